@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Runs every test project headless and ends with one summary line: "N passed, N failed, N skipped".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+log=$(mktemp)
+dotnet test Drevik.slnx -c Release --logger "console;verbosity=normal" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+
+# One "Passed!/Failed! - Failed: N, Passed: N, Skipped: N" line per test project.
+read -r failed passed skipped < <(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+' "$log" \
+  | sed -E 's/.*Failed: +([0-9]+), +Passed: +([0-9]+), +Skipped: +([0-9]+).*/\1 \2 \3/' \
+  | awk '{f+=$1; p+=$2; s+=$3} END {print f+0, p+0, s+0}')
+rm -f "$log"
+
+if [[ $status -ne 0 && $failed -eq 0 ]]; then
+  # The build or the runner failed before any test could report.
+  failed=1
+fi
+echo "${passed} passed, ${failed} failed, ${skipped} skipped"
+exit $status

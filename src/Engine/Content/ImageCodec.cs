@@ -1,0 +1,89 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+using ReadComponents = StbImageSharp.ColorComponents;
+using WriteComponents = StbImageWriteSharp.ColorComponents;
+
+namespace Engine.Content;
+
+/// <summary>
+/// PNG and JPEG decoding and encoding, managed so headless and windowed runs see the same pixels.
+/// </summary>
+public static class ImageCodec
+{
+    // Larger images are refused before decoding, so a forged header cannot ask for gigabytes.
+    private const int MaxSide = 16384;
+    private const long MaxPixels = 8192L * 8192L;
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
+
+    /// <summary>True when the data starts like a PNG or JPEG file (the formats <see cref="TryDecode"/> reads).</summary>
+    internal static bool LooksLikeImage(ReadOnlySpan<byte> data) => data.StartsWith(PngSignature) || data.StartsWith(JpegSignature);
+
+    /// <summary>Decodes a PNG or JPEG into RGBA, top row first. False (and null) for anything else or a broken file.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> data, out ImageBuffer? image)
+    {
+        image = null;
+        if (!LooksLikeImage(data))
+        {
+            return false;
+        }
+
+        byte[] copy = data.ToArray();
+        try
+        {
+            using (var stream = new MemoryStream(copy, writable: false))
+            {
+                ImageInfo? info = ImageInfo.FromStream(stream);
+                if (info is not { } header || header.Width <= 0 || header.Height <= 0 || header.Width > MaxSide
+                    || header.Height > MaxSide || (long)header.Width * header.Height > MaxPixels)
+                {
+                    return false;
+                }
+            }
+
+            ImageResult result = ImageResult.FromMemory(copy, ReadComponents.RedGreenBlueAlpha);
+            if (result.Data is null || result.Width <= 0 || result.Height <= 0
+                || result.Data.Length != result.Width * result.Height * 4)
+            {
+                return false;
+            }
+
+            image = new ImageBuffer(result.Width, result.Height, result.Data);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports corrupt data by throwing; to callers that is just "not an image".
+            return false;
+        }
+    }
+
+    /// <summary>Encodes as an RGBA PNG.</summary>
+    public static byte[] EncodePng(ImageBuffer image)
+    {
+        ThrowIfEmpty(image);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(image.Pixels, image.Width, image.Height, WriteComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Encodes as a JPEG (alpha dropped); <paramref name="quality"/> is clamped to 1..100.</summary>
+    public static byte[] EncodeJpeg(ImageBuffer image, int quality)
+    {
+        ThrowIfEmpty(image);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(image.Pixels, image.Width, image.Height, WriteComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    private static void ThrowIfEmpty(ImageBuffer image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Width == 0 || image.Height == 0)
+        {
+            throw new ArgumentException("an image file needs at least one pixel", nameof(image));
+        }
+    }
+}

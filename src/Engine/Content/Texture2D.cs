@@ -1,0 +1,121 @@
+namespace Engine.Content;
+
+/// <summary>
+/// A texture with a CPU copy. The backend uploads lazily at first draw and again whenever
+/// <see cref="Version"/> changed (bumped by <see cref="Apply"/>).
+/// The pixel members (<see cref="GetPixel"/>, <see cref="SetPixel"/>, <see cref="GetPixels"/>,
+/// <see cref="SetPixels"/>) use texture space like uv coordinates: origin at the bottom-left, y up,
+/// rows from the bottom. <see cref="Image"/> underneath stays top row first.
+/// </summary>
+public sealed class Texture2D : EngineObject
+{
+    public Texture2D(int width, int height)
+    {
+        Image = new ImageBuffer(width, height);
+    }
+
+    public Texture2D(ImageBuffer image)
+    {
+        Image = image;
+    }
+
+    public ImageBuffer Image { get; private set; }
+
+    public int Width => Image.Width;
+
+    public int Height => Image.Height;
+
+    /// <summary>Changes whenever the pixels change; backends compare it with what they uploaded.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>Slot for the backend's own handle of the uploaded texture.</summary>
+    public object? BackendHandle { get; set; }
+
+    public int BackendVersion { get; set; }
+
+    public void SetImage(ImageBuffer image)
+    {
+        Image = image;
+        Version++;
+    }
+
+    public void Apply() => Version++;
+
+    /// <summary>
+    /// Replaces the pixels with a PNG or JPEG image and takes its size (uploaded again at the next draw).
+    /// False, with the texture unchanged, when the data is not such an image.
+    /// </summary>
+    public bool LoadImage(ReadOnlySpan<byte> data)
+    {
+        ThrowIfDestroyed();
+        if (!ImageCodec.TryDecode(data, out ImageBuffer? image) || image is null)
+        {
+            return false;
+        }
+
+        SetImage(image);
+        return true;
+    }
+
+    /// <summary>Resizes to a blank (transparent) image; call <see cref="Apply"/> after filling it.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        ThrowIfDestroyed();
+        SetImage(new ImageBuffer(width, height));
+    }
+
+    /// <summary>The colour at (x, y), y counted from the bottom row.</summary>
+    public Color GetPixel(int x, int y) => Image.GetPixel(x, FlipRow(y));
+
+    /// <summary>Sets the colour at (x, y), y counted from the bottom row; visible after <see cref="Apply"/>.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        ThrowIfDestroyed();
+        Image.SetPixel(x, FlipRow(y), color);
+    }
+
+    /// <summary>All pixels row by row, starting with the bottom row.</summary>
+    public Color[] GetPixels()
+    {
+        var colors = new Color[Width * Height];
+        for (int y = 0; y < Height; y++)
+        {
+            int row = FlipRow(y);
+            for (int x = 0; x < Width; x++)
+            {
+                colors[(y * Width) + x] = Image.GetPixel(x, row);
+            }
+        }
+
+        return colors;
+    }
+
+    /// <summary>Sets all pixels, in the order of <see cref="GetPixels"/>; visible after <see cref="Apply"/>.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        ThrowIfDestroyed();
+        if (colors.Length != Width * Height)
+        {
+            throw new ArgumentException($"{colors.Length} colours for a {Width}x{Height} texture", nameof(colors));
+        }
+
+        for (int y = 0; y < Height; y++)
+        {
+            int row = FlipRow(y);
+            for (int x = 0; x < Width; x++)
+            {
+                Image.SetPixel(x, row, colors[(y * Width) + x]);
+            }
+        }
+    }
+
+    private int FlipRow(int y)
+    {
+        if ((uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(y), $"row {y} outside {Width}x{Height}");
+        }
+
+        return Height - 1 - y;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A component with an enabled flag and the lifecycle callbacks. Only the callbacks a type overrides
+/// are ever called; every call is guarded, so one failing behaviour never stops the frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    private CancellationTokenSource? destroySource;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            ThrowIfDestroyed();
+            enabled = value;
+            EngineContext.Require().Kernel.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => InEnabledState;
+
+    /// <summary>Cancelled when this behaviour is destroyed: screen- and tool-scoped waits hang off it.</summary>
+    public CancellationToken DestroyToken
+    {
+        get
+        {
+            if (IsDestroyed)
+            {
+                return new CancellationToken(true);
+            }
+
+            destroySource ??= new CancellationTokenSource();
+            return destroySource.Token;
+        }
+    }
+
+    internal CallbackMask Callbacks { get; private set; }
+
+    /// <summary>OnEnable has run and OnDisable has not since.</summary>
+    internal bool InEnabledState { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool InitialNotificationsSent { get; set; }
+
+    internal int[] PhaseSlots { get; private set; } = [-1, -1, -1];
+
+    internal List<Routine>? Routines { get; set; }
+
+    /// <summary>Runs the first step now; returns a handle that can be waited on or stopped.</summary>
+    public Routine StartRoutine(IEnumerator routine) => EngineContext.Require().RoutineScheduler.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => EngineContext.Require().RoutineScheduler.StopAll(this);
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    protected virtual void OnTransformParentChanged()
+    {
+    }
+
+    protected virtual void OnTransformChildrenChanged()
+    {
+    }
+
+    internal void InitCallbacks() => Callbacks = CallbackMasks.Of(GetType());
+
+    internal override void ResetEngineStateAfterClone()
+    {
+        base.ResetEngineStateAfterClone();
+        InEnabledState = false;
+        Started = false;
+        StartQueued = false;
+        InitialNotificationsSent = false;
+        PhaseSlots = [-1, -1, -1];
+        Routines = null;
+        destroySource = null;
+    }
+
+    internal override void EngineDestroy()
+    {
+        if (destroySource is not null)
+        {
+            try
+            {
+                destroySource.Cancel();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, this);
+            }
+        }
+    }
+
+    internal void CallAwake() => Guard(static b => b.Awake());
+
+    internal void CallOnEnable() => Guard(static b => b.OnEnable());
+
+    internal void CallStart() => Guard(static b => b.Start());
+
+    internal void CallFixedUpdate() => Guard(static b => b.FixedUpdate());
+
+    internal void CallUpdate() => Guard(static b => b.Update());
+
+    internal void CallLateUpdate() => Guard(static b => b.LateUpdate());
+
+    internal void CallOnDisable() => Guard(static b => b.OnDisable());
+
+    internal void CallOnDestroy() => Guard(static b => b.OnDestroy());
+
+    internal void CallOnApplicationPause(bool paused)
+    {
+        try
+        {
+            OnApplicationPause(paused);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnApplicationFocus(bool focused)
+    {
+        try
+        {
+            OnApplicationFocus(focused);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnApplicationQuit() => Guard(static b => b.OnApplicationQuit());
+
+    internal void CallOnTransformParentChanged() => Guard(static b => b.OnTransformParentChanged());
+
+    internal void CallOnTransformChildrenChanged() => Guard(static b => b.OnTransformChildrenChanged());
+
+    private void Guard(Action<Behaviour> call)
+    {
+        try
+        {
+            call(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+}

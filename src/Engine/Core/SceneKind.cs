@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum SceneKind
+{
+    Normal,
+    Persistent,
+    Templates,
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+
+namespace Engine.Json;
+
+/// <summary>
+/// Structural deep copy that yields exactly what writing and parsing would, without the text: whole
+/// reals become integers, floats become the double their text reads as, lists become typed arrays.
+/// Immutable leaves (texts, boxes) are shared rather than copied.
+/// </summary>
+internal sealed class JsonCloner
+{
+    private readonly List<List<object?>> scratch = new();
+
+    private JsonCloner()
+    {
+    }
+
+    public static object? Clone(object? value)
+    {
+        // Common leaves need no scratch state.
+        switch (value)
+        {
+            case null:
+            case string:
+            case int:
+            case bool:
+                return value;
+        }
+
+        try
+        {
+            return new JsonCloner().CloneValue(value, 0);
+        }
+        catch (JsonPathException e)
+        {
+            throw e.ToArgumentException();
+        }
+    }
+
+    private object? CloneValue(object? value, int depth)
+    {
+        switch (value)
+        {
+            case null:
+            case string:
+            case int:
+            case bool:
+                return value;
+            case double d:
+                return double.IsFinite(d) ? JsonNumbers.Normalize(d, value) : throw JsonTreeWriter.NotFinite();
+            case long l:
+                return l >= int.MinValue && l <= int.MaxValue ? JsonNumbers.Box((int)l) : value;
+            case JsonMap map:
+                return CloneMap(map, depth + 1);
+            case string[] texts:
+                CheckDepth(depth + 1);
+                return texts.Length == 0 ? Array.Empty<object?>() : texts.Clone();
+            case int[] ints:
+                CheckDepth(depth + 1);
+                return ints.Length == 0 ? Array.Empty<object?>() : ints.Clone();
+            case bool[] flags:
+                CheckDepth(depth + 1);
+                return flags.Length == 0 ? Array.Empty<object?>() : flags.Clone();
+            case float f:
+                return float.IsFinite(f) ? JsonNumbers.Normalize(f) : throw JsonTreeWriter.NotFinite();
+            case IDictionary dictionary:
+                return CloneDictionary(dictionary, depth + 1);
+            case IEnumerable items:
+                return CloneItems(items, depth + 1);
+            case decimal m:
+                return JsonNumbers.Normalize(m);
+            case short s:
+                return JsonNumbers.Box(s);
+            case byte u8:
+                return JsonNumbers.Box(u8);
+            case sbyte s8:
+                return JsonNumbers.Box(s8);
+            case ushort u16:
+                return JsonNumbers.Box(u16);
+            case uint u32:
+                return JsonNumbers.Normalize((long)u32);
+            case ulong u64:
+                return JsonNumbers.Normalize(u64);
+            case char c:
+                return new string(c, 1);
+            case Enum e:
+                return e.ToString();
+            default:
+                throw JsonTreeWriter.Unsupported(value);
+        }
+    }
+
+    private static void CheckDepth(int depth)
+    {
+        if (depth > JsonTreeWriter.MaxDepth)
+        {
+            throw JsonTreeWriter.TooDeep();
+        }
+    }
+
+    private JsonMap CloneMap(JsonMap map, int depth)
+    {
+        CheckDepth(depth);
+        var copy = new JsonMap(map.Count);
+        string key = "";
+        try
+        {
+            foreach (KeyValuePair<string, object?> entry in map)
+            {
+                key = entry.Key;
+                copy.Add(key, CloneValue(entry.Value, depth));
+            }
+        }
+        catch (JsonPathException e)
+        {
+            e.AddKey(key);
+            throw;
+        }
+
+        return copy;
+    }
+
+    private JsonMap CloneDictionary(IDictionary dictionary, int depth)
+    {
+        CheckDepth(depth);
+        var copy = new JsonMap(dictionary.Count);
+        string? key = null;
+        try
+        {
+            foreach (DictionaryEntry entry in dictionary)
+            {
+                key = null;
+                key = JsonTreeWriter.KeyText(entry.Key);
+
+                // Two keys with one text (1 and "1"): the parser keeps the first position and the last value.
+                copy[key] = CloneValue(entry.Value, depth);
+            }
+        }
+        catch (JsonPathException e)
+        {
+            if (key is not null)
+            {
+                e.AddKey(key);
+            }
+
+            throw;
+        }
+
+        return copy;
+    }
+
+    private Array CloneItems(IEnumerable items, int depth)
+    {
+        CheckDepth(depth);
+        while (scratch.Count <= depth)
+        {
+            scratch.Add(new List<object?>());
+        }
+
+        List<object?> list = scratch[depth];
+        try
+        {
+            foreach (object? item in items)
+            {
+                list.Add(CloneValue(item, depth));
+            }
+
+            return JsonArrays.Build(list);
+        }
+        catch (JsonPathException e)
+        {
+            e.AddIndex(list.Count);
+            throw;
+        }
+        finally
+        {
+            list.Clear();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum LogKind
+{
+    Log,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}

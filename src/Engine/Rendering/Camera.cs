@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws the world from its object's transform, looking along the transform's forward (+z), into
+/// the <see cref="Rect"/> part of the screen. Cameras draw in <see cref="Depth"/> order (lowest
+/// first), then the screen overlays are drawn over them.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view height in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>The vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    /// <summary>The clear colour with <see cref="CameraClearFlags.SolidColor"/>; may be transparent.</summary>
+    public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.16f);
+
+    /// <summary>Bit n set: objects on layer n are drawn.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public float Depth { get; set; }
+
+    /// <summary>The viewport in 0..1 of the screen, origin bottom-left.</summary>
+    public RectF Rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            List<Camera> cameras = RenderRegistry.Of(EngineContext.Require()).Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Camera camera = cameras[i];
+                if (camera.IsActiveAndEnabled && camera.GameObject.CompareTag(MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The viewport in pixels, origin bottom-left.</summary>
+    public (int X, int Y, int Width, int Height) PixelRect => PixelRectFor(Screen.Size);
+
+    /// <summary>Screen pixels (y up); z is the distance in front of the camera along its forward, negative behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        (int px, int py, int pw, int ph) = PixelRect;
+        Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(ViewRotation));
+        (float halfWidth, float halfHeight) = HalfExtents(local.Z, pw, ph);
+        float x = px + ((local.X / halfWidth) + 1f) * 0.5f * pw;
+        float y = py + ((local.Y / halfHeight) + 1f) * 0.5f * ph;
+        return new Vector3(x, y, local.Z);
+    }
+
+    /// <summary>The world point at screen pixel (x, y) and distance z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        (int px, int py, int pw, int ph) = PixelRect;
+        (float halfWidth, float halfHeight) = HalfExtents(screen.Z, pw, ph);
+        float ndcX = ((screen.X - px) / pw * 2f) - 1f;
+        float ndcY = ((screen.Y - py) / ph * 2f) - 1f;
+        var local = new Vector3(ndcX * halfWidth, ndcY * halfHeight, screen.Z);
+        return Transform.Position + Vector3.Transform(local, ViewRotation);
+    }
+
+    internal (int X, int Y, int Width, int Height) PixelRectFor(Int2 screen)
+    {
+        RectF r = Rect;
+        int x0 = Math.Clamp((int)MathF.Round(r.X * screen.X), 0, screen.X);
+        int y0 = Math.Clamp((int)MathF.Round(r.Y * screen.Y), 0, screen.Y);
+        int x1 = Math.Clamp((int)MathF.Round(r.XMax * screen.X), 0, screen.X);
+        int y1 = Math.Clamp((int)MathF.Round(r.YMax * screen.Y), 0, screen.Y);
+        return (x0, y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
+    }
+
+    internal CameraView BuildView(Int2 screen)
+    {
+        (int x, int y, int w, int h) = PixelRectFor(screen);
+        Color? clearColor = ClearFlags == CameraClearFlags.SolidColor ? BackgroundColor : null;
+        return new CameraView(
+            Transform.Position,
+            ViewRotation,
+            Orthographic,
+            OrthographicSize,
+            FieldOfView,
+            NearClip,
+            FarClip,
+            x,
+            y,
+            w,
+            h,
+            clearColor,
+            ClearFlags != CameraClearFlags.Nothing,
+            Name);
+    }
+
+    protected override void OnEnable() => RenderRegistry.Of(EngineContext.Require()).Cameras.Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Of(EngineContext.Require()).Cameras.Remove(this);
+
+    private Quaternion ViewRotation => Quaternion.Normalize(Transform.Rotation);
+
+    // Half the visible width and height at a distance in front of the camera.
+    private (float HalfWidth, float HalfHeight) HalfExtents(float distance, int pixelWidth, int pixelHeight)
+    {
+        float aspect = pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
+        float halfHeight = Orthographic
+            ? OrthographicSize
+            : distance * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return (halfHeight * aspect, halfHeight);
+    }
+}

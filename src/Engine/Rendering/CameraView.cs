@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One camera as the backend sees it: engine world space (left-handed, y up, +z forward),
+/// the camera's world position and rotation, projection and viewport in pixels (origin bottom-left).
+/// <see cref="ClearColor"/> null keeps the colour buffer; <see cref="ClearDepth"/> false keeps depth too.
+/// </summary>
+public readonly record struct CameraView(
+    Vector3 Position,
+    Quaternion Rotation,
+    bool Orthographic,
+    float OrthographicSize,
+    float FieldOfView,
+    float NearClip,
+    float FarClip,
+    int ViewportX,
+    int ViewportY,
+    int ViewportWidth,
+    int ViewportHeight,
+    Color? ClearColor,
+    bool ClearDepth = true,
+    string Name = "");

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One recorded draw, in drawing order: what tests query from the headless backend. Clear and
+/// Camera records carry the colour (a camera that keeps the colour buffer has <see cref="Color.Clear"/>),
+/// Primitive records the shape, world matrix and colour, Quad records the screen quad.
+/// </summary>
+public readonly record struct DrawRecord(
+    DrawKind Kind,
+    string ObjectName,
+    Color Color,
+    PrimitiveShape Shape,
+    Matrix4x4 World,
+    ScreenQuad Quad);

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What the engine's render phase asks of a backend. Game and engine code never call a graphics
+/// library directly; the window backend draws, the headless backend records (and rasterises the
+/// screen-space quads in software so captures and pixel probes work without a GPU).
+/// Screen space is framebuffer pixels, origin bottom-left, y up.
+/// </summary>
+public interface IRenderBackend : IDisposable
+{
+    /// <summary>Framebuffer size in pixels.</summary>
+    Int2 FramebufferSize { get; }
+
+    /// <summary>The draws recorded since the last <see cref="BeginFrame"/> (the headless backend keeps them; a window backend may keep them too).</summary>
+    IReadOnlyList<DrawRecord> Draws { get; }
+
+    /// <summary>Starts a frame and clears the whole framebuffer; the previous frame's draw list is dropped.</summary>
+    void BeginFrame(Color clear);
+
+    /// <summary>Starts 3D drawing through one camera: clears its viewport as the view asks, then sets its projection.</summary>
+    void BeginWorld(in CameraView camera);
+
+    void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName);
+
+    void EndWorld();
+
+    /// <summary>A screen-space quad, optionally textured (uv in 0..1, v up).</summary>
+    void DrawQuad(in ScreenQuad quad, string objectName);
+
+    /// <summary>The pixels drawn so far in this frame, top row first.</summary>
+    ImageBuffer Capture();
+
+    /// <summary>Presents the frame (and paces it in a window).</summary>
+    void EndFrame();
+
+    /// <summary>Frees what the backend holds for a texture (called when the texture is destroyed).</summary>
+    void ReleaseTexture(Texture2D texture);
+}

@@ -1,0 +1,125 @@
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One context's drawing: a full clear, then each enabled camera by depth with the primitive
+/// renderers its culling mask admits, then the screen overlays by sorting order.
+/// </summary>
+internal sealed class RenderPass
+{
+    private static readonly Comparison<Camera> ByDepth = static (a, b) =>
+    {
+        int c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
+    };
+
+    private static readonly Comparison<ScreenOverlay> BySortingOrder = static (a, b) =>
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
+    };
+
+    private readonly EngineContext ctx;
+    private readonly RenderRegistry registry;
+    private readonly List<Camera> cameras = new();
+    private readonly List<ScreenOverlay> overlays = new();
+    private readonly List<Action<ImageBuffer>> captures = new();
+    private readonly List<Action<ImageBuffer>> serving = new();
+
+    public RenderPass(EngineContext ctx)
+    {
+        this.ctx = ctx;
+        registry = RenderRegistry.Of(ctx);
+    }
+
+    public void RequestCapture(Action<ImageBuffer> onCaptured) => captures.Add(onCaptured);
+
+    public void Render()
+    {
+        IRenderBackend? backend = ctx.RenderBackend;
+        if (backend is null)
+        {
+            return;
+        }
+
+        Int2 screen = backend.FramebufferSize;
+        backend.BeginFrame(Color.Black);
+
+        cameras.Clear();
+        cameras.AddRange(registry.Cameras);
+        cameras.Sort(ByDepth);
+        List<PrimitiveRenderer> renderers = registry.Renderers;
+        foreach (Camera camera in cameras)
+        {
+            CameraView view = camera.BuildView(screen);
+            if (view.ViewportWidth <= 0 || view.ViewportHeight <= 0)
+            {
+                continue;
+            }
+
+            backend.BeginWorld(view);
+            try
+            {
+                int mask = camera.CullingMask;
+                for (int i = 0; i < renderers.Count; i++)
+                {
+                    PrimitiveRenderer r = renderers[i];
+                    if ((mask & (1 << r.GameObject.Layer)) != 0)
+                    {
+                        backend.DrawPrimitive(r.Shape, r.Transform.LocalToWorldMatrix, r.Color, r.Name);
+                    }
+                }
+            }
+            finally
+            {
+                backend.EndWorld();
+            }
+        }
+
+        overlays.Clear();
+        overlays.AddRange(registry.Overlays);
+        overlays.Sort(BySortingOrder);
+        foreach (ScreenOverlay overlay in overlays)
+        {
+            try
+            {
+                overlay.Draw(backend);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, overlay);
+            }
+        }
+    }
+
+    public void ServeCaptures()
+    {
+        IRenderBackend? backend = ctx.RenderBackend;
+        if (captures.Count == 0 || backend is null)
+        {
+            return;
+        }
+
+        // Requests made by the callbacks wait for the next frame.
+        serving.AddRange(captures);
+        captures.Clear();
+        ImageBuffer image = backend.Capture();
+        for (int i = 0; i < serving.Count; i++)
+        {
+            ImageBuffer own = i == 0 ? image : new ImageBuffer(image.Width, image.Height, (byte[])image.Pixels.Clone());
+            try
+            {
+                serving[i](own);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+
+        serving.Clear();
+    }
+
+    public void Present() => ctx.RenderBackend?.EndFrame();
+}

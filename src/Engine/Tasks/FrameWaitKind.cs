@@ -1,0 +1,10 @@
+namespace Engine.Tasks;
+
+internal enum FrameWaitKind
+{
+    Frames,
+    Delay,
+    Until,
+    EndOfFrame,
+    FixedStep,
+}

@@ -1,0 +1,203 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Engine.Content;
+using StbTrueTypeSharp;
+
+namespace Engine.Text;
+
+/// <summary>
+/// A TrueType font. Glyphs are rasterised on the CPU into one atlas texture per pixel size, grown
+/// on demand, so text looks and measures the same headless and in the window. Sizes are em sizes
+/// in pixels, rounded to whole pixels.
+/// </summary>
+public sealed unsafe class FontAsset : EngineObject
+{
+    /// <summary>Sizes are clamped to this range: an atlas per size must stay small.</summary>
+    public const int MinPixelSize = 1;
+    public const int MaxPixelSize = 256;
+
+    // The rasteriser keeps a pointer into the font data, so it lives on the pinned heap.
+    private readonly byte[] data;
+    private readonly StbTrueType.stbtt_fontinfo info;
+    private readonly Dictionary<int, GlyphAtlas> atlases = new();
+    private readonly int ascent;
+    private readonly int descent;
+    private readonly int lineGap;
+
+    private FontAsset(string name, byte[] pinnedData, StbTrueType.stbtt_fontinfo info)
+    {
+        Name = name;
+        data = pinnedData;
+        this.info = info;
+        int a;
+        int d;
+        int g;
+        StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
+        ascent = a;
+        descent = d;
+        lineGap = g;
+    }
+
+    /// <summary>The shipped DejaVu Sans of the current context (null, logged once, when the file is missing).</summary>
+    public static FontAsset? Default
+    {
+        get
+        {
+            EngineContext ctx = EngineContext.Require();
+            return ctx.Facility(static _ => new DefaultFont()).Get(ctx);
+        }
+    }
+
+    /// <summary>Reads a TrueType font; null with an error logged when the data is not one.</summary>
+    public static FontAsset? Load(ReadOnlySpan<byte> ttf, string name)
+    {
+        if (!LooksLikeFont(ttf))
+        {
+            Log.Error($"Font '{name}' is not a TrueType font ({ttf.Length} bytes).");
+            return null;
+        }
+
+        byte[] pinned = GC.AllocateUninitializedArray<byte>(ttf.Length, pinned: true);
+        ttf.CopyTo(pinned);
+        var info = new StbTrueType.stbtt_fontinfo();
+        try
+        {
+            fixed (byte* p = pinned)
+            {
+                if (StbTrueType.stbtt_InitFont(info, p, 0) == 0)
+                {
+                    Log.Error($"Font '{name}' lacks the tables a TrueType font needs.");
+                    return null;
+                }
+            }
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or NullReferenceException or ArgumentException)
+        {
+            Log.Error($"Font '{name}' could not be read: {e.Message}");
+            return null;
+        }
+
+        return new FontAsset(name, pinned, info);
+    }
+
+    /// <summary>Reads a font file; null with an error logged when it is missing or broken.</summary>
+    public static FontAsset? LoadFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Font file '{path}' could not be read: {e.Message}");
+            return null;
+        }
+
+        return Load(bytes, Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>The whole-pixel size text of <paramref name="size"/> is rasterised and laid out at.</summary>
+    public static int PixelSize(float size) =>
+        float.IsFinite(size) ? Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize) : MinPixelSize;
+
+    /// <summary>Pixels from the baseline up to the top of the tallest glyphs.</summary>
+    public float Ascent(float size) => ascent * Scale(PixelSize(size));
+
+    /// <summary>Pixels from the baseline down to the bottom of the lowest glyphs (positive).</summary>
+    public float Descent(float size) => -descent * Scale(PixelSize(size));
+
+    /// <summary>Baseline to baseline.</summary>
+    public float LineHeight(float size) => (ascent - descent + lineGap) * Scale(PixelSize(size));
+
+    /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
+    public Vector2 Measure(string text, float size) => PlainTextLayout.Measure(this, text, size);
+
+    /// <summary>The atlas the glyphs of this size are drawn from; it grows (and changes version) as glyphs are added.</summary>
+    public Texture2D AtlasTexture(float size) => Atlas(PixelSize(size)).Texture;
+
+    internal GlyphAtlas Atlas(int pixelSize)
+    {
+        if (!atlases.TryGetValue(pixelSize, out GlyphAtlas? atlas))
+        {
+            atlas = new GlyphAtlas(this, pixelSize);
+            atlases.Add(pixelSize, atlas);
+        }
+
+        return atlas;
+    }
+
+    internal float Scale(int pixelSize) => StbTrueType.stbtt_ScaleForMappingEmToPixels(info, pixelSize);
+
+    /// <summary>The pen advance of a character, without rasterising it.</summary>
+    internal float Advance(int codepoint, int pixelSize)
+    {
+        int advance;
+        int bearing;
+        StbTrueType.stbtt_GetCodepointHMetrics(info, codepoint, &advance, &bearing);
+        return advance * Scale(pixelSize);
+    }
+
+    /// <summary>Rasterises a character into a fresh coverage bitmap (0..255 per pixel, top row first).</summary>
+    internal byte[] Rasterise(int codepoint, int pixelSize, out int left, out int top, out int width, out int height)
+    {
+        float scale = Scale(pixelSize);
+        int x0;
+        int y0;
+        int x1;
+        int y1;
+        StbTrueType.stbtt_GetCodepointBitmapBox(info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+        left = x0;
+        top = -y0;
+        width = Math.Max(x1 - x0, 0);
+        height = Math.Max(y1 - y0, 0);
+        if (width == 0 || height == 0)
+        {
+            return [];
+        }
+
+        var coverage = new byte[width * height];
+        fixed (byte* p = coverage)
+        {
+            StbTrueType.stbtt_MakeCodepointBitmap(info, p, width, height, width, scale, scale, codepoint);
+        }
+
+        GC.KeepAlive(data);
+        return coverage;
+    }
+
+    // The sfnt table directory must lie inside the data, so a truncated or foreign file is refused
+    // before the rasteriser follows any offset in it.
+    private static bool LooksLikeFont(ReadOnlySpan<byte> ttf)
+    {
+        if (ttf.Length < 12)
+        {
+            return false;
+        }
+
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(ttf);
+        if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu))
+        {
+            return false;
+        }
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(ttf[4..]);
+        if (tables == 0 || 12L + (16L * tables) > ttf.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < tables; i++)
+        {
+            ReadOnlySpan<byte> record = ttf.Slice(12 + (16 * i), 16);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > ttf.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

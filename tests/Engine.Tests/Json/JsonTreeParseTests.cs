@@ -1,0 +1,137 @@
+using System.Text;
+using Engine.Json;
+
+namespace Engine.Tests.Json;
+
+[Collection(LogCaptureCollection.Name)]
+public sealed class JsonTreeParseTests
+{
+    [Theory]
+    [InlineData("1", typeof(int))]
+    [InlineData("2147483648", typeof(long))]
+    [InlineData("-2147483649", typeof(long))]
+    [InlineData("9223372036854775808", typeof(double))]
+    [InlineData("1.0", typeof(double))]
+    [InlineData("-0", typeof(int))]
+    [InlineData("1e3", typeof(double))]
+    [InlineData("\"1\"", typeof(string))]
+    [InlineData("false", typeof(bool))]
+    [InlineData("{}", typeof(JsonMap))]
+    [InlineData("[\"a\",\"b\"]", typeof(string[]))]
+    [InlineData("[1,2]", typeof(int[]))]
+    [InlineData("[1,3000000000]", typeof(long[]))]
+    [InlineData("[1,2.5]", typeof(double[]))]
+    [InlineData("[3000000000,2.5]", typeof(double[]))]
+    [InlineData("[true]", typeof(bool[]))]
+    [InlineData("[{}]", typeof(JsonMap[]))]
+    [InlineData("[1,\"a\"]", typeof(object[]))]
+    [InlineData("[true,1]", typeof(object[]))]
+    [InlineData("[null]", typeof(object[]))]
+    [InlineData("[\"a\",null]", typeof(object[]))]
+    [InlineData("[]", typeof(object[]))]
+    [InlineData("[[1]]", typeof(object[]))]
+    public void Literal_reads_as_its_kind(string json, Type expected)
+    {
+        Assert.Equal(expected, JsonTree.Parse(json)!.GetType());
+    }
+
+    [Fact]
+    public void Values_survive_their_kind()
+    {
+        Assert.Null(JsonTree.Parse("null"));
+        Assert.Equal(0, JsonTree.Parse("-0"));
+        Assert.Equal(1000.0, JsonTree.Parse("1e3"));
+        Assert.Equal(new long[] { 1, 3000000000 }, JsonTree.Parse("[1,3000000000]"));
+        Assert.Equal(new double[] { 3000000000, 2.5 }, JsonTree.Parse("[3000000000,2.5]"));
+        Assert.Equal(9223372036854775808.0, JsonTree.Parse("9223372036854775808"));
+        Assert.Equal(new[] { 1 }, Assert.IsType<int[]>(Assert.Single(Assert.IsType<object[]>(JsonTree.Parse("[[1]]")))));
+        Assert.Equal("a\"\\/\n\u00e9\ud83d\ude00", JsonTree.Parse("\"a\\\"\\\\\\/\\n\\u00e9\\ud83d\\ude00\""));
+    }
+
+    [Fact]
+    public void Object_keeps_document_order_through_removal_and_addition()
+    {
+        var map = (JsonMap)JsonTree.Parse("{\"b\":1,\"a\":2,\"c\":3}")!;
+
+        map.Remove("a");
+        map["a"] = 4;
+        map["d"] = 5;
+        map["b"] = 6;
+
+        Assert.Equal("{\"b\":6,\"c\":3,\"a\":4,\"d\":5}", JsonTree.Write(map));
+    }
+
+    [Fact]
+    public void Duplicate_keys_keep_first_position_and_last_value_with_one_warning_per_document()
+    {
+        using var log = new LogCapture();
+
+        object? tree = JsonTree.Parse("{\"a\":1,\"b\":2,\"a\":3,\"b\":4,\"c\":{\"a\":5,\"a\":6}}");
+
+        Assert.Equal("{\"a\":3,\"b\":4,\"c\":{\"a\":6}}", JsonTree.Write(tree));
+        Assert.Equal(1, log.Count(LogKind.Warning));
+        Assert.Contains("\"a\"", log.Entries[0].Text, StringComparison.Ordinal);
+
+        JsonTree.Parse("{\"x\":1,\"x\":2}");
+        JsonTree.Parse("{\"x\":1,\"y\":2}");
+        Assert.Equal(2, log.Count(LogKind.Warning));
+    }
+
+    [Theory]
+    [InlineData("{\"a\":[1,2", 1, 9)]
+    [InlineData("[1,2,]", 1, 5)]
+    [InlineData("{\"a\":1,}", 1, 7)]
+    [InlineData("{\n\t\"a\": 1\n\t\"b\": 2\n}", 3, 1)]
+    [InlineData("", 1, 0)]
+    [InlineData("[1] x", 1, 4)]
+    [InlineData("{'a':1}", 1, 1)]
+    [InlineData("[NaN]", 1, 1)]
+    [InlineData("// note\n1", 1, 0)]
+    [InlineData("[1,\n 1e999]", 2, 1)]
+    [InlineData("[\"\\ud800\"]", 1, 1)]
+    public void Bad_input_fails_with_its_position(string json, int line, int bytePosition)
+    {
+        var error = Assert.Throws<JsonFormatException>(() => JsonTree.Parse(json));
+
+        Assert.Equal((line, bytePosition), (error.Line, error.BytePositionInLine));
+        Assert.Contains("line " + line, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Invalid_utf8_in_a_text_fails_with_its_position()
+    {
+        byte[] bytes = [(byte)'[', (byte)'1', (byte)',', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)']'];
+
+        var error = Assert.Throws<JsonFormatException>(() => JsonTree.Parse(bytes));
+
+        Assert.Equal((1, 3), (error.Line, error.BytePositionInLine));
+    }
+
+    [Theory]
+    [InlineData(200, JsonTree.DefaultMaxDepth, false)]
+    [InlineData(128, JsonTree.DefaultMaxDepth, true)]
+    [InlineData(33, 32, false)]
+    [InlineData(32, 32, true)]
+    public void Depth_is_limited(int depth, int maxDepth, bool accepted)
+    {
+        string json = new string('[', depth) + new string(']', depth);
+
+        if (accepted)
+        {
+            Assert.NotNull(JsonTree.Parse(json, maxDepth));
+        }
+        else
+        {
+            var error = Assert.Throws<JsonFormatException>(() => JsonTree.Parse(json, maxDepth));
+            Assert.Equal((1, maxDepth), (error.Line, error.BytePositionInLine));
+        }
+    }
+
+    [Fact]
+    public void Byte_order_mark_is_skipped()
+    {
+        byte[] bytes = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"a\":[1]}")];
+
+        Assert.Equal("{\"a\":[1]}", JsonTree.Write(JsonTree.Parse(bytes)));
+    }
+}
