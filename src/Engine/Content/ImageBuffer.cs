@@ -261,6 +261,8 @@ public sealed class ImageBuffer
             return;
         }
 
+        // A border wider than the buffer looks the same and would only cost time.
+        thickness = Math.Min(thickness, Math.Max(Width, Height));
         var alpha = new byte[Width * Height];
         for (int p = 0; p < alpha.Length; p++)
         {
@@ -272,7 +274,8 @@ public sealed class ImageBuffer
         {
             for (int dx = -thickness; dx <= thickness; dx++)
             {
-                float falloff = Math.Clamp(thickness + 0.5f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+                // Full strength out to the thickness along the axes, softening over the next pixel.
+                float falloff = Math.Clamp(thickness + 1f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
                 if (falloff > 0f)
                 {
                     offsets.Add((dx, dy, falloff));

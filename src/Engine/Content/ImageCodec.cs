@@ -18,14 +18,13 @@ public static class ImageCodec
 
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
 
-    /// <summary>True when the data starts like a PNG or JPEG file (the formats <see cref="TryDecode"/> reads).</summary>
-    internal static bool LooksLikeImage(ReadOnlySpan<byte> data) => data.StartsWith(PngSignature) || data.StartsWith(JpegSignature);
-
     /// <summary>Decodes a PNG or JPEG into RGBA, top row first. False (and null) for anything else or a broken file.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> data, out ImageBuffer? image)
     {
         image = null;
-        if (!LooksLikeImage(data))
+        bool whole = data.StartsWith(PngSignature) ? ImageFileCheck.IsWholePng(data)
+            : data.StartsWith(JpegSignature) && ImageFileCheck.HasWholeJpegSegments(data);
+        if (!whole)
         {
             return false;
         }

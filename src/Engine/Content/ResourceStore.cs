@@ -163,7 +163,9 @@ internal sealed class ResourceStore
 
     private EngineObject? LoadFileAs(string path, string file, Type kind)
     {
-        if (fileAssets.TryGetValue((path, kind), out EngineObject? cached) && cached.IsAlive())
+        // A sprite whose texture was destroyed is as gone as the texture.
+        if (fileAssets.TryGetValue((path, kind), out EngineObject? cached) && cached.IsAlive()
+            && (cached is not Sprite sprite || sprite.Texture.IsAlive()))
         {
             return cached;
         }

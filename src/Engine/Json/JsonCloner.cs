@@ -63,6 +63,14 @@ internal sealed class JsonCloner
                 return flags.Length == 0 ? Array.Empty<object?>() : flags.Clone();
             case float f:
                 return float.IsFinite(f) ? JsonNumbers.Normalize(f) : throw JsonTreeWriter.NotFinite();
+            case JsonMap[] maps:
+                return CloneMaps(maps, depth + 1);
+            case object?[] mixed:
+                return CloneList(mixed, depth + 1);
+            case double[] reals:
+                return CloneList(reals, depth + 1);
+            case long[] longs:
+                return CloneList(longs, depth + 1);
             case IDictionary dictionary:
                 return CloneDictionary(dictionary, depth + 1);
             case IEnumerable items:
@@ -147,6 +155,68 @@ internal sealed class JsonCloner
         }
 
         return copy;
+    }
+
+    private Array CloneMaps(JsonMap[] maps, int depth)
+    {
+        CheckDepth(depth);
+        if (maps.Length == 0)
+        {
+            return Array.Empty<object?>();
+        }
+
+        var copy = new JsonMap[maps.Length];
+        int index = 0;
+        try
+        {
+            for (; index < maps.Length; index++)
+            {
+                // A null slot makes the array mixed; only the general path handles that.
+                if (maps[index] is null)
+                {
+                    return CloneItems(maps, depth);
+                }
+
+                copy[index] = CloneMap(maps[index], depth + 1);
+            }
+        }
+        catch (JsonPathException e)
+        {
+            e.AddIndex(index);
+            throw;
+        }
+
+        return copy;
+    }
+
+    /// <summary>Typed or mixed arrays by index: no enumerator, and the item kinds are settled once.</summary>
+    private Array CloneList<T>(T[] source, int depth)
+    {
+        CheckDepth(depth);
+        while (scratch.Count <= depth)
+        {
+            scratch.Add(new List<object?>());
+        }
+
+        List<object?> list = scratch[depth];
+        try
+        {
+            for (int i = 0; i < source.Length; i++)
+            {
+                list.Add(CloneValue(source[i], depth));
+            }
+
+            return JsonArrays.Build(list);
+        }
+        catch (JsonPathException e)
+        {
+            e.AddIndex(list.Count);
+            throw;
+        }
+        finally
+        {
+            list.Clear();
+        }
     }
 
     private Array CloneItems(IEnumerable items, int depth)

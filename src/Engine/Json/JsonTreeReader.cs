@@ -2,17 +2,32 @@ using System.Text.Json;
 
 namespace Engine.Json;
 
-/// <summary>Builds a tree from UTF-8 text with <see cref="Utf8JsonReader"/>; one instance per document.</summary>
+/// <summary>
+/// Builds a tree from UTF-8 text with <see cref="Utf8JsonReader"/>. Large worlds are parsed on
+/// the hot path, so the reader keeps per-thread scratch space: members and items are gathered
+/// first and the map or typed array allocated once at its final size, and short texts (keys
+/// above all) are allocated once per document instead of once per row.
+/// </summary>
 internal sealed class JsonTreeReader
 {
+    private const int ShortTextBytes = 48;
+    private const int MaxSharedTexts = 8192;
+    private const int LargeScratch = 16384;
+
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    // One scratch list per depth: arrays are typed only once all their items are known.
-    private readonly List<List<object?>> scratch = new();
+    [ThreadStatic]
+    private static JsonTreeReader? spare;
+
+    private readonly List<List<object?>> items = new();
+    private readonly List<List<KeyValuePair<string, object?>>> members = new();
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
     private bool warnedDuplicate;
 
     private JsonTreeReader()
     {
+        textLookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public static object? Parse(ReadOnlySpan<byte> utf8, int maxDepth)
@@ -25,11 +40,15 @@ internal sealed class JsonTreeReader
             skipped = ByteOrderMark.Length;
         }
 
+        // Taken, not shared, so a parse started from inside a log handler gets its own.
+        JsonTreeReader parser = spare ?? new JsonTreeReader();
+        spare = null;
+        parser.warnedDuplicate = false;
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = maxDepth });
         try
         {
             reader.Read();
-            object? value = new JsonTreeReader().ReadValue(ref reader, 0);
+            object? value = parser.ReadValue(ref reader, 0);
 
             // Throws on anything but whitespace after the value.
             reader.Read();
@@ -45,6 +64,11 @@ internal sealed class JsonTreeReader
         {
             (int line, int position) = Locate(utf8, e.Offset);
             throw new JsonFormatException(e.Message, line, position + (line == 1 ? skipped : 0), null, e);
+        }
+        finally
+        {
+            parser.Reset();
+            spare = parser;
         }
     }
 
@@ -103,61 +127,130 @@ internal sealed class JsonTreeReader
 
     private JsonMap ReadObject(ref Utf8JsonReader reader, int depth)
     {
-        var map = new JsonMap();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        while (members.Count <= depth)
         {
-            long keyOffset = reader.TokenStartIndex;
-            string key = ReadText(ref reader);
-            reader.Read();
-            object? value = ReadValue(ref reader, depth);
-            if (!map.TryAdd(key, value))
-            {
-                // First position, last value, as the content tools have always read it.
-                map[key] = value;
-                if (!warnedDuplicate)
-                {
-                    warnedDuplicate = true;
-                    Log.Warning("JSON document has duplicate keys; kept the last value of \"" + key + "\" (first repeat at byte "
-                        + keyOffset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
-                }
-            }
+            members.Add(new List<KeyValuePair<string, object?>>());
         }
 
-        return map;
+        List<KeyValuePair<string, object?>> gathered = members[depth];
+        try
+        {
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = ReadText(ref reader);
+                reader.Read();
+                gathered.Add(new KeyValuePair<string, object?>(key, ReadValue(ref reader, depth)));
+            }
+
+            var map = new JsonMap(gathered.Count);
+            foreach (KeyValuePair<string, object?> member in gathered)
+            {
+                if (!map.TryAdd(member.Key, member.Value))
+                {
+                    // First position, last value, as the content tools have always read it.
+                    map[member.Key] = member.Value;
+                    if (!warnedDuplicate)
+                    {
+                        warnedDuplicate = true;
+                        Log.Warning("JSON document has duplicate keys; kept the last value of \"" + member.Key + "\" at its first position");
+                    }
+                }
+            }
+
+            return map;
+        }
+        finally
+        {
+            gathered.Clear();
+        }
     }
 
     private Array ReadArray(ref Utf8JsonReader reader, int depth)
     {
-        while (scratch.Count <= depth)
+        while (items.Count <= depth)
         {
-            scratch.Add(new List<object?>());
+            items.Add(new List<object?>());
         }
 
-        List<object?> items = scratch[depth];
+        List<object?> gathered = items[depth];
         try
         {
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                items.Add(ReadValue(ref reader, depth));
+                gathered.Add(ReadValue(ref reader, depth));
             }
 
-            return JsonArrays.Build(items);
+            return JsonArrays.Build(gathered);
         }
         finally
         {
-            items.Clear();
+            gathered.Clear();
         }
     }
 
-    private static string ReadText(ref Utf8JsonReader reader)
+    private string ReadText(ref Utf8JsonReader reader)
     {
         try
         {
-            return reader.GetString()!;
+            if (reader.ValueSpan.Length > ShortTextBytes)
+            {
+                return reader.GetString()!;
+            }
+
+            // Unescaping only shortens, and UTF-16 never needs more units than UTF-8 has bytes.
+            Span<char> buffer = stackalloc char[ShortTextBytes];
+            ReadOnlySpan<char> text = buffer[..reader.CopyString(buffer)];
+            if (textLookup.TryGetValue(text, out string? shared))
+            {
+                return shared;
+            }
+
+            string created = new(text);
+            if (texts.Count < MaxSharedTexts)
+            {
+                texts.Add(created, created);
+            }
+
+            return created;
         }
         catch (InvalidOperationException)
         {
-            throw new BadTokenException("text is not valid UTF-8", reader.TokenStartIndex);
+            throw new BadTokenException("text is not valid Unicode", reader.TokenStartIndex);
+        }
+    }
+
+    private void Reset()
+    {
+        foreach (List<object?> list in items)
+        {
+            list.Clear();
+            if (list.Capacity > LargeScratch)
+            {
+                list.Capacity = 0;
+            }
+        }
+
+        foreach (List<KeyValuePair<string, object?>> list in members)
+        {
+            list.Clear();
+            if (list.Capacity > LargeScratch)
+            {
+                list.Capacity = 0;
+            }
+        }
+
+        // Shared texts last one document: unique keys of one file must not crowd out the next file's.
+        texts.Clear();
+
+        // Scratch from one very deep document is not kept for the rest of the run.
+        if (items.Count > 32)
+        {
+            items.RemoveRange(32, items.Count - 32);
+        }
+
+        if (members.Count > 32)
+        {
+            members.RemoveRange(32, members.Count - 32);
         }
     }
 

@@ -8,8 +8,11 @@ namespace Engine.Json;
 /// <summary>Writes trees and the plain CLR values the game hands in (dictionaries, lists, numbers, enums).</summary>
 internal static class JsonTreeWriter
 {
-    /// <summary>Deeper than this is taken for a cycle.</summary>
-    public const int MaxDepth = 1000;
+    /// <summary>
+    /// The nesting the reader accepts by default; anything deeper could not be read back, and a
+    /// cycle stops here instead of exhausting the stack.
+    /// </summary>
+    public const int MaxDepth = JsonTree.DefaultMaxDepth;
 
     public static void Write(IBufferWriter<byte> output, object? value, JsonWriteOptions options)
     {
@@ -50,7 +53,7 @@ internal static class JsonTreeWriter
 
     public static JsonPathException NotFinite() => new("cannot write NaN or an infinity");
 
-    public static JsonPathException TooDeep() => new("nested deeper than " + MaxDepth.ToString(CultureInfo.InvariantCulture) + " levels (a cycle?)");
+    public static JsonPathException TooDeep() => new("nested deeper than " + MaxDepth.ToString(CultureInfo.InvariantCulture) + " levels (or a cycle)");
 
     private static void WriteValue(Utf8JsonWriter writer, object? value, bool omitNulls, int depth)
     {

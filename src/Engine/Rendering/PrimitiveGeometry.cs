@@ -62,10 +62,10 @@ internal static class PrimitiveGeometry
         {
             for (int slice = 0; slice < Slices; slice++)
             {
-                (Vector3, Vector3) p00 = CapsulePoint(ring, slice, halfLength, top: true);
-                (Vector3, Vector3) p01 = CapsulePoint(ring, slice + 1, halfLength, top: true);
-                (Vector3, Vector3) p10 = CapsulePoint(ring + 1, slice, halfLength, top: false);
-                (Vector3, Vector3) p11 = CapsulePoint(ring + 1, slice + 1, halfLength, top: false);
+                (Vector3, Vector3) p00 = CapsulePoint(ring, slice, halfLength);
+                (Vector3, Vector3) p01 = CapsulePoint(ring, slice + 1, halfLength);
+                (Vector3, Vector3) p10 = CapsulePoint(ring + 1, slice, halfLength);
+                (Vector3, Vector3) p11 = CapsulePoint(ring + 1, slice + 1, halfLength);
                 list.Add(p00);
                 list.Add(p10);
                 list.Add(p11);
@@ -80,18 +80,14 @@ internal static class PrimitiveGeometry
 
     // Ring 0 is the north pole. A capsule has one extra ring: the equator repeated, shifted from
     // the upper hemisphere to the lower one, which makes the straight middle.
-    private static (Vector3, Vector3) CapsulePoint(int ring, int slice, float halfLength, bool top)
+    private static (Vector3, Vector3) CapsulePoint(int ring, int slice, float halfLength)
     {
         int sphereRing = ring;
         float shift = halfLength;
-        if (halfLength > 0)
+        if (halfLength > 0 && ring > Stacks / 2)
         {
-            int equator = Stacks / 2;
-            if (ring > equator || (ring == equator && !top))
-            {
-                sphereRing = ring - 1;
-                shift = -halfLength;
-            }
+            sphereRing = ring - 1;
+            shift = -halfLength;
         }
 
         float polar = MathF.PI * sphereRing / Stacks;

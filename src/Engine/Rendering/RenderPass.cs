@@ -107,7 +107,8 @@ internal sealed class RenderPass
         ImageBuffer image = backend.Capture();
         for (int i = 0; i < serving.Count; i++)
         {
-            ImageBuffer own = i == 0 ? image : new ImageBuffer(image.Width, image.Height, (byte[])image.Pixels.Clone());
+            // The original goes last, so every copy is taken before any callback can touch it.
+            ImageBuffer own = i == serving.Count - 1 ? image : new ImageBuffer(image.Width, image.Height, (byte[])image.Pixels.Clone());
             try
             {
                 serving[i](own);

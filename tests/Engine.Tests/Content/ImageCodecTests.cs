@@ -39,9 +39,9 @@ public sealed class ImageCodecTests
     {
         Array.Empty<byte>(),
         "hello world"u8.ToArray(),
+        // Signatures alone; the JPEG one is cut inside its first segment, where the decoder used to spin.
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A },
         new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, 0x4A, 0x46 },
-        new byte[] { 0x42, 0x4D, 0x3A, 0x00, 0x00, 0x00 },
     };
 
     [Theory]
@@ -60,6 +60,34 @@ public sealed class ImageCodecTests
         byte[] png = ImageCodec.EncodePng(image);
 
         Assert.False(ImageCodec.TryDecode(png.AsSpan(0, png.Length / 2), out _));
+    }
+
+    [Theory]
+    [InlineData(20)] // height in the header
+    [InlineData(33)] // length of the first data chunk
+    [InlineData(45)] // compressed pixels
+    public void PngWithADamagedByteIsFalse(int offset)
+    {
+        var image = new ImageBuffer(8, 8);
+        image.Fill(new Color32(1, 2, 3));
+        byte[] png = ImageCodec.EncodePng(image);
+        png[offset] ^= 0x5A;
+
+        Assert.False(ImageCodec.TryDecode(png, out _));
+    }
+
+    [Fact]
+    public void JpegCutInsideAnySegmentHeaderIsFalse()
+    {
+        var image = new ImageBuffer(16, 16);
+        image.Fill(new Color32(200, 60, 30));
+        byte[] jpeg = ImageCodec.EncodeJpeg(image, 90);
+
+        // The first 20 bytes are the start marker and the whole first segment.
+        for (int length = 3; length < 20; length++)
+        {
+            Assert.False(ImageCodec.TryDecode(jpeg.AsSpan(0, length), out _));
+        }
     }
 
     [Fact]

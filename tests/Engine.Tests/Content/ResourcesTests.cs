@@ -45,6 +45,28 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void GameObjectPathGivesTheRegisteredTemplate()
+    {
+        int builds = 0;
+        Templates.Register("units/hero", b =>
+        {
+            builds++;
+            b.Root("Hero");
+        });
+
+        Assert.Null(Resources.Load<TextAsset>("units/hero"));
+        Assert.Equal(0, builds); // a request that cannot take a template does not build it
+        GameObject? hero = Resources.Load<GameObject>("units/hero");
+
+        Assert.NotNull(hero);
+        Assert.Equal("Hero", hero.Name);
+        Assert.Same(hero, Resources.Load<EngineObject>("units/hero"));
+        Assert.Same(hero, Templates.Get("units/hero"));
+        Assert.Equal(1, builds);
+        Assert.Null(Resources.Load<GameObject>("units/villain"));
+    }
+
+    [Fact]
     public void LoadsAreCachedPerContext()
     {
         content.Write("a.txt", "x");

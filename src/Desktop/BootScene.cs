@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Text;
+
+namespace Drevik.Desktop;
+
+/// <summary>
+/// The first screen, drawn through the engine: the title, a turning cube and a ring of dots while
+/// the game starts, the frame rate and the last log lines.
+/// </summary>
+internal static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Register(LogTail tail) => SceneManager.Register(Name, _ => Build(tail));
+
+    private static void Build(LogTail tail)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 1.8f, -6f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.2f, 0f));
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+
+        var cube = new GameObject("Spinner Cube");
+        cube.Transform.LocalScale = new Vector3(1.1f);
+        PrimitiveRenderer renderer = cube.AddComponent<PrimitiveRenderer>();
+        renderer.Shape = PrimitiveShape.Cube;
+        renderer.Color = new Color(0.95f, 0.55f, 0.2f);
+        cube.AddComponent<Spinner>();
+
+        var title = new GameObject("Title");
+        ScreenText titleText = title.AddComponent<ScreenText>();
+        titleText.Text = "Drevik";
+        titleText.FontSize = 64;
+        titleText.Alignment = HorizontalAlignment.Center;
+        title.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.86f);
+
+        var status = new GameObject("Status");
+        ScreenText statusText = status.AddComponent<ScreenText>();
+        statusText.Text = "Starting";
+        statusText.FontSize = 18;
+        statusText.Color = new Color(0.75f, 0.78f, 0.82f);
+        statusText.Alignment = HorizontalAlignment.Center;
+        status.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.24f);
+
+        new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
+        new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
+        new GameObject("Log").AddComponent<LogTailLabel>().Tail = tail;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Drevik.Desktop;
+
+/// <summary>Reads the executable's flags. Anything it does not know is an error, never ignored.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR]
+          --headless         run without a window (needs --frames)
+          --frames N         stop after N frames
+          --screenshot FILE  save the last frame as PNG (frame 120 unless --frames is given)
+          --server URL       talk to this game server instead of the embedded one
+          --data DIR         keep preferences and data files in DIR
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new CommandLineOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (!flag.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"unexpected argument '{flag}'";
+                return false;
+            }
+
+            if (!seen.Add(flag))
+            {
+                error = $"{flag} is given twice";
+                return false;
+            }
+
+            switch (flag)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, flag, "a frame count", out string frames, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{frames}'";
+                        return false;
+                    }
+
+                    options = options with { Frames = count };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, flag, "a file name", out string file, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { Screenshot = file };
+                    break;
+                case "--server":
+                    if (!TryValue(args, ref i, flag, "a URL", out string url, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? server)
+                        || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--server needs an http or https URL, not '{url}'";
+                        return false;
+                    }
+
+                    options = options with { Server = server };
+                    break;
+                case "--data":
+                    if (!TryValue(args, ref i, flag, "a folder", out string folder, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DataFolder = folder };
+                    break;
+                default:
+                    error = $"unknown flag '{flag}'";
+                    return false;
+            }
+        }
+
+        if (options.Headless && options.Frames is null)
+        {
+            error = "--headless needs --frames N (a headless run has no window to close)";
+            return false;
+        }
+
+        return true;
+    }
+
+    // The next argument is the flag's value; another flag in its place means the value is missing.
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, string what, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{flag} needs {what}";
+            return false;
+        }
+
+        i++;
+        value = args[i];
+        error = "";
+        return true;
+    }
+}

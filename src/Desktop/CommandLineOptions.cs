@@ -1,0 +1,24 @@
+namespace Drevik.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record CommandLineOptions
+{
+    /// <summary>Frames run when a screenshot is asked for without a frame count.</summary>
+    public const int DefaultScreenshotFrame = 120;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as PNG here.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>The game server to talk to instead of the embedded local one.</summary>
+    public Uri? Server { get; init; }
+
+    public string? DataFolder { get; init; }
+
+    /// <summary>The frame the run stops at: the frame count, or the screenshot frame when only a screenshot is asked for.</summary>
+    public int? LastFrame => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrame);
+}

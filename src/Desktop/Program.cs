@@ -1,0 +1,83 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Drevik.Desktop;
+
+internal static class Program
+{
+    private const int LogLinesShown = 6;
+
+    private static int Main(string[] args)
+    {
+        // The last chance: whatever escaped every other handler is at least logged.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Error("Unhandled exception, the game ends: " + e.ExceptionObject);
+
+        if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
+        {
+            Console.Error.WriteLine("drevik: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        var options = new EngineOptions
+        {
+            DataFolder = flags.DataFolder,
+            WindowTitle = "Drevik",
+            Headless = flags.Headless,
+            MaxFrames = flags.LastFrame,
+        };
+
+        void BeforeFirstScene()
+        {
+            var tail = new LogTail(Log.Handler, LogLinesShown);
+            Log.Handler = tail;
+            Log.Info(flags.Server is null ? "Drevik starting." : $"Drevik starting; game server {flags.Server}.");
+            BootScene.Register(tail);
+            if (flags.Screenshot is string path && flags.LastFrame is int frame)
+            {
+                // Asked for before drawing, so the end of that frame captures what it drew.
+                EngineContext.Require().AddSystem(FramePhase.Presentation, () =>
+                {
+                    if (Time.FrameCount == frame)
+                    {
+                        ScreenCapture.CaptureToPng(path);
+                    }
+                });
+            }
+        }
+
+        try
+        {
+            if (flags.Headless)
+            {
+                using var host = new HeadlessHost(options);
+                EnsureHeadlessServices(host.Context);
+                host.Run(options, BeforeFirstScene, BootScene.Name);
+            }
+            else
+            {
+                new RaylibHost().Run(options, BeforeFirstScene, BootScene.Name);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("drevik: " + e.Message);
+            return 1;
+        }
+
+        return 0;
+    }
+
+    // The headless host may already have drawing and input installed; these calls then do nothing.
+    private static void EnsureHeadlessServices(EngineContext ctx)
+    {
+        ctx.RenderBackend ??= new RecordingRenderBackend(ctx.Options.ScreenSize);
+        RenderPipeline.Install(ctx);
+        if (InputSystem.SourceOf(ctx) is null)
+        {
+            InputSystem.Install(ctx, new ScriptedInput());
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>The raw input of one poll, as an <see cref="IInputSource"/> reports it.</summary>
+public sealed class InputSnapshot
+{
+    public const int MouseButtonCount = 3;
+
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] buttons = new bool[MouseButtonCount];
+
+    /// <summary>Screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Wheel movement since the last poll (y positive away from the user).</summary>
+    public Vector2 Scroll { get; set; }
+
+    /// <summary>Characters typed since the last poll; '\b' for backspace, '\n' for return.</summary>
+    public StringBuilder Typed { get; } = new();
+
+    public bool IsHeld(Key key) => (uint)key < (uint)KeyCount && keys[(int)key];
+
+    public void SetHeld(Key key, bool held)
+    {
+        if ((uint)key < (uint)KeyCount && key != Key.None)
+        {
+            keys[(int)key] = held;
+        }
+    }
+
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    public bool IsButtonHeld(int button) => (uint)button < MouseButtonCount && buttons[button];
+
+    public void SetButtonHeld(int button, bool held)
+    {
+        if ((uint)button < MouseButtonCount)
+        {
+            buttons[button] = held;
+        }
+    }
+
+    internal void BeginPoll()
+    {
+        Scroll = Vector2.Zero;
+        Typed.Clear();
+    }
+}

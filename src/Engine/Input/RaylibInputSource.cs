@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>Input from the Raylib window; the window must be open.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    public string ClipboardText
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value ?? "");
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            snapshot.SetHeld((Key)k, Raylib.IsKeyDown(KeyMap[k]));
+        }
+
+        snapshot.SetButtonHeld(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        snapshot.SetButtonHeld(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        snapshot.SetButtonHeld(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        // Window coordinates run from the top; on a high-DPI screen they are smaller than pixels.
+        Vector2 window = Raylib.GetMousePosition();
+        int screenWidth = Math.Max(Raylib.GetScreenWidth(), 1);
+        int screenHeight = Math.Max(Raylib.GetScreenHeight(), 1);
+        float scaleX = (float)Raylib.GetRenderWidth() / screenWidth;
+        float scaleY = (float)Raylib.GetRenderHeight() / screenHeight;
+        snapshot.MousePosition = new Vector2(window.X * scaleX, (screenHeight - window.Y) * scaleY);
+        snapshot.Scroll = Raylib.GetMouseWheelMoveV();
+
+        StringBuilder typed = snapshot.Typed;
+        Span<char> utf16 = stackalloc char[2];
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c))
+            {
+                int length = new Rune(c).EncodeToUtf16(utf16);
+                typed.Append(utf16[..length]);
+            }
+        }
+
+        // Editing keys repeat while held, as in a text field.
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            typed.Append('\b');
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            typed.Append('\n');
+        }
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[InputSnapshot.KeyCount];
+        for (Key k = Key.A; k <= Key.Z; k++)
+        {
+            map[(int)k] = KeyboardKey.A + (k - Key.A);
+        }
+
+        for (Key k = Key.Alpha0; k <= Key.Alpha9; k++)
+        {
+            map[(int)k] = KeyboardKey.Zero + (k - Key.Alpha0);
+        }
+
+        for (Key k = Key.F1; k <= Key.F12; k++)
+        {
+            map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
+        }
+
+        map[(int)Key.UpArrow] = KeyboardKey.Up;
+        map[(int)Key.DownArrow] = KeyboardKey.Down;
+        map[(int)Key.LeftArrow] = KeyboardKey.Left;
+        map[(int)Key.RightArrow] = KeyboardKey.Right;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Return] = KeyboardKey.Enter;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Delete] = KeyboardKey.Delete;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Home] = KeyboardKey.Home;
+        map[(int)Key.End] = KeyboardKey.End;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Engine;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Battle.Actors;
+
+/// <summary>
+/// Game-wide battle state. The pause counter is the only writer of the engine time scale besides the
+/// revive slow motion: screens that stop a battle raise it when they open and lower it when they close.
+/// </summary>
+public static class QbGameLogic
+{
+    private const string Tag = nameof(QbGameLogic);
+
+    private static int bPause;
+
+    /// <summary>True while any pause request is open; the update hub and pause-aware components skip their step then.</summary>
+    public static bool Paused => bPause > 0;
+
+    /// <summary>
+    /// Counts a pause up (true) or down (false), then stops time while the counter is positive. Pauses nest.
+    /// An unmatched resume is a caller's bug: the counter stays at 0 so the next pause still stops time.
+    /// </summary>
+    public static void SetPause(bool pause)
+    {
+        if (pause)
+        {
+            bPause++;
+        }
+        else if (bPause > 0)
+        {
+            bPause--;
+        }
+        else
+        {
+            qbLog.Warn(Tag, "SetPause(false) without a matching pause; the pause counter stays at 0");
+        }
+
+        Time.TimeScale = bPause < 1 ? 1f : 0f;
+        qbLog.Debug(Tag, string.Format(CultureInfo.InvariantCulture, "SetPause: {0}, bPause: {1}, Time.timeScale: {2}", pause, bPause, Time.TimeScale));
+    }
+
+    /// <summary>Drops every open pause; the home screen calls it when it is built.</summary>
+    public static void ResetPause()
+    {
+        bPause = 0;
+        Time.TimeScale = 1f;
+        qbLog.Debug(Tag, "ResetPause");
+    }
+}

@@ -1,0 +1,53 @@
+namespace Quorbin.Core;
+
+/// <summary>(retry - 1) whole seconds times the step factor, plus a uniform spread in [-delta, delta).</summary>
+public sealed class LinearBackOff : IBackOff
+{
+    private readonly Random random;
+
+    public LinearBackOff()
+        : this(TimeSpan.FromMilliseconds(250), 10, 2)
+    {
+    }
+
+    public LinearBackOff(TimeSpan deltaBackOff, int maxNumOfRetries, int startingPoint)
+        : this(deltaBackOff, maxNumOfRetries, startingPoint, new Random())
+    {
+    }
+
+    /// <summary>With a given random source (tests pin the spread with it).</summary>
+    public LinearBackOff(TimeSpan deltaBackOff, int maxNumOfRetries, int startingPoint, Random random)
+    {
+        if (deltaBackOff < TimeSpan.Zero || deltaBackOff > TimeSpan.FromSeconds(1))
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaBackOff), deltaBackOff, "the spread must be between 0 and 1 s");
+        }
+
+        ArgumentNullException.ThrowIfNull(random);
+        DeltaBackOff = deltaBackOff;
+        MaxNumOfRetriesValue = maxNumOfRetries;
+        StartingPoint = startingPoint;
+        this.random = random;
+    }
+
+    public TimeSpan DeltaBackOff { get; }
+
+    /// <summary>The step factor.</summary>
+    public int StartingPoint { get; set; }
+
+    private int MaxNumOfRetriesValue { get; }
+
+    public int MaxNumOfRetries() => MaxNumOfRetriesValue;
+
+    public TimeSpan GetNextBackOff(int currentRetry)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(currentRetry, 1);
+        if (currentRetry > MaxNumOfRetriesValue)
+        {
+            return TimeSpan.MinValue;
+        }
+
+        int spread = BackOffSpread.Draw(random, DeltaBackOff);
+        return TimeSpan.FromMilliseconds(unchecked(spread + (((1000 * currentRetry) - 1000) * StartingPoint)));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The software raster of the headless backend, probed in screen pixels (origin bottom-left).</summary>
+public sealed class RecordingRenderBackendTests
+{
+    private static readonly Color32 Black = new(0, 0, 0);
+    private static readonly Color32 Red = new(255, 0, 0);
+
+    [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(4, 2, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(5, 1, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 3, false)]
+    public void ColouredQuadCoversThePixelsWhoseCentresItContains(int x, int y, bool red)
+    {
+        using var backend = new RecordingRenderBackend(new Int2(10, 8));
+        backend.BeginFrame(Color.Black);
+        backend.DrawQuad(new ScreenQuad(2, 1, 3, 2, Color.Red), "Quad");
+
+        Assert.Equal(red ? Red : Black, Probe(backend, x, y));
+    }
+
+    [Fact]
+    public void TranslucentQuadBlendsOverWhatIsBelow()
+    {
+        using var backend = new RecordingRenderBackend(new Int2(4, 4));
+        backend.BeginFrame(Color.Red);
+        backend.DrawQuad(new ScreenQuad(0, 0, 4, 4, new Color(1, 1, 1, 0.5f)), "Veil");
+
+        Assert.Equal(new Color32(255, 128, 128), Probe(backend, 1, 1));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 255)]
+    [InlineData(3, 0, 255, 255, 255)]
+    [InlineData(0, 3, 255, 0, 0)]
+    [InlineData(3, 3, 0, 255, 0)]
+    [InlineData(1, 2, 255, 0, 0)]
+    public void TexturedQuadShowsTheImageUprightAndTinted(int x, int y, byte r, byte g, byte b)
+    {
+        // Top row red, green; bottom row blue, white.
+        var image = new ImageBuffer(2, 2);
+        image.SetPixel(0, 0, new Color32(255, 0, 0));
+        image.SetPixel(1, 0, new Color32(0, 255, 0));
+        image.SetPixel(0, 1, new Color32(0, 0, 255));
+        image.SetPixel(1, 1, new Color32(255, 255, 255));
+        var texture = new Texture2D(image);
+        using var backend = new RecordingRenderBackend(new Int2(8, 8));
+        backend.BeginFrame(Color.Black);
+        backend.DrawQuad(new ScreenQuad(0, 0, 4, 4, Color.White, texture), "Image");
+        backend.DrawQuad(new ScreenQuad(4, 0, 4, 4, new Color(0.5f, 0.5f, 0.5f), texture), "Dim");
+
+        Assert.Equal(new Color32(r, g, b), Probe(backend, x, y));
+        Assert.Equal(new Color32((byte)((r + 1) / 2), (byte)((g + 1) / 2), (byte)((b + 1) / 2)), Probe(backend, x + 4, y));
+    }
+
+    [Fact]
+    public void UvRectangleSelectsPartOfTheTexture()
+    {
+        var image = new ImageBuffer(2, 1);
+        image.SetPixel(0, 0, new Color32(255, 0, 0));
+        image.SetPixel(1, 0, new Color32(0, 255, 0));
+        using var backend = new RecordingRenderBackend(new Int2(4, 4));
+        backend.BeginFrame(Color.Black);
+        backend.DrawQuad(new ScreenQuad(0, 0, 4, 4, Color.White, new Texture2D(image), 0.5f, 0f, 1f, 1f), "Right half");
+
+        Assert.Equal(new Color32(0, 255, 0), Probe(backend, 0, 0));
+        Assert.Equal(new Color32(0, 255, 0), Probe(backend, 3, 3));
+    }
+
+    [Fact]
+    public void CameraClearPaintsOnlyItsViewport()
+    {
+        using var backend = new RecordingRenderBackend(new Int2(10, 10));
+        backend.BeginFrame(Color.Black);
+        var view = new CameraView(Vector3.Zero, Quaternion.Identity, false, 5, 60, 0.3f, 100, 0, 0, 5, 10, Color.Green, true, "Left");
+        backend.BeginWorld(view);
+        backend.EndWorld();
+
+        Assert.Equal(new Color32(0, 255, 0), Probe(backend, 4, 9));
+        Assert.Equal(Black, Probe(backend, 5, 0));
+        Assert.Equal([DrawKind.Clear, DrawKind.Clear, DrawKind.Camera], backend.Draws.Select(d => d.Kind));
+    }
+
+    [Fact]
+    public void BeginFrameStartsAFreshDrawList()
+    {
+        using var backend = new RecordingRenderBackend(new Int2(4, 4));
+        backend.BeginFrame(Color.Black);
+        backend.DrawQuad(new ScreenQuad(0, 0, 1, 1, Color.Red), "Old");
+        backend.BeginFrame(Color.Black);
+
+        Assert.Equal(DrawKind.Clear, Assert.Single(backend.Draws).Kind);
+        Assert.Equal(Black, Probe(backend, 0, 0));
+    }
+
+    private static Color32 Probe(RecordingRenderBackend backend, int x, int y)
+    {
+        ImageBuffer frame = backend.Capture();
+        return frame.GetPixel(x, frame.Height - 1 - y);
+    }
+}

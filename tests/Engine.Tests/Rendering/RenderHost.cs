@@ -1,0 +1,46 @@
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>A headless host with the recording backend, the render pipeline and scripted input, reading the repository's content.</summary>
+internal static class RenderHost
+{
+    private static readonly Lazy<string> ContentFolder = new(FindContentFolder);
+
+    public static string Content => ContentFolder.Value;
+
+    public static HeadlessHost Create(int width = 200, int height = 100)
+    {
+        var options = new EngineOptions { ScreenSize = new Int2(width, height), ContentFolder = Content };
+        var host = new HeadlessHost(options);
+
+        // These do nothing when the host already installed them.
+        host.Context.RenderBackend ??= new RecordingRenderBackend(options.ScreenSize);
+        RenderPipeline.Install(host.Context);
+        if (InputSystem.SourceOf(host.Context) is null)
+        {
+            InputSystem.Install(host.Context, new ScriptedInput());
+        }
+
+        return host;
+    }
+
+    public static IReadOnlyList<DrawRecord> Draws(this HeadlessHost host) => host.Context.RenderBackend!.Draws;
+
+    public static ScriptedInput Script(this HeadlessHost host) => (ScriptedInput)InputSystem.SourceOf(host.Context)!;
+
+    private static string FindContentFolder()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "fonts", "DejaVuSans.ttf")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new InvalidOperationException("the repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+}
