@@ -50,6 +50,17 @@ public sealed class EngineLoop
 
         started = true;
         ctx.App.IsPlaying = true;
+
+        // Opening the data folder clears temp files a crash mid-write left behind.
+        try
+        {
+            Storage.DataFolder.ForContext(ctx);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
         if (beforeFirstScene is not null)
         {
             try

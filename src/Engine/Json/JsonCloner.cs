@@ -52,7 +52,7 @@ internal sealed class JsonCloner
                 return l >= int.MinValue && l <= int.MaxValue ? JsonNumbers.Box((int)l) : value;
             case JsonMap map:
                 return CloneMap(map, depth + 1);
-            case string[] texts:
+            case string[] texts when Array.IndexOf(texts, null) < 0:
                 CheckDepth(depth + 1);
                 return texts.Length == 0 ? Array.Empty<object?>() : texts.Clone();
             case int[] ints:
@@ -63,7 +63,7 @@ internal sealed class JsonCloner
                 return flags.Length == 0 ? Array.Empty<object?>() : flags.Clone();
             case float f:
                 return float.IsFinite(f) ? JsonNumbers.Normalize(f) : throw JsonTreeWriter.NotFinite();
-            case JsonMap[] maps:
+            case JsonMap[] maps when Array.IndexOf(maps, null) < 0:
                 return CloneMaps(maps, depth + 1);
             case object?[] mixed:
                 return CloneList(mixed, depth + 1);
@@ -171,12 +171,6 @@ internal sealed class JsonCloner
         {
             for (; index < maps.Length; index++)
             {
-                // A null slot makes the array mixed; only the general path handles that.
-                if (maps[index] is null)
-                {
-                    return CloneItems(maps, depth);
-                }
-
                 copy[index] = CloneMap(maps[index], depth + 1);
             }
         }

@@ -22,8 +22,7 @@ public static class JsonTree
     public static object? Parse(string json, int maxDepth = DefaultMaxDepth)
     {
         ArgumentNullException.ThrowIfNull(json);
-        int size = Encoding.UTF8.GetMaxByteCount(json.Length);
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(size);
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(json));
         try
         {
             int length = Encoding.UTF8.GetBytes(json, buffer);

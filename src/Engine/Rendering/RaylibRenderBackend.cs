@@ -117,11 +117,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName)
     {
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default));
         if (!inWorld)
         {
-            return;
+            throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
         }
+
+        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default));
 
         ReadOnlySpan<(Vector3 Position, Vector3 Normal)> triangles = PrimitiveGeometry.Of(shape);
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;

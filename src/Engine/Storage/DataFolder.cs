@@ -54,7 +54,7 @@ public sealed class DataFolder
             return Path.GetFullPath(explicitFolder);
         }
 
-        // The base directory spec says a relative XDG_DATA_HOME is invalid and to be ignored.
+        // XDG rules: a relative XDG_DATA_HOME is invalid and ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
         {
             return Path.Combine(xdgDataHome, ApplicationFolderName);

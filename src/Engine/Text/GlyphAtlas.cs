@@ -24,7 +24,7 @@ internal sealed class GlyphAtlas
     {
         this.font = font;
         this.pixelSize = pixelSize;
-        int side = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(pixelSize * 8)), 64, 1024);
+        int side = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(pixelSize * 4)), 64, 1024);
         Texture = new Texture2D(side, side) { Name = $"{font.Name} {pixelSize}px atlas" };
     }
 

@@ -1,9 +1,11 @@
+using Engine;
+
 namespace Quorbin.Core;
 
 internal static class BackOffSpread
 {
     /// <summary>A whole number of milliseconds drawn uniformly from [-delta, delta); 0 for no spread.</summary>
-    public static int Draw(Random random, TimeSpan delta)
+    public static long Draw(Random random, TimeSpan delta)
     {
         long d = (long)delta.TotalMilliseconds;
         if (d == 0)
@@ -11,6 +13,18 @@ internal static class BackOffSpread
             return 0;
         }
 
-        return (int)random.NextInt64(-d, d);
+        return random.NextInt64(-d, d);
+    }
+
+    /// <summary>
+    /// Each policy owns its generator (they may live on different threads). It is seeded from the
+    /// engine's generator when made on the main thread, so a headless run repeats its waits.
+    /// </summary>
+    public static Random NewSource()
+    {
+        int seed = EngineContext.Current is { } ctx && ctx.MainThreadId == Environment.CurrentManagedThreadId
+            ? unchecked((int)ctx.Random.NextUInt())
+            : Random.Shared.Next();
+        return new Random(seed);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ExponentialBackOff : IBackOff
     }
 
     public ExponentialBackOff(TimeSpan deltaBackOff, int maxNumOfRetries)
-        : this(deltaBackOff, maxNumOfRetries, new Random())
+        : this(deltaBackOff, maxNumOfRetries, BackOffSpread.NewSource())
     {
     }
 
@@ -41,11 +41,11 @@ public sealed class ExponentialBackOff : IBackOff
             return TimeSpan.MinValue;
         }
 
-        int spread = BackOffSpread.Draw(random, deltaBackOff);
+        long spread = BackOffSpread.Draw(random, deltaBackOff);
         double milliseconds = (1000.0 * Math.Pow(2, currentRetry - 1)) + spread;
 
         // Far retries saturate rather than wrap into a negative wait.
-        int whole = milliseconds >= int.MaxValue ? int.MaxValue : (int)milliseconds;
+        int whole = milliseconds >= int.MaxValue ? int.MaxValue : milliseconds <= int.MinValue ? int.MinValue : (int)milliseconds;
         return TimeSpan.FromMilliseconds(whole);
     }
 }

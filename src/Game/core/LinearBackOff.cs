@@ -3,6 +3,7 @@ namespace Quorbin.Core;
 /// <summary>(retry - 1) whole seconds times the step factor, plus a uniform spread in [-delta, delta).</summary>
 public sealed class LinearBackOff : IBackOff
 {
+    private readonly int maxNumOfRetries;
     private readonly Random random;
 
     public LinearBackOff()
@@ -11,7 +12,7 @@ public sealed class LinearBackOff : IBackOff
     }
 
     public LinearBackOff(TimeSpan deltaBackOff, int maxNumOfRetries, int startingPoint)
-        : this(deltaBackOff, maxNumOfRetries, startingPoint, new Random())
+        : this(deltaBackOff, maxNumOfRetries, startingPoint, BackOffSpread.NewSource())
     {
     }
 
@@ -25,7 +26,7 @@ public sealed class LinearBackOff : IBackOff
 
         ArgumentNullException.ThrowIfNull(random);
         DeltaBackOff = deltaBackOff;
-        MaxNumOfRetriesValue = maxNumOfRetries;
+        this.maxNumOfRetries = maxNumOfRetries;
         StartingPoint = startingPoint;
         this.random = random;
     }
@@ -35,19 +36,17 @@ public sealed class LinearBackOff : IBackOff
     /// <summary>The step factor.</summary>
     public int StartingPoint { get; set; }
 
-    private int MaxNumOfRetriesValue { get; }
-
-    public int MaxNumOfRetries() => MaxNumOfRetriesValue;
+    public int MaxNumOfRetries() => maxNumOfRetries;
 
     public TimeSpan GetNextBackOff(int currentRetry)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(currentRetry, 1);
-        if (currentRetry > MaxNumOfRetriesValue)
+        if (currentRetry > maxNumOfRetries)
         {
             return TimeSpan.MinValue;
         }
 
-        int spread = BackOffSpread.Draw(random, DeltaBackOff);
+        int spread = (int)BackOffSpread.Draw(random, DeltaBackOff);
         return TimeSpan.FromMilliseconds(unchecked(spread + (((1000 * currentRetry) - 1000) * StartingPoint)));
     }
 }

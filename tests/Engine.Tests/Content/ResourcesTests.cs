@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Content;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Content;
 

@@ -98,6 +98,26 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void PreferencesAreSavedOnPauseAndOnQuitButNotBySetting()
+    {
+        host.Step();
+        string file = Path.Combine(host.DataFolder, "prefs.json");
+        Engine.Storage.Prefs.SetInt("volume", 7);
+        host.Step();
+        Assert.False(File.Exists(file));
+
+        host.SetPaused(true);
+        Assert.Contains("volume", File.ReadAllText(file), StringComparison.Ordinal);
+
+        host.SetPaused(false);
+        host.Step();
+        Engine.Storage.Prefs.SetString("name", "hero");
+        Application.Quit();
+        host.Step();
+        Assert.Contains("hero", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void FocusLossAloneIsOnlyAFocusNotification()
     {
         AppProbe probe = new GameObject("app").AddComponent<AppProbe>();

@@ -1,9 +1,9 @@
 using System.Text;
 using Engine.Json;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Json;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class JsonTreeParseTests
 {
     [Theory]
@@ -69,12 +69,12 @@ public sealed class JsonTreeParseTests
         object? tree = JsonTree.Parse("{\"a\":1,\"b\":2,\"a\":3,\"b\":4,\"c\":{\"a\":5,\"a\":6}}");
 
         Assert.Equal("{\"a\":3,\"b\":4,\"c\":{\"a\":6}}", JsonTree.Write(tree));
-        Assert.Equal(1, log.Count(LogKind.Warning));
+        Assert.Equal(1, log.Entries.Count(e => e.Kind == LogKind.Warning));
         Assert.Contains("\"a\"", log.Entries[0].Text, StringComparison.Ordinal);
 
         JsonTree.Parse("{\"x\":1,\"x\":2}");
         JsonTree.Parse("{\"x\":1,\"y\":2}");
-        Assert.Equal(2, log.Count(LogKind.Warning));
+        Assert.Equal(2, log.Entries.Count(e => e.Kind == LogKind.Warning));
     }
 
     [Theory]

@@ -43,9 +43,9 @@ internal static class WorldGenerator
             8 => Take(random, [1, -2, 30, int.MaxValue]),
             9 => Take(random, [1L, 3000000000L, -4L]),
             10 => Take(random, [1.0, 2.5, 3e9, 1e20, -0.0]),
-            11 => Take(random, ["a", "b", "ç"]),
+            11 => Take(random, ["a", "b", "ç", null]),
             12 => Take(random, [true, false]),
-            _ => Enumerable.Range(0, random.Next(3)).Select(_ => Map(random, depth)).ToArray(),
+            _ => Enumerable.Range(0, random.Next(3)).Select(_ => random.Next(5) == 0 ? null : Map(random, depth)).ToArray(),
         };
     }
 

@@ -1,9 +1,8 @@
 using Engine.Storage;
-using Engine.Tests.Json;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class DeviceIdentityTests
 {
     [Fact]
@@ -48,7 +47,7 @@ public sealed class DeviceIdentityTests
         Guid id = new DeviceIdentity(new DataFolder(temp.Path)).Id;
 
         Assert.NotEqual(Guid.Empty, id);
-        Assert.Equal(1, log.Count(LogKind.Warning));
+        Assert.Equal(1, log.Entries.Count(e => e.Kind == LogKind.Warning));
         Assert.Equal(id, new DeviceIdentity(new DataFolder(temp.Path)).Id);
     }
 

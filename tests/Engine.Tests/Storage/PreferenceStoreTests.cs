@@ -1,9 +1,8 @@
 using Engine.Storage;
-using Engine.Tests.Json;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 
-[Collection(LogCaptureCollection.Name)]
 public sealed class PreferenceStoreTests
 {
     [Fact]
@@ -151,7 +150,7 @@ public sealed class PreferenceStoreTests
         var store = new PreferenceStore(new DataFolder(temp.Path));
 
         Assert.False(store.HasKey("a") || store.HasKey("ok"));
-        Assert.Equal(1, log.Count(LogKind.Error));
+        Assert.Equal(1, log.Entries.Count(e => e.Kind == LogKind.Error));
         string aside = Assert.Single(temp.Names());
         Assert.StartsWith(PreferenceStore.FileName + ".bad-", aside, StringComparison.Ordinal);
         Assert.Contains(aside, log.Entries[0].Text, StringComparison.Ordinal);

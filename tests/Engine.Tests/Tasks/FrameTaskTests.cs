@@ -22,8 +22,22 @@ public sealed class FrameTaskTests : IDisposable
             resumedOn = Environment.CurrentManagedThreadId;
         }
 
-        Task t = Work();
-        host.RunUntil(() => t.IsCompleted, 600);
+        // Started from game code inside a frame, where the engine's context is current.
+        Task? t = null;
+        Probe starter = new GameObject("starter").AddComponent<Probe>();
+        starter.OnUpdate = p =>
+        {
+            p.OnUpdate = null;
+            t = Work();
+        };
+        // The pool thread needs real time to finish; yield it the processor between frames.
+        host.RunUntil(
+            () =>
+            {
+                Thread.Yield();
+                return t is { IsCompleted: true };
+            },
+            200_000);
         Assert.NotEqual(mainThread, workedOn);
         Assert.Equal(mainThread, resumedOn);
     }

@@ -1,0 +1,176 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Quorbin.Core.Logging;
+
+/// <summary>
+/// Masks secrets in a log line. <see cref="QbLogProvider.Log"/> runs every line through it before the
+/// history, the writers and the subscribers see it, so no call site has to remember.
+/// Masked: the values of keys (JSON members and key=value pairs) that end in token, password,
+/// secret or pass, and of login_password, session_id, swa_info and auth_code; the values registered
+/// with <see cref="AddSecret"/> (session and install tokens, configured keys), wherever they stand;
+/// the query of every address. Device and advertising ids show only whether they are present.
+/// </summary>
+public static partial class LogRedactor
+{
+    public const string Mask = "***";
+    public const string Present = "<present>";
+    public const string Absent = "<absent>";
+
+    // Shorter values would mask ordinary words and numbers all over the log.
+    private const int MinSecretLength = 4;
+
+    private static readonly string[] SecretSuffixes = ["token", "password", "secret", "pass"];
+    private static readonly HashSet<string> SecretNames = new(StringComparer.Ordinal) { "loginpassword", "sessionid", "swainfo", "authcode" };
+
+    private static readonly HashSet<string> IdentifierNames = new(StringComparer.Ordinal)
+    {
+        "deviceid", "deviceuniqueidentifier", "uniquedeviceid", "advertisingid", "adid", "gaid",
+        "idfa", "idfv", "odin", "odin1", "odin2", "vendorid", "androidid",
+    };
+
+    private static readonly object Gate = new();
+    private static string[] secrets = [];
+
+    private enum KeyKind
+    {
+        Plain,
+        Secret,
+        Identifier,
+    }
+
+    /// <summary>
+    /// Registers a value that must never appear in a log line (and its URL-escaped form). Values
+    /// shorter than four characters are ignored. Registered values stay masked for the whole run.
+    /// </summary>
+    public static void AddSecret(string? value)
+    {
+        if (value is null || value.Length < MinSecretLength)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            var next = new List<string>(secrets);
+            foreach (string form in new[] { value, Uri.EscapeDataString(value) })
+            {
+                if (!next.Contains(form, StringComparer.Ordinal))
+                {
+                    next.Add(form);
+                }
+            }
+
+            // Longest first, so a secret that contains another is masked whole.
+            next.Sort(static (a, b) => b.Length.CompareTo(a.Length));
+            Volatile.Write(ref secrets, next.ToArray());
+        }
+    }
+
+    public static string Redact(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        string text = message;
+        foreach (string secret in Volatile.Read(ref secrets))
+        {
+            if (text.Contains(secret, StringComparison.Ordinal))
+            {
+                text = text.Replace(secret, Mask, StringComparison.Ordinal);
+            }
+        }
+
+        if (text.Contains("://", StringComparison.Ordinal))
+        {
+            text = UrlQuery().Replace(text, static m => m.Groups["address"].Value + "?" + Mask);
+        }
+
+        if (text.Contains(':', StringComparison.Ordinal))
+        {
+            text = JsonMember().Replace(text, static m => MaskValue(m, quote: "\""));
+            text = EscapedJsonMember().Replace(text, static m => MaskValue(m, quote: "\\\""));
+        }
+
+        if (text.Contains('=', StringComparison.Ordinal))
+        {
+            text = KeyValuePair().Replace(text, static m => MaskValue(m, quote: null));
+        }
+
+        return text;
+    }
+
+    private static string MaskValue(Match m, string? quote)
+    {
+        KeyKind kind = Classify(m.Groups["key"].Value);
+        if (kind == KeyKind.Plain)
+        {
+            return m.Value;
+        }
+
+        Group str = m.Groups["str"];
+        Group value = str.Success ? str : m.Groups["bare"];
+        string replacement = kind == KeyKind.Secret ? Mask
+            : value.Length == 0 || (!str.Success && value.Value.Equals("null", StringComparison.Ordinal)) ? Absent
+            : Present;
+
+        // The key and separator stay as written; a quoted value stays quoted in its own quotes.
+        if (str.Success)
+        {
+            int quoteLength = quote?.Length ?? 1;
+            int head = str.Index - m.Index - quoteLength;
+            string q = m.Value.Substring(head, quoteLength);
+            return string.Concat(m.Value.AsSpan(0, head), q, replacement, q);
+        }
+
+        string wrap = quote ?? "";
+        return string.Concat(m.Value.AsSpan(0, value.Index - m.Index), wrap + replacement + wrap);
+    }
+
+    private static KeyKind Classify(string key)
+    {
+        var sb = new StringBuilder(key.Length);
+        foreach (char c in key)
+        {
+            if (c is not ('_' or '-' or '.'))
+            {
+                sb.Append(char.ToLowerInvariant(c));
+            }
+        }
+
+        string name = sb.ToString();
+        if (IdentifierNames.Contains(name))
+        {
+            return KeyKind.Identifier;
+        }
+
+        if (SecretNames.Contains(name))
+        {
+            return KeyKind.Secret;
+        }
+
+        foreach (string suffix in SecretSuffixes)
+        {
+            if (name.EndsWith(suffix, StringComparison.Ordinal))
+            {
+                return KeyKind.Secret;
+            }
+        }
+
+        return KeyKind.Plain;
+    }
+
+    // scheme://host/path?query — the query ends at blanks, quotes, brackets and the fragment.
+    [GeneratedRegex(@"(?<address>\b[A-Za-z][A-Za-z0-9+.\-]*://[^\s?#""'<>]*)\?[^\s#""'<>\\]*", RegexOptions.CultureInvariant)]
+    private static partial Regex UrlQuery();
+
+    // "key": "text" or "key": scalar (objects and arrays are left alone).
+    [GeneratedRegex(@"""(?<key>[A-Za-z0-9_.\-]{1,64})""\s*:\s*(?:""(?<str>(?:[^""\\]|\\.)*)""|(?<bare>[^\s,{}\[\]""]+))", RegexOptions.CultureInvariant)]
+    private static partial Regex JsonMember();
+
+    // The same inside a JSON text that was itself written into a string: \"key\": \"text\".
+    [GeneratedRegex(@"\\""(?<key>[A-Za-z0-9_.\-]{1,64})\\""\s*:\s*(?:\\""(?<str>.*?)\\""|(?<bare>[^\s,{}\[\]""\\]+))", RegexOptions.CultureInvariant)]
+    private static partial Regex EscapedJsonMember();
+
+    // key=value, key = value, key="text", key='text'.
+    [GeneratedRegex(@"(?<![A-Za-z0-9_.\-])(?<key>[A-Za-z0-9_.\-]{1,64})[ \t]*=[ \t]*(?:(?<q>[""'])(?<str>.*?)\k<q>|(?<bare>[^\s&;,""'<>(){}\[\]]+))", RegexOptions.CultureInvariant)]
+    private static partial Regex KeyValuePair();
+}
