@@ -26,6 +26,9 @@ internal static class BootScene
 
         var cube = new GameObject("Spinner Cube");
         cube.Transform.LocalScale = new Vector3(1.1f);
+
+        // Tipped onto a corner, so turning about the vertical always shows three faces.
+        cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 4f, MathF.Atan(1f / MathF.Sqrt(2f)));
         PrimitiveRenderer renderer = cube.AddComponent<PrimitiveRenderer>();
         renderer.Shape = PrimitiveShape.Cube;
         renderer.Color = new Color(0.95f, 0.55f, 0.2f);

@@ -53,7 +53,6 @@ internal static class Program
             if (flags.Headless)
             {
                 using var host = new HeadlessHost(options);
-                EnsureHeadlessServices(host.Context);
                 host.Run(options, BeforeFirstScene, BootScene.Name);
             }
             else
@@ -64,20 +63,14 @@ internal static class Program
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine("drevik: " + e.Message);
+            if (!flags.Headless)
+            {
+                Console.Error.WriteLine("drevik: --headless --frames N runs without a window");
+            }
+
             return 1;
         }
 
         return 0;
-    }
-
-    // The headless host may already have drawing and input installed; these calls then do nothing.
-    private static void EnsureHeadlessServices(EngineContext ctx)
-    {
-        ctx.RenderBackend ??= new RecordingRenderBackend(ctx.Options.ScreenSize);
-        RenderPipeline.Install(ctx);
-        if (InputSystem.SourceOf(ctx) is null)
-        {
-            InputSystem.Install(ctx, new ScriptedInput());
-        }
     }
 }

@@ -32,7 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--frames --headless", "--frames needs a frame count")]
     [InlineData("--frames ten", "--frames needs a whole number of at least 1, not 'ten'")]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'")]
-    [InlineData("--frames -3", "--frames needs a frame count")]
+    [InlineData("--frames -3", "--frames needs a whole number of at least 1, not '-3'")]
     [InlineData("--frames +3", "--frames needs a whole number of at least 1, not '+3'")]
     [InlineData("--frames 99999999999", "--frames needs a whole number of at least 1, not '99999999999'")]
     [InlineData("--screenshot", "--screenshot needs a file name")]

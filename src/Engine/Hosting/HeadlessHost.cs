@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Hosting;
 
 /// <summary>
@@ -26,7 +28,17 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
         Context.MakeCurrent();
         Context.App.Kill = () => Killed = true;
         Context.MainQueue.Install();
+        Context.RenderBackend = new RecordingRenderBackend(options.ScreenSize);
+        RenderPipeline.Install(Context);
+        Input = new ScriptedInput();
+        InputSystem.Install(Context, Input);
     }
+
+    /// <summary>The input script, applied at the next frame start.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>The draws of the last rendered frame.</summary>
+    public IReadOnlyList<DrawRecord> Draws => Context.RenderBackend!.Draws;
 
     public EngineContext Context { get; }
 

@@ -27,6 +27,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public RaylibRenderBackend(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // Raylib crashes the process when it cannot reach a display, so refuse before asking it.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset)");
+        }
+
         RaylibTraceLog.Install();
 
         // Without "always run" the event poll blocks while minimised and the pause would never be delivered.

@@ -9,9 +9,14 @@ public static class DateTimeUtils
     /// Whole seconds from the epoch to <paramref name="value"/>, truncated toward zero. A local time is
     /// converted to UTC first; a time of unspecified kind is taken as UTC already.
     /// </summary>
-    public static int ConvertToTimestamp(DateTime value)
+    public static int ConvertToTimestamp(DateTime value) => ConvertToTimestamp(value, TimeZoneInfo.Local);
+
+    /// <summary>As <see cref="ConvertToTimestamp(DateTime)"/>, reading a local time in <paramref name="localZone"/>.</summary>
+    internal static int ConvertToTimestamp(DateTime value, TimeZoneInfo localZone)
     {
-        DateTime utc = value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : value;
+        DateTime utc = value.Kind == DateTimeKind.Local
+            ? TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(value, DateTimeKind.Unspecified), localZone)
+            : value;
         long seconds = (utc.Ticks - UNIX_EPOCH_START.Ticks) / TimeSpan.TicksPerSecond;
         return unchecked((int)seconds);
     }

@@ -10,7 +10,7 @@ public sealed class InputTests
     public void ScriptedTapIsDownForOneFrameThenUpForOne()
     {
         using var host = RenderHost.Create();
-        host.Script().Tap(Key.Space);
+        host.Input.Tap(Key.Space);
 
         var frames = new List<string>();
         for (int i = 0; i < 3; i++)
@@ -29,7 +29,7 @@ public sealed class InputTests
         var seen = new List<bool>();
         var probe = new GameObject("Probe").AddComponent<FlagProbe>();
         probe.Seen = seen;
-        host.Script().Tap(Key.Return);
+        host.Input.Tap(Key.Return);
 
         // 0.05 s gives two fixed steps before Update and LateUpdate.
         host.FrameDelta = 0.05f;
@@ -42,7 +42,7 @@ public sealed class InputTests
     public void PressMoveReleaseGoesThroughEveryTouchPhase()
     {
         using var host = RenderHost.Create();
-        ScriptedInput script = host.Script();
+        ScriptedInput script = host.Input;
         script.Drag(new Vector2(10, 10), new Vector2(30, 20), frames: 2);
 
         var touches = new List<(int Count, Touch? Touch)>();
@@ -69,8 +69,8 @@ public sealed class InputTests
     public void HeldStillTouchIsStationary()
     {
         using var host = RenderHost.Create();
-        host.Script().MouseMove(new Vector2(5, 6));
-        host.Script().MouseDown();
+        host.Input.MouseMove(new Vector2(5, 6));
+        host.Input.MouseDown();
         host.Step(2);
 
         Assert.Equal(TouchPhase.Stationary, Engine.Input.GetTouch(0).Phase);
@@ -83,7 +83,7 @@ public sealed class InputTests
     public void RightClickIsNoTouch()
     {
         using var host = RenderHost.Create();
-        host.Script().Click(new Vector2(3, 4), button: 1);
+        host.Input.Click(new Vector2(3, 4), button: 1);
         host.Step();
 
         Assert.True(Engine.Input.GetMouseButtonDown(1));
@@ -110,7 +110,7 @@ public sealed class InputTests
         using var host = RenderHost.Create();
         foreach (Key key in keys)
         {
-            host.Script().KeyDown(key);
+            host.Input.KeyDown(key);
         }
 
         host.Step();
@@ -124,7 +124,7 @@ public sealed class InputTests
     public void LosingFocusReleasesHeldKeysAndButtonsUntilPressedAgain()
     {
         using var host = RenderHost.Create();
-        ScriptedInput script = host.Script();
+        ScriptedInput script = host.Input;
         script.KeyDown(Key.W);
         script.MouseDown();
         host.Step();
@@ -154,7 +154,7 @@ public sealed class InputTests
     public void PausingReleasesKeysToo()
     {
         using var host = RenderHost.Create();
-        host.Script().KeyDown(Key.D);
+        host.Input.KeyDown(Key.D);
         host.Step();
 
         host.SetPaused(true);
@@ -169,8 +169,8 @@ public sealed class InputTests
     public void TypedTextAndScrollLastExactlyOneFrame()
     {
         using var host = RenderHost.Create();
-        host.Script().Type("hé\b");
-        host.Script().Scroll(new Vector2(0, 2));
+        host.Input.Type("hé\b");
+        host.Input.Scroll(new Vector2(0, 2));
         host.Step();
 
         Assert.Equal("hé\b", Engine.Input.InputString);
@@ -188,7 +188,7 @@ public sealed class InputTests
         using var host = RenderHost.Create();
         Clipboard.Text = "copied";
 
-        Assert.Equal("copied", host.Script().ClipboardText);
+        Assert.Equal("copied", host.Input.ClipboardText);
     }
 
     [Fact]

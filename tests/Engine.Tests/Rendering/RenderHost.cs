@@ -13,22 +13,8 @@ internal static class RenderHost
     public static HeadlessHost Create(int width = 200, int height = 100)
     {
         var options = new EngineOptions { ScreenSize = new Int2(width, height), ContentFolder = Content };
-        var host = new HeadlessHost(options);
-
-        // These do nothing when the host already installed them.
-        host.Context.RenderBackend ??= new RecordingRenderBackend(options.ScreenSize);
-        RenderPipeline.Install(host.Context);
-        if (InputSystem.SourceOf(host.Context) is null)
-        {
-            InputSystem.Install(host.Context, new ScriptedInput());
-        }
-
-        return host;
+        return new HeadlessHost(options);
     }
-
-    public static IReadOnlyList<DrawRecord> Draws(this HeadlessHost host) => host.Context.RenderBackend!.Draws;
-
-    public static ScriptedInput Script(this HeadlessHost host) => (ScriptedInput)InputSystem.SourceOf(host.Context)!;
 
     private static string FindContentFolder()
     {

@@ -24,7 +24,7 @@ public sealed class RenderPipelineTests
 
         // Consecutive glyph quads of one text collapse to one entry.
         var sequence = new List<string>();
-        foreach (DrawRecord d in host.Draws())
+        foreach (DrawRecord d in host.Draws)
         {
             string entry = $"{d.Kind} {d.ObjectName}".TrimEnd();
             if (sequence.Count == 0 || sequence[^1] != entry)
@@ -65,7 +65,7 @@ public sealed class RenderPipelineTests
 
         host.Step();
 
-        Assert.Equal(drawn, host.Draws().Any(d => d.Kind == DrawKind.Primitive && d.ObjectName == "Thing"));
+        Assert.Equal(drawn, host.Draws.Any(d => d.Kind == DrawKind.Primitive && d.ObjectName == "Thing"));
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class RenderPipelineTests
 
         host.Step();
 
-        Assert.DoesNotContain(host.Draws(), d => d.ObjectName is "Off" or "Hidden" or "Shown");
-        Assert.Contains(host.Draws(), d => d.Kind == DrawKind.Camera && d.ObjectName == "On");
+        Assert.DoesNotContain(host.Draws, d => d.ObjectName is "Off" or "Hidden" or "Shown");
+        Assert.Contains(host.Draws, d => d.Kind == DrawKind.Camera && d.ObjectName == "On");
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class RenderPipelineTests
 
         host.Step();
 
-        DrawRecord draw = Assert.Single(host.Draws(), d => d.Kind == DrawKind.Primitive);
+        DrawRecord draw = Assert.Single(host.Draws, d => d.Kind == DrawKind.Primitive);
         Assert.Equal(new Vector3(1, 2, 4), Vector3.Transform(Vector3.Zero, draw.World));
         Assert.Equal(Color.Red, draw.Color);
     }

@@ -106,7 +106,7 @@ public sealed class FontAssetTests
 
         Assert.True(lit > 100, $"only {lit} pixels lit");
         Assert.Equal(0, litOutside);
-        Assert.All(host.Draws().Where(d => d.ObjectName == "Label"), d => Assert.Same(FontAsset.Default!.AtlasTexture(24), d.Quad.Texture));
+        Assert.All(host.Draws.Where(d => d.ObjectName == "Label"), d => Assert.Same(FontAsset.Default!.AtlasTexture(24), d.Quad.Texture));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public sealed class FontAssetTests
         host.Step(3);
 
         Assert.Contains("DejaVuSans.ttf", Assert.Single(log.Errors), StringComparison.Ordinal);
-        Assert.DoesNotContain(host.Draws(), d => d.ObjectName == "Label");
+        Assert.DoesNotContain(host.Draws, d => d.ObjectName == "Label");
     }
 
     private static GlyphQuad PlainTextLayoutFirst(FontAsset font, string text)

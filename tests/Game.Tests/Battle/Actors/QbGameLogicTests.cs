@@ -1,0 +1,66 @@
+using Drevik.Battle.Actors;
+using Engine;
+using Engine.Hosting;
+using Game.Tests.Core;
+using Quorbin.Core.Logging;
+
+namespace Game.Tests.Battle.Actors;
+
+[Collection(BattlePauseCollection.Name)]
+public sealed class QbGameLogicTests
+{
+    [Fact]
+    public void Pauses_nest_and_time_stops_while_any_is_open()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        QbGameLogic.ResetPause();
+
+        QbGameLogic.SetPause(true);
+        QbGameLogic.SetPause(true);
+        QbGameLogic.SetPause(false);
+        Assert.True(QbGameLogic.Paused);
+        Assert.Equal(0f, Time.TimeScale);
+
+        QbGameLogic.SetPause(false);
+        Assert.False(QbGameLogic.Paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void An_unmatched_resume_keeps_the_counter_at_zero_and_warns_so_the_next_pause_still_stops_time()
+    {
+        CoreLog.Install();
+        using var host = new HeadlessHost();
+        host.Step();
+        QbGameLogic.ResetPause();
+        int before = CoreLog.Find(qbLogLevels.WARN, "SetPause(false) without a matching pause").Count;
+
+        QbGameLogic.SetPause(false);
+        Assert.False(QbGameLogic.Paused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(before + 1, CoreLog.Find(qbLogLevels.WARN, "[QbGameLogic] SetPause(false) without a matching pause").Count);
+
+        QbGameLogic.SetPause(true);
+        Assert.True(QbGameLogic.Paused);
+        Assert.Equal(0f, Time.TimeScale);
+        QbGameLogic.ResetPause();
+    }
+
+    [Fact]
+    public void ResetPause_drops_every_open_pause()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        QbGameLogic.SetPause(true);
+        QbGameLogic.SetPause(true);
+
+        QbGameLogic.ResetPause();
+
+        Assert.False(QbGameLogic.Paused);
+        Assert.Equal(1f, Time.TimeScale);
+        QbGameLogic.SetPause(true);
+        QbGameLogic.SetPause(false);
+        Assert.False(QbGameLogic.Paused);
+    }
+}

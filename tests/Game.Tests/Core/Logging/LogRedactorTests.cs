@@ -1,0 +1,72 @@
+using Quorbin.Core.Logging;
+
+namespace Game.Tests.Core.Logging;
+
+public sealed class LogRedactorTests
+{
+    [Theory]
+    // JSON members
+    [InlineData("{\"session_token\":\"a1b2c3\",\"name\":\"bob\"}", "{\"session_token\":\"***\",\"name\":\"bob\"}")]
+    [InlineData("{\"uid_token\": \"x\", \"token\" : \"y\"}", "{\"uid_token\": \"***\", \"token\" : \"***\"}")]
+    [InlineData("{\"password\": \"p@ss w\\\"ord\"}", "{\"password\": \"***\"}")]
+    [InlineData("{\"login_password\":\"hunter22\"}", "{\"login_password\":\"***\"}")]
+    [InlineData("{\"auth_code\": 123456}", "{\"auth_code\": \"***\"}")]
+    [InlineData("{\"swa_info\":\"blob\",\"session_id\":\"s-1\"}", "{\"swa_info\":\"***\",\"session_id\":\"***\"}")]
+    [InlineData("{\"tts_secret\":\"k\",\"pass\":\"c\"}", "{\"tts_secret\":\"***\",\"pass\":\"***\"}")]
+    [InlineData("{\"accessToken\":\"abc\",\"sessionId\":\"q\"}", "{\"accessToken\":\"***\",\"sessionId\":\"***\"}")]
+    [InlineData("{\"uid\":\"1001\",\"level\":3,\"names\":[\"a\"]}", "{\"uid\":\"1001\",\"level\":3,\"names\":[\"a\"]}")]
+    [InlineData("body {\\\"uid_token\\\":\\\"abc\\\",\\\"uid\\\":\\\"7\\\"}", "body {\\\"uid_token\\\":\\\"***\\\",\\\"uid\\\":\\\"7\\\"}")]
+    // key=value pairs
+    [InlineData("login token=abc123 ok", "login token=*** ok")]
+    [InlineData("password=hunter2&user=bob", "password=***&user=bob")]
+    [InlineData("Request { Token = xyz, Name = a }", "Request { Token = ***, Name = a }")]
+    [InlineData("session_id='abc def' auth_code=\"77\"", "session_id='***' auth_code=\"***\"")]
+    [InlineData("{ pass=secret1  level=3 }", "{ pass=***  level=3 }")]
+    [InlineData("hp = 10, speed=2", "hp = 10, speed=2")]
+    // addresses
+    [InlineData("GET https://api.example.test/v2/sync?uid=1&sig=abc done", "GET https://api.example.test/v2/sync?*** done")]
+    [InlineData("open drevik://shop?ref=friend#top", "open drevik://shop?***#top")]
+    [InlineData("\"url\":\"http://cdn.example.test/a.png?t=9\"", "\"url\":\"http://cdn.example.test/a.png?***\"")]
+    [InlineData("see https://example.test/help now", "see https://example.test/help now")]
+    // device and advertising ids
+    [InlineData("{\"device_id\":\"0f8fad5b-d9cb-469f-a165-70867728950e\"}", "{\"device_id\":\"<present>\"}")]
+    [InlineData("{\"advertising_id\":\"\",\"idfa\":null,\"ODIN2\":\"ab\"}", "{\"advertising_id\":\"<absent>\",\"idfa\":\"<absent>\",\"ODIN2\":\"<present>\"}")]
+    [InlineData("deviceUniqueIdentifier=abc idfv=", "deviceUniqueIdentifier=<present> idfv=")]
+    // untouched text
+    [InlineData("[Shop] bought 3 chests: 4 = 2+2", "[Shop] bought 3 chests: 4 = 2+2")]
+    public void Secret_values_are_masked_and_everything_else_stays(string line, string expected)
+    {
+        Assert.Equal(expected, LogRedactor.Redact(line));
+    }
+
+    [Fact]
+    public void Configured_secret_values_are_masked_wherever_they_stand()
+    {
+        string secret = "k3y/" + Guid.NewGuid().ToString("N") + "+=";
+        LogRedactor.AddSecret(secret);
+
+        Assert.Equal("cipher key *** loaded", LogRedactor.Redact("cipher key " + secret + " loaded"));
+        Assert.Equal("sent ***", LogRedactor.Redact("sent " + Uri.EscapeDataString(secret)));
+    }
+
+    [Fact]
+    public void A_secret_containing_another_is_masked_whole()
+    {
+        string inner = Guid.NewGuid().ToString("N");
+        LogRedactor.AddSecret(inner);
+        LogRedactor.AddSecret("outer-" + inner + "-end");
+
+        Assert.Equal("[***]", LogRedactor.Redact("[outer-" + inner + "-end]"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("abc")]
+    public void Values_too_short_to_be_secrets_are_not_registered(string? value)
+    {
+        LogRedactor.AddSecret(value);
+
+        Assert.Equal("abc abcd", LogRedactor.Redact("abc abcd"));
+    }
+}

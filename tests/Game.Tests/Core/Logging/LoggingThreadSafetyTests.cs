@@ -1,0 +1,72 @@
+using Quorbin.Core.Logging;
+
+namespace Game.Tests.Core.Logging;
+
+[Collection(LoggingCollection.Name)]
+public sealed class LoggingThreadSafetyTests
+{
+    [Fact]
+    public void Eight_threads_of_1000_lines_lose_none_and_keep_each_threads_order_everywhere()
+    {
+        const int Threads = 8;
+        const int PerThread = 1000;
+        using var capture = new FacadeCapture(prefixes: true);
+        string marker = "threads-" + Guid.NewGuid().ToString("N");
+
+        // A plain list: calls that overlapped would lose or tear entries.
+        var seen = new List<string>();
+        LogCallback record = (_, log, _, _) =>
+        {
+            if (log.Contains(marker, StringComparison.Ordinal))
+            {
+                seen.Add(log);
+            }
+        };
+        QbLogProvider.LogReceived += record;
+        using var start = new Barrier(Threads);
+        var workers = new Thread[Threads];
+        try
+        {
+            for (int t = 0; t < Threads; t++)
+            {
+                int thread = t;
+                workers[t] = new Thread(() =>
+                {
+                    start.SignalAndWait();
+                    for (int i = 0; i < PerThread; i++)
+                    {
+                        qbLog.Info("T" + thread, $"{marker} {i}");
+                    }
+                });
+                workers[t].Start();
+            }
+
+            foreach (Thread worker in workers)
+            {
+                worker.Join();
+            }
+        }
+        finally
+        {
+            QbLogProvider.LogReceived -= record;
+        }
+
+        Assert.Equal(Threads * PerThread, seen.Count);
+        for (int t = 0; t < Threads; t++)
+        {
+            string tag = "[T" + t + "] " + marker + " ";
+            int[] order = seen.Where(l => l.Contains(tag, StringComparison.Ordinal))
+                .Select(l => int.Parse(l[(l.IndexOf(tag, StringComparison.Ordinal) + tag.Length)..], System.Globalization.CultureInfo.InvariantCulture))
+                .ToArray();
+            Assert.Equal(Enumerable.Range(0, PerThread), order);
+        }
+
+        // The history got the same lines in the same order as the subscribers; its ring keeps the last 2000.
+        string[] kept = LogHolder.CopyLogsBuffer().Select(r => r.Message).Where(m => m.Contains(marker, StringComparison.Ordinal)).ToArray();
+        Assert.Equal(seen.TakeLast(LogHolder.LOG_LIMIT).Select(l => "[INFO] " + l), kept);
+
+        // One line at a time: the seconds since start never go back.
+        float[] times = seen.Select(l => float.Parse(l[1..l.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(times.Zip(times.Skip(1)).All(p => p.First <= p.Second));
+    }
+}
