@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Physics;
 
 namespace Engine;
 
@@ -118,6 +119,32 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>A trigger contact began (fixed steps only; see the physics contacts).</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A collision contact began; the object passed in is reused by the engine, read it here.</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
     internal void InitCallbacks() => Callbacks = CallbackMasks.Of(GetType());
 
     internal override void ResetEngineStateAfterClone()
@@ -192,6 +219,78 @@ public abstract class Behaviour : Component
     internal void CallOnTransformParentChanged() => Guard(static b => b.OnTransformParentChanged());
 
     internal void CallOnTransformChildrenChanged() => Guard(static b => b.OnTransformChildrenChanged());
+
+    internal void CallOnTriggerEnter(Collider other)
+    {
+        try
+        {
+            OnTriggerEnter(other);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnTriggerStay(Collider other)
+    {
+        try
+        {
+            OnTriggerStay(other);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnTriggerExit(Collider other)
+    {
+        try
+        {
+            OnTriggerExit(other);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnCollisionEnter(Collision collision)
+    {
+        try
+        {
+            OnCollisionEnter(collision);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnCollisionStay(Collision collision)
+    {
+        try
+        {
+            OnCollisionStay(collision);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
+
+    internal void CallOnCollisionExit(Collision collision)
+    {
+        try
+        {
+            OnCollisionExit(collision);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
 
     private void Guard(Action<Behaviour> call)
     {

@@ -6,11 +6,13 @@ namespace Engine.Rendering;
 /// <summary>
 /// The headless backend: keeps the frame's draw list for tests and paints clears and screen-space
 /// quads (coloured or textured, alpha-blended) into a CPU image so captures and pixel probes work
-/// without a GPU. 3D primitives are recorded only.
+/// without a GPU. 3D primitives are recorded only. Painting happens only when a frame is captured,
+/// so headless frames cost no pixel work.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<DrawRecord> draws = new();
+    private readonly List<PaintOp> paints = new();
     private readonly ImageBuffer frame;
     private bool inWorld;
 
@@ -32,8 +34,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void BeginFrame(Color clear)
     {
         draws.Clear();
+        paints.Clear();
         inWorld = false;
-        frame.Fill(clear);
+        paints.Add(new PaintOp(null, default, clear));
         draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
     }
 
@@ -41,7 +44,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         if (camera.ClearColor is Color clear)
         {
-            FillViewport(camera, clear);
+            paints.Add(new PaintOp(camera, default, clear));
             draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default));
         }
 
@@ -64,10 +67,32 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
         draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, default, Matrix4x4.Identity, quad));
-        Rasterise(quad);
+        paints.Add(new PaintOp(null, quad, null));
     }
 
-    public ImageBuffer Capture() => new(frame.Width, frame.Height, (byte[])frame.Pixels.Clone());
+    public ImageBuffer Capture()
+    {
+        foreach (PaintOp op in paints)
+        {
+            if (op.Clear is Color clear)
+            {
+                if (op.Camera is CameraView camera)
+                {
+                    FillViewport(camera, clear);
+                }
+                else
+                {
+                    frame.Fill(clear);
+                }
+            }
+            else
+            {
+                Rasterise(op.Quad);
+            }
+        }
+
+        return new ImageBuffer(frame.Width, frame.Height, (byte[])frame.Pixels.Clone());
+    }
 
     public void EndFrame()
     {
@@ -192,4 +217,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         pixels[index + 2] = Mix(b * 255f, pixels[index + 2], sa, keep, outA);
         pixels[index + 3] = ToByte(outA * 255f);
     }
+
+    // A frame clear (no camera), a camera's viewport clear, or a quad.
+    private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear);
 }

@@ -13,73 +13,70 @@ public static class UniTaskUtils
     /// is, it is delivered on the main thread in a later frame, whatever thread the callback came from.
     /// </summary>
     /// <remarks>Call it on the main thread.</remarks>
-    public static async Task<T> UniTaskRunCallbackAsync<T>(Action<Action<T>> func, CancellationToken cancellationToken = default)
+    public static Task<T> UniTaskRunCallbackAsync<T>(Action<Action<T>> func, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(func);
         EngineContext ctx = EngineContext.Require();
+        var task = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool ended = false;
+        CancellationTokenRegistration registration = default;
 
-        // Continuations run where the source is ended, which is always the main thread's pump.
-        var source = new TaskCompletionSource<T>();
+        // Every outcome is posted to this host's main thread, so the first one to arrive wins without a lock
+        // and the delivery frame is counted on the main thread whatever thread reported it.
+        bool End(Action<TaskCompletionSource<T>> complete)
+        {
+            if (ended)
+            {
+                return false;
+            }
 
-        void Finish(T result)
+            ended = true;
+            registration.Dispose();
+            DeliverNextFrame(task, complete).Forget();
+            return true;
+        }
+
+        registration = cancellationToken.Register(
+            () => MainThread.Post(ctx, () => End(t => t.TrySetCanceled(cancellationToken))));
+        if (cancellationToken.IsCancellationRequested)
+        {
+            return task.Task;
+        }
+
+        void Callback(T result) => MainThread.Post(ctx, () =>
         {
             if (cancellationToken.IsCancellationRequested)
             {
-                source.TrySetCanceled(cancellationToken);
-            }
-
-            source.TrySetResult(result);
-        }
-
-        void Callback(T result)
-        {
-            if (MainThread.IsCurrent)
-            {
-                Finish(result);
+                End(t => t.TrySetCanceled(cancellationToken));
             }
             else
             {
-                MainThread.Post(ctx, () => Finish(result));
+                End(t => t.TrySetResult(result));
             }
-        }
+        });
 
-        using CancellationTokenRegistration registration = cancellationToken.Register(
-            () => MainThread.Post(ctx, () => source.TrySetCanceled(cancellationToken)));
-
-        if (!cancellationToken.IsCancellationRequested)
-        {
-            try
-            {
-                func(Callback);
-            }
-            catch (Exception e)
-            {
-                if (!source.TrySetException(e))
-                {
-                    // The callback already ended the task; the failure would otherwise vanish.
-                    qbLog.Error(e);
-                }
-            }
-        }
-
-        T value = default!;
-        Exception? failure = null;
         try
         {
-            value = await source.Task.ConfigureAwait(false);
+            func(Callback);
         }
         catch (Exception e)
         {
-            failure = e;
+            MainThread.Post(ctx, () =>
+            {
+                if (!End(t => t.TrySetException(e)))
+                {
+                    // The callback came first; the failure would otherwise vanish.
+                    qbLog.Error(e);
+                }
+            });
         }
 
-        await FrameTask.SwitchToMainThread();
+        return task.Task;
+    }
+
+    private static async Task DeliverNextFrame<T>(TaskCompletionSource<T> task, Action<TaskCompletionSource<T>> complete)
+    {
         await FrameTask.NextFrame(CancellationToken.None);
-        if (failure is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
-        }
-
-        return value;
+        complete(task);
     }
 }

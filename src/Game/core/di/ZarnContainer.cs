@@ -243,7 +243,7 @@ public class ZarnContainer : IDisposable
 
         var text = new StringBuilder("Resolutions nested deeper than ")
             .Append(MaxResolutionDepth)
-            .Append(" levels, a cycle of per-call factories: ");
+            .Append(" levels: ");
         for (int i = start; i < lifeTimeStack.Count; i++)
         {
             text.Append(lifeTimeStack[i].Key.ToString()).Append(" -> ").Append('\n');

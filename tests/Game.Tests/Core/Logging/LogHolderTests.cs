@@ -70,7 +70,7 @@ public sealed class LogHolderTests
                 expected.Add($"[ERROR] {marker} error {i}");
             }
 
-            host.Step();
+            host.AdvanceRealTime(0.01f);
         }
 
         string[] ours = ReportLines().Where(l => l.Contains(marker, StringComparison.Ordinal)).ToArray();
@@ -99,7 +99,7 @@ public sealed class LogHolderTests
     public void The_report_header_names_the_build_the_times_and_the_device()
     {
         using var host = new HeadlessHost();
-        host.RunFor(2f);
+        host.AdvanceRealTime(2.5f);
         using var facts = new BuildFacts();
         LogHolder.BuildVersion = "1.4.2";
         LogHolder.BuildVersionNumber = 142;

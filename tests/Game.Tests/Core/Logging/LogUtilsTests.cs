@@ -39,7 +39,7 @@ public sealed class LogUtilsTests
     public void A_dictionary_the_writer_refuses_gives_empty_text_and_an_error_line()
     {
         using var capture = new FacadeCapture();
-        var dict = new Dictionary<string, object> { ["bad"] = new Version(1, 2) };
+        var dict = new Bag { ["bad"] = new Version(1, 2) };
 
         Assert.Equal("", LogUtils.ToPrettyString(dict));
 
@@ -70,4 +70,7 @@ public sealed class LogUtilsTests
         Assert.True(capture.With(message).Count == 2, form);
         Assert.Equal([(qbLogLevels.ERROR, tagged), (qbLogLevels.ERROR, message + "\n")], capture.With(message));
     }
+
+    // A generic type's full name carries its assembly's key token, which the log masks.
+    private sealed class Bag : Dictionary<string, object>;
 }

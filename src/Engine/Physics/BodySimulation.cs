@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The small rigid-body stand-in: semi-implicit Euler, gravity, drag, and swept collision of dynamic
+/// bodies against static and kinematic colliders (restitution 0.3, friction 0.5), with sleep.
+/// Bodies do not collide with each other, and collisions do not spin them.
+/// </summary>
+internal sealed class BodySimulation
+{
+    public static readonly Vector3 Gravity = new(0, -9.81f, 0);
+
+    public const float Restitution = 0.3f;
+    public const float Friction = 0.5f;
+    public const float SleepSpeed = 0.05f;
+    public const float SleepDelay = 0.5f;
+    public const float Skin = KinematicMover.Skin;
+
+    private const int MaxSlides = 3;
+
+    private readonly PhysicsWorld world;
+    private readonly List<Collider> overlaps = new();
+
+    public BodySimulation(PhysicsWorld world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>MovePosition and MoveRotation take effect at the start of the step.</summary>
+    public void ApplyPendingMoves()
+    {
+        List<Rigidbody> bodies = world.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody body = bodies[i];
+            if (!body.HasPendingPosition && !body.HasPendingRotation)
+            {
+                continue;
+            }
+
+            if (PhysicsWorld.IsLive(body))
+            {
+                Transform t = body.Transform;
+                if (body.HasPendingPosition)
+                {
+                    t.Position = body.PendingPosition;
+                }
+
+                if (body.HasPendingRotation)
+                {
+                    t.Rotation = body.PendingRotation;
+                }
+            }
+
+            body.HasPendingPosition = false;
+            body.HasPendingRotation = false;
+        }
+    }
+
+    public void Integrate()
+    {
+        float dt = world.FixedDeltaTime;
+        List<Rigidbody> bodies = world.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody body = bodies[i];
+            if (body.IsKinematic || body.IsSleeping || !PhysicsWorld.IsLive(body))
+            {
+                body.ForceAccumulator = Vector3.Zero;
+                body.TorqueAccumulator = Vector3.Zero;
+                continue;
+            }
+
+            Step(body, dt);
+        }
+    }
+
+    private static Vector3 Freeze(Vector3 v, BodyConstraints c, BodyConstraints x, BodyConstraints y, BodyConstraints z) =>
+        new((c & x) != 0 ? 0 : v.X, (c & y) != 0 ? 0 : v.Y, (c & z) != 0 ? 0 : v.Z);
+
+    private void Step(Rigidbody body, float dt)
+    {
+        BodyConstraints constraints = body.Constraints;
+        Vector3 v = body.Velocity;
+        Vector3 w = body.AngularVelocity;
+        if (body.UseGravity)
+        {
+            v += Gravity * dt;
+        }
+
+        v += body.ForceAccumulator * dt;
+        w += body.TorqueAccumulator * dt;
+        body.ForceAccumulator = Vector3.Zero;
+        body.TorqueAccumulator = Vector3.Zero;
+        v /= 1 + (body.Drag * dt);
+        w /= 1 + (body.AngularDrag * dt);
+        v = Freeze(v, constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
+        w = Freeze(w, constraints, BodyConstraints.FreezeRotationX, BodyConstraints.FreezeRotationY, BodyConstraints.FreezeRotationZ);
+
+        Transform t = body.Transform;
+        Vector3 start = t.Position;
+        Vector3 offset = PushOut(body, ref v);
+        Vector3 displacement = v * dt;
+        for (int pass = 0; pass < MaxSlides; pass++)
+        {
+            float length = displacement.Length();
+            if (length < 1e-7f)
+            {
+                break;
+            }
+
+            Vector3 dir = displacement / length;
+            if (!world.SweepBody(body, offset, dir, length, true, out CastHit hit, out Collider? own))
+            {
+                offset += displacement;
+                break;
+            }
+
+            float advance = MathF.Max(0, hit.Distance - Skin);
+            offset += dir * advance;
+            Vector3 n = hit.Normal;
+            Respond(body, own!, hit.Collider, n, ref v);
+            Vector3 rest = displacement - (dir * advance);
+            displacement = rest - (n * Vector3.Dot(rest, n));
+        }
+
+        if (offset != Vector3.Zero)
+        {
+            t.Position = start + offset;
+        }
+
+        if (w.LengthSquared() > 0)
+        {
+            Quaternion q = t.Rotation;
+            var spin = new Quaternion(w * (0.5f * dt), 0);
+            t.Rotation = Quaternion.Normalize(q + (spin * q));
+        }
+
+        body.SetMotion(v, w);
+        world.RefreshBody(body);
+
+        if (v.Length() < SleepSpeed && w.Length() < SleepSpeed)
+        {
+            body.StillTime += dt;
+            if (body.StillTime >= SleepDelay)
+            {
+                body.Sleep();
+            }
+        }
+        else
+        {
+            body.StillTime = 0;
+        }
+    }
+
+    /// <summary>Bounce and friction against a surface of normal <paramref name="n"/>; slow impacts do not bounce, so resting bodies settle.</summary>
+    private void Respond(Rigidbody body, Collider own, Collider other, Vector3 n, ref Vector3 v)
+    {
+        float vn = Vector3.Dot(v, n);
+        if (vn >= 0)
+        {
+            return;
+        }
+
+        Vector3 before = v;
+        float restThreshold = 2f * Gravity.Length() * world.FixedDeltaTime;
+        float e = -vn > restThreshold ? Restitution : 0f;
+        float change = -(1 + e) * vn;
+        v += n * change;
+        Vector3 tangent = v - (n * Vector3.Dot(v, n));
+        float slide = tangent.Length();
+        if (slide > 0)
+        {
+            v -= tangent / slide * MathF.Min(slide, Friction * change);
+        }
+
+        Rigidbody? otherBody = world.BodyOf(other);
+        Vector3 otherVelocity = otherBody is null ? Vector3.Zero : otherBody.Velocity;
+        world.Contacts.RecordResponse(own, other, (v - before) * body.Mass, before - otherVelocity);
+    }
+
+    /// <summary>Moves a body out of what it already overlaps (after a rotation or a teleport); returns the offset.</summary>
+    private Vector3 PushOut(Rigidbody body, ref Vector3 v)
+    {
+        Vector3 offset = Vector3.Zero;
+        List<Collider> list = body.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider c = list[i];
+            if (c.IsTrigger || !PhysicsWorld.IsLive(c))
+            {
+                continue;
+            }
+
+            WorldShape shape = c.Shape.Translated(offset);
+            world.BlockingOverlaps(body, c, shape, overlaps);
+            for (int j = 0; j < overlaps.Count; j++)
+            {
+                Collider other = overlaps[j];
+                if (!Narrowphase.Penetration(shape, other.Shape, out Vector3 n, out float depth))
+                {
+                    continue;
+                }
+
+                Vector3 push = n * (depth + Skin);
+                offset += push;
+                shape = shape.Translated(push);
+                float vn = Vector3.Dot(v, n);
+                if (vn < 0)
+                {
+                    v -= n * vn;
+                }
+            }
+        }
+
+        overlaps.Clear();
+        return offset;
+    }
+}

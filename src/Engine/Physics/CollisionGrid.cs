@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A uniform grid over the ground plane (x, z), 2-unit cells, holding colliders by their indexed
+/// bounds. Only occupied cells exist. A collider spanning more than a few dozen cells (a floor) sits
+/// in a short list that every query visits instead.
+/// </summary>
+internal sealed class CollisionGrid
+{
+    public const float CellSize = 2f;
+
+    private const long MaxCellsPerCollider = 64;
+    private const int CellLimit = 1 << 29;
+
+    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly List<Collider> large = new();
+
+    public List<Collider> Large => large;
+
+    public int OccupiedCells => cells.Count;
+
+    public Dictionary<long, List<Collider>>.ValueCollection AllCells => cells.Values;
+
+    public static int CellOf(float v)
+    {
+        float c = MathF.Floor(v * (1f / CellSize));
+        return c <= -CellLimit ? -CellLimit : c >= CellLimit ? CellLimit : (int)c;
+    }
+
+    public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    public bool TryGetCell(int x, int z, out List<Collider> list) => cells.TryGetValue(Key(x, z), out list!);
+
+    public void Insert(Collider c, Vector3 min, Vector3 max)
+    {
+        c.FatMin = min;
+        c.FatMax = max;
+        c.GridX0 = CellOf(min.X);
+        c.GridZ0 = CellOf(min.Z);
+        c.GridX1 = CellOf(max.X);
+        c.GridZ1 = CellOf(max.Z);
+        long count = ((long)c.GridX1 - c.GridX0 + 1) * ((long)c.GridZ1 - c.GridZ0 + 1);
+        c.InLargeList = count > MaxCellsPerCollider;
+        c.Indexed = true;
+        if (c.InLargeList)
+        {
+            large.Add(c);
+            return;
+        }
+
+        for (int x = c.GridX0; x <= c.GridX1; x++)
+        {
+            for (int z = c.GridZ0; z <= c.GridZ1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out List<Collider>? list))
+                {
+                    list = new List<Collider>(4);
+                    cells.Add(key, list);
+                }
+
+                list.Add(c);
+            }
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.Indexed)
+        {
+            return;
+        }
+
+        c.Indexed = false;
+        if (c.InLargeList)
+        {
+            large.Remove(c);
+            return;
+        }
+
+        for (int x = c.GridX0; x <= c.GridX1; x++)
+        {
+            for (int z = c.GridZ0; z <= c.GridZ1; z++)
+            {
+                if (cells.TryGetValue(Key(x, z), out List<Collider>? list))
+                {
+                    int i = list.IndexOf(c);
+                    if (i >= 0)
+                    {
+                        // Order inside a cell carries no meaning: results are sorted.
+                        list[i] = list[^1];
+                        list.RemoveAt(list.Count - 1);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Re-indexes under new bounds; nothing moves when the covered cells stay the same.</summary>
+    public void Move(Collider c, Vector3 min, Vector3 max)
+    {
+        int x0 = CellOf(min.X);
+        int z0 = CellOf(min.Z);
+        int x1 = CellOf(max.X);
+        int z1 = CellOf(max.Z);
+        if (c.Indexed && x0 == c.GridX0 && z0 == c.GridZ0 && x1 == c.GridX1 && z1 == c.GridZ1)
+        {
+            c.FatMin = min;
+            c.FatMax = max;
+            return;
+        }
+
+        Remove(c);
+        Insert(c, min, max);
+    }
+
+    /// <summary>Adds the not yet stamped colliders of the cells in a rectangle, and the large ones.</summary>
+    public void Gather(int x0, int z0, int x1, int z1, int stamp, List<Collider> into)
+    {
+        AddUnstamped(large, stamp, into);
+        long count = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (count > cells.Count)
+        {
+            // A rectangle wider than the occupied world: walking the occupied cells is cheaper.
+            foreach (List<Collider> list in cells.Values)
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    Collider c = list[i];
+                    if (c.QueryStamp != stamp && c.GridX1 >= x0 && c.GridX0 <= x1 && c.GridZ1 >= z0 && c.GridZ0 <= z1)
+                    {
+                        c.QueryStamp = stamp;
+                        into.Add(c);
+                    }
+                }
+            }
+
+            return;
+        }
+
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                if (cells.TryGetValue(Key(x, z), out List<Collider>? list))
+                {
+                    AddUnstamped(list, stamp, into);
+                }
+            }
+        }
+    }
+
+    public static void AddUnstamped(List<Collider> list, int stamp, List<Collider> into)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider c = list[i];
+            if (c.QueryStamp != stamp)
+            {
+                c.QueryStamp = stamp;
+                into.Add(c);
+            }
+        }
+    }
+}
