@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Text;
+using Drevik.App;
 
 namespace Drevik.Desktop;
 
@@ -13,10 +14,15 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Register(LogTail tail) => SceneManager.Register(Name, _ => Build(tail));
+    public static void Register(int logLines) => SceneManager.Register(Name, _ => Build(logLines));
 
-    private static void Build(LogTail tail)
+    private static void Build(int logLines)
     {
+        // The application root lives across scene loads; its starter makes the root container at once.
+        var app = new GameObject("App");
+        SceneManager.KeepAcrossLoads(app);
+        app.AddComponent<InitializeDependencyInjectionBeforeConfig>();
+
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 1.8f, -6f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.2f, 0f));
@@ -51,6 +57,6 @@ internal static class BootScene
 
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
-        new GameObject("Log").AddComponent<LogTailLabel>().Tail = tail;
+        new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
     }
 }

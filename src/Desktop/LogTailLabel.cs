@@ -1,20 +1,24 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.Rendering;
 using Engine.Text;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Desktop;
 
-/// <summary>The last engine log lines, in small type at the bottom of the screen.</summary>
+/// <summary>The last lines of the game's log history, in small type at the bottom of the screen.</summary>
 internal sealed class LogTailLabel : Behaviour
 {
     private const int MaxChars = 64;
+
+    private static readonly Regex ClockPrefix = new(@"\[[-0-9.]+ [-0-9.]+\] \[\d+ \+\d+\] ", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100));
 
     private ScreenText? text;
     private int shownVersion = -1;
     private float height;
 
-    public LogTail? Tail { get; set; }
+    public int Lines { get; set; } = 6;
 
     protected override void Awake()
     {
@@ -25,17 +29,19 @@ internal sealed class LogTailLabel : Behaviour
 
     protected override void Update()
     {
-        if (Tail is null || text is null)
+        if (text is null)
         {
             return;
         }
 
-        if (Tail.Version != shownVersion)
+        if (LogHolder.Version != shownVersion)
         {
-            shownVersion = Tail.Version;
-            string[] lines = Tail.Snapshot();
+            shownVersion = LogHolder.Version;
+            string[] lines = LogHolder.GetRecentLines(Lines);
             for (int i = 0; i < lines.Length; i++)
             {
+                // The clock and frame prefixes matter in a report, not on the boot screen.
+                lines[i] = ClockPrefix.Replace(lines[i], "", 1);
                 if (lines[i].Length > MaxChars)
                 {
                     lines[i] = string.Concat(lines[i].AsSpan(0, MaxChars - 1), "…");

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Desktop;
 
@@ -8,7 +9,9 @@ internal static class Program
 {
     private const int LogLinesShown = 6;
 
-    private static int Main(string[] args)
+    private static int Main(string[] args) => Run(args);
+
+    internal static int Run(string[] args)
     {
         // The last chance: whatever escaped every other handler is at least logged.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -31,10 +34,11 @@ internal static class Program
 
         void BeforeFirstScene()
         {
-            var tail = new LogTail(Log.Handler, LogLinesShown);
-            Log.Handler = tail;
-            Log.Info(flags.Server is null ? "Drevik starting." : $"Drevik starting; game server {flags.Server}.");
-            BootScene.Register(tail);
+            // The game's log writers and the engine-log routing come before any scene object.
+            qbLog.Initialize();
+            EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
+            qbLog.Info("Program", flags.Server is null ? "Drevik starting." : $"Drevik starting; game server {flags.Server}.");
+            BootScene.Register(LogLinesShown);
             if (flags.Screenshot is string path && flags.LastFrame is int frame)
             {
                 // Asked for before drawing, so the end of that frame captures what it drew.

@@ -203,7 +203,8 @@ internal sealed class BodySimulation
                     continue;
                 }
 
-                Vector3 push = n * (depth + Skin);
+                // A frozen axis is not moved by the solver either.
+                Vector3 push = Freeze(n * (depth + Skin), body.Constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
                 offset += push;
                 shape = shape.Translated(push);
                 float vn = Vector3.Dot(v, n);

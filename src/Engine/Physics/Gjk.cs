@@ -105,6 +105,7 @@ internal static class Gjk
         normal = -dir;
         point = default;
         Vector3d toB = default;
+        Vector3d onB = default;
         for (int iteration = 0; iteration < MaxIterations; iteration++)
         {
             double dist = Distance(a, dir * t, b, out Vector3d pa, out Vector3d pb);
@@ -114,15 +115,17 @@ internal static class Gjk
                 return SweepOutcome.Overlap;
             }
 
+            // Touching cores can read as intersecting: the last separated step keeps the contact point and normal.
             if (dist > 1e-12)
             {
                 toB = (pb - pa) / dist;
+                onB = pb;
             }
 
             if (gap <= 1e-9)
             {
                 normal = -toB;
-                point = pb - (toB * b.Radius);
+                point = onB - (toB * b.Radius);
                 return SweepOutcome.Hit;
             }
 
@@ -140,15 +143,8 @@ internal static class Gjk
         }
 
         // Out of iterations: t is still short of the contact, by less than the last gap.
-        Distance(a, dir * t, b, out Vector3d qa, out Vector3d qb);
-        Vector3d last = qb - qa;
-        if (last.LengthSquared() > 1e-24)
-        {
-            toB = last.Normalized();
-        }
-
         normal = -toB;
-        point = qb - (toB * b.Radius);
+        point = onB - (toB * b.Radius);
         return SweepOutcome.Hit;
     }
 

@@ -580,7 +580,7 @@ internal sealed class PhysicsWorld
             return false;
         }
 
-        dir = direction / MathF.Sqrt(length2);
+        dir = Vector3.Normalize(direction);
         return true;
     }
 
@@ -601,7 +601,7 @@ internal sealed class PhysicsWorld
 
         if (length2 > 1e-24f)
         {
-            dir = direction / MathF.Sqrt(length2);
+            dir = Vector3.Normalize(direction);
         }
         else
         {

@@ -1,0 +1,22 @@
+using Engine;
+using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
+
+namespace Drevik.App;
+
+/// <summary>
+/// The application's starter: its creation makes the root container, which it publishes in
+/// <see cref="ContainerHolder"/> before any other service exists.
+/// </summary>
+public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
+{
+    protected override void SetupContainer(ZarnContainer container)
+    {
+        qbLog.Info(this, "Initializing ZarnDI container");
+        ContainerHolder.Container = container;
+
+        // Inside an editor a cycle is a programming error to stop at; on devices it is only logged.
+        container.OnCircularDependency = Application.IsEditor ? Reaction.ThrowException : Reaction.Ignore;
+        qbLog.Info(this, "Done initializing ZarnDI container");
+    }
+}

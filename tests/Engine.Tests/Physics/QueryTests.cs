@@ -1,0 +1,258 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+using Physics = Engine.Physics.Physics;
+
+public sealed class QueryTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<CastHit> hits = new();
+    private readonly List<Collider> found = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static SphereCollider Ball(string name, Vector3 at, float radius = 0.5f, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        SphereCollider s = go.AddComponent<SphereCollider>();
+        s.Radius = radius;
+        return s;
+    }
+
+    private static BoxCollider Block(string name, Vector3 at, Vector3 size, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        BoxCollider b = go.AddComponent<BoxCollider>();
+        b.Size = size;
+        return b;
+    }
+
+    [Fact]
+    public void AllHitsComeNearestFirstAndTiesGoToTheLowerInstanceId()
+    {
+        SphereCollider far = Ball("far", new Vector3(9, 0, 0));
+        SphereCollider near = Ball("near", new Vector3(3, 0, 0));
+        SphereCollider tieFirst = Ball("tie first", new Vector3(6, 0, 0));
+        SphereCollider tieSecond = Ball("tie second", new Vector3(6, 0, 0));
+
+        Assert.Equal(4, Physics.RaycastAll(Vector3.Zero, Vector3.UnitX, hits));
+        Assert.Equal([near, tieFirst, tieSecond, far], hits.Select(h => h.Collider));
+        Assert.Equal([2.5f, 5.5f, 5.5f, 8.5f], hits.Select(h => h.Distance));
+
+        Assert.Equal(4, Physics.SphereCastAll(Vector3.Zero, 0.25f, Vector3.UnitX, hits));
+        Assert.Equal([near, tieFirst, tieSecond, far], hits.Select(h => h.Collider));
+
+        // The span form keeps the first hits in the same order.
+        Span<CastHit> two = new CastHit[2];
+        Assert.Equal(2, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, two));
+        Assert.Same(near, two[0].Collider);
+        Assert.Same(tieFirst, two[1].Collider);
+
+        // The nearest-hit form breaks the same tie the same way.
+        near.Enabled = false;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out CastHit hit));
+        Assert.Same(tieFirst, hit.Collider);
+        Assert.True(tieFirst.InstanceId < tieSecond.InstanceId);
+    }
+
+    [Theory]
+    [InlineData(0, false, Physics.DefaultRaycastLayers, QueryTriggers.UseGlobal, true, true)]
+    [InlineData(2, false, Physics.DefaultRaycastLayers, QueryTriggers.UseGlobal, true, false)]
+    [InlineData(2, false, Physics.AllLayers, QueryTriggers.UseGlobal, true, true)]
+    [InlineData(8, false, 1 << 9, QueryTriggers.UseGlobal, true, false)]
+    [InlineData(8, false, (1 << 8) | (1 << 9), QueryTriggers.UseGlobal, true, true)]
+    [InlineData(0, true, Physics.DefaultRaycastLayers, QueryTriggers.UseGlobal, true, true)]
+    [InlineData(0, true, Physics.DefaultRaycastLayers, QueryTriggers.UseGlobal, false, false)]
+    [InlineData(0, true, Physics.DefaultRaycastLayers, QueryTriggers.Ignore, true, false)]
+    [InlineData(0, true, Physics.DefaultRaycastLayers, QueryTriggers.Collide, false, true)]
+    public void MaskAndTriggerFilters(int layer, bool trigger, int mask, QueryTriggers triggers, bool globalHitsTriggers, bool expected)
+    {
+        Physics.QueriesHitTriggers = globalHitsTriggers;
+        Ball("target", new Vector3(0, 0, 5), layer: layer).IsTrigger = trigger;
+
+        Assert.Equal(expected, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10, mask, triggers));
+        Assert.Equal(expected, Physics.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitZ, out _, 10, mask, triggers));
+        Assert.Equal(expected ? 1 : 0, Physics.OverlapSphere(new Vector3(0, 0, 5), 1, found, mask, triggers));
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    [InlineData("inactive parent")]
+    [InlineData("destroy pending")]
+    [InlineData("destroyed")]
+    [InlineData("zero scale")]
+    [InlineData("template")]
+    public void SwitchedOffCollidersAreNeverHit(string how)
+    {
+        SphereCollider ball = Ball("ball", new Vector3(0, 0, 5));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        switch (how)
+        {
+            case "disabled":
+                ball.Enabled = false;
+                break;
+            case "inactive":
+                ball.GameObject.SetActive(false);
+                break;
+            case "inactive parent":
+                var parent = new GameObject("parent");
+                ball.Transform.SetParent(parent.Transform);
+                parent.SetActive(false);
+                break;
+            case "destroy pending":
+                EngineObject.Destroy(ball.GameObject);
+                Assert.False(ball.IsDestroyed);
+                break;
+            case "destroyed":
+                EngineObject.DestroyImmediate(ball.GameObject);
+                break;
+            case "zero scale":
+                ball.Transform.LocalScale = new Vector3(1, 0, 1);
+                break;
+            case "template":
+                EngineObject.DestroyImmediate(ball.GameObject);
+                Templates.Register("Ball", b => b.Root("Ball").AddComponent<SphereCollider>().Center = new Vector3(0, 0, 5));
+                Assert.NotNull(Templates.Get("Ball"));
+                break;
+        }
+
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.Equal(0, Physics.SphereCastAll(Vector3.Zero, 0.3f, Vector3.UnitZ, hits));
+        Assert.Equal(0, Physics.OverlapSphere(new Vector3(0, 0, 5), 1, found));
+        host.Step();
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void SwitchingBackOnMakesAColliderHittableAgain()
+    {
+        SphereCollider ball = Ball("ball", new Vector3(0, 0, 5));
+        ball.Enabled = false;
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        ball.Enabled = true;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        // A copy of a template is a live collider of its own.
+        Templates.Register("Ball", b => b.Root("Ball").AddComponent<SphereCollider>().Center = new Vector3(0, 0, 9));
+        GameObject copy = Templates.Instantiate("Ball")!;
+        Assert.Equal(2, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits));
+        Assert.Same(copy, hits[1].GameObject);
+    }
+
+    [Fact]
+    public void TheCollisionMatrixDoesNotFilterQueries()
+    {
+        for (int i = 0; i < 32; i++)
+        {
+            Physics.SetLayerCollision(8, i, false);
+        }
+
+        Ball("ball", new Vector3(0, 0, 5), layer: 8);
+        Assert.False(Physics.GetLayerCollision(8, 0));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10, 1 << 8));
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0, 0, 5), 1, found, 1 << 8));
+    }
+
+    [Fact]
+    public void AZeroLengthBoxCastReportsEveryOverlapAtDistanceZero()
+    {
+        BoxCollider inside = Block("inside", new Vector3(0.5f, 0, 0), Vector3.One);
+        SphereCollider touching = Ball("touching", new Vector3(0, 1.2f, 0));
+        Block("apart", new Vector3(4, 0, 0), Vector3.One);
+        Vector3 dir = Vector3.Normalize(new Vector3(1, 0, 1));
+
+        Assert.Equal(2, Physics.BoxCastAll(Vector3.Zero, new Vector3(1, 1, 1), dir, Quaternion.Identity, hits, 0));
+        Assert.Equal([inside, touching], hits.Select(h => h.Collider).OrderBy(c => c.InstanceId));
+        Assert.All(hits, h =>
+        {
+            Assert.Equal(0f, h.Distance);
+            Assert.Equal(Vector3.Zero, h.Point);
+            Assert.True(Vector3.Distance(-dir, h.Normal) < 1e-6f, $"normal {h.Normal}");
+        });
+        Assert.False(Physics.BoxCast(Vector3.Zero, new Vector3(1, 1, 1), dir, Quaternion.Identity, out _, 0));
+    }
+
+    [Fact]
+    public void ASweepStartingInsideIsSkippedByTheNearestFormAndReportedByTheAllForm()
+    {
+        SphereCollider around = Ball("around", Vector3.Zero, 2);
+        SphereCollider ahead = Ball("ahead", new Vector3(0, 0, 6));
+
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out CastHit hit, 10));
+        Assert.Same(ahead, hit.Collider);
+        Assert.Equal(2, Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, hits, 10));
+        Assert.Same(around, hits[0].Collider);
+        Assert.Equal(-Vector3.UnitZ, hits[0].Normal);
+
+        // A ray leaves the sphere it starts in without hitting its inside.
+        Assert.Equal(1, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, 10));
+        Assert.Same(ahead, hits[0].Collider);
+    }
+
+    [Fact]
+    public void QueriesSeeChangesMadeThisFrame()
+    {
+        SphereCollider ball = Ball("ball", new Vector3(0, 0, 5));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out CastHit hit));
+        Assert.Equal(4.5f, hit.Distance, 4);
+
+        // A move by the transform, a resize, and a centre pushed far away, each seen by the next query.
+        ball.Transform.Position = new Vector3(0, 0, 5.2f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(4.7f, hit.Distance, 4);
+        ball.Radius = 1;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(4.2f, hit.Distance, 4);
+        ball.Center = new Vector3(0, 0, 10000);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100));
+        Assert.Equal(0, Physics.OverlapSphere(new Vector3(0, 0, 5.2f), 2, found));
+
+        // A teleport by the transform alone is seen once transforms are synced (or at the next frame).
+        ball.Center = Vector3.Zero;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100));
+        ball.Transform.Position = new Vector3(40, 0, 0);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100));
+        Assert.Equal(39f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void AnInfiniteRayReachesAFarColliderAndAFloorSpanningManyCells()
+    {
+        BoxCollider floor = Block("floor", new Vector3(0, -1, 0), new Vector3(200, 1, 200));
+        SphereCollider far = Ball("far", new Vector3(300, 0, 300));
+
+        Assert.True(Physics.Raycast(new Vector3(50, 5, -70), -Vector3.UnitY, out CastHit hit));
+        Assert.Same(floor, hit.Collider);
+        Assert.Equal(5.5f, hit.Distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+
+        Vector3 dir = Vector3.Normalize(new Vector3(300, 0, 300) - new Vector3(0, 0, 0.001f));
+        Assert.True(Physics.Raycast(new Vector3(0, 0, 0.001f), dir, out hit));
+        Assert.Same(far, hit.Collider);
+        Assert.True(Physics.SphereCast(new Vector3(0, 0, 0.001f), 0.2f, dir, out hit));
+        Assert.Same(far, hit.Collider);
+    }
+
+    [Fact]
+    public void BadInputGivesNoHitsAndNeverThrows()
+    {
+        Ball("ball", new Vector3(0, 0, 5));
+        Assert.False(Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0, 1), out _));
+        Assert.False(Physics.Raycast(new Vector3(float.PositiveInfinity, 0, 0), Vector3.UnitZ, out _));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, -1));
+        Assert.False(Physics.SphereCast(Vector3.Zero, float.NaN, Vector3.UnitZ, out _));
+        Assert.Equal(0, Physics.BoxCastAll(Vector3.Zero, Vector3.One, Vector3.UnitZ, default, hits, float.NaN));
+
+        // A zero direction is an overlap test.
+        Assert.Equal(1, Physics.SphereCastAll(new Vector3(0, 0, 4.8f), 0.5f, Vector3.Zero, hits));
+        Assert.Equal(0f, hits[0].Distance);
+    }
+}
