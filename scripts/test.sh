@@ -4,7 +4,7 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 
 log=$(mktemp)
-dotnet test Drevik.slnx -c Release --logger "console;verbosity=normal" 2>&1 | tee "$log"
+dotnet test Drevik.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 # One "Passed!/Failed! - Failed: N, Passed: N, Skipped: N" line per test project.

@@ -111,7 +111,7 @@ internal sealed class BodySimulation
             }
 
             Vector3 dir = displacement / length;
-            if (!world.SweepBody(body, offset, dir, length, true, out CastHit hit, out Collider? own))
+            if (!world.SweepBody(body, offset, dir, length + Skin, true, out CastHit hit, out Collider? own) || hit.Distance - Skin >= length)
             {
                 offset += displacement;
                 break;

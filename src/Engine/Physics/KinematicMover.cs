@@ -48,8 +48,9 @@ public static class KinematicMover
                 break;
             }
 
+            // The sweep looks a skin further, so a surface just past the end still leaves the skin.
             Vector3 dir = remaining / length;
-            if (!world.SweepBody(body, moved, dir, length, false, out CastHit hit, out _))
+            if (!world.SweepBody(body, moved, dir, length + Skin, false, out CastHit hit, out _) || hit.Distance - Skin >= length)
             {
                 moved += remaining;
                 break;

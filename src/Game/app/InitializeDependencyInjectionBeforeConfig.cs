@@ -1,6 +1,7 @@
 using Engine;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
 
 namespace Drevik.App;
 
@@ -17,6 +18,9 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
 
         // Inside an editor a cycle is a programming error to stop at; on devices it is only logged.
         container.OnCircularDependency = Application.IsEditor ? Reaction.ThrowException : Reaction.Ignore;
+
+        // The job runner exists from the first batch on: later start-up steps run as jobs.
+        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         qbLog.Info(this, "Done initializing ZarnDI container");
     }
 }

@@ -30,7 +30,7 @@ public sealed class ContactTests : IDisposable
             Physics.SetLayerCollision(0, 9, false);
         }
 
-        GameObject target = Box("target", Vector3.Zero, targetKind.Contains("layer", StringComparison.Ordinal) ? 9 : 0);
+        GameObject target = Box("target", Vector3.Zero, layer: targetKind.Contains("layer", StringComparison.Ordinal) ? 9 : 0);
         target.GetComponent<BoxCollider>()!.IsTrigger = targetKind == "trigger box";
         if (targetKind == "frozen dynamic box")
         {
@@ -69,7 +69,7 @@ public sealed class ContactTests : IDisposable
     [Theory]
     [InlineData("disable the trigger")]
     [InlineData("deactivate the probe")]
-    [InlineData("disable the probe's body object")]
+    [InlineData("destroy the trigger component now")]
     [InlineData("destroy the probe")]
     public void SwitchingASideOffEndsTheContactSilently(string how)
     {
@@ -85,8 +85,10 @@ public sealed class ContactTests : IDisposable
                 door.GetComponent<BoxCollider>()!.Enabled = false;
                 break;
             case "deactivate the probe":
-            case "disable the probe's body object":
                 probe.SetActive(false);
+                break;
+            case "destroy the trigger component now":
+                EngineObject.DestroyImmediate(door.GetComponent<BoxCollider>());
                 break;
             default:
                 EngineObject.Destroy(probe);
@@ -124,15 +126,16 @@ public sealed class ContactTests : IDisposable
     public void NoContactEventsWhileTimeIsStopped()
     {
         Box("door", Vector3.Zero, trigger: true);
-        Probe("probe", new Vector3(-3, 0, 0), body: true, trigger: false).AddComponent<Walker>().Step = new Vector3(1, 0, 0);
+        Probe("probe", Vector3.Zero, body: true, trigger: false);
         host.Step();
         Time.TimeScale = 0;
         host.Step(10);
-        Assert.Empty(log);
+        Assert.Equal(["1 door TriggerEnter probe"], Events("door"));
 
+        // The pause froze the contact: it goes on, it does not start again.
         Time.TimeScale = 1;
-        host.Step(3);
-        Assert.Equal(["12 door TriggerEnter probe", "13 door TriggerStay probe", "14 door TriggerExit probe"], Events("door"));
+        host.Step();
+        Assert.Equal(["1 door TriggerEnter probe", "12 door TriggerStay probe"], Events("door"));
     }
 
     [Fact]
@@ -155,7 +158,6 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(["2 actor TriggerEnter door"], Events("actor"));
         Assert.Equal(["2 hitbox TriggerEnter door"], Events("hitbox"));
         Assert.Equal(["2 door TriggerEnter hitbox"], Events("door"));
-        Assert.Same(door.GetComponent<BoxCollider>(), door.GetComponent<ContactLog>()!.LastOther!.GameObject == door ? null : door.GetComponent<BoxCollider>());
         Assert.Same(hitbox.GetComponent<SphereCollider>(), door.GetComponent<ContactLog>()!.LastOther);
     }
 
@@ -188,13 +190,14 @@ public sealed class ContactTests : IDisposable
         Assert.True(door.IsDestroyed ^ probe.IsDestroyed);
     }
 
-    private static GameObject Box(string name, Vector3 at, int layer = 0, bool trigger = false, Vector3? size = null)
+    private GameObject Box(string name, Vector3 at, bool trigger = false, Vector3? size = null, int layer = 0)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = at;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = size ?? Vector3.One;
         box.IsTrigger = trigger;
+        go.AddComponent<ContactLog>().Into = log;
         return go;
     }
 
@@ -210,20 +213,6 @@ public sealed class ContactTests : IDisposable
             go.AddComponent<Rigidbody>().IsKinematic = true;
         }
 
-        go.AddComponent<ContactLog>().Into = log;
-        return go;
-    }
-
-    private GameObject Box(string name, Vector3 at, bool trigger, Vector3? size = null)
-    {
-        GameObject go = Box(name, at, 0, trigger, size);
-        go.AddComponent<ContactLog>().Into = log;
-        return go;
-    }
-
-    private GameObject Box(string name, Vector3 at, int layer)
-    {
-        GameObject go = Box(name, at, layer, false, null);
         go.AddComponent<ContactLog>().Into = log;
         return go;
     }

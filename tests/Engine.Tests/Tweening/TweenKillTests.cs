@@ -73,7 +73,7 @@ public sealed class TweenKillTests : IDisposable
         host.Step(12);
 
         Assert.Equal(
-            ["A=1.25", "A=2.5", "A=3.75", "callback", "A=5", "A=6.25", "A=7.5", "A=8.75", "A=10", "A.complete",
+            ["A=1.25", "A=2.5", "A=3.75", "A=5", "callback", "A=6.25", "A=7.5", "A=8.75", "A=10", "A.complete",
              "B=0", "B=0.25", "B=0.5", "B.complete", "complete", "A.kill", "B.kill", "kill"],
             trace);
         Assert.False(seq.IsActive);

@@ -200,6 +200,31 @@ public sealed class JobTests : IDisposable
     }
 
     [Fact]
+    public void Deactivating_the_runner_ends_its_jobs_as_killed_and_a_start_on_it_then_reports_killed_with_an_error()
+    {
+        Job waiting = Job.make(WaitThen(new WaitRealSeconds(100), "finished"));
+        waiting.jobComplete += completions.Add;
+        env.Runner.Enabled = false;
+        env.Host.Step();
+        Assert.True(waiting.running);
+        Assert.Empty(completions);
+
+        env.Runner.Enabled = true;
+        env.Runner.GameObject.SetActive(false);
+        Assert.Equal([true], completions);
+
+        string name = "on an inactive runner " + Guid.NewGuid().ToString("N");
+        var refused = new Job(Frames("never"), name, shouldStart: false);
+        refused.jobComplete += completions.Add;
+        refused.start();
+
+        Assert.Equal([true, true], completions);
+        Assert.False(refused.running);
+        Assert.DoesNotContain("never", trace);
+        Assert.Single(CoreLog.Find(qbLogLevels.ERROR, "Job " + name + " could not run on its runner"));
+    }
+
+    [Fact]
     public void Starting_a_job_twice_is_refused_with_a_warning_and_its_routine_is_advanced_by_one_runner()
     {
         string name = "twice " + Guid.NewGuid().ToString("N");
