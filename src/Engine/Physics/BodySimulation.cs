@@ -5,7 +5,7 @@ namespace Engine.Physics;
 /// <summary>
 /// The small rigid-body stand-in: semi-implicit Euler, gravity, drag, and swept collision of dynamic
 /// bodies against static and kinematic colliders (restitution 0.3, friction 0.5), with sleep.
-/// Bodies do not collide with each other, and collisions do not spin them.
+/// Bodies do not collide with each other; collisions do not spin them, their friction slows a spin.
 /// </summary>
 internal sealed class BodySimulation
 {
@@ -101,6 +101,7 @@ internal sealed class BodySimulation
         Transform t = body.Transform;
         Vector3 start = t.Position;
         Vector3 offset = PushOut(body, ref v);
+        bool touched = offset != Vector3.Zero;
         Vector3 displacement = v * dt;
         for (int pass = 0; pass < MaxSlides; pass++)
         {
@@ -121,6 +122,7 @@ internal sealed class BodySimulation
             offset += dir * advance;
             Vector3 n = hit.Normal;
             Respond(body, own!, hit.Collider, n, ref v);
+            touched = true;
             Vector3 rest = displacement - (dir * advance);
             displacement = rest - (n * Vector3.Dot(rest, n));
         }
@@ -128,6 +130,12 @@ internal sealed class BodySimulation
         if (offset != Vector3.Zero)
         {
             t.Position = start + offset;
+        }
+
+        // Collisions do not spin a body, but their friction stops it spinning.
+        if (touched)
+        {
+            w *= 1 - Friction;
         }
 
         if (w.LengthSquared() > 0)
@@ -207,11 +215,7 @@ internal sealed class BodySimulation
                 Vector3 push = Freeze(n * (depth + Skin), body.Constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
                 offset += push;
                 shape = shape.Translated(push);
-                float vn = Vector3.Dot(v, n);
-                if (vn < 0)
-                {
-                    v -= n * vn;
-                }
+                Respond(body, c, other, n, ref v);
             }
         }
 

@@ -100,7 +100,10 @@ internal static class Narrowphase
         return outcome;
     }
 
-    /// <summary>Signed distance between the shapes (negative when they overlap), with the closest point on <paramref name="b"/> and the normal from b towards a.</summary>
+    /// <summary>
+    /// Distance between the shapes, 0 or less when they touch or overlap (overlapping boxes read 0, round
+    /// shapes minus the overlap of their radii), with the closest point on <paramref name="b"/> and the normal from b towards a.
+    /// </summary>
     public static double Gap(in WorldShape a, in WorldShape b, out Vector3 pointOnB, out Vector3 normal)
     {
         Vector3d anchor = b.Center;
@@ -139,7 +142,7 @@ internal static class Narrowphase
         double dist = CoreDistance(ca, cb, out Vector3d onA, out Vector3d onB);
         direction = default;
         depth = 0;
-        if (dist >= margin)
+        if (dist > margin || (dist == margin && margin > 0))
         {
             return false;
         }

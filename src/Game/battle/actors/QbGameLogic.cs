@@ -13,6 +13,7 @@ public static class QbGameLogic
     private const string Tag = nameof(QbGameLogic);
 
     private static int bPause;
+    private static bool mInGame;
 
     /// <summary>True while any pause request is open; the update hub and pause-aware components skip their step then.</summary>
     public static bool Paused => bPause > 0;
@@ -39,6 +40,12 @@ public static class QbGameLogic
         Time.TimeScale = bPause < 1 ? 1f : 0f;
         qbLog.Debug(Tag, string.Format(CultureInfo.InvariantCulture, "SetPause: {0}, bPause: {1}, Time.timeScale: {2}", pause, bPause, Time.TimeScale));
     }
+
+    /// <summary>True from battle set-up to battle tear-down; battle-time schedulers step only then.</summary>
+    public static bool InGame => mInGame;
+
+    /// <summary>The battle session sets it at set-up; the battle data reset clears it when a battle ends.</summary>
+    public static void SetInGame(bool inGame) => mInGame = inGame;
 
     /// <summary>Drops every open pause; the home screen calls it when it is built.</summary>
     public static void ResetPause()

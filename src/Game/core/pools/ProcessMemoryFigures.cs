@@ -5,10 +5,11 @@ internal sealed class ProcessMemoryFigures : IMemoryFigures
 {
     public long TotalAllocatedMemory => GC.GetTotalMemory(forceFullCollection: false);
 
-    // The heap as of the last collection minus what is allocated now; never below 0.
-    public long TotalUnusedReservedMemory => Math.Max(0, GC.GetGCMemoryInfo().HeapSizeBytes - TotalAllocatedMemory);
+    public long TotalUnusedReservedMemory => Math.Max(0, ManagedHeapSize - TotalAllocatedMemory);
 
     public long SystemMemorySizeMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
 
-    public long ManagedHeapSize => GC.GetGCMemoryInfo().HeapSizeBytes;
+    // The collector reports the heap as of its last collection (0 before the first one), but the
+    // heap always holds at least what is allocated now.
+    public long ManagedHeapSize => Math.Max(GC.GetGCMemoryInfo().HeapSizeBytes, TotalAllocatedMemory);
 }

@@ -1,4 +1,5 @@
 using Drevik.Battle.Session;
+using Drevik.Battle.Actors;
 using Engine;
 
 namespace Quorbin.Core.Timing;
@@ -193,6 +194,12 @@ public abstract class QbLogicTimerBase<T> : Behaviour
 
     protected override void Update()
     {
+        // Battle timers wait while no battle runs; the UI scheduler always steps.
+        if (InGameUpdate && !QbGameLogic.InGame)
+        {
+            return;
+        }
+
         OnUpdate();
         double now = CurrentTime;
         while (mQueue.Count > 0)

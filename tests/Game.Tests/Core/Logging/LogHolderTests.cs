@@ -205,10 +205,11 @@ public sealed class LogHolderTests
             holder.Log(qbLogLevels.DEBUG, marker + " c", null, null);
         }
 
-        Assert.Equal(version + 3, LogHolder.Version);
-        Assert.Equal(["[ERROR] " + marker + " b", "[DEBUG] " + marker + " c"], LogHolder.GetRecentLines(2));
-        string[] report = ReportLines();
-        Assert.Equal(LogHolder.GetRecentLines(3), report[^4..^1]);
+        // Other tests log in parallel into the same process-wide history: look at this test's lines only.
+        Assert.True(LogHolder.Version >= version + 3);
+        string[] expected = ["[INFO] " + marker + " a", "[ERROR] " + marker + " b", "[DEBUG] " + marker + " c"];
+        Assert.Equal(expected, LogHolder.GetRecentLines(4000).Where(l => l.Contains(marker, StringComparison.Ordinal)));
+        Assert.Equal(expected, ReportLines().Where(l => l.Contains(marker, StringComparison.Ordinal)));
         Assert.Empty(LogHolder.GetRecentLines(0));
     }
 

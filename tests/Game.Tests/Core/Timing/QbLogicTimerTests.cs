@@ -115,6 +115,29 @@ public sealed class QbLogicTimerTests
     }
 
     [Fact]
+    public void Battle_timers_wait_outside_a_battle_while_ui_timers_fire()
+    {
+        using var t = new TimingHost();
+        var fired = new List<string>();
+        try
+        {
+            QbGameLogic.SetInGame(false);
+            QbLogicTimer.Register(0.1f, () => fired.Add("battle"));
+            QbLogicTimerUi.Register(0.1f, () => fired.Add("ui"));
+            t.Host.RunFor(0.5f);
+            Assert.Equal(["ui"], fired);
+
+            QbGameLogic.SetInGame(true);
+            t.Step();
+            Assert.Equal(["ui", "battle"], fired);
+        }
+        finally
+        {
+            QbGameLogic.SetInGame(false);
+        }
+    }
+
+    [Fact]
     public void Due_timers_fire_earliest_first_in_one_step()
     {
         using var t = new TimingHost();
