@@ -14,7 +14,11 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Register(int logLines) => SceneManager.Register(Name, _ => Build(logLines));
+    public static void Register(int logLines)
+    {
+        SceneManager.Register(Name, _ => Build(logLines));
+        TimersScene.Register(Name);
+    }
 
     private static void Build(int logLines)
     {
@@ -58,5 +62,14 @@ internal static class BootScene
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
         new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
+
+        var hint = new GameObject("Hint");
+        ScreenText hintText = hint.AddComponent<ScreenText>();
+        hintText.Text = "T: timers debug scene";
+        hintText.FontSize = 14;
+        hintText.Color = new Color(0.45f, 0.5f, 0.55f);
+        hintText.Alignment = HorizontalAlignment.Center;
+        hint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.18f);
+        hint.AddComponent<SceneKey>().Bind(Key.T, TimersScene.SceneName);
     }
 }

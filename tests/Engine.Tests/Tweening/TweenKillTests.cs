@@ -74,7 +74,7 @@ public sealed class TweenKillTests : IDisposable
 
         Assert.Equal(
             ["A=1.25", "A=2.5", "A=3.75", "A=5", "callback", "A=6.25", "A=7.5", "A=8.75", "A=10", "A.complete",
-             "B=0", "B=0.25", "B=0.5", "B.complete", "complete", "A.kill", "B.kill", "kill"],
+             "B=0", "B=0.25", "B=0.5", "B=0.75", "B=1", "B.complete", "complete", "A.kill", "B.kill", "kill"],
             trace);
         Assert.False(seq.IsActive);
     }
