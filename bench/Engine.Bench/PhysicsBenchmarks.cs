@@ -55,7 +55,9 @@ public class PhysicsBenchmarks
         }
 
         new GameObject("battle").AddComponent<Battle>().Setup(actors, random);
-        host.Step(300);
+
+        // Long enough for the wandering actors to have visited every grid cell they can reach.
+        host.Step(3000);
     }
 
     [GlobalSetup(Target = nameof(LineOfFire))]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -419,7 +418,7 @@ internal sealed class PhysicsWorld
 
         Prepare();
         WalkRay(origin, dir, maxDistance, filter, results);
-        CollectionsMarshal.AsSpan(results).Sort(default(HitOrder));
+        results.Sort(HitOrder.Hits);
         return results.Count;
     }
 
@@ -455,7 +454,7 @@ internal sealed class PhysicsWorld
 
         Prepare();
         SweepCandidates(caster, dir, maxDistance, filter, results);
-        CollectionsMarshal.AsSpan(results).Sort(default(HitOrder));
+        results.Sort(HitOrder.Hits);
         return results.Count;
     }
 
@@ -488,7 +487,7 @@ internal sealed class PhysicsWorld
             }
         }
 
-        CollectionsMarshal.AsSpan(results).Sort(default(HitOrder));
+        results.Sort(HitOrder.Colliders);
         return results.Count;
     }
 
@@ -556,7 +555,7 @@ internal sealed class PhysicsWorld
             }
         }
 
-        CollectionsMarshal.AsSpan(results).Sort(default(HitOrder));
+        results.Sort(HitOrder.Colliders);
     }
 
     private int CopyOut(Span<CastHit> results)

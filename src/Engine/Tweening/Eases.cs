@@ -7,7 +7,6 @@ public static class Eases
     /// <param name="overshoot">Read by the curves that swing past their end; the others ignore it.</param>
     public static float Evaluate(Ease ease, float t, float overshoot = 1.70158f)
     {
-        _ = overshoot;
         return ease switch
         {
             Ease.Linear => t,

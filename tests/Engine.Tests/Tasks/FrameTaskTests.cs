@@ -177,9 +177,7 @@ public sealed class FrameTaskTests : IDisposable
 
         Task t = Loop();
         host.Step(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Support.Allocations.LeastOfThree(() => host.Step(200));
         stop = true;
         host.Step(2);
         Assert.True(t.IsCompletedSuccessfully);

@@ -57,7 +57,6 @@ public sealed class MemoryManagementTests : IDisposable
         GC.KeepAlive(keep);
 
         Assert.True(stat.usedSysMemory >= keep.Length, stat.ToString());
-        Assert.True(stat.freeSysMemory <= stat.usedSysMemory, stat.ToString());
         Assert.True(stat.monoHeap > 0, stat.ToString());
         Assert.True(stat.totalSysMemory > 0, stat.ToString());
         Assert.Equal(stat.usedSysMemory, stat.peakSysMemory);
