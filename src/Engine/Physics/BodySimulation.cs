@@ -124,7 +124,8 @@ internal sealed class BodySimulation
             Respond(body, own!, hit.Collider, n, ref v);
             touched = true;
             Vector3 rest = displacement - (dir * advance);
-            displacement = rest - (n * Vector3.Dot(rest, n));
+            v = Freeze(v, constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
+            displacement = Freeze(rest - (n * Vector3.Dot(rest, n)), constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
         }
 
         if (offset != Vector3.Zero)

@@ -28,8 +28,5 @@ public readonly struct CastHit
 
     public GameObject GameObject => Collider.GameObject;
 
-    /// <summary>The hit collider's body, if any.</summary>
-    public Rigidbody? Body => Collider.Body;
-
     public override string ToString() => FormattableString.Invariant($"{Collider?.Name} at {Distance}");
 }

@@ -25,11 +25,6 @@ public sealed class Collision
     /// <summary>The touched collider's object.</summary>
     public GameObject GameObject => Collider.GameObject;
 
-    public Transform Transform => Collider.Transform;
-
-    /// <summary>The touched collider's body, if any.</summary>
-    public Rigidbody? Body => Collider.Body;
-
     /// <summary>The impulse this step's collision response applied to the receiving side (zero when none did).</summary>
     public Vector3 Impulse { get; private set; }
 

@@ -5,7 +5,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Finds the trigger and collision contacts of each fixed step, compares them with the last step's,
 /// and calls the behaviours: every exit, then every enter, then every stay, each in the order of the
-/// pair's (lower, higher) instance ids.
+/// pair's (lower, higher) instance ids. Disabled behaviours hear contacts too, so one can switch
+/// itself on in response; a side switched off or destroyed during the calls hears nothing more.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -56,8 +57,6 @@ internal sealed class ContactTracker
 
         responses[key] = new Response(own.InstanceId, impulse, relativeVelocity);
     }
-
-    public void ClearResponses() => responses.Clear();
 
     public void Update()
     {

@@ -54,8 +54,6 @@ internal readonly struct ConvexCore
         _ => Box((Vector3d)s.Center - anchor, s.AxisX, s.AxisY, s.AxisZ, s.Half),
     };
 
-    public ConvexCore Translated(Vector3d offset) => new(Kind, P0 + offset, P1 + offset, AxisX, AxisY, AxisZ, Half, Radius);
-
     /// <summary>The core point farthest along <paramref name="d"/>.</summary>
     public Vector3d Support(Vector3d d)
     {
@@ -93,6 +91,4 @@ internal readonly struct ConvexCore
 
     /// <summary>Maps a world vector into the box's frame.</summary>
     public Vector3d ToBoxLocal(Vector3d v) => new(Vector3d.Dot(v, AxisX), Vector3d.Dot(v, AxisY), Vector3d.Dot(v, AxisZ));
-
-    public Vector3d FromBoxLocal(Vector3d v) => (AxisX * v.X) + (AxisY * v.Y) + (AxisZ * v.Z);
 }

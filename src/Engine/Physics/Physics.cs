@@ -12,7 +12,8 @@ namespace Engine.Physics;
 /// first hits in that order. A ray never hits a collider it starts inside. A sweep that starts
 /// overlapping a collider is skipped by the nearest-hit forms and reported by the all-hits forms with
 /// distance 0, point (0, 0, 0) and normal minus the direction; a sweep of length 0 is therefore an
-/// overlap test.
+/// overlap test. A zero direction hits nothing, apart from that overlap test. Queries see this frame's transforms, except a collider teleported by its transform
+/// alone, which needs <see cref="SyncTransforms"/> to be found before the next frame.
 /// </remarks>
 public static class Physics
 {

@@ -7,12 +7,14 @@ namespace Engine.Physics;
 /// and the fixed-step work (body integration, then contacts).
 /// </summary>
 /// <remarks>
-/// Keeping the index current: every collider is re-read at each fixed step and at the first query
-/// of each frame; changes the engine sees (enabling, shape settings, parenting, movers, bodies) are
-/// applied before the next query; and every collider a query reaches in the grid is re-read from its
-/// transform before it is tested. A collider seen moving is indexed with a margin, so transform moves
-/// within a frame stay findable. Only a collider teleported by its transform farther than the margin
-/// needs <see cref="Physics.SyncTransforms"/> to be found by a query in the same frame.
+/// Keeping the index current without reading every transform at every query (hundreds of casts a
+/// step would pay for it): every collider is re-read at each fixed step and at the first query of
+/// each frame; what the engine itself sees change (enabling, shape settings, parenting, movers,
+/// bodies) is re-indexed before the next query; and every collider a query reaches in the grid is
+/// re-read from its transform before it is tested. A collider seen moving is indexed with a margin,
+/// so its moves within a frame keep it findable. What a query cannot reach is a collider that its
+/// transform alone carried out of the cells it was indexed in since it was last re-read (a teleport):
+/// it is found from the next frame or fixed step on, or at once after <see cref="Physics.SyncTransforms"/>.
 /// </remarks>
 internal sealed class PhysicsWorld
 {
@@ -431,7 +433,7 @@ internal sealed class PhysicsWorld
     public bool Sweep(in WorldShape caster, Vector3 direction, float maxDistance, in QueryFilter filter, out CastHit hit)
     {
         hit = default;
-        if (!NormaliseSweep(caster, direction, ref maxDistance, out Vector3 dir))
+        if (!NormaliseSweep(caster, direction, maxDistance, out Vector3 dir))
         {
             return false;
         }
@@ -447,7 +449,7 @@ internal sealed class PhysicsWorld
     public int SweepAll(in WorldShape caster, Vector3 direction, float maxDistance, in QueryFilter filter, List<CastHit> results)
     {
         results.Clear();
-        if (!NormaliseSweep(caster, direction, ref maxDistance, out Vector3 dir))
+        if (!NormaliseSweep(caster, direction, maxDistance, out Vector3 dir))
         {
             return 0;
         }
@@ -583,8 +585,8 @@ internal sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>A zero direction leaves an overlap test (length 0).</summary>
-    private static bool NormaliseSweep(in WorldShape caster, Vector3 direction, ref float maxDistance, out Vector3 dir)
+    /// <summary>A zero direction hits nothing, unless the sweep has length 0 and so only tests overlap.</summary>
+    private static bool NormaliseSweep(in WorldShape caster, Vector3 direction, float maxDistance, out Vector3 dir)
     {
         dir = default;
         if (!caster.IsFinite || !float.IsFinite(caster.Radius) || !(maxDistance >= 0))
@@ -601,13 +603,10 @@ internal sealed class PhysicsWorld
         if (length2 > 1e-24f)
         {
             dir = Vector3.Normalize(direction);
-        }
-        else
-        {
-            maxDistance = 0;
+            return true;
         }
 
-        return true;
+        return maxDistance == 0;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

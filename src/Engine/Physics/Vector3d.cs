@@ -19,8 +19,6 @@ internal readonly struct Vector3d
         Z = z;
     }
 
-    public static Vector3d Zero => default;
-
     public double this[int axis] => axis == 0 ? X : axis == 1 ? Y : Z;
 
     public static Vector3d operator +(Vector3d a, Vector3d b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);

@@ -60,6 +60,49 @@ public sealed class QueryTests : IDisposable
         Assert.True(tieFirst.InstanceId < tieSecond.InstanceId);
     }
 
+    [Fact]
+    public void RaysThroughAFieldFindExactlyTheSpheresTheyCross()
+    {
+        var random = new Random(77);
+        var balls = new List<(SphereCollider Collider, Vector3 Centre, float Radius)>();
+        for (int i = 0; i < 80; i++)
+        {
+            var centre = new Vector3((float)(random.NextDouble() * 30) - 15, (float)(random.NextDouble() * 2) - 1, (float)(random.NextDouble() * 30) - 15);
+            float radius = 0.2f + (float)random.NextDouble();
+            balls.Add((Ball("ball", centre, radius), centre, radius));
+        }
+
+        for (int ray = 0; ray < 200; ray++)
+        {
+            var origin = new Vector3((float)(random.NextDouble() * 40) - 20, 0, (float)(random.NextDouble() * 40) - 20);
+            float angle = (float)(random.NextDouble() * MathF.Tau);
+            var dir = Vector3.Normalize(new Vector3(MathF.Sin(angle), ((float)random.NextDouble() * 0.2f) - 0.1f, MathF.Cos(angle)));
+
+            // Worked out here, ball by ball: entry distance of the ray, none for balls it starts in.
+            var expected = new List<(Collider Collider, float Distance)>();
+            foreach ((SphereCollider c, Vector3 centre, float r) in balls)
+            {
+                Vector3 m = origin - centre;
+                float b = Vector3.Dot(m, dir);
+                float cc = m.LengthSquared() - (r * r);
+                float disc = (b * b) - cc;
+                if (cc > 0 && b < 0 && disc > 1e-4f && -b - MathF.Sqrt(disc) < 30)
+                {
+                    expected.Add((c, -b - MathF.Sqrt(disc)));
+                }
+            }
+
+            Physics.RaycastAll(origin, dir, hits, 30);
+            Assert.Equal(expected.OrderBy(e => e.Distance).Select(e => e.Collider), hits.Select(h => h.Collider));
+            Assert.All(hits.Zip(expected.OrderBy(e => e.Distance)), p => Assert.True(MathF.Abs(p.Second.Distance - p.First.Distance) < 1e-3f));
+            Assert.Equal(hits.Count > 0, Physics.Raycast(origin, dir, out CastHit nearest, 30));
+            if (hits.Count > 0)
+            {
+                Assert.Same(hits[0].Collider, nearest.Collider);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0, false, Physics.DefaultRaycastLayers, QueryTriggers.UseGlobal, true, true)]
     [InlineData(2, false, Physics.DefaultRaycastLayers, QueryTriggers.UseGlobal, true, false)]
@@ -251,8 +294,9 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.SphereCast(Vector3.Zero, float.NaN, Vector3.UnitZ, out _));
         Assert.Equal(0, Physics.BoxCastAll(Vector3.Zero, Vector3.One, Vector3.UnitZ, default, hits, float.NaN));
 
-        // A zero direction is an overlap test.
-        Assert.Equal(1, Physics.SphereCastAll(new Vector3(0, 0, 4.8f), 0.5f, Vector3.Zero, hits));
+        // A zero direction hits nothing, except as the overlap test of a zero-length sweep.
+        Assert.Equal(0, Physics.SphereCastAll(new Vector3(0, 0, 4.8f), 0.5f, Vector3.Zero, hits));
+        Assert.Equal(1, Physics.SphereCastAll(new Vector3(0, 0, 4.8f), 0.5f, Vector3.Zero, hits, 0));
         Assert.Equal(0f, hits[0].Distance);
     }
 }

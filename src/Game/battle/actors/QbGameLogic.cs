@@ -15,6 +15,9 @@ public static class QbGameLogic
     private static int bPause;
     private static bool mInGame;
 
+    // The size is read once per host; a new host (a test, a restart) reads it again.
+    private static ScreenSize? screenSize;
+
     /// <summary>True while any pause request is open; the update hub and pause-aware components skip their step then.</summary>
     public static bool Paused => bPause > 0;
 
@@ -47,6 +50,31 @@ public static class QbGameLogic
     /// <summary>The battle session sets it at set-up; the battle data reset clears it when a battle ends.</summary>
     public static void SetInGame(bool inGame) => mInGame = inGame;
 
+    /// <summary>
+    /// An integer from min up to max − 1 (min when they are equal) from the engine's one shared generator,
+    /// so a seeded host repeats every battle draw.
+    /// </summary>
+    public static int Random(int min, int max) => EngineContext.Require().Random.Range(min, max);
+
+    /// <summary>The screen width in pixels, read once when battle code first asks in this host.</summary>
+    public static int Width => ReadScreenSize().Width;
+
+    /// <summary>The screen height in pixels, read together with <see cref="Width"/>.</summary>
+    public static int Height => ReadScreenSize().Height;
+
+    private static ScreenSize ReadScreenSize()
+    {
+        EngineContext ctx = EngineContext.Require();
+        ScreenSize? size = Volatile.Read(ref screenSize);
+        if (size is null || size.Context != ctx)
+        {
+            size = new ScreenSize(ctx, Screen.Width, Screen.Height);
+            Volatile.Write(ref screenSize, size);
+        }
+
+        return size;
+    }
+
     /// <summary>Drops every open pause; the home screen calls it when it is built.</summary>
     public static void ResetPause()
     {
@@ -54,4 +82,6 @@ public static class QbGameLogic
         Time.TimeScale = 1f;
         qbLog.Debug(Tag, "ResetPause");
     }
+
+    private sealed record ScreenSize(EngineContext Context, int Width, int Height);
 }

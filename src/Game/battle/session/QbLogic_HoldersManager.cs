@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 
 namespace Drevik.Battle.Session;
 
@@ -14,6 +15,9 @@ public static class QbLogic_HoldersManager
     // A holder left behind by another host counts as absent too.
     private static EngineContext? battleHolderContext;
 
+    private static Camera? cameraComponent;
+    private static EngineContext? cameraContext;
+
     /// <summary>"BattleRoot": the heroes, body parts, companions, timers and room controllers; destroying it ends them all.</summary>
     public static GameObject BattleHolder
     {
@@ -26,6 +30,24 @@ public static class QbLogic_HoldersManager
             }
 
             return battleHolder;
+        }
+    }
+
+    /// <summary>
+    /// The battle camera, "MainCameraControl/Items/Camera", or null while the battle scene has none.
+    /// Cached once found; a destroyed camera is searched for again.
+    /// </summary>
+    public static Camera? CameraComponent
+    {
+        get
+        {
+            if (!cameraComponent.IsAlive() || cameraContext != EngineContext.Current)
+            {
+                cameraComponent = GameObject.Find("MainCameraControl/Items/Camera")?.GetComponent<Camera>();
+                cameraContext = EngineContext.Current;
+            }
+
+            return cameraComponent;
         }
     }
 }

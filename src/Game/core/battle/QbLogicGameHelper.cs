@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine;
+
+namespace Quorbin.Core.Battle;
+
+/// <summary>Parenting and tree helpers for battle and view code.</summary>
+public static class QbLogicGameHelper
+{
+    public static void SetParentNormal(Transform child, Transform? parent) => SetParentNormalInternal(child, parent);
+
+    public static void SetParentNormal(GameObject child, GameObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        SetParentNormalInternal(child.Transform, parent?.Transform);
+    }
+
+    public static void SetParentNormal(Transform child, GameObject? parent) => SetParentNormalInternal(child, parent?.Transform);
+
+    public static void SetParentNormal(GameObject child, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        SetParentNormalInternal(child.Transform, parent);
+    }
+
+    /// <summary>
+    /// Hangs the child under the parent at the parent's origin, unrotated and at unit scale: models,
+    /// weapons and effects are authored around their own origin, so the old world placement never matters.
+    /// </summary>
+    public static void SetParentNormalInternal(Transform child, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = Vector3.Zero;
+        child.LocalScale = Vector3.One;
+        child.LocalEulerAngles = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Destroys every child. While playing, each child is detached first so that the transform reads
+    /// as empty at once, not only after the deferred destroy; outside play (tooling) it goes at once.
+    /// </summary>
+    public static void DestroyChildren(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        while (transform.ChildCount > 0)
+        {
+            GameObject child = transform.GetChild(0).GameObject;
+            if (Application.IsPlaying)
+            {
+                child.Transform.SetParent(null);
+                EngineObject.Destroy(child);
+            }
+            else
+            {
+                EngineObject.DestroyImmediate(child);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The <typeparamref name="T"/> of every descendant, depth first: each child's own (first) one,
+    /// then its subtree's. The object itself is not included; inactive descendants are.
+    /// </summary>
+    public static List<T> GetComponentsInChildrens<T>(GameObject gameObject)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        var result = new List<T>();
+        Collect(gameObject.Transform, result);
+        return result;
+    }
+
+    private static void Collect<T>(Transform transform, List<T> result)
+        where T : class
+    {
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            Transform child = transform.GetChild(i);
+            if (child.IsDestroyPending)
+            {
+                continue;
+            }
+
+            T? own = child.GameObject.GetComponent<T>();
+            if (own is not null)
+            {
+                result.Add(own);
+            }
+
+            Collect(child, result);
+        }
+    }
+}
