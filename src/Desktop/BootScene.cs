@@ -18,6 +18,8 @@ internal static class BootScene
     {
         SceneManager.Register(Name, _ => Build(logLines));
         TimersScene.Register(Name);
+        BounceScene.Register(Name);
+        AtlasScene.Register(Name);
     }
 
     private static void Build(int logLines)
@@ -71,5 +73,23 @@ internal static class BootScene
         hintText.Alignment = HorizontalAlignment.Center;
         hint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.18f);
         hint.AddComponent<SceneKey>().Bind(Key.T, TimersScene.SceneName);
+
+        var bounceHint = new GameObject("Bounce Hint");
+        ScreenText bounceHintText = bounceHint.AddComponent<ScreenText>();
+        bounceHintText.Text = "B: wall bounce debug scene";
+        bounceHintText.FontSize = 14;
+        bounceHintText.Color = new Color(0.45f, 0.5f, 0.55f);
+        bounceHintText.Alignment = HorizontalAlignment.Center;
+        bounceHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.14f);
+        bounceHint.AddComponent<SceneKey>().Bind(Key.B, BounceScene.SceneName);
+
+        var atlasHint = new GameObject("Hint Atlases");
+        ScreenText atlasHintText = atlasHint.AddComponent<ScreenText>();
+        atlasHintText.Text = "A: sprite atlases";
+        atlasHintText.FontSize = 14;
+        atlasHintText.Color = new Color(0.45f, 0.5f, 0.55f);
+        atlasHintText.Alignment = HorizontalAlignment.Center;
+        atlasHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.16f);
+        atlasHint.AddComponent<SceneKey>().Bind(Key.A, AtlasScene.SceneName);
     }
 }

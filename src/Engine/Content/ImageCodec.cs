@@ -59,6 +59,39 @@ public static class ImageCodec
         }
     }
 
+    /// <summary>
+    /// The size a whole PNG or JPEG announces in its header, read without decoding, so a caller can
+    /// refuse an image that is too large for it before paying for the decode. False for anything else.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        bool whole = data.StartsWith(PngSignature) ? ImageFileCheck.IsWholePng(data)
+            : data.StartsWith(JpegSignature) && ImageFileCheck.HasWholeJpegSegments(data);
+        if (!whole)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(data.ToArray(), writable: false);
+            if (ImageInfo.FromStream(stream) is not { } header || header.Width <= 0 || header.Height <= 0)
+            {
+                return false;
+            }
+
+            width = header.Width;
+            height = header.Height;
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Encodes as an RGBA PNG.</summary>
     public static byte[] EncodePng(ImageBuffer image)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Engine.Content;
@@ -5,7 +7,9 @@ namespace Engine.Content;
 /// <summary>
 /// Per-context state behind <see cref="Resources"/>: the code registries of data assets and the cache
 /// of everything loaded. A path names one asset; only an image file also serves as its own sprite and
-/// raw bytes, and those share the one decoded texture.
+/// raw bytes, and those share the one decoded texture. Asynchronous work (loads, unload sweeps, bundle
+/// operations) is queued here and run at the start of the next frame, before the frame's routines, so a
+/// routine waiting on it resumes in that same frame and awaiters in that frame's pump.
 /// </summary>
 internal sealed class ResourceStore
 {
@@ -25,7 +29,11 @@ internal sealed class ResourceStore
         IgnoreInaccessible = true,
     };
 
+    private readonly EngineContext? ctx;
     private readonly string resourcesFolder;
+    private readonly Dictionary<(string Path, Type Kind), AsyncOperation> loadsInFlight = new();
+    private List<(int Frame, Action Run)> scheduled = new();
+    private List<(int Frame, Action Run)> scheduledSpare = new();
     private readonly Dictionary<string, Func<DataAsset>> dataCreators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataAsset> createdData = new(StringComparer.Ordinal);
     private readonly HashSet<Type> fileDataTypes = new();
@@ -34,7 +42,211 @@ internal sealed class ResourceStore
 
     public ResourceStore(string contentFolder)
     {
-        resourcesFolder = Path.Combine(contentFolder, "resources");
+        ContentFolder = Path.GetFullPath(contentFolder);
+        resourcesFolder = Path.Combine(ContentFolder, "resources");
+    }
+
+    /// <summary>The store of a running context: its queued work runs in the context's frames.</summary>
+    public ResourceStore(EngineContext ctx)
+        : this(Application.ResolveContentPath(ctx.Options.ContentFolder))
+    {
+        this.ctx = ctx;
+        ctx.AddSystem(FramePhase.Input, RunScheduled);
+    }
+
+    /// <summary>The content folder as a full path (resources and bundles live under it).</summary>
+    public string ContentFolder { get; }
+
+    public EngineContext Context => ctx ?? throw new InvalidOperationException("this resource store has no engine context");
+
+    /// <summary>Runs <paramref name="run"/> at the start of the next frame (never inside the current one).</summary>
+    public void Schedule(Action run) => scheduled.Add((Context.Time.FrameCount, run));
+
+    /// <summary>
+    /// A load finished next frame. Requests of one path and kind made before it runs share one operation,
+    /// so they share one read and see one result; a refused path completes with null like a miss.
+    /// </summary>
+    public AsyncOperation<T> LoadAsync<T>(string path, bool refused)
+        where T : class
+    {
+        (string, Type) key = (path, typeof(T));
+        if (!refused && loadsInFlight.TryGetValue(key, out AsyncOperation? inFlight))
+        {
+            return (AsyncOperation<T>)inFlight;
+        }
+
+        var operation = new AsyncOperation<T>(Context);
+        if (!refused)
+        {
+            loadsInFlight[key] = operation;
+        }
+
+        Schedule(() =>
+        {
+            T? asset = null;
+            if (!refused)
+            {
+                // Out of the in-flight table first: a completion handler asking again starts a new load.
+                loadsInFlight.Remove(key);
+                try
+                {
+                    asset = Load(path, typeof(T)) as T;
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+
+            operation.Finish(asset);
+        });
+        return operation;
+    }
+
+    /// <summary>Next frame: drops every cached asset that no live scene object reaches through its fields.</summary>
+    public AsyncOperation UnloadUnused()
+    {
+        var operation = new AsyncOperation(Context);
+        Schedule(() =>
+        {
+            try
+            {
+                DropUnheld();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+
+            operation.Finish();
+        });
+        return operation;
+    }
+
+    /// <summary>Forgets <paramref name="asset"/>'s cache entries (a later load builds it again) and frees its GPU copy.</summary>
+    public void Unload(EngineObject asset)
+    {
+        bool found = false;
+        foreach ((string, Type) key in fileAssets.Where(e => ReferenceEquals(e.Value, asset)).Select(e => e.Key).ToList())
+        {
+            fileAssets.Remove(key);
+            found = true;
+        }
+
+        foreach (string key in createdData.Where(e => ReferenceEquals(e.Value, asset)).Select(e => e.Key).ToList())
+        {
+            createdData.Remove(key);
+            found = true;
+        }
+
+        if (found)
+        {
+            ReleaseGpu(asset);
+        }
+    }
+
+    /// <summary>The asset kind a file of <paramref name="extension"/> (no dot) gives a request for <paramref name="requested"/>, or null.</summary>
+    public Type? KindFor(string extension, Type requested)
+    {
+        bool image = IsImageExtension(extension);
+        if (image && requested.IsAssignableFrom(typeof(Texture2D)))
+        {
+            return typeof(Texture2D);
+        }
+
+        if (image && requested.IsAssignableFrom(typeof(Sprite)))
+        {
+            return typeof(Sprite);
+        }
+
+        if (extension.Equals("json", StringComparison.OrdinalIgnoreCase) && fileDataTypes.Contains(requested))
+        {
+            return requested;
+        }
+
+        return requested.IsAssignableFrom(typeof(TextAsset)) ? typeof(TextAsset) : null;
+    }
+
+    /// <summary>
+    /// Builds an asset of <paramref name="kind"/> (not <see cref="Sprite"/>, which wraps a texture) from a file's
+    /// bytes; null after logging when the bytes are not such an asset. <paramref name="path"/> and
+    /// <paramref name="file"/> only name it in log lines.
+    /// </summary>
+    public static EngineObject? Decode(string path, string file, byte[] bytes, Type kind) =>
+        kind == typeof(TextAsset) ? new TextAsset("", bytes)
+        : kind == typeof(Texture2D) ? DecodeTexture(path, file, bytes)
+        : ReadData(path, file, bytes, kind);
+
+    private void RunScheduled()
+    {
+        if (scheduled.Count == 0)
+        {
+            return;
+        }
+
+        (scheduled, scheduledSpare) = (scheduledSpare, scheduled);
+        List<(int Frame, Action Run)> batch = scheduledSpare;
+        int frame = Context.Time.FrameCount;
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
+            {
+                if (batch[i].Frame >= frame)
+                {
+                    scheduled.Add(batch[i]);
+                    continue;
+                }
+
+                try
+                {
+                    batch[i].Run();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
+        finally
+        {
+            batch.Clear();
+        }
+    }
+
+    private void DropUnheld()
+    {
+        HashSet<object> held = HeldAssets.Collect(Context, this);
+        foreach (KeyValuePair<(string Path, Type Kind), EngineObject> entry in fileAssets.ToList())
+        {
+            if (!held.Contains(entry.Value))
+            {
+                fileAssets.Remove(entry.Key);
+                ReleaseGpu(entry.Value);
+            }
+        }
+
+        foreach (KeyValuePair<string, DataAsset> entry in createdData.ToList())
+        {
+            if (!held.Contains(entry.Value))
+            {
+                createdData.Remove(entry.Key);
+            }
+        }
+    }
+
+    private void ReleaseGpu(EngineObject asset)
+    {
+        if (asset is Texture2D texture && ctx?.RenderBackend is { } backend)
+        {
+            try
+            {
+                backend.ReleaseTexture(texture);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     public void RegisterData(string path, Func<DataAsset> create)
@@ -134,26 +346,8 @@ internal sealed class ResourceStore
             return null;
         }
 
-        string extension = Path.GetExtension(file)[1..];
-        bool image = IsImageExtension(extension);
-        Type kind;
-        if (image && requested.IsAssignableFrom(typeof(Texture2D)))
-        {
-            kind = typeof(Texture2D);
-        }
-        else if (image && requested.IsAssignableFrom(typeof(Sprite)))
-        {
-            kind = typeof(Sprite);
-        }
-        else if (extension.Equals("json", StringComparison.OrdinalIgnoreCase) && fileDataTypes.Contains(requested))
-        {
-            kind = requested;
-        }
-        else if (requested.IsAssignableFrom(typeof(TextAsset)))
-        {
-            kind = typeof(TextAsset);
-        }
-        else
+        Type? kind = KindFor(Path.GetExtension(file)[1..], requested);
+        if (kind is null)
         {
             return null;
         }
@@ -188,9 +382,7 @@ internal sealed class ResourceStore
                 return null;
             }
 
-            asset = kind == typeof(TextAsset) ? new TextAsset("", bytes)
-                : kind == typeof(Texture2D) ? DecodeTexture(path, file, bytes)
-                : ReadData(path, file, bytes, kind);
+            asset = Decode(path, file, bytes, kind);
         }
 
         if (asset is null)
@@ -315,4 +507,162 @@ internal sealed class ResourceStore
         extension.Equals("png", StringComparison.OrdinalIgnoreCase)
         || extension.Equals("jpg", StringComparison.OrdinalIgnoreCase)
         || extension.Equals("jpeg", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// What the live scene objects hold: everything reachable from the components of the active, the
+    /// persistent and the template scene through instance fields, collections and delegate targets.
+    /// The walk never enters the engine context (whose facilities, this cache included, would hold
+    /// everything) nor framework objects other than collections, and skips destroyed objects.
+    /// </summary>
+    private sealed class HeldAssets
+    {
+        private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+        private static readonly ConcurrentDictionary<Type, bool> CarriesReferences = new();
+
+        private readonly HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
+        private readonly Stack<object> pending = new();
+
+        public static HashSet<object> Collect(EngineContext ctx, ResourceStore store)
+        {
+            var walk = new HeldAssets();
+            walk.seen.Add(ctx);
+            walk.seen.Add(store);
+            Kernel kernel = ctx.Kernel;
+            foreach (Scene scene in (Scene[])[kernel.ActiveScene, kernel.PersistentScene, kernel.TemplateScene])
+            {
+                foreach (GameObject root in scene.Roots)
+                {
+                    walk.Visit(root);
+                }
+            }
+
+            while (walk.pending.Count > 0)
+            {
+                walk.Expand(walk.pending.Pop());
+            }
+
+            return walk.seen;
+        }
+
+        private void Visit(object? value)
+        {
+            if (value is null)
+            {
+                return;
+            }
+
+            Type type = value.GetType();
+            if (type.IsPrimitive || type.IsEnum || value is string || value is MemberInfo || value is Pointer
+                || (value is EngineObject obj && !obj.IsAlive()))
+            {
+                return;
+            }
+
+            // Boxed structs are fresh copies, never shared: expand them without remembering them.
+            if (type.IsValueType || seen.Add(value))
+            {
+                pending.Push(value);
+            }
+        }
+
+        private void Expand(object value)
+        {
+            switch (value)
+            {
+                case Delegate d:
+                    foreach (Delegate single in d.GetInvocationList())
+                    {
+                        Visit(single.Target);
+                    }
+
+                    return;
+                case Array array:
+                    if (CarriesRefs(array.GetType().GetElementType()!))
+                    {
+                        foreach (object? item in array)
+                        {
+                            Visit(item);
+                        }
+                    }
+
+                    return;
+            }
+
+            Type type = value.GetType();
+            if (IsOpaqueFrameworkType(type))
+            {
+                return;
+            }
+
+            foreach (FieldInfo field in FieldsOf(type))
+            {
+                Visit(field.GetValue(value));
+            }
+        }
+
+        /// <summary>Framework types are walked only where they hold the program's own values: collections, tuples, lazies.</summary>
+        private static bool IsOpaqueFrameworkType(Type type)
+        {
+            string? assembly = type.Assembly.GetName().Name;
+            bool framework = type.Assembly == typeof(object).Assembly
+                || (assembly is not null && (assembly.StartsWith("System.", StringComparison.Ordinal) || assembly.StartsWith("Microsoft.", StringComparison.Ordinal)));
+            if (!framework)
+            {
+                return false;
+            }
+
+            string ns = type.Namespace ?? "";
+            if (ns.StartsWith("System.Collections", StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            return !(ns == "System" && type.IsGenericType
+                && (type.Name.StartsWith("Tuple`", StringComparison.Ordinal)
+                    || type.Name.StartsWith("ValueTuple`", StringComparison.Ordinal)
+                    || type.Name.StartsWith("Lazy`", StringComparison.Ordinal)
+                    || type.Name.StartsWith("Nullable`", StringComparison.Ordinal)));
+        }
+
+        private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+        {
+            var fields = new List<FieldInfo>();
+            for (Type? level = t; level is not null; level = level.BaseType)
+            {
+                foreach (FieldInfo f in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (CarriesRefs(f.FieldType))
+                    {
+                        fields.Add(f);
+                    }
+                }
+            }
+
+            return fields.ToArray();
+        });
+
+        /// <summary>Whether a value of <paramref name="type"/> can hold a reference (reference types, structs with one inside).</summary>
+        private static bool CarriesRefs(Type type)
+        {
+            if (type.IsPrimitive || type.IsEnum || type.IsPointer || type.IsFunctionPointer || type == typeof(string))
+            {
+                return false;
+            }
+
+            if (!type.IsValueType)
+            {
+                return true;
+            }
+
+            if (CarriesReferences.TryGetValue(type, out bool known))
+            {
+                return known;
+            }
+
+            // A struct can not contain itself by value, so this recursion ends.
+            bool any = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => CarriesRefs(f.FieldType));
+            CarriesReferences[type] = any;
+            return any;
+        }
+    }
 }

@@ -30,6 +30,48 @@ public static class Resources
     }
 
     /// <summary>
+    /// Starts loading <paramref name="path"/>; the operation completes at the start of the next frame (a
+    /// routine yielding it resumes in that frame's routines phase, an <c>await</c> in its pump). Requests of one
+    /// path and kind made before then share one operation and one read. A miss, a refused path or a broken
+    /// file completes with a null <see cref="AsyncOperation{T}.Asset"/>; nothing throws.
+    /// </summary>
+    public static AsyncOperation<T> LoadAsync<T>(string path)
+        where T : class
+    {
+        ResourceStore store = Store();
+        string? problem = ResourcePath.Problem(path);
+        if (problem is not null)
+        {
+            Log.Error($"Resources.LoadAsync<{typeof(T).Name}>(\"{path}\") refused: {problem}");
+        }
+
+        return store.LoadAsync<T>(path ?? "", refused: problem is not null);
+    }
+
+    /// <summary>
+    /// Next frame, drops the cached assets that no live scene object holds (through its fields, lists,
+    /// arrays, dictionaries, delegate targets or other assets), so a later load builds a fresh copy; textures
+    /// among them also give up their GPU copy. Assets still held elsewhere keep working.
+    /// </summary>
+    public static AsyncOperation UnloadUnused() => Store().UnloadUnused();
+
+    /// <summary>
+    /// Forgets one loaded asset now: the next load of its path builds a fresh copy, and a texture's GPU copy
+    /// is freed (it is uploaded again if still drawn). Scene objects are not assets and are refused.
+    /// </summary>
+    public static void Unload(EngineObject asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (asset is GameObject or Component)
+        {
+            Log.Error($"Resources.Unload(\"{asset.Name}\") refused: it takes a loaded asset, not a scene object or component", asset);
+            return;
+        }
+
+        Store().Unload(asset);
+    }
+
+    /// <summary>
     /// Registers a data asset built in code. <paramref name="create"/> runs at the first load in a context;
     /// the asset's <c>OnAfterLoad</c> follows once. A path can be registered once per context.
     /// </summary>
@@ -52,6 +94,5 @@ public static class Resources
     public static void RegisterDataType<T>()
         where T : DataAsset, new() => Store().RegisterDataType(typeof(T));
 
-    private static ResourceStore Store() => EngineContext.Require().Facility(
-        static ctx => new ResourceStore(ctx.Options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content")));
+    internal static ResourceStore Store() => EngineContext.Require().Facility(static ctx => new ResourceStore(ctx));
 }

@@ -8,21 +8,27 @@ namespace Quorbin.Core.Assets;
 
 /// <summary>
 /// The game's sprite atlases, drawn in code: no art assets exist. Each atlas is drawn at its first
-/// lookup and is then loadable as an <see cref="SpAtlas"/> data asset at <see cref="ResourcePath"/>,
-/// which the resource map names by the atlas name. Every sprite is a coloured shape with a number,
+/// lookup and is then loadable as an <see cref="SpAtlas"/> data asset at <see cref="ResourcePath"/>;
+/// the resource map at <see cref="MapPath"/> names those paths by atlas name. Every sprite is a coloured shape with a number,
 /// letter or sign on it, so a wrong icon is easy to spot on screen.
 /// </summary>
 public static class ProceduralAtlases
 {
-    public const string SkillsAtlas = "skills";
-    public const string HeroCardsAtlas = "hero_cards";
-    public const string EquipAtlas = "equip";
-    public const string LocationAtlasPrefix = "location_";
+    private const string SkillsAtlas = AtlasesManager.SkillsAtlasName;
+    private const string HeroCardsAtlas = AtlasesManager.HeroCardsAtlasName;
+    private const string EquipAtlas = AtlasesManager.EquipAtlasName;
+    private const string LocationAtlasPrefix = AtlasesManager.LocationAtlasPrefix;
 
     /// <summary>The room style outside a battle, so the one location atlas every run can ask for.</summary>
     public const string DefaultRoomStyle = "0101";
 
     public const string ResourceFolder = "atlases/";
+
+    /// <summary>
+    /// A resource map of every atlas name to its data-asset path, for the shipped map's chain
+    /// (its <c>nestedMap</c>), so the resource manager loads atlases by their names.
+    /// </summary>
+    public const string MapPath = ResourceFolder + "AtlasesMap";
 
     private const int IconSide = 64;
     private const int CardWidth = 64;
@@ -105,7 +111,7 @@ public static class ProceduralAtlases
 
     /// <summary>
     /// Registers every atlas of <see cref="AtlasNames"/> in the current context, drawn at its first
-    /// lookup; a second call in the same context does nothing.
+    /// lookup, and the resource map naming them; a second call in the same context does nothing.
     /// </summary>
     public static void Register()
     {
@@ -122,6 +128,17 @@ public static class ProceduralAtlases
             Resources.RegisterData(ResourcePath(name), () => SpAtlas.From(
                 SpriteAtlases.Get(name) ?? throw new InvalidOperationException("the atlas \"" + name + "\" could not be drawn")));
         }
+
+        Resources.RegisterData(MapPath, static () =>
+        {
+            var map = new ResourcesMap();
+            foreach (string name in AtlasNames)
+            {
+                map.map.Add(new ResourcesMapPair(name, ResourcePath(name), "", "drawn in code"));
+            }
+
+            return map;
+        });
     }
 
     /// <summary>Draws one atlas of <see cref="AtlasNames"/>.</summary>

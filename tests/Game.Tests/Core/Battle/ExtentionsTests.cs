@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Hosting;
-using Game.Tests.Core;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 

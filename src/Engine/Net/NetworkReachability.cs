@@ -1,0 +1,8 @@
+namespace Engine.Net;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    CarrierDataNetwork,
+    LocalAreaNetwork,
+}

@@ -1,0 +1,37 @@
+using Drevik.Desktop;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Quorbin.Core.Assets;
+
+namespace Desktop.Tests;
+
+public sealed class AtlasSceneTests
+{
+    [Fact]
+    public void KeyAOpensTheSceneThatDrawsSpritesOfEveryNamedAtlasAndEscapeGoesBack()
+    {
+        using var host = new HeadlessHost();
+        host.Start(() => BootScene.Register(6), BootScene.Name);
+        host.Input.Tap(Key.A);
+        host.Step(4);
+
+        AtlasScene scene = Scene.FindFirst<AtlasScene>()!;
+        Assert.NotNull(scene);
+        Assert.Empty(scene.Missing);
+        var quads = host.Draws.Where(d => d.Kind == DrawKind.Quad && d.Quad.Texture is not null).ToList();
+        foreach (string atlas in ProceduralAtlases.AtlasNames)
+        {
+            Assert.True(scene.Drawn[atlas] > 0, atlas + " drew nothing");
+            List<DrawRecord> drawn = quads.Where(d => d.ObjectName.StartsWith(atlas + "/", StringComparison.Ordinal)).ToList();
+            Assert.Equal(scene.Drawn[atlas], drawn.Count);
+
+            // Each drawn sprite is a picture, not an empty cut-out.
+            Assert.All(drawn, d => Assert.Contains(d.Quad.Texture!.Image.Pixels.Where((_, i) => i % 4 == 3), a => a == 255));
+        }
+
+        host.Input.Tap(Key.Escape);
+        host.Step(3);
+        Assert.Null(Scene.FindFirst<AtlasScene>());
+    }
+}
