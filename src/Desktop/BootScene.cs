@@ -20,6 +20,7 @@ internal static class BootScene
         TimersScene.Register(Name);
         BounceScene.Register(Name);
         AtlasScene.Register(Name);
+        PoolScene.Register(Name);
     }
 
     private static void Build(int logLines)
@@ -91,5 +92,14 @@ internal static class BootScene
         atlasHintText.Alignment = HorizontalAlignment.Center;
         atlasHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.16f);
         atlasHint.AddComponent<SceneKey>().Bind(Key.A, AtlasScene.SceneName);
+
+        var poolHint = new GameObject("Pool Hint");
+        ScreenText poolHintText = poolHint.AddComponent<ScreenText>();
+        poolHintText.Text = "O: object pool debug scene";
+        poolHintText.FontSize = 14;
+        poolHintText.Color = new Color(0.45f, 0.5f, 0.55f);
+        poolHintText.Alignment = HorizontalAlignment.Center;
+        poolHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.12f);
+        poolHint.AddComponent<SceneKey>().Bind(Key.O, PoolScene.SceneName);
     }
 }

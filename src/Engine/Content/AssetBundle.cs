@@ -156,7 +156,7 @@ public sealed class AssetBundle : EngineObject
         }
 
         string root = Path.Combine(store.ContentFolder, "bundles") + Path.DirectorySeparatorChar;
-        string full = Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(store.ContentFolder, path));
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(store.ContentFolder, path)));
         StringComparison pathComparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         if (!full.StartsWith(root, pathComparison) || full.Length == root.Length)
         {
@@ -182,10 +182,13 @@ public sealed class AssetBundle : EngineObject
             return $"no bundle at \"{path}\"";
         }
 
-        // A link could lead out of the content folder.
-        if (new FileInfo(full).LinkTarget is not null)
+        // A link on the way could lead out of the content folder.
+        for (string? step = full; step is not null && step.Length > root.Length; step = Path.GetDirectoryName(step))
         {
-            return $"\"{path}\" is refused: it is a link";
+            if (new FileInfo(step).LinkTarget is not null)
+            {
+                return $"\"{path}\" is refused: it goes through a link";
+            }
         }
 
         string name = full[root.Length..].Replace(Path.DirectorySeparatorChar, '/');

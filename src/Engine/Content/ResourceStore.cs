@@ -40,7 +40,7 @@ internal sealed class ResourceStore
     private readonly Dictionary<(string Path, Type Kind), EngineObject> fileAssets = new();
     private readonly HashSet<string> creating = new(StringComparer.Ordinal);
 
-    public ResourceStore(string contentFolder)
+    private ResourceStore(string contentFolder)
     {
         ContentFolder = Path.GetFullPath(contentFolder);
         resourcesFolder = Path.Combine(ContentFolder, "resources");

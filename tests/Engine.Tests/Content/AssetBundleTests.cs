@@ -106,11 +106,14 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("bundles/missing", "no bundle")]
     [InlineData("bundles/garbled", "could not be read")]
     [InlineData("bundles/ui", "already loaded")]
+    [InlineData("bundles/linked", "link")]
+    [InlineData("bundles/linked/icons", "link")]
     public void ARefusedBundleCompletesWithAnErrorText(string path, string reason)
     {
         content.Write("resources/icons/a.txt", "a");
         content.Write("bundles/garbled.zip", "not a zip at all");
         content.Write("bundles/ui/a.txt", "a");
+        Directory.CreateSymbolicLink(Path.Combine(content.Folder, "bundles", "linked"), Path.Combine(content.Folder, "resources"));
         AssetBundleCreateRequest earlier = AssetBundle.LoadFromFileAsync("bundles/ui");
         using var log = new LogCapture();
 

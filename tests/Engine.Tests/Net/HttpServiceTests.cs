@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics;
-using System.Text;
 using Engine.Hosting;
 using Engine.Net;
 using HttpRequestOptions = Engine.Net.HttpRequestOptions;
@@ -175,9 +174,10 @@ public sealed class HttpServiceTests : IDisposable
             resumedOn.Add(("await:" + response.Text, Environment.CurrentManagedThreadId, MainThread()));
         }
 
+        WebRequestOperation? operation = null;
         IEnumerator Yielding()
         {
-            WebRequestOperation operation = HttpService.Send(new HttpRequestOptions { Url = server.Url });
+            operation = HttpService.Send(new HttpRequestOptions { Url = server.Url });
             yield return operation;
             resumedOn.Add(("routine:" + operation.Response!.Text, Environment.CurrentManagedThreadId, MainThread()));
         }
@@ -191,7 +191,8 @@ public sealed class HttpServiceTests : IDisposable
             p.StartRoutine(Yielding());
         };
         host.Step();
-        StepUntil(() => resumedOn.Count == 2);
+        StepUntil(() => awaiting!.IsCompleted && operation!.IsDone);
+        host.Step(); // the routine sees the finished operation in the next routines phase
 
         Assert.True(awaiting!.IsCompletedSuccessfully);
         Assert.Equal([("await:ok", mainThread, true), ("routine:ok", mainThread, true)], resumedOn.OrderBy(r => r.Who, StringComparer.Ordinal));

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 
 namespace Engine.Tests.Net;
 
@@ -29,7 +28,8 @@ internal sealed class LoopbackHttpServer : IDisposable
 
         listener.Start();
         Url = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
-        _ = AcceptLoop();
+        // Off the test thread, whose synchronisation context is the engine pump.
+        _ = Task.Run(AcceptLoop);
     }
 
     public string Url { get; }

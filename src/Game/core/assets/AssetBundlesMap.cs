@@ -75,6 +75,12 @@ public sealed class AssetBundlesMap : DataAsset
             foreach (AssetDescriptor asset in bundle.assets)
             {
                 asset.streamingAsset = bundle.streamingAssets;
+                if (string.IsNullOrEmpty(asset.bundle))
+                {
+                    // The holding bundle is implied by where the asset is listed.
+                    asset.bundle = bundle.name;
+                }
+
                 if (asset.canRequest)
                 {
                     bundleByAssetName[asset.name] = bundle;

@@ -76,6 +76,13 @@ public sealed class AtlasesManager : Behaviour, IInitializable
             return false;
         }
 
+        // The held atlases were replaced after the index was built and it was not rebuilt: no answer
+        // rather than an exception.
+        if (data.AtlasIndex >= Atlases.Length || data.SpriteIndex >= Atlases[data.AtlasIndex].Sprites.Count)
+        {
+            return false;
+        }
+
         sprite = Atlases[data.AtlasIndex].Sprites[data.SpriteIndex];
         return true;
     }
@@ -90,7 +97,7 @@ public sealed class AtlasesManager : Behaviour, IInitializable
 
         if (!atlasCache.TryGetValue(atlasName, out Dictionary<string, Sprite>? sprites))
         {
-            SpAtlas? atlas = QbResourcesManager?.Load<SpAtlas>(atlasName);
+            SpAtlas? atlas = Loader()?.Load<SpAtlas>(atlasName);
             if (atlas is null)
             {
                 return null;
@@ -154,5 +161,21 @@ public sealed class AtlasesManager : Behaviour, IInitializable
     {
         // Loaded atlases are kept only as long as the manager.
         atlasCache.Clear();
+    }
+
+    // The container injects only the first manager it makes. One made after a scene load took the
+    // first away (it is not kept across loads), or one whose resource manager went the same way,
+    // asks the root container itself.
+    private QbResourcesManager? Loader()
+    {
+        if (!QbResourcesManager.IsAlive())
+        {
+            ZarnContainer? container = ContainerHolder.Container;
+            QbResourcesManager = container is not null && container.IsRegistered<QbResourcesManager>()
+                ? container.Resolve<QbResourcesManager>()
+                : null;
+        }
+
+        return QbResourcesManager;
     }
 }

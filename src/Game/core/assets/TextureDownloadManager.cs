@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Content;
 using Engine.Net;
+using HttpRequestOptions = Engine.Net.HttpRequestOptions;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 

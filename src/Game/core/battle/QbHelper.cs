@@ -22,7 +22,7 @@ public static class QbHelper
     private const float Deg2Rad = 0.017453292f;
     private const float Rad2Deg = 57.29578f;
 
-    // Walls are box colliders, so the first few hits along one layer always include the wall asked for.
+    // A ray on one layer crosses few colliders before the wall it is cast for; 64 hits always reach it.
     private const int RayHitCapacity = 64;
 
     // The horizontal face of a wall is favoured by this factor when a hit lands near a corner.
@@ -44,7 +44,9 @@ public static class QbHelper
     // Local kind with no time-zone shift: the local save's clocks count from this mark as they always have.
     private static readonly DateTime _dateStart = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
-    private static readonly CastHit[] rayHits = new CastHit[RayHitCapacity];
+    // One per thread: each test host runs its own physics; the game has only its main thread.
+    [ThreadStatic]
+    private static CastHit[]? rayHits;
 
     private static Vector3 _direction;
     private static float _angle;
@@ -55,9 +57,9 @@ public static class QbHelper
     public static float GetAngle(float x, float y)
     {
         float a = 90f + (MathF.Atan2(y, x) * -Rad2Deg);
-        a = (a + 360f) % 360f;
-        _angle = GetFloat2(a);
-        return _angle;
+        a = GetFloat2((a + 360f) % 360f);
+        _angle = a;
+        return a;
     }
 
     public static float GetAngle(Vector2 direction) => GetAngle(direction.X, direction.Y);
@@ -68,8 +70,9 @@ public static class QbHelper
     public static Vector3 GetDirection(float angle)
     {
         float r = angle * Deg2Rad;
-        _direction = new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
-        return _direction;
+        var d = new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+        _direction = d;
+        return d;
     }
 
     /// <summary>The unit ground direction from one point to another; (0, 0, 1) when they (nearly) coincide.</summary>
@@ -138,19 +141,20 @@ public static class QbHelper
     {
         ArgumentNullException.ThrowIfNull(wall);
         Vector3 d = GetDirection(angle);
-        int count = Physics.RaycastNonAlloc(position - (d * BulletRayBack), d, rayHits, BulletRayLength, 1 << wall.Layer);
+        CastHit[] hits = rayHits ??= new CastHit[RayHitCapacity];
+        int count = Physics.RaycastNonAlloc(position - (d * BulletRayBack), d, hits, BulletRayLength, 1 << wall.Layer);
         for (int i = 0; i < count; i++)
         {
-            CastHit hit = rayHits[i];
+            CastHit hit = hits[i];
             if (hit.Collider.GameObject == wall)
             {
                 bool acrossZ = HitsFaceAcrossZ(hit, strict: false);
-                Array.Clear(rayHits, 0, count);
+                Array.Clear(hits, 0, count);
                 return acrossZ ? 180f - angle : -angle;
             }
         }
 
-        Array.Clear(rayHits, 0, count);
+        Array.Clear(hits, 0, count);
         return 0f;
     }
 
@@ -164,11 +168,12 @@ public static class QbHelper
         ArgumentNullException.ThrowIfNull(wall);
         Vector3 d = GetDirection(angle);
         GameObject wallObject = wall.GameObject;
-        int count = Physics.RaycastNonAlloc(position + (d * offsetDir), d, rayHits, LineRayLength, 1 << wallObject.Layer);
+        CastHit[] hits = rayHits ??= new CastHit[RayHitCapacity];
+        int count = Physics.RaycastNonAlloc(position + (d * offsetDir), d, hits, LineRayLength, 1 << wallObject.Layer);
         bool acrossZ = false;
         for (int i = 0; i < count; i++)
         {
-            CastHit hit = rayHits[i];
+            CastHit hit = hits[i];
             if (hit.Collider.GameObject == wallObject)
             {
                 acrossZ = HitsFaceAcrossZ(hit, strict: true);
@@ -176,7 +181,7 @@ public static class QbHelper
             }
         }
 
-        Array.Clear(rayHits, 0, count);
+        Array.Clear(hits, 0, count);
         return acrossZ ? 180f - angle : -angle;
     }
 

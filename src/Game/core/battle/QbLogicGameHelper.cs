@@ -90,4 +90,20 @@ public static class QbLogicGameHelper
             Collect(child, result);
         }
     }
+
+    /// <summary>
+    /// Shuffles in place with the game-wide random: each item in turn is taken out and put back at
+    /// 0..n−2 of the shortened list. Biased on purpose (two items always swap): seeded screens rely on it.
+    /// </summary>
+    public static void RandomSort<T>(IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            T item = list[i];
+            list.RemoveAt(i);
+            list.Insert(Drevik.Battle.Actors.QbGameLogic.Random(0, n - 1), item);
+        }
+    }
 }

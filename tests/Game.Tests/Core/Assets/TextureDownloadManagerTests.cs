@@ -155,7 +155,9 @@ public sealed class TextureDownloadManagerTests
         var answer = new CallbackLog();
 
         web.Manager.Load(web.Server.Url("slow.png"), -1, -1, addToPool: false, answer.Answer);
-        web.PumpUntil(() => answer.Count > 0);
+
+        // Well below the default 10 s, so only the manager's own time-out can answer in time.
+        web.PumpUntil(() => answer.Count > 0, TimeSpan.FromSeconds(5));
 
         Assert.Null(answer.Texture);
         Assert.Equal(0, web.Manager.LoadingCount);

@@ -34,13 +34,14 @@ internal sealed class WebTextureHost : IDisposable
         return ImageCodec.EncodePng(image);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; fails after a wall-clock bound.</summary>
-    public void PumpUntil(Func<bool> done)
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails after a wall-clock bound (20 s unless given).</summary>
+    public void PumpUntil(Func<bool> done, TimeSpan? bound = null)
     {
         var clock = Stopwatch.StartNew();
+        TimeSpan limit = bound ?? Bound;
         while (!done())
         {
-            Assert.True(clock.Elapsed < Bound, "the download did not answer in time");
+            Assert.True(clock.Elapsed < limit, "the download did not answer in time");
             jobs.Host.Step();
             if (!done())
             {
