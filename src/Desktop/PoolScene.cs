@@ -27,15 +27,18 @@ internal sealed class PoolScene : Behaviour
 
     private const float FlightSeconds = 1f;
     private const float Speed = 6f;
-    private const int NamesShown = 12;
+    private const int NamesShownPerKind = 4;
 
-    // A second of flights and a few spare; a template that never loads must not hold the scene for ever.
+    // A second of flights of each kind, and a few spare.
     internal const int PrewarmPerKind = (int)(CopiesPerSecond * FlightSeconds / 3f) + 5;
+
+    // A template that never loads must not hold the scene for ever.
     private const float MaxWarmUpSeconds = 2f;
 
     private readonly List<Flight> flights = new();
     private readonly HashSet<int> copiesSeen = new();
     private readonly List<GameObject> roots = new();
+    private readonly int[] namesShown = new int[BulletCodes.Length];
     private readonly StringBuilder textBuilder = new();
     private ScreenText? text;
     private float due;
@@ -209,9 +212,9 @@ internal sealed class PoolScene : Behaviour
         string state = warm
             ? string.Create(CultureInfo.InvariantCulture, $"{CopiesPerSecond:0} requests and returns a second")
             : string.Create(CultureInfo.InvariantCulture, $"prewarming: {pool.GetPoolSize()} of {PrewarmPerKind * BulletCodes.Length} copies made");
-        string problem = pool.QbResourcesManager is null
-            ? "No resources manager is registered in the root container: the pool loads no templates.\n"
-            : !BulletCodes.All(pool.AssetRegistered) ? "A bullet code is not in the resource map: the pool cannot load it.\n" : "";
+        string problem = BulletCodes.All(pool.AssetRegistered)
+            ? ""
+            : "The pool cannot load the bullets: no resources manager in the root container, or a code missing from the resource map.\n";
         textBuilder.Clear();
         textBuilder.Append(CultureInfo.InvariantCulture, $"""
             Object pool   (Esc: back)
@@ -225,8 +228,10 @@ internal sealed class PoolScene : Behaviour
 
             """);
 
+        // A few names of each kind, straight from the scene's objects.
         SceneManager.ActiveScene.GetRootObjects(roots);
         int clones = 0;
+        Array.Clear(namesShown);
         foreach (GameObject root in roots)
         {
             if (!root.Name.EndsWith("(Clone)", StringComparison.Ordinal))
@@ -234,17 +239,15 @@ internal sealed class PoolScene : Behaviour
                 continue;
             }
 
-            if (clones++ < NamesShown)
+            clones++;
+            int kind = Array.FindIndex(BulletCodes, c => root.Name.StartsWith(c, StringComparison.Ordinal));
+            if (kind >= 0 && namesShown[kind]++ < NamesShownPerKind)
             {
                 textBuilder.Append(CultureInfo.InvariantCulture, $"  {root.Name} #{root.InstanceId} {(root.ActiveSelf ? "flying" : "idle")}\n");
             }
         }
 
-        if (clones > NamesShown)
-        {
-            textBuilder.Append(CultureInfo.InvariantCulture, $"  ... {clones - NamesShown} more, {clones} in all\n");
-        }
-
+        textBuilder.Append(CultureInfo.InvariantCulture, $"  ... {clones} in all\n");
         text.Text = textBuilder.ToString();
         text.Position = new Vector2(24, Screen.Height - 40);
     }

@@ -25,17 +25,17 @@ public sealed class PoolSceneTests
         Assert.True(requests > 0, "no bullet was requested");
 
         // Every copy was made by the prewarm, and no request needed another.
-        Assert.Equal(PoolScene.PrewarmCount, scene.LiveCopies + QbObjectsPool.instance.GetPoolSize());
+        Assert.Equal(PoolScene.PrewarmPerKind * PoolScene.BulletCodes.Length, scene.LiveCopies + QbObjectsPool.instance.GetPoolSize());
         host.RunFor(2f);
 
         // 200 a second each way, all served by the copies already made.
         Assert.InRange(scene.Requests - requests, 390, 410);
         Assert.InRange(scene.Returns - returns, 390, 410);
         Assert.Equal(used, scene.CopiesUsed);
-        Assert.Equal(PoolScene.PrewarmCount, scene.LiveCopies + QbObjectsPool.instance.GetPoolSize());
+        Assert.Equal(PoolScene.PrewarmPerKind * PoolScene.BulletCodes.Length, scene.LiveCopies + QbObjectsPool.instance.GetPoolSize());
 
         ScreenText text = scene.GameObject.GetComponent<ScreenText>()!;
-        Assert.Contains("Bullet(Clone) #", text.Text, StringComparison.Ordinal);
+        Assert.Contains("Bullet1001(Clone) #", text.Text, StringComparison.Ordinal);
         Assert.Contains("flying", text.Text, StringComparison.Ordinal);
 
         host.Input.Tap(Key.Escape);

@@ -1,4 +1,5 @@
 using Engine;
+using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
@@ -21,6 +22,11 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
 
         // The job runner exists from the first batch on: later start-up steps run as jobs.
         container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+
+        // Atlases are drawn in code; they are registered before the resource manager reads its map chain.
+        ProceduralAtlases.Register();
+        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);
         qbLog.Info(this, "Done initializing ZarnDI container");
     }
 }

@@ -9,8 +9,8 @@ namespace Quorbin.Core.Assets;
 /// <summary>
 /// The game's sprite atlases, drawn in code: no art assets exist. Each atlas is drawn at its first
 /// lookup and is then loadable as an <see cref="SpAtlas"/> data asset at <see cref="ResourcePath"/>;
-/// the resource map at <see cref="MapPath"/> names those paths by atlas name. Every sprite is a coloured shape with a number,
-/// letter or sign on it, so a wrong icon is easy to spot on screen.
+/// the resource map at <see cref="MapPath"/> names those paths by atlas name. Icons are coloured
+/// shapes carrying their number or a short label, so a wrong icon is easy to spot on screen.
 /// </summary>
 public static class ProceduralAtlases
 {
@@ -247,7 +247,7 @@ public static class ProceduralAtlases
         image.FillRect(0, rim, rim, CardHeight - (2 * rim), colour);
         image.FillRect(CardWidth - rim, rim, rim, CardHeight - (2 * rim), colour);
         image.FillRoundedRect(20, CardHeight - 24, 24, 20, 5f, colour);
-        Stamp(image, font, RarityLetters[rarity - 1] + level.ToString(CultureInfo.InvariantCulture), 13f, Ink, 32, CardHeight - 14);
+        Stamp(image, font, RarityLetters[rarity - 1] + level.ToString(CultureInfo.InvariantCulture), 14f, Paper, 32, CardHeight - 14);
         return image;
     }
 

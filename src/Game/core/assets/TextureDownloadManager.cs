@@ -3,9 +3,9 @@ using System.Globalization;
 using Engine;
 using Engine.Content;
 using Engine.Net;
-using HttpRequestOptions = Engine.Net.HttpRequestOptions;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
+using HttpRequestOptions = Engine.Net.HttpRequestOptions;
 
 namespace Quorbin.Core.Assets;
 
@@ -304,6 +304,7 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
 
         Release(el);
         WebResponse? response = sending.IsCompletedSuccessfully ? sending.Result : null;
+
         // Redirects are not followed: a 3xx answer is a failure like any other non-2xx one.
         if (response is null || response.Error != WebError.None || response.StatusCode is < 200 or > 299)
         {

@@ -67,6 +67,28 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     [Dependency]
     public QbResourcesManager? QbResourcesManager { get; set; }
 
+    // The resources manager is not kept across scene loads, while the pool lives for the whole run:
+    // once the injected one is gone, the container's current one is used.
+    private QbResourcesManager? Manager
+    {
+        get
+        {
+            if (!QbResourcesManager.IsAlive() && ContainerHolder.Container is { } container && container.IsRegistered<QbResourcesManager>())
+            {
+                try
+                {
+                    QbResourcesManager = container.Resolve<QbResourcesManager>();
+                }
+                catch (ContainerException e)
+                {
+                    qbLog.Error(Tag, "The resources manager could not be resolved again", e);
+                }
+            }
+
+            return QbResourcesManager.IsAlive() ? QbResourcesManager : null;
+        }
+    }
+
     // ---- requests ------------------------------------------------------------------------------
 
     public GameObject? request_object(string code, bool activate, bool ignoreSetupObject) =>
@@ -78,7 +100,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
         GameObject? obj = TakeCopy(code);
         if (obj is null)
         {
-            GameObject? template = QbResourcesManager.IsAlive() ? QbResourcesManager.Load<GameObject>(code) : null;
+            GameObject? template = Manager?.Load<GameObject>(code);
             if (template.IsAlive())
             {
                 templates[code] = template;
@@ -228,9 +250,9 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
 
     public bool TemplateLoaded(string code) => templates.ContainsKey(code);
 
-    public bool AssetRegistered(string code) => QbResourcesManager.IsAlive() && QbResourcesManager.AssetRegistered(code);
+    public bool AssetRegistered(string code) => Manager?.AssetRegistered(code) ?? false;
 
-    public bool IsAssetFromAssetBundle(string code) => QbResourcesManager.IsAlive() && QbResourcesManager.IsAssetFromAssetBundle(code);
+    public bool IsAssetFromAssetBundle(string code) => Manager?.IsAssetFromAssetBundle(code) ?? false;
 
     /// <summary>The number of idle copies over all codes.</summary>
     public int GetPoolSize()
@@ -287,7 +309,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
             instantiationQueue.Enqueue((code, missing));
             if (!JobHelper.is_running(prewarmObjectInstancesJob))
             {
-                prewarmObjectInstancesJob = new Job(ObjectInstantiationRoutine(), Tag + ".ObjectInstantiationRoutine");
+                StartInstantiation();
             }
         });
         return false;
@@ -297,7 +319,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     public void PrewarmObjects()
     {
         Engine.Content.Resources.RegisterDataType<PrewarmObjectsHolder>();
-        prewarmObjects = QbResourcesManager.IsAlive() ? QbResourcesManager.Load<PrewarmObjectsHolder>(PREWARM_ON_START_NAME) : null;
+        prewarmObjects = Manager?.Load<PrewarmObjectsHolder>(PREWARM_ON_START_NAME);
         if (prewarmObjects is null)
         {
             qbLog.Warn(Tag, "Prewarm list " + PREWARM_ON_START_NAME + " not found; nothing is prewarmed");
@@ -311,10 +333,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     public void StopPrewarm()
     {
         JobHelper.kill_job(prewarmJob);
-        if (QbResourcesManager.IsAlive())
-        {
-            QbResourcesManager.StopAllDownloads();
-        }
+        Manager?.StopAllDownloads();
     }
 
     // ---- clearing ------------------------------------------------------------------------------
@@ -403,13 +422,14 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     /// <summary>Loads the code's template in the background; the callback gets it, or null when none arrived.</summary>
     private void load_async(string code, Action<GameObject?>? callback)
     {
-        if (!QbResourcesManager.IsAlive())
+        QbResourcesManager? manager = Manager;
+        if (manager is null)
         {
             callback?.Invoke(null);
             return;
         }
 
-        QbResourcesManager.LoadAsync<GameObject>(code, asset =>
+        manager.LoadAsync<GameObject>(code, asset =>
         {
             GameObject? template = asset as GameObject;
             if (template.IsAlive())
@@ -419,6 +439,22 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
 
             callback?.Invoke(template.IsAlive() ? template : null);
         });
+    }
+
+    private void StartInstantiation()
+    {
+        var job = new Job(ObjectInstantiationRoutine(), Tag + ".ObjectInstantiationRoutine", false);
+        job.jobComplete += killed =>
+        {
+            // The job runner does not outlive a scene load. Entries left behind would count as copies
+            // on their way and hold back every later prewarm of their codes, so they go with it.
+            if (killed && ReferenceEquals(prewarmObjectInstancesJob, job))
+            {
+                instantiationQueue.Clear();
+            }
+        };
+        prewarmObjectInstancesJob = job;
+        job.start();
     }
 
     private IEnumerator ObjectInstantiationRoutine()

@@ -57,6 +57,7 @@ internal sealed class PoolHost : IDisposable
     }
 
     private App? rootApp;
+    private int scenes;
 
     public HeadlessHost Host { get; }
 
@@ -65,6 +66,15 @@ internal sealed class PoolHost : IDisposable
     public QbObjectsPool Pool { get; }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Loads a fresh empty scene, as a room load does: what is not kept across loads goes, the job runner too.</summary>
+    public void LoadNextScene()
+    {
+        string name = "scene " + ++scenes;
+        SceneManager.Register(name, _ => { });
+        SceneManager.LoadScene(name);
+        Host.Step();
+    }
 
     /// <summary>Steps until the condition holds; a few frames are plenty for any load here.</summary>
     public void StepUntil(Func<bool> condition) => Host.RunUntil(condition, 30);

@@ -319,6 +319,25 @@ public sealed class QbObjectsPoolTests
     }
 
     [Fact]
+    public void APrewarmCutShortByASceneLoadLeavesNothingQueuedBehind()
+    {
+        using var host = new PoolHost(Shot);
+        host.Pool.PrewarmObjectInstances(Shot, 25);
+        host.StepUntil(() => host.Pool.GetPoolSize() == 10);
+
+        // As a room load does: the idle copies are cleared, then the scene goes and the job runner with it.
+        host.Pool.ClearInstances();
+        host.LoadNextScene();
+        host.Step(3);
+        Assert.Equal(0, host.Pool.GetPoolSize());
+
+        Assert.False(host.Pool.PrewarmObjectInstances(Shot, 25));
+        host.StepUntil(() => host.Pool.GetPoolSize() == 25);
+        host.Step(3);
+        Assert.Equal(25, host.Pool.GetPoolSize());
+    }
+
+    [Fact]
     public void ClearingInstancesDestroysIdleCopiesAndKeepsTemplates()
     {
         using var host = new PoolHost(Shot);
