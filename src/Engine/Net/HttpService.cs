@@ -29,7 +29,7 @@ public static class HttpService
     };
 
     /// <summary>Sends <paramref name="request"/>; the task completes in a main-thread pump and never faults.</summary>
-    public static Task<WebResponse> SendAsync(HttpRequestOptions request, CancellationToken ct = default)
+    public static Task<WebResponse> SendAsync(WebRequestOptions request, CancellationToken ct = default)
     {
         var done = new TaskCompletionSource<WebResponse>();
         Start(request, ct, response => done.TrySetResult(response));
@@ -37,14 +37,14 @@ public static class HttpService
     }
 
     /// <summary>The same request as an operation a routine can yield.</summary>
-    public static WebRequestOperation Send(HttpRequestOptions request)
+    public static WebRequestOperation Send(WebRequestOptions request)
     {
         var operation = new WebRequestOperation(MainThread.Target());
         Start(request, CancellationToken.None, operation.Finish);
         return operation;
     }
 
-    private static void Start(HttpRequestOptions request, CancellationToken ct, Action<WebResponse> complete)
+    private static void Start(WebRequestOptions request, CancellationToken ct, Action<WebResponse> complete)
     {
         ArgumentNullException.ThrowIfNull(request);
         var exchange = new Exchange(MainThread.Target(), complete);
@@ -95,7 +95,7 @@ public static class HttpService
         });
     }
 
-    private static string? Validate(HttpRequestOptions request, out Uri? uri)
+    private static string? Validate(WebRequestOptions request, out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrEmpty(request.Url) || !Uri.TryCreate(request.Url, UriKind.Absolute, out Uri? parsed)
@@ -128,7 +128,7 @@ public static class HttpService
         return null;
     }
 
-    private static string? Fill(HttpRequestMessage message, HttpRequestOptions request)
+    private static string? Fill(HttpRequestMessage message, WebRequestOptions request)
     {
         if (request.Method == WebMethod.Post)
         {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Net;
-using HttpRequestOptions = Engine.Net.HttpRequestOptions;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Net;
@@ -25,7 +24,7 @@ public sealed class HttpServiceTests : IDisposable
             received = await exchange.ReadBodyAsync();
             await exchange.RespondAsync(200, "OK", "pong"u8.ToArray(), headers: ("X-Reply", "yes"));
         });
-        var request = new HttpRequestOptions { Url = server.Url + "api/command", Body = body };
+        var request = new WebRequestOptions { Url = server.Url + "api/command", Body = body };
         request.Headers["Content-Type"] = "application/octet-stream";
         request.Headers["TraceId"] = "trace-7";
         request.Headers["Accept"] = "application/octet-stream";
@@ -58,7 +57,7 @@ public sealed class HttpServiceTests : IDisposable
             await exchange.RespondAsync(status, reason, "body"u8.ToArray());
         });
 
-        WebResponse response = Send(new HttpRequestOptions { Method = WebMethod.Get, Url = server.Url });
+        WebResponse response = Send(new WebRequestOptions { Method = WebMethod.Get, Url = server.Url });
 
         Assert.Equal("GET", method);
         Assert.Equal(status, response.StatusCode);
@@ -80,7 +79,7 @@ public sealed class HttpServiceTests : IDisposable
             await exchange.RespondAsync(200, "OK", new byte[2000], announceLength);
         });
 
-        WebResponse response = Send(new HttpRequestOptions { Url = server.Url, MaxResponseBytes = cap });
+        WebResponse response = Send(new WebRequestOptions { Url = server.Url, MaxResponseBytes = cap });
 
         Assert.Equal(error, response.Error);
         Assert.Equal(error == WebError.None ? 2000 : 0, response.Body.Length);
@@ -93,7 +92,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void ARefusedConnectionIsAnErrorText()
     {
-        WebResponse response = Send(new HttpRequestOptions { Url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/" });
+        WebResponse response = Send(new WebRequestOptions { Url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/" });
 
         Assert.Equal(WebError.ConnectionFailed, response.Error);
         Assert.Equal("Cannot connect to destination host", response.ErrorText);
@@ -109,7 +108,7 @@ public sealed class HttpServiceTests : IDisposable
             await Task.Delay(Timeout.Infinite, exchange.Stopping);
         });
 
-        WebResponse response = Send(new HttpRequestOptions { Url = server.Url, Timeout = TimeSpan.FromMilliseconds(200) });
+        WebResponse response = Send(new WebRequestOptions { Url = server.Url, Timeout = TimeSpan.FromMilliseconds(200) });
 
         Assert.Equal(WebError.Timeout, response.Error);
         Assert.Equal("Request timeout", response.ErrorText);
@@ -137,7 +136,7 @@ public sealed class HttpServiceTests : IDisposable
             receiveBufferBytes: 16 * 1024);
         using var cancel = new CancellationTokenSource();
 
-        Task<WebResponse> sending = HttpService.SendAsync(new HttpRequestOptions { Url = server.Url, Body = body, AbortOnCancel = abortOnCancel }, cancel.Token);
+        Task<WebResponse> sending = HttpService.SendAsync(new WebRequestOptions { Url = server.Url, Body = body, AbortOnCancel = abortOnCancel }, cancel.Token);
         WaitBounded(headSeen.Task);
         cancel.Cancel();
         StepUntil(() => sending.IsCompleted);
@@ -170,14 +169,14 @@ public sealed class HttpServiceTests : IDisposable
 
         async Task Awaiting()
         {
-            WebResponse response = await HttpService.SendAsync(new HttpRequestOptions { Url = server.Url });
+            WebResponse response = await HttpService.SendAsync(new WebRequestOptions { Url = server.Url });
             resumedOn.Add(("await:" + response.Text, Environment.CurrentManagedThreadId, MainThread()));
         }
 
         WebRequestOperation? operation = null;
         IEnumerator Yielding()
         {
-            operation = HttpService.Send(new HttpRequestOptions { Url = server.Url });
+            operation = HttpService.Send(new WebRequestOptions { Url = server.Url });
             yield return operation;
             resumedOn.Add(("routine:" + operation.Response!.Text, Environment.CurrentManagedThreadId, MainThread()));
         }
@@ -205,7 +204,7 @@ public sealed class HttpServiceTests : IDisposable
     [InlineData("http://127.0.0.1:9/", WebMethod.Get, true)]
     public void AnInvalidRequestIsAnsweredNotThrownAndNotInline(string url, WebMethod method, bool withBody)
     {
-        var request = new HttpRequestOptions { Url = url, Method = method, Body = withBody ? new byte[] { 1 } : default };
+        var request = new WebRequestOptions { Url = url, Method = method, Body = withBody ? new byte[] { 1 } : default };
 
         Task<WebResponse> sending = HttpService.SendAsync(request);
 
@@ -229,7 +228,7 @@ public sealed class HttpServiceTests : IDisposable
 
     private static bool MainThread() => Engine.Tasks.MainThread.IsCurrent;
 
-    private WebResponse Send(HttpRequestOptions request)
+    private WebResponse Send(WebRequestOptions request)
     {
         Task<WebResponse> sending = HttpService.SendAsync(request);
         StepUntil(() => sending.IsCompleted);

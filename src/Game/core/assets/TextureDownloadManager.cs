@@ -5,7 +5,6 @@ using Engine.Content;
 using Engine.Net;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using HttpRequestOptions = Engine.Net.HttpRequestOptions;
 
 namespace Quorbin.Core.Assets;
 
@@ -289,7 +288,7 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
         var request = new CancellationTokenSource();
         el.www = request;
         Task<WebResponse> sending = HttpService.SendAsync(
-            new HttpRequestOptions
+            new WebRequestOptions
             {
                 Method = WebMethod.Get,
                 Url = el.url,

@@ -4,7 +4,7 @@ namespace Engine.Net;
 /// One HTTP exchange to send. The service copies what it needs when the request is sent, so an options
 /// object can be changed or reused afterwards.
 /// </summary>
-public sealed class HttpRequestOptions
+public sealed class WebRequestOptions
 {
     public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
 
