@@ -8,24 +8,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private int direction = 1;
-
-    /// <summary>Local centre.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (Accept(value, nameof(Center)) && value != center)
-            {
-                center = value;
-                ShapeChanged();
-            }
-        }
-    }
 
     /// <summary>Local radius (the sign is ignored).</summary>
     public float Radius
@@ -74,8 +59,6 @@ public sealed class CapsuleCollider : Collider
             }
         }
     }
-
-    private protected override Vector3 LocalCenter => center;
 
     private protected override WorldShape BuildShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale)
     {

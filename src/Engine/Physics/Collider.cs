@@ -9,6 +9,7 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private Vector3 center;
     private bool isTrigger;
 
     // Engine-owned state, reset on a copy. The world reads and writes these directly.
@@ -84,7 +85,7 @@ public abstract class Collider : Behaviour
             return false;
         }
 
-        shape = BuildShape(Vector3.Transform(LocalCenter, localToWorld), t.Rotation, Vector3.Abs(scale));
+        shape = BuildShape(Vector3.Transform(center, localToWorld), t.Rotation, Vector3.Abs(scale));
         return shape.IsFinite;
     }
 
@@ -119,7 +120,19 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    private protected abstract Vector3 LocalCenter { get; }
+    /// <summary>Local centre of the shape.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (Accept(value, nameof(Center)) && value != center)
+            {
+                center = value;
+                ShapeChanged();
+            }
+        }
+    }
 
     /// <summary>The world shape from its world centre, rotation and absolute world scale.</summary>
     private protected abstract WorldShape BuildShape(Vector3 center, Quaternion rotation, Vector3 scale);

@@ -5,22 +5,7 @@ namespace Engine.Physics;
 /// <summary>A sphere whose radius grows with the largest world scale component.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    /// <summary>Local centre.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (Accept(value, nameof(Center)) && value != center)
-            {
-                center = value;
-                ShapeChanged();
-            }
-        }
-    }
 
     /// <summary>Local radius (the sign is ignored).</summary>
     public float Radius
@@ -35,8 +20,6 @@ public sealed class SphereCollider : Collider
             }
         }
     }
-
-    private protected override Vector3 LocalCenter => center;
 
     private protected override WorldShape BuildShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale) =>
         WorldShape.Sphere(worldCenter, MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
