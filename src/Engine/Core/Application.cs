@@ -59,6 +59,8 @@ public static class Application
 
     public static SystemLanguage SystemLanguage => SystemLanguageReader.FromEnvironment();
 
+    public static Net.NetworkReachability InternetReachability => Net.InternetReachability.Current;
+
     public static string Version =>
         Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 

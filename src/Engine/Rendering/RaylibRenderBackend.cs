@@ -38,12 +38,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         RaylibTraceLog.Install();
 
-        // Without "always run" the event poll blocks while minimised and the pause would never be delivered.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.ScreenSize.X, options.ScreenSize.Y, options.WindowTitle);
+        // Raylib prints the GL vendor, renderer and version while the window opens and offers no other
+        // way to ask for them, so the log is tapped for that one call.
+        var graphics = new DeviceInfo.GraphicsLines();
+        var tap = new GraphicsLineTap(Log.Handler, graphics);
+        Log.Handler = tap;
+#if !DEBUG
+        // Release builds pass Raylib's lines from warnings up; the GL lines are info.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+#endif
+        try
+        {
+            // Without "always run" the event poll blocks while minimised and the pause would never be delivered.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            Raylib.InitWindow(options.ScreenSize.X, options.ScreenSize.Y, options.WindowTitle);
+        }
+        finally
+        {
+#if !DEBUG
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+#endif
+            if (ReferenceEquals(Log.Handler, tap))
+            {
+                Log.Handler = tap.Inner;
+            }
+        }
+
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        }
+
+        if (EngineContext.Current is { } context)
+        {
+            DeviceInfo.UseGraphics(context, graphics);
         }
 
         // Escape is the game's back key, never a quit.
@@ -373,5 +401,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private sealed class GpuTexture(RlTexture texture)
     {
         public RlTexture Texture { get; } = texture;
+    }
+
+    // Reads Raylib's lines for the GL values and passes everything on, except, in release builds,
+    // the Raylib info lines the usual trace level would have held back.
+    private sealed class GraphicsLineTap(ILogHandler inner, DeviceInfo.GraphicsLines lines) : ILogHandler
+    {
+        private const string RaylibPrefix = "raylib: ";
+
+        public ILogHandler Inner => inner;
+
+        public void LogFormat(LogKind kind, EngineObject? context, string format, params object?[] args)
+        {
+            if (kind == LogKind.Log && args.Length == 0 && format.StartsWith(RaylibPrefix, StringComparison.Ordinal))
+            {
+                lines.Read(format[RaylibPrefix.Length..]);
+#if !DEBUG
+                return;
+#endif
+            }
+
+            inner.LogFormat(kind, context, format, args);
+        }
+
+        public void LogException(Exception exception, EngineObject? context) => inner.LogException(exception, context);
     }
 }

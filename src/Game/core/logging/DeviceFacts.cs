@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
-using Engine.Storage;
 
 namespace Quorbin.Core.Logging;
 
@@ -68,19 +67,51 @@ internal sealed record DeviceFacts
     public int SystemMemorySize { get; init; }
 
     /// <summary>
-    /// The facts the process can read for itself. The graphics facts are known only to the window
-    /// host and stay "unknown" / 0 here until the engine reports them.
+    /// The engine's device information. Without a host on the calling thread (a report written off the
+    /// main thread) only what the runtime says for itself is filled in, and the id reads as absent.
     /// </summary>
     public static DeviceFacts FromRuntime()
     {
-        EngineContext? context = EngineContext.Current;
+        if (EngineContext.Current is null)
+        {
+            return new DeviceFacts
+            {
+                OperatingSystem = RuntimeInformation.OSDescription,
+                ProcessorCount = Environment.ProcessorCount,
+                ProcessorType = RuntimeInformation.ProcessArchitecture.ToString(),
+                SystemMemorySize = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+            };
+        }
+
         return new DeviceFacts
         {
-            HasDeviceUniqueIdentifier = context is not null && DeviceIdentity.ForContext(context).Id != Guid.Empty,
-            OperatingSystem = RuntimeInformation.OSDescription,
-            ProcessorCount = Environment.ProcessorCount,
-            ProcessorType = RuntimeInformation.ProcessArchitecture.ToString(),
-            SystemMemorySize = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+            DeviceModel = DeviceInfo.DeviceModel,
+            DeviceName = DeviceInfo.DeviceName,
+            DeviceType = DeviceInfo.DeviceType.ToString(),
+            HasDeviceUniqueIdentifier = DeviceInfo.DeviceUniqueIdentifier.Length > 0,
+            GraphicsDeviceId = DeviceInfo.GraphicsDeviceId,
+            GraphicsDeviceName = DeviceInfo.GraphicsDeviceName,
+            GraphicsDeviceVendor = DeviceInfo.GraphicsDeviceVendor,
+            GraphicsDeviceVendorId = DeviceInfo.GraphicsDeviceVendorId,
+            GraphicsDeviceVersion = DeviceInfo.GraphicsDeviceVersion,
+            GraphicsMemorySize = DeviceInfo.GraphicsMemorySize,
+            GraphicsShaderLevel = DeviceInfo.GraphicsShaderLevel,
+            MaxTextureSize = DeviceInfo.MaxTextureSize,
+            NpotSupport = DeviceInfo.NpotSupport,
+            OperatingSystem = DeviceInfo.OperatingSystem,
+            ProcessorCount = DeviceInfo.ProcessorCount,
+            ProcessorType = DeviceInfo.ProcessorType,
+            ProcessorFrequency = DeviceInfo.ProcessorFrequency,
+            SupportedRenderTargetCount = DeviceInfo.SupportedRenderTargetCount,
+            Supports3DTextures = DeviceInfo.Supports3DTextures,
+            SupportsAccelerometer = DeviceInfo.SupportsAccelerometer,
+            SupportsComputeShaders = DeviceInfo.SupportsComputeShaders,
+            SupportsGyroscope = DeviceInfo.SupportsGyroscope,
+            SupportsInstancing = DeviceInfo.SupportsInstancing,
+            SupportsLocationService = DeviceInfo.SupportsLocationService,
+            SupportsShadows = DeviceInfo.SupportsShadows,
+            SupportsVibration = DeviceInfo.SupportsVibration,
+            SystemMemorySize = DeviceInfo.SystemMemorySize,
         };
     }
 

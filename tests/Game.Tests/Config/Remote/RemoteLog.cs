@@ -1,0 +1,41 @@
+using Quorbin.Core.Logging;
+
+namespace Game.Tests.Config.Remote;
+
+/// <summary>
+/// Records the facade lines written on the current thread while alive. One writer for the whole
+/// run keeps each test thread's lines apart, so these tests run beside the others.
+/// </summary>
+internal sealed class RemoteLog : IDisposable
+{
+    [ThreadStatic]
+    private static RemoteLog? current;
+
+    private static readonly Lazy<bool> Installed = new(static () =>
+    {
+        qbLog.Logger.AddToAllLevels(new Writer());
+        return true;
+    });
+
+    private readonly RemoteLog? previous;
+    private readonly List<(qbLogLevels Level, string Line)> lines = new();
+
+    public RemoteLog()
+    {
+        _ = Installed.Value;
+        previous = current;
+        current = this;
+    }
+
+    /// <summary>The lines of <paramref name="level"/> containing <paramref name="text"/>, in order.</summary>
+    public List<string> Find(qbLogLevels level, string text) =>
+        lines.Where(l => l.Level == level && l.Line.Contains(text, StringComparison.Ordinal)).Select(l => l.Line).ToList();
+
+    public void Dispose() => current = previous;
+
+    private sealed class Writer : ILogInterface
+    {
+        public void Log(qbLogLevels logLevel, string formattedMessage, Exception? exception, object? that) =>
+            current?.lines.Add((logLevel, formattedMessage));
+    }
+}
