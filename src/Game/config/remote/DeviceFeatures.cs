@@ -250,7 +250,7 @@ public static class DeviceFeatures
             default:
                 LogWrongType(key, typeof(T) == typeof(string) ? "a text" : "a " + typeof(T).Name, raw);
                 value = missing;
-                return true;
+                return false;
         }
     }
 

@@ -67,6 +67,8 @@ public sealed class LogRedactorTests
     {
         LogRedactor.AddSecret(value);
 
-        Assert.Equal("abc abcd", LogRedactor.Redact("abc abcd"));
+        // The registry is process-wide: only this value's own text is looked at.
+        string text = "[" + value + "]";
+        Assert.Equal(text, LogRedactor.Redact(text));
     }
 }

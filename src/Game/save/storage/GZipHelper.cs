@@ -1,0 +1,162 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Globalization;
+using System.IO.Compression;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Networking.Transports;
+
+namespace Drevik.Save.Storage;
+
+/// <summary>
+/// gzip for request and response bodies, configuration parts, locale files and the support
+/// attachment. Both operations finish before they return. Unpacking is capped: the length trailer
+/// is only checked against what was produced, never used to size anything, so a small input that
+/// inflates past the cap is refused as bad input instead of exhausting memory.
+/// </summary>
+public sealed class GZipHelper : ICompressHelper
+{
+    public const int CompressionLevel = 5;
+
+    /// <summary>What <see cref="Decompress(byte[])"/> allows; a server response's limit.</summary>
+    public const int DefaultMaxOutputBytes = 64 * 1024 * 1024;
+
+    // zlib's codes for a damaged stream and for output that does not fit.
+    private const int DataError = -3;
+    private const int BufferError = -5;
+
+    // Ten bytes of header, an empty deflate block, eight of trailer.
+    private const int MinimumGzipLength = 20;
+
+    private const int ChunkSize = 81920;
+
+    /// <summary>
+    /// Packs at level 5 (the same bytes for the same input on one platform). Empty input fails with
+    /// "Compress thrown unknown error", logged first: the stream writes nothing for it.
+    /// </summary>
+    public Task<byte[]> Compress(byte[] data)
+    {
+        byte[] result;
+        try
+        {
+            ArgumentNullException.ThrowIfNull(data);
+            using var output = new MemoryStream();
+            using (var gzip = new GZipStream(output, new ZLibCompressionOptions { CompressionLevel = CompressionLevel }, leaveOpen: true))
+            {
+                gzip.Write(data);
+            }
+
+            result = output.ToArray();
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "Compress failed", e);
+            return Task.FromException<byte[]>(e);
+        }
+
+        if (result.Length == 0)
+        {
+            const string message = "Compress thrown unknown error";
+            qbLog.Error(this, message);
+            return Task.FromException<byte[]>(new InvalidOperationException(message));
+        }
+
+        return Task.FromResult(result);
+    }
+
+    public Task<byte[]?> Decompress(byte[] data) => Decompress(data, DefaultMaxOutputBytes);
+
+    /// <summary>
+    /// Null, with a warning, for empty input. Data that is not one whole gzip stream, or that
+    /// inflates past <paramref name="maxOutputBytes"/>, fails the task with an
+    /// <see cref="InvalidDataException"/> ("UnGzip returned negative error code: …"), logged first.
+    /// </summary>
+    public Task<byte[]?> Decompress(byte[] data, int maxOutputBytes)
+    {
+        if (data is null || data.Length == 0)
+        {
+            qbLog.Warn(this, "Trying to decompress empty data!");
+            return Task.FromResult<byte[]?>(null);
+        }
+
+        try
+        {
+            UnGzip(data, maxOutputBytes, out byte[] result, out int code);
+            if (code < 1)
+            {
+                throw new InvalidDataException("UnGzip returned negative error code: " + code.ToString(CultureInfo.InvariantCulture) + Explain(code, maxOutputBytes));
+            }
+
+            return Task.FromResult<byte[]?>(result);
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "Decompress failed", e);
+            return Task.FromException<byte[]?>(e);
+        }
+    }
+
+    /// <summary>Unpacks with the default cap; see <see cref="UnGzip(byte[], int, out byte[], out int)"/>.</summary>
+    public static void UnGzip(byte[] data, out byte[] result, out int code) => UnGzip(data, DefaultMaxOutputBytes, out result, out code);
+
+    /// <summary>
+    /// Unpacks one gzip stream (header and trailer). <paramref name="code"/> is the number of bytes
+    /// produced, 0 for an empty payload, or below 0 when the data is damaged, ends early, carries
+    /// anything after its trailer, or would inflate past <paramref name="maxOutputBytes"/>; then
+    /// <paramref name="result"/> is empty. Never throws for bad data.
+    /// </summary>
+    public static void UnGzip(byte[] data, int maxOutputBytes, out byte[] result, out int code)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxOutputBytes);
+        result = [];
+        if (data.Length < MinimumGzipLength)
+        {
+            code = DataError;
+            return;
+        }
+
+        byte[] chunk = ArrayPool<byte>.Shared.Rent(ChunkSize);
+        try
+        {
+            using var gzip = new GZipStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
+            using var output = new MemoryStream();
+            int read;
+            while ((read = gzip.Read(chunk, 0, ChunkSize)) > 0)
+            {
+                if (output.Length + read > maxOutputBytes)
+                {
+                    code = BufferError;
+                    return;
+                }
+
+                output.Write(chunk, 0, read);
+            }
+
+            // The inflater checks the trailer only when it reaches it: a stream cut short just ends.
+            // Its last four bytes must then be the length produced.
+            if (BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(data.Length - 4)) != (uint)output.Length)
+            {
+                code = DataError;
+                return;
+            }
+
+            result = output.ToArray();
+            code = result.Length;
+        }
+        catch (InvalidDataException)
+        {
+            code = DataError;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
+    private static string Explain(int code, int maxOutputBytes) => code switch
+    {
+        0 => " (nothing inside)",
+        BufferError => " (inflates past the cap of " + maxOutputBytes.ToString(CultureInfo.InvariantCulture) + " bytes)",
+        _ => " (not one whole gzip stream)",
+    };
+}

@@ -1,0 +1,43 @@
+using Quorbin.Core.Logging;
+
+namespace Game.Tests.AppShell;
+
+/// <summary>
+/// Records the facade lines written on the current thread while alive (as the writers see them,
+/// after redaction). One writer for the whole run keeps each test thread's lines apart.
+/// </summary>
+internal sealed class AppLog : IDisposable
+{
+    [ThreadStatic]
+    private static AppLog? current;
+
+    private static readonly Lazy<bool> Installed = new(static () =>
+    {
+        qbLog.Logger.AddToAllLevels(new Writer());
+        return true;
+    });
+
+    private readonly AppLog? previous;
+    private readonly List<(qbLogLevels Level, string Line)> lines = new();
+
+    public AppLog()
+    {
+        _ = Installed.Value;
+        previous = current;
+        current = this;
+    }
+
+    public IReadOnlyList<(qbLogLevels Level, string Line)> Lines => lines;
+
+    /// <summary>The lines of <paramref name="level"/> containing <paramref name="text"/>, in order.</summary>
+    public List<string> Find(qbLogLevels level, string text) =>
+        lines.Where(l => l.Level == level && l.Line.Contains(text, StringComparison.Ordinal)).Select(l => l.Line).ToList();
+
+    public void Dispose() => current = previous;
+
+    private sealed class Writer : ILogInterface
+    {
+        public void Log(qbLogLevels logLevel, string formattedMessage, Exception? exception, object? that) =>
+            current?.lines.Add((logLevel, formattedMessage));
+    }
+}
