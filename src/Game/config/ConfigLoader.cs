@@ -1,11 +1,628 @@
+using System.Text;
+using Drevik.App;
+using Engine.Content;
+using Engine.Json;
+using Engine.Net;
+using Engine.Storage;
+using Engine.Tasks;
+using Quorbin.Core;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Networking.Transports;
+using Drevik.Save.Storage;
+
 namespace Drevik.Config;
 
-/// <summary>The game's configuration store; one static store for the whole run.</summary>
+/// <summary>
+/// The game's configuration store; one static store for the whole run. The tree is merged from the parts a
+/// server response names, each taken from the first source that yields bytes with the announced MD5: a shipped
+/// resource, a cache file, a download from the configured server. Main thread only.
+/// </summary>
 public static class ConfigLoader
 {
+    /// <summary>The root entry under which the parts keep their sections; every section lookup starts there.</summary>
+    public const string ConfigsRoot = "configs";
+
+    /// <summary>Largest stored (enciphered) part accepted from any source.</summary>
+    public const int MaxStoredBytes = 32 * 1024 * 1024;
+
+    /// <summary>Largest expanded part; the gzip length trailer is never trusted.</summary>
+    public const int MaxExpandedBytes = 128 * 1024 * 1024;
+
+    public const int MaxDownloadAttempts = 10;
+
+    public static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(15);
+
+    private const float RetryDelaySeconds = 1f;
+
+    private static readonly Dictionary<string, List<string>> classToCode = new(StringComparer.Ordinal);
+    private static CancellationTokenSource? running;
+    private static bool completed;
+
+    /// <summary>Root of the merged configuration; null before the first load, after <see cref="Reset"/> and after a failed <see cref="CheckConfig"/>.</summary>
+    public static IDictionary<string, object?>? Config { get; private set; }
+
+    /// <summary>The checksums (lower-case) of the Lua part and of every part applied, in the order of application.</summary>
+    public static List<string> ConfigsCaches { get; } = new();
+
+    /// <summary>The class index: class name to the item codes whose row lists it, in row order.</summary>
+    public static IReadOnlyDictionary<string, List<string>> ClassToCode => classToCode;
+
+    /// <summary>The text of the loaded Lua program; its stored bytes matched the announced checksum.</summary>
+    public static string? LuaCode { get; private set; }
+
+    /// <summary>The locale table, filled by the locale loader.</summary>
+    public static IDictionary<string, object?>? Localization { get; set; }
+
     /// <summary>
     /// The lower-case code of the locale file in use ("en" until a locale is chosen). Digit grouping
     /// reads it on every call, so a language switch shows at once.
     /// </summary>
     public static string CurrentLocale { get; set; } = "en";
+
+    /// <summary>The game server's address; parts are downloaded from this server only.</summary>
+    public static string ServerUrl { get; set; } = "";
+
+    /// <summary>The protocol cipher the stored parts are enciphered with.</summary>
+    public static IEncryptHelper? ProtocolCrypt { get; set; }
+
+    /// <summary>True only once a load has completed, until the store is emptied again.</summary>
+    public static bool ConfigLoaded => completed && Config is not null;
+
+    /// <summary>
+    /// Loads the parts, cancelling a load still running. A failed load is logged and then fails the returned
+    /// task, so the start-up waiting on it stops instead of running on a partial tree.
+    /// </summary>
+    public static async Task LoadMainConfig(CancellationToken ct, ConfigPartList configs)
+    {
+        if (running is not null && !running.IsCancellationRequested)
+        {
+            running.Cancel();
+            await FrameTask.NextFrame(CancellationToken.None);
+        }
+
+        var source = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        running = source;
+        try
+        {
+            await LoadMainConfigAsync(source.Token, configs);
+        }
+        catch (Exception e)
+        {
+            qbLog.Warn("LoadMainConfig", "Error waiting for config loading: " + e.Message);
+            throw;
+        }
+    }
+
+    /// <summary>The load itself; fails with the first failure.</summary>
+    public static async Task LoadMainConfigAsync(CancellationToken ct, ConfigPartList configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        completed = false;
+        ConfigsCaches.Clear();
+        classToCode.Clear();
+        LuaCode = null;
+        Config = new JsonMap();
+
+        string? lua = await LoadLuaCode(ct, configs);
+        if (lua is null)
+        {
+            qbLog.Error("LoadMainConfigAsync", "Lua code failed to load!");
+            throw new InvalidOperationException("Lua code failed to load");
+        }
+
+        qbLog.Info("LoadMainConfigAsync", "Lua code loaded");
+        LuaCode = lua;
+        ConfigsCaches.Add(configs.lua_code!.md5.ToLowerInvariant());
+
+        foreach ((string name, ConfigData data) in configs.config_parts ?? [])
+        {
+            ct.ThrowIfCancellationRequested();
+            string? md5 = Md5Name(data.md5);
+            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, text => ApplyConfig(text, md5));
+            if (!applied)
+            {
+                throw new InvalidOperationException("Failed to load config path " + name + "!");
+            }
+        }
+
+        ConfigOverride.ApplyConfigPatch();
+        MapClassToCodes("items");
+        completed = true;
+    }
+
+    /// <summary>The Lua program's text, or null when no source yields it with the announced checksum.</summary>
+    public static async Task<string?> LoadLuaCode(CancellationToken ct, ConfigPartList configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        ConfigData? data = configs.lua_code;
+        if (data is null)
+        {
+            return null;
+        }
+
+        string? md5 = Md5Name(data.md5);
+        if (md5 is null)
+        {
+            qbLog.Error("LoadLuaCode", "Lua md5 is not a checksum: \"" + data.md5 + "\"");
+            return null;
+        }
+
+        string? result = null;
+        bool loaded = await LoadPart(ct, "lua", data, md5, text =>
+        {
+            result = text;
+            return true;
+        });
+        if (!loaded)
+        {
+            qbLog.Error("LoadLuaCode", "Failed to load lua from cache and from www");
+        }
+
+        return result;
+    }
+
+    /// <summary>Parses one part's JSON object and merges it under the parts merged so far; records its checksum.</summary>
+    public static bool ApplyConfig(string? json, string md5)
+    {
+        if (string.IsNullOrEmpty(json))
+        {
+            qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
+            return false;
+        }
+
+        object? parsed;
+        try
+        {
+            parsed = JsonTree.Parse(json);
+        }
+        catch (JsonFormatException e)
+        {
+            qbLog.Error("ApplyConfig", e.ToString());
+            return false;
+        }
+
+        if (parsed is not IDictionary<string, object?> part)
+        {
+            qbLog.Error("ApplyConfig", "Config with md5 " + md5 + " is not a JSON object");
+            return false;
+        }
+
+        Config ??= new JsonMap();
+        Config.DeepMerge(part);
+        ConfigsCaches.Add(md5.ToLowerInvariant());
+        return true;
+    }
+
+    /// <summary>
+    /// True when every checksum the list names was loaded. Otherwise the store is dropped, and the caller
+    /// restarts the app so that the new parts load.
+    /// </summary>
+    public static bool CheckConfig(ConfigPartList? configs)
+    {
+        if (configs?.config_parts is null)
+        {
+            qbLog.Debug("ConfigLoader", "Checking config failed - no response");
+            Drop();
+            return false;
+        }
+
+        if (configs.lua_code is not null && !WasLoaded(configs.lua_code.md5))
+        {
+            qbLog.Debug("ConfigLoader", "Checking lua md5 failed");
+            Drop();
+            return false;
+        }
+
+        foreach ((string name, ConfigData data) in configs.config_parts)
+        {
+            if (!WasLoaded(data.md5))
+            {
+                qbLog.Debug("ConfigLoader", "Checking config '" + name + "' md5 failed");
+                Drop();
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Empties the store; the class index stays.</summary>
+    public static void Reset()
+    {
+        Drop();
+        ConfigsCaches.Clear();
+    }
+
+    /// <summary>Walks <paramref name="keys"/> from <paramref name="source"/>; the last value when it is a <typeparamref name="T"/>, else null.</summary>
+    public static T? GetValue<T>(IDictionary<string, object?>? source, params string[]? keys)
+        where T : class
+    {
+        if (source is null || keys is null || keys.Length == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            IDictionary<string, object?> current = source;
+            for (int i = 0; i < keys.Length - 1; i++)
+            {
+                if (!current.TryGetValue(keys[i], out object? next) || next is not IDictionary<string, object?> map)
+                {
+                    return null;
+                }
+
+                current = map;
+            }
+
+            return current.TryGetValue(keys[^1], out object? value) ? value as T : null;
+        }
+        catch (ArgumentNullException e)
+        {
+            var path = new StringBuilder("Tried to find keys ");
+            foreach (string key in keys)
+            {
+                path.Append(key).Append(' ');
+            }
+
+            qbLog.Error("ConfigLoader", path.ToString());
+            qbLog.Error("ConfigLoader", e.ToString());
+            return null;
+        }
+    }
+
+    /// <summary>A path walk from the root of the tree.</summary>
+    public static T? DirectValue<T>(params string[]? keys)
+        where T : class => GetValue<T>(Config, keys);
+
+    /// <summary>A path walk from the sections under "configs"; a missing key gives null.</summary>
+    public static T? Value<T>(params string[]? keys)
+        where T : class => GetValue<T>(Sections(), keys);
+
+    /// <summary>
+    /// A section: the locale's entry when <paramref name="localization"/> is set, else a root entry, else the
+    /// section under "configs". Null when nothing is there; a value that is not a dictionary is an error.
+    /// </summary>
+    public static IDictionary<string, object?>? GetConfig(string table, bool localization)
+    {
+        if (localization)
+        {
+            return Localization is null ? null : Expect(Localization, table, "locale/" + table);
+        }
+
+        if (Config is null)
+        {
+            return null;
+        }
+
+        return Config.ContainsKey(table) ? Expect(Config, table, table) : Row(table);
+    }
+
+    /// <summary>How <paramref name="cmd"/> travels to the server; <see cref="ActionType.user"/> unless "action_types" lists it.</summary>
+    public static ActionType GetActionType(string cmd)
+    {
+        if (Sections() is not { } sections
+            || !sections.TryGetValue("action_types", out object? section)
+            || section is not IDictionary<string, object?> types)
+        {
+            return ActionType.user;
+        }
+
+        foreach ((string name, object? commands) in types)
+        {
+            if (commands is string[] list && Array.IndexOf(list, cmd) >= 0 && Enum.TryParse(name, false, out ActionType type)
+                && Enum.IsDefined(type) && string.Equals(type.ToString(), name, StringComparison.Ordinal))
+            {
+                return type;
+            }
+        }
+
+        return ActionType.user;
+    }
+
+    /// <summary>Adds the rows of <paramref name="section"/> to the class index by their "classes" column.</summary>
+    public static void MapClassToCodes(string section)
+    {
+        if (Sections() is not { } sections
+            || !sections.TryGetValue(section, out object? value)
+            || value is not IDictionary<string, object?> rows)
+        {
+            return;
+        }
+
+        foreach ((string code, object? row) in rows)
+        {
+            if (row is not IDictionary<string, object?> columns
+                || !columns.TryGetValue("classes", out object? classes)
+                || classes is not string[] { Length: > 0 } names)
+            {
+                continue;
+            }
+
+            foreach (string name in names)
+            {
+                if (!classToCode.TryGetValue(name, out List<string>? codes))
+                {
+                    codes = new List<string>();
+                    classToCode.Add(name, codes);
+                }
+
+                codes.Add(code);
+            }
+        }
+    }
+
+    public static IDictionary<string, object?>? GetFromConfigItems(string code) => Row("items", code);
+
+    public static IDictionary<string, object?>? GetPerksConfig() => Row("Perks");
+
+    public static IDictionary<string, object?>? GetSkillCostItem(string code) => Row("PerksUpg", code);
+
+    public static IDictionary<string, object?>? GetConfigConstantByCode(string code) => Row("constants", code);
+
+    /// <summary>Sets column <paramref name="p3"/> of an existing row; a missing section or row is left alone.</summary>
+    public static void SetValue(string p1, string p2, string p3, object? val)
+    {
+        if (Value<IDictionary<string, object?>>(p1, p2) is { } row)
+        {
+            row[p3] = val;
+        }
+    }
+
+    /// <summary>The name a checksum gives a file or resource: lower-cased, and only when it is 32 hexadecimal digits.</summary>
+    internal static string? Md5Name(string? md5)
+    {
+        if (md5 is null || md5.Length != 32)
+        {
+            return null;
+        }
+
+        string lower = md5.ToLowerInvariant();
+        foreach (char c in lower)
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+            {
+                return null;
+            }
+        }
+
+        return lower;
+    }
+
+    private static IDictionary<string, object?>? Sections() =>
+        Config is not null && Config.TryGetValue(ConfigsRoot, out object? value) ? value as IDictionary<string, object?> : null;
+
+    // The row lookups: null when a step is missing; a step that holds another kind of value is an error.
+    private static IDictionary<string, object?>? Row(params string[] keys)
+    {
+        IDictionary<string, object?>? current = Sections();
+        string path = ConfigsRoot;
+        foreach (string key in keys)
+        {
+            if (current is null || !current.ContainsKey(key))
+            {
+                return null;
+            }
+
+            path += "/" + key;
+            current = Expect(current, key, path);
+        }
+
+        return current;
+    }
+
+    private static IDictionary<string, object?>? Expect(IDictionary<string, object?> source, string key, string path)
+    {
+        if (!source.TryGetValue(key, out object? value) || value is null)
+        {
+            return null;
+        }
+
+        return value as IDictionary<string, object?>
+            ?? throw new InvalidCastException("Config value " + path + " is " + value.GetType().Name + ", not a dictionary");
+    }
+
+    private static void Drop()
+    {
+        Config = null;
+        completed = false;
+    }
+
+    private static bool WasLoaded(string md5)
+    {
+        foreach (string loaded in ConfigsCaches)
+        {
+            if (string.Equals(loaded, md5, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Tries the sources in order until one yields text that accept takes: shipped resource, cache file, download.
+    private static async Task<bool> LoadPart(CancellationToken ct, string name, ConfigData data, string md5, Func<string, bool> accept)
+    {
+        string resourcePath = "configs/" + md5;
+        qbLog.Debug("LoadMainConfig", "Try loading config '" + name + "' from resources");
+        TextAsset? asset = Resources.Load<TextAsset>(resourcePath);
+        if (asset is null)
+        {
+            qbLog.Warn("LoadMainConfig", "Fail download config from resources " + name);
+        }
+        else if (!Verified(asset.Bytes, md5, out string actual))
+        {
+            qbLog.Error("LoadMainConfig", "Shipped config " + resourcePath + " has md5 " + actual + "; skipped");
+        }
+        else
+        {
+            qbLog.Debug("LoadMainConfig", "Loaded config part " + name + " from asset " + resourcePath + ". Size: "
+                + asset.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + ". MD5: " + actual);
+            string? text = await Decode(asset.Bytes);
+            ct.ThrowIfCancellationRequested();
+            if (text is not null)
+            {
+                qbLog.Debug("LoadMainConfig", "Config " + name + " successfully downloaded from resources.");
+                if (accept(text))
+                {
+                    return true;
+                }
+            }
+        }
+
+        qbLog.Debug("LoadMainConfig", "Loading config '" + name + "' from cash or download");
+        string? cached = await LoadFromCache(ct, md5);
+        if (cached is not null && accept(cached))
+        {
+            return true;
+        }
+
+        string? downloaded = await Download(ct, data, md5);
+        return downloaded is not null && accept(downloaded);
+    }
+
+    private static async Task<string?> LoadFromCache(CancellationToken ct, string md5)
+    {
+        DataFolder folder = DataFolder.Current;
+        if (!folder.Exists(md5))
+        {
+            return null;
+        }
+
+        qbLog.Debug("LoadFromCacheOrDownload", "Loading config " + md5 + " from cache");
+        byte[] bytes;
+        try
+        {
+            bytes = new FileInfo(folder.GetFullPath(md5)).Length <= MaxStoredBytes ? folder.ReadAllBytes(md5) : [];
+        }
+        catch (IOException e)
+        {
+            qbLog.Error("LoadFromDisc", "Can't read cached config " + md5 + ": " + e.Message);
+            return null;
+        }
+
+        string? text = Verified(bytes, md5, out string actual) ? await Decode(bytes) : null;
+        ct.ThrowIfCancellationRequested();
+        if (text is null)
+        {
+            // A torn or tampered file would shadow the download for ever.
+            qbLog.Warn("LoadFromDisc", "Cached config " + md5 + " is bad (md5 " + actual + "); deleted");
+            try
+            {
+                folder.Delete(md5);
+            }
+            catch (IOException e)
+            {
+                qbLog.Error("LoadFromDisc", "Can't delete cached config " + md5 + ": " + e.Message);
+            }
+
+            return null;
+        }
+
+        qbLog.Debug("LoadFromDisc", "Load cached data: " + md5);
+        return text;
+    }
+
+    private static async Task<string?> Download(CancellationToken ct, ConfigData data, string md5)
+    {
+        string url = data.URL(ServerUrl);
+        if (!IsOnServer(url))
+        {
+            qbLog.Error("LoadFromCacheOrDownload", "Refused to download config from " + url + ": not the game server");
+            return null;
+        }
+
+        qbLog.Debug("LoadFromCacheOrDownload", "Downloading config '" + url + "' from WWW");
+        for (int attempt = 1; attempt <= MaxDownloadAttempts; attempt++)
+        {
+            var request = new WebRequestOptions
+            {
+                Method = WebMethod.Get,
+                Url = url,
+                Timeout = DownloadTimeout,
+                MaxResponseBytes = MaxStoredBytes,
+            };
+            WebResponse response = await HttpService.SendAsync(request, ct);
+            ct.ThrowIfCancellationRequested();
+            string? problem = response.Error != WebError.None ? response.ErrorText
+                : response.Body.Length == 0 ? "empty body"
+                : !Verified(response.Body, md5, out string actual) ? "md5 " + actual + " is not the listed " + md5
+                : null;
+            if (problem is null)
+            {
+                string? text = await Decode(response.Body);
+                ct.ThrowIfCancellationRequested();
+                if (text is null)
+                {
+                    return null;
+                }
+
+                try
+                {
+                    DataFolder.Current.WriteAllBytes(md5, response.Body);
+                }
+                catch (IOException e)
+                {
+                    qbLog.Error("LoadFromCacheOrDownload", "Can't cache config " + md5 + ": " + e.Message);
+                }
+
+                qbLog.Debug("LoadFromCacheOrDownload", "Config " + url + " successfully downloaded from WWW. Cached.");
+                return text;
+            }
+
+            qbLog.Error("LoadFromCacheOrDownload", "Can't download " + url + ", error: " + problem);
+            if (attempt < MaxDownloadAttempts)
+            {
+                // Real time: a paused game must not stall loading.
+                await FrameTask.Delay(RetryDelaySeconds, TimeBase.Real, ct);
+            }
+        }
+
+        throw new InvalidOperationException("Failed to load config after "
+            + MaxDownloadAttempts.ToString(System.Globalization.CultureInfo.InvariantCulture) + " tries from " + url + "!");
+    }
+
+    private static bool IsOnServer(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? target) || !Uri.TryCreate(ServerUrl, UriKind.Absolute, out Uri? server))
+        {
+            return false;
+        }
+
+        return (target.Scheme == Uri.UriSchemeHttp || target.Scheme == Uri.UriSchemeHttps)
+            && string.Equals(target.Scheme, server.Scheme, StringComparison.Ordinal)
+            && string.Equals(target.Host, server.Host, StringComparison.OrdinalIgnoreCase)
+            && target.Port == server.Port;
+    }
+
+    private static bool Verified(byte[] bytes, string md5, out string actual)
+    {
+        actual = CryptoUtils.GetMd5FromBytes(bytes);
+        return bytes.Length <= MaxStoredBytes && string.Equals(actual, md5, StringComparison.OrdinalIgnoreCase);
+    }
+
+    // Decipher, gunzip (capped), UTF-8; null when any step yields nothing.
+    private static async Task<string?> Decode(byte[] stored)
+    {
+        IEncryptHelper crypt = ProtocolCrypt ?? throw new InvalidOperationException("No protocol cipher for the configuration");
+        byte[]? zipped = await crypt.Decrypt(stored);
+        if (zipped is null || zipped.Length == 0)
+        {
+            return null;
+        }
+
+        byte[]? plain;
+        try
+        {
+            plain = await new GZipHelper().Decompress(zipped, MaxExpandedBytes);
+        }
+        catch (InvalidDataException)
+        {
+            // Logged by the helper.
+            return null;
+        }
+
+        return plain is null ? null : Encoding.UTF8.GetString(plain);
+    }
 }

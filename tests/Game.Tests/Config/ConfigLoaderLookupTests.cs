@@ -1,0 +1,194 @@
+using Drevik.Config;
+
+namespace Game.Tests.Config;
+
+[Collection(ConfigStoreCollection.Name)]
+public sealed class ConfigLoaderLookupTests : IDisposable
+{
+    public ConfigLoaderLookupTests() => ConfigLoader.Reset();
+
+    public void Dispose()
+    {
+        ConfigLoader.Reset();
+        ConfigLoader.Localization = null;
+    }
+
+    [Fact]
+    public void FirstPartSetsEachLeafAndLaterPartsOnlyAdd()
+    {
+        Assert.True(ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10,"tags":["a"]}},"level":3},"top":1}""", "m1"));
+        Assert.True(ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":99,"speed":5,"tags":["b","c"]},"2":{"hp":7}},"level":{"x":1}},"top":2,"extra":true}""", "m2"));
+
+        IDictionary<string, object?> row = ConfigLoader.GetFromConfigItems("1")!;
+        Assert.Equal(10, row["hp"]);
+        Assert.Equal(5, row["speed"]);
+        Assert.Equal(["a"], (string[])row["tags"]!);
+        Assert.Equal(7, ConfigLoader.GetFromConfigItems("2")!["hp"]);
+        Assert.Equal(3, ConfigLoader.Value<object>("level"));
+        Assert.Equal(1, ConfigLoader.DirectValue<object>("top"));
+        Assert.Equal(true, ConfigLoader.DirectValue<object>("extra"));
+        Assert.Equal(["m1", "m2"], ConfigLoader.ConfigsCaches);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"configs\":")]
+    public void PartThatIsNoJsonObjectIsNotApplied(string json)
+    {
+        Assert.False(ConfigLoader.ApplyConfig(json, "m1"));
+        Assert.Empty(ConfigLoader.ConfigsCaches);
+    }
+
+    [Fact]
+    public void LookupsReturnTheTreesOwnDictionaries()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}}}}""", "m1");
+
+        ConfigLoader.GetFromConfigItems("1")!["hp"] = 11;
+
+        Assert.Equal(11, ConfigLoader.Value<object>("items", "1", "hp"));
+        Assert.Same(ConfigLoader.Value<IDictionary<string, object?>>("items"), ConfigLoader.GetConfig("items", false));
+    }
+
+    [Fact]
+    public void MissingValuesGiveNone()
+    {
+        Assert.Null(ConfigLoader.Value<object>("items"));
+        Assert.Null(ConfigLoader.GetFromConfigItems("1"));
+        ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}},"constants":{}}}""", "m1");
+
+        Assert.Null(ConfigLoader.Value<object>("items", "2", "hp"));
+        Assert.Null(ConfigLoader.Value<object>());
+        Assert.Null(ConfigLoader.Value<string>("items", "1", "hp"));
+        Assert.Null(ConfigLoader.GetFromConfigItems("2"));
+        Assert.Null(ConfigLoader.GetPerksConfig());
+        Assert.Null(ConfigLoader.GetSkillCostItem("1"));
+        Assert.Null(ConfigLoader.GetConfigConstantByCode("max_level"));
+        Assert.Null(ConfigLoader.GetConfig("Perks", true));
+    }
+
+    [Theory]
+    [InlineData("""{"configs":{"items":{"1":5}}}""")]
+    [InlineData("""{"configs":{"items":[1]}}""")]
+    [InlineData("""{"configs":{"items":"none"}}""")]
+    public void RowOfAnotherTypeIsAFailure(string json)
+    {
+        ConfigLoader.ApplyConfig(json, "m1");
+
+        var failure = Assert.Throws<InvalidCastException>(() => ConfigLoader.GetFromConfigItems("1"));
+        Assert.Contains("configs/items", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void GetConfigPrefersARootEntryOverTheSection()
+    {
+        ConfigLoader.ApplyConfig("""{"Perks":{"root":1},"configs":{"Perks":{"section":1},"PerksUpg":{"p":{"cost":2}}}}""", "m1");
+        ConfigLoader.Localization = new Dictionary<string, object?> { ["menu"] = new Dictionary<string, object?> { ["ok"] = "OK" } };
+
+        Assert.True(ConfigLoader.GetConfig("Perks", false)!.ContainsKey("root"));
+        Assert.True(ConfigLoader.GetPerksConfig()!.ContainsKey("section"));
+        Assert.Equal(2, ConfigLoader.GetSkillCostItem("p")!["cost"]);
+        Assert.Equal("OK", ConfigLoader.GetConfig("menu", true)!["ok"]);
+    }
+
+    [Theory]
+    [InlineData("buy", ActionType.fast)]
+    [InlineData("sell", ActionType.dry)]
+    [InlineData("both", ActionType.server)]
+    [InlineData("upper", ActionType.user)]
+    [InlineData("numeric", ActionType.user)]
+    [InlineData("unlisted", ActionType.user)]
+    public void ActionTypeIsTheFirstEntryListingTheCommand(string cmd, ActionType expected)
+    {
+        ConfigLoader.ApplyConfig("""
+            {"configs":{"action_types":{
+              "Fast":["upper"],"4":["numeric"],"bogus":["sell"],
+              "server":["both"],"fast":["buy","both"],"dry":["sell"],"auto":[1,2]}}}
+            """, "m1");
+
+        Assert.Equal(expected, ConfigLoader.GetActionType(cmd));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"configs":{}}""")]
+    [InlineData("""{"configs":{"action_types":["fast"]}}""")]
+    public void ActionTypeWithoutTheSectionIsUser(string? json)
+    {
+        if (json is not null)
+        {
+            ConfigLoader.ApplyConfig(json, "m1");
+        }
+
+        Assert.Equal(ActionType.user, ConfigLoader.GetActionType("buy"));
+    }
+
+    [Fact]
+    public void ClassIndexListsCodesInRowOrder()
+    {
+        ConfigLoader.ApplyConfig("""
+            {"configs":{"items":{
+              "40501":{"classes":["A","B"]},"2":{"hp":1},"3":{"classes":[]},"4":{"classes":"A"},"5":{"classes":["A","A"]}}}}
+            """, "m1");
+
+        ConfigLoader.MapClassToCodes("items");
+
+        Assert.Equal(["40501", "5", "5"], ConfigLoader.ClassToCode["A"]);
+        Assert.Equal(["40501"], ConfigLoader.ClassToCode["B"]);
+    }
+
+    [Fact]
+    public void SetValueChangesOnlyAnExistingRow()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{"WeaponsBullets":{"1":{"SpecialAttribute":3}}}}""", "m1");
+
+        ConfigLoader.SetValue("WeaponsBullets", "1", "SpecialAttribute", 0);
+        ConfigLoader.SetValue("WeaponsBullets", "5043", "SpecialAttribute", 0);
+        ConfigOverride.ApplyConfigPatch();
+
+        Assert.Equal(0, ConfigLoader.Value<object>("WeaponsBullets", "1", "SpecialAttribute"));
+        Assert.Null(ConfigLoader.Value<object>("WeaponsBullets", "5043"));
+    }
+
+    [Fact]
+    public void CheckConfigPassesWhenEveryListedChecksumWasLoaded()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{}}""", "aaaa");
+        ConfigLoader.ApplyConfig("""{"configs":{}}""", "bbbb");
+
+        var subset = new ConfigPartList
+        {
+            config_parts = [new("b", new ConfigData { md5 = "BBBB" })],
+        };
+
+        Assert.True(ConfigLoader.CheckConfig(subset));
+        Assert.NotNull(ConfigLoader.Config);
+    }
+
+    [Theory]
+    [InlineData("cccc", null)]
+    [InlineData("aaaa", "dddd")]
+    public void CheckConfigWithAChangedChecksumDropsTheStore(string part, string? lua)
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{}}""", "aaaa");
+        var changed = new ConfigPartList
+        {
+            lua_code = lua is null ? null : new ConfigData { md5 = lua },
+            config_parts = [new("a", new ConfigData { md5 = part })],
+        };
+
+        Assert.False(ConfigLoader.CheckConfig(changed));
+        Assert.Null(ConfigLoader.Config);
+        Assert.False(ConfigLoader.ConfigLoaded);
+    }
+
+    [Fact]
+    public void CheckConfigWithoutAPartListDropsTheStore()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{}}""", "aaaa");
+
+        Assert.False(ConfigLoader.CheckConfig(new ConfigPartList()));
+        Assert.Null(ConfigLoader.Config);
+    }
+}
