@@ -4,6 +4,7 @@ using Drevik.App;
 using Drevik.App.Settings;
 using Quorbin.Core;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.AppShell;
 
@@ -61,7 +62,7 @@ public sealed class CryptoUtilsTests
     [Fact]
     public void Safe_base64_decoding_answers_null_and_says_why()
     {
-        using var log = new AppLog();
+        using var log = new FacadeLog();
 
         Assert.Null(CryptoUtils.ConvertFromBase64Safely("not*base64"));
 

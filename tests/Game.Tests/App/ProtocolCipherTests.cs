@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Game.Tests.Core.Logging;
 using Quorbin.Core;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.AppShell;
 
@@ -16,7 +17,7 @@ public sealed class ProtocolCipherTests : IDisposable
     private static readonly byte[] OtherKey = Convert.FromHexString("1f1e1d1c1b1a191817161514131211100f0e0d0c0b0a09080706050403020100");
 
     private readonly HeadlessHost host;
-    private readonly AppLog log;
+    private readonly FacadeLog log;
     private readonly ProtocolSettings settings = ProtocolSettings.Load();
 
     public ProtocolCipherTests()
@@ -24,7 +25,7 @@ public sealed class ProtocolCipherTests : IDisposable
         ProtocolCipher.Reset();
         host = new HeadlessHost();
         host.Step();
-        log = new AppLog();
+        log = new FacadeLog();
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Drevik.Config.Remote;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Config.Remote;
 
@@ -15,7 +16,7 @@ public sealed class AddProfileTests
     {
         using var build = new DevelopBuild(true);
         var manager = new QbRemoteExperimentsManager(DeviceId);
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
         manager.ApplyIncomingConfig(new Dictionary<string, string> { ["qa1pb1Attack1i"] = "5" }, RemoteConfigSourceType.QB);
         Assert.Equal(0, manager.GetInt(RemoteSection.PlayerBuff, "Attack"));
 
@@ -42,7 +43,7 @@ public sealed class AddProfileTests
     {
         using var build = new DevelopBuild(true);
         var manager = new QbRemoteExperimentsManager(DeviceId);
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
 
         manager.ApplyIncomingConfig(
             new Dictionary<string, string> { ["ADD_PROFILE"] = "qa", ["qa1tutor1version1i"] = "1" },
@@ -57,7 +58,7 @@ public sealed class AddProfileTests
     {
         using var build = new DevelopBuild(false);
         var manager = new QbRemoteExperimentsManager(DeviceId);
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
 
         manager.ApplyIncomingConfig(
             new Dictionary<string, string> { ["qa1pb1Attack1i"] = "5", ["ADD_PROFILE"] = "qa", ["qa1mb1HP1i"] = "7" },
@@ -80,7 +81,7 @@ public sealed class AddProfileTests
     {
         using var build = new DevelopBuild(true);
         var manager = new QbRemoteExperimentsManager(DeviceId);
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
 
         Assert.False(manager.ParseSingleRawValue("ADD_PROFILE", profile!));
 

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Config.Remote;
 
@@ -99,7 +100,7 @@ public sealed class DeviceFeaturesTests
     public void A_wrongly_typed_value_is_logged_and_skipped_and_the_other_keys_still_apply(string badKey, string badJson)
     {
         using var host = new HeadlessHost();
-        using var log = new DeviceFeaturesLog();
+        using var log = new FacadeLog();
         DeviceFeatures.SetFeatures(Parse(SettingsA));
         JsonMap a = Parse(SettingsA);
         object?[] before = Keys.Select(Flag).ToArray();
@@ -124,7 +125,7 @@ public sealed class DeviceFeaturesTests
     public void Statistics_once_switched_off_stay_off()
     {
         using var host = new HeadlessHost();
-        using var log = new DeviceFeaturesLog();
+        using var log = new FacadeLog();
 
         DeviceFeatures.SetFeatures(Parse("""{"should_not_send_stat": true}"""));
         DeviceFeatures.SetFeatures(Parse("""{"should_not_send_stat": false}"""));
@@ -142,7 +143,7 @@ public sealed class DeviceFeaturesTests
         DeviceFeatures.SetFeatures(b);
         DeviceFeatures.resetDeviceStatReceived();
         object?[] before = Keys.Select(Flag).ToArray();
-        using var log = new DeviceFeaturesLog();
+        using var log = new FacadeLog();
 
         DeviceFeatures.SetFeatures(null);
 
@@ -157,7 +158,7 @@ public sealed class DeviceFeaturesTests
     public void Applying_settings_writes_the_step_lines()
     {
         using var host = new HeadlessHost();
-        using var log = new DeviceFeaturesLog();
+        using var log = new FacadeLog();
 
         DeviceFeatures.SetFeatures(Parse(SettingsA));
 

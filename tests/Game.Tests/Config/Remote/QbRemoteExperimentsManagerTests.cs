@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Config.Remote;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Config.Remote;
 
@@ -64,7 +65,7 @@ public sealed class QbRemoteExperimentsManagerTests
     public void A_key_off_the_grammar_is_logged_skipped_and_kept_raw(string key)
     {
         var manager = NewManager();
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
 
         manager.ApplyIncomingConfig(new Dictionary<string, string> { [key] = "5" }, RemoteConfigSourceType.QB);
 
@@ -106,7 +107,7 @@ public sealed class QbRemoteExperimentsManagerTests
     public void Only_new_and_changed_keys_that_apply_are_counted_and_nothing_is_removed()
     {
         var manager = NewManager();
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
 
         manager.ApplyIncomingConfig(
             new Dictionary<string, string>
@@ -147,7 +148,7 @@ public sealed class QbRemoteExperimentsManagerTests
     public void The_service_values_apply_as_their_source_and_the_last_arrival_wins()
     {
         var manager = NewManager();
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
         var service = new Dictionary<string, string> { ["dev1pb1HP1i"] = "8", ["lua_flag"] = "on" };
 
         manager.ApplyIncomingConfig(new Dictionary<string, string> { ["dev1pb1HP1i"] = "3" }, RemoteConfigSourceType.QB);
@@ -187,7 +188,7 @@ public sealed class QbRemoteExperimentsManagerTests
     public void An_integer_value_that_does_not_parse_stores_0_with_a_warning(string text)
     {
         var manager = NewManager();
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
         manager.ParseSingleRawValue("dev1tutor1no_skip1i", "3");
 
         WithOddCulture(() => Assert.True(manager.ParseSingleRawValue("dev1tutor1no_skip1i", text)));
@@ -201,7 +202,7 @@ public sealed class QbRemoteExperimentsManagerTests
     public void Bad_entries_of_a_batch_are_logged_and_skipped_and_the_rest_applies()
     {
         var manager = NewManager();
-        using var log = new RemoteLog();
+        using var log = new FacadeLog();
 
         manager.ApplyIncomingConfig(
             new Dictionary<string, string>

@@ -1,5 +1,6 @@
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
 
@@ -7,7 +8,7 @@ public sealed class CollectionPoolTests : IDisposable
 {
     private const string DoubleRelease = "Internal error. Trying to destroy object that is already released to pool.";
 
-    private readonly PoolLog log = new();
+    private readonly FacadeLog log = new();
 
     public void Dispose() => log.Dispose();
 

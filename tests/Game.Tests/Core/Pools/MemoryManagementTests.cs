@@ -1,11 +1,12 @@
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
 
 public sealed class MemoryManagementTests : IDisposable
 {
-    private readonly PoolLog log = new();
+    private readonly FacadeLog log = new();
     private readonly FakeFigures figures = new();
 
     public void Dispose() => log.Dispose();

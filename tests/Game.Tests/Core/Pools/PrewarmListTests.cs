@@ -1,6 +1,7 @@
 using Engine.Content;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
 
@@ -39,7 +40,7 @@ public sealed class PrewarmListTests
     [Fact]
     public void AMissingStartListIsReportedAndPrewarmsNothing()
     {
-        using var log = new PoolLog();
+        using var log = new FacadeLog();
         using var host = new PoolHost(Codes, null);
 
         host.Pool.PrewarmObjects();

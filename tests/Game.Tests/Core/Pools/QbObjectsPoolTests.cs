@@ -3,6 +3,7 @@ using Drevik.Battle.Presentation;
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
 
@@ -176,7 +177,7 @@ public sealed class QbObjectsPoolTests
     [Fact]
     public void ACopyDestroyedWhileIdleIsSkippedWithAWarning()
     {
-        using var log = new PoolLog();
+        using var log = new FacadeLog();
         using var host = new PoolHost(Shot);
         GameObject kept = host.Pool.request_object(Shot, true, false)!;
         GameObject lost = host.Pool.request_object(Shot, true, false)!;
@@ -293,7 +294,7 @@ public sealed class QbObjectsPoolTests
     [InlineData(false, new[] { 10, 15 })]
     public void ClearingTemplatesStopsAPrewarmWhileClearingCopiesDoesNot(bool templatesToo, int[] sizesAfter)
     {
-        using var log = new PoolLog();
+        using var log = new FacadeLog();
         using var host = new PoolHost(Shot);
         host.Pool.PrewarmObjectInstances(Shot, 25);
         host.StepUntil(() => host.Pool.GetPoolSize() == 10);

@@ -2,6 +2,7 @@ using System.Text;
 using Drevik.Save.Storage;
 using Game.Tests.AppShell;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Save.Storage;
 
@@ -28,7 +29,7 @@ public sealed class GZipHelperTests
     [InlineData(4096, 4095)]
     public async Task Input_that_inflates_past_the_cap_is_refused(int inflatedSize, int cap)
     {
-        using var log = new AppLog();
+        using var log = new FacadeLog();
         byte[] small = await gzip.Compress(new byte[inflatedSize]);
 
         var error = await Assert.ThrowsAsync<InvalidDataException>(() => gzip.Decompress(small, cap));
@@ -63,7 +64,7 @@ public sealed class GZipHelperTests
     [MemberData(nameof(Damages))]
     public async Task Damaged_data_fails_whole_and_never_yields_part_of_the_data(string damage)
     {
-        using var log = new AppLog();
+        using var log = new FacadeLog();
         byte[] packed = await gzip.Compress(Encoding.UTF8.GetBytes(new string('x', 3000) + string.Concat(Enumerable.Range(0, 500))));
         byte[] bad = damage switch
         {
@@ -85,7 +86,7 @@ public sealed class GZipHelperTests
     [Fact]
     public async Task Empty_input_unpacks_to_null_with_a_warning()
     {
-        using var log = new AppLog();
+        using var log = new FacadeLog();
 
         Assert.Null(await gzip.Decompress([]));
         Assert.Single(log.Find(qbLogLevels.WARN, "[GZipHelper] Trying to decompress empty data!"));
@@ -105,7 +106,7 @@ public sealed class GZipHelperTests
     [Fact]
     public async Task Packing_nothing_fails_with_a_logged_error()
     {
-        using var log = new AppLog();
+        using var log = new FacadeLog();
 
         var error = await Assert.ThrowsAsync<InvalidOperationException>(() => gzip.Compress([]));
 

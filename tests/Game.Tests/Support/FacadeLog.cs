@@ -1,15 +1,16 @@
 using Quorbin.Core.Logging;
 
-namespace Game.Tests.AppShell;
+namespace Game.Tests.Support;
 
 /// <summary>
 /// Records the facade lines written on the current thread while alive (as the writers see them,
-/// after redaction). One writer for the whole run keeps each test thread's lines apart.
+/// after redaction). One writer for the whole run keeps each test thread's lines apart, so tests
+/// that read the log run beside the others.
 /// </summary>
-internal sealed class AppLog : IDisposable
+internal sealed class FacadeLog : IDisposable
 {
     [ThreadStatic]
-    private static AppLog? current;
+    private static FacadeLog? current;
 
     private static readonly Lazy<bool> Installed = new(static () =>
     {
@@ -17,10 +18,10 @@ internal sealed class AppLog : IDisposable
         return true;
     });
 
-    private readonly AppLog? previous;
+    private readonly FacadeLog? previous;
     private readonly List<(qbLogLevels Level, string Line)> lines = new();
 
-    public AppLog()
+    public FacadeLog()
     {
         _ = Installed.Value;
         previous = current;
@@ -32,6 +33,9 @@ internal sealed class AppLog : IDisposable
     /// <summary>The lines of <paramref name="level"/> containing <paramref name="text"/>, in order.</summary>
     public List<string> Find(qbLogLevels level, string text) =>
         lines.Where(l => l.Level == level && l.Line.Contains(text, StringComparison.Ordinal)).Select(l => l.Line).ToList();
+
+    /// <summary>Every line of <paramref name="level"/>, in order.</summary>
+    public List<string> All(qbLogLevels level) => lines.Where(l => l.Level == level).Select(l => l.Line).ToList();
 
     public void Dispose() => current = previous;
 
