@@ -66,40 +66,22 @@ internal static class BootScene
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
         new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
 
-        var hint = new GameObject("Hint");
-        ScreenText hintText = hint.AddComponent<ScreenText>();
-        hintText.Text = "T: timers debug scene";
-        hintText.FontSize = 14;
-        hintText.Color = new Color(0.45f, 0.5f, 0.55f);
-        hintText.Alignment = HorizontalAlignment.Center;
-        hint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.18f);
-        hint.AddComponent<SceneKey>().Bind(Key.T, TimersScene.SceneName);
+        // Debug scenes, one key each, listed top to bottom.
+        DebugSceneKey(Key.T, "T: timers debug scene", TimersScene.SceneName, 0.18f);
+        DebugSceneKey(Key.A, "A: sprite atlases", AtlasScene.SceneName, 0.16f);
+        DebugSceneKey(Key.B, "B: wall bounce debug scene", BounceScene.SceneName, 0.14f);
+        DebugSceneKey(Key.O, "O: object pool debug scene", PoolScene.SceneName, 0.12f);
+    }
 
-        var bounceHint = new GameObject("Bounce Hint");
-        ScreenText bounceHintText = bounceHint.AddComponent<ScreenText>();
-        bounceHintText.Text = "B: wall bounce debug scene";
-        bounceHintText.FontSize = 14;
-        bounceHintText.Color = new Color(0.45f, 0.5f, 0.55f);
-        bounceHintText.Alignment = HorizontalAlignment.Center;
-        bounceHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.14f);
-        bounceHint.AddComponent<SceneKey>().Bind(Key.B, BounceScene.SceneName);
-
-        var atlasHint = new GameObject("Hint Atlases");
-        ScreenText atlasHintText = atlasHint.AddComponent<ScreenText>();
-        atlasHintText.Text = "A: sprite atlases";
-        atlasHintText.FontSize = 14;
-        atlasHintText.Color = new Color(0.45f, 0.5f, 0.55f);
-        atlasHintText.Alignment = HorizontalAlignment.Center;
-        atlasHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.16f);
-        atlasHint.AddComponent<SceneKey>().Bind(Key.A, AtlasScene.SceneName);
-
-        var poolHint = new GameObject("Pool Hint");
-        ScreenText poolHintText = poolHint.AddComponent<ScreenText>();
-        poolHintText.Text = "O: object pool debug scene";
-        poolHintText.FontSize = 14;
-        poolHintText.Color = new Color(0.45f, 0.5f, 0.55f);
-        poolHintText.Alignment = HorizontalAlignment.Center;
-        poolHint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.12f);
-        poolHint.AddComponent<SceneKey>().Bind(Key.O, PoolScene.SceneName);
+    private static void DebugSceneKey(Key key, string label, string scene, float height)
+    {
+        var hint = new GameObject("Hint " + scene);
+        ScreenText text = hint.AddComponent<ScreenText>();
+        text.Text = label;
+        text.FontSize = 14;
+        text.Color = new Color(0.45f, 0.5f, 0.55f);
+        text.Alignment = HorizontalAlignment.Center;
+        hint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, height);
+        hint.AddComponent<SceneKey>().Bind(key, scene);
     }
 }
