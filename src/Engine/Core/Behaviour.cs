@@ -190,29 +190,9 @@ public abstract class Behaviour : Component
 
     internal void CallOnDestroy() => Guard(static b => b.OnDestroy());
 
-    internal void CallOnApplicationPause(bool paused)
-    {
-        try
-        {
-            OnApplicationPause(paused);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnApplicationPause(bool paused) => Guard(static (b, a) => b.OnApplicationPause(a), paused);
 
-    internal void CallOnApplicationFocus(bool focused)
-    {
-        try
-        {
-            OnApplicationFocus(focused);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnApplicationFocus(bool focused) => Guard(static (b, a) => b.OnApplicationFocus(a), focused);
 
     internal void CallOnApplicationQuit() => Guard(static b => b.OnApplicationQuit());
 
@@ -220,71 +200,23 @@ public abstract class Behaviour : Component
 
     internal void CallOnTransformChildrenChanged() => Guard(static b => b.OnTransformChildrenChanged());
 
-    internal void CallOnTriggerEnter(Collider other)
-    {
-        try
-        {
-            OnTriggerEnter(other);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnTriggerEnter(Collider other) => Guard(static (b, a) => b.OnTriggerEnter(a), other);
 
-    internal void CallOnTriggerStay(Collider other)
-    {
-        try
-        {
-            OnTriggerStay(other);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnTriggerStay(Collider other) => Guard(static (b, a) => b.OnTriggerStay(a), other);
 
-    internal void CallOnTriggerExit(Collider other)
-    {
-        try
-        {
-            OnTriggerExit(other);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnTriggerExit(Collider other) => Guard(static (b, a) => b.OnTriggerExit(a), other);
 
-    internal void CallOnCollisionEnter(Collision collision)
-    {
-        try
-        {
-            OnCollisionEnter(collision);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnCollisionEnter(Collision collision) => Guard(static (b, a) => b.OnCollisionEnter(a), collision);
 
-    internal void CallOnCollisionStay(Collision collision)
-    {
-        try
-        {
-            OnCollisionStay(collision);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
+    internal void CallOnCollisionStay(Collision collision) => Guard(static (b, a) => b.OnCollisionStay(a), collision);
 
-    internal void CallOnCollisionExit(Collision collision)
+    internal void CallOnCollisionExit(Collision collision) => Guard(static (b, a) => b.OnCollisionExit(a), collision);
+
+    private void Guard<T>(Action<Behaviour, T> call, T argument)
     {
         try
         {
-            OnCollisionExit(collision);
+            call(this, argument);
         }
         catch (Exception e)
         {
