@@ -68,6 +68,9 @@ public static class ConfigLoader
     /// <summary>True only once a load has completed, until the store is emptied again.</summary>
     public static bool ConfigLoaded => completed && Config is not null;
 
+    /// <summary>Raised on the loading thread each time a load has completed, for values derived from the tree.</summary>
+    public static event Action? LoadCompleted;
+
     /// <summary>
     /// Loads the parts, cancelling a load still running. A failed load is logged and then fails the returned
     /// task, so the start-up waiting on it stops instead of running on a partial tree.
@@ -128,6 +131,7 @@ public static class ConfigLoader
         ConfigOverride.ApplyConfigPatch();
         MapClassToCodes("items");
         completed = true;
+        RaiseLoadCompleted();
     }
 
     /// <summary>The Lua program's text, or null when no source yields it with the announced checksum.</summary>
@@ -420,6 +424,22 @@ public static class ConfigLoader
 
         return value as IDictionary<string, object?>
             ?? throw new InvalidCastException("Config value " + path + " is " + value.GetType().Name + ", not a dictionary");
+    }
+
+    // A listener that fails is logged; it must not turn a completed load into a failed one.
+    private static void RaiseLoadCompleted()
+    {
+        foreach (Delegate listener in LoadCompleted?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action)listener)();
+            }
+            catch (Exception e)
+            {
+                qbLog.Error("ConfigLoader", "Listener of a completed load failed", e);
+            }
+        }
     }
 
     private static void Drop()

@@ -12,8 +12,11 @@ internal sealed class FacadeLog : IDisposable
     [ThreadStatic]
     private static FacadeLog? current;
 
+    // Engine log lines (the pools report through it) reach the facade once it is initialised.
     private static readonly Lazy<bool> Installed = new(static () =>
     {
+        qbLog.consoleLogEnabled = false;
+        qbLog.Initialize();
         qbLog.Logger.AddToAllLevels(new Writer());
         return true;
     });
