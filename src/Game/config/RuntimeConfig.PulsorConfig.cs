@@ -1,0 +1,13 @@
+namespace Drevik.Config;
+
+public sealed partial class RuntimeConfig
+{
+    /// <summary>The telemetry service's keys per platform and environment.</summary>
+    public sealed class PulsorConfig
+    {
+        public string? AndroidProd;
+        public string? AndroidDev;
+        public string? IosProd;
+        public string? IosDev;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Drevik.Config;
+
+public sealed partial class RuntimeConfig
+{
+    public sealed class UserEnvConfig
+    {
+        /// <summary>The locale chosen when the record was filled.</summary>
+        public string? CurrentLocale;
+    }
+}
