@@ -167,13 +167,12 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
         return obj;
     }
 
-    /// <summary>Places the object, clears its trails and particles, (de)activates it, then calls the callback.</summary>
+    /// <summary>Places the object, (de)activates it, then calls the callback. (Clearing a reused copy's trails and particles joins here when the engine draws them.)</summary>
     public void setup_object(GameObject obj, Vector3 position, Quaternion rotation, bool activate, Action<GameObject?>? callback)
     {
         ArgumentNullException.ThrowIfNull(obj);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
-        obj.GetComponent<ForceClearTrailAndParticleOnEnable>()?.ClearTrailAndParticle();
         obj.SetActive(activate);
         callback?.Invoke(obj);
     }
