@@ -1,6 +1,4 @@
 using Drevik.App.Settings;
-using Engine.Json;
-using Quorbin.Core.Logging;
 
 namespace Drevik.Config;
 
@@ -12,11 +10,9 @@ namespace Drevik.Config;
 /// </summary>
 internal static class RuntimeConfigSettings
 {
-    public const string FileName = "secrets.local.json";
+    public const string FileName = LocalSecrets.FileName;
     public const string VariablePrefix = "DREVIK_";
     public const string GameNameSmall = "drevik";
-
-    private const string Tag = "RuntimeConfigSettings";
 
     /// <summary>Each SDK setting: its field in the secrets file and where it lands.</summary>
     public static readonly IReadOnlyList<(string Field, Action<RuntimeConfig, string> Set)> Keys =
@@ -59,62 +55,12 @@ internal static class RuntimeConfigSettings
         config.ApplicationBuildData.VersionString = Engine.Application.Version;
         config.ApplicationBuildData.GameNameSmall = GameNameSmall;
 
-        IDictionary<string, object?>? file = ReadFile(startDirectory);
+        IDictionary<string, object?>? file = LocalSecrets.ReadFile(startDirectory);
         foreach ((string field, Action<RuntimeConfig, string> set) in Keys)
         {
-            set(config, Read(field, file, environment));
+            set(config, LocalSecrets.Read(field, VariableOf(field), file, environment));
         }
 
         return config;
-    }
-
-    private static string Read(string field, IDictionary<string, object?>? file, Func<string, string?> environment)
-    {
-        string? fromEnvironment = environment(VariableOf(field));
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            LogRedactor.AddSecret(fromEnvironment);
-            return fromEnvironment;
-        }
-
-        if (file is null || !file.TryGetValue(field, out object? value) || value is null)
-        {
-            return "";
-        }
-
-        if (value is not string text)
-        {
-            qbLog.Warn(Tag, "\"" + field + "\" of " + FileName + " is not a text; it stays empty");
-            return "";
-        }
-
-        LogRedactor.AddSecret(text);
-        return text;
-    }
-
-    private static IDictionary<string, object?>? ReadFile(string startDirectory)
-    {
-        string? path = SettingsFiles.Find(FileName, startDirectory);
-        if (path is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            if (JsonTree.Parse(File.ReadAllText(path)) is IDictionary<string, object?> file)
-            {
-                return file;
-            }
-
-            qbLog.Warn(Tag, path + " is not a JSON object; the SDK keys stay empty");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
-        {
-            // The exception's own text could quote the file, so only its kind is logged.
-            qbLog.Warn(Tag, path + " could not be read (" + e.GetType().Name + "); the SDK keys stay empty");
-            return null;
-        }
     }
 }

@@ -1,6 +1,4 @@
 using Drevik.App.Settings;
-using Engine.Json;
-using Quorbin.Core.Logging;
 
 namespace Drevik.Config;
 
@@ -11,11 +9,9 @@ namespace Drevik.Config;
 /// </summary>
 internal static class TtsSecretSetting
 {
-    public const string FileName = "secrets.local.json";
+    public const string FileName = LocalSecrets.FileName;
     public const string Field = "tts_secret";
     public const string Variable = "DREVIK_TTS_SECRET";
-
-    private const string Tag = "TtsSecretSetting";
 
     /// <summary>The secret for this executable; empty when neither the environment nor the file sets it.</summary>
     public static string Load() => Load(AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
@@ -23,46 +19,9 @@ internal static class TtsSecretSetting
     /// <summary>The environment wins over the file; a broken file is logged (by path only) and gives the empty text.</summary>
     public static string Load(string startDirectory, Func<string, string?> environment)
     {
+        // The file is read only when the environment leaves the secret unset.
         string? fromEnvironment = environment(Variable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            LogRedactor.AddSecret(fromEnvironment);
-            return fromEnvironment;
-        }
-
-        string? path = SettingsFiles.Find(FileName, startDirectory);
-        if (path is null)
-        {
-            return "";
-        }
-
-        try
-        {
-            if (JsonTree.Parse(File.ReadAllText(path)) is not IDictionary<string, object?> file)
-            {
-                qbLog.Warn(Tag, path + " is not a JSON object; the text-to-speech secret stays empty");
-                return "";
-            }
-
-            if (!file.TryGetValue(Field, out object? value) || value is null)
-            {
-                return "";
-            }
-
-            if (value is not string secret)
-            {
-                qbLog.Warn(Tag, "\"" + Field + "\" of " + path + " is not a text; the text-to-speech secret stays empty");
-                return "";
-            }
-
-            LogRedactor.AddSecret(secret);
-            return secret;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
-        {
-            // The exception's own text could quote the file, so only its kind is logged.
-            qbLog.Warn(Tag, path + " could not be read (" + e.GetType().Name + "); the text-to-speech secret stays empty");
-            return "";
-        }
+        IDictionary<string, object?>? file = string.IsNullOrWhiteSpace(fromEnvironment) ? LocalSecrets.ReadFile(startDirectory) : null;
+        return LocalSecrets.Read(Field, Variable, file, environment);
     }
 }
