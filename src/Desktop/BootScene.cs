@@ -14,21 +14,24 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static void Register(int logLines)
+    /// <param name="serverUrl">The game server given on the command line; empty for none.</param>
+    public static void Register(int logLines, string serverUrl = "")
     {
-        SceneManager.Register(Name, _ => Build(logLines));
+        SceneManager.Register(Name, _ => Build(logLines, serverUrl));
         TimersScene.Register(Name);
         BounceScene.Register(Name);
         AtlasScene.Register(Name);
         PoolScene.Register(Name);
     }
 
-    private static void Build(int logLines)
+    private static void Build(int logLines, string serverUrl)
     {
         // The application root lives across scene loads; its starter makes the root container at once.
         var app = new GameObject("App");
         SceneManager.KeepAcrossLoads(app);
         app.AddComponent<InitializeDependencyInjectionBeforeConfig>();
+        ShippedConfigLoad configLoad = app.AddComponent<ShippedConfigLoad>();
+        configLoad.ServerUrl = serverUrl;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 1.8f, -6f);
@@ -61,6 +64,7 @@ internal static class BootScene
         statusText.Color = new Color(0.75f, 0.78f, 0.82f);
         statusText.Alignment = HorizontalAlignment.Center;
         status.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.24f);
+        configLoad.Status = statusText;
 
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();

@@ -38,7 +38,7 @@ internal static class Program
             qbLog.Initialize();
             EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
             qbLog.Info("Program", flags.Server is null ? "Drevik starting." : $"Drevik starting; game server {flags.Server}.");
-            BootScene.Register(LogLinesShown);
+            BootScene.Register(LogLinesShown, flags.Server?.ToString() ?? "");
             if (flags.Screenshot is string path && flags.LastFrame is int frame)
             {
                 // Asked for before drawing, so the end of that frame captures what it drew.

@@ -17,7 +17,7 @@ namespace Drevik.Config;
 /// server response names, each taken from the first source that yields bytes with the announced MD5: a shipped
 /// resource, a cache file, a download from the configured server. Main thread only.
 /// </summary>
-public static class ConfigLoader
+public static partial class ConfigLoader
 {
     /// <summary>The root entry under which the parts keep their sections; every section lookup starts there.</summary>
     public const string ConfigsRoot = "configs";
@@ -49,15 +49,6 @@ public static class ConfigLoader
 
     /// <summary>The text of the loaded Lua program; its stored bytes matched the announced checksum.</summary>
     public static string? LuaCode { get; private set; }
-
-    /// <summary>The locale table, filled by the locale loader.</summary>
-    public static IDictionary<string, object?>? Localization { get; set; }
-
-    /// <summary>
-    /// The lower-case code of the locale file in use ("en" until a locale is chosen). Digit grouping
-    /// reads it on every call, so a language switch shows at once.
-    /// </summary>
-    public static string CurrentLocale { get; set; } = "en";
 
     /// <summary>The game server's address; parts are downloaded from this server only.</summary>
     public static string ServerUrl { get; set; } = "";
@@ -121,7 +112,7 @@ public static class ConfigLoader
         {
             ct.ThrowIfCancellationRequested();
             string? md5 = Md5Name(data.md5);
-            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, text => ApplyConfig(text, md5));
+            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, utf8 => ApplyConfigUtf8(utf8, md5));
             if (!applied)
             {
                 throw new InvalidOperationException("Failed to load config path " + name + "!");
@@ -152,9 +143,9 @@ public static class ConfigLoader
         }
 
         string? result = null;
-        bool loaded = await LoadPart(ct, "lua", data, md5, text =>
+        bool loaded = await LoadPart(ct, "lua", data, md5, utf8 =>
         {
-            result = text;
+            result = Encoding.UTF8.GetString(utf8);
             return true;
         });
         if (!loaded)
@@ -174,10 +165,27 @@ public static class ConfigLoader
             return false;
         }
 
+        return Apply(() => JsonTree.Parse(json), md5);
+    }
+
+    /// <summary>As <see cref="ApplyConfig(string?, string)"/> for a part's UTF-8 bytes, parsed without a text copy.</summary>
+    public static bool ApplyConfigUtf8(byte[]? utf8, string md5)
+    {
+        if (utf8 is null || utf8.Length == 0)
+        {
+            qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
+            return false;
+        }
+
+        return Apply(() => JsonTree.Parse(utf8), md5);
+    }
+
+    private static bool Apply(Func<object?> parse, string md5)
+    {
         object? parsed;
         try
         {
-            parsed = JsonTree.Parse(json);
+            parsed = parse();
         }
         catch (JsonFormatException e)
         {
@@ -237,8 +245,11 @@ public static class ConfigLoader
         ConfigsCaches.Clear();
     }
 
-    /// <summary>Walks <paramref name="keys"/> from <paramref name="source"/>; the last value when it is a <typeparamref name="T"/>, else null.</summary>
-    public static T? GetValue<T>(IDictionary<string, object?>? source, params string[]? keys)
+    /// <summary>
+    /// Walks <paramref name="keys"/> from <paramref name="source"/>; the last value when it is a <typeparamref name="T"/>,
+    /// else null, with no conversion. A walk that fails (a null key, a dictionary that throws) is logged and gives null.
+    /// </summary>
+    public static T? GetValue<T>(IDictionary<string, object?>? source, params string?[]? keys)
         where T : class
     {
         if (source is null || keys is null || keys.Length == 0)
@@ -248,10 +259,11 @@ public static class ConfigLoader
 
         try
         {
+            // A null key throws inside the lookup; the catch below reports it.
             IDictionary<string, object?> current = source;
             for (int i = 0; i < keys.Length - 1; i++)
             {
-                if (!current.TryGetValue(keys[i], out object? next) || next is not IDictionary<string, object?> map)
+                if (!current.TryGetValue(keys[i]!, out object? next) || next is not IDictionary<string, object?> map)
                 {
                     return null;
                 }
@@ -259,28 +271,28 @@ public static class ConfigLoader
                 current = map;
             }
 
-            return current.TryGetValue(keys[^1], out object? value) ? value as T : null;
+            return current.TryGetValue(keys[^1]!, out object? value) ? value as T : null;
         }
-        catch (ArgumentNullException e)
+        catch (Exception e)
         {
             var path = new StringBuilder("Tried to find keys ");
-            foreach (string key in keys)
+            foreach (string? key in keys)
             {
                 path.Append(key).Append(' ');
             }
 
             qbLog.Error("ConfigLoader", path.ToString());
-            qbLog.Error("ConfigLoader", e.ToString());
+            qbLog.Error("ConfigLoader", e);
             return null;
         }
     }
 
     /// <summary>A path walk from the root of the tree.</summary>
-    public static T? DirectValue<T>(params string[]? keys)
+    public static T? DirectValue<T>(params string?[]? keys)
         where T : class => GetValue<T>(Config, keys);
 
     /// <summary>A path walk from the sections under "configs"; a missing key gives null.</summary>
-    public static T? Value<T>(params string[]? keys)
+    public static T? Value<T>(params string?[]? keys)
         where T : class => GetValue<T>(Sections(), keys);
 
     /// <summary>
@@ -462,7 +474,7 @@ public static class ConfigLoader
     }
 
     // Tries the sources in order until one yields text that accept takes: shipped resource, cache file, download.
-    private static async Task<bool> LoadPart(CancellationToken ct, string name, ConfigData data, string md5, Func<string, bool> accept)
+    private static async Task<bool> LoadPart(CancellationToken ct, string name, ConfigData data, string md5, Func<byte[], bool> accept)
     {
         string resourcePath = "configs/" + md5;
         qbLog.Debug("LoadMainConfig", "Try loading config '" + name + "' from resources");
@@ -479,7 +491,7 @@ public static class ConfigLoader
         {
             qbLog.Debug("LoadMainConfig", "Loaded config part " + name + " from asset " + resourcePath + ". Size: "
                 + asset.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + ". MD5: " + actual);
-            string? text = await Decode(asset.Bytes);
+            byte[]? text = await Decode(asset.Bytes);
             ct.ThrowIfCancellationRequested();
             if (text is not null)
             {
@@ -492,17 +504,17 @@ public static class ConfigLoader
         }
 
         qbLog.Debug("LoadMainConfig", "Loading config '" + name + "' from cash or download");
-        string? cached = await LoadFromCache(ct, md5);
+        byte[]? cached = await LoadFromCache(ct, md5);
         if (cached is not null && accept(cached))
         {
             return true;
         }
 
-        string? downloaded = await Download(ct, data, md5);
+        byte[]? downloaded = await Download(ct, data, md5);
         return downloaded is not null && accept(downloaded);
     }
 
-    private static async Task<string?> LoadFromCache(CancellationToken ct, string md5)
+    private static async Task<byte[]?> LoadFromCache(CancellationToken ct, string md5)
     {
         DataFolder folder = DataFolder.Current;
         if (!folder.Exists(md5))
@@ -522,7 +534,7 @@ public static class ConfigLoader
             return null;
         }
 
-        string? text = Verified(bytes, md5, out string actual) ? await Decode(bytes) : null;
+        byte[]? text = Verified(bytes, md5, out string actual) ? await Decode(bytes) : null;
         ct.ThrowIfCancellationRequested();
         if (text is null)
         {
@@ -544,7 +556,7 @@ public static class ConfigLoader
         return text;
     }
 
-    private static async Task<string?> Download(CancellationToken ct, ConfigData data, string md5)
+    private static async Task<byte[]?> Download(CancellationToken ct, ConfigData data, string md5)
     {
         string url = data.URL(ServerUrl);
         if (!IsOnServer(url))
@@ -571,7 +583,7 @@ public static class ConfigLoader
                 : null;
             if (problem is null)
             {
-                string? text = await Decode(response.Body);
+                byte[]? text = await Decode(response.Body);
                 ct.ThrowIfCancellationRequested();
                 if (text is null)
                 {
@@ -622,8 +634,8 @@ public static class ConfigLoader
         return bytes.Length <= MaxStoredBytes && string.Equals(actual, md5, StringComparison.OrdinalIgnoreCase);
     }
 
-    // Decipher, gunzip (capped), UTF-8; null when any step yields nothing.
-    private static async Task<string?> Decode(byte[] stored)
+    // Decipher, gunzip (capped); the UTF-8 bytes, null when any step yields nothing.
+    private static async Task<byte[]?> Decode(byte[] stored)
     {
         IEncryptHelper crypt = ProtocolCrypt ?? throw new InvalidOperationException("No protocol cipher for the configuration");
         byte[]? zipped = await crypt.Decrypt(stored);
@@ -643,6 +655,6 @@ public static class ConfigLoader
             return null;
         }
 
-        return plain is null ? null : Encoding.UTF8.GetString(plain);
+        return plain;
     }
 }

@@ -1,4 +1,6 @@
 using Drevik.Config;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Config;
 
@@ -55,6 +57,7 @@ public sealed class ConfigLoaderLookupTests : IDisposable
     public void MissingValuesGiveNone()
     {
         Assert.Null(ConfigLoader.Value<object>("items"));
+        Assert.Null(ConfigLoader.DirectValue<object>("configs"));
         Assert.Null(ConfigLoader.GetFromConfigItems("1"));
         ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}},"constants":{}}}""", "m1");
 
@@ -66,6 +69,46 @@ public sealed class ConfigLoaderLookupTests : IDisposable
         Assert.Null(ConfigLoader.GetSkillCostItem("1"));
         Assert.Null(ConfigLoader.GetConfigConstantByCode("max_level"));
         Assert.Null(ConfigLoader.GetConfig("Perks", true));
+    }
+
+    [Theory]
+    [InlineData("""{"configs":[{"items":1}]}""")]
+    [InlineData("""{"configs":"items"}""")]
+    public void SectionsThatAreNoObjectGiveNone(string json)
+    {
+        ConfigLoader.ApplyConfig(json, "m1");
+
+        Assert.Null(ConfigLoader.Value<object>("items"));
+        Assert.NotNull(ConfigLoader.DirectValue<object>("configs"));
+    }
+
+    [Fact]
+    public void WalkThatFailsIsLoggedAndGivesNone()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}}}}""", "m1");
+        using var log = new FacadeLog();
+
+        Assert.Null(ConfigLoader.Value<object>("items", null, "hp"));
+        Assert.Null(ConfigLoader.GetValue<object>(new ThrowingDictionary(), "a", "b"));
+
+        List<string> errors = log.All(qbLogLevels.ERROR);
+        Assert.Equal(4, errors.Count);
+        Assert.EndsWith("[ConfigLoader] Tried to find keys items  hp ", errors[0], StringComparison.Ordinal);
+        Assert.Contains("[ConfigLoader]. Exception: ", errors[1], StringComparison.Ordinal);
+        Assert.EndsWith("[ConfigLoader] Tried to find keys a b ", errors[2], StringComparison.Ordinal);
+        Assert.Contains(ThrowingDictionary.Failure, errors[3], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MissingKeyIsNoError()
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}}}}""", "m1");
+        using var log = new FacadeLog();
+
+        Assert.Null(ConfigLoader.Value<object>("items", "2", "hp"));
+        Assert.Null(ConfigLoader.Value<object>("items", "1", "hp", "deeper"));
+
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
@@ -190,5 +233,12 @@ public sealed class ConfigLoaderLookupTests : IDisposable
 
         Assert.False(ConfigLoader.CheckConfig(new ConfigPartList()));
         Assert.Null(ConfigLoader.Config);
+    }
+
+    private sealed class ThrowingDictionary : Dictionary<string, object?>, IDictionary<string, object?>
+    {
+        public const string Failure = "store is being rebuilt";
+
+        bool IDictionary<string, object?>.TryGetValue(string key, out object? value) => throw new InvalidOperationException(Failure);
     }
 }

@@ -4,6 +4,7 @@ using Quorbin.Core.Logging;
 
 namespace Game.Tests.Config;
 
+[Collection(Game.Tests.Config.ConfigStoreCollection.Name)]
 public sealed class RuntimeConfigTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-runtime-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drevik.Battle.Session.Core;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -14,6 +15,7 @@ public static class QbGameLogic
 
     private static int bPause;
     private static bool mInGame;
+    private static QbLogicGameManagers? _managers;
 
     // The size is read once per host; a new host (a test, a restart) reads it again.
     private static ScreenSize? screenSize;
@@ -74,6 +76,16 @@ public static class QbGameLogic
 
         return size;
     }
+
+    /// <summary>The battle-scene holder, registered once at start-up; none before.</summary>
+    public static QbHolder? Get { get; set; }
+
+    /// <summary>The battle service hub, registered once at start-up; none before.</summary>
+    public static QbLogicGameManagers? Managers => _managers;
+
+    public static void SetHold(QbHolder? holder) => Get = holder;
+
+    public static void SetRelease(QbLogicGameManagers? managers) => _managers = managers;
 
     /// <summary>Drops every open pause; the home screen calls it when it is built.</summary>
     public static void ResetPause()

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Text;
 using Quorbin.Core.Logging;
@@ -19,6 +20,7 @@ public abstract class ConfigItem
     public static readonly Encoding UTF_Enc = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> ColumnsByType = new();
+    private static readonly ConcurrentDictionary<Type, ColumnSetter[]> SettersByType = new();
 
     private byte[] rawBytes = [];
     private int currentIdx;
@@ -45,9 +47,9 @@ public abstract class ConfigItem
     /// </summary>
     public void Fill(IDictionary<string, object?>? item)
     {
-        foreach (PropertyInfo column in Columns(GetType()))
+        foreach (ColumnSetter column in SettersByType.GetOrAdd(GetType(), static t => Columns(t).Select(ColumnSetter.For).ToArray()))
         {
-            column.SetValue(this, ConfigColumn.Read(item, column.Name, column.PropertyType));
+            column.Set(this, ConfigLoader.GetValueFromConfig(item, column.Name, column.Type));
         }
     }
 
@@ -152,5 +154,19 @@ public abstract class ConfigItem
         }
 
         return values;
+    }
+
+    // Whole tables are filled on every world start; a compiled setter costs a fraction of a reflective one.
+    private sealed record ColumnSetter(string Name, Type Type, Action<ConfigItem, object?> Set)
+    {
+        public static ColumnSetter For(PropertyInfo column)
+        {
+            ParameterExpression row = Expression.Parameter(typeof(ConfigItem), "row");
+            ParameterExpression value = Expression.Parameter(typeof(object), "value");
+            Expression assign = Expression.Assign(
+                Expression.Property(Expression.Convert(row, column.DeclaringType!), column),
+                Expression.Convert(value, column.PropertyType));
+            return new ColumnSetter(column.Name, column.PropertyType, Expression.Lambda<Action<ConfigItem, object?>>(assign, row, value).Compile());
+        }
     }
 }

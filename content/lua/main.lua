@@ -1,0 +1,3 @@
+-- The game's command program, run alike by the client and the game server: each command a player
+-- sends is checked and applied here, so both sides agree on the outcome. It ships as one more
+-- configuration part. The command functions are added together with the commands themselves.

@@ -1,0 +1,111 @@
+using Drevik.App;
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Localization;
+using Engine;
+using Engine.Content;
+using Engine.Rendering;
+using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Desktop;
+
+/// <summary>
+/// Loads the configuration the build packed beside the executable, through the game's own loading
+/// path (shipped resource, cache, download), and shows the outcome on the boot screen. Runs on the
+/// application root once the root container exists. A failure is logged and shown, never thrown.
+/// </summary>
+internal sealed class ShippedConfigLoad : Behaviour
+{
+    /// <summary>The part list the build writes beside the packed parts.</summary>
+    public const string ManifestResource = "configs/manifest";
+
+    /// <summary>The boot screen's status line; the boot scene's, so it may be gone by the time the load ends.</summary>
+    public ScreenText? Status { get; set; }
+
+    /// <summary>The game server parts are downloaded from when neither the resources nor the cache hold them; empty for none.</summary>
+    public string ServerUrl { get; set; } = "";
+
+    /// <summary>What the status line shows once the load has ended; null while it runs.</summary>
+    public string? Outcome { get; private set; }
+
+    /// <summary>True once the load has ended well.</summary>
+    public bool Loaded { get; private set; }
+
+    protected override void Start() => _ = Load(DestroyToken);
+
+    private async Task Load(CancellationToken ct)
+    {
+        Show("Loading configuration");
+        try
+        {
+            if (ContainerHolder.Container is null)
+            {
+                throw new InvalidOperationException("the root container does not exist");
+            }
+
+            ProtocolCipher cipher = GetComponent<ProtocolCipher>() ?? GameObject.AddComponent<ProtocolCipher>();
+            ConfigLoader.ProtocolCrypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
+            ConfigLoader.ServerUrl = ServerUrl;
+
+            ConfigPartList parts = ReadManifest();
+            await ConfigLoader.LoadMainConfig(ct, parts);
+
+            // English until the application shell chooses the player's language.
+            if (!await ConfigLoader.LoadCurrentLocale(ct, "en", parts.locales))
+            {
+                throw new InvalidOperationException("the locale did not load");
+            }
+
+            // The world's start rebuilds the typed tables; until the application shell does, the boot does it once.
+            ConfigTableRepresentationManager.ResetInstance();
+            _ = ConfigTableRepresentationManager.Instance;
+
+            int sections = ConfigLoader.DirectValue<IDictionary<string, object?>>(ConfigLoader.ConfigsRoot)?.Count ?? 0;
+            Loaded = true;
+            Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("boot_config_loaded", "Configuration loaded: {0} sections"), sections));
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            // The application root went away; nobody is left to tell.
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "Configuration failed to load", e);
+            Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("boot_config_failed", "Configuration failed: {0}"), e.Message));
+        }
+    }
+
+    // The locale may be what failed to load; then the English text stands in.
+    private static string Text(string key, string english)
+    {
+        string text = Locale.Get(key);
+        return string.Equals(text, key, StringComparison.Ordinal) ? english : text;
+    }
+
+    private static ConfigPartList ReadManifest()
+    {
+        TextAsset manifest = Resources.Load<TextAsset>(ManifestResource)
+            ?? throw new InvalidOperationException("no shipped configuration (resource " + ManifestResource + " is missing)");
+        return ConfigPartList.Parse(manifest.Text);
+    }
+
+    private void Finish(string outcome)
+    {
+        Outcome = outcome;
+        if (Loaded)
+        {
+            qbLog.Info(this, outcome);
+        }
+
+        Show(outcome);
+    }
+
+    private void Show(string text)
+    {
+        if (Status.IsAlive())
+        {
+            Status!.Text = text;
+        }
+    }
+}

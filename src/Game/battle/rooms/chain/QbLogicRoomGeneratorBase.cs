@@ -1,0 +1,16 @@
+namespace Drevik.Battle.Rooms.Chain;
+
+/// <summary>The chain of numbered rooms of one battle; room 0 is the starting room.</summary>
+public class QbLogicRoomGeneratorBase
+{
+    private int _currentRoomID;
+
+    /// <summary>The current room number; 0 until the hero has left the starting room.</summary>
+    public int currentRoomID
+    {
+        get => _currentRoomID;
+        internal set => _currentRoomID = value;
+    }
+
+    public int GetCurrentRoomId() => currentRoomID;
+}

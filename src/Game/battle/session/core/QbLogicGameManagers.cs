@@ -1,0 +1,19 @@
+using Drevik.Battle.Actors;
+using Engine;
+
+namespace Drevik.Battle.Session.Core;
+
+/// <summary>
+/// The battle service hub, a component of the application root. Battle code reaches its managers through
+/// <see cref="QbGameLogic.Managers"/>; each manager is made by the first caller of a battle.
+/// </summary>
+public class QbLogicGameManagers : Behaviour
+{
+    private QbLogicReleaseModeManager? _modeManager;
+
+    /// <summary>The session manager of the running battle.</summary>
+    public QbLogicReleaseModeManager Mode => _modeManager ??= new QbLogicReleaseModeManager();
+
+    /// <summary>Registers this hub with the battle logic.</summary>
+    public void Initialize() => QbGameLogic.SetRelease(this);
+}

@@ -1,0 +1,19 @@
+using Drevik.Battle.Rooms.Chain;
+
+namespace Drevik.Battle.Session.Core;
+
+/// <summary>The session manager of one battle; the service hub makes it on first use and forgets it at tear-down.</summary>
+public class QbLogicReleaseModeManager
+{
+    private QbLogicRoomGeneratorBase? _roomGenerator;
+
+    /// <summary>The room generator of this battle's mode; none until the generator is chosen.</summary>
+    public QbLogicRoomGeneratorBase? RoomGenerator
+    {
+        get => _roomGenerator;
+        internal set => _roomGenerator = value;
+    }
+
+    /// <summary>The generator's current room id; 0 while there is no generator.</summary>
+    public int GetCurrentRoomId() => _roomGenerator?.GetCurrentRoomId() ?? 0;
+}

@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Drevik.Config;
+
+// The column readers: one value of a JSON row turned into the type a row or an accessor declares. Typed rows are
+// filled with them and accessors read through them, so both see the same conversions.
+public static partial class ConfigLoader
+{
+    /// <summary>
+    /// The column <paramref name="key"/> of <paramref name="config"/> as a <typeparamref name="T"/>; the type's default
+    /// when the row or the column is missing. A present value that does not convert (a null in a number or flag column,
+    /// an integer beyond 32 bits, an object where a scalar belongs, a text that does not parse) throws, so the caller
+    /// can refuse the row.
+    /// </summary>
+    public static T? GetValueFromConfig<T>(IDictionary<string, object?>? config, string key) =>
+        (T?)GetValueFromConfig(config, key, typeof(T));
+
+    /// <summary>
+    /// As <see cref="GetValueFromConfig{T}(IDictionary{string, object?}?, string)"/>, with <paramref name="defaultValue"/>
+    /// for a missing row or column. A present null is converted like any value: null for a text, list or object column,
+    /// an error for a number or flag column.
+    /// </summary>
+    public static T? GetValueFromConfigWithDefault<T>(IDictionary<string, object?>? config, string key, T defaultValue) =>
+        config is not null && config.TryGetValue(key, out object? value) ? (T?)ColumnConversion.Convert(value, typeof(T), key) : defaultValue;
+
+    /// <summary>The column read with the type known only at run time, for rows filled by reflection.</summary>
+    internal static object? GetValueFromConfig(IDictionary<string, object?>? config, string key, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (config is null || !config.TryGetValue(key, out object? value))
+        {
+            return type.IsValueType ? Activator.CreateInstance(type) : null;
+        }
+
+        return ColumnConversion.Convert(value, type, key);
+    }
+
+    /// <summary>The text form of a scalar column value: texts as they are, numbers invariant with a point, flags True/False.</summary>
+    internal static string ColumnText(object value, string key) =>
+        ColumnConversion.Text(value, key) ?? throw ColumnMismatch(value, "a text", key);
+
+    /// <summary>The error of a column that holds a value of the wrong kind.</summary>
+    internal static InvalidCastException ColumnMismatch(object? value, string wanted, string key) =>
+        ColumnConversion.Mismatch(value, wanted, key);
+
+    // Kept apart so that the other parts of the store cannot clash with the helper names.
+    private static class ColumnConversion
+    {
+        internal static object? Convert(object? value, Type type, string key)
+        {
+            if (type == typeof(object))
+            {
+                return value;
+            }
+
+            if (value is not null && type.IsInstanceOfType(value))
+            {
+                // The store's arrays are already typed; a caller gets its own copy so it cannot change the tree.
+                return value is Array array ? array.Clone() : value;
+            }
+
+            if (type == typeof(int))
+            {
+                return ToInt(value, key);
+            }
+
+            if (type == typeof(float))
+            {
+                return ToFloat(value, key);
+            }
+
+            if (type == typeof(bool))
+            {
+                return ToBool(value, key);
+            }
+
+            if (type == typeof(long))
+            {
+                // Only the int64 columns of typed rows: the JSON integer widened, nothing else.
+                return value switch
+                {
+                    int i => (long)i,
+                    _ => throw Mismatch(value, "a 64-bit integer", key),
+                };
+            }
+
+            if (value is null)
+            {
+                if (type == typeof(string) || type == typeof(string[]) || type == typeof(int[]) || type == typeof(float[]))
+                {
+                    return null;
+                }
+
+                throw Mismatch(value, type.Name, key);
+            }
+
+            if (type == typeof(string))
+            {
+                return Text(value, key);
+            }
+
+            if (type == typeof(string[]))
+            {
+                return Elements(value, key).Select(e => Text(e, key)).ToArray();
+            }
+
+            if (type == typeof(int[]))
+            {
+                return Elements(value, key).Select(e => ParseInt(Text(e, key), key)).ToArray();
+            }
+
+            if (type == typeof(float[]))
+            {
+                return Elements(value, key).Select(e => ParseFloat(Text(e, key), key)).ToArray();
+            }
+
+            throw Mismatch(value, type.Name, key);
+        }
+
+        private static int ToInt(object? value, string key) => value switch
+        {
+            int i => i,
+            long => throw new OverflowException("column " + key + " holds an integer beyond 32 bits"),
+            double d => Round(d, key),
+            float f => Round(f, key),
+            string s => ParseInt(s, key),
+            bool b => b ? 1 : 0,
+            _ => throw Mismatch(value, "an integer", key),
+        };
+
+        // Ties to even; rounded first, so -2147483648.4 still fits.
+        private static int Round(double value, string key)
+        {
+            double rounded = Math.Round(value, MidpointRounding.ToEven);
+            return rounded >= int.MinValue && rounded <= int.MaxValue
+                ? (int)rounded
+                : throw new OverflowException("column " + key + " holds a number beyond 32 bits");
+        }
+
+        private static float ToFloat(object? value, string key)
+        {
+            float result = value switch
+            {
+                int i => i,
+                long l => l,
+                double d => (float)d,
+                float f => f,
+                string s => ParseFloat(s, key),
+                bool b => b ? 1f : 0f,
+                _ => throw Mismatch(value, "a number", key),
+            };
+            return float.IsFinite(result) ? result : throw new OverflowException("column " + key + " holds a number beyond a float");
+        }
+
+        private static bool ToBool(object? value, string key) => value switch
+        {
+            bool b => b,
+            int i => i != 0,
+            long l => l != 0,
+            double d => d != 0,
+            float f => f != 0,
+            string s when bool.TryParse(s, out bool parsed) => parsed,
+            _ => throw Mismatch(value, "a flag", key),
+        };
+
+        // A JSON text counts as the list of its characters.
+        private static IEnumerable<object?> Elements(object value, string key) => value switch
+        {
+            string s => s.Select(c => (object?)c.ToString()),
+            IList list and not IDictionary => list.Cast<object?>(),
+            _ => throw Mismatch(value, "a list", key),
+        };
+
+        internal static string? Text(object? value, string key) => value switch
+        {
+            null => null,
+            string s => s,
+            int i => i.ToString(CultureInfo.InvariantCulture),
+            long l => l.ToString(CultureInfo.InvariantCulture),
+            double d => d.ToString(CultureInfo.InvariantCulture),
+            float f => f.ToString(CultureInfo.InvariantCulture),
+            bool b => b ? "True" : "False",
+            _ => throw Mismatch(value, "a text", key),
+        };
+
+        private static int ParseInt(string? text, string key) =>
+            int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed)
+                ? parsed
+                : throw new FormatException("column " + key + ": \"" + text + "\" is not a 32-bit integer");
+
+        private static float ParseFloat(string? text, string key) =>
+            float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) && float.IsFinite(parsed)
+                ? parsed
+                : throw new FormatException("column " + key + ": \"" + text + "\" is not a number");
+
+        internal static InvalidCastException Mismatch(object? value, string wanted, string key) =>
+            new("column " + key + " holds " + (value is null ? "null" : "a " + value.GetType().Name) + ", not " + wanted);
+    }
+}

@@ -1,0 +1,10 @@
+using Drevik.Config.Tables;
+
+namespace ConfigTableNamespace;
+
+public sealed class ChestLootRepresentation : ConfigTableRepresentation<ChestLoot, int>
+{
+    public override string ConfigName => "ChestLoot";
+
+    public override int GetConfigItemCode(ChestLoot configItem) => configItem.DropID;
+}

@@ -1,0 +1,6 @@
+namespace ConfigTableNamespace;
+
+public sealed class Levels1 : LevelsRowBase
+{
+    public Levels1 Copy() => CopyColumns<Levels1>();
+}

@@ -1,0 +1,6 @@
+namespace ConfigTableNamespace;
+
+public sealed class Levels13 : LevelsRowBase
+{
+    public Levels13 Copy() => CopyColumns<Levels13>();
+}

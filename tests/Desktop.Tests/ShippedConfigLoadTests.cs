@@ -1,0 +1,104 @@
+using System.Globalization;
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Desktop;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Desktop.Tests;
+
+public sealed class ShippedConfigLoadTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-boot-config-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? host;
+
+    public ShippedConfigLoadTests()
+    {
+        ConfigLoader.Reset();
+        ConfigLoader.Localization = null;
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        ConfigLoader.Reset();
+        ConfigLoader.Localization = null;
+        ConfigTableRepresentationManager.ResetInstance();
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_boot_scene_loads_the_parts_and_locale_the_build_shipped_and_shows_how_many_sections()
+    {
+        // The build's packed output, copied beside this test as beside the game.
+        string manifest = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "resources", "configs", "manifest.json"));
+        ConfigPartList shipped = ConfigPartList.Parse(manifest);
+
+        ShippedConfigLoad load = Boot(contentFolder: null);
+
+        Assert.True(load.Loaded, load.Outcome);
+        Assert.Equal("Configuration loaded: " + SectionFiles().ToString(CultureInfo.InvariantCulture) + " sections", load.Outcome);
+        Assert.Equal(load.Outcome, StatusText());
+        Assert.True(ConfigLoader.ConfigLoaded);
+        Assert.Contains(shipped.lua_code!.md5, ConfigLoader.ConfigsCaches);
+        Assert.All(shipped.config_parts!, part => Assert.Contains(part.Value.md5, ConfigLoader.ConfigsCaches));
+        Assert.Equal("en", ConfigLoader.CurrentLocale);
+        Assert.Equal(shipped.locales!["en"].md5, ConfigLoader.LocaleHash);
+        Assert.True(ConfigLoader.LocalizationLoaded);
+
+        // The typed tables were built from the shipped sections, not from fallback records.
+        Assert.NotNull(ConfigTableRepresentationManager.Instance.RefConstsRepresentation.GetConfigItemById(QbConfigConstantsHelper.RebornCountId));
+    }
+
+    [Theory]
+    [InlineData(null, "resource configs/manifest is missing")]
+    [InlineData("{ \"config_parts\": [] }", "\"config_parts\" must be an object")]
+    [InlineData("{ \"config_parts\": {} }", "Lua code failed to load")]
+    public void A_missing_or_bad_shipment_is_shown_on_the_boot_screen(string? manifest, string cause)
+    {
+        string content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "resources", "configs"));
+        if (manifest is not null)
+        {
+            File.WriteAllText(Path.Combine(content, "resources", "configs", "manifest.json"), manifest);
+        }
+
+        ShippedConfigLoad load = Boot(content);
+
+        Assert.False(load.Loaded);
+        Assert.StartsWith("Configuration failed: ", load.Outcome, StringComparison.Ordinal);
+        Assert.Contains(cause, load.Outcome, StringComparison.Ordinal);
+        Assert.Equal(load.Outcome, StatusText());
+    }
+
+    // Distinct section files over every part of the repository's readable configuration.
+    private static int SectionFiles()
+    {
+        DirectoryInfo dir = new(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Drevik.slnx")))
+        {
+            dir = dir.Parent ?? throw new InvalidOperationException("Drevik.slnx not found");
+        }
+
+        return Directory.GetFiles(Path.Combine(dir.FullName, "content", "config"), "*.json", SearchOption.AllDirectories)
+            .Where(f => Path.GetDirectoryName(f) != Path.Combine(dir.FullName, "content", "config") && Path.GetFileName(f) != "_root.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .Distinct(StringComparer.Ordinal)
+            .Count();
+    }
+
+    private static string StatusText() => GameObject.Find("Status")!.GetComponent<ScreenText>()!.Text;
+
+    private ShippedConfigLoad Boot(string? contentFolder)
+    {
+        host = new HeadlessHost(new EngineOptions { Headless = true, ContentFolder = contentFolder, DataFolder = Path.Combine(root, "data") });
+        host.Start(() => BootScene.Register(6), BootScene.Name);
+        ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
+        host.RunUntil(() => load.Outcome is not null);
+        return load;
+    }
+}
