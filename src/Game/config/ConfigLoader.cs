@@ -1,5 +1,6 @@
 using System.Text;
 using Drevik.App;
+using Drevik.Model.Lua;
 using Engine.Content;
 using Engine.Json;
 using Engine.Net;
@@ -120,8 +121,10 @@ public static partial class ConfigLoader
         }
 
         ConfigOverride.ApplyConfigPatch();
+        LuaHelper.Instance.Init(LuaCode);
         MapClassToCodes("items");
         completed = true;
+        GlobalConstants.SaveOfflineModelVal();
         RaiseLoadCompleted();
     }
 

@@ -1,4 +1,5 @@
 using Drevik.Config;
+using Drevik.Model.Lua;
 
 namespace Game.Tests.Config;
 
@@ -27,6 +28,25 @@ public sealed class ConfigLoaderLoadTests : IDisposable
         Assert.Equal(0, harness.Server.Hits(part.Data.md5));
         Assert.False(File.Exists(harness.CachePath(part.Data.md5)));
         Assert.Equal(["7"], ConfigLoader.ClassToCode["Blade"]);
+    }
+
+    [Fact]
+    public void LoadEndsWithTheProgramRunningAndTheOfflineFlagStored()
+    {
+        var lua = ConfigLoadHarness.Part("function energy_max(level) return 20 + level end");
+        var part = ConfigLoadHarness.Part("""{"configs":{"constants":{"offline_mode_enabled":{"value":0}}}}""");
+        harness.Ship(lua.Stored, lua.Data.md5);
+        harness.Ship(part.Stored, part.Data.md5);
+        ConfigPartList list = harness.List(("constants", part.Data));
+        list.lua_code = lua.Data;
+        Engine.Storage.Prefs.SetInt(GlobalConstants.OfflineModePrefsKey, 1);
+
+        Task load = harness.Start(list);
+
+        Assert.True(load.IsCompletedSuccessfully);
+        Assert.True(LuaHelper.Instance.HasFunction("energy_max"));
+        Assert.Equal(25, LuaHelper.Instance.CallLuaFunction("energy_max", [5]));
+        Assert.Equal(0, Engine.Storage.Prefs.GetInt(GlobalConstants.OfflineModePrefsKey, 1));
     }
 
     [Fact]
