@@ -22,6 +22,7 @@ internal static class BootScene
         BounceScene.Register(Name);
         AtlasScene.Register(Name);
         PoolScene.Register(Name);
+        ConfigScene.Register(Name);
     }
 
     private static void Build(int logLines, string serverUrl)
@@ -75,6 +76,7 @@ internal static class BootScene
         DebugSceneKey(Key.A, "A: sprite atlases", AtlasScene.SceneName, 0.16f);
         DebugSceneKey(Key.B, "B: wall bounce debug scene", BounceScene.SceneName, 0.14f);
         DebugSceneKey(Key.O, "O: object pool debug scene", PoolScene.SceneName, 0.12f);
+        DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
     }
 
     private static void DebugSceneKey(Key key, string label, string scene, float height)

@@ -7,12 +7,13 @@ internal static class CommandLine
 {
     public const string Usage =
         """
-        usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR]
+        usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
           --headless         run without a window (needs --frames)
           --frames N         stop after N frames
           --screenshot FILE  save the last frame as PNG (frame 120 unless --frames is given)
           --server URL       talk to this game server instead of the embedded one
           --data DIR         keep preferences and data files in DIR
+          --config-dump      print the loaded configuration's hero and first chapter once it has loaded
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -85,6 +86,9 @@ internal static class CommandLine
                     }
 
                     options = options with { DataFolder = folder };
+                    break;
+                case "--config-dump":
+                    options = options with { ConfigDump = true };
                     break;
                 default:
                     error = $"unknown flag '{flag}'";

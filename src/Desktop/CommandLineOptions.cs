@@ -19,6 +19,9 @@ internal sealed record CommandLineOptions
 
     public string? DataFolder { get; init; }
 
+    /// <summary>Print the configuration dump to standard output once the shipped configuration has loaded.</summary>
+    public bool ConfigDump { get; init; }
+
     /// <summary>The frame the run stops at: the frame count, or the screenshot frame when only a screenshot is asked for.</summary>
     public int? LastFrame => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrame);
 }

@@ -32,6 +32,8 @@ internal static class Program
             MaxFrames = flags.LastFrame,
         };
 
+        ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
+
         void BeforeFirstScene()
         {
             // The game's log writers and the engine-log routing come before any scene object.
@@ -39,6 +41,11 @@ internal static class Program
             EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
             qbLog.Info("Program", flags.Server is null ? "Drevik starting." : $"Drevik starting; game server {flags.Server}.");
             BootScene.Register(LogLinesShown, flags.Server?.ToString() ?? "");
+            if (dump is not null)
+            {
+                EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);
+            }
+
             if (flags.Screenshot is string path && flags.LastFrame is int frame)
             {
                 // Asked for before drawing, so the end of that frame captures what it drew.
@@ -70,6 +77,16 @@ internal static class Program
             if (!flags.Headless)
             {
                 Console.Error.WriteLine("drevik: --headless --frames N runs without a window");
+            }
+
+            return 1;
+        }
+
+        if (dump is { Written: false })
+        {
+            if (!dump.Done)
+            {
+                Console.Error.WriteLine("drevik: no configuration dump: the configuration had not loaded when the run ended");
             }
 
             return 1;

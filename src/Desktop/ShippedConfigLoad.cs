@@ -59,7 +59,7 @@ internal sealed class ShippedConfigLoad : Behaviour
 
             // The world's start rebuilds the typed tables; until the application shell does, the boot does it once.
             ConfigTableRepresentationManager.ResetInstance();
-            _ = ConfigTableRepresentationManager.Instance;
+            PrepareTables(ConfigTableRepresentationManager.Instance);
 
             int sections = ConfigLoader.DirectValue<IDictionary<string, object?>>(ConfigLoader.ConfigsRoot)?.Count ?? 0;
             Loaded = true;
@@ -74,6 +74,18 @@ internal sealed class ShippedConfigLoad : Behaviour
             qbLog.Error(this, "Configuration failed to load", e);
             Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("boot_config_failed", "Configuration failed: {0}"), e.Message));
         }
+    }
+
+    // The per-world preparation of the tables that derive lists from their rows, in the launcher's order.
+    private static void PrepareTables(ConfigTableRepresentationManager tables)
+    {
+        tables.Levels1Representation.Init();
+        tables.EquipmentRepresentation.Init();
+        tables.PlayerLvlRepresentation.Init();
+        tables.LevelAttribsRepresentation.Init();
+        tables.LevelSetupRepresentation.Init();
+        tables.AchievementsRepresentation.Init();
+        tables.InBattleVendorRepresentation.Init();
     }
 
     // The locale may be what failed to load; then the English text stands in.

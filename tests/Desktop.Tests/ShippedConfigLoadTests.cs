@@ -52,6 +52,10 @@ public sealed class ShippedConfigLoadTests : IDisposable
 
         // The typed tables were built from the shipped sections, not from fallback records.
         Assert.NotNull(ConfigTableRepresentationManager.Instance.RefConstsRepresentation.GetConfigItemById(QbConfigConstantsHelper.RebornCountId));
+
+        // And the tables that derive lists from their rows were prepared for the world.
+        Assert.Equal(ConfigTableRepresentationManager.Instance.PlayerLvlRepresentation.GetAllConfigItems().Count, ConfigTableRepresentationManager.Instance.PlayerLvlRepresentation.maxLevel);
+        Assert.True(ConfigTableRepresentationManager.Instance.PlayerLvlRepresentation.maxLevel > 0);
     }
 
     [Theory]

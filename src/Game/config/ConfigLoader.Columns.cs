@@ -36,6 +36,16 @@ public static partial class ConfigLoader
         return ColumnConversion.Convert(value, type, key);
     }
 
+    // Typed reads for the rows' compiled column setters: the same conversions without boxing the result.
+    internal static int ColumnInt(IDictionary<string, object?>? config, string key) =>
+        config is not null && config.TryGetValue(key, out object? value) ? ColumnConversion.ToInt(value, key) : 0;
+
+    internal static float ColumnFloat(IDictionary<string, object?>? config, string key) =>
+        config is not null && config.TryGetValue(key, out object? value) ? ColumnConversion.ToFloat(value, key) : 0f;
+
+    internal static bool ColumnBool(IDictionary<string, object?>? config, string key) =>
+        config is not null && config.TryGetValue(key, out object? value) && ColumnConversion.ToBool(value, key);
+
     /// <summary>The text form of a scalar column value: texts as they are, numbers invariant with a point, flags True/False.</summary>
     internal static string ColumnText(object value, string key) =>
         ColumnConversion.Text(value, key) ?? throw ColumnMismatch(value, "a text", key);
@@ -112,13 +122,18 @@ public static partial class ConfigLoader
 
             if (type == typeof(float[]))
             {
-                return Elements(value, key).Select(e => ParseFloat(Text(e, key), key)).ToArray();
+                return value switch
+                {
+                    int[] ints => Array.ConvertAll(ints, i => (float)i),
+                    double[] reals => Array.ConvertAll(reals, d => RealAsFloat(d, key)),
+                    _ => Elements(value, key).Select(e => ParseFloat(Text(e, key), key)).ToArray(),
+                };
             }
 
             throw Mismatch(value, type.Name, key);
         }
 
-        private static int ToInt(object? value, string key) => value switch
+        internal static int ToInt(object? value, string key) => value switch
         {
             int i => i,
             long => throw new OverflowException("column " + key + " holds an integer beyond 32 bits"),
@@ -138,7 +153,7 @@ public static partial class ConfigLoader
                 : throw new OverflowException("column " + key + " holds a number beyond 32 bits");
         }
 
-        private static float ToFloat(object? value, string key)
+        internal static float ToFloat(object? value, string key)
         {
             float result = value switch
             {
@@ -153,7 +168,7 @@ public static partial class ConfigLoader
             return float.IsFinite(result) ? result : throw new OverflowException("column " + key + " holds a number beyond a float");
         }
 
-        private static bool ToBool(object? value, string key) => value switch
+        internal static bool ToBool(object? value, string key) => value switch
         {
             bool b => b,
             int i => i != 0,
@@ -188,6 +203,17 @@ public static partial class ConfigLoader
             int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed)
                 ? parsed
                 : throw new FormatException("column " + key + ": \"" + text + "\" is not a 32-bit integer");
+
+        // A real element read through its text form, as every other element is, without making the text.
+        private static float RealAsFloat(double value, string key)
+        {
+            Span<char> text = stackalloc char[32];
+            return value.TryFormat(text, out int written, default, CultureInfo.InvariantCulture)
+                && float.TryParse(text[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed)
+                && float.IsFinite(parsed)
+                    ? parsed
+                    : throw new FormatException("column " + key + ": \"" + value.ToString(CultureInfo.InvariantCulture) + "\" is not a number");
+        }
 
         private static float ParseFloat(string? text, string key) =>
             float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) && float.IsFinite(parsed)

@@ -1,10 +1,16 @@
+using System.Globalization;
 using Drevik.Config.Tables;
+using Drevik.Meta.Shop;
+using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
 
 /// <summary>An achievement of a chapter.</summary>
 public sealed class Achievements : ConfigItem
 {
+    // Built from Rewards on first use; a field, so it is no column.
+    private readonly List<ChestLootRepresentation.DropData> rewards = new();
+
     public int ID { get; set; }
 
     public int Idx { get; set; }
@@ -37,6 +43,52 @@ public sealed class Achievements : ConfigItem
         CondParams = CondParams,
         Rewards = Rewards,
     };
+
+    /// <summary>
+    /// The rewards as currency drops, built on the first call that finds the list empty. A malformed entry is
+    /// logged: one without a colon is skipped, one with more parts uses the first two, a part that is no number
+    /// counts 0.
+    /// </summary>
+    public List<ChestLootRepresentation.DropData> GetRewards()
+    {
+        if (rewards.Count > 0)
+        {
+            return rewards;
+        }
+
+        foreach (string entry in Rewards ?? [])
+        {
+            string[] parts = (entry ?? "").Split(':');
+            if (parts.Length != 2)
+            {
+                qbLog.Error(this, string.Format(CultureInfo.InvariantCulture, "id:{0} Length != 2", ID));
+                if (parts.Length < 2)
+                {
+                    continue;
+                }
+            }
+
+            rewards.Add(new ChestLootRepresentation.DropData
+            {
+                type = QbLogicPropertyType.Currency,
+                id = ParsePart(parts[0]),
+                count = ParsePart(parts[1]),
+            });
+        }
+
+        return rewards;
+    }
+
+    private int ParsePart(string part)
+    {
+        if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+
+        qbLog.Error(this, string.Format(CultureInfo.InvariantCulture, "id:[{0}] not int", ID));
+        return 0;
+    }
 
     protected override bool ReadImpl()
     {

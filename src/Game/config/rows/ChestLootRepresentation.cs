@@ -2,7 +2,7 @@ using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
 
-public sealed class ChestLootRepresentation : ConfigTableRepresentation<ChestLoot, int>
+public sealed partial class ChestLootRepresentation : ConfigTableRepresentation<ChestLoot, int>
 {
     public override string ConfigName => "ChestLoot";
 

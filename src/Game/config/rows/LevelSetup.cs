@@ -1,4 +1,5 @@
 using Drevik.Config.Tables;
+using Drevik.Save.Local;
 
 namespace ConfigTableNamespace;
 
@@ -47,6 +48,12 @@ public sealed class LevelSetup : ConfigItem
     public int Experience { get; set; }
 
     public int ExperienceAdd { get; set; }
+
+    /// <summary>True once the player's level has reached <see cref="NeedLevel"/>.</summary>
+    public bool Unlock() => LocalSave.Instance.GetLevel() >= NeedLevel;
+
+    /// <summary>The set-up's group, which is the battle mode it runs as.</summary>
+    public int GetMode() => LevelType;
 
     public LevelSetup Copy() => new()
     {

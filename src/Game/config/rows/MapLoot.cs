@@ -1,10 +1,16 @@
+using System.Globalization;
+using Drevik.Config.Remote;
 using Drevik.Config.Tables;
+using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
 
 /// <summary>A battle pickup or equipment drop object and what it grants.</summary>
 public sealed class MapLoot : ConfigItem
 {
+    // Parsed from Values on first use and kept for the row's life; not a column, so a copy starts empty.
+    private readonly List<MapTiles.MapItemData> mapItems = new();
+
     /// <summary>Class id of the pickup object.</summary>
     public int ID { get; set; }
 
@@ -17,6 +23,45 @@ public sealed class MapLoot : ConfigItem
     /// <summary>Attribute texts the pickup applies to the actor that takes it.</summary>
     public string[]? Values { get; set; }
 
+    /// <summary>Names the pooled pickup object. Last in the record: older records end before it.</summary>
+    public int qbid { get; set; }
+
+    /// <summary>The parsed <see cref="Values"/>; empty until the row is first applied.</summary>
+    public IReadOnlyList<MapTiles.MapItemData> MapItems => mapItems;
+
+    /// <summary>1 for "+", -1 for "-", 0 for any other text or none.</summary>
+    public static int GetSymbol(string? symbol) => MapTiles.SignOf(symbol);
+
+    /// <summary>
+    /// Parses every <see cref="Values"/> text in order, once: while the parsed list already holds items this does
+    /// nothing. A text that is not "name sign amount" is logged and left out, so one bad entry costs only itself.
+    /// </summary>
+    public void DealMapItemsData()
+    {
+        if (mapItems.Count > 0 || Values is not { } values)
+        {
+            return;
+        }
+
+        foreach (string? text in values)
+        {
+            if (text is null)
+            {
+                qbLog.Error(nameof(MapLoot), "MapLoot " + ID.ToString(CultureInfo.InvariantCulture) + ": a Values entry is null, skipped");
+                continue;
+            }
+
+            try
+            {
+                mapItems.Add(MapTiles.GetMapItemData(text, RemoteSection.Unsupported));
+            }
+            catch (FormatException e)
+            {
+                qbLog.Error(nameof(MapLoot), "MapLoot " + ID.ToString(CultureInfo.InvariantCulture) + ": skipped Values entry \"" + text + "\": " + e.Message);
+            }
+        }
+    }
+
     public MapLoot Copy() => new()
     {
         ID = ID,
@@ -24,6 +69,7 @@ public sealed class MapLoot : ConfigItem
         Sound = Sound,
         GetSound = GetSound,
         Values = Values,
+        qbid = qbid,
     };
 
     protected override bool ReadImpl()
@@ -33,6 +79,7 @@ public sealed class MapLoot : ConfigItem
         Sound = QbReadLocalString();
         GetSound = QbReadInt32();
         Values = QbReadArraystring();
+        qbid = QbReadInt32();
         return true;
     }
 }

@@ -36,25 +36,36 @@ public partial class MapTiles
             throw new FormatException("attribute text \"" + text + "\" is not \"name sign amount\"");
         }
 
-        data.MapItemType = parts[0];
-        data.Percent = parts[0].Contains('%', StringComparison.Ordinal);
+        (data.MapItemType, data.Value, data.Percent) = ParseAttributeParts(text, parts);
+        return data;
+    }
+
+    /// <summary>
+    /// The name, signed value and percent flag of the first three <paramref name="parts"/> of an attribute text.
+    /// Screens and battle read the same texts, so both parsers share this and cannot drift apart.
+    /// </summary>
+    /// <exception cref="FormatException">The amount is no finite number or does not fit 64 bits.</exception>
+    internal static (string Name, long Value, bool Percent) ParseAttributeParts(string text, string[] parts)
+    {
+        string name = parts[0];
+        bool percent = name.Contains('%', StringComparison.Ordinal);
         if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float amount) || !float.IsFinite(amount))
         {
             throw new FormatException("attribute text \"" + text + "\": \"" + parts[2] + "\" is not a number");
         }
 
         // Single precision on purpose: every client cuts 0.004% to 0 the same way.
-        float scaled = data.Percent ? amount * 100f : amount;
+        float scaled = percent ? amount * 100f : amount;
         if (scaled >= 9.2233720368547758E18f || scaled <= -9.2233720368547758E18f)
         {
             throw new FormatException("attribute text \"" + text + "\": the amount is out of range");
         }
 
-        data.Value = SignOf(parts[1]) * (long)scaled;
-        return data;
+        return (name, SignOf(parts[1]) * (long)scaled, percent);
     }
 
-    private static int SignOf(string word) => word switch
+    /// <summary>1 for "+", -1 for "-", 0 for any other word or none.</summary>
+    internal static int SignOf(string? word) => word switch
     {
         "+" => 1,
         "-" => -1,
@@ -71,5 +82,8 @@ public partial class MapTiles
         public long Value;
 
         public bool Percent;
+
+        /// <summary>"-" for a negative change, else "+" (a zero change shows as "+").</summary>
+        public string GetSignString() => Value < 0 ? "-" : "+";
     }
 }

@@ -38,6 +38,7 @@ public sealed class SingleBuff : ConfigItem
     /// <summary>Milliseconds; 0 lasts until removed.</summary>
     public int Time { get; set; }
 
+    /// <summary>Seconds before the buff starts (unlike Time, which is in milliseconds).</summary>
     public int Delay { get; set; }
 
     public SingleBuff Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Battle.Weapons;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -5,6 +6,22 @@ namespace ConfigTableNamespace;
 /// <summary>One weapon and its bullet.</summary>
 public sealed class WeaponsBullets : ConfigItem
 {
+    public const int SA_MASK_CASH = 1;
+    public const int SA_MASK_TROUGH_WALL = 2;
+    public const int SA_MASK_TROUGH_ENTITY = 4;
+    public const int SA_MASK_TROUGH_INSIDE_WALL = 8;
+    public const int SA_MASK_MORE_HIT = 16;
+
+    // Derived from SpecialAttribute on first use, never filled or copied: they are not columns, so they have no
+    // setters (a settable property would become a column of the JSON fill and the record layout).
+    private bool specialAttributeApplied;
+    private bool cache;
+    private bool throughWall;
+    private bool throughEntity;
+    private bool throughInsideWall;
+    private bool moreHit;
+    private QbLogicLayerHelper.QbLogicBulletLayer layer;
+
     public int WeaponID { get; set; }
 
     /// <summary>Bit mask of bullet properties: cache, through walls, through actors, through inside walls, more hits.</summary>
@@ -45,7 +62,7 @@ public sealed class WeaponsBullets : ConfigItem
 
     public string? AttackEndString { get; set; }
 
-    /// <summary>1: a bullet rebounding from a wall is first moved to the ray-cast hit point.</summary>
+    /// <summary>Rebound mode 0..3, read by the weapon code; 1 first moves a rebounding bullet to the ray-cast hit point.</summary>
     public int Ballistic { get; set; }
 
     public float BackRatio { get; set; }
@@ -73,6 +90,82 @@ public sealed class WeaponsBullets : ConfigItem
     /// <summary>Weapon-specific arguments.</summary>
     public string[]? Args { get; set; }
 
+    public bool bCache
+    {
+        get
+        {
+            ApplaySpecialAttribute();
+            return cache;
+        }
+    }
+
+    public bool bThroughWall
+    {
+        get
+        {
+            ApplaySpecialAttribute();
+            return throughWall;
+        }
+    }
+
+    /// <summary>A cached bullet passes through actors as well.</summary>
+    public bool bThroughEntity
+    {
+        get
+        {
+            ApplaySpecialAttribute();
+            return throughEntity || cache;
+        }
+    }
+
+    public bool bThroughInsideWall
+    {
+        get
+        {
+            ApplaySpecialAttribute();
+            return throughInsideWall;
+        }
+    }
+
+    public bool bMoreHit
+    {
+        get
+        {
+            ApplaySpecialAttribute();
+            return moreHit;
+        }
+    }
+
+    /// <summary>The layer kind the last <see cref="GetBulletLayer"/> chose; All before that.</summary>
+    public QbLogicLayerHelper.QbLogicBulletLayer mLayer => layer;
+
+    /// <summary>Derives the five flags from <see cref="SpecialAttribute"/>, once per row; other bits mean nothing.</summary>
+    public void ApplaySpecialAttribute()
+    {
+        if (specialAttributeApplied)
+        {
+            return;
+        }
+
+        specialAttributeApplied = true;
+        cache = (SpecialAttribute & SA_MASK_CASH) != 0;
+        throughWall = (SpecialAttribute & SA_MASK_TROUGH_WALL) != 0;
+        throughEntity = (SpecialAttribute & SA_MASK_TROUGH_ENTITY) != 0;
+        throughInsideWall = (SpecialAttribute & SA_MASK_TROUGH_INSIDE_WALL) != 0;
+        moreHit = (SpecialAttribute & SA_MASK_MORE_HIT) != 0;
+    }
+
+    /// <summary>The physics mask this row's bullets collide with: through-wall bullets ignore every wall, through-inside-wall ones the inner walls.</summary>
+    public int GetBulletLayer()
+    {
+        ApplaySpecialAttribute();
+        layer = throughWall ? QbLogicLayerHelper.QbLogicBulletLayer.None
+            : throughInsideWall ? QbLogicLayerHelper.QbLogicBulletLayer.Out
+            : QbLogicLayerHelper.QbLogicBulletLayer.All;
+        return QbLogicLayerHelper.GetBulletLayer(layer);
+    }
+
+    /// <summary>Copies the columns only; the copy derives its flags again.</summary>
     public WeaponsBullets Copy() => new()
     {
         WeaponID = WeaponID,

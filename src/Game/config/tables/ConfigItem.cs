@@ -49,7 +49,7 @@ public abstract class ConfigItem
     {
         foreach (ColumnSetter column in SettersByType.GetOrAdd(GetType(), static t => Columns(t).Select(ColumnSetter.For).ToArray()))
         {
-            column.Set(this, ConfigLoader.GetValueFromConfig(item, column.Name, column.Type));
+            column.Fill(this, item);
         }
     }
 
@@ -156,17 +156,33 @@ public abstract class ConfigItem
         return values;
     }
 
-    // Whole tables are filled on every world start; a compiled setter costs a fraction of a reflective one.
-    private sealed record ColumnSetter(string Name, Type Type, Action<ConfigItem, object?> Set)
+    // Whole tables are filled on every world start: a compiled setter per column, with typed reads for the scalar
+    // kinds, costs a fraction of a reflective set of a boxed value.
+    private sealed record ColumnSetter(string Name, Action<ConfigItem, IDictionary<string, object?>?> Fill)
     {
+        private static readonly Dictionary<Type, string> TypedReads = new()
+        {
+            [typeof(int)] = nameof(ConfigLoader.ColumnInt),
+            [typeof(float)] = nameof(ConfigLoader.ColumnFloat),
+            [typeof(bool)] = nameof(ConfigLoader.ColumnBool),
+        };
+
         public static ColumnSetter For(PropertyInfo column)
         {
             ParameterExpression row = Expression.Parameter(typeof(ConfigItem), "row");
-            ParameterExpression value = Expression.Parameter(typeof(object), "value");
-            Expression assign = Expression.Assign(
-                Expression.Property(Expression.Convert(row, column.DeclaringType!), column),
-                Expression.Convert(value, column.PropertyType));
-            return new ColumnSetter(column.Name, column.PropertyType, Expression.Lambda<Action<ConfigItem, object?>>(assign, row, value).Compile());
+            ParameterExpression item = Expression.Parameter(typeof(IDictionary<string, object?>), "item");
+            Expression key = Expression.Constant(column.Name);
+            Expression read = TypedReads.TryGetValue(column.PropertyType, out string? typed)
+                ? Expression.Call(typeof(ConfigLoader).GetMethod(typed, BindingFlags.NonPublic | BindingFlags.Static)!, item, key)
+                : Expression.Convert(
+                    Expression.Call(
+                        typeof(ConfigLoader).GetMethod(nameof(ConfigLoader.GetValueFromConfig), BindingFlags.NonPublic | BindingFlags.Static, [typeof(IDictionary<string, object?>), typeof(string), typeof(Type)])!,
+                        item,
+                        key,
+                        Expression.Constant(column.PropertyType, typeof(Type))),
+                    column.PropertyType);
+            Expression assign = Expression.Assign(Expression.Property(Expression.Convert(row, column.DeclaringType!), column), read);
+            return new ColumnSetter(column.Name, Expression.Lambda<Action<ConfigItem, IDictionary<string, object?>?>>(assign, row, item).Compile());
         }
     }
 }

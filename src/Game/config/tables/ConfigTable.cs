@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drevik.Battle.BehaviourEngine;
 using Quorbin.Core;
 
 namespace Drevik.Config.Tables;
@@ -30,6 +31,24 @@ public class ConfigTable
     public int qbid => Int("qbid");
 
     public override string ToString() => config.ToQbJson();
+
+    /// <summary>
+    /// The settings of an actor of this row; a section without actor settings gives the all-zero configuration.
+    /// </summary>
+    public virtual ActorConfig GetActorConfig(ActorClassDesc desc) => default;
+
+    /// <summary>
+    /// The settings of the row <paramref name="desc"/> names, read through a new accessor of its section each call;
+    /// an unknown general type gives the all-zero configuration.
+    /// </summary>
+    public static ActorConfig GetConfig(ActorClassDesc desc) =>
+        desc.ActorGeneralType switch
+        {
+            ActorGeneralType.character => new CharacterTable(desc.Code).GetActorConfig(desc),
+            ActorGeneralType.map_object => new MapTileTable(desc.Code).GetActorConfig(desc),
+            ActorGeneralType.projectile => new WeaponsBulletsTable(desc.Code).GetActorConfig(desc),
+            _ => default,
+        };
 
     /// <summary>
     /// A new accessor per entry of <c>configs/&lt;section&gt;</c> whose key is a 32-bit decimal integer, in the store's

@@ -37,7 +37,7 @@ public sealed class MapRowsTests : IDisposable
         },
         { typeof(RStyleRepresentation), "ID", "ID int, Desc string, S_ID int" },
         { typeof(WaterTilesRepresentation), "Mask", "Mask string, ID int[]" },
-        { typeof(MapLootRepresentation), "ID", "ID int, Desc string, Sound string, GetSound int, Values string[]" },
+        { typeof(MapLootRepresentation), "ID", "ID int, Desc string, Sound string, GetSound int, Values string[], qbid int" },
         {
             typeof(MapTilesRepresentation), "GoodID",
             "GoodID int, Notes string, GoodsType int, Ground int, DropSound string, GetSound int, SizeX int, SizeY int, "

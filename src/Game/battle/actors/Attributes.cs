@@ -1,0 +1,547 @@
+namespace Drevik.Battle.Actors;
+
+/// <summary>
+/// The attribute set of an actor on the entity path: single-precision values changed by name ("HPMax", "Attack%").
+/// Kept apart from the battle actors' own attribute model, whose arithmetic differs in the details.
+/// </summary>
+public struct Attributes
+{
+    public int AttackRangeType;
+    public BaseAttribute Bullet_Forward;
+    public BaseAttribute Bullet_Backward;
+    public BaseAttribute Bullet_Side;
+    public BaseAttribute Bullet_ForSide;
+    public BaseAttribute Bullet_Continue;
+    public BaseAttribute HPValue;
+    public BaseAttribute HPAdd;
+    public FloatAttribute HPAddPercent;
+    public BaseAttribute AttackValue;
+    public BaseAttribute DefenceValue;
+    public BaseAttribute MoveSpeed;
+    public FloatAttribute Attack_Value;
+    public FloatAttribute Damage_Resistance;
+    public FloatAttribute HitRate;
+    public ReduceAttribute MissRate;
+    public FloatAttribute CritRate;
+    public FloatAttribute CritDefRate;
+    public FloatAttribute BlockRate;
+    public FloatAttribute CritValue;
+    public FloatAttribute AttackSpeed;
+    public BaseAttribute HitVampire;
+    public FloatAttribute HitVampirePercent;
+    public FloatAttribute HitVampireAddPercent;
+    public long HitVampireResult;
+    public BaseAttribute KillVampire;
+    public FloatAttribute KillVampirePercent;
+    public FloatAttribute KillVampireAddPercent;
+    public long KillVampireResult;
+    public BaseAttribute TrapDefCount;
+    public FloatAttribute TrapDef;
+    public FloatAttribute BulletDef;
+    public FloatAttribute HitFromFly;
+    public FloatAttribute HitToFlyPercent;
+    public BaseAttribute HitToFly;
+    public BaseAttribute HitToGround;
+    public FloatAttribute HitToGroundPercent;
+    public BaseAttribute HitToNear;
+    public FloatAttribute HitToNearPercent;
+    public BaseAttribute HitToFar;
+    public FloatAttribute HitToFarPercent;
+    public FloatAttribute HitFromBoss;
+    public FloatAttribute HitToBossPercent;
+    public BaseAttribute HitToBoss;
+    public BaseAttribute BodyHittedCount;
+    public FloatAttribute BodyHitted;
+    public FloatAttribute HeadShot;
+    public BaseAttribute ReboundHit;
+    public FloatAttribute ReboundTargetPercent;
+    public MultAttribute AttackModify;
+    public BaseAttribute ExtraSkill;
+    public FloatAttribute ExpGet;
+    public BaseAttribute RebornCount;
+    public BaseAttribute RebornHP;
+    public FloatAttribute RebornHPPercent;
+    public BaseAttribute BodyHit;
+    public FloatAttribute HitBack;
+    public FloatAttribute BodyScale;
+    public BaseAttribute RotateSpeed;
+    public RangeAttribute ArrowEject;
+    public BaseAttribute ArrowTrack;
+    public RangeAttribute ReboundWall;
+    public FloatAttribute CritAddHP;
+    public FloatAttribute CritSuperRate;
+    public FloatAttribute CritSuperValue;
+    public FloatAttribute AngelR2Rate;
+    public FloatAttribute HP2AttackSpeed;
+    public FloatAttribute HP2HPAddPercent;
+    public FloatAttribute HP2Miss;
+    public FloatAttribute BabyCountAttack;
+    public FloatAttribute BabyCountAttackSpeed;
+    public FloatAttribute StaticReducePercent;
+    public BaseAttribute KillBossShield;
+    public FloatAttribute KillBossShieldPercent;
+    public FloatAttribute KillMonsterLessHP;
+    public FloatAttribute KillMonsterLessHPRatio;
+    public BaseAttribute DistanceAttackValueDis;
+    public FloatAttribute DistanceAttackValuePercent;
+    public FloatAttribute WeaponRoundBackAttackPercent;
+    public BaseAttribute Shield;
+    public FloatAttribute EquipDrop;
+    public BaseAttribute Att_Fire_Add;
+    public FloatAttribute Att_Fire_AddPercent;
+    public BaseAttribute Att_Fire_Resist;
+    public FloatAttribute Att_Fire_ResistPercent;
+    public BaseAttribute Att_Poison_Add;
+    public FloatAttribute Att_Poison_AddPercent;
+    public BaseAttribute Att_Poison_Resist;
+    public FloatAttribute Att_Poison_ResistPercent;
+    public FloatAttribute Monster_ExpPercent;
+    public TimeAttribute Monster_DizzyDelay;
+    public FloatAttribute Monster_HPDrop;
+    public FloatAttribute Monster_GoldDrop;
+
+    /// <summary>Every attribute to its starting state; the attack-range type is left as it is.</summary>
+    public void Init()
+    {
+        Bullet_Forward = new BaseAttribute(1f, 0f);
+        Bullet_Backward = default;
+        Bullet_Side = default;
+        Bullet_ForSide = default;
+        Bullet_Continue = new BaseAttribute(1f, 0f);
+        HPValue = default;
+        HPAdd = default;
+        HPAddPercent = default;
+        AttackValue = default;
+        DefenceValue = default;
+        MoveSpeed = default;
+        Attack_Value = default;
+        Damage_Resistance = default;
+        HitRate = new FloatAttribute(0f, 10000f);
+        MissRate = new ReduceAttribute(0f);
+        CritRate = default;
+        CritDefRate = default;
+        BlockRate = default;
+        CritValue = new FloatAttribute(0f, 20000f);
+        AttackSpeed = default;
+        HitVampire = default;
+        HitVampirePercent = default;
+        HitVampireAddPercent = default;
+        HitVampireResult = 0;
+        KillVampire = default;
+        KillVampirePercent = default;
+        KillVampireAddPercent = default;
+        KillVampireResult = 0;
+        TrapDefCount = default;
+        TrapDef = default;
+        BulletDef = default;
+        HitFromFly = default;
+        HitToFlyPercent = default;
+        HitToFly = default;
+        HitToGround = default;
+        HitToGroundPercent = default;
+        HitToNear = default;
+        HitToNearPercent = default;
+        HitToFar = default;
+        HitToFarPercent = default;
+        HitFromBoss = default;
+        HitToBossPercent = default;
+        HitToBoss = default;
+        BodyHittedCount = default;
+        BodyHitted = default;
+        HeadShot = default;
+        ReboundHit = default;
+        ReboundTargetPercent = default;
+        AttackModify = new MultAttribute(10000f);
+        ExtraSkill = default;
+        ExpGet = default;
+        RebornCount = default;
+        RebornHP = default;
+        RebornHPPercent = default;
+        BodyHit = default;
+        HitBack = default;
+        BodyScale = new FloatAttribute(0f, 10000f);
+        RotateSpeed = default;
+        ArrowEject = default;
+        ArrowTrack = default;
+        ReboundWall = default;
+        CritAddHP = default;
+        CritSuperRate = default;
+        CritSuperValue = new FloatAttribute(0f, 10000f);
+        AngelR2Rate = default;
+        HP2AttackSpeed = default;
+        HP2HPAddPercent = default;
+        HP2Miss = default;
+        BabyCountAttack = default;
+        BabyCountAttackSpeed = default;
+        StaticReducePercent = default;
+        KillBossShield = default;
+        KillBossShieldPercent = default;
+        KillMonsterLessHP = default;
+        KillMonsterLessHPRatio = default;
+        DistanceAttackValueDis = default;
+        DistanceAttackValuePercent = default;
+        WeaponRoundBackAttackPercent = default;
+        Shield = default;
+        EquipDrop = default;
+        Att_Fire_Add = default;
+        Att_Fire_AddPercent = default;
+        Att_Fire_Resist = default;
+        Att_Fire_ResistPercent = default;
+        Att_Poison_Add = default;
+        Att_Poison_AddPercent = default;
+        Att_Poison_Resist = default;
+        Att_Poison_ResistPercent = default;
+        Monster_ExpPercent = default;
+        Monster_DizzyDelay = new TimeAttribute(3000f, 0f);
+        Monster_HPDrop = default;
+        Monster_GoldDrop = default;
+    }
+
+    /// <summary>The HP count without its percent; the vampire results are based on it too.</summary>
+    public readonly float GetHPBase() => HPValue.ValueCount;
+
+    /// <summary>
+    /// Applies one named change of <paramref name="value"/> (percents in 1/10000). Names are matched exactly;
+    /// an unknown name changes nothing and gives false.
+    /// </summary>
+    public bool Execute(string name, float value)
+    {
+        switch (name)
+        {
+            case "BulletForward":
+                Bullet_Forward.UpdateValueCount(value);
+                return true;
+            case "BulletBackward":
+                Bullet_Backward.UpdateValueCount(value);
+                return true;
+            case "BulletSide":
+                Bullet_Side.UpdateValueCount(value);
+                return true;
+            case "BulletForSide":
+                Bullet_ForSide.UpdateValueCount(value);
+                return true;
+            case "BulletContinue":
+                Bullet_Continue.UpdateValueCount(value);
+                return true;
+            case "HPMax":
+                HPValue.UpdateValueCount(value);
+                UpdateHitVampireResult();
+                UpdateKillVampireResult();
+                return true;
+            case "HPMax%":
+                HPValue.UpdateValuePercent(value);
+                UpdateHitVampireResult();
+                UpdateKillVampireResult();
+                return true;
+            case "HPAdd":
+                HPAdd.UpdateValueCount(value);
+                return true;
+            case "HPAdd%":
+                HPAddPercent.UpdateValuePercent(value);
+                return true;
+            case "Attack%":
+                AttackValue.UpdateValuePercent(value);
+                return true;
+            case "Attack":
+                AttackValue.UpdateValueCount(value);
+                return true;
+            case "Defence":
+                DefenceValue.UpdateValueCount(value);
+                return true;
+            case "Defence%":
+                DefenceValue.UpdateValuePercent(value);
+                return true;
+            case "MoveSpeed%":
+                MoveSpeed.UpdateValuePercent(value);
+                return true;
+            case "MoveSpeed":
+                MoveSpeed.UpdateValueCount(value);
+                return true;
+            case "AttackValue%":
+                Attack_Value.UpdateValuePercent(value);
+                return true;
+            case "DamageResist%":
+                Damage_Resistance.UpdateValuePercent(value);
+                return true;
+            case "HitRate%":
+                HitRate.UpdateValuePercent(value);
+                return true;
+            case "MissRate%":
+                MissRate.UpdateValue(value);
+                return true;
+            case "CritRate%":
+                CritRate.UpdateValuePercent(value);
+                return true;
+            case "CritDefRate%":
+                CritDefRate.UpdateValuePercent(value);
+                return true;
+            case "BlockRate%":
+                BlockRate.UpdateValuePercent(value);
+                return true;
+            case "CritValue%":
+                CritValue.UpdateValuePercent(value);
+                return true;
+            case "AttackSpeed%":
+                AttackSpeed.UpdateValuePercent(value);
+                return true;
+            case "HitVampire":
+                HitVampire.UpdateValueCount(value);
+                UpdateHitVampireResult();
+                return true;
+            case "HitVampire%":
+                HitVampirePercent.UpdateValueCount(value);
+                UpdateHitVampireResult();
+                return true;
+            case "HitVampireAdd%":
+                HitVampireAddPercent.UpdateValueCount(value);
+                UpdateHitVampireResult();
+                return true;
+            case "KillVampire":
+                KillVampire.UpdateValueCount(value);
+                UpdateKillVampireResult();
+                return true;
+            case "KillVampire%":
+                KillVampirePercent.UpdateValueCount(value);
+                UpdateKillVampireResult();
+                return true;
+            case "KillVampireAdd%":
+                KillVampireAddPercent.UpdateValueCount(value);
+                UpdateKillVampireResult();
+                return true;
+            case "TrapHittedReduce":
+                TrapDefCount.UpdateValueCount(value);
+                return true;
+            case "TrapHittedReduce%":
+                TrapDef.UpdateValuePercent(value);
+                return true;
+            case "BulletReduce%":
+                BulletDef.UpdateValuePercent(value);
+                return true;
+            case "HitFromFly%":
+                HitFromFly.UpdateValuePercent(value);
+                return true;
+            case "HitToFly%":
+                HitToFlyPercent.UpdateValuePercent(value);
+                return true;
+            case "HitToFly":
+                HitToFly.UpdateValueCount(value);
+                return true;
+            case "HitToGround":
+                HitToGround.UpdateValueCount(value);
+                return true;
+            case "HitToGround%":
+                HitToGroundPercent.UpdateValuePercent(value);
+                return true;
+            case "HitToNear":
+                HitToNear.UpdateValueCount(value);
+                return true;
+            case "HitToNear%":
+                HitToNearPercent.UpdateValuePercent(value);
+                return true;
+            case "HitToFar":
+                HitToFar.UpdateValueCount(value);
+                return true;
+            case "HitToFar%":
+                HitToFarPercent.UpdateValuePercent(value);
+                return true;
+            case "HitFromBoss%":
+                HitFromBoss.UpdateValuePercent(value);
+                return true;
+            case "HitToBoss%":
+                HitToBossPercent.UpdateValuePercent(value);
+                return true;
+            case "HitToBoss":
+                HitToBoss.UpdateValueCount(value);
+                return true;
+            case "BodyHittedReduce":
+                BodyHittedCount.UpdateValueCount(value);
+                return true;
+            case "BodyHittedReduce%":
+                BodyHitted.UpdateValuePercent(value);
+                return true;
+            case "HeadShot%":
+                HeadShot.UpdateValuePercent(value);
+                return true;
+            case "ReboundHit":
+                ReboundHit.UpdateValueCount(value);
+                return true;
+            case "ReboundHit%":
+                ReboundHit.UpdateValuePercent(value);
+                return true;
+            case "ReboundTarget%":
+                ReboundTargetPercent.UpdateValuePercent(value);
+                return true;
+            case "AttackModify%":
+                AttackModify.UpdateValue(value);
+                return true;
+            case "ExtraSkill":
+                ExtraSkill.UpdateValueCount(value);
+                return true;
+            case "ExpGet%":
+                ExpGet.UpdateValuePercent(value);
+                return true;
+            case "RebornCount":
+                RebornCount.UpdateValueCount(value);
+                return true;
+            case "RebornHP":
+                RebornHP.UpdateValueCount(value);
+                return true;
+            case "RebornHP%":
+                RebornHPPercent.UpdateValuePercent(value);
+                return true;
+            case "BodyHit%":
+                BodyHit.UpdateValuePercent(value);
+                return true;
+            case "BodyHit":
+                BodyHit.UpdateValueCount(value);
+                return true;
+            case "HitBack%":
+                HitBack.UpdateValuePercent(value);
+                return true;
+            case "BodyScale%":
+                BodyScale.UpdateValuePercent(value);
+                return true;
+            case "RotateSpeed":
+                RotateSpeed.UpdateValueCount(value);
+                return true;
+            case "RotateSpeed%":
+                RotateSpeed.UpdateValuePercent(value);
+                return true;
+            case "ArrowEjectMin":
+                ArrowEject.UpdateMin((int)value);
+                return true;
+            case "ArrowEjectCount":
+                ArrowEject.UpdateCount((int)value);
+                return true;
+            case "ArrowEjectMax":
+                ArrowEject.UpdateMax((int)value);
+                return true;
+            case "ArrowTrack":
+                ArrowTrack.UpdateValueCount(value);
+                return true;
+            case "ReboundWall":
+                ReboundWall.UpdateCount((int)value);
+                return true;
+            case "ReboundWallMin":
+                ReboundWall.UpdateMin((int)value);
+                return true;
+            case "ReboundWallMax":
+                ReboundWall.UpdateMax((int)value);
+                return true;
+            case "CritAddHP%":
+                CritAddHP.UpdateValuePercent(value);
+                return true;
+            case "CritSuperRate%":
+                CritSuperRate.UpdateValuePercent(value);
+                return true;
+            case "CritSuperValue%":
+                CritSuperValue.UpdateValuePercent(value);
+                return true;
+            case "AngelRecover2Rate%":
+                AngelR2Rate.UpdateValuePercent(value);
+                return true;
+            case "HP2AttackSpeed%":
+                HP2AttackSpeed.UpdateValuePercent(value);
+                return true;
+            case "HP2HPAdd%":
+                HP2HPAddPercent.UpdateValuePercent(value);
+                return true;
+            case "HP2Miss%":
+                HP2Miss.UpdateValuePercent(value);
+                return true;
+            case "BabyCountAttack%":
+                BabyCountAttack.UpdateValuePercent(value);
+                return true;
+            case "BabyCountAttackSpeed%":
+                BabyCountAttackSpeed.UpdateValuePercent(value);
+                return true;
+            case "StaticReduce%":
+                StaticReducePercent.UpdateValuePercent(value);
+                return true;
+            case "KillBossShield":
+                KillBossShield.UpdateValueCount(value);
+                return true;
+            case "KillBossShield%":
+                KillBossShieldPercent.UpdateValuePercent(value);
+                return true;
+            case "KillMonsterLessHP%":
+                RaisePercent(ref KillMonsterLessHP, value);
+                return true;
+            case "KillMonsterLessHPRatio%":
+                RaisePercent(ref KillMonsterLessHPRatio, value);
+                return true;
+            case "DistanceAttackValueDis":
+                DistanceAttackValueDis.UpdateValueCount(value);
+                return true;
+            case "DistanceAttackValue%":
+                DistanceAttackValuePercent.UpdateValuePercent(value);
+                return true;
+            case "WeaponRoundBackAttack%":
+                WeaponRoundBackAttackPercent.UpdateValuePercent(value);
+                return true;
+            case "AddShieldValue":
+                Shield.UpdateValueCount(value);
+                return true;
+            case "EquipDrop%":
+                EquipDrop.UpdateValuePercent(value);
+                return true;
+            case "Att_Fire_Add":
+                Att_Fire_Add.UpdateValueCount(value);
+                return true;
+            case "Att_Fire_Add%":
+                Att_Fire_AddPercent.UpdateValuePercent(value);
+                return true;
+            case "Att_Fire_Resist":
+                Att_Fire_Resist.UpdateValueCount(value);
+                return true;
+            case "Att_Fire_Resist%":
+                Att_Fire_ResistPercent.UpdateValuePercent(value);
+                return true;
+            case "Att_Poison_Add":
+                Att_Poison_Add.UpdateValueCount(value);
+                return true;
+            case "Att_Poison_Add%":
+                Att_Poison_AddPercent.UpdateValuePercent(value);
+                return true;
+            case "Att_Poison_Resist":
+                Att_Poison_Resist.UpdateValueCount(value);
+                return true;
+            case "Att_Poison_Resist%":
+                Att_Poison_ResistPercent.UpdateValuePercent(value);
+                return true;
+            case "MonsterExp%":
+                Monster_ExpPercent.UpdateValuePercent(value);
+                return true;
+            case "DizzyDelay":
+                Monster_DizzyDelay.UpdateValueCount(value);
+                return true;
+            case "HPDrop%":
+                Monster_HPDrop.UpdateValuePercent(value);
+                return true;
+            case "GoldDrop%":
+                Monster_GoldDrop.UpdateValuePercent(value);
+                return true;
+            case "TrapHit%":
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public void UpdateHitVampireResult() =>
+        HitVampireResult = (long)MathF.Floor(
+            (HitVampire.Value + HitVampirePercent.Value * HPValue.ValueCount) * (HitVampireAddPercent.Value + 1f));
+
+    public void UpdateKillVampireResult() =>
+        KillVampireResult = (long)MathF.Floor(
+            (KillVampire.Value + KillVampirePercent.Value * HPValue.ValueCount) * (KillVampireAddPercent.Value + 1f));
+
+    // Only a larger threshold replaces the current one; smaller ones from weaker sources are ignored.
+    private static void RaisePercent(ref FloatAttribute attribute, float value)
+    {
+        if (value > attribute.ValuePercent)
+        {
+            attribute.InitValuePercent(value);
+        }
+    }
+}

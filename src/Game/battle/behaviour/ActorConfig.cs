@@ -1,0 +1,8 @@
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>An actor's settings as its configuration row gives them; the default value is the all-zero configuration.</summary>
+public struct ActorConfig
+{
+    public ActorConfigMain Main;
+    public ActorConfigDivideOnDeath DivideOnDeath;
+}

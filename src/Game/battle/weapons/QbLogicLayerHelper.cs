@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Physics;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Battle.Weapons;
+
+/// <summary>
+/// The battle's physics vocabulary: layer numbers looked up by name (never written as numbers, the asset set-up
+/// owns them) and the masks bullets sweep against. Numbers and masks are read once per engine, the first time
+/// anything asks, so the layers must be named before the battle starts.
+/// </summary>
+public static class QbLogicLayerHelper
+{
+    /// <summary>Which walls a bullet row collides with; indexes <see cref="BulletTriggers"/>.</summary>
+    public enum QbLogicBulletLayer
+    {
+        All = 0,
+        Out = 1,
+        None = 2,
+    }
+
+    /// <summary>Actor colliders that bullets hit.</summary>
+    public static int Player => Current.Player;
+
+    /// <summary>Outer walls: stop every bullet that does not pass through walls.</summary>
+    public static int MapOutWall => Current.MapOutWall;
+
+    /// <summary>Inner walls: also let through-inside-wall bullets by.</summary>
+    public static int Bullet2Map => Current.Bullet2Map;
+
+    /// <summary>Obstacles that end the bullets of other actors.</summary>
+    public static int BulletResist => Current.BulletResist;
+
+    /// <summary>The collision mask per <see cref="QbLogicBulletLayer"/>, bit n for layer n.</summary>
+    public static IReadOnlyList<int> BulletTriggers => Current.BulletTriggers;
+
+    /// <summary>The mask bullets of <paramref name="layer"/> collide with.</summary>
+    public static int GetBulletLayer(QbLogicBulletLayer layer)
+    {
+        int[] masks = Current.BulletTriggers;
+        return (uint)layer < (uint)masks.Length
+            ? masks[(int)layer]
+            : throw new ArgumentOutOfRangeException(nameof(layer), layer, "a bullet layer is All, Out or None");
+    }
+
+    private static LayerNumbers Current => EngineContext.Require().Facility(static _ => new LayerNumbers());
+
+    private sealed class LayerNumbers
+    {
+        public LayerNumbers()
+        {
+            Player = Lookup("Player");
+            MapOutWall = Lookup("MapOutWall");
+            Bullet2Map = Lookup("Bullet2Map");
+            BulletResist = Lookup("BulletResist");
+            BulletTriggers =
+            [
+                Bit(MapOutWall) | Bit(Player) | Bit(Bullet2Map) | Bit(BulletResist),
+                Bit(MapOutWall) | Bit(Player) | Bit(BulletResist),
+                Bit(BulletResist) | Bit(Player),
+            ];
+        }
+
+        public int Player { get; }
+
+        public int MapOutWall { get; }
+
+        public int Bullet2Map { get; }
+
+        public int BulletResist { get; }
+
+        public int[] BulletTriggers { get; }
+
+        private static int Lookup(string name)
+        {
+            int layer = Layers.NameToLayer(name);
+            if (layer < 0)
+            {
+                qbLog.Warn(nameof(QbLogicLayerHelper), "no physics layer is named \"" + name + "\"; bullets ignore it");
+            }
+
+            return layer;
+        }
+
+        // An unnamed layer (-1) adds nothing: shifting by -1 would silently set bit 31.
+        private static int Bit(int layer) => layer < 0 ? 0 : 1 << layer;
+    }
+}

@@ -1,0 +1,91 @@
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Debug;
+using Drevik.Desktop;
+
+namespace Desktop.Tests;
+
+public sealed class ConfigDumpCommandTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-dump-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        ConfigLoader.Reset();
+        ConfigTableRepresentationManager.ResetInstance();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--config-dump", true)]
+    [InlineData("--headless --frames 5 --config-dump", true)]
+    [InlineData("--headless --frames 5", false)]
+    public void The_flag_asks_for_the_dump(string line, bool dump)
+    {
+        Assert.True(CommandLine.TryParse(line.Split(' '), out CommandLineOptions options, out string error), error);
+        Assert.Equal(dump, options.ConfigDump);
+    }
+
+    [Fact]
+    public void The_flag_given_twice_is_refused()
+    {
+        Assert.False(CommandLine.TryParse(["--config-dump", "--config-dump"], out _, out string error));
+        Assert.Equal("--config-dump is given twice", error);
+    }
+
+    [Fact]
+    public void A_headless_run_prints_the_dump_of_the_shipped_configuration_once()
+    {
+        (int code, string output, string errors) = Run("--headless", "--frames", "600", "--data", data, "--config-dump");
+
+        Assert.True(code == 0, errors);
+        Assert.Equal(ConfigDump.Text() + Environment.NewLine, output);
+        Assert.Contains("Hero 1001", output, StringComparison.Ordinal);
+        Assert.Contains("  room 15: ", output, StringComparison.Ordinal);
+        Assert.Equal(1, CountOf(output, "Configuration dump"));
+    }
+
+    [Fact]
+    public void A_run_that_ends_before_the_configuration_loads_says_so_and_fails()
+    {
+        (int code, string output, string errors) = Run("--headless", "--frames", "1", "--data", data, "--config-dump");
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Contains("no configuration dump: the configuration had not loaded when the run ended", errors, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        TextWriter outBefore = Console.Out;
+        TextWriter errBefore = Console.Error;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            int code = Program.Run(args);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(outBefore);
+            Console.SetError(errBefore);
+        }
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+}

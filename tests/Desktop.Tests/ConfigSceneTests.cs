@@ -1,0 +1,62 @@
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Debug;
+using Drevik.Desktop;
+using Engine;
+using Engine.Hosting;
+
+namespace Desktop.Tests;
+
+public sealed class ConfigSceneTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-config-scene-" + Guid.NewGuid().ToString("N"));
+
+    public ConfigSceneTests()
+    {
+        ConfigLoader.Reset();
+        ConfigTableRepresentationManager.ResetInstance();
+    }
+
+    public void Dispose()
+    {
+        ConfigLoader.Reset();
+        ConfigTableRepresentationManager.ResetInstance();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Key_C_shows_the_dump_of_the_loaded_configuration_line_by_line_and_escape_goes_back()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6), BootScene.Name);
+        ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
+        host.RunUntil(() => load.Outcome is not null);
+        Assert.True(load.Loaded, load.Outcome);
+
+        host.Input.Tap(Key.C);
+        host.Step(4);
+
+        ConfigScene scene = Scene.FindFirst<ConfigScene>()!;
+        Assert.NotNull(scene);
+        IReadOnlyList<string> dump = ConfigDump.Lines();
+        Assert.Equal(["Configuration dump   (Esc: back)", .. dump.Skip(1)], scene.Shown);
+        Assert.Contains(scene.Shown, l => l.StartsWith("Hero 1001", StringComparison.Ordinal));
+
+        host.Input.Tap(Key.Escape);
+        host.Step(3);
+        Assert.Null(Scene.FindFirst<ConfigScene>());
+    }
+
+    [Fact]
+    public void Before_the_configuration_has_loaded_the_panel_says_so()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => ConfigScene.Register("Nowhere"), ConfigScene.SceneName);
+        host.Step(2);
+
+        Assert.Equal(["Configuration dump   (Esc: back)", "The configuration has not loaded yet."], Scene.FindFirst<ConfigScene>()!.Shown);
+    }
+}
