@@ -1,5 +1,3 @@
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Debug;
 using Game.Tests.Config;
 using Game.Tests.Config.Content;
@@ -10,17 +8,9 @@ namespace Game.Tests.Debug;
 [Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigDumpTests : IDisposable
 {
-    public ConfigDumpTests()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public ConfigDumpTests() => ConfigStore.Reset();
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Fact]
     public void The_shipped_hero_and_first_chapter_are_dumped_as_the_battle_builds_them()
@@ -67,8 +57,7 @@ public sealed class ConfigDumpTests : IDisposable
     {
         // Sections the store lacks fall back to shipped records, which this engine has none of.
         using var engine = new TableEngine();
-        Assert.True(ConfigLoader.ApplyConfig("{\"configs\":" + sections + "}", "0123456789abcdef0123456789abcdef"));
-        ConfigTableRepresentationManager.ResetInstance();
+        ConfigStore.Load("{\"configs\":" + sections + "}");
 
         List<string> lines = ConfigDump.Lines().ToList();
 

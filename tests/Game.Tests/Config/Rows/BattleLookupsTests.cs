@@ -1,9 +1,6 @@
-using System.Reflection;
 using ConfigTableNamespace;
 using Drevik.Battle.Weapons;
-using Drevik.Config;
 using Drevik.Config.Tables;
-using Engine.Json;
 using Engine.Physics;
 using Game.Tests.Config.Tables;
 using Game.Tests.Support;
@@ -16,8 +13,6 @@ namespace Game.Tests.Config.Rows;
 [Collection(ConfigStoreCollection.Name)]
 public sealed class BattleLookupsTests : IDisposable
 {
-    private const string Md5 = "0123456789abcdef0123456789abcdef";
-
     // Layer numbers chosen apart from each other and from the engine's built-in ones, so a mask naming the wrong
     // layer shows.
     private const int PlayerLayer = 8;
@@ -25,17 +20,9 @@ public sealed class BattleLookupsTests : IDisposable
     private const int Bullet2MapLayer = 12;
     private const int BulletResistLayer = 20;
 
-    public BattleLookupsTests()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public BattleLookupsTests() => ConfigStore.Reset();
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Theory]
     // cache, through wall, through entity, through inside wall, more hits
@@ -200,19 +187,5 @@ public sealed class BattleLookupsTests : IDisposable
         Layers.SetName(BulletResistLayer, "BulletResist");
     }
 
-    // Every typed section present (empty unless given), as the shipped pack has them, so no table falls back to
-    // shipped records.
-    private static void Load(string filled)
-    {
-        var sections = JsonTree.Parse(filled) as IDictionary<string, object?> ?? throw new InvalidOperationException(filled);
-        var all = new JsonMap();
-        foreach (PropertyInfo getter in typeof(ConfigTableRepresentationManager).GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            string name = getter.PropertyType.BaseType!.GetGenericArguments()[0].Name;
-            all[name] = sections.TryGetValue(name, out object? rows) ? rows : new JsonMap();
-        }
-
-        Assert.True(ConfigLoader.ApplyConfig(JsonTree.Write(new JsonMap { ["configs"] = all }), Md5));
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    private static void Load(string filled) => ConfigStore.Load(ConfigStore.EverySection(filled));
 }

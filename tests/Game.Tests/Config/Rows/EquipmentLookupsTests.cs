@@ -1,8 +1,6 @@
-using System.Reflection;
 using ConfigTableNamespace;
 using Drevik.Config;
 using Drevik.Config.Tables;
-using Engine.Json;
 using Game.Tests.Config.Tables;
 
 namespace Game.Tests.Config.Rows;
@@ -11,8 +9,6 @@ namespace Game.Tests.Config.Rows;
 [Collection(ConfigStoreCollection.Name)]
 public sealed class EquipmentLookupsTests : IDisposable
 {
-    private const string Md5 = "0123456789abcdef0123456789abcdef";
-
     // Out of id order on purpose: every list follows the table's order, not the ids'.
     private const string Items = """
         {"Equipment":{
@@ -25,17 +21,9 @@ public sealed class EquipmentLookupsTests : IDisposable
         "5010101":{"Id":5010101,"Quality":1,"Position":5}}}
         """;
 
-    public EquipmentLookupsTests()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public EquipmentLookupsTests() => ConfigStore.Reset();
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Fact]
     public void InitListsSingleItemsByQualityAndStackingItemsApart()
@@ -125,19 +113,7 @@ public sealed class EquipmentLookupsTests : IDisposable
     private static EquipmentRepresentation Load(string filled)
     {
         ConfigLoader.Reset();
-        var sections = JsonTree.Parse(filled) as IDictionary<string, object?> ?? throw new InvalidOperationException(filled);
-        var all = new JsonMap();
-        foreach (PropertyInfo getter in typeof(ConfigTableRepresentationManager).GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (getter.PropertyType.BaseType is { IsGenericType: true } keyed)
-            {
-                string name = keyed.GetGenericArguments()[0].Name;
-                all[name] = sections.TryGetValue(name, out object? rows) ? rows : new JsonMap();
-            }
-        }
-
-        Assert.True(ConfigLoader.ApplyConfig(JsonTree.Write(new JsonMap { ["configs"] = all }), Md5));
-        ConfigTableRepresentationManager.ResetInstance();
+        ConfigStore.Load(ConfigStore.EverySection(filled));
         return ConfigTableRepresentationManager.Instance.EquipmentRepresentation;
     }
 }

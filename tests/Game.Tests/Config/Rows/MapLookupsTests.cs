@@ -3,7 +3,7 @@ using Drevik.Config;
 using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using static Game.Tests.Config.Rows.MapRowsSupport;
+using static Game.Tests.Config.Rows.RowTableFixture;
 
 namespace Game.Tests.Config.Rows;
 

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Text;
 using ConfigTableNamespace;
 using Drevik.Config;
 using Game.Tests.Config.Tables;
@@ -91,28 +89,14 @@ public sealed class RefConstsTests : IDisposable
         return new RefConstsRepresentation();
     }
 
-    // Row count, then per row: a record length, code, the text with a length that counts itself, the value.
     private static byte[] Records(params (int Code, string Desc, float Val)[] rows)
     {
-        using var stream = new MemoryStream();
-        Span<byte> four = stackalloc byte[4];
-        Span<byte> two = stackalloc byte[2];
-        BinaryPrimitives.WriteInt32BigEndian(four, rows.Length);
-        stream.Write(four);
+        var file = new RecordFile(rows.Length);
         foreach ((int code, string desc, float val) in rows)
         {
-            byte[] text = Encoding.UTF8.GetBytes(desc);
-            BinaryPrimitives.WriteInt16BigEndian(two, checked((short)(4 + 2 + text.Length + 4)));
-            stream.Write(two);
-            BinaryPrimitives.WriteInt32BigEndian(four, code);
-            stream.Write(four);
-            BinaryPrimitives.WriteInt16BigEndian(two, checked((short)(text.Length + 2)));
-            stream.Write(two);
-            stream.Write(text);
-            BinaryPrimitives.WriteSingleBigEndian(four, val);
-            stream.Write(four);
+            file.Record(w => w.Int(code).Text(desc).Float(val));
         }
 
-        return stream.ToArray();
+        return file.Bytes();
     }
 }

@@ -1,6 +1,4 @@
-using System.Reflection;
 using ConfigTableNamespace;
-using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
 using Engine.Json;
@@ -17,8 +15,6 @@ namespace Game.Tests.Config.Rows;
 [Collection(ConfigStoreCollection.Name)]
 public sealed class StageLookupsTests : IDisposable
 {
-    private const string Md5 = "0123456789abcdef0123456789abcdef";
-
     private readonly TableEngine engine = new();
 
     public StageLookupsTests() => Reset();
@@ -321,23 +317,9 @@ public sealed class StageLookupsTests : IDisposable
 
     private static void Reset()
     {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
+        ConfigStore.Reset();
         LocalSave.ResetInstance();
     }
 
-    // Every typed section present (empty unless given), so no table falls back to shipped records.
-    private static void Load(string filled)
-    {
-        var sections = (IDictionary<string, object?>)JsonTree.Parse(filled)!;
-        var all = new JsonMap();
-        foreach (PropertyInfo getter in typeof(ConfigTableRepresentationManager).GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            string name = getter.PropertyType.BaseType!.GetGenericArguments()[0].Name;
-            all[name] = sections.TryGetValue(name, out object? rows) ? rows : new JsonMap();
-        }
-
-        Assert.True(ConfigLoader.ApplyConfig(JsonTree.Write(new JsonMap { ["configs"] = all }), Md5));
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    private static void Load(string filled) => ConfigStore.Load(ConfigStore.EverySection(filled));
 }

@@ -12,7 +12,7 @@ public sealed class CharacterTableTests : IDisposable
     public CharacterTableTests()
     {
         ConfigLoader.Reset();
-        Assert.True(ConfigLoader.ApplyConfig("""
+        ConfigStore.Load("""
             {"configs":{"Actors":{
               "3001":{"Attackrangetype":2,"TypeID":11,"Speed":350,"HP":500,"RotateSpeed":120,"BodyAttack":30,"WeaponID":1001,
                       "CollisionRadius":0.8,"BodyScale":1.5,"CreateDeathUnitId":3002,"CreateDeathUnitCount":2,
@@ -27,15 +27,10 @@ public sealed class CharacterTableTests : IDisposable
               "8":{"ActionSpeed":[1,1,1,-2],"ActionAfter":0.8},
               "9":{},
               "10":{"HP":1.5,"TypeID":"11","Speed":null,"CollisionRadius":"0.75"}}}}
-            """, "0123456789abcdef0123456789abcdef"));
-        ConfigTableRepresentationManager.ResetInstance();
+            """);
     }
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Fact]
     public void ColumnsReadTheirKinds()

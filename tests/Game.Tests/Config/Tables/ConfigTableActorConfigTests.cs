@@ -16,11 +16,7 @@ public sealed class ConfigTableActorConfigTests : IDisposable
 
     public ConfigTableActorConfigTests() => Load(Store);
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Theory]
     [InlineData(ActorGeneralType.character, 3001, 200f, 0.5f, 2f)]
@@ -68,7 +64,6 @@ public sealed class ConfigTableActorConfigTests : IDisposable
     private static void Load(string json)
     {
         ConfigLoader.Reset();
-        Assert.True(ConfigLoader.ApplyConfig(json, "0123456789abcdef0123456789abcdef"));
-        ConfigTableRepresentationManager.ResetInstance();
+        ConfigStore.Load(json);
     }
 }

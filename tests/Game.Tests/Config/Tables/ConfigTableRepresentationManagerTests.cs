@@ -15,24 +15,16 @@ public sealed class ConfigTableRepresentationManagerTests : IDisposable
     private static readonly PropertyInfo[] Getters = typeof(ConfigTableRepresentationManager)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance);
 
-    public ConfigTableRepresentationManagerTests()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public ConfigTableRepresentationManagerTests() => ConfigStore.Reset();
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Fact]
     public void FirstInstanceBuildsEveryTableFromTheLoadedSections()
     {
         using var engine = new TableEngine();
         using var log = new FacadeLog();
-        Assert.True(ConfigLoader.ApplyConfig(EverySection("""{"Actors":{"a":{"CharID":7}},"RefConsts":{"1":{"code":91,"Val":2}}}"""), Md5));
+        Assert.True(ConfigLoader.ApplyConfig(ConfigStore.EverySection("""{"Actors":{"a":{"CharID":7}},"RefConsts":{"1":{"code":91,"Val":2}}}"""), Md5));
 
         ConfigTableRepresentationManager manager = ConfigTableRepresentationManager.Instance;
 
@@ -47,7 +39,7 @@ public sealed class ConfigTableRepresentationManagerTests : IDisposable
     public void InstanceKeepsItsTablesUntilResetAndThenBuildsThemAgain()
     {
         using var engine = new TableEngine();
-        Assert.True(ConfigLoader.ApplyConfig(EverySection("""{"Actors":{"a":{"CharID":7}}}"""), Md5));
+        Assert.True(ConfigLoader.ApplyConfig(ConfigStore.EverySection("""{"Actors":{"a":{"CharID":7}}}"""), Md5));
 
         ConfigTableRepresentationManager first = ConfigTableRepresentationManager.Instance;
         ActorsRepresentation actors = first.ActorsRepresentation;
@@ -55,7 +47,7 @@ public sealed class ConfigTableRepresentationManagerTests : IDisposable
         Assert.Same(actors, ConfigTableRepresentationManager.Instance.ActorsRepresentation);
 
         ConfigLoader.Reset();
-        Assert.True(ConfigLoader.ApplyConfig(EverySection("""{"Actors":{"b":{"CharID":8}}}"""), Md5));
+        Assert.True(ConfigLoader.ApplyConfig(ConfigStore.EverySection("""{"Actors":{"b":{"CharID":8}}}"""), Md5));
         Assert.Same(actors, ConfigTableRepresentationManager.Instance.ActorsRepresentation);
 
         ConfigTableRepresentationManager.ResetInstance();
@@ -72,7 +64,7 @@ public sealed class ConfigTableRepresentationManagerTests : IDisposable
     {
         using var engine = new TableEngine();
         using var log = new FacadeLog();
-        string json = EverySection("""{"Actors":{"a":{"CharID":7}}}""").Replace("\"Sounds\":{},", "", StringComparison.Ordinal);
+        string json = ConfigStore.EverySection("""{"Actors":{"a":{"CharID":7}}}""").Replace("\"Sounds\":{},", "", StringComparison.Ordinal);
         Assert.True(ConfigLoader.ApplyConfig(json, Md5));
 
         ConfigTableRepresentationManager manager = ConfigTableRepresentationManager.Instance;
@@ -80,20 +72,5 @@ public sealed class ConfigTableRepresentationManagerTests : IDisposable
         Assert.Empty(manager.SoundsRepresentation.GetAllConfigItems());
         Assert.Contains("Can't load Sounds file.", Assert.Single(log.Find(qbLogLevels.WARN, "Can't load")), StringComparison.Ordinal);
         Assert.NotNull(manager.ActorsRepresentation.GetConfigItemById(7));
-    }
-
-    // Every typed section present (empty unless given), as the shipped pack has them.
-    private static string EverySection(string filled)
-    {
-        var sections = Engine.Json.JsonTree.Parse(filled) as IDictionary<string, object?> ?? throw new InvalidOperationException();
-        var all = new Engine.Json.JsonMap();
-        foreach (PropertyInfo getter in Getters)
-        {
-            // A table's section is named after its row class.
-            string name = getter.PropertyType.BaseType!.GetGenericArguments()[0].Name;
-            all[name] = sections.TryGetValue(name, out object? rows) ? rows : new Engine.Json.JsonMap();
-        }
-
-        return Engine.Json.JsonTree.Write(new Engine.Json.JsonMap { ["configs"] = all });
     }
 }

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Text;
 using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
@@ -208,31 +206,6 @@ public sealed class ConfigTableRepresentationTests : IDisposable
 
     private static void Load(string json) => Assert.True(ConfigLoader.ApplyConfig(json, "m1"));
 
-    /// <summary>Writes the shipped record format: a big-endian count, then length-prefixed records.</summary>
-    private sealed class RecordFile(int count)
-    {
-        private readonly List<byte> bytes = Count(count);
-
-        public void Record(Action<Writer> columns)
-        {
-            var writer = new Writer();
-            columns(writer);
-            var head = new byte[2];
-            BinaryPrimitives.WriteInt16BigEndian(head, (short)(writer.Bytes.Count + 2));
-            bytes.AddRange(head);
-            bytes.AddRange(writer.Bytes);
-        }
-
-        public byte[] Bytes() => bytes.ToArray();
-
-        private static List<byte> Count(int n)
-        {
-            var head = new byte[4];
-            BinaryPrimitives.WriteInt32BigEndian(head, n);
-            return [.. head];
-        }
-    }
-
     private sealed class FormsRow : Drevik.Config.Tables.ConfigItem
     {
         public bool[] Flags { get; } = new bool[2];
@@ -255,92 +228,6 @@ public sealed class ConfigTableRepresentationTests : IDisposable
             Precise = QbReadDouble();
             Shorts = QbReadArrayShort();
             return true;
-        }
-    }
-
-    private sealed class Writer
-    {
-        public List<byte> Bytes { get; } = new();
-
-        public Writer Short(short value)
-        {
-            var b = new byte[2];
-            BinaryPrimitives.WriteInt16BigEndian(b, value);
-            Bytes.AddRange(b);
-            return this;
-        }
-
-        public Writer Int(int value)
-        {
-            var b = new byte[4];
-            BinaryPrimitives.WriteInt32BigEndian(b, value);
-            Bytes.AddRange(b);
-            return this;
-        }
-
-        public Writer Long(long value)
-        {
-            var b = new byte[8];
-            BinaryPrimitives.WriteInt64BigEndian(b, value);
-            Bytes.AddRange(b);
-            return this;
-        }
-
-        public Writer Double(double value)
-        {
-            var b = new byte[8];
-            BinaryPrimitives.WriteDoubleBigEndian(b, value);
-            Bytes.AddRange(b);
-            return this;
-        }
-
-        public Writer Float(float value)
-        {
-            var b = new byte[4];
-            BinaryPrimitives.WriteSingleBigEndian(b, value);
-            Bytes.AddRange(b);
-            return this;
-        }
-
-        public Writer Text(string value)
-        {
-            byte[] utf8 = Encoding.UTF8.GetBytes(value);
-            Short((short)(utf8.Length + 2));
-            Bytes.AddRange(utf8);
-            return this;
-        }
-
-        public Writer Ints(params int[] values)
-        {
-            Short((short)values.Length);
-            foreach (int v in values)
-            {
-                Int(v);
-            }
-
-            return this;
-        }
-
-        public Writer Floats(params float[] values)
-        {
-            Short((short)values.Length);
-            foreach (float v in values)
-            {
-                Float(v);
-            }
-
-            return this;
-        }
-
-        public Writer Texts(params string[] values)
-        {
-            Short((short)values.Length);
-            foreach (string v in values)
-            {
-                Text(v);
-            }
-
-            return this;
         }
     }
 }

@@ -11,7 +11,7 @@ public sealed class TreeCardTableTests : IDisposable
     public TreeCardTableTests()
     {
         ConfigLoader.Reset();
-        Assert.True(ConfigLoader.ApplyConfig("""
+        ConfigStore.Load("""
             {"configs":{
               "HeroTree1":{
                 "1":{"Attribs":["6001"],"Cost":3,"Parents":[2,"3"],"Global":true,"QbIcon":41,"Row":2,"Column":3},
@@ -23,15 +23,10 @@ public sealed class TreeCardTableTests : IDisposable
                 "6":{"Attribs":["99999999999"],"QbIcon":46},
                 "7":{"Global":1,"Cost":"3"}},
               "Skills":{"6001":{"QbIcon":"skill_6001"}}}}
-            """, "0123456789abcdef0123456789abcdef"));
-        ConfigTableRepresentationManager.ResetInstance();
+            """);
     }
 
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
+    public void Dispose() => ConfigStore.Reset();
 
     [Fact]
     public void ColumnsReadTheirKinds()
