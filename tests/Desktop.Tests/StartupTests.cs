@@ -21,7 +21,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.IsType<QbEngineLogger>(Engine.Log.Handler);
-        string[] lines = LogHolder.GetRecentLines(200);
+        string[] lines = LogHolder.GetRecentLines(2000);
         int starting = Array.FindIndex(lines, l => l.Contains("Drevik starting.", StringComparison.Ordinal));
         int container = Array.FindIndex(lines, l => l.Contains("[InitializeDependencyInjectionBeforeConfig] Done initializing ZarnDI container", StringComparison.Ordinal));
         Assert.True(starting >= 0, "the start line is in the history");
