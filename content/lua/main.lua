@@ -1,3 +1,179 @@
 -- The game's command program, run alike by the client and the game server: each command a player
 -- sends is checked and applied here, so both sides agree on the outcome. It ships as one more
 -- configuration part. The command functions are added together with the commands themselves.
+
+-- Figures the client computes by name. They read the player's state through the model functions and the
+-- configuration through get_from_config, so the server's copy of this program gives the same numbers.
+
+local function stat(name)
+    return model_get("user", "stats", name)
+end
+
+local function const(name, default)
+    local v = get_from_config(nil, {"constants", name, "value"})
+    if v == nil then return default end
+    return tonumber(v) or default
+end
+
+-- Energy
+
+function get_max_energy_limit()
+    return const("energy_max", 30) + 2 * math.max(stat("level") - 1, 0) // 5
+end
+
+function energy_interval_sec()
+    return const("energy_interval_sec", 360)
+end
+
+function need_energy_for_battle()
+    return const("battle_energy", 5)
+end
+
+function need_energy_for_multiplayer_battle()
+    return const("multiplayer_battle_energy", 3)
+end
+
+function get_reward_time_cap_minutes()
+    return 720 + 60 * get_time_reward_skill_lvl()
+end
+
+function get_time_reward_skill_lvl()
+    return model_get("user", "skills", "time_reward")
+end
+
+-- Costs
+
+function get_gold_offer(offer_code)
+    local diamonds = tonumber(get_from_config(nil, {"offers", tostring(offer_code), "diamonds"})) or 0
+    return diamonds * (100 + 10 * stat("level"))
+end
+
+function reforge_price()
+    return 50 + 25 * model_get("user", "stats", "reforge_count")
+end
+
+function polish_price(equip_uid)
+    local level = model_get("equip", tostring(equip_uid), "level")
+    return 100 * (level + 1)
+end
+
+function scale_reward_with_level(reward, count)
+    return count * (10 + stat("level")) // 10
+end
+
+function dismantle_all_equip(uids, _)
+    local gold, materials, tech = 0, {}, 0
+    for _, uid in ipairs(uids or {}) do
+        local level = model_get("equip", uid, "level")
+        local material = model_get("equip", uid, "material")
+        gold = gold + 20 * (level + 1)
+        tech = tech + level
+        if material > 0 then
+            local key = "material_" .. material
+            materials[key] = (materials[key] or 0) + 1
+        end
+    end
+    return gold, materials, tech
+end
+
+-- First purchase
+
+function get_first_purchase_material_reward()
+    return {material_1 = 5, material_2 = 3}, {gold = 1000}
+end
+
+function get_first_purchase_reward(server_time)
+    local day = server_time // 86400
+    return {"diamond:100", "gold:" .. (5000 + 100 * (day % 7))}
+end
+
+function first_purchase_reward_multiplier(item_code)
+    if model_get("user", "purchases", "first") == 0 then return 2 end
+    return 1
+end
+
+-- Cards
+
+function get_card_count_to_max_level(card_code, max_to_zero, include_over_limit)
+    local level = model_get("cards", tostring(card_code), "level")
+    local count = model_get("cards", tostring(card_code), "count")
+    local need = 0
+    for l = level + 1, 10 do need = need + 2 * l end
+    if include_over_limit then need = need + get_card_over_limit_by_rarity(1) end
+    local left = need - count
+    if max_to_zero and left < 0 then return 0 end
+    return left
+end
+
+function get_card_over_limit_by_rarity(rarity)
+    return 10 * (rarity + 1)
+end
+
+function find_weapon_unique_id_for_card(card_code)
+    local uid = lib_model:ReadString("cards", tostring(card_code), "weapon_uid")
+    if uid == nil then return 0, "" end
+    return model_get("equip", uid, "code"), uid
+end
+
+function if_hero_wears_item_with_id(uid)
+    return model_get("equip", tostring(uid), "worn") == 1
+end
+
+function get_arena_lvl_required(arena)
+    return 1 + 3 * arena
+end
+
+function get_available_modes_in_squad()
+    return {"pvp", "coop"}
+end
+
+-- Growth fund
+
+local fund_rows = {{user_level = 5, diamonds = 300}, {user_level = 10, diamonds = 500}, {user_level = 20, diamonds = 1000}}
+
+function growth_fund_config()
+    return fund_rows
+end
+
+function growth_fund_total_diamonds()
+    local total = 0
+    for _, row in ipairs(fund_rows) do total = total + row.diamonds end
+    return total
+end
+
+function growth_fund_min_user_level()
+    return fund_rows[1].user_level
+end
+
+function rewards_received()
+    return model_get("user", "growth_fund", "claimed")
+end
+
+function diamonds_received()
+    local total = 0
+    for i = 1, math.min(rewards_received(), #fund_rows) do total = total + fund_rows[i].diamonds end
+    return total
+end
+
+function current_fund_unclaimed()
+    local level, n = stat("level"), 0
+    for i = rewards_received() + 1, #fund_rows do
+        if fund_rows[i].user_level <= level then n = n + 1 end
+    end
+    return n
+end
+
+-- Season pass
+
+function get_tokens_required(season_id, reward_id)
+    return 100 * reward_id
+end
+
+function pass_reward_diamond_cost(reward_id)
+    return 20 + 10 * reward_id
+end
+
+function get_token_rewards_data()
+    local tokens = model_get("user", "pass", "tokens")
+    return {{tokens = 10, available_today = 5, avalilable_max = 50, value_now = tokens, value_required = 100}}
+end

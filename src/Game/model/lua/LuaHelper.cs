@@ -1,4 +1,6 @@
+using System.Globalization;
 using Drevik.Config;
+using Quorbin.Core.Battle;
 using Engine.Json;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
@@ -81,6 +83,14 @@ public sealed class LuaHelper : IDisposable
         // Answers about the old interpreter's globals do not hold for the new one, whatever its program does.
         functionsAvailability.Clear();
         luaScript.SetGlobal("is_server", is_server);
+        try
+        {
+            DefineModelFunctions(luaScript, LibModel.instance);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            qbLog.Error(Tag, "Defining the host functions failed", e);
+        }
 
         // A global whose name holds the point; the program expects it, there is no package library.
         luaScript.SetGlobal("package.preload", "");
@@ -92,6 +102,34 @@ public sealed class LuaHelper : IDisposable
         {
             qbLog.Error(Tag, "Defining the configuration readers failed: " + error);
         }
+    }
+
+    /// <summary>
+    /// Defines the save globals again after each world initialisation (a new interpreter has none). The adapter's
+    /// members are static, so the object handed over only carries the whitelist.
+    /// </summary>
+    public void SetMainObjects()
+    {
+        if (luaScript is null)
+        {
+            qbLog.Error(Tag, "SetMainObjects before the interpreter exists");
+            return;
+        }
+
+        luaScript.DefineObject("qb_local_save_adapter", LuaHostTypes.QbLocalSaveAdapterType, LuaHostTypes.QbLocalSaveAdapterType);
+    }
+
+    /// <summary>Sets one global to a plain value (number, text, boolean, or a dictionary or list copied as a table).</summary>
+    public void SetObj(object? obj, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        luaScript?.SetGlobal(name, obj);
+    }
+
+    public void RemoveObj(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        luaScript?.SetGlobal(name, null);
     }
 
     /// <summary>Runs a program text in the current interpreter.</summary>
@@ -223,6 +261,127 @@ public sealed class LuaHelper : IDisposable
         }
     }
 
+    /// <summary>Fills res[i] (made when missing) from element i of the tuple; nothing without data.</summary>
+    public void FillResultsFromTuple(IReadOnlyList<object?>? data, IList<IDictionary<string, object?>> res)
+    {
+        ArgumentNullException.ThrowIfNull(res);
+        if (data is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < data.Count; i++)
+        {
+            while (res.Count <= i)
+            {
+                res.Add(new JsonMap());
+            }
+
+            FillResult(data[i], res[i]);
+        }
+    }
+
+    /// <summary>The same conversion as <see cref="FillResult"/> for one table.</summary>
+    public void FillFromTable(NLua.LuaTable? dataTable, IDictionary<string, object?> resTable) => FillResult(dataTable, resTable);
+
+    /// <summary>The conversion rules of <see cref="FillResult"/> applied to one value stored under <paramref name="key"/>.</summary>
+    public void FillFromValue(object? val, string key, IDictionary<string, object?> res)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(res);
+        if (val is null || luaScript is null)
+        {
+            return;
+        }
+
+        luaScript.FillValue(val, key, res);
+    }
+
+    /// <summary>
+    /// One command rule written in the program: calls params_["lua_function"] with (params_, cmd), then copies its
+    /// converted result into cmd["result"] and its client change list into cmd["lua_changes_client"]. Keys listed in
+    /// cmd["dont_send_to_lua"] are held back from the call and put back afterwards, also when it fails.
+    /// </summary>
+    /// <returns>Nothing for a nil result or when the result holds no_err_copy_to_cmd; else the converted result;
+    /// on any failure {code: message}.</returns>
+    public JsonMap? execute(IDictionary<string, object?> params_, IDictionary<string, object?> cmd)
+    {
+        ArgumentNullException.ThrowIfNull(params_);
+        ArgumentNullException.ThrowIfNull(cmd);
+        string function = params_.TryGetValue("lua_function", out object? name) ? LibModel.TextOf(name) : string.Empty;
+        var heldBack = new List<KeyValuePair<string, object?>>();
+        bool restored = false;
+        try
+        {
+            if (cmd.TryGetValue("dont_send_to_lua", out object? listed) && TextList(listed) is { } keys)
+            {
+                foreach (string key in keys)
+                {
+                    if (cmd.TryGetValue(key, out object? value) && value is not null)
+                    {
+                        heldBack.Add(new KeyValuePair<string, object?>(key, value));
+                        cmd.Remove(key);
+                    }
+                }
+            }
+
+            object? result;
+            try
+            {
+                result = CallLuaFunction(function, [params_, cmd]);
+            }
+            finally
+            {
+                Restore(cmd, heldBack);
+                restored = true;
+            }
+
+            if (result is null)
+            {
+                return null;
+            }
+
+            var res = new JsonMap();
+            try
+            {
+                FillResult(result, res);
+            }
+            finally
+            {
+                Release(result);
+            }
+
+            bool noCopy = res.ContainsKey("no_err_copy_to_cmd");
+            var copied = new JsonMap();
+            cmd["result"] = copied;
+            string changes = string.Empty;
+            foreach ((string key, object? value) in res)
+            {
+                if (!string.Equals(key, "lua_changes_client", StringComparison.Ordinal))
+                {
+                    copied[key] = value;
+                }
+                else if (value is IDictionary<string, object?> list)
+                {
+                    changes = JoinChanges(list);
+                }
+            }
+
+            cmd["lua_changes_client"] = changes;
+            return noCopy ? null : res;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (!restored)
+            {
+                Restore(cmd, heldBack);
+            }
+
+            qbLog.Error(Tag, e.Message + ". function: " + function + " cmd: " + SafeJson(cmd) + " params: " + SafeJson(params_));
+            return new JsonMap { ["code"] = e.Message };
+        }
+    }
+
     /// <summary>
     /// Walks the path (its elements taken as text) from <paramref name="config"/>, or from the loaded configuration's
     /// sections when that is not a string-keyed dictionary. Nothing when a step finds nothing or the path is empty.
@@ -279,6 +438,101 @@ public sealed class LuaHelper : IDisposable
     {
         luaScript?.Dispose();
         luaScript = null;
+    }
+
+    /// <summary>The global draw the program calls rnd: the first draw of a generator seeded with <paramref name="seed"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="max"/> is below <paramref name="min"/>.</exception>
+    public static int Rnd(int seed, int min, int max) => new MersenneTwister(unchecked((uint)seed)).Next(min, max);
+
+    private static void DefineModelFunctions(LuaSandbox sandbox, LibModel model)
+    {
+        sandbox.DefineFunction("model_set", a =>
+        {
+            model.Set(LuaHostTypes.Text(a, 0), LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2), LuaHostTypes.Int(a, 3));
+            return null;
+        });
+        sandbox.DefineFunction("model_get", a => model.Get(LuaHostTypes.Text(a, 0), LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2)));
+        sandbox.DefineFunction("model_read_any", a => model.ReadAny(LuaHostTypes.Map(a, 0)));
+        sandbox.DefineFunction("model_read_any_array", a => model.ReadAnyArray(LuaHostTypes.Map(a, 0), LuaHostTypes.Int(a, 1)));
+        sandbox.DefineFunction("model_write_any", a =>
+        {
+            model.WriteAny(LuaHostTypes.Arg(a, 0), LuaHostTypes.Map(a, 1));
+            return null;
+        });
+        sandbox.DefineFunction("model_write_any_array", a =>
+        {
+            model.WriteAnyArray(LuaHostTypes.Arg(a, 0), LuaHostTypes.Map(a, 1), LuaHostTypes.Int(a, 2));
+            return null;
+        });
+
+        // The flag comes first for the program and last for the model.
+        sandbox.DefineFunction("model_remove_key", a =>
+        {
+            model.RemoveKey(LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2), LuaHostTypes.Text(a, 3), LuaHostTypes.Bool(a, 0));
+            return null;
+        });
+        sandbox.DefineFunction("rnd", a => Rnd(LuaHostTypes.Int(a, 0), LuaHostTypes.Int(a, 1), LuaHostTypes.Int(a, 2)));
+        sandbox.DefineFunction("read_remote_config", a => model.ReadKeyFromRemoteConfig(LuaHostTypes.Text(a, 0)));
+        sandbox.DefineObject("lib_model", LuaHostTypes.LibModelType, model);
+    }
+
+    // Element int(k) - 1 of the list is the text under k; a key outside 1..count is an error.
+    private static string JoinChanges(IDictionary<string, object?> list)
+    {
+        var parts = new string[list.Count];
+        foreach ((string key, object? value) in list)
+        {
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) || index < 1 || index > parts.Length)
+            {
+                throw new InvalidOperationException("lua_changes_client index " + key + " is outside 1.." + parts.Length.ToString(CultureInfo.InvariantCulture));
+            }
+
+            parts[index - 1] = LibModel.TextOf(value);
+        }
+
+        return string.Join(",", parts.Select(part => part ?? string.Empty));
+    }
+
+    // A list whose elements are all texts; null for anything else.
+    private static List<string>? TextList(object? value)
+    {
+        if (value is string || value is not System.Collections.IEnumerable items)
+        {
+            return null;
+        }
+
+        var texts = new List<string>();
+        foreach (object? item in items)
+        {
+            if (item is not string text)
+            {
+                return null;
+            }
+
+            texts.Add(text);
+        }
+
+        return texts;
+    }
+
+    private static void Restore(IDictionary<string, object?> cmd, List<KeyValuePair<string, object?>> heldBack)
+    {
+        foreach ((string key, object? value) in heldBack)
+        {
+            cmd[key] = value;
+        }
+    }
+
+    private static string SafeJson(IDictionary<string, object?> value)
+    {
+        try
+        {
+            return JsonTree.Write(value);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return "(" + e.GetType().Name + ")";
+        }
     }
 
     private static IDictionary<string, object?>? Sections()

@@ -1,9 +1,11 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using KeraLua;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
+using Engine.Json;
 using LuaState = KeraLua.Lua;
 
 namespace Drevik.Model.Lua;
@@ -66,19 +68,80 @@ internal sealed class LuaSandbox : IDisposable
         end
         """;
 
+    // Host functions and host objects: one dispatcher behind Lua wrappers that turn its status into an error.
+    // A host object is an empty proxy whose locked metatable answers only the members its type lists.
+    private const string BindChunk = """
+        local dispatch = ...
+        local pack, unpack, error, rawset, rawequal, setmetatable, tostring, G =
+            table.pack, table.unpack, error, rawset, rawequal, setmetatable, tostring, _G
+
+        local function call(name, ...)
+            local r = pack(dispatch(name, ...))
+            if not r[1] then error(r[2], 3) end
+            return unpack(r, 2, r.n)
+        end
+
+        local function define_function(global, name)
+            rawset(G, global, function(...) return call(name, ...) end)
+        end
+
+        local function define_object(global, prefix, type_name, methods, properties)
+            local proxy = {}
+            local bound = {}
+            local function member(name)
+                local f = bound[name]
+                if f == nil then
+                    f = function(self, ...)
+                        if not rawequal(self, proxy) then error("call " .. name .. " with ':'", 2) end
+                        return call(prefix .. name, ...)
+                    end
+                    bound[name] = f
+                end
+                return f
+            end
+            local common = {
+                GetType = function() return type_name end,
+                ToString = function() return type_name end,
+                Equals = function(self, other) return rawequal(self, other) end,
+                GetHashCode = function() return call(prefix .. "GetHashCode") end,
+            }
+            setmetatable(proxy, {
+                __index = function(_, k)
+                    if methods[k] then return member(k) end
+                    if properties[k] then return call(prefix .. k) end
+                    return common[k]
+                end,
+                __newindex = function(_, k)
+                    error("member '" .. tostring(k) .. "' of " .. type_name .. " cannot be set", 2)
+                end,
+                __tostring = function() return type_name end,
+                __metatable = type_name,
+            })
+            rawset(G, global, proxy)
+        end
+
+        return define_function, define_object
+        """;
+
     private static readonly string[] Removed = ["luanet", "import", "dofile", "loadfile"];
 
     // Static delegates: the native side keeps only their function pointers, so they must never be collected.
     private static readonly LuaFunction HostPrint = PrintFromLua;
     private static readonly LuaFunction HostGetConfig = GetConfigFromLua;
     private static readonly LuaFunction HostConfigEntries = ConfigEntriesFromLua;
+    private static readonly LuaFunction HostDispatch = DispatchFromLua;
     private static readonly Lazy<NativeOpeners> Openers = new(NativeOpeners.Load);
+    private static readonly ConcurrentDictionary<IntPtr, LuaSandbox> Live = new();
+
+    private readonly Dictionary<string, Func<object?[], object?>> hostFunctions = new(StringComparer.Ordinal);
 
     private readonly NLua.Lua script;
     private readonly LuaState state;
     private int sethookRef;
     private int hookRef;
     private int defineConfigRef;
+    private int defineFunctionRef;
+    private int defineObjectRef;
     private int callDepth;
     private int instructionLimit = DefaultInstructionLimit;
     private bool disposed;
@@ -207,6 +270,46 @@ internal sealed class LuaSandbox : IDisposable
         }
     }
 
+    /// <summary>
+    /// Defines a global function of the program that calls <paramref name="body"/> with its arguments read as host
+    /// values (tables as new string-keyed dictionaries); what the body throws becomes a Lua error of the caller.
+    /// </summary>
+    public void DefineFunction(string global, Func<object?[], object?> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        string name = "fn:" + global;
+        hostFunctions[name] = body;
+        RunDefinition(defineFunctionRef, global, name);
+    }
+
+    /// <summary>
+    /// Defines a global host object by reference: the program reaches exactly the listed members (methods called
+    /// with ':', properties read by name) plus GetType, ToString, Equals and GetHashCode; GetType answers the type's
+    /// name as text. Nothing else of the host object, its type or the runtime is reachable.
+    /// </summary>
+    public void DefineObject(string global, LuaHostType type, object target)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(target);
+        string prefix = "obj:" + global + ".";
+        var methods = new JsonMap();
+        foreach ((string member, Func<object, object?[], object?> call) in type.Methods)
+        {
+            methods[member] = true;
+            hostFunctions[prefix + member] = args => call(target, args);
+        }
+
+        var properties = new JsonMap();
+        foreach ((string member, Func<object, object?> read) in type.Properties)
+        {
+            properties[member] = true;
+            hostFunctions[prefix + member] = _ => read(target);
+        }
+
+        hostFunctions[prefix + "GetHashCode"] = _ => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target);
+        RunDefinition(defineObjectRef, global, prefix, type.Name, methods, properties);
+    }
+
     /// <summary>Defines get_from_config and foreach_config_val, over any program globals of those names.</summary>
     public string? DefineConfigFunctions()
     {
@@ -240,6 +343,21 @@ internal sealed class LuaSandbox : IDisposable
         }
     }
 
+    /// <summary>One host value (a handle of this interpreter or a plain value) converted under <paramref name="key"/>.</summary>
+    public void FillValue(object? value, string key, IDictionary<string, object?> res)
+    {
+        int top = state.GetTop();
+        try
+        {
+            LuaValues.Push(state, value, script);
+            LuaValues.FillFromValue(state, state.AbsIndex(-1), key, res);
+        }
+        finally
+        {
+            state.SetTop(top);
+        }
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -248,7 +366,62 @@ internal sealed class LuaSandbox : IDisposable
         }
 
         disposed = true;
+        Live.TryRemove(state.Handle, out _);
         script.Dispose();
+    }
+
+    private void RunDefinition(int functionRef, params object?[] args)
+    {
+        int top = state.GetTop();
+        try
+        {
+            state.RawGetInteger(LuaRegistry.Index, functionRef);
+            foreach (object? arg in args)
+            {
+                LuaValues.Push(state, arg, script);
+            }
+
+            string? error = ProtectedCall(args.Length, 0);
+            if (error is not null)
+            {
+                throw new LuaException("Defining a host global failed: " + error);
+            }
+        }
+        finally
+        {
+            state.SetTop(top);
+        }
+    }
+
+    private static int DispatchFromLua(IntPtr luaState)
+    {
+        LuaState lua = LuaState.FromIntPtr(luaState);
+        int top = lua.GetTop();
+        string name = lua.Type(1) == LuaType.String ? lua.ToString(1, false) : "";
+        try
+        {
+            if (!Live.TryGetValue(lua.MainThread.Handle, out LuaSandbox? sandbox)
+                || !sandbox.hostFunctions.TryGetValue(name, out Func<object?[], object?>? body))
+            {
+                throw new InvalidOperationException("no host function " + name);
+            }
+
+            var args = new object?[Math.Max(0, top - 1)];
+            for (int i = 0; i < args.Length; i++)
+            {
+                args[i] = LuaValues.ReadArgument(lua, i + 2);
+            }
+
+            object? value = body(args);
+            lua.SetTop(top);
+            lua.PushBoolean(true);
+            LuaValues.Push(lua, value, null);
+            return 2;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return Failure(lua, top, name.StartsWith("fn:", StringComparison.Ordinal) ? name[3..] : name, e);
+        }
     }
 
     private static int PrintFromLua(IntPtr luaState)
@@ -358,6 +531,14 @@ internal sealed class LuaSandbox : IDisposable
         defineConfigRef = state.Ref(LuaRegistry.Index);
         hookRef = state.Ref(LuaRegistry.Index);
         state.SetTop(0);
+
+        Check(state.LoadBuffer(Encoding.UTF8.GetBytes(BindChunk), "=bind", "t"), "loading the binding chunk");
+        state.PushCFunction(HostDispatch);
+        Check(state.PCall(1, 2, 0), "running the binding chunk");
+        defineObjectRef = state.Ref(LuaRegistry.Index);
+        defineFunctionRef = state.Ref(LuaRegistry.Index);
+        state.SetTop(0);
+        Live[state.Handle] = this;
     }
 
     // Error text of a failed call, or null. Only the outermost call from the host gets a fresh budget, so a

@@ -219,6 +219,13 @@ internal static class LuaValues
         }
     }
 
+    /// <summary>The result conversion of the one value at <paramref name="index"/>, stored under <paramref name="key"/>.</summary>
+    public static void FillFromValue(LuaState state, int index, string key, IDictionary<string, object?> res)
+    {
+        index = state.AbsIndex(index);
+        FillFromValue(state, index, key, res, new HashSet<IntPtr>());
+    }
+
     private static void FillFromValue(LuaState state, int index, string key, IDictionary<string, object?> res, HashSet<IntPtr> ancestors)
     {
         LuaType type = state.Type(index);

@@ -15,7 +15,9 @@ public static class ModifierFamilies
         SlotQueueModifiers.Register,
         CommandVariableModifiers.Register,
         CheckModifiers.Register,
+        Effects.ClientEffectModifiers.Register,
         NoClientEffectModifiers.Register,
+        Nested.NestedActionModifiers.Register,
     ];
 
     /// <summary>A new table holding every listed family's rules.</summary>

@@ -6,6 +6,8 @@ using Quorbin.Core.Logging;
 
 namespace Game.Tests.Model.Lua;
 
+// Init binds the host functions to the shared model.
+[Collection(Game.Tests.Config.ConfigStoreCollection.Name)]
 public sealed class LuaHelperTests : IDisposable
 {
     // Small enough that the runaway loops below end quickly.
@@ -141,8 +143,10 @@ public sealed class LuaHelperTests : IDisposable
             new object?[]
             {
                 "_G _VERSION assert collectgarbage error foreach_config_val get_from_config getmetatable globals ipairs "
-                + "is_server load math next package.preload pairs pcall print rawequal rawget rawlen rawset select "
-                + "setmetatable string table tonumber tostring type utf8 warn xpcall",
+                + "is_server lib_model load math model_get model_read_any model_read_any_array model_remove_key "
+                + "model_set model_write_any model_write_any_array next package.preload pairs pcall print rawequal "
+                + "rawget rawlen rawset read_remote_config rnd select setmetatable string table tonumber tostring type "
+                + "utf8 warn xpcall",
                 "byte char find format gmatch gsub len lower match pack packsize rep reverse sub unpack upper",
             },
             lua.CallLuaFunction("globals"));

@@ -1,0 +1,4 @@
+namespace Drevik.Meta.Shop;
+
+/// <summary>A price: an amount of one resource.</summary>
+public sealed record CostValueType(int Val, ResourceType Type);

@@ -1,0 +1,7 @@
+using Drevik.App;
+using Drevik.Config;
+
+namespace Drevik.Model.Processor;
+
+/// <summary>A request a real run built, with the kind the command queue sends it as.</summary>
+public sealed record BuiltRequest(Qb_SystemRequest Data, ActionType Type);

@@ -1,0 +1,113 @@
+using Drevik.Config;
+using Drevik.Model;
+using Drevik.Model.Lua;
+using Engine.Json;
+using Game.Tests.Config;
+using Game.Tests.Config.Packing;
+
+namespace Game.Tests.Model.Lua;
+
+/// <summary>The shipped program: every function the client calls by name is found and gives a figure.</summary>
+[Collection(ConfigStoreCollection.Name)]
+public sealed class SampleProgramTests : IDisposable
+{
+    private const string World = """
+        {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"claimed":1},"pass":{"tokens":40},
+                 "skills":{"time_reward":2},"purchases":{"first":0}},
+         "equip":{"e1":{"level":3,"material":2,"code":501,"worn":1},"e2":{"level":0,"material":0}},
+         "cards":{"7":{"level":8,"count":5,"weapon_uid":"e1"}}}
+        """;
+
+    private readonly LuaHelper lua = new();
+
+    public SampleProgramTests()
+    {
+        ConfigLoader.Reset();
+        LibModel.Destroy();
+        Assert.True(ConfigLoader.ApplyConfig(
+            """{"configs":{"constants":{"energy_max":{"value":40}},"offers":{"g1":{"diamonds":3}}}}""", ConfigStore.Md5));
+        JsonMap world = ModelFixtures.Parse(World);
+        LibModel.instance.world = world;
+        LibModel.instance.our_world = world;
+        lua.Init(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "lua", "main.lua")));
+    }
+
+    public void Dispose()
+    {
+        lua.Dispose();
+        ConfigLoader.Reset();
+        LibModel.Destroy();
+    }
+
+    [Theory]
+    [InlineData("get_max_energy_limit", "", 44)]
+    [InlineData("energy_interval_sec", "", 360)]
+    [InlineData("need_energy_for_battle", "", 5)]
+    [InlineData("need_energy_for_multiplayer_battle", "", 3)]
+    [InlineData("get_time_reward_skill_lvl", "", 2)]
+    [InlineData("get_reward_time_cap_minutes", "", 840)]
+    [InlineData("get_gold_offer", "g1", 660)]
+    [InlineData("reforge_price", "", 100)]
+    [InlineData("polish_price", "e1", 400)]
+    [InlineData("scale_reward_with_level", "gold|10", 22)]
+    [InlineData("first_purchase_reward_multiplier", "#5", 2)]
+    [InlineData("get_card_count_to_max_level", "#7|false|false", 33)]
+    [InlineData("get_card_over_limit_by_rarity", "#2", 30)]
+    [InlineData("get_arena_lvl_required", "#3", 10)]
+    [InlineData("growth_fund_total_diamonds", "", 1800)]
+    [InlineData("growth_fund_min_user_level", "", 5)]
+    [InlineData("rewards_received", "", 1)]
+    [InlineData("diamonds_received", "", 300)]
+    [InlineData("current_fund_unclaimed", "", 1)]
+    [InlineData("pass_reward_diamond_cost", "#4", 60)]
+    [InlineData("get_tokens_required", "#1|#4", 400)]
+    public void NumberFunctionsAreFoundAndComputed(string function, string arguments, int expected)
+    {
+        Assert.True(lua.HasFunction(function));
+        Assert.Equal<object?>(expected, lua.CallLuaFunction(function, Arguments(arguments)));
+    }
+
+    [Fact]
+    public void TableFunctionsConvertAsTheClientReadsThem()
+    {
+        var tuple = (object?[])lua.CallLuaFunction("dismantle_all_equip", [new[] { "e1", "e2" }, null])!;
+        Assert.Equal(100, tuple[0]);
+        Assert.Equal(3, tuple[2]);
+        var materials = new JsonMap();
+        lua.FillResult(tuple[1], materials);
+        Assert.Equal(1, materials["material_2"]);
+
+        var firstPurchase = new List<IDictionary<string, object?>>();
+        lua.FillResultsFromTuple((object?[])lua.CallLuaFunction("get_first_purchase_material_reward")!, firstPurchase);
+        Assert.Equal([5, 1000], new[] { firstPurchase[0]["material_1"], firstPurchase[1]["gold"] });
+
+        var rewards = new JsonMap();
+        lua.FillResult(lua.CallLuaFunction("get_first_purchase_reward", [86400 * 3]), rewards);
+        Assert.Equal("gold:5300", rewards["2"]);
+
+        var fund = new JsonMap();
+        Assert.True(lua.HasFunction("growth_fund_config"));
+        lua.FillResult(lua.CallLuaFunction("growth_fund_config"), fund);
+        Assert.Equal(10, ((JsonMap)fund["2"]!)["user_level"]);
+
+        Assert.True(lua.HasFunction("get_token_rewards_data"));
+        var tokens = new JsonMap();
+        lua.FillResult(lua.CallLuaFunction("get_token_rewards_data"), tokens);
+        Assert.Equal(40, ((JsonMap)tokens["1"]!)["value_now"]);
+
+        Assert.Equal("coop", lua.CallLuaFunctionFillResult("get_available_modes_in_squad")["2"]);
+        Assert.Equal<object?>(new object?[] { 501, "e1" }, lua.CallLuaFunction("find_weapon_unique_id_for_card", [7]));
+        Assert.Equal(true, lua.CallLuaFunction("if_hero_wears_item_with_id", ["e1"]));
+    }
+
+    // "a|#5|false": texts, "#" integers, booleans.
+    private static object?[] Arguments(string text) => text.Length == 0
+        ? []
+        : text.Split('|').Select(part => part switch
+        {
+            "true" => true,
+            "false" => (object?)false,
+            _ when part.StartsWith('#') => int.Parse(part[1..], System.Globalization.CultureInfo.InvariantCulture),
+            _ => part,
+        }).ToArray();
+}
