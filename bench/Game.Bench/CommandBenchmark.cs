@@ -46,17 +46,28 @@ public class CommandBenchmark
         ProcessorHost.PlayerId = () => "bench";
         ProcessorHost.SendRequest = (_, _) => requests++;
 
+        long empty = GC.GetTotalMemory(forceFullCollection: true);
         JsonMap world = World();
+        long held = GC.GetTotalMemory(forceFullCollection: true) - empty;
+        Console.WriteLine("World in memory: " + (held / 1024).ToString(CultureInfo.InvariantCulture) + " KB");
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
         Console.WriteLine("World: " + Encoding.UTF8.GetByteCount(JsonTree.Write(world)).ToString(CultureInfo.InvariantCulture) + " bytes of JSON");
 
         // Guard the claim: the command runs and changes the world.
         int before = LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold");
-        Buy();
-        if (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold") != before - 1)
+        var probe = new QbBasicAction(40101, 1, -1, new JsonMap { ["price"] = 1 }, "buy");
+        string dry = probe.Execute(true, true, true, true);
+        if (dry.Length > 0)
         {
-            throw new InvalidOperationException("the buy command did not run");
+            throw new InvalidOperationException("the buy command's dry run failed: " + dry);
+        }
+
+        probe.Execute(false, true, true, true);
+        LibProcessor.instance.ProcessRequests(true);
+        if (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold") != before - 1 || requests != 1)
+        {
+            throw new InvalidOperationException("the buy command did not reach the world");
         }
     }
 
@@ -70,8 +81,12 @@ public class CommandBenchmark
     }
 
     [Benchmark(Description = "buy command dry then real on 2,000 equipment records (budget 1 ms)")]
-    public bool Buy() =>
-        new QbBasicAction(40101, 1, -1, new JsonMap { ["price"] = 1 }, "buy").ExecuteAction(false);
+    public bool Buy()
+    {
+        bool ran = new QbBasicAction(40101, 1, -1, new JsonMap { ["price"] = 1 }, "buy").ExecuteAction(false);
+        LibProcessor.instance.ProcessRequests(true);
+        return ran;
+    }
 
     private static JsonMap World()
     {
