@@ -1,6 +1,10 @@
+using Drevik.App.Settings;
+using Drevik.Config.Packing;
+using Drevik.LocalServer;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Storage;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Desktop;
@@ -32,6 +36,35 @@ internal static class Program
             MaxFrames = flags.LastFrame,
         };
 
+        // Without --server the game plays against the local server, started here and stopped on exit.
+        LocalGameServer? localServer = null;
+        Uri? server = flags.Server;
+        if (server is null)
+        {
+            try
+            {
+                localServer = LocalGameServer.StartInGameAsync(DataFolder.Resolve(flags.DataFolder), line => Console.Error.WriteLine("drevik: " + line)).GetAwaiter().GetResult();
+                server = new Uri(localServer.RootUrl);
+            }
+            catch (Exception e) when (e is IOException or ContentPackException or SettingsException or InvalidOperationException)
+            {
+                Console.Error.WriteLine("drevik: the local game server did not start: " + e.Message);
+                return 1;
+            }
+        }
+
+        try
+        {
+            return Run(flags, options, server);
+        }
+        finally
+        {
+            localServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Run(CommandLineOptions flags, EngineOptions options, Uri server)
+    {
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
 
         void BeforeFirstScene()
@@ -39,8 +72,8 @@ internal static class Program
             // The game's log writers and the engine-log routing come before any scene object.
             qbLog.Initialize();
             EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
-            qbLog.Info("Program", flags.Server is null ? "Drevik starting." : $"Drevik starting; game server {flags.Server}.");
-            BootScene.Register(LogLinesShown, flags.Server?.ToString() ?? "");
+            qbLog.Info("Program", flags.Server is null ? $"Drevik starting. Local game server {server}." : $"Drevik starting; game server {server}.");
+            BootScene.Register(LogLinesShown, server.ToString());
             if (dump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);

@@ -1,29 +1,64 @@
 using System.Globalization;
-using System.Net;
 
 namespace Drevik.LocalServer;
 
 /// <summary>
-/// The stand-in game server. It binds only the loopback address; the protocol routes arrive with
-/// the server issue. Usage: dotnet run --project src/LocalServer [-- --port N].
+/// The stand-in game server, run on its own: dotnet run --project src/LocalServer
+/// [-- --port N (default: settings/local_server.json)] [--data FOLDER] [--content FOLDER] [--maintenance]. Binds only the loopback address.
 /// </summary>
 public static class Program
 {
     public const int DefaultPort = 47810;
 
-    public static void Main(string[] args)
+    /// <summary>The server's folder inside the user's data folder.</summary>
+    public const string DataFolderName = "local_server";
+
+    public static async Task<int> Main(string[] args)
     {
-        int port = DefaultPort;
-        int at = Array.IndexOf(args, "--port");
-        if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port)))
+        int settingsPort = LocalServerSettings.LoadPort(AppContext.BaseDirectory, out string? problem);
+        if (problem is not null)
         {
-            Console.Error.WriteLine("usage: Drevik.LocalServer [--port N]");
-            Environment.Exit(2);
+            Console.Error.WriteLine(problem + "; using port " + settingsPort.ToString(CultureInfo.InvariantCulture));
         }
 
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(args);
-        builder.WebHost.ConfigureKestrel(o => o.Listen(IPAddress.Loopback, port));
-        WebApplication app = builder.Build();
-        app.Run();
+        var options = new LocalServerOptions { Port = settingsPort, DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName) };
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            bool hasValue = i + 1 < args.Length;
+            if (string.Equals(arg, "--port", StringComparison.Ordinal) && hasValue
+                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535)
+            {
+                options.Port = port;
+                i++;
+            }
+            else if (string.Equals(arg, "--data", StringComparison.Ordinal) && hasValue)
+            {
+                options.DataFolder = Path.GetFullPath(args[++i]);
+            }
+            else if (string.Equals(arg, "--content", StringComparison.Ordinal) && hasValue)
+            {
+                options.ContentFolder = Path.GetFullPath(args[++i]);
+            }
+            else if (string.Equals(arg, "--maintenance", StringComparison.Ordinal))
+            {
+                options.Maintenance = true;
+            }
+            else
+            {
+                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--data FOLDER] [--content FOLDER] [--maintenance]");
+                return 2;
+            }
+        }
+
+        await using LocalGameServer server = await LocalGameServer.StartAsync(options);
+        var stop = new TaskCompletionSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.TrySetResult();
+        };
+        await stop.Task;
+        return 0;
     }
 }

@@ -8,7 +8,7 @@ namespace Drevik.App;
 /// every economy rule reads. Between server answers the clock moves on with the real clock, measured
 /// once per tick; before the first answer it counts from 0, so nothing may read it as a date then.
 /// </summary>
-public sealed class SyncQueue : MonoSingleton<SyncQueue>
+public sealed partial class SyncQueue : MonoSingleton<SyncQueue>
 {
     // Server time received at the last update, in milliseconds.
     private long lastServerTime;

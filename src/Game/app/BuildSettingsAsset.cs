@@ -1,0 +1,26 @@
+namespace Drevik.App;
+
+/// <summary>What a build says about itself: its version, the battle-AI versions it speaks and its server.</summary>
+public sealed class BuildSettingsAsset
+{
+    /// <summary>Version of the battle-AI (bot) logic of this build.</summary>
+    public int aiVersion = 29;
+
+    /// <summary>Lowest battle-AI version this build can play against.</summary>
+    public int minAiVersionSupport = 29;
+
+    public int versionNumber;
+
+    public string version = "0.0.0";
+
+    public string gitCommit = "";
+
+    public string otaGameName = "";
+
+    /// <summary>A version number that counts as always up to date.</summary>
+    public int alwaysLatestBuild;
+
+    public string serverUrl = "";
+
+    public bool developBuild;
+}

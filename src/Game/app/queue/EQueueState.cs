@@ -1,0 +1,14 @@
+namespace Drevik.App.Queue;
+
+/// <summary>Where the command queue stands with the server.</summary>
+public enum EQueueState
+{
+    /// <summary>Idle.</summary>
+    Waiting = 0,
+
+    /// <summary>A batch is in flight.</summary>
+    Syncing = 1,
+
+    /// <summary>The last send failed.</summary>
+    Error = 2,
+}

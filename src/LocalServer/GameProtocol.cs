@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Drevik.App;
+using Engine.Json;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// The main protocol route: one packed request envelope in, one packed response envelope out.
+/// Anything that is not a well-formed envelope is answered 400 and leaves the store alone.
+/// </summary>
+public sealed class GameProtocol
+{
+    public const string NewSession = "new_session";
+    public const string TokenRefusedCode = "session_token_mismatch";
+    public const string CommandRejectedCode = "command_rejected";
+
+    private readonly ProtocolCodec codec;
+    private readonly WorldStore store;
+    private readonly ShippedContent content;
+    private readonly ICommandEngine commands;
+    private readonly ILogger logger;
+    private readonly Func<DateTimeOffset> clock;
+    private readonly object gate = new();
+
+    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null)
+    {
+        this.codec = codec;
+        this.store = store;
+        this.content = content;
+        this.commands = commands;
+        this.logger = logger;
+        this.clock = clock ?? (() => DateTimeOffset.UtcNow);
+    }
+
+    /// <summary>Answers one request body; <paramref name="uidPrefix"/> is the route's query (may be empty), <paramref name="rootUrl"/> the address it came to.</summary>
+    public ProtocolAnswer Handle(byte[] body, string uidPrefix, string rootUrl)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(uidPrefix);
+        if (body.Length == 0)
+        {
+            return Reject("empty body");
+        }
+
+        if (body.Length > ProtocolCodec.MaxBodyBytes)
+        {
+            return Reject("body too large");
+        }
+
+        if (codec.Unseal(body, out string? problem) is not { } json)
+        {
+            return Reject(problem!);
+        }
+
+        Qb_SystemRequest request;
+        try
+        {
+            request = ProtocolJson.ReadRequest(json);
+        }
+        catch (JsonFormatException e)
+        {
+            return Reject("not the request envelope: " + e.Reason);
+        }
+
+        if (!Check(request, uidPrefix, out problem))
+        {
+            return Reject(problem!);
+        }
+
+        string userId = request.user_id!;
+        var errors = new List<Qb_SystemResponse.Errors>();
+        JsonMap? world = null;
+        lock (gate)
+        {
+            // Check the commands before the store sees the id: a bad batch must not even create a player.
+            if (CommandBatch.Pending(request.actions, long.MaxValue, out problem) is null)
+            {
+                return Reject(problem!);
+            }
+
+            PlayerAccess access = store.Open(userId, request.session_token, content.StartingWorld, out string? worldText);
+            if (access == PlayerAccess.Refused)
+            {
+                logger.LogWarning("Player {UserId} came with a token it is not bound to; refused", Short(userId));
+                errors.Add(Error(TokenRefusedCode));
+            }
+            else
+            {
+                world = JsonTree.Parse(worldText!) as JsonMap
+                    ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
+                world = Apply(userId, request.actions, world, errors);
+            }
+        }
+
+        return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(Response(request, world, errors, rootUrl))), null);
+    }
+
+    private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors)
+    {
+        List<IDictionary<string, object?>> pending = CommandBatch.Pending(actions, CommandBatch.LastCounter(world), out _)!;
+        if (pending.Count == 0)
+        {
+            return world;
+        }
+
+        CommandOutcome outcome = commands.Apply(userId, world, pending);
+        if (outcome.Rejected is { } rejected)
+        {
+            logger.LogWarning("Player {UserId}: command {Command} rejected: {Reason}", Short(userId), CommandBatch.Describe(rejected), outcome.Reason);
+            errors.Add(Error(CommandRejectedCode));
+        }
+
+        if (outcome.AppliedCount == 0)
+        {
+            return world;
+        }
+
+        JsonMap changed = outcome.World as JsonMap ?? (JsonMap)JsonTree.Parse(JsonTree.Write(outcome.World))!;
+        store.SaveWorld(userId, JsonTree.Write(changed));
+        return changed;
+    }
+
+    private Qb_ServerResponse Response(Qb_SystemRequest request, JsonMap? world, List<Qb_SystemResponse.Errors> errors, string rootUrl)
+    {
+        string sessionId = string.Equals(request.session_id, NewSession, StringComparison.Ordinal) || string.IsNullOrEmpty(request.session_id)
+            ? Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16))
+            : request.session_id;
+        int version = world is not null && world.TryGetValue("online", out object? online) && online is IDictionary<string, object?> section
+            && section.TryGetValue("version", out object? v) && CommandBatch.Integer(v) is long number ? (int)number : 0;
+        return new Qb_ServerResponse
+        {
+            online = new JsonMap { ["version"] = version },
+            system = new Qb_SystemResponse
+            {
+                name = request.name,
+                display_name = request.name,
+                download_time = clock().ToUnixTimeMilliseconds(),
+                request_num = request.request_num,
+                errors = errors,
+                configs = content.ConfigsBlock(rootUrl),
+                session_id = sessionId,
+                can_change_name = request.name is null,
+                popups = new List<JsonMap>(),
+                user_params = new JsonMap { ["hasGoldenPass"] = false },
+            },
+            remote_config = new Dictionary<string, string>(StringComparer.Ordinal),
+            world = request.need_world == 1 ? world : null,
+            actions_to_execute = new List<JsonMap>(),
+        };
+    }
+
+    private static Qb_SystemResponse.Errors Error(string code) => new()
+    {
+        code = code,
+        message_code = code,
+    };
+
+    private static bool Check(Qb_SystemRequest request, string uidPrefix, out string? problem)
+    {
+        if (string.IsNullOrEmpty(request.user_id) || request.user_id.Length > 128)
+        {
+            problem = "user_id is missing or longer than 128 characters";
+            return false;
+        }
+
+        if (uidPrefix.Length > 0 && !request.user_id.StartsWith(uidPrefix, StringComparison.Ordinal))
+        {
+            problem = "the route's id prefix does not match user_id";
+            return false;
+        }
+
+        if (request.actions is null)
+        {
+            problem = "actions is missing";
+            return false;
+        }
+
+        problem = null;
+        return true;
+    }
+
+    // Enough of the id to follow one player through the log.
+    private static string Short(string userId) => userId.Length <= 6 ? userId : userId[..6] + "…";
+
+    private ProtocolAnswer Reject(string problem)
+    {
+        logger.LogWarning("Bad protocol request: {Problem}", problem);
+        return ProtocolAnswer.Bad(problem);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Drevik.LocalServer;
+
+/// <summary>Applies a player's pending commands to the stored world, the way the client ran them.</summary>
+public interface ICommandEngine
+{
+    /// <summary>
+    /// Applies <paramref name="commands"/> in order on a copy of <paramref name="world"/>, stopping
+    /// at the first the rules refuse. The copy with every applied command (and the last counter) is
+    /// the outcome's world; <paramref name="world"/> itself is left alone.
+    /// </summary>
+    CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands);
+}

@@ -1,0 +1,224 @@
+using System.Net;
+using Drevik.App.Settings;
+using Drevik.Config.Packing;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Quorbin.Core;
+using Quorbin.Core.Logging;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// One running local game server on 127.0.0.1: the protocol route, the packed content and the
+/// maintenance switch. Made by <see cref="StartAsync"/>; stopped by disposing it.
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable
+{
+    public const string ProtocolRoute = "/v1g";
+
+    private readonly WebApplication app;
+    private readonly MaintenanceSwitch maintenance;
+
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, ShippedContent content, MaintenanceSwitch maintenance)
+    {
+        this.app = app;
+        Address = address;
+        Store = store;
+        Content = content;
+        this.maintenance = maintenance;
+    }
+
+    /// <summary>The root address clients post to, without a trailing slash.</summary>
+    public Uri Address { get; }
+
+    public string RootUrl => Address.GetLeftPart(UriPartial.Authority);
+
+    public WorldStore Store { get; }
+
+    public ShippedContent Content { get; }
+
+    /// <summary>While set, every protocol request is answered 503.</summary>
+    public bool Maintenance
+    {
+        get => maintenance.On;
+        set => maintenance.On = value;
+    }
+
+    /// <summary>Packs the content, opens the store and starts listening.</summary>
+    /// <exception cref="ContentPackException">The content is missing or malformed.</exception>
+    /// <exception cref="SettingsException">The protocol pair cannot be read.</exception>
+    /// <exception cref="IOException">The port is taken.</exception>
+    public static async Task<LocalGameServer> StartAsync(LocalServerOptions options, ProtocolSettings? protocol = null, ICommandEngine? commands = null, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentException.ThrowIfNullOrEmpty(options.DataFolder);
+        protocol ??= ProtocolSettings.Load();
+        byte[] key = StringUtils.HexToByteArray(protocol.KeyHex);
+        byte[] iv = StringUtils.HexToByteArray(protocol.IvHex);
+
+        // Readable content (a repository checkout) is packed afresh; a shipped build carries its pack.
+        string? contentFolder = options.ContentFolder ?? ShippedContent.FindContentFolder(AppContext.BaseDirectory);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        ShippedContent content = contentFolder is not null
+            ? ShippedContent.Pack(contentFolder, options.DataFolder, new ContentPacker(key, iv))
+            : ShippedContent.Read(Path.Combine(shipped, "resources"), shipped);
+        var store = new WorldStore(options.DataFolder);
+        var codec = new ProtocolCodec(key, iv);
+
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.ConfigureKestrel(o =>
+        {
+            o.Listen(IPAddress.Loopback, options.Port);
+            o.Limits.MaxRequestBodySize = ProtocolCodec.MaxBodyBytes;
+        });
+        if (options.Log is { } log)
+        {
+            builder.Logging.ClearProviders();
+            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+            builder.Logging.AddProvider(new ForwardingLoggerProvider(log));
+        }
+
+        WebApplication app = builder.Build();
+        ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
+        var protocolRoute = new GameProtocol(codec, store, content, commands ?? (options.IsolateCommands ? new IsolatedCommandEngine(content.PackFolder, protocol.KeyHex, protocol.IvHex) : new ServerCommandEngine(content, codec)), logger);
+
+        // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
+        var maintenance = new MaintenanceSwitch { On = options.Maintenance };
+        app.MapPost(ProtocolRoute, async (HttpContext context) =>
+        {
+            if (maintenance.On)
+            {
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                return;
+            }
+
+            byte[]? body = await ReadBody(context.Request, ProtocolCodec.MaxBodyBytes, context.RequestAborted);
+            string query = context.Request.QueryString.HasValue ? context.Request.QueryString.Value![1..] : "";
+            ProtocolAnswer answer = body is null ? ProtocolAnswer.Bad("body too large") : protocolRoute.Handle(body, Uri.UnescapeDataString(query), context.Request.Scheme + "://" + context.Request.Host.Value);
+            if (body is null)
+            {
+                logger.LogWarning("Bad protocol request: {Problem}", answer.Problem);
+            }
+
+            context.Response.StatusCode = answer.Status;
+            if (answer.Body.Length > 0)
+            {
+                context.Response.ContentType = "application/octet-stream";
+                await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+            }
+        });
+        app.MapGet(ShippedContent.RoutePrefix + "{name}", (string name) =>
+            content.ReadPacked(name) is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound());
+
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+
+        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var server = new LocalGameServer(app, new Uri(bound), store, content, maintenance);
+        logger.LogInformation("Local game server on {Address}", server.RootUrl);
+        return server;
+    }
+
+    /// <summary>
+    /// The server the game starts inside its own process: the port kept in settings/local_server.json
+    /// (so the address, and with it the world cache, stays the same between runs), a free port only
+    /// when that one is taken; commands run isolated from the game's own engine state.
+    /// </summary>
+    /// <param name="dataFolder">The user's data folder; the server keeps its files in a folder of it.</param>
+    /// <param name="report">Receives one line on anything worth telling (never a token).</param>
+    public static async Task<LocalGameServer> StartInGameAsync(string dataFolder, Action<string> report)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentNullException.ThrowIfNull(report);
+        int port = LocalServerSettings.LoadPort(AppContext.BaseDirectory, out string? problem);
+        if (problem is not null)
+        {
+            report(problem + "; using port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var options = new LocalServerOptions
+        {
+            Port = port,
+            DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
+            IsolateCommands = true,
+            Log = (level, line) =>
+            {
+                if (level >= LogLevel.Warning)
+                {
+                    qbLog.Warn("LocalServer", line);
+                }
+                else
+                {
+                    qbLog.Info("LocalServer", line);
+                }
+            },
+        };
+        try
+        {
+            return await StartAsync(options);
+        }
+        catch (IOException e)
+        {
+            report("Port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is taken (" + e.Message + "); the local server takes a free one, so the cached world will not be reused");
+            options.Port = 0;
+            return await StartAsync(options);
+        }
+    }
+
+    public Task StopAsync() => app.StopAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    // Null when the body passes the cap; a declared length over it is refused before reading.
+    private static async Task<byte[]?> ReadBody(HttpRequest request, int cap, CancellationToken cancellationToken)
+    {
+        if (request.ContentLength > cap)
+        {
+            return null;
+        }
+
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        int read;
+        try
+        {
+            while ((read = await request.Body.ReadAsync(chunk, cancellationToken)) > 0)
+            {
+                if (buffer.Length + read > cap)
+                {
+                    return null;
+                }
+
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException)
+        {
+            return null;
+        }
+
+        return buffer.ToArray();
+    }
+
+    private sealed class MaintenanceSwitch
+    {
+        private volatile bool on;
+
+        public bool On
+        {
+            get => on;
+            set => on = value;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Drevik.LocalServer;
+
+/// <summary>How one local server runs. Only the loopback address is ever bound.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>The port; 0 lets the system pick a free one (tests).</summary>
+    public int Port { get; set; } = Program.DefaultPort;
+
+    /// <summary>Where the SQLite store and the packed content live.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>The readable content to pack at start; null to find the nearest content/ folder above the executable.</summary>
+    public string? ContentFolder { get; set; }
+
+    /// <summary>
+    /// Run commands on a private copy of the game's assemblies: required when the server shares its
+    /// process with the game, whose command engine state is process-wide.
+    /// </summary>
+    public bool IsolateCommands { get; set; }
+
+    /// <summary>Where the server's log lines go instead of the console (the game's own log, when it hosts the server).</summary>
+    public Action<LogLevel, string>? Log { get; set; }
+
+    /// <summary>Answer every protocol request with 503 from the start.</summary>
+    public bool Maintenance { get; set; }
+}

@@ -1,0 +1,42 @@
+using Drevik.App.Settings;
+using Engine.Json;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// settings/local_server.json: the port the local server keeps between runs (the client's world
+/// cache is keyed by the server address). A missing or broken file gives the default port and says why.
+/// </summary>
+public static class LocalServerSettings
+{
+    public const string FileName = "local_server.json";
+
+    /// <summary>The configured port, or <see cref="Program.DefaultPort"/> with <paramref name="problem"/> naming what was wrong.</summary>
+    public static int LoadPort(string startDirectory, out string? problem)
+    {
+        string? path = SettingsFiles.Find(FileName, startDirectory);
+        if (path is null)
+        {
+            problem = null;
+            return Program.DefaultPort;
+        }
+
+        try
+        {
+            if (JsonTree.Parse(File.ReadAllText(path)) is IDictionary<string, object?> file
+                && file.TryGetValue("port", out object? value) && value is int port && port is > 0 and <= 65535)
+            {
+                problem = null;
+                return port;
+            }
+
+            problem = path + ": \"port\" must be a whole number from 1 to 65535";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        {
+            problem = path + ": " + e.Message;
+        }
+
+        return Program.DefaultPort;
+    }
+}

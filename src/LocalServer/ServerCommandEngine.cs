@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Text;
+using Drevik.Config;
+using Drevik.Model;
+using Drevik.Model.Lua;
+using Drevik.Model.Processor;
+using Engine.Json;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// Applies commands with the game's own command engine and the shipped configuration and Lua
+/// program, so the server and the client agree on every rule. The engine keeps its state in
+/// process-wide singletons, so one batch runs at a time and the singletons are set up for it.
+/// </summary>
+public sealed class ServerCommandEngine : ICommandEngine
+{
+    // Keys the client adds to a command's parameters that are not parameters of the run.
+    private static readonly HashSet<string> NotParameters = new(StringComparer.Ordinal)
+    {
+        "cmd", "changes", "remote_config", "dry", CommandBatch.CounterKey, CommandBatch.ActionNumKey,
+    };
+
+    private static readonly object Gate = new();
+
+    private readonly ShippedContent content;
+    private readonly ProtocolCodec codec;
+    private readonly Func<int> serverTimeSec;
+    private bool loaded;
+
+    public ServerCommandEngine(ShippedContent content, ProtocolCodec codec, Func<int>? serverTimeSec = null)
+    {
+        this.content = content;
+        this.codec = codec;
+        this.serverTimeSec = serverTimeSec ?? (() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+    }
+
+    /// <summary>An engine over a pack on disk (used inside a private load context, where only texts cross).</summary>
+    internal static ServerCommandEngine FromPack(string packFolder, string keyHex, string ivHex)
+    {
+        var codec = new ProtocolCodec(Quorbin.Core.StringUtils.HexToByteArray(keyHex), Quorbin.Core.StringUtils.HexToByteArray(ivHex));
+        return new ServerCommandEngine(ShippedContent.Open(packFolder), codec);
+    }
+
+    /// <summary><see cref="Apply"/> with JSON texts in and out: world and commands in; {world, applied, rejected, reason} out.</summary>
+    internal static string ApplyJson(ServerCommandEngine engine, string userId, string world, string commands)
+    {
+        var list = ((IEnumerable<object?>)JsonTree.Parse(commands)!).Cast<IDictionary<string, object?>>().ToList();
+        CommandOutcome outcome = engine.Apply(userId, (IDictionary<string, object?>)JsonTree.Parse(world)!, list);
+        return JsonTree.Write(new JsonMap
+        {
+            ["world"] = outcome.World,
+            ["applied"] = outcome.AppliedCount,
+            ["rejected"] = outcome.Rejected,
+            ["reason"] = outcome.Reason,
+        });
+    }
+
+    public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(commands);
+        lock (Gate)
+        {
+            EnsureConfiguration();
+            var copy = (IDictionary<string, object?>)JsonTree.Clone(world)!;
+            LibModel.Destroy();
+            LibProcessor.Destroy();
+            ProcessorHost.Reset();
+            ProcessorHost.PlayerId = () => userId;
+            ProcessorHost.ServerTimeSec = serverTimeSec;
+            ProcessorHost.SendRequest = (_, _) => { };
+            try
+            {
+                LibModel.instance.world = copy;
+                LibModel.instance.our_world = copy;
+                int applied = 0;
+                foreach (IDictionary<string, object?> command in commands)
+                {
+                    string? reason;
+                    try
+                    {
+                        reason = Run(command);
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        // A command the engine cannot even build is refused like one its rules refuse.
+                        reason = e.GetType().Name + ": " + e.Message;
+                    }
+
+                    if (reason is not null)
+                    {
+                        return new CommandOutcome(copy, applied, command, reason);
+                    }
+
+                    LibModel.instance.SetToWorld("user", "other", "last_command_counter", (int)CommandBatch.Integer(command[CommandBatch.CounterKey])!.Value, copy, false);
+                    applied++;
+                }
+
+                return new CommandOutcome(copy, applied, null, null);
+            }
+            finally
+            {
+                LibModel.Destroy();
+                LibProcessor.Destroy();
+                ProcessorHost.Reset();
+            }
+        }
+    }
+
+    // The command's failure text, or null when it ran.
+    private static string? Run(IDictionary<string, object?> command)
+    {
+        if (!command.TryGetValue("cmd", out object? name) || name is not string cmd || cmd.Length == 0)
+        {
+            return "no command name";
+        }
+
+        if (!command.TryGetValue("object_code", out object? code) || CommandBatch.Integer(code) is not long objectCode || objectCode is < int.MinValue or > int.MaxValue)
+        {
+            return "no integer object_code";
+        }
+
+        int objectId = command.TryGetValue("object_id", out object? id) && CommandBatch.Integer(id) is long i ? (int)i : 0;
+        int state = command.TryGetValue("state", out object? s) && CommandBatch.Integer(s) is long st ? (int)st : -1;
+        var parameters = new JsonMap();
+        foreach ((string key, object? value) in command)
+        {
+            if (!NotParameters.Contains(key))
+            {
+                parameters[key] = JsonTree.Clone(value);
+            }
+        }
+
+        var action = new QbBasicAction((int)objectCode, objectId, state, parameters, cmd);
+        string dry = action.Execute(true, true, true, true);
+        if (dry.Length > 0)
+        {
+            return dry;
+        }
+
+        action.Execute(false, true, true, true);
+        LibProcessor.instance.ProcessRequests(true);
+        return null;
+    }
+
+    // The shipped parts, merged in the list's order, and the Lua program; loaded once.
+    private void EnsureConfiguration()
+    {
+        if (loaded && ConfigLoader.Config is not null)
+        {
+            return;
+        }
+
+        ConfigLoader.Reset();
+        foreach ((string partName, ConfigData data) in content.Parts.config_parts ?? [])
+        {
+            byte[] plain = Unseal(data, partName);
+            if (!ConfigLoader.ApplyConfigUtf8(plain, data.md5))
+            {
+                throw new InvalidOperationException("The shipped part " + partName + " does not apply");
+            }
+        }
+
+        if (content.Parts.lua_code is { } lua)
+        {
+            LuaHelper.Instance.Init(Encoding.UTF8.GetString(Unseal(lua, "lua")));
+        }
+
+        ConfigLoader.MapClassToCodes("items");
+        loaded = true;
+    }
+
+    private byte[] Unseal(ConfigData data, string partName)
+    {
+        byte[] stored = content.ReadPacked(data.md5)
+            ?? throw new InvalidOperationException("The shipped part " + partName + " is missing from the pack");
+        return codec.Unseal(stored, out string? problem)
+            ?? throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "The shipped part {0} does not unpack: {1}", partName, problem));
+    }
+}

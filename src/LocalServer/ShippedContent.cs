@@ -1,0 +1,137 @@
+using Drevik.Config;
+using Drevik.Config.Packing;
+using Engine.Json;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// The packed content the server names in every answer and serves by address, and the starting
+/// world a new player gets. Either packed at start from a content folder into the server's data
+/// folder, or read from a pack made by the build.
+/// </summary>
+public sealed class ShippedContent
+{
+    public const string RoutePrefix = "/" + ContentPacker.OutputFolder + "/";
+    public const string StartingWorldFile = "resources/starting_world.json";
+
+    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld)
+    {
+        Parts = parts;
+        PackFolder = packFolder;
+        StartingWorld = startingWorld;
+    }
+
+    /// <summary>The part list as the packer wrote it.</summary>
+    public ConfigPartList Parts { get; }
+
+    /// <summary>The folder holding the packed files and the manifest.</summary>
+    public string PackFolder { get; }
+
+    /// <summary>The starting world as compact JSON.</summary>
+    public string StartingWorld { get; }
+
+    /// <summary>Packs <paramref name="contentFolder"/> into <paramref name="dataFolder"/>.</summary>
+    /// <exception cref="ContentPackException">The content is missing or malformed.</exception>
+    public static ShippedContent Pack(string contentFolder, string dataFolder, ContentPacker packer)
+    {
+        ArgumentNullException.ThrowIfNull(packer);
+        ConfigPartList parts = packer.Pack(contentFolder, dataFolder);
+        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder));
+    }
+
+    /// <summary>Reads a pack the build made: <paramref name="resourcesFolder"/>/configs/manifest.json.</summary>
+    /// <exception cref="ContentPackException">The manifest or the starting world is missing or malformed.</exception>
+    public static ShippedContent Read(string resourcesFolder, string contentFolder)
+    {
+        string folder = Path.Combine(Path.GetFullPath(resourcesFolder), ContentPacker.OutputFolder);
+        string manifest = Path.Combine(folder, ContentPacker.ManifestFile);
+        ConfigPartList parts;
+        try
+        {
+            parts = ConfigPartList.Parse(File.ReadAllText(manifest));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new ContentPackException("Cannot read the content manifest " + manifest + ": " + e.Message, e);
+        }
+
+        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder));
+    }
+
+    /// <summary>The part list of a pack folder alone, for the command engine (no starting world).</summary>
+    internal static ShippedContent Open(string packFolder)
+    {
+        string manifest = Path.Combine(packFolder, ContentPacker.ManifestFile);
+        return new ShippedContent(ConfigPartList.Parse(File.ReadAllText(manifest)), packFolder, "{}");
+    }
+
+    /// <summary>The nearest content folder at or above <paramref name="startDirectory"/>, or null.</summary>
+    public static string? FindContentFolder(string startDirectory)
+    {
+        for (DirectoryInfo? at = new(startDirectory); at is not null; at = at.Parent)
+        {
+            string candidate = Path.Combine(at.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ContentPacker.ConfigFolder, ContentPacker.PartsFile)))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>
+    public byte[]? ReadPacked(string name)
+    {
+        if (name.Length != 32 || !name.All(char.IsAsciiHexDigitLower))
+        {
+            return null;
+        }
+
+        string path = Path.Combine(PackFolder, name + ContentPacker.StoredExtension);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    /// <summary>
+    /// The configs block of an answer, with full addresses under <paramref name="rootUrl"/>: the
+    /// client appends a bare url to its server address as it is, which with or without a trailing
+    /// slash must not matter.
+    /// </summary>
+    public ConfigPartList ConfigsBlock(string rootUrl)
+    {
+        ArgumentNullException.ThrowIfNull(rootUrl);
+        string root = rootUrl.TrimEnd('/');
+        ConfigData Full(ConfigData data) => new()
+        {
+            url = data.url,
+            full_url = data.full_url.Length > 0 ? data.full_url : root + "/" + data.url.TrimStart('/'),
+            md5 = data.md5,
+        };
+
+        return new ConfigPartList
+        {
+            main = Parts.main is { } main ? Full(main) : null,
+            locales = (Parts.locales ?? new Dictionary<string, ConfigData>()).ToDictionary(p => p.Key, p => Full(p.Value), StringComparer.Ordinal),
+            config_parts = (Parts.config_parts ?? []).Select(p => new KeyValuePair<string, ConfigData>(p.Key, Full(p.Value))).ToList(),
+            lua_code = Parts.lua_code is { } lua ? Full(lua) : null,
+        };
+    }
+
+    private static string ReadStartingWorld(string contentFolder)
+    {
+        string path = Path.Combine(Path.GetFullPath(contentFolder), StartingWorldFile);
+        try
+        {
+            if (JsonTree.Parse(File.ReadAllText(path)) is not IDictionary<string, object?> world)
+            {
+                throw new ContentPackException("The starting world " + path + " is not a JSON object");
+            }
+
+            return JsonTree.Write(world);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        {
+            throw new ContentPackException("Cannot read the starting world " + path + ": " + e.Message, e);
+        }
+    }
+}

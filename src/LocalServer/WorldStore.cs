@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// Each player's world and the install token the id is bound to, in one SQLite file. Only a hash of
+/// the token is kept. Every statement is parameterised. Thread-safe: each call opens its own connection.
+/// </summary>
+public sealed class WorldStore
+{
+    public const string FileName = "worlds.sqlite";
+
+    private readonly string connectionString;
+
+    public WorldStore(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        Directory.CreateDirectory(dataFolder);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataFolder, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString();
+        using SqliteConnection connection = Open();
+        using SqliteCommand create = connection.CreateCommand();
+        create.CommandText = "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL)";
+        create.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Opens the player's record: a new id gets <paramref name="startingWorld"/> and is bound to
+    /// <paramref name="token"/> when one is given; an id not yet bound is bound now. A bound id with
+    /// another or no token is refused and nothing changes.
+    /// </summary>
+    public PlayerAccess Open(string userId, string? token, string startingWorld, out string? world)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(userId);
+        ArgumentNullException.ThrowIfNull(startingWorld);
+        string? hash = string.IsNullOrEmpty(token) ? null : Hash(token);
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction(deferred: false);
+
+        string? storedHash;
+        string? storedWorld;
+        using (SqliteCommand select = connection.CreateCommand())
+        {
+            select.Transaction = transaction;
+            select.CommandText = "SELECT token_hash, world FROM players WHERE user_id = $id";
+            select.Parameters.AddWithValue("$id", userId);
+            using SqliteDataReader reader = select.ExecuteReader();
+            if (!reader.Read())
+            {
+                reader.Close();
+                Execute(connection, transaction, "INSERT INTO players (user_id, token_hash, world, updated_at) VALUES ($id, $hash, $world, $at)",
+                    ("$id", userId), ("$hash", hash), ("$world", startingWorld), ("$at", Now()));
+                transaction.Commit();
+                world = startingWorld;
+                return PlayerAccess.Created;
+            }
+
+            storedHash = reader.IsDBNull(0) ? null : reader.GetString(0);
+            storedWorld = reader.GetString(1);
+        }
+
+        if (storedHash is null)
+        {
+            if (hash is not null)
+            {
+                Execute(connection, transaction, "UPDATE players SET token_hash = $hash WHERE user_id = $id AND token_hash IS NULL", ("$id", userId), ("$hash", hash));
+                transaction.Commit();
+            }
+
+            world = storedWorld;
+            return PlayerAccess.Known;
+        }
+
+        if (hash is null || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash), Encoding.ASCII.GetBytes(hash)))
+        {
+            world = null;
+            return PlayerAccess.Refused;
+        }
+
+        world = storedWorld;
+        return PlayerAccess.Known;
+    }
+
+    /// <summary>The stored world of the id, or null when the id is unknown.</summary>
+    public string? LoadWorld(string userId)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT world FROM players WHERE user_id = $id";
+        select.Parameters.AddWithValue("$id", userId);
+        return select.ExecuteScalar() as string;
+    }
+
+    /// <summary>Replaces the stored world of a known id; false when the id is unknown.</summary>
+    public bool SaveWorld(string userId, string world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        int rows = Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
+            ("$id", userId), ("$world", world), ("$at", Now()));
+        transaction.Commit();
+        return rows == 1;
+    }
+
+    /// <summary>How many players the store holds.</summary>
+    public long PlayerCount()
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM players";
+        return Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    private static int Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach ((string name, object? value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
+        return command.ExecuteNonQuery();
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+}

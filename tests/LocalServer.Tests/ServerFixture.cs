@@ -1,0 +1,124 @@
+using System.Net;
+using Drevik.App.Settings;
+using Drevik.LocalServer;
+using Engine.Json;
+using Quorbin.Core;
+
+namespace LocalServer.Tests;
+
+/// <summary>A server on a free loopback port over a small content pack of its own, in a temporary folder.</summary>
+public sealed class ServerFixture : IAsyncDisposable
+{
+    public const string StartingWorld = """{"save_data":{"userInfo":{"Gold":3}},"user":{"other":{"last_command_counter":0}}}""";
+
+    private readonly string folder;
+
+    private ServerFixture(string folder, LocalGameServer server, ProtocolCodec codec)
+    {
+        this.folder = folder;
+        Server = server;
+        Codec = codec;
+        Http = new HttpClient { BaseAddress = server.Address };
+    }
+
+    public LocalGameServer Server { get; }
+
+    public ProtocolCodec Codec { get; }
+
+    public HttpClient Http { get; }
+
+    public static async Task<ServerFixture> StartAsync(bool isolateCommands = false)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
+        string content = Path.Combine(folder, "content");
+        Write(content, "config/parts.json", """{"config_parts":["game"]}""");
+        Write(content, "config/game/items.json", """{"40101":{"code":40101,"classes":["base"]}}""");
+        Write(content, "config/game/actions.json", """
+            {"base":{"-1":{"buy":[
+              {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
+              {"modifier":"subtract","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
+              {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
+            ]}}}
+            """);
+        Write(content, "lua/main.lua", "function server_side() return is_server end\n");
+        Write(content, "locale/en.json", """{"l10n":{}}""");
+        Write(content, "resources/starting_world.json", StartingWorld);
+
+        ProtocolSettings protocol = ProtocolSettings.Load();
+        var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content, IsolateCommands = isolateCommands };
+        LocalGameServer server = await LocalGameServer.StartAsync(options, protocol);
+        return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
+    }
+
+    /// <summary>A request envelope with the fields the server reads.</summary>
+    public static JsonMap Envelope(string userId, int requestNum, int needWorld = 0, string? token = "token-a", string sessionId = "new_session", params JsonMap[] actions) => new()
+    {
+        ["target_server"] = "",
+        ["immediate_request"] = true,
+        ["need_world"] = needWorld,
+        ["user_id"] = userId,
+        ["name"] = null,
+        ["request_num"] = requestNum,
+        ["actions"] = actions.Cast<object?>().ToList(),
+        ["session_id"] = sessionId,
+        ["session_token"] = token,
+        ["platform"] = "android",
+    };
+
+    /// <summary>A buy command as the client's processor writes it.</summary>
+    public static JsonMap Buy(int actionNum, int counter, int price = 1) => new()
+    {
+        ["cmd"] = "buy",
+        ["object_code"] = 40101,
+        ["object_id"] = 1,
+        ["cmd_version"] = 1,
+        ["at"] = 1000,
+        ["price"] = price,
+        ["changes"] = "",
+        ["_command_counter"] = counter,
+        ["action_num"] = actionNum,
+    };
+
+    /// <summary>The protocol route with the id prefix the client adds: the first 14 characters.</summary>
+    public static string Route(string userId) => LocalGameServer.ProtocolRoute + "?" + userId[..Math.Min(14, userId.Length)];
+
+    public async Task<HttpResponseMessage> PostRaw(string route, byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new("application/octet-stream");
+        return await Http.PostAsync(route, content);
+    }
+
+    /// <summary>Posts an envelope and reads the answer; fails the test on anything but 200.</summary>
+    public async Task<IDictionary<string, object?>> Post(JsonMap envelope)
+    {
+        using HttpResponseMessage response = await PostRaw(Route((string)envelope["user_id"]!), Codec.Encode(envelope));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        object? answer = Codec.Decode(await response.Content.ReadAsByteArrayAsync(), out string? problem);
+        Assert.Null(problem);
+        return Assert.IsAssignableFrom<IDictionary<string, object?>>(answer);
+    }
+
+    public static IDictionary<string, object?> Map(object? value) => Assert.IsAssignableFrom<IDictionary<string, object?>>(value);
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await Server.DisposeAsync();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind harms nothing.
+        }
+    }
+
+    private static void Write(string root, string relative, string text)
+    {
+        string path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}
