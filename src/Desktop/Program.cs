@@ -59,7 +59,11 @@ internal static class Program
         }
         finally
         {
-            localServer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // Off the main thread: the window host's frame-pumped context no longer runs continuations here.
+            if (localServer is not null && !Task.Run(() => localServer.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(5)))
+            {
+                Console.Error.WriteLine("drevik: the local game server did not stop within 5 s");
+            }
         }
     }
 
