@@ -154,28 +154,5 @@ public sealed class WebUtils : Behaviour
     private static string LoggedAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? address) ? address.Scheme + "://" + address.IdnHost + address.AbsolutePath : url.Split('?', '#')[0];
 
-    private static Texture2D? Decode(byte[] body, string source)
-    {
-        if (!ImageCodec.TryReadSize(body, out int width, out int height))
-        {
-            qbLog.Warn(LogTag, "External image " + source + " is not a readable PNG or JPEG image");
-            return null;
-        }
-
-        if (width > MaxImageSide || height > MaxImageSide)
-        {
-            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "External image {0} refused: {1}x{2}, larger than {3}x{3}", source, width, height, MaxImageSide));
-            return null;
-        }
-
-        var texture = new Texture2D(4, 4);
-        if (!texture.LoadImage(body))
-        {
-            EngineObject.Destroy(texture);
-            qbLog.Warn(LogTag, "External image " + source + " could not be decoded");
-            return null;
-        }
-
-        return texture;
-    }
+    private static Texture2D? Decode(byte[] body, string source) => TextureDownloadManager.DecodeChecked(body, source, LogTag);
 }

@@ -355,15 +355,24 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
             return null;
         }
 
+        return DecodeChecked(body, source, LogTag);
+    }
+
+    /// <summary>
+    /// A downloaded image as a texture, or null (logged under <paramref name="logTag"/>): the header is read and its
+    /// size checked before any decoding, so an oversized or broken file never reaches the decoder.
+    /// </summary>
+    internal static Texture2D? DecodeChecked(byte[] body, string source, string logTag)
+    {
         if (!ImageCodec.TryReadSize(body, out int width, out int height))
         {
-            qbLog.Warn(LogTag, "External image " + source + " is not a readable PNG or JPEG image");
+            qbLog.Warn(logTag, "External image " + source + " is not a readable PNG or JPEG image");
             return null;
         }
 
         if (width > MaxImageSide || height > MaxImageSide)
         {
-            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "External image {0} refused: {1}x{2}, larger than {3}x{3}", source, width, height, MaxImageSide));
+            qbLog.Warn(logTag, string.Format(CultureInfo.InvariantCulture, "External image {0} refused: {1}x{2}, larger than {3}x{3}", source, width, height, MaxImageSide));
             return null;
         }
 
@@ -371,7 +380,7 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
         if (!texture.LoadImage(body))
         {
             EngineObject.Destroy(texture);
-            qbLog.Warn(LogTag, "External image " + source + " could not be decoded");
+            qbLog.Warn(logTag, "External image " + source + " could not be decoded");
             return null;
         }
 
