@@ -164,6 +164,12 @@ public sealed class ServerCommandEngine : ICommandEngine
 
         if (content.Parts.lua_code is { } lua)
         {
+            // The rules program branches on is_server; on this side it must read true.
+            if (!LuaHelper.Instance.is_server)
+            {
+                LuaHelper.UseInstance(new LuaHelper(isServer: true));
+            }
+
             LuaHelper.Instance.Init(Encoding.UTF8.GetString(Unseal(lua, "lua")));
         }
 

@@ -209,6 +209,11 @@ public sealed class GameProtocolTests
         {
             Assert.Same(playersWorld, Drevik.Model.LibModel.instance.our_world);
         }
+        else
+        {
+            // The rules program ran on the server's side of the shared engine.
+            Assert.True(Drevik.Model.Lua.LuaHelper.Instance.is_server);
+        }
     }
 
     private static int Gold(object? world) =>

@@ -31,8 +31,19 @@ public sealed class LuaHelper : IDisposable
         is_server = isServer;
     }
 
-    /// <summary>The client's helper, created on first use.</summary>
+    /// <summary>The process's helper, created on first use as the client's; the local server installs its own.</summary>
     public static LuaHelper Instance => instance ??= new LuaHelper();
+
+    /// <summary>Makes <paramref name="helper"/> the process's helper; the one it replaces is disposed.</summary>
+    public static void UseInstance(LuaHelper helper)
+    {
+        ArgumentNullException.ThrowIfNull(helper);
+        if (!ReferenceEquals(instance, helper))
+        {
+            instance?.Dispose();
+            instance = helper;
+        }
+    }
 
     public bool is_server { get; }
 
