@@ -23,6 +23,7 @@ internal static class BootScene
         AtlasScene.Register(Name);
         PoolScene.Register(Name);
         ConfigScene.Register(Name);
+        CommandScene.Register(Name);
     }
 
     private static void Build(int logLines, string serverUrl)
@@ -77,6 +78,7 @@ internal static class BootScene
         DebugSceneKey(Key.B, "B: wall bounce debug scene", BounceScene.SceneName, 0.14f);
         DebugSceneKey(Key.O, "O: object pool debug scene", PoolScene.SceneName, 0.12f);
         DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
+        DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
     }
 
     private static void DebugSceneKey(Key key, string label, string scene, float height)
