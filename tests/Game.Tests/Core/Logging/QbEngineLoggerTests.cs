@@ -7,7 +7,8 @@ namespace Game.Tests.Core.Logging;
 [Collection(LoggingCollection.Name)]
 public sealed class QbEngineLoggerTests
 {
-    private static string Marker() => "engine-" + Guid.NewGuid().ToString("N");
+    // Letters g to v only: registered secrets (keys, tokens, checksums) are hex and must not mask part of a marker.
+    private static string Marker() => "engine-" + new string(Guid.NewGuid().ToString("N").Select(c => (char)('g' + Convert.ToInt32(c.ToString(), 16))).ToArray());
 
     [Theory]
     [InlineData(LogKind.Log, qbLogLevels.DEBUG)]

@@ -1,0 +1,191 @@
+using Drevik.App;
+using Drevik.Config;
+using Drevik.LocalServer;
+using Drevik.Model.Processor;
+using Drevik.Save.Storage;
+using Engine;
+using Engine.Hosting;
+using Engine.Json;
+using static LocalServer.Tests.ServerFixture;
+
+namespace LocalServer.Tests;
+
+/// <summary>
+/// The game's own command queue and packed transport, stepped by a headless host, against a real
+/// local server on a free loopback port.
+/// </summary>
+public sealed class QueueAgainstServerTests : IAsyncLifetime
+{
+    private const string UserId = "a1b2c3d4e5f6a7b8c9d0";
+
+    private readonly List<bool> forms = new();
+    private readonly List<Qb_ServerResponse> answers = new();
+    private ServerFixture fixture = null!;
+    private HeadlessHost host = null!;
+    private SyncQueue queue = null!;
+
+    public async Task InitializeAsync()
+    {
+        // Isolated commands: the server must not share the model and hooks the queue reads.
+        fixture = await StartAsync(isolateCommands: true);
+
+        ProcessorHost.Reset();
+        ConfigLoader.Reset();
+        ProcessorHost.PlayerId = () => UserId;
+        host = new HeadlessHost();
+        new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
+        queue = new GameObject("command queue").AddComponent<SyncQueue>();
+        queue.GZipHelper = new GZipHelper();
+        queue.ProtocolCryptAsyncHelper = new ProtocolCryptAsyncHelper { ProtocolCipher = GameObject.Find("ProtocolCipher")!.GetComponent<ProtocolCipher>() };
+        queue.ServerAddress = () => fixture.Server.RootUrl;
+        queue.SessionToken = () => "token-a";
+
+        queue.RestartAppHandler = () => { };
+        queue.ConnectionProblemsFormHandler = (maintenance, _) => forms.Add(maintenance);
+        queue.ServerResponseEvent += (answer, _) => answers.Add(answer);
+        host.Step(2);
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (queue.IsAlive())
+        {
+            EngineObject.DestroyImmediate(queue.GameObject);
+        }
+
+        host.Dispose();
+        ProcessorHost.Reset();
+        await fixture.DisposeAsync();
+    }
+
+    [Fact]
+    public void Commands_reach_the_stored_world_in_the_order_the_queue_numbered_them()
+    {
+        // Gold 3: a buy at 1 then one at 3 leaves 2 gold and refuses the second; the other order would leave none.
+        queue.SendRequest(Commands(Buy(0, counter: 1, price: 1)), ActionType.user);
+        queue.SendRequest(Commands(Buy(0, counter: 2, price: 3)), ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 1);
+
+        object? stored = StoredWorld();
+        Assert.Equal(2, Gold(stored));
+        Assert.Equal(1, Diamonds(stored));
+        Assert.Equal(1, Counter(stored));
+        Qb_ServerResponse first = Assert.Single(answers);
+        Assert.Equal(GameProtocol.CommandRejectedCode, Assert.Single(first.system.errors!).code);
+
+        // A later batch goes after the first one.
+        queue.SendRequest(Commands(Buy(0, counter: 3, price: 2)), ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 2);
+
+        stored = StoredWorld();
+        Assert.Equal(0, Gold(stored));
+        Assert.Equal(2, Diamonds(stored));
+        Assert.Equal(3, Counter(stored));
+        Assert.Equal(0, queue.ActionQueueCount);
+    }
+
+    [Fact]
+    public void A_batch_sent_again_after_its_answer_was_dropped_is_applied_once()
+    {
+        var start = new Qb_SystemRequest { immediate_request = true, need_world = 1 };
+        start.actions.Add(Buy(0, counter: 1, price: 1));
+        start.actions.Add(Buy(0, counter: 2, price: 1));
+        queue.SendRequest(start, ActionType.user);
+        WaitFor(() => queue.QueueState == Drevik.App.Queue.EQueueState.Syncing);
+
+        // A command made while the batch waits for the world drops that batch's answer (it comes back
+        // only through a frame, so it is still out): the server has applied the batch, and the queue
+        // posts it again with the new command.
+        queue.SendRequest(Commands(Buy(0, counter: 3, price: 1)), ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 1);
+
+        Assert.Equal(2, queue.CurrentRequestNumber);
+        Qb_ServerResponse answer = Assert.Single(answers);
+        Assert.Empty(answer.system.errors ?? []);
+        object? stored = StoredWorld();
+        Assert.Equal(0, Gold(stored));
+        Assert.Equal(3, Diamonds(stored));
+        Assert.Equal(3, Counter(stored));
+        Assert.True(JsonTree.DeepEquals(stored, answer.world));
+        Assert.Equal(0, queue.ActionQueueCount);
+    }
+
+    [Fact]
+    public void A_request_for_the_world_gets_the_stored_world_and_other_batches_get_none()
+    {
+        queue.SendRequest(Commands(Buy(0, counter: 1, price: 2)), ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 1);
+        Assert.Null(answers[0].world);
+
+        queue.SendAction(new Qb_SystemRequest { immediate_request = true, need_world = 1 }, ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 2);
+
+        JsonMap world = Assert.IsType<JsonMap>(answers[1].world);
+        Assert.True(JsonTree.DeepEquals(StoredWorld(), world));
+        Assert.Equal(1, Gold(world));
+    }
+
+    [Fact]
+    public void Maintenance_on_the_server_brings_the_maintenance_form_at_once_and_keeps_the_command()
+    {
+        fixture.Server.Maintenance = true;
+        queue.SendRequest(Commands(Buy(0, counter: 1, price: 1), needWorld: 1), ActionType.user);
+        WaitFor(() => queue.FailedAttempts == 1);
+
+        Assert.Equal([true], forms);
+        Assert.Equal(1, queue.ActionQueueCount);
+        Assert.Equal(3, Gold(StoredWorldOrStart()));
+
+        // Back from maintenance, the kept command goes on the retry timer (frames step real time on) and is applied.
+        fixture.Server.Maintenance = false;
+        WaitFor(() => queue.SuccessfulRequests == 1);
+        Assert.Equal(0, queue.ActionQueueCount);
+        Assert.Equal(2, Gold(StoredWorld()));
+        Assert.Equal([true], forms);
+    }
+
+    private static Qb_SystemRequest Commands(JsonMap command, int needWorld = 0) => new()
+    {
+        need_world = needWorld,
+        actions = { command },
+    };
+
+    private static int Gold(object? world) => Info(world, "Gold");
+
+    private static int Diamonds(object? world) => Info(world, "Diamond");
+
+    private static int Info(object? world, string name) =>
+        Map(Map(world)["save_data"])["userInfo"] is IDictionary<string, object?> info && info.TryGetValue(name, out object? value) ? Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture) : 0;
+
+    private static int Counter(object? world) => Convert.ToInt32(Map(Map(Map(world)["user"])["other"])["last_command_counter"], System.Globalization.CultureInfo.InvariantCulture);
+
+    private object? StoredWorld() => JsonTree.Parse(Assert.IsType<string>(fixture.Server.Store.LoadWorld(UserId)));
+
+    // A player the server refused before binding has no stored world yet.
+    private object? StoredWorldOrStart() => JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId) ?? StartingWorld);
+
+    // The exchange runs on the pool and comes back through the frame pump: step until it has,
+    // bounded by a frame count rather than a clock.
+    private void WaitFor(Func<bool> condition)
+    {
+        float delta = host.FrameDelta;
+        host.FrameDelta = 0.0005f;
+        try
+        {
+            for (int i = 0; i < 2_000_000 && !condition(); i++)
+            {
+                host.Step();
+                if (i % 64 == 0)
+                {
+                    Thread.Yield();
+                }
+            }
+        }
+        finally
+        {
+            host.FrameDelta = delta;
+        }
+
+        Assert.True(condition());
+    }
+}
