@@ -14,6 +14,8 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
+    public const string AppObjectName = "App";
+
     /// <param name="serverUrl">The game server given on the command line; empty for none.</param>
     public static void Register(int logLines, string serverUrl = "")
     {
@@ -28,12 +30,10 @@ internal static class BootScene
 
     private static void Build(int logLines, string serverUrl)
     {
-        // The application root lives across scene loads; its starter makes the root container at once.
-        var app = new GameObject("App");
-        SceneManager.KeepAcrossLoads(app);
-        app.AddComponent<InitializeDependencyInjectionBeforeConfig>();
-        ShippedConfigLoad configLoad = app.AddComponent<ShippedConfigLoad>();
-        configLoad.ServerUrl = serverUrl;
+        // The application root lives across scene loads, so coming back to this screen finds it; its
+        // starter makes the root container at once.
+        GameObject app = GameObject.Find(AppObjectName) is { } kept && kept.IsAlive() ? kept : NewApplicationRoot(serverUrl);
+        ShippedConfigLoad configLoad = app.GetComponent<ShippedConfigLoad>()!;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 1.8f, -6f);
@@ -68,6 +68,24 @@ internal static class BootScene
         status.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.24f);
         configLoad.Status = statusText;
 
+        // With a game server the boot also connects, on the application root, and says how it goes.
+        if (serverUrl.Length > 0)
+        {
+            var server = new GameObject("Server Status");
+            ScreenText serverText = server.AddComponent<ScreenText>();
+            serverText.FontSize = 16;
+            serverText.Color = new Color(0.65f, 0.72f, 0.78f);
+            serverText.Alignment = HorizontalAlignment.Center;
+            server.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.21f);
+            ServerSessionStart session = app.GetComponent<ServerSessionStart>() ?? app.AddComponent<ServerSessionStart>();
+            if (session.ServerUrl.Length == 0)
+            {
+                session.ServerUrl = serverUrl.TrimEnd('/');
+            }
+
+            session.Status = serverText;
+        }
+
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
         new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
@@ -79,6 +97,15 @@ internal static class BootScene
         DebugSceneKey(Key.O, "O: object pool debug scene", PoolScene.SceneName, 0.12f);
         DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
         DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
+    }
+
+    private static GameObject NewApplicationRoot(string serverUrl)
+    {
+        var app = new GameObject(AppObjectName);
+        SceneManager.KeepAcrossLoads(app);
+        app.AddComponent<InitializeDependencyInjectionBeforeConfig>();
+        app.AddComponent<ShippedConfigLoad>().ServerUrl = serverUrl;
+        return app;
     }
 
     private static void DebugSceneKey(Key key, string label, string scene, float height)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.App;
 using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -11,9 +12,10 @@ using Engine.Rendering;
 namespace Drevik.Desktop;
 
 /// <summary>
-/// A debug scene that runs the command engine on a local copy of the starting world: Enter buys one energy for
-/// 100 gold (the shipped "buy_energy" command, dry run then real run), and the screen shows the world's gold and
-/// energy, the command's outcome and the request entry it produced. Escape goes back.
+/// A debug scene that runs the command engine: on the player's world from the server once connected (each
+/// command then goes through the queue to the server), else on a local copy of the starting world. Enter buys
+/// one energy for 100 gold (the shipped "buy_energy" command, dry run then real run), and the screen shows the
+/// world's gold and energy, the command's outcome, the request entry it produced and the queue. Escape goes back.
 /// </summary>
 internal sealed class CommandScene : Behaviour
 {
@@ -27,11 +29,17 @@ internal sealed class CommandScene : Behaviour
     private ScreenText? wallet;
     private ScreenText? outcome;
     private ScreenText? entry;
+    private ScreenText? queueLine;
+    private bool live;
+    private Action<Qb_SystemRequest, ActionType>? previousSendRequest;
+    private Func<string?> previousPlayerId = () => null;
+    private IDictionary<string, object?>? previousWorld;
+    private IDictionary<string, object?>? previousOurWorld;
 
     public string BackScene { get; set; } = "";
 
     /// <summary>The texts shown, top to bottom.</summary>
-    internal IReadOnlyList<string> Shown => new[] { wallet, outcome, entry }.Where(t => t is not null).Select(t => t!.Text).ToList();
+    internal IReadOnlyList<string> Shown => new[] { wallet, outcome, entry, queueLine }.Where(t => t is not null).Select(t => t!.Text).ToList();
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -46,24 +54,48 @@ internal sealed class CommandScene : Behaviour
         wallet = Line("", 16f, top - 40f);
         outcome = Line("", 16f, top - 64f);
         entry = Line("", 13f, top - 88f);
+        queueLine = Line("", 13f, top - 112f);
 
-        if (!ConfigLoader.ConfigLoaded || Resources.Load<TextAsset>(StartingWorldResource) is not { } world
-            || JsonTree.Parse(world.Text) is not JsonMap tree)
+        // Whatever this scene plugs in goes back as it was, so a connection made meanwhile is untouched.
+        previousSendRequest = ProcessorHost.SendRequest;
+        previousPlayerId = ProcessorHost.PlayerId;
+        previousWorld = LibModel.instance.world;
+        previousOurWorld = LibModel.instance.our_world;
+
+        if (!ConfigLoader.ConfigLoaded)
         {
             outcome.Text = "The configuration or the starting world has not loaded.";
             return;
         }
 
-        // A private copy of the starting world: nothing here reaches the server.
-        LibModel.instance.world = tree;
-        LibModel.instance.our_world = tree;
-        ProcessorHost.PlayerId = () => "local";
-        ProcessorHost.SendRequest = (request, _) =>
+        live = App.App.isInstantinated && App.App.get is { Ready: true } && LibModel.instance.OurWorldLoaded() && SyncQueue.isInstantinated;
+        if (live)
+        {
+            // The player's own world from the server: each command goes through the queue to the server.
+            queueLine.Text = "The server's world: commands go to the game server.";
+        }
+        else if (Resources.Load<TextAsset>(StartingWorldResource) is { } world && JsonTree.Parse(world.Text) is JsonMap tree)
+        {
+            // A private copy of the starting world: nothing here reaches the server.
+            LibModel.instance.world = tree;
+            LibModel.instance.our_world = tree;
+            ProcessorHost.PlayerId = () => "local";
+        }
+        else
+        {
+            outcome.Text = "The configuration or the starting world has not loaded.";
+            return;
+        }
+
+        Action<Qb_SystemRequest, ActionType>? forward = live ? previousSendRequest : null;
+        ProcessorHost.SendRequest = (request, type) =>
         {
             if (entry.IsAlive() && request.actions.Count > 0)
             {
                 entry!.Text = "entry: " + JsonTree.Write(request.actions[^1]);
             }
+
+            forward?.Invoke(request, type);
         };
         ShowWallet();
     }
@@ -76,13 +108,28 @@ internal sealed class CommandScene : Behaviour
             return;
         }
 
-        if (Input.GetKeyUp(Key.Return) && wallet is not null && ConfigLoader.ConfigLoaded)
+        if (Input.GetKeyUp(Key.Return) && wallet is not null && ConfigLoader.ConfigLoaded && LibModel.instance.OurWorldLoaded())
         {
             Buy();
         }
+
+        if (live && SyncQueue.isInstantinated && SyncQueue.get is { } queue && queueLine.IsAlive())
+        {
+            queueLine!.Text = string.Format(CultureInfo.InvariantCulture, "queue: {0} waiting, {1} answers, {2}", queue.ActionQueueCount, queue.SuccessfulRequests, queue.QueueState);
+            ShowWallet();
+        }
     }
 
-    protected override void OnDestroy() => ProcessorHost.Reset();
+    protected override void OnDestroy()
+    {
+        ProcessorHost.SendRequest = previousSendRequest;
+        ProcessorHost.PlayerId = previousPlayerId;
+        if (!live)
+        {
+            LibModel.instance.world = previousWorld;
+            LibModel.instance.our_world = previousOurWorld;
+        }
+    }
 
     private void Buy()
     {

@@ -17,11 +17,24 @@ namespace Drevik.Desktop;
 /// </summary>
 internal sealed class ShippedConfigLoad : Behaviour
 {
+    private ScreenText? status;
+
     /// <summary>The part list the build writes beside the packed parts.</summary>
     public const string ManifestResource = "configs/manifest";
 
     /// <summary>The boot screen's status line; the boot scene's, so it may be gone by the time the load ends.</summary>
-    public ScreenText? Status { get; set; }
+    public ScreenText? Status
+    {
+        get => status;
+        set
+        {
+            status = value;
+            if (Outcome is not null)
+            {
+                Show(Outcome);
+            }
+        }
+    }
 
     /// <summary>The game server parts are downloaded from when neither the resources nor the cache hold them; empty for none.</summary>
     public string ServerUrl { get; set; } = "";
@@ -57,9 +70,9 @@ internal sealed class ShippedConfigLoad : Behaviour
                 throw new InvalidOperationException("the locale did not load");
             }
 
-            // The world's start rebuilds the typed tables; until the application shell does, the boot does it once.
+            // Each world's start rebuilds the typed tables; until a world arrives the shipped rows stand.
             ConfigTableRepresentationManager.ResetInstance();
-            PrepareTables(ConfigTableRepresentationManager.Instance);
+            App.App.PrepareTables(ConfigTableRepresentationManager.Instance);
 
             int sections = ConfigLoader.DirectValue<IDictionary<string, object?>>(ConfigLoader.ConfigsRoot)?.Count ?? 0;
             Loaded = true;
@@ -74,18 +87,6 @@ internal sealed class ShippedConfigLoad : Behaviour
             qbLog.Error(this, "Configuration failed to load", e);
             Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("boot_config_failed", "Configuration failed: {0}"), e.Message));
         }
-    }
-
-    // The per-world preparation of the tables that derive lists from their rows, in the launcher's order.
-    private static void PrepareTables(ConfigTableRepresentationManager tables)
-    {
-        tables.Levels1Representation.Init();
-        tables.EquipmentRepresentation.Init();
-        tables.PlayerLvlRepresentation.Init();
-        tables.LevelAttribsRepresentation.Init();
-        tables.LevelSetupRepresentation.Init();
-        tables.AchievementsRepresentation.Init();
-        tables.InBattleVendorRepresentation.Init();
     }
 
     // The locale may be what failed to load; then the English text stands in.

@@ -5,8 +5,55 @@ namespace Drevik.App;
 /// <summary>
 /// The application root, a singleton component that lives across scene loads. Services that must not
 /// act once the game is being torn down ask <see cref="MonoSingleton{T}.isInstantinated"/>: false
-/// before the root exists and after it has been destroyed at shutdown.
+/// before the root exists and after it has been destroyed at shutdown. It keeps the session with the
+/// game server and receives every server answer.
 /// </summary>
-public sealed class App : MonoSingleton<App>
+public sealed partial class App : MonoSingleton<App>
 {
+    /// <summary>The session id a request carries until the server has given one.</summary>
+    public const string NEW_SESSION_ID = "new_session";
+
+    private readonly LastResponseData _lastResponse = new();
+    private LoadingState _loadingState = LoadingState.FirstSync;
+    private bool _localWorld = true;
+
+    /// <summary>"new_session" until an answer has been processed, then the last processed answer's session.</summary>
+    public string SessionId { get; set; } = NEW_SESSION_ID;
+
+    /// <summary>The install token, sent as the session token; set together with a new session.</summary>
+    public string? SessionToken { get; set; }
+
+    /// <summary>What stands in for the session token: the install token, once the start-up has made it.</summary>
+    public Func<string?> InstallTokenValue { get; set; } = () => null;
+
+    public LoadingState LoadState => _loadingState;
+
+    /// <summary>True once the first world has been applied and the game runs.</summary>
+    public bool Ready => _loadingState == LoadingState.Normal;
+
+    /// <summary>The last answer as the application root saw it.</summary>
+    public LastResponseData LastResponse => _lastResponse;
+
+    /// <summary>True until an answer carrying a server world (not a cached one) has been saved.</summary>
+    public bool LocalWorld => _localWorld;
+
+    /// <summary>A new session: the next request asks the server for one.</summary>
+    public void ResetSessionIdToNewSession()
+    {
+        SessionId = NEW_SESSION_ID;
+        SessionToken = InstallTokenValue();
+    }
+
+    /// <summary>Moves to the running state once a world is applied (the start-up chain's last step).</summary>
+    public void SetLoadingState(LoadingState state) => _loadingState = state;
+
+    /// <summary>The last answer App saved, whether it judged it an error, and how many it has saved.</summary>
+    public sealed class LastResponseData
+    {
+        public Qb_ServerResponse? LastResponse { get; set; }
+
+        public bool Error { get; set; }
+
+        public int ResponseCounter { get; set; }
+    }
 }

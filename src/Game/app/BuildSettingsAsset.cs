@@ -23,4 +23,10 @@ public sealed class BuildSettingsAsset
     public string serverUrl = "";
 
     public bool developBuild;
+
+    /// <summary>The asset as the build writes it (field names as keys; absent fields keep their defaults).</summary>
+    /// <exception cref="Engine.Json.JsonFormatException">The text is not such an object.</exception>
+    public static BuildSettingsAsset FromJson(string json) =>
+        Engine.Json.TypedJson.Deserialize<BuildSettingsAsset>(json, BuildSettingsJsonContext.Default)
+        ?? throw new Engine.Json.JsonFormatException("the build settings are null", 1, 0, null, null);
 }

@@ -21,6 +21,11 @@ public abstract class MonoSingleton<T> : Behaviour
     private static bool applicationIsQuitting;
     private static bool instantiated;
 
+    // The host each of the two belongs to: a test process runs many hosts one after another, and
+    // neither an instance of a finished host nor its quit may reach into the next one.
+    private static EngineContext? heldContext;
+    private static EngineContext? quittingContext;
+
     public static T? instance => Acquire();
 
     public static T? get => Acquire();
@@ -43,18 +48,19 @@ public abstract class MonoSingleton<T> : Behaviour
     {
         instantiated = false;
         applicationIsQuitting = true;
+        quittingContext = EngineContext.Current;
     }
 
     private static T? Acquire()
     {
-        if (applicationIsQuitting)
+        if (applicationIsQuitting && quittingContext == EngineContext.Current)
         {
             qbLog.Warn(LogTag, "[Singleton] Instance '" + TypeName + "' already destroyed on application quit. Won't create again - returning null.");
             return null;
         }
 
-        // A destroyed instance does not count as held.
-        if (instanceHeld.IsAlive())
+        // A destroyed instance, or one of another host, does not count as held.
+        if (instanceHeld.IsAlive() && heldContext == EngineContext.Current)
         {
             return instanceHeld;
         }
@@ -77,6 +83,8 @@ public abstract class MonoSingleton<T> : Behaviour
         }
 
         instanceHeld = found;
+        heldContext = EngineContext.Current;
+        applicationIsQuitting = false;
         instantiated = true;
         SceneManager.KeepAcrossLoads(found.GameObject);
         return found;

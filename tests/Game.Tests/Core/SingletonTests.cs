@@ -183,6 +183,38 @@ public sealed class SingletonTests
         return all;
     }
 
+    [Fact]
+    public void MonoSingleton_of_a_new_host_neither_returns_the_last_hosts_instance_nor_inherits_its_quit()
+    {
+        HostedService first;
+        using (var host = new HeadlessHost())
+        {
+            host.Step();
+            first = HostedService.instance!;
+        }
+
+        // The first host ended without destroying its objects: its instance still looks alive.
+        using (var host = new HeadlessHost())
+        {
+            host.Step();
+            HostedService second = HostedService.instance!;
+            Assert.NotSame(first, second);
+            Assert.Single(FindAll<HostedService>());
+
+            EngineObject.DestroyImmediate(second.GameObject);
+            Assert.Null(HostedService.instance);
+        }
+
+        // That host's quit answers null there only.
+        using (var host = new HeadlessHost())
+        {
+            host.Step();
+            Assert.NotNull(HostedService.instance);
+        }
+    }
+
+    public sealed class HostedService : MonoSingleton<HostedService>;
+
     public sealed class AdoptedService : MonoSingleton<AdoptedService>;
 
     public sealed class CreatedService : MonoSingleton<CreatedService>;

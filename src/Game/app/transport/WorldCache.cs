@@ -3,8 +3,8 @@ using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Model;
 using Drevik.Model.Processor;
+using Drevik.Save.Prefs;
 using Engine.Json;
-using Engine.Storage;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
 
@@ -21,9 +21,6 @@ public static class WorldCache
 {
     public const string LastResponseWithWorldKey = "last_response_world";
     public const string LastWorldKey = "last_world_v2";
-
-    // The preference store's fixed key form, so its facade reads these entries as its own.
-    private const string FixedKeyPrefix = "fix_";
 
     private static readonly QbLogger Logger = new("WorldCache");
 
@@ -44,9 +41,6 @@ public static class WorldCache
 
     /// <summary>The device's UNIX seconds (UTC).</summary>
     public static Func<long> DeviceUnixTime { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-
-    /// <summary>The preference store the entries live in.</summary>
-    public static Func<PreferenceStore> Store { get; set; } = () => Prefs.Store;
 
     /// <summary>Keeps the text of an answer that parsed; completes once it is on disk.</summary>
     public static async Task SaveLastResponse(string response)
@@ -87,9 +81,8 @@ public static class WorldCache
     {
         try
         {
-            PreferenceStore store = Store();
-            store.DeleteKey(FixedKeyPrefix + LastWorldKey);
-            store.Save();
+            PlayerPrefsManager.DeleteKey(LastWorldKey);
+            PlayerPrefsManager.Save();
         }
         catch (Exception e)
         {
@@ -106,8 +99,7 @@ public static class WorldCache
         string? world;
         try
         {
-            PreferenceStore store = Store();
-            if (!store.HasKey(FixedKeyPrefix + LastResponseWithWorldKey) || !store.HasKey(FixedKeyPrefix + LastWorldKey))
+            if (!PlayerPrefsManager.HasKey(LastResponseWithWorldKey) || !PlayerPrefsManager.HasKey(LastWorldKey))
             {
                 return empty;
             }
@@ -220,7 +212,6 @@ public static class WorldCache
         OurSquadBasicInfo = () => null;
         OfflineModeSupported = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
         DeviceUnixTime = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        Store = () => Prefs.Store;
     }
 
     private static JsonMap AsMap(IDictionary<string, object?> tree)
@@ -245,7 +236,7 @@ public static class WorldCache
         try
         {
             await SetStringEncrypted(key, value());
-            Store().Save();
+            PlayerPrefsManager.Save();
         }
         catch (Exception e)
         {
@@ -258,14 +249,15 @@ public static class WorldCache
         IEncryptHelper cipher = Cipher ?? throw new InvalidOperationException("no protocol cipher for the world cache");
         byte[]? enciphered = value.Length == 0 ? null : await cipher.Encrypt(Encoding.UTF8.GetBytes(value));
 
+        // Kept in the preference store's own enciphered form, so its reader and this one agree.
         // A failed encipher stores the empty text, which reads back as nothing.
-        Store().SetString(FixedKeyPrefix + key, enciphered is null ? "" : Convert.ToHexStringLower(enciphered));
+        PlayerPrefsManager.SetString(key, enciphered is null ? "" : Convert.ToHexStringLower(enciphered));
     }
 
     private static async Task<string?> GetStringEncrypted(string key)
     {
         IEncryptHelper cipher = Cipher ?? throw new InvalidOperationException("no protocol cipher for the world cache");
-        string hex = Store().GetString(FixedKeyPrefix + key);
+        string hex = PlayerPrefsManager.GetString(key) ?? "";
         byte[] bytes = Convert.FromHexString(hex.Length % 2 == 0 ? hex : hex[..^1]);
         if (bytes.Length == 0)
         {

@@ -31,6 +31,9 @@ public sealed class WorldCacheTests : IDisposable
     public WorldCacheTests()
     {
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data.FullName });
+
+        // The entries live in the game's preference store, made once per run at start-up.
+        Drevik.Save.Prefs.PlayerPrefsManager.Create();
         WorldCache.Cipher = new TestCipher();
         WorldCache.ServerUrl = () => Server;
         WorldCache.ClientVersion = () => Version;

@@ -1,0 +1,210 @@
+using System.Globalization;
+using Drevik.Accounts;
+using Drevik.App;
+using Drevik.App.Transport;
+using Drevik.Config;
+using Drevik.Config.Remote;
+using Drevik.Localization;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Save.Prefs;
+using Drevik.Save.Storage;
+using Engine;
+using Engine.Content;
+using Engine.Rendering;
+using Engine.Storage;
+using Engine.Tasks;
+using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Desktop;
+
+/// <summary>
+/// Connects the game to its server once the shipped configuration has loaded, in the order the
+/// application root's start-up takes: the build's settings, the install token and a new session,
+/// the player id, the command queue with its hooks, the first request (the cached world when it
+/// may be reused), the configuration and locale the answer names when they differ from the loaded
+/// ones, then the world into the model. Shows each stage on the boot screen's server line; a
+/// failure is logged and shown, never thrown.
+/// </summary>
+internal sealed class ServerSessionStart : Behaviour
+{
+    private ScreenText? status;
+
+    public const string BuildSettingsResource = "build_settings";
+
+    /// <summary>The game server's root address (no trailing slash).</summary>
+    public string ServerUrl { get; set; } = "";
+
+    /// <summary>The boot screen's server line; gone once another scene loads.</summary>
+    public ScreenText? Status
+    {
+        get => status;
+        set
+        {
+            status = value;
+            Show(Shown, log: false);
+        }
+    }
+
+    /// <summary>What the server line shows now.</summary>
+    public string Shown { get; private set; } = "";
+
+    /// <summary>True once a world is in the model and the game runs on it.</summary>
+    public bool Connected { get; private set; }
+
+    protected override void Start() => _ = Run(DestroyToken);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && SyncQueue.isInstantinated && SyncQueue.get is { } queue)
+        {
+            queue.OnPause();
+        }
+    }
+
+    // Closing the window is the desktop's way to background for good: the world is kept for the next start.
+    protected override void OnApplicationQuit() => OnApplicationPause(true);
+
+    private async Task Run(CancellationToken ct)
+    {
+        try
+        {
+            ShippedConfigLoad? config = GetComponent<ShippedConfigLoad>();
+            if (config is not null)
+            {
+                await FrameTask.WaitUntil(() => config.Outcome is not null, ct);
+            }
+
+            Show(string.Format(CultureInfo.InvariantCulture, Text("boot_server_connecting", "Connecting to {0}"), ServerUrl));
+            LoadBuildSettings();
+            // The root's services live on its object; asking each singleton once adopts them.
+            App.App app = GetComponent<App.App>() ?? GameObject.AddComponent<App.App>();
+            _ = App.App.get;
+            ProtocolCipher cipher = GetComponent<ProtocolCipher>() ?? GameObject.AddComponent<ProtocolCipher>();
+            var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
+
+            InstallToken token = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
+            app.InstallTokenValue = () => token.Value;
+            app.ResetSessionIdToNewSession();
+
+            // The preference store's enciphered entries (the player id among them) take the cipher from the container.
+            ContainerHolder.Container?.RegisterInstance(cipher, LifeTime.External);
+            PlayerPrefsManager.Create();
+            _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
+            _ = UserInfo.get;
+            await new TaskInitializeRestoreUserIdentifier().Run(ct);
+            ProcessorHost.PlayerId = () => UserInfo.instance?.uniqueIdentifier;
+            ProcessorHost.PlayerName = () => UserInfo.instance?.userName;
+
+            WorldCache.Cipher = crypt;
+            WorldCache.ServerUrl = () => ServerUrl;
+            SyncQueue queue = GameObject.AddComponent<SyncQueue>();
+            _ = SyncQueue.get;
+            Wire(queue, app, crypt);
+
+            await app.TaskInitializeFirstRequest(ct);
+            Qb_ServerResponse response = app.LastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
+            bool cached = response.cached_response;
+
+            // The shipped configuration stands unless the server names another one.
+            if (!ConfigLoader.ConfigLoaded || !ConfigLoader.CheckConfig(response.system.configs))
+            {
+                Show(Text("boot_server_config", "Loading the server's configuration"));
+                await new TaskInitializeServerConfig(response).Run(ct);
+            }
+
+            if (!ConfigLoader.LocalizationLoaded || !ConfigLoader.CheckLocale(response.system.configs?.locales))
+            {
+                await new TaskInitializeL10n(response, string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale).Run(ct);
+            }
+
+            DeviceFeatures.SetFeatures(response.perf_settings);
+            app.ProcessResponseData(response);
+            if (!LibModel.instance.OurWorldLoaded())
+            {
+                qbLog.Warn(this, "TaskSecondaryInitializeOnAwake: No User World Loaded");
+                Show(Text("boot_server_no_world", "The server sent no world"));
+                return;
+            }
+
+            app.WorldApplied += ShowWorld;
+            app.Init();
+            app.SetLoadingState(LoadingState.Normal);
+            Connected = true;
+            if (cached)
+            {
+                app.SendImmediateRequestOnStart().Forget();
+            }
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            // The application root went away; nobody is left to tell.
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "The connection to the game server failed", e);
+            Show(string.Format(CultureInfo.InvariantCulture, Text("boot_server_failed", "Server connection failed: {0}"), e.Message));
+        }
+    }
+
+    private void Wire(SyncQueue queue, App.App app, ProtocolCryptAsyncHelper crypt)
+    {
+        queue.GZipHelper = new GZipHelper();
+        queue.ProtocolCryptAsyncHelper = crypt;
+        queue.ServerAddress = () => ServerUrl;
+        queue.SessionId = () => app.SessionId;
+        queue.SessionToken = () => app.SessionToken;
+        queue.ServerResponseEvent += app.OnResponse;
+        queue.ConnectionProblemsFormHandler = (maintenance, _) => Show(maintenance
+            ? Text("boot_server_maintenance", "The server is under maintenance; retrying")
+            : Text("boot_server_problems", "Connection problems; retrying"));
+        queue.RestartAppHandler = () => app.RestartApp(false);
+        queue.ShowErrorMessageHandler = code => Show(Locale.Get(code));
+        queue.ShowHoustonHandler = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code)));
+    }
+
+    private void ShowWorld()
+    {
+        LibModel model = LibModel.instance;
+        string id = UserInfo.instance?.uniqueIdentifier ?? "";
+        Show(string.Format(
+            CultureInfo.InvariantCulture,
+            Text("boot_server_connected", "Player {0} on {1}: gold {2}, energy {3}"),
+            id.Length > 8 ? id[..8] : id,
+            ServerUrl,
+            model.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"),
+            model.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
+    }
+
+    // The build's own description; a build without one reads as version 0.
+    private static void LoadBuildSettings()
+    {
+        if (BuildSettings.IsSet)
+        {
+            return;
+        }
+
+        BuildSettings.SetAsset(Resources.Load<TextAsset>(BuildSettingsResource) is { } text ? BuildSettingsAsset.FromJson(text.Text) : new BuildSettingsAsset());
+    }
+
+    private static string Text(string key, string english)
+    {
+        string text = Locale.Get(key);
+        return string.Equals(text, key, StringComparison.Ordinal) ? english : text;
+    }
+
+    private void Show(string text, bool log = true)
+    {
+        Shown = text;
+        if (log)
+        {
+            qbLog.Info(this, text);
+        }
+
+        if (Status.IsAlive())
+        {
+            Status!.Text = text;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Drevik.Accounts;
+using Drevik.App.Queue;
+using Drevik.Config;
+using Drevik.Config.Remote;
+using Drevik.Model;
+using Drevik.Online;
+using Quorbin.Core.Logging;
+
+namespace Drevik.App;
+
+/// <summary>What the application root does with every server answer.</summary>
+public sealed partial class App
+{
+    /// <summary>Raised after a world from an answer has been put into the model and the game rebuilt on it.</summary>
+    public event Action? WorldApplied;
+
+    /// <summary>True while a battle runs; no battle exists yet, so answers never wait for one.</summary>
+    public static bool InBattle => false;
+
+    /// <summary>
+    /// The queue's answers, and the cached one at start-up. While running, an errored answer or one
+    /// whose configuration or locale no longer matches restarts softly; during the first sync and a
+    /// restart every answer counts as good.
+    /// </summary>
+    public void OnResponse(Qb_ServerResponse response, EQueueState state)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        if (_loadingState == LoadingState.Normal)
+        {
+            bool error = false;
+            if (state == EQueueState.Error)
+            {
+                qbLog.Error(this, "Error, Response status: " + state.ToString());
+                error = true;
+            }
+
+            if (!InBattle)
+            {
+                if (!ConfigLoader.CheckConfig(response.system.configs))
+                {
+                    qbLog.Debug(this, "Config version mismatch. Restarting");
+                    error = true;
+                }
+
+                if (!ConfigLoader.CheckLocale(response.system.configs?.locales))
+                {
+                    qbLog.Debug(this, "Locale check failed. Restarting");
+                    SaveLastResponse(response, error: true);
+                    RestartApp(dropSavedActions: false);
+                    return;
+                }
+            }
+
+            SaveLastResponse(response, error);
+            if (error)
+            {
+                RestartApp(dropSavedActions: false);
+                return;
+            }
+        }
+        else
+        {
+            SaveLastResponse(response, error: false);
+        }
+
+        if (state != EQueueState.Waiting || _loadingState == LoadingState.FirstSync)
+        {
+            return;
+        }
+
+        ProcessResponseData(response);
+        if (_loadingState == LoadingState.Restarting || response.world is null || InBattle)
+        {
+            return;
+        }
+
+        // A new world while the game runs: the game is rebuilt on it.
+        Init();
+    }
+
+    public void SaveLastResponse(Qb_ServerResponse? response, bool error)
+    {
+        _lastResponse.LastResponse = response;
+        _lastResponse.Error = error;
+        _lastResponse.ResponseCounter++;
+        if (response is { world: not null, cached_response: false })
+        {
+            _localWorld = false;
+        }
+    }
+
+    /// <summary>Copies the session, the player's data and the world of an answer into the model.</summary>
+    public void ProcessResponseData(Qb_ServerResponse response)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        qbLog.Info(this, "In App::ProcessResponseData");
+        Qb_SystemResponse system = response.system;
+        SessionId = system.session_id ?? NEW_SESSION_ID;
+
+        if (UserInfo.instance is { } user)
+        {
+            user.userName = system.name ?? "";
+            user.userParams = UserParams.FromServer(system.user_params);
+            user.global_chat_banned = system.global_chat_banned;
+        }
+
+        if (response.world is not null)
+        {
+            // The new world supersedes whatever was queued or saved.
+            if (SyncQueue.isInstantinated && SyncQueue.get is { } queue)
+            {
+                queue.StopAll(clearQueue: true, dropFlushedActions: true);
+            }
+
+            FillModel(response);
+            DeviceFeatures.SetFeatures(response.perf_settings);
+        }
+        else if (response.online is { } online && !string.IsNullOrEmpty(system.name))
+        {
+            // Without a world the online section comes alone; with one it travels inside the world.
+            int version = online.TryGetValue(LibModel.ONLINE_VERSION_KEY, out object? v) ? v switch { int i => i, long l => (int)l, _ => 0 } : 0;
+            OnlineStateManager.Instance.UpdateOnlineState(system.name, online, version, force: false);
+            LibModel.instance.CheckOnlineSection(system.name, LibModel.instance.our_world, force: false);
+        }
+
+        if (response.remote_config is { Count: > 0 } remote)
+        {
+            LibModel.instance.RemoteExperimentsManager.ApplyIncomingConfig(remote, RemoteConfigSourceType.QB);
+        }
+    }
+
+    /// <summary>The answer's world becomes the model's world and the player's own world (one object).</summary>
+    public void FillModel(Qb_ServerResponse response)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        LibModel model = LibModel.instance;
+        model.world = response.world;
+        model.our_world = response.world;
+        model.CheckOnlineSection(response.system.name, response.world, force: false);
+        qbLog.Debug(this, "FillModel completed");
+    }
+
+    /// <summary>The name the server suggested in the last answer, or "".</summary>
+    public string GetSuggestionName() => _lastResponse.LastResponse?.system.name_suggestion ?? "";
+}

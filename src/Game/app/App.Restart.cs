@@ -1,0 +1,126 @@
+using Drevik.App.Queue;
+using Drevik.App.Transport;
+using Drevik.Battle.Session.Core;
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Model.Lua;
+using Drevik.Model.Processor;
+using Drevik.Save.Local;
+using Engine;
+using Engine.Tasks;
+using Quorbin.Core.Logging;
+
+namespace Drevik.App;
+
+/// <summary>The soft restart: a new session and a fresh world from the server, the game rebuilt on it.</summary>
+public sealed partial class App
+{
+    private Task? _restartAppTaskAsyncOperation;
+
+    /// <summary>The restart running or last run; null before the first.</summary>
+    public Task? RestartTask => _restartAppTaskAsyncOperation;
+
+    /// <summary>Restarts softly; with <paramref name="dropSavedActions"/> the queued and saved commands go too.</summary>
+    public void RestartApp(bool dropSavedActions) => RestartAppAsync(dropSavedActions).Forget();
+
+    /// <summary>The restart phases: the world from the server, the configuration and locale when dropped, the game rebuilt.</summary>
+    public async Task RestartAppRoutine()
+    {
+        qbLog.Info(this, "RestartAppRoutine");
+        await FrameTask.NextFrame();
+
+        // Never cancelled: a restart runs to its end or fails at a step.
+        using var source = new CancellationTokenSource();
+        await TaskInitializeFirstRequest(source.Token);
+        Qb_ServerResponse response = _lastResponse.LastResponse ?? throw new InvalidOperationException("the restart has no server answer");
+        await FrameTask.NextFrame();
+        if (!ConfigLoader.ConfigLoaded)
+        {
+            await new TaskInitializeServerConfig(response).Run(source.Token);
+        }
+
+        if (!ConfigLoader.LocalizationLoaded)
+        {
+            await new TaskInitializeL10n(response, CurrentLocaleOrEnglish()).Run(source.Token);
+        }
+
+        await FrameTask.NextFrame();
+        Init();
+        await FrameTask.NextFrame();
+        await FrameTask.NextFrame();
+        _loadingState = LoadingState.Normal;
+    }
+
+    /// <summary>
+    /// Per-world initialisation, after the start-up, every restart and every new world while running:
+    /// the typed tables and the local save are rebuilt from the new world on next use.
+    /// </summary>
+    public void Init()
+    {
+        qbLog.Info(this, "Starting App::Init");
+        ConfigTableRepresentationManager.ResetInstance();
+        LocalSave.ResetInstance();
+
+        // Reused on the second and later worlds, never added twice.
+        (GetComponent<QbHolder>() ?? GameObject.AddComponent<QbHolder>()).Initialize();
+        (GetComponent<QbLogicGameManagers>() ?? GameObject.AddComponent<QbLogicGameManagers>()).Initialize();
+        PrepareTables(ConfigTableRepresentationManager.Instance);
+        LuaHelper.Instance.SetMainObjects();
+        qbLog.Info(this, "Done App::Init");
+        WorldApplied?.Invoke();
+    }
+
+    /// <summary>The per-world preparation of the tables that derive lists from their rows, in the launcher's order.</summary>
+    public static void PrepareTables(ConfigTableRepresentationManager tables)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        tables.Levels1Representation.Init();
+        tables.EquipmentRepresentation.Init();
+        tables.PlayerLvlRepresentation.Init();
+        tables.LevelAttribsRepresentation.Init();
+        tables.LevelSetupRepresentation.Init();
+        tables.AchievementsRepresentation.Init();
+        tables.InBattleVendorRepresentation.Init();
+    }
+
+    private static string CurrentLocaleOrEnglish() =>
+        string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale;
+
+    private async Task RestartAppAsync(bool dropSavedActions)
+    {
+        qbLog.Info(this, "Restarting app. dropSavedActions: " + (dropSavedActions ? "True" : "False"));
+        ResetSessionIdToNewSession();
+
+        // A restart always takes the world from the server.
+        WorldCache.DeleteLastWorld();
+        SyncQueue queue = Queue();
+        queue.ResetRestartAppFormShown();
+
+        LibProcessor processor = LibProcessor.instance;
+        processor.ProcessRequests(true);
+        processor.ClearQuestsHash();
+        processor.ResetCommandCounter();
+        queue.StopAll(dropSavedActions, dropSavedActions);
+
+        if (_loadingState == LoadingState.FirstSync)
+        {
+            queue.SendAction(await CreateImmediateRequest(loadActionsFromFile: true, needWorld: true), ActionType.server);
+            qbLog.Warn(this, "Restart called before FirstSync. Skipping resetting some uninitialized state.");
+            return;
+        }
+
+        if (_restartAppTaskAsyncOperation is { IsCompleted: false })
+        {
+            queue.SendAction(await CreateImmediateRequest(loadActionsFromFile: true, needWorld: true), ActionType.server);
+            qbLog.Warn(this, "RestartApp called while RestartAppRoutine still running! Doing nothing!");
+            return;
+        }
+
+        _loadingState = LoadingState.Restarting;
+        qbLog.Warn(this, "Restart called not in FirstSync. Resetting state.");
+        qbLog.Debug(this, "App is restarting! All queues are cleared");
+        qbLog.Info(this, "Synchronize");
+        _restartAppTaskAsyncOperation = RestartAppRoutine();
+        _restartAppTaskAsyncOperation.Forget();
+    }
+}

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Drevik.Platform;
+
+/// <summary>The device identifiers the game falls back on.</summary>
+public static class UIDHelper
+{
+    /// <summary>
+    /// The device id for analytics and a new player id. The desktop has no vendor or open device id,
+    /// so it is always the engine's per-install device id.
+    /// </summary>
+    public static string ODIN2 => DeviceInfo.DeviceUniqueIdentifier;
+}

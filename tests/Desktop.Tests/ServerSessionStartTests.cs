@@ -1,0 +1,156 @@
+using Drevik.Accounts;
+using Drevik.App;
+using Drevik.App.Transport;
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Desktop;
+using Drevik.LocalServer;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Save.Prefs;
+using Engine;
+using Engine.Hosting;
+using Engine.Json;
+using Engine.Storage;
+
+namespace Desktop.Tests;
+
+/// <summary>The boot connecting to a real local server, as the game does when it starts one beside itself.</summary>
+public sealed class ServerSessionStartTests : IAsyncLifetime
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-session-" + Guid.NewGuid().ToString("N"));
+    private LocalGameServer server = null!;
+    private HeadlessHost? host;
+
+    public async Task InitializeAsync()
+    {
+        NewProcess();
+        server = await LocalGameServer.StartInGameAsync(data, _ => { });
+    }
+
+    public async Task DisposeAsync()
+    {
+        host?.Dispose();
+        NewProcess();
+        await server.DisposeAsync();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_first_start_takes_the_world_from_the_server_and_the_next_reuses_it_then_tells_the_server()
+    {
+        ServerSessionStart session = Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        Assert.Equal(DeviceIdentity.Current.ToString(), id);
+        Assert.Equal("Player " + id[..8] + " on " + server.RootUrl + ": gold 500, energy 1", session.Shown);
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(server.Store.LoadWorld(id)!), LibModel.instance.our_world));
+        Drevik.App.App app = Drevik.App.App.get!;
+        Assert.True(app.Ready);
+        Assert.False(app.LocalWorld);
+        Assert.NotEqual(Drevik.App.App.NEW_SESSION_ID, app.SessionId);
+        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.True(File.Exists(Path.Combine(data, InstallToken.FileName)));
+
+        // The id is kept enciphered, so a changed device id later does not change the player.
+        string kept = Prefs.GetString(PlayerPrefsBase.FixedKeyPrefix + UserInfo.PREFS_KEY_PREFERRED_USER_ID);
+        Assert.Matches("^[0-9a-f]+$", kept);
+        Assert.DoesNotContain(id, kept, StringComparison.Ordinal);
+
+        // Closing the window keeps the world for the next start.
+        Quit();
+        NewProcess();
+
+        session = Boot();
+        app = Drevik.App.App.get!;
+        Assert.True(app.LastResponse.LastResponse!.cached_response);
+        Assert.Equal(0, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
+        Assert.Equal("Player " + id[..8] + " on " + server.RootUrl + ": gold 500, energy 1", session.Shown);
+
+        // Thirty frames after the game runs on the cached world, one request without the world says the player is back.
+        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1);
+        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.Null(app.LastResponse.LastResponse!.world);
+        Assert.True(app.LocalWorld);
+    }
+
+    [Fact]
+    public void Once_connected_the_command_scene_buys_on_the_servers_world_and_the_server_applies_it()
+    {
+        Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+
+        host!.Input.Tap(Key.M);
+        host.Step(4);
+        CommandScene scene = Scene.FindFirst<CommandScene>()!;
+        host.Input.Tap(Key.Return);
+        host.Step(2);
+        Assert.Equal(["gold 400, energy 2", "Bought 1 energy."], scene.Shown.Take(2));
+
+        // An ordinary command goes with the queue's timer.
+        host.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+        var stored = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        var info = (IDictionary<string, object?>)((IDictionary<string, object?>)stored["save_data"]!)["userInfo"]!;
+        Assert.Equal(400, Convert.ToInt32(info["Gold"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(2, Convert.ToInt32(info["Key"], System.Globalization.CultureInfo.InvariantCulture));
+
+        // Back on the boot screen the connection is the same one.
+        host.Input.Tap(Key.Escape);
+        host.Step(4);
+        var sessions = new List<ServerSessionStart>();
+        Scene.FindAll(sessions);
+        Assert.Single(sessions);
+        Assert.Equal(2, SyncQueue.get!.SuccessfulRequests);
+    }
+
+    private ServerSessionStart Boot()
+    {
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
+        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
+        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
+        Assert.True(session.Connected, session.Shown);
+        return session;
+    }
+
+    private void Quit()
+    {
+        host!.RequestClose();
+        host.Step();
+        host.Dispose();
+        host = null;
+    }
+
+    // Every process-wide piece a new run of the game would start without.
+    private static void NewProcess()
+    {
+        ConfigLoader.Reset();
+        ConfigLoader.Localization = null;
+        ConfigTableRepresentationManager.ResetInstance();
+        LibModel.Destroy();
+        LibProcessor.Destroy();
+        ProcessorHost.Reset();
+        WorldCache.Reset();
+        BuildSettings.SetAsset(null);
+    }
+
+    // The exchange runs on the pool and comes back through the frame pump: step until it has,
+    // bounded by a frame count rather than a clock.
+    private void WaitFor(Func<bool> condition)
+    {
+        for (int i = 0; i < 2_000_000 && !condition(); i++)
+        {
+            host!.Step();
+            if (i % 64 == 0)
+            {
+                Thread.Yield();
+            }
+        }
+
+        Assert.True(condition());
+    }
+}
