@@ -55,6 +55,15 @@ internal sealed class ServerSessionStart : Behaviour
 
     protected override void Start() => _ = Run(DestroyToken);
 
+    // The server clock runs between answers once the game runs on a world.
+    protected override void Update()
+    {
+        if (Connected && SyncQueue.isInstantinated && SyncQueue.get is { } queue)
+        {
+            queue.IncrementServerTime();
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused && SyncQueue.isInstantinated && SyncQueue.get is { } queue)

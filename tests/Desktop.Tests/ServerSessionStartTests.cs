@@ -52,6 +52,11 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.False(app.LocalWorld);
         Assert.NotEqual(Drevik.App.App.NEW_SESSION_ID, app.SessionId);
         Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+
+        // Between answers the server clock moves on with the frames.
+        long clock = SyncQueue.get!.ServerTime;
+        host!.Step(60);
+        Assert.InRange(SyncQueue.get!.ServerTime - clock, 900, 1100);
         Assert.True(File.Exists(Path.Combine(data, InstallToken.FileName)));
 
         // The id is kept enciphered, so a changed device id later does not change the player.

@@ -61,6 +61,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
     [Fact]
     public void Commands_reach_the_stored_world_in_the_order_the_queue_numbered_them()
     {
+        OnTestThread();
         // Gold 3: a buy at 1 then one at 3 leaves 2 gold and refuses the second; the other order would leave none.
         queue.SendRequest(Commands(Buy(0, counter: 1, price: 1)), ActionType.user);
         queue.SendRequest(Commands(Buy(0, counter: 2, price: 3)), ActionType.user);
@@ -87,6 +88,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
     [Fact]
     public void A_batch_sent_again_after_its_answer_was_dropped_is_applied_once()
     {
+        OnTestThread();
         var start = new Qb_SystemRequest { immediate_request = true, need_world = 1 };
         start.actions.Add(Buy(0, counter: 1, price: 1));
         start.actions.Add(Buy(0, counter: 2, price: 1));
@@ -113,6 +115,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
     [Fact]
     public void A_request_for_the_world_gets_the_stored_world_and_other_batches_get_none()
     {
+        OnTestThread();
         queue.SendRequest(Commands(Buy(0, counter: 1, price: 2)), ActionType.user);
         WaitFor(() => queue.SuccessfulRequests == 1);
         Assert.Null(answers[0].world);
@@ -128,6 +131,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
     [Fact]
     public void Maintenance_on_the_server_brings_the_maintenance_form_at_once_and_keeps_the_command()
     {
+        OnTestThread();
         fixture.Server.Maintenance = true;
         queue.SendRequest(Commands(Buy(0, counter: 1, price: 1), needWorld: 1), ActionType.user);
         WaitFor(() => queue.FailedAttempts == 1);
@@ -143,6 +147,9 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         Assert.Equal(2, Gold(StoredWorld()));
         Assert.Equal([true], forms);
     }
+
+    // xunit may run the set-up and the test on different threads; the engine's facades need the host's context here.
+    private void OnTestThread() => host.Context.MakeCurrent();
 
     private static Qb_SystemRequest Commands(JsonMap command, int needWorld = 0) => new()
     {
