@@ -157,15 +157,6 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
     // bounded by a frame count rather than a clock.
     private void WaitFor(Func<bool> condition)
     {
-        for (int i = 0; i < 2_000_000 && !condition(); i++)
-        {
-            host!.Step();
-            if (i % 64 == 0)
-            {
-                Thread.Yield();
-            }
-        }
-
-        Assert.True(condition());
+        host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
     }
 }

@@ -179,14 +179,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         host.FrameDelta = 0.0005f;
         try
         {
-            for (int i = 0; i < 2_000_000 && !condition(); i++)
-            {
-                host.Step();
-                if (i % 64 == 0)
-                {
-                    Thread.Yield();
-                }
-            }
+            host.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
         }
         finally
         {

@@ -379,14 +379,7 @@ public sealed class QueueRulesAgainstServerTests : IAsyncLifetime
         host.FrameDelta = 0f;
         try
         {
-            for (int i = 0; i < 2_000_000 && !condition(); i++)
-            {
-                host.Step();
-                if (i % 64 == 0)
-                {
-                    Thread.Yield();
-                }
-            }
+            host.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
         }
         finally
         {

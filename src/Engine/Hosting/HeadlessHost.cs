@@ -102,7 +102,8 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
     }
 
     /// <summary>Steps until the condition holds; fails with the frame count when it does not within <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> condition, int maxFrames = 600)
+    /// <param name="yieldEvery">When above 0, the thread yields after that many frames, so work on other threads (a network exchange) gets to finish.</param>
+    public void RunUntil(Func<bool> condition, int maxFrames = 600, int yieldEvery = 0)
     {
         EnsureStarted();
         for (int i = 0; i < maxFrames; i++)
@@ -113,6 +114,10 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
             }
 
             Step();
+            if (yieldEvery > 0 && i % yieldEvery == 0)
+            {
+                Thread.Yield();
+            }
         }
 
         if (!condition())
