@@ -123,7 +123,7 @@ internal sealed class ServerSessionStart : Behaviour
                 await new TaskInitializeServerConfig(response).Run(ct);
             }
 
-            if (!ConfigLoader.LocalizationLoaded || !ConfigLoader.CheckLocale(response.system.configs?.locales))
+            if (!ConfigLoader.LocalizationLoaded || !ConfigLoader.CheckLocale(response))
             {
                 await new TaskInitializeL10n(response, string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale).Run(ct);
             }

@@ -42,7 +42,7 @@ public sealed partial class App
                     error = true;
                 }
 
-                if (!ConfigLoader.CheckLocale(response.system.configs?.locales))
+                if (!ConfigLoader.CheckLocale(response))
                 {
                     qbLog.Debug(this, "Locale check failed. Restarting");
                     SaveLastResponse(response, error: true);

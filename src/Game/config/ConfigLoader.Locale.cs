@@ -124,6 +124,20 @@ public static partial class ConfigLoader
     }
 
     /// <summary>
+    /// The check against a server answer: false with no answer (or nothing loaded); an answer naming no
+    /// configuration passes; otherwise as <see cref="CheckLocale(IReadOnlyDictionary{string, ConfigData}?)"/> with its locale files.
+    /// </summary>
+    public static bool CheckLocale(Drevik.App.Qb_ServerResponse? response)
+    {
+        if (Localization is null || string.IsNullOrEmpty(CurrentLocale) || response is null)
+        {
+            return false;
+        }
+
+        return response.system.configs is not { } configs || CheckLocale(configs.locales);
+    }
+
+    /// <summary>
     /// True while the loaded table is the one <paramref name="locales"/> announces for <see cref="CurrentLocale"/>.
     /// False with nothing loaded; a changed checksum, or no entry for the current code, drops the table so the
     /// restart loads it again. Null <paramref name="locales"/> (a response naming no files) passes.

@@ -166,6 +166,31 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("no answer", false, true)]
+    [InlineData("no configuration", true, true)]
+    [InlineData("no locale files", true, true)]
+    [InlineData("same checksum", true, true)]
+    [InlineData("other checksum", false, false)]
+    public void CheckLocaleAgainstAnAnswer(string answer, bool passes, bool kept)
+    {
+        ConfigLoader.Localization = Table("hello", "EN", "Hello");
+        ConfigLoader.CurrentLocale = "en";
+        ConfigLoader.LocaleHash = "5d41402abc4b2a76b9719d911017c592";
+        Drevik.App.Qb_ServerResponse? response = answer == "no answer" ? null : new Drevik.App.Qb_ServerResponse();
+        if (answer is "no locale files" or "same checksum" or "other checksum")
+        {
+            response!.system.configs = new ConfigPartList
+            {
+                locales = answer == "no locale files" ? null
+                    : Locales(("en", new ConfigData { md5 = answer == "same checksum" ? "5d41402abc4b2a76b9719d911017c592" : "7d793037a0760186574b0282f2f435e7" })),
+            };
+        }
+
+        Assert.Equal(passes, ConfigLoader.CheckLocale(response));
+        Assert.Equal(kept, ConfigLoader.LocalizationLoaded);
+    }
+
     [Fact]
     public void CheckLocaleWithNothingLoadedFailsWithoutALine()
     {
