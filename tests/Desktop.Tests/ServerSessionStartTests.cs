@@ -112,6 +112,26 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.Equal(2, SyncQueue.get!.SuccessfulRequests);
     }
 
+    [Fact]
+    public async Task A_server_that_does_not_answer_is_retried_and_the_boot_says_so_at_the_sixth_failure()
+    {
+        // A server that was there and has stopped: its port refuses.
+        LocalGameServer gone = await LocalGameServer.StartInGameAsync(Path.Combine(data, "stopped"), _ => { });
+        string stopped = gone.RootUrl;
+        await gone.DisposeAsync();
+
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6, stopped), BootScene.Name);
+        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
+        WaitFor(() => SyncQueue.isInstantinated && SyncQueue.get!.FailedAttempts == 5);
+        Assert.Equal("Connecting to " + stopped, session.Shown);
+
+        WaitFor(() => SyncQueue.get!.FailedAttempts == 6);
+        Assert.Equal("Connection problems; retrying", session.Shown);
+        Assert.False(session.Connected);
+        Assert.False(Drevik.App.App.get!.Ready);
+    }
+
     private ServerSessionStart Boot()
     {
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });

@@ -32,8 +32,8 @@ public abstract class MonoSingleton<T> : Behaviour
 
     public static T? Create => Acquire();
 
-    /// <summary>True once an instance was found or created and not yet destroyed.</summary>
-    public static bool isInstantinated => instantiated;
+    /// <summary>True once an instance was found or created in the current host and not yet destroyed.</summary>
+    public static bool isInstantinated => instantiated && heldContext == EngineContext.Current;
 
     private static string TypeName => typeof(T).FullName ?? typeof(T).Name;
 

@@ -197,7 +197,9 @@ public sealed class SingletonTests
         using (var host = new HeadlessHost())
         {
             host.Step();
+            Assert.False(HostedService.isInstantinated);
             HostedService second = HostedService.instance!;
+            Assert.True(HostedService.isInstantinated);
             Assert.NotSame(first, second);
             Assert.Single(FindAll<HostedService>());
 
