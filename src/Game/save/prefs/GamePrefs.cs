@@ -133,33 +133,13 @@ public sealed class GamePrefs : PlayerPrefsBase
 
     public override void SetInt(string key, int value) => Store.SetInt(Fixed(key), value);
 
-    public override int GetInt(string key)
-    {
-        PreferenceStore store = Store;
-        return store.HasKey(Fixed(key)) ? store.GetInt(Fixed(key))
-            : store.HasKey(Device(key)) ? store.GetInt(Device(key))
-            : store.GetInt(key);
-    }
+    public override int GetInt(string key) => FromForms(key, static (store, k) => store.GetInt(k), static (store, k) => store.GetInt(k));
 
     // The device form falls back on 0, not on the caller's default, as the older builds did.
-    public override int GetInt(string key, int defaultValue)
-    {
-        PreferenceStore store = Store;
-        return store.HasKey(Fixed(key)) ? store.GetInt(Fixed(key), defaultValue)
-            : store.HasKey(Device(key)) ? store.GetInt(Device(key))
-            : store.GetInt(key, defaultValue);
-    }
+    public override int GetInt(string key, int defaultValue) =>
+        FromForms(key, (store, k) => store.GetInt(k, defaultValue), static (store, k) => store.GetInt(k));
 
-    public override int? GetIntValue(string key)
-    {
-        if (HasKey(key))
-        {
-            return GetInt(key);
-        }
-
-        PreferenceStore store = Store;
-        return store.HasKey(key) ? store.GetInt(key) : null;
-    }
+    public override int? GetIntValue(string key) => HasKey(key) ? GetInt(key) : Store.HasKey(key) ? Store.GetInt(key) : null;
 
     public override void SetLong(string key, long value) =>
         Store.SetString(Fixed(key), value.ToString(CultureInfo.InvariantCulture));
@@ -196,31 +176,20 @@ public sealed class GamePrefs : PlayerPrefsBase
         Store.SetFloat(Fixed(key), value);
     }
 
-    public override float GetFloat(string key)
+    public override float GetFloat(string key) => FromForms(key, static (store, k) => store.GetFloat(k), static (store, k) => store.GetFloat(k));
+
+    public override float GetFloat(string key, float defaultValue) =>
+        FromForms(key, (store, k) => store.GetFloat(k, defaultValue), static (store, k) => store.GetFloat(k));
+
+    public override float? GetFloatValue(string key) => HasKey(key) ? GetFloat(key) : Store.HasKey(key) ? Store.GetFloat(key) : null;
+
+    // The fixed form when it exists, else the device form when it exists, else the bare key.
+    private T FromForms<T>(string key, Func<PreferenceStore, string, T> fixedOrBare, Func<PreferenceStore, string, T> device)
     {
         PreferenceStore store = Store;
-        return store.HasKey(Fixed(key)) ? store.GetFloat(Fixed(key))
-            : store.HasKey(Device(key)) ? store.GetFloat(Device(key))
-            : store.GetFloat(key);
-    }
-
-    public override float GetFloat(string key, float defaultValue)
-    {
-        PreferenceStore store = Store;
-        return store.HasKey(Fixed(key)) ? store.GetFloat(Fixed(key), defaultValue)
-            : store.HasKey(Device(key)) ? store.GetFloat(Device(key))
-            : store.GetFloat(key, defaultValue);
-    }
-
-    public override float? GetFloatValue(string key)
-    {
-        if (HasKey(key))
-        {
-            return GetFloat(key);
-        }
-
-        PreferenceStore store = Store;
-        return store.HasKey(key) ? store.GetFloat(key) : null;
+        return store.HasKey(Fixed(key)) ? fixedOrBare(store, Fixed(key))
+            : store.HasKey(Device(key)) ? device(store, Device(key))
+            : fixedOrBare(store, key);
     }
 
     public override bool HasKey(string key)
