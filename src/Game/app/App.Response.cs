@@ -14,9 +14,6 @@ public sealed partial class App
     /// <summary>Raised after a world from an answer has been put into the model and the game rebuilt on it.</summary>
     public event Action? WorldApplied;
 
-    /// <summary>True while a battle runs; no battle exists yet, so answers never wait for one.</summary>
-    public static bool InBattle => false;
-
     /// <summary>
     /// The queue's answers, and the cached one at start-up. While running, an errored answer or one
     /// whose configuration or locale no longer matches restarts softly; during the first sync and a
@@ -34,21 +31,19 @@ public sealed partial class App
                 error = true;
             }
 
-            if (!InBattle)
+            // Both checks drop what no longer matches, so the restart loads it again.
+            if (!ConfigLoader.CheckConfig(response.system.configs))
             {
-                if (!ConfigLoader.CheckConfig(response.system.configs))
-                {
-                    qbLog.Debug(this, "Config version mismatch. Restarting");
-                    error = true;
-                }
+                qbLog.Debug(this, "Config version mismatch. Restarting");
+                error = true;
+            }
 
-                if (!ConfigLoader.CheckLocale(response))
-                {
-                    qbLog.Debug(this, "Locale check failed. Restarting");
-                    SaveLastResponse(response, error: true);
-                    RestartApp(dropSavedActions: false);
-                    return;
-                }
+            if (!ConfigLoader.CheckLocale(response))
+            {
+                qbLog.Debug(this, "Locale check failed. Restarting");
+                SaveLastResponse(response, error: true);
+                RestartApp(dropSavedActions: false);
+                return;
             }
 
             SaveLastResponse(response, error);
@@ -69,7 +64,7 @@ public sealed partial class App
         }
 
         ProcessResponseData(response);
-        if (_loadingState == LoadingState.Restarting || response.world is null || InBattle)
+        if (_loadingState == LoadingState.Restarting || response.world is null)
         {
             return;
         }
