@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Drevik.App;
 using Drevik.App.Settings;
+using LocalServer.Tests;
 using Drevik.App.Transport;
 using Drevik.LocalServer;
 using Drevik.Save.Storage;
@@ -36,20 +37,9 @@ public class RoundTripBenchmark
     {
         folder = Path.Combine(Path.GetTempPath(), "drevik-bench-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(folder, "content");
-        Write(content, "config/parts.json", """{"config_parts":["game"]}""");
-        Write(content, "config/game/items.json", """{"40101":{"code":40101,"classes":["base"]}}""");
-        Write(content, "config/game/actions.json", """
-            {"base":{"-1":{"buy":[
-              {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
-              {"modifier":"subtract","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
-              {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
-            ]}}}
-            """);
-        Write(content, "lua/main.lua", "function server_side() return is_server end\n");
-        Write(content, "locale/en.json", """{"l10n":{}}""");
 
         // Gold for far more buys than any run makes, so every command is applied, none refused.
-        Write(content, "resources/starting_world.json", """{"save_data":{"userInfo":{"Gold":2000000000}},"user":{"other":{"last_command_counter":0}}}""");
+        BuyShopContent.Write(content, """{"save_data":{"userInfo":{"Gold":2000000000}},"user":{"other":{"last_command_counter":0}}}""");
 
         // Replies come back through the frame pump, as in the game.
         host = new HeadlessHost();
@@ -148,12 +138,6 @@ public class RoundTripBenchmark
         return ProtocolJson.ReadResponse(reply.Data);
     }
 
-    private static void Write(string root, string relative, string text)
-    {
-        string path = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
 
     // The protocol pair without the engine component, which needs a running host.
     private sealed class AesPair(byte[] key, byte[] iv) : IEncryptHelper

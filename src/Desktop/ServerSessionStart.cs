@@ -85,7 +85,7 @@ internal sealed class ServerSessionStart : Behaviour
                 await FrameTask.WaitUntil(() => config.Outcome is not null, ct);
             }
 
-            Show(string.Format(CultureInfo.InvariantCulture, Text("boot_server_connecting", "Connecting to {0}"), ServerUrl));
+            Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_connecting", "Connecting to {0}"), ServerUrl));
             LoadBuildSettings();
             // The root's services live on its object; asking each singleton once adopts them.
             App.App app = GetComponent<App.App>() ?? GameObject.AddComponent<App.App>();
@@ -119,7 +119,7 @@ internal sealed class ServerSessionStart : Behaviour
             // The shipped configuration stands unless the server names another one.
             if (!ConfigLoader.ConfigLoaded || !ConfigLoader.CheckConfig(response.system.configs))
             {
-                Show(Text("boot_server_config", "Loading the server's configuration"));
+                Show(BootText.Get("boot_server_config", "Loading the server's configuration"));
                 await new TaskInitializeServerConfig(response).Run(ct);
             }
 
@@ -133,7 +133,7 @@ internal sealed class ServerSessionStart : Behaviour
             if (!LibModel.instance.OurWorldLoaded())
             {
                 qbLog.Warn(this, "TaskSecondaryInitializeOnAwake: No User World Loaded");
-                Show(Text("boot_server_no_world", "The server sent no world"));
+                Show(BootText.Get("boot_server_no_world", "The server sent no world"));
                 return;
             }
 
@@ -153,7 +153,7 @@ internal sealed class ServerSessionStart : Behaviour
         catch (Exception e)
         {
             qbLog.Error(this, "The connection to the game server failed", e);
-            Show(string.Format(CultureInfo.InvariantCulture, Text("boot_server_failed", "Server connection failed: {0}"), e.Message));
+            Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_failed", "Server connection failed: {0}"), e.Message));
         }
     }
 
@@ -166,8 +166,8 @@ internal sealed class ServerSessionStart : Behaviour
         queue.SessionToken = () => app.SessionToken;
         queue.ServerResponseEvent += app.OnResponse;
         queue.ConnectionProblemsFormHandler = (maintenance, _) => Show(maintenance
-            ? Text("boot_server_maintenance", "The server is under maintenance; retrying")
-            : Text("boot_server_problems", "Connection problems; retrying"));
+            ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
+            : BootText.Get("boot_server_problems", "Connection problems; retrying"));
         queue.RestartAppHandler = () => app.RestartApp(false);
         queue.ShowErrorMessageHandler = code => Show(Locale.Get(code));
         queue.ShowHoustonHandler = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code)));
@@ -179,7 +179,7 @@ internal sealed class ServerSessionStart : Behaviour
         string id = UserInfo.instance?.uniqueIdentifier ?? "";
         Show(string.Format(
             CultureInfo.InvariantCulture,
-            Text("boot_server_connected", "Player {0} on {1}: gold {2}, energy {3}"),
+            BootText.Get("boot_server_connected", "Player {0} on {1}: gold {2}, energy {3}"),
             id.Length > 8 ? id[..8] : id,
             ServerUrl,
             model.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"),
@@ -197,11 +197,6 @@ internal sealed class ServerSessionStart : Behaviour
         BuildSettings.SetAsset(Resources.Load<TextAsset>(BuildSettingsResource) is { } text ? BuildSettingsAsset.FromJson(text.Text) : new BuildSettingsAsset());
     }
 
-    private static string Text(string key, string english)
-    {
-        string text = Locale.Get(key);
-        return string.Equals(text, key, StringComparison.Ordinal) ? english : text;
-    }
 
     private void Show(string text, bool log = true)
     {

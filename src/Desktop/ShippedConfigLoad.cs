@@ -1,7 +1,6 @@
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
-using Drevik.Localization;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
@@ -76,7 +75,7 @@ internal sealed class ShippedConfigLoad : Behaviour
 
             int sections = ConfigLoader.DirectValue<IDictionary<string, object?>>(ConfigLoader.ConfigsRoot)?.Count ?? 0;
             Loaded = true;
-            Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("boot_config_loaded", "Configuration loaded: {0} sections"), sections));
+            Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, BootText.Get("boot_config_loaded", "Configuration loaded: {0} sections"), sections));
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
@@ -85,16 +84,10 @@ internal sealed class ShippedConfigLoad : Behaviour
         catch (Exception e)
         {
             qbLog.Error(this, "Configuration failed to load", e);
-            Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, Text("boot_config_failed", "Configuration failed: {0}"), e.Message));
+            Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, BootText.Get("boot_config_failed", "Configuration failed: {0}"), e.Message));
         }
     }
 
-    // The locale may be what failed to load; then the English text stands in.
-    private static string Text(string key, string english)
-    {
-        string text = Locale.Get(key);
-        return string.Equals(text, key, StringComparison.Ordinal) ? english : text;
-    }
 
     private static ConfigPartList ReadManifest()
     {

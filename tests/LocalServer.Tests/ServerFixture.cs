@@ -31,18 +31,7 @@ public sealed class ServerFixture : IAsyncDisposable
     {
         string folder = Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(folder, "content");
-        Write(content, "config/parts.json", """{"config_parts":["game"]}""");
-        Write(content, "config/game/items.json", """{"40101":{"code":40101,"classes":["base"]}}""");
-        Write(content, "config/game/actions.json", """
-            {"base":{"-1":{"buy":[
-              {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
-              {"modifier":"subtract","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
-              {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
-            ]}}}
-            """);
-        Write(content, "lua/main.lua", "function server_side() return is_server end\n");
-        Write(content, "locale/en.json", """{"l10n":{}}""");
-        Write(content, "resources/starting_world.json", StartingWorld);
+        BuyShopContent.Write(content, StartingWorld);
 
         ProtocolSettings protocol = ProtocolSettings.Load();
         var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content, IsolateCommands = isolateCommands };
@@ -115,10 +104,4 @@ public sealed class ServerFixture : IAsyncDisposable
         }
     }
 
-    private static void Write(string root, string relative, string text)
-    {
-        string path = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
 }

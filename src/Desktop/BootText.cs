@@ -1,0 +1,13 @@
+using Drevik.Localization;
+
+namespace Drevik.Desktop;
+
+/// <summary>The boot screen's texts: from the locale, or English when the locale is what failed to load.</summary>
+internal static class BootText
+{
+    public static string Get(string key, string english)
+    {
+        string text = Locale.Get(key);
+        return string.Equals(text, key, StringComparison.Ordinal) ? english : text;
+    }
+}
