@@ -8,6 +8,15 @@ using Drevik.Config.Tables;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Engine.Json;
+using Drevik.Accounts;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Game.Bench;
 

@@ -8,6 +8,14 @@ using Engine;
 using Engine.Content;
 using Engine.Json;
 using Engine.Rendering;
+using Drevik.Accounts;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

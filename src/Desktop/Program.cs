@@ -1,4 +1,3 @@
-using Drevik.App.Settings;
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Engine;
@@ -6,6 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Storage;
 using Quorbin.Core.Logging;
+using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Drevik.Accounts;
 using Drevik.App;
-using Drevik.App.Transport;
 using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Localization;
@@ -16,6 +15,14 @@ using Engine.Storage;
 using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

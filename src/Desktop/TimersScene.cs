@@ -6,6 +6,12 @@ using Drevik.Battle.Actors;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Timing;
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

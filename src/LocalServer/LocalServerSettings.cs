@@ -1,5 +1,5 @@
-using Drevik.App.Settings;
 using Engine.Json;
+using Drevik.Settings;
 
 namespace Drevik.LocalServer;
 

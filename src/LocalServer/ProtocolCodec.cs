@@ -4,6 +4,12 @@ using Drevik.App;
 using Drevik.Config.Packing;
 using Drevik.Save.Storage;
 using Engine.Json;
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.LocalServer;
 

@@ -5,6 +5,9 @@ using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Engine.Json;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Drevik.LocalServer;
 
@@ -38,7 +41,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     /// <summary>An engine over a pack on disk (used inside a private load context, where only texts cross).</summary>
     internal static ServerCommandEngine FromPack(string packFolder, string keyHex, string ivHex)
     {
-        var codec = new ProtocolCodec(Quorbin.Core.StringUtils.HexToByteArray(keyHex), Quorbin.Core.StringUtils.HexToByteArray(ivHex));
+        var codec = new ProtocolCodec(Quorbin.Core.Conversion.StringUtils.HexToByteArray(keyHex), Quorbin.Core.Conversion.StringUtils.HexToByteArray(ivHex));
         return new ServerCommandEngine(ShippedContent.Open(packFolder), codec);
     }
 

@@ -5,6 +5,10 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine;
 using Engine.Hosting;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Desktop.Tests;
 

@@ -2,6 +2,10 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Desktop;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using Drevik.Accounts;
 using Drevik.App;
-using Drevik.App.Transport;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Desktop;
@@ -12,6 +11,15 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using Engine.Storage;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Desktop.Tests;
 

@@ -1,8 +1,16 @@
-using Drevik.App.Settings;
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Microsoft.Extensions.Logging;
-using Quorbin.Core;
+using Drevik.Settings;
+using Quorbin.Core.BackOff;
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Reflection;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
 
 namespace LocalServer.Tests;
 

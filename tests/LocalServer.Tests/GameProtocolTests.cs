@@ -5,6 +5,12 @@ using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace LocalServer.Tests;
 
@@ -120,7 +126,7 @@ public sealed class GameProtocolTests
         await fixture.Post(Envelope(UserId, 1));
         string worldBefore = fixture.Server.Store.LoadWorld(UserId)!;
 
-        var protocol = Drevik.App.Settings.ProtocolSettings.Load();
+        var protocol = Drevik.Settings.ProtocolSettings.Load();
         var packer = ContentPacker.FromSettings(protocol);
         JsonMap buy = Envelope(UserId, 2, actions: Buy(1, 1));
         string route = Route(UserId);
@@ -128,7 +134,7 @@ public sealed class GameProtocolTests
         {
             Garble.Empty => [],
             Garble.NotCipher => Encoding.UTF8.GetBytes("definitely not a cipher text"),
-            Garble.CipherOfNotGzip => CryptoUtils.EncryptBytesToBytes_Aes(JsonTree.WriteUtf8(buy), Quorbin.Core.StringUtils.HexToByteArray(protocol.KeyHex), Quorbin.Core.StringUtils.HexToByteArray(protocol.IvHex)),
+            Garble.CipherOfNotGzip => CryptoUtils.EncryptBytesToBytes_Aes(JsonTree.WriteUtf8(buy), Quorbin.Core.Conversion.StringUtils.HexToByteArray(protocol.KeyHex), Quorbin.Core.Conversion.StringUtils.HexToByteArray(protocol.IvHex)),
             Garble.GzipOfNotJson => packer.Seal(Encoding.UTF8.GetBytes("{\"user_id\": ")),
             Garble.JsonArray => packer.Seal(Encoding.UTF8.GetBytes("[1,2]")),
             Garble.NoUserId => fixture.Codec.Encode(Without(buy, "user_id")),

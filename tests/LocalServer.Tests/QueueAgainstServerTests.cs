@@ -7,6 +7,14 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
+using Drevik.Accounts;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace LocalServer.Tests;
 
@@ -93,7 +101,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         start.actions.Add(Buy(0, counter: 1, price: 1));
         start.actions.Add(Buy(0, counter: 2, price: 1));
         queue.SendRequest(start, ActionType.user);
-        WaitFor(() => queue.QueueState == Drevik.App.Queue.EQueueState.Syncing);
+        WaitFor(() => queue.QueueState == Drevik.Connection.Queue.EQueueState.Syncing);
 
         // A command made while the batch waits for the world drops that batch's answer (it comes back
         // only through a frame, so it is still out): the server has applied the batch, and the queue

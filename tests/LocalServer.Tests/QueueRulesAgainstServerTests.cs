@@ -6,8 +6,24 @@ using Drevik.Save.Storage;
 using Engine;
 using Engine.Hosting;
 using Engine.Json;
-using Quorbin.Core;
 using static LocalServer.Tests.ServerFixture;
+using Drevik.Accounts;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
+using Quorbin.Core.BackOff;
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Reflection;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
 
 namespace LocalServer.Tests;
 

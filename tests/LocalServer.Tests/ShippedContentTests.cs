@@ -1,6 +1,6 @@
-using Drevik.App.Settings;
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
+using Drevik.Settings;
 
 namespace LocalServer.Tests;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Drevik.App.Settings;
 using Drevik.Config;
 using Drevik.Config.Packing;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.Tools.ContentPack;
 

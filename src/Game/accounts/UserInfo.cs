@@ -1,9 +1,17 @@
 using Drevik.Model;
 using Drevik.Platform;
 using Drevik.Save.Prefs;
-using Quorbin.Core;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.BackOff;
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Reflection;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Accounts;
 

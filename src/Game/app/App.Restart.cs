@@ -1,5 +1,3 @@
-using Drevik.App.Queue;
-using Drevik.App.Transport;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Config.Tables;
@@ -9,6 +7,16 @@ using Drevik.Save.Local;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
+using Drevik.Accounts;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.App;
 

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Drevik.Config;
 

@@ -3,6 +3,9 @@ using System.Globalization;
 using Engine.Json;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Drevik.Config;
 
@@ -127,7 +130,7 @@ public static partial class ConfigLoader
     /// The check against a server answer: false with no answer (or nothing loaded); an answer naming no
     /// configuration passes; otherwise as <see cref="CheckLocale(IReadOnlyDictionary{string, ConfigData}?)"/> with its locale files.
     /// </summary>
-    public static bool CheckLocale(Drevik.App.Qb_ServerResponse? response)
+    public static bool CheckLocale(Drevik.Protocol.Qb_ServerResponse? response)
     {
         if (Localization is null || string.IsNullOrEmpty(CurrentLocale) || response is null)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Config.Tables;
+using Drevik.Config.Accessors;
 
 namespace Drevik.Debug;
 

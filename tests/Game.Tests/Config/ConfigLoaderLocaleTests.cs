@@ -4,6 +4,11 @@ using Engine.Tasks;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 
@@ -177,7 +182,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
         ConfigLoader.Localization = Table("hello", "EN", "Hello");
         ConfigLoader.CurrentLocale = "en";
         ConfigLoader.LocaleHash = "5d41402abc4b2a76b9719d911017c592";
-        Drevik.App.Qb_ServerResponse? response = answer == "no answer" ? null : new Drevik.App.Qb_ServerResponse();
+        Drevik.Protocol.Qb_ServerResponse? response = answer == "no answer" ? null : new Drevik.Protocol.Qb_ServerResponse();
         if (answer is "no locale files" or "same checksum" or "other checksum")
         {
             response!.system.configs = new ConfigPartList

@@ -1,3 +1,5 @@
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 namespace Game.Tests.Config;
 
 /// <summary>The configuration store is process-wide, so the tests that load or read it run one after another.</summary>

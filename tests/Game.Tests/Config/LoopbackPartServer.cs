@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

@@ -1,3 +1,6 @@
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 namespace Drevik.Config.Remote;
 
 public enum RemoteConfigLastFetchStatus

@@ -1,4 +1,5 @@
 using Drevik.Config.Tables;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Config.Tables;
 using Quorbin.Core.Logging;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -3,6 +3,7 @@ using Drevik.Config.Remote;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
 using Quorbin.Core.Logging;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -1,5 +1,6 @@
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

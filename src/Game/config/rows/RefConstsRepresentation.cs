@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Config.Tables;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

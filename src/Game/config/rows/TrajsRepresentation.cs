@@ -1,6 +1,7 @@
 using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Logging;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

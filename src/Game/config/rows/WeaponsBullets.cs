@@ -1,5 +1,6 @@
 using Drevik.Battle.Weapons;
 using Drevik.Config.Tables;
+using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -4,6 +4,10 @@ using System.Linq.Expressions;
 using System.Reflection;
 using System.Text;
 using Quorbin.Core.Logging;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Drevik.Config.Tables;
 

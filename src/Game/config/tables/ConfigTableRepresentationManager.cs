@@ -5,6 +5,10 @@ using System.Text;
 using Engine.Storage;
 using ConfigTableNamespace;
 using Quorbin.Core.Logging;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
 
 namespace Drevik.Config.Tables;
 

@@ -6,6 +6,12 @@ using Drevik.Meta.Shop;
 using Drevik.Save.Local;
 using Engine.Json;
 using Quorbin.Core.Logging;
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
 
 namespace Drevik.Model.Processor;
 

@@ -1,4 +1,8 @@
 using Drevik.Config.Tables;
+using Drevik.Config.Accessors;
+using Game.Tests.Config.Accessors;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Tables;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.Hosting;
+using Game.Tests.Config.Accessors;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Tables;
 

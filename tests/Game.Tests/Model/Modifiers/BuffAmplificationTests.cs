@@ -3,6 +3,11 @@ using Drevik.Model;
 using Drevik.Model.Modifiers;
 using Engine.Json;
 using Game.Tests.Config;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers;
 

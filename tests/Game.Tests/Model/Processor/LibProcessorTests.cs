@@ -6,6 +6,11 @@ using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Processor;
 
@@ -35,7 +40,7 @@ public sealed class LibProcessorTests : IDisposable
 
         Assert.Equal(70, ProcessorFixture.Slot("save_data", "userInfo", "Gold"));
         Assert.Equal(8, ProcessorFixture.Slot("save_data", "userInfo", "Diamond"));
-        (Drevik.App.Qb_SystemRequest request, ActionType type) = Assert.Single(fixture.Sent);
+        (Drevik.Protocol.Qb_SystemRequest request, ActionType type) = Assert.Single(fixture.Sent);
         Assert.Equal(ActionType.user, type);
         Assert.Equal("player-1", request.user_id);
         Assert.Equal(
@@ -162,7 +167,7 @@ public sealed class LibProcessorTests : IDisposable
         Assert.Null(ProcessorFixture.Processor.Exec(40101, cmd, -1, parameters, true, null, null));
 
         ProcessorFixture.Processor.ProcessRequests(false);
-        Drevik.App.Qb_SystemRequest request = Assert.Single(fixture.Sent).Request;
+        Drevik.Protocol.Qb_SystemRequest request = Assert.Single(fixture.Sent).Request;
         Assert.Equal(immediate, request.immediate_request);
         Assert.Equal(1, request.need_world);
         Assert.False(request.actions[0].ContainsKey("need_world"));

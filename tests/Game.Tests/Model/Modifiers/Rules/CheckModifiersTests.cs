@@ -2,6 +2,8 @@ using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
 using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 

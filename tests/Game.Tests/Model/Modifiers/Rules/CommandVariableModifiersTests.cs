@@ -5,6 +5,11 @@ using Engine.Json;
 using Game.Tests.Config;
 using Quorbin.Core.Battle;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 

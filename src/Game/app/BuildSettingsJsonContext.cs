@@ -1,8 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Drevik.App;
-
-/// <summary>Source-generated metadata of the build's settings file.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(BuildSettingsAsset))]
-internal sealed partial class BuildSettingsJsonContext : JsonSerializerContext;

@@ -1,7 +1,0 @@
-namespace Drevik.App.Transport;
-
-public static class MimeTypes
-{
-    public const string Octet = "application/octet-stream";
-    public const string Json = "application/json";
-}

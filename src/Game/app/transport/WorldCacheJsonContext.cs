@@ -1,8 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Drevik.App.Transport;
-
-/// <summary>Source-generated metadata of the saved world record.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, Converters = [typeof(JsonMapConverter), typeof(JsonObjectConverter)])]
-[JsonSerializable(typeof(LoadWorldFromPrefsResult))]
-internal sealed partial class WorldCacheJsonContext : JsonSerializerContext;

@@ -1,0 +1,19 @@
+using Drevik.Accounts;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
+namespace Drevik.Connection.Queue;
+
+/// <summary>Where the command queue stands with the server.</summary>
+public enum EQueueState
+{
+    /// <summary>Idle.</summary>
+    Waiting = 0,
+
+    /// <summary>A batch is in flight.</summary>
+    Syncing = 1,
+
+    /// <summary>The last send failed.</summary>
+    Error = 2,
+}

@@ -1,0 +1,23 @@
+using Drevik.Accounts;
+using Drevik.Connection.Transport;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
+
+namespace Drevik.Connection.Queue;
+
+/// <summary>The reply of a side route and its body as UTF-8 text (null without a body).</summary>
+public sealed class RequestRouteResponse
+{
+    public RequestRouteResponse(HttpResponse response, string? dataString)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        Response = response;
+        DataString = dataString;
+    }
+
+    public HttpResponse Response { get; }
+
+    public string? DataString { get; }
+}

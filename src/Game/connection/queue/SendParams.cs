@@ -1,0 +1,18 @@
+using Drevik.Accounts;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
+namespace Drevik.Connection.Queue;
+
+/// <summary>The batch handed to the send cycle.</summary>
+public sealed class SendParams
+{
+    public SendParams(Qb_SystemRequest requestToSend)
+    {
+        ArgumentNullException.ThrowIfNull(requestToSend);
+        RequestToSend = requestToSend;
+    }
+
+    public Qb_SystemRequest RequestToSend { get; }
+}

@@ -1,0 +1,13 @@
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+using Drevik.Settings;
+namespace Drevik.Connection.Transport;
+
+public interface IBaseHttpTransport
+{
+    /// <summary>Never fails: every failure is an errored reply. Null options mean <see cref="SendHttpRequestOptions.Default"/>.</summary>
+    Task<HttpResponse> SendHttpRequest(HttpRequest request, SendHttpRequestOptions? sendHttpRequestOptions);
+}

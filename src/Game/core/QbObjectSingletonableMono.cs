@@ -1,9 +1,0 @@
-namespace Quorbin.Core;
-
-/// <summary>Base of the objects <see cref="QbObjectSingletonMono{T}"/> makes; told once when it is made.</summary>
-public abstract class QbObjectSingletonableMono : QbMono
-{
-    protected internal virtual void OnInstanceCreate()
-    {
-    }
-}

@@ -1,0 +1,38 @@
+using Engine;
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Reflection;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
+
+namespace Quorbin.Core.BackOff;
+
+internal static class BackOffSpread
+{
+    /// <summary>A whole number of milliseconds drawn uniformly from [-delta, delta); 0 for no spread.</summary>
+    public static long Draw(Random random, TimeSpan delta)
+    {
+        long d = (long)delta.TotalMilliseconds;
+        if (d == 0)
+        {
+            return 0;
+        }
+
+        return random.NextInt64(-d, d);
+    }
+
+    /// <summary>
+    /// Each policy owns its generator (they may live on different threads). It is seeded from the
+    /// engine's generator when made on the main thread, so a headless run repeats its waits.
+    /// </summary>
+    public static Random NewSource()
+    {
+        int seed = EngineContext.Current is { } ctx && ctx.MainThreadId == Environment.CurrentManagedThreadId
+            ? unchecked((int)ctx.Random.NextUInt())
+            : Random.Shared.Next();
+        return new Random(seed);
+    }
+}

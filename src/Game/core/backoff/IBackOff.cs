@@ -1,0 +1,21 @@
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Reflection;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
+namespace Quorbin.Core.BackOff;
+
+/// <summary>
+/// Retry delays. <see cref="GetNextBackOff"/> answers <see cref="TimeSpan.MinValue"/> past the last
+/// retry: a signal, not a wait; callers keep the delay they used last time.
+/// </summary>
+public interface IBackOff
+{
+    /// <param name="currentRetry">Counted from 1.</param>
+    TimeSpan GetNextBackOff(int currentRetry);
+
+    int MaxNumOfRetries();
+}

@@ -1,0 +1,19 @@
+using Quorbin.Core.BackOff;
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
+namespace Quorbin.Core.Reflection;
+
+/// <summary>
+/// Marks a method that may be called by a name read from data (configuration, the server, a peer, a
+/// layout). Lookups by such names go through <see cref="WsaExtensions.GetInvokableMethodWsa"/>, which
+/// refuses every method without this mark, so data can never reach an arbitrary private operation.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, Inherited = true, AllowMultiple = false)]
+public sealed class InvokableAttribute : Attribute
+{
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using Engine;
+using Quorbin.Core.Logging;
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Protocol;
+using Drevik.Settings;
+using Quorbin.Core.BackOff;
+using Quorbin.Core.Behaviours;
+using Quorbin.Core.Collections;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Files;
+using Quorbin.Core.Reflection;
+using Quorbin.Core.Singletons;
+using Quorbin.Core.Tasks;
+using Quorbin.Core.Timing;
+
+namespace Drevik.Crypto;
+
+/// <summary>
+/// The protocol cipher: AES-256-CBC with PKCS7 under the build's key and IV, shared with the game
+/// server and with everything kept enciphered on the device. The pair is read from the settings one
+/// frame after the component is created and stays for the whole run (soft restarts included).
+/// The operations run at once and never throw: a failure is logged and answered with null. Callers
+/// that may come before the cipher is ready go through <see cref="waitForProtocolOrExecuteImmediately"/>.
+/// Main thread only.
+/// </summary>
+public sealed class ProtocolCipher : Behaviour
+{
+    // Waiting on internal readiness never gives up, but says so now and then.
+    private const double WaitWarningSeconds = 5;
+
+    private static byte[]? key;
+    private static byte[]? iv;
+    private static bool initialized;
+    private static Func<ProtocolSettings> settingsLoader = ProtocolSettings.Load;
+
+    private readonly List<Action> waiting = new();
+
+    /// <summary>True once the key and IV are set; never goes back.</summary>
+    internal static bool IsInitialized => Volatile.Read(ref initialized);
+
+    /// <summary>Runs <paramref name="callback"/> now when the cipher is ready, else on a frame after it became ready.</summary>
+    public void waitForProtocolOrExecuteImmediately(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (IsInitialized)
+        {
+            callback();
+            return;
+        }
+
+        if (!this.IsAlive() || !GameObject.ActiveInHierarchy)
+        {
+            // Nothing would ever resume the wait; the callback's cipher calls answer null instead.
+            qbLog.Warn(this, "Cipher is gone before it was ready; running the caller without it");
+            callback();
+            return;
+        }
+
+        qbLog.Debug(this, "Waiting for cipher to initialze");
+        waiting.Add(callback);
+        StartRoutine(waitForProtocolInitialization(callback));
+    }
+
+    /// <summary>Enciphers the text's UTF-8 bytes; the callback gets the cipher bytes, or null on failure.</summary>
+    public void Encrypt(string text, Action<byte[]?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(Guard("Encrypt", () => CryptoUtils.EncryptStringToBytes_Aes(text, key!, iv!)));
+    }
+
+    /// <summary>Enciphers the bytes; the callback gets the cipher bytes, or null on failure.</summary>
+    public void Encrypt(byte[] bytes, Action<byte[]?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(Guard("Encrypt", () => CryptoUtils.EncryptBytesToBytes_Aes(bytes, key!, iv!)));
+    }
+
+    /// <summary>Deciphers to text; the callback gets the text, or null on failure.</summary>
+    public void Decrypt(byte[] bytes, Action<string?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(DecryptInstantly(bytes));
+    }
+
+    /// <summary>Deciphers to bytes; the callback gets the plain bytes, or null on failure.</summary>
+    public void Decrypt(byte[] bytes, Action<byte[]?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(Guard("Decrypt", () => CryptoUtils.DecryptBytesFromBytes_Aes(bytes, key!, iv!)));
+    }
+
+    /// <summary>Deciphers to text; null on failure.</summary>
+    public string? DecryptInstantly(byte[] bytes) =>
+        Guard("Decrypt", () => CryptoUtils.DecryptStringFromBytes_Aes(bytes, key!, iv!));
+
+    /// <summary>Tests only: a run never un-readies the cipher. The next component reads its pair through <paramref name="loader"/>.</summary>
+    internal static void Reset(Func<ProtocolSettings>? loader = null)
+    {
+        Volatile.Write(ref initialized, false);
+        key = null;
+        iv = null;
+        settingsLoader = loader ?? ProtocolSettings.Load;
+    }
+
+    protected override void Awake() => StartRoutine(Init());
+
+    protected override void OnDestroy()
+    {
+        if (waiting.Count == 0)
+        {
+            return;
+        }
+
+        // Every wait completes once: the callbacks run now, and their cipher calls answer null.
+        qbLog.Warn(this, "Cipher destroyed before it was ready; " + waiting.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " waiting callers run without it");
+        Action[] callbacks = waiting.ToArray();
+        waiting.Clear();
+        foreach (Action callback in callbacks)
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception e)
+            {
+                qbLog.Error(this, "A caller waiting for the cipher failed", e);
+            }
+        }
+    }
+
+    // The operations read the pair only here, so a missing key shows as the "Key" argument error.
+    private T? Guard<T>(string operation, Func<T> run)
+        where T : class
+    {
+        try
+        {
+            return run();
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, operation + " failed", e);
+            return null;
+        }
+    }
+
+    private IEnumerator Init()
+    {
+        Log.Info("Protocol Init", this);
+        yield return null;
+        ProtocolSettings settings;
+        try
+        {
+            settings = settingsLoader();
+        }
+        catch (SettingsException e)
+        {
+            // Callers keep waiting (and warning): there is no server exchange without the pair.
+            qbLog.Error(this, "No protocol key: " + e.Message);
+            yield break;
+        }
+
+        key = StringUtils.HexToByteArray(settings.KeyHex);
+        iv = StringUtils.HexToByteArray(settings.IvHex);
+        Volatile.Write(ref initialized, true);
+        qbLog.Info(this, "Protocol key and IV read, " + settings.Source);
+        Log.Info("Protocol Init done", this);
+    }
+
+    private IEnumerator waitForProtocolInitialization(Action callback)
+    {
+        qbLog.Debug(this, "Wating for secure protocol to initialize");
+        double warnAt = Time.RealtimeSinceStartupAsDouble + WaitWarningSeconds;
+        while (!IsInitialized)
+        {
+            if (Time.RealtimeSinceStartupAsDouble >= warnAt)
+            {
+                qbLog.Warn(this, "Still waiting for the protocol cipher");
+                warnAt = Time.RealtimeSinceStartupAsDouble + WaitWarningSeconds;
+            }
+
+            yield return null;
+        }
+
+        if (waiting.Remove(callback))
+        {
+            callback();
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Web;
+using Drevik.Crypto;
+using Drevik.Protocol;
+namespace Drevik.Settings;
+
+/// <summary>
+/// Reads the build's settings asset. Every property reads the asset at the time of the call; reading
+/// one before start-up has handed the asset over is an error, not a silent default.
+/// </summary>
+public static class BuildSettings
+{
+    private static BuildSettingsAsset? asset;
+
+    public static int AI_VERSION => Asset.aiVersion;
+
+    public static int MIN_AI_VERSION_SUPPORT => Asset.minAiVersionSupport;
+
+    public static string VERSION => Asset.version;
+
+    public static string GIT_COMMIT => Asset.gitCommit;
+
+    public static string OTA_GAME_NAME => Asset.otaGameName;
+
+    public static int VERSION_NUMBER => Asset.versionNumber;
+
+    public static int ALWAYS_LATEST_BUILD => Asset.alwaysLatestBuild;
+
+    public static string SERVER_URL => Asset.serverUrl;
+
+    /// <summary>The asset has no separate statistics address.</summary>
+    public static string STATS_SERVER_URL => Asset.serverUrl;
+
+    public static bool DEVELOP_BUILD => Asset.developBuild;
+
+    /// <summary>True once start-up has handed the asset over.</summary>
+    public static bool IsSet => asset is not null;
+
+    private static BuildSettingsAsset Asset =>
+        asset ?? throw new InvalidOperationException("Build settings are read before the launch options were loaded");
+
+    /// <summary>Replaces the asset; start-up calls it right after loading the launch options that carry it.</summary>
+    public static void SetAsset(BuildSettingsAsset? buildSettings) => asset = buildSettings;
+}

@@ -1,0 +1,32 @@
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Config.Accessors;
+using Drevik.Config.Constants;
+using Drevik.Config.Runtime;
+using Drevik.Protocol;
+using Game.Tests.Config.Constants;
+using Game.Tests.Config.Runtime;
+
+namespace Game.Tests.Config.Accessors;
+
+[Collection(ConfigStoreCollection.Name)]
+public sealed class PassChestsTableTests : IDisposable
+{
+    public PassChestsTableTests()
+    {
+        ConfigLoader.Reset();
+        Assert.True(ConfigLoader.ApplyConfig("""
+            {"configs":{"PassChests":{"1":{"rewards":["10,5,1","1,2,50"]},"2":{},"3":{"rewards":[1,2]}}}}
+            """, "0123456789abcdef0123456789abcdef"));
+    }
+
+    public void Dispose() => ConfigLoader.Reset();
+
+    [Theory]
+    [InlineData(1, new[] { "10,5,1", "1,2,50" })]
+    [InlineData(3, new[] { "1", "2" })]
+    [InlineData(2, null)]
+    [InlineData(404, null)]
+    public void RewardsAreTheChestsTextsOrNoList(int code, string[]? rewards) =>
+        Assert.Equal(rewards, new PassChestsTable(code).Rewards);
+}

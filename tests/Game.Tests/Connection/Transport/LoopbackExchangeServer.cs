@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Game.Tests.Connection.Web;
+using Game.Tests.Crypto;
+using Game.Tests.Protocol;
+using Game.Tests.Settings;
+
+namespace Game.Tests.Connection.Transport;
+
+/// <summary>
+/// A loopback HTTP peer for one test: records each request it gets and answers it with the
+/// handler's status and body.
+/// </summary>
+internal sealed class LoopbackExchangeServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly Func<Received, (int Status, byte[] Body)> handler;
+
+    public LoopbackExchangeServer(Func<Received, (int Status, byte[] Body)> handler)
+    {
+        this.handler = handler;
+        Url = "http://127.0.0.1:" + FreePort().ToString(CultureInfo.InvariantCulture) + "/";
+        listener.Prefixes.Add(Url);
+        listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    /// <summary>The root address, with a trailing "/".</summary>
+    public string Url { get; }
+
+    public ConcurrentQueue<Received> Requests { get; } = new();
+
+    /// <summary>A port nothing listens on (taken and let go).</summary>
+    public static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    public void Dispose() => listener.Close();
+
+    private async Task Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            try
+            {
+                using var body = new MemoryStream();
+                await context.Request.InputStream.CopyToAsync(body);
+                var received = new Received(
+                    context.Request.HttpMethod,
+                    context.Request.Url!.PathAndQuery,
+                    context.Request.Headers["TraceId"],
+                    context.Request.ContentType,
+                    body.ToArray());
+                Requests.Enqueue(received);
+                (int status, byte[] answer) = handler(received);
+                context.Response.StatusCode = status;
+                context.Response.ContentLength64 = answer.Length;
+                await context.Response.OutputStream.WriteAsync(answer);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
+            {
+                // The client went away; nothing to answer.
+            }
+        }
+    }
+
+    internal sealed record Received(string Method, string PathAndQuery, string? TraceId, string? ContentType, byte[] Body);
+}
