@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Engine.Storage;
-using Raylib_cs;
 
 namespace Engine;
 
@@ -65,7 +64,7 @@ public static class DeviceInfo
     public static int SupportsStencil => 8;
 
     /// <summary>Whether a sound device is open; never headless.</summary>
-    public static bool SupportsAudio => EngineContext.Require().RenderBackend is RaylibRenderBackend && Raylib.IsAudioDeviceReady();
+    public static bool SupportsAudio => EngineContext.Require().RenderBackend?.SupportsAudio ?? false;
 
     public static bool SupportsRenderTextures => true;
 

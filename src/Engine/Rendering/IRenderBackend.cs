@@ -14,6 +14,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>Framebuffer size in pixels.</summary>
     Int2 FramebufferSize { get; }
 
+    /// <summary>Whether the backend's window opened an audio device (a headless backend has none).</summary>
+    bool SupportsAudio { get; }
+
     /// <summary>The draws recorded since the last <see cref="BeginFrame"/> (the headless backend keeps them; a window backend may keep them too).</summary>
     IReadOnlyList<DrawRecord> Draws { get; }
 

@@ -81,6 +81,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public Int2 FramebufferSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    public bool SupportsAudio => Raylib.IsAudioDeviceReady();
+
     public IReadOnlyList<DrawRecord> Draws => draws;
 
     public int TargetFrameRate { get; private set; }

@@ -29,6 +29,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public Int2 FramebufferSize { get; }
 
+    public bool SupportsAudio => false;
+
     public IReadOnlyList<DrawRecord> Draws => draws;
 
     public void BeginFrame(Color clear)

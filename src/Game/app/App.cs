@@ -61,6 +61,9 @@ public sealed partial class App : MonoSingleton<App>
     /// <summary>Moves to the running state once a world is applied (the start-up chain's last step).</summary>
     public void SetLoadingState(LoadingState state) => _loadingState = state;
 
+    // Core services that stand still while the game is torn down ask the root's presence, never App.
+    protected override void Awake() => ApplicationRoot.Register(this);
+
     /// <summary>The last answer App saved, whether it judged it an error, and how many it has saved.</summary>
     public sealed class LastResponseData
     {

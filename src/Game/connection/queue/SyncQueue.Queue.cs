@@ -337,6 +337,13 @@ public sealed partial class SyncQueue
 
     public void DebugSendLog(string? message) => qbLog.Debug(this, message ?? "");
 
+    protected override void Awake()
+    {
+        // Timers and the command engine read the clock through core's hook, never the queue itself.
+        serverClock = () => ServerTimeSec;
+        ServerClock.SetSource(serverClock);
+    }
+
     protected override void Start()
     {
         IncrementServerTime();
@@ -351,6 +358,11 @@ public sealed partial class SyncQueue
         if (ProcessorHost.SendRequest == SendRequest)
         {
             ProcessorHost.SendRequest = null;
+        }
+
+        if (serverClock is not null)
+        {
+            ServerClock.ClearSource(serverClock);
         }
 
         base.OnDestroy();

@@ -35,6 +35,9 @@ public sealed partial class SyncQueue : MonoSingleton<SyncQueue>
     // Elapsed milliseconds since the last update as the ticks count them; 0 right after an update.
     private long timeSinceLastSync2;
 
+    // What this queue published as the run's server clock; cleared again when it goes.
+    private Func<int>? serverClock;
+
     /// <summary>Server time in milliseconds; it moves only when the clock is ticked.</summary>
     public long ServerTime => lastServerTime + timeSinceLastSync2;
 

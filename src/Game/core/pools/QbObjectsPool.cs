@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Drevik.App;
 using Drevik.Battle.Presentation;
 using Engine;
 using Quorbin.Core.Assets;
@@ -205,7 +204,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
         }
 
         // While the scene is torn down at shutdown nothing is moved or destroyed.
-        if (!App.isInstantinated)
+        if (!ApplicationRoot.IsAlive)
         {
             return ReturnToPoolResults.failed;
         }

@@ -21,7 +21,7 @@ using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>
-/// Callbacks due at given seconds of server time (<see cref="SyncQueue.ServerTimeSec"/>), served by one
+/// Callbacks due at given seconds of server time (<see cref="ServerClock"/>, which the command queue keeps), served by one
 /// waiting job that checks the list once per frame. A failing callback is logged and the timers after
 /// it still fire. One per run, created on first use.
 /// </summary>
@@ -103,10 +103,8 @@ public sealed class TimerManager
     {
         while (true)
         {
-            SyncQueue? clock = SyncQueue.get;
-            if (clock is not null)
+            if (ServerClock.NowSec is int now)
             {
-                int now = clock.ServerTimeSec;
                 while (mine == generation && queue.Count > 0 && queue[0].At <= now)
                 {
                     TimerData due = queue[0];

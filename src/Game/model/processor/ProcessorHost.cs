@@ -1,3 +1,4 @@
+using Quorbin.Core.Timing;
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Accounts;
@@ -65,7 +66,7 @@ public static class ProcessorHost
     }
 
     // The clock counts from 0 until the queue exists and has heard the server.
-    private static int DefaultServerTime() => SyncQueue.isInstantinated ? SyncQueue.get?.ServerTimeSec ?? 0 : 0;
+    private static int DefaultServerTime() => ServerClock.NowSec ?? 0;
 
     private static IReadOnlyCollection<string> DefaultBreadcrumbActions() =>
         ConfigLoader.Value<string[]>("breadcrumb", "actions") ?? [];

@@ -194,6 +194,23 @@ public sealed class TimerManagerTests : IDisposable
         Assert.Throws<ArgumentNullException>(() => Timers.Register(1, 1000, null!, TimerDataType.quest));
     }
 
+    [Fact]
+    public void Without_a_queue_keeping_the_clock_nothing_is_due_and_no_queue_is_made_and_a_new_queue_takes_over()
+    {
+        EngineObject.DestroyImmediate(clock.GameObject);
+        Timers.Register(1, 900, Mark("due"), TimerDataType.quest);
+        env.Host.Step();
+        Assert.Empty(fired);
+        Assert.Null(ServerClock.NowSec);
+        Assert.False(SyncQueue.isInstantinated);
+
+        SyncQueue next = new GameObject("next queue").AddComponent<SyncQueue>();
+        next.UpdateServerTime(950_000);
+        env.Host.Step();
+        Assert.Equal(["due"], fired);
+        EngineObject.DestroyImmediate(next.GameObject);
+    }
+
     private void SetServerSecond(int second) => clock.UpdateServerTime(second * 1000L);
 
     private void RunAt(int second)

@@ -1,0 +1,62 @@
+namespace Game.Tests.Architecture;
+
+/// <summary>
+/// The game assembly's layers, lowest first, and the reaches upward that the design wants. A type may use
+/// anything in its own layer and below; a reach to a higher layer must be listed here with its reason.
+/// docs/architecture.md shows the same order.
+/// </summary>
+internal static class GameLayers
+{
+    public static readonly Layer[] Order =
+    [
+        new("core", "Quorbin.Core"),
+        new("platform", "Drevik.Platform", "Drevik.Settings", "Drevik.Online"),
+        new("crypto", "Drevik.Crypto"),
+        new("protocol", "Drevik.Protocol"),
+        new("storage", "Drevik.Save.Storage", "Drevik.Save.Prefs"),
+        new("player", "Drevik.Save.Local", "Drevik.Accounts"),
+        new("config", "Drevik.Config", "ConfigTableNamespace", "Drevik.Localization"),
+        new("model", "Drevik.Model"),
+        new("meta", "Drevik.Meta"),
+        new("battle", "Drevik.Battle"),
+        new("connection", "Drevik.Connection"),
+        new("app", "Drevik.App", "Drevik"),
+        new("debug", "Drevik.Debug"),
+    ];
+
+    public static readonly AllowedReach[] Upward =
+    [
+        new("", "Drevik.Battle.Actors.QbGameLogic",
+            "the battle pause counter and random: core's battle helpers, timers and behaviours and the configuration stand still and draw with the battle"),
+        new("", "Drevik.Battle.Session",
+            "the running battle's holders and data: battle helpers, keyed timers, per-room constants and chapter lookups read the battle in progress"),
+        new("Drevik.Config.Constants", "Drevik.Battle.Rooms.Chain",
+            "per-room constants depend on the running room chain's game mode"),
+        new("Drevik.Config", "Drevik.Battle.BehaviourEngine",
+            "the accessors turn rows into the battle's actor configuration records"),
+        new("Drevik.Config", "Drevik.Battle.Actors",
+            "those records carry the battle's attribute values"),
+        new("ConfigTableNamespace", "Drevik.Battle.Weapons.QbLogicLayerHelper",
+            "bullet rows derive their collision masks from the battle's physics layers"),
+        new("Quorbin.Core", "Drevik.Battle.Presentation.UnitViewControllerBase",
+            "unit views are never pooled, and the model helper finds a unit by its view"),
+        new("Quorbin.Core.Battle", "Drevik.Online.Socket.QbProtocolBuff",
+            "the battle's binary reader and writer work on the socket's protocol buffer"),
+        new("Quorbin.Core.Battle", "Drevik.Config.ConfigLoader",
+            "number texts follow the loaded locale"),
+        new("Drevik.Config", "Drevik.Model.Lua.LuaHelper",
+            "every configuration load ends by running the shipped command program"),
+        new("Drevik.Config", "Drevik.Meta.Shop",
+            "accessors name the shop's resource and property kinds"),
+        new("ConfigTableNamespace", "Drevik.Meta.Shop",
+            "rows name the shop's property kinds"),
+        new("Drevik.Model.Processor", "Drevik.Meta.Shop",
+            "commands charge and grant the shop's resource and cost kinds"),
+        new("Drevik.Model.Processor", "Drevik.Meta.Quests",
+            "the processor queues the quest commands"),
+        new("Drevik.Save.Local", "Drevik.Model.LibModel",
+            "the local save reads the player's world"),
+        new("Drevik.Accounts", "Drevik.Model.LibModel",
+            "the player's account reads its stats from the player's world"),
+    ];
+}
