@@ -66,7 +66,9 @@ public class RoundTripBenchmark
             ContentFolder = content,
             Log = (_, _) => { },
         };
+#pragma warning disable RS0030 // BenchmarkDotNet calls setup synchronously; the server starts on the thread pool, not the frame pump.
         server = LocalGameServer.StartAsync(options, protocol).GetAwaiter().GetResult();
+#pragma warning restore RS0030
         transport = new CompressedSecureHttpTransport(new GZipHelper(), new AesPair(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
         url = server.RootUrl + LocalGameServer.ProtocolRoute + "?" + UserId[..14];
 
@@ -89,7 +91,9 @@ public class RoundTripBenchmark
     public void Cleanup()
     {
         // Off the host's thread: its pump is no longer stepped, so nothing may wait on it.
+#pragma warning disable RS0030 // Off the host thread (Task.Run): no frame pump is involved.
         Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+#pragma warning restore RS0030
         host.Dispose();
         try
         {
@@ -111,7 +115,9 @@ public class RoundTripBenchmark
             host.Step();
         }
 
+#pragma warning disable RS0030 // The loop above stepped frames until the trip completed.
         return trip.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     // Fresh counters every time: a repeated counter would be skipped, not applied.

@@ -22,6 +22,7 @@ internal static class BootScene
 
     public const string AppObjectName = "App";
 
+    /// <param name="logLines">How many of the latest log lines the screen shows.</param>
     /// <param name="serverUrl">The game server given on the command line; empty for none.</param>
     public static void Register(int logLines, string serverUrl = "")
     {

@@ -142,7 +142,9 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
         Task? task = null;
         MainThread.Post(() => task = work());
         WaitFor(() => task is { IsCompleted: true });
+#pragma warning disable RS0030 // WaitFor above saw the task complete.
         task!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private object? StoredWorld() => JsonTree.Parse(Assert.IsType<string>(fixture.Server.Store.LoadWorld(UserId)));

@@ -339,7 +339,9 @@ public sealed class QueueRulesAgainstServerTests : IAsyncLifetime
     {
         Task<Qb_SystemRequest?> read = queue.LoadSavedActions();
         Settle(() => read.IsCompleted);
+#pragma warning disable RS0030 // Settle above saw the read complete.
         Qb_SystemRequest saved = Assert.IsType<Qb_SystemRequest>(read.Result);
+#pragma warning restore RS0030
         Assert.Equal(UserId, saved.user_id);
         Assert.All(saved.actions, a => Assert.Equal("buy", a["cmd"]));
         saved.saved_commands = true;

@@ -287,7 +287,9 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     private bool Finish(Task<bool> task)
     {
         harness.Pump(task);
+#pragma warning disable RS0030 // The pump above ran frames until the load completed.
         return task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     // Holds every decipher until the test opens the gate, so a load is caught half-way.

@@ -61,7 +61,7 @@ public sealed partial class SyncQueue
     private bool workLoopStarted;
 
     // When the queue's class was first used in the process, as UNIX seconds.
-    private static readonly double BuildTimestamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+    private static readonly double BuildTimestamp = DeviceClock.UtcOffsetNow.ToUnixTimeMilliseconds() / 1000.0;
 
     /// <summary>When true, server errors never restart the app.</summary>
     public bool DoNotSendRestartApp;

@@ -1,3 +1,4 @@
+using Quorbin.Core.Timing;
 using System.Globalization;
 using Engine.Net;
 using Drevik.Accounts;
@@ -57,7 +58,7 @@ public sealed class BaseHttpTransport : IBaseHttpTransport
 
     /// <summary>The MD5 of the current local millisecond (0 to 999) as text: one of 1000 values.</summary>
     public static string TraceId() =>
-        CryptoUtils.GetMd5FromString(DateTime.Now.Millisecond.ToString(CultureInfo.InvariantCulture));
+        CryptoUtils.GetMd5FromString(DeviceClock.LocalNow.Millisecond.ToString(CultureInfo.InvariantCulture));
 
     private static WebMethod ParseVerb(string? verb)
     {

@@ -1,3 +1,4 @@
+using Quorbin.Core.Timing;
 using System.Text;
 using Drevik.Config;
 using Drevik.Config.Remote;
@@ -48,7 +49,7 @@ public static class WorldCache
     public static Func<bool> OfflineModeSupported { get; set; } = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
 
     /// <summary>The device's UNIX seconds (UTC).</summary>
-    public static Func<long> DeviceUnixTime { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> DeviceUnixTime { get; set; } = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
 
     /// <summary>Keeps the text of an answer that parsed; completes once it is on disk.</summary>
     public static async Task SaveLastResponse(string response)
@@ -219,7 +220,7 @@ public static class WorldCache
         ClientVersion = () => BuildSettings.VERSION_NUMBER;
         OurSquadBasicInfo = () => null;
         OfflineModeSupported = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
-        DeviceUnixTime = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        DeviceUnixTime = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
     }
 
     private static JsonMap AsMap(IDictionary<string, object?> tree)

@@ -110,5 +110,7 @@ public sealed class WWWwrapper : IDisposable
         cancel.Dispose();
     }
 
+#pragma warning disable RS0030 // Read only once the task completed successfully: no wait.
     private WebResponse? Reply => _www is { IsCompletedSuccessfully: true } done ? done.Result : null;
+#pragma warning restore RS0030
 }

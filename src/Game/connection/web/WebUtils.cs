@@ -137,7 +137,9 @@ public sealed class WebUtils : Behaviour
             yield return null;
         }
 
+#pragma warning disable RS0030 // Read only once the task completed successfully: no wait.
         WebResponse? response = sending.IsCompletedSuccessfully ? sending.Result : null;
+#pragma warning restore RS0030
         Texture2D? texture = null;
         if (response is null || response.Error != WebError.None || response.StatusCode is < 200 or > 299)
         {

@@ -310,7 +310,9 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
         }
 
         Release(el);
+#pragma warning disable RS0030 // Read only once the task completed successfully: no wait.
         WebResponse? response = sending.IsCompletedSuccessfully ? sending.Result : null;
+#pragma warning restore RS0030
 
         // Redirects are not followed: a 3xx answer is a failure like any other non-2xx one.
         if (response is null || response.Error != WebError.None || response.StatusCode is < 200 or > 299)

@@ -32,7 +32,9 @@ internal static class BackOffSpread
     {
         int seed = EngineContext.Current is { } ctx && ctx.MainThreadId == Environment.CurrentManagedThreadId
             ? unchecked((int)ctx.Random.NextUInt())
+#pragma warning disable RS0030 // Off the main thread there is no engine generator to draw a seed from.
             : Random.Shared.Next();
+#pragma warning restore RS0030
         return new Random(seed);
     }
 }

@@ -259,7 +259,7 @@ public static class QbHelper
     public static long GetTimeStamp() => 0;
 
     /// <summary>Now as UNIX seconds, from the device's UTC clock.</summary>
-    public static long GetLocalTime() => (long)Math.Round((DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+    public static long GetLocalTime() => (long)Math.Round((DeviceClock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
 
     public static DateTime ConvertIntDateTime(double seconds) => _dateStart.AddSeconds(seconds);
 

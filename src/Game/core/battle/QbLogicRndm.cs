@@ -58,7 +58,7 @@ public class QbLogicRndm
     }
 
     /// <summary>The local clock in nanoseconds, for seeding only.</summary>
-    public static long GetNanoTime() => unchecked(DateTime.Now.Ticks * 100);
+    public static long GetNanoTime() => unchecked(DeviceClock.LocalNow.Ticks * 100);
 
     public static long InitialScramble(long seed) => (seed ^ Multiplier) & Msk;
 

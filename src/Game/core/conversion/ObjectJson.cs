@@ -26,6 +26,7 @@ internal static class ObjectJson
 
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
 
+    /// <param name="value">A row, envelope, collection or scalar.</param>
     /// <param name="lenient">Leave out null members and members whose value cannot be read or written, instead of failing.</param>
     /// <exception cref="ArgumentException">A value that cannot be written (NaN, a bad key, too deep or a cycle), when not lenient.</exception>
     public static object? ToTree(object? value, bool lenient) => Convert(value, lenient, 0);

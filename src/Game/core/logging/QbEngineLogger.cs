@@ -22,6 +22,7 @@ public sealed class QbEngineLogger : ILogHandler
     private readonly bool consoleLogEnabled;
 
     /// <param name="defaultLogHandler">The engine's console handler; failures and, when <paramref name="consoleLogEnabled"/>, every entry go there as well.</param>
+    /// <param name="consoleLogEnabled">Every entry to the console handler too, not only failures.</param>
     public QbEngineLogger(ILogHandler defaultLogHandler, bool consoleLogEnabled)
     {
         ArgumentNullException.ThrowIfNull(defaultLogHandler);

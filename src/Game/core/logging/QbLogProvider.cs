@@ -95,7 +95,7 @@ public sealed class QbLogProvider
     /// The clock of the time prefix, in 100 ns ticks. UTC rather than local time, so a daylight-saving
     /// change never shows a jump between two lines. Tests swap it.
     /// </summary>
-    internal static Func<long> WallClockTicks { get; set; } = static () => DateTime.UtcNow.Ticks;
+    internal static Func<long> WallClockTicks { get; set; } = static () => DeviceClock.UtcNow.Ticks;
 
     internal static long StartTimeTicks => Interlocked.Read(ref startTime);
 

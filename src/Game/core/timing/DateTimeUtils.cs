@@ -30,7 +30,7 @@ public static class DateTimeUtils
     }
 
     /// <summary>The device clock's current UNIX time.</summary>
-    public static int GetCurrentUNIXTimestamp() => ConvertToTimestamp(DateTime.UtcNow);
+    public static int GetCurrentUNIXTimestamp() => ConvertToTimestamp(DeviceClock.UtcNow);
 
     /// <summary>The instant as the device's local date-time.</summary>
     public static DateTime ConvertFromTimestamp(int unixTimeStamp) => UNIX_EPOCH_START.AddSeconds(unixTimeStamp).ToLocalTime();

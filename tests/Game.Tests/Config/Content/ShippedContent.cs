@@ -31,7 +31,9 @@ internal sealed class ShippedContent : IDisposable
         MainThread.Post(() => load = ConfigLoader.LoadMainConfig(CancellationToken.None, ConfigPartList.Parse(manifest)));
         harness.Host.Step();
         harness.Pump(load!);
+#pragma warning disable RS0030 // The pump above ran frames until the load completed.
         load!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
 
         ConfigTableRepresentationManager.ResetInstance();
         _ = ConfigTableRepresentationManager.Instance;

@@ -28,7 +28,7 @@ using Quorbin.Core.Timing;
 
 namespace Game.Tests.Connection.Queue;
 
-/// <summary>A headless host with a started command queue talking to a <see cref="FakeExchange"/>.</summary>
+/// <summary>A headless host with a started command queue talking to a <see cref="FakeServer"/>.</summary>
 internal sealed class QueueRig : IDisposable
 {
     public QueueRig(string? dataFolder = null, string playerId = "player-000000000001")
@@ -79,7 +79,9 @@ internal sealed class QueueRig : IDisposable
     {
         Task<Qb_SystemRequest?> read = Queue.LoadSavedActions();
         Assert.True(read.IsCompleted);
+#pragma warning disable RS0030 // Asserted complete above.
         return read.Result;
+#pragma warning restore RS0030
     }
 
     public void Dispose()

@@ -146,6 +146,8 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
         }
 
         Assert.True(task.IsCompleted, "the exchange did not end");
+#pragma warning disable RS0030 // Asserted complete above.
         return task.Result;
+#pragma warning restore RS0030
     }
 }

@@ -111,7 +111,9 @@ public sealed class InstallTokenTests : IDisposable
         }
 
         Assert.True(task.IsCompleted, "the token did not load");
+#pragma warning disable RS0030 // Asserted complete above.
         return task.Result;
+#pragma warning restore RS0030
     }
 
     private sealed class TempFolder : IDisposable

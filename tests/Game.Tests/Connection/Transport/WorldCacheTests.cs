@@ -197,12 +197,16 @@ public sealed class WorldCacheTests : IDisposable
         }
 
         Assert.True(task.IsCompleted, "the cache did not answer");
+#pragma warning disable RS0030 // Asserted complete above.
         task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private T Pump<T>(Task<T> task)
     {
         Pump((Task)task);
+#pragma warning disable RS0030 // The pump above saw it complete.
         return task.Result;
+#pragma warning restore RS0030
     }
 }
