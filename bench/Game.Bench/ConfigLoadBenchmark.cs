@@ -2,21 +2,12 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Game.Bench;
 

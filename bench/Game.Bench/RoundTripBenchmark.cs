@@ -1,28 +1,16 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Drevik.App;
 using LocalServer.Tests;
 using Drevik.LocalServer;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Bench;
 

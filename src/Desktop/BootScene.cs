@@ -3,12 +3,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.Text;
 using Drevik.App;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

@@ -2,10 +2,6 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Desktop;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Desktop.Tests;
 

@@ -2,7 +2,6 @@ using Drevik;
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
-using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Storage;
@@ -11,16 +10,10 @@ using Engine.Tasks;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
-using Drevik.Accounts;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace LocalServer.Tests;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Drevik.App;
 using Drevik.Model.Lua;
 using Engine.Content;
 using Engine.Json;
@@ -9,23 +8,10 @@ using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
 using Drevik.Save.Storage;
-using Drevik.Accounts;
 using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
 using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Config;
 

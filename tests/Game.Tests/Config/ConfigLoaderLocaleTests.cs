@@ -4,11 +4,7 @@ using Engine.Tasks;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

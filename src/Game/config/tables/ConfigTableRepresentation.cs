@@ -2,10 +2,6 @@ using System.Buffers.Binary;
 using Engine.Content;
 using Engine.Storage;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Tables;
 

@@ -1,12 +1,7 @@
 using Quorbin.Core.Timing;
 using System.Globalization;
 using Engine.Net;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Transport;
 

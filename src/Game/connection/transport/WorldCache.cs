@@ -1,6 +1,5 @@
 using Quorbin.Core.Timing;
 using System.Text;
-using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -8,12 +7,7 @@ using Drevik.Save.Prefs;
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
 using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
 

@@ -2,11 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Net;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Web;
 

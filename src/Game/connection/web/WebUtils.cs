@@ -6,11 +6,6 @@ using Engine.Content;
 using Engine.Net;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Web;
 

@@ -5,14 +5,7 @@ using Engine.Content;
 using Engine.Net;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 
 namespace Quorbin.Core.Assets;
 

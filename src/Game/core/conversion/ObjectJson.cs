@@ -4,14 +4,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization;
 using Engine.Json;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Conversion;
 

@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>Tells that the top of a <see cref="QbKVPQueue{K, V, P}"/> changed, with the old and the new top value.</summary>

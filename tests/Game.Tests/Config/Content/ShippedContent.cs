@@ -3,12 +3,7 @@ using Drevik.Config.Tables;
 using Engine.Tasks;
 using Game.Tests.Config.Packing;
 using Game.Tests.Support;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Content;
 

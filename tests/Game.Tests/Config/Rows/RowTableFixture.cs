@@ -5,9 +5,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Rows;
 

@@ -1,20 +1,10 @@
 using System.Text;
-using Drevik.App;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Transport;
 

@@ -4,8 +4,6 @@ using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
