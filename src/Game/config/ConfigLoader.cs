@@ -37,7 +37,7 @@ public static partial class ConfigLoader
 
     private const float RetryDelaySeconds = 1f;
 
-    private static readonly Dictionary<string, List<string>> classToCode = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<string>> ClassToCodeMap = new(StringComparer.Ordinal);
     private static CancellationTokenSource? running;
     private static bool completed;
 
@@ -48,7 +48,7 @@ public static partial class ConfigLoader
     public static List<string> ConfigsCaches { get; } = new();
 
     /// <summary>The class index: class name to the item codes whose row lists it, in row order.</summary>
-    public static IReadOnlyDictionary<string, List<string>> ClassToCode => classToCode;
+    public static IReadOnlyDictionary<string, List<string>> ClassToCode => ClassToCodeMap;
 
     /// <summary>The text of the loaded Lua program; its stored bytes matched the announced checksum.</summary>
     public static string? LuaCode { get; private set; }
@@ -96,7 +96,7 @@ public static partial class ConfigLoader
         ArgumentNullException.ThrowIfNull(configs);
         completed = false;
         ConfigsCaches.Clear();
-        classToCode.Clear();
+        ClassToCodeMap.Clear();
         LuaCode = null;
         Config = new JsonMap();
 
@@ -362,10 +362,10 @@ public static partial class ConfigLoader
 
             foreach (string name in names)
             {
-                if (!classToCode.TryGetValue(name, out List<string>? codes))
+                if (!ClassToCodeMap.TryGetValue(name, out List<string>? codes))
                 {
                     codes = new List<string>();
-                    classToCode.Add(name, codes);
+                    ClassToCodeMap.Add(name, codes);
                 }
 
                 codes.Add(code);

@@ -141,12 +141,12 @@ internal static class ObjectJson
 
         chain.Reverse();
         var members = new List<MemberInfo>();
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
         foreach (Type t in chain)
         {
             var own = new List<MemberInfo>();
-            own.AddRange(t.GetFields(Declared));
-            foreach (PropertyInfo property in t.GetProperties(Declared))
+            own.AddRange(t.GetFields(declared));
+            foreach (PropertyInfo property in t.GetProperties(declared))
             {
                 // An override is written once, where the property was first declared.
                 if (property.GetMethod is { IsPublic: true } getter && property.GetIndexParameters().Length == 0

@@ -138,9 +138,9 @@ public sealed class AssetBundlesManagerTests : IDisposable
     {
         env.WriteManifest(("retry_pack", []));
         AssetBundlesManager bundles = env.Bundles;
-        const string Failure = "Manifest is null. Failed attempts: ";
-        int before = CoreLog.Find(qbLogLevels.ERROR, Failure).Count;
-        int Failures() => CoreLog.Find(qbLogLevels.ERROR, Failure).Count - before;
+        const string failure = "Manifest is null. Failed attempts: ";
+        int before = CoreLog.Find(qbLogLevels.ERROR, failure).Count;
+        int Failures() => CoreLog.Find(qbLogLevels.ERROR, failure).Count - before;
 
         bundles.LoadWWWManifest();
         env.Step(2);
