@@ -233,8 +233,12 @@ public sealed class ModelValueModifiersTests : IDisposable
         World("""{"tokens":{"fb":{"old-fb":1},"ios":{"old-ios":1}}}""");
         var cmd = new JsonMap
         {
-            ["ios_token"] = "", ["android_token"] = "", ["fb_token"] = "secret-fb", ["amazon_token"] = "",
-            ["wp8_token"] = "", ["steam_token"] = "",
+            ["ios_token"] = "",
+            ["android_token"] = "",
+            ["fb_token"] = "secret-fb",
+            ["amazon_token"] = "",
+            ["wp8_token"] = "",
+            ["steam_token"] = "",
         };
         using var log = new FacadeLog();
 
