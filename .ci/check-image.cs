@@ -1,4 +1,4 @@
-#:package StbImageSharp@2.30.16
+#:package StbImageSharp
 // Fails when a PNG is missing, unreadable or a single colour (a blank frame).
 using StbImageSharp;
 

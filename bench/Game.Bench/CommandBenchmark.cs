@@ -5,9 +5,6 @@ using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Game.Bench;
 

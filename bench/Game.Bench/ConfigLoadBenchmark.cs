@@ -2,21 +2,12 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Game.Bench;
 
@@ -44,7 +35,9 @@ public class ConfigLoadBenchmark
         host = new HeadlessHost();
         host.Step();
         json = SyntheticConfig(TargetJsonBytes);
+#pragma warning disable RS0030 // GZipHelper works before it returns: the task is already complete.
         byte[] zipped = new GZipHelper().Compress(Encoding.UTF8.GetBytes(json)).GetAwaiter().GetResult();
+#pragma warning restore RS0030
         stored = CryptoUtils.EncryptBytesToBytes_Aes(zipped, Key, Iv);
 
         // Guard the claim: the part decodes to what was packed and every table gets rows.
@@ -87,8 +80,10 @@ public class ConfigLoadBenchmark
     private int Decode()
     {
         byte[] zipped = CryptoUtils.DecryptBytesFromBytes_Aes(stored, Key, Iv);
+#pragma warning disable RS0030 // GZipHelper works before it returns: the task is already complete.
         byte[] plain = new GZipHelper().Decompress(zipped, ConfigLoader.MaxExpandedBytes).GetAwaiter().GetResult()
             ?? throw new InvalidOperationException("gunzip gave nothing");
+#pragma warning restore RS0030
         ConfigLoader.Reset();
         if (!ConfigLoader.ApplyConfigUtf8(plain, Md5))
         {

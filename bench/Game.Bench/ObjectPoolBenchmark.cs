@@ -9,12 +9,6 @@ using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Game.Bench;
 

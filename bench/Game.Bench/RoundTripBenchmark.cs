@@ -1,28 +1,16 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Drevik.App;
 using LocalServer.Tests;
 using Drevik.LocalServer;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Bench;
 
@@ -66,7 +54,9 @@ public class RoundTripBenchmark
             ContentFolder = content,
             Log = (_, _) => { },
         };
+#pragma warning disable RS0030 // BenchmarkDotNet calls setup synchronously; the server starts on the thread pool, not the frame pump.
         server = LocalGameServer.StartAsync(options, protocol).GetAwaiter().GetResult();
+#pragma warning restore RS0030
         transport = new CompressedSecureHttpTransport(new GZipHelper(), new AesPair(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
         url = server.RootUrl + LocalGameServer.ProtocolRoute + "?" + UserId[..14];
 
@@ -89,7 +79,9 @@ public class RoundTripBenchmark
     public void Cleanup()
     {
         // Off the host's thread: its pump is no longer stepped, so nothing may wait on it.
+#pragma warning disable RS0030 // Off the host thread (Task.Run): no frame pump is involved.
         Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+#pragma warning restore RS0030
         host.Dispose();
         try
         {
@@ -111,7 +103,9 @@ public class RoundTripBenchmark
             host.Step();
         }
 
+#pragma warning disable RS0030 // The loop above stepped frames until the trip completed.
         return trip.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     // Fresh counters every time: a repeated counter would be skipped, not applied.

@@ -3,12 +3,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.Text;
 using Drevik.App;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Desktop;
 
@@ -22,6 +16,7 @@ internal static class BootScene
 
     public const string AppObjectName = "App";
 
+    /// <param name="logLines">How many of the latest log lines the screen shows.</param>
     /// <param name="serverUrl">The game server given on the command line; empty for none.</param>
     public static void Register(int logLines, string serverUrl = "")
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -8,14 +7,8 @@ using Engine;
 using Engine.Content;
 using Engine.Json;
 using Engine.Rendering;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

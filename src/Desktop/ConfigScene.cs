@@ -3,9 +3,6 @@ using Drevik.Config;
 using Drevik.Debug;
 using Engine;
 using Engine.Rendering;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Desktop;
 

@@ -43,7 +43,9 @@ internal static class Program
         {
             try
             {
+#pragma warning disable RS0030 // Before the host exists there is no frame pump to deadlock on.
                 localServer = LocalGameServer.StartInGameAsync(DataFolder.Resolve(flags.DataFolder), line => Console.Error.WriteLine("drevik: " + line)).GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 server = new Uri(localServer.RootUrl);
             }
             catch (Exception e) when (e is IOException or ContentPackException or SettingsException or InvalidOperationException)
@@ -60,10 +62,12 @@ internal static class Program
         finally
         {
             // Off the main thread: the window host's frame-pumped context no longer runs continuations here.
+#pragma warning disable RS0030 // Bounded, and off the main thread (see above).
             if (localServer is not null && !Task.Run(() => localServer.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(5)))
             {
                 Console.Error.WriteLine("drevik: the local game server did not stop within 5 s");
             }
+#pragma warning restore RS0030
         }
     }
 

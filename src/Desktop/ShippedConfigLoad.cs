@@ -1,4 +1,3 @@
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Engine;
@@ -6,15 +5,8 @@ using Engine.Content;
 using Engine.Rendering;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

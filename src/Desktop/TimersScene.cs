@@ -1,17 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Drevik.App;
 using Drevik.Battle.Actors;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Timing;
-using Drevik.Accounts;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Desktop;
 

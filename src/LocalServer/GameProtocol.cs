@@ -1,13 +1,6 @@
-using System.Globalization;
 using System.Security.Cryptography;
-using Drevik.App;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.LocalServer;
 

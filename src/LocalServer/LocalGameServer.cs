@@ -4,15 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Quorbin.Core.Logging;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.LocalServer;
 

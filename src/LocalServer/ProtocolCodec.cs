@@ -1,15 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
-using Drevik.App;
 using Drevik.Config.Packing;
 using Drevik.Save.Storage;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.LocalServer;
 

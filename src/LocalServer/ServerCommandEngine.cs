@@ -5,8 +5,6 @@ using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
 
 namespace Drevik.LocalServer;

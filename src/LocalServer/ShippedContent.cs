@@ -1,8 +1,5 @@
-using Drevik.Config;
 using Drevik.Config.Packing;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
 
 namespace Drevik.LocalServer;

@@ -5,10 +5,6 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine;
 using Engine.Hosting;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Desktop.Tests;
 

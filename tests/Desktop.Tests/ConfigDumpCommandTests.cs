@@ -2,10 +2,6 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Desktop;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Desktop.Tests;
 
@@ -62,6 +58,7 @@ public sealed class ConfigDumpCommandTests : IDisposable
         Assert.Contains("no configuration dump: the configuration had not loaded when the run ended", errors, StringComparison.Ordinal);
     }
 
+#pragma warning disable RS0030 // The executable's console output is what these tests check.
     private static (int Code, string Output, string Errors) Run(params string[] args)
     {
         TextWriter outBefore = Console.Out;
@@ -81,6 +78,7 @@ public sealed class ConfigDumpCommandTests : IDisposable
             Console.SetError(errBefore);
         }
     }
+#pragma warning restore RS0030
 
     private static int CountOf(string text, string part)
     {

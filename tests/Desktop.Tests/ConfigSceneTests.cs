@@ -4,10 +4,6 @@ using Drevik.Debug;
 using Drevik.Desktop;
 using Engine;
 using Engine.Hosting;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using Drevik.Accounts;
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Desktop;
@@ -11,14 +10,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using Engine.Storage;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
 using Drevik.Settings;
 
 namespace Desktop.Tests;

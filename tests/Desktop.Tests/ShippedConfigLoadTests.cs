@@ -5,9 +5,7 @@ using Drevik.Desktop;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-using Drevik.Config.Accessors;
 using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
 
 namespace Desktop.Tests;

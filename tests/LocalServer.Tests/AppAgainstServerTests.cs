@@ -2,7 +2,6 @@ using Drevik;
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
-using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Storage;
@@ -11,16 +10,10 @@ using Engine.Tasks;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
-using Drevik.Accounts;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace LocalServer.Tests;
 
@@ -142,7 +135,9 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
         Task? task = null;
         MainThread.Post(() => task = work());
         WaitFor(() => task is { IsCompleted: true });
+#pragma warning disable RS0030 // WaitFor above saw the task complete.
         task!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private object? StoredWorld() => JsonTree.Parse(Assert.IsType<string>(fixture.Server.Store.LoadWorld(UserId)));

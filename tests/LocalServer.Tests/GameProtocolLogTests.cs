@@ -2,15 +2,7 @@ using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Microsoft.Extensions.Logging;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace LocalServer.Tests;
 

@@ -1,16 +1,11 @@
 using System.Net;
 using System.Text;
-using Drevik.App;
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace LocalServer.Tests;
 

@@ -1,4 +1,3 @@
-using Drevik.App;
 using Drevik.Config;
 using Drevik.LocalServer;
 using Drevik.Model.Processor;
@@ -7,14 +6,9 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace LocalServer.Tests;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Model.Processor;
 using Drevik.Save.Storage;
@@ -7,23 +6,10 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace LocalServer.Tests;
 
@@ -339,7 +325,9 @@ public sealed class QueueRulesAgainstServerTests : IAsyncLifetime
     {
         Task<Qb_SystemRequest?> read = queue.LoadSavedActions();
         Settle(() => read.IsCompleted);
+#pragma warning disable RS0030 // Settle above saw the read complete.
         Qb_SystemRequest saved = Assert.IsType<Qb_SystemRequest>(read.Result);
+#pragma warning restore RS0030
         Assert.Equal(UserId, saved.user_id);
         Assert.All(saved.actions, a => Assert.Equal("buy", a["cmd"]));
         saved.saved_commands = true;

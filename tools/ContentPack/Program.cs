@@ -1,8 +1,5 @@
 using System.Globalization;
-using Drevik.Config;
 using Drevik.Config.Packing;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Drevik.Settings;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Engine.Rendering;
 using Engine.Storage;
 
 namespace Engine;

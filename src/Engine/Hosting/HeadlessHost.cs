@@ -102,6 +102,8 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
     }
 
     /// <summary>Steps until the condition holds; fails with the frame count when it does not within <paramref name="maxFrames"/>.</summary>
+    /// <param name="condition">Read after each frame.</param>
+    /// <param name="maxFrames">The frames allowed before the run fails.</param>
     /// <param name="yieldEvery">When above 0, the thread yields after that many frames, so work on other threads (a network exchange) gets to finish.</param>
     public void RunUntil(Func<bool> condition, int maxFrames = 600, int yieldEvery = 0)
     {

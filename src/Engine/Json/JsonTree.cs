@@ -15,6 +15,7 @@ public static class JsonTree
     public const int DefaultMaxDepth = 128;
 
     /// <summary>Parses UTF-8 JSON (a leading byte order mark is skipped).</summary>
+    /// <param name="utf8">The document's bytes.</param>
     /// <param name="maxDepth">Nesting allowed; peer data is read with 32.</param>
     /// <exception cref="JsonFormatException">Invalid text, with its line and byte position.</exception>
     public static object? Parse(ReadOnlySpan<byte> utf8, int maxDepth = DefaultMaxDepth) => JsonTreeReader.Parse(utf8, maxDepth);

@@ -28,6 +28,8 @@ public static class TypedJson
     public static byte[] SerializeUtf8<T>(T value, JsonSerializerContext context, JsonWriteOptions options = default) =>
         JsonSerializer.SerializeToUtf8Bytes(value, TypeInfo<T>(context, options));
 
+    /// <param name="utf8">The document's bytes.</param>
+    /// <param name="context">The generated serializer context that knows <typeparamref name="T"/>.</param>
     /// <param name="maxDepth">Nesting allowed; peer data is read with 32.</param>
     /// <exception cref="JsonFormatException">Invalid text or a member of the wrong kind, with its position and path.</exception>
     public static T? Deserialize<T>(ReadOnlySpan<byte> utf8, JsonSerializerContext context, int maxDepth = JsonTree.DefaultMaxDepth)

@@ -29,7 +29,9 @@ public sealed class ConsoleLogHandler : ILogHandler
         string where = context is null ? "" : "[" + context.Name + "] ";
         lock (Gate)
         {
+#pragma warning disable RS0030 // The engine's one writer to standard error: the default log handler.
             Console.Error.WriteLine(prefix + where + text);
+#pragma warning restore RS0030
         }
     }
 }

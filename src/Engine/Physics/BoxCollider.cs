@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>An oriented box of <see cref="Size"/> × the world scale around <see cref="Center"/>.</summary>
+/// <summary>An oriented box of <see cref="Size"/> × the world scale around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 size = Vector3.One;

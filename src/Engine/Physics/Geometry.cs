@@ -30,15 +30,15 @@ internal static class Geometry
         double f = Vector3d.Dot(d2, r);
         double s;
         double t;
-        const double Tiny = 1e-30;
-        if (a <= Tiny && e <= Tiny)
+        const double tiny = 1e-30;
+        if (a <= tiny && e <= tiny)
         {
             c1 = p1;
             c2 = p2;
             return;
         }
 
-        if (a <= Tiny)
+        if (a <= tiny)
         {
             s = 0;
             t = Math.Clamp(f / e, 0, 1);
@@ -46,7 +46,7 @@ internal static class Geometry
         else
         {
             double c = Vector3d.Dot(d1, r);
-            if (e <= Tiny)
+            if (e <= tiny)
             {
                 t = 0;
                 s = Math.Clamp(-c / a, 0, 1);
@@ -55,7 +55,7 @@ internal static class Geometry
             {
                 double b = Vector3d.Dot(d1, d2);
                 double denom = (a * e) - (b * b);
-                s = denom > Tiny * a * e ? Math.Clamp(((b * f) - (c * e)) / denom, 0, 1) : 0;
+                s = denom > tiny * a * e ? Math.Clamp(((b * f) - (c * e)) / denom, 0, 1) : 0;
                 t = ((b * s) + f) / e;
                 if (t < 0)
                 {

@@ -677,13 +677,13 @@ internal sealed class PhysicsWorld
             return;
         }
 
-        const float Cell = CollisionGrid.CellSize;
+        const float cell = CollisionGrid.CellSize;
         int stepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0;
         int stepZ = dir.Z > 0 ? 1 : dir.Z < 0 ? -1 : 0;
-        float nextX = stepX == 0 ? float.PositiveInfinity : ((stepX > 0 ? (x + 1) * Cell : x * Cell) - origin.X) / dir.X;
-        float nextZ = stepZ == 0 ? float.PositiveInfinity : ((stepZ > 0 ? (z + 1) * Cell : z * Cell) - origin.Z) / dir.Z;
-        float deltaX = stepX == 0 ? float.PositiveInfinity : Cell / MathF.Abs(dir.X);
-        float deltaZ = stepZ == 0 ? float.PositiveInfinity : Cell / MathF.Abs(dir.Z);
+        float nextX = stepX == 0 ? float.PositiveInfinity : ((stepX > 0 ? (x + 1) * cell : x * cell) - origin.X) / dir.X;
+        float nextZ = stepZ == 0 ? float.PositiveInfinity : ((stepZ > 0 ? (z + 1) * cell : z * cell) - origin.Z) / dir.Z;
+        float deltaX = stepX == 0 ? float.PositiveInfinity : cell / MathF.Abs(dir.X);
+        float deltaZ = stepZ == 0 ? float.PositiveInfinity : cell / MathF.Abs(dir.Z);
         float enter = 0;
         for (long visited = 0; visited <= walk + 1; visited++)
         {

@@ -4,6 +4,8 @@ namespace Engine.Tweening;
 public static class Eases
 {
     /// <summary>The eased progress at <paramref name="t"/> in [0, 1]; 0 and 1 map to themselves.</summary>
+    /// <param name="ease">The curve.</param>
+    /// <param name="t">The linear progress.</param>
     /// <param name="overshoot">Read by the curves that swing past their end; the others ignore it.</param>
     public static float Evaluate(Ease ease, float t, float overshoot = 1.70158f)
     {

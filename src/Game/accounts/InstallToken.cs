@@ -2,11 +2,6 @@ using System.Security.Cryptography;
 using Engine.Storage;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Accounts;
 

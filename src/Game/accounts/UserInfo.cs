@@ -3,15 +3,7 @@ using Drevik.Platform;
 using Drevik.Save.Prefs;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Accounts;
 

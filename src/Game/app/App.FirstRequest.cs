@@ -1,18 +1,11 @@
 using System.Text;
 using Drevik.Config;
-using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.App;
 

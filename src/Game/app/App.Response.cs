@@ -4,13 +4,8 @@ using Drevik.Config.Remote;
 using Drevik.Model;
 using Drevik.Online;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.App;
 

@@ -7,16 +7,9 @@ using Drevik.Save.Local;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.App;
 

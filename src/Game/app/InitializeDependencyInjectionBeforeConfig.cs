@@ -3,12 +3,6 @@ using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.App;
 

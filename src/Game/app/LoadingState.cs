@@ -1,9 +1,3 @@
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 namespace Drevik.App;
 
 /// <summary>Where the application is in its life: the first sync, running, restarting or quitting.</summary>

@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config;
 
 /// <summary>How a player command travels to the server; the names must match the "action_types" section exactly.</summary>

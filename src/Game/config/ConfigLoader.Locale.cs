@@ -3,8 +3,6 @@ using System.Globalization;
 using Engine.Json;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
 
 namespace Drevik.Config;

@@ -1,5 +1,4 @@
 using System.Text;
-using Drevik.App;
 using Drevik.Model.Lua;
 using Engine.Content;
 using Engine.Json;
@@ -9,23 +8,10 @@ using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
 using Drevik.Save.Storage;
-using Drevik.Accounts;
 using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
 using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Config;
 
@@ -51,7 +37,7 @@ public static partial class ConfigLoader
 
     private const float RetryDelaySeconds = 1f;
 
-    private static readonly Dictionary<string, List<string>> classToCode = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<string>> ClassToCodeMap = new(StringComparer.Ordinal);
     private static CancellationTokenSource? running;
     private static bool completed;
 
@@ -62,7 +48,7 @@ public static partial class ConfigLoader
     public static List<string> ConfigsCaches { get; } = new();
 
     /// <summary>The class index: class name to the item codes whose row lists it, in row order.</summary>
-    public static IReadOnlyDictionary<string, List<string>> ClassToCode => classToCode;
+    public static IReadOnlyDictionary<string, List<string>> ClassToCode => ClassToCodeMap;
 
     /// <summary>The text of the loaded Lua program; its stored bytes matched the announced checksum.</summary>
     public static string? LuaCode { get; private set; }
@@ -110,7 +96,7 @@ public static partial class ConfigLoader
         ArgumentNullException.ThrowIfNull(configs);
         completed = false;
         ConfigsCaches.Clear();
-        classToCode.Clear();
+        ClassToCodeMap.Clear();
         LuaCode = null;
         Config = new JsonMap();
 
@@ -376,10 +362,10 @@ public static partial class ConfigLoader
 
             foreach (string name in names)
             {
-                if (!classToCode.TryGetValue(name, out List<string>? codes))
+                if (!ClassToCodeMap.TryGetValue(name, out List<string>? codes))
                 {
                     codes = new List<string>();
-                    classToCode.Add(name, codes);
+                    ClassToCodeMap.Add(name, codes);
                 }
 
                 codes.Add(code);

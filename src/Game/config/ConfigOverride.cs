@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config;
 
 /// <summary>The fixed patch applied to every freshly loaded configuration.</summary>

@@ -1,11 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Crypto;
 

@@ -1,11 +1,6 @@
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Crypto;
 

@@ -1,8 +1,5 @@
 using System.Globalization;
 using Drevik.Config;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Localization;
 

@@ -1,5 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 namespace Drevik.Protocol;
 
 /// <summary>One configuration part as the server names it: where to download it and the MD5 of its stored bytes.</summary>

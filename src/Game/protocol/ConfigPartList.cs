@@ -1,7 +1,5 @@
 using System.Globalization;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 
 namespace Drevik.Protocol;
 

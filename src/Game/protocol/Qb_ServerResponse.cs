@@ -1,9 +1,4 @@
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Settings;
 
 namespace Drevik.Protocol;
 

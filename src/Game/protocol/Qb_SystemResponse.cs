@@ -1,13 +1,5 @@
 using System.Text.Json.Serialization;
-using Drevik.Config;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Settings;
 
 namespace Drevik.Protocol;
 

@@ -1,9 +1,4 @@
 using System.Text.Json.Serialization;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
 
 namespace Drevik.Settings;
 

@@ -1,10 +1,5 @@
 using Engine.Json;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
 
 namespace Drevik.Settings;
 

@@ -1,11 +1,6 @@
 using System.Globalization;
 using Engine.Json;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
 
 namespace Drevik.Settings;
 

@@ -1,8 +1,3 @@
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
 namespace Drevik.Settings;
 
 /// <summary>

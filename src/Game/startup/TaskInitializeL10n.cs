@@ -1,14 +1,6 @@
-using Drevik.App;
 using Drevik.Config;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik;
 

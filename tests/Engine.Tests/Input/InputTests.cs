@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Tests.Rendering;
 
 namespace Engine.Tests.Input;

@@ -235,13 +235,17 @@ public sealed class HttpServiceTests : IDisposable
         return ResultOf(sending);
     }
 
+#pragma warning disable RS0030 // The server side runs on the thread pool, not the frame pump; bounded by the server limit.
     private static void WaitBounded(Task task) => Assert.True(task.Wait(LoopbackHttpServer.Limit), "the server never got there");
+#pragma warning restore RS0030
 
     /// <summary>The result of a task that is done or will be within the server's limit.</summary>
     private static T ResultOf<T>(Task<T> task)
     {
         WaitBounded(task);
+#pragma warning disable RS0030 // WaitBounded above saw the task complete.
         return task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>Steps frames as results are posted back, until <paramref name="done"/> or the server's limit.</summary>

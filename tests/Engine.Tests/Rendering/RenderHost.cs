@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 

@@ -2,17 +2,13 @@ using System.Reflection;
 using Drevik.Accounts;
 using Drevik.Model;
 using Drevik.Platform;
-using Drevik.Save.Prefs;
 using Engine;
 using Engine.Json;
 using Engine.Storage;
 using Game.Tests.Save.Prefs;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Accounts;
 

@@ -4,7 +4,7 @@ namespace Game.Tests.Architecture;
 
 /// <summary>
 /// The folders whose namespace does not follow the project's root namespace, which the build's folder rule
-/// therefore skips: each still follows its own documented rule, checked here file by file.
+/// therefore skips (.editorconfig lists the same folders): each still follows its own documented rule, checked here file by file.
 /// </summary>
 public sealed partial class NamespaceTests
 {
@@ -12,6 +12,7 @@ public sealed partial class NamespaceTests
     [InlineData("src/Game/core", "Quorbin.Core", true)]
     [InlineData("src/Game/config/rows", "ConfigTableNamespace", false)]
     [InlineData("src/Game/battle/behaviour", "Drevik.Battle.BehaviourEngine", false)]
+    [InlineData("src/Game/startup", "Drevik", false)]
     [InlineData("src/Engine/Core", "Engine", false)]
     [InlineData("src/Engine/Time", "Engine", false)]
     [InlineData("src/Engine/Routines", "Engine", false)]

@@ -2,11 +2,7 @@ using Drevik.Config;
 using Engine;
 using Engine.Hosting;
 using Engine.Tasks;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

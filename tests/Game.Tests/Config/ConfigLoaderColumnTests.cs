@@ -1,10 +1,5 @@
 using Drevik.Config;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

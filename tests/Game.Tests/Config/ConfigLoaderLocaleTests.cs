@@ -4,11 +4,7 @@ using Engine.Tasks;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 
@@ -287,7 +283,9 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     private bool Finish(Task<bool> task)
     {
         harness.Pump(task);
+#pragma warning disable RS0030 // The pump above ran frames until the load completed.
         return task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     // Holds every decipher until the test opens the gate, so a load is caught half-way.

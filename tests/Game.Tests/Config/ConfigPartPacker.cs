@@ -1,15 +1,7 @@
 using System.IO.Compression;
 using System.Text;
-using Drevik.App;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

@@ -2,12 +2,6 @@ using System.Reflection;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Engine.Json;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

@@ -1,5 +1,3 @@
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 namespace Game.Tests.Config;
 
 /// <summary>The configuration store is process-wide, so the tests that load or read it run one after another.</summary>

@@ -1,7 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config;
 

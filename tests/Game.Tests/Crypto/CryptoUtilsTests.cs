@@ -1,26 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
-using Drevik.App;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
 using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Tests.Crypto;
 

@@ -1,6 +1,3 @@
-using Game.Tests.Connection.Web;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 namespace Game.Tests.Crypto;
 
 /// <summary>The cipher's readiness is process-wide, so these tests run alone, after the parallel ones.</summary>

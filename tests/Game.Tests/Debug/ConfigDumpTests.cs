@@ -2,9 +2,6 @@ using Drevik.Debug;
 using Game.Tests.Config;
 using Game.Tests.Config.Content;
 using Game.Tests.Config.Tables;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Debug;
 

@@ -1,18 +1,6 @@
 using System.Text;
-using Drevik.App;
-using Drevik.Config;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Protocol;
 

@@ -1,6 +1,3 @@
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
 namespace Game.Tests.Settings;
 
 /// <summary>Tests that set the process-wide build settings run one at a time.</summary>

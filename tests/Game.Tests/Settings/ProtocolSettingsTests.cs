@@ -1,9 +1,6 @@
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
 
 namespace Game.Tests.Settings;
 

@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One skill of a card's skill section (named by the card's "SkillsTable") and the hero level that unlocks it.</summary>

@@ -1,9 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Drevik.Battle.BehaviourEngine;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 
@@ -18,9 +15,18 @@ public sealed class CharacterTable : ConfigTable
     // Heroes driven by the game name no card of their own; their character id tells which hero card they play.
     private static readonly Dictionary<int, int> CharIdToCardCode = new()
     {
-        [1001] = 1, [1002] = 1, [1003] = 1, [1004] = 1,
-        [1101] = 2, [1102] = 2, [1103] = 2, [1104] = 2,
-        [1201] = 3, [1202] = 3, [1203] = 3, [1204] = 3,
+        [1001] = 1,
+        [1002] = 1,
+        [1003] = 1,
+        [1004] = 1,
+        [1101] = 2,
+        [1102] = 2,
+        [1103] = 2,
+        [1104] = 2,
+        [1201] = 3,
+        [1202] = 3,
+        [1203] = 3,
+        [1204] = 3,
     };
 
     public CharacterTable(int code)

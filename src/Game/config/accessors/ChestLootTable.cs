@@ -1,9 +1,6 @@
 using System.Globalization;
 using Drevik.Meta.Shop;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 

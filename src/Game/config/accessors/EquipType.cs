@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>The kind of an item, the "PropType" column of its Equipment row.</summary>

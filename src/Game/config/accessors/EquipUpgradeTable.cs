@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One row of "EquipmentUpg", keyed by the item level an upgrade starts from.</summary>

@@ -2,9 +2,6 @@ using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Config.Remote;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 

@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One row of "Equipment", read column by column: icons, slot, quality, upgrade and fuse needs, attributes and reforge data.</summary>

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 

@@ -3,9 +3,6 @@ using ConfigTableNamespace;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Localization;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 

@@ -1,7 +1,4 @@
 using Drevik.Meta.Shop;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Accessors;
 

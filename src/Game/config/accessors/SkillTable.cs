@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One row of "Skills": icons, attribute texts and the effects, buffs and debuffs a skill installs.</summary>

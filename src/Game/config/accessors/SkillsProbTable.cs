@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One row of "SkillsProb": a skill of the level-up offer, its weight and the chapter that unlocks it.</summary>

@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One level of the idle time reward ("TimeRewardUpg").</summary>

@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Quorbin.Core.Logging;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Constants;
 

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Storage;
 using Quorbin.Core.Logging;
 using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Constants;
 

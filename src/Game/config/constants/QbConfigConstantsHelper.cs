@@ -11,9 +11,7 @@ using Engine;
 using Engine.Json;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
 using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Constants;
 

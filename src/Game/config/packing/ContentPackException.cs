@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Packing;
 
 /// <summary>The content cannot be packed; the message names the file at fault.</summary>

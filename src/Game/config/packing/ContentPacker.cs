@@ -1,26 +1,12 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
-using Drevik.App;
 using Drevik.Save.Storage;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Config.Packing;
 

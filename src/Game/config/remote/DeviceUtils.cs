@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Engine;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Remote;
 

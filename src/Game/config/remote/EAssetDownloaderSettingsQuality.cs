@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Remote;
 
 /// <summary>The asset quality the server picks for this device; the numbers are what it sends.</summary>

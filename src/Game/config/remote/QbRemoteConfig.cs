@@ -1,9 +1,6 @@
 using System.Globalization;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Remote;
 

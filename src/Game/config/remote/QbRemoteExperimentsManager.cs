@@ -3,9 +3,6 @@ using System.Text;
 using Engine.Json;
 using Engine.Storage;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Remote;
 

@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Remote;
 
 /// <summary>The remote-configuration service's account of its last fetch (times in UTC).</summary>

@@ -1,6 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 namespace Drevik.Config.Remote;
 
 /// <summary>Where a batch of remote experiment values came from; logged by its name.</summary>

@@ -1,6 +1,5 @@
 using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

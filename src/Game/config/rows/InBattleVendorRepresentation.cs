@@ -2,7 +2,6 @@ using System.Globalization;
 using Drevik.Config.Tables;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Drevik.Config.Tables;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

@@ -3,7 +3,6 @@ using Drevik.Config.Remote;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

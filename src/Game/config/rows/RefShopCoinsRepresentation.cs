@@ -1,6 +1,5 @@
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

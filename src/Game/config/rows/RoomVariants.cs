@@ -1,5 +1,4 @@
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 
@@ -33,6 +32,7 @@ public sealed class RoomVariants : ConfigItem
     /// of 5 or more, a negative index, or a variant that has no rooms.
     /// </summary>
     /// <param name="layer">Not used; rooms do not vary by layer.</param>
+    /// <param name="index">The variant, from 0.</param>
     public string[]? GetList(int layer, int index)
     {
         _ = layer;

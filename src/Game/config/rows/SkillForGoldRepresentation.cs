@@ -1,5 +1,4 @@
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

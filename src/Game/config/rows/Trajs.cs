@@ -1,16 +1,7 @@
 using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace ConfigTableNamespace;
 

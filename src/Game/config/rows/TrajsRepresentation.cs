@@ -1,7 +1,6 @@
 using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

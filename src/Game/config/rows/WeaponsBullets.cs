@@ -1,6 +1,5 @@
 using Drevik.Battle.Weapons;
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
 
 namespace ConfigTableNamespace;
 

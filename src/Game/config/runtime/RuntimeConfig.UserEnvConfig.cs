@@ -1,5 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Protocol;
 namespace Drevik.Config.Runtime;
 
 public sealed partial class RuntimeConfig

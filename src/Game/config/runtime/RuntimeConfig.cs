@@ -1,6 +1,4 @@
 using System.Text;
-using Drevik.Config.Constants;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Runtime;
 

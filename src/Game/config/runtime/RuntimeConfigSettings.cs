@@ -1,5 +1,3 @@
-using Drevik.Config.Constants;
-using Drevik.Protocol;
 using Drevik.Settings;
 
 namespace Drevik.Config.Runtime;

@@ -4,10 +4,6 @@ using System.Linq.Expressions;
 using System.Reflection;
 using System.Text;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Tables;
 

@@ -2,10 +2,6 @@ using System.Buffers.Binary;
 using Engine.Content;
 using Engine.Storage;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Tables;
 
@@ -14,13 +10,13 @@ namespace Drevik.Config.Tables;
 /// section of the configuration store, or from the shipped binary records "qb_local/&lt;ConfigName&gt;" when the
 /// section is missing. A row with a value that does not convert is skipped and logged; the rest still builds.
 /// </summary>
-public abstract class ConfigTableRepresentation<T, Key>
+public abstract class ConfigTableRepresentation<T, TKey>
     where T : ConfigItem, new()
-    where Key : notnull
+    where TKey : notnull
 {
     private readonly List<T> configItemsList = new();
-    private readonly Dictionary<Key, T> configItemsMap = new();
-    private readonly List<Key> configItemKeyList = new();
+    private readonly Dictionary<TKey, T> configItemsMap = new();
+    private readonly List<TKey> configItemKeyList = new();
 
     protected ConfigTableRepresentation() => Initialize();
 
@@ -28,7 +24,7 @@ public abstract class ConfigTableRepresentation<T, Key>
 
     public string FullPath => "qb_local/" + ConfigName;
 
-    public abstract Key GetConfigItemCode(T configItem);
+    public abstract TKey GetConfigItemCode(T configItem);
 
     /// <summary>The table's section of the store; null while the store is empty or the section is missing.</summary>
     public virtual IDictionary<string, object?>? GetConfig() => ConfigLoader.GetConfig(ConfigName, false);
@@ -49,11 +45,11 @@ public abstract class ConfigTableRepresentation<T, Key>
 
     public List<T> GetAllConfigItems() => configItemsList;
 
-    public T? GetConfigItemById(Key key) => configItemsMap.GetValueOrDefault(key);
+    public T? GetConfigItemById(TKey key) => configItemsMap.GetValueOrDefault(key);
 
-    public Dictionary<Key, T> GetConfigItemDic() => configItemsMap;
+    public Dictionary<TKey, T> GetConfigItemDic() => configItemsMap;
 
-    public List<Key> GetConfigItemKeyList() => configItemKeyList;
+    public List<TKey> GetConfigItemKeyList() => configItemKeyList;
 
     public T CreateConfigItem() => new();
 
@@ -96,7 +92,7 @@ public abstract class ConfigTableRepresentation<T, Key>
     {
         foreach (T row in configItemsList)
         {
-            Key key = GetConfigItemCode(row);
+            TKey key = GetConfigItemCode(row);
             configItemsMap[key] = row;
             configItemKeyList.Add(key);
         }

@@ -5,10 +5,6 @@ using System.Text;
 using Engine.Storage;
 using ConfigTableNamespace;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Config.Tables;
 

@@ -1,8 +1,3 @@
-using Drevik.Accounts;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 namespace Drevik.Connection.Queue;
 
 /// <summary>Where the command queue stands with the server.</summary>

@@ -1,20 +1,9 @@
 using System.Globalization;
 using Engine.Storage;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Connection.Queue;
 

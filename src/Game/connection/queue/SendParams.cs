@@ -1,8 +1,4 @@
-using Drevik.Accounts;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 namespace Drevik.Connection.Queue;
 
 /// <summary>The batch handed to the send cycle.</summary>

@@ -7,22 +7,10 @@ using Engine.Tasks;
 using Engine.Net;
 using Engine.Storage;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
 using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Connection.Queue;
@@ -61,7 +49,7 @@ public sealed partial class SyncQueue
     private bool workLoopStarted;
 
     // When the queue's class was first used in the process, as UNIX seconds.
-    private static readonly double BuildTimestamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+    private static readonly double BuildTimestamp = DeviceClock.UtcOffsetNow.ToUnixTimeMilliseconds() / 1000.0;
 
     /// <summary>When true, server errors never restart the app.</summary>
     public bool DoNotSendRestartApp;

@@ -3,13 +3,7 @@ using Drevik.Model.Processor;
 using Engine.Json;
 using Engine.Storage;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Queue;
 

@@ -1,9 +1,4 @@
-using Drevik.Accounts;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Queue;
 

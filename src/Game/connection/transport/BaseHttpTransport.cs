@@ -1,11 +1,7 @@
+using Quorbin.Core.Timing;
 using System.Globalization;
 using Engine.Net;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Transport;
 
@@ -57,7 +53,7 @@ public sealed class BaseHttpTransport : IBaseHttpTransport
 
     /// <summary>The MD5 of the current local millisecond (0 to 999) as text: one of 1000 values.</summary>
     public static string TraceId() =>
-        CryptoUtils.GetMd5FromString(DateTime.Now.Millisecond.ToString(CultureInfo.InvariantCulture));
+        CryptoUtils.GetMd5FromString(DeviceClock.LocalNow.Millisecond.ToString(CultureInfo.InvariantCulture));
 
     private static WebMethod ParseVerb(string? verb)
     {

@@ -1,9 +1,3 @@
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 namespace Drevik.Connection.Transport;
 
 /// <summary>One exchange to send. <see cref="Data"/> is replaced by the packed body on the way out.</summary>

@@ -1,10 +1,5 @@
+using Quorbin.Core.Timing;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Transport;
 
@@ -36,7 +31,7 @@ public sealed class LoadWorldFromPrefsResult
     public JsonMap? OurSquadBasicInfo;
 
     /// <summary>The saved server time moved on by the device time since; a clock set back adds nothing.</summary>
-    public long EstimatedServerTime => EstimatedServerTimeAt(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+    public long EstimatedServerTime => EstimatedServerTimeAt(DeviceClock.UtcOffsetNow.ToUnixTimeSeconds());
 
     /// <summary><see cref="EstimatedServerTime"/> as it reads at device UNIX second <paramref name="deviceNow"/>.</summary>
     public long EstimatedServerTimeAt(long deviceNow) => ServerTime + Math.Max(0, deviceNow - ClientTime);

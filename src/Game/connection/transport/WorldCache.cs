@@ -1,5 +1,5 @@
+using Quorbin.Core.Timing;
 using System.Text;
-using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -7,12 +7,7 @@ using Drevik.Save.Prefs;
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
 using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
 
@@ -48,7 +43,7 @@ public static class WorldCache
     public static Func<bool> OfflineModeSupported { get; set; } = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
 
     /// <summary>The device's UNIX seconds (UTC).</summary>
-    public static Func<long> DeviceUnixTime { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static Func<long> DeviceUnixTime { get; set; } = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
 
     /// <summary>Keeps the text of an answer that parsed; completes once it is on disk.</summary>
     public static async Task SaveLastResponse(string response)
@@ -219,7 +214,7 @@ public static class WorldCache
         ClientVersion = () => BuildSettings.VERSION_NUMBER;
         OurSquadBasicInfo = () => null;
         OfflineModeSupported = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
-        DeviceUnixTime = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        DeviceUnixTime = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
     }
 
     private static JsonMap AsMap(IDictionary<string, object?> tree)

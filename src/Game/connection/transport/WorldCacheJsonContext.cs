@@ -1,10 +1,5 @@
 using System.Text.Json.Serialization;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Transport;
 

@@ -1,9 +1,4 @@
 using System.Collections;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Web;
 

@@ -2,11 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Net;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Web;
 
@@ -110,5 +105,7 @@ public sealed class WWWwrapper : IDisposable
         cancel.Dispose();
     }
 
+#pragma warning disable RS0030 // Read only once the task completed successfully: no wait.
     private WebResponse? Reply => _www is { IsCompletedSuccessfully: true } done ? done.Result : null;
+#pragma warning restore RS0030
 }

@@ -6,11 +6,6 @@ using Engine.Content;
 using Engine.Net;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Connection.Web;
 
@@ -137,7 +132,9 @@ public sealed class WebUtils : Behaviour
             yield return null;
         }
 
+#pragma warning disable RS0030 // Read only once the task completed successfully: no wait.
         WebResponse? response = sending.IsCompletedSuccessfully ? sending.Result : null;
+#pragma warning restore RS0030
         Texture2D? texture = null;
         if (response is null || response.Error != WebError.None || response.StatusCode is < 200 or > 299)
         {

@@ -4,14 +4,7 @@ using Engine;
 using Engine.Content;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 
 namespace Quorbin.Core.Assets;
 

@@ -5,14 +5,7 @@ using Engine.Content;
 using Engine.Net;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 
 namespace Quorbin.Core.Assets;
 
@@ -310,7 +303,9 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
         }
 
         Release(el);
+#pragma warning disable RS0030 // Read only once the task completed successfully: no wait.
         WebResponse? response = sending.IsCompletedSuccessfully ? sending.Result : null;
+#pragma warning restore RS0030
 
         // Redirects are not followed: a 3xx answer is a failure like any other non-2xx one.
         if (response is null || response.Error != WebError.None || response.StatusCode is < 200 or > 299)

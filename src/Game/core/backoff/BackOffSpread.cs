@@ -1,12 +1,4 @@
 using Engine;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.BackOff;
 
@@ -32,7 +24,9 @@ internal static class BackOffSpread
     {
         int seed = EngineContext.Current is { } ctx && ctx.MainThreadId == Environment.CurrentManagedThreadId
             ? unchecked((int)ctx.Random.NextUInt())
+#pragma warning disable RS0030 // Off the main thread there is no engine generator to draw a seed from.
             : Random.Shared.Next();
+#pragma warning restore RS0030
         return new Random(seed);
     }
 }

@@ -1,12 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 namespace Quorbin.Core.Battle;
 
 /// <summary>
@@ -28,7 +19,7 @@ public class MersenneTwister : Random
     private const double UIntRange = 4294967295.0;
     private const double TwoPowMinus32 = 1.0 / 4294967296.0;
 
-    private static readonly uint[] mag01 = [0, MATRIX_A];
+    private static readonly uint[] Mag01 = [0, MATRIX_A];
 
     private readonly uint[] mt = new uint[N];
     private short mti;
@@ -131,7 +122,7 @@ public class MersenneTwister : Random
             for (int k = 0; k < N; k++)
             {
                 uint y = (mt[k] & UPPER_MASK) | (mt[(k + 1) % N] & LOWER_MASK);
-                mt[k] = mt[(k + M) % N] ^ (y >> 1) ^ mag01[y & 1];
+                mt[k] = mt[(k + M) % N] ^ (y >> 1) ^ Mag01[y & 1];
             }
 
             mti = 0;

@@ -8,14 +8,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Quorbin.Core.Logging;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Battle;
@@ -259,7 +251,7 @@ public static class QbHelper
     public static long GetTimeStamp() => 0;
 
     /// <summary>Now as UNIX seconds, from the device's UTC clock.</summary>
-    public static long GetLocalTime() => (long)Math.Round((DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+    public static long GetLocalTime() => (long)Math.Round((DeviceClock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
 
     public static DateTime ConvertIntDateTime(double seconds) => _dateStart.AddSeconds(seconds);
 

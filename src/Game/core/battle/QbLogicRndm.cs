@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
 namespace Quorbin.Core.Battle;
 
@@ -58,7 +50,7 @@ public class QbLogicRndm
     }
 
     /// <summary>The local clock in nanoseconds, for seeding only.</summary>
-    public static long GetNanoTime() => unchecked(DateTime.Now.Ticks * 100);
+    public static long GetNanoTime() => unchecked(DeviceClock.LocalNow.Ticks * 100);
 
     public static long InitialScramble(long seed) => (seed ^ Multiplier) & Msk;
 

@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 namespace Quorbin.Core.Conversion;
 
 /// <summary>The same reading as <see cref="EnumUtil"/>, for callers whose T is known to be an enum.</summary>

@@ -4,14 +4,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization;
 using Engine.Json;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Conversion;
 
@@ -26,6 +18,7 @@ internal static class ObjectJson
 
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
 
+    /// <param name="value">A row, envelope, collection or scalar.</param>
     /// <param name="lenient">Leave out null members and members whose value cannot be read or written, instead of failing.</param>
     /// <exception cref="ArgumentException">A value that cannot be written (NaN, a bad key, too deep or a cycle), when not lenient.</exception>
     public static object? ToTree(object? value, bool lenient) => Convert(value, lenient, 0);
@@ -148,12 +141,12 @@ internal static class ObjectJson
 
         chain.Reverse();
         var members = new List<MemberInfo>();
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
         foreach (Type t in chain)
         {
             var own = new List<MemberInfo>();
-            own.AddRange(t.GetFields(Declared));
-            foreach (PropertyInfo property in t.GetProperties(Declared))
+            own.AddRange(t.GetFields(declared));
+            foreach (PropertyInfo property in t.GetProperties(declared))
             {
                 // An override is written once, where the property was first declared.
                 if (property.GetMethod is { IsPublic: true } getter && property.GetIndexParameters().Length == 0

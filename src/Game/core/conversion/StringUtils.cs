@@ -3,14 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine;
 using Engine.Json;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Conversion;
 

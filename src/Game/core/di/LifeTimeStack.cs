@@ -1,12 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 namespace Quorbin.Core.Di;
 
 /// <summary>The resolutions in progress, innermost last; each push checks the new service against the one that asked for it.</summary>

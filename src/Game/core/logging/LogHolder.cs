@@ -1,14 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Engine;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Logging;
@@ -33,7 +25,7 @@ public sealed class LogHolder : ILogInterface
     // INTERNAL, WARN and above.
     private static readonly CircularBuffer<LogRec> InterestingLogsBuffer = new(INTERESTING_LOGS_LIMIT);
 
-    private static readonly DateTime CreationDate = DateTime.UtcNow;
+    private static readonly DateTime CreationDate = DeviceClock.UtcNow;
 
     private static volatile qbLogLevels interestingMinLogLevel = qbLogLevels.WARN;
     private static float lastTime;
@@ -107,7 +99,7 @@ public sealed class LogHolder : ILogInterface
         }
 
         CultureInfo inv = CultureInfo.InvariantCulture;
-        DateTime nowUtc = DateTime.UtcNow;
+        DateTime nowUtc = DeviceClock.UtcNow;
         var sb = new StringBuilder(256 + (lines.Length * 96));
         sb.Append("==========\n");
         sb.Append(inv, $"[0] Log generated at {nowUtc} UTC\n");

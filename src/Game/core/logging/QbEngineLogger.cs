@@ -1,14 +1,5 @@
 using System.Globalization;
 using Engine;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Logging;
 
@@ -22,6 +13,7 @@ public sealed class QbEngineLogger : ILogHandler
     private readonly bool consoleLogEnabled;
 
     /// <param name="defaultLogHandler">The engine's console handler; failures and, when <paramref name="consoleLogEnabled"/>, every entry go there as well.</param>
+    /// <param name="consoleLogEnabled">Every entry to the console handler too, not only failures.</param>
     public QbEngineLogger(ILogHandler defaultLogHandler, bool consoleLogEnabled)
     {
         ArgumentNullException.ThrowIfNull(defaultLogHandler);

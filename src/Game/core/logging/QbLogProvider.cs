@@ -1,13 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Logging;
@@ -95,7 +87,7 @@ public sealed class QbLogProvider
     /// The clock of the time prefix, in 100 ns ticks. UTC rather than local time, so a daylight-saving
     /// change never shows a jump between two lines. Tests swap it.
     /// </summary>
-    internal static Func<long> WallClockTicks { get; set; } = static () => DateTime.UtcNow.Ticks;
+    internal static Func<long> WallClockTicks { get; set; } = static () => DeviceClock.UtcNow.Ticks;
 
     internal static long StartTimeTicks => Interlocked.Read(ref startTime);
 

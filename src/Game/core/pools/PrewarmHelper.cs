@@ -1,15 +1,6 @@
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Logging;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Pools;
 
@@ -27,7 +18,7 @@ public static class PrewarmHelper
     private const string Bullet = "bullet";
     private const string Sound = "sound";
 
-    private static readonly Dictionary<string, Dictionary<string, Dictionary<string, int>>> requests = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Dictionary<string, Dictionary<string, int>>> Requests = new(StringComparer.Ordinal);
     private static string currentUnit = "";
     private static PrewarmDataHolder? holder;
 
@@ -53,13 +44,13 @@ public static class PrewarmHelper
     }
 
     /// <summary>Forgets every recorded request.</summary>
-    public static void Init() => requests.Clear();
+    public static void Init() => Requests.Clear();
 
     /// <summary>Starts a fresh record for the unit; the register calls that follow count for it.</summary>
     public static void SetCurrentUnit(string code)
     {
         currentUnit = code;
-        requests[code] = new Dictionary<string, Dictionary<string, int>>(StringComparer.Ordinal)
+        Requests[code] = new Dictionary<string, Dictionary<string, int>>(StringComparer.Ordinal)
         {
             [Pool] = new(StringComparer.Ordinal),
             [Effect] = new(StringComparer.Ordinal),
@@ -87,7 +78,7 @@ public static class PrewarmHelper
 
     /// <summary>The count recorded for the unit, kind ("pool", "effect", "entity", "bullet", "sound") and code; 0 when none.</summary>
     internal static int Recorded(string unit, string kind, string code) =>
-        requests.TryGetValue(unit, out var kinds) && kinds.TryGetValue(kind, out var counts) ? counts.GetValueOrDefault(code) : 0;
+        Requests.TryGetValue(unit, out var kinds) && kinds.TryGetValue(kind, out var counts) ? counts.GetValueOrDefault(code) : 0;
 
     private static void Count(string kind, string code)
     {
@@ -102,7 +93,7 @@ public static class PrewarmHelper
     // rather than thrown into the battle code that reports it.
     private static Dictionary<string, int>? Kind(string kind)
     {
-        if (requests.TryGetValue(currentUnit, out var kinds))
+        if (Requests.TryGetValue(currentUnit, out var kinds))
         {
             return kinds[kind];
         }

@@ -1,21 +1,12 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 namespace Quorbin.Core.Pools;
 
 /// <summary>Dictionaries to borrow for per-frame work; as <see cref="QbTListPool{T}"/>.</summary>
-public static class QbKVDictionaryPool<K, V>
-    where K : notnull
+public static class QbKVDictionaryPool<TKey, TValue>
+    where TKey : notnull
 {
-    private static readonly QbTObjectPool<Dictionary<K, V>> DictPool = new(null, static d => d.Clear());
+    private static readonly QbTObjectPool<Dictionary<TKey, TValue>> DictPool = new(null, static d => d.Clear());
 
-    public static Dictionary<K, V> Get() => DictPool.Get();
+    public static Dictionary<TKey, TValue> Get() => DictPool.Get();
 
-    public static void Release(Dictionary<K, V> toRelease) => DictPool.Release(toRelease);
+    public static void Release(Dictionary<TKey, TValue> toRelease) => DictPool.Release(toRelease);
 }

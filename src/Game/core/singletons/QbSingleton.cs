@@ -1,14 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Engine;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Quorbin.Core.Singletons;
 

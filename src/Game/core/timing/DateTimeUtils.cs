@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>UNIX-time helpers. Times are UNIX seconds in UTC; a local date-time is converted to UTC before it is counted.</summary>
@@ -30,7 +22,7 @@ public static class DateTimeUtils
     }
 
     /// <summary>The device clock's current UNIX time.</summary>
-    public static int GetCurrentUNIXTimestamp() => ConvertToTimestamp(DateTime.UtcNow);
+    public static int GetCurrentUNIXTimestamp() => ConvertToTimestamp(DeviceClock.UtcNow);
 
     /// <summary>The instant as the device's local date-time.</summary>
     public static DateTime ConvertFromTimestamp(int unixTimeStamp) => UNIX_EPOCH_START.AddSeconds(unixTimeStamp).ToLocalTime();

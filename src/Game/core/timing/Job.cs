@@ -3,14 +3,6 @@ using System.Globalization;
 using Engine;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 
 namespace Quorbin.Core.Timing;
 

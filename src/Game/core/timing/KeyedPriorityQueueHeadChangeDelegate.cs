@@ -1,13 +1,5 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
-/// <summary>Tells that the top of a <see cref="QbKVPQueue{K, V, P}"/> changed, with the old and the new top value.</summary>
-public delegate void KeyedPriorityQueueHeadChangeDelegate<K, V, P>(QbKVPQueue<K, V, P> q, V? oriHead, V? newHead)
-    where K : notnull;
+/// <summary>Tells that the top of a <see cref="QbKVPQueue{TKey, TValue, TPriority}"/> changed, with the old and the new top value.</summary>
+public delegate void KeyedPriorityQueueHeadChangeDelegate<TKey, TValue, TPriority>(QbKVPQueue<TKey, TValue, TPriority> q, TValue? oriHead, TValue? newHead)
+    where TKey : notnull;

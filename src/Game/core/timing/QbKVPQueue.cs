@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>
@@ -18,30 +10,30 @@ namespace Quorbin.Core.Timing;
 /// Elements move only on a strict "smaller than" and the left child wins a tie, which fixes the
 /// order in which equal priorities leave; no insertion order is kept beyond that. Main thread only.
 /// </remarks>
-public sealed class QbKVPQueue<K, V, P>
-    where K : notnull
+public sealed class QbKVPQueue<TKey, TValue, TPriority>
+    where TKey : notnull
 {
-    private readonly Comparer<P> mComparer = Comparer<P>.Default;
-    private readonly Dictionary<K, Node> mDict = new();
+    private readonly Comparer<TPriority> mComparer = Comparer<TPriority>.Default;
+    private readonly Dictionary<TKey, Node> mDict = new();
     private readonly List<Node> mHeap = new() { new Node() };
     private int mCount;
 
     /// <summary>Raised when an enqueue lands at the top or the top is removed by key; never by <see cref="Dequeue()"/>.</summary>
-    public event KeyedPriorityQueueHeadChangeDelegate<K, V, P>? onHeadChanged;
+    public event KeyedPriorityQueueHeadChangeDelegate<TKey, TValue, TPriority>? onHeadChanged;
 
     public int Count => mCount;
 
     /// <summary>Nodes held, the unused position 0 and spares included.</summary>
     internal int NodeCount => mHeap.Count;
 
-    public void Enqueue(K key, V value, P priority)
+    public void Enqueue(TKey key, TValue value, TPriority priority)
     {
         if (mDict.ContainsKey(key))
         {
             throw new ArgumentException("An element with the same key already exists in the KeyedPriorityQueue", nameof(key));
         }
 
-        V? oldHead = mCount > 0 ? mHeap[1].value : default;
+        TValue? oldHead = mCount > 0 ? mHeap[1].value : default;
         mCount++;
         if (mHeap.Count <= mCount)
         {
@@ -68,9 +60,9 @@ public sealed class QbKVPQueue<K, V, P>
         }
     }
 
-    public V Dequeue() => Dequeue(out _, out _);
+    public TValue Dequeue() => Dequeue(out _, out _);
 
-    public V Dequeue(out K key, out P priority)
+    public TValue Dequeue(out TKey key, out TPriority priority)
     {
         ThrowIfEmpty();
         Node top = mHeap[1];
@@ -82,14 +74,14 @@ public sealed class QbKVPQueue<K, V, P>
 
         key = top.key!;
         priority = top.priority!;
-        V value = top.value!;
+        TValue value = top.value!;
         top.Reset();
         return value;
     }
 
-    public V Peek() => Peek(out _, out _);
+    public TValue Peek() => Peek(out _, out _);
 
-    public V Peek(out K key, out P priority)
+    public TValue Peek(out TKey key, out TPriority priority)
     {
         ThrowIfEmpty();
         Node top = mHeap[1];
@@ -99,7 +91,7 @@ public sealed class QbKVPQueue<K, V, P>
     }
 
     /// <summary>Removes the element with that key; false when it is absent.</summary>
-    public bool RemoveFromQueue(K key)
+    public bool RemoveFromQueue(TKey key)
     {
         if (mCount == 0 || !mDict.Remove(key, out Node? node))
         {
@@ -116,7 +108,7 @@ public sealed class QbKVPQueue<K, V, P>
             HeapUp(p);
         }
 
-        V removed = node.value!;
+        TValue removed = node.value!;
         node.Reset();
         if (p == 1)
         {
@@ -126,9 +118,9 @@ public sealed class QbKVPQueue<K, V, P>
         return true;
     }
 
-    public bool TryGetItem(K key, out V? value) => TryGetItem(key, out value, out _);
+    public bool TryGetItem(TKey key, out TValue? value) => TryGetItem(key, out value, out _);
 
-    public bool TryGetItem(K key, out V? value, out P? priority)
+    public bool TryGetItem(TKey key, out TValue? value, out TPriority? priority)
     {
         if (mCount > 0 && mDict.TryGetValue(key, out Node? node))
         {
@@ -142,7 +134,7 @@ public sealed class QbKVPQueue<K, V, P>
         return false;
     }
 
-    public bool Contains(K key) => mDict.ContainsKey(key);
+    public bool Contains(TKey key) => mDict.ContainsKey(key);
 
     /// <summary>Empties the queue and drops the spare nodes; raises nothing.</summary>
     public void Clear()
@@ -153,7 +145,7 @@ public sealed class QbKVPQueue<K, V, P>
         mCount = 0;
     }
 
-    private int Compare(P? a, P? b) => mComparer.Compare(a!, b!);
+    private int Compare(TPriority? a, TPriority? b) => mComparer.Compare(a!, b!);
 
     private void Place(Node node, int position)
     {
@@ -212,9 +204,9 @@ public sealed class QbKVPQueue<K, V, P>
 
     private sealed class Node
     {
-        public K? key;
-        public V? value;
-        public P? priority;
+        public TKey? key;
+        public TValue? value;
+        public TPriority? priority;
         public int index;
 
         public void Reset()

@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>The registry of battle clocks; handles are 1, 2, 3 … and start again after <see cref="Clear"/> at battle teardown.</summary>

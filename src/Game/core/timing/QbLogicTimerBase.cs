@@ -1,14 +1,6 @@
 using Drevik.Battle.Session;
 using Drevik.Battle.Actors;
 using Engine;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 
 namespace Quorbin.Core.Timing;
 

@@ -1,17 +1,9 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>
 /// The stable hash of timer keys (and of other run-local ids: animator triggers, shader properties).
 /// FNV-1a 32-bit over UTF-16 code units, so equal texts give equal ids on every machine and run,
-/// unlike the randomised <see cref="string.GetHashCode()"/>.
+/// unlike the randomised <c>string.GetHashCode()</c>.
 /// </summary>
 public static class QbTimerKeyHash
 {

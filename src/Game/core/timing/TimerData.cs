@@ -1,11 +1,3 @@
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
 namespace Quorbin.Core.Timing;
 
 /// <summary>A callback due at a whole second of server time (<see cref="At"/>, UNIX seconds). Ordered by <see cref="At"/> alone.</summary>

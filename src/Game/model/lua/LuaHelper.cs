@@ -4,9 +4,6 @@ using Quorbin.Core.Battle;
 using Engine.Json;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Model.Lua;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Drevik.Meta.Quests;
 using Drevik.Config;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Model.Processor;
 

@@ -1,28 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Model.Modifiers;
 using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
 using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Model.Processor;
 

@@ -1,17 +1,11 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Drevik.App;
 using Drevik.Meta.Shop;
 using Drevik.Save.Local;
 using Engine.Json;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
 
 namespace Drevik.Model.Processor;
 

@@ -1,24 +1,10 @@
 using System.Globalization;
-using Drevik.App;
 using Engine.Storage;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using PlatformPrefs = Engine.Storage.Prefs;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Save.Prefs;
 

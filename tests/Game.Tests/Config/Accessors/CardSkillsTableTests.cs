@@ -1,11 +1,5 @@
 using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Accessors;
 

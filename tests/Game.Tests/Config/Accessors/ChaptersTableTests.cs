@@ -2,17 +2,11 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
-using Drevik.Config.Tables;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Accessors;
 

@@ -1,14 +1,8 @@
 using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Meta.Shop;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Accessors;
 

@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Drevik.Config;
 using Engine;
 using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Constants;
 

@@ -1,4 +1,3 @@
-using Game.Tests.Config.Runtime;
 namespace Game.Tests.Config.Constants;
 
 /// <summary>Loads one configuration part whose "constants" section is the given JSON object.</summary>

@@ -4,8 +4,6 @@ using Quorbin.Core.Logging;
 using ConfigKeys = Drevik.Config.Constants.GlobalConstants.ConfigConstants;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Constants;
 

@@ -15,12 +15,8 @@ using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Constants;
 

@@ -3,12 +3,7 @@ using Drevik.Config.Tables;
 using Engine.Tasks;
 using Game.Tests.Config.Packing;
 using Game.Tests.Support;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Content;
 
@@ -31,7 +26,9 @@ internal sealed class ShippedContent : IDisposable
         MainThread.Post(() => load = ConfigLoader.LoadMainConfig(CancellationToken.None, ConfigPartList.Parse(manifest)));
         harness.Host.Step();
         harness.Pump(load!);
+#pragma warning disable RS0030 // The pump above ran frames until the load completed.
         load!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
 
         ConfigTableRepresentationManager.ResetInstance();
         _ = ConfigTableRepresentationManager.Instance;

@@ -5,8 +5,6 @@ using System.Text.RegularExpressions;
 using Drevik.Config.Tables;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Content;
 

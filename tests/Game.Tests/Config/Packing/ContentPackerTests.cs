@@ -1,20 +1,11 @@
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Packing;
 using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using Engine.Tasks;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Packing;
 

@@ -1,8 +1,6 @@
 using Drevik.Config.Remote;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Remote;
 

@@ -1,5 +1,3 @@
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 namespace Game.Tests.Config.Remote;
 
 /// <summary>The develop-build flag is process-wide: tests that set it run alone.</summary>

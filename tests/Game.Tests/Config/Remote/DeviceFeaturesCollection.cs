@@ -1,5 +1,3 @@
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 namespace Game.Tests.Config.Remote;
 
 /// <summary>The device feature flags are process-wide, so the tests that set them run one after another.</summary>

@@ -3,17 +3,7 @@ using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
 using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Tests.Config.Remote;
 

@@ -2,8 +2,6 @@ using System.Globalization;
 using Drevik.Config.Remote;
 using Engine.Hosting;
 using Engine.Storage;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Remote;
 

@@ -3,9 +3,6 @@ using Engine.Hosting;
 using Engine.Tasks;
 using Game.Tests.Support;
 using Quorbin.Core.Di;
-using Quorbin.Core.Logging;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Remote;
 

@@ -3,8 +3,6 @@ using Drevik.Config.Remote;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Remote;
 

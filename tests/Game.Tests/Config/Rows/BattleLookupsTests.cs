@@ -6,10 +6,6 @@ using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Drevik.Battle.Weapons.QbLogicLayerHelper;
-using Drevik.Config.Accessors;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Rows;
 

@@ -4,12 +4,6 @@ using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Config.Rows.RowTableFixture;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Rows;
 

@@ -5,9 +5,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Rows;
 
@@ -18,7 +15,7 @@ namespace Game.Tests.Config.Rows;
 internal static class RowTableFixture
 {
     // The default encoder writes every character outside ASCII as a \u escape.
-    private static readonly JsonSerializerOptions escapedText = new() { Encoder = JavaScriptEncoder.Default };
+    private static readonly JsonSerializerOptions EscapedText = new() { Encoder = JavaScriptEncoder.Default };
 
     public static Type RowOf(Type table) => TableBase(table).GetGenericArguments()[0];
 
@@ -170,7 +167,7 @@ internal static class RowTableFixture
         int i => Invariant(i),
         long l => l.ToString(CultureInfo.InvariantCulture),
         float f => f.ToString("R", CultureInfo.InvariantCulture),
-        string s when escaped => JsonSerializer.Serialize(s, escapedText),
+        string s when escaped => JsonSerializer.Serialize(s, EscapedText),
         string s => "\"" + s + "\"",
         IEnumerable items => "[" + string.Join(",", items.Cast<object>().Select(v => JsonOf(v, escaped))) + "]",
         _ => throw new NotSupportedException("no JSON form for a " + value.GetType().Name),

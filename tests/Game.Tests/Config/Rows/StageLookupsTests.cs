@@ -5,10 +5,6 @@ using Engine.Json;
 using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Rows;
 

@@ -1,10 +1,7 @@
 using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
 
 namespace Game.Tests.Config.Runtime;
 

@@ -1,9 +1,5 @@
-using Drevik.Config;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
 
 namespace Game.Tests.Config.Runtime;
 

@@ -1,9 +1,5 @@
 using System.Globalization;
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Tables;
 

@@ -4,13 +4,6 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Config.Accessors;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Tables;
 

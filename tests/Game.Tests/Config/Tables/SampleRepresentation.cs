@@ -1,8 +1,4 @@
 using Drevik.Config.Tables;
-using Drevik.Config.Accessors;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Tables;
 

@@ -1,8 +1,5 @@
 using Engine;
 using Engine.Hosting;
-using Game.Tests.Config.Accessors;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Config.Tables;
 

@@ -1,34 +1,15 @@
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Model.Processor;
 using Engine;
 using Engine.Hosting;
 using Engine.Json;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Tests.Connection.Queue;
 
-/// <summary>A headless host with a started command queue talking to a <see cref="FakeExchange"/>.</summary>
+/// <summary>A headless host with a started command queue talking to a <see cref="FakeServer"/>.</summary>
 internal sealed class QueueRig : IDisposable
 {
     public QueueRig(string? dataFolder = null, string playerId = "player-000000000001")
@@ -79,7 +60,9 @@ internal sealed class QueueRig : IDisposable
     {
         Task<Qb_SystemRequest?> read = Queue.LoadSavedActions();
         Assert.True(read.IsCompleted);
+#pragma warning disable RS0030 // Asserted complete above.
         return read.Result;
+#pragma warning restore RS0030
     }
 
     public void Dispose()

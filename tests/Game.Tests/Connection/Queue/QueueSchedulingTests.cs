@@ -1,21 +1,6 @@
-using Drevik.App;
 using Drevik.Config;
 using Engine.Net;
 using Game.Tests.Config;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Queue;
 

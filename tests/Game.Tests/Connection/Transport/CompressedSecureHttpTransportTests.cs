@@ -1,20 +1,10 @@
 using System.Text;
-using Drevik.App;
 using Drevik.Save.Storage;
 using Engine.Hosting;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -146,6 +136,8 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
         }
 
         Assert.True(task.IsCompleted, "the exchange did not end");
+#pragma warning disable RS0030 // Asserted complete above.
         return task.Result;
+#pragma warning restore RS0030
     }
 }

@@ -1,18 +1,9 @@
-using Drevik.App;
 using Engine.Storage;
 using Engine.Hosting;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -111,7 +102,9 @@ public sealed class InstallTokenTests : IDisposable
         }
 
         Assert.True(task.IsCompleted, "the token did not load");
+#pragma warning disable RS0030 // Asserted complete above.
         return task.Result;
+#pragma warning restore RS0030
     }
 
     private sealed class TempFolder : IDisposable

@@ -1,17 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
-using Drevik.App;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Transport;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Drevik.App;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine;
@@ -9,19 +8,9 @@ using Engine.Storage;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -197,12 +186,16 @@ public sealed class WorldCacheTests : IDisposable
         }
 
         Assert.True(task.IsCompleted, "the cache did not answer");
+#pragma warning disable RS0030 // Asserted complete above.
         task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private T Pump<T>(Task<T> task)
     {
         Pump((Task)task);
+#pragma warning disable RS0030 // The pump above saw it complete.
         return task.Result;
+#pragma warning restore RS0030
     }
 }

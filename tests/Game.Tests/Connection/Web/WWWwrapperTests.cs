@@ -1,15 +1,6 @@
 using System.Text;
-using Drevik.App;
 using Game.Tests.Core.Assets;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Web;
 

@@ -1,18 +1,9 @@
-using Drevik.App;
 using Engine;
 using Engine.Content;
 using Game.Tests.Core.Assets;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
 using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Connection.Web;
 

@@ -1,15 +1,6 @@
 using Engine.Content;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
-using Game.Tests.Core.Timing;
 
 namespace Game.Tests.Core.Assets;
 
@@ -147,9 +138,9 @@ public sealed class AssetBundlesManagerTests : IDisposable
     {
         env.WriteManifest(("retry_pack", []));
         AssetBundlesManager bundles = env.Bundles;
-        const string Failure = "Manifest is null. Failed attempts: ";
-        int before = CoreLog.Find(qbLogLevels.ERROR, Failure).Count;
-        int Failures() => CoreLog.Find(qbLogLevels.ERROR, Failure).Count - before;
+        const string failure = "Manifest is null. Failed attempts: ";
+        int before = CoreLog.Find(qbLogLevels.ERROR, failure).Count;
+        int Failures() => CoreLog.Find(qbLogLevels.ERROR, failure).Count - before;
 
         bundles.LoadWWWManifest();
         env.Step(2);

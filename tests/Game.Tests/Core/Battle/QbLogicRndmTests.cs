@@ -1,14 +1,5 @@
 using System.Globalization;
 using Quorbin.Core.Battle;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
-using Game.Tests.Core.Timing;
 
 namespace Game.Tests.Core.Battle;
 

@@ -1,23 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine.Json;
 using Quorbin.Core.Logging;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
-using Game.Tests.Core.Timing;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
 using Quorbin.Core.Collections;
-using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Tests.Core.Collections;
 

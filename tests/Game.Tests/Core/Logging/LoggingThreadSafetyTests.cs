@@ -1,13 +1,4 @@
 using Quorbin.Core.Logging;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
-using Game.Tests.Core.Timing;
 
 namespace Game.Tests.Core.Logging;
 
@@ -17,8 +8,8 @@ public sealed class LoggingThreadSafetyTests
     [Fact]
     public void Eight_threads_of_1000_lines_lose_none_and_keep_each_threads_order_everywhere()
     {
-        const int Threads = 8;
-        const int PerThread = 1000;
+        const int threads = 8;
+        const int perThread = 1000;
         using var capture = new FacadeCapture(prefixes: true);
         string marker = "threads-" + Guid.NewGuid().ToString("N");
 
@@ -32,17 +23,17 @@ public sealed class LoggingThreadSafetyTests
             }
         };
         QbLogProvider.LogReceived += record;
-        using var start = new Barrier(Threads);
-        var workers = new Thread[Threads];
+        using var start = new Barrier(threads);
+        var workers = new Thread[threads];
         try
         {
-            for (int t = 0; t < Threads; t++)
+            for (int t = 0; t < threads; t++)
             {
                 int thread = t;
                 workers[t] = new Thread(() =>
                 {
                     start.SignalAndWait();
-                    for (int i = 0; i < PerThread; i++)
+                    for (int i = 0; i < perThread; i++)
                     {
                         qbLog.Info("T" + thread, $"{marker} {i}");
                     }
@@ -60,14 +51,14 @@ public sealed class LoggingThreadSafetyTests
             QbLogProvider.LogReceived -= record;
         }
 
-        Assert.Equal(Threads * PerThread, seen.Count);
-        for (int t = 0; t < Threads; t++)
+        Assert.Equal(threads * perThread, seen.Count);
+        for (int t = 0; t < threads; t++)
         {
             string tag = "[T" + t + "] " + marker + " ";
             int[] order = seen.Where(l => l.Contains(tag, StringComparison.Ordinal))
                 .Select(l => int.Parse(l[(l.IndexOf(tag, StringComparison.Ordinal) + tag.Length)..], System.Globalization.CultureInfo.InvariantCulture))
                 .ToArray();
-            Assert.Equal(Enumerable.Range(0, PerThread), order);
+            Assert.Equal(Enumerable.Range(0, perThread), order);
         }
 
         // The history got the same lines in the same order as the subscribers; its ring keeps the last 2000.

@@ -6,21 +6,6 @@ using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
-using Game.Tests.Core.Timing;
 
 namespace Game.Tests.Core.Pools;
 

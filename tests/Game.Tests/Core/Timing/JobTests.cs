@@ -3,14 +3,6 @@ using System.Text.RegularExpressions;
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
 
 namespace Game.Tests.Core.Timing;
 

@@ -1,21 +1,7 @@
-using Drevik.App;
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
-using Drevik.Accounts;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
 
 namespace Game.Tests.Core.Timing;
 

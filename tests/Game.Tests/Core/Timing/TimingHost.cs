@@ -1,14 +1,6 @@
 using Drevik.Battle.Actors;
 using Engine.Hosting;
 using Quorbin.Core.Timing;
-using Game.Tests.Core.BackOff;
-using Game.Tests.Core.Behaviours;
-using Game.Tests.Core.Collections;
-using Game.Tests.Core.Conversion;
-using Game.Tests.Core.Files;
-using Game.Tests.Core.Reflection;
-using Game.Tests.Core.Singletons;
-using Game.Tests.Core.Tasks;
 
 namespace Game.Tests.Core.Timing;
 

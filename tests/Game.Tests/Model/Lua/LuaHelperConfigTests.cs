@@ -1,11 +1,6 @@
 using Drevik.Config;
 using Drevik.Model.Lua;
 using Game.Tests.Config;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Lua;
 

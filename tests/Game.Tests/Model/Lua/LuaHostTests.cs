@@ -5,11 +5,6 @@ using Engine.Json;
 using Game.Tests.Config;
 using NLua.Exceptions;
 using Quorbin.Core.Battle;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Lua;
 

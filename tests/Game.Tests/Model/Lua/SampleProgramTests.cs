@@ -4,11 +4,6 @@ using Drevik.Model.Lua;
 using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Config.Packing;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Lua;
 

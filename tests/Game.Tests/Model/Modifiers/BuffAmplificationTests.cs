@@ -3,11 +3,6 @@ using Drevik.Model;
 using Drevik.Model.Modifiers;
 using Engine.Json;
 using Game.Tests.Config;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers;
 

@@ -1,16 +1,10 @@
 using Drevik.Config;
-using Drevik.Model;
 using Drevik.Model.Modifiers.Rules;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Processor;
 

@@ -1,20 +1,10 @@
-using Drevik.App;
 using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Modifiers.Rules;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Game.Tests.Config;
-using Drevik.Accounts;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
-using Drevik.Crypto;
 using Drevik.Protocol;
-using Drevik.Settings;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Processor;
 

@@ -5,8 +5,6 @@ using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Processor;
 

@@ -2,10 +2,7 @@ using Drevik.Save.Prefs;
 using Engine.Storage;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Save.Prefs;
 

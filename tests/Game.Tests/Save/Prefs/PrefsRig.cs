@@ -1,25 +1,12 @@
-using Drevik.App;
 using Drevik.Save.Prefs;
 using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Quorbin.Core.Di;
 using PlatformPrefs = Engine.Storage.Prefs;
-using Drevik.Accounts;
-using Drevik.Connection.Queue;
-using Drevik.Connection.Web;
 using Drevik.Crypto;
-using Drevik.Protocol;
 using Drevik.Settings;
-using Quorbin.Core.BackOff;
-using Quorbin.Core.Behaviours;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
-using Quorbin.Core.Files;
-using Quorbin.Core.Reflection;
-using Quorbin.Core.Singletons;
-using Quorbin.Core.Tasks;
-using Quorbin.Core.Timing;
 
 namespace Game.Tests.Save.Prefs;
 

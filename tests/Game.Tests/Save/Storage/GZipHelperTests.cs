@@ -2,10 +2,6 @@ using System.Text;
 using Drevik.Save.Storage;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
-using Game.Tests.Connection.Web;
-using Game.Tests.Crypto;
-using Game.Tests.Protocol;
-using Game.Tests.Settings;
 
 namespace Game.Tests.Save.Storage;
 

@@ -3,9 +3,6 @@ using Drevik.Config;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Drevik.Model.Modifiers.Nested;
 

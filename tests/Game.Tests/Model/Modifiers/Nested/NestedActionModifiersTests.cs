@@ -5,11 +5,6 @@ using Drevik.Model.Modifiers;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Game.Tests.Config;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Nested;
 

@@ -2,8 +2,6 @@ using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
 using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 

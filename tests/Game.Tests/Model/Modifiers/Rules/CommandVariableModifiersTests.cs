@@ -1,15 +1,8 @@
-using Drevik.Config;
 using Drevik.Model.Modifiers;
-using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
 using Game.Tests.Config;
 using Quorbin.Core.Battle;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 

@@ -4,8 +4,6 @@ using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
@@ -235,8 +233,12 @@ public sealed class ModelValueModifiersTests : IDisposable
         World("""{"tokens":{"fb":{"old-fb":1},"ios":{"old-ios":1}}}""");
         var cmd = new JsonMap
         {
-            ["ios_token"] = "", ["android_token"] = "", ["fb_token"] = "secret-fb", ["amazon_token"] = "",
-            ["wp8_token"] = "", ["steam_token"] = "",
+            ["ios_token"] = "",
+            ["android_token"] = "",
+            ["fb_token"] = "secret-fb",
+            ["amazon_token"] = "",
+            ["wp8_token"] = "",
+            ["steam_token"] = "",
         };
         using var log = new FacadeLog();
 

@@ -3,9 +3,6 @@ using Drevik.Model;
 using Drevik.Model.Modifiers;
 using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
-using Drevik.Config.Constants;
-using Drevik.Config.Runtime;
-using Drevik.Protocol;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 

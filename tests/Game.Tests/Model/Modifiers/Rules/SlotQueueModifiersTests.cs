@@ -1,8 +1,6 @@
 using Engine.Json;
 using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
-using Game.Tests.Config.Constants;
-using Game.Tests.Config.Runtime;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 

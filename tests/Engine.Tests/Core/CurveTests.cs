@@ -1,6 +1,4 @@
-using Engine;
-
-namespace Engine.Tests.Animation;
+namespace Engine.Tests.Core;
 
 public sealed class CurveTests
 {
