@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Globalization;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
@@ -24,10 +25,12 @@ public sealed class BossesLootTable : ConfigTable
     {
     }
 
+    [References("Chapters", KeyOffset = 100)]
     public int Chapter => Int("Chapter");
 
     public int Room => Int("Room");
 
+    [DropTexts]
     public string[]? RewardMust => TextList("RewardMust", emptyWhenMissing: false);
 
     public int[]? EquipWeight => IntList("EquipWeight", emptyWhenMissing: false);

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
 using Drevik.Protocol;
@@ -19,6 +20,7 @@ public sealed class EquipmentTable : ConfigTable
     public int EquipCode => Code;
 
     /// <summary>Groups one kind of item across its qualities; names and descriptions use it.</summary>
+    [References("Equipment")]
     public int IdBase => Int("IdBase");
 
     /// <summary>Equipment code of the material an upgrade consumes.</summary>
@@ -27,6 +29,7 @@ public sealed class EquipmentTable : ConfigTable
     public int MaxLevel => Int("MaxLevel", -1);
 
     /// <summary>The hero card a weapon belongs to.</summary>
+    [References("Cards")]
     public int CardId => Int("CardId");
 
     public int PolishCount => Int("PolishCount", 1);

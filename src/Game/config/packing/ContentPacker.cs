@@ -253,7 +253,7 @@ public sealed class ContentPacker
     }
 
     // Hidden files (editor swap files and the like) are not content.
-    private static IEnumerable<string> Entries(string folder) =>
+    internal static IEnumerable<string> Entries(string folder) =>
         Directory.EnumerateFileSystemEntries(folder)
             .Where(p => !Path.GetFileName(p).StartsWith('.'))
             .OrderBy(p => Path.GetFileName(p), StringComparer.Ordinal);
@@ -297,7 +297,7 @@ public sealed class ContentPacker
         }
     }
 
-    private static bool IsPlainName(string name) =>
+    internal static bool IsPlainName(string name) =>
         name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
 
     private static string ManifestJson(ConfigPartList list)

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Drevik.Config.Accessors;
 
@@ -11,6 +12,7 @@ public sealed class ChestChapter : ConfigItem
     /// <summary>Rooms that must be reached to open the chest.</summary>
     public int Lvl { get; set; }
 
+    [DropTexts]
     public string[]? Reward { get; set; }
 
     public ChestChapter Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Drevik.Config.Accessors;
 
@@ -26,6 +27,7 @@ public sealed class Equipment : ConfigItem
 
     public int[]? AttributesUp { get; set; }
 
+    [References("Skills")]
     public int[]? Skills { get; set; }
 
     public string[]? SkillsUp { get; set; }
@@ -46,6 +48,7 @@ public sealed class Equipment : ConfigItem
 
     public int MaxLevel { get; set; }
 
+    [References("Equipment")]
     public int UpgradeNeed { get; set; }
 
     public int Score { get; set; }

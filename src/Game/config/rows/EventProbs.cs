@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Drevik.Config.Accessors;
 
@@ -9,6 +10,7 @@ public sealed class EventProbs : ConfigItem
 
     public string? Desc { get; set; }
 
+    [References("Skills")]
     public int G_ID { get; set; }
 
     public int Weight { get; set; }

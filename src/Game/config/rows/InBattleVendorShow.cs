@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Drevik.Config.Accessors;
 
@@ -5,6 +6,7 @@ namespace ConfigTableNamespace;
 
 public sealed class InBattleVendorShow : ConfigItem
 {
+    [References("Chapters", KeyOffset = 100)]
     public int ID { get; set; }
 
     public int S_Prob { get; set; }
