@@ -59,7 +59,7 @@ public sealed class ContentDeclarations
 
         foreach (Type accessor in types.Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(ConfigTable))))
         {
-            if (accessor.GetField("TableName", BindingFlags.Public | BindingFlags.Static) is not { IsLiteral: true } field
+            if (accessor.GetField(nameof(CardsTable.TableName), BindingFlags.Public | BindingFlags.Static) is not { IsLiteral: true } field
                 || field.GetRawConstantValue() is not string section)
             {
                 continue;

@@ -9,9 +9,6 @@ namespace Drevik.Config.Checks;
 /// </summary>
 internal sealed class ContentSnapshot
 {
-    private const string PartsMember = "config_parts";
-    private const string JsonExtension = ".json";
-
     private readonly string configFolder;
     private readonly string displayRoot;
     private readonly List<string> parts = new();
@@ -100,17 +97,24 @@ internal sealed class ContentSnapshot
             return;
         }
 
-        if (list is not JsonMap map || !map.TryGetValue(PartsMember, out object? names) || names is not string[] { Length: > 0 } partNames)
+        if (list is not JsonMap map || !map.TryGetValue(ContentPacker.PartsMember, out object? names)
+            || names is not string[] { Length: > 0 } partNames)
         {
-            problems.Add(new LayoutProblem(listShown, 1, "\"" + PartsMember + "\" must be a non-empty list of part names"));
+            problems.Add(new LayoutProblem(listShown, 1, "\"" + ContentPacker.PartsMember + "\" must be a non-empty list of part names"));
             return;
         }
 
         foreach (string name in partNames)
         {
-            if (!ContentPacker.IsPlainName(name) || parts.Contains(name))
+            if (!ContentPacker.IsPlainName(name))
             {
-                problems.Add(new LayoutProblem(listShown, 1, "\"" + name + "\" is not a part folder name, or is listed twice"));
+                problems.Add(new LayoutProblem(listShown, 1, "\"" + name + "\" is not a part folder name"));
+                continue;
+            }
+
+            if (parts.Contains(name))
+            {
+                problems.Add(new LayoutProblem(listShown, 1, "part \"" + name + "\" is listed twice"));
                 continue;
             }
 
@@ -132,7 +136,8 @@ internal sealed class ContentSnapshot
         {
             string file = Path.GetFileName(path);
             string shown = Display(path);
-            if (Directory.Exists(path) || !file.EndsWith(JsonExtension, StringComparison.Ordinal) || file.Length == JsonExtension.Length)
+            bool json = file.EndsWith(ContentPacker.JsonExtension, StringComparison.Ordinal) && file.Length > ContentPacker.JsonExtension.Length;
+            if (Directory.Exists(path) || !json)
             {
                 problems.Add(new LayoutProblem(shown, 1, "a part folder holds only <Section>.json files and " + ContentPacker.RootFile));
                 continue;
@@ -140,7 +145,7 @@ internal sealed class ContentSnapshot
 
             if (Read(path, shown) is { } bytes)
             {
-                string? section = string.Equals(file, ContentPacker.RootFile, StringComparison.Ordinal) ? null : file[..^JsonExtension.Length];
+                string? section = string.Equals(file, ContentPacker.RootFile, StringComparison.Ordinal) ? null : file[..^ContentPacker.JsonExtension.Length];
                 files.Add(new SectionFile(part, section, shown, bytes));
             }
         }

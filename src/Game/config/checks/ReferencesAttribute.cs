@@ -3,8 +3,9 @@ namespace Drevik.Config.Checks;
 /// <summary>
 /// Declares that a column names rows of another section by their keys: an integer, an integer text or a list of
 /// them, where 0 names nothing. The content check resolves every value the shipped content holds, so the battle can
-/// follow the code from one table to the next without checking. On a row class the column is the property; on an
-/// accessor of a section without one, the property must carry the column's own name.
+/// follow the code from one table to the next without checking. Declared on the row class's property of the column;
+/// a column no row class has (or a section without one) is declared on its accessor, whose property must then carry
+/// the column's own name.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property, Inherited = true)]
 public sealed class ReferencesAttribute : Attribute

@@ -1,10 +1,10 @@
+using Drevik.Config.Packing;
+
 namespace Drevik.Config.Checks;
 
 /// <summary>Every row the code reads by a fixed key exists: a missing one reads as a silent default.</summary>
 internal sealed class RequiredRowRule : IContentRule
 {
-    private const string JsonExtension = ".json";
-
     public string Code => "CC0005";
 
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
@@ -19,7 +19,7 @@ internal sealed class RequiredRowRule : IContentRule
             SectionFile? first = content.Sections.FirstOrDefault(f => f.Section == section.Key);
             if (first is null)
             {
-                yield return new ContentFinding(content.PathOf(content.Parts[0], section.Key + JsonExtension), 1, Code,
+                yield return new ContentFinding(content.PathOf(content.Parts[0], section.Key + ContentPacker.JsonExtension), 1, Code,
                     "there is no section " + section.Key + ", whose rows " + string.Join(", ", section.Select(r => r.Key)) + " the code reads by key");
                 continue;
             }

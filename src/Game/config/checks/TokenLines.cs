@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Json;
 
 namespace Drevik.Config.Checks;
 
@@ -31,7 +32,7 @@ internal sealed class TokenLines
 
         // The reader refuses a byte order mark; it holds no line break, so lines stay as they are.
         int skipped = utf8.StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
-        var reader = new Utf8JsonReader(utf8[skipped..], new JsonReaderOptions { MaxDepth = Engine.Json.JsonTree.DefaultMaxDepth });
+        var reader = new Utf8JsonReader(utf8[skipped..], new JsonReaderOptions { MaxDepth = JsonTree.DefaultMaxDepth });
         if (!reader.Read())
         {
             return;

@@ -44,8 +44,8 @@ public sealed class ContentPacker
     public const string ManifestFile = "manifest.json";
     public const string StoredExtension = ".bytes";
 
-    private const string JsonExtension = ".json";
-    private const string PartsMember = "config_parts";
+    internal const string JsonExtension = ".json";
+    internal const string PartsMember = "config_parts";
     private const string LocaleTableMember = "l10n";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
