@@ -22,7 +22,7 @@ internal sealed class ContentSnapshot
     }
 
     /// <summary>The listed parts, in merge order.</summary>
-    public IReadOnlyList<string> Parts => parts;
+    public IReadOnlyList<string> PartNames => parts;
 
     /// <summary>Every JSON file of the listed parts, part by part, in ordinal order of their names.</summary>
     public IReadOnlyList<SectionFile> Files => files;
@@ -132,7 +132,19 @@ internal sealed class ContentSnapshot
 
     private void ReadPart(string part, string folder)
     {
-        foreach (string path in ContentPacker.Entries(folder))
+        List<string> entries;
+        try
+        {
+            entries = ContentPacker.Entries(folder).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported as the folder's fault; the other parts are still checked.
+            problems.Add(new LayoutProblem(Display(folder), 1, "cannot be listed: " + e.Message));
+            return;
+        }
+
+        foreach (string path in entries)
         {
             string file = Path.GetFileName(path);
             string shown = Display(path);

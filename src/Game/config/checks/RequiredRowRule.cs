@@ -11,7 +11,7 @@ internal sealed class RequiredRowRule : IContentRule
     {
         foreach (IGrouping<string, DeclaredRequiredRow> section in declarations.RequiredRows.GroupBy(r => r.Section))
         {
-            if (content.IsBroken(section.Key) || content.Parts.Count == 0)
+            if (content.IsBroken(section.Key) || content.PartNames.Count == 0)
             {
                 continue;
             }
@@ -19,7 +19,7 @@ internal sealed class RequiredRowRule : IContentRule
             SectionFile? first = content.Sections.FirstOrDefault(f => f.Section == section.Key);
             if (first is null)
             {
-                yield return new ContentFinding(content.PathOf(content.Parts[0], section.Key + ContentPacker.JsonExtension), 1, Code,
+                yield return new ContentFinding(content.PathOf(content.PartNames[0], section.Key + ContentPacker.JsonExtension), 1, Code,
                     "there is no section " + section.Key + ", whose rows " + string.Join(", ", section.Select(r => r.Key)) + " the code reads by key");
                 continue;
             }

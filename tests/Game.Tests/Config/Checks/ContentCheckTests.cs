@@ -176,6 +176,19 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
+    public void A_section_the_code_reads_by_key_is_reported_once_when_it_is_missing()
+    {
+        using var copy = new ContentCopy();
+        File.Delete(Path.Combine(copy.Folder, "config", "game", "RefConsts.json"));
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        Assert.Single(found);
+        Assert.StartsWith(Game + "RefConsts.json(1): error CC0005: there is no section RefConsts, whose rows 10, 20, ", found[0], StringComparison.Ordinal);
+        Assert.EndsWith(", 3003 the code reads by key", found[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_row_of_a_later_part_is_a_row_of_the_merged_store_and_its_own_faults_are_shown_at_its_file()
     {
         using var copy = new ContentCopy();
