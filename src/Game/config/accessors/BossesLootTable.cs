@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Globalization;
 using Quorbin.Core.Collections;
 
@@ -13,10 +14,12 @@ public sealed class BossesLootTable : ConfigTable
     {
     }
 
+    [References("Chapters", KeyOffset = 100)]
     public int Chapter => Int("Chapter");
 
     public int Room => Int("Room");
 
+    [DropTexts]
     public string[]? RewardMust => TextList("RewardMust", emptyWhenMissing: false);
 
     public int[]? EquipWeight => IntList("EquipWeight", emptyWhenMissing: false);

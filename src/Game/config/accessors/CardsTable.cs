@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Globalization;
 using Quorbin.Core.Logging;
 
@@ -42,6 +43,7 @@ public sealed class CardsTable : ConfigTable
     public string[] pack_filter => TextList("pack_filter", emptyWhenMissing: true)!;
 
     /// <summary>The hero's actor code.</summary>
+    [References("Actors")]
     public int ActorId => Int("ActorId");
 
     public int start_at => Int("start_at");

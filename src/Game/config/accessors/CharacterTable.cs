@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Globalization;
 using Drevik.Battle.BehaviourEngine;
 using Quorbin.Core.Logging;
@@ -70,6 +71,7 @@ public sealed class CharacterTable : ConfigTable
     public int CharID => Int("CharID");
 
     /// <summary>The row's hero card; when the row names none, the card its character id plays, else card 1.</summary>
+    [References("Cards")]
     public int CardCode
     {
         get
@@ -100,8 +102,10 @@ public sealed class CharacterTable : ConfigTable
     /// <summary>Knock-back factor.</summary>
     public int BackRatio => Int("BackRatio");
 
+    [References("Effects")]
     public int HittedEffectID => Int("HittedEffectID");
 
+    [References("Sounds")]
     public int DeadSoundID => Int("DeadSoundID");
 
     /// <summary>How many of this unit the pool keeps ready.</summary>

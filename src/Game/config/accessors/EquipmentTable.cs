@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 namespace Drevik.Config.Accessors;
 
 /// <summary>One row of "Equipment", read column by column: icons, slot, quality, upgrade and fuse needs, attributes and reforge data.</summary>
@@ -16,6 +17,7 @@ public sealed class EquipmentTable : ConfigTable
     public int EquipCode => Code;
 
     /// <summary>Groups one kind of item across its qualities; names and descriptions use it.</summary>
+    [References("Equipment")]
     public int IdBase => Int("IdBase");
 
     /// <summary>Equipment code of the material an upgrade consumes.</summary>
@@ -24,6 +26,7 @@ public sealed class EquipmentTable : ConfigTable
     public int MaxLevel => Int("MaxLevel", -1);
 
     /// <summary>The hero card a weapon belongs to.</summary>
+    [References("Cards")]
     public int CardId => Int("CardId");
 
     public int PolishCount => Int("PolishCount", 1);

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Config.Accessors;
@@ -35,6 +36,7 @@ public sealed class WeaponsBulletsTable : ConfigTable
     public string[]? OnInstallAttributes => TextList("OnInstallAttributes", emptyWhenMissing: false);
 
     /// <summary>A single skill effect whose parameters shape the bullet's hit.</summary>
+    [References("SingleSkill")]
     public int BulletHitSkill => Int("BulletHitSkill");
 
     public string[]? Attributes => TextList("Attributes", emptyWhenMissing: false);

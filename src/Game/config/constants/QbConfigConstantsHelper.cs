@@ -1,5 +1,6 @@
 using System.Globalization;
 using ConfigTableNamespace;
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
@@ -22,35 +23,66 @@ namespace Drevik.Config.Constants;
 /// </summary>
 public static class QbConfigConstantsHelper
 {
+    // The row codes each read by one fixed key; the content check reports a row the content lacks.
+    [RequiredRow("RefConsts")]
     public const int RateDialogId = 10;
+    [RequiredRow("RefConsts")]
     public const int DeadRecoverId = 20;
+    [RequiredRow("RefConsts")]
     public const int ArrowEjectId = 30;
+    [RequiredRow("RefConsts")]
     public const int ReboundHitId = 40;
+    [RequiredRow("RefConsts")]
     public const int ReboundSpeedId = 41;
+    [RequiredRow("RefConsts")]
     public const int DemonMinId = 60;
+    [RequiredRow("RefConsts")]
     public const int DemonPerHitId = 61;
+    [RequiredRow("RefConsts")]
     public const int HundredAttackId = 70;
+    [RequiredRow("RefConsts")]
     public const int HundredHPId = 71;
+    [RequiredRow("RefConsts")]
     public const int CoinOneWaveId = 80;
+    [RequiredRow("RefConsts")]
     public const int FirstShopStartStageId = 90;
+    [RequiredRow("RefConsts")]
     public const int RebornCountId = 91;
+    [RequiredRow("RefConsts")]
     public const int RebornDiamondId = 92;
+    [RequiredRow("RefConsts")]
     public const int GuideAllLayerId = 120;
+    [RequiredRow("RefConsts")]
     public const int DropMaxRateId = 130;
+    [RequiredRow("RefConsts")]
     public const int HarvestMaxDayId = 140;
+    [RequiredRow("RefConsts")]
     public const int KeyTrustCountId = 150;
+    [RequiredRow("RefConsts")]
     public const int MaxKeyCountId = 1001;
+    [RequiredRow("RefConsts")]
     public const int MaxKeyStartCountId = 1001;
+    [RequiredRow("RefConsts")]
     public const int KeyRecoverTimeId = 1002;
+    [RequiredRow("RefConsts")]
     public const int LevelKeyId = 1003;
+    [RequiredRow("RefConsts")]
     public const int AdKeyCountId = 1004;
+    [RequiredRow("RefConsts")]
     public const int BoxDropGoldId = 1011;
+    [RequiredRow("RefConsts")]
     public const int EquipUpgradeSellRatioId = 1041;
+    [RequiredRow("RefConsts")]
     public const int EquipOneRatioId = 1042;
+    [RequiredRow("RefConsts")]
     public const int KeyBuyDiamondId = 1043;
+    [RequiredRow("RefConsts")]
     public const int TrapHitBaseId = 2001;
+    [RequiredRow("RefConsts")]
     public const int EquipUnlockPerkLevelId = 3001;
+    [RequiredRow("RefConsts")]
     public const int ExpUnlockPerkLevelId = 3002;
+    [RequiredRow("RefConsts")]
     public const int AdUnlockPerkLevelId = 3003;
 
     /// <summary>Added to a box type to give the row of its choose time.</summary>

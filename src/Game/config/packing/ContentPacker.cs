@@ -30,8 +30,8 @@ public sealed class ContentPacker
     public const string ManifestFile = "manifest.json";
     public const string StoredExtension = ".bytes";
 
-    private const string JsonExtension = ".json";
-    private const string PartsMember = "config_parts";
+    internal const string JsonExtension = ".json";
+    internal const string PartsMember = "config_parts";
     private const string LocaleTableMember = "l10n";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -239,7 +239,7 @@ public sealed class ContentPacker
     }
 
     // Hidden files (editor swap files and the like) are not content.
-    private static IEnumerable<string> Entries(string folder) =>
+    internal static IEnumerable<string> Entries(string folder) =>
         Directory.EnumerateFileSystemEntries(folder)
             .Where(p => !Path.GetFileName(p).StartsWith('.'))
             .OrderBy(p => Path.GetFileName(p), StringComparer.Ordinal);
@@ -283,7 +283,7 @@ public sealed class ContentPacker
         }
     }
 
-    private static bool IsPlainName(string name) =>
+    internal static bool IsPlainName(string name) =>
         name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-');
 
     private static string ManifestJson(ConfigPartList list)

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Globalization;
 using Drevik.Config.Tables;
 using Drevik.Meta.Shop;
@@ -15,6 +16,7 @@ public sealed class Achievements : ConfigItem
 
     public int Idx { get; set; }
 
+    [References("Chapters", KeyOffset = 100)]
     public int Chapter { get; set; }
 
     /// <summary>1: global, listed only among all achievements of its chapter.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -18,6 +19,7 @@ public sealed class Actors : ConfigItem
     public string? TextureID { get; set; }
 
     /// <summary>Key of WeaponsBullets.</summary>
+    [References("WeaponsBullets")]
     public int WeaponID { get; set; }
 
     public int Attackrangetype { get; set; }
@@ -38,6 +40,7 @@ public sealed class Actors : ConfigItem
     public int Divide { get; set; }
 
     /// <summary>Keys of Skills.</summary>
+    [References("Skills")]
     public int[]? Skills { get; set; }
 
     /// <summary>Knock-back ratio added to every bullet hit the actor takes.</summary>
@@ -53,6 +56,7 @@ public sealed class Actors : ConfigItem
     public int glory_chance { get; set; }
 
     /// <summary>Extra loot of a glory kill.</summary>
+    [References("MapLoot")]
     public int GloryLootID { get; set; }
 
     public Actors Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -10,6 +11,7 @@ public sealed class AngSkills : ConfigItem
     public string? Desc { get; set; }
 
     /// <summary>Skill gained with this choice.</summary>
+    [References("Skills")]
     public int Get { get; set; }
 
     public int Weight { get; set; }

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -32,6 +33,7 @@ public sealed class Chapters : ConfigItem
     public float GoldRate { get; set; }
 
     /// <summary>Equipment drop table of the chapter.</summary>
+    [References("Drop1")]
     public int EquipDropID { get; set; }
 
     /// <summary>Equipment drop rate.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -10,6 +11,7 @@ public sealed class ChestChapter : ConfigItem
     /// <summary>Rooms that must be reached to open the chest.</summary>
     public int Lvl { get; set; }
 
+    [DropTexts]
     public string[]? Reward { get; set; }
 
     public ChestChapter Copy() => new()

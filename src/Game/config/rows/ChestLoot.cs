@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -16,17 +17,23 @@ public sealed class ChestLoot : ConfigItem
     public string[]? Prob { get; set; }
 
     /// <summary>Drops of group 1.</summary>
+    [DropTexts]
     public string[]? Rand1 { get; set; }
 
+    [DropTexts]
     public string[]? Rand2 { get; set; }
 
+    [DropTexts]
     public string[]? Rand3 { get; set; }
 
+    [DropTexts]
     public string[]? Rand4 { get; set; }
 
     /// <summary>Drops of group 5.</summary>
+    [DropTexts]
     public string[]? Rand5 { get; set; }
 
+    [DropTexts]
     public string[]? Fixed { get; set; }
 
     public ChestLoot Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -6,6 +7,7 @@ namespace ConfigTableNamespace;
 public sealed class ChestNormal : ConfigItem
 {
     /// <summary>Stage.</summary>
+    [References("Chapters", KeyOffset = 100)]
     public int ID { get; set; }
 
     public int T { get; set; }
@@ -15,6 +17,7 @@ public sealed class ChestNormal : ConfigItem
     public int Time { get; set; }
 
     /// <summary>ChestLoot drop id of the box.</summary>
+    [References("ChestLoot")]
     public int Reward { get; set; }
 
     public ChestNormal Copy() => new()

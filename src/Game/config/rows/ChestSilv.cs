@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -6,6 +7,7 @@ namespace ConfigTableNamespace;
 public sealed class ChestSilv : ConfigItem
 {
     /// <summary>Stage.</summary>
+    [References("Chapters", KeyOffset = 100)]
     public int ID { get; set; }
 
     public int Type { get; set; }
@@ -17,10 +19,13 @@ public sealed class ChestSilv : ConfigItem
     public int Time { get; set; }
 
     /// <summary>ChestLoot drop id of the box.</summary>
+    [References("ChestLoot")]
     public int SingleDrop { get; set; }
 
+    [References("ChestLoot")]
     public int GiftDrop { get; set; }
 
+    [References("ChestLoot")]
     public int PurpleDrop { get; set; }
 
     public ChestSilv Copy() => new()

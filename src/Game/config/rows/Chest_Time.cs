@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -6,11 +7,13 @@ namespace ConfigTableNamespace;
 public sealed class Chest_Time : ConfigItem
 {
     /// <summary>Stage.</summary>
+    [References("Chapters", KeyOffset = 100)]
     public int ID { get; set; }
 
     public int Time { get; set; }
 
     /// <summary>ChestLoot drop id of the box.</summary>
+    [References("ChestLoot")]
     public int RewardId { get; set; }
 
     public Chest_Time Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -14,6 +15,7 @@ public sealed class DemSkillLoseID : ConfigItem
 
     public string? Img1 { get; set; }
 
+    [References("MapLoot")]
     public int LoseID { get; set; }
 
     public DemSkillLoseID Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -8,8 +9,10 @@ public sealed class DemSkills : ConfigItem
 
     public string? Desc { get; set; }
 
+    [References("DemSkillLoseID")]
     public int[]? Loses { get; set; }
 
+    [References("Skills")]
     public int Get { get; set; }
 
     public int Weight { get; set; }

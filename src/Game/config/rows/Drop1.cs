@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -9,12 +10,14 @@ public sealed class Drop1 : ConfigItem
     public int ID { get; set; }
 
     /// <summary>ChestLoot drop id of the draws at this step.</summary>
+    [References("ChestLoot")]
     public int D_ID { get; set; }
 
     /// <summary>Draws made at this step before the chain moves on.</summary>
     public int Rnd { get; set; }
 
     /// <summary>The step that follows.</summary>
+    [References("Drop1")]
     public int J_Drop { get; set; }
 
     public Drop1 Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -25,6 +26,7 @@ public sealed class Equipment : ConfigItem
 
     public int[]? AttributesUp { get; set; }
 
+    [References("Skills")]
     public int[]? Skills { get; set; }
 
     public string[]? SkillsUp { get; set; }
@@ -45,6 +47,7 @@ public sealed class Equipment : ConfigItem
 
     public int MaxLevel { get; set; }
 
+    [References("Equipment")]
     public int UpgradeNeed { get; set; }
 
     public int Score { get; set; }

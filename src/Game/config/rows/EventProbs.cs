@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -8,6 +9,7 @@ public sealed class EventProbs : ConfigItem
 
     public string? Desc { get; set; }
 
+    [References("Skills")]
     public int G_ID { get; set; }
 
     public int Weight { get; set; }

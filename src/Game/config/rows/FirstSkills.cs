@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -5,6 +6,7 @@ namespace ConfigTableNamespace;
 /// <summary>One skill-probability row of the pool for the hero's first skill choice.</summary>
 public sealed class FirstSkills : ConfigItem
 {
+    [References("SkillsProb")]
     public int code { get; set; }
 
     public FirstSkills Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -6,6 +7,7 @@ public sealed class InBattleVendor : ConfigItem
 {
     public int ID { get; set; }
 
+    [References("Chapters", KeyOffset = 100)]
     public int[]? Chapter { get; set; }
 
     public int Type { get; set; }
@@ -14,6 +16,7 @@ public sealed class InBattleVendor : ConfigItem
 
     public int Products { get; set; }
 
+    [References("Equipment")]
     public int ProdId { get; set; }
 
     public int ProdCount { get; set; }

@@ -1,9 +1,11 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
 
 public sealed class InBattleVendorShow : ConfigItem
 {
+    [References("Chapters", KeyOffset = 100)]
     public int ID { get; set; }
 
     public int S_Prob { get; set; }

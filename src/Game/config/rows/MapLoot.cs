@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Globalization;
 using Drevik.Config.Remote;
 using Drevik.Config.Tables;
@@ -18,6 +19,7 @@ public sealed class MapLoot : ConfigItem
 
     public string? Sound { get; set; }
 
+    [References("Sounds")]
     public int GetSound { get; set; }
 
     /// <summary>Attribute texts the pickup applies to the actor that takes it.</summary>

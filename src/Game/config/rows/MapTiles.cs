@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -18,6 +19,7 @@ public partial class MapTiles : ConfigItem
 
     public string? DropSound { get; set; }
 
+    [References("Sounds")]
     public int GetSound { get; set; }
 
     /// <summary>Footprint width in cells.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -6,20 +7,25 @@ namespace ConfigTableNamespace;
 public sealed class MonsterDrop : ConfigItem
 {
     /// <summary>Actor id.</summary>
+    [References("Actors")]
     public int ID { get; set; }
 
     public string? Desc { get; set; }
 
     /// <summary>Gold drop list in the level mode.</summary>
+    [References("CoinLoot")]
     public int GoldLvl { get; set; }
 
     /// <summary>Equipment-experience drop list.</summary>
+    [References("CoinLoot")]
     public int MaterialLvl { get; set; }
 
     /// <summary>Gold drop list when the monster is hit.</summary>
+    [References("CoinLoot")]
     public int Gold1Lvl { get; set; }
 
     /// <summary>Gold drop list in the gold and scroller modes.</summary>
+    [References("CoinLoot")]
     public int Gold2Lvl { get; set; }
 
     /// <summary>Factor on the chapter's equipment drop rate.</summary>
@@ -38,6 +44,7 @@ public sealed class MonsterDrop : ConfigItem
     public int HP3 { get; set; }
 
     /// <summary>Sound of the monster's body hit.</summary>
+    [References("Sounds")]
     public int Sound { get; set; }
 
     public MonsterDrop Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -11,6 +12,7 @@ public sealed class PlayerLvl : ConfigItem
     public int Exp { get; set; }
 
     /// <summary>Saved chest-loot drop entries of the level-up to the next level.</summary>
+    [DropTexts]
     public string[]? Rewards { get; set; }
 
     public PlayerLvl Copy() => new()

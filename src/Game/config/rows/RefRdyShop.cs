@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -8,6 +9,7 @@ public sealed class RefRdyShop : ConfigItem
 
     public int ProdT { get; set; }
 
+    [References("Equipment")]
     public int ProdId { get; set; }
 
     public int ProdNum { get; set; }

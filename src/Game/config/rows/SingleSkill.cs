@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -11,8 +12,10 @@ public sealed class SingleSkill : ConfigItem
 
     public string[]? Attribs { get; set; }
 
+    [References("SingleBuff")]
     public int[]? DeBuffs { get; set; }
 
+    [References("Effects")]
     public int GetEffectID { get; set; }
 
     public string[]? Params { get; set; }

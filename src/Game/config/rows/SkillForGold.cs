@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -5,6 +6,7 @@ namespace ConfigTableNamespace;
 /// <summary>A skill offered for gold.</summary>
 public sealed class SkillForGold : ConfigItem
 {
+    [References("Skills")]
     public int ID { get; set; }
 
     public string? Desc { get; set; }

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -5,6 +6,7 @@ namespace ConfigTableNamespace;
 /// <summary>An entry of the weighted level drop-in list.</summary>
 public sealed class SkillRnd : ConfigItem
 {
+    [References("Skills")]
     public int ID { get; set; }
 
     public int Weight { get; set; }

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -13,13 +14,17 @@ public sealed class Skills : ConfigItem
     public string[]? Attribs { get; set; }
 
     /// <summary>Keys of SingleSkill.</summary>
+    [References("SingleSkill")]
     public int[]? Effects { get; set; }
 
     /// <summary>Keys of SingleBuff given to the owner.</summary>
+    [References("SingleBuff")]
     public int[]? Buffs { get; set; }
 
+    [References("SingleBuff")]
     public int[]? Debuffs { get; set; }
 
+    [References("Effects")]
     public int GetEffectID { get; set; }
 
     public string[]? Params { get; set; }

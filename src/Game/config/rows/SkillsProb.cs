@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
@@ -6,6 +7,7 @@ namespace ConfigTableNamespace;
 public sealed class SkillsProb : ConfigItem
 {
     /// <summary>Key of Skills.</summary>
+    [References("Skills")]
     public int ID { get; set; }
 
     /// <summary>Below 1 the skill is never offered.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using Drevik.Battle.Weapons;
 using Drevik.Config.Tables;
 
@@ -34,6 +35,7 @@ public sealed class WeaponsBullets : ConfigItem
     public string[]? Attributes { get; set; }
 
     /// <summary>Debuff given to an actor the bullet hits; 0 for none.</summary>
+    [References("SingleBuff")]
     public int DebuffID { get; set; }
 
     /// <summary>Non-zero: the bullet model turns to face the camera.</summary>
@@ -70,12 +72,16 @@ public sealed class WeaponsBullets : ConfigItem
     /// <summary>Suffix of the creation effect name; empty for none.</summary>
     public string? CreatePath { get; set; }
 
+    [References("Sounds")]
     public int CreateSoundID { get; set; }
 
+    [References("Sounds")]
     public int DeadSoundID { get; set; }
 
+    [References("Sounds")]
     public int HitWallSoundID { get; set; }
 
+    [References("Effects")]
     public int HittedEffectID { get; set; }
 
     /// <summary>Life time of a cached bullet, when above 0.</summary>
@@ -83,6 +89,7 @@ public sealed class WeaponsBullets : ConfigItem
 
     public int DeadDelay { get; set; }
 
+    [References("Effects")]
     public int DeadEffectID { get; set; }
 
     public int DeadNode { get; set; }

@@ -47,10 +47,33 @@ public abstract class ConfigItem
     /// </summary>
     public void Fill(IDictionary<string, object?>? item)
     {
-        foreach (ColumnSetter column in SettersByType.GetOrAdd(GetType(), static t => Columns(t).Select(ColumnSetter.For).ToArray()))
+        foreach (ColumnSetter column in Setters(GetType()))
         {
             column.Fill(this, item);
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Fill"/>, but past a column that does not convert: the error of each such column, in column
+    /// order. The content check reports every bad column of a row where the loader stops at the first.
+    /// </summary>
+    internal List<(string Column, Exception Error)> FillEach(IDictionary<string, object?>? item)
+    {
+        var faults = new List<(string Column, Exception Error)>();
+        foreach (ColumnSetter column in Setters(GetType()))
+        {
+            try
+            {
+                column.Fill(this, item);
+            }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            {
+                // The same faults the table refuses a row for; handed to the caller, which reports them.
+                faults.Add((column.Name, e));
+            }
+        }
+
+        return faults;
     }
 
     /// <summary>Reads one record starting at <paramref name="startIdx"/>; the position after it, or -1 when the row refuses it.</summary>
@@ -137,6 +160,9 @@ public abstract class ConfigItem
         currentIdx += buffLength;
         return span;
     }
+
+    private static ColumnSetter[] Setters(Type rowType) =>
+        SettersByType.GetOrAdd(rowType, static t => Columns(t).Select(ColumnSetter.For).ToArray());
 
     private T[] ReadArray<T>(Func<T> element)
     {

@@ -2,9 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
+using Game.Tests.Config.Packing;
 
 namespace Game.Tests.Config.Content;
 
@@ -47,7 +49,16 @@ public sealed partial class ShippedContentTests : IDisposable
         Assert.True(checkedTables > 60, "the manager's tables were not found");
     }
 
-    // Integer columns (or lists of them) that name a row of another section by its key; 0 means none.
+    [Fact]
+    public void The_content_check_finds_nothing()
+    {
+        IReadOnlyList<ContentFinding> findings = ContentCheck.Run(PackedContent.RepositoryContent());
+
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    // The references these tests once listed by hand, which the check now resolves: each is declared on its column,
+    // and the content uses it, so the check would not pass on an empty column. 0 means none.
     [Theory]
     [InlineData("Actors", "WeaponID", "WeaponsBullets")]
     [InlineData("Actors", "Skills", "Skills")]
@@ -98,24 +109,15 @@ public sealed partial class ShippedContentTests : IDisposable
     [InlineData("Chest_Time", "ID", "Chapters", 100)]
     [InlineData("Achievements", "Chapter", "Chapters", 100)]
     [InlineData("BossesLoot", "Chapter", "Chapters", 100)]
-    public void A_code_column_names_existing_rows(string section, string column, string target, int offset = 0)
+    public void A_listed_reference_is_declared_on_its_column_and_the_content_uses_it(string section, string column, string target, int offset = 0)
     {
-        IDictionary<string, object?> targets = ShippedContent.Section(target);
-        int seen = 0;
-        foreach ((string key, IDictionary<string, object?> row) in ShippedContent.Rows(section))
-        {
-            foreach (int code in Codes(row, column))
-            {
-                seen++;
-                string wanted = (code + offset).ToString(CultureInfo.InvariantCulture);
-                Assert.True(targets.ContainsKey(wanted), section + "/" + key + " " + column + " = " + code + ": no row " + wanted + " in " + target);
-            }
-        }
-
-        Assert.True(seen > 0, section + "." + column + " names nothing: the check would pass on an empty section");
+        Assert.Contains(ContentDeclarations.Game.References,
+            r => r.Section == section && r.Column == column && r.Target == target && r.KeyOffset == offset);
+        Assert.True(ShippedContent.Rows(section).Any(r => Codes(r.Row, column).Any()),
+            section + "." + column + " names nothing: the check would pass on an empty section");
     }
 
-    // Drop texts "type,id,count": equipment must exist, currencies must be base currencies, counts positive.
+    // Drop texts "type,id,count", likewise once listed by hand: the check resolves equipment, base currencies and counts.
     [Theory]
     [InlineData("ChestLoot", "Rand1")]
     [InlineData("ChestLoot", "Rand2")]
@@ -123,35 +125,10 @@ public sealed partial class ShippedContentTests : IDisposable
     [InlineData("ChestChapter", "Reward")]
     [InlineData("PlayerLvl", "Rewards")]
     [InlineData("BossesLoot", "RewardMust")]
-    public void Drop_texts_name_existing_items(string section, string column)
+    public void A_listed_drop_text_column_is_declared_on_its_column_and_holds_drops(string section, string column)
     {
-        IDictionary<string, object?> equipment = ShippedContent.Section("Equipment");
-        int seen = 0;
-        foreach ((string key, IDictionary<string, object?> row) in ShippedContent.Rows(section))
-        {
-            foreach (string text in Texts(row, column))
-            {
-                seen++;
-                string where = section + "/" + key + " " + column + " \"" + text + "\"";
-                int[] parts = Integers(text, ',', where);
-                Assert.True(parts.Length == 3, where + ": a drop has a type, an id and a count");
-                Assert.True(parts[2] > 0, where + ": the count must be positive");
-                switch (parts[0])
-                {
-                    case 1:
-                        Assert.True(parts[1] is >= 1 and <= 4 or 21 or 22, where + ": not a base currency");
-                        break;
-                    case 3:
-                        Assert.True(equipment.ContainsKey(parts[1].ToString(CultureInfo.InvariantCulture)), where + ": no such equipment");
-                        break;
-                    default:
-                        Assert.Fail(where + ": the sample content only drops currencies and equipment");
-                        break;
-                }
-            }
-        }
-
-        Assert.True(seen > 0, section + "." + column + " holds no drop");
+        Assert.Contains(ContentDeclarations.Game.DropTexts, d => d.Section == section && d.Column == column);
+        Assert.True(ShippedContent.Rows(section).Any(r => Texts(r.Row, column).Any()), section + "." + column + " holds no drop");
     }
 
     [Fact]

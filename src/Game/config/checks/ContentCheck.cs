@@ -1,0 +1,31 @@
+namespace Drevik.Config.Checks;
+
+/// <summary>
+/// The check of the readable configuration (content/config): every file parses, every row fills its typed row class,
+/// every declared reference and drop text resolves, every row the code reads by key exists. The packer's build step,
+/// the tool's --check and the shipped-content tests all run this one check.
+/// </summary>
+public static class ContentCheck
+{
+    private static readonly IContentRule[] Rules =
+    [
+        new FileShapeRule(),
+        new RowTypeRule(),
+        new ReferenceRule(),
+        new DropTextRule(),
+        new RequiredRowRule(),
+    ];
+
+    /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>
+    /// <exception cref="Packing.ContentPackException">The content folder does not exist.</exception>
+    public static IReadOnlyList<ContentFinding> Run(string contentFolder)
+    {
+        ContentSnapshot content = ContentSnapshot.Read(contentFolder);
+        ContentDeclarations declarations = ContentDeclarations.Game;
+        return Rules
+            .SelectMany(rule => rule.Check(content, declarations))
+            .OrderBy(f => f.File, StringComparer.Ordinal)
+            .ThenBy(f => f.Line)
+            .ToList();
+    }
+}

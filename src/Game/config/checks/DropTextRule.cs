@@ -1,0 +1,83 @@
+using System.Globalization;
+using Drevik.Config.Accessors;
+using Drevik.Meta.Shop;
+
+namespace Drevik.Config.Checks;
+
+/// <summary>
+/// Every drop text of a declared column is "type,id,count" with a positive count, and names something the rewards
+/// can hand out: a base currency, or equipment that has its row.
+/// </summary>
+internal sealed class DropTextRule : IContentRule
+{
+    public string Code => "CC0004";
+
+    public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
+    {
+        bool equipmentKnown = !content.IsBroken(EquipmentTable.TableName);
+        IReadOnlySet<string> equipment = content.KeysOf(EquipmentTable.TableName) ?? new HashSet<string>();
+        foreach (DeclaredDropTexts declared in declarations.DropTexts)
+        {
+            foreach (SectionFile file in content.Sections.Where(f => f.Section == declared.Section))
+            {
+                foreach ((string key, object? value) in file.Rows!)
+                {
+                    if (value is not IDictionary<string, object?> row)
+                    {
+                        continue;
+                    }
+
+                    string where = declared.Section + "/" + key + " " + declared.Column;
+                    IReadOnlyList<(int Item, object Value)> texts = ColumnValues.Read(row, declared.Column, declared.ValueType, out Exception? error);
+                    if (error is not null && !declared.OnRowClass)
+                    {
+                        yield return new ContentFinding(file.Path, file.Lines!.Of(key, declared.Column), Code, where + ": " + error.Message);
+                    }
+
+                    foreach ((int item, object text) in texts)
+                    {
+                        if (Fault((string)text, equipmentKnown, equipment) is { } fault)
+                        {
+                            yield return new ContentFinding(file.Path, file.Lines!.Of(key, declared.Column, item), Code,
+                                where + " \"" + text + "\": " + fault);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static string? Fault(string text, bool equipmentKnown, IReadOnlySet<string> equipment)
+    {
+        string[] parts = text.Split(',');
+        var numbers = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                return "not type,id,count";
+            }
+        }
+
+        if (numbers.Length != 3)
+        {
+            return "not type,id,count";
+        }
+
+        var drop = new ChestLootTable.DropData((QbLogicPropertyType)numbers[0], numbers[1], numbers[2]);
+        if (drop.count <= 0)
+        {
+            return "the count must be positive";
+        }
+
+        return drop.type switch
+        {
+            QbLogicPropertyType.Currency when !drop.is_base_currency => "currency " + drop.id.ToString(CultureInfo.InvariantCulture) + " is not a base currency",
+            QbLogicPropertyType.Currency => null,
+            QbLogicPropertyType.Equip when equipmentKnown && !equipment.Contains(drop.id.ToString(CultureInfo.InvariantCulture)) =>
+                "no row " + drop.id.ToString(CultureInfo.InvariantCulture) + " in " + EquipmentTable.TableName,
+            QbLogicPropertyType.Equip => null,
+            _ => "drop type " + numbers[0].ToString(CultureInfo.InvariantCulture) + ": the rewards hand out only currencies (1) and equipment (3)",
+        };
+    }
+}

@@ -1,0 +1,10 @@
+namespace Drevik.Config.Checks;
+
+/// <summary>
+/// Declares that a column holds drop texts "type,id,count", the form rewards are written in. The content check
+/// resolves each drop by its type: a currency must be a base currency, equipment a row of "Equipment".
+/// </summary>
+[AttributeUsage(AttributeTargets.Property, Inherited = true)]
+public sealed class DropTextsAttribute : Attribute
+{
+}

@@ -1,0 +1,260 @@
+using Drevik.Config.Checks;
+using Engine.Json;
+using Game.Tests.Config.Packing;
+
+namespace Game.Tests.Config.Checks;
+
+/// <summary>
+/// The content check on a copy of the shipped content with one small file replaced: each fault is reported once,
+/// at the line of the offending value, and nothing else is.
+/// </summary>
+public sealed class ContentCheckTests
+{
+    private const string Game = "content/config/game/";
+
+    // File, its new text, and the findings expected in order (each a prefix of its finding).
+    public static TheoryData<string, string, string[]> Faults => new()
+    {
+        {
+            "EventProbs.json",
+            """
+            {
+              "1": {
+                "ID": 1,
+                "G_ID": 4242,
+                "Weight": 30
+              }
+            }
+            """,
+            [Game + "EventProbs.json(4): error CC0003: EventProbs/1 G_ID = 4242: no row 4242 in Skills"]
+        },
+        {
+            // A list item is found at its own line, and a chapter number names the Chapters row 100 above it.
+            "InBattleVendor.json",
+            """
+            {
+              "1": {
+                "ID": 1,
+                "Chapter": [
+                  1,
+                  7
+                ],
+                "ProdId": 10101
+              }
+            }
+            """,
+            [Game + "InBattleVendor.json(6): error CC0003: InBattleVendor/1 Chapter = 7: no row 107 in Chapters"]
+        },
+        {
+            // Cards has no row class: the reference is declared on its accessor.
+            "Cards.json",
+            """
+            {
+              "1": {
+                "Rarity": "Common",
+                "ActorId": 9
+              }
+            }
+            """,
+            [Game + "Cards.json(4): error CC0003: Cards/1 ActorId = 9: no row 9 in Actors"]
+        },
+        {
+            "ChestChapter.json",
+            """
+            {
+              "1": {
+                "ID": 1,
+                "Lvl": 5,
+                "Reward": ["1,1,100", "3,99999,1"]
+              },
+              "2": {"ID": 2, "Lvl": 10, "Reward": ["1,7,5", "1,1,0", "5,1,1", "1,1"]}
+            }
+            """,
+            [
+                Game + "ChestChapter.json(5): error CC0004: ChestChapter/1 Reward \"3,99999,1\": no row 99999 in Equipment",
+                Game + "ChestChapter.json(7): error CC0004: ChestChapter/2 Reward \"1,7,5\": currency 7 is not a base currency",
+                Game + "ChestChapter.json(7): error CC0004: ChestChapter/2 Reward \"1,1,0\": the count must be positive",
+                Game + "ChestChapter.json(7): error CC0004: ChestChapter/2 Reward \"5,1,1\": drop type 5: the rewards hand out only",
+                Game + "ChestChapter.json(7): error CC0004: ChestChapter/2 Reward \"1,1\": not type,id,count",
+            ]
+        },
+        {
+            // The strict conversion of the loader: a text or a null in an integer column refuses the row.
+            "SkillRnd.json",
+            """
+            {
+              "1000011": {
+                "ID": 1000011,
+                "Weight": "heavy"
+              },
+              "1000012": 5,
+              "1000013": {"ID": 1000013, "Weight": null}
+            }
+            """,
+            [
+                Game + "SkillRnd.json(4): error CC0002: bad row SkillRnd/1000011: column Weight: \"heavy\" is not a 32-bit integer",
+                Game + "SkillRnd.json(6): error CC0002: row SkillRnd/1000012 is not an object: the table would take it as a row of defaults",
+                Game + "SkillRnd.json(7): error CC0002: bad row SkillRnd/1000013: column Weight holds null, not an integer",
+            ]
+        },
+        {
+            // Sorted by line, not by the rule that found them.
+            "EventProbs.json",
+            """
+            {
+              "1": {
+                "ID": 1,
+                "Weight": "x",
+                "G_ID": 4242
+              },
+              "2": {
+                "ID": 2,
+                "G_ID": 4343,
+                "Weight": null
+              }
+            }
+            """,
+            [
+                Game + "EventProbs.json(4): error CC0002: bad row EventProbs/1: column Weight",
+                Game + "EventProbs.json(5): error CC0003: EventProbs/1 G_ID = 4242: no row 4242 in Skills",
+                Game + "EventProbs.json(9): error CC0003: EventProbs/2 G_ID = 4343: no row 4343 in Skills",
+                Game + "EventProbs.json(10): error CC0002: bad row EventProbs/2: column Weight holds null",
+            ]
+        },
+        {
+            "Best.json",
+            """
+            {
+              "0": {
+                "ID": 0,
+              }
+            }
+            """,
+            [Game + "Best.json(4): error CC0001: not valid JSON: "]
+        },
+        {
+            // The sounds every weapon names are unknown, not missing: only the file itself is reported.
+            "Sounds.json",
+            """
+            {
+              "1": {"ID": 1
+            """,
+            [Game + "Sounds.json(2): error CC0001: not valid JSON: "]
+        },
+        {
+            "Best.json",
+            """
+
+            [1, 2]
+            """,
+            [Game + "Best.json(2): error CC0001: section Best must hold a JSON object, not a list"]
+        },
+        {
+            "notes.txt",
+            "a part folder takes no notes",
+            [Game + "notes.txt(1): error CC0001: a part folder holds only <Section>.json files and _root.json"]
+        },
+        {
+            // The price of the first revive is read by its fixed key.
+            "RefConsts.json",
+            WithoutRow("RefConsts.json", "92"),
+            [Game + "RefConsts.json(1): error CC0005: RefConsts has no row 92, which QbConfigConstantsHelper.RebornDiamondId reads"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_is_reported_once_at_the_line_of_its_value(string file, string text, string[] expected)
+    {
+        using var copy = new ContentCopy();
+        copy.Write(file, text);
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        Assert.True(found.Length == expected.Length && expected.Zip(found).All(p => p.Second.StartsWith(p.First, StringComparison.Ordinal)),
+            "expected:\n" + string.Join("\n", expected) + "\nfound:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void A_section_the_code_reads_by_key_is_reported_once_when_it_is_missing()
+    {
+        using var copy = new ContentCopy();
+        File.Delete(Path.Combine(copy.Folder, "config", "game", "RefConsts.json"));
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        Assert.Single(found);
+        Assert.StartsWith(Game + "RefConsts.json(1): error CC0005: there is no section RefConsts, whose rows 10, 20, ", found[0], StringComparison.Ordinal);
+        Assert.EndsWith(", 3003 the code reads by key", found[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_row_of_a_later_part_is_a_row_of_the_merged_store_and_its_own_faults_are_shown_at_its_file()
+    {
+        using var copy = new ContentCopy();
+        string extra = Path.Combine(copy.Folder, "config", "extra");
+        Directory.CreateDirectory(extra);
+        File.WriteAllText(Path.Combine(copy.Folder, "config", "parts.json"), """{"config_parts": ["game", "extra"]}""");
+        File.WriteAllText(Path.Combine(extra, "Sounds.json"), """{"77": {"ID": 77}}""");
+        File.WriteAllText(Path.Combine(extra, "MapLoot.json"), "{\n  \"9005\": {\"ID\": 9005, \"GetSound\": 77},\n  \"9006\": {\"ID\": 9006, \"GetSound\": 78}\n}\n");
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        Assert.Equal(["content/config/extra/MapLoot.json(3): error CC0003: MapLoot/9006 GetSound = 78: no row 78 in Sounds"], found);
+    }
+
+    [Fact]
+    public void Every_typed_table_of_the_manager_has_its_row_class_under_a_section_the_content_holds()
+    {
+        Type[] tableRows = typeof(Drevik.Config.Tables.ConfigTableRepresentationManager).GetProperties()
+            .Select(p => RowTypeOf(p.PropertyType))
+            .OfType<Type>()
+            .ToArray();
+        string game = Path.Combine(PackedContent.RepositoryContent(), "config", "game");
+
+        IReadOnlyDictionary<string, Type> rowTypes = ContentDeclarations.Game.RowTypes;
+
+        Assert.Equal(tableRows.Order(TypeOrder.Instance), rowTypes.Values.Order(TypeOrder.Instance));
+        Assert.All(rowTypes.Keys, section => Assert.True(File.Exists(Path.Combine(game, section + ".json")), "no section file for " + section));
+    }
+
+    [Fact]
+    public void Every_declared_column_and_target_is_a_section_the_content_holds()
+    {
+        string game = Path.Combine(PackedContent.RepositoryContent(), "config", "game");
+        ContentDeclarations declared = ContentDeclarations.Game;
+        IEnumerable<string> sections = declared.References.SelectMany(r => new[] { r.Section, r.Target })
+            .Concat(declared.DropTexts.Select(d => d.Section))
+            .Concat(declared.RequiredRows.Select(r => r.Section))
+            .Distinct(StringComparer.Ordinal);
+
+        Assert.All(sections, section => Assert.True(File.Exists(Path.Combine(game, section + ".json")), "no section file for " + section));
+    }
+
+    private static string WithoutRow(string file, string key)
+    {
+        var rows = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", file)))!;
+        Assert.True(rows.Remove(key), file + " has no row " + key + " to remove");
+        return JsonTree.Write(rows, new JsonWriteOptions { Indented = true });
+    }
+
+    private static Type? RowTypeOf(Type? table)
+    {
+        for (; table is not null; table = table.BaseType)
+        {
+            if (table.IsGenericType && table.GetGenericTypeDefinition() == typeof(Drevik.Config.Tables.ConfigTableRepresentation<,>))
+            {
+                return table.GetGenericArguments()[0];
+            }
+        }
+
+        return null;
+    }
+
+    private sealed class TypeOrder : IComparer<Type>
+    {
+        public static readonly TypeOrder Instance = new();
+
+        public int Compare(Type? x, Type? y) => string.CompareOrdinal(x?.FullName, y?.FullName);
+    }
+}

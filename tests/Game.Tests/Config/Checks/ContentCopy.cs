@@ -1,0 +1,42 @@
+using Game.Tests.Config.Packing;
+
+namespace Game.Tests.Config.Checks;
+
+/// <summary>
+/// A throw-away copy of the repository's configuration in a folder named "content", so findings show the paths they
+/// show for the repository ("content/config/game/…"). Files of the part "game" are replaced one at a time.
+/// </summary>
+internal sealed class ContentCopy : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-check-" + Guid.NewGuid().ToString("N"));
+
+    public ContentCopy()
+    {
+        Folder = Path.Combine(root, "content");
+        string source = Path.Combine(PackedContent.RepositoryContent(), "config");
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(Folder, "config", Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>The copy's content folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>Writes (or replaces) a file of the part "game".</summary>
+    public void Write(string file, string text) => File.WriteAllText(Path.Combine(Folder, "config", "game", file), text);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}
