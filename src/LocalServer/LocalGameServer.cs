@@ -57,7 +57,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         byte[] iv = StringUtils.HexToByteArray(protocol.IvHex);
 
         // Readable content (a repository checkout) is packed afresh; a shipped build carries its pack.
-        string? contentFolder = options.ContentFolder ?? ShippedContent.FindContentFolder(AppContext.BaseDirectory);
+        string? contentFolder = options.ContentFolder ?? ContentPacker.FindContentFolder(AppContext.BaseDirectory);
         string shipped = Path.Combine(AppContext.BaseDirectory, "content");
         ShippedContent content = contentFolder is not null
             ? ShippedContent.Pack(contentFolder, options.DataFolder, new ContentPacker(key, iv))

@@ -65,21 +65,6 @@ public sealed class ShippedContent
         return new ShippedContent(ConfigPartList.Parse(File.ReadAllText(manifest)), packFolder, "{}");
     }
 
-    /// <summary>The nearest content folder at or above <paramref name="startDirectory"/>, or null.</summary>
-    public static string? FindContentFolder(string startDirectory)
-    {
-        for (DirectoryInfo? at = new(startDirectory); at is not null; at = at.Parent)
-        {
-            string candidate = Path.Combine(at.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ContentPacker.ConfigFolder, ContentPacker.PartsFile)))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>
     public byte[]? ReadPacked(string name)
     {

@@ -16,7 +16,7 @@ public sealed class GameProtocolLogTests
         {
             ProtocolSettings settings = ProtocolSettings.Load();
             var codec = new ProtocolCodec(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
-            ShippedContent content = ShippedContent.Pack(ShippedContent.FindContentFolder(AppContext.BaseDirectory)!, folder, ContentPacker.FromSettings(settings));
+            ShippedContent content = ShippedContent.Pack(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, folder, ContentPacker.FromSettings(settings));
             var logger = new ListLogger();
             var protocol = new GameProtocol(codec, new WorldStore(folder), content, new NoCommands(), logger);
             const string user = "0123456789abcdefXYZ";

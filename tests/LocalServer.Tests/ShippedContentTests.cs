@@ -12,7 +12,7 @@ public sealed class ShippedContentTests
         string folder = Path.Combine(Path.GetTempPath(), "drevik-content-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string content = ShippedContent.FindContentFolder(AppContext.BaseDirectory)!;
+            string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
             Assert.NotNull(content);
             ShippedContent packed = ShippedContent.Pack(content, folder, ContentPacker.FromSettings(ProtocolSettings.Load()));
             ShippedContent read = ShippedContent.Read(folder, content);

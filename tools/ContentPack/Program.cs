@@ -44,7 +44,7 @@ internal static class Program
 
     private static int Check(string? contentFolder, TextWriter output, TextWriter error)
     {
-        string? folder = contentFolder ?? FindContent(Directory.GetCurrentDirectory());
+        string? folder = contentFolder ?? ContentPacker.FindContentFolder(Directory.GetCurrentDirectory());
         if (folder is null)
         {
             error.WriteLine("ContentPack : error CP0001 : no content/config/" + ContentPacker.PartsFile + " in "
@@ -88,20 +88,5 @@ internal static class Program
             "ContentPack: {0} configuration part(s), {1} locale(s) and the Lua program packed into {2}",
             parts, locales, Path.Combine(Path.GetFullPath(outputFolder), ContentPacker.OutputFolder)));
         return 0;
-    }
-
-    // The repository's content folder, found from where the tool is run: .ci/run and a developer both run it inside the tree.
-    private static string? FindContent(string start)
-    {
-        for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
-        {
-            string content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, ContentPacker.ConfigFolder, ContentPacker.PartsFile)))
-            {
-                return content;
-            }
-        }
-
-        return null;
     }
 }

@@ -54,6 +54,24 @@ public sealed class ContentPacker
         this.iv = (byte[])iv.Clone();
     }
 
+    /// <summary>
+    /// The nearest content folder (one holding config/parts.json) at or above <paramref name="startDirectory"/>,
+    /// or null: the packer, the server and the tools are all run from somewhere inside the tree or beside the executable.
+    /// </summary>
+    public static string? FindContentFolder(string startDirectory)
+    {
+        for (DirectoryInfo? at = new(startDirectory); at is not null; at = at.Parent)
+        {
+            string candidate = Path.Combine(at.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ConfigFolder, PartsFile)))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A packer under the pair the game reads, so the game can decipher what it packs.</summary>
     public static ContentPacker FromSettings(ProtocolSettings settings)
     {
