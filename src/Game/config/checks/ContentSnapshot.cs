@@ -63,6 +63,22 @@ internal sealed class ContentSnapshot
         return keys;
     }
 
+    /// <summary>The cells of a declared column over every row object of its section's files.</summary>
+    public IEnumerable<ColumnCell> Cells(string section, string column, Type valueType)
+    {
+        foreach (SectionFile file in Sections.Where(f => f.Section == section))
+        {
+            foreach ((string key, object? value) in file.Rows!)
+            {
+                if (value is IDictionary<string, object?> row)
+                {
+                    IReadOnlyList<(int Item, object Value)> values = ColumnValues.Read(row, column, valueType, out Exception? error);
+                    yield return new ColumnCell(file, key, column, values, error);
+                }
+            }
+        }
+    }
+
     /// <summary>True when a part has a file of <paramref name="section"/> that holds no object: its rows are unknown.</summary>
     public bool IsBroken(string section) => files.Exists(f => f.Section == section && f.Rows is null);
 

@@ -18,29 +18,18 @@ internal sealed class DropTextRule : IContentRule
         IReadOnlySet<string> equipment = content.KeysOf(EquipmentTable.TableName) ?? new HashSet<string>();
         foreach (DeclaredDropTexts declared in declarations.DropTexts)
         {
-            foreach (SectionFile file in content.Sections.Where(f => f.Section == declared.Section))
+            foreach (ColumnCell cell in content.Cells(declared.Section, declared.Column, declared.ValueType))
             {
-                foreach ((string key, object? value) in file.Rows!)
+                if (cell.Error is not null && !declared.OnRowClass)
                 {
-                    if (value is not IDictionary<string, object?> row)
-                    {
-                        continue;
-                    }
+                    yield return new ContentFinding(cell.File.Path, cell.Line(), Code, cell.Where + ": " + cell.Error.Message);
+                }
 
-                    string where = declared.Section + "/" + key + " " + declared.Column;
-                    IReadOnlyList<(int Item, object Value)> texts = ColumnValues.Read(row, declared.Column, declared.ValueType, out Exception? error);
-                    if (error is not null && !declared.OnRowClass)
+                foreach ((int item, object text) in cell.Values)
+                {
+                    if (Fault((string)text, equipmentKnown, equipment) is { } fault)
                     {
-                        yield return new ContentFinding(file.Path, file.Lines!.Of(key, declared.Column), Code, where + ": " + error.Message);
-                    }
-
-                    foreach ((int item, object text) in texts)
-                    {
-                        if (Fault((string)text, equipmentKnown, equipment) is { } fault)
-                        {
-                            yield return new ContentFinding(file.Path, file.Lines!.Of(key, declared.Column, item), Code,
-                                where + " \"" + text + "\": " + fault);
-                        }
+                        yield return new ContentFinding(cell.File.Path, cell.Line(item), Code, cell.Where + " \"" + text + "\": " + fault);
                     }
                 }
             }

@@ -18,37 +18,27 @@ internal sealed class ReferenceRule : IContentRule
             }
 
             IReadOnlySet<string> targets = content.KeysOf(reference.Target) ?? new HashSet<string>();
-            foreach (SectionFile file in content.Sections.Where(f => f.Section == reference.Section))
+            foreach (ColumnCell cell in content.Cells(reference.Section, reference.Column, reference.ValueType))
             {
-                foreach ((string key, object? value) in file.Rows!)
+                if (cell.Error is not null && !reference.OnRowClass)
                 {
-                    if (value is not IDictionary<string, object?> row)
+                    yield return new ContentFinding(cell.File.Path, cell.Line(), Code, cell.Where + ": " + cell.Error.Message);
+                }
+
+                foreach ((int item, object code) in cell.Values)
+                {
+                    int line = cell.Line(item);
+                    if (!TryCode(code, out int number))
                     {
+                        yield return new ContentFinding(cell.File.Path, line, Code, cell.Where + " holds \"" + code + "\", not a code");
                         continue;
                     }
 
-                    string where = reference.Section + "/" + key + " " + reference.Column;
-                    IReadOnlyList<(int Item, object Value)> values = ColumnValues.Read(row, reference.Column, reference.ValueType, out Exception? error);
-                    if (error is not null && !reference.OnRowClass)
+                    string wanted = ((long)number + reference.KeyOffset).ToString(CultureInfo.InvariantCulture);
+                    if (number != 0 && !targets.Contains(wanted))
                     {
-                        yield return new ContentFinding(file.Path, file.Lines!.Of(key, reference.Column), Code, where + ": " + error.Message);
-                    }
-
-                    foreach ((int item, object code) in values)
-                    {
-                        int line = file.Lines!.Of(key, reference.Column, item);
-                        if (!TryCode(code, out int number))
-                        {
-                            yield return new ContentFinding(file.Path, line, Code, where + " holds \"" + code + "\", not a code");
-                            continue;
-                        }
-
-                        string wanted = ((long)number + reference.KeyOffset).ToString(CultureInfo.InvariantCulture);
-                        if (number != 0 && !targets.Contains(wanted))
-                        {
-                            yield return new ContentFinding(file.Path, line, Code,
-                                where + " = " + number.ToString(CultureInfo.InvariantCulture) + ": no row " + wanted + " in " + reference.Target);
-                        }
+                        yield return new ContentFinding(cell.File.Path, line, Code,
+                            cell.Where + " = " + number.ToString(CultureInfo.InvariantCulture) + ": no row " + wanted + " in " + reference.Target);
                     }
                 }
             }
