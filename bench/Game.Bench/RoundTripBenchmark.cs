@@ -1,3 +1,4 @@
+using Drevik.Connection;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Drevik.App;
@@ -67,7 +68,7 @@ public class RoundTripBenchmark
             Log = (_, _) => { },
         };
         server = LocalGameServer.StartAsync(options, protocol).GetAwaiter().GetResult();
-        transport = new CompressedSecureHttpTransport(new GZipHelper(), new AesPair(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
+        transport = ClientConnection.Transport(new AesPair(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
         url = server.RootUrl + LocalGameServer.ProtocolRoute + "?" + UserId[..14];
 
         // Guard the claim: the batch arrives, all 30 buys are applied and the answer unpacks.

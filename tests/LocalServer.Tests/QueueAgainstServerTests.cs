@@ -10,6 +10,7 @@ using static LocalServer.Tests.ServerFixture;
 using Drevik.Accounts;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
+using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Web;
 using Drevik.Crypto;
@@ -39,18 +40,17 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
 
         ProcessorHost.Reset();
         ConfigLoader.Reset();
-        ProcessorHost.PlayerId = () => UserId;
         host = new HeadlessHost();
-        new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
-        queue = new GameObject("command queue").AddComponent<SyncQueue>();
-        queue.GZipHelper = new GZipHelper();
-        queue.ProtocolCryptAsyncHelper = new ProtocolCryptAsyncHelper { ProtocolCipher = GameObject.Find("ProtocolCipher")!.GetComponent<ProtocolCipher>() };
-        queue.ServerAddress = () => fixture.Server.RootUrl;
-        queue.SessionToken = () => "token-a";
-
-        queue.RestartAppHandler = () => { };
-        queue.ConnectionProblemsFormHandler = (maintenance, _) => forms.Add(maintenance);
-        queue.ServerResponseEvent += (answer, _) => answers.Add(answer);
+        queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
+        {
+            ServerAddress = () => fixture.Server.RootUrl,
+            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() },
+            InstallToken = () => "token-a",
+            PlayerId = () => UserId,
+            Restart = () => { },
+            ConnectionProblems = (maintenance, _) => forms.Add(maintenance),
+            OnAnswer = (answer, _) => answers.Add(answer),
+        });
         host.Step(2);
     }
 

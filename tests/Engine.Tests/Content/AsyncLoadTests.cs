@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Content;
 using Engine.Tasks;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Content;
 
@@ -161,6 +162,8 @@ public sealed class AsyncLoadTests : IDisposable
     [Fact]
     public void UnloadForgetsOneAssetAndRefusesSceneObjects()
     {
+        using var expectedLog = LogExpectations.Error("Resources.Unload(\"scene object\") refused: it takes a loaded asset");
+
         content.Write("resources/configs/a.txt", "a");
         content.Write("resources/configs/b.txt", "b");
         TextAsset a = Resources.Load<TextAsset>("configs/a")!;

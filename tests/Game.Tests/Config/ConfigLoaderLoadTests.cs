@@ -5,6 +5,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config;
 
@@ -85,6 +86,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [InlineData(true)]
     public void TamperedDownloadIsRejectedNotCachedAndRetried(bool battlePaused)
     {
+        using var expectedLog = LogExpectations.Error("[LoadFromCacheOrDownload] Can't download http://127.0.0.1");
+
         // The retry waits on real time, so a battle pause (time scale 0) does not stall loading.
         Engine.Time.TimeScale = battlePaused ? 0f : 1f;
         var part = ConfigLoadHarness.Part(PartJson);
@@ -103,6 +106,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void DownloadThatNeverMatchesFailsAfterTheAttempts()
     {
+        using var expectedLog = LogExpectations.Error("[LoadFromCacheOrDownload] Can't download http://127.0.0.1");
+
         var part = ConfigLoadHarness.Part(PartJson);
         harness.Server.Answer(part.Data.md5, [1, 2, 3]);
 
@@ -134,6 +139,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void BadShippedResourceFallsThroughToTheDownload()
     {
+        using var expectedLog = LogExpectations.Error("[LoadMainConfig] Shipped config");
+
         var part = ConfigLoadHarness.Part(PartJson);
         harness.Ship(ConfigLoadHarness.Part("{}").Stored, part.Data.md5);
         harness.Server.Answer(part.Data.md5, part.Stored);
@@ -179,6 +186,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void DownloadFromAnotherHostIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("[LoadFromCacheOrDownload] Refused to download config from http");
+
         var part = ConfigLoadHarness.Part(PartJson);
         var data = new ConfigData { full_url = "http://localhost:1/" + part.Data.md5, md5 = part.Data.md5 };
 
@@ -191,6 +200,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void LuaWhoseMd5IsNoChecksumFailsTheLoad()
     {
+        using var expectedLog = LogExpectations.Error("[LoadLuaCode] Lua md5 is not a checksum", "[LoadMainConfigAsync] Lua code failed to load!");
+
         var list = new ConfigPartList { lua_code = new ConfigData { url = "lua", md5 = "lua" }, config_parts = [] };
         harness.Server.Answer("lua", ConfigLoadHarness.Part("return 2").Stored);
 

@@ -9,6 +9,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config;
 
@@ -68,6 +69,8 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [Fact]
     public void ShippedLocaleWithAnotherChecksumIsNotUsed()
     {
+        using var expectedLog = LogExpectations.Error("[LoadMainConfig] Shipped config");
+
         var english = ConfigLoadHarness.Part(EnglishJson);
         var forged = ConfigLoadHarness.Part("""{"l10n":{"hello":{"EN":"Forged"}}}""");
         harness.Ship(forged.Stored, english.Data.md5);
@@ -85,6 +88,8 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [InlineData("""{"fa":"ar","de":"de"}""", "de", "de", null)]
     public void ServerMapChoosesTheFileCode(string? localesMap, string userLocale, string fileCode, string? hello)
     {
+        using var expectedLog = LogExpectations.Error("[LoadCurrentLocale] CAN'T FIND LOCALE");
+
         string configs = localesMap is null ? """{"configs":{"items":{}}}""" : """{"configs":{"locales_map":""" + localesMap + "}}";
         ConfigLoader.ApplyConfig(configs, "0123456789abcdef0123456789abcdef");
         var english = ConfigLoadHarness.Part(EnglishJson);
@@ -110,6 +115,8 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [InlineData("file is not JSON", "CAN'T LOAD LOCALE: en")]
     public void LocaleThatCannotBeHadFailsCleanly(string fault, string error)
     {
+        using var expectedLog = LogExpectations.Error("[LoadCurrentLocale]");
+
         ConfigLoader.Localization = Table("old", "EN", "Old");
         var english = ConfigLoadHarness.Part(EnglishJson);
         var broken = ConfigLoadHarness.Part("{\"l10n\":");

@@ -6,6 +6,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config;
 
@@ -43,6 +44,8 @@ public sealed class ConfigLoaderLookupTests : IDisposable
     [InlineData("{\"configs\":")]
     public void PartThatIsNoJsonObjectIsNotApplied(string json)
     {
+        using var expectedLog = LogExpectations.Error("[ApplyConfig]");
+
         Assert.False(ConfigLoader.ApplyConfig(json, "m1"));
         Assert.Empty(ConfigLoader.ConfigsCaches);
     }
@@ -90,6 +93,8 @@ public sealed class ConfigLoaderLookupTests : IDisposable
     [Fact]
     public void WalkThatFailsIsLoggedAndGivesNone()
     {
+        using var expectedLog = LogExpectations.Error("[ConfigLoader] Tried to find", "[ConfigLoader]. Exception");
+
         ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}}}}""", "m1");
         using var log = new FacadeLog();
 

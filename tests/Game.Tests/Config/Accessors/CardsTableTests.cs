@@ -9,6 +9,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -90,6 +91,8 @@ public sealed class CardsTableTests : IDisposable
     [Fact]
     public void MissingDonationConstantIsLoggedAndCountsAsTheWholeLimit()
     {
+        using var expectedLog = LogExpectations.Error("[Cards] constant epic_donate_value is missing; card 1 counts as the");
+
         using var log = new FacadeLog();
 
         Assert.Equal(int.MaxValue, new CardsTable(1).GetLimit());

@@ -8,6 +8,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -30,6 +31,8 @@ public sealed class ChestChapterTableTests : IDisposable
     [Fact]
     public void RewardsAreTheDropsOfTheBox()
     {
+        using var expectedLog = LogExpectations.Error("[ChestLoot] drop text");
+
         using var log = new FacadeLog();
 
         List<ChestLootTable.DropData> drops = ChestChapterTable.GetRewards(101);
@@ -43,6 +46,8 @@ public sealed class ChestChapterTableTests : IDisposable
     [InlineData(404, true)]
     public void BoxWithoutRewardsOrWithoutRowGivesAnEmptyList(int id, bool logged)
     {
+        using var expectedLog = LogExpectations.Error("[ChestChapter] GetRewards id:404 is");
+
         using var log = new FacadeLog();
 
         Assert.Empty(ChestChapterTable.GetRewards(id));

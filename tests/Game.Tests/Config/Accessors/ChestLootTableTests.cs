@@ -9,6 +9,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -70,6 +71,8 @@ public sealed class ChestLootTableTests : IDisposable
     [InlineData(null)]
     public void DropTextOfFewerThanThreePartsIsLoggedAndLeftOutOfAList(string? text)
     {
+        using var expectedLog = LogExpectations.Error("[ChestLoot] drop text");
+
         using var log = new FacadeLog();
 
         List<ChestLootTable.DropData> drops = ChestLootTable.GetDropDatas(["1,2,5", text, "3,30101,2"]);

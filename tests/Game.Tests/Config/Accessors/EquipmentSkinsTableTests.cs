@@ -8,6 +8,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -70,6 +71,8 @@ public sealed class EquipmentSkinsTableTests : IDisposable
     [Fact]
     public void BrokenTextIsLoggedAndTheOthersStillCount()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=", "[EquipmentSkinsTable] skin 14: attribute skipped: attribute text");
+
         Store("""{"14":{"Attribs":["Attack + 10","HPMax +","Attack + x"],"LvlUpAttribs":["Attack + 5"]}}""");
         using var log = new FacadeLog();
 

@@ -12,6 +12,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -98,6 +99,8 @@ public sealed class MapTileTableTests : IDisposable
     [InlineData(null, null, 0L, false, true)]
     public void AttributeTextsParseToSignedChanges(string? text, string? name, long value, bool percent, bool invalid)
     {
+        using var expectedLog = LogExpectations.Error("[MapItemData] GetMapItemData(string");
+
         using var log = new FacadeLog();
 
         MapTileTable.MapItemData item = MapTileTable.GetMapItemData(text);
@@ -124,6 +127,8 @@ public sealed class MapTileTableTests : IDisposable
     [InlineData("Attack% + 0.004")]
     public void ScreensAndBattleReadTheSameChangeButLogTheirOwnLine(string text)
     {
+        using var expectedLog = LogExpectations.Error("[MapItemData] GetMapItemData(string str)[Attack + 5 extra] is invalid.", "[MapTiles] GetMapItemData -> array.Length !=");
+
         using var log = new FacadeLog();
 
         MapTileTable.MapItemData screen = MapTileTable.GetMapItemData(text);

@@ -6,6 +6,7 @@ using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
@@ -56,6 +57,8 @@ public sealed class ConfigConstantsTests : IDisposable
     [InlineData(null, 0f, 0f, 0f)]
     public void ConvertStringToVector_ParsesUpToTheFirstBadPart(string? text, float x, float y, float z)
     {
+        using var expectedLog = LogExpectations.Error("[ConfigConstants] [ConvertStringToVector] string is");
+
         Assert.Equal(new Vector3(x, y, z), ConfigConstants.ConvertStringToVector(text));
     }
 

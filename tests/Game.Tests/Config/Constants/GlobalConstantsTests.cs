@@ -6,6 +6,7 @@ using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
@@ -109,6 +110,8 @@ public sealed class GlobalConstantsTests : IDisposable
     [Fact]
     public void ConfiguredFields_OfAnotherKind_KeepTheirDefaultsAndTheLoadCompletes()
     {
+        using var expectedLog = LogExpectations.Error("[GlobalConstants.ConfigConstants] Constant");
+
         ConstantsTestsFixture.Load(harness, """
             {
               "supported_languages": { "value": "en" },

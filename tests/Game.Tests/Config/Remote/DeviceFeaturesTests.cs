@@ -14,6 +14,7 @@ using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
 using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Config.Remote;
 
@@ -109,6 +110,8 @@ public sealed class DeviceFeaturesTests
     [InlineData("trans_msg", "1")]
     public void A_wrongly_typed_value_is_logged_and_skipped_and_the_other_keys_still_apply(string badKey, string badJson)
     {
+        using var expectedLog = LogExpectations.Error("[DeviceFeatures] perf_settings");
+
         using var host = new HeadlessHost();
         using var log = new FacadeLog();
         DeviceFeatures.SetFeatures(Parse(SettingsA));

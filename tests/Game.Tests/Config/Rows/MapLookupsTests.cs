@@ -10,6 +10,7 @@ using Drevik.Protocol;
 using Game.Tests.Config.Accessors;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -79,6 +80,8 @@ public sealed class MapLookupsTests : IDisposable
     [Fact]
     public void ABrokenPickupTextIsLoggedAndSkipped()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=", "[MapLoot] MapLoot 3001");
+
         MapLoot loot = LootWith("Gold +", "Attack + 5", "HPMax + lots", null, "Crit% - 7");
         using var log = new FacadeLog();
 

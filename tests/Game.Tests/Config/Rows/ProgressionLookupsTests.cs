@@ -15,6 +15,7 @@ using Drevik.Protocol;
 using Game.Tests.Config.Accessors;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -129,6 +130,8 @@ public sealed class ProgressionLookupsTests : IDisposable
     [MemberData(nameof(RewardCases))]
     public void RewardsAreCurrencyDropsAndMalformedEntriesAreLogged(string[] rewards, string[] drops, string[] errors)
     {
+        using var expectedLog = LogExpectations.Error("[Achievements] id");
+
         using var log = new FacadeLog();
         var row = new Achievements { ID = 42, Rewards = rewards };
 
@@ -183,6 +186,8 @@ public sealed class ProgressionLookupsTests : IDisposable
     [Fact]
     public void PerkTextsKeepTheirOrderAndLeaveOutWhatTheParserRefuses()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=");
+
         using var log = new FacadeLog();
         Load("""
             "Perks":{"5":{"ID":5,"B_Attr":["HPMax + 10","Broken","Attack% + 1",""],"A_Attr":[1,1,1,1]}}
@@ -200,6 +205,8 @@ public sealed class ProgressionLookupsTests : IDisposable
     [InlineData("\"B_Attr\":[\"HPMax + 10\"],\"A_Attr\":[1]", 6, false)]
     public void PerkWithoutRowOrWithUnequalListsGivesNoTexts(string columns, int card, bool logged)
     {
+        using var expectedLog = LogExpectations.Error("[Perks] GetAttributes");
+
         using var log = new FacadeLog();
         Load("\"Perks\":{\"5\":{\"ID\":5," + columns + "}}");
 

@@ -9,6 +9,7 @@ using Drevik.Config.Accessors;
 using Game.Tests.Config.Accessors;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -177,6 +178,8 @@ public sealed class StageLookupsTests : IDisposable
     [Fact]
     public void SetupWithASeverityItsGroupHoldsIsLoggedAndLeftOut()
     {
+        using var expectedLog = LogExpectations.Error("[LevelSetupRepresentation] LevelSetup 2: level type 1010 already has");
+
         Load("""
             {"LevelSetup": {
               "1": {"code":1,"LevelType":1010,"Severeness":1},
@@ -300,6 +303,8 @@ public sealed class StageLookupsTests : IDisposable
     [InlineData(4, 1, "GetListByStage 4: slot 1 has no offer of type 1")]
     public void VendorWithoutGoodsLogsAndGivesWhatItHas(int stage, int type, string line)
     {
+        using var expectedLog = LogExpectations.Error("[InBattleVendorRepresentation]");
+
         Load("""
             {"InBattleVendor": {
               "10": {"ID":10,"Chapter":[2,3],"Type":4,"Pos":[1,2],"Prob":5},

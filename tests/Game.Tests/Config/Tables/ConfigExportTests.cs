@@ -4,6 +4,7 @@ using Drevik.Config.Accessors;
 using Game.Tests.Config.Accessors;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Tables;
 
@@ -62,6 +63,8 @@ public sealed class ConfigExportTests : IDisposable
     [Fact]
     public void ExportPathOutsideTheDataFolderIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("[ConfigTableRepresentationManager] Can't save configs to");
+
         using var engine = new TableEngine();
 
         Assert.False(ConfigTableRepresentationManager.SaveAllConfigs("../escaped.csv"));

@@ -7,6 +7,7 @@ using Drevik.Protocol;
 using Game.Tests.Config.Accessors;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Tables;
 
@@ -60,6 +61,8 @@ public sealed class ConfigTableRepresentationTests : IDisposable
     [Fact]
     public void RowWithAValueThatDoesNotConvertIsSkippedAndTheRestBuilds()
     {
+        using var expectedLog = LogExpectations.Error("[Samples] bad row");
+
         Load("""
             {"configs":{
               "Samples":{"1":{"ID":1},"2":{"ID":2,"Speed":null},"big":{"ID":4294967296},"3":{"ID":3,"Levels":[1,"x"]},"4":{"ID":4}},
@@ -85,6 +88,8 @@ public sealed class ConfigTableRepresentationTests : IDisposable
     [InlineData("""{"configs":{"Masks":5}}""")]
     public void TableThatFailsAsAWholeStaysEmpty(string json)
     {
+        using var expectedLog = LogExpectations.Error("[Masks] table Masks failed and stays empty");
+
         Load(json);
         using var log = new FacadeLog();
 
@@ -138,6 +143,8 @@ public sealed class ConfigTableRepresentationTests : IDisposable
     [InlineData("negative count")]
     public void BrokenRecordStopsTheFileAndKeepsTheRowsBefore(string fault)
     {
+        using var expectedLog = LogExpectations.Error("[SampleRow]");
+
         using var engine = new TableEngine();
         var file = new RecordFile(fault == "past the end" ? 3 : 2);
         file.Record(w => w.Int(1).Text("one").Float(1f).Ints(1).Floats(1f).Texts("t"));

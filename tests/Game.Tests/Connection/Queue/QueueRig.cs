@@ -7,7 +7,11 @@ using Engine.Json;
 using Drevik.Accounts;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
+using Drevik.Connection;
 using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
+using Game.Tests.Connection.Transport;
+using Quorbin.Core.Networking.Transports;
 using Drevik.Connection.Web;
 using Drevik.Crypto;
 using Drevik.Protocol;
@@ -31,21 +35,29 @@ namespace Game.Tests.Connection.Queue;
 /// <summary>A headless host with a started command queue talking to a <see cref="FakeExchange"/>.</summary>
 internal sealed class QueueRig : IDisposable
 {
-    public QueueRig(string? dataFolder = null, string playerId = "player-000000000001")
+    /// <param name="serverAddress">A real server to post to through the packed transport over the protocol cipher; the scripted <see cref="Server"/> when null.</param>
+    public QueueRig(string? dataFolder = null, string playerId = "player-000000000001", string? serverAddress = null)
     {
         ProcessorHost.Reset();
         ConfigLoader.Reset();
-        ProcessorHost.PlayerId = () => PlayerId;
         PlayerId = playerId;
         Host = new HeadlessHost(dataFolder is null ? null : new EngineOptions { DataFolder = dataFolder });
-        Queue = new GameObject("command queue").AddComponent<SyncQueue>();
-        Queue.TransportFactory = () => Server;
-        Queue.ServerAddress = () => "http://127.0.0.1:47810";
+        IEncryptHelper cipher = serverAddress is null
+            ? new TestCipher()
+            : new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() };
+        Queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
+        {
+            ServerAddress = () => serverAddress ?? "http://127.0.0.1:47810",
+            Cipher = cipher,
+            InstallToken = () => null,
+            PlayerId = () => PlayerId,
+            Transport = serverAddress is null ? () => Server : null,
 
-        // No spread: the retry delays are exact.
-        Queue.BackOff = new ExponentialBackOff(TimeSpan.Zero, 100);
-        Queue.RestartAppHandler = () => Restarts++;
-        Queue.ConnectionProblemsFormHandler = (maintenance, _) => Forms.Add(maintenance);
+            // No spread: the retry delays are exact.
+            BackOff = new ExponentialBackOff(TimeSpan.Zero, 100),
+            Restart = () => Restarts++,
+            ConnectionProblems = (maintenance, _) => Forms.Add(maintenance),
+        });
         Host.Step();
     }
 
@@ -91,5 +103,6 @@ internal sealed class QueueRig : IDisposable
 
         Host.Dispose();
         ProcessorHost.Reset();
+        WorldCache.Reset();
     }
 }

@@ -18,6 +18,7 @@ using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
 using Game.Tests.Protocol;
 using Game.Tests.Settings;
+using TestLog;
 
 namespace Game.Tests.Connection.Queue;
 
@@ -120,6 +121,8 @@ public sealed class SavedQueueTests : IDisposable
     [InlineData("")]
     public void A_broken_record_means_no_saved_commands(string content)
     {
+        using var expectedLog = LogExpectations.Error("[SavedActionsStore] Saved actions do not decipher; ignored. Exception");
+
         using var rig = new QueueRig(folder);
         File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), content);
 

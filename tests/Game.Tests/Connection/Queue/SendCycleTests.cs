@@ -12,6 +12,7 @@ using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
 using Game.Tests.Protocol;
 using Game.Tests.Settings;
+using TestLog;
 
 namespace Game.Tests.Connection.Queue;
 
@@ -115,6 +116,8 @@ public sealed class SendCycleTests : IDisposable
     [Fact]
     public void A_server_address_change_during_the_exchange_voids_the_answer()
     {
+        using var expectedLog = LogExpectations.Error("[SyncQueue] current url is not equals to url in request. current =");
+
         string address = "http://127.0.0.1:47810";
         rig.Queue.ServerAddress = () => address;
         rig.Server.HoldNext = true;

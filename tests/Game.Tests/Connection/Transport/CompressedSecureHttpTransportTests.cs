@@ -15,6 +15,7 @@ using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
 using Game.Tests.Protocol;
 using Game.Tests.Settings;
+using TestLog;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -108,6 +109,8 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     [Fact]
     public void A_body_that_does_not_encipher_is_never_sent()
     {
+        using var expectedLog = LogExpectations.Error("[CompressedSecureHttpTransport] Packed exchange failed. Exception");
+
         using var server = new LoopbackExchangeServer(_ => (200, TestCipher.Pack(ReplyJson)));
         var transport = new CompressedSecureHttpTransport(new GZipHelper(), new TestCipher { FailEncrypt = true });
 

@@ -22,6 +22,7 @@ using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
 using Game.Tests.Protocol;
 using Game.Tests.Settings;
+using TestLog;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -164,6 +165,8 @@ public sealed class WorldCacheTests : IDisposable
     [Fact]
     public void A_garbled_saved_world_gives_no_answer_and_a_log_line()
     {
+        using var expectedLog = LogExpectations.Error("[WorldCache] [LoadWorldFromPrefs] Error parsing saved world: {not");
+
         SaveBoth();
         Prefs.Store.SetString("fix_" + WorldCache.LastWorldKey, Convert.ToHexStringLower(CryptoUtils.EncryptStringToBytes_Aes("{not json", TestCipher.Key, TestCipher.Iv)));
 

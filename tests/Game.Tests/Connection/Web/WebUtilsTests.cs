@@ -13,6 +13,7 @@ using Drevik.Settings;
 using Game.Tests.Crypto;
 using Game.Tests.Protocol;
 using Game.Tests.Settings;
+using TestLog;
 
 namespace Game.Tests.Connection.Web;
 
@@ -102,6 +103,8 @@ public sealed class WebUtilsTests
     [InlineData("missing")]
     public void A_refused_or_failed_image_answers_no_texture(string fault)
     {
+        using var expectedLog = LogExpectations.Error("[WebUtils] External");
+
         using var log = new FacadeLog();
         using var host = new WebTextureHost();
         host.Manager.AllowLoopback = fault != "not allowed host";

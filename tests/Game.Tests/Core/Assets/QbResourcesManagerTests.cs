@@ -12,6 +12,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -272,6 +273,8 @@ public sealed class QbResourcesManagerTests : IDisposable
     [Fact]
     public void Without_a_resource_map_only_bundles_serve_and_the_miss_is_an_error()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Resources: \"ResourcesMap\" (ResourcesMap.json) is not a valid", "[QbResourcesManager] Resources map not");
+
         env.WriteResource("ResourcesMap.json", "{ this is not json");
         env.WriteResource("texts/note.txt", "hello");
         QbResourcesManager manager = env.MakeResourcesManager();

@@ -11,6 +11,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -42,6 +43,8 @@ public sealed class ShippedAssetMapsTests : IDisposable
     [Fact]
     public void The_shipped_debug_bundle_loads_with_the_bundle_it_needs()
     {
+        using var expectedLog = LogExpectations.Error("[ResourcesMap] Referenced ResourcesMap \"atlases/AtlasesMap\" not");
+
         QbResourcesManager manager = env.MakeResourcesManager();
         var answers = new List<EngineObject?>();
 

@@ -14,6 +14,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Battle;
 
@@ -83,6 +84,8 @@ public sealed class QbHelperGeometryTests
     [Fact]
     public void AFanOfAFullCircleOrMoreIsLogged()
     {
+        using var expectedLog = LogExpectations.Error("[QbHelper] allangle：360 >= 360f!!!");
+
         CoreLog.Install();
         int before = CoreLog.Find(qbLogLevels.ERROR, "allangle\uFF1A360 >= 360f!!!").Count;
         Assert.Equal(-180f, QbHelper.GetBulletAngle(0, 2, 360f));

@@ -18,6 +18,7 @@ using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
 using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Behaviours;
 
@@ -90,6 +91,8 @@ public sealed class ComponentUtilTests
     [Fact]
     public void Missing_inputs_are_error_lines_and_no_throw()
     {
+        using var expectedLog = LogExpectations.Error("[ComponentUtil]");
+
         CoreLog.Install();
         using var host = new HeadlessHost();
         host.Step();

@@ -11,6 +11,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Di;
 
@@ -58,6 +59,8 @@ public sealed class RootContainerTests : IDisposable
     [Fact]
     public void ASecondStarterFindsTheRootAlreadySet()
     {
+        using var expectedLog = LogExpectations.Error("[Game.Tests.Core.Di.RootContainerTests+TestStarter]. Exception: Root");
+
         new GameObject("starter").AddComponent<TestStarter>();
         ZarnContainer root = ContainerHolder.Container!;
 
@@ -72,6 +75,8 @@ public sealed class RootContainerTests : IDisposable
     [Fact]
     public void WithoutAStarterTheRootCannotBeMade()
     {
+        using var expectedLog = LogExpectations.Error("[Game.Tests.Core.Di.RootContainerTests+Injected]. Exception");
+
         var e = Assert.Throws<ContainerException>(() => EngineStarter.Instance);
         Assert.Equal("EngineStarter not found", e.Message);
 

@@ -11,6 +11,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Di;
 
@@ -177,6 +178,8 @@ public sealed class SceneProviderTests : IDisposable
     [Fact]
     public void SeveralPlacedEngineSingletonsAreAnErrorAndTheFirstIsUsed()
     {
+        using var expectedLog = LogExpectations.Error("[EngineSingletonProvider] More than 1 singleton object of type");
+
         Single first = new GameObject("one").AddComponent<Single>();
         new GameObject("two").AddComponent<Single>();
         container.RegisterEngineSingleton<Single>(null, persistent: false, notLazy: false, customTemplateName: null, shouldBuildUpOnCreate: false);

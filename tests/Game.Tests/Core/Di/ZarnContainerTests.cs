@@ -10,6 +10,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Di;
 
@@ -89,6 +90,8 @@ public sealed class ZarnContainerTests : IDisposable
     [InlineData(LifeTime.External, LifeTime.Scene, false)]
     public void OnlyAGlobalServiceGivenASceneOneIsReported(LifeTime parent, LifeTime child, bool reported)
     {
+        using var expectedLog = LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type");
+
         container.RegisterSingleton<NeedsService>(parent).RegisterSingleton<Service>(child);
 
         container.Resolve<NeedsService>();
@@ -110,6 +113,8 @@ public sealed class ZarnContainerTests : IDisposable
     [Fact]
     public void ANamedKeyAppearsInTheLifetimeMessage()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type");
+
         container.RegisterSingleton<NeedsNamedService>().RegisterSingleton<Service>("scene", LifeTime.Scene);
 
         container.Resolve<NeedsNamedService>();
@@ -138,6 +143,8 @@ public sealed class ZarnContainerTests : IDisposable
     [InlineData(Reaction.LogError, qbLogLevels.ERROR)]
     public void ALoggedLifetimeViolationStillResolves(Reaction reaction, qbLogLevels level)
     {
+        using var expectedLog = LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type");
+
         container.OnLifetimeError = reaction;
         container.RegisterSingleton<NeedsService>().RegisterSingleton<Service>(LifeTime.Scene);
 
@@ -161,6 +168,8 @@ public sealed class ZarnContainerTests : IDisposable
     [Fact]
     public void ALoggedCycleHandsOutThePartlyBuiltObjectAndLogsTheChain()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Circular dependency found: Type");
+
         container.RegisterSingleton<CycleA>().RegisterSingleton<CycleB>();
 
         CycleA a = container.Resolve<CycleA>();

@@ -16,6 +16,7 @@ using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
 using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Files;
 
@@ -64,6 +65,8 @@ public sealed class FileUtilTests : IDisposable
     [Fact]
     public void A_file_held_exclusively_elsewhere_gives_the_empty_text_and_an_error_line()
     {
+        using var expectedLog = LogExpectations.Error("[FileUtil]. Exception: The process cannot access the file");
+
         CoreLog.Install();
         int before = CoreLog.Find(qbLogLevels.ERROR, "[FileUtil]").Count;
 

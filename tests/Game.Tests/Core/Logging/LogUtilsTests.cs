@@ -9,6 +9,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Logging;
 
@@ -47,6 +48,8 @@ public sealed class LogUtilsTests
     [Fact]
     public void A_dictionary_the_writer_refuses_gives_empty_text_and_an_error_line()
     {
+        using var expectedLog = LogExpectations.Error("[LogUtils -> ToPrettyString] Serialize error: Game.Tests.Core.Logging.", "Serialize error: Game.Tests.Core.Logging.LogUtilsTests+Bag. Exception");
+
         using var capture = new FacadeCapture();
         var dict = new Bag { ["bad"] = new Version(1, 2) };
 

@@ -10,6 +10,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Logging;
 
@@ -38,6 +39,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void A_context_tags_the_line_with_its_full_class_name()
     {
+        using var expectedFatalLog = LogExpectations.Fatal("[Game.Tests.Core.Logging.QbEngineLoggerTests+Probe]");
+
         using var host = new HeadlessHost();
         using var capture = new FacadeCapture();
         string marker = Marker();
@@ -104,6 +107,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void With_the_console_off_nothing_reaches_the_console_handler()
     {
+        using var expectedLog = LogExpectations.Error("[N/A]", "[N/A]. Exception");
+
         using var capture = new FacadeCapture();
         var console = new RecordingLogHandler();
 
@@ -116,6 +121,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void An_engine_exception_becomes_an_error_line_with_its_text_and_reaches_the_console_once()
     {
+        using var expectedLog = LogExpectations.Error("[N/A]. Exception");
+
         using var capture = new FacadeCapture();
         string marker = Marker();
         var console = new RecordingLogHandler();
@@ -132,6 +139,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void After_start_up_the_engines_own_lines_arrive_in_the_facade_and_the_history()
     {
+        using var expectedLog = LogExpectations.Error("[Game.Tests.Core.Logging.QbEngineLoggerTests+Thrower]. Exception");
+
         using var host = new HeadlessHost();
         using var capture = new FacadeCapture();
         string marker = Marker();

@@ -8,6 +8,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Logging;
 
@@ -91,6 +92,8 @@ public sealed class QbLogTests
     [Fact]
     public void A_thrown_exception_carries_its_stack_trace_as_text()
     {
+        using var expectedLog = LogExpectations.Error("thrown");
+
         using var capture = new FacadeCapture();
         Exception thrown;
         try

@@ -10,6 +10,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Pools;
 
@@ -73,6 +74,8 @@ public sealed class CollectionPoolTests : IDisposable
     [InlineData(true)]
     public void ASecondReleaseIsRefusedWithAnErrorAndTheObjectGoesToOneUserOnly(bool engineObjectPool)
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Internal error. Trying to destroy object that is already");
+
         int releases = 0;
         var plain = new QbTObjectPool<Item>(null, _ => releases++);
         var engine = new QbEngineObjectPool<Item>(() => new Item(), null, _ => releases++);
@@ -98,6 +101,8 @@ public sealed class CollectionPoolTests : IDisposable
     [Fact]
     public void ListsComeBackEmptyAndAreReused()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Internal error. Trying to destroy object that is already");
+
         List<ListProbe> list = QbTListPool<ListProbe>.Get();
         list.Add(new ListProbe());
         QbTListPool<ListProbe>.Release(list);

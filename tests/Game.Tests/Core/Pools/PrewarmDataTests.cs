@@ -11,6 +11,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using TestLog;
 
 namespace Game.Tests.Core.Pools;
 
@@ -76,6 +77,8 @@ public sealed class PrewarmDataTests
     [Fact]
     public void ABrokenHolderFileIsAnErrorAndLoadsNothing()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Resources: \"PrewarmDataHolder\" (PrewarmDataHolder.json) is not");
+
         using var content = new ContentFolder();
         content.Write("PrewarmDataHolder.json", """{ "Units": [ { "Name": 12 """);
         using var host = new HeadlessHost(content.Options);

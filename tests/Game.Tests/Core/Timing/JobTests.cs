@@ -11,6 +11,7 @@ using Game.Tests.Core.Files;
 using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
+using TestLog;
 
 namespace Game.Tests.Core.Timing;
 
@@ -153,6 +154,8 @@ public sealed class JobTests : IDisposable
     [InlineData("child routine")]
     public void A_throwing_routine_ends_the_job_as_killed_logs_the_failure_and_releases_its_waiter(string where)
     {
+        using var expectedLog = LogExpectations.Error("[Job] Job");
+
         string marker = "job failure " + where + " " + Guid.NewGuid().ToString("N");
         var job = new Job(Failing(where, marker), "failing " + where, shouldStart: false);
         if (where == "child routine")
@@ -210,6 +213,8 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Deactivating_the_runner_ends_its_jobs_as_killed_and_a_start_on_it_then_reports_killed_with_an_error()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.JobManager] Routine '<DoWork>d__53' could not", "[Job] Job on an inactive");
+
         Job waiting = Job.make(WaitThen(new WaitRealSeconds(100), "finished"));
         waiting.jobComplete += completions.Add;
         env.Runner.Enabled = false;
@@ -266,6 +271,8 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void One_failing_completion_handler_is_logged_and_the_handlers_after_it_still_hear_the_end()
     {
+        using var expectedLog = LogExpectations.Error("[Job] A completion handler of job handlers failed. Exception");
+
         string marker = "handler failure " + Guid.NewGuid().ToString("N");
         var job = new Job(Steps("x"), "handlers", shouldStart: false);
         job.jobComplete += _ => throw new InvalidOperationException(marker);
@@ -301,6 +308,8 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Without_a_registered_runner_a_started_job_is_logged_and_reports_killed_at_once()
     {
+        using var expectedLog = LogExpectations.Error("[Job] No job runner for job no");
+
         using var bare = new JobTestHost(registerRunner: false);
         string name = "no runner " + Guid.NewGuid().ToString("N");
 

@@ -12,6 +12,7 @@ using Game.Tests.Core.Files;
 using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
+using TestLog;
 
 namespace Game.Tests.Core.Timing;
 
@@ -272,6 +273,8 @@ public sealed class QbLogicTimerTests
     [Fact]
     public void A_repeating_timer_whose_interval_cannot_move_its_due_time_fires_once_and_is_dropped_with_an_error()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.QbLogicTimerUi] The repeating timer");
+
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
         string key = "stuck-" + Guid.NewGuid().ToString("N");
@@ -289,6 +292,8 @@ public sealed class QbLogicTimerTests
     [Fact]
     public void A_failing_callback_is_logged_and_the_later_timers_of_the_step_still_fire()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.QbLogicTimerUi]. Exception");
+
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
         string marker = "timer-probe-" + Guid.NewGuid().ToString("N");

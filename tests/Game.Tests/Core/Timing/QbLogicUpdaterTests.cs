@@ -12,6 +12,7 @@ using Game.Tests.Core.Files;
 using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
+using TestLog;
 
 namespace Game.Tests.Core.Timing;
 
@@ -212,6 +213,8 @@ public sealed class QbLogicUpdaterTests
     [Fact]
     public void A_throwing_subscriber_is_logged_and_the_subscribers_and_events_after_it_still_run()
     {
+        using var expectedLog = LogExpectations.Error("[QbLogicUpdater] OnUpdateEvent subscriber");
+
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
         string marker = "hub-probe-" + Guid.NewGuid().ToString("N");

@@ -16,6 +16,7 @@ using Game.Tests.Core.Files;
 using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
+using TestLog;
 
 namespace Game.Tests.Core.Timing;
 
@@ -113,6 +114,8 @@ public sealed class TimerManagerTests : IDisposable
     [Fact]
     public void One_failing_callback_is_logged_and_the_timers_after_it_still_fire_then_and_later()
     {
+        using var expectedLog = LogExpectations.Error("[TimerManager] Timer 2 (inboxMsg) due at 1002 failed; the later");
+
         string marker = "timer failure " + Guid.NewGuid().ToString("N");
         Timers.Register(1, 1001, Mark("before"), TimerDataType.inboxMsg);
         Timers.Register(2, 1002, () => throw new InvalidOperationException(marker), TimerDataType.inboxMsg);

@@ -10,6 +10,7 @@ using Game.Tests.Core.Files;
 using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
+using TestLog;
 
 namespace Game.Tests.Core.Timing;
 
@@ -116,6 +117,8 @@ public sealed class qbTimerTests : IDisposable
     [Fact]
     public void A_failing_delayed_call_is_logged_and_the_delayed_calls_after_it_still_fire()
     {
+        using var expectedLog = LogExpectations.Error("[Job] Job job_49_<SkipFrameRoutine>d__17 failed; the job ends.");
+
         string marker = "delayed failure " + Guid.NewGuid().ToString("N");
         int fired = 0;
 

@@ -6,6 +6,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
@@ -76,6 +77,8 @@ public sealed class LuaHelperConfigTests : IDisposable
     [Fact]
     public void ACallbackErrorReachesTheCaller()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua function probe failed: [string \"foreach_config_val");
+
         const string body = "foreach_config_val(nil, {'items'}, function() error('stop here') end)";
 
         var e = Assert.Throws<NLua.Exceptions.LuaException>(() => lua.CallLuaFunction("probe", [body]));

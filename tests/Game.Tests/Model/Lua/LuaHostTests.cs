@@ -10,6 +10,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
@@ -68,6 +69,8 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("rnd(1, 5, 4)", "maxValue")]
     public void BadArgumentsBecomeLuaErrorsOfTheCaller(string call, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper]");
+
         lua.Init("function bad() " + call + " end function good() return model_get('user', 'stats', 'level') end");
 
         LuaException error = Assert.Throws<LuaException>(() => lua.CallLuaFunction("bad"));
@@ -95,6 +98,8 @@ public sealed class LuaHostTests : IDisposable
     [Fact]
     public void LibModelExposesItsListedMembersOnly()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua");
+
         lua.Init("""
             function use()
                 return lib_model:Get("user", "stats", "level"), lib_model:ReadInt("save_data", "userInfo", "Gold"),
@@ -121,6 +126,8 @@ public sealed class LuaHostTests : IDisposable
     [Fact]
     public void MainObjectsAndSingleGlobalsAreSetAndRemoved()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua function gold failed: main:1: attempt to index a nil");
+
         lua.Init("""
             function gold() return qb_local_save_adapter:GetGold(), qb_local_save_adapter:GetDiamond(), qb_local_save_adapter.GetTechnology end
             function extra() return extra_value end
@@ -166,6 +173,8 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("error('broken', 0)", "{}", """{"code":"broken"}""")]
     public void ExecuteCopiesTheResultIntoTheCommand(string result, string cmdAfter, string? returned)
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper]");
+
         lua.Init("function rule(params, cmd) return " + result + " end");
         var cmd = new JsonMap();
 
@@ -180,6 +189,8 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("error('saw ' .. tostring(cmd.secret), 0)", "saw nil")]
     public void HeldBackEntriesAreHiddenFromTheCallAndPutBack(string body, string? error)
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper]");
+
         lua.Init("function rule(params, cmd) " + body + " end");
         var cmd = new JsonMap { ["secret"] = "token", ["shown"] = 1, ["dont_send_to_lua"] = new[] { "secret", "missing" } };
 

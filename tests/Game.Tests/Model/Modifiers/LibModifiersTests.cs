@@ -10,6 +10,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers;
 
@@ -194,6 +195,8 @@ public sealed class LibModifiersTests : IDisposable
     [Fact]
     public void AMissingRecordIsBlank()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers] Modifier is");
+
         using var log = new FacadeLog();
 
         Assert.Throws<ArgumentNullException>(() => library.ExecuteModifier(null, new JsonMap(), null));
@@ -203,6 +206,8 @@ public sealed class LibModifiersTests : IDisposable
     [Fact]
     public void AnUnknownNameBecomesAnExceptionRecordAndIsLogged()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: No modifier named 'nope'.", "[LibModifiers] method:nope cmd: {\"n\":4} params: {\"modifier\"");
+
         using var log = new FacadeLog();
 
         JsonMap? result = library.ExecuteModifier(Record("""{"modifier":"nope","a":"@n"}"""), new JsonMap { ["n"] = 4 }, null);
@@ -216,6 +221,8 @@ public sealed class LibModifiersTests : IDisposable
     [Fact]
     public void AMissingRequiredParameterFailsOnlyTheRule()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Missing parameter 'amount'.", "[LibModifiers] method:needs_amount cmd: {} params: {\"modifier\"");
+
         using var log = new FacadeLog();
 
         JsonMap? result = library.ExecuteModifier(Record("""{"modifier":"needs_amount"}"""), new JsonMap(), null);
@@ -230,6 +237,8 @@ public sealed class LibModifiersTests : IDisposable
     [InlineData(true, 0)]
     public void TheCallbackIsRaisedOnlyInRealRuns(bool dry, int expected)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: No modifier named 'nope'.", "[LibModifiers] method:nope cmd: {} params: {\"modifier\"");
+
         int pings = 0;
         library.Callback = () => pings++;
         LibModel.instance.DryMode = dry;

@@ -8,6 +8,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers;
 
@@ -69,6 +70,8 @@ public sealed class ModifierRecordRunTests : IDisposable
     [InlineData("""{"modifier":"Add","class":"save_data","object":"userInfo","name":"Gold","value":"5"}""")]
     public void AFailingRuleComesBackAsARecord(string json)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception", "[LibModifiers] method");
+
         JsonMap? result = LibModifiers.instance.ExecuteModifier(Record(json), new JsonMap(), item);
 
         Assert.NotNull(result);

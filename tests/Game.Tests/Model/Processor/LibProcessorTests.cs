@@ -11,6 +11,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Processor;
 
@@ -96,6 +97,8 @@ public sealed class LibProcessorTests : IDisposable
     [InlineData(999, "buy", -1, "1|Item is null. code = 999", null)]
     public void LookupFindsTheLastClassAndTheStateOrAnyState(int code, string cmd, int state, string? failure, string? changes)
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor] Item is null. code =");
+
         JsonMap? errors = ProcessorFixture.Processor.Exec(code, cmd, state, new JsonMap { ["at"] = 1 }, true, null, null);
 
         if (failure is null)
@@ -117,6 +120,8 @@ public sealed class LibProcessorTests : IDisposable
     [InlineData(40101, 5, "State 5 is not a record")]
     public void MalformedLookupDataFailsWithTheExceptionEntry(int code, int state, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor] code", "[LibProcessor]. Exception");
+
         JsonMap? errors = ProcessorFixture.Processor.Exec(code, "buy", state, new JsonMap(), true, null, null);
 
         Assert.NotNull(errors);
@@ -221,6 +226,8 @@ public sealed class LibProcessorTests : IDisposable
     [Fact]
     public void AThrowingHandlerOfOneQueuedCommandDoesNotStopTheDrain()
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor] Real run of throwing failed. Exception: broken");
+
         var throwing = new ThrowingAction();
         ProcessorFixture.Processor.EnqueueAction(throwing);
         ProcessorFixture.Processor.EnqueueAction(new QbBasicAction(40101, 1, -1, null, "nothing"));

@@ -7,6 +7,7 @@ using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Processor;
 
@@ -108,6 +109,8 @@ public sealed class QuestCheckTests : IDisposable
     [Fact]
     public void AQuestCheckThatThrowsKeepsThePassedCommandsForTheNextCheck()
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor]. Exception: World quest x is not a");
+
         ProcessorFixture.UseWorld("""{"user":{"stats":{"level":4}},"quests":{"x":5}}""");
         using var log = new FacadeLog();
 

@@ -6,6 +6,7 @@ using Game.Tests.Connection.Web;
 using Game.Tests.Crypto;
 using Game.Tests.Protocol;
 using Game.Tests.Settings;
+using TestLog;
 
 namespace Game.Tests.Save.Prefs;
 
@@ -121,6 +122,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [InlineData("fixed", "4.5", 3L, true)]
     public void A_long_is_read_from_the_fixed_or_device_form_and_bad_text_gives_the_default(string stored, string text, long expected, bool logged)
     {
+        using var expectedLog = LogExpectations.Error("[GamePrefs] GetLong -> !long.TryParse(sv, out var result) -> key");
+
         StoreRaw(stored, (store, key) => store.SetString(key, text));
 
         Assert.Equal(expected, PlayerPrefsManager.GetLong(Key, 3));
@@ -136,6 +139,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void A_float_the_file_cannot_hold_is_refused_and_the_old_value_stays()
     {
+        using var expectedLog = LogExpectations.Error("[GamePrefs] SetFloat -> not a finite number -> key");
+
         PlayerPrefsManager.SetFloat(Key, 1.5f);
 
         PlayerPrefsManager.SetFloat(Key, float.NaN);
@@ -171,6 +176,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void An_empty_value_fails_to_encipher_is_stored_empty_and_reads_back_as_null()
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher] Encrypt failed. Exception: must not be empty");
+
         int written = 0;
         PlayerPrefsManager.SetStringEncrypted(Key, "", () => written++);
 
@@ -264,6 +271,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void Without_a_cipher_enciphered_entries_fail_with_an_error_but_plain_ones_work()
     {
+        using var expectedLog = LogExpectations.Error("[GamePrefs]");
+
         PlayerPrefsManager.Reset();
         Quorbin.Core.Di.ContainerHolder.Container = new Quorbin.Core.Di.ZarnContainer();
         PlayerPrefsManager.Create();

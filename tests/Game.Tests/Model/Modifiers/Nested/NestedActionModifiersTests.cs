@@ -10,6 +10,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Nested;
 
@@ -138,6 +139,8 @@ public sealed class NestedActionModifiersTests : IDisposable
     [Fact]
     public void MissingParametersFailWithAnExceptionRecord()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Parameter 'class' is missing.", "[LibModifiers] method:execute_action cmd: {} params: {\"modifier\"");
+
         JsonMap? result = Run("""{"modifier":"execute_action","section":"blocks","name":"pay"}""", new JsonMap());
 
         Assert.NotNull(result);

@@ -10,6 +10,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
@@ -86,6 +87,8 @@ public sealed class CommandVariableModifiersTests : IDisposable
     [InlineData("""{"modifier":"read_model","p1":"a","p2":"b","name":"out"}""", """{"code":"nodata"}""")]
     public void BadInputsFailWithoutStoring(string record, string expected)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception", "[LibModifiers] method");
+
         var cmd = new JsonMap();
 
         Assert.Equal(expected, Failure(record, cmd));
