@@ -82,7 +82,11 @@ internal sealed class QueueRig : IDisposable
     };
 
     /// <summary>Real time moves on by whole ticks of the work loop.</summary>
-    public void Run(float seconds) => Host.RunFor(seconds);
+    public void Run(float seconds)
+    {
+        Host.RunFor(seconds);
+        Server.ThrowIfUnscripted();
+    }
 
     public float Now => Time.RealtimeSinceStartup;
 
@@ -104,5 +108,6 @@ internal sealed class QueueRig : IDisposable
         Host.Dispose();
         ProcessorHost.Reset();
         WorldCache.Reset();
+        Server.ThrowIfUnscripted();
     }
 }
