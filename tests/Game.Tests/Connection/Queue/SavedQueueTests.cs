@@ -121,7 +121,8 @@ public sealed class SavedQueueTests : IDisposable
     [InlineData("")]
     public void A_broken_record_means_no_saved_commands(string content)
     {
-        using var expectedLog = LogExpectations.Error("[SavedActionsStore] Saved actions do not decipher; ignored. Exception");
+        // An empty record is no record: only text that fails to decipher is worth a line.
+        using var expectedLog = content.Length > 0 ? LogExpectations.Error("[SavedActionsStore] Saved actions do not decipher; ignored. Exception") : null;
 
         using var rig = new QueueRig(folder);
         File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), content);
