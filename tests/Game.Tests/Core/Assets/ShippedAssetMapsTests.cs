@@ -11,7 +11,6 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
-using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -43,8 +42,8 @@ public sealed class ShippedAssetMapsTests : IDisposable
     [Fact]
     public void The_shipped_debug_bundle_loads_with_the_bundle_it_needs()
     {
-        using var expectedLog = LogExpectations.Error("[ResourcesMap] Referenced ResourcesMap \"atlases/AtlasesMap\" not");
-
+        // As at start-up: the shipped map chains to the atlas map, which is drawn in code.
+        ProceduralAtlases.Register();
         QbResourcesManager manager = env.MakeResourcesManager();
         var answers = new List<EngineObject?>();
 
