@@ -76,6 +76,7 @@ public sealed class LogUtilsTests
     {
         using var capture = new FacadeCapture();
         string message = tagged[(tagged.IndexOf("] ", StringComparison.Ordinal) + 2)..];
+        using var expectedLog = LogExpectations.Error(tagged, message + "\n");
 
         Assert.Equal("", pretty());
 

@@ -30,6 +30,7 @@ public sealed class QbEngineLoggerTests
     {
         using var capture = new FacadeCapture();
         string marker = Marker();
+        using var expectedLog = ExpectedFacadeLine.At(level, "[N/A] " + marker);
 
         new QbEngineLogger(new RecordingLogHandler(), consoleLogEnabled: false).LogFormat(kind, null, marker);
 

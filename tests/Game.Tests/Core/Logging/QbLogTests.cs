@@ -69,6 +69,7 @@ public sealed class QbLogTests
     [MemberData(nameof(Forms))]
     public void Each_facade_form_hands_its_line_to_the_provider_at_its_level(string form, Action log, qbLogLevels level, string expected)
     {
+        using var expectedLog = ExpectedFacadeLine.At(level, expected);
         using var capture = new FacadeCapture();
 
         log();
@@ -81,6 +82,7 @@ public sealed class QbLogTests
     [MemberData(nameof(TaggedForms))]
     public void A_tagged_logger_forwards_under_its_prefix(string form, Action log, qbLogLevels level, string expected)
     {
+        using var expectedLog = ExpectedFacadeLine.At(level, expected);
         using var capture = new FacadeCapture();
 
         log();
