@@ -80,12 +80,14 @@ public sealed class AsyncLoadTests : IDisposable
     }
 
     [Theory]
-    [InlineData("broken image", 1)]
-    [InlineData("missing file", 0)]
-    [InlineData("throwing creator", 1)]
-    [InlineData("refused path", 2)]
-    public void AFailedLoadGivesNullToEveryWaiterWithoutThrowing(string failure, int errorLines)
+    [InlineData("broken image", 1, "Resources: \"icons/bad\" (bad.png) is not a readable PNG or JPEG image")]
+    [InlineData("missing file", 0, null)]
+    [InlineData("throwing creator", 1, "InvalidOperationException: broken table")]
+    [InlineData("refused path", 2, "Resources.LoadAsync<EngineObject>(\"../outside\") refused: ")]
+    public void AFailedLoadGivesNullToEveryWaiterWithoutThrowing(string failure, int errorLines, string? errorLine)
     {
+        using var expectedLog = errorLine is null ? null : LogExpectations.Error(errorLine);
+
         string path = failure switch
         {
             "broken image" => "icons/bad",

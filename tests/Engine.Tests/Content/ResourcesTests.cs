@@ -226,6 +226,8 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("a*")]
     public void RefusedPathIsLoggedAndGivesNull(string path)
     {
+        using var expectedLog = LogExpectations.Error("Resources.Load<TextAsset>(\"" + path + "\") refused: ");
+
         // Something a sloppy resolver would find for every case above.
         content.Write("x.txt", "x");
         content.Write("a/b.txt", "b");

@@ -88,7 +88,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [InlineData("""{"fa":"ar","de":"de"}""", "de", "de", null)]
     public void ServerMapChoosesTheFileCode(string? localesMap, string userLocale, string fileCode, string? hello)
     {
-        using var expectedLog = LogExpectations.Error("[LoadCurrentLocale] CAN'T FIND LOCALE");
+        using var expectedLog = hello is null ? LogExpectations.Error("[LoadCurrentLocale] CAN'T FIND LOCALE: " + fileCode) : null;
 
         string configs = localesMap is null ? """{"configs":{"items":{}}}""" : """{"configs":{"locales_map":""" + localesMap + "}}";
         ConfigLoader.ApplyConfig(configs, "0123456789abcdef0123456789abcdef");

@@ -39,12 +39,13 @@ public sealed class ConfigLoaderLookupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"configs\":")]
-    public void PartThatIsNoJsonObjectIsNotApplied(string json)
+    // An empty part is only a warning; anything that is not an object is an error.
+    [InlineData("", null)]
+    [InlineData("[1,2]", "[ApplyConfig] Config with md5 m1 is not a JSON object")]
+    [InlineData("{\"configs\":", "[ApplyConfig] Engine.Json.JsonFormatException: ")]
+    public void PartThatIsNoJsonObjectIsNotApplied(string json, string? error)
     {
-        using var expectedLog = LogExpectations.Error("[ApplyConfig]");
+        using var expectedLog = error is null ? null : LogExpectations.Error(error);
 
         Assert.False(ConfigLoader.ApplyConfig(json, "m1"));
         Assert.Empty(ConfigLoader.ConfigsCaches);

@@ -46,7 +46,7 @@ public sealed class ChestChapterTableTests : IDisposable
     [InlineData(404, true)]
     public void BoxWithoutRewardsOrWithoutRowGivesAnEmptyList(int id, bool logged)
     {
-        using var expectedLog = LogExpectations.Error("[ChestChapter] GetRewards id:404 is");
+        using var expectedLog = logged ? LogExpectations.Error("[ChestChapter] GetRewards id:404 is invalid") : null;
 
         using var log = new FacadeLog();
 

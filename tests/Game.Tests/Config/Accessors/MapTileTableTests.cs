@@ -99,7 +99,7 @@ public sealed class MapTileTableTests : IDisposable
     [InlineData(null, null, 0L, false, true)]
     public void AttributeTextsParseToSignedChanges(string? text, string? name, long value, bool percent, bool invalid)
     {
-        using var expectedLog = LogExpectations.Error("[MapItemData] GetMapItemData(string");
+        using var expectedLog = invalid ? LogExpectations.Error(Invalid + text + "] is invalid.") : null;
 
         using var log = new FacadeLog();
 
@@ -127,7 +127,9 @@ public sealed class MapTileTableTests : IDisposable
     [InlineData("Attack% + 0.004")]
     public void ScreensAndBattleReadTheSameChangeButLogTheirOwnLine(string text)
     {
-        using var expectedLog = LogExpectations.Error("[MapItemData] GetMapItemData(string str)[Attack + 5 extra] is invalid.", "[MapTiles] GetMapItemData -> array.Length !=");
+        // Only a text that is not three words is malformed, and then each reader logs its own line.
+        int expected = text.Split(' ').Length == 3 ? 0 : 1;
+        using var expectedLog = expected == 1 ? LogExpectations.Error(Invalid + text + "] is invalid.", "[MapTiles] GetMapItemData -> array.Length != 3") : null;
 
         using var log = new FacadeLog();
 
@@ -135,7 +137,6 @@ public sealed class MapTileTableTests : IDisposable
         MapTiles.MapItemData battle = MapTiles.GetMapItemData(text, RemoteSection.Unsupported);
 
         Assert.Equal((battle.MapItemType, battle.Value, battle.Percent), (screen.MapItemType, screen.Value, screen.Percent));
-        int expected = text.Split(' ').Length == 3 ? 0 : 1;
         Assert.Equal(expected, log.Find(qbLogLevels.ERROR, Invalid).Count);
         Assert.Equal(expected, log.Find(qbLogLevels.ERROR, "[MapTiles] GetMapItemData -> array.Length != 3").Count);
     }

@@ -57,7 +57,8 @@ public sealed class ConfigConstantsTests : IDisposable
     [InlineData(null, 0f, 0f, 0f)]
     public void ConvertStringToVector_ParsesUpToTheFirstBadPart(string? text, float x, float y, float z)
     {
-        using var expectedLog = LogExpectations.Error("[ConfigConstants] [ConvertStringToVector] string is");
+        // Only a missing text is logged; a malformed one quietly gives what parsed.
+        using var expectedLog = string.IsNullOrEmpty(text) ? LogExpectations.Error("[ConfigConstants] [ConvertStringToVector] string is NULL") : null;
 
         Assert.Equal(new Vector3(x, y, z), ConfigConstants.ConvertStringToVector(text));
     }

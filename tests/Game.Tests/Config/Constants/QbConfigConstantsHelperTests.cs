@@ -359,7 +359,7 @@ public sealed class QbConfigConstantsHelperTests : IDisposable
     [InlineData("", null, false, 0L)]
     public void MapAttributeTextsParseToSignedChanges(string text, string? name, bool percent, long value)
     {
-        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=");
+        using var expectedLog = text.Split(' ').Length != 3 ? LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length != 3") : null;
 
         MapTiles.MapItemData item = MapTiles.GetMapItemData(text, RemoteSection.Unsupported);
 

@@ -130,7 +130,7 @@ public sealed class ProgressionLookupsTests : IDisposable
     [MemberData(nameof(RewardCases))]
     public void RewardsAreCurrencyDropsAndMalformedEntriesAreLogged(string[] rewards, string[] drops, string[] errors)
     {
-        using var expectedLog = LogExpectations.Error("[Achievements] id");
+        using var expectedLog = errors.Length > 0 ? LogExpectations.Error("[Achievements] " + errors[0], errors[1..]) : null;
 
         using var log = new FacadeLog();
         var row = new Achievements { ID = 42, Rewards = rewards };
@@ -205,7 +205,9 @@ public sealed class ProgressionLookupsTests : IDisposable
     [InlineData("\"B_Attr\":[\"HPMax + 10\"],\"A_Attr\":[1]", 6, false)]
     public void PerkWithoutRowOrWithUnequalListsGivesNoTexts(string columns, int card, bool logged)
     {
-        using var expectedLog = LogExpectations.Error("[Perks] GetAttributes");
+        using var expectedLog = logged
+            ? LogExpectations.Error("[Perks] GetAttributes[" + card.ToString(CultureInfo.InvariantCulture) + "] attributes is error.")
+            : null;
 
         using var log = new FacadeLog();
         Load("\"Perks\":{\"5\":{\"ID\":5," + columns + "}}");

@@ -7,6 +7,7 @@ using Drevik.Config.Runtime;
 using Drevik.Protocol;
 using Game.Tests.Config.Constants;
 using Game.Tests.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -38,6 +39,8 @@ public sealed class TrajsCurveTests : IDisposable
     [InlineData("""{"1":{"ID":5}}""", "No trajectory 200002")]
     public void BadKeysOrAMissingRowGiveNoCurveAndAnError(string section, string error)
     {
+        using var expectedLog = LogExpectations.Error(error);
+
         using var log = new FacadeLog();
         TrajsRepresentation table = Load(section);
 

@@ -69,6 +69,16 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     [InlineData(200, "not gzip", "UnGzip returned negative error code")]
     public void A_failed_exchange_is_an_errored_reply_without_a_body(int status, string body, string errorPart)
     {
+        // A failing status is the server's answer; a body that does not unpack is an error line, and
+        // the decompressor names its own failure too.
+        const string Failed = "[CompressedSecureHttpTransport] Packed exchange failed. Exception: ";
+        using var expectedLog = body switch
+        {
+            "garbled" => LogExpectations.Error(Failed + errorPart),
+            "not gzip" => LogExpectations.Error(Failed + errorPart, "[GZipHelper] Decompress failed. Exception: " + errorPart),
+            _ => null,
+        };
+
         byte[] answer = body switch
         {
             "packed" => TestCipher.Pack(ReplyJson),

@@ -83,6 +83,12 @@ public sealed class QbResourcesManagerTests : IDisposable
     [InlineData("Unknown", true)]
     public void A_failed_load_gives_none_to_every_waiting_caller_once_and_never_throws(string code, bool answeredAtOnce)
     {
+        using var expectedLog = LogExpectations.Error("[QbResourcesManager] A load callback failed. Exception: callback fault " + code);
+        // A path out of the resource folder is refused by each load: the waited one and the direct one.
+        using var refusedLog = code == "Escaping"
+            ? LogExpectations.Error("Resources.LoadAsync<Texture2D>(\"../outside\") refused", "Resources.Load<Texture2D>(\"../outside\") refused")
+            : null;
+
         WriteMap(("Missing", "texts/missing"), ("WrongKind", "texts/plain"), ("Escaping", "../outside"));
         env.WriteResource("texts/plain.txt", "not a texture");
         QbResourcesManager manager = env.MakeResourcesManager();

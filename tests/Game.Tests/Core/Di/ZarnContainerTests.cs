@@ -90,7 +90,7 @@ public sealed class ZarnContainerTests : IDisposable
     [InlineData(LifeTime.External, LifeTime.Scene, false)]
     public void OnlyAGlobalServiceGivenASceneOneIsReported(LifeTime parent, LifeTime child, bool reported)
     {
-        using var expectedLog = LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type");
+        using var expectedLog = reported ? LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type") : null;
 
         container.RegisterSingleton<NeedsService>(parent).RegisterSingleton<Service>(child);
 
@@ -143,7 +143,7 @@ public sealed class ZarnContainerTests : IDisposable
     [InlineData(Reaction.LogError, qbLogLevels.ERROR)]
     public void ALoggedLifetimeViolationStillResolves(Reaction reaction, qbLogLevels level)
     {
-        using var expectedLog = LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type");
+        using var expectedLog = level == qbLogLevels.ERROR ? LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type") : null;
 
         container.OnLifetimeError = reaction;
         container.RegisterSingleton<NeedsService>().RegisterSingleton<Service>(LifeTime.Scene);

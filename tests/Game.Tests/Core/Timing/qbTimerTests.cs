@@ -117,9 +117,10 @@ public sealed class qbTimerTests : IDisposable
     [Fact]
     public void A_failing_delayed_call_is_logged_and_the_delayed_calls_after_it_still_fire()
     {
-        using var expectedLog = LogExpectations.Error("[Job] Job job_49_<SkipFrameRoutine>d__17 failed; the job ends.");
-
         string marker = "delayed failure " + Guid.NewGuid().ToString("N");
+        // The job's name carries a running count and a compiler-made routine name; the marker is this test's own.
+        using var expectedLog = LogExpectations.Error(" failed; the job ends. Exception: " + marker);
+
         int fired = 0;
 
         qbTimer.SkipFrame(() => throw new InvalidOperationException(marker));

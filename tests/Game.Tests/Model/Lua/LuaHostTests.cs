@@ -173,7 +173,13 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("error('broken', 0)", "{}", """{"code":"broken"}""")]
     public void ExecuteCopiesTheResultIntoTheCommand(string result, string cmdAfter, string? returned)
     {
-        using var expectedLog = LogExpectations.Error("[LuaHelper]");
+        // A failed run answers its message as the code and logs it with the function's name; a script
+        // that raises is logged as a failed call first.
+        string? failure = returned is null ? null : ModelFixtures.Parse(returned).GetValueOrDefault("code") as string;
+        using var expectedLog = failure is null ? null : LogExpectations.Error("[LuaHelper] " + failure + ". function: rule cmd: ");
+        using var raisedLog = result.StartsWith("error(", StringComparison.Ordinal)
+            ? LogExpectations.Error("[LuaHelper] Lua function rule failed: " + failure)
+            : null;
 
         lua.Init("function rule(params, cmd) return " + result + " end");
         var cmd = new JsonMap();
@@ -189,7 +195,9 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("error('saw ' .. tostring(cmd.secret), 0)", "saw nil")]
     public void HeldBackEntriesAreHiddenFromTheCallAndPutBack(string body, string? error)
     {
-        using var expectedLog = LogExpectations.Error("[LuaHelper]");
+        using var expectedLog = error is null
+            ? null
+            : LogExpectations.Error("[LuaHelper] Lua function rule failed: " + error, "[LuaHelper] " + error + ". function: rule cmd: ");
 
         lua.Init("function rule(params, cmd) " + body + " end");
         var cmd = new JsonMap { ["secret"] = "token", ["shown"] = 1, ["dont_send_to_lua"] = new[] { "secret", "missing" } };

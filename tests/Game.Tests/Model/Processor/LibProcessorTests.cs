@@ -97,7 +97,10 @@ public sealed class LibProcessorTests : IDisposable
     [InlineData(999, "buy", -1, "1|Item is null. code = 999", null)]
     public void LookupFindsTheLastClassAndTheStateOrAnyState(int code, string cmd, int state, string? failure, string? changes)
     {
-        using var expectedLog = LogExpectations.Error("[LibProcessor] Item is null. code =");
+        // A code with no item is the one failure worth an error line; a refused action is an answer.
+        using var expectedLog = failure?.EndsWith("Item is null. code = " + code, StringComparison.Ordinal) == true
+            ? LogExpectations.Error("[LibProcessor] Item is null. code = " + code)
+            : null;
 
         JsonMap? errors = ProcessorFixture.Processor.Exec(code, cmd, state, new JsonMap { ["at"] = 1 }, true, null, null);
 

@@ -122,7 +122,7 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [InlineData("fixed", "4.5", 3L, true)]
     public void A_long_is_read_from_the_fixed_or_device_form_and_bad_text_gives_the_default(string stored, string text, long expected, bool logged)
     {
-        using var expectedLog = LogExpectations.Error("[GamePrefs] GetLong -> !long.TryParse(sv, out var result) -> key");
+        using var expectedLog = logged ? LogExpectations.Error("[GamePrefs] " + GetLongError) : null;
 
         StoreRaw(stored, (store, key) => store.SetString(key, text));
 
@@ -193,11 +193,13 @@ public sealed class PlayerPrefsManagerTests : IDisposable
 
     // Not hexadecimal; a whole block that is no cipher text; a stray last digit dropped, leaving one byte.
     [Theory]
-    [InlineData("zz")]
-    [InlineData("00112233445566778899aabbccddeeff")]
-    [InlineData("abc")]
-    public void An_unreadable_enciphered_entry_gives_null_with_one_error_and_stays(string stored)
+    [InlineData("zz", "[GamePrefs] GetStringEncrypted -> not hexadecimal -> key: k")]
+    [InlineData("00112233445566778899aabbccddeeff", "[ProtocolCipher] Decrypt failed.")]
+    [InlineData("abc", "[ProtocolCipher] Decrypt failed.")]
+    public void An_unreadable_enciphered_entry_gives_null_with_one_error_and_stays(string stored, string error)
     {
+        using var expectedLog = LogExpectations.Error(error);
+
         rig.Platform.SetString("fix_k", stored);
 
         var read = new List<string?>();

@@ -253,7 +253,7 @@ public sealed class ClientEffectModifiersTests : IDisposable
         """{"section":null,"type":null,"subtype":null,"name":"win","value":-4,"data":null,"flags":["c"]}""", "")]
     public void StatsSendsOneRecord(string record, string expected, string badFlag)
     {
-        using var expectedLog = LogExpectations.Error("[ClientEffectModifiers] Error casting flag");
+        using var expectedLog = badFlag.Length > 0 ? LogExpectations.Error(ClientEffectModifiers.FlagCastError + badFlag) : null;
 
         using var log = new FacadeLog();
 

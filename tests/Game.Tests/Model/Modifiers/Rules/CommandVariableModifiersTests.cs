@@ -87,7 +87,8 @@ public sealed class CommandVariableModifiersTests : IDisposable
     [InlineData("""{"modifier":"read_model","p1":"a","p2":"b","name":"out"}""", """{"code":"nodata"}""")]
     public void BadInputsFailWithoutStoring(string record, string expected)
     {
-        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception", "[LibModifiers] method");
+        // Only a rule that throws logs; a failure code is the rule's own answer.
+        using var expectedLog = expected == "exception" ? LogExpectations.Error("[LibModifiers]. Exception: ", "[LibModifiers] method:") : null;
 
         var cmd = new JsonMap();
 
@@ -236,6 +237,11 @@ public sealed class CommandVariableModifiersTests : IDisposable
     }
 
     [Fact]
-    public void ACommandTimeThatIsNotAnIntegerFailsTheDateRules() =>
+    public void ACommandTimeThatIsNotAnIntegerFailsTheDateRules()
+    {
+        using var expectedLog = LogExpectations.Error(
+            "[LibModifiers]. Exception: Parameter 'at' must be an integer value, not text.", "[LibModifiers] method:get_month cmd: {\"at\":\"1000\"}");
+
         Assert.Equal("exception", Failure("""{"modifier":"get_month"}""", new JsonMap { ["at"] = "1000" }));
+    }
 }
