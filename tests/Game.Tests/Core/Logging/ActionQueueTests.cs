@@ -18,6 +18,7 @@ using Quorbin.Core.Reflection;
 using Quorbin.Core.Singletons;
 using Quorbin.Core.Tasks;
 using Quorbin.Core.Timing;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
@@ -90,7 +91,7 @@ public sealed class ActionQueueTests : IDisposable
     [Fact]
     public void AFailedPackGoesBehindTheNewerItemsAndWaitsForTheBackOff()
     {
-        string marker = Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("pack-");
         ActionQueue<int> queue = Queue(50, 5000, 1, 2, 3);
         TaskCompletionSource open = sender.WillHang();
         Task first = Send(queue);
@@ -169,7 +170,7 @@ public sealed class ActionQueueTests : IDisposable
     [InlineData(false)]
     public void ASendThatNeverFinishesTimesOutAsAFailedPackAndItsLateAnswerIsIgnored(bool lateSuccess)
     {
-        string marker = Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("pack-");
         ActionQueue<int> queue = Queue(50, 5000, 1, 2, 3);
         int timeouts = CoreLog.Find(qbLogLevels.WARN, "System.TimeoutException: the send did not finish within 15 s").Count;
         TaskCompletionSource open = sender.WillHang();

@@ -10,13 +10,14 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
 [Collection(LoggingCollection.Name)]
 public sealed class LogHolderTests
 {
-    private static string Marker() => "holder-" + Guid.NewGuid().ToString("N");
+    private static string Marker() => LogMarker.New("holder-");
 
     private static List<LogRec> Kept(IEnumerable<LogRec> ring, string marker) =>
         ring.Where(r => r.Message.Contains(marker, StringComparison.Ordinal)).ToList();

@@ -8,6 +8,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
@@ -20,7 +21,7 @@ public sealed class LoggingThreadSafetyTests
         const int Threads = 8;
         const int PerThread = 1000;
         using var capture = new FacadeCapture(prefixes: true);
-        string marker = "threads-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("threads-");
 
         // A plain list: calls that overlapped would lose or tear entries.
         var seen = new List<string>();

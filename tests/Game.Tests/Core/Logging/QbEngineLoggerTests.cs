@@ -11,14 +11,14 @@ using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
 using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
 [Collection(LoggingCollection.Name)]
 public sealed class QbEngineLoggerTests
 {
-    // Letters g to v only: registered secrets (keys, tokens, checksums) are hex and must not mask part of a marker.
-    private static string Marker() => "engine-" + new string(Guid.NewGuid().ToString("N").Select(c => (char)('g' + Convert.ToInt32(c.ToString(), 16))).ToArray());
+    private static string Marker() => LogMarker.New("engine-");
 
     [Theory]
     [InlineData(LogKind.Log, qbLogLevels.DEBUG)]

@@ -8,6 +8,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using Game.Tests.Core.Timing;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
@@ -187,7 +188,7 @@ public sealed class QbLogProviderTests : IDisposable
         var console = new RecordingLogHandler();
         provider.AddToAllLevels(new LogHolder());
         provider.AddToAllLevels(new EngineConsoleLogger(console));
-        string marker = "removed-history-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("removed-history-");
 
         provider.RemoveLoggerClass(typeof(LogHolder));
         foreach (qbLogLevels level in Enum.GetValues<qbLogLevels>())

@@ -12,6 +12,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -156,7 +157,7 @@ public sealed class JobTests : IDisposable
     {
         using var expectedLog = LogExpectations.Error("[Job] Job");
 
-        string marker = "job failure " + where + " " + Guid.NewGuid().ToString("N");
+        string marker = "job failure " + where + LogMarker.New(" ");
         var job = new Job(Failing(where, marker), "failing " + where, shouldStart: false);
         if (where == "child routine")
         {
@@ -226,7 +227,7 @@ public sealed class JobTests : IDisposable
         env.Runner.GameObject.SetActive(false);
         Assert.Equal([true], completions);
 
-        string name = "on an inactive runner " + Guid.NewGuid().ToString("N");
+        string name = LogMarker.New("on an inactive runner ");
         var refused = new Job(Frames("never"), name, shouldStart: false);
         refused.jobComplete += completions.Add;
         refused.start();
@@ -240,7 +241,7 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Starting_a_job_twice_is_refused_with_a_warning_and_its_routine_is_advanced_by_one_runner()
     {
-        string name = "twice " + Guid.NewGuid().ToString("N");
+        string name = LogMarker.New("twice ");
         var job = new Job(Frames("1", "2", "3"), name);
 
         job.start();
@@ -273,7 +274,7 @@ public sealed class JobTests : IDisposable
     {
         using var expectedLog = LogExpectations.Error("[Job] A completion handler of job handlers failed. Exception");
 
-        string marker = "handler failure " + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("handler failure ");
         var job = new Job(Steps("x"), "handlers", shouldStart: false);
         job.jobComplete += _ => throw new InvalidOperationException(marker);
         job.jobComplete += completions.Add;
@@ -288,7 +289,7 @@ public sealed class JobTests : IDisposable
     public void Diagnostics_name_the_job_and_its_routine()
     {
         var unnamed = new Job(Frames("1"), shouldStart: false);
-        string unique = "diag " + Guid.NewGuid().ToString("N");
+        string unique = LogMarker.New("diag ");
         var named = new Job(Frames("1"), unique);
 
         Assert.Matches(new Regex("^\\[Job: running=False, paused=False, name=job_[0-9]+_<Frames>d__[0-9]+\\]$"), unnamed.ToString());
@@ -311,7 +312,7 @@ public sealed class JobTests : IDisposable
         using var expectedLog = LogExpectations.Error("[Job] No job runner for job no");
 
         using var bare = new JobTestHost(registerRunner: false);
-        string name = "no runner " + Guid.NewGuid().ToString("N");
+        string name = LogMarker.New("no runner ");
 
         var job = new Job(Frames("never"), name, shouldStart: false);
         job.jobComplete += completions.Add;

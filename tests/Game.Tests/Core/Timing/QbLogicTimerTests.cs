@@ -13,6 +13,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -277,7 +278,7 @@ public sealed class QbLogicTimerTests
 
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
-        string key = "stuck-" + Guid.NewGuid().ToString("N");
+        string key = LogMarker.New("stuck-");
         int fired = 0;
         QbLogicTimerUi.Register(key, 1f, float.Epsilon, () => fired++, 0);
 
@@ -296,7 +297,7 @@ public sealed class QbLogicTimerTests
 
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
-        string marker = "timer-probe-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("timer-probe-");
         var fired = new List<string>();
         QbLogicTimerUi.Register(0.1f, () => fired.Add("first"));
         QbLogicTimerUi.Register(0.2f, () => throw new InvalidOperationException(marker + " in a timer"));

@@ -13,6 +13,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -217,7 +218,7 @@ public sealed class QbLogicUpdaterTests
 
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
-        string marker = "hub-probe-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("hub-probe-");
         string failure = marker + " broken monster";
         int next = 0;
         int ui = 0;

@@ -17,6 +17,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -116,7 +117,7 @@ public sealed class TimerManagerTests : IDisposable
     {
         using var expectedLog = LogExpectations.Error("[TimerManager] Timer 2 (inboxMsg) due at 1002 failed; the later");
 
-        string marker = "timer failure " + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("timer failure ");
         Timers.Register(1, 1001, Mark("before"), TimerDataType.inboxMsg);
         Timers.Register(2, 1002, () => throw new InvalidOperationException(marker), TimerDataType.inboxMsg);
         Timers.Register(3, 1003, Mark("after"), TimerDataType.inboxMsg);

@@ -11,6 +11,7 @@ using Game.Tests.Core.Reflection;
 using Game.Tests.Core.Singletons;
 using Game.Tests.Core.Tasks;
 using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -117,7 +118,7 @@ public sealed class qbTimerTests : IDisposable
     [Fact]
     public void A_failing_delayed_call_is_logged_and_the_delayed_calls_after_it_still_fire()
     {
-        string marker = "delayed failure " + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("delayed failure ");
         // The job's name carries a running count and a compiler-made routine name; the marker is this test's own.
         using var expectedLog = LogExpectations.Error(" failed; the job ends. Exception: " + marker);
 
