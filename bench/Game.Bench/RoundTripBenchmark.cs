@@ -1,8 +1,8 @@
+using Drevik.Connection;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using LocalServer.Tests;
 using Drevik.LocalServer;
-using Drevik.Save.Storage;
 using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Networking.Transports;
@@ -57,7 +57,7 @@ public class RoundTripBenchmark
 #pragma warning disable RS0030 // BenchmarkDotNet calls setup synchronously; the server starts on the thread pool, not the frame pump.
         server = LocalGameServer.StartAsync(options, protocol).GetAwaiter().GetResult();
 #pragma warning restore RS0030
-        transport = new CompressedSecureHttpTransport(new GZipHelper(), new AesPair(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
+        transport = ClientConnection.Transport(new AesPair(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
         url = server.RootUrl + LocalGameServer.ProtocolRoute + "?" + UserId[..14];
 
         // Guard the claim: the batch arrives, all 30 buys are applied and the answer unpacks.

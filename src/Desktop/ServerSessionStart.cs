@@ -5,9 +5,7 @@ using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Localization;
 using Drevik.Model;
-using Drevik.Model.Processor;
 using Drevik.Save.Prefs;
-using Drevik.Save.Storage;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
@@ -15,8 +13,8 @@ using Engine.Storage;
 using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Drevik.Connection;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Transport;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
@@ -107,14 +105,22 @@ internal sealed class ServerSessionStart : Behaviour
             _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
             _ = UserInfo.get;
             await new TaskInitializeRestoreUserIdentifier().Run(ct);
-            ProcessorHost.PlayerId = () => UserInfo.instance?.uniqueIdentifier;
-            ProcessorHost.PlayerName = () => UserInfo.instance?.userName;
-
-            WorldCache.Cipher = crypt;
-            WorldCache.ServerUrl = () => ServerUrl;
-            SyncQueue queue = GameObject.AddComponent<SyncQueue>();
-            _ = SyncQueue.get;
-            Wire(queue, app, crypt);
+            SyncQueue queue = ClientConnection.Open(GameObject, new ClientConnectionOptions
+            {
+                ServerAddress = () => ServerUrl,
+                Cipher = crypt,
+                InstallToken = () => app.SessionToken,
+                SessionId = () => app.SessionId,
+                PlayerId = () => UserInfo.instance?.uniqueIdentifier,
+                PlayerName = () => UserInfo.instance?.userName,
+                OnAnswer = app.OnResponse,
+                ConnectionProblems = (maintenance, _) => Show(maintenance
+                    ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
+                    : BootText.Get("boot_server_problems", "Connection problems; retrying")),
+                Restart = () => app.RestartApp(false),
+                ShowErrorMessage = code => Show(Locale.Get(code)),
+                ShowHouston = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code))),
+            });
 
             await app.TaskInitializeFirstRequest(ct);
             Qb_ServerResponse response = app.LastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
@@ -159,22 +165,6 @@ internal sealed class ServerSessionStart : Behaviour
             qbLog.Error(this, "The connection to the game server failed", e);
             Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_failed", "Server connection failed: {0}"), e.Message));
         }
-    }
-
-    private void Wire(SyncQueue queue, App.App app, ProtocolCryptAsyncHelper crypt)
-    {
-        queue.GZipHelper = new GZipHelper();
-        queue.ProtocolCryptAsyncHelper = crypt;
-        queue.ServerAddress = () => ServerUrl;
-        queue.SessionId = () => app.SessionId;
-        queue.SessionToken = () => app.SessionToken;
-        queue.ServerResponseEvent += app.OnResponse;
-        queue.ConnectionProblemsFormHandler = (maintenance, _) => Show(maintenance
-            ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
-            : BootText.Get("boot_server_problems", "Connection problems; retrying"));
-        queue.RestartAppHandler = () => app.RestartApp(false);
-        queue.ShowErrorMessageHandler = code => Show(Locale.Get(code));
-        queue.ShowHoustonHandler = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code)));
     }
 
     private void ShowWorld()

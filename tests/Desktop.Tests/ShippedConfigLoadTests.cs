@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Drevik.Config.Constants;
 using Drevik.Protocol;
+using TestLog;
 
 namespace Desktop.Tests;
 
@@ -66,7 +67,12 @@ public sealed class ShippedConfigLoadTests : IDisposable
     [InlineData("{ \"config_parts\": {} }", "Lua code failed to load")]
     public void A_missing_or_bad_shipment_is_shown_on_the_boot_screen(string? manifest, string cause)
     {
+        using var expectedLog = LogExpectations.Error("[ShippedConfigLoad] Configuration failed to load. Exception: ");
+        // Without its manifest entry the Lua program is not found, which the loader says on its own line.
+        using var luaLog = cause == "Lua code failed to load" ? LogExpectations.Error("[LoadMainConfigAsync] Lua code failed to load!") : null;
+
         string content = Path.Combine(root, "content");
+        CopyShippedContentExceptConfiguration(content);
         Directory.CreateDirectory(Path.Combine(content, "resources", "configs"));
         if (manifest is not null)
         {
@@ -95,6 +101,24 @@ public sealed class ShippedConfigLoadTests : IDisposable
             .Select(Path.GetFileNameWithoutExtension)
             .Distinct(StringComparer.Ordinal)
             .Count();
+    }
+
+    // Everything the build shipped (the font, the resource maps) but the configuration, which each case writes itself.
+    private static void CopyShippedContentExceptConfiguration(string target)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        string configuration = Path.Combine(shipped, "resources", "configs");
+        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            if (file.StartsWith(configuration + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            string copy = Path.Combine(target, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
     }
 
     private static string StatusText() => GameObject.Find("Status")!.GetComponent<ScreenText>()!.Text;

@@ -4,12 +4,12 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Model;
 using Drevik.Model.Processor;
-using Drevik.Save.Storage;
 using Engine;
 using Engine.Tasks;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
+using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
 using Drevik.Crypto;
@@ -94,7 +94,6 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
     private void SetUp()
     {
         Reset();
-        ProcessorHost.PlayerId = () => UserId;
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
         var root = new GameObject("App");
         var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = root.AddComponent<ProtocolCipher>() };
@@ -103,18 +102,17 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
         app.ResetSessionIdToNewSession();
         ConfigLoader.ProtocolCrypt = crypt;
         ConfigLoader.ServerUrl = fixture.Server.RootUrl;
-        WorldCache.Cipher = crypt;
-        WorldCache.ServerUrl = () => fixture.Server.RootUrl;
-        queue = root.AddComponent<SyncQueue>();
-        _ = SyncQueue.get;
+        queue = ClientConnection.Open(root, new ClientConnectionOptions
+        {
+            ServerAddress = () => fixture.Server.RootUrl,
+            Cipher = crypt,
+            InstallToken = () => app.SessionToken,
+            SessionId = () => app.SessionId,
+            PlayerId = () => UserId,
+            OnAnswer = app.OnResponse,
+            Restart = () => app.RestartApp(false),
+        });
         _ = App.get;
-        queue.GZipHelper = new GZipHelper();
-        queue.ProtocolCryptAsyncHelper = crypt;
-        queue.ServerAddress = () => fixture.Server.RootUrl;
-        queue.SessionId = () => app.SessionId;
-        queue.SessionToken = () => app.SessionToken;
-        queue.ServerResponseEvent += app.OnResponse;
-        queue.RestartAppHandler = () => app.RestartApp(false);
         host.Step(2);
     }
 

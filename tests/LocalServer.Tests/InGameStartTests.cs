@@ -11,17 +11,7 @@ public sealed class InGameStartTests
     {
         string data = Path.Combine(Path.GetTempPath(), "drevik-ingame-" + Guid.NewGuid().ToString("N"));
         int kept = LocalServerSettings.LoadPort(AppContext.BaseDirectory, out _);
-        TcpListener? holder = null;
-        try
-        {
-            holder = new TcpListener(IPAddress.Loopback, kept);
-            holder.Start();
-        }
-        catch (SocketException)
-        {
-            // Someone else holds it already: the fallback is under test either way.
-            holder = null;
-        }
+        TcpListener? holder = Hold(kept);
 
         var lines = new List<string>();
         try
@@ -37,6 +27,33 @@ public sealed class InGameStartTests
         {
             holder?.Stop();
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // Held by this test, so the port cannot come free while the server starts: a game run of another
+    // test project may hold it for a moment.
+    private static TcpListener? Hold(int port)
+    {
+        DateTime giveUp = DateTime.UtcNow.AddSeconds(10);
+        while (true)
+        {
+            var holder = new TcpListener(IPAddress.Loopback, port);
+            try
+            {
+                holder.Start();
+                return holder;
+            }
+            catch (SocketException) when (DateTime.UtcNow < giveUp)
+            {
+                holder.Dispose();
+                Thread.Sleep(50);
+            }
+            catch (SocketException)
+            {
+                // Someone else holds it for good: the fallback is under test either way.
+                holder.Dispose();
+                return null;
+            }
         }
     }
 }

@@ -1,11 +1,11 @@
 using Drevik.Config;
 using Drevik.LocalServer;
 using Drevik.Model.Processor;
-using Drevik.Save.Storage;
 using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
+using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Crypto;
 using Drevik.Protocol;
@@ -33,18 +33,17 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
 
         ProcessorHost.Reset();
         ConfigLoader.Reset();
-        ProcessorHost.PlayerId = () => UserId;
         host = new HeadlessHost();
-        new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
-        queue = new GameObject("command queue").AddComponent<SyncQueue>();
-        queue.GZipHelper = new GZipHelper();
-        queue.ProtocolCryptAsyncHelper = new ProtocolCryptAsyncHelper { ProtocolCipher = GameObject.Find("ProtocolCipher")!.GetComponent<ProtocolCipher>() };
-        queue.ServerAddress = () => fixture.Server.RootUrl;
-        queue.SessionToken = () => "token-a";
-
-        queue.RestartAppHandler = () => { };
-        queue.ConnectionProblemsFormHandler = (maintenance, _) => forms.Add(maintenance);
-        queue.ServerResponseEvent += (answer, _) => answers.Add(answer);
+        queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
+        {
+            ServerAddress = () => fixture.Server.RootUrl,
+            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() },
+            InstallToken = () => "token-a",
+            PlayerId = () => UserId,
+            Restart = () => { },
+            ConnectionProblems = (maintenance, _) => forms.Add(maintenance),
+            OnAnswer = (answer, _) => answers.Add(answer),
+        });
         host.Step(2);
     }
 

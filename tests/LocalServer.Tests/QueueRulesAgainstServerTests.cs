@@ -1,11 +1,11 @@
 using System.Globalization;
 using Drevik.Config;
 using Drevik.Model.Processor;
-using Drevik.Save.Storage;
 using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
+using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Crypto;
 using Drevik.Protocol;
@@ -288,22 +288,22 @@ public sealed class QueueRulesAgainstServerTests : IAsyncLifetime
     {
         ProcessorHost.Reset();
         ConfigLoader.Reset();
-        ProcessorHost.PlayerId = () => UserId;
         answers.Clear();
         forms.Clear();
         host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder });
-        ProtocolCipher cipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
-        queue = new GameObject("command queue").AddComponent<SyncQueue>();
-        queue.GZipHelper = new GZipHelper();
-        queue.ProtocolCryptAsyncHelper = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
-        queue.ServerAddress = () => serverAddress;
-        queue.SessionToken = () => "token-a";
-        // No spread on the retry delay, so each wait is exact.
-        queue.BackOff = new ExponentialBackOff(TimeSpan.Zero, 100);
+        queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
+        {
+            ServerAddress = () => serverAddress,
+            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() },
+            InstallToken = () => "token-a",
+            PlayerId = () => UserId,
 
-        queue.RestartAppHandler = () => { };
-        queue.ConnectionProblemsFormHandler = (maintenance, _) => forms.Add((queue.FailedAttempts, maintenance));
-        queue.ServerResponseEvent += (answer, _) => answers.Add(answer);
+            // No spread on the retry delay, so each wait is exact.
+            BackOff = new ExponentialBackOff(TimeSpan.Zero, 100),
+            Restart = () => { },
+            ConnectionProblems = (maintenance, _) => forms.Add((queue.FailedAttempts, maintenance)),
+            OnAnswer = (answer, _) => answers.Add(answer),
+        });
         host.Step(2);
     }
 

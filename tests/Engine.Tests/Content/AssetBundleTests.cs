@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using Engine.Content;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Content;
 
@@ -87,6 +88,8 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("{ \"format\": 1, \"bundles\": [ { \"name\": \"a\", \"hash\": \"00000000000000000000000000000000\" }, { \"name\": \"a\", \"hash\": \"00000000000000000000000000000000\" } ] }", "twice")]
     public void ABrokenManifestIsRefusedWithItsReason(string json, string reason)
     {
+        using var expectedLog = LogExpectations.Error("AssetBundleManifest");
+
         content.Write("bundles/bundles.manifest.json", json);
         using var log = new LogCapture();
 
@@ -110,6 +113,8 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData("bundles/linked/icons", "link")]
     public void ARefusedBundleCompletesWithAnErrorText(string path, string reason)
     {
+        using var expectedLog = LogExpectations.Error("AssetBundle");
+
         content.Write("resources/icons/a.txt", "a");
         content.Write("bundles/garbled.zip", "not a zip at all");
         content.Write("bundles/ui/a.txt", "a");
@@ -132,6 +137,8 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData(false)]
     public void UnloadFreesTheNameAndDestroysLoadedAssetsOnlyWhenAsked(bool unloadAll)
     {
+        using var expectedLog = LogExpectations.Error("AssetBundle 'ui': LoadAsset(\"texts/title\") after the bundle was");
+
         content.Write("bundles/ui/texts/title.txt", "Title");
         AssetBundleCreateRequest request = AssetBundle.LoadFromFileAsync(Path.Combine(content.Folder, "bundles", "ui"));
         content.Host.Step();

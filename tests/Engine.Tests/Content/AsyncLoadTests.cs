@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Content;
 using Engine.Tasks;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Content;
 
@@ -79,12 +80,14 @@ public sealed class AsyncLoadTests : IDisposable
     }
 
     [Theory]
-    [InlineData("broken image", 1)]
-    [InlineData("missing file", 0)]
-    [InlineData("throwing creator", 1)]
-    [InlineData("refused path", 2)]
-    public void AFailedLoadGivesNullToEveryWaiterWithoutThrowing(string failure, int errorLines)
+    [InlineData("broken image", 1, "Resources: \"icons/bad\" (bad.png) is not a readable PNG or JPEG image")]
+    [InlineData("missing file", 0, null)]
+    [InlineData("throwing creator", 1, "InvalidOperationException: broken table")]
+    [InlineData("refused path", 2, "Resources.LoadAsync<EngineObject>(\"../outside\") refused: ")]
+    public void AFailedLoadGivesNullToEveryWaiterWithoutThrowing(string failure, int errorLines, string? errorLine)
     {
+        using var expectedLog = errorLine is null ? null : LogExpectations.Error(errorLine);
+
         string path = failure switch
         {
             "broken image" => "icons/bad",
@@ -161,6 +164,8 @@ public sealed class AsyncLoadTests : IDisposable
     [Fact]
     public void UnloadForgetsOneAssetAndRefusesSceneObjects()
     {
+        using var expectedLog = LogExpectations.Error("Resources.Unload(\"scene object\") refused: it takes a loaded asset");
+
         content.Write("resources/configs/a.txt", "a");
         content.Write("resources/configs/b.txt", "b");
         TextAsset a = Resources.Load<TextAsset>("configs/a")!;

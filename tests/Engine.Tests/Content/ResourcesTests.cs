@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Content;
 
@@ -126,6 +127,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void DataAssetThatLoadsItselfWhileBeingCreatedGetsNullAndAnError()
     {
+        using var expectedLog = LogExpectations.Error("Resources: \"data/loop\" was requested again while being created (a");
+
         CountingData? inner = null;
         Resources.RegisterData("data/loop", () =>
         {
@@ -144,6 +147,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void ThrowingCreatorIsLoggedAndGivesNull()
     {
+        using var expectedLog = LogExpectations.Error("InvalidDataException: broken");
+
         Resources.RegisterData("data/bad", () => throw new InvalidDataException("broken table"));
         using var log = new LogCapture();
 
@@ -187,6 +192,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void BrokenJsonIsLoggedWithItsPathAndGivesNull()
     {
+        using var expectedLog = LogExpectations.Error("Resources: \"data/levels\" (levels.json) is not a valid JsonData");
+
         content.Write("data/levels.json", """{ "Title": "First", "Sizes": [3, """);
         Resources.RegisterDataType<JsonData>();
         using var log = new LogCapture();
@@ -198,6 +205,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void BrokenImageIsLoggedAndGivesNull()
     {
+        using var expectedLog = LogExpectations.Error("Resources: \"icons/bad\" (bad.png) is not a readable PNG or JPEG");
+
         content.Write("icons/bad.png", "not a png");
         using var log = new LogCapture();
 
@@ -217,6 +226,8 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("a*")]
     public void RefusedPathIsLoggedAndGivesNull(string path)
     {
+        using var expectedLog = LogExpectations.Error("Resources.Load<TextAsset>(\"" + path + "\") refused: ");
+
         // Something a sloppy resolver would find for every case above.
         content.Write("x.txt", "x");
         content.Write("a/b.txt", "b");
@@ -257,6 +268,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void TwoCandidateFilesAreAnError()
     {
+        using var expectedLog = LogExpectations.Error("Resources: \"icons/dup\" matches 2 files (dup.png, dup.txt); a path");
+
         content.Write("icons/dup.png", ImageCodec.EncodePng(new ImageBuffer(1, 1)));
         content.Write("icons/dup.txt", "dup");
         using var log = new LogCapture();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Content;
 
@@ -150,6 +151,8 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void ThrowingBuilderIsLoggedOnceAndMissesAfterwards()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: no");
+
         new EngineContext(new EngineOptions()).MakeCurrent();
         SpriteAtlases.Register("broken", () => throw new InvalidOperationException("no art"));
         using var log = new LogCapture();

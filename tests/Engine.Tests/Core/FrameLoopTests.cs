@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Core;
 
@@ -154,6 +155,8 @@ public sealed class FrameLoopTests : IDisposable
     [Fact]
     public void AFailingSystemCountsAsAFaultedFrame()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: system");
+
         using var log = new LogCapture();
         host.Context.AddSystem(FramePhase.Tweens, () => throw new InvalidOperationException("system down"));
         host.Step(3);

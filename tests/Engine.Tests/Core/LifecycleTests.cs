@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Core;
 
@@ -153,6 +154,8 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void AThrowingUpdateIsLoggedWithItsComponentAndTheNextComponentStillUpdates()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: boom");
+
         using var log = new LogCapture();
         var bad = new GameObject("bad");
         Probe b = bad.AddComponent<Probe>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Core;
 
@@ -117,6 +118,8 @@ public sealed class TemplateTests : IDisposable
     [Fact]
     public void AnUnknownTemplateIsNullAndAFailingBuildIsLogged()
     {
+        using var expectedLog = LogExpectations.Error("Template 'Broken' failed to build: bad", "InvalidOperationException: bad");
+
         using var log = new LogCapture();
         Assert.Null(Templates.Get("Nope"));
         Templates.Register("Broken", _ => throw new InvalidOperationException("bad build"));

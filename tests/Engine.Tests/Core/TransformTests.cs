@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using TestLog;
 
 namespace Engine.Tests.Core;
 
@@ -124,6 +125,8 @@ public sealed class TransformTests : IDisposable
     [Fact]
     public void ParentingUnderADescendantIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("Cannot parent 'root' under its own descendant 'child'.");
+
         using var log = new Support.LogCapture();
         var root = new GameObject("root");
         GameObject child = Child(root, "child");

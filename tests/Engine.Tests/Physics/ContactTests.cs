@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Physics;
 
@@ -164,6 +165,8 @@ public sealed class ContactTests : IDisposable
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheOthersStillRun()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: boom");
+
         using var capture = new LogCapture();
         GameObject door = Box("door", Vector3.Zero, trigger: true);
         door.AddComponent<Thrower>();

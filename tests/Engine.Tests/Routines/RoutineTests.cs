@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Hosting;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Routines;
 
@@ -165,6 +166,8 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void AThrowingStepEndsOnlyThatRoutineAndReleasesItsWaiter()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: step");
+
         using var log = new LogCapture();
         var trace = new List<string>();
         IEnumerator Faulty()
@@ -203,6 +206,8 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void DeactivatingOrDestroyingTheOwnerStopsItsRoutinesButDisablingDoesNot()
     {
+        using var expectedLog = LogExpectations.Error("Routine '<<DeactivatingOrDestroyingTheOwnerStopsItsRoutinesButDisablin");
+
         int ticks = 0;
         IEnumerator Count()
         {

@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Storage;
 
@@ -143,6 +144,8 @@ public sealed class PreferenceStoreTests
     [InlineData("{\"ok\":{\"int\":1},\"a\":{\"string\":null}}")]
     public void Corrupt_file_is_logged_kept_aside_and_the_store_starts_empty(string content)
     {
+        using var expectedLog = LogExpectations.Error("preferences file is unreadable");
+
         using var temp = new TempFolder();
         System.IO.File.WriteAllText(temp.File(PreferenceStore.FileName), content);
         using var log = new LogCapture();

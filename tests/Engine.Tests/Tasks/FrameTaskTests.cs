@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Tasks;
 using Engine.Tests.Support;
+using TestLog;
 
 namespace Engine.Tests.Tasks;
 
@@ -134,6 +135,8 @@ public sealed class FrameTaskTests : IDisposable
     [Fact]
     public void AFaultedForgottenTaskIsLoggedOnceAndCancellationIsNot()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: lost");
+
         using var log = new LogCapture();
         Task.FromException(new InvalidOperationException("lost work")).Forget();
         Task.FromCanceled(new CancellationToken(true)).Forget();
@@ -144,6 +147,8 @@ public sealed class FrameTaskTests : IDisposable
     [Fact]
     public void AnAsyncVoidFailureIsLoggedAndTheFrameGoesOn()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: async void");
+
         using var log = new LogCapture();
         async void Fire()
         {

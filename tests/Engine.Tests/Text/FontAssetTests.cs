@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Tests.Rendering;
 using Engine.Tests.Support;
 using Engine.Text;
+using TestLog;
 
 namespace Engine.Tests.Text;
 
@@ -134,6 +135,8 @@ public sealed class FontAssetTests
     [InlineData(new byte[] { 0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0x63, 0x6D, 0x61, 0x70, 0, 0, 0, 0, 0, 0, 0, 12, 0, 0, 0x10, 0 })]
     public void BrokenFontDataIsRefusedWithAnError(byte[] data)
     {
+        using var expectedLog = LogExpectations.Error("Font 'broken' is not a TrueType font");
+
         using var log = new LogCapture();
 
         Assert.Null(FontAsset.Load(data, "broken"));
@@ -143,6 +146,8 @@ public sealed class FontAssetTests
     [Fact]
     public void TruncatedFontIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("Font 'half' is not a TrueType font");
+
         byte[] whole = File.ReadAllBytes(Path.Combine(RenderHost.Content, "fonts", "DejaVuSans.ttf"));
         using var log = new LogCapture();
 
@@ -153,6 +158,8 @@ public sealed class FontAssetTests
     [Fact]
     public void MissingDefaultFontLogsOnceAndTextDrawsNothing()
     {
+        using var expectedLog = LogExpectations.Error("Font file");
+
         using var log = new LogCapture();
         string empty = Path.Combine(Path.GetTempPath(), "drevik-no-content-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = empty });

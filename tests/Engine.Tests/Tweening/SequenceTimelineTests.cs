@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Hosting;
 using Engine.Tweening;
+using TestLog;
 
 namespace Engine.Tests.Tweening;
 
@@ -122,6 +123,8 @@ public sealed class SequenceTimelineTests : IDisposable
     [Fact]
     public void ATweenThatAlreadyPlayedOrSitsInAnotherSequenceIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("A tween cannot join this sequence");
+
         using var log = new Support.LogCapture();
         Tween played = Tween.To(0, 1, 1, _ => { });
         host.Step();

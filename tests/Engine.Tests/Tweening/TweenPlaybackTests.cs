@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Tests.Support;
 using Engine.Tweening;
+using TestLog;
 
 namespace Engine.Tests.Tweening;
 
@@ -89,6 +90,8 @@ public sealed class TweenPlaybackTests : IDisposable
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheSequenceGoesOn()
     {
+        using var expectedLog = LogExpectations.Error("InvalidOperationException: broken");
+
         using var log = new LogCapture();
         var trace = new List<string>();
         Sequence seq = Tween.Sequence()

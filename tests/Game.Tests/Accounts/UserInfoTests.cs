@@ -9,6 +9,7 @@ using Game.Tests.Save.Prefs;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Game.Tests.Crypto;
+using TestLog;
 
 namespace Game.Tests.Accounts;
 
@@ -91,6 +92,14 @@ public sealed class UserInfoTests : IDisposable
     [InlineData("enciphered empty text")]
     public void An_unusable_stored_id_gives_a_warning_and_a_new_device_id_written_back(string kind)
     {
+        // Text that does not decipher is also an error line of the store; an empty one is not.
+        using var expectedLog = kind switch
+        {
+            "not hex" => LogExpectations.Error("[GamePrefs] GetStringEncrypted -> not hexadecimal -> key: " + UserInfo.PREFS_KEY_PREFERRED_USER_ID),
+            "bad padding" => LogExpectations.Error("[ProtocolCipher] Decrypt failed."),
+            _ => null,
+        };
+
         PrefsRig rig = Run();
         rig.Platform.SetString(StoredKey, kind switch
         {

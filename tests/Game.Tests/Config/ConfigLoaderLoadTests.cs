@@ -2,6 +2,7 @@ using Drevik.Config;
 using Drevik.Model.Lua;
 using Drevik.Config.Constants;
 using Drevik.Protocol;
+using TestLog;
 
 namespace Game.Tests.Config;
 
@@ -82,6 +83,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [InlineData(true)]
     public void TamperedDownloadIsRejectedNotCachedAndRetried(bool battlePaused)
     {
+        using var expectedLog = LogExpectations.Error("[LoadFromCacheOrDownload] Can't download http://127.0.0.1");
+
         // The retry waits on real time, so a battle pause (time scale 0) does not stall loading.
         Engine.Time.TimeScale = battlePaused ? 0f : 1f;
         var part = ConfigLoadHarness.Part(PartJson);
@@ -100,6 +103,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void DownloadThatNeverMatchesFailsAfterTheAttempts()
     {
+        using var expectedLog = LogExpectations.Error("[LoadFromCacheOrDownload] Can't download http://127.0.0.1");
+
         var part = ConfigLoadHarness.Part(PartJson);
         harness.Server.Answer(part.Data.md5, [1, 2, 3]);
 
@@ -131,6 +136,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void BadShippedResourceFallsThroughToTheDownload()
     {
+        using var expectedLog = LogExpectations.Error("[LoadMainConfig] Shipped config");
+
         var part = ConfigLoadHarness.Part(PartJson);
         harness.Ship(ConfigLoadHarness.Part("{}").Stored, part.Data.md5);
         harness.Server.Answer(part.Data.md5, part.Stored);
@@ -176,6 +183,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void DownloadFromAnotherHostIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("[LoadFromCacheOrDownload] Refused to download config from http");
+
         var part = ConfigLoadHarness.Part(PartJson);
         var data = new ConfigData { full_url = "http://localhost:1/" + part.Data.md5, md5 = part.Data.md5 };
 
@@ -188,6 +197,8 @@ public sealed class ConfigLoaderLoadTests : IDisposable
     [Fact]
     public void LuaWhoseMd5IsNoChecksumFailsTheLoad()
     {
+        using var expectedLog = LogExpectations.Error("[LoadLuaCode] Lua md5 is not a checksum", "[LoadMainConfigAsync] Lua code failed to load!");
+
         var list = new ConfigPartList { lua_code = new ConfigData { url = "lua", md5 = "lua" }, config_parts = [] };
         harness.Server.Answer("lua", ConfigLoadHarness.Part("return 2").Stored);
 

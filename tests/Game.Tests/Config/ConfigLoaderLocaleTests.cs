@@ -5,6 +5,7 @@ using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
 using Drevik.Protocol;
+using TestLog;
 
 namespace Game.Tests.Config;
 
@@ -64,6 +65,8 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [Fact]
     public void ShippedLocaleWithAnotherChecksumIsNotUsed()
     {
+        using var expectedLog = LogExpectations.Error("[LoadMainConfig] Shipped config");
+
         var english = ConfigLoadHarness.Part(EnglishJson);
         var forged = ConfigLoadHarness.Part("""{"l10n":{"hello":{"EN":"Forged"}}}""");
         harness.Ship(forged.Stored, english.Data.md5);
@@ -81,6 +84,8 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [InlineData("""{"fa":"ar","de":"de"}""", "de", "de", null)]
     public void ServerMapChoosesTheFileCode(string? localesMap, string userLocale, string fileCode, string? hello)
     {
+        using var expectedLog = hello is null ? LogExpectations.Error("[LoadCurrentLocale] CAN'T FIND LOCALE: " + fileCode) : null;
+
         string configs = localesMap is null ? """{"configs":{"items":{}}}""" : """{"configs":{"locales_map":""" + localesMap + "}}";
         ConfigLoader.ApplyConfig(configs, "0123456789abcdef0123456789abcdef");
         var english = ConfigLoadHarness.Part(EnglishJson);
@@ -106,6 +111,8 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
     [InlineData("file is not JSON", "CAN'T LOAD LOCALE: en")]
     public void LocaleThatCannotBeHadFailsCleanly(string fault, string error)
     {
+        using var expectedLog = LogExpectations.Error("[LoadCurrentLocale]");
+
         ConfigLoader.Localization = Table("old", "EN", "Old");
         var english = ConfigLoadHarness.Part(EnglishJson);
         var broken = ConfigLoadHarness.Part("{\"l10n\":");

@@ -2,6 +2,7 @@ using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Protocol;
+using TestLog;
 
 namespace Game.Tests.Config;
 
@@ -34,11 +35,14 @@ public sealed class ConfigLoaderLookupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"configs\":")]
-    public void PartThatIsNoJsonObjectIsNotApplied(string json)
+    // An empty part is only a warning; anything that is not an object is an error.
+    [InlineData("", null)]
+    [InlineData("[1,2]", "[ApplyConfig] Config with md5 m1 is not a JSON object")]
+    [InlineData("{\"configs\":", "[ApplyConfig] Engine.Json.JsonFormatException: ")]
+    public void PartThatIsNoJsonObjectIsNotApplied(string json, string? error)
     {
+        using var expectedLog = error is null ? null : LogExpectations.Error(error);
+
         Assert.False(ConfigLoader.ApplyConfig(json, "m1"));
         Assert.Empty(ConfigLoader.ConfigsCaches);
     }
@@ -86,6 +90,8 @@ public sealed class ConfigLoaderLookupTests : IDisposable
     [Fact]
     public void WalkThatFailsIsLoggedAndGivesNone()
     {
+        using var expectedLog = LogExpectations.Error("[ConfigLoader] Tried to find", "[ConfigLoader]. Exception");
+
         ConfigLoader.ApplyConfig("""{"configs":{"items":{"1":{"hp":10}}}}""", "m1");
         using var log = new FacadeLog();
 

@@ -8,6 +8,7 @@ using Game.Tests.Support;
 using Drevik.Crypto;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
+using TestLog;
 
 namespace Game.Tests.Crypto;
 
@@ -76,6 +77,8 @@ public sealed class ProtocolCipherTests : IDisposable
     [Fact]
     public void Before_ready_the_operations_answer_null()
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher] Encrypt failed. Exception: Value cannot be null.");
+
         ProtocolCipher cipher = Create();
         bool answered = false;
         byte[]? result = [1];
@@ -97,6 +100,8 @@ public sealed class ProtocolCipherTests : IDisposable
     [MemberData(nameof(BadInputs))]
     public void Bad_input_answers_null_and_logs_one_error(string input)
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher]");
+
         ProtocolCipher cipher = Create();
         host.Step();
         byte[]? result = [1];
@@ -124,6 +129,8 @@ public sealed class ProtocolCipherTests : IDisposable
     [Fact]
     public async Task Helper_tasks_wait_for_the_cipher_and_complete_with_null_on_failure()
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher] Decrypt failed. Exception: The input data is not a", "[ProtocolCryptAsyncHelper] Encrypt: no protocol cipher was");
+
         ProtocolCipher cipher = Create();
         var helper = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
         byte[] body = Encoding.UTF8.GetBytes("{\"requests\":[]}");
@@ -143,6 +150,8 @@ public sealed class ProtocolCipherTests : IDisposable
     [Fact]
     public async Task Unusable_settings_keep_callers_waiting_with_a_warning_until_the_cipher_goes()
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher]");
+
         ProtocolCipher.Reset(() => throw new SettingsException("settings/protocol.json was found neither in /x nor in any folder above it"));
         ProtocolCipher cipher = Create();
         var helper = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
@@ -168,6 +177,8 @@ public sealed class ProtocolCipherTests : IDisposable
     [Fact]
     public void No_log_line_carries_the_pair()
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher]");
+
         using var all = new FacadeCapture();
         ProtocolCipher cipher = Create();
         host.Step();

@@ -4,6 +4,7 @@ using Engine.Json;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Model.ModelFixtures;
+using TestLog;
 
 namespace Game.Tests.Model;
 
@@ -80,6 +81,8 @@ public class LibModelTests
     [InlineData("user", "stats", "", "Undefined key! user/stats/")]
     public void RefusedWritesLogAndChangeNothingNotEvenTheLogs(string p1, string p2, string p3, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LibModel]");
+
         LibModel model = ModelOn();
         string before = Json(model.world);
         using var log = new FacadeLog();
@@ -98,6 +101,8 @@ public class LibModelTests
     [Fact]
     public void MissingTreeReadsZeroWithAnErrorLine()
     {
+        using var expectedLog = LogExpectations.Error("[LibModel] World in null! While trying to get");
+
         var model = new LibModel { world = null };
         using var log = new FacadeLog();
 

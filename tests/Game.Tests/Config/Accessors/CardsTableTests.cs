@@ -3,6 +3,7 @@ using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Drevik.Config.Accessors.CardsTable;
 using Drevik.Config.Accessors;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -84,6 +85,8 @@ public sealed class CardsTableTests : IDisposable
     [Fact]
     public void MissingDonationConstantIsLoggedAndCountsAsTheWholeLimit()
     {
+        using var expectedLog = LogExpectations.Error("[Cards] constant epic_donate_value is missing; card 1 counts as the");
+
         using var log = new FacadeLog();
 
         Assert.Equal(int.MaxValue, new CardsTable(1).GetLimit());

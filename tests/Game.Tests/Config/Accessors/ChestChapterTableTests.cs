@@ -2,6 +2,7 @@ using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -24,6 +25,8 @@ public sealed class ChestChapterTableTests : IDisposable
     [Fact]
     public void RewardsAreTheDropsOfTheBox()
     {
+        using var expectedLog = LogExpectations.Error("[ChestLoot] drop text");
+
         using var log = new FacadeLog();
 
         List<ChestLootTable.DropData> drops = ChestChapterTable.GetRewards(101);
@@ -37,6 +40,8 @@ public sealed class ChestChapterTableTests : IDisposable
     [InlineData(404, true)]
     public void BoxWithoutRewardsOrWithoutRowGivesAnEmptyList(int id, bool logged)
     {
+        using var expectedLog = logged ? LogExpectations.Error("[ChestChapter] GetRewards id:404 is invalid") : null;
+
         using var log = new FacadeLog();
 
         Assert.Empty(ChestChapterTable.GetRewards(id));

@@ -3,6 +3,7 @@ using Drevik.Meta.Shop;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -64,6 +65,8 @@ public sealed class ChestLootTableTests : IDisposable
     [InlineData(null)]
     public void DropTextOfFewerThanThreePartsIsLoggedAndLeftOutOfAList(string? text)
     {
+        using var expectedLog = LogExpectations.Error("[ChestLoot] drop text");
+
         using var log = new FacadeLog();
 
         List<ChestLootTable.DropData> drops = ChestLootTable.GetDropDatas(["1,2,5", text, "3,30101,2"]);

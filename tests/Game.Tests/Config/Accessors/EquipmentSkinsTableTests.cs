@@ -2,6 +2,7 @@ using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -64,6 +65,8 @@ public sealed class EquipmentSkinsTableTests : IDisposable
     [Fact]
     public void BrokenTextIsLoggedAndTheOthersStillCount()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=", "[EquipmentSkinsTable] skin 14: attribute skipped: attribute text");
+
         Store("""{"14":{"Attribs":["Attack + 10","HPMax +","Attack + x"],"LvlUpAttribs":["Attack + 5"]}}""");
         using var log = new FacadeLog();
 

@@ -6,6 +6,7 @@ using Drevik.Config.Remote;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
+using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
@@ -92,6 +93,8 @@ public sealed class MapTileTableTests : IDisposable
     [InlineData(null, null, 0L, false, true)]
     public void AttributeTextsParseToSignedChanges(string? text, string? name, long value, bool percent, bool invalid)
     {
+        using var expectedLog = invalid ? LogExpectations.Error(Invalid + text + "] is invalid.") : null;
+
         using var log = new FacadeLog();
 
         MapTileTable.MapItemData item = MapTileTable.GetMapItemData(text);
@@ -118,13 +121,16 @@ public sealed class MapTileTableTests : IDisposable
     [InlineData("Attack% + 0.004")]
     public void ScreensAndBattleReadTheSameChangeButLogTheirOwnLine(string text)
     {
+        // Only a text that is not three words is malformed, and then each reader logs its own line.
+        int expected = text.Split(' ').Length == 3 ? 0 : 1;
+        using var expectedLog = expected == 1 ? LogExpectations.Error(Invalid + text + "] is invalid.", "[MapTiles] GetMapItemData -> array.Length != 3") : null;
+
         using var log = new FacadeLog();
 
         MapTileTable.MapItemData screen = MapTileTable.GetMapItemData(text);
         MapTiles.MapItemData battle = MapTiles.GetMapItemData(text, RemoteSection.Unsupported);
 
         Assert.Equal((battle.MapItemType, battle.Value, battle.Percent), (screen.MapItemType, screen.Value, screen.Percent));
-        int expected = text.Split(' ').Length == 3 ? 0 : 1;
         Assert.Equal(expected, log.Find(qbLogLevels.ERROR, Invalid).Count);
         Assert.Equal(expected, log.Find(qbLogLevels.ERROR, "[MapTiles] GetMapItemData -> array.Length != 3").Count);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Drevik.Config.Constants;
+using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
@@ -52,6 +53,9 @@ public sealed class ConfigConstantsTests : IDisposable
     [InlineData(null, 0f, 0f, 0f)]
     public void ConvertStringToVector_ParsesUpToTheFirstBadPart(string? text, float x, float y, float z)
     {
+        // Only a missing text is logged; a malformed one quietly gives what parsed.
+        using var expectedLog = string.IsNullOrEmpty(text) ? LogExpectations.Error("[ConfigConstants] [ConvertStringToVector] string is NULL") : null;
+
         Assert.Equal(new Vector3(x, y, z), ConfigConstants.ConvertStringToVector(text));
     }
 

@@ -4,6 +4,7 @@ using Quorbin.Core.Logging;
 using ConfigKeys = Drevik.Config.Constants.GlobalConstants.ConfigConstants;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
@@ -107,6 +108,8 @@ public sealed class GlobalConstantsTests : IDisposable
     [Fact]
     public void ConfiguredFields_OfAnotherKind_KeepTheirDefaultsAndTheLoadCompletes()
     {
+        using var expectedLog = LogExpectations.Error("[GlobalConstants.ConfigConstants] Constant");
+
         ConstantsTestsFixture.Load(harness, """
             {
               "supported_languages": { "value": "en" },

@@ -17,6 +17,7 @@ using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
+using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
@@ -193,6 +194,8 @@ public sealed class QbConfigConstantsHelperTests : IDisposable
     [InlineData("""[30]""", "is not a JSON object")]
     public void ABrokenLocalFileIsLoggedAndTheRowsApply(string file, string logged)
     {
+        using var expectedLog = LogExpectations.Error("[QbConfigConstantsHelper] game_config.json");
+
         LoadRows([1001], c => 20);
         AllowLocalFile(stage: true);
         WriteLocalFile(file);
@@ -329,6 +332,8 @@ public sealed class QbConfigConstantsHelperTests : IDisposable
     [Fact]
     public void ABrokenMapAttributeCostsOnlyItsOwnEffect()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=", "[QbConfigConstantsHelper] map attribute skipped: attribute text");
+
         LoadRows([2001], c => 60);
         StartBattle(3, new FixedMode(0, "TrapHit% +", "HPAdd% + much", "TrapHit% + 50"));
         using var log = new FacadeLog();
@@ -350,6 +355,8 @@ public sealed class QbConfigConstantsHelperTests : IDisposable
     [InlineData("", null, false, 0L)]
     public void MapAttributeTextsParseToSignedChanges(string text, string? name, bool percent, long value)
     {
+        using var expectedLog = text.Split(' ').Length != 3 ? LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length != 3") : null;
+
         MapTiles.MapItemData item = MapTiles.GetMapItemData(text, RemoteSection.Unsupported);
 
         Assert.Equal((name, percent, value), (item.MapItemType, item.Percent, item.Value));

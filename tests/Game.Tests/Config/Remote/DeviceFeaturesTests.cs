@@ -4,6 +4,7 @@ using Engine.Json;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
 using Quorbin.Core.Collections;
+using TestLog;
 
 namespace Game.Tests.Config.Remote;
 
@@ -99,6 +100,8 @@ public sealed class DeviceFeaturesTests
     [InlineData("trans_msg", "1")]
     public void A_wrongly_typed_value_is_logged_and_skipped_and_the_other_keys_still_apply(string badKey, string badJson)
     {
+        using var expectedLog = LogExpectations.Error("[DeviceFeatures] perf_settings");
+
         using var host = new HeadlessHost();
         using var log = new FacadeLog();
         DeviceFeatures.SetFeatures(Parse(SettingsA));

@@ -4,6 +4,7 @@ using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Config.Rows.RowTableFixture;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -73,6 +74,8 @@ public sealed class MapLookupsTests : IDisposable
     [Fact]
     public void ABrokenPickupTextIsLoggedAndSkipped()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=", "[MapLoot] MapLoot 3001");
+
         MapLoot loot = LootWith("Gold +", "Attack + 5", "HPMax + lots", null, "Crit% - 7");
         using var log = new FacadeLog();
 

@@ -8,6 +8,7 @@ using Drevik.Save.Local;
 using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -122,6 +123,8 @@ public sealed class ProgressionLookupsTests : IDisposable
     [MemberData(nameof(RewardCases))]
     public void RewardsAreCurrencyDropsAndMalformedEntriesAreLogged(string[] rewards, string[] drops, string[] errors)
     {
+        using var expectedLog = errors.Length > 0 ? LogExpectations.Error("[Achievements] " + errors[0], errors[1..]) : null;
+
         using var log = new FacadeLog();
         var row = new Achievements { ID = 42, Rewards = rewards };
 
@@ -176,6 +179,8 @@ public sealed class ProgressionLookupsTests : IDisposable
     [Fact]
     public void PerkTextsKeepTheirOrderAndLeaveOutWhatTheParserRefuses()
     {
+        using var expectedLog = LogExpectations.Error("[MapTiles] GetMapItemData -> array.Length !=");
+
         using var log = new FacadeLog();
         Load("""
             "Perks":{"5":{"ID":5,"B_Attr":["HPMax + 10","Broken","Attack% + 1",""],"A_Attr":[1,1,1,1]}}
@@ -193,6 +198,10 @@ public sealed class ProgressionLookupsTests : IDisposable
     [InlineData("\"B_Attr\":[\"HPMax + 10\"],\"A_Attr\":[1]", 6, false)]
     public void PerkWithoutRowOrWithUnequalListsGivesNoTexts(string columns, int card, bool logged)
     {
+        using var expectedLog = logged
+            ? LogExpectations.Error("[Perks] GetAttributes[" + card.ToString(CultureInfo.InvariantCulture) + "] attributes is error.")
+            : null;
+
         using var log = new FacadeLog();
         Load("\"Perks\":{\"5\":{\"ID\":5," + columns + "}}");
 

@@ -5,6 +5,7 @@ using Engine.Json;
 using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -173,6 +174,8 @@ public sealed class StageLookupsTests : IDisposable
     [Fact]
     public void SetupWithASeverityItsGroupHoldsIsLoggedAndLeftOut()
     {
+        using var expectedLog = LogExpectations.Error("[LevelSetupRepresentation] LevelSetup 2: level type 1010 already has");
+
         Load("""
             {"LevelSetup": {
               "1": {"code":1,"LevelType":1010,"Severeness":1},
@@ -290,12 +293,15 @@ public sealed class StageLookupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(9, 4, "GetListByStage 9 is not in mList")]
-    [InlineData(2, 6, "type:6 is not in _sellCounts!")]
-    [InlineData(3, 4, "GetListByStage 3: slot 3 has no offer of type 4")]
-    [InlineData(4, 1, "GetListByStage 4: slot 1 has no offer of type 1")]
-    public void VendorWithoutGoodsLogsAndGivesWhatItHas(int stage, int type, string line)
+    // A stage or type the table lacks is an error; a slot drawing nothing is only a warning.
+    [InlineData(9, 4, qbLogLevels.ERROR, "GetListByStage 9 is not in mList")]
+    [InlineData(2, 6, qbLogLevels.ERROR, "type:6 is not in _sellCounts!")]
+    [InlineData(3, 4, qbLogLevels.WARN, "GetListByStage 3: slot 3 has no offer of type 4")]
+    [InlineData(4, 1, qbLogLevels.WARN, "GetListByStage 4: slot 1 has no offer of type 1")]
+    public void VendorWithoutGoodsLogsAndGivesWhatItHas(int stage, int type, qbLogLevels level, string line)
     {
+        using var expectedLog = level == qbLogLevels.ERROR ? LogExpectations.Error("[InBattleVendorRepresentation] " + line) : null;
+
         Load("""
             {"InBattleVendor": {
               "10": {"ID":10,"Chapter":[2,3],"Type":4,"Pos":[1,2],"Prob":5},
@@ -310,7 +316,7 @@ public sealed class StageLookupsTests : IDisposable
         List<InBattleVendor> goods = vendor.GetListByStage(stage, type);
 
         Assert.Equal(stage == 3 ? [10, 10] : [], goods.Select(o => o.ID));
-        Assert.Contains(log.Lines, l => l.Line.Contains(line, StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == level && l.Line.Contains(line, StringComparison.Ordinal));
     }
 
     private static ConfigTableRepresentationManager Tables => ConfigTableRepresentationManager.Instance;

@@ -2,6 +2,7 @@ using ConfigTableNamespace;
 using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Config.Rows;
 
@@ -33,6 +34,8 @@ public sealed class TrajsCurveTests : IDisposable
     [InlineData("""{"1":{"ID":5}}""", "No trajectory 200002")]
     public void BadKeysOrAMissingRowGiveNoCurveAndAnError(string section, string error)
     {
+        using var expectedLog = LogExpectations.Error(error);
+
         using var log = new FacadeLog();
         TrajsRepresentation table = Load(section);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Config.Tables;
+using TestLog;
 
 namespace Game.Tests.Config.Tables;
 
@@ -58,6 +59,8 @@ public sealed class ConfigExportTests : IDisposable
     [Fact]
     public void ExportPathOutsideTheDataFolderIsRefused()
     {
+        using var expectedLog = LogExpectations.Error("[ConfigTableRepresentationManager] Can't save configs to");
+
         using var engine = new TableEngine();
 
         Assert.False(ConfigTableRepresentationManager.SaveAllConfigs("../escaped.csv"));

@@ -1,6 +1,7 @@
 using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Config.Tables;
 
@@ -54,6 +55,8 @@ public sealed class ConfigTableRepresentationTests : IDisposable
     [Fact]
     public void RowWithAValueThatDoesNotConvertIsSkippedAndTheRestBuilds()
     {
+        using var expectedLog = LogExpectations.Error("[Samples] bad row");
+
         Load("""
             {"configs":{
               "Samples":{"1":{"ID":1},"2":{"ID":2,"Speed":null},"big":{"ID":4294967296},"3":{"ID":3,"Levels":[1,"x"]},"4":{"ID":4}},
@@ -79,6 +82,8 @@ public sealed class ConfigTableRepresentationTests : IDisposable
     [InlineData("""{"configs":{"Masks":5}}""")]
     public void TableThatFailsAsAWholeStaysEmpty(string json)
     {
+        using var expectedLog = LogExpectations.Error("[Masks] table Masks failed and stays empty");
+
         Load(json);
         using var log = new FacadeLog();
 
@@ -132,6 +137,8 @@ public sealed class ConfigTableRepresentationTests : IDisposable
     [InlineData("negative count")]
     public void BrokenRecordStopsTheFileAndKeepsTheRowsBefore(string fault)
     {
+        using var expectedLog = LogExpectations.Error("[SampleRow]");
+
         using var engine = new TableEngine();
         var file = new RecordFile(fault == "past the end" ? 3 : 2);
         file.Record(w => w.Int(1).Text("one").Float(1f).Ints(1).Floats(1f).Texts("t"));

@@ -6,7 +6,8 @@ namespace Game.Tests.Connection.Queue;
 
 /// <summary>
 /// A scripted server behind the transport seam: each post takes the next scripted reply (the last
-/// one repeats) and is recorded as the server reads it.
+/// one repeats) and is recorded as the server reads it. A post before anything was scripted is
+/// answered as a failed exchange and fails the test at the rig's next step, naming what was posted.
 /// </summary>
 internal sealed class FakeServer : IBaseHttpTransport
 {
@@ -14,6 +15,9 @@ internal sealed class FakeServer : IBaseHttpTransport
     private (TaskCompletionSource<HttpResponse> Reply, Qb_SystemRequest Batch)? held;
 
     public List<Posted> Posts { get; } = new();
+
+    /// <summary>The posts nobody scripted an answer for.</summary>
+    public List<Posted> Unscripted { get; } = new();
 
     /// <summary>When set, the next post waits until <see cref="Release"/>.</summary>
     public bool HoldNext { get; set; }
@@ -64,11 +68,21 @@ internal sealed class FakeServer : IBaseHttpTransport
         return Task.FromResult(Reply(batch));
     }
 
+    /// <summary>Fails the test when a post came that nobody scripted.</summary>
+    public void ThrowIfUnscripted()
+    {
+        if (Unscripted.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException("The fake server got a post nobody scripted an answer for: " + Unscripted[0].Url + " " + Unscripted[0].Text);
+        }
+    }
+
     private HttpResponse Reply(Qb_SystemRequest batch)
     {
         if (script.Count == 0)
         {
-            return new HttpResponse(null, ProtocolJson.WriteResponse(Good(batch.request_num)));
+            Unscripted.Add(Posts.Last(p => ReferenceEquals(p.Batch, batch)));
+            return new HttpResponse("no scripted answer", null);
         }
 
         Func<Qb_SystemRequest, HttpResponse> next = script[0];

@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using Drevik.Config;
 using Drevik.Save.Storage;
-using Engine;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
@@ -35,12 +34,7 @@ public sealed class LoopbackQueueTests : IDisposable
         listener.Start();
         _ = Task.Run(Serve);
 
-        rig = new QueueRig();
-        ProtocolCipher cipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
-        rig.Queue.TransportFactory = null;
-        rig.Queue.GZipHelper = new GZipHelper();
-        rig.Queue.ProtocolCryptAsyncHelper = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
-        rig.Queue.ServerAddress = () => root;
+        rig = new QueueRig(serverAddress: root);
         rig.Host.Step(2);
     }
 

@@ -4,6 +4,11 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using Drevik.Connection.Queue;
+using Drevik.Connection;
+using Drevik.Connection.Transport;
+using Game.Tests.Connection.Transport;
+using Quorbin.Core.Networking.Transports;
+using Drevik.Crypto;
 using Drevik.Protocol;
 using Quorbin.Core.BackOff;
 
@@ -12,21 +17,31 @@ namespace Game.Tests.Connection.Queue;
 /// <summary>A headless host with a started command queue talking to a <see cref="FakeServer"/>.</summary>
 internal sealed class QueueRig : IDisposable
 {
-    public QueueRig(string? dataFolder = null, string playerId = "player-000000000001")
+    /// <param name="dataFolder">The data folder of the run; a fresh temporary one when null.</param>
+    /// <param name="playerId">The player id the queue posts for.</param>
+    /// <param name="serverAddress">A real server to post to through the packed transport over the protocol cipher; the scripted <see cref="Server"/> when null.</param>
+    public QueueRig(string? dataFolder = null, string playerId = "player-000000000001", string? serverAddress = null)
     {
         ProcessorHost.Reset();
         ConfigLoader.Reset();
-        ProcessorHost.PlayerId = () => PlayerId;
         PlayerId = playerId;
         Host = new HeadlessHost(dataFolder is null ? null : new EngineOptions { DataFolder = dataFolder });
-        Queue = new GameObject("command queue").AddComponent<SyncQueue>();
-        Queue.TransportFactory = () => Server;
-        Queue.ServerAddress = () => "http://127.0.0.1:47810";
+        IEncryptHelper cipher = serverAddress is null
+            ? new TestCipher()
+            : new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() };
+        Queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
+        {
+            ServerAddress = () => serverAddress ?? "http://127.0.0.1:47810",
+            Cipher = cipher,
+            InstallToken = () => null,
+            PlayerId = () => PlayerId,
+            Transport = serverAddress is null ? () => Server : null,
 
-        // No spread: the retry delays are exact.
-        Queue.BackOff = new ExponentialBackOff(TimeSpan.Zero, 100);
-        Queue.RestartAppHandler = () => Restarts++;
-        Queue.ConnectionProblemsFormHandler = (maintenance, _) => Forms.Add(maintenance);
+            // No spread: the retry delays are exact.
+            BackOff = new ExponentialBackOff(TimeSpan.Zero, 100),
+            Restart = () => Restarts++,
+            ConnectionProblems = (maintenance, _) => Forms.Add(maintenance),
+        });
         Host.Step();
     }
 
@@ -51,7 +66,11 @@ internal sealed class QueueRig : IDisposable
     };
 
     /// <summary>Real time moves on by whole ticks of the work loop.</summary>
-    public void Run(float seconds) => Host.RunFor(seconds);
+    public void Run(float seconds)
+    {
+        Host.RunFor(seconds);
+        Server.ThrowIfUnscripted();
+    }
 
     public float Now => Time.RealtimeSinceStartup;
 
@@ -74,5 +93,7 @@ internal sealed class QueueRig : IDisposable
 
         Host.Dispose();
         ProcessorHost.Reset();
+        WorldCache.Reset();
+        Server.ThrowIfUnscripted();
     }
 }

@@ -41,6 +41,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [InlineData(ActionType.user, true)]
     public void Immediate_and_server_requests_go_at_the_next_tick(ActionType type, bool immediate)
     {
+        rig.Server.ThenGood();
         rig.Queue.SendRequest(QueueRig.Command("start", immediate), type);
         rig.Run(0.3f);
 
@@ -54,6 +55,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [InlineData(30, 1)]
     public void The_thirtieth_request_forces_a_send(int requests, int posts)
     {
+        rig.Server.ThenGood();
         for (int i = 0; i < requests; i++)
         {
             rig.Queue.SendRequest(QueueRig.Command("c" + i), ActionType.user);
@@ -71,6 +73,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [Fact]
     public void Ordinary_commands_collect_until_the_timer_and_go_in_one_batch()
     {
+        rig.Server.ThenGood();
         rig.Queue.SendRequest(QueueRig.Command("a"), ActionType.user);
         rig.Run(30);
         rig.Queue.SendRequest(QueueRig.Command("b"), ActionType.fast);
@@ -88,6 +91,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [Fact]
     public void Commands_queued_while_a_batch_is_out_are_scheduled_again_when_it_completes()
     {
+        rig.Server.ThenGood();
         // Long after the last answer, so the launch an ordinary command gets has already passed.
         rig.Host.AdvanceRealTime(120);
         rig.Server.HoldNext = true;
@@ -111,6 +115,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [Fact]
     public void Without_network_a_forced_send_waits_and_goes_when_it_returns()
     {
+        rig.Server.ThenGood();
         InternetReachability.Override = NetworkReachability.NotReachable;
         rig.Queue.SendRequest(QueueRig.Command("start"), ActionType.server);
         rig.Run(5);
@@ -126,6 +131,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [Fact]
     public void Pausing_with_commands_queued_sends_them_at_the_next_tick_marked_as_last()
     {
+        rig.Server.ThenGood();
         rig.Queue.SystemInfo = () => new Dictionary<string, string> { ["os"] = "test" };
         rig.Queue.SessionToken = () => "0123456789abcdef0123456789abcdef";
         rig.Queue.SendRequest(QueueRig.Command("a"), ActionType.user);
@@ -147,6 +153,7 @@ public sealed class QueueSchedulingTests : IDisposable
     [Fact]
     public void Numbering_goes_on_across_batches_and_stop_all()
     {
+        rig.Server.ThenGood();
         rig.Queue.SendRequest(QueueRig.Command("a"), ActionType.server);
         rig.Run(0.3f);
         rig.Queue.StopAll(clearQueue: true, dropFlushedActions: true);

@@ -5,6 +5,7 @@ using Engine.Storage;
 using Game.Tests.Config;
 using Drevik.Connection.Queue;
 using Drevik.Protocol;
+using TestLog;
 
 namespace Game.Tests.Connection.Queue;
 
@@ -107,6 +108,9 @@ public sealed class SavedQueueTests : IDisposable
     [InlineData("")]
     public void A_broken_record_means_no_saved_commands(string content)
     {
+        // An empty record is no record: only text that fails to decipher is worth a line.
+        using var expectedLog = content.Length > 0 ? LogExpectations.Error("[SavedActionsStore] Saved actions do not decipher; ignored. Exception") : null;
+
         using var rig = new QueueRig(folder);
         File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), content);
 

@@ -3,6 +3,7 @@ using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
+using TestLog;
 
 namespace Game.Tests.Connection.Queue;
 
@@ -106,6 +107,9 @@ public sealed class SendCycleTests : IDisposable
     [Fact]
     public void A_server_address_change_during_the_exchange_voids_the_answer()
     {
+        using var expectedLog = LogExpectations.Error("[SyncQueue] current url is not equals to url in request. current =");
+        rig.Server.ThenGood();
+
         string address = "http://127.0.0.1:47810";
         rig.Queue.ServerAddress = () => address;
         rig.Server.HoldNext = true;
@@ -178,6 +182,7 @@ public sealed class SendCycleTests : IDisposable
     [Fact]
     public void A_cancelled_send_drops_its_answer_and_counts_no_failure()
     {
+        rig.Server.ThenGood();
         rig.Server.HoldNext = true;
         rig.Queue.SendRequest(QueueRig.Command("a"), ActionType.server);
         rig.Run(0.3f);

@@ -5,6 +5,7 @@ using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Transport;
 using Drevik.Crypto;
+using TestLog;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -58,6 +59,16 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     [InlineData(200, "not gzip", "UnGzip returned negative error code")]
     public void A_failed_exchange_is_an_errored_reply_without_a_body(int status, string body, string errorPart)
     {
+        // A failing status is the server's answer; a body that does not unpack is an error line, and
+        // the decompressor names its own failure too.
+        const string failed = "[CompressedSecureHttpTransport] Packed exchange failed. Exception: ";
+        using var expectedLog = body switch
+        {
+            "garbled" => LogExpectations.Error(failed + errorPart),
+            "not gzip" => LogExpectations.Error(failed + errorPart, "[GZipHelper] Decompress failed. Exception: " + errorPart),
+            _ => null,
+        };
+
         byte[] answer = body switch
         {
             "packed" => TestCipher.Pack(ReplyJson),
@@ -98,6 +109,8 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     [Fact]
     public void A_body_that_does_not_encipher_is_never_sent()
     {
+        using var expectedLog = LogExpectations.Error("[CompressedSecureHttpTransport] Packed exchange failed. Exception");
+
         using var server = new LoopbackExchangeServer(_ => (200, TestCipher.Pack(ReplyJson)));
         var transport = new CompressedSecureHttpTransport(new GZipHelper(), new TestCipher { FailEncrypt = true });
 

@@ -4,6 +4,7 @@ using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Accounts;
 using Drevik.Crypto;
+using TestLog;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -83,6 +84,8 @@ public sealed class InstallTokenTests : IDisposable
     [Fact]
     public void A_token_that_cannot_be_enciphered_is_never_written_in_the_clear()
     {
+        using var expectedLog = LogExpectations.Error("[InstallToken] Could not encipher the install token; it lasts only");
+
         var folder = new DataFolder(root.FullName);
 
         InstallToken made = Pump(InstallToken.LoadOrCreate(folder, new TestCipher { FailEncrypt = true }));

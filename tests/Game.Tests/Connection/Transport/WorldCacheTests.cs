@@ -11,6 +11,7 @@ using Quorbin.Core.Logging;
 using Drevik.Connection.Transport;
 using Drevik.Crypto;
 using Drevik.Protocol;
+using TestLog;
 
 namespace Game.Tests.Connection.Transport;
 
@@ -153,6 +154,8 @@ public sealed class WorldCacheTests : IDisposable
     [Fact]
     public void A_garbled_saved_world_gives_no_answer_and_a_log_line()
     {
+        using var expectedLog = LogExpectations.Error("[WorldCache] [LoadWorldFromPrefs] Error parsing saved world: {not");
+
         SaveBoth();
         Prefs.Store.SetString("fix_" + WorldCache.LastWorldKey, Convert.ToHexStringLower(CryptoUtils.EncryptStringToBytes_Aes("{not json", TestCipher.Key, TestCipher.Iv)));
 

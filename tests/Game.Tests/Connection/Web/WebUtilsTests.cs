@@ -4,6 +4,7 @@ using Game.Tests.Core.Assets;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Web;
+using TestLog;
 
 namespace Game.Tests.Connection.Web;
 
@@ -93,6 +94,14 @@ public sealed class WebUtilsTests
     [InlineData("missing")]
     public void A_refused_or_failed_image_answers_no_texture(string fault)
     {
+        // A request refused before it is sent is an error line; a failed answer is not.
+        using var expectedLog = fault switch
+        {
+            "not allowed host" => LogExpectations.Error("[WebUtils] External image refused: "),
+            "extension only in the query" => LogExpectations.Error("[WebUtils] External image must be png or jpeg!"),
+            _ => null,
+        };
+
         using var log = new FacadeLog();
         using var host = new WebTextureHost();
         host.Manager.AllowLoopback = fault != "not allowed host";

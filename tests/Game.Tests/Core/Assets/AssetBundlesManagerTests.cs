@@ -1,6 +1,7 @@
 using Engine.Content;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -58,6 +59,8 @@ public sealed class AssetBundlesManagerTests : IDisposable
     [Fact]
     public void A_dependency_missing_from_the_bundle_map_fails_the_bundle_for_every_caller()
     {
+        using var expectedLog = LogExpectations.Error("[AssetBundlesManager] dependencyDesc == null");
+
         env.WriteBundles(true, "orphan_pack");
         env.WriteManifest(("orphan_pack", ["ghost_pack"]), ("ghost_pack", []));
         AssetBundlesManager bundles = env.Bundles;
@@ -117,6 +120,8 @@ public sealed class AssetBundlesManagerTests : IDisposable
     [Fact]
     public void Remote_bundles_are_disabled_so_a_remote_bundle_fails_with_none()
     {
+        using var expectedLog = LogExpectations.Error("[AssetBundlesManager] Download");
+
         env.WriteBundles(false, "remote_pack");
         env.WriteManifest(("remote_pack", []));
         AssetBundlesManager bundles = env.Bundles;
@@ -136,6 +141,8 @@ public sealed class AssetBundlesManagerTests : IDisposable
     [Fact]
     public void The_remote_manifest_is_retried_after_1_1_2_and_3_seconds_then_the_shipped_one_stands_in()
     {
+        using var expectedLog = LogExpectations.Error("[AssetBundlesManager]");
+
         env.WriteManifest(("retry_pack", []));
         AssetBundlesManager bundles = env.Bundles;
         const string failure = "Manifest is null. Failed attempts: ";

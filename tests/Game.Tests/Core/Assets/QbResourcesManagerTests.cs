@@ -3,6 +3,7 @@ using Engine.Content;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -73,6 +74,12 @@ public sealed class QbResourcesManagerTests : IDisposable
     [InlineData("Unknown", true)]
     public void A_failed_load_gives_none_to_every_waiting_caller_once_and_never_throws(string code, bool answeredAtOnce)
     {
+        using var expectedLog = LogExpectations.Error("[QbResourcesManager] A load callback failed. Exception: callback fault " + code);
+        // A path out of the resource folder is refused by each load: the waited one and the direct one.
+        using var refusedLog = code == "Escaping"
+            ? LogExpectations.Error("Resources.LoadAsync<Texture2D>(\"../outside\") refused", "Resources.Load<Texture2D>(\"../outside\") refused")
+            : null;
+
         WriteMap(("Missing", "texts/missing"), ("WrongKind", "texts/plain"), ("Escaping", "../outside"));
         env.WriteResource("texts/plain.txt", "not a texture");
         QbResourcesManager manager = env.MakeResourcesManager();
@@ -263,6 +270,8 @@ public sealed class QbResourcesManagerTests : IDisposable
     [Fact]
     public void Without_a_resource_map_only_bundles_serve_and_the_miss_is_an_error()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Resources: \"ResourcesMap\" (ResourcesMap.json) is not a valid", "[QbResourcesManager] Resources map not");
+
         env.WriteResource("ResourcesMap.json", "{ this is not json");
         env.WriteResource("texts/note.txt", "hello");
         QbResourcesManager manager = env.MakeResourcesManager();

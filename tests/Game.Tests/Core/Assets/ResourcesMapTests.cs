@@ -1,5 +1,6 @@
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -39,6 +40,8 @@ public sealed class ResourcesMapTests : IDisposable
     [Fact]
     public void A_chain_that_leads_back_to_itself_ends_with_an_error_and_the_map_still_serves()
     {
+        using var expectedLog = LogExpectations.Error("[ResourcesMap] Reference to \"maps/Loop\" leads back to itself; the");
+
         env.WriteResource("ResourcesMap.json", """{ "nestedMap": "maps/Loop", "map": [ { "name": "Own", "path": "own/path" } ] }""");
         env.WriteResource("maps/Loop.json", """{ "nestedMap": "maps/Loop", "map": [ { "name": "Looped", "path": "loop/path" } ] }""");
 
@@ -53,6 +56,8 @@ public sealed class ResourcesMapTests : IDisposable
     [Fact]
     public void A_map_naming_a_missing_nested_map_reports_it_and_keeps_its_own_entries()
     {
+        using var expectedLog = LogExpectations.Error("[ResourcesMap] Referenced ResourcesMap \"maps/NotShipped\" not");
+
         env.WriteResource("ResourcesMap.json", """{ "nestedMap": "maps/NotShipped", "map": [ null, { "name": "Own", "path": "own/path" } ] }""");
 
         ResourcesMap map = ResourcesMap.Load()!;

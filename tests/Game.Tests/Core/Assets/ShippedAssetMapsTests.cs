@@ -33,6 +33,8 @@ public sealed class ShippedAssetMapsTests : IDisposable
     [Fact]
     public void The_shipped_debug_bundle_loads_with_the_bundle_it_needs()
     {
+        // As at start-up: the shipped map chains to the atlas map, which is drawn in code.
+        ProceduralAtlases.Register();
         QbResourcesManager manager = env.MakeResourcesManager();
         var answers = new List<EngineObject?>();
 

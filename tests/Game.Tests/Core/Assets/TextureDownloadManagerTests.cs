@@ -2,6 +2,7 @@ using Engine;
 using Engine.Content;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
@@ -61,6 +62,8 @@ public sealed class TextureDownloadManagerTests
     [InlineData("http://127.0.0.1/a.png", false)]
     public void AnAddressOutsideTheRulesIsRefusedAtOnceWithNone(string url, bool allowLoopback)
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Assets.TextureDownloadManager] External");
+
         using var web = new WebTextureHost();
         web.Manager.AllowLoopback = allowLoopback;
         var answer = new CallbackLog();
@@ -167,6 +170,8 @@ public sealed class TextureDownloadManagerTests
     [Fact]
     public void ATextureWhosePoolItemWasPushedOutMidDownloadIsDestroyedAndItsCallerAnsweredWithNone()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Assets.TextureDownloadManager] External image refused");
+
         using var web = new WebTextureHost();
         TaskCompletionSource gate = web.Server.ServeLater("inbox.png", WebTextureHost.Png(2, 2, Teal));
         string url = web.Server.Url("inbox.png");
@@ -195,6 +200,8 @@ public sealed class TextureDownloadManagerTests
     [Fact]
     public void TheOldestPooledTextureIsDestroyedWhenTheFullPoolTakesAnotherAddress()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Assets.TextureDownloadManager] External image refused");
+
         using var web = new WebTextureHost();
         var textures = new List<Texture2D>();
         for (int i = 0; i < TextureDownloadManager.TEXTURE_POOL_SIZE; i++)

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Battle;
 
@@ -74,6 +75,8 @@ public sealed class QbHelperGeometryTests
     [Fact]
     public void AFanOfAFullCircleOrMoreIsLogged()
     {
+        using var expectedLog = LogExpectations.Error("[QbHelper] allangle：360 >= 360f!!!");
+
         CoreLog.Install();
         int before = CoreLog.Find(qbLogLevels.ERROR, "allangle\uFF1A360 >= 360f!!!").Count;
         Assert.Equal(-180f, QbHelper.GetBulletAngle(0, 2, 360f));

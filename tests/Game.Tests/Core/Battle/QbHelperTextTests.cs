@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Battle;
 
@@ -58,6 +59,8 @@ public sealed class QbHelperTextTests
     [Fact]
     public void FormattingIsInvariantAndABrokenFormatComesBackAsItIsWithAnError()
     {
+        using var expectedLog = LogExpectations.Error("[QbHelper] FormatString -> str : broken {0 format for the helper");
+
         CoreLog.Install();
         Assert.Equal("3-2.5-x", QbHelper.FormatString("{0}-{1:F1}-{2}", 3, 2.5f, "x"));
         Assert.Equal("1.5|", QbHelper.FormatStringThread("{0}|{1}", 1.5, null));

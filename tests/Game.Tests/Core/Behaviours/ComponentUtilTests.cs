@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Behaviours;
+using TestLog;
 
 namespace Game.Tests.Core.Behaviours;
 
@@ -74,6 +75,8 @@ public sealed class ComponentUtilTests
     [Fact]
     public void Missing_inputs_are_error_lines_and_no_throw()
     {
+        using var expectedLog = LogExpectations.Error("[ComponentUtil]");
+
         CoreLog.Install();
         using var host = new HeadlessHost();
         host.Step();

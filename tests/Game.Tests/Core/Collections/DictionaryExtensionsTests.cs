@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Collections;
+using TestLog;
 
 namespace Game.Tests.Core.Collections;
 
@@ -45,6 +46,8 @@ public sealed class DictionaryExtensionsTests
     [Fact]
     public void ParseToDictionaryStringString_reads_an_object_and_logs_anything_else_as_an_error()
     {
+        using var expectedLog = LogExpectations.Error("the text is not a JSON", "'b' is an invalid start of a property name. Expected a '\"'. (line 1", "Value cannot be null. (Parameter");
+
         CoreLog.Install();
         IDictionary<string, string> read = DictionaryExtensions.ParseToDictionaryStringString("{\"b\":1,\"a\":\"t\",\"z\":null}")!;
         Assert.Equal(["b", "a"], read.Keys);

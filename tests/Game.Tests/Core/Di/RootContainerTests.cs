@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Di;
 
@@ -49,6 +50,8 @@ public sealed class RootContainerTests : IDisposable
     [Fact]
     public void ASecondStarterFindsTheRootAlreadySet()
     {
+        using var expectedLog = LogExpectations.Error("[Game.Tests.Core.Di.RootContainerTests+TestStarter]. Exception: Root");
+
         new GameObject("starter").AddComponent<TestStarter>();
         ZarnContainer root = ContainerHolder.Container!;
 
@@ -63,6 +66,8 @@ public sealed class RootContainerTests : IDisposable
     [Fact]
     public void WithoutAStarterTheRootCannotBeMade()
     {
+        using var expectedLog = LogExpectations.Error("[Game.Tests.Core.Di.RootContainerTests+Injected]. Exception");
+
         var e = Assert.Throws<ContainerException>(() => EngineStarter.Instance);
         Assert.Equal("EngineStarter not found", e.Message);
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Di;
 
@@ -168,6 +169,8 @@ public sealed class SceneProviderTests : IDisposable
     [Fact]
     public void SeveralPlacedEngineSingletonsAreAnErrorAndTheFirstIsUsed()
     {
+        using var expectedLog = LogExpectations.Error("[EngineSingletonProvider] More than 1 singleton object of type");
+
         Single first = new GameObject("one").AddComponent<Single>();
         new GameObject("two").AddComponent<Single>();
         container.RegisterEngineSingleton<Single>(null, persistent: false, notLazy: false, customTemplateName: null, shouldBuildUpOnCreate: false);

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Di;
 
@@ -80,6 +81,8 @@ public sealed class ZarnContainerTests : IDisposable
     [InlineData(LifeTime.External, LifeTime.Scene, false)]
     public void OnlyAGlobalServiceGivenASceneOneIsReported(LifeTime parent, LifeTime child, bool reported)
     {
+        using var expectedLog = reported ? LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type") : null;
+
         container.RegisterSingleton<NeedsService>(parent).RegisterSingleton<Service>(child);
 
         container.Resolve<NeedsService>();
@@ -101,6 +104,8 @@ public sealed class ZarnContainerTests : IDisposable
     [Fact]
     public void ANamedKeyAppearsInTheLifetimeMessage()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type");
+
         container.RegisterSingleton<NeedsNamedService>().RegisterSingleton<Service>("scene", LifeTime.Scene);
 
         container.Resolve<NeedsNamedService>();
@@ -129,6 +134,8 @@ public sealed class ZarnContainerTests : IDisposable
     [InlineData(Reaction.LogError, qbLogLevels.ERROR)]
     public void ALoggedLifetimeViolationStillResolves(Reaction reaction, qbLogLevels level)
     {
+        using var expectedLog = level == qbLogLevels.ERROR ? LogExpectations.Error("[N/A] You are trying to inject the object with lifetime = Scene {Type") : null;
+
         container.OnLifetimeError = reaction;
         container.RegisterSingleton<NeedsService>().RegisterSingleton<Service>(LifeTime.Scene);
 
@@ -152,6 +159,8 @@ public sealed class ZarnContainerTests : IDisposable
     [Fact]
     public void ALoggedCycleHandsOutThePartlyBuiltObjectAndLogsTheChain()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Circular dependency found: Type");
+
         container.RegisterSingleton<CycleA>().RegisterSingleton<CycleB>();
 
         CycleA a = container.Resolve<CycleA>();

@@ -1,5 +1,6 @@
 using Quorbin.Core.Logging;
 using Quorbin.Core.Files;
+using TestLog;
 
 namespace Game.Tests.Core.Files;
 
@@ -48,6 +49,8 @@ public sealed class FileUtilTests : IDisposable
     [Fact]
     public void A_file_held_exclusively_elsewhere_gives_the_empty_text_and_an_error_line()
     {
+        using var expectedLog = LogExpectations.Error("[FileUtil]. Exception: The process cannot access the file");
+
         CoreLog.Install();
         int before = CoreLog.Find(qbLogLevels.ERROR, "[FileUtil]").Count;
 

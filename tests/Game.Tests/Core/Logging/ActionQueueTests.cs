@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Quorbin.Core.Logging;
 using Quorbin.Core.BackOff;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
@@ -73,7 +74,7 @@ public sealed class ActionQueueTests : IDisposable
     [Fact]
     public void AFailedPackGoesBehindTheNewerItemsAndWaitsForTheBackOff()
     {
-        string marker = Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("pack-");
         ActionQueue<int> queue = Queue(50, 5000, 1, 2, 3);
         TaskCompletionSource open = sender.WillHang();
         Task first = Send(queue);
@@ -152,7 +153,7 @@ public sealed class ActionQueueTests : IDisposable
     [InlineData(false)]
     public void ASendThatNeverFinishesTimesOutAsAFailedPackAndItsLateAnswerIsIgnored(bool lateSuccess)
     {
-        string marker = Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("pack-");
         ActionQueue<int> queue = Queue(50, 5000, 1, 2, 3);
         int timeouts = CoreLog.Find(qbLogLevels.WARN, "System.TimeoutException: the send did not finish within 15 s").Count;
         TaskCompletionSource open = sender.WillHang();

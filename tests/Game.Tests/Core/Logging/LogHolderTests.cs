@@ -1,13 +1,14 @@
 using System.Globalization;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
 [Collection(LoggingCollection.Name)]
 public sealed class LogHolderTests
 {
-    private static string Marker() => "holder-" + Guid.NewGuid().ToString("N");
+    private static string Marker() => LogMarker.New("holder-");
 
     private static List<LogRec> Kept(IEnumerable<LogRec> ring, string marker) =>
         ring.Where(r => r.Message.Contains(marker, StringComparison.Ordinal)).ToList();

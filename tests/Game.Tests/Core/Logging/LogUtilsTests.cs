@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Logging;
 
@@ -38,6 +39,8 @@ public sealed class LogUtilsTests
     [Fact]
     public void A_dictionary_the_writer_refuses_gives_empty_text_and_an_error_line()
     {
+        using var expectedLog = LogExpectations.Error("[LogUtils -> ToPrettyString] Serialize error: Game.Tests.Core.Logging.", "Serialize error: Game.Tests.Core.Logging.LogUtilsTests+Bag. Exception");
+
         using var capture = new FacadeCapture();
         var dict = new Bag { ["bad"] = new Version(1, 2) };
 
@@ -64,6 +67,7 @@ public sealed class LogUtilsTests
     {
         using var capture = new FacadeCapture();
         string message = tagged[(tagged.IndexOf("] ", StringComparison.Ordinal) + 2)..];
+        using var expectedLog = LogExpectations.Error(tagged, message + "\n");
 
         Assert.Equal("", pretty());
 

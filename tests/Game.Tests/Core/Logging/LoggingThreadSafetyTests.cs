@@ -1,4 +1,5 @@
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
@@ -11,7 +12,7 @@ public sealed class LoggingThreadSafetyTests
         const int threads = 8;
         const int perThread = 1000;
         using var capture = new FacadeCapture(prefixes: true);
-        string marker = "threads-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("threads-");
 
         // A plain list: calls that overlapped would lose or tear entries.
         var seen = new List<string>();

@@ -1,14 +1,15 @@
 using Engine;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
+using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
 [Collection(LoggingCollection.Name)]
 public sealed class QbEngineLoggerTests
 {
-    // Letters g to v only: registered secrets (keys, tokens, checksums) are hex and must not mask part of a marker.
-    private static string Marker() => "engine-" + new string(Guid.NewGuid().ToString("N").Select(c => (char)('g' + Convert.ToInt32(c.ToString(), 16))).ToArray());
+    private static string Marker() => LogMarker.New("engine-");
 
     [Theory]
     [InlineData(LogKind.Log, qbLogLevels.DEBUG)]
@@ -20,6 +21,7 @@ public sealed class QbEngineLoggerTests
     {
         using var capture = new FacadeCapture();
         string marker = Marker();
+        using var expectedLog = ExpectedFacadeLine.At(level, "[N/A] " + marker);
 
         new QbEngineLogger(new RecordingLogHandler(), consoleLogEnabled: false).LogFormat(kind, null, marker);
 
@@ -29,6 +31,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void A_context_tags_the_line_with_its_full_class_name()
     {
+        using var expectedFatalLog = LogExpectations.Fatal("[Game.Tests.Core.Logging.QbEngineLoggerTests+Probe]");
+
         using var host = new HeadlessHost();
         using var capture = new FacadeCapture();
         string marker = Marker();
@@ -95,6 +99,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void With_the_console_off_nothing_reaches_the_console_handler()
     {
+        using var expectedLog = LogExpectations.Error("[N/A]", "[N/A]. Exception");
+
         using var capture = new FacadeCapture();
         var console = new RecordingLogHandler();
 
@@ -107,6 +113,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void An_engine_exception_becomes_an_error_line_with_its_text_and_reaches_the_console_once()
     {
+        using var expectedLog = LogExpectations.Error("[N/A]. Exception");
+
         using var capture = new FacadeCapture();
         string marker = Marker();
         var console = new RecordingLogHandler();
@@ -123,6 +131,8 @@ public sealed class QbEngineLoggerTests
     [Fact]
     public void After_start_up_the_engines_own_lines_arrive_in_the_facade_and_the_history()
     {
+        using var expectedLog = LogExpectations.Error("[Game.Tests.Core.Logging.QbEngineLoggerTests+Thrower]. Exception");
+
         using var host = new HeadlessHost();
         using var capture = new FacadeCapture();
         string marker = Marker();

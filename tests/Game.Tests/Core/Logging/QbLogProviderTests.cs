@@ -1,4 +1,5 @@
 using Quorbin.Core.Logging;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Logging;
 
@@ -178,7 +179,7 @@ public sealed class QbLogProviderTests : IDisposable
         var console = new RecordingLogHandler();
         provider.AddToAllLevels(new LogHolder());
         provider.AddToAllLevels(new EngineConsoleLogger(console));
-        string marker = "removed-history-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("removed-history-");
 
         provider.RemoveLoggerClass(typeof(LogHolder));
         foreach (qbLogLevels level in Enum.GetValues<qbLogLevels>())

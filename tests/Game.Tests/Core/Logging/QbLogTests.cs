@@ -1,4 +1,5 @@
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Core.Logging;
 
@@ -59,6 +60,7 @@ public sealed class QbLogTests
     [MemberData(nameof(Forms))]
     public void Each_facade_form_hands_its_line_to_the_provider_at_its_level(string form, Action log, qbLogLevels level, string expected)
     {
+        using var expectedLog = ExpectedFacadeLine.At(level, expected);
         using var capture = new FacadeCapture();
 
         log();
@@ -71,6 +73,7 @@ public sealed class QbLogTests
     [MemberData(nameof(TaggedForms))]
     public void A_tagged_logger_forwards_under_its_prefix(string form, Action log, qbLogLevels level, string expected)
     {
+        using var expectedLog = ExpectedFacadeLine.At(level, expected);
         using var capture = new FacadeCapture();
 
         log();
@@ -82,6 +85,8 @@ public sealed class QbLogTests
     [Fact]
     public void A_thrown_exception_carries_its_stack_trace_as_text()
     {
+        using var expectedLog = LogExpectations.Error("thrown");
+
         using var capture = new FacadeCapture();
         Exception thrown;
         try

@@ -1,6 +1,7 @@
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
 using Game.Tests.Support;
+using TestLog;
 
 namespace Game.Tests.Core.Pools;
 
@@ -64,6 +65,8 @@ public sealed class CollectionPoolTests : IDisposable
     [InlineData(true)]
     public void ASecondReleaseIsRefusedWithAnErrorAndTheObjectGoesToOneUserOnly(bool engineObjectPool)
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Internal error. Trying to destroy object that is already");
+
         int releases = 0;
         var plain = new QbTObjectPool<Item>(null, _ => releases++);
         var engine = new QbEngineObjectPool<Item>(() => new Item(), null, _ => releases++);
@@ -89,6 +92,8 @@ public sealed class CollectionPoolTests : IDisposable
     [Fact]
     public void ListsComeBackEmptyAndAreReused()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Internal error. Trying to destroy object that is already");
+
         List<ListProbe> list = QbTListPool<ListProbe>.Get();
         list.Add(new ListProbe());
         QbTListPool<ListProbe>.Release(list);

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Content;
 using Engine.Hosting;
 using Quorbin.Core.Pools;
+using TestLog;
 
 namespace Game.Tests.Core.Pools;
 
@@ -67,6 +68,8 @@ public sealed class PrewarmDataTests
     [Fact]
     public void ABrokenHolderFileIsAnErrorAndLoadsNothing()
     {
+        using var expectedLog = LogExpectations.Error("[N/A] Resources: \"PrewarmDataHolder\" (PrewarmDataHolder.json) is not");
+
         using var content = new ContentFolder();
         content.Write("PrewarmDataHolder.json", """{ "Units": [ { "Name": 12 """);
         using var host = new HeadlessHost(content.Options);

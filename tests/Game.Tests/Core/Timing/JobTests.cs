@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
+using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -145,7 +147,9 @@ public sealed class JobTests : IDisposable
     [InlineData("child routine")]
     public void A_throwing_routine_ends_the_job_as_killed_logs_the_failure_and_releases_its_waiter(string where)
     {
-        string marker = "job failure " + where + " " + Guid.NewGuid().ToString("N");
+        using var expectedLog = LogExpectations.Error("[Job] Job");
+
+        string marker = "job failure " + where + LogMarker.New(" ");
         var job = new Job(Failing(where, marker), "failing " + where, shouldStart: false);
         if (where == "child routine")
         {
@@ -202,6 +206,8 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Deactivating_the_runner_ends_its_jobs_as_killed_and_a_start_on_it_then_reports_killed_with_an_error()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.JobManager] Routine '<DoWork>d__53' could not", "[Job] Job on an inactive");
+
         Job waiting = Job.make(WaitThen(new WaitRealSeconds(100), "finished"));
         waiting.jobComplete += completions.Add;
         env.Runner.Enabled = false;
@@ -213,7 +219,7 @@ public sealed class JobTests : IDisposable
         env.Runner.GameObject.SetActive(false);
         Assert.Equal([true], completions);
 
-        string name = "on an inactive runner " + Guid.NewGuid().ToString("N");
+        string name = LogMarker.New("on an inactive runner ");
         var refused = new Job(Frames("never"), name, shouldStart: false);
         refused.jobComplete += completions.Add;
         refused.start();
@@ -227,7 +233,7 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Starting_a_job_twice_is_refused_with_a_warning_and_its_routine_is_advanced_by_one_runner()
     {
-        string name = "twice " + Guid.NewGuid().ToString("N");
+        string name = LogMarker.New("twice ");
         var job = new Job(Frames("1", "2", "3"), name);
 
         job.start();
@@ -258,7 +264,9 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void One_failing_completion_handler_is_logged_and_the_handlers_after_it_still_hear_the_end()
     {
-        string marker = "handler failure " + Guid.NewGuid().ToString("N");
+        using var expectedLog = LogExpectations.Error("[Job] A completion handler of job handlers failed. Exception");
+
+        string marker = LogMarker.New("handler failure ");
         var job = new Job(Steps("x"), "handlers", shouldStart: false);
         job.jobComplete += _ => throw new InvalidOperationException(marker);
         job.jobComplete += completions.Add;
@@ -273,7 +281,7 @@ public sealed class JobTests : IDisposable
     public void Diagnostics_name_the_job_and_its_routine()
     {
         var unnamed = new Job(Frames("1"), shouldStart: false);
-        string unique = "diag " + Guid.NewGuid().ToString("N");
+        string unique = LogMarker.New("diag ");
         var named = new Job(Frames("1"), unique);
 
         Assert.Matches(new Regex("^\\[Job: running=False, paused=False, name=job_[0-9]+_<Frames>d__[0-9]+\\]$"), unnamed.ToString());
@@ -293,8 +301,10 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Without_a_registered_runner_a_started_job_is_logged_and_reports_killed_at_once()
     {
+        using var expectedLog = LogExpectations.Error("[Job] No job runner for job no");
+
         using var bare = new JobTestHost(registerRunner: false);
-        string name = "no runner " + Guid.NewGuid().ToString("N");
+        string name = LogMarker.New("no runner ");
 
         var job = new Job(Frames("never"), name, shouldStart: false);
         job.jobComplete += completions.Add;

@@ -4,6 +4,8 @@ using Engine.Hosting;
 using Game.Tests.Core.Logging;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
+using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -264,9 +266,11 @@ public sealed class QbLogicTimerTests
     [Fact]
     public void A_repeating_timer_whose_interval_cannot_move_its_due_time_fires_once_and_is_dropped_with_an_error()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.QbLogicTimerUi] The repeating timer");
+
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
-        string key = "stuck-" + Guid.NewGuid().ToString("N");
+        string key = LogMarker.New("stuck-");
         int fired = 0;
         QbLogicTimerUi.Register(key, 1f, float.Epsilon, () => fired++, 0);
 
@@ -281,9 +285,11 @@ public sealed class QbLogicTimerTests
     [Fact]
     public void A_failing_callback_is_logged_and_the_later_timers_of_the_step_still_fire()
     {
+        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.QbLogicTimerUi]. Exception");
+
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
-        string marker = "timer-probe-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("timer-probe-");
         var fired = new List<string>();
         QbLogicTimerUi.Register(0.1f, () => fired.Add("first"));
         QbLogicTimerUi.Register(0.2f, () => throw new InvalidOperationException(marker + " in a timer"));

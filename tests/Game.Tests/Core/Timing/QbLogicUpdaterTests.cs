@@ -4,6 +4,8 @@ using Engine;
 using Game.Tests.Core.Logging;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
+using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -204,9 +206,11 @@ public sealed class QbLogicUpdaterTests
     [Fact]
     public void A_throwing_subscriber_is_logged_and_the_subscribers_and_events_after_it_still_run()
     {
+        using var expectedLog = LogExpectations.Error("[QbLogicUpdater] OnUpdateEvent subscriber");
+
         using var capture = new FacadeCapture();
         using var t = new TimingHost();
-        string marker = "hub-probe-" + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("hub-probe-");
         string failure = marker + " broken monster";
         int next = 0;
         int ui = 0;

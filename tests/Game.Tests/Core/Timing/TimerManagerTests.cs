@@ -2,6 +2,8 @@ using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 using Drevik.Connection.Queue;
+using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -99,7 +101,9 @@ public sealed class TimerManagerTests : IDisposable
     [Fact]
     public void One_failing_callback_is_logged_and_the_timers_after_it_still_fire_then_and_later()
     {
-        string marker = "timer failure " + Guid.NewGuid().ToString("N");
+        using var expectedLog = LogExpectations.Error("[TimerManager] Timer 2 (inboxMsg) due at 1002 failed; the later");
+
+        string marker = LogMarker.New("timer failure ");
         Timers.Register(1, 1001, Mark("before"), TimerDataType.inboxMsg);
         Timers.Register(2, 1002, () => throw new InvalidOperationException(marker), TimerDataType.inboxMsg);
         Timers.Register(3, 1003, Mark("after"), TimerDataType.inboxMsg);

@@ -1,6 +1,8 @@
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
+using TestLog;
+using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
@@ -107,7 +109,10 @@ public sealed class qbTimerTests : IDisposable
     [Fact]
     public void A_failing_delayed_call_is_logged_and_the_delayed_calls_after_it_still_fire()
     {
-        string marker = "delayed failure " + Guid.NewGuid().ToString("N");
+        string marker = LogMarker.New("delayed failure ");
+        // The job's name carries a running count and a compiler-made routine name; the marker is this test's own.
+        using var expectedLog = LogExpectations.Error(" failed; the job ends. Exception: " + marker);
+
         int fired = 0;
 
         qbTimer.SkipFrame(() => throw new InvalidOperationException(marker));

@@ -1,6 +1,7 @@
 using Drevik.Config;
 using Drevik.Model.Lua;
 using Game.Tests.Config;
+using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
@@ -71,6 +72,8 @@ public sealed class LuaHelperConfigTests : IDisposable
     [Fact]
     public void ACallbackErrorReachesTheCaller()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua function probe failed: [string \"foreach_config_val");
+
         const string body = "foreach_config_val(nil, {'items'}, function() error('stop here') end)";
 
         var e = Assert.Throws<NLua.Exceptions.LuaException>(() => lua.CallLuaFunction("probe", [body]));

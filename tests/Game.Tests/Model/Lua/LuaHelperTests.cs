@@ -3,6 +3,7 @@ using Engine.Json;
 using Game.Tests.Support;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
@@ -179,6 +180,8 @@ public sealed class LuaHelperTests : IDisposable
     [InlineData("number", "is not a function")]
     public void AFailedCallThrowsIsLoggedAndTheNextCallWorks(string function, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua");
+
         using var log = new FacadeLog();
         lua.Init("""
             number = 3
@@ -224,6 +227,8 @@ public sealed class LuaHelperTests : IDisposable
     [InlineData("\u001bLua", "binary chunk")]
     public void AFailingProgramIsLoggedAndInitDoesNotThrow(string program, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Error executing the main lua config file.");
+
         using var log = new FacadeLog();
         lua.Init(program);
 
@@ -243,6 +248,8 @@ public sealed class LuaHelperTests : IDisposable
     [InlineData("")]
     public void AnEmptyProgramIsAnError(string? program)
     {
+        using var expectedLog = LogExpectations.Error("[InitLuaCode] Lua code is empty! Lua not initialized!");
+
         using var log = new FacadeLog();
         lua.Init(program);
 
@@ -254,6 +261,8 @@ public sealed class LuaHelperTests : IDisposable
     [Fact]
     public void InitReplacesAndDisposesTheInterpreter()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua function f failed: global 'f' is not a");
+
         lua.Init("function f() return 1 end");
         NLua.Lua first = lua.LuaScript!;
 

@@ -5,6 +5,7 @@ using Engine.Json;
 using Game.Tests.Config;
 using NLua.Exceptions;
 using Quorbin.Core.Battle;
+using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
@@ -63,6 +64,8 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("rnd(1, 5, 4)", "maxValue")]
     public void BadArgumentsBecomeLuaErrorsOfTheCaller(string call, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper]");
+
         lua.Init("function bad() " + call + " end function good() return model_get('user', 'stats', 'level') end");
 
         LuaException error = Assert.Throws<LuaException>(() => lua.CallLuaFunction("bad"));
@@ -90,6 +93,8 @@ public sealed class LuaHostTests : IDisposable
     [Fact]
     public void LibModelExposesItsListedMembersOnly()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua");
+
         lua.Init("""
             function use()
                 return lib_model:Get("user", "stats", "level"), lib_model:ReadInt("save_data", "userInfo", "Gold"),
@@ -116,6 +121,8 @@ public sealed class LuaHostTests : IDisposable
     [Fact]
     public void MainObjectsAndSingleGlobalsAreSetAndRemoved()
     {
+        using var expectedLog = LogExpectations.Error("[LuaHelper] Lua function gold failed: main:1: attempt to index a nil");
+
         lua.Init("""
             function gold() return qb_local_save_adapter:GetGold(), qb_local_save_adapter:GetDiamond(), qb_local_save_adapter.GetTechnology end
             function extra() return extra_value end
@@ -161,6 +168,14 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("error('broken', 0)", "{}", """{"code":"broken"}""")]
     public void ExecuteCopiesTheResultIntoTheCommand(string result, string cmdAfter, string? returned)
     {
+        // A failed run answers its message as the code and logs it with the function's name; a script
+        // that raises is logged as a failed call first.
+        string? failure = returned is null ? null : ModelFixtures.Parse(returned).GetValueOrDefault("code") as string;
+        using var expectedLog = failure is null ? null : LogExpectations.Error("[LuaHelper] " + failure + ". function: rule cmd: ");
+        using var raisedLog = result.StartsWith("error(", StringComparison.Ordinal)
+            ? LogExpectations.Error("[LuaHelper] Lua function rule failed: " + failure)
+            : null;
+
         lua.Init("function rule(params, cmd) return " + result + " end");
         var cmd = new JsonMap();
 
@@ -175,6 +190,10 @@ public sealed class LuaHostTests : IDisposable
     [InlineData("error('saw ' .. tostring(cmd.secret), 0)", "saw nil")]
     public void HeldBackEntriesAreHiddenFromTheCallAndPutBack(string body, string? error)
     {
+        using var expectedLog = error is null
+            ? null
+            : LogExpectations.Error("[LuaHelper] Lua function rule failed: " + error, "[LuaHelper] " + error + ". function: rule cmd: ");
+
         lua.Init("function rule(params, cmd) " + body + " end");
         var cmd = new JsonMap { ["secret"] = "token", ["shown"] = 1, ["dont_send_to_lua"] = new[] { "secret", "missing" } };
 

@@ -5,6 +5,7 @@ using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers;
 
@@ -189,6 +190,8 @@ public sealed class LibModifiersTests : IDisposable
     [Fact]
     public void AMissingRecordIsBlank()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers] Modifier is");
+
         using var log = new FacadeLog();
 
         Assert.Throws<ArgumentNullException>(() => library.ExecuteModifier(null, new JsonMap(), null));
@@ -198,6 +201,8 @@ public sealed class LibModifiersTests : IDisposable
     [Fact]
     public void AnUnknownNameBecomesAnExceptionRecordAndIsLogged()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: No modifier named 'nope'.", "[LibModifiers] method:nope cmd: {\"n\":4} params: {\"modifier\"");
+
         using var log = new FacadeLog();
 
         JsonMap? result = library.ExecuteModifier(Record("""{"modifier":"nope","a":"@n"}"""), new JsonMap { ["n"] = 4 }, null);
@@ -211,6 +216,8 @@ public sealed class LibModifiersTests : IDisposable
     [Fact]
     public void AMissingRequiredParameterFailsOnlyTheRule()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Missing parameter 'amount'.", "[LibModifiers] method:needs_amount cmd: {} params: {\"modifier\"");
+
         using var log = new FacadeLog();
 
         JsonMap? result = library.ExecuteModifier(Record("""{"modifier":"needs_amount"}"""), new JsonMap(), null);
@@ -225,6 +232,8 @@ public sealed class LibModifiersTests : IDisposable
     [InlineData(true, 0)]
     public void TheCallbackIsRaisedOnlyInRealRuns(bool dry, int expected)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: No modifier named 'nope'.", "[LibModifiers] method:nope cmd: {} params: {\"modifier\"");
+
         int pings = 0;
         library.Callback = () => pings++;
         LibModel.instance.DryMode = dry;

@@ -3,6 +3,7 @@ using Drevik.Model;
 using Drevik.Model.Modifiers;
 using Engine.Json;
 using Game.Tests.Config;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers;
 
@@ -64,6 +65,8 @@ public sealed class ModifierRecordRunTests : IDisposable
     [InlineData("""{"modifier":"Add","class":"save_data","object":"userInfo","name":"Gold","value":"5"}""")]
     public void AFailingRuleComesBackAsARecord(string json)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception", "[LibModifiers] method");
+
         JsonMap? result = LibModifiers.instance.ExecuteModifier(Record(json), new JsonMap(), item);
 
         Assert.NotNull(result);

@@ -5,6 +5,7 @@ using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Model.Processor;
 
@@ -90,6 +91,11 @@ public sealed class LibProcessorTests : IDisposable
     [InlineData(999, "buy", -1, "1|Item is null. code = 999", null)]
     public void LookupFindsTheLastClassAndTheStateOrAnyState(int code, string cmd, int state, string? failure, string? changes)
     {
+        // A code with no item is the one failure worth an error line; a refused action is an answer.
+        using var expectedLog = failure?.EndsWith("Item is null. code = " + code, StringComparison.Ordinal) == true
+            ? LogExpectations.Error("[LibProcessor] Item is null. code = " + code)
+            : null;
+
         JsonMap? errors = ProcessorFixture.Processor.Exec(code, cmd, state, new JsonMap { ["at"] = 1 }, true, null, null);
 
         if (failure is null)
@@ -111,6 +117,8 @@ public sealed class LibProcessorTests : IDisposable
     [InlineData(40101, 5, "State 5 is not a record")]
     public void MalformedLookupDataFailsWithTheExceptionEntry(int code, int state, string message)
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor] code", "[LibProcessor]. Exception");
+
         JsonMap? errors = ProcessorFixture.Processor.Exec(code, "buy", state, new JsonMap(), true, null, null);
 
         Assert.NotNull(errors);
@@ -215,6 +223,8 @@ public sealed class LibProcessorTests : IDisposable
     [Fact]
     public void AThrowingHandlerOfOneQueuedCommandDoesNotStopTheDrain()
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor] Real run of throwing failed. Exception: broken");
+
         var throwing = new ThrowingAction();
         ProcessorFixture.Processor.EnqueueAction(throwing);
         ProcessorFixture.Processor.EnqueueAction(new QbBasicAction(40101, 1, -1, null, "nothing"));

@@ -5,6 +5,7 @@ using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Model.Processor;
 
@@ -106,6 +107,8 @@ public sealed class QuestCheckTests : IDisposable
     [Fact]
     public void AQuestCheckThatThrowsKeepsThePassedCommandsForTheNextCheck()
     {
+        using var expectedLog = LogExpectations.Error("[LibProcessor]. Exception: World quest x is not a");
+
         ProcessorFixture.UseWorld("""{"user":{"stats":{"level":4}},"quests":{"x":5}}""");
         using var log = new FacadeLog();
 

@@ -3,6 +3,7 @@ using Engine.Storage;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Game.Tests.Crypto;
+using TestLog;
 
 namespace Game.Tests.Save.Prefs;
 
@@ -118,6 +119,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [InlineData("fixed", "4.5", 3L, true)]
     public void A_long_is_read_from_the_fixed_or_device_form_and_bad_text_gives_the_default(string stored, string text, long expected, bool logged)
     {
+        using var expectedLog = logged ? LogExpectations.Error("[GamePrefs] " + GetLongError) : null;
+
         StoreRaw(stored, (store, key) => store.SetString(key, text));
 
         Assert.Equal(expected, PlayerPrefsManager.GetLong(Key, 3));
@@ -133,6 +136,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void A_float_the_file_cannot_hold_is_refused_and_the_old_value_stays()
     {
+        using var expectedLog = LogExpectations.Error("[GamePrefs] SetFloat -> not a finite number -> key");
+
         PlayerPrefsManager.SetFloat(Key, 1.5f);
 
         PlayerPrefsManager.SetFloat(Key, float.NaN);
@@ -168,6 +173,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void An_empty_value_fails_to_encipher_is_stored_empty_and_reads_back_as_null()
     {
+        using var expectedLog = LogExpectations.Error("[ProtocolCipher] Encrypt failed. Exception: must not be empty");
+
         int written = 0;
         PlayerPrefsManager.SetStringEncrypted(Key, "", () => written++);
 
@@ -183,11 +190,13 @@ public sealed class PlayerPrefsManagerTests : IDisposable
 
     // Not hexadecimal; a whole block that is no cipher text; a stray last digit dropped, leaving one byte.
     [Theory]
-    [InlineData("zz")]
-    [InlineData("00112233445566778899aabbccddeeff")]
-    [InlineData("abc")]
-    public void An_unreadable_enciphered_entry_gives_null_with_one_error_and_stays(string stored)
+    [InlineData("zz", "[GamePrefs] GetStringEncrypted -> not hexadecimal -> key: k")]
+    [InlineData("00112233445566778899aabbccddeeff", "[ProtocolCipher] Decrypt failed.")]
+    [InlineData("abc", "[ProtocolCipher] Decrypt failed.")]
+    public void An_unreadable_enciphered_entry_gives_null_with_one_error_and_stays(string stored, string error)
     {
+        using var expectedLog = LogExpectations.Error(error);
+
         rig.Platform.SetString("fix_k", stored);
 
         var read = new List<string?>();
@@ -261,6 +270,8 @@ public sealed class PlayerPrefsManagerTests : IDisposable
     [Fact]
     public void Without_a_cipher_enciphered_entries_fail_with_an_error_but_plain_ones_work()
     {
+        using var expectedLog = LogExpectations.Error("[GamePrefs]");
+
         PlayerPrefsManager.Reset();
         Quorbin.Core.Di.ContainerHolder.Container = new Quorbin.Core.Di.ZarnContainer();
         PlayerPrefsManager.Create();

@@ -2,6 +2,7 @@ using System.Text;
 using Drevik.Save.Storage;
 using Quorbin.Core.Logging;
 using Game.Tests.Support;
+using TestLog;
 
 namespace Game.Tests.Save.Storage;
 
@@ -28,6 +29,8 @@ public sealed class GZipHelperTests
     [InlineData(4096, 4095)]
     public async Task Input_that_inflates_past_the_cap_is_refused(int inflatedSize, int cap)
     {
+        using var expectedLog = LogExpectations.Error("[GZipHelper] Decompress failed. Exception: UnGzip returned negative");
+
         using var log = new FacadeLog();
         byte[] small = await gzip.Compress(new byte[inflatedSize]);
 
@@ -50,6 +53,8 @@ public sealed class GZipHelperTests
     [Fact]
     public async Task The_default_cap_is_64_MiB()
     {
+        using var expectedLog = LogExpectations.Error("[GZipHelper] Decompress failed. Exception: UnGzip returned negative");
+
         byte[] bomb = await gzip.Compress(new byte[GZipHelper.DefaultMaxOutputBytes + 1]);
 
         var error = await Assert.ThrowsAsync<InvalidDataException>(() => gzip.Decompress(bomb));
@@ -63,6 +68,8 @@ public sealed class GZipHelperTests
     [MemberData(nameof(Damages))]
     public async Task Damaged_data_fails_whole_and_never_yields_part_of_the_data(string damage)
     {
+        using var expectedLog = LogExpectations.Error("[GZipHelper] Decompress failed. Exception: UnGzip returned negative");
+
         using var log = new FacadeLog();
         byte[] packed = await gzip.Compress(Encoding.UTF8.GetBytes(new string('x', 3000) + string.Concat(Enumerable.Range(0, 500))));
         byte[] bad = damage switch
@@ -94,6 +101,8 @@ public sealed class GZipHelperTests
     [Fact]
     public async Task A_whole_stream_with_nothing_inside_fails_with_code_0()
     {
+        using var expectedLog = LogExpectations.Error("[GZipHelper] Decompress failed. Exception: UnGzip returned negative");
+
         // What other gzip writers make of empty input.
         byte[] packedEmpty = Convert.FromHexString("1f8b080000000000020303000000000000000000");
 
@@ -105,6 +114,8 @@ public sealed class GZipHelperTests
     [Fact]
     public async Task Packing_nothing_fails_with_a_logged_error()
     {
+        using var expectedLog = LogExpectations.Error("[GZipHelper] Compress thrown unknown");
+
         using var log = new FacadeLog();
 
         var error = await Assert.ThrowsAsync<InvalidOperationException>(() => gzip.Compress([]));

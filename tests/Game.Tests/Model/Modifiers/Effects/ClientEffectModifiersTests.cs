@@ -8,6 +8,7 @@ using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Reflection;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Effects;
 
@@ -148,6 +149,8 @@ public sealed class ClientEffectModifiersTests : IDisposable
     [Fact]
     public void ANonBooleanRemoveChildToolFailsTheRule()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: remove_child_tool must be a boolean, not", "[LibModifiers] method:invoke_tool_method_no_prms cmd: {} params");
+
         var tool = new ProbeTool();
         effects.MainTool = tool;
 
@@ -237,6 +240,8 @@ public sealed class ClientEffectModifiersTests : IDisposable
         """{"section":null,"type":null,"subtype":null,"name":"win","value":-4,"data":null,"flags":["c"]}""", "")]
     public void StatsSendsOneRecord(string record, string expected, string badFlag)
     {
+        using var expectedLog = badFlag.Length > 0 ? LogExpectations.Error(ClientEffectModifiers.FlagCastError + badFlag) : null;
+
         using var log = new FacadeLog();
 
         Assert.Null(Run(record, new JsonMap { ["what"] = "win", ["much"] = -4 }));
@@ -256,6 +261,8 @@ public sealed class ClientEffectModifiersTests : IDisposable
     [Fact]
     public void AStatValueThatIsNoIntegerFailsTheRule()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: The input string '1.5' was not in a", "[LibModifiers] method:stats cmd: {} params: {\"modifier\"");
+
         using var log = new FacadeLog();
 
         JsonMap? result = Run("""{"modifier":"stats","name":"tap","v":"1.5"}""");

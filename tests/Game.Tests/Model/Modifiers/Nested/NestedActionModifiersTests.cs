@@ -5,6 +5,7 @@ using Drevik.Model.Modifiers;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Game.Tests.Config;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Nested;
 
@@ -133,6 +134,8 @@ public sealed class NestedActionModifiersTests : IDisposable
     [Fact]
     public void MissingParametersFailWithAnExceptionRecord()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Parameter 'class' is missing.", "[LibModifiers] method:execute_action cmd: {} params: {\"modifier\"");
+
         JsonMap? result = Run("""{"modifier":"execute_action","section":"blocks","name":"pay"}""", new JsonMap());
 
         Assert.NotNull(result);

@@ -2,6 +2,7 @@ using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
 using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
@@ -71,11 +72,15 @@ public sealed class CheckModifiersTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"modifier":"check_param","operator":"_less","expected":"x","actual":"5","error_message":"e"}""")]
-    [InlineData("""{"modifier":"check_param","expected":"1","actual":"2"}""")]
-    [InlineData("""{"modifier":"check_param","expected":"1","error_message":"e"}""")]
-    public void MalformedChecksFailWithAnException(string record) =>
+    [InlineData("""{"modifier":"check_param","operator":"_less","expected":"x","actual":"5","error_message":"e"}""", "The input string 'x' was not in a correct format.")]
+    [InlineData("""{"modifier":"check_param","expected":"1","actual":"2"}""", "Missing parameter 'error_message'.")]
+    [InlineData("""{"modifier":"check_param","expected":"1","error_message":"e"}""", "Missing parameter 'actual'.")]
+    public void MalformedChecksFailWithAnException(string record, string exception)
+    {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: " + exception, "[LibModifiers] method:check_param cmd: ");
+
         Assert.Equal("exception", Outcome(rules.Run(record)));
+    }
 
     [Fact]
     public void ACheckThatPassesNeedsNoErrorMessage() =>
@@ -125,8 +130,14 @@ public sealed class CheckModifiersTests : IDisposable
     // Not a list: nothing to find.
     [InlineData("""{"modifier":"check_param_include","expected":"123","actual":"2","error_message":"e"}""", """{"code":"e","expected":"123","actual":"2"}""")]
     [InlineData("""{"modifier":"check_param_include","expected":[2],"actual":"2","dont_raise_error":"1"}""", "exception")]
-    public void CheckParamIncludeEdgeCases(string record, string outcome) =>
+    public void CheckParamIncludeEdgeCases(string record, string outcome)
+    {
+        using var expectedLog = outcome == "exception"
+            ? LogExpectations.Error("[LibModifiers]. Exception: ", "[LibModifiers] method:check_param_include cmd: ")
+            : null;
+
         Assert.Equal(outcome, Outcome(rules.Run(record)));
+    }
 
     [Theory]
     [InlineData(120, 0, "", "120", "pass")]

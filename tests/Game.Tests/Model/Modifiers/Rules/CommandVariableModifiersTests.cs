@@ -3,6 +3,7 @@ using Engine.Json;
 using Game.Tests.Config;
 using Quorbin.Core.Battle;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
@@ -79,6 +80,9 @@ public sealed class CommandVariableModifiersTests : IDisposable
     [InlineData("""{"modifier":"read_model","p1":"a","p2":"b","name":"out"}""", """{"code":"nodata"}""")]
     public void BadInputsFailWithoutStoring(string record, string expected)
     {
+        // Only a rule that throws logs; a failure code is the rule's own answer.
+        using var expectedLog = expected == "exception" ? LogExpectations.Error("[LibModifiers]. Exception: ", "[LibModifiers] method:") : null;
+
         var cmd = new JsonMap();
 
         Assert.Equal(expected, Failure(record, cmd));
@@ -226,6 +230,11 @@ public sealed class CommandVariableModifiersTests : IDisposable
     }
 
     [Fact]
-    public void ACommandTimeThatIsNotAnIntegerFailsTheDateRules() =>
+    public void ACommandTimeThatIsNotAnIntegerFailsTheDateRules()
+    {
+        using var expectedLog = LogExpectations.Error(
+            "[LibModifiers]. Exception: Parameter 'at' must be an integer value, not text.", "[LibModifiers] method:get_month cmd: {\"at\":\"1000\"}");
+
         Assert.Equal("exception", Failure("""{"modifier":"get_month"}""", new JsonMap { ["at"] = "1000" }));
+    }
 }

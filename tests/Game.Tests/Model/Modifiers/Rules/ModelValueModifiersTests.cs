@@ -4,6 +4,7 @@ using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
+using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
@@ -92,6 +93,8 @@ public sealed class ModelValueModifiersTests : IDisposable
     [InlineData("update", "\"1,000\"")]
     public void ValuesOfTheWrongFormFailTheRule(string modifier, string value)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception", "[LibModifiers] method");
+
         World("""{"save_data":{"userInfo":{"Gold":9}}}""");
 
         JsonMap? result = rules.Run(Slot(modifier, value));
@@ -104,6 +107,8 @@ public sealed class ModelValueModifiersTests : IDisposable
     [Fact]
     public void AMissingRequiredParameterFailsTheRule()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Missing parameter 'name'.", "[LibModifiers] method:add cmd: {} params: {\"modifier\":\"add\",\"class\"");
+
         World("{}");
 
         JsonMap? result = rules.Run("""{"modifier":"add","class":"a","object":"b","value":1}""");
@@ -141,6 +146,8 @@ public sealed class ModelValueModifiersTests : IDisposable
     [Fact]
     public void AddObjectCreatesOnceAndRemoveObjectClearsEveryField()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: The world has no map.", "[LibModifiers] method:remove_object cmd: {} params: {\"modifier\"");
+
         World("""{"map":{"3":{"code":0}}}""");
         const string add = """{"modifier":"add_object","id":3,"code":"40101","state":"1","x":"4","y":"-2"}""";
 
@@ -213,6 +220,8 @@ public sealed class ModelValueModifiersTests : IDisposable
     [InlineData("""{"modifier":"cleanup_messages","msg_interval":1.5}""")]
     public void CleanupMessagesNeedsAnIntegerInterval(string record)
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Parameter 'msg_interval' must be an", "[LibModifiers] method:cleanup_messages cmd: {\"at\":1000} params");
+
         World("""{"user":{"messages":{"a":100}}}""");
 
         Assert.True(rules.Run(record, new JsonMap { ["at"] = 1000 })!.ContainsKey("exception:"));
@@ -252,6 +261,8 @@ public sealed class ModelValueModifiersTests : IDisposable
     [Fact]
     public void SaveSocialTokensNeedsEveryTokenParameter()
     {
+        using var expectedLog = LogExpectations.Error("[LibModifiers]. Exception: Missing parameter 'ios_token'.", "[LibModifiers] method:save_social_tokens cmd: {\"fb_token\":\"***\"}");
+
         World("{}");
 
         Assert.True(rules.Run("""{"modifier":"save_social_tokens"}""", new JsonMap { ["fb_token"] = "t" })!.ContainsKey("exception:"));
