@@ -26,6 +26,9 @@ public sealed class ProtocolCipher : Behaviour
 
     private readonly List<Action> waiting = new();
 
+    // Set once the component went before its pair was read: the callers it still runs are told so, not failed.
+    private bool abandoned;
+
     /// <summary>True once the key and IV are set; never goes back.</summary>
     internal static bool IsInitialized => Volatile.Read(ref initialized);
 
@@ -43,6 +46,7 @@ public sealed class ProtocolCipher : Behaviour
         {
             // Nothing would ever resume the wait; the callback's cipher calls answer null instead.
             qbLog.Warn(this, "Cipher is gone before it was ready; running the caller without it");
+            abandoned = true;
             callback();
             return;
         }
@@ -106,6 +110,7 @@ public sealed class ProtocolCipher : Behaviour
         qbLog.Warn(this, "Cipher destroyed before it was ready; " + waiting.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " waiting callers run without it");
         Action[] callbacks = waiting.ToArray();
         waiting.Clear();
+        abandoned = true;
         foreach (Action callback in callbacks)
         {
             try
@@ -119,10 +124,17 @@ public sealed class ProtocolCipher : Behaviour
         }
     }
 
-    // The operations read the pair only here, so a missing key shows as the "Key" argument error.
+    // The operations read the pair only here, so a missing key shows as the "Key" argument error. A caller
+    // that waited for a cipher which went first (the run ended during start-up) did nothing wrong: a warning.
     private T? Guard<T>(string operation, Func<T> run)
         where T : class
     {
+        if (abandoned && !IsInitialized)
+        {
+            qbLog.Warn(this, operation + " answered null: the cipher went before it was ready");
+            return null;
+        }
+
         try
         {
             return run();

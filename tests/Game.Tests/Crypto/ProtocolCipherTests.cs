@@ -172,6 +172,10 @@ public sealed class ProtocolCipherTests : IDisposable
         Assert.True(pending.IsCompletedSuccessfully);
         Assert.Null(await pending);
         Assert.Single(log.Find(qbLogLevels.WARN, "Cipher destroyed before it was ready; 1 waiting callers run without it"));
+
+        // The caller waited as it should: its operation is answered null with a warning, not failed.
+        Assert.Single(log.Find(qbLogLevels.WARN, "Encrypt answered null: the cipher went before it was ready"));
+        Assert.Empty(log.Find(qbLogLevels.ERROR, "Encrypt failed"));
     }
 
     [Fact]
