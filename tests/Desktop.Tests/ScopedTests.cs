@@ -1,0 +1,2 @@
+// Every test case runs in a game scope of its own (see ScopedTestFramework).
+[assembly: Xunit.TestFramework("TestScope.ScopedTestFramework", "Desktop.Tests")]
