@@ -6,6 +6,7 @@ using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Drevik.Protocol;
+using Quorbin.Core.Scope;
 
 namespace Drevik.LocalServer;
 
@@ -24,6 +25,8 @@ public sealed class ServerCommandEngine : ICommandEngine
 
     private static readonly object Gate = new();
 
+    // The server's own run: its configuration, command engine and hooks, never the game's.
+    private readonly GameScope scope = new("local server");
     private readonly ShippedContent content;
     private readonly ProtocolCodec codec;
     private readonly Func<int> serverTimeSec;
@@ -63,6 +66,7 @@ public sealed class ServerCommandEngine : ICommandEngine
         ArgumentNullException.ThrowIfNull(commands);
         lock (Gate)
         {
+            using GameScope.Entry entered = scope.Enter();
             EnsureConfiguration();
             var copy = (IDictionary<string, object?>)JsonTree.Clone(world)!;
             LibModel.Destroy();

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Singletons;
 
@@ -17,14 +18,6 @@ public abstract class MonoSingleton<T> : Behaviour
     // Empty by design: the template is found under the bare type name.
     private static readonly string ResourcePath = "";
 
-    private static T? instanceHeld;
-    private static bool applicationIsQuitting;
-    private static bool instantiated;
-
-    // The host each of the two belongs to: a test process runs many hosts one after another, and
-    // neither an instance of a finished host nor its quit may reach into the next one.
-    private static EngineContext? heldContext;
-    private static EngineContext? quittingContext;
 
     public static T? instance => Acquire();
 
@@ -33,7 +26,7 @@ public abstract class MonoSingleton<T> : Behaviour
     public static T? Create => Acquire();
 
     /// <summary>True once an instance was found or created in the current host and not yet destroyed.</summary>
-    public static bool isInstantinated => instantiated && heldContext == EngineContext.Current;
+    public static bool isInstantinated => GameScope.Current.Find<Held>() is { Instantiated: true } held && held.HeldContext == EngineContext.Current;
 
     private static string TypeName => typeof(T).FullName ?? typeof(T).Name;
 
@@ -41,28 +34,30 @@ public abstract class MonoSingleton<T> : Behaviour
 
     protected override void OnEnable()
     {
-        applicationIsQuitting = false;
+        GameScope.Current.Get<Held>().ApplicationIsQuitting = false;
     }
 
     protected override void OnDestroy()
     {
-        instantiated = false;
-        applicationIsQuitting = true;
-        quittingContext = EngineContext.Current;
+        Held held = GameScope.Current.Get<Held>();
+        held.Instantiated = false;
+        held.ApplicationIsQuitting = true;
+        held.QuittingContext = EngineContext.Current;
     }
 
     private static T? Acquire()
     {
-        if (applicationIsQuitting && quittingContext == EngineContext.Current)
+        Held held = GameScope.Current.Get<Held>();
+        if (held.ApplicationIsQuitting && held.QuittingContext == EngineContext.Current)
         {
             qbLog.Warn(LogTag, "[Singleton] Instance '" + TypeName + "' already destroyed on application quit. Won't create again - returning null.");
             return null;
         }
 
         // A destroyed instance, or one of another host, does not count as held.
-        if (instanceHeld.IsAlive() && heldContext == EngineContext.Current)
+        if (held.Instance.IsAlive() && held.HeldContext == EngineContext.Current)
         {
-            return instanceHeld;
+            return held.Instance;
         }
 
         T? found;
@@ -82,10 +77,10 @@ public abstract class MonoSingleton<T> : Behaviour
             return null;
         }
 
-        instanceHeld = found;
-        heldContext = EngineContext.Current;
-        applicationIsQuitting = false;
-        instantiated = true;
+        held.Instance = found;
+        held.HeldContext = EngineContext.Current;
+        held.ApplicationIsQuitting = false;
+        held.Instantiated = true;
         SceneManager.KeepAcrossLoads(found.GameObject);
         return found;
     }
@@ -114,4 +109,16 @@ public abstract class MonoSingleton<T> : Behaviour
     }
 
     private static T FromScratch() => new GameObject(LogTag).AddComponent<T>();
+
+    private sealed class Held
+    {
+        public T? Instance;
+        public bool ApplicationIsQuitting;
+        public bool Instantiated;
+
+        // The host each of the two belongs to: a scope may run several hosts one after another, and
+        // neither an instance of a finished host nor its quit may reach into the next one.
+        public EngineContext? HeldContext;
+        public EngineContext? QuittingContext;
+    }
 }

@@ -1,5 +1,7 @@
 using Engine;
 
+using Quorbin.Core.Scope;
+
 namespace Quorbin.Core.Singletons;
 
 /// <summary>
@@ -9,22 +11,26 @@ namespace Quorbin.Core.Singletons;
 public abstract class QbObjectSingletonMono<T> : QbObjectSingletonableMono
     where T : QbObjectSingletonMono<T>, new()
 {
-    private static T? instanceHeld;
-
     public static T Instance
     {
         get
         {
-            if (!instanceHeld.IsAlive())
+            Held held = GameScope.Current.Get<Held>();
+            if (!held.Instance.IsAlive())
             {
                 var go = new GameObject(typeof(T).Name);
                 T created = go.AddComponent<T>();
-                instanceHeld = created;
+                held.Instance = created;
                 created.OnInstanceCreate();
                 SceneManager.KeepAcrossLoads(go);
             }
 
-            return instanceHeld;
+            return held.Instance;
         }
+    }
+
+    private sealed class Held
+    {
+        public T? Instance;
     }
 }

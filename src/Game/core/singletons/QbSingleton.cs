@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Singletons;
 
@@ -13,38 +14,37 @@ public abstract class QbSingleton<T> : Behaviour
 {
     private static readonly object Lock = new();
     private static readonly StringBuilder StrTemp = new();
-    private static T? instanceHeld;
-    private static volatile bool applicationIsQuitting;
 
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting)
+            Held held = GameScope.Current.Get<Held>();
+            if (Volatile.Read(ref held.ApplicationIsQuitting))
             {
                 return null;
             }
 
             lock (Lock)
             {
-                if (instanceHeld.IsAlive())
+                if (held.Instance.IsAlive())
                 {
-                    return instanceHeld;
+                    return held.Instance;
                 }
 
-                instanceHeld = Scene.FindFirst<T>();
-                if (instanceHeld is not null)
+                held.Instance = Scene.FindFirst<T>();
+                if (held.Instance is not null)
                 {
-                    return instanceHeld;
+                    return held.Instance;
                 }
 
                 var go = new GameObject();
-                instanceHeld = go.AddComponent<T>();
+                held.Instance = go.AddComponent<T>();
                 StrTemp.Clear();
                 StrTemp.AppendFormat(CultureInfo.InvariantCulture, "(singleton) {0}", typeof(T).FullName ?? typeof(T).Name);
                 go.Name = StrTemp.ToString();
                 SceneManager.KeepAcrossLoads(go);
-                return instanceHeld;
+                return held.Instance;
             }
         }
     }
@@ -52,10 +52,17 @@ public abstract class QbSingleton<T> : Behaviour
     // Sealed so a derived class cannot skip the quit mark by overriding without calling the base.
     protected sealed override void OnDestroy()
     {
+        Held held = GameScope.Current.Get<Held>();
         lock (Lock)
         {
-            instanceHeld = null;
-            applicationIsQuitting = true;
+            held.Instance = null;
+            Volatile.Write(ref held.ApplicationIsQuitting, true);
         }
+    }
+
+    private sealed class Held
+    {
+        public T? Instance;
+        public bool ApplicationIsQuitting;
     }
 }

@@ -1,46 +1,53 @@
+using Quorbin.Core.Scope;
+
 namespace Quorbin.Core.Singletons;
 
 /// <summary>
-/// A process-wide manager that may be touched early but does its start-up work (<see cref="OnMgrCreated"/>)
-/// only once start-up has called <see cref="Init"/>; before that it exists and is inert.
+/// A manager of the run (one per game scope) that may be touched early but does its start-up work
+/// (<see cref="OnMgrCreated"/>) only once start-up has called <see cref="Init"/>; before that it exists and is inert.
 /// </summary>
 public abstract class SubsystemMgrBase<T>
     where T : SubsystemMgrBase<T>, new()
 {
-    private static T? instanceHeld;
-    private static bool canBeInited;
-
     /// <summary>The start hook has run.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => GameScope.Current.Find<Held>()?.Initialized ?? false;
 
     public static T instance
     {
         get
         {
-            if (Initialized)
+            Held held = GameScope.Current.Get<Held>();
+            if (held.Initialized)
             {
-                return instanceHeld!;
+                return held.Instance!;
             }
 
-            instanceHeld ??= new T();
-            if (canBeInited)
+            held.Instance ??= new T();
+            if (held.CanBeInited)
             {
-                instanceHeld.OnMgrCreated();
-                Initialized = true;
+                held.Instance.OnMgrCreated();
+                held.Initialized = true;
             }
 
-            return instanceHeld;
+            return held.Instance;
         }
     }
 
     /// <summary>Allows the start hook and runs it once (creating the manager if needed); later calls change nothing.</summary>
     public static void Init()
     {
-        canBeInited = true;
+        GameScope.Current.Get<Held>().CanBeInited = true;
         _ = instance;
     }
 
     protected virtual void OnMgrCreated()
     {
+    }
+
+    private sealed class Held
+    {
+        public T? Instance;
+        public bool CanBeInited;
+        public bool Initialized;
     }
 }
