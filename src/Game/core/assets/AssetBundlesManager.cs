@@ -5,6 +5,7 @@ using Engine.Content;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 using Quorbin.Core.Singletons;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Assets;
 
@@ -23,9 +24,6 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
 
     private const string ManifestBundleName = "bundles";
     private const string ManifestErrorTag = "Downloading manifest error";
-
-    private static bool wwwManifestDoneOrError;
-    private static bool streamingManifestDoneOrError;
 
     private readonly Dictionary<string, AssetBundle> loadedAssetBundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetBundleRequest> requests = new(StringComparer.Ordinal);
@@ -199,7 +197,7 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
         string address = GetBundlesUri(ManifestBundleName, streamingAssets);
         if (streamingAssets)
         {
-            if (loadAssetsBundleManifestJob is { running: true } || (streamingManifestDoneOrError && streamingManifest is not null))
+            if (loadAssetsBundleManifestJob is { running: true } || (Manifests.StreamingManifestDoneOrError && streamingManifest is not null))
             {
                 return;
             }
@@ -209,7 +207,7 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
         }
         else
         {
-            if (downloadAssetsBundleManifestJob is { running: true } || (wwwManifestDoneOrError && wwwManifest is not null))
+            if (downloadAssetsBundleManifestJob is { running: true } || (Manifests.WwwManifestDoneOrError && wwwManifest is not null))
             {
                 return;
             }
@@ -367,8 +365,8 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
         qbLog.Debug(LOG_PREFIX, "Release manifest");
         wwwManifest = null;
         streamingManifest = null;
-        wwwManifestDoneOrError = false;
-        streamingManifestDoneOrError = false;
+        Manifests.WwwManifestDoneOrError = false;
+        Manifests.StreamingManifestDoneOrError = false;
     }
 
     /// <summary>True when no usable remote source is set.</summary>
@@ -377,8 +375,8 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
     protected override void Awake()
     {
         // A fresh manager holds no manifest, so the shared done flags of an earlier one must not make it wait for none.
-        wwwManifestDoneOrError = false;
-        streamingManifestDoneOrError = false;
+        Manifests.WwwManifestDoneOrError = false;
+        Manifests.StreamingManifestDoneOrError = false;
     }
 
     protected override void OnDestroy()
@@ -454,7 +452,7 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
         }
 
         streamingManifest = manifest;
-        streamingManifestDoneOrError = true;
+        Manifests.StreamingManifestDoneOrError = true;
         qbLog.Debug(LOG_PREFIX, "Downloading manifest from streaming asset is done: loaded=" + (manifest is not null ? "True" : "False"));
         yield break;
     }
@@ -477,7 +475,7 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
         }
 
         wwwManifest = manifest;
-        wwwManifestDoneOrError = true;
+        Manifests.WwwManifestDoneOrError = true;
         qbLog.Debug(LOG_PREFIX, "Downloading manifest from www is done: loaded=" + (manifest is not null ? "True" : "False"));
     }
 
@@ -731,7 +729,7 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
             this.isStreamingAsset = isStreamingAsset;
         }
 
-        public bool ManifestDone => isStreamingAsset ? streamingManifestDoneOrError : wwwManifestDoneOrError;
+        public bool ManifestDone => isStreamingAsset ? Manifests.StreamingManifestDoneOrError : Manifests.WwwManifestDoneOrError;
 
         public bool KeepWaiting => !ManifestDone;
     }
@@ -769,5 +767,14 @@ public sealed class AssetBundlesManager : MonoSingleton<AssetBundlesManager>
             Bundle = request.Asset;
             Error = request.Error ?? (Bundle is null ? "no bundle at " + address : null);
         }
+    }
+
+    private static ManifestState Manifests => GameScope.Current.Get<ManifestState>();
+
+    // Whether the run's two manifests have arrived (or failed).
+    private sealed class ManifestState
+    {
+        public bool WwwManifestDoneOrError;
+        public bool StreamingManifestDoneOrError;
     }
 }

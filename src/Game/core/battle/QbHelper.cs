@@ -34,11 +34,8 @@ public static class QbHelper
     private const float LineRayLength = 100f;
     private const float SkillRayOffset = -3f;
 
-    private static readonly StringBuilder _stringBuilder = new();
     private static readonly StringBuilder _formatStringBuilder = new();
     private static readonly StringBuilder _formatThreadStringBuilder = new();
-    private static readonly StringBuilder _stringGetSecond3StringBuilder = new();
-    private static readonly StringBuilder _stringGetSecond2StringBuilder = new();
     private static readonly object _formatLock = new();
     private static readonly object _formatThreadLock = new();
 
@@ -49,7 +46,21 @@ public static class QbHelper
     [ThreadStatic]
     private static CastHit[]? rayHits;
 
+    // Scratch builders and the last angle and direction, one set per thread: the game and its in-process
+    // server (and parallel tests) call these helpers on their own threads.
+    [ThreadStatic]
+    private static StringBuilder? _stringBuilder;
+
+    [ThreadStatic]
+    private static StringBuilder? _stringGetSecond3StringBuilder;
+
+    [ThreadStatic]
+    private static StringBuilder? _stringGetSecond2StringBuilder;
+
+    [ThreadStatic]
     private static Vector3 _direction;
+
+    [ThreadStatic]
     private static float _angle;
 
     // ---- geometry ----------------------------------------------------------------------------------
@@ -275,7 +286,7 @@ public static class QbHelper
     /// <summary>"mm:ss"; minutes are not capped at 59 (6000 s is "100:00").</summary>
     public static string GetSecond2String(int seconds)
     {
-        StringBuilder sb = _stringGetSecond2StringBuilder;
+        StringBuilder sb = _stringGetSecond2StringBuilder ??= new StringBuilder();
         sb.Clear();
         sb.AppendFormat(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
         return sb.ToString();
@@ -286,7 +297,7 @@ public static class QbHelper
     {
         long h = seconds / 3600;
         long m = (seconds - (3600 * h)) / 60;
-        StringBuilder sb = _stringGetSecond3StringBuilder;
+        StringBuilder sb = _stringGetSecond3StringBuilder ??= new StringBuilder();
         sb.Clear();
         sb.AppendFormat(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", h, m, seconds % 60);
         return sb.ToString();
@@ -294,11 +305,11 @@ public static class QbHelper
 
     // ---- text and bytes -------------------------------------------------------------------------------
 
-    /// <summary>The values' texts (invariant) one after the other. Main thread only.</summary>
+    /// <summary>The values' texts (invariant) one after the other.</summary>
     public static string GetString(params object?[] values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        StringBuilder sb = _stringBuilder;
+        StringBuilder sb = _stringBuilder ??= new StringBuilder();
         sb.Clear();
         foreach (object? value in values)
         {

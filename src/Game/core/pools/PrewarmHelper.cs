@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Pools;
 
@@ -18,12 +19,8 @@ public static class PrewarmHelper
     private const string Bullet = "bullet";
     private const string Sound = "sound";
 
-    private static readonly Dictionary<string, Dictionary<string, Dictionary<string, int>>> Requests = new(StringComparer.Ordinal);
-    private static string currentUnit = "";
-    private static PrewarmDataHolder? holder;
-
     /// <summary>On while the debug prewarm tool plays units; only a flag, each reader decides what it skips.</summary>
-    public static bool PrewarmMode { get; set; }
+    public static bool PrewarmMode { get => S.PrewarmMode; set => S.PrewarmMode = value; }
 
     /// <summary>
     /// The shipped asset, read straight from the resources (not through the resources manager) on first
@@ -33,24 +30,24 @@ public static class PrewarmHelper
     {
         get
         {
-            if (!holder.IsAlive())
+            if (!S.Holder.IsAlive())
             {
                 Resources.RegisterDataType<PrewarmDataHolder>();
-                holder = Resources.Load<PrewarmDataHolder>(PREWARM_DATA_HOLDER_NAME);
+                S.Holder = Resources.Load<PrewarmDataHolder>(PREWARM_DATA_HOLDER_NAME);
             }
 
-            return holder;
+            return S.Holder;
         }
     }
 
     /// <summary>Forgets every recorded request.</summary>
-    public static void Init() => Requests.Clear();
+    public static void Init() => S.Requests.Clear();
 
     /// <summary>Starts a fresh record for the unit; the register calls that follow count for it.</summary>
     public static void SetCurrentUnit(string code)
     {
-        currentUnit = code;
-        Requests[code] = new Dictionary<string, Dictionary<string, int>>(StringComparer.Ordinal)
+        S.CurrentUnit = code;
+        S.Requests[code] = new Dictionary<string, Dictionary<string, int>>(StringComparer.Ordinal)
         {
             [Pool] = new(StringComparer.Ordinal),
             [Effect] = new(StringComparer.Ordinal),
@@ -78,7 +75,7 @@ public static class PrewarmHelper
 
     /// <summary>The count recorded for the unit, kind ("pool", "effect", "entity", "bullet", "sound") and code; 0 when none.</summary>
     internal static int Recorded(string unit, string kind, string code) =>
-        Requests.TryGetValue(unit, out var kinds) && kinds.TryGetValue(kind, out var counts) ? counts.GetValueOrDefault(code) : 0;
+        S.Requests.TryGetValue(unit, out var kinds) && kinds.TryGetValue(kind, out var counts) ? counts.GetValueOrDefault(code) : 0;
 
     private static void Count(string kind, string code)
     {
@@ -93,12 +90,23 @@ public static class PrewarmHelper
     // rather than thrown into the battle code that reports it.
     private static Dictionary<string, int>? Kind(string kind)
     {
-        if (Requests.TryGetValue(currentUnit, out var kinds))
+        if (S.Requests.TryGetValue(S.CurrentUnit, out var kinds))
         {
             return kinds[kind];
         }
 
         qbLog.Warn(nameof(PrewarmHelper), "A " + kind + " request was registered with no current unit; ignored");
         return null;
+    }
+
+    private static State S => GameScope.Current.Get<State>();
+
+    // What the run's prewarm tool recorded and the holder it read.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Dictionary<string, Dictionary<string, int>>> Requests = new(StringComparer.Ordinal);
+        public string CurrentUnit = "";
+        public PrewarmDataHolder? Holder;
+        public bool PrewarmMode;
     }
 }

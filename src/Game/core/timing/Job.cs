@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Timing;
 
@@ -15,8 +16,6 @@ namespace Quorbin.Core.Timing;
 /// <remarks>Main thread only; the flags are read by the work routine at its next wake-up.</remarks>
 public sealed class Job
 {
-    private static int jobId;
-
     private readonly string name;
     private IEnumerator routine;
 
@@ -50,7 +49,7 @@ public sealed class Job
     public Job(IEnumerator routine, string? name, bool shouldStart)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        Interlocked.Increment(ref jobId);
+        Interlocked.Increment(ref Ids.JobId);
         this.routine = routine;
         this.name = string.IsNullOrEmpty(name) ? generate_name() : name;
         if (shouldStart)
@@ -133,7 +132,7 @@ public sealed class Job
     public void debugLog(string message) => qbLog.Debug(this, "[" + Describe(routine) + "] " + message);
 
     public string generate_name() =>
-        string.Format(CultureInfo.InvariantCulture, "job_{0}_{1}", Volatile.Read(ref jobId), Describe(routine));
+        string.Format(CultureInfo.InvariantCulture, "job_{0}_{1}", Volatile.Read(ref Ids.JobId), Describe(routine));
 
     public void addChildJob(Job childJob)
     {
@@ -459,5 +458,13 @@ public sealed class Job
             fault = null;
             return taken;
         }
+    }
+
+    private static IdState Ids => GameScope.Current.Get<IdState>();
+
+    // The run's job counter, which names jobs in logs.
+    private sealed class IdState
+    {
+        public int JobId;
     }
 }

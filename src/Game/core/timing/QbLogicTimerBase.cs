@@ -1,6 +1,7 @@
 using Drevik.Battle.Session;
 using Drevik.Battle.Actors;
 using Engine;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Timing;
 
@@ -18,11 +19,6 @@ namespace Quorbin.Core.Timing;
 public abstract class QbLogicTimerBase<T> : Behaviour
     where T : QbLogicTimerBase<T>, new()
 {
-    private static T? sInstance;
-
-    // The context the instance was made in; one left behind by another host counts as absent.
-    private static EngineContext? sInstanceContext;
-
     private readonly QbKVPQueue<long, TimerData, double> mQueue = new();
     private long mIdGen;
     private Action? timerChanged;
@@ -146,8 +142,8 @@ public abstract class QbLogicTimerBase<T> : Behaviour
             Destroy(instance.GameObject);
         }
 
-        sInstance = null;
-        sInstanceContext = null;
+        Held.Instance = null;
+        Held.InstanceContext = null;
     }
 
     /// <summary>Number of pending timers.</summary>
@@ -167,8 +163,8 @@ public abstract class QbLogicTimerBase<T> : Behaviour
             return instance;
         }
 
-        sInstance = null;
-        sInstanceContext = null;
+        Held.Instance = null;
+        Held.InstanceContext = null;
         if (!Application.IsPlaying)
         {
             return null;
@@ -176,8 +172,8 @@ public abstract class QbLogicTimerBase<T> : Behaviour
 
         var go = new GameObject(typeof(T).Name);
         instance = go.AddComponent<T>();
-        sInstance = instance;
-        sInstanceContext = EngineContext.Current;
+        Held.Instance = instance;
+        Held.InstanceContext = EngineContext.Current;
         if (instance.InGameUpdate)
         {
             go.Transform.SetParent(QbLogic_HoldersManager.BattleHolder.Transform, false);
@@ -249,10 +245,10 @@ public abstract class QbLogicTimerBase<T> : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(sInstance, this))
+        if (ReferenceEquals(Held.Instance, this))
         {
-            sInstance = null;
-            sInstanceContext = null;
+            Held.Instance = null;
+            Held.InstanceContext = null;
         }
     }
 
@@ -284,8 +280,8 @@ public abstract class QbLogicTimerBase<T> : Behaviour
 
     private static bool TryGetLiveInstance([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? instance)
     {
-        instance = sInstance;
-        if (instance.IsAlive() && sInstanceContext == EngineContext.Current)
+        instance = Held.Instance;
+        if (instance.IsAlive() && Held.InstanceContext == EngineContext.Current)
         {
             return true;
         }
@@ -402,5 +398,14 @@ public abstract class QbLogicTimerBase<T> : Behaviour
             this.onCanceled = onCanceled;
             this.times = times;
         }
+    }
+
+    private static InstanceState Held => GameScope.Current.Get<InstanceState>();
+
+    // The run's scheduler of this kind and the host it was made in.
+    private sealed class InstanceState
+    {
+        public T? Instance;
+        public EngineContext? InstanceContext;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Drevik.Battle.Actors;
 using Engine;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Quorbin.Core.Timing;
 
@@ -24,11 +25,6 @@ public sealed class QbLogicUpdater : Behaviour
 
     private const string LogTag = nameof(QbLogicUpdater);
     private const double RepeatedFailureLogSeconds = 1.0;
-
-    private static QbLogicUpdater? qbLogicUpdater;
-
-    // The context the hub was made in; a hub left behind by another host counts as absent.
-    private static EngineContext? qbLogicUpdaterContext;
 
     private readonly Subscribers<Action<float>> onUpdate = new(nameof(OnUpdateEvent));
     private readonly Subscribers<Action<float>> onUpdateIgnoreTime = new(nameof(OnUpdateIgnoreTimeEvent));
@@ -165,8 +161,8 @@ public sealed class QbLogicUpdater : Behaviour
         var go = new GameObject(GONAME);
         SceneManager.KeepAcrossLoads(go);
         hub = GetUpdaterComponent(go);
-        qbLogicUpdater = hub;
-        qbLogicUpdaterContext = EngineContext.Current;
+        Held.Hub = hub;
+        Held.HubContext = EngineContext.Current;
         return hub;
     }
 
@@ -185,8 +181,8 @@ public sealed class QbLogicUpdater : Behaviour
             Destroy(hub.GameObject);
         }
 
-        qbLogicUpdater = null;
-        qbLogicUpdaterContext = null;
+        Held.Hub = null;
+        Held.HubContext = null;
     }
 
     /// <summary>Called at battle start, right after the hub is taken; the subscriptions stay as they are.</summary>
@@ -242,17 +238,17 @@ public sealed class QbLogicUpdater : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(qbLogicUpdater, this))
+        if (ReferenceEquals(Held.Hub, this))
         {
-            qbLogicUpdater = null;
-            qbLogicUpdaterContext = null;
+            Held.Hub = null;
+            Held.HubContext = null;
         }
     }
 
     private static bool TryGetHub([NotNullWhen(true)] out QbLogicUpdater? hub)
     {
-        hub = qbLogicUpdater;
-        if (hub.IsAlive() && qbLogicUpdaterContext == EngineContext.Current)
+        hub = Held.Hub;
+        if (hub.IsAlive() && Held.HubContext == EngineContext.Current)
         {
             return true;
         }
@@ -384,5 +380,14 @@ public sealed class QbLogicUpdater : Behaviour
             unreported = 0;
             qbLog.Error(LogTag, text, e);
         }
+    }
+
+    private static HubState Held => GameScope.Current.Get<HubState>();
+
+    // The run's hub and the host it was made in; a hub left behind by another host counts as absent.
+    private sealed class HubState
+    {
+        public QbLogicUpdater? Hub;
+        public EngineContext? HubContext;
     }
 }

@@ -206,7 +206,7 @@ public sealed class JobTests : IDisposable
     [Fact]
     public void Deactivating_the_runner_ends_its_jobs_as_killed_and_a_start_on_it_then_reports_killed_with_an_error()
     {
-        using var expectedLog = LogExpectations.Error("[Quorbin.Core.Timing.JobManager] Routine '<DoWork>d__53' could not", "[Job] Job on an inactive");
+        using var expectedLog = LogExpectations.Error("could not start: 'Quorbin.Core.Timing.JobManager' is inactive or destroyed", "[Job] Job on an inactive");
 
         Job waiting = Job.make(WaitThen(new WaitRealSeconds(100), "finished"));
         waiting.jobComplete += completions.Add;
