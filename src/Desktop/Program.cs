@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Storage;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 using Drevik.Settings;
 
 namespace Drevik.Desktop;
@@ -17,16 +18,15 @@ internal static class Program
 
     internal static int Run(string[] args)
     {
-        // The last chance: whatever escaped every other handler is at least logged.
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            Log.Error("Unhandled exception, the game ends: " + e.ExceptionObject);
-
         if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
         {
             Console.Error.WriteLine("drevik: " + error);
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+
+        // The last chance: whatever escaped every other handler is logged and reported in this run's data folder.
+        LastChance.Install(DataFolder.Resolve(flags.DataFolder));
 
         var options = new EngineOptions
         {
@@ -73,6 +73,9 @@ internal static class Program
 
     private static int Run(CommandLineOptions flags, EngineOptions options, Uri server)
     {
+        // The game's run: its state lives in this scope, apart from the local server's, which was started
+        // before it and so never inherits it.
+        using GameScope.Entry game = new GameScope("game").Enter();
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
 
         void BeforeFirstScene()
