@@ -212,8 +212,8 @@ public sealed class GameProtocolTests
         }
         else
         {
-            // The rules program ran on the server's side of the shared engine.
-            Assert.True(Drevik.Model.Lua.LuaHelper.Instance.is_server);
+            // The server runs the shared engine in a scope of its own: the game's helper stays the client's.
+            Assert.False(Drevik.Model.Lua.LuaHelper.Instance.is_server);
         }
     }
 

@@ -3,6 +3,7 @@ using Drevik.Platform;
 using Drevik.Save.Prefs;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 using Quorbin.Core.Singletons;
 
 namespace Drevik.Accounts;
@@ -43,7 +44,11 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
     private readonly string _admin_id = "";
 
     /// <summary>Whether the local player bought the golden pass; nobody has it until the hero pass exists.</summary>
-    public static Func<bool> GoldenPassBought { get; set; } = static () => false;
+    public static Func<bool> GoldenPassBought
+    {
+        get => GameScope.Current.Get<State>().GoldenPassBought;
+        set => GameScope.Current.Get<State>().GoldenPassBought = value;
+    }
 
     /// <summary>The player id of every request, route and file name; empty until restored at start-up.</summary>
     public string uniqueIdentifier => string.IsNullOrEmpty(_admin_id) ? _preferedIdentifier : _admin_id;
@@ -141,4 +146,9 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
 
     private static int ReadStat(string name) =>
         LibModel.isInstantinated ? LibModel.instance.ReadInt("user", "stats", name) : 0;
+
+    private sealed class State
+    {
+        public Func<bool> GoldenPassBought = static () => false;
+    }
 }

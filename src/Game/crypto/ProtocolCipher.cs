@@ -3,13 +3,15 @@ using Engine;
 using Quorbin.Core.Logging;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Crypto;
 
 /// <summary>
 /// The protocol cipher: AES-256-CBC with PKCS7 under the build's key and IV, shared with the game
 /// server and with everything kept enciphered on the device. The pair is read from the settings one
-/// frame after the component is created and stays for the whole run (soft restarts included).
+/// frame after the component is created and stays for the whole run (soft restarts included): it
+/// belongs to the game scope, so a fresh scope starts not ready, as a fresh process does.
 /// The operations run at once and never throw: a failure is logged and answered with null. Callers
 /// that may come before the cipher is ready go through <see cref="waitForProtocolOrExecuteImmediately"/>.
 /// Main thread only.
@@ -19,24 +21,28 @@ public sealed class ProtocolCipher : Behaviour
     // Waiting on internal readiness never gives up, but says so now and then.
     private const double WaitWarningSeconds = 5;
 
-    private static byte[]? key;
-    private static byte[]? iv;
-    private static bool initialized;
-    private static Func<ProtocolSettings> settingsLoader = ProtocolSettings.Load;
-
     private readonly List<Action> waiting = new();
+
+    // The scope the component was made in: its routines may be stepped where another scope is current.
+    private State? own;
 
     // Set once the component went before its pair was read: the callers it still runs are told so, not failed.
     private bool abandoned;
 
     /// <summary>True once the key and IV are set; never goes back.</summary>
-    internal static bool IsInitialized => Volatile.Read(ref initialized);
+    internal static bool IsInitialized => GameScope.Current.Find<State>() is { } s && Volatile.Read(ref s.Initialized);
+
+    private static State S => GameScope.Current.Get<State>();
+
+    private State Own => own ??= S;
+
+    private bool OwnInitialized => Volatile.Read(ref Own.Initialized);
 
     /// <summary>Runs <paramref name="callback"/> now when the cipher is ready, else on a frame after it became ready.</summary>
     public void waitForProtocolOrExecuteImmediately(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (IsInitialized)
+        if (OwnInitialized)
         {
             callback();
             return;
@@ -60,14 +66,14 @@ public sealed class ProtocolCipher : Behaviour
     public void Encrypt(string text, Action<byte[]?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        callback(Guard("Encrypt", () => CryptoUtils.EncryptStringToBytes_Aes(text, key!, iv!)));
+        callback(Guard("Encrypt", () => CryptoUtils.EncryptStringToBytes_Aes(text, Own.Key!, Own.Iv!)));
     }
 
     /// <summary>Enciphers the bytes; the callback gets the cipher bytes, or null on failure.</summary>
     public void Encrypt(byte[] bytes, Action<byte[]?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        callback(Guard("Encrypt", () => CryptoUtils.EncryptBytesToBytes_Aes(bytes, key!, iv!)));
+        callback(Guard("Encrypt", () => CryptoUtils.EncryptBytesToBytes_Aes(bytes, Own.Key!, Own.Iv!)));
     }
 
     /// <summary>Deciphers to text; the callback gets the text, or null on failure.</summary>
@@ -81,23 +87,29 @@ public sealed class ProtocolCipher : Behaviour
     public void Decrypt(byte[] bytes, Action<byte[]?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        callback(Guard("Decrypt", () => CryptoUtils.DecryptBytesFromBytes_Aes(bytes, key!, iv!)));
+        callback(Guard("Decrypt", () => CryptoUtils.DecryptBytesFromBytes_Aes(bytes, Own.Key!, Own.Iv!)));
     }
 
     /// <summary>Deciphers to text; null on failure.</summary>
     public string? DecryptInstantly(byte[] bytes) =>
-        Guard("Decrypt", () => CryptoUtils.DecryptStringFromBytes_Aes(bytes, key!, iv!));
+        Guard("Decrypt", () => CryptoUtils.DecryptStringFromBytes_Aes(bytes, Own.Key!, Own.Iv!));
 
     /// <summary>Tests only: a run never un-readies the cipher. The next component reads its pair through <paramref name="loader"/>.</summary>
     internal static void Reset(Func<ProtocolSettings>? loader = null)
     {
-        Volatile.Write(ref initialized, false);
-        key = null;
-        iv = null;
-        settingsLoader = loader ?? ProtocolSettings.Load;
+        // In place: a component already made in this scope sees the reset, as it did before.
+        State s = S;
+        Volatile.Write(ref s.Initialized, false);
+        s.Key = null;
+        s.Iv = null;
+        s.SettingsLoader = loader ?? ProtocolSettings.Load;
     }
 
-    protected override void Awake() => StartRoutine(Init());
+    protected override void Awake()
+    {
+        _ = Own;
+        StartRoutine(Init());
+    }
 
     protected override void OnDestroy()
     {
@@ -129,7 +141,7 @@ public sealed class ProtocolCipher : Behaviour
     private T? Guard<T>(string operation, Func<T> run)
         where T : class
     {
-        if (abandoned && !IsInitialized)
+        if (abandoned && !OwnInitialized)
         {
             qbLog.Warn(this, operation + " answered null: the cipher went before it was ready");
             return null;
@@ -150,10 +162,11 @@ public sealed class ProtocolCipher : Behaviour
     {
         Log.Info("Protocol Init", this);
         yield return null;
+        State s = Own;
         ProtocolSettings settings;
         try
         {
-            settings = settingsLoader();
+            settings = s.SettingsLoader();
         }
         catch (SettingsException e)
         {
@@ -162,9 +175,9 @@ public sealed class ProtocolCipher : Behaviour
             yield break;
         }
 
-        key = StringUtils.HexToByteArray(settings.KeyHex);
-        iv = StringUtils.HexToByteArray(settings.IvHex);
-        Volatile.Write(ref initialized, true);
+        s.Key = StringUtils.HexToByteArray(settings.KeyHex);
+        s.Iv = StringUtils.HexToByteArray(settings.IvHex);
+        Volatile.Write(ref s.Initialized, true);
         qbLog.Info(this, "Protocol key and IV read, " + settings.Source);
         Log.Info("Protocol Init done", this);
     }
@@ -173,7 +186,7 @@ public sealed class ProtocolCipher : Behaviour
     {
         qbLog.Debug(this, "Wating for secure protocol to initialize");
         double warnAt = Time.RealtimeSinceStartupAsDouble + WaitWarningSeconds;
-        while (!IsInitialized)
+        while (!OwnInitialized)
         {
             if (Time.RealtimeSinceStartupAsDouble >= warnAt)
             {
@@ -188,5 +201,13 @@ public sealed class ProtocolCipher : Behaviour
         {
             callback();
         }
+    }
+
+    private sealed class State
+    {
+        public byte[]? Key;
+        public byte[]? Iv;
+        public bool Initialized;
+        public Func<ProtocolSettings> SettingsLoader = ProtocolSettings.Load;
     }
 }

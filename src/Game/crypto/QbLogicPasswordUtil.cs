@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Drevik.Settings;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Crypto;
 
@@ -21,23 +22,23 @@ public static class QbLogicPasswordUtil
     private const string PublicKeyPlaceholder = "pubKey";
     private const string PrivateKeyPlaceholder = "priKey";
 
+    // Process-wide: the secrets file and the environment are the process's, read once.
     private static readonly Lazy<(string Public, string Private)> RsaKeys = new(LoadRsaKeys);
 
-    private static string? publicRsaKey;
-    private static string? privateRsaKey;
-
     /// <summary>XML key description of the public RSA key: a setting (secrets file or environment), else the placeholder.</summary>
+    /// <remarks>A key set here belongs to the current game scope.</remarks>
     public static string PublicRsaKey
     {
-        get => publicRsaKey ?? RsaKeys.Value.Public;
-        set => publicRsaKey = value;
+        get => GameScope.Current.Find<State>()?.PublicRsaKey ?? RsaKeys.Value.Public;
+        set => GameScope.Current.Get<State>().PublicRsaKey = value;
     }
 
     /// <summary>XML key description of the private RSA key: a setting, never a constant; else the placeholder.</summary>
+    /// <remarks>A key set here belongs to the current game scope.</remarks>
     public static string PrivateRsaKey
     {
-        get => privateRsaKey ?? RsaKeys.Value.Private;
-        set => privateRsaKey = value;
+        get => GameScope.Current.Find<State>()?.PrivateRsaKey ?? RsaKeys.Value.Private;
+        set => GameScope.Current.Get<State>().PrivateRsaKey = value;
     }
 
     public static string? Md532(string? source) => HashAlgorithmBase(MD5.Create(), source, Encoding.UTF8);
@@ -300,5 +301,11 @@ public static class QbLogicPasswordUtil
         string publicKey = LocalSecrets.Read(RsaPublicKeyField, RsaPublicKeyVariable, file, Environment.GetEnvironmentVariable);
         string privateKey = LocalSecrets.Read(RsaPrivateKeyField, RsaPrivateKeyVariable, file, Environment.GetEnvironmentVariable);
         return (publicKey.Length > 0 ? publicKey : PublicKeyPlaceholder, privateKey.Length > 0 ? privateKey : PrivateKeyPlaceholder);
+    }
+
+    private sealed class State
+    {
+        public string? PublicRsaKey;
+        public string? PrivateRsaKey;
     }
 }

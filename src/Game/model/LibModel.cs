@@ -5,6 +5,7 @@ using Drevik.Online;
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Conversion;
+using Quorbin.Core.Scope;
 using Quorbin.Core.Singletons;
 
 namespace Drevik.Model;
@@ -29,7 +30,11 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
     private QbRemoteExperimentsManager? remoteExperimentsManager;
 
     /// <summary>When on, the server change text gets a trailing "~"; only the Lua program sets it.</summary>
-    public static bool TESTING_FOR_CHANGES { get; set; }
+    public static bool TESTING_FOR_CHANGES
+    {
+        get => GameScope.Current.Find<State>()?.On ?? false;
+        set => GameScope.Current.Get<State>().On = value;
+    }
 
     /// <summary>The tree reads and writes go to; another player's world only inside <see cref="ExecuteOnWorld"/>.</summary>
     public IDictionary<string, object?>? world { get; set; } = new JsonMap();
@@ -662,5 +667,10 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         {
             passed[level - 1].Remove(keys[level - 1]);
         }
+    }
+
+    private sealed class State
+    {
+        public bool On;
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Json;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Model;
 
@@ -25,7 +26,11 @@ public sealed class QbModel
     }
 
     /// <summary>A slot only the program reads and writes.</summary>
-    public static IDictionary<string, object?>? UserWorld { get; set; }
+    public static IDictionary<string, object?>? UserWorld
+    {
+        get => GameScope.Current.Find<State>()?.UserWorld;
+        set => GameScope.Current.Get<State>().UserWorld = value;
+    }
 
     public bool DryMode { get; set; }
 
@@ -159,5 +164,10 @@ public sealed class QbModel
         public object? Value { get; set; }
 
         public static string CreateKey(IEnumerable<string> path) => string.Join('/', path);
+    }
+
+    private sealed class State
+    {
+        public IDictionary<string, object?>? UserWorld;
     }
 }

@@ -1,19 +1,18 @@
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Online;
 
 /// <summary>
-/// The process-wide store of the players' online sections. A section is kept when it is newer than
+/// The game scope's store of the players' online sections. A section is kept when it is newer than
 /// the kept one (or forced), so an older world never rolls the online state back. Main thread only.
 /// </summary>
 public sealed class OnlineStateManager
 {
-    private static OnlineStateManager? instance;
-
     private readonly Dictionary<string, OnlineAndVersion> onlines = new(StringComparer.Ordinal);
     private readonly List<string> _uidsChanged = new();
 
-    public static OnlineStateManager Instance => instance ??= new OnlineStateManager();
+    public static OnlineStateManager Instance => GameScope.Current.Get<State>().Instance ??= new OnlineStateManager();
 
     /// <summary>Some player's state changed since the last announcement.</summary>
     public bool Dirty { get; private set; }
@@ -63,5 +62,10 @@ public sealed class OnlineStateManager
         {
             _uidsChanged.Add(uid);
         }
+    }
+
+    private sealed class State
+    {
+        public OnlineStateManager? Instance;
     }
 }

@@ -1,13 +1,14 @@
+using Quorbin.Core.Scope;
+
 namespace Drevik.Settings;
 
 /// <summary>
 /// Reads the build's settings asset. Every property reads the asset at the time of the call; reading
-/// one before start-up has handed the asset over is an error, not a silent default.
+/// one before start-up has handed the asset over is an error, not a silent default. The asset is the
+/// current game scope's.
 /// </summary>
 public static class BuildSettings
 {
-    private static BuildSettingsAsset? asset;
-
     public static int AI_VERSION => Asset.aiVersion;
 
     public static int MIN_AI_VERSION_SUPPORT => Asset.minAiVersionSupport;
@@ -30,11 +31,16 @@ public static class BuildSettings
     public static bool DEVELOP_BUILD => Asset.developBuild;
 
     /// <summary>True once start-up has handed the asset over.</summary>
-    public static bool IsSet => asset is not null;
+    public static bool IsSet => GameScope.Current.Find<State>()?.Asset is not null;
 
     private static BuildSettingsAsset Asset =>
-        asset ?? throw new InvalidOperationException("Build settings are read before the launch options were loaded");
+        GameScope.Current.Find<State>()?.Asset ?? throw new InvalidOperationException("Build settings are read before the launch options were loaded");
 
     /// <summary>Replaces the asset; start-up calls it right after loading the launch options that carry it.</summary>
-    public static void SetAsset(BuildSettingsAsset? buildSettings) => asset = buildSettings;
+    public static void SetAsset(BuildSettingsAsset? buildSettings) => GameScope.Current.Get<State>().Asset = buildSettings;
+
+    private sealed class State
+    {
+        public BuildSettingsAsset? Asset;
+    }
 }

@@ -2,26 +2,20 @@ using System.Globalization;
 using Drevik.Battle.Session.Core;
 using Engine;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors;
 
 /// <summary>
-/// Game-wide battle state. The pause counter is the only writer of the engine time scale besides the
+/// Game-wide battle state, the current game scope's. The pause counter is the only writer of the engine time scale besides the
 /// revive slow motion: screens that stop a battle raise it when they open and lower it when they close.
 /// </summary>
 public static class QbGameLogic
 {
     private const string Tag = nameof(QbGameLogic);
 
-    private static int bPause;
-    private static bool mInGame;
-    private static QbLogicGameManagers? _managers;
-
-    // The size is read once per host; a new host (a test, a restart) reads it again.
-    private static ScreenSize? screenSize;
-
     /// <summary>True while any pause request is open; the update hub and pause-aware components skip their step then.</summary>
-    public static bool Paused => bPause > 0;
+    public static bool Paused => S.BPause > 0;
 
     /// <summary>
     /// Counts a pause up (true) or down (false), then stops time while the counter is positive. Pauses nest.
@@ -29,28 +23,29 @@ public static class QbGameLogic
     /// </summary>
     public static void SetPause(bool pause)
     {
+        State s = S;
         if (pause)
         {
-            bPause++;
+            s.BPause++;
         }
-        else if (bPause > 0)
+        else if (s.BPause > 0)
         {
-            bPause--;
+            s.BPause--;
         }
         else
         {
             qbLog.Warn(Tag, "SetPause(false) without a matching pause; the pause counter stays at 0");
         }
 
-        Time.TimeScale = bPause < 1 ? 1f : 0f;
-        qbLog.Debug(Tag, string.Format(CultureInfo.InvariantCulture, "SetPause: {0}, bPause: {1}, Time.timeScale: {2}", pause, bPause, Time.TimeScale));
+        Time.TimeScale = s.BPause < 1 ? 1f : 0f;
+        qbLog.Debug(Tag, string.Format(CultureInfo.InvariantCulture, "SetPause: {0}, bPause: {1}, Time.timeScale: {2}", pause, s.BPause, Time.TimeScale));
     }
 
     /// <summary>True from battle set-up to battle tear-down; battle-time schedulers step only then.</summary>
-    public static bool InGame => mInGame;
+    public static bool InGame => S.InGame;
 
     /// <summary>The battle session sets it at set-up; the battle data reset clears it when a battle ends.</summary>
-    public static void SetInGame(bool inGame) => mInGame = inGame;
+    public static void SetInGame(bool inGame) => S.InGame = inGame;
 
     /// <summary>
     /// An integer from min up to max − 1 (min when they are equal) from the engine's one shared generator,
@@ -67,33 +62,47 @@ public static class QbGameLogic
     private static ScreenSize ReadScreenSize()
     {
         EngineContext ctx = EngineContext.Require();
-        ScreenSize? size = Volatile.Read(ref screenSize);
+        State s = S;
+        ScreenSize? size = Volatile.Read(ref s.ScreenSize);
         if (size is null || size.Context != ctx)
         {
             size = new ScreenSize(ctx, Screen.Width, Screen.Height);
-            Volatile.Write(ref screenSize, size);
+            Volatile.Write(ref s.ScreenSize, size);
         }
 
         return size;
     }
 
     /// <summary>The battle-scene holder, registered once at start-up; none before.</summary>
-    public static QbHolder? Get { get; set; }
+    public static QbHolder? Get { get => S.Get; set => S.Get = value; }
 
     /// <summary>The battle service hub, registered once at start-up; none before.</summary>
-    public static QbLogicGameManagers? Managers => _managers;
+    public static QbLogicGameManagers? Managers => S.Managers;
 
     public static void SetHold(QbHolder? holder) => Get = holder;
 
-    public static void SetRelease(QbLogicGameManagers? managers) => _managers = managers;
+    public static void SetRelease(QbLogicGameManagers? managers) => S.Managers = managers;
 
     /// <summary>Drops every open pause; the home screen calls it when it is built.</summary>
     public static void ResetPause()
     {
-        bPause = 0;
+        S.BPause = 0;
         Time.TimeScale = 1f;
         qbLog.Debug(Tag, "ResetPause");
     }
 
+    private static State S => GameScope.Current.Get<State>();
+
     private sealed record ScreenSize(EngineContext Context, int Width, int Height);
+
+    private sealed class State
+    {
+        public int BPause;
+        public bool InGame;
+        public QbHolder? Get;
+        public QbLogicGameManagers? Managers;
+
+        // The size is read once per host; a new host (a test, a restart) reads it again.
+        public ScreenSize? ScreenSize;
+    }
 }

@@ -1,35 +1,29 @@
 using Engine;
 using Engine.Rendering;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;
 
 /// <summary>
 /// The named scene objects that battle and HUD objects hang under. Each holder is made (or found) on
 /// first use and cached; a cached object that has been destroyed, for example by a scene change,
-/// counts as absent and is made again on the next access.
+/// counts as absent and is made again on the next access. The cache is the current game scope's.
 /// </summary>
 public static class QbLogic_HoldersManager
 {
-    private static GameObject? battleHolder;
-
-    // A holder left behind by another host counts as absent too.
-    private static EngineContext? battleHolderContext;
-
-    private static Camera? cameraComponent;
-    private static EngineContext? cameraContext;
-
     /// <summary>"BattleRoot": the heroes, body parts, companions, timers and room controllers; destroying it ends them all.</summary>
     public static GameObject BattleHolder
     {
         get
         {
-            if (!battleHolder.IsAlive() || battleHolderContext != EngineContext.Current)
+            State s = S;
+            if (!s.BattleHolder.IsAlive() || s.BattleHolderContext != EngineContext.Current)
             {
-                battleHolder = new GameObject("BattleRoot");
-                battleHolderContext = EngineContext.Current;
+                s.BattleHolder = new GameObject("BattleRoot");
+                s.BattleHolderContext = EngineContext.Current;
             }
 
-            return battleHolder;
+            return s.BattleHolder;
         }
     }
 
@@ -41,13 +35,27 @@ public static class QbLogic_HoldersManager
     {
         get
         {
-            if (!cameraComponent.IsAlive() || cameraContext != EngineContext.Current)
+            State s = S;
+            if (!s.CameraComponent.IsAlive() || s.CameraContext != EngineContext.Current)
             {
-                cameraComponent = GameObject.Find("MainCameraControl/Items/Camera")?.GetComponent<Camera>();
-                cameraContext = EngineContext.Current;
+                s.CameraComponent = GameObject.Find("MainCameraControl/Items/Camera")?.GetComponent<Camera>();
+                s.CameraContext = EngineContext.Current;
             }
 
-            return cameraComponent;
+            return s.CameraComponent;
         }
+    }
+
+    private static State S => GameScope.Current.Get<State>();
+
+    private sealed class State
+    {
+        public GameObject? BattleHolder;
+
+        // A holder left behind by another host counts as absent too.
+        public EngineContext? BattleHolderContext;
+
+        public Camera? CameraComponent;
+        public EngineContext? CameraContext;
     }
 }

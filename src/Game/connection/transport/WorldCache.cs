@@ -7,6 +7,7 @@ using Drevik.Save.Prefs;
 using Engine.Json;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
+using Quorbin.Core.Scope;
 using Drevik.Config.Constants;
 using Drevik.Protocol;
 using Drevik.Settings;
@@ -18,7 +19,7 @@ namespace Drevik.Connection.Transport;
 /// world saved when the app last went to the background are joined into a ready-made answer, used
 /// only for the same player, server address and build version. Both entries are kept enciphered in
 /// the preference store (as lower-case hexadecimal under the store's fixed key form) and reach the
-/// disk before a save completes. Main thread only.
+/// disk before a save completes. The wiring is the current game scope's. Main thread only.
 /// </summary>
 public static class WorldCache
 {
@@ -28,22 +29,24 @@ public static class WorldCache
     private static readonly QbLogger Logger = new("WorldCache");
 
     /// <summary>The protocol cipher the entries are kept under; without one nothing is stored or read.</summary>
-    public static IEncryptHelper? Cipher { get; set; }
+    public static IEncryptHelper? Cipher { get => S.Cipher; set => S.Cipher = value; }
 
     /// <summary>The application root's current server address.</summary>
-    public static Func<string?> ServerUrl { get; set; } = () => null;
+    public static Func<string?> ServerUrl { get => S.ServerUrl; set => S.ServerUrl = value; }
 
     /// <summary>The build's version number.</summary>
-    public static Func<int> ClientVersion { get; set; } = () => BuildSettings.VERSION_NUMBER;
+    public static Func<int> ClientVersion { get => S.ClientVersion; set => S.ClientVersion = value; }
 
     /// <summary>The player's own squad, kept with the world.</summary>
-    public static Func<JsonMap?> OurSquadBasicInfo { get; set; } = () => null;
+    public static Func<JsonMap?> OurSquadBasicInfo { get => S.OurSquadBasicInfo; set => S.OurSquadBasicInfo = value; }
 
     /// <summary>Whether the cache is used at all (the configured offline mode).</summary>
-    public static Func<bool> OfflineModeSupported { get; set; } = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
+    public static Func<bool> OfflineModeSupported { get => S.OfflineModeSupported; set => S.OfflineModeSupported = value; }
 
     /// <summary>The device's UNIX seconds (UTC).</summary>
-    public static Func<long> DeviceUnixTime { get; set; } = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
+    public static Func<long> DeviceUnixTime { get => S.DeviceUnixTime; set => S.DeviceUnixTime = value; }
+
+    private static State S => GameScope.Current.Get<State>();
 
     /// <summary>Keeps the text of an answer that parsed; completes once it is on disk.</summary>
     public static async Task SaveLastResponse(string response)
@@ -207,15 +210,7 @@ public static class WorldCache
     }
 
     /// <summary>Back to the defaults (tests and a soft restart keep the wiring otherwise).</summary>
-    public static void Reset()
-    {
-        Cipher = null;
-        ServerUrl = () => null;
-        ClientVersion = () => BuildSettings.VERSION_NUMBER;
-        OurSquadBasicInfo = () => null;
-        OfflineModeSupported = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
-        DeviceUnixTime = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
-    }
+    public static void Reset() => GameScope.Current.Set(new State());
 
     private static JsonMap AsMap(IDictionary<string, object?> tree)
     {
@@ -269,5 +264,15 @@ public static class WorldCache
 
         byte[]? plain = await cipher.Decrypt(bytes);
         return plain is null ? null : Encoding.UTF8.GetString(plain);
+    }
+
+    private sealed class State
+    {
+        public IEncryptHelper? Cipher;
+        public Func<string?> ServerUrl = () => null;
+        public Func<int> ClientVersion = () => BuildSettings.VERSION_NUMBER;
+        public Func<JsonMap?> OurSquadBasicInfo = () => null;
+        public Func<bool> OfflineModeSupported = () => GlobalConstants.SUPPORT_OFFLINE_MODE;
+        public Func<long> DeviceUnixTime = () => DeviceClock.UtcOffsetNow.ToUnixTimeSeconds();
     }
 }

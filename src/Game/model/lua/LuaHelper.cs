@@ -4,6 +4,7 @@ using Quorbin.Core.Battle;
 using Engine.Json;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Model.Lua;
 
@@ -17,8 +18,6 @@ public sealed class LuaHelper : IDisposable
 {
     private const string Tag = "LuaHelper";
 
-    private static LuaHelper? instance;
-
     private readonly Dictionary<string, bool> functionsAvailability = new(StringComparer.Ordinal);
     private LuaSandbox? luaScript;
     // The program text last handed to InitLuaCode, kept even when running it failed.
@@ -31,17 +30,18 @@ public sealed class LuaHelper : IDisposable
         is_server = isServer;
     }
 
-    /// <summary>The process's helper, created on first use as the client's; the local server installs its own.</summary>
-    public static LuaHelper Instance => instance ??= new LuaHelper();
+    /// <summary>The game scope's helper, created on first use as the client's; the local server installs its own.</summary>
+    public static LuaHelper Instance => GameScope.Current.Get<State>().Instance ??= new LuaHelper();
 
-    /// <summary>Makes <paramref name="helper"/> the process's helper; the one it replaces is disposed.</summary>
+    /// <summary>Makes <paramref name="helper"/> the game scope's helper; the one it replaces is disposed.</summary>
     public static void UseInstance(LuaHelper helper)
     {
         ArgumentNullException.ThrowIfNull(helper);
-        if (!ReferenceEquals(instance, helper))
+        State s = GameScope.Current.Get<State>();
+        if (!ReferenceEquals(s.Instance, helper))
         {
-            instance?.Dispose();
-            instance = helper;
+            s.Instance?.Dispose();
+            s.Instance = helper;
         }
     }
 
@@ -566,5 +566,10 @@ public sealed class LuaHelper : IDisposable
         {
             (result as IDisposable)?.Dispose();
         }
+    }
+
+    private sealed class State
+    {
+        public LuaHelper? Instance;
     }
 }

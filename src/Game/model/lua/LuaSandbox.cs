@@ -131,6 +131,7 @@ internal sealed class LuaSandbox : IDisposable
     private static readonly LuaFunction HostConfigEntries = ConfigEntriesFromLua;
     private static readonly LuaFunction HostDispatch = DispatchFromLua;
     private static readonly Lazy<NativeOpeners> Openers = new(NativeOpeners.Load);
+    // Process-wide: a native callback finds its sandbox by its interpreter's handle, unique in the process.
     private static readonly ConcurrentDictionary<IntPtr, LuaSandbox> Live = new();
 
     private readonly Dictionary<string, Func<object?[], object?>> hostFunctions = new(StringComparer.Ordinal);

@@ -1,26 +1,25 @@
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Model.Processor;
 
 /// <summary>
-/// The client's copy of the model write allow-list, read once from the content pack. Only the client
+/// The client's copy of the model write allow-list, read once per game scope from the content pack. Only the client
 /// reads it here; the local server hands the engine its own copy through <see cref="ProcessorHost"/>.
 /// </summary>
 public static class ModelWriteAllowListResource
 {
     public const string RESOURCE_NAME = "model_write_allowlist";
 
-    private static ModelWriteAllowList? loaded;
-    private static bool tried;
-
     /// <summary>The shipped list, read on first use; null (no check) when it is missing or broken, logged once.</summary>
     public static ModelWriteAllowList? Shipped()
     {
-        if (tried)
+        State s = GameScope.Current.Get<State>();
+        if (s.Tried)
         {
-            return loaded;
+            return s.Loaded;
         }
 
         if (EngineContext.Current is null)
@@ -28,7 +27,7 @@ public static class ModelWriteAllowListResource
             return null;
         }
 
-        tried = true;
+        s.Tried = true;
         try
         {
             TextAsset? asset = Resources.Load<TextAsset>(RESOURCE_NAME);
@@ -38,20 +37,22 @@ public static class ModelWriteAllowListResource
                 return null;
             }
 
-            loaded = ModelWriteAllowList.Parse(asset.Text);
+            s.Loaded = ModelWriteAllowList.Parse(asset.Text);
         }
         catch (FormatException e)
         {
             qbLog.Error("ModelWriteAllowList", e.Message);
         }
 
-        return loaded;
+        return s.Loaded;
     }
 
     /// <summary>Reads the list again on next use (tests and a content reload).</summary>
-    public static void Forget()
+    public static void Forget() => GameScope.Current.Set<State>(null);
+
+    private sealed class State
     {
-        loaded = null;
-        tried = false;
+        public ModelWriteAllowList? Loaded;
+        public bool Tried;
     }
 }

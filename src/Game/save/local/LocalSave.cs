@@ -1,15 +1,14 @@
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Save.Local;
 
 /// <summary>
 /// The client copy of the player's own state, rebuilt from the world at every world initialisation and never
-/// written to disk. One record per run, made on first use.
+/// written to disk. One record per run (per game scope), made on first use.
 /// </summary>
 public partial class LocalSave
 {
-    private static LocalSave? _instance;
-
     private LocalSaveExtra? _saveExtra;
 
     /// <summary>The whole block tree read from the world.</summary>
@@ -20,14 +19,15 @@ public partial class LocalSave
     {
         get
         {
-            if (_instance is null)
+            State s = GameScope.Current.Get<State>();
+            if (s.Instance is null)
             {
                 var save = new LocalSave();
                 save.FillSaveDataFromQbModel();
-                _instance = save;
+                s.Instance = save;
             }
 
-            return _instance;
+            return s.Instance;
         }
     }
 
@@ -35,7 +35,13 @@ public partial class LocalSave
     public LocalSaveExtra SaveExtra => _saveExtra ??= mSaveData.mExtra ??= new LocalSaveExtra();
 
     /// <summary>Drops the record; the next <see cref="Instance"/> reads the world again.</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance()
+    {
+        if (GameScope.Current.Find<State>() is { } s)
+        {
+            s.Instance = null;
+        }
+    }
 
     /// <summary>Replaces the save data from the world; without usable save data every block starts at its defaults.</summary>
     public void FillSaveDataFromQbModel()
@@ -45,5 +51,10 @@ public partial class LocalSave
         qbLog.Warn(nameof(LocalSave), "Error getting save_data from model");
         mSaveData = new SaveData();
         _saveExtra = null;
+    }
+
+    private sealed class State
+    {
+        public LocalSave? Instance;
     }
 }
