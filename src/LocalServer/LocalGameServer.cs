@@ -19,12 +19,13 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly WebApplication app;
     private readonly MaintenanceSwitch maintenance;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, ShippedContent content, MaintenanceSwitch maintenance)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance)
     {
         this.app = app;
         Address = address;
         Store = store;
         Content = content;
+        Commands = commands;
         this.maintenance = maintenance;
     }
 
@@ -36,6 +37,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     public WorldStore Store { get; }
 
     public ShippedContent Content { get; }
+
+    /// <summary>What applies the players' commands.</summary>
+    public ICommandEngine Commands { get; }
 
     /// <summary>While set, every protocol request is answered 503.</summary>
     public bool Maintenance
@@ -80,7 +84,8 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplication app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
-        var protocolRoute = new GameProtocol(codec, store, content, commands ?? (options.IsolateCommands ? new IsolatedCommandEngine(content.PackFolder, protocol.KeyHex, protocol.IvHex) : new ServerCommandEngine(content, codec)), logger);
+        commands ??= new ServerCommandEngine(content, codec);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -121,7 +126,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var server = new LocalGameServer(app, new Uri(bound), store, content, maintenance);
+        var server = new LocalGameServer(app, new Uri(bound), store, content, commands, maintenance);
         logger.LogInformation("Local game server on {Address}", server.RootUrl);
         return server;
     }
@@ -129,7 +134,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>
     /// The server the game starts inside its own process: the port kept in settings/local_server.json
     /// (so the address, and with it the world cache, stays the same between runs), a free port only
-    /// when that one is taken; commands run isolated from the game's own engine state.
+    /// when that one is taken; commands run in the server's own game scope, apart from the game's.
     /// </summary>
     /// <param name="dataFolder">The user's data folder; the server keeps its files in a folder of it.</param>
     /// <param name="report">Receives one line on anything worth telling (never a token).</param>
@@ -147,7 +152,6 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             Port = port,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
-            IsolateCommands = true,
             Log = (level, line) =>
             {
                 if (level >= LogLevel.Warning)

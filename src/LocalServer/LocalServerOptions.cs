@@ -12,12 +12,6 @@ public sealed class LocalServerOptions
     /// <summary>The readable content to pack at start; null to find the nearest content/ folder above the executable.</summary>
     public string? ContentFolder { get; set; }
 
-    /// <summary>
-    /// Run commands on a private copy of the game's assemblies: required when the server shares its
-    /// process with the game, whose command engine state is process-wide.
-    /// </summary>
-    public bool IsolateCommands { get; set; }
-
     /// <summary>Where the server's log lines go instead of the console (the game's own log, when it hosts the server).</summary>
     public Action<LogLevel, string>? Log { get; set; }
 

@@ -12,8 +12,9 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// Applies commands with the game's own command engine and the shipped configuration and Lua
-/// program, so the server and the client agree on every rule. The engine keeps its state in
-/// process-wide singletons, so one batch runs at a time and the singletons are set up for it.
+/// program, so the server and the client agree on every rule. The engine's state lives in the
+/// server's own game scope, entered for each batch: inside the game's process it never touches the
+/// player's model. One batch runs at a time, and the command engine is set up afresh for it.
 /// </summary>
 public sealed class ServerCommandEngine : ICommandEngine
 {
@@ -27,6 +28,9 @@ public sealed class ServerCommandEngine : ICommandEngine
 
     // The server's own run: its configuration, command engine and hooks, never the game's.
     private readonly GameScope scope = new("local server");
+
+    /// <summary>The server's own scope (tests look into it).</summary>
+    internal GameScope Scope => scope;
     private readonly ShippedContent content;
     private readonly ProtocolCodec codec;
     private readonly Func<int> serverTimeSec;
@@ -37,27 +41,6 @@ public sealed class ServerCommandEngine : ICommandEngine
         this.content = content;
         this.codec = codec;
         this.serverTimeSec = serverTimeSec ?? (() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-    }
-
-    /// <summary>An engine over a pack on disk (used inside a private load context, where only texts cross).</summary>
-    internal static ServerCommandEngine FromPack(string packFolder, string keyHex, string ivHex)
-    {
-        var codec = new ProtocolCodec(Quorbin.Core.Conversion.StringUtils.HexToByteArray(keyHex), Quorbin.Core.Conversion.StringUtils.HexToByteArray(ivHex));
-        return new ServerCommandEngine(ShippedContent.Open(packFolder), codec);
-    }
-
-    /// <summary><see cref="Apply"/> with JSON texts in and out: world and commands in; {world, applied, rejected, reason} out.</summary>
-    internal static string ApplyJson(ServerCommandEngine engine, string userId, string world, string commands)
-    {
-        var list = ((IEnumerable<object?>)JsonTree.Parse(commands)!).Cast<IDictionary<string, object?>>().ToList();
-        CommandOutcome outcome = engine.Apply(userId, (IDictionary<string, object?>)JsonTree.Parse(world)!, list);
-        return JsonTree.Write(new JsonMap
-        {
-            ["world"] = outcome.World,
-            ["applied"] = outcome.AppliedCount,
-            ["rejected"] = outcome.Rejected,
-            ["reason"] = outcome.Reason,
-        });
     }
 
     public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)

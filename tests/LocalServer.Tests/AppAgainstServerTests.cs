@@ -28,7 +28,7 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
     private App app = null!;
     private SyncQueue queue = null!;
 
-    public async Task InitializeAsync() => fixture = await StartAsync(isolateCommands: true);
+    public async Task InitializeAsync() => fixture = await StartAsync();
 
     public async Task DisposeAsync()
     {

@@ -175,19 +175,14 @@ public sealed class GameProtocolTests
         Assert.Equal(1, fixture.Server.Store.PlayerCount());
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task ResentBatchIsAppliedOnceInActionNumOrderAndARefusalAnswersAnError(bool isolateCommands)
+    [Fact]
+    public async Task ResentBatchIsAppliedOnceInActionNumOrderAndARefusalAnswersAnError()
     {
-        // The game's own model in this process; an isolated server must not touch it.
+        // The game's own model in this process; the server, in a scope of its own, must not touch it.
         var playersWorld = new JsonMap { ["marker"] = 1 };
-        if (isolateCommands)
-        {
-            Drevik.Model.LibModel.instance.our_world = playersWorld;
-        }
+        Drevik.Model.LibModel.instance.our_world = playersWorld;
 
-        await using ServerFixture fixture = await StartAsync(isolateCommands);
+        await using ServerFixture fixture = await StartAsync();
         await fixture.Post(Envelope(UserId, 1));
 
         // Two buys of 1 gold each, listed out of order; then the same batch again.
@@ -206,14 +201,13 @@ public sealed class GameProtocolTests
         object? stored = JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!);
         Assert.Equal(0, Gold(stored));
         Assert.Equal(3, Counter(stored));
-        if (isolateCommands)
+        Assert.Same(playersWorld, Drevik.Model.LibModel.instance.our_world);
+
+        // The rules program ran on the server's side, in the server's scope only.
+        Assert.False(Drevik.Model.Lua.LuaHelper.Instance.is_server);
+        using (((ServerCommandEngine)fixture.Server.Commands).Scope.Enter())
         {
-            Assert.Same(playersWorld, Drevik.Model.LibModel.instance.our_world);
-        }
-        else
-        {
-            // The server runs the shared engine in a scope of its own: the game's helper stays the client's.
-            Assert.False(Drevik.Model.Lua.LuaHelper.Instance.is_server);
+            Assert.True(Drevik.Model.Lua.LuaHelper.Instance.is_server);
         }
     }
 

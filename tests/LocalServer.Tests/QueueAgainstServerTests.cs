@@ -29,7 +29,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         // Isolated commands: the server must not share the model and hooks the queue reads.
-        fixture = await StartAsync(isolateCommands: true);
+        fixture = await StartAsync();
 
         ProcessorHost.Reset();
         ConfigLoader.Reset();

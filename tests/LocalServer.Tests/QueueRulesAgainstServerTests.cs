@@ -39,7 +39,7 @@ public sealed class QueueRulesAgainstServerTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         // Isolated commands: the server must not share the model and hooks the queue reads.
-        fixture = await StartAsync(isolateCommands: true);
+        fixture = await StartAsync();
         serverAddress = fixture.Server.RootUrl;
         stoppedAddress = await StoppedServerAddress();
     }

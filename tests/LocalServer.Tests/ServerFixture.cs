@@ -27,14 +27,14 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<ServerFixture> StartAsync(bool isolateCommands = false)
+    public static async Task<ServerFixture> StartAsync()
     {
         string folder = Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(folder, "content");
         BuyShopContent.Write(content, StartingWorld);
 
         ProtocolSettings protocol = ProtocolSettings.Load();
-        var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content, IsolateCommands = isolateCommands };
+        var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content };
         LocalGameServer server = await LocalGameServer.StartAsync(options, protocol);
         return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
     }
