@@ -2,26 +2,36 @@ namespace LocalServer.Tests;
 
 /// <summary>
 /// A content pack small enough to read at a glance: one item whose "buy" command takes @price gold
-/// for one diamond. The server's tests and the round-trip benchmark both start servers over it.
+/// (or a price the pack itself sets) for one diamond. The server's tests and the round-trip benchmark
+/// both start servers over it.
 /// </summary>
 public static class BuyShopContent
 {
+    /// <summary>The item the pack sells.</summary>
+    public const string Items = """{"40101":{"code":40101,"classes":["base"]}}""";
+
     /// <summary>Writes the pack under <paramref name="root"/>, the player starting from <paramref name="startingWorld"/>.</summary>
-    public static void Write(string root, string startingWorld)
+    /// <param name="root">The content folder to write.</param>
+    /// <param name="startingWorld">The world a new player starts from.</param>
+    /// <param name="price">What a buy costs: the command's @price parameter, or a number the pack sets.</param>
+    public static void Write(string root, string startingWorld, string price = "@price")
     {
         File(root, "config/parts.json", """{"config_parts":["game"]}""");
-        File(root, "config/game/items.json", """{"40101":{"code":40101,"classes":["base"]}}""");
-        File(root, "config/game/actions.json", """
-            {"base":{"-1":{"buy":[
-              {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
-              {"modifier":"subtract","class":"save_data","object":"userInfo","name":"Gold","value":"@price"},
-              {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
-            ]}}}
-            """);
+        File(root, "config/game/items.json", Items);
+        File(root, "config/game/actions.json", Actions(price));
         File(root, "lua/main.lua", "function server_side() return is_server end\n");
         File(root, "locale/en.json", """{"l10n":{}}""");
         File(root, "resources/starting_world.json", startingWorld);
     }
+
+    /// <summary>The "actions" section: the buy command at <paramref name="price"/>.</summary>
+    public static string Actions(string price) => """
+        {"base":{"-1":{"buy":[
+          {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"PRICE"},
+          {"modifier":"subtract","class":"save_data","object":"userInfo","name":"Gold","value":"PRICE"},
+          {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
+        ]}}}
+        """.Replace("PRICE", price, StringComparison.Ordinal);
 
     private static void File(string root, string relative, string text)
     {

@@ -27,11 +27,13 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<ServerFixture> StartAsync()
+    /// <param name="startingWorld">The world a new player starts from.</param>
+    /// <param name="price">What a buy costs on this server (see <see cref="BuyShopContent"/>).</param>
+    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price")
     {
         string folder = Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(folder, "content");
-        BuyShopContent.Write(content, StartingWorld);
+        BuyShopContent.Write(content, startingWorld, price);
 
         ProtocolSettings protocol = ProtocolSettings.Load();
         var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content };
