@@ -37,7 +37,7 @@ public sealed class ScopeIsolationTests
             }
         });
         int refused = 0;
-        for (int bought = 0; bought < 900 && !posts.IsCompleted; bought++)
+        for (int tries = 0; tries < 900 && !posts.IsCompleted; tries++)
         {
             var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy");
             refused += buy.ExecuteAction(false) ? 0 : 1;
