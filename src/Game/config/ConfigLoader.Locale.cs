@@ -4,6 +4,7 @@ using Engine.Json;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Drevik.Protocol;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Config;
 
@@ -19,22 +20,32 @@ public static partial class ConfigLoader
     /// <summary>The root member of a locale file that holds its table.</summary>
     public const string LocaleTableKey = "l10n";
 
-    private static CancellationTokenSource? localeLoading;
-
     /// <summary>
     /// The "l10n" table of the loaded locale file: text key to item, an item holding a text per upper-case
     /// language code. Null while nothing is loaded, while a load runs and after a failed check.
     /// </summary>
-    public static IDictionary<string, object?>? Localization { get; set; }
+    public static IDictionary<string, object?>? Localization
+    {
+        get => Current.Localization;
+        set => Current.Localization = value;
+    }
 
     /// <summary>
     /// The lower-case code of the locale file in use ("en" until a locale is chosen). Digit grouping
     /// reads it on every call, so a language switch shows at once.
     /// </summary>
-    public static string CurrentLocale { get; set; } = DefaultLocale;
+    public static string CurrentLocale
+    {
+        get => Current.CurrentLocale;
+        set => Current.CurrentLocale = value;
+    }
 
     /// <summary>The checksum (lower-case) of the locale file now loaded, as the server announced it.</summary>
-    public static string? LocaleHash { get; set; }
+    public static string? LocaleHash
+    {
+        get => Current.LocaleHash;
+        set => Current.LocaleHash = value;
+    }
 
     public static bool LocalizationLoaded => Localization is not null;
 
@@ -45,38 +56,43 @@ public static partial class ConfigLoader
     /// </summary>
     public static async Task<bool> LoadCurrentLocale(CancellationToken ct, string userLocale, IReadOnlyDictionary<string, ConfigData>? locales)
     {
-        if (localeLoading is not null)
+        using GameScope.Entry entered = EnterCurrent(out Store store);
+        if (store.LocaleLoading is not null)
         {
-            localeLoading.Cancel();
+            store.LocaleLoading.Cancel();
             await FrameTask.NextFrame(CancellationToken.None);
         }
 
         var source = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        localeLoading = source;
+        store.LocaleLoading = source;
         try
         {
             return await LoadCurrentLocaleAsync(source.Token, userLocale, locales);
         }
         finally
         {
-            if (ReferenceEquals(localeLoading, source))
+            if (ReferenceEquals(store.LocaleLoading, source))
             {
-                localeLoading = null;
+                store.LocaleLoading = null;
             }
 
             source.Dispose();
         }
     }
 
-    /// <summary>One load, without cancelling another; <see cref="LoadCurrentLocale"/> is the entry point.</summary>
+    /// <summary>
+    /// One load into the scope it starts in, without cancelling another; <see cref="LoadCurrentLocale"/> is the
+    /// entry point.
+    /// </summary>
     public static async Task<bool> LoadCurrentLocaleAsync(CancellationToken ct, string userLocale, IReadOnlyDictionary<string, ConfigData>? locales)
     {
         ArgumentNullException.ThrowIfNull(userLocale);
+        using GameScope.Entry entered = EnterCurrent(out Store store);
 
         // Lookups see no table until the new one is in, never a mix of two languages.
-        Localization = null;
-        CurrentLocale = FileCode(userLocale);
-        string code = CurrentLocale;
+        store.Localization = null;
+        store.CurrentLocale = FileCode(store, userLocale);
+        string code = store.CurrentLocale;
 
         if (locales is null || !locales.TryGetValue(code, out ConfigData? data))
         {
@@ -95,14 +111,14 @@ public static partial class ConfigLoader
             return false;
         }
 
-        bool loaded = await LoadPart(ct, "locale " + code, data, md5, utf8 => AcceptLocale(Encoding.UTF8.GetString(utf8)));
+        bool loaded = await LoadPart(ct, "locale " + code, data, md5, utf8 => AcceptLocale(store, Encoding.UTF8.GetString(utf8)));
         if (!loaded)
         {
             qbLog.Error("LoadCurrentLocale", "CAN'T LOAD LOCALE: " + code);
             return false;
         }
 
-        LocaleHash = md5;
+        store.LocaleHash = md5;
         qbLog.Debug("LoadCurrentLocale", "Loaded local with md5: " + md5);
         return true;
     }
@@ -112,12 +128,14 @@ public static partial class ConfigLoader
     /// object). A file without the member is logged and leaves the table as it was.
     /// </summary>
     /// <exception cref="JsonFormatException">The text is not JSON.</exception>
-    public static void LoadLocaleFromJson(string configJson)
+    public static void LoadLocaleFromJson(string configJson) => LoadLocaleFromJson(Current, configJson);
+
+    private static void LoadLocaleFromJson(Store store, string configJson)
     {
         ArgumentNullException.ThrowIfNull(configJson);
         if (JsonTree.Parse(configJson) is IDictionary<string, object?> root && root.TryGetValue(LocaleTableKey, out object? table))
         {
-            Localization = table as IDictionary<string, object?>;
+            store.Localization = table as IDictionary<string, object?>;
             return;
         }
 
@@ -145,7 +163,8 @@ public static partial class ConfigLoader
     /// </summary>
     public static bool CheckLocale(IReadOnlyDictionary<string, ConfigData>? locales)
     {
-        if (Localization is null || string.IsNullOrEmpty(CurrentLocale))
+        Store store = Current;
+        if (store.Localization is null || string.IsNullOrEmpty(store.CurrentLocale))
         {
             return false;
         }
@@ -155,28 +174,28 @@ public static partial class ConfigLoader
             return true;
         }
 
-        if (!locales.TryGetValue(CurrentLocale, out ConfigData? data))
+        if (!locales.TryGetValue(store.CurrentLocale, out ConfigData? data))
         {
             // The server no longer offers the language in use; reloading picks what it maps to now.
-            qbLog.Debug("ConfigLoader", "Checking locale failed: no locale " + CurrentLocale + " announced");
-            Localization = null;
+            qbLog.Debug("ConfigLoader", "Checking locale failed: no locale " + store.CurrentLocale + " announced");
+            store.Localization = null;
             return false;
         }
 
-        if (string.Equals(data.md5, LocaleHash, StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(data.md5, store.LocaleHash, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }
 
-        qbLog.Debug("ConfigLoader", "Checking locale failed: " + data.md5 + " != " + LocaleHash);
-        Localization = null;
+        qbLog.Debug("ConfigLoader", "Checking locale failed: " + data.md5 + " != " + store.LocaleHash);
+        store.Localization = null;
         return false;
     }
 
     // The file code the server's map gives the client's language; "en" when it maps nothing.
-    private static string FileCode(string userLocale)
+    private static string FileCode(Store store, string userLocale)
     {
-        if (Sections() is { } sections
+        if (Sections(store) is { } sections
             && sections.TryGetValue(LocalesMapKey, out object? map)
             && map is IDictionary<string, object?> codes
             && codes.TryGetValue(userLocale, out object? code)
@@ -189,11 +208,11 @@ public static partial class ConfigLoader
     }
 
     // A source whose text is not JSON is passed over so the next source can serve the file.
-    private static bool AcceptLocale(string text)
+    private static bool AcceptLocale(Store store, string text)
     {
         try
         {
-            LoadLocaleFromJson(text);
+            LoadLocaleFromJson(store, text);
             return true;
         }
         catch (JsonFormatException e)

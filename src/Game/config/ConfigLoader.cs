@@ -12,13 +12,14 @@ using Drevik.Config.Constants;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Quorbin.Core.Collections;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Config;
 
 /// <summary>
-/// The game's configuration store; one static store for the whole run. The tree is merged from the parts a
-/// server response names, each taken from the first source that yields bytes with the announced MD5: a shipped
-/// resource, a cache file, a download from the configured server. Main thread only.
+/// The game's configuration store; one store per game scope, which the static names read and write. The tree is
+/// merged from the parts a server response names, each taken from the first source that yields bytes with the
+/// announced MD5: a shipped resource, a cache file, a download from the configured server. Main thread only.
 /// </summary>
 public static partial class ConfigLoader
 {
@@ -37,48 +38,60 @@ public static partial class ConfigLoader
 
     private const float RetryDelaySeconds = 1f;
 
-    private static readonly Dictionary<string, List<string>> ClassToCodeMap = new(StringComparer.Ordinal);
-    private static CancellationTokenSource? running;
-    private static bool completed;
-
     /// <summary>Root of the merged configuration; null before the first load, after <see cref="Reset"/> and after a failed <see cref="CheckConfig"/>.</summary>
-    public static IDictionary<string, object?>? Config { get; private set; }
+    public static IDictionary<string, object?>? Config => Current.Config;
 
     /// <summary>The checksums (lower-case) of the Lua part and of every part applied, in the order of application.</summary>
-    public static List<string> ConfigsCaches { get; } = new();
+    public static List<string> ConfigsCaches => Current.ConfigsCaches;
 
     /// <summary>The class index: class name to the item codes whose row lists it, in row order.</summary>
-    public static IReadOnlyDictionary<string, List<string>> ClassToCode => ClassToCodeMap;
+    public static IReadOnlyDictionary<string, List<string>> ClassToCode => Current.ClassToCode;
 
     /// <summary>The text of the loaded Lua program; its stored bytes matched the announced checksum.</summary>
-    public static string? LuaCode { get; private set; }
+    public static string? LuaCode => Current.LuaCode;
 
     /// <summary>The game server's address; parts are downloaded from this server only.</summary>
-    public static string ServerUrl { get; set; } = "";
+    public static string ServerUrl
+    {
+        get => Current.ServerUrl;
+        set => Current.ServerUrl = value;
+    }
 
     /// <summary>The protocol cipher the stored parts are enciphered with.</summary>
-    public static IEncryptHelper? ProtocolCrypt { get; set; }
+    public static IEncryptHelper? ProtocolCrypt
+    {
+        get => Current.ProtocolCrypt;
+        set => Current.ProtocolCrypt = value;
+    }
 
     /// <summary>True only once a load has completed, until the store is emptied again.</summary>
-    public static bool ConfigLoaded => completed && Config is not null;
-
-    /// <summary>Raised on the loading thread each time a load has completed, for values derived from the tree.</summary>
-    public static event Action? LoadCompleted;
+    public static bool ConfigLoaded => Current is { Completed: true, Config: not null };
 
     /// <summary>
-    /// Loads the parts, cancelling a load still running. A failed load is logged and then fails the returned
-    /// task, so the start-up waiting on it stops instead of running on a partial tree.
+    /// Raised on the loading thread each time a load of this scope has completed, for values derived from the
+    /// tree; a listener added in one scope hears only that scope's loads.
+    /// </summary>
+    public static event Action? LoadCompleted
+    {
+        add => Current.LoadCompleted += value;
+        remove => Current.LoadCompleted -= value;
+    }
+
+    /// <summary>
+    /// Loads the parts, cancelling a load of this scope still running. A failed load is logged and then fails the
+    /// returned task, so the start-up waiting on it stops instead of running on a partial tree.
     /// </summary>
     public static async Task LoadMainConfig(CancellationToken ct, ConfigPartList configs)
     {
-        if (running is not null && !running.IsCancellationRequested)
+        using GameScope.Entry entered = EnterCurrent(out Store store);
+        if (store.Running is not null && !store.Running.IsCancellationRequested)
         {
-            running.Cancel();
+            store.Running.Cancel();
             await FrameTask.NextFrame(CancellationToken.None);
         }
 
         var source = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        running = source;
+        store.Running = source;
         try
         {
             await LoadMainConfigAsync(source.Token, configs);
@@ -90,15 +103,16 @@ public static partial class ConfigLoader
         }
     }
 
-    /// <summary>The load itself; fails with the first failure.</summary>
+    /// <summary>The load itself, into the store of the scope it starts in; fails with the first failure.</summary>
     public static async Task LoadMainConfigAsync(CancellationToken ct, ConfigPartList configs)
     {
         ArgumentNullException.ThrowIfNull(configs);
-        completed = false;
-        ConfigsCaches.Clear();
-        ClassToCodeMap.Clear();
-        LuaCode = null;
-        Config = new JsonMap();
+        using GameScope.Entry entered = EnterCurrent(out Store store);
+        store.Completed = false;
+        store.ConfigsCaches.Clear();
+        store.ClassToCode.Clear();
+        store.LuaCode = null;
+        store.Config = new JsonMap();
 
         string? lua = await LoadLuaCode(ct, configs);
         if (lua is null)
@@ -108,14 +122,14 @@ public static partial class ConfigLoader
         }
 
         qbLog.Info("LoadMainConfigAsync", "Lua code loaded");
-        LuaCode = lua;
-        ConfigsCaches.Add(configs.lua_code!.md5.ToLowerInvariant());
+        store.LuaCode = lua;
+        store.ConfigsCaches.Add(configs.lua_code!.md5.ToLowerInvariant());
 
         foreach ((string name, ConfigData data) in configs.config_parts ?? [])
         {
             ct.ThrowIfCancellationRequested();
             string? md5 = Md5Name(data.md5);
-            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, utf8 => ApplyConfigUtf8(utf8, md5));
+            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, utf8 => ApplyUtf8(store, utf8, md5));
             if (!applied)
             {
                 throw new InvalidOperationException("Failed to load config path " + name + "!");
@@ -123,11 +137,11 @@ public static partial class ConfigLoader
         }
 
         ConfigOverride.ApplyConfigPatch();
-        LuaHelper.Instance.Init(LuaCode);
-        MapClassToCodes("items");
-        completed = true;
+        LuaHelper.Instance.Init(store.LuaCode);
+        MapClassToCodes(store, "items");
+        store.Completed = true;
         GlobalConstants.SaveOfflineModelVal();
-        RaiseLoadCompleted();
+        RaiseLoadCompleted(store);
     }
 
     /// <summary>The Lua program's text, or null when no source yields it with the announced checksum.</summary>
@@ -170,11 +184,13 @@ public static partial class ConfigLoader
             return false;
         }
 
-        return Apply(() => JsonTree.Parse(json), md5);
+        return Apply(Current, () => JsonTree.Parse(json), md5);
     }
 
     /// <summary>As <see cref="ApplyConfig(string?, string)"/> for a part's UTF-8 bytes, parsed without a text copy.</summary>
-    public static bool ApplyConfigUtf8(byte[]? utf8, string md5)
+    public static bool ApplyConfigUtf8(byte[]? utf8, string md5) => ApplyUtf8(Current, utf8, md5);
+
+    private static bool ApplyUtf8(Store store, byte[]? utf8, string md5)
     {
         if (utf8 is null || utf8.Length == 0)
         {
@@ -182,10 +198,10 @@ public static partial class ConfigLoader
             return false;
         }
 
-        return Apply(() => JsonTree.Parse(utf8), md5);
+        return Apply(store, () => JsonTree.Parse(utf8), md5);
     }
 
-    private static bool Apply(Func<object?> parse, string md5)
+    private static bool Apply(Store store, Func<object?> parse, string md5)
     {
         object? parsed;
         try
@@ -204,9 +220,9 @@ public static partial class ConfigLoader
             return false;
         }
 
-        Config ??= new JsonMap();
-        Config.DeepMerge(part);
-        ConfigsCaches.Add(md5.ToLowerInvariant());
+        store.Config ??= new JsonMap();
+        store.Config.DeepMerge(part);
+        store.ConfigsCaches.Add(md5.ToLowerInvariant());
         return true;
     }
 
@@ -216,26 +232,27 @@ public static partial class ConfigLoader
     /// </summary>
     public static bool CheckConfig(ConfigPartList? configs)
     {
+        Store store = Current;
         if (configs?.config_parts is null)
         {
             qbLog.Debug("ConfigLoader", "Checking config failed - no response");
-            Drop();
+            Drop(store);
             return false;
         }
 
-        if (configs.lua_code is not null && !WasLoaded(configs.lua_code.md5))
+        if (configs.lua_code is not null && !WasLoaded(store, configs.lua_code.md5))
         {
             qbLog.Debug("ConfigLoader", "Checking lua md5 failed");
-            Drop();
+            Drop(store);
             return false;
         }
 
         foreach ((string name, ConfigData data) in configs.config_parts)
         {
-            if (!WasLoaded(data.md5))
+            if (!WasLoaded(store, data.md5))
             {
                 qbLog.Debug("ConfigLoader", "Checking config '" + name + "' md5 failed");
-                Drop();
+                Drop(store);
                 return false;
             }
         }
@@ -246,8 +263,9 @@ public static partial class ConfigLoader
     /// <summary>Empties the store; the class index stays.</summary>
     public static void Reset()
     {
-        Drop();
-        ConfigsCaches.Clear();
+        Store store = Current;
+        Drop(store);
+        store.ConfigsCaches.Clear();
     }
 
     /// <summary>
@@ -306,17 +324,18 @@ public static partial class ConfigLoader
     /// </summary>
     public static IDictionary<string, object?>? GetConfig(string table, bool localization)
     {
+        Store store = Current;
         if (localization)
         {
-            return Localization is null ? null : Expect(Localization, table, "locale/" + table);
+            return store.Localization is { } locale ? Expect(locale, table, "locale/" + table) : null;
         }
 
-        if (Config is null)
+        if (store.Config is not { } config)
         {
             return null;
         }
 
-        return Config.ContainsKey(table) ? Expect(Config, table, table) : Row(table);
+        return config.ContainsKey(table) ? Expect(config, table, table) : Row(store, table);
     }
 
     /// <summary>How <paramref name="cmd"/> travels to the server; <see cref="ActionType.user"/> unless "action_types" lists it.</summary>
@@ -342,9 +361,11 @@ public static partial class ConfigLoader
     }
 
     /// <summary>Adds the rows of <paramref name="section"/> to the class index by their "classes" column.</summary>
-    public static void MapClassToCodes(string section)
+    public static void MapClassToCodes(string section) => MapClassToCodes(Current, section);
+
+    private static void MapClassToCodes(Store store, string section)
     {
-        if (Sections() is not { } sections
+        if (Sections(store) is not { } sections
             || !sections.TryGetValue(section, out object? value)
             || value is not IDictionary<string, object?> rows)
         {
@@ -362,10 +383,10 @@ public static partial class ConfigLoader
 
             foreach (string name in names)
             {
-                if (!ClassToCodeMap.TryGetValue(name, out List<string>? codes))
+                if (!store.ClassToCode.TryGetValue(name, out List<string>? codes))
                 {
                     codes = new List<string>();
-                    ClassToCodeMap.Add(name, codes);
+                    store.ClassToCode.Add(name, codes);
                 }
 
                 codes.Add(code);
@@ -410,13 +431,25 @@ public static partial class ConfigLoader
         return lower;
     }
 
-    private static IDictionary<string, object?>? Sections() =>
-        Config is not null && Config.TryGetValue(ConfigsRoot, out object? value) ? value as IDictionary<string, object?> : null;
+    private static IDictionary<string, object?>? Sections() => Sections(Current);
+
+    private static IDictionary<string, object?>? Sections(Store store) =>
+        store.Config is { } config && config.TryGetValue(ConfigsRoot, out object? value) ? value as IDictionary<string, object?> : null;
+
+    // Makes the current scope's store the one a load works on until it ends, whichever thread runs its continuations.
+    private static GameScope.Entry EnterCurrent(out Store store)
+    {
+        GameScope scope = GameScope.Current;
+        store = scope.Get<Store>();
+        return scope.Enter();
+    }
 
     // The row lookups: null when a step is missing; a step that holds another kind of value is an error.
-    private static IDictionary<string, object?>? Row(params string[] keys)
+    private static IDictionary<string, object?>? Row(params string[] keys) => Row(Current, keys);
+
+    private static IDictionary<string, object?>? Row(Store store, params string[] keys)
     {
-        IDictionary<string, object?>? current = Sections();
+        IDictionary<string, object?>? current = Sections(store);
         string path = ConfigsRoot;
         foreach (string key in keys)
         {
@@ -444,9 +477,9 @@ public static partial class ConfigLoader
     }
 
     // A listener that fails is logged; it must not turn a completed load into a failed one.
-    private static void RaiseLoadCompleted()
+    private static void RaiseLoadCompleted(Store store)
     {
-        foreach (Delegate listener in LoadCompleted?.GetInvocationList() ?? [])
+        foreach (Delegate listener in store.LoadCompleted?.GetInvocationList() ?? [])
         {
             try
             {
@@ -459,15 +492,15 @@ public static partial class ConfigLoader
         }
     }
 
-    private static void Drop()
+    private static void Drop(Store store)
     {
-        Config = null;
-        completed = false;
+        store.Config = null;
+        store.Completed = false;
     }
 
-    private static bool WasLoaded(string md5)
+    private static bool WasLoaded(Store store, string md5)
     {
-        foreach (string loaded in ConfigsCaches)
+        foreach (string loaded in store.ConfigsCaches)
         {
             if (string.Equals(loaded, md5, StringComparison.OrdinalIgnoreCase))
             {

@@ -5,7 +5,7 @@ using Engine.Json;
 
 namespace Game.Tests.Config;
 
-/// <summary>The process-wide configuration store and the tables built from it, set up the same way by every test.</summary>
+/// <summary>The test scope's configuration store and the tables built from it, set up the same way by every test.</summary>
 internal static class ConfigStore
 {
     public const string Md5 = "0123456789abcdef0123456789abcdef";

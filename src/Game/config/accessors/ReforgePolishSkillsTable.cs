@@ -1,3 +1,5 @@
+using Quorbin.Core.Scope;
+
 namespace Drevik.Config.Accessors;
 
 /// <summary>
@@ -7,10 +9,6 @@ namespace Drevik.Config.Accessors;
 public sealed class ReforgePolishSkillsTable : ConfigTable
 {
     public const string TableName = "ReforgePolishSkills";
-
-    // The reforge rules ask once per reforge skill of every shown item; one walk fills this for all later asks.
-    // Kept for the process: the accessors hold the rows of the configuration loaded when they were cached.
-    private static readonly Dictionary<(int IdBase, int Quality), ReforgePolishSkillsTable> PairCache = new();
 
     public ReforgePolishSkillsTable(int code)
         : base(TableName, code)
@@ -70,7 +68,8 @@ public sealed class ReforgePolishSkillsTable : ConfigTable
     /// </summary>
     public static ReforgePolishSkillsTable? GetConfigForEquip(int idBase, int quality)
     {
-        if (PairCache.TryGetValue((idBase, quality), out ReforgePolishSkillsTable? cached))
+        Dictionary<(int IdBase, int Quality), ReforgePolishSkillsTable> pairCache = GameScope.Current.Get<PairCache>().Rows;
+        if (pairCache.TryGetValue((idBase, quality), out ReforgePolishSkillsTable? cached))
         {
             return cached;
         }
@@ -78,7 +77,7 @@ public sealed class ReforgePolishSkillsTable : ConfigTable
         foreach (ReforgePolishSkillsTable row in GetAllItems())
         {
             (int IdBase, int Quality) pair = (row.IdBase, row.Quality);
-            PairCache[pair] = row;
+            pairCache[pair] = row;
             if (pair == (idBase, quality))
             {
                 return row;
@@ -86,5 +85,12 @@ public sealed class ReforgePolishSkillsTable : ConfigTable
         }
 
         return null;
+    }
+
+    // The reforge rules ask once per reforge skill of every shown item; one walk fills this for all later asks.
+    // Kept for the game scope: the accessors hold the rows of its configuration loaded when they were cached.
+    private sealed class PairCache
+    {
+        public readonly Dictionary<(int IdBase, int Quality), ReforgePolishSkillsTable> Rows = new();
     }
 }

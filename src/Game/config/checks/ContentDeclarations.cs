@@ -117,7 +117,7 @@ public sealed class ContentDeclarations
                 continue;
             }
 
-            // Each table names its section with a literal; building one would read the process-wide store instead.
+            // Each table names its section with a literal; building one would read the current scope's store instead.
             object blank = RuntimeHelpers.GetUninitializedObject(table);
             string section = (string)table.GetProperty(nameof(ActorsRepresentation.ConfigName))!.GetValue(blank)!;
             if (!rowTypes.TryAdd(section, generic.GetGenericArguments()[0]))

@@ -13,13 +13,15 @@ using Engine.Json;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Drevik.Config.Runtime;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Config.Constants;
 
 /// <summary>
 /// The numeric tuning constants of the "RefConsts" table, each by its row code, and the constants of the map items
 /// of the room being played. A missing row reads 0. On test devices a local file "game_config.json" may override the
-/// energy constants.
+/// energy constants. What it keeps (the local file, the kept energy caps, the map-item constants) is the current
+/// game scope's.
 /// </summary>
 public static class QbConfigConstantsHelper
 {
@@ -99,16 +101,11 @@ public static class QbConfigConstantsHelper
 
     private const string Tag = nameof(QbConfigConstantsHelper);
 
-    private static IDictionary<string, object?>? _gameConfig;
-    private static int _maxKeysCount = -1;
-    private static int _adKeysCount = -1;
-    private static MapItemInfoData? _mapItemsData;
-
-    // A broken override file is reported once, not at every lookup that retries it.
-    private static string? rejectedText;
-
     /// <summary>The map-item constants of the room being played, made on first use and kept for the run.</summary>
-    public static MapItemInfoData MapItemsData => _mapItemsData ??= new MapItemInfoData();
+    public static MapItemInfoData MapItemsData => Kept.MapItemsData ??= new MapItemInfoData();
+
+    // The current scope's kept values.
+    private static KeptValues Kept => GameScope.Current.Get<KeptValues>();
 
     /// <summary>The perk level that unlocks ads in battle.</summary>
     public static int GetFromConfig_BattleAdUnlockPerkLevel => GetFromConfig<int>(AdUnlockPerkLevelId);
@@ -166,18 +163,19 @@ public static class QbConfigConstantsHelper
     /// </summary>
     public static int GetFromConfig_MaxKeyCount()
     {
-        if (_maxKeysCount >= 1)
+        KeptValues kept = Kept;
+        if (kept.MaxKeysCount >= 1)
         {
-            return _maxKeysCount;
+            return kept.MaxKeysCount;
         }
 
-        _maxKeysCount = GetFromConfig<int>(MaxKeyCountId);
+        kept.MaxKeysCount = GetFromConfig<int>(MaxKeyCountId);
         if (TryOverride("key_max", out int value))
         {
-            _maxKeysCount = value;
+            kept.MaxKeysCount = value;
         }
 
-        return _maxKeysCount;
+        return kept.MaxKeysCount;
     }
 
     /// <summary>The starting energy cap: "key_max_start" of the local file, else twice row 1001.</summary>
@@ -193,18 +191,19 @@ public static class QbConfigConstantsHelper
     /// <summary>Energy refills by ad: "ad_key_max" of the local file, else row 1004; kept like the energy maximum.</summary>
     public static int GetFromConfig_AdKeyCount()
     {
-        if (_adKeysCount >= 1)
+        KeptValues kept = Kept;
+        if (kept.AdKeysCount >= 1)
         {
-            return _adKeysCount;
+            return kept.AdKeysCount;
         }
 
-        _adKeysCount = GetFromConfig<int>(AdKeyCountId);
+        kept.AdKeysCount = GetFromConfig<int>(AdKeyCountId);
         if (TryOverride("ad_key_max", out int value))
         {
-            _adKeysCount = value;
+            kept.AdKeysCount = value;
         }
 
-        return _adKeysCount;
+        return kept.AdKeysCount;
     }
 
     public static int GetFromConfig_BoxDropGold() => GetFromConfig<int>(BoxDropGoldId);
@@ -242,7 +241,7 @@ public static class QbConfigConstantsHelper
         ArgumentNullException.ThrowIfNull(name);
         result = default;
         InitializeGameByConfig();
-        if (_gameConfig is null || !_gameConfig.TryGetValue(name, out object? value))
+        if (Kept.GameConfig is not { } gameConfig || !gameConfig.TryGetValue(name, out object? value))
         {
             return false;
         }
@@ -257,13 +256,14 @@ public static class QbConfigConstantsHelper
     /// </summary>
     public static void InitializeGameByConfig()
     {
-        if (_gameConfig is not null || !LocalOverrideAllowed())
+        KeptValues kept = Kept;
+        if (kept.GameConfig is not null || !LocalOverrideAllowed())
         {
             return;
         }
 
         string text = QbFileHelper.GetConfig(ConfigName);
-        if (text.Length == 0 || string.Equals(text, rejectedText, StringComparison.Ordinal))
+        if (text.Length == 0 || string.Equals(text, kept.RejectedText, StringComparison.Ordinal))
         {
             return;
         }
@@ -272,8 +272,8 @@ public static class QbConfigConstantsHelper
         {
             if (JsonTree.Parse(text) is IDictionary<string, object?> document)
             {
-                _gameConfig = document;
-                rejectedText = null;
+                kept.GameConfig = document;
+                kept.RejectedText = null;
                 qbLog.Info(Tag, "Using the local " + ConfigName);
                 return;
             }
@@ -285,18 +285,11 @@ public static class QbConfigConstantsHelper
             qbLog.Error(Tag, ConfigName + " does not parse (" + e.Message + "); the configured constants apply");
         }
 
-        rejectedText = text;
+        kept.RejectedText = text;
     }
 
     /// <summary>Forgets the local file and the kept energy caps, as a new run would.</summary>
-    internal static void ResetForNewRun()
-    {
-        _gameConfig = null;
-        rejectedText = null;
-        _maxKeysCount = -1;
-        _adKeysCount = -1;
-        _mapItemsData = null;
-    }
+    internal static void ResetForNewRun() => GameScope.Current.Set<KeptValues>(null);
 
     private static RefConstsRepresentation RefConstsTable() => ConfigTableRepresentationManager.Instance.RefConstsRepresentation;
 
@@ -353,6 +346,18 @@ public static class QbConfigConstantsHelper
 
         RuntimeConfig.EnvConfig env = container.Resolve<RuntimeConfig>().Env;
         return env.ForDevelop || env.IsItStage;
+    }
+
+    // What one scope keeps for its run.
+    private sealed class KeptValues
+    {
+        public IDictionary<string, object?>? GameConfig;
+        public int MaxKeysCount = -1;
+        public int AdKeysCount = -1;
+        public MapItemInfoData? MapItemsData;
+
+        // A broken override file is reported once, not at every lookup that retries it.
+        public string? RejectedText;
     }
 
     /// <summary>

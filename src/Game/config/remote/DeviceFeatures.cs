@@ -6,12 +6,14 @@ using Engine.Storage;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Collections;
 using Quorbin.Core.Conversion;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Config.Remote;
 
 /// <summary>
 /// The optional behaviours the game server switched on for this device (its <c>perf_settings</c>), and
-/// the device description sent to the server until it has decided. Main thread only.
+/// the device description sent to the server until it has decided. The flags are the current game scope's.
+/// Main thread only.
 /// </summary>
 public static class DeviceFeatures
 {
@@ -22,9 +24,6 @@ public static class DeviceFeatures
     // No monitor query yet; the desktop's nominal density.
     private const float DefaultDpi = 96f;
 
-    private static bool fullDeviceStatsReceived;
-    private static List<string> adTypesPriority = new();
-
     public enum DeviceType
     {
         unknown = 0,
@@ -32,44 +31,108 @@ public static class DeviceFeatures
     }
 
     /// <summary>The last applied settings object, kept whole for the world cache.</summary>
-    public static IDictionary<string, object?>? PerfSettings { get; private set; }
+    public static IDictionary<string, object?>? PerfSettings
+    {
+        get => Flags.PerfSettings;
+        private set => Flags.PerfSettings = value;
+    }
 
-    public static DeviceType type { get; private set; } = DeviceType.unknown;
+    public static DeviceType type
+    {
+        get => Flags.type;
+        private set => Flags.type = value;
+    }
 
-    public static bool IsLowMemoryDevice { get; private set; }
+    public static bool IsLowMemoryDevice
+    {
+        get => Flags.IsLowMemoryDevice;
+        private set => Flags.IsLowMemoryDevice = value;
+    }
 
     /// <summary>Suffix of the socket server's connection section; null or empty means the default one.</summary>
-    public static string? SFEnv { get; private set; }
+    public static string? SFEnv
+    {
+        get => Flags.SFEnv;
+        private set => Flags.SFEnv = value;
+    }
 
-    public static bool SFDebug { get; private set; }
+    public static bool SFDebug
+    {
+        get => Flags.SFDebug;
+        private set => Flags.SFDebug = value;
+    }
 
-    public static bool EngineKeyboard { get; private set; }
+    public static bool EngineKeyboard
+    {
+        get => Flags.EngineKeyboard;
+        private set => Flags.EngineKeyboard = value;
+    }
 
-    public static string? SaleType { get; private set; } = "";
+    public static string? SaleType
+    {
+        get => Flags.SaleType;
+        private set => Flags.SaleType = value;
+    }
 
     /// <summary>Once switched off by the server, statistics stay off for the run.</summary>
-    public static bool ShouldNotSendCollectStats { get; private set; }
+    public static bool ShouldNotSendCollectStats
+    {
+        get => Flags.ShouldNotSendCollectStats;
+        private set => Flags.ShouldNotSendCollectStats = value;
+    }
 
-    public static bool SendFullBattleLog { get; private set; }
+    public static bool SendFullBattleLog
+    {
+        get => Flags.SendFullBattleLog;
+        private set => Flags.SendFullBattleLog = value;
+    }
 
-    public static EAssetDownloaderSettingsQuality AssetsQuality { get; private set; } = EAssetDownloaderSettingsQuality.AUTO;
+    public static EAssetDownloaderSettingsQuality AssetsQuality
+    {
+        get => Flags.AssetsQuality;
+        private set => Flags.AssetsQuality = value;
+    }
 
-    public static int GUITargetFPS { get; private set; }
+    public static int GUITargetFPS
+    {
+        get => Flags.GUITargetFPS;
+        private set => Flags.GUITargetFPS = value;
+    }
 
-    public static bool RecordScreen { get; private set; }
+    public static bool RecordScreen
+    {
+        get => Flags.RecordScreen;
+        private set => Flags.RecordScreen = value;
+    }
 
-    public static bool ForceShadowsInAutoMode { get; private set; }
+    public static bool ForceShadowsInAutoMode
+    {
+        get => Flags.ForceShadowsInAutoMode;
+        private set => Flags.ForceShadowsInAutoMode = value;
+    }
 
-    public static bool TranslateMessages { get; private set; }
+    public static bool TranslateMessages
+    {
+        get => Flags.TranslateMessages;
+        private set => Flags.TranslateMessages = value;
+    }
 
     /// <summary>Order of rewarded-video ad types; a settings object without the key keeps it.</summary>
-    public static IReadOnlyList<string> AdTypesPriority => adTypesPriority;
+    public static IReadOnlyList<string> AdTypesPriority => Flags.AdTypesPriority;
 
-    public static bool GenerateVideoObstacle { get; private set; }
+    public static bool GenerateVideoObstacle
+    {
+        get => Flags.GenerateVideoObstacle;
+        private set => Flags.GenerateVideoObstacle = value;
+    }
 
-    public static bool UseOnlineScan { get; private set; }
+    public static bool UseOnlineScan
+    {
+        get => Flags.UseOnlineScan;
+        private set => Flags.UseOnlineScan = value;
+    }
 
-    public static bool DeviceStatsReceived => fullDeviceStatsReceived;
+    public static bool DeviceStatsReceived => Flags.FullDeviceStatsReceived;
 
     /// <summary>True when the preference store holds "low_memory"; false before any store exists.</summary>
     public static bool IsLowMemoryInSavedState =>
@@ -95,8 +158,9 @@ public static class DeviceFeatures
             return;
         }
 
-        PerfSettings = settings;
-        fullDeviceStatsReceived = true;
+        Scoped flags = Flags;
+        flags.PerfSettings = settings;
+        flags.FullDeviceStatsReceived = true;
 
         if (TryRead(settings, "full_battle_log", false, out bool fullBattleLog))
         {
@@ -192,8 +256,8 @@ public static class DeviceFeatures
         {
             if (TryTexts(adTypes, out List<string>? priority))
             {
-                adTypesPriority = priority;
-                Debug("AdTypesPriority", "AdTypesPriority={0}", adTypesPriority.ToQbJson());
+                flags.AdTypesPriority = priority;
+                Debug("AdTypesPriority", "AdTypesPriority={0}", priority.ToQbJson());
             }
             else
             {
@@ -210,7 +274,7 @@ public static class DeviceFeatures
 
     /// <summary>The device description while the server has not yet decided, else null.</summary>
     public static IDictionary<string, string>? GetSystemInfo() =>
-        fullDeviceStatsReceived ? null : GetSystemInfoWithAdditinalData();
+        Flags.FullDeviceStatsReceived ? null : GetSystemInfoWithAdditinalData();
 
     /// <summary>A new map each call: the device information, the saved low-memory mark and the dpi.</summary>
     public static IDictionary<string, string> GetSystemInfoWithAdditinalData()
@@ -226,7 +290,10 @@ public static class DeviceFeatures
     }
 
     /// <summary>Makes the next requests carry the device description again.</summary>
-    public static void resetDeviceStatReceived() => fullDeviceStatsReceived = false;
+    public static void resetDeviceStatReceived() => Flags.FullDeviceStatsReceived = false;
+
+    // The current scope's flags.
+    private static Scoped Flags => GameScope.Current.Get<Scoped>();
 
     // The engine has no cut-outs on desktop: the safe area is the whole framebuffer.
     private static RectF SafeArea() => new(0, 0, Screen.Width, Screen.Height);
@@ -284,4 +351,27 @@ public static class DeviceFeatures
 
     private static void Debug(string step, string format, object? value) =>
         qbLog.Debug(Tag + " -> " + step, string.Format(CultureInfo.InvariantCulture, format, value));
+
+    // One scope's flags, at their values before the server's first settings.
+    private sealed class Scoped
+    {
+        public IDictionary<string, object?>? PerfSettings;
+        public DeviceType type = DeviceType.unknown;
+        public bool IsLowMemoryDevice;
+        public string? SFEnv;
+        public bool SFDebug;
+        public bool EngineKeyboard;
+        public string? SaleType = "";
+        public bool ShouldNotSendCollectStats;
+        public bool SendFullBattleLog;
+        public EAssetDownloaderSettingsQuality AssetsQuality = EAssetDownloaderSettingsQuality.AUTO;
+        public int GUITargetFPS;
+        public bool RecordScreen;
+        public bool ForceShadowsInAutoMode;
+        public bool TranslateMessages;
+        public bool GenerateVideoObstacle;
+        public bool UseOnlineScan;
+        public bool FullDeviceStatsReceived;
+        public List<string> AdTypesPriority = new();
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Config.Remote;
 
@@ -14,7 +15,6 @@ public sealed class QbRemoteConfig
     public const string LogTag = "QbRemoteConfig";
 
     private static readonly object LockSelf = new();
-    private static volatile QbRemoteConfig? _self;
 
     private readonly Func<IRemoteConfigService> serviceSource;
     private StatSenderDelegate? _statSenderDelegate;
@@ -37,20 +37,21 @@ public sealed class QbRemoteConfig
     public StatSenderDelegate? StatSender => _statSenderDelegate;
 
     /// <summary>
-    /// The process-wide instance. It asks the root container for the service at each fetch, so it
+    /// The current game scope's instance. It asks the root container for the service at each fetch, so it
     /// never holds on to one host's service.
     /// </summary>
     public static QbRemoteConfig getInstance()
     {
-        if (_self is null)
+        Held held = GameScope.Current.Get<Held>();
+        if (Volatile.Read(ref held.Instance) is { } made)
         {
-            lock (LockSelf)
-            {
-                _self ??= new QbRemoteConfig(ResolveService);
-            }
+            return made;
         }
 
-        return _self;
+        lock (LockSelf)
+        {
+            return held.Instance ??= new QbRemoteConfig(ResolveService);
+        }
     }
 
     public void SetStatSendingDelegate(StatSenderDelegate? statSenderDelegate) => _statSenderDelegate = statSenderDelegate;
@@ -144,5 +145,11 @@ public sealed class QbRemoteConfig
         }
 
         return container.Resolve<IRemoteConfigService>();
+    }
+
+    // One scope's instance.
+    private sealed class Held
+    {
+        public QbRemoteConfig? Instance;
     }
 }

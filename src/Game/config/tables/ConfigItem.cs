@@ -19,6 +19,9 @@ public abstract class ConfigItem
 
     public static readonly Encoding UTF_Enc = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    // Pure functions of the row classes, so shared by every game scope. Two scopes on two threads may fill them at
+    // once: GetOrAdd keeps one value per type (a factory that runs twice builds an equal one, which is dropped), the
+    // factories read only reflection and the fixed TypedReads map, and a compiled setter holds no state of its own.
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> ColumnsByType = new();
     private static readonly ConcurrentDictionary<Type, ColumnSetter[]> SettersByType = new();
 
@@ -186,6 +189,7 @@ public abstract class ConfigItem
     // kinds, costs a fraction of a reflective set of a boxed value.
     private sealed record ColumnSetter(string Name, Action<ConfigItem, IDictionary<string, object?>?> Fill)
     {
+        // Written only by its initializer; concurrent reads of an unchanging dictionary are safe.
         private static readonly Dictionary<Type, string> TypedReads = new()
         {
             [typeof(int)] = nameof(ConfigLoader.ColumnInt),

@@ -5,13 +5,14 @@ using System.Text;
 using Engine.Storage;
 using ConfigTableNamespace;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Config.Tables;
 
 /// <summary>
-/// The single owner of the typed tables. The first <see cref="Instance"/> after start or after
-/// <see cref="ResetInstance"/> builds every table from the configuration loaded at that moment, so the tables of
-/// one run of the start-up phases always agree with each other; later reads are field reads. Main thread only.
+/// The single owner of the typed tables, one per game scope. The first <see cref="Instance"/> of a scope, or after
+/// <see cref="ResetInstance"/>, builds every table from that scope's configuration loaded at that moment, so the
+/// tables of one run of the start-up phases always agree with each other; later reads are field reads. Main thread only.
 /// </summary>
 public sealed class ConfigTableRepresentationManager
 {
@@ -19,8 +20,6 @@ public sealed class ConfigTableRepresentationManager
     public const string configPath = "qb_saved_data/qb_conf/config.csv";
     public const string animsPath = "qb_saved_data/qb_conf/anim.csv";
     public const string shootingPath = "qb_saved_data/qb_conf/shooting_points.csv";
-
-    private static ConfigTableRepresentationManager? instance;
 
     private EquipmentRepresentation? equipmentRepresentation;
     private EquipmentUpgRepresentation? equipmentUpgRepresentation;
@@ -97,22 +96,28 @@ public sealed class ConfigTableRepresentationManager
     }
 
     /// <summary>
-    /// The current manager. It is stored before its tables are built, so a table that asks for the manager
+    /// The current scope's manager. It is stored before its tables are built, so a table that asks for the manager
     /// while it is being built gets this one rather than starting another.
     /// </summary>
     public static ConfigTableRepresentationManager Instance
     {
         get
         {
-            if (instance is null)
+            Held held = GameScope.Current.Get<Held>();
+            if (held.Instance is { } current)
             {
-                instance = new ConfigTableRepresentationManager();
-                instance.InitializeAll();
+                return current;
             }
 
-            return instance;
+            var made = new ConfigTableRepresentationManager();
+            held.Instance = made;
+            made.InitializeAll();
+            return made;
         }
     }
+
+    /// <summary>The current scope's export buffer; several tables append one after the other, each ended by ";".</summary>
+    public static StringBuilder sb => GameScope.Current.Get<Held>().Export;
 
     public EquipmentRepresentation EquipmentRepresentation => equipmentRepresentation ??= new EquipmentRepresentation();
 
@@ -252,8 +257,14 @@ public sealed class ConfigTableRepresentationManager
 
     public Levels13Representation Levels13Representation => levels13Representation ??= new Levels13Representation();
 
-    /// <summary>Forgets the manager; the next <see cref="Instance"/> builds every table afresh.</summary>
-    public static void ResetInstance() => instance = null;
+    /// <summary>Forgets the current scope's manager; its next <see cref="Instance"/> builds every table afresh.</summary>
+    public static void ResetInstance()
+    {
+        if (GameScope.Current.Find<Held>() is { } held)
+        {
+            held.Instance = null;
+        }
+    }
 
     /// <summary>Builds every table, in a fixed order.</summary>
     public void InitializeAll()
@@ -329,36 +340,34 @@ public sealed class ConfigTableRepresentationManager
         _ = Levels13Representation;
     }
 
-    /// <summary>The export buffer; several tables append one after the other, each ended by ";".</summary>
-    public static StringBuilder sb { get; } = new();
-
     /// <summary>Appends <paramref name="rows"/> of one row class: the class name, a header of the columns, one line per row.</summary>
     public static void SaveConfig<T>(IReadOnlyList<T> rows)
         where T : ConfigItem
     {
         ArgumentNullException.ThrowIfNull(rows);
-        sb.Append(typeof(T).FullName).Append('\n');
+        StringBuilder buffer = sb;
+        buffer.Append(typeof(T).FullName).Append('\n');
         if (rows.Count > 0)
         {
             foreach (PropertyInfo column in ConfigItem.Columns(rows[0].GetType()))
             {
-                sb.Append(column.Name).Append(',');
+                buffer.Append(column.Name).Append(',');
             }
 
-            sb.Append('\n');
+            buffer.Append('\n');
         }
 
         foreach (T row in rows)
         {
             foreach (PropertyInfo column in ConfigItem.Columns(row.GetType()))
             {
-                sb.Append(Field(column.GetValue(row))).Append(',');
+                buffer.Append(Field(column.GetValue(row))).Append(',');
             }
 
-            sb.Append('\n');
+            buffer.Append('\n');
         }
 
-        sb.Append(";\n");
+        buffer.Append(";\n");
     }
 
     /// <summary>Writes the buffer to <paramref name="path"/> in the data folder; false (logged) when the disk refuses it.</summary>
@@ -401,4 +410,11 @@ public sealed class ConfigTableRepresentationManager
 
     private static string Text(object? value) =>
         (Convert.ToString(value, CultureInfo.InvariantCulture) ?? "").Replace(',', '.');
+
+    // One scope's manager and export buffer.
+    private sealed class Held
+    {
+        public ConfigTableRepresentationManager? Instance;
+        public readonly StringBuilder Export = new();
+    }
 }
