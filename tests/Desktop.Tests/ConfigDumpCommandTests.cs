@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Hosting;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Debug;
@@ -42,7 +44,7 @@ public sealed class ConfigDumpCommandTests : IDisposable
         (int code, string output, string errors) = Run("--headless", "--frames", "600", "--data", data, "--config-dump");
 
         Assert.True(code == 0, errors);
-        Assert.Equal(ConfigDump.Text() + Environment.NewLine, output);
+        Assert.Equal(ShippedDump() + Environment.NewLine, output);
         Assert.Contains("Hero 1001", output, StringComparison.Ordinal);
         Assert.Contains("  room 15: ", output, StringComparison.Ordinal);
         Assert.Equal(1, CountOf(output, "Configuration dump"));
@@ -56,6 +58,17 @@ public sealed class ConfigDumpCommandTests : IDisposable
         Assert.Equal(1, code);
         Assert.Equal("", output);
         Assert.Contains("no configuration dump: the configuration had not loaded when the run ended", errors, StringComparison.Ordinal);
+    }
+
+    // The run kept its configuration in its own scope: this test's scope loads the shipped one the way the boot does.
+    private string ShippedDump()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = Path.Combine(data, "expected") });
+        host.Start(() => BootScene.Register(6), BootScene.Name);
+        ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
+        host.RunUntil(() => load.Outcome is not null);
+        Assert.True(load.Loaded, load.Outcome);
+        return ConfigDump.Text();
     }
 
 #pragma warning disable RS0030 // The executable's console output is what these tests check.
