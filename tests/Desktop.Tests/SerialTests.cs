@@ -1,3 +1,3 @@
-// The boot scene loads the process-wide configuration store and readies the process-wide protocol
-// cipher, so two tests driving it at once would load over each other.
+// These tests run the executable in-process and read its console output, which is the process's
+// own: two runs at once would write into each other's capture.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,3 +1,3 @@
-// The game's queue and the in-process command engine share static state (the processor's hooks,
-// the model, the protocol cipher), so the tests of this assembly run one at a time.
+// The server answers on request threads that carry no test's context, so the strict log can judge their
+// lines only while one test runs at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -8,13 +8,10 @@ using Engine.Storage;
 using Game.Tests.Save.Prefs;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Game.Tests.Crypto;
 using TestLog;
 
 namespace Game.Tests.Accounts;
 
-// The identity, the preference store and the cipher are process-wide.
-[Collection(ProtocolCipherCollection.Name)]
 public sealed class UserInfoTests : IDisposable
 {
     private const string StoredKey = "fix_" + UserInfo.PREFS_KEY_PREFERRED_USER_ID;

@@ -6,7 +6,6 @@ using TestLog;
 
 namespace Game.Tests.Config;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigLoaderLoadTests : IDisposable
 {
     private const string PartJson = """{"configs":{"items":{"7":{"name":"sword","classes":["Blade","Weapon"]}}}}""";

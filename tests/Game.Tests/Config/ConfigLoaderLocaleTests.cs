@@ -9,7 +9,6 @@ using TestLog;
 
 namespace Game.Tests.Config;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigLoaderLocaleTests : IDisposable
 {
     private const string EnglishJson = """

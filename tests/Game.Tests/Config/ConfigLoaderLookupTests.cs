@@ -6,7 +6,6 @@ using TestLog;
 
 namespace Game.Tests.Config;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigLoaderLookupTests : IDisposable
 {
     public ConfigLoaderLookupTests() => ConfigLoader.Reset();

@@ -2,6 +2,7 @@ using System.Text;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Localization;
+using Engine.Hosting;
 using Quorbin.Core.Scope;
 using ConfigKeys = Drevik.Config.Constants.GlobalConstants.ConfigConstants;
 
@@ -20,16 +21,54 @@ public sealed class ConfigScopeTests
         new("b", "bow", 90, 22, "ru", "RU", "Privet"),
     ];
 
-    public static TheoryData<bool> Ways => new() { false, true };
+    public static TheoryData<string> Ways => new() { "one after the other", "on two threads", "two hosts on two threads" };
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public async Task Each_scope_reads_back_only_the_configuration_it_applied(bool onTwoThreads)
+    public async Task Each_scope_reads_back_only_the_configuration_it_applied(string way)
     {
         GameScope test = GameScope.Current;
         var scopes = Runs.Select(r => new GameScope(r.Scope)).ToArray();
 
-        if (onTwoThreads)
+        if (way == "two hosts on two threads")
+        {
+            // No scope is entered: each thread's headless host gives it a scope of its own.
+            using var applied = new Barrier(Runs.Length);
+            var failures = new Exception?[Runs.Length];
+            var threads = Runs.Select((run, i) => new Thread(() =>
+            {
+                try
+                {
+                    using var host = new HeadlessHost();
+                    Apply(run);
+                    applied.SignalAndWait(TimeSpan.FromSeconds(30));
+                    ReadBack(run);
+                }
+                catch (Exception e)
+                {
+                    // Reported by the test thread below; a raw thread must not throw.
+                    failures[i] = e;
+                    applied.RemoveParticipant();
+                }
+            })).ToArray();
+            using (ExecutionContext.SuppressFlow())
+            {
+                foreach (Thread thread in threads)
+                {
+                    thread.UnsafeStart();
+                }
+            }
+
+            await Task.Run(() =>
+            {
+                foreach (Thread thread in threads)
+                {
+                    thread.Join(TimeSpan.FromSeconds(30));
+                }
+            });
+            Assert.All(failures, Assert.Null);
+        }
+        else if (way == "on two threads")
         {
             // Both apply, then both read while the other's configuration is in place; the typed tables of the two
             // scopes are built at the same time.

@@ -12,7 +12,6 @@ using TestLog;
 
 namespace Game.Tests.Crypto;
 
-[Collection(ProtocolCipherCollection.Name)]
 public sealed class ProtocolCipherTests : IDisposable
 {
     private static readonly byte[] OtherKey = Convert.FromHexString("1f1e1d1c1b1a191817161514131211100f0e0d0c0b0a09080706050403020100");

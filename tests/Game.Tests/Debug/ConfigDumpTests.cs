@@ -5,7 +5,6 @@ using Game.Tests.Config.Tables;
 
 namespace Game.Tests.Debug;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigDumpTests : IDisposable
 {
     public ConfigDumpTests() => ConfigStore.Reset();

@@ -2,7 +2,6 @@ using Drevik.Settings;
 
 namespace Game.Tests.Settings;
 
-[Collection(BuildSettingsCollection.Name)]
 public sealed class BuildSettingsTests : IDisposable
 {
     public void Dispose() => BuildSettings.SetAsset(null);

@@ -6,7 +6,6 @@ using Quorbin.Core.Logging;
 
 namespace Game.Tests.Battle.Actors;
 
-[Collection(BattlePauseCollection.Name)]
 public sealed class QbGameLogicTests
 {
     [Fact]

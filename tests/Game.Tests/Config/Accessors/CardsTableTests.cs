@@ -7,7 +7,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class CardsTableTests : IDisposable
 {
     private const string Cards = """

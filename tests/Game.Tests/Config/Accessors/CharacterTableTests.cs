@@ -6,7 +6,6 @@ using Drevik.Config.Accessors;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class CharacterTableTests : IDisposable
 {
     public CharacterTableTests()

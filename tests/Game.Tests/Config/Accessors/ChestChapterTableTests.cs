@@ -6,7 +6,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ChestChapterTableTests : IDisposable
 {
     public ChestChapterTableTests()

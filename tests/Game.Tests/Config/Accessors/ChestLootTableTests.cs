@@ -7,7 +7,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ChestLootTableTests : IDisposable
 {
     public ChestLootTableTests()

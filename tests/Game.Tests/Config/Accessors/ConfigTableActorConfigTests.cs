@@ -4,7 +4,6 @@ using Drevik.Config.Accessors;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigTableActorConfigTests : IDisposable
 {
     private const string Store = """

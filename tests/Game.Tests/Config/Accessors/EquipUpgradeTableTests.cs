@@ -3,7 +3,6 @@ using Drevik.Config.Accessors;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class EquipUpgradeTableTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcdef";

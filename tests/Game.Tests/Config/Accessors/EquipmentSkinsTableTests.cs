@@ -6,7 +6,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class EquipmentSkinsTableTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcdef";

@@ -10,7 +10,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class MapTileTableTests : IDisposable
 {
     private const string Invalid = "[MapItemData] GetMapItemData(string str)[";

@@ -6,7 +6,6 @@ namespace Game.Tests.Config.Accessors;
 /// <summary>
 /// The pair cache lives for the whole process, so every test here asks for base ids of its own.
 /// </summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ReforgePolishSkillsTableTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcdef";

@@ -5,7 +5,6 @@ using Drevik.Config.Accessors;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ShootingPointsTableTests : IDisposable
 {
     public ShootingPointsTableTests() => ConfigLoader.Reset();

@@ -3,7 +3,6 @@ using Drevik.Config.Accessors;
 
 namespace Game.Tests.Config.Accessors;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class TreeCardTableTests : IDisposable
 {
     private const string Tree = "HeroTree1";

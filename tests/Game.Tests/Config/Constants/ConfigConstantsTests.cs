@@ -6,7 +6,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigConstantsTests : IDisposable
 {
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;

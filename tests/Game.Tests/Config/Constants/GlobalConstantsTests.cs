@@ -8,7 +8,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class GlobalConstantsTests : IDisposable
 {
     private readonly ConfigLoadHarness harness = new();

@@ -21,7 +21,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Constants;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class QbConfigConstantsHelperTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcdef";

@@ -14,7 +14,6 @@ namespace Game.Tests.Config.Content;
 /// The sample chapter the repository ships: it must load without a refused row, and its codes must agree across
 /// sections, since the battle follows them from one table to the next without checking.
 /// </summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed partial class ShippedContentTests : IDisposable
 {
     private readonly ShippedContent content = new();

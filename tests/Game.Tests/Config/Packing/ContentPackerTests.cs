@@ -9,7 +9,6 @@ using Drevik.Protocol;
 
 namespace Game.Tests.Config.Packing;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ContentPackerTests : IDisposable
 {
     // Every typed table the game builds; each must be a section of the shipped configuration.

@@ -4,7 +4,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Config.Remote;
 
-[Collection(DevelopBuildCollection.Name)]
 public sealed class AddProfileTests
 {
     private const string DeviceId = "01a1b2c3-d4e5-4f60-8a9b-0c1d2e3f4a5b";

@@ -8,7 +8,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Remote;
 
-[Collection(DeviceFeaturesCollection.Name)]
 public sealed class DeviceFeaturesTests
 {
     // Two complete settings objects that differ in every key but the one-way statistics switch; A holds no

@@ -5,7 +5,6 @@ using Engine.Storage;
 
 namespace Game.Tests.Config.Remote;
 
-[Collection(DeviceFeaturesCollection.Name)]
 public sealed class DeviceUtilsTests
 {
     private static readonly string[] KeyOrder =

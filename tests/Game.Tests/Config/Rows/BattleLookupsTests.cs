@@ -10,7 +10,6 @@ using static Drevik.Battle.Weapons.QbLogicLayerHelper;
 namespace Game.Tests.Config.Rows;
 
 /// <summary>What the battle tables derive from their rows: bullet flags and masks, and the skills offered per stage.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class BattleLookupsTests : IDisposable
 {
     // Layer numbers chosen apart from each other and from the engine's built-in ones, so a mask naming the wrong

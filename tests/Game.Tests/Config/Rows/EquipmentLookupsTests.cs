@@ -6,7 +6,6 @@ using Game.Tests.Config.Tables;
 namespace Game.Tests.Config.Rows;
 
 /// <summary>The indexes the Equipment table builds for drops and the local save: items by quality, experience items, slots.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class EquipmentLookupsTests : IDisposable
 {
     // Out of id order on purpose: every list follows the table's order, not the ids'.

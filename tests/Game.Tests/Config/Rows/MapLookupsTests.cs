@@ -9,7 +9,6 @@ using TestLog;
 namespace Game.Tests.Config.Rows;
 
 /// <summary>The lookups and derived state of the map, room and drop rows.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class MapLookupsTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcde7";

@@ -13,7 +13,6 @@ using TestLog;
 namespace Game.Tests.Config.Rows;
 
 /// <summary>What the progression and shop tables derive from their rows: level-ups, achievement lists and rewards, perk texts and prices.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ProgressionLookupsTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcdef";

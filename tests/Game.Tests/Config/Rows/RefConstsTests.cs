@@ -4,7 +4,6 @@ using Game.Tests.Config.Tables;
 
 namespace Game.Tests.Config.Rows;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class RefConstsTests : IDisposable
 {
     public RefConstsTests() => ConfigLoader.Reset();

@@ -13,7 +13,6 @@ namespace Game.Tests.Config.Rows;
 /// renamed, reordered or retyped column misreads old data without any error; these pin the layout and read both
 /// forms of the same rows.
 /// </summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class RowTablesTests : IDisposable
 {
     private const string Md5 = "0123456789abcdef0123456789abcdef";

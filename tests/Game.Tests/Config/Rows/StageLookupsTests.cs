@@ -13,7 +13,6 @@ namespace Game.Tests.Config.Rows;
 /// What the stage, set-up and vendor tables build over their rows: the stage room data, the set-up groups and
 /// special modes, the room counts of special modes and the vendor's per-stage choices.
 /// </summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class StageLookupsTests : IDisposable
 {
     private readonly TableEngine engine = new();

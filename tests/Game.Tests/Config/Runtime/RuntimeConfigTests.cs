@@ -5,7 +5,6 @@ using Drevik.Config.Runtime;
 
 namespace Game.Tests.Config.Runtime;
 
-[Collection(Game.Tests.Config.ConfigStoreCollection.Name)]
 public sealed class RuntimeConfigTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-runtime-" + Guid.NewGuid().ToString("N"));

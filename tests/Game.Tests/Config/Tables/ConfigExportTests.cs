@@ -4,8 +4,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Tables;
 
-// The export buffer is process-wide, so these run with the other store tests, one after another.
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigExportTests : IDisposable
 {
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;

@@ -7,7 +7,6 @@ using Quorbin.Core.Logging;
 
 namespace Game.Tests.Config.Tables;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigTableRepresentationManagerTests : IDisposable
 {
     private const string Md5 = "00112233445566778899aabbccddeeff";

@@ -5,7 +5,6 @@ using TestLog;
 
 namespace Game.Tests.Config.Tables;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ConfigTableRepresentationTests : IDisposable
 {
     public ConfigTableRepresentationTests() => ConfigLoader.Reset();

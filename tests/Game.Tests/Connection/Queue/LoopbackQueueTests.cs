@@ -6,8 +6,8 @@ using Drevik.Save.Storage;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
-using Game.Tests.Crypto;
 using Quorbin.Core.Conversion;
+using Quorbin.Core.Scope;
 
 namespace Game.Tests.Connection.Queue;
 
@@ -15,7 +15,6 @@ namespace Game.Tests.Connection.Queue;
 /// The queue through the real transport: gzip, the protocol cipher and HTTP on loopback, with a
 /// small peer that unpacks what arrives the way the game server does and answers packed.
 /// </summary>
-[Collection(ProtocolCipherCollection.Name)]
 public sealed class LoopbackQueueTests : IDisposable
 {
     private readonly ProtocolSettings settings = ProtocolSettings.Load();
@@ -61,6 +60,20 @@ public sealed class LoopbackQueueTests : IDisposable
         Assert.Equal(root, post.Batch.target_server);
         Assert.Equal(0, rig.Queue.ActionQueueCount);
         Assert.Equal(5000, rig.Queue.ServerTimeSec);
+    }
+
+    [Fact]
+    public void The_answer_to_a_send_comes_back_under_the_scope_the_send_started_in()
+    {
+        // The exchange itself runs off the main thread; its continuation must land in the same run.
+        GameScope started = GameScope.Current;
+        var seen = new List<GameScope?>();
+        rig.Queue.ServerResponseEvent += (_, _) => seen.Add(GameScope.TryCurrent);
+
+        rig.Queue.SendRequest(QueueRig.Command("buy"), ActionType.user);
+        WaitFor(() => rig.Queue.SuccessfulRequests == 1);
+
+        Assert.Equal([started], seen);
     }
 
     [Theory]

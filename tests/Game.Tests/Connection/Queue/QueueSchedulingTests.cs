@@ -1,11 +1,8 @@
 using Drevik.Config;
 using Engine.Net;
-using Game.Tests.Config;
 
 namespace Game.Tests.Connection.Queue;
 
-// The processor's hooks and the configuration store are process-wide.
-[Collection(ConfigStoreCollection.Name)]
 public sealed class QueueSchedulingTests : IDisposable
 {
     private readonly QueueRig rig = new();

@@ -9,7 +9,6 @@ using TestLog;
 
 namespace Game.Tests.Connection.Queue;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class SavedQueueTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "drevik-saved-queue-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,4 @@
 using Drevik.Config;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
@@ -7,7 +6,6 @@ using TestLog;
 
 namespace Game.Tests.Connection.Queue;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class SendCycleTests : IDisposable
 {
     private readonly QueueRig rig = new();

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using Engine.Storage;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Transport;
@@ -15,8 +14,6 @@ using TestLog;
 
 namespace Game.Tests.Connection.Transport;
 
-// The world model and the processor hooks are process-wide, as for the command engine's tests.
-[Collection(ConfigStoreCollection.Name)]
 public sealed class WorldCacheTests : IDisposable
 {
     private const string Uid = "player-one-uid-00001";

@@ -5,7 +5,6 @@ using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
-[Collection(AssetBundlesCollection.Name)]
 public sealed class AssetBundlesManagerTests : IDisposable
 {
     private readonly AssetsHost env = new();

@@ -7,7 +7,6 @@ using TestLog;
 
 namespace Game.Tests.Core.Assets;
 
-[Collection(AssetBundlesCollection.Name)]
 public sealed class QbResourcesManagerTests : IDisposable
 {
     private readonly AssetsHost env = new();

@@ -5,7 +5,6 @@ using Quorbin.Core.Pools;
 
 namespace Game.Tests.Core.Assets;
 
-[Collection(AssetBundlesCollection.Name)]
 public sealed class ShippedAssetMapsTests : IDisposable
 {
     private readonly AssetsHost env = new(AssetsHost.ShippedContent);

@@ -3,7 +3,6 @@ using Drevik.Battle.Presentation;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
-using Game.Tests.Core.Pools;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Di;
@@ -12,8 +11,6 @@ using Quorbin.Core.Timing;
 
 namespace Game.Tests.Core.Battle;
 
-// The pool is a process-wide singleton over the root container: these tests run alone with the pool's own.
-[Collection(ApplicationRootCollection.Name)]
 public sealed class QbLogicModelHelperTests : IDisposable
 {
     private const string Hero = "Hero";

@@ -3,8 +3,6 @@ using Quorbin.Core.Battle;
 
 namespace Game.Tests.Core.Battle;
 
-// The locale is process-wide: every test that groups digits lives in this class, so they run one at a time.
-[Collection(Game.Tests.Config.ConfigStoreCollection.Name)]
 public sealed class TextHelperTests : IDisposable
 {
     private const string N = "\u00A0";

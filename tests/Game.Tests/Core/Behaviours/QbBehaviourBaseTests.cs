@@ -5,7 +5,6 @@ using Quorbin.Core.Behaviours;
 
 namespace Game.Tests.Core.Behaviours;
 
-[Collection(BattlePauseCollection.Name)]
 public sealed class QbBehaviourBaseTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
 
-[Collection(ApplicationRootCollection.Name)]
 public sealed class PrewarmListTests
 {
     private static readonly string[] Codes = [.. Enumerable.Range(0, 11).Select(i => "P" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))];

@@ -7,7 +7,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
 
-[Collection(ApplicationRootCollection.Name)]
 public sealed class QbObjectsPoolTests
 {
     private const string Shot = "Shot";

@@ -9,7 +9,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
-[Collection(BattlePauseCollection.Name)]
 public sealed class QbLogicTimerTests
 {
     private const float Frame = 1f / 60f;

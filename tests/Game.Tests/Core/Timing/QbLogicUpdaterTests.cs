@@ -9,7 +9,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
-[Collection(BattlePauseCollection.Name)]
 public sealed class QbLogicUpdaterTests
 {
     private static string F(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -4,7 +4,6 @@ using Quorbin.Core.Timing;
 
 namespace Game.Tests.Core.Timing;
 
-[Collection(BattlePauseCollection.Name)]
 public sealed class RepeatersAndClocksTests
 {
     /// <summary>Steps one frame at a time and gives the 1-based frames on which <paramref name="fired"/> grew.</summary>

@@ -7,8 +7,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
-// The command queue whose clock these timers read is process-wide; the queue tests place theirs in the same collection.
-[Collection(Game.Tests.Config.ConfigStoreCollection.Name)]
 public sealed class TimerManagerTests : IDisposable
 {
     private readonly JobTestHost env = new();

@@ -1,11 +1,9 @@
 using Drevik.Config;
 using Drevik.Model.Lua;
-using Game.Tests.Config;
 using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class LuaHelperConfigTests : IDisposable
 {
     private const string Program = """

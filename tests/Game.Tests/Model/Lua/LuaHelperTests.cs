@@ -7,8 +7,6 @@ using TestLog;
 
 namespace Game.Tests.Model.Lua;
 
-// Init binds the host functions to the shared model.
-[Collection(Game.Tests.Config.ConfigStoreCollection.Name)]
 public sealed class LuaHelperTests : IDisposable
 {
     // Small enough that the runaway loops below end quickly.

@@ -2,7 +2,6 @@ using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Lua;
 using Engine.Json;
-using Game.Tests.Config;
 using NLua.Exceptions;
 using Quorbin.Core.Battle;
 using TestLog;
@@ -10,7 +9,6 @@ using TestLog;
 namespace Game.Tests.Model.Lua;
 
 /// <summary>The host functions and objects the program gets, against the shared model.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class LuaHostTests : IDisposable
 {
     private readonly LuaHelper lua = new() { InstructionLimit = 200_000 };

@@ -8,7 +8,6 @@ using Game.Tests.Config.Packing;
 namespace Game.Tests.Model.Lua;
 
 /// <summary>The shipped program: every function the client calls by name is found and gives a figure.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class SampleProgramTests : IDisposable
 {
     private const string World = """

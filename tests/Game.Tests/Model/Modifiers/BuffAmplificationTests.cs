@@ -6,7 +6,6 @@ using Game.Tests.Config;
 
 namespace Game.Tests.Model.Modifiers;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class BuffAmplificationTests : IDisposable
 {
     // Buff 901 amplifies "cost" of class 5 up to 25; 902 "cost" of every class; 903 "time" only;

@@ -9,7 +9,6 @@ using TestLog;
 
 namespace Game.Tests.Model.Modifiers;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class LibModifiersTests : IDisposable
 {
     private readonly List<JsonMap> seen = new();

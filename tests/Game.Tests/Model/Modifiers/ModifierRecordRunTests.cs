@@ -8,7 +8,6 @@ using TestLog;
 namespace Game.Tests.Model.Modifiers;
 
 /// <summary>Configured records run through the game's own table against the model, as a command's list does.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ModifierRecordRunTests : IDisposable
 {
     private const string AddCost = """{"modifier":"add","class":"save_data","object":"userInfo","name":"Gold","value":"$cost"}""";

@@ -2,14 +2,12 @@ using Drevik.Config;
 using Drevik.Model.Modifiers.Rules;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using TestLog;
 
 namespace Game.Tests.Model.Processor;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class LibProcessorTests : IDisposable
 {
     private readonly ProcessorFixture fixture = new();

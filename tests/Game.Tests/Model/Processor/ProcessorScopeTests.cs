@@ -3,12 +3,10 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Engine.Json;
-using Game.Tests.Config;
 using Quorbin.Core.Scope;
 
 namespace Game.Tests.Model.Processor;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ProcessorScopeTests
 {
     [Theory]

@@ -2,13 +2,11 @@ using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 
 namespace Game.Tests.Model.Processor;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class QbActionBaseTests : IDisposable
 {
     private readonly ProcessorFixture fixture = new();

@@ -2,14 +2,12 @@ using Drevik.Meta.Quests;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using TestLog;
 
 namespace Game.Tests.Model.Processor;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class QuestCheckTests : IDisposable
 {
     private ProcessorFixture fixture = new();

@@ -2,12 +2,10 @@ using Drevik.Save.Prefs;
 using Engine.Storage;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
-using Game.Tests.Crypto;
 using TestLog;
 
 namespace Game.Tests.Save.Prefs;
 
-[Collection(ProtocolCipherCollection.Name)]
 public sealed class PlayerPrefsManagerTests : IDisposable
 {
     private const string Key = "k";

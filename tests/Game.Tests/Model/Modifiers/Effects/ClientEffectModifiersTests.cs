@@ -4,7 +4,6 @@ using Drevik.Model.Modifiers;
 using Drevik.Model.Modifiers.Effects;
 using Drevik.Model.Processor;
 using Engine.Json;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Reflection;
@@ -13,7 +12,6 @@ using TestLog;
 namespace Game.Tests.Model.Modifiers.Effects;
 
 /// <summary>The client-effect rules, reached through the game's own name table.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ClientEffectModifiersTests : IDisposable
 {
     private readonly RecordingEffects effects = new();

@@ -10,7 +10,6 @@ using TestLog;
 namespace Game.Tests.Model.Modifiers.Nested;
 
 /// <summary>Nested lists run through the game's own rule table against a small configuration and world.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class NestedActionModifiersTests : IDisposable
 {
     private const string Config = """

@@ -1,12 +1,10 @@
 using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
-using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
 using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class CheckModifiersTests : IDisposable
 {
     private readonly RuleFixture rules = new();

@@ -7,7 +7,6 @@ using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class CommandVariableModifiersTests : IDisposable
 {
     private readonly RuleFixture rules = new();

@@ -1,6 +1,5 @@
 using Drevik.Model.Modifiers.Rules;
 using Engine.Json;
-using Game.Tests.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
@@ -8,7 +7,6 @@ using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class ModelValueModifiersTests : IDisposable
 {
     private readonly RuleFixture rules = new();

@@ -1,12 +1,10 @@
 using Drevik.Model.Modifiers;
 using Engine.Json;
-using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
 /// <summary>The rules as the game reaches them: through the library's own closed name table.</summary>
-[Collection(ConfigStoreCollection.Name)]
 public sealed class RuleWiringTests : IDisposable
 {
     private readonly RuleFixture rules = new();

@@ -1,10 +1,8 @@
 using Engine.Json;
-using Game.Tests.Config;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
 
 namespace Game.Tests.Model.Modifiers.Rules;
 
-[Collection(ConfigStoreCollection.Name)]
 public sealed class SlotQueueModifiersTests : IDisposable
 {
     private readonly RuleFixture rules = new();
