@@ -11,7 +11,6 @@ using Engine.Hosting;
 using Engine.Json;
 using Engine.Storage;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Transport;
 using Drevik.Settings;
 
 namespace Desktop.Tests;
@@ -160,7 +159,6 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         LibModel.Destroy();
         LibProcessor.Destroy();
         ProcessorHost.Reset();
-        WorldCache.Reset();
         BuildSettings.SetAsset(null);
     }
 

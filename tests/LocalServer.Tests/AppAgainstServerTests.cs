@@ -11,7 +11,6 @@ using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
 using Drevik.Connection;
 using Drevik.Connection.Queue;
-using Drevik.Connection.Transport;
 using Drevik.Crypto;
 using Drevik.Protocol;
 
@@ -151,7 +150,6 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
         LibModel.Destroy();
         LibProcessor.Destroy();
         ProcessorHost.Reset();
-        WorldCache.Reset();
     }
 
     // The exchange runs on the pool and comes back through the frame pump: step until it has,

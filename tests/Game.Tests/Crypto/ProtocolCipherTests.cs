@@ -22,7 +22,6 @@ public sealed class ProtocolCipherTests : IDisposable
 
     public ProtocolCipherTests()
     {
-        ProtocolCipher.Reset();
         host = new HeadlessHost();
         host.Step();
         log = new FacadeLog();
@@ -32,7 +31,6 @@ public sealed class ProtocolCipherTests : IDisposable
     {
         log.Dispose();
         host.Dispose();
-        ProtocolCipher.Reset();
     }
 
     [Fact]

@@ -27,7 +27,6 @@ public sealed class LoopbackQueueTests : IDisposable
 
     public LoopbackQueueTests()
     {
-        ProtocolCipher.Reset();
         root = "http://127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         listener.Prefixes.Add(root + "/");
         listener.Start();
@@ -41,7 +40,6 @@ public sealed class LoopbackQueueTests : IDisposable
     {
         listener.Close();
         rig.Dispose();
-        ProtocolCipher.Reset();
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Json;
 using Drevik.Connection.Queue;
 using Drevik.Connection;
-using Drevik.Connection.Transport;
 using Game.Tests.Connection.Transport;
 using Quorbin.Core.Networking.Transports;
 using Drevik.Crypto;
@@ -93,7 +92,6 @@ internal sealed class QueueRig : IDisposable
 
         Host.Dispose();
         ProcessorHost.Reset();
-        WorldCache.Reset();
         Server.ThrowIfUnscripted();
     }
 }

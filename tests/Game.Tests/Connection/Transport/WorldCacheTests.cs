@@ -44,7 +44,6 @@ public sealed class WorldCacheTests : IDisposable
 
     public void Dispose()
     {
-        WorldCache.Reset();
         LibModel.Destroy();
         LibProcessor.Destroy();
         ProcessorHost.Reset();

@@ -1,6 +1,5 @@
 using Drevik.Config;
 using Drevik.Model;
-using Drevik.Model.Modifiers.Rules;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Game.Tests.Config;
@@ -81,7 +80,6 @@ internal sealed class ProcessorFixture : IDisposable
         LibModel.Destroy();
         LibProcessor.Destroy();
         ProcessorHost.Reset();
-        RuleHost.Reset();
         ConfigStore.Load(config);
         UseWorld(world);
         ProcessorHost.ServerTimeSec = () => 1000;
@@ -121,6 +119,5 @@ internal sealed class ProcessorFixture : IDisposable
         LibModel.Destroy();
         LibProcessor.Destroy();
         ProcessorHost.Reset();
-        RuleHost.Reset();
     }
 }

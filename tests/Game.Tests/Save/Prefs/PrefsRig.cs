@@ -7,6 +7,7 @@ using PlatformPrefs = Engine.Storage.Prefs;
 using Drevik.Crypto;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
+using Quorbin.Core.Scope;
 
 namespace Game.Tests.Save.Prefs;
 
@@ -19,13 +20,15 @@ internal sealed class PrefsRig : IDisposable
 {
     private readonly bool ownsFolder;
 
+    // Each rig is a run of its own: a second rig on the same folder starts as the next start of the game would.
+    private readonly GameScope.Entry run;
+
     /// <param name="dataFolder">An existing folder to run on again (kept on dispose); null for a fresh one.</param>
     public PrefsRig(string? dataFolder = null)
     {
         ownsFolder = dataFolder is null;
         DataPath = dataFolder ?? Directory.CreateTempSubdirectory("drevik-prefs-").FullName;
-        ProtocolCipher.Reset();
-        PlayerPrefsManager.Reset();
+        run = new GameScope("prefs run").Enter();
         Host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = DataPath });
         Cipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
         var container = new ZarnContainer();
@@ -67,9 +70,8 @@ internal sealed class PrefsRig : IDisposable
 
     public void Dispose()
     {
-        PlayerPrefsManager.Reset();
         Host.Dispose();
-        ProtocolCipher.Reset();
+        run.Dispose();
         if (ownsFolder)
         {
             Directory.Delete(DataPath, recursive: true);

@@ -34,7 +34,6 @@ public sealed class ClientEffectModifiersTests : IDisposable
         LibModel.Destroy();
         LibModifiers.Destroy();
         LibProcessor.Destroy();
-        ClientEffects.Reset();
     }
 
     private static LibProcessor Processor => LibProcessor.instance;

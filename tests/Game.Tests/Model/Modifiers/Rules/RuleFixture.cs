@@ -20,7 +20,6 @@ internal sealed class RuleFixture : IDisposable
         ConfigLoader.Reset();
         LibModel.Destroy();
         LibModifiers.Destroy();
-        RuleHost.Reset();
         var table = new ModifierTable();
         ModelValueModifiers.Register(table);
         SlotQueueModifiers.Register(table);
@@ -68,6 +67,5 @@ internal sealed class RuleFixture : IDisposable
         ConfigLoader.Reset();
         LibModel.Destroy();
         LibModifiers.Destroy();
-        RuleHost.Reset();
     }
 }
