@@ -5,6 +5,7 @@ using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine.Json;
+using Quorbin.Core.Scope;
 
 namespace Game.Bench;
 
@@ -30,9 +31,13 @@ public class CommandBenchmark
 
     private int requests;
 
+    // The benchmark's run: setup, iterations and cleanup all happen on the flow that entered it.
+    private GameScope.Entry run;
+
     [GlobalSetup]
     public void Setup()
     {
+        run = new GameScope("bench").Enter();
         ConfigLoader.Reset();
         if (!ConfigLoader.ApplyConfig(Config, "0123456789abcdef0123456789abcdef"))
         {
@@ -78,6 +83,7 @@ public class CommandBenchmark
         LibProcessor.Destroy();
         ProcessorHost.Reset();
         ConfigLoader.Reset();
+        run.Dispose();
     }
 
     [Benchmark(Description = "buy command dry then real on 2,000 equipment records (budget 1 ms)")]
