@@ -15,8 +15,9 @@ namespace Drevik.Desktop;
 /// <summary>
 /// A debug scene that runs the command engine: on the player's world from the server once connected (each
 /// command then goes through the queue to the server), else on a local copy of the starting world. Enter buys
-/// one energy for 100 gold (the shipped "buy_energy" command, dry run then real run), and the screen shows the
-/// world's gold and energy, the command's outcome, the request entry it produced and the queue. Escape goes back.
+/// one energy at the store's configured price (the shipped "buy_energy" command, dry run then real run; the scene
+/// names no price, the configuration does), and the screen shows the world's gold and energy, the command's
+/// outcome, the request entry it produced and the queue. Escape goes back.
 /// </summary>
 internal sealed class CommandScene : Behaviour
 {
@@ -25,7 +26,6 @@ internal sealed class CommandScene : Behaviour
     public const string StartingWorldResource = "starting_world";
 
     private const int StoreItem = 40101;
-    private const int Price = 100;
 
     private ScreenText? wallet;
     private ScreenText? outcome;
@@ -51,7 +51,7 @@ internal sealed class CommandScene : Behaviour
     protected override void Start()
     {
         float top = Screen.Height - 16f;
-        Line("Command engine   (Enter: buy 1 energy for 100 gold, Esc: back)", 20f, top);
+        Line("Command engine   (Enter: buy 1 energy at the store's price, Esc: back)", 20f, top);
         wallet = Line("", 16f, top - 40f);
         outcome = Line("", 16f, top - 64f);
         entry = Line("", 13f, top - 88f);
@@ -134,7 +134,7 @@ internal sealed class CommandScene : Behaviour
 
     private void Buy()
     {
-        var buy = new QbBasicAction(StoreItem, 1, -1, new JsonMap { ["price"] = Price }, "buy_energy");
+        var buy = new QbBasicAction(StoreItem, 1, -1, new JsonMap(), "buy_energy");
         bool done = buy.ExecuteAction(false);
         LibProcessor.instance.ProcessRequests(true);
         outcome!.Text = done ? "Bought 1 energy." : "Refused: " + buy.Result;

@@ -54,6 +54,8 @@ internal static class GameLayers
             "commands charge and grant the shop's resource and cost kinds"),
         new("Drevik.Model.Processor", "Drevik.Meta.Quests",
             "the processor queues the quest commands"),
+        new("Drevik.Config.Checks", "Drevik.Model.Modifiers.WalletChanges",
+            "the content check reports the wallet changes the command engine refuses, by the same definition"),
         new("Drevik.Save.Local", "Drevik.Model.LibModel",
             "the local save reads the player's world"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",

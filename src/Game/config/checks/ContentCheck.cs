@@ -2,7 +2,7 @@ namespace Drevik.Config.Checks;
 
 /// <summary>
 /// The check of the readable configuration (content/config): every file parses, every row fills its typed row class,
-/// every declared reference and drop text resolves, every row the code reads by key exists. The packer's build step,
+/// every declared reference and drop text resolves, every row the code reads by key exists, no wallet change takes its amount from the client. The packer's build step,
 /// the tool's --check and the shipped-content tests all run this one check.
 /// </summary>
 public static class ContentCheck
@@ -14,6 +14,7 @@ public static class ContentCheck
         new ReferenceRule(),
         new DropTextRule(),
         new RequiredRowRule(),
+        new WalletParameterRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

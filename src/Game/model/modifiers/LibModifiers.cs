@@ -95,6 +95,12 @@ public sealed partial class LibModifiers : ClassSingleton<LibModifiers>
             }
         }
 
+        if (WalletChanges.Refusal(name, modifier, params_) is { } refused)
+        {
+            qbLog.Warn(Tag, "Refused " + name + " of " + ModifierValues.TextForm(refused["name"]) + ": a negative amount " + ModifierValues.TextForm(refused["value"]) + " from the command's parameters");
+            return refused;
+        }
+
         return Call(name, params_, cmd, item);
     }
 

@@ -17,6 +17,9 @@ public static class ModifierResult
 
     public const string DivisionByZero = "division_by_zero";
 
+    /// <summary>A command the rules refuse outright as bad input (the server answers the same code).</summary>
+    public const string CommandRejected = "command_rejected";
+
     /// <summary>{code: <paramref name="code"/>}, followed by the detail pairs in order.</summary>
     public static JsonMap Code(string code, params (string Key, object? Value)[] details)
     {
