@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using Engine.Json;
+using Drevik.Connection.Queue;
+using Drevik.Model.Modifiers;
 using Drevik.Protocol;
 
 namespace Drevik.LocalServer;
@@ -12,7 +14,10 @@ public sealed class GameProtocol
 {
     public const string NewSession = "new_session";
     public const string TokenRefusedCode = "session_token_mismatch";
-    public const string CommandRejectedCode = "command_rejected";
+    public const string CommandRejectedCode = ModifierResult.CommandRejected;
+
+    /// <summary>How much of the player id the client puts after the route's "?", by the client's own rule.</summary>
+    public static int RoutePrefixLength => ProtocolJson.Platform.Length + SyncQueue.UserUidSymbolsCountInRequest + 1;
 
     private readonly ProtocolCodec codec;
     private readonly WorldStore store;
@@ -32,7 +37,10 @@ public sealed class GameProtocol
         this.clock = clock ?? (() => DateTimeOffset.UtcNow);
     }
 
-    /// <summary>Answers one request body; <paramref name="uidPrefix"/> is the route's query (may be empty), <paramref name="rootUrl"/> the address it came to.</summary>
+    /// <summary>
+    /// Answers one request body. <paramref name="uidPrefix"/> is the route's query, which must be the start of the
+    /// body's player id; <paramref name="rootUrl"/> is the server's configured address, never one the request names.
+    /// </summary>
     public ProtocolAnswer Handle(byte[] body, string uidPrefix, string rootUrl)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -163,9 +171,11 @@ public sealed class GameProtocol
             return false;
         }
 
-        if (uidPrefix.Length > 0 && !request.user_id.StartsWith(uidPrefix, StringComparison.Ordinal))
+        // The client always names the start of its id in the route; a post without it is not the game's.
+        string expected = request.user_id[..Math.Min(request.user_id.Length, RoutePrefixLength)];
+        if (!string.Equals(uidPrefix, expected, StringComparison.Ordinal))
         {
-            problem = "the route's id prefix does not match user_id";
+            problem = uidPrefix.Length == 0 ? "the route has no id prefix" : "the route's id prefix does not match user_id";
             return false;
         }
 

@@ -89,17 +89,27 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
+
+        // Addresses in answers come from here, never from the request's Host header; a free port is known once bound.
+        var root = new RootAddress { Url = options.Port != 0 ? Loopback(options.Port) : null };
         app.MapPost(ProtocolRoute, async (HttpContext context) =>
         {
-            if (maintenance.On)
+            if (maintenance.On || root.Url is not { } rootUrl)
             {
                 context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
                 return;
             }
 
+            if (RequestMetadata.Refusal(context.Request, post: true) is { } refused)
+            {
+                logger.LogWarning("Refused protocol request: {Problem}", refused.Problem);
+                context.Response.StatusCode = refused.Status;
+                return;
+            }
+
             byte[]? body = await ReadBody(context.Request, ProtocolCodec.MaxBodyBytes, context.RequestAborted);
             string query = context.Request.QueryString.HasValue ? context.Request.QueryString.Value![1..] : "";
-            ProtocolAnswer answer = body is null ? ProtocolAnswer.Bad("body too large") : protocolRoute.Handle(body, Uri.UnescapeDataString(query), context.Request.Scheme + "://" + context.Request.Host.Value);
+            ProtocolAnswer answer = body is null ? ProtocolAnswer.Bad("body too large") : protocolRoute.Handle(body, Uri.UnescapeDataString(query), rootUrl);
             if (body is null)
             {
                 logger.LogWarning("Bad protocol request: {Problem}", answer.Problem);
@@ -108,12 +118,20 @@ public sealed class LocalGameServer : IAsyncDisposable
             context.Response.StatusCode = answer.Status;
             if (answer.Body.Length > 0)
             {
-                context.Response.ContentType = "application/octet-stream";
+                context.Response.ContentType = RequestMetadata.GameContentType;
                 await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
             }
         });
-        app.MapGet(ShippedContent.RoutePrefix + "{name}", (string name) =>
-            content.ReadPacked(name) is { } bytes ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound());
+        app.MapGet(ShippedContent.RoutePrefix + "{name}", (HttpContext context, string name) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
+            {
+                logger.LogWarning("Refused content request: {Problem}", refused.Problem);
+                return Results.StatusCode(refused.Status);
+            }
+
+            return content.ReadPacked(name) is { } bytes ? Results.Bytes(bytes, RequestMetadata.GameContentType) : Results.NotFound();
+        });
 
         try
         {
@@ -126,7 +144,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var server = new LocalGameServer(app, new Uri(bound), store, content, commands, maintenance);
+        root.Url ??= Loopback(new Uri(bound).Port);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, content, commands, maintenance);
         logger.LogInformation("Local game server on {Address}", server.RootUrl);
         return server;
     }
@@ -213,6 +232,19 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         return buffer.ToArray();
+    }
+
+    private static string Loopback(int port) => "http://" + IPAddress.Loopback + ":" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private sealed class RootAddress
+    {
+        private volatile string? url;
+
+        public string? Url
+        {
+            get => url;
+            set => url = value;
+        }
     }
 
     private sealed class MaintenanceSwitch

@@ -24,8 +24,8 @@ public sealed class GameProtocolLogTests
             Assert.Equal(400, protocol.Handle([1, 2, 3], "", "http://127.0.0.1:1").Status);
             Assert.Single(logger.Lines);
 
-            Assert.Equal(200, protocol.Handle(codec.Encode(ServerFixture.Envelope(user, 1, token: "first-secret-token")), "", "http://127.0.0.1:1").Status);
-            Assert.Equal(200, protocol.Handle(codec.Encode(ServerFixture.Envelope(user, 2, token: "second-secret-token")), "", "http://127.0.0.1:1").Status);
+            Assert.Equal(200, protocol.Handle(codec.Encode(ServerFixture.Envelope(user, 1, token: "first-secret-token")), user[..14], "http://127.0.0.1:1").Status);
+            Assert.Equal(200, protocol.Handle(codec.Encode(ServerFixture.Envelope(user, 2, token: "second-secret-token")), user[..14], "http://127.0.0.1:1").Status);
             Assert.Equal(2, logger.Lines.Count);
             Assert.All(logger.Lines, line => Assert.DoesNotContain("secret-token", line, StringComparison.Ordinal));
             Assert.All(logger.Lines, line => Assert.DoesNotContain(user, line, StringComparison.Ordinal));
