@@ -43,6 +43,9 @@ public sealed class CommandSceneTests : IDisposable
         Assert.StartsWith("entry: {\"cmd\":\"buy_energy\"", scene.Shown[2], StringComparison.Ordinal);
         Assert.Contains("\"changes\":\"save_data/userInfo/Gold=400,save_data/userInfo/Key=2\"", scene.Shown[2], StringComparison.Ordinal);
 
+        // The price is the store's configuration; the command names none the server could take its word for.
+        Assert.DoesNotContain("price", scene.Shown[2], StringComparison.Ordinal);
+
         for (int i = 0; i < 4; i++)
         {
             host.Input.Tap(Key.Return);

@@ -211,6 +211,123 @@ public sealed class GameProtocolTests
         }
     }
 
+    public enum Metadata
+    {
+        ForeignHost,
+        Origin,
+        TextContentType,
+        NoContentType,
+        NoPrefix,
+        ShortPrefix,
+    }
+
+    // The request's metadata is checked, never believed: a browser, a foreign body or a missing id prefix is refused
+    // with a log line and nothing stored; a Host header names nothing in the answer.
+    [Theory]
+    [InlineData(Metadata.ForeignHost, HttpStatusCode.OK, null)]
+    [InlineData(Metadata.Origin, HttpStatusCode.Forbidden, "Refused protocol request: the request carries an Origin header")]
+    [InlineData(Metadata.TextContentType, HttpStatusCode.UnsupportedMediaType, "Refused protocol request: the body is not application/octet-stream")]
+    [InlineData(Metadata.NoContentType, HttpStatusCode.UnsupportedMediaType, "Refused protocol request: the body is not application/octet-stream")]
+    [InlineData(Metadata.NoPrefix, HttpStatusCode.BadRequest, "Bad protocol request: the route has no id prefix")]
+    [InlineData(Metadata.ShortPrefix, HttpStatusCode.BadRequest, "Bad protocol request: the route's id prefix does not match user_id")]
+    public async Task RequestMetadataIsCheckedAndAddressesComeFromTheServersOwnAddress(Metadata metadata, HttpStatusCode status, string? logged)
+    {
+        await using ServerFixture fixture = await StartAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Post, metadata switch
+        {
+            Metadata.NoPrefix => LocalGameServer.ProtocolRoute,
+            Metadata.ShortPrefix => LocalGameServer.ProtocolRoute + "?" + UserId[..5],
+            _ => Route(UserId),
+        });
+        request.Content = new ByteArrayContent(fixture.Codec.Encode(Envelope(UserId, 1, needWorld: 1, actions: Buy(1, 1))));
+        request.Content.Headers.ContentType = metadata switch
+        {
+            Metadata.TextContentType => new("text/plain"),
+            Metadata.NoContentType => null,
+            _ => new("application/octet-stream"),
+        };
+        if (metadata == Metadata.ForeignHost)
+        {
+            request.Headers.Host = "evil.example:8080";
+        }
+        else if (metadata == Metadata.Origin)
+        {
+            request.Headers.Add("Origin", "http://evil.example");
+        }
+
+        using HttpResponseMessage response = await fixture.Http.SendAsync(request);
+
+        Assert.Equal(status, response.StatusCode);
+        if (status == HttpStatusCode.OK)
+        {
+            object? decoded = fixture.Codec.Decode(await response.Content.ReadAsByteArrayAsync(), out _);
+            IDictionary<string, object?> configs = Map(Map(Map(decoded)["system"])["configs"]);
+            var urls = new List<string> { (string)Map(configs["lua_code"])["full_url"]! };
+            urls.AddRange(Map(configs["config_parts"]).Values.Concat(Map(configs["locales"]).Values).Select(d => (string)Map(d)["full_url"]!));
+            Assert.All(urls, url => Assert.StartsWith(fixture.Server.RootUrl + ShippedContent.RoutePrefix, url, StringComparison.Ordinal));
+            Assert.Equal(2, Gold(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!)));
+            return;
+        }
+
+        Assert.Contains(fixture.LogLines, line => line.Contains(logged!, StringComparison.Ordinal));
+        Assert.Equal(0, fixture.Server.Store.PlayerCount());
+    }
+
+    [Fact]
+    public async Task ABrowserCannotReadThePackedContentEither()
+    {
+        await using ServerFixture fixture = await StartAsync();
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 1));
+        string url = (string)Map(Map(Map(answer["system"])["configs"])["lua_code"])["full_url"]!;
+
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        request.Headers.Add("Origin", "http://evil.example");
+        using HttpResponseMessage response = await fixture.Http.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
+        Assert.Contains(fixture.LogLines, line => line.Contains("Refused content request: the request carries an Origin header", StringComparison.Ordinal));
+        Assert.NotEmpty(await fixture.Http.GetByteArrayAsync(url));
+    }
+
+    // The parameterised pack takes its price from the command; a negative one is refused and stores nothing.
+    [Theory]
+    [InlineData(-1000000)]
+    [InlineData(-1)]
+    public async Task ANegativePriceFromTheCommandIsRejectedAndTheWalletStays(int price)
+    {
+        await using ServerFixture fixture = await StartAsync();
+        await fixture.Post(Envelope(UserId, 1));
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        IDictionary<string, object?> refused = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Buy(1, 1, price)));
+
+        IDictionary<string, object?> error = Map(Assert.Single(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(refused["system"])["errors"])));
+        Assert.Equal(GameProtocol.CommandRejectedCode, error["code"]);
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+        Assert.Contains(fixture.LogLines, line => line.Contains("command_rejected", StringComparison.Ordinal));
+    }
+
+    // The shipped energy purchase on the server charges the store's price, whatever price the command names.
+    [Fact]
+    public async Task TheShippedEnergyPurchaseChargesTheConfiguredPriceWhateverTheClientSends()
+    {
+        await using ServerFixture fixture = await StartShippedAsync();
+        await fixture.Post(Envelope(UserId, 1));
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: [BuyEnergy(1, 1, -1000000), BuyEnergy(2, 2, 0)]));
+
+        Assert.Empty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
+        IDictionary<string, object?> wallet = Map(Map(Map(answer["world"])["save_data"])["userInfo"]);
+        Assert.Equal((300, 3), ((int)wallet["Gold"]!, (int)wallet["Key"]!));
+    }
+
+    private static JsonMap BuyEnergy(int actionNum, int counter, int price)
+    {
+        JsonMap buy = Buy(actionNum, counter, price);
+        buy["cmd"] = "buy_energy";
+        return buy;
+    }
+
     private static int Gold(object? world) =>
         Map(Map(world)["save_data"])["userInfo"] is IDictionary<string, object?> info && info.TryGetValue("Gold", out object? gold) ? (int)gold! : 0;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Drevik.LocalServer;
 using Engine.Json;
@@ -12,10 +13,12 @@ public sealed class ServerFixture : IAsyncDisposable
     public const string StartingWorld = """{"save_data":{"userInfo":{"Gold":3}},"user":{"other":{"last_command_counter":0}}}""";
 
     private readonly string folder;
+    private readonly ConcurrentQueue<string> logLines;
 
-    private ServerFixture(string folder, LocalGameServer server, ProtocolCodec codec)
+    private ServerFixture(string folder, LocalGameServer server, ProtocolCodec codec, ConcurrentQueue<string> logLines)
     {
         this.folder = folder;
+        this.logLines = logLines;
         Server = server;
         Codec = codec;
         Http = new HttpClient { BaseAddress = server.Address };
@@ -31,14 +34,34 @@ public sealed class ServerFixture : IAsyncDisposable
     /// <param name="price">What a buy costs on this server (see <see cref="BuyShopContent"/>).</param>
     public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price")
     {
-        string folder = Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
+        string folder = NewFolder();
         string content = Path.Combine(folder, "content");
         BuyShopContent.Write(content, startingWorld, price);
+        return await StartIn(folder, content);
+    }
 
+    /// <summary>A server over the repository's own content, as the game ships it.</summary>
+    public static Task<ServerFixture> StartShippedAsync() =>
+        StartIn(NewFolder(), Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!);
+
+    /// <summary>The server's log lines so far, each "Level: text".</summary>
+    public IReadOnlyCollection<string> LogLines => logLines;
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
+
+    private static async Task<ServerFixture> StartIn(string folder, string content)
+    {
         ProtocolSettings protocol = ProtocolSettings.Load();
-        var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content };
+        var lines = new ConcurrentQueue<string>();
+        var options = new LocalServerOptions
+        {
+            Port = 0,
+            DataFolder = Path.Combine(folder, "data"),
+            ContentFolder = content,
+            Log = (level, line) => lines.Enqueue(level + ": " + line),
+        };
         LocalGameServer server = await LocalGameServer.StartAsync(options, protocol);
-        return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
+        return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)), lines);
     }
 
     /// <summary>A request envelope with the fields the server reads.</summary>

@@ -155,6 +155,31 @@ public sealed class ContentCheckTests
             [Game + "notes.txt(1): error CC0001: a part folder holds only <Section>.json files and _root.json"]
         },
         {
+            // A wallet change may not take its amount, or its slot, from what the client sends; a check that reads a
+            // parameter, a slot outside the wallet and an amount from the item's configuration are fine.
+            "actions.json",
+            """
+            {
+              "base": {
+                "-1": {
+                  "buy_energy": [
+                    {"modifier": "above_equal", "class": "save_data", "object": "userInfo", "name": "Gold", "value": "@price"},
+                    {"modifier": "subtract", "class": "save_data", "object": "userInfo", "name": "Gold",
+                     "value": "@price"},
+                    {"modifier": "add", "class": "save_data", "object": "userInfo", "name": "@what", "value": "1"},
+                    {"modifier": "update", "class": "quests", "object": "@quest_id", "name": "status", "value": "@step"},
+                    {"modifier": "add", "class": "save_data", "object": "userInfo", "name": "Key", "value": "$energy_price"}
+                  ]
+                }
+              }
+            }
+            """,
+            [
+                Game + "actions.json(7): error CC0006: actions/base/-1/buy_energy/1 subtract of save_data/userInfo/Gold takes its amount from the client's parameter @price",
+                Game + "actions.json(8): error CC0006: actions/base/-1/buy_energy/2 add takes its name from the client's parameter @what",
+            ]
+        },
+        {
             // The price of the first revive is read by its fixed key.
             "RefConsts.json",
             WithoutRow("RefConsts.json", "92"),

@@ -55,6 +55,32 @@ public sealed class ModelValueModifiersTests : IDisposable
         Assert.Equal(9, TheModel.Get("save_data", "userInfo", "Gold"));
     }
 
+    // A wallet amount the client picks is refused when negative, whatever the rule; the content's own numbers and
+    // other slots are the configuration's business.
+    [Theory]
+    [InlineData("subtract", "Gold", "@price", -1000000, true, 100)]
+    [InlineData("subtract", "Gold", "@price", -1, true, 100)]
+    [InlineData("add", "Diamond", "@price", -5, true, 7)]
+    [InlineData("update", "Key", "@price", -5, true, 1)]
+    [InlineData("multiply", "Gold", "@price", -1, true, 100)]
+    [InlineData("subtract", "Gold", "@price", 0, false, 100)]
+    [InlineData("subtract", "Gold", "@price", 5, false, 95)]
+    [InlineData("subtract", "Gold", "-5", 0, false, 105)]
+    [InlineData("subtract", "level", "@price", -5, false, 8)]
+    public void ANegativeWalletAmountFromTheCommandsParametersIsRejected(string modifier, string name, string value, int price, bool rejected, int expected)
+    {
+        World("""{"save_data":{"userInfo":{"Gold":100,"Diamond":7,"Key":1,"level":3}}}""");
+        var record = new JsonMap { ["modifier"] = modifier, ["class"] = "save_data", ["object"] = "userInfo", ["name"] = name, ["value"] = value };
+
+        JsonMap? result = rules.Run(Json(record), new JsonMap { ["price"] = price });
+
+        string? refusal = rejected
+            ? Json(new JsonMap { ["code"] = "command_rejected", ["reason"] = "negative amount", ["modifier"] = modifier, ["name"] = name, ["value"] = price.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            : null;
+        Assert.Equal(refusal, result is null ? null : Json(result));
+        Assert.Equal(expected, TheModel.Get("save_data", "userInfo", name));
+    }
+
     [Fact]
     public void SubtractWritesTheDifferenceAndReportsTheShortage()
     {
