@@ -127,7 +127,7 @@ internal sealed class ServerSessionStart : Behaviour
             bool cached = response.cached_response;
 
             // The shipped configuration stands unless the server names another one.
-            if (!ConfigLoader.ConfigLoaded || !ConfigLoader.CheckConfig(response.system.configs))
+            if (!ConfigLoader.ConfigLoaded || !ConfigLoader.CheckConfig(response))
             {
                 Show(BootText.Get("boot_server_config", "Loading the server's configuration"));
                 await new TaskInitializeServerConfig(response).Run(ct);

@@ -47,7 +47,7 @@ public sealed class GameProtocolTests
         Assert.Equal(9, read.system.request_num);
         Assert.Equal(session, read.system.session_id);
         Assert.True(JsonTree.DeepEquals(JsonTree.Parse(StartingWorld), read.world));
-        string luaUrl = read.system.configs!.lua_code!.URL(fixture.Server.RootUrl);
+        string luaUrl = read.system.configs!.lua_code!.URL;
         Assert.Equal(read.system.configs.lua_code.md5, CryptoUtils.GetMd5FromBytes(await fixture.Http.GetByteArrayAsync(luaUrl)));
 
         // A later batch keeps its session and carries no world unless asked.

@@ -25,7 +25,7 @@ public sealed class ShippedContentTests
             // The address the client builds does not depend on a trailing slash of its server address.
             foreach (string root in new[] { "http://127.0.0.1:5", "http://127.0.0.1:5/" })
             {
-                Assert.Equal("http://127.0.0.1:5" + ShippedContent.RoutePrefix + lua, read.ConfigsBlock(root).lua_code!.URL(root));
+                Assert.Equal("http://127.0.0.1:5" + ShippedContent.RoutePrefix + lua, read.ConfigsBlock(root).lua_code!.URL);
             }
 
             // Only a checksum names a file: no other path of the folder is reachable.

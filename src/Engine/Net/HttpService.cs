@@ -149,8 +149,10 @@ public static class HttpService
                     continue;
                 }
 
-                // Content headers (Content-Type...) belong to the body; a GET has none to carry them.
-                if (message.Content is not null && !message.Content.Headers.TryAddWithoutValidation(name, value))
+                // Content headers (Content-Type...) belong to the body: a GET that is given one carries it
+                // on an empty body rather than losing it.
+                message.Content ??= new ByteArrayContent([]);
+                if (!message.Content.Headers.TryAddWithoutValidation(name, value))
                 {
                     return $"header \"{name}\" can not be set";
                 }

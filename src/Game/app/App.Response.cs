@@ -33,7 +33,7 @@ public sealed partial class App
             }
 
             // Both checks drop what no longer matches, so the restart loads it again.
-            if (!ConfigLoader.CheckConfig(response.system.configs))
+            if (!ConfigLoader.CheckConfig(response))
             {
                 qbLog.Debug(this, "Config version mismatch. Restarting");
                 error = true;

@@ -17,7 +17,6 @@ public static partial class ConfigLoader
 
         public IDictionary<string, object?>? Config;
         public string? LuaCode;
-        public string ServerUrl = "";
         public IEncryptHelper? ProtocolCrypt;
 
         // The load still running, cancelled by the next; and whether the last one completed.

@@ -38,7 +38,7 @@ public static partial class ConfigLoader
 
     private const float RetryDelaySeconds = 1f;
 
-    /// <summary>Root of the merged configuration; null before the first load, after <see cref="Reset"/> and after a failed <see cref="CheckConfig"/>.</summary>
+    /// <summary>Root of the merged configuration; null before the first load, after <see cref="Reset"/> and after a failed <see cref="CheckConfig(Qb_ServerResponse)"/>.</summary>
     public static IDictionary<string, object?>? Config => Current.Config;
 
     /// <summary>The checksums (lower-case) of the Lua part and of every part applied, in the order of application.</summary>
@@ -50,11 +50,11 @@ public static partial class ConfigLoader
     /// <summary>The text of the loaded Lua program; its stored bytes matched the announced checksum.</summary>
     public static string? LuaCode => Current.LuaCode;
 
-    /// <summary>The game server's address; parts are downloaded from this server only.</summary>
+    /// <summary>The game server's address (the run's <see cref="GameServerUrl"/>); parts are downloaded from this server only.</summary>
     public static string ServerUrl
     {
-        get => Current.ServerUrl;
-        set => Current.ServerUrl = value;
+        get => GameServerUrl.Current;
+        set => GameServerUrl.Current = value;
     }
 
     /// <summary>The protocol cipher the stored parts are enciphered with.</summary>
@@ -225,6 +225,12 @@ public static partial class ConfigLoader
         store.ConfigsCaches.Add(md5.ToLowerInvariant());
         return true;
     }
+
+    /// <summary>
+    /// True when every checksum the answer names was loaded. Otherwise (an answer without a part list
+    /// too) the store is dropped, and the caller restarts the app so that the new parts load.
+    /// </summary>
+    public static bool CheckConfig(Qb_ServerResponse? response) => CheckConfig(response?.system?.configs);
 
     /// <summary>
     /// True when every checksum the list names was loaded. Otherwise the store is dropped, and the caller
@@ -596,7 +602,7 @@ public static partial class ConfigLoader
 
     private static async Task<byte[]?> Download(CancellationToken ct, ConfigData data, string md5)
     {
-        string url = data.URL(ServerUrl);
+        string url = data.URL;
         if (!IsOnServer(url))
         {
             qbLog.Error("LoadFromCacheOrDownload", "Refused to download config from " + url + ": not the game server");

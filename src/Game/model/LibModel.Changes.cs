@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Drevik.Model.Processor;
 using Engine.Json;
 
 namespace Drevik.Model;
@@ -196,9 +197,13 @@ public sealed partial class LibModel
     }
 
     /// <summary>
-    /// Keeps the larger of the stored command counter and the processor's in the world before it is
-    /// cached; the write is never reported as a change.
+    /// Keeps the larger of the stored command counter and the command processor's in the world before
+    /// it is cached; the write is never reported as a change. A processor not made yet has numbered nothing.
     /// </summary>
+    public void SaveCommandCounter() =>
+        SaveCommandCounter(LibProcessor.isInstantinated ? LibProcessor.instance.CommandCounter : 0);
+
+    /// <summary>As <see cref="SaveCommandCounter()"/>, with the processor's counter given.</summary>
     public void SaveCommandCounter(int processorCounter)
     {
         int stored = Get("user", "other", "last_command_counter");

@@ -12,6 +12,9 @@ public sealed class ConfigData
     /// <summary>MD5 of the part's stored (enciphered, gzipped) bytes.</summary>
     public string md5 { get; set; } = "";
 
-    /// <summary>The download address: <see cref="full_url"/> when set, else <paramref name="serverUrl"/> followed by <see cref="url"/>.</summary>
-    public string URL(string serverUrl) => full_url.Length > 0 ? full_url : serverUrl + url;
+    /// <summary>
+    /// The download address: <see cref="full_url"/> when set, else the game server's address
+    /// (<see cref="GameServerUrl"/>) followed by <see cref="url"/> as it is, no separator added.
+    /// </summary>
+    public string URL => full_url.Length > 0 ? full_url : GameServerUrl.Current + url;
 }

@@ -3,9 +3,9 @@ using Quorbin.Core.Scope;
 namespace Drevik.Settings;
 
 /// <summary>
-/// Reads the build's settings asset. Every property reads the asset at the time of the call; reading
-/// one before start-up has handed the asset over is an error, not a silent default. The asset is the
-/// current game scope's.
+/// Reads the build's settings asset, which travels in the launch options. Every property reads the
+/// asset at the time of the call; reading one before start-up has handed the launch options over is
+/// an error, not a silent default. The launch options are the current game scope's.
 /// </summary>
 public static class BuildSettings
 {
@@ -31,16 +31,21 @@ public static class BuildSettings
     public static bool DEVELOP_BUILD => Asset.developBuild;
 
     /// <summary>True once start-up has handed the asset over.</summary>
-    public static bool IsSet => GameScope.Current.Find<State>()?.Asset is not null;
+    public static bool IsSet => GameScope.Current.Find<State>()?.LaunchOptions is not null;
 
     private static BuildSettingsAsset Asset =>
-        GameScope.Current.Find<State>()?.Asset ?? throw new InvalidOperationException("Build settings are read before the launch options were loaded");
+        GameScope.Current.Find<State>()?.LaunchOptions?.BuildSettings
+        ?? throw new InvalidOperationException("Build settings are read before the launch options were loaded");
 
-    /// <summary>Replaces the asset; start-up calls it right after loading the launch options that carry it.</summary>
-    public static void SetAsset(BuildSettingsAsset? buildSettings) => GameScope.Current.Get<State>().Asset = buildSettings;
+    /// <summary>Replaces the launch options; start-up calls it right after loading them.</summary>
+    public static void SetLaunchOptions(LaunchOptions? launchOptions) => GameScope.Current.Get<State>().LaunchOptions = launchOptions;
+
+    /// <summary>Replaces the launch options by ones that carry only <paramref name="buildSettings"/> (null forgets them).</summary>
+    public static void SetAsset(BuildSettingsAsset? buildSettings) =>
+        SetLaunchOptions(buildSettings is null ? null : new LaunchOptions { BuildSettings = buildSettings });
 
     private sealed class State
     {
-        public BuildSettingsAsset? Asset;
+        public LaunchOptions? LaunchOptions;
     }
 }

@@ -45,6 +45,30 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Content-Type", "application/octet-stream")]
+    [InlineData("TraceId", "trace-8")]
+    public void AGetCarriesTheHeadersItIsGivenOnAnEmptyBody(string name, string value)
+    {
+        LoopbackExchange? seen = null;
+        byte[]? received = null;
+        using var server = new LoopbackHttpServer(async exchange =>
+        {
+            seen = exchange;
+            received = await exchange.ReadBodyAsync();
+            await exchange.RespondAsync(200, "OK", "pong"u8.ToArray());
+        });
+        var request = new WebRequestOptions { Method = WebMethod.Get, Url = server.Url + "top" };
+        request.Headers[name] = value;
+
+        WebResponse response = Send(request);
+
+        Assert.Equal(WebError.None, response.Error);
+        Assert.Equal("GET", seen!.Method);
+        Assert.Equal(value, seen.Headers[name]);
+        Assert.Empty(received!);
+    }
+
+    [Theory]
     [InlineData(200, "OK", WebError.None, "")]
     [InlineData(404, "Not Found", WebError.HttpStatus, "HTTP/1.1 404 Not Found")]
     [InlineData(503, "Service Unavailable", WebError.HttpStatus, "HTTP/1.1 503 Service Unavailable")]

@@ -241,6 +241,38 @@ public sealed class ConfigLoaderLookupTests : IDisposable
         Assert.Null(ConfigLoader.Config);
     }
 
+    [Theory]
+    [InlineData("no answer", false)]
+    [InlineData("no system block", false)]
+    [InlineData("no part list", false)]
+    [InlineData("no parts", false)]
+    [InlineData("a part not loaded", false)]
+    [InlineData("a program not loaded", false)]
+    [InlineData("loaded part and program", true)]
+    public void CheckConfigOfAnAnswerPassesOnlyWhenItsListNamesLoadedChecksums(string answer, bool passes)
+    {
+        ConfigLoader.ApplyConfig("""{"configs":{}}""", "aaaa");
+        ConfigLoader.ApplyConfig("""{"configs":{}}""", "1111");
+        ConfigPartList Listing(string part, string lua) => new()
+        {
+            lua_code = new ConfigData { md5 = lua },
+            config_parts = [new("a", new ConfigData { md5 = part })],
+        };
+        Qb_ServerResponse? response = answer switch
+        {
+            "no answer" => null,
+            "no system block" => new Qb_ServerResponse { system = null! },
+            "no part list" => new Qb_ServerResponse(),
+            "no parts" => new Qb_ServerResponse { system = { configs = new ConfigPartList { lua_code = new ConfigData { md5 = "1111" } } } },
+            "a part not loaded" => new Qb_ServerResponse { system = { configs = Listing("bbbb", "1111") } },
+            "a program not loaded" => new Qb_ServerResponse { system = { configs = Listing("aaaa", "2222") } },
+            _ => new Qb_ServerResponse { system = { configs = Listing("AAAA", "1111") } },
+        };
+
+        Assert.Equal(passes, ConfigLoader.CheckConfig(response));
+        Assert.Equal(passes, ConfigLoader.Config is not null);
+    }
+
     private sealed class ThrowingDictionary : Dictionary<string, object?>, IDictionary<string, object?>
     {
         public const string Failure = "store is being rebuilt";

@@ -85,7 +85,8 @@ public sealed class EnvelopeTests
         Assert.True(error.notify_only);
         ConfigPartList configs = response.system.configs!;
         Assert.Equal(["zeta", "alpha"], configs.config_parts!.Select(p => p.Key));
-        Assert.Equal("http://srv/lua", configs.lua_code!.URL("http://srv"));
+        GameServerUrl.Current = "http://srv";
+        Assert.Equal("http://srv/lua", configs.lua_code!.URL);
         Assert.Equal("4", configs.locales!["en"].md5);
         Assert.IsType<int>(((JsonMap)((JsonMap)response.world!["user"]!)["stats"]!)["gold"]);
         Assert.Equal(true, response.system.user_params!["hasGoldenPass"]);

@@ -25,4 +25,37 @@ public sealed class BuildSettingsTests : IDisposable
         asset.serverUrl = "http://other";
         Assert.Equal("http://other", BuildSettings.STATS_SERVER_URL);
     }
+
+    [Fact]
+    public void The_launch_options_carry_the_asset_every_property_reads_and_a_later_set_replaces_them()
+    {
+        var first = new LaunchOptions { BuildSettings = new BuildSettingsAsset { versionNumber = 120, version = "1.2.0", serverUrl = "http://a" } };
+        BuildSettings.SetLaunchOptions(first);
+        Assert.True(BuildSettings.IsSet);
+        Assert.Equal(120, BuildSettings.VERSION_NUMBER);
+        Assert.Equal("http://a", BuildSettings.SERVER_URL);
+
+        BuildSettings.SetLaunchOptions(new LaunchOptions { BuildSettings = new BuildSettingsAsset { versionNumber = 121, alwaysLatestBuild = 121 }, ForcedServerUrl = "http://forced" });
+        Assert.Equal(121, BuildSettings.VERSION_NUMBER);
+        Assert.Equal(121, BuildSettings.ALWAYS_LATEST_BUILD);
+
+        // The asset's own address, whatever the launch options force: the forced one is theirs to answer.
+        Assert.Equal("", BuildSettings.SERVER_URL);
+
+        BuildSettings.SetLaunchOptions(null);
+        Assert.False(BuildSettings.IsSet);
+        Assert.Throws<InvalidOperationException>(() => BuildSettings.VERSION);
+    }
+
+    [Theory]
+    [InlineData("", "http://asset", "http://asset")]
+    [InlineData(null, "http://asset", "http://asset")]
+    [InlineData("http://forced", "http://asset", "http://forced")]
+    [InlineData("http://forced", "", "http://forced")]
+    public void The_launch_options_server_is_the_forced_address_when_one_is_set_else_the_assets(string? forced, string asset, string expected)
+    {
+        var options = new LaunchOptions { BuildSettings = new BuildSettingsAsset { serverUrl = asset }, ForcedServerUrl = forced! };
+
+        Assert.Equal(expected, options.ServerUrl);
+    }
 }

@@ -66,7 +66,7 @@ public static class WorldCache
         await Keep("SaveLastWorld", LastWorldKey, () =>
         {
             LibModel model = LibModel.instance;
-            model.SaveCommandCounter(LibProcessor.instance.CommandCounter);
+            model.SaveCommandCounter();
             var record = new LoadWorldFromPrefsResult
             {
                 LastModelWorld = model.our_world,

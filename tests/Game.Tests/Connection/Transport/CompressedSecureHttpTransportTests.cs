@@ -42,10 +42,8 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
         Assert.Equal(verb, received.Method);
         Assert.Equal("/v1g?0123456789abcd", received.PathAndQuery);
         Assert.Equal(withBody ? RequestJson : [], withBody ? TestCipher.Unpack(received.Body) : received.Body);
-        if (verb == "POST")
-        {
-            Assert.Equal(MimeTypes.Octet, received.ContentType);
-        }
+        // A bodiless GET says what it would carry too.
+        Assert.Equal(MimeTypes.Octet, received.ContentType);
 
         // The MD5 of some millisecond 0..999 of the local clock.
         string[] traceIds = Enumerable.Range(0, 1000).Select(ms => CryptoUtils.GetMd5FromString(ms.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();

@@ -152,6 +152,26 @@ public sealed class LibProcessorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5, 11)]
+    [InlineData(20, 20)]
+    public void SavingTheCounterKeepsTheLargerOfTheProcessorsNumberAndTheSlotAndReportsNothing(int slotAtSave, int expected)
+    {
+        ProcessorFixture.Model.Set("user", "other", "last_command_counter", 9);
+        ProcessorFixture.Model.Commit(true, false);
+        Assert.Null(ProcessorFixture.Processor.Exec(40101, "nothing", -1, new JsonMap { ["at"] = 1 }, true, null, null));
+        Assert.Null(ProcessorFixture.Processor.Exec(40101, "nothing", -1, new JsonMap { ["at"] = 1 }, true, null, null));
+        Assert.Equal(11, ProcessorFixture.Processor.CommandCounter);
+        ProcessorFixture.Model.Set("user", "other", "last_command_counter", slotAtSave);
+        ProcessorFixture.Model.Commit(true, false);
+
+        ProcessorFixture.Model.SaveCommandCounter();
+
+        Assert.Equal(expected, ProcessorFixture.Model.Get("user", "other", "last_command_counter"));
+        Assert.Empty(ProcessorFixture.Model.Log);
+        Assert.Equal("", ProcessorFixture.Model.GetChangesForServer());
+    }
+
+    [Theory]
     [InlineData("drevik_battle_out", null, true)]
     [InlineData("drevik_battle_out", true, false)]
     [InlineData("drevik_battle_out", false, true)]
