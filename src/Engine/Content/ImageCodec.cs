@@ -1,3 +1,4 @@
+using System.Globalization;
 using StbImageSharp;
 using StbImageWriteSharp;
 using ReadComponents = StbImageSharp.ColorComponents;
@@ -19,13 +20,18 @@ public static class ImageCodec
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
 
     /// <summary>Decodes a PNG or JPEG into RGBA, top row first. False (and null) for anything else or a broken file.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> data, out ImageBuffer? image)
+    public static bool TryDecode(ReadOnlySpan<byte> data, out ImageBuffer? image) => TryDecode(data, out image, out _);
+
+    /// <summary>As <see cref="TryDecode(ReadOnlySpan{byte}, out ImageBuffer?)"/>, with what was wrong when false.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> data, out ImageBuffer? image, out string? problem)
     {
         image = null;
-        bool whole = data.StartsWith(PngSignature) ? ImageFileCheck.IsWholePng(data)
+        bool png = data.StartsWith(PngSignature);
+        bool whole = png ? ImageFileCheck.IsWholePng(data)
             : data.StartsWith(JpegSignature) && ImageFileCheck.HasWholeJpegSegments(data);
         if (!whole)
         {
+            problem = "not a whole PNG or JPEG file";
             return false;
         }
 
@@ -35,17 +41,31 @@ public static class ImageCodec
             using (var stream = new MemoryStream(copy, writable: false))
             {
                 ImageInfo? info = ImageInfo.FromStream(stream);
-                if (info is not { } header || header.Width <= 0 || header.Height <= 0 || header.Width > MaxSide
-                    || header.Height > MaxSide || (long)header.Width * header.Height > MaxPixels)
+                if (info is not { } header || header.Width <= 0 || header.Height <= 0)
                 {
+                    problem = "the image header is unreadable";
                     return false;
                 }
+
+                if (header.Width > MaxSide || header.Height > MaxSide || (long)header.Width * header.Height > MaxPixels)
+                {
+                    problem = string.Create(CultureInfo.InvariantCulture, $"{header.Width}x{header.Height} is larger than the decoder takes");
+                    return false;
+                }
+            }
+
+            // Before the decoder, which would inflate all of it.
+            problem = png ? ImageFileCheck.CheckPngImageData(copy) : null;
+            if (problem is not null)
+            {
+                return false;
             }
 
             ImageResult result = ImageResult.FromMemory(copy, ReadComponents.RedGreenBlueAlpha);
             if (result.Data is null || result.Width <= 0 || result.Height <= 0
                 || result.Data.Length != result.Width * result.Height * 4)
             {
+                problem = "the decoder gave no whole image";
                 return false;
             }
 
@@ -55,6 +75,7 @@ public static class ImageCodec
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The decoder reports corrupt data by throwing; to callers that is just "not an image".
+            problem = "the decoder refused it (" + e.Message + ")";
             return false;
         }
     }

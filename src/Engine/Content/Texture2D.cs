@@ -45,10 +45,13 @@ public sealed class Texture2D : EngineObject
     /// Replaces the pixels with a PNG or JPEG image and takes its size (uploaded again at the next draw).
     /// False, with the texture unchanged, when the data is not such an image.
     /// </summary>
-    public bool LoadImage(ReadOnlySpan<byte> data)
+    public bool LoadImage(ReadOnlySpan<byte> data) => LoadImage(data, out _);
+
+    /// <summary>As <see cref="LoadImage(ReadOnlySpan{byte})"/>, with what was wrong with the data when false.</summary>
+    public bool LoadImage(ReadOnlySpan<byte> data, out string? problem)
     {
         ThrowIfDestroyed();
-        if (!ImageCodec.TryDecode(data, out ImageBuffer? image) || image is null)
+        if (!ImageCodec.TryDecode(data, out ImageBuffer? image, out problem) || image is null)
         {
             return false;
         }

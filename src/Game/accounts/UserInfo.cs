@@ -91,7 +91,8 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
         PlayerPrefsManager.GetStringEncrypted(PREFS_KEY_PREFERRED_USER_ID, value =>
         {
             _preferedIdentifier = value ?? "";
-            qbLog.Debug(this, "Restored user uid as: " + value);
+            // The player id is the protocol's credential: the log says only whether there is one.
+            qbLog.Debug(this, "Restored user uid as: " + LogRedactor.PresentOrAbsent(value));
             if (!string.IsNullOrEmpty(value))
             {
                 cb();
@@ -112,7 +113,7 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
         setPreferedUserId(id, () =>
         {
             qbLog.Debug(this, "Updated prefered user_id in preferences");
-            qbLog.Debug(this, "Created new uid as: " + id);
+            qbLog.Debug(this, "Created new uid as: " + LogRedactor.PresentOrAbsent(id));
             cb();
         });
     }

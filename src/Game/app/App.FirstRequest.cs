@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using Drevik.Config;
 using Drevik.Model.Processor;
 using Engine.Tasks;
@@ -40,7 +40,8 @@ public sealed partial class App
 
         if (cached is not null)
         {
-            qbLog.Debug(this, "Invoking OnResponse with cached response: " + Encoding.UTF8.GetString(ProtocolJson.WriteResponse(cached)));
+            // The answer carries the world and the player id: the log gets its size.
+            qbLog.Debug(this, "Invoking OnResponse with cached response: " + ProtocolJson.WriteResponse(cached).Length.ToString(CultureInfo.InvariantCulture) + " bytes");
             _lastResponse.LastResponse = cached;
             _lastResponse.ResponseCounter = cached.system.request_num;
             queue.UpdateServerTime(cached.system.download_time);

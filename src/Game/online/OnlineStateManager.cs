@@ -34,7 +34,7 @@ public sealed class OnlineStateManager
 
         if (onlineState is null)
         {
-            qbLog.Warn(this, "Online data is null! Uid is " + onlineUid);
+            qbLog.Warn(this, "Online data is null! Uid is " + LogRedactor.PresentOrAbsent(onlineUid));
             return;
         }
 

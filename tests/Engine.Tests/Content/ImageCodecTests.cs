@@ -1,4 +1,5 @@
 using Engine.Content;
+using TestImages;
 
 namespace Engine.Tests.Content;
 
@@ -101,5 +102,39 @@ public sealed class ImageCodecTests
         ];
 
         Assert.False(ImageCodec.TryDecode(bmp, out _));
+    }
+
+    [Fact]
+    public void APngWhoseDataInflatesFarPastItsDeclaredSizeIsRefusedWithoutInflatingIt()
+    {
+        byte[] bomb = ImageBombs.Png(1, 1);
+        Assert.InRange(bomb.Length, 1, 2 << 20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool decoded = ImageCodec.TryDecode(bomb, out ImageBuffer? image, out string? problem);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(decoded);
+        Assert.Null(image);
+        Assert.Equal("the PNG image data inflates past the 1x1 image its header declares (more than 5 bytes)", problem);
+        // The file's copy and the inflater's state; nothing near the gibibyte the data inflates to.
+        Assert.InRange(allocated, 0, 16 << 20);
+    }
+
+    // Declared sizes worked by hand: rows of a filter byte and the pixels packed to whole bytes; an
+    // interlaced image has the rows of each of its seven passes.
+    [Theory]
+    [InlineData(3, 2, 6, 8, false, 26)] // RGBA: 2 rows of 1 + 12
+    [InlineData(10, 3, 0, 1, false, 9)] // 1-bit grey: 3 rows of 1 + 2
+    [InlineData(5, 1, 3, 4, false, 4)] // 4-bit palette: 1 + 3
+    [InlineData(2, 2, 2, 16, false, 26)] // 16-bit RGB: 2 rows of 1 + 12
+    [InlineData(1, 1, 4, 8, true, 3)] // grey and alpha, interlaced: the first pass only, 1 + 2
+    [InlineData(8, 8, 6, 8, true, 271)] // RGBA, interlaced: 264 bytes of pixels in 15 pass rows
+    public void PngImageDataUpToTheDeclaredSizeIsKeptAndOneByteMoreIsRefused(int width, int height, int colourType, int depth, bool interlaced, long declared)
+    {
+        Assert.Null(ImageFileCheck.CheckPngImageData(ImageBombs.Png(width, height, colourType, depth, interlaced, declared)));
+
+        string? problem = ImageFileCheck.CheckPngImageData(ImageBombs.Png(width, height, colourType, depth, interlaced, declared + 1));
+        Assert.Equal($"the PNG image data inflates past the {width}x{height} image its header declares (more than {declared} bytes)", problem);
     }
 }

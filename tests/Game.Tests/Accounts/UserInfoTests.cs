@@ -47,7 +47,8 @@ public sealed class UserInfoTests : IDisposable
         string stored = rig.Reread().GetString(StoredKey);
         Assert.Matches("^[0-9a-f]+$", stored);
         Assert.Equal(user.uniqueIdentifier, PrefsRig.Decipher(stored));
-        Assert.Single(log.Find(qbLogLevels.DEBUG, "Created new uid as: " + user.uniqueIdentifier));
+        Assert.Single(log.Find(qbLogLevels.DEBUG, "Created new uid as: " + LogRedactor.Present));
+        Assert.DoesNotContain(log.Lines, l => l.Line.Contains(user.uniqueIdentifier, StringComparison.Ordinal));
         Assert.Empty(log.All(qbLogLevels.WARN));
     }
 
@@ -67,7 +68,8 @@ public sealed class UserInfoTests : IDisposable
         UserInfo second = NewUser();
         Assert.Equal(1, Restore(second));
         Assert.Equal(installId, second.uniqueIdentifier);
-        Assert.Single(log.Find(qbLogLevels.DEBUG, "Restored user uid as: " + installId));
+        Assert.Single(log.Find(qbLogLevels.DEBUG, "Restored user uid as: " + LogRedactor.Present));
+        Assert.DoesNotContain(log.Lines, l => l.Line.Contains(installId, StringComparison.Ordinal));
 
         int stored = 0;
         second.setPreferedUserId("switched-account-7", () => stored++);

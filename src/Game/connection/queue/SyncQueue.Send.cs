@@ -91,7 +91,7 @@ public sealed partial class SyncQueue
         FailedAttempts = 0;
         SuccessfulRequests++;
         qbLog.Warn(this, "Running admin fake response. Check that this is intended!");
-        qbLog.Warn(this, "Fake request: " + Encoding.UTF8.GetString(ProtocolJson.WriteResponse(data)));
+        qbLog.Warn(this, "Fake request: " + ProtocolJson.WriteResponse(data).Length.ToString(CultureInfo.InvariantCulture) + " bytes");
         OnServerResponse(data, resultStatus);
     }
 

@@ -130,7 +130,8 @@ public static class WorldCache
         }
         catch (Exception e) when (e is JsonFormatException or ArgumentException)
         {
-            Logger.Error("LoadWorldFromPrefs", "Error parsing saved world: " + world, e);
+            // The saved record holds the player id, so only its size is told.
+            Logger.Error("LoadWorldFromPrefs", "Error parsing saved world (" + (world?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters)", e);
             return empty;
         }
     }
@@ -174,7 +175,7 @@ public static class WorldCache
 
             if (!string.Equals(record.LastUid, currentUserUid, StringComparison.Ordinal))
             {
-                Logger.Warn("CachedResponse", "Cached world uid " + record.LastUid + " is not equal to current uid " + currentUserUid + ". Not returning cache");
+                Logger.Warn("CachedResponse", "Cached world uid " + LogRedactor.PresentOrAbsent(record.LastUid) + " is not equal to current uid " + LogRedactor.PresentOrAbsent(currentUserUid) + ". Not returning cache");
                 return null;
             }
 

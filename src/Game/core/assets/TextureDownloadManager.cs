@@ -380,10 +380,10 @@ public sealed class TextureDownloadManager : MonoSingleton<TextureDownloadManage
         }
 
         var texture = new Texture2D(4, 4);
-        if (!texture.LoadImage(body))
+        if (!texture.LoadImage(body, out string? problem))
         {
             EngineObject.Destroy(texture);
-            qbLog.Warn(logTag, "External image " + source + " could not be decoded");
+            qbLog.Warn(logTag, "External image " + source + " could not be decoded: " + problem);
             return null;
         }
 

@@ -7,10 +7,10 @@ namespace Quorbin.Core.Logging;
 /// <summary>
 /// Masks secrets in a log line. <see cref="QbLogProvider.Log"/> runs every line through it before the
 /// history, the writers and the subscribers see it, so no call site has to remember.
-/// Masked: the values of keys (JSON members and key=value pairs) that end in token, password,
+/// Masked: the values of keys (JSON members, key=value, key: value and key value) that end in token, password,
 /// secret or pass, and of login_password, session_id, swa_info and auth_code; the values registered
 /// with <see cref="AddSecret"/> (session and install tokens, configured keys), wherever they stand;
-/// the query of every address. Device and advertising ids show only whether they are present.
+/// the query of every address. The player's, device and advertising ids show only whether they are present.
 /// </summary>
 public static partial class LogRedactor
 {
@@ -26,9 +26,12 @@ public static partial class LogRedactor
 
     private static readonly HashSet<string> IdentifierNames = new(StringComparer.Ordinal)
     {
-        "deviceid", "deviceuniqueidentifier", "uniquedeviceid", "advertisingid", "adid", "gaid",
+        "userid", "deviceid", "deviceuniqueidentifier", "uniquedeviceid", "advertisingid", "adid", "gaid",
         "idfa", "idfv", "odin", "odin1", "odin2", "vendorid", "androidid",
     };
+
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> IdentifierLookup = IdentifierNames.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> SecretLookup = SecretNames.GetAlternateLookup<ReadOnlySpan<char>>();
 
     private static readonly object Gate = new();
     private static string[] secrets = [];
@@ -68,6 +71,9 @@ public static partial class LogRedactor
         }
     }
 
+    /// <summary>What a log line shows of an identifier: whether there is one, never the value.</summary>
+    public static string PresentOrAbsent(string? value) => string.IsNullOrEmpty(value) ? Absent : Present;
+
     public static string Redact(string message)
     {
         ArgumentNullException.ThrowIfNull(message);
@@ -96,7 +102,76 @@ public static partial class LogRedactor
             text = KeyValuePair().Replace(text, static m => MaskValue(m, quote: null));
         }
 
+        if (text.Contains(':', StringComparison.Ordinal))
+        {
+            text = MaskFollowingValues(text, KeyColonValue(), wordsOnly: false);
+        }
+
+        text = MaskFollowingValues(text, KeySpaceValue(), wordsOnly: true);
         return text;
+    }
+
+    // The pattern matches a key and its separator and only looks ahead at the value, so the value may
+    // itself be the next key ("sent session_token abc"): matches never swallow the key after them.
+    private static string MaskFollowingValues(string text, Regex pattern, bool wordsOnly)
+    {
+        StringBuilder? sb = null;
+        int copied = 0;
+        for (Match m = pattern.Match(text); m.Success; m = m.NextMatch())
+        {
+            Group str = m.Groups["str"];
+            Group value = str.Success ? str : m.Groups["bare"];
+            KeyKind kind = Classify(m.Groups["key"].Value);
+            if (value.Index < copied || kind == KeyKind.Plain || (wordsOnly && !LooksLikeValue(m)))
+            {
+                continue;
+            }
+
+            string replacement = kind == KeyKind.Secret ? Mask
+                : value.Length == 0 || (!str.Success && value.Value.Equals("null", StringComparison.Ordinal)) ? Absent
+                : Present;
+            sb ??= new StringBuilder(text.Length);
+            sb.Append(text, copied, value.Index - copied).Append(replacement);
+            copied = value.Index + value.Length;
+        }
+
+        return sb is null ? text : sb.Append(text, copied, text.Length - copied).ToString();
+    }
+
+    // Without a separator, "the install token file" and "token 3f9a…" differ only by the word after the
+    // key: an identifier-shaped key (session_token, accessToken) always names a value, a plain word only
+    // when what follows is no ordinary word or count ("pass 2" stays): a digit or a sign, four or more long.
+    private static bool LooksLikeValue(Match m)
+    {
+        if (m.Groups["str"].Success)
+        {
+            return true;
+        }
+
+        string key = m.Groups["key"].Value;
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (key[i] is '_' or '-' or '.' || (i > 0 && char.IsLower(key[i - 1]) && char.IsUpper(key[i])))
+            {
+                return true;
+            }
+        }
+
+        ReadOnlySpan<char> value = m.Groups["bare"].ValueSpan;
+        if (value.Length < MinSecretLength)
+        {
+            return false;
+        }
+
+        foreach (char c in value)
+        {
+            if (!char.IsLetter(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string MaskValue(Match m, string? quote)
@@ -126,24 +201,26 @@ public static partial class LogRedactor
         return string.Concat(m.Value.AsSpan(0, value.Index - m.Index), wrap + replacement + wrap);
     }
 
+    // Runs for every word pair of every line, so it reads the key without making a string of it.
     private static KeyKind Classify(string key)
     {
-        var sb = new StringBuilder(key.Length);
+        Span<char> buffer = stackalloc char[64];
+        int length = 0;
         foreach (char c in key)
         {
-            if (c is not ('_' or '-' or '.'))
+            if (c is not ('_' or '-' or '.') && length < buffer.Length)
             {
-                sb.Append(char.ToLowerInvariant(c));
+                buffer[length++] = char.ToLowerInvariant(c);
             }
         }
 
-        string name = sb.ToString();
-        if (IdentifierNames.Contains(name))
+        ReadOnlySpan<char> name = buffer[..length];
+        if (IdentifierLookup.Contains(name))
         {
             return KeyKind.Identifier;
         }
 
-        if (SecretNames.Contains(name))
+        if (SecretLookup.Contains(name))
         {
             return KeyKind.Secret;
         }
@@ -174,4 +251,12 @@ public static partial class LogRedactor
     // key=value, key = value, key="text", key='text'.
     [GeneratedRegex(@"(?<![A-Za-z0-9_.\-])(?<key>[A-Za-z0-9_.\-]{1,64})[ \t]*=[ \t]*(?:(?<q>[""'])(?<str>.*?)\k<q>|(?<bare>[^\s&;,""'<>(){}\[\]]+))", RegexOptions.CultureInvariant)]
     private static partial Regex KeyValuePair();
+
+    // key: value, key: "text" (a JSON member's quoted key is the JSON form's); the value only looked at.
+    [GeneratedRegex(@"(?<![A-Za-z0-9_.\-""'\\])(?<key>[A-Za-z0-9_.\-]{1,64})[ \t]*:[ \t]*(?=(?<q>[""'])(?<str>.*?)\k<q>|(?<bare>[^\s:=*&;,""'<>(){}\[\]][^\s:&;,""'<>(){}\[\]]*))", RegexOptions.CultureInvariant)]
+    private static partial Regex KeyColonValue();
+
+    // key value, key "text": the value is the next word, only looked at; masks and separators already written are no value.
+    [GeneratedRegex(@"(?<![A-Za-z0-9_.\-""'\\])(?<key>[A-Za-z0-9_.\-]{1,64})[ \t]+(?=(?<q>[""'])(?<str>.*?)\k<q>|(?<bare>[^\s:=*&;,""'<>(){}\[\]][^\s:&;,""'<>(){}\[\]]*))", RegexOptions.CultureInvariant)]
+    private static partial Regex KeySpaceValue();
 }

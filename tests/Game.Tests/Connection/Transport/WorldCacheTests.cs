@@ -72,7 +72,7 @@ public sealed class WorldCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("uid", "Cached world uid player-one-uid-00001 is not equal to current uid someone-else")]
+    [InlineData("uid", "Cached world uid <present> is not equal to current uid <present>")]
     [InlineData("server", "loadWorldFromPrefsResult.ServerUrl (http://127.0.0.1:47810) != App.get.serverUrl(http://127.0.0.1:47811)")]
     [InlineData("version", "Cached world ClientVersion 120 is not equal to current ClientVersion 121")]
     public void A_world_saved_for_another_player_server_or_build_is_not_used(string differs, string warning)
@@ -150,13 +150,13 @@ public sealed class WorldCacheTests : IDisposable
     [Fact]
     public void A_garbled_saved_world_gives_no_answer_and_a_log_line()
     {
-        using var expectedLog = LogExpectations.Error("[WorldCache] [LoadWorldFromPrefs] Error parsing saved world: {not");
+        using var expectedLog = LogExpectations.Error("[WorldCache] [LoadWorldFromPrefs] Error parsing saved world (9 characters)");
 
         SaveBoth();
         Prefs.Store.SetString("fix_" + WorldCache.LastWorldKey, Convert.ToHexStringLower(CryptoUtils.EncryptStringToBytes_Aes("{not json", TestCipher.Key, TestCipher.Iv)));
 
         Assert.Null(Cached(Uid, 1));
-        Assert.Single(log.Find(qbLogLevels.ERROR, "Error parsing saved world: {not json"));
+        Assert.Single(log.Find(qbLogLevels.ERROR, "Error parsing saved world (9 characters)"));
     }
 
     private static Qb_ServerResponse Response()

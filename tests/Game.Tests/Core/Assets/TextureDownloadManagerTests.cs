@@ -2,6 +2,7 @@ using Engine;
 using Engine.Content;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Logging;
+using TestImages;
 using TestLog;
 
 namespace Game.Tests.Core.Assets;
@@ -105,6 +106,29 @@ public sealed class TextureDownloadManagerTests
         web.PumpUntil(() => answer.Count > 0);
 
         Assert.Equal(accepted, answer.Texture is not null);
+    }
+
+    // Small files that would cost a gibibyte (the PNG's data inflated) or 256 MiB (the JPEG's pixels) to decode.
+    [Theory]
+    [InlineData("bomb.png", "could not be decoded: the PNG image data inflates past the 1x1 image its header declares (more than 5 bytes)")]
+    [InlineData("bomb.jpg", "refused: 8192x8192, larger than 4096x4096")]
+    public void ADecompressionBombIsRefusedWithItsReasonAndNeverInflated(string name, string reason)
+    {
+        byte[] bomb = name.EndsWith(".png", StringComparison.Ordinal) ? ImageBombs.Png(1, 1) : ImageBombs.Jpeg(8192, 8192);
+        using var web = new WebTextureHost();
+        web.Server.Serve(name, bomb);
+        var answer = new CallbackLog();
+
+        web.Manager.Load(web.Server.Url(name), -1, -1, addToPool: false, answer.Answer);
+        web.PumpUntil(() => answer.Count > 0);
+
+        Assert.Null(answer.Texture);
+        Assert.Single(CoreLog.Find(qbLogLevels.WARN, "External image 127.0.0.1/" + name + " " + reason));
+
+        // The same check on this thread, where its allocations can be counted.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(TextureDownloadManager.DecodeChecked(bomb, name, "bombs"));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
     }
 
     [Fact]

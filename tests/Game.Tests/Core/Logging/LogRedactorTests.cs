@@ -23,12 +23,28 @@ public sealed class LogRedactorTests
     [InlineData("session_id='abc def' auth_code=\"77\"", "session_id='***' auth_code=\"***\"")]
     [InlineData("{ pass=secret1  level=3 }", "{ pass=***  level=3 }")]
     [InlineData("hp = 10, speed=2", "hp = 10, speed=2")]
+    // key: value
+    [InlineData("session_token: 3f9a0b1c, level: 3", "session_token: ***, level: 3")]
+    [InlineData("Token:abc pass : 'p w' secret: \"s 1\"", "Token:*** pass : '***' secret: \"***\"")]
+    [InlineData("install token: 9f86d081884c7d65", "install token: ***")]
+    [InlineData("device_id: 0f8fad5b-d9cb idfa: null", "device_id: <present> idfa: <absent>")]
+    [InlineData("Error: token: a, pass: b", "Error: token: ***, pass: ***")]
+    [InlineData("time 12:30, hp: 10", "time 12:30, hp: 10")]
+    // key value
+    [InlineData("sent session_token abc, then more", "sent session_token ***, then more")]
+    [InlineData("login with password hunter2 now", "login with password *** now")]
+    [InlineData("accessToken \"a b\" uid_token xyzw", "accessToken \"***\" uid_token ***")]
+    [InlineData("install token 9f86d081884c7d65 kept", "install token *** kept")]
+    [InlineData("The install token file is unreadable; made a new install token", "The install token file is unreadable; made a new install token")]
+    [InlineData("golden pass 2 of the hero pass bought", "golden pass 2 of the hero pass bought")]
+    [InlineData("Request { Token = xyz } token=abc", "Request { Token = *** } token=***")]
     // addresses
     [InlineData("GET https://api.example.test/v2/sync?uid=1&sig=abc done", "GET https://api.example.test/v2/sync?*** done")]
     [InlineData("open drevik://shop?ref=friend#top", "open drevik://shop?***#top")]
     [InlineData("\"url\":\"http://cdn.example.test/a.png?t=9\"", "\"url\":\"http://cdn.example.test/a.png?***\"")]
     [InlineData("see https://example.test/help now", "see https://example.test/help now")]
-    // device and advertising ids
+    // the player's, device and advertising ids
+    [InlineData("{\"user_id\":\"6b3d3dde-6a55\",\"uid\":\"7\"} userId: x-1", "{\"user_id\":\"<present>\",\"uid\":\"7\"} userId: <present>")]
     [InlineData("{\"device_id\":\"0f8fad5b-d9cb-469f-a165-70867728950e\"}", "{\"device_id\":\"<present>\"}")]
     [InlineData("{\"advertising_id\":\"\",\"idfa\":null,\"ODIN2\":\"ab\"}", "{\"advertising_id\":\"<absent>\",\"idfa\":\"<absent>\",\"ODIN2\":\"<present>\"}")]
     [InlineData("deviceUniqueIdentifier=abc idfv=", "deviceUniqueIdentifier=<present> idfv=")]

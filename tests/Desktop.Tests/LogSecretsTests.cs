@@ -1,0 +1,129 @@
+using Drevik.Accounts;
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Desktop;
+using Drevik.LocalServer;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Settings;
+using Engine;
+using Engine.Hosting;
+using Drevik.Connection.Queue;
+using Quorbin.Core.Logging;
+
+namespace Desktop.Tests;
+
+/// <summary>Every log line of a start and a purchase against a real local server, scanned for the run's own secrets.</summary>
+public sealed class LogSecretsTests : IAsyncLifetime
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-logscan-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> lines = new();
+    private LocalGameServer server = null!;
+    private HeadlessHost? host;
+
+    public async Task InitializeAsync()
+    {
+        NewProcess();
+        qbLog.Logger.AddToAllLevels(new Capture(lines));
+        server = await LocalGameServer.StartInGameAsync(data, line =>
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        host?.Dispose();
+        qbLog.Logger.RemoveLoggerClass(typeof(Capture));
+        NewProcess();
+        await server.DisposeAsync();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // A develop build also writes every request and answer whole into the log.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_and_a_purchase_log_no_player_id_install_token_session_or_protocol_key(bool developBuild)
+    {
+        BuildSettings.SetAsset(new BuildSettingsAsset { developBuild = developBuild });
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
+        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
+        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
+        Assert.True(session.Connected, session.Shown);
+
+        host.Input.Tap(Key.M);
+        host.Step(4);
+        host.Input.Tap(Key.Return);
+        host.Step(2);
+        host.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+
+        Drevik.App.App app = Drevik.App.App.get!;
+        ProtocolSettings protocol = ProtocolSettings.Load();
+        var secrets = new Dictionary<string, string>
+        {
+            ["player id"] = UserInfo.instance!.uniqueIdentifier,
+            ["install token"] = app.SessionToken!,
+            ["session id"] = app.SessionId,
+            ["protocol key"] = protocol.KeyHex,
+            ["protocol IV"] = protocol.IvHex,
+        };
+
+        string[] scanned;
+        lock (lines)
+        {
+            scanned = [.. lines];
+        }
+
+        // The run did log, and its purchase went through: the scan saw the lines that would carry them.
+        Assert.Contains(scanned, l => l.Contains("Restored user uid as: <present>", StringComparison.Ordinal) || l.Contains("Created new uid as: <present>", StringComparison.Ordinal));
+        Assert.Contains(scanned, l => l.Contains("Local game server on", StringComparison.Ordinal));
+        if (developBuild)
+        {
+            Assert.Contains(scanned, l => l.Contains("WWW Request (", StringComparison.Ordinal));
+        }
+
+        foreach ((string name, string value) in secrets)
+        {
+            Assert.False(string.IsNullOrEmpty(value), name + " is known");
+            string? leak = scanned.FirstOrDefault(l => l.Contains(value, StringComparison.OrdinalIgnoreCase));
+            Assert.True(leak is null, "the " + name + " is in the log line: " + leak);
+        }
+    }
+
+    private static void NewProcess()
+    {
+        ConfigLoader.Reset();
+        ConfigLoader.Localization = null;
+        ConfigTableRepresentationManager.ResetInstance();
+        LibModel.Destroy();
+        LibProcessor.Destroy();
+        ProcessorHost.Reset();
+        BuildSettings.SetAsset(null);
+    }
+
+    private void WaitFor(Func<bool> condition)
+    {
+        host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+    }
+
+    // Sees each line as every writer does: redacted and prefixed, with the exception it carries.
+    private sealed class Capture(List<string> lines) : ILogInterface
+    {
+        public void Log(qbLogLevels logLevel, string formattedMessage, Exception? exception, object? that)
+        {
+            lock (lines)
+            {
+                lines.Add(exception is null ? formattedMessage : formattedMessage + "\n" + exception);
+            }
+        }
+    }
+}
