@@ -164,16 +164,14 @@ public sealed class LocalGameServer : IAsyncDisposable
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
             StoreReset = aside =>
             {
+                // The host's failures (a taken port) stay warnings in the game's log; a reset store is an error.
+                qbLog.Error("LocalServer", StoreResetNotice(aside));
                 report(StoreResetNotice(aside));
                 storeReset?.Invoke(aside);
             },
             Log = (level, line) =>
             {
-                if (level >= LogLevel.Error)
-                {
-                    qbLog.Error("LocalServer", line);
-                }
-                else if (level >= LogLevel.Warning)
+                if (level >= LogLevel.Warning)
                 {
                     qbLog.Warn("LocalServer", line);
                 }
