@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -18,9 +19,15 @@ internal static class BootScene
 
     /// <param name="logLines">How many of the latest log lines the screen shows.</param>
     /// <param name="serverUrl">The game server given on the command line; empty for none.</param>
-    public static void Register(int logLines, string serverUrl = "")
+    /// <param name="storeSetAside">Where the local server moved its damaged store; told on the first showing only. Empty for none.</param>
+    public static void Register(int logLines, string serverUrl = "", string storeSetAside = "")
     {
-        SceneManager.Register(Name, _ => Build(logLines, serverUrl));
+        string notice = storeSetAside;
+        SceneManager.Register(Name, _ =>
+        {
+            Build(logLines, serverUrl, notice);
+            notice = "";
+        });
         TimersScene.Register(Name);
         BounceScene.Register(Name);
         AtlasScene.Register(Name);
@@ -29,7 +36,10 @@ internal static class BootScene
         CommandScene.Register(Name);
     }
 
-    private static void Build(int logLines, string serverUrl)
+    /// <summary>The name of the boot screen's line that shows the local server's notice.</summary>
+    public const string ServerNoticeObjectName = "Server Notice";
+
+    private static void Build(int logLines, string serverUrl, string storeSetAside)
     {
         // The application root lives across scene loads, so coming back to this screen finds it; its
         // starter makes the root container at once.
@@ -85,6 +95,20 @@ internal static class BootScene
             }
 
             session.Status = serverText;
+        }
+
+        if (storeSetAside.Length > 0)
+        {
+            var notice = new GameObject(ServerNoticeObjectName);
+            ScreenText noticeText = notice.AddComponent<ScreenText>();
+            noticeText.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                BootText.Get("boot_server_store_reset", "The local server's data was damaged and has been reset; the old file is kept as {0}"),
+                storeSetAside);
+            noticeText.FontSize = 14;
+            noticeText.Color = new Color(0.95f, 0.7f, 0.4f);
+            noticeText.Alignment = HorizontalAlignment.Center;
+            notice.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.66f);
         }
 
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);

@@ -39,12 +39,18 @@ internal static class Program
         // Without --server the game plays against the local server, started here and stopped on exit.
         LocalGameServer? localServer = null;
         Uri? server = flags.Server;
+        var notices = new List<string>();
+        string storeSetAside = "";
         if (server is null)
         {
             try
             {
 #pragma warning disable RS0030 // Before the host exists there is no frame pump to deadlock on.
-                localServer = LocalGameServer.StartInGameAsync(DataFolder.Resolve(flags.DataFolder), line => Console.Error.WriteLine("drevik: " + line)).GetAwaiter().GetResult();
+                localServer = LocalGameServer.StartInGameAsync(DataFolder.Resolve(flags.DataFolder), line =>
+                {
+                    Console.Error.WriteLine("drevik: " + line);
+                    notices.Add(line);
+                }, aside => storeSetAside = aside.Path).GetAwaiter().GetResult();
 #pragma warning restore RS0030
                 server = new Uri(localServer.RootUrl);
             }
@@ -57,7 +63,7 @@ internal static class Program
 
         try
         {
-            return Run(flags, options, server);
+            return Run(flags, options, server, notices, storeSetAside);
         }
         finally
         {
@@ -71,7 +77,12 @@ internal static class Program
         }
     }
 
-    private static int Run(CommandLineOptions flags, EngineOptions options, Uri server)
+    /// <param name="flags"></param>
+
+    /// <param name="options"></param>
+    /// <param name="server"></param>    /// <param name="notices">What the local server's start had to tell, logged once the game's log runs.</param>
+    /// <param name="storeSetAside">Where a damaged store of the local server was moved; empty when none was.</param>
+    private static int Run(CommandLineOptions flags, EngineOptions options, Uri server, IReadOnlyList<string> notices, string storeSetAside)
     {
         // The game's run: its state lives in this scope, apart from the local server's, which was started
         // before it and so never inherits it.
@@ -84,7 +95,12 @@ internal static class Program
             qbLog.Initialize();
             EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
             qbLog.Info("Program", flags.Server is null ? $"Drevik starting. Local game server {server}." : $"Drevik starting; game server {server}.");
-            BootScene.Register(LogLinesShown, server.ToString());
+            foreach (string notice in notices)
+            {
+                qbLog.Warn("Program", notice);
+            }
+
+            BootScene.Register(LogLinesShown, server.ToString(), storeSetAside);
             if (dump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);

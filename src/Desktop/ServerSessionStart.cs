@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Drevik.Accounts;
 using Drevik.App;
 using Drevik.Config;
@@ -8,6 +9,7 @@ using Drevik.Model;
 using Drevik.Save.Prefs;
 using Engine;
 using Engine.Content;
+using Engine.Json;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Tasks;
@@ -15,6 +17,7 @@ using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Drevik.Connection;
 using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
@@ -32,6 +35,11 @@ namespace Drevik.Desktop;
 internal sealed class ServerSessionStart : Behaviour
 {
     private ScreenText? status;
+    private InstallToken? token;
+    private ProtocolCryptAsyncHelper? crypt;
+    private App.App? app;
+    private SyncQueue? queue;
+    private CancellationTokenSource? connecting;
 
     public const string BuildSettingsResource = "build_settings";
 
@@ -55,11 +63,19 @@ internal sealed class ServerSessionStart : Behaviour
     /// <summary>True once a world is in the model and the game runs on it.</summary>
     public bool Connected { get; private set; }
 
+    /// <summary>The choice on screen after the server refused this install's token; null when none is.</summary>
+    public NewPlayerOffer? Offer { get; private set; }
+
     protected override void Start() => _ = Run(DestroyToken);
 
     // The server clock runs between answers once the game runs on a world.
     protected override void Update()
     {
+        if (Offer is { Open: true } offer && Input.GetKeyDown(NewPlayerOffer.NewPlayerKey))
+        {
+            offer.Press(NewPlayerOffer.NewPlayerKey);
+        }
+
         if (Connected && SyncQueue.isInstantinated && SyncQueue.get is { } queue)
         {
             queue.IncrementServerTime();
@@ -90,14 +106,15 @@ internal sealed class ServerSessionStart : Behaviour
             Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_connecting", "Connecting to {0}"), ServerUrl));
             LoadBuildSettings();
             // The root's services live on its object; asking each singleton once adopts them.
-            App.App app = GetComponent<App.App>() ?? GameObject.AddComponent<App.App>();
+            App.App root = GetComponent<App.App>() ?? GameObject.AddComponent<App.App>();
+            app = root;
             _ = App.App.get;
             ProtocolCipher cipher = GetComponent<ProtocolCipher>() ?? GameObject.AddComponent<ProtocolCipher>();
-            var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
+            crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
 
-            InstallToken token = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
-            app.InstallTokenValue = () => token.Value;
-            app.ResetSessionIdToNewSession();
+            token = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
+            root.InstallTokenValue = () => token?.Value;
+            root.ResetSessionIdToNewSession();
 
             // The preference store's enciphered entries (the player id among them) take the cipher from the container.
             ContainerHolder.Container?.RegisterInstance(cipher, LifeTime.External);
@@ -105,56 +122,25 @@ internal sealed class ServerSessionStart : Behaviour
             _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
             _ = UserInfo.get;
             await new TaskInitializeRestoreUserIdentifier().Run(ct);
-            SyncQueue queue = ClientConnection.Open(GameObject, new ClientConnectionOptions
+            queue = ClientConnection.Open(GameObject, new ClientConnectionOptions
             {
                 ServerAddress = () => ServerUrl,
                 Cipher = crypt,
-                InstallToken = () => app.SessionToken,
-                SessionId = () => app.SessionId,
+                InstallToken = () => root.SessionToken,
+                SessionId = () => root.SessionId,
                 PlayerId = () => UserInfo.instance?.uniqueIdentifier,
                 PlayerName = () => UserInfo.instance?.userName,
-                OnAnswer = app.OnResponse,
+                OnAnswer = root.OnResponse,
                 ConnectionProblems = (maintenance, _) => Show(maintenance
                     ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
                     : BootText.Get("boot_server_problems", "Connection problems; retrying")),
-                Restart = () => app.RestartApp(false),
+                Restart = () => root.RestartApp(false),
                 ShowErrorMessage = code => Show(Locale.Get(code)),
                 ShowHouston = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code))),
             });
-
-            await app.TaskInitializeFirstRequest(ct);
-            Qb_ServerResponse response = app.LastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
-            bool cached = response.cached_response;
-
-            // The shipped configuration stands unless the server names another one.
-            if (!ConfigLoader.ConfigLoaded || !ConfigLoader.CheckConfig(response))
-            {
-                Show(BootText.Get("boot_server_config", "Loading the server's configuration"));
-                await new TaskInitializeServerConfig(response).Run(ct);
-            }
-
-            if (!ConfigLoader.LocalizationLoaded || !ConfigLoader.CheckLocale(response))
-            {
-                await new TaskInitializeL10n(response, string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale).Run(ct);
-            }
-
-            DeviceFeatures.SetFeatures(response.perf_settings);
-            app.ProcessResponseData(response);
-            if (!LibModel.instance.OurWorldLoaded())
-            {
-                qbLog.Warn(this, "TaskSecondaryInitializeOnAwake: No User World Loaded");
-                Show(BootText.Get("boot_server_no_world", "The server sent no world"));
-                return;
-            }
-
-            app.WorldApplied += ShowWorld;
-            app.Init();
-            app.SetLoadingState(LoadingState.Normal);
-            Connected = true;
-            if (cached)
-            {
-                app.SendImmediateRequestOnStart().Forget();
-            }
+            queue.TokenRefused += OnTokenRefused;
+            root.WorldApplied += ShowWorld;
+            await Connect(root, ct);
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
@@ -163,6 +149,99 @@ internal sealed class ServerSessionStart : Behaviour
         catch (Exception e)
         {
             qbLog.Error(this, "The connection to the game server failed", e);
+            Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_failed", "Server connection failed: {0}"), e.Message));
+        }
+    }
+
+    // From the first request to the running game; cut short when the server refuses the install token.
+    private async Task Connect(App.App root, CancellationToken ct)
+    {
+        using var refusal = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        connecting = refusal;
+        try
+        {
+            await root.TaskInitializeFirstRequest(refusal.Token);
+            Qb_ServerResponse response = root.LastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
+            bool cached = response.cached_response;
+
+            // The shipped configuration stands unless the server names another one.
+            if (!ConfigLoader.ConfigLoaded || !ConfigLoader.CheckConfig(response))
+            {
+                Show(BootText.Get("boot_server_config", "Loading the server's configuration"));
+                await new TaskInitializeServerConfig(response).Run(refusal.Token);
+            }
+
+            if (!ConfigLoader.LocalizationLoaded || !ConfigLoader.CheckLocale(response))
+            {
+                await new TaskInitializeL10n(response, string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale).Run(refusal.Token);
+            }
+
+            DeviceFeatures.SetFeatures(response.perf_settings);
+            root.ProcessResponseData(response);
+            if (!LibModel.instance.OurWorldLoaded())
+            {
+                qbLog.Warn(this, "TaskSecondaryInitializeOnAwake: No User World Loaded");
+                Show(BootText.Get("boot_server_no_world", "The server sent no world"));
+                return;
+            }
+
+            root.Init();
+            root.SetLoadingState(LoadingState.Normal);
+            Connected = true;
+            if (cached)
+            {
+                root.SendImmediateRequestOnStart().Forget();
+            }
+        }
+        catch (OperationCanceledException) when (refusal.IsCancellationRequested && !ct.IsCancellationRequested)
+        {
+            qbLog.Info(this, "The start stopped: the server refused this install's token for the player");
+        }
+        finally
+        {
+            connecting = null;
+        }
+    }
+
+    // Nothing goes on on a world whose commands the server refuses: the world leaves the model and the choice is shown.
+    private void OnTokenRefused()
+    {
+        Connected = false;
+        connecting?.Cancel();
+        LibModel model = LibModel.instance;
+        model.our_world = null;
+        model.world = new JsonMap();
+        Offer = new NewPlayerOffer(() => StartAsNewPlayer(DestroyToken).Forget());
+        Show(Offer.Text);
+    }
+
+    // A new id and token; the old id's world stays on the server, bound to the install that owns it.
+    private async Task StartAsNewPlayer(CancellationToken ct)
+    {
+        try
+        {
+            Show(BootText.Get("boot_token_starting_new", "Starting as a new player"));
+            token = await InstallToken.Replace(DataFolder.Current, crypt!);
+            string id = RandomNumberGenerator.GetHexString(32, lowercase: true);
+            var stored = new TaskCompletionSource();
+            UserInfo user = UserInfo.instance ?? throw new InvalidOperationException("the player identity is gone (the game is quitting)");
+            user.setPreferedUserId(id, () => stored.TrySetResult());
+            await stored.Task.WaitAsync(ct);
+            WorldCache.DeleteLastWorld();
+            App.App root = app!;
+            root.ResetSessionIdToNewSession();
+            root.SetLoadingState(LoadingState.FirstSync);
+            queue!.ResumeAsNewPlayer();
+            Offer = null;
+            await Connect(root, ct);
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            qbLog.Info(this, "The start as a new player stopped: the application root went away");
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "The start as a new player failed", e);
             Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_failed", "Server connection failed: {0}"), e.Message));
         }
     }

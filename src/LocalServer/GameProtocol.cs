@@ -15,6 +15,7 @@ public sealed class GameProtocol
     public const string NewSession = "new_session";
     public const string TokenRefusedCode = "session_token_mismatch";
     public const string CommandRejectedCode = ModifierResult.CommandRejected;
+    public const string WorldSetAsideCode = "stored_world_set_aside";
 
     /// <summary>How much of the player id the client puts after the route's "?", by the client's own rule.</summary>
     public static int RoutePrefixLength => ProtocolJson.Platform.Length + SyncQueue.UserUidSymbolsCountInRequest + 1;
@@ -92,10 +93,16 @@ public sealed class GameProtocol
                 logger.LogWarning("Player {UserId} came with a token it is not bound to; refused", Short(userId));
                 errors.Add(Error(TokenRefusedCode));
             }
+            else if (access == PlayerAccess.WorldSetAside)
+            {
+                // The batch was made on a world the store could not read: it is not applied to the new one.
+                logger.LogError("The stored world of player {UserId} was not a JSON object; kept in {Table} and the player starts again", Short(userId), WorldStore.SetAsideTable);
+                errors.Add(Error(WorldSetAsideCode));
+                world = (JsonMap)JsonTree.Parse(worldText!)!;
+            }
             else
             {
-                world = JsonTree.Parse(worldText!) as JsonMap
-                    ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
+                world = (JsonMap)JsonTree.Parse(worldText!)!;
                 world = Apply(userId, request.actions, world, errors);
             }
         }

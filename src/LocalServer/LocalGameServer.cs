@@ -66,10 +66,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         ShippedContent content = contentFolder is not null
             ? ShippedContent.Pack(contentFolder, options.DataFolder, new ContentPacker(key, iv))
             : ShippedContent.Read(Path.Combine(shipped, "resources"), shipped);
-        var store = new WorldStore(options.DataFolder);
         var codec = new ProtocolCodec(key, iv);
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+
+        // Loopback requests are short: a stop waits at most a second for those in flight.
+        builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(1));
         builder.WebHost.ConfigureKestrel(o =>
         {
             o.Listen(IPAddress.Loopback, options.Port);
@@ -84,6 +86,13 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplication app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
+        var store = new WorldStore(options.DataFolder);
+        if (store.SetAside is { } aside)
+        {
+            logger.LogError("The server's store {File} was damaged ({Problem}); set aside as {Path} and a fresh store started", WorldStore.FileName, aside.Problem, aside.Path);
+            options.StoreReset?.Invoke(aside);
+        }
+
         commands ??= new ServerCommandEngine(content, codec);
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger);
 
@@ -156,8 +165,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// when that one is taken; commands run in the server's own game scope, apart from the game's.
     /// </summary>
     /// <param name="dataFolder">The user's data folder; the server keeps its files in a folder of it.</param>
-    /// <param name="report">Receives one line on anything worth telling (never a token).</param>
-    public static async Task<LocalGameServer> StartInGameAsync(string dataFolder, Action<string> report)
+    /// <param name="report">Receives one line on anything worth telling (never a token): a taken port, a store that was reset.</param>
+    /// <param name="storeReset">Told once, besides the line, when the store was found damaged and set aside.</param>
+    public static async Task<LocalGameServer> StartInGameAsync(string dataFolder, Action<string> report, Action<StoreSetAside>? storeReset = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(report);
@@ -171,6 +181,13 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             Port = port,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
+            StoreReset = aside =>
+            {
+                // The host's failures (a taken port) stay warnings in the game's log; a reset store is an error.
+                qbLog.Error("LocalServer", StoreResetNotice(aside));
+                report(StoreResetNotice(aside));
+                storeReset?.Invoke(aside);
+            },
             Log = (level, line) =>
             {
                 if (level >= LogLevel.Warning)
@@ -194,6 +211,16 @@ public sealed class LocalGameServer : IAsyncDisposable
             return await StartAsync(options);
         }
     }
+
+    /// <summary>What the player is told once when the server's data was reset.</summary>
+    public static string StoreResetNotice(StoreSetAside aside)
+    {
+        ArgumentNullException.ThrowIfNull(aside);
+        return "The local server's data was damaged and has been reset; the old file is kept as " + aside.Path;
+    }
+
+    /// <summary>Cancelled once the host begins to stop, whoever asked for it.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
     public Task StopAsync() => app.StopAsync();
 

@@ -15,6 +15,9 @@ public sealed class LocalServerOptions
     /// <summary>Where the server's log lines go instead of the console (the game's own log, when it hosts the server).</summary>
     public Action<LogLevel, string>? Log { get; set; }
 
+    /// <summary>Told once when the store file was found damaged at start and set aside.</summary>
+    public Action<StoreSetAside>? StoreReset { get; set; }
+
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
 }

@@ -11,4 +11,7 @@ public enum PlayerAccess
 
     /// <summary>A known id bound to another token: nothing is read or changed.</summary>
     Refused = 2,
+
+    /// <summary>A known id whose stored world was not a JSON object: it was kept aside and the id starts again.</summary>
+    WorldSetAside = 3,
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Drevik.LocalServer;
 
@@ -53,11 +54,18 @@ public static class Program
 
         await using LocalGameServer server = await LocalGameServer.StartAsync(options);
         var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+
+        // A service manager or container stops a process with SIGTERM; it must shut down as Ctrl+C does,
+        // not hang once the host has stopped listening.
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.TrySetResult();
-        };
+        }
+
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using CancellationTokenRegistration stopping = server.Stopping.Register(() => stop.TrySetResult());
         await stop.Task;
         return 0;
     }

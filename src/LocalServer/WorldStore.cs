@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Drevik.LocalServer;
@@ -13,28 +14,47 @@ public sealed class WorldStore
 {
     public const string FileName = "worlds.sqlite";
 
+    /// <summary>A damaged store is moved to its name plus this and the time.</summary>
+    public const string SetAsideSuffix = ".bad-";
+
+    /// <summary>Where a stored world that is not a JSON object is kept, by player.</summary>
+    public const string SetAsideTable = "set_aside_worlds";
+
     private readonly string connectionString;
 
     public WorldStore(string dataFolder)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Directory.CreateDirectory(dataFolder);
+        string path = Path.Combine(dataFolder, FileName);
         connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataFolder, FileName),
+            DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
+
+        // Only a store that does not exist yet is made: a damaged one is kept aside, never silently recreated.
+        if (File.Exists(path) && Damage(path) is { } problem)
+        {
+            SetAside = new StoreSetAside(problem, MoveAside(path));
+        }
+
         using SqliteConnection connection = Open();
         using SqliteCommand create = connection.CreateCommand();
-        create.CommandText = "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL)";
+        create.CommandText = "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL);"
+            + "CREATE TABLE IF NOT EXISTS " + SetAsideTable + " (user_id TEXT NOT NULL, world TEXT NOT NULL, set_aside_at INTEGER NOT NULL)";
         create.ExecuteNonQuery();
     }
+
+    /// <summary>The damaged store found at start and where it was moved; null when the store was sound or new.</summary>
+    public StoreSetAside? SetAside { get; }
 
     /// <summary>
     /// Opens the player's record: a new id gets <paramref name="startingWorld"/> and is bound to
     /// <paramref name="token"/> when one is given; an id not yet bound is bound now. A bound id with
-    /// another or no token is refused and nothing changes.
+    /// another or no token is refused and nothing changes. A stored world that is not a JSON object is
+    /// moved to <see cref="SetAsideTable"/> and the id starts again from <paramref name="startingWorld"/>.
     /// </summary>
     public PlayerAccess Open(string userId, string? token, string startingWorld, out string? world)
     {
@@ -71,19 +91,26 @@ public sealed class WorldStore
             if (hash is not null)
             {
                 Execute(connection, transaction, "UPDATE players SET token_hash = $hash WHERE user_id = $id AND token_hash IS NULL", ("$id", userId), ("$hash", hash));
-                transaction.Commit();
             }
-
-            world = storedWorld;
-            return PlayerAccess.Known;
         }
-
-        if (hash is null || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash), Encoding.ASCII.GetBytes(hash)))
+        else if (hash is null || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash), Encoding.ASCII.GetBytes(hash)))
         {
             world = null;
             return PlayerAccess.Refused;
         }
 
+        if (!IsJsonObject(storedWorld))
+        {
+            Execute(connection, transaction, "INSERT INTO " + SetAsideTable + " (user_id, world, set_aside_at) VALUES ($id, $world, $at)",
+                ("$id", userId), ("$world", storedWorld), ("$at", Now()));
+            Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
+                ("$id", userId), ("$world", startingWorld), ("$at", Now()));
+            transaction.Commit();
+            world = startingWorld;
+            return PlayerAccess.WorldSetAside;
+        }
+
+        transaction.Commit();
         world = storedWorld;
         return PlayerAccess.Known;
     }
@@ -117,6 +144,88 @@ public sealed class WorldStore
         using SqliteCommand count = connection.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM players";
         return Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The worlds of the id that were set aside, oldest first.</summary>
+    public IReadOnlyList<string> SetAsideWorlds(string userId)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT world FROM " + SetAsideTable + " WHERE user_id = $id ORDER BY rowid";
+        select.Parameters.AddWithValue("$id", userId);
+        using SqliteDataReader reader = select.ExecuteReader();
+        var worlds = new List<string>();
+        while (reader.Read())
+        {
+            worlds.Add(reader.GetString(0));
+        }
+
+        return worlds;
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            return JsonTree.Parse(text) is IDictionary<string, object?>;
+        }
+        catch (JsonFormatException)
+        {
+            return false;
+        }
+    }
+
+    // What is wrong with an existing store file, or null when it is a sound store of ours.
+    private static string? Damage(string path)
+    {
+        if (new FileInfo(path).Length == 0)
+        {
+            return "the file is empty";
+        }
+
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+            connection.Open();
+            using (SqliteCommand check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                if (check.ExecuteScalar() is not string verdict || !string.Equals(verdict, "ok", StringComparison.Ordinal))
+                {
+                    return "the integrity check failed";
+                }
+            }
+
+            using SqliteCommand table = connection.CreateCommand();
+            table.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'players'";
+            return Convert.ToInt64(table.ExecuteScalar(), CultureInfo.InvariantCulture) == 1 ? null : "the players table is missing";
+        }
+        catch (SqliteException e)
+        {
+            return "SQLite error " + e.SqliteErrorCode.ToString(CultureInfo.InvariantCulture) + ": " + e.Message;
+        }
+    }
+
+    // The file and its journals go under one name with the time, kept for whoever wants the old worlds back.
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTimeOffset.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = path + SetAsideSuffix + stamp;
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = path + SetAsideSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        File.Move(path, aside);
+        foreach (string journal in new[] { "-journal", "-wal", "-shm" })
+        {
+            if (File.Exists(path + journal))
+            {
+                File.Move(path + journal, aside + journal);
+            }
+        }
+
+        return aside;
     }
 
     private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));

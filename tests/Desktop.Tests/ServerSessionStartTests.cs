@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Drevik.Accounts;
 using Drevik.Config;
 using Drevik.Config.Tables;
@@ -12,12 +13,16 @@ using Engine.Json;
 using Engine.Storage;
 using Drevik.Connection.Queue;
 using Drevik.Settings;
+using Drevik.Crypto;
+using Quorbin.Core.Conversion;
 
 namespace Desktop.Tests;
 
 /// <summary>The boot connecting to a real local server, as the game does when it starts one beside itself.</summary>
 public sealed class ServerSessionStartTests : IAsyncLifetime
 {
+    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-session-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;
     private HeadlessHost? host;
@@ -130,6 +135,129 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.Equal("Connection problems; retrying", session.Shown);
         Assert.False(session.Connected);
         Assert.False(Drevik.App.App.get!.Ready);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("deleted")]
+    [UnsupportedOSPlatform("windows")]
+    public void A_damaged_or_lost_token_file_is_restored_from_its_copy_and_the_same_player_goes_on(string damage)
+    {
+        Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        string token = Path.Combine(data, InstallToken.FileName);
+        string copy = Path.Combine(data, InstallToken.CopyFileName);
+        Assert.Equal(UserOnly, File.GetUnixFileMode(token));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
+        string kept = File.ReadAllText(token);
+        Quit();
+        NewProcess();
+
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(token, "zz not a token zz");
+                break;
+            case "empty":
+                File.WriteAllText(token, "");
+                break;
+            default:
+                File.Delete(token);
+                break;
+        }
+
+        // A copy made by an older build, readable by others, is narrowed.
+        File.SetUnixFileMode(copy, UserOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        ServerSessionStart session = Boot();
+        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || session.Offer is not null);
+        Assert.Null(session.Offer);
+        Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
+        Assert.Equal(kept, File.ReadAllText(token));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(token));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
+        Assert.Equal(1, server.Store.PlayerCount());
+    }
+
+    [Theory]
+    [InlineData("both files lost", true)]
+    [InlineData("another install's token", true)]
+    [InlineData("another install's token", false)]
+    [UnsupportedOSPlatform("windows")]
+    public void A_token_the_server_refuses_stops_the_game_and_offers_a_new_player_leaving_the_old_world_on_the_server(string damage, bool fromCache)
+    {
+        Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        string oldWorld = server.Store.LoadWorld(id)!;
+        string token = Path.Combine(data, InstallToken.FileName);
+        string copy = Path.Combine(data, InstallToken.CopyFileName);
+        if (fromCache)
+        {
+            Quit();
+        }
+        else
+        {
+            // Gone without a clean quit: no world is kept for the next start.
+            host!.Dispose();
+            host = null;
+        }
+
+        NewProcess();
+        if (damage == "both files lost")
+        {
+            File.Delete(token);
+            File.Delete(copy);
+        }
+        else
+        {
+            ProtocolSettings protocol = ProtocolSettings.Load();
+            string other = Convert.ToHexStringLower(CryptoUtils.EncryptBytesToBytes_Aes(
+                System.Text.Encoding.UTF8.GetBytes(new string('7', InstallToken.ByteCount * 2)),
+                StringUtils.HexToByteArray(protocol.KeyHex),
+                StringUtils.HexToByteArray(protocol.IvHex)));
+            File.WriteAllText(token, other);
+            File.WriteAllText(copy, other);
+        }
+
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
+        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
+        WaitFor(() => session.Offer is not null);
+        string refusedToken = File.ReadAllText(token);
+
+        // The game does not go on: no world, no queue, and the choice is on the server line.
+        SyncQueue queue = SyncQueue.get!;
+        Assert.False(session.Connected);
+        Assert.False(LibModel.instance.OurWorldLoaded());
+        Assert.True(queue.TokenRefusedByServer);
+        Assert.Equal(EQueueState.Refused, queue.QueueState);
+        Assert.Equal(0, queue.ActionQueueCount);
+        Assert.False(queue.CanSend());
+        Assert.Equal(session.Offer!.Text, session.Shown);
+        Assert.Contains("another installation", session.Shown, StringComparison.Ordinal);
+        Assert.Contains("N: start as a new player", session.Shown, StringComparison.Ordinal);
+        Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
+        Assert.Equal(oldWorld, server.Store.LoadWorld(id));
+
+        // Refused commands are not even queued while the choice stands.
+        queue.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy" } } }, Drevik.Config.ActionType.user);
+        Assert.Equal(0, queue.ActionQueueCount);
+
+        host.Input.Tap(Key.N);
+        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
+        Assert.True(session.Connected, session.Shown);
+        string newId = UserInfo.instance!.uniqueIdentifier;
+        Assert.NotEqual(id, newId);
+        Assert.Null(session.Offer);
+        Assert.False(queue.TokenRefusedByServer);
+        Assert.Equal("Player " + newId[..8] + " on " + server.RootUrl + ": gold 500, energy 1", session.Shown);
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(server.Store.LoadWorld(newId)!), LibModel.instance.our_world));
+        Assert.Equal(2, server.Store.PlayerCount());
+        Assert.Equal(oldWorld, server.Store.LoadWorld(id));
+        Assert.NotEqual(refusedToken, File.ReadAllText(token));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(token));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
     }
 
     private ServerSessionStart Boot()

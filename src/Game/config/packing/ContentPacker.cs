@@ -82,7 +82,8 @@ public sealed class ContentPacker
     /// <summary>
     /// Packs <paramref name="contentFolder"/> into <paramref name="outputFolder"/>/configs/: one
     /// &lt;md5&gt;.bytes per part, locale and the Lua program, and manifest.json naming them. Packed files
-    /// of an earlier pack that the new manifest no longer names are removed.
+    /// of an earlier pack that the new manifest no longer names are removed. A file whose bytes are
+    /// already there is not written again.
     /// </summary>
     /// <returns>The part list the manifest holds.</returns>
     /// <exception cref="ContentPackException">A file is missing or malformed; the message names it.</exception>
@@ -336,10 +337,10 @@ public sealed class ContentPacker
             Directory.CreateDirectory(folder);
             foreach ((string md5, byte[] bytes) in stored)
             {
-                WriteAtomically(Path.Combine(folder, md5 + StoredExtension), bytes);
+                WriteIfChanged(Path.Combine(folder, md5 + StoredExtension), bytes);
             }
 
-            WriteAtomically(Path.Combine(folder, ManifestFile), Encoding.UTF8.GetBytes(manifest));
+            WriteIfChanged(Path.Combine(folder, ManifestFile), Encoding.UTF8.GetBytes(manifest));
 
             // Only files this packer names are removed: the folder may be shared with other output.
             foreach (string path in Directory.EnumerateFiles(folder, "*" + StoredExtension))
@@ -355,6 +356,17 @@ public sealed class ContentPacker
         {
             throw new ContentPackException("Cannot write the packed content to " + folder + ": " + e.Message, e);
         }
+    }
+
+    // An unchanged pack writes nothing, so it starts on a full disk or from a read-only folder.
+    private static void WriteIfChanged(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
+            return;
+        }
+
+        WriteAtomically(path, bytes);
     }
 
     // A reader (the game, a copy step) never sees half a file.

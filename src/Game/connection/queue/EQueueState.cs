@@ -11,4 +11,7 @@ public enum EQueueState
 
     /// <summary>The last send failed.</summary>
     Error = 2,
+
+    /// <summary>The server refused this install's token for the player: nothing goes until a new player starts.</summary>
+    Refused = 3,
 }

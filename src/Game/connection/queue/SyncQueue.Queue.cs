@@ -124,6 +124,12 @@ public sealed partial class SyncQueue
     public void SendAction(Qb_SystemRequest obj, ActionType type)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        if (TokenRefusedByServer)
+        {
+            qbLog.Warn(this, "The server refuses this install's token for the player; not queued: " + DescribeCommands([new Request(obj, type)]));
+            return;
+        }
+
         actionsQueue.Add(new Request(obj, type));
 
         // The copy on disk must hold every command the player made, whenever the process dies.
@@ -142,6 +148,11 @@ public sealed partial class SyncQueue
     /// </summary>
     public bool CanSend()
     {
+        if (TokenRefusedByServer)
+        {
+            return false;
+        }
+
         if (QueueState == EQueueState.Syncing)
         {
             qbLog.Debug(this, "Queue syncing. Returning false");

@@ -22,6 +22,9 @@ public sealed partial class SyncQueue
     /// <summary>One fewer than the characters of the player id after "?": the platform name's length + 7 in all.</summary>
     public const int UserUidSymbolsCountInRequest = 6;
 
+    /// <summary>The server's error code for an id bound to another install's token.</summary>
+    public const string SessionTokenRefusedCode = "session_token_mismatch";
+
     private const string EmptyResponseText = "(client error resolution) Response is empty";
 
     private CancellationTokenSource? sendCancellationTokenSource;
@@ -30,6 +33,15 @@ public sealed partial class SyncQueue
 
     /// <summary>Raised once for every answer that passed the checks.</summary>
     public event Action<Qb_ServerResponse, EQueueState>? ServerResponseEvent;
+
+    /// <summary>
+    /// Raised once when the server refuses this install's token for the player: the queue has stopped
+    /// and dropped the refused commands; only <see cref="ResumeAsNewPlayer"/> starts it again.
+    /// </summary>
+    public event Action? TokenRefused;
+
+    /// <summary>True from the server's refusal of the token until <see cref="ResumeAsNewPlayer"/>.</summary>
+    public bool TokenRefusedByServer { get; private set; }
 
     /// <summary>Raised when every error of an answer is notify-only.</summary>
     public event Action? NotifyOnlyErrorsCallback;
@@ -159,6 +171,12 @@ public sealed partial class SyncQueue
         try
         {
             Qb_ServerResponse answer = await SendAsync(cancellationToken, sendParams);
+            if (answer.system.errors?.Exists(e => string.Equals(e.code, SessionTokenRefusedCode, StringComparison.Ordinal)) == true)
+            {
+                StopOnTokenRefused();
+                return;
+            }
+
             IsOffline = false;
             FailedAttempts = 0;
             SuccessfulRequests++;
@@ -352,6 +370,16 @@ public sealed partial class SyncQueue
         }
     }
 
+    /// <summary>After the player chose to start anew (a new id and token): the queue runs again from an empty queue.</summary>
+    public void ResumeAsNewPlayer()
+    {
+        qbLog.Info(this, "The queue runs again for a new player");
+        TokenRefusedByServer = false;
+        FailedAttempts = 0;
+        IsOffline = false;
+        QueueState = EQueueState.Waiting;
+    }
+
     /// <summary>Brings up the restart form once; maintenance and network problems have their own texts.</summary>
     public void ShowConnectionProblemsForm(bool maintenance, bool noButtons)
     {
@@ -390,6 +418,21 @@ public sealed partial class SyncQueue
 
         ProtocolCryptAsyncHelper cipher = ProtocolCryptAsyncHelper ?? throw new InvalidOperationException("the command queue has no protocol cipher");
         return new CompressedSecureHttpTransport(GZipHelper ??= new GZipHelper(), cipher);
+    }
+
+    // The id belongs to another install: playing on while every command is refused would show as done
+    // what the server never took, so the queue stops, and the dropped commands are named in the log.
+    private void StopOnTokenRefused()
+    {
+        var refused = actionsQueue.Where(r => r.Data.actions.Count > 0).ToList();
+        qbLog.Warn(this, "The server refused this install's token for the player; the queue stops"
+            + (refused.Count > 0 ? " and drops the refused commands: " + DescribeCommands(refused) : ""));
+        actionsQueue.Clear();
+        _ = FlushActions();
+        WorldCache.DeleteLastWorld();
+        TokenRefusedByServer = true;
+        QueueState = EQueueState.Refused;
+        TokenRefused?.Invoke();
     }
 
     // A world supersedes the commands queued after its batch was built: they go, and the log names

@@ -178,6 +178,30 @@ public sealed class ContentPackerTests : IDisposable
         Assert.True(File.Exists(Path.Combine(configs, "legend.bytes")));
     }
 
+    [Fact]
+    public void A_pack_of_unchanged_content_writes_nothing_and_a_changed_part_writes_only_itself_and_the_manifest()
+    {
+        string content = Fixture();
+        string output = Path.Combine(root, "out");
+        PackedContent.Packer().Pack(content, output);
+        string configs = Path.Combine(output, ContentPacker.OutputFolder);
+
+        // Stamped far in the past: any write brings a file's time forward, whatever the clock's resolution.
+        var stamped = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (string file in Directory.GetFiles(configs))
+        {
+            File.SetLastWriteTimeUtc(file, stamped);
+        }
+
+        PackedContent.Packer().Pack(content, output);
+        Assert.All(Directory.GetFiles(configs), file => Assert.Equal(stamped, File.GetLastWriteTimeUtc(file)));
+
+        Write(content, "config/game/Actors.json", """{ "1": { "name": "Hero" } }""");
+        ConfigPartList list = PackedContent.Packer().Pack(content, output);
+        string[] written = Directory.GetFiles(configs).Where(f => File.GetLastWriteTimeUtc(f) != stamped).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        Assert.Equal(new[] { list.config_parts![0].Value.md5 + ContentPacker.StoredExtension, ContentPacker.ManifestFile }.Order(StringComparer.Ordinal), written);
+    }
+
     private static byte[] Stored(string configs, ConfigData data) => File.ReadAllBytes(Path.Combine(configs, data.md5 + ContentPacker.StoredExtension));
 
     // What the part must hold, read from the folder here rather than through the packer.
