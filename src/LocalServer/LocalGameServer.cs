@@ -66,7 +66,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         ShippedContent content = contentFolder is not null
             ? ShippedContent.Pack(contentFolder, options.DataFolder, new ContentPacker(key, iv))
             : ShippedContent.Read(Path.Combine(shipped, "resources"), shipped);
-        var store = new WorldStore(options.DataFolder);
+        var store = new WorldStore(options.DataFolder, options.StoreTimeout);
         var codec = new ProtocolCodec(key, iv);
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
@@ -85,7 +85,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         WebApplication app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
         commands ??= new ServerCommandEngine(content, codec);
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };

@@ -15,6 +15,12 @@ public sealed class LocalServerOptions
     /// <summary>Where the server's log lines go instead of the console (the game's own log, when it hosts the server).</summary>
     public Action<LogLevel, string>? Log { get; set; }
 
+    /// <summary>
+    /// How long a request waits for its player's turn or for a store another connection holds locked
+    /// before it answers an error record: below the client's 10 s request time-out, so the player hears why.
+    /// </summary>
+    public TimeSpan StoreTimeout { get; set; } = GameProtocol.DefaultStoreTimeout;
+
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
 }

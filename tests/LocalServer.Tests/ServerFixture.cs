@@ -27,9 +27,14 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; }
 
+    /// <summary>The store's SQLite file.</summary>
+    public string StoreFile => Path.Combine(folder, "data", WorldStore.FileName);
+
     /// <param name="startingWorld">The world a new player starts from.</param>
     /// <param name="price">What a buy costs on this server (see <see cref="BuyShopContent"/>).</param>
-    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price")
+    /// <param name="commands">What applies the commands; the game's own engine when null.</param>
+    /// <param name="storeTimeout">How long a request waits for its player's turn or a locked store.</param>
+    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price", ICommandEngine? commands = null, TimeSpan? storeTimeout = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
         string content = Path.Combine(folder, "content");
@@ -37,7 +42,12 @@ public sealed class ServerFixture : IAsyncDisposable
 
         ProtocolSettings protocol = ProtocolSettings.Load();
         var options = new LocalServerOptions { Port = 0, DataFolder = Path.Combine(folder, "data"), ContentFolder = content };
-        LocalGameServer server = await LocalGameServer.StartAsync(options, protocol);
+        if (storeTimeout is { } timeout)
+        {
+            options.StoreTimeout = timeout;
+        }
+
+        LocalGameServer server = await LocalGameServer.StartAsync(options, protocol, commands);
         return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)));
     }
 
@@ -57,7 +67,7 @@ public sealed class ServerFixture : IAsyncDisposable
     };
 
     /// <summary>A buy command as the client's processor writes it.</summary>
-    public static JsonMap Buy(int actionNum, int counter, int price = 1) => new()
+    public static JsonMap Buy(int actionNum, long counter, int price = 1) => new()
     {
         ["cmd"] = "buy",
         ["object_code"] = 40101,
