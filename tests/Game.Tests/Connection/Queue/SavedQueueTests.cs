@@ -100,6 +100,9 @@ public sealed class SavedQueueTests : IDisposable
         Qb_SystemRequest? saved = rig.Saved();
 
         Assert.Equal(loaded, saved is not null);
+
+        // One too large is kept aside, not overwritten by the next write.
+        Assert.Equal(loaded ? 0 : 1, Directory.GetFiles(folder, SavedActionsStore.PathFor(rig.PlayerId) + ".bad-*").Length);
     }
 
     public enum Damage
