@@ -4,7 +4,7 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// Which commands of a batch still need applying: the client resends whole batches, so a command
-/// whose counter is not above the stored last one was applied before. The rest go in action_num order.
+/// whose counter is not above the highest applied one was applied before. The rest go in action_num order.
 /// </summary>
 public static class CommandBatch
 {
@@ -23,13 +23,15 @@ public static class CommandBatch
     }
 
     /// <summary>
-    /// The commands left to apply, by action_num; null with <paramref name="problem"/> when a command
-    /// lacks an integer counter or action number (the batch is then not the envelope).
+    /// The commands left to apply, by action_num: each only when its counter is above the highest
+    /// applied so far (the stored one, then each taken one), so a repeated counter in one batch or a
+    /// resent batch in another order never applies twice. Null with <paramref name="problem"/> when a
+    /// command lacks an integer counter or action number (the batch is then not the envelope).
     /// </summary>
     public static List<IDictionary<string, object?>>? Pending(IReadOnlyList<IDictionary<string, object?>> actions, long lastCounter, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(actions);
-        var pending = new List<(long Num, IDictionary<string, object?> Action)>(actions.Count);
+        var numbered = new List<(long Num, long Counter, IDictionary<string, object?> Action)>(actions.Count);
         foreach (IDictionary<string, object?> action in actions)
         {
             if (!action.TryGetValue(ActionNumKey, out object? num) || Integer(num) is not long actionNum)
@@ -44,14 +46,29 @@ public static class CommandBatch
                 return null;
             }
 
-            if (commandCounter > lastCounter)
-            {
-                pending.Add((actionNum, action));
-            }
+            numbered.Add((actionNum, commandCounter, action));
         }
 
         problem = null;
-        return pending.OrderBy(p => p.Num).Select(p => p.Action).ToList();
+        var pending = new List<IDictionary<string, object?>>(numbered.Count);
+        long highest = lastCounter;
+        foreach ((_, long counter, IDictionary<string, object?> action) in numbered.OrderBy(p => p.Num))
+        {
+            if (counter > highest)
+            {
+                pending.Add(action);
+                highest = counter;
+            }
+        }
+
+        return pending;
+    }
+
+    /// <summary>The counter of a command <see cref="Pending"/> accepted.</summary>
+    public static long Counter(IDictionary<string, object?> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return Integer(action[CounterKey]) ?? throw new ArgumentException("the command has no integer " + CounterKey, nameof(action));
     }
 
     /// <summary>An integral JSON number as a long; null for anything else.</summary>
@@ -59,7 +76,8 @@ public static class CommandBatch
     {
         int i => i,
         long l => l,
-        double d when d == Math.Floor(d) && d >= long.MinValue && d <= long.MaxValue => (long)d,
+        // 2^63 itself is out of range: (double)long.MaxValue rounds up to it.
+        double d when d == Math.Floor(d) && d >= -9223372036854775808.0 && d < 9223372036854775808.0 => (long)d,
         _ => null,
     };
 

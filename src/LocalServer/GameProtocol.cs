@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
 using Engine.Json;
 using Drevik.Connection.Queue;
 using Drevik.Model.Modifiers;
@@ -16,6 +17,10 @@ public sealed class GameProtocol
     public const string TokenRefusedCode = "session_token_mismatch";
     public const string CommandRejectedCode = ModifierResult.CommandRejected;
     public const string WorldSetAsideCode = "stored_world_set_aside";
+    public const string StoreBusyCode = "store_busy";
+
+    /// <summary>How long a request waits for its player's turn or a locked store by default.</summary>
+    public static readonly TimeSpan DefaultStoreTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>How much of the player id the client puts after the route's "?", by the client's own rule.</summary>
     public static int RoutePrefixLength => ProtocolJson.Platform.Length + SyncQueue.UserUidSymbolsCountInRequest + 1;
@@ -26,10 +31,12 @@ public sealed class GameProtocol
     private readonly ICommandEngine commands;
     private readonly ILogger logger;
     private readonly Func<DateTimeOffset> clock;
-    private readonly object gate = new();
+    private readonly PlayerGates gates = new();
+    private readonly TimeSpan storeTimeout;
 
-    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null)
+    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null, TimeSpan? storeTimeout = null)
     {
+        this.storeTimeout = storeTimeout ?? DefaultStoreTimeout;
         this.codec = codec;
         this.store = store;
         this.content = content;
@@ -76,38 +83,63 @@ public sealed class GameProtocol
             return Reject(problem!);
         }
 
+        // Check the commands before the store sees the id: a bad batch must not even create a player.
+        if (CommandBatch.Pending(request.actions, long.MaxValue, out problem) is null)
+        {
+            return Reject(problem!);
+        }
+
         string userId = request.user_id!;
         var errors = new List<Qb_SystemResponse.Errors>();
         JsonMap? world = null;
-        lock (gate)
-        {
-            // Check the commands before the store sees the id: a bad batch must not even create a player.
-            if (CommandBatch.Pending(request.actions, long.MaxValue, out problem) is null)
-            {
-                return Reject(problem!);
-            }
 
-            PlayerAccess access = store.Open(userId, request.session_token, content.StartingWorld, out string? worldText);
-            if (access == PlayerAccess.Refused)
+        // One player's batches go one at a time; the others' are not held by it.
+        using (IDisposable? turn = gates.Enter(userId, storeTimeout))
+        {
+            if (turn is null)
             {
-                logger.LogWarning("Player {UserId} came with a token it is not bound to; refused", Short(userId));
-                errors.Add(Error(TokenRefusedCode));
-            }
-            else if (access == PlayerAccess.WorldSetAside)
-            {
-                // The batch was made on a world the store could not read: it is not applied to the new one.
-                logger.LogError("The stored world of player {UserId} was not a JSON object; kept in {Table} and the player starts again", Short(userId), WorldStore.SetAsideTable);
-                errors.Add(Error(WorldSetAsideCode));
-                world = (JsonMap)JsonTree.Parse(worldText!)!;
+                logger.LogWarning("Player {UserId}: an earlier batch still runs after {Seconds} s; answered busy", Short(userId), storeTimeout.TotalSeconds);
+                errors.Add(Error(StoreBusyCode));
             }
             else
             {
-                world = (JsonMap)JsonTree.Parse(worldText!)!;
-                world = Apply(userId, request.actions, world, errors);
+                try
+                {
+                    world = OpenAndApply(userId, request, errors);
+                }
+                catch (SqliteException e) when (WorldStore.IsBusy(e))
+                {
+                    logger.LogWarning("Player {UserId}: the store is locked by another connection: {Problem}; answered busy", Short(userId), e.Message);
+                    errors.Add(Error(StoreBusyCode));
+                    world = null;
+                }
             }
         }
 
         return new ProtocolAnswer(StatusCodes.Status200OK, codec.Seal(ProtocolJson.WriteResponse(Response(request, world, errors, rootUrl))), null);
+    }
+
+    private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors)
+    {
+        PlayerAccess access = store.Open(userId, request.session_token, content.StartingWorld, out string? worldText);
+        if (access == PlayerAccess.Refused)
+        {
+            logger.LogWarning("Player {UserId} came with a token it is not bound to; refused", Short(userId));
+            errors.Add(Error(TokenRefusedCode));
+            return null;
+        }
+
+        if (access == PlayerAccess.WorldSetAside)
+        {
+            // The batch was made on a world the store could not read: it is not applied to the new one.
+            logger.LogError("The stored world of player {UserId} was not a JSON object; kept in {Table} and the player starts again", Short(userId), WorldStore.SetAsideTable);
+            errors.Add(Error(WorldSetAsideCode));
+            return (JsonMap)JsonTree.Parse(worldText!)!;
+        }
+
+        JsonMap world = JsonTree.Parse(worldText!) as JsonMap
+            ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
+        return Apply(userId, request.actions, world, errors);
     }
 
     private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors)

@@ -86,7 +86,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplication app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
-        var store = new WorldStore(options.DataFolder);
+        var store = new WorldStore(options.DataFolder, options.StoreTimeout);
         if (store.SetAside is { } aside)
         {
             logger.LogError("The server's store {File} was damaged ({Problem}); set aside as {Path} and a fresh store started", WorldStore.FileName, aside.Problem, aside.Path);
@@ -94,7 +94,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         commands ??= new ServerCommandEngine(content, codec);
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };

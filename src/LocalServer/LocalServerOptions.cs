@@ -18,6 +18,12 @@ public sealed class LocalServerOptions
     /// <summary>Told once when the store file was found damaged at start and set aside.</summary>
     public Action<StoreSetAside>? StoreReset { get; set; }
 
+    /// <summary>
+    /// How long a request waits for its player's turn or for a store another connection holds locked
+    /// before it answers an error record: below the client's 10 s request time-out, so the player hears why.
+    /// </summary>
+    public TimeSpan StoreTimeout { get; set; } = GameProtocol.DefaultStoreTimeout;
+
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
 }

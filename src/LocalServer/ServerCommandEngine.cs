@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Drevik.Config;
@@ -12,29 +13,28 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// Applies commands with the game's own command engine and the shipped configuration and Lua
-/// program, so the server and the client agree on every rule. The engine's state lives in the
-/// server's own game scope, entered for each batch: inside the game's process it never touches the
-/// player's model. One batch runs at a time, and the command engine is set up afresh for it.
+/// program, so the server and the client agree on every rule. The engine's state lives in a game
+/// scope of the server's own, entered for each batch: inside the game's process it never touches the
+/// player's model. Each application takes a scope of a small pool, so two players' batches run at the
+/// same time; a scope loads the configuration once and sets the command engine up afresh per batch.
 /// </summary>
 public sealed class ServerCommandEngine : ICommandEngine
 {
+    /// <summary>Scopes at most: each holds a whole configuration, so more applications at once wait for one.</summary>
+    public const int MaxScopes = 4;
+
     // Keys the client adds to a command's parameters that are not parameters of the run.
     private static readonly HashSet<string> NotParameters = new(StringComparer.Ordinal)
     {
         "cmd", "changes", "remote_config", "dry", CommandBatch.CounterKey, CommandBatch.ActionNumKey,
     };
 
-    private static readonly object Gate = new();
-
-    // The server's own run: its configuration, command engine and hooks, never the game's.
-    private readonly GameScope scope = new("local server");
-
-    /// <summary>The server's own scope (tests look into it).</summary>
-    internal GameScope Scope => scope;
     private readonly ShippedContent content;
     private readonly ProtocolCodec codec;
     private readonly Func<int> serverTimeSec;
-    private bool loaded;
+    private readonly SemaphoreSlim free = new(MaxScopes, MaxScopes);
+    private readonly ConcurrentBag<Runner> idle = new();
+    private readonly ConcurrentQueue<GameScope> made = new();
 
     public ServerCommandEngine(ShippedContent content, ProtocolCodec codec, Func<int>? serverTimeSec = null)
     {
@@ -43,57 +43,106 @@ public sealed class ServerCommandEngine : ICommandEngine
         this.serverTimeSec = serverTimeSec ?? (() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
     }
 
+    /// <summary>The server's own scopes made so far (tests look into them).</summary>
+    internal IReadOnlyCollection<GameScope> Scopes => made;
+
+    /// <summary>Called inside the scope before a batch runs, with the player id (tests hold an application here).</summary>
+    internal Action<string>? Applying { get; set; }
+
     public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(commands);
-        lock (Gate)
+        free.Wait();
+        Runner? runner = null;
+        try
         {
-            using GameScope.Entry entered = scope.Enter();
-            EnsureConfiguration();
-            var copy = (IDictionary<string, object?>)JsonTree.Clone(world)!;
+            if (!idle.TryTake(out runner))
+            {
+                runner = new Runner(new GameScope("local server " + (made.Count + 1).ToString(CultureInfo.InvariantCulture)));
+                made.Enqueue(runner.Scope);
+            }
+
+            using GameScope.Entry entered = runner.Scope.Enter();
+            runner.Loaded = EnsureConfiguration(runner.Loaded);
+            Applying?.Invoke(userId);
+            return Run(userId, world, commands);
+        }
+        finally
+        {
+            if (runner is not null)
+            {
+                idle.Add(runner);
+            }
+
+            free.Release();
+        }
+    }
+
+    // One batch in the entered scope, on a fresh command engine.
+    private CommandOutcome Run(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
+    {
+        var copy = (IDictionary<string, object?>)JsonTree.Clone(world)!;
+        LibModel.Destroy();
+        LibProcessor.Destroy();
+        ProcessorHost.Reset();
+        ProcessorHost.PlayerId = () => userId;
+        ProcessorHost.ServerTimeSec = serverTimeSec;
+        ProcessorHost.SendRequest = (_, _) => { };
+        try
+        {
+            LibModel.instance.world = copy;
+            LibModel.instance.our_world = copy;
+            int applied = 0;
+            foreach (IDictionary<string, object?> command in commands)
+            {
+                string? reason;
+                try
+                {
+                    reason = Run(command);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // A command the engine cannot even build is refused like one its rules refuse.
+                    reason = e.GetType().Name + ": " + e.Message;
+                }
+
+                if (reason is not null)
+                {
+                    return new CommandOutcome(copy, applied, command, reason);
+                }
+
+                StoreCounter(copy, Math.Max(CommandBatch.LastCounter(copy), CommandBatch.Counter(command)));
+                applied++;
+            }
+
+            return new CommandOutcome(copy, applied, null, null);
+        }
+        finally
+        {
             LibModel.Destroy();
             LibProcessor.Destroy();
             ProcessorHost.Reset();
-            ProcessorHost.PlayerId = () => userId;
-            ProcessorHost.ServerTimeSec = serverTimeSec;
-            ProcessorHost.SendRequest = (_, _) => { };
-            try
-            {
-                LibModel.instance.world = copy;
-                LibModel.instance.our_world = copy;
-                int applied = 0;
-                foreach (IDictionary<string, object?> command in commands)
-                {
-                    string? reason;
-                    try
-                    {
-                        reason = Run(command);
-                    }
-                    catch (Exception e) when (e is not OutOfMemoryException)
-                    {
-                        // A command the engine cannot even build is refused like one its rules refuse.
-                        reason = e.GetType().Name + ": " + e.Message;
-                    }
-
-                    if (reason is not null)
-                    {
-                        return new CommandOutcome(copy, applied, command, reason);
-                    }
-
-                    LibModel.instance.SetToWorld("user", "other", "last_command_counter", (int)CommandBatch.Integer(command[CommandBatch.CounterKey])!.Value, copy, false);
-                    applied++;
-                }
-
-                return new CommandOutcome(copy, applied, null, null);
-            }
-            finally
-            {
-                LibModel.Destroy();
-                LibProcessor.Destroy();
-                ProcessorHost.Reset();
-            }
         }
+    }
+
+    // The model's slots are 32-bit; the counter is written as it came, 64-bit.
+    private static void StoreCounter(IDictionary<string, object?> world, long counter)
+    {
+        IDictionary<string, object?> user = Record(world, "user");
+        Record(user, "other")["last_command_counter"] = counter;
+    }
+
+    private static IDictionary<string, object?> Record(IDictionary<string, object?> parent, string key)
+    {
+        if (parent.TryGetValue(key, out object? value) && value is IDictionary<string, object?> record)
+        {
+            return record;
+        }
+
+        var fresh = new JsonMap();
+        parent[key] = fresh;
+        return fresh;
     }
 
     // The command's failure text, or null when it ran.
@@ -132,12 +181,12 @@ public sealed class ServerCommandEngine : ICommandEngine
         return null;
     }
 
-    // The shipped parts, merged in the list's order, and the Lua program; loaded once.
-    private void EnsureConfiguration()
+    // The shipped parts, merged in the list's order, and the Lua program; loaded once per scope.
+    private bool EnsureConfiguration(bool loaded)
     {
         if (loaded && ConfigLoader.Config is not null)
         {
-            return;
+            return true;
         }
 
         ConfigLoader.Reset();
@@ -162,7 +211,15 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         ConfigLoader.MapClassToCodes("items");
-        loaded = true;
+        return true;
+    }
+
+    // A scope of the pool and whether its configuration is in.
+    private sealed class Runner(GameScope scope)
+    {
+        public GameScope Scope { get; } = scope;
+
+        public bool Loaded { get; set; }
     }
 
     private byte[] Unseal(ConfigData data, string partName)

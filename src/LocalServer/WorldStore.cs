@@ -9,6 +9,8 @@ namespace Drevik.LocalServer;
 /// <summary>
 /// Each player's world and the install token the id is bound to, in one SQLite file. Only a hash of
 /// the token is kept. Every statement is parameterised. Thread-safe: each call opens its own connection.
+/// A store another connection holds locked is waited for at most the busy time-out, then the call
+/// throws <see cref="SqliteException"/> (busy or locked).
 /// </summary>
 public sealed class WorldStore
 {
@@ -22,7 +24,9 @@ public sealed class WorldStore
 
     private readonly string connectionString;
 
-    public WorldStore(string dataFolder)
+    /// <param name="dataFolder">Where the file lives.</param>
+    /// <param name="busyTimeout">How long a statement waits for a lock (whole seconds, at least one); 5 s when null.</param>
+    public WorldStore(string dataFolder, TimeSpan? busyTimeout = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Directory.CreateDirectory(dataFolder);
@@ -32,6 +36,9 @@ public sealed class WorldStore
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+
+            // SQLite's own default waits 30 s on a lock, longer than the client waits for its answer.
+            DefaultTimeout = Math.Max(1, (int)Math.Ceiling((busyTimeout ?? GameProtocol.DefaultStoreTimeout).TotalSeconds)),
         }.ToString();
 
         // Only a store that does not exist yet is made: a damaged one is kept aside, never silently recreated.
@@ -226,6 +233,13 @@ public sealed class WorldStore
         }
 
         return aside;
+    }
+
+    /// <summary>Whether the store failed because another connection holds it locked.</summary>
+    public static bool IsBusy(SqliteException e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        return e.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
     }
 
     private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));

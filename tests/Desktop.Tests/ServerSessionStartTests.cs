@@ -88,6 +88,44 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     }
 
     [Fact]
+    public void After_a_cached_start_a_command_in_each_of_the_first_40_frames_is_applied_once()
+    {
+        Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+
+        // Enough gold for 40 purchases at the store's price, on both sides, before the world is cached at the close.
+        LibModel.instance.SetToWorld("save_data", "userInfo", "Gold", 4100, LibModel.instance.our_world, false);
+        var onServer = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer["save_data"]!)["userInfo"]!)["Gold"] = 4100;
+        Assert.True(server.Store.SaveWorld(id, JsonTree.Write(onServer)));
+        Quit();
+        NewProcess();
+        Boot();
+        Assert.True(Drevik.App.App.get!.LastResponse.LastResponse!.cached_response);
+
+        // The start-up tells the server the player is back 30 frames on, while these wait in the queue and its
+        // saved copy; begun two frames in, so the queue's cap of 30 does not send them first.
+        host!.Step(2);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+            Assert.True(buy.ExecuteAction(false), buy.Result);
+            LibProcessor.instance.ProcessRequests(true);
+            host!.Step();
+        }
+
+        host!.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
+
+        var stored = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        var info = (IDictionary<string, object?>)((IDictionary<string, object?>)stored["save_data"]!)["userInfo"]!;
+        Assert.Equal(100, Convert.ToInt32(info["Gold"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(41, Convert.ToInt32(info["Key"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(100, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
+        Assert.Equal(41, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key"));
+    }
+
+    [Fact]
     public void Once_connected_the_command_scene_buys_on_the_servers_world_and_the_server_applies_it()
     {
         Boot();

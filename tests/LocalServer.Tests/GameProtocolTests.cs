@@ -205,7 +205,7 @@ public sealed class GameProtocolTests
 
         // The rules program ran on the server's side, in the server's scope only.
         Assert.False(Drevik.Model.Lua.LuaHelper.Instance.is_server);
-        using (((ServerCommandEngine)fixture.Server.Commands).Scope.Enter())
+        using (Assert.Single(((ServerCommandEngine)fixture.Server.Commands).Scopes).Enter())
         {
             Assert.True(Drevik.Model.Lua.LuaHelper.Instance.is_server);
         }

@@ -30,14 +30,19 @@ public sealed class ServerFixture : IAsyncDisposable
 
     public HttpClient Http { get; }
 
+    /// <summary>The store's SQLite file.</summary>
+    public string StoreFile => Path.Combine(folder, "data", WorldStore.FileName);
+
     /// <param name="startingWorld">The world a new player starts from.</param>
     /// <param name="price">What a buy costs on this server (see <see cref="BuyShopContent"/>).</param>
-    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price")
+    /// <param name="commands">What applies the commands; the game's own engine when null.</param>
+    /// <param name="storeTimeout">How long a request waits for its player's turn or a locked store.</param>
+    public static async Task<ServerFixture> StartAsync(string startingWorld = StartingWorld, string price = "@price", ICommandEngine? commands = null, TimeSpan? storeTimeout = null)
     {
         string folder = NewFolder();
         string content = Path.Combine(folder, "content");
         BuyShopContent.Write(content, startingWorld, price);
-        return await StartIn(folder, content);
+        return await StartIn(folder, content, commands, storeTimeout);
     }
 
     /// <summary>A server over the repository's own content, as the game ships it.</summary>
@@ -49,7 +54,7 @@ public sealed class ServerFixture : IAsyncDisposable
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
 
-    private static async Task<ServerFixture> StartIn(string folder, string content)
+    private static async Task<ServerFixture> StartIn(string folder, string content, ICommandEngine? commands = null, TimeSpan? storeTimeout = null)
     {
         ProtocolSettings protocol = ProtocolSettings.Load();
         var lines = new ConcurrentQueue<string>();
@@ -60,7 +65,12 @@ public sealed class ServerFixture : IAsyncDisposable
             ContentFolder = content,
             Log = (level, line) => lines.Enqueue(level + ": " + line),
         };
-        LocalGameServer server = await LocalGameServer.StartAsync(options, protocol);
+        if (storeTimeout is { } timeout)
+        {
+            options.StoreTimeout = timeout;
+        }
+
+        LocalGameServer server = await LocalGameServer.StartAsync(options, protocol, commands);
         return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)), lines);
     }
 
@@ -80,7 +90,7 @@ public sealed class ServerFixture : IAsyncDisposable
     };
 
     /// <summary>A buy command as the client's processor writes it.</summary>
-    public static JsonMap Buy(int actionNum, int counter, int price = 1) => new()
+    public static JsonMap Buy(int actionNum, long counter, int price = 1) => new()
     {
         ["cmd"] = "buy",
         ["object_code"] = 40101,

@@ -64,11 +64,11 @@ public sealed partial class App
         qbLog.Info(this, "TaskInitializeFirstRequest done");
     }
 
-    /// <summary>A request for immediate sending, carrying the saved commands when asked and there are any.</summary>
+    /// <summary>A request for immediate sending, carrying the saved commands the queue does not hold yet when asked and there are any.</summary>
     public async Task<Qb_SystemRequest> CreateImmediateRequest(bool loadActionsFromFile, bool needWorld)
     {
         var request = new Qb_SystemRequest();
-        if (loadActionsFromFile && await Queue().LoadSavedActions() is { actions.Count: > 0 } saved)
+        if (loadActionsFromFile && await Queue().TakeSavedActions() is { actions.Count: > 0 } saved)
         {
             request = saved;
             request.saved_commands = true;

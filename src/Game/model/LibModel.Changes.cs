@@ -204,12 +204,33 @@ public sealed partial class LibModel
         SaveCommandCounter(LibProcessor.isInstantinated ? LibProcessor.instance.CommandCounter : 0);
 
     /// <summary>As <see cref="SaveCommandCounter()"/>, with the processor's counter given.</summary>
-    public void SaveCommandCounter(int processorCounter)
+    public void SaveCommandCounter(long processorCounter)
     {
-        int stored = Get("user", "other", "last_command_counter");
-        Set("user", "other", "last_command_counter", Math.Max(stored, processorCounter));
+        long stored = StoredCommandCounter();
+        if (processorCounter > stored && world is not null)
+        {
+            // The three-level slots hold 32 bits only, so a larger counter is written as the long it is.
+            IDictionary<string, object?> user = RecordForWrite(world, "user", true, "user")!;
+            RecordForWrite(user, "other", true, "user/other")![CommandCounterSlot] = CounterValue(processorCounter);
+        }
+
         Log = new TLog();
     }
+
+    /// <summary>A counter as the JSON reader would give it: an int while it fits, else a long.</summary>
+    public static object CounterValue(long counter) => counter is >= int.MinValue and <= int.MaxValue ? (object)(int)counter : counter;
+
+    /// <summary>The world's command counter (user/other/last_command_counter) as the 64-bit number it is; 0 when absent.</summary>
+    public long StoredCommandCounter() =>
+        world is not null && TryRecord(world, "user", out IDictionary<string, object?>? user) && TryRecord(user, "other", out IDictionary<string, object?>? other)
+            && other.TryGetValue(CommandCounterSlot, out object? value)
+            ? value switch
+            {
+                int i => i,
+                long l => l,
+                _ => 0,
+            }
+            : 0;
 
     private OrderedDictionary<string, QbChange> TakeQbChanges()
     {

@@ -23,6 +23,7 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
     public const string ONLINE_VERSION_KEY = "version";
 
     private const string OnlineSection = "online";
+    private const string CommandCounterSlot = "last_command_counter";
 
     private readonly List<string> uniqueGets = new();
     private IDictionary<string, object?> _dryWorld = new JsonMap();

@@ -211,6 +211,22 @@ public class LibModelChangesTests
         Assert.Equal("", model.GetChangesForServer());
     }
 
+    [Theory]
+    [InlineData(4294967297L, 5L, 4294967297L)]
+    [InlineData(12L, 2147483648L, 2147483648L)]
+    [InlineData(2147483648L, 4294967297L, 4294967297L)]
+    public void SaveCommandCounterKeepsSixtyFourBitCountersWhole(long stored, long processor, long expected)
+    {
+        LibModel model = ModelOn("{\"user\":{\"other\":{\"last_command_counter\":" + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}}");
+        Assert.Equal(stored, model.StoredCommandCounter());
+
+        model.SaveCommandCounter(processor);
+
+        Assert.Equal(expected, model.StoredCommandCounter());
+        Assert.Contains("\"last_command_counter\":" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture), JsonTree.Write(model.world), StringComparison.Ordinal);
+        Assert.Equal("", model.GetChangesForServer());
+    }
+
     [Fact]
     public void ChangeValuesAreEqualBySlotOnly()
     {

@@ -30,6 +30,9 @@ public sealed partial class SyncQueue
     /// <summary>Consecutive failures before the connection-problems form while a world is awaited.</summary>
     public const int MaxAttemptsBeforePromptToRestart = 5;
 
+    /// <summary>The key of the command counter the server applies each command by.</summary>
+    public const string CommandCounterKey = "_command_counter";
+
     private const float QueueWorkIntervalSeconds = 0.25f;
     private const int ResyncAfterPauseSeconds = 30;
     private static readonly TimeSpan MaxTimeBetweenAttempts = TimeSpan.FromSeconds(20);
@@ -216,12 +219,26 @@ public sealed partial class SyncQueue
             ai_version = built ? BuildSettings.AI_VERSION : 0,
             locale = ConfigLoader.CurrentLocale,
         };
+        var counters = new HashSet<long>();
         foreach (Request request in actions ?? actionsQueue)
         {
+            DropRepeatedCounters(request.Data, counters);
             CreateRequest(system, request.Data);
         }
 
         return system;
+    }
+
+    /// <summary>A command's _command_counter, or null when it has none (the application root's own requests).</summary>
+    public static long? CounterOf(IDictionary<string, object?> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        return action.TryGetValue(CommandCounterKey, out object? value) ? value switch
+        {
+            int i => i,
+            long l => l,
+            _ => null,
+        } : null;
     }
 
     /// <summary>Merges one queued request into a batch: flags are OR-ed, commands keep queue order.</summary>
@@ -485,6 +502,22 @@ public sealed partial class SyncQueue
         ScheduleFor(last.Data, last.Type);
     }
 
+    // A repeated counter is one command queued twice; the server applies a counter once, so the
+    // repeat goes nowhere: it leaves the queue for good, with a line that names it.
+    private void DropRepeatedCounters(Qb_SystemRequest request, HashSet<long> counters)
+    {
+        for (int i = 0; i < request.actions.Count; i++)
+        {
+            if (CounterOf(request.actions[i]) is long counter && !counters.Add(counter))
+            {
+                qbLog.Error(this, "A command is in the batch twice (" + CommandCounterKey + " " + counter.ToString(CultureInfo.InvariantCulture)
+                    + "): the repeat " + Describe(request.actions[i]) + " is dropped");
+                request.actions.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
     private static string DescribeCommands(IEnumerable<Request> requests)
     {
         var names = new List<string>();
@@ -492,13 +525,19 @@ public sealed partial class SyncQueue
         {
             foreach (IDictionary<string, object?> action in request.Data.actions)
             {
-                string cmd = action.TryGetValue("cmd", out object? c) && c is string s ? s : "?";
-                string num = action.TryGetValue("action_num", out object? n) && n is not null ? Convert.ToString(n, CultureInfo.InvariantCulture) ?? "" : "";
-                names.Add(cmd + "#" + num);
+                names.Add(Describe(action));
             }
         }
 
         return string.Join(", ", names);
+    }
+
+    // "cmd#action_num", as the log names a command.
+    private static string Describe(IDictionary<string, object?> action)
+    {
+        string cmd = action.TryGetValue("cmd", out object? c) && c is string s ? s : "?";
+        string num = action.TryGetValue("action_num", out object? n) && n is not null ? Convert.ToString(n, CultureInfo.InvariantCulture) ?? "" : "";
+        return cmd + "#" + num;
     }
 
     private static string? DeviceId()

@@ -68,14 +68,43 @@ public sealed partial class SyncQueue
     {
         try
         {
-            string? json = SavedActions.Read(ProcessorHost.PlayerId());
-            return Task.FromResult(string.IsNullOrEmpty(json) ? null : ParseRecord(json));
+            string? playerId = ProcessorHost.PlayerId();
+            string? json = SavedActions.Read(playerId);
+            return Task.FromResult(string.IsNullOrEmpty(json) ? null : ParseRecord(playerId, json));
         }
         catch (Exception e)
         {
             qbLog.Error(this, "Error during loading saved action", e);
             return Task.FromResult<Qb_SystemRequest?>(null);
         }
+    }
+
+    /// <summary>
+    /// The saved commands the queue does not hold yet, or null when there is no record. The saved copy
+    /// mirrors the queue, so one set of commands: taking it again adds nothing the queue already has.
+    /// </summary>
+    public async Task<Qb_SystemRequest?> TakeSavedActions()
+    {
+        Qb_SystemRequest? saved = await LoadSavedActions();
+        if (saved is null)
+        {
+            return null;
+        }
+
+        var queued = new HashSet<long>();
+        foreach (Request request in actionsQueue)
+        {
+            foreach (IDictionary<string, object?> action in request.Data.actions)
+            {
+                if (CounterOf(action) is long counter)
+                {
+                    queued.Add(counter);
+                }
+            }
+        }
+
+        saved.actions = saved.actions.Where(a => CounterOf(a) is not long counter || !queued.Contains(counter)).ToList();
+        return saved;
     }
 
     /// <summary>The commands with a non-empty name whose type is not skipped, in order; the list itself without skip types.</summary>
@@ -99,7 +128,7 @@ public sealed partial class SyncQueue
         return kept;
     }
 
-    private Qb_SystemRequest? ParseRecord(string json)
+    private Qb_SystemRequest? ParseRecord(string? playerId, string json)
     {
         if (string.Equals(json.Trim(), "null", StringComparison.Ordinal))
         {
@@ -112,7 +141,7 @@ public sealed partial class SyncQueue
         }
         catch (Exception e) when (e is JsonFormatException or System.Text.Json.JsonException)
         {
-            qbLog.Error(this, "Saved actions do not parse; ignored", e);
+            qbLog.Error(this, "Saved actions do not parse; the queue starts empty, the record " + SavedActions.SetAside(playerId), e);
             return null;
         }
     }

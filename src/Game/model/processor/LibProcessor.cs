@@ -53,7 +53,7 @@ public sealed partial class LibProcessor : ClassSingleton<LibProcessor>
     private readonly Queue<IDictionary<string, object?>> _registerPushParams = new();
     private readonly Queue<IDictionary<string, object?>> _resetPushParams = new();
     private JsonMap _filterActionParams = new();
-    private int _commandCounter;
+    private long _commandCounter;
     private bool _commandCounterInited;
     private bool _raiseShowMessageEvent;
     private bool processing;
@@ -84,7 +84,7 @@ public sealed partial class LibProcessor : ClassSingleton<LibProcessor>
     public string NewUserId { get; set; } = string.Empty;
 
     /// <summary>Number of the last command entry built.</summary>
-    public int CommandCounter => _commandCounter;
+    public long CommandCounter => _commandCounter;
 
     /// <summary>Commands waiting for their real run, first to run first.</summary>
     public IReadOnlyCollection<QbActionBase> QueuedActions => _actions;
@@ -373,7 +373,7 @@ public sealed partial class LibProcessor : ClassSingleton<LibProcessor>
             return;
         }
 
-        _commandCounter = Model.Get("user", "other", "last_command_counter");
+        _commandCounter = Model.StoredCommandCounter();
         _commandCounterInited = true;
     }
 
@@ -586,13 +586,13 @@ public sealed partial class LibProcessor : ClassSingleton<LibProcessor>
 
         InitCommandCounter();
         _commandCounter++;
-        int stored = Model.Get("user", "other", "last_command_counter");
+        long stored = Model.StoredCommandCounter();
         if (stored + 1 > _commandCounter)
         {
             _commandCounter = stored + 1;
         }
 
-        entry["_command_counter"] = _commandCounter;
+        entry["_command_counter"] = LibModel.CounterValue(_commandCounter);
         return entry;
     }
 

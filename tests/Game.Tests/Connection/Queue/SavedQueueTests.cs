@@ -100,23 +100,96 @@ public sealed class SavedQueueTests : IDisposable
         Qb_SystemRequest? saved = rig.Saved();
 
         Assert.Equal(loaded, saved is not null);
+
+        // One too large is kept aside, not overwritten by the next write.
+        Assert.Equal(loaded ? 0 : 1, Directory.GetFiles(folder, SavedActionsStore.PathFor(rig.PlayerId) + ".bad-*").Length);
+    }
+
+    public enum Damage
+    {
+        NotCipherText,
+        CipherOfNotJson,
+        CipherOfAList,
     }
 
     [Theory]
-    [InlineData("not a cipher text at all")]
-    [InlineData("")]
-    public void A_broken_record_means_no_saved_commands(string content)
+    [InlineData(Damage.NotCipherText, "[SavedActionsStore] Saved actions do not decipher; the queue starts empty, the record set aside as actions_v3.")]
+    [InlineData(Damage.CipherOfNotJson, "Saved actions do not parse; the queue starts empty, the record set aside as actions_v3.")]
+    [InlineData(Damage.CipherOfAList, "Saved actions do not parse; the queue starts empty, the record set aside as actions_v3.")]
+    public void A_damaged_record_is_set_aside_and_the_queue_starts_empty_losing_nothing_else(Damage damage, string line)
     {
-        // An empty record is no record: only text that fails to decipher is worth a line.
-        using var expectedLog = content.Length > 0 ? LogExpectations.Error("[SavedActionsStore] Saved actions do not decipher; ignored. Exception") : null;
-
+        using var expectedLog = LogExpectations.Error(line);
         using var rig = new QueueRig(folder);
-        File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), content);
+        var store = new SavedActionsStore(new DataFolder(folder));
+        store.Write("player-000000000002", "{\"actions\":[{\"cmd\":\"kept\",\"action_num\":1}]}");
+        string path = Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId));
+        switch (damage)
+        {
+            case Damage.NotCipherText:
+                File.WriteAllText(path, "not a cipher text at all");
+                break;
+            case Damage.CipherOfNotJson:
+                store.Write(rig.PlayerId, "{\"actions\": [");
+                break;
+            case Damage.CipherOfAList:
+                store.Write(rig.PlayerId, "[1,2]");
+                break;
+        }
+
+        byte[] damaged = File.ReadAllBytes(path);
 
         Assert.Null(rig.Saved());
 
-        // The queue still works and replaces the record.
+        // The damaged bytes are kept beside, under the time they were found; no record is left to read again.
+        string aside = Assert.Single(Directory.GetFiles(folder, SavedActionsStore.PathFor(rig.PlayerId) + ".bad-*"));
+        Assert.Matches(@"\.bad-\d{8}-\d{6}$", aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(path));
+        Assert.Null(rig.Saved());
+
+        // The queue works and writes a new record; another player's record is untouched.
         rig.Queue.SendRequest(QueueRig.Command("buy"), ActionType.user);
-        Assert.Single(rig.Saved()!.actions);
+        Assert.Equal(["buy"], rig.Saved()!.actions.Select(a => (string)a["cmd"]!));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        rig.PlayerId = "player-000000000002";
+        Assert.Equal(["kept"], rig.Saved()!.actions.Select(a => (string)a["cmd"]!));
+    }
+
+    [Fact]
+    public void An_empty_record_is_no_record()
+    {
+        using var rig = new QueueRig(folder);
+        File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), "");
+
+        Assert.Null(rig.Saved());
+        Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
+    }
+
+    [Fact]
+    public void Taking_the_saved_commands_adds_only_what_the_queue_does_not_hold()
+    {
+        // What an earlier run left: counters 1 and 2.
+        var store = new SavedActionsStore(new DataFolder(folder));
+        store.Write("player-000000000001", "{\"actions\":[{\"cmd\":\"a\",\"_command_counter\":1,\"action_num\":1},{\"cmd\":\"b\",\"_command_counter\":2,\"action_num\":2}]}");
+        using var rig = new QueueRig(folder);
+        Qb_SystemRequest first = Take(rig);
+        Assert.Equal(["a", "b"], first.actions.Select(a => (string)a["cmd"]!));
+        rig.Queue.SendAction(first, ActionType.server);
+
+        // A command made now lands in the saved copy too, which mirrors the queue: taking again adds nothing.
+        Qb_SystemRequest made = QueueRig.Command("c");
+        made.actions[0][SyncQueue.CommandCounterKey] = 3L;
+        rig.Queue.SendRequest(made, ActionType.user);
+        Assert.Equal(["a", "b", "c"], rig.Saved()!.actions.Select(a => (string)a["cmd"]!));
+        Assert.Empty(Take(rig).actions);
+    }
+
+    private static Qb_SystemRequest Take(QueueRig rig)
+    {
+        Task<Qb_SystemRequest?> read = rig.Queue.TakeSavedActions();
+        Assert.True(read.IsCompleted);
+#pragma warning disable RS0030 // Asserted complete above.
+        return Assert.IsType<Qb_SystemRequest>(read.Result);
+#pragma warning restore RS0030
     }
 }

@@ -2,6 +2,7 @@ using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
+using Drevik.Protocol;
 using TestLog;
 
 namespace Game.Tests.Connection.Queue;
@@ -36,6 +37,29 @@ public sealed class SendCycleTests : IDisposable
 
         // Every retry carries the same command, numbered once.
         Assert.All(rig.Server.Posts, p => Assert.Equal([1], p.ActionNums));
+    }
+
+    [Fact]
+    public void A_command_counter_repeated_in_a_batch_goes_once_and_the_repeat_is_named()
+    {
+        using var expectedLog = LogExpectations.Error("A command is in the batch twice (_command_counter 4294967297): the repeat b#2 is dropped");
+        rig.Server.ThenGood();
+        Qb_SystemRequest first = QueueRig.Command("a");
+        first.actions[0][SyncQueue.CommandCounterKey] = 4294967297L;
+        Qb_SystemRequest repeat = QueueRig.Command("b");
+        repeat.actions[0][SyncQueue.CommandCounterKey] = 4294967297;
+        Qb_SystemRequest other = QueueRig.Command("c");
+        other.actions[0][SyncQueue.CommandCounterKey] = 5;
+
+        rig.Queue.SendRequest(first, ActionType.user);
+        rig.Queue.SendRequest(repeat, ActionType.user);
+        rig.Queue.SendRequest(other, ActionType.server);
+        rig.Run(0.3f);
+
+        Qb_SystemRequest posted = Assert.Single(rig.Server.Posts).Batch;
+        Assert.Equal(["a", "c"], posted.actions.Select(a => (string)a["cmd"]!));
+        Assert.Equal([1, 3], Assert.Single(rig.Server.Posts).ActionNums);
+        Assert.Equal(0, rig.Queue.ActionQueueCount);
     }
 
     [Fact]

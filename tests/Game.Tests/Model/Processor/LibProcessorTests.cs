@@ -172,6 +172,18 @@ public sealed class LibProcessorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2147483647L, 2147483648L)]
+    [InlineData(4294967296L, 4294967297L)]
+    public void TheCounterGoesOnPastThirtyTwoBitsFromTheWorldsSlot(long slot, long expected)
+    {
+        ProcessorFixture.UseWorld("{\"user\":{\"other\":{\"last_command_counter\":" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}}");
+        Assert.Null(ProcessorFixture.Processor.Exec(40101, "nothing", -1, new JsonMap { ["at"] = 1 }, true, null, null));
+
+        Assert.Equal(expected, ProcessorFixture.Processor.CommandCounter);
+        Assert.Equal(expected, Convert.ToInt64(ProcessorFixture.Entries().Single()["_command_counter"], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
     [InlineData("drevik_battle_out", null, true)]
     [InlineData("drevik_battle_out", true, false)]
     [InlineData("drevik_battle_out", false, true)]
