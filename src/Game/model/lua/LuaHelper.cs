@@ -23,6 +23,7 @@ public sealed class LuaHelper : IDisposable
     // The program text last handed to InitLuaCode, kept even when running it failed.
     private string? luaCodeSource;
     private int instructionLimit = LuaSandbox.DefaultInstructionLimit;
+    private long memoryLimit = LuaSandbox.DefaultMemoryLimit;
 
     /// <param name="isServer">What the program reads as is_server; the client's helper says false.</param>
     public LuaHelper(bool isServer = false)
@@ -68,6 +69,21 @@ public sealed class LuaHelper : IDisposable
         }
     }
 
+    /// <summary>Bytes one interpreter may hold while the program runs; an allocation past it fails the call.</summary>
+    public long MemoryLimit
+    {
+        get => memoryLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1L << 20);
+            memoryLimit = value;
+            if (luaScript is not null)
+            {
+                luaScript.MemoryLimit = value;
+            }
+        }
+    }
+
     /// <summary>
     /// Builds a new interpreter (disposing the previous one), defines the host globals, runs the program and then
     /// defines the configuration readers, which the main chunk therefore cannot call and cannot replace.
@@ -80,7 +96,7 @@ public sealed class LuaHelper : IDisposable
         previous?.Dispose();
         try
         {
-            luaScript = new LuaSandbox { InstructionLimit = instructionLimit };
+            luaScript = new LuaSandbox { InstructionLimit = instructionLimit, MemoryLimit = memoryLimit };
         }
         catch (Exception e)
         {

@@ -12,7 +12,8 @@ namespace Drevik.Model.Lua;
 
 /// <summary>
 /// One interpreter for the server's program, which is not trusted: only the base, string, table, math and utf8
-/// libraries, no CLR bridge, text chunks only, and an instruction budget per call from the host. Host functions
+/// libraries, no CLR bridge, text chunks only, an instruction budget per call from the host and a memory cap
+/// (see <see cref="LuaMemory"/>). Host functions
 /// never raise Lua errors themselves (that would unwind native code across managed frames); they return a
 /// status that a small wrapper chunk turns into the error.
 /// </summary>
@@ -20,18 +21,188 @@ internal sealed class LuaSandbox : IDisposable
 {
     public const int DefaultInstructionLimit = 10_000_000;
 
+    /// <summary>The program computes figures from small tables; far more than it ever holds.</summary>
+    public const long DefaultMemoryLimit = 64L << 20;
+
+    // Bytes a call may allocate per instruction of its budget before the budget counts as spent.
+    private const long BytesPerInstruction = 64;
+
     private const string Tag = "LuaHelper";
 
     // Captures what it needs before the program runs, so redefining a global cannot change the host's wrappers.
     // The hook runs on every instruction once the budget is spent, so a pcall in the program cannot swallow it.
+    // Work done inside one library call never reaches the hook, so the functions whose work grows with their
+    // arguments charge it to the same budget before they start: the pattern matcher backtracks (each quantified
+    // item can multiply the work by the subject's length), and the table functions loop over ranges or lengths
+    // the program sets. Lua runs finalizers with hooks off, where nothing could stop them, so none can be set.
     private const string HostChunk = """
-        local host_print, host_get, host_entries, sethook = ...
-        local tostring, select, concat, error, rawset, rawload, G = tostring, select, table.concat, error, rawset, load, _G
+        local host_print, host_get, host_entries, sethook, guard_handler = ...
+        local tostring, select, concat, error, rawset, rawget, rawload, type, G =
+            tostring, select, table.concat, error, rawset, rawget, load, type, _G
+        local raw_setmetatable, raw_xpcall, tointeger = setmetatable, xpcall, math.tointeger
+        local byte, strlen, find, match, gmatch, gsub, rep = string.byte, string.len, string.find, string.match,
+            string.gmatch, string.gsub, string.rep
+        local move, insert, remove, sort, unpack = table.move, table.insert, table.remove, table.sort, table.unpack
+        local spent, allowance = 0, 0
 
         local function limit_hook()
             sethook(limit_hook, "", 1)
-            error("instruction limit exceeded", 0)
+            error("lua budget exceeded", 0)
         end
+
+        local function arm(limit)
+            spent, allowance = 0, limit
+            sethook(limit_hook, "", limit)
+        end
+
+        local function charge(work)
+            spent = spent + work
+            -- Also true of NaN.
+            if not (spent <= allowance) then
+                sethook(limit_hook, "", 1)
+                error("lua budget exceeded", 0)
+            end
+        end
+
+
+        local function text(v) local t = type(v) return t == "string" or t == "number" end
+
+        -- The index of the ']' that closes the set opening at i (the last index if none does).
+        local function set_end(p, i, m)
+            i = i + 1
+            if byte(p, i) == 94 then i = i + 1 end
+            repeat
+                if i > m then return m end
+                local c = byte(p, i)
+                i = i + 1
+                if c == 37 then i = i + 1 end
+            until byte(p, i) == 93
+            return i
+        end
+
+        -- An upper bound of the matcher's steps over a subject of n characters, from every start it may try.
+        local function pattern_cost(s, p, anchors)
+            local n, m = strlen(s), strlen(p)
+            local per, scans, i = 1.0, 0, 1
+            local starts = n + 1.0
+            if anchors and byte(p, 1) == 94 then starts, i = 1.0, 2 end
+            while i <= m do
+                local c, j = byte(p, i), i
+                local item = c ~= 40 and c ~= 41
+                if c == 37 then
+                    local d = byte(p, i + 1)
+                    if d == 98 then
+                        j, item, scans = i + 3, false, scans + 1
+                    elseif d == 102 then
+                        j, item = set_end(p, i + 2, m), false
+                    elseif d ~= nil and d >= 48 and d <= 57 then
+                        j, item, scans = i + 1, false, scans + 1
+                    else
+                        j = i + 1
+                    end
+                elseif c == 91 then
+                    j = set_end(p, i, m)
+                end
+                local q = byte(p, j + 1)
+                if item and (q == 42 or q == 43 or q == 45) then
+                    per, j = per * (n + 1), j + 1
+                elseif item and q == 63 then
+                    per, j = per * 2, j + 1
+                end
+                i = j + 1
+            end
+            return starts * per * (m + 1 + scans * n)
+        end
+
+        rawset(string, "find", function(s, p, init, plain, ...)
+            if text(s) and text(p) then
+                charge(plain and (strlen(s) + 1.0) * (strlen(p) + 1) or pattern_cost(s, p, true))
+            end
+            return find(s, p, init, plain, ...)
+        end)
+        rawset(string, "match", function(s, p, ...)
+            if text(s) and text(p) then charge(pattern_cost(s, p, true)) end
+            return match(s, p, ...)
+        end)
+        rawset(string, "gmatch", function(s, p, ...)
+            if text(s) and text(p) then charge(pattern_cost(s, p, false)) end
+            return gmatch(s, p, ...)
+        end)
+        rawset(string, "gsub", function(s, p, ...)
+            if text(s) and text(p) then charge(pattern_cost(s, p, true)) end
+            return gsub(s, p, ...)
+        end)
+        -- Repeating an empty text still loops once per copy.
+        rawset(string, "rep", function(s, n, sep, ...)
+            if s == "" and (sep == nil or sep == "") and tointeger(n) ~= nil then return "" end
+            return rep(s, n, sep, ...)
+        end)
+
+        local function span(i, j)
+            if type(i) == "number" and type(j) == "number" and j >= i then charge(j - i + 1) end
+        end
+
+        rawset(table, "move", function(a, f, e, ...)
+            span(f, e)
+            return move(a, f, e, ...)
+        end)
+        rawset(table, "concat", function(t, sep, i, j, ...)
+            if type(t) == "table" then
+                i = i or 1
+                j = j or #t
+            end
+            span(i, j)
+            return concat(t, sep, i, j, ...)
+        end)
+        rawset(table, "unpack", function(t, i, j, ...)
+            if type(t) == "table" then
+                i = i or 1
+                j = j or #t
+            end
+            span(i, j)
+            return unpack(t, i, j, ...)
+        end)
+        -- Inserting or removing at a position shifts every element after it.
+        rawset(table, "insert", function(t, ...)
+            if type(t) == "table" and select("#", ...) == 2 then span((...), #t + 1) end
+            return insert(t, ...)
+        end)
+        rawset(table, "remove", function(t, pos, ...)
+            if type(t) == "table" and pos ~= nil then span(pos, #t) end
+            return remove(t, pos, ...)
+        end)
+        rawset(table, "sort", function(t, ...)
+            if type(t) == "table" then
+                local n = #t
+                if type(n) == "number" and n > 1 then
+                    charge(n)
+                    local depth = 1
+                    while 2 ^ depth < n do depth = depth + 1 end
+                    charge(n * depth)
+                end
+            end
+            return sort(t, ...)
+        end)
+
+        rawset(G, "xpcall", function(f, handler, ...)
+            if type(handler) ~= "function" then
+                error("bad argument #2 to 'xpcall' (function expected, got " .. type(handler) .. ")", 2)
+            end
+            return raw_xpcall(f, guard_handler(handler), ...)
+        end)
+
+        rawset(G, "setmetatable", function(t, mt, ...)
+            if type(t) ~= "table" then
+                error("bad argument #1 to 'setmetatable' (table expected, got " .. type(t) .. ")", 2)
+            end
+            if mt ~= nil and type(mt) ~= "table" then
+                error("bad argument #2 to 'setmetatable' (nil or table expected)", 2)
+            end
+            if type(mt) == "table" and rawget(mt, "__gc") ~= nil then
+                error("finalizers (__gc) are not allowed", 2)
+            end
+            return raw_setmetatable(t, mt, ...)
+        end)
 
         rawset(G, "print", function(...)
             local parts = {}
@@ -62,7 +233,7 @@ internal sealed class LuaSandbox : IDisposable
             end
         end
 
-        return limit_hook, function()
+        return arm, function()
             rawset(G, "get_from_config", get_from_config)
             rawset(G, "foreach_config_val", foreach_config_val)
         end
@@ -123,13 +294,16 @@ internal sealed class LuaSandbox : IDisposable
         return define_function, define_object
         """;
 
-    private static readonly string[] Removed = ["luanet", "import", "dofile", "loadfile"];
+    // collectgarbage would let the program drive the collector; warn writes to the process's error stream.
+    private static readonly string[] Removed = ["luanet", "import", "dofile", "loadfile", "collectgarbage", "warn"];
 
     // Static delegates: the native side keeps only their function pointers, so they must never be collected.
     private static readonly LuaFunction HostPrint = PrintFromLua;
     private static readonly LuaFunction HostGetConfig = GetConfigFromLua;
     private static readonly LuaFunction HostConfigEntries = ConfigEntriesFromLua;
     private static readonly LuaFunction HostDispatch = DispatchFromLua;
+    private static readonly LuaFunction HostGuardHandler = GuardHandlerFromLua;
+    private static readonly LuaFunction HostMessageHandler = MessageHandlerFromLua;
     private static readonly Lazy<NativeOpeners> Openers = new(NativeOpeners.Load);
     // Process-wide: a native callback finds its sandbox by its interpreter's handle, unique in the process.
     private static readonly ConcurrentDictionary<IntPtr, LuaSandbox> Live = new();
@@ -138,8 +312,8 @@ internal sealed class LuaSandbox : IDisposable
 
     private readonly NLua.Lua script;
     private readonly LuaState state;
-    private int sethookRef;
-    private int hookRef;
+    private readonly LuaMemory memory;
+    private int armRef;
     private int defineConfigRef;
     private int defineFunctionRef;
     private int defineObjectRef;
@@ -151,6 +325,7 @@ internal sealed class LuaSandbox : IDisposable
     {
         script = new NLua.Lua(openLibs: false);
         state = script.State;
+        memory = new LuaMemory(state) { Limit = DefaultMemoryLimit };
         try
         {
             Setup();
@@ -158,6 +333,7 @@ internal sealed class LuaSandbox : IDisposable
         catch
         {
             script.Dispose();
+            memory.Dispose();
             throw;
         }
     }
@@ -173,6 +349,17 @@ internal sealed class LuaSandbox : IDisposable
             // 1 is how the hook marks a spent budget.
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1000);
             instructionLimit = value;
+        }
+    }
+
+    /// <summary>Bytes the interpreter may hold while the program runs; past it an allocation fails with a Lua error.</summary>
+    public long MemoryLimit
+    {
+        get => memory.Limit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1L << 20);
+            memory.Limit = value;
         }
     }
 
@@ -368,7 +555,9 @@ internal sealed class LuaSandbox : IDisposable
 
         disposed = true;
         Live.TryRemove(state.Handle, out _);
+        // Closing frees through the counting allocator, so it goes last.
         script.Dispose();
+        memory.Dispose();
     }
 
     private void RunDefinition(int functionRef, params object?[] args)
@@ -399,10 +588,11 @@ internal sealed class LuaSandbox : IDisposable
         LuaState lua = LuaState.FromIntPtr(luaState);
         int top = lua.GetTop();
         string name = lua.Type(1) == LuaType.String ? lua.ToString(1, false) : "";
+        Live.TryGetValue(lua.MainThread.Handle, out LuaSandbox? sandbox);
+        bool enforced = sandbox?.memory.Enforce(false) ?? false;
         try
         {
-            if (!Live.TryGetValue(lua.MainThread.Handle, out LuaSandbox? sandbox)
-                || !sandbox.hostFunctions.TryGetValue(name, out Func<object?[], object?>? body))
+            if (sandbox is null || !sandbox.hostFunctions.TryGetValue(name, out Func<object?[], object?>? body))
             {
                 throw new InvalidOperationException("no host function " + name);
             }
@@ -423,27 +613,77 @@ internal sealed class LuaSandbox : IDisposable
         {
             return Failure(lua, top, name.StartsWith("fn:", StringComparison.Ordinal) ? name[3..] : name, e);
         }
+        finally
+        {
+            sandbox?.memory.Enforce(enforced);
+        }
+    }
+
+    // Wraps an xpcall message handler of the program in the one below; it takes a function (the wrapper checks).
+    private static int GuardHandlerFromLua(IntPtr luaState)
+    {
+        LuaState lua = LuaState.FromIntPtr(luaState);
+        lua.SetTop(1);
+        lua.PushCClosure(HostMessageHandler, 1);
+        return 1;
+    }
+
+    // A message handler that errs is called again, and again, each time deeper: with a spent budget every one
+    // of its instructions errs, and Lua 5.4.3 overruns its stack when the C stack runs out on the way. So the
+    // program's handler runs only while the budget lasts, in a protected call of its own, whose error becomes the
+    // message; this function itself never raises.
+    private static int MessageHandlerFromLua(IntPtr luaState)
+    {
+        LuaState lua = LuaState.FromIntPtr(luaState);
+        lua.SetTop(1);
+        if (lua.HookCount == 1 || !lua.CheckStack(3))
+        {
+            return 1;
+        }
+
+        lua.PushCopy(LuaState.UpValueIndex(1));
+        lua.PushCopy(1);
+        lua.PCall(1, 1, 0);
+        return 1;
     }
 
     private static int PrintFromLua(IntPtr luaState)
     {
+        LuaState lua = LuaState.FromIntPtr(luaState);
+        bool enforced = Pause(lua);
         try
         {
-            LuaState lua = LuaState.FromIntPtr(luaState);
             LuaHelper.LuaDebugPrint(lua.Type(1) == LuaType.String ? lua.ToString(1, false) : "");
         }
         catch (Exception e)
         {
             qbLog.Error(Tag, "print failed", e);
         }
+        finally
+        {
+            Resume(lua, enforced);
+        }
 
         return 0;
+    }
+
+    // Host code between the program's frames must not meet a refused allocation (see LuaMemory).
+    private static bool Pause(LuaState lua) =>
+        Live.TryGetValue(lua.MainThread.Handle, out LuaSandbox? sandbox) && sandbox.memory.Enforce(false);
+
+    private static void Resume(LuaState lua, bool enforced)
+    {
+        if (Live.TryGetValue(lua.MainThread.Handle, out LuaSandbox? sandbox))
+        {
+            sandbox.memory.Enforce(enforced);
+        }
     }
 
     private static int GetConfigFromLua(IntPtr luaState)
     {
         LuaState lua = LuaState.FromIntPtr(luaState);
         int top = lua.GetTop();
+        bool enforced = Pause(lua);
         try
         {
             object? value = LuaHelper.GetConfig(LuaValues.ReadArgument(lua, 1), LuaValues.ReadSequence(lua, 2));
@@ -455,12 +695,17 @@ internal sealed class LuaSandbox : IDisposable
         {
             return Failure(lua, top, "get_from_config", e);
         }
+        finally
+        {
+            Resume(lua, enforced);
+        }
     }
 
     private static int ConfigEntriesFromLua(IntPtr luaState)
     {
         LuaState lua = LuaState.FromIntPtr(luaState);
         int top = lua.GetTop();
+        bool enforced = Pause(lua);
         try
         {
             var keys = new List<string>();
@@ -480,6 +725,10 @@ internal sealed class LuaSandbox : IDisposable
         catch (Exception e)
         {
             return Failure(lua, top, "foreach_config_val", e);
+        }
+        finally
+        {
+            Resume(lua, enforced);
         }
     }
 
@@ -516,21 +765,30 @@ internal sealed class LuaSandbox : IDisposable
         state.SetField(-2, "dump");
         state.Pop(1);
 
+        // A command must come out the same on the client and the server; the host's seeded rnd is the program's
+        // one random source.
+        state.GetGlobal("math");
+        state.PushNil();
+        state.SetField(-2, "random");
+        state.PushNil();
+        state.SetField(-2, "randomseed");
+        state.Pop(1);
+
         // The debug library is opened only to hand its sethook to the host; the program never sees it.
         state.PushCFunction(openers.Debug);
         Check(state.PCall(0, 1, 0), "opening the debug library");
         state.GetField(-1, "sethook");
-        sethookRef = state.Ref(LuaRegistry.Index);
-        state.Pop(1);
+        int sethook = state.GetTop();
 
         Check(state.LoadBuffer(Encoding.UTF8.GetBytes(HostChunk), "=host", "t"), "loading the host chunk");
         state.PushCFunction(HostPrint);
         state.PushCFunction(HostGetConfig);
         state.PushCFunction(HostConfigEntries);
-        state.RawGetInteger(LuaRegistry.Index, sethookRef);
-        Check(state.PCall(4, 2, 0), "running the host chunk");
+        state.PushCopy(sethook);
+        state.PushCFunction(HostGuardHandler);
+        Check(state.PCall(5, 2, 0), "running the host chunk");
         defineConfigRef = state.Ref(LuaRegistry.Index);
-        hookRef = state.Ref(LuaRegistry.Index);
+        armRef = state.Ref(LuaRegistry.Index);
         state.SetTop(0);
 
         Check(state.LoadBuffer(Encoding.UTF8.GetBytes(BindChunk), "=bind", "t"), "loading the binding chunk");
@@ -555,18 +813,25 @@ internal sealed class LuaSandbox : IDisposable
 
         LuaStatus status;
         callDepth++;
+        bool enforced = memory.Enforce(true);
         try
         {
             status = state.PCall(args, results, 0);
         }
         finally
         {
+            memory.Enforce(enforced);
             callDepth--;
+        }
+
+        if (status == LuaStatus.ErrMem)
+        {
+            return "lua memory limit of " + memory.Limit.ToString(CultureInfo.InvariantCulture) + " bytes exceeded: " + ErrorText(-1);
         }
 
         if (outer && state.HookCount == 1)
         {
-            return "instruction limit of " + instructionLimit.ToString(CultureInfo.InvariantCulture) + " exceeded";
+            return "lua budget exceeded: instruction limit of " + instructionLimit.ToString(CultureInfo.InvariantCulture);
         }
 
         return status == LuaStatus.OK ? null : ErrorText(-1);
@@ -580,11 +845,12 @@ internal sealed class LuaSandbox : IDisposable
             return "The Lua stack cannot grow";
         }
 
-        state.RawGetInteger(LuaRegistry.Index, sethookRef);
-        state.RawGetInteger(LuaRegistry.Index, hookRef);
-        state.PushString("");
+        // A spent budget leaves the hook firing on every instruction, the arming function's own among them.
+        state.SetHook(null, LuaHookMask.Disabled, 0);
+        memory.Arm(instructionLimit * BytesPerInstruction);
+        state.RawGetInteger(LuaRegistry.Index, armRef);
         state.PushInteger(instructionLimit);
-        if (state.PCall(3, 0, 0) == LuaStatus.OK)
+        if (state.PCall(1, 0, 0) == LuaStatus.OK)
         {
             return null;
         }

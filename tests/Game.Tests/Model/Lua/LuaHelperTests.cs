@@ -133,20 +133,23 @@ public sealed class LuaHelperTests : IDisposable
                 table.sort(list)
                 return table.concat(list, " ")
             end
-            function globals() return names(_G), names(string) end
+            function globals() return names(_G), names(string), names(math) end
             """);
 
-        // No io, os, package, require, debug, dofile, loadfile, coroutine, and nothing of the CLR bridge
-        // (luanet, import); string.dump is gone too, as no binary chunk can be loaded anyway.
+        // No io, os, package, require, debug, dofile, loadfile, coroutine, collectgarbage, warn, and nothing of the
+        // CLR bridge (luanet, import); string.dump is gone too, as no binary chunk can be loaded anyway. No
+        // math.random or randomseed: the client and the server must draw alike, and rnd is seeded.
         Assert.Equal<object?>(
             new object?[]
             {
-                "_G _VERSION assert collectgarbage error foreach_config_val get_from_config getmetatable globals ipairs "
+                "_G _VERSION assert error foreach_config_val get_from_config getmetatable globals ipairs "
                 + "is_server lib_model load math model_get model_read_any model_read_any_array model_remove_key "
                 + "model_set model_write_any model_write_any_array next package.preload pairs pcall print rawequal "
                 + "rawget rawlen rawset read_remote_config rnd select setmetatable string table tonumber tostring type "
-                + "utf8 warn xpcall",
+                + "utf8 xpcall",
                 "byte char find format gmatch gsub len lower match pack packsize rep reverse sub unpack upper",
+                "abs acos asin atan ceil cos deg exp floor fmod huge log max maxinteger min mininteger modf pi rad "
+                + "sin sqrt tan tointeger type ult",
             },
             lua.CallLuaFunction("globals"));
     }
@@ -171,8 +174,8 @@ public sealed class LuaHelperTests : IDisposable
     }
 
     [Theory]
-    [InlineData("spin", "instruction limit of")]
-    [InlineData("swallow", "instruction limit of")]
+    [InlineData("spin", "lua budget exceeded: instruction limit of 200000")]
+    [InlineData("swallow", "lua budget exceeded: instruction limit of 200000")]
     [InlineData("fail", "bad thing")]
     [InlineData("missing", "is not a function")]
     [InlineData("number", "is not a function")]
@@ -221,7 +224,7 @@ public sealed class LuaHelperTests : IDisposable
     [Theory]
     [InlineData("function broken(", "main:1:")]
     [InlineData("function fine() end error('boom')", "boom")]
-    [InlineData("while true do end function fine() end", "instruction limit of")]
+    [InlineData("while true do end function fine() end", "lua budget exceeded")]
     [InlineData("\u001bLua", "binary chunk")]
     public void AFailingProgramIsLoggedAndInitDoesNotThrow(string program, string message)
     {
