@@ -1,10 +1,6 @@
 using Drevik.Accounts;
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Desktop;
 using Drevik.LocalServer;
-using Drevik.Model;
-using Drevik.Model.Processor;
 using Drevik.Settings;
 using Engine;
 using Engine.Hosting;
@@ -23,7 +19,6 @@ public sealed class LogSecretsTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        NewProcess();
         qbLog.Logger.AddToAllLevels(new Capture(lines));
         server = await LocalGameServer.StartInGameAsync(data, line =>
         {
@@ -38,7 +33,6 @@ public sealed class LogSecretsTests : IAsyncLifetime
     {
         host?.Dispose();
         qbLog.Logger.RemoveLoggerClass(typeof(Capture));
-        NewProcess();
         await server.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -99,16 +93,6 @@ public sealed class LogSecretsTests : IAsyncLifetime
         }
     }
 
-    private static void NewProcess()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-        ConfigTableRepresentationManager.ResetInstance();
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
-        BuildSettings.SetAsset(null);
-    }
 
     private void WaitFor(Func<bool> condition)
     {

@@ -1,7 +1,5 @@
 using System.Runtime.Versioning;
 using Drevik.Accounts;
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
@@ -29,14 +27,12 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        NewProcess();
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
     }
 
     public async Task DisposeAsync()
     {
         host?.Dispose();
-        NewProcess();
         await server.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -71,7 +67,7 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
 
         // Closing the window keeps the world for the next start.
         Quit();
-        NewProcess();
+        NextStart.Begin();
 
         session = Boot();
         app = Drevik.App.App.get!;
@@ -99,7 +95,7 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer["save_data"]!)["userInfo"]!)["Gold"] = 4100;
         Assert.True(server.Store.SaveWorld(id, JsonTree.Write(onServer)));
         Quit();
-        NewProcess();
+        NextStart.Begin();
         Boot();
         Assert.True(Drevik.App.App.get!.LastResponse.LastResponse!.cached_response);
 
@@ -190,7 +186,7 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
         string kept = File.ReadAllText(token);
         Quit();
-        NewProcess();
+        NextStart.Begin();
 
         switch (damage)
         {
@@ -241,7 +237,7 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
             host = null;
         }
 
-        NewProcess();
+        NextStart.Begin();
         if (damage == "both files lost")
         {
             File.Delete(token);
@@ -316,17 +312,6 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         host = null;
     }
 
-    // Every process-wide piece a new run of the game would start without.
-    private static void NewProcess()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-        ConfigTableRepresentationManager.ResetInstance();
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
-        BuildSettings.SetAsset(null);
-    }
 
     // The exchange runs on the pool and comes back through the frame pump: step until it has,
     // bounded by a frame count rather than a clock.
