@@ -112,7 +112,8 @@ public sealed class ServerCommandEngine : ICommandEngine
                     return new CommandOutcome(copy, applied, command, reason);
                 }
 
-                StoreCounter(copy, Math.Max(CommandBatch.LastCounter(copy), CommandBatch.Counter(command)));
+                // The model keeps the larger counter, whole, as the client's model does.
+                LibModel.instance.SaveCommandCounter(CommandBatch.Counter(command));
                 applied++;
             }
 
@@ -124,25 +125,6 @@ public sealed class ServerCommandEngine : ICommandEngine
             LibProcessor.Destroy();
             ProcessorHost.Reset();
         }
-    }
-
-    // The model's slots are 32-bit; the counter is written as it came, 64-bit.
-    private static void StoreCounter(IDictionary<string, object?> world, long counter)
-    {
-        IDictionary<string, object?> user = Record(world, "user");
-        Record(user, "other")["last_command_counter"] = counter;
-    }
-
-    private static IDictionary<string, object?> Record(IDictionary<string, object?> parent, string key)
-    {
-        if (parent.TryGetValue(key, out object? value) && value is IDictionary<string, object?> record)
-        {
-            return record;
-        }
-
-        var fresh = new JsonMap();
-        parent[key] = fresh;
-        return fresh;
     }
 
     // The command's failure text, or null when it ran.
