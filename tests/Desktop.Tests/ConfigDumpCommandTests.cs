@@ -1,7 +1,5 @@
 using Engine;
 using Engine.Hosting;
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Desktop;
 
@@ -13,8 +11,6 @@ public sealed class ConfigDumpCommandTests : IDisposable
 
     public void Dispose()
     {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);

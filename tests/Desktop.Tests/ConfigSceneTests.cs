@@ -19,8 +19,6 @@ public sealed class ConfigSceneTests : IDisposable
 
     public void Dispose()
     {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);

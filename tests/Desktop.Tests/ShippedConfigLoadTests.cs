@@ -25,9 +25,6 @@ public sealed class ShippedConfigLoadTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-        ConfigTableRepresentationManager.ResetInstance();
         if (Directory.Exists(root))
         {
             Directory.Delete(root, recursive: true);

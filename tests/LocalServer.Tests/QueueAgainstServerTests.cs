@@ -55,7 +55,6 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         }
 
         host.Dispose();
-        ProcessorHost.Reset();
         await fixture.DisposeAsync();
     }
 

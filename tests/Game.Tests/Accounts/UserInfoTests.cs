@@ -23,7 +23,6 @@ public sealed class UserInfoTests : IDisposable
     public void Dispose()
     {
         UserInfo.GoldenPassBought = static () => false;
-        LibModel.Destroy();
         foreach (PrefsRig rig in rigs)
         {
             rig.Dispose();

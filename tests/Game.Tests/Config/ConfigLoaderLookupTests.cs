@@ -6,15 +6,9 @@ using TestLog;
 
 namespace Game.Tests.Config;
 
-public sealed class ConfigLoaderLookupTests : IDisposable
+public sealed class ConfigLoaderLookupTests
 {
     public ConfigLoaderLookupTests() => ConfigLoader.Reset();
-
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-    }
 
     [Fact]
     public void FirstPartSetsEachLeafAndLaterPartsOnlyAdd()

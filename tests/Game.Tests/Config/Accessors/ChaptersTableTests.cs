@@ -18,7 +18,6 @@ public sealed class ChaptersTableTests : IDisposable
 
     public void Dispose()
     {
-        ConfigLoader.Reset();
         QbGameLogic.SetHold(null);
     }
 

@@ -22,8 +22,6 @@ public sealed class MapTileTableTests : IDisposable
 
     public void Dispose()
     {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
         ConfigLoader.CurrentLocale = "en";
     }
 

@@ -31,7 +31,6 @@ public sealed class ContentPackerTests : IDisposable
 
     public void Dispose()
     {
-        ConfigLoader.Reset();
         ConfigLoader.ProtocolCrypt = null;
         ConfigLoader.ServerUrl = "";
         if (Directory.Exists(root))

@@ -44,9 +44,6 @@ public sealed class WorldCacheTests : IDisposable
 
     public void Dispose()
     {
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
         log.Dispose();
         host.Dispose();
         data.Delete(recursive: true);

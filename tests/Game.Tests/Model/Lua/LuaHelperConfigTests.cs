@@ -26,7 +26,6 @@ public sealed class LuaHelperConfigTests : IDisposable
     public void Dispose()
     {
         lua.Dispose();
-        ConfigLoader.Reset();
     }
 
     [Theory]

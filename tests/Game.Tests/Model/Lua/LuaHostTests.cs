@@ -25,8 +25,6 @@ public sealed class LuaHostTests : IDisposable
     public void Dispose()
     {
         lua.Dispose();
-        ConfigLoader.Reset();
-        LibModel.Destroy();
     }
 
     [Fact]

@@ -34,8 +34,6 @@ public sealed class SampleProgramTests : IDisposable
     public void Dispose()
     {
         lua.Dispose();
-        ConfigLoader.Reset();
-        LibModel.Destroy();
     }
 
     [Theory]

@@ -6,7 +6,7 @@ using Game.Tests.Config;
 
 namespace Game.Tests.Model.Modifiers;
 
-public sealed class BuffAmplificationTests : IDisposable
+public sealed class BuffAmplificationTests
 {
     // Buff 901 amplifies "cost" of class 5 up to 25; 902 "cost" of every class; 903 "time" only;
     // 904 lists numbers, which count as no filter; 905 has a cap that is not an integer.
@@ -27,12 +27,6 @@ public sealed class BuffAmplificationTests : IDisposable
         ConfigLoader.Reset();
         LibModel.Destroy();
         Assert.True(ConfigLoader.ApplyConfig(Items, ConfigStore.Md5));
-    }
-
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
     }
 
     private static void World(string json) => LibModel.instance.world = (JsonMap)JsonTree.Parse(json)!;

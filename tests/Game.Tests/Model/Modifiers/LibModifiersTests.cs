@@ -9,7 +9,7 @@ using TestLog;
 
 namespace Game.Tests.Model.Modifiers;
 
-public sealed class LibModifiersTests : IDisposable
+public sealed class LibModifiersTests
 {
     private readonly List<JsonMap> seen = new();
     private readonly LibModifiers library;
@@ -36,12 +36,6 @@ public sealed class LibModifiersTests : IDisposable
             return null;
         });
         library = new LibModifiers(table);
-    }
-
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
     }
 
     private static JsonMap Record(string json) => (JsonMap)JsonTree.Parse(json)!;

@@ -8,7 +8,7 @@ using TestLog;
 namespace Game.Tests.Model.Modifiers;
 
 /// <summary>Configured records run through the game's own table against the model, as a command's list does.</summary>
-public sealed class ModifierRecordRunTests : IDisposable
+public sealed class ModifierRecordRunTests
 {
     private const string AddCost = """{"modifier":"add","class":"save_data","object":"userInfo","name":"Gold","value":"$cost"}""";
 
@@ -23,12 +23,6 @@ public sealed class ModifierRecordRunTests : IDisposable
         JsonMap world = Record("""{"save_data":{"userInfo":{"Gold":7}},"buffs":{"900":{"value":10}}}""");
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
-    }
-
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
     }
 
     private static JsonMap Record(string json) => (JsonMap)JsonTree.Parse(json)!;

@@ -10,7 +10,7 @@ using TestLog;
 namespace Game.Tests.Model.Modifiers.Nested;
 
 /// <summary>Nested lists run through the game's own rule table against a small configuration and world.</summary>
-public sealed class NestedActionModifiersTests : IDisposable
+public sealed class NestedActionModifiersTests
 {
     private const string Config = """
         {"configs":{
@@ -42,12 +42,6 @@ public sealed class NestedActionModifiersTests : IDisposable
         JsonMap world = Record(World);
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
-    }
-
-    public void Dispose()
-    {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
     }
 
     [Fact]
