@@ -1,5 +1,3 @@
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Desktop;
 using Engine;
@@ -10,12 +8,6 @@ namespace Desktop.Tests;
 public sealed class ConfigSceneTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-config-scene-" + Guid.NewGuid().ToString("N"));
-
-    public ConfigSceneTests()
-    {
-        ConfigLoader.Reset();
-        ConfigTableRepresentationManager.ResetInstance();
-    }
 
     public void Dispose()
     {

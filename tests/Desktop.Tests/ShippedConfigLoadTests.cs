@@ -16,12 +16,6 @@ public sealed class ShippedConfigLoadTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-boot-config-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost? host;
 
-    public ShippedConfigLoadTests()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-    }
-
     public void Dispose()
     {
         host?.Dispose();

@@ -9,7 +9,6 @@ public sealed class BossesLootTableTests : IDisposable
 
     public BossesLootTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"BossesLoot":{
               "x":  {"Chapter":2,"Room":5},

@@ -7,7 +7,6 @@ public sealed class CardLevelsTableTests : IDisposable
 {
     public CardLevelsTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"CardLevels":{"2":{"Level":2,"DnaCost":5,"GoldCost":300},"meta":{},"1":{"Level":1,"GoldCost":null}}}}
             """, "0123456789abcdef0123456789abcdef"));

@@ -8,7 +8,6 @@ public sealed class CardRarityTableTests : IDisposable
 {
     public CardRarityTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{
               "RarityRare":{"1":{"LevelCount":12,"Level":1,"UpgradeMaterialCount":2,"GoldCost":100,"MaxHeroLvl":10},"2":{"Level":2}},

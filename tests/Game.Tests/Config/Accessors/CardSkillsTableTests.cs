@@ -7,7 +7,6 @@ public sealed class CardSkillsTableTests : IDisposable
 {
     public CardSkillsTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{
               "CardSkills1":{"1":{"SkillCode":6001,"LevelNeed":1},"2":{"SkillCode":6002,"LevelNeed":5}},

@@ -1,5 +1,4 @@
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Config;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Drevik.Config.Accessors;
@@ -10,7 +9,6 @@ public sealed class CharacterTableTests : IDisposable
 {
     public CharacterTableTests()
     {
-        ConfigLoader.Reset();
         ConfigStore.Load("""
             {"configs":{"Actors":{
               "3001":{"Attackrangetype":2,"TypeID":11,"Speed":350,"HP":500,"RotateSpeed":120,"BodyAttack":30,"WeaponID":1001,

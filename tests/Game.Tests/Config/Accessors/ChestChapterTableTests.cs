@@ -10,7 +10,6 @@ public sealed class ChestChapterTableTests : IDisposable
 {
     public ChestChapterTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"ChestChapter":{
               "101":{"ID":101,"Lvl":10,"Reward":["1,1,500","1,2,x","3,30101"]},

@@ -11,7 +11,6 @@ public sealed class ChestLootTableTests : IDisposable
 {
     public ChestLootTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"ChestLoot":{
               "5":{"DropID":5,"DropType":2,"Prob":[100,"50%"],"Rand1":["1,2,5"],"Fixed":["3,30101,2"]},

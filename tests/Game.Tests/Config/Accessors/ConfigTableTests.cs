@@ -7,7 +7,6 @@ public sealed class ConfigTableTests : IDisposable
 {
     public ConfigTableTests()
     {
-        ConfigLoader.Reset();
         ConfigLoader.ApplyConfig("""
             {"configs":{"Skills":{"5":{"qbid":12,"QbIcon":"ico"},"6":{},"7":{"qbid":null},"8":{"qbid":4294967296},"9":{"qbid":2.5},"10":{"qbid":"3"},"11":7}}}
             """, "m1");

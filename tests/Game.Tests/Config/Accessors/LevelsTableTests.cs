@@ -9,7 +9,6 @@ public sealed class LevelsTableTests : IDisposable
 
     public LevelsTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs": {
               "Levels3": {

@@ -7,7 +7,6 @@ public sealed class MapLootTableTests : IDisposable
 {
     public MapLootTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"MapLoot":{
               "3001":{"ID":3001,"Desc":"Heart","Sound":12,"GetSound":4,"Values":["HPRecover% + 20","Gold + 5"],"qbid":31},

@@ -14,12 +14,6 @@ public sealed class MapTileTableTests : IDisposable
 {
     private const string Invalid = "[MapItemData] GetMapItemData(string str)[";
 
-    public MapTileTableTests()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-    }
-
     public void Dispose()
     {
         ConfigLoader.CurrentLocale = "en";

@@ -7,7 +7,6 @@ public sealed class PassChestsTableTests : IDisposable
 {
     public PassChestsTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"PassChests":{"1":{"rewards":["10,5,1","1,2,50"]},"2":{},"3":{"rewards":[1,2]}}}}
             """, "0123456789abcdef0123456789abcdef"));

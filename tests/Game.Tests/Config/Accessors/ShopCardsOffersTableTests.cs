@@ -8,7 +8,6 @@ public sealed class ShopCardsOffersTableTests : IDisposable
 {
     public ShopCardsOffersTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"ShopCardOffers":{
               "1":{"Group":2,"Rarity":3,"Resource":"gold"},

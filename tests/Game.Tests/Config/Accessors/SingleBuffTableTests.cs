@@ -7,7 +7,6 @@ public sealed class SingleBuffTableTests : IDisposable
 {
     public SingleBuffTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"SingleBuff":{
               "21":{"ID":21,"qbid":1005,"Desc":"burn","Effect":3,"Over":1,"Buff":1,"Stun":40,"Attr":"HP","F_Effects":["fx_a"],"Effects":["fx_b",2],

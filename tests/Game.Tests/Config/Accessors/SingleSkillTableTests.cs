@@ -7,7 +7,6 @@ public sealed class SingleSkillTableTests : IDisposable
 {
     public SingleSkillTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"SingleSkill":{
               "3":{"ID":3,"Desc":"splash","Attribs":["Attack + 1"],"DeBuffs":[7],"GetEffectID":12,"Params":["0.5","2"],"ParamsDesc":"radius, count"},

@@ -8,7 +8,6 @@ public sealed class SkillTableTests : IDisposable
 {
     public SkillTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"Skills":{
               "7":{"Icon":5,"QbIcon":"skill_fire","Attribs":["Attack% + 10","HPMax + 2"],"Effects":[1,"2"],"Buffs":[3],"Debuffs":[4,5],"GetEffectID":9,"Params":["1.5",2]},

@@ -7,7 +7,6 @@ public sealed class TimeRewardTableTests : IDisposable
 {
     public TimeRewardTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"TimeRewardUpg":{
               "1":{"Id":1,"GoldPerMinute":5,"Level":1,"GoldCost":300,"DiamondReward":2,"ReqLvl":3,"DnaMinutes":30},

@@ -8,7 +8,6 @@ public sealed class TrajsTableTests : IDisposable
 {
     public TrajsTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"Trajs":{
               "1":{"Vals":["0,1,0,0","1,0,2,2"]},

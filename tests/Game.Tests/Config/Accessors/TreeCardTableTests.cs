@@ -9,7 +9,6 @@ public sealed class TreeCardTableTests : IDisposable
 
     public TreeCardTableTests()
     {
-        ConfigLoader.Reset();
         ConfigStore.Load("""
             {"configs":{
               "HeroTree1":{

@@ -9,7 +9,6 @@ public sealed class WeaponsBulletsTableTests : IDisposable
 {
     public WeaponsBulletsTableTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig("""
             {"configs":{"WeaponsBullets":{
               "1001":{"qbid":1001,"Attack":35,"AttackSpeed":0.5,"RandomAngle":"7.5","Speed":12,"SpecialAttribute":3,"ModelID":"arrow","ModelScale":2,

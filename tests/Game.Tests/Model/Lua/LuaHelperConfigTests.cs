@@ -16,7 +16,6 @@ public sealed class LuaHelperConfigTests : IDisposable
 
     public LuaHelperConfigTests()
     {
-        ConfigLoader.Reset();
         Assert.True(ConfigLoader.ApplyConfig(
             """{"configs":{"items":{"1":{"hp":10,"name":"axe"},"2":{"hp":20},"3":{"hp":30}},"rates":[1,2,3],"flag":false}}""",
             "0123456789abcdef0123456789abcdef"));

@@ -1,4 +1,3 @@
-using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Lua;
 using Engine.Json;
@@ -15,8 +14,6 @@ public sealed class LuaHostTests : IDisposable
 
     public LuaHostTests()
     {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
         JsonMap world = ModelFixtures.Parse(ModelFixtures.PlayerWorld);
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;

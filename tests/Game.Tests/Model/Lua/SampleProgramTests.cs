@@ -21,8 +21,6 @@ public sealed class SampleProgramTests : IDisposable
 
     public SampleProgramTests()
     {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
         Assert.True(ConfigLoader.ApplyConfig(
             """{"configs":{"constants":{"energy_max":{"value":40}},"offers":{"g1":{"diamonds":3}}}}""", ConfigStore.Md5));
         JsonMap world = ModelFixtures.Parse(World);

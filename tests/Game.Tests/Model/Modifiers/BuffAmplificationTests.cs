@@ -24,8 +24,6 @@ public sealed class BuffAmplificationTests
 
     public BuffAmplificationTests()
     {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
         Assert.True(ConfigLoader.ApplyConfig(Items, ConfigStore.Md5));
     }
 

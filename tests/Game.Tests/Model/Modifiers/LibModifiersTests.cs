@@ -16,8 +16,6 @@ public sealed class LibModifiersTests
 
     public LibModifiersTests()
     {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
         var table = new ModifierTable();
         table.Add("probe", (params_, _, _) =>
         {

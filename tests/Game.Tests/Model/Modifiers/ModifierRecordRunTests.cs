@@ -16,8 +16,6 @@ public sealed class ModifierRecordRunTests
 
     public ModifierRecordRunTests()
     {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
         Assert.True(ConfigLoader.ApplyConfig(
             """{"configs":{"items":{"900":{"amp_field":"cost","affect_class":["5"]}}}}""", ConfigStore.Md5));
         JsonMap world = Record("""{"save_data":{"userInfo":{"Gold":7}},"buffs":{"900":{"value":10}}}""");

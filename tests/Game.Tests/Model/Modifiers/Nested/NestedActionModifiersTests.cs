@@ -35,8 +35,6 @@ public sealed class NestedActionModifiersTests
 
     public NestedActionModifiersTests()
     {
-        ConfigLoader.Reset();
-        LibModel.Destroy();
         Assert.True(ConfigLoader.ApplyConfig(Config, ConfigStore.Md5));
         ConfigLoader.MapClassToCodes("items");
         JsonMap world = Record(World);
