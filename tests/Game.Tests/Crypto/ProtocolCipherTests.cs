@@ -12,6 +12,8 @@ using TestLog;
 
 namespace Game.Tests.Crypto;
 
+// Some of these read the log through a capture that turns the process-wide prefixes off: they run with the logging tests.
+[Collection(Game.Tests.Core.Logging.LoggingCollection.Name)]
 public sealed class ProtocolCipherTests : IDisposable
 {
     private static readonly byte[] OtherKey = Convert.FromHexString("1f1e1d1c1b1a191817161514131211100f0e0d0c0b0a09080706050403020100");

@@ -4,7 +4,8 @@ namespace Game.Tests.Core.Logging;
 
 /// <summary>
 /// Installs the facade's writers (once per process, without the console) and records what
-/// <see cref="QbLogProvider.LogReceived"/> sees. With prefixes off the lines read exactly as the facade built them.
+/// <see cref="QbLogProvider.LogReceived"/> sees. With prefixes off the lines read exactly as the facade built them;
+/// the prefix switches are the process's, so every test that uses a capture runs in the logging collection.
 /// </summary>
 internal sealed class FacadeCapture : IDisposable
 {

@@ -9,6 +9,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Core.Timing;
 
+// Some of these read the log through a capture that turns the process-wide prefixes off: they run with the logging tests.
+[Collection(Game.Tests.Core.Logging.LoggingCollection.Name)]
 public sealed class QbLogicTimerTests
 {
     private const float Frame = 1f / 60f;
