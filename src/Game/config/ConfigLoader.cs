@@ -214,14 +214,30 @@ public static partial class ConfigLoader
             return false;
         }
 
+        return Merge(store, parsed, md5);
+    }
+
+    /// <summary>Merges a part already parsed, as <see cref="ApplyConfig(string?, string)"/> does after its parse.</summary>
+    internal static bool ApplyParsed(object? parsed, string md5) => Merge(Current, parsed, md5);
+
+    // The first part into an empty store is adopted as it stands: nothing of it is copied.
+    private static bool Merge(Store store, object? parsed, string md5)
+    {
         if (parsed is not IDictionary<string, object?> part)
         {
             qbLog.Error("ApplyConfig", "Config with md5 " + md5 + " is not a JSON object");
             return false;
         }
 
-        store.Config ??= new JsonMap();
-        store.Config.DeepMerge(part);
+        if (store.Config is null || store.Config.Count == 0)
+        {
+            store.Config = part;
+        }
+        else
+        {
+            store.Config.DeepMerge(part);
+        }
+
         store.ConfigsCaches.Add(md5.ToLowerInvariant());
         return true;
     }
