@@ -106,26 +106,28 @@ internal sealed class JsonCloner
         }
     }
 
+    // The copy shares the key array, which both then treat as shared; only the values are copied.
     private JsonMap CloneMap(JsonMap map, int depth)
     {
         CheckDepth(depth);
-        var copy = new JsonMap(map.Count);
-        string key = "";
+        int count = map.Count;
+        var values = count == 0 ? [] : new object?[count];
+        int i = 0;
         try
         {
-            foreach (KeyValuePair<string, object?> entry in map)
+            for (; i < count; i++)
             {
-                key = entry.Key;
-                copy.Add(key, CloneValue(entry.Value, depth));
+                values[i] = CloneValue(map.ValueAt(i), depth);
             }
         }
         catch (JsonPathException e)
         {
-            e.AddKey(key);
+            e.AddKey(map.KeyArray[i]);
             throw;
         }
 
-        return copy;
+        map.ShareKeys();
+        return new JsonMap(map.KeyArray, map.KeyIndex, values);
     }
 
     private JsonMap CloneDictionary(IDictionary dictionary, int depth)

@@ -20,7 +20,9 @@ internal sealed class JsonTreeReader
     private static JsonTreeReader? spare;
 
     private readonly List<List<object?>> items = new();
-    private readonly List<List<KeyValuePair<string, object?>>> members = new();
+    private readonly List<List<string>> memberKeys = new();
+    private readonly List<List<object?>> memberValues = new();
+    private readonly List<Shape?> lastShapes = new();
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
     private bool warnedDuplicate;
@@ -127,42 +129,78 @@ internal sealed class JsonTreeReader
 
     private JsonMap ReadObject(ref Utf8JsonReader reader, int depth)
     {
-        while (members.Count <= depth)
+        while (memberKeys.Count <= depth)
         {
-            members.Add(new List<KeyValuePair<string, object?>>());
+            memberKeys.Add(new List<string>());
+            memberValues.Add(new List<object?>());
+            lastShapes.Add(null);
         }
 
-        List<KeyValuePair<string, object?>> gathered = members[depth];
+        List<string> keys = memberKeys[depth];
+        List<object?> values = memberValues[depth];
         try
         {
+            // Rows of a table follow each other with the same keys: each key is first compared, as bytes,
+            // with the one the last object at this depth had in its place, and then the key array is shared.
+            Shape? last = lastShapes[depth];
+            bool same = last is not null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string key = ReadText(ref reader);
-                reader.Read();
-                gathered.Add(new KeyValuePair<string, object?>(key, ReadValue(ref reader, depth)));
-            }
-
-            var map = new JsonMap(gathered.Count);
-            foreach (KeyValuePair<string, object?> member in gathered)
-            {
-                if (!map.TryAdd(member.Key, member.Value))
+                int position = keys.Count;
+                if (same && position < last!.Keys.Length && reader.ValueTextEquals(last.Utf8[position]))
                 {
-                    // First position, last value, as the content tools have always read it.
-                    map[member.Key] = member.Value;
-                    if (!warnedDuplicate)
-                    {
-                        warnedDuplicate = true;
-                        Log.Warning("JSON document has duplicate keys; kept the last value of \"" + member.Key + "\" at its first position");
-                    }
+                    keys.Add(last.Keys[position]);
                 }
+                else
+                {
+                    same = false;
+                    keys.Add(ReadText(ref reader));
+                }
+
+                reader.Read();
+                values.Add(ReadValue(ref reader, depth));
             }
 
-            return map;
+            if (same && keys.Count == last!.Keys.Length)
+            {
+                return new JsonMap(last.Keys, last.Index, values.ToArray());
+            }
+
+            Shape? shape = Shape.Of(keys);
+            if (shape is null)
+            {
+                return WithDuplicates(keys, values);
+            }
+
+            lastShapes[depth] = shape;
+            return new JsonMap(shape.Keys, shape.Index, values.ToArray());
         }
         finally
         {
-            gathered.Clear();
+            keys.Clear();
+            values.Clear();
         }
+    }
+
+    // First position, last value, as the content tools have always read it.
+    private JsonMap WithDuplicates(List<string> keys, List<object?> values)
+    {
+        var map = new JsonMap(keys.Count);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (!map.TryAdd(keys[i], values[i]))
+            {
+                map[keys[i]] = values[i];
+                if (!warnedDuplicate)
+                {
+                    warnedDuplicate = true;
+                    Log.Warning("JSON document has duplicate keys; kept the last value of \"" + keys[i] + "\" at its first position");
+                }
+            }
+        }
+
+        map.TrimExcess();
+        return map;
     }
 
     private Array ReadArray(ref Utf8JsonReader reader, int depth)
@@ -230,13 +268,28 @@ internal sealed class JsonTreeReader
             }
         }
 
-        foreach (List<KeyValuePair<string, object?>> list in members)
+        foreach (List<string> list in memberKeys)
         {
             list.Clear();
             if (list.Capacity > LargeScratch)
             {
                 list.Capacity = 0;
             }
+        }
+
+        foreach (List<object?> list in memberValues)
+        {
+            list.Clear();
+            if (list.Capacity > LargeScratch)
+            {
+                list.Capacity = 0;
+            }
+        }
+
+        // Key arrays are shared within one document only.
+        for (int i = 0; i < lastShapes.Count; i++)
+        {
+            lastShapes[i] = null;
         }
 
         // Shared texts last one document: unique keys of one file must not crowd out the next file's.
@@ -248,9 +301,54 @@ internal sealed class JsonTreeReader
             items.RemoveRange(32, items.Count - 32);
         }
 
-        if (members.Count > 32)
+        if (memberKeys.Count > 32)
         {
-            members.RemoveRange(32, members.Count - 32);
+            memberKeys.RemoveRange(32, memberKeys.Count - 32);
+            memberValues.RemoveRange(32, memberValues.Count - 32);
+            lastShapes.RemoveRange(32, lastShapes.Count - 32);
+        }
+    }
+
+    /// <summary>The keys of an object without duplicates, with the index a map of that many keys looks them up by.</summary>
+    private sealed class Shape(string[] keys, Dictionary<string, int>? index)
+    {
+        public string[] Keys { get; } = keys;
+
+        public Dictionary<string, int>? Index { get; } = index;
+
+        /// <summary>The keys as UTF-8, compared with the next object's keys before they are decoded.</summary>
+        public byte[][] Utf8 { get; } = Array.ConvertAll(keys, System.Text.Encoding.UTF8.GetBytes);
+
+        /// <summary>Null when a key repeats.</summary>
+        public static Shape? Of(List<string> keys)
+        {
+            string[] array = keys.Count == 0 ? [] : keys.ToArray();
+            if (array.Length > JsonMap.ScanLimit)
+            {
+                var index = new Dictionary<string, int>(array.Length, StringComparer.Ordinal);
+                for (int i = 0; i < array.Length; i++)
+                {
+                    if (!index.TryAdd(array[i], i))
+                    {
+                        return null;
+                    }
+                }
+
+                return new Shape(array, index);
+            }
+
+            for (int i = 1; i < array.Length; i++)
+            {
+                for (int j = 0; j < i; j++)
+                {
+                    if (string.Equals(array[i], array[j]))
+                    {
+                        return null;
+                    }
+                }
+            }
+
+            return new Shape(array, null);
         }
     }
 

@@ -36,15 +36,19 @@ public static partial class ConfigLoader
         return ColumnConversion.Convert(value, type, key);
     }
 
-    // Typed reads for the rows' compiled column setters: the same conversions without boxing the result.
-    internal static int ColumnInt(IDictionary<string, object?>? config, string key) =>
-        config is not null && config.TryGetValue(key, out object? value) ? ColumnConversion.ToInt(value, key) : 0;
+    // Typed reads for the rows' column setters: the same conversions without boxing the result.
+    internal static int ColumnInt(object? value, string key) => ColumnConversion.ToInt(value, key);
 
-    internal static float ColumnFloat(IDictionary<string, object?>? config, string key) =>
-        config is not null && config.TryGetValue(key, out object? value) ? ColumnConversion.ToFloat(value, key) : 0f;
+    internal static float ColumnFloat(object? value, string key) => ColumnConversion.ToFloat(value, key);
 
-    internal static bool ColumnBool(IDictionary<string, object?>? config, string key) =>
-        config is not null && config.TryGetValue(key, out object? value) && ColumnConversion.ToBool(value, key);
+    internal static bool ColumnBool(object? value, string key) => ColumnConversion.ToBool(value, key);
+
+    /// <summary>
+    /// A present value as a typed row's column holds it. Unlike the accessors' reads, a typed array of the column's
+    /// own type is not copied: the row keeps the store's array, which nothing writes to.
+    /// </summary>
+    internal static object? ColumnValue(object? value, Type type, string key) =>
+        value is Array && type.IsInstanceOfType(value) ? value : ColumnConversion.Convert(value, type, key);
 
     /// <summary>The text form of a scalar column value: texts as they are, numbers invariant with a point, flags True/False.</summary>
     internal static string ColumnText(object value, string key) =>
@@ -207,6 +211,13 @@ public static partial class ConfigLoader
         // A real element read through its text form, as every other element is, without making the text.
         private static float RealAsFloat(double value, string key)
         {
+            // A real a float holds exactly reads back as that float from its text too.
+            float narrow = (float)value;
+            if (narrow == value)
+            {
+                return narrow;
+            }
+
             Span<char> text = stackalloc char[32];
             return value.TryFormat(text, out int written, default, CultureInfo.InvariantCulture)
                 && float.TryParse(text[..written], NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed)

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Text;
+using Engine.Json;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Config.Tables;
@@ -21,7 +21,7 @@ public abstract class ConfigItem
 
     // Pure functions of the row classes, so shared by every game scope. Two scopes on two threads may fill them at
     // once: GetOrAdd keeps one value per type (a factory that runs twice builds an equal one, which is dropped), the
-    // factories read only reflection and the fixed TypedReads map, and a compiled setter holds no state of its own.
+    // factories read only reflection, and a setter holds no state of its own.
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> ColumnsByType = new();
     private static readonly ConcurrentDictionary<Type, ColumnSetter[]> SettersByType = new();
 
@@ -48,13 +48,7 @@ public abstract class ConfigItem
     /// Sets every column from a JSON row object; an absent column keeps the type's default. A value that does not
     /// convert throws before the row is used.
     /// </summary>
-    public void Fill(IDictionary<string, object?>? item)
-    {
-        foreach (ColumnSetter column in Setters(GetType()))
-        {
-            column.Fill(this, item);
-        }
-    }
+    public void Fill(IDictionary<string, object?>? item) => FillerFor(GetType()).Fill(this, item);
 
     /// <summary>
     /// As <see cref="Fill"/>, but past a column that does not convert: the error of each such column, in column
@@ -185,34 +179,106 @@ public abstract class ConfigItem
         return values;
     }
 
-    // Whole tables are filled on every world start: a compiled setter per column, with typed reads for the scalar
-    // kinds, costs a fraction of a reflective set of a boxed value.
-    private sealed record ColumnSetter(string Name, Action<ConfigItem, IDictionary<string, object?>?> Fill)
-    {
-        // Written only by its initializer; concurrent reads of an unchanging dictionary are safe.
-        private static readonly Dictionary<Type, string> TypedReads = new()
-        {
-            [typeof(int)] = nameof(ConfigLoader.ColumnInt),
-            [typeof(float)] = nameof(ConfigLoader.ColumnFloat),
-            [typeof(bool)] = nameof(ConfigLoader.ColumnBool),
-        };
+    /// <summary>Fills the rows of one table in turn, reading rows that share their keys by position.</summary>
+    internal static RowFiller FillerFor(Type rowType) => new(Setters(rowType));
 
-        public static ColumnSetter For(PropertyInfo column)
+    /// <summary>
+    /// Rows of a section share one key array, so the column positions are found once and each row's values are
+    /// read straight by position; a row with other keys has its positions found again.
+    /// </summary>
+    internal sealed class RowFiller
+    {
+        private readonly ColumnSetter[] columns;
+        private readonly int[] positions;
+        private JsonMap? template;
+
+        internal RowFiller(ColumnSetter[] columns)
         {
-            ParameterExpression row = Expression.Parameter(typeof(ConfigItem), "row");
-            ParameterExpression item = Expression.Parameter(typeof(IDictionary<string, object?>), "item");
-            Expression key = Expression.Constant(column.Name);
-            Expression read = TypedReads.TryGetValue(column.PropertyType, out string? typed)
-                ? Expression.Call(typeof(ConfigLoader).GetMethod(typed, BindingFlags.NonPublic | BindingFlags.Static)!, item, key)
-                : Expression.Convert(
-                    Expression.Call(
-                        typeof(ConfigLoader).GetMethod(nameof(ConfigLoader.GetValueFromConfig), BindingFlags.NonPublic | BindingFlags.Static, [typeof(IDictionary<string, object?>), typeof(string), typeof(Type)])!,
-                        item,
-                        key,
-                        Expression.Constant(column.PropertyType, typeof(Type))),
-                    column.PropertyType);
-            Expression assign = Expression.Assign(Expression.Property(Expression.Convert(row, column.DeclaringType!), column), read);
-            return new ColumnSetter(column.Name, Expression.Lambda<Action<ConfigItem, IDictionary<string, object?>?>>(assign, row, item).Compile());
+            this.columns = columns;
+            positions = new int[columns.Length];
+        }
+
+        public void Fill(ConfigItem row, IDictionary<string, object?>? item)
+        {
+            if (item is not JsonMap map)
+            {
+                foreach (ColumnSetter column in columns)
+                {
+                    column.Fill(row, item);
+                }
+
+                return;
+            }
+
+            if (template is null || !map.SharesKeysWith(template))
+            {
+                template = map;
+                for (int i = 0; i < columns.Length; i++)
+                {
+                    positions[i] = map.IndexOf(columns[i].Name);
+                }
+            }
+
+            for (int i = 0; i < columns.Length; i++)
+            {
+                int at = positions[i];
+                columns[i].Set(row, at >= 0 ? map.GetAt(at).Value : null, at >= 0);
+            }
+        }
+    }
+
+    // Whole tables are filled on every world start: a setter per column made from the property's own set method (no
+    // code is generated at run time), with typed reads for the scalar kinds and no copy of the store's typed arrays.
+    internal abstract class ColumnSetter(string name)
+    {
+        private static readonly MethodInfo MakeMethod =
+            typeof(ColumnSetter).GetMethod(nameof(Make), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+        public string Name { get; } = name;
+
+        public static ColumnSetter For(PropertyInfo column) =>
+            (ColumnSetter)MakeMethod.MakeGenericMethod(column.DeclaringType!, column.PropertyType).Invoke(null, [column])!;
+
+        /// <summary>Sets the column from its value; an absent column gets the type's default.</summary>
+        public abstract void Set(ConfigItem row, object? value, bool present);
+
+        public void Fill(ConfigItem row, IDictionary<string, object?>? item)
+        {
+            object? value = null;
+            bool present = item is not null && item.TryGetValue(Name, out value);
+            Set(row, value, present);
+        }
+
+        private static ColumnSetter Make<TRow, TValue>(PropertyInfo column)
+            where TRow : ConfigItem => new Column<TRow, TValue>(column);
+    }
+
+    private sealed class Column<TRow, TValue>(PropertyInfo column) : ColumnSetter(column.Name)
+        where TRow : ConfigItem
+    {
+        private readonly Action<TRow, TValue> set = column.SetMethod!.CreateDelegate<Action<TRow, TValue>>();
+
+        public override void Set(ConfigItem row, object? value, bool present) => set((TRow)row, present ? Read(value, Name) : default!);
+
+        // The type tests fold away per instantiation: a scalar column reads without boxing its result.
+        private static TValue Read(object? value, string key)
+        {
+            if (typeof(TValue) == typeof(int))
+            {
+                return (TValue)(object)ConfigLoader.ColumnInt(value, key);
+            }
+
+            if (typeof(TValue) == typeof(float))
+            {
+                return (TValue)(object)ConfigLoader.ColumnFloat(value, key);
+            }
+
+            if (typeof(TValue) == typeof(bool))
+            {
+                return (TValue)(object)ConfigLoader.ColumnBool(value, key);
+            }
+
+            return (TValue)ConfigLoader.ColumnValue(value, typeof(TValue), key)!;
         }
     }
 }

@@ -110,12 +110,13 @@ public abstract class ConfigTableRepresentation<T, TKey>
         }
         else
         {
+            ConfigItem.RowFiller filler = ConfigItem.FillerFor(typeof(T));
             foreach ((string name, object? value) in section)
             {
                 T row = CreateConfigItem();
                 try
                 {
-                    row.Fill(value as IDictionary<string, object?>);
+                    filler.Fill(row, value as IDictionary<string, object?>);
                 }
                 catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
                 {
