@@ -18,7 +18,10 @@ internal static class JsonNumbers
     public static readonly object False = false;
 
     public static object Box(int value) =>
-        value >= SmallMin && value < SmallMax ? SmallInts[value - SmallMin] : value;
+        IsSmall(value) ? SmallInts[value - SmallMin] : value;
+
+    /// <summary>True for the integers that have one shared box.</summary>
+    public static bool IsSmall(int value) => value >= SmallMin && value < SmallMax;
 
     public static object Box(bool value) => value ? True : False;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Engine.Json;
@@ -12,6 +13,7 @@ internal sealed class JsonTreeReader
 {
     private const int ShortTextBytes = 48;
     private const int MaxSharedTexts = 8192;
+    private const int MaxSharedNumbers = 8192;
     private const int LargeScratch = 16384;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
@@ -24,6 +26,8 @@ internal sealed class JsonTreeReader
     private readonly List<List<object?>> memberValues = new();
     private readonly List<Shape?> lastShapes = new();
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, object> ints = new();
+    private readonly Dictionary<long, object> reals = new();
     private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
     private bool warnedDuplicate;
 
@@ -106,15 +110,7 @@ internal sealed class JsonTreeReader
             case JsonTokenType.String:
                 return ReadText(ref reader);
             case JsonTokenType.Number:
-            {
-                object number = JsonNumbers.FromText(reader.ValueSpan);
-                if (number is double d && !double.IsFinite(d))
-                {
-                    throw new BadTokenException("number out of range", reader.TokenStartIndex);
-                }
-
-                return number;
-            }
+                return ReadNumber(ref reader);
 
             case JsonTokenType.True:
                 return JsonNumbers.True;
@@ -125,6 +121,56 @@ internal sealed class JsonTreeReader
             default:
                 throw new BadTokenException("unexpected token " + reader.TokenType, reader.TokenStartIndex);
         }
+    }
+
+    // Boxes are immutable, so one box serves every equal number of a document, as one text serves every equal text.
+    private object ReadNumber(ref Utf8JsonReader reader)
+    {
+        ReadOnlySpan<byte> token = reader.ValueSpan;
+        if (JsonNumbers.IsIntegerToken(token)
+            && int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int whole))
+        {
+            if (JsonNumbers.IsSmall(whole))
+            {
+                return JsonNumbers.Box(whole);
+            }
+
+            if (!ints.TryGetValue(whole, out object? shared))
+            {
+                shared = whole;
+                if (ints.Count < MaxSharedNumbers)
+                {
+                    ints.Add(whole, shared);
+                }
+            }
+
+            return shared;
+        }
+
+        object number = JsonNumbers.FromText(token);
+        if (number is not double real)
+        {
+            return number;
+        }
+
+        if (!double.IsFinite(real))
+        {
+            throw new BadTokenException("number out of range", reader.TokenStartIndex);
+        }
+
+        // By the bits: 0 and -0 are equal doubles but not the same number to write.
+        long bits = BitConverter.DoubleToInt64Bits(real);
+        if (reals.TryGetValue(bits, out object? same))
+        {
+            return same;
+        }
+
+        if (reals.Count < MaxSharedNumbers)
+        {
+            reals.Add(bits, number);
+        }
+
+        return number;
     }
 
     private JsonMap ReadObject(ref Utf8JsonReader reader, int depth)
@@ -294,6 +340,8 @@ internal sealed class JsonTreeReader
 
         // Shared texts last one document: unique keys of one file must not crowd out the next file's.
         texts.Clear();
+        ints.Clear();
+        reals.Clear();
 
         // Scratch from one very deep document is not kept for the rest of the run.
         if (items.Count > 32)

@@ -25,8 +25,10 @@ public abstract class ConfigItem
     private static readonly ConcurrentDictionary<Type, PropertyInfo[]> ColumnsByType = new();
     private static readonly ConcurrentDictionary<Type, ColumnSetter[]> SettersByType = new();
 
-    private byte[] rawBytes = [];
-    private int currentIdx;
+    // The record being read on this thread: rows are kept by the hundred thousand, the read position only while reading.
+    [ThreadStatic]
+    private static Record? reading;
+
     private short messageLength;
 
     /// <summary>The columns of <paramref name="rowType"/>: its public read-write properties in declaration order.</summary>
@@ -77,17 +79,21 @@ public abstract class ConfigItem
     public int Read2BytesFromStartIdx(byte[] bytes, int startIdx)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        rawBytes = bytes;
-        currentIdx = startIdx;
+        Record? outer = reading;
+        reading = new Record(bytes, startIdx);
         try
         {
             messageLength = QbReadInt16();
-            return ReadImpl() ? currentIdx : -1;
+            return ReadImpl() ? reading.At : -1;
         }
         catch (InvalidDataException e)
         {
             qbLog.Error(GetType().Name, e.Message);
             throw;
+        }
+        finally
+        {
+            reading = outer;
         }
     }
 
@@ -117,7 +123,7 @@ public abstract class ConfigItem
         if (length < 2)
         {
             throw new InvalidDataException("text length " + length.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + " below 2 at byte " + (currentIdx - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                + " below 2 at byte " + (Reading.At - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         return UTF_Enc.GetString(QbReadBytes(length - 2));
@@ -145,18 +151,21 @@ public abstract class ConfigItem
             return [];
         }
 
-        if (currentIdx < 0 || currentIdx > rawBytes.Length - buffLength)
+        Record record = Reading;
+        if (record.At < 0 || record.At > record.Bytes.Length - buffLength)
         {
             throw new InvalidDataException("record runs past the end of the file: "
                 + buffLength.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes wanted at byte "
-                + currentIdx.ToString(System.Globalization.CultureInfo.InvariantCulture) + " of "
-                + rawBytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                + record.At.ToString(System.Globalization.CultureInfo.InvariantCulture) + " of "
+                + record.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        ReadOnlySpan<byte> span = rawBytes.AsSpan(currentIdx, buffLength);
-        currentIdx += buffLength;
+        ReadOnlySpan<byte> span = record.Bytes.AsSpan(record.At, buffLength);
+        record.At += buffLength;
         return span;
     }
+
+    private static Record Reading => reading ?? throw new InvalidOperationException("a record is read only from within Read2BytesFromStartIdx");
 
     private static ColumnSetter[] Setters(Type rowType) =>
         SettersByType.GetOrAdd(rowType, static t => Columns(t).Select(ColumnSetter.For).ToArray());
@@ -167,7 +176,7 @@ public abstract class ConfigItem
         if (count < 0)
         {
             throw new InvalidDataException("negative element count " + count.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + " at byte " + (currentIdx - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                + " at byte " + (Reading.At - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         var values = new T[count];
@@ -177,6 +186,13 @@ public abstract class ConfigItem
         }
 
         return values;
+    }
+
+    private sealed class Record(byte[] bytes, int at)
+    {
+        public byte[] Bytes { get; } = bytes;
+
+        public int At { get; set; } = at;
     }
 
     /// <summary>Fills the rows of one table in turn, reading rows that share their keys by position.</summary>
