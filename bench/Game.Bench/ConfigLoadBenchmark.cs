@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Reflection;
+using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Drevik.Config;
 using Drevik.Config.Tables;
@@ -14,7 +17,9 @@ namespace Game.Bench;
 /// <summary>
 /// A 10 MB configuration part (rows in every typed section) as the loader meets it: deciphered, gunzipped,
 /// parsed and merged into the store, then every typed table built from it. Target: under 150 ms for the whole
-/// and under 3× the JSON's size allocated.
+/// and under 3× the JSON's size allocated. Beside the whole are its steps one by one, and floor rows doing the
+/// least the same bytes need (a reused cipher and buffers, one reader pass), so the Ratio column reads as
+/// "times the floor". Setup prints what the store and the tables keep (budget: together at most 3× the JSON).
 /// </summary>
 [MemoryDiagnoser]
 public class ConfigLoadBenchmark
@@ -27,31 +32,55 @@ public class ConfigLoadBenchmark
 
     private HeadlessHost host = null!;
     private byte[] stored = [];
-    private string json = "";
+    private byte[] zipped = [];
+    private byte[] plain = [];
+    private object? freshTree;
+
+    // The floor's own state, made once: a keyed cipher and buffers of the known sizes.
+    private Aes floorCipher = null!;
+    private byte[] zippedBuffer = [];
+    private byte[] plainBuffer = [];
+    private JsonDocument document = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost();
         host.Step();
-        json = SyntheticConfig(TargetJsonBytes);
+        plain = Encoding.UTF8.GetBytes(SyntheticConfig(TargetJsonBytes));
 #pragma warning disable RS0030 // GZipHelper works before it returns: the task is already complete.
-        byte[] zipped = new GZipHelper().Compress(Encoding.UTF8.GetBytes(json)).GetAwaiter().GetResult();
+        zipped = new GZipHelper().Compress(plain).GetAwaiter().GetResult();
 #pragma warning restore RS0030
         stored = CryptoUtils.EncryptBytesToBytes_Aes(zipped, Key, Iv);
-
-        // Guard the claim: the part decodes to what was packed and every table gets rows.
-        Console.WriteLine("JSON bytes: " + Encoding.UTF8.GetByteCount(json).ToString(CultureInfo.InvariantCulture)
+        Console.WriteLine("JSON bytes: " + plain.Length.ToString(CultureInfo.InvariantCulture)
             + ", stored bytes: " + stored.Length.ToString(CultureInfo.InvariantCulture));
+
+        floorCipher = CryptoUtils.fetchAesAlg(Key, Iv);
+        zippedBuffer = new byte[stored.Length];
+        plainBuffer = new byte[plain.Length];
+        document = JsonDocument.Parse(plain);
+
+        // What the loaded store and the built tables keep, each measured after a full collection.
         ConfigLoader.Reset();
         ConfigTableRepresentationManager.ResetInstance();
-        long before = GC.GetTotalMemory(forceFullCollection: true);
-        LoadAndBuild();
-        long retained = GC.GetTotalMemory(forceFullCollection: true) - before;
-        Console.WriteLine("Store and tables retained: " + (retained / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB");
+        long empty = GC.GetTotalMemory(forceFullCollection: true);
+        Decode();
+        long loaded = GC.GetTotalMemory(forceFullCollection: true);
+        BuildTables();
+        long built = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine("Retained by the store: " + Retained(loaded - empty));
+        Console.WriteLine("Retained by the tables: " + Retained(built - loaded));
+        Console.WriteLine("Retained by the store and tables: " + Retained(built - empty) + " (budget at most 3x)");
+
+        // Guard the claim: the part decodes to what was packed and every table gets rows.
         if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetAllConfigItems().Count == 0)
         {
             throw new InvalidOperationException("the synthetic configuration built an empty Actors table");
+        }
+
+        if (Inflate(zipped, zipped.Length) != plain.Length)
+        {
+            throw new InvalidOperationException("the floor's inflate did not fill its buffer");
         }
     }
 
@@ -61,9 +90,13 @@ public class ConfigLoadBenchmark
         host.Context.MakeCurrent();
         ConfigTableRepresentationManager.ResetInstance();
         ConfigLoader.Reset();
+        document.Dispose();
+        floorCipher.Dispose();
         host.Dispose();
     }
 
+    // The store stays loaded throughout: the whole chain reloads it, and the merge row leaves its adopted
+    // copy of the same tree in it, so every row finds the state setup left.
     [Benchmark(Description = "decipher, gunzip, parse, merge and build every table (budget 150 ms)")]
     public int LoadAndBuild()
     {
@@ -71,32 +104,109 @@ public class ConfigLoadBenchmark
         return BuildTables();
     }
 
-    [Benchmark(Description = "decipher, gunzip, parse and merge")]
-    public int DecodeOnly() => Decode();
+    [Benchmark(Description = "decipher alone")]
+    public byte[] DecipherOnly() => CryptoUtils.DecryptBytesFromBytes_Aes(stored, Key, Iv);
+
+    [Benchmark(Description = "gunzip alone")]
+    public byte[]? GunzipOnly()
+    {
+#pragma warning disable RS0030 // GZipHelper works before it returns: the task is already complete.
+        return new GZipHelper().Decompress(zipped, ConfigLoader.MaxExpandedBytes).GetAwaiter().GetResult();
+#pragma warning restore RS0030
+    }
+
+    [Benchmark(Description = "parse alone: JsonTree.Parse")]
+    public object? ParseOnly() => JsonTree.Parse(plain);
+
+    // A tree merged into an empty store is adopted, so each merge needs a tree of its own. An iteration setup
+    // runs the method once per iteration: for a near-zero merge the figure is mostly the timer's resolution,
+    // an upper bound rather than a measurement.
+    [IterationSetup(Target = nameof(MergeOnly))]
+    public void ParseFreshTree() => freshTree = JsonTree.Parse(plain);
+
+    [Benchmark(Description = "merge alone into the empty store (adopted; timer-bound)")]
+    public bool MergeOnly()
+    {
+        ConfigLoader.Reset();
+        return ConfigLoader.ApplyParsed(freshTree, Md5);
+    }
 
     [Benchmark(Description = "build every table from the loaded store")]
     public int BuildTablesOnly() => BuildTables();
 
+    [Benchmark(Description = "clone of the loaded tree: JsonTree.Clone")]
+    public object? CloneTree() => JsonTree.Clone(ConfigLoader.Config);
+
+    [Benchmark(Baseline = true, Description = "floor: decipher, inflate into a reused buffer, one Utf8JsonReader pass")]
+    public int FloorChain()
+    {
+        int length = floorCipher.DecryptCbc(stored, Iv, zippedBuffer, PaddingMode.PKCS7);
+        int inflated = Inflate(zippedBuffer, length);
+        return ReaderPass(plainBuffer.AsSpan(0, inflated));
+    }
+
+    [Benchmark(Description = "floor: inflate into a reused buffer")]
+    public int FloorInflate() => Inflate(zipped, zipped.Length);
+
+    [Benchmark(Description = "floor: JsonDocument.Parse")]
+    public JsonValueKind FloorParse()
+    {
+        using JsonDocument parsed = JsonDocument.Parse(plain);
+        return parsed.RootElement.ValueKind;
+    }
+
+    [Benchmark(Description = "floor: clone of the document's root, JsonElement.Clone")]
+    public JsonElement FloorClone() => document.RootElement.Clone();
+
+    private string Retained(long bytes) =>
+        (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture) + " MB, "
+        + ((double)bytes / plain.Length).ToString("0.00", CultureInfo.InvariantCulture) + "x the JSON";
+
     private int Decode()
     {
-        byte[] zipped = CryptoUtils.DecryptBytesFromBytes_Aes(stored, Key, Iv);
+        byte[] deciphered = CryptoUtils.DecryptBytesFromBytes_Aes(stored, Key, Iv);
 #pragma warning disable RS0030 // GZipHelper works before it returns: the task is already complete.
-        byte[] plain = new GZipHelper().Decompress(zipped, ConfigLoader.MaxExpandedBytes).GetAwaiter().GetResult()
+        byte[] text = new GZipHelper().Decompress(deciphered, ConfigLoader.MaxExpandedBytes).GetAwaiter().GetResult()
             ?? throw new InvalidOperationException("gunzip gave nothing");
 #pragma warning restore RS0030
         ConfigLoader.Reset();
-        if (!ConfigLoader.ApplyConfigUtf8(plain, Md5))
+        if (!ConfigLoader.ApplyConfigUtf8(text, Md5))
         {
             throw new InvalidOperationException("the synthetic part did not apply");
         }
 
-        return plain.Length;
+        return text.Length;
     }
 
     private static int BuildTables()
     {
         ConfigTableRepresentationManager.ResetInstance();
         return ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetAllConfigItems().Count;
+    }
+
+    private int Inflate(byte[] source, int length)
+    {
+        using var gzip = new GZipStream(new MemoryStream(source, 0, length, writable: false), CompressionMode.Decompress);
+        int total = 0;
+        int read;
+        while (total < plainBuffer.Length && (read = gzip.Read(plainBuffer, total, plainBuffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        return total;
+    }
+
+    private static int ReaderPass(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8);
+        int tokens = 0;
+        while (reader.Read())
+        {
+            tokens++;
+        }
+
+        return tokens;
     }
 
     // Rows for every typed section, filled column by column, appended round-robin until the text is big enough.
