@@ -29,6 +29,9 @@ public sealed class GZipHelper : ICompressHelper
 
     private const int ChunkSize = 81920;
 
+    // Deflate's densest coding: 258 bytes out of two bits at best, so no stream inflates more than about 1032 times.
+    private const int MaxDeflateRatio = 1032;
+
     /// <summary>
     /// Packs at level 5 (the same bytes for the same input on one platform). Empty input fails with
     /// "Compress thrown unknown error", logged first: the stream writes nothing for it.
@@ -115,42 +118,93 @@ public sealed class GZipHelper : ICompressHelper
             return;
         }
 
+        // The trailer's length sizes the output when it can be true: no stream inflates past this ratio.
+        uint claimed = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(data.Length - 4));
+        if (claimed > (long)data.Length * MaxDeflateRatio)
+        {
+            code = DataError;
+            return;
+        }
+
         byte[] chunk = ArrayPool<byte>.Shared.Rent(ChunkSize);
         try
         {
             using var gzip = new GZipStream(new MemoryStream(data, writable: false), CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            int read;
-            while ((read = gzip.Read(chunk, 0, ChunkSize)) > 0)
-            {
-                if (output.Length + read > maxOutputBytes)
-                {
-                    code = BufferError;
-                    return;
-                }
-
-                output.Write(chunk, 0, read);
-            }
-
-            // The inflater checks the trailer only when it reaches it: a stream cut short just ends.
-            // Its last four bytes must then be the length produced.
-            if (BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(data.Length - 4)) != (uint)output.Length)
-            {
-                code = DataError;
-                return;
-            }
-
-            result = output.ToArray();
-            code = result.Length;
+            code = claimed <= maxOutputBytes
+                ? InflateExact(gzip, (int)claimed, maxOutputBytes, chunk, out result)
+                : InflateGrowing(gzip, claimed, maxOutputBytes, chunk, out result);
         }
         catch (InvalidDataException)
         {
+            result = [];
             code = DataError;
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(chunk);
         }
+    }
+
+    // Straight into a buffer of the length the trailer gives; whatever comes past it is counted against the cap.
+    private static int InflateExact(GZipStream gzip, int claimed, int maxOutputBytes, byte[] chunk, out byte[] result)
+    {
+        result = [];
+        byte[] output = claimed == 0 ? [] : GC.AllocateUninitializedArray<byte>(claimed);
+        int filled = 0;
+        int read;
+        while (filled < claimed && (read = gzip.Read(output, filled, claimed - filled)) > 0)
+        {
+            filled += read;
+        }
+
+        // The inflater checks the trailer only when it reaches it: a stream cut short just ends.
+        if (filled < claimed)
+        {
+            return DataError;
+        }
+
+        long total = filled;
+        while ((read = gzip.Read(chunk, 0, ChunkSize)) > 0)
+        {
+            total += read;
+            if (total > maxOutputBytes)
+            {
+                return BufferError;
+            }
+        }
+
+        if (total != claimed)
+        {
+            return DataError;
+        }
+
+        result = output;
+        return result.Length;
+    }
+
+    // A trailer past the cap: the stream is read until it ends or passes the cap, as a lying trailer must not decide.
+    private static int InflateGrowing(GZipStream gzip, uint claimed, int maxOutputBytes, byte[] chunk, out byte[] result)
+    {
+        result = [];
+        using var output = new MemoryStream();
+        int read;
+        while ((read = gzip.Read(chunk, 0, ChunkSize)) > 0)
+        {
+            if (output.Length + read > maxOutputBytes)
+            {
+                return BufferError;
+            }
+
+            output.Write(chunk, 0, read);
+        }
+
+        if (claimed != (uint)output.Length)
+        {
+            return DataError;
+        }
+
+        result = output.ToArray();
+        return result.Length;
     }
 
     private static string Explain(int code, int maxOutputBytes) => code switch

@@ -62,7 +62,7 @@ public sealed class GZipHelperTests
         Assert.StartsWith("UnGzip returned negative error code: -5", error.Message, StringComparison.Ordinal);
     }
 
-    public static TheoryData<string> Damages => new() { "not gzip", "cut in half", "trailer cut", "last byte cut", "bytes after the trailer", "checksum flipped", "length flipped" };
+    public static TheoryData<string> Damages => new() { "not gzip", "cut in half", "trailer cut", "last byte cut", "bytes after the trailer", "checksum flipped", "length flipped", "length one short", "length one over" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -80,6 +80,8 @@ public sealed class GZipHelperTests
             "last byte cut" => packed[..^1],
             "bytes after the trailer" => [.. packed, 0, 0, 0, 0],
             "checksum flipped" => Flip(packed, packed.Length - 8),
+            "length one short" => WithLength(packed, -1),
+            "length one over" => WithLength(packed, +1),
             _ => Flip(packed, packed.Length - 1),
         };
 
@@ -128,6 +130,15 @@ public sealed class GZipHelperTests
     {
         byte[] copy = data.ToArray();
         copy[index] ^= 0x01;
+        return copy;
+    }
+
+    // The output is sized by the trailer: one that claims a byte less or more than the stream holds must still fail.
+    private static byte[] WithLength(byte[] packed, int change)
+    {
+        byte[] copy = [.. packed];
+        uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(copy.AsSpan(copy.Length - 4));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(copy.AsSpan(copy.Length - 4), (uint)(length + change));
         return copy;
     }
 }
