@@ -20,6 +20,8 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     // Up to this many keys a scan beats hashing: most rows and world entries are this small.
     internal const int ScanLimit = 8;
 
+    private const int SharedKeys = int.MinValue;
+
     private string[] keys;
     private object?[] values;
     private int count;
@@ -27,9 +29,9 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     // Key to position over keys[0..count); null until a lookup needs it. Shared with the keys.
     private Dictionary<string, int>? lookup;
 
-    // The key array (and index) may be held by other maps too; copied before any change of keys.
-    private bool keysShared;
-    private int version;
+    // Bumped by every change, so an enumeration notices one; the top bit says the key array (and index) may be
+    // held by other maps too, and is copied before any change of keys. One field keeps a map at 48 bytes.
+    private int state;
 
     public JsonMap()
     {
@@ -51,7 +53,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         lookup = sharedIndex;
         this.values = values;
         count = values.Length;
-        keysShared = true;
+        state = SharedKeys;
     }
 
     public int Count => count;
@@ -102,7 +104,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             if (at >= 0)
             {
                 values[at] = value;
-                version++;
+                state = Changed(state);
             }
             else
             {
@@ -223,7 +225,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     {
         CheckIndex(index, count);
         values[index] = value;
-        version++;
+        state = Changed(state);
     }
 
     public void SetAt(int index, string key, object? value)
@@ -244,7 +246,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         }
 
         values[index] = value;
-        version++;
+        state = Changed(state);
     }
 
     public void Insert(int index, string key, object? value)
@@ -263,7 +265,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         values[index] = value;
         count++;
         lookup = null;
-        version++;
+        state = Changed(state);
     }
 
     public bool Remove(string key) => Remove(key, out _);
@@ -292,16 +294,16 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         keys[count] = null!;
         values[count] = null;
         lookup = null;
-        version++;
+        state = Changed(state);
     }
 
     public void Clear()
     {
-        if (keysShared)
+        if (KeysShared)
         {
             keys = [];
             values = [];
-            keysShared = false;
+            state &= ~SharedKeys;
         }
         else
         {
@@ -311,7 +313,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         count = 0;
         lookup = null;
-        version++;
+        state = Changed(state);
     }
 
     public int EnsureCapacity(int capacity)
@@ -443,7 +445,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     internal object? ValueAt(int position) => values[position];
 
     /// <summary>Marks the key array as held elsewhere too, so that neither holder changes it in place.</summary>
-    internal void ShareKeys() => keysShared = true;
+    internal void ShareKeys() => state |= SharedKeys;
 
     internal static Dictionary<string, int> BuildIndex(string[] keys, int count)
     {
@@ -455,6 +457,13 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         return built;
     }
+
+    private bool KeysShared => (state & SharedKeys) != 0;
+
+    private int Version => state & ~SharedKeys;
+
+    // The version wraps within the low bits; the shared mark is kept.
+    private static int Changed(int state) => (state & SharedKeys) | ((state + 1) & ~SharedKeys);
 
     private static void CheckIndex(int index, int count)
     {
@@ -482,7 +491,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         values[count] = value;
         lookup?.Add(key, count);
         count++;
-        version++;
+        state = Changed(state);
     }
 
     // Room for the keys before a change of them, in a key array of this map's own.
@@ -500,7 +509,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
     private void OwnKeys(int capacity)
     {
-        if (keysShared)
+        if (KeysShared)
         {
             Resize(capacity);
         }
@@ -516,10 +525,10 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         values = newValues;
 
         // A shared index belongs to the shared keys; this map builds its own when it needs one.
-        if (keysShared)
+        if (KeysShared)
         {
             lookup = null;
-            keysShared = false;
+            state &= ~SharedKeys;
         }
     }
 
@@ -534,7 +543,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         internal Enumerator(JsonMap map, bool dictionaryEntries)
         {
             this.map = map;
-            version = map.version;
+            version = map.Version;
             this.dictionaryEntries = dictionaryEntries;
             position = -1;
         }
@@ -553,7 +562,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         public bool MoveNext()
         {
-            if (version != map.version)
+            if (version != map.Version)
             {
                 throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
             }
@@ -570,7 +579,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         public void Reset()
         {
-            if (version != map.version)
+            if (version != map.Version)
             {
                 throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
             }
@@ -627,11 +636,11 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         public IEnumerator<string> GetEnumerator()
         {
-            int version = map.version;
+            int version = map.Version;
             for (int i = 0; i < map.count; i++)
             {
                 yield return map.keys[i];
-                if (version != map.version)
+                if (version != map.Version)
                 {
                     throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
                 }
@@ -706,11 +715,11 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         public IEnumerator<object?> GetEnumerator()
         {
-            int version = map.version;
+            int version = map.Version;
             for (int i = 0; i < map.count; i++)
             {
                 yield return map.values[i];
-                if (version != map.version)
+                if (version != map.Version)
                 {
                     throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
                 }

@@ -90,6 +90,8 @@ public abstract class ConfigTableRepresentation<T, TKey>
     /// <summary>Keys the rows; a later row with the same key replaces the earlier one in the map, the key list keeps both.</summary>
     public void SaveConfigItems()
     {
+        configItemsMap.EnsureCapacity(configItemsMap.Count + configItemsList.Count);
+        configItemKeyList.EnsureCapacity(configItemKeyList.Count + configItemsList.Count);
         foreach (T row in configItemsList)
         {
             TKey key = GetConfigItemCode(row);
@@ -111,6 +113,7 @@ public abstract class ConfigTableRepresentation<T, TKey>
         else
         {
             ConfigItem.RowFiller filler = ConfigItem.FillerFor(typeof(T));
+            configItemsList.EnsureCapacity(section.Count);
             foreach ((string name, object? value) in section)
             {
                 T row = CreateConfigItem();
