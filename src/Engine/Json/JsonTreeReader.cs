@@ -12,9 +12,15 @@ namespace Engine.Json;
 internal sealed class JsonTreeReader
 {
     private const int ShortTextBytes = 48;
-    private const int MaxSharedTexts = 8192;
-    private const int MaxSharedNumbers = 8192;
     private const int LargeScratch = 16384;
+
+    // Direct-mapped: a slot holds the last text or number that hashed to it, so a lookup costs one probe and the
+    // tables never grow; a value that collides is only allocated again.
+    private const int TextSlots = 16384;
+    private const int NumberSlots = 4096;
+
+    // Objects of a few alternating shapes (entries with and without an optional field) each find theirs.
+    private const int ShapesPerDepth = 4;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -24,17 +30,12 @@ internal sealed class JsonTreeReader
     private readonly List<List<object?>> items = new();
     private readonly List<List<string>> memberKeys = new();
     private readonly List<List<object?>> memberValues = new();
-    private readonly List<Shape?> lastShapes = new();
-    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, object> ints = new();
-    private readonly Dictionary<long, object> reals = new();
-    private readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
+    private readonly List<Shape?[]> shapes = new();
+    private readonly byte[]?[] textBytes = new byte[TextSlots][];
+    private readonly string?[] texts = new string[TextSlots];
+    private readonly object?[] ints = new object[NumberSlots];
+    private readonly object?[] reals = new object[NumberSlots];
     private bool warnedDuplicate;
-
-    private JsonTreeReader()
-    {
-        textLookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
-    }
 
     public static object? Parse(ReadOnlySpan<byte> utf8, int maxDepth)
     {
@@ -135,16 +136,15 @@ internal sealed class JsonTreeReader
                 return JsonNumbers.Box(whole);
             }
 
-            if (!ints.TryGetValue(whole, out object? shared))
+            ref object? slot = ref ints[(int)((uint)(whole * -1640531535) >> 20)];
+            if (slot is int held && held == whole)
             {
-                shared = whole;
-                if (ints.Count < MaxSharedNumbers)
-                {
-                    ints.Add(whole, shared);
-                }
+                return slot;
             }
 
-            return shared;
+            object box = whole;
+            slot = box;
+            return box;
         }
 
         object number = JsonNumbers.FromText(token);
@@ -160,16 +160,13 @@ internal sealed class JsonTreeReader
 
         // By the bits: 0 and -0 are equal doubles but not the same number to write.
         long bits = BitConverter.DoubleToInt64Bits(real);
-        if (reals.TryGetValue(bits, out object? same))
+        ref object? same = ref reals[(int)((ulong)(bits * -7046029254386353131) >> 52)];
+        if (same is double known && BitConverter.DoubleToInt64Bits(known) == bits)
         {
             return same;
         }
 
-        if (reals.Count < MaxSharedNumbers)
-        {
-            reals.Add(bits, number);
-        }
-
+        same = number;
         return number;
     }
 
@@ -179,21 +176,22 @@ internal sealed class JsonTreeReader
         {
             memberKeys.Add(new List<string>());
             memberValues.Add(new List<object?>());
-            lastShapes.Add(null);
+            shapes.Add(new Shape?[ShapesPerDepth]);
         }
 
         List<string> keys = memberKeys[depth];
         List<object?> values = memberValues[depth];
+        Shape?[] recent = shapes[depth];
         try
         {
             // Rows of a table follow each other with the same keys: each key is first compared, as bytes,
             // with the one the last object at this depth had in its place, and then the key array is shared.
-            Shape? last = lastShapes[depth];
+            Shape? last = recent[0];
             bool same = last is not null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 int position = keys.Count;
-                if (same && position < last!.Keys.Length && reader.ValueTextEquals(last.Utf8[position]))
+                if (same && position < last!.Keys.Length && reader.ValueTextEquals(last.Utf8(position)))
                 {
                     keys.Add(last.Keys[position]);
                 }
@@ -207,18 +205,24 @@ internal sealed class JsonTreeReader
                 values.Add(ReadValue(ref reader, depth));
             }
 
-            if (same && keys.Count == last!.Keys.Length)
-            {
-                return new JsonMap(last.Keys, last.Index, values.ToArray());
-            }
-
-            Shape? shape = Shape.Of(keys);
+            Shape? shape = same && keys.Count == last!.Keys.Length ? last : Find(recent, keys);
             if (shape is null)
             {
-                return WithDuplicates(keys, values);
+                shape = Shape.Of(keys);
+                if (shape is null)
+                {
+                    return WithDuplicates(keys, values);
+                }
             }
 
-            lastShapes[depth] = shape;
+            if (shape != last)
+            {
+                // The most recent first; the oldest falls out.
+                int at = Array.IndexOf(recent, shape);
+                Array.Copy(recent, 0, recent, 1, (at < 0 ? recent.Length : at + 1) - 1);
+                recent[0] = shape;
+            }
+
             return new JsonMap(shape.Keys, shape.Index, values.ToArray());
         }
         finally
@@ -226,6 +230,19 @@ internal sealed class JsonTreeReader
             keys.Clear();
             values.Clear();
         }
+    }
+
+    private static Shape? Find(Shape?[] recent, List<string> keys)
+    {
+        foreach (Shape? shape in recent)
+        {
+            if (shape is not null && shape.Matches(keys))
+            {
+                return shape;
+            }
+        }
+
+        return null;
     }
 
     // First position, last value, as the content tools have always read it.
@@ -276,31 +293,49 @@ internal sealed class JsonTreeReader
     {
         try
         {
-            if (reader.ValueSpan.Length > ShortTextBytes)
+            ReadOnlySpan<byte> raw = reader.ValueSpan;
+            if (reader.ValueIsEscaped || raw.Length > ShortTextBytes)
             {
                 return reader.GetString()!;
             }
 
-            // Unescaping only shortens, and UTF-16 never needs more units than UTF-8 has bytes.
-            Span<char> buffer = stackalloc char[ShortTextBytes];
-            ReadOnlySpan<char> text = buffer[..reader.CopyString(buffer)];
-            if (textLookup.TryGetValue(text, out string? shared))
+            int slot = TextSlot(raw);
+            ref byte[]? known = ref textBytes[slot];
+            if (known is not null && raw.SequenceEqual(known))
             {
-                return shared;
+                return texts[slot]!;
             }
 
-            string created = new(text);
-            if (texts.Count < MaxSharedTexts)
-            {
-                texts.Add(created, created);
-            }
-
+            // Decoded by the reader, which refuses bytes that are not UTF-8.
+            string created = reader.GetString()!;
+            known = raw.ToArray();
+            texts[slot] = created;
             return created;
         }
         catch (InvalidOperationException)
         {
             throw new BadTokenException("text is not valid Unicode", reader.TokenStartIndex);
         }
+    }
+
+    private static int TextSlot(ReadOnlySpan<byte> raw)
+    {
+        const ulong mix = 0x9E3779B97F4A7C15;
+        ulong hash = (ulong)raw.Length * mix;
+        while (raw.Length >= 8)
+        {
+            hash = (hash ^ System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(raw)) * mix;
+            raw = raw[8..];
+        }
+
+        ulong tail = 0;
+        foreach (byte b in raw)
+        {
+            tail = (tail << 8) | b;
+        }
+
+        hash = (hash ^ tail) * mix;
+        return (int)(hash >> (64 - 14));
     }
 
     private void Reset()
@@ -333,15 +368,16 @@ internal sealed class JsonTreeReader
         }
 
         // Key arrays are shared within one document only.
-        for (int i = 0; i < lastShapes.Count; i++)
+        foreach (Shape?[] recent in shapes)
         {
-            lastShapes[i] = null;
+            Array.Clear(recent);
         }
 
         // Shared texts last one document: unique keys of one file must not crowd out the next file's.
-        texts.Clear();
-        ints.Clear();
-        reals.Clear();
+        Array.Clear(textBytes);
+        Array.Clear(texts);
+        Array.Clear(ints);
+        Array.Clear(reals);
 
         // Scratch from one very deep document is not kept for the rest of the run.
         if (items.Count > 32)
@@ -353,7 +389,7 @@ internal sealed class JsonTreeReader
         {
             memberKeys.RemoveRange(32, memberKeys.Count - 32);
             memberValues.RemoveRange(32, memberValues.Count - 32);
-            lastShapes.RemoveRange(32, lastShapes.Count - 32);
+            shapes.RemoveRange(32, shapes.Count - 32);
         }
     }
 
@@ -364,8 +400,28 @@ internal sealed class JsonTreeReader
 
         public Dictionary<string, int>? Index { get; } = index;
 
-        /// <summary>The keys as UTF-8, compared with the next object's keys before they are decoded.</summary>
-        public byte[][] Utf8 { get; } = Array.ConvertAll(keys, System.Text.Encoding.UTF8.GetBytes);
+        private readonly byte[]?[] utf8 = new byte[keys.Length][];
+
+        /// <summary>A key as UTF-8, compared with the next object's key before that is decoded; made when first asked for.</summary>
+        public byte[] Utf8(int position) => utf8[position] ??= System.Text.Encoding.UTF8.GetBytes(Keys[position]);
+
+        public bool Matches(List<string> keys)
+        {
+            if (Keys.Length != keys.Count)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < Keys.Length; i++)
+            {
+                if (!string.Equals(Keys[i], keys[i]))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
 
         /// <summary>Null when a key repeats.</summary>
         public static Shape? Of(List<string> keys)
