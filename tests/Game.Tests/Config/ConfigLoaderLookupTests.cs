@@ -27,6 +27,26 @@ public sealed class ConfigLoaderLookupTests
         Assert.Equal(["m1", "m2"], ConfigLoader.ConfigsCaches);
     }
 
+    // A 10 MB part must not be held twice: the first is the store itself, a later one lends what it adds.
+    [Fact]
+    public void TheFirstPartIsAdoptedAndALaterPartsAdditionsAreItsOwn()
+    {
+        var first = (Engine.Json.JsonMap)Engine.Json.JsonTree.Parse("""{"configs":{"items":{"1":{"hp":10}}}}""")!;
+        var second = (Engine.Json.JsonMap)Engine.Json.JsonTree.Parse("""{"configs":{"items":{"2":{"hp":7}},"Perks":{"p":{}}},"top":2}""")!;
+        var firstSections = (IDictionary<string, object?>)first["configs"]!;
+        object? firstRow = ((IDictionary<string, object?>)firstSections["items"]!)["1"];
+
+        Assert.True(ConfigLoader.ApplyParsed(first, "m1"));
+        Assert.True(ConfigLoader.ApplyParsed(second, "m2"));
+
+        Assert.Same(first, ConfigLoader.Config);
+        Assert.Same(firstSections, ConfigLoader.DirectValue<object>(ConfigLoader.ConfigsRoot));
+        Assert.Same(firstRow, ConfigLoader.GetFromConfigItems("1"));
+        var secondSections = (IDictionary<string, object?>)second["configs"]!;
+        Assert.Same(((IDictionary<string, object?>)secondSections["items"]!)["2"], ConfigLoader.GetFromConfigItems("2"));
+        Assert.Same(secondSections["Perks"], ConfigLoader.GetPerksConfig());
+    }
+
     [Theory]
     // An empty part is only a warning; anything that is not an object is an error.
     [InlineData("", null)]

@@ -40,6 +40,29 @@ public sealed class ConfigTableRepresentationTests : IDisposable
         Assert.Null(table.GetConfigItemById(2));
     }
 
+    // Rows are read by the positions of their keys: a row with its keys in another order, or with other keys, must
+    // not be read by the positions of the row before it.
+    [Fact]
+    public void RowsWithTheirKeysInAnotherOrderReadEachColumnByName()
+    {
+        Load("""
+            {"configs":{"Samples":{
+              "a":{"ID":1,"Name":"one","Speed":1},
+              "b":{"ID":2,"Name":"two","Speed":2},
+              "c":{"Speed":3,"Name":"three","ID":3},
+              "d":{"ID":4,"Name":"four","Speed":4},
+              "e":{"Name":"five","ID":5},
+              "f":{"ID":6,"Name":"six","Speed":6}
+            }}}
+            """);
+
+        var table = new SampleRepresentation();
+
+        Assert.Equal([1, 2, 3, 4, 5, 6], table.GetConfigItemKeyList());
+        Assert.Equal(["one", "two", "three", "four", "five", "six"], table.GetAllConfigItems().Select(r => r.Name));
+        Assert.Equal([1f, 2f, 3f, 4f, 0f, 6f], table.GetAllConfigItems().Select(r => r.Speed));
+    }
+
     [Fact]
     public void TextKeyedTableLooksUpByText()
     {
