@@ -111,7 +111,7 @@ public static partial class ConfigLoader
             return false;
         }
 
-        bool loaded = await LoadPart(ct, "locale " + code, data, md5, utf8 => AcceptLocale(store, Encoding.UTF8.GetString(utf8)));
+        bool loaded = await LoadPart(ct, "locale " + code, data, md5, utf8 => Task.FromResult(AcceptLocale(store, Encoding.UTF8.GetString(utf8))));
         if (!loaded)
         {
             qbLog.Error("LoadCurrentLocale", "CAN'T LOAD LOCALE: " + code);

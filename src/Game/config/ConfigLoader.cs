@@ -129,7 +129,7 @@ public static partial class ConfigLoader
         {
             ct.ThrowIfCancellationRequested();
             string? md5 = Md5Name(data.md5);
-            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, utf8 => ApplyUtf8(store, utf8, md5));
+            bool applied = md5 is not null && await LoadPart(ct, name, data, md5, utf8 => ApplyUtf8Async(store, utf8, md5));
             if (!applied)
             {
                 throw new InvalidOperationException("Failed to load config path " + name + "!");
@@ -165,7 +165,7 @@ public static partial class ConfigLoader
         bool loaded = await LoadPart(ct, "lua", data, md5, utf8 =>
         {
             result = Encoding.UTF8.GetString(utf8);
-            return true;
+            return Task.FromResult(true);
         });
         if (!loaded)
         {
@@ -199,6 +199,30 @@ public static partial class ConfigLoader
         }
 
         return Apply(store, () => JsonTree.Parse(utf8), md5);
+    }
+
+    // The parse, the longest step of a load, runs on a worker so that frames go on meanwhile; the merge changes the
+    // store and so stays on the loading thread.
+    private static async Task<bool> ApplyUtf8Async(Store store, byte[] utf8, string md5)
+    {
+        if (utf8.Length == 0)
+        {
+            qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
+            return false;
+        }
+
+        object? parsed;
+        try
+        {
+            parsed = await Task.Run(() => JsonTree.Parse(utf8));
+        }
+        catch (JsonFormatException e)
+        {
+            qbLog.Error("ApplyConfig", e.ToString());
+            return false;
+        }
+
+        return Merge(store, parsed, md5);
     }
 
     private static bool Apply(Store store, Func<object?> parse, string md5)
@@ -534,7 +558,7 @@ public static partial class ConfigLoader
     }
 
     // Tries the sources in order until one yields text that accept takes: shipped resource, cache file, download.
-    private static async Task<bool> LoadPart(CancellationToken ct, string name, ConfigData data, string md5, Func<byte[], bool> accept)
+    private static async Task<bool> LoadPart(CancellationToken ct, string name, ConfigData data, string md5, Func<byte[], Task<bool>> accept)
     {
         string resourcePath = "configs/" + md5;
         qbLog.Debug("LoadMainConfig", "Try loading config '" + name + "' from resources");
@@ -556,7 +580,7 @@ public static partial class ConfigLoader
             if (text is not null)
             {
                 qbLog.Debug("LoadMainConfig", "Config " + name + " successfully downloaded from resources.");
-                if (accept(text))
+                if (await accept(text))
                 {
                     return true;
                 }
@@ -565,13 +589,13 @@ public static partial class ConfigLoader
 
         qbLog.Debug("LoadMainConfig", "Loading config '" + name + "' from cash or download");
         byte[]? cached = await LoadFromCache(ct, md5);
-        if (cached is not null && accept(cached))
+        if (cached is not null && await accept(cached))
         {
             return true;
         }
 
         byte[]? downloaded = await Download(ct, data, md5);
-        return downloaded is not null && accept(downloaded);
+        return downloaded is not null && await accept(downloaded);
     }
 
     private static async Task<byte[]?> LoadFromCache(CancellationToken ct, string md5)
@@ -707,7 +731,7 @@ public static partial class ConfigLoader
         byte[]? plain;
         try
         {
-            plain = await new GZipHelper().Decompress(zipped, MaxExpandedBytes);
+            plain = await Task.Run(() => new GZipHelper().Decompress(zipped, MaxExpandedBytes));
         }
         catch (InvalidDataException)
         {

@@ -242,7 +242,8 @@ public sealed class ContentPackerTests : IDisposable
         ConfigLoader.ServerUrl = "";
         Task? load = null;
         MainThread.Post(() => load = ConfigLoader.LoadMainConfig(CancellationToken.None, list));
-        host.RunUntil(() => load is { IsCompleted: true });
+        // The parse runs on a worker: frames go on until it ends.
+        host.RunUntil(() => load is { IsCompleted: true }, maxFrames: 2_000_000, yieldEvery: 64);
         return load!;
     }
 
