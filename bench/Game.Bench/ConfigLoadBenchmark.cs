@@ -60,7 +60,10 @@ public class ConfigLoadBenchmark
         plainBuffer = new byte[plain.Length];
         document = JsonDocument.Parse(plain);
 
-        // What the loaded store and the built tables keep, each measured after a full collection.
+        // What the loaded store and the built tables keep, each measured after a full collection. A load first
+        // warms what is made once a process (types, setters, the reader's scratch), which no store keeps.
+        Decode();
+        BuildTables();
         ConfigLoader.Reset();
         ConfigTableRepresentationManager.ResetInstance();
         long empty = GC.GetTotalMemory(forceFullCollection: true);
