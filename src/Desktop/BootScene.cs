@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -19,14 +18,22 @@ internal static class BootScene
 
     /// <param name="logLines">How many of the latest log lines the screen shows.</param>
     /// <param name="serverUrl">The game server given on the command line; empty for none.</param>
-    /// <param name="storeSetAside">Where the local server moved its damaged store; told on the first showing only. Empty for none.</param>
-    public static void Register(int logLines, string serverUrl = "", string storeSetAside = "")
+    public static void Register(int logLines, string serverUrl = "") =>
+        Register(logLines, serverUrl.Length > 0 ? Task.FromResult(new BootServer(serverUrl)) : null);
+
+    /// <param name="logLines">How many of the latest log lines the screen shows.</param>
+    /// <param name="server">
+    /// The game server to connect to, once it is known (the local server's when it has bound); faults when
+    /// the local server did not start. Where it moved a damaged store is told on the first showing only.
+    /// Null for none.
+    /// </param>
+    public static void Register(int logLines, Task<BootServer>? server)
     {
-        string notice = storeSetAside;
+        bool first = true;
         SceneManager.Register(Name, _ =>
         {
-            Build(logLines, serverUrl, notice);
-            notice = "";
+            Build(logLines, server, first);
+            first = false;
         });
         TimersScene.Register(Name);
         BounceScene.Register(Name);
@@ -39,11 +46,11 @@ internal static class BootScene
     /// <summary>The name of the boot screen's line that shows the local server's notice.</summary>
     public const string ServerNoticeObjectName = "Server Notice";
 
-    private static void Build(int logLines, string serverUrl, string storeSetAside)
+    private static void Build(int logLines, Task<BootServer>? server, bool first)
     {
         // The application root lives across scene loads, so coming back to this screen finds it; its
         // starter makes the root container at once.
-        GameObject app = GameObject.Find(AppObjectName) is { } kept && kept.IsAlive() ? kept : NewApplicationRoot(serverUrl);
+        GameObject app = GameObject.Find(AppObjectName) is { } kept && kept.IsAlive() ? kept : NewApplicationRoot(server);
         ShippedConfigLoad configLoad = app.GetComponent<ShippedConfigLoad>()!;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -80,35 +87,27 @@ internal static class BootScene
         configLoad.Status = statusText;
 
         // With a game server the boot also connects, on the application root, and says how it goes.
-        if (serverUrl.Length > 0)
+        if (server is not null)
         {
-            var server = new GameObject("Server Status");
-            ScreenText serverText = server.AddComponent<ScreenText>();
+            var serverLine = new GameObject("Server Status");
+            ScreenText serverText = serverLine.AddComponent<ScreenText>();
             serverText.FontSize = 16;
             serverText.Color = new Color(0.65f, 0.72f, 0.78f);
             serverText.Alignment = HorizontalAlignment.Center;
-            server.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.21f);
+            serverLine.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.21f);
             ServerSessionStart session = app.GetComponent<ServerSessionStart>() ?? app.AddComponent<ServerSessionStart>();
-            if (session.ServerUrl.Length == 0)
-            {
-                session.ServerUrl = serverUrl.TrimEnd('/');
-            }
-
+            session.Server ??= server;
             session.Status = serverText;
-        }
-
-        if (storeSetAside.Length > 0)
-        {
-            var notice = new GameObject(ServerNoticeObjectName);
-            ScreenText noticeText = notice.AddComponent<ScreenText>();
-            noticeText.Text = string.Format(
-                CultureInfo.InvariantCulture,
-                BootText.Get("boot_server_store_reset", "The local server's data was damaged and has been reset; the old file is kept as {0}"),
-                storeSetAside);
-            noticeText.FontSize = 14;
-            noticeText.Color = new Color(0.95f, 0.7f, 0.4f);
-            noticeText.Alignment = HorizontalAlignment.Center;
-            notice.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.66f);
+            if (first)
+            {
+                var notice = new GameObject(ServerNoticeObjectName);
+                ScreenText noticeText = notice.AddComponent<ScreenText>();
+                noticeText.FontSize = 14;
+                noticeText.Color = new Color(0.95f, 0.7f, 0.4f);
+                noticeText.Alignment = HorizontalAlignment.Center;
+                notice.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.66f);
+                notice.AddComponent<StoreResetNotice>().Server = server;
+            }
         }
 
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
@@ -124,12 +123,12 @@ internal static class BootScene
         DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
     }
 
-    private static GameObject NewApplicationRoot(string serverUrl)
+    private static GameObject NewApplicationRoot(Task<BootServer>? server)
     {
         var app = new GameObject(AppObjectName);
         SceneManager.KeepAcrossLoads(app);
         app.AddComponent<InitializeDependencyInjectionBeforeConfig>();
-        app.AddComponent<ShippedConfigLoad>().ServerUrl = serverUrl;
+        app.AddComponent<ShippedConfigLoad>().Server = server;
         return app;
     }
 

@@ -1,12 +1,11 @@
-using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Storage;
+using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
-using Drevik.Settings;
 
 namespace Drevik.Desktop;
 
@@ -16,7 +15,11 @@ internal static class Program
 
     private static int Main(string[] args) => Run(args);
 
-    internal static int Run(string[] args)
+    internal static int Run(string[] args) => Run(args, LocalGameServer.StartInGameAsync);
+
+    /// <param name="args">The command line.</param>
+    /// <param name="startLocalServer">Starts the in-game local server when no --server is given.</param>
+    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer)
     {
         if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
         {
@@ -36,55 +39,33 @@ internal static class Program
             MaxFrames = flags.LastFrame,
         };
 
-        // Without --server the game plays against the local server, started here and stopped on exit.
-        LocalGameServer? localServer = null;
-        Uri? server = flags.Server;
-        var notices = new List<string>();
-        string storeSetAside = "";
-        if (server is null)
-        {
-            try
-            {
-#pragma warning disable RS0030 // Before the host exists there is no frame pump to deadlock on.
-                localServer = LocalGameServer.StartInGameAsync(DataFolder.Resolve(flags.DataFolder), line =>
-                {
-                    Console.Error.WriteLine("drevik: " + line);
-                    notices.Add(line);
-                }, aside => storeSetAside = aside.Path).GetAwaiter().GetResult();
-#pragma warning restore RS0030
-                server = new Uri(localServer.RootUrl);
-            }
-            catch (Exception e) when (e is IOException or ContentPackException or SettingsException or InvalidOperationException)
-            {
-                Console.Error.WriteLine("drevik: the local game server did not start: " + e.Message);
-                return 1;
-            }
-        }
-
+        // Without --server the game plays against the local server: it starts while the host comes up and
+        // is stopped on exit. A start that fails keeps the boot screen up with the reason; the run exits 1.
+        LocalServerStart? local = flags.Server is null
+            ? LocalServerStart.Begin(startLocalServer, DataFolder.Resolve(flags.DataFolder), line => Console.Error.WriteLine("drevik: " + line))
+            : null;
+        int code;
         try
         {
-            return Run(flags, options, server, notices, storeSetAside);
+            code = Run(flags, options, local);
         }
         finally
         {
-            // Off the main thread: the window host's frame-pumped context no longer runs continuations here.
-#pragma warning disable RS0030 // Bounded, and off the main thread (see above).
-            if (localServer is not null && !Task.Run(() => localServer.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(5)))
+            if (local is not null && !local.Stop(TimeSpan.FromSeconds(5)))
             {
                 Console.Error.WriteLine("drevik: the local game server did not stop within 5 s");
             }
-#pragma warning restore RS0030
         }
+
+        return local is { Failed: true } ? 1 : code;
     }
 
-    /// <param name="flags"></param>
-
-    /// <param name="options"></param>
-    /// <param name="server"></param>    /// <param name="notices">What the local server's start had to tell, logged once the game's log runs.</param>
-    /// <param name="storeSetAside">Where a damaged store of the local server was moved; empty when none was.</param>
-    private static int Run(CommandLineOptions flags, EngineOptions options, Uri server, IReadOnlyList<string> notices, string storeSetAside)
+    /// <param name="flags">The parsed command line.</param>
+    /// <param name="options">The host's options, made from the flags.</param>
+    /// <param name="local">The local server's start under way; null with --server.</param>
+    private static int Run(CommandLineOptions flags, EngineOptions options, LocalServerStart? local)
     {
-        // The game's run: its state lives in this scope, apart from the local server's, which was started
+        // The game's run: its state lives in this scope, apart from the local server's, whose start began
         // before it and so never inherits it.
         using GameScope.Entry game = new GameScope("game").Enter();
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
@@ -94,13 +75,21 @@ internal static class Program
             // The game's log writers and the engine-log routing come before any scene object.
             qbLog.Initialize();
             EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
-            qbLog.Info("Program", flags.Server is null ? $"Drevik starting. Local game server {server}." : $"Drevik starting; game server {server}.");
-            foreach (string notice in notices)
+            Task<BootServer> server;
+            if (local is null)
             {
-                qbLog.Warn("Program", notice);
+                qbLog.Info("Program", $"Drevik starting; game server {flags.Server}.");
+                server = Task.FromResult(new BootServer(flags.Server!.ToString()));
+            }
+            else
+            {
+                // The address comes with the line that says the server is up; a port taken is only known then.
+                qbLog.Info("Program", "Drevik starting. Local game server starting.");
+                local.TellWhenDone().Forget();
+                server = local.Server;
             }
 
-            BootScene.Register(LogLinesShown, server.ToString(), storeSetAside);
+            BootScene.Register(LogLinesShown, server);
             if (dump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);

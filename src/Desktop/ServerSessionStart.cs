@@ -43,8 +43,11 @@ internal sealed class ServerSessionStart : Behaviour
 
     public const string BuildSettingsResource = "build_settings";
 
-    /// <summary>The game server's root address (no trailing slash).</summary>
-    public string ServerUrl { get; set; } = "";
+    /// <summary>The game server to connect to, once it is known; faults when the local server did not start.</summary>
+    public Task<BootServer>? Server { get; set; }
+
+    /// <summary>The game server's root address (no trailing slash); empty until it is known.</summary>
+    public string ServerUrl { get; private set; } = "";
 
     /// <summary>The boot screen's server line; gone once another scene loads.</summary>
     public ScreenText? Status
@@ -103,6 +106,11 @@ internal sealed class ServerSessionStart : Behaviour
                 await FrameTask.WaitUntil(() => config.Outcome is not null, ct);
             }
 
+            if (!await ServerKnown(ct))
+            {
+                return;
+            }
+
             Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_connecting", "Connecting to {0}"), ServerUrl));
             LoadBuildSettings();
             // The root's services live on its object; asking each singleton once adopts them.
@@ -150,6 +158,31 @@ internal sealed class ServerSessionStart : Behaviour
         {
             qbLog.Error(this, "The connection to the game server failed", e);
             Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_failed", "Server connection failed: {0}"), e.Message));
+        }
+    }
+
+    // The first request waits for the server's start; one that failed is the end of this start.
+    private async Task<bool> ServerKnown(CancellationToken ct)
+    {
+        if (Server is null)
+        {
+            Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_failed", "Server connection failed: {0}"), "no game server was given"));
+            return false;
+        }
+
+        try
+        {
+            BootServer server = await Server.WaitAsync(ct);
+            ServerUrl = server.Url.TrimEnd('/');
+
+            // The configuration an answer names is downloaded from this server too.
+            ConfigLoader.ServerUrl = server.Url;
+            return true;
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !ct.IsCancellationRequested)
+        {
+            Show(string.Format(CultureInfo.InvariantCulture, BootText.Get("boot_server_not_started", "The local game server did not start: {0}"), e.Message));
+            return false;
         }
     }
 

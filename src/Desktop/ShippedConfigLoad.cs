@@ -22,6 +22,9 @@ internal sealed class ShippedConfigLoad : Behaviour
     /// <summary>The part list the build writes beside the packed parts.</summary>
     public const string ManifestResource = "configs/manifest";
 
+    // English until the application shell chooses the player's language.
+    private const string BootLocale = "en";
+
     /// <summary>The boot screen's status line; the boot scene's, so it may be gone by the time the load ends.</summary>
     public ScreenText? Status
     {
@@ -36,8 +39,11 @@ internal sealed class ShippedConfigLoad : Behaviour
         }
     }
 
-    /// <summary>The game server parts are downloaded from when neither the resources nor the cache hold them; empty for none.</summary>
-    public string ServerUrl { get; set; } = "";
+    /// <summary>
+    /// The game server the configuration is downloaded from when neither the resources nor the cache hold it,
+    /// once it is known; null for none.
+    /// </summary>
+    public Task<BootServer>? Server { get; set; }
 
     /// <summary>What the status line shows once the load has ended; null while it runs.</summary>
     public string? Outcome { get; private set; }
@@ -59,13 +65,17 @@ internal sealed class ShippedConfigLoad : Behaviour
 
             ProtocolCipher cipher = GetComponent<ProtocolCipher>() ?? GameObject.AddComponent<ProtocolCipher>();
             ConfigLoader.ProtocolCrypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
-            ConfigLoader.ServerUrl = ServerUrl;
-
             ConfigPartList parts = ReadManifest();
-            await ConfigLoader.LoadMainConfig(ct, parts);
 
-            // English until the application shell chooses the player's language.
-            if (!await ConfigLoader.LoadCurrentLocale(ct, "en", parts.locales))
+            // What the build shipped needs no server, so the load does not wait for the local server's start;
+            // it waits only when a file is missing and may have to be downloaded.
+            if (!AllShipped(parts))
+            {
+                ConfigLoader.ServerUrl = await DownloadServer(ct);
+            }
+
+            await ConfigLoader.LoadMainConfig(ct, parts);
+            if (!await ConfigLoader.LoadCurrentLocale(ct, BootLocale, parts.locales))
             {
                 throw new InvalidOperationException("the locale did not load");
             }
@@ -89,6 +99,32 @@ internal sealed class ShippedConfigLoad : Behaviour
         }
     }
 
+    private static bool AllShipped(ConfigPartList parts) =>
+        Shipped(parts.lua_code)
+        && (parts.config_parts ?? []).All(entry => Shipped(entry.Value))
+        && parts.locales?.GetValueOrDefault(BootLocale) is { } locale && Shipped(locale);
+
+    // Where the loader looks first: the resource named by the checksum.
+    private static bool Shipped(ConfigData? data) =>
+        data?.md5 is { Length: 32 } md5 && Resources.Load<TextAsset>("configs/" + md5.ToLowerInvariant()) is not null;
+
+    // A server that did not start leaves the load to the shipped files; its start tells the failure.
+    private async Task<string> DownloadServer(CancellationToken ct)
+    {
+        if (Server is null)
+        {
+            return "";
+        }
+
+        try
+        {
+            return (await Server.WaitAsync(ct)).Url;
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !ct.IsCancellationRequested)
+        {
+            return "";
+        }
+    }
 
     private static ConfigPartList ReadManifest()
     {

@@ -7,6 +7,7 @@ using Drevik.Model.Processor;
 using Drevik.Save.Prefs;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Json;
 using Engine.Storage;
 using Drevik.Connection.Queue;
@@ -152,6 +153,53 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_first_request_waits_for_a_server_still_starting_then_goes_to_the_address_it_bound()
+    {
+        var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6, starting.Task), BootScene.Name);
+        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
+        ShippedConfigLoad config = Scene.FindFirst<ShippedConfigLoad>()!;
+
+        // The boot goes on meanwhile, and nothing is asked of any server.
+        host.RunUntil(() => config.Outcome is not null);
+        host.Step(120);
+        Assert.True(config.Loaded, config.Outcome);
+        Assert.Equal("", session.ServerUrl);
+        Assert.False(SyncQueue.isInstantinated);
+        Assert.Equal(0, server.Store.PlayerCount());
+        Assert.Equal("", NoticeText());
+
+        starting.SetResult(new BootServer(server.RootUrl + "/", "/data/local_server/worlds.sqlite.bad-1"));
+        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
+        Assert.True(session.Connected, session.Shown);
+        Assert.Equal(server.RootUrl, session.ServerUrl);
+        Assert.Equal(1, server.Store.PlayerCount());
+        Assert.Equal("The local server's data was damaged and has been reset; the old file is kept as /data/local_server/worlds.sqlite.bad-1", NoticeText());
+    }
+
+    [Fact]
+    public void A_local_server_that_did_not_start_is_shown_on_the_server_line_and_nothing_is_asked()
+    {
+        var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => BootScene.Register(6, starting.Task), BootScene.Name);
+        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
+        host.Step(10);
+
+        starting.SetException(new IOException("port 47810 is taken"));
+        WaitFor(() => session.Shown.Length > 0);
+        host.Step(60);
+
+        Assert.Equal("The local game server did not start: port 47810 is taken", session.Shown);
+        Assert.Equal(session.Shown, GameObject.Find("Server Status")!.GetComponent<ScreenText>()!.Text);
+        Assert.Equal("", NoticeText());
+        Assert.False(session.Connected);
+        Assert.False(SyncQueue.isInstantinated);
+        Assert.True(Scene.FindFirst<ShippedConfigLoad>()!.Loaded, "the shipped configuration needs no server");
+    }
+
+    [Fact]
     public async Task A_server_that_does_not_answer_is_retried_and_the_boot_says_so_at_the_sixth_failure()
     {
         // A server that was there and has stopped: its port refuses.
@@ -293,6 +341,8 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
     }
+
+    private static string NoticeText() => GameObject.Find(BootScene.ServerNoticeObjectName)!.GetComponent<ScreenText>()!.Text;
 
     private ServerSessionStart Boot()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Desktop;
+using Drevik.LocalServer;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -76,6 +77,49 @@ public sealed class ShippedConfigLoadTests : IDisposable
         Assert.StartsWith("Configuration failed: ", load.Outcome, StringComparison.Ordinal);
         Assert.Contains(cause, load.Outcome, StringComparison.Ordinal);
         Assert.Equal(load.Outcome, StatusText());
+    }
+
+    [Fact]
+    public async Task A_configuration_file_the_build_did_not_ship_waits_for_the_servers_start_and_comes_from_that_server()
+    {
+        string content = Path.Combine(root, "content");
+        CopyShippedContentExceptConfiguration(content);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "resources", "configs");
+        string configs = Path.Combine(content, "resources", "configs");
+        Directory.CreateDirectory(configs);
+        foreach (string file in Directory.GetFiles(shipped))
+        {
+            File.Copy(file, Path.Combine(configs, Path.GetFileName(file)));
+        }
+
+        string missing = ConfigPartList.Parse(File.ReadAllText(Path.Combine(shipped, "manifest.json"))).config_parts![0].Value.md5;
+        File.Delete(Path.Combine(configs, missing + ".bytes"));
+        LocalGameServer server = await LocalGameServer.StartInGameAsync(Path.Combine(root, "server"), _ => { });
+        try
+        {
+            var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
+            string cached = Path.Combine(root, "data", missing);
+            host = new HeadlessHost(new EngineOptions { Headless = true, ContentFolder = content, DataFolder = Path.Combine(root, "data") });
+            host.Start(() => BootScene.Register(6, starting.Task), BootScene.Name);
+            ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
+            host.Step(120);
+            Assert.Null(load.Outcome);
+            Assert.Equal("Loading configuration", StatusText());
+            Assert.False(File.Exists(cached), "nothing was downloaded before the server was known");
+
+            starting.SetResult(new BootServer(server.RootUrl + "/"));
+            host.RunUntil(() => load.Outcome is not null, maxFrames: 2_000_000, yieldEvery: 64);
+            Assert.True(load.Loaded, load.Outcome);
+            Assert.True(File.Exists(cached), "the missing file came from the server and was cached");
+            Assert.Contains(missing, ConfigLoader.ConfigsCaches);
+        }
+        finally
+        {
+            // The host's frame-pumped context goes first: the server's stop must not continue on it.
+            host?.Dispose();
+            host = null;
+            await server.DisposeAsync();
+        }
     }
 
     // Distinct section files over every part of the repository's readable configuration.
