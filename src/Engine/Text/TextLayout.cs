@@ -119,6 +119,7 @@ public static class TextLayout
         if (settings.Overflow == TextOverflow.Ellipsis)
         {
             CharacterInfo ellipsis = Resolve(face, Ellipsis, in m);
+            ellipsis.Advance += m.CharacterSpacing;
             if (kept < lineCount)
             {
                 int next = result.Spans[kept].First;
@@ -203,6 +204,13 @@ public static class TextLayout
         }
 
         CharacterInfo c = Resolve(face, value, in m);
+
+        // Marks stand on the letter before them; spacing them would pull them off it.
+        if (category is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
+        {
+            c.Advance += m.CharacterSpacing;
+        }
+
         if (category == UnicodeCategory.SpaceSeparator)
         {
             c.Advance += m.WordSpacing;
@@ -237,7 +245,7 @@ public static class TextLayout
             Kind = CharacterKind.Glyph,
             Face = from,
             GlyphIndex = glyph,
-            Advance = from.GlyphAdvance(glyph, m.PixelSize) + m.CharacterSpacing,
+            Advance = from.GlyphAdvance(glyph, m.PixelSize),
         };
     }
 

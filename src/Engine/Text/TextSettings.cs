@@ -14,7 +14,7 @@ public sealed class TextSettings
     /// <summary>The em size, laid out at whole pixels.</summary>
     public float FontSize { get; set; } = 24f;
 
-    /// <summary>Extra room after every character that takes room (negative packs them tighter).</summary>
+    /// <summary>Extra room after every character with room of its own, not after marks or controls (negative packs them tighter).</summary>
     public float CharacterSpacing { get; set; }
 
     /// <summary>Extra room after every space, breaking or not.</summary>

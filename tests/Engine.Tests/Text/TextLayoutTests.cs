@@ -196,6 +196,7 @@ public sealed class TextLayoutTests
     [InlineData("CharacterSpacing", 2f, "abc", 6f)]
     [InlineData("CharacterSpacing", -1f, "a b", -3f)]
     [InlineData("CharacterSpacing", 3f, "a\u200Bb\tc", 9f)]
+    [InlineData("CharacterSpacing", 3f, "e\u0301\u0651", 3f)]
     [InlineData("WordSpacing", 5f, "a b\u00A0c", 10f)]
     [InlineData("WordSpacing", 5f, "abc", 0f)]
     [InlineData("LineSpacing", 3f, "abc", 0f)]
