@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Text;
 using Engine.Content;
 using StbTrueTypeSharp;
 
@@ -38,15 +39,17 @@ public sealed unsafe class FontAsset : EngineObject
         lineGap = g;
     }
 
-    /// <summary>The shipped DejaVu Sans of the current context (null, logged once, when the file is missing).</summary>
-    public static FontAsset? Default
-    {
-        get
-        {
-            EngineContext ctx = EngineContext.Require();
-            return ctx.Facility(static _ => new DefaultFont()).Get(ctx);
-        }
-    }
+    /// <summary>The regular face of the shipped DejaVu Sans family of the current context (null, logged once, when the file is missing).</summary>
+    public static FontAsset? Default => FontFamily.Default?.Regular;
+
+    /// <summary>The family this face belongs to; null for a font loaded on its own.</summary>
+    public FontFamily? Family { get; internal set; }
+
+    /// <summary>
+    /// Fonts asked, in order, for characters this one lacks, before the empty box is drawn. Only
+    /// these fonts themselves are asked, not their own fallbacks, so a loop of fallbacks cannot hang.
+    /// </summary>
+    public List<FontAsset> Fallbacks { get; } = new();
 
     /// <summary>Reads a TrueType font; null with an error logged when the data is not one.</summary>
     public static FontAsset? Load(ReadOnlySpan<byte> ttf, string name)
@@ -110,6 +113,41 @@ public sealed unsafe class FontAsset : EngineObject
     /// <summary>Baseline to baseline.</summary>
     public float LineHeight(float size) => (ascent - descent + lineGap) * Scale(PixelSize(size));
 
+    /// <summary>Pixels between one line's descent and the next line's ascent, as the font asks.</summary>
+    public float LineGap(float size) => lineGap * Scale(PixelSize(size));
+
+    /// <summary>The face of <paramref name="style"/> from this font's family; this font itself when it has no family.</summary>
+    public FontAsset Face(FontStyle style) => Family?.Face(style) ?? this;
+
+    /// <summary>
+    /// Whether the font has a glyph of its own for <paramref name="c"/> (a lone surrogate has none);
+    /// with <paramref name="includeFallbacks"/>, whether one of <see cref="Fallbacks"/> has it.
+    /// </summary>
+    public bool HasCharacter(char c, bool includeFallbacks = false) =>
+        !char.IsSurrogate(c) && HasCharacter(new Rune(c), includeFallbacks);
+
+    /// <inheritdoc cref="HasCharacter(char, bool)"/>
+    public bool HasCharacter(Rune character, bool includeFallbacks = false)
+    {
+        if (GlyphIndex(character.Value) != 0)
+        {
+            return true;
+        }
+
+        if (includeFallbacks)
+        {
+            foreach (FontAsset fallback in Fallbacks)
+            {
+                if (fallback != this && fallback.IsAlive() && fallback.GlyphIndex(character.Value) != 0)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
     public Vector2 Measure(string text, float size) => PlainTextLayout.Measure(this, text, size);
 
@@ -129,24 +167,27 @@ public sealed unsafe class FontAsset : EngineObject
 
     internal float Scale(int pixelSize) => StbTrueType.stbtt_ScaleForMappingEmToPixels(info, pixelSize);
 
-    /// <summary>The pen advance of a character, without rasterising it.</summary>
-    internal float Advance(int codepoint, int pixelSize)
+    /// <summary>The font's glyph for a character; 0, the empty box, when it has none.</summary>
+    internal int GlyphIndex(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+
+    /// <summary>The pen advance of a glyph, without rasterising it.</summary>
+    internal float GlyphAdvance(int glyphIndex, int pixelSize)
     {
         int advance;
         int bearing;
-        StbTrueType.stbtt_GetCodepointHMetrics(info, codepoint, &advance, &bearing);
+        StbTrueType.stbtt_GetGlyphHMetrics(info, glyphIndex, &advance, &bearing);
         return advance * Scale(pixelSize);
     }
 
-    /// <summary>Rasterises a character into a fresh coverage bitmap (0..255 per pixel, top row first).</summary>
-    internal byte[] Rasterise(int codepoint, int pixelSize, out int left, out int top, out int width, out int height)
+    /// <summary>Rasterises a glyph into a fresh coverage bitmap (0..255 per pixel, top row first).</summary>
+    internal byte[] Rasterise(int glyphIndex, int pixelSize, out int left, out int top, out int width, out int height)
     {
         float scale = Scale(pixelSize);
         int x0;
         int y0;
         int x1;
         int y1;
-        StbTrueType.stbtt_GetCodepointBitmapBox(info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
+        StbTrueType.stbtt_GetGlyphBitmapBox(info, glyphIndex, scale, scale, &x0, &y0, &x1, &y1);
         left = x0;
         top = -y0;
         width = Math.Max(x1 - x0, 0);
@@ -159,7 +200,7 @@ public sealed unsafe class FontAsset : EngineObject
         var coverage = new byte[width * height];
         fixed (byte* p = coverage)
         {
-            StbTrueType.stbtt_MakeCodepointBitmap(info, p, width, height, width, scale, scale, codepoint);
+            StbTrueType.stbtt_MakeGlyphBitmap(info, p, width, height, width, scale, scale, glyphIndex);
         }
 
         GC.KeepAlive(data);

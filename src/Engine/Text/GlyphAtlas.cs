@@ -5,7 +5,8 @@ namespace Engine.Text;
 /// <summary>
 /// The glyphs of one font at one pixel size, packed in rows ("shelves") into a white texture whose
 /// alpha is the glyph coverage, so a quad's colour tints it. When full, the texture doubles in
-/// height with the old pixels kept in place, so glyph rectangles stay valid.
+/// height with the old pixels kept in place, so glyph rectangles stay valid. Glyphs are kept by
+/// glyph index, so every character the font lacks shares its one empty box.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -32,21 +33,21 @@ internal sealed class GlyphAtlas
 
     public int GlyphCount => glyphs.Count;
 
-    public Glyph Get(int codepoint)
+    public Glyph Get(int glyphIndex)
     {
-        if (!glyphs.TryGetValue(codepoint, out Glyph glyph))
+        if (!glyphs.TryGetValue(glyphIndex, out Glyph glyph))
         {
-            glyph = Add(codepoint);
-            glyphs.Add(codepoint, glyph);
+            glyph = Add(glyphIndex);
+            glyphs.Add(glyphIndex, glyph);
         }
 
         return glyph;
     }
 
-    private Glyph Add(int codepoint)
+    private Glyph Add(int glyphIndex)
     {
-        float advance = font.Advance(codepoint, pixelSize);
-        byte[] coverage = font.Rasterise(codepoint, pixelSize, out int left, out int top, out int width, out int height);
+        float advance = font.GlyphAdvance(glyphIndex, pixelSize);
+        byte[] coverage = font.Rasterise(glyphIndex, pixelSize, out int left, out int top, out int width, out int height);
         if (width == 0 || height == 0)
         {
             return new Glyph(advance, left, top, 0, 0, 0, 0);

@@ -65,7 +65,7 @@ public static class PlainTextLayout
             int baseline = -(int)MathF.Round(ascent + (line * lineHeight));
             while (NextCodepoint(ref chars, out int codepoint))
             {
-                Glyph glyph = atlas.Get(codepoint);
+                Glyph glyph = atlas.Get(font.GlyphIndex(codepoint));
                 if (glyph.Width > 0)
                 {
                     int x = (int)MathF.Round(pen) + glyph.Left;
@@ -92,7 +92,7 @@ public static class PlainTextLayout
         float width = 0f;
         while (NextCodepoint(ref chars, out int codepoint))
         {
-            width += font.Advance(codepoint, pixelSize);
+            width += font.GlyphAdvance(font.GlyphIndex(codepoint), pixelSize);
         }
 
         return width;
