@@ -27,20 +27,24 @@ internal static class BootScene
     /// the local server did not start. Where it moved a damaged store is told on the first showing only.
     /// Null for none.
     /// </param>
-    public static void Register(int logLines, Task<BootServer>? server)
+    /// <param name="rootNow">
+    /// Makes the application root (the container, the configuration load) at once, in the run-on-load hook,
+    /// for a test scene shown first: it then runs on what it finds after the boot screen.
+    /// </param>
+    public static void Register(int logLines, Task<BootServer>? server, bool rootNow = false)
     {
+        if (rootNow)
+        {
+            ApplicationRoot(server);
+        }
+
         bool first = true;
         SceneManager.Register(Name, _ =>
         {
             Build(logLines, server, first);
             first = false;
         });
-        TimersScene.Register(Name);
-        BounceScene.Register(Name);
-        AtlasScene.Register(Name);
-        PoolScene.Register(Name);
-        ConfigScene.Register(Name);
-        CommandScene.Register(Name);
+        TestScenes.RegisterDebugScenes(Name);
     }
 
     /// <summary>The name of the boot screen's line that shows the local server's notice.</summary>
@@ -50,7 +54,7 @@ internal static class BootScene
     {
         // The application root lives across scene loads, so coming back to this screen finds it; its
         // starter makes the root container at once.
-        GameObject app = GameObject.Find(AppObjectName) is { } kept && kept.IsAlive() ? kept : NewApplicationRoot(server);
+        GameObject app = ApplicationRoot(server);
         ShippedConfigLoad configLoad = app.GetComponent<ShippedConfigLoad>()!;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -122,6 +126,9 @@ internal static class BootScene
         DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
         DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
     }
+
+    private static GameObject ApplicationRoot(Task<BootServer>? server) =>
+        GameObject.Find(AppObjectName) is { } kept && kept.IsAlive() ? kept : NewApplicationRoot(server);
 
     private static GameObject NewApplicationRoot(Task<BootServer>? server)
     {

@@ -22,6 +22,9 @@ internal sealed record CommandLineOptions
     /// <summary>Print the configuration dump to standard output once the shipped configuration has loaded.</summary>
     public bool ConfigDump { get; init; }
 
+    /// <summary>The scene to open instead of the boot screen; "list" asks for the names. Checked against <see cref="TestScenes"/> by the program.</summary>
+    public string? TestScene { get; init; }
+
     /// <summary>The frame the run stops at: the frame count, or the screenshot frame when only a screenshot is asked for.</summary>
     public int? LastFrame => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrame);
 }

@@ -28,6 +28,11 @@ internal static class Program
             return 2;
         }
 
+        if (flags.TestScene is string scene && (scene == TestScenes.ListValue || !TestScenes.IsKnown(scene)))
+        {
+            return ListTestScenes(scene);
+        }
+
         // The last chance: whatever escaped every other handler is logged and reported in this run's data folder.
         LastChance.Install(DataFolder.Resolve(flags.DataFolder));
 
@@ -69,6 +74,7 @@ internal static class Program
         // before it and so never inherits it.
         using GameScope.Entry game = new GameScope("game").Enter();
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
+        string firstScene = flags.TestScene ?? BootScene.Name;
 
         void BeforeFirstScene()
         {
@@ -89,7 +95,10 @@ internal static class Program
                 server = local.Server;
             }
 
-            BootScene.Register(LogLinesShown, server);
+            BootScene.Register(LogLinesShown, server, rootNow: firstScene != BootScene.Name);
+
+            // Which scene a run's log is about, the first one (the boot screen or a test scene) included.
+            SceneManager.SceneLoaded += scene => qbLog.Info("Program", "Scene " + scene.Name + " loaded");
             if (dump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);
@@ -113,11 +122,11 @@ internal static class Program
             if (flags.Headless)
             {
                 using var host = new HeadlessHost(options);
-                host.Run(options, BeforeFirstScene, BootScene.Name);
+                host.Run(options, BeforeFirstScene, firstScene);
             }
             else
             {
-                new RaylibHost().Run(options, BeforeFirstScene, BootScene.Name);
+                new RaylibHost().Run(options, BeforeFirstScene, firstScene);
             }
         }
         catch (InvalidOperationException e)
@@ -142,5 +151,24 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    // "list" prints the names for scripts (standard output, exit 0); a name that is not one is a bad
+    // command line (the names on standard error, exit 2).
+    private static int ListTestScenes(string asked)
+    {
+        bool listing = asked == TestScenes.ListValue;
+        TextWriter output = listing ? Console.Out : Console.Error;
+        if (!listing)
+        {
+            output.WriteLine($"drevik: --test-scene: no scene is named '{asked}'; the scenes are:");
+        }
+
+        foreach (string name in TestScenes.Names)
+        {
+            output.WriteLine(listing ? name : "  " + name);
+        }
+
+        return listing ? 0 : 2;
     }
 }

@@ -42,10 +42,23 @@ public sealed class CommandLineTests
     [InlineData("--data", "--data needs a folder")]
     [InlineData("--headless", "--headless needs --frames N (a headless run has no window to close)")]
     [InlineData("--frames 1 --frames 2", "--frames is given twice")]
+    [InlineData("--test-scene", "--test-scene needs a scene name (or list)")]
+    [InlineData("--test-scene --frames 3", "--test-scene needs a scene name (or list)")]
     public void BadCommandLinesAreRefusedWithTheReason(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));
         Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--test-scene Bounce", "Bounce")]
+    [InlineData("--headless --frames 3 --test-scene list", "list")]
+    [InlineData("--test-scene Nowhere --frames 3", "Nowhere")]
+    public void TheTestSceneFlagTakesTheNextArgument(string line, string? scene)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out CommandLineOptions options, out string error), error);
+        Assert.Equal(scene, options.TestScene);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

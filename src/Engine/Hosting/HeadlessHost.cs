@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
         Context.MainQueue.Install();
         Context.RenderBackend = new RecordingRenderBackend(options.ScreenSize);
         RenderPipeline.Install(Context);
+        ScreenState.Install(Context);
         Input = new ScriptedInput();
         InputSystem.Install(Context, Input);
     }
@@ -47,7 +48,45 @@ public sealed class HeadlessHost : IEngineHost, IDisposable
     /// <summary>The unscaled delta of every stepped frame (1/60 s by default).</summary>
     public float FrameDelta { get; set; } = 1f / 60f;
 
-    public Int2 ScreenSize => Context.Options.ScreenSize;
+    /// <summary>
+    /// The framebuffer size, from the options at first. Setting another one is the window resized:
+    /// <see cref="Screen.Resized"/> is raised at once, and the next frames draw at the new size.
+    /// </summary>
+    public Int2 ScreenSize
+    {
+        get => ScreenState.SizeOf(Context);
+        set
+        {
+            Context.MakeCurrent();
+            if (value == ScreenSize)
+            {
+                return;
+            }
+
+            // The recording backend paints into an image of one size, so a new one takes over; only the
+            // last frame's draw list is lost with the old one.
+            var resized = new RecordingRenderBackend(value);
+            IRenderBackend? old = Context.RenderBackend;
+            Context.RenderBackend = resized;
+            old?.Dispose();
+            ScreenState.Of(Context).Check(Context);
+        }
+    }
+
+    /// <summary>The density <see cref="Screen.Dpi"/> reports (96 unless a test sets another).</summary>
+    public float Dpi
+    {
+        get => ScreenState.Of(Context).Dpi;
+        set
+        {
+            if (!(value > 0))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a density is a positive number of pixels per inch");
+            }
+
+            ScreenState.Of(Context).Dpi = value;
+        }
+    }
 
     public string DataFolder => Context.Options.DataFolder!;
 

@@ -20,6 +20,7 @@ public sealed class RaylibHost : IEngineHost
         ctx.MakeCurrent();
         using var backend = new RaylibRenderBackend(options);
         ctx.RenderBackend = backend;
+        ScreenState.Install(ctx, MonitorDpi);
         InputSystem.Install(ctx, new RaylibInputSource());
         RenderPipeline.Install(ctx);
 
@@ -79,5 +80,14 @@ public sealed class RaylibHost : IEngineHost
         }
 
         ctx.RenderBackend = null;
+    }
+
+    // Of the monitor the window is on: its width in window coordinates, its physical width, and the
+    // framebuffer pixels per window coordinate (above 1 on a high-DPI window).
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        float framebufferScale = (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetScreenWidth(), 1);
+        return ScreenGeometry.Dpi(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor), framebufferScale);
     }
 }

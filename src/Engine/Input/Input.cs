@@ -8,6 +8,12 @@ namespace Engine;
 /// </summary>
 public static class Input
 {
+    /// <summary>Seconds an editing key is held before it starts repeating.</summary>
+    public const float KeyRepeatDelay = 0.5f;
+
+    /// <summary>Seconds between repeats once a held editing key repeats.</summary>
+    public const float KeyRepeatInterval = 0.05f;
+
     private static InputState State => InputState.Of(EngineContext.Require());
 
     /// <summary>Screen pixels, origin bottom-left, y up.</summary>
@@ -15,7 +21,14 @@ public static class Input
 
     public static Vector2 MouseScrollDelta => State.Scroll;
 
-    /// <summary>Characters typed this frame ('\b' backspace, '\n' return); empty in other frames.</summary>
+    /// <summary>The editing keys: held, they repeat as in a text field (see <see cref="GetKeyRepeat"/>).</summary>
+    public static IReadOnlyList<Key> RepeatingKeys { get; } = Array.AsReadOnly(
+        [Key.Backspace, Key.Delete, Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Home, Key.End]);
+
+    /// <summary>
+    /// Characters typed this frame ('\b' backspace, '\n' return); empty in other frames. A held
+    /// Backspace gives a '\b' at each of its repeats.
+    /// </summary>
     public static string InputString => State.InputString;
 
     /// <summary>Any key or mouse button is held.</summary>
@@ -41,6 +54,14 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    /// <summary>
+    /// The key went down this frame, or it is one of the <see cref="RepeatingKeys"/>, held, and repeats
+    /// this frame: first <see cref="KeyRepeatDelay"/> after going down, then every
+    /// <see cref="KeyRepeatInterval"/>, by the unscaled clock (so while the time scale is 0 too). A
+    /// frame longer than the interval repeats once. Other keys are true on their down frame only.
+    /// </summary>
+    public static bool GetKeyRepeat(Key key) => State.GetKeyRepeat(key);
 
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => State.GetButton(button);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
@@ -27,13 +26,11 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.SetButtonHeld(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         snapshot.SetButtonHeld(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
 
-        // Window coordinates run from the top; on a high-DPI screen they are smaller than pixels.
-        Vector2 window = Raylib.GetMousePosition();
-        int screenWidth = Math.Max(Raylib.GetScreenWidth(), 1);
-        int screenHeight = Math.Max(Raylib.GetScreenHeight(), 1);
-        float scaleX = (float)Raylib.GetRenderWidth() / screenWidth;
-        float scaleY = (float)Raylib.GetRenderHeight() / screenHeight;
-        snapshot.MousePosition = new Vector2(window.X * scaleX, (screenHeight - window.Y) * scaleY);
+        // Window coordinates run from the top; on a high-DPI screen they are fewer than pixels.
+        snapshot.MousePosition = ScreenGeometry.WindowToFramebuffer(
+            Raylib.GetMousePosition(),
+            new Int2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            new Int2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         snapshot.Scroll = Raylib.GetMouseWheelMoveV();
 
         StringBuilder typed = snapshot.Typed;
@@ -47,12 +44,7 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        // Editing keys repeat while held, as in a text field.
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            typed.Append('\b');
-        }
-
+        // Backspace's '\b' comes from the engine's own key repeat, the same headless and in the window.
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
         {
             typed.Append('\n');

@@ -36,11 +36,15 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <summary>Down next frame, up the frame after.</summary>
-    public void Tap(Key key)
+    public void Tap(Key key) => Hold(key, 1);
+
+    /// <summary>Down next frame and held for <paramref name="frames"/> frames; up in the frame after them.</summary>
+    public void Hold(Key key, int frames)
     {
         int k = KeyIndex(key);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         At(0, () => keys[k] = true);
-        At(1, () => keys[k] = false);
+        At(frames, () => keys[k] = false);
     }
 
     public void MouseMove(Vector2 position) => At(0, () => mouse = position);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Engine.Content;
 using Engine.Storage;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Collections;
@@ -20,9 +19,6 @@ public static class DeviceFeatures
     public const string LowMemoryPrefsKey = "low_memory";
 
     private const string Tag = "DeviceFeatures";
-
-    // No monitor query yet; the desktop's nominal density.
-    private const float DefaultDpi = 96f;
 
     public enum DeviceType
     {
@@ -152,7 +148,7 @@ public static class DeviceFeatures
                 "Screen.width: {0}, Screen.height: {1}   Screen.safeArea: {2}",
                 Screen.Width,
                 Screen.Height,
-                SafeArea().ToQbJson()));
+                Screen.SafeArea.ToQbJson()));
         if (settings is null)
         {
             return;
@@ -285,7 +281,7 @@ public static class DeviceFeatures
             info["low_memory"] = "true";
         }
 
-        info["dpi"] = DefaultDpi.ToString(CultureInfo.InvariantCulture);
+        info["dpi"] = Screen.Dpi.ToString(CultureInfo.InvariantCulture);
         return info;
     }
 
@@ -294,9 +290,6 @@ public static class DeviceFeatures
 
     // The current scope's flags.
     private static Scoped Flags => GameScope.Current.Get<Scoped>();
-
-    // The engine has no cut-outs on desktop: the safe area is the whole framebuffer.
-    private static RectF SafeArea() => new(0, 0, Screen.Width, Screen.Height);
 
     /// <returns>False (and an ERROR line) when the key holds a value of another type.</returns>
     private static bool TryRead<T>(IDictionary<string, object?> settings, string key, T missing, out T value)

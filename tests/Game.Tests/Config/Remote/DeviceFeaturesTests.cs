@@ -1,4 +1,6 @@
 using Drevik.Config.Remote;
+using Engine;
+using Engine.Content;
 using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Logging;
@@ -204,6 +206,29 @@ public sealed class DeviceFeaturesTests
 
         DeviceFeatures.resetDeviceStatReceived();
         Assert.NotNull(DeviceFeatures.GetSystemInfo());
+    }
+
+    [Theory]
+    [InlineData(96f, null, "96", "{\"X\":0,\"Y\":0,\"Width\":540,\"Height\":960,\"XMax\":540,\"YMax\":960}")]
+    [InlineData(192f, null, "192", "{\"X\":0,\"Y\":0,\"Width\":540,\"Height\":960,\"XMax\":540,\"YMax\":960}")]
+    [InlineData(141.5f, "0,34,540,892", "141.5", "{\"X\":0,\"Y\":34,\"Width\":540,\"Height\":892,\"XMax\":540,\"YMax\":926}")]
+    public void The_device_description_and_the_screen_line_carry_the_screens_density_and_safe_area(
+        float dpi, string? cutOut, string sentDpi, string loggedSafeArea)
+    {
+        using var host = new HeadlessHost();
+        host.Dpi = dpi;
+        if (cutOut is not null)
+        {
+            float[] r = cutOut.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Screen.SafeAreaOverride = new RectF(r[0], r[1], r[2], r[3]);
+        }
+
+        using var log = new FacadeLog();
+        DeviceFeatures.SetFeatures(null);
+
+        Assert.Equal(sentDpi, DeviceFeatures.GetSystemInfoWithAdditinalData()["dpi"]);
+        string screen = Assert.Single(log.Find(qbLogLevels.DEBUG, "[DeviceFeatures] Screen.width: "));
+        Assert.EndsWith("Screen.width: 540, Screen.height: 960   Screen.safeArea: " + loggedSafeArea, screen, StringComparison.Ordinal);
     }
 
     private static JsonMap Parse(string json) => (JsonMap)JsonTree.Parse(json)!;

@@ -1,0 +1,37 @@
+namespace Drevik.Desktop;
+
+/// <summary>
+/// The scenes the desktop registers, by name: the boot screen and the debug scenes its keys open.
+/// <c>--test-scene NAME</c> opens one of them in place of the boot screen, so a new scene (a gallery)
+/// joins both by its line here.
+/// </summary>
+internal static class TestScenes
+{
+    /// <summary>The <c>--test-scene</c> value that prints the names instead of running.</summary>
+    public const string ListValue = "list";
+
+    // In the order of the boot screen's keys; each registers itself with the scene its Escape goes back to.
+    private static readonly (string Name, Action<string> Register)[] DebugScenes =
+    [
+        (TimersScene.SceneName, TimersScene.Register),
+        (AtlasScene.SceneName, AtlasScene.Register),
+        (BounceScene.SceneName, BounceScene.Register),
+        (PoolScene.SceneName, PoolScene.Register),
+        (ConfigScene.SceneName, ConfigScene.Register),
+        (CommandScene.SceneName, CommandScene.Register),
+    ];
+
+    /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
+    public static IReadOnlyList<string> Names { get; } = [BootScene.Name, .. DebugScenes.Select(s => s.Name)];
+
+    public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
+
+    /// <summary>Registers the debug scenes in the current context, each going back to <paramref name="backScene"/>.</summary>
+    public static void RegisterDebugScenes(string backScene)
+    {
+        foreach ((_, Action<string> register) in DebugScenes)
+        {
+            register(backScene);
+        }
+    }
+}

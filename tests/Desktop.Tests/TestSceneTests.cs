@@ -1,0 +1,124 @@
+using Drevik.Desktop;
+using Quorbin.Core.Logging;
+
+namespace Desktop.Tests;
+
+public sealed class TestSceneTests : IDisposable
+{
+    private const string LoadedPrefix = "[Program] Scene ";
+
+    private const string ParseError = "drevik: --test-scene needs a scene name (or list)";
+
+    private static readonly string NameList = string.Concat(TestScenes.Names.Select(n => n + "\n"));
+
+    private static readonly string Unknown = "drevik: --test-scene: no scene is named '{0}'; the scenes are:\n"
+        + string.Concat(TestScenes.Names.Select(n => "  " + n + "\n"));
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-test-scene-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<string> Scenes => new(TestScenes.Names);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--test-scene list", 0, "names", "")]
+    [InlineData("--headless --frames 3 --test-scene list", 0, "names", "")]
+    [InlineData("--test-scene Nowhere", 2, "", "unknown:Nowhere")]
+    [InlineData("--test-scene bounce", 2, "", "unknown:bounce")]
+    [InlineData("--test-scene", 2, "", "parse:" + ParseError)]
+    [InlineData("--test-scene --headless --frames 3", 2, "", "parse:" + ParseError)]
+    [InlineData("--test-scene Boot --test-scene Pool", 2, "", "parse:drevik: --test-scene is given twice")]
+    public void The_flag_lists_the_scenes_or_refuses_a_name_that_is_none(string line, int code, string output, string errors)
+    {
+        (int exit, string stdout, string stderr) = Run(line.Split(' '));
+
+        Assert.Equal(code, exit);
+        Assert.Equal(output == "names" ? NameList : "", stdout);
+        if (errors.StartsWith("unknown:", StringComparison.Ordinal))
+        {
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Unknown, errors["unknown:".Length..]), stderr);
+        }
+        else if (errors.StartsWith("parse:", StringComparison.Ordinal))
+        {
+            Assert.StartsWith(errors["parse:".Length..] + "\n" + "usage: drevik", stderr, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal("", stderr);
+        }
+    }
+
+    [Fact]
+    public void The_list_starts_with_the_boot_screen_and_names_the_debug_scenes()
+    {
+        Assert.Equal(BootScene.Name, TestScenes.Names[0]);
+        Assert.Subset(
+            new HashSet<string>(TestScenes.Names, StringComparer.Ordinal),
+            new HashSet<string>([TimersScene.SceneName, AtlasScene.SceneName, BounceScene.SceneName, PoolScene.SceneName, ConfigScene.SceneName, CommandScene.SceneName], StringComparer.Ordinal));
+        Assert.Equal(TestScenes.Names.Count, TestScenes.Names.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    // Each opens first, finds what the boot screen would have made for it (no error line: the strict
+    // log fails the test on one) and the run ends normally.
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_named_scene_opens_in_place_of_the_boot_screen(string scene)
+    {
+        var loaded = new List<string>();
+        void Watch(qbLogLevels level, string log, Exception? exception, object? that)
+        {
+            int at = log.IndexOf(LoadedPrefix, StringComparison.Ordinal);
+            if (at >= 0 && log.EndsWith(" loaded", StringComparison.Ordinal))
+            {
+                lock (loaded)
+                {
+                    loaded.Add(log[(at + LoadedPrefix.Length)..^" loaded".Length]);
+                }
+            }
+        }
+
+        QbLogProvider.LogReceived += Watch;
+        try
+        {
+            (int exit, string stdout, string stderr) = Run(
+                ["--headless", "--frames", "30", "--server", "http://127.0.0.1:9/", "--data", data, "--test-scene", scene]);
+
+            Assert.True(exit == 0, stderr);
+            Assert.Equal("", stdout);
+        }
+        finally
+        {
+            QbLogProvider.LogReceived -= Watch;
+        }
+
+        Assert.Equal([scene], loaded);
+    }
+
+#pragma warning disable RS0030 // The executable's console output is what these tests check.
+    private static (int Code, string Output, string Errors) Run(string[] args)
+    {
+        TextWriter outBefore = Console.Out;
+        TextWriter errBefore = Console.Error;
+        var output = new StringWriter { NewLine = "\n" };
+        var errors = new StringWriter { NewLine = "\n" };
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            int code = Program.Run(args);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(outBefore);
+            Console.SetError(errBefore);
+        }
+    }
+#pragma warning restore RS0030
+}
