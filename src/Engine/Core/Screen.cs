@@ -29,7 +29,7 @@ public static class Screen
     /// <summary>Framebuffer pixels per inch of the monitor the window is on; <see cref="DefaultDpi"/> when unknown.</summary>
     public static float Dpi => State.Dpi;
 
-    /// <summary>The part of the screen free of cut-outs: the whole screen unless <see cref="SafeAreaOverride"/> sets one.</summary>
+    /// <summary>The screen area free of cut-outs: the whole screen unless <see cref="SafeAreaOverride"/> sets one.</summary>
     public static RectF SafeArea
     {
         get

@@ -43,7 +43,7 @@ internal static class ScreenGeometry
         return dpi is >= MinPlausibleDpi and <= MaxPlausibleDpi ? dpi : Screen.DefaultDpi;
     }
 
-    /// <summary>The part of <paramref name="rect"/> inside <paramref name="bounds"/>; empty (at the nearest edge) when they do not meet.</summary>
+    /// <summary>What of <paramref name="rect"/> lies inside <paramref name="bounds"/>; empty (at the nearest edge) when they do not meet.</summary>
     public static RectF Clip(RectF rect, RectF bounds)
     {
         float x0 = Math.Clamp(rect.X, bounds.X, bounds.XMax);

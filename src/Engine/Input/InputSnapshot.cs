@@ -19,7 +19,10 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement since the last poll (y positive away from the user).</summary>
     public Vector2 Scroll { get; set; }
 
-    /// <summary>Characters typed since the last poll; '\b' for backspace, '\n' for return.</summary>
+    /// <summary>
+    /// Characters typed since the last poll, '\n' for return. A source reports Backspace as a held key
+    /// only: the engine types its '\b' at each repeat.
+    /// </summary>
     public StringBuilder Typed { get; } = new();
 
     public bool IsHeld(Key key) => (uint)key < (uint)KeyCount && keys[(int)key];
