@@ -65,7 +65,8 @@ public sealed class TestSceneTests : IDisposable
     }
 
     // Each opens first, finds what the boot screen would have made for it (no error line: the strict
-    // log fails the test on one) and the run ends normally.
+    // log fails the test on one) and the run ends normally. The run is a whole start, the local server's
+    // included, as the boot's runs in the other tests are: they read the log history all runs share.
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_named_scene_opens_in_place_of_the_boot_screen(string scene)
@@ -87,7 +88,7 @@ public sealed class TestSceneTests : IDisposable
         try
         {
             (int exit, string stdout, string stderr) = Run(
-                ["--headless", "--frames", "30", "--server", "http://127.0.0.1:9/", "--data", data, "--test-scene", scene]);
+                ["--headless", "--frames", "30", "--data", data, "--test-scene", scene]);
 
             Assert.True(exit == 0, stderr);
             Assert.Equal("", stdout);
