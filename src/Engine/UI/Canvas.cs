@@ -15,6 +15,7 @@ public sealed class Canvas : Behaviour
     private float scaleFactor = 1f;
     private string sortingLayerName = SortingLayers.DefaultName;
     private float planeDistance = 100f;
+    private bool warned;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -58,7 +59,13 @@ public sealed class Canvas : Behaviour
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                Log.Warning($"Canvas '{Name}': a scale factor of {value} was ignored; it stays {scaleFactor}.", this);
+                // One line per canvas, however often the same bad value comes.
+                if (!warned)
+                {
+                    warned = true;
+                    Log.Warning($"Canvas '{Name}': a scale factor of {value} was ignored; it stays {scaleFactor}.", this);
+                }
+
                 return;
             }
 

@@ -12,6 +12,7 @@ public sealed class CanvasGroup : Behaviour
     private bool interactable = true;
     private bool blocksRaycasts = true;
     private bool ignoreParentGroups;
+    private bool warned;
 
     /// <summary>0..1 (clamped; a value that is not a number is ignored).</summary>
     public float Alpha
@@ -21,7 +22,13 @@ public sealed class CanvasGroup : Behaviour
         {
             if (float.IsNaN(value))
             {
-                Log.Warning($"CanvasGroup '{Name}': an alpha that is not a number was ignored.", this);
+                // One line per group, however often the same bad value comes.
+                if (!warned)
+                {
+                    warned = true;
+                    Log.Warning($"CanvasGroup '{Name}': an alpha that is not a number was ignored.", this);
+                }
+
                 return;
             }
 

@@ -423,6 +423,7 @@ internal sealed class UISystem : ICanvasRenderer
             }
 
             g.ReportedVisible = false;
+            g.IsVisible = false;
             if (!g.IsDestroyPending)
             {
                 UIMessages.Send(g.GameObject, CallbackMask.BecameInvisible, enabledOnly: false);
