@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RectF? uiClip;
     private Material? uiMaterial;
     private int uiMaterialVersion;
+    private RectF uiBounds;
     private UIShaderProgram? uiProgram;
     private bool inWorld;
     private bool customProjection;
@@ -279,17 +280,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         BeginUI();
         UseClip(batch.Clip);
-        UseMaterial(batch.Material);
+        UseMaterial(batch.Material, batch.Bounds);
 
         float height = FramebufferSize.Y;
         Color tint = batch.Color;
-        Rlgl.SetTexture(textureId);
         int count = indices.Length - (indices.Length % 3);
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
             Rlgl.CheckRenderBatchLimit(end - start);
+
+            // Beginning another draw mode sets raylib's batch back to its white texture, so the
+            // texture is set on both sides of it.
+            Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
             for (int i = start; i < end; i++)
             {
                 int index = indices[i];
@@ -302,9 +307,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 Color32 c = (Color)v.Color * tint;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
-                // Texture rows run top first while v runs up; the rect place rides in the normal.
+                // Texture rows run top first while v runs up.
                 Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
-                Rlgl.Normal3f(v.RectUv.X, v.RectUv.Y, 0f);
                 Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
             }
 
@@ -470,15 +474,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     // Uniforms are read when raylib flushes its batch, so a change of values flushes first.
-    private void UseMaterial(Material material)
+    private void UseMaterial(Material material, RectF bounds)
     {
-        if (ReferenceEquals(material, uiMaterial) && material.Version == uiMaterialVersion)
+        bool same = ReferenceEquals(material, uiMaterial) && material.Version == uiMaterialVersion;
+        if (same && (uiProgram is null || uiProgram.RectLocation < 0 || bounds == uiBounds))
         {
             return;
         }
 
         UIShaderProgram? program = ProgramFor(material.Shader);
         Rlgl.DrawRenderBatchActive();
+        if (same && program is not null)
+        {
+            // Only the graphic's rectangle moved on (a gradient or an overlay over another graphic).
+            SetBounds(program, bounds);
+            return;
+        }
+
         if (!ReferenceEquals(program, uiProgram))
         {
             if (uiProgram is not null)
@@ -509,6 +521,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetShaderValue(program.Shader, program.ColorLocation, color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(program.Shader, program.AlphaLocation, alpha, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(program.Shader, program.ClipLocation, open, ShaderUniformDataType.Vec4);
+        SetBounds(program, bounds);
         if (program.ExtraTextureLocation >= 0)
         {
             string name = material.Shader.Kind == UIShaderKind.Gradient ? "_GradientTex" : "_OverlayTex";
@@ -523,6 +536,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
+    private void SetBounds(UIShaderProgram program, RectF bounds)
+    {
+        uiBounds = bounds;
+        if (program.RectLocation >= 0)
+        {
+            var rect = new Vector4(bounds.X, bounds.Y, bounds.Width, bounds.Height);
+            Raylib.SetShaderValue(program.Shader, program.RectLocation, rect, ShaderUniformDataType.Vec4);
+        }
+    }
+
     // Compiled once per shader; a shader that does not compile is logged once and drawn with raylib's own.
     private UIShaderProgram? ProgramFor(Shader shader)
     {
@@ -530,6 +553,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             return program;
         }
+
 
         RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
         if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
@@ -550,6 +574,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.GetShaderLocation(compiled, "_Color"),
             Raylib.GetShaderLocation(compiled, "_Alpha"),
             Raylib.GetShaderLocation(compiled, "_ClipRectangle"),
+            Raylib.GetShaderLocation(compiled, "_GraphicRect"),
             extraName.Length > 0 ? Raylib.GetShaderLocation(compiled, extraName) : -1);
         uiShaders[shader] = program;
         return program;
@@ -645,7 +670,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int ExtraTextureLocation);
+    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, int ExtraTextureLocation);
 
     private sealed class GpuTexture(RlTexture texture)
     {

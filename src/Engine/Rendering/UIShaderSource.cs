@@ -1,10 +1,9 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// GLSL 330 of the UI shaders. The window backend feeds raylib's batch attributes; the UI writes
-/// each vertex's place inside its graphic's rect (0..1) into the normal, which is how the gradient
-/// and overlay know where they are over the graphic. Texture v runs down the image here, as
-/// raylib uploads it top row first.
+/// GLSL 330 of the UI shaders, fed by raylib's batch attributes. The gradient and overlay find
+/// where a pixel lies over its graphic from _GraphicRect, the graphic's screen rectangle, which
+/// the backend sets per draw. Texture v runs down the image here, as raylib uploads it top row first.
 /// </summary>
 internal static class UIShaderSource
 {
@@ -12,17 +11,13 @@ internal static class UIShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec2 fragRectUv;
         out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            // The point's place in its graphic's rect, 0..1 from the bottom-left.
-            fragRectUv = vertexNormal.xy;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -32,14 +27,20 @@ internal static class UIShaderSource
     private const string Head = """
         #version 330
         in vec2 fragTexCoord;
-        in vec2 fragRectUv;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 _Color;
         uniform float _Alpha;
         // Framebuffer pixels from the bottom-left, as gl_FragCoord counts: x min, y min, x max, y max.
         uniform vec4 _ClipRectangle;
+        // The graphic's screen rectangle in the same pixels: x, y, width, height.
+        uniform vec4 _GraphicRect;
         out vec4 finalColor;
+        // Where this pixel lies over the graphic, 0..1 from its bottom-left corner.
+        vec2 rectUv()
+        {
+            return (gl_FragCoord.xy - _GraphicRect.xy) / max(_GraphicRect.zw, vec2(1e-6));
+        }
         vec4 baseColor()
         {
             vec2 p = gl_FragCoord.xy;
@@ -78,7 +79,7 @@ internal static class UIShaderSource
         void main()
         {
             // The strip's bottom row colours the graphic's bottom edge, its top row the top edge.
-            vec4 g = texture(_GradientTex, vec2(0.5, 1.0 - fragRectUv.y));
+            vec4 g = texture(_GradientTex, vec2(0.5, 1.0 - rectUv().y));
             finalColor = baseColor() * g;
         }
         """;
@@ -90,7 +91,8 @@ internal static class UIShaderSource
         {
             vec4 c = baseColor();
             // The overlay covers the graphic's rect once; its alpha says how much of it shows.
-            vec4 o = texture(_OverlayTex, vec2(fragRectUv.x, 1.0 - fragRectUv.y));
+            vec2 p = rectUv();
+            vec4 o = texture(_OverlayTex, vec2(p.x, 1.0 - p.y));
             finalColor = vec4(mix(c.rgb, o.rgb, o.a), c.a);
         }
         """;

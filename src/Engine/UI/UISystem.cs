@@ -109,7 +109,7 @@ internal sealed class UISystem : ICanvasRenderer
                 continue;
             }
 
-            var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key);
+            var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, ScreenBounds(g.RectTransform));
             backend.DrawUIBatch(batch);
         }
     }
