@@ -177,8 +177,8 @@ public abstract class Graphic : Behaviour
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
         CrossFadeColor(tint with { A = alpha }, duration, ignoreTimeScale, useAlpha: true);
 
-    /// <summary>Whether every enabled raycast filter on this object accepts the point (a throwing filter refuses it, logged).</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    /// <summary>Whether every enabled raycast filter on this object (the graphic itself included) accepts the point; a throwing filter refuses it, logged.</summary>
+    internal bool PassesRaycastFilters(Vector2 screenPoint, Camera? eventCamera)
     {
         List<Component> components = GameObject.Components;
         for (int i = 0; i < components.Count; i++)

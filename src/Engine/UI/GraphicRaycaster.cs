@@ -209,7 +209,7 @@ public sealed class GraphicRaycaster : Behaviour
                 return;
             }
 
-            if (!g.IsRaycastLocationValid(point, camera))
+            if (!g.PassesRaycastFilters(point, camera))
             {
                 return;
             }

@@ -56,14 +56,21 @@ public sealed class GraphicRaycasterTests : IDisposable
         Assert.False(CanvasGroup.GetEffective(panel.GameObject).BlocksRaycasts);
     }
 
-    [Fact]
-    public void AFilterCanRefuseHitsInsideItsHole()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFilterCanRefuseHitsInsideItsHole(bool graphicIsTheFilter)
     {
         Canvas canvas = Raycastable("Canvas", 0);
         UIFixture.Add<Image>("Button", canvas, 40, 40, 20, 20);
-        Image dim = UIFixture.Add<Image>("Dim", canvas, 0, 0, 200, 100);
+        Image dim = graphicIsTheFilter
+            ? UIFixture.Add<HoleImage>("Dim", canvas, 0, 0, 200, 100)
+            : UIFixture.Add<Image>("Dim", canvas, 0, 0, 200, 100);
         dim.Color = Color.Clear;
-        dim.GameObject.AddComponent<Hole>();
+        if (!graphicIsTheFilter)
+        {
+            dim.GameObject.AddComponent<Hole>();
+        }
 
         Assert.Equal(["Button"], UIFixture.HitNames(new Vector2(50, 50)));
         Assert.Equal(["Dim"], UIFixture.HitNames(new Vector2(150, 50)));
@@ -150,6 +157,12 @@ public sealed class GraphicRaycasterTests : IDisposable
 
     // Lets clicks through a 20-pixel square at (40, 40), like a tutorial's highlight hole.
     private sealed class Hole : Behaviour, ICanvasRaycastFilter
+    {
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) =>
+            !(screenPoint.X >= 40 && screenPoint.X <= 60 && screenPoint.Y >= 40 && screenPoint.Y <= 60);
+    }
+
+    private sealed class HoleImage : Image, ICanvasRaycastFilter
     {
         public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) =>
             !(screenPoint.X >= 40 && screenPoint.X <= 60 && screenPoint.Y >= 40 && screenPoint.Y <= 60);
