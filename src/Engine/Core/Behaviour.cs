@@ -119,6 +119,31 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The rect of this object's <see cref="Engine.UI.RectTransform"/> changed size (or a parent's did).</summary>
+    protected virtual void OnRectTransformDimensionsChange()
+    {
+    }
+
+    /// <summary>Something on this object started being drawn (a UI graphic: active, enabled, not faded out, not masked away).</summary>
+    protected virtual void OnBecameVisible()
+    {
+    }
+
+    /// <summary>Something on this object stopped being drawn.</summary>
+    protected virtual void OnBecameInvisible()
+    {
+    }
+
+    /// <summary>A canvas group on this object or above it changed its values.</summary>
+    protected virtual void OnCanvasGroupChanged()
+    {
+    }
+
+    /// <summary>A canvas on this object or above it was enabled or disabled.</summary>
+    protected virtual void OnCanvasHierarchyChanged()
+    {
+    }
+
     /// <summary>A trigger contact began (fixed steps only; see the physics contacts).</summary>
     protected virtual void OnTriggerEnter(Collider other)
     {
@@ -199,6 +224,16 @@ public abstract class Behaviour : Component
     internal void CallOnTransformParentChanged() => Guard(static b => b.OnTransformParentChanged());
 
     internal void CallOnTransformChildrenChanged() => Guard(static b => b.OnTransformChildrenChanged());
+
+    internal void CallOnRectTransformDimensionsChange() => Guard(static b => b.OnRectTransformDimensionsChange());
+
+    internal void CallOnBecameVisible() => Guard(static b => b.OnBecameVisible());
+
+    internal void CallOnBecameInvisible() => Guard(static b => b.OnBecameInvisible());
+
+    internal void CallOnCanvasGroupChanged() => Guard(static b => b.OnCanvasGroupChanged());
+
+    internal void CallOnCanvasHierarchyChanged() => Guard(static b => b.OnCanvasHierarchyChanged());
 
     internal void CallOnTriggerEnter(Collider other) => Guard(static (b, a) => b.OnTriggerEnter(a), other);
 

@@ -15,6 +15,11 @@ internal enum CallbackMask
     ApplicationPause = 16,
     ApplicationFocus = 32,
     ApplicationQuit = 64,
+    RectTransformDimensionsChange = 128,
+    BecameVisible = 256,
+    BecameInvisible = 512,
+    CanvasGroupChanged = 1024,
+    CanvasHierarchyChanged = 2048,
 }
 
 internal static class CallbackMasks
@@ -33,6 +38,11 @@ internal static class CallbackMasks
         mask |= Overrides(type, "OnApplicationPause", [typeof(bool)]) ? CallbackMask.ApplicationPause : 0;
         mask |= Overrides(type, "OnApplicationFocus", [typeof(bool)]) ? CallbackMask.ApplicationFocus : 0;
         mask |= Overrides(type, "OnApplicationQuit", Type.EmptyTypes) ? CallbackMask.ApplicationQuit : 0;
+        mask |= Overrides(type, "OnRectTransformDimensionsChange", Type.EmptyTypes) ? CallbackMask.RectTransformDimensionsChange : 0;
+        mask |= Overrides(type, "OnBecameVisible", Type.EmptyTypes) ? CallbackMask.BecameVisible : 0;
+        mask |= Overrides(type, "OnBecameInvisible", Type.EmptyTypes) ? CallbackMask.BecameInvisible : 0;
+        mask |= Overrides(type, "OnCanvasGroupChanged", Type.EmptyTypes) ? CallbackMask.CanvasGroupChanged : 0;
+        mask |= Overrides(type, "OnCanvasHierarchyChanged", Type.EmptyTypes) ? CallbackMask.CanvasHierarchyChanged : 0;
         return mask;
     }
 

@@ -75,6 +75,11 @@ internal static class Cloner
             root.Transform.Rotation = sourceRoot.Transform.Rotation;
         }
 
+        if (parent is not null)
+        {
+            root.Transform.ParentAssigned(worldPositionStays || pose is not null);
+        }
+
         // Awake and OnEnable of the copy (when active in hierarchy) run before Instantiate returns.
         ctx.Kernel.RefreshActive(root);
         parent?.NotifyChildrenChanged();

@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
 
     internal bool Awoken { get; set; }
 
+    /// <summary>UI components live on a rect transform: adding one gives its object a rect transform first.</summary>
+    internal virtual bool RequiresRectTransform => false;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     public T? GetComponent<T>()

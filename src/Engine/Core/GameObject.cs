@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine;
 
 /// <summary>An object in a scene: a name, an active flag, a layer, a tag, a transform and components.</summary>
@@ -98,6 +100,12 @@ public sealed class GameObject : EngineObject
         where T : Component, new()
     {
         ThrowIfDestroyed();
+        if (typeof(T) == typeof(RectTransform))
+        {
+            // The plain transform becomes a rect transform; asking again returns the one there is.
+            return (T)(Component)UseRectTransform();
+        }
+
         if (typeof(Transform).IsAssignableFrom(typeof(T)))
         {
             throw new InvalidOperationException("a game object has exactly one transform");
@@ -201,9 +209,37 @@ public sealed class GameObject : EngineObject
 
     internal void AttachComponent(Component component)
     {
+        if (component.RequiresRectTransform)
+        {
+            UseRectTransform();
+        }
+
         component.Attach(this);
         components.Add(component);
         EngineContext.Require().Kernel.OnComponentAdded(component);
+    }
+
+    /// <summary>
+    /// Gives the object a rect transform in place of its plain transform: same local values, parent,
+    /// sibling place and children. The replaced transform reads as destroyed from then on.
+    /// </summary>
+    internal RectTransform UseRectTransform()
+    {
+        if (transform is RectTransform rect)
+        {
+            return rect;
+        }
+
+        Transform old = transform;
+        rect = new RectTransform();
+        rect.Attach(this);
+        components[components.IndexOf(old)] = rect;
+        transform = rect;
+        rect.Awoken = old.Awoken;
+        old.MarkDestroyed();
+        rect.AdoptPlaceOf(old);
+        rect.ParentAssigned(true);
+        return rect;
     }
 
     internal int RootIndex() => Scene.IndexOfRoot(this);

@@ -56,6 +56,7 @@ public class Transform : Component
         {
             localPosition = value;
             Touch();
+            LocalPositionWritten();
         }
     }
 
@@ -265,6 +266,7 @@ public class Transform : Component
         }
 
         Touch();
+        ParentAssigned(worldPositionStays);
         EngineContext.Require().Kernel.OnParentChanged(this, oldParent, newParent);
     }
 
@@ -398,6 +400,7 @@ public class Transform : Component
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         Touch();
+        LocalPositionWritten();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -406,9 +409,53 @@ public class Transform : Component
         localRotation = other.localRotation;
         localScale = other.localScale;
         Touch();
+        LocalPositionWritten();
+    }
+
+    /// <summary>The parent was just set (by SetParent or by a copy landing under it); local values are final.</summary>
+    internal virtual void ParentAssigned(bool worldPositionStays)
+    {
+    }
+
+    /// <summary>Writes the local position without telling a subclass that reads it (a rect transform placing itself).</summary>
+    private protected void WriteLocalPosition(Vector3 value)
+    {
+        if (localPosition != value)
+        {
+            localPosition = value;
+            Touch();
+        }
+    }
+
+    /// <summary>Someone set the local position; a rect transform reads its anchored position back from it.</summary>
+    private protected virtual void LocalPositionWritten()
+    {
     }
 
     internal void SetParentRaw(Transform? newParent) => parent = newParent;
+
+    /// <summary>Takes the local values, parent, sibling place and children of a transform this one replaces.</summary>
+    internal void AdoptPlaceOf(Transform old)
+    {
+        localPosition = old.localPosition;
+        localRotation = old.localRotation;
+        localScale = old.localScale;
+        parent = old.parent;
+        if (parent is not null)
+        {
+            parent.children[parent.children.IndexOf(old)] = this;
+        }
+
+        children = old.children;
+        old.children = new List<Transform>();
+        old.parent = null;
+        foreach (Transform child in children)
+        {
+            child.parent = this;
+        }
+
+        Touch();
+    }
 
     internal override void ResetEngineStateAfterClone()
     {

@@ -81,6 +81,36 @@ public sealed class Camera : Behaviour
         return Transform.Position + Vector3.Transform(local, ViewRotation);
     }
 
+    /// <summary>Viewport space: 0..1 over the camera's rect, origin bottom-left; z as in <see cref="WorldToScreenPoint"/>.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        (int px, int py, int pw, int ph) = PixelRect;
+        Vector3 screen = WorldToScreenPoint(world);
+        return new Vector3(pw > 0 ? (screen.X - px) / pw : 0f, ph > 0 ? (screen.Y - py) / ph : 0f, screen.Z);
+    }
+
+    /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        (int px, int py, int pw, int ph) = PixelRect;
+        return ScreenToWorldPoint(new Vector3(px + (viewport.X * pw), py + (viewport.Y * ph), viewport.Z));
+    }
+
+    /// <summary>
+    /// The ray through screen pixel (x, y), starting on the near plane: along the camera's forward
+    /// when orthographic, away from the eye when perspective.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        Vector3 near = ScreenToWorldPoint(new Vector3(screen.X, screen.Y, NearClip));
+        if (Orthographic)
+        {
+            return new Ray(near, Vector3.Transform(Vector3.UnitZ, ViewRotation));
+        }
+
+        return new Ray(near, near - Transform.Position);
+    }
+
     internal (int X, int Y, int Width, int Height) PixelRectFor(Int2 screen)
     {
         RectF r = Rect;

@@ -12,4 +12,7 @@ public enum DrawKind
 
     /// <summary>A screen-space quad: a rectangle, an image or one glyph of a text.</summary>
     Quad,
+
+    /// <summary>A UI graphic's triangles (see <see cref="DrawRecord.UI"/>).</summary>
+    UIBatch,
 }

@@ -5,7 +5,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// One recorded draw, in drawing order: what tests query from the headless backend. Clear and
 /// Camera records carry the colour (a camera that keeps the colour buffer has <see cref="Color.Clear"/>),
-/// Primitive records the shape, world matrix and colour, Quad records the screen quad.
+/// Primitive records the shape, world matrix and colour, Quad records the screen quad, UIBatch the
+/// batch's colour and <see cref="UI"/>.
 /// </summary>
 public readonly record struct DrawRecord(
     DrawKind Kind,
@@ -13,4 +14,5 @@ public readonly record struct DrawRecord(
     Color Color,
     PrimitiveShape Shape,
     Matrix4x4 World,
-    ScreenQuad Quad);
+    ScreenQuad Quad,
+    UIDrawInfo UI = default);

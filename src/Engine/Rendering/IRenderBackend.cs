@@ -33,6 +33,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>A screen-space quad, optionally textured (uv in 0..1, v up).</summary>
     void DrawQuad(in ScreenQuad quad, string objectName);
 
+    /// <summary>A UI graphic's triangles, in screen pixels; the batch's memory is read during the call only.</summary>
+    void DrawUIBatch(in UIBatch batch);
+
     /// <summary>The pixels drawn so far in this frame, top row first.</summary>
     ImageBuffer Capture();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Content;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Engine.Content.Texture2D;
 
@@ -16,9 +17,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // Towards the light, engine world space: from the upper left, in front of a camera looking +z.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.8f, -0.5f));
 
+    // UI triangles go to raylib's batch in chunks this size, each after a check for room in the batch.
+    private const int UIChunkIndices = 3 * 512;
+
     private readonly List<DrawRecord> draws = new();
     private readonly List<Texture2D> uploaded = new();
+    private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
     private bool frameOpen;
+    private bool inUI;
+    private RectF? uiClip;
+    private Material? uiMaterial;
+    private int uiMaterialVersion;
+    private RectF uiBounds;
+    private UIShaderProgram? uiProgram;
     private bool inWorld;
     private bool customProjection;
     private bool disposed;
@@ -104,6 +115,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void BeginWorld(in CameraView camera)
     {
+        EndUI();
         Int2 size = FramebufferSize;
         if (camera.ClearColor is not null || camera.ClearDepth)
         {
@@ -207,6 +219,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
 
+        EndUI();
+
         float top = FramebufferSize.Y - (quad.Y + quad.Height);
         var dest = new Rectangle(quad.X, top, quad.Width, quad.Height);
         Texture2D? texture = quad.Texture;
@@ -236,9 +250,78 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, ToRaylib(quad.Color));
     }
 
+    public void DrawUIBatch(in UIBatch batch)
+    {
+        ReadOnlySpan<UIDrawVertex> vertices = batch.Vertices.Span;
+        ReadOnlySpan<int> indices = batch.Indices.Span;
+        var info = new UIDrawInfo(batch.SourceId, batch.Material, batch.Texture, batch.Clip, batch.SortKey, vertices.Length, indices.Length / 3);
+        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, default, Matrix4x4.Identity, default, info));
+        if (!frameOpen || indices.Length < 3)
+        {
+            return;
+        }
+
+        uint textureId = Rlgl.GetTextureIdDefault();
+        if (batch.Texture is { } texture)
+        {
+            if (!texture.IsAlive())
+            {
+                ReleaseTexture(texture);
+                return;
+            }
+
+            if (!Upload(texture, out RlTexture gpu))
+            {
+                return;
+            }
+
+            textureId = gpu.Id;
+        }
+
+        BeginUI();
+        UseClip(batch.Clip);
+        UseMaterial(batch.Material, batch.Bounds);
+
+        float height = FramebufferSize.Y;
+        Color tint = batch.Color;
+        int count = indices.Length - (indices.Length % 3);
+        for (int start = 0; start < count; start += UIChunkIndices)
+        {
+            int end = Math.Min(start + UIChunkIndices, count);
+            Rlgl.CheckRenderBatchLimit(end - start);
+
+            // Beginning another draw mode sets raylib's batch back to its white texture, so the
+            // texture is set on both sides of it.
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            for (int i = start; i < end; i++)
+            {
+                int index = indices[i];
+                if ((uint)index >= (uint)vertices.Length)
+                {
+                    index = 0;
+                }
+
+                UIDrawVertex v = vertices[index];
+                Color32 c = (Color)v.Color * tint;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+
+                // Texture rows run top first while v runs up.
+                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
     /// <summary>Reads the back buffer; call before <see cref="EndFrame"/>, after which it is undefined.</summary>
     public ImageBuffer Capture()
     {
+        EndUI();
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
@@ -269,6 +352,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void EndFrame()
     {
         EndWorld();
+        EndUI();
         if (!frameOpen)
         {
             // A frame whose render phase failed still polls events and keeps the pace.
@@ -305,10 +389,196 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             ReleaseTexture(texture);
         }
 
+        foreach (UIShaderProgram? program in uiShaders.Values)
+        {
+            if (program is not null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
+        }
+
+        uiShaders.Clear();
+
         Raylib.CloseWindow();
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    // UI meshes come in either winding (mirrored scales, hand-made meshes), so culling is off for them.
+    private void BeginUI()
+    {
+        if (inUI)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        inUI = true;
+        uiClip = null;
+        uiMaterial = null;
+        uiProgram = null;
+    }
+
+    private void EndUI()
+    {
+        if (!inUI)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (uiClip is not null)
+        {
+            Raylib.EndScissorMode();
+            uiClip = null;
+        }
+
+        if (uiProgram is not null)
+        {
+            Raylib.EndShaderMode();
+            uiProgram = null;
+        }
+
+        uiMaterial = null;
+        Rlgl.EnableBackfaceCulling();
+        inUI = false;
+    }
+
+    // The clip arrives already intersected over nested masks; raylib's scissor counts from the top.
+    private void UseClip(RectF? clip)
+    {
+        if (clip == uiClip)
+        {
+            return;
+        }
+
+        if (uiClip is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        uiClip = clip;
+        if (clip is RectF r)
+        {
+            int x0 = (int)MathF.Floor(r.X);
+            int y0 = (int)MathF.Floor(r.Y);
+            int x1 = (int)MathF.Ceiling(r.XMax);
+            int y1 = (int)MathF.Ceiling(r.YMax);
+            Raylib.BeginScissorMode(x0, FramebufferSize.Y - y1, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    // Uniforms are read when raylib flushes its batch, so a change of values flushes first.
+    private void UseMaterial(Material material, RectF bounds)
+    {
+        bool same = ReferenceEquals(material, uiMaterial) && material.Version == uiMaterialVersion;
+        if (same && (uiProgram is null || uiProgram.RectLocation < 0 || bounds == uiBounds))
+        {
+            return;
+        }
+
+        UIShaderProgram? program = ProgramFor(material.Shader);
+        Rlgl.DrawRenderBatchActive();
+        if (same && program is not null)
+        {
+            // Only the graphic's rectangle moved on (a gradient or an overlay over another graphic).
+            SetBounds(program, bounds);
+            return;
+        }
+
+        if (!ReferenceEquals(program, uiProgram))
+        {
+            if (uiProgram is not null)
+            {
+                Raylib.EndShaderMode();
+            }
+
+            if (program is not null)
+            {
+                Raylib.BeginShaderMode(program.Shader);
+            }
+
+            uiProgram = program;
+        }
+
+        uiMaterial = material;
+        uiMaterialVersion = material.Version;
+        if (program is null)
+        {
+            return;
+        }
+
+        Vector4 color = material.Color.ToVector4();
+        float alpha = material.GetFloat(Material.AlphaId);
+
+        // The scissor does the clipping; the uniform stays wide open so the two never disagree by a pixel.
+        var open = new Vector4(-1e9f, -1e9f, 1e9f, 1e9f);
+        Raylib.SetShaderValue(program.Shader, program.ColorLocation, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.AlphaLocation, alpha, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(program.Shader, program.ClipLocation, open, ShaderUniformDataType.Vec4);
+        SetBounds(program, bounds);
+        if (program.ExtraTextureLocation >= 0)
+        {
+            string name = material.Shader.Kind == UIShaderKind.Gradient ? "_GradientTex" : "_OverlayTex";
+            Texture2D? extra = material.GetTexture(name);
+            RlTexture gpu = default;
+            if (extra is null || !Upload(extra, out gpu))
+            {
+                gpu = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+
+            Raylib.SetShaderValueTexture(program.Shader, program.ExtraTextureLocation, gpu);
+        }
+    }
+
+    private void SetBounds(UIShaderProgram program, RectF bounds)
+    {
+        uiBounds = bounds;
+        if (program.RectLocation >= 0)
+        {
+            var rect = new Vector4(bounds.X, bounds.Y, bounds.Width, bounds.Height);
+            Raylib.SetShaderValue(program.Shader, program.RectLocation, rect, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    // Compiled once per shader; a shader that does not compile is logged once and drawn with raylib's own.
+    private UIShaderProgram? ProgramFor(Shader shader)
+    {
+        if (uiShaders.TryGetValue(shader, out UIShaderProgram? program))
+        {
+            return program;
+        }
+
+
+        RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"The UI shader {shader.Name} did not compile; its graphics draw with the default shader.");
+            uiShaders[shader] = null;
+            return null;
+        }
+
+        string extraName = shader.Kind switch
+        {
+            UIShaderKind.Gradient => "_GradientTex",
+            UIShaderKind.Overlay => "_OverlayTex",
+            _ => "",
+        };
+        program = new UIShaderProgram(
+            compiled,
+            Raylib.GetShaderLocation(compiled, "_Color"),
+            Raylib.GetShaderLocation(compiled, "_Alpha"),
+            Raylib.GetShaderLocation(compiled, "_ClipRectangle"),
+            Raylib.GetShaderLocation(compiled, "_GraphicRect"),
+            extraName.Length > 0 ? Raylib.GetShaderLocation(compiled, extraName) : -1);
+        uiShaders[shader] = program;
+        return program;
+    }
 
     private static RlColor ToRaylib(Color c)
     {
@@ -399,6 +669,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
     }
+
+    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, int ExtraTextureLocation);
 
     private sealed class GpuTexture(RlTexture texture)
     {

@@ -4,16 +4,20 @@ using Engine.Content;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The headless backend: keeps the frame's draw list for tests and paints clears and screen-space
-/// quads (coloured or textured, alpha-blended) into a CPU image so captures and pixel probes work
-/// without a GPU. 3D primitives are recorded only. Painting happens only when a frame is captured,
-/// so headless frames cost no pixel work.
+/// The headless backend: keeps the frame's draw list for tests and paints clears, screen-space
+/// quads (coloured or textured, alpha-blended) and UI batches (triangles with texture, vertex colour,
+/// clip and the UI shaders' effects) into a CPU image so captures and pixel probes work without a
+/// GPU. 3D primitives are recorded only. Painting happens only when a frame is captured, so headless
+/// frames cost no pixel work beyond keeping a copy of each UI batch's vertices.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
     private readonly List<DrawRecord> draws = new();
     private readonly List<PaintOp> paints = new();
-    private readonly ImageBuffer frame;
+    private readonly List<UIPaint> uiPaints = new();
+    private readonly List<UIDrawVertex> uiVertices = new();
+    private readonly List<int> uiIndices = new();
+    private ImageBuffer frame;
     private bool inWorld;
 
     public RecordingRenderBackend(Int2 size)
@@ -27,16 +31,32 @@ public sealed class RecordingRenderBackend : IRenderBackend
         frame = new ImageBuffer(size.X, size.Y);
     }
 
-    public Int2 FramebufferSize { get; }
+    public Int2 FramebufferSize { get; private set; }
 
     public bool SupportsAudio => false;
 
     public IReadOnlyList<DrawRecord> Draws => draws;
 
+    /// <summary>Changes the framebuffer size from the next frame on, as a resized window would (bad sizes are ignored with a log line).</summary>
+    public void Resize(Int2 size)
+    {
+        if (size.X <= 0 || size.Y <= 0)
+        {
+            Log.Warning($"A framebuffer of {size.X}x{size.Y} was asked for; it stays {FramebufferSize.X}x{FramebufferSize.Y}.");
+            return;
+        }
+
+        FramebufferSize = size;
+        frame = new ImageBuffer(size.X, size.Y);
+    }
+
     public void BeginFrame(Color clear)
     {
         draws.Clear();
         paints.Clear();
+        uiPaints.Clear();
+        uiVertices.Clear();
+        uiIndices.Clear();
         inWorld = false;
         paints.Add(new PaintOp(null, default, clear));
         draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
@@ -72,11 +92,38 @@ public sealed class RecordingRenderBackend : IRenderBackend
         paints.Add(new PaintOp(null, quad, null));
     }
 
+    public void DrawUIBatch(in UIBatch batch)
+    {
+        ReadOnlySpan<UIDrawVertex> vertices = batch.Vertices.Span;
+        ReadOnlySpan<int> indices = batch.Indices.Span;
+        var info = new UIDrawInfo(batch.SourceId, batch.Material, batch.Texture, batch.Clip, batch.SortKey, vertices.Length, indices.Length / 3);
+        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, default, Matrix4x4.Identity, default, info));
+
+        // The caller reuses its buffers, so what a capture paints later is copied now.
+        var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
+        foreach (UIDrawVertex v in vertices)
+        {
+            uiVertices.Add(v);
+        }
+
+        for (int i = 0; i < paint.IndexCount; i++)
+        {
+            uiIndices.Add(indices[i]);
+        }
+
+        paints.Add(new PaintOp(null, default, null, uiPaints.Count));
+        uiPaints.Add(paint);
+    }
+
     public ImageBuffer Capture()
     {
         foreach (PaintOp op in paints)
         {
-            if (op.Clear is Color clear)
+            if (op.UIPaint >= 0)
+            {
+                PaintUI(uiPaints[op.UIPaint]);
+            }
+            else if (op.Clear is Color clear)
             {
                 if (op.Camera is CameraView camera)
                 {
@@ -220,6 +267,169 @@ public sealed class RecordingRenderBackend : IRenderBackend
         pixels[index + 3] = ToByte(outA * 255f);
     }
 
-    // A frame clear (no camera), a camera's viewport clear, or a quad.
-    private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear);
+    // Edge function: twice the signed area of (a, b, p); positive when p is left of a→b (y up).
+    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
+
+    // Pixels exactly on an edge belong to one triangle only (the top-left rule), so a quad's
+    // diagonal is never blended twice. For counter-clockwise triangles (y up) a left edge runs
+    // down and a top edge runs right to left.
+    private static bool Inside(float w, Vector2 a, Vector2 b) => w > 0f || (w == 0f && (b.Y < a.Y || (b.Y == a.Y && b.X < a.X)));
+
+    private void PaintUI(in UIPaint paint)
+    {
+        Texture2D? texture = paint.Texture;
+        if (texture is not null && (!texture.IsAlive() || texture.Width == 0 || texture.Height == 0))
+        {
+            return;
+        }
+
+        ImageBuffer? source = texture?.Image;
+        Material material = paint.Material;
+        UIShaderKind kind = material.Shader.Kind;
+        ImageBuffer? extra = kind switch
+        {
+            UIShaderKind.Gradient => LiveImage(material.GetTexture("_GradientTex")),
+            UIShaderKind.Overlay => LiveImage(material.GetTexture("_OverlayTex")),
+            _ => null,
+        };
+        Color tint = paint.Color * material.Color;
+        float alpha = material.GetFloat(Material.AlphaId);
+
+        int clipX0 = 0;
+        int clipY0 = 0;
+        int clipX1 = frame.Width;
+        int clipY1 = frame.Height;
+        if (paint.Clip is RectF clip)
+        {
+            (clipX0, clipX1) = Span(clip.X, clip.Width, frame.Width);
+            (clipY0, clipY1) = Span(clip.Y, clip.Height, frame.Height);
+        }
+
+        int end = paint.IndexStart + paint.IndexCount;
+        for (int t = paint.IndexStart; t + 2 < end; t += 3)
+        {
+            int i0 = uiIndices[t];
+            int i1 = uiIndices[t + 1];
+            int i2 = uiIndices[t + 2];
+            if ((uint)i0 >= (uint)paint.VertexCount || (uint)i1 >= (uint)paint.VertexCount || (uint)i2 >= (uint)paint.VertexCount)
+            {
+                continue;
+            }
+
+            UIDrawVertex a = uiVertices[paint.VertexStart + i0];
+            UIDrawVertex b = uiVertices[paint.VertexStart + i1];
+            UIDrawVertex c = uiVertices[paint.VertexStart + i2];
+            float area = Edge(a.Position, b.Position, c.Position);
+            if (!(MathF.Abs(area) > 1e-8f))
+            {
+                continue;
+            }
+
+            if (area < 0f)
+            {
+                (b, c) = (c, b);
+                area = -area;
+            }
+
+            float minX = MathF.Min(a.Position.X, MathF.Min(b.Position.X, c.Position.X));
+            float maxX = MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X));
+            float minY = MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y));
+            float maxY = MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y));
+            (int x0, int x1) = Span(minX, maxX - minX, frame.Width);
+            (int y0, int y1) = Span(minY, maxY - minY, frame.Height);
+            x0 = Math.Max(x0, clipX0);
+            x1 = Math.Min(x1, clipX1);
+            y0 = Math.Max(y0, clipY0);
+            y1 = Math.Min(y1, clipY1);
+            for (int row = y0; row < y1; row++)
+            {
+                int imageRow = frame.Height - 1 - row;
+                for (int col = x0; col < x1; col++)
+                {
+                    var p = new Vector2(col + 0.5f, row + 0.5f);
+                    float wa = Edge(b.Position, c.Position, p);
+                    float wb = Edge(c.Position, a.Position, p);
+                    float wc = Edge(a.Position, b.Position, p);
+                    if (!Inside(wa, b.Position, c.Position) || !Inside(wb, c.Position, a.Position) || !Inside(wc, a.Position, b.Position))
+                    {
+                        continue;
+                    }
+
+                    wa /= area;
+                    wb /= area;
+                    wc /= area;
+                    ShadeUI(kind, source, extra, a, b, c, wa, wb, wc, tint, alpha, out float r, out float g, out float bl, out float al);
+                    Blend(frame.Pixels, ((imageRow * frame.Width) + col) * 4, r, g, bl, al);
+                }
+            }
+        }
+    }
+
+    private static ImageBuffer? LiveImage(Texture2D? texture) => texture is { Width: > 0, Height: > 0 } && texture.IsAlive() ? texture.Image : null;
+
+    // The software twin of the UI shaders (UIShaderSource): channels in 0..1.
+    private static void ShadeUI(
+        UIShaderKind kind,
+        ImageBuffer? source,
+        ImageBuffer? extra,
+        in UIDrawVertex a,
+        in UIDrawVertex b,
+        in UIDrawVertex c,
+        float wa,
+        float wb,
+        float wc,
+        Color tint,
+        float alpha,
+        out float r,
+        out float g,
+        out float bl,
+        out float al)
+    {
+        Color ca = a.Color;
+        Color cb = b.Color;
+        Color cc = c.Color;
+        r = ((ca.R * wa) + (cb.R * wb) + (cc.R * wc)) * tint.R;
+        g = ((ca.G * wa) + (cb.G * wb) + (cc.G * wc)) * tint.G;
+        bl = ((ca.B * wa) + (cb.B * wb) + (cc.B * wc)) * tint.B;
+        al = ((ca.A * wa) + (cb.A * wb) + (cc.A * wc)) * tint.A * alpha;
+        if (source is not null)
+        {
+            Vector2 uv = (a.Uv * wa) + (b.Uv * wb) + (c.Uv * wc);
+            Color texel = Sample(source, uv.X, uv.Y);
+            r *= texel.R;
+            g *= texel.G;
+            bl *= texel.B;
+            al *= texel.A;
+        }
+
+        Vector2 rectUv = (a.RectUv * wa) + (b.RectUv * wb) + (c.RectUv * wc);
+        switch (kind)
+        {
+            case UIShaderKind.Grayscale:
+                float grey = (0.299f * r) + (0.587f * g) + (0.114f * bl);
+                r = grey;
+                g = grey;
+                bl = grey;
+                break;
+            case UIShaderKind.Gradient when extra is not null:
+                Color step = Sample(extra, 0.5f, rectUv.Y);
+                r *= step.R;
+                g *= step.G;
+                bl *= step.B;
+                al *= step.A;
+                break;
+            case UIShaderKind.Overlay when extra is not null:
+                Color over = Sample(extra, rectUv.X, rectUv.Y);
+                r += (over.R - r) * over.A;
+                g += (over.G - g) * over.A;
+                bl += (over.B - bl) * over.A;
+                break;
+        }
+    }
+
+    // A frame clear (no camera), a camera's viewport clear, a quad, or a UI batch (an index into the UI paints).
+    private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear, int UIPaint = -1);
+
+    // A UI batch's copy: its vertices and indices in the frame's lists, and how to shade it.
+    private readonly record struct UIPaint(int VertexStart, int VertexCount, int IndexStart, int IndexCount, Texture2D? Texture, Material Material, Color Color, RectF? Clip);
 }

@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// One context's drawing: a full clear, then each enabled camera by depth with the primitive
-/// renderers its culling mask admits, then the screen overlays by sorting order.
+/// renderers its culling mask admits, then the UI canvases, then the screen overlays by sorting order.
 /// </summary>
 internal sealed class RenderPass
 {
@@ -74,6 +74,18 @@ internal sealed class RenderPass
             finally
             {
                 backend.EndWorld();
+            }
+        }
+
+        if (registry.Canvases is { } canvases)
+        {
+            try
+            {
+                canvases.Draw(backend, screen);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
             }
         }
 

@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-/// <summary>The enabled cameras, primitive renderers and overlays of one context, in the order they were enabled.</summary>
+/// <summary>The enabled cameras, primitive renderers and overlays of one context, in the order they were enabled, and the canvases' drawing.</summary>
 internal sealed class RenderRegistry
 {
     public List<Camera> Cameras { get; } = new();
@@ -8,6 +8,9 @@ internal sealed class RenderRegistry
     public List<PrimitiveRenderer> Renderers { get; } = new();
 
     public List<ScreenOverlay> Overlays { get; } = new();
+
+    /// <summary>The UI canvases' drawing, set once the first canvas exists.</summary>
+    public ICanvasRenderer? Canvases { get; set; }
 
     public static RenderRegistry Of(EngineContext ctx) => ctx.Facility(static _ => new RenderRegistry());
 }

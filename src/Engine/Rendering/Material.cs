@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A shader with values for its properties. Values are kept by property id
+/// (<see cref="Shader.PropertyToId"/>); a property never set reads as the shader's default.
+/// <see cref="Version"/> moves on every change, so a backend re-sends uniforms only when needed.
+/// </summary>
+public sealed class Material : EngineObject
+{
+    public static readonly int ColorId = Shader.PropertyToId("_Color");
+    public static readonly int AlphaId = Shader.PropertyToId("_Alpha");
+    public static readonly int ClipRectangleId = Shader.PropertyToId("_ClipRectangle");
+    public static readonly int MainTexId = Shader.PropertyToId("_MainTex");
+
+    private readonly Dictionary<int, Vector4> values = new();
+    private readonly Dictionary<int, Texture2D?> textures = new();
+    private Shader shader;
+
+    /// <summary>A material of <paramref name="shader"/>; null takes "UI/Default" (with one log line).</summary>
+    public Material(Shader? shader)
+    {
+        if (shader is null)
+        {
+            Log.Warning("A material was made without a shader; it uses UI/Default.");
+            shader = Shader.UIDefault;
+        }
+
+        this.shader = shader;
+        Name = shader.Name;
+    }
+
+    /// <summary>A copy of <paramref name="other"/>: same shader, queue and values, changed apart from then on.</summary>
+    public Material(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        shader = other.shader;
+        Name = other.Name;
+        RenderQueue = other.RenderQueue;
+        foreach ((int id, Vector4 v) in other.values)
+        {
+            values[id] = v;
+        }
+
+        foreach ((int id, Texture2D? t) in other.textures)
+        {
+            textures[id] = t;
+        }
+    }
+
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            if (value is null)
+            {
+                Log.Warning($"Material '{Name}' was given no shader; it keeps {shader.Name}.", this);
+                return;
+            }
+
+            shader = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Transparent by default: UI draws in hierarchy order, never by depth.</summary>
+    public int RenderQueue { get; set; } = 3000;
+
+    /// <summary>The "_Color" property.</summary>
+    public Color Color
+    {
+        get => GetColor(ColorId);
+        set => SetColor(ColorId, value);
+    }
+
+    /// <summary>The "_MainTex" property.</summary>
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MainTexId);
+        set => SetTexture(MainTexId, value);
+    }
+
+    /// <summary>Moves on at every change of shader or value.</summary>
+    public int Version { get; private set; } = 1;
+
+    public bool HasProperty(int id) => shader.HasProperty(id) || values.ContainsKey(id) || textures.ContainsKey(id);
+
+    public bool HasProperty(string name) => HasProperty(Shader.PropertyToId(name));
+
+    public void SetColor(string name, Color value) => SetColor(Shader.PropertyToId(name), value);
+
+    public void SetColor(int id, Color value) => SetValue(id, value.ToVector4());
+
+    public Color GetColor(string name) => GetColor(Shader.PropertyToId(name));
+
+    public Color GetColor(int id)
+    {
+        Vector4 v = GetValue(id);
+        return new Color(v.X, v.Y, v.Z, v.W);
+    }
+
+    public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToId(name), value);
+
+    public void SetFloat(int id, float value) => SetValue(id, new Vector4(value, 0, 0, 0));
+
+    public float GetFloat(string name) => GetFloat(Shader.PropertyToId(name));
+
+    public float GetFloat(int id) => GetValue(id).X;
+
+    public void SetVector(string name, Vector4 value) => SetVector(Shader.PropertyToId(name), value);
+
+    public void SetVector(int id, Vector4 value) => SetValue(id, value);
+
+    public Vector4 GetVector(string name) => GetVector(Shader.PropertyToId(name));
+
+    public Vector4 GetVector(int id) => GetValue(id);
+
+    public void SetTexture(string name, Texture2D? value) => SetTexture(Shader.PropertyToId(name), value);
+
+    public void SetTexture(int id, Texture2D? value)
+    {
+        textures[id] = value;
+        Version++;
+    }
+
+    public Texture2D? GetTexture(string name) => GetTexture(Shader.PropertyToId(name));
+
+    /// <summary>The texture set for the property; null when none was, or when it has been destroyed.</summary>
+    public Texture2D? GetTexture(int id) => textures.TryGetValue(id, out Texture2D? t) && t.IsAlive() ? t : null;
+
+    private void SetValue(int id, Vector4 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W))
+        {
+            Log.Warning($"Material '{Name}' ignored a value that is not a finite number ({value}).", this);
+            return;
+        }
+
+        values[id] = value;
+        Version++;
+    }
+
+    private Vector4 GetValue(int id)
+    {
+        if (values.TryGetValue(id, out Vector4 v))
+        {
+            return v;
+        }
+
+        return shader.TryGetProperty(id, out ShaderProperty p) ? p.Default : Vector4.Zero;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// One of the engine's own shaders: a name, the properties a material of it holds, and its GLSL 330
+/// source for the window backend. The headless backend paints the same effect in software from
+/// <see cref="Kind"/>. Shaders are immutable and shared by every host.
+/// </summary>
+public sealed class Shader
+{
+    public const string UIDefaultName = "UI/Default";
+    public const string UIGrayscaleName = "UI/Grayscale";
+    public const string UIGradientName = "UI/Gradient";
+    public const string UIOverlayName = "UI/Overlay";
+
+    // Everything outside the clip rectangle is discarded; the default lets every pixel through.
+    private static readonly Vector4 NoClip = new(-1e9f, -1e9f, 1e9f, 1e9f);
+
+    private static readonly Dictionary<string, Shader> BuiltIn = Build();
+
+    private readonly Dictionary<int, ShaderProperty> byId = new();
+
+    private Shader(string name, UIShaderKind kind, string fragmentSource, params ShaderProperty[] extra)
+    {
+        Name = name;
+        Kind = kind;
+        VertexSource = UIShaderSource.Vertex;
+        FragmentSource = fragmentSource;
+        ShaderProperty[] common =
+        [
+            Property("_Color", ShaderPropertyKind.Color, Vector4.One),
+            Property("_Alpha", ShaderPropertyKind.Float, Vector4.One),
+            Property("_ClipRectangle", ShaderPropertyKind.Vector, NoClip),
+            Property("_MainTex", ShaderPropertyKind.Texture, Vector4.Zero),
+        ];
+        Properties = [.. common, .. extra];
+        foreach (ShaderProperty p in Properties)
+        {
+            byId[p.Id] = p;
+        }
+    }
+
+    public string Name { get; }
+
+    public UIShaderKind Kind { get; }
+
+    public IReadOnlyList<ShaderProperty> Properties { get; }
+
+    public static Shader UIDefault => BuiltIn[UIDefaultName];
+
+    public static Shader UIGrayscale => BuiltIn[UIGrayscaleName];
+
+    internal string VertexSource { get; }
+
+    internal string FragmentSource { get; }
+
+    /// <summary>The engine's shader of that exact name; null, with one log line, for any other name.</summary>
+    public static Shader? Find(string name)
+    {
+        if (name is not null && BuiltIn.TryGetValue(name, out Shader? shader))
+        {
+            return shader;
+        }
+
+        Log.Warning($"Shader '{name}' is not one of the engine's shaders ({string.Join(", ", BuiltIn.Keys)}).");
+        return null;
+    }
+
+    /// <summary>The id of a property name: the same for the same name in every run (FNV-1a of the name).</summary>
+    public static int PropertyToId(string name) => NameHash.Fnv1a(name);
+
+    public bool HasProperty(int id) => byId.ContainsKey(id);
+
+    public bool HasProperty(string name) => HasProperty(PropertyToId(name));
+
+    public override string ToString() => Name;
+
+    internal bool TryGetProperty(int id, out ShaderProperty property) => byId.TryGetValue(id, out property);
+
+    private static ShaderProperty Property(string name, ShaderPropertyKind kind, Vector4 value) => new(name, PropertyToId(name), kind, value);
+
+    private static Dictionary<string, Shader> Build()
+    {
+        Shader[] all =
+        [
+            new(UIDefaultName, UIShaderKind.Default, UIShaderSource.DefaultFragment),
+            new(UIGrayscaleName, UIShaderKind.Grayscale, UIShaderSource.GrayscaleFragment),
+            new(UIGradientName, UIShaderKind.Gradient, UIShaderSource.GradientFragment, Property("_GradientTex", ShaderPropertyKind.Texture, Vector4.Zero)),
+            new(UIOverlayName, UIShaderKind.Overlay, UIShaderSource.OverlayFragment, Property("_OverlayTex", ShaderPropertyKind.Texture, Vector4.Zero)),
+        ];
+        var map = new Dictionary<string, Shader>(StringComparer.Ordinal);
+        foreach (Shader s in all)
+        {
+            map[s.Name] = s;
+        }
+
+        return map;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+/// <summary>The value a shader property holds.</summary>
+public enum ShaderPropertyKind
+{
+    Color,
+    Float,
+    Vector,
+    Texture,
+}

@@ -1,0 +1,17 @@
+namespace Engine.Rendering;
+
+/// <summary>What a UI shader does to a graphic's pixels; the headless painter and the window backend both read it.</summary>
+public enum UIShaderKind
+{
+    /// <summary>Texture × vertex colour × _Color, alpha × _Alpha, clipped to _ClipRectangle.</summary>
+    Default,
+
+    /// <summary>As <see cref="Default"/>, then desaturated by 0.299/0.587/0.114.</summary>
+    Grayscale,
+
+    /// <summary>As <see cref="Default"/>, multiplied by _GradientTex read bottom to top over the graphic's height.</summary>
+    Gradient,
+
+    /// <summary>As <see cref="Default"/>, with _OverlayTex alpha-blended over it across the graphic's rect.</summary>
+    Overlay,
+}

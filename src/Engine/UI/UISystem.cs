@@ -1,0 +1,504 @@
+using System.Numerics;
+using Engine.Content;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI of one host. In the presentation update it fits root canvases to the screen, runs layout
+/// rebuilds, then walks every drawn canvas in draw order: dirty graphics rebuild as they are
+/// reached, clipping and canvas-group alpha are worked out, and the draw list is kept for the render
+/// phase; visibility callbacks go out last. Made on first use (the first canvas).
+/// </summary>
+internal sealed class UISystem : ICanvasRenderer
+{
+    private static readonly Comparison<DrawList> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    private readonly EngineContext ctx;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<DrawList> lists = new();
+    private readonly List<DrawEntry> entries = new();
+    private readonly List<Graphic> reported = new();
+    private readonly List<Graphic> nowVisible = new();
+    private readonly List<GraphicRaycaster> raycasters = new();
+    private readonly HashSet<Canvas> warnedWorldSpace = new();
+    private readonly Dictionary<Material, (Material Copy, int Version)> grayscaleCopies = new();
+    private readonly VertexHelper vertexHelper = new();
+    private int stamp;
+    private float scaledDelta;
+    private float unscaledDelta;
+
+    private UISystem(EngineContext ctx)
+    {
+        this.ctx = ctx;
+        DefaultMaterial = new Material(Shader.UIDefault) { Name = "Default UI Material" };
+        ctx.AddSystem(FramePhase.Presentation, Update);
+        RenderRegistry.Of(ctx).Canvases = this;
+    }
+
+    public Material DefaultMaterial { get; }
+
+    public LayoutQueue Layout { get; } = new();
+
+    public List<GraphicRaycaster> Raycasters => raycasters;
+
+    public static UISystem Of(EngineContext ctx) => ctx.Facility(static c => new UISystem(c));
+
+    /// <summary>A rect changed size or pivot: its graphics' meshes are out of date.</summary>
+    public static void RectReshaped(RectTransform rect)
+    {
+        List<Component> components = rect.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g)
+            {
+                g.SetVerticesDirty();
+            }
+        }
+    }
+
+    public void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    public void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>Fits a screen-space root canvas's rect to the screen at its scale factor (its scaler's, when it has one).</summary>
+    public void PlaceRoot(Canvas canvas)
+    {
+        if (!canvas.IsActiveAndEnabled || canvas.RenderMode == RenderMode.WorldSpace || !canvas.IsRootCanvas)
+        {
+            return;
+        }
+
+        Int2 screen = Screen.Size;
+        if (canvas.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler)
+        {
+            float fitted = CanvasScaler.ScaleFor(screen, scaler.ReferenceResolution);
+            if (fitted != canvas.ScaleFactor)
+            {
+                // Through the setter it would place the root again; this is that placing.
+                canvas.SetScaleFactorQuietly(fitted);
+            }
+        }
+
+        float scale = canvas.ScaleFactor;
+        var pixels = new Vector2(screen.X, screen.Y);
+        ((RectTransform)canvas.Transform).DriveAsScreen(pixels / scale, scale, pixels * 0.5f);
+    }
+
+    public void ForceUpdate()
+    {
+        FitRoots();
+        Layout.Run();
+        BuildDrawLists(dispatchVisibility: false);
+    }
+
+    public void Draw(IRenderBackend backend, Int2 screen)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            DrawEntry e = entries[i];
+            Graphic g = e.Graphic;
+            if (g.IsDestroyed || g.MeshIndexCount == 0)
+            {
+                continue;
+            }
+
+            var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, ScreenBounds(g.RectTransform));
+            backend.DrawUIBatch(batch);
+        }
+    }
+
+    /// <summary>The grey-scale twin of a material, kept in step with it.</summary>
+    public Material GrayscaleOf(Material source)
+    {
+        if (source.Shader.Kind == UIShaderKind.Grayscale)
+        {
+            return source;
+        }
+
+        if (grayscaleCopies.TryGetValue(source, out (Material Copy, int Version) known) && known.Version == source.Version)
+        {
+            return known.Copy;
+        }
+
+        var copy = new Material(source) { Shader = Shader.UIGrayscale, Name = source.Name + " (Grayscale)" };
+        grayscaleCopies[source] = (copy, source.Version);
+        return copy;
+    }
+
+    /// <summary>Whether a list root's canvas is drawn: overlays always, camera canvases while their camera sees them.</summary>
+    public bool IsDrawn(Canvas root)
+    {
+        switch (root.RenderMode)
+        {
+            case RenderMode.WorldSpace:
+                if (warnedWorldSpace.Add(root))
+                {
+                    Log.Warning($"Canvas '{root.Name}' is world-space; world-space canvases are not drawn or hit yet.", root);
+                }
+
+                return false;
+            case RenderMode.ScreenSpaceCamera when root.WorldCamera is { } camera:
+                return camera.IsAlive() && camera.IsActiveAndEnabled && (camera.CullingMask & (1 << root.GameObject.Layer)) != 0;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>
+    /// The draw list a canvas belongs to (the nearest canvas at or above it that overrides sorting,
+    /// else the topmost) and its root canvas; false when it is not drawn: inactive, under a disabled
+    /// canvas, or its root canvas is not drawn.
+    /// </summary>
+    public bool TryListOf(Canvas canvas, out Canvas listRoot, out Canvas root)
+    {
+        listRoot = canvas;
+        root = canvas;
+        if (!canvas.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        Canvas? firstOverride = null;
+        for (Transform? t = canvas.Transform; t is not null; t = t.Parent)
+        {
+            List<Component> components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Canvas c || c.IsDestroyPending)
+                {
+                    continue;
+                }
+
+                if (!c.Enabled)
+                {
+                    return false;
+                }
+
+                if (firstOverride is null && c.OverrideSorting)
+                {
+                    firstOverride = c;
+                }
+
+                root = c;
+            }
+        }
+
+        listRoot = firstOverride ?? root;
+        return IsDrawn(root);
+    }
+
+    public static CanvasSortKey KeyOf(Canvas listRoot) =>
+        new(SortingLayers.OrderOf(listRoot.SortingLayerName), listRoot.SortingOrder, listRoot.InstanceId, 0);
+
+    private void Update()
+    {
+        scaledDelta = ctx.Time.DeltaTime;
+        unscaledDelta = ctx.Time.UnscaledDeltaTime;
+        FitRoots();
+        Layout.Run();
+        BuildDrawLists(dispatchVisibility: true);
+        scaledDelta = 0f;
+        unscaledDelta = 0f;
+    }
+
+    // The screen may have been resized since the last frame: no event says so, so every frame looks.
+    private void FitRoots()
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            PlaceRoot(canvases[i]);
+        }
+    }
+
+    private void BuildDrawLists(bool dispatchVisibility)
+    {
+        stamp++;
+        lists.Clear();
+        entries.Clear();
+        nowVisible.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (TryListOf(c, out Canvas listRoot, out _) && ReferenceEquals(listRoot, c))
+            {
+                lists.Add(new DrawList(c, KeyOf(c)));
+            }
+        }
+
+        lists.Sort(ByKey);
+        for (int i = 0; i < lists.Count; i++)
+        {
+            DrawList list = lists[i];
+            int depth = 0;
+            InheritedState(list.Canvas.GameObject, out RectF? clip, out CanvasGroupState groups);
+            Walk(list.Canvas.GameObject, list, clip, groups.Alpha, ref depth);
+        }
+
+        if (dispatchVisibility)
+        {
+            DispatchVisibility();
+        }
+    }
+
+    private void Walk(GameObject go, DrawList list, RectF? clip, float alpha, ref int depth)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyPending)
+        {
+            return;
+        }
+
+        List<Component> components = go.Components;
+        RectF? childClip = clip;
+        bool hideOwn = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas c when !ReferenceEquals(c, list.Canvas) && !c.IsDestroyPending:
+                    // A disabled canvas hides what is under it; an overriding one is a list of its own.
+                    if (!c.Enabled || c.OverrideSorting)
+                    {
+                        return;
+                    }
+
+                    break;
+                case CanvasGroup g when g.Enabled && !g.IsDestroyPending:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    break;
+                case RectMask2D m when m.Enabled && !m.IsDestroyPending:
+                    childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform));
+                    break;
+                case Mask m when m.Enabled && !m.IsDestroyPending:
+                    childClip = Intersect(childClip, ScreenBounds((RectTransform)go.Transform));
+                    hideOwn |= !m.ShowMaskGraphic;
+                    break;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.IsActiveAndEnabled && !g.IsDestroyPending)
+            {
+                Visit(g, list, clip, alpha, hideOwn, depth);
+                depth++;
+            }
+        }
+
+        List<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].GameObject, list, childClip, alpha, ref depth);
+        }
+    }
+
+    private void Visit(Graphic g, DrawList list, RectF? clip, float alpha, bool hide, int depth)
+    {
+        if (g.MaterialDirty)
+        {
+            RebuildMaterial(g);
+        }
+
+        if (g.VerticesDirty)
+        {
+            RebuildMesh(g);
+        }
+
+        g.AdvanceFade(scaledDelta, unscaledDelta);
+        Color tint = g.CrossFadeTint;
+        tint = tint with { A = tint.A * alpha };
+        bool culled = clip is RectF c && !Overlaps(ScreenBounds(g.RectTransform), c);
+        if (culled || hide || !(tint.A > 0f))
+        {
+            g.IsVisible = false;
+            return;
+        }
+
+        g.IsVisible = true;
+        g.VisibleStamp = stamp;
+        nowVisible.Add(g);
+        if (g.MeshIndexCount == 0)
+        {
+            return;
+        }
+
+        Material material = g.DrawMaterial ?? DefaultMaterial;
+        if (g.Grayscale)
+        {
+            // Kept in step with its source every frame, since the source's values may change.
+            material = GrayscaleOf(material);
+        }
+
+        Texture2D? texture = g.MainTexture;
+        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }));
+    }
+
+    private void RebuildMaterial(Graphic g)
+    {
+        Material m = g.Material;
+        List<Component> components = g.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is not IMaterialModifier modifier || c.IsDestroyPending || (c is Behaviour b && !b.IsActiveAndEnabled))
+            {
+                continue;
+            }
+
+            try
+            {
+                m = modifier.GetModifiedMaterial(m) ?? m;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+
+        g.StoreMaterial(m);
+    }
+
+    private void RebuildMesh(Graphic g)
+    {
+        VertexHelper vh = vertexHelper;
+        vh.Clear();
+        g.Rebuilding = true;
+        try
+        {
+            try
+            {
+                g.PopulateMesh(vh);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, g);
+                vh.Clear();
+            }
+
+            List<Component> components = g.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c is not IMeshModifier modifier || c.IsDestroyPending || (c is Behaviour b && !b.IsActiveAndEnabled))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    modifier.ModifyMesh(vh);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, c);
+                }
+            }
+
+            g.StoreMesh(vh);
+        }
+        finally
+        {
+            g.Rebuilding = false;
+            vh.Clear();
+        }
+    }
+
+    // Callbacks go out after the whole walk, so a handler that changes the UI sees it settled.
+    private void DispatchVisibility()
+    {
+        int kept = 0;
+        for (int i = 0; i < reported.Count; i++)
+        {
+            Graphic g = reported[i];
+            if (g.VisibleStamp == stamp && !g.IsDestroyPending)
+            {
+                reported[kept++] = g;
+                continue;
+            }
+
+            g.ReportedVisible = false;
+            g.IsVisible = false;
+            if (!g.IsDestroyPending)
+            {
+                UIMessages.Send(g.GameObject, CallbackMask.BecameInvisible, enabledOnly: false);
+            }
+        }
+
+        reported.RemoveRange(kept, reported.Count - kept);
+        for (int i = 0; i < nowVisible.Count; i++)
+        {
+            Graphic g = nowVisible[i];
+            if (!g.ReportedVisible && !g.IsDestroyPending)
+            {
+                g.ReportedVisible = true;
+                reported.Add(g);
+                UIMessages.Send(g.GameObject, CallbackMask.BecameVisible, enabledOnly: false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// What a draw list's root inherits from above it: the masks' clip and the canvas groups (its own
+    /// object's groups and masks are the walk's). A root canvas inherits nothing but groups above it.
+    /// </summary>
+    internal static void InheritedState(GameObject listRoot, out RectF? clip, out CanvasGroupState groups)
+    {
+        clip = null;
+        Transform? parent = listRoot.Transform.Parent;
+        groups = parent is null ? CanvasGroupState.None : CanvasGroup.GetEffective(parent.GameObject);
+        for (Transform? t = parent; t is not null; t = t.Parent)
+        {
+            List<Component> components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RectMask2D { Enabled: true, IsDestroyPending: false } or Mask { Enabled: true, IsDestroyPending: false }
+                    && t is RectTransform rect)
+                {
+                    clip = Intersect(clip, ScreenBounds(rect));
+                }
+            }
+        }
+    }
+
+    /// <summary>The screen-pixel bounding box of a rect (a screen-space canvas's world is pixels).</summary>
+    internal static RectF ScreenBounds(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        float x0 = MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X));
+        float x1 = MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X));
+        float y0 = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+        float y1 = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    internal static RectF? Intersect(RectF? a, RectF b)
+    {
+        if (a is not RectF r)
+        {
+            return b;
+        }
+
+        float x0 = MathF.Max(r.X, b.X);
+        float y0 = MathF.Max(r.Y, b.Y);
+        float x1 = MathF.Min(r.XMax, b.XMax);
+        float y1 = MathF.Min(r.YMax, b.YMax);
+        return new RectF(x0, y0, MathF.Max(x1 - x0, 0f), MathF.Max(y1 - y0, 0f));
+    }
+
+    // Touching edges do not overlap, and an empty clip overlaps nothing.
+    internal static bool Overlaps(RectF a, RectF clip) =>
+        clip.Width > 0f && clip.Height > 0f && a.X < clip.XMax && a.XMax > clip.X && a.Y < clip.YMax && a.YMax > clip.Y;
+
+    internal static bool Contains(RectF r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax && r.Width > 0f && r.Height > 0f;
+
+    private readonly record struct DrawList(Canvas Canvas, CanvasSortKey Key);
+
+    private readonly record struct DrawEntry(Graphic Graphic, Material Material, Texture2D? Texture, Color Tint, RectF? Clip, CanvasSortKey Key);
+}
