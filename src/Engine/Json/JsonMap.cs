@@ -21,9 +21,16 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     internal const int ScanLimit = 8;
 
     private const int SharedKeys = int.MinValue;
+    private const int SharedValues = 1 << 30;
+    private const int Marks = SharedKeys | SharedValues;
 
     private string[] keys;
     private object?[] values;
+
+    // Where this map's values begin in `values`: a parsed document keeps the values of many small maps in one
+    // large array, so that collections have far fewer objects to move; a map copies its values out first time
+    // their number changes.
+    private int start;
     private int count;
 
     // Key to position over keys[0..count); null until a lookup needs it. Shared with the keys.
@@ -54,6 +61,17 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         this.values = values;
         count = values.Length;
         state = SharedKeys;
+    }
+
+    // Built by the reader: the values are values[start..start + count) of a block other maps hold parts of.
+    internal JsonMap(string[] sharedKeys, Dictionary<string, int>? sharedIndex, object?[] block, int start, int count)
+    {
+        keys = sharedKeys;
+        lookup = sharedIndex;
+        values = block;
+        this.start = start;
+        this.count = count;
+        state = SharedKeys | SharedValues;
     }
 
     public int Count => count;
@@ -95,7 +113,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         get
         {
             int at = IndexOf(key);
-            return at >= 0 ? values[at] : throw new KeyNotFoundException("The given key '" + key + "' was not present in the dictionary.");
+            return at >= 0 ? values[start + at] : throw new KeyNotFoundException("The given key '" + key + "' was not present in the dictionary.");
         }
 
         set
@@ -103,7 +121,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             int at = IndexOf(key);
             if (at >= 0)
             {
-                values[at] = value;
+                values[start + at] = value;
                 state = Changed(state);
             }
             else
@@ -167,7 +185,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     {
         for (int i = 0; i < count; i++)
         {
-            if (Equals(values[i], value))
+            if (Equals(values[start + i], value))
             {
                 return true;
             }
@@ -181,7 +199,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         int at = IndexOf(key);
         if (at >= 0)
         {
-            value = values[at];
+            value = values[start + at];
             return true;
         }
 
@@ -218,13 +236,13 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     public KeyValuePair<string, object?> GetAt(int index)
     {
         CheckIndex(index, count);
-        return new KeyValuePair<string, object?>(keys[index], values[index]);
+        return new KeyValuePair<string, object?>(keys[index], values[start + index]);
     }
 
     public void SetAt(int index, object? value)
     {
         CheckIndex(index, count);
-        values[index] = value;
+        values[start + index] = value;
         state = Changed(state);
     }
 
@@ -245,7 +263,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             lookup = null;
         }
 
-        values[index] = value;
+        values[start + index] = value;
         state = Changed(state);
     }
 
@@ -279,7 +297,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             return false;
         }
 
-        value = values[at];
+        value = values[start + at];
         RemoveAt(at);
         return true;
     }
@@ -288,6 +306,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     {
         CheckIndex(index, count);
         OwnKeys(keys.Length);
+        OwnValues();
         count--;
         Array.Copy(keys, index + 1, keys, index, count - index);
         Array.Copy(values, index + 1, values, index, count - index);
@@ -303,14 +322,16 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         {
             keys = [];
             values = [];
-            state &= ~SharedKeys;
         }
         else
         {
             Array.Clear(keys, 0, count);
+            values = ValuesShared ? new object?[keys.Length] : values;
             Array.Clear(values, 0, count);
         }
 
+        start = 0;
+        state &= ~Marks;
         count = 0;
         lookup = null;
         state = Changed(state);
@@ -359,14 +380,14 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         for (int i = 0; i < count; i++)
         {
-            array[arrayIndex + i] = new KeyValuePair<string, object?>(keys[i], values[i]);
+            array[arrayIndex + i] = new KeyValuePair<string, object?>(keys[i], values[start + i]);
         }
     }
 
     bool ICollection<KeyValuePair<string, object?>>.Remove(KeyValuePair<string, object?> item)
     {
         int at = item.Key is null ? -1 : IndexOf(item.Key);
-        if (at < 0 || !EqualityComparer<object?>.Default.Equals(values[at], item.Value))
+        if (at < 0 || !EqualityComparer<object?>.Default.Equals(values[start + at], item.Value))
         {
             return false;
         }
@@ -378,7 +399,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     int IList<KeyValuePair<string, object?>>.IndexOf(KeyValuePair<string, object?> item)
     {
         int at = item.Key is null ? -1 : IndexOf(item.Key);
-        return at >= 0 && EqualityComparer<object?>.Default.Equals(values[at], item.Value) ? at : -1;
+        return at >= 0 && EqualityComparer<object?>.Default.Equals(values[start + at], item.Value) ? at : -1;
     }
 
     void IList<KeyValuePair<string, object?>>.Insert(int index, KeyValuePair<string, object?> item) => Insert(index, item.Key, item.Value);
@@ -406,7 +427,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         for (int i = 0; i < count; i++)
         {
-            array.SetValue(new KeyValuePair<string, object?>(keys[i], values[i]), index + i);
+            array.SetValue(new KeyValuePair<string, object?>(keys[i], values[start + i]), index + i);
         }
     }
 
@@ -442,7 +463,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
     internal Dictionary<string, int>? KeyIndex => lookup;
 
-    internal object? ValueAt(int position) => values[position];
+    internal object? ValueAt(int position) => values[start + position];
 
     /// <summary>Marks the key array as held elsewhere too, so that neither holder changes it in place.</summary>
     internal void ShareKeys() => state |= SharedKeys;
@@ -460,10 +481,12 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
     private bool KeysShared => (state & SharedKeys) != 0;
 
-    private int Version => state & ~SharedKeys;
+    private bool ValuesShared => (state & SharedValues) != 0;
 
-    // The version wraps within the low bits; the shared mark is kept.
-    private static int Changed(int state) => (state & SharedKeys) | ((state + 1) & ~SharedKeys);
+    private int Version => state & ~Marks;
+
+    // The version wraps within the low bits; the shared marks are kept.
+    private static int Changed(int state) => (state & Marks) | ((state + 1) & ~Marks);
 
     private static void CheckIndex(int index, int count)
     {
@@ -494,7 +517,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         state = Changed(state);
     }
 
-    // Room for the keys before a change of them, in a key array of this map's own.
+    // Room for the keys before a change of them, in key and value arrays of this map's own.
     private void Grow(int needed)
     {
         if (needed > keys.Length)
@@ -504,6 +527,20 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         else
         {
             OwnKeys(keys.Length);
+            OwnValues();
+        }
+    }
+
+    // The values into an array of this map's own, as long as the key array, before their number changes.
+    private void OwnValues()
+    {
+        if (ValuesShared)
+        {
+            var own = new object?[keys.Length];
+            Array.Copy(values, start, own, 0, count);
+            values = own;
+            start = 0;
+            state &= ~SharedValues;
         }
     }
 
@@ -520,16 +557,18 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         var newKeys = new string[capacity];
         var newValues = new object?[capacity];
         Array.Copy(keys, newKeys, count);
-        Array.Copy(values, newValues, count);
+        Array.Copy(values, start, newValues, 0, count);
         keys = newKeys;
         values = newValues;
+        start = 0;
 
         // A shared index belongs to the shared keys; this map builds its own when it needs one.
         if (KeysShared)
         {
             lookup = null;
-            state &= ~SharedKeys;
         }
+
+        state &= ~Marks;
     }
 
     /// <summary>Members in order; fails when the map changes underneath, like the framework's collections.</summary>
@@ -548,7 +587,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             position = -1;
         }
 
-        public readonly KeyValuePair<string, object?> Current => new(map.keys[position], map.values[position]);
+        public readonly KeyValuePair<string, object?> Current => new(map.keys[position], map.values[map.start + position]);
 
         readonly object IEnumerator.Current => dictionaryEntries ? Entry : Current;
 
@@ -556,9 +595,9 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         readonly object IDictionaryEnumerator.Key => map.keys[position];
 
-        readonly object? IDictionaryEnumerator.Value => map.values[position];
+        readonly object? IDictionaryEnumerator.Value => map.values[map.start + position];
 
-        private readonly DictionaryEntry Entry => new(map.keys[position], map.values[position]);
+        private readonly DictionaryEntry Entry => new(map.keys[position], map.values[map.start + position]);
 
         public bool MoveNext()
         {
@@ -680,7 +719,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             get
             {
                 CheckIndex(index, map.count);
-                return map.values[index];
+                return map.values[map.start + index];
             }
 
             set => throw ReadOnly();
@@ -692,7 +731,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         {
             for (int i = 0; i < map.count; i++)
             {
-                if (Equals(map.values[i], item))
+                if (Equals(map.values[map.start + i], item))
                 {
                     return i;
                 }
@@ -704,13 +743,13 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         public void CopyTo(object?[] array, int arrayIndex)
         {
             ArgumentNullException.ThrowIfNull(array);
-            Array.Copy(map.values, 0, array, arrayIndex, map.count);
+            Array.Copy(map.values, map.start, array, arrayIndex, map.count);
         }
 
         void ICollection.CopyTo(Array array, int index)
         {
             ArgumentNullException.ThrowIfNull(array);
-            Array.Copy(map.values, 0, array, index, map.count);
+            Array.Copy(map.values, map.start, array, index, map.count);
         }
 
         public IEnumerator<object?> GetEnumerator()
@@ -718,7 +757,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             int version = map.Version;
             for (int i = 0; i < map.count; i++)
             {
-                yield return map.values[i];
+                yield return map.values[map.start + i];
                 if (version != map.Version)
                 {
                     throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");

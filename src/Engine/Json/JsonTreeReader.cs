@@ -22,6 +22,11 @@ internal sealed class JsonTreeReader
     // Objects of a few alternating shapes (entries with and without an optional field) each find theirs.
     private const int ShapesPerDepth = 4;
 
+    // Blocks are only worth it in documents of many objects; a block of this many slots lives in the large-object
+    // heap, which young collections never copy.
+    private const int MinBlockDocument = 256 * 1024;
+    private const int BlockSlots = 16384;
+
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     [ThreadStatic]
@@ -37,6 +42,11 @@ internal sealed class JsonTreeReader
     private readonly object?[] reals = new object[NumberSlots];
     private bool warnedDuplicate;
 
+    // The current document's value block: none for small documents, whose maps keep arrays of their own.
+    private int blockSize;
+    private object?[]? block;
+    private int blockUsed;
+
     public static object? Parse(ReadOnlySpan<byte> utf8, int maxDepth)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxDepth, 1);
@@ -51,6 +61,7 @@ internal sealed class JsonTreeReader
         JsonTreeReader parser = spare ?? new JsonTreeReader();
         spare = null;
         parser.warnedDuplicate = false;
+        parser.blockSize = utf8.Length < MinBlockDocument ? 0 : BlockSlots;
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = maxDepth });
         try
         {
@@ -223,13 +234,35 @@ internal sealed class JsonTreeReader
                 recent[0] = shape;
             }
 
-            return new JsonMap(shape.Keys, shape.Index, values.ToArray());
+            return Place(shape, values);
         }
         finally
         {
             keys.Clear();
             values.Clear();
         }
+    }
+
+    // The values of small maps go into a block shared by the maps of this document; a large document so has a
+    // few large arrays (which the collector does not move) instead of one small array per object.
+    private JsonMap Place(Shape shape, List<object?> values)
+    {
+        int count = values.Count;
+        if (blockSize == 0 || count > blockSize / 8)
+        {
+            return new JsonMap(shape.Keys, shape.Index, values.ToArray());
+        }
+
+        if (block is null || blockUsed + count > block.Length)
+        {
+            block = new object?[blockSize];
+            blockUsed = 0;
+        }
+
+        values.CopyTo(block, blockUsed);
+        var map = new JsonMap(shape.Keys, shape.Index, block, blockUsed, count);
+        blockUsed += count;
+        return map;
     }
 
     private static Shape? Find(Shape?[] recent, List<string> keys)
@@ -366,6 +399,10 @@ internal sealed class JsonTreeReader
                 list.Capacity = 0;
             }
         }
+
+        // A block belongs to the maps of one document only.
+        block = null;
+        blockUsed = 0;
 
         // Key arrays are shared within one document only.
         foreach (Shape?[] recent in shapes)

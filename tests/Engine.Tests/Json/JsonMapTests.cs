@@ -44,6 +44,41 @@ public sealed class JsonMapTests
         Assert.Equal(8, ((JsonMap)rows["r3"]!)["b"]);
     }
 
+    // A large document keeps the values of its small objects side by side in shared blocks: a change to one
+    // object, of its values or of their number, must reach no neighbour.
+    [Fact]
+    public void Objects_of_a_large_document_change_apart()
+    {
+        const int rows = 20000;
+        string json = "{" + string.Join(",", Enumerable.Range(0, rows).Select(i => "\"" + i + "\":{\"a\":" + i + ",\"b\":\"t" + i + "\",\"c\":[" + i + "]}")) + "}";
+        Assert.True(json.Length > 256 * 1024);
+        var document = (JsonMap)JsonTree.Parse(json)!;
+        JsonMap Row(int i) => (JsonMap)document[i.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
+
+        Row(100)["a"] = -1;
+        Row(101)["d"] = true;
+        Row(102).Remove("a");
+        Row(103).Insert(0, "z", 0);
+        Row(104).Clear();
+        Row(105).SetAt(2, "x");
+        var clone = (JsonMap)JsonTree.Clone(Row(106))!;
+        clone["a"] = 7;
+
+        Assert.Equal("""{"a":-1,"b":"t100","c":[100]}""", JsonTree.Write(Row(100)));
+        Assert.Equal("""{"a":101,"b":"t101","c":[101],"d":true}""", JsonTree.Write(Row(101)));
+        Assert.Equal("""{"b":"t102","c":[102]}""", JsonTree.Write(Row(102)));
+        Assert.Equal("""{"z":0,"a":103,"b":"t103","c":[103]}""", JsonTree.Write(Row(103)));
+        Assert.Equal("{}", JsonTree.Write(Row(104)));
+        Assert.Equal("""{"a":105,"b":"t105","c":"x"}""", JsonTree.Write(Row(105)));
+        Assert.Equal("""{"a":106,"b":"t106","c":[106]}""", JsonTree.Write(Row(106)));
+        foreach (int i in new[] { 0, 99, 107, rows - 1 })
+        {
+            Assert.Equal("{\"a\":" + i + ",\"b\":\"t" + i + "\",\"c\":[" + i + "]}", JsonTree.Write(Row(i)));
+        }
+
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(JsonTree.Write(document)), JsonTree.Clone(document)));
+    }
+
     [Fact]
     public void A_clone_and_its_source_change_apart()
     {
