@@ -22,10 +22,10 @@ internal sealed class JsonTreeReader
     // Objects of a few alternating shapes (entries with and without an optional field) each find theirs.
     private const int ShapesPerDepth = 4;
 
-    // Blocks are only worth it in documents of many objects; a block of this many slots lives in the large-object
-    // heap, which young collections never copy.
-    private const int MinBlockDocument = 256 * 1024;
-    private const int BlockSlots = 16384;
+    // Blocks pay in configuration-sized documents of many rows; a world's parse keeps arrays per object. Blocks stay
+    // below the large-object size, whose churn would bring full collections.
+    private const int MinBlockDocument = 2 * 1024 * 1024;
+    private const int BlockSlots = 8000;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 

@@ -49,9 +49,9 @@ public sealed class JsonMapTests
     [Fact]
     public void Objects_of_a_large_document_change_apart()
     {
-        const int rows = 20000;
+        const int rows = 60000;
         string json = "{" + string.Join(",", Enumerable.Range(0, rows).Select(i => "\"" + i + "\":{\"a\":" + i + ",\"b\":\"t" + i + "\",\"c\":[" + i + "]}")) + "}";
-        Assert.True(json.Length > 256 * 1024);
+        Assert.True(json.Length > 2 * 1024 * 1024);
         var document = (JsonMap)JsonTree.Parse(json)!;
         JsonMap Row(int i) => (JsonMap)document[i.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
 
