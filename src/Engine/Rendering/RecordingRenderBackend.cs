@@ -101,15 +101,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
         // The caller reuses its buffers, so what a capture paints later is copied now.
         var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
-        foreach (UIDrawVertex v in vertices)
-        {
-            uiVertices.Add(v);
-        }
-
-        for (int i = 0; i < paint.IndexCount; i++)
-        {
-            uiIndices.Add(indices[i]);
-        }
+        uiVertices.AddRange(vertices);
+        uiIndices.AddRange(indices[..paint.IndexCount]);
 
         paints.Add(new PaintOp(null, default, null, uiPaints.Count));
         uiPaints.Add(paint);
