@@ -387,8 +387,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
         al = ((ca.A * wa) + (cb.A * wb) + (cc.A * wc)) * tint.A * alpha;
         if (source is not null)
         {
+            // UI textures repeat outside 0..1, as the window's do (scrolled backgrounds rely on it).
             Vector2 uv = (a.Uv * wa) + (b.Uv * wb) + (c.Uv * wc);
-            Color texel = Sample(source, uv.X, uv.Y);
+            Color texel = Sample(source, uv.X - MathF.Floor(uv.X), uv.Y - MathF.Floor(uv.Y));
             r *= texel.R;
             g *= texel.G;
             bl *= texel.B;
