@@ -55,10 +55,10 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The material it draws with; the context's default UI material until one is set (null goes back to it).</summary>
+    /// <summary>The material it draws with; the context's default UI material until one is set (null, or a destroyed one, goes back to it).</summary>
     public Material Material
     {
-        get => material ?? DefaultGraphicMaterial;
+        get => material.IsAlive() ? material : DefaultGraphicMaterial;
         set
         {
             if (!ReferenceEquals(material, value))
