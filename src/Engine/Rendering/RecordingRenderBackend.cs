@@ -101,15 +101,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
         // The caller reuses its buffers, so what a capture paints later is copied now.
         var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
-        foreach (UIDrawVertex v in vertices)
-        {
-            uiVertices.Add(v);
-        }
-
-        for (int i = 0; i < paint.IndexCount; i++)
-        {
-            uiIndices.Add(indices[i]);
-        }
+        uiVertices.AddRange(vertices);
+        uiIndices.AddRange(indices[..paint.IndexCount]);
 
         paints.Add(new PaintOp(null, default, null, uiPaints.Count));
         uiPaints.Add(paint);
@@ -394,8 +387,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
         al = ((ca.A * wa) + (cb.A * wb) + (cc.A * wc)) * tint.A * alpha;
         if (source is not null)
         {
+            // UI textures repeat outside 0..1, as the window's do (scrolled backgrounds rely on it).
             Vector2 uv = (a.Uv * wa) + (b.Uv * wb) + (c.Uv * wc);
-            Color texel = Sample(source, uv.X, uv.Y);
+            Color texel = Sample(source, uv.X - MathF.Floor(uv.X), uv.Y - MathF.Floor(uv.Y));
             r *= texel.R;
             g *= texel.G;
             bl *= texel.B;

@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// The root of a UI tree, or a nested part of one. A screen-space root canvas's rect is the screen
+/// The root of a UI tree, or a canvas nested inside one. A screen-space root canvas's rect is the screen
 /// in canvas units (screen ÷ <see cref="ScaleFactor"/>), scaled so one world unit is one screen
 /// pixel with the origin at the screen's bottom-left. Canvases draw after the cameras by (sorting
 /// layer order, <see cref="SortingOrder"/>, creation order); what is under one draws in hierarchy

@@ -22,6 +22,8 @@ public abstract class Graphic : Behaviour
     private UIVertex[] meshVertices = [];
     private int[] meshIndices = [];
     private UIDrawVertex[] screenVertices = [];
+    private Matrix4x4 screenMatrix;
+    private int screenRebuild = -1;
     private bool warned;
 
     // The colour cross-fade: multiplies the mesh colours when drawing.
@@ -53,10 +55,10 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The material it draws with; the context's default UI material until one is set (null goes back to it).</summary>
+    /// <summary>The material it draws with; the context's default UI material until one is set (null, or a destroyed one, goes back to it).</summary>
     public Material Material
     {
-        get => material ?? DefaultGraphicMaterial;
+        get => material.IsAlive() ? material : DefaultGraphicMaterial;
         set
         {
             if (!ReferenceEquals(material, value))
@@ -222,6 +224,7 @@ public abstract class Graphic : Behaviour
         meshVertices = [];
         meshIndices = [];
         screenVertices = [];
+        screenRebuild = -1;
         MeshVertexCount = 0;
         MeshIndexCount = 0;
         VerticesDirty = true;
@@ -304,12 +307,21 @@ public abstract class Graphic : Behaviour
     internal ReadOnlyMemory<UIDrawVertex> ScreenVertices()
     {
         int count = MeshVertexCount;
+        Matrix4x4 m = Transform.LocalToWorldMatrix;
+
+        // A mesh that neither changed nor moved keeps last frame's screen vertices.
+        if (screenRebuild == RebuildCount && m == screenMatrix)
+        {
+            return new ReadOnlyMemory<UIDrawVertex>(screenVertices, 0, count);
+        }
+
+        screenRebuild = RebuildCount;
+        screenMatrix = m;
         if (screenVertices.Length < count)
         {
             screenVertices = new UIDrawVertex[Math.Max(count, screenVertices.Length * 2)];
         }
 
-        Matrix4x4 m = Transform.LocalToWorldMatrix;
         RectF r = RectTransform.Rect;
         float invW = r.Width > 0f ? 1f / r.Width : 0f;
         float invH = r.Height > 0f ? 1f / r.Height : 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Content;
 using Engine.Rendering;
 
@@ -13,7 +14,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : Behaviour
 {
-    private static readonly IComparer<RaycastResult> TopmostFirst = Comparer<RaycastResult>.Create(static (a, b) => b.SortKey.CompareTo(a.SortKey));
+    // A comparison, not a comparer: sorting through a comparer makes a delegate at every call.
+    private static readonly Comparison<RaycastResult> TopmostFirst = static (a, b) => b.SortKey.CompareTo(a.SortKey);
 
     /// <summary>The camera its hits are reported through: the root canvas's camera for a screen-space-camera canvas, else null.</summary>
     public Camera? EventCamera
@@ -47,7 +49,7 @@ public sealed class GraphicRaycaster : Behaviour
             }
         }
 
-        results.Sort(TopmostFirst);
+        CollectionsMarshal.AsSpan(results).Sort(TopmostFirst);
     }
 
     /// <summary>Adds this canvas's hits to <paramref name="results"/>, topmost first among them.</summary>
@@ -56,7 +58,7 @@ public sealed class GraphicRaycaster : Behaviour
         ArgumentNullException.ThrowIfNull(results);
         int start = results.Count;
         Collect(screenPoint, results);
-        results.Sort(start, results.Count - start, TopmostFirst);
+        CollectionsMarshal.AsSpan(results)[start..].Sort(TopmostFirst);
     }
 
     protected override void OnEnable()

@@ -124,7 +124,7 @@ internal static class ImageMesh
             return;
         }
 
-        // Radial: a fan from the centre point over the swept part of the unit square.
+        // Radial: a fan from the centre point over the swept share of the unit square.
         (Vector2 centre, float start, float range) = method switch
         {
             FillMethod.Radial90 => (Corner(origin), LowerAngle(origin) + (clockwise ? 90f : 0f), 90f),

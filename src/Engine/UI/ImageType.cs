@@ -12,6 +12,6 @@ public enum ImageType
     /// <summary>The sprite (its middle, when it has borders) repeated at its own size.</summary>
     Tiled,
 
-    /// <summary>A part of the sprite by <see cref="Image.FillAmount"/>, along <see cref="Image.FillMethod"/>.</summary>
+    /// <summary>A share of the sprite by <see cref="Image.FillAmount"/>, along <see cref="Image.FillMethod"/>.</summary>
     Filled,
 }

@@ -22,7 +22,7 @@ public class RawImage : Graphic
         }
     }
 
-    /// <summary>The part of the texture shown, in uv (v up); values outside 0..1 repeat where the backend wraps. Non-finite values are ignored.</summary>
+    /// <summary>The region of the texture shown, in uv (v up); the texture repeats outside 0..1. Non-finite values are ignored.</summary>
     public RectF UvRect
     {
         get => uvRect;

@@ -328,7 +328,7 @@ internal sealed class UISystem : ICanvasRenderer
             return;
         }
 
-        Material material = g.DrawMaterial ?? DefaultMaterial;
+        Material material = g.DrawMaterial is { } chosen && chosen.IsAlive() ? chosen : DefaultMaterial;
         if (g.Grayscale)
         {
             // Kept in step with its source every frame, since the source's values may change.

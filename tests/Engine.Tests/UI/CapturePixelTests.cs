@@ -105,6 +105,23 @@ public sealed class CapturePixelTests : IDisposable
     }
 
     [Fact]
+    public void AScrolledUvRectRepeatsTheTexture()
+    {
+        Canvas canvas = UIFixture.Canvas();
+        RawImage raw = UIFixture.Add<RawImage>("Raw", canvas, 0, 0, 40, 40);
+        raw.Texture = Quadrants().Texture;
+        raw.UvRect = new RectF(0.5f, 0f, 1f, 1f);
+
+        ImageBuffer frame = UIFixture.Capture(host);
+
+        // u runs 0.5..1.5: the right column, then the left one again.
+        Assert.Equal(Green, UIFixture.Pixel(frame, 5, 5));
+        Assert.Equal(Red, UIFixture.Pixel(frame, 25, 5));
+        Assert.Equal(White, UIFixture.Pixel(frame, 5, 35));
+        Assert.Equal(Blue, UIFixture.Pixel(frame, 35, 35));
+    }
+
+    [Fact]
     public void AHorizontalFillCoversItsShareOfTheRect()
     {
         Canvas canvas = UIFixture.Canvas();

@@ -3,6 +3,7 @@ using Engine.Content;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Tests.Support;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 
@@ -96,5 +97,20 @@ public sealed class MaterialTests : IDisposable
         Assert.Equal(Color.Blue, source.Color);
         Assert.Same(Shader.UIDefault, source.Shader);
         Assert.True(copy.Version > 1);
+    }
+
+    [Fact]
+    public void AGraphicWhoseMaterialIsDestroyedDrawsWithTheDefault()
+    {
+        var material = new Material(Shader.UIGrayscale);
+        Image image = UIFixture.Add<Image>("Image", UIFixture.Canvas(), 0, 0, 10, 10);
+        image.Material = material;
+        host.Step();
+        Assert.Same(material, UIFixture.Batches(host).Single().UI.Material);
+
+        EngineObject.Destroy(material);
+        host.Step();
+
+        Assert.Same(Graphic.DefaultGraphicMaterial, UIFixture.Batches(host).Single().UI.Material);
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Engine.Bench;
+
+/// <summary>
+/// A screen of 500 graphics (images of every type under masks and canvas groups) on the headless
+/// host, a whole frame each: every graphic made dirty, and nothing changed. Budgets: under 3 ms
+/// all dirty, under 0.2 ms unchanged (no rebuild), no allocation per frame either way.
+/// </summary>
+[MemoryDiagnoser]
+public class CanvasBenchmark
+{
+    private readonly List<Image> images = new();
+    private HeadlessHost host = null!;
+    private bool flip;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280) });
+        Canvas canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        canvas.GameObject.AddComponent<GraphicRaycaster>();
+        for (int panel = 0; panel < 10; panel++)
+        {
+            RectTransform rect = Place(new GameObject("Panel").AddComponent<RectTransform>(), canvas.Transform, 0, panel * 128, 720, 128);
+            rect.GameObject.AddComponent<RectMask2D>();
+            rect.GameObject.AddComponent<CanvasGroup>().Alpha = 0.9f;
+            for (int i = 0; i < 50; i++)
+            {
+                Image image = new GameObject("Item").AddComponent<Image>();
+                Place(image.RectTransform, rect, (i % 10) * 72, (i / 10) * 25, 70, 24);
+                image.Type = (ImageType)(i % 4);
+                image.FillAmount = 0.6f;
+                images.Add(image);
+            }
+        }
+
+        host.Step(10);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Description = "500 graphics, all dirty (budget < 3 ms, 0 B)")]
+    public void AllDirty()
+    {
+        host.Context.MakeCurrent();
+        flip = !flip;
+        Color color = flip ? Color.White : Color.Gray;
+        foreach (Image image in images)
+        {
+            image.Color = color;
+        }
+
+        host.Step();
+    }
+
+    [Benchmark(Description = "500 graphics, nothing changed (budget < 0.2 ms, 0 B)")]
+    public void Unchanged()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+    }
+
+    private static RectTransform Place(RectTransform rect, Transform parent, float x, float y, float width, float height)
+    {
+        rect.SetParent(parent, false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.SizeDelta = new Vector2(width, height);
+        return rect;
+    }
+}
