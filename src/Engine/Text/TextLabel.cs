@@ -113,7 +113,7 @@ public class TextLabel : Graphic, ILayoutElement
     public float LineSpacing
     {
         get => lineSpacing;
-        set => SetFinite(ref lineSpacing, Math.Max(value, 0f), "line spacing");
+        set => SetFinite(ref lineSpacing, float.IsFinite(value) ? Math.Max(value, 0f) : value, "line spacing");
     }
 
     /// <summary>Extra canvas units below each line that ends in "\n".</summary>
