@@ -101,10 +101,12 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutSelfController
         var byWidth = new Vector2(available.X, available.X / aspectRatio);
         bool heightFits = byHeight.X <= available.X;
         Vector2 size = heightFits ^ envelope ? byHeight : byWidth;
+        // Centred whatever the pivot: the pivot's share of the size left over (or short).
+        Vector2 delta = size - available;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = size - available;
+        rect.SizeDelta = delta;
+        rect.AnchoredPosition = (rect.Pivot - new Vector2(0.5f, 0.5f)) * delta;
     }
 
     private void SetDirty()
