@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// A component that places its children. A rebuild calls <see cref="CalculateLayoutInputHorizontal"/>
 /// on children before parents, then <see cref="SetLayoutHorizontal"/> on parents before children,
 /// then the same two vertically; a custom group overrides the four. The base pass gathers the
-/// children that take part (<see cref="RectChildren"/>: active, not ignoring layout) and reports the
+/// children it lays out (<see cref="RectChildren"/>: active, not ignoring layout) and reports the
 /// sizes set through <see cref="SetLayoutInputForAxis"/> as this object's layout sizes. Children are
 /// placed from the rect's top-left corner; a property set, a child added, removed, switched on or
 /// off or resized, and a resize of the group mark the layout for the next rebuild.
@@ -72,7 +72,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
         List<Transform> children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i] is RectTransform child && TakesPart(child))
+            if (children[i] is RectTransform child && IsLaidOut(child))
             {
                 rectChildren.Add(child);
             }
@@ -230,7 +230,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
         }
     }
 
-    private static bool TakesPart(RectTransform child) =>
+    private static bool IsLaidOut(RectTransform child) =>
         !child.IsDestroyPending && child.GameObject.ActiveInHierarchy && !LayoutUtility.IsIgnored(child);
 
     private static float Finite(float value) => float.IsFinite(value) ? value : 0f;

@@ -14,7 +14,7 @@ public sealed class LayoutTimingTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void ACustomGroupsFourPassesRunInOrderOverTheChildrenThatTakePart()
+    public void ACustomGroupsFourPassesRunInOrderOverTheChildrenItLaysOut()
     {
         RecordingGroup outer = LayoutFixture.Group<RecordingGroup>(100, 100);
         outer.Calls = calls;
