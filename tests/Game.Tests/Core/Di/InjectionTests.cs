@@ -144,17 +144,17 @@ public sealed class InjectionTests : IDisposable
         Templates.Register("probe", b =>
         {
             GameObject root = b.Root("probe");
-            root.AddComponent<IsLaidOut>();
-            b.Child(root, "child").AddComponent<IsLaidOut>();
+            root.AddComponent<TakesPart>();
+            b.Child(root, "child").AddComponent<TakesPart>();
             GameObject hidden = b.Child(root, "hidden");
-            hidden.AddComponent<IsLaidOut>();
+            hidden.AddComponent<TakesPart>();
             hidden.SetActive(false);
         });
         var target = container.BuildUp(new WithHandles());
 
         var copy = (GameObject)target.Instantiator!.Instantiate(Templates.Get("probe")!, new Vector3(1, 2, 3), Quaternion.Identity, 9);
 
-        var all = new List<IsLaidOut>();
+        var all = new List<TakesPart>();
         copy.GetComponentsInChildren(true, all);
         Assert.Equal([true, true, false], all.Select(t => t.Part is not null));
         Assert.Equal([9, 9, 0], all.Select(t => t.Number));
@@ -249,7 +249,7 @@ public sealed class InjectionTests : IDisposable
         public ITemplateInstantiator? Instantiator { get; set; }
     }
 
-    private sealed class IsLaidOut : Component
+    private sealed class TakesPart : Component
     {
         [Dependency]
         public Part? Part { get; set; }
