@@ -125,6 +125,7 @@ internal static class BootScene
         DebugSceneKey(Key.O, "O: object pool debug scene", PoolScene.SceneName, 0.12f);
         DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
         DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
+        DebugSceneKey(Key.G, "G: widget gallery", GalleryScene.SceneName, 0.06f);
     }
 
     private static GameObject ApplicationRoot(Task<BootServer>? server) =>

@@ -19,6 +19,7 @@ internal static class TestScenes
         (PoolScene.SceneName, PoolScene.Register),
         (ConfigScene.SceneName, ConfigScene.Register),
         (CommandScene.SceneName, CommandScene.Register),
+        (GalleryScene.SceneName, GalleryScene.Register),
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
