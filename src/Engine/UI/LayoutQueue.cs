@@ -9,6 +9,22 @@ internal sealed class LayoutQueue
     private readonly List<RectTransform> marked = new();
     private readonly List<RectTransform> running = new();
     private readonly List<RectTransform> order = new();
+    private readonly List<LayoutGroup> watched = new();
+    private int rebuildDepth;
+
+    /// <summary>Whether a rebuild is placing rects now (resizes it makes are its own, not new marks).</summary>
+    public bool IsRebuilding => rebuildDepth > 0;
+
+    /// <summary>An enabled group whose children are looked at once per update: no callback tells of a child switched on or off, or resized.</summary>
+    public void Watch(LayoutGroup group)
+    {
+        if (!watched.Contains(group))
+        {
+            watched.Add(group);
+        }
+    }
+
+    public void Unwatch(LayoutGroup group) => watched.Remove(group);
 
     public void Mark(RectTransform root)
     {
@@ -21,6 +37,7 @@ internal sealed class LayoutQueue
     /// <summary>Rebuilds every marked root; rebuilds that mark again run in the same update, a few rounds at most.</summary>
     public void Run()
     {
+        MarkChangedGroups();
         for (int round = 0; round < MaxRounds && marked.Count > 0; round++)
         {
             running.Clear();
@@ -51,9 +68,37 @@ internal sealed class LayoutQueue
             return;
         }
 
-        order.Clear();
-        Collect(root, order);
+        // A component may force a rebuild from inside one; that rebuild gets its own list.
+        List<RectTransform> rects = rebuildDepth == 0 ? order : new List<RectTransform>();
+        rects.Clear();
+        Collect(root, rects);
+        rebuildDepth++;
+        try
+        {
+            RunPasses(rects);
+        }
+        finally
+        {
+            rebuildDepth--;
+        }
 
+        for (int i = 0; i < rects.Count; i++)
+        {
+            List<Component> components = rects[i].GameObject.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is LayoutGroup group)
+                {
+                    group.RememberChildren();
+                }
+            }
+        }
+
+        rects.Clear();
+    }
+
+    private static void RunPasses(List<RectTransform> order)
+    {
         // Inputs bottom-up (children before parents), sets top-down.
         for (int i = order.Count - 1; i >= 0; i--)
         {
@@ -74,8 +119,24 @@ internal sealed class LayoutQueue
         {
             SetLayout(order[i].GameObject, horizontal: false);
         }
+    }
 
-        order.Clear();
+    private void MarkChangedGroups()
+    {
+        for (int i = watched.Count - 1; i >= 0; i--)
+        {
+            LayoutGroup group = watched[i];
+            if (group.IsDestroyed)
+            {
+                watched.RemoveAt(i);
+                continue;
+            }
+
+            if (group.IsActiveAndEnabled && group.ChildrenChangedSinceRebuild())
+            {
+                Mark(LayoutRebuilder.LayoutRoot(group.RectTransform));
+            }
+        }
     }
 
     private static int Depth(Transform t)
