@@ -86,7 +86,7 @@ internal sealed class InputCaret : Graphic
         else if (field.CaretShown)
         {
             (float x, float bottom, float top) = CaretAt(info, field.CaretPosition);
-            float width = Math.Max(field.CaretWidth, 0f);
+            float width = float.IsFinite(field.CaretWidth) ? Math.Max(field.CaretWidth, 0f) : 1f;
             var min = topLeft + (new Vector2(x, bottom) * unit);
             vh.AddQuad(min, min + new Vector2(width, (top - bottom) * unit), Vector2.Zero, Vector2.One, field.CaretColor);
         }
