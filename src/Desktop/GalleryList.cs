@@ -24,7 +24,9 @@ internal sealed class GalleryList : ScrollRect
     private int count;
     private int first;
     private float contentHeight;
-    private bool shiftedSinceLastSample;
+    private float pendingShift;
+    private Vector2 sampled;
+    private bool sampling;
 
     /// <summary>How many rows the list shows in all.</summary>
     public int RowCount => count;
@@ -95,33 +97,71 @@ internal sealed class GalleryList : ScrollRect
 
     protected override void LateUpdate()
     {
-        // A shift since the drag speed was last sampled would read as a leap; that sample is skipped.
-        bool shifted = Recycle() | shiftedSinceLastSample;
-        Vector2 velocity = Velocity;
+        float shift = Recycle() + pendingShift;
+        Vector2 before = Velocity;
         base.LateUpdate();
-        if (shifted && IsDragging)
+
+        // The drag speed is measured here rather than by the scroll view: a shift is not motion.
+        if (IsDragging && Content is { } c)
         {
-            Velocity = velocity;
+            float dt = Time.UnscaledDeltaTime;
+            Vector2 now = c.AnchoredPosition;
+            Velocity = sampling && dt > 0f
+                ? Vector2.Lerp(before, (now - sampled - new Vector2(0f, shift)) / dt, Math.Min(1f, dt * 10f))
+                : before;
+            sampled = now;
+            sampling = true;
+        }
+        else
+        {
+            sampling = false;
         }
 
         // Inertia and the spring moved the content just now; the rows follow before drawing.
-        shiftedSinceLastSample = !IsDragging && Recycle();
+        pendingShift = IsDragging ? 0f : Recycle();
     }
 
-    /// <summary>Brings the row widgets in line with the content's place; true when the content was shifted.</summary>
-    public bool Recycle()
+    /// <summary>Brings the row widgets in line with the content's place; returns how far the content was shifted.</summary>
+    public float Recycle()
     {
         if (Content is not { } c || Viewport is not { } view || count == 0)
         {
-            return false;
+            return 0f;
         }
 
         float viewHeight = view.Rect.Height;
         float y = c.AnchoredPosition.Y;
         float shift = 0f;
-        bool changed = window.Count == 0;
+        bool changed = false;
+        // A leap past the whole window (a hard throw) starts it again at the row now at the view's
+        // top, so the rows passed over never get widgets.
+        if (window.Count > 0 && (y - contentHeight > Margin || -y > viewHeight + Margin))
+        {
+            while (window.Count > 0)
+            {
+                Park(window[^1]);
+                window.RemoveAt(window.Count - 1);
+            }
+
+            for (; y > heightOf(first) && first < count - 1; first++)
+            {
+                y -= heightOf(first);
+                shift -= heightOf(first);
+            }
+
+            while (y < 0f && first > 0)
+            {
+                first--;
+                y += heightOf(first);
+                shift += heightOf(first);
+            }
+
+            contentHeight = 0f;
+        }
+
         if (window.Count == 0)
         {
+            changed = true;
             first = Math.Clamp(first, 0, count - 1);
             Append(c);
         }
@@ -191,7 +231,7 @@ internal sealed class GalleryList : ScrollRect
             }
         }
 
-        return shift != 0f;
+        return shift;
     }
 
     private void Append(RectTransform c)

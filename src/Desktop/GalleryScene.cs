@@ -35,6 +35,7 @@ internal sealed partial class GalleryScene : Behaviour
     private GalleryArt? art;
     private RectTransform? root;
     private float keptTimeScale = 1f;
+    private bool editing;
 
     public string BackScene { get; set; } = "";
 
@@ -100,7 +101,8 @@ internal sealed partial class GalleryScene : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape while editing cancels the edit (the field has already ended it by now), nothing more.
+        if (Input.GetKeyDown(Key.Escape) && !editing)
         {
             if (openPanels.Count > 0)
             {
@@ -115,6 +117,8 @@ internal sealed partial class GalleryScene : Behaviour
 
         Animate(Time.UnscaledTime, Time.UnscaledDeltaTime);
     }
+
+    protected override void LateUpdate() => editing = Field is { IsFocused: true };
 
     protected override void OnDestroy()
     {

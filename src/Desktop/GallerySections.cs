@@ -47,6 +47,8 @@ internal sealed partial class GalleryScene
 
     internal Image? RadialFill { get; private set; }
 
+    internal InputField? Field { get; private set; }
+
     internal GalleryList? List { get; private set; }
 
     internal TextLabel? Typing => typing;
@@ -111,10 +113,19 @@ internal sealed partial class GalleryScene
         GalleryBuild.Button("Reopen", section, "Reopen panels", 0f, 520f, 240f, 56f, a).Clicked += OpenPanelsInTurn;
         GalleryBuild.Label("Panels Note", section, "They open over the page, the top one last.", 260f, 520f, 420f, 56f, 18f).Color = GalleryBuild.Muted;
 
-        // No input field widget exists yet; a label stands in where it will go.
         GalleryBuild.Heading(section, "Input field", 600f);
-        Image field = GalleryBuild.Frame("Input Field Placeholder", section, 0f, 640f, 680f, 60f, a, new Color(0.3f, 0.34f, 0.42f));
-        GalleryBuild.Caption(field.Transform, "Input field: not built yet, this label stands in", 20f, TextAlignment.MiddleLeft).Color = GalleryBuild.Muted;
+        Image field = GalleryBuild.Frame("Input Field", section, 0f, 640f, 680f, 60f, a, new Color(0.3f, 0.34f, 0.42f));
+        TextLabel typed = GalleryBuild.Label("Text", field.Transform, "", 16f, 6f, 648f, 48f, 22f);
+        TextLabel hint = GalleryBuild.Label("Placeholder", field.Transform, "Type here (Esc cancels the edit)", 16f, 6f, 648f, 48f, 22f);
+        hint.FontStyle = FontStyle.Italic;
+        hint.Color = GalleryBuild.Muted;
+        Field = field.GameObject.AddComponent<InputField>();
+        Field.TextComponent = typed;
+        Field.Placeholder = hint;
+        Field.CharacterLimit = 40;
+        Field.CaretWidth = 2f;
+        Field.CaretColor = GalleryBuild.Ink;
+        Field.Colors = GalleryBuild.Tints();
     }
 
     private void BuildImages(RectTransform section, GalleryArt a)
