@@ -158,7 +158,7 @@ internal sealed partial class GalleryScene
         scrolling.Texture = a.Stripes;
         scrolling.UvRect = new RectF(0f, 0f, 680f / 64f, 100f / 64f);
 
-        GalleryBuild.Heading(section, "Materials: default, grey-scale, gradient, overlay; cross-fade", 700f);
+        GalleryBuild.Heading(section, "Materials, and a colour cross-fade", 700f);
         Material grey = Keep(new Material(Shader.Find(Shader.UIGrayscaleName)));
         Material gradient = Keep(new Material(Shader.Find(Shader.UIGradientName)));
         gradient.SetTexture("_GradientTex", a.Gradient);
