@@ -67,27 +67,7 @@ public sealed class ConfigDumpCommandTests : IDisposable
         return ConfigDump.Text();
     }
 
-#pragma warning disable RS0030 // The executable's console output is what these tests check.
-    private static (int Code, string Output, string Errors) Run(params string[] args)
-    {
-        TextWriter outBefore = Console.Out;
-        TextWriter errBefore = Console.Error;
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            int code = Program.Run(args);
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(outBefore);
-            Console.SetError(errBefore);
-        }
-    }
-#pragma warning restore RS0030
+    private static (int Code, string Output, string Errors) Run(params string[] args) => ConsoleRun.Program(args);
 
     private static int CountOf(string text, string part)
     {

@@ -101,25 +101,5 @@ public sealed class TestSceneTests : IDisposable
         Assert.Equal([scene], loaded);
     }
 
-#pragma warning disable RS0030 // The executable's console output is what these tests check.
-    private static (int Code, string Output, string Errors) Run(string[] args)
-    {
-        TextWriter outBefore = Console.Out;
-        TextWriter errBefore = Console.Error;
-        var output = new StringWriter { NewLine = "\n" };
-        var errors = new StringWriter { NewLine = "\n" };
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            int code = Program.Run(args);
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(outBefore);
-            Console.SetError(errBefore);
-        }
-    }
-#pragma warning restore RS0030
+    private static (int Code, string Output, string Errors) Run(string[] args) => ConsoleRun.Program(args);
 }
