@@ -1,21 +1,26 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
+using Engine.Text;
 using Engine.UI;
 
 namespace Engine.Bench;
 
 /// <summary>
-/// A screen of 500 graphics (images of every type under masks and canvas groups) on the headless
-/// host, a whole frame each: every graphic made dirty, and nothing changed. Budgets: under 3 ms
+/// A screen of 500 graphics (images of every type under masks and canvas groups) and 20 text labels on
+/// the headless host, a whole frame each: every graphic made dirty (the labels given another text),
+/// and nothing changed. Budgets: under 3 ms
 /// all dirty, under 0.2 ms unchanged (no rebuild), no allocation per frame either way.
 /// </summary>
 [MemoryDiagnoser]
 public class CanvasBenchmark
 {
     private readonly List<Image> images = new();
+    private readonly List<TextLabel> labels = new();
     private HeadlessHost host = null!;
     private bool flip;
+
+    private static readonly string[] Texts = ["Level 12 · 4,350 gold · 18 gems", "Level 13 · 4,410 gold · 17 gems"];
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +42,15 @@ public class CanvasBenchmark
                 image.FillAmount = 0.6f;
                 images.Add(image);
             }
+
+            for (int i = 0; i < 2; i++)
+            {
+                TextLabel label = new GameObject("Label").AddComponent<TextLabel>();
+                Place(label.RectTransform, rect, i * 360, 100, 350, 28);
+                label.FontSize = 20;
+                label.Text = Texts[0];
+                labels.Add(label);
+            }
         }
 
         host.Step(10);
@@ -45,7 +59,7 @@ public class CanvasBenchmark
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(Description = "500 graphics, all dirty (budget < 3 ms, 0 B)")]
+    [Benchmark(Description = "500 graphics and 20 labels, all dirty (budget < 3 ms, 0 B)")]
     public void AllDirty()
     {
         host.Context.MakeCurrent();
@@ -56,10 +70,16 @@ public class CanvasBenchmark
             image.Color = color;
         }
 
+        string text = Texts[flip ? 1 : 0];
+        foreach (TextLabel label in labels)
+        {
+            label.Text = text;
+        }
+
         host.Step();
     }
 
-    [Benchmark(Description = "500 graphics, nothing changed (budget < 0.2 ms, 0 B)")]
+    [Benchmark(Description = "500 graphics and 20 labels, nothing changed (budget < 0.2 ms, 0 B)")]
     public void Unchanged()
     {
         host.Context.MakeCurrent();
