@@ -69,15 +69,24 @@ internal sealed class ShippedConfigLoad : Behaviour
 
             // What the build shipped needs no server, so the load does not wait for the local server's start;
             // it waits only when a file is missing and may have to be downloaded.
-            if (!AllShipped(parts))
+            bool waited = !AllShipped(parts);
+            if (waited)
             {
                 ConfigLoader.ServerUrl = await DownloadServer(ct);
             }
 
-            await ConfigLoader.LoadMainConfig(ct, parts);
-            if (!await ConfigLoader.LoadCurrentLocale(ct, BootLocale, parts.locales))
+            string? failure = await LoadParts(ct, parts);
+            if (failure is not null && !waited)
             {
-                throw new InvalidOperationException("the locale did not load");
+                // A shipped file that fails its checksum: once the server is known it can be downloaded instead.
+                qbLog.Warn(this, "The shipped configuration did not load (" + failure + "); trying again with the game server");
+                ConfigLoader.ServerUrl = await DownloadServer(ct);
+                failure = await LoadParts(ct, parts);
+            }
+
+            if (failure is not null)
+            {
+                throw new InvalidOperationException(failure);
             }
 
             // Each world's start rebuilds the typed tables; until a world arrives the shipped rows stand.
@@ -97,6 +106,21 @@ internal sealed class ShippedConfigLoad : Behaviour
             qbLog.Error(this, "Configuration failed to load", e);
             Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, BootText.Get("boot_config_failed", "Configuration failed: {0}"), e.Message));
         }
+    }
+
+    // The parts and the boot locale; null when both loaded, else what failed (the loader has logged why).
+    private static async Task<string?> LoadParts(CancellationToken ct, ConfigPartList parts)
+    {
+        try
+        {
+            await ConfigLoader.LoadMainConfig(ct, parts);
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+
+        return await ConfigLoader.LoadCurrentLocale(ct, BootLocale, parts.locales) ? null : "the locale did not load";
     }
 
     private static bool AllShipped(ConfigPartList parts) =>

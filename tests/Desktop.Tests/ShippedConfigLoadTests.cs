@@ -122,6 +122,49 @@ public sealed class ShippedConfigLoadTests : IDisposable
         }
     }
 
+    // A shipped file that fails its checksum was loaded without waiting for the server; once the server is known
+    // the load tries again and the file comes from there.
+    [Fact]
+    public async Task A_shipped_file_that_fails_its_checksum_is_downloaded_once_the_server_is_known()
+    {
+        string content = Path.Combine(root, "content");
+        CopyShippedContentExceptConfiguration(content);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "resources", "configs");
+        string configs = Path.Combine(content, "resources", "configs");
+        Directory.CreateDirectory(configs);
+        foreach (string file in Directory.GetFiles(shipped))
+        {
+            File.Copy(file, Path.Combine(configs, Path.GetFileName(file)));
+        }
+
+        string damaged = ConfigPartList.Parse(File.ReadAllText(Path.Combine(shipped, "manifest.json"))).config_parts![0].Value.md5;
+        File.WriteAllBytes(Path.Combine(configs, damaged + ".bytes"), [1, 2, 3, 4]);
+        using var expectedLog = LogExpectations.Error("[LoadMainConfig] Shipped config configs/" + damaged, "[LoadFromCacheOrDownload] Refused to download config");
+        LocalGameServer server = await LocalGameServer.StartInGameAsync(Path.Combine(root, "server"), _ => { });
+        try
+        {
+            var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
+            host = new HeadlessHost(new EngineOptions { Headless = true, ContentFolder = content, DataFolder = Path.Combine(root, "data") });
+            host.Start(() => BootScene.Register(6, starting.Task), BootScene.Name);
+            ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
+            host.RunUntil(() => !ConfigLoader.ConfigsCaches.Contains(damaged) && host.Draws.Count > 0, maxFrames: 2_000_000, yieldEvery: 64);
+            host.Step(60);
+            Assert.Null(load.Outcome);
+
+            starting.SetResult(new BootServer(server.RootUrl + "/"));
+            host.RunUntil(() => load.Outcome is not null, maxFrames: 2_000_000, yieldEvery: 64);
+            Assert.True(load.Loaded, load.Outcome);
+            Assert.True(File.Exists(Path.Combine(root, "data", damaged)), "the damaged file came from the server and was cached");
+            Assert.Contains(damaged, ConfigLoader.ConfigsCaches);
+        }
+        finally
+        {
+            host?.Dispose();
+            host = null;
+            await server.DisposeAsync();
+        }
+    }
+
     // Distinct section files over every part of the repository's readable configuration.
     private static int SectionFiles()
     {
