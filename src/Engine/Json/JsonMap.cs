@@ -21,15 +21,14 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     internal const int ScanLimit = 8;
 
     private const int SharedKeys = int.MinValue;
-    private const int SharedValues = 1 << 30;
-    private const int Marks = SharedKeys | SharedValues;
+
 
     private string[] keys;
     private object?[] values;
 
     // Where this map's values begin in `values`: a parsed document keeps the values of many small maps in one
-    // large array, so that collections have far fewer objects to move; a map copies its values out first time
-    // their number changes.
+    // large array, so that collections have far fewer objects to move. Such maps share their keys too, so the
+    // first change of keys (the only way their number changes) copies both out.
     private int start;
     private int count;
 
@@ -37,7 +36,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     private Dictionary<string, int>? lookup;
 
     // Bumped by every change, so an enumeration notices one; the top bit says the key array (and index) may be
-    // held by other maps too, and is copied before any change of keys. One field keeps a map at 48 bytes.
+    // held by other maps too, and is copied before any change of keys.
     private int state;
 
     public JsonMap()
@@ -71,7 +70,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         values = block;
         this.start = start;
         this.count = count;
-        state = SharedKeys | SharedValues;
+        state = SharedKeys;
     }
 
     public int Count => count;
@@ -306,7 +305,6 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     {
         CheckIndex(index, count);
         OwnKeys(keys.Length);
-        OwnValues();
         count--;
         Array.Copy(keys, index + 1, keys, index, count - index);
         Array.Copy(values, index + 1, values, index, count - index);
@@ -326,12 +324,11 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         else
         {
             Array.Clear(keys, 0, count);
-            values = ValuesShared ? new object?[keys.Length] : values;
             Array.Clear(values, 0, count);
         }
 
         start = 0;
-        state &= ~Marks;
+        state &= ~SharedKeys;
         count = 0;
         lookup = null;
         state = Changed(state);
@@ -481,12 +478,10 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
     private bool KeysShared => (state & SharedKeys) != 0;
 
-    private bool ValuesShared => (state & SharedValues) != 0;
+    private int Version => state & ~SharedKeys;
 
-    private int Version => state & ~Marks;
-
-    // The version wraps within the low bits; the shared marks are kept.
-    private static int Changed(int state) => (state & Marks) | ((state + 1) & ~Marks);
+    // The version wraps within the low bits; the shared mark is kept.
+    private static int Changed(int state) => (state & SharedKeys) | ((state + 1) & ~SharedKeys);
 
     private static void CheckIndex(int index, int count)
     {
@@ -517,7 +512,8 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         state = Changed(state);
     }
 
-    // Room for the keys before a change of them, in key and value arrays of this map's own.
+    // Room for the keys before a change of them, in key and value arrays of this map's own (a shared key array
+    // is copied with the values, which also leaves a block).
     private void Grow(int needed)
     {
         if (needed > keys.Length)
@@ -527,20 +523,6 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         else
         {
             OwnKeys(keys.Length);
-            OwnValues();
-        }
-    }
-
-    // The values into an array of this map's own, as long as the key array, before their number changes.
-    private void OwnValues()
-    {
-        if (ValuesShared)
-        {
-            var own = new object?[keys.Length];
-            Array.Copy(values, start, own, 0, count);
-            values = own;
-            start = 0;
-            state &= ~SharedValues;
         }
     }
 
@@ -568,7 +550,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             lookup = null;
         }
 
-        state &= ~Marks;
+        state &= ~SharedKeys;
     }
 
     /// <summary>Members in order; fails when the map changes underneath, like the framework's collections.</summary>
