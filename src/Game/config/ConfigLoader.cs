@@ -178,67 +178,63 @@ public static partial class ConfigLoader
     /// <summary>Parses one part's JSON object and merges it under the parts merged so far; records its checksum.</summary>
     public static bool ApplyConfig(string? json, string md5)
     {
-        if (string.IsNullOrEmpty(json))
+        if (IsEmpty(json?.Length ?? 0, md5))
         {
-            qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
             return false;
         }
 
-        return Apply(Current, () => JsonTree.Parse(json), md5);
+        (bool parsed, object? part) = Parse(() => JsonTree.Parse(json!));
+        return parsed && Merge(Current, part, md5);
     }
 
     /// <summary>As <see cref="ApplyConfig(string?, string)"/> for a part's UTF-8 bytes, parsed without a text copy.</summary>
-    public static bool ApplyConfigUtf8(byte[]? utf8, string md5) => ApplyUtf8(Current, utf8, md5);
-
-    private static bool ApplyUtf8(Store store, byte[]? utf8, string md5)
+    public static bool ApplyConfigUtf8(byte[]? utf8, string md5)
     {
-        if (utf8 is null || utf8.Length == 0)
+        if (IsEmpty(utf8?.Length ?? 0, md5))
         {
-            qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
             return false;
         }
 
-        return Apply(store, () => JsonTree.Parse(utf8), md5);
+        (bool parsed, object? part) = Parse(() => JsonTree.Parse(utf8!));
+        return parsed && Merge(Current, part, md5);
     }
 
     // The parse, the longest step of a load, runs on a worker so that frames go on meanwhile; the merge changes the
     // store and so stays on the loading thread.
     private static async Task<bool> ApplyUtf8Async(Store store, byte[] utf8, string md5)
     {
-        if (utf8.Length == 0)
+        if (IsEmpty(utf8.Length, md5))
         {
-            qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
             return false;
         }
 
-        object? parsed;
-        try
-        {
-            parsed = await Task.Run(() => JsonTree.Parse(utf8));
-        }
-        catch (JsonFormatException e)
-        {
-            qbLog.Error("ApplyConfig", e.ToString());
-            return false;
-        }
-
-        return Merge(store, parsed, md5);
+        (bool parsed, object? part) = await Task.Run(() => Parse(() => JsonTree.Parse(utf8)));
+        return parsed && Merge(store, part, md5);
     }
 
-    private static bool Apply(Store store, Func<object?> parse, string md5)
+    private static bool IsEmpty(int length, string md5)
     {
-        object? parsed;
+        if (length > 0)
+        {
+            return false;
+        }
+
+        qbLog.Warn("ApplyConfig", "Tried to apply empty config with md5 " + md5);
+        return true;
+    }
+
+    // Text that is not JSON is logged and refused; the store is left as it was.
+    private static (bool Parsed, object? Value) Parse(Func<object?> parse)
+    {
         try
         {
-            parsed = parse();
+            return (true, parse());
         }
         catch (JsonFormatException e)
         {
             qbLog.Error("ApplyConfig", e.ToString());
-            return false;
+            return (false, null);
         }
-
-        return Merge(store, parsed, md5);
     }
 
     /// <summary>Merges a part already parsed, as <see cref="ApplyConfig(string?, string)"/> does after its parse.</summary>

@@ -7,21 +7,8 @@ namespace Quorbin.Core.Timing;
 /// </summary>
 public static class QbTimerKeyHash
 {
-    private const uint OffsetBasis = 2166136261;
-    private const uint Prime = 16777619;
-
-    /// <summary>The hash read as a signed 32-bit value; "a" gives 0xE40C292C.</summary>
-    public static int Hash(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        uint h = OffsetBasis;
-        foreach (char unit in text)
-        {
-            h = unchecked((h ^ unit) * Prime);
-        }
-
-        return unchecked((int)h);
-    }
+    /// <summary>The hash read as a signed 32-bit value (the engine's name hash); "a" gives 0xE40C292C.</summary>
+    public static int Hash(string text) => Engine.NameHash.Fnv1a(text);
 
     /// <summary>
     /// The queue id of a keyed timer: the hash widened to 64 bits minus 2147483647, so it is 0 or
