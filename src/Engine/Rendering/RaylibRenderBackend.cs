@@ -61,7 +61,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         try
         {
             // Without "always run" the event poll blocks while minimised and the pause would never be delivered.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            // High-DPI gives a framebuffer at the monitor's density; everything draws in its pixels.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
             Raylib.InitWindow(options.ScreenSize.X, options.ScreenSize.Y, options.WindowTitle);
         }
         finally
@@ -108,6 +109,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         draws.Clear();
         Raylib.BeginDrawing();
+        UseFramebufferPixels();
         frameOpen = true;
         Raylib.ClearBackground(ToRaylib(clear));
         draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
@@ -202,6 +204,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         inWorld = false;
         Raylib.EndMode3D();
+        UseFramebufferPixels();
         Rlgl.EnableBackfaceCulling();
         if (customProjection)
         {
@@ -430,7 +433,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         if (uiClip is not null)
         {
-            Raylib.EndScissorMode();
+            Rlgl.DisableScissorTest();
             uiClip = null;
         }
 
@@ -445,7 +448,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         inUI = false;
     }
 
-    // The clip arrives already intersected over nested masks; raylib's scissor counts from the top.
+    // The clip arrives already intersected over nested masks, in framebuffer pixels from the bottom.
     private void UseClip(RectF? clip)
     {
         if (clip == uiClip)
@@ -453,11 +456,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
 
-        if (uiClip is not null)
-        {
-            Raylib.EndScissorMode();
-        }
-
+        Rlgl.DrawRenderBatchActive();
         uiClip = clip;
         if (clip is RectF r)
         {
@@ -465,11 +464,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             int y0 = (int)MathF.Floor(r.Y);
             int x1 = (int)MathF.Ceiling(r.XMax);
             int y1 = (int)MathF.Ceiling(r.YMax);
-            Raylib.BeginScissorMode(x0, FramebufferSize.Y - y1, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
+            // GL's scissor counts from the bottom in framebuffer pixels, as the clip does; raylib's own
+            // scissor call would scale by the window's DPI a second time.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
         }
         else
         {
-            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
     }
 
@@ -587,6 +589,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     // Clears only the camera's viewport: the scissor limits the clear; a depth-only clear masks colour.
+    // Raylib scales the 2D model-view by the window's DPI at the start of a frame and after each 3D
+    // pass, for callers drawing in window coordinates; our quads and UI batches are framebuffer pixels.
+    private static void UseFramebufferPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
     private static void ClearViewport(in CameraView camera)
     {
         Rlgl.DrawRenderBatchActive();
