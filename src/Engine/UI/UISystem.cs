@@ -109,7 +109,7 @@ internal sealed class UISystem : ICanvasRenderer
                 continue;
             }
 
-            var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, ScreenBounds(g.RectTransform));
+            var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, e.Bounds);
             backend.DrawUIBatch(batch);
         }
     }
@@ -313,7 +313,9 @@ internal sealed class UISystem : ICanvasRenderer
         g.AdvanceFade(scaledDelta, unscaledDelta);
         Color tint = g.CrossFadeTint;
         tint = tint with { A = tint.A * alpha };
-        bool culled = clip is RectF c && !Overlaps(ScreenBounds(g.RectTransform), c);
+        // Measured once a frame: the cull reads it here and the batch carries it to the backend.
+        RectF bounds = ScreenBounds(g.RectTransform);
+        bool culled = clip is RectF c && !Overlaps(bounds, c);
         if (culled || hide || !(tint.A > 0f))
         {
             g.IsVisible = false;
@@ -336,7 +338,7 @@ internal sealed class UISystem : ICanvasRenderer
         }
 
         Texture2D? texture = g.MainTexture;
-        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }));
+        entries.Add(new DrawEntry(g, material, texture, tint, clip, list.Key with { Depth = depth }, bounds));
     }
 
     private void RebuildMaterial(Graphic g)
@@ -500,5 +502,5 @@ internal sealed class UISystem : ICanvasRenderer
 
     private readonly record struct DrawList(Canvas Canvas, CanvasSortKey Key);
 
-    private readonly record struct DrawEntry(Graphic Graphic, Material Material, Texture2D? Texture, Color Tint, RectF? Clip, CanvasSortKey Key);
+    private readonly record struct DrawEntry(Graphic Graphic, Material Material, Texture2D? Texture, Color Tint, RectF? Clip, CanvasSortKey Key, RectF Bounds);
 }
