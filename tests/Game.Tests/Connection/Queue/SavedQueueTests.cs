@@ -1,7 +1,9 @@
 using System.Text;
 using Drevik.Config;
 using Engine.Json;
-using Engine.Storage;
+using Drevik.Crypto;
+using Drevik.Settings;
+using Quorbin.Core.Conversion;
 using Game.Tests.Config;
 using Drevik.Connection.Queue;
 using Drevik.Protocol;
@@ -88,13 +90,12 @@ public sealed class SavedQueueTests : IDisposable
     public void A_record_above_one_mebibyte_is_not_loaded(int fileLength, bool loaded)
     {
         using var rig = new QueueRig(folder);
-        var store = new SavedActionsStore(new DataFolder(folder));
 
         // AES pads to the next whole block: text of length n gives 16 * (n / 16 + 1) bytes.
         string head = "{\"actions\":[{\"cmd\":\"buy\"}],\"pad\":\"";
         string tail = "\"}";
         int textLength = fileLength - 16;
-        store.Write(rig.PlayerId, head + new string('x', textLength - head.Length - tail.Length) + tail);
+        WriteRecord(rig.PlayerId, head + new string('x', textLength - head.Length - tail.Length) + tail);
         Assert.Equal(fileLength, new FileInfo(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId))).Length);
 
         Qb_SystemRequest? saved = rig.Saved();
@@ -112,16 +113,20 @@ public sealed class SavedQueueTests : IDisposable
         CipherOfAList,
     }
 
-    [Theory]
-    [InlineData(Damage.NotCipherText, "[SavedActionsStore] Saved actions do not decipher; the queue starts empty, the record set aside as actions_v3.")]
-    [InlineData(Damage.CipherOfNotJson, "Saved actions do not parse; the queue starts empty, the record set aside as actions_v3.")]
-    [InlineData(Damage.CipherOfAList, "Saved actions do not parse; the queue starts empty, the record set aside as actions_v3.")]
-    public void A_damaged_record_is_set_aside_and_the_queue_starts_empty_losing_nothing_else(Damage damage, string line)
+    public static TheoryData<Damage, string[]> DamagedRecords => new()
     {
-        using var expectedLog = LogExpectations.Error(line);
+        { Damage.NotCipherText, ["[ProtocolCipher] Decrypt failed", "[EncryptedFile -> LoadEncryptedData] File at path: actions_v3."] },
+        { Damage.CipherOfNotJson, ["[qbStorage -> DeserializaJSONFromStorage] actions_v3."] },
+        { Damage.CipherOfAList, ["[qbStorage -> DeserializaJSONFromStorage] actions_v3."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_set_aside_and_the_queue_starts_empty_losing_nothing_else(Damage damage, string[] lines)
+    {
+        using var expectedLog = LogExpectations.Error(lines[0], lines[1..]);
         using var rig = new QueueRig(folder);
-        var store = new SavedActionsStore(new DataFolder(folder));
-        store.Write("player-000000000002", "{\"actions\":[{\"cmd\":\"kept\",\"action_num\":1}]}");
+        WriteRecord("player-000000000002", "{\"actions\":[{\"cmd\":\"kept\",\"action_num\":1}]}");
         string path = Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId));
         switch (damage)
         {
@@ -129,10 +134,10 @@ public sealed class SavedQueueTests : IDisposable
                 File.WriteAllText(path, "not a cipher text at all");
                 break;
             case Damage.CipherOfNotJson:
-                store.Write(rig.PlayerId, "{\"actions\": [");
+                WriteRecord(rig.PlayerId, "{\"actions\": [");
                 break;
             case Damage.CipherOfAList:
-                store.Write(rig.PlayerId, "[1,2]");
+                WriteRecord(rig.PlayerId, "[1,2]");
                 break;
         }
 
@@ -158,6 +163,8 @@ public sealed class SavedQueueTests : IDisposable
     [Fact]
     public void An_empty_record_is_no_record()
     {
+        // No write of any build leaves an empty file, so one is told; there is nothing in it to keep.
+        using var expectedLog = LogExpectations.Error("[EncryptedFile -> LoadEncryptedData] File at path: actions_v3.", "is 0 in length!");
         using var rig = new QueueRig(folder);
         File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), "");
 
@@ -169,8 +176,7 @@ public sealed class SavedQueueTests : IDisposable
     public void Taking_the_saved_commands_adds_only_what_the_queue_does_not_hold()
     {
         // What an earlier run left: counters 1 and 2.
-        var store = new SavedActionsStore(new DataFolder(folder));
-        store.Write("player-000000000001", "{\"actions\":[{\"cmd\":\"a\",\"_command_counter\":1,\"action_num\":1},{\"cmd\":\"b\",\"_command_counter\":2,\"action_num\":2}]}");
+        WriteRecord("player-000000000001", "{\"actions\":[{\"cmd\":\"a\",\"_command_counter\":1,\"action_num\":1},{\"cmd\":\"b\",\"_command_counter\":2,\"action_num\":2}]}");
         using var rig = new QueueRig(folder);
         Qb_SystemRequest first = Take(rig);
         Assert.Equal(["a", "b"], first.actions.Select(a => (string)a["cmd"]!));
@@ -182,6 +188,16 @@ public sealed class SavedQueueTests : IDisposable
         rig.Queue.SendRequest(made, ActionType.user);
         Assert.Equal(["a", "b", "c"], rig.Saved()!.actions.Select(a => (string)a["cmd"]!));
         Assert.Empty(Take(rig).actions);
+    }
+
+    // A record as the build before the storage wrote it: the JSON text under the protocol pair, nothing around it.
+    private void WriteRecord(string playerId, string json)
+    {
+        ProtocolSettings pair = ProtocolSettings.Load();
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(
+            Path.Combine(folder, SavedActionsStore.PathFor(playerId)),
+            CryptoUtils.EncryptStringToBytes_Aes(json, StringUtils.HexToByteArray(pair.KeyHex), StringUtils.HexToByteArray(pair.IvHex)));
     }
 
     private static Qb_SystemRequest Take(QueueRig rig)
