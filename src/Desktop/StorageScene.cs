@@ -88,15 +88,16 @@ internal sealed class StorageScene : Behaviour
     {
         var text = new List<string>
         {
-            "Storage   (Enter: save preferences, W: write progress record, Esc: back)",
+            "Storage",
+            "Enter: save preferences   W: write progress record   Esc: back",
             outcome,
-            QueueLine(),
             // Made before the store is up, the counters would stay at 0 for the whole run.
             PlayerPrefsManager.Initialized()
                 ? "battle play time: " + QbAppGameTimeManager.get.GameTime.GetValue().ToString(CultureInfo.InvariantCulture) + " s"
                 : "battle play time: the store is not up yet",
-            ProgressLine(),
         };
+        text.AddRange(QueueLines());
+        text.AddRange(ProgressLines());
 
         KeyValuePair<string, object>[] entries = Prefs.Store.Entries();
         text.Add("preferences: " + entries.Length.ToString(CultureInfo.InvariantCulture) + " entries" + (PlayerPrefsManager.Initialized() ? "" : " (the game's store is not up yet)"));
@@ -114,18 +115,18 @@ internal sealed class StorageScene : Behaviour
         Show(text);
     }
 
-    private static string QueueLine()
+    private static string[] QueueLines()
     {
         string? player = ProcessorHost.PlayerId();
         if (string.IsNullOrEmpty(player))
         {
-            return "saved queue: no player yet";
+            return ["saved queue: no player yet"];
         }
 
         string path = SavedActionsStore.PathFor(player);
         if (!DataFiles.Exists(path))
         {
-            return "saved queue: " + path + ", no file";
+            return ["saved queue: no file", "  " + path];
         }
 
         long size = new FileInfo(DataFiles.GetFullPath(path)).Length;
@@ -137,21 +138,29 @@ internal sealed class StorageScene : Behaviour
             : read.Result is { } batch ? batch.actions.Count.ToString(CultureInfo.InvariantCulture) + " commands"
 #pragma warning restore RS0030
             : "no commands";
-        return "saved queue: " + path + ", " + size.ToString(CultureInfo.InvariantCulture) + " bytes, " + commands;
+        return ["saved queue: " + size.ToString(CultureInfo.InvariantCulture) + " bytes, " + commands, "  " + path];
     }
 
     // Read only when one is kept somewhere: a read of nothing is an error line by design.
-    private string ProgressLine()
+    private string[] ProgressLines()
     {
         bool kept = !string.IsNullOrEmpty(LibModel.instance.ReadString([.. progress!.BattleDataModelPath]))
             || PlayerPrefsManager.HasKey(QbBattleDataSaveManager.BattleDataPrefsKey);
-        if (!kept)
-        {
-            return "progress record: none kept; defaults " + progress.ToJson();
-        }
-
-        bool read = progress.LoadBattleDataFromModelOrDisc();
-        return "progress record (" + (read ? "read" : "unreadable, kept as it was") + "): " + progress.ToJson();
+        string state = !kept ? "none kept, defaults" : progress.LoadBattleDataFromModelOrDisc() ? "read" : "unreadable, kept as it was";
+        return
+        [
+            "progress record: " + state,
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "  chapter {0}, room {1}, HP {2}, level {3}, exp {4}, gold {5}, skills [{6}]",
+                progress.PlayerChapter,
+                progress.PlayerRoomNumber,
+                progress.PlayerHP,
+                progress.PlayerLevel,
+                progress.PlayerExp,
+                progress.PlayerGold,
+                string.Join(",", progress.PlayerSkills)),
+        ];
     }
 
     private static bool IsEnciphered(string text) =>
@@ -168,7 +177,7 @@ internal sealed class StorageScene : Behaviour
                 ScreenText label = line.AddComponent<ScreenText>();
                 label.FontSize = i == 0 ? 20f : FontSize;
                 label.Color = i == 0 ? new Color(0.85f, 0.88f, 0.92f) : new Color(0.75f, 0.78f, 0.82f);
-                label.Position = new Vector2(Margin, top - (i == 0 ? 0f : 8f + i * LineHeight));
+                label.Position = new Vector2(Margin, top - (i == 0 ? 0f : 10f + i * LineHeight));
                 lines.Add(label);
             }
 
