@@ -46,6 +46,33 @@ public sealed class SavedQueueTests : IDisposable
         Assert.Null(saved.session_token);
     }
 
+    // What the build before the storage wrote for two queued commands: this text under the protocol pair, in this file.
+    private const string EarlierRecord = "{\"target_server\":null,\"immediate_request\":false,\"need_world\":0,\"user_id\":\"player-000000000001\",\"name\":null,"
+        + "\"ai_version\":0,\"min_ai_version\":0,\"game_version\":null,\"build_timestamp\":1798442137.387,\"device_id\":\"4cb26d64-9e3e-4208-96cf-7a9bcb9aba63\","
+        + "\"locale\":\"en\",\"request_num\":0,\"lifetime_request_num\":0,\"streaming_defence_world_id\":0,\"full_squad_info\":false,"
+        + "\"actions\":[{\"cmd\":\"buy_box\",\"object_code\":40101,\"action_num\":1},{\"cmd\":\"equip\",\"object_code\":40101,\"action_num\":2}],"
+        + "\"stats\":null,\"session_id\":\"new_session\",\"session_token\":null,\"uid_token\":null,\"saved_commands\":false,\"last_command\":false,"
+        + "\"last_opponent_uid\":null,\"platform\":\"android\",\"build\":0,\"system_info\":null,\"android_adv_id\":null,\"online_version\":0}";
+
+    [Fact]
+    public void A_record_the_earlier_build_wrote_reads_back_unchanged_and_a_flush_keeps_its_form()
+    {
+        Assert.Equal("actions_v3.b55e954cac5124aa46432d49c66d05dd.json", SavedActionsStore.PathFor("player-000000000001"));
+        WriteRecord("player-000000000001", EarlierRecord);
+        using var rig = new QueueRig(folder);
+
+        Qb_SystemRequest saved = rig.Saved()!;
+
+        Assert.Equal(EarlierRecord, Encoding.UTF8.GetString(ProtocolJson.WriteRequest(saved)));
+
+        // Queued again, they are kept under the same name in the same form: the envelope's JSON under the protocol pair, nothing around it.
+        rig.Queue.SendAction(saved, ActionType.server);
+        byte[] flushed = File.ReadAllBytes(Path.Combine(folder, SavedActionsStore.PathFor("player-000000000001")));
+        Qb_SystemRequest again = rig.Saved()!;
+        Assert.Equal(["buy_box", "equip"], again.actions.Select(a => (string)a["cmd"]!));
+        Assert.Equal(Enciphered(Encoding.UTF8.GetString(ProtocolJson.WriteRequest(again))), flushed);
+    }
+
     [Fact]
     public void Two_players_keep_separate_records()
     {
@@ -193,11 +220,14 @@ public sealed class SavedQueueTests : IDisposable
     // A record as the build before the storage wrote it: the JSON text under the protocol pair, nothing around it.
     private void WriteRecord(string playerId, string json)
     {
-        ProtocolSettings pair = ProtocolSettings.Load();
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(
-            Path.Combine(folder, SavedActionsStore.PathFor(playerId)),
-            CryptoUtils.EncryptStringToBytes_Aes(json, StringUtils.HexToByteArray(pair.KeyHex), StringUtils.HexToByteArray(pair.IvHex)));
+        File.WriteAllBytes(Path.Combine(folder, SavedActionsStore.PathFor(playerId)), Enciphered(json));
+    }
+
+    private static byte[] Enciphered(string json)
+    {
+        ProtocolSettings pair = ProtocolSettings.Load();
+        return CryptoUtils.EncryptStringToBytes_Aes(json, StringUtils.HexToByteArray(pair.KeyHex), StringUtils.HexToByteArray(pair.IvHex));
     }
 
     private static Qb_SystemRequest Take(QueueRig rig)
