@@ -126,6 +126,7 @@ internal static class BootScene
         DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
         DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
         DebugSceneKey(Key.G, "G: widget gallery", GalleryScene.SceneName, 0.06f);
+        DebugSceneKey(Key.S, "S: storage", StorageScene.SceneName, 0.04f);
     }
 
     private static GameObject ApplicationRoot(Task<BootServer>? server) =>

@@ -6,7 +6,6 @@ using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Localization;
 using Drevik.Model;
-using Drevik.Save.Prefs;
 using Engine;
 using Engine.Content;
 using Engine.Json;
@@ -126,7 +125,7 @@ internal sealed class ServerSessionStart : Behaviour
 
             // The preference store's enciphered entries (the player id among them) take the cipher from the container.
             ContainerHolder.Container?.RegisterInstance(cipher, LifeTime.External);
-            PlayerPrefsManager.Create();
+            await new TaskInitializePrefs().Run(ct);
             _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
             _ = UserInfo.get;
             await new TaskInitializeRestoreUserIdentifier().Run(ct);

@@ -20,6 +20,7 @@ internal static class TestScenes
         (ConfigScene.SceneName, ConfigScene.Register),
         (CommandScene.SceneName, CommandScene.Register),
         (GalleryScene.SceneName, GalleryScene.Register),
+        (StorageScene.SceneName, StorageScene.Register),
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>

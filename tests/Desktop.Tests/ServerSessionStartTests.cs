@@ -5,6 +5,8 @@ using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Prefs;
+using Drevik.Save.Storage;
+using TestLog;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -340,6 +342,82 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.NotEqual(refusedToken, File.ReadAllText(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
+    }
+
+    [Fact]
+    public void After_every_preference_is_deleted_the_next_start_is_the_same_player_and_the_server_accepts_its_session()
+    {
+        Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        string deviceId = File.ReadAllText(Path.Combine(data, DeviceIdentity.FileName));
+        string token = File.ReadAllText(Path.Combine(data, InstallToken.FileName));
+        PlayerPrefsManager.SetInt("i", 1);
+        PlayerPrefsManager.SetLong("l", 9000000000L);
+        PlayerPrefsManager.SetStringEncrypted("e", "secret", () => { });
+        Prefs.SetString(DeviceInfo.DeviceUniqueIdentifier + "_old", "device form");
+        Prefs.SetString("Current Locale", "en");
+
+        PlayerPrefsManager.DeleteAll();
+        PlayerPrefsManager.Save();
+
+        Assert.Empty(Prefs.Store.Entries());
+        Assert.Empty(new PreferenceStore(new DataFolder(data)).Entries());
+        host!.Dispose();
+        host = null;
+        NextStart.Begin();
+
+        ServerSessionStart session = Boot();
+        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || session.Offer is not null);
+        Assert.Null(session.Offer);
+        Assert.False(SyncQueue.get!.TokenRefusedByServer);
+        Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
+        Assert.Equal(deviceId, File.ReadAllText(Path.Combine(data, DeviceIdentity.FileName)));
+        Assert.Equal(token, File.ReadAllText(Path.Combine(data, InstallToken.FileName)));
+        Assert.Equal(1, server.Store.PlayerCount());
+        Assert.False(PlayerPrefsManager.HasKey("i"));
+    }
+
+    [Fact]
+    public void Key_S_shows_the_preferences_by_kind_and_length_the_saved_queue_and_the_progress_record_never_a_value()
+    {
+        ServerSessionStart session = Boot();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        SyncQueue.get!.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy_energy", ["object_code"] = 40101 } } }, Drevik.Config.ActionType.user);
+        PlayerPrefsManager.SetString("note", "hello");
+
+        host!.Input.Tap(Key.S);
+        host.Step(4);
+        StorageScene scene = Scene.FindFirst<StorageScene>()!;
+        IReadOnlyList<string> shown = scene.Shown;
+
+        string enciphered = Assert.Single(shown, l => l.StartsWith("  fix_prefered_user_id: ", StringComparison.Ordinal));
+        Assert.Matches("^  fix_prefered_user_id: enciphered, [0-9]+ hex digits$", enciphered);
+        Assert.Contains("  fix_note: text, 5 characters", shown);
+        Assert.Contains("saved queue: " + new FileInfo(Path.Combine(data, SavedActionsStore.PathFor(id))).Length + " bytes, 1 commands", shown);
+        Assert.Contains("  " + SavedActionsStore.PathFor(id), shown);
+        Assert.Contains("battle play time: 0 s", shown);
+        Assert.Contains("progress record: none kept, defaults", shown);
+        Assert.DoesNotContain(shown, l => l.Contains(id, StringComparison.Ordinal) || l.Contains("hello", StringComparison.Ordinal));
+
+        // W keeps the record; read back with no world text (which is told at every read), it comes from the store.
+        using var expectedLog = LogExpectations.Error("ReadBattleDataFromModel -> failed -> string.IsNullOrEmpty");
+        host.Input.Tap(Key.W);
+        host.Step(2);
+
+        Assert.Contains("Progress record written.", scene.Shown);
+        Assert.Contains("progress record: read", scene.Shown);
+        Assert.Contains("  chapter 1, room 1, HP 100, level 1, exp 1, gold 0, skills []", scene.Shown);
+
+        host.Input.Tap(Key.Return);
+        host.Step(2);
+        Assert.Contains("Preferences saved to disk.", scene.Shown);
+        Assert.True(new PreferenceStore(new DataFolder(data)).HasKey("fix_" + QbBattleDataSaveManager.BattleDataPrefsKey));
+
+        host.Input.Tap(Key.Escape);
+        host.Step(4);
+        Assert.Null(Scene.FindFirst<StorageScene>());
+        Assert.NotNull(Scene.FindFirst<ServerSessionStart>());
+        Assert.Same(session, Scene.FindFirst<ServerSessionStart>());
     }
 
     private static string NoticeText() => GameObject.Find(BootScene.ServerNoticeObjectName)!.GetComponent<ScreenText>()!.Text;

@@ -5,6 +5,7 @@ using Drevik.Config.Tables;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine;
+using Quorbin.Core.Di;
 using Engine.Tasks;
 using Engine.Hosting;
 using Engine.Json;
@@ -95,7 +96,12 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
         Reset();
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
         var root = new GameObject("App");
-        var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = root.AddComponent<ProtocolCipher>() };
+        ProtocolCipher cipher = root.AddComponent<ProtocolCipher>();
+        var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
+
+        // The saved copy is kept with the cipher the container holds, as the game's start-up registers it.
+        ContainerHolder.Container = new ZarnContainer();
+        ContainerHolder.Container.RegisterInstance(cipher, LifeTime.External);
         app = root.AddComponent<App>();
         app.InstallTokenValue = () => "token-a";
         app.ResetSessionIdToNewSession();

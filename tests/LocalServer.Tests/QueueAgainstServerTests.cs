@@ -2,6 +2,7 @@ using Drevik.Config;
 using Drevik.LocalServer;
 using Drevik.Model.Processor;
 using Engine;
+using Quorbin.Core.Di;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
@@ -34,10 +35,15 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         ProcessorHost.Reset();
         ConfigLoader.Reset();
         host = new HeadlessHost();
+
+        // The saved copy is kept with the cipher the container holds, as the game's start-up registers it.
+        ProtocolCipher cipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
+        ContainerHolder.Container = new ZarnContainer();
+        ContainerHolder.Container.RegisterInstance(cipher, LifeTime.External);
         queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
         {
             ServerAddress = () => fixture.Server.RootUrl,
-            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() },
+            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher },
             InstallToken = () => "token-a",
             PlayerId = () => UserId,
             Restart = () => { },

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Config;
 using Drevik.Model.Processor;
 using Engine;
+using Quorbin.Core.Di;
 using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
@@ -291,10 +292,15 @@ public sealed class QueueRulesAgainstServerTests : IAsyncLifetime
         answers.Clear();
         forms.Clear();
         host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder });
+
+        // The saved copy is kept with the cipher the container holds, as the game's start-up registers it.
+        ProtocolCipher cipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
+        ContainerHolder.Container = new ZarnContainer();
+        ContainerHolder.Container.RegisterInstance(cipher, LifeTime.External);
         queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
         {
             ServerAddress = () => serverAddress,
-            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() },
+            Cipher = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher },
             InstallToken = () => "token-a",
             PlayerId = () => UserId,
 

@@ -63,6 +63,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>A copy of the entries in insertion order; each value is an int, a float or a string.</summary>
+    public KeyValuePair<string, object>[] Entries() => entries.ToArray();
+
     public void DeleteKey(string key)
     {
         if (entries.Remove(key))

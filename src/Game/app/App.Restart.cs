@@ -4,6 +4,7 @@ using Drevik.Config.Tables;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
+using Drevik.Save.Prefs;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
@@ -66,6 +67,7 @@ public sealed partial class App
         (GetComponent<QbHolder>() ?? GameObject.AddComponent<QbHolder>()).Initialize();
         (GetComponent<QbLogicGameManagers>() ?? GameObject.AddComponent<QbLogicGameManagers>()).Initialize();
         PrepareTables(ConfigTableRepresentationManager.Instance);
+        QbAppGameTimeManager.Initialize();
         LuaHelper.Instance.SetMainObjects();
         qbLog.Info(this, "Done App::Init");
         WorldApplied?.Invoke();

@@ -670,16 +670,11 @@ public static partial class ConfigLoader
                     return null;
                 }
 
-                try
+                // A part the disk refuses is still used; it is downloaded again at the next start.
+                if (EncryptedFile.SaveRawDataInHiddenFile(md5, response.Body))
                 {
-                    DataFolder.Current.WriteAllBytes(md5, response.Body);
+                    qbLog.Debug("LoadFromCacheOrDownload", "Config " + url + " successfully downloaded from WWW. Cached.");
                 }
-                catch (IOException e)
-                {
-                    qbLog.Error("LoadFromCacheOrDownload", "Can't cache config " + md5 + ": " + e.Message);
-                }
-
-                qbLog.Debug("LoadFromCacheOrDownload", "Config " + url + " successfully downloaded from WWW. Cached.");
                 return text;
             }
 

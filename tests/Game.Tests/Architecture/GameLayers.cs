@@ -56,6 +56,8 @@ internal static class GameLayers
             "the processor queues the quest commands"),
         new("Drevik.Config.Checks", "Drevik.Model.Modifiers.WalletChanges",
             "the content check reports the wallet changes the command engine refuses, by the same definition"),
+        new("Drevik.Save.Storage", "Drevik.Save.Local.LocalSave",
+            "the save blocks' pending-save markers land in the local record's own pending-save map"),
         new("Drevik.Save.Local", "Drevik.Model.LibModel",
             "the local save reads the player's world"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",

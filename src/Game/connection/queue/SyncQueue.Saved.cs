@@ -1,7 +1,6 @@
 using Drevik.Config;
 using Drevik.Model.Processor;
-using Engine.Json;
-using Engine.Storage;
+using Drevik.Save.Storage;
 using Quorbin.Core.Logging;
 using Drevik.Protocol;
 
@@ -10,19 +9,11 @@ namespace Drevik.Connection.Queue;
 /// <summary>The saved copy of the queue, so commands the server has not confirmed survive a kill.</summary>
 public sealed partial class SyncQueue
 {
-    private SavedActionsStore? savedActions;
-
-    /// <summary>Tests point the store at their own folder or key.</summary>
-    internal SavedActionsStore SavedActions
-    {
-        get => savedActions ??= new SavedActionsStore(DataFolder.Current);
-        set => savedActions = value;
-    }
-
     /// <summary>
     /// Writes the whole queue as one batch (commands of the skipped types left out once the
-    /// configuration is loaded), or null when there is nothing to keep. The write is on disk when
-    /// the call returns; a failure is logged and never reaches the queue.
+    /// configuration is loaded), or null when there is nothing to keep, through the storage. The
+    /// record is on disk when the task completes (at once while the cipher is ready); a failure is
+    /// logged and never reaches the queue.
     /// </summary>
     public Task FlushActions(IReadOnlyList<ActionType>? skipTypes = null)
     {
@@ -34,7 +25,7 @@ public sealed partial class SyncQueue
         try
         {
             skipTypes ??= [ActionType.server];
-            string json = "null";
+            Qb_SystemRequest? kept = null;
             if (actionsQueue.Count > 0)
             {
                 Qb_SystemRequest batch = BatchActions();
@@ -42,40 +33,40 @@ public sealed partial class SyncQueue
                 {
                     if (ConfigLoader.ConfigLoaded)
                     {
-                        List<IDictionary<string, object?>> kept = FilterActionsForType(batch.actions, skipTypes);
-                        batch.actions = kept;
+                        batch.actions = FilterActionsForType(batch.actions, skipTypes);
                     }
 
                     // The tokens stay out of files: the next start fills the session in again.
                     batch.session_token = null;
                     batch.uid_token = null;
-                    json = System.Text.Encoding.UTF8.GetString(ProtocolJson.WriteRequest(batch));
+                    kept = batch;
                 }
             }
 
-            SavedActions.Write(ProcessorHost.PlayerId(), json);
+            return qbStorage.SerializeJsonToStorageAsync(SavedActionsStore.PathFor(ProcessorHost.PlayerId()), kept, ProtocolJsonContext.Default);
         }
         catch (Exception e)
         {
             qbLog.Error(this, "Error during flushing actions", e);
+            return Task.CompletedTask;
         }
-
-        return Task.CompletedTask;
     }
 
-    /// <summary>The saved batch of the current player, or null when there is none or it cannot be read (logged).</summary>
-    public Task<Qb_SystemRequest?> LoadSavedActions()
+    /// <summary>
+    /// The saved batch of the current player, or null when there is none; a record that is too large,
+    /// does not decipher or does not parse is set aside (logged) and the queue starts empty.
+    /// </summary>
+    public async Task<Qb_SystemRequest?> LoadSavedActions()
     {
         try
         {
-            string? playerId = ProcessorHost.PlayerId();
-            string? json = SavedActions.Read(playerId);
-            return Task.FromResult(string.IsNullOrEmpty(json) ? null : ParseRecord(playerId, json));
+            return await qbStorage.DeserializeJsonFromStorageAsync<Qb_SystemRequest>(
+                SavedActionsStore.PathFor(ProcessorHost.PlayerId()), ProtocolJsonContext.Default, SavedActionsStore.SavedActionsFileMaxSize);
         }
         catch (Exception e)
         {
             qbLog.Error(this, "Error during loading saved action", e);
-            return Task.FromResult<Qb_SystemRequest?>(null);
+            return null;
         }
     }
 
@@ -126,23 +117,5 @@ public sealed partial class SyncQueue
         }
 
         return kept;
-    }
-
-    private Qb_SystemRequest? ParseRecord(string? playerId, string json)
-    {
-        if (string.Equals(json.Trim(), "null", StringComparison.Ordinal))
-        {
-            return null;
-        }
-
-        try
-        {
-            return ProtocolJson.ReadRequest(System.Text.Encoding.UTF8.GetBytes(json));
-        }
-        catch (Exception e) when (e is JsonFormatException or System.Text.Json.JsonException)
-        {
-            qbLog.Error(this, "Saved actions do not parse; the queue starts empty, the record " + SavedActions.SetAside(playerId), e);
-            return null;
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Save.Prefs;
@@ -6,7 +7,8 @@ namespace Drevik.Save.Prefs;
 /// The game's entry point to its preferences. The store is made once at start-up by
 /// <see cref="Create"/> and kept for the run (one per game scope). Before that every read answers its
 /// "no store" value and every write is dropped; an enciphered call still gets its callback (null for a
-/// read), so a waiting caller is never left hanging. Main thread only.
+/// read), so a waiting caller is never left hanging, and the first such call of the run is told with a
+/// WARN: its owner ran before start-up made the store. Main thread only.
 /// </summary>
 public static class PlayerPrefsManager
 {
@@ -39,6 +41,7 @@ public static class PlayerPrefsManager
         PlayerPrefsBase? prefs = Prefs;
         if (prefs is null)
         {
+            WarnEarly(nameof(SetStringEncrypted), key);
             cb();
             return;
         }
@@ -52,6 +55,7 @@ public static class PlayerPrefsManager
         PlayerPrefsBase? prefs = Prefs;
         if (prefs is null)
         {
+            WarnEarly(nameof(GetStringEncrypted), key);
             cb(null);
             return;
         }
@@ -88,6 +92,19 @@ public static class PlayerPrefsManager
 
     public static void DeleteAll() => Prefs?.DeleteAll();
 
+    // Once per run: an owner that comes this early usually comes every frame.
+    private static void WarnEarly(string operation, string key)
+    {
+        State s = GameScope.Current.Get<State>();
+        if (s.WarnedEarly)
+        {
+            return;
+        }
+
+        s.WarnedEarly = true;
+        qbLog.Warn(nameof(PlayerPrefsManager), operation + " of \"" + key + "\" before the preference store exists: nothing is kept and the answer is empty; later early calls are not told");
+    }
+
     /// <summary>Tests only: a run never drops its store.</summary>
     internal static void Reset() => GameScope.Current.Set<State>(null);
 
@@ -95,5 +112,6 @@ public static class PlayerPrefsManager
     {
         public PlayerPrefsBase? Prefs;
         public bool Created;
+        public bool WarnedEarly;
     }
 }

@@ -98,6 +98,21 @@ public sealed class GZipHelper : ICompressHelper
         }
     }
 
+    /// <summary>
+    /// Unpacks at once to UTF-8 text with the default cap; null for null or empty data and for data that is
+    /// not one whole gzip stream, holds nothing, or inflates past the cap. Never throws for bad data.
+    /// </summary>
+    public static string? DecompressImmediatelyToString(byte[]? data)
+    {
+        if (data is null || data.Length == 0)
+        {
+            return null;
+        }
+
+        UnGzip(data, out byte[] result, out int code);
+        return code < 1 ? null : System.Text.Encoding.UTF8.GetString(result);
+    }
+
     /// <summary>Unpacks with the default cap; see <see cref="UnGzip(byte[], int, out byte[], out int)"/>.</summary>
     public static void UnGzip(byte[] data, out byte[] result, out int code) => UnGzip(data, DefaultMaxOutputBytes, out result, out code);
 

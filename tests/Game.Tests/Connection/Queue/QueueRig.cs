@@ -10,6 +10,7 @@ using Quorbin.Core.Networking.Transports;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Quorbin.Core.BackOff;
+using Quorbin.Core.Di;
 
 namespace Game.Tests.Connection.Queue;
 
@@ -25,9 +26,15 @@ internal sealed class QueueRig : IDisposable
         ConfigLoader.Reset();
         PlayerId = playerId;
         Host = new HeadlessHost(dataFolder is null ? null : new EngineOptions { DataFolder = dataFolder });
+
+        // The saved copy is kept with the protocol cipher the container holds, as start-up registers it.
+        Cipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>();
+        var container = new ZarnContainer();
+        container.RegisterInstance(Cipher, LifeTime.External);
+        ContainerHolder.Container = container;
         IEncryptHelper cipher = serverAddress is null
             ? new TestCipher()
-            : new ProtocolCryptAsyncHelper { ProtocolCipher = new GameObject("ProtocolCipher").AddComponent<ProtocolCipher>() };
+            : new ProtocolCryptAsyncHelper { ProtocolCipher = Cipher };
         Queue = ClientConnection.Open(new GameObject("command queue"), new ClientConnectionOptions
         {
             ServerAddress = () => serverAddress ?? "http://127.0.0.1:47810",
@@ -42,6 +49,7 @@ internal sealed class QueueRig : IDisposable
             ConnectionProblems = (maintenance, _) => Forms.Add(maintenance),
         });
         Host.Step();
+        Assert.True(ProtocolCipher.IsInitialized, "the protocol cipher is ready after the first frame");
     }
 
     public string PlayerId { get; set; }
@@ -49,6 +57,9 @@ internal sealed class QueueRig : IDisposable
     public HeadlessHost Host { get; }
 
     public SyncQueue Queue { get; }
+
+    /// <summary>The protocol cipher the saved copy is kept with (ready once the rig is made).</summary>
+    public ProtocolCipher Cipher { get; }
 
     public FakeServer Server { get; } = new();
 

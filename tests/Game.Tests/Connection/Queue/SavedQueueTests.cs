@@ -1,7 +1,9 @@
 using System.Text;
 using Drevik.Config;
 using Engine.Json;
-using Engine.Storage;
+using Drevik.Crypto;
+using Drevik.Settings;
+using Quorbin.Core.Conversion;
 using Game.Tests.Config;
 using Drevik.Connection.Queue;
 using Drevik.Protocol;
@@ -42,6 +44,33 @@ public sealed class SavedQueueTests : IDisposable
         Assert.Equal([1, 2], saved.actions.Select(a => (int)a["action_num"]!));
         Assert.Equal("player-000000000001", saved.user_id);
         Assert.Null(saved.session_token);
+    }
+
+    // What the build before the storage wrote for two queued commands: this text under the protocol pair, in this file.
+    private const string EarlierRecord = "{\"target_server\":null,\"immediate_request\":false,\"need_world\":0,\"user_id\":\"player-000000000001\",\"name\":null,"
+        + "\"ai_version\":0,\"min_ai_version\":0,\"game_version\":null,\"build_timestamp\":1798442137.387,\"device_id\":\"4cb26d64-9e3e-4208-96cf-7a9bcb9aba63\","
+        + "\"locale\":\"en\",\"request_num\":0,\"lifetime_request_num\":0,\"streaming_defence_world_id\":0,\"full_squad_info\":false,"
+        + "\"actions\":[{\"cmd\":\"buy_box\",\"object_code\":40101,\"action_num\":1},{\"cmd\":\"equip\",\"object_code\":40101,\"action_num\":2}],"
+        + "\"stats\":null,\"session_id\":\"new_session\",\"session_token\":null,\"uid_token\":null,\"saved_commands\":false,\"last_command\":false,"
+        + "\"last_opponent_uid\":null,\"platform\":\"android\",\"build\":0,\"system_info\":null,\"android_adv_id\":null,\"online_version\":0}";
+
+    [Fact]
+    public void A_record_the_earlier_build_wrote_reads_back_unchanged_and_a_flush_keeps_its_form()
+    {
+        Assert.Equal("actions_v3.b55e954cac5124aa46432d49c66d05dd.json", SavedActionsStore.PathFor("player-000000000001"));
+        WriteRecord("player-000000000001", EarlierRecord);
+        using var rig = new QueueRig(folder);
+
+        Qb_SystemRequest saved = rig.Saved()!;
+
+        Assert.Equal(EarlierRecord, Encoding.UTF8.GetString(ProtocolJson.WriteRequest(saved)));
+
+        // Queued again, they are kept under the same name in the same form: the envelope's JSON under the protocol pair, nothing around it.
+        rig.Queue.SendAction(saved, ActionType.server);
+        byte[] flushed = File.ReadAllBytes(Path.Combine(folder, SavedActionsStore.PathFor("player-000000000001")));
+        Qb_SystemRequest again = rig.Saved()!;
+        Assert.Equal(["buy_box", "equip"], again.actions.Select(a => (string)a["cmd"]!));
+        Assert.Equal(Enciphered(Encoding.UTF8.GetString(ProtocolJson.WriteRequest(again))), flushed);
     }
 
     [Fact]
@@ -88,13 +117,12 @@ public sealed class SavedQueueTests : IDisposable
     public void A_record_above_one_mebibyte_is_not_loaded(int fileLength, bool loaded)
     {
         using var rig = new QueueRig(folder);
-        var store = new SavedActionsStore(new DataFolder(folder));
 
         // AES pads to the next whole block: text of length n gives 16 * (n / 16 + 1) bytes.
         string head = "{\"actions\":[{\"cmd\":\"buy\"}],\"pad\":\"";
         string tail = "\"}";
         int textLength = fileLength - 16;
-        store.Write(rig.PlayerId, head + new string('x', textLength - head.Length - tail.Length) + tail);
+        WriteRecord(rig.PlayerId, head + new string('x', textLength - head.Length - tail.Length) + tail);
         Assert.Equal(fileLength, new FileInfo(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId))).Length);
 
         Qb_SystemRequest? saved = rig.Saved();
@@ -112,16 +140,20 @@ public sealed class SavedQueueTests : IDisposable
         CipherOfAList,
     }
 
-    [Theory]
-    [InlineData(Damage.NotCipherText, "[SavedActionsStore] Saved actions do not decipher; the queue starts empty, the record set aside as actions_v3.")]
-    [InlineData(Damage.CipherOfNotJson, "Saved actions do not parse; the queue starts empty, the record set aside as actions_v3.")]
-    [InlineData(Damage.CipherOfAList, "Saved actions do not parse; the queue starts empty, the record set aside as actions_v3.")]
-    public void A_damaged_record_is_set_aside_and_the_queue_starts_empty_losing_nothing_else(Damage damage, string line)
+    public static TheoryData<Damage, string[]> DamagedRecords => new()
     {
-        using var expectedLog = LogExpectations.Error(line);
+        { Damage.NotCipherText, ["[ProtocolCipher] Decrypt failed", "[EncryptedFile -> LoadEncryptedData] File at path: actions_v3."] },
+        { Damage.CipherOfNotJson, ["[qbStorage -> DeserializaJSONFromStorage] actions_v3."] },
+        { Damage.CipherOfAList, ["[qbStorage -> DeserializaJSONFromStorage] actions_v3."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_set_aside_and_the_queue_starts_empty_losing_nothing_else(Damage damage, string[] lines)
+    {
+        using var expectedLog = LogExpectations.Error(lines[0], lines[1..]);
         using var rig = new QueueRig(folder);
-        var store = new SavedActionsStore(new DataFolder(folder));
-        store.Write("player-000000000002", "{\"actions\":[{\"cmd\":\"kept\",\"action_num\":1}]}");
+        WriteRecord("player-000000000002", "{\"actions\":[{\"cmd\":\"kept\",\"action_num\":1}]}");
         string path = Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId));
         switch (damage)
         {
@@ -129,10 +161,10 @@ public sealed class SavedQueueTests : IDisposable
                 File.WriteAllText(path, "not a cipher text at all");
                 break;
             case Damage.CipherOfNotJson:
-                store.Write(rig.PlayerId, "{\"actions\": [");
+                WriteRecord(rig.PlayerId, "{\"actions\": [");
                 break;
             case Damage.CipherOfAList:
-                store.Write(rig.PlayerId, "[1,2]");
+                WriteRecord(rig.PlayerId, "[1,2]");
                 break;
         }
 
@@ -158,6 +190,8 @@ public sealed class SavedQueueTests : IDisposable
     [Fact]
     public void An_empty_record_is_no_record()
     {
+        // No write of any build leaves an empty file, so one is told; there is nothing in it to keep.
+        using var expectedLog = LogExpectations.Error("[EncryptedFile -> LoadEncryptedData] File at path: actions_v3.", "is 0 in length!");
         using var rig = new QueueRig(folder);
         File.WriteAllText(Path.Combine(folder, SavedActionsStore.PathFor(rig.PlayerId)), "");
 
@@ -169,8 +203,7 @@ public sealed class SavedQueueTests : IDisposable
     public void Taking_the_saved_commands_adds_only_what_the_queue_does_not_hold()
     {
         // What an earlier run left: counters 1 and 2.
-        var store = new SavedActionsStore(new DataFolder(folder));
-        store.Write("player-000000000001", "{\"actions\":[{\"cmd\":\"a\",\"_command_counter\":1,\"action_num\":1},{\"cmd\":\"b\",\"_command_counter\":2,\"action_num\":2}]}");
+        WriteRecord("player-000000000001", "{\"actions\":[{\"cmd\":\"a\",\"_command_counter\":1,\"action_num\":1},{\"cmd\":\"b\",\"_command_counter\":2,\"action_num\":2}]}");
         using var rig = new QueueRig(folder);
         Qb_SystemRequest first = Take(rig);
         Assert.Equal(["a", "b"], first.actions.Select(a => (string)a["cmd"]!));
@@ -182,6 +215,19 @@ public sealed class SavedQueueTests : IDisposable
         rig.Queue.SendRequest(made, ActionType.user);
         Assert.Equal(["a", "b", "c"], rig.Saved()!.actions.Select(a => (string)a["cmd"]!));
         Assert.Empty(Take(rig).actions);
+    }
+
+    // A record as the build before the storage wrote it: the JSON text under the protocol pair, nothing around it.
+    private void WriteRecord(string playerId, string json)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, SavedActionsStore.PathFor(playerId)), Enciphered(json));
+    }
+
+    private static byte[] Enciphered(string json)
+    {
+        ProtocolSettings pair = ProtocolSettings.Load();
+        return CryptoUtils.EncryptStringToBytes_Aes(json, StringUtils.HexToByteArray(pair.KeyHex), StringUtils.HexToByteArray(pair.IvHex));
     }
 
     private static Qb_SystemRequest Take(QueueRig rig)

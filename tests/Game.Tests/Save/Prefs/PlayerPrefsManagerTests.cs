@@ -1,3 +1,4 @@
+using Drevik.Accounts;
 using Drevik.Save.Prefs;
 using Engine.Storage;
 using Game.Tests.Support;
@@ -251,6 +252,50 @@ public sealed class PlayerPrefsManagerTests : IDisposable
         PlayerPrefsManager.Create();
         Assert.True(PlayerPrefsManager.Initialized());
         Assert.Equal(5, PlayerPrefsManager.GetInt(Key, 7));
+    }
+
+    [Fact]
+    public void Enciphered_calls_before_the_store_exists_answer_at_once_and_are_told_once()
+    {
+        PlayerPrefsManager.Reset();
+
+        int written = 0;
+        PlayerPrefsManager.SetStringEncrypted(Key, "secret", () => written++);
+        var read = new List<string?>();
+        PlayerPrefsManager.GetStringEncrypted(Key, read.Add);
+        PlayerPrefsManager.GetStringEncrypted("other", read.Add);
+
+        Assert.Equal(1, written);
+        Assert.Equal([null, null], read);
+        Assert.False(rig.Platform.HasKey("fix_k"));
+        string warning = Assert.Single(log.All(qbLogLevels.WARN));
+        Assert.Contains("[PlayerPrefsManager] SetStringEncrypted of \"k\" before the preference store exists", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("secret", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Deleting_all_removes_the_entries_of_every_form_and_owner_and_leaves_the_device_id_and_install_token()
+    {
+        string deviceId = DeviceIdentity.Current.ToString();
+        File.WriteAllText(Path.Combine(rig.DataPath, InstallToken.FileName), "kept apart");
+        PlayerPrefsManager.SetInt("i", 1);
+        PlayerPrefsManager.SetFloat("f", 0.5f);
+        PlayerPrefsManager.SetString("s", "text");
+        PlayerPrefsManager.SetLong("l", 9000000000L);
+        PlayerPrefsManager.SetStringEncrypted("e", "secret", () => { });
+        rig.Platform.SetInt(PrefsRig.DeviceForm(Key), 2);
+        rig.Platform.SetString(Key, "bare");
+        rig.Platform.SetString("Current Locale", "de");
+        PlayerPrefsManager.Save();
+
+        PlayerPrefsManager.DeleteAll();
+        PlayerPrefsManager.Save();
+
+        Assert.Empty(rig.Platform.Entries());
+        Assert.Empty(rig.Reread().Entries());
+        Assert.False(PlayerPrefsManager.HasKey(Key));
+        Assert.Equal(deviceId, File.ReadAllText(Path.Combine(rig.DataPath, DeviceIdentity.FileName)).Trim());
+        Assert.Equal("kept apart", File.ReadAllText(Path.Combine(rig.DataPath, InstallToken.FileName)));
     }
 
     [Fact]

@@ -141,4 +141,27 @@ public sealed class GZipHelperTests
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(copy.AsSpan(copy.Length - 4), (uint)(length + change));
         return copy;
     }
+
+    [Theory]
+    [InlineData("null", null)]
+    [InlineData("empty", null)]
+    [InlineData("not gzip", null)]
+    [InlineData("nothing inside", null)]
+    [InlineData("cut short", null)]
+    [InlineData("text", "{\"l10n\":\"Grüße\"}")]
+    public async Task Unpacking_at_once_to_text_gives_the_text_or_null_and_never_throws(string input, string? expected)
+    {
+        byte[] packed = await gzip.Compress(Encoding.UTF8.GetBytes("{\"l10n\":\"Grüße\"}"));
+        byte[]? data = input switch
+        {
+            "null" => null,
+            "empty" => [],
+            "not gzip" => Encoding.UTF8.GetBytes("plain text, long enough to look like a stream"),
+            "nothing inside" => [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 0xff, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0],
+            "cut short" => packed[..^4],
+            _ => packed,
+        };
+
+        Assert.Equal(expected, GZipHelper.DecompressImmediatelyToString(data));
+    }
 }
