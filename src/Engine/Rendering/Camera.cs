@@ -14,6 +14,7 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     private RenderTexture? targetTexture;
+    private bool warnedLostTarget;
 
     public bool Orthographic { get; set; }
 
@@ -41,13 +42,19 @@ public sealed class Camera : Behaviour
     public RectF Rect { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>
-    /// The render texture it draws into every frame while enabled, instead of the screen; null (or a
-    /// destroyed texture) draws to the screen. Only the world is drawn into it, not the canvases.
+    /// The render texture it draws into every frame while enabled, instead of the screen; null draws
+    /// to the screen. Only the world is drawn into it, not the canvases. Once that texture is
+    /// destroyed this reads null, and the camera draws nothing (it never falls back to covering the
+    /// screen) until it is given a target again or set to null.
     /// </summary>
     public RenderTexture? TargetTexture
     {
         get => targetTexture.IsAlive() ? targetTexture : null;
-        set => targetTexture = value;
+        set
+        {
+            targetTexture = value;
+            warnedLostTarget = false;
+        }
     }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
@@ -144,6 +151,23 @@ public sealed class Camera : Behaviour
         }
 
         return new Ray(near, near - Transform.Position);
+    }
+
+    /// <summary>Whether its target texture was destroyed under it (said once).</summary>
+    internal bool LostTarget()
+    {
+        if (targetTexture is null || targetTexture.IsAlive())
+        {
+            return false;
+        }
+
+        if (!warnedLostTarget)
+        {
+            warnedLostTarget = true;
+            Log.Warning($"The camera '{Name}' draws nothing: its target texture was destroyed.", this);
+        }
+
+        return true;
     }
 
     internal (int X, int Y, int Width, int Height) PixelRectFor(Int2 screen)

@@ -82,7 +82,7 @@ internal sealed class RenderPass
         cameras.Clear();
         foreach (Camera camera in registry.Cameras)
         {
-            if (camera.TargetTexture is null)
+            if (camera.TargetTexture is null && !camera.LostTarget())
             {
                 cameras.Add(camera);
             }
