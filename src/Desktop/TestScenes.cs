@@ -20,6 +20,9 @@ internal static class TestScenes
         (ConfigScene.SceneName, ConfigScene.Register),
         (CommandScene.SceneName, CommandScene.Register),
         (GalleryScene.SceneName, GalleryScene.Register),
+
+        // No key: the smoke run under Xvfb opens it by name.
+        (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
