@@ -12,8 +12,6 @@ internal sealed class RenderTexturePool
     private readonly List<(RenderTexture Texture, int Since)> free = new();
     private readonly HashSet<RenderTexture> lent = new();
 
-    public int FreeCount => free.Count;
-
     public static RenderTexturePool Of(EngineContext ctx) => ctx.Facility(static _ => new RenderTexturePool());
 
     public RenderTexture Get(int width, int height, int depthBits, RenderTextureFormat format)
