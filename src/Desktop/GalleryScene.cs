@@ -25,7 +25,7 @@ internal sealed partial class GalleryScene : Behaviour
 
     private const float SectionTop = 200f;
 
-    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text"];
+    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Render texture"];
 
     private readonly List<RectTransform> sections = new();
     private readonly List<Toggle> tabs = new();
@@ -94,6 +94,7 @@ internal sealed partial class GalleryScene : Behaviour
         BuildLayout(sections[2], art);
         BuildList(sections[3], art);
         BuildText(sections[4]);
+        BuildRenderTexture(sections[5], art);
         ShowSection(0);
         BuildPanels(root, art);
         OpenPanelsInTurn();
@@ -148,22 +149,22 @@ internal sealed partial class GalleryScene : Behaviour
         HoldTime.IsOn = true;
 
         var group = new GameObject("Tabs").AddComponent<ToggleGroup>();
-        RectTransform row = GalleryBuild.Rect("Tab Row", page, 20f, 120f, 680f, 60f);
+        // Two rows of five tabs: the sections outgrew one row.
+        RectTransform row = GalleryBuild.Rect("Tab Rows", page, 20f, 116f, 680f, 80f);
         group.Transform.SetParent(row, worldPositionStays: false);
-        HorizontalLayoutGroup layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 8f;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = true;
+        GridLayoutGroup layout = row.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(129.6f, 37f);
+        layout.Spacing = new Vector2(8f, 6f);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 5;
         for (int i = 0; i < SectionNames.Length; i++)
         {
             int index = i;
-            Image back = GalleryBuild.Frame("Tab " + SectionNames[i], row, 0f, 0f, 100f, 60f, a, new Color(0.3f, 0.34f, 0.42f));
+            Image back = GalleryBuild.Frame("Tab " + SectionNames[i], row, 0f, 0f, 129.6f, 37f, a, new Color(0.3f, 0.34f, 0.42f));
             Image mark = GalleryBuild.Frame("On", back.Transform, 0f, 0f, 0f, 0f, a, GalleryBuild.Accent);
             GalleryBuild.Stretch(mark.RectTransform, back.Transform);
             mark.RaycastTarget = false;
-            GalleryBuild.Caption(back.Transform, SectionNames[i], 20f).Color = Color.White;
+            GalleryBuild.Caption(back.Transform, SectionNames[i], 17f).Color = Color.White;
             Toggle tab = back.GameObject.AddComponent<Toggle>();
             tab.Graphic = mark;
             tab.Colors = GalleryBuild.Tints();

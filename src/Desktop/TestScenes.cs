@@ -21,6 +21,9 @@ internal static class TestScenes
         (CommandScene.SceneName, CommandScene.Register),
         (GalleryScene.SceneName, GalleryScene.Register),
         (StorageScene.SceneName, StorageScene.Register),
+
+        // No key: the smoke run under Xvfb opens it by name.
+        (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>

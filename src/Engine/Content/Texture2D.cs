@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Content;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Engine.Content;
 /// <see cref="SetPixels"/>) use texture space like uv coordinates: origin at the bottom-left, y up,
 /// rows from the bottom. <see cref="Image"/> underneath stays top row first.
 /// </summary>
-public sealed class Texture2D : EngineObject
+public sealed class Texture2D : Texture
 {
     public Texture2D(int width, int height)
     {
@@ -21,9 +23,9 @@ public sealed class Texture2D : EngineObject
 
     public ImageBuffer Image { get; private set; }
 
-    public int Width => Image.Width;
+    public override int Width => Image.Width;
 
-    public int Height => Image.Height;
+    public override int Height => Image.Height;
 
     /// <summary>Changes whenever the pixels change; backends compare it with what they uploaded.</summary>
     public int Version { get; private set; } = 1;
@@ -32,6 +34,9 @@ public sealed class Texture2D : EngineObject
     public object? BackendHandle { get; set; }
 
     public int BackendVersion { get; set; }
+
+    /// <summary>The render texture whose colour this is (backends sample its drawn pixels), or null.</summary>
+    internal RenderTexture? RenderSource { get; init; }
 
     public void SetImage(ImageBuffer image)
     {

@@ -5,12 +5,16 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the world from its object's transform, looking along the transform's forward (+z), into
-/// the <see cref="Rect"/> part of the screen. Cameras draw in <see cref="Depth"/> order (lowest
-/// first), then the screen overlays are drawn over them.
+/// the <see cref="Rect"/> part of the screen, or of its <see cref="TargetTexture"/> when it has one.
+/// Cameras with a target (and one-shot <see cref="Render"/> requests) draw first, then the others in
+/// <see cref="Depth"/> order (lowest first), then the screen overlays are drawn over them.
 /// </summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
+
+    private RenderTexture? targetTexture;
+    private bool warnedLostTarget;
 
     public bool Orthographic { get; set; }
 
@@ -34,8 +38,24 @@ public sealed class Camera : Behaviour
 
     public float Depth { get; set; }
 
-    /// <summary>The viewport in 0..1 of the screen, origin bottom-left.</summary>
+    /// <summary>The viewport in 0..1 of the screen (or of the target texture), origin bottom-left.</summary>
     public RectF Rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>
+    /// The render texture it draws into every frame while enabled, instead of the screen; null draws
+    /// to the screen. Only the world is drawn into it, not the canvases. Once that texture is
+    /// destroyed this reads null, and the camera draws nothing (it never falls back to covering the
+    /// screen) until it is given a target again or set to null.
+    /// </summary>
+    public RenderTexture? TargetTexture
+    {
+        get => targetTexture.IsAlive() ? targetTexture : null;
+        set
+        {
+            targetTexture = value;
+            warnedLostTarget = false;
+        }
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
@@ -56,8 +76,30 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The viewport in pixels, origin bottom-left.</summary>
-    public (int X, int Y, int Width, int Height) PixelRect => PixelRectFor(Screen.Size);
+    /// <summary>The viewport in pixels of the screen or of the target texture, origin bottom-left.</summary>
+    public (int X, int Y, int Width, int Height) PixelRect => PixelRectFor(TargetTexture is { } target ? new Int2(target.Width, target.Height) : Screen.Size);
+
+    /// <summary>
+    /// Draws once into <see cref="TargetTexture"/> in this frame's render phase, before the cameras that
+    /// draw to the screen, even while disabled (a picture taken once). Asked again before it is served,
+    /// or of a camera that draws into its target this frame anyway, it still draws once. Without a
+    /// target texture it draws nothing and says so.
+    /// </summary>
+    public void Render()
+    {
+        ThrowIfDestroyed();
+        if (TargetTexture is null)
+        {
+            Log.Warning($"The camera '{Name}' was asked to render once, but it has no target texture to render into; nothing is drawn.", this);
+            return;
+        }
+
+        List<Camera> requests = RenderRegistry.Of(EngineContext.Require()).RenderRequests;
+        if (!requests.Contains(this))
+        {
+            requests.Add(this);
+        }
+    }
 
     /// <summary>Screen pixels (y up); z is the distance in front of the camera along its forward, negative behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -111,6 +153,23 @@ public sealed class Camera : Behaviour
         return new Ray(near, near - Transform.Position);
     }
 
+    /// <summary>Whether its target texture was destroyed under it (said once).</summary>
+    internal bool LostTarget()
+    {
+        if (targetTexture is null || targetTexture.IsAlive())
+        {
+            return false;
+        }
+
+        if (!warnedLostTarget)
+        {
+            warnedLostTarget = true;
+            Log.Warning($"The camera '{Name}' draws nothing: its target texture was destroyed.", this);
+        }
+
+        return true;
+    }
+
     internal (int X, int Y, int Width, int Height) PixelRectFor(Int2 screen)
     {
         RectF r = Rect;
@@ -121,9 +180,11 @@ public sealed class Camera : Behaviour
         return (x0, y0, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
     }
 
+    /// <summary>The view for the backend: into its target texture when it has one, else into a screen of that size.</summary>
     internal CameraView BuildView(Int2 screen)
     {
-        (int x, int y, int w, int h) = PixelRectFor(screen);
+        RenderTexture? target = TargetTexture;
+        (int x, int y, int w, int h) = PixelRectFor(target is null ? screen : new Int2(target.Width, target.Height));
         Color? clearColor = ClearFlags == CameraClearFlags.SolidColor ? BackgroundColor : null;
         return new CameraView(
             Transform.Position,
@@ -139,7 +200,8 @@ public sealed class Camera : Behaviour
             h,
             clearColor,
             ClearFlags != CameraClearFlags.Nothing,
-            Name);
+            Name,
+            target);
     }
 
     protected override void OnEnable() => RenderRegistry.Of(EngineContext.Require()).Cameras.Add(this);

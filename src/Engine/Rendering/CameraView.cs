@@ -6,6 +6,7 @@ namespace Engine.Rendering;
 /// One camera as the backend sees it: engine world space (left-handed, y up, +z forward),
 /// the camera's world position and rotation, projection and viewport in pixels (origin bottom-left).
 /// <see cref="ClearColor"/> null keeps the colour buffer; <see cref="ClearDepth"/> false keeps depth too.
+/// With a <see cref="Target"/> the camera draws into that render texture and the viewport is in its pixels.
 /// </summary>
 public readonly record struct CameraView(
     Vector3 Position,
@@ -21,4 +22,5 @@ public readonly record struct CameraView(
     int ViewportHeight,
     Color? ClearColor,
     bool ClearDepth = true,
-    string Name = "");
+    string Name = "",
+    RenderTexture? Target = null);

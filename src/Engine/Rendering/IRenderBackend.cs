@@ -23,7 +23,11 @@ public interface IRenderBackend : IDisposable
     /// <summary>Starts a frame and clears the whole framebuffer; the previous frame's draw list is dropped.</summary>
     void BeginFrame(Color clear);
 
-    /// <summary>Starts 3D drawing through one camera: clears its viewport as the view asks, then sets its projection.</summary>
+    /// <summary>
+    /// Starts 3D drawing through one camera: clears its viewport as the view asks, then sets its
+    /// projection. With <see cref="CameraView.Target"/> set it draws into that render texture until
+    /// <see cref="EndWorld"/>.
+    /// </summary>
     void BeginWorld(in CameraView camera);
 
     void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName);
@@ -42,6 +46,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>Presents the frame (and paces it in a window).</summary>
     void EndFrame();
 
-    /// <summary>Frees what the backend holds for a texture (called when the texture is destroyed).</summary>
-    void ReleaseTexture(Texture2D texture);
+    /// <summary>A render texture's pixels as drawn so far, top row first.</summary>
+    ImageBuffer ReadPixels(RenderTexture texture);
+
+    /// <summary>Frees what the backend holds for a texture (called when it is destroyed, or a render texture released).</summary>
+    void ReleaseTexture(Texture texture);
 }

@@ -11,10 +11,21 @@ internal static class PrimitiveGeometry
     private const int Slices = 20;
     private const int Stacks = 12;
 
+    // Towards the light, engine world space: from the upper left, in front of a camera looking +z.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.8f, -0.5f));
+
     private static readonly (Vector3 Position, Vector3 Normal)[][] Shapes = Build();
 
     public static ReadOnlySpan<(Vector3 Position, Vector3 Normal)> Of(PrimitiveShape shape) =>
         (uint)shape < (uint)Shapes.Length ? Shapes[(int)shape] : Shapes[0];
+
+    /// <summary>How bright a vertex with that world normal is drawn: ambient 0.45 plus the light's share (both backends).</summary>
+    public static float Shade(Vector3 worldNormal)
+    {
+        float lengthSquared = worldNormal.LengthSquared();
+        float light = lengthSquared > 0f ? MathF.Max(Vector3.Dot(worldNormal / MathF.Sqrt(lengthSquared), LightDirection), 0f) : 0f;
+        return 0.45f + (0.55f * light);
+    }
 
     private static (Vector3, Vector3)[][] Build()
     {

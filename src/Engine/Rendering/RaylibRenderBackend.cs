@@ -14,14 +14,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
-    // Towards the light, engine world space: from the upper left, in front of a camera looking +z.
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.8f, -0.5f));
-
     // UI triangles go to raylib's batch in chunks this size, each after a check for room in the batch.
     private const int UIChunkIndices = 3 * 512;
 
     private readonly List<DrawRecord> draws = new();
     private readonly List<Texture2D> uploaded = new();
+    private readonly List<RenderTexture> targets = new();
     private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
     private bool frameOpen;
     private bool inUI;
@@ -31,6 +29,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RectF uiBounds;
     private UIShaderProgram? uiProgram;
     private bool inWorld;
+    private bool inTarget;
+    private RenderTexture? target;
     private bool customProjection;
     private bool disposed;
 
@@ -119,16 +119,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         EndUI();
         Int2 size = FramebufferSize;
+        RenderTexture? into = camera.Target;
+        if (into is not null)
+        {
+            // Raylib's texture mode points drawing, viewport and the 3D aspect at the texture.
+            Raylib.BeginTextureMode(TargetOf(into));
+            inTarget = true;
+            target = into;
+            size = new Int2(into.Width, into.Height);
+        }
+
         if (camera.ClearColor is not null || camera.ClearDepth)
         {
             ClearViewport(camera);
             if (camera.ClearColor is Color clear)
             {
-                draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default));
+                draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default, default, into));
             }
         }
 
-        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default));
+        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default, default, into));
 
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
@@ -175,7 +185,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
         }
 
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default));
+        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target));
 
         ReadOnlySpan<(Vector3 Position, Vector3 Normal)> triangles = PrimitiveGeometry.Of(shape);
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
@@ -183,10 +193,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.Begin(DrawMode.Triangles);
         foreach ((Vector3 position, Vector3 normal) in triangles)
         {
-            Vector3 n = Vector3.TransformNormal(normal, normalMatrix);
-            float lengthSquared = n.LengthSquared();
-            float light = lengthSquared > 0f ? MathF.Max(Vector3.Dot(n / MathF.Sqrt(lengthSquared), LightDirection), 0f) : 0f;
-            float shade = 0.45f + (0.55f * light);
+            float shade = PrimitiveGeometry.Shade(Vector3.TransformNormal(normal, normalMatrix));
             Rlgl.Color4f(color.R * shade, color.G * shade, color.B * shade, color.A);
             Vector3 p = Vector3.Transform(position, world);
             Rlgl.Vertex3f(p.X, p.Y, -p.Z);
@@ -206,7 +213,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.EndMode3D();
         UseFramebufferPixels();
         Rlgl.EnableBackfaceCulling();
-        if (customProjection)
+        if (inTarget)
+        {
+            // Back to the screen, its viewport and projection.
+            Raylib.EndTextureMode();
+            inTarget = false;
+            target = null;
+            customProjection = false;
+        }
+        else if (customProjection)
         {
             Int2 size = FramebufferSize;
             Rlgl.Viewport(0, 0, size.X, size.Y);
@@ -239,17 +254,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
 
-        if (!Upload(texture, out RlTexture gpu))
+        if (!Upload(texture, out RlTexture gpu, out bool bottomFirst))
         {
             return;
         }
 
-        // Texture rows run top first, while v runs up.
-        var source = new Rectangle(
-            quad.U0 * gpu.Width,
-            (1f - quad.V1) * gpu.Height,
-            (quad.U1 - quad.U0) * gpu.Width,
-            (quad.V1 - quad.V0) * gpu.Height);
+        // Texture rows run top first, while v runs up; a render texture's rows run bottom first, which
+        // a negative source height asks for.
+        var source = bottomFirst
+            ? new Rectangle(quad.U0 * gpu.Width, quad.V0 * gpu.Height, (quad.U1 - quad.U0) * gpu.Width, -(quad.V1 - quad.V0) * gpu.Height)
+            : new Rectangle(quad.U0 * gpu.Width, (1f - quad.V1) * gpu.Height, (quad.U1 - quad.U0) * gpu.Width, (quad.V1 - quad.V0) * gpu.Height);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, ToRaylib(quad.Color));
     }
 
@@ -265,6 +279,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         uint textureId = Rlgl.GetTextureIdDefault();
+        bool bottomFirst = false;
         if (batch.Texture is { } texture)
         {
             if (!texture.IsAlive())
@@ -273,7 +288,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 return;
             }
 
-            if (!Upload(texture, out RlTexture gpu))
+            if (!Upload(texture, out RlTexture gpu, out bottomFirst))
             {
                 return;
             }
@@ -310,8 +325,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 Color32 c = (Color)v.Color * tint;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
-                // Texture rows run top first while v runs up.
-                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+                // Texture rows run top first while v runs up; a render texture's run bottom first.
+                Rlgl.TexCoord2f(v.Uv.X, bottomFirst ? v.Uv.Y : 1f - v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
             }
 
@@ -367,15 +382,56 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         ReleaseDestroyedTextures();
     }
 
-    public void ReleaseTexture(Texture2D texture)
+    /// <summary>Reads a render texture back (flushing what is still batched); its rows come bottom first and are flipped.</summary>
+    public ImageBuffer ReadPixels(RenderTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.BackendHandle is GpuTexture handle)
+        if (texture.BackendHandle is not GpuTarget handle)
+        {
+            return new ImageBuffer(texture.Width, texture.Height);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromTexture(handle.Target.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            Raylib.ImageFlipVertical(&image);
+            var buffer = new ImageBuffer(image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, buffer.Pixels.Length).CopyTo(buffer.Pixels);
+            return buffer;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void ReleaseTexture(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture is Texture2D { BackendHandle: GpuTexture handle } texture2D)
         {
             Raylib.UnloadTexture(handle.Texture);
-            texture.BackendHandle = null;
-            texture.BackendVersion = 0;
-            uploaded.Remove(texture);
+            texture2D.BackendHandle = null;
+            texture2D.BackendVersion = 0;
+            uploaded.Remove(texture2D);
+        }
+        else if (texture is RenderTexture { BackendHandle: GpuTarget gpuTarget } renderTexture)
+        {
+            if (ReferenceEquals(renderTexture, target))
+            {
+                // Not while it is being drawn into; the frame's end frees it.
+                return;
+            }
+
+            Raylib.UnloadRenderTexture(gpuTarget.Target);
+            renderTexture.BackendHandle = null;
+            targets.Remove(renderTexture);
         }
     }
 
@@ -390,6 +446,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         foreach (Texture2D texture in uploaded.ToArray())
         {
             ReleaseTexture(texture);
+        }
+
+        foreach (RenderTexture renderTexture in targets.ToArray())
+        {
+            ReleaseTexture(renderTexture);
         }
 
         foreach (UIShaderProgram? program in uiShaders.Values)
@@ -529,7 +590,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             string name = material.Shader.Kind == UIShaderKind.Gradient ? "_GradientTex" : "_OverlayTex";
             Texture2D? extra = material.GetTexture(name);
             RlTexture gpu = default;
-            if (extra is null || !Upload(extra, out gpu))
+            if (extra is null || !Upload(extra, out gpu, out _))
             {
                 gpu = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
@@ -618,6 +679,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableScissorTest();
     }
 
+    // A render texture's colour is its GPU texture, drawn into by cameras: nothing to upload, rows
+    // bottom first. One not drawn into yet shows nothing.
+    private bool Upload(Texture2D texture, out RlTexture gpu, out bool bottomFirst)
+    {
+        bottomFirst = false;
+        if (texture.RenderSource is { } renderTexture)
+        {
+            bottomFirst = true;
+            if (renderTexture.IsAlive() && renderTexture.BackendHandle is GpuTarget drawn)
+            {
+                gpu = drawn.Target.Texture;
+                return true;
+            }
+
+            gpu = default;
+            return false;
+        }
+
+        return Upload(texture, out gpu);
+    }
+
+    // The render texture's GPU side, made at its first use (cleared transparent).
+    private RenderTexture2D TargetOf(RenderTexture texture)
+    {
+        if (texture.BackendHandle is GpuTarget handle)
+        {
+            return handle.Target;
+        }
+
+        RenderTexture2D made = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.BeginTextureMode(made);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        texture.BackendHandle = new GpuTarget(made);
+        targets.Add(texture);
+        return made;
+    }
+
     // Uploads the CPU copy at first use and again whenever its version moved on.
     private bool Upload(Texture2D texture, out RlTexture gpu)
     {
@@ -679,6 +778,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 ReleaseTexture(uploaded[i]);
             }
         }
+
+        for (int i = targets.Count - 1; i >= 0; i--)
+        {
+            if (targets[i].IsDestroyed || !targets[i].IsCreated())
+            {
+                ReleaseTexture(targets[i]);
+            }
+        }
     }
 
     private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, int ExtraTextureLocation);
@@ -686,6 +793,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private sealed class GpuTexture(RlTexture texture)
     {
         public RlTexture Texture { get; } = texture;
+    }
+
+    private sealed class GpuTarget(RenderTexture2D target)
+    {
+        public RenderTexture2D Target { get; } = target;
     }
 
     // Reads Raylib's lines for the GL values and passes everything on, except, in release builds,

@@ -4,20 +4,29 @@ using Engine.Content;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The headless backend: keeps the frame's draw list for tests and paints clears, screen-space
-/// quads (coloured or textured, alpha-blended) and UI batches (triangles with texture, vertex colour,
-/// clip and the UI shaders' effects) into a CPU image so captures and pixel probes work without a
-/// GPU. 3D primitives are recorded only. Painting happens only when a frame is captured, so headless
-/// frames cost no pixel work beyond keeping a copy of each UI batch's vertices.
+/// The headless backend: keeps the frame's draw list for tests and paints clears, 3D primitives (lit,
+/// with a depth buffer), screen-space quads (coloured or textured, alpha-blended) and UI batches
+/// (triangles with texture, vertex colour, clip and the UI shaders' effects) into a CPU image so
+/// captures and pixel probes work without a GPU. Cameras with a target paint into the render
+/// texture's own image, which graphics then sample. Painting happens only when a frame is captured or
+/// a render texture read, so headless frames cost no pixel work beyond keeping a copy of what to paint.
 /// </summary>
 public sealed class RecordingRenderBackend : IRenderBackend
 {
+    // A render texture that never clears is painted once this many clears and primitives wait for it.
+    private const int MaxPendingTargetOps = 4096;
+
     private readonly List<DrawRecord> draws = new();
     private readonly List<PaintOp> paints = new();
     private readonly List<UIPaint> uiPaints = new();
     private readonly List<UIDrawVertex> uiVertices = new();
     private readonly List<int> uiIndices = new();
+    private readonly List<WorldOp> worldOps = new();
+    private readonly List<TargetState> targets = new();
     private ImageBuffer frame;
+    private float[]? frameDepth;
+    private TargetState? target;
+    private CameraView view;
     private bool inWorld;
 
     public RecordingRenderBackend(Int2 size)
@@ -48,6 +57,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
         FramebufferSize = size;
         frame = new ImageBuffer(size.X, size.Y);
+        frameDepth = null;
     }
 
     public void BeginFrame(Color clear)
@@ -57,20 +67,30 @@ public sealed class RecordingRenderBackend : IRenderBackend
         uiPaints.Clear();
         uiVertices.Clear();
         uiIndices.Clear();
+        worldOps.Clear();
+        targets.RemoveAll(static t => t.Texture.IsDestroyed);
         inWorld = false;
+        target = null;
         paints.Add(new PaintOp(null, default, clear));
         draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
     }
 
     public void BeginWorld(in CameraView camera)
     {
-        if (camera.ClearColor is Color clear)
+        RenderTexture? into = camera.Target;
+        target = into is null ? null : StateOf(into);
+        view = camera;
+        if (camera.ClearColor is not null || camera.ClearDepth)
         {
-            paints.Add(new PaintOp(camera, default, clear));
-            draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default));
+            AddWorldOp(new WorldOp(camera, true, default, default, default));
         }
 
-        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default));
+        if (camera.ClearColor is Color clear)
+        {
+            draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default, default, into));
+        }
+
+        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default, default, into));
         inWorld = true;
     }
 
@@ -81,10 +101,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
             throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
         }
 
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default));
+        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target?.Texture));
+        AddWorldOp(new WorldOp(view, false, shape, world, color));
     }
 
-    public void EndWorld() => inWorld = false;
+    public void EndWorld()
+    {
+        inWorld = false;
+        target = null;
+    }
 
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
@@ -110,22 +135,27 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public ImageBuffer Capture()
     {
+        // What the frame shows of render textures is what was drawn into them, this frame or before.
+        foreach (TargetState state in targets)
+        {
+            PaintTarget(state);
+        }
+
+        float[] depth = frameDepth ??= SoftwareRaster.NewDepth(frame);
         foreach (PaintOp op in paints)
         {
             if (op.UIPaint >= 0)
             {
                 PaintUI(uiPaints[op.UIPaint]);
             }
+            else if (op.World >= 0)
+            {
+                PaintWorld(frame, depth, worldOps[op.World]);
+            }
             else if (op.Clear is Color clear)
             {
-                if (op.Camera is CameraView camera)
-                {
-                    FillViewport(camera, clear);
-                }
-                else
-                {
-                    frame.Fill(clear);
-                }
+                frame.Fill(clear);
+                Array.Fill(depth, float.PositiveInfinity);
             }
             else
             {
@@ -136,45 +166,35 @@ public sealed class RecordingRenderBackend : IRenderBackend
         return new ImageBuffer(frame.Width, frame.Height, (byte[])frame.Pixels.Clone());
     }
 
+    public ImageBuffer ReadPixels(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.BackendHandle is TargetState state)
+        {
+            PaintTarget(state);
+        }
+
+        ImageBuffer image = texture.ColorTexture.Image;
+        return new ImageBuffer(image.Width, image.Height, (byte[])image.Pixels.Clone());
+    }
+
     public void EndFrame()
     {
     }
 
-    public void ReleaseTexture(Texture2D texture)
+    public void ReleaseTexture(Texture texture)
     {
-        // Nothing is uploaded: textures are sampled from their CPU copy.
+        // Nothing is uploaded: textures are sampled from their CPU copy. A render texture forgets
+        // what was still to be painted into it.
+        if (texture is RenderTexture { BackendHandle: TargetState state } renderTexture)
+        {
+            targets.Remove(state);
+            renderTexture.BackendHandle = null;
+        }
     }
 
     public void Dispose()
     {
-    }
-
-    // A pixel is covered when its centre lies inside the quad (the rule GPUs rasterise by), so
-    // integer-aligned quads cover exactly their pixels.
-    private static (int First, int End) Span(float start, float length, int limit)
-    {
-        int first = Math.Max((int)MathF.Ceiling(start - 0.5f), 0);
-        int end = Math.Min((int)MathF.Ceiling(start + length - 0.5f), limit);
-        return (first, end);
-    }
-
-    private static byte Mix(float top, byte bottom, float topWeight, float bottomWeight, float total) =>
-        ToByte(((top * topWeight) + (bottom * bottomWeight)) / total);
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
-
-    private void FillViewport(in CameraView camera, Color32 color)
-    {
-        (int x0, int x1) = Span(camera.ViewportX, camera.ViewportWidth, frame.Width);
-        (int y0, int y1) = Span(camera.ViewportY, camera.ViewportHeight, frame.Height);
-        for (int row = y0; row < y1; row++)
-        {
-            int imageRow = frame.Height - 1 - row;
-            for (int i = x0; i < x1; i++)
-            {
-                frame.SetPixel(i, imageRow, color);
-            }
-        }
     }
 
     private void Rasterise(in ScreenQuad quad)
@@ -184,8 +204,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
             return;
         }
 
-        (int x0, int x1) = Span(quad.X, quad.Width, frame.Width);
-        (int y0, int y1) = Span(quad.Y, quad.Height, frame.Height);
+        (int x0, int x1) = SoftwareRaster.Span(quad.X, quad.Width, frame.Width);
+        (int y0, int y1) = SoftwareRaster.Span(quad.Y, quad.Height, frame.Height);
         if (x0 >= x1 || y0 >= y1)
         {
             return;
@@ -220,7 +240,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
                     a *= texel.A / 255f;
                 }
 
-                Blend(pixels, ((imageRow * frame.Width) + i) * 4, r, g, b, a);
+                SoftwareRaster.Blend(pixels, ((imageRow * frame.Width) + i) * 4, r, g, b, a);
             }
         }
     }
@@ -232,41 +252,6 @@ public sealed class RecordingRenderBackend : IRenderBackend
         int y = Math.Clamp((int)MathF.Floor((1f - v) * image.Height), 0, image.Height - 1);
         return image.GetPixel(x, y);
     }
-
-    // Source-over with straight alpha; channels of the source in 0..1.
-    private static void Blend(byte[] pixels, int index, float r, float g, float b, float a)
-    {
-        float sa = Math.Clamp(a, 0f, 1f);
-        if (sa <= 0f)
-        {
-            return;
-        }
-
-        if (sa >= 1f)
-        {
-            pixels[index] = ToByte(r * 255f);
-            pixels[index + 1] = ToByte(g * 255f);
-            pixels[index + 2] = ToByte(b * 255f);
-            pixels[index + 3] = 255;
-            return;
-        }
-
-        float da = pixels[index + 3] / 255f;
-        float keep = da * (1f - sa);
-        float outA = sa + keep;
-        pixels[index] = Mix(r * 255f, pixels[index], sa, keep, outA);
-        pixels[index + 1] = Mix(g * 255f, pixels[index + 1], sa, keep, outA);
-        pixels[index + 2] = Mix(b * 255f, pixels[index + 2], sa, keep, outA);
-        pixels[index + 3] = ToByte(outA * 255f);
-    }
-
-    // Edge function: twice the signed area of (a, b, p); positive when p is left of a→b (y up).
-    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
-
-    // Pixels exactly on an edge belong to one triangle only (the top-left rule), so a quad's
-    // diagonal is never blended twice. For counter-clockwise triangles (y up) a left edge runs
-    // down and a top edge runs right to left.
-    private static bool Inside(float w, Vector2 a, Vector2 b) => w > 0f || (w == 0f && (b.Y < a.Y || (b.Y == a.Y && b.X < a.X)));
 
     private void PaintUI(in UIPaint paint)
     {
@@ -294,8 +279,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
         int clipY1 = frame.Height;
         if (paint.Clip is RectF clip)
         {
-            (clipX0, clipX1) = Span(clip.X, clip.Width, frame.Width);
-            (clipY0, clipY1) = Span(clip.Y, clip.Height, frame.Height);
+            (clipX0, clipX1) = SoftwareRaster.Span(clip.X, clip.Width, frame.Width);
+            (clipY0, clipY1) = SoftwareRaster.Span(clip.Y, clip.Height, frame.Height);
         }
 
         int end = paint.IndexStart + paint.IndexCount;
@@ -312,7 +297,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
             UIDrawVertex a = uiVertices[paint.VertexStart + i0];
             UIDrawVertex b = uiVertices[paint.VertexStart + i1];
             UIDrawVertex c = uiVertices[paint.VertexStart + i2];
-            float area = Edge(a.Position, b.Position, c.Position);
+            float area = SoftwareRaster.Edge(a.Position, b.Position, c.Position);
             if (!(MathF.Abs(area) > 1e-8f))
             {
                 continue;
@@ -328,8 +313,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
             float maxX = MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X));
             float minY = MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y));
             float maxY = MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y));
-            (int x0, int x1) = Span(minX, maxX - minX, frame.Width);
-            (int y0, int y1) = Span(minY, maxY - minY, frame.Height);
+            (int x0, int x1) = SoftwareRaster.Span(minX, maxX - minX, frame.Width);
+            (int y0, int y1) = SoftwareRaster.Span(minY, maxY - minY, frame.Height);
             x0 = Math.Max(x0, clipX0);
             x1 = Math.Min(x1, clipX1);
             y0 = Math.Max(y0, clipY0);
@@ -340,10 +325,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
                 for (int col = x0; col < x1; col++)
                 {
                     var p = new Vector2(col + 0.5f, row + 0.5f);
-                    float wa = Edge(b.Position, c.Position, p);
-                    float wb = Edge(c.Position, a.Position, p);
-                    float wc = Edge(a.Position, b.Position, p);
-                    if (!Inside(wa, b.Position, c.Position) || !Inside(wb, c.Position, a.Position) || !Inside(wc, a.Position, b.Position))
+                    float wa = SoftwareRaster.Edge(b.Position, c.Position, p);
+                    float wb = SoftwareRaster.Edge(c.Position, a.Position, p);
+                    float wc = SoftwareRaster.Edge(a.Position, b.Position, p);
+                    if (!SoftwareRaster.Inside(wa, b.Position, c.Position) || !SoftwareRaster.Inside(wb, c.Position, a.Position) || !SoftwareRaster.Inside(wc, a.Position, b.Position))
                     {
                         continue;
                     }
@@ -352,7 +337,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
                     wb /= area;
                     wc /= area;
                     ShadeUI(kind, source, extra, a, b, c, wa, wb, wc, tint, alpha, out float r, out float g, out float bl, out float al);
-                    Blend(frame.Pixels, ((imageRow * frame.Width) + col) * 4, r, g, bl, al);
+                    SoftwareRaster.Blend(frame.Pixels, ((imageRow * frame.Width) + col) * 4, r, g, bl, al);
                 }
             }
         }
@@ -421,8 +406,90 @@ public sealed class RecordingRenderBackend : IRenderBackend
         }
     }
 
-    // A frame clear (no camera), a camera's viewport clear, a quad, or a UI batch (an index into the UI paints).
-    private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear, int UIPaint = -1);
+    private TargetState StateOf(RenderTexture texture)
+    {
+        if (texture.BackendHandle is TargetState state)
+        {
+            return state;
+        }
+
+        state = new TargetState(texture);
+        texture.BackendHandle = state;
+        targets.Add(state);
+        return state;
+    }
+
+    private void AddWorldOp(in WorldOp op)
+    {
+        if (target is not { } state)
+        {
+            paints.Add(new PaintOp(null, default, null, World: worldOps.Count));
+            worldOps.Add(op);
+            return;
+        }
+
+        // A full clear of colour and depth hides everything still waiting, so that is dropped; a
+        // target that never clears is painted now and then, so its list stays short.
+        CameraView camera = op.View;
+        if (op.IsClear && camera.ClearColor is not null && camera.ClearDepth
+            && camera.ViewportX == 0 && camera.ViewportY == 0 && camera.ViewportWidth == state.Texture.Width && camera.ViewportHeight == state.Texture.Height)
+        {
+            state.Pending.Clear();
+        }
+        else if (state.Pending.Count >= MaxPendingTargetOps)
+        {
+            PaintTarget(state);
+        }
+
+        state.Pending.Add(op);
+    }
+
+    private static void PaintTarget(TargetState state)
+    {
+        if (state.Pending.Count == 0 || state.Texture.IsDestroyed)
+        {
+            state.Pending.Clear();
+            return;
+        }
+
+        ImageBuffer image = state.Texture.ColorTexture.Image;
+        float[] depth = state.Depth ??= SoftwareRaster.NewDepth(image);
+        foreach (WorldOp op in state.Pending)
+        {
+            PaintWorld(image, depth, op);
+        }
+
+        state.Pending.Clear();
+    }
+
+    private static void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op)
+    {
+        if (op.IsClear)
+        {
+            SoftwareRaster.ClearViewport(image, depth, op.View);
+        }
+        else
+        {
+            SoftwareRaster.DrawPrimitive(image, depth, op.View, op.Shape, op.World, op.Color);
+        }
+    }
+
+    // A frame clear (no camera), a quad, a UI batch (an index into the UI paints) or a camera's clear
+    // or primitive (an index into the world ops).
+    private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear, int UIPaint = -1, int World = -1);
+
+    // A camera's viewport clear (as its view asks) or one primitive through it.
+    private readonly record struct WorldOp(CameraView View, bool IsClear, PrimitiveShape Shape, Matrix4x4 World, Color Color);
+
+    // What a render texture still has to have painted into it, and its depth buffer.
+    private sealed class TargetState(RenderTexture texture)
+    {
+        public RenderTexture Texture { get; } = texture;
+
+        public List<WorldOp> Pending { get; } = new();
+
+        public float[]? Depth { get; set; }
+    }
 
     // A UI batch's copy: its vertices and indices in the frame's lists, and how to shade it.
     private readonly record struct UIPaint(int VertexStart, int VertexCount, int IndexStart, int IndexCount, Texture2D? Texture, Material Material, Color Color, RectF? Clip);

@@ -3,8 +3,10 @@ using Engine.Content;
 namespace Engine.Rendering;
 
 /// <summary>
-/// One context's drawing: a full clear, then each enabled camera by depth with the primitive
-/// renderers its culling mask admits, then the UI canvases, then the screen overlays by sorting order.
+/// One context's drawing: a full clear, then the cameras drawing into render textures (enabled ones
+/// with a target and one-shot requests), then the other enabled cameras, each set by depth with the
+/// primitive renderers its culling mask admits, then the UI canvases, then the screen overlays by
+/// sorting order.
 /// </summary>
 internal sealed class RenderPass
 {
@@ -43,38 +45,53 @@ internal sealed class RenderPass
             return;
         }
 
+        ctx.TryFacility<RenderTexturePool>()?.Trim(Time.FrameCount);
         Int2 screen = backend.FramebufferSize;
         backend.BeginFrame(Color.Black);
 
+        // Into render textures first, so what the screen shows of them is this frame's drawing: the
+        // enabled cameras with a target and the one-shot requests, each once, by depth.
         cameras.Clear();
-        cameras.AddRange(registry.Cameras);
+        foreach (Camera camera in registry.Cameras)
+        {
+            if (camera.TargetTexture is not null)
+            {
+                cameras.Add(camera);
+            }
+        }
+
+        // Requests made from here on (by drawing code) wait for the next frame.
+        List<Camera> requests = registry.RenderRequests;
+        int requested = requests.Count;
+        for (int i = 0; i < requested; i++)
+        {
+            Camera camera = requests[i];
+            if (camera.IsAlive() && camera.TargetTexture is not null && !cameras.Contains(camera))
+            {
+                cameras.Add(camera);
+            }
+        }
+
+        requests.RemoveRange(0, requested);
         cameras.Sort(ByDepth);
-        List<PrimitiveRenderer> renderers = registry.Renderers;
         foreach (Camera camera in cameras)
         {
-            CameraView view = camera.BuildView(screen);
-            if (view.ViewportWidth <= 0 || view.ViewportHeight <= 0)
-            {
-                continue;
-            }
+            DrawWorld(backend, camera, screen);
+        }
 
-            backend.BeginWorld(view);
-            try
+        cameras.Clear();
+        foreach (Camera camera in registry.Cameras)
+        {
+            if (camera.TargetTexture is null && !camera.LostTarget())
             {
-                int mask = camera.CullingMask;
-                for (int i = 0; i < renderers.Count; i++)
-                {
-                    PrimitiveRenderer r = renderers[i];
-                    if ((mask & (1 << r.GameObject.Layer)) != 0)
-                    {
-                        backend.DrawPrimitive(r.Shape, r.Transform.LocalToWorldMatrix, r.Color, r.Name);
-                    }
-                }
+                cameras.Add(camera);
             }
-            finally
-            {
-                backend.EndWorld();
-            }
+        }
+
+        cameras.Sort(ByDepth);
+        foreach (Camera camera in cameras)
+        {
+            DrawWorld(backend, camera, screen);
         }
 
         if (registry.Canvases is { } canvases)
@@ -135,4 +152,33 @@ internal sealed class RenderPass
     }
 
     public void Present() => ctx.RenderBackend?.EndFrame();
+
+    private void DrawWorld(IRenderBackend backend, Camera camera, Int2 screen)
+    {
+        CameraView view = camera.BuildView(screen);
+        if (view.ViewportWidth <= 0 || view.ViewportHeight <= 0)
+        {
+            return;
+        }
+
+        view.Target?.Create();
+        List<PrimitiveRenderer> renderers = registry.Renderers;
+        backend.BeginWorld(view);
+        try
+        {
+            int mask = camera.CullingMask;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                PrimitiveRenderer r = renderers[i];
+                if ((mask & (1 << r.GameObject.Layer)) != 0)
+                {
+                    backend.DrawPrimitive(r.Shape, r.Transform.LocalToWorldMatrix, r.Color, r.Name);
+                }
+            }
+        }
+        finally
+        {
+            backend.EndWorld();
+        }
+    }
 }

@@ -1,15 +1,19 @@
 using System.Numerics;
 using Engine.Content;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>A texture over the rect through <see cref="UvRect"/> (scroll it for moving backgrounds); white without one.</summary>
+/// <summary>
+/// A texture over the rect through <see cref="UvRect"/> (scroll it for moving backgrounds); white
+/// without one. A <see cref="RenderTexture"/> shows what its cameras drew into it.
+/// </summary>
 public class RawImage : Graphic
 {
-    private Texture2D? texture;
+    private Texture? texture;
     private RectF uvRect = new(0f, 0f, 1f, 1f);
 
-    public Texture2D? Texture
+    public Texture? Texture
     {
         get => texture.IsAlive() ? texture : null;
         set
@@ -42,7 +46,12 @@ public class RawImage : Graphic
         }
     }
 
-    public override Texture2D? MainTexture => Texture ?? base.MainTexture;
+    public override Texture2D? MainTexture => Texture switch
+    {
+        Texture2D own => own,
+        RenderTexture drawn => drawn.ColorTexture,
+        _ => base.MainTexture,
+    };
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {

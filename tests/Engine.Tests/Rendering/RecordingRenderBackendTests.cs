@@ -100,6 +100,96 @@ public sealed class RecordingRenderBackendTests
         Assert.Equal(Black, Probe(backend, 0, 0));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNearerPrimitiveHidesTheFartherWhicheverIsDrawnFirst(bool nearFirst)
+    {
+        using var backend = new RecordingRenderBackend(new Int2(20, 20));
+        backend.BeginFrame(Color.Black);
+        backend.BeginWorld(Perspective(20, 20));
+        Matrix4x4 near = Matrix4x4.CreateTranslation(0, 0, 4);
+        Matrix4x4 far = Matrix4x4.CreateScale(4) * Matrix4x4.CreateTranslation(0, 0, 8);
+        if (nearFirst)
+        {
+            backend.DrawPrimitive(PrimitiveShape.Cube, near, Color.Green, "Near");
+            backend.DrawPrimitive(PrimitiveShape.Cube, far, Color.Red, "Far");
+        }
+        else
+        {
+            backend.DrawPrimitive(PrimitiveShape.Cube, far, Color.Red, "Far");
+            backend.DrawPrimitive(PrimitiveShape.Cube, near, Color.Green, "Near");
+        }
+
+        backend.EndWorld();
+
+        Color32 centre = Probe(backend, 10, 10);
+        Color32 edge = Probe(backend, 5, 10);
+        Assert.True(centre.G > 0 && centre.R == 0, $"centre {centre}");
+        Assert.True(edge.R > 0 && edge.G == 0, $"edge {edge}");
+    }
+
+    [Fact]
+    public void AFaceTowardsTheLightIsBrighterThanOneAwayFromItAndBothAreLit()
+    {
+        using var backend = new RecordingRenderBackend(new Int2(20, 20));
+        backend.BeginFrame(Color.Black);
+
+        // Seen from above, the top face (towards the light) fills the view; from below, the bottom one.
+        backend.BeginWorld(Perspective(20, 20) with { Position = new Vector3(0, 5, 0), Rotation = QuaternionEx.Euler(90, 0, 0), ViewportWidth = 10 });
+        backend.DrawPrimitive(PrimitiveShape.Cube, Matrix4x4.CreateScale(3), Color.White, "Box");
+        backend.EndWorld();
+        backend.BeginWorld(Perspective(20, 20) with { Position = new Vector3(0, -5, 0), Rotation = QuaternionEx.Euler(-90, 0, 0), ViewportX = 10, ViewportWidth = 10 });
+        backend.DrawPrimitive(PrimitiveShape.Cube, Matrix4x4.CreateScale(3), Color.White, "Box");
+        backend.EndWorld();
+
+        Color32 top = Probe(backend, 5, 10);
+        Color32 bottom = Probe(backend, 15, 10);
+        Assert.True(top.R > bottom.R && top.R < 255, $"top {top}, bottom {bottom}");
+        Assert.True(bottom.R > 0 && bottom.R == bottom.G && bottom.G == bottom.B, $"bottom {bottom}");
+    }
+
+    [Fact]
+    public void FacesCrossingTheNearPlaneAreCutThere()
+    {
+        // From inside a large box only its far face is in view: every pixel shows it, none a side face.
+        using var backend = new RecordingRenderBackend(new Int2(24, 16));
+        backend.BeginFrame(Color.Black);
+        backend.BeginWorld(Perspective(24, 16));
+        backend.DrawPrimitive(PrimitiveShape.Cube, Matrix4x4.CreateScale(10), Color.White, "Room");
+        backend.EndWorld();
+
+        ImageBuffer frame = backend.Capture();
+        Color32 centre = frame.GetPixel(12, 8);
+        Assert.NotEqual(Black, centre);
+        for (int y = 0; y < frame.Height; y++)
+        {
+            for (int x = 0; x < frame.Width; x++)
+            {
+                Assert.Equal(centre, frame.GetPixel(x, y));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, -3)]
+    [InlineData(0, 0, 200)]
+    [InlineData(30, 0, 5)]
+    public void WhatLiesBehindTheCameraBeyondItsFarPlaneOrOutsideItsViewIsNotDrawn(float x, float y, float z)
+    {
+        using var backend = new RecordingRenderBackend(new Int2(20, 20));
+        backend.BeginFrame(Color.Black);
+        backend.BeginWorld(Perspective(20, 20));
+        backend.DrawPrimitive(PrimitiveShape.Sphere, Matrix4x4.CreateTranslation(x, y, z), Color.Red, "Ball");
+        backend.EndWorld();
+
+        ImageBuffer frame = backend.Capture();
+        Assert.All(Enumerable.Range(0, frame.Width * frame.Height), i => Assert.Equal(Black, frame.GetPixel(i % frame.Width, i / frame.Width)));
+    }
+
+    private static CameraView Perspective(int width, int height) =>
+        new(Vector3.Zero, Quaternion.Identity, false, 5, 60, 0.3f, 100, 0, 0, width, height, null, true, "Cam");
+
     private static Color32 Probe(RecordingRenderBackend backend, int x, int y)
     {
         ImageBuffer frame = backend.Capture();

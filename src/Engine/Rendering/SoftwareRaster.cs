@@ -1,0 +1,251 @@
+using System.Numerics;
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The headless backend's pixel work: coverage by pixel centre, source-over blending with straight
+/// alpha, and the built-in primitives through a camera with a depth buffer, lit as the window backend
+/// lights them. Screen space is pixels, origin bottom-left, y up; image rows run top first.
+/// </summary>
+internal static class SoftwareRaster
+{
+    // A pixel is covered when its centre lies inside the shape (the rule GPUs rasterise by), so
+    // integer-aligned quads cover exactly their pixels.
+    public static (int First, int End) Span(float start, float length, int limit)
+    {
+        int first = Math.Max((int)MathF.Ceiling(start - 0.5f), 0);
+        int end = Math.Min((int)MathF.Ceiling(start + length - 0.5f), limit);
+        return (first, end);
+    }
+
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+
+    // Source-over with straight alpha; channels of the source in 0..1.
+    public static void Blend(byte[] pixels, int index, float r, float g, float b, float a)
+    {
+        float sa = Math.Clamp(a, 0f, 1f);
+        if (sa <= 0f)
+        {
+            return;
+        }
+
+        if (sa >= 1f)
+        {
+            pixels[index] = ToByte(r * 255f);
+            pixels[index + 1] = ToByte(g * 255f);
+            pixels[index + 2] = ToByte(b * 255f);
+            pixels[index + 3] = 255;
+            return;
+        }
+
+        float da = pixels[index + 3] / 255f;
+        float keep = da * (1f - sa);
+        float outA = sa + keep;
+        pixels[index] = Mix(r * 255f, pixels[index], sa, keep, outA);
+        pixels[index + 1] = Mix(g * 255f, pixels[index + 1], sa, keep, outA);
+        pixels[index + 2] = Mix(b * 255f, pixels[index + 2], sa, keep, outA);
+        pixels[index + 3] = ToByte(outA * 255f);
+    }
+
+    // Edge function: twice the signed area of (a, b, p); positive when p is left of a→b (y up).
+    public static float Edge(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
+
+    // Pixels exactly on an edge belong to one triangle only (the top-left rule), so a quad's
+    // diagonal is never blended twice. For counter-clockwise triangles (y up) a left edge runs
+    // down and a top edge runs right to left.
+    public static bool Inside(float w, Vector2 a, Vector2 b) => w > 0f || (w == 0f && (b.Y < a.Y || (b.Y == a.Y && b.X < a.X)));
+
+    /// <summary>A depth buffer for an image of that size, everything far.</summary>
+    public static float[] NewDepth(ImageBuffer image)
+    {
+        var depth = new float[image.Width * image.Height];
+        Array.Fill(depth, float.PositiveInfinity);
+        return depth;
+    }
+
+    /// <summary>Clears the camera's viewport as it asks: colour to its clear colour, depth when it clears depth.</summary>
+    public static void ClearViewport(ImageBuffer image, float[] depth, in CameraView camera)
+    {
+        (int x0, int x1) = Span(camera.ViewportX, camera.ViewportWidth, image.Width);
+        (int y0, int y1) = Span(camera.ViewportY, camera.ViewportHeight, image.Height);
+        Color32? colour = camera.ClearColor is Color c ? c : null;
+        for (int row = y0; row < y1; row++)
+        {
+            int imageRow = image.Height - 1 - row;
+            for (int i = x0; i < x1; i++)
+            {
+                if (colour is Color32 fill)
+                {
+                    image.SetPixel(i, imageRow, fill);
+                }
+
+                if (camera.ClearDepth)
+                {
+                    depth[(imageRow * image.Width) + i] = float.PositiveInfinity;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// One primitive through the camera into its viewport: triangles nearer than the depth buffer
+    /// (and between the clip planes) are drawn, vertex-lit and blended, and write their depth.
+    /// </summary>
+    public static void DrawPrimitive(ImageBuffer image, float[] depth, in CameraView camera, PrimitiveShape shape, in Matrix4x4 world, Color color)
+    {
+        if (camera.ViewportWidth <= 0 || camera.ViewportHeight <= 0)
+        {
+            return;
+        }
+
+        ReadOnlySpan<(Vector3 Position, Vector3 Normal)> triangles = PrimitiveGeometry.Of(shape);
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+        Quaternion toView = Quaternion.Conjugate(Quaternion.Normalize(camera.Rotation));
+        Span<ViewVertex> polygon = stackalloc ViewVertex[4];
+        Span<ViewVertex> corners = stackalloc ViewVertex[3];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                (Vector3 position, Vector3 normal) = triangles[t + k];
+                Vector3 p = Vector3.Transform(Vector3.Transform(position, world) - camera.Position, toView);
+                float shade = PrimitiveGeometry.Shade(Vector3.TransformNormal(normal, normalMatrix));
+                corners[k] = new ViewVertex(p, new Vector4(color.R * shade, color.G * shade, color.B * shade, color.A));
+            }
+
+            // A perspective camera cannot project what lies behind its near plane, so the triangle is cut there.
+            int count = camera.Orthographic ? Copy(corners, polygon) : ClipNear(corners, camera.NearClip, polygon);
+            for (int k = 1; k + 1 < count; k++)
+            {
+                Fill(image, depth, camera, polygon[0], polygon[k], polygon[k + 1]);
+            }
+        }
+    }
+
+    private static byte Mix(float top, byte bottom, float topWeight, float bottomWeight, float total) =>
+        ToByte(((top * topWeight) + (bottom * bottomWeight)) / total);
+
+    private static int Copy(ReadOnlySpan<ViewVertex> corners, Span<ViewVertex> polygon)
+    {
+        corners.CopyTo(polygon);
+        return 3;
+    }
+
+    // The part of the triangle at or beyond the near plane: none, a triangle or a quad.
+    private static int ClipNear(ReadOnlySpan<ViewVertex> corners, float near, Span<ViewVertex> polygon)
+    {
+        int count = 0;
+        for (int k = 0; k < 3; k++)
+        {
+            ViewVertex a = corners[k];
+            ViewVertex b = corners[(k + 1) % 3];
+            bool aIn = a.Position.Z >= near;
+            bool bIn = b.Position.Z >= near;
+            if (aIn)
+            {
+                polygon[count++] = a;
+            }
+
+            if (aIn != bIn && count < polygon.Length)
+            {
+                float s = (near - a.Position.Z) / (b.Position.Z - a.Position.Z);
+                polygon[count++] = new ViewVertex(Vector3.Lerp(a.Position, b.Position, s), Vector4.Lerp(a.Color, b.Color, s));
+            }
+        }
+
+        return count;
+    }
+
+    private static void Fill(ImageBuffer image, float[] depth, in CameraView camera, ViewVertex va, ViewVertex vb, ViewVertex vc)
+    {
+        float aspect = (float)camera.ViewportWidth / camera.ViewportHeight;
+        float halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        if (!(halfHeight > 0f))
+        {
+            return;
+        }
+
+        Vector2 a = Project(va.Position, camera, halfHeight, aspect);
+        Vector2 b = Project(vb.Position, camera, halfHeight, aspect);
+        Vector2 c = Project(vc.Position, camera, halfHeight, aspect);
+        float area = Edge(a, b, c);
+        if (!(MathF.Abs(area) > 1e-8f))
+        {
+            return;
+        }
+
+        if (area < 0f)
+        {
+            (b, c) = (c, b);
+            (vb, vc) = (vc, vb);
+            area = -area;
+        }
+
+        // Perspective: 1/z runs linearly across the screen, and attributes divided by z do too.
+        bool perspective = !camera.Orthographic;
+        float qa = perspective ? 1f / va.Position.Z : 1f;
+        float qb = perspective ? 1f / vb.Position.Z : 1f;
+        float qc = perspective ? 1f / vc.Position.Z : 1f;
+
+        float minX = MathF.Max(MathF.Min(a.X, MathF.Min(b.X, c.X)), camera.ViewportX);
+        float maxX = MathF.Min(MathF.Max(a.X, MathF.Max(b.X, c.X)), camera.ViewportX + camera.ViewportWidth);
+        float minY = MathF.Max(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), camera.ViewportY);
+        float maxY = MathF.Min(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), camera.ViewportY + camera.ViewportHeight);
+        if (!(maxX > minX) || !(maxY > minY))
+        {
+            return;
+        }
+
+        (int x0, int x1) = Span(minX, maxX - minX, image.Width);
+        (int y0, int y1) = Span(minY, maxY - minY, image.Height);
+        byte[] pixels = image.Pixels;
+        for (int row = y0; row < y1; row++)
+        {
+            int imageRow = image.Height - 1 - row;
+            for (int col = x0; col < x1; col++)
+            {
+                var p = new Vector2(col + 0.5f, row + 0.5f);
+                float wa = Edge(b, c, p);
+                float wb = Edge(c, a, p);
+                float wc = Edge(a, b, p);
+                if (!Inside(wa, b, c) || !Inside(wb, c, a) || !Inside(wc, a, b))
+                {
+                    continue;
+                }
+
+                wa /= area;
+                wb /= area;
+                wc /= area;
+                float q = (wa * qa) + (wb * qb) + (wc * qc);
+                float pa = wa * qa / q;
+                float pb = wb * qb / q;
+                float pc = wc * qc / q;
+                float z = (pa * va.Position.Z) + (pb * vb.Position.Z) + (pc * vc.Position.Z);
+                int at = (imageRow * image.Width) + col;
+                if (z < camera.NearClip || z > camera.FarClip || z > depth[at])
+                {
+                    continue;
+                }
+
+                depth[at] = z;
+                Vector4 shaded = (va.Color * pa) + (vb.Color * pb) + (vc.Color * pc);
+                Blend(pixels, at * 4, shaded.X, shaded.Y, shaded.Z, shaded.W);
+            }
+        }
+    }
+
+    // View space to viewport pixels; perspective divides by the distance in front.
+    private static Vector2 Project(Vector3 v, in CameraView camera, float halfHeight, float aspect)
+    {
+        float scale = camera.Orthographic ? halfHeight : halfHeight * v.Z;
+        float ndcX = v.X / (scale * aspect);
+        float ndcY = v.Y / scale;
+        return new Vector2(
+            camera.ViewportX + ((ndcX + 1f) * 0.5f * camera.ViewportWidth),
+            camera.ViewportY + ((ndcY + 1f) * 0.5f * camera.ViewportHeight));
+    }
+
+    // A vertex in view space (x right, y up, z the distance in front) with its lit colour.
+    private readonly record struct ViewVertex(Vector3 Position, Vector4 Color);
+}
