@@ -107,6 +107,9 @@ public sealed class ServerCommandEngine : ICommandEngine
         {
             LibModel.instance.world = copy;
             LibModel.instance.our_world = copy;
+
+            // The program was loaded against an earlier batch's model; its model functions must reach this one.
+            LuaHelper.Instance.BindModel(LibModel.instance);
             int applied = 0;
             foreach (IDictionary<string, object?> command in commands)
             {

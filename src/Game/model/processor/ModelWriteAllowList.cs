@@ -93,7 +93,7 @@ public sealed class ModelWriteAllowList
             return ModelWriteVerdict.OffList;
         }
 
-        problem = entry.Refusal(value);
+        problem = entry.Refusal(value) is { } reason ? string.Join('/', path) + " " + reason : null;
         return problem is null ? ModelWriteVerdict.Accepted : ModelWriteVerdict.Refused;
     }
 }

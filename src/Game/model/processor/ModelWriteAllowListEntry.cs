@@ -41,20 +41,20 @@ public sealed class ModelWriteAllowListEntry
 
     internal int Wildcards { get; }
 
-    /// <summary>Why the entry does not take <paramref name="value"/>; null when it does.</summary>
+    /// <summary>Why the entry does not take <paramref name="value"/> ("takes an int, not a text"); null when it does.</summary>
     public string? Refusal(object? value)
     {
         switch (Type)
         {
             case ModelWriteValueType.Null:
-                return value is null ? null : Pattern + " takes only null, not " + Describe(value);
+                return value is null ? null : "takes only null, not " + Describe(value);
             case ModelWriteValueType.Bool:
                 if (value is not bool flag)
                 {
-                    return Pattern + " takes a bool, not " + Describe(value);
+                    return "takes a bool, not " + Describe(value);
                 }
 
-                return Only is { } only && flag != only ? Pattern + " takes only " + (only ? "true" : "false") : null;
+                return Only is { } only && flag != only ? "takes only " + (only ? "true" : "false") : null;
             default:
                 long? number = value switch
                 {
@@ -64,17 +64,17 @@ public sealed class ModelWriteAllowListEntry
                 };
                 if (number is not { } n)
                 {
-                    return Pattern + " takes " + (Type == ModelWriteValueType.Int ? "an int" : "a long") + ", not " + Describe(value);
+                    return "takes " + (Type == ModelWriteValueType.Int ? "an int" : "a long") + ", not " + Describe(value);
                 }
 
                 if (Type == ModelWriteValueType.Int && n is < int.MinValue or > int.MaxValue)
                 {
-                    return Pattern + " takes an int, not " + n.ToString(CultureInfo.InvariantCulture);
+                    return "takes an int, not " + n.ToString(CultureInfo.InvariantCulture);
                 }
 
                 if ((Min is { } min && n < min) || (Max is { } max && n > max))
                 {
-                    return Pattern + " takes " + Range() + ", not " + n.ToString(CultureInfo.InvariantCulture);
+                    return "takes " + Range() + ", not " + n.ToString(CultureInfo.InvariantCulture);
                 }
 
                 return null;
