@@ -177,3 +177,16 @@ function get_token_rewards_data()
     local tokens = model_get("user", "pass", "tokens")
     return {{tokens = 10, available_today = 5, avalilable_max = 50, value_now = tokens, value_required = 100}}
 end
+
+-- Commands
+
+-- "drevik_save_val_to_model": val at path, or element array_idx of the list there. Feature code mirrors its
+-- local counters and marks through it; the server lets it run only on the paths and kinds of value of its
+-- write allow-list.
+function save_val_to_model(_, cmd)
+    if cmd.array then
+        lib_model:WriteAnyArray(cmd.val, cmd.path, cmd.array_idx)
+    else
+        lib_model:WriteAny(cmd.val, cmd.path)
+    end
+end

@@ -116,6 +116,12 @@ internal sealed class ServerSessionStart : Behaviour
             App.App root = GetComponent<App.App>() ?? GameObject.AddComponent<App.App>();
             app = root;
             _ = App.App.get;
+
+            // Stage follows the address just bound: a run on the local server is a stage run.
+            root.customServerUrl = ServerUrl;
+            App.App.SetIsItStageStatic();
+            App.App.ShareIsItStage();
+            qbLog.Info(this, "Stage run: " + (App.App.IsItStage ? "yes" : "no"));
             ProtocolCipher cipher = GetComponent<ProtocolCipher>() ?? GameObject.AddComponent<ProtocolCipher>();
             crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
 

@@ -4,9 +4,11 @@ using System.Text;
 using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Lua;
+using Drevik.Model.Modifiers;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Drevik.Protocol;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
 namespace Drevik.LocalServer;
@@ -17,11 +19,14 @@ namespace Drevik.LocalServer;
 /// scope of the server's own, entered for each batch: inside the game's process it never touches the
 /// player's model. Each application takes a scope of a small pool, so two players' batches run at the
 /// same time; a scope loads the configuration once and sets the command engine up afresh per batch.
+/// Every "drevik_save_val_to_model" is judged by the shipped write allow-list before it runs.
 /// </summary>
 public sealed class ServerCommandEngine : ICommandEngine
 {
     /// <summary>Scopes at most: each holds a whole configuration, so more applications at once wait for one.</summary>
     public const int MaxScopes = 4;
+
+    private const string Tag = "ServerCommandEngine";
 
     // Keys the client adds to a command's parameters that are not parameters of the run.
     private static readonly HashSet<string> NotParameters = new(StringComparer.Ordinal)
@@ -42,6 +47,13 @@ public sealed class ServerCommandEngine : ICommandEngine
         this.codec = codec;
         this.serverTimeSec = serverTimeSec ?? (() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
     }
+
+    /// <summary>
+    /// Whether the rules run as on a stage server: <c>stage_only</c> rules and date overrides apply, and a
+    /// save-value path off the allow-list is applied with an ERROR instead of refused. The local server is a
+    /// stage server; a test wanting a production-like run clears it.
+    /// </summary>
+    public bool IsItStage { get; init; } = true;
 
     /// <summary>The server's own scopes made so far (tests look into them).</summary>
     internal IReadOnlyCollection<GameScope> Scopes => made;
@@ -89,10 +101,15 @@ public sealed class ServerCommandEngine : ICommandEngine
         ProcessorHost.PlayerId = () => userId;
         ProcessorHost.ServerTimeSec = serverTimeSec;
         ProcessorHost.SendRequest = (_, _) => { };
+        ProcessorHost.WriteAllowList = () => content.WriteAllowList;
+        LibModifiers.instance.IsItStage = IsItStage;
         try
         {
             LibModel.instance.world = copy;
             LibModel.instance.our_world = copy;
+
+            // The program was loaded against an earlier batch's model; its model functions must reach this one.
+            LuaHelper.Instance.BindModel(LibModel.instance);
             int applied = 0;
             foreach (IDictionary<string, object?> command in commands)
             {
@@ -128,11 +145,16 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     // The command's failure text, or null when it ran.
-    private static string? Run(IDictionary<string, object?> command)
+    private string? Run(IDictionary<string, object?> command)
     {
         if (!command.TryGetValue("cmd", out object? name) || name is not string cmd || cmd.Length == 0)
         {
             return "no command name";
+        }
+
+        if (string.Equals(cmd, SaveValToModelAction.ACTION_NAME, StringComparison.Ordinal) && WriteRefusal(command) is { } refused)
+        {
+            return refused;
         }
 
         if (!command.TryGetValue("object_code", out object? code) || CommandBatch.Integer(code) is not long objectCode || objectCode is < int.MinValue or > int.MaxValue)
@@ -161,6 +183,28 @@ public sealed class ServerCommandEngine : ICommandEngine
         action.Execute(false, true, true, true);
         LibProcessor.instance.ProcessRequests(true);
         return null;
+    }
+
+    // A save-value command writes whatever path and value the client names, so the server takes only the
+    // listed paths with their kinds of value. Off the list, a stage server applies it but says so loudly.
+    private string? WriteRefusal(IDictionary<string, object?> command)
+    {
+        if (!command.TryGetValue("path", out object? pathValue) || pathValue is not IReadOnlyList<string> path || path.Count == 0)
+        {
+            return "path is not a list of texts";
+        }
+
+        command.TryGetValue("val", out object? value);
+        switch (content.WriteAllowList.Check(path, value, out string? problem))
+        {
+            case ModelWriteVerdict.Accepted:
+                return null;
+            case ModelWriteVerdict.OffList when IsItStage:
+                qbLog.Error(Tag, problem + "; applied, since this server runs as stage");
+                return null;
+            default:
+                return problem;
+        }
     }
 
     // The shipped parts, merged in the list's order, and the Lua program; loaded once per scope.

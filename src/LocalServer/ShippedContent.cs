@@ -1,24 +1,30 @@
 using Drevik.Config.Packing;
+using Drevik.Model.Processor;
 using Engine.Json;
 using Drevik.Protocol;
 
 namespace Drevik.LocalServer;
 
 /// <summary>
-/// The packed content the server names in every answer and serves by address, and the starting
-/// world a new player gets. Either packed at start from a content folder into the server's data
-/// folder, or read from a pack made by the build.
+/// The packed content the server names in every answer and serves by address, the starting
+/// world a new player gets and the model write allow-list the save-value command is checked
+/// against. Either packed at start from a content folder into the server's data folder, or read
+/// from a pack made by the build.
 /// </summary>
 public sealed class ShippedContent
 {
     public const string RoutePrefix = "/" + ContentPacker.OutputFolder + "/";
     public const string StartingWorldFile = "resources/starting_world.json";
 
-    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld)
+    /// <summary>The same file the client warns from, so both sides judge a path alike.</summary>
+    public const string WriteAllowListFile = "resources/" + ModelWriteAllowListResource.RESOURCE_NAME + ".json";
+
+    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList)
     {
         Parts = parts;
         PackFolder = packFolder;
         StartingWorld = startingWorld;
+        WriteAllowList = writeAllowList;
     }
 
     /// <summary>The part list as the packer wrote it.</summary>
@@ -30,17 +36,20 @@ public sealed class ShippedContent
     /// <summary>The starting world as compact JSON.</summary>
     public string StartingWorld { get; }
 
+    /// <summary>The paths "drevik_save_val_to_model" may write, with the kind of value each takes.</summary>
+    public ModelWriteAllowList WriteAllowList { get; }
+
     /// <summary>Packs <paramref name="contentFolder"/> into <paramref name="dataFolder"/>.</summary>
     /// <exception cref="ContentPackException">The content is missing or malformed.</exception>
     public static ShippedContent Pack(string contentFolder, string dataFolder, ContentPacker packer)
     {
         ArgumentNullException.ThrowIfNull(packer);
         ConfigPartList parts = packer.Pack(contentFolder, dataFolder);
-        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder));
+        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder));
     }
 
     /// <summary>Reads a pack the build made: <paramref name="resourcesFolder"/>/configs/manifest.json.</summary>
-    /// <exception cref="ContentPackException">The manifest or the starting world is missing or malformed.</exception>
+    /// <exception cref="ContentPackException">The manifest, the starting world or the allow-list is missing or malformed.</exception>
     public static ShippedContent Read(string resourcesFolder, string contentFolder)
     {
         string folder = Path.Combine(Path.GetFullPath(resourcesFolder), ContentPacker.OutputFolder);
@@ -55,14 +64,14 @@ public sealed class ShippedContent
             throw new ContentPackException("Cannot read the content manifest " + manifest + ": " + e.Message, e);
         }
 
-        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder));
+        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder));
     }
 
-    /// <summary>The part list of a pack folder alone, for the command engine (no starting world).</summary>
+    /// <summary>The part list of a pack folder alone, for the command engine (no starting world, nothing on the allow-list).</summary>
     internal static ShippedContent Open(string packFolder)
     {
         string manifest = Path.Combine(packFolder, ContentPacker.ManifestFile);
-        return new ShippedContent(ConfigPartList.Parse(File.ReadAllText(manifest)), packFolder, "{}");
+        return new ShippedContent(ConfigPartList.Parse(File.ReadAllText(manifest)), packFolder, "{}", new ModelWriteAllowList([]));
     }
 
     /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>
@@ -117,6 +126,19 @@ public sealed class ShippedContent
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
         {
             throw new ContentPackException("Cannot read the starting world " + path + ": " + e.Message, e);
+        }
+    }
+
+    private static ModelWriteAllowList ReadWriteAllowList(string contentFolder)
+    {
+        string path = Path.Combine(Path.GetFullPath(contentFolder), WriteAllowListFile);
+        try
+        {
+            return ModelWriteAllowList.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new ContentPackException("Cannot read the model write allow-list " + path + ": " + e.Message, e);
         }
     }
 }

@@ -2,13 +2,16 @@ namespace LocalServer.Tests;
 
 /// <summary>
 /// A content pack small enough to read at a glance: one item whose "buy" command takes @price gold
-/// (or a price the pack itself sets) for one diamond. The server's tests and the round-trip benchmark
-/// both start servers over it.
+/// (or a price the pack itself sets) for one diamond and whose "stage_mark" runs only on stage, and a
+/// write allow-list of one pattern. The server's tests and the round-trip benchmark both start servers over it.
 /// </summary>
 public static class BuyShopContent
 {
     /// <summary>The item the pack sells.</summary>
     public const string Items = """{"40101":{"code":40101,"classes":["base"]}}""";
+
+    /// <summary>The write allow-list of the pack: the tutorial marks only.</summary>
+    public const string WriteAllowList = """{"paths":[{"path":"save_data/tutor/*","type":"int","min":0,"max":2}]}""";
 
     /// <summary>Writes the pack under <paramref name="root"/>, the player starting from <paramref name="startingWorld"/>.</summary>
     /// <param name="root">The content folder to write.</param>
@@ -22,14 +25,17 @@ public static class BuyShopContent
         File(root, "lua/main.lua", "function server_side() return is_server end\n");
         File(root, "locale/en.json", """{"l10n":{}}""");
         File(root, "resources/starting_world.json", startingWorld);
+        File(root, "resources/model_write_allowlist.json", WriteAllowList);
     }
 
-    /// <summary>The "actions" section: the buy command at <paramref name="price"/>.</summary>
+    /// <summary>The "actions" section: the buy command at <paramref name="price"/>, and a mark only a stage run makes.</summary>
     public static string Actions(string price) => """
         {"base":{"-1":{"buy":[
           {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"PRICE"},
           {"modifier":"subtract","class":"save_data","object":"userInfo","name":"Gold","value":"PRICE"},
           {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
+        ],"stage_mark":[
+          {"modifier":"add","class":"user","object":"stats","name":"stage_marks","value":"1","stage_only":true}
         ]}}}
         """.Replace("PRICE", price, StringComparison.Ordinal);
 

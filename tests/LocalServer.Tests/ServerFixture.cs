@@ -49,8 +49,33 @@ public sealed class ServerFixture : IAsyncDisposable
     public static Task<ServerFixture> StartShippedAsync() =>
         StartIn(NewFolder(), Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!);
 
+    /// <summary>A server over a copy of the repository's content whose new players start from <paramref name="startingWorld"/>.</summary>
+    public static Task<ServerFixture> StartShippedAsync(string startingWorld)
+    {
+        string folder = NewFolder();
+        string shipped = Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
+        string content = Path.Combine(folder, "content");
+        foreach (string part in new[] { "config", "lua", "locale", "resources" })
+        {
+            Copy(Path.Combine(shipped, part), Path.Combine(content, part));
+        }
+
+        File.WriteAllText(Path.Combine(content, ShippedContent.StartingWorldFile), startingWorld);
+        return StartIn(folder, content);
+    }
+
     /// <summary>The server's log lines so far, each "Level: text".</summary>
     public IReadOnlyCollection<string> LogLines => logLines;
+
+    private static void Copy(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
 

@@ -132,6 +132,19 @@ public sealed class LuaHelper : IDisposable
     }
 
     /// <summary>
+    /// Points the model functions and lib_model at <paramref name="model"/>. The program binds the scope's model
+    /// when it loads; a host that replaces that model afterwards (the local server, for every batch) binds the new one.
+    /// </summary>
+    public void BindModel(LibModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (luaScript is not null)
+        {
+            DefineModelFunctions(luaScript, model);
+        }
+    }
+
+    /// <summary>
     /// Defines the save globals again after each world initialisation (a new interpreter has none). The adapter's
     /// members are static, so the object handed over only carries the whitelist.
     /// </summary>

@@ -137,7 +137,7 @@ public sealed class QbActionBaseTests : IDisposable
         bool wasDevelop = LogHolder.DevelopBuild;
         LogHolder.DevelopBuild = develop;
         Drevik.Model.Modifiers.LibModifiers.instance.IsItStage = stage;
-        ProcessorHost.WriteAllowList = () => ModelWriteAllowList.Parse("""{"paths":["save_data/tutor/*","equip/list/*/Locked"]}""");
+        ProcessorHost.WriteAllowList = () => ModelWriteAllowList.Parse("""{"paths":[{"path":"save_data/tutor/*","type":"int"},{"path":"equip/list/*/Locked","type":"int"}]}""");
         using var log = new FacadeLog();
         try
         {
@@ -170,7 +170,7 @@ public sealed class QbActionBaseTests : IDisposable
         using var engine = new Game.Tests.Config.Tables.TableEngine();
         string folder = Path.Combine(engine.ContentFolder, "resources");
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, ModelWriteAllowListResource.RESOURCE_NAME + ".json"), """{"paths":["a/*"]}""");
+        File.WriteAllText(Path.Combine(folder, ModelWriteAllowListResource.RESOURCE_NAME + ".json"), """{"paths":[{"path":"a/*","type":"bool"}]}""");
         ModelWriteAllowListResource.Forget();
         try
         {
