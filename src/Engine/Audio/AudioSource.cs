@@ -175,6 +175,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>What the own clip plays at now: 0 when muted, else volume × group chain × listener volume.</summary>
     public float Gain => ComputeGain(Audio.ListenerVolume);
 
+    /// <summary>Nothing sounds, waits or holds a device voice: the system can let the source go.</summary>
+    internal bool IsIdle => Main.State == AudioVoice.Phase.Stopped && Main.Handle == 0 && ShotCount == 0;
+
     private AudioSystem Audio => system ??= AudioSystem.Of(EngineContext.Require());
 
     /// <summary>
@@ -253,19 +256,6 @@ public sealed class AudioSource : Behaviour
 
         Audio.Touch(this);
         Paused = false;
-    }
-
-    internal bool IsIdle
-    {
-        get
-        {
-            if (Main.State != AudioVoice.Phase.Stopped || Main.Handle != 0 || ShotCount > 0)
-            {
-                return false;
-            }
-
-            return true;
-        }
     }
 
     internal float ComputeGain(float listenerVolume)
