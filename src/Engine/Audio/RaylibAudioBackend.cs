@@ -54,6 +54,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         var voice = new Voice { Clip = clip, OneShot = oneShot };
         if (oneShot)
         {
+            if (device.Failed)
+            {
+                return 0;
+            }
+
             if (!device.SoundLoaded)
             {
                 Wave wave;
@@ -62,18 +67,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
                     wave = Raylib.LoadWaveFromMemory((sbyte*)type, device.Wav, device.WavLength);
                 }
 
+                if (!Raylib.IsWaveValid(wave))
+                {
+                    device.Failed = true;
+                    Log.Error("audio device: the clip '" + clip.Name + "' could not be loaded as a sound; it plays silently");
+                    return 0;
+                }
+
                 device.Sound = Raylib.LoadSoundFromWave(wave);
                 Raylib.UnloadWave(wave);
                 device.SoundLoaded = true;
             }
 
             voice.Sound = Raylib.LoadSoundAlias(device.Sound);
-            Raylib.SetSoundVolume(voice.Sound, gain);
+            Raylib.SetSoundVolume(voice.Sound, DeviceGain(gain));
             Raylib.SetSoundPitch(voice.Sound, DevicePitch(pitch));
             Raylib.PlaySound(voice.Sound);
         }
         else
         {
+            if (device.Failed)
+            {
+                return 0;
+            }
+
             fixed (byte* type = WavType)
             {
                 voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, device.Wav, device.WavLength);
@@ -81,12 +98,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
             if (!Raylib.IsMusicValid(voice.Music))
             {
+                device.Failed = true;
                 Log.Error("audio device: the clip '" + clip.Name + "' could not be opened as a stream; it plays silently");
                 return 0;
             }
 
             voice.Music.Looping = loop;
-            Raylib.SetMusicVolume(voice.Music, gain);
+            Raylib.SetMusicVolume(voice.Music, DeviceGain(gain));
             Raylib.SetMusicPitch(voice.Music, DevicePitch(pitch));
             Raylib.PlayMusicStream(voice.Music);
             if (startSeconds > 0)
@@ -156,11 +174,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (v.OneShot)
             {
-                Raylib.SetSoundVolume(v.Sound, gain);
+                Raylib.SetSoundVolume(v.Sound, DeviceGain(gain));
             }
             else
             {
-                Raylib.SetMusicVolume(v.Music, gain);
+                Raylib.SetMusicVolume(v.Music, DeviceGain(gain));
             }
         }
     }
@@ -261,6 +279,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.CloseAudioDevice();
     }
 
+    // Above full scale the output would clip, so boosts from the mixer stop at 1 on the speaker.
+    private static float DeviceGain(float gain) => Math.Clamp(gain, 0f, 1f);
+
     // Raylib takes no rate of 0; a held source is paused by the engine's own time anyway.
     private static float DevicePitch(float pitch) => Math.Max(pitch, 0.01f);
 
@@ -306,6 +327,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int WavLength;
         public Sound Sound;
         public bool SoundLoaded;
+
+        // The device refused the bytes once (logged); later plays stay silent without asking again.
+        public bool Failed;
     }
 
     private sealed class Voice
