@@ -25,7 +25,7 @@ internal sealed partial class GalleryScene : Behaviour
 
     private const float SectionTop = 200f;
 
-    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Render texture"];
+    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Render texture", "Sound"];
 
     private readonly List<RectTransform> sections = new();
     private readonly List<Toggle> tabs = new();
@@ -95,6 +95,7 @@ internal sealed partial class GalleryScene : Behaviour
         BuildList(sections[3], art);
         BuildText(sections[4]);
         BuildRenderTexture(sections[5], art);
+        BuildSound(sections[6], art);
         ShowSection(0);
         BuildPanels(root, art);
         OpenPanelsInTurn();

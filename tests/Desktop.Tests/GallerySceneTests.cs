@@ -125,6 +125,32 @@ public sealed class GallerySceneTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void TheSoundTabPlaysItsMusicLoopWhichTheMuteSilencesAndAnotherTabStops()
+    {
+        using var host = new HeadlessHost();
+        host.Start(() => GalleryScene.Register(BootScene.Name), GalleryScene.SceneName);
+        host.Step(3);
+        GalleryScene scene = Scene.FindFirst<GalleryScene>()!;
+        int soundTab = scene.Tabs.Select((t, i) => (t, i)).Single(p => p.t.Name == "Tab Sound").i;
+        for (int i = 0; i < GalleryScene.PanelCount; i++)
+        {
+            host.Input.Tap(Key.Escape);
+            host.Step(30);
+        }
+
+        Click(host, scene.Tabs[soundTab].GameObject);
+        host.Step(5);
+        Assert.True(scene.MusicSource!.IsPlaying);
+        Assert.True(scene.MusicSource.Gain > 0f);
+
+        Click(host, scene.MusicMute!.GameObject);
+        Assert.Equal(0f, scene.MusicSource.Gain);
+
+        Click(host, scene.Tabs[0].GameObject);
+        Assert.False(scene.MusicSource.IsPlaying);
+    }
+
     // Each case wheels the list from the top by a number of steps over some frames; the row at the
     // view's top edge must be the one that many units down, worked out from the row heights alone.
     [Theory]

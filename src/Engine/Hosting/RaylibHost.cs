@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -23,6 +24,8 @@ public sealed class RaylibHost : IEngineHost
         ScreenState.Install(ctx, MonitorDpi);
         InputSystem.Install(ctx, new RaylibInputSource());
         RenderPipeline.Install(ctx);
+        using RaylibAudioBackend? audio = RaylibAudioBackend.TryOpen();
+        AudioSystem.Install(ctx, audio);
 
         EngineLoop loop = ctx.Loop;
         var clock = Stopwatch.StartNew();

@@ -1,0 +1,8 @@
+namespace Engine.Audio;
+
+/// <summary>The encodings <see cref="AudioClip.Decode"/> reads.</summary>
+public enum AudioFormat
+{
+    /// <summary>RIFF/WAVE with 8-bit or 16-bit PCM, mono or stereo.</summary>
+    Wav,
+}
