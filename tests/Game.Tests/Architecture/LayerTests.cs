@@ -57,6 +57,7 @@ public sealed class LayerTests
 
         string[] backends =
         [
+            "Engine.Audio.RaylibAudioBackend",
             "Engine.Hosting.RaylibHost",
             "Engine.RaylibInputSource",
             "Engine.Rendering.RaylibRenderBackend",
