@@ -27,6 +27,7 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
     private HashSet<string>? warnedPaths;
     private HashSet<(string Path, int Part)>? warnedParts;
     private bool warnedValue;
+    private bool warnedFade;
 
     /// <summary>The clip <see cref="Play()"/> plays, and the one played when the player starts if <see cref="PlayAutomatically"/>.</summary>
     public AnimationClip? DefaultClip { get; set; }
@@ -128,7 +129,12 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
 
         if (!(fadeLength >= 0f) || float.IsInfinity(fadeLength))
         {
-            Log.Warning($"ClipPlayer '{Name}': a fade length of {fadeLength} was taken as 0.", this);
+            if (!warnedFade)
+            {
+                warnedFade = true;
+                Log.Warning($"ClipPlayer '{Name}': a fade length of {fadeLength} was taken as 0.", this);
+            }
+
             fadeLength = 0f;
         }
 
@@ -246,6 +252,7 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         warnedPaths = null;
         warnedParts = null;
         warnedValue = false;
+        warnedFade = false;
         RegistrySlot = -1;
     }
 
@@ -457,8 +464,10 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         }
     }
 
-    // Events of every pass the playhead crossed, passes in playing order. Pass p covers clip time
-    // p·length to (p + 1)·length of the unwrapped time; a ping-pong's odd passes run the clip backwards.
+    // Events of every pass the playhead crossed, passes in playing order. Pass p covers p·length to
+    // (p + 1)·length of the unwrapped time; a ping-pong's odd passes run the clip backwards. A loop's
+    // passes hold both their ends (an event at the length and one at 0 both fire at the wrap); at a
+    // ping-pong's turn the two passes meet at one clip time, so there a pass holds only its start.
     private void FirePasses(ClipState s, double from, double to, bool inclusive, int generation, bool pingPong)
     {
         IReadOnlyList<AnimationEvent> events = s.Clip.Events;
@@ -470,9 +479,10 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         double length = s.Length;
         bool forward = to >= from;
 
-        // Moving forward from a pass boundary starts the next pass; moving backward from one starts the end of the previous pass.
-        long first = forward ? (long)Math.Floor(from / length) : (long)Math.Ceiling(from / length) - 1;
-        long last = forward ? (long)Math.Floor(to / length) : (long)Math.Ceiling(to / length) - 1;
+        // In a loop, moving forward from a wrap starts the next pass and moving backward from one the
+        // end of the previous pass; in a ping-pong the time at a turn is the later pass's start.
+        long first = forward || pingPong ? (long)Math.Floor(from / length) : (long)Math.Ceiling(from / length) - 1;
+        long last = forward || pingPong ? (long)Math.Floor(to / length) : (long)Math.Ceiling(to / length) - 1;
         long passes = Math.Abs(last - first) + 1;
         if (passes > MaxPassesPerUpdate)
         {
@@ -498,7 +508,7 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
             {
                 int i = ascending ? k : events.Count - 1 - k;
                 double e = events[i].Time;
-                if (e > length)
+                if (e > length || (pingPong && e == (mirrored ? 0 : length)))
                 {
                     continue;
                 }

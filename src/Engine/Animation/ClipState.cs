@@ -28,7 +28,7 @@ public sealed class ClipState
 
     /// <summary>
     /// Seconds into the clip. Setting it moves the playhead without firing the events in between; a
-    /// value that is not a number is refused with a warning.
+    /// value that is not a finite number is refused (logged once per state).
     /// </summary>
     public float Time
     {
@@ -37,7 +37,7 @@ public sealed class ClipState
         {
             if (!float.IsFinite(value))
             {
-                Log.Warning($"ClipState '{Name}': a time of {value} was refused.", Player);
+                Refuse($"ClipState '{Name}': a time of {value} was refused.");
                 return;
             }
 
@@ -54,7 +54,7 @@ public sealed class ClipState
         {
             if (!float.IsFinite(value))
             {
-                Log.Warning($"ClipState '{Name}': a normalised time of {value} was refused.", Player);
+                Refuse($"ClipState '{Name}': a normalised time of {value} was refused.");
                 return;
             }
 
@@ -63,7 +63,7 @@ public sealed class ClipState
         }
     }
 
-    /// <summary>Seconds of clip per second of the player's clock; below 0 plays backwards. A value that is not a finite number is refused with a warning.</summary>
+    /// <summary>Seconds of clip per second of the player's clock; below 0 plays backwards. A value that is not a finite number is refused (logged once per state).</summary>
     public float Speed
     {
         get => speed;
@@ -71,7 +71,7 @@ public sealed class ClipState
         {
             if (!float.IsFinite(value))
             {
-                Log.Warning($"ClipState '{Name}': a speed of {value} was refused.", Player);
+                Refuse($"ClipState '{Name}': a speed of {value} was refused.");
                 return;
             }
 
@@ -107,7 +107,7 @@ public sealed class ClipState
         {
             if (!(value >= 0f) || float.IsInfinity(value))
             {
-                Log.Warning($"ClipState '{Name}': a weight of {value} was refused; a weight is a finite number >= 0.", Player);
+                Refuse($"ClipState '{Name}': a weight of {value} was refused; a weight is a finite number >= 0.");
                 return;
             }
 
@@ -144,6 +144,8 @@ public sealed class ClipState
     internal float PoseTime { get; set; }
 
     internal bool WarnedEmpty { get; set; }
+
+    internal bool WarnedValue { get; set; }
 
     internal bool WarnedPasses { get; set; }
 
@@ -184,4 +186,14 @@ public sealed class ClipState
     };
 
     public override string ToString() => "ClipState '" + Name + "'";
+
+    // One line per state, however often bad values come.
+    private void Refuse(string message)
+    {
+        if (!WarnedValue)
+        {
+            WarnedValue = true;
+            Log.Warning(message + " Later refusals on this state are not logged.", Player);
+        }
+    }
 }

@@ -19,7 +19,12 @@ internal sealed class ClipTarget
 
     private readonly float[] sum = new float[ChannelCount];
     private readonly float[] weight = new float[ChannelCount];
+    private readonly float[] rest = new float[ChannelCount];
     private int touched;
+
+    // Channels written at the last apply. A channel that starts being driven keeps the value it had
+    // then as its rest: where the weights on it add up to less than 1, the remainder is the rest.
+    private int driven;
 
     // The Euler angles last written, so axes without a curve keep exactly the angle they had instead
     // of one read back from the rotation (which may come out as another triple for the same rotation).
@@ -52,6 +57,7 @@ internal sealed class ClipTarget
     {
         if (touched == 0)
         {
+            driven = 0;
             return;
         }
 
@@ -61,6 +67,7 @@ internal sealed class ClipTarget
         if (go.IsDestroyPending)
         {
             Clear(mask);
+            driven = 0;
             return;
         }
 
@@ -68,9 +75,9 @@ internal sealed class ClipTarget
         if ((mask & PositionChannels) != 0)
         {
             Vector3 p = t.LocalPosition;
-            p.X = Mix(mask, (int)CurveProperty.LocalPositionX, p.X);
-            p.Y = Mix(mask, (int)CurveProperty.LocalPositionY, p.Y);
-            p.Z = Mix(mask, (int)CurveProperty.LocalPositionZ, p.Z);
+            p.X = Mix(mask, (int)CurveProperty.LocalPositionX, p.X, false);
+            p.Y = Mix(mask, (int)CurveProperty.LocalPositionY, p.Y, false);
+            p.Z = Mix(mask, (int)CurveProperty.LocalPositionZ, p.Z, false);
             t.LocalPosition = p;
         }
 
@@ -78,9 +85,9 @@ internal sealed class ClipTarget
         {
             Quaternion now = t.LocalRotation;
             Vector3 e = hasLastRotation && now == lastRotation ? lastEuler : t.LocalEulerAngles;
-            e.X = MixAngle(mask, (int)CurveProperty.LocalRotationX, e.X);
-            e.Y = MixAngle(mask, (int)CurveProperty.LocalRotationY, e.Y);
-            e.Z = MixAngle(mask, (int)CurveProperty.LocalRotationZ, e.Z);
+            e.X = Mix(mask, (int)CurveProperty.LocalRotationX, e.X, true);
+            e.Y = Mix(mask, (int)CurveProperty.LocalRotationY, e.Y, true);
+            e.Z = Mix(mask, (int)CurveProperty.LocalRotationZ, e.Z, true);
             t.LocalEulerAngles = e;
             lastEuler = e;
             lastRotation = t.LocalRotation;
@@ -90,9 +97,9 @@ internal sealed class ClipTarget
         if ((mask & ScaleChannels) != 0)
         {
             Vector3 s = t.LocalScale;
-            s.X = Mix(mask, (int)CurveProperty.LocalScaleX, s.X);
-            s.Y = Mix(mask, (int)CurveProperty.LocalScaleY, s.Y);
-            s.Z = Mix(mask, (int)CurveProperty.LocalScaleZ, s.Z);
+            s.X = Mix(mask, (int)CurveProperty.LocalScaleX, s.X, false);
+            s.Y = Mix(mask, (int)CurveProperty.LocalScaleY, s.Y, false);
+            s.Z = Mix(mask, (int)CurveProperty.LocalScaleZ, s.Z, false);
             t.LocalScale = s;
         }
 
@@ -110,54 +117,45 @@ internal sealed class ClipTarget
 
         if ((mask & (1 << (int)CurveProperty.CanvasGroupAlpha)) != 0 && Group is { IsDestroyPending: false } group)
         {
-            group.Alpha = Mix(mask, (int)CurveProperty.CanvasGroupAlpha, group.Alpha);
+            group.Alpha = Mix(mask, (int)CurveProperty.CanvasGroupAlpha, group.Alpha, false);
         }
 
         // Last: switching the object may switch the player itself (and run other code).
         if ((mask & (1 << (int)CurveProperty.Active)) != 0)
         {
-            float active = Mix(mask, (int)CurveProperty.Active, go.ActiveSelf ? 1f : 0f);
+            float active = Mix(mask, (int)CurveProperty.Active, go.ActiveSelf ? 1f : 0f, false);
             go.SetActive(active >= 0.5f);
         }
 
         Clear(mask);
+        driven = mask;
     }
 
     private Color MixColor(int mask, Color c) => new(
-        Mix(mask, (int)CurveProperty.ColorR, c.R),
-        Mix(mask, (int)CurveProperty.ColorG, c.G),
-        Mix(mask, (int)CurveProperty.ColorB, c.B),
-        Mix(mask, (int)CurveProperty.ColorA, c.A));
+        Mix(mask, (int)CurveProperty.ColorR, c.R, false),
+        Mix(mask, (int)CurveProperty.ColorG, c.G, false),
+        Mix(mask, (int)CurveProperty.ColorB, c.B, false),
+        Mix(mask, (int)CurveProperty.ColorA, c.A, false));
 
-    private float Mix(int mask, int channel, float present)
+    // The weighted mean of the states' values; below a total weight of 1, blended with the rest value
+    // (angles the short way round).
+    private float Mix(int mask, int channel, float present, bool angle)
     {
-        if ((mask & (1 << channel)) == 0)
+        int bit = 1 << channel;
+        if ((mask & bit) == 0)
         {
             return present;
+        }
+
+        if ((driven & bit) == 0)
+        {
+            rest[channel] = present;
         }
 
         float w = weight[channel];
         if (!(w > 0f))
         {
-            return present;
-        }
-
-        float value = sum[channel] / w;
-        return w >= 1f ? value : present + (w * (value - present));
-    }
-
-    // As Mix, the short way round between the present angle and the animated one.
-    private float MixAngle(int mask, int channel, float present)
-    {
-        if ((mask & (1 << channel)) == 0)
-        {
-            return present;
-        }
-
-        float w = weight[channel];
-        if (!(w > 0f))
-        {
-            return present;
+            return rest[channel];
         }
 
         float value = sum[channel] / w;
@@ -166,17 +164,22 @@ internal sealed class ClipTarget
             return value;
         }
 
-        float delta = (value - present) % 360f;
-        if (delta > 180f)
+        float from = rest[channel];
+        float delta = value - from;
+        if (angle)
         {
-            delta -= 360f;
-        }
-        else if (delta < -180f)
-        {
-            delta += 360f;
+            delta %= 360f;
+            if (delta > 180f)
+            {
+                delta -= 360f;
+            }
+            else if (delta < -180f)
+            {
+                delta += 360f;
+            }
         }
 
-        return present + (w * delta);
+        return from + (w * delta);
     }
 
     private void Clear(int mask)
