@@ -84,8 +84,8 @@ internal sealed partial class GalleryScene
         GalleryBuild.Heading(section, "Gradient, blended", 400f);
         Gradient rainbow = Rainbow(GradientMode.Blend);
         GradientStrip("Gradient Blend", section, 440f, rainbow);
-        GalleryBuild.Heading(section, "The same keys, fixed", 540f);
-        GradientStrip("Gradient Fixed", section, 580f, Rainbow(GradientMode.Fixed));
+        GalleryBuild.Heading(section, "Fixed: each key holds until the next", 540f);
+        GradientStrip("Gradient Fixed", section, 580f, Bands());
         GalleryBuild.Heading(section, "Alpha keys over a pattern", 680f);
         Image under = GalleryBuild.Image("Pattern", section, 0f, 720f, 680f, 60f, Color.White);
         under.Sprite = a.Tile;
@@ -96,7 +96,7 @@ internal sealed partial class GalleryScene
         GradientStrip("Gradient Alpha", section, 720f, fade);
     }
 
-    // Five colour keys and two alpha keys; fixed mode shows them as five bands.
+    // Five colour keys from red to blue, opaque throughout.
     private static Gradient Rainbow(GradientMode mode) => new(
         [
             new GradientColorKey(new Color(0.9f, 0.25f, 0.3f), 0f),
@@ -107,6 +107,20 @@ internal sealed partial class GalleryScene
         ],
         [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)],
         mode);
+
+    // Five keys at the starts of five equal bands.
+    private static Gradient Bands()
+    {
+        Gradient bands = Rainbow(GradientMode.Fixed);
+        GradientColorKey[] keys = bands.ColorKeys.ToArray();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = keys[i] with { Time = i / (float)keys.Length };
+        }
+
+        bands.SetKeys(keys, bands.AlphaKeys);
+        return bands;
+    }
 
     private static void GradientStrip(string name, RectTransform section, float y, Gradient gradient)
     {

@@ -47,8 +47,11 @@ public sealed class Gradient
     /// </summary>
     public void SetKeys(ReadOnlySpan<GradientColorKey> colorKeys, ReadOnlySpan<GradientAlphaKey> alphaKeys)
     {
+        // Built aside first: the keys given may be this gradient's own.
+        Span<GradientColorKey> colors = stackalloc GradientColorKey[MaxKeys];
+        Span<GradientAlphaKey> alphas = stackalloc GradientAlphaKey[MaxKeys];
         int dropped = 0;
-        colorCount = 0;
+        int colorsKept = 0;
         foreach (GradientColorKey key in colorKeys)
         {
             Color c = key.Color;
@@ -58,16 +61,16 @@ public sealed class Gradient
                 continue;
             }
 
-            if (colorCount == MaxKeys)
+            if (colorsKept == MaxKeys)
             {
                 Log.Warning($"A gradient takes at most {MaxKeys} colour keys; the keys after the {MaxKeys}th were dropped.");
                 break;
             }
 
-            InsertSorted(this.colorKeys, colorCount++, key with { Time = Math.Clamp(key.Time, 0f, 1f) }, static k => k.Time);
+            InsertSorted(colors, colorsKept++, key with { Time = Math.Clamp(key.Time, 0f, 1f) }, static k => k.Time);
         }
 
-        alphaCount = 0;
+        int alphasKept = 0;
         foreach (GradientAlphaKey key in alphaKeys)
         {
             if (!float.IsFinite(key.Time) || !float.IsFinite(key.Alpha))
@@ -76,19 +79,24 @@ public sealed class Gradient
                 continue;
             }
 
-            if (alphaCount == MaxKeys)
+            if (alphasKept == MaxKeys)
             {
                 Log.Warning($"A gradient takes at most {MaxKeys} alpha keys; the keys after the {MaxKeys}th were dropped.");
                 break;
             }
 
-            InsertSorted(this.alphaKeys, alphaCount++, new GradientAlphaKey(key.Alpha, Math.Clamp(key.Time, 0f, 1f)), static k => k.Time);
+            InsertSorted(alphas, alphasKept++, new GradientAlphaKey(key.Alpha, Math.Clamp(key.Time, 0f, 1f)), static k => k.Time);
         }
 
         if (dropped > 0)
         {
             Log.Warning($"A gradient was given {dropped} key(s) whose time or value is not a finite number; they were dropped.");
         }
+
+        colors[..colorsKept].CopyTo(this.colorKeys);
+        alphas[..alphasKept].CopyTo(this.alphaKeys);
+        colorCount = colorsKept;
+        alphaCount = alphasKept;
     }
 
     /// <summary>The colour at <paramref name="time"/> (clamped to 0..1; a time that is not a number reads as 0, logged once).</summary>
@@ -166,7 +174,7 @@ public sealed class Gradient
     }
 
     // Insertion after every key at the same or an earlier time, so equal times keep the given order.
-    private static void InsertSorted<T>(T[] keys, int count, T key, Func<T, float> timeOf)
+    private static void InsertSorted<T>(Span<T> keys, int count, T key, Func<T, float> timeOf)
     {
         int at = count;
         while (at > 0 && timeOf(keys[at - 1]) > timeOf(key))
