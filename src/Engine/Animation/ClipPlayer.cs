@@ -295,9 +295,8 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
     }
 
     /// <summary>One update on the player's clock: fades, then times and events, then the pose.</summary>
-    internal void Advance(float dt)
+    internal void Advance(float dt, int frame)
     {
-        int frame = ClipPlayerRegistry.Of(EngineContext.Require()).Frame;
         for (int i = 0; i < states.Count; i++)
         {
             ClipState s = states[i];

@@ -69,6 +69,7 @@ internal sealed class ClipPlayerRegistry
 
         pending.Clear();
         TimeState time = ctx.Time;
+        int frame = time.FrameCount;
         Running = true;
         try
         {
@@ -90,7 +91,7 @@ internal sealed class ClipPlayerRegistry
 
                 try
                 {
-                    p.Advance(delta);
+                    p.Advance(delta, frame);
                 }
                 catch (Exception e)
                 {

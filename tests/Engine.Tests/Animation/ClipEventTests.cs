@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Hosting;
+using Engine.Tweening;
 using TestLog;
 
 namespace Engine.Tests.Animation;
@@ -48,6 +49,22 @@ public sealed class ClipEventTests : IDisposable
 
         Assert.Equal(expected, log.Trace);
         Assert.Equal(playingAfter, player.IsPlaying("abc"));
+    }
+
+    [Fact]
+    public void EventsFireInTheAnimationPhaseAfterUpdateAndTweensAndBeforeLateUpdate()
+    {
+        var clip = new AnimationClip("tick", 0.3f) { Loop = WrapMode.Loop };
+        clip.AddEvent(0f, "tick");
+        PhaseProbe probe = new GameObject("probe").AddComponent<PhaseProbe>();
+        ClipPlayer player = probe.GameObject.AddComponent<ClipPlayer>();
+        player.AddClip(clip, "tick");
+        player.Play("tick");
+        Tween.To(0f, 1f, 10f, _ => probe.Trace.Add("tween"));
+
+        host.Step(2);
+
+        Assert.Equal(["update", "tween", "event", "late", "update", "tween", "event", "late"], probe.Trace);
     }
 
     [Fact]
@@ -133,5 +150,16 @@ public sealed class ClipEventTests : IDisposable
         Assert.Equal("a@1 b@2 next-start@3", log.Trace);
         Assert.False(player.IsPlaying("abc"));
         Assert.Equal(0.25f, player["next"]!.Time);
+    }
+
+    private sealed class PhaseProbe : Behaviour, IAnimationEventReceiver
+    {
+        public List<string> Trace { get; } = new();
+
+        public void OnAnimationEvent(in AnimationEvent e) => Trace.Add("event");
+
+        protected override void Update() => Trace.Add("update");
+
+        protected override void LateUpdate() => Trace.Add("late");
     }
 }
