@@ -401,7 +401,9 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         }
         else if (mode == WrapMode.ClampForever)
         {
-            to = from + delta;
+            // Held at an end it keeps playing, its time at that end, so turning back starts there.
+            from = Math.Clamp(from, 0, length);
+            to = Math.Clamp(from + delta, 0, length);
             FireOnePass(s, from, to, inclusive, generation);
         }
         else

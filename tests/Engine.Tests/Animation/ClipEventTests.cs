@@ -52,6 +52,22 @@ public sealed class ClipEventTests : IDisposable
     }
 
     [Fact]
+    public void AClampedClipHoldsAtItsEndAndTurnedBackPlaysBackFromThereAtOnce()
+    {
+        (ClipPlayer player, ClipState state, EventLog log) = Rig(WrapMode.ClampForever);
+        player.Play("abc");
+        host.Step(8);
+        Assert.Equal(1f, state.Time);
+        Assert.True(player.IsPlaying());
+
+        state.Speed = -1f;
+        host.Step(2);
+
+        Assert.Equal("a@1 b@2 c@4 b@10", log.Trace);
+        Assert.Equal(0.5f, state.Time);
+    }
+
+    [Fact]
     public void EventsFireInTheAnimationPhaseAfterUpdateAndTweensAndBeforeLateUpdate()
     {
         var clip = new AnimationClip("tick", 0.3f) { Loop = WrapMode.Loop };
