@@ -25,7 +25,7 @@ internal sealed partial class GalleryScene : Behaviour
 
     private const float SectionTop = 200f;
 
-    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Render texture", "Sound"];
+    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Render texture", "Sound", "Clips"];
 
     private readonly List<RectTransform> sections = new();
     private readonly List<Toggle> tabs = new();
@@ -96,6 +96,7 @@ internal sealed partial class GalleryScene : Behaviour
         BuildText(sections[4]);
         BuildRenderTexture(sections[5], art);
         BuildSound(sections[6], art);
+        BuildClips(sections[7], art);
         ShowSection(0);
         BuildPanels(root, art);
         OpenPanelsInTurn();
