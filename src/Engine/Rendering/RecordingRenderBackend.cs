@@ -313,8 +313,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
             float maxX = MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X));
             float minY = MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y));
             float maxY = MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y));
-            (int x0, int x1) = SoftwareRaster.Span(minX, maxX - minX, frame.Width);
-            (int y0, int y1) = SoftwareRaster.Span(minY, maxY - minY, frame.Height);
+            (int x0, int x1) = SoftwareRaster.Cover(minX, maxX, frame.Width);
+            (int y0, int y1) = SoftwareRaster.Cover(minY, maxY, frame.Height);
             x0 = Math.Max(x0, clipX0);
             x1 = Math.Min(x1, clipX1);
             y0 = Math.Max(y0, clipY0);

@@ -19,6 +19,17 @@ internal static class SoftwareRaster
         return (first, end);
     }
 
+    /// <summary>
+    /// The pixels whose centres may belong to a triangle spanning min..max: as <see cref="Span"/>, but a
+    /// centre exactly on the max side is kept, since a top edge owns its pixels (see <see cref="Inside"/>).
+    /// </summary>
+    public static (int First, int End) Cover(float min, float max, int limit)
+    {
+        int first = Math.Max((int)MathF.Ceiling(min - 0.5f), 0);
+        int end = Math.Min((int)MathF.Floor(max - 0.5f) + 1, limit);
+        return (first, end);
+    }
+
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 
     // Source-over with straight alpha; channels of the source in 0..1.
@@ -197,8 +208,8 @@ internal static class SoftwareRaster
             return;
         }
 
-        (int x0, int x1) = Span(minX, maxX - minX, image.Width);
-        (int y0, int y1) = Span(minY, maxY - minY, image.Height);
+        (int x0, int x1) = Cover(minX, maxX, image.Width);
+        (int y0, int y1) = Cover(minY, maxY, image.Height);
         byte[] pixels = image.Pixels;
         for (int row = y0; row < y1; row++)
         {

@@ -190,6 +190,40 @@ public sealed class RecordingRenderBackendTests
     private static CameraView Perspective(int width, int height) =>
         new(Vector3.Zero, Quaternion.Identity, false, 5, 60, 0.3f, 100, 0, 0, width, height, null, true, "Cam");
 
+    // Two translucent UI quads meeting on a line through pixel centres, as a sliced image's slices do
+    // at half-pixel positions: the seam's pixels are painted once, never skipped, never twice.
+    [Theory]
+    [InlineData(3.5f, true)]
+    [InlineData(3.5f, false)]
+    [InlineData(4f, true)]
+    [InlineData(2.25f, false)]
+    public void UIQuadsSharingAnEdgeThroughPixelCentresPaintItOnce(float seam, bool horizontal)
+    {
+        using var backend = new RecordingRenderBackend(new Int2(8, 8));
+        backend.BeginFrame(Color.Black);
+        var half = new Color32(255, 255, 255, 128);
+        Vector2 P(float along, float across) => horizontal ? new Vector2(across, along) : new Vector2(along, across);
+        UIDrawVertex V(Vector2 p) => new(p, Vector2.Zero, Vector2.Zero, half);
+        UIDrawVertex[] vertices =
+        [
+            V(P(0f, 0f)), V(P(seam, 0f)), V(P(seam, 8f)), V(P(0f, 8f)),
+            V(P(seam, 0f)), V(P(8f, 0f)), V(P(8f, 8f)), V(P(seam, 8f)),
+        ];
+        int[] indices = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7];
+        backend.DrawUIBatch(new UIBatch("Slices", 1, vertices, indices, null, new Material(Shader.UIDefault), Color.White, null, default));
+
+        ImageBuffer frame = backend.Capture();
+        Color32 expected = frame.GetPixel(0, 0);
+        Assert.NotEqual(Black, expected);
+        for (int y = 0; y < 8; y++)
+        {
+            for (int x = 0; x < 8; x++)
+            {
+                Assert.Equal(expected, frame.GetPixel(x, y));
+            }
+        }
+    }
+
     private static Color32 Probe(RecordingRenderBackend backend, int x, int y)
     {
         ImageBuffer frame = backend.Capture();
