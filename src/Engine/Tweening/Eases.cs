@@ -60,7 +60,7 @@ public static class Eases
             Ease.OutBack => OutBack(t, overshoot),
             Ease.InOutBack => InOutBack(t, overshoot),
             Ease.InElastic => InElastic(t, overshoot, period),
-            Ease.OutElastic => 1f - InElastic(1f - t, overshoot, period),
+            Ease.OutElastic => OutElastic(t, overshoot, period),
             Ease.InBounce => 1f - OutBounce(1f - t),
             Ease.OutBounce => OutBounce(t),
             Ease.InOutBounce => t < 0.5f ? 0.5f * (1f - OutBounce(1f - (2f * t))) : 0.5f + (0.5f * OutBounce((2f * t) - 1f)),
@@ -103,14 +103,25 @@ public static class Eases
         return 0.5f * ((v * v * (((k + 1f) * v) + k)) + 2f);
     }
 
-    // The out curve is this one turned round: 1 - InElastic(1 - t).
     private static float InElastic(float t, float amplitude, float period)
+    {
+        (float a, float p, float s) = Elastic(amplitude, period);
+        float u = t - 1f;
+        return -(a * MathF.Pow(2f, 10f * u) * MathF.Sin((u - s) * TwoPi / p));
+    }
+
+    private static float OutElastic(float t, float amplitude, float period)
+    {
+        (float a, float p, float s) = Elastic(amplitude, period);
+        return (a * MathF.Pow(2f, -10f * t) * MathF.Sin((t - s) * TwoPi / p)) + 1f;
+    }
+
+    // The amplitude (at least 1), the period, and the phase that puts the curve through 0 at its start.
+    private static (float A, float P, float S) Elastic(float amplitude, float period)
     {
         float p = period > 0f ? period : DefaultPeriod;
         float a = Math.Max(amplitude, 1f);
-        float s = p / TwoPi * MathF.Asin(1f / a);
-        float u = t - 1f;
-        return -(a * MathF.Pow(2f, 10f * u) * MathF.Sin((u - s) * TwoPi / p));
+        return (a, p, p / TwoPi * MathF.Asin(1f / a));
     }
 
     private static float OutBounce(float t)

@@ -45,6 +45,8 @@ public abstract class Tween
     private float cycle;
 
     private bool playing = true;
+    private bool resetPending;
+    private bool resetToEnd;
     private bool resolved;
     private bool startCalled;
 
@@ -451,7 +453,7 @@ public abstract class Tween
 
     internal void SetOnRewind(Action? action) => onRewind = action;
 
-    internal void SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         if (!(seconds >= 0) || float.IsInfinity(seconds))
         {
@@ -469,7 +471,7 @@ public abstract class Tween
         Parent?.HeldGrew(this);
     }
 
-    internal void SetLoops(int count, LoopKind kind)
+    internal void ApplyLoops(int count, LoopKind kind)
     {
         if (!Enum.IsDefined(kind))
         {
@@ -733,6 +735,11 @@ public abstract class Tween
             }
 
             Wrap(forward: true);
+            if (remaining <= 0f)
+            {
+                // Exactly on the boundary: the next loop starts moving at the next step.
+                break;
+            }
         }
 
         Call(onUpdate, v);
@@ -776,6 +783,10 @@ public abstract class Tween
             }
 
             Wrap(forward: false);
+            if (remaining <= 0f)
+            {
+                break;
+            }
         }
 
         Call(onUpdate, v);
@@ -844,6 +855,16 @@ public abstract class Tween
     // Moves inside the current loop to `at` seconds of it and sets the values there.
     private bool Segment(float at, TweenFire fire, bool forward, int v)
     {
+        if (resetPending)
+        {
+            resetPending = false;
+            ResetBody(resetToEnd);
+            if (!OnCourse(v))
+            {
+                return false;
+            }
+        }
+
         cycle = at;
         Started = true;
         if (forward && at < Lead(loop))
@@ -897,10 +918,9 @@ public abstract class Tween
             cycle = CycleLength(loop);
         }
 
-        if (LoopKind != LoopKind.Yoyo)
-        {
-            ResetBody(toEnd: !forward);
-        }
+        // Held back until the new loop moves, so a step ending on the boundary shows the loop's end.
+        resetPending = LoopKind != LoopKind.Yoyo;
+        resetToEnd = !forward;
     }
 
     private void Finish(TweenFire fire, int v)
