@@ -166,4 +166,33 @@ public sealed class TweenControlTests : IDisposable
         host.Step(6);
         Assert.Equal((7f, 2f), (x, y));
     }
+
+    [Fact]
+    public void ASequenceGoesToATimeAndPlaysBackPastItsCallbacksInReverse()
+    {
+        var trace = new List<string>();
+        float a = -1, b = -1;
+        Sequence seq = Tween.Sequence()
+            .Append(Tween.To(0, 10, 1, v => a = v).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => trace.Add("half@" + Time.FrameCount))
+            .Append(Tween.To(0, 1, 0.5f, v => b = v).SetEase(Ease.Linear))
+            .AppendCallback(() => trace.Add("end@" + Time.FrameCount))
+            .SetAutoKill(false)
+            .OnRewind(() => trace.Add("rewound@" + Time.FrameCount));
+
+        // A jump sets the values where the time puts them and calls nothing on the way.
+        seq.Goto(1.25f);
+        Assert.Equal((10f, 0.5f), (a, b));
+        Assert.Empty(trace);
+
+        // Back from there: B to its start, then the callback at 0.5 on the way, then A to its start.
+        seq.PlayBackwards();
+        host.Step(2);
+        Assert.Equal((10f, 0f), (a, b));
+        host.Step(10);
+        Assert.Equal((0f, 0f), (a, b));
+        Assert.Equal(["half@6", "rewound@10"], trace);
+        Assert.True(seq.IsActive);
+        Assert.False(seq.IsPlaying);
+    }
 }
