@@ -10,7 +10,7 @@ namespace Drevik.Desktop;
 
 /// <summary>
 /// A debug scene of the engine's UI widgets on one 720 × 1280 canvas, a tab per section: controls,
-/// images, layout, a long recycling list and text. Three stacked panels fade and scale in on
+/// images, layout, a long recycling list, text and tweens. Three stacked panels fade and pop in on
 /// unscaled time while the time toggle holds the time scale at 0; Escape closes the top panel, and
 /// with none left goes back.
 /// </summary>
@@ -20,12 +20,12 @@ internal sealed partial class GalleryScene : Behaviour
 
     public const int PanelCount = 3;
 
-    /// <summary>Seconds (unscaled) a panel takes to fade and scale in or out.</summary>
+    /// <summary>Seconds (unscaled) a panel takes to fade and pop in, or to fade and shrink out.</summary>
     public const float PanelSeconds = 0.3f;
 
     private const float SectionTop = 200f;
 
-    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Render texture", "Sound", "Clips"];
+    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Tweens", "Clips", "Render texture", "Sound"];
 
     private readonly List<RectTransform> sections = new();
     private readonly List<Toggle> tabs = new();
@@ -94,9 +94,10 @@ internal sealed partial class GalleryScene : Behaviour
         BuildLayout(sections[2], art);
         BuildList(sections[3], art);
         BuildText(sections[4]);
-        BuildRenderTexture(sections[5], art);
-        BuildSound(sections[6], art);
-        BuildClips(sections[7], art);
+        BuildTweens(sections[5], art);
+        BuildClips(sections[6], art);
+        BuildRenderTexture(sections[7], art);
+        BuildSound(sections[8], art);
         ShowSection(0);
         BuildPanels(root, art);
         OpenPanelsInTurn();
@@ -203,7 +204,7 @@ internal sealed partial class GalleryScene : Behaviour
             TextLabel heading = GalleryBuild.Label("Heading", back.Transform, "Panel " + number, 24f, 20f, 372f, 40f, 28f);
             heading.FontStyle = FontStyle.Bold;
             heading.Color = new Color(0.1f, 0.12f, 0.16f);
-            TextLabel body = GalleryBuild.Label("Body", back.Transform, "Fades and scales in on unscaled time, so it moves while the time scale is 0. Esc or Close shuts the top one.", 24f, 64f, 372f, 110f, 18f, TextAlignment.UpperLeft);
+            TextLabel body = GalleryBuild.Label("Body", back.Transform, "Pops in on unscaled time, so it moves while the time scale is 0. Esc or Close shuts the top one.", 24f, 64f, 372f, 110f, 18f, TextAlignment.UpperLeft);
             body.Color = new Color(0.2f, 0.22f, 0.28f);
             CanvasGroup group = back.GameObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
@@ -222,7 +223,6 @@ internal sealed partial class GalleryScene : Behaviour
     /// <summary>Opens every closed panel, each a little after the one below it.</summary>
     private void OpenPanelsInTurn()
     {
-        Sequence sequence = Tween.Sequence();
         float at = 0f;
         foreach (CanvasGroup panel in panels)
         {
@@ -236,12 +236,14 @@ internal sealed partial class GalleryScene : Behaviour
             panel.GameObject.SetActive(true);
             panel.Transform.SetAsLastSibling();
             panel.Alpha = 0f;
+            panel.Interactable = true;
             panel.Transform.LocalScale = new Vector3(0.7f);
-            sequence.Insert(at, Fade(panel, 0f, 1f));
+
+            // Both have the panel as their target, so closing it early stops them.
+            panel.FadeTo(1f, PanelSeconds).SetDelay(at).SetUnscaled();
+            panel.Transform.ScaleTo(1f, PanelSeconds).SetEase(Ease.OutBack).SetDelay(at).SetUnscaled().SetTarget(panel);
             at += 0.12f;
         }
-
-        sequence.SetUnscaled();
     }
 
     private void CloseTopPanel()
@@ -250,16 +252,19 @@ internal sealed partial class GalleryScene : Behaviour
         openPanels.RemoveAt(openPanels.Count - 1);
         panel.Interactable = false;
         Tweens.Kill(panel);
-        Fade(panel, panel.Alpha, 0f).SetUnscaled().SetTarget(panel).OnComplete(() => panel.GameObject.SetActive(false));
-    }
 
-    private static Tween Fade(CanvasGroup panel, float from, float to)
-    {
-        panel.Interactable = to > 0f;
-        return Tween.To(from, to, PanelSeconds, v =>
-        {
-            panel.Alpha = v;
-            panel.Transform.LocalScale = new Vector3(0.7f + (0.3f * v));
-        }).SetTarget(panel);
+        // The panel is hidden when the close dies, however it ends: played out, or cut short by a reopen or by leaving.
+        Tween.Sequence()
+            .Append(panel.FadeTo(0f, PanelSeconds))
+            .Join(panel.Transform.ScaleTo(0.7f, PanelSeconds).SetEase(Ease.InBack))
+            .SetUnscaled()
+            .SetTarget(panel)
+            .OnKill(() =>
+            {
+                if (panel.IsAlive())
+                {
+                    panel.GameObject.SetActive(false);
+                }
+            });
     }
 }

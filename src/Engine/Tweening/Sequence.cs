@@ -6,8 +6,11 @@ namespace Engine.Tweening;
 /// </summary>
 /// <remarks>
 /// Every element and callback passed in one step is processed in timeline order, each once, so a
-/// long frame fires every callback it crosses. A sequence may be extended while it plays: an
+/// long frame fires every callback it crosses. Played backwards (yoyo loops, <see cref="Tween.PlayBackwards"/>)
+/// it passes them the other way, in reverse order. A sequence may be extended while it plays: an
 /// element placed behind the playhead starts at the playhead instead, keeping the order of elements.
+/// Its delay is waited at the start of every loop; an endless loop inside it counts as one loop.
+/// It plays its timeline linearly unless given an ease, which then bends its time.
 /// </remarks>
 public sealed class Sequence : Tween
 {
@@ -18,14 +21,17 @@ public sealed class Sequence : Tween
     // Where the next Append goes relative to the end: negative intervals move it back.
     private float appendShift;
 
-    // Start of the last element appended, inserted or joined (intervals included), for Join.
+    // Start of the last element appended, inserted, joined or prepended (intervals included), for Join.
     private float lastStart;
 
     internal Sequence()
     {
+        Ease = Ease.Linear;
     }
 
-    internal override float Length => duration;
+    internal override float LoopLength => duration;
+
+    private protected override bool DelayEveryLoop => true;
 
     private float AppendPosition => Math.Max(0f, duration + appendShift);
 
@@ -41,7 +47,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Starts <paramref name="tween"/> with the last element appended, inserted or joined (an interval counts).</summary>
+    /// <summary>Starts <paramref name="tween"/> with the last element appended, inserted, joined or prepended (an interval counts).</summary>
     public Sequence Join(Tween tween)
     {
         if (Adopt(tween))
@@ -55,10 +61,23 @@ public sealed class Sequence : Tween
     /// <summary>Places <paramref name="tween"/> at <paramref name="atTime"/> seconds from the start.</summary>
     public Sequence Insert(float atTime, Tween tween)
     {
-        CheckTime(atTime);
+        atTime = CheckTime(atTime);
         if (Adopt(tween))
         {
             lastStart = Place(new Element(atTime, tween));
+        }
+
+        return this;
+    }
+
+    /// <summary>Places <paramref name="tween"/> at the start, moving everything else later by its length.</summary>
+    public Sequence Prepend(Tween tween)
+    {
+        if (CheckNotStarted() && Adopt(tween))
+        {
+            Shift(tween.Length);
+            elements.Insert(0, new Element(0f, tween));
+            lastStart = 0f;
         }
 
         return this;
@@ -69,7 +88,8 @@ public sealed class Sequence : Tween
     {
         if (float.IsNaN(seconds) || float.IsInfinity(seconds))
         {
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "an interval is a finite number of seconds");
+            Runner.Error($"A sequence interval of {seconds} seconds was refused.", Target);
+            return this;
         }
 
         if (!CheckAlive())
@@ -89,6 +109,24 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>A wait at the start: everything already placed moves later by <paramref name="seconds"/>.</summary>
+    public Sequence PrependInterval(float seconds)
+    {
+        if (!(seconds >= 0) || float.IsInfinity(seconds))
+        {
+            Runner.Error($"A sequence interval of {seconds} seconds cannot be prepended.", Target);
+            return this;
+        }
+
+        if (CheckAlive() && CheckNotStarted())
+        {
+            Shift(seconds);
+            lastStart = 0f;
+        }
+
+        return this;
+    }
+
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -103,7 +141,7 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float atTime, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        CheckTime(atTime);
+        atTime = CheckTime(atTime);
         if (CheckAlive())
         {
             Place(new Element(atTime, callback));
@@ -112,76 +150,65 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    internal override void MoveTo(float time)
+    // A held sequence was extended after it was placed (or a held tween's delay or loops changed): the timeline around it grows with it.
+    internal void HeldGrew(Tween held)
     {
-        if (Completed || !IsActive)
+        for (int i = 0; i < elements.Count; i++)
         {
-            return;
-        }
-
-        Started = true;
-        while (true)
-        {
-            // Step to the earliest event ahead (a callback, or the end of a held tween) and process
-            // everything up to it before going further, so events fire in timeline order.
-            float limit = Math.Min(time, duration);
-            float target = limit;
-            for (int i = 0; i < elements.Count; i++)
+            if (ReferenceEquals(elements[i].Tween, held))
             {
-                Element e = elements[i];
-                if (!e.Done && e.End < target)
-                {
-                    target = e.End;
-                }
-            }
-
-            target = Math.Max(target, Position);
-            Sweep(target);
-            if (!IsActive)
-            {
+                Grow(elements[i].End);
                 return;
             }
-
-            // Callbacks may have extended the timeline.
-            if (target >= Math.Min(time, duration))
-            {
-                break;
-            }
-        }
-
-        if (Position >= duration)
-        {
-            Complete();
         }
     }
 
-    internal override void JumpToEnd()
+    private protected override bool RenderBody(float body, int loopIndex, TweenFire fire)
     {
-        if (Completed)
+        // An ease bends the sequence's time; linear leaves it exact.
+        float target = body;
+        if ((EaseCurve is not null || Ease != Ease.Linear) && duration > 0f && body > 0f && body < duration)
         {
+            target = Math.Clamp(duration * EaseAt(body / duration), 0f, duration);
+        }
+
+        int v = CurrentVersion();
+        if (fire != TweenFire.All)
+        {
+            return Jump(target, fire, v);
+        }
+
+        return target >= Position ? PlayForwardTo(target, v) : PlayBackTo(target, v);
+    }
+
+    private protected override void ResetBody(bool toEnd)
+    {
+        int v = CurrentVersion();
+        if (toEnd)
+        {
+            for (int i = 0; i < elements.Count && OnCourse(v); i++)
+            {
+                Element e = elements[i];
+                e.Fired = true;
+                e.Tween?.MoveToTime(e.Tween.Length, TweenFire.None);
+            }
+
+            Position = duration;
             return;
         }
 
-        Started = true;
-        Position = duration;
-        for (int i = 0; i < elements.Count; i++)
+        // Latest first, so where two elements set one value the earliest one's start wins.
+        for (int i = elements.Count - 1; i >= 0 && OnCourse(v); i--)
         {
             Element e = elements[i];
-            if (e.Done)
+            e.Fired = false;
+            if (e.Tween is { Rendered: true, AtStart: false } t)
             {
-                continue;
-            }
-
-            // Callbacks belong to the play-through; jumping over them does not call them.
-            e.Done = true;
-            e.Tween?.JumpToEnd();
-            if (!IsActive)
-            {
-                return;
+                t.MoveToTime(0f, TweenFire.None);
             }
         }
 
-        Complete();
+        Position = 0f;
     }
 
     private protected override void KillHeld()
@@ -192,15 +219,75 @@ public sealed class Sequence : Tween
         }
     }
 
-    private static void CheckTime(float atTime)
+    private float CheckTime(float atTime)
     {
-        if (!(atTime >= 0) || float.IsInfinity(atTime))
+        if (atTime >= 0 && !float.IsInfinity(atTime))
         {
-            throw new ArgumentOutOfRangeException(nameof(atTime), atTime, "a time on the timeline is a finite number of seconds >= 0");
+            return atTime;
+        }
+
+        Runner.Error($"A time on a sequence's timeline of {atTime} seconds was refused; the element goes at 0.", Target);
+        return 0f;
+    }
+
+    // Forward, stepping to the earliest event ahead (a callback, or the end of a held tween) and
+    // processing everything up to it before going further, so events fire in timeline order.
+    private bool PlayForwardTo(float target, int v)
+    {
+        while (true)
+        {
+            float next = target;
+            for (int i = 0; i < elements.Count; i++)
+            {
+                Element e = elements[i];
+                if ((e.Tween is null ? !e.Fired : !e.Tween.Completed) && e.End < next)
+                {
+                    next = e.End;
+                }
+            }
+
+            next = Math.Max(next, Position);
+            if (!SweepForward(next, v))
+            {
+                return false;
+            }
+
+            if (next >= target)
+            {
+                return true;
+            }
         }
     }
 
-    private void Sweep(float target)
+    // Backward, the mirror: the events are the starts of held tweens, passed latest first.
+    private bool PlayBackTo(float target, int v)
+    {
+        while (true)
+        {
+            float next = target;
+            for (int i = 0; i < elements.Count; i++)
+            {
+                Element e = elements[i];
+                if ((e.Tween is null ? e.Fired : e.Tween is { Rendered: true, AtStart: false }) && e.Start > next && e.Start < Position)
+                {
+                    next = e.Start;
+                }
+            }
+
+            next = Math.Min(next, Position);
+            if (!SweepBack(next, v))
+            {
+                return false;
+            }
+
+            if (next <= target)
+            {
+                return true;
+            }
+        }
+    }
+
+    private bool SweepForward(float target, int v)
     {
         Position = target;
 
@@ -208,11 +295,6 @@ public sealed class Sequence : Tween
         for (int i = 0; i < elements.Count; i++)
         {
             Element e = elements[i];
-            if (e.Done)
-            {
-                continue;
-            }
-
             if (e.Start > target)
             {
                 break;
@@ -221,20 +303,100 @@ public sealed class Sequence : Tween
             if (e.Tween is { } tween)
             {
                 // Snap to the end when the target reached it, whatever the float subtraction gives.
-                tween.MoveTo(target >= e.End ? tween.Length : target - e.Start);
-                e.Done = tween.Completed;
+                bool atEnd = target >= e.End;
+                if (!(atEnd && tween.Completed))
+                {
+                    tween.MoveToTime(atEnd ? tween.Length : target - e.Start, TweenFire.All);
+                }
             }
-            else
+            else if (!e.Fired)
             {
-                e.Done = true;
+                e.Fired = true;
                 Invoke(e.Callback);
             }
 
-            if (!IsActive)
+            if (!OnCourse(v))
             {
-                return;
+                return false;
             }
         }
+
+        return true;
+    }
+
+    private bool SweepBack(float target, int v)
+    {
+        Position = target;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            if (i >= elements.Count)
+            {
+                continue;
+            }
+
+            Element e = elements[i];
+            if (e.Tween is { } tween)
+            {
+                if (!tween.Rendered || (e.End <= target && tween.Completed))
+                {
+                    continue;
+                }
+
+                tween.MoveToTime(e.Start >= target ? 0f : target >= e.End ? tween.Length : target - e.Start, TweenFire.All);
+            }
+            else if (e.Fired && e.Start >= target)
+            {
+                e.Fired = false;
+                Invoke(e.Callback);
+            }
+
+            if (!OnCourse(v))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // A jump: every element straight to where the target puts it, callbacks marked passed or not without running.
+    private bool Jump(float target, TweenFire fire, int v)
+    {
+        bool forward = target >= Position;
+        Position = target;
+        int count = elements.Count;
+        for (int n = 0; n < count && n < elements.Count; n++)
+        {
+            Element e = elements[forward ? n : elements.Count - 1 - n];
+            if (e.Tween is not { } tween)
+            {
+                e.Fired = e.Start <= target;
+                continue;
+            }
+
+            if (e.Start > target)
+            {
+                if (tween is { Rendered: true, AtStart: false })
+                {
+                    tween.MoveToTime(0f, fire);
+                }
+            }
+            else
+            {
+                bool atEnd = target >= e.End;
+                if (!(atEnd && tween.Completed))
+                {
+                    tween.MoveToTime(atEnd ? tween.Length : target - e.Start, fire);
+                }
+            }
+
+            if (!OnCourse(v))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool CheckAlive()
@@ -244,7 +406,18 @@ public sealed class Sequence : Tween
             return true;
         }
 
-        Log.Warning("A killed sequence takes no more elements.", Target as EngineObject);
+        Runner.Warn("A killed sequence takes no more elements.", Target);
+        return false;
+    }
+
+    private bool CheckNotStarted()
+    {
+        if (!Started)
+        {
+            return true;
+        }
+
+        Runner.Warn("A sequence that has started playing takes nothing more at its start; append or insert instead.", Target);
         return false;
     }
 
@@ -276,11 +449,11 @@ public sealed class Sequence : Tween
 
         if (refusal is not null)
         {
-            Log.Error("A tween cannot join this sequence: " + refusal + ".", Target as EngineObject);
+            Runner.Error("A tween cannot join this sequence: " + refusal + ".", Target);
             return false;
         }
 
-        tween.Parent = this;
+        tween.BecomeHeld(this);
         return true;
     }
 
@@ -317,25 +490,24 @@ public sealed class Sequence : Tween
         return element.Start;
     }
 
+    // Everything placed so far moves later: something goes in front.
+    private void Shift(float seconds)
+    {
+        for (int i = 0; i < elements.Count; i++)
+        {
+            elements[i].Start += seconds;
+        }
+
+        lastStart += seconds;
+        Grow(duration + seconds);
+    }
+
     private void Grow(float end)
     {
         if (end > duration)
         {
             duration = end;
             Parent?.HeldGrew(this);
-        }
-    }
-
-    // A held sequence was extended after it was placed: the timeline around it grows with it.
-    private void HeldGrew(Sequence held)
-    {
-        for (int i = 0; i < elements.Count; i++)
-        {
-            if (ReferenceEquals(elements[i].Tween, held))
-            {
-                Grow(elements[i].End);
-                return;
-            }
         }
     }
 
@@ -359,7 +531,8 @@ public sealed class Sequence : Tween
 
         public Action? Callback { get; }
 
-        public bool Done { get; set; }
+        /// <summary>A callback the playhead has passed (going forwards) and not come back over.</summary>
+        public bool Fired { get; set; }
 
         public float End => Tween is null ? Start : Start + Tween.Length;
     }
