@@ -439,8 +439,8 @@ public static class TextLayout
                 c.Size = Vector2.Zero;
                 if (c.GlyphIndex >= 0 && c.Face is { } from)
                 {
-                    GlyphAtlas atlas = from.Atlas(m.PixelSize);
-                    Glyph glyph = atlas.Get(c.GlyphIndex);
+                    GlyphAtlas atlas = from.Atlas;
+                    Glyph glyph = atlas.Get(c.GlyphIndex, m.PixelSize);
                     if (glyph.Width > 0)
                     {
                         int top = baseline + glyph.Top;
