@@ -98,7 +98,7 @@ public sealed class Shader
                 Property("_FaceColor", ShaderPropertyKind.Color, Vector4.One),
                 Property("_OutlineColor", ShaderPropertyKind.Color, new Vector4(0f, 0f, 0f, 1f)),
                 Property("_OutlineWidth", ShaderPropertyKind.Float, Vector4.Zero),
-                Property("_UnderlayColor", ShaderPropertyKind.Color, new Vector4(0f, 0f, 0f, 0.5f)),
+                Property("_UnderlayColor", ShaderPropertyKind.Color, Vector4.Zero),
                 Property("_UnderlayOffset", ShaderPropertyKind.Vector, Vector4.Zero),
                 Property("_UnderlaySoftness", ShaderPropertyKind.Float, Vector4.Zero)),
         ];

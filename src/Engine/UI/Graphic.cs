@@ -57,10 +57,10 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The material it draws with; the context's default UI material until one is set (null, or a destroyed one, goes back to it).</summary>
+    /// <summary>The material it draws with; the context's default for its kind until one is set (null, or a destroyed one, goes back to it).</summary>
     public Material Material
     {
-        get => material.IsAlive() ? material : DefaultGraphicMaterial;
+        get => material.IsAlive() ? material : FallbackMaterial;
         set
         {
             if (!ReferenceEquals(material, value))
@@ -73,6 +73,9 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The shared "UI/Default" material of the calling host.</summary>
     public static Material DefaultGraphicMaterial => UISystem.Of(EngineContext.Require()).DefaultMaterial;
+
+    /// <summary>What <see cref="Material"/> is while none is set: "UI/Default" here; text has its own.</summary>
+    private protected virtual Material FallbackMaterial => DefaultGraphicMaterial;
 
     /// <summary>Whether pointer raycasts can hit it (even fully transparent).</summary>
     public bool RaycastTarget
