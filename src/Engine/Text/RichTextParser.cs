@@ -146,11 +146,12 @@ public static class RichTextParser
     // Applies the tag markup[start..end] (end is its ">"); false leaves it as text.
     private static bool Apply(ReadOnlySpan<char> markup, int start, int end, RichTextResult result, ref State state, int literal)
     {
-        ReadOnlySpan<char> body = markup[(start + 1)..end].Trim();
+        // A tag starts right after its "<" ("a < b > c" is text) and may end in spaces.
+        ReadOnlySpan<char> body = markup[(start + 1)..end].TrimEnd();
         bool closing = body.Length > 0 && body[0] == '/';
         if (closing)
         {
-            body = body[1..].TrimStart();
+            body = body[1..];
         }
 
         int nameEnd = 0;
