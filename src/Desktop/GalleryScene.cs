@@ -25,7 +25,7 @@ internal sealed partial class GalleryScene : Behaviour
 
     private const float SectionTop = 200f;
 
-    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text"];
+    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Rich text"];
 
     private readonly List<RectTransform> sections = new();
     private readonly List<Toggle> tabs = new();
@@ -94,6 +94,7 @@ internal sealed partial class GalleryScene : Behaviour
         BuildLayout(sections[2], art);
         BuildList(sections[3], art);
         BuildText(sections[4]);
+        BuildRichText(sections[5]);
         ShowSection(0);
         BuildPanels(root, art);
         OpenPanelsInTurn();
