@@ -54,10 +54,10 @@ public class TextLabel : Graphic, ILayoutElement
     private bool layoutDirty = true;
     private Vector2 laidOutSize = new(float.NaN);
     private float laidOutScale = float.NaN;
-    private readonly List<Texture2D> partTextures = new();
-    private readonly List<bool> partIsSprite = new();
-    private readonly List<Int2> partSizes = new();
-    private readonly List<float> drawnEms = new();
+    private List<Texture2D> partTextures = new();
+    private List<bool> partIsSprite = new();
+    private List<Int2> partSizes = new();
+    private List<float> drawnEms = new();
     private Material? lookMaterial;
     private int lookVersion;
     private Look look;
@@ -440,6 +440,10 @@ public class TextLabel : Graphic, ILayoutElement
         info = new TextInfo();
         settings = new TextSettings();
         measure = null;
+        partTextures = new List<Texture2D>();
+        partIsSprite = new List<bool>();
+        partSizes = new List<Int2>();
+        drawnEms = new List<float>();
         layoutDirty = true;
         lookMaterial = null;
         fittedSize = float.NaN;
@@ -460,6 +464,8 @@ public class TextLabel : Graphic, ILayoutElement
         if (!ReferenceEquals(m, lookMaterial) || m.Version != lookVersion)
         {
             stale |= Look.Of(m) != look;
+            lookMaterial = m;
+            lookVersion = m.Version;
         }
 
         if (usesGradientPresets && Engine.Text.ColorGradient.PresetVersion != gradientVersion)

@@ -56,6 +56,25 @@ public sealed class TextLabelStyleTests : IDisposable
     }
 
     [Fact]
+    public void ACopiedLabelKeepsItsOwnPartsApartFromTheOriginal()
+    {
+        Canvas canvas = UIFixture.Canvas();
+        TextLabel original = UIFixture.Add<TextLabel>("Original", canvas, 0, 50, 200, 50);
+        original.FontStyle = FontStyle.Italic;
+        original.Text = "x" + Alef;
+        host.Step();
+
+        TextLabel copy = EngineObject.Instantiate(original, canvas.Transform);
+        copy.Name = "Copy";
+        copy.Text = "plain";
+        original.Text = "y" + Alef;
+        host.Step();
+
+        Assert.Equal(2, UIFixture.Batches(host).Count(b => b.ObjectName == "Original"));
+        Assert.Single(UIFixture.Batches(host), b => b.ObjectName == "Copy");
+    }
+
+    [Fact]
     public void AnInlineSpriteIsDrawnUntintedFromItsOwnTexture()
     {
         var image = new ImageBuffer(16, 16);
