@@ -72,10 +72,10 @@ internal sealed partial class GalleryScene
         gradient.ColorGradient = new ColorGradient(new Color(1f, 0.95f, 0.5f), new Color(0.95f, 0.5f, 0.1f));
 
         GalleryBuild.Heading(section, "Malformed markup, drawn as text", 580f);
-        GalleryBuild.Label("Malformed", section, Malformed, 0f, 620f, 680f, 64f, 22f, TextAlignment.UpperLeft);
+        GalleryBuild.Label("Malformed", section, Malformed, 0f, 620f, 680f, 96f, 22f, TextAlignment.UpperLeft);
 
-        GalleryBuild.Heading(section, "Right to left", 700f);
-        RightToLeftLabel = GalleryBuild.Label("Persian", section, ArabicShaper.Shape(Persian), 0f, 740f, 680f, 56f, 34f, TextAlignment.MiddleRight);
+        GalleryBuild.Heading(section, "Right to left", 730f);
+        RightToLeftLabel = GalleryBuild.Label("Persian", section, ArabicShaper.Shape(Persian), 0f, 770f, 680f, 56f, 34f, TextAlignment.MiddleRight);
         RightToLeftLabel.IsRightToLeft = true;
     }
 

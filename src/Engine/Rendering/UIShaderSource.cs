@@ -125,22 +125,20 @@ internal static class UIShaderSource
             vec4 tint = fragColor * _Color;
             tint.a *= _Alpha;
             float width = max(_OutlineWidth, 0.0);
-            if (fragTexCoord.x >= 0.5)
+            // Derivatives are taken outside any branch, where every pixel of a quad still runs.
+            bool underlay = fragTexCoord.x >= 0.5;
+            float d = distanceAt(underlay ? fragTexCoord : fragTexCoord + vec2(0.5, 0.0));
+            float aa = max(fwidth(d), 1e-4);
+            if (underlay)
             {
-                float d = distanceAt(fragTexCoord);
-                float ramp = max(fwidth(d), 1e-4) + max(_UnderlaySoftness, 0.0) * spread;
+                float ramp = aa + max(_UnderlaySoftness, 0.0) * spread;
                 float u = clamp((d + width) / ramp + 0.5, 0.0, 1.0);
                 finalColor = vec4(_UnderlayColor.rgb, _UnderlayColor.a * u * tint.a);
                 return;
             }
             vec4 face = _FaceColor * tint;
             float fa = face.a * texture(texture0, fragTexCoord).a;
-            float oa = 0.0;
-            if (width > 0.0)
-            {
-                float d = distanceAt(fragTexCoord + vec2(0.5, 0.0));
-                oa = _OutlineColor.a * tint.a * clamp((d + width) / max(fwidth(d), 1e-4) + 0.5, 0.0, 1.0);
-            }
+            float oa = width > 0.0 ? _OutlineColor.a * tint.a * clamp((d + width) / aa + 0.5, 0.0, 1.0) : 0.0;
             // The face over its outline, straight alpha out.
             float a = fa + oa * (1.0 - fa);
             vec3 rgb = a > 0.0 ? (face.rgb * fa + _OutlineColor.rgb * oa * (1.0 - fa)) / a : face.rgb;
