@@ -25,7 +25,7 @@ internal sealed partial class GalleryScene : Behaviour
 
     private const float SectionTop = 200f;
 
-    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Tweens", "Clips", "Render texture", "Sound"];
+    private static readonly string[] SectionNames = ["Controls", "Images", "Layout", "List", "Text", "Rich text", "Tweens", "Clips", "Render texture", "Sound"];
 
     private readonly List<RectTransform> sections = new();
     private readonly List<Toggle> tabs = new();
@@ -94,10 +94,11 @@ internal sealed partial class GalleryScene : Behaviour
         BuildLayout(sections[2], art);
         BuildList(sections[3], art);
         BuildText(sections[4]);
-        BuildTweens(sections[5], art);
-        BuildClips(sections[6], art);
-        BuildRenderTexture(sections[7], art);
-        BuildSound(sections[8], art);
+        BuildRichText(sections[5]);
+        BuildTweens(sections[6], art);
+        BuildClips(sections[7], art);
+        BuildRenderTexture(sections[8], art);
+        BuildSound(sections[9], art);
         ShowSection(0);
         BuildPanels(root, art);
         OpenPanelsInTurn();

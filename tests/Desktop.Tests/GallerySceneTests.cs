@@ -132,14 +132,13 @@ public sealed class GallerySceneTests
         host.Start(() => GalleryScene.Register(BootScene.Name), GalleryScene.SceneName);
         host.Step(3);
         GalleryScene scene = Scene.FindFirst<GalleryScene>()!;
-        int soundTab = scene.Tabs.Select((t, i) => (t, i)).Single(p => p.t.Name == "Tab Sound").i;
         for (int i = 0; i < GalleryScene.PanelCount; i++)
         {
             host.Input.Tap(Key.Escape);
             host.Step(30);
         }
 
-        Click(host, scene.Tabs[soundTab].GameObject);
+        Click(host, Tab(scene, "Sound").GameObject);
         host.Step(5);
         Assert.True(scene.MusicSource!.IsPlaying);
         Assert.True(scene.MusicSource.Gain > 0f);
@@ -196,6 +195,35 @@ public sealed class GallerySceneTests
         Assert.True(list.RowWidgets <= list.VisibleRows + 3);
     }
 
+    [Fact]
+    public void TheRichTextPageShowsItsFittedSizeAndLaysThePersianLineFromTheRight()
+    {
+        using var host = new HeadlessHost();
+        host.Start(() => BootScene.Register(6), GalleryScene.SceneName);
+        host.Step(2);
+        GalleryScene scene = Scene.FindFirst<GalleryScene>()!;
+        for (int i = 0; i < GalleryScene.PanelCount; i++)
+        {
+            host.Input.Tap(Key.Escape);
+            host.Step(2);
+        }
+
+        host.Step(30);
+        Click(host, Tab(scene, "Rich text").GameObject);
+
+        Assert.True(scene.Section("Rich text")!.GameObject.ActiveInHierarchy);
+        TextLabel fitted = scene.FittedLabel!;
+        Assert.InRange(fitted.FontSize, 8f, 39f);
+        TextLabel caption = fitted.Transform.Parent!.Parent!.Find("Fitted Size")!.GetComponent<TextLabel>()!;
+        Assert.StartsWith($"fitted size {fitted.FontSize:0} ", caption.Text, StringComparison.Ordinal);
+
+        // Shaped into presentation forms, the first letter stands rightmost.
+        TextLabel persian = scene.RightToLeftLabel!;
+        Assert.All(persian.Text.Where(c => c != ' ' && c != '\u060C'), c => Assert.InRange(c, '\uFB50', '\uFEFF'));
+        CharacterInfo[] letters = persian.TextInfo.Characters.ToArray().Where(c => c.IsVisible).ToArray();
+        Assert.Equal(letters.Max(c => c.Position.X), letters[0].Position.X);
+    }
+
     private static string LastRowTitle() => $"Row {GalleryScene.ListRows:0000}";
 
     private static string RowTitleAt(Vector2 point)
@@ -206,6 +234,8 @@ public sealed class GallerySceneTests
         Assert.Equal("List Row", row.Name);
         return row.Transform.GetChild(0).GetComponent<TextLabel>()!.Text;
     }
+
+    private static Toggle Tab(GalleryScene scene, string section) => scene.Tabs.Single(t => t.Name == "Tab " + section);
 
     private static void Click(HeadlessHost host, GameObject target) => Click(host, Centre(target));
 

@@ -585,6 +585,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetShaderValue(program.Shader, program.AlphaLocation, alpha, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(program.Shader, program.ClipLocation, open, ShaderUniformDataType.Vec4);
         SetBounds(program, bounds);
+        if (program.Sdf is { } sdf)
+        {
+            Raylib.SetShaderValue(program.Shader, sdf.Face, material.GetColor("_FaceColor").ToVector4(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(program.Shader, sdf.Outline, material.GetColor("_OutlineColor").ToVector4(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(program.Shader, sdf.OutlineWidth, material.GetFloat("_OutlineWidth"), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(program.Shader, sdf.Underlay, material.GetColor("_UnderlayColor").ToVector4(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(program.Shader, sdf.UnderlaySoftness, material.GetFloat("_UnderlaySoftness"), ShaderUniformDataType.Float);
+        }
+
         if (program.ExtraTextureLocation >= 0)
         {
             string name = material.Shader.Kind == UIShaderKind.Gradient ? "_GradientTex" : "_OverlayTex";
@@ -638,7 +647,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.GetShaderLocation(compiled, "_Alpha"),
             Raylib.GetShaderLocation(compiled, "_ClipRectangle"),
             Raylib.GetShaderLocation(compiled, "_GraphicRect"),
-            extraName.Length > 0 ? Raylib.GetShaderLocation(compiled, extraName) : -1);
+            extraName.Length > 0 ? Raylib.GetShaderLocation(compiled, extraName) : -1)
+        {
+            Sdf = shader.Kind != UIShaderKind.Sdf ? null : new SdfLocations(
+                Raylib.GetShaderLocation(compiled, "_FaceColor"),
+                Raylib.GetShaderLocation(compiled, "_OutlineColor"),
+                Raylib.GetShaderLocation(compiled, "_OutlineWidth"),
+                Raylib.GetShaderLocation(compiled, "_UnderlayColor"),
+                Raylib.GetShaderLocation(compiled, "_UnderlaySoftness")),
+        };
         uiShaders[shader] = program;
         return program;
     }
@@ -788,7 +805,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, int ExtraTextureLocation);
+    private sealed record UIShaderProgram(RlShader Shader, int ColorLocation, int AlphaLocation, int ClipLocation, int RectLocation, int ExtraTextureLocation)
+    {
+        public SdfLocations? Sdf { get; init; }
+    }
+
+    // Where the "Text/Sdf" values go.
+    private sealed record SdfLocations(int Face, int Outline, int OutlineWidth, int Underlay, int UnderlaySoftness);
 
     private sealed class GpuTexture(RlTexture texture)
     {

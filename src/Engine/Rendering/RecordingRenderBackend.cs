@@ -16,6 +16,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
     // A render texture that never clears is painted once this many clears and primitives wait for it.
     private const int MaxPendingTargetOps = 4096;
 
+    // How far the glyph atlases' distance fields reach, in ems (as the shader's constant).
+    private const float SdfSpread = 0.2f;
+
     private readonly List<DrawRecord> draws = new();
     private readonly List<PaintOp> paints = new();
     private readonly List<UIPaint> uiPaints = new();
@@ -272,6 +275,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         };
         Color tint = paint.Color * material.Color;
         float alpha = material.GetFloat(Material.AlphaId);
+        SdfLook look = kind == UIShaderKind.Sdf ? SdfLook.Of(material) : default;
 
         int clipX0 = 0;
         int clipY0 = 0;
@@ -336,7 +340,19 @@ public sealed class RecordingRenderBackend : IRenderBackend
                     wa /= area;
                     wb /= area;
                     wc /= area;
-                    ShadeUI(kind, source, extra, a, b, c, wa, wb, wc, tint, alpha, out float r, out float g, out float bl, out float al);
+                    float r;
+                    float g;
+                    float bl;
+                    float al;
+                    if (kind == UIShaderKind.Sdf)
+                    {
+                        ShadeSdf(source, look, a, b, c, wa, wb, wc, tint, alpha, out r, out g, out bl, out al);
+                    }
+                    else
+                    {
+                        ShadeUI(kind, source, extra, a, b, c, wa, wb, wc, tint, alpha, out r, out g, out bl, out al);
+                    }
+
                     SoftwareRaster.Blend(frame.Pixels, ((imageRow * frame.Width) + col) * 4, r, g, bl, al);
                 }
             }
@@ -491,6 +507,94 @@ public sealed class RecordingRenderBackend : IRenderBackend
         public float[]? Depth { get; set; }
     }
 
+    // The software twin of the "Text/Sdf" shader (UIShaderSource.SdfFragment); the field's slope
+    // over one texel stands in for the shader's screen-space derivative (glyphs are drawn 1:1).
+    private static void ShadeSdf(
+        ImageBuffer? source,
+        in SdfLook look,
+        in UIDrawVertex a,
+        in UIDrawVertex b,
+        in UIDrawVertex c,
+        float wa,
+        float wb,
+        float wc,
+        Color tint,
+        float alpha,
+        out float r,
+        out float g,
+        out float bl,
+        out float al)
+    {
+        Color ca = a.Color;
+        Color cb = b.Color;
+        Color cc = c.Color;
+        float tr = ((ca.R * wa) + (cb.R * wb) + (cc.R * wc)) * tint.R;
+        float tg = ((ca.G * wa) + (cb.G * wb) + (cc.G * wc)) * tint.G;
+        float tb = ((ca.B * wa) + (cb.B * wb) + (cc.B * wc)) * tint.B;
+        float ta = ((ca.A * wa) + (cb.A * wb) + (cc.A * wc)) * tint.A * alpha;
+        Vector2 uv = (a.Uv * wa) + (b.Uv * wb) + (c.Uv * wc);
+        float width = Math.Max(look.OutlineWidth, 0f);
+        if (source is not null && uv.X >= 0.5f)
+        {
+            float d = SdfDistance(source, uv, out float slope);
+            float ramp = slope + (Math.Max(look.UnderlaySoftness, 0f) * SdfSpread);
+            float u = Math.Clamp(((d + width) / ramp) + 0.5f, 0f, 1f);
+            r = look.Underlay.R;
+            g = look.Underlay.G;
+            bl = look.Underlay.B;
+            al = look.Underlay.A * u * ta;
+            return;
+        }
+
+        float fr = look.Face.R * tr;
+        float fg = look.Face.G * tg;
+        float fb = look.Face.B * tb;
+        float fa = look.Face.A * ta * (source is null ? 1f : Sample(source, uv.X, uv.Y).A / 255f);
+        float oa = 0f;
+        if (source is not null && width > 0f)
+        {
+            float d = SdfDistance(source, uv + new Vector2(0.5f, 0f), out float slope);
+            oa = look.Outline.A * ta * Math.Clamp(((d + width) / slope) + 0.5f, 0f, 1f);
+        }
+
+        al = fa + (oa * (1f - fa));
+        if (!(al > 0f))
+        {
+            (r, g, bl) = (fr, fg, fb);
+            return;
+        }
+
+        float under = oa * (1f - fa);
+        r = ((fr * fa) + (look.Outline.R * under)) / al;
+        g = ((fg * fa) + (look.Outline.G * under)) / al;
+        bl = ((fb * fa) + (look.Outline.B * under)) / al;
+    }
+
+    // Ems from the outline, positive inside, and how much that changes over one texel.
+    private static float SdfDistance(ImageBuffer source, Vector2 uv, out float slope)
+    {
+        float du = 1f / source.Width;
+        float dv = 1f / source.Height;
+        float d = SdfValue(source, uv.X, uv.Y);
+        slope = Math.Max(MathF.Abs(SdfValue(source, uv.X + du, uv.Y) - d) + MathF.Abs(SdfValue(source, uv.X, uv.Y + dv) - d), 1e-4f);
+        return d;
+    }
+
+    private static float SdfValue(ImageBuffer source, float u, float v) =>
+        ((Sample(source, u, v).A / 255f) - (128f / 255f)) * (255f / 127f) * SdfSpread;
+
+
     // A UI batch's copy: its vertices and indices in the frame's lists, and how to shade it.
     private readonly record struct UIPaint(int VertexStart, int VertexCount, int IndexStart, int IndexCount, Texture2D? Texture, Material Material, Color Color, RectF? Clip);
+
+    // The "Text/Sdf" values of one material, read once per batch.
+    private readonly record struct SdfLook(Color Face, Color Outline, float OutlineWidth, Color Underlay, float UnderlaySoftness)
+    {
+        public static SdfLook Of(Material m) => new(
+            m.GetColor("_FaceColor"),
+            m.GetColor("_OutlineColor"),
+            m.GetFloat("_OutlineWidth"),
+            m.GetColor("_UnderlayColor"),
+            m.GetFloat("_UnderlaySoftness"));
+    }
 }

@@ -13,6 +13,7 @@ public sealed class Shader
     public const string UIGrayscaleName = "UI/Grayscale";
     public const string UIGradientName = "UI/Gradient";
     public const string UIOverlayName = "UI/Overlay";
+    public const string TextSdfName = "Text/Sdf";
 
     // Everything outside the clip rectangle is discarded; the default lets every pixel through.
     private static readonly Vector4 NoClip = new(-1e9f, -1e9f, 1e9f, 1e9f);
@@ -51,6 +52,8 @@ public sealed class Shader
 
     public static Shader UIGrayscale => BuiltIn[UIGrayscaleName];
 
+    public static Shader TextSdf => BuiltIn[TextSdfName];
+
     internal string VertexSource { get; }
 
     internal string FragmentSource { get; }
@@ -88,6 +91,16 @@ public sealed class Shader
             new(UIGrayscaleName, UIShaderKind.Grayscale, UIShaderSource.GrayscaleFragment),
             new(UIGradientName, UIShaderKind.Gradient, UIShaderSource.GradientFragment, Property("_GradientTex", ShaderPropertyKind.Texture, Vector4.Zero)),
             new(UIOverlayName, UIShaderKind.Overlay, UIShaderSource.OverlayFragment, Property("_OverlayTex", ShaderPropertyKind.Texture, Vector4.Zero)),
+            new(
+                TextSdfName,
+                UIShaderKind.Sdf,
+                UIShaderSource.SdfFragment,
+                Property("_FaceColor", ShaderPropertyKind.Color, Vector4.One),
+                Property("_OutlineColor", ShaderPropertyKind.Color, new Vector4(0f, 0f, 0f, 1f)),
+                Property("_OutlineWidth", ShaderPropertyKind.Float, Vector4.Zero),
+                Property("_UnderlayColor", ShaderPropertyKind.Color, Vector4.Zero),
+                Property("_UnderlayOffset", ShaderPropertyKind.Vector, Vector4.Zero),
+                Property("_UnderlaySoftness", ShaderPropertyKind.Float, Vector4.Zero)),
         ];
         var map = new Dictionary<string, Shader>(StringComparer.Ordinal);
         foreach (Shader s in all)

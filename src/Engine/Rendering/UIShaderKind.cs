@@ -14,4 +14,10 @@ public enum UIShaderKind
 
     /// <summary>As <see cref="Default"/>, with _OverlayTex alpha-blended over it across the graphic's rect.</summary>
     Overlay,
+
+    /// <summary>
+    /// Text from a glyph atlas: the face from the coverage half, an outline and (for quads that
+    /// sample the distance half) an underlay from the signed distance field; see the shader source.
+    /// </summary>
+    Sdf,
 }

@@ -96,4 +96,53 @@ internal static class UIShaderSource
             finalColor = vec4(mix(c.rgb, o.rgb, o.a), c.a);
         }
         """;
+
+    // Glyph atlases are two halves: coverage on the left, the signed distance field at the same
+    // place in the right half (128/255 on the outline, one step of 127 per fifth of the em). A quad
+    // in the left half draws the face over its outline; a quad in the right half is an underlay,
+    // put by the label at the underlay offset, and draws the outlined shape, softened, in one colour.
+    // Widths are fractions of the em, so one material suits every size.
+    public const string SdfFragment = Head + """
+
+        uniform vec4 _FaceColor;
+        uniform vec4 _OutlineColor;
+        uniform float _OutlineWidth;
+        uniform vec4 _UnderlayColor;
+        uniform float _UnderlaySoftness;
+        const float spread = 0.2;
+        // Distance from the outline in ems, positive inside the glyph.
+        float distanceAt(vec2 uv)
+        {
+            return (texture(texture0, uv).a - 128.0 / 255.0) * (255.0 / 127.0) * spread;
+        }
+        void main()
+        {
+            vec2 p = gl_FragCoord.xy;
+            if (p.x < _ClipRectangle.x || p.y < _ClipRectangle.y || p.x > _ClipRectangle.z || p.y > _ClipRectangle.w)
+            {
+                discard;
+            }
+            vec4 tint = fragColor * _Color;
+            tint.a *= _Alpha;
+            float width = max(_OutlineWidth, 0.0);
+            // Derivatives are taken outside any branch, where every pixel of a quad still runs.
+            bool underlay = fragTexCoord.x >= 0.5;
+            float d = distanceAt(underlay ? fragTexCoord : fragTexCoord + vec2(0.5, 0.0));
+            float aa = max(fwidth(d), 1e-4);
+            if (underlay)
+            {
+                float ramp = aa + max(_UnderlaySoftness, 0.0) * spread;
+                float u = clamp((d + width) / ramp + 0.5, 0.0, 1.0);
+                finalColor = vec4(_UnderlayColor.rgb, _UnderlayColor.a * u * tint.a);
+                return;
+            }
+            vec4 face = _FaceColor * tint;
+            float fa = face.a * texture(texture0, fragTexCoord).a;
+            float oa = width > 0.0 ? _OutlineColor.a * tint.a * clamp((d + width) / aa + 0.5, 0.0, 1.0) : 0.0;
+            // The face over its outline, straight alpha out.
+            float a = fa + oa * (1.0 - fa);
+            vec3 rgb = a > 0.0 ? (face.rgb * fa + _OutlineColor.rgb * oa * (1.0 - fa)) / a : face.rgb;
+            finalColor = vec4(rgb, a);
+        }
+        """;
 }

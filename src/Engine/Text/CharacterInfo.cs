@@ -48,6 +48,18 @@ public struct CharacterInfo
     /// <summary>The atlas texture the quad samples; null when nothing is drawn.</summary>
     public Texture2D? Atlas { get; internal set; }
 
+    /// <summary>The whole-pixel size the character was laid out at (a size tag changes it).</summary>
+    public int PixelSize { get; internal set; }
+
+    /// <summary>The colour a colour tag gave the character; null draws it in the label's colour.</summary>
+    public Color32? Color { get; internal set; }
+
+    /// <summary>The name of the gradient a gradient tag gave the character; null for none.</summary>
+    public string? Gradient { get; internal set; }
+
+    /// <summary>The inline sprite drawn in place of a glyph; its quad shows the sprite's rect of <see cref="Atlas"/>.</summary>
+    public Sprite? Sprite { get; internal set; }
+
     /// <summary>Whether the quad is drawn: it has a glyph and stands before the visible-character limit.</summary>
     public bool IsVisible { get; internal set; }
 
@@ -57,14 +69,23 @@ public struct CharacterInfo
     /// </summary>
     public readonly Vector2 UvMin => Atlas is null
         ? Vector2.Zero
-        : new Vector2(AtlasX / (float)Atlas.Width, 1f - ((AtlasY + Size.Y) / Atlas.Height));
+        : Sprite is { } s
+            ? new Vector2(s.Rect.X / Atlas.Width, s.Rect.Y / Atlas.Height)
+            : new Vector2(AtlasX / (float)Atlas.Width, 1f - ((AtlasY + Size.Y) / Atlas.Height));
 
     /// <summary>The quad's top-right texture coordinate; see <see cref="UvMin"/>.</summary>
     public readonly Vector2 UvMax => Atlas is null
         ? Vector2.Zero
-        : new Vector2((AtlasX + Size.X) / Atlas.Width, 1f - (AtlasY / (float)Atlas.Height));
+        : Sprite is { } s
+            ? new Vector2(s.Rect.XMax / Atlas.Width, s.Rect.YMax / Atlas.Height)
+            : new Vector2((AtlasX + Size.X) / Atlas.Width, 1f - (AtlasY / (float)Atlas.Height));
 
     internal CharacterKind Kind { get; set; }
 
     internal int GlyphIndex { get; set; }
+
+    // An inline sprite's drawn size and how far its bottom stands above the baseline.
+    internal Vector2 SpriteSize { get; set; }
+
+    internal float SpriteRise { get; set; }
 }

@@ -7,20 +7,20 @@ using StbTrueTypeSharp;
 namespace Engine.Text;
 
 /// <summary>
-/// A TrueType font. Glyphs are rasterised on the CPU into one atlas texture per pixel size, grown
-/// on demand, so text looks and measures the same headless and in the window. Sizes are em sizes
-/// in pixels, rounded to whole pixels.
+/// A TrueType font. Glyphs are rasterised on the CPU, with their signed distance fields, into one
+/// atlas texture for every pixel size, grown on demand, so text looks and measures the same
+/// headless and in the window. Sizes are em sizes in pixels, rounded to whole pixels.
 /// </summary>
 public sealed unsafe class FontAsset : EngineObject
 {
-    /// <summary>Sizes are clamped to this range: an atlas per size must stay small.</summary>
+    /// <summary>Sizes are clamped to this range: glyphs of every size share one atlas, which must stay small.</summary>
     public const int MinPixelSize = 1;
     public const int MaxPixelSize = 256;
 
     // The rasteriser keeps a pointer into the font data, so it lives on the pinned heap.
     private readonly byte[] data;
     private readonly StbTrueType.stbtt_fontinfo info;
-    private readonly Dictionary<int, GlyphAtlas> atlases = new();
+    private GlyphAtlas? atlas;
     private readonly int ascent;
     private readonly int descent;
     private readonly int lineGap;
@@ -151,19 +151,13 @@ public sealed unsafe class FontAsset : EngineObject
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
     public Vector2 Measure(string text, float size) => PlainTextLayout.Measure(this, text, size);
 
-    /// <summary>The atlas the glyphs of this size are drawn from; it grows (and changes version) as glyphs are added.</summary>
-    public Texture2D AtlasTexture(float size) => Atlas(PixelSize(size)).Texture;
+    /// <summary>
+    /// The atlas the glyphs are drawn from: one texture for every size (so <paramref name="size"/>
+    /// only keeps the call sites' meaning); it grows (and changes version) as glyphs are added.
+    /// </summary>
+    public Texture2D AtlasTexture(float size) => Atlas.Texture;
 
-    internal GlyphAtlas Atlas(int pixelSize)
-    {
-        if (!atlases.TryGetValue(pixelSize, out GlyphAtlas? atlas))
-        {
-            atlas = new GlyphAtlas(this, pixelSize);
-            atlases.Add(pixelSize, atlas);
-        }
-
-        return atlas;
-    }
+    internal GlyphAtlas Atlas => atlas ??= new GlyphAtlas(this);
 
     internal float Scale(int pixelSize) => StbTrueType.stbtt_ScaleForMappingEmToPixels(info, pixelSize);
 

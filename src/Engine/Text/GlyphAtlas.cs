@@ -3,48 +3,65 @@ using Engine.Content;
 namespace Engine.Text;
 
 /// <summary>
-/// The glyphs of one font at one pixel size, packed in rows ("shelves") into a white texture whose
-/// alpha is the glyph coverage, so a quad's colour tints it. When full, the texture doubles in
-/// height with the old pixels kept in place, so glyph rectangles stay valid. Glyphs are kept by
-/// glyph index, so every character the font lacks shares its one empty box.
+/// The glyphs of one font at every pixel size, packed in rows ("shelves") into one texture. The
+/// texture is two halves of equal width with the same packing: the left half is white with the
+/// glyph coverage as alpha, so a quad's colour tints it and glyphs map 1:1 onto screen pixels; the
+/// right half holds, at the same place plus half the texture's width, the glyph's signed distance
+/// field (made from the coverage, see <see cref="DistanceField"/>), which the "Text/Sdf" shader draws outlines and underlays from. Each glyph's cell is its
+/// bitmap with room for the distance field around it. When full, the texture doubles with the old
+/// pixels kept in place, so glyph rectangles stay valid. Glyphs are kept by size and glyph index,
+/// so every character the font lacks shares its one empty box per size.
 /// </summary>
 internal sealed class GlyphAtlas
 {
-    private const int Padding = 1;
-    private const int MaxSide = 4096;
+    /// <summary>The distance field reaches this far (a fraction of the em size) either side of an outline.</summary>
+    public const float SpreadEm = 0.2f;
+
+    /// <summary>The value of the distance field on the outline, out of 255.</summary>
+    public const byte OnEdge = 128;
+
+    private const int Gap = 1;
+    private const int MaxHalfWidth = 2048;
+    private const int MaxHeight = 4096;
+    private const int StartSide = 256;
 
     private readonly FontAsset font;
-    private readonly int pixelSize;
-    private readonly Dictionary<int, Glyph> glyphs = new();
-    private int shelfX = Padding;
-    private int shelfY = Padding;
+    private readonly Dictionary<long, Glyph> glyphs = new();
+    private readonly DistanceField distance = new();
+    private byte[] field = [];
+    private int halfWidth;
+    private int shelfX = Gap;
+    private int shelfY = Gap;
     private int shelfHeight;
     private bool fullLogged;
 
-    public GlyphAtlas(FontAsset font, int pixelSize)
+    public GlyphAtlas(FontAsset font)
     {
         this.font = font;
-        this.pixelSize = pixelSize;
-        int side = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(pixelSize * 4)), 64, 1024);
-        Texture = new Texture2D(side, side) { Name = $"{font.Name} {pixelSize}px atlas" };
+        halfWidth = StartSide;
+        Texture = new Texture2D(2 * StartSide, StartSide) { Name = $"{font.Name} glyph atlas" };
     }
 
     public Texture2D Texture { get; }
 
     public int GlyphCount => glyphs.Count;
 
-    public Glyph Get(int glyphIndex)
+    /// <summary>Texels of distance field around a glyph's bitmap at <paramref name="pixelSize"/>; quads drawing outlines may grow by this much.</summary>
+    public static int Padding(int pixelSize) => (int)MathF.Ceiling(SpreadEm * pixelSize) + 1;
+
+    public Glyph Get(int glyphIndex, int pixelSize)
     {
-        if (!glyphs.TryGetValue(glyphIndex, out Glyph glyph))
+        long key = ((long)pixelSize << 32) | (uint)glyphIndex;
+        if (!glyphs.TryGetValue(key, out Glyph glyph))
         {
-            glyph = Add(glyphIndex);
-            glyphs.Add(glyphIndex, glyph);
+            glyph = Add(glyphIndex, pixelSize);
+            glyphs.Add(key, glyph);
         }
 
         return glyph;
     }
 
-    private Glyph Add(int glyphIndex)
+    private Glyph Add(int glyphIndex, int pixelSize)
     {
         float advance = font.GlyphAdvance(glyphIndex, pixelSize);
         byte[] coverage = font.Rasterise(glyphIndex, pixelSize, out int left, out int top, out int width, out int height);
@@ -53,7 +70,8 @@ internal sealed class GlyphAtlas
             return new Glyph(advance, left, top, 0, 0, 0, 0);
         }
 
-        if (!Reserve(width, height, out int x, out int y))
+        int pad = Padding(pixelSize);
+        if (!Reserve(width + (2 * pad), height + (2 * pad), out int x, out int y))
         {
             if (!fullLogged)
             {
@@ -66,45 +84,79 @@ internal sealed class GlyphAtlas
 
         ImageBuffer image = Texture.Image;
         byte[] pixels = image.Pixels;
-        for (int j = 0; j < height; j++)
+        int cellWidth = width + (2 * pad);
+        int cellHeight = height + (2 * pad);
+        for (int j = 0; j < cellHeight; j++)
         {
             int row = ((y + j) * image.Width) + x;
-            for (int i = 0; i < width; i++)
+            for (int i = 0; i < cellWidth; i++)
             {
                 int p = (row + i) * 4;
                 pixels[p] = 255;
                 pixels[p + 1] = 255;
                 pixels[p + 2] = 255;
-                pixels[p + 3] = coverage[(j * width) + i];
+                int bx = i - pad;
+                int by = j - pad;
+                pixels[p + 3] = (uint)bx < (uint)width && (uint)by < (uint)height ? coverage[(by * width) + bx] : (byte)0;
             }
         }
 
+        WriteDistance(coverage, width, height, pixelSize, pad, x + halfWidth, y);
         Texture.Apply();
-        return new Glyph(advance, left, top, width, height, x, y);
+        return new Glyph(advance, left, top, width, height, x + pad, y + pad);
+    }
+
+    // 128 on the outline and one step of 127 per spread of the em size, so one value means the
+    // same fraction of the em at every size.
+    private void WriteDistance(byte[] coverage, int width, int height, int pixelSize, int pad, int x, int y)
+    {
+        int cellWidth = width + (2 * pad);
+        int cellHeight = height + (2 * pad);
+        if (field.Length < cellWidth * cellHeight)
+        {
+            field = new byte[cellWidth * cellHeight];
+        }
+
+        float perPixel = (255f - OnEdge) / (SpreadEm * pixelSize);
+        distance.Build(coverage, width, height, pad, OnEdge, perPixel, field);
+        ImageBuffer image = Texture.Image;
+        byte[] pixels = image.Pixels;
+        for (int j = 0; j < cellHeight; j++)
+        {
+            int row = ((y + j) * image.Width) + x;
+            for (int i = 0; i < cellWidth; i++)
+            {
+                int p = (row + i) * 4;
+                pixels[p] = 255;
+                pixels[p + 1] = 255;
+                pixels[p + 2] = 255;
+                pixels[p + 3] = field[(j * cellWidth) + i];
+            }
+        }
     }
 
     private bool Reserve(int width, int height, out int x, out int y)
     {
         x = 0;
         y = 0;
-        while (Texture.Width < width + (2 * Padding))
+        while (halfWidth < width + (2 * Gap))
         {
-            if (!Grow(Texture.Width * 2, Texture.Height))
+            if (!Grow(halfWidth * 2, Texture.Height))
             {
                 return false;
             }
         }
 
-        if (shelfX + width + Padding > Texture.Width)
+        if (shelfX + width + Gap > halfWidth)
         {
-            shelfY += shelfHeight + Padding;
-            shelfX = Padding;
+            shelfY += shelfHeight + Gap;
+            shelfX = Gap;
             shelfHeight = 0;
         }
 
-        while (shelfY + height + Padding > Texture.Height)
+        while (shelfY + height + Gap > Texture.Height)
         {
-            if (!Grow(Texture.Width, Texture.Height * 2))
+            if (!Grow(halfWidth, Texture.Height * 2))
             {
                 return false;
             }
@@ -112,20 +164,31 @@ internal sealed class GlyphAtlas
 
         x = shelfX;
         y = shelfY;
-        shelfX += width + Padding;
+        shelfX += width + Gap;
         shelfHeight = Math.Max(shelfHeight, height);
         return true;
     }
 
-    private bool Grow(int width, int height)
+    // Both halves keep their texels where they were relative to their half.
+    private bool Grow(int newHalfWidth, int height)
     {
-        if (width > MaxSide || height > MaxSide)
+        if (newHalfWidth > MaxHalfWidth || height > MaxHeight)
         {
             return false;
         }
 
-        var grown = new ImageBuffer(width, height);
-        grown.CopyFrom(Texture.Image, 0, 0);
+        ImageBuffer old = Texture.Image;
+        var grown = new ImageBuffer(2 * newHalfWidth, height);
+        int rowBytes = halfWidth * 4;
+        for (int j = 0; j < old.Height; j++)
+        {
+            int from = j * old.Width * 4;
+            int to = j * grown.Width * 4;
+            Buffer.BlockCopy(old.Pixels, from, grown.Pixels, to, rowBytes);
+            Buffer.BlockCopy(old.Pixels, from + rowBytes, grown.Pixels, to + (newHalfWidth * 4), rowBytes);
+        }
+
+        halfWidth = newHalfWidth;
         Texture.SetImage(grown);
         return true;
     }

@@ -46,7 +46,7 @@ public static class PlainTextLayout
         }
 
         int pixelSize = FontAsset.PixelSize(size);
-        GlyphAtlas atlas = font.Atlas(pixelSize);
+        GlyphAtlas atlas = font.Atlas;
         float ascent = font.Ascent(pixelSize);
         float lineHeight = font.LineHeight(pixelSize);
         int line = 0;
@@ -65,7 +65,7 @@ public static class PlainTextLayout
             int baseline = -(int)MathF.Round(ascent + (line * lineHeight));
             while (NextCodepoint(ref chars, out int codepoint))
             {
-                Glyph glyph = atlas.Get(font.GlyphIndex(codepoint));
+                Glyph glyph = atlas.Get(font.GlyphIndex(codepoint), pixelSize);
                 if (glyph.Width > 0)
                 {
                     int x = (int)MathF.Round(pen) + glyph.Left;

@@ -12,6 +12,7 @@ public sealed class TextInfo
     private CharacterInfo[] characters = [];
     private LineInfo[] lines = [];
     private LineSpan[] spans = [];
+    private RichTextResult? rich;
 
     /// <summary>The text laid out.</summary>
     public string Text { get; private set; } = "";
@@ -43,6 +44,12 @@ public sealed class TextInfo
     /// <summary>Whether lines were dropped at the bottom or cut by an ellipsis.</summary>
     public bool IsTruncated { get; internal set; }
 
+    /// <summary>Whether a word too long for its line was broken between characters.</summary>
+    internal bool BrokeWord { get; set; }
+
+    /// <summary>The last parse of the markup, kept for its storage.</summary>
+    internal RichTextResult Rich => rich ??= new RichTextResult();
+
     internal CharacterInfo[] CharacterBuffer => characters;
 
     internal LineSpan[] Spans => spans;
@@ -58,6 +65,7 @@ public sealed class TextInfo
         PreferredWidth = 0f;
         PreferredHeight = 0f;
         IsTruncated = false;
+        BrokeWord = false;
         if (characters.Length < characterCapacity)
         {
             characters = new CharacterInfo[Grown(characters.Length, characterCapacity)];

@@ -1,20 +1,27 @@
 using System.Numerics;
 using Engine.Content;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Text;
 
 /// <summary>
-/// Plain text in a rect: laid out by <see cref="TextLayout"/> at the rect's size, one quad per
-/// visible character. Glyphs are rasterised at the size they take on screen (the font size times
-/// the canvas scale factor, as whole pixels) and scaled back into canvas units, so they map 1:1 onto
-/// screen pixels. The text is laid out again only when something it depends on changed.
+/// Styled text in a rect: laid out by <see cref="TextLayout"/> at the rect's size, one quad per
+/// visible character, drawn through the "Text/Sdf" shader (the face, and from the glyphs' distance
+/// fields an outline and an underlay, as its <see cref="Preset"/> or material asks). Glyphs are
+/// rasterised at the size they take on screen (the font size times the canvas scale factor, as
+/// whole pixels) and scaled back into canvas units, so they map 1:1 onto screen pixels. Tags (on
+/// by default, see <see cref="RichTextParser"/>) pick faces, sizes, colours, gradients and inline
+/// sprites; best fit picks the font size. The text is laid out again only when something it
+/// depends on changed.
 /// </summary>
 /// <remarks>
-/// A graphic draws with one texture, so only glyphs from the face's own atlas are drawn; glyphs a
-/// fallback font supplies live in another atlas and are left out (logged once per label). Glyphs
-/// added by another label can grow a shared atlas in the middle of a frame; this label then draws
-/// stale texture coordinates for that one frame and is rebuilt in the next.
+/// The mesh is drawn in parts, one per texture it samples: the face's atlas first, then the atlas
+/// of every other face it uses (bold, italic, fallback fonts) and the texture of every sprite
+/// (drawn with the plain UI material, untinted but for the label's alpha). A vertex's part is kept
+/// in <c>Uv3.W</c>, so mesh modifiers that copy vertices keep it. Glyphs added by another label can
+/// grow a shared atlas in the middle of a frame; this label then draws stale texture coordinates
+/// for that one frame and is rebuilt in the next.
 /// </remarks>
 public class TextLabel : Graphic, ILayoutElement
 {
@@ -30,6 +37,16 @@ public class TextLabel : Graphic, ILayoutElement
     private bool wordWrapping = true;
     private TextOverflow overflow;
     private int maxVisibleCharacters = int.MaxValue;
+    private bool richText = true;
+    private bool isRightToLeft;
+    private bool enableAutoSizing;
+    private float fontSizeMin = 10f;
+    private float fontSizeMax = 72f;
+    private float fittedSize = float.NaN;
+    private SpriteGlyphSet? spriteSet;
+    private TextPreset? preset;
+    private ColorGradient? colorGradient;
+    private bool overrideColorTags;
 
     private TextInfo info = new();
     private TextSettings settings = new();
@@ -37,8 +54,15 @@ public class TextLabel : Graphic, ILayoutElement
     private bool layoutDirty = true;
     private Vector2 laidOutSize = new(float.NaN);
     private float laidOutScale = float.NaN;
-    private Texture2D? atlas;
-    private Int2 atlasSize;
+    private List<Texture2D> partTextures = new();
+    private List<bool> partIsSprite = new();
+    private List<Int2> partSizes = new();
+    private List<float> drawnEms = new();
+    private Material? lookMaterial;
+    private int lookVersion;
+    private Look look;
+    private int gradientVersion;
+    private bool usesGradientPresets;
 
     /// <summary>Raised after any label's <see cref="Text"/> changed; a throwing handler is logged and the others still run.</summary>
     public static event Action<TextLabel>? AnyTextChanged;
@@ -88,11 +112,143 @@ public class TextLabel : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The em size in canvas units; a value that is not finite is ignored, others are clamped by the layout.</summary>
+    /// <summary>
+    /// The em size in canvas units; a value that is not finite is ignored, others are clamped by
+    /// the layout. With <see cref="EnableAutoSizing"/> it reads the size best fit chose (laying
+    /// the text out first when needed).
+    /// </summary>
     public float FontSize
     {
-        get => fontSize;
+        get
+        {
+            if (!enableAutoSizing)
+            {
+                return fontSize;
+            }
+
+            EnsureLayout();
+            return fittedSize;
+        }
+
         set => SetFinite(ref fontSize, value, "font size");
+    }
+
+    /// <summary>
+    /// Best fit: the text is laid out at the largest whole size from <see cref="FontSizeMin"/> to
+    /// <see cref="FontSizeMax"/> at which it fits the rect (every line within the width, no word
+    /// broken between characters, all lines within the height); at the minimum when none fits,
+    /// where the overflow mode then applies.
+    /// </summary>
+    public bool EnableAutoSizing
+    {
+        get => enableAutoSizing;
+        set
+        {
+            if (enableAutoSizing != value)
+            {
+                enableAutoSizing = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>The smallest size best fit tries; not finite is ignored.</summary>
+    public float FontSizeMin
+    {
+        get => fontSizeMin;
+        set => SetFinite(ref fontSizeMin, value, "smallest font size");
+    }
+
+    /// <summary>The largest size best fit tries; not finite is ignored.</summary>
+    public float FontSizeMax
+    {
+        get => fontSizeMax;
+        set => SetFinite(ref fontSizeMax, value, "largest font size");
+    }
+
+    /// <summary>Whether tags style the text; off, they are drawn as they stand.</summary>
+    public bool RichText
+    {
+        get => richText;
+        set
+        {
+            if (richText != value)
+            {
+                richText = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>Lays each line out from its right end, the first character rightmost; the text is not reordered (shape and order it first).</summary>
+    public bool IsRightToLeft
+    {
+        get => isRightToLeft;
+        set
+        {
+            if (isRightToLeft != value)
+            {
+                isRightToLeft = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>The inline sprites of <c>&lt;sprite&gt;</c> tags; null uses the context's <see cref="SpriteGlyphSet.Default"/>.</summary>
+    public SpriteGlyphSet? SpriteSet
+    {
+        get => spriteSet;
+        set
+        {
+            if (!ReferenceEquals(spriteSet, value))
+            {
+                spriteSet = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>The shared look the label draws with (its material); null goes back to the plain default text material.</summary>
+    public TextPreset? Preset
+    {
+        get => preset;
+        set
+        {
+            if (!ReferenceEquals(preset, value))
+            {
+                preset = value;
+                Material = value?.Material!;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>Colours laid over each character's quad, multiplied by <see cref="Graphic.Color"/>; characters in a colour tag keep the tag's colour unless <see cref="OverrideColorTags"/>.</summary>
+    public ColorGradient? ColorGradient
+    {
+        get => colorGradient;
+        set
+        {
+            if (colorGradient != value)
+            {
+                colorGradient = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>Whether <see cref="ColorGradient"/> wins over colour tags.</summary>
+    public bool OverrideColorTags
+    {
+        get => overrideColorTags;
+        set
+        {
+            if (overrideColorTags != value)
+            {
+                overrideColorTags = value;
+                SetVerticesDirty();
+            }
+        }
     }
 
     /// <summary>Extra canvas units after each character.</summary>
@@ -200,8 +356,15 @@ public class TextLabel : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The atlas the quads sample: the face's atlas at the raster size.</summary>
-    public override Texture2D? MainTexture => atlas.IsAlive() ? atlas : base.MainTexture;
+    /// <summary>The atlas the first part of the mesh samples: the face's glyph atlas.</summary>
+    public override Texture2D? MainTexture => partTextures.Count > 0 && partTextures[0].IsAlive() ? partTextures[0] : base.MainTexture;
+
+    /// <summary>The "Text/Sdf" material of the calling host that labels draw with while they have no preset or material.</summary>
+    public static Material DefaultTextMaterial => TextMaterials.Of(EngineContext.Require()).Default;
+
+    internal override int PartCount => Math.Max(partTextures.Count, 1);
+
+    private protected override Material FallbackMaterial => DefaultTextMaterial;
 
     public virtual float MinWidth => 0f;
 
@@ -247,11 +410,19 @@ public class TextLabel : Graphic, ILayoutElement
     /// </summary>
     public Vector2 GetPreferredValues(float width, float height)
     {
-        float scale = RasterScale();
+        EnsureLayout();
+        float size = enableAutoSizing ? fittedSize : fontSize;
+        float scale = RasterScale(size);
         measure ??= new TextInfo();
-        TextLayout.Layout(text, Settings(scale, width, height), measure);
+        TextLayout.Layout(text, Settings(size, scale, width, height), measure);
         return new Vector2(measure.PreferredWidth, measure.PreferredHeight) / scale;
     }
+
+    internal override int PartOf(in UIVertex vertex) => (int)vertex.Uv3.W;
+
+    internal override Texture2D? PartTexture(int part) => (uint)part < (uint)partTextures.Count ? partTextures[part] : MainTexture;
+
+    internal override Material? PartMaterial(int part) => (uint)part < (uint)partIsSprite.Count && partIsSprite[part] ? DefaultGraphicMaterial : null;
 
     /// <summary>Lays the text out now (so <see cref="TextInfo"/> is current) and rebuilds the mesh at the next canvas update.</summary>
     public void ForceMeshUpdate()
@@ -269,15 +440,40 @@ public class TextLabel : Graphic, ILayoutElement
         info = new TextInfo();
         settings = new TextSettings();
         measure = null;
-        atlas = null;
+        partTextures = new List<Texture2D>();
+        partIsSprite = new List<bool>();
+        partSizes = new List<Int2>();
+        drawnEms = new List<float>();
         layoutDirty = true;
+        lookMaterial = null;
+        fittedSize = float.NaN;
     }
 
     protected override void LateUpdate()
     {
         // An atlas grown by other text moves every texture coordinate; a new scale re-rasterises.
-        bool grown = atlas.IsAlive() && (atlas.Width != atlasSize.X || atlas.Height != atlasSize.Y);
-        if (grown || RasterScale() != laidOutScale)
+        bool stale = RasterScale(enableAutoSizing ? fittedSize : fontSize) != laidOutScale;
+        for (int i = 0; i < partTextures.Count && !stale; i++)
+        {
+            Texture2D t = partTextures[i];
+            stale = t.IsAlive() && (t.Width != partSizes[i].X || t.Height != partSizes[i].Y);
+        }
+
+        // An outline or underlay turned on or off, or an underlay moved, changes the quads.
+        Material m = LookMaterial();
+        if (!ReferenceEquals(m, lookMaterial) || m.Version != lookVersion)
+        {
+            stale |= Look.Of(m) != look;
+            lookMaterial = m;
+            lookVersion = m.Version;
+        }
+
+        if (usesGradientPresets && Engine.Text.ColorGradient.PresetVersion != gradientVersion)
+        {
+            stale = true;
+        }
+
+        if (stale)
         {
             SetVerticesDirty();
         }
@@ -287,18 +483,30 @@ public class TextLabel : Graphic, ILayoutElement
     {
         vh.Clear();
         EnsureLayout();
+        partTextures.Clear();
+        partIsSprite.Clear();
+        partSizes.Clear();
+        drawnEms.Clear();
+        Material m = LookMaterial();
+        lookMaterial = m;
+        lookVersion = m.Version;
+        look = Look.Of(m);
+        gradientVersion = Engine.Text.ColorGradient.PresetVersion;
+        usesGradientPresets = false;
         FontAsset? face = info.Face;
-        atlas = face is null ? null : face.AtlasTexture(info.PixelSize);
-        if (atlas is null)
+        if (face is null)
         {
             return;
         }
 
+        // The face's own atlas is the first part even when no glyph of it is drawn.
+        PartFor(face.AtlasTexture(info.PixelSize), sprite: false);
         RectF r = RectTransform.Rect;
         var topLeft = new Vector2(r.X, r.YMax);
         float unit = 1f / laidOutScale;
-        Color32 color = Color;
-        int skipped = 0;
+        Color color = Color;
+        List<UIVertex> vertices = vh.Vertices;
+        int glyphs = 0;
         foreach (ref readonly CharacterInfo c in info.Characters)
         {
             if (!c.IsVisible || c.Atlas is null)
@@ -306,28 +514,164 @@ public class TextLabel : Graphic, ILayoutElement
                 continue;
             }
 
-            if (!ReferenceEquals(c.Atlas, atlas))
+            Vector2 min = topLeft + (c.Position * unit);
+            Vector2 max = min + (c.Size * unit);
+            drawnEms.Add(c.PixelSize * unit);
+            Vector2 uvMin = c.UvMin;
+            Vector2 uvMax = c.UvMax;
+            if (c.Sprite is not null)
             {
-                skipped++;
+                Color32 white = new Color(1f, 1f, 1f, color.A);
+                AddQuad(vertices, min, max, uvMin, uvMax, white, white, white, white, PartFor(c.Atlas, sprite: true));
+                glyphs++;
                 continue;
             }
 
-            Vector2 min = topLeft + (c.Position * unit);
-            vh.AddQuad(min, min + (c.Size * unit), c.UvMin, c.UvMax, color);
+            if (look.Grows)
+            {
+                // Room for the outline: the quad takes in the distance field around the glyph.
+                float pad = GlyphAtlas.Padding(c.PixelSize);
+                var texel = new Vector2(pad / c.Atlas.Width, pad / c.Atlas.Height);
+                min -= new Vector2(pad * unit);
+                max += new Vector2(pad * unit);
+                uvMin -= texel;
+                uvMax += texel;
+            }
+
+            CornerColours(in c, color, out Color32 tl, out Color32 tr, out Color32 bl, out Color32 br);
+            AddQuad(vertices, min, max, uvMin, uvMax, tl, tr, bl, br, PartFor(c.Atlas, sprite: false));
+            glyphs++;
         }
 
-        // Read after the quads: a glyph first seen in this layout may have grown it.
-        atlasSize = new Int2(atlas.Width, atlas.Height);
-        if (skipped > 0)
+        // Underlays: the same quads moved by the offset, reading the distance half of the atlas.
+        int underlays = 0;
+        if (look.Underlay)
         {
-            WarnOnce($"{skipped} characters come from a fallback font's atlas and are not drawn; a label draws from one atlas.");
+            for (int i = 0; i < glyphs; i++)
+            {
+                UIVertex first = vertices[4 * i];
+                int part = (int)first.Uv3.W;
+                if (partIsSprite[part])
+                {
+                    continue;
+                }
+
+                UIVertex third = vertices[(4 * i) + 2];
+                float em = drawnEms[i];
+                var shift = new Vector2(look.Offset.X * em, look.Offset.Y * em);
+                var uvShift = new Vector2(0.5f, 0f);
+                Color32 under = new Color(1f, 1f, 1f, color.A);
+                AddQuad(
+                    vertices,
+                    new Vector2(first.Position.X, first.Position.Y) + shift,
+                    new Vector2(third.Position.X, third.Position.Y) + shift,
+                    new Vector2(first.Uv0.X, first.Uv0.Y) + uvShift,
+                    new Vector2(third.Uv0.X, third.Uv0.Y) + uvShift,
+                    under,
+                    under,
+                    under,
+                    under,
+                    part);
+                underlays++;
+            }
+        }
+
+        // Underlays are drawn first, under every face.
+        for (int i = 0; i < underlays; i++)
+        {
+            int start = 4 * (glyphs + i);
+            vh.AddTriangle(start, start + 1, start + 2);
+            vh.AddTriangle(start + 2, start + 3, start);
+        }
+
+        for (int i = 0; i < glyphs; i++)
+        {
+            int start = 4 * i;
+            vh.AddTriangle(start, start + 1, start + 2);
+            vh.AddTriangle(start + 2, start + 3, start);
+        }
+
+        // Read after the quads: a glyph first seen in this layout may have grown an atlas.
+        for (int i = 0; i < partTextures.Count; i++)
+        {
+            partSizes.Add(new Int2(partTextures[i].Width, partTextures[i].Height));
         }
     }
 
+    private static void AddQuad(List<UIVertex> vertices, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 tl, Color32 tr, Color32 bl, Color32 br, int part)
+    {
+        UIVertex v = UIVertex.Simple;
+        v.Uv3 = new Vector4(0f, 0f, 0f, part);
+        v.Position = new Vector3(min.X, min.Y, 0f);
+        v.Uv0 = new Vector4(uvMin.X, uvMin.Y, 0f, 0f);
+        v.Color = bl;
+        vertices.Add(v);
+        v.Position = new Vector3(min.X, max.Y, 0f);
+        v.Uv0 = new Vector4(uvMin.X, uvMax.Y, 0f, 0f);
+        v.Color = tl;
+        vertices.Add(v);
+        v.Position = new Vector3(max.X, max.Y, 0f);
+        v.Uv0 = new Vector4(uvMax.X, uvMax.Y, 0f, 0f);
+        v.Color = tr;
+        vertices.Add(v);
+        v.Position = new Vector3(max.X, min.Y, 0f);
+        v.Uv0 = new Vector4(uvMax.X, uvMin.Y, 0f, 0f);
+        v.Color = br;
+        vertices.Add(v);
+    }
+
+    // A gradient (a tag's preset, else the label's) wins over the colour unless a colour tag holds
+    // the character and the label's gradient does not override tags.
+    private void CornerColours(in CharacterInfo c, Color color, out Color32 tl, out Color32 tr, out Color32 bl, out Color32 br)
+    {
+        ColorGradient? gradient = null;
+        if (c.Gradient is { } name)
+        {
+            usesGradientPresets = true;
+            Engine.Text.ColorGradient.TryGetPreset(name, out gradient);
+        }
+        else if (colorGradient is not null && (c.Color is null || overrideColorTags))
+        {
+            gradient = colorGradient;
+        }
+
+        if (gradient is not null)
+        {
+            tl = gradient.TopLeft * color;
+            tr = gradient.TopRight * color;
+            bl = gradient.BottomLeft * color;
+            br = gradient.BottomRight * color;
+            return;
+        }
+
+        Color32 flat = c.Color is { } tag ? ((Color)tag) with { A = (tag.A / 255f) * color.A } : color;
+        tl = flat;
+        tr = flat;
+        bl = flat;
+        br = flat;
+    }
+
+    private int PartFor(Texture2D texture, bool sprite)
+    {
+        for (int i = 0; i < partTextures.Count; i++)
+        {
+            if (ReferenceEquals(partTextures[i], texture) && partIsSprite[i] == sprite)
+            {
+                return i;
+            }
+        }
+
+        partTextures.Add(texture);
+        partIsSprite.Add(sprite);
+        return partTextures.Count - 1;
+    }
+
+    private Material LookMaterial() => DrawMaterial is { } drawn && drawn.IsAlive() ? drawn : Material;
+
     private void EnsureLayout()
     {
-        float scale = RasterScale();
         Vector2 size = RectSize();
+        float scale = RasterScale(enableAutoSizing ? fittedSize : fontSize);
         if (!layoutDirty && size == laidOutSize && scale == laidOutScale)
         {
             return;
@@ -335,17 +679,73 @@ public class TextLabel : Graphic, ILayoutElement
 
         layoutDirty = false;
         laidOutSize = size;
-        laidOutScale = scale;
-        TextLayout.Layout(text, Settings(scale, size.X, size.Y), info);
+        if (!enableAutoSizing)
+        {
+            fittedSize = fontSize;
+            laidOutScale = scale;
+            TextLayout.Layout(text, Settings(fontSize, scale, size.X, size.Y), info);
+            return;
+        }
+
+        fittedSize = Fit(size);
+        laidOutScale = RasterScale(fittedSize);
     }
 
-    private TextSettings Settings(float scale, float width, float height)
+    // The largest whole size from the minimum up that fits, by halving the range (a larger size
+    // never fits where a smaller one does not); leaves the chosen layout in info.
+    private float Fit(Vector2 size)
+    {
+        float low = MathF.Max(fontSizeMin, FontAsset.MinPixelSize);
+        float high = MathF.Max(fontSizeMax, low);
+        int steps = (int)MathF.Min(MathF.Floor(high - low), 4096f);
+        int lo = 0;
+        int hi = steps;
+        int best = -1;
+        int laid = -1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            LayOutAt(low + mid, size);
+            laid = mid;
+            if (Fits(size))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        int chosen = Math.Max(best, 0);
+        if (laid != chosen)
+        {
+            LayOutAt(low + chosen, size);
+        }
+
+        return low + chosen;
+    }
+
+    private void LayOutAt(float candidate, Vector2 size) =>
+        TextLayout.Layout(text, Settings(candidate, RasterScale(candidate), size.X, size.Y), info);
+
+    private bool Fits(Vector2 size)
+    {
+        const float tolerance = 1e-3f;
+        float scale = settings.SizeScale;
+        return !info.BrokeWord
+            && info.PreferredHeight <= (size.Y * scale) + tolerance
+            && (wordWrapping || info.PreferredWidth <= (size.X * scale) + tolerance);
+    }
+
+    private TextSettings Settings(float size, float scale, float width, float height)
     {
         TextSettings s = settings;
         s.Font = Font;
         s.Style = fontStyle;
         // Sizes below a pixel are a pixel here, so the layout has nothing to warn about at every relayout.
-        s.FontSize = Math.Max(fontSize * scale, FontAsset.MinPixelSize);
+        s.FontSize = Math.Max(size * scale, FontAsset.MinPixelSize);
         s.CharacterSpacing = characterSpacing * scale;
         s.WordSpacing = wordSpacing * scale;
         s.LineSpacing = lineSpacing;
@@ -356,12 +756,16 @@ public class TextLabel : Graphic, ILayoutElement
         s.Width = width * scale;
         s.Height = height * scale;
         s.MaxVisibleCharacters = maxVisibleCharacters;
+        s.RichText = richText;
+        s.SizeScale = scale;
+        s.Sprites = spriteSet ?? SpriteGlyphSet.Default;
+        s.IsRightToLeft = isRightToLeft;
         return s;
     }
 
     // Screen pixels per canvas unit, lowered where the font would pass the largest raster size, so
     // very large text keeps its size (drawn magnified) rather than shrinking.
-    private float RasterScale()
+    private float RasterScale(float size)
     {
         float scale = Canvas?.ScaleFactor ?? 1f;
         if (!(scale > 0f) || !float.IsFinite(scale))
@@ -369,9 +773,9 @@ public class TextLabel : Graphic, ILayoutElement
             scale = 1f;
         }
 
-        if (fontSize * scale > FontAsset.MaxPixelSize)
+        if (size * scale > FontAsset.MaxPixelSize)
         {
-            scale = FontAsset.MaxPixelSize / fontSize;
+            scale = FontAsset.MaxPixelSize / size;
         }
 
         return scale;
@@ -406,6 +810,24 @@ public class TextLabel : Graphic, ILayoutElement
         if (!IsDestroyPending)
         {
             LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+        }
+    }
+
+    // What of a material changes the quads: an outline or underlay makes room round each glyph,
+    // and an underlay adds moved copies.
+    private readonly record struct Look(bool Grows, bool Underlay, Vector2 Offset)
+    {
+        public static Look Of(Material m)
+        {
+            if (m.Shader.Kind != UIShaderKind.Sdf)
+            {
+                return default;
+            }
+
+            bool outline = m.GetFloat(TextPreset.OutlineWidthId) > 0f;
+            bool underlay = m.GetColor(TextPreset.UnderlayColorId).A > 0f;
+            Vector4 offset = m.GetVector(TextPreset.UnderlayOffsetId);
+            return new Look(outline || underlay, underlay, underlay ? new Vector2(offset.X, offset.Y) : Vector2.Zero);
         }
     }
 

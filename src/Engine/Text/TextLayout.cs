@@ -6,15 +6,23 @@ using Engine.Content;
 namespace Engine.Text;
 
 /// <summary>
-/// Lays plain text out in a rectangle, with no graphic involved: greedy line breaking at spaces and
+/// Lays text out in a rectangle, with no graphic involved: greedy line breaking at spaces and
 /// at U+200B, never at U+00A0; "\n" ends a paragraph; a word longer than the line breaks between
 /// characters; no kerning. Each line is aligned on its own, the block of lines as a whole. Pen
 /// positions and baselines are snapped to whole pixels as glyphs are placed, so they map 1:1 onto
-/// the atlas. Any text is laid out; nonsense settings are clamped with one warning.
+/// the atlas. With <see cref="TextSettings.RichText"/>, tags (<see cref="RichTextParser"/>) pick
+/// faces, sizes, colours, gradients and inline sprites; a line holding larger characters than the
+/// base size grows to fit them, and never shrinks below one line of the base size. Right to left
+/// lays each line from its right end in logical order. Any text is laid out; nonsense settings are
+/// clamped with one warning.
 /// </summary>
 public static class TextLayout
 {
     private const char Ellipsis = '\u2026';
+    private const int ObjectReplacement = 0xFFFC;
+
+    // Sprite names looked up with no set at all, each logged once.
+    private static readonly HashSet<string> UnsetSprites = new(StringComparer.Ordinal);
 
     // Sums of the same advances in another order may differ in the last bits; a line exactly as
     // wide as the rectangle must still fit.
@@ -89,10 +97,22 @@ public static class TextLayout
         m.Descent = face.Descent(m.PixelSize);
         m.LineHeight = face.LineHeight(m.PixelSize);
         m.LineAdvance = m.LineHeight * lineSpacing;
+        m.LineSpacing = lineSpacing;
         result.Face = face;
         result.PixelSize = m.PixelSize;
 
-        int count = Decode(text, face, in m, result.CharacterBuffer, out float preferredWidth);
+        // Plain text is one run in the label's own style, read straight from the text.
+        ReadOnlySpan<char> visible = text;
+        var plain = new RichTextRun(0, text.Length, 0, text.Length, default);
+        ReadOnlySpan<RichTextRun> runs = new(in plain);
+        if (settings.RichText && text.Contains('<', StringComparison.Ordinal))
+        {
+            RichTextParser.Parse(text, result.Rich);
+            visible = result.Rich.Visible;
+            runs = result.Rich.Runs;
+        }
+
+        int count = Decode(visible, runs, font, face, settings, in m, result.CharacterBuffer, out float preferredWidth);
         result.PreferredWidth = preferredWidth;
         if (count == 0)
         {
@@ -101,15 +121,19 @@ public static class TextLayout
         }
 
         result.EnsureLines(count + 1);
-        int lineCount = Break(result.CharacterBuffer, count, result.Spans, in m);
-        result.PreferredHeight = LineTop(result.Spans[lineCount - 1], lineCount - 1, in m) + m.LineHeight;
+        bool brokeWord = false;
+        int lineCount = Break(result.CharacterBuffer, count, result.Spans, in m, ref brokeWord);
+        result.BrokeWord = brokeWord;
+        MeasureLines(result.CharacterBuffer, result.Spans, lineCount, in m);
+        LineSpan lastLine = result.Spans[lineCount - 1];
+        result.PreferredHeight = LineTop(lastLine, lineCount - 1, in m) + m.LineHeight + lastLine.Grow;
 
         int kept = lineCount;
         if (settings.Overflow != TextOverflow.Overflow && float.IsFinite(m.Height))
         {
             // The first line always stays: a rectangle too short for any line still shows its start.
             kept = 1;
-            while (kept < lineCount && LineTop(result.Spans[kept], kept, in m) + m.LineHeight <= m.Height + Tolerance)
+            while (kept < lineCount && LineTop(result.Spans[kept], kept, in m) + m.LineHeight + result.Spans[kept].Grow <= m.Height + Tolerance)
             {
                 kept++;
             }
@@ -118,7 +142,7 @@ public static class TextLayout
         result.IsTruncated = kept < lineCount;
         if (settings.Overflow == TextOverflow.Ellipsis)
         {
-            CharacterInfo ellipsis = Resolve(face, Ellipsis, in m);
+            CharacterInfo ellipsis = Resolve(face, Ellipsis, m.PixelSize);
             ellipsis.Advance += m.CharacterSpacing;
             if (kept < lineCount)
             {
@@ -149,33 +173,60 @@ public static class TextLayout
         }
 
         result.LineCount = kept;
-        Place(result, kept, settings.Alignment, Math.Max(settings.MaxVisibleCharacters, 0), in m);
+        Place(result, kept, settings.Alignment, Math.Max(settings.MaxVisibleCharacters, 0), settings.IsRightToLeft, in m);
     }
 
-    // Fills one entry per scalar with its kind, glyph and advance; returns how many, and the widest
-    // "\n"-separated line as the preferred width.
-    private static int Decode(string text, FontAsset face, in Metrics m, CharacterInfo[] chars, out float preferredWidth)
+    // Fills one entry per scalar of the visible text (or sprite) with its kind, glyph and advance;
+    // returns how many, and the widest "\n"-separated line as the preferred width.
+    private static int Decode(ReadOnlySpan<char> visible, ReadOnlySpan<RichTextRun> runs, FontAsset font, FontAsset face, TextSettings settings, in Metrics m, CharacterInfo[] chars, out float preferredWidth)
     {
         int count = 0;
         float line = 0f;
         preferredWidth = 0f;
-        int index = 0;
-        while (index < text.Length)
+        foreach (ref readonly RichTextRun run in runs)
         {
-            Rune.DecodeFromUtf16(text.AsSpan(index), out Rune rune, out int consumed);
-            CharacterInfo c = Classify(face, rune, in m);
-            c.SourceIndex = index;
-            c.SourceLength = consumed;
-            chars[count++] = c;
-            index += consumed;
-            if (c.Kind == CharacterKind.Newline)
+            RichTextStyle style = run.Style;
+            FontAsset runFace = face;
+            if (style.Bold || style.Italic)
             {
-                preferredWidth = Math.Max(preferredWidth, line);
-                line = 0f;
+                FontAsset styled = font.Face(style.Apply(settings.Style));
+                runFace = styled.IsAlive() ? styled : face;
             }
-            else
+
+            int pixelSize = RunPixelSize(style, settings, in m);
+            if (run.Sprite is { } name)
             {
-                line += c.Advance;
+                CharacterInfo sprite = SpriteCharacter(name, settings.Sprites, runFace, pixelSize, in m);
+                sprite.SourceIndex = run.SourceStart;
+                sprite.SourceLength = run.SourceLength;
+                sprite.Color = style.Color;
+                sprite.Gradient = style.Gradient;
+                chars[count++] = sprite;
+                line += sprite.Advance;
+                continue;
+            }
+
+            int index = run.Start;
+            int end = run.Start + run.Length;
+            while (index < end)
+            {
+                Rune.DecodeFromUtf16(visible[index..end], out Rune rune, out int consumed);
+                CharacterInfo c = Classify(runFace, rune, pixelSize, in m);
+                c.SourceIndex = run.SourceStart + (index - run.Start);
+                c.SourceLength = consumed;
+                c.Color = style.Color;
+                c.Gradient = style.Gradient;
+                chars[count++] = c;
+                index += consumed;
+                if (c.Kind == CharacterKind.Newline)
+                {
+                    preferredWidth = Math.Max(preferredWidth, line);
+                    line = 0f;
+                }
+                else
+                {
+                    line += c.Advance;
+                }
             }
         }
 
@@ -183,7 +234,56 @@ public static class TextLayout
         return count;
     }
 
-    private static CharacterInfo Classify(FontAsset face, Rune rune, in Metrics m)
+    private static int RunPixelSize(in RichTextStyle style, TextSettings settings, in Metrics m)
+    {
+        float baseSize = settings.FontSize > 0f && float.IsFinite(settings.FontSize) ? settings.FontSize : m.PixelSize;
+        float scale = settings.SizeScale > 0f && float.IsFinite(settings.SizeScale) ? settings.SizeScale : 1f;
+        return style.SizeUnit switch
+        {
+            RichTextSizeUnit.Units => FontAsset.PixelSize(style.Size * scale),
+            RichTextSizeUnit.Percent => FontAsset.PixelSize(baseSize * style.Size / 100f),
+            _ => m.PixelSize,
+        };
+    }
+
+    // An inline sprite: as high as its scale of the line height at its size, as wide as its aspect
+    // makes it. A name the set lacks takes no room and draws nothing.
+    private static CharacterInfo SpriteCharacter(string name, SpriteGlyphSet? set, FontAsset face, int pixelSize, in Metrics m)
+    {
+        if (set is null)
+        {
+            lock (UnsetSprites)
+            {
+                if (UnsetSprites.Add(name))
+                {
+                    Log.Warning($"Text asks for the sprite '{name}' with no sprite glyph set; it draws nothing.");
+                }
+            }
+        }
+
+        if (set is null || !set.TryGet(name, out SpriteGlyph glyph))
+        {
+            return new CharacterInfo { Codepoint = ObjectReplacement, Kind = CharacterKind.Invisible, GlyphIndex = -1, PixelSize = pixelSize };
+        }
+
+        float lineHeight = face.LineHeight(pixelSize);
+        float height = glyph.Scale * lineHeight;
+        RectF rect = glyph.Sprite.Rect;
+        float width = rect.Height > 0f ? height * rect.Width / rect.Height : height;
+        return new CharacterInfo
+        {
+            Codepoint = ObjectReplacement,
+            Kind = CharacterKind.Glyph,
+            GlyphIndex = -1,
+            PixelSize = pixelSize,
+            Sprite = glyph.Sprite,
+            Advance = (width * glyph.Advance) + m.CharacterSpacing,
+            SpriteSize = new Vector2(width, height),
+            SpriteRise = glyph.BaselineOffset * lineHeight,
+        };
+    }
+
+    private static CharacterInfo Classify(FontAsset face, Rune rune, int pixelSize, in Metrics m)
     {
         int value = rune.Value;
         if (value == '\n')
@@ -203,7 +303,7 @@ public static class TextLayout
             return new CharacterInfo { Codepoint = value, Kind = CharacterKind.Invisible, GlyphIndex = -1 };
         }
 
-        CharacterInfo c = Resolve(face, value, in m);
+        CharacterInfo c = Resolve(face, value, pixelSize);
 
         // Marks stand on the letter before them; spacing them would pull them off it.
         if (category is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
@@ -221,7 +321,7 @@ public static class TextLayout
     }
 
     // The face's own glyph, else the first fallback's that has one, else the face's empty box.
-    private static CharacterInfo Resolve(FontAsset face, int codepoint, in Metrics m)
+    private static CharacterInfo Resolve(FontAsset face, int codepoint, int pixelSize)
     {
         FontAsset from = face;
         int glyph = face.GlyphIndex(codepoint);
@@ -245,12 +345,13 @@ public static class TextLayout
             Kind = CharacterKind.Glyph,
             Face = from,
             GlyphIndex = glyph,
-            Advance = from.GlyphAdvance(glyph, m.PixelSize),
+            Advance = from.GlyphAdvance(glyph, pixelSize),
+            PixelSize = pixelSize,
         };
     }
 
     // Greedy breaking into spans; returns the number of lines (at least one).
-    private static int Break(CharacterInfo[] chars, int count, LineSpan[] spans, in Metrics m)
+    private static int Break(CharacterInfo[] chars, int count, LineSpan[] spans, in Metrics m, ref bool brokeWord)
     {
         int lines = 0;
         int paragraphs = 0;
@@ -304,6 +405,7 @@ public static class TextLayout
                 {
                     spans[lines++] = new LineSpan { First = start, Count = i - start, Width = pen, Paragraphs = paragraphs };
                     start = i;
+                    brokeWord = true;
                 }
 
                 // What follows the break (the start of the word that did not fit) opens the new line.
@@ -328,6 +430,40 @@ public static class TextLayout
 
         spans[lines++] = new LineSpan { First = start, Count = count - start, Width = pen, Paragraphs = paragraphs };
         return lines;
+    }
+
+    // The room each line needs beyond one line at the base size: characters of other sizes and
+    // sprites reach higher above or lower below the baseline than the base face does.
+    private static void MeasureLines(CharacterInfo[] chars, LineSpan[] spans, int lineCount, in Metrics m)
+    {
+        float below = m.LineHeight - m.Ascent;
+        float above = 0f;
+        for (int k = 0; k < lineCount; k++)
+        {
+            ref LineSpan line = ref spans[k];
+            float rise = 0f;
+            float sink = 0f;
+            for (int j = line.First; j < line.First + line.Count; j++)
+            {
+                ref CharacterInfo c = ref chars[j];
+                if (c.Sprite is not null)
+                {
+                    rise = Math.Max(rise, c.SpriteRise + c.SpriteSize.Y - m.Ascent);
+                    sink = Math.Max(sink, -c.SpriteRise - below);
+                }
+                else if (c.PixelSize != m.PixelSize && c.Face is { } f)
+                {
+                    float ascent = f.Ascent(c.PixelSize);
+                    rise = Math.Max(rise, ascent - m.Ascent);
+                    sink = Math.Max(sink, f.LineHeight(c.PixelSize) - ascent - below);
+                }
+            }
+
+            line.Rise = rise;
+            line.Grow = rise + sink;
+            line.Above = above;
+            above += line.Grow * m.LineSpacing;
+        }
     }
 
     // Cuts the line so that it and "…" fit the width, dropping the spaces the cut leaves at its end;
@@ -398,11 +534,11 @@ public static class TextLayout
         return write;
     }
 
-    private static void Place(TextInfo result, int kept, TextAlignment alignment, int maxVisible, in Metrics m)
+    private static void Place(TextInfo result, int kept, TextAlignment alignment, int maxVisible, bool rightToLeft, in Metrics m)
     {
         CharacterInfo[] chars = result.CharacterBuffer;
         LineSpan[] spans = result.Spans;
-        float blockHeight = LineTop(spans[kept - 1], kept - 1, in m) + m.LineHeight;
+        float blockHeight = LineTop(spans[kept - 1], kept - 1, in m) + m.LineHeight + spans[kept - 1].Grow;
         float alignWidth = m.Width;
         if (!float.IsFinite(alignWidth))
         {
@@ -427,20 +563,33 @@ public static class TextLayout
             };
             left = Math.Min(left, x);
             right = Math.Max(right, x + line.Width);
-            int baseline = -(int)MathF.Round(blockTop + m.Ascent + (k * m.LineAdvance) + (line.Paragraphs * m.ParagraphSpacing));
-            float pen = x;
+            int baseline = -(int)MathF.Round(blockTop + m.Ascent + (k * m.LineAdvance) + (line.Paragraphs * m.ParagraphSpacing) + (line.Above + line.Rise));
+
+            // Right to left, the pen starts at the line's right end and each character stands left of it.
+            float pen = rightToLeft ? x + line.Width : x;
             for (int j = line.First; j < line.First + line.Count; j++)
             {
                 ref CharacterInfo c = ref chars[j];
+                if (rightToLeft)
+                {
+                    pen -= c.Advance;
+                }
+
                 c.LineIndex = k;
                 c.PenX = pen;
                 c.Baseline = baseline;
                 c.Position = new Vector2(MathF.Round(pen), baseline);
                 c.Size = Vector2.Zero;
-                if (c.GlyphIndex >= 0 && c.Face is { } from)
+                if (c.Sprite is { } sprite)
                 {
-                    GlyphAtlas atlas = from.Atlas(m.PixelSize);
-                    Glyph glyph = atlas.Get(c.GlyphIndex);
+                    c.Position = new Vector2(MathF.Round(pen), baseline + c.SpriteRise);
+                    c.Size = c.SpriteSize;
+                    c.Atlas = sprite.Texture;
+                }
+                else if (c.GlyphIndex >= 0 && c.Face is { } from)
+                {
+                    GlyphAtlas atlas = from.Atlas;
+                    Glyph glyph = atlas.Get(c.GlyphIndex, c.PixelSize);
                     if (glyph.Width > 0)
                     {
                         int top = baseline + glyph.Top;
@@ -453,10 +602,13 @@ public static class TextLayout
                 }
 
                 c.IsVisible = c.Size.X > 0f && j < maxVisible;
-                pen += c.Advance;
+                if (!rightToLeft)
+                {
+                    pen += c.Advance;
+                }
             }
 
-            result.SetLine(k, new LineInfo(line.First, line.Count, x, line.Width, baseline, baseline + m.Ascent, baseline - m.Descent));
+            result.SetLine(k, new LineInfo(line.First, line.Count, x, line.Width, baseline, baseline + m.Ascent + line.Rise, baseline - m.Descent - (line.Grow - line.Rise)));
         }
 
         result.Bounds = new RectF(left, -(blockTop + blockHeight), right - left, blockHeight);
@@ -492,7 +644,7 @@ public static class TextLayout
 
     // How far below the block's top a line's box starts.
     private static float LineTop(in LineSpan line, int index, in Metrics m) =>
-        (index * m.LineAdvance) + (line.Paragraphs * m.ParagraphSpacing);
+        (index * m.LineAdvance) + (line.Paragraphs * m.ParagraphSpacing) + line.Above;
 
     private static int Column(TextAlignment alignment) => (int)alignment % 3;
 
@@ -562,5 +714,6 @@ public static class TextLayout
         public float Descent;
         public float LineHeight;
         public float LineAdvance;
+        public float LineSpacing;
     }
 }

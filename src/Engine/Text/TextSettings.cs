@@ -45,5 +45,17 @@ public sealed class TextSettings
     /// <summary>Characters from this index on are laid out but not visible (a typewriter reveal).</summary>
     public int MaxVisibleCharacters { get; set; } = int.MaxValue;
 
+    /// <summary>Whether tags in the text style it (see <see cref="RichTextParser"/>); off, tags are text like any other.</summary>
+    public bool RichText { get; set; }
+
+    /// <summary>Pixels per unit of a <c>&lt;size=N&gt;</c> tag (the label's raster scale); percentages are of <see cref="FontSize"/>.</summary>
+    public float SizeScale { get; set; } = 1f;
+
+    /// <summary>Where the names of <c>&lt;sprite&gt;</c> tags are looked up; none draws every sprite as nothing.</summary>
+    public SpriteGlyphSet? Sprites { get; set; }
+
+    /// <summary>Each line laid out from its right end leftwards, the first character rightmost (no reordering of runs).</summary>
+    public bool IsRightToLeft { get; set; }
+
     public TextSettings Clone() => (TextSettings)MemberwiseClone();
 }

@@ -21,6 +21,8 @@ public abstract class Graphic : Behaviour
     private bool grayscale;
     private UIVertex[] meshVertices = [];
     private int[] meshIndices = [];
+    private int[] partStarts = [0, 0];
+    private int[] partScratch = [];
     private UIDrawVertex[] screenVertices = [];
     private Matrix4x4 screenMatrix;
     private int screenRebuild = -1;
@@ -55,10 +57,10 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The material it draws with; the context's default UI material until one is set (null, or a destroyed one, goes back to it).</summary>
+    /// <summary>The material it draws with; the context's default for its kind until one is set (null, or a destroyed one, goes back to it).</summary>
     public Material Material
     {
-        get => material.IsAlive() ? material : DefaultGraphicMaterial;
+        get => material.IsAlive() ? material : FallbackMaterial;
         set
         {
             if (!ReferenceEquals(material, value))
@@ -71,6 +73,9 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The shared "UI/Default" material of the calling host.</summary>
     public static Material DefaultGraphicMaterial => UISystem.Of(EngineContext.Require()).DefaultMaterial;
+
+    /// <summary>What <see cref="Material"/> is while none is set: "UI/Default" here; text has its own.</summary>
+    private protected virtual Material FallbackMaterial => DefaultGraphicMaterial;
 
     /// <summary>Whether pointer raycasts can hit it (even fully transparent).</summary>
     public bool RaycastTarget
@@ -121,6 +126,27 @@ public abstract class Graphic : Behaviour
     internal int MeshVertexCount { get; private set; }
 
     internal int MeshIndexCount { get; private set; }
+
+    /// <summary>The parts the last mesh was stored in (at least one); each is drawn as a batch of its own.</summary>
+    internal int MeshPartCount { get; private set; } = 1;
+
+    /// <summary>
+    /// How many parts the mesh is drawn in: a graphic whose triangles sample several textures (text
+    /// from several atlases, inline sprites) draws each part with its own texture and material.
+    /// </summary>
+    internal virtual int PartCount => 1;
+
+    /// <summary>
+    /// The part a triangle belongs to, read from its first vertex when the mesh is stored, so mesh
+    /// modifiers that copy or reorder vertices keep each in its part.
+    /// </summary>
+    internal virtual int PartOf(in UIVertex vertex) => 0;
+
+    /// <summary>The texture part <paramref name="part"/> samples; the first part's is <see cref="MainTexture"/>.</summary>
+    internal virtual Texture2D? PartTexture(int part) => MainTexture;
+
+    /// <summary>The material a part other than the first draws with; null draws it with the graphic's own.</summary>
+    internal virtual Material? PartMaterial(int part) => null;
 
     internal int VisibleStamp { get; set; }
 
@@ -227,6 +253,9 @@ public abstract class Graphic : Behaviour
         screenRebuild = -1;
         MeshVertexCount = 0;
         MeshIndexCount = 0;
+        MeshPartCount = 1;
+        partStarts = [0, 0];
+        partScratch = [];
         VerticesDirty = true;
         MaterialDirty = true;
         DrawMaterial = null;
@@ -277,8 +306,53 @@ public abstract class Graphic : Behaviour
         }
 
         MeshIndexCount = kept;
+        MeshPartCount = Math.Max(PartCount, 1);
+        if (MeshPartCount > 1)
+        {
+            SortIntoParts(vertices);
+        }
+
         VerticesDirty = false;
         RebuildCount++;
+    }
+
+    // A stable counting sort of the triangles by part, keeping their order inside each part.
+    private void SortIntoParts(List<UIVertex> vertices)
+    {
+        int parts = MeshPartCount;
+        if (partStarts.Length < parts + 1)
+        {
+            partStarts = new int[parts + 1];
+        }
+
+        if (partScratch.Length < MeshIndexCount)
+        {
+            partScratch = new int[meshIndices.Length];
+        }
+
+        Array.Clear(partStarts, 0, parts + 1);
+        for (int i = 0; i < MeshIndexCount; i += 3)
+        {
+            partStarts[Math.Clamp(PartOf(vertices[meshIndices[i]]), 0, parts - 1) + 1] += 3;
+        }
+
+        for (int p = 1; p <= parts; p++)
+        {
+            partStarts[p] += partStarts[p - 1];
+        }
+
+        Array.Copy(meshIndices, partScratch, MeshIndexCount);
+        Span<int> next = parts <= 64 ? stackalloc int[parts] : new int[parts];
+        partStarts.AsSpan(0, parts).CopyTo(next);
+        for (int i = 0; i < MeshIndexCount; i += 3)
+        {
+            int p = Math.Clamp(PartOf(vertices[partScratch[i]]), 0, parts - 1);
+            int at = next[p];
+            meshIndices[at] = partScratch[i];
+            meshIndices[at + 1] = partScratch[i + 1];
+            meshIndices[at + 2] = partScratch[i + 2];
+            next[p] = at + 3;
+        }
     }
 
     internal void StoreMaterial(Material m)
@@ -337,6 +411,11 @@ public abstract class Graphic : Behaviour
     }
 
     internal ReadOnlyMemory<int> MeshIndices() => new(meshIndices, 0, MeshIndexCount);
+
+    /// <summary>The triangles of one part (all of them while the mesh has one part).</summary>
+    internal ReadOnlyMemory<int> MeshIndices(int part) => MeshPartCount <= 1
+        ? MeshIndices()
+        : new(meshIndices, partStarts[part], partStarts[part + 1] - partStarts[part]);
 
     internal ReadOnlySpan<UIVertex> MeshVertices() => new(meshVertices, 0, MeshVertexCount);
 

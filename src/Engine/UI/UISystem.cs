@@ -109,8 +109,39 @@ internal sealed class UISystem : ICanvasRenderer
                 continue;
             }
 
+            if (g.MeshPartCount > 1)
+            {
+                DrawParts(backend, e);
+                continue;
+            }
+
             var batch = new UIBatch(g.Name, g.InstanceId, g.ScreenVertices(), g.MeshIndices(), e.Texture, e.Material, e.Tint, e.Clip, e.Key, e.Bounds);
             backend.DrawUIBatch(batch);
+        }
+    }
+
+    // One batch per part that has triangles, in part order, all at the graphic's place in the canvas.
+    private void DrawParts(IRenderBackend backend, in DrawEntry e)
+    {
+        Graphic g = e.Graphic;
+        ReadOnlyMemory<UIDrawVertex> vertices = g.ScreenVertices();
+        RectF bounds = e.Bounds;
+        for (int part = 0; part < g.MeshPartCount; part++)
+        {
+            ReadOnlyMemory<int> indices = g.MeshIndices(part);
+            if (indices.Length == 0)
+            {
+                continue;
+            }
+
+            Texture2D? texture = part == 0 ? e.Texture : g.PartTexture(part);
+            Material material = e.Material;
+            if (part > 0 && g.PartMaterial(part) is { } own && own.IsAlive())
+            {
+                material = g.Grayscale ? GrayscaleOf(own) : own;
+            }
+
+            backend.DrawUIBatch(new UIBatch(g.Name, g.InstanceId, vertices, indices, texture, material, e.Tint, e.Clip, e.Key, bounds));
         }
     }
 
