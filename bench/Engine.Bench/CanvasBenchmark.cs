@@ -25,7 +25,7 @@ public class CanvasBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280) });
+        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280), ContentFolder = BenchContent.Folder() });
         Canvas canvas = new GameObject("Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         canvas.GameObject.AddComponent<GraphicRaycaster>();

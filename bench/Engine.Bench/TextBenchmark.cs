@@ -33,7 +33,7 @@ public class TextBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280), ContentFolder = FindContent() });
+        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280), ContentFolder = BenchContent.Folder() });
         var set = new SpriteGlyphSet("bench");
         var texture = new Texture2D(48, 16);
         foreach ((string name, int x) in new[] { ("gold", 0), ("gem", 16), ("key", 32) })
@@ -121,19 +121,6 @@ public class TextBenchmark
     }
 
     // The repository's content folder (the benchmark runs from a build folder without one).
-    private static string FindContent()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "fonts", "DejaVuSans.ttf")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new InvalidOperationException("the repository's content folder was not found above " + AppContext.BaseDirectory);
-    }
 
     private static void Place(RectTransform rect, Transform parent, float x, float y, float width, float height)
     {

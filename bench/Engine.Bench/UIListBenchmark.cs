@@ -33,7 +33,7 @@ public class UIListBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280), ContentFolder = FindContent() });
+        host = new HeadlessHost(new EngineOptions { ScreenSize = new Int2(720, 1280), ContentFolder = BenchContent.Folder() });
         titles = new string[Rows];
         details = new string[Rows];
         for (int i = 0; i < Rows; i++)
@@ -127,19 +127,6 @@ public class UIListBenchmark
     }
 
     // The repository's content folder (the shipped fonts), found upward from the build output.
-    private static string FindContent()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, DefaultFont.RelativePath)))
-            {
-                return content;
-            }
-        }
-
-        throw new InvalidOperationException("no content folder with the shipped fonts above " + AppContext.BaseDirectory);
-    }
 
     private void FillRow(RectTransform row, int index)
     {
