@@ -21,6 +21,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     private readonly List<DrawRecord> draws = new();
     private readonly List<PaintOp> paints = new();
+    private readonly List<ScreenQuad> quads = new();
+    private readonly List<Color> clears = new();
     private readonly List<UIPaint> uiPaints = new();
     private readonly List<UIDrawVertex> uiVertices = new();
     private readonly List<int> uiIndices = new();
@@ -67,6 +69,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         draws.Clear();
         paints.Clear();
+        quads.Clear();
+        clears.Clear();
         uiPaints.Clear();
         uiVertices.Clear();
         uiIndices.Clear();
@@ -74,7 +78,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
         targets.RemoveAll(static t => t.Texture.IsDestroyed);
         inWorld = false;
         target = null;
-        paints.Add(new PaintOp(null, default, clear));
+        paints.Add(new PaintOp(PaintKind.Clear, clears.Count));
+        clears.Add(clear);
         draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
     }
 
@@ -117,7 +122,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
         draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, default, Matrix4x4.Identity, quad));
-        paints.Add(new PaintOp(null, quad, null));
+        paints.Add(new PaintOp(PaintKind.Quad, quads.Count));
+        quads.Add(quad);
     }
 
     public void DrawUIBatch(in UIBatch batch)
@@ -132,7 +138,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         uiVertices.AddRange(vertices);
         uiIndices.AddRange(indices[..paint.IndexCount]);
 
-        paints.Add(new PaintOp(null, default, null, uiPaints.Count));
+        paints.Add(new PaintOp(PaintKind.UI, uiPaints.Count));
         uiPaints.Add(paint);
     }
 
@@ -147,22 +153,21 @@ public sealed class RecordingRenderBackend : IRenderBackend
         float[] depth = frameDepth ??= SoftwareRaster.NewDepth(frame);
         foreach (PaintOp op in paints)
         {
-            if (op.UIPaint >= 0)
+            switch (op.Kind)
             {
-                PaintUI(uiPaints[op.UIPaint]);
-            }
-            else if (op.World >= 0)
-            {
-                PaintWorld(frame, depth, worldOps[op.World]);
-            }
-            else if (op.Clear is Color clear)
-            {
-                frame.Fill(clear);
-                Array.Fill(depth, float.PositiveInfinity);
-            }
-            else
-            {
-                Rasterise(op.Quad);
+                case PaintKind.UI:
+                    PaintUI(uiPaints[op.Index]);
+                    break;
+                case PaintKind.World:
+                    PaintWorld(frame, depth, worldOps[op.Index]);
+                    break;
+                case PaintKind.Clear:
+                    frame.Fill(clears[op.Index]);
+                    Array.Fill(depth, float.PositiveInfinity);
+                    break;
+                default:
+                    Rasterise(quads[op.Index]);
+                    break;
             }
         }
 
@@ -439,7 +444,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         if (target is not { } state)
         {
-            paints.Add(new PaintOp(null, default, null, World: worldOps.Count));
+            paints.Add(new PaintOp(PaintKind.World, worldOps.Count));
             worldOps.Add(op);
             return;
         }
@@ -490,9 +495,17 @@ public sealed class RecordingRenderBackend : IRenderBackend
         }
     }
 
-    // A frame clear (no camera), a quad, a UI batch (an index into the UI paints) or a camera's clear
-    // or primitive (an index into the world ops).
-    private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear, int UIPaint = -1, int World = -1);
+    private enum PaintKind : byte
+    {
+        Clear,
+        Quad,
+        UI,
+        World,
+    }
+
+    // A frame clear, a quad, a UI batch or a camera's clear or primitive: an index into that kind's
+    // list, so a frame of hundreds of batches records a few bytes each.
+    private readonly record struct PaintOp(PaintKind Kind, int Index);
 
     // A camera's viewport clear (as its view asks) or one primitive through it.
     private readonly record struct WorldOp(CameraView View, bool IsClear, PrimitiveShape Shape, Matrix4x4 World, Color Color);
