@@ -312,26 +312,21 @@ public partial class LocalSave
         block.init_equipone_uniqueid();
     }
 
+    // Item by item, so one item that does not read (logged) leaves the others; the slots as texts or none.
     private static EquipData ReadEquip(IDictionary<string, object?> equip)
     {
-        var items = new JsonMap();
-        if (equip.TryGetValue("list", out object? list))
+        var block = new EquipData();
+        if (equip.TryGetValue("list", out object? list) && list is IDictionary<string, object?> items)
         {
-            items["list"] = list;
+            foreach ((string id, object? value) in items)
+            {
+                if (ReadItem(id, value) is { } one)
+                {
+                    block.list[id] = one;
+                }
+            }
         }
 
-        EquipData block;
-        try
-        {
-            block = Engine.Json.TypedJson.Deserialize<EquipData>(JsonTree.Write(items), LocalSaveJsonContext.Default) ?? new EquipData();
-        }
-        catch (JsonFormatException e)
-        {
-            qbLog.Error(Tag, "equip does not read (" + e.Message + "); the equipment block starts empty");
-            block = new EquipData();
-        }
-
-        block.wears.Clear();
         if (equip.TryGetValue("wears", out object? wears) && wears is IList slots)
         {
             foreach (object? slot in slots)
@@ -341,5 +336,24 @@ public partial class LocalSave
         }
 
         return block;
+    }
+
+    private static EquipOne? ReadItem(string id, object? value)
+    {
+        if (value is not IDictionary<string, object?> item)
+        {
+            qbLog.Error(Tag, "equip/list/" + id + " is not a record; the item is left out");
+            return null;
+        }
+
+        try
+        {
+            return TypedJson.Deserialize<EquipOne>(JsonTree.Write(item), LocalSaveJsonContext.Default);
+        }
+        catch (JsonFormatException e)
+        {
+            qbLog.Error(Tag, "equip/list/" + id + " does not read (" + e.Message + "); the item is left out");
+            return null;
+        }
     }
 }

@@ -25,4 +25,5 @@ namespace Drevik.Save.Local;
 [JsonSerializable(typeof(LocalSave.StageDiscountBody))]
 [JsonSerializable(typeof(LocalSave.SaveData))]
 [JsonSerializable(typeof(List<LocalSave.EquipOne>))]
+[JsonSerializable(typeof(LocalSave.EquipOne))]
 internal sealed partial class LocalSaveJsonContext : JsonSerializerContext;

@@ -7,6 +7,8 @@ using Drevik.UI.Framework;
 using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Save.Prefs;
+using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
 
 namespace Game.Tests.Save.Local;
 
@@ -71,6 +73,9 @@ internal sealed class LocalSaveRig : IDisposable
         configs["items"] = JsonTree.Parse("""{"40101": {"code": 40101, "classes": ["base"]}}""");
         configs["actions"] = JsonTree.Parse("""{"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}}""");
         ConfigStore.Load(JsonTree.Write(new JsonMap { ["configs"] = configs }));
+
+        // Adding equipment schedules the equipment guide for the end of the frame.
+        ContainerHolder.Container!.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         SetWorld(world);
         if (lua is not null)
         {
