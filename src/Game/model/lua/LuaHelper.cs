@@ -471,35 +471,36 @@ public sealed class LuaHelper : IDisposable
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="max"/> is below <paramref name="min"/>.</exception>
     public static int Rnd(int seed, int min, int max) => new MersenneTwister(unchecked((uint)seed)).Next(min, max);
 
+    // The model is looked up at each call: a host that makes a new model per batch (the server) keeps one interpreter.
     private static void DefineModelFunctions(LuaSandbox sandbox, LibModel model)
     {
         sandbox.DefineFunction("model_set", a =>
         {
-            model.Set(LuaHostTypes.Text(a, 0), LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2), LuaHostTypes.Int(a, 3));
+            LibModel.instance.Set(LuaHostTypes.Text(a, 0), LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2), LuaHostTypes.Int(a, 3));
             return null;
         });
-        sandbox.DefineFunction("model_get", a => model.Get(LuaHostTypes.Text(a, 0), LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2)));
-        sandbox.DefineFunction("model_read_any", a => model.ReadAny(LuaHostTypes.Map(a, 0)));
-        sandbox.DefineFunction("model_read_any_array", a => model.ReadAnyArray(LuaHostTypes.Map(a, 0), LuaHostTypes.Int(a, 1)));
+        sandbox.DefineFunction("model_get", a => LibModel.instance.Get(LuaHostTypes.Text(a, 0), LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2)));
+        sandbox.DefineFunction("model_read_any", a => LibModel.instance.ReadAny(LuaHostTypes.Map(a, 0)));
+        sandbox.DefineFunction("model_read_any_array", a => LibModel.instance.ReadAnyArray(LuaHostTypes.Map(a, 0), LuaHostTypes.Int(a, 1)));
         sandbox.DefineFunction("model_write_any", a =>
         {
-            model.WriteAny(LuaHostTypes.Arg(a, 0), LuaHostTypes.Map(a, 1));
+            LibModel.instance.WriteAny(LuaHostTypes.Arg(a, 0), LuaHostTypes.Map(a, 1));
             return null;
         });
         sandbox.DefineFunction("model_write_any_array", a =>
         {
-            model.WriteAnyArray(LuaHostTypes.Arg(a, 0), LuaHostTypes.Map(a, 1), LuaHostTypes.Int(a, 2));
+            LibModel.instance.WriteAnyArray(LuaHostTypes.Arg(a, 0), LuaHostTypes.Map(a, 1), LuaHostTypes.Int(a, 2));
             return null;
         });
 
-        // The flag comes first for the program and last for the model.
+        // The flag comes first for the program and last for the LibModel.instance.
         sandbox.DefineFunction("model_remove_key", a =>
         {
-            model.RemoveKey(LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2), LuaHostTypes.Text(a, 3), LuaHostTypes.Bool(a, 0));
+            LibModel.instance.RemoveKey(LuaHostTypes.Text(a, 1), LuaHostTypes.Text(a, 2), LuaHostTypes.Text(a, 3), LuaHostTypes.Bool(a, 0));
             return null;
         });
         sandbox.DefineFunction("rnd", a => Rnd(LuaHostTypes.Int(a, 0), LuaHostTypes.Int(a, 1), LuaHostTypes.Int(a, 2)));
-        sandbox.DefineFunction("read_remote_config", a => model.ReadKeyFromRemoteConfig(LuaHostTypes.Text(a, 0)));
+        sandbox.DefineFunction("read_remote_config", a => LibModel.instance.ReadKeyFromRemoteConfig(LuaHostTypes.Text(a, 0)));
         sandbox.DefineObject("lib_model", LuaHostTypes.LibModelType, model);
     }
 
