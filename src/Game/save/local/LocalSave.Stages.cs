@@ -488,7 +488,7 @@ public partial class LocalSave
 
     // ---- Stage operations of the record ----
 
-    /// <summary>The current chapter; 1 (logged) without a stage block.</summary>
+    /// <summary>The current chapter.</summary>
     public int Stage_GetStage() => mStage.CurrentStage;
 
     public void Stage_SetStage(int id) => mStage.CurrentStage = id;
