@@ -190,3 +190,78 @@ function save_val_to_model(_, cmd)
         lib_model:WriteAny(cmd.val, cmd.path)
     end
 end
+
+-- Battle and equipment commands. A returned table refuses the command with its code; nothing is changed then.
+
+local MAX_BATTLE_TEXT = 65536
+local MAX_COUNT = 1000000000
+local MAX_ITEM_COUNT = 1000
+local MAX_FOUND_ITEMS = 100
+local WEAR_SLOTS = 6
+
+local function whole(v, max)
+    return math.type(v) == "integer" and v >= 0 and v <= max
+end
+
+-- The battle-resume record, as the client wrote it, is kept for the next start.
+function battle_in(_, cmd)
+    local battle = cmd.battle
+    if type(battle) ~= "string" or #battle > MAX_BATTLE_TEXT then
+        return {code = "bad_param", key = "battle"}
+    end
+    model_write_any(battle, {"battle"})
+    return nil
+end
+
+local BATTLE_OUT_NUMBERS = {"chapter", "stage", "get_gold", "dna", "bosses", "monsters", "survive_times", "get_exp", "level_up_count", "level"}
+
+-- The result of a battle: every figure a bounded whole number, every found item a real one; the record is cleared.
+function battle_out(_, cmd)
+    for _, key in ipairs(BATTLE_OUT_NUMBERS) do
+        if not whole(cmd[key], MAX_COUNT) then
+            return {code = "bad_param", key = key}
+        end
+    end
+    local equips = cmd.equips
+    if equips ~= nil then
+        if type(equips) ~= "table" or #equips > MAX_FOUND_ITEMS then
+            return {code = "bad_param", key = "equips"}
+        end
+        for _, item in ipairs(equips) do
+            if type(item) ~= "table" or not whole(item.EquipID, MAX_COUNT) or not whole(item.Count, MAX_ITEM_COUNT)
+                or get_from_config(nil, {"Equipment", tostring(item.EquipID)}) == nil then
+                return {code = "bad_param", key = "equips"}
+            end
+        end
+    end
+    model_write_any(nil, {"battle"})
+    return nil
+end
+
+-- Wears an owned item in a slot (taking it out of any other), or takes it off.
+function equip_item(_, cmd)
+    local id, position = cmd.item_id, cmd.position
+    if type(id) ~= "string" or id == "" or string.find(id, "/", 1, true) ~= nil
+        or model_read_any({"equip", "list", id}) == nil then
+        return {code = "bad_param", key = "item_id"}
+    end
+    if not whole(position, WEAR_SLOTS - 1) then
+        return {code = "bad_param", key = "position"}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
+    for slot = 1, WEAR_SLOTS do
+        if wears[slot] == id then
+            model_write_any_array(nil, {"equip", "wears"}, slot - 1)
+        end
+    end
+    if cmd.unequip == true then
+        model_write_any(-1, {"equip", "list", id, "WearIndex"})
+        return nil
+    end
+    model_write_any_array(id, {"equip", "wears"}, position)
+    model_write_any(position, {"equip", "list", id, "WearIndex"})
+    return nil
+end

@@ -5,6 +5,7 @@ using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.Save.Prefs;
+using Drevik.UI.Framework;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
@@ -68,10 +69,18 @@ public sealed partial class App
         (GetComponent<QbLogicGameManagers>() ?? GameObject.AddComponent<QbLogicGameManagers>()).Initialize();
         PrepareTables(ConfigTableRepresentationManager.Instance);
         QbAppGameTimeManager.Initialize();
+        LocalSave save = LocalSave.Instance;
+        save.InitData();
+        save.BattleIn_CheckInit();
+        ProcessorHost.RefreshResourceValues = QbLocalSaveAdapter.RefreshResourceValues;
         LuaHelper.Instance.SetMainObjects();
+        InitMessagingFacade();
         qbLog.Info(this, "Done App::Init");
         WorldApplied?.Invoke();
     }
+
+    /// <summary>The application facade, made last; each world initialisation makes the run's instance anew.</summary>
+    private static void InitMessagingFacade() => _ = new QbLogicFacade();
 
     /// <summary>The per-world preparation of the tables that derive lists from their rows, in the launcher's order.</summary>
     public static void PrepareTables(ConfigTableRepresentationManager tables)

@@ -177,6 +177,7 @@ public sealed partial class LibModel
         }
 
         TakeQbChanges();
+        Processor.ProcessorHost.RefreshResourceValues?.Invoke();
     }
 
     /// <summary>Announces every queued committed set, oldest first, until the queue is empty.</summary>

@@ -1,6 +1,16 @@
 using Drevik.Battle.Rooms.Chain;
+using Drevik.Save.Local;
 
 namespace Drevik.Battle.Session;
+
+/// <summary>How a battle was entered.</summary>
+public enum QbLogicBattleType
+{
+    World = 0,
+    Activity = 1,
+    Challenge = 2,
+    Match = 3,
+}
 
 /// <summary>The one record of the running battle.</summary>
 public class QbLogicBattleModuleData
@@ -11,6 +21,46 @@ public class QbLogicBattleModuleData
     /// <summary>The battle's game mode; kept from one battle to the next.</summary>
     public QbLogicGameMode mMode = QbLogicGameMode.lvl;
 
+    /// <summary>How the battle was entered.</summary>
+    public QbLogicBattleType mType = QbLogicBattleType.World;
+
+    /// <summary>The active challenge set-up of the battle; 0 for none.</summary>
+    public int activeid;
+
+    /// <summary>Ads watched in this battle.</summary>
+    public int BattleAdUsed;
+
+    /// <summary>Equipment collected in this battle.</summary>
+    public List<LocalSave.EquipOne> mEquips = new();
+
     /// <summary>The mode data of the battle's game mode; none until a mode is set.</summary>
     public QbLogicGameModeBase? mModeData { get; set; }
+
+    /// <summary>The stage (chapter) of the battle.</summary>
+    public int Level_CurrentStage { get; set; } = 1;
+
+    /// <summary>Takes the stage from the player's record: the current chapter.</summary>
+    public void InitState() => Level_CurrentStage = LocalSave.Instance.Stage_GetStage();
+
+    /// <summary>Counts one watched ad.</summary>
+    public void Battle_ad_use() => BattleAdUsed += 1;
+
+    public void SetMode(QbLogicGameMode mode, QbLogicBattleType type)
+    {
+        mMode = mode;
+        mType = type;
+    }
+
+    /// <summary>Whether the battle is the main challenge: an active challenge set-up in a challenge battle.</summary>
+    public bool Challenge_ismainchallenge() => mType == QbLogicBattleType.Challenge && activeid != 0;
+
+    /// <summary>Ends the challenge state.</summary>
+    public void Challenge_DeInit() => activeid = 0;
+
+    /// <summary>Adds collected equipment without recording it in the battle-resume record.</summary>
+    public void AddEquipInternal(LocalSave.EquipOne one)
+    {
+        ArgumentNullException.ThrowIfNull(one);
+        mEquips.Add(one);
+    }
 }

@@ -7,7 +7,7 @@ namespace ConfigTableNamespace;
 /// The typed Equipment rows with the indexes the drops and the local save need: single items by quality and the
 /// stacking experience items. <see cref="Init"/> builds the indexes once the rows are loaded.
 /// </summary>
-public sealed class EquipmentRepresentation : ConfigTableRepresentation<Equipment, int>
+public sealed partial class EquipmentRepresentation : ConfigTableRepresentation<Equipment, int>
 {
     // Field initialisers run before the base constructor fills the rows, so the indexes exist (empty) from the start.
     private readonly Dictionary<int, List<int>> mQualities = new();

@@ -9,7 +9,7 @@ namespace ConfigTableNamespace;
 /// The in-battle vendor's offers, and after <see cref="Init"/> their choices per stage: per slot and shop type a
 /// weighted choice of offers, and per stage a weighted choice of shop type.
 /// </summary>
-public sealed class InBattleVendorRepresentation : ConfigTableRepresentation<InBattleVendor, int>
+public sealed partial class InBattleVendorRepresentation : ConfigTableRepresentation<InBattleVendor, int>
 {
     // Slots a shop of each type fills.
     private static readonly Dictionary<int, int> _sellCounts = new()

@@ -44,6 +44,9 @@ public static class ProcessorHost
     /// <summary>The list that develop builds check model writes from feature code against; null: no check.</summary>
     public static Func<ModelWriteAllowList?> WriteAllowList { get => S.WriteAllowList; set => S.WriteAllowList = value; }
 
+    /// <summary>Called after a rollback, so the client's local copy of the amounts follows the restored world; the server leaves it empty.</summary>
+    public static Action? RefreshResourceValues { get => S.RefreshResourceValues; set => S.RefreshResourceValues = value; }
+
     private static State S => GameScope.Current.Get<State>();
 
     /// <summary>Back to the defaults above (tests and a soft restart).</summary>
@@ -67,5 +70,6 @@ public static class ProcessorHost
         public Action<string>? SwitchUserAndRestart;
         public Action<int>? QuestFinished;
         public Func<ModelWriteAllowList?> WriteAllowList = ModelWriteAllowListResource.Shipped;
+        public Action? RefreshResourceValues;
     }
 }

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Drevik.Config.Remote;
+using Drevik.Save.Local;
+
+namespace ConfigTableNamespace;
+
+public sealed partial class EquipmentRepresentation
+{
+    /// <summary>The row's attributes at the item's level: each plus (level - 1) steps, a percent step times 100.</summary>
+    public static List<MapTiles.MapItemData> GetEquipAttributes(LocalSave.EquipOne one)
+    {
+        ArgumentNullException.ThrowIfNull(one);
+        var entries = new List<MapTiles.MapItemData>();
+        string[] attributes = one.data?.Attributes ?? [];
+        int[] steps = one.data?.AttributesUp ?? [];
+        for (int i = 0; i < attributes.Length; i++)
+        {
+            MapTiles.MapItemData entry = MapTiles.GetMapItemData(attributes[i], RemoteSection.Unsupported);
+            long up = (long)(i < steps.Length ? steps[i] : 0) * (one.Level - 1);
+            entry.Value += entry.Percent ? up * 100 : up;
+            entries.Add(entry);
+        }
+
+        return entries;
+    }
+
+    /// <summary>The additional-skill texts that are not skill ids (attribute texts), in order.</summary>
+    public static List<string> GetEquipAddAttributes(LocalSave.EquipOne one)
+    {
+        ArgumentNullException.ThrowIfNull(one);
+        return (one.data?.AdditionSkills ?? []).Where(text => !IsSkillId(text)).ToList();
+    }
+
+    /// <summary>The additional-skill entries that are skill ids, in order.</summary>
+    public static List<int> GetSkills(LocalSave.EquipOne one)
+    {
+        ArgumentNullException.ThrowIfNull(one);
+        var skills = new List<int>();
+        foreach (string text in one.data?.AdditionSkills ?? [])
+        {
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            {
+                skills.Add(id);
+            }
+        }
+
+        return skills;
+    }
+
+    private static bool IsSkillId(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using Drevik.Model;
+
+namespace Drevik.Meta.Equipment;
+
+/// <summary>Lookups of the player's equipment in the world ("equip/list" and the six slots of "equip/wears").</summary>
+public static class EquipmentHelper
+{
+    /// <summary>Wear slot index -> equipment position.</summary>
+    public static readonly IReadOnlyDictionary<int, int> EquipPositions = new Dictionary<int, int>
+    {
+        [0] = 1,
+        [1] = 2,
+        [2] = 5,
+        [3] = 5,
+        [4] = 6,
+        [5] = 6,
+    };
+
+    /// <summary>The item view of an owned unique id, or null.</summary>
+    public static EquipmentData? GetEquipByUniqueID(string? uid)
+    {
+        if (string.IsNullOrEmpty(uid) || LibModel.instance.Read("equip", "list", uid) is not IDictionary<string, object?> item)
+        {
+            return null;
+        }
+
+        return new EquipmentData(item.TryGetValue("EquipID", out object? id) && id is int equipId ? equipId : 0, uid);
+    }
+
+    /// <summary>The equipment icon of the item in slot 0; -1 when the slot is empty or names no owned item.</summary>
+    public static int GetEquipIconIdWeapon()
+    {
+        string? uid = WornIds().FirstOrDefault();
+        return GetEquipByUniqueID(uid) is { } weapon ? weapon.Table.EquipIcon : -1;
+    }
+
+    /// <summary>Views of every owned item, in the world's order; the flag only tells the screens to mark new items.</summary>
+    public static List<EquipmentData> GetEquipmentList(bool showNew)
+    {
+        var items = new List<EquipmentData>();
+        if (LibModel.instance.Read("equip", "list") is not IDictionary<string, object?> list)
+        {
+            return items;
+        }
+
+        foreach ((string uid, object? value) in list)
+        {
+            if (value is IDictionary<string, object?> item)
+            {
+                items.Add(new EquipmentData(item.TryGetValue("EquipID", out object? id) && id is int equipId ? equipId : 0, uid));
+            }
+        }
+
+        return items;
+    }
+
+    /// <summary>The slots of the world's "equip/wears" as ids, an empty slot or a non-text entry as null.</summary>
+    public static List<string?> WornIds()
+    {
+        var ids = new List<string?>();
+        if (LibModel.instance.Read("equip", "wears") is IList wears)
+        {
+            foreach (object? slot in wears)
+            {
+                ids.Add(slot as string);
+            }
+        }
+
+        return ids;
+    }
+}
