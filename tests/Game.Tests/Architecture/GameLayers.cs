@@ -21,6 +21,7 @@ internal static class GameLayers
         new("battle", "Drevik.Battle"),
         new("connection", "Drevik.Connection"),
         new("app", "Drevik.App", "Drevik"),
+        new("text", "Drevik.Text.Styled"),
         new("debug", "Drevik.Debug"),
     ];
 
