@@ -33,7 +33,7 @@ public static class DefaultInlineSprites
         ("technology", Technology),
         ("reborn", Reborn),
         ("fame", image => Star(image, new Color32(236, 84, 164), new Color32(110, 20, 70))),
-        ("fame_blue", image => Star(image, new Color32(72, 132, 240), new Color32(20, 45, 120))),
+        ("fame_blue", image => Star(image, new Color32(64, 92, 232), new Color32(18, 30, 110))),
     ];
 
     /// <summary>The coloured icons' names, in drawing order; each also has its grey form.</summary>
@@ -111,7 +111,7 @@ public static class DefaultInlineSprites
     // A cut gem: a crown of light facets over a deeper pavilion.
     private static void Diamond(ImageBuffer image)
     {
-        Color32 deep = new(40, 150, 235);
+        Color32 deep = new(30, 172, 232);
         image.FillPolygon([new Vector2(13f, 10f), new Vector2(35f, 10f), new Vector2(45f, 20f), new Vector2(24f, 42f), new Vector2(3f, 20f)], deep);
         image.FillPolygon([new Vector2(13f, 10f), new Vector2(35f, 10f), new Vector2(45f, 20f), new Vector2(3f, 20f)], new Color32(120, 215, 255));
         image.FillPolygon([new Vector2(17f, 20f), new Vector2(31f, 20f), new Vector2(24f, 38f)], new Color32(80, 185, 250));
