@@ -1,4 +1,5 @@
 using Drevik.LocalServer;
+using Drevik.Text.Styled;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -81,6 +82,10 @@ internal static class Program
             // The game's log writers and the engine-log routing come before any scene object.
             qbLog.Initialize();
             EngineContext.Require().AddSystem(FramePhase.Input, () => QbLogProvider.CurrentEngineFrame = Time.FrameCount);
+
+            // The text styles and settings, and the inline sprites every label falls back to.
+            StyledTextAssets.Register();
+            DefaultInlineSprites.Install();
             Task<BootServer> server;
             if (local is null)
             {

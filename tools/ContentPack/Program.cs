@@ -80,13 +80,31 @@ internal static class Program
             return 1;
         }
 
+        // What text input may accept: the characters the shipped fonts draw, read from the fonts themselves.
+        List<int> available = AvailableCharacters.FromContent(contentFolder)
+            ?? throw new ContentPackException("no shipped fonts in " + Path.Combine(Path.GetFullPath(contentFolder), "fonts")
+                + ", so the list of characters they draw cannot be made");
         ProtocolSettings settings = ProtocolSettings.Load(contentFolder, Environment.GetEnvironmentVariable);
         ConfigPartList list = ContentPacker.FromSettings(settings).Pack(contentFolder, outputFolder);
+        Write(Path.Combine(outputFolder, AvailableCharacters.FileName), AvailableCharacters.ToJson(available));
         int parts = list.config_parts?.Count ?? 0;
         int locales = list.locales?.Count ?? 0;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "ContentPack: {0} configuration part(s), {1} locale(s) and the Lua program packed into {2}",
-            parts, locales, Path.Combine(Path.GetFullPath(outputFolder), ContentPacker.OutputFolder)));
+            "ContentPack: {0} configuration part(s), {1} locale(s) and the Lua program packed into {2}; {3} drawable characters listed in {4}",
+            parts, locales, Path.Combine(Path.GetFullPath(outputFolder), ContentPacker.OutputFolder), available.Count, AvailableCharacters.FileName));
         return 0;
+    }
+
+    private static void Write(string path, string text)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentPackException("Cannot write " + path + ": " + e.Message, e);
+        }
     }
 }

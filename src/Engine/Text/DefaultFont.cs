@@ -24,7 +24,7 @@ internal sealed class DefaultFont
 
     // Without the regular face there is no family, and the other faces are not even tried: one
     // missing content folder is one error line.
-    private static FontFamily? Load(string content)
+    internal static FontFamily? Load(string content)
     {
         FontAsset? regular = FontAsset.LoadFile(Path.Combine(content, RelativePath));
         if (regular is null)

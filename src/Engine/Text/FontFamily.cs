@@ -45,6 +45,17 @@ public sealed class FontFamily
         }
     }
 
+    /// <summary>
+    /// A new family of the shipped faces read from <paramref name="contentFolder"/>/fonts/, with the
+    /// fallbacks the default family has; usable outside any context (build tools ask what the faces
+    /// can draw). Null, and nothing logged, when the folder has no regular face.
+    /// </summary>
+    public static FontFamily? LoadShipped(string contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        return File.Exists(Path.Combine(contentFolder, DefaultFont.RelativePath)) ? DefaultFont.Load(contentFolder) : null;
+    }
+
     public string Name { get; }
 
     public FontAsset Regular { get; }

@@ -145,6 +145,25 @@ public sealed class FontFaceTests
         Assert.Throws<ArgumentException>(() => new FontFamily("second", lone, bold: regular));
     }
 
+    [Fact]
+    public void TheShippedFacesLoadFromAContentFolderOutsideAnyContextWithTheDefaultFallbacks()
+    {
+        FontFamily family = Assert.IsType<FontFamily>(FontFamily.LoadShipped(RenderHost.Content));
+
+        Assert.All([FontStyle.Bold, FontStyle.Italic, FontStyle.BoldItalic], style => Assert.True(family.HasFace(style), style.ToString()));
+        Assert.False(family.Face(FontStyle.Italic).HasCharacter(Alef));
+        Assert.True(family.Face(FontStyle.Italic).HasCharacter(Alef, includeFallbacks: true));
+        Assert.NotSame(family, FontFamily.LoadShipped(RenderHost.Content));
+    }
+
+    [Fact]
+    public void AContentFolderWithoutTheRegularFaceHasNoShippedFamily()
+    {
+        string empty = Path.Combine(Path.GetTempPath(), "no-fonts-" + Guid.NewGuid().ToString("N"));
+
+        Assert.Null(FontFamily.LoadShipped(empty));
+    }
+
     private static byte[] Coverage(CharacterInfo c)
     {
         var alpha = new byte[(int)c.Size.X * (int)c.Size.Y];

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using Drevik.Tools.ContentPack;
 using Game.Tests.Config.Checks;
+using Game.Tests.Config.Packing;
 
 namespace Game.Tests.Tools;
 
@@ -47,6 +49,47 @@ public sealed class ContentPackProgramTests
         Assert.Equal("", output);
         Assert.StartsWith("content/config/game/EventProbs.json(2): error CC0003: EventProbs/1 G_ID = 4242: no row 4242 in Skills\n", error, StringComparison.Ordinal);
         Assert.False(Directory.Exists(resources), "the pack wrote output although the check failed");
+    }
+
+    [Fact]
+    public void Packing_lists_the_characters_the_shipped_fonts_draw_beside_the_packed_parts()
+    {
+        using var copy = new ContentCopy();
+        string root = Path.GetDirectoryName(copy.Folder)!;
+        Directory.CreateDirectory(Path.Combine(copy.Folder, "fonts"));
+        foreach (string font in Directory.EnumerateFiles(Path.Combine(PackedContent.RepositoryContent(), "fonts"), "*.ttf"))
+        {
+            File.Copy(font, Path.Combine(copy.Folder, "fonts", Path.GetFileName(font)));
+        }
+
+        Directory.CreateDirectory(Path.Combine(copy.Folder, "lua"));
+        File.Copy(Path.Combine(PackedContent.RepositoryContent(), "lua", "main.lua"), Path.Combine(copy.Folder, "lua", "main.lua"));
+        Directory.CreateDirectory(Path.Combine(root, "settings"));
+        File.Copy(Path.Combine(PackedContent.RepositoryContent(), "..", "settings", "protocol.json"), Path.Combine(root, "settings", "protocol.json"));
+        string resources = Path.Combine(root, "packed");
+
+        (int status, string output, string error) = Run(copy.Folder, resources);
+
+        Assert.Equal((0, ""), (status, error));
+        Assert.Contains("drawable characters listed in AvailableChars.json", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(resources, "configs", "manifest.json")));
+        int[] codes = JsonSerializer.Deserialize<int[]>(File.ReadAllText(Path.Combine(resources, "AvailableChars.json")))!;
+        Assert.Contains('Ж', codes);
+        Assert.Contains(0xFEE7, codes);
+        Assert.DoesNotContain(0x4E2D, codes);
+    }
+
+    [Fact]
+    public void Packing_content_without_its_fonts_fails_and_writes_nothing()
+    {
+        using var copy = new ContentCopy();
+        string resources = Path.Combine(Path.GetDirectoryName(copy.Folder)!, "packed");
+
+        (int status, _, string error) = Run(copy.Folder, resources);
+
+        Assert.Equal(1, status);
+        Assert.Contains("error CP0001 : no shipped fonts in", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(resources), "the pack wrote output without the fonts");
     }
 
     [Theory]

@@ -2,7 +2,8 @@ namespace Drevik.Config.Checks;
 
 /// <summary>
 /// The check of the readable configuration (content/config): every file parses, every row fills its typed row class,
-/// every declared reference and drop text resolves, every row the code reads by key exists, no wallet change takes its amount from the client. The packer's build step,
+/// every declared reference and drop text resolves, every row the code reads by key exists, no wallet change takes its amount from the client,
+/// the shipped fonts draw every character of the locales (content/locale). The packer's build step,
 /// the tool's --check and the shipped-content tests all run this one check.
 /// </summary>
 public static class ContentCheck
@@ -25,6 +26,7 @@ public static class ContentCheck
         ContentDeclarations declarations = ContentDeclarations.Game;
         return Rules
             .SelectMany(rule => rule.Check(content, declarations))
+            .Concat(LocaleCharacterCheck.Run(contentFolder))
             .OrderBy(f => f.File, StringComparer.Ordinal)
             .ThenBy(f => f.Line)
             .ToList();
