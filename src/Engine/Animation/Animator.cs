@@ -33,9 +33,10 @@ public sealed class Animator : Behaviour
     private HashSet<(int Kind, int Id)>? warned;
 
     // Changes when the controller is replaced, the layers restart or the animator is disabled, so an
-    // update in flight (firing events) stops.
+    // update or a switch in flight (firing events, calling state callbacks) stops. Each operation
+    // notes the value it began with (and gives the caller's back when it ends: they nest).
     private int generation;
-    private int stepGeneration;
+    private int opGeneration;
 
     /// <summary>(layer, from state hash, to state hash): the state a layer plays changed through a transition's end, <see cref="Play(string, int, float)"/> or a switch without fade.</summary>
     public event Action<int, int, int>? StateChanged;
@@ -265,17 +266,25 @@ public sealed class Animator : Behaviour
 
         Sync();
         ResolveClips();
-        stepGeneration = generation;
-        for (int i = 0; i < layers.Length; i++)
+        int outer = opGeneration;
+        opGeneration = generation;
+        try
         {
-            AdvanceLayer(i, dt);
-            if (generation != stepGeneration || IsDestroyPending)
+            for (int i = 0; i < layers.Length; i++)
             {
-                return;
+                AdvanceLayer(i, dt);
+                if (generation != opGeneration || IsDestroyPending)
+                {
+                    return;
+                }
             }
-        }
 
-        Pose();
+            Pose();
+        }
+        finally
+        {
+            opGeneration = outer;
+        }
     }
 
     protected override void OnEnable()
@@ -318,7 +327,16 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        SwitchTo(li, state.Index, FiniteOr0(normalizedTime));
+        int outer = opGeneration;
+        opGeneration = generation;
+        try
+        {
+            SwitchTo(li, state.Index, FiniteOr0(normalizedTime));
+        }
+        finally
+        {
+            opGeneration = outer;
+        }
     }
 
     private void CrossFade(int hash, float duration, int layer, float start, bool fixedTime, string? name)
@@ -339,7 +357,16 @@ public sealed class Animator : Behaviour
             offset = length > 0f ? start / length : 0f;
         }
 
-        BeginTransition(li, state.Index, offset, seconds);
+        int outer = opGeneration;
+        opGeneration = generation;
+        try
+        {
+            BeginTransition(li, state.Index, offset, seconds);
+        }
+        finally
+        {
+            opGeneration = outer;
+        }
     }
 
     private (int Layer, AnimatorState State)? FindLayerOf(int hash, int layer, string? name)
@@ -535,7 +562,7 @@ public sealed class Animator : Behaviour
         if (!run.InTransition)
         {
             Evaluate(li);
-            if (generation != stepGeneration || IsDestroyPending)
+            if (generation != opGeneration || IsDestroyPending)
             {
                 return;
             }
@@ -839,7 +866,7 @@ public sealed class Animator : Behaviour
         return Still(run, gen);
     }
 
-    private bool Still(LayerRun run, int gen) => run.Generation == gen && generation == stepGeneration && !IsDestroyPending;
+    private bool Still(LayerRun run, int gen) => run.Generation == gen && generation == opGeneration && !IsDestroyPending;
 
     private void Pose()
     {

@@ -310,6 +310,13 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("0:idle>hit@10", changes[^1]);
         Assert.True(animator.HasState(0, Animator.StringToHash("hit")));
         Assert.False(animator.HasState(0, Animator.StringToHash("jump")));
+
+        // Also straight after a restart, before the animator updated again.
+        animator.GameObject.SetActive(false);
+        animator.GameObject.SetActive(true);
+        animator.Play("windup");
+        Assert.Equal("0:idle>windup@10", changes[^1]);
+        Assert.Equal("enter windup@10", probe.Trace[^1]);
     }
 
     [Fact]
