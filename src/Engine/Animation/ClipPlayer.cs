@@ -1,6 +1,4 @@
 using System.Collections;
-using Engine.Rendering;
-using Engine.UI;
 
 namespace Engine.Animation;
 
@@ -20,13 +18,10 @@ namespace Engine.Animation;
 public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
 {
     /// <summary>A looping state fires the events of at most this many passes in one update.</summary>
-    public const int MaxPassesPerUpdate = 256;
+    public const int MaxPassesPerUpdate = ClipEvents.MaxPassesPerUpdate;
 
     private List<ClipState> states = new();
-    private List<ClipTarget> targets = new();
-    private HashSet<string>? warnedPaths;
-    private HashSet<(string Path, int Part)>? warnedParts;
-    private bool warnedValue;
+    private ClipBinder? binder;
     private bool warnedFade;
 
     /// <summary>The clip <see cref="Play()"/> plays, and the one played when the player starts if <see cref="PlayAutomatically"/>.</summary>
@@ -212,12 +207,12 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         {
             if (state.IsEnabled)
             {
-                Bind(state);
-                Accumulate(state, PoseTime(state, state.RawTime));
+                Binder.Bind(state.Clip, state.Binding);
+                Binder.Accumulate(state.Binding, PoseTime(state, state.RawTime), state.Weight);
             }
         }
 
-        ApplyTargets();
+        Binder.Apply();
     }
 
     protected override void Start()
@@ -248,10 +243,7 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         }
 
         states = copies;
-        targets = new List<ClipTarget>();
-        warnedPaths = null;
-        warnedParts = null;
-        warnedValue = false;
+        binder = null;
         warnedFade = false;
         RegistrySlot = -1;
     }
@@ -267,7 +259,7 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         state.Fresh = true;
         state.HasPose = false;
         state.Generation++;
-        state.BoundVersion = -1;
+        state.Binding.Invalidate();
         ClipPlayerRegistry registry = ClipPlayerRegistry.Of(EngineContext.Require());
         state.HeldFrame = registry.Running ? registry.Frame : -1;
         if (state.Length <= 0f && !state.WarnedEmpty)
@@ -340,44 +332,20 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
             if (s.HasPose)
             {
                 s.HasPose = false;
-                Accumulate(s, s.PoseTime);
+                Binder.Accumulate(s.Binding, s.PoseTime, s.Weight);
             }
         }
 
-        ApplyTargets();
+        Binder.Apply();
     }
 
-    private static float PoseTime(ClipState s, double time)
-    {
-        float length = s.Length;
-        if (length <= 0f)
-        {
-            return 0f;
-        }
+    private ClipBinder Binder => binder ??= new ClipBinder(this, nameof(ClipPlayer));
 
-        switch (s.WrapMode)
-        {
-            case WrapMode.Loop:
-            {
-                double pass = Math.Floor(time / length);
-                return (float)Math.Clamp(time - (pass * length), 0, length);
-            }
-
-            case WrapMode.PingPong:
-            {
-                double pass = Math.Floor(time / length);
-                float local = (float)Math.Clamp(time - (pass * length), 0, length);
-                return ((long)pass & 1) != 0 ? length - local : local;
-            }
-
-            default:
-                return (float)Math.Clamp(time, 0, length);
-        }
-    }
+    private static float PoseTime(ClipState s, double time) => ClipEvents.PoseTime(s.WrapMode, s.Length, time);
 
     private void AdvanceState(ClipState s, float dt)
     {
-        Bind(s);
+        Binder.Bind(s.Clip, s.Binding);
         double length = s.Length;
         double delta = (double)dt * s.Speed;
         double from = s.RawTime;
@@ -397,19 +365,27 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
             from = Math.Clamp(from, 0, length);
             to = Math.Clamp(from + delta, 0, length);
             ended = delta > 0 ? to >= length : delta < 0 && to <= 0;
-            FireOnePass(s, from, to, inclusive, generation);
+            var sink = new StateSink(this, s, generation);
+            ClipEvents.FireOnePass(s.Clip.Events, length, from, to, inclusive, ref sink);
         }
         else if (mode == WrapMode.ClampForever)
         {
             // Held at an end it keeps playing, its time at that end, so turning back starts there.
             from = Math.Clamp(from, 0, length);
             to = Math.Clamp(from + delta, 0, length);
-            FireOnePass(s, from, to, inclusive, generation);
+            var sink = new StateSink(this, s, generation);
+            ClipEvents.FireOnePass(s.Clip.Events, length, from, to, inclusive, ref sink);
         }
         else
         {
             to = from + delta;
-            FirePasses(s, from, to, inclusive, generation, mode == WrapMode.PingPong);
+            var sink = new StateSink(this, s, generation);
+            long passes = ClipEvents.FirePasses(s.Clip.Events, length, from, to, inclusive, mode == WrapMode.PingPong, ref sink);
+            if (passes > 0 && !s.WarnedPasses)
+            {
+                s.WarnedPasses = true;
+                Log.Warning($"ClipPlayer '{Name}': the clip '{s.Clip.Name}' passed {passes} times in one update; only the events of the last {MaxPassesPerUpdate} passes fired.", this);
+            }
         }
 
         if (s.Generation != generation)
@@ -428,101 +404,6 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
             s.Fading = false;
             s.Generation++;
             s.RawTime = 0;
-        }
-    }
-
-    // Events at clip times 0..length, each at most once, for clips that do not wrap.
-    private void FireOnePass(ClipState s, double from, double to, bool inclusive, int generation)
-    {
-        IReadOnlyList<AnimationEvent> events = s.Clip.Events;
-        double length = s.Length;
-        if (to > from || (to == from && inclusive))
-        {
-            for (int i = 0; i < events.Count; i++)
-            {
-                double e = events[i].Time;
-                if (e > length)
-                {
-                    break;
-                }
-
-                if ((inclusive ? e >= from : e > from) && e <= to && !Fire(s, events[i], generation))
-                {
-                    return;
-                }
-            }
-        }
-        else if (to < from)
-        {
-            for (int i = events.Count - 1; i >= 0; i--)
-            {
-                double e = events[i].Time;
-                if (e <= length && e >= to && (inclusive ? e <= from : e < from) && !Fire(s, events[i], generation))
-                {
-                    return;
-                }
-            }
-        }
-    }
-
-    // Events of every pass the playhead crossed, passes in playing order. Pass p covers p·length to
-    // (p + 1)·length of the unwrapped time; a ping-pong's odd passes run the clip backwards. A loop's
-    // passes hold both their ends (an event at the length and one at 0 both fire at the wrap); at a
-    // ping-pong's turn the two passes meet at one clip time, so there a pass holds only its start.
-    private void FirePasses(ClipState s, double from, double to, bool inclusive, int generation, bool pingPong)
-    {
-        IReadOnlyList<AnimationEvent> events = s.Clip.Events;
-        if (events.Count == 0 || (to == from && !inclusive))
-        {
-            return;
-        }
-
-        double length = s.Length;
-        bool forward = to >= from;
-
-        // In a loop, moving forward from a wrap starts the next pass and moving backward from one the
-        // end of the previous pass; in a ping-pong the time at a turn is the later pass's start.
-        long first = forward || pingPong ? (long)Math.Floor(from / length) : (long)Math.Ceiling(from / length) - 1;
-        long last = forward || pingPong ? (long)Math.Floor(to / length) : (long)Math.Ceiling(to / length) - 1;
-        long passes = Math.Abs(last - first) + 1;
-        if (passes > MaxPassesPerUpdate)
-        {
-            if (!s.WarnedPasses)
-            {
-                s.WarnedPasses = true;
-                Log.Warning($"ClipPlayer '{Name}': the clip '{s.Clip.Name}' passed {passes} times in one update; only the events of the last {MaxPassesPerUpdate} passes fired.", this);
-            }
-
-            first = forward ? last - MaxPassesPerUpdate + 1 : last + MaxPassesPerUpdate - 1;
-        }
-
-        long stepPass = forward ? 1 : -1;
-        for (long p = first; forward ? p <= last : p >= last; p += stepPass)
-        {
-            bool mirrored = pingPong && (p & 1) != 0;
-            double start = mirrored ? (p + 1) * length : p * length;
-            double sign = mirrored ? -1 : 1;
-
-            // The playhead meets the events of a pass in rising unwrapped time when moving forward.
-            bool ascending = forward != mirrored;
-            for (int k = 0; k < events.Count; k++)
-            {
-                int i = ascending ? k : events.Count - 1 - k;
-                double e = events[i].Time;
-                if (e > length || (pingPong && e == (mirrored ? 0 : length)))
-                {
-                    continue;
-                }
-
-                double at = start + (sign * e);
-                bool inside = forward
-                    ? (inclusive ? at >= from : at > from) && at <= to
-                    : at >= to && (inclusive ? at <= from : at < from);
-                if (inside && !Fire(s, events[i], generation))
-                {
-                    return;
-                }
-            }
         }
     }
 
@@ -552,158 +433,6 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         return s.Generation == generation && !IsDestroyPending;
     }
 
-    private void Accumulate(ClipState s, float time)
-    {
-        float weight = s.Weight;
-        if (weight <= 0f)
-        {
-            return;
-        }
-
-        ClipBinding[] bindings = s.Bindings;
-        for (int i = 0; i < s.BindingCount; i++)
-        {
-            ClipBinding binding = bindings[i];
-            float value = binding.Curve.Evaluate(time);
-            if (!float.IsFinite(value))
-            {
-                if (!warnedValue)
-                {
-                    warnedValue = true;
-                    Log.Warning($"ClipPlayer '{Name}': a curve of the clip '{s.Clip.Name}' gave {value}; such values are not applied.", this);
-                }
-
-                continue;
-            }
-
-            binding.Target.Add(binding.Channel, value, weight);
-        }
-    }
-
-    private void ApplyTargets()
-    {
-        for (int i = 0; i < targets.Count; i++)
-        {
-            targets[i].Apply();
-        }
-    }
-
-    // Resolves the clip's curves to objects under this one, again whenever the curves changed or the
-    // state started. A path or a component that is not there is logged once and its curve skipped.
-    private void Bind(ClipState s)
-    {
-        AnimationClip clip = s.Clip;
-        if (s.BoundVersion == clip.CurveVersion)
-        {
-            return;
-        }
-
-        s.BoundVersion = clip.CurveVersion;
-        IReadOnlyList<ClipCurve> curves = clip.Curves;
-        if (s.Bindings.Length < curves.Count)
-        {
-            s.Bindings = new ClipBinding[curves.Count];
-        }
-
-        int count = 0;
-        for (int i = 0; i < curves.Count; i++)
-        {
-            ClipCurve curve = curves[i];
-            GameObject? go = curve.Path.Length == 0 ? GameObject : Transform.Find(curve.Path)?.GameObject;
-            if (go is null)
-            {
-                warnedPaths ??= new HashSet<string>(StringComparer.Ordinal);
-                if (warnedPaths.Add(curve.Path))
-                {
-                    Log.Warning($"ClipPlayer '{Name}': the clip '{clip.Name}' animates '{curve.Path}', which is not under this object; that curve is skipped.", this);
-                }
-
-                continue;
-            }
-
-            ClipTarget target = TargetFor(go);
-            if (!HasComponentFor(target, curve, clip))
-            {
-                continue;
-            }
-
-            s.Bindings[count++] = new ClipBinding(target, (int)curve.Property, curve.Curve);
-        }
-
-        // Drop references a shorter binding left behind.
-        Array.Clear(s.Bindings, count, s.BindingCount > count ? s.BindingCount - count : 0);
-        s.BindingCount = count;
-    }
-
-    private bool HasComponentFor(ClipTarget target, ClipCurve curve, AnimationClip clip)
-    {
-        GameObject go = target.GameObject;
-        string? missing = null;
-        int part = 0;
-        switch (curve.Property)
-        {
-            case CurveProperty.ColorR or CurveProperty.ColorG or CurveProperty.ColorB or CurveProperty.ColorA:
-                if (target.Graphic is null or { IsDestroyPending: true })
-                {
-                    target.Graphic = go.GetComponent<Graphic>();
-                }
-
-                if (target.Graphic is null && target.Renderer is null or { IsDestroyPending: true })
-                {
-                    target.Renderer = go.GetComponent<PrimitiveRenderer>();
-                }
-
-                if (target.Graphic is null && target.Renderer is null)
-                {
-                    missing = "UI graphic or primitive renderer";
-                    part = 1;
-                }
-
-                break;
-            case CurveProperty.CanvasGroupAlpha:
-                if (target.Group is null or { IsDestroyPending: true })
-                {
-                    target.Group = go.GetComponent<CanvasGroup>();
-                }
-
-                if (target.Group is null)
-                {
-                    missing = "canvas group";
-                    part = 2;
-                }
-
-                break;
-        }
-
-        if (missing is null)
-        {
-            return true;
-        }
-
-        warnedParts ??= new HashSet<(string Path, int Part)>();
-        if (warnedParts.Add((curve.Path, part)))
-        {
-            Log.Warning($"ClipPlayer '{Name}': the clip '{clip.Name}' animates {curve.Property} of '{go.Name}', which has no {missing}; that curve is skipped.", this);
-        }
-
-        return false;
-    }
-
-    private ClipTarget TargetFor(GameObject go)
-    {
-        for (int i = 0; i < targets.Count; i++)
-        {
-            if (targets[i].GameObject == go)
-            {
-                return targets[i];
-            }
-        }
-
-        var target = new ClipTarget(go);
-        targets.Add(target);
-        return target;
-    }
-
     private ClipState? Find(string name)
     {
         foreach (ClipState state in states)
@@ -715,5 +444,10 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
         }
 
         return null;
+    }
+
+    private readonly struct StateSink(ClipPlayer player, ClipState state, int generation) : IClipEventSink
+    {
+        public bool Fire(in AnimationEvent e) => player.Fire(state, e, generation);
     }
 }

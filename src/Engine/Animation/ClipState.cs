@@ -149,11 +149,7 @@ public sealed class ClipState
 
     internal bool WarnedPasses { get; set; }
 
-    internal ClipBinding[] Bindings { get; set; } = [];
-
-    internal int BindingCount { get; set; }
-
-    internal int BoundVersion { get; set; } = -1;
+    internal ClipBindingSet Binding { get; } = new();
 
     internal double RawTime
     {
@@ -167,7 +163,7 @@ public sealed class ClipState
     {
         Clip = clip;
         WrapMode = clip.Loop;
-        BoundVersion = -1;
+        Binding.Invalidate();
         WarnedEmpty = false;
     }
 
