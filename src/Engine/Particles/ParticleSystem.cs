@@ -469,13 +469,12 @@ public sealed class ParticleSystem : Behaviour
 
         paused = false;
         PlaySelf();
-        float step = Math.Max(SimulateStep, seconds / MaxSimulateSteps);
-        float left = seconds;
-        while (left > 0f)
+        // Equal steps, so their sum is the time asked for and not a sum of remainders.
+        int steps = (int)Math.Min(Math.Ceiling(seconds / SimulateStep - 1e-4), MaxSimulateSteps);
+        float dt = steps > 0 ? seconds / steps : 0f;
+        for (int i = 0; i < steps; i++)
         {
-            float dt = Math.Min(step, left);
             Advance(dt * main.SimulationSpeed);
-            left -= dt;
         }
 
         if (playing || count > 0)
@@ -597,8 +596,8 @@ public sealed class ParticleSystem : Behaviour
             }
         }
 
-        // A sum of frame deltas lands a hair under a whole number; that hair is not a missing particle.
-        int n = (int)Math.Floor(emissionDebt + 1e-6);
+        // A sum of float frame deltas lands a hair under a whole number; that hair is not a missing particle.
+        int n = (int)Math.Floor(emissionDebt + 1e-4);
         if (n > 0)
         {
             emissionDebt = Math.Max(emissionDebt - n, 0);
