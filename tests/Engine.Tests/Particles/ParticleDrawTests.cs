@@ -135,6 +135,31 @@ public sealed class ParticleDrawTests : IDisposable
         Assert.Equal(new Color32(0, 0, 0, 255), image.GetPixel(60, 50));
     }
 
+    [Theory]
+    [InlineData(CameraClearFlags.SolidColor)]
+    [InlineData(CameraClearFlags.Nothing)]
+    public void ACameraDrawingIntoARenderTextureShowsTheParticles(CameraClearFlags clear)
+    {
+        camera.Enabled = false;
+        Camera photo = new GameObject("Photo").AddComponent<Camera>();
+        photo.Orthographic = true;
+        photo.OrthographicSize = 1f;
+        photo.ClearFlags = clear;
+        photo.Transform.Position = new Vector3(0f, 0f, -10f);
+        photo.TargetTexture = new RenderTexture(20, 20);
+        ParticleSystem ps = StillSystem("Puff", size: 1f, color: Color.Green);
+
+        // What a camera that never clears drew in earlier frames is painted before those frames' lists go.
+        host.Step(3);
+        ps.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+        host.Step();
+        ImageBuffer image = photo.TargetTexture.ReadPixels();
+
+        Color32 green = new(0, 255, 0, 255);
+        Assert.Equal(green, image.GetPixel(15, 5));
+        Assert.Equal(clear == CameraClearFlags.Nothing, image.GetPixel(10, 10) == green);
+    }
+
     [Fact]
     public void FramesOfFiveLiveSystemsAllocateNothing()
     {
