@@ -296,6 +296,34 @@ public sealed class ParticleSystem : Behaviour
         return color;
     }
 
+    /// <summary>
+    /// The live particles' quads for drawing: world positions, sizes (times <paramref name="scale"/>),
+    /// rotations and colours (times <paramref name="tint"/>); the spans hold at least the live count.
+    /// </summary>
+    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color32> colors, float scale, Color tint)
+    {
+        bool local = main.SimulationSpace == ParticleSimulationSpace.Local;
+        Matrix4x4 toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        bool sized = sizeOverLifetime.Enabled;
+        MinMaxCurve size = sizeOverLifetime.Size;
+        bool coloured = colorOverLifetime.Enabled;
+        MinMaxGradient color = colorOverLifetime.Color;
+        ReadOnlySpan<Particle> live = particles.AsSpan(0, count);
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly Particle p = ref live[i];
+            positions[i] = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float age = sized || coloured ? p.NormalizedAge : 0f;
+            float side = p.StartSize * scale;
+            sizes[i] = sized ? side * size.Evaluate(age, Blend(p.RandomSeed, SizeSalt)) : side;
+            rotations[i] = p.Rotation;
+            Color c = (Color)p.StartColor * tint;
+            colors[i] = coloured ? c * color.Evaluate(age, Blend(p.RandomSeed, ColorSalt)) : c;
+        }
+
+        return live.Length;
+    }
+
     /// <summary>What the transform's scale multiplies particle sizes by, as the scaling mode says.</summary>
     internal float SizeScale()
     {

@@ -79,19 +79,7 @@ public sealed class ParticleSystemRenderer : Behaviour
             colors = new Color32[capacity];
         }
 
-        bool local = system.Main.SimulationSpace == ParticleSimulationSpace.Local;
-        Matrix4x4 toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        float scale = system.SizeScale();
         Color tint = Material.IsAlive() ? Material.Color : Color.White;
-        for (int i = 0; i < live.Length; i++)
-        {
-            ref readonly Particle p = ref live[i];
-            positions[i] = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-            sizes[i] = system.CurrentSize(p) * scale;
-            rotations[i] = p.Rotation;
-            colors[i] = system.CurrentColor(p) * tint;
-        }
-
-        builtCount = live.Length;
+        builtCount = system.FillQuads(positions, sizes, rotations, colors, system.SizeScale(), tint);
     }
 }
