@@ -12,11 +12,14 @@ public readonly struct MinMaxCurve
     private readonly Curve? curveMin;
     private readonly Curve? curveMax;
 
-    /// <summary>Always <paramref name="constant"/> (a value that is not a finite number is taken as 0, with a warning).</summary>
+    /// <summary>
+    /// Always <paramref name="constant"/>. A value that is not a finite number is kept, so a caller can
+    /// refuse it (<see cref="IsFinite"/>), and evaluates as 0.
+    /// </summary>
     public MinMaxCurve(float constant)
     {
         Mode = MinMaxCurveMode.Constant;
-        ConstantMin = ConstantMax = Finite(constant);
+        ConstantMin = ConstantMax = constant;
         CurveMultiplier = 1f;
     }
 
@@ -24,8 +27,8 @@ public readonly struct MinMaxCurve
     public MinMaxCurve(float min, float max)
     {
         Mode = MinMaxCurveMode.TwoConstants;
-        ConstantMin = Finite(min);
-        ConstantMax = Finite(max);
+        ConstantMin = min;
+        ConstantMax = max;
         CurveMultiplier = 1f;
     }
 
@@ -34,7 +37,7 @@ public readonly struct MinMaxCurve
     {
         ArgumentNullException.ThrowIfNull(curve);
         Mode = MinMaxCurveMode.Curve;
-        CurveMultiplier = Finite(multiplier);
+        CurveMultiplier = multiplier;
         curveMin = curveMax = curve;
     }
 
@@ -44,7 +47,7 @@ public readonly struct MinMaxCurve
         ArgumentNullException.ThrowIfNull(min);
         ArgumentNullException.ThrowIfNull(max);
         Mode = MinMaxCurveMode.TwoCurves;
-        CurveMultiplier = Finite(multiplier);
+        CurveMultiplier = multiplier;
         curveMin = min;
         curveMax = max;
     }
@@ -77,16 +80,20 @@ public readonly struct MinMaxCurve
         switch (Mode)
         {
             case MinMaxCurveMode.Constant:
-                return ConstantMax;
+                return Finite(ConstantMax);
             case MinMaxCurveMode.TwoConstants:
-                return ConstantMin + ((ConstantMax - ConstantMin) * blend);
+            {
+                float min = Finite(ConstantMin);
+                return min + ((Finite(ConstantMax) - min) * blend);
+            }
+
             case MinMaxCurveMode.Curve:
-                return curveMax!.Evaluate(Unit(time)) * CurveMultiplier;
+                return curveMax!.Evaluate(Unit(time)) * Finite(CurveMultiplier);
             default:
             {
                 float t = Unit(time);
                 float low = curveMin!.Evaluate(t);
-                return (low + ((curveMax!.Evaluate(t) - low) * blend)) * CurveMultiplier;
+                return (low + ((curveMax!.Evaluate(t) - low) * blend)) * Finite(CurveMultiplier);
             }
         }
     }
@@ -96,6 +103,35 @@ public readonly struct MinMaxCurve
     /// start and <c>Evaluate(1)</c> the high end at the end (the two constants of a random pick).
     /// </summary>
     public float Evaluate(float time) => Evaluate(time, time);
+
+    /// <summary>Whether every number it holds is finite.</summary>
+    public bool IsFinite => Mode switch
+    {
+        MinMaxCurveMode.Constant or MinMaxCurveMode.TwoConstants => float.IsFinite(ConstantMin) && float.IsFinite(ConstantMax),
+        _ => float.IsFinite(CurveMultiplier),
+    };
+
+    /// <summary>The lowest and highest value it can give over time and blend (curves by their keys).</summary>
+    public (float Min, float Max) Bounds()
+    {
+        if (Mode is MinMaxCurveMode.Constant or MinMaxCurveMode.TwoConstants)
+        {
+            return (MathF.Min(ConstantMin, ConstantMax), MathF.Max(ConstantMin, ConstantMax));
+        }
+
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        Widen(Mode == MinMaxCurveMode.TwoCurves ? curveMin : null, ref min, ref max);
+        Widen(curveMax, ref min, ref max);
+        if (min > max)
+        {
+            return (0f, 0f);
+        }
+
+        float a = min * CurveMultiplier;
+        float b = max * CurveMultiplier;
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
 
     public override string ToString() => Mode switch
     {
@@ -107,14 +143,26 @@ public readonly struct MinMaxCurve
 
     internal static float Unit(float t) => t >= 0f ? (t <= 1f ? t : 1f) : 0f;
 
-    private static float Finite(float value)
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+
+    private static void Widen(Curve? curve, ref float min, ref float max)
     {
-        if (float.IsFinite(value))
+        if (curve is null)
         {
-            return value;
+            return;
         }
 
-        Log.Warning($"A min-max curve was given {value}; it is taken as 0.");
-        return 0f;
+        IReadOnlyList<Keyframe> keys = curve.Keys;
+        if (keys.Count == 0)
+        {
+            min = MathF.Min(min, 0f);
+            max = MathF.Max(max, 0f);
+        }
+
+        for (int i = 0; i < keys.Count; i++)
+        {
+            min = MathF.Min(min, keys[i].Value);
+            max = MathF.Max(max, keys[i].Value);
+        }
     }
 }

@@ -15,4 +15,7 @@ public enum DrawKind
 
     /// <summary>A UI graphic's triangles (see <see cref="DrawRecord.UI"/>).</summary>
     UIBatch,
+
+    /// <summary>A batch of world-space quads drawn as one (see <see cref="DrawRecord.Quads"/>), e.g. one particle system.</summary>
+    WorldQuads,
 }

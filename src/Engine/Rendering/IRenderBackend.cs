@@ -34,6 +34,9 @@ public interface IRenderBackend : IDisposable
 
     void EndWorld();
 
+    /// <summary>A batch of world-space quads through the current camera, between <see cref="BeginWorld"/> and <see cref="EndWorld"/>, as one draw.</summary>
+    void DrawWorldQuads(in WorldQuadBatch batch);
+
     /// <summary>A screen-space quad, optionally textured (uv in 0..1, v up).</summary>
     void DrawQuad(in ScreenQuad quad, string objectName);
 

@@ -17,6 +17,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // UI triangles go to raylib's batch in chunks this size, each after a check for room in the batch.
     private const int UIChunkIndices = 3 * 512;
 
+    // World quads likewise, a chunk of quads at a time.
+    private const int QuadChunk = 512;
+
     private readonly List<DrawRecord> draws = new();
     private readonly List<Texture2D> uploaded = new();
     private readonly List<RenderTexture> targets = new();
@@ -29,6 +32,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RectF uiBounds;
     private UIShaderProgram? uiProgram;
     private bool inWorld;
+    private CameraView worldView;
     private bool inTarget;
     private RenderTexture? target;
     private bool customProjection;
@@ -151,6 +155,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera3D);
         inWorld = true;
+        worldView = camera;
 
         // BeginMode3D takes the aspect of the whole framebuffer; a partial viewport needs its own.
         customProjection = camera.ViewportX != 0 || camera.ViewportY != 0 || camera.ViewportWidth != size.X || camera.ViewportHeight != size.Y;
@@ -200,6 +205,79 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         Rlgl.End();
+    }
+
+    public void DrawWorldQuads(in WorldQuadBatch batch)
+    {
+        if (!inWorld)
+        {
+            throw new InvalidOperationException("world quads are drawn between BeginWorld and EndWorld");
+        }
+
+        int count = batch.Count;
+        var info = new WorldQuadInfo(batch.SourceId, batch.Material, batch.Texture, count, batch.SortingLayerOrder, batch.SortingOrder, batch.Additive);
+        draws.Add(new DrawRecord(DrawKind.WorldQuads, batch.ObjectName, Color.White, default, Matrix4x4.Identity, default, default, target, info));
+        if (count == 0)
+        {
+            return;
+        }
+
+        uint textureId = Rlgl.GetTextureIdDefault();
+        bool bottomFirst = false;
+        if (batch.Texture is { } texture)
+        {
+            if (!texture.IsAlive())
+            {
+                ReleaseTexture(texture);
+                return;
+            }
+
+            if (!Upload(texture, out RlTexture gpu, out bottomFirst))
+            {
+                return;
+            }
+
+            textureId = gpu.Id;
+        }
+
+        ReadOnlySpan<Vector3> positions = batch.Positions.Span;
+        ReadOnlySpan<float> sizes = batch.Sizes.Span;
+        ReadOnlySpan<float> rotations = batch.Rotations.Span;
+        ReadOnlySpan<Color32> colors = batch.Colors.Span;
+        WorldQuadGeometry.Axes(worldView, batch.Horizontal, out Vector3 right, out Vector3 up);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        float v0 = bottomFirst ? 0f : 1f;
+        float v1 = bottomFirst ? 1f : 0f;
+
+        // Transparent: tested against the depth of what is drawn, never hiding what comes after.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        for (int start = 0; start < count; start += QuadChunk)
+        {
+            int end = Math.Min(start + QuadChunk, count);
+            Rlgl.CheckRenderBatchLimit(4 * (end - start));
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(textureId);
+            for (int i = start; i < end; i++)
+            {
+                WorldQuadGeometry.Corners(positions[i], sizes[i], rotations[i], right, up, corners);
+                Color32 c = colors[i];
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                QuadVertex(corners[0], 0f, v0);
+                QuadVertex(corners[1], 1f, v0);
+                QuadVertex(corners[2], 1f, v1);
+                QuadVertex(corners[3], 0f, v1);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetTexture(0);
     }
 
     public void EndWorld()
@@ -467,6 +545,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    // Texture rows run top first while v runs up, so v arrives already flipped for the texture.
+    private static void QuadVertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+    }
 
     // UI meshes come in either winding (mirrored scales, hand-made meshes), so culling is off for them.
     private void BeginUI()

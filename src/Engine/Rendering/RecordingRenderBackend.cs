@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Content;
 
 namespace Engine.Rendering;
@@ -27,6 +28,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private readonly List<UIDrawVertex> uiVertices = new();
     private readonly List<int> uiIndices = new();
     private readonly List<WorldOp> worldOps = new();
+    private readonly List<QuadPaint> quadPaints = new();
+    private readonly List<Vector3> quadPositions = new();
+    private readonly List<float> quadSizes = new();
+    private readonly List<float> quadRotations = new();
+    private readonly List<Color32> quadColors = new();
     private readonly List<TargetState> targets = new();
     private ImageBuffer frame;
     private float[]? frameDepth;
@@ -67,6 +73,20 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void BeginFrame(Color clear)
     {
+        // Quads waiting for a render texture live in this frame's lists, so they are painted before those go.
+        foreach (TargetState state in targets)
+        {
+            if (state.HasQuads)
+            {
+                PaintTarget(state);
+            }
+        }
+
+        quadPaints.Clear();
+        quadPositions.Clear();
+        quadSizes.Clear();
+        quadRotations.Clear();
+        quadColors.Clear();
         draws.Clear();
         paints.Clear();
         quads.Clear();
@@ -111,6 +131,32 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
         draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target?.Texture));
         AddWorldOp(new WorldOp(view, false, shape, world, color));
+    }
+
+    public void DrawWorldQuads(in WorldQuadBatch batch)
+    {
+        if (!inWorld)
+        {
+            throw new InvalidOperationException("world quads are drawn between BeginWorld and EndWorld");
+        }
+
+        int count = batch.Count;
+        var info = new WorldQuadInfo(batch.SourceId, batch.Material, batch.Texture, count, batch.SortingLayerOrder, batch.SortingOrder, batch.Additive);
+        draws.Add(new DrawRecord(DrawKind.WorldQuads, batch.ObjectName, Color.White, default, Matrix4x4.Identity, default, default, target?.Texture, info));
+
+        // The caller reuses its buffers, so what a capture paints later is copied now.
+        var paint = new QuadPaint(quadPositions.Count, count, batch.Texture, batch.Horizontal, batch.Additive);
+        quadPositions.AddRange(batch.Positions.Span[..count]);
+        quadSizes.AddRange(batch.Sizes.Span[..count]);
+        quadRotations.AddRange(batch.Rotations.Span[..count]);
+        quadColors.AddRange(batch.Colors.Span[..count]);
+        if (target is { } state)
+        {
+            state.HasQuads = true;
+        }
+
+        AddWorldOp(new WorldOp(view, false, default, default, default, quadPaints.Count));
+        quadPaints.Add(paint);
     }
 
     public void EndWorld()
@@ -465,8 +511,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
         state.Pending.Add(op);
     }
 
-    private static void PaintTarget(TargetState state)
+    private void PaintTarget(TargetState state)
     {
+        state.HasQuads = false;
         if (state.Pending.Count == 0 || state.Texture.IsDestroyed)
         {
             state.Pending.Clear();
@@ -483,11 +530,26 @@ public sealed class RecordingRenderBackend : IRenderBackend
         state.Pending.Clear();
     }
 
-    private static void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op)
+    private void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op)
     {
         if (op.IsClear)
         {
             SoftwareRaster.ClearViewport(image, depth, op.View);
+        }
+        else if (op.Quads >= 0)
+        {
+            QuadPaint q = quadPaints[op.Quads];
+            WorldQuadRaster.Draw(
+                image,
+                depth,
+                op.View,
+                CollectionsMarshal.AsSpan(quadPositions).Slice(q.Start, q.Count),
+                CollectionsMarshal.AsSpan(quadSizes).Slice(q.Start, q.Count),
+                CollectionsMarshal.AsSpan(quadRotations).Slice(q.Start, q.Count),
+                CollectionsMarshal.AsSpan(quadColors).Slice(q.Start, q.Count),
+                q.Texture,
+                q.Horizontal,
+                q.Additive);
         }
         else
         {
@@ -507,8 +569,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
     // list, so a frame of hundreds of batches records a few bytes each.
     private readonly record struct PaintOp(PaintKind Kind, int Index);
 
-    // A camera's viewport clear (as its view asks) or one primitive through it.
-    private readonly record struct WorldOp(CameraView View, bool IsClear, PrimitiveShape Shape, Matrix4x4 World, Color Color);
+    // A camera's viewport clear (as its view asks), one primitive through it, or a quad batch (an index into the quad paints).
+    private readonly record struct WorldOp(CameraView View, bool IsClear, PrimitiveShape Shape, Matrix4x4 World, Color Color, int Quads = -1);
+
+    // A world quad batch's copy: its range in the frame's quad lists, and how to paint it.
+    private readonly record struct QuadPaint(int Start, int Count, Texture2D? Texture, bool Horizontal, bool Additive);
 
     // What a render texture still has to have painted into it, and its depth buffer.
     private sealed class TargetState(RenderTexture texture)
@@ -518,6 +583,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
         public List<WorldOp> Pending { get; } = new();
 
         public float[]? Depth { get; set; }
+
+        // Some pending op paints quads from the frame's lists.
+        public bool HasQuads { get; set; }
     }
 
     // The software twin of the "Text/Sdf" shader (UIShaderSource.SdfFragment); the field's slope

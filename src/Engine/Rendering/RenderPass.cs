@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// One context's drawing: a full clear, then the cameras drawing into render textures (enabled ones
 /// with a target and one-shot requests), then the other enabled cameras, each set by depth with the
-/// primitive renderers its culling mask admits, then the UI canvases, then the screen overlays by
+/// primitive renderers its culling mask admits and then its world quad batches (particles), then the UI canvases, then the screen overlays by
 /// sorting order.
 /// </summary>
 internal sealed class RenderPass
@@ -175,6 +175,8 @@ internal sealed class RenderPass
                     backend.DrawPrimitive(r.Shape, r.Transform.LocalToWorldMatrix, r.Color, r.Name);
                 }
             }
+
+            registry.WorldBatches?.Draw(backend, view, mask);
         }
         finally
         {

@@ -15,5 +15,8 @@ internal sealed class RenderRegistry
     /// <summary>The UI canvases' drawing, set once the first canvas exists.</summary>
     public ICanvasRenderer? Canvases { get; set; }
 
+    /// <summary>What draws batches of world quads into each camera after its renderers (the particle systems), set once the first exists.</summary>
+    public IWorldBatchDrawer? WorldBatches { get; set; }
+
     public static RenderRegistry Of(EngineContext ctx) => ctx.Facility(static _ => new RenderRegistry());
 }

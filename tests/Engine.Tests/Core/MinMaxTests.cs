@@ -44,6 +44,27 @@ public sealed class MinMaxTests
         Assert.Equal((atZero, atOne), (curve.Evaluate(0f), curve.Evaluate(1f)));
     }
 
+    // The range a particle system sizes its buffers and bounds by.
+    [Theory]
+    [InlineData("constant", 5f, 5f)]
+    [InlineData("two constants", 2f, 6f)]
+    [InlineData("curve", 0f, 6f)]
+    [InlineData("two curves", 0f, 4f)]
+    public void BoundsCoverEveryValueItCanGive(string mode, float min, float max)
+    {
+        MinMaxCurve curve = CurveOf(mode);
+        Assert.Equal((min, max), curve.Bounds());
+        Assert.True(curve.IsFinite);
+    }
+
+    [Fact]
+    public void ANumberThatIsNotFiniteIsKeptSoACallerCanRefuseIt()
+    {
+        Assert.False(new MinMaxCurve(float.NaN).IsFinite);
+        Assert.False(new MinMaxCurve(1f, float.PositiveInfinity).IsFinite);
+        Assert.False(new MinMaxCurve(float.NaN, Curve.Linear(0f, 0f, 1f, 1f)).IsFinite);
+    }
+
     [Fact]
     public void ANonFiniteConstantIsTakenAsZero()
     {
