@@ -15,7 +15,7 @@ internal static class GameLayers
         new("protocol", "Drevik.Protocol"),
         new("storage", "Drevik.Save.Storage", "Drevik.Save.Prefs"),
         new("player", "Drevik.Save.Local", "Drevik.Accounts"),
-        new("config", "Drevik.Config", "ConfigTableNamespace", "Drevik.Localization"),
+        new("config", "Drevik.Config", "ConfigTableNamespace", "Drevik.Text"),
         new("model", "Drevik.Model"),
         new("meta", "Drevik.Meta"),
         new("battle", "Drevik.Battle"),

@@ -1,5 +1,5 @@
 using Drevik.Config;
-using Drevik.Localization;
+using Drevik.Text.L10n;
 using Engine.Tasks;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
@@ -58,7 +58,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
         Assert.Equal(english.Data.md5, ConfigLoader.LocaleHash);
         Assert.Equal(source == "download" ? 1 : 0, harness.Server.Hits(english.Data.md5));
         Assert.Equal(source != "resource", File.Exists(harness.CachePath(english.Data.md5)));
-        Assert.Equal("Hello", Locale.Get("hello"));
+        Assert.Equal("Hello", L10N.GetLocalizedOrInputValue("hello"));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
         harness.Server.Answer(english.Data.md5, english.Stored);
 
         Assert.True(Load("en", Locales(("en", english.Data))));
-        Assert.Equal("Hello", Locale.Get("hello"));
+        Assert.Equal("Hello", L10N.GetLocalizedOrInputValue("hello"));
         Assert.Equal(1, harness.Server.Hits(english.Data.md5));
     }
 
@@ -96,7 +96,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
 
         Assert.Equal(fileCode, ConfigLoader.CurrentLocale);
         Assert.Equal(hello is not null, loaded);
-        Assert.Equal(hello ?? "hello", Locale.Get("hello"));
+        Assert.Equal(hello ?? "hello", L10N.GetLocalizedOrInputValue("hello"));
         if (hello is null)
         {
             Assert.Single(log.Find(qbLogLevels.ERROR, "[LoadCurrentLocale] CAN'T FIND LOCALE: de"));
@@ -165,7 +165,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
 
         Assert.Equal(passes, ConfigLoader.CheckLocale(locales));
         Assert.Equal(kept, ConfigLoader.LocalizationLoaded);
-        Assert.Equal(kept ? "Hello" : "hello", Locale.Get("hello"));
+        Assert.Equal(kept ? "Hello" : "hello", L10N.GetLocalizedOrInputValue("hello"));
         if (announced == "7d793037a0760186574b0282f2f435e7")
         {
             Assert.Single(log.Find(qbLogLevels.DEBUG,
@@ -228,7 +228,7 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
         Assert.True(first.IsCanceled);
         Assert.Equal("ar", ConfigLoader.CurrentLocale);
         Assert.Equal(arabic.Data.md5, ConfigLoader.LocaleHash);
-        Assert.Equal("Marhaba", Locale.Get("hello"));
+        Assert.Equal("Marhaba", L10N.GetLocalizedOrInputValue("hello"));
     }
 
     [Theory]
@@ -252,13 +252,13 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
         };
         ConfigLoader.CurrentLocale = locale;
 
-        Assert.Equal(expected, Locale.Get(key));
+        Assert.Equal(expected, L10N.GetLocalizedOrInputValue(key));
     }
 
     [Fact]
     public void GetWithNoTableGivesTheKey()
     {
-        Assert.Equal("hello", Locale.Get("hello"));
+        Assert.Equal("hello", L10N.GetLocalizedOrInputValue("hello"));
     }
 
     private static void ClearLocale()
