@@ -23,11 +23,18 @@ public static class SystemLanguageHelper
         set => GameScope.Current.Get<State>().Native = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The engine's answer (by default the OS language variables); a test names another. The current game scope's.</summary>
+    public static Func<SystemLanguage> EngineSystemLanguage
+    {
+        get => GameScope.Current.Get<State>().Engine;
+        set => GameScope.Current.Get<State>().Engine = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The same as <see cref="TryGetSystemLocale()"/>.</summary>
     public static string CurrentLanguage => TryGetSystemLocale();
 
     /// <summary>The device's language from the engine, or from the native service when the engine cannot tell.</summary>
-    public static string TryGetSystemLocale() => TryGetSystemLocale(Application.SystemLanguage);
+    public static string TryGetSystemLocale() => TryGetSystemLocale(EngineSystemLanguage());
 
     /// <summary>As <see cref="TryGetSystemLocale()"/> for the engine's answer <paramref name="language"/>.</summary>
     public static string TryGetSystemLocale(SystemLanguage language) => language switch
@@ -40,5 +47,6 @@ public static class SystemLanguageHelper
     private sealed class State
     {
         public Func<string?> Native = () => null;
+        public Func<SystemLanguage> Engine = () => Application.SystemLanguage;
     }
 }

@@ -50,6 +50,8 @@ internal static class GameLayers
             "accessors name the shop's resource and property kinds"),
         new("ConfigTableNamespace", "Drevik.Meta.Shop",
             "rows name the shop's property kinds"),
+        new("Drevik.Text.L10n", "Drevik.Meta.Shop.ResourceType",
+            "the rejected command's message tells the shop's resource kinds apart"),
         new("Drevik.Model.Processor", "Drevik.Meta.Shop",
             "commands charge and grant the shop's resource and cost kinds"),
         new("Drevik.Model.Processor", "Drevik.Meta.Quests",

@@ -119,6 +119,7 @@ public sealed class ConfigScopeTests
         Assert.True(ConfigLoader.ApplyConfigUtf8(Encoding.UTF8.GetBytes(rest), run.Md5(2)));
 
         ConfigLoader.CurrentLocale = run.Locale;
+        L10N.Localization = run.Language;
         ConfigLoader.LoadLocaleFromJson("{\"l10n\":{\"greeting\":{\"" + run.Language + "\":\"" + run.Greeting + "\"}}}");
     }
 
