@@ -14,7 +14,7 @@ public static class SystemLanguageHelper
     public const string Farsi = "Farsi";
 
     /// <summary>
-    /// The native platform service's answer (the desktop start-up fills it); null while none is given. The
+    /// The native platform service's answer; null while none is given (the desktop engine never answers Unknown). The
     /// hook is the current game scope's.
     /// </summary>
     public static Func<string?> NativeSystemLanguage
