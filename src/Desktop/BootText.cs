@@ -1,4 +1,4 @@
-using Drevik.Localization;
+using Drevik.Text.L10n;
 
 namespace Drevik.Desktop;
 
@@ -7,7 +7,7 @@ internal static class BootText
 {
     public static string Get(string key, string english)
     {
-        string text = Locale.Get(key);
+        string text = L10N.GetLocalizedOrInputValue(key);
         return string.Equals(text, key, StringComparison.Ordinal) ? english : text;
     }
 }

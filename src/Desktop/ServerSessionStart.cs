@@ -4,7 +4,7 @@ using Drevik.Accounts;
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Remote;
-using Drevik.Localization;
+using Drevik.Text.L10n;
 using Drevik.Model;
 using Engine;
 using Engine.Content;
@@ -130,7 +130,11 @@ internal sealed class ServerSessionStart : Behaviour
             root.ResetSessionIdToNewSession();
 
             // The preference store's enciphered entries (the player id among them) take the cipher from the container.
-            ContainerHolder.Container?.RegisterInstance(cipher, LifeTime.External);
+            if (ContainerHolder.Container is { } container && !container.IsRegistered<ProtocolCipher>())
+            {
+                container.RegisterInstance(cipher, LifeTime.External);
+            }
+
             await new TaskInitializePrefs().Run(ct);
             _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
             _ = UserInfo.get;
@@ -148,7 +152,7 @@ internal sealed class ServerSessionStart : Behaviour
                     ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
                     : BootText.Get("boot_server_problems", "Connection problems; retrying")),
                 Restart = () => root.RestartApp(false),
-                ShowErrorMessage = code => Show(Locale.Get(code)),
+                ShowErrorMessage = code => Show(L10N.GetLocalizedOrInputValue(code)),
                 ShowHouston = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code))),
             });
             queue.TokenRefused += OnTokenRefused;
@@ -211,7 +215,7 @@ internal sealed class ServerSessionStart : Behaviour
 
             if (!ConfigLoader.LocalizationLoaded || !ConfigLoader.CheckLocale(response))
             {
-                await new TaskInitializeL10n(response, string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale).Run(refusal.Token);
+                await new TaskInitializeL10n(response, App.App.GetCurrentLocaleNotSafe()).Run(refusal.Token);
             }
 
             DeviceFeatures.SetFeatures(response.perf_settings);

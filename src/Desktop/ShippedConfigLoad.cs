@@ -22,9 +22,6 @@ internal sealed class ShippedConfigLoad : Behaviour
     /// <summary>The part list the build writes beside the packed parts.</summary>
     public const string ManifestResource = "configs/manifest";
 
-    // English until the application shell chooses the player's language.
-    private const string BootLocale = "en";
-
     /// <summary>The boot screen's status line; the boot scene's, so it may be gone by the time the load ends.</summary>
     public ScreenText? Status
     {
@@ -65,6 +62,12 @@ internal sealed class ShippedConfigLoad : Behaviour
 
             ProtocolCipher cipher = GetComponent<ProtocolCipher>() ?? GameObject.AddComponent<ProtocolCipher>();
             ConfigLoader.ProtocolCrypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
+
+            // The locale cache is read through the storage's deciphering reader, which asks the container.
+            if (!ContainerHolder.Container.IsRegistered<ProtocolCipher>())
+            {
+                ContainerHolder.Container.RegisterInstance(cipher, LifeTime.External);
+            }
             ConfigPartList parts = ReadManifest();
 
             // What the build shipped needs no server, so the load does not wait for the local server's start;
@@ -120,13 +123,13 @@ internal sealed class ShippedConfigLoad : Behaviour
             return e.Message;
         }
 
-        return await ConfigLoader.LoadCurrentLocale(ct, BootLocale, parts.locales) ? null : "the locale did not load";
+        return await ConfigLoader.LoadCurrentLocale(ct, App.App.GetCurrentLocaleNotSafe(), parts.locales) ? null : "the locale did not load";
     }
 
     private static bool AllShipped(ConfigPartList parts) =>
         Shipped(parts.lua_code)
         && (parts.config_parts ?? []).All(entry => Shipped(entry.Value))
-        && parts.locales?.GetValueOrDefault(BootLocale) is { } locale && Shipped(locale);
+        && (parts.locales ?? new Dictionary<string, ConfigData>()).Values.All(Shipped);
 
     // Where the loader looks first: the resource named by the checksum.
     private static bool Shipped(ConfigData? data) =>

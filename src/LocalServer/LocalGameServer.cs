@@ -18,10 +18,12 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly MaintenanceSwitch maintenance;
+    private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer)
     {
         this.app = app;
+        this.packer = packer;
         Address = address;
         Store = store;
         Content = content;
@@ -40,6 +42,16 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>What applies the players' commands.</summary>
     public ICommandEngine Commands { get; }
+
+    /// <summary>
+    /// Packs <paramref name="localeJson"/> (a locale file's text) and serves it as the locale of
+    /// <paramref name="code"/> from the next answer on; the MD5 it is announced with.
+    /// </summary>
+    public string ReplaceLocale(string code, string localeJson)
+    {
+        ArgumentNullException.ThrowIfNull(localeJson);
+        return Content.ReplaceLocale(code, packer.Seal(System.Text.Encoding.UTF8.GetBytes(localeJson)));
+    }
 
     /// <summary>While set, every protocol request is answered 503.</summary>
     public bool Maintenance
@@ -154,7 +166,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, content, commands, maintenance);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, content, commands, maintenance, new ContentPacker(key, iv));
         logger.LogInformation("Local game server on {Address}", server.RootUrl);
         return server;
     }

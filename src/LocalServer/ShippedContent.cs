@@ -74,6 +74,28 @@ public sealed class ShippedContent
         return new ShippedContent(ConfigPartList.Parse(File.ReadAllText(manifest)), packFolder, "{}", new ModelWriteAllowList([]));
     }
 
+    /// <summary>
+    /// Serves <paramref name="stored"/> (a packed locale) as the locale of <paramref name="code"/> from now on:
+    /// written beside the others under its MD5, and named by every later answer. Running clients see another
+    /// checksum at their next answer and load it again.
+    /// </summary>
+    /// <returns>The MD5 the answers now announce.</returns>
+    public string ReplaceLocale(string code, byte[] stored)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(code);
+        ArgumentNullException.ThrowIfNull(stored);
+        string md5 = Drevik.Crypto.CryptoUtils.GetMd5FromBytes(stored);
+        File.WriteAllBytes(Path.Combine(PackFolder, md5 + ContentPacker.StoredExtension), stored);
+        var locales = new Dictionary<string, ConfigData>(Parts.locales ?? new Dictionary<string, ConfigData>(), StringComparer.Ordinal)
+        {
+            [code] = new ConfigData { url = ContentPacker.OutputFolder + "/" + md5, full_url = "", md5 = md5 },
+        };
+
+        // One reference swap: an answer being built sees the old list or the new one, never half of each.
+        Parts.locales = locales;
+        return md5;
+    }
+
     /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>
     public byte[]? ReadPacked(string name)
     {

@@ -29,9 +29,11 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(0, code);
         Assert.IsType<QbEngineLogger>(Engine.Log.Handler);
         string[] lines = LogHolder.GetRecentLines(2000);
-        int starting = Array.FindIndex(lines, l => l.Contains("Drevik starting.", StringComparison.Ordinal));
-        int container = Array.FindIndex(lines, l => l.Contains("[InitializeDependencyInjectionBeforeConfig] Done initializing ZarnDI container", StringComparison.Ordinal));
+        // The history is the process's: earlier runs of other tests may have left their lines, so this
+        // run is the last start line and what follows it.
+        int starting = Array.FindLastIndex(lines, l => l.Contains("Drevik starting.", StringComparison.Ordinal));
         Assert.True(starting >= 0, "the start line is in the history");
+        int container = Array.FindIndex(lines, starting, l => l.Contains("[InitializeDependencyInjectionBeforeConfig] Done initializing ZarnDI container", StringComparison.Ordinal));
         Assert.True(container > starting, "the container is made after the log writers, when the first scene is built");
     }
 

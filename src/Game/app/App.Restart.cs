@@ -44,7 +44,7 @@ public sealed partial class App
 
         if (!ConfigLoader.LocalizationLoaded)
         {
-            await new TaskInitializeL10n(response, CurrentLocaleOrEnglish()).Run(source.Token);
+            await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(source.Token);
         }
 
         await FrameTask.NextFrame();
@@ -94,9 +94,6 @@ public sealed partial class App
         tables.AchievementsRepresentation.Init();
         tables.InBattleVendorRepresentation.Init();
     }
-
-    private static string CurrentLocaleOrEnglish() =>
-        string.IsNullOrEmpty(ConfigLoader.CurrentLocale) ? "en" : ConfigLoader.CurrentLocale;
 
     private async Task RestartAppAsync(bool dropSavedActions)
     {

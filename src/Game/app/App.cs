@@ -49,7 +49,11 @@ public sealed partial class App : MonoSingleton<App>
     public void SetLoadingState(LoadingState state) => _loadingState = state;
 
     // Core services that stand still while the game is torn down ask the root's presence, never App.
-    protected override void Awake() => ApplicationRoot.Register(this);
+    protected override void Awake()
+    {
+        ApplicationRoot.Register(this);
+        FillLocaleHooks();
+    }
 
     /// <summary>The last answer App saved, whether it judged it an error, and how many it has saved.</summary>
     public sealed class LastResponseData

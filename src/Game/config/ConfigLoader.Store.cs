@@ -29,5 +29,11 @@ public static partial class ConfigLoader
         public string CurrentLocale = DefaultLocale;
         public string? LocaleHash;
         public CancellationTokenSource? LocaleLoading;
+
+        // Whether a locale file was ever parsed, whether a code was chosen (by a load or set), and whether an
+        // answer without the current code has already failed the check once.
+        public bool LocaleLoaded;
+        public bool LocaleChosen;
+        public bool MissingLocaleFailed;
     }
 }

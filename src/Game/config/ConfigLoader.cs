@@ -556,31 +556,10 @@ public static partial class ConfigLoader
     // Tries the sources in order until one yields text that accept takes: shipped resource, cache file, download.
     private static async Task<bool> LoadPart(CancellationToken ct, string name, ConfigData data, string md5, Func<byte[], Task<bool>> accept)
     {
-        string resourcePath = "configs/" + md5;
-        qbLog.Debug("LoadMainConfig", "Try loading config '" + name + "' from resources");
-        TextAsset? asset = Resources.Load<TextAsset>(resourcePath);
-        if (asset is null)
+        byte[]? shipped = await FromResources(ct, name, md5, MaxStoredBytes, MaxExpandedBytes);
+        if (shipped is not null && await accept(shipped))
         {
-            qbLog.Warn("LoadMainConfig", "Fail download config from resources " + name);
-        }
-        else if (!Verified(asset.Bytes, md5, out string actual))
-        {
-            qbLog.Error("LoadMainConfig", "Shipped config " + resourcePath + " has md5 " + actual + "; skipped");
-        }
-        else
-        {
-            qbLog.Debug("LoadMainConfig", "Loaded config part " + name + " from asset " + resourcePath + ". Size: "
-                + asset.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + ". MD5: " + actual);
-            byte[]? text = await Decode(asset.Bytes);
-            ct.ThrowIfCancellationRequested();
-            if (text is not null)
-            {
-                qbLog.Debug("LoadMainConfig", "Config " + name + " successfully downloaded from resources.");
-                if (await accept(text))
-                {
-                    return true;
-                }
-            }
+            return true;
         }
 
         qbLog.Debug("LoadMainConfig", "Loading config '" + name + "' from cash or download");
@@ -592,6 +571,36 @@ public static partial class ConfigLoader
 
         byte[]? downloaded = await Download(ct, data, md5);
         return downloaded is not null && await accept(downloaded);
+    }
+
+    // The shipped resource named by the checksum, expanded, when its bytes have that checksum; null otherwise.
+    private static async Task<byte[]?> FromResources(CancellationToken ct, string name, string md5, int maxStored, int maxExpanded)
+    {
+        string resourcePath = "configs/" + md5;
+        qbLog.Debug("LoadMainConfig", "Try loading config '" + name + "' from resources");
+        TextAsset? asset = Resources.Load<TextAsset>(resourcePath);
+        if (asset is null)
+        {
+            qbLog.Warn("LoadMainConfig", "Fail download config from resources " + name);
+            return null;
+        }
+
+        if (!Verified(asset.Bytes, md5, maxStored, out string actual))
+        {
+            qbLog.Error("LoadMainConfig", "Shipped config " + resourcePath + " has md5 " + actual + "; skipped");
+            return null;
+        }
+
+        qbLog.Debug("LoadMainConfig", "Loaded config part " + name + " from asset " + resourcePath + ". Size: "
+            + asset.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + ". MD5: " + actual);
+        byte[]? text = await Decode(asset.Bytes, maxExpanded);
+        ct.ThrowIfCancellationRequested();
+        if (text is not null)
+        {
+            qbLog.Debug("LoadMainConfig", "Config " + name + " successfully downloaded from resources.");
+        }
+
+        return text;
     }
 
     private static async Task<byte[]?> LoadFromCache(CancellationToken ct, string md5)
@@ -703,33 +712,34 @@ public static partial class ConfigLoader
             && target.Port == server.Port;
     }
 
-    private static bool Verified(byte[] bytes, string md5, out string actual)
+    private static bool Verified(byte[] bytes, string md5, out string actual) => Verified(bytes, md5, MaxStoredBytes, out actual);
+
+    private static bool Verified(byte[] bytes, string md5, int maxStored, out string actual)
     {
         actual = CryptoUtils.GetMd5FromBytes(bytes);
-        return bytes.Length <= MaxStoredBytes && string.Equals(actual, md5, StringComparison.OrdinalIgnoreCase);
+        return bytes.Length <= maxStored && string.Equals(actual, md5, StringComparison.OrdinalIgnoreCase);
     }
 
+    private static Task<byte[]?> Decode(byte[] stored) => Decode(stored, MaxExpandedBytes);
+
     // Decipher, gunzip (capped); the UTF-8 bytes, null when any step yields nothing.
-    private static async Task<byte[]?> Decode(byte[] stored)
+    private static async Task<byte[]?> Decode(byte[] stored, int maxExpanded)
     {
         IEncryptHelper crypt = ProtocolCrypt ?? throw new InvalidOperationException("No protocol cipher for the configuration");
         byte[]? zipped = await crypt.Decrypt(stored);
-        if (zipped is null || zipped.Length == 0)
-        {
-            return null;
-        }
+        return zipped is null || zipped.Length == 0 ? null : await Expand(zipped, maxExpanded);
+    }
 
-        byte[]? plain;
+    private static async Task<byte[]?> Expand(byte[] zipped, int maxExpanded)
+    {
         try
         {
-            plain = await Task.Run(() => new GZipHelper().Decompress(zipped, MaxExpandedBytes));
+            return await Task.Run(() => new GZipHelper().Decompress(zipped, maxExpanded));
         }
         catch (InvalidDataException)
         {
             // Logged by the helper.
             return null;
         }
-
-        return plain;
     }
 }

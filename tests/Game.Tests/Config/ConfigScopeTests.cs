@@ -1,7 +1,7 @@
 using System.Text;
 using Drevik.Config;
 using Drevik.Config.Tables;
-using Drevik.Localization;
+using Drevik.Text.L10n;
 using Engine.Hosting;
 using Quorbin.Core.Scope;
 using ConfigKeys = Drevik.Config.Constants.GlobalConstants.ConfigConstants;
@@ -119,6 +119,7 @@ public sealed class ConfigScopeTests
         Assert.True(ConfigLoader.ApplyConfigUtf8(Encoding.UTF8.GetBytes(rest), run.Md5(2)));
 
         ConfigLoader.CurrentLocale = run.Locale;
+        L10N.Localization = run.Language;
         ConfigLoader.LoadLocaleFromJson("{\"l10n\":{\"greeting\":{\"" + run.Language + "\":\"" + run.Greeting + "\"}}}");
     }
 
@@ -130,7 +131,7 @@ public sealed class ConfigScopeTests
         Assert.Equal(run.RefConst, ConfigTableRepresentationManager.Instance.RefConstsRepresentation.GetValue<int>(7));
         Assert.Same(ConfigTableRepresentationManager.Instance, ConfigTableRepresentationManager.Instance);
         Assert.Equal(run.Locale, ConfigLoader.CurrentLocale);
-        Assert.Equal(run.Greeting, Locale.Get("greeting"));
+        Assert.Equal(run.Greeting, L10N.GetLocalizedOrInputValue("greeting"));
     }
 
     private sealed record Run(string Scope, string Item, int MaxChars, int RefConst, string Locale, string Language, string Greeting)

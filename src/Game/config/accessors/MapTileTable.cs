@@ -1,7 +1,7 @@
 using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Localization;
+using Drevik.Text.L10n;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Config.Accessors;
@@ -100,7 +100,7 @@ public sealed partial class MapTileTable : ConfigTable
     private static MapItemVisualData Visual(string? name, long value, bool percent) => new()
     {
         Sign = value < 0 ? "-" : "+",
-        MapItemType = Locale.Get("QbParam_" + name),
+        MapItemType = L10N.GetLocalizedOrInputValue("QbParam_" + name),
         AttributeName = name,
         Value = percent
             ? MathF.Abs(value / 100f).ToString(CultureInfo.InvariantCulture) + "%"

@@ -16,6 +16,7 @@ public static class ContentCheck
         new DropTextRule(),
         new RequiredRowRule(),
         new WalletParameterRule(),
+        new LocaleRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

@@ -17,9 +17,13 @@ internal sealed class ContentSnapshot
 
     private ContentSnapshot(string contentFolder)
     {
+        ContentFolder = contentFolder;
         configFolder = Path.Combine(contentFolder, ContentPacker.ConfigFolder);
         displayRoot = Path.GetDirectoryName(contentFolder) ?? contentFolder;
     }
+
+    /// <summary>The content folder read (the one holding config/ and locale/).</summary>
+    public string ContentFolder { get; }
 
     /// <summary>The listed parts, in merge order.</summary>
     public IReadOnlyList<string> PartNames => parts;
@@ -85,7 +89,8 @@ internal sealed class ContentSnapshot
     /// <summary>The path findings show for a file of a part, whether or not it exists.</summary>
     public string PathOf(string part, string fileName) => Display(Path.Combine(configFolder, part, fileName));
 
-    private string Display(string path) => Path.GetRelativePath(displayRoot, path).Replace(Path.DirectorySeparatorChar, '/');
+    /// <summary>The path findings show for a file of the content folder.</summary>
+    public string Display(string path) => Path.GetRelativePath(displayRoot, path).Replace(Path.DirectorySeparatorChar, '/');
 
     private void ReadParts()
     {

@@ -53,22 +53,36 @@ public static class GlobalConstants
         ["W"] = new Color(1f, 1f, 1f),
     };
 
-    /// <summary>Device language (the engine's language name, or a bare code some platforms report) to locale code.</summary>
+    /// <summary>
+    /// Device language (the engine's language name, or a name or bare code the native service reports) to
+    /// locale code; every code also maps to itself, so a code passed through twice keeps it.
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, string> languageMap = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["English"] = "en",
+        ["en"] = "en",
         ["Russian"] = "ru",
+        ["ru"] = "ru",
         ["Korean"] = "ko",
+        ["ko"] = "ko",
         ["German"] = "de",
+        ["de"] = "de",
         ["French"] = "fr",
+        ["fr"] = "fr",
         ["Japanese"] = "ja",
+        ["ja"] = "ja",
         ["Spanish"] = "es",
+        ["es"] = "es",
         ["Italian"] = "it",
+        ["it"] = "it",
         ["Portuguese"] = "ptbr",
+        ["ptbr"] = "ptbr",
         ["ChineseSimplified"] = "zh",
         ["ChineseTraditional"] = "zh",
         ["Chinese"] = "zh",
+        ["zh"] = "zh",
         ["Vietnamese"] = "vi",
+        ["vi"] = "vi",
         ["Farsi"] = "fa",
         ["fa"] = "fa",
         ["Hindi"] = "hi",

@@ -329,31 +329,9 @@ public abstract class QbActionBase
 
     public int TechnologyExpectedFromError() => ExpectedFromError("not enough technology", ResourceType.technology);
 
-    // The message for one failure record: none without a code.
-    private static string? ErrorMessage(IDictionary<string, object?>? failure)
-    {
-        string code = ErrorCode(failure);
-        if (code.Length == 0)
-        {
-            return null;
-        }
-
-        string text = Drevik.Localization.Locale.Get(code);
-        if (!string.Equals(code, InsufficientResource, StringComparison.Ordinal))
-        {
-            return text;
-        }
-
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, LibModel.TextOf(failure!.TryGetValue("name", out object? n) ? n : null), IntOf(failure, REQUIRED_KEY), IntOf(failure, HAVE_KEY));
-        }
-        catch (Exception e) when (e is FormatException or InvalidCastException)
-        {
-            qbLog.Error(Tag, "Missing-resource message: " + e.Message);
-            return text;
-        }
-    }
+    // The message for one failure record: none without a code, or when the record does not make one.
+    private static string? ErrorMessage(IDictionary<string, object?>? failure) =>
+        ErrorCode(failure).Length == 0 ? null : Drevik.Text.L10n.Locale.ActionsErrorsCodes.FormatActionErrorMessage(failure);
 
     private static int IntOf(IDictionary<string, object?> record, string key) =>
         record.TryGetValue(key, out object? value) && value is not null

@@ -25,7 +25,7 @@ public sealed class LocaleCharacterCheckTests
         CopyFonts(copy.Folder);
         WriteLocale(copy.Folder, file, Header + "    " + items + "\n  }\n}\n");
 
-        IReadOnlyList<ContentFinding> findings = ContentCheck.Run(copy.Folder);
+        IEnumerable<ContentFinding> findings = CharacterFindings(copy.Folder);
 
         Assert.Equal(expected, findings.Select(f => f.ToString()));
     }
@@ -52,13 +52,13 @@ public sealed class LocaleCharacterCheckTests
     public void Locales_without_the_fonts_are_one_finding_and_no_locales_none()
     {
         using var copy = new ContentCopy();
-        Assert.Empty(ContentCheck.Run(copy.Folder));
+        Assert.Empty(CharacterFindings(copy.Folder));
 
         WriteLocale(copy.Folder, "en.json", Header + "    \"a\": { \"EN\": \"A\" }\n  }\n}\n");
 
         Assert.Equal(
             ["content/fonts(1): error CC0007: the shipped fonts are missing, so the locales' characters cannot be checked"],
-            ContentCheck.Run(copy.Folder).Select(f => f.ToString()));
+            CharacterFindings(copy.Folder).Select(f => f.ToString()));
     }
 
     [Theory]
@@ -72,8 +72,12 @@ public sealed class LocaleCharacterCheckTests
         CopyFonts(copy.Folder);
         WriteLocale(copy.Folder, "en.json", text);
 
-        Assert.Empty(ContentCheck.Run(copy.Folder));
+        Assert.Empty(CharacterFindings(copy.Folder));
     }
+
+    // The locales' own rule reports their shape and keys; these cases are about the characters alone.
+    private static IEnumerable<ContentFinding> CharacterFindings(string content) =>
+        ContentCheck.Run(content).Where(f => f.Code == LocaleCharacterCheck.Code);
 
     private static void CopyFonts(string content)
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Drevik.Localization;
+using Drevik.Text.L10n;
 using Drevik.Model.Modifiers.Rules;
 using Drevik.Model.Processor;
 using Engine.Json;
@@ -62,7 +62,7 @@ public static class ClientEffectModifiers
         string message = RuleArgs.OptionalText(params_, "message");
         if (!DryRun && message.Length > 0)
         {
-            Effects.ShowMessage(Locale.Get(message));
+            Effects.ShowMessage(L10N.GetLocalizedOrInputValue(message));
         }
 
         return null;
