@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Text;
@@ -31,13 +30,13 @@ public class CanvasBenchmark
         canvas.GameObject.AddComponent<GraphicRaycaster>();
         for (int panel = 0; panel < 10; panel++)
         {
-            RectTransform rect = Place(new GameObject("Panel").AddComponent<RectTransform>(), canvas.Transform, 0, panel * 128, 720, 128);
+            RectTransform rect = BenchUI.Place(new GameObject("Panel").AddComponent<RectTransform>(), canvas.Transform, 0, panel * 128, 720, 128);
             rect.GameObject.AddComponent<RectMask2D>();
             rect.GameObject.AddComponent<CanvasGroup>().Alpha = 0.9f;
             for (int i = 0; i < 50; i++)
             {
                 Image image = new GameObject("Item").AddComponent<Image>();
-                Place(image.RectTransform, rect, (i % 10) * 72, (i / 10) * 25, 70, 24);
+                BenchUI.Place(image.RectTransform, rect, (i % 10) * 72, (i / 10) * 25, 70, 24);
                 image.Type = (ImageType)(i % 4);
                 image.FillAmount = 0.6f;
                 images.Add(image);
@@ -46,7 +45,7 @@ public class CanvasBenchmark
             for (int i = 0; i < 2; i++)
             {
                 TextLabel label = new GameObject("Label").AddComponent<TextLabel>();
-                Place(label.RectTransform, rect, i * 360, 100, 350, 28);
+                BenchUI.Place(label.RectTransform, rect, i * 360, 100, 350, 28);
                 label.FontSize = 20;
                 label.Text = Texts[0];
                 labels.Add(label);
@@ -84,16 +83,5 @@ public class CanvasBenchmark
     {
         host.Context.MakeCurrent();
         host.Step();
-    }
-
-    private static RectTransform Place(RectTransform rect, Transform parent, float x, float y, float width, float height)
-    {
-        rect.SetParent(parent, false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
     }
 }

@@ -51,7 +51,7 @@ public class TextBenchmark
         Canvas canvas = new GameObject("Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         fitted = new GameObject("Fitted").AddComponent<TextLabel>();
-        Place(fitted.RectTransform, canvas.Transform, 0, 1200, 300, 60);
+        BenchUI.Place(fitted.RectTransform, canvas.Transform, 0, 1200, 300, 60);
         fitted.Text = "Best fit keeps this label on two lines";
         fitted.EnableAutoSizing = true;
         fitted.FontSizeMin = 8;
@@ -66,7 +66,7 @@ public class TextBenchmark
         for (int i = 0; i < 200; i++)
         {
             TextLabel label = new GameObject("Countdown").AddComponent<TextLabel>();
-            Place(label.RectTransform, canvas.Transform, (i % 8) * 90, (i / 8) * 44, 88, 40);
+            BenchUI.Place(label.RectTransform, canvas.Transform, (i % 8) * 90, (i / 8) * 44, 88, 40);
             label.Preset = outline;
             label.FontSize = 24;
             label.Text = times[0];
@@ -118,17 +118,5 @@ public class TextBenchmark
     {
         host.Context.MakeCurrent();
         host.Step();
-    }
-
-    // The repository's content folder (the benchmark runs from a build folder without one).
-
-    private static void Place(RectTransform rect, Transform parent, float x, float y, float width, float height)
-    {
-        rect.SetParent(parent, false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
     }
 }

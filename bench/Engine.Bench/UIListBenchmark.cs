@@ -46,7 +46,7 @@ public class UIListBenchmark
         canvas.GameObject.AddComponent<CanvasScaler>();
         canvas.GameObject.AddComponent<GraphicRaycaster>();
         Image view = new GameObject("View").AddComponent<Image>();
-        Place(view.RectTransform, canvas.Transform, 20f, 140f, 680f, 1000f);
+        BenchUI.Place(view.RectTransform, canvas.Transform, 20f, 140f, 680f, 1000f);
         view.Color = new Color(0.13f, 0.14f, 0.18f);
         view.GameObject.AddComponent<RectMask2D>();
         RectTransform content = new GameObject("Content").AddComponent<RectTransform>();
@@ -115,18 +115,6 @@ public class UIListBenchmark
         label.Color = new Color(0.1f, 0.12f, 0.16f);
         label.RaycastTarget = false;
     }
-
-    private static void Place(RectTransform rect, Transform parent, float x, float y, float width, float height)
-    {
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-    }
-
-    // The repository's content folder (the shipped fonts), found upward from the build output.
 
     private void FillRow(RectTransform row, int index)
     {
