@@ -22,6 +22,7 @@ internal static class GameLayers
         new("battle", "Drevik.Battle"),
         new("connection", "Drevik.Connection"),
         new("app", "Drevik.App", "Drevik"),
+        new("text", "Drevik.Text"),
         new("debug", "Drevik.Debug"),
     ];
 
