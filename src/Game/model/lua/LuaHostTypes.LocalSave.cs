@@ -333,6 +333,9 @@ public static partial class LuaHostTypes
             ["GetAttributeAllCount"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttributeAllCount(Int(a, 0))),
             ["GetWearIndexesForPosition"] = (o, a) => Copy(QbLocalSaveAdapter.GetWearIndexesForPosition(Int(a, 0))),
             ["GetAttribute"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttribute(Text(a, 0), Float(a, 1), Int(a, 2))),
+            ["GetEquipAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAttributes(EquipmentFrom(Map(a, 0)))),
+            ["GetEquipAddAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAddAttributes(EquipmentFrom(Map(a, 0)))),
+            ["GetEquipAddAttrs"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAddAttrs(EquipmentFrom(Map(a, 0)))),
             ["ResetBattleData"] = (o, a) => Run(() => QbLocalSaveAdapter.ResetBattleData()),
             ["SaveBattleIn_Immediately"] = (o, a) => Run(() => QbLocalSaveAdapter.SaveBattleIn_Immediately()),
         },
@@ -398,6 +401,10 @@ public static partial class LuaHostTypes
         TypedJson.Deserialize<ChestLootRepresentation.DropData>(JsonTree.Write(table), LocalSaveJsonContext.Default)
             ?? throw new ArgumentException("the table is not a drop");
 
+    /// <summary>The view of an owned item from its EquipID and UniqueID.</summary>
+    public static Drevik.Meta.Equipment.EquipmentData EquipmentFrom(IDictionary<string, object?> table) =>
+        new(Field(table, "EquipID"), table.TryGetValue("UniqueID", out object? id) ? LuaValues.KeyText(id) ?? "" : "");
+
     public static LocalSave.ActiveOne ActiveFrom(IDictionary<string, object?> table) => new()
     {
         Index = Field(table, "Index"),
@@ -440,6 +447,17 @@ public static partial class LuaHostTypes
         LocalSave.TimeBoxOne b => Fields(b),
         ChestLootRepresentation.DropData d => Fields(d),
         Drevik.Config.Accessors.ChestLootTable.DropData d => Fields(d),
+        Drevik.Config.Accessors.MapTileTable.MapItemData d => new JsonMap { ["MapItemType"] = d.MapItemType, ["Value"] = d.Value, ["Percent"] = d.Percent },
+        Drevik.Config.Accessors.MapTileTable.MapItemVisualData d => new JsonMap
+        {
+            ["MapItemType"] = d.MapItemType,
+            ["AttributeName"] = d.AttributeName,
+            ["Sign"] = d.Sign,
+            ["Value"] = d.Value,
+            ["DigitalValue"] = d.DigitalValue,
+            ["Percent"] = d.Percent,
+            ["AdditionalSkillStringValue"] = d.AdditionalSkillStringValue,
+        },
         IDictionary map when depth < LuaValues.MaxDepth => CopyMap(map, depth),
         IList list when depth < LuaValues.MaxDepth => CopyList(list, depth),
         _ => null,
