@@ -8,13 +8,15 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
-                      [--test-scene NAME]
+                      [--save-dump] [--test-scene NAME]
           --headless         run without a window (needs --frames)
           --frames N         stop after N frames
           --screenshot FILE  save the last frame as PNG (frame 120 unless --frames is given)
           --server URL       talk to this game server instead of the embedded one
           --data DIR         keep preferences and data files in DIR
           --config-dump      print the loaded configuration's hero and first chapter once it has loaded
+          --save-dump        print the local player-state record once the game runs on a world (a
+                             headless run then ends)
           --test-scene NAME  open the scene NAME instead of the boot screen ("list" prints the names)
         """;
 
@@ -91,6 +93,9 @@ internal static class CommandLine
                     break;
                 case "--config-dump":
                     options = options with { ConfigDump = true };
+                    break;
+                case "--save-dump":
+                    options = options with { SaveDump = true };
                     break;
                 case "--test-scene":
                     if (!TryValue(args, ref i, flag, "a scene name (or list)", out string scene, out error))

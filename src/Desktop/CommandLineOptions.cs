@@ -22,6 +22,9 @@ internal sealed record CommandLineOptions
     /// <summary>Print the configuration dump to standard output once the shipped configuration has loaded.</summary>
     public bool ConfigDump { get; init; }
 
+    /// <summary>Print the local record to standard output once the game runs on a world.</summary>
+    public bool SaveDump { get; init; }
+
     /// <summary>The scene to open instead of the boot screen; "list" asks for the names. Checked against <see cref="TestScenes"/> by the program.</summary>
     public string? TestScene { get; init; }
 

@@ -75,6 +75,7 @@ internal static class Program
         // before it and so never inherits it.
         using GameScope.Entry game = new GameScope("game").Enter();
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
+        SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(Console.Out, Console.Error, flags.Headless) : null;
         string firstScene = flags.TestScene ?? BootScene.Name;
 
         void BeforeFirstScene()
@@ -107,6 +108,11 @@ internal static class Program
             if (dump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);
+            }
+
+            if (saveDump is not null)
+            {
+                EngineContext.Require().AddSystem(FramePhase.Input, saveDump.Poll);
             }
 
             if (flags.Screenshot is string path && flags.LastFrame is int frame)
@@ -145,6 +151,7 @@ internal static class Program
             return 1;
         }
 
+        bool dumped = true;
         if (dump is { Written: false })
         {
             if (!dump.Done)
@@ -152,10 +159,16 @@ internal static class Program
                 Console.Error.WriteLine("drevik: no configuration dump: the configuration had not loaded when the run ended");
             }
 
-            return 1;
+            dumped = false;
         }
 
-        return 0;
+        if (saveDump is { Written: false })
+        {
+            saveDump.RunEnded();
+            dumped = false;
+        }
+
+        return dumped ? 0 : 1;
     }
 
     // "list" prints the names for scripts (standard output, exit 0); a name that is not one is a bad

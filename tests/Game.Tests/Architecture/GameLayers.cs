@@ -74,6 +74,8 @@ internal static class GameLayers
             "the equipment record starts the equipment guide and the drop rules ask its progress"),
         new("Drevik.Save.Local", "Drevik.Debug",
             "the debug panel's switches (all equipment for a new stage player, the test battle's map) change what the record gives"),
+        new("Drevik.Model.Lua", "Drevik.Meta.Equipment.EquipmentData",
+            "the program asks the local save adapter for an item's attributes by the item's view, made from its table"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
     ];

@@ -145,8 +145,8 @@ public sealed class LuaHelper : IDisposable
     }
 
     /// <summary>
-    /// Defines the save globals again after each world initialisation (a new interpreter has none). The adapter's
-    /// members are static, so the object handed over only carries the whitelist.
+    /// Defines the save globals again after each world initialisation (a new interpreter has none, and the record is
+    /// a new one after each reset). The adapter's members are static, so the object handed over only carries the whitelist.
     /// </summary>
     public void SetMainObjects()
     {
@@ -156,6 +156,7 @@ public sealed class LuaHelper : IDisposable
             return;
         }
 
+        luaScript.DefineObject("local_save", LuaHostTypes.LocalSaveType, Drevik.Save.Local.LocalSave.Instance);
         luaScript.DefineObject("qb_local_save_adapter", LuaHostTypes.QbLocalSaveAdapterType, LuaHostTypes.QbLocalSaveAdapterType);
     }
 

@@ -6,7 +6,7 @@ namespace Drevik.Model.Lua;
 /// The host types the program works on by reference, each with the exact members it may use. Members whose
 /// results are host objects the bridge cannot copy (change sets, callbacks) run but hand nothing back.
 /// </summary>
-public static class LuaHostTypes
+public static partial class LuaHostTypes
 {
     public static LuaHostType LibModelType { get; } = new(
         "LibModel",
@@ -57,18 +57,6 @@ public static class LuaHostTypes
             ["TESTING_FOR_CHANGES"] = _ => LibModel.TESTING_FOR_CHANGES,
             ["ONLINE_VERSION_KEY"] = _ => LibModel.ONLINE_VERSION_KEY,
         });
-
-    /// <summary>The static members of the adapter; the program reaches them through qb_local_save_adapter.</summary>
-    public static LuaHostType QbLocalSaveAdapterType { get; } = new(
-        "QbLocalSaveAdapter",
-        new Dictionary<string, Func<object, object?[], object?>>(StringComparer.Ordinal)
-        {
-            ["GetDNA"] = (_, _) => Drevik.Save.Local.QbLocalSaveAdapter.GetDNA(),
-            ["GetGold"] = (_, _) => Drevik.Save.Local.QbLocalSaveAdapter.GetGold(),
-            ["GetDiamond"] = (_, _) => Drevik.Save.Local.QbLocalSaveAdapter.GetDiamond(),
-            ["GetEnergy"] = (_, _) => Drevik.Save.Local.QbLocalSaveAdapter.GetEnergy(),
-        },
-        new Dictionary<string, Func<object, object?>>(StringComparer.Ordinal));
 
     /// <summary>Argument i as text: numbers give their decimal text, nil the empty text.</summary>
     public static string Text(object?[] args, int i) => Arg(args, i) switch

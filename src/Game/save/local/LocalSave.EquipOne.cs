@@ -5,7 +5,10 @@ using Drevik.Config.Remote;
 using Drevik.Config.Tables;
 using Drevik.Meta.Shop;
 using Engine;
+using Engine.Content;
+using Quorbin.Core.Assets;
 using Quorbin.Core.Battle;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Save.Local;
@@ -19,6 +22,9 @@ public partial class LocalSave
 
         private int qualityUpState = -1;
         private Equipment? cachedRow;
+
+        // Resolved from the container on first use; the one manager serves every item.
+        private AtlasesManager? atlases;
 
         public EquipOne()
         {
@@ -113,6 +119,26 @@ public partial class LocalSave
                 }
 
                 return qualityUpState == 1;
+            }
+        }
+
+        /// <summary>The item's icon from the equipment atlas; null without a row, a manager or such a sprite.</summary>
+        [JsonIgnore]
+        public Sprite? Icon
+        {
+            get
+            {
+                if (data is not { } row)
+                {
+                    return null;
+                }
+
+                if (atlases is null && ContainerHolder.Container is { } container && container.IsRegistered<AtlasesManager>())
+                {
+                    atlases = container.Resolve<AtlasesManager>();
+                }
+
+                return atlases?.GetEquipIcon(row.EquipIcon);
             }
         }
 

@@ -3,7 +3,10 @@ using ConfigTableNamespace;
 
 namespace Drevik.Save.Local;
 
-/// <summary>Source-generated metadata of the local record's blocks, the equipment block and the battle-resume record.</summary>
+/// <summary>
+/// Source-generated metadata of the local record's blocks, the equipment block and the battle-resume record, and of
+/// the items the command program gets as copies (the drop box, chapter drops).
+/// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, IgnoreReadOnlyProperties = true)]
 [JsonSerializable(typeof(LocalSave.UserInfo))]
 [JsonSerializable(typeof(LocalSave.CardData))]
@@ -26,4 +29,6 @@ namespace Drevik.Save.Local;
 [JsonSerializable(typeof(LocalSave.SaveData))]
 [JsonSerializable(typeof(List<LocalSave.EquipOne>))]
 [JsonSerializable(typeof(LocalSave.EquipOne))]
+[JsonSerializable(typeof(LocalSave.BoxDropEquip))]
+[JsonSerializable(typeof(Drevik.Config.Accessors.ChestLootTable.DropData), TypeInfoPropertyName = "ChapterDropData")]
 internal sealed partial class LocalSaveJsonContext : JsonSerializerContext;

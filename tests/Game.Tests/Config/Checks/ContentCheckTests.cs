@@ -180,6 +180,59 @@ public sealed class ContentCheckTests
             ]
         },
         {
+            // The card chain starts at 1001 and chapter 1's equipment chain at its EquipDropID, also 1001: a reached
+            // step of no draws is reported once, and so is a step that leads nowhere; an unreached one is not walked.
+            "Drop1.json",
+            """
+            {
+              "1001": {"ID": 1001, "D_ID": 1, "Rnd": 1, "J_Drop": 1002},
+              "1002": {"ID": 1002, "D_ID": 2, "Rnd": 0, "J_Drop": 1003},
+              "1003": {"ID": 1003, "D_ID": 2, "Rnd": 2, "J_Drop": 0},
+              "1004": {"ID": 1004, "D_ID": 2, "Rnd": 0, "J_Drop": 0}
+            }
+            """,
+            [
+                Game + "Drop1.json(3): error CC0009: Drop1/1002 makes 0 draws; a step the chains reach needs at least 1",
+                Game + "Drop1.json(4): error CC0009: Drop1/1003 leads to J_Drop 0; a step the chains reach needs a next step",
+            ]
+        },
+        {
+            // A step without a Rnd makes no draws either; a cycle is walked once.
+            "Drop1.json",
+            """
+            {
+              "1001": {"ID": 1001, "D_ID": 1, "J_Drop": 1001}
+            }
+            """,
+            [Game + "Drop1.json(2): error CC0009: Drop1/1001 makes nothing (no Rnd) draws"]
+        },
+        {
+            // The card chain's start is read by its fixed key.
+            "Drop1.json",
+            WithoutRow("Drop1.json", "1001"),
+            [
+                Game + "Chapters.json(2): error CC0003: Chapters/101 EquipDropID = 1001: no row 1001 in Drop1",
+                Game + "Drop1.json(1): error CC0009: Drop1 has no row 1001, where the card-drop chain starts",
+            ]
+        },
+        {
+            // The first condition parameter is the count; a text, a list without items and none at all are refused.
+            "Achievements.json",
+            """
+            {
+              "1": {"ID": 1, "Idx": 1, "Chapter": 1, "Glob": 0, "Unlock": 0, "ShowParams": 0, "Condition": 1, "CondParams": ["5", "x"], "Rewards": ["1:100"]},
+              "2": {"ID": 2, "Idx": 2, "Chapter": 1, "Glob": 0, "Unlock": 0, "ShowParams": 0, "Condition": 2, "CondParams": ["many"], "Rewards": ["2:10"]},
+              "3": {"ID": 3, "Idx": 3, "Chapter": 1, "Glob": 0, "Unlock": 0, "ShowParams": 0, "Condition": 3, "CondParams": [], "Rewards": ["2:10"]},
+              "4": {"ID": 4, "Idx": 4, "Chapter": 1, "Glob": 0, "Unlock": 0, "ShowParams": 0, "Condition": 3, "Rewards": ["2:10"]}
+            }
+            """,
+            [
+                Game + "Achievements.json(3): error CC0010: Achievements/2 has \"many\" first; the first condition parameter is the count",
+                Game + "Achievements.json(4): error CC0010: Achievements/3 has CondParams without a first item",
+                Game + "Achievements.json(5): error CC0010: Achievements/4 has no CondParams",
+            ]
+        },
+        {
             // The price of the first revive is read by its fixed key.
             "RefConsts.json",
             WithoutRow("RefConsts.json", "92"),

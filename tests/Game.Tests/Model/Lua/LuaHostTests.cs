@@ -117,7 +117,7 @@ public sealed class LuaHostTests : IDisposable
         using var expectedLog = LogExpectations.Error("[LuaHelper] Lua function gold failed: main:1: attempt to index a nil");
 
         lua.Init("""
-            function gold() return qb_local_save_adapter:GetGold(), qb_local_save_adapter:GetDiamond(), qb_local_save_adapter.GetTechnology end
+            function gold() return qb_local_save_adapter:GetGold(), qb_local_save_adapter:GetDiamond(), qb_local_save_adapter.UserInfoValue end
             function extra() return extra_value end
             """);
         Assert.Throws<LuaException>(() => lua.CallLuaFunction("gold"));

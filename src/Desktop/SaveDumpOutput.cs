@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Drevik.Desktop;
+
+/// <summary>
+/// Writes the local record once the game runs on a world: polled each frame by the command line's
+/// <c>--save-dump</c>. A start that cannot reach a world (the configuration failed, the server sent none, the run
+/// ended first) is reported on the error writer with the reason instead. A headless run ends once the dump is
+/// written, so its frame count is only a bound.
+/// </summary>
+internal sealed class SaveDumpOutput
+{
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+
+    // What the boot screen's server line said at the last frame: the reason when no world comes.
+    private string serverLine = "";
+
+    private readonly bool endRun;
+
+    /// <param name="output">Where the record goes.</param>
+    /// <param name="errors">Where the reason goes when there is no record to print.</param>
+    /// <param name="endRun">End the run once the record is printed.</param>
+    public SaveDumpOutput(TextWriter output, TextWriter errors, bool endRun)
+    {
+        this.output = output;
+        this.errors = errors;
+        this.endRun = endRun;
+    }
+
+    /// <summary>True once the dump has been written or its failure told.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>True once the dump has been written.</summary>
+    public bool Written { get; private set; }
+
+    public void Poll()
+    {
+        if (Done)
+        {
+            return;
+        }
+
+        if (Scene.FindFirst<ShippedConfigLoad>() is { Outcome: string outcome, Loaded: false })
+        {
+            Fail("the configuration did not load: " + outcome);
+            return;
+        }
+
+        if (!RecordScene.Ready)
+        {
+            serverLine = Scene.FindFirst<ServerSessionStart>()?.Shown ?? serverLine;
+            return;
+        }
+
+        Done = true;
+        foreach (string line in RecordScene.Lines())
+        {
+            output.WriteLine(line);
+        }
+
+        output.Flush();
+        Written = true;
+        if (endRun)
+        {
+            Application.Quit();
+        }
+    }
+
+    /// <summary>Called once the run has ended: a dump not written by then says why.</summary>
+    public void RunEnded()
+    {
+        if (!Done)
+        {
+            Fail("there was no world when the run ended (" + (serverLine.Length > 0 ? serverLine : "the game never connected") + ")");
+        }
+    }
+
+    private void Fail(string reason)
+    {
+        Done = true;
+        errors.WriteLine("drevik: no save dump: " + reason);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Drevik.Config.Accessors;
+using Drevik.Meta.Equipment;
+
+namespace Drevik.Save.Local;
+
+public static partial class QbLocalSaveAdapter
+{
+    /// <summary>
+    /// The item's base attributes at its level: each entry of its row's Attributes, parsed, plus (level - 1) times the
+    /// entry's per-level step of AttributesUp (a percent attribute's step times 100, as its value is held). None
+    /// without a row or the column; a missing step adds nothing.
+    /// </summary>
+    public static List<MapTileTable.MapItemData> GetEquipAttributes(EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        string[] attributes = item.Table.Attributes ?? [];
+        int[] steps = item.Table.AttributesUp ?? [];
+        var list = new List<MapTileTable.MapItemData>(attributes.Length);
+        for (int i = 0; i < attributes.Length; i++)
+        {
+            MapTileTable.MapItemData entry = MapTileTable.GetMapItemData(attributes[i]);
+            long step = i < steps.Length ? steps[i] : 0;
+            entry.Value += (item.Level - 1) * step * (entry.Percent ? 100 : 1);
+            list.Add(entry);
+        }
+
+        return list;
+    }
+
+    /// <summary>The item's additional entries that are attributes, not skill ids, parsed; what a worn item adds in battle.</summary>
+    public static List<MapTileTable.MapItemData> GetEquipAddAttributes(EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return [.. AdditionalAttributes(item).Select(MapTileTable.GetMapItemData)];
+    }
+
+    /// <summary>The display form of <see cref="GetEquipAddAttributes"/>.</summary>
+    public static List<MapTileTable.MapItemVisualData> GetEquipAddAttrs(EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return [.. AdditionalAttributes(item).Select(MapTileTable.GetMapItemVisualData)];
+    }
+
+    // An entry that reads as an int32 names a skill; the rest are attribute texts.
+    private static IEnumerable<string> AdditionalAttributes(EquipmentData item) =>
+        (item.Table.AdditionSkills ?? []).Where(entry => !int.TryParse(entry, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _));
+}
