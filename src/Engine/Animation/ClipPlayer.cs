@@ -650,12 +650,12 @@ public sealed class ClipPlayer : Behaviour, IEnumerable<ClipState>
 
                 if (target.Graphic is null && target.Renderer is null or { IsDestroyPending: true })
                 {
-                    target.Renderer = go.GetComponent<PrimitiveRenderer>();
+                    target.Renderer = go.GetComponent<Renderer>();
                 }
 
                 if (target.Graphic is null && target.Renderer is null)
                 {
-                    missing = "UI graphic or primitive renderer";
+                    missing = "UI graphic or renderer";
                     part = 1;
                 }
 

@@ -21,6 +21,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly List<Texture2D> uploaded = new();
     private readonly List<RenderTexture> targets = new();
     private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
+    private readonly Dictionary<Shader, WorldProgram?> worldShaders = new();
+    private CameraView worldView;
+    private WorldState worldState;
+    private bool worldStateSet;
     private bool frameOpen;
     private bool inUI;
     private RectF? uiClip;
@@ -112,7 +116,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         UseFramebufferPixels();
         frameOpen = true;
         Raylib.ClearBackground(ToRaylib(clear));
-        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
+        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, Matrix4x4.Identity, default));
     }
 
     public void BeginWorld(in CameraView camera)
@@ -134,11 +138,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             ClearViewport(camera);
             if (camera.ClearColor is Color clear)
             {
-                draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default, default, into));
+                draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, Matrix4x4.Identity, default, default, into));
             }
         }
 
-        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default, default, into));
+        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, Matrix4x4.Identity, default, default, into));
 
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
@@ -174,33 +178,213 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.MatrixMode(MatrixMode.ModelView);
         }
 
-        // Primitives are closed shapes drawn with depth; winding is irrelevant and mirrored anyway.
+        // Meshes may be open (planes, quads, discs); winding is mirrored anyway, so both sides draw.
         Rlgl.DisableBackfaceCulling();
+        worldView = camera;
+        worldStateSet = false;
     }
 
-    public void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName)
+    public void DrawMesh(in MeshDraw draw)
     {
         if (!inWorld)
         {
-            throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
+            throw new InvalidOperationException("a mesh is drawn between BeginWorld and EndWorld");
         }
 
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target));
-
-        ReadOnlySpan<(Vector3 Position, Vector3 Normal)> triangles = PrimitiveGeometry.Of(shape);
-        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
-        Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach ((Vector3 position, Vector3 normal) in triangles)
+        Mesh mesh = draw.Mesh;
+        ReadOnlySpan<int> triangles = mesh.GetTriangles(draw.SubMesh);
+        var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, default, draw.SortKey, mesh.VertexCount, triangles.Length / 3);
+        draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target, info));
+        if (!UseWorldMaterial(draw.Material, draw.Texture, out uint textureId))
         {
-            float shade = PrimitiveGeometry.Shade(Vector3.TransformNormal(normal, normalMatrix));
-            Rlgl.Color4f(color.R * shade, color.G * shade, color.B * shade, color.A);
-            Vector3 p = Vector3.Transform(position, world);
-            Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+            return;
         }
 
-        Rlgl.End();
+        ReadOnlySpan<Vector3> positions = mesh.Vertices;
+        Vector3[] normals = mesh.Normals;
+        Vector2[] uvs = mesh.Uv;
+        Color[] colors = mesh.Colors;
+        bool hasNormals = normals.Length == positions.Length;
+        bool hasUv = uvs.Length == positions.Length;
+        bool hasColors = colors.Length == positions.Length;
+        bool lit = draw.Material.Shader.WorldKind == WorldShaderKind.Lit;
+        Color rim = lit ? draw.Material.GetColor("_RimColor") : Color.Clear;
+        Matrix4x4 world = draw.World;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, worldView.Rotation);
+        WorldLighting lighting = worldView.Lighting;
+        int count = triangles.Length - (triangles.Length % 3);
+        for (int start = 0; start < count; start += UIChunkIndices)
+        {
+            int end = Math.Min(start + UIChunkIndices, count);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            for (int k = start; k < end; k++)
+            {
+                int i = triangles[k];
+                Vector3 p = Vector3.Transform(positions[i], world);
+                Color c = hasColors ? colors[i] : Color.White;
+                if (lit)
+                {
+                    Vector3 n = hasNormals ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.Zero;
+                    Vector3 viewer = worldView.Orthographic ? -forward : Vector3.Normalize(worldView.Position - p);
+                    c = lighting.Shade(c, n, viewer, rim);
+                }
+
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Vector2 uv = hasUv ? uvs[i] : Vector2.Zero;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
     }
+
+    public void DrawWorldBatch(in WorldBatch batch)
+    {
+        if (!inWorld)
+        {
+            throw new InvalidOperationException("a world batch is drawn between BeginWorld and EndWorld");
+        }
+
+        ReadOnlySpan<WorldVertex> vertices = batch.Vertices.Span;
+        ReadOnlySpan<int> indices = batch.Indices.Span;
+        int count = indices.Length - (indices.Length % 3);
+        var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, default, batch.SortKey, vertices.Length, count / 3);
+        draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target, info));
+        if (count == 0 || !UseWorldMaterial(batch.Material, batch.Texture ?? batch.Material.MainTexture, out uint textureId))
+        {
+            return;
+        }
+
+        Color tint = batch.Color;
+        for (int start = 0; start < count; start += UIChunkIndices)
+        {
+            int end = Math.Min(start + UIChunkIndices, count);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            for (int k = start; k < end; k++)
+            {
+                int i = indices[k];
+                WorldVertex v = (uint)i < (uint)vertices.Length ? vertices[i] : default;
+                Color c = v.Color * tint;
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    // Binds the material's world shader, blending and depth writes, flushing raylib's batch only when
+    // any of them changes; false when its texture cannot be drawn (destroyed, or empty).
+    private bool UseWorldMaterial(Material material, Texture2D? texture, out uint textureId)
+    {
+        textureId = Rlgl.GetTextureIdDefault();
+        bool bottomFirst = false;
+        WorldShaderKind kind = material.Shader.WorldKind;
+        if (texture is not null && kind != WorldShaderKind.UnlitColor)
+        {
+            if (!texture.IsAlive())
+            {
+                ReleaseTexture(texture);
+                return false;
+            }
+
+            if (!Upload(texture, out RlTexture gpu, out bottomFirst))
+            {
+                return false;
+            }
+
+            textureId = gpu.Id;
+        }
+
+        bool transparent = material.RenderQueue >= Shader.TransparentQueue;
+        var state = new WorldState(
+            WorldProgramFor(kind == WorldShaderKind.None ? Shader.UnlitTexture : material.Shader),
+            material.Color,
+            material.GetVector(Material.MainTexStId),
+            bottomFirst,
+            kind == WorldShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha,
+            !transparent);
+        if (worldStateSet && state == worldState)
+        {
+            return true;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (!worldStateSet || state.Program != worldState.Program)
+        {
+            if (state.Program is { } program)
+            {
+                Raylib.BeginShaderMode(program.Shader);
+            }
+            else
+            {
+                Raylib.EndShaderMode();
+            }
+        }
+
+        if (state.Program is { } p)
+        {
+            Raylib.SetShaderValue(p.Shader, p.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.Shader, p.ScaleOffsetLocation, state.ScaleOffset, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.Shader, p.FlipLocation, state.BottomFirst ? 0f : 1f, ShaderUniformDataType.Float);
+        }
+
+        Raylib.BeginBlendMode(state.Blend);
+        if (state.WritesDepth)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        worldState = state;
+        worldStateSet = true;
+        return true;
+    }
+
+    private WorldProgram? WorldProgramFor(Shader shader)
+    {
+        if (worldShaders.TryGetValue(shader, out WorldProgram? program))
+        {
+            return program;
+        }
+
+        RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"The world shader '{shader.Name}' did not compile; its materials draw with raylib's default shader.");
+            worldShaders[shader] = null;
+            return null;
+        }
+
+        program = new WorldProgram(
+            compiled,
+            Raylib.GetShaderLocation(compiled, "_Color"),
+            Raylib.GetShaderLocation(compiled, "_MainTex_ST"),
+            Raylib.GetShaderLocation(compiled, "_FlipV"));
+        worldShaders[shader] = program;
+        return program;
+    }
+
+    // Everything a world draw binds beside its texture: the batch is flushed when it changes.
+    private readonly record struct WorldState(WorldProgram? Program, Color Color, Vector4 ScaleOffset, bool BottomFirst, BlendMode Blend, bool WritesDepth);
+
+    private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation);
 
     public void EndWorld()
     {
@@ -210,6 +394,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         inWorld = false;
+        if (worldStateSet)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndShaderMode();
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+            worldStateSet = false;
+        }
+
         Raylib.EndMode3D();
         UseFramebufferPixels();
         Rlgl.EnableBackfaceCulling();
@@ -231,7 +424,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
-        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, default, Matrix4x4.Identity, quad));
+        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, Matrix4x4.Identity, quad));
         if (!frameOpen || !(quad.Width > 0) || !(quad.Height > 0))
         {
             return;
@@ -272,7 +465,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         ReadOnlySpan<UIDrawVertex> vertices = batch.Vertices.Span;
         ReadOnlySpan<int> indices = batch.Indices.Span;
         var info = new UIDrawInfo(batch.SourceId, batch.Material, batch.Texture, batch.Clip, batch.SortKey, vertices.Length, indices.Length / 3);
-        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, default, Matrix4x4.Identity, default, info));
+        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, info));
         if (!frameOpen || indices.Length < 3)
         {
             return;
@@ -462,6 +655,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         uiShaders.Clear();
+        foreach (WorldProgram? program in worldShaders.Values)
+        {
+            if (program is not null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
+        }
+
+        worldShaders.Clear();
 
         Raylib.CloseWindow();
     }

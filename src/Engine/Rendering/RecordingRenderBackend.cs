@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Content;
+using Engine.Physics;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// The headless backend: keeps the frame's draw list for tests and paints clears, 3D primitives (lit,
-/// with a depth buffer), screen-space quads (coloured or textured, alpha-blended) and UI batches
+/// The headless backend: keeps the frame's draw list for tests (object, mesh, material, colour, screen
+/// rectangle and sort key of every world draw) and paints clears, meshes and world batches (the world
+/// shaders' software twins, with a depth buffer), screen-space quads (coloured or textured, alpha-blended) and UI batches
 /// (triangles with texture, vertex colour, clip and the UI shaders' effects) into a CPU image so
 /// captures and pixel probes work without a GPU. Cameras with a target paint into the render
 /// texture's own image, which graphics then sample. Painting happens only when a frame is captured or
@@ -25,6 +28,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private readonly List<UIDrawVertex> uiVertices = new();
     private readonly List<int> uiIndices = new();
     private readonly List<WorldOp> worldOps = new();
+    private readonly Geometry frameGeometry = new();
     private readonly List<TargetState> targets = new();
     private ImageBuffer frame;
     private float[]? frameDepth;
@@ -71,11 +75,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
         uiVertices.Clear();
         uiIndices.Clear();
         worldOps.Clear();
+        frameGeometry.Clear();
         targets.RemoveAll(static t => t.Texture.IsDestroyed);
         inWorld = false;
         target = null;
         paints.Add(new PaintOp(null, default, clear));
-        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
+        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, Matrix4x4.Identity, default));
     }
 
     public void BeginWorld(in CameraView camera)
@@ -85,27 +90,65 @@ public sealed class RecordingRenderBackend : IRenderBackend
         view = camera;
         if (camera.ClearColor is not null || camera.ClearDepth)
         {
-            AddWorldOp(new WorldOp(camera, true, default, default, default));
+            AddWorldOp(WorldOp.Clear(camera));
         }
 
         if (camera.ClearColor is Color clear)
         {
-            draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default, default, into));
+            draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, Matrix4x4.Identity, default, default, into));
         }
 
-        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default, default, into));
+        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, Matrix4x4.Identity, default, default, into));
         inWorld = true;
     }
 
-    public void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName)
+    public void DrawMesh(in MeshDraw draw)
     {
         if (!inWorld)
         {
-            throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
+            throw new InvalidOperationException("a mesh is drawn between BeginWorld and EndWorld");
         }
 
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target?.Texture));
-        AddWorldOp(new WorldOp(view, false, shape, world, color));
+        Mesh mesh = draw.Mesh;
+        Bounds local = mesh.Bounds;
+        Bounds world = Renderer.Transformed(local, draw.World);
+        RectF rect = SoftwareRaster.ScreenRect(view, world.Min, world.Max);
+        int triangles = mesh.GetTriangles(draw.SubMesh).Length / 3;
+        var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, rect, draw.SortKey, mesh.VertexCount, triangles);
+        draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target?.Texture, info));
+        AddWorldOp(WorldOp.OfMesh(view, draw));
+    }
+
+    public void DrawWorldBatch(in WorldBatch batch)
+    {
+        if (!inWorld)
+        {
+            throw new InvalidOperationException("a world batch is drawn between BeginWorld and EndWorld");
+        }
+
+        ReadOnlySpan<WorldVertex> vertices = batch.Vertices.Span;
+        ReadOnlySpan<int> indices = batch.Indices.Span;
+        int whole = indices.Length - (indices.Length % 3);
+        Vector3 min = new(float.PositiveInfinity);
+        Vector3 max = new(float.NegativeInfinity);
+        foreach (WorldVertex v in vertices)
+        {
+            min = Vector3.Min(min, v.Position);
+            max = Vector3.Max(max, v.Position);
+        }
+
+        RectF rect = vertices.Length > 0 ? SoftwareRaster.ScreenRect(view, min, max) : default;
+        var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, rect, batch.SortKey, vertices.Length, whole / 3);
+        draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target?.Texture, info));
+
+        // The caller reuses its buffers, so what a capture paints later is copied now, beside the
+        // frame's other batches or the target's.
+        Geometry store = target?.Geometry ?? frameGeometry;
+        int vertexStart = store.Vertices.Count;
+        int indexStart = store.Indices.Count;
+        store.Vertices.AddRange(vertices);
+        store.Indices.AddRange(indices[..whole]);
+        AddWorldOp(WorldOp.OfBatch(view, batch, vertexStart, vertices.Length, indexStart, whole));
     }
 
     public void EndWorld()
@@ -116,7 +159,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
-        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, default, Matrix4x4.Identity, quad));
+        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, Matrix4x4.Identity, quad));
         paints.Add(new PaintOp(null, quad, null));
     }
 
@@ -125,7 +168,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         ReadOnlySpan<UIDrawVertex> vertices = batch.Vertices.Span;
         ReadOnlySpan<int> indices = batch.Indices.Span;
         var info = new UIDrawInfo(batch.SourceId, batch.Material, batch.Texture, batch.Clip, batch.SortKey, vertices.Length, indices.Length / 3);
-        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, default, Matrix4x4.Identity, default, info));
+        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, info));
 
         // The caller reuses its buffers, so what a capture paints later is copied now.
         var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
@@ -153,7 +196,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
             }
             else if (op.World >= 0)
             {
-                PaintWorld(frame, depth, worldOps[op.World]);
+                PaintWorld(frame, depth, worldOps[op.World], frameGeometry);
             }
             else if (op.Clear is Color clear)
             {
@@ -451,6 +494,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
             && camera.ViewportX == 0 && camera.ViewportY == 0 && camera.ViewportWidth == state.Texture.Width && camera.ViewportHeight == state.Texture.Height)
         {
             state.Pending.Clear();
+            state.Geometry.Clear();
         }
         else if (state.Pending.Count >= MaxPendingTargetOps)
         {
@@ -465,6 +509,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         if (state.Pending.Count == 0 || state.Texture.IsDestroyed)
         {
             state.Pending.Clear();
+            state.Geometry.Clear();
             return;
         }
 
@@ -472,21 +517,31 @@ public sealed class RecordingRenderBackend : IRenderBackend
         float[] depth = state.Depth ??= SoftwareRaster.NewDepth(image);
         foreach (WorldOp op in state.Pending)
         {
-            PaintWorld(image, depth, op);
+            PaintWorld(image, depth, op, state.Geometry);
         }
 
         state.Pending.Clear();
+        state.Geometry.Clear();
     }
 
-    private static void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op)
+    private static void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op, Geometry geometry)
     {
         if (op.IsClear)
         {
             SoftwareRaster.ClearViewport(image, depth, op.View);
         }
-        else
+        else if (op.Mesh is { } mesh)
         {
-            SoftwareRaster.DrawPrimitive(image, depth, op.View, op.Shape, op.World, op.Color);
+            if (mesh.IsAlive())
+            {
+                SoftwareRaster.DrawMesh(image, depth, op.View, mesh, op.SubMesh, op.World, op.Material!, op.Texture);
+            }
+        }
+        else if (op.Material is { } material)
+        {
+            ReadOnlySpan<WorldVertex> vertices = CollectionsMarshal.AsSpan(geometry.Vertices).Slice(op.VertexStart, op.VertexCount);
+            ReadOnlySpan<int> indices = CollectionsMarshal.AsSpan(geometry.Indices).Slice(op.IndexStart, op.IndexCount);
+            SoftwareRaster.DrawBatch(image, depth, op.View, vertices, indices, material, op.Texture ?? material.MainTexture, op.Tint);
         }
     }
 
@@ -494,8 +549,44 @@ public sealed class RecordingRenderBackend : IRenderBackend
     // or primitive (an index into the world ops).
     private readonly record struct PaintOp(CameraView? Camera, ScreenQuad Quad, Color? Clear, int UIPaint = -1, int World = -1);
 
-    // A camera's viewport clear (as its view asks) or one primitive through it.
-    private readonly record struct WorldOp(CameraView View, bool IsClear, PrimitiveShape Shape, Matrix4x4 World, Color Color);
+    // A camera's viewport clear (as its view asks), a submesh through it, or a batch of the frame's or
+    // the target's copied geometry.
+    private readonly record struct WorldOp(
+        CameraView View,
+        bool IsClear,
+        Mesh? Mesh,
+        int SubMesh,
+        Matrix4x4 World,
+        Material? Material,
+        Texture2D? Texture,
+        Color Tint,
+        int VertexStart,
+        int VertexCount,
+        int IndexStart,
+        int IndexCount)
+    {
+        public static WorldOp Clear(in CameraView view) => new(view, true, null, 0, Matrix4x4.Identity, null, null, default, 0, 0, 0, 0);
+
+        public static WorldOp OfMesh(in CameraView view, in MeshDraw draw) =>
+            new(view, false, draw.Mesh, draw.SubMesh, draw.World, draw.Material, draw.Texture, Color.White, 0, 0, 0, 0);
+
+        public static WorldOp OfBatch(in CameraView view, in WorldBatch batch, int vertexStart, int vertexCount, int indexStart, int indexCount) =>
+            new(view, false, null, 0, Matrix4x4.Identity, batch.Material, batch.Texture, batch.Color, vertexStart, vertexCount, indexStart, indexCount);
+    }
+
+    // Copies of world batches' vertices and indices, kept until painted.
+    private sealed class Geometry
+    {
+        public List<WorldVertex> Vertices { get; } = new();
+
+        public List<int> Indices { get; } = new();
+
+        public void Clear()
+        {
+            Vertices.Clear();
+            Indices.Clear();
+        }
+    }
 
     // What a render texture still has to have painted into it, and its depth buffer.
     private sealed class TargetState(RenderTexture texture)
@@ -503,6 +594,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
         public RenderTexture Texture { get; } = texture;
 
         public List<WorldOp> Pending { get; } = new();
+
+        public Geometry Geometry { get; } = new();
 
         public float[]? Depth { get; set; }
     }
