@@ -55,7 +55,7 @@ public class ParticleBenchmark
             live += ps.ParticleCount;
         }
 
-        int draws = host.Draws.Count(d => d.Kind == DrawKind.WorldQuads);
+        int draws = host.Draws.Count(d => d.Kind == DrawKind.WorldBatch);
         if (live < 4900 || live > 5100 || draws != Systems)
         {
             throw new InvalidOperationException($"{live} live particles in {draws} draws; 5,000 in {Systems} were meant");

@@ -20,7 +20,16 @@ public class PhysicsBenchmarks
     private Vector3[] rayDir = [];
 
     [GlobalSetup(Target = nameof(BattleStep))]
-    public void SetupBattle()
+    public void SetupBattle() => BuildBattle(false);
+
+    [GlobalSetup(Target = nameof(BattleStepDisplaced))]
+    public void SetupDisplacedBattle() => BuildBattle(true);
+
+    /// <summary>
+    /// The battle room; with <paramref name="displaced"/> the actors are dynamic bodies walked by their
+    /// transforms, as the game moves them, and pushed out of what they walk into by the step.
+    /// </summary>
+    private void BuildBattle(bool displaced)
     {
         host = new HeadlessHost { FrameDelta = 0.02f };
         var random = new Lcg(7);
@@ -39,7 +48,9 @@ public class PhysicsBenchmarks
             var root = new GameObject("actor");
             root.Transform.Position = random.Point(Room - 4) + new Vector3(0, 1, 0);
             Rigidbody body = root.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
+            body.IsKinematic = !displaced;
+            body.UseGravity = false;
+            body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
             var solid = new GameObject("body");
             solid.Transform.SetParent(root.Transform, false);
             CapsuleCollider capsule = solid.AddComponent<CapsuleCollider>();
@@ -54,7 +65,7 @@ public class PhysicsBenchmarks
             actors[i] = body;
         }
 
-        new GameObject("battle").AddComponent<Battle>().Setup(actors, random);
+        new GameObject("battle").AddComponent<Battle>().Setup(actors, random, displaced);
 
         // Long enough for the wandering actors to have visited every grid cell they can reach.
         host.Step(3000);
@@ -101,6 +112,13 @@ public class PhysicsBenchmarks
 
     [Benchmark(Description = "Battle step: 300 bullet sweeps (100 ray, 100 sphere, 60 box, 40 capsule), 40 line-of-fire rays, 30 capsule moves, 200 boxes + 60 actors, contacts (budget < 1 ms per fixed step, 0 B)")]
     public void BattleStep()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+    }
+
+    [Benchmark(Description = "Battle step with the 60 actors dynamic and displaced every step by their transforms (30 after a capsule cast), pushed out of walls, plus the same bullets and rays (budget < 1 ms per fixed step, 0 B)")]
+    public void BattleStepDisplaced()
     {
         host.Context.MakeCurrent();
         host.Step();
@@ -194,19 +212,24 @@ public class PhysicsBenchmarks
         private readonly List<CastHit> hits = new();
         private Rigidbody[] actors = [];
         private Vector3[] actorDir = [];
+        private Vector3[] actorExpected = [];
+        private bool displaced;
         private Vector3[] position = [];
         private Vector3[] direction = [];
         private float[] length = [];
         private Lcg random = null!;
 
-        public void Setup(Rigidbody[] bodies, Lcg rng)
+        public void Setup(Rigidbody[] bodies, Lcg rng, bool displace)
         {
             actors = bodies;
             random = rng;
+            displaced = displace;
             actorDir = new Vector3[bodies.Length];
+            actorExpected = new Vector3[bodies.Length];
             for (int i = 0; i < bodies.Length; i++)
             {
                 actorDir[i] = rng.GroundDirection();
+                actorExpected[i] = bodies[i].Transform.Position;
             }
 
             position = new Vector3[300];
@@ -251,6 +274,12 @@ public class PhysicsBenchmarks
                 PhysicsQueries.Raycast(from, to - from, out _, 50);
             }
 
+            if (displaced)
+            {
+                Displace();
+                return;
+            }
+
             for (int i = 0; i < 30; i++)
             {
                 MoveResult moved = KinematicMover.Move(actors[i], actorDir[i] * 0.1f, MoveOptions.Slide);
@@ -258,6 +287,31 @@ public class PhysicsBenchmarks
                 {
                     actorDir[i] = random.GroundDirection();
                 }
+            }
+        }
+
+        /// <summary>
+        /// Every actor walks 0.1 along its heading; half check the way with a capsule cast first, the other
+        /// half learn they were pushed out of a wall from where the last step left them.
+        /// </summary>
+        private void Displace()
+        {
+            for (int i = 0; i < actors.Length; i++)
+            {
+                Transform t = actors[i].Transform;
+                Vector3 at = t.Position;
+                Vector3 d = actorDir[i];
+                bool blocked = i < 30
+                    ? PhysicsQueries.CapsuleCast(at - new Vector3(0, 0.5f, 0), at + new Vector3(0, 0.5f, 0), 0.4f, d, out _, 0.1f)
+                    : Vector3.DistanceSquared(at, actorExpected[i]) > 1e-8f;
+                if (blocked)
+                {
+                    actorDir[i] = random.GroundDirection();
+                    d = actorDir[i];
+                }
+
+                actorExpected[i] = at + (d * 0.1f);
+                t.Position = actorExpected[i];
             }
         }
 

@@ -69,9 +69,8 @@ internal static class BootScene
 
         // Tipped onto a corner, so turning about the vertical always shows three faces.
         cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 4f, MathF.Atan(1f / MathF.Sqrt(2f)));
-        PrimitiveRenderer renderer = cube.AddComponent<PrimitiveRenderer>();
-        renderer.Shape = PrimitiveShape.Cube;
-        renderer.Color = new Color(0.95f, 0.55f, 0.2f);
+        WorldShapes.Draw(cube, PrimitiveMeshes.Cube, new Color(0.95f, 0.55f, 0.2f));
+        WorldShapes.AddLight();
         cube.AddComponent<Spinner>();
 
         var title = new GameObject("Title");

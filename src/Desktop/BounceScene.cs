@@ -64,7 +64,8 @@ internal sealed class BounceScene : Behaviour
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
         floor.Transform.LocalScale = new Vector3(HalfRoom.X * 2f, 0.1f, HalfRoom.Y * 2f);
-        Draw(floor, PrimitiveShape.Cube, new Color(0.16f, 0.18f, 0.22f));
+        WorldShapes.AddLight();
+        WorldShapes.Draw(floor, PrimitiveMeshes.Cube, new Color(0.16f, 0.18f, 0.22f));
 
         // The long walls run through the corners: the helper tells the faces apart by the box's
         // footprint, and only a wall this long reads its whole inner face as the face across z.
@@ -79,7 +80,7 @@ internal sealed class BounceScene : Behaviour
         var dotObject = new GameObject("Dot");
         dotObject.Transform.Position = new Vector3(-1f, 0f, -0.5f);
         dotObject.Transform.LocalScale = new Vector3(DotRadius * 2f);
-        Draw(dotObject, PrimitiveShape.Sphere, new Color(0.95f, 0.55f, 0.2f));
+        WorldShapes.Draw(dotObject, PrimitiveMeshes.Sphere, new Color(0.95f, 0.55f, 0.2f));
         dot = dotObject.Transform;
 
         label = GameObject.AddComponent<ScreenText>();
@@ -161,13 +162,6 @@ internal sealed class BounceScene : Behaviour
         wall.Transform.Position = at;
         wall.Transform.LocalScale = size;
         wall.AddComponent<BoxCollider>();
-        Draw(wall, PrimitiveShape.Cube, new Color(0.45f, 0.55f, 0.7f));
-    }
-
-    private static void Draw(GameObject go, PrimitiveShape shape, Color color)
-    {
-        PrimitiveRenderer renderer = go.AddComponent<PrimitiveRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
+        WorldShapes.Draw(wall, PrimitiveMeshes.Cube, new Color(0.45f, 0.55f, 0.7f));
     }
 }

@@ -102,8 +102,8 @@ internal sealed partial class GalleryScene
             var cube = new GameObject("Turning Cube") { Layer = layer };
             cube.Transform.Position = rig;
             cube.Transform.LocalScale = new Vector3(1.4f);
-            PrimitiveRenderer body = cube.AddComponent<PrimitiveRenderer>();
-            body.Color = GalleryBuild.Accent;
+            WorldShapes.Draw(cube, PrimitiveMeshes.Cube, GalleryBuild.Accent);
+            WorldShapes.AddLight().Transform.SetParent(Transform, worldPositionStays: true);
             turning = cube.Transform;
 
             // A moon on the cube's corner turns with it.
@@ -111,9 +111,7 @@ internal sealed partial class GalleryScene
             moon.Transform.SetParent(cube.Transform, worldPositionStays: false);
             moon.Transform.LocalPosition = new Vector3(0.75f, 0.45f, 0f);
             moon.Transform.LocalScale = new Vector3(0.35f);
-            PrimitiveRenderer ball = moon.AddComponent<PrimitiveRenderer>();
-            ball.Shape = PrimitiveShape.Sphere;
-            ball.Color = new Color(0.45f, 0.75f, 1f);
+            WorldShapes.Draw(moon, PrimitiveMeshes.Sphere, new Color(0.45f, 0.75f, 1f));
 
             Turn(0f);
             TakeSnapshot();

@@ -78,9 +78,7 @@ internal sealed class PoolScene : Behaviour
             {
                 GameObject root = b.Root(code);
                 root.Transform.LocalScale = new Vector3(0.12f);
-                PrimitiveRenderer renderer = root.AddComponent<PrimitiveRenderer>();
-                renderer.Shape = PrimitiveShape.Sphere;
-                renderer.Color = color;
+                WorldShapes.Draw(root, PrimitiveMeshes.Sphere, color, Shader.UnlitColor);
             });
         }
 

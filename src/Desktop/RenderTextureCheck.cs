@@ -119,9 +119,8 @@ internal sealed class RenderTextureCheck : Behaviour
         var go = new GameObject(name) { Layer = PictureLayer };
         go.Transform.Position = PicturePlace + offset;
         go.Transform.LocalScale = scale;
-        PrimitiveRenderer renderer = go.AddComponent<PrimitiveRenderer>();
-        renderer.Shape = PrimitiveShape.Cube;
-        renderer.Color = color;
+        // Unlit, so the probes read the colours exactly.
+        WorldShapes.Draw(go, PrimitiveMeshes.Cube, color, Shader.UnlitColor);
     }
 
     // The capture is top row first; the raw image sits in the middle of the screen.

@@ -27,10 +27,10 @@ public sealed class AnimationClip
         (typeof(Graphic), "color.g", CurveProperty.ColorG),
         (typeof(Graphic), "color.b", CurveProperty.ColorB),
         (typeof(Graphic), "color.a", CurveProperty.ColorA),
-        (typeof(PrimitiveRenderer), "color.r", CurveProperty.ColorR),
-        (typeof(PrimitiveRenderer), "color.g", CurveProperty.ColorG),
-        (typeof(PrimitiveRenderer), "color.b", CurveProperty.ColorB),
-        (typeof(PrimitiveRenderer), "color.a", CurveProperty.ColorA),
+        (typeof(Renderer), "color.r", CurveProperty.ColorR),
+        (typeof(Renderer), "color.g", CurveProperty.ColorG),
+        (typeof(Renderer), "color.b", CurveProperty.ColorB),
+        (typeof(Renderer), "color.a", CurveProperty.ColorA),
         (typeof(CanvasGroup), "alpha", CurveProperty.CanvasGroupAlpha),
     ];
 
@@ -161,7 +161,7 @@ public sealed class AnimationClip
     /// <summary>
     /// The same by a property name on a type: on transforms "localPosition.x", "localEulerAngles.x",
     /// "localScale.x" (and .y, .z); "active" on <see cref="GameObject"/>; "color.r" (.g, .b, .a) on UI
-    /// graphics and primitive renderers; "alpha" on <see cref="CanvasGroup"/>. Returns false, with a
+    /// graphics and renderers; "alpha" on <see cref="CanvasGroup"/>. Returns false, with a
     /// warning, for a name the type does not have.
     /// </summary>
     public bool SetCurve(string relativePath, Type type, string propertyName, Curve? curve)

@@ -136,12 +136,12 @@ internal sealed class ClipBinder
 
                 if (target.Graphic is null && target.Renderer is null or { IsDestroyPending: true })
                 {
-                    target.Renderer = go.GetComponent<PrimitiveRenderer>();
+                    target.Renderer = go.GetComponent<Renderer>();
                 }
 
                 if (target.Graphic is null && target.Renderer is null)
                 {
-                    missing = "UI graphic or primitive renderer";
+                    missing = "UI graphic or renderer";
                     part = 1;
                 }
 

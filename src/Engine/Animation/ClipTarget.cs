@@ -41,7 +41,7 @@ internal sealed class ClipTarget
 
     public Graphic? Graphic { get; set; }
 
-    public PrimitiveRenderer? Renderer { get; set; }
+    public Renderer? Renderer { get; set; }
 
     public CanvasGroup? Group { get; set; }
 
@@ -111,7 +111,7 @@ internal sealed class ClipTarget
             }
             else if (Renderer is { IsDestroyPending: false } renderer)
             {
-                renderer.Color = MixColor(mask, renderer.Color);
+                renderer.AnimatedColor = MixColor(mask, renderer.AnimatedColor);
             }
         }
 

@@ -19,7 +19,7 @@ public enum CurveProperty
     /// <summary>The object's own active flag: active while the curve is at 0.5 or above.</summary>
     Active,
 
-    /// <summary>A colour channel of the object's UI graphic, or of its primitive renderer when it has no graphic.</summary>
+    /// <summary>A colour channel of the object's UI graphic, or of its renderer when it has no graphic.</summary>
     ColorR,
     ColorG,
     ColorB,

@@ -1,35 +1,13 @@
-using System.Numerics;
-using Engine.Rendering;
-
 namespace Engine.Particles;
 
 /// <summary>
 /// The active and enabled particle systems of one context: simulated once a frame in the animation
-/// phase (after the tweens), each on its own clock, and drawn into every camera whose culling mask
-/// takes their layer, after the camera's renderers, sorted by sorting layer, order and distance.
+/// phase (after the tweens), each on its own clock. Their renderers draw with the other renderers.
 /// </summary>
-internal sealed class ParticleRegistry : IWorldBatchDrawer
+internal sealed class ParticleRegistry
 {
-    private static readonly Comparison<DrawEntry> BackToFront = static (a, b) =>
-    {
-        int c = a.LayerOrder.CompareTo(b.LayerOrder);
-        if (c == 0)
-        {
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
-        }
-
-        if (c == 0)
-        {
-            // Far first, so nearer particles blend over farther ones.
-            c = b.Distance.CompareTo(a.Distance);
-        }
-
-        return c != 0 ? c : a.System.InstanceId.CompareTo(b.System.InstanceId);
-    };
-
     private readonly EngineContext ctx;
     private readonly List<ParticleSystem> systems = new();
-    private readonly List<DrawEntry> drawn = new();
 
     private ParticleRegistry(EngineContext ctx)
     {
@@ -41,12 +19,11 @@ internal sealed class ParticleRegistry : IWorldBatchDrawer
     /// <summary>A list the control calls fill with a system and its children.</summary>
     public List<ParticleSystem> Scratch { get; } = new();
 
-    /// <summary>The registry of <paramref name="ctx"/>, made and hooked into its animation phase and its cameras on first use.</summary>
+    /// <summary>The registry of <paramref name="ctx"/>, made and hooked into its animation phase on first use.</summary>
     public static ParticleRegistry Of(EngineContext ctx) => ctx.Facility(static c =>
     {
         var registry = new ParticleRegistry(c);
         c.AddSystem(FramePhase.Animation, registry.Update);
-        RenderRegistry.Of(c).WorldBatches = registry;
         return registry;
     });
 
@@ -77,43 +54,6 @@ internal sealed class ParticleRegistry : IWorldBatchDrawer
         system.RegistrySlot = -1;
     }
 
-    public void Draw(IRenderBackend backend, in CameraView camera, int cullingMask)
-    {
-        drawn.Clear();
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(camera.Rotation));
-        for (int i = 0; i < systems.Count; i++)
-        {
-            ParticleSystem system = systems[i];
-            if (system.ParticleCount == 0 || (cullingMask & (1 << system.GameObject.Layer)) == 0)
-            {
-                continue;
-            }
-
-            ParticleSystemRenderer? renderer = system.AttachedRenderer;
-            if (renderer is null || !renderer.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            float distance = Vector3.Dot(system.Transform.Position - camera.Position, forward);
-            drawn.Add(new DrawEntry(system, renderer, SortingLayers.OrderOf(renderer.SortingLayerName), renderer.SortingOrder, distance));
-        }
-
-        drawn.Sort(BackToFront);
-        int frame = ctx.Time.FrameCount;
-        foreach (DrawEntry entry in drawn)
-        {
-            try
-            {
-                entry.Renderer.Draw(backend, entry.System, frame);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, entry.Renderer);
-            }
-        }
-    }
-
     private void Update()
     {
         TimeState time = ctx.Time;
@@ -130,6 +70,4 @@ internal sealed class ParticleRegistry : IWorldBatchDrawer
             }
         }
     }
-
-    private readonly record struct DrawEntry(ParticleSystem System, ParticleSystemRenderer Renderer, int LayerOrder, int SortingOrder, float Distance);
 }

@@ -48,6 +48,7 @@ public sealed class ParticleSystem : Behaviour
     private int count;
     private EngineRandom random = new(0);
     private ParticleSystemRenderer? renderer;
+    private int changes;
     private bool playing;
     private bool paused;
     private bool emitting;
@@ -142,6 +143,9 @@ public sealed class ParticleSystem : Behaviour
 
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
+    /// <summary>Counts every change to the live particles, so the renderer rebuilds its quads only after one.</summary>
+    internal int Changes => changes;
+
     /// <summary>Particles remain, or the system is playing (or paused while playing).</summary>
     public bool IsAlive(bool withChildren = true)
     {
@@ -194,6 +198,7 @@ public sealed class ParticleSystem : Behaviour
         foreach (ParticleSystem s in Family(withChildren))
         {
             s.count = 0;
+            s.changes++;
             if (!s.playing)
             {
                 s.paused = false;
@@ -270,6 +275,7 @@ public sealed class ParticleSystem : Behaviour
         EnsureBuffers();
         source[..n].CopyTo(particles);
         this.count = n;
+        changes++;
     }
 
     /// <summary>Start size times size over lifetime at the particle's age.</summary>
@@ -367,6 +373,7 @@ public sealed class ParticleSystem : Behaviour
 
         var resized = new Particle[main.MaxParticles];
         count = Math.Min(count, resized.Length);
+        changes++;
         particles.AsSpan(0, count).CopyTo(resized);
         particles = resized;
     }
@@ -374,6 +381,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Resolves play on awake (once per activation), then one frame of <paramref name="deltaTime"/> clock seconds.</summary>
     internal void RunFrame(float deltaTime)
     {
+        changes++;
         if (autoPlayPending)
         {
             autoPlayPending = false;
@@ -639,6 +647,7 @@ public sealed class ParticleSystem : Behaviour
         {
             var sized = new Particle[main.MaxParticles];
             count = Math.Min(count, sized.Length);
+            changes++;
             particles.AsSpan(0, count).CopyTo(sized);
             particles = sized;
         }
@@ -698,6 +707,7 @@ public sealed class ParticleSystem : Behaviour
                 continue;
             }
 
+            changes++;
             particles[count++] = new Particle
             {
                 Position = position,

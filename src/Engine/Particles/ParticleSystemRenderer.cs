@@ -1,76 +1,141 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Engine.Particles;
 
 /// <summary>
-/// Draws the particle system on its object as one batch of quads per camera: billboards facing the
-/// camera (or lying on the ground), in the transparent part of the frame, sorted among particle
-/// systems by sorting layer, sorting order, then distance (far first). The quads take the material's
-/// main texture and are tinted by its colour; a material of the "Additive" shader adds light.
+/// Draws the particle system on its object as one world batch per camera: billboards facing the
+/// camera (or lying on the ground), sorted with the other renderers (transparent ones by sorting
+/// layer, sorting order, then distance, far first). The quads take the material's main texture and
+/// colour; a material of the "Additive" shader adds light. Without a material they draw white, blended.
 /// </summary>
-public sealed class ParticleSystemRenderer : Behaviour
+public sealed class ParticleSystemRenderer : Renderer
 {
-    public const string AdditiveShaderName = "Additive";
+    public const string AdditiveShaderName = Shader.AdditiveName;
 
+    private WorldVertex[] vertices = [];
+    private int[] indices = [];
     private Vector3[] positions = [];
     private float[] sizes = [];
     private float[] rotations = [];
     private Color32[] colors = [];
+    private ParticleSystem? system;
     private int builtFrame = -1;
+    private int builtChanges;
     private int builtCount;
-
-    public Material? Material { get; set; }
+    private Bounds builtBounds;
 
     public ParticleRenderMode RenderMode { get; set; }
 
-    /// <summary>The sorting layer's name (see <see cref="SortingLayers"/>); an unknown one sorts as "Default".</summary>
-    public string SortingLayerName { get; set; } = SortingLayers.DefaultName;
+    internal override Material DefaultMaterial => RenderRegistry.Of(EngineContext.Require()).ParticleDefault;
 
-    public int SortingOrder { get; set; }
+    // Nothing to draw while the system is missing, disabled or empty.
+    internal override int DrawCount => System() is { ParticleCount: > 0, IsActiveAndEnabled: true } ? 1 : 0;
 
-    /// <summary>Fills the quads from the system's particles (once a frame, whatever the cameras) and hands them to the backend.</summary>
-    internal void Draw(IRenderBackend backend, ParticleSystem system, int frame)
+    internal override bool TryGetWorldBounds(out Bounds bounds)
     {
-        if (builtFrame != frame)
+        if (System() is not { ParticleCount: > 0 } ps)
         {
-            Build(system);
-            builtFrame = frame;
+            bounds = default;
+            return false;
         }
 
-        Material? material = Material.IsAlive() ? Material : null;
-        bool additive = material is not null && material.Shader.Name == AdditiveShaderName;
-        int layerOrder = SortingLayers.OrderOf(SortingLayerName);
-        var batch = new WorldQuadBatch(
-            Name,
-            system.InstanceId,
-            positions.AsMemory(0, builtCount),
-            sizes.AsMemory(0, builtCount),
-            rotations.AsMemory(0, builtCount),
-            colors.AsMemory(0, builtCount),
-            material?.MainTexture,
-            material,
-            layerOrder,
-            SortingOrder,
-            RenderMode == ParticleRenderMode.HorizontalBillboard,
-            additive);
-        backend.DrawWorldQuads(batch);
+        Build(ps);
+        bounds = builtBounds;
+        return true;
     }
 
-    protected override void OnCloned(CloneMap map)
+    /// <summary>Turns the particles (filled once a frame, whatever the cameras) into quads facing this camera and hands them to the backend.</summary>
+    internal override void Draw(IRenderBackend backend, in CameraView view, int draw, in RenderSortKey key)
     {
+        if (System() is not { } ps)
+        {
+            return;
+        }
+
+        Build(ps);
+        int count = builtCount;
+        if (vertices.Length < 4 * count)
+        {
+            vertices = new WorldVertex[4 * positions.Length];
+            indices = new int[6 * positions.Length];
+            for (int q = 0; q < positions.Length; q++)
+            {
+                int v = 4 * q;
+                int k = 6 * q;
+                indices[k] = v;
+                indices[k + 1] = v + 2;
+                indices[k + 2] = v + 1;
+                indices[k + 3] = v;
+                indices[k + 4] = v + 3;
+                indices[k + 5] = v + 2;
+            }
+        }
+
+        WorldQuadGeometry.Axes(view, RenderMode == ParticleRenderMode.HorizontalBillboard, out Vector3 right, out Vector3 up);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int q = 0; q < count; q++)
+        {
+            WorldQuadGeometry.Corners(positions[q], sizes[q], rotations[q], right, up, corners);
+            Color c = colors[q];
+            int v = 4 * q;
+            vertices[v] = new WorldVertex(corners[0], new Vector2(0f, 0f), c);
+            vertices[v + 1] = new WorldVertex(corners[1], new Vector2(1f, 0f), c);
+            vertices[v + 2] = new WorldVertex(corners[2], new Vector2(1f, 1f), c);
+            vertices[v + 3] = new WorldVertex(corners[3], new Vector2(0f, 1f), c);
+        }
+
+        backend.DrawWorldBatch(new WorldBatch(
+            vertices.AsMemory(0, 4 * count),
+            indices.AsMemory(0, 6 * count),
+            MaterialFor(0),
+            null,
+            Color.White,
+            key,
+            Name,
+            ps.InstanceId));
+    }
+
+    internal override void ResetEngineStateAfterClone()
+    {
+        base.ResetEngineStateAfterClone();
+        vertices = [];
+        indices = [];
         positions = [];
         sizes = [];
         rotations = [];
         colors = [];
+        system = null;
         builtFrame = -1;
         builtCount = 0;
     }
 
-    private void Build(ParticleSystem system)
+    // The system on this object: the one whose renderer this is.
+    private ParticleSystem? System()
     {
-        ReadOnlySpan<Particle> live = system.Live;
-        int capacity = Math.Max(system.Main.MaxParticles, live.Length);
+        if (system is null || system.IsDestroyPending)
+        {
+            system = GetComponent<ParticleSystem>();
+        }
+
+        return system is not null && system.AttachedRenderer == this ? system : null;
+    }
+
+    // Once a frame: the particles' world centres, sizes, turns and colours, and the box around them.
+    private void Build(ParticleSystem ps)
+    {
+        // The system's transform may move without a change to its particles, so a new frame rebuilds too.
+        int frame = EngineContext.Require().Time.FrameCount;
+        if (builtFrame == frame && builtChanges == ps.Changes)
+        {
+            return;
+        }
+
+        builtFrame = frame;
+        builtChanges = ps.Changes;
+        ReadOnlySpan<Particle> live = ps.Live;
+        int capacity = Math.Max(ps.Main.MaxParticles, live.Length);
         if (positions.Length < live.Length || positions.Length != capacity)
         {
             positions = new Vector3[capacity];
@@ -79,7 +144,23 @@ public sealed class ParticleSystemRenderer : Behaviour
             colors = new Color32[capacity];
         }
 
-        Color tint = Material.IsAlive() ? Material.Color : Color.White;
-        builtCount = system.FillQuads(positions, sizes, rotations, colors, system.SizeScale(), tint);
+        builtCount = ps.FillQuads(positions, sizes, rotations, colors, ps.SizeScale(), Color.White);
+        if (builtCount == 0)
+        {
+            builtBounds = new Bounds(Transform.Position, Vector3.Zero);
+            return;
+        }
+
+        Vector3 min = new(float.PositiveInfinity);
+        Vector3 max = new(float.NegativeInfinity);
+        for (int i = 0; i < builtCount; i++)
+        {
+            // A quad turned any way stays within half its diagonal of its centre.
+            Vector3 reach = new(MathF.Abs(sizes[i]) * 0.71f);
+            min = Vector3.Min(min, positions[i] - reach);
+            max = Vector3.Max(max, positions[i] + reach);
+        }
+
+        builtBounds = Bounds.FromMinMax(min, max);
     }
 }

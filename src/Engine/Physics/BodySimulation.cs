@@ -27,6 +27,31 @@ internal sealed class BodySimulation
         this.world = world;
     }
 
+    /// <summary>
+    /// Before integration: a dynamic body whose pose is not the one the last step left (its transform or an
+    /// ancestor's was set) is woken, so this step pushes it out of what it was walked into, and it does not
+    /// count as still.
+    /// </summary>
+    public void WakeDisplaced()
+    {
+        List<Rigidbody> bodies = world.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody body = bodies[i];
+            if (body.IsKinematic || !PhysicsWorld.IsLive(body))
+            {
+                body.HasStepPose = false;
+                continue;
+            }
+
+            if (body.HasStepPose && body.Transform.LocalToWorldMatrix != body.StepPose)
+            {
+                body.Displaced = true;
+                body.WakeUp();
+            }
+        }
+    }
+
     /// <summary>MovePosition and MoveRotation take effect at the start of the step.</summary>
     public void ApplyPendingMoves()
     {
@@ -65,14 +90,28 @@ internal sealed class BodySimulation
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody body = bodies[i];
-            if (body.IsKinematic || body.IsSleeping || !PhysicsWorld.IsLive(body))
+            if (body.IsKinematic || !PhysicsWorld.IsLive(body))
             {
                 body.ForceAccumulator = Vector3.Zero;
                 body.TorqueAccumulator = Vector3.Zero;
+                body.HasStepPose = false;
+                body.Displaced = false;
                 continue;
             }
 
-            Step(body, dt);
+            if (body.IsSleeping)
+            {
+                body.ForceAccumulator = Vector3.Zero;
+                body.TorqueAccumulator = Vector3.Zero;
+            }
+            else
+            {
+                Step(body, dt);
+            }
+
+            body.StepPose = body.Transform.LocalToWorldMatrix;
+            body.HasStepPose = true;
+            body.Displaced = false;
         }
     }
 
@@ -101,6 +140,7 @@ internal sealed class BodySimulation
         Transform t = body.Transform;
         Vector3 start = t.Position;
         Vector3 offset = PushOut(body, ref v);
+        v = Freeze(v, constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
         bool touched = offset != Vector3.Zero;
         Vector3 displacement = v * dt;
         for (int pass = 0; pass < MaxSlides; pass++)
@@ -149,7 +189,8 @@ internal sealed class BodySimulation
         body.SetMotion(v, w);
         world.RefreshBody(body);
 
-        if (v.Length() < SleepSpeed && w.Length() < SleepSpeed)
+        // A body walked by its transform has no velocity but is not at rest.
+        if (!body.Displaced && v.Length() < SleepSpeed && w.Length() < SleepSpeed)
         {
             body.StillTime += dt;
             if (body.StillTime >= SleepDelay)
@@ -212,15 +253,75 @@ internal sealed class BodySimulation
                     continue;
                 }
 
-                // A frozen axis is not moved by the solver either.
-                Vector3 push = Freeze(n * (depth + Skin), body.Constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
+                Vector3 push = Separation(body.Constraints, shape, other.Shape, n, depth);
+                if (push == Vector3.Zero)
+                {
+                    continue;
+                }
+
                 offset += push;
                 shape = shape.Translated(push);
-                Respond(body, c, other, n, ref v);
+                Respond(body, c, other, Vector3.Normalize(push), ref v);
             }
         }
 
         overlaps.Clear();
         return offset;
+    }
+
+    /// <summary>
+    /// The shortest push, skin included, that takes <paramref name="shape"/> out of <paramref name="other"/>
+    /// without moving along a frozen axis. When the minimum separation <paramref name="n"/> has frozen
+    /// components, the shortest of the pushes along its free part and along each free world axis wins.
+    /// </summary>
+    private static Vector3 Separation(BodyConstraints constraints, in WorldShape shape, in WorldShape other, Vector3 n, float depth)
+    {
+        Vector3 free = Freeze(n, constraints, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
+        if ((n - free).LengthSquared() < 1e-10f)
+        {
+            return free * (depth + Skin);
+        }
+
+        Vector3 best = Vector3.Zero;
+        float bestLength = float.PositiveInfinity;
+        float projected = free.Length();
+        if (projected > 1e-3f)
+        {
+            Try(free / projected, shape, other, ref best, ref bestLength);
+        }
+
+        for (int axis = 0; axis < 3; axis++)
+        {
+            BodyConstraints frozen = axis == 0 ? BodyConstraints.FreezePositionX : axis == 1 ? BodyConstraints.FreezePositionY : BodyConstraints.FreezePositionZ;
+            if ((constraints & frozen) != 0)
+            {
+                continue;
+            }
+
+            Vector3 unit = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            Try(unit, shape, other, ref best, ref bestLength);
+            Try(-unit, shape, other, ref best, ref bestLength);
+        }
+
+        return best;
+
+        static void Try(Vector3 dir, in WorldShape shape, in WorldShape other, ref Vector3 best, ref float bestLength)
+        {
+            if (SeparationAlong(shape, other, dir, out float distance) && distance + Skin < bestLength)
+            {
+                bestLength = distance + Skin;
+                best = dir * bestLength;
+            }
+        }
+    }
+
+    /// <summary>How far <paramref name="shape"/> must move along the unit <paramref name="dir"/> to stop overlapping <paramref name="other"/>: a sweep back from beyond both.</summary>
+    private static bool SeparationAlong(in WorldShape shape, in WorldShape other, Vector3 dir, out float distance)
+    {
+        float reach = (shape.Max - shape.Min).Length() + (other.Max - other.Min).Length() + 1f;
+        WorldShape outside = shape.Translated(dir * reach);
+        SweepOutcome outcome = Narrowphase.Sweep(outside, other, -dir, reach, out float hit, out _, out _);
+        distance = outcome == SweepOutcome.Hit ? reach - hit : 0;
+        return outcome != SweepOutcome.Overlap;
     }
 }

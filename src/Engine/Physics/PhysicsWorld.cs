@@ -55,6 +55,7 @@ internal sealed class PhysicsWorld
         contacts = new ContactTracker(this);
         simulation = new BodySimulation(this);
         ctx.AddSystem(FramePhase.Input, () => scanPending = true);
+        ctx.AddSystem(FramePhase.FixedStep, simulation.WakeDisplaced);
         ctx.AddSystem(FramePhase.FixedStep, Step);
     }
 

@@ -31,6 +31,11 @@ public sealed class Rigidbody : Component
     internal Quaternion PendingRotation = Quaternion.Identity;
     internal float StillTime;
 
+    // The pose the last fixed step left the body in; any other pose at the next step is a displacement.
+    internal bool HasStepPose;
+    internal Matrix4x4 StepPose;
+    internal bool Displaced;
+
     public bool IsKinematic
     {
         get => isKinematic;
@@ -255,6 +260,8 @@ public sealed class Rigidbody : Component
         HasPendingPosition = false;
         HasPendingRotation = false;
         StillTime = 0;
+        HasStepPose = false;
+        Displaced = false;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 /// the camera's world position and rotation, projection and viewport in pixels (origin bottom-left).
 /// <see cref="ClearColor"/> null keeps the colour buffer; <see cref="ClearDepth"/> false keeps depth too.
 /// With a <see cref="Target"/> the camera draws into that render texture and the viewport is in its pixels.
+/// <see cref="Lighting"/> is what its "Lit" surfaces get.
 /// </summary>
 public readonly record struct CameraView(
     Vector3 Position,
@@ -23,4 +24,5 @@ public readonly record struct CameraView(
     Color? ClearColor,
     bool ClearDepth = true,
     string Name = "",
-    RenderTexture? Target = null);
+    RenderTexture? Target = null,
+    WorldLighting Lighting = default);

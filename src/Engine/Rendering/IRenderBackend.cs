@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Content;
 
 namespace Engine.Rendering;
@@ -30,12 +29,16 @@ public interface IRenderBackend : IDisposable
     /// </summary>
     void BeginWorld(in CameraView camera);
 
-    void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName);
+    /// <summary>One submesh through the current camera, shaded by its material's world shader (between BeginWorld and EndWorld).</summary>
+    void DrawMesh(in MeshDraw draw);
+
+    /// <summary>
+    /// World-space triangles built this frame through the current camera, unlit, in one draw: sprites,
+    /// lines and particle systems' billboards (one batch per system and material). Between BeginWorld and EndWorld.
+    /// </summary>
+    void DrawWorldBatch(in WorldBatch batch);
 
     void EndWorld();
-
-    /// <summary>A batch of world-space quads through the current camera, between <see cref="BeginWorld"/> and <see cref="EndWorld"/>, as one draw.</summary>
-    void DrawWorldQuads(in WorldQuadBatch batch);
 
     /// <summary>A screen-space quad, optionally textured (uv in 0..1, v up).</summary>
     void DrawQuad(in ScreenQuad quad, string objectName);

@@ -14,10 +14,12 @@ public sealed class Material : EngineObject
     public static readonly int AlphaId = Shader.PropertyToId("_Alpha");
     public static readonly int ClipRectangleId = Shader.PropertyToId("_ClipRectangle");
     public static readonly int MainTexId = Shader.PropertyToId("_MainTex");
+    public static readonly int MainTexStId = Shader.PropertyToId("_MainTex_ST");
 
     private readonly Dictionary<int, Vector4> values = new();
     private readonly Dictionary<int, Texture2D?> textures = new();
     private Shader shader;
+    private int renderQueue = -1;
 
     /// <summary>A material of <paramref name="shader"/>; null takes "UI/Default" (with one log line).</summary>
     public Material(Shader? shader)
@@ -38,7 +40,7 @@ public sealed class Material : EngineObject
         ArgumentNullException.ThrowIfNull(other);
         shader = other.shader;
         Name = other.Name;
-        RenderQueue = other.RenderQueue;
+        renderQueue = other.renderQueue;
         foreach ((int id, Vector4 v) in other.values)
         {
             values[id] = v;
@@ -66,8 +68,51 @@ public sealed class Material : EngineObject
         }
     }
 
-    /// <summary>Transparent by default: UI draws in hierarchy order, never by depth.</summary>
-    public int RenderQueue { get; set; } = 3000;
+    /// <summary>
+    /// The shader's queue unless set (−1 goes back to it): below <see cref="Shader.TransparentQueue"/> opaque,
+    /// drawn first with depth writes; from it up transparent, back to front. UI draws in hierarchy order whatever the queue.
+    /// </summary>
+    public int RenderQueue
+    {
+        get => renderQueue >= 0 ? renderQueue : shader.RenderQueue;
+        set
+        {
+            renderQueue = value < 0 ? -1 : Math.Min(value, 5000);
+            Version++;
+        }
+    }
+
+    /// <summary>The "_MainTex_ST" scale.</summary>
+    public Vector2 MainTextureScale
+    {
+        get
+        {
+            Vector4 st = GetVector(MainTexStId);
+            return new Vector2(st.X, st.Y);
+        }
+
+        set
+        {
+            Vector4 st = GetVector(MainTexStId);
+            SetVector(MainTexStId, new Vector4(value.X, value.Y, st.Z, st.W));
+        }
+    }
+
+    /// <summary>The "_MainTex_ST" offset: moving it scrolls the texture without touching the geometry.</summary>
+    public Vector2 MainTextureOffset
+    {
+        get
+        {
+            Vector4 st = GetVector(MainTexStId);
+            return new Vector2(st.Z, st.W);
+        }
+
+        set
+        {
+            Vector4 st = GetVector(MainTexStId);
+            SetVector(MainTexStId, new Vector4(st.X, st.Y, value.X, value.Y));
+        }
+    }
 
     /// <summary>The "_Color" property.</summary>
     public Color Color
@@ -150,6 +195,12 @@ public sealed class Material : EngineObject
             return v;
         }
 
-        return shader.TryGetProperty(id, out ShaderProperty p) ? p.Default : Vector4.Zero;
+        if (shader.TryGetProperty(id, out ShaderProperty p))
+        {
+            return p.Default;
+        }
+
+        // Every texture starts unscaled and unmoved, whichever shader declares it.
+        return id == MainTexStId ? new Vector4(1f, 1f, 0f, 0f) : Vector4.Zero;
     }
 }

@@ -17,13 +17,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // UI triangles go to raylib's batch in chunks this size, each after a check for room in the batch.
     private const int UIChunkIndices = 3 * 512;
 
-    // World quads likewise, a chunk of quads at a time.
-    private const int QuadChunk = 512;
-
     private readonly List<DrawRecord> draws = new();
     private readonly List<Texture2D> uploaded = new();
     private readonly List<RenderTexture> targets = new();
     private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
+    private readonly Dictionary<Shader, WorldProgram?> worldShaders = new();
+    private CameraView worldView;
+    private WorldState worldState;
+    private bool worldStateSet;
     private bool frameOpen;
     private bool inUI;
     private RectF? uiClip;
@@ -32,7 +33,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RectF uiBounds;
     private UIShaderProgram? uiProgram;
     private bool inWorld;
-    private CameraView worldView;
     private bool inTarget;
     private RenderTexture? target;
     private bool customProjection;
@@ -116,7 +116,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         UseFramebufferPixels();
         frameOpen = true;
         Raylib.ClearBackground(ToRaylib(clear));
-        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
+        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, Matrix4x4.Identity, default));
     }
 
     public void BeginWorld(in CameraView camera)
@@ -138,11 +138,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             ClearViewport(camera);
             if (camera.ClearColor is Color clear)
             {
-                draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default, default, into));
+                draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, Matrix4x4.Identity, default, default, into));
             }
         }
 
-        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default, default, into));
+        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, Matrix4x4.Identity, default, default, into));
 
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
@@ -155,7 +155,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera3D);
         inWorld = true;
-        worldView = camera;
 
         // BeginMode3D takes the aspect of the whole framebuffer; a partial viewport needs its own.
         customProjection = camera.ViewportX != 0 || camera.ViewportY != 0 || camera.ViewportWidth != size.X || camera.ViewportHeight != size.Y;
@@ -179,106 +178,213 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.MatrixMode(MatrixMode.ModelView);
         }
 
-        // Primitives are closed shapes drawn with depth; winding is irrelevant and mirrored anyway.
+        // Meshes may be open (planes, quads, discs); winding is mirrored anyway, so both sides draw.
         Rlgl.DisableBackfaceCulling();
+        worldView = camera;
+        worldStateSet = false;
     }
 
-    public void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName)
+    public void DrawMesh(in MeshDraw draw)
     {
         if (!inWorld)
         {
-            throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
+            throw new InvalidOperationException("a mesh is drawn between BeginWorld and EndWorld");
         }
 
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target));
-
-        ReadOnlySpan<(Vector3 Position, Vector3 Normal)> triangles = PrimitiveGeometry.Of(shape);
-        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
-        Rlgl.CheckRenderBatchLimit(triangles.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach ((Vector3 position, Vector3 normal) in triangles)
-        {
-            float shade = PrimitiveGeometry.Shade(Vector3.TransformNormal(normal, normalMatrix));
-            Rlgl.Color4f(color.R * shade, color.G * shade, color.B * shade, color.A);
-            Vector3 p = Vector3.Transform(position, world);
-            Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-        }
-
-        Rlgl.End();
-    }
-
-    public void DrawWorldQuads(in WorldQuadBatch batch)
-    {
-        if (!inWorld)
-        {
-            throw new InvalidOperationException("world quads are drawn between BeginWorld and EndWorld");
-        }
-
-        int count = batch.Count;
-        var info = new WorldQuadInfo(batch.SourceId, batch.Material, batch.Texture, count, batch.SortingLayerOrder, batch.SortingOrder, batch.Additive);
-        draws.Add(new DrawRecord(DrawKind.WorldQuads, batch.ObjectName, Color.White, default, Matrix4x4.Identity, default, default, target, info));
-        if (count == 0)
+        Mesh mesh = draw.Mesh;
+        ReadOnlySpan<int> triangles = mesh.GetTriangles(draw.SubMesh);
+        var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, default, draw.SortKey, mesh.VertexCount, triangles.Length / 3);
+        draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target, info));
+        if (!UseWorldMaterial(draw.Material, draw.Texture, out uint textureId))
         {
             return;
         }
 
-        uint textureId = Rlgl.GetTextureIdDefault();
-        bool bottomFirst = false;
-        if (batch.Texture is { } texture)
+        ReadOnlySpan<Vector3> positions = mesh.Vertices;
+        Vector3[] normals = mesh.Normals;
+        Vector2[] uvs = mesh.Uv;
+        Color[] colors = mesh.Colors;
+        bool hasNormals = normals.Length == positions.Length;
+        bool hasUv = uvs.Length == positions.Length;
+        bool hasColors = colors.Length == positions.Length;
+        bool lit = draw.Material.Shader.WorldKind == WorldShaderKind.Lit;
+        Color rim = lit ? draw.Material.GetColor("_RimColor") : Color.Clear;
+        Matrix4x4 world = draw.World;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, worldView.Rotation);
+        WorldLighting lighting = worldView.Lighting;
+        int count = triangles.Length - (triangles.Length % 3);
+        for (int start = 0; start < count; start += UIChunkIndices)
         {
-            if (!texture.IsAlive())
-            {
-                ReleaseTexture(texture);
-                return;
-            }
-
-            if (!Upload(texture, out RlTexture gpu, out bottomFirst))
-            {
-                return;
-            }
-
-            textureId = gpu.Id;
-        }
-
-        ReadOnlySpan<Vector3> positions = batch.Positions.Span;
-        ReadOnlySpan<float> sizes = batch.Sizes.Span;
-        ReadOnlySpan<float> rotations = batch.Rotations.Span;
-        ReadOnlySpan<Color32> colors = batch.Colors.Span;
-        WorldQuadGeometry.Axes(worldView, batch.Horizontal, out Vector3 right, out Vector3 up);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        float v0 = bottomFirst ? 0f : 1f;
-        float v1 = bottomFirst ? 1f : 0f;
-
-        // Transparent: tested against the depth of what is drawn, never hiding what comes after.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        for (int start = 0; start < count; start += QuadChunk)
-        {
-            int end = Math.Min(start + QuadChunk, count);
-            Rlgl.CheckRenderBatchLimit(4 * (end - start));
+            int end = Math.Min(start + UIChunkIndices, count);
+            Rlgl.CheckRenderBatchLimit(end - start);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(textureId);
-            for (int i = start; i < end; i++)
+            for (int k = start; k < end; k++)
             {
-                WorldQuadGeometry.Corners(positions[i], sizes[i], rotations[i], right, up, corners);
-                Color32 c = colors[i];
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                QuadVertex(corners[0], 0f, v0);
-                QuadVertex(corners[1], 1f, v0);
-                QuadVertex(corners[2], 1f, v1);
-                QuadVertex(corners[3], 0f, v1);
+                int i = triangles[k];
+                Vector3 p = Vector3.Transform(positions[i], world);
+                Color c = hasColors ? colors[i] : Color.White;
+                if (lit)
+                {
+                    Vector3 n = hasNormals ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.Zero;
+                    Vector3 viewer = worldView.Orthographic ? -forward : Vector3.Normalize(worldView.Position - p);
+                    c = lighting.Shade(c, n, viewer, rim);
+                }
+
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Vector2 uv = hasUv ? uvs[i] : Vector2.Zero;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex3f(p.X, p.Y, -p.Z);
             }
 
             Rlgl.End();
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthMask();
         Rlgl.SetTexture(0);
     }
+
+    public void DrawWorldBatch(in WorldBatch batch)
+    {
+        if (!inWorld)
+        {
+            throw new InvalidOperationException("a world batch is drawn between BeginWorld and EndWorld");
+        }
+
+        ReadOnlySpan<WorldVertex> vertices = batch.Vertices.Span;
+        ReadOnlySpan<int> indices = batch.Indices.Span;
+        int count = indices.Length - (indices.Length % 3);
+        var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, default, batch.SortKey, vertices.Length, count / 3);
+        draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target, info));
+        if (count == 0 || !UseWorldMaterial(batch.Material, batch.Texture ?? batch.Material.MainTexture, out uint textureId))
+        {
+            return;
+        }
+
+        Color tint = batch.Color;
+        for (int start = 0; start < count; start += UIChunkIndices)
+        {
+            int end = Math.Min(start + UIChunkIndices, count);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            for (int k = start; k < end; k++)
+            {
+                int i = indices[k];
+                WorldVertex v = (uint)i < (uint)vertices.Length ? vertices[i] : default;
+                Color c = v.Color * tint;
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    // Binds the material's world shader, blending and depth writes, flushing raylib's batch only when
+    // any of them changes; false when its texture cannot be drawn (destroyed, or empty).
+    private bool UseWorldMaterial(Material material, Texture2D? texture, out uint textureId)
+    {
+        textureId = Rlgl.GetTextureIdDefault();
+        bool bottomFirst = false;
+        WorldShaderKind kind = material.Shader.WorldKind;
+        if (texture is not null && kind != WorldShaderKind.UnlitColor)
+        {
+            if (!texture.IsAlive())
+            {
+                ReleaseTexture(texture);
+                return false;
+            }
+
+            if (!Upload(texture, out RlTexture gpu, out bottomFirst))
+            {
+                return false;
+            }
+
+            textureId = gpu.Id;
+        }
+
+        bool transparent = material.RenderQueue >= Shader.TransparentQueue;
+        var state = new WorldState(
+            WorldProgramFor(kind == WorldShaderKind.None ? Shader.UnlitTexture : material.Shader),
+            material.Color,
+            material.GetVector(Material.MainTexStId),
+            bottomFirst,
+            kind == WorldShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha,
+            !transparent);
+        if (worldStateSet && state == worldState)
+        {
+            return true;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (!worldStateSet || state.Program != worldState.Program)
+        {
+            if (state.Program is { } program)
+            {
+                Raylib.BeginShaderMode(program.Shader);
+            }
+            else
+            {
+                Raylib.EndShaderMode();
+            }
+        }
+
+        if (state.Program is { } p)
+        {
+            Raylib.SetShaderValue(p.Shader, p.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.Shader, p.ScaleOffsetLocation, state.ScaleOffset, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.Shader, p.FlipLocation, state.BottomFirst ? 0f : 1f, ShaderUniformDataType.Float);
+        }
+
+        Raylib.BeginBlendMode(state.Blend);
+        if (state.WritesDepth)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        worldState = state;
+        worldStateSet = true;
+        return true;
+    }
+
+    private WorldProgram? WorldProgramFor(Shader shader)
+    {
+        if (worldShaders.TryGetValue(shader, out WorldProgram? program))
+        {
+            return program;
+        }
+
+        RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"The world shader '{shader.Name}' did not compile; its materials draw with raylib's default shader.");
+            worldShaders[shader] = null;
+            return null;
+        }
+
+        program = new WorldProgram(
+            compiled,
+            Raylib.GetShaderLocation(compiled, "_Color"),
+            Raylib.GetShaderLocation(compiled, "_MainTex_ST"),
+            Raylib.GetShaderLocation(compiled, "_FlipV"));
+        worldShaders[shader] = program;
+        return program;
+    }
+
+    // Everything a world draw binds beside its texture: the batch is flushed when it changes.
+    private readonly record struct WorldState(WorldProgram? Program, Color Color, Vector4 ScaleOffset, bool BottomFirst, BlendMode Blend, bool WritesDepth);
+
+    private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation);
 
     public void EndWorld()
     {
@@ -288,6 +394,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         inWorld = false;
+        if (worldStateSet)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndShaderMode();
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+            worldStateSet = false;
+        }
+
         Raylib.EndMode3D();
         UseFramebufferPixels();
         Rlgl.EnableBackfaceCulling();
@@ -309,7 +424,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
-        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, default, Matrix4x4.Identity, quad));
+        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, Matrix4x4.Identity, quad));
         if (!frameOpen || !(quad.Width > 0) || !(quad.Height > 0))
         {
             return;
@@ -350,7 +465,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         ReadOnlySpan<UIDrawVertex> vertices = batch.Vertices.Span;
         ReadOnlySpan<int> indices = batch.Indices.Span;
         var info = new UIDrawInfo(batch.SourceId, batch.Material, batch.Texture, batch.Clip, batch.SortKey, vertices.Length, indices.Length / 3);
-        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, default, Matrix4x4.Identity, default, info));
+        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, info));
         if (!frameOpen || indices.Length < 3)
         {
             return;
@@ -540,18 +655,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         uiShaders.Clear();
+        foreach (WorldProgram? program in worldShaders.Values)
+        {
+            if (program is not null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
+        }
+
+        worldShaders.Clear();
 
         Raylib.CloseWindow();
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-    // Texture rows run top first while v runs up, so v arrives already flipped for the texture.
-    private static void QuadVertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-    }
 
     // UI meshes come in either winding (mirrored scales, hand-made meshes), so culling is off for them.
     private void BeginUI()

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Content;
+using Engine.Physics;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// The headless backend: keeps the frame's draw list for tests and paints clears, 3D primitives (lit,
-/// with a depth buffer), screen-space quads (coloured or textured, alpha-blended) and UI batches
+/// The headless backend: keeps the frame's draw list for tests (object, mesh, material, colour, screen
+/// rectangle and sort key of every world draw) and paints clears, meshes and world batches (the world
+/// shaders' software twins, with a depth buffer), screen-space quads (coloured or textured, alpha-blended) and UI batches
 /// (triangles with texture, vertex colour, clip and the UI shaders' effects) into a CPU image so
 /// captures and pixel probes work without a GPU. Cameras with a target paint into the render
 /// texture's own image, which graphics then sample. Painting happens only when a frame is captured or
@@ -28,11 +30,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private readonly List<UIDrawVertex> uiVertices = new();
     private readonly List<int> uiIndices = new();
     private readonly List<WorldOp> worldOps = new();
-    private readonly List<QuadPaint> quadPaints = new();
-    private readonly List<Vector3> quadPositions = new();
-    private readonly List<float> quadSizes = new();
-    private readonly List<float> quadRotations = new();
-    private readonly List<Color32> quadColors = new();
+    private readonly Geometry frameGeometry = new();
     private readonly List<TargetState> targets = new();
     private ImageBuffer frame;
     private float[]? frameDepth;
@@ -73,20 +71,6 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void BeginFrame(Color clear)
     {
-        // Quads waiting for a render texture live in this frame's lists, so they are painted before those go.
-        foreach (TargetState state in targets)
-        {
-            if (state.HasQuads)
-            {
-                PaintTarget(state);
-            }
-        }
-
-        quadPaints.Clear();
-        quadPositions.Clear();
-        quadSizes.Clear();
-        quadRotations.Clear();
-        quadColors.Clear();
         draws.Clear();
         paints.Clear();
         quads.Clear();
@@ -95,12 +79,13 @@ public sealed class RecordingRenderBackend : IRenderBackend
         uiVertices.Clear();
         uiIndices.Clear();
         worldOps.Clear();
+        frameGeometry.Clear();
         targets.RemoveAll(static t => t.Texture.IsDestroyed);
         inWorld = false;
         target = null;
         paints.Add(new PaintOp(PaintKind.Clear, clears.Count));
         clears.Add(clear);
-        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, default, Matrix4x4.Identity, default));
+        draws.Add(new DrawRecord(DrawKind.Clear, "", clear, Matrix4x4.Identity, default));
     }
 
     public void BeginWorld(in CameraView camera)
@@ -110,53 +95,65 @@ public sealed class RecordingRenderBackend : IRenderBackend
         view = camera;
         if (camera.ClearColor is not null || camera.ClearDepth)
         {
-            AddWorldOp(new WorldOp(camera, true, default, default, default));
+            AddWorldOp(WorldOp.Clear(camera));
         }
 
         if (camera.ClearColor is Color clear)
         {
-            draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, default, Matrix4x4.Identity, default, default, into));
+            draws.Add(new DrawRecord(DrawKind.Clear, camera.Name, clear, Matrix4x4.Identity, default, default, into));
         }
 
-        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, default, Matrix4x4.Identity, default, default, into));
+        draws.Add(new DrawRecord(DrawKind.Camera, camera.Name, camera.ClearColor ?? Color.Clear, Matrix4x4.Identity, default, default, into));
         inWorld = true;
     }
 
-    public void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, Color color, string objectName)
+    public void DrawMesh(in MeshDraw draw)
     {
         if (!inWorld)
         {
-            throw new InvalidOperationException("a primitive is drawn between BeginWorld and EndWorld");
+            throw new InvalidOperationException("a mesh is drawn between BeginWorld and EndWorld");
         }
 
-        draws.Add(new DrawRecord(DrawKind.Primitive, objectName, color, shape, world, default, default, target?.Texture));
-        AddWorldOp(new WorldOp(view, false, shape, world, color));
+        Mesh mesh = draw.Mesh;
+        Bounds local = mesh.Bounds;
+        Bounds world = Renderer.Transformed(local, draw.World);
+        RectF rect = SoftwareRaster.ScreenRect(view, world.Min, world.Max);
+        int triangles = mesh.GetTriangles(draw.SubMesh).Length / 3;
+        var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, rect, draw.SortKey, mesh.VertexCount, triangles);
+        draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target?.Texture, info));
+        AddWorldOp(WorldOp.OfMesh(view, draw));
     }
 
-    public void DrawWorldQuads(in WorldQuadBatch batch)
+    public void DrawWorldBatch(in WorldBatch batch)
     {
         if (!inWorld)
         {
-            throw new InvalidOperationException("world quads are drawn between BeginWorld and EndWorld");
+            throw new InvalidOperationException("a world batch is drawn between BeginWorld and EndWorld");
         }
 
-        int count = batch.Count;
-        var info = new WorldQuadInfo(batch.SourceId, batch.Material, batch.Texture, count, batch.SortingLayerOrder, batch.SortingOrder, batch.Additive);
-        draws.Add(new DrawRecord(DrawKind.WorldQuads, batch.ObjectName, Color.White, default, Matrix4x4.Identity, default, default, target?.Texture, info));
-
-        // The caller reuses its buffers, so what a capture paints later is copied now.
-        var paint = new QuadPaint(quadPositions.Count, count, batch.Texture, batch.Horizontal, batch.Additive);
-        quadPositions.AddRange(batch.Positions.Span[..count]);
-        quadSizes.AddRange(batch.Sizes.Span[..count]);
-        quadRotations.AddRange(batch.Rotations.Span[..count]);
-        quadColors.AddRange(batch.Colors.Span[..count]);
-        if (target is { } state)
+        ReadOnlySpan<WorldVertex> vertices = batch.Vertices.Span;
+        ReadOnlySpan<int> indices = batch.Indices.Span;
+        int whole = indices.Length - (indices.Length % 3);
+        Vector3 min = new(float.PositiveInfinity);
+        Vector3 max = new(float.NegativeInfinity);
+        foreach (WorldVertex v in vertices)
         {
-            state.HasQuads = true;
+            min = Vector3.Min(min, v.Position);
+            max = Vector3.Max(max, v.Position);
         }
 
-        AddWorldOp(new WorldOp(view, false, default, default, default, quadPaints.Count));
-        quadPaints.Add(paint);
+        RectF rect = vertices.Length > 0 ? SoftwareRaster.ScreenRect(view, min, max) : default;
+        var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, rect, batch.SortKey, vertices.Length, whole / 3);
+        draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target?.Texture, info));
+
+        // The caller reuses its buffers, so what a capture paints later is copied now, beside the
+        // frame's other batches or the target's.
+        Geometry store = target?.Geometry ?? frameGeometry;
+        int vertexStart = store.Vertices.Count;
+        int indexStart = store.Indices.Count;
+        store.Vertices.AddRange(vertices);
+        store.Indices.AddRange(indices[..whole]);
+        AddWorldOp(WorldOp.OfBatch(view, batch, vertexStart, vertices.Length, indexStart, whole));
     }
 
     public void EndWorld()
@@ -167,7 +164,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
-        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, default, Matrix4x4.Identity, quad));
+        draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, Matrix4x4.Identity, quad));
         paints.Add(new PaintOp(PaintKind.Quad, quads.Count));
         quads.Add(quad);
     }
@@ -177,7 +174,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         ReadOnlySpan<UIDrawVertex> vertices = batch.Vertices.Span;
         ReadOnlySpan<int> indices = batch.Indices.Span;
         var info = new UIDrawInfo(batch.SourceId, batch.Material, batch.Texture, batch.Clip, batch.SortKey, vertices.Length, indices.Length / 3);
-        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, default, Matrix4x4.Identity, default, info));
+        draws.Add(new DrawRecord(DrawKind.UIBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, info));
 
         // The caller reuses its buffers, so what a capture paints later is copied now.
         var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
@@ -205,7 +202,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
                     PaintUI(uiPaints[op.Index]);
                     break;
                 case PaintKind.World:
-                    PaintWorld(frame, depth, worldOps[op.Index]);
+                    PaintWorld(frame, depth, worldOps[op.Index], frameGeometry);
                     break;
                 case PaintKind.Clear:
                     frame.Fill(clears[op.Index]);
@@ -502,6 +499,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
             && camera.ViewportX == 0 && camera.ViewportY == 0 && camera.ViewportWidth == state.Texture.Width && camera.ViewportHeight == state.Texture.Height)
         {
             state.Pending.Clear();
+            state.Geometry.Clear();
         }
         else if (state.Pending.Count >= MaxPendingTargetOps)
         {
@@ -513,10 +511,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     private void PaintTarget(TargetState state)
     {
-        state.HasQuads = false;
         if (state.Pending.Count == 0 || state.Texture.IsDestroyed)
         {
             state.Pending.Clear();
+            state.Geometry.Clear();
             return;
         }
 
@@ -524,36 +522,31 @@ public sealed class RecordingRenderBackend : IRenderBackend
         float[] depth = state.Depth ??= SoftwareRaster.NewDepth(image);
         foreach (WorldOp op in state.Pending)
         {
-            PaintWorld(image, depth, op);
+            PaintWorld(image, depth, op, state.Geometry);
         }
 
         state.Pending.Clear();
+        state.Geometry.Clear();
     }
 
-    private void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op)
+    private static void PaintWorld(ImageBuffer image, float[] depth, in WorldOp op, Geometry geometry)
     {
         if (op.IsClear)
         {
             SoftwareRaster.ClearViewport(image, depth, op.View);
         }
-        else if (op.Quads >= 0)
+        else if (op.Mesh is { } mesh)
         {
-            QuadPaint q = quadPaints[op.Quads];
-            WorldQuadRaster.Draw(
-                image,
-                depth,
-                op.View,
-                CollectionsMarshal.AsSpan(quadPositions).Slice(q.Start, q.Count),
-                CollectionsMarshal.AsSpan(quadSizes).Slice(q.Start, q.Count),
-                CollectionsMarshal.AsSpan(quadRotations).Slice(q.Start, q.Count),
-                CollectionsMarshal.AsSpan(quadColors).Slice(q.Start, q.Count),
-                q.Texture,
-                q.Horizontal,
-                q.Additive);
+            if (mesh.IsAlive())
+            {
+                SoftwareRaster.DrawMesh(image, depth, op.View, mesh, op.SubMesh, op.World, op.Material!, op.Texture);
+            }
         }
-        else
+        else if (op.Material is { } material)
         {
-            SoftwareRaster.DrawPrimitive(image, depth, op.View, op.Shape, op.World, op.Color);
+            ReadOnlySpan<WorldVertex> vertices = CollectionsMarshal.AsSpan(geometry.Vertices).Slice(op.VertexStart, op.VertexCount);
+            ReadOnlySpan<int> indices = CollectionsMarshal.AsSpan(geometry.Indices).Slice(op.IndexStart, op.IndexCount);
+            SoftwareRaster.DrawBatch(image, depth, op.View, vertices, indices, material, op.Texture ?? material.MainTexture, op.Tint);
         }
     }
 
@@ -569,11 +562,44 @@ public sealed class RecordingRenderBackend : IRenderBackend
     // list, so a frame of hundreds of batches records a few bytes each.
     private readonly record struct PaintOp(PaintKind Kind, int Index);
 
-    // A camera's viewport clear (as its view asks), one primitive through it, or a quad batch (an index into the quad paints).
-    private readonly record struct WorldOp(CameraView View, bool IsClear, PrimitiveShape Shape, Matrix4x4 World, Color Color, int Quads = -1);
+    // A camera's viewport clear (as its view asks), a submesh through it, or a batch of the frame's or
+    // the target's copied geometry.
+    private readonly record struct WorldOp(
+        CameraView View,
+        bool IsClear,
+        Mesh? Mesh,
+        int SubMesh,
+        Matrix4x4 World,
+        Material? Material,
+        Texture2D? Texture,
+        Color Tint,
+        int VertexStart,
+        int VertexCount,
+        int IndexStart,
+        int IndexCount)
+    {
+        public static WorldOp Clear(in CameraView view) => new(view, true, null, 0, Matrix4x4.Identity, null, null, default, 0, 0, 0, 0);
 
-    // A world quad batch's copy: its range in the frame's quad lists, and how to paint it.
-    private readonly record struct QuadPaint(int Start, int Count, Texture2D? Texture, bool Horizontal, bool Additive);
+        public static WorldOp OfMesh(in CameraView view, in MeshDraw draw) =>
+            new(view, false, draw.Mesh, draw.SubMesh, draw.World, draw.Material, draw.Texture, Color.White, 0, 0, 0, 0);
+
+        public static WorldOp OfBatch(in CameraView view, in WorldBatch batch, int vertexStart, int vertexCount, int indexStart, int indexCount) =>
+            new(view, false, null, 0, Matrix4x4.Identity, batch.Material, batch.Texture, batch.Color, vertexStart, vertexCount, indexStart, indexCount);
+    }
+
+    // Copies of world batches' vertices and indices, kept until painted.
+    private sealed class Geometry
+    {
+        public List<WorldVertex> Vertices { get; } = new();
+
+        public List<int> Indices { get; } = new();
+
+        public void Clear()
+        {
+            Vertices.Clear();
+            Indices.Clear();
+        }
+    }
 
     // What a render texture still has to have painted into it, and its depth buffer.
     private sealed class TargetState(RenderTexture texture)
@@ -582,10 +608,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
         public List<WorldOp> Pending { get; } = new();
 
-        public float[]? Depth { get; set; }
+        public Geometry Geometry { get; } = new();
 
-        // Some pending op paints quads from the frame's lists.
-        public bool HasQuads { get; set; }
+        public float[]? Depth { get; set; }
     }
 
     // The software twin of the "Text/Sdf" shader (UIShaderSource.SdfFragment); the field's slope

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Content;
 
 namespace Engine.Rendering;
@@ -5,8 +6,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// One context's drawing: a full clear, then the cameras drawing into render textures (enabled ones
 /// with a target and one-shot requests), then the other enabled cameras, each set by depth with the
-/// primitive renderers its culling mask admits and then its world quad batches (particles), then the UI canvases, then the screen overlays by
-/// sorting order.
+/// renderers its culling mask admits (opaque ones by queue and front to back, then transparent ones
+/// by sorting layer, order, queue and back to front; see <see cref="RenderSortKey"/>), then the UI
+/// canvases, then the screen overlays by sorting order.
 /// </summary>
 internal sealed class RenderPass
 {
@@ -24,10 +26,14 @@ internal sealed class RenderPass
 
     private readonly EngineContext ctx;
     private readonly RenderRegistry registry;
+    private static readonly Comparison<Entry> ByKey = static (a, b) => RenderSortKey.Compare(a.Key, b.Key);
+
     private readonly List<Camera> cameras = new();
+    private readonly List<Entry> entries = new();
     private readonly List<ScreenOverlay> overlays = new();
     private readonly List<Action<ImageBuffer>> captures = new();
     private readonly List<Action<ImageBuffer>> serving = new();
+    private WorldLighting lighting;
 
     public RenderPass(EngineContext ctx)
     {
@@ -46,6 +52,13 @@ internal sealed class RenderPass
         }
 
         ctx.TryFacility<RenderTexturePool>()?.Trim(Time.FrameCount);
+        List<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].IsVisible = false;
+        }
+
+        lighting = Lighting();
         Int2 screen = backend.FramebufferSize;
         backend.BeginFrame(Color.Black);
 
@@ -155,32 +168,84 @@ internal sealed class RenderPass
 
     private void DrawWorld(IRenderBackend backend, Camera camera, Int2 screen)
     {
-        CameraView view = camera.BuildView(screen);
+        CameraView view = camera.BuildView(screen) with { Lighting = lighting };
         if (view.ViewportWidth <= 0 || view.ViewportHeight <= 0)
         {
             return;
         }
 
         view.Target?.Create();
-        List<PrimitiveRenderer> renderers = registry.Renderers;
+        Collect(camera, view);
         backend.BeginWorld(view);
         try
         {
-            int mask = camera.CullingMask;
-            for (int i = 0; i < renderers.Count; i++)
+            for (int i = 0; i < entries.Count; i++)
             {
-                PrimitiveRenderer r = renderers[i];
-                if ((mask & (1 << r.GameObject.Layer)) != 0)
+                Entry e = entries[i];
+                try
                 {
-                    backend.DrawPrimitive(r.Shape, r.Transform.LocalToWorldMatrix, r.Color, r.Name);
+                    e.Renderer.Draw(backend, view, e.Draw, e.Key);
+                    e.Renderer.IsVisible = true;
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, e.Renderer);
                 }
             }
-
-            registry.WorldBatches?.Draw(backend, view, mask);
         }
         finally
         {
             backend.EndWorld();
+            entries.Clear();
         }
     }
+
+    // The draws of every renderer the camera's culling mask admits, in drawing order.
+    private void Collect(Camera camera, in CameraView view)
+    {
+        entries.Clear();
+        int mask = camera.CullingMask;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        List<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (r.IsDestroyPending || (mask & (1 << r.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            float distance = Vector3.Dot(r.Bounds.Center - view.Position, forward);
+            int layerOrder = SortingLayers.OrderOf(r.SortingLayerName);
+            int count = r.DrawCount;
+            for (int d = 0; d < count; d++)
+            {
+                Material m = r.MaterialFor(d);
+                entries.Add(new Entry(r, d, new RenderSortKey(m.RenderQueue, layerOrder, r.SortingOrder, distance, r.InstanceId)));
+            }
+        }
+
+        entries.Sort(ByKey);
+    }
+
+    // The first enabled light and the ambient colour, for this frame's cameras.
+    private WorldLighting Lighting()
+    {
+        List<Light> lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light light = lights[i];
+            if (!light.IsDestroyPending)
+            {
+                Vector3 towards = -Vector3.Normalize(light.Transform.Forward);
+                Color c = light.Color;
+                float k = light.Intensity;
+                return new WorldLighting(registry.Ambient, true, towards, new Color(c.R * k, c.G * k, c.B * k, 1f));
+            }
+        }
+
+        return new WorldLighting(registry.Ambient, false, Vector3.Zero, Color.Black);
+    }
+
+    private readonly record struct Entry(Renderer Renderer, int Draw, RenderSortKey Key);
 }

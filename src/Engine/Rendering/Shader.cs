@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// One of the engine's own shaders: a name, the properties a material of it holds, and its GLSL 330
-/// source for the window backend. The headless backend paints the same effect in software from
-/// <see cref="Kind"/>. Shaders are immutable and shared by every host.
+/// One of the engine's own shaders: a name, the properties a material of it holds, the render queue its
+/// materials start in, and its GLSL 330 source for the window backend. The headless backend paints the
+/// same effect in software from <see cref="Kind"/> (UI) or <see cref="WorldKind"/> (meshes, sprites,
+/// lines). Shaders are immutable and shared by every host.
 /// </summary>
 public sealed class Shader
 {
@@ -14,6 +15,20 @@ public sealed class Shader
     public const string UIGradientName = "UI/Gradient";
     public const string UIOverlayName = "UI/Overlay";
     public const string TextSdfName = "Text/Sdf";
+    public const string UnlitColorName = "Unlit/Color";
+    public const string UnlitTextureName = "Unlit/Texture";
+    public const string LitName = "Lit";
+    public const string TransparentTextureName = "Transparent/Texture";
+    public const string AdditiveName = "Additive";
+
+    /// <summary>Render queues from here up are transparent: drawn after the opaque ones, back to front.</summary>
+    public const int TransparentQueue = 2500;
+
+    public const int OpaqueQueueDefault = 2000;
+    public const int TransparentQueueDefault = 3000;
+
+    // The texture's scale (xy) and offset (zw).
+    private static readonly Vector4 NoScaleOrOffset = new(1f, 1f, 0f, 0f);
 
     // Everything outside the clip rectangle is discarded; the default lets every pixel through.
     private static readonly Vector4 NoClip = new(-1e9f, -1e9f, 1e9f, 1e9f);
@@ -22,10 +37,32 @@ public sealed class Shader
 
     private readonly Dictionary<int, ShaderProperty> byId = new();
 
+    private Shader(string name, WorldShaderKind worldKind, int renderQueue, string fragmentSource, params ShaderProperty[] extra)
+    {
+        Name = name;
+        Kind = UIShaderKind.Default;
+        WorldKind = worldKind;
+        RenderQueue = renderQueue;
+        VertexSource = WorldShaderSource.Vertex;
+        FragmentSource = fragmentSource;
+        ShaderProperty[] common =
+        [
+            Property("_Color", ShaderPropertyKind.Color, Vector4.One),
+            Property("_MainTex", ShaderPropertyKind.Texture, Vector4.Zero),
+            Property("_MainTex_ST", ShaderPropertyKind.Vector, NoScaleOrOffset),
+        ];
+        Properties = [.. common, .. extra];
+        foreach (ShaderProperty p in Properties)
+        {
+            byId[p.Id] = p;
+        }
+    }
+
     private Shader(string name, UIShaderKind kind, string fragmentSource, params ShaderProperty[] extra)
     {
         Name = name;
         Kind = kind;
+        RenderQueue = TransparentQueueDefault;
         VertexSource = UIShaderSource.Vertex;
         FragmentSource = fragmentSource;
         ShaderProperty[] common =
@@ -46,6 +83,12 @@ public sealed class Shader
 
     public UIShaderKind Kind { get; }
 
+    /// <summary><see cref="WorldShaderKind.None"/> for the UI and text shaders.</summary>
+    public WorldShaderKind WorldKind { get; }
+
+    /// <summary>The queue a material of this shader draws in unless it sets its own.</summary>
+    public int RenderQueue { get; }
+
     public IReadOnlyList<ShaderProperty> Properties { get; }
 
     public static Shader UIDefault => BuiltIn[UIDefaultName];
@@ -53,6 +96,14 @@ public sealed class Shader
     public static Shader UIGrayscale => BuiltIn[UIGrayscaleName];
 
     public static Shader TextSdf => BuiltIn[TextSdfName];
+
+    public static Shader UnlitColor => BuiltIn[UnlitColorName];
+
+    public static Shader UnlitTexture => BuiltIn[UnlitTextureName];
+
+    public static Shader TransparentTexture => BuiltIn[TransparentTextureName];
+
+    public static Shader Lit => BuiltIn[LitName];
 
     internal string VertexSource { get; }
 
@@ -101,6 +152,11 @@ public sealed class Shader
                 Property("_UnderlayColor", ShaderPropertyKind.Color, Vector4.Zero),
                 Property("_UnderlayOffset", ShaderPropertyKind.Vector, Vector4.Zero),
                 Property("_UnderlaySoftness", ShaderPropertyKind.Float, Vector4.Zero)),
+            new(UnlitColorName, WorldShaderKind.UnlitColor, OpaqueQueueDefault, WorldShaderSource.ColorFragment),
+            new(UnlitTextureName, WorldShaderKind.UnlitTexture, OpaqueQueueDefault, WorldShaderSource.TextureFragment),
+            new(LitName, WorldShaderKind.Lit, OpaqueQueueDefault, WorldShaderSource.TextureFragment, Property("_RimColor", ShaderPropertyKind.Color, Vector4.Zero)),
+            new(TransparentTextureName, WorldShaderKind.TransparentTexture, TransparentQueueDefault, WorldShaderSource.TextureFragment),
+            new(AdditiveName, WorldShaderKind.Additive, TransparentQueueDefault, WorldShaderSource.TextureFragment),
         ];
         var map = new Dictionary<string, Shader>(StringComparer.Ordinal);
         foreach (Shader s in all)

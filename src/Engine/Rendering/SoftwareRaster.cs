@@ -5,8 +5,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The headless backend's pixel work: coverage by pixel centre, source-over blending with straight
-/// alpha, and the built-in primitives through a camera with a depth buffer, lit as the window backend
-/// lights them. Screen space is pixels, origin bottom-left, y up; image rows run top first.
+/// alpha, and meshes and world batches through a camera with a depth buffer: the software twins of
+/// the world shaders, lit as the window backend lights them. Screen space is pixels, origin bottom-left, y up; image rows run top first.
 /// </summary>
 internal static class SoftwareRaster
 {
@@ -100,37 +100,132 @@ internal static class SoftwareRaster
     }
 
     /// <summary>
-    /// One primitive through the camera into its viewport: triangles nearer than the depth buffer
-    /// (and between the clip planes) are drawn, vertex-lit and blended, and write their depth.
+    /// One submesh through the camera into its viewport: triangles nearer than the depth buffer (and between
+    /// the clip planes) are shaded as the material's world shader says (<see cref="WorldShaderKind"/>),
+    /// blended, and write their depth unless transparent.
     /// </summary>
-    public static void DrawPrimitive(ImageBuffer image, float[] depth, in CameraView camera, PrimitiveShape shape, in Matrix4x4 world, Color color)
+    public static void DrawMesh(ImageBuffer image, float[] depth, in CameraView camera, Mesh mesh, int submesh, in Matrix4x4 world, Material material, Texture2D? texture)
     {
         if (camera.ViewportWidth <= 0 || camera.ViewportHeight <= 0)
         {
             return;
         }
 
-        ReadOnlySpan<(Vector3 Position, Vector3 Normal)> triangles = PrimitiveGeometry.Of(shape);
+        ReadOnlySpan<Vector3> positions = mesh.Vertices;
+        Vector3[] normals = mesh.Normals;
+        Vector2[] uvs = mesh.Uv;
+        Color[] colors = mesh.Colors;
+        bool hasNormals = normals.Length == positions.Length;
+        bool hasUv = uvs.Length == positions.Length;
+        bool hasColors = colors.Length == positions.Length;
+        ReadOnlySpan<int> triangles = mesh.GetTriangles(submesh);
+        WorldShaderKind kind = material.Shader.WorldKind;
+        Color rim = kind == WorldShaderKind.Lit ? material.GetColor("_RimColor") : Color.Clear;
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
         Quaternion toView = Quaternion.Conjugate(Quaternion.Normalize(camera.Rotation));
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var surface = Surface.Of(material, texture);
         Span<ViewVertex> polygon = stackalloc ViewVertex[4];
         Span<ViewVertex> corners = stackalloc ViewVertex[3];
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             for (int k = 0; k < 3; k++)
             {
-                (Vector3 position, Vector3 normal) = triangles[t + k];
-                Vector3 p = Vector3.Transform(Vector3.Transform(position, world) - camera.Position, toView);
-                float shade = PrimitiveGeometry.Shade(Vector3.TransformNormal(normal, normalMatrix));
-                corners[k] = new ViewVertex(p, new Vector4(color.R * shade, color.G * shade, color.B * shade, color.A));
+                int i = triangles[t + k];
+                Vector3 w = Vector3.Transform(positions[i], world);
+                Vector3 p = Vector3.Transform(w - camera.Position, toView);
+                Color c = hasColors ? colors[i] : Color.White;
+                if (kind == WorldShaderKind.Lit)
+                {
+                    Vector3 n = hasNormals ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.Zero;
+                    Vector3 viewer = camera.Orthographic ? -forward : Vector3.Normalize(camera.Position - w);
+                    c = camera.Lighting.Shade(c, n, viewer, rim);
+                }
+
+                corners[k] = new ViewVertex(p, c.ToVector4(), hasUv ? uvs[i] : Vector2.Zero);
             }
 
-            // A perspective camera cannot project what lies behind its near plane, so the triangle is cut there.
-            int count = camera.Orthographic ? Copy(corners, polygon) : ClipNear(corners, camera.NearClip, polygon);
-            for (int k = 1; k + 1 < count; k++)
+            Polygon(image, depth, camera, surface, corners, polygon);
+        }
+    }
+
+    /// <summary>World-space triangles (a sprite, a line, particles) through the camera, unlit, shaded and blended as <see cref="DrawMesh"/>.</summary>
+    public static void DrawBatch(ImageBuffer image, float[] depth, in CameraView camera, ReadOnlySpan<WorldVertex> vertices, ReadOnlySpan<int> indices, Material material, Texture2D? texture, Color tint)
+    {
+        if (camera.ViewportWidth <= 0 || camera.ViewportHeight <= 0)
+        {
+            return;
+        }
+
+        Quaternion toView = Quaternion.Conjugate(Quaternion.Normalize(camera.Rotation));
+        var surface = Surface.Of(material, texture);
+        Vector4 tintV = tint.ToVector4();
+        Span<ViewVertex> polygon = stackalloc ViewVertex[4];
+        Span<ViewVertex> corners = stackalloc ViewVertex[3];
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            bool inside = true;
+            for (int k = 0; k < 3; k++)
             {
-                Fill(image, depth, camera, polygon[0], polygon[k], polygon[k + 1]);
+                int i = indices[t + k];
+                if ((uint)i >= (uint)vertices.Length)
+                {
+                    inside = false;
+                    break;
+                }
+
+                WorldVertex v = vertices[i];
+                corners[k] = new ViewVertex(Vector3.Transform(v.Position - camera.Position, toView), v.Color.ToVector4() * tintV, v.Uv);
             }
+
+            if (inside)
+            {
+                Polygon(image, depth, camera, surface, corners, polygon);
+            }
+        }
+    }
+
+    /// <summary>The screen pixels (origin bottom-left) a world box covers through the camera, clipped to nothing but the near plane.</summary>
+    public static RectF ScreenRect(in CameraView camera, Vector3 min, Vector3 max)
+    {
+        float aspect = camera.ViewportHeight > 0 ? (float)camera.ViewportWidth / camera.ViewportHeight : 1f;
+        float halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        if (!(halfHeight > 0f))
+        {
+            return default;
+        }
+
+        Quaternion toView = Quaternion.Conjugate(Quaternion.Normalize(camera.Rotation));
+        float x0 = float.PositiveInfinity;
+        float y0 = float.PositiveInfinity;
+        float x1 = float.NegativeInfinity;
+        float y1 = float.NegativeInfinity;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var w = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            Vector3 v = Vector3.Transform(w - camera.Position, toView);
+            if (!camera.Orthographic)
+            {
+                v.Z = MathF.Max(v.Z, camera.NearClip);
+            }
+
+            Vector2 s = Project(v, camera, halfHeight, aspect);
+            x0 = MathF.Min(x0, s.X);
+            y0 = MathF.Min(y0, s.Y);
+            x1 = MathF.Max(x1, s.X);
+            y1 = MathF.Max(y1, s.Y);
+        }
+
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // Cuts a triangle at a perspective camera's near plane (it cannot project what lies behind) and fills what is left.
+    private static void Polygon(ImageBuffer image, float[] depth, in CameraView camera, in Surface surface, Span<ViewVertex> corners, Span<ViewVertex> polygon)
+    {
+        int count = camera.Orthographic ? Copy(corners, polygon) : ClipNear(corners, camera.NearClip, polygon);
+        for (int k = 1; k + 1 < count; k++)
+        {
+            Fill(image, depth, camera, surface, polygon[0], polygon[k], polygon[k + 1]);
         }
     }
 
@@ -161,14 +256,14 @@ internal static class SoftwareRaster
             if (aIn != bIn && count < polygon.Length)
             {
                 float s = (near - a.Position.Z) / (b.Position.Z - a.Position.Z);
-                polygon[count++] = new ViewVertex(Vector3.Lerp(a.Position, b.Position, s), Vector4.Lerp(a.Color, b.Color, s));
+                polygon[count++] = new ViewVertex(Vector3.Lerp(a.Position, b.Position, s), Vector4.Lerp(a.Color, b.Color, s), Vector2.Lerp(a.Uv, b.Uv, s));
             }
         }
 
         return count;
     }
 
-    private static void Fill(ImageBuffer image, float[] depth, in CameraView camera, ViewVertex va, ViewVertex vb, ViewVertex vc)
+    private static void Fill(ImageBuffer image, float[] depth, in CameraView camera, in Surface surface, ViewVertex va, ViewVertex vb, ViewVertex vc)
     {
         float aspect = (float)camera.ViewportWidth / camera.ViewportHeight;
         float halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -239,8 +334,28 @@ internal static class SoftwareRaster
                     continue;
                 }
 
-                depth[at] = z;
-                Vector4 shaded = (va.Color * pa) + (vb.Color * pb) + (vc.Color * pc);
+                Vector4 shaded = ((va.Color * pa) + (vb.Color * pb) + (vc.Color * pc)) * surface.Tint;
+                if (surface.Texture is { } texture)
+                {
+                    Vector2 uv = (va.Uv * pa) + (vb.Uv * pb) + (vc.Uv * pc);
+                    uv = (uv * surface.Scale) + surface.Offset;
+                    Color32 texel = texture.GetPixel(
+                        Wrap(uv.X, texture.Width),
+                        texture.Height - 1 - Wrap(uv.Y, texture.Height));
+                    shaded *= new Vector4(texel.R / 255f, texel.G / 255f, texel.B / 255f, texel.A / 255f);
+                }
+
+                if (surface.Additive)
+                {
+                    Add(pixels, at * 4, shaded.X * shaded.W, shaded.Y * shaded.W, shaded.Z * shaded.W);
+                    continue;
+                }
+
+                if (surface.WritesDepth)
+                {
+                    depth[at] = z;
+                }
+
                 Blend(pixels, at * 4, shaded.X, shaded.Y, shaded.Z, shaded.W);
             }
         }
@@ -257,6 +372,33 @@ internal static class SoftwareRaster
             camera.ViewportY + ((ndcY + 1f) * 0.5f * camera.ViewportHeight));
     }
 
-    // A vertex in view space (x right, y up, z the distance in front) with its lit colour.
-    private readonly record struct ViewVertex(Vector3 Position, Vector4 Color);
+    // Texture coordinates repeat outside 0..1, as the window backend's do (scrolling beams rely on it).
+    private static int Wrap(float u, int size)
+    {
+        float f = u - MathF.Floor(u);
+        return Math.Clamp((int)(f * size), 0, size - 1);
+    }
+
+    private static void Add(byte[] pixels, int index, float r, float g, float b)
+    {
+        pixels[index] = ToByte(pixels[index] + (r * 255f));
+        pixels[index + 1] = ToByte(pixels[index + 1] + (g * 255f));
+        pixels[index + 2] = ToByte(pixels[index + 2] + (b * 255f));
+    }
+
+    // A vertex in view space (x right, y up, z the distance in front) with its lit colour and uv.
+    private readonly record struct ViewVertex(Vector3 Position, Vector4 Color, Vector2 Uv);
+
+    // What a world shader does per pixel: tint, texture through its scale and offset, and how it blends.
+    private readonly record struct Surface(Vector4 Tint, ImageBuffer? Texture, Vector2 Scale, Vector2 Offset, bool WritesDepth, bool Additive)
+    {
+        public static Surface Of(Material material, Texture2D? texture)
+        {
+            WorldShaderKind kind = material.Shader.WorldKind;
+            ImageBuffer? image = kind != WorldShaderKind.UnlitColor && texture is { Width: > 0, Height: > 0 } && texture.IsAlive() ? texture.Image : null;
+            Vector4 st = material.GetVector(Material.MainTexStId);
+            bool transparent = material.RenderQueue >= Shader.TransparentQueue;
+            return new Surface(material.Color.ToVector4(), image, new Vector2(st.X, st.Y), new Vector2(st.Z, st.W), !transparent, kind == WorldShaderKind.Additive);
+        }
+    }
 }

@@ -15,6 +15,27 @@ public static class SortingLayers
         Table.Of(EngineContext.Require()).Orders[name] = order;
     }
 
+    /// <summary>A layer's id: 0 for "Default", else the FNV-1a hash of its name (the same in every run).</summary>
+    public static int NameToId(string? name) =>
+        string.IsNullOrEmpty(name) || name == DefaultName ? 0 : NameHash.Fnv1a(name);
+
+    /// <summary>The registered layer with that id; "Default" for an unknown id.</summary>
+    public static string IdToName(int id)
+    {
+        if (id != 0)
+        {
+            foreach (string name in Table.Of(EngineContext.Require()).Orders.Keys)
+            {
+                if (NameToId(name) == id)
+                {
+                    return name;
+                }
+            }
+        }
+
+        return DefaultName;
+    }
+
     public static bool Exists(string name) => name is not null && Table.Of(EngineContext.Require()).Orders.ContainsKey(name);
 
     /// <summary>The order of the layer; 0 ("Default") for an unknown one.</summary>

@@ -214,10 +214,11 @@ public sealed class ClipPlayerTests : IDisposable
     }
 
     [Fact]
-    public void ColourCurvesDriveAPrimitiveRendererWhereThereIsNoGraphic()
+    public void ColourCurvesDriveARendererWhereThereIsNoGraphic()
     {
         ClipPlayer player = NewPlayer();
-        PrimitiveRenderer renderer = player.GameObject.AddComponent<PrimitiveRenderer>();
+        player.GameObject.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
+        MeshRenderer renderer = player.GameObject.AddComponent<MeshRenderer>();
         var clip = new AnimationClip("flash", 1f);
         clip.SetCurve("", CurveProperty.ColorG, Curve.Constant(0f, 1f, 0.5f));
         player.AddClip(clip, "flash");
@@ -225,7 +226,7 @@ public sealed class ClipPlayerTests : IDisposable
 
         host.Step();
 
-        Assert.Equal(new Color(1f, 0.5f, 1f), renderer.Color);
+        Assert.Equal(new Color(1f, 0.5f, 1f), renderer.Material.Color);
     }
 
     [Theory]
@@ -234,7 +235,7 @@ public sealed class ClipPlayerTests : IDisposable
     [InlineData(typeof(Transform), "localScale.x", true)]
     [InlineData(typeof(GameObject), "active", true)]
     [InlineData(typeof(Image), "color.a", true)]
-    [InlineData(typeof(PrimitiveRenderer), "color.b", true)]
+    [InlineData(typeof(MeshRenderer), "color.b", true)]
     [InlineData(typeof(CanvasGroup), "alpha", true)]
     [InlineData(typeof(Transform), "localScale.w", false)]
     [InlineData(typeof(Transform), "LocalPosition.x", false)]

@@ -40,7 +40,7 @@ public sealed class ParticleDrawTests : IDisposable
         return ps;
     }
 
-    private List<DrawRecord> QuadDraws() => host.Draws.Where(d => d.Kind == DrawKind.WorldQuads).ToList();
+    private List<DrawRecord> QuadDraws() => host.Draws.Where(d => d.Kind == DrawKind.WorldBatch).ToList();
 
     [Fact]
     public void EachSystemIsOneDrawOfAllItsParticlesWithItsMaterial()
@@ -57,11 +57,11 @@ public sealed class ParticleDrawTests : IDisposable
 
         List<DrawRecord> quads = QuadDraws();
         Assert.Equal(["Smoke", "Sparks"], quads.Select(d => d.ObjectName));
-        Assert.Equal(40, quads[0].Quads.QuadCount);
-        Assert.Same(material, quads[0].Quads.Material);
-        Assert.Equal(smoke.InstanceId, quads[0].Quads.SourceId);
-        Assert.Equal(7, quads[1].Quads.QuadCount);
-        Assert.Null(quads[1].Quads.Material);
+        Assert.Equal(40 * 2, quads[0].WorldDraw.TriangleCount);
+        Assert.Same(material, quads[0].WorldDraw.Material);
+        Assert.Equal(smoke.InstanceId, quads[0].WorldDraw.SourceId);
+        Assert.Equal(7 * 2, quads[1].WorldDraw.TriangleCount);
+        Assert.Equal("Default-Particle", quads[1].WorldDraw.Material!.Name);
         Assert.Equal(0, empty.ParticleCount);
     }
 
@@ -95,7 +95,7 @@ public sealed class ParticleDrawTests : IDisposable
         host.Step();
 
         Assert.Equal(["back", "order 1 far", "order 1 near", "order 3", "front"], QuadDraws().Select(d => d.ObjectName));
-        Assert.Equal([-1, 0, 0, 0, 5], QuadDraws().Select(d => d.Quads.SortingLayerOrder));
+        Assert.Equal([-1, 0, 0, 0, 5], QuadDraws().Select(d => d.WorldDraw.SortKey.SortingLayerOrder));
     }
 
     [Theory]
@@ -114,6 +114,23 @@ public sealed class ParticleDrawTests : IDisposable
         Assert.Equal(seen ? new Color32(255, 0, 0, 255) : Background, image.GetPixel(41, 58));
         Assert.Equal(Background, image.GetPixel(50, 35));
         Assert.Equal(Background, image.GetPixel(65, 50));
+    }
+
+    [Theory]
+    [InlineData(Shader.TransparentTextureName, 140, 16, 21)]
+    [InlineData(Shader.AdditiveName, 153, 31, 41)]
+    public void AnAdditiveMaterialAddsToWhatIsBehindWhereOthersBlendOverIt(string shader, int r, int g, int b)
+    {
+        ParticleSystem ps = StillSystem("Glow", color: new Color(1f, 0f, 0f, 0.5f));
+        ps.Renderer.Material = new Material(Shader.Find(shader)!);
+
+        host.Step();
+        Color32 pixel = host.Context.RenderBackend!.Capture().GetPixel(50, 50);
+
+        // Over the background (26, 31, 41): half red blended, or half red added.
+        Assert.InRange(pixel.R, r - 2, r + 2);
+        Assert.InRange(pixel.G, g - 2, g + 2);
+        Assert.InRange(pixel.B, b - 2, b + 2);
     }
 
     [Fact]

@@ -112,13 +112,13 @@ public sealed class RecordingRenderBackendTests
         Matrix4x4 far = Matrix4x4.CreateScale(4) * Matrix4x4.CreateTranslation(0, 0, 8);
         if (nearFirst)
         {
-            backend.DrawPrimitive(PrimitiveShape.Cube, near, Color.Green, "Near");
-            backend.DrawPrimitive(PrimitiveShape.Cube, far, Color.Red, "Far");
+            DrawLit(backend, Cube, near, Color.Green, "Near");
+            DrawLit(backend, Cube, far, Color.Red, "Far");
         }
         else
         {
-            backend.DrawPrimitive(PrimitiveShape.Cube, far, Color.Red, "Far");
-            backend.DrawPrimitive(PrimitiveShape.Cube, near, Color.Green, "Near");
+            DrawLit(backend, Cube, far, Color.Red, "Far");
+            DrawLit(backend, Cube, near, Color.Green, "Near");
         }
 
         backend.EndWorld();
@@ -137,10 +137,10 @@ public sealed class RecordingRenderBackendTests
 
         // Seen from above, the top face (towards the light) fills the view; from below, the bottom one.
         backend.BeginWorld(Perspective(20, 20) with { Position = new Vector3(0, 5, 0), Rotation = QuaternionEx.Euler(90, 0, 0), ViewportWidth = 10 });
-        backend.DrawPrimitive(PrimitiveShape.Cube, Matrix4x4.CreateScale(3), Color.White, "Box");
+        DrawLit(backend, Cube, Matrix4x4.CreateScale(3), Color.White, "Box");
         backend.EndWorld();
         backend.BeginWorld(Perspective(20, 20) with { Position = new Vector3(0, -5, 0), Rotation = QuaternionEx.Euler(-90, 0, 0), ViewportX = 10, ViewportWidth = 10 });
-        backend.DrawPrimitive(PrimitiveShape.Cube, Matrix4x4.CreateScale(3), Color.White, "Box");
+        DrawLit(backend, Cube, Matrix4x4.CreateScale(3), Color.White, "Box");
         backend.EndWorld();
 
         Color32 top = Probe(backend, 5, 10);
@@ -156,7 +156,7 @@ public sealed class RecordingRenderBackendTests
         using var backend = new RecordingRenderBackend(new Int2(24, 16));
         backend.BeginFrame(Color.Black);
         backend.BeginWorld(Perspective(24, 16));
-        backend.DrawPrimitive(PrimitiveShape.Cube, Matrix4x4.CreateScale(10), Color.White, "Room");
+        DrawLit(backend, Cube, Matrix4x4.CreateScale(10), Color.White, "Room");
         backend.EndWorld();
 
         ImageBuffer frame = backend.Capture();
@@ -180,15 +180,24 @@ public sealed class RecordingRenderBackendTests
         using var backend = new RecordingRenderBackend(new Int2(20, 20));
         backend.BeginFrame(Color.Black);
         backend.BeginWorld(Perspective(20, 20));
-        backend.DrawPrimitive(PrimitiveShape.Sphere, Matrix4x4.CreateTranslation(x, y, z), Color.Red, "Ball");
+        DrawLit(backend, Sphere, Matrix4x4.CreateTranslation(x, y, z), Color.Red, "Ball");
         backend.EndWorld();
 
         ImageBuffer frame = backend.Capture();
         Assert.All(Enumerable.Range(0, frame.Width * frame.Height), i => Assert.Equal(Black, frame.GetPixel(i % frame.Width, i / frame.Width)));
     }
 
+    private static readonly Mesh Cube = PrimitiveMeshes.NewCube();
+    private static readonly Mesh Sphere = PrimitiveMeshes.NewSphere();
+
+    // The light of the debug scenes: ambient 0.45, plus 0.55 from the upper left in front.
+    private static readonly WorldLighting SceneLight = new(new Color(0.45f, 0.45f, 0.45f), true, Vector3.Normalize(new Vector3(-0.35f, 0.8f, -0.5f)), new Color(0.55f, 0.55f, 0.55f));
+
     private static CameraView Perspective(int width, int height) =>
-        new(Vector3.Zero, Quaternion.Identity, false, 5, 60, 0.3f, 100, 0, 0, width, height, null, true, "Cam");
+        new(Vector3.Zero, Quaternion.Identity, false, 5, 60, 0.3f, 100, 0, 0, width, height, null, true, "Cam", null, SceneLight);
+
+    private static void DrawLit(RecordingRenderBackend backend, Mesh mesh, Matrix4x4 world, Color color, string name) =>
+        backend.DrawMesh(new MeshDraw(mesh, 0, world, new Material(Shader.Lit) { Color = color }, null, default, name, 0));
 
     // Two translucent UI quads meeting on a line through pixel centres, as a sliced image's slices do
     // at half-pixel positions: the seam's pixels are painted once, never skipped, never twice.

@@ -37,10 +37,10 @@ public sealed class RenderPipelineTests
             [
                 "Clear",
                 "Camera Back",
-                "Primitive Box",
+                "Mesh Box",
                 "Clear Front",
                 "Camera Front",
-                "Primitive Box",
+                "Mesh Box",
                 "Quad Backdrop",
                 "Quad Label",
                 "Quad Late Panel",
@@ -65,7 +65,7 @@ public sealed class RenderPipelineTests
 
         host.Step();
 
-        Assert.Equal(drawn, host.Draws.Any(d => d.Kind == DrawKind.Primitive && d.ObjectName == "Thing"));
+        Assert.Equal(drawn, host.Draws.Any(d => d.Kind == DrawKind.Mesh && d.ObjectName == "Thing"));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class RenderPipelineTests
         using var host = RenderHost.Create();
         Camera off = AddCamera("Off", depth: 0);
         AddCamera("On", depth: 1);
-        PrimitiveRenderer hidden = AddPrimitive("Hidden", layer: 0);
+        MeshRenderer hidden = AddPrimitive("Hidden", layer: 0);
         AddPrimitive("Shown", layer: 0).GameObject.SetActive(false);
         off.Enabled = false;
         hidden.Enabled = false;
@@ -86,20 +86,20 @@ public sealed class RenderPipelineTests
     }
 
     [Fact]
-    public void PrimitiveIsDrawnThroughItsWorldTransform()
+    public void AMeshIsDrawnThroughItsWorldTransform()
     {
         using var host = RenderHost.Create();
         AddCamera("Cam", depth: 0);
         var parent = new GameObject("Parent");
         parent.Transform.Position = new Vector3(1, 2, 3);
-        PrimitiveRenderer child = AddPrimitive("Child", layer: 0);
+        MeshRenderer child = AddPrimitive("Child", layer: 0);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
-        child.Color = Color.Red;
+        child.SharedMaterial = new Material(Shader.Lit) { Color = Color.Red };
 
         host.Step();
 
-        DrawRecord draw = Assert.Single(host.Draws, d => d.Kind == DrawKind.Primitive);
+        DrawRecord draw = Assert.Single(host.Draws, d => d.Kind == DrawKind.Mesh);
         Assert.Equal(new Vector3(1, 2, 4), Vector3.Transform(Vector3.Zero, draw.World));
         Assert.Equal(Color.Red, draw.Color);
     }
@@ -167,10 +167,11 @@ public sealed class RenderPipelineTests
         return camera;
     }
 
-    private static PrimitiveRenderer AddPrimitive(string name, int layer)
+    private static MeshRenderer AddPrimitive(string name, int layer)
     {
         var go = new GameObject(name) { Layer = layer };
-        return go.AddComponent<PrimitiveRenderer>();
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
+        return go.AddComponent<MeshRenderer>();
     }
 
     private static ScreenRect AddRect(string name, int sortingOrder)

@@ -31,10 +31,10 @@ public sealed class RenderTextureTests : IDisposable
                 "Clear  -",
                 "Clear Into Texture target",
                 "Camera Into Texture target",
-                "Primitive Box target",
+                "Mesh Box target",
                 "Clear Screen -",
                 "Camera Screen -",
-                "Primitive Box -",
+                "Mesh Box -",
             ],
             host.Draws.Select(d => $"{d.Kind} {d.ObjectName} {(d.Target is null ? "-" : ReferenceEquals(d.Target, texture) ? "target" : "other")}"));
     }
@@ -70,7 +70,7 @@ public sealed class RenderTextureTests : IDisposable
         var texture = new RenderTexture(16, 16);
         camera.TargetTexture = texture;
         camera.Enabled = false;
-        PrimitiveRenderer box = AddCube("Box", Vector3.Zero, Color.Red);
+        MeshRenderer box = AddCube("Box", Vector3.Zero, Color.Red);
 
         camera.Render();
         host.Step();
@@ -113,7 +113,7 @@ public sealed class RenderTextureTests : IDisposable
 
         Color32 centre = texture.ReadPixels().GetPixel(8, 8);
         Assert.Equal(drawn, centre.R > 0);
-        Assert.Equal(drawn, host.Draws.Any(d => d.Kind == DrawKind.Primitive && ReferenceEquals(d.Target, texture)));
+        Assert.Equal(drawn, host.Draws.Any(d => d.Kind == DrawKind.Mesh && ReferenceEquals(d.Target, texture)));
     }
 
     [Fact]
@@ -281,12 +281,13 @@ public sealed class RenderTextureTests : IDisposable
         return camera;
     }
 
-    private static PrimitiveRenderer AddCube(string name, Vector3 position, Color color)
+    private static MeshRenderer AddCube(string name, Vector3 position, Color color)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
-        PrimitiveRenderer renderer = go.AddComponent<PrimitiveRenderer>();
-        renderer.Color = color;
+        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Lit) { Color = color };
         return renderer;
     }
 

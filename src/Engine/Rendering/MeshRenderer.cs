@@ -1,0 +1,58 @@
+using Engine.Physics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws the mesh of the <see cref="MeshFilter"/> on its object through the object's transform: submesh i
+/// with material slot i; slots beyond the submeshes draw the last submesh again, and a mesh with more
+/// submeshes than slots draws only as many as there are slots.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? filter;
+
+    internal override Material DefaultMaterial => RenderRegistry.Of(EngineContext.Require()).MeshDefault;
+
+    internal override bool TryGetWorldBounds(out Bounds bounds)
+    {
+        Mesh? mesh = MeshOf();
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            bounds = default;
+            return false;
+        }
+
+        bounds = Transformed(mesh.Bounds, Transform.LocalToWorldMatrix);
+        return true;
+    }
+
+    internal override void Draw(IRenderBackend backend, in CameraView view, int draw, in RenderSortKey key)
+    {
+        Mesh? mesh = MeshOf();
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        Material material = MaterialFor(draw);
+        int submesh = Math.Min(draw, mesh.SubMeshCount - 1);
+        backend.DrawMesh(new MeshDraw(mesh, submesh, Transform.LocalToWorldMatrix, material, material.MainTexture, key, Name, InstanceId));
+    }
+
+    private Mesh? MeshOf()
+    {
+        if (filter is null || !filter.IsAlive() || filter.GameObject != GameObject)
+        {
+            filter = GetComponent<MeshFilter>();
+        }
+
+        Mesh? mesh = filter?.SharedMesh;
+        return mesh is not null && mesh.IsAlive() ? mesh : null;
+    }
+
+    internal override void ResetEngineStateAfterClone()
+    {
+        base.ResetEngineStateAfterClone();
+        filter = null;
+    }
+}
