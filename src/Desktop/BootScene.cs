@@ -117,16 +117,25 @@ internal static class BootScene
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
         new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
 
-        // Debug scenes, one key each, listed top to bottom.
-        DebugSceneKey(Key.T, "T: timers debug scene", TimersScene.SceneName, 0.18f);
-        DebugSceneKey(Key.A, "A: sprite atlases", AtlasScene.SceneName, 0.16f);
-        DebugSceneKey(Key.B, "B: wall bounce debug scene", BounceScene.SceneName, 0.14f);
-        DebugSceneKey(Key.O, "O: object pool debug scene", PoolScene.SceneName, 0.12f);
-        DebugSceneKey(Key.C, "C: configuration dump", ConfigScene.SceneName, 0.10f);
-        DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
-        DebugSceneKey(Key.G, "G: widget gallery", GalleryScene.SceneName, 0.06f);
-        DebugSceneKey(Key.S, "S: storage", StorageScene.SceneName, 0.04f);
-        DebugSceneKey(Key.R, "R: local record", RecordScene.SceneName, 0.02f);
+        // Debug scenes, one key each, in three columns between the status lines and the log tail.
+        (Key Key, string Label, string Scene)[] keys =
+        [
+            (Key.T, "T: timers", TimersScene.SceneName),
+            (Key.A, "A: sprite atlases", AtlasScene.SceneName),
+            (Key.B, "B: wall bounce", BounceScene.SceneName),
+            (Key.O, "O: object pool", PoolScene.SceneName),
+            (Key.C, "C: configuration", ConfigScene.SceneName),
+            (Key.M, "M: command engine", CommandScene.SceneName),
+            (Key.G, "G: widget gallery", GalleryScene.SceneName),
+            (Key.S, "S: storage", StorageScene.SceneName),
+            (Key.R, "R: local record", RecordScene.SceneName),
+        ];
+        const int rows = 4;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var anchor = new Vector2(0.18f + (i / rows * 0.32f), 0.185f - (i % rows * 0.017f));
+            DebugSceneKey(keys[i].Key, keys[i].Label, keys[i].Scene, anchor);
+        }
     }
 
     private static GameObject ApplicationRoot(Task<BootServer>? server) =>
@@ -141,7 +150,7 @@ internal static class BootScene
         return app;
     }
 
-    private static void DebugSceneKey(Key key, string label, string scene, float height)
+    private static void DebugSceneKey(Key key, string label, string scene, Vector2 anchor)
     {
         var hint = new GameObject("Hint " + scene);
         ScreenText text = hint.AddComponent<ScreenText>();
@@ -149,7 +158,7 @@ internal static class BootScene
         text.FontSize = 14;
         text.Color = new Color(0.45f, 0.5f, 0.55f);
         text.Alignment = HorizontalAlignment.Center;
-        hint.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, height);
+        hint.AddComponent<ScreenAnchor>().Anchor = anchor;
         hint.AddComponent<SceneKey>().Bind(key, scene);
     }
 }
