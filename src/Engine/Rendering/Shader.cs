@@ -117,7 +117,13 @@ public sealed class Shader
             return shader;
         }
 
-        Log.Warning($"Shader '{name}' is not one of the engine's shaders ({string.Join(", ", BuiltIn.Keys)}).");
+        // Content asks by name every time it makes a material: say so once per name and context.
+        HashSet<string>? told = EngineContext.Current?.Facility(static _ => new UnknownShaderNames()).Names;
+        if (told is null || told.Add(name ?? ""))
+        {
+            Log.Warning($"Shader '{name}' is not one of the engine's shaders ({string.Join(", ", BuiltIn.Keys)}).");
+        }
+
         return null;
     }
 
@@ -165,5 +171,10 @@ public sealed class Shader
         }
 
         return map;
+    }
+
+    private sealed class UnknownShaderNames
+    {
+        public HashSet<string> Names { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -33,10 +33,11 @@ public sealed class MaterialTests : IDisposable
     [InlineData("ui/default")]
     [InlineData("UI/Nothing")]
     [InlineData("")]
-    public void AnUnknownShaderIsNullWithOneLogLine(string name)
+    public void AnUnknownShaderIsNullWithOneLogLinePerName(string name)
     {
         using var capture = new LogCapture();
 
+        Assert.Null(Shader.Find(name));
         Assert.Null(Shader.Find(name));
 
         (LogKind kind, string text, _) = Assert.Single(capture.Entries);
