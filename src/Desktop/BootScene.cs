@@ -127,6 +127,7 @@ internal static class BootScene
         DebugSceneKey(Key.M, "M: command engine", CommandScene.SceneName, 0.08f);
         DebugSceneKey(Key.G, "G: widget gallery", GalleryScene.SceneName, 0.06f);
         DebugSceneKey(Key.S, "S: storage", StorageScene.SceneName, 0.04f);
+        DebugSceneKey(Key.L, "L: styled texts and languages", TextGalleryScene.SceneName, 0.02f);
     }
 
     private static GameObject ApplicationRoot(Task<BootServer>? server) =>

@@ -21,6 +21,7 @@ internal static class TestScenes
         (CommandScene.SceneName, CommandScene.Register),
         (GalleryScene.SceneName, GalleryScene.Register),
         (StorageScene.SceneName, StorageScene.Register),
+        (TextGalleryScene.SceneName, TextGalleryScene.Register),
 
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
