@@ -195,6 +195,37 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         set => Both(l => l.FontSize = value);
     }
 
+    /// <summary>Bold or italic when the label is exactly that, else normal; the second label copies the style.</summary>
+    public FontStyle fontStyle
+    {
+        get => textMesh?.FontStyle is FontStyle.Bold or FontStyle.Italic ? textMesh.FontStyle : FontStyle.Normal;
+        set
+        {
+            if (textMesh is null)
+            {
+                return;
+            }
+
+            textMesh.FontStyle = value is FontStyle.Bold or FontStyle.Italic ? value : FontStyle.Normal;
+            if (arabicTextMesh is not null)
+            {
+                arabicTextMesh.FontStyle = textMesh.FontStyle;
+            }
+        }
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => textMesh is { WordWrapping: false } ? HorizontalWrapMode.Overflow : HorizontalWrapMode.Wrap;
+        set => Both(l => l.WordWrapping = value == HorizontalWrapMode.Wrap);
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => textMesh is { Overflow: TextOverflow.Overflow } ? VerticalWrapMode.Overflow : VerticalWrapMode.Truncate;
+        set => Both(l => l.Overflow = value == VerticalWrapMode.Overflow ? TextOverflow.Overflow : TextOverflow.Truncate);
+    }
+
     public TextAlignment alignment
     {
         get => textMesh?.Alignment ?? TextAlignment.MiddleCenter;
@@ -248,6 +279,10 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         set => Both(l => l.RaycastTarget = value);
     }
 
+    public RectTransform? rectTransform => textMesh?.RectTransform;
+
+    public float pixelsPerUnit => textMesh?.PixelsPerUnit ?? 1f;
+
     public float preferredWidth => textMesh?.PreferredWidth ?? 0f;
 
     public float preferredHeight => textMesh?.PreferredHeight ?? 0f;
@@ -275,6 +310,10 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
 
         return escaped.ToString();
     }
+
+    public float GetTextWidth() => preferredWidth;
+
+    public float GetTextHeight() => preferredHeight;
 
     /// <summary>True when forced; false when told to ignore the direction; else the language's direction.</summary>
     public bool IsRTL()

@@ -215,6 +215,44 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(ArabicShaper.Shape("سلام 21 kiverD", ArabicDigits.Persian), shown);
     }
 
+    [Fact]
+    public void RightToLeftOutlinedStylesGetOnePlainLabelOnTopWhichAStyleChangeDrops()
+    {
+        QbText text = Text();
+        text.IgnoreRTL = false;
+        text.ForceRTL = true;
+        text.QbFontStyle = new QbFontStyle();
+        Assert.False(text.HasArabicTextMesh);
+
+        var outlined = new QbFontStyle { Outline = true, OutlinePreset = new TextPreset("outlined") { OutlineWidth = 0.2f } };
+        text.QbFontStyle = outlined;
+        TextLabel second = text.ArabicTextMesh!;
+        Assert.NotNull(second);
+        Assert.True(second.IsRightToLeft);
+        text.ControlFontStyle(false);
+        Assert.Same(second, text.ArabicTextMesh);
+
+        text.text = "سلام";
+        Assert.Equal(text.text, second.Text);
+
+        text.QbFontStyle = new QbFontStyle();
+        Assert.False(text.HasArabicTextMesh);
+    }
+
+    [Theory]
+    [InlineData(FontStyle.Bold, FontStyle.Bold)]
+    [InlineData(FontStyle.Italic, FontStyle.Italic)]
+    [InlineData(FontStyle.BoldItalic, FontStyle.Normal)]
+    public void OnlyBoldOrItalicStyleTheText(FontStyle set, FontStyle shown)
+    {
+        QbText text = Text();
+
+        text.fontStyle = set;
+
+        Assert.Equal(shown, text.fontStyle);
+        Assert.Equal(shown, text.TextMesh!.FontStyle);
+    }
+
     private QbText Text()
     {
         TextLabel label = host.Label("text", 0, 0, 200, 40);
