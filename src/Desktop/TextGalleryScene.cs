@@ -7,6 +7,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
+using Quorbin.Core.Battle;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Desktop;
@@ -34,6 +35,7 @@ internal sealed class TextGalleryScene : Behaviour
     private Func<int>? standInClock;
     private string? shownLanguage;
     private int stamp;
+    private float rowsUsed;
 
     public string BackScene { get; set; } = "";
 
@@ -76,16 +78,16 @@ internal sealed class TextGalleryScene : Behaviour
 
         GalleryBuild.Heading(root, "Styled texts (Esc: back)", 20f).RectTransform.SizeDelta = new Vector2(680f, 32f);
         Row(root, "Colour letters", () => "#RR## #GG## #BB## #ВВ## #OO## #ООО## #gg## #YY## #MM## #WW## #Q?##");
-        Row(root, "Golden pass alone", () => "#&" + Locale.HeroPassConstants.HeroGoldenPassLogoLabel + "##");
-        Row(root, "Golden pass in a sentence", () => Locale.DialogStrings.Shop + ": #&" + Locale.HeroPassConstants.HeroGoldenPassLogoLabel + "## <sprite=gold>");
+        Row(root, "Golden pass alone", () => "#&" + Locale.DialogStrings.Continue + "##");
+        Row(root, "Golden pass in a sentence", () => Locale.DialogStrings.AreYouSure + " #&" + Locale.DialogStrings.Yes + "## <sprite=gold>");
         Stamp = Row(root, "Server time + 90 s", () => "#@" + stamp.ToString(CultureInfo.InvariantCulture) + "##");
-        Stamp.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds;
+        Stamp.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosFullNameIncludeSeconds;
         Row(root, "90[t]", () => "90[t]");
         Row(root, "Plurals 1, 2, 5, 21", () => string.Join(", ", new[] { "1", "2", "5", "21" }.Select(n => L10N.GetPluralized(Locale.TimeMemberTypePluralizationKeys.day, n))));
-        Row(root, "Ordinals (English only)", () => L10N.GetPluralized("{0}~, {1}~, {2}~, {3}~ " + Locale.FormBattleMainConstants.LevelText, "1", "2", "3", "11"));
+        Row(root, "Ordinals (English only)", () => L10N.GetPluralized("{0}~, {1}~, {2}~, {3}~", "1", "2", "3", "11"));
         QbText grey = Row(root, "Grey", () => "#R" + Locale.DialogStrings.Cancel + "## <sprite=gold> <sprite=diamond>");
         grey.GrayScale = true;
-        QbText fitted = Row(root, "Best fit", () => Locale.DialogStrings.AreYouSure + " " + Locale.DialogStrings.Loading + " " + Locale.DialogStrings.TapToExit);
+        QbText fitted = Row(root, "Best fit", () => Locale.DialogStrings.AreYouSure + " " + Locale.DialogStrings.Loading + " " + Locale.DialogStrings.TapToExit, 300f);
         fitted.resizeTextMinSize = 8f;
         fitted.resizeTextMaxSize = 30f;
         fitted.resizeTextForBestFit = true;
@@ -93,9 +95,21 @@ internal sealed class TextGalleryScene : Behaviour
         plain.EnableOutline = false;
         plain.EnableShadows = false;
         Row(root, "With outline", () => Locale.DialogStrings.Ok + " #G" + Locale.DialogStrings.Continue + "##");
-        Row(root, "Latin inside", () => Locale.BattleContentConstants.ButtleButtonsText + " 12");
+        Row(root, "Insufficient gold, a Latin word inside", () => Locale.ActionsErrorsCodes.GetPluralized(
+            Locale.ActionsErrorsCodes.InsufficientResourceGold, "gold", TextHelper.ToDigitNumber(1500), TextHelper.ToDigitNumber(20000)) + " " + L10N.GetLocalizedOrInputValue("lang_en"),
+            rows: 1.6f);
         Row(root, "Typed markup, escaped", () => QbText.EscapeMarkup("<color=#FF0000>#Rnot red##</color>"));
-        Row(root, "Built-in texts", () => string.Join(" · ", Locale.HintsStrings.GetPreloaderMessages().Values.Take(3)));
+        QbText builtIn = Row(root, "Built-in texts", BuiltInTexts, 680f, 3f);
+        if (builtIn.QbFontStyle is { } style)
+        {
+            QbFontStyle small = QbFontStyle.CreateClone(style);
+            small.FontSize = 18;
+            small.Outline = style.Outline;
+            small.OutlinePreset = style.OutlinePreset;
+            small.Shadow = style.Shadow;
+            small.ShadowPreset = style.ShadowPreset;
+            builtIn.QbFontStyle = small;
+        }
     }
 
     protected override void Update()
@@ -130,17 +144,37 @@ internal sealed class TextGalleryScene : Behaviour
         {
             bool rtl = text.IsRTL();
             text.TextMesh!.IsRightToLeft = rtl;
-            text.alignment = rtl ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft;
+            bool upper = text.alignment is TextAlignment.UpperLeft or TextAlignment.UpperRight;
+            text.alignment = (rtl, upper) switch
+            {
+                (true, true) => TextAlignment.UpperRight,
+                (true, false) => TextAlignment.MiddleRight,
+                (false, true) => TextAlignment.UpperLeft,
+                _ => TextAlignment.MiddleLeft,
+            };
+
+            // Format again even when the raw text is the same: the units and words came from the table.
+            text.UnformattedText = "";
             text.text = raw();
         }
     }
 
-    private QbText Row(RectTransform root, string caption, Func<string> raw)
+    // The built-in texts of the language the application chose, which need no table.
+    private static string BuiltInTexts()
     {
-        float y = Top + (samples.Count * RowHeight);
+        IReadOnlyDictionary<string, string> texts = Locale.HintsStrings.PreloaderMessages.TryGetValue(Drevik.App.App.GetCurrentLocaleNotSafe(), out IReadOnlyDictionary<string, string>? own)
+            ? own
+            : Locale.HintsStrings.GetPreloaderMessages();
+        return string.Join(" · ", texts.Values.Take(3));
+    }
+
+    private QbText Row(RectTransform root, string caption, Func<string> raw, float width = 680f, float rows = 1f)
+    {
+        float y = Top + (rowsUsed * RowHeight);
+        rowsUsed += rows;
         TextLabel label = GalleryBuild.Label("Caption " + caption, root, caption, 20f, y, 680f, 18f, 14f);
         label.Color = GalleryBuild.Muted;
-        TextLabel shown = GalleryBuild.Label("Sample " + caption, root, "", 20f, y + 18f, 680f, RowHeight - 20f, 24f);
+        TextLabel shown = GalleryBuild.Label("Sample " + caption, root, "", 20f, y + 18f, width, (rows * RowHeight) - 20f, 24f, rows > 1f ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft);
         QbText text = shown.GameObject.AddComponent<QbText>();
         samples.Add((text, raw));
         return text;

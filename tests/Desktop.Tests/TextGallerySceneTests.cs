@@ -34,17 +34,18 @@ public sealed class TextGallerySceneTests
         Assert.Contains("<gradient=golden_pass>", shown[2], StringComparison.Ordinal);
         Assert.Equal("1m 30s", shown[4]);
         Assert.Equal("1 day, 2 days, 5 days, 21 day", shown[5]);
-        Assert.StartsWith("1st, 2nd, 3rd, 11th", shown[6], StringComparison.Ordinal);
+        Assert.Equal("1st, 2nd, 3rd, 11th", shown[6]);
         Assert.Contains("<sprite name=gold_grayscale>", shown[7], StringComparison.Ordinal);
         Assert.DoesNotContain("<color=", shown[7], StringComparison.Ordinal);
         Assert.DoesNotContain("<color=#FF0000FF>", shown[^2], StringComparison.Ordinal);
+        Assert.StartsWith("Maintenance · ", shown[^1], StringComparison.Ordinal);
 
         // The stamp counts down once a second of real time, the time scale at 0.
         string before = scene.Stamp!.text;
-        Assert.Matches("^in 1m (30|29)s$", before);
+        Assert.Matches("^in 1 minute (30|29) seconds$", before);
         host.RunFor(2.2f);
         Assert.NotEqual(before, scene.Stamp.text);
-        Assert.Matches("^in 1m 2[6-8]s$", scene.Stamp.text);
+        Assert.Matches("^in 1 minute 2[6-8] seconds$", scene.Stamp.text);
         Assert.Contains(scene.Stamp, SpriteTimerManager.get.Registered);
 
         host.Input.Tap(Key.Escape);

@@ -243,6 +243,11 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
             }
 
             textMesh.EnableAutoSizing = value;
+            if (arabicTextMesh is not null)
+            {
+                arabicTextMesh.EnableAutoSizing = value;
+            }
+
             if (value)
             {
                 ControlBestFit();
@@ -408,7 +413,16 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         bool rtl = IsRTL();
         if (rtl && qbFontStyle.HasEffect(EnableOutline, EnableShadows))
         {
-            arabicTextMesh ??= CreateArabicTextMesh(textMesh, qbFontStyle);
+            if (arabicTextMesh is null)
+            {
+                arabicTextMesh = CreateArabicTextMesh(textMesh, qbFontStyle);
+            }
+            else
+            {
+                // The plain label must keep the face and size of the one it covers.
+                qbFontStyle.ApplyTo(arabicTextMesh, keepColor: true);
+                arabicTextMesh.Preset = qbFontStyle.DefaultPreset;
+            }
         }
         else if (!rtl)
         {
@@ -578,6 +592,9 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         style.ApplyTo(copy, keepColor: true);
         copy.Color = source.Color;
         copy.FontSize = source.FontSize;
+        copy.EnableAutoSizing = source.EnableAutoSizing;
+        copy.FontSizeMin = source.FontSizeMin;
+        copy.FontSizeMax = source.FontSizeMax;
         copy.Alignment = source.Alignment;
         copy.WordWrapping = source.WordWrapping;
         copy.Overflow = source.Overflow;
