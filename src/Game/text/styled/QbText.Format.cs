@@ -100,9 +100,17 @@ public sealed partial class QbText
         return ParseInlineSprites(result);
     }
 
-    /// <summary>Puts the catalogue's past and future formats in place of every format that is not the bare duration.</summary>
+    /// <summary>
+    /// Puts the catalogue's past and future formats in place of every format that is not the bare
+    /// duration; formats a screen set through <see cref="SetTimeStrings"/> stay.
+    /// </summary>
     public void SetupTimeStrings()
     {
+        if (ownTimeFormats)
+        {
+            return;
+        }
+
         if (timeInPastFormatString != "{0}")
         {
             timeInPastFormatString = Locale.DialogStrings.TimeInPastFormat;

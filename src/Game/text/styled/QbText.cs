@@ -47,6 +47,9 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     private string? timeInFutureFormatString;
     private bool generateTimeBecameInThePastEvent;
 
+    // Formats a screen set: the catalogue's defaults never replace them.
+    private bool ownTimeFormats;
+
     public QbText()
     {
         CanColorByTags = true;
@@ -359,15 +362,24 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
 
     public void SetTextRTLFormat(string value) => text = value;
 
+    /// <summary>The formats around a time stamp's duration ("{0}"); they stay until set again or reset.</summary>
     public void SetTimeStrings(string future, string past)
     {
         timeInFutureFormatString = future;
         timeInPastFormatString = past;
+        ownTimeFormats = true;
     }
 
+    /// <summary>Stamps show the bare duration.</summary>
     public void SetEmptyTimeFormatStrings() => SetTimeStrings("{0}", "{0}");
 
-    public void ResetTimeFormatStrings() => SetTimeStrings("", "");
+    /// <summary>Stamps take the catalogue's past and future formats again.</summary>
+    public void ResetTimeFormatStrings()
+    {
+        timeInFutureFormatString = "";
+        timeInPastFormatString = "";
+        ownTimeFormats = false;
+    }
 
     /// <summary>Puts the style's outline-and-shadow, outline, shadow or plain preset on the label: the first flag set, else plain.</summary>
     public void ControlPreset(bool outlineAndShadows, bool outline, bool shadow)

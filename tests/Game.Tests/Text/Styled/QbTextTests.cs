@@ -66,6 +66,43 @@ public sealed class QbTextTests : IDisposable
         Assert.True(text.ContainsTimeSpecialSymbol);
     }
 
+    [Theory]
+    [InlineData("own", 10, "soon: 10s")]
+    [InlineData("own", -10, "late: 10s")]
+    [InlineData("empty", 10, "10s")]
+    [InlineData("reset", 10, "in 10s")]
+    public void FormatsAScreenSetSurviveTheFormatting(string formats, int offset, string expected)
+    {
+        QbText text = Text();
+        text.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds;
+        text.SetTimeStrings("soon: {0}", "late: {0}");
+        if (formats == "empty")
+        {
+            text.SetEmptyTimeFormatStrings();
+        }
+        else if (formats == "reset")
+        {
+            text.ResetTimeFormatStrings();
+        }
+
+        text.text = "#@" + (Now + offset) + "##";
+        text.UpdateText();
+
+        Assert.Equal(expected, text.text);
+    }
+
+    [Theory]
+    [InlineData("1234567", true, "1 234 567")]
+    [InlineData("1234567", false, "1234567")]
+    public void DigitTextsAreGroupedWhenAsked(string value, bool group, string expected)
+    {
+        QbText text = Text();
+
+        FormUtility.ControlFormatedDigitsText(text, value, group);
+
+        Assert.Equal(expected.Replace(' ', '\u00A0'), text.text);
+    }
+
     [Fact]
     public void AStampBeforeTheFirstServerAnswerInsertsNothingAndTellsNothing()
     {
