@@ -129,6 +129,7 @@ internal static class BootScene
             (Key.G, "G: widget gallery", GalleryScene.SceneName),
             (Key.S, "S: storage", StorageScene.SceneName),
             (Key.R, "R: local record", RecordScene.SceneName),
+            (Key.L, "L: styled texts", TextGalleryScene.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)

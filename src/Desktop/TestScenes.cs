@@ -22,6 +22,7 @@ internal static class TestScenes
         (GalleryScene.SceneName, GalleryScene.Register),
         (StorageScene.SceneName, StorageScene.Register),
         (RecordScene.SceneName, RecordScene.Register),
+        (TextGalleryScene.SceneName, TextGalleryScene.Register),
 
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),

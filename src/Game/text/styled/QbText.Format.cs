@@ -1,0 +1,398 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Drevik.Config.Constants;
+using Drevik.Text.L10n;
+using Engine;
+using Engine.Text;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
+
+namespace Drevik.Text.Styled;
+
+/// <summary>
+/// The game's own markup turned into the label's: "#R…##" colour letters, "#&amp;…##" the golden-pass
+/// look, "#@&lt;unix seconds&gt;##" server time stamps, "&lt;seconds&gt;[t]" durations and the first
+/// "&lt;sprite=key&gt;"; right-to-left texts are rearranged and shaped so the label, which draws them
+/// right to left, shows Persian and Arabic joined and Latin runs in reading order. Tags never nest:
+/// one ends at the first "##" after its opener.
+/// </summary>
+public sealed partial class QbText
+{
+    [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, 100)]
+    private static partial Regex SpecialsRegex();
+
+    [GeneratedRegex(@"(?<digits>(\d*))(\[t\])", RegexOptions.None, 100)]
+    private static partial Regex TimeParameterRegex();
+
+    [GeneratedRegex("(?<!(color[=]))([#])(?<color_symbol>([&]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 100)]
+    private static partial Regex GoldenPassRegex();
+
+    [GeneratedRegex(@"(?<!(color[=]))([#])(?<color_symbol>([^\W\d]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 100)]
+    private static partial Regex ColorRegex();
+
+    [GeneratedRegex(@"<sprite=(?<Key>\S+)>", RegexOptions.None, 100)]
+    private static partial Regex SpriteRegex();
+
+    [GeneratedRegex("[(]|[)]", RegexOptions.None, 100)]
+    private static partial Regex BracketRegex();
+
+    [GeneratedRegex("([#][BGR@YO#&])", RegexOptions.None, 100)]
+    private static partial Regex SharpRegex();
+
+    [GeneratedRegex(@"<sprite name=\S+>\s?", RegexOptions.None, 100)]
+    private static partial Regex SpriteTagRegex();
+
+    [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, 100)]
+    private static partial Regex LatinRunRegex();
+
+    [GeneratedRegex(@"( )([(]|[)])( )", RegexOptions.None, 100)]
+    private static partial Regex PaddedBracketRegex();
+
+    [GeneratedRegex("( )([#][BGR@YO#&])( )", RegexOptions.None, 100)]
+    private static partial Regex PaddedSharpRegex();
+
+    /// <summary>
+    /// The raw text as the label is to show it: specials (stamps, the whole-text golden mark), the
+    /// right-to-left rearrangement, "[t]" durations, colour tags and the first sprite, each step when
+    /// its switch is on (the component always passes all three).
+    /// </summary>
+    public string FormatValue(string? value, bool formatSpecials, bool formatTimeParameter, bool convertToHtmlTagColorString)
+    {
+        string result = value ?? "";
+        if (result.Contains('\u00B4', StringComparison.Ordinal))
+        {
+            result = result.Replace("\u00B4", "", StringComparison.Ordinal);
+        }
+
+        if (formatSpecials)
+        {
+            result = FormatSpecials(result);
+        }
+        else
+        {
+            containsTimeSpecialSymbol = false;
+        }
+
+        if (IsRTL())
+        {
+            foreach (KeyValuePair<string, string> digit in arabicSymbolsMap)
+            {
+                result = result.Replace(digit.Key, digit.Value, StringComparison.Ordinal);
+            }
+
+            result = AddSpaceAroundSharps(result);
+            result = ReverseLatinSymbols(result);
+            result = ArabicShaper.Shape(result, ArabicDigits.Persian);
+            result = RemoveSpaceAroundSharps(result);
+        }
+
+        if (formatTimeParameter)
+        {
+            result = FormatTimeParameter(result);
+        }
+
+        if (convertToHtmlTagColorString && CanColorByTags && result.Contains('#', StringComparison.Ordinal))
+        {
+            result = ConvertToHtmlTagColorString(result);
+        }
+
+        return ParseInlineSprites(result);
+    }
+
+    /// <summary>
+    /// Puts the catalogue's past and future formats in place of every format that is not the bare
+    /// duration; formats a screen set through <see cref="SetTimeStrings"/> stay.
+    /// </summary>
+    public void SetupTimeStrings()
+    {
+        if (ownTimeFormats)
+        {
+            return;
+        }
+
+        if (timeInPastFormatString != "{0}")
+        {
+            timeInPastFormatString = Locale.DialogStrings.TimeInPastFormat;
+        }
+
+        if (timeInFutureFormatString != "{0}")
+        {
+            timeInFutureFormatString = Locale.DialogStrings.TimeInFutureFormat;
+        }
+    }
+
+    /// <summary>"#RRGGBBAA" of <paramref name="colour"/>, each channel times 255 and truncated.</summary>
+    public static string ConvertColorToHtmlHexCode(Color colour) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Channel(colour.R):X2}{Channel(colour.G):X2}{Channel(colour.B):X2}{Channel(colour.A):X2}");
+
+    private static int Channel(float value) => (int)Math.Clamp(value * 255f, 0f, 255f);
+
+    private string FormatSpecials(string value)
+    {
+        containsTimeSpecialSymbol = false;
+        if (!value.Contains('#', StringComparison.Ordinal))
+        {
+            ControlGoldPassControllerActivity(false);
+            return value;
+        }
+
+        bool golden = false;
+        MatchCollection matches = SpecialsRegex().Matches(value);
+        if (matches.Count == 0)
+        {
+            ControlGoldPassControllerActivity(false);
+            return value;
+        }
+
+        var result = new StringBuilder(value);
+        for (int i = matches.Count - 1; i >= 0; i--)
+        {
+            Match match = matches[i];
+            string inner = match.Groups["text"].Value;
+            if (match.Groups["special_symbol"].Value == "@")
+            {
+                result.Remove(match.Index, match.Length);
+                result.Insert(match.Index, FormatTime(inner));
+                containsTimeSpecialSymbol = true;
+            }
+            else if (match.Index == 0 && match.Length == value.Length)
+            {
+                result.Clear().Append(inner);
+                golden = true;
+            }
+        }
+
+        ControlGoldPassControllerActivity(golden);
+        return result.ToString();
+    }
+
+    // A stamp before the first server answer (a clock of 0) would read as decades ago: nothing shows
+    // and nothing is told until the clock is known.
+    private string FormatTime(string stamp)
+    {
+        if (!int.TryParse(stamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out int at) || at == 0)
+        {
+            return "";
+        }
+
+        int now = ServerClock.NowSec ?? 0;
+        if (now == 0)
+        {
+            return "";
+        }
+
+        long d = (long)now - at;
+        generateTimeBecameInThePastEvent = d >= 0;
+        int duration = (int)Math.Min(Math.Abs(d), int.MaxValue);
+        SetupTimeStrings();
+        string written = FormUtility.Format(TimeFormat, duration);
+        string? format = d < 0 ? timeInFutureFormatString : timeInPastFormatString;
+        if (string.IsNullOrEmpty(format))
+        {
+            return written;
+        }
+
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, written);
+        }
+        catch (FormatException)
+        {
+            qbLog.Warn(this, "The time format \"" + format + "\" does not take a duration; the bare duration shows");
+            return written;
+        }
+    }
+
+    private void ControlGoldPassControllerActivity(bool switchOn)
+    {
+        if (switchOn)
+        {
+            if (goldPassController is null)
+            {
+                GoldPassController = GetComponent<UITmpGoldPassController>() ?? GameObject.AddComponent<UITmpGoldPassController>();
+            }
+
+            goldPassController!.SwitchOn(true, true);
+        }
+        else if (hasGoldenPassController && goldPassController is not null)
+        {
+            goldPassController.SwitchOn(false, true);
+        }
+    }
+
+    private static string FormatTimeParameter(string value)
+    {
+        if (!value.Contains("[t]", StringComparison.Ordinal))
+        {
+            return value;
+        }
+
+        MatchCollection matches = TimeParameterRegex().Matches(value);
+        var result = new StringBuilder(value);
+        for (int i = matches.Count - 1; i >= 0; i--)
+        {
+            Match match = matches[i];
+            result.Remove(match.Index, match.Length);
+            if (int.TryParse(match.Groups["digits"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds))
+            {
+                result.Insert(match.Index, FormUtility.FormatSecondsTwoMaxNoZeros(seconds, false, true));
+            }
+        }
+
+        return result.ToString();
+    }
+
+    private string ConvertToHtmlTagColorString(string value)
+    {
+        string result = ConvertGoldenPassGradientsInternal(value);
+        return ReplaceOurColorTagsByStandartHtmlColorTags(result);
+    }
+
+    private string ConvertGoldenPassGradientsInternal(string value)
+    {
+        var result = new StringBuilder(value);
+        try
+        {
+            MatchCollection matches = GoldenPassRegex().Matches(value);
+            if (matches.Count == 0)
+            {
+                return value;
+            }
+
+            string preset = GradientName(textMesh?.IsRightToLeft ?? false);
+            for (int i = matches.Count - 1; i >= 0; i--)
+            {
+                Match match = matches[i];
+                result.Remove(match.Index, match.Length);
+                result.Insert(match.Index, "<gradient=" + preset + ">" + match.Groups["text"].Value + "</gradient>");
+            }
+        }
+        catch (RegexMatchTimeoutException e)
+        {
+            qbLog.Error("QbText -> ConvertGoldenPassGradientsInternal", e.Message);
+        }
+
+        return result.ToString();
+    }
+
+    private string ReplaceOurColorTagsByStandartHtmlColorTags(string value)
+    {
+        var result = new StringBuilder(value);
+        try
+        {
+            MatchCollection matches = ColorRegex().Matches(value);
+            IReadOnlyDictionary<string, Color> table = GlobalConstants.QbTextTagsColorMapping;
+            bool effects = EnableShadows || EnableOutline;
+            for (int i = matches.Count - 1; i >= 0; i--)
+            {
+                Match match = matches[i];
+                string letter = match.Groups["color_symbol"].Value;
+                string inner = match.Groups["text"].Value;
+                if (effects && table.ContainsKey(ShadowOutlineColorTegPref + letter))
+                {
+                    letter = ShadowOutlineColorTegPref + letter;
+                }
+
+                Color colour = table.TryGetValue(letter, out Color found) ? found : Color.White;
+                result.Remove(match.Index, match.Length);
+                result.Insert(match.Index, grayScale ? inner : "<color=#" + ConvertColorToHtmlHexCode(colour) + ">" + inner + "</color>");
+            }
+        }
+        catch (RegexMatchTimeoutException e)
+        {
+            qbLog.Error("QbText -> ReplaceOurColorTagsByStandartHtmlColorTags", e.Message);
+        }
+
+        return result.ToString();
+    }
+
+    private string ParseInlineSprites(string value)
+    {
+        if (!value.Contains("<sprite=", StringComparison.Ordinal))
+        {
+            return value;
+        }
+
+        Match match = SpriteRegex().Match(value);
+        if (!match.Success)
+        {
+            return value;
+        }
+
+        string key = match.Groups["Key"].Value;
+        if (grayScale)
+        {
+            key += DefaultInlineSprites.GrayscaleSuffix;
+        }
+
+        return string.Concat(value.AsSpan(0, match.Index), "<sprite name=" + key + ">", value.AsSpan(match.Index + match.Length));
+    }
+
+    private static string AddSpaceAroundSharps(string value)
+    {
+        string result = BracketRegex().Replace(value, m => m.Value == "(" ? " ) " : " ( ");
+        return SharpRegex().Replace(result, " $1 ");
+    }
+
+    private static string ReverseLatinSymbols(string value)
+    {
+        string text = value.Replace('\u066C', '\u060C');
+        MatchCollection sprites = SpriteTagRegex().Matches(text);
+        var removed = new List<(int Index, string Tag)>(sprites.Count);
+        var builder = new StringBuilder(text);
+        for (int i = sprites.Count - 1; i >= 0; i--)
+        {
+            builder.Remove(sprites[i].Index, sprites[i].Length);
+            removed.Add((sprites[i].Index, sprites[i].Value));
+        }
+
+        text = builder.ToString();
+        builder.Clear();
+        int last = 0;
+        foreach (Match match in LatinRunRegex().Matches(text))
+        {
+            Group run = match.Groups["M"];
+            builder.Append(text, last, run.Index - last);
+            int length = run.Length;
+            if (length > 0 && (char.IsWhiteSpace(text[run.Index + length - 1]) || text[run.Index + length - 1] == '+'))
+            {
+                length--;
+            }
+
+            for (int k = run.Index + length - 1; k >= run.Index; k--)
+            {
+                builder.Append(text[k]);
+            }
+
+            last = run.Index + run.Length;
+        }
+
+        builder.Append(text, last, text.Length - last);
+        for (int i = removed.Count - 1; i >= 0; i--)
+        {
+            (int index, string tag) = removed[i];
+            builder.Insert(Math.Min(index, builder.Length), tag);
+        }
+
+        return builder.ToString().Trim();
+    }
+
+    private static string RemoveSpaceAroundSharps(string value)
+    {
+        string result = PaddedBracketRegex().Replace(value, "$2");
+        return PaddedSharpRegex().Replace(result, "$2");
+    }
+
+    // The label names gradients: the settings' one by the name it was registered under, else none.
+    private static string GradientName(bool rtl)
+    {
+        if (Settings?.GetGradientPreset(rtl) is not { } gradient)
+        {
+            return "";
+        }
+
+        string name = rtl ? StyledTextAssets.GoldenPassNoWaveGradientName : StyledTextAssets.GoldenPassGradientName;
+        return ColorGradient.TryGetPreset(name, out ColorGradient registered) && registered == gradient ? name : "";
+    }
+}

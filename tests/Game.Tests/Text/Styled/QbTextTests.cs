@@ -1,0 +1,300 @@
+using Drevik.Text.Styled;
+using Engine;
+using Engine.Text;
+using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
+
+namespace Game.Tests.Text.Styled;
+
+public sealed class QbTextTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private const string Zwsp = "\u200B";
+
+    private readonly StyledTextHost host = new();
+    private int clock = Now;
+
+    public QbTextTests()
+    {
+        FormUtilityTests.LoadShippedLocale("en", "EN");
+        ServerClock.SetSource(() => clock);
+
+        // The refresher's routine runs on the job runner the start-up registers.
+        var container = new ZarnContainer();
+        ContainerHolder.Container = container;
+        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("#RRed##", "<color=#FF0000FF>Red</color>")]
+    [InlineData("#ВBlue##", "<color=#48A2FFFF>Blue</color>")]
+    [InlineData("#BBlue##", "<color=#48A2FFFF>Blue</color>")]
+    [InlineData("#ОOrange##", "<color=#FF8400FF>Orange</color>")]
+    [InlineData("#QWhat##", "<color=#FFFFFFFF>What</color>")]
+    [InlineData("a #Rred## and #Ggreen## b", "a <color=#FF0000FF>red</color> and <color=#00FF00FF>green</color> b")]
+    [InlineData("#Router #Ginner## rest##", "<color=#FF0000FF>outer #Ginner</color> rest##")]
+    [InlineData("#Rnever closed", "#Rnever closed")]
+    [InlineData("<color=#FF0000>typed</color>", "<color=#FF0000>typed</color>")]
+    [InlineData("two\n#Rlines\nhere##", "two\n<color=#FF0000FF>lines\nhere</color>")]
+    [InlineData("90[t]", "1m 30s")]
+    [InlineData("wait [t]!", "wait !")]
+    [InlineData("<sprite=gold> and <sprite=diamond>", "<sprite name=gold> and <sprite=diamond>")]
+    [InlineData("acute\u00B4s", "acutes")]
+    [InlineData("#@0##gone", "gone")]
+    [InlineData("#@soon##gone", "gone")]
+    [InlineData("Win #&GOLD## now", "Win <gradient=golden_pass>GOLD</gradient> now")]
+    public void MarkupBecomesTheLabelsMarkup(string raw, string expected)
+    {
+        QbText text = Text();
+
+        Assert.Equal(expected, text.FormatValue(raw, true, true, true));
+    }
+
+    [Theory]
+    [InlineData(10, "in 10s")]
+    [InlineData(-10, "10s ago")]
+    public void StampsShowTheDurationInTheFutureOrPastFormat(int offset, string expected)
+    {
+        QbText text = Text();
+        text.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds;
+
+        text.text = "#@" + (Now + offset) + "##";
+
+        Assert.Equal(expected, text.text);
+        Assert.True(text.ContainsTimeSpecialSymbol);
+    }
+
+    [Theory]
+    [InlineData("own", 10, "soon: 10s")]
+    [InlineData("own", -10, "late: 10s")]
+    [InlineData("empty", 10, "10s")]
+    [InlineData("reset", 10, "in 10s")]
+    public void FormatsAScreenSetSurviveTheFormatting(string formats, int offset, string expected)
+    {
+        QbText text = Text();
+        text.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds;
+        text.SetTimeStrings("soon: {0}", "late: {0}");
+        if (formats == "empty")
+        {
+            text.SetEmptyTimeFormatStrings();
+        }
+        else if (formats == "reset")
+        {
+            text.ResetTimeFormatStrings();
+        }
+
+        text.text = "#@" + (Now + offset) + "##";
+        text.UpdateText();
+
+        Assert.Equal(expected, text.text);
+    }
+
+    [Theory]
+    [InlineData("1234567", true, "1 234 567")]
+    [InlineData("1234567", false, "1234567")]
+    public void DigitTextsAreGroupedWhenAsked(string value, bool group, string expected)
+    {
+        QbText text = Text();
+
+        FormUtility.ControlFormatedDigitsText(text, value, group);
+
+        Assert.Equal(expected.Replace(' ', '\u00A0'), text.text);
+    }
+
+    [Fact]
+    public void AStampBeforeTheFirstServerAnswerInsertsNothingAndTellsNothing()
+    {
+        clock = 0;
+        QbText text = Text();
+        int past = 0;
+        void OnPast(QbText t) => past++;
+        QbText.TimeBecameInThePast += OnPast;
+        try
+        {
+            text.text = "left: #@" + (Now - 10) + "##";
+            text.UpdateTextTick();
+
+            Assert.Equal("left: ", text.text);
+            Assert.Equal(0, past);
+        }
+        finally
+        {
+            QbText.TimeBecameInThePast -= OnPast;
+        }
+    }
+
+    [Fact]
+    public void ThePastEventComesAfterEveryTickMeetingAPastStamp()
+    {
+        QbText text = Text();
+        int past = 0;
+        void OnPast(QbText t) => past += t == text ? 1 : 0;
+        QbText.TimeBecameInThePast += OnPast;
+        try
+        {
+            text.text = "#@" + (Now + 1) + "##";
+            text.UpdateTextTick();
+            Assert.Equal(0, past);
+
+            clock = Now + 5;
+            text.UpdateTextTick();
+            text.UpdateTextTick();
+            Assert.Equal(2, past);
+        }
+        finally
+        {
+            QbText.TimeBecameInThePast -= OnPast;
+        }
+    }
+
+    [Fact]
+    public void TheSameTextTwiceIsFormattedOnceAndAgainAfterTheDirectionChanged()
+    {
+        QbText text = Text();
+        string stamp = "#@" + (Now + 100) + "##";
+        text.text = stamp;
+        string first = text.text;
+
+        clock = Now + 50;
+        text.text = stamp;
+        Assert.Equal(first, text.text);
+
+        text.IgnoreRTL = false;
+        text.ForceRTL = true;
+        text.text = stamp;
+        Assert.NotEqual(first, text.text);
+    }
+
+    [Fact]
+    public void AStampSetWhileInactiveRegistersOnEnable()
+    {
+        QbText text = Text();
+        text.GameObject.SetActive(false);
+
+        text.text = "#@" + (Now + 30) + "##";
+        Assert.DoesNotContain(text, SpriteTimerManager.get.Registered);
+
+        text.GameObject.SetActive(true);
+        Assert.Contains(text, SpriteTimerManager.get.Registered);
+
+        text.text = "no stamp";
+        Assert.DoesNotContain(text, SpriteTimerManager.get.Registered);
+    }
+
+    [Fact]
+    public void GreyTextsLoseTagColoursAndTakeGreySprites()
+    {
+        QbText text = Text();
+        text.text = "#RRed## <sprite=gold>";
+        Assert.Equal("<color=#FF0000FF>Red</color> <sprite name=gold>", text.text);
+
+        text.GrayScale = true;
+
+        Assert.Equal("Red <sprite name=gold" + DefaultInlineSprites.GrayscaleSuffix + ">", text.text);
+        Assert.Equal(QbTextSettings.Load()!.grayscaleColor, text.TextMesh!.Color);
+
+        text.GrayScale = false;
+        Assert.Equal(QbTextSettings.Load()!.defaultFontStyle!.Color, text.TextMesh.Color);
+    }
+
+    [Fact]
+    public void AColourSetOnTheTextWinsOverTheStyleUntilTheStyleChanges()
+    {
+        QbText text = Text();
+        var red = new Color(1f, 0f, 0f);
+        text.сolor = red;
+        text.GrayScale = false;
+        Assert.Equal(red, text.TextMesh!.Color);
+
+        var other = new QbFontStyle { Color = new Color(0f, 0f, 1f) };
+        text.QbFontStyle = other;
+        Assert.Equal(other.Color, text.TextMesh.Color);
+    }
+
+    [Theory]
+    [InlineData("<color=#FF0000>red?</color>")]
+    [InlineData("#RRed## #@1700000000## #&gold## <sprite=gold>")]
+    public void EscapedTypedMarkupShowsAsTyped(string typed)
+    {
+        QbText text = Text();
+
+        text.text = QbText.EscapeMarkup(typed);
+
+        Assert.Equal(typed, RichTextParser.Parse(text.text).Text.Replace(Zwsp, "", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWholeGoldenMarkSwitchesTheLookOnAndASentenceSwitchesItOff()
+    {
+        QbText text = Text();
+
+        text.text = "#&Golden pass##";
+        Assert.Equal("Golden pass", text.text);
+        Assert.True(text.GoldPassController!.SwitchedOn);
+
+        text.text = "Buy the #&Golden pass##";
+        Assert.False(text.GoldPassController.SwitchedOn);
+        Assert.Contains("<gradient=golden_pass>Golden pass</gradient>", text.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void RightToLeftLatinRunsAreReversedAndPersianDigitsRead()
+    {
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        QbText text = Text();
+        text.ForceRTL = true;
+
+        string shown = text.FormatValue("سلام Drevik ۱۲", true, true, true);
+
+        // The whole Latin run (word, blank, digits) is stored reversed: drawn right to left it reads "Drevik 12".
+        Assert.Equal(ArabicShaper.Shape("سلام 21 kiverD", ArabicDigits.Persian), shown);
+    }
+
+    [Fact]
+    public void RightToLeftOutlinedStylesGetOnePlainLabelOnTopWhichAStyleChangeDrops()
+    {
+        QbText text = Text();
+        text.IgnoreRTL = false;
+        text.ForceRTL = true;
+        text.QbFontStyle = new QbFontStyle();
+        Assert.False(text.HasArabicTextMesh);
+
+        var outlined = new QbFontStyle { Outline = true, OutlinePreset = new TextPreset("outlined") { OutlineWidth = 0.2f } };
+        text.QbFontStyle = outlined;
+        TextLabel second = text.ArabicTextMesh!;
+        Assert.NotNull(second);
+        Assert.True(second.IsRightToLeft);
+        text.ControlFontStyle(false);
+        Assert.Same(second, text.ArabicTextMesh);
+
+        text.text = "سلام";
+        Assert.Equal(text.text, second.Text);
+
+        text.QbFontStyle = new QbFontStyle();
+        Assert.False(text.HasArabicTextMesh);
+    }
+
+    [Theory]
+    [InlineData(FontStyle.Bold, FontStyle.Bold)]
+    [InlineData(FontStyle.Italic, FontStyle.Italic)]
+    [InlineData(FontStyle.BoldItalic, FontStyle.Normal)]
+    public void OnlyBoldOrItalicStyleTheText(FontStyle set, FontStyle shown)
+    {
+        QbText text = Text();
+
+        text.fontStyle = set;
+
+        Assert.Equal(shown, text.fontStyle);
+        Assert.Equal(shown, text.TextMesh!.FontStyle);
+    }
+
+    private QbText Text()
+    {
+        TextLabel label = host.Label("text", 0, 0, 200, 40);
+        QbText text = label.GameObject.AddComponent<QbText>();
+        text.IgnoreRTL = true;
+        return text;
+    }
+}
