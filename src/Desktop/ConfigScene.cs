@@ -1,8 +1,6 @@
-using System.Numerics;
 using Drevik.Config;
 using Drevik.Debug;
 using Engine;
-using Engine.Rendering;
 
 namespace Drevik.Desktop;
 
@@ -14,16 +12,12 @@ internal sealed class ConfigScene : Behaviour
 {
     public const string SceneName = "Configuration";
 
-    private const float Margin = 16f;
-    private const float LineHeight = 18f;
-    private const float FontSize = 14f;
-
-    private readonly List<ScreenText> lines = new();
+    private readonly DebugTextLines lines = new(lineHeight: 18f, fontSize: 14f, titleGap: 0f);
 
     public string BackScene { get; set; } = "";
 
     /// <summary>The texts shown, top to bottom.</summary>
-    internal IReadOnlyList<string> Shown => lines.Select(l => l.Text).ToList();
+    internal IReadOnlyList<string> Shown => lines.Shown;
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -37,13 +31,7 @@ internal sealed class ConfigScene : Behaviour
         IReadOnlyList<string> text = ConfigLoader.ConfigLoaded
             ? ConfigDump.Lines()
             : ["Configuration dump", "The configuration has not loaded yet."];
-        float top = Screen.Height - Margin;
-        Add("Configuration dump   (Esc: back)", 20f, new Color(0.85f, 0.88f, 0.92f), top);
-        for (int i = 1; i < text.Count; i++)
-        {
-            top -= LineHeight;
-            Add(text[i], FontSize, new Color(0.75f, 0.78f, 0.82f), top);
-        }
+        lines.Show(["Configuration dump   (Esc: back)", .. text.Skip(1)]);
     }
 
     protected override void Update()
@@ -52,16 +40,5 @@ internal sealed class ConfigScene : Behaviour
         {
             SceneManager.LoadScene(BackScene);
         }
-    }
-
-    private void Add(string text, float size, Color color, float top)
-    {
-        var line = new GameObject("Line " + lines.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ScreenText label = line.AddComponent<ScreenText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Position = new Vector2(Margin, top);
-        lines.Add(label);
     }
 }

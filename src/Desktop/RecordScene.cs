@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Model;
 using Drevik.Save.Local;
 using Engine;
-using Engine.Rendering;
 
 namespace Drevik.Desktop;
 
@@ -17,16 +15,12 @@ internal sealed class RecordScene : Behaviour
 {
     public const string SceneName = "Record";
 
-    private const float Margin = 16f;
-    private const float LineHeight = 17f;
-    private const float FontSize = 13f;
-
-    private readonly List<ScreenText> lines = new();
+    private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
 
     public string BackScene { get; set; } = "";
 
     /// <summary>The texts shown, top to bottom.</summary>
-    internal IReadOnlyList<string> Shown => lines.Select(l => l.Text).ToList();
+    internal IReadOnlyList<string> Shown => lines.Shown;
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -85,13 +79,7 @@ internal sealed class RecordScene : Behaviour
     protected override void Start()
     {
         IReadOnlyList<string> text = Ready ? Lines() : ["Local record", "No world yet: the record is built once the game runs on one."];
-        float top = Screen.Height - Margin;
-        Add(text[0] + "   (Esc: back)", 20f, new Color(0.85f, 0.88f, 0.92f), top);
-        for (int i = 1; i < text.Count; i++)
-        {
-            top -= i == 1 ? 10f + LineHeight : LineHeight;
-            Add(text[i], FontSize, new Color(0.75f, 0.78f, 0.82f), top);
-        }
+        lines.Show([text[0] + "   (Esc: back)", .. text.Skip(1)]);
     }
 
     protected override void Update()
@@ -128,15 +116,4 @@ internal sealed class RecordScene : Behaviour
     }
 
     private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
-
-    private void Add(string text, float size, Color color, float top)
-    {
-        var line = new GameObject("Line " + lines.Count.ToString(CultureInfo.InvariantCulture));
-        ScreenText label = line.AddComponent<ScreenText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Position = new Vector2(Margin, top);
-        lines.Add(label);
-    }
 }

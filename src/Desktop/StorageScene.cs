@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Connection.Queue;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -7,7 +6,6 @@ using Drevik.Protocol;
 using Drevik.Save.Prefs;
 using Drevik.Save.Storage;
 using Engine;
-using Engine.Rendering;
 using Engine.Storage;
 
 namespace Drevik.Desktop;
@@ -23,21 +21,17 @@ internal sealed class StorageScene : Behaviour
 {
     public const string SceneName = "Storage";
 
-    private const float Margin = 16f;
-    private const float LineHeight = 17f;
-    private const float FontSize = 13f;
-
     // AES blocks are 16 bytes, so an enciphered entry is lower-case hex in whole blocks of 32 digits.
     private const int HexDigitsPerBlock = 32;
 
-    private readonly List<ScreenText> lines = new();
+    private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
     private QbBattleDataSaveManager? progress;
     private string outcome = "";
 
     public string BackScene { get; set; } = "";
 
     /// <summary>The texts shown, top to bottom (blank lines left out).</summary>
-    internal IReadOnlyList<string> Shown => lines.Select(l => l.Text).Where(t => t.Length > 0).ToList();
+    internal IReadOnlyList<string> Shown => lines.Shown.Where(t => t.Length > 0).ToList();
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ =>
@@ -101,7 +95,7 @@ internal sealed class StorageScene : Behaviour
 
         KeyValuePair<string, object>[] entries = Prefs.Store.Entries();
         text.Add("preferences: " + entries.Length.ToString(CultureInfo.InvariantCulture) + " entries" + (PlayerPrefsManager.Initialized() ? "" : " (the game's store is not up yet)"));
-        int room = Math.Max(1, (int)((Screen.Height - 2 * Margin) / LineHeight) - text.Count - 1);
+        int room = Math.Max(1, lines.Room - text.Count - 1);
         foreach (KeyValuePair<string, object> entry in entries.Take(room))
         {
             text.Add("  " + entry.Key + ": " + Describe(entry.Value));
@@ -112,7 +106,7 @@ internal sealed class StorageScene : Behaviour
             text.Add("  ... and " + (entries.Length - room).ToString(CultureInfo.InvariantCulture) + " more");
         }
 
-        Show(text);
+        lines.Show(text);
     }
 
     private static string[] QueueLines()
@@ -165,23 +159,4 @@ internal sealed class StorageScene : Behaviour
 
     private static bool IsEnciphered(string text) =>
         text.Length >= HexDigitsPerBlock && text.Length % HexDigitsPerBlock == 0 && text.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
-
-    private void Show(List<string> text)
-    {
-        float top = Screen.Height - Margin;
-        for (int i = 0; i < Math.Max(text.Count, lines.Count); i++)
-        {
-            if (i == lines.Count)
-            {
-                var line = new GameObject("Line " + i.ToString(CultureInfo.InvariantCulture));
-                ScreenText label = line.AddComponent<ScreenText>();
-                label.FontSize = i == 0 ? 20f : FontSize;
-                label.Color = i == 0 ? new Color(0.85f, 0.88f, 0.92f) : new Color(0.75f, 0.78f, 0.82f);
-                label.Position = new Vector2(Margin, top - (i == 0 ? 0f : 10f + i * LineHeight));
-                lines.Add(label);
-            }
-
-            lines[i].Text = i < text.Count ? text[i] : "";
-        }
-    }
 }

@@ -828,7 +828,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return program;
         }
 
-
         RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
         if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
         {
