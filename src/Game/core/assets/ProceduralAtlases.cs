@@ -111,7 +111,8 @@ public static class ProceduralAtlases
 
     /// <summary>
     /// Registers every atlas of <see cref="AtlasNames"/> in the current context, drawn at its first
-    /// lookup, and the resource map naming them; a second call in the same context does nothing.
+    /// lookup, the resource map naming them and the held atlases with the manager's template
+    /// (<see cref="HeldAtlases"/>); a second call in the same context does nothing.
     /// </summary>
     public static void Register()
     {
@@ -122,6 +123,7 @@ public static class ProceduralAtlases
         }
 
         done.Registered = true;
+        HeldAtlases.Register();
         foreach (string name in AtlasNames)
         {
             SpriteAtlases.Register(name, () => Draw(name));
