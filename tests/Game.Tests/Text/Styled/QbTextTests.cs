@@ -252,6 +252,27 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(ArabicShaper.Shape("سلام 21 kiverD", ArabicDigits.Persian), shown);
     }
 
+    // The expected texts are as prepared for the right-to-left label, before shaping: Latin and digit
+    // runs of two or more reversed, so "03" is drawn as "30".
+    [Theory]
+    [InlineData("90[t]", "1دقیقه 03ثانیه")]
+    [InlineData("۹۰[t]", "1دقیقه 03ثانیه")]
+    [InlineData("صبر کنید 45[t]", "صبر کنید 54ثانیه")]
+    [InlineData("[t] مانده", "مانده")]
+    [InlineData("90000[t]", "1روز 1ساعت")]
+    public void RightToLeftDurationsAreWrittenThenShapedWithTheText(string raw, string prepared)
+    {
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        QbText text = Text();
+        text.ForceRTL = true;
+
+        string shown = text.FormatValue(raw, true, true, true);
+
+        Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), shown);
+        Assert.DoesNotContain("[t]", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("]t[", shown, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void RightToLeftOutlinedStylesGetOnePlainLabelOnTopWhichAStyleChangeDrops()
     {
