@@ -27,10 +27,10 @@ internal sealed class TextGalleryScene : Behaviour
     private const float RowHeight = 58f;
     private const float Top = 90f;
 
-    private static readonly Color OutlineBack = new(0.5f, 0.55f, 0.63f);
-
     // Until a server has answered, the stamps count from this moment with real time, so they still tick.
     private const int StandInServerTime = 1_767_225_600;
+
+    private static readonly Color OutlineBack = new(0.5f, 0.55f, 0.63f);
 
     private readonly List<(QbText Text, Func<string> Raw)> samples = new();
     private float keptTimeScale = 1f;

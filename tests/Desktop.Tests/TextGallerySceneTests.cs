@@ -1,6 +1,6 @@
 using Drevik.Config;
-using Drevik.Text.L10n;
 using Drevik.Desktop;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Engine;
 using Engine.Hosting;
