@@ -30,6 +30,8 @@ internal sealed class TextGalleryScene : Behaviour
     // Until a server has answered, the stamps count from this moment with real time, so they still tick.
     private const int StandInServerTime = 1_767_225_600;
 
+    private static readonly Color OutlineBack = new(0.5f, 0.55f, 0.63f);
+
     private readonly List<(QbText Text, Func<string> Raw)> samples = new();
     private float keptTimeScale = 1f;
     private Func<int>? standInClock;
@@ -84,17 +86,18 @@ internal sealed class TextGalleryScene : Behaviour
         Stamp.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZerosFullNameIncludeSeconds;
         Row(root, "90[t]", () => "90[t]");
         Row(root, "Plurals 1, 2, 5, 21", () => string.Join(", ", new[] { "1", "2", "5", "21" }.Select(n => L10N.GetPluralized(Locale.TimeMemberTypePluralizationKeys.day, n))));
-        Row(root, "Ordinals (English only)", () => L10N.GetPluralized("{0}~, {1}~, {2}~, {3}~", "1", "2", "3", "11"));
+        Row(root, "Ordinals (English only)", Ordinals);
         QbText grey = Row(root, "Grey", () => "#R" + Locale.DialogStrings.Cancel + "## <sprite=gold> <sprite=diamond>");
         grey.GrayScale = true;
         QbText fitted = Row(root, "Best fit", () => Locale.DialogStrings.AreYouSure + " " + Locale.DialogStrings.Loading + " " + Locale.DialogStrings.TapToExit, 300f);
         fitted.resizeTextMinSize = 8f;
         fitted.resizeTextMaxSize = 30f;
         fitted.resizeTextForBestFit = true;
-        QbText plain = Row(root, "Without outline", () => Locale.DialogStrings.Ok + " #G" + Locale.DialogStrings.Continue + "##");
+        // The style's outline is dark and thin: on the page's dark back the two rows would look alike.
+        QbText plain = Row(root, "Without outline", () => Locale.DialogStrings.Ok + " #G" + Locale.DialogStrings.Continue + "##", back: OutlineBack);
         plain.EnableOutline = false;
         plain.EnableShadows = false;
-        Row(root, "With outline", () => Locale.DialogStrings.Ok + " #G" + Locale.DialogStrings.Continue + "##");
+        Row(root, "With outline", () => Locale.DialogStrings.Ok + " #G" + Locale.DialogStrings.Continue + "##", back: OutlineBack);
         Row(root, "Insufficient gold, a Latin word inside", () => Locale.ActionsErrorsCodes.GetPluralized(
             Locale.ActionsErrorsCodes.InsufficientResourceGold, "gold", TextHelper.ToDigitNumber(1500), TextHelper.ToDigitNumber(20000)) + " " + L10N.GetLocalizedOrInputValue("lang_en"),
             rows: 1.6f);
@@ -159,6 +162,17 @@ internal sealed class TextGalleryScene : Behaviour
         }
     }
 
+    /// <summary>
+    /// "1st, 2nd, 3rd, 11th" in English. The "~" after a number is English markup: the lookup turns it into
+    /// a suffix only there and leaves it alone elsewhere, and the other languages' texts are written without
+    /// it, so there the sample is too.
+    /// </summary>
+    internal static string Ordinals()
+    {
+        string mark = string.Equals(L10N.Localization, "EN", StringComparison.OrdinalIgnoreCase) ? "~" : "";
+        return L10N.GetPluralized("{0}" + mark + ", {1}" + mark + ", {2}" + mark + ", {3}" + mark, "1", "2", "3", "11");
+    }
+
     // The built-in texts of the language the application chose, which need no table.
     private static string BuiltInTexts()
     {
@@ -168,12 +182,17 @@ internal sealed class TextGalleryScene : Behaviour
         return string.Join(" · ", texts.Values.Take(3));
     }
 
-    private QbText Row(RectTransform root, string caption, Func<string> raw, float width = 680f, float rows = 1f)
+    private QbText Row(RectTransform root, string caption, Func<string> raw, float width = 680f, float rows = 1f, Color? back = null)
     {
         float y = Top + (rowsUsed * RowHeight);
         rowsUsed += rows;
         TextLabel label = GalleryBuild.Label("Caption " + caption, root, caption, 20f, y, 680f, 18f, 14f);
         label.Color = GalleryBuild.Muted;
+        if (back is { } colour)
+        {
+            GalleryBuild.Image("Back " + caption, root, 14f, y + 18f, width + 12f, (rows * RowHeight) - 20f, colour);
+        }
+
         TextLabel shown = GalleryBuild.Label("Sample " + caption, root, "", 20f, y + 18f, width, (rows * RowHeight) - 20f, 24f, rows > 1f ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft);
         QbText text = shown.GameObject.AddComponent<QbText>();
         samples.Add((text, raw));

@@ -1,14 +1,27 @@
 using Drevik.Config;
 using Drevik.Desktop;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Engine;
 using Engine.Hosting;
+using Engine.Storage;
 
 namespace Desktop.Tests;
 
 [Collection("Battle pause")]
-public sealed class TextGallerySceneTests
+public sealed class TextGallerySceneTests : IDisposable
 {
+    // A data folder of its own: a stored language must not reach the user's or other tests' starts.
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-text-gallery-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void KeyLOpensTheStyledTextsWithTheirMarkupAndAStampTickingWhilePaused()
     {
@@ -21,8 +34,8 @@ public sealed class TextGallerySceneTests
                 BootScene.Register(6);
             },
             BootScene.Name);
-        host.RunFor(2f);
-        Assert.True(ConfigLoader.LocalizationLoaded);
+        // The protocol key is read off the main thread: on a busy machine the table comes later than 2 s.
+        host.RunUntil(() => ConfigLoader.LocalizationLoaded, maxFrames: 2_000_000, yieldEvery: 64);
         host.Input.Tap(Key.L);
         host.Step(3);
         TextGallerySceneScene(out TextGalleryScene scene);
@@ -52,6 +65,38 @@ public sealed class TextGallerySceneTests
         host.Step(3);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(Scene.FindFirst<TextGalleryScene>());
+    }
+
+    [Fact]
+    public void InRussianTheGalleryShowsRussianWordsPlainOrdinalsAndOneOutlinedRow()
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = data });
+        Prefs.SetString("Current Locale", "ru");
+        host.Start(
+            () =>
+            {
+                StyledTextAssets.Register();
+                DefaultInlineSprites.Install();
+                BootScene.Register(6);
+            },
+            BootScene.Name);
+        host.RunUntil(() => ConfigLoader.LocalizationLoaded, maxFrames: 2_000_000, yieldEvery: 64);
+        Assert.Equal("RU", L10N.Localization);
+        host.Input.Tap(Key.L);
+        host.Step(3);
+        TextGallerySceneScene(out TextGalleryScene scene);
+
+        string[] shown = scene.Samples.Select(s => s.text).ToArray();
+        Assert.Equal("1 день, 2 дня, 5 дней, 21 день", shown[5]);
+
+        // The "~" is English markup: Russian texts carry none, so the sample shows the numbers alone.
+        Assert.Equal("1, 2, 3, 11", shown[6]);
+
+        QbText plain = scene.Samples[9];
+        QbText outlined = scene.Samples[10];
+        Assert.Equal(plain.UnformattedText, outlined.UnformattedText);
+        Assert.Equal(0f, plain.TextMesh!.Preset?.OutlineWidth ?? 0f);
+        Assert.True(outlined.TextMesh!.Preset!.OutlineWidth > 0f);
     }
 
     private static void TextGallerySceneScene(out TextGalleryScene scene)

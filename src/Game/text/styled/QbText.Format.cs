@@ -54,8 +54,9 @@ public sealed partial class QbText
 
     /// <summary>
     /// The raw text as the label is to show it: specials (stamps, the whole-text golden mark), the
-    /// right-to-left rearrangement, "[t]" durations, colour tags and the first sprite, each step when
-    /// its switch is on (the component always passes all three).
+    /// right-to-left rearrangement, "[t]" durations (written before the rearrangement in right-to-left
+    /// texts), colour tags and the first sprite, each step when its switch is on (the component always
+    /// passes all three).
     /// </summary>
     public string FormatValue(string? value, bool formatSpecials, bool formatTimeParameter, bool convertToHtmlTagColorString)
     {
@@ -74,11 +75,19 @@ public sealed partial class QbText
             containsTimeSpecialSymbol = false;
         }
 
-        if (IsRTL())
+        bool rtl = IsRTL();
+        if (rtl)
         {
             foreach (KeyValuePair<string, string> digit in arabicSymbolsMap)
             {
                 result = result.Replace(digit.Key, digit.Value, StringComparison.Ordinal);
+            }
+
+            // The rearranging below reverses "90[t]" into "]t[09" and shapes its digits, so a duration
+            // is written first and then rearranged and shaped with the rest of the text, as stamps are.
+            if (formatTimeParameter)
+            {
+                result = FormatTimeParameter(result);
             }
 
             result = AddSpaceAroundSharps(result);
@@ -86,8 +95,7 @@ public sealed partial class QbText
             result = ArabicShaper.Shape(result, ArabicDigits.Persian);
             result = RemoveSpaceAroundSharps(result);
         }
-
-        if (formatTimeParameter)
+        else if (formatTimeParameter)
         {
             result = FormatTimeParameter(result);
         }

@@ -588,7 +588,11 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     }
 
     // A plain copy of the label drawn over it, filling it: right-to-left shaped text keeps its
-    // joined letters clean over an outline or shadow drawn below.
+    // joined letters clean over an outline or shadow drawn below. The copy takes every setting of the
+    // label (face, sizes and best fit, spacings, layout, markup, sprites, gradient, colour, material),
+    // then right to left and the plain preset. It is a fresh object holding the label alone, rather than
+    // a clone of the label's object: a clone would carry the label's children, its components (which the
+    // copy must drop: the golden-pass look, effects, canvas group) and this component.
     private static TextLabel CreateArabicTextMesh(TextLabel source, QbFontStyle style)
     {
         var child = new GameObject(source.GameObject.Name + " rtl");
@@ -599,22 +603,40 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         rect.LocalRotation = Quaternion.Identity;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
+        rect.Pivot = source.RectTransform.Pivot;
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
-        style.ApplyTo(copy, keepColor: true);
-        copy.Color = source.Color;
-        copy.FontSize = source.FontSize;
-        copy.EnableAutoSizing = source.EnableAutoSizing;
-        copy.FontSizeMin = source.FontSizeMin;
-        copy.FontSizeMax = source.FontSizeMax;
-        copy.Alignment = source.Alignment;
-        copy.WordWrapping = source.WordWrapping;
-        copy.Overflow = source.Overflow;
-        copy.RaycastTarget = source.RaycastTarget;
+        CopySettings(source, copy);
         copy.IsRightToLeft = true;
         copy.Preset = style.DefaultPreset;
         copy.Text = source.Text;
         return copy;
+    }
+
+    private static void CopySettings(TextLabel source, TextLabel copy)
+    {
+        copy.Font = source.Font;
+        copy.FontStyle = source.FontStyle;
+        copy.FontSize = source.FontSize;
+        copy.EnableAutoSizing = source.EnableAutoSizing;
+        copy.FontSizeMin = source.FontSizeMin;
+        copy.FontSizeMax = source.FontSizeMax;
+        copy.CharacterSpacing = source.CharacterSpacing;
+        copy.WordSpacing = source.WordSpacing;
+        copy.LineSpacing = source.LineSpacing;
+        copy.ParagraphSpacing = source.ParagraphSpacing;
+        copy.Alignment = source.Alignment;
+        copy.WordWrapping = source.WordWrapping;
+        copy.Overflow = source.Overflow;
+        copy.MaxVisibleCharacters = source.MaxVisibleCharacters;
+        copy.RichText = source.RichText;
+        copy.SpriteSet = source.SpriteSet;
+        copy.ColorGradient = source.ColorGradient;
+        copy.OverrideColorTags = source.OverrideColorTags;
+        copy.Color = source.Color;
+        copy.Material = source.Material;
+        copy.Grayscale = source.Grayscale;
+        copy.RaycastTarget = source.RaycastTarget;
     }
 
     private void DestroyArabicTextMesh()

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Drevik.Text.Styled;
 using Engine;
+using Engine.Rendering;
 using Engine.Text;
 using Quorbin.Core.Di;
 using Quorbin.Core.Timing;
@@ -252,6 +254,27 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(ArabicShaper.Shape("سلام 21 kiverD", ArabicDigits.Persian), shown);
     }
 
+    // The expected texts are as prepared for the right-to-left label, before shaping: Latin and digit
+    // runs of two or more reversed, so "03" is drawn as "30".
+    [Theory]
+    [InlineData("90[t]", "1دقیقه 03ثانیه")]
+    [InlineData("۹۰[t]", "1دقیقه 03ثانیه")]
+    [InlineData("صبر کنید 45[t]", "صبر کنید 54ثانیه")]
+    [InlineData("[t] مانده", "مانده")]
+    [InlineData("90000[t]", "1روز 1ساعت")]
+    public void RightToLeftDurationsAreWrittenThenShapedWithTheText(string raw, string prepared)
+    {
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        QbText text = Text();
+        text.ForceRTL = true;
+
+        string shown = text.FormatValue(raw, true, true, true);
+
+        Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), shown);
+        Assert.DoesNotContain("[t]", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("]t[", shown, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void RightToLeftOutlinedStylesGetOnePlainLabelOnTopWhichAStyleChangeDrops()
     {
@@ -276,6 +299,52 @@ public sealed class QbTextTests : IDisposable
         Assert.False(text.HasArabicTextMesh);
     }
 
+    [Fact]
+    public void TheRightToLeftPlainLabelTakesEverySettingOfTheLabelItCovers()
+    {
+        QbText text = Text();
+        text.IgnoreRTL = false;
+        text.ForceRTL = true;
+        text.QbFontStyle = new QbFontStyle();
+        TextLabel label = text.TextMesh!;
+        label.Alignment = TextAlignment.LowerRight;
+        label.WordWrapping = false;
+        label.Overflow = TextOverflow.Truncate;
+        label.MaxVisibleCharacters = 7;
+        label.RichText = false;
+        label.SpriteSet = new SpriteGlyphSet("icons");
+        label.ColorGradient = new ColorGradient(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f));
+        label.OverrideColorTags = true;
+        label.EnableAutoSizing = true;
+        label.FontSizeMin = 9f;
+        label.FontSizeMax = 31f;
+        label.Material = new Material(label.Material) { Name = "Text Glow" };
+        label.Grayscale = true;
+        label.RaycastTarget = true;
+        label.RectTransform.Pivot = new Vector2(1f, 0f);
+        text.сolor = new Color(0.2f, 0.9f, 0.4f);
+
+        var outlined = new QbFontStyle
+        {
+            FontStyle = FontStyle.Italic,
+            FontSize = 27,
+            CharSpacing = 1.5f,
+            WordSpacing = 2f,
+            LineSpacing = 1.3f,
+            ParSpacing = 4f,
+            Outline = true,
+            OutlinePreset = new TextPreset("outlined") { OutlineWidth = 0.2f },
+        };
+        text.QbFontStyle = outlined;
+
+        TextLabel second = text.ArabicTextMesh!;
+        Assert.Equal(Settings(label), Settings(second));
+        Assert.True(second.IsRightToLeft);
+        Assert.Same(outlined.DefaultPreset, second.Preset);
+        Assert.Same(label.RectTransform, second.RectTransform.Parent);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (second.RectTransform.AnchorMin, second.RectTransform.AnchorMax, second.RectTransform.OffsetMin, second.RectTransform.OffsetMax));
+    }
+
     [Theory]
     [InlineData(FontStyle.Bold, FontStyle.Bold)]
     [InlineData(FontStyle.Italic, FontStyle.Italic)]
@@ -289,6 +358,15 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(shown, text.fontStyle);
         Assert.Equal(shown, text.TextMesh!.FontStyle);
     }
+
+    private static object[] Settings(TextLabel label) =>
+    [
+        label.Font!, label.FontStyle, label.FontSize, label.EnableAutoSizing, label.FontSizeMin, label.FontSizeMax,
+        label.CharacterSpacing, label.WordSpacing, label.LineSpacing, label.ParagraphSpacing, label.Alignment,
+        label.WordWrapping, label.Overflow, label.MaxVisibleCharacters, label.RichText, label.SpriteSet!,
+        label.ColorGradient!, label.OverrideColorTags, label.Color, label.Material, label.Grayscale, label.RaycastTarget,
+        label.RectTransform.Pivot, label.Text,
+    ];
 
     private QbText Text()
     {
