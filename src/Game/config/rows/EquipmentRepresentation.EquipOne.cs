@@ -1,6 +1,8 @@
 using System.Globalization;
+using Drevik.Config.Accessors;
 using Drevik.Config.Remote;
 using Drevik.Save.Local;
+using Drevik.Text.L10n;
 
 namespace ConfigTableNamespace;
 
@@ -30,6 +32,21 @@ public sealed partial class EquipmentRepresentation
         ArgumentNullException.ThrowIfNull(one);
         return (one.data?.AdditionSkills ?? []).Where(text => !IsSkillId(text)).ToList();
     }
+
+    /// <summary>
+    /// One display text per additional-skill entry, in order: a skill id's localized description, an attribute text's
+    /// display form ("Speed + 5%" with the attribute's localized name).
+    /// </summary>
+    public static List<string> GetEquipShowAddAttributes(LocalSave.EquipOne one)
+    {
+        ArgumentNullException.ThrowIfNull(one);
+        return [.. (one.data?.AdditionSkills ?? []).Select(text => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+            ? Locale.GetSkillDesk(id)
+            : MapTileTable.GetMapItemVisualData(text).ToString())];
+    }
+
+    /// <summary>The screens' name for <see cref="GetSkills"/>: the same skill ids, in order.</summary>
+    public static List<int> GetAdditionSkills_ui(LocalSave.EquipOne one) => GetSkills(one);
 
     /// <summary>The additional-skill entries that are skill ids, in order.</summary>
     public static List<int> GetSkills(LocalSave.EquipOne one)
