@@ -373,7 +373,8 @@ public static partial class LuaHostTypes
             ("mData", b => Copy(b.mData)),
             ("maxcount", b => Copy(b.maxcount)),
             ("isfinish", b => Copy(b.isfinish)),
-            ("mCondition", b => Copy(b.mCondition)),
+            // The progress rule is a rule object of the meta layer, which no copy can carry: nil, as Copy gives for one.
+            ("mCondition", b => null),
         ]);
 
     public static LuaHostType AchieveDataType { get; } = Block<LocalSave.AchieveData>(
