@@ -133,6 +133,7 @@ public sealed class QbLocalSaveAdapterEquipmentTests : IDisposable
             function attack() return qb_local_save_adapter:GetEquipAttributes({EquipID = 1010101, UniqueID = "w1"})[1].Value end
             function by_handle() return qb_local_save_adapter:GetEquipShowAddAttributes(local_save:GetEquipByUniqueID("w1"))[3] end
             """);
+        LocalSaveRig.Fresh();
         LuaHelper.Instance.SetMainObjects();
 
         Assert.Equal(39, LuaHelper.Instance.CallLuaFunction("attack"));
