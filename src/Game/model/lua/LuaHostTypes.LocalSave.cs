@@ -339,6 +339,7 @@ public static partial class LuaHostTypes
             ["GetEquipShowAddSkillsAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAddSkillsAttributes(Arg(a, 0) is null ? null : EquipmentArg(a, 0))),
             ["GetEquipShowAddAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAddAttributes(Arg(a, 0) is null ? null : EquipmentArg(a, 0))),
             ["EquipmentLevelUp"] = (o, a) => Run(() => QbLocalSaveAdapter.EquipmentLevelUp(Text(a, 0))),
+            ["GetAttributeBase"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttributeBase(Int(a, 0), EquipmentArg(a, 1), Items(a, 2, VisualFrom), [.. TextArray(a, 3)])),
             ["ResetBattleData"] = (o, a) => Run(() => QbLocalSaveAdapter.ResetBattleData()),
             ["SaveBattleIn_Immediately"] = (o, a) => Run(() => QbLocalSaveAdapter.SaveBattleIn_Immediately()),
         },
@@ -415,6 +416,18 @@ public static partial class LuaHostTypes
 
     /// <summary>Argument i as an activity entry: its handle, or a table of its fields (a new entry).</summary>
     public static LocalSave.ActiveOne ActiveArg(object?[] args, int i) => Arg(args, i) as LocalSave.ActiveOne ?? ActiveFrom(Map(args, i));
+
+    /// <summary>An attribute in display form from its fields by name, as the program gets one; other keys are ignored.</summary>
+    public static Drevik.Config.Accessors.MapTileTable.MapItemVisualData VisualFrom(IDictionary<string, object?> table) => new()
+    {
+        MapItemType = TextField(table, "MapItemType"),
+        AttributeName = TextField(table, "AttributeName"),
+        Sign = TextField(table, "Sign"),
+        Value = TextField(table, "Value"),
+        DigitalValue = table.TryGetValue("DigitalValue", out object? digital) && digital is not null ? Float([digital], 0) : 0,
+        Percent = table.TryGetValue("Percent", out object? percent) && percent is true,
+        AdditionalSkillStringValue = TextField(table, "AdditionalSkillStringValue"),
+    };
 
     public static LocalSave.ActiveOne ActiveFrom(IDictionary<string, object?> table) => new()
     {
@@ -517,6 +530,9 @@ public static partial class LuaHostTypes
 
         return items;
     }
+
+    private static string? TextField(IDictionary<string, object?> table, string name) =>
+        table.TryGetValue(name, out object? value) ? LuaValues.KeyText(value) : null;
 
     private static int Field(IDictionary<string, object?> table, string name) => table.TryGetValue(name, out object? value) && value is not null ? Int([value], 0) : 0;
 

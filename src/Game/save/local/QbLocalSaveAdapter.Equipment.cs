@@ -54,6 +54,24 @@ public static partial class QbLocalSaveAdapter
     public static List<string> GetEquipShowAddAttributes(EquipmentData? item) => [.. GetEquipShowAddSkillsAttributes(item).Select(shown => shown.ToString())];
 
     /// <summary>
+    /// The shown text of attribute <paramref name="index"/> of the item, with its next-level gain in green while the
+    /// item can be upgraded now (below its maximum level, enough material); null for an index outside either list.
+    /// </summary>
+    public static string? GetAttributeBase(int index, EquipmentData item, List<MapTileTable.MapItemVisualData> show, List<string> next)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(show);
+        ArgumentNullException.ThrowIfNull(next);
+        if (index < 0 || index >= show.Count || index >= next.Count)
+        {
+            return null;
+        }
+
+        string text = show[index].ToString();
+        return !item.IsMax && item.EnoughMaterial ? string.Format(CultureInfo.InvariantCulture, "{0} (#G{1}##)", text, next[index]) : text;
+    }
+
+    /// <summary>
     /// After an upgrade command, the local item takes its count and level from the world, and its upgrade material
     /// record (when the record has one) the world's count of that material. Nothing without the item in the world or
     /// in the record.

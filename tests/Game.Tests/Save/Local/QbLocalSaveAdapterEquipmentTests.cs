@@ -126,17 +126,36 @@ public sealed class QbLocalSaveAdapterEquipmentTests : IDisposable
         Assert.Equal(expected, row.GetStrValue(uniqueId is null ? null : EquipmentHelper.GetEquipByUniqueID(uniqueId)));
     }
 
+    // Two shown attributes, one gain: the second has no shown text.
+    [Theory]
+    [InlineData("w1", 0, "Attack + 39 (#G+ 3##)")]
+    [InlineData("b1", 0, "Attack + 39")]
+    [InlineData("w1", 1, null)]
+    [InlineData("w1", -1, null)]
+    public void One_shown_attribute_carries_its_gain_while_the_item_can_be_upgraded(string uniqueId, int index, string? expected)
+    {
+        List<MapTileTable.MapItemVisualData> show =
+        [
+            new() { MapItemType = "Attack", Sign = "+", Value = "39" },
+            new() { MapItemType = "Crit", Sign = "+", Value = "5%" },
+        ];
+
+        Assert.Equal(expected, QbLocalSaveAdapter.GetAttributeBase(index, EquipmentHelper.GetEquipByUniqueID(uniqueId)!, show, ["+ 3"]));
+    }
+
     [Fact]
     public void The_program_asks_by_a_table_of_the_items_ids_or_by_the_records_item()
     {
         LuaHelper.Instance.Init("""
             function attack() return qb_local_save_adapter:GetEquipAttributes({EquipID = 1010101, UniqueID = "w1"})[1].Value end
             function by_handle() return qb_local_save_adapter:GetEquipShowAddAttributes(local_save:GetEquipByUniqueID("w1"))[3] end
+            function shown() return qb_local_save_adapter:GetAttributeBase(0, {EquipID = 1010101, UniqueID = "w1"}, qb_local_save_adapter:GetEquipAddAttrs({EquipID = 1010101, UniqueID = "w1"}), {"+ 1%"}) end
             """);
         LocalSaveRig.Fresh();
         LuaHelper.Instance.SetMainObjects();
 
         Assert.Equal(39, LuaHelper.Instance.CallLuaFunction("attack"));
         Assert.Equal("QbParam_HPMax + 40", LuaHelper.Instance.CallLuaFunction("by_handle"));
+        Assert.Equal("QbParam_Speed% + 5% (#G+ 1%##)", LuaHelper.Instance.CallLuaFunction("shown"));
     }
 }
