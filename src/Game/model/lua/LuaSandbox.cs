@@ -24,8 +24,8 @@ internal sealed class LuaSandbox : IDisposable
     /// <summary>The program computes figures from small tables; far more than it ever holds.</summary>
     public const long DefaultMemoryLimit = 64L << 20;
 
-    /// <summary>Host objects the program may hold handles of between two releases; far more than a record has.</summary>
-    public const int MaxHostObjects = 1 << 20;
+    /// <summary>Host objects the program may hold handles of at once; far more than a record has.</summary>
+    public const int MaxHostObjects = 1 << 16;
 
     // Bytes a call may allocate per instruction of its budget before the budget counts as spent.
     private const long BytesPerInstruction = 64;
@@ -633,9 +633,10 @@ internal sealed class LuaSandbox : IDisposable
 
         if (!hostObjectIds.TryGetValue(value, out long id))
         {
-            if (hostObjects.Count >= MaxHostObjects)
+            // Members that make a new object per call (a display record of an unowned item) would fill the map.
+            if (hostObjects.Count >= MaxHostObjects && ForgetDroppedHostObjects(lua) >= MaxHostObjects)
             {
-                throw new InvalidOperationException("more than " + MaxHostObjects.ToString(CultureInfo.InvariantCulture) + " host objects handed to the program");
+                throw new InvalidOperationException("the program holds more than " + MaxHostObjects.ToString(CultureInfo.InvariantCulture) + " host objects");
             }
 
             id = ++lastHostObjectId;
@@ -659,6 +660,33 @@ internal sealed class LuaSandbox : IDisposable
         lua.RawSetInteger(-3, id);
         lua.Remove(-2);
         return true;
+    }
+
+    // Collects, then forgets every object whose handle the program no longer holds: the weak cache keeps a handle's
+    // entry exactly as long as the handle lives. Answers how many are left.
+    private int ForgetDroppedHostObjects(LuaState lua)
+    {
+        lua.GarbageCollector(LuaGC.Collect, 0);
+        lua.RawGetInteger(LuaRegistry.Index, hostObjectCacheRef);
+        var dropped = new List<long>();
+        foreach (long id in hostObjects.Keys)
+        {
+            if (lua.RawGetInteger(-1, id) != LuaType.UserData)
+            {
+                dropped.Add(id);
+            }
+
+            lua.Pop(1);
+        }
+
+        lua.Pop(1);
+        foreach (long id in dropped)
+        {
+            hostObjects.Remove(id, out object? target);
+            hostObjectIds.Remove(target!);
+        }
+
+        return hostObjects.Count;
     }
 
     /// <summary>The host object of the handle at <paramref name="index"/>; null for any other value or a released handle.</summary>

@@ -37,6 +37,14 @@ public sealed class LocalSaveLuaTests : IDisposable
                 local_save.userInfo:GetType(), equip.list.w1.EquipID, table.unpack(local_save.mStage:GetStageLayer(2))
         end
         function refused(code) local ok, message = pcall(load(code)) return ok, message end
+        function many(keep)
+            local held = {}
+            for i = 1, 70000 do
+                local shown = local_save:GetPropShowByID(999)
+                if keep then held[i] = shown end
+            end
+            return #held
+        end
         function keep() kept = local_save.userInfo end
         function kept_gold() return kept.Gold end
         """;
@@ -135,6 +143,21 @@ public sealed class LocalSaveLuaTests : IDisposable
 
         Assert.Equal(false, results[0]);
         Assert.Contains("argument 1 is not a table", results[1] as string, StringComparison.Ordinal);
+    }
+
+    // Each display record of an unowned item is a new object: the ones the program dropped are forgotten, so only
+    // the handles it holds at once count against the cap.
+    [Fact]
+    public void Dropped_handles_are_forgotten_and_too_many_held_at_once_are_refused()
+    {
+        LocalSaveRig.Fresh();
+        LuaHelper.Instance.SetMainObjects();
+
+        Assert.Equal(0, LuaHelper.Instance.CallLuaFunction("many", [false]));
+
+        using var expectedLog = LogExpectations.Error("[LuaHelper] obj:local_save.GetPropShowByID failed", "[LuaHelper] Lua function many failed");
+        Exception refused = Assert.ThrowsAny<Exception>(() => LuaHelper.Instance.CallLuaFunction("many", [true]));
+        Assert.Contains("the program holds more than 65536 host objects", refused.Message, StringComparison.Ordinal);
     }
 
     // A handle kept across a world initialisation belongs to the replaced record; the game no longer reads it.
