@@ -369,6 +369,7 @@ internal sealed class LuaSandbox : IDisposable
     private int defineTypeRef;
     private int hostObjectCacheRef;
     private long lastHostObjectId;
+    private int newHostObjectsSinceSweep;
     private int callDepth;
     private int instructionLimit = DefaultInstructionLimit;
     private bool disposed;
@@ -613,6 +614,7 @@ internal sealed class LuaSandbox : IDisposable
     {
         hostObjects.Clear();
         hostObjectIds.Clear();
+        newHostObjectsSinceSweep = 0;
         int old = hostObjectCacheRef;
         hostObjectCacheRef = NewHostObjectCache();
         state.Unref(LuaRegistry.Index, old);
@@ -633,11 +635,24 @@ internal sealed class LuaSandbox : IDisposable
 
         if (!hostObjectIds.TryGetValue(value, out long id))
         {
-            // Members that make a new object per call (a display record of an unowned item) would fill the map.
-            if (hostObjects.Count >= MaxHostObjects && ForgetDroppedHostObjects(lua) >= MaxHostObjects)
+            // Members that make a new object per call (a display record of an unowned item) would fill the map. A
+            // sweep costs a collection and a pass over the map, so it waits for half the cap of new objects.
+            if (hostObjects.Count >= MaxHostObjects)
             {
-                throw new InvalidOperationException("the program holds more than " + MaxHostObjects.ToString(CultureInfo.InvariantCulture) + " host objects");
+                if (newHostObjectsSinceSweep >= MaxHostObjects / 2)
+                {
+                    ForgetDroppedHostObjects(lua);
+                    newHostObjectsSinceSweep = 0;
+                }
+
+                if (hostObjects.Count >= MaxHostObjects)
+                {
+                    newHostObjectsSinceSweep++;
+                    throw new InvalidOperationException("the program holds more than " + MaxHostObjects.ToString(CultureInfo.InvariantCulture) + " host objects");
+                }
             }
+
+            newHostObjectsSinceSweep++;
 
             id = ++lastHostObjectId;
             hostObjects[id] = value;
@@ -663,8 +678,8 @@ internal sealed class LuaSandbox : IDisposable
     }
 
     // Collects, then forgets every object whose handle the program no longer holds: the weak cache keeps a handle's
-    // entry exactly as long as the handle lives. Answers how many are left.
-    private int ForgetDroppedHostObjects(LuaState lua)
+    // entry exactly as long as the handle lives.
+    private void ForgetDroppedHostObjects(LuaState lua)
     {
         lua.GarbageCollector(LuaGC.Collect, 0);
         lua.RawGetInteger(LuaRegistry.Index, hostObjectCacheRef);
@@ -685,8 +700,6 @@ internal sealed class LuaSandbox : IDisposable
             hostObjects.Remove(id, out object? target);
             hostObjectIds.Remove(target!);
         }
-
-        return hostObjects.Count;
     }
 
     /// <summary>The host object of the handle at <paramref name="index"/>; null for any other value or a released handle.</summary>
