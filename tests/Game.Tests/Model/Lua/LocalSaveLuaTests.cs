@@ -45,6 +45,7 @@ public sealed class LocalSaveLuaTests : IDisposable
             end
             return #held
         end
+        function echo(block) return block, block.Gold end
         function keep() kept = local_save.userInfo end
         function kept_gold() return kept.Gold end
         """;
@@ -158,6 +159,19 @@ public sealed class LocalSaveLuaTests : IDisposable
         using var expectedLog = LogExpectations.Error("[LuaHelper] obj:local_save.GetPropShowByID failed", "[LuaHelper] Lua function many failed");
         Exception refused = Assert.ThrowsAny<Exception>(() => LuaHelper.Instance.CallLuaFunction("many", [true]));
         Assert.Contains("the program holds more than 65536 host objects", refused.Message, StringComparison.Ordinal);
+    }
+
+    // The host hands a block to a program function and gets the same object back.
+    [Fact]
+    public void A_block_handed_to_the_program_comes_back_as_itself()
+    {
+        LocalSave save = LocalSaveRig.Fresh();
+        LuaHelper.Instance.SetMainObjects();
+
+        object?[] results = LuaHelper.Instance.CallLuaFunction("echo", [save.userInfo]) as object?[] ?? [];
+
+        Assert.Same(save.userInfo, results[0]);
+        Assert.Equal(300, results[1]);
     }
 
     // A handle kept across a world initialisation belongs to the replaced record; the game no longer reads it.
