@@ -1,4 +1,7 @@
+using Drevik.Config.Tables;
 using Drevik.Protocol;
+using Drevik.Save.Local;
+using Quorbin.Core.Battle;
 using Quorbin.Core.Singletons;
 
 namespace Drevik.App;
@@ -53,7 +56,12 @@ public sealed partial class App : MonoSingleton<App>
     {
         ApplicationRoot.Register(this);
         FillLocaleHooks();
+        FillGoldPackHook();
     }
+
+    // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.
+    internal static void FillGoldPackHook() => GoldPackHost.Pack = index =>
+        (LocalSave.Instance.mShop.get_buy_golds(index), ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_diamond(index));
 
     /// <summary>The last answer App saved, whether it judged it an error, and how many it has saved.</summary>
     public sealed class LastResponseData

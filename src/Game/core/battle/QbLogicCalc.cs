@@ -1,14 +1,41 @@
+using Quorbin.Core.Logging;
+
 namespace Quorbin.Core.Battle;
 
 /// <summary>Game formulas: the damage reduction of a defence value and the diamond price of gold.</summary>
 public static class QbLogicCalc
 {
+    private const string Tag = "QbLogicCalc";
+
     /// <summary>
     /// The share of damage a defence of <paramref name="defence"/> takes away in a room of standard defence
     /// <paramref name="standardDefence"/>: D / (D + S + 100) in single precision (100 against 0 gives 0.5).
     /// </summary>
     public static float GetDefence(long defence, long standardDefence) =>
         defence / (float)(defence + standardDefence + 100);
+
+    /// <summary>
+    /// The diamonds that buy <paramref name="gold"/> along the shop's current gold packs, as
+    /// <see cref="GoldPackHost"/> gives them. With the hook empty (the application never filled it) nothing has a
+    /// price: 0, with one ERROR per call.
+    /// </summary>
+    public static long GetNeedDiamond(long gold)
+    {
+        if (GoldPackHost.Pack is not { } pack)
+        {
+            qbLog.Error(Tag, "GetNeedDiamond: the shop's gold packs are unknown (GoldPackHost.Pack is not filled); the price is 0");
+            return 0;
+        }
+
+        Span<long> golds = stackalloc long[3];
+        Span<int> prices = stackalloc int[3];
+        for (int i = 0; i < 3; i++)
+        {
+            (golds[i], prices[i]) = pack(i);
+        }
+
+        return GetNeedDiamond(gold, golds, prices);
+    }
 
     /// <summary>
     /// The diamonds that buy <paramref name="gold"/>, following the three gold packs of the shop

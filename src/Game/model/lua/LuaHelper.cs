@@ -113,6 +113,10 @@ public sealed class LuaHelper : IDisposable
         try
         {
             DefineModelFunctions(luaScript, LibModel.instance);
+            foreach ((Type type, LuaHostType members) in LuaHostTypes.ByReference)
+            {
+                luaScript.DefineHostType(type, members);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -146,7 +150,7 @@ public sealed class LuaHelper : IDisposable
 
     /// <summary>
     /// Defines the save globals again after each world initialisation (a new interpreter has none, and the record is
-    /// a new one after each reset). The adapter's members are static, so the object handed over only carries the whitelist.
+    /// a new one after each reset); handles of the old record's blocks are refused from then on. The adapter's members are static, so the object handed over only carries the whitelist.
     /// </summary>
     public void SetMainObjects()
     {
@@ -156,6 +160,8 @@ public sealed class LuaHelper : IDisposable
             return;
         }
 
+        // Handles of the previous record's blocks must not reach the new one's.
+        luaScript.ReleaseHostObjects();
         luaScript.DefineObject("local_save", LuaHostTypes.LocalSaveType, Drevik.Save.Local.LocalSave.Instance);
         luaScript.DefineObject("qb_local_save_adapter", LuaHostTypes.QbLocalSaveAdapterType, LuaHostTypes.QbLocalSaveAdapterType);
     }

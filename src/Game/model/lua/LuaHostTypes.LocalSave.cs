@@ -9,12 +9,12 @@ namespace Drevik.Model.Lua;
 
 /// <summary>
 /// The local record and its adapter as the program reaches them: "local_save" (the record of the current world
-/// initialisation) and "qb_local_save_adapter", every public member of each written out. Values go to the program as
-/// copies: a block, an owned item or a card comes as a table of its fields, an enumeration as its number; host
-/// objects the program hands over (an owned item, a drop, an activity entry) are made from its tables. Callbacks
-/// cannot cross: a function of the program reaches the host as nil, so a member that calls back runs with nothing to
-/// call, and the record itself or a callback as a result hands nothing back. A member with out values answers its
-/// result and them as one list.
+/// initialisation) and "qb_local_save_adapter", every public member of each written out. The record, its blocks and
+/// items go to the program by reference (see ByReference); other values as copies, an enumeration as its number. Host
+/// objects the program hands over (an owned item, a drop, an activity entry) are its handles or are made from its
+/// tables. Callbacks cannot cross: a function of the program reaches the host as nil, so a member that calls back runs
+/// with nothing to call, and a callback as a result hands nothing back. A member with out values answers its result
+/// and them as one list.
 /// </summary>
 public static partial class LuaHostTypes
 {
@@ -53,7 +53,7 @@ public static partial class LuaHostTypes
             ["BattleIn_UpdateStage"] = (o, a) => Run(() => Save(o).BattleIn_UpdateStage()),
             ["BattleIn_UpdateFirstShop"] = (o, a) => Run(() => Save(o).BattleIn_UpdateFirstShop(BoolList(a, 0))),
             ["BattleIn_UpdatePotions"] = (o, a) => Run(() => Save(o).BattleIn_UpdatePotions(Int(a, 0))),
-            ["BattleIn_AddEquip"] = (o, a) => Run(() => Save(o).BattleIn_AddEquip(EquipOneFrom(Map(a, 0)))),
+            ["BattleIn_AddEquip"] = (o, a) => Run(() => Save(o).BattleIn_AddEquip(EquipOneArg(a, 0))),
             ["BattleIn_GetGoldTurn"] = (o, a) => Copy(Save(o).BattleIn_GetGoldTurn()),
             ["BattleIn_GetExp"] = (o, a) => Copy(Save(o).BattleIn_GetExp()),
             ["BattleIn_GetLevel"] = (o, a) => Copy(Save(o).BattleIn_GetLevel()),
@@ -111,7 +111,7 @@ public static partial class LuaHostTypes
             ["GetPropShowByID"] = (o, a) => Copy(Save(o).GetPropShowByID(Int(a, 0))),
             ["GetEquipByUniqueID"] = (o, a) => Copy(Save(o).GetEquipByUniqueID(Text(a, 0))),
             ["GetPropByID"] = (o, a) => Copy(Save(o).GetPropByID(Int(a, 0))),
-            ["EquipWear"] = (o, a) => Run(() => Save(o).EquipWear(EquipOneFrom(Map(a, 0)), Int(a, 1))),
+            ["EquipWear"] = (o, a) => Run(() => Save(o).EquipWear(EquipOneArg(a, 0), Int(a, 1))),
             ["EquipUnwear"] = (o, a) => Run(() => Save(o).EquipUnwear(Text(a, 0))),
             ["GetHaveEquips"] = (o, a) => Copy(Save(o).GetHaveEquips(Bool(a, 0))),
             ["GetHaveWearEquipsCount"] = (o, a) => Copy(Save(o).GetHaveWearEquipsCount()),
@@ -121,15 +121,15 @@ public static partial class LuaHostTypes
             ["Equip_GetCanUpCount"] = (o, a) => Copy(Save(o).Equip_GetCanUpCount()),
             ["Equip_GetNewCount"] = (o, a) => Copy(Save(o).Equip_GetNewCount()),
             ["Equip_can_combine_count"] = (o, a) => Copy(Save(o).Equip_can_combine_count()),
-            ["Equip_can_combine"] = (o, a) => Copy(Save(o).Equip_can_combine(EquipOneFrom(Map(a, 0)))),
-            ["UpdateEquip"] = (o, a) => Run(() => Save(o).UpdateEquip(Int(a, 0), Int(a, 1), EquipOneFrom(Map(a, 2)))),
+            ["Equip_can_combine"] = (o, a) => Copy(Save(o).Equip_can_combine(EquipOneArg(a, 0))),
+            ["UpdateEquip"] = (o, a) => Run(() => Save(o).UpdateEquip(Int(a, 0), Int(a, 1), EquipOneArg(a, 2))),
             ["Equip_GetHaveEquips"] = (o, a) => Copy(Save(o).Equip_GetHaveEquips()),
             ["Equip_GetPositionCount"] = (o, a) => Copy(Save(o).Equip_GetPositionCount(Int(a, 0))),
             ["Equip_GetCanWears"] = (o, a) => Copy(Save(o).Equip_GetCanWears(Int(a, 0))),
-            ["Equip_GetCanWearIndex"] = (o, a) => Copy(new object[] { Save(o).Equip_GetCanWearIndex(EquipOneFrom(Map(a, 0)), out int index), index }),
-            ["Equip_GetCanWear"] = (o, a) => Copy(Save(o).Equip_GetCanWear(EquipOneFrom(Map(a, 0)), Int(a, 1))),
-            ["Equip_GetIsEmpty"] = (o, a) => Copy(Save(o).Equip_GetIsEmpty(EquipOneFrom(Map(a, 0)))),
-            ["Equip_is_same_wear"] = (o, a) => Copy(Save(o).Equip_is_same_wear(EquipOneFrom(Map(a, 0)))),
+            ["Equip_GetCanWearIndex"] = (o, a) => Copy(new object[] { Save(o).Equip_GetCanWearIndex(EquipOneArg(a, 0), out int index), index }),
+            ["Equip_GetCanWear"] = (o, a) => Copy(Save(o).Equip_GetCanWear(EquipOneArg(a, 0), Int(a, 1))),
+            ["Equip_GetIsEmpty"] = (o, a) => Copy(Save(o).Equip_GetIsEmpty(EquipOneArg(a, 0))),
+            ["Equip_is_same_wear"] = (o, a) => Copy(Save(o).Equip_is_same_wear(EquipOneArg(a, 0))),
             ["Equip_GetWeapon"] = (o, a) => Copy(Save(o).Equip_GetWeapon()),
             ["Equip_GetCloth"] = (o, a) => Copy(Save(o).Equip_GetCloth()),
             ["Equip_GetPet"] = (o, a) => Copy(Save(o).Equip_GetPet(Int(a, 0))),
@@ -172,7 +172,7 @@ public static partial class LuaHostTypes
             ["Achieve_get_finish_notgot_count"] = (o, a) => Arg(a, 0) is null ? Save(o).Achieve_get_finish_notgot_count() : Save(o).Achieve_get_finish_notgot_count(Int(a, 0)),
             ["GetActives"] = (o, a) => Copy(Save(o).GetActives()),
             ["GetActiveCount"] = (o, a) => Copy(Save(o).GetActiveCount(Int(a, 0))),
-            ["UseActiveCount"] = (o, a) => Run(() => Save(o).UseActiveCount(ActiveFrom(Map(a, 0)))),
+            ["UseActiveCount"] = (o, a) => Run(() => Save(o).UseActiveCount(ActiveArg(a, 0))),
             ["Challenge_GetID"] = (o, a) => Copy(Save(o).Challenge_GetID()),
             ["Challenge_GetPassCount"] = (o, a) => Copy(Save(o).Challenge_GetPassCount()),
             ["Challenge_IsFirstIn"] = (o, a) => Copy(Save(o).Challenge_IsFirstIn()),
@@ -333,9 +333,13 @@ public static partial class LuaHostTypes
             ["GetAttributeAllCount"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttributeAllCount(Int(a, 0))),
             ["GetWearIndexesForPosition"] = (o, a) => Copy(QbLocalSaveAdapter.GetWearIndexesForPosition(Int(a, 0))),
             ["GetAttribute"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttribute(Text(a, 0), Float(a, 1), Int(a, 2))),
-            ["GetEquipAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAttributes(EquipmentFrom(Map(a, 0)))),
-            ["GetEquipAddAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAddAttributes(EquipmentFrom(Map(a, 0)))),
-            ["GetEquipAddAttrs"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAddAttrs(EquipmentFrom(Map(a, 0)))),
+            ["GetEquipAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAttributes(EquipmentArg(a, 0))),
+            ["GetEquipAddAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAddAttributes(EquipmentArg(a, 0))),
+            ["GetEquipAddAttrs"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAddAttrs(EquipmentArg(a, 0))),
+            ["GetEquipShowAddSkillsAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAddSkillsAttributes(Arg(a, 0) is null ? null : EquipmentArg(a, 0))),
+            ["GetEquipShowAddAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAddAttributes(Arg(a, 0) is null ? null : EquipmentArg(a, 0))),
+            ["EquipmentLevelUp"] = (o, a) => Run(() => QbLocalSaveAdapter.EquipmentLevelUp(Text(a, 0))),
+            ["GetAttributeBase"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttributeBase(Int(a, 0), EquipmentArg(a, 1), Items(a, 2, VisualFrom), [.. TextArray(a, 3)])),
             ["ResetBattleData"] = (o, a) => Run(() => QbLocalSaveAdapter.ResetBattleData()),
             ["SaveBattleIn_Immediately"] = (o, a) => Run(() => QbLocalSaveAdapter.SaveBattleIn_Immediately()),
         },
@@ -380,9 +384,9 @@ public static partial class LuaHostTypes
 
     public static List<bool> BoolList(object?[] args, int i) => [.. Items(args, i).Select(item => item is bool b ? b : throw Bad(i, "a table of booleans"))];
 
-    /// <summary>Argument i as a list of host objects, each made from a table of the list.</summary>
+    /// <summary>Argument i as a list of host objects: each item a handle of one, or a table it is made from.</summary>
     public static List<T> Items<T>(object?[] args, int i, Func<IDictionary<string, object?>, T> make) =>
-        [.. Items(args, i).Select(item => make(item as IDictionary<string, object?> ?? throw Bad(i, "a table of tables")))];
+        [.. Items(args, i).Select(item => item is T host ? host : make(item as IDictionary<string, object?> ?? throw Bad(i, "a table of tables")))];
 
     /// <summary>A callback argument: the program's functions reach the host as nil, so nothing is called back; any other value is refused.</summary>
     public static Action Callback(object?[] args, int i) => Arg(args, i) is null ? static () => { } : throw Bad(i, "nil (a callback cannot come from the program)");
@@ -401,9 +405,29 @@ public static partial class LuaHostTypes
         TypedJson.Deserialize<ChestLootRepresentation.DropData>(JsonTree.Write(table), LocalSaveJsonContext.Default)
             ?? throw new ArgumentException("the table is not a drop");
 
+    /// <summary>Argument i as the view of an owned item: from an item's handle, or from a table (see EquipmentFrom).</summary>
+    public static Drevik.Meta.Equipment.EquipmentData EquipmentArg(object?[] args, int i) => Arg(args, i) is LocalSave.EquipOne one
+        ? new(one.EquipID, one.UniqueID ?? "")
+        : EquipmentFrom(Map(args, i));
+
     /// <summary>The view of an owned item from its EquipID and UniqueID.</summary>
     public static Drevik.Meta.Equipment.EquipmentData EquipmentFrom(IDictionary<string, object?> table) =>
         new(Field(table, "EquipID"), table.TryGetValue("UniqueID", out object? id) ? LuaValues.KeyText(id) ?? "" : "");
+
+    /// <summary>Argument i as an activity entry: its handle, or a table of its fields (a new entry).</summary>
+    public static LocalSave.ActiveOne ActiveArg(object?[] args, int i) => Arg(args, i) as LocalSave.ActiveOne ?? ActiveFrom(Map(args, i));
+
+    /// <summary>An attribute in display form from its fields by name, as the program gets one; other keys are ignored.</summary>
+    public static Drevik.Config.Accessors.MapTileTable.MapItemVisualData VisualFrom(IDictionary<string, object?> table) => new()
+    {
+        MapItemType = TextField(table, "MapItemType"),
+        AttributeName = TextField(table, "AttributeName"),
+        Sign = TextField(table, "Sign"),
+        Value = TextField(table, "Value"),
+        DigitalValue = table.TryGetValue("DigitalValue", out object? digital) && digital is not null ? Float([digital], 0) : 0,
+        Percent = table.TryGetValue("Percent", out object? percent) && percent is true,
+        AdditionalSkillStringValue = TextField(table, "AdditionalSkillStringValue"),
+    };
 
     public static LocalSave.ActiveOne ActiveFrom(IDictionary<string, object?> table) => new()
     {
@@ -412,39 +436,16 @@ public static partial class LuaHostTypes
     };
 
     /// <summary>
-    /// A result as the program gets it: plain values as they are, enumerations as numbers, the record's blocks and
-    /// items as tables of their fields, maps and lists item by item; the record itself and callbacks give nil.
+    /// A result as the program gets it: plain values as they are, enumerations as numbers, the record, its blocks and
+    /// items as they are (the sandbox hands them over as handles), maps and lists item by item; callbacks give nil.
     /// </summary>
     public static object? Copy(object? value, int depth = 0) => value switch
     {
+        not null when ByReference.ContainsKey(value.GetType()) => value,
         null or bool or string or int or long or short or ushort or uint or ulong or float or double or byte => value,
         Enum e => Convert.ToInt64(e, CultureInfo.InvariantCulture),
         Color c => new JsonMap { ["r"] = c.R, ["g"] = c.G, ["b"] = c.B, ["a"] = c.A },
-        LocalSave.UserInfo b => Fields(b),
-        LocalSave.CardData b => Fields(b),
-        LocalSave.ChallengeData b => Fields(b),
-        LocalSave.TimeBoxData b => Fields(b),
-        LocalSave.Stage b => Fields(b),
-        LocalSave.AchieveData b => Fields(b),
         InBattleVendorRepresentation.InBattleVendorData b => Fields(b),
-        LocalSave.LocalSaveExtra b => Fields(b),
-        LocalSave.FakeStageDrop b => Fields(b),
-        LocalSave.FakeCardCost b => Fields(b),
-        LocalSave.ShopLocal b => Fields(b),
-        LocalSave.ActiveData b => Fields(b),
-        LocalSave.DropCard b => Fields(b),
-        LocalSave.HarvestData b => Fields(b),
-        LocalSave.GuideData b => Fields(b),
-        LocalSave.EquipData b => Fields(b),
-        LocalSave.BattleInBase b => Fields(b),
-        LocalSave.StageDiscountBody b => Fields(b),
-        LocalSave.SaveData b => Fields(b),
-        LocalSave.BoxDropEquip b => Fields(b),
-        LocalSave.EquipOne b => Fields(b),
-        LocalSave.Perk b => Fields(b),
-        LocalSave.AchieveDataOne b => Fields(b),
-        LocalSave.ActiveOne b => Fields(b),
-        LocalSave.TimeBoxOne b => Fields(b),
         ChestLootRepresentation.DropData d => Fields(d),
         Drevik.Config.Accessors.ChestLootTable.DropData d => Fields(d),
         Drevik.Config.Accessors.MapTileTable.MapItemData d => new JsonMap { ["MapItemType"] = d.MapItemType, ["Value"] = d.Value, ["Percent"] = d.Percent },
@@ -493,7 +494,10 @@ public static partial class LuaHostTypes
         var copy = new JsonMap();
         foreach (DictionaryEntry entry in map)
         {
-            copy[Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? ""] = Copy(entry.Value, depth + 1);
+            string key = entry.Key is Enum e
+                ? Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)
+                : Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "";
+            copy[key] = Copy(entry.Value, depth + 1);
         }
 
         return copy;
@@ -526,6 +530,9 @@ public static partial class LuaHostTypes
 
         return items;
     }
+
+    private static string? TextField(IDictionary<string, object?> table, string name) =>
+        table.TryGetValue(name, out object? value) ? LuaValues.KeyText(value) : null;
 
     private static int Field(IDictionary<string, object?> table, string name) => table.TryGetValue(name, out object? value) && value is not null ? Int([value], 0) : 0;
 

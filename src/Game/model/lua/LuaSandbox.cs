@@ -24,6 +24,9 @@ internal sealed class LuaSandbox : IDisposable
     /// <summary>The program computes figures from small tables; far more than it ever holds.</summary>
     public const long DefaultMemoryLimit = 64L << 20;
 
+    /// <summary>Host objects the program may hold handles of at once; far more than a record has.</summary>
+    public const int MaxHostObjects = 1 << 16;
+
     // Bytes a call may allocate per instruction of its budget before the budget counts as spent.
     private const long BytesPerInstruction = 64;
 
@@ -243,8 +246,8 @@ internal sealed class LuaSandbox : IDisposable
     // A host object is an empty proxy whose locked metatable answers only the members its type lists.
     private const string BindChunk = """
         local dispatch = ...
-        local pack, unpack, error, rawset, rawequal, setmetatable, tostring, G =
-            table.pack, table.unpack, error, rawset, rawequal, setmetatable, tostring, _G
+        local pack, unpack, error, rawset, rawequal, setmetatable, getmetatable, tostring, type, G =
+            table.pack, table.unpack, error, rawset, rawequal, setmetatable, getmetatable, tostring, type, _G
 
         local function call(name, ...)
             local r = pack(dispatch(name, ...))
@@ -291,7 +294,46 @@ internal sealed class LuaSandbox : IDisposable
             rawset(G, global, proxy)
         end
 
-        return define_function, define_object
+        -- The metatable of the handles of one host type. A handle is a userdata only the host makes, so the
+        -- program cannot forge one; the host still checks each handle it is given against its own list.
+        local function define_type(type_name, methods, properties)
+            local bound = {}
+            local function member(name)
+                local f = bound[name]
+                if f == nil then
+                    f = function(self, ...)
+                        if type(self) ~= "userdata" or getmetatable(self) ~= type_name then
+                            error("call " .. name .. " with ':' on a " .. type_name, 2)
+                        end
+                        return call("ref:" .. name, self, ...)
+                    end
+                    bound[name] = f
+                end
+                return f
+            end
+            local common = {
+                GetType = function() return type_name end,
+                ToString = function() return type_name end,
+                Equals = function(self, other) return rawequal(self, other) end,
+                GetHashCode = function(self) return call("ref:GetHashCode", self) end,
+            }
+            return {
+                __index = function(handle, k)
+                    if methods[k] then return member(k) end
+                    if properties[k] then return call("ref:" .. k, handle) end
+                    local f = common[k]
+                    if f ~= nil then return f end
+                    error("member '" .. tostring(k) .. "' of " .. type_name .. " is not available to the program", 2)
+                end,
+                __newindex = function(_, k)
+                    error("member '" .. tostring(k) .. "' of " .. type_name .. " cannot be set", 2)
+                end,
+                __tostring = function() return type_name end,
+                __metatable = type_name,
+            }
+        end
+
+        return define_function, define_object, define_type
         """;
 
     // collectgarbage would let the program drive the collector; warn writes to the process's error stream.
@@ -310,6 +352,13 @@ internal sealed class LuaSandbox : IDisposable
 
     private readonly Dictionary<string, Func<object?[], object?>> hostFunctions = new(StringComparer.Ordinal);
 
+    // Host objects handed over by reference: each is a userdata holding an id, under its type's metatable. An id
+    // stays valid until ReleaseHostObjects; a handle kept past that is refused.
+    private readonly Dictionary<Type, (LuaHostType Type, int MetatableRef)> hostTypes = [];
+    private readonly HashSet<IntPtr> hostMetatables = [];
+    private readonly Dictionary<long, object> hostObjects = [];
+    private readonly Dictionary<object, long> hostObjectIds = new(ReferenceEqualityComparer.Instance);
+
     private readonly NLua.Lua script;
     private readonly LuaState state;
     private readonly LuaMemory memory;
@@ -317,6 +366,10 @@ internal sealed class LuaSandbox : IDisposable
     private int defineConfigRef;
     private int defineFunctionRef;
     private int defineObjectRef;
+    private int defineTypeRef;
+    private int hostObjectCacheRef;
+    private long lastHostObjectId;
+    private int newHostObjectsSinceSweep;
     private int callDepth;
     private int instructionLimit = DefaultInstructionLimit;
     private bool disposed;
@@ -404,7 +457,7 @@ internal sealed class LuaSandbox : IDisposable
         {
             state.PushGlobalTable();
             state.PushString(name);
-            LuaValues.Push(state, value, script);
+            LuaValues.Push(state, value, script, this);
             state.RawSet(-3);
         }
         finally
@@ -435,7 +488,7 @@ internal sealed class LuaSandbox : IDisposable
             state.Remove(-2);
             for (int i = 0; i < count; i++)
             {
-                LuaValues.Push(state, args![i], script);
+                LuaValues.Push(state, args![i], script, this);
             }
 
             string? error = ProtectedCall(count, -1);
@@ -447,7 +500,7 @@ internal sealed class LuaSandbox : IDisposable
             var results = new object?[state.GetTop() - top];
             for (int i = 0; i < results.Length; i++)
             {
-                results[i] = LuaValues.ReadResult(script, top + 1 + i);
+                results[i] = HostObjectAt(state, top + 1 + i) ?? LuaValues.ReadResult(script, top + 1 + i);
             }
 
             return results;
@@ -496,6 +549,170 @@ internal sealed class LuaSandbox : IDisposable
 
         hostFunctions[prefix + "GetHashCode"] = _ => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target);
         RunDefinition(defineObjectRef, global, prefix, type.Name, methods, properties);
+    }
+
+    /// <summary>
+    /// Hands the objects of <paramref name="clrType"/> to the program by reference from now on, wherever a host
+    /// function answers one or a list or map holds one: the program gets a handle on which exactly the listed members
+    /// work (methods called with ':', values read by name; nothing can be set), plus GetType, ToString, Equals and
+    /// GetHashCode. Reading any other member is an error. A handle given back as an argument is the object itself.
+    /// </summary>
+    public void DefineHostType(Type clrType, LuaHostType type)
+    {
+        ArgumentNullException.ThrowIfNull(clrType);
+        ArgumentNullException.ThrowIfNull(type);
+        var methods = new JsonMap();
+        foreach (string member in type.Methods.Keys)
+        {
+            methods[member] = true;
+        }
+
+        var properties = new JsonMap();
+        foreach (string member in type.Properties.Keys)
+        {
+            properties[member] = true;
+        }
+
+        int top = state.GetTop();
+        try
+        {
+            state.RawGetInteger(LuaRegistry.Index, defineTypeRef);
+            foreach (object? arg in new object?[] { type.Name, methods, properties })
+            {
+                LuaValues.Push(state, arg, script);
+            }
+
+            string? error = ProtectedCall(3, 1);
+            if (error is not null || state.Type(-1) != LuaType.Table)
+            {
+                throw new LuaException("Defining the host type " + type.Name + " failed: " + error);
+            }
+
+            IntPtr metatable = state.ToPointer(-1);
+            if (hostTypes.Remove(clrType, out (LuaHostType Type, int MetatableRef) old))
+            {
+                state.RawGetInteger(LuaRegistry.Index, old.MetatableRef);
+                hostMetatables.Remove(state.ToPointer(-1));
+                state.Pop(1);
+                state.Unref(LuaRegistry.Index, old.MetatableRef);
+            }
+
+            hostMetatables.Add(metatable);
+            hostTypes[clrType] = (type, state.Ref(LuaRegistry.Index));
+        }
+        finally
+        {
+            state.SetTop(top);
+        }
+    }
+
+    /// <summary>
+    /// Forgets every host object handed over so far (at each world initialisation, when the record they belong to
+    /// is replaced): a handle the program kept from before is refused from now on, and the objects can be collected.
+    /// </summary>
+    public void ReleaseHostObjects()
+    {
+        hostObjects.Clear();
+        hostObjectIds.Clear();
+        newHostObjectsSinceSweep = 0;
+        int old = hostObjectCacheRef;
+        hostObjectCacheRef = NewHostObjectCache();
+        state.Unref(LuaRegistry.Index, old);
+    }
+
+    /// <summary>Pushes the handle of <paramref name="value"/> when its type is handed over by reference.</summary>
+    internal bool TryPushHostObject(LuaState lua, object value)
+    {
+        if (!hostTypes.TryGetValue(value.GetType(), out (LuaHostType Type, int MetatableRef) entry))
+        {
+            return false;
+        }
+
+        if (!lua.CheckStack(5))
+        {
+            throw new InvalidOperationException("The Lua stack cannot grow");
+        }
+
+        if (!hostObjectIds.TryGetValue(value, out long id))
+        {
+            // Members that make a new object per call (a display record of an unowned item) would fill the map. A
+            // sweep costs a collection and a pass over the map, so it waits for half the cap of new objects.
+            if (hostObjects.Count >= MaxHostObjects)
+            {
+                if (newHostObjectsSinceSweep >= MaxHostObjects / 2)
+                {
+                    ForgetDroppedHostObjects(lua);
+                    newHostObjectsSinceSweep = 0;
+                }
+
+                if (hostObjects.Count >= MaxHostObjects)
+                {
+                    newHostObjectsSinceSweep++;
+                    throw new InvalidOperationException("the program holds more than " + MaxHostObjects.ToString(CultureInfo.InvariantCulture) + " host objects");
+                }
+            }
+
+            newHostObjectsSinceSweep++;
+
+            id = ++lastHostObjectId;
+            hostObjects[id] = value;
+            hostObjectIds[value] = id;
+        }
+
+        // One handle per object while the program holds one, so the same object is the same value for it.
+        lua.RawGetInteger(LuaRegistry.Index, hostObjectCacheRef);
+        if (lua.RawGetInteger(-1, id) == LuaType.UserData)
+        {
+            lua.Remove(-2);
+            return true;
+        }
+
+        lua.Pop(1);
+        Marshal.WriteInt64(lua.NewUserData(sizeof(long)), id);
+        lua.RawGetInteger(LuaRegistry.Index, entry.MetatableRef);
+        lua.SetMetaTable(-2);
+        lua.PushCopy(-1);
+        lua.RawSetInteger(-3, id);
+        lua.Remove(-2);
+        return true;
+    }
+
+    // Collects, then forgets every object whose handle the program no longer holds: the weak cache keeps a handle's
+    // entry exactly as long as the handle lives.
+    private void ForgetDroppedHostObjects(LuaState lua)
+    {
+        lua.GarbageCollector(LuaGC.Collect, 0);
+        lua.RawGetInteger(LuaRegistry.Index, hostObjectCacheRef);
+        var dropped = new List<long>();
+        foreach (long id in hostObjects.Keys)
+        {
+            if (lua.RawGetInteger(-1, id) != LuaType.UserData)
+            {
+                dropped.Add(id);
+            }
+
+            lua.Pop(1);
+        }
+
+        lua.Pop(1);
+        foreach (long id in dropped)
+        {
+            hostObjects.Remove(id, out object? target);
+            hostObjectIds.Remove(target!);
+        }
+    }
+
+    /// <summary>The host object of the handle at <paramref name="index"/>; null for any other value or a released handle.</summary>
+    internal object? HostObjectAt(LuaState lua, int index)
+    {
+        if (lua.Type(index) != LuaType.UserData || lua.RawLen(index) != sizeof(long) || !lua.GetMetaTable(index))
+        {
+            return null;
+        }
+
+        bool ours = hostMetatables.Contains(lua.ToPointer(-1));
+        lua.Pop(1);
+        return ours && hostObjects.TryGetValue(Marshal.ReadInt64(lua.ToUserData(index)), out object? target) ? target : null;
     }
 
     /// <summary>Defines get_from_config and foreach_config_val, over any program globals of those names.</summary>
@@ -592,6 +809,11 @@ internal sealed class LuaSandbox : IDisposable
         bool enforced = sandbox?.memory.Enforce(false) ?? false;
         try
         {
+            if (sandbox is not null && name.StartsWith("ref:", StringComparison.Ordinal))
+            {
+                return sandbox.DispatchToHostObject(lua, top, name[4..]);
+            }
+
             if (sandbox is null || !sandbox.hostFunctions.TryGetValue(name, out Func<object?[], object?>? body))
             {
                 throw new InvalidOperationException("no host function " + name);
@@ -600,13 +822,13 @@ internal sealed class LuaSandbox : IDisposable
             var args = new object?[Math.Max(0, top - 1)];
             for (int i = 0; i < args.Length; i++)
             {
-                args[i] = LuaValues.ReadArgument(lua, i + 2);
+                args[i] = LuaValues.ReadArgument(lua, i + 2, sandbox);
             }
 
             object? value = body(args);
             lua.SetTop(top);
             lua.PushBoolean(true);
-            LuaValues.Push(lua, value, null);
+            LuaValues.Push(lua, value, null, sandbox);
             return 2;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -732,6 +954,61 @@ internal sealed class LuaSandbox : IDisposable
         }
     }
 
+    // A member of a handle: the object behind it and its type's list decide, never what the program claims.
+    private int DispatchToHostObject(LuaState lua, int top, string member)
+    {
+        string function = member;
+        try
+        {
+            object target = HostObjectAt(lua, 2)
+                ?? throw new InvalidOperationException("the host object is no longer available (the record it belonged to was replaced)");
+            LuaHostType type = hostTypes[target.GetType()].Type;
+            function = type.Name + "." + member;
+            var args = new object?[Math.Max(0, top - 2)];
+            for (int i = 0; i < args.Length; i++)
+            {
+                args[i] = LuaValues.ReadArgument(lua, i + 3, this);
+            }
+
+            object? value;
+            if (type.Methods.TryGetValue(member, out Func<object, object?[], object?>? call))
+            {
+                value = call(target, args);
+            }
+            else if (type.Properties.TryGetValue(member, out Func<object, object?>? read))
+            {
+                value = read(target);
+            }
+            else
+            {
+                value = member == "GetHashCode"
+                    ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target)
+                    : throw new InvalidOperationException("member '" + member + "' of " + type.Name + " is not available to the program");
+            }
+
+            lua.SetTop(top);
+            lua.PushBoolean(true);
+            LuaValues.Push(lua, value, null, this);
+            return 2;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return Failure(lua, top, function, e);
+        }
+    }
+
+    // The registry table of live handles by id; its values are weak, so a handle the program dropped is collected.
+    private int NewHostObjectCache()
+    {
+        state.CreateTable(0, 0);
+        state.CreateTable(0, 1);
+        state.PushString("__mode");
+        state.PushString("v");
+        state.RawSet(-3);
+        state.SetMetaTable(-2);
+        return state.Ref(LuaRegistry.Index);
+    }
+
     private static int Failure(LuaState lua, int top, string function, Exception e)
     {
         qbLog.Error(Tag, function + " failed", e);
@@ -793,10 +1070,12 @@ internal sealed class LuaSandbox : IDisposable
 
         Check(state.LoadBuffer(Encoding.UTF8.GetBytes(BindChunk), "=bind", "t"), "loading the binding chunk");
         state.PushCFunction(HostDispatch);
-        Check(state.PCall(1, 2, 0), "running the binding chunk");
+        Check(state.PCall(1, 3, 0), "running the binding chunk");
+        defineTypeRef = state.Ref(LuaRegistry.Index);
         defineObjectRef = state.Ref(LuaRegistry.Index);
         defineFunctionRef = state.Ref(LuaRegistry.Index);
         state.SetTop(0);
+        hostObjectCacheRef = NewHostObjectCache();
         Live[state.Handle] = this;
     }
 

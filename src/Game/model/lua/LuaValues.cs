@@ -20,9 +20,10 @@ internal static class LuaValues
 
     /// <summary>
     /// Pushes a host value: numbers, texts and booleans as Lua values, string-keyed dictionaries and lists as
-    /// new tables (the program's changes never reach the host object), handles of this interpreter as they are.
+    /// new tables (the program's changes never reach the host object), handles of this interpreter as they are,
+    /// and objects of the types <paramref name="sandbox"/> hands over by reference as its handles.
     /// </summary>
-    public static void Push(LuaState state, object? value, NLua.Lua? script, int depth = 0)
+    public static void Push(LuaState state, object? value, NLua.Lua? script, LuaSandbox? sandbox = null, int depth = 0)
     {
         if (!state.CheckStack(3))
         {
@@ -62,6 +63,11 @@ internal static class LuaValues
                 return;
         }
 
+        if (sandbox is not null && sandbox.TryPushHostObject(state, value))
+        {
+            return;
+        }
+
         if (depth >= MaxDepth)
         {
             throw new ArgumentException("A value nested deeper than " + MaxDepth.ToString(CultureInfo.InvariantCulture) + " levels cannot be handed to Lua");
@@ -74,7 +80,7 @@ internal static class LuaValues
                 foreach ((string key, object? item) in map)
                 {
                     state.PushString(key);
-                    Push(state, item, script, depth + 1);
+                    Push(state, item, script, sandbox, depth + 1);
                     state.RawSet(-3);
                 }
 
@@ -84,7 +90,7 @@ internal static class LuaValues
                 foreach (DictionaryEntry entry in dictionary)
                 {
                     PushKey(state, entry.Key);
-                    Push(state, entry.Value, script, depth + 1);
+                    Push(state, entry.Value, script, sandbox, depth + 1);
                     state.RawSet(-3);
                 }
 
@@ -96,7 +102,7 @@ internal static class LuaValues
                     object? item = list[i];
                     if (item is not null)
                     {
-                        Push(state, item, script, depth + 1);
+                        Push(state, item, script, sandbox, depth + 1);
                         state.RawSetInteger(-2, i + 1);
                     }
                 }
@@ -133,9 +139,11 @@ internal static class LuaValues
 
     /// <summary>
     /// An argument for a host function: scalars as in <see cref="ReadResult"/>, a table as a new string-keyed
-    /// dictionary (number keys as their decimal text); functions and other values give nothing.
+    /// dictionary (number keys as their decimal text), a handle of <paramref name="sandbox"/> as its host object;
+    /// functions and other values give nothing.
     /// </summary>
-    public static object? ReadArgument(LuaState state, int index) => ReadArgument(state, state.AbsIndex(index), new HashSet<IntPtr>(), 0);
+    public static object? ReadArgument(LuaState state, int index, LuaSandbox? sandbox = null) =>
+        ReadArgument(state, state.AbsIndex(index), new HashSet<IntPtr>(), 0, sandbox);
 
     /// <summary>The values of a table in its traversal order, each read as an argument.</summary>
     public static List<object?> ReadSequence(LuaState state, int index)
@@ -269,7 +277,7 @@ internal static class LuaValues
         }
     }
 
-    private static object? ReadArgument(LuaState state, int index, HashSet<IntPtr> ancestors, int depth)
+    private static object? ReadArgument(LuaState state, int index, HashSet<IntPtr> ancestors, int depth, LuaSandbox? sandbox)
     {
         switch (state.Type(index))
         {
@@ -291,7 +299,7 @@ internal static class LuaValues
                 while (state.Next(index))
                 {
                     string? key = StackKeyText(state, -2);
-                    object? value = ReadArgument(state, state.AbsIndex(-1), ancestors, depth + 1);
+                    object? value = ReadArgument(state, state.AbsIndex(-1), ancestors, depth + 1, sandbox);
                     if (key is not null && value is not null)
                     {
                         map[key] = value;
@@ -302,6 +310,8 @@ internal static class LuaValues
 
                 ancestors.Remove(table);
                 return map;
+            case LuaType.UserData:
+                return sandbox?.HostObjectAt(state, index);
             default:
                 return null;
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ConfigTableNamespace;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Equipment;
 
@@ -40,6 +41,55 @@ public static partial class QbLocalSaveAdapter
     {
         ArgumentNullException.ThrowIfNull(item);
         return [.. AdditionalAttributes(item).Select(MapTileTable.GetMapItemVisualData)];
+    }
+
+    /// <summary>
+    /// One display record per additional-skill entry of the item's row, in order: a skill's description, or an
+    /// attribute in display form (with the parent prefix on a companion). None for no item, no row or no column.
+    /// </summary>
+    public static List<MapTileTable.MapItemVisualData> GetEquipShowAddSkillsAttributes(EquipmentData? item) =>
+        item is null ? [] : [.. (item.Table.AdditionSkills ?? []).Select(entry => EquipmentRepresentation.GetAdditionSkillShow(entry, item.IsBaby))];
+
+    /// <summary>The texts of <see cref="GetEquipShowAddSkillsAttributes"/>.</summary>
+    public static List<string> GetEquipShowAddAttributes(EquipmentData? item) => [.. GetEquipShowAddSkillsAttributes(item).Select(shown => shown.ToString())];
+
+    /// <summary>
+    /// The shown text of attribute <paramref name="index"/> of the item, with its next-level gain in green while the
+    /// item can be upgraded now (below its maximum level, enough material); null for an index outside either list.
+    /// </summary>
+    public static string? GetAttributeBase(int index, EquipmentData item, List<MapTileTable.MapItemVisualData> show, List<string> next)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        ArgumentNullException.ThrowIfNull(show);
+        ArgumentNullException.ThrowIfNull(next);
+        if (index < 0 || index >= show.Count || index >= next.Count)
+        {
+            return null;
+        }
+
+        string text = show[index].ToString();
+        return !item.IsMax && item.EnoughMaterial ? string.Format(CultureInfo.InvariantCulture, "{0} (#G{1}##)", text, next[index]) : text;
+    }
+
+    /// <summary>
+    /// After an upgrade command, the local item takes its count and level from the world, and its upgrade material
+    /// record (when the record has one) the world's count of that material. Nothing without the item in the world or
+    /// in the record.
+    /// </summary>
+    public static void EquipmentLevelUp(string uniqueId)
+    {
+        if (EquipmentHelper.GetEquipByUniqueID(uniqueId) is not { } view || LocalSave.Instance.GetEquipByUniqueID(uniqueId) is not { } one)
+        {
+            return;
+        }
+
+        if (LocalSave.Instance.GetPropByID(one.NeedMatID) is { } material)
+        {
+            material.Count = view.MaterialHave;
+        }
+
+        one.Count = view.Count;
+        one.Level = view.Level;
     }
 
     // An entry that reads as an int32 names a skill; the rest are attribute texts.

@@ -1,6 +1,7 @@
 using ConfigTableNamespace;
 using Drevik.Config;
 using Drevik.Config.Tables;
+using Drevik.Save.Local;
 using Game.Tests.Config.Tables;
 
 namespace Game.Tests.Config.Rows;
@@ -14,7 +15,7 @@ public sealed class EquipmentLookupsTests : IDisposable
         "2010101":{"Id":2010101,"Quality":1,"Position":2},
         "30102":{"Id":30102,"Quality":1,"Overlying":1,"PropType":1},
         "1010101":{"Id":1010101,"Quality":1,"Position":1,"Attributes":["Attack + 100","HPMax% + 5"],"AttributesUp":[20,1],"Skills":[2001]},
-        "1010102":{"Id":1010102,"Quality":2,"Position":1,"Attributes":["Attack + 120"]},
+        "1010102":{"Id":1010102,"Quality":2,"Position":1,"Attributes":["Attack + 120"],"AdditionSkills":["1000014","Speed% + 5","-3","HPMax + 40"]},
         "30101":{"Id":30101,"Quality":2,"Overlying":5,"PropType":1},
         "6010105":{"Id":6010105,"Quality":5,"Position":6,"Skills":[3001,3002]},
         "5010101":{"Id":5010101,"Quality":1,"Position":5}}}
@@ -104,6 +105,22 @@ public sealed class EquipmentLookupsTests : IDisposable
         using var engine = new TableEngine();
 
         Assert.Equal(expected, Load(Items).GetAttributeAllCount(id));
+    }
+
+    // Without a language table a text shows its key: the skill's description key, the attribute's name key.
+    [Theory]
+    [InlineData(1010102, "skill_desc_1000014|QbParam_Speed% + 5%|skill_desc_-3|QbParam_HPMax + 40", "1000014 -3")]
+    [InlineData(1010101, "", "")]
+    [InlineData(424242, "", "")]
+    public void Additional_skills_show_as_descriptions_and_attribute_texts_in_their_order(int id, string shown, string skills)
+    {
+        using var engine = new TableEngine();
+        Load(Items);
+        var one = new LocalSave.EquipOne { EquipID = id };
+
+        Assert.Equal(shown, string.Join("|", EquipmentRepresentation.GetEquipShowAddAttributes(one)));
+        Assert.Equal(skills, string.Join(" ", EquipmentRepresentation.GetAdditionSkills_ui(one)));
+        Assert.Equal(EquipmentRepresentation.GetSkills(one), EquipmentRepresentation.GetAdditionSkills_ui(one));
     }
 
     // Enough draws that missing one of three ids by chance is out of the question (below 1e-30).

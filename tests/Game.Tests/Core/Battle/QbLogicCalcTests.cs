@@ -1,4 +1,5 @@
 using Quorbin.Core.Battle;
+using TestLog;
 
 namespace Game.Tests.Core.Battle;
 
@@ -41,6 +42,25 @@ public sealed class QbLogicCalcTests
     [InlineData(2000L, 25L)]
     public void PacksOfEqualAmountsAddNothingBeyondThem(long gold, long expected) =>
         Assert.Equal(expected, QbLogicCalc.GetNeedDiamond(gold, [600, 1800, 1800], Prices));
+
+    [Theory]
+    [InlineData(300L)]
+    [InlineData(1801L)]
+    [InlineData(9000L)]
+    public void TheOneArgumentFormPricesAlongThePacksTheHookGives(long gold)
+    {
+        GoldPackHost.Pack = i => (Packs[i], Prices[i]);
+
+        Assert.Equal(QbLogicCalc.GetNeedDiamond(gold, Packs, Prices), QbLogicCalc.GetNeedDiamond(gold));
+    }
+
+    [Fact]
+    public void WithTheHookEmptyNothingHasAPriceAndTheGapIsLogged()
+    {
+        using var expectedLog = LogExpectations.Error("[QbLogicCalc] GetNeedDiamond: the shop's gold packs are unknown");
+
+        Assert.Equal(0L, QbLogicCalc.GetNeedDiamond(600));
+    }
 
     [Fact]
     public void FewerThanThreePacksIsAnArgumentError() =>
