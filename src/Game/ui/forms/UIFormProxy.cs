@@ -31,6 +31,9 @@ public sealed partial class UIFormProxy
     private Job? setupEventsJob;
     private int callbacksDepth;
 
+    // Set by the first destroy; its hide passes through the waiting states, which must not invite a second one.
+    private bool destroyRequested;
+
     public UIFormProxy(Type formType)
     {
         ArgumentNullException.ThrowIfNull(formType);
@@ -170,12 +173,13 @@ public sealed partial class UIFormProxy
     /// <summary>Lets the form go: hidden first (animated) unless asked otherwise; the callback gets the proxy.</summary>
     public void DestroyForm(Action<UIFormProxy>? completedCallback, bool immediately)
     {
-        if (StatusState is CurrentState.IsDestroying or CurrentState.FormIsDestroyed)
+        if (destroyRequested || StatusState is CurrentState.IsDestroying or CurrentState.FormIsDestroyed)
         {
             completedCallback?.Invoke(this);
             return;
         }
 
+        destroyRequested = true;
         CurrentState previous = StatusState;
         StatusState = CurrentState.IsDestroying;
         ReleaseShowHideJob();
