@@ -27,6 +27,13 @@ public static class GameMain
         remove => S.ExitDialogAsked -= value;
     }
 
+    /// <summary>Raised with each toast's text and kind (the test scenes show them).</summary>
+    public static event Action<string, TextMessageType>? MessageShown
+    {
+        add => S.MessageShown += value;
+        remove => S.MessageShown -= value;
+    }
+
     public static State GameState
     {
         get => S.GameState;
@@ -67,7 +74,11 @@ public static class GameMain
     }
 
     /// <summary>A toast; logged with its kind until the messages tool exists.</summary>
-    public static void ShowMessage(string msg, TextMessageType type) => qbLog.Info(Tag, "Message (" + type + "): " + msg);
+    public static void ShowMessage(string msg, TextMessageType type)
+    {
+        qbLog.Info(Tag, "Message (" + type + "): " + msg);
+        S.MessageShown?.Invoke(msg, type);
+    }
 
     private sealed class Holder
     {
@@ -75,5 +86,6 @@ public static class GameMain
         public ToolBase? MainTool;
         public ToolBase? BattleTool;
         public Action<ToolBase>? ExitDialogAsked;
+        public Action<string, TextMessageType>? MessageShown;
     }
 }
