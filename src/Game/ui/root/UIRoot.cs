@@ -1,3 +1,4 @@
+using Drevik.Battle.Session;
 using Drevik.Model.Modifiers.Effects;
 using Drevik.UI.Input;
 using Engine;
@@ -22,7 +23,7 @@ public static class UIRoot
     public const string InputName = "InputEventsManager";
 
     /// <summary>The holder the screens' own holders sit under.</summary>
-    public const string HolderName = "UIHolder";
+    public const string HolderName = QbLogic_HoldersManager.UIHolderName;
 
     /// <summary>Places the tree (or finds the one placed) and returns its UI camera.</summary>
     public static UICamera Place()
@@ -70,6 +71,9 @@ public static class UIRoot
         var holder = new GameObject(HolderName);
         SceneManager.KeepAcrossLoads(holder);
         new GameObject("GameMainHolder").Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var inBattle = new GameObject("InBattleHolder");
+        inBattle.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        new GameObject("InBattleFirstHolder").Transform.SetParent(inBattle.Transform, worldPositionStays: false);
 
         if (ContainerHolder.Container is { } container && !container.IsRegistered<UICamera>())
         {
