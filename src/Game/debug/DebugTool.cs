@@ -1,4 +1,5 @@
 using Drevik.Save.Prefs;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Debug;
 
@@ -17,4 +18,19 @@ public static class DebugTool
 
     /// <summary>Skill ids the debug panel gives the hero; a resumed battle then skips its recorded skills.</summary>
     public static List<int> SkillsList { get; } = new();
+
+    /// <summary>
+    /// Off by default. When on, every form fits itself to the safe area as on a phone with a notch, so the
+    /// long-screen layout can be checked on the desktop (with a cut-out set on the screen). The current game scope's.
+    /// </summary>
+    public static bool LongScreenDevice
+    {
+        get => GameScope.Current.Get<State>().LongScreenDevice;
+        set => GameScope.Current.Get<State>().LongScreenDevice = value;
+    }
+
+    private sealed class State
+    {
+        public bool LongScreenDevice;
+    }
 }

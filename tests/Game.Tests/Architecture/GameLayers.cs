@@ -77,6 +77,10 @@ internal static class GameLayers
             "the debug panel's switches (all equipment for a new stage player, the test battle's map) change what the record gives"),
         new("Drevik.Model.Lua", "Drevik.Meta.Equipment.EquipmentData",
             "the program asks the local save adapter for an item's attributes by the item's view, made from its table"),
+        new("Quorbin.Core.Assets", "Drevik.Config.Accessors",
+            "the icon lookups name their sprites by the skill and equipment rows' icon columns"),
+        new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
+            "the long-screen debug switch makes the screens fit the safe area on the desktop"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
     ];

@@ -59,6 +59,24 @@ public static class QbGameLogic
     /// <summary>The screen height in pixels, read together with <see cref="Width"/>.</summary>
     public static int Height => ReadScreenSize().Height;
 
+    /// <summary>The width of the layout the screens are drawn for.</summary>
+    public const int DesignWidth = 720;
+
+    /// <summary>The height of the layout the screens are drawn for.</summary>
+    public const int DesignHeight = 1280;
+
+    /// <summary>The screen width against the design width.</summary>
+    public static float WidthScale => (float)Width / DesignWidth;
+
+    /// <summary>The screen height against the design height.</summary>
+    public static float HeightScale => (float)Height / DesignHeight;
+
+    /// <summary>
+    /// The uniform scale of objects laid out by width: 1 on screens as wide as the design or wider (for their
+    /// height), else the width scale relative to the height scale, so they shrink on narrow, tall screens.
+    /// </summary>
+    public static float WidthScaleAll => WidthScale >= HeightScale ? 1f : WidthScale / HeightScale;
+
     private static ScreenSize ReadScreenSize()
     {
         EngineContext ctx = EngineContext.Require();

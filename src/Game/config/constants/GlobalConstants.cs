@@ -3,6 +3,7 @@ using Engine.Storage;
 using Quorbin.Core.Logging;
 using Drevik.Config.Runtime;
 using Quorbin.Core.Scope;
+using Drevik.Meta.Shop;
 
 namespace Drevik.Config.Constants;
 
@@ -37,6 +38,12 @@ public static class GlobalConstants
 
     private static readonly Color Blue = new(72f / 255f, 162f / 255f, 1f);
     private static readonly Color Orange = new(1f, 132f / 255f, 0f);
+
+    /// <summary>The resource icons of large cost counters (44 high).</summary>
+    public static readonly IReadOnlyDictionary<ResourceType, IconSetup> UIResourcesIconsBig = ResourceIcons(44f);
+
+    /// <summary>The resource icons of cost counters of the usual size (30 high); counters given no map use these.</summary>
+    public static readonly IReadOnlyDictionary<ResourceType, IconSetup> UIResourcesIconsDefault = ResourceIcons(30f);
 
     /// <summary>Colour tags of styled texts, in lookup order; the Cyrillic look-alikes of B and O map like the Latin ones.</summary>
     public static readonly IReadOnlyDictionary<string, Color> QbTextTagsColorMapping = new OrderedDictionary<string, Color>(StringComparer.Ordinal)
@@ -385,4 +392,11 @@ public static class GlobalConstants
             }
         }
     }
+
+    private static Dictionary<ResourceType, IconSetup> ResourceIcons(float height) => new()
+    {
+        [ResourceType.diamond] = new IconSetup("ui_icon_fr_diamond", height),
+        [ResourceType.gold] = new IconSetup("ui_icon_fr_gold", height),
+        [ResourceType.energy] = new IconSetup("ui_icon_fr_energy", height),
+    };
 }

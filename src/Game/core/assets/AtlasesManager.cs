@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
+using Drevik.Config.Accessors;
 using Engine;
 using Engine.Content;
+using Engine.UI;
 using Quorbin.Core.Di;
 
 namespace Quorbin.Core.Assets;
@@ -24,8 +27,8 @@ public sealed class AtlasesManager : Behaviour, IInitializable
     /// <summary>A location atlas is named by this and the room style ("location_0101").</summary>
     public const string LocationAtlasPrefix = "location_";
 
-    private readonly Dictionary<string, SpriteData> spritesDataDictionary = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Dictionary<string, Sprite>> atlasCache = new(StringComparer.Ordinal);
+    private Dictionary<string, SpriteData> spritesDataDictionary = new(StringComparer.Ordinal);
+    private Dictionary<string, Dictionary<string, Sprite>> atlasCache = new(StringComparer.Ordinal);
     private bool cashInitialized;
 
     /// <summary>The atlases held from the start, in index order (set on the template).</summary>
@@ -35,6 +38,12 @@ public sealed class AtlasesManager : Behaviour, IInitializable
     public BadgeAtlases Badges { get; set; } = new();
 
     public Texture2D? OldBadgesImages { get; set; }
+
+    /// <summary>
+    /// The room style whose location atlas <see cref="GetSpriteFromLocationAtlas"/> reads: the battle sets
+    /// the style of the chapter being played; outside a battle it is the default style.
+    /// </summary>
+    public string LocationRoomStyle { get; set; } = ProceduralAtlases.DefaultRoomStyle;
 
     [Dependency]
     public QbResourcesManager? QbResourcesManager { get; set; }
@@ -115,6 +124,55 @@ public sealed class AtlasesManager : Behaviour, IInitializable
         return sprites.GetValueOrDefault(spriteName);
     }
 
+    /// <summary>
+    /// Gives the image the sprite <paramref name="imageId"/>: from <paramref name="defaultAtlasName"/> first when
+    /// one is named, else (or when that atlas lacks it) from the held atlases' index. False, the image left as
+    /// it was, for an empty id, no image or a sprite found nowhere.
+    /// </summary>
+    public bool SetupImage(string? imageId, Image? image, bool resizeTargetByNativeSize, bool applyCustomPivot, string? defaultAtlasName)
+    {
+        InitializeCashData(false);
+        if (string.IsNullOrEmpty(imageId) || !image.IsAlive())
+        {
+            return false;
+        }
+
+        Sprite? sprite = string.IsNullOrEmpty(defaultAtlasName) ? null : GetSprite(defaultAtlasName, imageId);
+        if (sprite is null && !GetSprite(imageId, out sprite))
+        {
+            return false;
+        }
+
+        image.Sprite = sprite;
+        if (resizeTargetByNativeSize)
+        {
+            image.SetNativeSize();
+        }
+
+        if (applyCustomPivot && sprite!.Rect.Width > 0f && sprite.Rect.Height > 0f)
+        {
+            image.RectTransform.Pivot = new Vector2(sprite.Pivot.X / sprite.Rect.Width, sprite.Pivot.Y / sprite.Rect.Height);
+        }
+
+        return true;
+    }
+
+    /// <summary>A skill's icon, named by its row's icon column.</summary>
+    public Sprite? GetSkillIcon(int skillId) => GetSkillIconByQbIcon(new SkillTable(skillId).QbIcon);
+
+    /// <summary>An equipment row's icon, named by its icon number.</summary>
+    public Sprite? GetEquipIconByEquipID(int equipId) => GetEquipIcon(new EquipmentTable(equipId).QbIcon);
+
+    /// <summary>An equipment row's icon, and the sprite name it is found by (the icon number in decimal).</summary>
+    public Sprite? GetEquipIconAndNameByEquipID(int equipId, out string spriteId)
+    {
+        spriteId = new EquipmentTable(equipId).QbIcon.ToString(CultureInfo.InvariantCulture);
+        return GetSprite(EquipAtlasName, spriteId);
+    }
+
+    /// <summary>A decoration of the current room style's location atlas.</summary>
+    public Sprite? GetSpriteFromLocationAtlas(string? spriteName) => GetSprite(LocationAtlasPrefix + LocationRoomStyle, spriteName);
+
     /// <summary>A skill icon by its icon number.</summary>
     public Sprite? GetSkillIconByQbIcon(int qbIcon) => GetSkillIconByQbIcon(qbIcon.ToString(CultureInfo.InvariantCulture));
 
@@ -155,6 +213,14 @@ public sealed class AtlasesManager : Behaviour, IInitializable
         }
 
         return false;
+    }
+
+    // A copy of the template gets caches of its own: sharing them, one copy's destroy would empty the next one's.
+    protected override void OnCloned(CloneMap map)
+    {
+        spritesDataDictionary = new Dictionary<string, SpriteData>(StringComparer.Ordinal);
+        atlasCache = new Dictionary<string, Dictionary<string, Sprite>>(StringComparer.Ordinal);
+        cashInitialized = false;
     }
 
     protected override void OnDestroy()

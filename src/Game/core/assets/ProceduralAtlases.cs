@@ -111,7 +111,9 @@ public static class ProceduralAtlases
 
     /// <summary>
     /// Registers every atlas of <see cref="AtlasNames"/> in the current context, drawn at its first
-    /// lookup, and the resource map naming them; a second call in the same context does nothing.
+    /// lookup, the resource map naming them, the held atlases with the manager's template
+    /// (<see cref="HeldAtlases"/>) and the UI's grey-scale material (<see cref="UIGrayscaleSourceMaterialHolder"/>);
+    /// a second call in the same context does nothing.
     /// </summary>
     public static void Register()
     {
@@ -122,6 +124,8 @@ public static class ProceduralAtlases
         }
 
         done.Registered = true;
+        HeldAtlases.Register();
+        UIGrayscaleSourceMaterialHolder.Register();
         foreach (string name in AtlasNames)
         {
             SpriteAtlases.Register(name, () => Draw(name));

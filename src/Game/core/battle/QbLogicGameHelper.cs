@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Quorbin.Core.Battle;
 
@@ -25,6 +26,7 @@ public static class QbLogicGameHelper
     /// <summary>
     /// Hangs the child under the parent at the parent's origin, unrotated and at unit scale: models,
     /// weapons and effects are authored around their own origin, so the old world placement never matters.
+    /// A UI rect also sits on its anchors' reference point.
     /// </summary>
     public static void SetParentNormalInternal(Transform child, Transform? parent)
     {
@@ -33,6 +35,37 @@ public static class QbLogicGameHelper
         child.LocalPosition = Vector3.Zero;
         child.LocalScale = Vector3.One;
         child.LocalEulerAngles = Vector3.Zero;
+        if (child is RectTransform rect)
+        {
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    /// <summary>A UI rect hangs from its parent's top-left corner by the middle of its left edge; anything else is left alone.</summary>
+    public static void SetLeft(Transform? transform) => Anchor(transform as RectTransform, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+
+    /// <inheritdoc cref="SetLeft(Transform?)"/>
+    public static void SetLeft(GameObject? gameObject) => SetLeft(gameObject.IsAlive() ? gameObject.Transform : null);
+
+    /// <summary>A UI rect hangs from its parent's top-left corner by its own top-left corner.</summary>
+    public static void SetLeftTop(Transform? transform) => Anchor(transform as RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f));
+
+    /// <inheritdoc cref="SetLeftTop(Transform?)"/>
+    public static void SetLeftTop(GameObject? gameObject) => SetLeftTop(gameObject.IsAlive() ? gameObject.Transform : null);
+
+    /// <summary>A UI rect hangs from the middle of its parent's top edge by the middle of its own.</summary>
+    public static void SetTop(Transform? transform) => Anchor(transform as RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+
+    private static void Anchor(RectTransform? rect, Vector2 anchor, Vector2 pivot)
+    {
+        if (!rect.IsAlive())
+        {
+            return;
+        }
+
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
     }
 
     /// <summary>

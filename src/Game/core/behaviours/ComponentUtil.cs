@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Quorbin.Core.Logging;
 
 namespace Quorbin.Core.Behaviours;
@@ -86,6 +87,19 @@ public static class ComponentUtil
         }
 
         return AddComponent<T>(copy);
+    }
+
+    /// <summary>Makes the rect cover its parent exactly; nothing for a missing rect.</summary>
+    public static void ExpandRectTransform(RectTransform? rect)
+    {
+        if (!rect.IsAlive())
+        {
+            return;
+        }
+
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
     }
 
     private static void Destroy(EngineObject target, bool immediate)

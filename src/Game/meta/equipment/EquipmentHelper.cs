@@ -17,6 +17,21 @@ public static class EquipmentHelper
         [5] = 6,
     };
 
+    /// <summary>Quality -> the sprite name of its item background in the equipment atlas.</summary>
+    private static readonly IReadOnlyDictionary<int, string> QualityIconIds = new Dictionary<int, string>
+    {
+        [0] = "equip_back_quality_0",
+        [1] = "equip_back_quality_1",
+        [2] = "equip_back_quality_2",
+        [3] = "equip_back_quality_3",
+        [4] = "equip_back_quality_4",
+        [5] = "equip_back_quality_5",
+        [6] = "equip_back_quality_6",
+    };
+
+    /// <summary>The sprite name of a quality's item background; empty for a quality without one.</summary>
+    public static string GetEquipmentQualityIconId(int quality) => QualityIconIds.GetValueOrDefault(quality, "");
+
     /// <summary>The item view of an owned unique id, or null.</summary>
     public static EquipmentData? GetEquipByUniqueID(string? uid)
     {

@@ -10,7 +10,7 @@ namespace Drevik.Text.Styled;
 /// one set of writers serves every language; the writers fix only which units appear and in which
 /// order. A result may end with a blank: callers lay it out as it is, so it is never trimmed.
 /// </summary>
-public static class FormUtility
+public static partial class FormUtility
 {
     public const int thousand = 1000;
     public const int million = 1000000;

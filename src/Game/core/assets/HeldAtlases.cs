@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine;
+using Engine.Content;
+
+namespace Quorbin.Core.Assets;
+
+/// <summary>
+/// The atlases the atlas manager holds from the start, drawn in code: the "ui" atlas of panels, frames,
+/// arrows and the resource icons of cost counters. The manager's template "Singleton/AtlasesManager" carries
+/// them, so every sprite of theirs is found by name alone. Later screens add their sprites here.
+/// </summary>
+public static class HeldAtlases
+{
+    public const string UiAtlasName = "ui";
+
+    /// <summary>The template the container makes the manager from.</summary>
+    public const string TemplatePath = "Singleton/" + AtlasesManager.TemplateName;
+
+    private const int Side = 64;
+    private const int PanelBorder = 16;
+
+    private static readonly Color32 Rim = new(30, 34, 44);
+    private static readonly Color32 Light = new(236, 232, 220);
+    private static readonly Color32 Dark = new(58, 64, 80);
+    private static readonly Color32 Selected = new(250, 196, 60);
+    private static readonly Color32 ArrowColour = new(245, 245, 240);
+
+    private static readonly (string Name, Func<ImageBuffer> Draw, Vector4 Border)[] UiSprites =
+    [
+        ("ui_panel", () => Panel(Light), new Vector4(PanelBorder)),
+        ("ui_panel_dark", () => Panel(Dark), new Vector4(PanelBorder)),
+        ("ui_frame", () => Frame(new Color32(170, 176, 190)), new Vector4(PanelBorder)),
+        ("ui_frame_selected", () => Frame(Selected), new Vector4(PanelBorder)),
+        ("ui_arrow_left", () => Arrow(180f), Vector4.Zero),
+        ("ui_arrow_right", () => Arrow(0f), Vector4.Zero),
+        ("ui_arrow_up", () => Arrow(90f), Vector4.Zero),
+        ("ui_arrow_down", () => Arrow(270f), Vector4.Zero),
+        ("ui_icon_fr_gold", Gold, Vector4.Zero),
+        ("ui_icon_fr_diamond", Diamond, Vector4.Zero),
+        ("ui_icon_fr_energy", Energy, Vector4.Zero),
+    ];
+
+    /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
+    public static IReadOnlyList<string> UiSpriteNames { get; } = UiSprites.Select(s => s.Name).ToArray();
+
+    /// <summary>Draws the "ui" atlas; panels and frames carry nine-slice borders.</summary>
+    public static SpriteAtlas DrawUi()
+    {
+        var builder = new SpriteAtlasBuilder(UiAtlasName);
+        foreach ((string name, Func<ImageBuffer> draw, Vector4 border) in UiSprites)
+        {
+            builder.Add(name, draw(), new Vector2(0.5f, 0.5f), border);
+        }
+
+        return builder.Build();
+    }
+
+    /// <summary>
+    /// Registers the "ui" atlas (drawn at its first lookup) and the manager's template holding it; a template
+    /// of that path already registered in the current context (a test's) is kept.
+    /// </summary>
+    public static void Register()
+    {
+        SpriteAtlases.Register(UiAtlasName, DrawUi);
+        if (Templates.IsRegistered(TemplatePath))
+        {
+            return;
+        }
+
+        Templates.Register(TemplatePath, static b =>
+        {
+            GameObject root = b.Root(AtlasesManager.TemplateName);
+            AtlasesManager manager = root.AddComponent<AtlasesManager>();
+            SpriteAtlas ui = SpriteAtlases.Get(UiAtlasName) ?? throw new InvalidOperationException("the atlas \"ui\" could not be drawn");
+            manager.Atlases = [SpAtlas.From(ui)];
+        });
+    }
+
+    private static ImageBuffer Panel(Color32 fill)
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillRoundedRect(0, 0, Side, Side, 12f, Rim);
+        image.FillRoundedRect(3, 3, Side - 6, Side - 6, 10f, fill);
+        return image;
+    }
+
+    // Only the rim: a frame lies over an icon or a card.
+    private static ImageBuffer Frame(Color32 colour)
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillRoundedRect(0, 0, Side, Side, 12f, colour);
+        image.FillRoundedRect(6, 6, Side - 12, Side - 12, 7f, default);
+        return image;
+    }
+
+    private static ImageBuffer Arrow(float degrees)
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(32f, 32f), 30f, Rim);
+
+        // Pointing right at 0 degrees; the image's y grows downwards, so angles turn the other way.
+        float a = -degrees * MathF.PI / 180f;
+        Vector2 Turn(float x, float y) => new(32f + (x * MathF.Cos(a)) - (y * MathF.Sin(a)), 32f + (x * MathF.Sin(a)) + (y * MathF.Cos(a)));
+        image.FillPolygon([Turn(18f, 0f), Turn(-10f, -16f), Turn(-4f, 0f), Turn(-10f, 16f)], ArrowColour);
+        return image;
+    }
+
+    private static ImageBuffer Gold()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(32f, 32f), 28f, new Color32(150, 96, 12));
+        image.FillCircle(new Vector2(32f, 32f), 24f, new Color32(232, 170, 28));
+        image.FillCircle(new Vector2(32f, 32f), 18f, new Color32(255, 214, 72));
+        image.FillRoundedRect(28, 20, 8, 24, 4f, new Color32(226, 158, 20));
+        return image;
+    }
+
+    private static ImageBuffer Diamond()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillPolygon([new(16f, 12f), new(48f, 12f), new(60f, 26f), new(32f, 56f), new(4f, 26f)], new Color32(16, 60, 120));
+        image.FillPolygon([new(18f, 15f), new(46f, 15f), new(55f, 26f), new(32f, 51f), new(9f, 26f)], new Color32(30, 172, 232));
+        image.FillPolygon([new(18f, 15f), new(46f, 15f), new(55f, 26f), new(9f, 26f)], new Color32(120, 215, 255));
+        return image;
+    }
+
+    private static ImageBuffer Energy()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillPolygon([new(38f, 2f), new(10f, 36f), new(30f, 36f), new(24f, 62f), new(54f, 26f), new(34f, 26f)], new Color32(120, 70, 10));
+        image.FillPolygon([new(36f, 8f), new(16f, 33f), new(33f, 33f), new(28f, 54f), new(48f, 29f), new(31f, 29f)], new Color32(255, 200, 40));
+        return image;
+    }
+}
