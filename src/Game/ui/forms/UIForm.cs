@@ -1,6 +1,9 @@
+using System.Numerics;
+using Drevik.Text.Styled;
 using Drevik.UI.Root;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.Content;
 using Engine.UI;
 
 namespace Drevik.UI.Forms;
@@ -309,11 +312,58 @@ public abstract partial class UIForm : UIBase
         };
     }
 
+    /// <summary>On a screen with cut-outs (or with the long-screen switch on), fits every scalable panel to the safe area.</summary>
+    public void ControlFormHeightForLongScreenDevices()
+    {
+        if (IgnoreSafeArea || !FormUtility.ControlBySafeArea)
+        {
+            return;
+        }
+
+        foreach (RectTransform target in ShowHideScalableTransforms)
+        {
+            if (target.IsAlive())
+            {
+                ControlItemFormHeightForLongScreenDevices(HeightExpandedAnchores(target), target);
+            }
+        }
+    }
+
+    /// <summary>Anchors the panel at the safe area's vertical centre with the safe area's height in reference units.</summary>
+    public virtual void ControlItemFormHeightForLongScreenDevices(HeightExpandedAnchor anchoreType, RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (anchoreType == HeightExpandedAnchor.None || Screen.Height <= 0)
+        {
+            return;
+        }
+
+        RectF safe = Screen.SafeArea;
+        float y = (safe.Y + (safe.Height / 2f)) / Screen.Height;
+        float x = anchoreType switch
+        {
+            HeightExpandedAnchor.Left => 0f,
+            HeightExpandedAnchor.Right => 1f,
+            _ => 0.5f,
+        };
+        target.AnchorMin = new Vector2(x, y);
+        target.AnchorMax = new Vector2(x, y);
+        Vector2 size = target.SizeDelta;
+        size.Y = FormUtility.GetNormalizedSafeArea().Y;
+        if (size.X == 0f)
+        {
+            size.X = FormUtility.ReferenceWidth;
+        }
+
+        target.SizeDelta = size;
+    }
+
     protected override void Awake()
     {
         base.Awake();
         InitializeCanvasesAndRaycasters();
         S.OnCustomSetupEvent?.Invoke(this);
+        ControlFormHeightForLongScreenDevices();
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors;
 using Drevik.UI.Root;
 using Engine;
 using Engine.UI;
@@ -11,9 +12,6 @@ namespace Drevik.UI.Input;
 /// </summary>
 public sealed class Qb_EventSys : Behaviour
 {
-    /// <summary>The design width the drag threshold was chosen for.</summary>
-    public const float DesignWidth = 720f;
-
     private EventSystem? eventSystem;
     private int defaultDragThreshold;
     private bool dragEnabled = true;
@@ -52,7 +50,7 @@ public sealed class Qb_EventSys : Behaviour
     {
         eventSystem = EventSystem.Current ?? GameObject.GetComponent<EventSystem>();
         int threshold = eventSystem?.PixelDragThreshold ?? 0;
-        int scaled = (int)(threshold * (Screen.Width / DesignWidth));
+        int scaled = (int)(threshold * QbGameLogic.WidthScale);
         if (eventSystem is not null)
         {
             eventSystem.PixelDragThreshold = scaled;

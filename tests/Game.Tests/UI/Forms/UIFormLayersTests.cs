@@ -3,6 +3,7 @@ using Drevik.UI.Forms;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.Content;
 using Engine.Particles;
 using Engine.UI;
 
@@ -149,6 +150,34 @@ public sealed class UIFormLayersTests
         panel.AnchorMax = new Vector2(maxX, maxY);
 
         Assert.Equal(expected, UIForm.HeightExpandedAnchores(panel));
+    }
+
+    [Fact]
+    public void On_a_notched_screen_a_full_panel_takes_the_safe_areas_centre_and_reference_height()
+    {
+        using var host = new UiHost();
+        host.Host.ScreenSize = new Int2(1080, 2340);
+        Screen.SafeAreaOverride = new RectF(0f, 60f, 1080f, 2220f);
+        Drevik.Debug.DebugTool.LongScreenDevice = true;
+        UiHost.Form<FirstForm>(extra: f =>
+        {
+            GameObject panel = new GameObject("panel");
+            panel.Transform.SetParent(f.Transform, false);
+            RectTransform rect = panel.AddComponent<RectTransform>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            f.ShowHideScalableTransforms = [rect];
+        });
+        var tool = new LayersTool();
+
+        tool.ShowForm<FirstForm>(instantly: true);
+
+        RectTransform shown = tool.GetForm<FirstForm>()!.ShowHideScalableTransforms[0];
+        Assert.Equal(new Vector2(0.5f, 0.5f), shown.AnchorMin);
+        Assert.Equal(new Vector2(0.5f, 0.5f), shown.AnchorMax);
+        Assert.Equal(720f, shown.SizeDelta.X, 3);
+        Assert.Equal(1480f, shown.SizeDelta.Y, 3);
     }
 
     private sealed class FirstForm : TestForm
