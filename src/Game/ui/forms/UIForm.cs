@@ -36,6 +36,9 @@ public abstract partial class UIForm : UIBase
     private Layers currentLayer = Layers.None;
     private UICamera? uiCamera;
 
+    // The arguments of the form's own events: they only name the form, so one instance serves every raise.
+    private UIEventArgs? ownArgs;
+
     protected UIForm()
     {
         CreateEvents();
@@ -113,7 +116,7 @@ public abstract partial class UIForm : UIBase
             if (changed)
             {
                 SwitchCanvases(value);
-                InvokeUIAction(OnRenderableChangedEvent, new UIEventArgs(this));
+                InvokeUIAction(OnRenderableChangedEvent, OwnArgs);
             }
         }
     }
@@ -175,13 +178,13 @@ public abstract partial class UIForm : UIBase
         FormOpenedAsModal = modal;
         FormIsShowHideAnimating = false;
         FormIsShown = true;
-        InvokeUIAction(OnFormShownEvent, new UIEventArgs(this));
+        InvokeUIAction(OnFormShownEvent, OwnArgs);
         S.FormOpened?.Invoke(this, modal);
     }
 
     public virtual void InvokeOnFormHiddenEvent()
     {
-        InvokeUIAction(OnFormHiddenEvent, new UIEventArgs(this));
+        InvokeUIAction(OnFormHiddenEvent, OwnArgs);
         FormOpenedAsModal = false;
         FormIsShowHideAnimating = false;
         FormIsShown = false;
@@ -380,6 +383,7 @@ public abstract partial class UIForm : UIBase
     {
         base.OnCloned(map);
         CreateEvents();
+        ownArgs = null;
         var originals = new Dictionary<Canvas, int>();
         foreach ((Canvas canvas, int order) in originalCanvasesOverrideSortingOrderValues)
         {
@@ -401,6 +405,8 @@ public abstract partial class UIForm : UIBase
         FormIsShowHideAnimating = false;
         FormOpenedAsModal = false;
     }
+
+    private UIEventArgs OwnArgs => ownArgs ??= new UIEventArgs(this);
 
     private void CreateEvents()
     {

@@ -252,6 +252,56 @@ public sealed class UIFormProxyTests
         Assert.NotEmpty(Game.Tests.Core.CoreLog.Find(qbLogLevels.WARN, "go not found. " + nameof(UnregisteredForm)));
     }
 
+    [Fact]
+    public void A_hide_asked_inside_an_instant_show_takes_over_and_both_callers_are_served_once()
+    {
+        using var host = new UiHost();
+        UiHost.Form<TableForm>();
+        var proxy = new UIFormProxy(typeof(TableForm));
+        var order = new List<string>();
+
+        proxy.ShowHide<TableForm>(
+            true,
+            false,
+            f => order.Add("show " + (f is null ? "none" : "form")),
+            afterAnimationFinishedCallback: _ => proxy.ShowHide<TableForm>(false, false, f => order.Add("hide " + (f is null ? "none" : "form")), instantly: true),
+            instantly: true);
+        host.Step(3);
+        proxy.ShowHide<TableForm>(true, false, f => order.Add("again " + (f is null ? "none" : "form")), instantly: true);
+
+        Assert.Equal(["show form", "hide form", "again form"], order);
+        Assert.Equal(State.FormIsShown, proxy.StatusState);
+    }
+
+    [Fact]
+    public void Proxies_are_numbered_from_one_in_each_run()
+    {
+        using var host = new UiHost();
+
+        Assert.Equal((1, 2), (new UIFormProxy(typeof(TableForm)).ControllerId, new UIFormProxy(typeof(TableForm)).ControllerId));
+    }
+
+    [Fact]
+    public void Only_creating_leaves_the_form_unshown_and_the_same_request_later_shows_it()
+    {
+        using var host = new UiHost();
+        UiHost.Form<TableForm>();
+        var proxy = new UIFormProxy(typeof(TableForm));
+        TableForm? created = null;
+        var calls = new List<UIForm?>();
+
+        proxy.ShowHide<TableForm>(true, false, calls.Add, onlyCreateForm: true, afterFormCreatedCallback: f => created = f);
+        Assert.NotNull(created);
+        Assert.Equal(State.None, proxy.StatusState);
+        Assert.False(created.FormIsShown);
+        Assert.Equal(Layers.None, created.CurrentLayer);
+
+        proxy.ShowHide<TableForm>(true, false, calls.Add, onlyCreateForm: true);
+
+        Assert.Equal(State.FormIsShown, proxy.StatusState);
+        Assert.Equal([created, created], calls);
+    }
+
     private static void ShowNow(UiHost host, UIFormProxy proxy)
     {
         proxy.ShowHide<TableForm>(true, false, _ => { }, instantly: true);
