@@ -119,7 +119,8 @@ public sealed class FrameworkFadeStyle : UIFormAppearanceStyleBase
 
     public override void SetupToInitialState(UIForm form)
     {
-        if (Group(form) is { } group && !form.FormIsShown)
+        // Also on the way back to the pool, so a panel let go at once does not stay on screen.
+        if (Group(form) is { } group)
         {
             group.Alpha = 0f;
         }

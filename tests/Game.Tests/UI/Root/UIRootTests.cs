@@ -49,6 +49,21 @@ public sealed class UIRootTests
         Assert.Equal(["hello from the command engine"], shown);
     }
 
+    [Fact]
+    public void A_screen_resize_is_told_once_on_the_next_frame()
+    {
+        using var host = new UiHost();
+        host.Step();
+        int told = 0;
+        host.Camera.OnScreenSizeChangedCallback = () => told++;
+
+        host.Host.ScreenSize = new Int2(1080, 1920);
+        Assert.Equal(0, told);
+        host.Step(3);
+
+        Assert.Equal(1, told);
+    }
+
     private sealed class RootTool : ToolBase
     {
         protected override void Initialize()

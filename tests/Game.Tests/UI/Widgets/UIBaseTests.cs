@@ -84,6 +84,24 @@ public sealed class UIBaseTests
         Assert.True(group.Enabled);
     }
 
+    [Fact]
+    public void A_group_without_a_name_is_left_out_of_the_lookup_with_an_error()
+    {
+        using var host = new UiHost();
+        var go = new GameObject("named widget");
+        go.SetActive(false);
+        Widget widget = go.AddComponent<Widget>();
+        widget.LogicalGroupsList.Add(new UIBase.LogicalGroup(""));
+        widget.LogicalGroupsList.Add(new UIBase.LogicalGroup("kept"));
+
+        using (TestLog.LogExpectations.Error("Name is null named widget"))
+        {
+            go.SetActive(true);
+        }
+
+        Assert.Equal(["kept"], widget.LogicalGroups.Keys);
+    }
+
     private sealed class Widget : UIBase
     {
     }
