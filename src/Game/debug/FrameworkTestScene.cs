@@ -195,7 +195,7 @@ public sealed class FrameworkTestScene : Behaviour
             Label(root, line, ref y, 15f);
         }
 
-        ordersLine = Label(root, "", ref y, 16f);
+        ordersLine = Label(root, "", ref y, 16f, 2);
         safeAreaLine = Label(root, "", ref y, 15f);
         eventsLine = Label(root, "", ref y, 15f, 4);
         Icons =
@@ -217,7 +217,7 @@ public sealed class FrameworkTestScene : Behaviour
         rect.AnchorMax = new Vector2(0f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
         rect.AnchoredPosition = new Vector2(16f, -y);
-        rect.SizeDelta = new Vector2(900f, (size + 6f) * lines);
+        rect.SizeDelta = new Vector2(690f, (size + 6f) * lines);
         label.Text = text;
         label.FontSize = size;
         label.Color = new Color(0.85f, 0.88f, 0.92f);
@@ -236,6 +236,9 @@ public sealed class FrameworkTestScene : Behaviour
     {
         Image image = IconImage(parent, index);
         image.Sprite = sprite;
+
+        // A lookup that found nothing leaves its place empty rather than a white square.
+        image.Enabled = sprite is not null;
         return sprite;
     }
 
