@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Text;
 using Drevik.App;
+using Drevik.Debug;
 
 namespace Drevik.Desktop;
 
@@ -130,6 +131,7 @@ internal static class BootScene
             (Key.S, "S: storage", StorageScene.SceneName),
             (Key.R, "R: local record", RecordScene.SceneName),
             (Key.L, "L: styled texts", TextGalleryScene.SceneName),
+            (Key.U, "U: UI scenes", UITestScenes.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)

@@ -1,3 +1,5 @@
+using Drevik.Debug;
+
 namespace Drevik.Desktop;
 
 /// <summary>
@@ -24,12 +26,15 @@ internal static class TestScenes
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
 
+        // The UI's scenes register with their list, which they go back to.
+        (UITestScenes.SceneName, UITestScenes.Register),
+
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
-    public static IReadOnlyList<string> Names { get; } = [BootScene.Name, .. DebugScenes.Select(s => s.Name)];
+    public static IReadOnlyList<string> Names { get; } = [BootScene.Name, .. DebugScenes.Select(s => s.Name), .. UITestScenes.SceneNames];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 

@@ -46,7 +46,55 @@ public static class QbLogic_HoldersManager
         }
     }
 
+    /// <summary>The holder the UI root places; the screens' holders hang under it.</summary>
+    public const string UIHolderName = "UIHolder";
+
+    /// <summary>The camera that renders the UI canvases, "UICameras/UICamera", or null while no UI root is placed.</summary>
+    public static Camera? UICameraComponent => Cached("UICameras/UICamera")?.GetComponent<Camera>();
+
+    /// <summary>"GameMainHolder" under the UI holder.</summary>
+    public static Transform? GameMainHolder => Cached(UIHolderName + "/GameMainHolder")?.Transform;
+
+    /// <summary>"InBattleHolder/InBattleFirstHolder" under the UI holder.</summary>
+    public static Transform? InBattleFirstHolder => Cached(UIHolderName + "/InBattleHolder/InBattleFirstHolder")?.Transform;
+
+    public static GameObject? InFrontFirstFirstHolder => Cached("InFrontFirstHolder");
+
+    public static GameObject? InFrontEventsHolder => Cached("InFrontEventsHolder");
+
+    public static GameObject? InFrontSecondHolder => Cached("InFrontSecondHolder");
+
+    public static GameObject? InFrontThirdHolder => Cached("InFrontThirdHolder");
+
+    public static GameObject? InFrontMskHolder => Cached("InFrontMskHolder");
+
+    public static GameObject? InFrontNetworkHolder => Cached("InFrontNetworkHolder");
+
     private static State S => GameScope.Current.Get<State>();
+
+    // The UI holders are found in the scene on first use and kept; a destroyed one, or one of another host, is searched for again.
+    private static GameObject? Cached(string path)
+    {
+        State s = S;
+        if (s.UIHolderContext != EngineContext.Current)
+        {
+            s.UIHolders.Clear();
+            s.UIHolderContext = EngineContext.Current;
+        }
+
+        if (s.UIHolders.TryGetValue(path, out GameObject? kept) && kept.IsAlive())
+        {
+            return kept;
+        }
+
+        GameObject? found = GameObject.Find(path);
+        if (found is not null)
+        {
+            s.UIHolders[path] = found;
+        }
+
+        return found;
+    }
 
     private sealed class State
     {
@@ -57,5 +105,8 @@ public static class QbLogic_HoldersManager
 
         public Camera? CameraComponent;
         public EngineContext? CameraContext;
+
+        public readonly Dictionary<string, GameObject> UIHolders = new(StringComparer.Ordinal);
+        public EngineContext? UIHolderContext;
     }
 }

@@ -1,0 +1,39 @@
+using Drevik.Model.Modifiers.Effects;
+using Drevik.UI.Tools;
+
+namespace Drevik.UI.Root;
+
+/// <summary>
+/// The game's effects host: the command engine's client effects reach the main state machine's tools and
+/// toasts; logins, addresses and analytics go on as the default host does them.
+/// </summary>
+public sealed class GameClientEffects : IClientEffects
+{
+    private readonly DefaultClientEffects rest = new();
+
+    public object? MainTool => GameMain.MainTool;
+
+    public void ShowMessage(string text) => GameMain.ShowMessage(text, TextMessageType.Normal);
+
+    public void OpenLoginCheck() => rest.OpenLoginCheck();
+
+    /// <summary>Closes the tool's child chain; a tool of another kind has none, so the call goes on at once.</summary>
+    public void CloseChildTool(object tool, Action closed)
+    {
+        ArgumentNullException.ThrowIfNull(closed);
+        if (tool is ToolBase screen)
+        {
+            screen.RemoveChildTool(closed);
+        }
+        else
+        {
+            closed();
+        }
+    }
+
+    public void OpenUrl(Uri address) => rest.OpenUrl(address);
+
+    public Task<string> Login(SocialLoginKind kind) => rest.Login(kind);
+
+    public void SendStat(StatEffect stat) => rest.SendStat(stat);
+}

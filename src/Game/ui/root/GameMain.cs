@@ -1,0 +1,91 @@
+using Drevik.UI.Tools;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
+
+namespace Drevik.UI.Root;
+
+/// <summary>
+/// The main state machine, as far as the screen framework needs it: the game's state, the home screen's
+/// root tool, the exit question and toasts (logged until the messages tool exists). One per game scope.
+/// </summary>
+public static class GameMain
+{
+    private const string Tag = nameof(GameMain);
+
+    /// <summary>The main state machine's states.</summary>
+    public enum State
+    {
+        Initialization = 0,
+        Home = 1,
+        Battle = 2,
+    }
+
+    /// <summary>Raised when the exit question is asked, with the tool it would be added to.</summary>
+    public static event Action<ToolBase>? ExitDialogAsked
+    {
+        add => S.ExitDialogAsked += value;
+        remove => S.ExitDialogAsked -= value;
+    }
+
+    /// <summary>Raised with each toast's text and kind (the test scenes show them).</summary>
+    public static event Action<string, TextMessageType>? MessageShown
+    {
+        add => S.MessageShown += value;
+        remove => S.MessageShown -= value;
+    }
+
+    public static State GameState
+    {
+        get => S.GameState;
+        set => S.GameState = value;
+    }
+
+    /// <summary>The root tool of the home screen; null before the home screen exists.</summary>
+    public static ToolBase? MainTool
+    {
+        get => S.MainTool;
+        set => S.MainTool = value;
+    }
+
+    /// <summary>The tool in battle that would own the exit question; null outside a battle.</summary>
+    public static ToolBase? BattleTool
+    {
+        get => S.BattleTool;
+        set => S.BattleTool = value;
+    }
+
+    private static Holder S => GameScope.Current.Get<Holder>();
+
+    /// <summary>
+    /// Asks whether to leave the game, on the main tool at home or the battle tool in battle; without that
+    /// owner tool nothing happens. The question itself is logged until message boxes exist.
+    /// </summary>
+    public static void ShowExitDialog()
+    {
+        Holder s = S;
+        ToolBase? owner = s.GameState == State.Battle ? s.BattleTool : s.MainTool;
+        if (owner is null || owner.IsDestroying)
+        {
+            return;
+        }
+
+        qbLog.Info(Tag, "Exit dialog asked on " + owner.GetType().Name);
+        s.ExitDialogAsked?.Invoke(owner);
+    }
+
+    /// <summary>A toast; logged with its kind until the messages tool exists.</summary>
+    public static void ShowMessage(string msg, TextMessageType type)
+    {
+        qbLog.Info(Tag, "Message (" + type + "): " + msg);
+        S.MessageShown?.Invoke(msg, type);
+    }
+
+    private sealed class Holder
+    {
+        public State GameState = State.Initialization;
+        public ToolBase? MainTool;
+        public ToolBase? BattleTool;
+        public Action<ToolBase>? ExitDialogAsked;
+        public Action<string, TextMessageType>? MessageShown;
+    }
+}

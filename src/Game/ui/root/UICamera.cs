@@ -1,0 +1,99 @@
+using Engine;
+using Engine.Rendering;
+using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
+
+namespace Drevik.UI.Root;
+
+/// <summary>
+/// The camera that renders the UI canvases, at <see cref="ScenePath"/>; forms point their canvases at it.
+/// It tells listeners when the screen size changes, on the frame after the change.
+/// </summary>
+public sealed class UICamera : Behaviour
+{
+    public const string ScenePath = "UICameras/UICamera";
+
+    public const string GuiLayerName = "Gui";
+
+    private int screenWidth;
+    private int screenHeight;
+    private Camera? cameraComponent;
+    private bool cameraInitialized;
+
+    /// <summary>The engine layer number of "Gui" (−1 while the engine has no such layer).</summary>
+    public static int GuiLayer { get; private set; } = -1;
+
+    public Action? OnScreenSizeChangedCallback { get; set; }
+
+    public Camera? CameraComponent
+    {
+        get
+        {
+            IntializeCamera();
+            return cameraComponent;
+        }
+    }
+
+    /// <summary>The UI camera the container knows by its path, or none while no UI root is placed.</summary>
+    public static UICamera? Find()
+    {
+        ZarnContainer? container = ContainerHolder.Container;
+        if (container is not null && container.IsRegistered<UICamera>())
+        {
+            try
+            {
+                return container.Resolve<UICamera>();
+            }
+            catch (ContainerException)
+            {
+                // Registered but not placed (a scene without the UI root): look it up directly.
+            }
+        }
+
+        return GameObject.Find(ScenePath)?.GetComponent<UICamera>();
+    }
+
+    public void IntializeCamera()
+    {
+        if (cameraInitialized)
+        {
+            return;
+        }
+
+        GuiLayer = Engine.Physics.Layers.NameToLayer(GuiLayerName);
+        if (!cameraComponent.IsAlive())
+        {
+            cameraComponent = GameObject.GetComponent<Camera>();
+            if (cameraComponent is null)
+            {
+                qbLog.Warn(this, "Can't find Camera");
+            }
+        }
+
+        cameraInitialized = cameraComponent is not null;
+    }
+
+    /// <summary>Shows or hides the whole UI.</summary>
+    public void ShowHideGUI() => GameObject.SetActive(!GameObject.ActiveSelf);
+
+    public void RememberScreenSize()
+    {
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+    }
+
+    protected override void Awake()
+    {
+        RememberScreenSize();
+        IntializeCamera();
+    }
+
+    protected override void Update()
+    {
+        if (Screen.Width != screenWidth || Screen.Height != screenHeight)
+        {
+            OnScreenSizeChangedCallback?.Invoke();
+            RememberScreenSize();
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Engine;
+using Engine.Content;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Scope;
+
+namespace Drevik.UI.Root;
+
+/// <summary>
+/// The UI's templates, built in code: each form and widget class registers one under its class's short
+/// name, which is also the pool code the proxies ask for. A name read from data resolves only against this
+/// registry. The registry's resource map joins the end of the shipped map chain, so the pool's resources
+/// manager finds the templates like any other asset.
+/// </summary>
+public static class UITemplates
+{
+    public const string Folder = "ui/";
+
+    public const string MapPath = Folder + "UITemplatesMap";
+
+    private static State S => GameScope.Current.Get<State>();
+
+    /// <summary>
+    /// Registers the template of <typeparamref name="T"/>: <paramref name="build"/> gets the builder and the
+    /// root object, already named after the class; it adds the component and its children. A second
+    /// registration of a class replaces the first.
+    /// </summary>
+    public static void Register<T>(Action<TemplateBuilder, GameObject> build)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        string name = typeof(T).Name;
+        Templates.Register(Folder + name, b => build(b, b.Root(name)));
+        ContextRegistry registry = ContextState();
+        if (registry.Names.Add(name))
+        {
+            registry.Map.map.Add(new ResourcesMapPair(name, Folder + name, "", "built in code"));
+            registry.Map.UpdateMap();
+        }
+
+        Install();
+    }
+
+    public static bool IsRegistered(string name) => ContextState().Names.Contains(name);
+
+    /// <summary>Registers the registry's map in this context and chains it after the last map of the shipped chain.</summary>
+    public static void Install()
+    {
+        ContextRegistry registry = ContextState();
+        if (!registry.MapRegistered)
+        {
+            registry.MapRegistered = true;
+            Resources.RegisterData(MapPath, () => registry.Map);
+        }
+
+        ResourcesMap? own = Resources.Load<ResourcesMap>(MapPath);
+        ResourcesMap? head = ResourcesMap.Load();
+        if (own is null || head is null || ReferenceEquals(head, own))
+        {
+            return;
+        }
+
+        ResourcesMap tail = head;
+        for (int hops = 0; tail.nestedMap is not null && hops < 64; hops++)
+        {
+            if (ReferenceEquals(tail, own))
+            {
+                return;
+            }
+
+            tail = tail.nestedMap;
+        }
+
+        if (!ReferenceEquals(tail, own))
+        {
+            tail.nestedMap = own;
+        }
+    }
+
+    // One registry per engine context: templates live in their context's store.
+    private static ContextRegistry ContextState()
+    {
+        State s = S;
+        EngineContext context = EngineContext.Require();
+        if (!ReferenceEquals(s.Context, context))
+        {
+            s.Context = context;
+            s.Registry = new ContextRegistry();
+        }
+
+        return s.Registry;
+    }
+
+    private sealed class State
+    {
+        public EngineContext? Context;
+        public ContextRegistry Registry = new();
+    }
+
+    private sealed class ContextRegistry
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
+        public readonly ResourcesMap Map = new();
+        public bool MapRegistered;
+    }
+}
