@@ -20,6 +20,7 @@ using Drevik.Connection.Transport;
 using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
+using Drevik.UI.Root;
 
 namespace Drevik.Desktop;
 
@@ -68,7 +69,12 @@ internal sealed class ServerSessionStart : Behaviour
     /// <summary>The choice on screen after the server refused this install's token; null when none is.</summary>
     public NewPlayerOffer? Offer { get; private set; }
 
-    protected override void Start() => _ = Run(DestroyToken);
+    // The commands' client effects reach the screens and toasts of the running game from its first answer.
+    protected override void Start()
+    {
+        GameClientEffects.Install();
+        _ = Run(DestroyToken);
+    }
 
     // The server clock runs between answers once the game runs on a world.
     protected override void Update()

@@ -4,8 +4,10 @@ using Drevik.Connection.Queue;
 using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
+using Drevik.Model.Modifiers.Effects;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
+using Drevik.UI.Root;
 using Engine;
 using Engine.Hosting;
 using Engine.Json;
@@ -135,6 +137,7 @@ public sealed class BattleResumeScenarioTests : IAsyncLifetime
         WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
         Assert.True(session.Connected, session.Shown);
         Assert.True(LibModel.instance.OurWorldLoaded());
+        Assert.IsType<GameClientEffects>(ClientEffects.Current);
     }
 
     private void Kill()

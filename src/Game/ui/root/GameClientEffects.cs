@@ -11,6 +11,9 @@ public sealed class GameClientEffects : IClientEffects
 {
     private readonly DefaultClientEffects rest = new();
 
+    /// <summary>Puts the game's host in place of the default one, once per game scope.</summary>
+    public static void Install() => ClientEffects.Current = ClientEffects.Current as GameClientEffects ?? new GameClientEffects();
+
     public object? MainTool => GameMain.MainTool;
 
     public void ShowMessage(string text) => GameMain.ShowMessage(text, TextMessageType.Normal);

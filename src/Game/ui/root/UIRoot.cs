@@ -1,5 +1,4 @@
 using Drevik.Battle.Session;
-using Drevik.Model.Modifiers.Effects;
 using Drevik.UI.Input;
 using Engine;
 using Engine.Rendering;
@@ -28,7 +27,7 @@ public static class UIRoot
     /// <summary>Places the tree (or finds the one placed) and returns its UI camera.</summary>
     public static UICamera Place()
     {
-        ClientEffects.Current = ClientEffects.Current as GameClientEffects ?? new GameClientEffects();
+        GameClientEffects.Install();
         UITemplates.Install();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
