@@ -1,3 +1,4 @@
+using Drevik.Battle.BehaviourEngine;
 using Drevik.Config.Tables;
 using Drevik.Protocol;
 using Drevik.Save.Local;
@@ -57,11 +58,16 @@ public sealed partial class App : MonoSingleton<App>
         ApplicationRoot.Register(this);
         FillLocaleHooks();
         FillGoldPackHook();
+        FillHeroBonusHook();
     }
 
     // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.
     internal static void FillGoldPackHook() => GoldPackHost.Pack = index =>
         (LocalSave.Instance.mShop.get_buy_golds(index), ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_diamond(index));
+
+    // The equipment display (the local save) reads the hero's upgrade bonuses from the hero configuration the battle builds.
+    internal static void FillHeroBonusHook() => HeroBonusHost.UpPercent = position =>
+        QbBattleData.GetHeroActorConfig().HeroAttributes.GetUpPercent(position);
 
     /// <summary>The last answer App saved, whether it judged it an error, and how many it has saved.</summary>
     public sealed class LastResponseData

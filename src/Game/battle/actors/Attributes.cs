@@ -1,3 +1,5 @@
+using Drevik.Config.Accessors;
+
 namespace Drevik.Battle.Actors;
 
 /// <summary>
@@ -199,6 +201,16 @@ public struct Attributes
 
     /// <summary>The HP count without its percent; the vampire results are based on it too.</summary>
     public readonly float GetHPBase() => HPValue.ValueCount;
+
+    /// <summary>
+    /// Applies one attribute text ("Attack% + 10": name, sign, amount; a percent amount counts times 100). A text
+    /// the parser refuses has been logged by it and changes nothing, like an unknown name.
+    /// </summary>
+    public bool Execute(string text)
+    {
+        MapTileTable.MapItemData data = MapTileTable.GetMapItemData(text);
+        return data.MapItemType is { } name && Execute(name, data.Value);
+    }
 
     /// <summary>
     /// Applies one named change of <paramref name="value"/> (percents in 1/10000). Names are matched exactly;

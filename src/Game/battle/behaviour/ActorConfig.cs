@@ -1,3 +1,5 @@
+using Drevik.Battle.Actors;
+
 namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>An actor's settings as its configuration row gives them; the default value is the all-zero configuration.</summary>
@@ -5,4 +7,7 @@ public struct ActorConfig
 {
     public ActorConfigMain Main;
     public ActorConfigDivideOnDeath DivideOnDeath;
+
+    /// <summary>The hero's own bonuses; all 0 on every other actor.</summary>
+    public HeroAttributes HeroAttributes;
 }

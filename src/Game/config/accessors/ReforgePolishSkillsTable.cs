@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Config.Accessors;
@@ -58,6 +59,9 @@ public sealed class ReforgePolishSkillsTable : ConfigTable
     public int G15 => Int("G15");
 
     public int G16 => Int("G16");
+
+    /// <summary>The bonus of column "G&lt;grade&gt;"; 0 when the row has no such column.</summary>
+    public int GradeBonus(int grade) => Int("G" + grade.ToString(CultureInfo.InvariantCulture));
 
     public static IEnumerable<ReforgePolishSkillsTable> GetAllItems() =>
         EnumerateRows(TableName, static code => new ReforgePolishSkillsTable(code));

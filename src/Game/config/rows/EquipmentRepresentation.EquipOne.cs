@@ -69,11 +69,15 @@ public sealed partial class EquipmentRepresentation
         MapTileTable.MapItemVisualData shown = MapTileTable.GetMapItemVisualData(entry);
         if (baby && !entry.Contains(BabyMarker, StringComparison.Ordinal))
         {
-            shown.MapItemType = string.Format(CultureInfo.InvariantCulture, "{0}{1}", L10N.GetLocalizedOrInputValue(BabyParentContentKey), shown.MapItemType);
+            shown.MapItemType = WithBabyParentPrefix(shown.MapItemType);
         }
 
         return shown;
     }
+
+    /// <summary>A companion's shown attribute name with the localized prefix that says it is the parent's.</summary>
+    public static string WithBabyParentPrefix(string? shownName) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}", L10N.GetLocalizedOrInputValue(BabyParentContentKey), shownName);
 
     /// <summary>The screens' name for <see cref="GetSkills"/>: the same skill ids, in order.</summary>
     public static List<int> GetAdditionSkills_ui(LocalSave.EquipOne one) => GetSkills(one);

@@ -57,6 +57,9 @@ public sealed class EquipmentData
 
     public bool IsBaby => Position == 6;
 
+    /// <summary>How often the item's reforge skills have been polished (the world's "polished"); 0 when never.</summary>
+    public int PolishedCount => ReforgeSkillsHelper.PolishedCount(UniqueID);
+
     /// <summary>Whether a wear slot of the world names this item.</summary>
     public bool IsWear => EquipmentHelper.WornIds().Contains(UniqueID, StringComparer.Ordinal);
 }

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using Drevik.Model;
+using Drevik.Text.L10n;
 
 namespace Drevik.Meta.Equipment;
 
@@ -31,6 +33,10 @@ public static class EquipmentHelper
 
     /// <summary>The sprite name of a quality's item background; empty for a quality without one.</summary>
     public static string GetEquipmentQualityIconId(int quality) => QualityIconIds.GetValueOrDefault(quality, "");
+
+    /// <summary>The localized special text of an item kind ("equip_spec_info_&lt;idBase&gt;"); the localization's empty text when it has none.</summary>
+    public static string GetEquipmentSpecialName(int idBase) =>
+        L10N.GetLocalizedL10NInfo(string.Format(CultureInfo.InvariantCulture, "equip_spec_info_{0}", idBase));
 
     /// <summary>The item view of an owned unique id, or null.</summary>
     public static EquipmentData? GetEquipByUniqueID(string? uid)

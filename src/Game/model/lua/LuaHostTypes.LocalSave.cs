@@ -339,7 +339,12 @@ public static partial class LuaHostTypes
             ["GetEquipShowAddSkillsAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAddSkillsAttributes(Arg(a, 0) is null ? null : EquipmentArg(a, 0))),
             ["GetEquipShowAddAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAddAttributes(Arg(a, 0) is null ? null : EquipmentArg(a, 0))),
             ["EquipmentLevelUp"] = (o, a) => Run(() => QbLocalSaveAdapter.EquipmentLevelUp(Text(a, 0))),
-            ["GetAttributeBase"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttributeBase(Int(a, 0), EquipmentArg(a, 1), Items(a, 2, VisualFrom), [.. TextArray(a, 3)])),
+            ["GetEquipShowAttrs"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipShowAttrs(EquipmentArg(a, 0))),
+            ["GetEquipAttributesNext"] = (o, a) => Copy(QbLocalSaveAdapter.GetEquipAttributesNext(EquipmentArg(a, 0))),
+            ["GetAttributeBase"] = (o, a) => Copy(Arg(a, 0) is string
+                ? QbLocalSaveAdapter.GetAttributeBase(Text(a, 0), Int(a, 1))
+                : QbLocalSaveAdapter.GetAttributeBase(Int(a, 0), EquipmentArg(a, 1), Items(a, 2, VisualFrom), [.. TextArray(a, 3)])),
+            ["GetAttributes"] = (o, a) => Copy(QbLocalSaveAdapter.GetAttributes(EquipmentArg(a, 0))),
             ["ResetBattleData"] = (o, a) => Run(() => QbLocalSaveAdapter.ResetBattleData()),
             ["SaveBattleIn_Immediately"] = (o, a) => Run(() => QbLocalSaveAdapter.SaveBattleIn_Immediately()),
         },
@@ -458,6 +463,14 @@ public static partial class LuaHostTypes
             ["DigitalValue"] = d.DigitalValue,
             ["Percent"] = d.Percent,
             ["AdditionalSkillStringValue"] = d.AdditionalSkillStringValue,
+        },
+        QbLocalSaveAdapter.AttributeData d => new JsonMap
+        {
+            ["Value"] = d.Value,
+            ["Type"] = (long)d.Type,
+            ["CurrentValue"] = Copy(d.CurrentValue, depth + 1),
+            ["NextValueStr"] = d.NextValueStr,
+            ["CompareValueResult"] = (long)d.CompareValueResult,
         },
         IDictionary map when depth < LuaValues.MaxDepth => CopyMap(map, depth),
         IList list when depth < LuaValues.MaxDepth => CopyList(list, depth),

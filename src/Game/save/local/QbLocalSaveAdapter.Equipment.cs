@@ -2,6 +2,7 @@ using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Equipment;
+using Drevik.Text.L10n;
 
 namespace Drevik.Save.Local;
 
@@ -54,6 +55,113 @@ public static partial class QbLocalSaveAdapter
     public static List<string> GetEquipShowAddAttributes(EquipmentData? item) => [.. GetEquipShowAddSkillsAttributes(item).Select(shown => shown.ToString())];
 
     /// <summary>
+    /// The item's base attributes as shown: at its level (kept within 0 and its level cap), each raised by the
+    /// hero's upgrade bonus of the item's position (single precision, cut toward zero), a companion's named as its
+    /// parent's unless the attribute says so already. None without a row or the column.
+    /// </summary>
+    public static List<MapTileTable.MapItemVisualData> GetEquipShowAttrs(EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        string[] attributes = item.Table.Attributes ?? [];
+        if (attributes.Length == 0)
+        {
+            return [];
+        }
+
+        int[] steps = item.Table.AttributesUp ?? [];
+        int level = ClampLevel(item.Level, item.CurrentMaxLevel);
+        float factor = 1f + HeroBonusHost.GetUpPercent(item.Position);
+        var list = new List<MapTileTable.MapItemVisualData>(attributes.Length);
+        for (int i = 0; i < attributes.Length; i++)
+        {
+            MapTileTable.MapItemData entry = MapTileTable.GetMapItemData(attributes[i]);
+            long step = i < steps.Length ? steps[i] : 0;
+            entry.Value += (level - 1) * step * (entry.Percent ? 100 : 1);
+            entry.Value = (long)(factor * entry.Value);
+            MapTileTable.MapItemVisualData shown = MapTileTable.GetMapItemVisualData(entry);
+            if (item.IsBaby && !(entry.MapItemType ?? "").Contains(EquipBabyMarker, StringComparison.Ordinal))
+            {
+                shown.MapItemType = EquipmentRepresentation.WithBabyParentPrefix(shown.MapItemType);
+            }
+
+            list.Add(shown);
+        }
+
+        return list;
+    }
+
+    /// <summary>
+    /// What each base attribute gains at the next level: a percent its per-level step ("+ {0}%"), any other the
+    /// difference of the next and the current value, each raised by the hero's bonus and cut first ("+ {0}"). Given
+    /// at the level cap too; the shown texts leave it out there.
+    /// </summary>
+    public static List<string> GetEquipAttributesNext(EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var next = new EquipmentData(item.EquipID, item.UniqueID) { VisualLevel = item.Level + 1 };
+        List<MapTileTable.MapItemData> now = GetEquipAttributes(item);
+        List<MapTileTable.MapItemData> then = GetEquipAttributes(next);
+        int[] steps = item.Table.AttributesUp ?? [];
+        float factor = 1f + HeroBonusHost.GetUpPercent(item.Position);
+        var gains = new List<string>(now.Count);
+        for (int i = 0; i < now.Count; i++)
+        {
+            gains.Add(now[i].Percent
+                ? string.Format(CultureInfo.InvariantCulture, "+ {0}%", i < steps.Length ? steps[i] : 0)
+                : string.Format(CultureInfo.InvariantCulture, "+ {0}", (long)(then[i].Value * factor) - (long)(now[i].Value * factor)));
+        }
+
+        return gains;
+    }
+
+    /// <summary>The shown text of attribute <paramref name="index"/> of the player's item; null when the player has no such item.</summary>
+    public static string? GetAttributeBase(string uniqueId, int index) =>
+        EquipmentHelper.GetEquipByUniqueID(uniqueId) is { } item
+            ? GetAttributeBase(index, item, GetEquipShowAttrs(item), GetEquipAttributesNext(item))
+            : null;
+
+    /// <summary>
+    /// The item's whole display list: its special text (when it has one), its base attributes with their gains,
+    /// its additional entries, then the attributes of its reforge skills at its polish count.
+    /// </summary>
+    public static List<AttributeData> GetAttributes(EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var rows = new List<AttributeData>();
+        string special = EquipmentHelper.GetEquipmentSpecialName(item.IdBase);
+        if (!string.IsNullOrEmpty(special) && !string.Equals(special, L10N.Empty, StringComparison.Ordinal))
+        {
+            rows.Add(new AttributeData { Type = AttributeType.SpecialInfoString, Value = special });
+        }
+
+        List<MapTileTable.MapItemVisualData> show = GetEquipShowAttrs(item);
+        List<string> next = GetEquipAttributesNext(item);
+        for (int i = 0; i < show.Count; i++)
+        {
+            rows.Add(new AttributeData
+            {
+                Type = AttributeType.ShowAttribute,
+                CurrentValue = show[i],
+                NextValueStr = i < next.Count ? next[i] : null,
+                Value = GetAttributeBase(i, item, show, next),
+            });
+        }
+
+        foreach (MapTileTable.MapItemVisualData added in GetEquipShowAddSkillsAttributes(item))
+        {
+            rows.Add(new AttributeData { Type = AttributeType.ShowAddAttribute, CurrentValue = added, Value = added.ToString() });
+        }
+
+        foreach (MapTileTable.MapItemData reforged in ReforgeSkillsHelper.GetPolishReforgeAttributes(item.UniqueID, item.PolishedCount) ?? [])
+        {
+            MapTileTable.MapItemVisualData shown = MapTileTable.GetMapItemVisualData(reforged);
+            rows.Add(new AttributeData { Type = AttributeType.PolishReforgeAttribute, CurrentValue = shown, Value = shown.ToString() });
+        }
+
+        return rows;
+    }
+
+    /// <summary>
     /// The shown text of attribute <paramref name="index"/> of the item, with its next-level gain in green while the
     /// item can be upgraded now (below its maximum level, enough material); null for an index outside either list.
     /// </summary>
@@ -91,6 +199,9 @@ public static partial class QbLocalSaveAdapter
         one.Count = view.Count;
         one.Level = view.Level;
     }
+
+    // Below 0 reads as 0, above the cap as the cap (a row without a cap, -1, shows no attributes anyway).
+    private static int ClampLevel(int level, int max) => level < 0 ? 0 : level > max ? max : level;
 
     // An entry that reads as an int32 names a skill; the rest are attribute texts.
     private static IEnumerable<string> AdditionalAttributes(EquipmentData item) =>

@@ -1,0 +1,92 @@
+using System.Collections;
+using Drevik.Config.Accessors;
+using Drevik.Meta.Equipment;
+using Drevik.Meta.Heroes;
+using Drevik.Model;
+using Drevik.Save.Local;
+
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>
+/// The battle world data of the entity path. So far the hero's configuration, which the equipment screens read
+/// outside any battle for their upgrade percents: built from the hero's character row each call, so two calls over
+/// the same player data give equal configurations. Main thread only.
+/// </summary>
+public sealed partial class QbBattleData
+{
+    /// <summary>The hero's character row.</summary>
+    public const int HeroCode = 1001;
+
+    /// <summary>The hero's configuration with the player's base values, perks and worn equipment applied; nothing is registered.</summary>
+    public static ActorConfig GetHeroActorConfig()
+    {
+        ActorConfig config = ConfigTable.GetConfig(new ActorClassDesc(ActorGeneralType.character, HeroCode));
+        InitPlayer(ref config);
+        return config;
+    }
+
+    /// <summary>The fixed base values, then the perks, then the worn items: the perks' upgrade percents scale the items.</summary>
+    public static void InitPlayer(ref ActorConfig config)
+    {
+        config.Main.Attributes.Execute("HPMax + 600");
+        config.Main.Attributes.Execute("Attack + 150");
+        InitCards(ref config);
+        InitEquip(ref config);
+    }
+
+    /// <summary>
+    /// Every attribute of every perk, in order: a hero key goes to the hero's bonuses, any other name to the actor
+    /// attributes; a name neither knows is ignored.
+    /// </summary>
+    public static void InitCards(ref ActorConfig config)
+    {
+        foreach (PerkData perk in PerksHelper.GetPerksData(true, true))
+        {
+            foreach (MapTileTable.MapItemData attribute in perk.GetAttributes())
+            {
+                string name = attribute.MapItemType ?? "";
+                if (!config.HeroAttributes.Execute(name, attribute.Value))
+                {
+                    config.Main.Attributes.Execute(name, attribute.Value);
+                }
+            }
+        }
+    }
+
+    /// <summary>Every worn item of the world's "equip/wears", in slot order; empty slots are skipped, a list that is not texts adds nothing.</summary>
+    public static void InitEquip(ref ActorConfig config)
+    {
+        if (LibModel.instance.Read("equip", "wears") is not IList wears || wears.Cast<object?>().Any(slot => slot is not (null or string)))
+        {
+            return;
+        }
+
+        foreach (object? slot in wears)
+        {
+            if (slot is string uid && uid.Length > 0 && EquipmentHelper.GetEquipByUniqueID(uid) is { } item)
+            {
+                EquipWear(ref config, item);
+            }
+        }
+    }
+
+    /// <summary>
+    /// One worn item: its attributes at its level, each scaled by (1 + the hero's upgrade percent of the item's
+    /// position) and cut toward zero, then its additional attributes unscaled.
+    /// </summary>
+    public static void EquipWear(ref ActorConfig config, EquipmentData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        float factor = 1f + config.HeroAttributes.GetUpPercent(item.Position);
+        foreach (MapTileTable.MapItemData attribute in QbLocalSaveAdapter.GetEquipAttributes(item))
+        {
+            attribute.Value = (long)(attribute.Value * factor);
+            config.Main.Attributes.Execute(attribute.MapItemType ?? "", attribute.Value);
+        }
+
+        foreach (MapTileTable.MapItemData attribute in QbLocalSaveAdapter.GetEquipAddAttributes(item))
+        {
+            config.Main.Attributes.Execute(attribute.MapItemType ?? "", attribute.Value);
+        }
+    }
+}
