@@ -23,6 +23,7 @@ internal static class TestScenes
         (StorageScene.SceneName, StorageScene.Register),
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
+        (BattleDemoScene.SceneName, BattleDemoScene.Register),
 
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
