@@ -193,13 +193,32 @@ internal sealed class BattleDemoMonster : Behaviour, IAnimationEventReceiver
         StateInfo state = Animator.GetCurrentStateInfo(0);
         if (state.ShortNameHash == WalkHash && !Animator.IsInTransition(0) && distance > AttackRange)
         {
-            position += direction * MathF.Min(Speed * Time.FixedDeltaTime, distance - AttackRange);
+            position += Around(position, direction, toHero) * MathF.Min(Speed * Time.FixedDeltaTime, distance - AttackRange);
         }
 
         Transform.SetPositionAndRotation(position, QuaternionEx.LookRotation(direction));
     }
 
     private static Vector3 Ground(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // Straight at the hero unless a stone or the pool is in the way: then along its face, to the hero's side.
+    private static Vector3 Around(Vector3 position, Vector3 direction, Vector3 toHero)
+    {
+        int mask = (1 << BattleDemoWorld.StoneLayer) | (1 << BattleDemoWorld.WaterLayer);
+        if (!Physics.SphereCast(position + new Vector3(0f, 0.3f, 0f), Radius, direction, out CastHit hit, 0.5f, mask, QueryTriggers.Ignore))
+        {
+            return direction;
+        }
+
+        Vector3 along = Vector3.Cross(Vector3.UnitY, Ground(hit.Normal));
+        if (along.LengthSquared() < 1e-6f)
+        {
+            return direction;
+        }
+
+        along = Vector3.Normalize(along);
+        return Vector3.Dot(along, toHero) >= 0f ? along : -along;
+    }
 
     // Entering an attack aims it: the line runs to where the strike will land.
     private void OnStateChanged(int layer, int from, int to)

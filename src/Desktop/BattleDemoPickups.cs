@@ -71,6 +71,28 @@ internal sealed class BattleDemoPickups : Behaviour
         return true;
     }
 
+    // The next spot in turn that no gem lies on.
+    private Vector3 FreeSpot()
+    {
+        for (int tries = 0; tries < Spots.Length; tries++)
+        {
+            Vector3 spot = Spots[nextSpot];
+            nextSpot = (nextSpot + 1) % Spots.Length;
+            bool taken = false;
+            foreach (GameObject other in gems)
+            {
+                taken |= other.ActiveSelf && Vector3.DistanceSquared(other.Transform.Position, spot) < 0.25f;
+            }
+
+            if (!taken)
+            {
+                return spot;
+            }
+        }
+
+        return Spots[nextSpot];
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
@@ -93,8 +115,7 @@ internal sealed class BattleDemoPickups : Behaviour
             away[i] -= dt;
             if (away[i] <= 0f)
             {
-                gem.Transform.Position = Spots[nextSpot];
-                nextSpot = (nextSpot + 1) % Spots.Length;
+                gem.Transform.Position = FreeSpot();
                 gem.SetActive(true);
             }
         }
