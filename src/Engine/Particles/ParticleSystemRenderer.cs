@@ -74,16 +74,14 @@ public sealed class ParticleSystemRenderer : Renderer
         }
 
         WorldQuadGeometry.Axes(view, RenderMode == ParticleRenderMode.HorizontalBillboard, out Vector3 right, out Vector3 up);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int q = 0; q < count; q++)
+        Span<WorldVertex> quads = vertices.AsSpan(0, 4 * count);
+        ReadOnlySpan<Vector3> centres = positions.AsSpan(0, count);
+        ReadOnlySpan<float> sides = sizes.AsSpan(0, count);
+        ReadOnlySpan<float> turns = rotations.AsSpan(0, count);
+        ReadOnlySpan<Color32> tints = colors.AsSpan(0, count);
+        for (int q = 0; q < centres.Length; q++)
         {
-            WorldQuadGeometry.Corners(positions[q], sizes[q], rotations[q], right, up, corners);
-            Color c = colors[q];
-            int v = 4 * q;
-            vertices[v] = new WorldVertex(corners[0], new Vector2(0f, 0f), c);
-            vertices[v + 1] = new WorldVertex(corners[1], new Vector2(1f, 0f), c);
-            vertices[v + 2] = new WorldVertex(corners[2], new Vector2(1f, 1f), c);
-            vertices[v + 3] = new WorldVertex(corners[3], new Vector2(0f, 1f), c);
+            WorldQuadGeometry.Quad(quads.Slice(4 * q, 4), centres[q], sides[q], turns[q], right, up, tints[q]);
         }
 
         backend.DrawWorldBatch(new WorldBatch(
@@ -94,7 +92,8 @@ public sealed class ParticleSystemRenderer : Renderer
             Color.White,
             key,
             Name,
-            ps.InstanceId));
+            ps.InstanceId,
+            builtBounds));
     }
 
     internal override void ResetEngineStateAfterClone()
