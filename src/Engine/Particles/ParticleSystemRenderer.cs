@@ -19,7 +19,7 @@ public sealed class ParticleSystemRenderer : Renderer
     private Vector3[] positions = [];
     private float[] sizes = [];
     private float[] rotations = [];
-    private Color32[] colors = [];
+    private Color[] colors = [];
     private ParticleSystem? system;
     private int builtFrame = -1;
     private int builtChanges;
@@ -78,7 +78,7 @@ public sealed class ParticleSystemRenderer : Renderer
         ReadOnlySpan<Vector3> centres = positions.AsSpan(0, count);
         ReadOnlySpan<float> sides = sizes.AsSpan(0, count);
         ReadOnlySpan<float> turns = rotations.AsSpan(0, count);
-        ReadOnlySpan<Color32> tints = colors.AsSpan(0, count);
+        ReadOnlySpan<Color> tints = colors.AsSpan(0, count);
         for (int q = 0; q < centres.Length; q++)
         {
             WorldQuadGeometry.Quad(quads.Slice(4 * q, 4), centres[q], sides[q], turns[q], right, up, tints[q]);
@@ -140,7 +140,7 @@ public sealed class ParticleSystemRenderer : Renderer
             positions = new Vector3[capacity];
             sizes = new float[capacity];
             rotations = new float[capacity];
-            colors = new Color32[capacity];
+            colors = new Color[capacity];
         }
 
         builtCount = ps.FillQuads(positions, sizes, rotations, colors, ps.SizeScale(), Color.White);
