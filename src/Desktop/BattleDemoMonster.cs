@@ -193,7 +193,7 @@ internal sealed class BattleDemoMonster : Behaviour, IAnimationEventReceiver
         StateInfo state = Animator.GetCurrentStateInfo(0);
         if (state.ShortNameHash == WalkHash && !Animator.IsInTransition(0) && distance > AttackRange)
         {
-            position += Around(position, direction, toHero) * MathF.Min(Speed * Time.FixedDeltaTime, distance - AttackRange);
+            position += Around(position, direction) * MathF.Min(Speed * Time.FixedDeltaTime, distance - AttackRange);
         }
 
         Transform.SetPositionAndRotation(position, QuaternionEx.LookRotation(direction));
@@ -201,11 +201,14 @@ internal sealed class BattleDemoMonster : Behaviour, IAnimationEventReceiver
 
     private static Vector3 Ground(Vector3 v) => new(v.X, 0f, v.Z);
 
-    // Straight at the hero unless a stone or the pool is in the way: then along its face, to the hero's side.
-    private static Vector3 Around(Vector3 position, Vector3 direction, Vector3 toHero)
+    // Straight at the hero unless a stone or the pool is in the way: then along its face.
+    private static Vector3 Around(Vector3 position, Vector3 direction)
     {
         int mask = (1 << BattleDemoWorld.StoneLayer) | (1 << BattleDemoWorld.WaterLayer);
-        if (!Physics.SphereCast(position + new Vector3(0f, 0.3f, 0f), Radius, direction, out CastHit hit, 0.5f, mask, QueryTriggers.Ignore))
+        // A touch narrower than the body and from a step back: pushed out to the face, it touches it, and a
+        // cast that starts inside what it meets does not report it.
+        Vector3 from = position + new Vector3(0f, 0.3f, 0f) - (direction * 0.2f);
+        if (!Physics.SphereCast(from, Radius - 0.05f, direction, out CastHit hit, 0.8f, mask, QueryTriggers.Ignore))
         {
             return direction;
         }
@@ -216,8 +219,8 @@ internal sealed class BattleDemoMonster : Behaviour, IAnimationEventReceiver
             return direction;
         }
 
-        along = Vector3.Normalize(along);
-        return Vector3.Dot(along, toHero) >= 0f ? along : -along;
+        // Always round the same way (clockwise seen from above), so it never turns back at a corner.
+        return Vector3.Normalize(along);
     }
 
     // Entering an attack aims it: the line runs to where the strike will land.
