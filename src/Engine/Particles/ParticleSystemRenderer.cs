@@ -150,16 +150,32 @@ public sealed class ParticleSystemRenderer : Renderer
             return;
         }
 
-        Vector3 min = new(float.PositiveInfinity);
-        Vector3 max = new(float.NegativeInfinity);
-        for (int i = 0; i < builtCount; i++)
+        // Plain comparisons on six running values: through Vector3.Min and Max, thousands of particles
+        // make one long chain of their NaN-aware steps. A particle with a NaN coordinate is passed over.
+        float x0 = float.PositiveInfinity;
+        float y0 = float.PositiveInfinity;
+        float z0 = float.PositiveInfinity;
+        float x1 = float.NegativeInfinity;
+        float y1 = float.NegativeInfinity;
+        float z1 = float.NegativeInfinity;
+        ReadOnlySpan<Vector3> centres = positions.AsSpan(0, builtCount);
+        ReadOnlySpan<float> sides = sizes.AsSpan(0, builtCount);
+        for (int i = 0; i < centres.Length; i++)
         {
             // A quad turned any way stays within half its diagonal of its centre.
-            Vector3 reach = new(MathF.Abs(sizes[i]) * 0.71f);
-            min = Vector3.Min(min, positions[i] - reach);
-            max = Vector3.Max(max, positions[i] + reach);
+            float reach = MathF.Abs(sides[i]) * 0.71f;
+            Vector3 low = centres[i] - new Vector3(reach);
+            Vector3 high = centres[i] + new Vector3(reach);
+            x0 = low.X < x0 ? low.X : x0;
+            y0 = low.Y < y0 ? low.Y : y0;
+            z0 = low.Z < z0 ? low.Z : z0;
+            x1 = high.X > x1 ? high.X : x1;
+            y1 = high.Y > y1 ? high.Y : y1;
+            z1 = high.Z > z1 ? high.Z : z1;
         }
 
-        builtBounds = Bounds.FromMinMax(min, max);
+        builtBounds = x0 <= x1
+            ? Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1))
+            : new Bounds(Transform.Position, Vector3.Zero);
     }
 }
