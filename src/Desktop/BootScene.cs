@@ -132,6 +132,7 @@ internal static class BootScene
             (Key.R, "R: local record", RecordScene.SceneName),
             (Key.L, "L: styled texts", TextGalleryScene.SceneName),
             (Key.U, "U: UI scenes", UITestScenes.SceneName),
+            (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)

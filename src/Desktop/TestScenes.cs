@@ -25,6 +25,7 @@ internal static class TestScenes
         (StorageScene.SceneName, StorageScene.Register),
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
+        (BattleDemoScene.SceneName, BattleDemoScene.Register),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -1027,22 +1027,24 @@ public sealed class Animator : Behaviour
 
         Sync();
         int p = controller.ParameterIndex(id);
-        string shown = name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (p < 0)
         {
-            WarnOnce(8, id, $"Animator '{Name}': the controller '{controller.Name}' has no parameter '{shown}'.");
+            WarnOnce(8, id, $"Animator '{Name}': the controller '{controller.Name}' has no parameter '{Shown(id, name)}'.");
             return -1;
         }
 
         AnimatorParameterType actual = controller.Parameters[p].Type;
         if (actual != type)
         {
-            WarnOnce(9 + (int)type, id, $"Animator '{Name}': the parameter '{shown}' is a {actual}, not a {type}; the call was ignored.");
+            WarnOnce(9 + (int)type, id, $"Animator '{Name}': the parameter '{Shown(id, name)}' is a {actual}, not a {type}; the call was ignored.");
             return -1;
         }
 
         return p;
     }
+
+    // A parameter as log lines name it; only made for a line, so calls by id allocate nothing.
+    private static string Shown(int id, string? name) => name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void WarnOnce(int kind, int id, string message)
     {

@@ -306,7 +306,7 @@ public sealed class ParticleSystem : Behaviour
     /// The live particles' quads for drawing: world positions, sizes (times <paramref name="scale"/>),
     /// rotations and colours (times <paramref name="tint"/>); the spans hold at least the live count.
     /// </summary>
-    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color32> colors, float scale, Color tint)
+    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color> colors, float scale, Color tint)
     {
         bool local = main.SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;

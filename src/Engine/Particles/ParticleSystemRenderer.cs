@@ -19,7 +19,7 @@ public sealed class ParticleSystemRenderer : Renderer
     private Vector3[] positions = [];
     private float[] sizes = [];
     private float[] rotations = [];
-    private Color32[] colors = [];
+    private Color[] colors = [];
     private ParticleSystem? system;
     private int builtFrame = -1;
     private int builtChanges;
@@ -74,16 +74,14 @@ public sealed class ParticleSystemRenderer : Renderer
         }
 
         WorldQuadGeometry.Axes(view, RenderMode == ParticleRenderMode.HorizontalBillboard, out Vector3 right, out Vector3 up);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int q = 0; q < count; q++)
+        Span<WorldVertex> quads = vertices.AsSpan(0, 4 * count);
+        ReadOnlySpan<Vector3> centres = positions.AsSpan(0, count);
+        ReadOnlySpan<float> sides = sizes.AsSpan(0, count);
+        ReadOnlySpan<float> turns = rotations.AsSpan(0, count);
+        ReadOnlySpan<Color> tints = colors.AsSpan(0, count);
+        for (int q = 0; q < centres.Length; q++)
         {
-            WorldQuadGeometry.Corners(positions[q], sizes[q], rotations[q], right, up, corners);
-            Color c = colors[q];
-            int v = 4 * q;
-            vertices[v] = new WorldVertex(corners[0], new Vector2(0f, 0f), c);
-            vertices[v + 1] = new WorldVertex(corners[1], new Vector2(1f, 0f), c);
-            vertices[v + 2] = new WorldVertex(corners[2], new Vector2(1f, 1f), c);
-            vertices[v + 3] = new WorldVertex(corners[3], new Vector2(0f, 1f), c);
+            WorldQuadGeometry.Quad(quads.Slice(4 * q, 4), centres[q], sides[q], turns[q], right, up, tints[q]);
         }
 
         backend.DrawWorldBatch(new WorldBatch(
@@ -94,7 +92,8 @@ public sealed class ParticleSystemRenderer : Renderer
             Color.White,
             key,
             Name,
-            ps.InstanceId));
+            ps.InstanceId,
+            builtBounds));
     }
 
     internal override void ResetEngineStateAfterClone()
@@ -141,7 +140,7 @@ public sealed class ParticleSystemRenderer : Renderer
             positions = new Vector3[capacity];
             sizes = new float[capacity];
             rotations = new float[capacity];
-            colors = new Color32[capacity];
+            colors = new Color[capacity];
         }
 
         builtCount = ps.FillQuads(positions, sizes, rotations, colors, ps.SizeScale(), Color.White);
@@ -151,16 +150,32 @@ public sealed class ParticleSystemRenderer : Renderer
             return;
         }
 
-        Vector3 min = new(float.PositiveInfinity);
-        Vector3 max = new(float.NegativeInfinity);
-        for (int i = 0; i < builtCount; i++)
+        // Plain comparisons on six running values: through Vector3.Min and Max, thousands of particles
+        // make one long chain of their NaN-aware steps. A particle with a NaN coordinate is passed over.
+        float x0 = float.PositiveInfinity;
+        float y0 = float.PositiveInfinity;
+        float z0 = float.PositiveInfinity;
+        float x1 = float.NegativeInfinity;
+        float y1 = float.NegativeInfinity;
+        float z1 = float.NegativeInfinity;
+        ReadOnlySpan<Vector3> centres = positions.AsSpan(0, builtCount);
+        ReadOnlySpan<float> sides = sizes.AsSpan(0, builtCount);
+        for (int i = 0; i < centres.Length; i++)
         {
             // A quad turned any way stays within half its diagonal of its centre.
-            Vector3 reach = new(MathF.Abs(sizes[i]) * 0.71f);
-            min = Vector3.Min(min, positions[i] - reach);
-            max = Vector3.Max(max, positions[i] + reach);
+            float reach = MathF.Abs(sides[i]) * 0.71f;
+            Vector3 low = centres[i] - new Vector3(reach);
+            Vector3 high = centres[i] + new Vector3(reach);
+            x0 = low.X < x0 ? low.X : x0;
+            y0 = low.Y < y0 ? low.Y : y0;
+            z0 = low.Z < z0 ? low.Z : z0;
+            x1 = high.X > x1 ? high.X : x1;
+            y1 = high.Y > y1 ? high.Y : y1;
+            z1 = high.Z > z1 ? high.Z : z1;
         }
 
-        builtBounds = Bounds.FromMinMax(min, max);
+        builtBounds = x0 <= x1
+            ? Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1))
+            : new Bounds(Transform.Position, Vector3.Zero);
     }
 }

@@ -134,15 +134,9 @@ public sealed class RecordingRenderBackend : IRenderBackend
         ReadOnlySpan<WorldVertex> vertices = batch.Vertices.Span;
         ReadOnlySpan<int> indices = batch.Indices.Span;
         int whole = indices.Length - (indices.Length % 3);
-        Vector3 min = new(float.PositiveInfinity);
-        Vector3 max = new(float.NegativeInfinity);
-        foreach (WorldVertex v in vertices)
-        {
-            min = Vector3.Min(min, v.Position);
-            max = Vector3.Max(max, v.Position);
-        }
-
-        RectF rect = vertices.Length > 0 ? SoftwareRaster.ScreenRect(view, min, max) : default;
+        RectF rect = vertices.Length == 0 ? default
+            : batch.Extent is Bounds extent ? SoftwareRaster.ScreenRect(view, extent.Min, extent.Max)
+            : SoftwareRaster.ScreenRect(view, VertexMin(vertices, out Vector3 max), max);
         var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, rect, batch.SortKey, vertices.Length, whole / 3);
         draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target?.Texture, info));
 
@@ -154,6 +148,20 @@ public sealed class RecordingRenderBackend : IRenderBackend
         store.Vertices.AddRange(vertices);
         store.Indices.AddRange(indices[..whole]);
         AddWorldOp(WorldOp.OfBatch(view, batch, vertexStart, vertices.Length, indexStart, whole));
+    }
+
+    // The corners of the box around the vertices (the lowest returned, the highest out).
+    private static Vector3 VertexMin(ReadOnlySpan<WorldVertex> vertices, out Vector3 max)
+    {
+        Vector3 min = new(float.PositiveInfinity);
+        max = new(float.NegativeInfinity);
+        foreach (WorldVertex v in vertices)
+        {
+            min = Vector3.Min(min, v.Position);
+            max = Vector3.Max(max, v.Position);
+        }
+
+        return min;
     }
 
     public void EndWorld()

@@ -1,8 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Rendering;
 
-/// <summary>The corners of world quads, shared by both backends so they draw the same shapes.</summary>
+/// <summary>The corners of camera-facing or flat world quads (particle billboards).</summary>
 internal static class WorldQuadGeometry
 {
     /// <summary>The quad plane's right and up: the camera's, or the ground's (x and z) for flat quads.</summary>
@@ -20,17 +21,31 @@ internal static class WorldQuadGeometry
         up = Vector3.Transform(Vector3.UnitY, rotation);
     }
 
-    /// <summary>Bottom-left, bottom-right, top-right, top-left (uv 00, 10, 11, 01), turned clockwise by <paramref name="degrees"/>.</summary>
-    public static void Corners(Vector3 centre, float size, float degrees, Vector3 right, Vector3 up, Span<Vector3> corners)
+    /// <summary>
+    /// The quad's four vertices into <paramref name="into"/>: bottom-left, bottom-right, top-right, top-left
+    /// (uv 00, 10, 11, 01), turned clockwise by <paramref name="degrees"/>, all of <paramref name="color"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Quad(Span<WorldVertex> into, Vector3 centre, float size, float degrees, Vector3 right, Vector3 up, Color color)
     {
         float half = size * 0.5f;
-        float radians = degrees * (MathF.PI / 180f);
-        (float sin, float cos) = degrees == 0f ? (0f, 1f) : MathF.SinCos(radians);
-        Vector3 r = ((cos * right) - (sin * up)) * half;
-        Vector3 u = ((sin * right) + (cos * up)) * half;
-        corners[0] = centre - r - u;
-        corners[1] = centre + r - u;
-        corners[2] = centre + r + u;
-        corners[3] = centre - r + u;
+        Vector3 r;
+        Vector3 u;
+        if (degrees == 0f)
+        {
+            r = right * half;
+            u = up * half;
+        }
+        else
+        {
+            (float sin, float cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+            r = ((cos * right) - (sin * up)) * half;
+            u = ((sin * right) + (cos * up)) * half;
+        }
+
+        into[3] = new WorldVertex(centre - r + u, new Vector2(0f, 1f), color);
+        into[0] = new WorldVertex(centre - r - u, new Vector2(0f, 0f), color);
+        into[1] = new WorldVertex(centre + r - u, new Vector2(1f, 0f), color);
+        into[2] = new WorldVertex(centre + r + u, new Vector2(1f, 1f), color);
     }
 }
