@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Root;
+using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Content;
@@ -55,6 +56,15 @@ public abstract partial class UIForm : UIBase
 
     /// <summary>The panels the style scales and the safe area fits.</summary>
     public RectTransform[] ShowHideScalableTransforms { get; set; } = [];
+
+    /// <summary>The groups of child widgets that pop in one after another once the form has appeared.</summary>
+    public UIAppearanceControlableItems?[] AppearanceCascadeItems { get; set; } = [];
+
+    /// <summary>The dimming background of a modal form, made by its style; none until then.</summary>
+    public RectTransform? DynamicBackgound { get; set; }
+
+    /// <summary>The dimming background's image; its tint's alpha is what the style fades.</summary>
+    public Image? DynamicBackgoundImage { get; set; }
 
     /// <summary>The dimming background's canvas of a modal form, made by its style; none until then.</summary>
     public Canvas? DynamicBackgoundCanvas { get; set; }
@@ -198,7 +208,23 @@ public abstract partial class UIForm : UIBase
     {
     }
 
-    public void StopShowHide() => AppearanceStyle?.StopShowHide(this);
+    public void StopShowHide()
+    {
+        AppearanceStyle?.StopShowHide(this);
+        StopAppearanceCascadeControllableItems();
+    }
+
+    /// <summary>Stops every cascade item's tweens where they stand.</summary>
+    public void StopAppearanceCascadeControllableItems()
+    {
+        foreach (UIAppearanceControlableItems? item in AppearanceCascadeItems)
+        {
+            if (item.IsAlive())
+            {
+                item.Stop();
+            }
+        }
+    }
 
     /// <summary>The look a show starts from; false without a style.</summary>
     public bool SetFormToInitialState()
@@ -209,6 +235,14 @@ public abstract partial class UIForm : UIBase
         }
 
         AppearanceStyle.SetupToInitialState(this);
+        foreach (UIAppearanceControlableItems? item in AppearanceCascadeItems)
+        {
+            if (item.IsAlive())
+            {
+                item.SetToInitialState();
+            }
+        }
+
         return true;
     }
 
@@ -395,6 +429,9 @@ public abstract partial class UIForm : UIBase
         ShowHideScalableTransforms = ShowHideScalableTransforms.Select(map.Remap).ToArray();
         InvariantContentHolder = InvariantContentHolder is null ? null : map.Remap(InvariantContentHolder);
         DynamicBackgoundCanvas = DynamicBackgoundCanvas is null ? null : map.Remap(DynamicBackgoundCanvas);
+        DynamicBackgound = DynamicBackgound is null ? null : map.Remap(DynamicBackgound);
+        DynamicBackgoundImage = DynamicBackgoundImage is null ? null : map.Remap(DynamicBackgoundImage);
+        AppearanceCascadeItems = AppearanceCascadeItems.Select(i => i is null ? null : map.Remap(i)).ToArray();
         canvases = [];
         raycasters = [];
         psManagers = [];
@@ -415,7 +452,10 @@ public abstract partial class UIForm : UIBase
         OnRenderableChangedEvent = new UIAction();
     }
 
-    private CanvasGroup Group() => GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+    /// <summary>The form's canvas group, added when it has none.</summary>
+    public CanvasGroup CanvasGroup() => GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    private CanvasGroup Group() => CanvasGroup();
 
     private void SwitchCanvases(bool on)
     {
