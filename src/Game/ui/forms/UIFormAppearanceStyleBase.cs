@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Drevik.UI.Root;
 using Drevik.UI.Sound;
 using Drevik.UI.Styles;
@@ -31,8 +32,10 @@ public abstract class UIFormAppearanceStyleBase : DataAsset
         set => GameScope.Current.Get<SoundHook>().Play = value;
     }
 
+    [JsonConverter(typeof(JsonStringEnumConverter<UISoundTags>))]
     public UISoundTags OnFormOpenSoundTag { get; set; } = UISoundTags.FormOpening;
 
+    [JsonConverter(typeof(JsonStringEnumConverter<UISoundTags>))]
     public UISoundTags OnFormCloseSoundTag { get; set; } = UISoundTags.FormClosing;
 
     public Color DynamicBackgroundColor { get; set; } = new(10f / 255f, 10f / 255f, 10f / 255f, 0.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Drevik.UI.Forms;
 using Engine;
 using Engine.Tweening;
@@ -32,16 +33,22 @@ public sealed class UIFormAppearancesShowHideOnHorizontalStyle : UIFormAppearanc
     /// <summary>Seconds of the hide before the fade-out starts.</summary>
     public float FadeOutAlphaDelay { get; set; }
 
+    [JsonConverter(typeof(JsonStringEnumConverter<Ease>))]
     public Ease ShowEase { get; set; } = Ease.OutQuad;
 
+    [JsonConverter(typeof(JsonStringEnumConverter<Ease>))]
     public Ease HideEase { get; set; } = Ease.OutQuad;
 
+    [JsonConverter(typeof(JsonStringEnumConverter<Ease>))]
     public Ease AlphaInEase { get; set; } = Ease.OutQuad;
 
+    [JsonConverter(typeof(JsonStringEnumConverter<Ease>))]
     public Ease AlphaOutEase { get; set; } = Ease.OutQuad;
 
+    [JsonConverter(typeof(JsonStringEnumConverter<ShowHideSideType>))]
     public ShowHideSideType ShowSide { get; set; }
 
+    [JsonConverter(typeof(JsonStringEnumConverter<ShowHideSideType>))]
     public ShowHideSideType HideSide { get; set; }
 
     public void StartEndPositionInit()
