@@ -1,9 +1,9 @@
 using System.Numerics;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
+using Drevik.UI.Styles;
 using Engine;
 using Engine.Text;
-using Engine.Tweening;
 using Engine.UI;
 
 namespace Drevik.Debug;
@@ -30,13 +30,32 @@ public abstract class FrameworkPanel : UIForm
         return true;
     }
 
-    /// <summary>Registers the templates of the scene's four panels, each one canvas of order 0 with its name on it.</summary>
-    public static void RegisterTemplates(UIFormAppearanceStyleBase style)
+    /// <summary>
+    /// Registers the templates of the scene's four panels, each one canvas of order 0 with its name on it
+    /// and the shipped style it names (a style that does not read leaves its panel without one).
+    /// </summary>
+    public static void RegisterTemplates()
     {
-        Register<FrameworkPanelA1>("A1 (Default)", new Vector2(-170f, 260f), new Color(0.25f, 0.45f, 0.7f), style);
-        Register<FrameworkPanelA2>("A2 (Default)", new Vector2(170f, 260f), new Color(0.3f, 0.55f, 0.4f), style);
-        Register<FrameworkModalPanel>("A modal (Top, keeps the key)", new Vector2(0f, 20f), new Color(0.6f, 0.35f, 0.3f), style);
-        Register<FrameworkMessagePanel>("B (Messages)", new Vector2(0f, -220f), new Color(0.55f, 0.45f, 0.2f), style);
+        Register<FrameworkPanelA1>("A1 (Default)", new Vector2(-170f, 260f), new Color(0.25f, 0.45f, 0.7f), UIFormAppearanceStyles.DefaultScaleSequence);
+        Register<FrameworkPanelA2>("A2 (Default)", new Vector2(170f, 260f), new Color(0.3f, 0.55f, 0.4f), UIFormAppearanceStyles.ParallelCascade);
+        Register<FrameworkModalPanel>("A modal (Top, keeps the key)", new Vector2(0f, 20f), new Color(0.6f, 0.35f, 0.3f), UIFormAppearanceStyles.HideBackground);
+        Register<FrameworkMessagePanel>("B (Messages)", new Vector2(0f, -220f), new Color(0.55f, 0.45f, 0.2f), UIFormAppearanceStyles.DefaultScaleSequence);
+    }
+
+    /// <summary>
+    /// A panel the styles scale about its own centre: the scalable holder is anchored at the panel's place,
+    /// since the styles bring scalable panels back to position zero.
+    /// </summary>
+    public static RectTransform ScalableHolder(TemplateBuilder b, GameObject root, Vector2 at, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        GameObject holder = b.Child(root, "Scalable");
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        Vector2 anchor = new(0.5f + (at.X / ReferenceSize.X), 0.5f + (at.Y / ReferenceSize.Y));
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        return rect;
     }
 
     protected override void OnCloned(CloneMap map)
@@ -45,7 +64,9 @@ public abstract class FrameworkPanel : UIForm
         CloseEvent = new UIAction();
     }
 
-    private static void Register<T>(string caption, Vector2 at, Color color, UIFormAppearanceStyleBase style)
+    private static readonly Vector2 ReferenceSize = new(720f, 1280f);
+
+    private static void Register<T>(string caption, Vector2 at, Color color, string style)
         where T : FrameworkPanel, new() =>
         UITemplates.Register<T>((b, root) =>
         {
@@ -56,14 +77,14 @@ public abstract class FrameworkPanel : UIForm
             root.AddComponent<Canvas>();
             root.AddComponent<CanvasScaler>();
             root.AddComponent<CanvasGroup>();
-            GameObject panel = b.Child(root, "Panel");
+            RectTransform scalable = ScalableHolder(b, root, at, new Vector2(300f, 150f));
+            GameObject panel = b.Child(scalable.GameObject, "Panel");
             Image back = panel.AddComponent<Image>();
             back.Color = color;
             RectTransform rect = back.RectTransform;
-            rect.AnchorMin = new Vector2(0.5f, 0.5f);
-            rect.AnchorMax = new Vector2(0.5f, 0.5f);
-            rect.SizeDelta = new Vector2(300f, 150f);
-            rect.AnchoredPosition = at;
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
             GameObject label = b.Child(panel, "Name");
             TextLabel text = label.AddComponent<TextLabel>();
             text.Text = caption;
@@ -75,7 +96,8 @@ public abstract class FrameworkPanel : UIForm
             text.RectTransform.SizeDelta = Vector2.Zero;
             T form = root.AddComponent<T>();
             form.ShouldReturnToPool = true;
-            form.AppearanceStyle = style;
+            form.ShowHideScalableTransforms = [scalable];
+            form.AppearanceStyle = UIFormAppearanceStyles.Load(style);
         });
 }
 
@@ -98,62 +120,4 @@ public sealed class FrameworkModalPanel : FrameworkPanel
 /// <summary>Tool B's panel on the messages layer.</summary>
 public sealed class FrameworkMessagePanel : FrameworkPanel
 {
-}
-
-/// <summary>The scene's own appearance: a fade of the form's canvas group on unscaled time.</summary>
-public sealed class FrameworkFadeStyle : UIFormAppearanceStyleBase
-{
-    public const float Duration = 0.25f;
-
-    public override void Show<T>(UIForm form, Action<T>? completedCallback, bool instantly) => Fade(form, 1f, completedCallback, instantly);
-
-    public override void Hide<T>(UIForm form, Action<T>? completedCallback, bool instantly) => Fade(form, 0f, completedCallback, instantly);
-
-    public override void StopShowHide(UIForm form)
-    {
-        if (Group(form) is { } group)
-        {
-            Tweens.Kill(group);
-        }
-    }
-
-    public override void SetupToInitialState(UIForm form)
-    {
-        // Also on the way back to the pool, so a panel let go at once does not stay on screen.
-        if (Group(form) is { } group)
-        {
-            group.Alpha = 0f;
-        }
-    }
-
-    private static CanvasGroup? Group(UIForm form) => form.IsAlive() ? form.GameObject.GetComponent<CanvasGroup>() : null;
-
-    private static void Fade<T>(UIForm form, float alpha, Action<T>? completedCallback, bool instantly)
-        where T : UIForm
-    {
-        CanvasGroup? group = Group(form);
-        void Done()
-        {
-            if (alpha == 0f && form.IsAlive())
-            {
-                form.GameObject.SetActive(false);
-            }
-
-            completedCallback?.Invoke((T)form);
-        }
-
-        if (group is null || instantly)
-        {
-            if (group is not null)
-            {
-                group.Alpha = alpha;
-            }
-
-            Done();
-            return;
-        }
-
-        Tweens.Kill(group);
-        group.FadeTo(alpha, Duration).SetUnscaled().SetTarget(group).OnComplete(Done);
-    }
 }

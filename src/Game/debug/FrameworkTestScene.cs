@@ -33,6 +33,7 @@ public sealed class FrameworkTestScene : Behaviour
         "D: destroy A, deepest first",
         "S: destroy A with all animations at once",
         "N: long-screen switch with a notched safe area",
+        "P: hold the time scale at 0 (the styles play on)",
         "Escape: back key · Q: back",
     ];
 
@@ -42,6 +43,7 @@ public sealed class FrameworkTestScene : Behaviour
     private TextLabel? safeAreaLine;
     private RectF? keptSafeArea;
     private bool keptLongScreen;
+    private float? keptTimeScale;
 
     public string BackScene { get; set; } = "";
 
@@ -98,6 +100,23 @@ public sealed class FrameworkTestScene : Behaviour
         Tell("Long screen " + (DebugTool.LongScreenDevice ? "on" : "off"));
     }
 
+    /// <summary>Holds the time scale at 0, or gives back the one it held.</summary>
+    public void TogglePause()
+    {
+        if (keptTimeScale is float kept)
+        {
+            Time.TimeScale = kept;
+            keptTimeScale = null;
+        }
+        else
+        {
+            keptTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+
+        Tell("Time scale " + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
+    }
+
     protected override void Awake()
     {
         keptSafeArea = Screen.SafeAreaOverride;
@@ -105,7 +124,7 @@ public sealed class FrameworkTestScene : Behaviour
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         UIRoot.Place();
-        FrameworkPanel.RegisterTemplates(new FrameworkFadeStyle());
+        FrameworkPanel.RegisterTemplates();
         GameMain.GameState = GameMain.State.Home;
         Main = new FrameworkMainTool(Tell);
         Main.SetupTool();
@@ -146,6 +165,10 @@ public sealed class FrameworkTestScene : Behaviour
         {
             ToggleLongScreen();
         }
+        else if (Input.GetKeyUp(Key.P))
+        {
+            TogglePause();
+        }
 
         if (ordersLine is not null)
         {
@@ -170,6 +193,10 @@ public sealed class FrameworkTestScene : Behaviour
 
         Screen.SafeAreaOverride = keptSafeArea;
         DebugTool.LongScreenDevice = keptLongScreen;
+        if (keptTimeScale is float kept)
+        {
+            Time.TimeScale = kept;
+        }
     }
 
     private void OnExitDialogAsked(ToolBase owner) => Tell("Exit question asked on " + owner.GetType().Name + " (Q: back)");

@@ -17,6 +17,7 @@ public sealed class UITestScenes : Behaviour
     private static readonly (Key Key, string Label, string Name, Action<string> Register)[] Scenes =
     [
         (Key.Alpha1, "1: screen framework", FrameworkTestScene.SceneName, FrameworkTestScene.Register),
+        (Key.Alpha2, "2: form appearance styles", StylesTestScene.SceneName, StylesTestScene.Register),
     ];
 
     public string BackScene { get; set; } = "";
