@@ -42,6 +42,9 @@ public static class UITemplates
 
     public static bool IsRegistered(string name) => ContextState().Names.Contains(name);
 
+    /// <summary>The class names registered in this context.</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => ContextState().Names;
+
     /// <summary>Registers the registry's map in this context and chains it after the last map of the shipped chain.</summary>
     public static void Install()
     {
