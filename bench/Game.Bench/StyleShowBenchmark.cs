@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Drevik.App;
+using Drevik.UI.Forms;
+using Drevik.UI.Root;
+using Drevik.UI.Styles;
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Tweening;
+using Engine.UI;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
+
+namespace Game.Bench;
+
+/// <summary>
+/// One frame while 20 forms animate in with the default scale-sequence style: each form's canvas group
+/// fades and its two panels scale through the points, on unscaled time. The points are the shipped pop's
+/// shape stretched over hours, so every measured frame falls inside the shows.
+/// Target: under 0.5 ms per frame, 0 B allocated per frame once the shows have started.
+/// </summary>
+[MemoryDiagnoser]
+public class StyleShowBenchmark
+{
+    private const int Forms = 20;
+    private const int PanelsPerForm = 2;
+
+    // The pop's overshoot and settle, each step lasting long enough to outlast the run.
+    private const float StepSeconds = 3600f;
+
+    private HeadlessHost host = null!;
+    private HeadlessHost idle = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        idle = Host();
+        host = Host();
+
+        var style = new UIFormAppearanceScaleSequenceDefaultStyle
+        {
+            AppearanceFadeInScaleAlphaPointsSequence =
+            [
+                new Vector4(1.06f, 1.06f, 0.9f, StepSeconds),
+                new Vector4(0.98f, 0.98f, 1f, StepSeconds),
+                new Vector4(1f, 1f, 1f, StepSeconds),
+            ],
+        };
+        UITemplates.Register<BenchStyledForm>((b, root) =>
+        {
+            root.AddComponent<RectTransform>();
+            root.AddComponent<Canvas>();
+            var panels = new RectTransform[PanelsPerForm];
+            for (int i = 0; i < PanelsPerForm; i++)
+            {
+                GameObject panel = b.Child(root, "Panel " + i.ToString(CultureInfo.InvariantCulture));
+                panels[i] = panel.AddComponent<RectTransform>();
+            }
+
+            BenchStyledForm form = root.AddComponent<BenchStyledForm>();
+            form.ShouldReturnToPool = true;
+            form.ShowHideScalableTransforms = panels;
+            form.AppearanceStyle = style;
+        });
+
+        var proxies = new List<UIFormProxy>();
+        for (int i = 0; i < Forms; i++)
+        {
+            var proxy = new UIFormProxy(typeof(BenchStyledForm));
+            proxy.ShowHide<BenchStyledForm>(true, false, null, instantly: false);
+            proxies.Add(proxy);
+        }
+
+        host.Step(10);
+
+        // Guard the load the numbers claim: every form is still animating in.
+        int animating = proxies.Count(p => p.StatusState == UIFormProxy.CurrentState.WaitingForShow);
+        if (animating != Forms || Tweens.PlayingCount < Forms * (PanelsPerForm + 1))
+        {
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "expected {0} forms animating in, got {1} ({2} tweens playing)", Forms, animating, Tweens.PlayingCount));
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Context.MakeCurrent();
+        host.Dispose();
+        idle.Context.MakeCurrent();
+        idle.Dispose();
+    }
+
+    [Benchmark(Baseline = true, Description = "One frame of the same host without forms")]
+    public void IdleFrame()
+    {
+        idle.Context.MakeCurrent();
+        idle.Step();
+    }
+
+    [Benchmark(Description = "One frame with 20 forms animating in with the default style (target: < 0.5 ms, 0 B per frame)")]
+    public void FrameWithTwentyShows()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+    }
+
+    // A host wired as the game wires its screens, with the UI root placed; it stays current.
+    private static HeadlessHost Host()
+    {
+        var made = new HeadlessHost();
+        made.Step();
+        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
+        var container = new ZarnContainer();
+        ContainerHolder.Container = container;
+        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        new GameObject("App").AddComponent<App>();
+        _ = App.instance;
+        UIRoot.Place();
+        return made;
+    }
+
+    private sealed class BenchStyledForm : UIForm
+    {
+        public override bool OnInputEscEvent() => false;
+    }
+}
