@@ -70,7 +70,7 @@ public sealed class UIAppearanceControlableItems : Behaviour
     /// <summary>Stops the item's own tweens where they stand.</summary>
     public void Stop()
     {
-        if (transformCache.IsAlive() || GameObject.IsAlive())
+        if (GameObject.IsAlive())
         {
             Tweens.Kill(rectTransform);
         }
