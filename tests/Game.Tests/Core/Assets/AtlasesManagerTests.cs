@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Config;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
@@ -75,6 +76,29 @@ public sealed class AtlasesManagerTests
         Assert.Null(atlases.GetHeroIcon(null));
         Assert.False(atlases.GetSprite("3", out Sprite? indexed));
         Assert.Null(indexed);
+    }
+
+    [Fact]
+    public void AnAtlasDrawnBeforeTheConfigurationLoadedStillFindsTheIconsItsRowsNameButNoOthers()
+    {
+        using var host = Host();
+        AtlasesManager atlases = StartUp();
+        Assert.Equal("3", atlases.GetSkillIconByQbIcon("3")?.Name);
+        Assert.Equal("3", atlases.GetEquipIcon(3)?.Name);
+        Assert.Null(atlases.GetSkillIconByQbIcon("47"));
+
+        Assert.True(ConfigLoader.ApplyConfig("""
+            {"configs":{
+              "Skills":{"1000047":{"QbIcon":"47"}},
+              "Equipment":{"1030104":{"QbIcon":30104}}}}
+            """, "0123456789abcdef0123456789abcdef"));
+
+        Sprite? skill = atlases.GetSkillIcon(1000047);
+        Assert.Equal("47", skill?.Name);
+        Assert.Same(skill, atlases.GetSkillIconByQbIcon(47));
+        Assert.Equal("30104", atlases.GetEquipIconByEquipID(1030104)?.Name);
+        Assert.Null(atlases.GetSkillIconByQbIcon("48"));
+        Assert.Null(atlases.GetEquipIcon(30105));
     }
 
     [Fact]
