@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Drevik.Text.Styled;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
@@ -99,6 +101,12 @@ public static class UiExtentions
             holder.HolderMaterial = null;
         }
     }
+
+    /// <summary>
+    /// The widget is not destroyed and its object, remembered when the widget woke, is still there: a widget that
+    /// never woke (its object was never active) counts as not there yet.
+    /// </summary>
+    public static bool IsAlive([NotNullWhen(true)] UIBase? widget) => widget.IsAlive() && widget.IsNotNull;
 
     /// <summary>The behaviour's own rect when its object bears the name, else the first descendant rect of that name (inactive ones too), else none.</summary>
     public static RectTransform? GetTransformByName(Behaviour? behaviour, string transformName)
