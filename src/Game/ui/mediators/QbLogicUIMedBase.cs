@@ -33,7 +33,7 @@ public abstract class QbLogicUIMedBase : Mediator
         Path = path;
     }
 
-    /// <summary>The UI layers a view can hang on, each the holder of the same name's meaning.</summary>
+    /// <summary>The UI layers a view can hang on; <see cref="GetParent"/> gives each its holder, and any other value none.</summary>
     public enum LayerName
     {
         Root = 0,
