@@ -3,6 +3,7 @@ using Drevik.UI.Selectables;
 using Drevik.UI.Sound;
 using Engine;
 using Engine.Hosting;
+using Game.Tests.Core.Pools;
 using Engine.UI;
 
 namespace Game.Tests.UI.Selectables;
@@ -13,7 +14,8 @@ namespace Game.Tests.UI.Selectables;
 /// </summary>
 internal sealed class ButtonHost : IDisposable
 {
-    private readonly UiHost ui = new();
+    // The shipped content: the button template's label reads the shipped font.
+    private readonly UiHost ui = new(new EngineOptions { ContentFolder = ContentFolder.Shipped });
 
     public ButtonHost()
     {

@@ -253,6 +253,42 @@ public sealed class UISelectableItemTests : IDisposable
         Assert.Equal("", button.Text);
     }
 
+    [Fact]
+    public void Copies_of_the_button_template_each_have_their_own_events_and_share_the_default_look()
+    {
+        SelectableTemplates.Register();
+        UISelectableItem first = Copy("First", new Vector2(300, 50));
+        UISelectableItem second = Copy("Second", new Vector2(50, 50));
+        int firstClicks = 0;
+        int secondClicks = 0;
+        first.OnClickEvent.AddListener(_ => firstClicks++);
+        second.OnClickEvent.AddListener(_ => secondClicks++);
+
+        host.Input.Click(Over);
+        host.Step(3);
+
+        Assert.Equal((0, 1), (firstClicks, secondClicks));
+        Assert.NotSame(first.OnClickEvent, second.OnClickEvent);
+        Assert.Same(StatesController.LoadDefault(), first.StatesController);
+        Assert.Same(first.StatesController, second.StatesController);
+        Assert.NotSame(first.TargetGraphic[0], second.TargetGraphic[0]);
+        Assert.Same(first.StatesAnimationRoot!.GameObject, first.TargetGraphic[0]!.GameObject);
+        Assert.Equal("First", first.Text);
+    }
+
+    private UISelectableItem Copy(string caption, Vector2 at)
+    {
+        GameObject copy = Templates.Instantiate(Drevik.UI.Root.UITemplates.Folder + nameof(UISelectableItem), host.Canvas.Transform)!;
+        UISelectableItem item = copy.GetComponent<UISelectableItem>()!;
+        Engine.UI.RectTransform rect = item.rectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = at;
+        item.Text = caption;
+        return item;
+    }
+
     private static StatesController ClickAnimation() => new()
     {
         PointerClickedScalePointsSequence = [new Vector3(0.9f, 0.9f, 0.05f), new Vector3(1f, 1f, 0.05f)],
