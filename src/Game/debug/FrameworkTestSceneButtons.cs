@@ -41,8 +41,16 @@ public sealed class FrameworkTestSceneButtons : Behaviour
         SelectableTemplates.Register();
         FrameworkTestSceneButtons row = parent.GameObject.AddComponent<FrameworkTestSceneButtons>();
         row.Normal = row.Button(parent, 0, "Click me");
+        // The default look with a short pop on each click.
+        row.Normal.StatesController = new StatesController
+        {
+            Name = "FrameworkClickPop",
+            PointerClickedScalePointsSequence = [new Vector3(0.94f, 0.94f, 0.05f), new Vector3(1f, 1f, 0.08f)],
+        };
+        row.Normal.AllowedOnClickedAnimation = true;
         row.Disabled = row.Button(parent, 1, "Disabled");
         row.Disabled.interactable = false;
+        row.Disabled.SetGrayScale(true, includeText: true);
         row.Repeating = row.Button(parent, 2, "Hold to repeat");
         row.Repeating.EnableAutoClicks = true;
         row.line = row.Line(parent);

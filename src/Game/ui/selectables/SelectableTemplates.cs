@@ -9,8 +9,9 @@ namespace Drevik.UI.Selectables;
 
 /// <summary>
 /// The templates of the plain button and the invisible trigger, built in code under their class names.
-/// The button is a tinted plate with a centred label, the shared default look, and its plate as both the
-/// tinted graphic and the part that moves into each state; the trigger fills its parent.
+/// The button is a tinted plate with a centred label and the shared default look; the plate is the tinted
+/// graphic and the part that moves into each state, while a click animation scales the whole button, so the
+/// two never drive one scale. The trigger fills its parent.
 /// </summary>
 public static class SelectableTemplates
 {
@@ -39,7 +40,6 @@ public static class SelectableTemplates
             UISelectableItem item = root.AddComponent<UISelectableItem>();
             item.TargetGraphic = [plate];
             item.StatesAnimationRoot = plate.RectTransform;
-            item.AppearancePointerAnimationRoot = plate.RectTransform;
             item.TargetText = text;
             item.StatesController = StatesController.LoadDefault();
         });
