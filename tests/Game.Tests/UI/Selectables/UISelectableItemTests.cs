@@ -276,6 +276,46 @@ public sealed class UISelectableItemTests : IDisposable
         Assert.Equal("First", first.Text);
     }
 
+    [Fact]
+    public void The_label_takes_the_disabled_style_while_disabled_and_greys_with_the_button_when_asked()
+    {
+        SelectableTemplates.Register();
+        UISelectableItem button = Copy("Styled", new Vector2(50, 50));
+        var enabledStyle = new Drevik.Text.Styled.QbFontStyle { Name = "on", FontSize = 20 };
+        var disabledStyle = new Drevik.Text.Styled.QbFontStyle { Name = "off", FontSize = 18 };
+        button.EnabledTargetTextStyle = enabledStyle;
+        button.DisabledTargetTextStyle = disabledStyle;
+
+        button.interactable = false;
+        button.UpdateTextStyle();
+        Assert.Same(disabledStyle, button.TargetText!.QbFontStyle);
+
+        button.interactable = true;
+        button.UpdateTextStyle();
+        Assert.Same(enabledStyle, button.TargetText.QbFontStyle);
+
+        button.SetGrayScale(true, includeText: false);
+        Assert.False(button.TargetText.GrayScale);
+        button.SetGrayScale(true, includeText: true);
+        Assert.True(button.TargetText.GrayScale);
+    }
+
+    [Fact]
+    public void Set_active_switches_the_holder_or_the_button_itself_once_the_holder_is_gone()
+    {
+        UISelectableItem button = host.Button("B", new Vector2(50, 50));
+        var holder = new GameObject("Holder");
+        button.HolderToControlActivity = holder;
+
+        button.SetActive(false);
+        Assert.False(holder.ActiveSelf);
+        Assert.True(button.GameObject.ActiveSelf);
+
+        EngineObject.DestroyImmediate(holder);
+        button.SetActive(false);
+        Assert.False(button.GameObject.ActiveSelf);
+    }
+
     private UISelectableItem Copy(string caption, Vector2 at)
     {
         GameObject copy = Templates.Instantiate(Drevik.UI.Root.UITemplates.Folder + nameof(UISelectableItem), host.Canvas.Transform)!;
