@@ -58,6 +58,9 @@ public sealed class FrameworkTestScene : Behaviour
 
     public FrameworkToolA? ToolA => Main?.ChildTool as FrameworkToolA;
 
+    /// <summary>The row of normal, disabled and repeating buttons.</summary>
+    public FrameworkTestSceneButtons? Buttons { get; private set; }
+
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ => new GameObject("Framework Scene").AddComponent<FrameworkTestScene>().BackScene = backScene);
 
@@ -213,6 +216,7 @@ public sealed class FrameworkTestScene : Behaviour
         ordersLine = Label(root, "", ref y, 16f, 2);
         safeAreaLine = Label(root, "", ref y, 15f);
         eventsLine = Label(root, "", ref y, 15f, 4);
+        Buttons = FrameworkTestSceneButtons.Build(root);
         iconImages = [.. Enumerable.Range(0, 5).Select(i => IconImage(root, i))];
         icons =
         [

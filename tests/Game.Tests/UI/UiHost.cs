@@ -21,10 +21,10 @@ internal sealed class UiHost : IDisposable
 {
     private readonly App rootApp;
 
-    public UiHost()
+    public UiHost(EngineOptions? options = null)
     {
         Game.Tests.Core.CoreLog.Install();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         Host.Step();
         Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
         Container = new ZarnContainer();
