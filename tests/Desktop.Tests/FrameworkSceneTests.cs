@@ -27,9 +27,9 @@ public sealed class FrameworkSceneTests
         Tap(host, Key.Alpha1);
         FrameworkTestScene scene = Scene.FindFirst<FrameworkTestScene>()!;
         Assert.NotNull(scene);
-        // The held ui atlas's icons; the shipped skill and equipment rows name icons the drawn atlases do not hold yet.
-        Assert.All(scene.Icons.Take(3), Assert.NotNull);
+        // The held ui atlas's icons, and the drawn icons the shipped skill and equipment rows name.
         Assert.Equal(5, scene.Icons.Count);
+        Assert.All(scene.Icons, Assert.NotNull);
 
         Tap(host, Key.A);
         Tap(host, Key.B);

@@ -50,6 +50,16 @@ public static class Screen
         set => State.SafeAreaOverride = value;
     }
 
+    /// <summary>
+    /// Whether the window covers its monitor. Setting it switches the window (a changed size then raises
+    /// <see cref="Resized"/> as any resize does); headless it is a flag that only tests set.
+    /// </summary>
+    public static bool FullScreen
+    {
+        get => State.FullScreen;
+        set => State.FullScreen = value;
+    }
+
     internal static Int2 Size => ScreenState.SizeOf(EngineContext.Require());
 
     private static ScreenState State => ScreenState.Of(EngineContext.Require());

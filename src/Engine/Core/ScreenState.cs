@@ -11,12 +11,31 @@ internal sealed class ScreenState
     private Int2 lastSize;
     private bool installed;
     private Func<float>? readDpi;
+    private IFullScreenWindow? window;
+    private bool fullScreen;
 
     public event Action? Resized;
 
     public float Dpi { get; set; } = Screen.DefaultDpi;
 
     public RectF? SafeAreaOverride { get; set; }
+
+    /// <summary>The window's full-screen state; without a window, the flag last set.</summary>
+    public bool FullScreen
+    {
+        get => window?.FullScreen ?? fullScreen;
+        set
+        {
+            if (window is null)
+            {
+                fullScreen = value;
+            }
+            else if (window.FullScreen != value)
+            {
+                window.ToggleFullScreen();
+            }
+        }
+    }
 
     public static ScreenState Of(EngineContext ctx) => ctx.Facility(static _ => new ScreenState());
 
@@ -25,12 +44,14 @@ internal sealed class ScreenState
     /// <summary>
     /// Watches the framebuffer size from the next frame on. <paramref name="monitorDpi"/> reads the
     /// density now and again after each resize (a window moved to another monitor is resized by it).
+    /// <paramref name="window"/> serves <see cref="FullScreen"/>; without one it is a plain flag.
     /// </summary>
-    public static void Install(EngineContext ctx, Func<float>? monitorDpi = null)
+    public static void Install(EngineContext ctx, Func<float>? monitorDpi = null, IFullScreenWindow? window = null)
     {
         ScreenState state = Of(ctx);
         state.lastSize = SizeOf(ctx);
         state.readDpi = monitorDpi;
+        state.window = window;
         state.ReadDpi();
         if (!state.installed)
         {

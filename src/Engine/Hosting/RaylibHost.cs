@@ -21,7 +21,7 @@ public sealed class RaylibHost : IEngineHost
         ctx.MakeCurrent();
         using var backend = new RaylibRenderBackend(options);
         ctx.RenderBackend = backend;
-        ScreenState.Install(ctx, MonitorDpi);
+        ScreenState.Install(ctx, MonitorDpi, new RaylibWindow());
         InputSystem.Install(ctx, new RaylibInputSource());
         RenderPipeline.Install(ctx);
         using RaylibAudioBackend? audio = RaylibAudioBackend.TryOpen();
@@ -92,5 +92,12 @@ public sealed class RaylibHost : IEngineHost
         int monitor = Raylib.GetCurrentMonitor();
         float framebufferScale = (float)Raylib.GetRenderWidth() / Math.Max(Raylib.GetScreenWidth(), 1);
         return ScreenGeometry.Dpi(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor), framebufferScale);
+    }
+
+    private sealed class RaylibWindow : IFullScreenWindow
+    {
+        public bool FullScreen => Raylib.IsWindowFullscreen();
+
+        public void ToggleFullScreen() => Raylib.ToggleFullscreen();
     }
 }

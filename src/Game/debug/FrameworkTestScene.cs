@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Config;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
@@ -44,6 +45,8 @@ public sealed class FrameworkTestScene : Behaviour
     private RectF? keptSafeArea;
     private bool keptLongScreen;
     private float? keptTimeScale;
+    private Sprite?[] icons = [];
+    private Image?[] iconImages = [];
 
     public string BackScene { get; set; } = "";
 
@@ -53,9 +56,12 @@ public sealed class FrameworkTestScene : Behaviour
     public IReadOnlyList<string> Events => events;
 
     /// <summary>The sprites the icon row got, in order (none where a lookup found nothing).</summary>
-    public IReadOnlyList<Sprite?> Icons { get; private set; } = [];
+    public IReadOnlyList<Sprite?> Icons => icons;
 
     public FrameworkToolA? ToolA => Main?.ChildTool as FrameworkToolA;
+
+    /// <summary>The row of normal, disabled and repeating buttons.</summary>
+    public FrameworkTestSceneButtons? Buttons { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ => new GameObject("Framework Scene").AddComponent<FrameworkTestScene>().BackScene = backScene);
@@ -131,6 +137,17 @@ public sealed class FrameworkTestScene : Behaviour
         GameMain.MainTool = Main;
         GameMain.ExitDialogAsked += OnExitDialogAsked;
         BuildInfo();
+
+        // The skill and equipment icons are named by their rows: opened at start-up, the scene sets them once the
+        // configuration is in.
+        if (ConfigLoader.ConfigLoaded)
+        {
+            SetRowIcons();
+        }
+        else
+        {
+            ConfigLoader.LoadCompleted += SetRowIcons;
+        }
     }
 
     protected override void Update()
@@ -185,6 +202,7 @@ public sealed class FrameworkTestScene : Behaviour
     protected override void OnDestroy()
     {
         GameMain.ExitDialogAsked -= OnExitDialogAsked;
+        ConfigLoader.LoadCompleted -= SetRowIcons;
         Main?.Destroy(destroyFormsImmediately: true);
         if (ReferenceEquals(GameMain.MainTool, Main))
         {
@@ -225,14 +243,28 @@ public sealed class FrameworkTestScene : Behaviour
         ordersLine = Label(root, "", ref y, 16f, 2);
         safeAreaLine = Label(root, "", ref y, 15f);
         eventsLine = Label(root, "", ref y, 15f, 4);
-        Icons =
+        Buttons = FrameworkTestSceneButtons.Build(root);
+        iconImages = [.. Enumerable.Range(0, 5).Select(i => IconImage(root, i))];
+        icons =
         [
-            Icon(root, 0, "ui_icon_fr_gold"),
-            Icon(root, 1, "ui_icon_fr_diamond"),
-            Icon(root, 2, "ui_icon_fr_energy"),
-            Icon(root, 3, FormUtility.GetSkillIcon(1000011)),
-            Icon(root, 4, FormUtility.GetEquipIconByEquipID(1010101)),
+            Icon(iconImages[0]!, "ui_icon_fr_gold"),
+            Icon(iconImages[1]!, "ui_icon_fr_diamond"),
+            Icon(iconImages[2]!, "ui_icon_fr_energy"),
+            Icon(iconImages[3]!, (Sprite?)null),
+            Icon(iconImages[4]!, (Sprite?)null),
         ];
+    }
+
+    private void SetRowIcons()
+    {
+        ConfigLoader.LoadCompleted -= SetRowIcons;
+        if (iconImages.Length < 5 || !iconImages[3].IsAlive() || !iconImages[4].IsAlive())
+        {
+            return;
+        }
+
+        icons[3] = Icon(iconImages[3]!, FormUtility.GetSkillIcon(1000011));
+        icons[4] = Icon(iconImages[4]!, FormUtility.GetEquipIconByEquipID(1010101));
     }
 
     private static TextLabel Label(RectTransform parent, string text, ref float y, float size, int lines = 1)
@@ -253,15 +285,10 @@ public sealed class FrameworkTestScene : Behaviour
         return label;
     }
 
-    private static Sprite? Icon(RectTransform parent, int index, string spriteName)
-    {
-        Image image = IconImage(parent, index);
-        return FormUtility.SetImageFromAtlas(image, spriteName) ? image.Sprite : null;
-    }
+    private static Sprite? Icon(Image image, string spriteName) => FormUtility.SetImageFromAtlas(image, spriteName) ? image.Sprite : null;
 
-    private static Sprite? Icon(RectTransform parent, int index, Sprite? sprite)
+    private static Sprite? Icon(Image image, Sprite? sprite)
     {
-        Image image = IconImage(parent, index);
         image.Sprite = sprite;
 
         // A lookup that found nothing leaves its place empty rather than a white square.

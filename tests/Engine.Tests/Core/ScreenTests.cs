@@ -45,6 +45,38 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void Headless_full_screen_is_off_and_a_flag_a_test_sets_for_its_own_host_only()
+    {
+        using var other = new HeadlessHost();
+        using var host = new HeadlessHost();
+        Assert.False(Screen.FullScreen);
+
+        Screen.FullScreen = true;
+
+        Assert.True(Screen.FullScreen);
+        other.Context.MakeCurrent();
+        Assert.False(Screen.FullScreen);
+    }
+
+    [Fact]
+    public void A_window_is_switched_only_when_asked_for_the_state_it_is_not_in()
+    {
+        using var host = new HeadlessHost();
+        var window = new FakeWindow();
+        ScreenState.Install(host.Context, window: window);
+
+        Screen.FullScreen = false;
+        Assert.Equal(0, window.Toggles);
+        Screen.FullScreen = true;
+        Screen.FullScreen = true;
+
+        Assert.Equal(1, window.Toggles);
+        Assert.True(Screen.FullScreen);
+        window.FullScreen = false;
+        Assert.False(Screen.FullScreen);
+    }
+
+    [Fact]
     public void Headless_density_is_96_unless_the_test_sets_one()
     {
         using var host = new HeadlessHost();
@@ -125,5 +157,18 @@ public sealed class ScreenTests
     public void The_density_comes_from_the_monitors_physical_width_or_is_96(int monitorWidth, int millimetres, float framebufferScale, float dpi)
     {
         Assert.Equal(dpi, ScreenGeometry.Dpi(monitorWidth, millimetres, framebufferScale), 2);
+    }
+
+    private sealed class FakeWindow : IFullScreenWindow
+    {
+        public bool FullScreen { get; set; }
+
+        public int Toggles { get; private set; }
+
+        public void ToggleFullScreen()
+        {
+            FullScreen = !FullScreen;
+            Toggles++;
+        }
     }
 }

@@ -121,7 +121,20 @@ public sealed class AtlasesManager : Behaviour, IInitializable
             atlasCache[atlasName] = sprites;
         }
 
-        return sprites.GetValueOrDefault(spriteName);
+        if (sprites.TryGetValue(spriteName, out Sprite? found))
+        {
+            return found;
+        }
+
+        // A drawn atlas made before the configuration loaded lacks the icons of the rows; one asked for is
+        // drawn then and kept with the atlas's sprites.
+        found = ProceduralAtlases.DrawLateIcon(atlasName, spriteName);
+        if (found is not null)
+        {
+            sprites[spriteName] = found;
+        }
+
+        return found;
     }
 
     /// <summary>

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Config.Accessors;
 using Engine;
 using Engine.Content;
 using Engine.Text;
+using Quorbin.Core.Logging;
 
 namespace Quorbin.Core.Assets;
 
@@ -11,6 +13,9 @@ namespace Quorbin.Core.Assets;
 /// lookup and is then loadable as an <see cref="SpAtlas"/> data asset at <see cref="ResourcePath"/>;
 /// the resource map at <see cref="MapPath"/> names those paths by atlas name. Icons are coloured
 /// shapes carrying their number or a short label, so a wrong icon is easy to spot on screen.
+/// The skill and equipment atlases hold icons 1 to 8 and, beside them, every icon the loaded skill and
+/// equipment rows name, so they follow the content as it grows. An atlas drawn before the configuration
+/// loaded lacks the rows' icons; <see cref="DrawLateIcon"/> draws such an icon on its own when it is asked for.
 /// </summary>
 public static class ProceduralAtlases
 {
@@ -65,7 +70,7 @@ public static class ProceduralAtlases
 
     /// <summary>
     /// The sprite names drawn into an atlas of <see cref="AtlasNames"/> (empty for any other name):
-    /// skill and equipment icons by icon number, hero card backs "ui_hero_back_{level}" and rarity
+    /// skill and equipment icons by icon number (1 to 8, then those of the loaded rows), hero card backs "ui_hero_back_{level}" and rarity
     /// frames "ui_hero_rarity_{level}_{rarity}", equipment quality backs, and the location doors.
     /// </summary>
     public static IReadOnlyList<string> SpriteNames(string atlasName)
@@ -75,6 +80,7 @@ public static class ProceduralAtlases
         {
             case SkillsAtlas:
                 AddNumbered(names, NumberedIcons);
+                AddRowIcons(names, SkillTable.TableName, SkillIconsOfRows());
                 break;
             case HeroCardsAtlas:
                 for (int level = 1; level <= CardLevels; level++)
@@ -93,6 +99,7 @@ public static class ProceduralAtlases
                 break;
             case EquipAtlas:
                 AddNumbered(names, NumberedIcons);
+                AddRowIcons(names, EquipmentTable.TableName, EquipIconsOfRows());
                 for (int quality = 0; quality < EquipQualities; quality++)
                 {
                     names.Add(Invariant($"equip_back_quality_{quality}"));
@@ -163,11 +170,27 @@ public static class ProceduralAtlases
         return builder.Build();
     }
 
+    /// <summary>
+    /// A skill or equipment icon that the loaded rows name but the drawn atlas lacks, because the atlas was
+    /// drawn before the configuration loaded: drawn now, alone. None for a name no row gives, and for other atlases.
+    /// </summary>
+    public static Sprite? DrawLateIcon(string atlasName, string spriteName)
+    {
+        if (string.IsNullOrEmpty(spriteName) || (atlasName != SkillsAtlas && atlasName != EquipAtlas) || !SpriteNames(atlasName).Contains(spriteName, StringComparer.Ordinal))
+        {
+            return null;
+        }
+
+        var builder = new SpriteAtlasBuilder(atlasName + "/" + spriteName);
+        builder.Add(spriteName, DrawSprite(atlasName, spriteName, FontAsset.Default));
+        return builder.Build().GetSprite(spriteName);
+    }
+
     private static ImageBuffer DrawSprite(string atlasName, string name, FontAsset? font)
     {
         if (atlasName == SkillsAtlas)
         {
-            return SkillIcon(int.Parse(name, CultureInfo.InvariantCulture), font);
+            return SkillIcon(name, font);
         }
 
         if (atlasName == EquipAtlas)
@@ -183,7 +206,7 @@ public static class ProceduralAtlases
                 return EquipBack(QualityColours[quality], Invariant($"Q{quality}"), font);
             }
 
-            return EquipIcon(int.Parse(name, CultureInfo.InvariantCulture), font);
+            return EquipIcon(name, font);
         }
 
         if (atlasName == HeroCardsAtlas)
@@ -198,26 +221,65 @@ public static class ProceduralAtlases
         return Door(opened: name == "door_opened");
     }
 
-    private static ImageBuffer SkillIcon(int number, FontAsset? font)
+    // A disc in the name's colour; from the ninth colour on the disc carries a ring, so icons that share a
+    // colour still differ.
+    private static ImageBuffer SkillIcon(string name, FontAsset? font)
     {
         var image = new ImageBuffer(IconSide, IconSide);
-        Color32 colour = Palette[(number - 1) % Palette.Length];
+        uint look = Look(name);
+        Color32 colour = Palette[look % (uint)Palette.Length];
         image.FillCircle(new Vector2(32f, 32f), 30f, Darker(colour));
         image.FillCircle(new Vector2(32f, 32f), 26f, colour);
-        Stamp(image, font, number.ToString(CultureInfo.InvariantCulture), 30f, Paper, 32, 33);
+        if ((look / (uint)Palette.Length) % 2 == 1)
+        {
+            image.FillCircle(new Vector2(32f, 32f), 20f, Paper);
+            image.FillCircle(new Vector2(32f, 32f), 17f, colour);
+        }
+
+        Stamp(image, font, name, Fit(font, name, 30f, 52f), Paper, 32, 33);
         return image;
     }
 
-    // A polygon with more corners for each icon number, so equipment icons differ by shape too.
-    private static ImageBuffer EquipIcon(int number, FontAsset? font)
+    // A polygon whose corners and colour follow the name, so equipment icons differ by shape too.
+    private static ImageBuffer EquipIcon(string name, FontAsset? font)
     {
         var image = new ImageBuffer(IconSide, IconSide);
-        Color32 colour = Palette[(number + 3) % Palette.Length];
-        int corners = 3 + ((number - 1) % 5);
+        uint look = Look(name);
+        Color32 colour = Palette[(look + 4) % (uint)Palette.Length];
+        int corners = 3 + (int)(((look / (uint)Palette.Length) + look) % 5);
         image.FillPolygon(RegularPolygon(corners, 30f), Darker(colour));
         image.FillPolygon(RegularPolygon(corners, 25f), colour);
-        Stamp(image, font, number.ToString(CultureInfo.InvariantCulture), 24f, Paper, 32, 34);
+        Stamp(image, font, name, Fit(font, name, 24f, 46f), Paper, 32, 34);
         return image;
+    }
+
+    /// <summary>
+    /// A stable pick of colour and shape for an icon name: a small number counts from 0 (icon 1 is the first
+    /// colour), a larger one or a word is mixed, so neighbouring numbers (30101, 30102...) look apart.
+    /// </summary>
+    private static uint Look(string name)
+    {
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number is >= 1 and <= NumberedIcons)
+        {
+            return (uint)(number - 1);
+        }
+
+        uint hash = 2166136261;
+        foreach (char c in name)
+        {
+            hash = (hash ^ c) * 16777619;
+        }
+
+        hash ^= hash >> 15;
+        hash *= 0x2C1B3C6D;
+        return hash ^ (hash >> 12);
+    }
+
+    /// <summary>The text size at most <paramref name="size"/> at which <paramref name="text"/> is no wider than <paramref name="width"/>.</summary>
+    private static float Fit(FontAsset? font, string text, float size, float width)
+    {
+        float measured = font?.Measure(text, size).X ?? 0f;
+        return measured > width ? MathF.Floor(size * width / measured) : size;
     }
 
     private static ImageBuffer EquipBack(Color32 colour, string label, FontAsset? font)
@@ -342,6 +404,37 @@ public static class ProceduralAtlases
             names.Add(i.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    // A row that cannot be read is logged and skipped: the icons of the other rows are still drawn.
+    private static void AddRowIcons(List<string> names, string table, IEnumerable<Func<string?>> icons)
+    {
+        var known = new HashSet<string>(names, StringComparer.Ordinal);
+        foreach (Func<string?> icon in icons)
+        {
+            string? name;
+            try
+            {
+                name = icon();
+            }
+            catch (InvalidCastException e)
+            {
+                qbLog.Warn(nameof(ProceduralAtlases), "an icon of \"" + table + "\" is unreadable: " + e.Message);
+                continue;
+            }
+
+            if (!string.IsNullOrEmpty(name) && known.Add(name))
+            {
+                names.Add(name);
+            }
+        }
+    }
+
+    private static IEnumerable<Func<string?>> SkillIconsOfRows() =>
+        SkillTable.AllSkills().Select(static row => (Func<string?>)(() => row.QbIcon));
+
+    // An equipment row without an icon says -1.
+    private static IEnumerable<Func<string?>> EquipIconsOfRows() =>
+        EquipmentTable.GetAllEquips().Select(static row => (Func<string?>)(() => row.QbIcon > 0 ? row.QbIcon.ToString(CultureInfo.InvariantCulture) : null));
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 

@@ -2,22 +2,30 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Drevik.UI.Root;
 
 namespace Drevik.UI.Extensions;
 
 /// <summary>Canvas short cuts: world points on a canvas, and sorting changes that show at once.</summary>
 public static class CanvasExtensions
 {
+    /// <summary>The UI camera the container knows, or none while no UI root is placed.</summary>
+    public static UICamera? UICamera => UICamera.Find();
+
     /// <summary>
-    /// Where a world point lies on the canvas, relative to the canvas centre, as seen by <paramref name="camera"/>;
-    /// (0, 0) without a camera.
+    /// Where a world point lies on the canvas, relative to the canvas centre, as seen by <paramref name="camera"/>,
+    /// or by the UI camera when none is given; (0, 0) when there is neither.
     /// </summary>
     public static Vector2 WorldToCanvas(this Canvas canvas, Vector3 worldPosition, Camera? camera = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         if (!camera.IsAlive())
         {
-            return Vector2.Zero;
+            camera = UICamera?.CameraComponent;
+            if (!camera.IsAlive())
+            {
+                return Vector2.Zero;
+            }
         }
 
         Vector3 viewport = camera.WorldToViewportPoint(worldPosition);

@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Drevik.Text.Styled;
+using Drevik.UI.Selectables;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
@@ -43,6 +46,20 @@ public static class UiExtentions
         {
             MakeMaskableGraphicGray((Graphic)obj, gray);
         }
+    }
+
+    /// <summary>
+    /// Gives a button's first target graphic, when it is an image, a sprite from the atlases, at the image's
+    /// own size and pivot; false without a button or target graphics, else the lookup's answer.
+    /// </summary>
+    public static bool SetSpriteToTargetGraphics(UISelectableItem? item, string? spriteId)
+    {
+        if (item is null || item.TargetGraphic is not { Length: > 0 } graphics)
+        {
+            return false;
+        }
+
+        return FormUtility.SetImageFromAtlas(graphics[0] as Image, spriteId, resizeTargetByNativeSize: false, applyCustomPivot: false, defaultAtlasName: null);
     }
 
     /// <summary>For a button: every graphic and every styled text of its tree, inactive ones included.</summary>
@@ -99,6 +116,12 @@ public static class UiExtentions
             holder.HolderMaterial = null;
         }
     }
+
+    /// <summary>
+    /// The widget is not destroyed and its object, remembered when the widget woke, is still there: a widget that
+    /// never woke (its object was never active) counts as not there yet.
+    /// </summary>
+    public static bool IsAlive([NotNullWhen(true)] UIBase? widget) => widget.IsAlive() && widget.IsNotNull;
 
     /// <summary>The behaviour's own rect when its object bears the name, else the first descendant rect of that name (inactive ones too), else none.</summary>
     public static RectTransform? GetTransformByName(Behaviour? behaviour, string transformName)

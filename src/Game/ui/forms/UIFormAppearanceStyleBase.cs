@@ -7,7 +7,6 @@ using Engine;
 using Engine.Content;
 using Engine.Tweening;
 using Engine.UI;
-using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Forms;
 
@@ -21,16 +20,6 @@ public abstract class UIFormAppearanceStyleBase : DataAsset
 {
     /// <summary>Kept for older data; nothing reads it.</summary>
     public const float DynamicBackgroundRectTransformOffset = -50000f;
-
-    /// <summary>
-    /// Plays a UI sound for the styles, per game run. The UI sound controller sets it to its own player;
-    /// until then the styles' sounds go nowhere.
-    /// </summary>
-    public static Action<UISoundTags>? PlayUISound
-    {
-        get => GameScope.Current.Get<SoundHook>().Play;
-        set => GameScope.Current.Get<SoundHook>().Play = value;
-    }
 
     [JsonConverter(typeof(JsonStringEnumConverter<UISoundTags>))]
     public UISoundTags OnFormOpenSoundTag { get; set; } = UISoundTags.FormOpening;
@@ -160,7 +149,7 @@ public abstract class UIFormAppearanceStyleBase : DataAsset
         }
     }
 
-    public void PlaySoundFormOpenClosed(bool show) => PlayUISound?.Invoke(show ? OnFormOpenSoundTag : OnFormCloseSoundTag);
+    public void PlaySoundFormOpenClosed(bool show) => UISoundController.PlayUISound(show ? OnFormOpenSoundTag : OnFormCloseSoundTag);
 
     /// <summary>Brings the dimming background back on screen and fades it to its final alpha, ignoring the time scale.</summary>
     public void ShowDynamicBackground(UIForm form, bool instantly) => FadeDynamicBackground(form, DynamicBackgroundFinalAppearanceAlpha, instantly);
@@ -270,11 +259,6 @@ public abstract class UIFormAppearanceStyleBase : DataAsset
         image.RectTransform.AnchoredPosition = Vector2.Zero;
         float duration = instantly || DynamicBackgroundNoAppearanceDuration ? 0f : DynamicBackgroundAppearanceDuration;
         image.CrossFadeAlpha(alpha, duration, ignoreTimeScale: true);
-    }
-
-    private sealed class SoundHook
-    {
-        public Action<UISoundTags>? Play;
     }
 
     /// <summary>One cascade's count of the items still to report.</summary>

@@ -13,6 +13,12 @@ public abstract class Mediator
         ViewComponent = viewComponent;
     }
 
+    /// <summary>A mediator named after its own class's short name.</summary>
+    protected Mediator()
+    {
+        MediatorName = GetType().Name;
+    }
+
     public string MediatorName { get; }
 
     /// <summary>What the mediator drives (a form, a widget); the facade never reads it.</summary>

@@ -7,7 +7,8 @@ namespace Drevik.UI.Root;
 
 /// <summary>
 /// The camera that renders the UI canvases, at <see cref="ScenePath"/>; forms point their canvases at it.
-/// It tells listeners when the screen size changes, on the frame after the change.
+/// It tells listeners when the screen size changes and when the window goes in or out of full screen,
+/// on the frame after the change.
 /// </summary>
 public sealed class UICamera : Behaviour
 {
@@ -19,11 +20,15 @@ public sealed class UICamera : Behaviour
     private int screenHeight;
     private Camera? cameraComponent;
     private bool cameraInitialized;
+    private bool fullScreen;
 
     /// <summary>The engine layer number of "Gui" (−1 while the engine has no such layer).</summary>
     public static int GuiLayer { get; private set; } = -1;
 
     public Action? OnScreenSizeChangedCallback { get; set; }
+
+    /// <summary>Raised with the new state when the window goes in or out of full screen.</summary>
+    public Action<bool>? OnFullscreenChanged { get; set; }
 
     public Camera? CameraComponent
     {
@@ -80,6 +85,7 @@ public sealed class UICamera : Behaviour
     {
         screenWidth = Screen.Width;
         screenHeight = Screen.Height;
+        fullScreen = Screen.FullScreen;
     }
 
     protected override void Awake()
@@ -93,7 +99,18 @@ public sealed class UICamera : Behaviour
         if (Screen.Width != screenWidth || Screen.Height != screenHeight)
         {
             OnScreenSizeChangedCallback?.Invoke();
-            RememberScreenSize();
+
+            // Only the size: going full screen resizes the window in the same frame, and that change must
+            // still reach the full-screen listeners below.
+            screenWidth = Screen.Width;
+            screenHeight = Screen.Height;
+        }
+
+        bool nowFullScreen = Screen.FullScreen;
+        if (nowFullScreen != fullScreen)
+        {
+            fullScreen = nowFullScreen;
+            OnFullscreenChanged?.Invoke(nowFullScreen);
         }
     }
 }

@@ -17,6 +17,9 @@ public static class UITemplates
 
     public const string MapPath = Folder + "UITemplatesMap";
 
+    /// <summary>The folder of the views the battle mediators show: they are named by the mediator's path, not by a component class.</summary>
+    public const string ItemsFolder = "uiitems/";
+
     private static State S => GameScope.Current.Get<State>();
 
     /// <summary>
@@ -44,6 +47,21 @@ public static class UITemplates
 
     /// <summary>The class names registered in this context.</summary>
     public static IReadOnlyCollection<string> RegisteredNames => ContextState().Names;
+
+    /// <summary>
+    /// Registers the view template at <see cref="ItemsFolder"/> + <paramref name="path"/>; <paramref name="build"/>
+    /// gets the builder and the root object, named after the path. A second registration replaces the first.
+    /// </summary>
+    public static void RegisterItem(string path, Action<TemplateBuilder, GameObject> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(build);
+        Templates.Register(ItemsFolder + path, b => build(b, b.Root(path)));
+    }
+
+    /// <summary>The view template registered at <see cref="ItemsFolder"/> + <paramref name="path"/>, or null: nothing else is searched.</summary>
+    public static GameObject? FindItem(string? path) =>
+        string.IsNullOrEmpty(path) || !Templates.IsRegistered(ItemsFolder + path) ? null : Templates.Get(ItemsFolder + path);
 
     /// <summary>Registers the registry's map in this context and chains it after the last map of the shipped chain.</summary>
     public static void Install()

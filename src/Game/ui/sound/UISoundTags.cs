@@ -1,6 +1,6 @@
 namespace Drevik.UI.Sound;
 
-/// <summary>The UI's sounds, looked up in the UI sound table by the UI sound controller.</summary>
+/// <summary>The UI's sounds by purpose; widgets name one of these, the sound table says what it plays.</summary>
 public enum UISoundTags
 {
     Default = 0,

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Drevik.Config;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
 using Game.Tests.Core.Pools;
+using Game.Tests.Support;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Core.Assets;
 
@@ -75,6 +78,48 @@ public sealed class AtlasesManagerTests
         Assert.Null(atlases.GetHeroIcon(null));
         Assert.False(atlases.GetSprite("3", out Sprite? indexed));
         Assert.Null(indexed);
+    }
+
+    [Fact]
+    public void AnAtlasDrawnBeforeTheConfigurationLoadedStillFindsTheIconsItsRowsNameButNoOthers()
+    {
+        using var host = Host();
+        AtlasesManager atlases = StartUp();
+        Assert.Equal("3", atlases.GetSkillIconByQbIcon("3")?.Name);
+        Assert.Equal("3", atlases.GetEquipIcon(3)?.Name);
+        Assert.Null(atlases.GetSkillIconByQbIcon("47"));
+
+        Assert.True(ConfigLoader.ApplyConfig("""
+            {"configs":{
+              "Skills":{"1000047":{"QbIcon":"47"}},
+              "Equipment":{"1030104":{"QbIcon":30104}}}}
+            """, "0123456789abcdef0123456789abcdef"));
+
+        Sprite? skill = atlases.GetSkillIcon(1000047);
+        Assert.Equal("47", skill?.Name);
+        Assert.Same(skill, atlases.GetSkillIconByQbIcon(47));
+        Assert.Equal("30104", atlases.GetEquipIconByEquipID(1030104)?.Name);
+        Assert.Null(atlases.GetSkillIconByQbIcon("48"));
+        Assert.Null(atlases.GetEquipIcon(30105));
+    }
+
+    [Fact]
+    public void ARowWhoseIconCannotBeReadIsSkippedAndTheOtherRowsIconsAreDrawn()
+    {
+        using var host = Host();
+        using var log = new FacadeLog();
+        AtlasesManager atlases = StartUp();
+        Assert.True(ConfigLoader.ApplyConfig("""
+            {"configs":{
+              "Skills":{"1000046":{"QbIcon":null},"1000047":{"QbIcon":"47"}},
+              "Equipment":{"1030103":{"QbIcon":"broken"},"1030104":{"QbIcon":30104}}}}
+            """, "0123456789abcdef0123456789abcdef"));
+
+        Assert.Equal("47", atlases.GetSkillIcon(1000047)?.Name);
+        Assert.Equal("30104", atlases.GetEquipIconByEquipID(1030104)?.Name);
+        Assert.Equal("3", atlases.GetSkillIconByQbIcon(3)?.Name);
+        Assert.Single(log.Find(qbLogLevels.WARN, "an icon of \"Skills\" is unreadable"));
+        Assert.Single(log.Find(qbLogLevels.WARN, "an icon of \"Equipment\" is unreadable"));
     }
 
     [Fact]

@@ -64,6 +64,24 @@ public sealed class UIRootTests
         Assert.Equal(1, told);
     }
 
+    [Fact]
+    public void Going_in_and_out_of_full_screen_is_told_once_each_with_the_new_state_even_when_the_size_changes_with_it()
+    {
+        using var host = new UiHost();
+        host.Step();
+        var told = new List<string>();
+        host.Camera.OnScreenSizeChangedCallback = () => told.Add("size");
+        host.Camera.OnFullscreenChanged = full => told.Add(full ? "full" : "window");
+
+        Screen.FullScreen = true;
+        host.Host.ScreenSize = new Int2(1080, 1920);
+        host.Step(3);
+        Screen.FullScreen = false;
+        host.Step(2);
+
+        Assert.Equal(["size", "full", "window"], told);
+    }
+
     private sealed class RootTool : ToolBase
     {
         protected override void Initialize()

@@ -13,7 +13,7 @@ internal sealed class StyleFixture
     public StyleFixture(UiHost host, int panels = 1, float[]? itemDelays = null)
     {
         Host = host;
-        UIFormAppearanceStyleBase.PlayUISound = Sounds.Add;
+        UISoundController.SoundPlayed += (tag, _) => Sounds.Add(tag);
         var root = new GameObject("StyledForm");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();

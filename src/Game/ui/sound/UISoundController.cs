@@ -1,0 +1,123 @@
+using Engine;
+using Engine.Audio;
+using Quorbin.Core.Scope;
+
+namespace Drevik.UI.Sound;
+
+/// <summary>
+/// Plays the UI's sounds, flat, from one source kept across scene loads. The table maps a tag to a clip
+/// name; the clips are short tones made here, so the UI sounds the same on every machine, and without an
+/// audio device the engine plays them silently with the same timing.
+/// </summary>
+public static class UISoundController
+{
+    public const string ButtonClickSound = "ui_navigation_button_click_v1";
+    public const string FormOpeningSound = "ui_form_opening_tone";
+    public const string FormClosingSound = "ui_form_closing_tone";
+    public const string TabSlideSound = "ui_tab_slide_tone";
+
+    private const int SampleRate = 22050;
+
+    private static readonly Dictionary<UISoundTags, string> SoundTable = new()
+    {
+        [UISoundTags.Default] = ButtonClickSound,
+        [UISoundTags.FormOpening] = FormOpeningSound,
+        [UISoundTags.FormClosing] = FormClosingSound,
+        [UISoundTags.TabSlide] = TabSlideSound,
+    };
+
+    /// <summary>Raised with the tag and its clip's name each time a UI sound starts.</summary>
+    public static event Action<UISoundTags, string>? SoundPlayed
+    {
+        add => S.SoundPlayed += value;
+        remove => S.SoundPlayed -= value;
+    }
+
+    /// <summary>When off, nothing plays (the player's sound setting).</summary>
+    public static bool Enabled
+    {
+        get => S.Enabled;
+        set => S.Enabled = value;
+    }
+
+    private static State S => GameScope.Current.Get<State>();
+
+    /// <summary>The clip name a tag plays, or none for a tag without an entry.</summary>
+    public static string? SoundName(UISoundTags tag) => SoundTable.TryGetValue(tag, out string? name) ? name : null;
+
+    public static void PlayUISound(UISoundTags tag)
+    {
+        State s = S;
+        if (!s.Enabled || SoundName(tag) is not { } name)
+        {
+            return;
+        }
+
+        AudioSource source = Source(s);
+        source.PlayOneShot(Clip(s, name));
+        s.SoundPlayed?.Invoke(tag, name);
+    }
+
+    private static AudioSource Source(State s)
+    {
+        if (s.Source.IsAlive() && ReferenceEquals(s.SourceContext, EngineContext.Require()))
+        {
+            return s.Source;
+        }
+
+        // Clips belong to their engine context as the source does.
+        s.Clips.Clear();
+        var holder = new GameObject("UISound");
+        SceneManager.KeepAcrossLoads(holder);
+        s.Source = holder.AddComponent<AudioSource>();
+        s.Source.PlayOnAwake = false;
+        s.SourceContext = EngineContext.Require();
+        return s.Source;
+    }
+
+    private static AudioClip Clip(State s, string name)
+    {
+        if (s.Clips.TryGetValue(name, out AudioClip? clip) && clip.IsAlive())
+        {
+            return clip;
+        }
+
+        clip = name switch
+        {
+            FormOpeningSound => Tone(name, 0.12f, 520f, 780f, 0.35f),
+            FormClosingSound => Tone(name, 0.12f, 700f, 420f, 0.35f),
+            TabSlideSound => Tone(name, 0.08f, 900f, 1200f, 0.25f),
+            _ => Tone(name, 0.035f, 1800f, 1400f, 0.5f),
+        };
+        s.Clips[name] = clip;
+        return clip;
+    }
+
+    /// <summary>A sine sweeping from one pitch to another, with a quick attack and a falling tail so it does not click.</summary>
+    private static AudioClip Tone(string name, float seconds, float fromHz, float toHz, float level)
+    {
+        int frames = (int)(seconds * SampleRate);
+        var data = new float[frames];
+        double phase = 0;
+        int attack = Math.Max(1, SampleRate / 1000);
+        for (int i = 0; i < frames; i++)
+        {
+            float t = (float)i / frames;
+            float hz = fromHz + ((toHz - fromHz) * t);
+            phase += 2 * Math.PI * hz / SampleRate;
+            float envelope = Math.Min(1f, (float)i / attack) * (1f - t) * (1f - t);
+            data[i] = level * envelope * (float)Math.Sin(phase);
+        }
+
+        return AudioClip.Create(name, frames, 1, SampleRate, data);
+    }
+
+    private sealed class State
+    {
+        public bool Enabled = true;
+        public AudioSource? Source;
+        public EngineContext? SourceContext;
+        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public Action<UISoundTags, string>? SoundPlayed;
+    }
+}
