@@ -66,6 +66,16 @@ public abstract partial class UIForm
     {
         State s = S;
         currentLayer = layer;
+        if (modal && AppearanceStyle is not null && !DynamicBackgoundCanvas.IsAlive())
+        {
+            AppearanceStyle.AddDynamicBackground(this);
+        }
+
+        if (DynamicBackgoundCanvas.IsAlive())
+        {
+            DynamicBackgoundCanvas.GameObject.SetActive(modal);
+        }
+
         RecalculateCurrentFormsMaxCanvasesSortingOrderValue(this);
         int baseOrder = s.MaxOrders.TryGetValue(layer, out int highest) ? highest : (int)layer;
         Camera? camera = UICamera?.CameraComponent;

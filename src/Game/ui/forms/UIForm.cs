@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
 using Engine;
@@ -62,6 +63,9 @@ public abstract partial class UIForm : UIBase
 
     /// <summary>The dimming background of a modal form, made by its style; none until then.</summary>
     public RectTransform? DynamicBackgound { get; set; }
+
+    /// <summary>The dimming background's trigger: a click on it is the back key for the form.</summary>
+    public UITrigger? DynamicBackgoundTrigger { get; set; }
 
     /// <summary>The dimming background's image; its tint's alpha is what the style fades.</summary>
     public Image? DynamicBackgoundImage { get; set; }
@@ -431,6 +435,7 @@ public abstract partial class UIForm : UIBase
         DynamicBackgoundCanvas = DynamicBackgoundCanvas is null ? null : map.Remap(DynamicBackgoundCanvas);
         DynamicBackgound = DynamicBackgound is null ? null : map.Remap(DynamicBackgound);
         DynamicBackgoundImage = DynamicBackgoundImage is null ? null : map.Remap(DynamicBackgoundImage);
+        DynamicBackgoundTrigger = DynamicBackgoundTrigger is null ? null : map.Remap(DynamicBackgoundTrigger);
         AppearanceCascadeItems = AppearanceCascadeItems.Select(i => i is null ? null : map.Remap(i)).ToArray();
         canvases = [];
         raycasters = [];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Drevik.UI.Sound;
 using Drevik.UI.Styles;
 using Engine;
@@ -62,6 +63,71 @@ public abstract class UIFormAppearanceStyleBase : DataAsset
     public abstract void StopShowHide(UIForm form);
 
     public static bool TargetIsAlive(UIForm? form) => form is not null && form.IsNotNull;
+
+    /// <summary>
+    /// Builds the dimmed background behind a modal form: a canvas placed first under the form holding a
+    /// full-screen trigger (a click on it is the back key for the form) with the one-pixel tinted image.
+    /// </summary>
+    public virtual void AddDynamicBackground(UIForm form, int? dynamicBackgroundCanvasCustomSortingOrder = null)
+    {
+        if (!TargetIsAlive(form))
+        {
+            return;
+        }
+
+        var texture = new Texture2D(1, 1);
+        texture.SetPixel(0, 0, DynamicBackgroundColor);
+        texture.Apply();
+
+        var background = new GameObject("DynamicBackground");
+        RectTransform backgroundRect = background.AddComponent<RectTransform>();
+        UITrigger trigger = background.AddComponent<UITrigger>();
+        trigger.RaycastTarget = true;
+        trigger.DynamicBackgroundTarget = form;
+        trigger.InvokeEscEventOnDynamicBackgroundTarget = true;
+        form.DynamicBackgoundTrigger = trigger;
+        form.DynamicBackgound = backgroundRect;
+
+        var imageObject = new GameObject("BackgroundImage");
+        RectTransform imageRect = imageObject.AddComponent<RectTransform>();
+        imageRect.SetParent(backgroundRect, worldPositionStays: false);
+        imageRect.AnchorMin = Vector2.Zero;
+        imageRect.AnchorMax = Vector2.One;
+        imageRect.SizeDelta = Vector2.Zero;
+        imageRect.AnchoredPosition = Vector2.Zero;
+        Image image = imageObject.AddComponent<Image>();
+        image.Sprite = Sprite.Create(texture, new RectF(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), 1f);
+        image.Color = Color.White;
+        image.RaycastTarget = false;
+        image.CrossFadeAlpha(DynamicBackgroundNoAppearanceDuration ? DynamicBackgroundFinalAppearanceAlpha : DynamicBackgroundStartAppearanceAlpha, 0f, ignoreTimeScale: true);
+        form.DynamicBackgoundImage = image;
+
+        var canvasObject = new GameObject("DynamicBackgroundCanvas");
+        RectTransform canvasRect = canvasObject.AddComponent<RectTransform>();
+        canvasRect.SetParent(form.Transform, worldPositionStays: false);
+        canvasRect.SetAsFirstSibling();
+        canvasRect.LocalScale = Vector3.One;
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = UICamera?.CameraComponent;
+
+        // Below the form's own canvases, which start at order 0.
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = dynamicBackgroundCanvasCustomSortingOrder ?? -1;
+        form.DynamicBackgoundCanvas = canvas;
+        canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
+        canvasObject.AddComponent<GraphicRaycaster>();
+
+        backgroundRect.SetParent(canvasRect, worldPositionStays: false);
+        backgroundRect.SizeDelta = DynamicBackgroundDefaultSize;
+        backgroundRect.LocalScale = Vector3.One;
+        backgroundRect.AnchorMin = Vector2.Zero;
+        backgroundRect.AnchorMax = Vector2.One;
+        if (Root.UICamera.GuiLayer >= 0)
+        {
+            canvasObject.Layer = Root.UICamera.GuiLayer;
+        }
+    }
 
     /// <summary>Puts the form into the look it starts a show from.</summary>
     public virtual void SetupToInitialState(UIForm form)
