@@ -42,6 +42,19 @@ public abstract class FrameworkPanel : UIForm
         Register<FrameworkMessagePanel>("B (Messages)", new Vector2(0f, -220f), new Color(0.55f, 0.45f, 0.2f), UIFormAppearanceStyles.DefaultScaleSequence);
     }
 
+    /// <summary>A form's root: stretched over the screen, with its canvas, scaler and canvas group.</summary>
+    public static void FormRoot(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        RectTransform rootRect = root.AddComponent<RectTransform>();
+        rootRect.AnchorMin = Vector2.Zero;
+        rootRect.AnchorMax = Vector2.One;
+        rootRect.SizeDelta = Vector2.Zero;
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasGroup>();
+    }
+
     /// <summary>
     /// A panel the styles scale about its own centre: the scalable holder is anchored at the panel's place,
     /// since the styles bring scalable panels back to position zero.
@@ -70,13 +83,7 @@ public abstract class FrameworkPanel : UIForm
         where T : FrameworkPanel, new() =>
         UITemplates.Register<T>((b, root) =>
         {
-            RectTransform rootRect = root.AddComponent<RectTransform>();
-            rootRect.AnchorMin = Vector2.Zero;
-            rootRect.AnchorMax = Vector2.One;
-            rootRect.SizeDelta = Vector2.Zero;
-            root.AddComponent<Canvas>();
-            root.AddComponent<CanvasScaler>();
-            root.AddComponent<CanvasGroup>();
+            FormRoot(root);
             RectTransform scalable = ScalableHolder(b, root, at, new Vector2(300f, 150f));
             GameObject panel = b.Child(scalable.GameObject, "Panel");
             Image back = panel.AddComponent<Image>();

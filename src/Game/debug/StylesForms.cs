@@ -51,13 +51,7 @@ public static class StylesForms
         where T : StylesForm, new() =>
         UITemplates.Register<T>((b, root) =>
         {
-            RectTransform rootRect = root.AddComponent<RectTransform>();
-            rootRect.AnchorMin = Vector2.Zero;
-            rootRect.AnchorMax = Vector2.One;
-            rootRect.SizeDelta = Vector2.Zero;
-            root.AddComponent<Canvas>();
-            root.AddComponent<CanvasScaler>();
-            root.AddComponent<CanvasGroup>();
+            FrameworkPanel.FormRoot(root);
             RectTransform scalable = FrameworkPanel.ScalableHolder(b, root, Vector2.Zero, new Vector2(420f, 300f));
             Image back = b.Child(scalable.GameObject, "Panel").AddComponent<Image>();
             back.Color = color;
