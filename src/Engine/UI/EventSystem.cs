@@ -174,7 +174,7 @@ public sealed class EventSystem : Behaviour
             GameObject? pressHandler = EventRouting.FindHandler<IPointerDownHandler>(over);
             if (pressHandler is not null)
             {
-                EventRouting.Execute<IPointerDownHandler>(pressHandler, h => h.OnPointerDown(p));
+                EventRouting.Execute<IPointerDownHandler>(pressHandler, h => h.OnPointerDown(pointer));
             }
             else
             {
@@ -193,17 +193,17 @@ public sealed class EventSystem : Behaviour
             p.PointerDrag = EventRouting.FindHandler<IDragHandler>(over);
             if (p.PointerDrag is not null)
             {
-                EventRouting.Execute<IInitializePotentialDragHandler>(p.PointerDrag, h => h.OnInitializePotentialDrag(p));
+                EventRouting.Execute<IInitializePotentialDragHandler>(p.PointerDrag, h => h.OnInitializePotentialDrag(pointer));
             }
         }
 
         if (released)
         {
-            EventRouting.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+            EventRouting.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(pointer));
             GameObject? clickHandler = EventRouting.FindHandler<IPointerClickHandler>(over);
             if (p.EligibleForClick && Same(p.PointerPress, clickHandler))
             {
-                EventRouting.Execute<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(p));
+                EventRouting.Execute<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(pointer));
             }
 
             p.EligibleForClick = false;
@@ -211,7 +211,7 @@ public sealed class EventSystem : Behaviour
             p.RawPointerPress = null;
             if (p.IsDragging)
             {
-                EventRouting.Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(p));
+                EventRouting.Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(pointer));
             }
 
             p.IsDragging = false;
@@ -231,7 +231,7 @@ public sealed class EventSystem : Behaviour
         if (!p.IsDragging && (p.Delta != Vector2.Zero || !p.UseDragThreshold) && PastThreshold(p))
         {
             p.IsDragging = true;
-            EventRouting.Execute<IBeginDragHandler>(p.PointerDrag, h => h.OnBeginDrag(p));
+            EventRouting.Execute<IBeginDragHandler>(p.PointerDrag, h => h.OnBeginDrag(pointer));
         }
 
         if (!p.IsDragging || p.Delta == Vector2.Zero)
@@ -242,13 +242,13 @@ public sealed class EventSystem : Behaviour
         // The drag takes the press away from a different object: it is released now and never clicks.
         if (p.PointerPress is not null && !ReferenceEquals(p.PointerPress, p.PointerDrag))
         {
-            EventRouting.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+            EventRouting.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(pointer));
             p.EligibleForClick = false;
             p.PointerPress = null;
             p.RawPointerPress = null;
         }
 
-        EventRouting.Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(p));
+        EventRouting.Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(pointer));
     }
 
     private bool PastThreshold(PointerEventData p)
@@ -288,7 +288,7 @@ public sealed class EventSystem : Behaviour
             }
 
             hovered.RemoveAt(i);
-            EventRouting.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(p));
+            EventRouting.Execute<IPointerExitHandler>(go, h => h.OnPointerExit(pointer));
         }
 
         p.PointerEnter = now;
@@ -301,7 +301,7 @@ public sealed class EventSystem : Behaviour
         hovered.InsertRange(0, entering);
         for (int k = entering.Count - 1; k >= 0; k--)
         {
-            EventRouting.Execute<IPointerEnterHandler>(entering[k], h => h.OnPointerEnter(p));
+            EventRouting.Execute<IPointerEnterHandler>(entering[k], h => h.OnPointerEnter(pointer));
         }
     }
 
@@ -310,12 +310,12 @@ public sealed class EventSystem : Behaviour
         PointerEventData p = pointer;
         if (p.PointerPress is not null)
         {
-            EventRouting.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+            EventRouting.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(pointer));
         }
 
         if (p.IsDragging)
         {
-            EventRouting.Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(p));
+            EventRouting.Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(pointer));
         }
 
         p.PointerPress = null;
