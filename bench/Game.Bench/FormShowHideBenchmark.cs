@@ -1,15 +1,10 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Drevik.App;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Engine;
-using Engine.Content;
 using Engine.Hosting;
 using Engine.UI;
-using Quorbin.Core.Assets;
-using Quorbin.Core.Di;
-using Quorbin.Core.Timing;
 
 namespace Game.Bench;
 
@@ -33,16 +28,7 @@ public class FormShowHideBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        host.Step();
-        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
-        var container = new ZarnContainer();
-        ContainerHolder.Container = container;
-        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        new GameObject("App").AddComponent<App>();
-        _ = App.instance;
-        UIRoot.Place();
+        host = BenchUiHost.Create();
         UITemplates.Register<BenchForm>((b, root) =>
         {
             root.AddComponent<RectTransform>();

@@ -1,18 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Drevik.App;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Styles;
 using Engine;
-using Engine.Content;
 using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
-using Quorbin.Core.Assets;
-using Quorbin.Core.Di;
-using Quorbin.Core.Timing;
 
 namespace Game.Bench;
 
@@ -37,8 +32,8 @@ public class StyleShowBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        idle = Host();
-        host = Host();
+        idle = BenchUiHost.Create();
+        host = BenchUiHost.Create();
 
         var style = new UIFormAppearanceScaleSequenceDefaultStyle
         {
@@ -108,21 +103,6 @@ public class StyleShowBenchmark
     }
 
     // A host wired as the game wires its screens, with the UI root placed; it stays current.
-    private static HeadlessHost Host()
-    {
-        var made = new HeadlessHost();
-        made.Step();
-        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
-        var container = new ZarnContainer();
-        ContainerHolder.Container = container;
-        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        new GameObject("App").AddComponent<App>();
-        _ = App.instance;
-        UIRoot.Place();
-        return made;
-    }
-
     private sealed class BenchStyledForm : UIForm
     {
         public override bool OnInputEscEvent() => false;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Drevik.Config;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
+using Drevik.UI.Graphics;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Engine;
@@ -244,6 +245,7 @@ public sealed class FrameworkTestScene : Behaviour
         safeAreaLine = Label(root, "", ref y, 15f);
         eventsLine = Label(root, "", ref y, 15f, 4);
         Buttons = FrameworkTestSceneButtons.Build(root);
+        Graph(root);
         iconImages = [.. Enumerable.Range(0, 5).Select(i => IconImage(root, i))];
         icons =
         [
@@ -294,6 +296,21 @@ public sealed class FrameworkTestScene : Behaviour
         // A lookup that found nothing leaves its place empty rather than a white square.
         image.Enabled = sprite is not null;
         return sprite;
+    }
+
+    // Beside the icons, the line graphic the graph widget draws with, in a colour given by hue.
+    private static void Graph(RectTransform parent)
+    {
+        UILineRenderer line = new GameObject("Graph").AddComponent<UILineRenderer>();
+        RectTransform rect = line.RectTransform;
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(400f, 16f);
+        rect.SizeDelta = new Vector2(300f, 64f);
+        line.Color = new HSB(200f, 0.7f, 0.95f, 1f);
+        line.UpdatePoints([.. Enumerable.Range(0, 13).Select(i => new Vector2(i * 25f, 32f + (28f * MathF.Sin(i * 0.9f))))]);
     }
 
     private static Image IconImage(RectTransform parent, int index)
