@@ -6,9 +6,10 @@ namespace Drevik.UI.Root;
 
 /// <summary>
 /// The main state machine, as far as the screen framework needs it: the game's state, the home screen's
-/// root tool, the exit question and toasts (logged until the messages tool exists). One per game scope.
+/// root tool, the exit question and toasts (logged until the messages tool exists). One per game scope;
+/// each concern of the state machine keeps its part in a file of its own (GameMain.*.cs).
 /// </summary>
-public static class GameMain
+public static partial class GameMain
 {
     private const string Tag = nameof(GameMain);
 
@@ -80,7 +81,7 @@ public static class GameMain
         S.MessageShown?.Invoke(msg, type);
     }
 
-    private sealed class Holder
+    private sealed partial class Holder
     {
         public State GameState = State.Initialization;
         public ToolBase? MainTool;
