@@ -124,9 +124,10 @@ public static class DialogTemplates
         InputProxy proxy = InputBox(b, rows);
 
         HorizontalLayoutGroup buttons = DialogLayout.Row(b, rows, "Buttons", 18f);
-        var optional = DialogLayout.Button(b, buttons.GameObject, "OptionalButton", new Vector2(160f, 68f));
+        // The optional button stands last, or takes apply's place (just before it) when asked.
         var cancel = DialogLayout.Button(b, buttons.GameObject, "CancelButton", new Vector2(160f, 68f));
         var apply = DialogLayout.Button(b, buttons.GameObject, "ApplyButton", new Vector2(160f, 68f));
+        var optional = DialogLayout.Button(b, buttons.GameObject, "OptionalButton", new Vector2(160f, 68f));
 
         RectTransform closeLayout = DialogLayout.Rect(b, rows, "CloseButtonLayout");
         DialogLayout.Size(closeLayout, 0f, 0f).IgnoreLayout = true;

@@ -480,26 +480,32 @@ public sealed partial class InputProxy : Behaviour
         return text.Insert(at, ch.ToString());
     }
 
-    // Each language may carry its own expression; one that does not compile, or a match that runs too long, means no filter.
-    private void SetupFilter()
+    /// <summary>
+    /// Compiles <paramref name="pattern"/> as the field's filter (any letter case, a 100 ms match time-out); an
+    /// empty one, or one that does not compile (one WARN), means no filter.
+    /// </summary>
+    public void SetFilterExpression(string? pattern)
     {
         filter = null;
-        if (!string.IsNullOrEmpty(InputFilterConfigKey))
+        if (string.IsNullOrEmpty(pattern) || string.Equals(pattern, L10N.Empty, StringComparison.Ordinal))
         {
-            string pattern = L10N.GetLocalizedL10NInfo(InputFilterConfigKey);
-            if (!string.IsNullOrEmpty(pattern) && !string.Equals(pattern, L10N.Empty, StringComparison.Ordinal))
-            {
-                try
-                {
-                    filter = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, MatchTimeout);
-                }
-                catch (ArgumentException e)
-                {
-                    qbLog.Warn(this, "The input filter of \"" + InputFilterConfigKey + "\" does not compile, no filter: " + e.Message);
-                }
-            }
+            return;
         }
 
+        try
+        {
+            filter = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, MatchTimeout);
+        }
+        catch (ArgumentException e)
+        {
+            qbLog.Warn(this, "The input filter of \"" + InputFilterConfigKey + "\" does not compile, no filter: " + e.Message);
+        }
+    }
+
+    // Each language may carry its own expression, the localized text of the field's key.
+    private void SetupFilter()
+    {
+        SetFilterExpression(string.IsNullOrEmpty(InputFilterConfigKey) ? null : L10N.GetLocalizedL10NInfo(InputFilterConfigKey));
         if (input.IsAlive())
         {
             input.ValidateInput = Validate;
