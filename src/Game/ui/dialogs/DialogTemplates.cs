@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Input;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
 using Engine;
 using Engine.Text;
@@ -69,16 +70,7 @@ public static class DialogTemplates
         FormUtility.SetImageFromAtlas(no.TargetGraphic[0] as Image, YesRedBackId, false, false, null);
         var yes = DialogLayout.Button(b, buttons.GameObject, "ButtonYes", DialogLayout.ButtonSize);
 
-        // The close button sits on the panel's corner, outside the stacked rows.
-        RectTransform closeLayout = DialogLayout.Rect(b, rows, "ButtonCloseLayout");
-        DialogLayout.Size(closeLayout, 0f, 0f).IgnoreLayout = true;
-        closeLayout.AnchorMin = Vector2.One;
-        closeLayout.AnchorMax = Vector2.One;
-        closeLayout.SizeDelta = new Vector2(56f, 56f);
-        closeLayout.AnchoredPosition = new Vector2(-8f, -8f);
-        var close = DialogLayout.Button(b, closeLayout.GameObject, "ButtonClose", new Vector2(56f, 56f));
-        FormUtility.SetImageFromAtlas(close.TargetGraphic[0] as Image, YesRedBackId, false, false, null);
-        close.TargetText!.text = "X";
+        UISelectableItem close = DialogLayout.CornerCloseButton(b, rows, "ButtonClose", YesRedBackId, out RectTransform closeLayout);
 
         UIFormMessageBox form = root.AddComponent<UIFormMessageBox>();
         form.ShouldReturnToPool = true;
@@ -129,15 +121,7 @@ public static class DialogTemplates
         var apply = DialogLayout.Button(b, buttons.GameObject, "ApplyButton", new Vector2(160f, 68f));
         var optional = DialogLayout.Button(b, buttons.GameObject, "OptionalButton", new Vector2(160f, 68f));
 
-        RectTransform closeLayout = DialogLayout.Rect(b, rows, "CloseButtonLayout");
-        DialogLayout.Size(closeLayout, 0f, 0f).IgnoreLayout = true;
-        closeLayout.AnchorMin = Vector2.One;
-        closeLayout.AnchorMax = Vector2.One;
-        closeLayout.SizeDelta = new Vector2(56f, 56f);
-        closeLayout.AnchoredPosition = new Vector2(-8f, -8f);
-        var close = DialogLayout.Button(b, closeLayout.GameObject, "CloseButton", new Vector2(56f, 56f));
-        FormUtility.SetImageFromAtlas(close.TargetGraphic[0] as Image, InputOrangeBackId, false, false, null);
-        close.TargetText!.text = "X";
+        UISelectableItem close = DialogLayout.CornerCloseButton(b, rows, "CloseButton", InputOrangeBackId, out RectTransform closeLayout);
         close.HolderToControlActivity = closeLayout.GameObject;
 
         UIFormMessageInputYesNo form = root.AddComponent<UIFormMessageInputYesNo>();
