@@ -22,7 +22,7 @@ public sealed partial class DialogsTestScene : Behaviour
 
     private readonly List<Action> updates = new();
     private readonly List<Action> teardowns = new();
-    private float? keptTimeScale;
+    private readonly TimeScaleHold timeScale = new();
     private TextLabel? keysLine;
 
     public string BackScene { get; set; } = "";
@@ -39,17 +39,7 @@ public sealed partial class DialogsTestScene : Behaviour
     /// <summary>Holds the time scale at 0, or gives back the one it held.</summary>
     public void TogglePause()
     {
-        if (keptTimeScale is float kept)
-        {
-            Time.TimeScale = kept;
-            keptTimeScale = null;
-        }
-        else
-        {
-            keptTimeScale = Time.TimeScale;
-            Time.TimeScale = 0f;
-        }
-
+        timeScale.Toggle();
         if (keysLine is not null)
         {
             keysLine.Text = KeysText();
@@ -108,10 +98,7 @@ public sealed partial class DialogsTestScene : Behaviour
             teardown();
         }
 
-        if (keptTimeScale is float kept)
-        {
-            Time.TimeScale = kept;
-        }
+        timeScale.Release();
     }
 
     /// <summary>A section's per-frame work (its keys and timers), run after the scene's own keys.</summary>
@@ -120,7 +107,7 @@ public sealed partial class DialogsTestScene : Behaviour
     /// <summary>What a section gives back when the scene closes.</summary>
     private void OnTeardown(Action teardown) => teardowns.Add(teardown);
 
-    private string KeysText() => "P: time scale " + (keptTimeScale is null ? "on" : "held at 0") + " · Q: back · time scale "
+    private string KeysText() => "P: time scale " + (timeScale.Holding ? "held at 0" : "on") + " · Q: back · time scale "
         + Time.TimeScale.ToString(CultureInfo.InvariantCulture);
 
     private static void TopLeft(RectTransform rect, float x, float y, float width, float height)

@@ -196,28 +196,18 @@ public class UIIconValueCostCounter : HorizontalLayoutGroup
     /// <summary>The resource's icon from the counter's map; hidden when the map or the atlases have none.</summary>
     public void SetIconFromAtlas(ResourceType type)
     {
-        if (!Icon.IsAlive())
+        if (Icon.IsAlive() && CounterParts.Load(Icon, type, ResourceIconsSetupMapping))
         {
-            return;
+            ControlIconSize(type);
         }
-
-        if (!FormUtility.SetupImageToResourceIcon(type, Icon, ResourceIconsSetupMapping))
-        {
-            Icon.GameObject.SetActive(false);
-            return;
-        }
-
-        Icon.GameObject.SetActive(true);
-        ControlIconSize(type);
     }
 
-    public void ControlIconSize(ResourceType type) =>
-        SetMinPrefeffedHeight(ResourceIconsSetupMapping.TryGetValue(type, out IconSetup? setup) ? setup.IconHeight : 0f);
+    public void ControlIconSize(ResourceType type) => SetMinPrefeffedHeight(CounterParts.HeightOf(type, ResourceIconsSetupMapping));
 
-    public void SetMinPrefeffedHeight(float iconSize) => IconSizing.SetHeight(Icon, IconsScale * iconSize);
+    public void SetMinPrefeffedHeight(float iconSize) => CounterParts.SetHeight(Icon, IconsScale * iconSize);
 
     /// <summary>The icon keeps its sprite's aspect: its layout width follows the height it was given.</summary>
-    public void ControlAspect() => IconSizing.KeepAspect(Icon);
+    public void ControlAspect() => CounterParts.KeepAspect(Icon);
 
     public void SetGrayScale(bool gray)
     {
@@ -288,17 +278,7 @@ public class UIIconValueCostCounter : HorizontalLayoutGroup
         defaultSpacing = Spacing;
     }
 
-    private void SetupCounterBackOversize()
-    {
-        if (!CounterGroup.IsAlive() || !CounterBack.IsAlive())
-        {
-            return;
-        }
-
-        int half = CounterBack.Color.A > 0f ? CounterBackOverSize / 2 : 0;
-        RectOffset padding = CounterGroup.Padding;
-        CounterGroup.Padding = new RectOffset(half, half, padding.Top, padding.Bottom);
-    }
+    private void SetupCounterBackOversize() => CounterParts.PadForBack(CounterGroup, CounterBack, CounterBackOverSize);
 
     private void SetText(string value)
     {

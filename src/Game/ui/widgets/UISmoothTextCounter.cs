@@ -217,34 +217,15 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
     }
 
     /// <summary>A visible back widens the number's group by the over-size, half on each side.</summary>
-    public void SetupCounterBackOversize()
-    {
-        if (!CounterGroup.IsAlive() || !CounterBack.IsAlive())
-        {
-            return;
-        }
-
-        int half = CounterBack.Color.A > 0f ? CounterBackOverSize / 2 : 0;
-        RectOffset padding = CounterGroup.Padding;
-        CounterGroup.Padding = new RectOffset(half, half, padding.Top, padding.Bottom);
-    }
+    public void SetupCounterBackOversize() => CounterParts.PadForBack(CounterGroup, CounterBack, CounterBackOverSize);
 
     /// <summary>The resource's icon from the counter's map, sized to the map's height; hidden when it has none.</summary>
     public void SetIconFromAtlas(ResourceType type)
     {
-        if (!Icon.IsAlive())
+        if (Icon.IsAlive() && CounterParts.Load(Icon, type, ResourceIconsSetupMapping))
         {
-            return;
+            CounterParts.SetHeight(Icon, CounterParts.HeightOf(type, ResourceIconsSetupMapping));
         }
-
-        if (!FormUtility.SetupImageToResourceIcon(type, Icon, ResourceIconsSetupMapping))
-        {
-            Icon.GameObject.SetActive(false);
-            return;
-        }
-
-        Icon.GameObject.SetActive(true);
-        IconSizing.SetHeight(Icon, ResourceIconsSetupMapping.TryGetValue(type, out IconSetup? setup) ? setup.IconHeight : 0f);
     }
 
     public void SetGrayScale(bool gray)
