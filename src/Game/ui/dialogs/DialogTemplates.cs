@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Input;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.Text;
 using Engine.UI;
@@ -27,6 +29,9 @@ public static class DialogTemplates
     public const string InputOrangeBackId = "ui_input_button_orange";
 
     public const float PanelWidth = 580f;
+
+    /// <summary>The message box's counter slots.</summary>
+    public const int CounterSlots = 3;
 
     public static void Register()
     {
@@ -64,11 +69,27 @@ public static class DialogTemplates
         countersLayout.ChildControlHeight = true;
         QbText countersLabel = DialogLayout.Text(b, counters.GameObject, "SmoothCountersLabel", 22f);
         DialogLayout.Size(countersLabel, -1f, 30f);
+        var slots = new UISmoothTextCounter?[CounterSlots];
+        for (int i = 0; i < CounterSlots; i++)
+        {
+            UISmoothTextCounter slot = CounterTemplates.BuildSmoothCounter(b.Child(counters.GameObject, "SmoothCounter " + i.ToString(CultureInfo.InvariantCulture)));
+            slot.PlusCounter = CounterTemplates.BuildSmoothCounter(b.Child(slot.GameObject, "PlusCounter"));
+            slot.PlusCounter.Mask = "+{0}";
+            slot.GameObject.SetActive(false);
+            slots[i] = slot;
+        }
 
         HorizontalLayoutGroup buttons = DialogLayout.Row(b, rows, "Buttons", 24f);
         var no = DialogLayout.Button(b, buttons.GameObject, "ButtonNo", DialogLayout.ButtonSize);
         FormUtility.SetImageFromAtlas(no.TargetGraphic[0] as Image, YesRedBackId, false, false, null);
         var yes = DialogLayout.Button(b, buttons.GameObject, "ButtonYes", DialogLayout.ButtonSize);
+
+        // The yes label is a cost counter (a text, or an icon and an amount) in place of the plain label.
+        yes.TargetText!.GameObject.SetActive(false);
+        UIIconValueCostCounter yesLabel = CounterTemplates.BuildCostCounter(b.Child(yes.TargetGraphic[0]!.GameObject, "YesButtonCounter"));
+        RectTransform yesLabelRect = (RectTransform)yesLabel.Transform;
+        yesLabelRect.AnchorMin = new Vector2(0.5f, 0.5f);
+        yesLabelRect.AnchorMax = new Vector2(0.5f, 0.5f);
 
         UISelectableItem close = DialogLayout.CornerCloseButton(b, rows, "ButtonClose", YesRedBackId, out RectTransform closeLayout);
 
@@ -88,14 +109,17 @@ public static class DialogTemplates
         form.ButtonCloseLayout = closeLayout.GameObject;
         form.SmoothCountersLayout = countersLayout;
         form.SmoothCountersLabel = countersLabel;
+        form.SmoothCounters = slots;
+        form.YesButtonCounter = yesLabel;
+        form.GreenSmoothCountersStyle = DialogStyles.Load(StyledTextAssets.EnergyAmountStyleName);
         form.GreenButtonBackId = YesGreenBackId;
         form.BlueButtonBackId = YesBlueBackId;
         form.RedButtonBackId = YesRedBackId;
         form.YellowButtonBackId = YesYellowBackId;
-        form.NormalModeTitleFontStyle = DialogStyles.Load(DialogStyles.NormalTitle);
-        form.WarningModeTitleFontStyle = DialogStyles.Load(DialogStyles.WarningTitle);
-        form.EnoughResourcesButtonStyle = DialogStyles.Load(DialogStyles.EnoughResources);
-        form.NotEnoughResourcesButtonStyle = DialogStyles.Load(DialogStyles.NotEnoughResources);
+        form.NormalModeTitleFontStyle = DialogStyles.Load(StyledTextAssets.MessageBoxTitleStyleName);
+        form.WarningModeTitleFontStyle = DialogStyles.Load(StyledTextAssets.MessageBoxWarningTitleStyleName);
+        form.EnoughResourcesButtonStyle = DialogStyles.Load(StyledTextAssets.EnoughResourcesStyleName);
+        form.NotEnoughResourcesButtonStyle = DialogStyles.Load(StyledTextAssets.NotEnoughResourcesStyleName);
         form.AppearanceStyle = UIFormAppearanceStyles.Load(UIFormAppearanceStyles.DefaultScaleSequence);
     }
 
