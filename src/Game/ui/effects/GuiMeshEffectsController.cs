@@ -28,6 +28,7 @@ public sealed class GuiMeshEffectsController : Behaviour, IMeshModifier
     private bool shouldRebuildOnModifyMesh;
     private int previousVerticesCount = int.MinValue;
     private bool eachUpdateManipulation;
+    private bool initializing;
 
     public bool Visible
     {
@@ -65,7 +66,7 @@ public sealed class GuiMeshEffectsController : Behaviour, IMeshModifier
 
     public void Initialize()
     {
-        if (initialized)
+        if (initialized || initializing)
         {
             return;
         }
@@ -76,9 +77,18 @@ public sealed class GuiMeshEffectsController : Behaviour, IMeshModifier
             return;
         }
 
-        for (int i = 0; i < MeshEffects.Length; i++)
+        // The effects read InstanceId while they set up; it is already stored.
+        initializing = true;
+        try
         {
-            MeshEffects[i]?.InitializeParameters(this);
+            for (int i = 0; i < MeshEffects.Length; i++)
+            {
+                MeshEffects[i]?.InitializeParameters(this);
+            }
+        }
+        finally
+        {
+            initializing = false;
         }
 
         targetGraphic = GetComponent<Graphic>();
