@@ -149,11 +149,29 @@ public sealed class MessagesTool : ToolBase
 
     public void ShowSFConnected() => qbLog.Warn(this, "ShowSFConnected ...");
 
-    protected override void Initialize()
+    /// <summary>
+    /// Makes the overlay forms that do not exist: a tool first read where they could not be made (before the UI
+    /// root was placed) gets them on a later read, and the calls waiting for them are served then.
+    /// </summary>
+    public void EnsureForms()
     {
-        CreateShowForm<UIFormMessages>(layer: Layers.Highest, instantly: true);
-        CreateShowForm<UIFormBalloonPopup>(onlyCreateForm: true, modal: true, afterFormCreatedCallback: SetupFormBalloonPopup);
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        if (!GetForm<UIFormMessages>().IsAlive())
+        {
+            CreateShowForm<UIFormMessages>(layer: Layers.Highest, instantly: true);
+        }
+
+        if (GetFormBallonPopup() is null)
+        {
+            CreateShowForm<UIFormBalloonPopup>(onlyCreateForm: true, modal: true, afterFormCreatedCallback: SetupFormBalloonPopup);
+        }
     }
+
+    protected override void Initialize() => EnsureForms();
 
     protected override void SubscribeToCustomEvents()
     {

@@ -25,6 +25,10 @@ public static partial class GameMain
                 s.MessagesTool = new MessagesTool();
                 s.MessagesTool.SetupTool();
             }
+            else if (UIRoot.IsPlaced)
+            {
+                s.MessagesTool.EnsureForms();
+            }
 
             return s.MessagesTool;
         }
@@ -38,25 +42,22 @@ public static partial class GameMain
     {
         qbLog.Info(Tag, "Message (" + type + "): " + msg);
         S.MessageShown?.Invoke(msg, type);
-        if (UIRoot.IsPlaced)
-        {
-            MessagesTool.AddMessage(msg, type);
-        }
+        OnOverlays(tool => tool.AddMessage(msg, type));
     }
 
-    public static void ShowSpinner() => MessagesTool.ShowSpinner();
+    public static void ShowSpinner() => OnOverlays(static tool => tool.ShowSpinner());
 
-    public static void HideSpinner() => MessagesTool.HideSpinner();
+    public static void HideSpinner() => OnOverlays(static tool => tool.HideSpinner());
 
-    public static void ShowDownloadSpinner() => MessagesTool.ShowDownloadSpinner();
+    public static void ShowDownloadSpinner() => OnOverlays(static tool => tool.ShowDownloadSpinner());
 
-    public static void HideDownloadSpinner() => MessagesTool.HideDownloadSpinner();
+    public static void HideDownloadSpinner() => OnOverlays(static tool => tool.HideDownloadSpinner());
 
     /// <summary>Covers the screen over <paramref name="duration"/> seconds.</summary>
-    public static void FadeOut(float duration) => MessagesTool.FadeOut(duration);
+    public static void FadeOut(float duration) => OnOverlays(tool => tool.FadeOut(duration));
 
     /// <summary>Uncovers the screen over <paramref name="duration"/> seconds.</summary>
-    public static void FadeIn(float duration) => MessagesTool.FadeIn(duration);
+    public static void FadeIn(float duration) => OnOverlays(tool => tool.FadeIn(duration));
 
     /// <summary>The restart path's part: the balloon goes at once; the tool and its toasts stay.</summary>
     public static void HideMessagesPopupInstantly()
@@ -64,6 +65,15 @@ public static partial class GameMain
         if (S.MessagesTool is { IsDestroying: false } tool)
         {
             tool.HidePopup(null, instantly: true);
+        }
+    }
+
+    // Without the UI root there is nothing to show on: the forms could not be made.
+    private static void OnOverlays(Action<MessagesTool> call)
+    {
+        if (UIRoot.IsPlaced)
+        {
+            call(MessagesTool);
         }
     }
 
