@@ -5,7 +5,6 @@ using Drevik.UI.Tools;
 using Engine;
 using Engine.Rendering;
 using Engine.Text;
-using Engine.UI;
 
 namespace Drevik.Debug;
 
@@ -234,21 +233,7 @@ public sealed class MessagesTestScene : Behaviour
 
     private void BuildInfo()
     {
-        Canvas canvas = new GameObject("Messages Info").AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
-        RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        line = new GameObject("Line").AddComponent<TextLabel>();
-        RectTransform rect = line.RectTransform;
-        rect.SetParent(root, worldPositionStays: false);
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(16f, -12f);
-        rect.SizeDelta = new Vector2(690f, 90f);
-        line.FontSize = 17f;
-        line.WordWrapping = true;
-        line.Color = new Color(0.85f, 0.88f, 0.92f);
-        line.RaycastTarget = false;
+        line = SceneInfoLine.Create("Messages Info", 90f, 17f);
         Tell("starting");
     }
 }

@@ -149,15 +149,7 @@ public static class MessagesTemplates
         background.Type = ImageType.Sliced;
         RectTransform holderRect = background.RectTransform;
         Place(holderRect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 80f));
-        VerticalLayoutGroup layout = holder.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(18f, 18f, 16f, 16f);
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        ContentSizeFitter fitter = holder.AddComponent<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
+        FittedColumn(holder, 0f).Padding = new RectOffset(18f, 18f, 16f, 16f);
 
         UIFormBalloonPopup form = root.AddComponent<UIFormBalloonPopup>();
         form.ShouldReturnToPool = true;
@@ -199,15 +191,7 @@ public static class MessagesTemplates
     {
         RectTransform buttonsRect = root.AddComponent<RectTransform>();
         buttonsRect.SizeDelta = new Vector2(150f, 60f);
-        VerticalLayoutGroup layout = root.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8f;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        ContentSizeFitter fitter = root.AddComponent<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
+        FittedColumn(root, 8f);
 
         GameObject template = b.Child(root, "MenuButtonHolder");
         RectTransform templateRect = template.AddComponent<RectTransform>();
@@ -289,6 +273,21 @@ public static class MessagesTemplates
     {
         UIFormAppearanceStyles.RegisterTypes();
         return Resources.Load<T>(path);
+    }
+
+    // A column sizing its children to their preferred sizes, itself fitted around them.
+    private static VerticalLayoutGroup FittedColumn(GameObject obj, float spacing)
+    {
+        VerticalLayoutGroup layout = obj.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        ContentSizeFitter fitter = obj.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        return layout;
     }
 
     private static void Preferred(GameObject obj, Vector2 size)
