@@ -168,4 +168,26 @@ public sealed class ToastTests
         Assert.Equal(["from the command engine"], m.Texts);
         Assert.Equal(1, m.LiveToasts<UITextMessage>());
     }
+
+    [Fact]
+    public void A_messages_tool_first_read_before_the_ui_root_gets_its_forms_on_a_later_read_and_serves_what_waited()
+    {
+        using var ui = new UiHost(new EngineOptions { ContentFolder = Game.Tests.Config.Packing.PackedContent.RepositoryContent() }, placeRoot: false);
+        MessagesTool early;
+        using (TestLog.LogExpectations.Error("_formInstance is null"))
+        {
+            early = GameMain.MessagesTool;
+            early.AddMessage("waited", TextMessageType.Normal);
+            GameMain.ShowMessage("nowhere to show", TextMessageType.Normal);
+        }
+
+        Assert.Null(early.GetForm<UIFormMessages>());
+        UIRoot.Place();
+
+        Assert.Same(early, GameMain.MessagesTool);
+        ui.Step();
+        UITextMessage shown = Assert.IsType<UITextMessage>(Assert.Single(early.GetForm<UIFormMessages>()!.Messages));
+        Assert.Equal("waited", shown.Message);
+        Assert.NotNull(early.GetFormBallonPopup());
+    }
 }
