@@ -190,4 +190,16 @@ public sealed class ToastTests
         Assert.Equal("waited", shown.Message);
         Assert.NotNull(early.GetFormBallonPopup());
     }
+
+    [Fact]
+    public void The_command_engines_message_effect_shows_a_toast_where_the_ui_root_is_placed()
+    {
+        using var m = new MessagesFixture();
+        var record = (Engine.Json.JsonMap)Engine.Json.JsonTree.Parse("""{"modifier":"show_message_tool","message":"Reward taken"}""")!;
+
+        Drevik.Model.Modifiers.LibModifiers.instance.ExecuteModifier(record, new Engine.Json.JsonMap(), null);
+        m.Step();
+
+        Assert.Equal(["Reward taken"], m.Texts);
+    }
 }
