@@ -1,10 +1,8 @@
 using Drevik.Debug;
-using Drevik.Desktop;
-using Drevik.Text.Styled;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Engine;
-using Engine.Hosting;
+using static Desktop.Tests.SceneBoot;
 using State = Drevik.UI.Forms.UIFormProxy.CurrentState;
 
 namespace Desktop.Tests;
@@ -15,8 +13,7 @@ public sealed class MessagesSceneTests
     public void The_messages_scene_plays_every_overlay_in_turn_from_the_ui_list()
     {
         using var host = Boot();
-        host.Input.Tap(Key.U);
-        host.RunFor(0.5f);
+        Tap(host, Key.U);
         host.Input.Tap(Key.M);
         host.Step(3);
         MessagesTestScene scene = Scene.FindFirst<MessagesTestScene>()!;
@@ -45,19 +42,5 @@ public sealed class MessagesSceneTests
         Assert.Null(Scene.FindFirst<MessagesTestScene>());
         Assert.Empty(form.Messages);
         Assert.False(form.ConnectionLostGroup.ActiveSelf);
-    }
-
-    private static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost();
-        host.Start(
-            () =>
-            {
-                StyledTextAssets.Register();
-                BootScene.Register(6);
-            },
-            BootScene.Name);
-        host.RunFor(2f);
-        return host;
     }
 }

@@ -197,7 +197,7 @@ public static class MessagesTemplates
         RectTransform templateRect = template.AddComponent<RectTransform>();
         templateRect.SizeDelta = new Vector2(150f, 60f);
         Preferred(template, templateRect.SizeDelta);
-        Image plate = Picture(template, "ui_button_blue", Color.White);
+        Image plate = Picture(template, "ui_input_button_blue", Color.White);
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = true;
         QbText label = Label(b, template, "Label", 22f, Color.White);
@@ -212,11 +212,12 @@ public static class MessagesTemplates
         UIPopupMenuButton button = template.AddComponent<UIPopupMenuButton>();
         button.Button = item;
         button.Caption = caption;
-        button.Blue = UiSprite("ui_button_blue");
-        button.Green = UiSprite("ui_button_green");
-        button.Red = UiSprite("ui_button_red");
-        button.Orange = UiSprite("ui_button_orange");
-        button.Grayscale = UiSprite("ui_button_grey");
+        // The dialogs' button backs, which come in the same colours.
+        button.Blue = UiSprite("ui_input_button_blue");
+        button.Green = UiSprite("ui_input_button_green");
+        button.Red = UiSprite("ui_msgbox_yes_red");
+        button.Orange = UiSprite("ui_input_button_orange");
+        button.Grayscale = UiSprite("ui_input_button_gray");
         template.SetActive(false);
 
         UIPopupMenuContentWidget menu = root.AddComponent<UIPopupMenuContentWidget>();

@@ -1,4 +1,5 @@
 using Drevik.Battle.Session;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Input;
 using Drevik.UI.Messages;
 using Engine;
@@ -33,6 +34,7 @@ public static class UIRoot
     {
         GameClientEffects.Install();
         UITemplates.Install();
+        DialogTemplates.Register();
         MessagesTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
