@@ -19,7 +19,7 @@ public static class HomeTemplates
     /// <summary>The pages of the bar in its order; the guides read buttons 0 to 2 as Shop, Items and Battle.</summary>
     public static readonly UIContentType[] BarPages = [UIContentType.Shop, UIContentType.Items, UIContentType.Battle, UIContentType.DualMode, UIContentType.Squad];
 
-    public static readonly Color GlowColor = new(1f, 0.86f, 0.35f, 0.9f);
+    public static readonly Color GlowColor = new(1f, 0.9f, 0.5f, 0.5f);
 
     private const float LabelHeight = 36f;
 
@@ -181,6 +181,11 @@ public static class HomeTemplates
         labelCanvas.SortingOrder = labelOrder;
         CanvasGroup labelGroup = labelObject.AddComponent<CanvasGroup>();
         labelGroup.BlocksRaycasts = false;
+
+        // Every label starts as an unselected button's: hidden until its button is selected.
+        labelGroup.Alpha = 0f;
+        labelHolder.LocalScale = Vector3.Zero;
+        labelCanvas.Enabled = false;
         GameObject textObject = b.Child(labelObject, "Text");
         TextLabel label = textObject.AddComponent<TextLabel>();
         label.FontSize = 24f;

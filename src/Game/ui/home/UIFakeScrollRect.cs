@@ -82,5 +82,16 @@ public class UIFakeScrollRect : UIManagedScrollRect
         base.OnEndDrag(eventData);
     }
 
+    public override void OnPointerExit(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (snapScrollDragging && Strip() is { } strip && SnapDrag.OverStrip(strip, eventData))
+        {
+            return;
+        }
+
+        base.OnPointerExit(eventData);
+    }
+
     private UISnapScrolling? Strip() => snapScrollInitialized && horizontalSnapScroll.IsAlive() ? horizontalSnapScroll : null;
 }

@@ -54,6 +54,17 @@ public class UISnapScrollingChildScrollRect : UIManagedScrollRect
         base.OnEndDrag(eventData);
     }
 
+    public override void OnPointerExit(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (snapScrollDraging && Strip() is { } strip && SnapDrag.OverStrip(strip, eventData))
+        {
+            return;
+        }
+
+        base.OnPointerExit(eventData);
+    }
+
     protected override void Awake()
     {
         base.Awake();

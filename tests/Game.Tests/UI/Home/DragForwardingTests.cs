@@ -59,6 +59,22 @@ public sealed class DragForwardingTests : IDisposable
     }
 
     [Fact]
+    public void A_swipe_goes_on_when_the_page_under_the_finger_stops_taking_touches()
+    {
+        host.DragBy(Middle, new Vector2(-100f, 0f), 4);
+        float before = host.X;
+
+        // The page fading out takes its touches away: the pointer leaves it but is still over the strip.
+        form.FakeScrollRect!.GetComponent<Engine.UI.Image>()!.RaycastTarget = false;
+        host.DragTo(Middle + new Vector2(-200f, 0f), 4);
+
+        Assert.True(host.Strip.IsScrolling);
+        Assert.Equal(before - 100f, host.X, 1);
+        host.Release();
+        Assert.False(host.Strip.IsScrolling);
+    }
+
+    [Fact]
     public void Without_a_strip_a_horizontal_swipe_moves_nothing()
     {
         form.FakeScrollRect!.HorizontalSnapScroll = null;
