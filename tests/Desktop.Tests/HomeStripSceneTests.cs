@@ -1,7 +1,5 @@
 using System.Numerics;
 using Drevik.Debug;
-using Drevik.Desktop;
-using Drevik.Text.Styled;
 using Drevik.UI.Home;
 using Engine;
 using Engine.Hosting;
@@ -11,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>The home strip scene on the default 540 × 960 screen: one page is 540 pixels wide.</summary>
 public sealed class HomeStripSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = Boot();
+    private readonly HeadlessHost host = SceneBoot.Boot();
     private readonly HomeStripTestScene scene;
 
     public HomeStripSceneTests()
@@ -93,23 +91,5 @@ public sealed class HomeStripSceneTests : IDisposable
         Assert.Contains(scene.Events, e => e.StartsWith("Exit question asked", StringComparison.Ordinal));
     }
 
-    private static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost();
-        host.Start(
-            () =>
-            {
-                StyledTextAssets.Register();
-                BootScene.Register(6);
-            },
-            BootScene.Name);
-        host.RunFor(2f);
-        return host;
-    }
-
-    private void Tap(Key key)
-    {
-        host.Input.Tap(key);
-        host.RunFor(0.5f);
-    }
+    private void Tap(Key key) => SceneBoot.Tap(host, key);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drevik.Config;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
@@ -134,30 +133,12 @@ public sealed class HomeStripTestScene : Behaviour
         canvas.GameObject.AddComponent<CanvasScaler>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
         float y = 12f;
-        Label(root, "Home strip", ref y, 24f);
+        FrameworkTestScene.Label(root, "Home strip", ref y, 24f);
         foreach (string line in KeyLines)
         {
-            Label(root, line, ref y, 15f);
+            FrameworkTestScene.Label(root, line, ref y, 15f);
         }
 
-        eventsLine = Label(root, "", ref y, 15f, 3);
-    }
-
-    private static TextLabel Label(RectTransform parent, string text, ref float y, float size, int lines = 1)
-    {
-        TextLabel label = new GameObject("Line").AddComponent<TextLabel>();
-        RectTransform rect = label.RectTransform;
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(16f, -y);
-        rect.SizeDelta = new Vector2(690f, (size + 6f) * lines);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = new Color(0.85f, 0.88f, 0.92f);
-        label.RaycastTarget = false;
-        y += (size + 6f) * lines;
-        return label;
+        eventsLine = FrameworkTestScene.Label(root, "", ref y, 15f, 3);
     }
 }
