@@ -3,6 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Drevik.Debug;
 using Drevik.UI.Home;
+using Engine;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -22,6 +23,7 @@ public class HomeDragBenchmark
     private HeadlessHost host = null!;
     private HeadlessHost idle = null!;
     private HomeStripTool tool = null!;
+    private HeldPointer pointer = null!;
     private bool back;
 
     [GlobalSetup]
@@ -40,9 +42,13 @@ public class HomeDragBenchmark
         host.Step();
         host.Input.MouseDown();
         host.Step();
+
+        // From here a held pointer that only changes place: the scripted input queues a call for each move.
+        pointer = new HeldPointer { Position = new Vector2(480f, PointerY), Held = true };
+        InputSystem.Install(host.Context, pointer);
         for (int x = 470; x >= 250; x -= 10)
         {
-            host.Input.MouseMove(new Vector2(x, PointerY));
+            pointer.Position = new Vector2(x, PointerY);
             host.Step();
         }
 
@@ -82,7 +88,22 @@ public class HomeDragBenchmark
     {
         host.Context.MakeCurrent();
         back = !back;
-        host.Input.MouseMove(new Vector2(back ? 262f : 250f, PointerY));
+        pointer.Position = new Vector2(back ? 262f : 250f, PointerY);
         host.Step();
+    }
+
+    private sealed class HeldPointer : IInputSource
+    {
+        public Vector2 Position { get; set; }
+
+        public bool Held { get; set; }
+
+        public string ClipboardText { get; set; } = "";
+
+        public void Poll(InputSnapshot snapshot)
+        {
+            snapshot.MousePosition = Position;
+            snapshot.SetButtonHeld(0, Held);
+        }
     }
 }

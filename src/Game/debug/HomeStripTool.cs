@@ -43,6 +43,7 @@ public sealed class HomeStripTool : ToolBase
     {
         UISnapScrolling.OnScrollPositionChangedEvent += OnStripMoved;
         UISnapScrolling.OnScrollToSelectedIndexChangedEvent += OnStripSettled;
+        UISnapScrolling.OnContentPositionInstantlyChangedEvent += OnStripJumped;
     }
 
     protected override void UnsubscribeFromCustomEvents()
@@ -50,6 +51,7 @@ public sealed class HomeStripTool : ToolBase
         ContentItem.OnContentItemInitializedEvent -= OnPageInitialized;
         UISnapScrolling.OnScrollPositionChangedEvent -= OnStripMoved;
         UISnapScrolling.OnScrollToSelectedIndexChangedEvent -= OnStripSettled;
+        UISnapScrolling.OnContentPositionInstantlyChangedEvent -= OnStripJumped;
         foreach (HomeStripPage page in pages)
         {
             if (page.IsAlive())
@@ -100,6 +102,15 @@ public sealed class HomeStripTool : ToolBase
         UISoundController.PlayUISound(UISoundTags.TabSlide);
         bar.OnScrollToSelectedIndexEventHandler(index);
         tell("Strip: " + was + " → " + now);
+    }
+
+    // The strip jumped to a page: the page forms jump to their places with it.
+    private void OnStripJumped()
+    {
+        foreach (HomeStripPage page in pages)
+        {
+            page.ControlFormContentPositionInstantly();
+        }
     }
 
     private void OnPageInitialized(ContentItem item)
