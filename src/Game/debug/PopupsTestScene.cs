@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Config;
 using Drevik.Meta.Shop;
 using Drevik.Protocol;
 using Drevik.UI.Popups;
@@ -33,6 +34,8 @@ public sealed class PopupsTestScene : Behaviour
 
     private readonly TimeScaleHold timeScale = new();
     private TextLabel? line;
+    private bool firstShown;
+    private float openedAt;
 
     public string BackScene { get; set; } = "";
 
@@ -115,7 +118,7 @@ public sealed class PopupsTestScene : Behaviour
         line.FontSize = 17f;
         line.Color = new Color(0.85f, 0.88f, 0.92f);
         line.RaycastTarget = false;
-        Open(1);
+        openedAt = Time.RealtimeSinceStartup;
     }
 
     protected override void Update()
@@ -124,6 +127,13 @@ public sealed class PopupsTestScene : Behaviour
         {
             SceneManager.LoadScene(BackScene);
             return;
+        }
+
+        // Opened at start-up, the scene shows its first pop-ups once the texts are in (or after 3 s without them).
+        if (!firstShown && (ConfigLoader.LocalizationLoaded || Time.RealtimeSinceStartup - openedAt > 3f))
+        {
+            firstShown = true;
+            Open(1);
         }
 
         Key[] keys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
