@@ -8,5 +8,5 @@ namespace Drevik.UI.Dialogs;
 public sealed partial class UIFormMessageInputYesNo
 {
     private static string ApplyPriceLabel(CostValueType cost) =>
-        FormUtility.GetInlineSpriteByResource(cost.Type) + " " + cost.Val.ToString(CultureInfo.InvariantCulture);
+        FormUtility.GetInlineSpriteByResource(cost.Type) + " " + cost.Value.ToString(CultureInfo.InvariantCulture);
 }
