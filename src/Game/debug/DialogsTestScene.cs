@@ -31,6 +31,7 @@ public sealed partial class DialogsTestScene : Behaviour
     private (string Heading, float Height, Action<DialogsTestScene, RectTransform> Build)[] Sections =>
     [
         ("Counters · C: count again · S: slider 15 / 7 of 10 · B: bar 5 / 9", 560f, static (s, p) => s.BuildCounters(p)),
+        ("Message boxes and text input", 100f, static (s, p) => s.BuildBoxes(p)),
     ];
 
     public static void Register(string backScene) =>

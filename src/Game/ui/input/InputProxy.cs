@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using System.Text.RegularExpressions;
 using Drevik.Config.Constants;
@@ -8,7 +9,6 @@ using Engine;
 using Engine.UI;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
-using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Input;
 
@@ -554,7 +554,7 @@ public sealed partial class InputProxy : Behaviour
     {
         inputState = InputState.dontwork;
         WasEndEditThisFrame = true;
-        qbTimer.WaitEndOfFrame(() => WasEndEditThisFrame = false);
+        AtEndOfFrame(() => WasEndEditThisFrame = false);
         AnyInputIsActive = false;
         if (PlatformsHelper.IsMobilePlatform || PlatformsHelper.IsRunningOnXBox)
         {
@@ -594,6 +594,25 @@ public sealed partial class InputProxy : Behaviour
     }
 
     private void OnEndTextSelection(string text, int begin, int end) => textSelected = false;
+
+    // The proxy's own end-of-frame wait: the field's screens open before any job runner, in test scenes too.
+    private void AtEndOfFrame(Action action)
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(EndOfFrame(action));
+        }
+        else
+        {
+            action();
+        }
+    }
+
+    private static IEnumerator EndOfFrame(Action action)
+    {
+        yield return Wait.EndOfFrame;
+        action();
+    }
 
     private void CreateEvents()
     {

@@ -47,11 +47,11 @@ public static class CounterTemplates
         ArgumentNullException.ThrowIfNull(parent);
         GameObject holder = new(name);
         holder.AddComponent<RectTransform>().SetParent(parent.Transform, false);
-        BuildCostCounter(holder);
-        return holder.GetComponent<UIIconValueCostCounter>()!;
+        return BuildCostCounter(holder);
     }
 
-    private static void BuildCostCounter(GameObject root)
+    /// <summary>Lays the cost counter out on <paramref name="root"/> (a form's own template places one where it needs it).</summary>
+    public static UIIconValueCostCounter BuildCostCounter(GameObject root)
     {
         (root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>()).SizeDelta = new Vector2(160f, RowHeight);
         UIIconValueCostCounter counter = root.AddComponent<UIIconValueCostCounter>();
@@ -66,9 +66,11 @@ public static class CounterTemplates
         counter.GoldFontStyle = StyledTextAssets.Named(StyledTextAssets.GoldAmountStyleName);
         counter.DiamandFontStyle = StyledTextAssets.Named(StyledTextAssets.DiamandAmountStyleName);
         counter.EnergyFontStyle = StyledTextAssets.Named(StyledTextAssets.EnergyAmountStyleName);
+        return counter;
     }
 
-    private static void BuildSmoothCounter(GameObject root)
+    /// <summary>Lays the counting number out on <paramref name="root"/> (a form's own template places one where it needs it).</summary>
+    public static UISmoothTextCounter BuildSmoothCounter(GameObject root)
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, RowHeight);
         UISmoothTextCounter counter = root.AddComponent<UISmoothTextCounter>();
@@ -84,6 +86,7 @@ public static class CounterTemplates
         ClipPlayer clips = root.AddComponent<ClipPlayer>();
         CounterClips.AddTo(clips);
         counter.SpriteAnimationController = clips;
+        return counter;
     }
 
     private static void BuildSlider(GameObject root)

@@ -157,6 +157,36 @@ public sealed class UIFormMessageInputYesNoTests : IDisposable
         Assert.Equal(["optional:"], owner.Calls);
     }
 
+    [Fact]
+    public void A_price_on_apply_is_its_cost_tag_orange_when_the_player_cannot_afford_it()
+    {
+        Drevik.Model.LibModel.instance.world = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse("""{"save_data": {"userInfo": {"Gold": 100}}}""")!;
+        var price = new Drevik.Meta.Shop.CostValueType(150, Drevik.Meta.Shop.ResourceType.gold);
+
+        UIFormMessageInputYesNo form = Open(f => f.SetupForm("t", "ok", "no", "p", applyCostValue: price));
+
+        Assert.Equal(price.GetCostTag(), form.ApplyButton!.TargetText!.UnformattedText);
+        Assert.Contains("#O", form.ApplyButton.TargetText.UnformattedText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_pause_stops_the_input_and_the_resume_starts_it_again_when_it_starts_on_show()
+    {
+        UIFormMessageInputYesNo form = Open(f => f.SetupForm("t", "ok", "no", "p", startInputOnEnabled: true, controlApplyButtonEnableByMinSymbolsCount: true, minMessageSymbolsCountToSetApplyButtonToEnabled: 2));
+        bool runningBefore = form.input!.State == InputProxy.InputState.work;
+
+        host.Host.SetPaused(true);
+        host.Step();
+        bool runningWhilePaused = form.input.State == InputProxy.InputState.work;
+        host.Host.SetPaused(false);
+        host.Step(2);
+
+        Assert.True(runningBefore);
+        Assert.False(runningWhilePaused);
+        Assert.Equal(InputProxy.InputState.work, form.input.State);
+        Assert.False(form.ApplyButtonEnabled);
+    }
+
     private static Action<UIFormMessageInputYesNo> Remembering(string prompt) => f => f.SetupForm(
         "t", "ok", "no", prompt, rememberOutMessageAndShowOnStartNextTime: true, playersPrefKeyToSaveLastInputedMessage: Key);
 
