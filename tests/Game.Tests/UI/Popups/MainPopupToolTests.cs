@@ -234,6 +234,25 @@ public sealed class MainPopupToolTests : IDisposable
         Assert.NotEqual("new text", Chain()[0].GetForm<UIFormPopup>()!.MessageText);
     }
 
+    [Fact]
+    public void An_answers_pop_up_list_reaches_the_screen_and_a_record_that_does_not_read_is_left_out()
+    {
+        Drevik.App.App app = Drevik.App.App.get!;
+        app.PopupsReceived += GameMain.ShowPopups;
+        var response = new Qb_ServerResponse { system = new Qb_SystemResponse() };
+        response.system.popups =
+        [
+            (Engine.Json.JsonMap)Engine.Json.JsonTree.Parse("""{"popup_type": "info", "title": "from the server", "localized": true}""")!,
+            (Engine.Json.JsonMap)Engine.Json.JsonTree.Parse("""{"popup_type": "info", "no_close": "yes"}""")!,
+        ];
+
+        app.ProcessResponseData(response);
+        host.Step(40);
+
+        Assert.Equal(["from the server"], Chain().Select(t => t.Parameters.title));
+        Assert.Equal("from the server", GameMain.MainPopupTool!.GetForm<UIFormPopup>()!.TitleText);
+    }
+
     private static PopupParameters Record(string title) => new()
     {
         popup_type = PopupParameters.InfoType,
