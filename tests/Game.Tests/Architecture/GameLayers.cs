@@ -83,6 +83,8 @@ internal static class GameLayers
             "the icon lookups name their sprites by the skill and equipment rows' icon columns"),
         new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
+        new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",
+            "the platform's web view opens addresses through the one checked opener the command effects use"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
     ];
