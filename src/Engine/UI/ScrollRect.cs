@@ -118,6 +118,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Removes every <see cref="ValueChanged"/> subscriber.</summary>
     public void ClearValueChangedHandlers() => ValueChanged = null;
 
+    /// <summary>Tells the <see cref="ValueChanged"/> subscribers <paramref name="value"/> now, whether or not the content moved.</summary>
+    protected void RaiseValueChanged(Vector2 value) => UICallbacks.Raise(ValueChanged, value, this);
+
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
