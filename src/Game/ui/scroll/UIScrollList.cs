@@ -259,12 +259,15 @@ public sealed partial class UIScrollList : Behaviour, IPointerClickHandler
             return;
         }
 
+        // Each side is completed in this one call: a move of more than a row per frame (a fast scroll-to,
+        // a flick) would otherwise leave the view short of rows, and the scroll view's elasticity would
+        // pull the content back from the missing end.
         FindInvisibleChildren();
-        for (int i = 0; i < N - lowerItems.Count && BindLeading(); i++)
+        while (lowerItems.Count < N && BindLeading())
         {
         }
 
-        for (int i = 0; i < N - upperItems.Count && BindTrailing(); i++)
+        while (upperItems.Count < N && BindTrailing())
         {
         }
 

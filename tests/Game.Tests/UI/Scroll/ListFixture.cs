@@ -125,6 +125,9 @@ internal sealed class ListFixture : IDisposable
         return corners[1].Y;
     }
 
+    /// <summary>The row a scroll-to counts as current: the first fully visible one, else the first in part.</summary>
+    public int CurrentRow() => List.GetDataIndex(List.GetFirstVisibleWidget(List.GetVisibleWidgets(fullyVisible: false)));
+
     /// <summary>A real click (press and release) on the middle of the row widget.</summary>
     public void ClickOn(UIScrollItem widget)
     {
