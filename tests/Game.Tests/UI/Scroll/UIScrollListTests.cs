@@ -227,3 +227,51 @@ public sealed class UIScrollListTests
     {
     }
 }
+
+public sealed class UIScrollListAllocationTests
+{
+    [Fact]
+    public void Scrolling_through_the_rows_allocates_nothing_once_the_widgets_exist()
+    {
+        using var f = new ListFixture();
+        f.List.Refresh(ListFixture.Rows(1000, heightOf: i => 40f + (i % 3 * 25f)));
+        float speed = 2000f / 60f;
+
+        // A pass down and back makes every widget the view will ever need.
+        void Frame()
+        {
+            if (f.List.GetFirstVisibleWidgetDataIndex() >= 980)
+            {
+                speed = -MathF.Abs(speed);
+            }
+            else if (f.List.GetFirstVisibleWidgetDataIndex() <= 0 && speed < 0f)
+            {
+                speed = MathF.Abs(speed);
+            }
+
+            f.Content.AnchoredPosition += new Vector2(0f, speed);
+            f.Step();
+        }
+
+        for (int i = 0; i < 4000; i++)
+        {
+            Frame();
+        }
+
+        // The least of three windows: a collection caused by another test's thread shows in one, a real
+        // allocation in all three.
+        long least = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                Frame();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+    }
+}
