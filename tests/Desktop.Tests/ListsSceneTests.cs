@@ -138,7 +138,7 @@ public sealed class ListsSceneTests
         host.RunFor(2f);
         host.Input.Tap(Key.U);
         host.RunFor(0.5f);
-        host.Input.Tap(Key.Alpha3);
+        host.Input.Tap(Key.Alpha6);
         host.Step(3);
         scene = Scene.FindFirst<ListsTestScene>()!;
         Assert.NotNull(scene);
