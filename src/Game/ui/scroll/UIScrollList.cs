@@ -623,19 +623,12 @@ public sealed partial class UIScrollList : Behaviour, IPointerClickHandler
             }
             else
             {
-                item = GetFreeWidget();
+                item = BindFreeWidget(rowIndex, row);
                 if (item is null)
                 {
                     return null;
                 }
 
-                ControlItemIndex(item, rowIndex);
-                if (layout.fitSize)
-                {
-                    layout.FitSize(item.rectTransform!);
-                }
-
-                item.RefreshBase(row);
                 float s = UILayout.GetChildSizeAlongAxisWithMargins(item.rectTransform!, axis) + spacing;
                 LayoutInsert(item);
                 ChangeContent(-s);
@@ -654,24 +647,36 @@ public sealed partial class UIScrollList : Behaviour, IPointerClickHandler
         }
         else
         {
-            item = GetFreeWidget();
+            item = BindFreeWidget(rowIndex, row);
             if (item is null)
             {
                 return null;
             }
 
-            ControlItemIndex(item, rowIndex);
-            if (layout.fitSize)
-            {
-                layout.FitSize(item.rectTransform!);
-            }
-
-            item.RefreshBase(row);
             LayoutAdd(item);
         }
 
         item.Visible = !ChildRectInvisible(item.rectTransform!);
         FindInvisibleChildren();
+        return item;
+    }
+
+    // A widget new to this binding: a free one, fitted across the axis when the layout asks, bound to the row.
+    private UIScrollItem? BindFreeWidget(int rowIndex, IScrollItemData row)
+    {
+        UIScrollItem? item = GetFreeWidget();
+        if (item is null)
+        {
+            return null;
+        }
+
+        ControlItemIndex(item, rowIndex);
+        if (Layout.fitSize)
+        {
+            Layout.FitSize(item.rectTransform!);
+        }
+
+        item.RefreshBase(row);
         return item;
     }
 
