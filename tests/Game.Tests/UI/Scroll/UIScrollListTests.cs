@@ -275,3 +275,39 @@ public sealed class UIScrollListAllocationTests
         Assert.Equal(0, least);
     }
 }
+
+public sealed class UIScrollListQueryTests
+{
+    [Fact]
+    public void The_queries_find_rows_by_identity_the_middle_of_the_view_and_the_spares_beyond_each_edge()
+    {
+        using var f = new ListFixture();
+        var rows = ListFixture.Rows(100);
+        f.List.Refresh(rows);
+        f.List.JumpTo(40);
+
+        // Equal but not the same row: the identity lookup does not take it, the index lookup does.
+        var equal = new TestRowData(42, 50f);
+        Assert.Null(f.List.GetWidgetAccordingData(equal, searchFromEnd: false));
+        Assert.Same(f.WidgetOf(42), f.List.GetWidgetAccordingData(rows[42], searchFromEnd: true));
+        Assert.Equal(42, f.List.GetDataIndex(f.WidgetOf(42)));
+
+        // The key reads a row's top inside the content against half the view (250), not its place on
+        // screen: with the spare row 39 at the content's top, row 43's top lies 240 in, the nearest.
+        Assert.Equal(43, f.List.GetIndexOfCentralWidget());
+        Assert.Equal([39], f.List.GetLowerInvisibleItems().Select(w => w.index));
+        // A fill keeps N + 1 spares past the trailing edge (its shortfall on the leading side is 0 here), the last first.
+        Assert.Equal([50, 49], f.List.GetUpperInvisibleItems().Select(w => w.index));
+        Assert.Equal(Enumerable.Range(40, 9), f.List.GetVisibleItemsIndices());
+    }
+
+    [Fact]
+    public void With_no_row_in_view_the_central_index_is_minus_1()
+    {
+        using var f = new ListFixture();
+        f.List.Refresh([]);
+
+        Assert.Equal(-1, f.List.GetIndexOfCentralWidget());
+        Assert.Equal(-1, f.List.GetFirstVisibleWidgetDataIndex());
+    }
+}
