@@ -1,7 +1,5 @@
 using System.Numerics;
 using Drevik.Debug;
-using Drevik.Desktop;
-using Drevik.Text.Styled;
 using Drevik.UI.Scroll;
 using Engine;
 using Engine.Hosting;
@@ -127,17 +125,8 @@ public sealed class ListsSceneTests
 
     private static HeadlessHost Open(out ListsTestScene scene)
     {
-        var host = new HeadlessHost();
-        host.Start(
-            () =>
-            {
-                StyledTextAssets.Register();
-                BootScene.Register(6);
-            },
-            BootScene.Name);
-        host.RunFor(2f);
-        host.Input.Tap(Key.U);
-        host.RunFor(0.5f);
+        HeadlessHost host = SceneBoot.Boot();
+        SceneBoot.Tap(host, Key.U);
         host.Input.Tap(Key.Alpha6);
         host.Step(3);
         scene = Scene.FindFirst<ListsTestScene>()!;
