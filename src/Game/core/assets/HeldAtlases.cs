@@ -38,6 +38,14 @@ public static class HeldAtlases
         ("ui_icon_fr_gold", Gold, Vector4.Zero),
         ("ui_icon_fr_diamond", Diamond, Vector4.Zero),
         ("ui_icon_fr_energy", Energy, Vector4.Zero),
+        ("ui_msgbox_yes_green", () => ButtonBack(new Color32(64, 170, 82)), new Vector4(PanelBorder)),
+        ("ui_msgbox_yes_blue", () => ButtonBack(new Color32(52, 120, 214)), new Vector4(PanelBorder)),
+        ("ui_msgbox_yes_red", () => ButtonBack(new Color32(204, 64, 58)), new Vector4(PanelBorder)),
+        ("ui_msgbox_yes_yellow", () => ButtonBack(new Color32(232, 182, 40)), new Vector4(PanelBorder)),
+        ("ui_input_button_green", () => ButtonBack(new Color32(72, 176, 96)), new Vector4(PanelBorder)),
+        ("ui_input_button_gray", () => ButtonBack(new Color32(128, 134, 146)), new Vector4(PanelBorder)),
+        ("ui_input_button_blue", () => ButtonBack(new Color32(60, 132, 220)), new Vector4(PanelBorder)),
+        ("ui_input_button_orange", () => ButtonBack(new Color32(236, 132, 30)), new Vector4(PanelBorder)),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
@@ -81,6 +89,17 @@ public static class HeldAtlases
         var image = new ImageBuffer(Side, Side);
         image.FillRoundedRect(0, 0, Side, Side, 12f, Rim);
         image.FillRoundedRect(3, 3, Side - 6, Side - 6, 10f, fill);
+        return image;
+    }
+
+    // A dialog button's back: a dark rim, the colour, and a lighter band on the upper half.
+    private static ImageBuffer ButtonBack(Color32 fill)
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillRoundedRect(0, 0, Side, Side, 14f, Rim);
+        image.FillRoundedRect(3, 3, Side - 6, Side - 6, 12f, fill);
+        var light = new Color32((byte)Math.Min(255, fill.R + 36), (byte)Math.Min(255, fill.G + 36), (byte)Math.Min(255, fill.B + 36), fill.A);
+        image.FillRoundedRect(6, 6, Side - 12, (Side / 2) - 6, 9f, light);
         return image;
     }
 

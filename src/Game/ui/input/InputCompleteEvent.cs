@@ -1,6 +1,6 @@
 namespace Drevik.UI.Input;
 
-/// <summary>An input widget's completion event: the text, and whether it was submitted.</summary>
+/// <summary>An input widget's completion event: the text, and whether it was cancelled.</summary>
 public sealed class InputCompleteEvent
 {
     private Action<string, bool>? handlers;
@@ -9,5 +9,5 @@ public sealed class InputCompleteEvent
 
     public void RemoveListener(Action<string, bool> handler) => handlers -= handler;
 
-    public void Invoke(string text, bool submitted) => handlers?.Invoke(text, submitted);
+    public void Invoke(string text, bool cancelled) => handlers?.Invoke(text, cancelled);
 }

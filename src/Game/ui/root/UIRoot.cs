@@ -1,4 +1,5 @@
 using Drevik.Battle.Session;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Input;
 using Engine;
 using Engine.Rendering;
@@ -29,6 +30,7 @@ public static class UIRoot
     {
         GameClientEffects.Install();
         UITemplates.Install();
+        DialogTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

@@ -21,34 +21,43 @@ public static class SelectableTemplates
 
     public static void Register()
     {
-        UITemplates.Register<UISelectableItem>((b, root) =>
-        {
-            RectTransform rect = root.AddComponent<RectTransform>();
-            rect.SizeDelta = ButtonSize;
-            GameObject plateObject = b.Child(root, "Plate");
-            Image plate = plateObject.AddComponent<Image>();
-            plate.Color = ButtonColor;
-            Stretch(plate.RectTransform);
-            GameObject labelObject = b.Child(plateObject, "Label");
-            TextLabel label = labelObject.AddComponent<TextLabel>();
-            label.FontSize = 20f;
-            label.Alignment = TextAlignment.MiddleCenter;
-            label.Color = Color.White;
-            label.RaycastTarget = false;
-            Stretch(label.RectTransform);
-            QbText text = labelObject.AddComponent<QbText>();
-            UISelectableItem item = root.AddComponent<UISelectableItem>();
-            item.TargetGraphic = [plate];
-            item.StatesAnimationRoot = plate.RectTransform;
-            item.TargetText = text;
-            item.StatesController = StatesController.LoadDefault();
-        });
+        UITemplates.Register<UISelectableItem>((b, root) => BuildButton(b, root));
 
         UITemplates.Register<UITrigger>((b, root) =>
         {
             UITrigger trigger = root.AddComponent<UITrigger>();
             Stretch(trigger.RectTransform);
         });
+    }
+
+    /// <summary>
+    /// Builds the plain button on <paramref name="root"/>: the tinted plate, its centred label and the shared
+    /// default look; forms that lay out buttons of their own build them with it.
+    /// </summary>
+    public static UISelectableItem BuildButton(TemplateBuilder b, GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        ArgumentNullException.ThrowIfNull(root);
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = ButtonSize;
+        GameObject plateObject = b.Child(root, "Plate");
+        Image plate = plateObject.AddComponent<Image>();
+        plate.Color = ButtonColor;
+        Stretch(plate.RectTransform);
+        GameObject labelObject = b.Child(plateObject, "Label");
+        TextLabel label = labelObject.AddComponent<TextLabel>();
+        label.FontSize = 20f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+        Stretch(label.RectTransform);
+        QbText text = labelObject.AddComponent<QbText>();
+        UISelectableItem item = root.AddComponent<UISelectableItem>();
+        item.TargetGraphic = [plate];
+        item.StatesAnimationRoot = plate.RectTransform;
+        item.TargetText = text;
+        item.StatesController = StatesController.LoadDefault();
+        return item;
     }
 
     private static void Stretch(RectTransform rect)
