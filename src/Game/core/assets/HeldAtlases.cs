@@ -46,6 +46,15 @@ public static class HeldAtlases
         ("ui_input_button_gray", () => ButtonBack(new Color32(128, 134, 146)), new Vector4(PanelBorder)),
         ("ui_input_button_blue", () => ButtonBack(new Color32(60, 132, 220)), new Vector4(PanelBorder)),
         ("ui_input_button_orange", () => ButtonBack(new Color32(236, 132, 30)), new Vector4(PanelBorder)),
+        ("ui_brd_mb_btn", () => Panel(new Color32(48, 112, 196)), new Vector4(PanelBorder)),
+        ("ui_brd_mb_btn_yellow", () => Panel(new Color32(244, 186, 44)), new Vector4(PanelBorder)),
+        ("ui_mb_glow", Glow, Vector4.Zero),
+        ("ui_home_page", () => Panel(new Color32(255, 255, 255)), new Vector4(PanelBorder)),
+        ("ui_mb_icon_shop", ShopIcon, Vector4.Zero),
+        ("ui_mb_icon_items", ItemsIcon, Vector4.Zero),
+        ("ui_mb_icon_battle", BattleIcon, Vector4.Zero),
+        ("ui_mb_icon_dualmode", DualModeIcon, Vector4.Zero),
+        ("ui_mb_icon_squad", SquadIcon, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
@@ -140,6 +149,77 @@ public static class HeldAtlases
         image.FillPolygon([new(16f, 12f), new(48f, 12f), new(60f, 26f), new(32f, 56f), new(4f, 26f)], new Color32(16, 60, 120));
         image.FillPolygon([new(18f, 15f), new(46f, 15f), new(55f, 26f), new(32f, 51f), new(9f, 26f)], new Color32(30, 172, 232));
         image.FillPolygon([new(18f, 15f), new(46f, 15f), new(55f, 26f), new(9f, 26f)], new Color32(120, 215, 255));
+        return image;
+    }
+
+    // A soft white oval that fades to nothing at its rim: the home bar's selection glow, tinted by its image.
+    private static ImageBuffer Glow()
+    {
+        var image = new ImageBuffer(Side, Side);
+        for (int r = 31; r >= 1; r--)
+        {
+            byte alpha = (byte)(255f * MathF.Pow(1f - (r / 32f), 1.6f));
+            image.FillCircle(new Vector2(32f, 32f), r, new Color32(255, 255, 255, alpha));
+        }
+
+        return image;
+    }
+
+    // The home bar's page icons: a chest, a sword, a star, two facing heads and three heads, in light strokes.
+    private static ImageBuffer ShopIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillRoundedRect(8, 26, 48, 30, 4f, new Color32(150, 92, 40));
+        image.FillRoundedRect(8, 12, 48, 16, 6f, new Color32(190, 122, 52));
+        image.FillRect(8, 26, 48, 4, new Color32(250, 200, 70));
+        image.FillRect(28, 22, 8, 12, new Color32(250, 200, 70));
+        return image;
+    }
+
+    private static ImageBuffer ItemsIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillPolygon([new(46f, 6f), new(56f, 8f), new(58f, 18f), new(24f, 46f), new(18f, 40f)], new Color32(220, 228, 240));
+        image.DrawLine(new Vector2(12f, 34f), new Vector2(30f, 52f), 5f, new Color32(250, 200, 70));
+        image.DrawLine(new Vector2(20f, 44f), new Vector2(8f, 56f), 6f, new Color32(150, 92, 40));
+        return image;
+    }
+
+    private static ImageBuffer BattleIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        Span<Vector2> star = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            float r = i % 2 == 0 ? 28f : 12f;
+            star[i] = new Vector2(32f + (r * MathF.Cos(a)), 33f + (r * MathF.Sin(a)));
+        }
+
+        image.FillPolygon(star, new Color32(250, 200, 70));
+        return image;
+    }
+
+    private static ImageBuffer DualModeIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(20f, 24f), 11f, new Color32(120, 200, 255));
+        image.FillRoundedRect(6, 38, 28, 20, 8f, new Color32(120, 200, 255));
+        image.FillCircle(new Vector2(44f, 24f), 11f, new Color32(255, 130, 110));
+        image.FillRoundedRect(30, 38, 28, 20, 8f, new Color32(255, 130, 110));
+        return image;
+    }
+
+    private static ImageBuffer SquadIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        var colour = new Color32(200, 240, 180);
+        image.FillCircle(new Vector2(14f, 28f), 8f, colour);
+        image.FillCircle(new Vector2(50f, 28f), 8f, colour);
+        image.FillRoundedRect(2, 40, 24, 16, 7f, colour);
+        image.FillRoundedRect(38, 40, 24, 16, 7f, colour);
+        image.FillCircle(new Vector2(32f, 22f), 10f, new Color32(240, 255, 230));
+        image.FillRoundedRect(18, 36, 28, 22, 8f, new Color32(240, 255, 230));
         return image;
     }
 
