@@ -55,6 +55,23 @@ public static class HeldAtlases
         ("ui_mb_icon_battle", BattleIcon, Vector4.Zero),
         ("ui_mb_icon_dualmode", DualModeIcon, Vector4.Zero),
         ("ui_mb_icon_squad", SquadIcon, Vector4.Zero),
+        ("ui_balloon_arrow_left", () => Pointer(180f, ArrowColour, default), Vector4.Zero),
+        ("ui_balloon_arrow_right", () => Pointer(0f, ArrowColour, default), Vector4.Zero),
+        ("ui_balloon_arrow_up", () => Pointer(90f, ArrowColour, default), Vector4.Zero),
+        ("ui_balloon_arrow_down", () => Pointer(270f, ArrowColour, default), Vector4.Zero),
+        ("ui_info_arrow_left", () => Pointer(180f, Light, Rim), Vector4.Zero),
+        ("ui_info_arrow_right", () => Pointer(0f, Light, Rim), Vector4.Zero),
+        ("ui_info_arrow_up", () => Pointer(90f, Light, Rim), Vector4.Zero),
+        ("ui_info_arrow_down", () => Pointer(270f, Light, Rim), Vector4.Zero),
+        ("ui_connection_lost_red", () => ConnectionLost(new Color32(226, 62, 52)), Vector4.Zero),
+        ("ui_connection_lost_blue", () => ConnectionLost(new Color32(52, 120, 226)), Vector4.Zero),
+        ("ui_button_blue", () => Panel(new Color32(56, 118, 200)), new Vector4(PanelBorder)),
+        ("ui_button_green", () => Panel(new Color32(60, 160, 80)), new Vector4(PanelBorder)),
+        ("ui_button_red", () => Panel(new Color32(200, 64, 56)), new Vector4(PanelBorder)),
+        ("ui_button_orange", () => Panel(new Color32(226, 140, 40)), new Vector4(PanelBorder)),
+        ("ui_button_grey", () => Panel(new Color32(120, 124, 132)), new Vector4(PanelBorder)),
+        ("ui_spinner", () => Spinner(new Color32(245, 245, 240)), Vector4.Zero),
+        ("ui_download_spinner", () => Spinner(new Color32(120, 215, 255)), Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
@@ -130,6 +147,51 @@ public static class HeldAtlases
         float a = -degrees * MathF.PI / 180f;
         Vector2 Turn(float x, float y) => new(32f + (x * MathF.Cos(a)) - (y * MathF.Sin(a)), 32f + (x * MathF.Sin(a)) + (y * MathF.Cos(a)));
         image.FillPolygon([Turn(18f, 0f), Turn(-10f, -16f), Turn(-4f, 0f), Turn(-10f, 16f)], ArrowColour);
+        return image;
+    }
+
+    // A plain triangle whose point is the sprite's edge in the given direction: the balloon's and the info
+    // panel's arrows, tinted by their panel; a rim colour of default draws none.
+    private static ImageBuffer Pointer(float degrees, Color32 fill, Color32 rim)
+    {
+        var image = new ImageBuffer(Side, Side);
+        float a = -degrees * MathF.PI / 180f;
+        Vector2 Turn(float x, float y) => new(32f + (x * MathF.Cos(a)) - (y * MathF.Sin(a)), 32f + (x * MathF.Sin(a)) + (y * MathF.Cos(a)));
+        if (rim.A > 0)
+        {
+            image.FillPolygon([Turn(32f, 0f), Turn(-32f, -32f), Turn(-32f, 32f)], rim);
+            image.FillPolygon([Turn(26f, 0f), Turn(-32f, -26f), Turn(-32f, 26f)], fill);
+        }
+        else
+        {
+            image.FillPolygon([Turn(32f, 0f), Turn(-32f, -32f), Turn(-32f, 32f)], fill);
+        }
+
+        return image;
+    }
+
+    // A broken link: two rounded halves apart, with a gap in between.
+    private static ImageBuffer ConnectionLost(Color32 colour)
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(32f, 32f), 30f, Rim);
+        image.FillRoundedRect(8, 26, 20, 12, 6f, colour);
+        image.FillRoundedRect(36, 26, 20, 12, 6f, colour);
+        image.DrawLine(new Vector2(26f, 14f), new Vector2(38f, 50f), 4f, colour);
+        return image;
+    }
+
+    // Eight dots around a ring, fading one after another: turned, it reads as a busy wheel.
+    private static ImageBuffer Spinner(Color32 colour)
+    {
+        var image = new ImageBuffer(Side, Side);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dot = new Color32(colour.R, colour.G, colour.B, (byte)(255 - (i * 26)));
+            image.FillCircle(new Vector2(32f + (22f * MathF.Cos(a)), 32f + (22f * MathF.Sin(a))), 6f, dot);
+        }
+
         return image;
     }
 
