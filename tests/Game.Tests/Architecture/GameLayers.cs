@@ -85,5 +85,7 @@ internal static class GameLayers
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
+        new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
+            "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];
 }
