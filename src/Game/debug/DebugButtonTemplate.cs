@@ -23,7 +23,9 @@ public static class DebugButtonTemplate
             rect.Pivot = new Vector2(1f, 1f);
             rect.SizeDelta = new Vector2(72f, 72f);
             rect.AnchoredPosition = new Vector2(-12f, -12f);
-            TextLabel label = b.Child(buttonObject, "Label").AddComponent<TextLabel>();
+            GameObject labelObject = b.Child(buttonObject, "Label");
+            labelObject.AddComponent<RectTransform>();
+            TextLabel label = labelObject.AddComponent<TextLabel>();
             label.Text = "DBG";
             label.FontSize = 18f;
             label.Alignment = TextAlignment.MiddleCenter;
@@ -32,6 +34,7 @@ public static class DebugButtonTemplate
             label.RectTransform.AnchorMin = Vector2.Zero;
             label.RectTransform.AnchorMax = Vector2.One;
             label.RectTransform.SizeDelta = Vector2.Zero;
+            label.RectTransform.AnchoredPosition = Vector2.Zero;
             UIFormDebugButton form = root.AddComponent<UIFormDebugButton>();
             form.ShouldReturnToPool = true;
             form.Trigger = buttonObject.AddComponent<UI.Selectables.UITrigger>();

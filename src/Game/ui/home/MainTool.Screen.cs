@@ -22,7 +22,7 @@ public sealed partial class MainTool
     /// </summary>
     public void ShowMainContentForm(UIContentType contentType, bool instantly, Action<UIFormMainContentHolder>? completedCallback, object? starReward)
     {
-        HideForm<UIFormDebugButton>(instantly: true);
+        HideDebugButton(null);
         CreateShowForm<UIFormMainContentHolder>(
             completedCallback: holder =>
             {
@@ -152,13 +152,34 @@ public sealed partial class MainTool
             return;
         }
 
-        HideForm<UIFormDebugButton>(
-            _ => CreateShowForm<UIFormDebugButton>(
-                afterFormCreatedCallback: button => Subscribe(button.OnCloseMainContentFormEvent, OnFormMainContentCloseEventHandler, true),
-                layer: Layers.Default,
-                instantly: true),
-            instantly: true);
+        HideDebugButton(() => CreateShowForm<UIFormDebugButton>(
+            afterFormCreatedCallback: button => Subscribe(button.OnCloseMainContentFormEvent, OnFormMainContentCloseEventHandler, true),
+            layer: Layers.Default,
+            instantly: true));
     }
 
-    private void OnFormMainContentCloseEventHandler(UIEventArgs args) => HideMainContentAndMainButtons(null);
+    // A button never made has nothing to hide: the next step goes on at once.
+    private void HideDebugButton(Action? hidden)
+    {
+        if (GetFormProxy<UIFormDebugButton>(false) is null)
+        {
+            hidden?.Invoke();
+            return;
+        }
+
+        HideForm<UIFormDebugButton>(_ => hidden?.Invoke(), instantly: true);
+    }
+
+    // The debug panel that would take the screen over comes with the debug tools: until then a second press
+    // brings the home screen back on the battle page, so the button never leaves the player on an empty screen.
+    private void OnFormMainContentCloseEventHandler(UIEventArgs args)
+    {
+        if (GetForm<UIFormMainContentHolder>() is { FormIsShown: false })
+        {
+            ShowMainContentForm(UIContentType.Battle, false, null, null);
+            return;
+        }
+
+        HideMainContentAndMainButtons(null);
+    }
 }

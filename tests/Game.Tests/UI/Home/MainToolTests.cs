@@ -246,6 +246,29 @@ public sealed class MainToolTests : IDisposable
         Assert.Equal(UIContentType.Battle, second.GetSelectedContentType());
     }
 
+    // On stage builds the debug button hides the home content; pressed again it brings it back on the battle page.
+    [Fact]
+    public void The_debug_button_hides_the_home_content_and_brings_it_back()
+    {
+        Drevik.Debug.DebugButtonTemplate.Register();
+        Drevik.App.App.instance!.customServerUrl = "http://127.0.0.1:1";
+        Drevik.App.App.SetIsItStageStatic();
+        MainTool main = Open();
+        main.ShowMainContentForm(UIContentType.Shop, true, null, null);
+        host.Step(3);
+        Drevik.Debug.UIFormDebugButton button = main.GetForm<Drevik.Debug.UIFormDebugButton>()!;
+
+        button.CloseMainContent();
+        host.Step(3);
+        Assert.False(main.GetForm<UIFormMainContentHolder>()!.FormIsShown);
+        Assert.False(main.GetForm<UIFormMain>()!.FormIsShown);
+
+        button.CloseMainContent();
+        host.Step(60);
+        Assert.True(main.GetForm<UIFormMain>()!.FormIsShown);
+        Assert.Equal(UIContentType.Battle, main.GetSelectedContentType());
+    }
+
     // The command engine reaches the home tool's marked methods by name.
     [Fact]
     public void The_marked_methods_are_reached_by_name()
