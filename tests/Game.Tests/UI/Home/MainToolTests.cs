@@ -269,6 +269,22 @@ public sealed class MainToolTests : IDisposable
         Assert.Equal(UIContentType.Battle, main.GetSelectedContentType());
     }
 
+    // A screen that left the time scale at 0 is reported; the home screen shows and leaves the scale alone.
+    [Fact]
+    public void Showing_home_at_time_scale_0_is_reported_and_the_scale_stays()
+    {
+        MainTool main = Open();
+        Time.TimeScale = 0f;
+        using var expected = TestLog.LogExpectations.Error("ShowMainContentForm -> Mathf.Approximately(Time.timeScale, 0f) is true");
+
+        main.ShowMainContentForm(UIContentType.Items, true, null, null);
+        host.Step(3);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(main.GetForm<UIFormMain>()!.FormIsShown);
+        Time.TimeScale = 1f;
+    }
+
     // The command engine reaches the home tool's marked methods by name.
     [Fact]
     public void The_marked_methods_are_reached_by_name()
