@@ -1,23 +1,11 @@
-using Drevik;
-using Drevik.App;
-using Drevik.Config;
-using Drevik.Config.Tables;
-using Drevik.Connection;
-using Drevik.Crypto;
-using Drevik.Model;
-using Drevik.Model.Processor;
-using Drevik.Protocol;
 using Drevik.Save.Local;
 using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
-using Engine;
 using Engine.Content;
-using Engine.Hosting;
 using Engine.Json;
-using Engine.Tasks;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
 using Quorbin.Core.Timing;
@@ -35,22 +23,20 @@ public sealed class HomeAgainstServerTests : IAsyncLifetime
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-home-" + Guid.NewGuid().ToString("N"));
     private ServerFixture fixture = null!;
-    private HeadlessHost? host;
-    private App app = null!;
+    private GameClient? client;
 
     public async Task InitializeAsync() => fixture = await StartShippedAsync(StartingWorld());
 
     public async Task DisposeAsync()
     {
-        if (host is not null)
+        if (client is not null)
         {
-            host.Context.MakeCurrent();
+            client.Host.Context.MakeCurrent();
             GameMain.Clear();
-            EngineObject.DestroyImmediate(app.GameObject);
-            host.Dispose();
+            client.Dispose();
         }
 
-        Reset();
+        GameClient.Reset();
         await fixture.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -84,7 +70,7 @@ public sealed class HomeAgainstServerTests : IAsyncLifetime
 
         prompt.GetForm<UIFormMessageBox>()!.YesClickHandler();
         WaitFor(() => GameMain.GameState == GameMain.State.Battle);
-        host!.Step(10);
+        client!.Host.Step(10);
 
         Assert.False(main.GetForm<UIFormMainContentHolder>()!.FormIsShown);
         Assert.False(main.GetForm<UIFormMain>()!.FormIsShown);
@@ -102,57 +88,27 @@ public sealed class HomeAgainstServerTests : IAsyncLifetime
 
     private MainTool OpenHome()
     {
-        Reset();
         string content = Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data, ContentFolder = content });
-        var root = new GameObject("App");
-        ProtocolCipher cipher = root.AddComponent<ProtocolCipher>();
-        var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
-        ContainerHolder.Container = new ZarnContainer();
-        ContainerHolder.Container.RegisterInstance(cipher, LifeTime.External);
-        ContainerHolder.Container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
-        ContainerHolder.Container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        app = root.AddComponent<App>();
-        app.InstallTokenValue = () => "token-a";
-        app.ResetSessionIdToNewSession();
-        ConfigLoader.ProtocolCrypt = crypt;
-        ConfigLoader.ServerUrl = fixture.Server.RootUrl;
-        ClientConnection.Open(root, new ClientConnectionOptions
-        {
-            ServerAddress = () => fixture.Server.RootUrl,
-            Cipher = crypt,
-            InstallToken = () => app.SessionToken,
-            SessionId = () => app.SessionId,
-            PlayerId = () => UserId,
-            OnAnswer = app.OnResponse,
-            Restart = () => app.RestartApp(false),
-        });
-        _ = App.get;
-        host.Step(2);
+        client = new GameClient(fixture, UserId, data, content);
 
-        // The screens as the game has them: text styles, atlases, the UI root with its dialogs, the home forms.
+        // The screens as the game has them: the job runner and pool, text styles, atlases, the UI root with its
+        // dialogs, the home forms.
+        ZarnContainer container = ContainerHolder.Container!;
+        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
+        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         StyledTextAssets.Register();
         ProceduralAtlases.Register();
-        ContainerHolder.Container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);
-        ContainerHolder.Container.Resolve<AtlasesManager>();
+        container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);
+        container.Resolve<AtlasesManager>();
         UIRoot.Place();
         SelectableTemplates.Register();
         HomeTemplates.Register();
         HomePageTemplates.Register();
-        OnMainThread(async () =>
-        {
-            await app.TaskInitializeFirstRequest(CancellationToken.None);
-            Qb_ServerResponse response = app.LastResponse.LastResponse!;
-            await new TaskInitializeServerConfig(response).Run(CancellationToken.None);
-            await new TaskInitializeL10n(response, "en").Run(CancellationToken.None);
-            app.ProcessResponseData(response);
-            app.Init();
-            app.SetLoadingState(LoadingState.Normal);
-        });
+        client.Start();
 
         GameMain.Init();
-        host.Step(3);
+        client.Host.Step(3);
         return GameMain.HomeTool!;
     }
 
@@ -162,28 +118,8 @@ public sealed class HomeAgainstServerTests : IAsyncLifetime
         return (MessageBoxTool)main.ChildTool!;
     }
 
-    private void OnMainThread(Func<Task> work)
-    {
-        Task? task = null;
-        MainThread.Post(() => task = work());
-        WaitFor(() => task is { IsCompleted: true });
-#pragma warning disable RS0030 // WaitFor above saw the task complete.
-        task!.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-    }
-
     private object? StoredWorld() => JsonTree.Parse(Assert.IsType<string>(fixture.Server.Store.LoadWorld(UserId)));
 
-    private static void Reset()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-        ConfigTableRepresentationManager.ResetInstance();
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
-    }
 
-    // The exchange runs on the pool and comes back through the frame pump: step until it has, bounded by frames.
-    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 200_000, yieldEvery: 64);
+    private void WaitFor(Func<bool> condition) => client!.WaitFor(condition);
 }

@@ -3,6 +3,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Battle;
 using Drevik.UI.DualMode;
 using Drevik.UI.Equipment;
+using Drevik.UI.Extensions;
 using Drevik.UI.Forms;
 using Drevik.UI.Pass;
 using Drevik.UI.Root;
@@ -52,7 +53,7 @@ public static class HomePageTemplates
             HomeTemplates.FormRoot(root);
             Image cover = b.Child(root, "Cover").AddComponent<Image>();
             cover.Color = new Color(0f, 0f, 0f, 0f);
-            Stretch(cover.RectTransform);
+            cover.RectTransform.Expand();
             root.AddComponent<UIFormLocker>().ShouldReturnToPool = true;
         });
     }
@@ -69,7 +70,7 @@ public static class HomePageTemplates
 
             GameObject scrollObject = b.Child(pageRoot, "Scroll");
             RectTransform scrollRect = scrollObject.AddComponent<RectTransform>();
-            Stretch(scrollRect);
+            scrollRect.Expand();
             Image panel = scrollObject.AddComponent<Image>();
             panel.Color = PageColors[type];
             UIFakeScrollRect scroll = scrollObject.AddComponent<UIFakeScrollRect>();
@@ -92,7 +93,7 @@ public static class HomePageTemplates
             label.Alignment = TextAlignment.MiddleCenter;
             label.Color = Color.White;
             label.RaycastTarget = false;
-            Stretch(label.RectTransform);
+            label.RectTransform.Expand();
             QbText caption = captionObject.AddComponent<QbText>();
 
             T form = root.AddComponent<T>();
@@ -102,12 +103,4 @@ public static class HomePageTemplates
             form.FakeScrollRect = scroll;
             form.CaptionText = caption;
         });
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-    }
 }
