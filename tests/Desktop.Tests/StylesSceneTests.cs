@@ -1,10 +1,9 @@
 using System.Numerics;
 using Drevik.Debug;
-using Drevik.Desktop;
-using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Engine;
-using Engine.Hosting;
+
+using static Desktop.Tests.SceneBoot;
 
 namespace Desktop.Tests;
 
@@ -62,25 +61,5 @@ public sealed class StylesSceneTests
         UIForm cascade = UIForm.VisibleForms.Values.SelectMany(f => f).Single();
         Assert.Equal(2, cascade.AppearanceCascadeItems.Length);
         Assert.All(cascade.AppearanceCascadeItems, i => Assert.Equal(Vector3.One, i!.rectTransform.LocalScale));
-    }
-
-    private static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost();
-        host.Start(
-            () =>
-            {
-                StyledTextAssets.Register();
-                BootScene.Register(6);
-            },
-            BootScene.Name);
-        host.RunFor(2f);
-        return host;
-    }
-
-    private static void Tap(HeadlessHost host, Key key)
-    {
-        host.Input.Tap(key);
-        host.RunFor(0.5f);
     }
 }

@@ -44,6 +44,8 @@ public class InputField : Selectable, IUpdateSelectedHandler
     private int caretVersionDrawn = -1;
     private bool validatorFailed;
     private string? bufferText;
+    private bool inserting;
+    private bool textReplaced;
 
     /// <summary>The text changed, by editing or by <see cref="Text"/>.</summary>
     public event Action<string>? ValueChanged;
@@ -555,8 +557,41 @@ public class InputField : Selectable, IUpdateSelectedHandler
         int position = start;
         int room = Room;
         validatorFailed = false;
+
+        // A validator may put a text of its own in place of the field's (a filter that rewrites the whole
+        // line); the characters after it then go on from that text and its caret.
+        inserting = true;
+        textReplaced = false;
+        try
+        {
+            InsertEach(input, allowNewline, ref start, ref position, room);
+        }
+        finally
+        {
+            inserting = false;
+        }
+
+        bufferText = null;
+        if (position == start || textReplaced)
+        {
+            return;
+        }
+
+        Commit(buffer.ToString(), position);
+    }
+
+    private void InsertEach(string input, bool allowNewline, ref int start, ref int position, int room)
+    {
         for (int i = 0; i < input.Length && !validatorFailed; i++)
         {
+            if (textReplaced)
+            {
+                textReplaced = false;
+                buffer.Clear().Append(text);
+                bufferText = null;
+                start = position = caret;
+            }
+
             char ch = input[i];
             if (char.IsHighSurrogate(ch) && i + 1 < input.Length && char.IsLowSurrogate(input[i + 1]))
             {
@@ -604,21 +639,15 @@ public class InputField : Selectable, IUpdateSelectedHandler
                 position++;
             }
         }
-
-        bufferText = null;
-        if (position == start)
-        {
-            return;
-        }
-
-        Commit(buffer.ToString(), position);
     }
 
     private char Accept(int position, char ch, bool allowNewline)
     {
-        // Typed control characters are ignored: Backspace and Return arrive as keys as well.
+        // Typed control characters are ignored: Backspace and Return arrive as keys as well. A pasted line break
+        // is offered to the validator, which may put a blank in its place in a single-line field.
         bool newline = ch == '\n' && allowNewline && lineType == InputLineType.MultiLineNewline;
-        if (char.IsControl(ch) && !newline)
+        bool pastedBreak = ch == '\n' && allowNewline && ValidateInput is not null;
+        if (char.IsControl(ch) && !newline && !pastedBreak)
         {
             return '\0';
         }
@@ -670,6 +699,11 @@ public class InputField : Selectable, IUpdateSelectedHandler
     private void SetText(string? value, bool notify)
     {
         value ??= "";
+        if (inserting)
+        {
+            textReplaced = true;
+        }
+
         int room = Room;
         if (value.Length > room)
         {

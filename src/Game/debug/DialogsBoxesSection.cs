@@ -1,5 +1,6 @@
 using Drevik.Meta.Shop;
 using Drevik.UI.Dialogs;
+using Drevik.UI.Input;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;
@@ -20,6 +21,20 @@ public sealed class DialogsBoxesSection
 
     public const int MinimumLength = 3;
 
+    /// <summary>The price box's gold price: more than the scene's sample holdings.</summary>
+    public const int Price = 150;
+
+    /// <summary>Real seconds after the price box opens before its rewards count up.</summary>
+    public const float CountUpDelay = 0.6f;
+
+    /// <summary>What the price box's column counts up to; the gold comes with a bonus.</summary>
+    public static readonly CostValueType[] Rewards =
+    [
+        new(250, ResourceType.gold, 50),
+        new(20, ResourceType.diamond),
+        new(5, ResourceType.energy),
+    ];
+
     private static readonly (Key Key, Box.ButtonsSetup Setup, Box.ButtonsColor Color)[] Setups =
     [
         (Key.Alpha1, Box.ButtonsSetup.YesNoClose, Box.ButtonsColor.Green),
@@ -32,6 +47,8 @@ public sealed class DialogsBoxesSection
 
     private readonly ToolBase owner;
     private readonly Action<string> tell;
+    private (UIFormMessageBox Form, float At)? countUp;
+    private MessageBoxTool? priceBox;
 
     public DialogsBoxesSection(ToolBase owner, Action<string> tell)
     {
@@ -51,6 +68,33 @@ public sealed class DialogsBoxesSection
     /// <summary>Reads this frame's keys; true when one of them opened a dialog.</summary>
     public bool Update()
     {
+        // The count starts once the box has been on screen for a moment; a box closed before that drops it.
+        if (countUp is { } due)
+        {
+            if (priceBox is not { IsDestroying: false } || !due.Form.IsAlive())
+            {
+                countUp = null;
+            }
+            else if (due.Form.FormIsShown && !due.Form.FormIsShowHideAnimating)
+            {
+                if (due.At < 0f)
+                {
+                    countUp = (due.Form, Time.RealtimeSinceStartup + CountUpDelay);
+                }
+                else if (Time.RealtimeSinceStartup >= due.At)
+                {
+                    countUp = null;
+                    due.Form.SetupSmoothCounters("Inside", false, Rewards);
+                }
+            }
+        }
+
+        // Keys typed into a dialog's box are the player's text, not the scene's.
+        if (InputProxy.AnyInputIsActive)
+        {
+            return false;
+        }
+
         foreach ((Key key, Box.ButtonsSetup setup, Box.ButtonsColor color) in Setups)
         {
             if (Input.GetKeyUp(key))
@@ -89,12 +133,20 @@ public sealed class DialogsBoxesSection
             closeCallback: Told(setup + ": close"),
             destroyCallback: () => tell(setup + " box destroyed"));
 
-    /// <summary>A box whose yes costs more gold than the player has.</summary>
-    public MessageBoxTool OpenPriceBox() =>
+    /// <summary>
+    /// A box whose yes costs more gold than the player has, with a column of rewards that counts up from zero
+    /// a moment after it opens.
+    /// </summary>
+    public MessageBoxTool OpenPriceBox() => priceBox =
         AddMessageBoxToolHelper.AddMessageBoxTool(
             owner,
             setupCallback: (form, _) =>
-                form.SetMessage(Box.ButtonsSetup.YesNo, "Buy", "This costs more gold than you own.", messageIconType: ResourceType.gold),
+            {
+                form.SetMessage(Box.ButtonsSetup.YesNo, "Buy the chest", "It costs more gold than you own.", messageIconType: ResourceType.gold);
+                form.SetupYesButtonCost(Price.ToString(System.Globalization.CultureInfo.InvariantCulture), ResourceType.gold, checkEnoughResourcesFontStyle: true);
+                form.SetupSmoothCounters("Inside", false, [.. Rewards.Select(r => new CostValueType(0, r.Type))]);
+                countUp = (form, -1f);
+            },
             yesCallback: Told("price: yes"),
             noCallback: Told("price: no"),
             closeCallback: Told("price: close"));

@@ -45,7 +45,7 @@ public sealed class FrameworkTestScene : Behaviour
     private TextLabel? safeAreaLine;
     private RectF? keptSafeArea;
     private bool keptLongScreen;
-    private float? keptTimeScale;
+    private readonly TimeScaleHold timeScaleHold = new();
     private Sprite?[] icons = [];
     private Image?[] iconImages = [];
 
@@ -110,17 +110,7 @@ public sealed class FrameworkTestScene : Behaviour
     /// <summary>Holds the time scale at 0, or gives back the one it held.</summary>
     public void TogglePause()
     {
-        if (keptTimeScale is float kept)
-        {
-            Time.TimeScale = kept;
-            keptTimeScale = null;
-        }
-        else
-        {
-            keptTimeScale = Time.TimeScale;
-            Time.TimeScale = 0f;
-        }
-
+        timeScaleHold.Toggle();
         Tell("Time scale " + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -212,10 +202,7 @@ public sealed class FrameworkTestScene : Behaviour
 
         Screen.SafeAreaOverride = keptSafeArea;
         DebugTool.LongScreenDevice = keptLongScreen;
-        if (keptTimeScale is float kept)
-        {
-            Time.TimeScale = kept;
-        }
+        timeScaleHold.Release();
     }
 
     private void OnExitDialogAsked(ToolBase owner) => Tell("Exit question asked on " + owner.GetType().Name + " (Q: back)");

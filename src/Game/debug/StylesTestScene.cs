@@ -33,7 +33,7 @@ public sealed class StylesTestScene : Behaviour
     private StylesTool? tool;
     private TextLabel? line;
     private float shownFor;
-    private float? keptTimeScale;
+    private readonly TimeScaleHold timeScaleHold = new();
 
     public string BackScene { get; set; } = "";
 
@@ -64,7 +64,7 @@ public sealed class StylesTestScene : Behaviour
         Shown.Add(Turns[Turn].Form.Name);
         if (line is not null)
         {
-            line.Text = Turns[Turn].Caption + " · Space: next · P: time scale " + (keptTimeScale is null ? "on" : "held at 0") + " · Q: back";
+            line.Text = Turns[Turn].Caption + " · Space: next · P: time scale " + (timeScaleHold.Holding ? "held at 0" : "on") + " · Q: back";
         }
     }
 
@@ -103,16 +103,7 @@ public sealed class StylesTestScene : Behaviour
 
         if (Input.GetKeyUp(Key.P))
         {
-            if (keptTimeScale is float kept)
-            {
-                Time.TimeScale = kept;
-                keptTimeScale = null;
-            }
-            else
-            {
-                keptTimeScale = Time.TimeScale;
-                Time.TimeScale = 0f;
-            }
+            timeScaleHold.Toggle();
         }
 
         shownFor += Time.UnscaledDeltaTime;
@@ -125,10 +116,7 @@ public sealed class StylesTestScene : Behaviour
     protected override void OnDestroy()
     {
         tool?.Destroy(destroyFormsImmediately: true);
-        if (keptTimeScale is float kept)
-        {
-            Time.TimeScale = kept;
-        }
+        timeScaleHold.Release();
     }
 }
 

@@ -18,6 +18,7 @@ public sealed class UITestScenes : Behaviour
     [
         (Key.Alpha1, "1: screen framework", FrameworkTestScene.SceneName, FrameworkTestScene.Register),
         (Key.Alpha2, "2: form appearance styles", StylesTestScene.SceneName, StylesTestScene.Register),
+        (Key.Alpha3, "3: dialogs and counters", DialogsTestScene.SceneName, DialogsTestScene.Register),
         (Key.M, "M: toasts, indicators, balloons", MessagesTestScene.SceneName, MessagesTestScene.Register),
     ];
 

@@ -155,6 +155,46 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AValidatorThatReplacesTheTextHasItStandAndTheRestGoesOnFromIt(bool paste)
+    {
+        field.ValidateInput = (t, _, c) =>
+        {
+            if (c != '>')
+            {
+                return c;
+            }
+
+            field.Text = "";
+            field.MoveTextEnd(false);
+            return '\0';
+        };
+        Begin("");
+
+        Enter(">", paste);
+        Assert.Equal("", field.Text);
+        Enter("hi <b>x", paste);
+
+        Assert.Equal("x", field.Text);
+        Assert.Equal(1, field.CaretPosition);
+    }
+
+    [Theory]
+    [InlineData(' ', "one two")]
+    [InlineData('\n', "onetwo")]
+    [InlineData('\0', "onetwo")]
+    public void APastedLineBreakInASingleLineFieldIsTheValidatorsToReplace(char answer, string expected)
+    {
+        field.ValidateInput = (_, _, c) => c == '\n' ? answer : c;
+        Begin("");
+
+        Enter("one\r\ntwo", paste: true);
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Theory]
     [InlineData(5, InputContentType.Standard, "", "abcdefgh", false, "abcde")]
     [InlineData(5, InputContentType.Standard, "", "abcdefgh", true, "abcde")]
     [InlineData(5, InputContentType.Standard, "xy", "abcdefgh", true, "xyabc")]

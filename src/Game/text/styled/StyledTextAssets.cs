@@ -8,7 +8,7 @@ namespace Drevik.Text.Styled;
 /// <summary>
 /// The shipped text assets, made in code (they hold presets, which are materials): the default
 /// style with its outline, shadow and both and a best-fit table for smaller sizes; the holder
-/// "Font Style Holder" with "Normal" and "Critical"; the settings "QbTextSettings" (the default
+/// "Font Style Holder" with "Normal", "Critical" and the dialogs' and counters' styles (<see cref="DialogStyles"/>); the settings "QbTextSettings" (the default
 /// style, the grey colour, the golden-pass gradients). <see cref="Register"/> makes them loadable by
 /// those names in the current context and names the golden-pass gradients for <c>&lt;gradient=…&gt;</c>.
 /// </summary>
@@ -24,6 +24,31 @@ public static class StyledTextAssets
 
     public const string NormalStyleName = "Normal";
     public const string CriticalStyleName = "Critical";
+
+    // The dialogs' titles, a price's label by affordability, and the amounts of the three shown resources.
+    public const string MessageBoxTitleStyleName = "MessageBoxTitle";
+    public const string MessageBoxWarningTitleStyleName = "MessageBoxWarningTitle";
+    public const string EnoughResourcesStyleName = "EnoughResources";
+    public const string NotEnoughResourcesStyleName = "NotEnoughResources";
+    public const string GoldAmountStyleName = "GoldAmount";
+    public const string DiamandAmountStyleName = "DiamandAmount";
+    public const string EnergyAmountStyleName = "EnergyAmount";
+    public const string PopupTitleStyleName = "PopupTitle";
+    public const string PopupErrorTitleStyleName = "PopupErrorTitle";
+
+    /// <summary>The styles beside "Normal" and "Critical", by name: colour, size and face.</summary>
+    public static readonly (string Name, Color Colour, int Size, FontStyle Face)[] DialogStyles =
+    [
+        (MessageBoxTitleStyleName, new Color(0.98f, 0.95f, 0.86f), 38, FontStyle.Bold),
+        (MessageBoxWarningTitleStyleName, new Color(1f, 0.45f, 0.32f), 38, FontStyle.Bold),
+        (EnoughResourcesStyleName, Color.White, 30, FontStyle.Bold),
+        (NotEnoughResourcesStyleName, new Color(1f, 0.52f, 0f), 30, FontStyle.Bold),
+        (GoldAmountStyleName, new Color(1f, 0.86f, 0.3f), 28, FontStyle.Bold),
+        (DiamandAmountStyleName, new Color(0.55f, 0.88f, 1f), 28, FontStyle.Bold),
+        (EnergyAmountStyleName, new Color(0.55f, 0.95f, 0.45f), 28, FontStyle.Bold),
+        (PopupTitleStyleName, new Color(0.98f, 0.95f, 0.86f), 36, FontStyle.Bold),
+        (PopupErrorTitleStyleName, new Color(1f, 0.36f, 0.3f), 36, FontStyle.Bold),
+    ];
 
     /// <summary>Light gold at the top, deep gold below, brightest at the top left where the shimmer starts.</summary>
     public static readonly ColorGradient GoldenPassGradient = new(
@@ -49,6 +74,11 @@ public static class StyledTextAssets
         Resources.RegisterData(DefaultStylePath, static () => Style("Default", Color.White, 32, FontStyle.Normal, shadow: true, bestFit: true));
         Resources.RegisterData(NormalStylePath, static () => Style(NormalStyleName, Color.White, 34, FontStyle.Normal, shadow: true, bestFit: true));
         Resources.RegisterData(CriticalStylePath, static () => Style(CriticalStyleName, new Color(1f, 0.36f, 0.3f), 34, FontStyle.Bold, shadow: false, bestFit: true));
+        foreach ((string name, Color colour, int size, FontStyle face) in DialogStyles)
+        {
+            Resources.RegisterData(StylePath(name), () => Style(name, colour, size, face, shadow: true, bestFit: true));
+        }
+
         Resources.RegisterData(FontStyleHolder.ResourceName, static () => new FontStyleHolder
         {
             Name = FontStyleHolder.ResourceName,
@@ -57,6 +87,7 @@ public static class StyledTextAssets
             [
                 new NameToFontStyleReference { Name = NormalStyleName, Style = Load(NormalStylePath) },
                 new NameToFontStyleReference { Name = CriticalStyleName, Style = Load(CriticalStylePath) },
+                .. DialogStyles.Select(s => new NameToFontStyleReference { Name = s.Name, Style = Load(StylePath(s.Name)) }),
             ],
         });
         Resources.RegisterData(QbTextSettings.ResourceName, static () => new QbTextSettings
@@ -68,6 +99,12 @@ public static class StyledTextAssets
             TmpGoldenPassGradientNoWaveEffect = GoldenPassNoWaveGradient,
         });
     }
+
+    /// <summary>The resource path of a shipped style by its name ("FontStyles/GoldAmount").</summary>
+    public static string StylePath(string name) => "FontStyles/" + name;
+
+    /// <summary>A shipped style by name, through the holder; none when the assets are not registered or the name is unknown.</summary>
+    public static QbFontStyle? Named(string name) => Resources.Load<FontStyleHolder>(FontStyleHolder.ResourceName)?.GetGuiFontStyle(name);
 
     private static QbFontStyle Load(string path) =>
         Resources.Load<QbFontStyle>(path) ?? throw new InvalidOperationException("the text style \"" + path + "\" is not registered");

@@ -104,6 +104,21 @@ public static class DialogLayout
         return item;
     }
 
+    /// <summary>A small "X" button on the panel's top right corner, outside the stacked rows, in its own holder.</summary>
+    public static UISelectableItem CornerCloseButton(TemplateBuilder b, GameObject panel, string name, string spriteId, out RectTransform holder)
+    {
+        holder = Rect(b, panel, name + "Layout");
+        Size(holder, 0f, 0f).IgnoreLayout = true;
+        holder.AnchorMin = Vector2.One;
+        holder.AnchorMax = Vector2.One;
+        holder.SizeDelta = new Vector2(56f, 56f);
+        holder.AnchoredPosition = new Vector2(-8f, -8f);
+        UISelectableItem close = Button(b, holder.GameObject, name, new Vector2(56f, 56f));
+        FormUtility.SetImageFromAtlas(close.TargetGraphic[0] as Image, spriteId, false, false, null);
+        close.TargetText!.text = "X";
+        return close;
+    }
+
     /// <summary>A horizontal row of centred children at their preferred sizes.</summary>
     public static HorizontalLayoutGroup Row(TemplateBuilder b, GameObject parent, string name, float spacing)
     {

@@ -1,8 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Input;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.Text;
 using Engine.UI;
@@ -26,6 +29,9 @@ public static class DialogTemplates
     public const string InputOrangeBackId = "ui_input_button_orange";
 
     public const float PanelWidth = 580f;
+
+    /// <summary>The message box's counter slots.</summary>
+    public const int CounterSlots = 3;
 
     public static void Register()
     {
@@ -63,22 +69,29 @@ public static class DialogTemplates
         countersLayout.ChildControlHeight = true;
         QbText countersLabel = DialogLayout.Text(b, counters.GameObject, "SmoothCountersLabel", 22f);
         DialogLayout.Size(countersLabel, -1f, 30f);
+        var slots = new UISmoothTextCounter?[CounterSlots];
+        for (int i = 0; i < CounterSlots; i++)
+        {
+            UISmoothTextCounter slot = CounterTemplates.BuildSmoothCounter(b.Child(counters.GameObject, "SmoothCounter " + i.ToString(CultureInfo.InvariantCulture)));
+            slot.PlusCounter = CounterTemplates.BuildSmoothCounter(b.Child(slot.GameObject, "PlusCounter"));
+            slot.PlusCounter.Mask = "+{0}";
+            slot.GameObject.SetActive(false);
+            slots[i] = slot;
+        }
 
         HorizontalLayoutGroup buttons = DialogLayout.Row(b, rows, "Buttons", 24f);
         var no = DialogLayout.Button(b, buttons.GameObject, "ButtonNo", DialogLayout.ButtonSize);
         FormUtility.SetImageFromAtlas(no.TargetGraphic[0] as Image, YesRedBackId, false, false, null);
         var yes = DialogLayout.Button(b, buttons.GameObject, "ButtonYes", DialogLayout.ButtonSize);
 
-        // The close button sits on the panel's corner, outside the stacked rows.
-        RectTransform closeLayout = DialogLayout.Rect(b, rows, "ButtonCloseLayout");
-        DialogLayout.Size(closeLayout, 0f, 0f).IgnoreLayout = true;
-        closeLayout.AnchorMin = Vector2.One;
-        closeLayout.AnchorMax = Vector2.One;
-        closeLayout.SizeDelta = new Vector2(56f, 56f);
-        closeLayout.AnchoredPosition = new Vector2(-8f, -8f);
-        var close = DialogLayout.Button(b, closeLayout.GameObject, "ButtonClose", new Vector2(56f, 56f));
-        FormUtility.SetImageFromAtlas(close.TargetGraphic[0] as Image, YesRedBackId, false, false, null);
-        close.TargetText!.text = "X";
+        // The yes label is a cost counter (a text, or an icon and an amount) in place of the plain label.
+        yes.TargetText!.GameObject.SetActive(false);
+        UIIconValueCostCounter yesLabel = CounterTemplates.BuildCostCounter(b.Child(yes.TargetGraphic[0]!.GameObject, "YesButtonCounter"));
+        RectTransform yesLabelRect = (RectTransform)yesLabel.Transform;
+        yesLabelRect.AnchorMin = new Vector2(0.5f, 0.5f);
+        yesLabelRect.AnchorMax = new Vector2(0.5f, 0.5f);
+
+        UISelectableItem close = DialogLayout.CornerCloseButton(b, rows, "ButtonClose", YesRedBackId, out RectTransform closeLayout);
 
         UIFormMessageBox form = root.AddComponent<UIFormMessageBox>();
         form.ShouldReturnToPool = true;
@@ -96,14 +109,17 @@ public static class DialogTemplates
         form.ButtonCloseLayout = closeLayout.GameObject;
         form.SmoothCountersLayout = countersLayout;
         form.SmoothCountersLabel = countersLabel;
+        form.SmoothCounters = slots;
+        form.YesButtonCounter = yesLabel;
+        form.GreenSmoothCountersStyle = DialogStyles.Load(StyledTextAssets.EnergyAmountStyleName);
         form.GreenButtonBackId = YesGreenBackId;
         form.BlueButtonBackId = YesBlueBackId;
         form.RedButtonBackId = YesRedBackId;
         form.YellowButtonBackId = YesYellowBackId;
-        form.NormalModeTitleFontStyle = DialogStyles.Load(DialogStyles.NormalTitle);
-        form.WarningModeTitleFontStyle = DialogStyles.Load(DialogStyles.WarningTitle);
-        form.EnoughResourcesButtonStyle = DialogStyles.Load(DialogStyles.EnoughResources);
-        form.NotEnoughResourcesButtonStyle = DialogStyles.Load(DialogStyles.NotEnoughResources);
+        form.NormalModeTitleFontStyle = DialogStyles.Load(StyledTextAssets.MessageBoxTitleStyleName);
+        form.WarningModeTitleFontStyle = DialogStyles.Load(StyledTextAssets.MessageBoxWarningTitleStyleName);
+        form.EnoughResourcesButtonStyle = DialogStyles.Load(StyledTextAssets.EnoughResourcesStyleName);
+        form.NotEnoughResourcesButtonStyle = DialogStyles.Load(StyledTextAssets.NotEnoughResourcesStyleName);
         form.AppearanceStyle = UIFormAppearanceStyles.Load(UIFormAppearanceStyles.DefaultScaleSequence);
     }
 
@@ -124,19 +140,12 @@ public static class DialogTemplates
         InputProxy proxy = InputBox(b, rows);
 
         HorizontalLayoutGroup buttons = DialogLayout.Row(b, rows, "Buttons", 18f);
-        var optional = DialogLayout.Button(b, buttons.GameObject, "OptionalButton", new Vector2(160f, 68f));
+        // The optional button stands last, or takes apply's place (just before it) when asked.
         var cancel = DialogLayout.Button(b, buttons.GameObject, "CancelButton", new Vector2(160f, 68f));
         var apply = DialogLayout.Button(b, buttons.GameObject, "ApplyButton", new Vector2(160f, 68f));
+        var optional = DialogLayout.Button(b, buttons.GameObject, "OptionalButton", new Vector2(160f, 68f));
 
-        RectTransform closeLayout = DialogLayout.Rect(b, rows, "CloseButtonLayout");
-        DialogLayout.Size(closeLayout, 0f, 0f).IgnoreLayout = true;
-        closeLayout.AnchorMin = Vector2.One;
-        closeLayout.AnchorMax = Vector2.One;
-        closeLayout.SizeDelta = new Vector2(56f, 56f);
-        closeLayout.AnchoredPosition = new Vector2(-8f, -8f);
-        var close = DialogLayout.Button(b, closeLayout.GameObject, "CloseButton", new Vector2(56f, 56f));
-        FormUtility.SetImageFromAtlas(close.TargetGraphic[0] as Image, InputOrangeBackId, false, false, null);
-        close.TargetText!.text = "X";
+        UISelectableItem close = DialogLayout.CornerCloseButton(b, rows, "CloseButton", InputOrangeBackId, out RectTransform closeLayout);
         close.HolderToControlActivity = closeLayout.GameObject;
 
         UIFormMessageInputYesNo form = root.AddComponent<UIFormMessageInputYesNo>();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Drevik.Config.Constants;
@@ -12,7 +13,6 @@ using Drevik.Text.Styled;
 using Engine;
 using Engine.UI;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Dialogs;
 
@@ -180,7 +180,7 @@ public sealed partial class UIFormMessageInputYesNo : UIForm
         {
             ApplyButton.SetGrayScale(grayscaleApplyButton, true);
             UiExtentions.SetSpriteToTargetGraphics(ApplyButton, GetSpriteId(applyButtonColor));
-            ApplyButton.Text = applyCostValue is not null ? ApplyPriceLabel(applyCostValue) : applyButtonText ?? "";
+            ApplyButton.Text = applyCostValue is not null ? applyCostValue.GetCostTag(grayscale: false, doNotCheckResource: false) : applyButtonText ?? "";
         }
 
         if (CancelButton.IsAlive())
@@ -537,7 +537,8 @@ public sealed partial class UIFormMessageInputYesNo : UIForm
         }
     }
 
-    // Not at once: the box shows its prompt again at the end of the frame, after whatever else this frame does to it.
+    // Not at once: the box shows its prompt again at the end of the frame, after whatever else this frame does
+    // to it. The form waits for it itself, so it needs no job runner.
     private void SchedulePromptFill()
     {
         if (!setupPromptTextAsMessageIfMessageIsEmpty)
@@ -545,13 +546,19 @@ public sealed partial class UIFormMessageInputYesNo : UIForm
             return;
         }
 
-        qbTimer.WaitEndOfFrame(() =>
+        if (GameObject.ActiveInHierarchy)
         {
-            if (this.IsAlive() && input.IsAlive() && input.Message.Length == 0 && setupPromptTextAsMessageIfMessageIsEmpty)
-            {
-                input.Message = input.Prompt;
-            }
-        });
+            StartRoutine(PromptFillAtEndOfFrame());
+        }
+    }
+
+    private IEnumerator PromptFillAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        if (input.IsAlive() && input.Message.Length == 0 && setupPromptTextAsMessageIfMessageIsEmpty)
+        {
+            input.Message = input.Prompt;
+        }
     }
 
     // The field reports its selection when the player clicks it; a start from code is already running and only re-reads the rule.

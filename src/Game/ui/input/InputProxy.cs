@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using System.Text.RegularExpressions;
 using Drevik.Config.Constants;
@@ -8,7 +9,6 @@ using Engine;
 using Engine.UI;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
-using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Input;
 
@@ -480,26 +480,32 @@ public sealed partial class InputProxy : Behaviour
         return text.Insert(at, ch.ToString());
     }
 
-    // Each language may carry its own expression; one that does not compile, or a match that runs too long, means no filter.
-    private void SetupFilter()
+    /// <summary>
+    /// Compiles <paramref name="pattern"/> as the field's filter (any letter case, a 100 ms match time-out); an
+    /// empty one, or one that does not compile (one WARN), means no filter.
+    /// </summary>
+    public void SetFilterExpression(string? pattern)
     {
         filter = null;
-        if (!string.IsNullOrEmpty(InputFilterConfigKey))
+        if (string.IsNullOrEmpty(pattern) || string.Equals(pattern, L10N.Empty, StringComparison.Ordinal))
         {
-            string pattern = L10N.GetLocalizedL10NInfo(InputFilterConfigKey);
-            if (!string.IsNullOrEmpty(pattern) && !string.Equals(pattern, L10N.Empty, StringComparison.Ordinal))
-            {
-                try
-                {
-                    filter = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, MatchTimeout);
-                }
-                catch (ArgumentException e)
-                {
-                    qbLog.Warn(this, "The input filter of \"" + InputFilterConfigKey + "\" does not compile, no filter: " + e.Message);
-                }
-            }
+            return;
         }
 
+        try
+        {
+            filter = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, MatchTimeout);
+        }
+        catch (ArgumentException e)
+        {
+            qbLog.Warn(this, "The input filter of \"" + InputFilterConfigKey + "\" does not compile, no filter: " + e.Message);
+        }
+    }
+
+    // Each language may carry its own expression, the localized text of the field's key.
+    private void SetupFilter()
+    {
+        SetFilterExpression(string.IsNullOrEmpty(InputFilterConfigKey) ? null : L10N.GetLocalizedL10NInfo(InputFilterConfigKey));
         if (input.IsAlive())
         {
             input.ValidateInput = Validate;
@@ -548,7 +554,7 @@ public sealed partial class InputProxy : Behaviour
     {
         inputState = InputState.dontwork;
         WasEndEditThisFrame = true;
-        qbTimer.WaitEndOfFrame(() => WasEndEditThisFrame = false);
+        AtEndOfFrame(() => WasEndEditThisFrame = false);
         AnyInputIsActive = false;
         if (PlatformsHelper.IsMobilePlatform || PlatformsHelper.IsRunningOnXBox)
         {
@@ -588,6 +594,25 @@ public sealed partial class InputProxy : Behaviour
     }
 
     private void OnEndTextSelection(string text, int begin, int end) => textSelected = false;
+
+    // The proxy's own end-of-frame wait: the field's screens open before any job runner, in test scenes too.
+    private void AtEndOfFrame(Action action)
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(EndOfFrame(action));
+        }
+        else
+        {
+            action();
+        }
+    }
+
+    private static IEnumerator EndOfFrame(Action action)
+    {
+        yield return Wait.EndOfFrame;
+        action();
+    }
 
     private void CreateEvents()
     {

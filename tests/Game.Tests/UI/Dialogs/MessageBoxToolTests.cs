@@ -157,7 +157,7 @@ public sealed class MessageBoxToolTests
         Assert.False(form.ButtonYes!.GameObject.ActiveSelf);
         Assert.False(form.ButtonNo!.GameObject.ActiveSelf);
         Assert.False(form.ButtonCloseLayout!.ActiveSelf);
-        Assert.Equal("OK", form.ButtonYes.Text);
+        Assert.Equal("OK", form.YesButtonCounter!.ValueCounter!.UnformattedText);
         Assert.Equal("", form.ButtonNo.Text);
     }
 }

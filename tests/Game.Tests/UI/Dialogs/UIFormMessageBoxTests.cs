@@ -94,8 +94,8 @@ public sealed class UIFormMessageBoxTests
         Assert.False(form.MessageIcon!.GameObject.ActiveSelf);
         Assert.True(form.MainLayout!.GameObject.ActiveSelf);
         Assert.Equal(form.DefaultMainLayoutWidth, form.MainLayout.PreferredWidth);
-        Assert.Equal("ds_yes", form.ButtonYes!.TargetText!.UnformattedText);
-        Assert.Equal(DialogTemplates.YesGreenBackId, ((Engine.UI.Image)form.ButtonYes.TargetGraphic[0]!).Sprite?.Name);
+        Assert.Equal("ds_yes", form.YesButtonCounter!.ValueCounter!.UnformattedText);
+        Assert.Equal(DialogTemplates.YesGreenBackId, ((Engine.UI.Image)form.ButtonYes!.TargetGraphic[0]!).Sprite?.Name);
         Assert.Equal(["yes:"], owner.Calls);
     }
 

@@ -1,0 +1,323 @@
+using System.Collections;
+using System.Globalization;
+using Drevik.Config.Constants;
+using Drevik.Meta.Shop;
+using Drevik.Text.Styled;
+using Drevik.UI.Extensions;
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+using Quorbin.Core.Battle;
+using Quorbin.Core.Timing;
+
+namespace Drevik.UI.Widgets;
+
+/// <summary>
+/// A number with an optional resource icon that counts from the number shown to a new one over
+/// <see cref="SmoothTime"/> of real time, pulsing its icon with the up or down clip while it counts. The first
+/// value a counter gets shows at once; a value set while the counter is inactive is counted to when it is
+/// next enabled, and disabling mid-count resumes from the number reached.
+/// </summary>
+public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedChangable
+{
+    public const string COUNTER_DOWN_ANIMATION_NAME = "SmoothIconCounterDown";
+    public const string COUNTER_UP_ANIMATION_NAME = "SmoothIconCounterUp";
+
+    private int newValue;
+    private int oldValue;
+    private float targetTime;
+    private bool initialized;
+    private Job? updateValueJob;
+    private bool animationComponentExists;
+    private bool forceSmoothWhenEnabled;
+    private Cost? costValue;
+    private float localAnimationsSpeed = 1f;
+
+    public float SmoothTime { get; set; } = 1.1f;
+
+    public Image? Icon { get; set; }
+
+    public Image? CounterBack { get; set; }
+
+    public int CounterBackOverSize { get; set; }
+
+    public HorizontalLayoutGroup? CounterGroup { get; set; }
+
+    /// <summary>Group the digits in threes.</summary>
+    public bool ToDigitNumber { get; set; } = true;
+
+    public bool EnableSmooth { get; set; } = true;
+
+    /// <summary>A format with one placeholder for the (grouped) number; empty shows the number alone.</summary>
+    public string Mask { get; set; } = "";
+
+    /// <summary>A secondary "plus" counter that screens fill; this counter never touches it.</summary>
+    public UISmoothTextCounter? PlusCounter { get; set; }
+
+    /// <summary>Whether the first value set while enabled counts too.</summary>
+    public bool SmoothWhenEnabled { get; set; }
+
+    public IReadOnlyDictionary<ResourceType, IconSetup> ResourceIconsSetupMapping { get; set; } = GlobalConstants.UIResourcesIconsDefault;
+
+    public bool DontSwitchOffRaycastTarget { get; set; }
+
+    /// <summary>Plays the counting pulses; optional.</summary>
+    public ClipPlayer? SpriteAnimationController { get; set; }
+
+    public QbText? Counter { get; set; }
+
+    /// <summary>Raised when a count ends (or a value equal to the one shown is set).</summary>
+    public event Action? Finished;
+
+    /// <summary>The target: the last value set.</summary>
+    public int CounterValue
+    {
+        get => newValue;
+        set
+        {
+            newValue = value;
+            if (!IsActiveAndEnabled && EnableSmooth && initialized)
+            {
+                forceSmoothWhenEnabled = true;
+                return;
+            }
+
+            if (EnableSmooth && initialized)
+            {
+                if (newValue == oldValue)
+                {
+                    SetSpriteText(newValue);
+                    RaiseFinishedEvent();
+                }
+                else
+                {
+                    StopSmoothUpdate();
+                    updateValueJob = Job.make(UpdateValue());
+                }
+            }
+            else
+            {
+                SetSpriteText(newValue);
+            }
+
+            initialized = true;
+        }
+    }
+
+    /// <summary>A price: its amount becomes the target, and a price of another kind than the last sets the icon.</summary>
+    public Cost? CostValue
+    {
+        set
+        {
+            if (value is null)
+            {
+                return;
+            }
+
+            CounterValue = value.Value;
+            if (costValue is not null && costValue.CostType == value.CostType && Equals(costValue.GetCostTypeValue(), value.GetCostTypeValue()))
+            {
+                return;
+            }
+
+            costValue = value;
+            SetupIcon(value);
+        }
+    }
+
+    /// <summary>The number shown now.</summary>
+    public int ShownValue => oldValue;
+
+    /// <summary>When the running count ends, in seconds of real time since start-up.</summary>
+    public float TargetTime => targetTime;
+
+    public bool IsCounting => updateValueJob is { running: true };
+
+    /// <summary>Sets the icon from a resource price; other kinds of price, or no icon, leave it as it is.</summary>
+    public void SetupIcon<T>(T? value)
+        where T : Cost
+    {
+        if (value is null || !Icon.IsAlive())
+        {
+            return;
+        }
+
+        if (value.CostType == typeof(ResourceType) && value.GetCostTypeValue() is ResourceType type)
+        {
+            SetIconFromAtlas(type);
+        }
+    }
+
+    public void ResetCounter()
+    {
+        if (Counter.IsAlive())
+        {
+            Counter.text = "";
+        }
+
+        costValue = null;
+        ResetInited();
+        SetGrayScale(false);
+        StopSmoothUpdate();
+        StopAnimations();
+    }
+
+    public void ResetCounterValue()
+    {
+        oldValue = 0;
+        CounterValue = 0;
+    }
+
+    public void SetInited() => initialized = true;
+
+    public void ResetInited() => initialized = false;
+
+    public void StopSmoothUpdate()
+    {
+        updateValueJob?.kill();
+        updateValueJob = null;
+    }
+
+    public void ReleaseUpdateCounterJob() => updateValueJob = null;
+
+    /// <summary>Plays the named clip (the default one for an unknown name) unless one is already playing.</summary>
+    public void StartAnimation(string? name)
+    {
+        if (!animationComponentExists || !SpriteAnimationController.IsAlive() || SpriteAnimationController.IsPlaying())
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(name) && SpriteAnimationController[name] is not null)
+        {
+            SpriteAnimationController.Play(name);
+        }
+        else
+        {
+            SpriteAnimationController.Play();
+        }
+    }
+
+    public void StopAnimations()
+    {
+        if (animationComponentExists && SpriteAnimationController.IsAlive())
+        {
+            SpriteAnimationController.Stop();
+        }
+    }
+
+    public void RaiseFinishedEvent() => Finished?.Invoke();
+
+    public void SetFontStyle(QbFontStyle? style)
+    {
+        if (style is not null && Counter.IsAlive())
+        {
+            Counter.QbFontStyle = style;
+        }
+    }
+
+    /// <summary>A visible back widens the number's group by the over-size, half on each side.</summary>
+    public void SetupCounterBackOversize() => CounterParts.PadForBack(CounterGroup, CounterBack, CounterBackOverSize);
+
+    /// <summary>The resource's icon from the counter's map, sized to the map's height; hidden when it has none.</summary>
+    public void SetIconFromAtlas(ResourceType type)
+    {
+        if (Icon.IsAlive() && CounterParts.Load(Icon, type, ResourceIconsSetupMapping))
+        {
+            CounterParts.SetHeight(Icon, CounterParts.HeightOf(type, ResourceIconsSetupMapping));
+        }
+    }
+
+    public void SetGrayScale(bool gray)
+    {
+        UiExtentions.SetGrayScale(Icon, gray);
+        if (Counter.IsAlive())
+        {
+            Counter.GrayScale = gray;
+        }
+    }
+
+    public void ChangeSpeed(float speed) => localAnimationsSpeed = speed;
+
+    protected override void Awake()
+    {
+        if (!DontSwitchOffRaycastTarget)
+        {
+            FormUtility.SwitchOffRaycastTarget(GameObject);
+        }
+
+        animationComponentExists = SpriteAnimationController.IsAlive();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (EnableSmooth && (SmoothWhenEnabled || forceSmoothWhenEnabled))
+        {
+            initialized = true;
+            CounterValue = newValue;
+        }
+
+        forceSmoothWhenEnabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        StopSmoothUpdate();
+        StopAnimations();
+        if (newValue != oldValue)
+        {
+            forceSmoothWhenEnabled = true;
+        }
+    }
+
+    private IEnumerator UpdateValue()
+    {
+        float v = oldValue;
+        int target = newValue;
+        float rate = (oldValue - target) / SmoothTime;
+        float speed = localAnimationsSpeed;
+        targetTime = Time.RealtimeSinceStartup + SmoothTime;
+        if (oldValue != target)
+        {
+            float end = Time.RealtimeSinceStartup + (SmoothTime / speed);
+            while (true)
+            {
+                yield return null;
+                v -= rate * Time.UnscaledDeltaTime * speed;
+
+                // Clamped against the last number shown, so an upward count shows each number once v passes its half.
+                v = target > oldValue ? Math.Clamp(v, oldValue, target) : Math.Clamp(v, target, oldValue);
+                int n = (int)MathF.Round(v, MidpointRounding.ToEven);
+                SetSpriteText(n);
+                StartAnimation(n >= target ? COUNTER_DOWN_ANIMATION_NAME : COUNTER_UP_ANIMATION_NAME);
+                if (Time.RealtimeSinceStartup >= end)
+                {
+                    break;
+                }
+            }
+        }
+
+        updateValueJob = null;
+        SetSpriteText(target);
+        StopAnimations();
+        RaiseFinishedEvent();
+    }
+
+    private void SetSpriteText(int number)
+    {
+        string text = ToDigitNumber ? TextHelper.ToDigitNumber(number) : number.ToString(CultureInfo.InvariantCulture);
+        if (!string.IsNullOrEmpty(Mask))
+        {
+            text = string.Format(CultureInfo.InvariantCulture, Mask, text);
+        }
+
+        if (Counter.IsAlive())
+        {
+            Counter.text = text;
+        }
+
+        oldValue = number;
+    }
+}

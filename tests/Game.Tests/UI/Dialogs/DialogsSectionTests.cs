@@ -1,0 +1,34 @@
+using Drevik.Debug;
+using Drevik.Model;
+using Drevik.UI.Dialogs;
+using Engine.Json;
+
+namespace Game.Tests.UI.Dialogs;
+
+public sealed class DialogsSectionTests
+{
+    [Fact]
+    public void The_price_box_asks_more_gold_than_the_player_owns_and_its_column_counts_up_from_zero()
+    {
+        using UiHost host = Dialogs.Host();
+        LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse("""{"save_data": {"userInfo": {"Gold": 120}}}""")!;
+        var owner = new OwnerTool();
+        var section = new DialogsBoxesSection(owner, owner.Calls.Add);
+        MessageBoxTool box = section.OpenPriceBox();
+        UIFormMessageBox form = Dialogs.Shown(host, box);
+        int[] atStart = [.. form.SmoothCounters.Select(s => s!.ShownValue)];
+
+        var seen = new List<int>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            section.Update();
+            host.Step();
+            seen.Add(form.SmoothCounters[0]!.ShownValue);
+        }
+
+        Assert.Equal([0, 0, 0], atStart);
+        Assert.Same(form.NotEnoughResourcesButtonStyle, form.YesButtonCounter!.ValueCounter!.QbFontStyle);
+        Assert.Equal(DialogsBoxesSection.Rewards.Select(r => r.Value), form.SmoothCounters.Select(s => s!.ShownValue));
+        Assert.Contains(seen, v => v is > 0 and < 250);
+    }
+}
