@@ -151,7 +151,7 @@ internal static class BootScene
         homeText.FontSize = 18;
         homeText.Color = new Color(0.85f, 0.8f, 0.45f);
         homeText.Alignment = HorizontalAlignment.Center;
-        home.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.12f);
+        home.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.74f);
         home.AddComponent<HomeKey>();
     }
 
