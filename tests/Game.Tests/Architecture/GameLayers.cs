@@ -87,5 +87,7 @@ internal static class GameLayers
             "the platform's web view opens addresses through the one checked opener the command effects use"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
+        new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
+            "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];
 }

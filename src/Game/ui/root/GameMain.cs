@@ -1,5 +1,4 @@
 using Drevik.UI.Tools;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Root;
@@ -49,23 +48,6 @@ public static partial class GameMain
     }
 
     private static Holder S => GameScope.Current.Get<Holder>();
-
-    /// <summary>
-    /// Asks whether to leave the game, on the main tool at home or the battle tool in battle; without that
-    /// owner tool nothing happens. The question itself is logged until message boxes exist.
-    /// </summary>
-    public static void ShowExitDialog()
-    {
-        Holder s = S;
-        ToolBase? owner = s.GameState == State.Battle ? s.BattleTool : s.MainTool;
-        if (owner is null || owner.IsDestroying)
-        {
-            return;
-        }
-
-        qbLog.Info(Tag, "Exit dialog asked on " + owner.GetType().Name);
-        s.ExitDialogAsked?.Invoke(owner);
-    }
 
     private sealed partial class Holder
     {
