@@ -18,16 +18,6 @@ public static partial class GameMain
     /// <summary>The first pop-up of the chain on screen; null when none is shown.</summary>
     public static MainPopupTool? MainPopupTool => S.MainPopupTool;
 
-    /// <summary>Whether the socket server has updated the player's own online state; no socket client runs yet, so never.</summary>
-    public static bool OurOnlineWasUpdatedBySmartFox => false;
-
-    /// <summary>Opens the support-mail composer after a report on the error form; none is installed until the mail service exists.</summary>
-    public static Action? SupportMailComposer
-    {
-        get => S.SupportMailComposer;
-        set => S.SupportMailComposer = value;
-    }
-
     /// <summary>Shows the records read from an answer's pop-up list; records that do not read are skipped with a WARN.</summary>
     public static void ShowPopups(IReadOnlyList<JsonMap?>? records) => ShowPopups(PopupRecordReader.ReadAll(records));
 
@@ -169,22 +159,11 @@ public static partial class GameMain
         }
     }
 
-    /// <summary>The support mail after a report; logged while no composer is installed.</summary>
-    public static void ComposeSupportMessage()
-    {
-        if (S.SupportMailComposer is { } compose)
-        {
-            compose();
-        }
-        else
-        {
-            qbLog.Info(Tag, "No support-mail composer is installed");
-        }
-    }
+    /// <summary>The support mail after a report: the composer with its dialog, no picture, subject or body; not awaited.</summary>
+    public static void ComposeSupportMessage() => _ = EmailManager.composeSupportMessage(null, false, null, null);
 
     private sealed partial class Holder
     {
         public MainPopupTool? MainPopupTool;
-        public Action? SupportMailComposer;
     }
 }
