@@ -34,6 +34,7 @@ internal static class BootScene
     /// </param>
     public static void Register(int logLines, Task<BootServer>? server, bool rootNow = false)
     {
+        Server = server;
         if (rootNow)
         {
             ApplicationRoot(server);
@@ -47,6 +48,9 @@ internal static class BootScene
         });
         TestScenes.RegisterDebugScenes(Name);
     }
+
+    /// <summary>The game server the boot screen connects to; null for none.</summary>
+    public static Task<BootServer>? Server { get; private set; }
 
     /// <summary>The name of the boot screen's line that shows the local server's notice.</summary>
     public const string ServerNoticeObjectName = "Server Notice";
@@ -140,6 +144,15 @@ internal static class BootScene
             var anchor = new Vector2(0.18f + (i / rows * 0.32f), 0.185f - (i % rows * 0.017f));
             DebugSceneKey(keys[i].Key, keys[i].Label, keys[i].Scene, anchor);
         }
+
+        // The game's own screen: its key shows once the session has applied a world.
+        var home = new GameObject("Hint " + HomeScene.SceneName);
+        ScreenText homeText = home.AddComponent<ScreenText>();
+        homeText.FontSize = 18;
+        homeText.Color = new Color(0.85f, 0.8f, 0.45f);
+        homeText.Alignment = HorizontalAlignment.Center;
+        home.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.74f);
+        home.AddComponent<HomeKey>();
     }
 
     private static GameObject ApplicationRoot(Task<BootServer>? server) =>

@@ -21,6 +21,7 @@ using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Settings;
 using Drevik.UI.Root;
+using Drevik.UI.Tools;
 
 namespace Drevik.Desktop;
 
@@ -154,13 +155,21 @@ internal sealed class ServerSessionStart : Behaviour
                 PlayerId = () => UserInfo.instance?.uniqueIdentifier,
                 PlayerName = () => UserInfo.instance?.userName,
                 OnAnswer = root.OnResponse,
-                ConnectionProblems = (maintenance, _) => Show(maintenance
-                    ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
-                    : BootText.Get("boot_server_problems", "Connection problems; retrying")),
+                ConnectionProblems = ShowConnectionProblems,
                 Restart = () => root.RestartApp(false),
-                ShowErrorMessage = code => Show(L10N.GetLocalizedOrInputValue(code)),
-                ShowHouston = errors => qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code))),
+                ShowErrorMessage = code =>
+                {
+                    string text = L10N.GetLocalizedOrInputValue(code);
+                    Show(text);
+                    GameMain.ShowMessage(text, TextMessageType.Critical);
+                },
+                ShowHouston = errors =>
+                {
+                    qbLog.Warn(this, "Server errors: " + string.Join(", ", (errors ?? []).Select(e => e.code)));
+                    GameMain.ShowHouston(errors);
+                },
             });
+            root.PopupsReceived += GameMain.ShowPopups;
             queue.TokenRefused += OnTokenRefused;
             root.WorldApplied += ShowWorld;
             await Connect(root, ct);
@@ -318,6 +327,20 @@ internal sealed class ServerSessionStart : Behaviour
         BuildSettings.SetAsset(Resources.Load<TextAsset>(BuildSettingsResource) is { } text ? BuildSettingsAsset.FromJson(text.Text) : new BuildSettingsAsset());
     }
 
+
+    // The boot line tells of it, and the restart notice (no close; its button restarts) comes up over any screen.
+    private void ShowConnectionProblems(bool maintenance, bool noButtons)
+    {
+        Show(maintenance
+            ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
+            : BootText.Get("boot_server_problems", "Connection problems; retrying"));
+        IReadOnlyDictionary<string, string> texts = Locale.HintsStrings.GetPreloaderMessages();
+        GameMain.ShowRestartAppForm(
+            texts[maintenance ? Locale.HintsStrings.MaintenanceMessageKey : Locale.HintsStrings.NetworkErrorMessageKey],
+            texts[maintenance ? Locale.HintsStrings.MaintenanceTitleKey : Locale.HintsStrings.NetworkErrorTitleKey],
+            texts[maintenance ? Locale.HintsStrings.TryAgainKey : Locale.HintsStrings.RestartKey],
+            noButtons);
+    }
 
     private void Show(string text, bool log = true)
     {

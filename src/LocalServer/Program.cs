@@ -52,11 +52,11 @@ public static class Program
             }
         }
 
-        await using LocalGameServer server = await LocalGameServer.StartAsync(options);
         var stop = new TaskCompletionSource();
 
         // A service manager or container stops a process with SIGTERM; it must shut down as Ctrl+C does,
-        // not hang once the host has stopped listening.
+        // not hang once the host has stopped listening. The handlers go in before the server starts, so a
+        // signal sent as soon as it reports listening is never missed.
         void Stop(PosixSignalContext context)
         {
             context.Cancel = true;
@@ -65,6 +65,7 @@ public static class Program
 
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        await using LocalGameServer server = await LocalGameServer.StartAsync(options);
         using CancellationTokenRegistration stopping = server.Stopping.Register(() => stop.TrySetResult());
         await stop.Task;
         return 0;

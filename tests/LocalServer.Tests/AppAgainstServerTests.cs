@@ -1,18 +1,9 @@
-using Drevik;
 using Drevik.App;
 using Drevik.Config;
-using Drevik.Config.Tables;
 using Drevik.Model;
-using Drevik.Model.Processor;
-using Engine;
-using Quorbin.Core.Di;
-using Engine.Tasks;
-using Engine.Hosting;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
-using Drevik.Connection;
 using Drevik.Connection.Queue;
-using Drevik.Crypto;
 using Drevik.Protocol;
 
 namespace LocalServer.Tests;
@@ -24,7 +15,7 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-app-" + Guid.NewGuid().ToString("N"));
     private ServerFixture fixture = null!;
-    private HeadlessHost? host;
+    private GameClient? client;
     private App app = null!;
     private SyncQueue queue = null!;
 
@@ -32,15 +23,8 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        // Destroyed, not just dropped with the host: the singletons let go of the root's services.
-        if (host is not null)
-        {
-            host.Context.MakeCurrent();
-            EngineObject.DestroyImmediate(app.GameObject);
-            host.Dispose();
-        }
-
-        Reset();
+        client?.Dispose();
+        GameClient.Reset();
         await fixture.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -93,75 +77,19 @@ public sealed class AppAgainstServerTests : IAsyncLifetime
     // The engine context belongs to the thread that made the host, so each test makes its own.
     private void SetUp()
     {
-        Reset();
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        var root = new GameObject("App");
-        ProtocolCipher cipher = root.AddComponent<ProtocolCipher>();
-        var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
-
-        // The saved copy is kept with the cipher the container holds, as the game's start-up registers it.
-        ContainerHolder.Container = new ZarnContainer();
-        ContainerHolder.Container.RegisterInstance(cipher, LifeTime.External);
-        app = root.AddComponent<App>();
-        app.InstallTokenValue = () => "token-a";
-        app.ResetSessionIdToNewSession();
-        ConfigLoader.ProtocolCrypt = crypt;
-        ConfigLoader.ServerUrl = fixture.Server.RootUrl;
-        queue = ClientConnection.Open(root, new ClientConnectionOptions
-        {
-            ServerAddress = () => fixture.Server.RootUrl,
-            Cipher = crypt,
-            InstallToken = () => app.SessionToken,
-            SessionId = () => app.SessionId,
-            PlayerId = () => UserId,
-            OnAnswer = app.OnResponse,
-            Restart = () => app.RestartApp(false),
-        });
-        _ = App.get;
-        host.Step(2);
+        client = new GameClient(fixture, UserId, data);
+        app = client.App;
+        queue = client.Queue;
     }
 
-    // The start-up chain's connection steps, as the game runs them: on the main thread, resumed by frames.
-    private void Start() => OnMainThread(async () =>
-    {
-        await app.TaskInitializeFirstRequest(CancellationToken.None);
-        Qb_ServerResponse response = app.LastResponse.LastResponse!;
-        await new TaskInitializeServerConfig(response).Run(CancellationToken.None);
-        await new TaskInitializeL10n(response, "en").Run(CancellationToken.None);
-        app.ProcessResponseData(response);
-        app.Init();
-        app.SetLoadingState(LoadingState.Normal);
-    });
+    private void Start() => client!.Start();
 
-    private void OnMainThread(Func<Task> work)
-    {
-        Task? task = null;
-        MainThread.Post(() => task = work());
-        WaitFor(() => task is { IsCompleted: true });
-#pragma warning disable RS0030 // WaitFor above saw the task complete.
-        task!.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-    }
+    private void OnMainThread(Func<Task> work) => client!.OnMainThread(work);
 
     private object? StoredWorld() => JsonTree.Parse(Assert.IsType<string>(fixture.Server.Store.LoadWorld(UserId)));
 
     private static int Gold(object? world) =>
         Convert.ToInt32(Map(Map(Map(world)["save_data"])["userInfo"])["Gold"], System.Globalization.CultureInfo.InvariantCulture);
 
-    private static void Reset()
-    {
-        ConfigLoader.Reset();
-        ConfigLoader.Localization = null;
-        ConfigTableRepresentationManager.ResetInstance();
-        LibModel.Destroy();
-        LibProcessor.Destroy();
-        ProcessorHost.Reset();
-    }
-
-    // The exchange runs on the pool and comes back through the frame pump: step until it has,
-    // bounded by a frame count rather than a clock.
-    private void WaitFor(Func<bool> condition)
-    {
-        host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
-    }
+    private void WaitFor(Func<bool> condition) => client!.WaitFor(condition);
 }

@@ -19,6 +19,9 @@ public sealed class EventSystem : Behaviour
     private GameObject? selected;
     private bool selecting;
 
+    // The drag step runs every frame of a drag: its call is made once, not once a frame.
+    private Action<IDragHandler>? dragCall;
+
     /// <summary>The event system that processes input for the calling host; setting one makes it current.</summary>
     public static EventSystem? Current
     {
@@ -248,7 +251,7 @@ public sealed class EventSystem : Behaviour
             p.RawPointerPress = null;
         }
 
-        EventRouting.Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(pointer));
+        EventRouting.Execute(p.PointerDrag, dragCall ??= h => h.OnDrag(pointer));
     }
 
     private bool PastThreshold(PointerEventData p)

@@ -1,6 +1,9 @@
 namespace Engine.UI;
 
-/// <summary>Raises widget events one subscriber at a time, so a throwing subscriber is logged and the next still hears it.</summary>
+/// <summary>
+/// Raises widget events one subscriber at a time, so a throwing subscriber is logged and the next still hears it.
+/// The subscribers are walked without copying them out, so an event raised every frame (a scrolling view) allocates nothing.
+/// </summary>
 internal static class UICallbacks
 {
     public static void Raise(Action? handlers, EngineObject context)
@@ -10,11 +13,11 @@ internal static class UICallbacks
             return;
         }
 
-        foreach (Delegate d in handlers.GetInvocationList())
+        foreach (Action d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action)d)();
+                d();
             }
             catch (Exception e)
             {
@@ -30,11 +33,11 @@ internal static class UICallbacks
             return;
         }
 
-        foreach (Delegate d in handlers.GetInvocationList())
+        foreach (Action<T> d in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
-                ((Action<T>)d)(value);
+                d(value);
             }
             catch (Exception e)
             {

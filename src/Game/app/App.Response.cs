@@ -6,6 +6,7 @@ using Drevik.Online;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
 using Drevik.Protocol;
+using Engine.Json;
 
 namespace Drevik.App;
 
@@ -14,6 +15,9 @@ public sealed partial class App
 {
     /// <summary>Raised after a world from an answer has been put into the model and the game rebuilt on it.</summary>
     public event Action? WorldApplied;
+
+    /// <summary>Raised with an answer's pop-up records, as sent (the screens read and show them).</summary>
+    public event Action<IReadOnlyList<JsonMap?>>? PopupsReceived;
 
     /// <summary>
     /// The queue's answers, and the cached one at start-up. While running, an errored answer or one
@@ -117,6 +121,11 @@ public sealed partial class App
             int version = online.TryGetValue(LibModel.ONLINE_VERSION_KEY, out object? v) ? v switch { int i => i, long l => (int)l, _ => 0 } : 0;
             OnlineStateManager.Instance.UpdateOnlineState(system.name, online, version, force: false);
             LibModel.instance.CheckOnlineSection(system.name, LibModel.instance.our_world, force: false);
+        }
+
+        if (system.popups is { Count: > 0 } popups)
+        {
+            PopupsReceived?.Invoke(popups);
         }
 
         if (response.remote_config is { Count: > 0 } remote)

@@ -30,7 +30,7 @@ public sealed partial class DialogsTestScene : Behaviour
     /// <summary>The sections, top to bottom: a heading, its height, and what builds it under its panel.</summary>
     private (string Heading, float Height, Action<DialogsTestScene, RectTransform> Build)[] Sections =>
     [
-        ("Counters · C: count again · S: slider 15 / 7 of 10 · B: bar 5 / 9", 560f, static (s, p) => s.BuildCounters(p)),
+        ("Counters · C: count again · S: slider 15 / 7 of 10 · B: bar 5 / 9", 380f, static (s, p) => s.BuildCounters(p)),
         ("Message boxes and text input", 100f, static (s, p) => s.BuildBoxes(p)),
     ];
 

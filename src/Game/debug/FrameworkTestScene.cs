@@ -256,7 +256,8 @@ public sealed class FrameworkTestScene : Behaviour
         icons[4] = Icon(iconImages[4]!, FormUtility.GetEquipIconByEquipID(1010101));
     }
 
-    private static TextLabel Label(RectTransform parent, string text, ref float y, float size, int lines = 1)
+    /// <summary>A line of the debug scenes' info column, <paramref name="lines"/> high at <paramref name="y"/>, which moves on below it.</summary>
+    internal static TextLabel Label(RectTransform parent, string text, ref float y, float size, int lines = 1)
     {
         TextLabel label = new GameObject("Line").AddComponent<TextLabel>();
         RectTransform rect = label.RectTransform;

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Engine;
 using Engine.Rendering;
 using Engine.Text;
-using Engine.UI;
 
 namespace Drevik.Debug;
 
@@ -76,20 +74,7 @@ public sealed class StylesTestScene : Behaviour
         StylesForms.RegisterTemplates();
         tool = new StylesTool();
         tool.SetupTool();
-        Canvas canvas = new GameObject("Styles Info").AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
-        RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        line = new GameObject("Line").AddComponent<TextLabel>();
-        RectTransform rect = line.RectTransform;
-        rect.SetParent(root, worldPositionStays: false);
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(16f, -12f);
-        rect.SizeDelta = new Vector2(690f, 30f);
-        line.FontSize = 18f;
-        line.Color = new Color(0.85f, 0.88f, 0.92f);
-        line.RaycastTarget = false;
+        line = SceneInfoLine.Create("Styles Info", 30f, 18f);
         Next();
     }
 

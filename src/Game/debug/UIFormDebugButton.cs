@@ -1,11 +1,56 @@
+using Drevik.UI.Forms;
+using Drevik.UI.Selectables;
+using Engine;
+using Engine.UI;
+
 namespace Drevik.Debug;
 
-/// <summary>The debug panel's battle switches: the test battle and the map it runs on.</summary>
-public static class UIFormDebugButton
+/// <summary>
+/// The floating debug button of stage builds over the home screen, and the debug panel's battle switches: the
+/// test battle and the map it runs on. Its close event asks the home screen to hide its forms.
+/// </summary>
+public sealed class UIFormDebugButton : UIForm
 {
+    public UIFormDebugButton()
+    {
+        OnCloseMainContentFormEvent = new UIAction();
+    }
+
     /// <summary>On while a debug test battle runs; the battle-resume record then answers the debug map.</summary>
     public static bool TEST_BATTLE { get; set; }
 
     /// <summary>The map of the debug test battle.</summary>
     public static string Map { get; set; } = "";
+
+    /// <summary>Raised when the button asks the home screen to hide its pages and bar.</summary>
+    public UIAction OnCloseMainContentFormEvent { get; private set; }
+
+    /// <summary>The button's clickable part.</summary>
+    public UITrigger? Trigger { get; set; }
+
+    /// <summary>Asks the home screen to hide its pages and bar.</summary>
+    public void CloseMainContent() => InvokeUIAction(OnCloseMainContentFormEvent);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Trigger?.OnClickEvent.AddListener(OnTriggerClicked);
+    }
+
+    protected override void OnDisable()
+    {
+        Trigger?.OnClickEvent.RemoveListener(OnTriggerClicked);
+        base.OnDisable();
+    }
+
+    /// <summary>The button never takes the back key.</summary>
+    public override bool OnInputEscEvent() => false;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        OnCloseMainContentFormEvent = new UIAction();
+    }
+
+    private void OnTriggerClicked(PointerEventData data) => CloseMainContent();
 }

@@ -14,6 +14,9 @@ public sealed class OnlineStateManager
 
     public static OnlineStateManager Instance => GameScope.Current.Get<State>().Instance ??= new OnlineStateManager();
 
+    /// <summary>Raised with the uid of each player whose kept online section changed.</summary>
+    public event Action<string>? OnlineChanged;
+
     /// <summary>Some player's state changed since the last announcement.</summary>
     public bool Dirty { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class OnlineStateManager
         entry.uid = onlineUid;
         entry.online_version = onlineVersion;
         SetDirty(onlineUid);
+        OnlineChanged?.Invoke(onlineUid);
     }
 
     public void SetDirty(string uid)

@@ -12,6 +12,9 @@ public static class PlatformsHelper
     /// <summary>False on the desktop: no notch, no on-screen keyboard, no haptics to care about.</summary>
     public static bool IsMobilePlatform => false;
 
+    /// <summary>No Windows Store build exists, so never its mobile player.</summary>
+    public static bool IsWsaMobilePlatform => false;
+
     /// <summary>The console build does not exist; no console quirk ever applies.</summary>
     public static bool IsRunningOnXBox => false;
 }

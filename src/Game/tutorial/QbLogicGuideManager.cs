@@ -1,4 +1,5 @@
 using Drevik.Model;
+using Engine.UI;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Tutorial;
@@ -20,7 +21,28 @@ public sealed class QbLogicGuideManager
     /// <summary>The equipment guide of the home screen.</summary>
     public GuideUIBase mEquip { get; } = new();
 
-    /// <summary>One home guide: how far it has progressed and whether it has been started.</summary>
+    /// <summary>The box guide of the home screen (the shop's free chest).</summary>
+    public GuideUIBase mBox { get; } = new();
+
+    /// <summary>The next-battle guide of the home screen.</summary>
+    public GuideUIBase mNextBattle { get; } = new();
+
+    /// <summary>The time-reward guide of the battle page.</summary>
+    public GuideUIBase mTimeReward { get; } = new();
+
+    /// <summary>Ends every home guide's pointer before a battle; their progress stays.</summary>
+    public void DeInit()
+    {
+        mEquip.DeInit();
+        mBox.DeInit();
+        mNextBattle.DeInit();
+        mTimeReward.DeInit();
+    }
+
+    /// <summary>
+    /// One home guide: how far it has progressed, whether it has been started, and the step it points at
+    /// (the step's index and the button it points to). The pointer itself is drawn by the tutorial screens.
+    /// </summary>
     public sealed class GuideUIBase
     {
         /// <summary>The guide's progress; 0 while it has not started.</summary>
@@ -29,10 +51,55 @@ public sealed class QbLogicGuideManager
         /// <summary>Whether the guide has been asked to start since the run began.</summary>
         public bool Started { get; private set; }
 
+        /// <summary>The step the guide points at; -1 when it points at none.</summary>
+        public int CurrentIndex { get; private set; } = -1;
+
+        /// <summary>The rect the current step points at, or null.</summary>
+        public RectTransform? Target { get; private set; }
+
+        /// <summary>Whether the current step highlights its target.</summary>
+        public bool HighlightTarget { get; private set; }
+
         /// <summary>Asks the guide to start; it starts once.</summary>
         public void StartGuide() => Started = true;
 
         public bool CheckGuideInStartedState() => Started;
+
+        /// <summary>Points the guide's step <paramref name="index"/> at <paramref name="target"/>.</summary>
+        public void GoNext(int index, RectTransform? target, bool highlightTarget)
+        {
+            CurrentIndex = index;
+            Target = target;
+            HighlightTarget = highlightTarget;
+        }
+
+        /// <summary>The step <paramref name="index"/> is over: the guide points at nothing until its next step.</summary>
+        public void CurrentOver(int index)
+        {
+            if (CurrentIndex == index)
+            {
+                DeInit();
+            }
+        }
+
+        /// <summary>The soft mode points without a highlight; the home guides run in full mode.</summary>
+        public bool SoftTutor() => false;
+
+        /// <summary>Starts the next-battle guide once its step points at the battle button.</summary>
+        public void CheckNextBattleTutorial()
+        {
+            if (CurrentIndex >= 0)
+            {
+                StartGuide();
+            }
+        }
+
+        internal void DeInit()
+        {
+            CurrentIndex = -1;
+            Target = null;
+            HighlightTarget = false;
+        }
     }
 
     private sealed class State

@@ -65,4 +65,62 @@ public sealed class SteadyStateTests : IDisposable
         Assert.Equal(40 + 1, UIFixture.Batches(host).Count);
         Assert.Equal("Popup", hits[0].GameObject.Name);
     }
+
+    [Fact]
+    public void A_drag_frame_allocates_nothing_once_warm()
+    {
+        Canvas canvas = UIFixture.Canvas();
+        canvas.GameObject.AddComponent<GraphicRaycaster>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        Image view = UIFixture.Add<Image>("View", canvas, 0, 0, 400, 400);
+        RectTransform content = UIFixture.Rect("Content", view, 0, 0, 1200, 400);
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovementType.Unrestricted;
+
+        // A pointer held down that only changes place: the scripted input queues a call per move.
+        var pointer = new HeldPointer { Position = new Vector2(300, 200) };
+        InputSystem.Install(host.Context, pointer);
+        host.Step();
+        pointer.Held = true;
+        for (int i = 1; i <= 10; i++)
+        {
+            pointer.Position = new Vector2(300 - (i * 10), 200);
+            host.Step();
+        }
+
+        Assert.True(scroll.IsDragging);
+        bool back = false;
+        void Frame()
+        {
+            back = !back;
+            pointer.Position = new Vector2(back ? 212 : 200, 200);
+            host.Step();
+        }
+
+        Frame();
+        Assert.Equal(0, Allocations.LeastOfThree(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                Frame();
+            }
+        }));
+    }
+
+    private sealed class HeldPointer : IInputSource
+    {
+        public Vector2 Position { get; set; }
+
+        public bool Held { get; set; }
+
+        public string ClipboardText { get; set; } = "";
+
+        public void Poll(InputSnapshot snapshot)
+        {
+            snapshot.MousePosition = Position;
+            snapshot.SetButtonHeld(0, Held);
+        }
+    }
 }

@@ -23,7 +23,7 @@ internal static class GameLayers
         new("connection", "Drevik.Connection"),
         new("app", "Drevik.App", "Drevik"),
         new("text", "Drevik.Text.Styled"),
-        new("ui", "Drevik.UI"),
+        new("ui", "Drevik.UI", "Vostek"),
         new("debug", "Drevik.Debug"),
     ];
 
@@ -83,7 +83,11 @@ internal static class GameLayers
             "the icon lookups name their sprites by the skill and equipment rows' icon columns"),
         new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
+        new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",
+            "the platform's web view opens addresses through the one checked opener the command effects use"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
+        new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
+            "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];
 }

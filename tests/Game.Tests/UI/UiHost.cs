@@ -21,7 +21,7 @@ internal sealed class UiHost : IDisposable
 {
     private readonly App rootApp;
 
-    public UiHost(EngineOptions? options = null)
+    public UiHost(EngineOptions? options = null, bool placeRoot = true)
     {
         Game.Tests.Core.CoreLog.Install();
         Host = new HeadlessHost(options);
@@ -32,13 +32,14 @@ internal sealed class UiHost : IDisposable
         Container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         Container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         rootApp = new GameObject("App").AddComponent<App>();
-        Camera = UIRoot.Place();
+        Camera = placeRoot ? UIRoot.Place() : null!;
     }
 
     public HeadlessHost Host { get; }
 
     public ZarnContainer Container { get; }
 
+    /// <summary>The UI root's camera; null when the host was made without placing the root.</summary>
     public UICamera Camera { get; }
 
     /// <summary>Registers <typeparamref name="T"/>'s template: one canvas per order (the first on the root), an optional style.</summary>

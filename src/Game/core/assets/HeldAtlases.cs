@@ -46,6 +46,27 @@ public static class HeldAtlases
         ("ui_input_button_gray", () => ButtonBack(new Color32(128, 134, 146)), new Vector4(PanelBorder)),
         ("ui_input_button_blue", () => ButtonBack(new Color32(60, 132, 220)), new Vector4(PanelBorder)),
         ("ui_input_button_orange", () => ButtonBack(new Color32(236, 132, 30)), new Vector4(PanelBorder)),
+        ("ui_balloon_arrow_left", () => Pointer(180f, ArrowColour, default), Vector4.Zero),
+        ("ui_balloon_arrow_right", () => Pointer(0f, ArrowColour, default), Vector4.Zero),
+        ("ui_balloon_arrow_up", () => Pointer(90f, ArrowColour, default), Vector4.Zero),
+        ("ui_balloon_arrow_down", () => Pointer(270f, ArrowColour, default), Vector4.Zero),
+        ("ui_info_arrow_left", () => Pointer(180f, Light, Rim), Vector4.Zero),
+        ("ui_info_arrow_right", () => Pointer(0f, Light, Rim), Vector4.Zero),
+        ("ui_info_arrow_up", () => Pointer(90f, Light, Rim), Vector4.Zero),
+        ("ui_info_arrow_down", () => Pointer(270f, Light, Rim), Vector4.Zero),
+        ("ui_connection_lost_red", () => ConnectionLost(new Color32(226, 62, 52)), Vector4.Zero),
+        ("ui_connection_lost_blue", () => ConnectionLost(new Color32(52, 120, 226)), Vector4.Zero),
+        ("ui_spinner", () => Spinner(new Color32(245, 245, 240)), Vector4.Zero),
+        ("ui_download_spinner", () => Spinner(new Color32(120, 215, 255)), Vector4.Zero),
+        ("ui_brd_mb_btn", () => Panel(new Color32(48, 112, 196)), new Vector4(PanelBorder)),
+        ("ui_brd_mb_btn_yellow", () => Panel(new Color32(244, 186, 44)), new Vector4(PanelBorder)),
+        ("ui_mb_glow", Glow, Vector4.Zero),
+        ("ui_home_page", () => Panel(new Color32(255, 255, 255)), new Vector4(PanelBorder)),
+        ("ui_mb_icon_shop", ShopIcon, Vector4.Zero),
+        ("ui_mb_icon_items", ItemsIcon, Vector4.Zero),
+        ("ui_mb_icon_battle", BattleIcon, Vector4.Zero),
+        ("ui_mb_icon_dualmode", DualModeIcon, Vector4.Zero),
+        ("ui_mb_icon_squad", SquadIcon, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
@@ -124,6 +145,51 @@ public static class HeldAtlases
         return image;
     }
 
+    // A plain triangle whose point is the sprite's edge in the given direction: the balloon's and the info
+    // panel's arrows, tinted by their panel; a rim colour of default draws none.
+    private static ImageBuffer Pointer(float degrees, Color32 fill, Color32 rim)
+    {
+        var image = new ImageBuffer(Side, Side);
+        float a = -degrees * MathF.PI / 180f;
+        Vector2 Turn(float x, float y) => new(32f + (x * MathF.Cos(a)) - (y * MathF.Sin(a)), 32f + (x * MathF.Sin(a)) + (y * MathF.Cos(a)));
+        if (rim.A > 0)
+        {
+            image.FillPolygon([Turn(32f, 0f), Turn(-32f, -32f), Turn(-32f, 32f)], rim);
+            image.FillPolygon([Turn(26f, 0f), Turn(-32f, -26f), Turn(-32f, 26f)], fill);
+        }
+        else
+        {
+            image.FillPolygon([Turn(32f, 0f), Turn(-32f, -32f), Turn(-32f, 32f)], fill);
+        }
+
+        return image;
+    }
+
+    // A broken link: two rounded halves apart, with a gap in between.
+    private static ImageBuffer ConnectionLost(Color32 colour)
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(32f, 32f), 30f, Rim);
+        image.FillRoundedRect(8, 26, 20, 12, 6f, colour);
+        image.FillRoundedRect(36, 26, 20, 12, 6f, colour);
+        image.DrawLine(new Vector2(26f, 14f), new Vector2(38f, 50f), 4f, colour);
+        return image;
+    }
+
+    // Eight dots around a ring, fading one after another: turned, it reads as a busy wheel.
+    private static ImageBuffer Spinner(Color32 colour)
+    {
+        var image = new ImageBuffer(Side, Side);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dot = new Color32(colour.R, colour.G, colour.B, (byte)(255 - (i * 26)));
+            image.FillCircle(new Vector2(32f + (22f * MathF.Cos(a)), 32f + (22f * MathF.Sin(a))), 6f, dot);
+        }
+
+        return image;
+    }
+
     private static ImageBuffer Gold()
     {
         var image = new ImageBuffer(Side, Side);
@@ -140,6 +206,77 @@ public static class HeldAtlases
         image.FillPolygon([new(16f, 12f), new(48f, 12f), new(60f, 26f), new(32f, 56f), new(4f, 26f)], new Color32(16, 60, 120));
         image.FillPolygon([new(18f, 15f), new(46f, 15f), new(55f, 26f), new(32f, 51f), new(9f, 26f)], new Color32(30, 172, 232));
         image.FillPolygon([new(18f, 15f), new(46f, 15f), new(55f, 26f), new(9f, 26f)], new Color32(120, 215, 255));
+        return image;
+    }
+
+    // A soft white oval that fades to nothing at its rim: the home bar's selection glow, tinted by its image.
+    private static ImageBuffer Glow()
+    {
+        var image = new ImageBuffer(Side, Side);
+        for (int r = 31; r >= 1; r--)
+        {
+            byte alpha = (byte)(255f * MathF.Pow(1f - (r / 32f), 1.6f));
+            image.FillCircle(new Vector2(32f, 32f), r, new Color32(255, 255, 255, alpha));
+        }
+
+        return image;
+    }
+
+    // The home bar's page icons: a chest, a sword, a star, two facing heads and three heads, in light strokes.
+    private static ImageBuffer ShopIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillRoundedRect(8, 26, 48, 30, 4f, new Color32(150, 92, 40));
+        image.FillRoundedRect(8, 12, 48, 16, 6f, new Color32(190, 122, 52));
+        image.FillRect(8, 26, 48, 4, new Color32(250, 200, 70));
+        image.FillRect(28, 22, 8, 12, new Color32(250, 200, 70));
+        return image;
+    }
+
+    private static ImageBuffer ItemsIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillPolygon([new(46f, 6f), new(56f, 8f), new(58f, 18f), new(24f, 46f), new(18f, 40f)], new Color32(220, 228, 240));
+        image.DrawLine(new Vector2(12f, 34f), new Vector2(30f, 52f), 5f, new Color32(250, 200, 70));
+        image.DrawLine(new Vector2(20f, 44f), new Vector2(8f, 56f), 6f, new Color32(150, 92, 40));
+        return image;
+    }
+
+    private static ImageBuffer BattleIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        Span<Vector2> star = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            float r = i % 2 == 0 ? 28f : 12f;
+            star[i] = new Vector2(32f + (r * MathF.Cos(a)), 33f + (r * MathF.Sin(a)));
+        }
+
+        image.FillPolygon(star, new Color32(250, 200, 70));
+        return image;
+    }
+
+    private static ImageBuffer DualModeIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(20f, 24f), 11f, new Color32(120, 200, 255));
+        image.FillRoundedRect(6, 38, 28, 20, 8f, new Color32(120, 200, 255));
+        image.FillCircle(new Vector2(44f, 24f), 11f, new Color32(255, 130, 110));
+        image.FillRoundedRect(30, 38, 28, 20, 8f, new Color32(255, 130, 110));
+        return image;
+    }
+
+    private static ImageBuffer SquadIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        var colour = new Color32(200, 240, 180);
+        image.FillCircle(new Vector2(14f, 28f), 8f, colour);
+        image.FillCircle(new Vector2(50f, 28f), 8f, colour);
+        image.FillRoundedRect(2, 40, 24, 16, 7f, colour);
+        image.FillRoundedRect(38, 40, 24, 16, 7f, colour);
+        image.FillCircle(new Vector2(32f, 22f), 10f, new Color32(240, 255, 230));
+        image.FillRoundedRect(18, 36, 28, 22, 8f, new Color32(240, 255, 230));
         return image;
     }
 

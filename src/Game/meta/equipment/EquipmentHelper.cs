@@ -90,4 +90,72 @@ public static class EquipmentHelper
 
         return ids;
     }
+    /// <summary>What the items page's badge counts: new items, worn items that can level up, free slots an owned item fits.</summary>
+    public static EquipmentsEvents GetEquipmentsEvents()
+    {
+        var events = new EquipmentsEvents();
+        if (LibModel.instance.Read("equip", "list") is not IDictionary<string, object?> list)
+        {
+            return events;
+        }
+
+        List<string?> worn = WornIds();
+        var freePositions = new List<int>();
+        for (int slot = 0; slot < EquipPositions.Count; slot++)
+        {
+            if (slot >= worn.Count || string.IsNullOrEmpty(worn[slot]) || !list.ContainsKey(worn[slot]!))
+            {
+                freePositions.Add(EquipPositions[slot]);
+            }
+        }
+
+        foreach ((string uid, object? value) in list)
+        {
+            if (value is not IDictionary<string, object?> item)
+            {
+                continue;
+            }
+
+            if (item.TryGetValue("bNew", out object? mark) && mark is true)
+            {
+                events.NewItemsCount++;
+            }
+
+            // Materials carry no row of their own; only real items level up or go into a slot.
+            if (!item.TryGetValue("EquipID", out object? id) || id is not int equipId || equipId <= 0)
+            {
+                continue;
+            }
+
+            var data = new EquipmentData(equipId, uid);
+            if (!data.Table.Exists)
+            {
+                continue;
+            }
+
+            if (data.IsWear)
+            {
+                if (!data.IsMax && data.EnoughMaterial)
+                {
+                    events.CanUpgradeItemsCount++;
+                }
+            }
+            else if (freePositions.Remove(data.Position))
+            {
+                events.CanWearItemsCount++;
+            }
+        }
+
+        return events;
+    }
+
+    /// <summary>The items page's badge counts.</summary>
+    public sealed class EquipmentsEvents
+    {
+        public int NewItemsCount { get; set; }
+
+        public int CanUpgradeItemsCount { get; set; }
+
+        public int CanWearItemsCount { get; set; }
+    }
 }

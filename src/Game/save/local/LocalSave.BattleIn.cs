@@ -227,6 +227,27 @@ public partial class LocalSave
         return BattleIn_In;
     }
 
+    /// <summary>
+    /// Resumes the interrupted chapter battle: with a record that can be resumed, enters the battle in resume
+    /// mode and gives the battle the record's mode. Without a way into a battle the record is left as it is.
+    /// </summary>
+    public void BattleIn_Check()
+    {
+        if (mBattleIn is null || !BattleIn_GetIn())
+        {
+            return;
+        }
+
+        if (BattleEntryHost.ToBattle is not { } toBattle)
+        {
+            qbLog.Warn(Tag, "BattleIn_Check -> no way into a battle yet");
+            return;
+        }
+
+        toBattle(true, false);
+        QbGameLogic.Get?.QbLogicBattleData.SetMode((QbLogicGameMode)BattleIn_Mode, QbLogicBattleType.World);
+    }
+
     public void BattleIn_DeInit()
     {
         mBattleIn?.DeInit();

@@ -482,6 +482,12 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         {
             QbFontStyle = style;
         }
+
+        // A text set before the label was found (a parent that woke first set it) is shown now, not lost.
+        if (textMesh is not null && unformattedText.Length > 0 && textMesh.Text.Length == 0)
+        {
+            SetText(unformattedText);
+        }
     }
 
     protected override void OnEnable()

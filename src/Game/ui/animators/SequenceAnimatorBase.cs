@@ -40,7 +40,7 @@ public abstract class SequenceAnimatorBase : Behaviour, ISequenceAnimator
         }
 
         sequence = built;
-        built.SetDelay(delay).SetLoops(Loop, LoopType).SetTimeScale(TimeScale);
+        built.SetDelay(StartDelay(delay)).SetLoops(Loop, LoopType).SetTimeScale(TimeScale);
         Transform target = Target();
         built.SetTarget(target);
         for (int i = 0; i < EntryCount; i++)
@@ -80,6 +80,9 @@ public abstract class SequenceAnimatorBase : Behaviour, ISequenceAnimator
     public Sequence? GetSequence() => sequence;
 
     public abstract void Init();
+
+    /// <summary>The sequence's start delay for the delay <see cref="Animate"/> was given.</summary>
+    protected virtual float StartDelay(float delay) => delay;
 
     protected abstract float EntryDelay(int index);
 

@@ -1,12 +1,11 @@
 using Drevik.UI.Tools;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Root;
 
 /// <summary>
 /// The main state machine, as far as the screen framework needs it: the game's state, the home screen's
-/// root tool, the exit question and toasts (logged until the messages tool exists). One per game scope;
+/// root tool and the exit question. One per game scope;
 /// each concern of the state machine keeps its part in a file of its own (GameMain.*.cs).
 /// </summary>
 public static partial class GameMain
@@ -26,13 +25,6 @@ public static partial class GameMain
     {
         add => S.ExitDialogAsked += value;
         remove => S.ExitDialogAsked -= value;
-    }
-
-    /// <summary>Raised with each toast's text and kind (the test scenes show them).</summary>
-    public static event Action<string, TextMessageType>? MessageShown
-    {
-        add => S.MessageShown += value;
-        remove => S.MessageShown -= value;
     }
 
     public static State GameState
@@ -57,36 +49,11 @@ public static partial class GameMain
 
     private static Holder S => GameScope.Current.Get<Holder>();
 
-    /// <summary>
-    /// Asks whether to leave the game, on the main tool at home or the battle tool in battle; without that
-    /// owner tool nothing happens. The question itself is logged until message boxes exist.
-    /// </summary>
-    public static void ShowExitDialog()
-    {
-        Holder s = S;
-        ToolBase? owner = s.GameState == State.Battle ? s.BattleTool : s.MainTool;
-        if (owner is null || owner.IsDestroying)
-        {
-            return;
-        }
-
-        qbLog.Info(Tag, "Exit dialog asked on " + owner.GetType().Name);
-        s.ExitDialogAsked?.Invoke(owner);
-    }
-
-    /// <summary>A toast; logged with its kind until the messages tool exists.</summary>
-    public static void ShowMessage(string msg, TextMessageType type)
-    {
-        qbLog.Info(Tag, "Message (" + type + "): " + msg);
-        S.MessageShown?.Invoke(msg, type);
-    }
-
     private sealed partial class Holder
     {
         public State GameState = State.Initialization;
         public ToolBase? MainTool;
         public ToolBase? BattleTool;
         public Action<ToolBase>? ExitDialogAsked;
-        public Action<string, TextMessageType>? MessageShown;
     }
 }

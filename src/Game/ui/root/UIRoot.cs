@@ -1,6 +1,7 @@
 using Drevik.Battle.Session;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Input;
+using Drevik.UI.Messages;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -25,12 +26,16 @@ public static class UIRoot
     /// <summary>The holder the screens' own holders sit under.</summary>
     public const string HolderName = QbLogic_HoldersManager.UIHolderName;
 
+    /// <summary>Whether the tree is placed on this thread's host: toasts and the other overlays have somewhere to show.</summary>
+    public static bool IsPlaced => EngineContext.Current is not null && GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive();
+
     /// <summary>Places the tree (or finds the one placed) and returns its UI camera.</summary>
     public static UICamera Place()
     {
         GameClientEffects.Install();
         UITemplates.Install();
         DialogTemplates.Register();
+        MessagesTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

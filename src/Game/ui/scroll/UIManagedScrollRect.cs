@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.UI;
 
 namespace Drevik.UI.Scroll;
@@ -11,6 +12,7 @@ namespace Drevik.UI.Scroll;
 public class UIManagedScrollRect : UIScrollRect, IPointerExitHandler
 {
     private bool locked;
+    private UIScrollList? list;
 
     /// <summary>Raised with the wheel delta of each wheel event the view accepts.</summary>
     public event Action<Vector2>? ScrollEvent;
@@ -22,6 +24,9 @@ public class UIManagedScrollRect : UIScrollRect, IPointerExitHandler
     public bool dragging { get; private set; }
 
     public bool Locked => locked;
+
+    /// <summary>The list on the same object, for subclasses; looked up again while none was found, as a list may be added after the view.</summary>
+    public UIScrollList? scroll => list.IsAlive() ? list : list = GameObject.GetComponent<UIScrollList>();
 
     public void Lock() => locked = true;
 

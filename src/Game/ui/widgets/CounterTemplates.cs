@@ -41,10 +41,19 @@ public static class CounterTemplates
         return Templates.Instantiate(UITemplates.Folder + typeof(T).Name, parent)?.GetComponent<T>();
     }
 
+    /// <summary>A cost counter built in place as a child of <paramref name="parent"/> (for templates that hold one).</summary>
+    public static UIIconValueCostCounter AddCostCounter(GameObject parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        GameObject holder = new(name);
+        holder.AddComponent<RectTransform>().SetParent(parent.Transform, false);
+        return BuildCostCounter(holder);
+    }
+
     /// <summary>Lays the cost counter out on <paramref name="root"/> (a form's own template places one where it needs it).</summary>
     public static UIIconValueCostCounter BuildCostCounter(GameObject root)
     {
-        root.AddComponent<RectTransform>().SizeDelta = new Vector2(160f, RowHeight);
+        (root.GetComponent<RectTransform>() ?? root.AddComponent<RectTransform>()).SizeDelta = new Vector2(160f, RowHeight);
         UIIconValueCostCounter counter = root.AddComponent<UIIconValueCostCounter>();
         Row(counter, 6f);
         root.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;

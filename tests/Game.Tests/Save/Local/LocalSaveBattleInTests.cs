@@ -156,6 +156,39 @@ public sealed class LocalSaveBattleInTests : IDisposable
         Assert.False(QbGameLogic.InGame);
     }
 
+    // Resuming enters the battle through the application's way in (resume, not the tutorial) and gives the
+    // running battle the record's chapter mode; a record that cannot be resumed asks for nothing.
+    [Theory]
+    [InlineData("room_3", true)]
+    [InlineData("", false)]
+    public void Resuming_enters_the_battle_in_resume_mode_with_the_records_mode(string map, bool resumes)
+    {
+        LocalSave save = Loaded(Record(Player, map));
+        QbHolder holder = new GameObject("holder").AddComponent<QbHolder>();
+        holder.Initialize();
+        holder.QbLogicBattleData.SetMode(QbLogicGameMode.chall_101, QbLogicBattleType.Challenge);
+        var asked = new List<(bool Resume, bool Tutorial)>();
+        BattleEntryHost.ToBattle = (resume, tutorial) => asked.Add((resume, tutorial));
+
+        save.BattleIn_Check();
+
+        Assert.Equal(resumes ? [(true, false)] : [], asked);
+        Assert.Equal(
+            resumes ? (QbLogicGameMode.lvl, QbLogicBattleType.World) : (QbLogicGameMode.chall_101, QbLogicBattleType.Challenge),
+            (holder.QbLogicBattleData.mMode, holder.QbLogicBattleData.mType));
+    }
+
+    [Fact]
+    public void Without_a_way_into_a_battle_the_record_stays_resumable()
+    {
+        LocalSave save = Loaded(Record(Player, "room_3"));
+        BattleEntryHost.ToBattle = null;
+
+        save.BattleIn_Check();
+
+        Assert.True(save.BattleIn_GetIn());
+    }
+
     private static string Record(ulong owner, string map) =>
         "{\"bHaveBattle\": true, \"serveruserid\": " + owner + ", \"level\": 4, \"gold\": 15.5, \"skillids\": [11, 12], \"RoomID\": 3, \"TmxID\": \"" + map
         + "\", \"NextRoomTmxID\": \"room_4\", \"hp\": 90}";

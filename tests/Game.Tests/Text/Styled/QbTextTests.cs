@@ -368,6 +368,21 @@ public sealed class QbTextTests : IDisposable
         label.RectTransform.Pivot, label.Text,
     ];
 
+    [Fact]
+    public void A_text_set_before_the_label_woke_is_shown_when_it_wakes()
+    {
+        // A form's own enable hook sets its children's texts before they wake.
+        TextLabel label = host.Label("asleep", 0, 0, 200, 40);
+        label.GameObject.SetActive(false);
+        QbText text = label.GameObject.AddComponent<QbText>();
+        text.IgnoreRTL = true;
+        text.text = "#RReady##";
+
+        label.GameObject.SetActive(true);
+
+        Assert.Equal("<color=#FF0000FF>Ready</color>", label.Text);
+    }
+
     private QbText Text()
     {
         TextLabel label = host.Label("text", 0, 0, 200, 40);

@@ -12,7 +12,8 @@ public sealed class BackKeyTests
     [Fact]
     public void With_nothing_shown_Escape_reaches_the_exit_question()
     {
-        using var host = new UiHost();
+        // The question is a message box: it needs the shipped styles, fonts and atlases.
+        using UiHost host = Game.Tests.UI.Dialogs.Dialogs.Host();
         var main = new BackTool();
         GameMain.MainTool = main;
         var asked = new List<ToolBase>();

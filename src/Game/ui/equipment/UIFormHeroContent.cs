@@ -1,0 +1,10 @@
+using Drevik.Text.L10n;
+using Drevik.UI.Home;
+
+namespace Drevik.UI.Equipment;
+
+/// <summary>The hero and equipment page's form.</summary>
+public sealed class UIFormHeroContent : HomePageForm
+{
+    protected override string Caption => Locale.FormMainConstants.Items;
+}
