@@ -67,6 +67,7 @@ public static class HeldAtlases
         ("ui_mb_icon_battle", BattleIcon, Vector4.Zero),
         ("ui_mb_icon_dualmode", DualModeIcon, Vector4.Zero),
         ("ui_mb_icon_squad", SquadIcon, Vector4.Zero),
+        ("ui_streak", Streak, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>
@@ -103,6 +104,26 @@ public static class HeldAtlases
             SpriteAtlas ui = SpriteAtlases.Get(UiAtlasName) ?? throw new InvalidOperationException("the atlas \"ui\" could not be drawn");
             manager.Atlases = [SpAtlas.From(ui)];
         });
+    }
+
+    // The light streak of the line sweeps: a slanted white band, brightest along its middle.
+    private static ImageBuffer Streak()
+    {
+        var image = new ImageBuffer(Side, Side);
+        for (int y = 0; y < Side; y++)
+        {
+            float centre = 24f + (y * 0.25f);
+            for (int x = 0; x < Side; x++)
+            {
+                float d = MathF.Abs(x - centre) / 10f;
+                if (d < 1f)
+                {
+                    image.SetPixel(x, y, new Color32(255, 255, 255, (byte)(255f * (1f - (d * d)))));
+                }
+            }
+        }
+
+        return image;
     }
 
     private static ImageBuffer Panel(Color32 fill)
