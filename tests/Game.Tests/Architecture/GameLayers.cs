@@ -23,7 +23,7 @@ internal static class GameLayers
         new("connection", "Drevik.Connection"),
         new("app", "Drevik.App", "Drevik"),
         new("text", "Drevik.Text.Styled"),
-        new("ui", "Drevik.UI", "Vostek"),
+        new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI"),
         new("debug", "Drevik.Debug"),
     ];
 
