@@ -6,19 +6,22 @@ using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
 using Quorbin.Core.Assets;
+using Quorbin.Utils.UI;
 
 namespace Drevik.Debug;
 
 /// <summary>
 /// A development scene of the UI's mesh effects: each shipped effect kind on a gold icon, the
-/// repeating line sweep over a button and the single sweep (W plays it, reversing each time).
-/// Q goes back.
+/// repeating line sweep over a button and the single sweep (W plays it, reversing each time); then
+/// the small effects: flip, the angled and vertical gradients, outline with drop shadow, the grey look
+/// (G switches it), a tiled raw image. Q goes back.
 /// </summary>
 public sealed class EffectsTestScene : Behaviour
 {
     public const string SceneName = "effects";
 
     private GuiOneWaveLineMeshEffect? wave;
+    private QbEffect_GrayColor? grey;
 
     public string BackScene { get; set; } = "";
 
@@ -38,7 +41,7 @@ public sealed class EffectsTestScene : Behaviour
         Canvas canvas = new GameObject("Effects Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        Line(root, "Mesh effects · W: single sweep · Q: back", 16f, 12f, 24f);
+        Line(root, "Mesh effects · W: single sweep · G: grey look · Q: back", 16f, 12f, 22f);
 
         (string Label, string Asset)[] kinds =
         [
@@ -69,6 +72,7 @@ public sealed class EffectsTestScene : Behaviour
         Line(root, "single sweep (W)", 300f, 240f, 16f, 200f);
         wave = Sweep<GuiOneWaveLineMeshEffect>(root, ui, 300f, 270f);
         wave.Play(oppositeDirection: true, changeDirection: false);
+        BuildSmallEffects(root, ui);
     }
 
     protected override void Update()
@@ -79,10 +83,71 @@ public sealed class EffectsTestScene : Behaviour
             return;
         }
 
+        if (Input.GetKeyUp(Key.G) && grey is not null)
+        {
+            grey.Enabled = !grey.Enabled;
+        }
+
         if (Input.GetKeyUp(Key.W))
         {
             wave?.Play(oppositeDirection: false, changeDirection: true);
         }
+    }
+
+    private void BuildSmallEffects(RectTransform root, SpriteAtlas? ui)
+    {
+        Sprite? arrow = ui?.GetSprite("ui_arrow_right");
+        Line(root, "flip", 40f, 360f, 16f, 120f);
+        Picture(root, arrow, 40f, 390f, 60f, 60f);
+        Picture(root, arrow, 110f, 390f, 60f, 60f).GameObject.AddComponent<QbEffect_FlipUI>().horizontal = true;
+
+        Line(root, "angled 30°", 200f, 360f, 16f, 120f);
+        QbEffect_GradientAngle angled = Picture(root, null, 200f, 390f, 120f, 60f).GameObject.AddComponent<QbEffect_GradientAngle>();
+        angled.startColor = new Color32(250, 210, 60, 255);
+        angled.endColor = new Color32(200, 40, 90, 255);
+        angled.angle = 30f;
+        angled.offset = 0.25f;
+
+        Line(root, "vertical", 350f, 360f, 16f, 120f);
+        TextColorQBN vertical = Picture(root, null, 350f, 390f, 120f, 60f).GameObject.AddComponent<TextColorQBN>();
+        vertical.topColor = new Color32(120, 220, 255, 255);
+        vertical.bottomColor = new Color32(20, 60, 160, 255);
+
+        TextLabel outlined = Line(root, "Outlined", 40f, 480f, 40f, 260f);
+        outlined.Color = new Color(1f, 0.92f, 0.5f);
+        OutLineQBN outline = outlined.GameObject.AddComponent<OutLineQBN>();
+        outline.EffectColor = new Color(0.25f, 0.08f, 0.02f, 1f);
+        outline.EffectDistance = new Vector2(2f, -2f);
+
+        Line(root, "grey look (G)", 300f, 480f, 16f, 200f);
+        Image coin = Picture(root, ui?.GetSprite("ui_icon_fr_gold"), 320f, 510f, 60f, 60f);
+        grey = coin.GameObject.AddComponent<QbEffect_GrayColor>();
+        grey.Enabled = false;
+        grey.hueMaterial = new Material(Shader.Find(Shader.UIGrayscaleName)) { Name = "Effects Grey" };
+        grey.Enabled = true;
+
+        Line(root, "tiled raw image, one texel per pixel", 40f, 600f, 16f, 400f);
+        GameObject tiledObject = new("Tiled");
+        tiledObject.AddComponent<RectTransform>().SetParent(root, worldPositionStays: false);
+        TiledRawImageQBN tiled = tiledObject.AddComponent<TiledRawImageQBN>();
+        TopLeft(tiled.RectTransform, 40f, 630f, 400f, 120f);
+        tiled.Texture = Checker();
+        tiled.Retile();
+    }
+
+    // A small checker, so its tiles show how many texels the rect spans.
+    private static Texture2D Checker()
+    {
+        var image = new ImageBuffer(8, 8);
+        for (int y = 0; y < 8; y++)
+        {
+            for (int x = 0; x < 8; x++)
+            {
+                image.SetPixel(x, y, ((x / 4) + (y / 4)) % 2 == 0 ? new Color32(230, 230, 240, 255) : new Color32(70, 80, 110, 255));
+            }
+        }
+
+        return new Texture2D(image);
     }
 
     // A button back with a streak image over it, centred on its pivot as the sweeps expect.
