@@ -4,10 +4,8 @@ using Engine.UI;
 namespace Drevik.UI.Effects;
 
 /// <summary>A pulse: the graphic grows from <see cref="StartScale"/> while fading, then starts again.</summary>
-public sealed class GuiMeshEffectFadeInScaleFadeOutAlpha : GuiMeshEffectCore
+public sealed class GuiMeshEffectFadeInScaleFadeOutAlpha : GuiAnimatedMeshEffect<GuiMeshEffectFadeInScaleFadeOutAlpha.Params>
 {
-    private readonly GuiMeshEffectRecords<Params> records = new(static id => new Params { InstanceId = id }, static p => p.InstanceId);
-
     public float MaxScale { get; set; } = 2f;
 
     public float StartScale { get; set; } = 1f;
@@ -17,15 +15,7 @@ public sealed class GuiMeshEffectFadeInScaleFadeOutAlpha : GuiMeshEffectCore
     /// <summary>Radians of phase per second.</summary>
     public float Speed { get; set; } = 1f;
 
-    public int RecordCount => records.Count;
-
-    public override bool InitializeParameters(GuiMeshEffectsController sender)
-    {
-        records.Get(sender.InstanceId);
-        return true;
-    }
-
-    public override bool Release(GuiMeshEffectsController sender) => records.Remove(sender.InstanceId) || true;
+    public int RecordCount => Records.Count;
 
     public override bool ManipulateByVertices(GuiMeshEffectsController sender, VertexHelper vh, GuiMeshEffectsControllerCompletedEvent completed)
     {
@@ -34,7 +24,7 @@ public sealed class GuiMeshEffectFadeInScaleFadeOutAlpha : GuiMeshEffectCore
             return true;
         }
 
-        Params record = records.Get(sender.InstanceId);
+        Params record = Records.Get(sender.InstanceId);
         float raw = record.Time + (Speed * MeshEffectMath.FrameTime);
         float t = Math.Clamp(raw, 0f, MathF.PI / 2f);
         if (MathF.Abs(raw - t) >= float.Epsilon)
@@ -55,9 +45,10 @@ public sealed class GuiMeshEffectFadeInScaleFadeOutAlpha : GuiMeshEffectCore
         return true;
     }
 
-    public sealed class Params
+    public sealed class Params : IGuiMeshEffectRecord
     {
-        public int InstanceId;
+        public int InstanceId { get; set; }
+
         public float Time;
     }
 }

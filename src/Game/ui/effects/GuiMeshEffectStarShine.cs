@@ -9,12 +9,11 @@ namespace Drevik.UI.Effects;
 /// A star shine: the graphic turns, scales and fades through a key-point sequence, then waits a delay
 /// and shines again with a new turning direction.
 /// </summary>
-public sealed class GuiMeshEffectStarShine : GuiMeshEffectCore
+public sealed class GuiMeshEffectStarShine : GuiAnimatedMeshEffect<GuiMeshEffectStarShine.Params>
 {
     // Point times are stored in a faster unit; this makes them seconds.
     private const float SegmentScale = 1.6666666f;
 
-    private readonly GuiMeshEffectRecords<Params> records = new(static id => new Params { InstanceId = id }, static p => p.InstanceId);
     private EngineRandom? randomizer;
 
     public float StartDelay { get; set; } = 0.01f;
@@ -32,14 +31,6 @@ public sealed class GuiMeshEffectStarShine : GuiMeshEffectCore
     /// <summary>Seeds this asset's own random stream.</summary>
     public int RandomSeed { get; set; } = 7;
 
-    public override bool InitializeParameters(GuiMeshEffectsController sender)
-    {
-        records.Get(sender.InstanceId);
-        return true;
-    }
-
-    public override bool Release(GuiMeshEffectsController sender) => records.Remove(sender.InstanceId) || true;
-
     public override bool ManipulateByVertices(GuiMeshEffectsController sender, VertexHelper vh, GuiMeshEffectsControllerCompletedEvent completed)
     {
         if (!Application.IsPlaying)
@@ -47,7 +38,7 @@ public sealed class GuiMeshEffectStarShine : GuiMeshEffectCore
             return true;
         }
 
-        Params record = records.Get(sender.InstanceId);
+        Params record = Records.Get(sender.InstanceId);
         if (!record.Started)
         {
             Start(record);
@@ -62,8 +53,6 @@ public sealed class GuiMeshEffectStarShine : GuiMeshEffectCore
         });
         return true;
     }
-
-    public Params RecordOf(GuiMeshEffectsController sender) => records.Get(sender.InstanceId);
 
     private void Start(Params record)
     {
@@ -95,9 +84,10 @@ public sealed class GuiMeshEffectStarShine : GuiMeshEffectCore
         });
     }
 
-    public sealed class Params
+    public sealed class Params : IGuiMeshEffectRecord
     {
-        public int InstanceId;
+        public int InstanceId { get; set; }
+
         public Vector3 AngleScaleAlpha;
         public Sequence? Sequence;
         public bool Started;

@@ -8,12 +8,11 @@ namespace Drevik.UI.Effects;
 /// A swing about the pivot between two angles, turning back once it passes either. With a random
 /// start, consecutive items start on alternate sides of the rest angle.
 /// </summary>
-public sealed class GuiPendulumMeshEffect : GuiMeshEffectCore
+public sealed class GuiPendulumMeshEffect : GuiAnimatedMeshEffect<GuiPendulumMeshEffect.Params>
 {
     // The side the last random start took, shared by every pendulum so neighbours alternate.
     private static float previousSignForRandom;
 
-    private readonly GuiMeshEffectRecords<Params> records = new(static id => new Params { InstanceId = id }, static p => p.InstanceId);
     private EngineRandom? random;
 
     /// <summary>Degrees per second.</summary>
@@ -32,14 +31,6 @@ public sealed class GuiPendulumMeshEffect : GuiMeshEffectCore
     /// <summary>Seeds this asset's own random stream, drawn from once per record's first frame.</summary>
     public int RandomSeed { get; set; } = 20;
 
-    public override bool InitializeParameters(GuiMeshEffectsController sender)
-    {
-        records.Get(sender.InstanceId);
-        return true;
-    }
-
-    public override bool Release(GuiMeshEffectsController sender) => records.Remove(sender.InstanceId) || true;
-
     public override bool ManipulateByVertices(GuiMeshEffectsController sender, VertexHelper vh, GuiMeshEffectsControllerCompletedEvent completed)
     {
         if (!Application.IsPlaying || RotationSpeed == 0)
@@ -47,7 +38,7 @@ public sealed class GuiPendulumMeshEffect : GuiMeshEffectCore
             return true;
         }
 
-        Params record = records.Get(sender.InstanceId);
+        Params record = Records.Get(sender.InstanceId);
         float dt = MeshEffectMath.FrameTime;
         float? drawnOverride = null;
         if (record.FirstTimeRun)
@@ -102,9 +93,6 @@ public sealed class GuiPendulumMeshEffect : GuiMeshEffectCore
         return true;
     }
 
-    /// <summary>The record of a controller, for tools and tests.</summary>
-    public Params RecordOf(GuiMeshEffectsController sender) => records.Get(sender.InstanceId);
-
     // Strictly inside the limits, so a random start never sits on a turning point.
     private float ClampOpen(float r)
     {
@@ -113,9 +101,10 @@ public sealed class GuiPendulumMeshEffect : GuiMeshEffectCore
         return Math.Clamp(r, MathF.BitIncrement(lo), MathF.BitDecrement(hi));
     }
 
-    public sealed class Params
+    public sealed class Params : IGuiMeshEffectRecord
     {
-        public int InstanceId;
+        public int InstanceId { get; set; }
+
         public float Time;
         public int RotationMultiplier = 1;
         public int Speed;

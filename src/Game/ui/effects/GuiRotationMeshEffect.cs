@@ -5,25 +5,15 @@ using Engine.UI;
 namespace Drevik.UI.Effects;
 
 /// <summary>A steady spin about the pivot, clockwise for positive speeds.</summary>
-public sealed class GuiRotationMeshEffect : GuiMeshEffectCore
+public sealed class GuiRotationMeshEffect : GuiAnimatedMeshEffect<GuiRotationMeshEffect.Params>
 {
     /// <summary>0.8 of the largest float: angles beyond wrap to 0 before precision is lost.</summary>
     public const float AngleLimit = 2.7222588e38f;
-
-    private readonly GuiMeshEffectRecords<Params> records = new(static id => new Params { InstanceId = id }, static p => p.InstanceId);
 
     /// <summary>Degrees per second.</summary>
     public int RotationSpeed { get; set; } = 10;
 
     public Vector2 CulculatedRotationTimeRange { get; set; } = new(-AngleLimit, AngleLimit);
-
-    public override bool InitializeParameters(GuiMeshEffectsController sender)
-    {
-        records.Get(sender.InstanceId);
-        return true;
-    }
-
-    public override bool Release(GuiMeshEffectsController sender) => records.Remove(sender.InstanceId) || true;
 
     public override bool ManipulateByVertices(GuiMeshEffectsController sender, VertexHelper vh, GuiMeshEffectsControllerCompletedEvent completed)
     {
@@ -32,7 +22,7 @@ public sealed class GuiRotationMeshEffect : GuiMeshEffectCore
             return true;
         }
 
-        Params record = records.Get(sender.InstanceId);
+        Params record = Records.Get(sender.InstanceId);
         float angle = record.Time + (MeshEffectMath.FrameTime * RotationSpeed);
         if (angle < CulculatedRotationTimeRange.X || angle > CulculatedRotationTimeRange.Y)
         {
@@ -48,9 +38,10 @@ public sealed class GuiRotationMeshEffect : GuiMeshEffectCore
         return true;
     }
 
-    public sealed class Params
+    public sealed class Params : IGuiMeshEffectRecord
     {
-        public int InstanceId;
+        public int InstanceId { get; set; }
+
         public float Time;
     }
 }
