@@ -27,7 +27,10 @@ public sealed class FrameworkSceneTests
         Tap(host, Key.Alpha1);
         FrameworkTestScene scene = Scene.FindFirst<FrameworkTestScene>()!;
         Assert.NotNull(scene);
-        // The held ui atlas's icons, and the drawn icons the shipped skill and equipment rows name.
+
+        // The held ui atlas's icons, and the drawn icons the shipped skill and equipment rows name (set once the
+        // configuration, loading on a worker, is in).
+        host.RunUntil(() => scene.Icons.Count == 5 && scene.Icons.All(i => i is not null), maxFrames: 2_000_000, yieldEvery: 64);
         Assert.Equal(5, scene.Icons.Count);
         Assert.All(scene.Icons, Assert.NotNull);
 

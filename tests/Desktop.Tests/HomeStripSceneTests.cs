@@ -17,6 +17,9 @@ public sealed class HomeStripSceneTests : IDisposable
         Tap(Key.U);
         Tap(Key.Alpha7);
         scene = Scene.FindFirst<HomeStripTestScene>()!;
+
+        // The scene builds once the texts are in; they load on a worker.
+        host.RunUntil(() => scene.Tool is not null, maxFrames: 2_000_000, yieldEvery: 64);
         host.RunFor(1f);
     }
 

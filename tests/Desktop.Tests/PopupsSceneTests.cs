@@ -17,7 +17,10 @@ public sealed class PopupsSceneTests
         Tap(host, Key.U);
         Tap(host, Key.Alpha4);
         PopupsTestScene scene = Scene.FindFirst<PopupsTestScene>()!;
-        Assert.Equal(3, UIForm.VisibleForms.Values.SelectMany(f => f).OfType<UIFormPopup>().Count());
+
+        // The first pop-ups wait for the texts, which load on a worker (at most 3 s of the scene's time).
+        host.RunUntil(() => ShownPopups() == 3, maxFrames: 600, yieldEvery: 8);
+        Assert.Equal(3, ShownPopups());
 
         Tap(host, Key.Escape);
         Assert.Null(GameMain.MainPopupTool);
@@ -39,4 +42,6 @@ public sealed class PopupsSceneTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(["1", "2", "5"], scene.Opened);
     }
+
+    private static int ShownPopups() => UIForm.VisibleForms.Values.SelectMany(f => f).OfType<UIFormPopup>().Count();
 }
