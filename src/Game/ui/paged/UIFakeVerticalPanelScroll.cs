@@ -287,7 +287,8 @@ public sealed class UIFakeVerticalPanelScroll : UIBase
             int v = reel.VisibleItemsCount;
             first = v - 1;
             last = count - v;
-            Valid = count >= 2 && index >= 0 && index + first < count;
+            // Only the data rows are targets: the copies at the ends are not rows of their own.
+            Valid = count >= 2 && index >= 0 && index < count - (2 * first);
             if (!Valid)
             {
                 return;
