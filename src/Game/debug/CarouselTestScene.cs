@@ -12,7 +12,7 @@ namespace Drevik.Debug;
 
 /// <summary>
 /// A development scene of the paged views: a carousel of twenty stages (the centre one largest, snapping
-/// with a bounce after a drag), a paged view of five pages whose pages 2 and 3 are locked, a rolling reel,
+/// with a bounce after a drag), a paged view of five pages whose pages 1 and 2 are locked, a rolling reel,
 /// a plain text list and an object to drag. G: carousel to the next fifth stage, R: roll the reel for 2 s
 /// to the next row, L: refill the list, Left/Right: step the pages, Q: back.
 /// </summary>
@@ -152,7 +152,7 @@ public sealed class CarouselTestScene : Behaviour
     private static RectTransform Window(string name, RectTransform parent, Vector2 at, Vector2 size)
     {
         RectTransform view = Rect(name, parent, at, size);
-        view.GameObject.AddComponent<Image>().Color = new Color(0.1f, 0.12f, 0.16f);
+        view.GameObject.AddComponent<Image>().Color = new Color(0.14f, 0.17f, 0.23f);
         view.GameObject.AddComponent<RectMask2D>();
         return view;
     }
