@@ -99,39 +99,13 @@ public class QbMonoObject_ScrollRectBase : ScrollRect, IPointerClickHandler
     /// <summary>Whole-grid paging over <paramref name="count"/> cells; a vertical-only view sizes its height and pages by its vertical position.</summary>
     public void SetWhole(GridLayoutGroup grid, int count)
     {
-        ArgumentNullException.ThrowIfNull(grid);
-        bool horizontal = Horizontal || !Vertical;
-        core.SetWhole(grid, count, horizontal);
-        if (Content is { } content)
-        {
-            content.SizeDelta = horizontal ? new Vector2(core.AllWidth, 0f) : new Vector2(0f, core.AllWidth);
-        }
+        PagedViews.SetWhole(this, core, grid, count);
     }
 
     public void SetPage(int page, bool animate, Action? onFinish)
     {
         OnPageAnimationFinishedEvent = onFinish;
-        core.CurrentPage = page;
-        if (animate)
-        {
-            core.SendFinish = false;
-            core.UpdateEnd = false;
-        }
-        else
-        {
-            float at = core.PagePosition(page);
-            if (Horizontal)
-            {
-                HorizontalNormalizedPosition = at;
-            }
-
-            if (Vertical)
-            {
-                VerticalNormalizedPosition = at;
-            }
-        }
-
-        UpdateScrollEndPos();
+        PagedViews.SetPage(this, core, page, animate);
     }
 
     public int GetPage() => core.GetPage();

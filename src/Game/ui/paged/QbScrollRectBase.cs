@@ -115,40 +115,14 @@ public class QbScrollRectBase : ScrollRect, IPointerClickHandler
     /// <summary>Turns paged mode on for <paramref name="count"/> cells of <paramref name="grid"/>; a vertical-only view pages along its height.</summary>
     public void SetWhole(GridLayoutGroup grid, int count)
     {
-        ArgumentNullException.ThrowIfNull(grid);
-        bool horizontal = Horizontal || !Vertical;
-        core.SetWhole(grid, count, horizontal);
-        if (Content is { } content)
-        {
-            content.SizeDelta = horizontal ? new Vector2(core.AllWidth, 0f) : new Vector2(0f, core.AllWidth);
-        }
+        PagedViews.SetWhole(this, core, grid, count);
     }
 
     /// <summary>Selects a page; animated, the settle glides there and reports <paramref name="onFinish"/>; at once, no report follows.</summary>
     public void SetPage(int page, bool animate, Action? onFinish)
     {
         mPageAniFinish = onFinish;
-        core.CurrentPage = page;
-        if (animate)
-        {
-            core.SendFinish = false;
-            core.UpdateEnd = false;
-        }
-        else
-        {
-            float at = core.PagePosition(page);
-            if (Horizontal)
-            {
-                HorizontalNormalizedPosition = at;
-            }
-
-            if (Vertical)
-            {
-                VerticalNormalizedPosition = at;
-            }
-        }
-
-        UpdateScrollEndPos();
+        PagedViews.SetPage(this, core, page, animate);
     }
 
     public void UpdateScrollEndPos() => core.ScrollEndPos = core.PagePosition(core.CurrentPage);
