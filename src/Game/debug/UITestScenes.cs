@@ -20,6 +20,7 @@ public sealed class UITestScenes : Behaviour
         (Key.Alpha2, "2: form appearance styles", StylesTestScene.SceneName, StylesTestScene.Register),
         (Key.Alpha3, "3: dialogs and counters", DialogsTestScene.SceneName, DialogsTestScene.Register),
         (Key.Alpha4, "4: server pop-ups and the error form", PopupsTestScene.SceneName, PopupsTestScene.Register),
+        (Key.Alpha5, "5: carousel, pages, reel, list, drag", CarouselTestScene.SceneName, CarouselTestScene.Register),
         (Key.Alpha6, "6: scroll lists", ListsTestScene.SceneName, ListsTestScene.Register),
         (Key.Alpha7, "7: home bar over the page strip", HomeStripTestScene.SceneName, HomeStripTestScene.Register),
         (Key.Alpha9, "9: mesh effects and line sweeps", EffectsTestScene.SceneName, EffectsTestScene.Register),
