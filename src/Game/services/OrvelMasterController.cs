@@ -1,3 +1,4 @@
+using Engine;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Services;
@@ -6,7 +7,7 @@ namespace Drevik.Services;
 /// The publisher SDK's adapter, desktop form: consent is never needed, it initialises at once when asked, keeps
 /// the users-service record and logs what its tracker is told.
 /// </summary>
-public sealed class OrvelMasterController
+public sealed class OrvelMasterController : Behaviour
 {
     private const string Sdk = "Orvel";
 

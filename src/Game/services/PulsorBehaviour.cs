@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Drevik.Services;
 
@@ -6,7 +7,7 @@ namespace Drevik.Services;
 /// The maker's telemetry, desktop form: <see cref="Initialize"/> makes the client, whose events are recorded and
 /// logged (the app key only as present or absent), never sent.
 /// </summary>
-public sealed class PulsorBehaviour
+public sealed class PulsorBehaviour : Behaviour
 {
     private const string Sdk = "Pulsor";
 

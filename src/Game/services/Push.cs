@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Scope;
 
 namespace Drevik.Services;
 
@@ -12,16 +11,15 @@ public sealed record LocalNotification(int Id, string Title, string Body, long F
 /// The notification centre, desktop form: it keeps the pending local notifications, writes the plan to the log and
 /// to "&lt;data&gt;/notifications.txt", and clears them on request. Remote pushes have no token on the desktop.
 /// </summary>
-public sealed class Push
+public sealed class Push : Behaviour
 {
     public const string PlanFileName = "notifications.txt";
 
     private const string Sdk = "Push";
 
-    /// <summary>The run's notification centre.</summary>
-    public static Push Instance => GameScope.Current.Get<Holder>().Instance;
+    private readonly List<LocalNotification> pending = new();
 
-    public IReadOnlyList<LocalNotification> Pending => GameScope.Current.Get<Holder>().Pending;
+    public IReadOnlyList<LocalNotification> Pending => pending;
 
     /// <summary>No remote pushes on the desktop: the token stays null.</summary>
     public string? PushToken => null;
@@ -30,7 +28,6 @@ public sealed class Push
 
     public void Schedule(LocalNotification notification)
     {
-        List<LocalNotification> pending = GameScope.Current.Get<Holder>().Pending;
         pending.RemoveAll(n => n.Id == notification.Id);
         pending.Add(notification);
         SdkCalls.Record(Sdk, nameof(Schedule), notification.Id.ToString(CultureInfo.InvariantCulture) + " at " + notification.FireAt.ToString(CultureInfo.InvariantCulture));
@@ -39,7 +36,7 @@ public sealed class Push
     public void RemoveAllLocalPushes()
     {
         SdkCalls.Record(Sdk, nameof(RemoveAllLocalPushes));
-        GameScope.Current.Get<Holder>().Pending.Clear();
+        pending.Clear();
         WritePlan();
     }
 
@@ -68,31 +65,25 @@ public sealed class Push
         }
     }
 
-    private sealed class Holder
-    {
-        public readonly Push Instance = new();
-        public readonly List<LocalNotification> Pending = new();
-    }
 }
 
 /// <summary>
 /// Builds the local notification plan when the game goes to the background: the features that want a reminder
 /// add a source; each call replaces the whole plan with what the sources give now.
 /// </summary>
-public sealed class PushManager
+public sealed class PushManager : Behaviour
 {
-    /// <summary>The run's manager.</summary>
-    public static PushManager Instance => GameScope.Current.Get<Holder>().Instance;
+    private readonly List<Func<IEnumerable<LocalNotification>>> sources = new();
 
     /// <summary>Adds a source of planned notifications (e.g. "energy full at").</summary>
-    public void AddPlanSource(Func<IEnumerable<LocalNotification>> source) => GameScope.Current.Get<Holder>().Sources.Add(source);
+    public void AddPlanSource(Func<IEnumerable<LocalNotification>> source) => sources.Add(source);
 
-    public void ProcessPushes()
+    /// <summary>Replaces the notification centre's plan with what the sources give now, and writes it out.</summary>
+    public void ProcessPushes(Push push)
     {
         SdkCalls.Record("Push", nameof(ProcessPushes));
-        Push push = Push.Instance;
         push.RemoveAllLocalPushes();
-        foreach (Func<IEnumerable<LocalNotification>> source in GameScope.Current.Get<Holder>().Sources)
+        foreach (Func<IEnumerable<LocalNotification>> source in sources)
         {
             foreach (LocalNotification n in source())
             {
@@ -106,11 +97,5 @@ public sealed class PushManager
         }
 
         push.WritePlan();
-    }
-
-    private sealed class Holder
-    {
-        public readonly PushManager Instance = new();
-        public readonly List<Func<IEnumerable<LocalNotification>>> Sources = new();
     }
 }
