@@ -32,7 +32,10 @@ public sealed class EmailManager
         {
             byte[] log = Encoding.UTF8.GetBytes(LogHolder.BuildLogsString().ToString());
             byte[] packed = await new GZipHelper().Compress(log);
-            ProtocolCryptAsyncHelper? crypt = ContainerHolder.Container?.WeakResolve<ProtocolCryptAsyncHelper>();
+            // Asked only when registered: resolving an unregistered type throws, and the mail must still go.
+            ProtocolCryptAsyncHelper? crypt = ContainerHolder.Container is { } container && container.ResolveProvider(typeof(ProtocolCryptAsyncHelper), null) is not null
+                ? container.Resolve<ProtocolCryptAsyncHelper>()
+                : null;
             byte[]? enciphered = crypt is null ? null : await crypt.Encrypt(packed);
             if (enciphered is null)
             {

@@ -20,11 +20,15 @@ public sealed class TaskInitializeSmartFox
     public async Task Run(CancellationToken ct)
     {
         qbLog.Debug(this, "Started");
-        SmartFoxManager? manager = ContainerHolder.Container?.WeakResolve<SmartFoxManager>();
-        ProtocolCipher? cipher = ContainerHolder.Container?.WeakResolve<ProtocolCipher>();
+        SmartFoxManager? manager = Registered<SmartFoxManager>();
+        ProtocolCipher? cipher = Registered<ProtocolCipher>();
         if (manager is null)
         {
             qbLog.Warn(this, "No socket-server client registered");
+        }
+        else if (manager.HasHost && cipher is null)
+        {
+            qbLog.Warn(this, "No protocol cipher for the socket-server login pass; staying offline");
         }
         else if (manager.HasHost && cipher is not null)
         {
@@ -44,6 +48,11 @@ public sealed class TaskInitializeSmartFox
 
         qbLog.Debug(this, "Done");
     }
+
+    // Resolving an unregistered type throws; a missing service is a WARN here, not a failed start-up.
+    private static T? Registered<T>()
+        where T : class =>
+        ContainerHolder.Container is { } container && container.ResolveProvider(typeof(T), null) is not null ? container.Resolve<T>() : null;
 }
 
 /// <summary>The socket server's login helpers.</summary>
