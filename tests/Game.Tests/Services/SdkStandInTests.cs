@@ -226,3 +226,49 @@ public sealed class SdkStandInTests : IDisposable
         Assert.Equal(seconds, clip.Length, 2);
     }
 }
+
+public sealed class StatUtilsTests
+{
+    [Theory]
+    [InlineData("c", StatFlag.COLLECT)]
+    [InlineData("im", StatFlag.IMMEDIATELY)]
+    [InlineData("af", StatFlag.APPSFLYER)]
+    [InlineData("ga", StatFlag.GA)]
+    [InlineData("fb", StatFlag.FB)]
+    public void Each_flag_name_converts_both_ways(string name, StatFlag flag)
+    {
+        Assert.Equal(flag, Stat.FlagFromName(name));
+        Assert.Equal(name, Stat.FlagName(flag));
+    }
+
+    [Fact]
+    public void An_unknown_flag_name_is_an_invalid_cast() =>
+        Assert.Throws<InvalidCastException>(() => Stat.FlagFromName("zz"));
+
+    [Fact]
+    public void Records_collect_until_flushed_and_nothing_collects_while_disabled()
+    {
+        StatUtils.sendBatchSent(7);
+        StatUtils.Enabled = false;
+        StatUtils.sendSessionInvalid();
+        StatUtils.Enabled = true;
+
+        Stat batch = Assert.Single(StatUtils.getAndFlushStats());
+        Assert.Equal(("processor", "commands", "total", "batch_sent", 7), (batch.section, batch.type, batch.subtype, batch.name, batch.value));
+        Assert.Equal([StatFlag.COLLECT], batch.flags);
+        Assert.Empty(StatUtils.getAndFlushStats());
+    }
+
+    [Fact]
+    public void With_the_display_switch_each_record_is_shown_as_text()
+    {
+        var shown = new List<string>();
+        StatUtils.DisplayStats = true;
+        StatUtils.ShowMessage = shown.Add;
+
+        StatUtils.sendRemoteConfigStatEvent("rc_key");
+
+        Assert.Equal(["section: rc_stat type: remote_config subtype: stat name: rc_key value: 1 data:  flags: c"], shown);
+        Assert.Contains("rc_key", AnalyticsSdk.Events);
+    }
+}
