@@ -44,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--frames 1 --frames 2", "--frames is given twice")]
     [InlineData("--test-scene", "--test-scene needs a scene name (or list)")]
     [InlineData("--test-scene --frames 3", "--test-scene needs a scene name (or list)")]
+    [InlineData("--link", "--link needs a URL")]
+    [InlineData("--link shop/5", "--link needs an absolute URL, not 'shop/5'")]
     public void BadCommandLinesAreRefusedWithTheReason(string line, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out string error));
@@ -59,6 +61,15 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(Split(line), out CommandLineOptions options, out string error), error);
         Assert.Equal(scene, options.TestScene);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--link drevik://open/shop?item=5", "drevik://open/shop?item=5")]
+    public void TheLinkFlagKeepsTheLaunchLinkAsGiven(string line, string? link)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out CommandLineOptions options, out string error), error);
+        Assert.Equal(link, options.Link);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

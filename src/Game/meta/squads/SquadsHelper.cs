@@ -1,8 +1,166 @@
+using System.Globalization;
+using Drevik.Protocol;
+using Engine.Json;
+using Quorbin.Core.Scope;
+
 namespace Drevik.Meta.Squads;
 
-/// <summary>The squads' rules the screens ask.</summary>
-public static class SquadsHelper
+/// <summary>The player's own squad as the responses give it.</summary>
+public sealed class SquadBasicInfo
 {
+#pragma warning disable IDE1006 // the record's field names are its wire names
+    public int id { get; set; }
+
+    public string name { get; set; } = "";
+
+    public int role { get; set; }
+
+    public int total_fame { get; set; }
+
+    public int badge { get; set; }
+
+    public int lvl { get; set; }
+
+    public int exp { get; set; }
+
+    public long last_matchmaking_run { get; set; }
+
+    public int apprentices_counter { get; set; }
+#pragma warning restore IDE1006
+}
+
+/// <summary>The squads' caches: the player's own squad and the squads the responses listed, and the rules the screens ask.</summary>
+public sealed class SquadsHelper
+{
+    /// <summary>The player's own squad, or null outside a squad.</summary>
+    public static SquadBasicInfo? m_ourSquadBasicInfo
+    {
+        get => S.Ours;
+        set => S.Ours = value;
+    }
+
+    /// <summary>The player's squad id; 0 outside a squad.</summary>
+    public static int squadId => S.Ours?.id ?? 0;
+
+    /// <summary>The squad module wants full squad data with the next world.</summary>
+    public static bool RequestSquadInfo
+    {
+        get => S.RequestSquadInfo;
+        set => S.RequestSquadInfo = value;
+    }
+
+    /// <summary>The squads the responses listed, by id.</summary>
+    public static IReadOnlyDictionary<int, JsonMap> KnownSquads => S.Squads;
+
+    private static State S => GameScope.Current.Get<State>();
+
+    public static bool IsInSquad() => squadId > 0;
+
     /// <summary>Epic cards may be asked for on any day.</summary>
     public static bool CanRequestEpicCards() => true;
+
+    /// <summary>
+    /// Applies the squad part of a response: "squad" is the player's own squad (an empty record means none),
+    /// "squads" adds squads by id. A response without either changes nothing.
+    /// </summary>
+    public static void FillSquadInfo(Qb_ServerResponse? response)
+    {
+        if (response is null)
+        {
+            return;
+        }
+
+        State s = S;
+        if (response.squad is { } squad)
+        {
+            s.Ours = squad.Count == 0 || Int(squad, "id") <= 0 ? null : ReadBasic(squad);
+            if (s.Ours is not null)
+            {
+                s.Squads[s.Ours.id] = squad;
+            }
+        }
+
+        if (response.squads is { } squads)
+        {
+            foreach (KeyValuePair<string, object?> pair in squads)
+            {
+                if (pair.Value is JsonMap record && int.TryParse(pair.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                {
+                    s.Squads[id] = record;
+                }
+            }
+        }
+    }
+
+    /// <summary>Clears every squad cache.</summary>
+    public static void Reset()
+    {
+        State s = S;
+        s.Ours = null;
+        s.Squads.Clear();
+        s.RequestSquadInfo = false;
+    }
+
+    private static SquadBasicInfo ReadBasic(JsonMap squad) => new()
+    {
+        id = Int(squad, "id"),
+        name = squad.TryGetValue("name", out object? name) && name is string text ? text : "",
+        role = Int(squad, "role"),
+        total_fame = Int(squad, "total_fame"),
+        badge = Int(squad, "badge"),
+        lvl = Int(squad, "lvl"),
+        exp = Int(squad, "exp"),
+        last_matchmaking_run = Int(squad, "last_matchmaking_run"),
+        apprentices_counter = Int(squad, "apprentices_counter"),
+    };
+
+    private static int Int(JsonMap map, string key) => map.TryGetValue(key, out object? value) ? value switch
+    {
+        int i => i,
+        long l => (int)l,
+        double d => (int)d,
+        _ => 0,
+    } : 0;
+
+    private sealed class State
+    {
+        public SquadBasicInfo? Ours;
+        public bool RequestSquadInfo;
+        public readonly Dictionary<int, JsonMap> Squads = new();
+    }
+}
+
+/// <summary>Squad lookups: our own squad is served from the cache unless forced; others wait for their answer.</summary>
+public sealed class SquadDataLoaderHelper
+{
+    /// <summary>The squad ids asked for and not answered yet.</summary>
+    public static IReadOnlyCollection<int> Pending => GameScope.Current.Get<State>().Pending;
+
+    /// <summary>Asks for a squad's info; answers it at once when it is our cached squad and not forced, else null (the lookup waits).</summary>
+    public static JsonMap? GetSquadInfo(int squadId, bool force, bool our)
+    {
+        if (our && !force && SquadsHelper.KnownSquads.TryGetValue(squadId, out JsonMap? cached))
+        {
+            return cached;
+        }
+
+        GameScope.Current.Get<State>().Pending.Add(squadId);
+        return null;
+    }
+
+    /// <summary>Forgets pending squad lookups.</summary>
+    public static void Reset() => GameScope.Current.Get<State>().Pending.Clear();
+
+    private sealed class State
+    {
+        public readonly HashSet<int> Pending = new();
+    }
+}
+
+/// <summary>The leaderboard service: its addresses name the environment ("stage" or "prod") the root decides.</summary>
+public sealed class TopHelper
+{
+    /// <summary>The top list's address for a player; the uid is escaped.</summary>
+    public static string TopAddress(string serverUrl, string env, string uid) =>
+        serverUrl.TrimEnd('/') + "/get_topg_v2?uid=" + Uri.EscapeDataString(uid) + "&env=" + Uri.EscapeDataString(env);
 }

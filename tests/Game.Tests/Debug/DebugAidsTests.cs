@@ -1,0 +1,112 @@
+using Drevik.Battle.Presentation;
+using Drevik.Debug;
+using Drevik.Services;
+using Drevik.UI.Sound;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Quorbin.Core.Singletons;
+
+namespace Game.Tests.Debug;
+
+public sealed class DebugAidsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_frame_counter_measures_only_while_allowed_and_shows_only_when_switched_on()
+    {
+        FpsCounter counter = new GameObject("Fps").AddComponent<FpsCounter>();
+        bool allowed = true;
+        counter.MeasureWhile = () => allowed;
+        counter.Init();
+        Assert.False(counter.Shown);
+
+        for (int i = 0; i <= 30; i++)
+        {
+            counter.Tick(i / 60f);
+        }
+
+        Assert.Equal(60f, counter.Fps, 1);
+        Assert.Equal("60.0 FPS", counter.Text);
+
+        allowed = false;
+        for (int i = 31; i <= 60; i++)
+        {
+            counter.Tick(i / 10f);
+        }
+
+        Assert.Equal(60f, counter.Fps, 1);
+        counter.SwitchedOn = true;
+        counter.Init();
+        Assert.True(counter.Shown);
+    }
+
+    [Fact]
+    public void The_subsystem_managers_start_once_per_run_in_their_order()
+    {
+        var started = new List<string>();
+        Action[] managers = [() => started.Add("a"), () => started.Add("b")];
+
+        SubsystemMgrHelper.InitAll(managers);
+        SubsystemMgrHelper.InitAll(managers);
+        SubsystemMgrHelper.InitAllSubsystemMgrs();
+
+        Assert.Equal(["a", "b"], started);
+        Assert.True(SubsystemMgrHelper.Initialized);
+    }
+
+    [Fact]
+    public void The_debug_panel_switches_reach_the_statistics_and_the_battle_entry()
+    {
+        var helper = new DebugHelper { LogStats = true, DestroyMainToolInBattle = true };
+
+        Assert.True(StatUtils.LogStats);
+        Assert.True(DebugTool.DestroyMainToolInBattle);
+        Assert.False(helper.DisplayStats);
+    }
+
+    [Fact]
+    public void The_shader_ids_are_cached_once_and_agree_with_the_engine()
+    {
+        ShaderPropertyIDHolder.InitPropertyID();
+        ShaderPropertyIDHolder.InitPropertyID();
+
+        Assert.True(ShaderPropertyIDHolder.Initialized);
+        Assert.Equal(Shader.PropertyToId("_Color"), ShaderPropertyIDHolder.Id("_Color"));
+        Assert.Equal(Material.MainTexId, ShaderPropertyIDHolder.Id("_MainTex"));
+    }
+
+    [Fact]
+    public void Prewarming_asked_before_the_audio_manager_exists_waits_for_it()
+    {
+        QbAudioManager.EnqueuePrewarmMany("UI");
+        Assert.Null(QbAudioManager.instance);
+
+        QbAudioManager manager = new GameObject("QbAudioManager").AddComponent<QbAudioManager>();
+        QbAudioManager.EnqueuePrewarmMany("Common");
+
+        Assert.Same(manager, QbAudioManager.instance);
+        Assert.Equal(["UI", "Common"], manager.Prewarmed);
+    }
+
+    [Fact]
+    public void Each_playlist_plays_alone_on_its_own_generated_loop()
+    {
+        QbAudioManager manager = new GameObject("QbAudioManager").AddComponent<QbAudioManager>();
+
+        manager.PlayBuilder();
+        Engine.Audio.AudioClip? builder = manager.MusicSource!.Clip;
+        manager.PlayBattle();
+
+        Assert.Equal(QbAudioManager.BattlePlaylist, manager.CurrentPlaylist);
+        Assert.True(manager.MusicSource.IsPlaying && manager.MusicSource.Loop);
+        Assert.NotSame(builder, manager.MusicSource.Clip);
+        Assert.True(manager.MusicSource.Clip!.Length > 1f);
+
+        manager.PlayBuilder();
+        Assert.Same(builder, manager.MusicSource.Clip);
+    }
+}

@@ -1,0 +1,61 @@
+using Drevik.Meta.Squads;
+using Drevik.Protocol;
+using Engine.Json;
+
+namespace Game.Tests.Meta.Squads;
+
+public sealed class SquadCachesTests
+{
+    [Fact]
+    public void A_response_fills_our_squad_and_the_listed_squads_until_reset()
+    {
+        var response = new Qb_ServerResponse
+        {
+            squad = new JsonMap { ["id"] = 17, ["name"] = "Owls", ["role"] = 2, ["lvl"] = 3 },
+            squads = new JsonMap { ["21"] = new JsonMap { ["id"] = 21 }, ["bad"] = new JsonMap() },
+        };
+
+        SquadsHelper.FillSquadInfo(response);
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse());
+
+        Assert.True(SquadsHelper.IsInSquad());
+        Assert.Equal((17, "Owls", 2, 3), (SquadsHelper.squadId, SquadsHelper.m_ourSquadBasicInfo!.name, SquadsHelper.m_ourSquadBasicInfo.role, SquadsHelper.m_ourSquadBasicInfo.lvl));
+        Assert.Equal([17, 21], SquadsHelper.KnownSquads.Keys.Order());
+
+        SquadsHelper.Reset();
+        Assert.False(SquadsHelper.IsInSquad());
+        Assert.Empty(SquadsHelper.KnownSquads);
+    }
+
+    [Fact]
+    public void An_empty_squad_record_means_the_player_left_the_squad()
+    {
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squad = new JsonMap { ["id"] = 5 } });
+
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squad = new JsonMap() });
+
+        Assert.Null(SquadsHelper.m_ourSquadBasicInfo);
+        Assert.Equal(0, SquadsHelper.squadId);
+    }
+
+    [Theory]
+    [InlineData(5, false, true, true)]
+    [InlineData(5, true, true, false)]
+    [InlineData(5, false, false, false)]
+    [InlineData(6, false, true, false)]
+    public void Our_cached_squad_is_served_at_once_unless_forced(int asked, bool force, bool our, bool served)
+    {
+        SquadsHelper.FillSquadInfo(new Qb_ServerResponse { squad = new JsonMap { ["id"] = 5 } });
+
+        JsonMap? info = SquadDataLoaderHelper.GetSquadInfo(asked, force, our);
+
+        Assert.Equal(served, info is not null);
+        Assert.Equal(served ? [] : [asked], SquadDataLoaderHelper.Pending);
+        SquadDataLoaderHelper.Reset();
+        Assert.Empty(SquadDataLoaderHelper.Pending);
+    }
+
+    [Fact]
+    public void The_top_list_address_escapes_the_uid_and_names_the_environment() =>
+        Assert.Equal("http://s/get_topg_v2?uid=a%26b%3Dc&env=stage", TopHelper.TopAddress("http://s/", "stage", "a&b=c"));
+}
