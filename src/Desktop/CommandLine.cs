@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
-                      [--save-dump] [--test-scene NAME]
+                      [--save-dump] [--test-scene NAME] [--link URL]
           --headless         run without a window (needs --frames)
           --frames N         stop after N frames
           --screenshot FILE  save the last frame as PNG (frame 120 unless --frames is given)
@@ -18,6 +18,7 @@ internal static class CommandLine
           --save-dump        print the local player-state record once the game runs on a world (a
                              headless run then ends)
           --test-scene NAME  open the scene NAME instead of the boot screen ("list" prints the names)
+          --link URL         the deep link the game is launched with
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -104,6 +105,20 @@ internal static class CommandLine
                     }
 
                     options = options with { TestScene = scene };
+                    break;
+                case "--link":
+                    if (!TryValue(args, ref i, flag, "a URL", out string link, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!Uri.TryCreate(link, UriKind.Absolute, out _))
+                    {
+                        error = $"--link needs an absolute URL, not '{link}'";
+                        return false;
+                    }
+
+                    options = options with { Link = link };
                     break;
                 default:
                     error = $"unknown flag '{flag}'";

@@ -17,6 +17,9 @@ internal sealed record CommandLineOptions
     /// <summary>The game server to talk to instead of the embedded local one.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>The deep link the game was launched with (data only: it never changes the server or a switch).</summary>
+    public string? Link { get; init; }
+
     public string? DataFolder { get; init; }
 
     /// <summary>Print the configuration dump to standard output once the shipped configuration has loaded.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Services;
 using Drevik.LocalServer;
 using Drevik.Text.Styled;
 using Engine;
@@ -87,6 +88,7 @@ internal static class Program
             // The text styles and settings, and the inline sprites every label falls back to.
             StyledTextAssets.Register();
             DefaultInlineSprites.Install();
+            GameLinker.SetLaunchLink(flags.Link);
             Task<BootServer> server;
             if (local is null)
             {

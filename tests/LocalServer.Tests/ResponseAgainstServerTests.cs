@@ -1,11 +1,14 @@
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Connection.Queue;
+using Drevik.Meta.Inbox;
 using Drevik.Model;
 using Drevik.Online;
 using Drevik.Protocol;
+using Drevik.Services;
 using Drevik.UI.Root;
 using Engine.Json;
+using Quorbin.Core.Di;
 using static LocalServer.Tests.ServerFixture;
 
 namespace LocalServer.Tests;
@@ -134,6 +137,8 @@ public sealed class ResponseAgainstServerTests : IAsyncLifetime
     [Fact]
     public void The_bot_opponent_is_kept_from_the_last_answer_that_named_one()
     {
+        var photon = new PhotonManager();
+        ContainerHolder.Container!.RegisterInstance(photon, LifeTime.External);
         Qb_ServerResponse withBot = Copy();
         withBot.drevik_bot_result = new JsonMap { ["user"] = new JsonMap { ["name"] = "Bot" }, ["world"] = new JsonMap(), ["squad"] = 5 };
 
@@ -142,11 +147,47 @@ public sealed class ResponseAgainstServerTests : IAsyncLifetime
         without.drevik_bot_result = null;
         Feed(without);
 
-        DrevikBotResult bot = Assert.IsType<DrevikBotResult>(PhotonManager.Instance.drevikBotResult);
+        DrevikBotResult bot = Assert.IsType<DrevikBotResult>(photon.drevikBotResult);
+        Assert.Same(photon, App.PhotonManagerInst);
         Assert.Equal("Bot", bot.user!["name"]);
         Assert.NotNull(bot.world);
         Assert.Null(bot.squad);
         Assert.Null(client.App.RestartTask);
+    }
+
+    [Fact]
+    public void Once_running_an_answer_files_its_delayed_inbox_messages_once()
+    {
+        Qb_ServerResponse answer = Copy();
+        answer.actions_to_execute = [new JsonMap { ["id"] = 41, ["inbox"] = true, ["title"] = "Welcome back" }];
+
+        Feed(answer);
+        Feed(answer);
+
+        JsonMap filed = Assert.Single(Delayeds.InboxMessages);
+        Assert.Equal("Welcome back", filed["title"]);
+    }
+
+    // Requests queued after the new world was applied were made on the world it replaced: the statistic names how many.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void A_world_at_home_sends_the_statistic_only_with_requests_queued_again(int queued, int stats)
+    {
+        client.App.WorldApplied += () =>
+        {
+            for (int i = 0; i < queued; i++)
+            {
+                client.Queue.SendRequest(new Qb_SystemRequest(), ActionType.user);
+            }
+        };
+        StatUtils.getAndFlushStats();
+
+        AskForTheWorld();
+
+        List<Stat> sent = StatUtils.getAndFlushStats().Where(s => s.name == "actions_in_queue").ToList();
+        Assert.Equal(stats, sent.Count);
+        Assert.All(sent, s => Assert.Equal(queued, s.value));
     }
 
     private void AskForTheWorld()

@@ -5,6 +5,7 @@ using Drevik.Model;
 using Drevik.Online;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
+using Drevik.Meta.Inbox;
 using Drevik.Meta.Squads;
 using Drevik.Protocol;
 using Drevik.UI.Root;
@@ -85,6 +86,7 @@ public sealed partial class App
         // A new world while the game runs: the game is rebuilt on it.
         GameMain.Clear();
         Init();
+        SendStatsIfWorldInResponseAndActionsInQueue(response);
     }
 
     public void SaveLastResponse(Qb_ServerResponse? response, bool error)
@@ -133,9 +135,12 @@ public sealed partial class App
         }
 
         SquadsHelper.FillSquadInfo(response);
-        if (response.drevik_bot_result is { } bot)
+        PhotonManagerInst?.SetDrevikBotResult(response.drevik_bot_result);
+
+        // At start-up and in a restart the chain files them itself once the answer is applied.
+        if (_loadingState == LoadingState.Normal)
         {
-            PhotonManager.Instance.drevikBotResult = DrevikBotResult.From(bot);
+            Delayeds.AddDelayedActions(response);
         }
 
         if (system.popups is { Count: > 0 } popups)

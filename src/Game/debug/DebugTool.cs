@@ -29,8 +29,16 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().LongScreenDevice = value;
     }
 
+    /// <summary>Off by default. When on, going into a battle destroys the home screen's root tool instead of hiding it.</summary>
+    public static bool DestroyMainToolInBattle
+    {
+        get => GameScope.Current.Get<State>().DestroyMainToolInBattle;
+        set => GameScope.Current.Get<State>().DestroyMainToolInBattle = value;
+    }
+
     private sealed class State
     {
         public bool LongScreenDevice;
+        public bool DestroyMainToolInBattle;
     }
 }

@@ -1,49 +1,39 @@
 using Engine.Json;
-using Quorbin.Core.Scope;
 
 namespace Drevik.Online;
 
-/// <summary>
-/// The room-service manager, as far as the game server's answers reach it: the bot opponent the server
-/// chose for a dual match. One per game scope.
-/// </summary>
-public sealed class PhotonManager
-{
-    public static PhotonManager Instance => GameScope.Current.Get<State>().Instance ??= new PhotonManager();
-
-    /// <summary>The bot opponent from the last answer that named one; null until then.</summary>
-    public DrevikBotResult? drevikBotResult { get; set; }
-
-    /// <summary>Keeps the bot opponent the match search was given.</summary>
-    public void SetDrevikBotResult(DrevikBotResult? result) => drevikBotResult = result;
-
-    private sealed class State
-    {
-        public PhotonManager? Instance;
-    }
-}
-
-/// <summary>The bot opponent of a dual match as the server sends it: its user, squad and world records.</summary>
+/// <summary>The bot opponent of a dual match, as the server sends it in "drevik_bot_result".</summary>
 public sealed class DrevikBotResult
 {
-    public JsonMap? user { get; init; }
+#pragma warning disable IDE1006 // the record's field names are its wire names
+    public JsonMap? user { get; set; }
 
-    public JsonMap? squad { get; init; }
+    public JsonMap? squad { get; set; }
 
-    public JsonMap? world { get; init; }
+    public JsonMap? world { get; set; }
+#pragma warning restore IDE1006
 
-    /// <summary>Reads the three records; a part that is missing or not a record stays null.</summary>
-    public static DrevikBotResult From(JsonMap record)
+    public static DrevikBotResult From(JsonMap record) => new()
     {
-        ArgumentNullException.ThrowIfNull(record);
-        return new DrevikBotResult
-        {
-            user = Record(record, "user"),
-            squad = Record(record, "squad"),
-            world = Record(record, "world"),
-        };
-    }
+        user = record.TryGetValue("user", out object? u) ? u as JsonMap : null,
+        squad = record.TryGetValue("squad", out object? s) ? s as JsonMap : null,
+        world = record.TryGetValue("world", out object? w) ? w as JsonMap : null,
+    };
+}
 
-    private static JsonMap? Record(JsonMap record, string key) =>
-        record.TryGetValue(key, out object? value) ? value as JsonMap : null;
+/// <summary>The room-service manager: it keeps the bot opponent of the last response that named one.</summary>
+public sealed class PhotonManager
+{
+#pragma warning disable IDE1006 // the name the match code reads
+    public DrevikBotResult? drevikBotResult { get; private set; }
+#pragma warning restore IDE1006
+
+    /// <summary>Keeps the response's bot opponent; an absent one leaves the kept one as it is.</summary>
+    public void SetDrevikBotResult(JsonMap? record)
+    {
+        if (record is not null)
+        {
+            drevikBotResult = DrevikBotResult.From(record);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Drevik.Model;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Tutorial;
 
@@ -23,6 +24,24 @@ public sealed class HeroesTutor
     /// <summary>True once the tutorial has been started in this run.</summary>
     public bool Started { get; private set; }
 
+    /// <summary>Whether the tutorial has been started in this run.</summary>
+    public bool IsStarted => Started;
+
+    /// <summary>Whether the tutorial may be started now: it is not finished and not yet started in this run.</summary>
+    public bool CanStartGuide() => !TutorialFinished && !Started;
+
+    /// <summary>Null when the heroes tutorial is finished, else the one shared tutorial object.</summary>
+    public static HeroesTutor? CreateHeroesTutorObj()
+    {
+        if (TutorialFinished)
+        {
+            return null;
+        }
+
+        State s = GameScope.Current.Get<State>();
+        return s.Instance ??= new HeroesTutor();
+    }
+
     /// <summary>Refreshes the tutorial: while it runs, announces its current step.</summary>
     public void Start()
     {
@@ -33,5 +52,10 @@ public sealed class HeroesTutor
 
         Started = true;
         StepChanged?.Invoke(Step);
+    }
+
+    private sealed class State
+    {
+        public HeroesTutor? Instance;
     }
 }

@@ -30,9 +30,19 @@ public sealed class QbLogicGuideManager
     /// <summary>The time-reward guide of the battle page.</summary>
     public GuideUIBase mTimeReward { get; } = new();
 
-    /// <summary>Ends every home guide's pointer before a battle; their progress stays.</summary>
+    /// <summary>The step the battle tutorial has reached in this run; 0 at its beginning.</summary>
+    public int BattleTutorStep { get; set; }
+
+    /// <summary>Whether dragging (the joystick, scrolling pages) is allowed; a guide step may hold it.</summary>
+    public bool DragEnabled { get; set; } = true;
+
+    /// <summary>Returns the battle tutorial to its beginning.</summary>
+    public static void ResetBattleTutor() => Instance.BattleTutorStep = 0;
+
+    /// <summary>Shuts the guides down before a battle: dragging is allowed again and every home guide's pointer ends; their progress stays.</summary>
     public void DeInit()
     {
+        DragEnabled = true;
         mEquip.DeInit();
         mBox.DeInit();
         mNextBattle.DeInit();

@@ -14,6 +14,7 @@ internal static class GameLayers
         new("crypto", "Drevik.Crypto"),
         new("protocol", "Drevik.Protocol"),
         new("storage", "Drevik.Save.Storage", "Drevik.Save.Prefs"),
+        new("services", "Drevik.Services"),
         new("ui framework", "Drevik.UI.Framework"),
         new("player", "Drevik.Save.Local", "Drevik.Accounts"),
         new("config", "Drevik.Config", "ConfigTableNamespace", "Drevik.Text"),

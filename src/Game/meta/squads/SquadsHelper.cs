@@ -1,122 +1,166 @@
-using Drevik.Protocol;
 using System.Globalization;
+using Drevik.Protocol;
 using Engine.Json;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Squads;
 
-/// <summary>
-/// The client's picture of squads, filled only from the game server's answers: the player's squad id, its
-/// summary and detailed record, the squads the server sent, and the last search results. One per game scope.
-/// </summary>
-public static class SquadsHelper
+/// <summary>The player's own squad as the responses give it.</summary>
+public sealed class SquadBasicInfo
 {
-    private const string Tag = nameof(SquadsHelper);
+#pragma warning disable IDE1006 // the record's field names are its wire names
+    public int id { get; set; }
+
+    public string name { get; set; } = "";
+
+    public int role { get; set; }
+
+    public int total_fame { get; set; }
+
+    public int badge { get; set; }
+
+    public int lvl { get; set; }
+
+    public int exp { get; set; }
+
+    public long last_matchmaking_run { get; set; }
+
+    public int apprentices_counter { get; set; }
+#pragma warning restore IDE1006
+}
+
+/// <summary>The squads' caches: the player's own squad and the squads the responses listed, and the rules the screens ask.</summary>
+public sealed class SquadsHelper
+{
+    /// <summary>The player's own squad, or null outside a squad.</summary>
+    public static SquadBasicInfo? m_ourSquadBasicInfo
+    {
+        get => S.Ours;
+        set => S.Ours = value;
+    }
 
     /// <summary>The player's squad id; 0 outside a squad.</summary>
-    public static int squadId => S.SquadId;
+    public static int squadId => S.Ours?.id ?? 0;
 
-    public static bool IsInSquad => S.SquadId != 0;
+    /// <summary>The squad module wants full squad data with the next world.</summary>
+    public static bool RequestSquadInfo
+    {
+        get => S.RequestSquadInfo;
+        set => S.RequestSquadInfo = value;
+    }
 
-    /// <summary>The player's own squad summary as the answer's "squad" record; null until one came.</summary>
-    public static JsonMap? OurSquadBasicInfo => S.OurBasic;
+    /// <summary>The squads the responses listed, by id.</summary>
+    public static IReadOnlyDictionary<int, JsonMap> KnownSquads => S.Squads;
 
-    /// <summary>The detailed record of the player's squad, taken from "squads" under its id.</summary>
-    public static JsonMap? OurSquadInfo => S.OurInfo;
+    private static State S => GameScope.Current.Get<State>();
 
-    /// <summary>The last "squads" object of an answer (squad id in decimal to record), replaced whole.</summary>
-    public static JsonMap? Squads => S.Squads;
-
-    public static IReadOnlyList<JsonMap>? SquadSearchResults => S.SearchResults;
-
-    public static IReadOnlyList<JsonMap>? SquadSearchResultsRandom => S.SearchResultsRandom;
+    public static bool IsInSquad() => squadId > 0;
 
     /// <summary>Epic cards may be asked for on any day.</summary>
     public static bool CanRequestEpicCards() => true;
 
-    /// <summary>Applies the squad part of an answer; a new world or a changed squad id drops the player's squad records first.</summary>
-    public static void FillSquadInfo(Qb_ServerResponse response)
+    /// <summary>
+    /// Applies the squad part of a response: "squad" is the player's own squad (an empty record means none),
+    /// "squads" adds squads by id. A response without either changes nothing.
+    /// </summary>
+    public static void FillSquadInfo(Qb_ServerResponse? response)
     {
-        ArgumentNullException.ThrowIfNull(response);
-        Holder s = S;
-        int id = response.system.squad_id;
-        bool changed = id != s.SquadId;
-        if (changed || response.world is not null)
+        if (response is null)
         {
-            ResetOurSquadInfo();
+            return;
         }
 
-        s.SquadId = id;
-        if (response.squad is { } basic)
+        State s = S;
+        if (response.squad is { } squad)
         {
-            s.OurBasic = basic;
-        }
-
-        if (response.squad_search_results is { } found)
-        {
-            s.SearchResults = found;
-            qbLog.Debug(Tag, "SquadSearchResults has been loaded");
-        }
-        else if (response.world is not null)
-        {
-            s.SearchResults = null;
-        }
-
-        if (response.squad_search_results_random is { } random)
-        {
-            s.SearchResultsRandom = random;
-            qbLog.Debug(Tag, "SquadSearchResultsRandom has been loaded");
+            s.Ours = squad.Count == 0 || Int(squad, "id") <= 0 ? null : ReadBasic(squad);
+            if (s.Ours is not null)
+            {
+                s.Squads[s.Ours.id] = squad;
+            }
         }
 
         if (response.squads is { } squads)
         {
-            if (s.OurBasic is { } ours && OurId(ours) is { } ourId && squads.TryGetValue(ourId, out object? record) && record is JsonMap info)
+            foreach (KeyValuePair<string, object?> pair in squads)
             {
-                s.OurInfo = info;
+                if (pair.Value is JsonMap record && int.TryParse(pair.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                {
+                    s.Squads[id] = record;
+                }
             }
-
-            s.Squads = squads;
         }
     }
 
-    /// <summary>Forgets every squad record (a soft restart starts from the next answer's).</summary>
+    /// <summary>Clears every squad cache.</summary>
     public static void Reset()
     {
-        qbLog.Info(Tag, "In SquadsHelper::Reset");
-        Holder s = S;
-        s.Squads = null;
-        ResetOurSquadInfo();
-        s.SearchResults = null;
-        s.SearchResultsRandom = null;
-        qbLog.Info(Tag, "Done SquadsHelper::Reset");
+        State s = S;
+        s.Ours = null;
+        s.Squads.Clear();
+        s.RequestSquadInfo = false;
     }
 
-    private static void ResetOurSquadInfo()
+    private static SquadBasicInfo ReadBasic(JsonMap squad) => new()
     {
-        Holder s = S;
-        s.OurBasic = null;
-        s.OurInfo = null;
+        id = Int(squad, "id"),
+        name = squad.TryGetValue("name", out object? name) && name is string text ? text : "",
+        role = Int(squad, "role"),
+        total_fame = Int(squad, "total_fame"),
+        badge = Int(squad, "badge"),
+        lvl = Int(squad, "lvl"),
+        exp = Int(squad, "exp"),
+        last_matchmaking_run = Int(squad, "last_matchmaking_run"),
+        apprentices_counter = Int(squad, "apprentices_counter"),
+    };
+
+    private static int Int(JsonMap map, string key) => map.TryGetValue(key, out object? value) ? value switch
+    {
+        int i => i,
+        long l => (int)l,
+        double d => (int)d,
+        _ => 0,
+    } : 0;
+
+    private sealed class State
+    {
+        public SquadBasicInfo? Ours;
+        public bool RequestSquadInfo;
+        public readonly Dictionary<int, JsonMap> Squads = new();
+    }
+}
+
+/// <summary>Squad lookups: our own squad is served from the cache unless forced; others wait for their answer.</summary>
+public sealed class SquadDataLoaderHelper
+{
+    /// <summary>The squad ids asked for and not answered yet.</summary>
+    public static IReadOnlyCollection<int> Pending => GameScope.Current.Get<State>().Pending;
+
+    /// <summary>Asks for a squad's info; answers it at once when it is our cached squad and not forced, else null (the lookup waits).</summary>
+    public static JsonMap? GetSquadInfo(int squadId, bool force, bool our)
+    {
+        if (our && !force && SquadsHelper.KnownSquads.TryGetValue(squadId, out JsonMap? cached))
+        {
+            return cached;
+        }
+
+        GameScope.Current.Get<State>().Pending.Add(squadId);
+        return null;
     }
 
-    // The summary's id as the "squads" object keys it: its decimal text.
-    private static string? OurId(JsonMap basic) => basic.TryGetValue("id", out object? id) ? id switch
-    {
-        int i => i.ToString(CultureInfo.InvariantCulture),
-        long l => l.ToString(CultureInfo.InvariantCulture),
-        string text => text,
-        _ => null,
-    } : null;
+    /// <summary>Forgets pending squad lookups.</summary>
+    public static void Reset() => GameScope.Current.Get<State>().Pending.Clear();
 
-    private static Holder S => GameScope.Current.Get<Holder>();
-
-    private sealed class Holder
+    private sealed class State
     {
-        public int SquadId;
-        public JsonMap? OurBasic;
-        public JsonMap? OurInfo;
-        public JsonMap? Squads;
-        public IReadOnlyList<JsonMap>? SearchResults;
-        public IReadOnlyList<JsonMap>? SearchResultsRandom;
+        public readonly HashSet<int> Pending = new();
     }
+}
+
+/// <summary>The leaderboard service: its addresses name the environment ("stage" or "prod") the root decides.</summary>
+public sealed class TopHelper
+{
+    /// <summary>The top list's address for a player; the uid is escaped.</summary>
+    public static string TopAddress(string serverUrl, string env, string uid) =>
+        serverUrl.TrimEnd('/') + "/get_topg_v2?uid=" + Uri.EscapeDataString(uid) + "&env=" + Uri.EscapeDataString(env);
 }

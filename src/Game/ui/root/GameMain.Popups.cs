@@ -1,5 +1,6 @@
 using Drevik.Connection.Queue;
 using Drevik.Platform;
+using Drevik.Services;
 using Drevik.Protocol;
 using Drevik.UI.Popups;
 using Engine.Json;

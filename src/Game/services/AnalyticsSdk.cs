@@ -1,0 +1,80 @@
+using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
+
+namespace Drevik.Services;
+
+/// <summary>
+/// The desktop stand-in of the analytics and remote-configuration SDK: it accepts events, ids and the error-log
+/// hook, records them and sends nothing anywhere.
+/// </summary>
+public static class AnalyticsSdk
+{
+    private const string Sdk = "Analytics";
+
+    public static bool Initialized => S.Initialized;
+
+    /// <summary>The error lines the log hook handed over this run (text and stack), oldest first.</summary>
+    public static IReadOnlyList<(string Text, string? StackTrace)> ErrorLines => S.ErrorLines;
+
+    /// <summary>The events logged this run, by name.</summary>
+    public static IReadOnlyList<string> Events => S.Events;
+
+    public static string? UserId => S.UserId;
+
+    public static string? CustomId => S.CustomId;
+
+    private static State S => GameScope.Current.Get<State>();
+
+    public static void Initialize()
+    {
+        SdkCalls.Record(Sdk, nameof(Initialize));
+        S.Initialized = true;
+    }
+
+    public static void LogEvent(string name)
+    {
+        SdkCalls.Record(Sdk, nameof(LogEvent), name);
+        S.Events.Add(name);
+    }
+
+    public static void SetUserId(string? id)
+    {
+        SdkCalls.Record(Sdk, nameof(SetUserId), SdkCalls.Presence(id));
+        S.UserId = id;
+    }
+
+    public static void SetCustomId(string? id)
+    {
+        SdkCalls.Record(Sdk, nameof(SetCustomId), SdkCalls.Presence(id));
+        S.CustomId = id;
+    }
+
+    /// <summary>
+    /// The log provider's hook: only ERROR and FATAL lines reach the SDK's error log. It does not log itself, so a
+    /// line it receives can never loop back into it.
+    /// </summary>
+    public static void OnLogReceived(qbLogLevels level, string text, Exception? exception, object? context)
+    {
+        if (level <= qbLogLevels.WARN)
+        {
+            return;
+        }
+
+        List<(string, string?)> lines = S.ErrorLines;
+        if (lines.Count == SdkCalls.Capacity)
+        {
+            lines.RemoveAt(0);
+        }
+
+        lines.Add((text, exception?.StackTrace));
+    }
+
+    private sealed class State
+    {
+        public bool Initialized;
+        public string? UserId;
+        public string? CustomId;
+        public readonly List<string> Events = new();
+        public readonly List<(string Text, string? StackTrace)> ErrorLines = new();
+    }
+}

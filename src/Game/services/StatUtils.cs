@@ -1,0 +1,229 @@
+using System.Globalization;
+using Drevik.Save.Prefs;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
+using Quorbin.Core.Timing;
+
+namespace Drevik.Services;
+
+/// <summary>Where an analytics record goes, with the short names the records carry.</summary>
+public enum StatFlag
+{
+    COLLECT = 1,
+    IMMEDIATELY = 2,
+    APPSFLYER = 3,
+    GA = 6,
+    FB = 7,
+}
+
+/// <summary>One analytics record.</summary>
+public sealed class Stat
+{
+    public Stat(string section, string type, string subtype, string name, int value = 0, string? data = null, StatFlag[]? flags = null)
+    {
+        this.section = section;
+        this.type = type;
+        this.subtype = subtype;
+        this.name = name;
+        this.value = value;
+        this.data = data;
+        this.flags = flags ?? [StatFlag.COLLECT];
+        ts = DateTimeUtils.GetCurrentUNIXTimestamp();
+    }
+
+#pragma warning disable IDE1006 // the record's field names are its wire names
+    public string section { get; }
+
+    public string type { get; }
+
+    public string subtype { get; }
+
+    public string name { get; }
+
+    public int value { get; }
+
+    public string? data { get; }
+
+    public StatFlag[] flags { get; }
+
+    public long ts { get; set; }
+
+    public Dictionary<string, object?>? parameters { get; set; }
+#pragma warning restore IDE1006
+
+    /// <summary>The flag of a short name; an unknown name is an invalid cast.</summary>
+    public static StatFlag FlagFromName(string name) => name switch
+    {
+        "c" => StatFlag.COLLECT,
+        "im" => StatFlag.IMMEDIATELY,
+        "af" => StatFlag.APPSFLYER,
+        "ga" => StatFlag.GA,
+        "fb" => StatFlag.FB,
+        _ => throw new InvalidCastException("Unknown stat flag '" + name + "'"),
+    };
+
+    public static string FlagName(StatFlag flag) => flag switch
+    {
+        StatFlag.COLLECT => "c",
+        StatFlag.IMMEDIATELY => "im",
+        StatFlag.APPSFLYER => "af",
+        StatFlag.GA => "ga",
+        StatFlag.FB => "fb",
+        _ => ((int)flag).ToString(CultureInfo.InvariantCulture),
+    };
+}
+
+/// <summary>
+/// The game's analytics hub: the senders build records and collect them until the request envelope takes them
+/// (<see cref="getAndFlushStats"/>); the analytics SDK hears the events flagged for it.
+/// </summary>
+public static class StatUtils
+{
+    public const string MaintenanceKey = "__stat_maintenance";
+
+    /// <summary>While off, nothing is collected.</summary>
+    public static bool Enabled
+    {
+        get => S.Enabled;
+        set => S.Enabled = value;
+    }
+
+    /// <summary>Debug switch: log each record at DEBUG.</summary>
+    public static bool LogStats
+    {
+        get => S.LogStats;
+        set => S.LogStats = value;
+    }
+
+    /// <summary>Debug switch: show each record as a critical on-screen message, through <see cref="ShowMessage"/>.</summary>
+    public static bool DisplayStats
+    {
+        get => S.DisplayStats;
+        set => S.DisplayStats = value;
+    }
+
+    /// <summary>Shows a critical message; filled by the application once the main state machine exists.</summary>
+    public static Action<string>? ShowMessage
+    {
+        get => S.ShowMessage;
+        set => S.ShowMessage = value;
+    }
+
+    private static State S => GameScope.Current.Get<State>();
+
+    public static void sendLogin() => sendOneByFlag(new Stat("user", "sessions", "game", "login", 1));
+
+    public static void sendAppActivateStarted() => sendOneByFlag(new Stat("app", "activate", "game", "started", 1));
+
+    public static void sendAppActivateSuccess() => sendOneByFlag(new Stat("app", "activate", "game", "success", 1));
+
+    public static void trackLaunchStart() => sendOneByFlag(new Stat("app", "launch", "game", "start", 1));
+
+    public static void sendAppActivated() => sendOneByFlag(new Stat("app", "state", "game", "activated", 1));
+
+    public static void sendAppDeactivated() => sendOneByFlag(new Stat("app", "state", "game", "deactivated", 1, null, [StatFlag.IMMEDIATELY]));
+
+    public static void sendWorldInResponseAndActionsInQueue(int queued) =>
+        sendOneByFlag(new Stat("processor", "commands", "world", "actions_in_queue", queued));
+
+    public static void sendBatchSent(int count) => sendOneByFlag(new Stat("processor", "commands", "total", "batch_sent", count));
+
+    public static void sendSessionInvalid() => sendOneByFlag(new Stat("user", "sessions", "game", "invalid", 1));
+
+    public static void sendQuestFinished(int questId) =>
+        sendOneByFlag(new Stat("quests", "quest", "finished", questId.ToString(CultureInfo.InvariantCulture), 1));
+
+    public static void sendRemoteConfigStatEvent(string key)
+    {
+        AnalyticsSdk.LogEvent(key);
+        sendOneByFlag(new Stat("rc_stat", "remote_config", "stat", key, 1));
+    }
+
+    /// <summary>Records now as a maintenance time, for <see cref="SendMaintenanceStats"/> to send later.</summary>
+    public static void AddMaintenanceStats()
+    {
+        try
+        {
+            string? kept = PlayerPrefsManager.GetString(MaintenanceKey);
+            string now = DateTimeUtils.GetCurrentUNIXTimestamp().ToString(CultureInfo.InvariantCulture);
+            PlayerPrefsManager.SetString(MaintenanceKey, string.IsNullOrEmpty(kept) ? now : kept + "," + now);
+        }
+        catch (InvalidOperationException e)
+        {
+            qbLog.Error(nameof(StatUtils), "Error while trying to add maintenance stat: " + e);
+        }
+    }
+
+    /// <summary>One maintenance record per kept time, then the times are forgotten; a garbled time is skipped with a WARN.</summary>
+    public static void SendMaintenanceStats()
+    {
+        if (!PlayerPrefsManager.HasKey(MaintenanceKey))
+        {
+            return;
+        }
+
+        string kept = PlayerPrefsManager.GetString(MaintenanceKey) ?? "";
+        PlayerPrefsManager.DeleteKey(MaintenanceKey);
+        foreach (string part in kept.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!long.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out long at))
+            {
+                qbLog.Warn(nameof(StatUtils), "Skipped a garbled maintenance time");
+                continue;
+            }
+
+            sendOneByFlag(new Stat("app", "maintenance", "game", "maintenance", 1) { ts = at });
+        }
+    }
+
+    public static void sendOneByFlag(Stat stat)
+    {
+        State s = S;
+        if (!s.Enabled)
+        {
+            return;
+        }
+
+        if (s.LogStats || s.DisplayStats)
+        {
+            string text = string.Format(
+                CultureInfo.InvariantCulture,
+                "section: {0} type: {1} subtype: {2} name: {3} value: {4} data: {5} flags: {6}",
+                stat.section, stat.type, stat.subtype, stat.name, stat.value, stat.data, string.Join(",", stat.flags.Select(Stat.FlagName)));
+            if (s.LogStats)
+            {
+                qbLog.Debug(nameof(StatUtils), text);
+            }
+
+            if (s.DisplayStats)
+            {
+                s.ShowMessage?.Invoke(text);
+            }
+        }
+
+        if (stat.flags.Contains(StatFlag.GA) || stat.flags.Contains(StatFlag.FB))
+        {
+            AnalyticsSdk.LogEvent(stat.name);
+        }
+
+        s.Collected.Add(stat);
+    }
+
+    /// <summary>The records collected since the last call; the hub starts empty again.</summary>
+    public static List<Stat> getAndFlushStats()
+    {
+        State s = S;
+        List<Stat> taken = s.Collected;
+        s.Collected = new List<Stat>();
+        return taken;
+    }
+
+    private sealed class State
+    {
+        public bool Enabled = true;
+        public bool LogStats;
+        public bool DisplayStats;
+        public Action<string>? ShowMessage;
+        public List<Stat> Collected = new();
+    }
+}

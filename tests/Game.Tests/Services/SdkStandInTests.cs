@@ -1,0 +1,228 @@
+using Drevik.Services;
+using Engine;
+using Engine.Hosting;
+using Quorbin.Core.Logging;
+
+namespace Game.Tests.Services;
+
+public sealed class SdkStandInTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("drevik-sdk-").FullName;
+    private readonly HeadlessHost host;
+
+    public SdkStandInTests()
+    {
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(qbLogLevels.DEBUG, false)]
+    [InlineData(qbLogLevels.INFO, false)]
+    [InlineData(qbLogLevels.WARN, false)]
+    [InlineData(qbLogLevels.ERROR, true)]
+    [InlineData(qbLogLevels.FATAL, true)]
+    public void Only_error_and_fatal_lines_reach_the_analytics_error_log(qbLogLevels level, bool forwarded)
+    {
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("boom");
+        }
+        catch (InvalidOperationException e)
+        {
+            thrown = e;
+        }
+
+        AnalyticsSdk.OnLogReceived(level, "line", thrown, null);
+
+        if (forwarded)
+        {
+            (string text, string? stack) = Assert.Single(AnalyticsSdk.ErrorLines);
+            Assert.Equal("line", text);
+            Assert.Contains(nameof(Only_error_and_fatal_lines_reach_the_analytics_error_log), stack);
+        }
+        else
+        {
+            Assert.Empty(AnalyticsSdk.ErrorLines);
+        }
+    }
+
+    [Fact]
+    public void Ids_handed_to_the_analytics_sdk_are_logged_only_as_present_or_absent()
+    {
+        AnalyticsSdk.SetUserId("player-12345678");
+        AnalyticsSdk.SetCustomId(null);
+
+        Assert.Equal("player-12345678", AnalyticsSdk.UserId);
+        Assert.Contains("Analytics.SetUserId(present)", SdkCalls.Recorded);
+        Assert.Contains("Analytics.SetCustomId(absent)", SdkCalls.Recorded);
+        Assert.DoesNotContain(SdkCalls.Recorded, line => line.Contains("12345678", StringComparison.Ordinal));
+    }
+
+    // A chatty frame keeps its first ten breadcrumbs; the next frame may leave ten more.
+    [Fact]
+    public void The_crash_reporter_keeps_at_most_ten_breadcrumbs_per_frame()
+    {
+        for (int i = 0; i < 15; i++)
+        {
+            BugSnagHelper.LeaveBreadcrumb(qbLogLevels.INFO, "a" + i);
+        }
+
+        Assert.Equal(BugSnagHelper.BreadcrumbsPerFrame, BugSnagHelper.Breadcrumbs.Count);
+        Assert.Equal("INFO: a9", BugSnagHelper.Breadcrumbs[^1]);
+
+        host.Step();
+        BugSnagHelper.LeaveBreadcrumb(qbLogLevels.DEBUG, "next");
+
+        Assert.Equal("DEBUG: next", BugSnagHelper.Breadcrumbs[^1]);
+    }
+
+    [Fact]
+    public void A_handled_exception_is_written_with_the_breadcrumbs_under_the_data_folder()
+    {
+        BugSnagHelper.LeaveBreadcrumb(qbLogLevels.WARN, "before");
+
+        string? file = BugSnagHelper.NotifyHandled(new InvalidOperationException("handled one"));
+
+        Assert.NotNull(file);
+        Assert.StartsWith(Path.Combine(Application.PersistentDataPath, "crash"), file);
+        string text = File.ReadAllText(file);
+        Assert.Contains("handled one", text);
+        Assert.Contains("WARN: before", text);
+    }
+
+    [Fact]
+    public void User_and_social_metadata_reach_the_crash_reporter_once_per_run()
+    {
+        BugSnagHelper.SetUserMetadata("uid", "device");
+        BugSnagHelper.SetUserMetadata("other", "device");
+        BugSnagHelper.SetSocialMetadata(null);
+        BugSnagHelper.SetSocialMetadata(new SocialUser("a", "b", "c"));
+
+        Assert.Single(SdkCalls.Recorded, l => l.StartsWith("CrashReporter.SetUserMetadata", StringComparison.Ordinal));
+        Assert.Equal(["CrashReporter.SetSocialMetadata(none)"], SdkCalls.Recorded.Where(l => l.StartsWith("CrashReporter.SetSocial", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task The_desktop_social_adapter_logs_in_with_its_fixed_user_only_once_initialised()
+    {
+        Social social = Social.GetSocialInstanceForPlatform();
+        social.LogAppEvent("early");
+
+        SocialCallbackResult early = await social.LoginToGameCenter();
+        Assert.False(early.Success);
+        Assert.Null(social.GetUser().GameCenterId);
+
+        SocialInitResult init = await social.Initialize();
+        SocialCallbackResult login = await social.LoginToFacebook();
+        social.LogAppEvent("late");
+
+        Assert.False(init.IsError);
+        Assert.Equal("facebook: Success", login.ToString());
+        Assert.Equal(Social.LocalUserId, social.GetUser().SocialNetworkId);
+        Assert.Empty(social.GetFriends());
+        Assert.DoesNotContain("Social.LogAppEvent(early)", SdkCalls.Recorded);
+        Assert.Contains("Social.LogAppEvent(late)", SdkCalls.Recorded);
+    }
+
+    [Theory]
+    [InlineData("drevik://open/shop?item=5&ref=a%20b", "drevik://open/shop", "item=5;ref=a b")]
+    [InlineData("https://example.org/p", "https://example.org/p", "")]
+    [InlineData("https://example.org/p?flag&=x", "https://example.org/p", "flag=")]
+    [InlineData("not a link", null, null)]
+    [InlineData("", null, null)]
+    public void A_deep_link_becomes_its_address_without_query_and_its_parameters(string url, string? address, string? parameters)
+    {
+        GameLinkerData? link = GameLinker.Parse(url);
+
+        Assert.Equal(address, link?.Address);
+        Assert.Equal(parameters, link is null ? null : string.Join(";", link.Parameters.Select(p => p.Key + "=" + p.Value)));
+    }
+
+    [Fact]
+    public void The_launch_link_reaches_the_game_once_and_its_query_stays_out_of_the_log()
+    {
+        GameLinker.SetLaunchLink("drevik://gift?token=secret123");
+        var linker = new GameLinker();
+        var actions = new GameLinkerActions(linker);
+
+        linker.FireLaunchLink();
+        linker.FireLaunchLink();
+
+        Assert.Equal("drevik://gift/", actions.LastLink?.Address);
+        Assert.Equal("secret123", actions.LastLink!.Parameters["token"]);
+        Assert.Single(SdkCalls.Recorded, l => l.StartsWith("GameLinker.LinkReceived", StringComparison.Ordinal));
+        Assert.DoesNotContain(SdkCalls.Recorded, l => l.Contains("secret123", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_notification_plan_is_rebuilt_from_its_sources_and_written_to_the_data_folder()
+    {
+        var go = new GameObject("Push");
+        Push push = go.AddComponent<Push>();
+        PushManager manager = go.AddComponent<PushManager>();
+        long at = 1000;
+        manager.AddPlanSource(() => [new LocalNotification(1, "Energy", "Full", at)]);
+        push.Schedule(new LocalNotification(9, "Stale", "old", 5));
+
+        manager.ProcessPushes(push);
+        at = 2000;
+        manager.ProcessPushes(push);
+
+        LocalNotification only = Assert.Single(push.Pending);
+        Assert.Equal(2000, only.FireAt);
+        string file = Path.Combine(Application.PersistentDataPath, Push.PlanFileName);
+        Assert.Equal(["1\t2000\tEnergy\tFull"], File.ReadAllLines(file));
+
+        push.RemoveAllLocalPushes();
+        Assert.Empty(push.Pending);
+        Assert.Empty(File.ReadAllLines(file));
+        Assert.Null(push.PushToken);
+    }
+
+    [Fact]
+    public void The_publisher_sdk_initialises_once_and_tells_its_listeners()
+    {
+        int heard = 0;
+        OrvelMasterController.OnInitialized += () => heard++;
+
+        OrvelMasterController.Initialize();
+        OrvelMasterController.Initialize();
+
+        Assert.True(OrvelMasterController.Initialized);
+        Assert.Equal(1, heard);
+        Assert.False(OrvelMasterController.ConsentNeeded);
+    }
+
+    [Fact]
+    public void The_telemetry_client_exists_only_after_initialisation_and_its_key_is_not_logged()
+    {
+        PulsorBehaviour pulsor = new GameObject("Pulsor").AddComponent<PulsorBehaviour>();
+        Assert.Null(pulsor.Client);
+
+        pulsor.Initialize(false, "0123456789abcdef0123456789abcdef", "7", "uid", 0, -1);
+        pulsor.Client!.LoginEvent();
+
+        Assert.Contains(SdkCalls.Recorded, l => l.Contains("key present", StringComparison.Ordinal));
+        Assert.DoesNotContain(SdkCalls.Recorded, l => l.Contains("0123456789abcdef", StringComparison.Ordinal));
+        Assert.Contains("Pulsor.LoginEvent", SdkCalls.Recorded);
+    }
+
+    [Theory]
+    [InlineData("", 0.5f)]
+    [InlineData("Hello", 0.5f)]
+    [InlineData("This line takes exactly two s", 29 / 14f)]
+    public void A_voice_clip_without_a_voice_server_is_silence_as_long_as_the_text_takes_to_read(string text, float seconds)
+    {
+        Engine.Audio.AudioClip clip = new TTSManager().GetClip(text, "en");
+
+        Assert.Equal(seconds, clip.Length, 2);
+    }
+}

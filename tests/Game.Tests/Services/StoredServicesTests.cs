@@ -1,0 +1,123 @@
+using System.IO.Compression;
+using Drevik.Crypto;
+using Drevik.Meta.Pass;
+using Drevik.Model;
+using Drevik.Save.Prefs;
+using Drevik.Services;
+using Drevik.Settings;
+using Drevik.UI.Sound;
+using Engine;
+using Engine.Json;
+using Game.Tests.Save.Prefs;
+using Quorbin.Core.Conversion;
+using Quorbin.Core.Di;
+
+namespace Game.Tests.Services;
+
+/// <summary>The services that keep something in the preference store or enciphered files: they run on a prefs rig.</summary>
+[Collection(Game.Tests.Core.Logging.LoggingCollection.Name)]
+public sealed class StoredServicesTests : IDisposable
+{
+    private readonly PrefsRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public async Task The_support_mail_lands_in_the_support_folder_with_the_enciphered_log_history()
+    {
+        Game.Tests.Core.CoreLog.Install();
+        ContainerHolder.Container!.RegisterInstance(new ProtocolCryptAsyncHelper { ProtocolCipher = rig.Cipher }, LifeTime.External);
+        Quorbin.Core.Logging.qbLog.Info("SupportTest", "a line for the report");
+
+        string? file = await EmailManager.composeSupportMessage([1, 2, 3], true, "Hi\r\nBcc: someone", "my body");
+
+        Assert.NotNull(file);
+        Assert.Equal(Path.Combine(rig.DataPath, EmailManager.SupportFolder), Path.GetDirectoryName(file));
+        string mail = File.ReadAllText(file);
+        Assert.Contains("Subject: Hi  Bcc: someone\r\n", mail);
+        Assert.Contains("my body", mail);
+        string base64 = mail.Split("\r\n\r\n")[^1].Split("\r\n--")[0].Replace("\r\n", "", StringComparison.Ordinal);
+        byte[] packed = Decipher(Convert.FromBase64String(base64));
+        using var gzip = new GZipStream(new MemoryStream(packed), CompressionMode.Decompress);
+        string log = new StreamReader(gzip).ReadToEnd();
+        Assert.Contains("Log generated at", log);
+        Assert.Contains("a line for the report", log);
+    }
+
+    [Fact]
+    public async Task Without_a_cipher_the_support_mail_is_still_written_without_its_attachment()
+    {
+        string? file = await EmailManager.composeSupportMessage(null, false, null, null);
+
+        string mail = File.ReadAllText(file!);
+        Assert.Contains("Subject: " + EmailManager.DefaultSubject, mail);
+        Assert.DoesNotContain(EmailManager.AttachmentName, mail);
+    }
+
+    private static byte[] Decipher(byte[] data)
+    {
+        ProtocolSettings settings = ProtocolSettings.Load();
+        using System.Security.Cryptography.Aes aes = CryptoUtils.fetchAesAlg(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
+        return aes.DecryptCbc(data, aes.IV, System.Security.Cryptography.PaddingMode.PKCS7);
+    }
+
+    [Fact]
+    public async Task The_review_prompt_shows_once_per_install_unless_forced()
+    {
+        Assert.True(await AskForReviewSupport.ShowRateMeDialogIfNeed(false));
+        Assert.False(await AskForReviewSupport.ShowRateMeDialogIfNeed(false));
+        Assert.True(await AskForReviewSupport.ShowRateMeDialogIfNeed(true));
+    }
+
+    [Fact]
+    public void Maintenance_times_are_kept_until_sent_as_one_record_each_and_a_garbled_one_is_skipped()
+    {
+        StatUtils.AddMaintenanceStats();
+        PlayerPrefsManager.SetString(StatUtils.MaintenanceKey, PlayerPrefsManager.GetString(StatUtils.MaintenanceKey) + ",x,1700000000");
+
+        StatUtils.SendMaintenanceStats();
+        StatUtils.SendMaintenanceStats();
+
+        List<Stat> sent = StatUtils.getAndFlushStats();
+        Assert.Equal(2, sent.Count);
+        Assert.Equal(1700000000, sent[1].ts);
+        Assert.False(PlayerPrefsManager.HasKey(StatUtils.MaintenanceKey));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true, false)]
+    [InlineData(0, 1, false, false)]
+    [InlineData(1, 0, true, true)]
+    [InlineData(0, 0, false, true)]
+    public void The_stored_switches_mute_the_music_and_the_ui_sounds(int music, int sound, bool musicOn, bool muted)
+    {
+        PlayerPrefsManager.SetInt(QbAudioManager.MusicKey, music);
+        PlayerPrefsManager.SetInt(QbAudioManager.SoundKey, sound);
+        QbAudioManager manager = new GameObject("QbAudioManager").AddComponent<QbAudioManager>();
+        manager.PlayBuilder();
+
+        manager.ApplyPlayerSettings();
+
+        Assert.Equal(musicOn, manager.MusicOn);
+        Assert.Equal(!musicOn, manager.MusicSource!.Mute);
+        Assert.Equal(muted, !UISoundController.Enabled);
+    }
+
+    [Fact]
+    public void The_season_started_dialog_shows_at_once_and_once_per_season()
+    {
+        LibModel.instance.world = new JsonMap();
+        LibModel.instance.our_world = LibModel.instance.world;
+        var shown = new List<int>();
+        HeroPassHelper.OpenSeasonStartedDialog = shown.Add;
+
+        HeroPassHelper.ShowPassSeasonStartedDialog();
+        LibModel.instance.Set("hero_pass", "season", "id", 4);
+        HeroPassHelper.ShowPassSeasonStartedDialog();
+        HeroPassHelper.ShowPassSeasonStartedDialog();
+        LibModel.instance.Set("hero_pass", "season", "id", 5);
+        HeroPassHelper.ShowPassSeasonStartedDialog();
+
+        Assert.Equal([4, 5], shown);
+    }
+}
