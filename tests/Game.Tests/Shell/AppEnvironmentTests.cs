@@ -1,6 +1,8 @@
+using Drevik.Services;
 using Drevik.Settings;
 using Engine;
 using Engine.Hosting;
+using Engine.Json;
 
 namespace Game.Tests.Shell;
 
@@ -77,5 +79,50 @@ public sealed class AppEnvironmentTests : IDisposable
         Drevik.App.App.IsBlurScreenOrPreloaderNotActive = false;
         host.AdvanceRealTime(60f);
         Assert.False(Drevik.App.App.IsBlurScreenOrPreloaderNotActive);
+    }
+
+    [Theory]
+    [InlineData("Rowan", "Rowan")]
+    [InlineData("", "device-7")]
+    [InlineData(null, "device-7")]
+    [InlineData("A name far longer than thirty-two characters", "A name far longer than thirty-tw")]
+    public void The_publisher_gets_the_name_else_the_device_id_cut_to_32_characters(string? name, string expected)
+    {
+        JsonMap record = Drevik.App.App.OrvelUserData(name, "player-1", new SocialUser("gc", null, "fb"), "device-7");
+
+        Assert.Equal(expected, record["name"]);
+        Assert.Equal("player-1", record["uid"]);
+        Assert.Equal("device-7", record["original_uid"]);
+        Assert.Equal("gc", record["gc_id"]);
+        Assert.Null(record["gps_id"]);
+        Assert.Equal("fb", record["fb_id"]);
+    }
+
+    [Fact]
+    public void The_publisher_wait_ends_when_the_sdk_comes_up_or_at_once_when_it_is_up()
+    {
+        Task<bool> waiting = Drevik.App.App.OrvelInitialized();
+        Assert.False(waiting.IsCompleted);
+
+        OrvelMasterController.Initialize();
+
+        Assert.True(waiting.IsCompletedSuccessfully);
+        Assert.True(Drevik.App.App.OrvelInitialized().IsCompletedSuccessfully);
+    }
+
+    // Another id than the publisher's own is a new player on this device: a registration before the login.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_publisher_hears_a_registration_only_for_an_id_it_does_not_have(bool sameId, bool registered)
+    {
+        OrvelMasterController.Initialize();
+        OrvelMasterController.UserId = sameId ? Drevik.Accounts.UserInfo.instance?.uniqueIdentifier : "someone-else";
+
+        Task listener = root.SetOrvelInitializeListener();
+
+        Assert.True(listener.IsCompletedSuccessfully);
+        Assert.Equal(registered, SdkCalls.Recorded.Any(c => c.Contains("registration", StringComparison.Ordinal)));
+        Assert.Contains(SdkCalls.Recorded, c => c.Contains("login", StringComparison.Ordinal));
     }
 }
