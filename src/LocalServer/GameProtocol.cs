@@ -33,9 +33,11 @@ public sealed class GameProtocol
     private readonly Func<DateTimeOffset> clock;
     private readonly PlayerGates gates = new();
     private readonly TimeSpan storeTimeout;
+    private readonly PopupFile? popupFile;
 
-    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null, TimeSpan? storeTimeout = null)
+    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null, TimeSpan? storeTimeout = null, PopupFile? popupFile = null)
     {
+        this.popupFile = popupFile;
         this.storeTimeout = storeTimeout ?? DefaultStoreTimeout;
         this.codec = codec;
         this.store = store;
@@ -187,7 +189,7 @@ public sealed class GameProtocol
                 configs = content.ConfigsBlock(rootUrl),
                 session_id = sessionId,
                 can_change_name = request.name is null,
-                popups = new List<JsonMap>(),
+                popups = popupFile?.Take() ?? new List<JsonMap>(),
                 user_params = new JsonMap { ["hasGoldenPass"] = false },
             },
             remote_config = new Dictionary<string, string>(StringComparer.Ordinal),

@@ -20,9 +20,10 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer)
     {
         this.app = app;
+        Popups = popups;
         this.packer = packer;
         Address = address;
         Store = store;
@@ -37,6 +38,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string RootUrl => Address.GetLeftPart(UriPartial.Authority);
 
     public WorldStore Store { get; }
+
+    /// <summary>The pop-up file the next answer takes from the data folder.</summary>
+    public PopupFile Popups { get; }
 
     public ShippedContent Content { get; }
 
@@ -106,7 +110,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         commands ??= new ServerCommandEngine(content, codec);
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout);
+        var popups = new PopupFile(options.DataFolder, logger);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout, popupFile: popups);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -166,7 +171,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, content, commands, maintenance, new ContentPacker(key, iv));
+        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv));
         logger.LogInformation("Local game server on {Address}", server.RootUrl);
         return server;
     }

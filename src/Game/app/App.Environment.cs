@@ -21,8 +21,14 @@ public sealed partial class App
     /// <summary>A server address set on the root; the desktop start-up sets the one it connects to.</summary>
     public string customServerUrl { get; set; } = "";
 
-    /// <summary>The game server's root address: the build's when its settings name one, else <see cref="customServerUrl"/>.</summary>
-    public string serverUrl => BuildSettings.IsSet && BuildSettings.SERVER_URL.Length > 0 ? BuildSettings.SERVER_URL : customServerUrl;
+    /// <summary>
+    /// The game server's root address: the URL-scheme override when one is set, else the build's when its
+    /// settings name one, else <see cref="customServerUrl"/>.
+    /// </summary>
+    public string serverUrl =>
+        customServerUrlFromURLSCHEME is { Length: > 0 } overridden ? overridden
+        : BuildSettings.IsSet && BuildSettings.SERVER_URL.Length > 0 ? BuildSettings.SERVER_URL
+        : customServerUrl;
 
     /// <summary>The stage flag, decided once at start-up by <see cref="SetIsItStageStatic"/>; false until then.</summary>
     public static bool IsItStage => GameScope.Current.Find<StageState>()?.IsItStage ?? false;

@@ -79,7 +79,7 @@ public sealed partial class App
         request.immediate_request = true;
         request.session_id = SessionId;
         request.session_token = SessionToken;
-        request.locale = ConfigLoader.CurrentLocale;
+        request.locale = GetCurrentLocaleNotSafe();
         return request;
     }
 

@@ -5,7 +5,10 @@ using Drevik.Model;
 using Drevik.Online;
 using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
+using Drevik.Meta.Inbox;
+using Drevik.Meta.Squads;
 using Drevik.Protocol;
+using Drevik.UI.Root;
 using Engine.Json;
 
 namespace Drevik.App;
@@ -36,19 +39,23 @@ public sealed partial class App
                 error = true;
             }
 
+            // A battle is never interrupted by a changed configuration or locale: the first answer after it checks both.
             // Both checks drop what no longer matches, so the restart loads it again.
-            if (!ConfigLoader.CheckConfig(response))
+            if (!InBattle)
             {
-                qbLog.Debug(this, "Config version mismatch. Restarting");
-                error = true;
-            }
+                if (!ConfigLoader.CheckConfig(response))
+                {
+                    qbLog.Debug(this, "Config version mismatch. Restarting");
+                    error = true;
+                }
 
-            if (!ConfigLoader.CheckLocale(response))
-            {
-                qbLog.Debug(this, "Locale check failed. Restarting");
-                SaveLastResponse(response, error: true);
-                RestartApp(dropSavedActions: false);
-                return;
+                if (!ConfigLoader.CheckLocale(response))
+                {
+                    qbLog.Debug(this, "Locale check failed. Restarting");
+                    SaveLastResponse(response, error: true);
+                    RestartApp(dropSavedActions: false);
+                    return;
+                }
             }
 
             SaveLastResponse(response, error);
@@ -69,13 +76,17 @@ public sealed partial class App
         }
 
         ProcessResponseData(response);
-        if (_loadingState == LoadingState.Restarting || response.world is null)
+
+        // In battle the new model serves the battle as it goes on; the home screen is rebuilt after it.
+        if (_loadingState == LoadingState.Restarting || response.world is null || InBattle)
         {
             return;
         }
 
         // A new world while the game runs: the game is rebuilt on it.
+        GameMain.Clear();
         Init();
+        SendStatsIfWorldInResponseAndActionsInQueue(response);
     }
 
     public void SaveLastResponse(Qb_ServerResponse? response, bool error)
@@ -121,6 +132,15 @@ public sealed partial class App
             int version = online.TryGetValue(LibModel.ONLINE_VERSION_KEY, out object? v) ? v switch { int i => i, long l => (int)l, _ => 0 } : 0;
             OnlineStateManager.Instance.UpdateOnlineState(system.name, online, version, force: false);
             LibModel.instance.CheckOnlineSection(system.name, LibModel.instance.our_world, force: false);
+        }
+
+        SquadsHelper.FillSquadInfo(response);
+        PhotonManagerInst?.SetDrevikBotResult(response.drevik_bot_result);
+
+        // At start-up and in a restart the chain files them itself once the answer is applied.
+        if (_loadingState == LoadingState.Normal)
+        {
+            Delayeds.AddDelayedActions(response);
         }
 
         if (system.popups is { Count: > 0 } popups)
