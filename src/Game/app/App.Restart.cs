@@ -12,6 +12,7 @@ using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
 using Drevik.Protocol;
+using Drevik.UI.Root;
 
 namespace Drevik.App;
 
@@ -77,6 +78,13 @@ public sealed partial class App
         InitMessagingFacade();
         qbLog.Info(this, "Done App::Init");
         WorldApplied?.Invoke();
+
+        // The root that runs the start-up chain hands the screen to the main state machine itself.
+        if (RunsStartupChain)
+        {
+            GameMain.Clear();
+            GameMain.Init();
+        }
     }
 
     /// <summary>The application facade, made last; each world initialisation makes the run's instance anew.</summary>

@@ -1,0 +1,117 @@
+using Drevik.App;
+using Drevik.Desktop;
+using Drevik.LocalServer;
+using Drevik.Model;
+using Drevik.UI.Root;
+using Drevik.Connection.Queue;
+using Engine;
+using Engine.Hosting;
+using Quorbin.Core.Logging;
+
+namespace Desktop.Tests;
+
+/// <summary>The game's root scene starting against a real local server: the chain from the creation callback to home.</summary>
+public sealed class AppStartupTests : IAsyncLifetime
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-app-start-" + Guid.NewGuid().ToString("N"));
+    private LocalGameServer server = null!;
+    private HeadlessHost? host;
+
+    public async Task InitializeAsync()
+    {
+        server = await LocalGameServer.StartInGameAsync(data, _ => { });
+    }
+
+    public async Task DisposeAsync()
+    {
+        host?.Dispose();
+        await server.DisposeAsync();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_start_asks_once_for_the_world_and_reaches_home_and_the_next_start_comes_from_the_cache()
+    {
+        App app = Start();
+        Assert.Equal(LoadingState.Normal, app.LoadState);
+        Assert.True(app.AppStartDoneCriticalSteps);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.NotNull(GameMain.HomeTool);
+        Assert.False(app.LocalWorld);
+        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.True(LibModel.instance.OurWorldLoaded());
+
+        // The chain's tasks in their order, each started and done; no cycle among the services.
+        string[] lines = LogHolder.GetRecentLines(2000);
+        int at = Array.FindLastIndex(lines, l => l.Contains("[App] App creation callback started", StringComparison.Ordinal));
+        Assert.True(at >= 0, "the chain started");
+        foreach (string step in new[]
+        {
+            "[TaskInitializeDependencyInjectionBeforeConfig] Done", "[TaskInitializePrefs] Done", "[App] TaskMainInitializeOnAwake started",
+            "[TaskInitializeProtocolCipher] Done", "[TaskInitializeRestoreUserIdentifier] Done", "[App] TaskInitializeFirstRequest done",
+            "[TaskInitializeServerConfig] Done", "[TaskInitializeL10n] Done", "[App] TaskMainInitializeOnAwake done",
+            "[App] Done App::Init", "[GameMain] Done GameMain::Init", "[App] TaskSecondaryInitializeOnAwake done", "[App] App creation callback done",
+        })
+        {
+            int next = Array.FindIndex(lines, at, l => l.Contains(step, StringComparison.Ordinal));
+            Assert.True(next > at, step + " follows the step before it");
+            at = next;
+        }
+
+        Assert.DoesNotContain(lines, l => l.Contains("ircular", StringComparison.Ordinal));
+
+        // Closing keeps the world; the next start takes it and tells the server 30 frames after it runs.
+        Quit();
+        NextStart.Begin();
+        app = Start();
+        Assert.True(app.LastResponse.LastResponse!.cached_response);
+        Assert.True(app.LocalWorld);
+        Assert.Equal(0, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        host!.Step(App.FramesBeforeStartRequest - 2);
+        Assert.Equal(0, SyncQueue.get!.LifetimeRequestNumber);
+        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1);
+        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.Null(app.LastResponse.LastResponse!.world);
+
+        // Sent once per run: many frames later no second start request has gone.
+        host.Step(120);
+        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+    }
+
+    [Fact]
+    public void A_start_whose_first_answer_cannot_be_had_shows_the_connection_problems_form_at_the_sixth_failure()
+    {
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+
+        // Nothing listens there: every exchange fails and the queue backs off.
+        host.Start(() => AppScene.Register(Task.FromResult(new BootServer("http://127.0.0.1:9"))), AppScene.SceneName);
+        WaitFor(() => GameMain.MainPopupTool is not null);
+        App app = App.get!;
+        Assert.Equal(LoadingState.FirstSync, app.LoadState);
+        Assert.False(app.AwakeComplete);
+        Assert.Equal(6, SyncQueue.get!.FailedAttempts);
+    }
+
+    private App Start()
+    {
+        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => AppScene.Register(Task.FromResult(new BootServer(server.RootUrl + "/"))), AppScene.SceneName);
+        WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
+        return App.get!;
+    }
+
+    private void Quit()
+    {
+        host!.RequestClose();
+        host.Step();
+        host.Dispose();
+        host = null;
+    }
+
+    // The exchange runs on the pool and comes back through the frame pump: step until it has, bounded by frames.
+    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+}
