@@ -33,6 +33,19 @@ internal sealed class AppScene : Behaviour
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+
+        // Back from the boot screen: the running root keeps its session, and the game enters home again.
+        if (RunningRoot() is { } running)
+        {
+            PlaceScreen();
+            if (running.Ready)
+            {
+                GameMain.Init();
+            }
+
+            return;
+        }
+
         new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
     }
 
@@ -41,6 +54,10 @@ internal sealed class AppScene : Behaviour
     /// <summary>True while the root scene's start-up has not returned: the root not made yet, or its chain running.</summary>
     public static bool StartUnderWay =>
         GameObject.Find(StartObjectName)?.GetComponent<AppScene>() is { } scene && scene.Root is not { AwakeComplete: true };
+
+    /// <summary>The root a start-up chain runs on, when the game has one.</summary>
+    public static App.App? RunningRoot() =>
+        GameObject.Find(BootScene.AppObjectName)?.GetComponent<App.App>() is { RunsStartupChain: true } root && root.IsAlive() ? root : null;
 
     // The UI root's atlases come from the container, so the screen is placed once the chain has made it.
     private static void PlaceScreen()
@@ -88,6 +105,7 @@ internal sealed class AppScene : Behaviour
         var app = new GameObject(BootScene.AppObjectName);
         SceneManager.KeepAcrossLoads(app);
         App.App root = app.AddComponent<App.App>();
+        app.AddComponent<GameDebugKeys>();
         _ = App.App.get;
         root.customServerUrl = url;
         root.PlaceScreen = PlaceScreen;

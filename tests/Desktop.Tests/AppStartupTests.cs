@@ -13,17 +13,22 @@ namespace Desktop.Tests;
 /// <summary>The game's root scene starting against a real local server: the chain from the creation callback to home.</summary>
 public sealed class AppStartupTests : IAsyncLifetime
 {
+    private readonly List<string> logged = new();
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-app-start-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;
     private HeadlessHost? host;
 
     public async Task InitializeAsync()
     {
+        // As the program does before its first scene: the log writers, whose lines this test reads.
+        qbLog.Initialize();
+        QbLogProvider.LogReceived += Watch;
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
     }
 
     public async Task DisposeAsync()
     {
+        QbLogProvider.LogReceived -= Watch;
         host?.Dispose();
         await server.DisposeAsync();
         if (Directory.Exists(data))
@@ -45,8 +50,13 @@ public sealed class AppStartupTests : IAsyncLifetime
         Assert.True(LibModel.instance.OurWorldLoaded());
 
         // The chain's tasks in their order, each started and done; no cycle among the services.
-        string[] lines = LogHolder.GetRecentLines(2000);
-        int at = Array.FindLastIndex(lines, l => l.Contains("[App] App creation callback started", StringComparison.Ordinal));
+        string[] lines;
+        lock (logged)
+        {
+            lines = [.. logged];
+        }
+
+        int at = Array.FindIndex(lines, l => l.Contains("[App] App creation callback started", StringComparison.Ordinal));
         Assert.True(at >= 0, "the chain started");
         foreach (string step in new[]
         {
@@ -83,12 +93,38 @@ public sealed class AppStartupTests : IAsyncLifetime
     }
 
     [Fact]
+    public void F12_opens_the_boot_screen_over_the_running_game_and_Escape_enters_home_again()
+    {
+        App app = Start();
+        int requests = SyncQueue.get!.LifetimeRequestNumber;
+
+        host!.Input.Tap(GameDebugKeys.BootKey);
+        host.Step(3);
+        Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameMain.State.Initialization, GameMain.GameState);
+        Assert.Null(GameMain.HomeTool);
+
+        host.Input.Tap(Key.Escape);
+        host.Step(3);
+        Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.NotNull(GameMain.HomeTool);
+
+        // The same root and session: no second start and no second connection.
+        Assert.Same(app, App.get);
+        Assert.Equal(requests, SyncQueue.get!.LifetimeRequestNumber);
+        var queues = new List<SyncQueue>();
+        Scene.FindAll(queues);
+        Assert.Single(queues);
+    }
+
+    [Fact]
     public void A_start_whose_first_answer_cannot_be_had_shows_the_connection_problems_form_at_the_sixth_failure()
     {
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
 
         // Nothing listens there: every exchange fails and the queue backs off.
-        host.Start(() => AppScene.Register(Task.FromResult(new BootServer("http://127.0.0.1:9"))), AppScene.SceneName);
+        host.Start(() => Register(Task.FromResult(new BootServer("http://127.0.0.1:9"))), AppScene.SceneName);
         WaitFor(() => GameMain.MainPopupTool is not null);
         App app = App.get!;
         Assert.Equal(LoadingState.FirstSync, app.LoadState);
@@ -99,9 +135,25 @@ public sealed class AppStartupTests : IAsyncLifetime
     private App Start()
     {
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => AppScene.Register(Task.FromResult(new BootServer(server.RootUrl + "/"))), AppScene.SceneName);
+        host.Start(() => Register(Task.FromResult(new BootServer(server.RootUrl + "/"))), AppScene.SceneName);
         WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
         return App.get!;
+    }
+
+    // As the program registers them: the root scene and the boot screen it can open over the game.
+    private static void Register(Task<BootServer> address)
+    {
+        BootScene.Register(6, address);
+        AppScene.Register(address);
+    }
+
+    private void Watch(qbLogLevels level, string log, Exception? exception, object? that)
+    {
+        lock (logged)
+        {
+            // The writers put the tag in front; the hook gets it as the caller.
+            logged.Add("[" + (that as string ?? that?.GetType().Name) + "] " + log);
+        }
     }
 
     private void Quit()

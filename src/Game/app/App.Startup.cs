@@ -88,7 +88,10 @@ public sealed partial class App
         try
         {
             await new TaskInitializeDependencyInjectionBeforeConfig(GameObject).Run(ct);
-            PlaceScreen?.Invoke();
+            if (!UIRoot.IsPlaced)
+            {
+                PlaceScreen?.Invoke();
+            }
 
             // The preference store's enciphered entries (the player id among them) take the cipher from the container.
             _ = TaskInitializeProtocolCipher.CipherOn(GameObject);
@@ -169,6 +172,13 @@ public sealed partial class App
     /// </summary>
     public static void ShowConnectionProblems(bool maintenance, bool noButtons)
     {
+        // Before the screen exists only the log line tells.
+        if (!UIRoot.IsPlaced)
+        {
+            qbLog.Warn(nameof(App), "No screen for the connection-problems form yet");
+            return;
+        }
+
         IReadOnlyDictionary<string, string> texts = Locale.HintsStrings.GetPreloaderMessages();
         GameMain.ShowRestartAppForm(
             texts[maintenance ? Locale.HintsStrings.MaintenanceMessageKey : Locale.HintsStrings.NetworkErrorMessageKey],

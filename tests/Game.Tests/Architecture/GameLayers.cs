@@ -29,10 +29,8 @@ internal static class GameLayers
 
     public static readonly AllowedReach[] Upward =
     [
-        new("Drevik.App", "Drevik.UI.Root.GameMain",
-            "the start-up chain hands the screen to the main state machine, ticks it, and shows its connection-problems form"),
-        new("Drevik.App", "Drevik.UI.Root.GameClientEffects",
-            "the start-up chain installs the commands' client effects before the first answer"),
+        new("Drevik.App", "Drevik.UI.Root",
+            "the start-up chain installs the commands' client effects, hands the screen to the main state machine, ticks it, and shows its connection-problems form once the UI root is placed"),
         new("", "Drevik.Battle.Actors.QbGameLogic",
             "the battle pause counter and random: core's battle helpers, timers and behaviours and the configuration stand still and draw with the battle"),
         new("", "Drevik.Battle.Session",
