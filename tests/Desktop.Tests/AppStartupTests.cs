@@ -119,17 +119,33 @@ public sealed class AppStartupTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_start_whose_first_answer_cannot_be_had_shows_the_connection_problems_form_at_the_sixth_failure()
+    public async Task A_start_against_a_stopped_server_shows_the_network_form_at_the_sixth_failure_and_its_button_reaches_home_once_the_server_runs()
     {
+        // A port nothing listens on until the server is started there below.
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
         host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        host.Start(() => Register(Task.FromResult(new BootServer("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture)))), AppScene.SceneName);
 
-        // Nothing listens there: every exchange fails and the queue backs off.
-        host.Start(() => Register(Task.FromResult(new BootServer("http://127.0.0.1:9"))), AppScene.SceneName);
         WaitFor(() => GameMain.MainPopupTool is not null);
         App app = App.get!;
         Assert.Equal(LoadingState.FirstSync, app.LoadState);
         Assert.False(app.AwakeComplete);
         Assert.Equal(6, SyncQueue.get!.FailedAttempts);
+
+        string later = Path.Combine(data, "later");
+        await using LocalGameServer running = await LocalGameServer.StartAsync(new LocalServerOptions { DataFolder = later, Port = port });
+
+        // The form's button: during the chain a restart only asks once more for the world.
+        GameMain.RestartFromPopup();
+        WaitFor(() => app.AwakeComplete);
+        Assert.Equal(LoadingState.Normal, app.LoadState);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.True(LibModel.instance.OurWorldLoaded());
+        host.Dispose();
+        host = null;
     }
 
     private App Start()
