@@ -22,6 +22,7 @@ public sealed class UITestScenes : Behaviour
         (Key.Alpha4, "4: server pop-ups and the error form", PopupsTestScene.SceneName, PopupsTestScene.Register),
         (Key.Alpha6, "6: scroll lists", ListsTestScene.SceneName, ListsTestScene.Register),
         (Key.Alpha7, "7: home bar over the page strip", HomeStripTestScene.SceneName, HomeStripTestScene.Register),
+        (Key.Alpha8, "8: preloader and battle loading", PreloaderTestScene.SceneName, PreloaderTestScene.Register),
         (Key.M, "M: toasts, indicators, balloons", MessagesTestScene.SceneName, MessagesTestScene.Register),
     ];
 

@@ -89,6 +89,8 @@ internal static class GameLayers
             "the platform's web view opens addresses through the one checked opener the command effects use"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
+        new("Drevik.App", "Drevik.UI.Loading",
+            "the root owns the start-up and battle loading covers and passes them the start-up phases"),
         new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
             "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];
