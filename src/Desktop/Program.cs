@@ -110,12 +110,12 @@ internal static class Program
             if (flags.Headless)
             {
                 // Headless frames are not paced, while the local server's start and the exchanges take
-                // wall-clock time: during the start-up each frame gives them a moment.
+                // wall-clock time: during the start-up each frame gives them two milliseconds.
                 EngineContext.Require().AddSystem(FramePhase.Presentation, static () =>
                 {
                     if (AppScene.StartUnderWay)
                     {
-                        Thread.Sleep(1);
+                        Thread.Sleep(2);
                     }
                 });
             }

@@ -60,10 +60,13 @@ public sealed class AppStartupTests : IAsyncLifetime
         Assert.True(at >= 0, "the chain started");
         foreach (string step in new[]
         {
-            "[TaskInitializeDependencyInjectionBeforeConfig] Done", "[TaskInitializePrefs] Done", "[App] TaskMainInitializeOnAwake started",
-            "[TaskInitializeProtocolCipher] Done", "[TaskInitializeRestoreUserIdentifier] Done", "[App] TaskInitializeFirstRequest done",
+            "[TaskInitializeDependencyInjectionBeforeConfig] Done", "[TaskInitializePrefs] Done", "[App] Setting preloader state to Initializing",
+            "[App] TaskMainInitializeOnAwake started", "[TaskInitializeProtocolCipher] Done", "[TaskInitializeRestoreUserIdentifier] Done",
+            "[App] Setting preloader state to WaitingForServerData", "[App] TaskInitializeFirstRequest done", "[App] Setting preloader state to UpdatingConfig",
             "[TaskInitializeServerConfig] Done", "[TaskInitializeL10n] Done", "[App] TaskMainInitializeOnAwake done",
-            "[App] Done App::Init", "[GameMain] Done GameMain::Init", "[App] TaskSecondaryInitializeOnAwake done", "[App] App creation callback done",
+            "[App] Setting preloader state to LoadingScene", "[App] Setting preloader state to Final",
+            "[App] Done App::Init", "[GameMain] Done GameMain::Init", "[App] Hiding preloader",
+            "[App] TaskSecondaryInitializeOnAwake done", "[App] App creation callback done",
         })
         {
             int next = Array.FindIndex(lines, at, l => l.Contains(step, StringComparison.Ordinal));

@@ -7,6 +7,7 @@ using Drevik.Crypto;
 using Drevik.Model;
 using Drevik.Protocol;
 using Drevik.Text.L10n;
+using Drevik.UI.Loading;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Engine;
@@ -100,6 +101,8 @@ public sealed partial class App
             qbLog.Info(this, "Stage run: " + (IsItStage ? "yes" : "no"));
             GameClientEffects.Install();
             await new TaskInitializePrefs().Run(ct);
+            ShowPreloader();
+            await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Initializing, ct);
             await TaskMainInitializeOnAwake(ct);
             await TaskSecondaryInitializeOnAwake(ct);
             awakeComplete = true;
@@ -137,8 +140,10 @@ public sealed partial class App
         // The configuration an answer names is downloaded from the game server too.
         ConfigLoader.ServerUrl = serverUrl;
         OpenConnection(crypt);
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.WaitingForServerData, ct);
         await TaskInitializeFirstRequest(ct);
         Qb_ServerResponse response = _lastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.UpdatingConfig, ct);
 
         await new TaskInitializeServerConfig(response).Run(ct);
         await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(ct);
@@ -151,7 +156,8 @@ public sealed partial class App
     public async Task TaskSecondaryInitializeOnAwake(CancellationToken ct)
     {
         qbLog.Info(this, "TaskSecondaryInitializeOnAwake started");
-        await FrameTask.NextFrame(ct);
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.LoadingScene, ct);
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Final, ct);
         if (!LibModel.instance.OurWorldLoaded())
         {
             qbLog.Warn(this, "TaskSecondaryInitializeOnAwake: No User World Loaded");
@@ -161,6 +167,7 @@ public sealed partial class App
 
         Init();
         _loadingState = LoadingState.Normal;
+        HidePreloader();
         await FrameTask.NextFrame(ct);
         appStartDoneCriticalSteps = true;
         qbLog.Info(this, "TaskSecondaryInitializeOnAwake done");
