@@ -85,12 +85,7 @@ internal static class BootScene
         WorldShapes.AddLight();
         cube.AddComponent<Spinner>();
 
-        var title = new GameObject("Title");
-        ScreenText titleText = title.AddComponent<ScreenText>();
-        titleText.Text = "Drevik";
-        titleText.FontSize = 64;
-        titleText.Alignment = HorizontalAlignment.Center;
-        title.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.86f);
+        Title("Drevik", 64);
 
         var status = new GameObject("Status");
         ScreenText statusText = status.AddComponent<ScreenText>();
@@ -142,13 +137,18 @@ internal static class BootScene
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+        Title("Drevik: Escape goes back to the game", 28);
+        DebugScreen(logLines);
+    }
+
+    private static void Title(string text, int size)
+    {
         var title = new GameObject("Title");
         ScreenText titleText = title.AddComponent<ScreenText>();
-        titleText.Text = "Drevik: Escape goes back to the game";
-        titleText.FontSize = 28;
+        titleText.Text = text;
+        titleText.FontSize = size;
         titleText.Alignment = HorizontalAlignment.Center;
         title.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.86f);
-        DebugScreen(logLines);
     }
 
     // The frame rate, the log's tail and the debug scenes' keys.
