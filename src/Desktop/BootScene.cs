@@ -59,6 +59,13 @@ internal static class BootScene
     {
         // The application root lives across scene loads, so coming back to this screen finds it; its
         // starter makes the root container at once.
+        // Opened over the running game (F12), the screen leaves its root and session alone: Escape goes back.
+        if (AppScene.RunningRoot() is not null)
+        {
+            BuildOverGame(logLines);
+            return;
+        }
+
         GameObject app = ApplicationRoot(server);
         ShippedConfigLoad configLoad = app.GetComponent<ShippedConfigLoad>()!;
 
@@ -78,12 +85,7 @@ internal static class BootScene
         WorldShapes.AddLight();
         cube.AddComponent<Spinner>();
 
-        var title = new GameObject("Title");
-        ScreenText titleText = title.AddComponent<ScreenText>();
-        titleText.Text = "Drevik";
-        titleText.FontSize = 64;
-        titleText.Alignment = HorizontalAlignment.Center;
-        title.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.86f);
+        Title("Drevik", 64);
 
         var status = new GameObject("Status");
         ScreenText statusText = status.AddComponent<ScreenText>();
@@ -118,6 +120,40 @@ internal static class BootScene
             }
         }
 
+        DebugScreen(logLines);
+
+        // The game's own screen: its key shows once the session has applied a world.
+        var home = new GameObject("Hint " + HomeScene.SceneName);
+        ScreenText homeText = home.AddComponent<ScreenText>();
+        homeText.FontSize = 18;
+        homeText.Color = new Color(0.85f, 0.8f, 0.45f);
+        homeText.Alignment = HorizontalAlignment.Center;
+        home.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.74f);
+        home.AddComponent<HomeKey>();
+    }
+
+    private static void BuildOverGame(int logLines)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+        Title("Drevik: Escape goes back to the game", 28);
+        DebugScreen(logLines);
+    }
+
+    private static void Title(string text, int size)
+    {
+        var title = new GameObject("Title");
+        ScreenText titleText = title.AddComponent<ScreenText>();
+        titleText.Text = text;
+        titleText.FontSize = size;
+        titleText.Alignment = HorizontalAlignment.Center;
+        title.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.86f);
+    }
+
+    // The frame rate, the log's tail and the debug scenes' keys.
+    private static void DebugScreen(int logLines)
+    {
         new GameObject("Dots").AddComponent<DotRing>().Anchor = new Vector2(0.5f, 0.3f);
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
         new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
@@ -144,15 +180,6 @@ internal static class BootScene
             var anchor = new Vector2(0.18f + (i / rows * 0.32f), 0.185f - (i % rows * 0.017f));
             DebugSceneKey(keys[i].Key, keys[i].Label, keys[i].Scene, anchor);
         }
-
-        // The game's own screen: its key shows once the session has applied a world.
-        var home = new GameObject("Hint " + HomeScene.SceneName);
-        ScreenText homeText = home.AddComponent<ScreenText>();
-        homeText.FontSize = 18;
-        homeText.Color = new Color(0.85f, 0.8f, 0.45f);
-        homeText.Alignment = HorizontalAlignment.Center;
-        home.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.74f);
-        home.AddComponent<HomeKey>();
     }
 
     private static GameObject ApplicationRoot(Task<BootServer>? server) =>

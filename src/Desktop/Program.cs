@@ -77,7 +77,8 @@ internal static class Program
         using GameScope.Entry game = new GameScope("game").Enter();
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
         SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(Console.Out, Console.Error, flags.Headless) : null;
-        string firstScene = flags.TestScene ?? BootScene.Name;
+        // The game starts on its root scene; the boot screen is a debug scene, and the dumps read the shipped configuration it loads.
+        string firstScene = flags.TestScene ?? (dump is not null || saveDump is not null ? BootScene.Name : AppScene.SceneName);
 
         void BeforeFirstScene()
         {
@@ -103,10 +104,24 @@ internal static class Program
                 server = local.Server;
             }
 
-            BootScene.Register(LogLinesShown, server, rootNow: firstScene != BootScene.Name);
+            BootScene.Register(LogLinesShown, server, rootNow: firstScene != BootScene.Name && firstScene != AppScene.SceneName);
+            AppScene.Register(server);
 
             // Which scene a run's log is about, the first one (the boot screen or a test scene) included.
             SceneManager.SceneLoaded += scene => qbLog.Info("Program", "Scene " + scene.Name + " loaded");
+            if (flags.Headless)
+            {
+                // Headless frames are not paced, while the local server's start and the exchanges take
+                // wall-clock time: during the start-up each frame gives them two milliseconds.
+                EngineContext.Require().AddSystem(FramePhase.Presentation, static () =>
+                {
+                    if (AppScene.StartUnderWay)
+                    {
+                        Thread.Sleep(2);
+                    }
+                });
+            }
+
             if (dump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, dump.Poll);

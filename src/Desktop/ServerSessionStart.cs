@@ -334,12 +334,7 @@ internal sealed class ServerSessionStart : Behaviour
         Show(maintenance
             ? BootText.Get("boot_server_maintenance", "The server is under maintenance; retrying")
             : BootText.Get("boot_server_problems", "Connection problems; retrying"));
-        IReadOnlyDictionary<string, string> texts = Locale.HintsStrings.GetPreloaderMessages();
-        GameMain.ShowRestartAppForm(
-            texts[maintenance ? Locale.HintsStrings.MaintenanceMessageKey : Locale.HintsStrings.NetworkErrorMessageKey],
-            texts[maintenance ? Locale.HintsStrings.MaintenanceTitleKey : Locale.HintsStrings.NetworkErrorTitleKey],
-            texts[maintenance ? Locale.HintsStrings.TryAgainKey : Locale.HintsStrings.RestartKey],
-            noButtons);
+        App.App.ShowConnectionProblems(maintenance, noButtons);
     }
 
     private void Show(string text, bool log = true)

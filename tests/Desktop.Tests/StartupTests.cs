@@ -24,7 +24,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void AHeadlessRunInstallsTheLogWritersAndTheRootContainerBeforeTheBootScene()
     {
-        int code = Drevik.Desktop.Program.Run(["--headless", "--frames", "3", "--data", data]);
+        int code = Drevik.Desktop.Program.Run(["--headless", "--frames", "3", "--data", data, "--test-scene", BootScene.Name]);
 
         Assert.Equal(0, code);
         Assert.IsType<QbEngineLogger>(Engine.Log.Handler);
@@ -52,7 +52,7 @@ public sealed class StartupTests : IDisposable
             // Were the first frame waiting for the server, the configuration would never load and this would time out.
             heldUntilLoaded = await log.Seen(RunLog.ConfigurationLoaded);
             return await LocalGameServer.StartInGameAsync(folder, report, reset);
-        }, "--headless", "--frames", "3000", "--data", data);
+        }, "--headless", "--frames", "3000", "--data", data, "--test-scene", BootScene.Name);
 
         Assert.True(code == 0, errors);
         Assert.NotEqual(mainThread, startThread);
@@ -127,7 +127,8 @@ public sealed class StartupTests : IDisposable
         };
         Directory.CreateDirectory(data);
 
-        (int code, string errors) = Run(start, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data);
+        // The boot screen (a debug scene now) loads the shipped configuration while the server starts.
+        (int code, string errors) = Run(start, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data, "--test-scene", BootScene.Name);
 
         Assert.True(loadedWhileStarting, "the configuration loaded while the server was starting");
         Assert.Equal(1, code);

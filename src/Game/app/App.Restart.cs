@@ -12,6 +12,7 @@ using Quorbin.Core.Logging;
 using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
 using Drevik.Protocol;
+using Drevik.UI.Root;
 
 namespace Drevik.App;
 
@@ -54,6 +55,25 @@ public sealed partial class App
         _loadingState = LoadingState.Normal;
     }
 
+    // A failing phase ends the restart with its ERROR line and the connection-problems form, whose button
+    // restarts again; the screen is never left waiting for ever.
+    private async Task GuardedRestartAppRoutine()
+    {
+        try
+        {
+            await RestartAppRoutine();
+        }
+        catch (OperationCanceledException) when (DestroyToken.IsCancellationRequested)
+        {
+            qbLog.Info(this, "The restart stopped: the application root went away");
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "The restart failed", e);
+            ShowConnectionProblems(maintenance: false, noButtons: false);
+        }
+    }
+
     /// <summary>
     /// Per-world initialisation, after the start-up, every restart and every new world while running:
     /// the typed tables and the local save are rebuilt from the new world on next use.
@@ -77,6 +97,13 @@ public sealed partial class App
         InitMessagingFacade();
         qbLog.Info(this, "Done App::Init");
         WorldApplied?.Invoke();
+
+        // The root that runs the start-up chain hands the screen to the main state machine itself.
+        if (RunsStartupChain)
+        {
+            GameMain.Clear();
+            GameMain.Init();
+        }
     }
 
     /// <summary>The application facade, made last; each world initialisation makes the run's instance anew.</summary>
@@ -111,7 +138,9 @@ public sealed partial class App
         processor.ResetCommandCounter();
         queue.StopAll(dropSavedActions, dropSavedActions);
 
-        if (_loadingState == LoadingState.FirstSync)
+        // While the start-up chain still waits for its first answer, one more request is all a restart does;
+        // once the chain has ended without reaching home, the restart takes the game there as from the running state.
+        if (_loadingState == LoadingState.FirstSync && StartupTask is not { IsCompleted: true })
         {
             queue.SendAction(await CreateImmediateRequest(loadActionsFromFile: true, needWorld: true), ActionType.server);
             qbLog.Warn(this, "Restart called before FirstSync. Skipping resetting some uninitialized state.");
@@ -129,7 +158,7 @@ public sealed partial class App
         qbLog.Warn(this, "Restart called not in FirstSync. Resetting state.");
         qbLog.Debug(this, "App is restarting! All queues are cleared");
         qbLog.Info(this, "Synchronize");
-        _restartAppTaskAsyncOperation = RestartAppRoutine();
+        _restartAppTaskAsyncOperation = GuardedRestartAppRoutine();
         _restartAppTaskAsyncOperation.Forget();
     }
 }

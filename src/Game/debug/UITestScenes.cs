@@ -23,6 +23,7 @@ public sealed class UITestScenes : Behaviour
         (Key.Alpha5, "5: carousel, pages, reel, list, drag", CarouselTestScene.SceneName, CarouselTestScene.Register),
         (Key.Alpha6, "6: scroll lists", ListsTestScene.SceneName, ListsTestScene.Register),
         (Key.Alpha7, "7: home bar over the page strip", HomeStripTestScene.SceneName, HomeStripTestScene.Register),
+        (Key.Alpha8, "8: preloader and battle loading", PreloaderTestScene.SceneName, PreloaderTestScene.Register),
         (Key.Alpha9, "9: mesh effects and line sweeps", EffectsTestScene.SceneName, EffectsTestScene.Register),
         (Key.M, "M: toasts, indicators, balloons", MessagesTestScene.SceneName, MessagesTestScene.Register),
     ];

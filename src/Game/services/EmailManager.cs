@@ -5,6 +5,7 @@ using Drevik.Save.Storage;
 using Engine;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Services;
@@ -21,6 +22,9 @@ public sealed class EmailManager
     public const string AttachmentName = "log.txt.gz.enc";
 
     public const string DefaultSubject = "Drevik support";
+
+    /// <summary>The path of the last mail written in this game scope; null before the first.</summary>
+    public static string? LastWrittenPath => GameScope.Current.Get<State>().LastWritten;
 
     /// <summary>Asks for the support mail; answers the file written, or null (logged) when it could not be.</summary>
     public static async Task<string?> composeSupportMessage(byte[]? picture, bool withoutDialog, string? subject, string? body)
@@ -90,9 +94,15 @@ public sealed class EmailManager
         sb.Append("--").Append(boundary).Append("--\r\n");
         File.WriteAllText(file, sb.ToString());
         qbLog.Info(nameof(EmailManager), "Support mail written to " + Path.GetFileName(file));
+        GameScope.Current.Get<State>().LastWritten = file;
         return file;
     }
 
     // A header holds one line: a line break in the subject would start a header of its own.
     private static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ');
+
+    private sealed class State
+    {
+        public string? LastWritten;
+    }
 }

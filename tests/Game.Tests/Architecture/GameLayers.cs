@@ -30,8 +30,10 @@ internal static class GameLayers
 
     public static readonly AllowedReach[] Upward =
     [
-        new("Drevik.App", "Drevik.UI.Root.GameMain",
-            "the start-up chain hands the screen to the main state machine, ticks it, and shows its connection-problems form"),
+        new("Drevik.App", "Drevik.UI.Tools.ToolBase",
+            "the root sets up the preloader tool it owns, shown while the start-up chain runs"),
+        new("Drevik.App", "Drevik.UI.Root",
+            "the start-up chain installs the commands' client effects, hands the screen to the main state machine, ticks it, and shows its connection-problems form once the UI root is placed"),
         new("", "Drevik.Battle.Actors.QbGameLogic",
             "the battle pause counter and random: core's battle helpers, timers and behaviours and the configuration stand still and draw with the battle"),
         new("", "Drevik.Battle.Session",
@@ -90,6 +92,8 @@ internal static class GameLayers
             "the platform's web view opens addresses through the one checked opener the command effects use"),
         new("Drevik.Accounts", "Drevik.Model.LibModel",
             "the player's account reads its stats from the player's world"),
+        new("Drevik.App", "Drevik.UI.Loading",
+            "the root owns the start-up and battle loading covers and passes them the start-up phases"),
         new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
             "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];

@@ -43,12 +43,14 @@ public static partial class GameMain
     /// <summary>Enters the home state: no battle data, the home screen made (or its content shown again).</summary>
     public static void Init()
     {
+        qbLog.Info(nameof(GameMain), "In GameMain::Init");
         Holder s = S;
         s.GameState = State.Home;
         s.BattleData = null;
         BattleEntryHost.ToBattle = ToBattle;
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
         CreateMainTool();
+        qbLog.Info(nameof(GameMain), "Done GameMain::Init");
     }
 
     /// <summary>Makes the home screen's root tool on the battle page, or shows the existing one's content again.</summary>
@@ -69,12 +71,14 @@ public static partial class GameMain
     /// <summary>Clears the game for a restart: the home tool goes (its chain with it) and the state starts over.</summary>
     public static void Clear()
     {
+        qbLog.Info(nameof(GameMain), "In GameMain::Clear");
         HideMessagesPopupInstantly();
         DestroyMainTool();
         Holder s = S;
         s.GameState = State.Initialization;
         s.BattleData = null;
         BattleEntryHost.ToBattle = null;
+        qbLog.Info(nameof(GameMain), "Done GameMain::Clear");
     }
 
     /// <summary>Destroys the home screen's root tool, its forms at once, and forgets it.</summary>

@@ -1,0 +1,115 @@
+using Drevik.Debug;
+using Drevik.Settings;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Selectables;
+using Engine;
+using Engine.Content;
+using Engine.Rendering;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Desktop;
+
+/// <summary>
+/// The game's root scene: the UI root and the home screen's templates, then the application root, whose
+/// creation starts the start-up chain once the game server's address is known (the local server's when
+/// it has bound).
+/// </summary>
+internal sealed class AppScene : Behaviour
+{
+    public const string SceneName = "App";
+
+    public const string BuildSettingsResource = "build_settings";
+
+    private Task<BootServer>? server;
+
+    /// <summary>The application root the scene made; null until the server's address is known.</summary>
+    public App.App? Root { get; private set; }
+
+    public static void Register(Task<BootServer>? server) =>
+        SceneManager.Register(SceneName, _ => Build(server));
+
+    private static void Build(Task<BootServer>? server)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
+
+        // Back from the boot screen: the running root keeps its session, and the game enters home again.
+        if (RunningRoot() is { } running)
+        {
+            PlaceScreen();
+            if (running.Ready)
+            {
+                GameMain.Init();
+            }
+
+            return;
+        }
+
+        new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
+    }
+
+    public const string StartObjectName = "App Start";
+
+    /// <summary>True while the root scene's start-up has not returned: the root not made yet, or its chain running.</summary>
+    public static bool StartUnderWay =>
+        GameObject.Find(StartObjectName)?.GetComponent<AppScene>() is { } scene && scene.Root is not { AwakeComplete: true };
+
+    /// <summary>The root a start-up chain runs on, when the game has one.</summary>
+    public static App.App? RunningRoot() =>
+        GameObject.Find(BootScene.AppObjectName)?.GetComponent<App.App>() is { RunsStartupChain: true } root && root.IsAlive() ? root : null;
+
+    // The UI root's atlases come from the container, so the screen is placed once the chain has made it.
+    private static void PlaceScreen()
+    {
+        UIRoot.Place();
+        SelectableTemplates.Register();
+        HomeTemplates.Register();
+        HomePageTemplates.Register();
+        DebugButtonTemplate.Register();
+    }
+
+    protected override void Start() => _ = MakeRoot(DestroyToken);
+
+    private async Task MakeRoot(CancellationToken ct)
+    {
+        if (server is null)
+        {
+            qbLog.Error(this, "No game server was given; the game cannot start");
+            return;
+        }
+
+        string url;
+        try
+        {
+            url = (await server.WaitAsync(ct)).Url.TrimEnd('/');
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            return;
+        }
+        catch (Exception e)
+        {
+            // The local server tells its own failure on the console; the run ends with its exit code.
+            qbLog.Warn(this, "The local game server did not start: " + e.Message);
+            return;
+        }
+
+        // The build's own description; a build without one reads as version 0.
+        if (!BuildSettings.IsSet)
+        {
+            BuildSettings.SetAsset(Resources.Load<TextAsset>(BuildSettingsResource) is { } text ? BuildSettingsAsset.FromJson(text.Text) : new BuildSettingsAsset());
+        }
+
+        // The root lives across scene loads: the debug scenes and the way back find it.
+        var app = new GameObject(BootScene.AppObjectName);
+        SceneManager.KeepAcrossLoads(app);
+        App.App root = app.AddComponent<App.App>();
+        app.AddComponent<GameDebugKeys>();
+        _ = App.App.get;
+        root.customServerUrl = url;
+        root.PlaceScreen = PlaceScreen;
+        root.RunsStartupChain = true;
+        Root = root;
+    }
+}

@@ -1,0 +1,215 @@
+using Drevik.Accounts;
+using Drevik.Config;
+using Drevik.Config.Remote;
+using Drevik.Connection;
+using Drevik.Connection.Queue;
+using Drevik.Crypto;
+using Drevik.Model;
+using Drevik.Protocol;
+using Drevik.Text.L10n;
+using Drevik.UI.Loading;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
+using Engine;
+using Engine.Storage;
+using Engine.Tasks;
+using Quorbin.Core.Logging;
+
+namespace Drevik.App;
+
+/// <summary>
+/// The start-up chain the root runs when it is created: the container, the preference store, the cipher
+/// and the install token, the player's identity, the command queue and the first request, the
+/// configuration and locale the answer names, the world into the model, then home.
+/// </summary>
+public sealed partial class App
+{
+    private bool awakeComplete;
+    private bool appStartDoneCriticalSteps;
+
+    /// <summary>
+    /// Set by the scene that makes the root, before its first frame: the root then runs the start-up chain
+    /// and the main state machine's tick itself.
+    /// </summary>
+    public bool RunsStartupChain { get; set; }
+
+    /// <summary>Places the screen (the UI root and its templates) once the container exists; filled by the scene that makes the root.</summary>
+    public Action? PlaceScreen { get; set; }
+
+    /// <summary>True once the whole start-up chain has returned, with or without a world.</summary>
+    public bool AwakeComplete => awakeComplete;
+
+    /// <summary>True once the secondary phase ended on a world.</summary>
+    public bool AppStartDoneCriticalSteps => appStartDoneCriticalSteps;
+
+    /// <summary>The chain under way or ended; null when this root does not run it.</summary>
+    public Task? StartupTask { get; private set; }
+
+    protected override void Start()
+    {
+        if (RunsStartupChain)
+        {
+            StartupTask = StartupChain(DestroyToken);
+            StartupTask.Forget();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (RunsStartupChain)
+        {
+            GameMain.Tick();
+        }
+    }
+
+    // Until the game has its own pause path, the queue flushes and keeps the world on pause.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (RunsStartupChain && paused && SyncQueue.isInstantinated && SyncQueue.get is { } queue)
+        {
+            queue.OnPause();
+        }
+    }
+
+    // Closing the window is the desktop's way to background for good: the world is kept for the next start.
+    protected override void OnApplicationQuit() => OnApplicationPause(true);
+
+    /// <summary>
+    /// The creation callback's chain. A failing step ends it with its ERROR line and the connection-problems
+    /// form (its button restarts), so the player is never left on a screen that waits for ever.
+    /// </summary>
+    public async Task StartupChain(CancellationToken destroyed)
+    {
+        qbLog.Info(this, "App creation callback started");
+        _loadingState = LoadingState.FirstSync;
+
+        // Nothing in the game cancels the chain; only the root going away ends it.
+        using var source = CancellationTokenSource.CreateLinkedTokenSource(destroyed);
+        CancellationToken ct = source.Token;
+        try
+        {
+            await new TaskInitializeDependencyInjectionBeforeConfig(GameObject).Run(ct);
+            if (!UIRoot.IsPlaced)
+            {
+                PlaceScreen?.Invoke();
+            }
+
+            // The preference store's enciphered entries (the player id among them) take the cipher from the container.
+            _ = TaskInitializeProtocolCipher.CipherOn(GameObject);
+            SetIsItStageStatic();
+            ShareIsItStage();
+            qbLog.Info(this, "Stage run: " + (IsItStage ? "yes" : "no"));
+            GameClientEffects.Install();
+            await new TaskInitializePrefs().Run(ct);
+            ShowPreloader();
+            await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Initializing, ct);
+            await TaskMainInitializeOnAwake(ct);
+            await TaskSecondaryInitializeOnAwake(ct);
+            awakeComplete = true;
+            qbLog.Info(this, "App creation callback done");
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            qbLog.Info(this, "The start-up chain stopped: the application root went away");
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(this, "The start-up chain failed", e);
+            ShowConnectionProblems(maintenance: false, noButtons: false);
+        }
+    }
+
+    /// <summary>From the cipher to the first answer processed into the model.</summary>
+    public async Task TaskMainInitializeOnAwake(CancellationToken ct)
+    {
+        qbLog.Info(this, "TaskMainInitializeOnAwake started");
+        ProtocolCipher cipher = TaskInitializeProtocolCipher.CipherOn(GameObject);
+        await new TaskInitializeProtocolCipher(cipher).Run(ct);
+        var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
+        ConfigLoader.ProtocolCrypt = crypt;
+
+        // The install token is kept enciphered: it is read once the cipher is ready, before anything is sent.
+        InstallToken token = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
+        InstallTokenValue = () => token.Value;
+        ResetSessionIdToNewSession();
+
+        _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
+        _ = UserInfo.get;
+        await new TaskInitializeRestoreUserIdentifier().Run(ct);
+
+        // The configuration an answer names is downloaded from the game server too.
+        ConfigLoader.ServerUrl = serverUrl;
+        OpenConnection(crypt);
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.WaitingForServerData, ct);
+        await TaskInitializeFirstRequest(ct);
+        Qb_ServerResponse response = _lastResponse.LastResponse ?? throw new InvalidOperationException("no server answer was saved");
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.UpdatingConfig, ct);
+
+        await new TaskInitializeServerConfig(response).Run(ct);
+        await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(ct);
+        DeviceFeatures.SetFeatures(response.perf_settings);
+        ProcessResponseData(response);
+        qbLog.Info(this, "TaskMainInitializeOnAwake done");
+    }
+
+    /// <summary>Home on the first world; without one, the connection-problems form whose button restarts.</summary>
+    public async Task TaskSecondaryInitializeOnAwake(CancellationToken ct)
+    {
+        qbLog.Info(this, "TaskSecondaryInitializeOnAwake started");
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.LoadingScene, ct);
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Final, ct);
+        if (!LibModel.instance.OurWorldLoaded())
+        {
+            qbLog.Warn(this, "TaskSecondaryInitializeOnAwake: No User World Loaded");
+            ShowConnectionProblems(maintenance: false, noButtons: false);
+            return;
+        }
+
+        Init();
+        _loadingState = LoadingState.Normal;
+        HidePreloader();
+        await FrameTask.NextFrame(ct);
+        appStartDoneCriticalSteps = true;
+        qbLog.Info(this, "TaskSecondaryInitializeOnAwake done");
+    }
+
+    /// <summary>
+    /// The restart notice over any screen: no close, its button restarts. Shown by the queue at its sixth
+    /// failure in a row (at once for maintenance) and by a start-up that could not reach home.
+    /// </summary>
+    public static void ShowConnectionProblems(bool maintenance, bool noButtons)
+    {
+        // Before the screen exists only the log line tells.
+        if (!UIRoot.IsPlaced)
+        {
+            qbLog.Warn(nameof(App), "No screen for the connection-problems form yet");
+            return;
+        }
+
+        IReadOnlyDictionary<string, string> texts = Locale.HintsStrings.GetPreloaderMessages();
+        GameMain.ShowRestartAppForm(
+            texts[maintenance ? Locale.HintsStrings.MaintenanceMessageKey : Locale.HintsStrings.NetworkErrorMessageKey],
+            texts[maintenance ? Locale.HintsStrings.MaintenanceTitleKey : Locale.HintsStrings.NetworkErrorTitleKey],
+            texts[maintenance ? Locale.HintsStrings.TryAgainKey : Locale.HintsStrings.RestartKey],
+            noButtons);
+    }
+
+    private void OpenConnection(ProtocolCryptAsyncHelper crypt)
+    {
+        ClientConnection.Open(GameObject, new ClientConnectionOptions
+        {
+            ServerAddress = () => serverUrl,
+            Cipher = crypt,
+            InstallToken = () => SessionToken,
+            SessionId = () => SessionId,
+            PlayerId = () => UserInfo.instance?.uniqueIdentifier,
+            PlayerName = () => UserInfo.instance?.userName,
+            OnAnswer = OnResponse,
+            ConnectionProblems = ShowConnectionProblems,
+            Restart = () => RestartApp(false),
+            ShowErrorMessage = code => GameMain.ShowMessage(L10N.GetLocalizedOrInputValue(code), TextMessageType.Critical),
+            ShowHouston = GameMain.ShowHouston,
+        });
+        PopupsReceived += GameMain.ShowPopups;
+    }
+}

@@ -1,0 +1,28 @@
+using Drevik.App;
+using Engine;
+using Engine.Tasks;
+using Quorbin.Core.Logging;
+
+namespace Drevik;
+
+/// <summary>Makes the root container: the starter component on the root's object builds it as it is added.</summary>
+public sealed class TaskInitializeDependencyInjectionBeforeConfig
+{
+    private readonly GameObject go;
+
+    public TaskInitializeDependencyInjectionBeforeConfig(GameObject go) => this.go = go ?? throw new ArgumentNullException(nameof(go));
+
+    public async Task Run(CancellationToken ct)
+    {
+        qbLog.Info(this, "Started");
+
+        // A root brought back to a scene keeps the container it made first.
+        if (go.GetComponent<InitializeDependencyInjectionBeforeConfig>() is null)
+        {
+            go.AddComponent<InitializeDependencyInjectionBeforeConfig>();
+        }
+
+        await FrameTask.NextFrame(ct);
+        qbLog.Info(this, "Done");
+    }
+}
