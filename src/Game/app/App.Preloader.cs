@@ -42,8 +42,7 @@ public sealed partial class App
         if (preloaderTool is null)
         {
             LoadingTemplates.Register();
-            preloaderTool = new PreloaderTool();
-            preloaderTool.SetupTool();
+            preloaderTool = PreloaderTool.CreateSetUp();
         }
 
         return preloaderTool;

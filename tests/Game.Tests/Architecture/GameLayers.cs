@@ -30,8 +30,6 @@ internal static class GameLayers
 
     public static readonly AllowedReach[] Upward =
     [
-        new("Drevik.App", "Drevik.UI.Tools.ToolBase",
-            "the root sets up the preloader tool it owns, shown while the start-up chain runs"),
         new("Drevik.App", "Drevik.UI.Root",
             "the start-up chain installs the commands' client effects, hands the screen to the main state machine, ticks it, and shows its connection-problems form once the UI root is placed"),
         new("", "Drevik.Battle.Actors.QbGameLogic",

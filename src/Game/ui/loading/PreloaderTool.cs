@@ -31,6 +31,14 @@ public sealed class PreloaderTool : ToolBase
     /// <summary>True while the battle loading screen holds the battle logic's pause.</summary>
     public bool BattlePaused => battlePaused;
 
+    /// <summary>A new tool, already set up (both forms made hidden).</summary>
+    public static PreloaderTool CreateSetUp()
+    {
+        var tool = new PreloaderTool();
+        tool.SetupTool();
+        return tool;
+    }
+
     public void ShowPreloader()
     {
         qbLog.Info(this, "Show preloader");

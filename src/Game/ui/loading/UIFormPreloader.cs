@@ -23,6 +23,7 @@ public sealed class UIFormPreloader : UIForm
     public const int PERCENT = 100;
 
     private const float BaseLerpFactor = 0.3f;
+    private const float PercentSlack = 0.001f;
 
     private PreloaderState previousState = PreloaderState.Initializing;
     private float currentSpeed;
@@ -113,7 +114,8 @@ public sealed class UIFormPreloader : UIForm
 
         if (ProgressPercent.IsAlive())
         {
-            ProgressPercent.text = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Floor(shownValue * PERCENT));
+            // The easing only nears its target, and 0.7 is no exact float: a thousandth of a percent keeps 70 % from showing 69.
+            ProgressPercent.text = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Floor((shownValue * PERCENT) + PercentSlack));
         }
     }
 
