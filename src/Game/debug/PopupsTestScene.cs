@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Config;
 using Drevik.Meta.Shop;
 using Drevik.Protocol;
@@ -9,7 +8,6 @@ using Engine;
 using Engine.Json;
 using Engine.Rendering;
 using Engine.Text;
-using Engine.UI;
 
 namespace Drevik.Debug;
 
@@ -104,20 +102,7 @@ public sealed class PopupsTestScene : Behaviour
         cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         UIRoot.Place();
         PopupTemplates.Register();
-        Canvas canvas = new GameObject("Pop-ups Info").AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
-        RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        line = new GameObject("Line").AddComponent<TextLabel>();
-        RectTransform rect = line.RectTransform;
-        rect.SetParent(root, worldPositionStays: false);
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(16f, -12f);
-        rect.SizeDelta = new Vector2(690f, 200f);
-        line.FontSize = 17f;
-        line.Color = new Color(0.85f, 0.88f, 0.92f);
-        line.RaycastTarget = false;
+        line = SceneInfoLine.Create("Pop-ups Info", 200f, 17f);
         openedAt = Time.RealtimeSinceStartup;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Accounts;
 using Drevik.Services;
 using Drevik.UI.Loading;
@@ -7,7 +6,6 @@ using Drevik.UI.Root;
 using Engine;
 using Engine.Rendering;
 using Engine.Text;
-using Engine.UI;
 
 namespace Drevik.Debug;
 
@@ -85,21 +83,7 @@ public sealed class PreloaderTestScene : Behaviour
         tool.SetupTool();
         StartRun();
 
-        Canvas canvas = new GameObject("Preloader Info").AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
-        canvas.SortingOrder = 30000;
-        RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        line = new GameObject("Line").AddComponent<TextLabel>();
-        RectTransform rect = line.RectTransform;
-        rect.SetParent(root, worldPositionStays: false);
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(16f, -12f);
-        rect.SizeDelta = new Vector2(690f, 120f);
-        line.FontSize = 17f;
-        line.Color = new Color(0.85f, 0.88f, 0.92f);
-        line.RaycastTarget = false;
+        line = SceneInfoLine.Create("Preloader Info", 120f, 17f, sortingOrder: 30000);
     }
 
     protected override void Update()

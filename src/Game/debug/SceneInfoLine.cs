@@ -8,9 +8,10 @@ namespace Drevik.Debug;
 /// <summary>The line of text at the top left of a development scene, on a canvas of its own that takes no touches.</summary>
 public static class SceneInfoLine
 {
-    public static TextLabel Create(string canvasName, float height, float fontSize)
+    public static TextLabel Create(string canvasName, float height, float fontSize, int sortingOrder = 0)
     {
         Canvas canvas = new GameObject(canvasName).AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
         canvas.GameObject.AddComponent<CanvasScaler>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
         TextLabel line = new GameObject("Line").AddComponent<TextLabel>();
