@@ -4,6 +4,7 @@ using Drevik.Meta.Inbox;
 using Drevik.Online;
 using Drevik.Services;
 using Drevik.UI.Sound;
+using Drevik.Tutorial;
 using Quorbin.Core.Singletons;
 using Drevik.Config;
 using Drevik.Config.Remote;
@@ -228,6 +229,19 @@ public sealed partial class App
         InitializeSocialAndSetUserData().Forget();
         appStartDoneCriticalSteps = true;
         qbLog.Info(this, "TaskSecondaryInitializeOnAwake done");
+    }
+
+    /// <summary>A player past the battle tutorial is asked for remote pushes; one who is not plays the tutorial battle at once.</summary>
+    private static void AfterHomeEntered()
+    {
+        if (QbLogicGuideManager.BattleTutorFinished)
+        {
+            PushInst?.RegisterForRemotePushes();
+        }
+        else
+        {
+            GameMain.ToBattle(resume: false, tutorial: true);
+        }
     }
 
     /// <summary>
