@@ -283,7 +283,8 @@ public sealed class AppSessionTests : IAsyncLifetime
         Assert.Equal(EQueueState.Refused, queue.QueueState);
         Assert.Equal(0, queue.ActionQueueCount);
         Assert.False(queue.CanSend());
-        Assert.Equal(prompt.Offer!.Text, prompt.Shown);
+        Assert.Equal(prompt.Offer!.Text.Replace("\n", " ", StringComparison.Ordinal), prompt.Shown.Replace("\n", " ", StringComparison.Ordinal));
+        Assert.All(prompt.Shown.Split('\n'), l => Assert.InRange(l.Length, 1, 52));
         Assert.Contains("another installation", prompt.Shown, StringComparison.Ordinal);
         Assert.Contains("N: start as a new player", prompt.Shown, StringComparison.Ordinal);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
