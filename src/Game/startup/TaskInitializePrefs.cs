@@ -1,6 +1,4 @@
 using Drevik.Save.Prefs;
-using Engine;
-using Engine.Tasks;
 using Quorbin.Core.Logging;
 
 namespace Drevik;
@@ -15,11 +13,7 @@ public sealed class TaskInitializePrefs
     {
         qbLog.Debug(this, "Started");
         PlayerPrefsManager.Create();
-        while (!PlayerPrefsManager.Initialized())
-        {
-            qbLog.Debug(this, "Waiting " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            await FrameTask.NextFrame(ct);
-        }
+        await StartupWait.Until(PlayerPrefsManager.Initialized, this, "the preference store", ct);
 
         qbLog.Debug(this, "Done");
     }

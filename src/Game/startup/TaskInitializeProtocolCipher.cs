@@ -1,6 +1,5 @@
 using Drevik.Crypto;
 using Engine;
-using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
@@ -35,10 +34,7 @@ public sealed class TaskInitializeProtocolCipher
         qbLog.Info(this, "Started");
         bool loaded = false;
         protocolCipher.waitForProtocolOrExecuteImmediately(() => loaded = true);
-        while (!loaded)
-        {
-            await FrameTask.NextFrame(ct);
-        }
+        await StartupWait.Until(() => loaded, this, "the protocol cipher", ct);
 
         qbLog.Info(this, "Done");
     }

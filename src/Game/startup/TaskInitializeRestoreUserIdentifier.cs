@@ -1,6 +1,4 @@
 using Drevik.Accounts;
-using Engine;
-using Engine.Tasks;
 using Quorbin.Core.Logging;
 
 namespace Drevik;
@@ -14,11 +12,7 @@ public sealed class TaskInitializeRestoreUserIdentifier
         UserInfo user = UserInfo.instance ?? throw new InvalidOperationException("the player identity is gone (the game is quitting)");
         bool loaded = false;
         user.restorePreferedIdentifier(() => loaded = true);
-        while (!loaded)
-        {
-            qbLog.Info(this, "Waiting " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            await FrameTask.NextFrame(ct);
-        }
+        await StartupWait.Until(() => loaded, this, "the player id", ct);
 
         qbLog.Info(this, "Done");
     }
