@@ -92,6 +92,8 @@ internal static class GameLayers
             "the player's account reads its stats from the player's world"),
         new("Drevik.App", "Drevik.UI.Loading",
             "the root owns the start-up and battle loading covers and passes them the start-up phases"),
+        new("Drevik.UI.Root", "Drevik.Debug.DebugTool",
+            "the way into a battle reads the debug switch that destroys the home screen's tool instead of hiding it"),
         new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
             "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];

@@ -320,6 +320,7 @@ public sealed class MainToolTests : IDisposable
         main.RemoveChildTool(null, false, true);
         ((IDictionary<string, object?>)((IDictionary<string, object?>)Drevik.Model.LibModel.instance.world!["squad"]!)["donated"]!)["d1"] = 5;
         Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState("me", new Dictionary<string, object?>(), 1, false);
+        Drevik.Online.OnlineStateManager.Instance.NotifyIfDirty();
         donations.Step(3);
 
         Assert.Null(main.ChildTool);
