@@ -12,7 +12,8 @@ namespace Game.Tests.UI.Home;
 
 public sealed class MainToolTests : IDisposable
 {
-    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}}}""";
+    // The heroes tutorial is done: entering home would otherwise start it before every other guide.
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}}""";
 
     private readonly HomeHost host = new(World);
 
