@@ -117,4 +117,19 @@ public sealed class GameMainStateTests : IDisposable
 
         Assert.Equal(page, GameMain.HomeTool!.GetSelectedContentType());
     }
+
+    [Fact]
+    public void The_test_message_counts_from_one_and_alternates_normal_and_critical()
+    {
+        var shown = new List<(string, Drevik.UI.Tools.TextMessageType)>();
+        GameMain.MessageShown += (text, kind) => shown.Add((text, kind));
+
+        GameMain.ShowMessage();
+        GameMain.ShowMessage();
+        GameMain.ShowMessage();
+
+        Assert.Equal(
+            [("Message 1", Drevik.UI.Tools.TextMessageType.Normal), ("Message 2", Drevik.UI.Tools.TextMessageType.Critical), ("Message 3", Drevik.UI.Tools.TextMessageType.Normal)],
+            shown);
+    }
 }
