@@ -228,18 +228,13 @@ public static partial class GameMain
 
     private static void RaiseCardsChanged() => S.CardsChanged?.Invoke();
 
-    private static void DestroyTutorialTool()
-    {
-        Holder s = S;
-        TutorialTool? tool = s.TutorialTool;
-        s.TutorialTool = null;
-        tool?.Destroy(null, false, true);
-    }
+    private static void DestroyTutorialTool() => Forget(ref S.TutorialTool, formsAtOnce: true);
 
     // The field is cleared before the tool goes, so a callback of its teardown cannot find it again.
-    private static void Forget(ref ToolBase? field, bool formsAtOnce)
+    private static void Forget<T>(ref T? field, bool formsAtOnce)
+        where T : ToolBase
     {
-        ToolBase? tool = field;
+        T? tool = field;
         field = null;
         tool?.Destroy(null, false, formsAtOnce);
     }

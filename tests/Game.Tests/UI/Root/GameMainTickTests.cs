@@ -151,4 +151,26 @@ public sealed class GameMainTickTests
         Assert.Single(rig.Server.Posts, p => p.Batch.immediate_request);
         Assert.True(ConfigLoader.ConfigLoaded);
     }
+
+    // The rig's rule moves the refresh time an hour on, as a generated reward does.
+    [Fact]
+    public void The_time_reward_is_generated_once_its_refresh_time_has_passed_and_its_event_raised()
+    {
+        string world = World(1, TickRig.Start + 1000).Replace(
+            "\"user\":", "\"time_reward\": {\"refresh\": {\"at\": 1000005}, \"data\": {\"level\": 1}}, \"user\":", StringComparison.Ordinal);
+        using var rig = new TickRig(world);
+        GameMain.GameState = GameMain.State.Home;
+        int refreshed = 0;
+        GameMain.TimeRewardRefreshedEvent += () => refreshed++;
+
+        rig.RunUntilServerSecond(TickRig.Start + 5);
+        rig.Run(2);
+        Assert.Equal(0, refreshed);
+
+        rig.RunUntilServerSecond(TickRig.Start + 6);
+        rig.Run(3);
+
+        Assert.Equal(1, refreshed);
+        Assert.Equal(TickRig.Start + 5 + 3600, LibModel.instance.Get("time_reward", "refresh", "at"));
+    }
 }

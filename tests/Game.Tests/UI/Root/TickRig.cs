@@ -135,7 +135,8 @@ internal sealed class TickRig : IDisposable
           "items": {"40101": {"code": 40101, "classes": ["base"]}},
           "constants": {"energy_max": {"value": 20}, "energy_interval_sec": {"value": 360}},
           "actions": {"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": [],
-            "drevik_energy_on_finish": RULE}}}
+            "drevik_energy_on_finish": RULE,
+            "drevik_generate_time_reward": [{"modifier": "add", "class": "time_reward", "object": "refresh", "name": "at", "value": "3600"}]}}}
         }}
         """.Replace("RULE", energyRule, StringComparison.Ordinal);
 }
