@@ -1,12 +1,10 @@
 using Drevik.App;
 using Drevik.Config.Packing;
 using Drevik.Connection.Queue;
-using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.UI.Root;
-using Engine;
 using Engine.Hosting;
 using Engine.Json;
 using Quorbin.Core.Logging;
@@ -21,7 +19,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-energy-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer? server;
-    private HeadlessHost? host;
+    private AppBoot? boot;
 
     public Task InitializeAsync()
     {
@@ -31,7 +29,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        host?.Dispose();
+        boot?.Dispose();
         if (server is not null)
         {
             await server.DisposeAsync();
@@ -54,13 +52,13 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         GameMain.EnergyRefreshedEvent += () => refreshed++;
 
         // Whole minutes of the home screen go by in a few hundred frames.
-        host!.FrameDelta = 0.5f;
+        Host.FrameDelta = 0.5f;
         WaitFor(() => SyncQueue.get!.ServerTimeSec >= due);
-        host.Step();
+        Host.Step();
         Assert.Equal((1, 0), (Energy, refreshed));
 
         WaitFor(() => refreshed > 0);
-        host.Step(3);
+        Host.Step(3);
         Assert.Equal((2, 1), (Energy, refreshed));
         Assert.Equal(due + 360, LibModel.instance.Get("user", "energy", "at"));
 
@@ -82,7 +80,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         string stored = server!.Store.LoadWorld(userId)!;
         int refreshed = 0;
         GameMain.EnergyRefreshedEvent += () => refreshed++;
-        host!.FrameDelta = 0.5f;
+        Host.FrameDelta = 0.5f;
         WaitFor(() => SyncQueue.get!.ServerTimeSec >= due - 2);
 
         // Each try runs the command dry on a fresh copy of the world: a frame with a try leaves another copy.
@@ -91,7 +89,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         Assert.Equal([true, true, true, true, true], Tries(5));
 
         // A minute on, past the queue's next batch: nothing was granted and nothing went to the server.
-        host.Step(140);
+        Host.Step(140);
         Assert.Equal((1, 0), (Energy, refreshed));
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         Assert.Null(GameMain.MainPopupTool);
@@ -107,10 +105,9 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         Start();
         string userId = ProcessorHost.PlayerId()!;
         new SaveValToModelAction(1, false, 0, ["save_data", "tutor", "intro"]).ExecuteAction(false);
-        host!.Step();
-        Quit();
+        Host.Step();
+        boot!.Quit();
 
-        NextStart.Begin();
         int startRequests = 0;
         void Watch(qbLogLevels level, string log, Exception? exception, object? that)
         {
@@ -123,15 +120,13 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         QbLogProvider.LogReceived += Watch;
         try
         {
-            host = NewHost();
-            WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
-            App app = App.get!;
+            App app = boot.Start();
             Assert.True(app.LocalWorld);
             Assert.True(app.LastResponse.LastResponse!.cached_response);
             Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
             WaitFor(() => StoredInt(userId, "save_data", "tutor", "intro") == 1);
 
-            host.Step(App.FramesBeforeStartRequest + 60);
+            Host.Step(App.FramesBeforeStartRequest + 60);
             Assert.Equal(0, startRequests);
             Assert.True(app.LocalWorld, "no answer brought a world");
         }
@@ -148,7 +143,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         for (int i = 0; i < frames; i++)
         {
             object before = LibModel.instance.DryWorld;
-            host!.Step();
+            Host.Step();
             tried[i] = !ReferenceEquals(before, LibModel.instance.DryWorld);
         }
 
@@ -175,33 +170,14 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         });
     }
 
+    private HeadlessHost Host => boot!.Running;
+
     private void Start()
     {
-        host = NewHost();
-        WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
+        boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/");
+        boot.Start();
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }
 
-    private HeadlessHost NewHost()
-    {
-        var made = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = Path.Combine(data, "game") });
-        var address = Task.FromResult(new BootServer(server!.RootUrl + "/"));
-        made.Start(() =>
-        {
-            BootScene.Register(6, address);
-            AppScene.Register(address);
-        }, AppScene.SceneName);
-        return made;
-    }
-
-    private void Quit()
-    {
-        host!.RequestClose();
-        host.Step();
-        host.Dispose();
-        host = null;
-    }
-
-    // Exchanges run on the pool and come back through the frame pump: step until done, bounded by frames.
-    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 200_000, yieldEvery: 64);
+    private void WaitFor(Func<bool> condition) => boot!.WaitFor(condition);
 }
