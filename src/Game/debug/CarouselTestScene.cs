@@ -161,6 +161,18 @@ public sealed class CarouselTestScene : Behaviour
         return rect;
     }
 
+    // A carousel's items hang from the content's left edge, halfway up.
+    private static RectTransform RowHolder(string name, RectTransform content)
+    {
+        RectTransform items = new GameObject(name).AddComponent<RectTransform>();
+        items.SetParent(content, worldPositionStays: false);
+        items.AnchorMin = new Vector2(0f, 0.5f);
+        items.AnchorMax = new Vector2(0f, 0.5f);
+        items.Pivot = new Vector2(0f, 0.5f);
+        items.SizeDelta = Vector2.Zero;
+        return items;
+    }
+
     private static RectTransform Window(string name, RectTransform parent, Vector2 at, Vector2 size)
     {
         RectTransform view = Rect(name, parent, at, size);
@@ -175,12 +187,7 @@ public sealed class CarouselTestScene : Behaviour
 
         // The carousel takes half its own width as the first item's margin when it is made, so the view is sized first.
         RectTransform content = Stretched("Stages Content", view, new Vector2(0f, 0.5f));
-        RectTransform items = new GameObject("Stage Items").AddComponent<RectTransform>();
-        items.SetParent(content, worldPositionStays: false);
-        items.AnchorMin = new Vector2(0f, 0.5f);
-        items.AnchorMax = new Vector2(0f, 0.5f);
-        items.Pivot = new Vector2(0f, 0.5f);
-        items.SizeDelta = Vector2.Zero;
+        RectTransform items = RowHolder("Stage Items", content);
         QbLogicHorizontalScroll carousel = view.GameObject.AddComponent<QbLogicHorizontalScroll>();
         carousel.Content = content;
         carousel.Horizontal = true;
@@ -295,12 +302,7 @@ public sealed class CarouselTestScene : Behaviour
     {
         RectTransform view = Window("Chests", root, new Vector2(0f, -810f), new Vector2(720f, 220f));
         RectTransform content = Stretched("Chests Content", view, new Vector2(0f, 0.5f));
-        RectTransform items = new GameObject("Chest Items").AddComponent<RectTransform>();
-        items.SetParent(content, worldPositionStays: false);
-        items.AnchorMin = new Vector2(0f, 0.5f);
-        items.AnchorMax = new Vector2(0f, 0.5f);
-        items.Pivot = new Vector2(0f, 0.5f);
-        items.SizeDelta = Vector2.Zero;
+        RectTransform items = RowHolder("Chest Items", content);
         CarouselChestCard template = CarouselChestCard.Make(view);
         QbMonoObject_ScrollRect<CarouselChestCard> chests = view.GameObject.AddComponent<QbMonoObject_ScrollRect<CarouselChestCard>>();
         chests.Content = content;

@@ -101,13 +101,7 @@ public sealed class QbMonoObject_ScrollRectTests : IDisposable
         Assert.False(Carousel.UpdateRegistered);
         heard.Clear();
 
-        fx.Drag(new Vector2(300f, 100f), new Vector2(290f, 100f), new Vector2(180f, 100f));
-        var xs = new List<float>();
-        for (int i = 0; i < 30; i++)
-        {
-            xs.Add(Carousel.ScrollChild!.LocalPosition.X);
-            fx.Step();
-        }
+        List<float> xs = fx.SlowFlingWatching(Carousel.ScrollChild!);
 
         Assert.Equal(["end 1"], heard.Where(h => h.StartsWith("end", StringComparison.Ordinal)));
         Assert.False(Carousel.UpdateRegistered);
