@@ -10,7 +10,8 @@ namespace Drevik.Text.Styled;
 /// gradient and/or rises by the amplitude, then settles. One pass takes <see cref="DurationInSeconds"/>;
 /// one character's share of it is <see cref="CharacterDurationRatio"/>, so a small ratio is a narrow
 /// band. It runs on unscaled time, so it goes on while the game is paused, and changes the glyphs'
-/// vertices in place; drop shadows move with their glyphs but keep their colour.
+/// vertices in place; drop shadows move with their glyphs but keep their colour. It works on the
+/// label's own mesh and leaves one another modifier has reshaped before it.
 /// </summary>
 public sealed class AnimatedTextEffect : Behaviour, IMeshModifier
 {
@@ -103,19 +104,25 @@ public sealed class AnimatedTextEffect : Behaviour, IMeshModifier
 
         ReadOnlySpan<CharacterInfo> characters = text.TextInfo.Characters;
         int glyphs = 0;
+        int shadowed = 0;
         foreach (ref readonly CharacterInfo c in characters)
         {
             if (c.IsVisible && c.Atlas is not null)
             {
                 glyphs++;
+                shadowed += c.Sprite is null ? 1 : 0;
             }
         }
 
-        int quads = vh.CurrentVertCount / 4;
-        if (glyphs == 0 || quads < glyphs)
+        // Only the label's own quads (glyphs, then their drop shadows) are known by place; a mesh another
+        // modifier has reshaped is left as it is.
+        int vertices = vh.CurrentVertCount;
+        if (glyphs == 0 || (vertices != 4 * glyphs && vertices != 4 * (glyphs + shadowed)))
         {
             return;
         }
+
+        int quads = vertices / 4;
 
         bool shine = EffectType != TextEffectType.Wave;
         bool wave = EffectType != TextEffectType.Shine;

@@ -23,13 +23,15 @@ internal sealed class CarouselCore<T, TData>
     private Sequence? bounce;
     private Tween? move;
 
-    public CarouselCore(ScrollRect view, ICarouselHost<T> host, Func<int, TData> makeData, bool exact)
+    // exactPosition: the layout pass skips only an exactly unchanged position (else an approximately
+    // unchanged one); currentToFront: each layout pass moves the current item last among its siblings.
+    public CarouselCore(ScrollRect view, ICarouselHost<T> host, Func<int, TData> makeData, bool exactPosition, bool currentToFront)
     {
         this.view = view;
         this.host = host;
         this.makeData = makeData;
-        exactPosition = exact;
-        currentToFront = exact;
+        this.exactPosition = exactPosition;
+        this.currentToFront = currentToFront;
     }
 
     public List<TData> Data { get; } = new();
@@ -53,6 +55,9 @@ internal sealed class CarouselCore<T, TData>
     public float LastSpeed { get; set; }
 
     public int CurrentIndex { get; private set; }
+
+    /// <summary>The clamped position of the last layout pass; −1 forces the next one.</summary>
+    public float LastScrollPos { get; private set; } = -1f;
 
     public bool Initialized { get; private set; }
 
@@ -133,8 +138,6 @@ internal sealed class CarouselCore<T, TData>
 
     /// <summary>Makes the next layout pass run even when the position has not moved.</summary>
     public void ForceLayout() => LastScrollPos = -1f;
-
-    public float LastScrollPos { get; private set; } = -1f;
 
     /// <summary>The layout pass: widgets follow the centre, each item takes its scale, the largest becomes current.</summary>
     public void UpdateSize()

@@ -33,7 +33,7 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase, ICarouse
 
     public QbLogicHorizontalScroll()
     {
-        row = new CarouselCore<UIScrollItem, ScrollData>(this, this, static i => new ScrollData(i, null), exact: false);
+        row = new CarouselCore<UIScrollItem, ScrollData>(this, this, static i => new ScrollData(i, null), exactPosition: false, currentToFront: false);
     }
 
     public event Action? OnBeginDragEvent;

@@ -21,7 +21,7 @@ public class QbMonoObject_ScrollRect<T> : QbMonoObject_ScrollRectBase, ICarousel
 
     public QbMonoObject_ScrollRect()
     {
-        row = new CarouselCore<T, ScrollData>(this, this, static i => new ScrollData(i, null), exact: true);
+        row = new CarouselCore<T, ScrollData>(this, this, static i => new ScrollData(i, null), exactPosition: true, currentToFront: true);
         uiStep = OnUiUpdate;
     }
 

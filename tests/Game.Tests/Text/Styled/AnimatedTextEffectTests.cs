@@ -76,6 +76,26 @@ public sealed class AnimatedTextEffectTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(15)]
+    public void A_mesh_another_modifier_reshaped_is_left_as_it_is(int quads)
+    {
+        TextLabel label = host.Label("Label", 0, 0, 240, 60);
+        label.Text = "ABCDE";
+        host.Host.Step();
+        AnimatedTextEffect effect = label.GameObject.AddComponent<AnimatedTextEffect>();
+        effect.EffectType = TextEffectType.ShineWave;
+        effect.CharacterDurationRatio = 1f;
+        host.Host.Step(20);
+
+        VertexHelper vh = Quads(quads, new Color32(10, 20, 30, 255));
+        List<UIVertex> before = EffectMeshes.Vertices(vh);
+        effect.ModifyMesh(vh);
+
+        Assert.Equal(before, EffectMeshes.Vertices(vh));
+    }
+
     [Fact]
     public void A_pass_that_does_not_repeat_ends_and_leaves_the_text_at_rest()
     {
