@@ -1,5 +1,6 @@
 using Drevik.App;
 using Drevik.Desktop;
+using Drevik.Settings;
 using Engine;
 using Engine.Hosting;
 
@@ -69,13 +70,17 @@ internal sealed class AppBoot : IDisposable
         var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
         Host = host;
         Task<BootServer> address = server();
-        host.Start(() => Register(address), AppScene.SceneName);
+        host.Start(() => Register(address, BuildSettings), AppScene.SceneName);
         return host;
     }
 
-    /// <summary>As the program registers them: the root scene and the boot screen (F12) with its debug scenes.</summary>
-    public static void Register(Task<BootServer> address)
+    /// <summary>The build settings each run launches with; null reads the packed ones, as the program does.</summary>
+    public BuildSettingsAsset? BuildSettings { get; init; }
+
+    /// <summary>As the program registers them: the launch options, the root scene and the boot screen (F12) with its debug scenes.</summary>
+    public static void Register(Task<BootServer> address, BuildSettingsAsset? settings = null)
     {
+        LaunchOptionsSetup.Register(null, settings);
         BootScene.Register(6, address);
         AppScene.Register(address);
     }
