@@ -46,6 +46,7 @@ internal sealed class AppRun : IDisposable
         var address = Task.FromResult(new BootServer(Server.RootUrl + "/"));
         host.Start(() =>
         {
+            LaunchOptionsSetup.Register(new Uri(Server.RootUrl));
             BootScene.Register(6, address);
             AppScene.Register(address);
         }, AppScene.SceneName);
