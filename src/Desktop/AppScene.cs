@@ -1,10 +1,8 @@
 using Drevik.Debug;
-using Drevik.Settings;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Engine;
-using Engine.Content;
 using Engine.Rendering;
 using Quorbin.Core.Logging;
 
@@ -18,8 +16,6 @@ namespace Drevik.Desktop;
 internal sealed class AppScene : Behaviour
 {
     public const string SceneName = "App";
-
-    public const string BuildSettingsResource = "build_settings";
 
     private Task<BootServer>? server;
 
@@ -47,6 +43,12 @@ internal sealed class AppScene : Behaviour
         }
 
         new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
+
+        // Where the local server moved a damaged store is told while the game starts.
+        if (server is not null)
+        {
+            StoreResetNotice.Show(server, new System.Numerics.Vector2(0.5f, 0.12f));
+        }
     }
 
     public const string StartObjectName = "App Start";
@@ -95,17 +97,12 @@ internal sealed class AppScene : Behaviour
             return;
         }
 
-        // The build's own description; a build without one reads as version 0.
-        if (!BuildSettings.IsSet)
-        {
-            BuildSettings.SetAsset(Resources.Load<TextAsset>(BuildSettingsResource) is { } text ? BuildSettingsAsset.FromJson(text.Text) : new BuildSettingsAsset());
-        }
-
         // The root lives across scene loads: the debug scenes and the way back find it.
         var app = new GameObject(BootScene.AppObjectName);
         SceneManager.KeepAcrossLoads(app);
         App.App root = app.AddComponent<App.App>();
         app.AddComponent<GameDebugKeys>();
+        app.AddComponent<NewPlayerPrompt>();
         _ = App.App.get;
         root.customServerUrl = url;
         root.PlaceScreen = PlaceScreen;

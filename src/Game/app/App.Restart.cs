@@ -103,6 +103,7 @@ public sealed partial class App
         {
             GameMain.Clear();
             GameMain.Init();
+            AfterHomeEntered();
         }
     }
 
