@@ -186,7 +186,7 @@ public sealed partial class App
         TearDownForRestart();
         qbLog.Debug(this, "App is restarting! All queues are cleared");
         ShowPreloader();
-        EnsurePreloaderTool().SetState(PreloaderState.Starting, false);
+        EnsurePreloaderTool()?.SetState(PreloaderState.Starting, false);
         qbLog.Info(this, "Synchronize");
         _restartAppTaskAsyncOperation = GuardedRestartAppRoutine();
         _restartAppTaskAsyncOperation.Forget();
