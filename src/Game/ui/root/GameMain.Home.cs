@@ -1,6 +1,7 @@
 using Drevik.Battle.Session;
 using Drevik.Save.Local;
 using Drevik.Tutorial;
+using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
@@ -48,6 +49,7 @@ public static partial class GameMain
         s.GameState = State.Home;
         s.BattleData = null;
         BattleEntryHost.ToBattle = ToBattle;
+        UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
         CreateMainTool();
         qbLog.Info(nameof(GameMain), "Done GameMain::Init");

@@ -9,7 +9,11 @@ namespace Drevik.Battle.Session.Core;
 /// </summary>
 public class QbLogicGameManagers : Behaviour
 {
+    private QbLogicGameManager? _qbLogicGameManager;
     private QbLogicReleaseModeManager? _modeManager;
+
+    /// <summary>The battle game state (Main or Battle) the window opener gates by.</summary>
+    public QbLogicGameManager QbLogicGame => _qbLogicGameManager ??= new QbLogicGameManager();
 
     /// <summary>The session manager of the running battle.</summary>
     public QbLogicReleaseModeManager Mode => _modeManager ??= new QbLogicReleaseModeManager();
