@@ -6,6 +6,7 @@ using Drevik.Connection.Queue;
 using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
+using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Drevik.Save.Local;
 using Drevik.UI.Loading;
@@ -14,6 +15,7 @@ using Drevik.UI.Root;
 using Drevik.UI.Home;
 using Engine;
 using Engine.Hosting;
+using Engine.Json;
 using Microsoft.Data.Sqlite;
 using Quorbin.Core.Logging;
 using TestLog;
@@ -126,6 +128,28 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         Assert.True(LibModel.instance.OurWorldLoaded());
     }
 
+    // An account switch drops what the old account queued; any other restart carries it to the server first.
+    [Theory]
+    [InlineData(false, "w1")]
+    [InlineData(true, null)]
+    public void A_restart_keeps_or_drops_the_queued_commands_before_the_new_world_is_asked_for(bool dropSavedActions, string? worn)
+    {
+        App app = Start();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        LocalSave.Instance.mEquip!.EquipInitialWeaponIfNoWeapon();
+        LibProcessor.instance.ProcessRequests(true);
+        SyncQueue queue = SyncQueue.get!;
+        Assert.Equal(1, queue.ActionQueueCount);
+
+        app.RestartApp(dropSavedActions);
+
+        Assert.Equal(dropSavedActions ? 0 : 1, queue.ActionQueueCount);
+        WaitFor(() => app.RestartTask is { IsCompleted: true } && app.Ready);
+        Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
+        Assert.Equal(worn, Worn(server.Store.LoadWorld(id)!));
+        Assert.Equal(worn, LocalSave.Instance.mEquip!.wears[0]);
+    }
+
     [Fact]
     public void A_first_answer_without_a_world_warns_and_shows_the_form_whose_button_reaches_home_once_the_server_answers_with_one()
     {
@@ -236,6 +260,12 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     private static string[] Failures(Broken broken) => broken == Broken.Locale
         ? ["Failed to load locale data!", "[Load] ERROR loading config", "[LoadCurrentLocale] CAN'T LOAD LOCALE: en"]
         : ["[LoadFromCacheOrDownload] Can't download " + "http://127.0.0.1:"];
+
+    private static string? Worn(string world) =>
+        JsonTree.Parse(world) is IDictionary<string, object?> tree && tree.TryGetValue("equip", out object? equip) && equip is IDictionary<string, object?> block
+        && block.TryGetValue("wears", out object? wears) && wears is IList<object?> { Count: > 0 } slots
+            ? slots[0] as string
+            : null;
 
     // Makes the server name a locale or part it cannot serve; the action returned names the good one again.
     private Action Break(Broken broken)
