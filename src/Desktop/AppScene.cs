@@ -47,6 +47,12 @@ internal sealed class AppScene : Behaviour
         }
 
         new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
+
+        // Where the local server moved a damaged store is told while the game starts.
+        if (server is not null)
+        {
+            StoreResetNotice.Show(server, new System.Numerics.Vector2(0.5f, 0.12f));
+        }
     }
 
     public const string StartObjectName = "App Start";
@@ -106,6 +112,7 @@ internal sealed class AppScene : Behaviour
         SceneManager.KeepAcrossLoads(app);
         App.App root = app.AddComponent<App.App>();
         app.AddComponent<GameDebugKeys>();
+        app.AddComponent<NewPlayerPrompt>();
         _ = App.App.get;
         root.customServerUrl = url;
         root.PlaceScreen = PlaceScreen;

@@ -8,8 +8,10 @@ using Drevik.Debug;
 namespace Drevik.Desktop;
 
 /// <summary>
-/// The first screen, drawn through the engine: the title, a turning cube and a ring of dots while
-/// the game starts, the frame rate and the last log lines.
+/// The boot screen, a debug scene drawn through the engine: the title, a turning cube and a ring of dots
+/// while the shipped configuration loads, the frame rate, the last log lines and the debug scenes' keys.
+/// Opened alone (<c>--test-scene Boot</c>, the dumps) it makes a root of its own that loads the shipped
+/// configuration and connects nowhere; opened over the running game (F12) it leaves the game's root alone.
 /// </summary>
 internal static class BootScene
 {
@@ -34,7 +36,6 @@ internal static class BootScene
     /// </param>
     public static void Register(int logLines, Task<BootServer>? server, bool rootNow = false)
     {
-        Server = server;
         if (rootNow)
         {
             ApplicationRoot(server);
@@ -49,11 +50,8 @@ internal static class BootScene
         TestScenes.RegisterDebugScenes(Name);
     }
 
-    /// <summary>The game server the boot screen connects to; null for none.</summary>
-    public static Task<BootServer>? Server { get; private set; }
-
     /// <summary>The name of the boot screen's line that shows the local server's notice.</summary>
-    public const string ServerNoticeObjectName = "Server Notice";
+    public const string ServerNoticeObjectName = StoreResetNotice.ObjectName;
 
     private static void Build(int logLines, Task<BootServer>? server, bool first)
     {
@@ -96,40 +94,13 @@ internal static class BootScene
         status.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.24f);
         configLoad.Status = statusText;
 
-        // With a game server the boot also connects, on the application root, and says how it goes.
-        if (server is not null)
+        // Where the local server moved a damaged store is told on the first showing.
+        if (server is not null && first)
         {
-            var serverLine = new GameObject("Server Status");
-            ScreenText serverText = serverLine.AddComponent<ScreenText>();
-            serverText.FontSize = 16;
-            serverText.Color = new Color(0.65f, 0.72f, 0.78f);
-            serverText.Alignment = HorizontalAlignment.Center;
-            serverLine.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.21f);
-            ServerSessionStart session = app.GetComponent<ServerSessionStart>() ?? app.AddComponent<ServerSessionStart>();
-            session.Server ??= server;
-            session.Status = serverText;
-            if (first)
-            {
-                var notice = new GameObject(ServerNoticeObjectName);
-                ScreenText noticeText = notice.AddComponent<ScreenText>();
-                noticeText.FontSize = 14;
-                noticeText.Color = new Color(0.95f, 0.7f, 0.4f);
-                noticeText.Alignment = HorizontalAlignment.Center;
-                notice.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.66f);
-                notice.AddComponent<StoreResetNotice>().Server = server;
-            }
+            StoreResetNotice.Show(server, new Vector2(0.5f, 0.66f));
         }
 
         DebugScreen(logLines);
-
-        // The game's own screen: its key shows once the session has applied a world.
-        var home = new GameObject("Hint " + HomeScene.SceneName);
-        ScreenText homeText = home.AddComponent<ScreenText>();
-        homeText.FontSize = 18;
-        homeText.Color = new Color(0.85f, 0.8f, 0.45f);
-        homeText.Alignment = HorizontalAlignment.Center;
-        home.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.74f);
-        home.AddComponent<HomeKey>();
     }
 
     private static void BuildOverGame(int logLines)

@@ -77,8 +77,9 @@ internal static class Program
         using GameScope.Entry game = new GameScope("game").Enter();
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
         SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(Console.Out, Console.Error, flags.Headless) : null;
-        // The game starts on its root scene; the boot screen is a debug scene, and the dumps read the shipped configuration it loads.
-        string firstScene = flags.TestScene ?? (dump is not null || saveDump is not null ? BootScene.Name : AppScene.SceneName);
+        // The game starts on its root scene, the save dump too (it waits for the world); the boot screen is a
+        // debug scene, and the configuration dump reads the shipped configuration it loads.
+        string firstScene = flags.TestScene ?? (dump is not null ? BootScene.Name : AppScene.SceneName);
 
         void BeforeFirstScene()
         {

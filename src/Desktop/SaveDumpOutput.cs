@@ -4,8 +4,8 @@ namespace Drevik.Desktop;
 
 /// <summary>
 /// Writes the local record once the game runs on a world: polled each frame by the command line's
-/// <c>--save-dump</c>. A start that cannot reach a world (the configuration failed, the server sent none, the run
-/// ended first) is reported on the error writer with the reason instead. A headless run ends once the dump is
+/// <c>--save-dump</c>, which starts the game on its root scene. A start that cannot reach a world (a failing
+/// step, the server sent none, the run ended first) is reported on the error writer with the reason instead. A headless run ends once the dump is
 /// written, so its frame count is only a bound.
 /// </summary>
 internal sealed class SaveDumpOutput
@@ -13,8 +13,8 @@ internal sealed class SaveDumpOutput
     private readonly TextWriter output;
     private readonly TextWriter errors;
 
-    // What the boot screen's server line said at the last frame: the reason when no world comes.
-    private string serverLine = "";
+    // Where the start-up stood at the last frame: the reason when no world comes.
+    private string startLine = "";
 
     private readonly bool endRun;
 
@@ -41,15 +41,9 @@ internal sealed class SaveDumpOutput
             return;
         }
 
-        if (Scene.FindFirst<ShippedConfigLoad>() is { Outcome: string outcome, Loaded: false })
-        {
-            Fail("the configuration did not load: " + outcome);
-            return;
-        }
-
         if (!RecordScene.Ready)
         {
-            serverLine = Scene.FindFirst<ServerSessionStart>()?.Shown ?? serverLine;
+            startLine = StartLine();
             return;
         }
 
@@ -72,9 +66,16 @@ internal sealed class SaveDumpOutput
     {
         if (!Done)
         {
-            Fail("there was no world when the run ended (" + (serverLine.Length > 0 ? serverLine : "the game never connected") + ")");
+            Fail("there was no world when the run ended (" + (startLine.Length > 0 ? startLine : "the game never connected") + ")");
         }
     }
+
+    // The root's start-up as far as it went; empty before the root exists.
+    private static string StartLine() => AppScene.RunningRoot() is not { } root
+        ? ""
+        : root.AwakeComplete
+            ? "the start-up ended without a world"
+            : "the start-up was at " + root.LoadState + (root.NewPlayerOfferOpen ? ", the server refused the install token" : "");
 
     private void Fail(string reason)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Rendering;
+using Engine.Text;
 
 namespace Drevik.Desktop;
 
@@ -10,12 +11,27 @@ namespace Drevik.Desktop;
 /// </summary>
 internal sealed class StoreResetNotice : Behaviour
 {
-    /// <summary>The server the boot connects to.</summary>
+    /// <summary>The name of the line's object.</summary>
+    public const string ObjectName = "Server Notice";
+
+    /// <summary>The server the game connects to.</summary>
     public Task<BootServer>? Server { get; set; }
 
-    protected override void Start() => _ = Show(DestroyToken);
+    /// <summary>Adds the line to the scene being built, at <paramref name="anchor"/> of the screen.</summary>
+    public static void Show(Task<BootServer> server, System.Numerics.Vector2 anchor)
+    {
+        var notice = new GameObject(ObjectName);
+        ScreenText noticeText = notice.AddComponent<ScreenText>();
+        noticeText.FontSize = 14;
+        noticeText.Color = new Color(0.95f, 0.7f, 0.4f);
+        noticeText.Alignment = HorizontalAlignment.Center;
+        notice.AddComponent<ScreenAnchor>().Anchor = anchor;
+        notice.AddComponent<StoreResetNotice>().Server = server;
+    }
 
-    private async Task Show(CancellationToken ct)
+    protected override void Start() => _ = Tell(DestroyToken);
+
+    private async Task Tell(CancellationToken ct)
     {
         if (Server is null)
         {
@@ -29,7 +45,7 @@ internal sealed class StoreResetNotice : Behaviour
         }
         catch (Exception)
         {
-            // Nothing to add here: a failed start is told on the server line, and a screen that went away shows nothing.
+            // Nothing to add here: a failed start is told on the console and in the log, and a screen that went away shows nothing.
             return;
         }
 

@@ -27,9 +27,6 @@ internal static class TestScenes
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
 
-        // The game's home screen; the boot screen's H opens it once a world is in.
-        (HomeScene.SceneName, HomeScene.Register),
-
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),
 

@@ -5,7 +5,6 @@ using Drevik.Model;
 using Drevik.UI.Root;
 using Drevik.Connection.Queue;
 using Engine;
-using Engine.Hosting;
 using Quorbin.Core.Logging;
 
 namespace Desktop.Tests;
@@ -16,7 +15,7 @@ public sealed class AppStartupTests : IAsyncLifetime
     private readonly List<string> logged = new();
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-app-start-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;
-    private HeadlessHost? host;
+    private AppBoot game = null!;
 
     public async Task InitializeAsync()
     {
@@ -24,12 +23,13 @@ public sealed class AppStartupTests : IAsyncLifetime
         qbLog.Initialize();
         QbLogProvider.LogReceived += Watch;
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
+        game = new AppBoot(data, server.RootUrl + "/");
     }
 
     public async Task DisposeAsync()
     {
         QbLogProvider.LogReceived -= Watch;
-        host?.Dispose();
+        game.Dispose();
         await server.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -40,7 +40,7 @@ public sealed class AppStartupTests : IAsyncLifetime
     [Fact]
     public void A_fresh_start_asks_once_for_the_world_and_reaches_home_and_the_next_start_comes_from_the_cache()
     {
-        App app = Start();
+        App app = game.Start();
         Assert.Equal(LoadingState.Normal, app.LoadState);
         Assert.True(app.AppStartDoneCriticalSteps);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
@@ -77,38 +77,35 @@ public sealed class AppStartupTests : IAsyncLifetime
         Assert.DoesNotContain(lines, l => l.Contains("ircular", StringComparison.Ordinal));
 
         // Closing keeps the world; the next start takes it and tells the server 30 frames after it runs.
-        Quit();
-        NextStart.Begin();
-        app = Start();
+        game.Quit();
+        app = game.Start();
         Assert.True(app.LastResponse.LastResponse!.cached_response);
         Assert.True(app.LocalWorld);
         Assert.Equal(0, SyncQueue.get!.LifetimeRequestNumber);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
-        host!.Step(App.FramesBeforeStartRequest - 2);
+        game.Step(App.FramesBeforeStartRequest - 2);
         Assert.Equal(0, SyncQueue.get!.LifetimeRequestNumber);
-        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1);
+        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1);
         Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
         Assert.Null(app.LastResponse.LastResponse!.world);
 
         // Sent once per run: many frames later no second start request has gone.
-        host.Step(120);
+        game.Step(120);
         Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
     }
 
     [Fact]
     public void F12_opens_the_boot_screen_over_the_running_game_and_Escape_enters_home_again()
     {
-        App app = Start();
+        App app = game.Start();
         int requests = SyncQueue.get!.LifetimeRequestNumber;
 
-        host!.Input.Tap(GameDebugKeys.BootKey);
-        host.Step(3);
+        game.Tap(GameDebugKeys.BootKey, 3);
         Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
         Assert.Equal(GameMain.State.Initialization, GameMain.GameState);
         Assert.Null(GameMain.HomeTool);
 
-        host.Input.Tap(Key.Escape);
-        host.Step(3);
+        game.Tap(Key.Escape, 3);
         Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         Assert.NotNull(GameMain.HomeTool);
@@ -129,11 +126,15 @@ public sealed class AppStartupTests : IAsyncLifetime
         probe.Start();
         int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => Register(Task.FromResult(new BootServer("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture)))), AppScene.SceneName);
+        using var stopped = new AppBoot(data, "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        stopped.Begin();
 
-        WaitFor(() => GameMain.MainPopupTool is not null);
-        App app = App.get!;
+        // Each failure is waited for as a condition on the queue, never on the exchange's wall time: none of the
+        // first five brings the form.
+        stopped.WaitFor(() => SyncQueue.isInstantinated && SyncQueue.get!.FailedAttempts == 5 && SyncQueue.get!.QueueState == EQueueState.Error);
+        Assert.Null(GameMain.MainPopupTool);
+        stopped.WaitFor(() => GameMain.MainPopupTool is not null);
+        App app = AppBoot.Root;
         Assert.Equal(LoadingState.FirstSync, app.LoadState);
         Assert.False(app.AwakeComplete);
         Assert.Equal(6, SyncQueue.get!.FailedAttempts);
@@ -143,27 +144,13 @@ public sealed class AppStartupTests : IAsyncLifetime
 
         // The form's button: during the chain a restart only asks once more for the world.
         GameMain.RestartFromPopup();
-        WaitFor(() => app.AwakeComplete);
+        stopped.WaitFor(() => app.AwakeComplete);
         Assert.Equal(LoadingState.Normal, app.LoadState);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         Assert.True(LibModel.instance.OurWorldLoaded());
-        host.Dispose();
-        host = null;
-    }
 
-    private App Start()
-    {
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => Register(Task.FromResult(new BootServer(server.RootUrl + "/"))), AppScene.SceneName);
-        WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
-        return App.get!;
-    }
-
-    // As the program registers them: the root scene and the boot screen it can open over the game.
-    private static void Register(Task<BootServer> address)
-    {
-        BootScene.Register(6, address);
-        AppScene.Register(address);
+        // The host goes before the server: the server's shutdown resumes on the test's own context, not the host's.
+        stopped.Dispose();
     }
 
     private void Watch(qbLogLevels level, string log, Exception? exception, object? that)
@@ -174,15 +161,4 @@ public sealed class AppStartupTests : IAsyncLifetime
             logged.Add("[" + (that as string ?? that?.GetType().Name) + "] " + log);
         }
     }
-
-    private void Quit()
-    {
-        host!.RequestClose();
-        host.Step();
-        host.Dispose();
-        host = null;
-    }
-
-    // The exchange runs on the pool and comes back through the frame pump: step until it has, bounded by frames.
-    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
 }

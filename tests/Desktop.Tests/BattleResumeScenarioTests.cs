@@ -1,15 +1,12 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Connection.Queue;
-using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Modifiers.Effects;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.UI.Root;
-using Engine;
-using Engine.Hosting;
 using Engine.Json;
 
 namespace Desktop.Tests;
@@ -22,13 +19,17 @@ public sealed class BattleResumeScenarioTests : IAsyncLifetime
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-resume-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;
-    private HeadlessHost? host;
+    private AppBoot game = null!;
 
-    public async Task InitializeAsync() => server = await LocalGameServer.StartInGameAsync(data, _ => { });
+    public async Task InitializeAsync()
+    {
+        server = await LocalGameServer.StartInGameAsync(data, _ => { });
+        game = new AppBoot(data, server.RootUrl + "/");
+    }
 
     public async Task DisposeAsync()
     {
-        host?.Dispose();
+        game.Dispose();
         await server.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -131,30 +132,20 @@ public sealed class BattleResumeScenarioTests : IAsyncLifetime
 
     private void Boot()
     {
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
-        Assert.True(session.Connected, session.Shown);
+        game.Start();
         Assert.True(LibModel.instance.OurWorldLoaded());
         Assert.IsType<GameClientEffects>(ClientEffects.Current);
     }
 
-    private void Kill()
-    {
-        host!.Dispose();
-        host = null;
-        NextStart.Begin();
-    }
+    // A kill: no pause, no quit, no preference saved; the next start asks the server for the world.
+    private void Kill() => game.Kill();
 
     // Ordinary commands go with the queue's timer.
     private void SendQueued(Func<bool> stored)
     {
-        host!.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
+        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
         Assert.True(stored(), "the server's world has the change");
         Assert.Equal(0, SyncQueue.get!.ActionQueueCount);
     }
-
-    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
 }

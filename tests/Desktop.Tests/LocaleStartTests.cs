@@ -1,10 +1,7 @@
 using Drevik.Config;
 using Drevik.Config.Packing;
-using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Text.L10n;
-using Engine;
-using Engine.Hosting;
 using Quorbin.Core.Logging;
 
 namespace Desktop.Tests;
@@ -20,7 +17,7 @@ public sealed class LocaleStartTests : IAsyncLifetime
     private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-locale-" + Guid.NewGuid().ToString("N"));
     private readonly Capture log = new();
     private LocalGameServer server = null!;
-    private HeadlessHost? host;
+    private AppBoot game = null!;
 
     private string Data => Path.Combine(root, "data");
 
@@ -33,12 +30,13 @@ public sealed class LocaleStartTests : IAsyncLifetime
         string english = Path.Combine(content, ContentPacker.LocaleFolder, "en.json");
         File.WriteAllText(english, File.ReadAllText(english).Replace("\"Player {0} on {1}: gold {2}, energy {3}\"", "\"Hero {0} at {1}: gold {2}, energy {3}\"", StringComparison.Ordinal));
         server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = Path.Combine(root, "server"), ContentFolder = content });
+        game = new AppBoot(Data, server.RootUrl + "/");
     }
 
     public async Task DisposeAsync()
     {
         log.On = false;
-        host?.Dispose();
+        game.Dispose();
         await server.DisposeAsync();
         Directory.Delete(root, recursive: true);
     }
@@ -47,20 +45,19 @@ public sealed class LocaleStartTests : IAsyncLifetime
     public void The_servers_locale_is_downloaded_once_then_read_from_the_cache_and_loaded_again_when_it_changes()
     {
         int mark = Mark();
-        ServerSessionStart session = Boot();
+        game.Start();
         List<string> first = LinesSince(mark);
-        Assert.StartsWith("Hero ", session.Shown, StringComparison.Ordinal);
+        Assert.StartsWith("Hero ", L10N.GetLocalizedOrInputValue(ConnectedKey), StringComparison.Ordinal);
         Assert.Contains(first, l => l.Contains("[LoadCurrentLocale] Loading locale: en", StringComparison.Ordinal));
         Assert.Single(first, l => l.Contains("[Load] Load config from WWW " + server.RootUrl, StringComparison.Ordinal));
         string cache = Path.Combine(Data, "en_v4.json");
         Assert.Equal(server.Content.ReadPacked(server.Content.Parts.locales!["en"].md5), File.ReadAllBytes(cache));
 
-        Quit();
-        NextStart.Begin();
+        game.Quit();
         mark = Mark();
-        session = Boot();
+        game.Start();
         List<string> second = LinesSince(mark);
-        Assert.StartsWith("Hero ", session.Shown, StringComparison.Ordinal);
+        Assert.StartsWith("Hero ", L10N.GetLocalizedOrInputValue(ConnectedKey), StringComparison.Ordinal);
         Assert.Contains(second, l => l.Contains("[LoadFromDisc] Load cached data: en_v4.json", StringComparison.Ordinal));
         Assert.DoesNotContain(second, l => l.Contains("Load config from WWW", StringComparison.Ordinal));
 
@@ -70,7 +67,7 @@ public sealed class LocaleStartTests : IAsyncLifetime
             .Replace("\"Hero {0} at {1}: gold {2}, energy {3}\"", "\"Champion {0} at {1}: gold {2}, energy {3}\"", StringComparison.Ordinal);
         string announced = server.ReplaceLocale("en", json);
         mark = Mark();
-        WaitFor(() => ConfigLoader.LocaleHash == announced && Drevik.App.App.get!.Ready);
+        game.WaitFor(() => ConfigLoader.LocaleHash == announced && Drevik.App.App.get!.Ready);
         List<string> third = LinesSince(mark);
         Assert.Contains(third, l => l.Contains("[ConfigLoader] Checking locale failed: " + announced + " != ", StringComparison.Ordinal));
         Assert.Contains(third, l => l.Contains("RestartAppRoutine", StringComparison.Ordinal));
@@ -81,26 +78,6 @@ public sealed class LocaleStartTests : IAsyncLifetime
     private int Mark() => log.Count;
 
     private List<string> LinesSince(int mark) => log.Since(mark);
-
-    private ServerSessionStart Boot()
-    {
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = Data });
-        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
-        Assert.True(session.Connected, session.Shown);
-        return session;
-    }
-
-    private void Quit()
-    {
-        host!.RequestClose();
-        host.Step();
-        host.Dispose();
-        host = null;
-    }
-
-    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
 
     // Every facade line while the test runs (the writer stays installed; it stops taking lines at the end).
     private sealed class Capture : ILogInterface

@@ -1,9 +1,7 @@
 using Drevik.Accounts;
-using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Settings;
 using Engine;
-using Engine.Hosting;
 using Drevik.Connection.Queue;
 using Quorbin.Core.Logging;
 
@@ -15,7 +13,7 @@ public sealed class LogSecretsTests : IAsyncLifetime
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-logscan-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> lines = new();
     private LocalGameServer server = null!;
-    private HeadlessHost? host;
+    private AppBoot? game;
 
     public async Task InitializeAsync()
     {
@@ -31,7 +29,7 @@ public sealed class LogSecretsTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        host?.Dispose();
+        game?.Dispose();
         qbLog.Logger.RemoveLoggerClass(typeof(Capture));
         await server.DisposeAsync();
         if (Directory.Exists(data))
@@ -47,18 +45,15 @@ public sealed class LogSecretsTests : IAsyncLifetime
     public void A_start_and_a_purchase_log_no_player_id_install_token_session_or_protocol_key(bool developBuild)
     {
         BuildSettings.SetAsset(new BuildSettingsAsset { developBuild = developBuild });
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
-        Assert.True(session.Connected, session.Shown);
+        game = new AppBoot(data, server.RootUrl + "/");
+        game.Start();
 
-        host.Input.Tap(Key.M);
-        host.Step(4);
-        host.Input.Tap(Key.Return);
-        host.Step(2);
-        host.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+        // The purchase from the command scene, over the running game.
+        game.Tap(Drevik.Desktop.GameDebugKeys.BootKey);
+        game.Tap(Key.M);
+        game.Tap(Key.Return, 2);
+        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
 
         Drevik.App.App app = Drevik.App.App.get!;
         ProtocolSettings protocol = ProtocolSettings.Load();
@@ -93,11 +88,6 @@ public sealed class LogSecretsTests : IAsyncLifetime
         }
     }
 
-
-    private void WaitFor(Func<bool> condition)
-    {
-        host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
-    }
 
     // Sees each line as every writer does: redacted and prefixed, with the exception it carries.
     private sealed class Capture(List<string> lines) : ILogInterface

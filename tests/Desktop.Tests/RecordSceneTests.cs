@@ -49,26 +49,23 @@ public sealed class RecordSceneTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Key_R_shows_the_record_of_the_starting_world_and_Escape_goes_back()
+    public void Key_R_over_the_game_shows_the_record_of_the_starting_world_and_Escape_goes_back()
     {
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        host.RunUntil(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal), maxFrames: 2_000_000, yieldEvery: 64);
-        Assert.True(session.Connected, session.Shown);
+        using var game = new AppBoot(data, server.RootUrl + "/");
+        Drevik.App.App app = game.Start();
+        game.Tap(GameDebugKeys.BootKey);
         Assert.Contains("R: local record", BootHints());
 
-        host.Input.Tap(Key.R);
-        host.Step(4);
+        game.Tap(Key.R);
         RecordScene scene = Scene.FindFirst<RecordScene>()!;
 
         Assert.Equal([FreshRecord[0] + "   (Esc: back)", .. FreshRecord[1..]], scene.Shown);
         Assert.Empty(Warned(NoRecordWarning));
 
-        host.Input.Tap(Key.Escape);
-        host.Step(4);
+        game.Tap(Key.Escape);
         Assert.Null(Scene.FindFirst<RecordScene>());
-        Assert.Same(session, Scene.FindFirst<ServerSessionStart>());
+        Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Same(app, AppBoot.Root);
     }
 
     [Fact]

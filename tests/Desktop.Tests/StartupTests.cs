@@ -24,16 +24,16 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void AHeadlessRunInstallsTheLogWritersAndTheRootContainerBeforeTheBootScene()
     {
+        // This run's own lines: the process's history orders by each run's clock, so earlier runs can crowd it.
+        using var log = new RunLog();
         int code = Drevik.Desktop.Program.Run(["--headless", "--frames", "3", "--data", data, "--test-scene", BootScene.Name]);
 
         Assert.Equal(0, code);
         Assert.IsType<QbEngineLogger>(Engine.Log.Handler);
-        string[] lines = LogHolder.GetRecentLines(2000);
-        // The history is the process's: earlier runs of other tests may have left their lines, so this
-        // run is the last start line and what follows it.
-        int starting = Array.FindLastIndex(lines, l => l.Contains("Drevik starting.", StringComparison.Ordinal));
-        Assert.True(starting >= 0, "the start line is in the history");
-        int container = Array.FindIndex(lines, starting, l => l.Contains("[InitializeDependencyInjectionBeforeConfig] Done initializing ZarnDI container", StringComparison.Ordinal));
+        string[] lines = log.Lines;
+        int starting = Array.FindIndex(lines, l => l.Contains("Drevik starting.", StringComparison.Ordinal));
+        Assert.True(starting >= 0, "the start line is in the run's log");
+        int container = Array.FindIndex(lines, starting, l => l.Contains("Done initializing ZarnDI container", StringComparison.Ordinal));
         Assert.True(container > starting, "the container is made after the log writers, when the first scene is built");
     }
 
@@ -78,8 +78,8 @@ public sealed class StartupTests : IDisposable
         { "failure after the last frame", 1 },
     };
 
-    // Whenever the start fails, before or after the boot is up or after the run's last frame, the player is
-    // told once, the game does not crash, and the run ends with 1.
+    // Whenever the start fails, before or after the game's root scene is up or after the run's last frame, the
+    // player is told once, the game does not crash, and the run ends with 1.
     [Theory]
     [MemberData(nameof(FailedStarts))]
     public void A_local_server_that_does_not_start_is_told_once_and_the_run_ends_with_1(string failure, int frames)
@@ -87,13 +87,13 @@ public sealed class StartupTests : IDisposable
         using var expectedLog = LogExpectations.Error("[Program] The local game server did not start");
         using var log = new RunLog();
         string message = "";
-        bool loadedWhileStarting = true;
+        bool upWhileStarting = true;
 
-        // Fails once the boot has loaded its configuration: the host is up by then.
+        // Fails once the root scene is up: the host runs frames by then, and the scene waits for the address.
         async Task<LocalGameServer> FailWhenLoaded(Exception e)
         {
             message = e.Message;
-            loadedWhileStarting = await log.Seen(RunLog.ConfigurationLoaded);
+            upWhileStarting = await log.Seen(RunLog.RootSceneLoaded);
             throw e;
         }
 
@@ -127,10 +127,10 @@ public sealed class StartupTests : IDisposable
         };
         Directory.CreateDirectory(data);
 
-        // The boot screen (a debug scene now) loads the shipped configuration while the server starts.
-        (int code, string errors) = Run(start, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data, "--test-scene", BootScene.Name);
+        // The game's own start: the root scene comes up while the server starts.
+        (int code, string errors) = Run(start, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data);
 
-        Assert.True(loadedWhileStarting, "the configuration loaded while the server was starting");
+        Assert.True(upWhileStarting, "the root scene was up while the server was starting");
         Assert.Equal(1, code);
         Assert.Single(errors.Split('\n'), l => l.StartsWith(NotStarted, StringComparison.Ordinal));
         Assert.Contains(NotStarted + message, errors, StringComparison.Ordinal);
@@ -138,8 +138,9 @@ public sealed class StartupTests : IDisposable
         Assert.Single(lines, l => l.Contains("[Program] The local game server did not start", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
         if (frames > 1)
         {
-            // The boot stays up and says why on its server line.
-            Assert.Contains(lines, l => l.Contains("[ServerSessionStart] The local game server did not start: " + message, StringComparison.Ordinal));
+            // The root scene stays up, makes no root and says why in its log.
+            Assert.Contains(lines, l => l.Contains("[AppScene] The local game server did not start: " + message, StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Contains("App creation callback started", StringComparison.Ordinal));
         }
     }
 
@@ -167,12 +168,14 @@ public sealed class StartupTests : IDisposable
     {
         public const string Starting = "[Program] Drevik starting.";
         public const string ConfigurationLoaded = "[ShippedConfigLoad] Configuration loaded";
+        public const string RootSceneLoaded = "[Program] Scene App loaded";
 
         private readonly List<string> lines = new();
         private readonly Dictionary<string, TaskCompletionSource> signals = new()
         {
             [Starting] = new(TaskCreationOptions.RunContinuationsAsynchronously),
             [ConfigurationLoaded] = new(TaskCreationOptions.RunContinuationsAsynchronously),
+            [RootSceneLoaded] = new(TaskCreationOptions.RunContinuationsAsynchronously),
         };
 
         public RunLog() => QbLogProvider.LogReceived += Watch;

@@ -129,8 +129,9 @@ public sealed partial class App
         ConfigLoader.ProtocolCrypt = crypt;
 
         // The install token is kept enciphered: it is read once the cipher is ready, before anything is sent.
-        InstallToken token = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
-        InstallTokenValue = () => token.Value;
+        protocolCrypt = crypt;
+        installToken = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
+        InstallTokenValue = () => installToken?.Value;
         ResetSessionIdToNewSession();
 
         _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
@@ -196,7 +197,7 @@ public sealed partial class App
 
     private void OpenConnection(ProtocolCryptAsyncHelper crypt)
     {
-        ClientConnection.Open(GameObject, new ClientConnectionOptions
+        SyncQueue queue = ClientConnection.Open(GameObject, new ClientConnectionOptions
         {
             ServerAddress = () => serverUrl,
             Cipher = crypt,
@@ -211,5 +212,6 @@ public sealed partial class App
             ShowHouston = GameMain.ShowHouston,
         });
         PopupsReceived += GameMain.ShowPopups;
+        queue.TokenRefused += OnTokenRefused;
     }
 }

@@ -1,41 +1,44 @@
+using System.Globalization;
 using System.Runtime.Versioning;
 using Drevik.Accounts;
+using Drevik.App;
+using Drevik.Connection.Queue;
+using Drevik.Crypto;
 using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Prefs;
 using Drevik.Save.Storage;
-using TestLog;
-using Engine;
-using Engine.Hosting;
-using Engine.Rendering;
-using Engine.Json;
-using Engine.Storage;
-using Drevik.Connection.Queue;
 using Drevik.Settings;
-using Drevik.Crypto;
+using Drevik.UI.Root;
+using Engine;
+using Engine.Json;
+using Engine.Rendering;
+using Engine.Storage;
 using Quorbin.Core.Conversion;
+using TestLog;
 
 namespace Desktop.Tests;
 
-/// <summary>The boot connecting to a real local server, as the game does when it starts one beside itself.</summary>
-public sealed class ServerSessionStartTests : IAsyncLifetime
+/// <summary>The game's session with a real local server, started by the root scene's chain: the player, the token, the world and its commands.</summary>
+public sealed class AppSessionTests : IAsyncLifetime
 {
     private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-session-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;
-    private HeadlessHost? host;
+    private AppBoot game = null!;
 
     public async Task InitializeAsync()
     {
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
+        game = new AppBoot(data, server.RootUrl + "/");
     }
 
     public async Task DisposeAsync()
     {
-        host?.Dispose();
+        game.Dispose();
         await server.DisposeAsync();
         if (Directory.Exists(data))
         {
@@ -44,52 +47,38 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_first_start_takes_the_world_from_the_server_and_the_next_reuses_it_then_tells_the_server()
+    public void The_player_is_the_device_and_its_world_the_servers_kept_with_an_enciphered_id_and_a_running_clock()
     {
-        ServerSessionStart session = Boot();
+        App app = game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         Assert.Equal(DeviceIdentity.Current.ToString(), id);
-        Assert.Equal("Player " + id[..8] + " on " + server.RootUrl + ": gold 500, energy 1", session.Shown);
         Assert.True(JsonTree.DeepEquals(JsonTree.Parse(server.Store.LoadWorld(id)!), LibModel.instance.our_world));
-        Drevik.App.App app = Drevik.App.App.get!;
-        Assert.True(app.Ready);
-        Assert.False(app.LocalWorld);
-        Assert.NotEqual(Drevik.App.App.NEW_SESSION_ID, app.SessionId);
-        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+        Assert.Equal((500, 1), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
+        Assert.NotEqual(App.NEW_SESSION_ID, app.SessionId);
+        Assert.True(File.Exists(Path.Combine(data, InstallToken.FileName)));
 
         // Between answers the server clock moves on with the frames.
         long clock = SyncQueue.get!.ServerTime;
-        host!.Step(60);
+        game.Step(60);
         Assert.InRange(SyncQueue.get!.ServerTime - clock, 900, 1100);
-        Assert.True(File.Exists(Path.Combine(data, InstallToken.FileName)));
 
         // The id is kept enciphered, so a changed device id later does not change the player.
         string kept = Prefs.GetString(PlayerPrefsBase.FixedKeyPrefix + UserInfo.PREFS_KEY_PREFERRED_USER_ID);
         Assert.Matches("^[0-9a-f]+$", kept);
         Assert.DoesNotContain(id, kept, StringComparison.Ordinal);
 
-        // Closing the window keeps the world for the next start.
-        Quit();
-        NextStart.Begin();
-
-        session = Boot();
-        app = Drevik.App.App.get!;
+        // The next start is the same player on the cached world.
+        game.Quit();
+        app = game.Start();
         Assert.True(app.LastResponse.LastResponse!.cached_response);
-        Assert.Equal(0, SyncQueue.get!.LifetimeRequestNumber);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
-        Assert.Equal("Player " + id[..8] + " on " + server.RootUrl + ": gold 500, energy 1", session.Shown);
-
-        // Thirty frames after the game runs on the cached world, one request without the world says the player is back.
-        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1);
-        Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
-        Assert.Null(app.LastResponse.LastResponse!.world);
-        Assert.True(app.LocalWorld);
+        Assert.Equal(500, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
     }
 
     [Fact]
     public void After_a_cached_start_a_command_in_each_of_the_first_40_frames_is_applied_once()
     {
-        Boot();
+        game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
 
         // Enough gold for 40 purchases at the store's price, on both sides, before the world is cached at the close.
@@ -97,128 +86,116 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         var onServer = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
         ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer["save_data"]!)["userInfo"]!)["Gold"] = 4100;
         Assert.True(server.Store.SaveWorld(id, JsonTree.Write(onServer)));
-        Quit();
-        NextStart.Begin();
-        Boot();
-        Assert.True(Drevik.App.App.get!.LastResponse.LastResponse!.cached_response);
+        game.Quit();
+        Assert.True(game.Start().LastResponse.LastResponse!.cached_response);
 
         // The start-up tells the server the player is back 30 frames on, while these wait in the queue and its
         // saved copy; begun two frames in, so the queue's cap of 30 does not send them first.
-        host!.Step(2);
+        game.Step(2);
         for (int frame = 0; frame < 40; frame++)
         {
             var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
             Assert.True(buy.ExecuteAction(false), buy.Result);
             LibProcessor.instance.ProcessRequests(true);
-            host!.Step();
+            game.Step();
         }
 
-        host!.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
+        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
 
-        var stored = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
-        var info = (IDictionary<string, object?>)((IDictionary<string, object?>)stored["save_data"]!)["userInfo"]!;
-        Assert.Equal(100, Convert.ToInt32(info["Gold"], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(41, Convert.ToInt32(info["Key"], System.Globalization.CultureInfo.InvariantCulture));
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal(100, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
+        Assert.Equal(41, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
         Assert.Equal(100, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
         Assert.Equal(41, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key"));
     }
 
     [Fact]
-    public void Once_connected_the_command_scene_buys_on_the_servers_world_and_the_server_applies_it()
+    public void Over_the_running_game_the_command_scene_buys_on_the_servers_world_and_the_way_back_keeps_the_session()
     {
-        Boot();
+        game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
 
-        host!.Input.Tap(Key.M);
-        host.Step(4);
+        game.Tap(GameDebugKeys.BootKey);
+        game.Tap(Key.M);
         CommandScene scene = Scene.FindFirst<CommandScene>()!;
-        host.Input.Tap(Key.Return);
-        host.Step(2);
+        game.Tap(Key.Return, 2);
         Assert.Equal(["gold 400, energy 2", "Bought 1 energy."], scene.Shown.Take(2));
 
         // An ordinary command goes with the queue's timer.
-        host.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
-        var stored = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
-        var info = (IDictionary<string, object?>)((IDictionary<string, object?>)stored["save_data"]!)["userInfo"]!;
-        Assert.Equal(400, Convert.ToInt32(info["Gold"], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(2, Convert.ToInt32(info["Key"], System.Globalization.CultureInfo.InvariantCulture));
+        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal(400, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
+        Assert.Equal(2, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
 
-        // Back on the boot screen the connection is the same one.
-        host.Input.Tap(Key.Escape);
-        host.Step(4);
-        var sessions = new List<ServerSessionStart>();
-        Scene.FindAll(sessions);
-        Assert.Single(sessions);
+        // Back on the boot screen, then in the game: the same root and connection.
+        game.Tap(Key.Escape);
+        Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
+        game.Tap(Key.Escape);
+        Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        var roots = new List<App>();
+        Scene.FindAll(roots);
+        Assert.Single(roots);
         Assert.Equal(2, SyncQueue.get!.SuccessfulRequests);
     }
 
     [Fact]
-    public void The_first_request_waits_for_a_server_still_starting_then_goes_to_the_address_it_bound()
+    public void The_first_request_waits_for_a_server_still_starting_then_goes_to_the_address_it_bound_and_the_store_reset_is_told()
     {
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, starting.Task), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        ShippedConfigLoad config = Scene.FindFirst<ShippedConfigLoad>()!;
+        using var waiting = new AppBoot(data, () => starting.Task);
+        waiting.Begin();
 
-        // The boot goes on meanwhile, and nothing is asked of any server.
-        host.RunUntil(() => config.Outcome is not null);
-        host.Step(120);
-        Assert.True(config.Loaded, config.Outcome);
-        Assert.Equal("", session.ServerUrl);
+        // The scene is up meanwhile, and nothing is asked of any server.
+        waiting.Step(120);
+        Assert.False(App.isInstantinated && App.get is not null);
         Assert.False(SyncQueue.isInstantinated);
         Assert.Equal(0, server.Store.PlayerCount());
         Assert.Equal("", NoticeText());
 
         starting.SetResult(new BootServer(server.RootUrl + "/", "/data/local_server/worlds.sqlite.bad-1"));
-        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
-        Assert.True(session.Connected, session.Shown);
-        Assert.Equal(server.RootUrl, session.ServerUrl);
+        waiting.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
+        Assert.True(AppBoot.Root.Ready);
+        Assert.Equal(server.RootUrl, AppBoot.Root.serverUrl);
         Assert.Equal(1, server.Store.PlayerCount());
         Assert.Equal("The local server's data was damaged and has been reset; the old file is kept as /data/local_server/worlds.sqlite.bad-1", NoticeText());
     }
 
     [Fact]
-    public void A_local_server_that_did_not_start_is_shown_on_the_server_line_and_nothing_is_asked()
+    public void A_local_server_that_did_not_start_makes_no_root_and_asks_nothing()
     {
+        var warned = new List<string>();
+        void Watch(Quorbin.Core.Logging.qbLogLevels level, string log, Exception? exception, object? that)
+        {
+            lock (warned)
+            {
+                warned.Add(log);
+            }
+        }
+
+        // As the program does before its first scene: the log writers, whose lines this test reads.
+        Quorbin.Core.Logging.qbLog.Initialize();
+        Quorbin.Core.Logging.QbLogProvider.LogReceived += Watch;
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, starting.Task), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        host.Step(10);
+        using var failing = new AppBoot(data, () => starting.Task);
+        failing.Begin();
+        failing.Step(10);
 
         starting.SetException(new IOException("port 47810 is taken"));
-        WaitFor(() => session.Shown.Length > 0);
-        host.Step(60);
+        failing.WaitFor(() => warned.Exists(l => l.Contains("The local game server did not start", StringComparison.Ordinal)));
+        failing.Step(60);
+        Quorbin.Core.Logging.QbLogProvider.LogReceived -= Watch;
 
-        Assert.Equal("The local game server did not start: port 47810 is taken", session.Shown);
-        Assert.Equal(session.Shown, GameObject.Find("Server Status")!.GetComponent<ScreenText>()!.Text);
+        // The program tells the failure itself (here: the test); its exception is seen once.
+        Assert.IsType<IOException>(starting.Task.Exception!.InnerException);
+
+        Assert.Contains(warned, l => l.Contains("The local game server did not start: port 47810 is taken", StringComparison.Ordinal));
         Assert.Equal("", NoticeText());
-        Assert.False(session.Connected);
+        Assert.False(App.isInstantinated && App.get is not null);
         Assert.False(SyncQueue.isInstantinated);
-        Assert.True(Scene.FindFirst<ShippedConfigLoad>()!.Loaded, "the shipped configuration needs no server");
-    }
-
-    [Fact]
-    public async Task A_server_that_does_not_answer_is_retried_and_the_boot_says_so_at_the_sixth_failure()
-    {
-        // A server that was there and has stopped: its port refuses.
-        LocalGameServer gone = await LocalGameServer.StartInGameAsync(Path.Combine(data, "stopped"), _ => { });
-        string stopped = gone.RootUrl;
-        await gone.DisposeAsync();
-
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, stopped), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        WaitFor(() => SyncQueue.isInstantinated && SyncQueue.get!.FailedAttempts == 5);
-        Assert.Equal("Connecting to " + stopped, session.Shown);
-
-        WaitFor(() => SyncQueue.get!.FailedAttempts == 6);
-        Assert.Equal("Connection problems; retrying", session.Shown);
-        Assert.False(session.Connected);
-        Assert.False(Drevik.App.App.get!.Ready);
+        Assert.Equal(0, server.Store.PlayerCount());
     }
 
     [Theory]
@@ -228,15 +205,14 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     [UnsupportedOSPlatform("windows")]
     public void A_damaged_or_lost_token_file_is_restored_from_its_copy_and_the_same_player_goes_on(string damage)
     {
-        Boot();
+        game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         string token = Path.Combine(data, InstallToken.FileName);
         string copy = Path.Combine(data, InstallToken.CopyFileName);
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
         string kept = File.ReadAllText(token);
-        Quit();
-        NextStart.Begin();
+        game.Quit();
 
         switch (damage)
         {
@@ -254,9 +230,9 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         // A copy made by an older build, readable by others, is narrowed.
         File.SetUnixFileMode(copy, UserOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        ServerSessionStart session = Boot();
-        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || session.Offer is not null);
-        Assert.Null(session.Offer);
+        game.Start();
+        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || AppBoot.Root.NewPlayerOfferOpen);
+        Assert.False(AppBoot.Root.NewPlayerOfferOpen);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
         Assert.Equal(kept, File.ReadAllText(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
@@ -271,23 +247,21 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     [UnsupportedOSPlatform("windows")]
     public void A_token_the_server_refuses_stops_the_game_and_offers_a_new_player_leaving_the_old_world_on_the_server(string damage, bool fromCache)
     {
-        Boot();
+        game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         string oldWorld = server.Store.LoadWorld(id)!;
         string token = Path.Combine(data, InstallToken.FileName);
         string copy = Path.Combine(data, InstallToken.CopyFileName);
         if (fromCache)
         {
-            Quit();
+            game.Quit();
         }
         else
         {
             // Gone without a clean quit: no world is kept for the next start.
-            host!.Dispose();
-            host = null;
+            game.Kill();
         }
 
-        NextStart.Begin();
         if (damage == "both files lost")
         {
             File.Delete(token);
@@ -304,23 +278,22 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
             File.WriteAllText(copy, other);
         }
 
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        WaitFor(() => session.Offer is not null);
+        game.Begin();
+        game.WaitFor(() => App.isInstantinated && App.get is { NewPlayerOfferOpen: true });
         string refusedToken = File.ReadAllText(token);
+        NewPlayerPrompt prompt = Scene.FindFirst<NewPlayerPrompt>()!;
 
-        // The game does not go on: no world, no queue, and the choice is on the server line.
+        // The game does not go on: no world, no home, no queue, and the choice is on screen.
         SyncQueue queue = SyncQueue.get!;
-        Assert.False(session.Connected);
         Assert.False(LibModel.instance.OurWorldLoaded());
+        Assert.Equal(GameMain.State.Initialization, GameMain.GameState);
         Assert.True(queue.TokenRefusedByServer);
         Assert.Equal(EQueueState.Refused, queue.QueueState);
         Assert.Equal(0, queue.ActionQueueCount);
         Assert.False(queue.CanSend());
-        Assert.Equal(session.Offer!.Text, session.Shown);
-        Assert.Contains("another installation", session.Shown, StringComparison.Ordinal);
-        Assert.Contains("N: start as a new player", session.Shown, StringComparison.Ordinal);
+        Assert.Equal(prompt.Offer!.Text, prompt.Shown);
+        Assert.Contains("another installation", prompt.Shown, StringComparison.Ordinal);
+        Assert.Contains("N: start as a new player", prompt.Shown, StringComparison.Ordinal);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
         Assert.Equal(oldWorld, server.Store.LoadWorld(id));
 
@@ -328,14 +301,13 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         queue.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy" } } }, Drevik.Config.ActionType.user);
         Assert.Equal(0, queue.ActionQueueCount);
 
-        host.Input.Tap(Key.N);
-        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
-        Assert.True(session.Connected, session.Shown);
+        game.Running.Input.Tap(Key.N);
+        game.WaitFor(() => AppBoot.Root.Ready && GameMain.GameState == GameMain.State.Home && !AppBoot.Root.NewPlayerOfferOpen && prompt.Shown.Length == 0);
         string newId = UserInfo.instance!.uniqueIdentifier;
         Assert.NotEqual(id, newId);
-        Assert.Null(session.Offer);
+        Assert.Null(prompt.Offer);
         Assert.False(queue.TokenRefusedByServer);
-        Assert.Equal("Player " + newId[..8] + " on " + server.RootUrl + ": gold 500, energy 1", session.Shown);
+        Assert.Equal(500, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
         Assert.True(JsonTree.DeepEquals(JsonTree.Parse(server.Store.LoadWorld(newId)!), LibModel.instance.our_world));
         Assert.Equal(2, server.Store.PlayerCount());
         Assert.Equal(oldWorld, server.Store.LoadWorld(id));
@@ -347,7 +319,7 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     [Fact]
     public void After_every_preference_is_deleted_the_next_start_is_the_same_player_and_the_server_accepts_its_session()
     {
-        Boot();
+        game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         string deviceId = File.ReadAllText(Path.Combine(data, DeviceIdentity.FileName));
         string token = File.ReadAllText(Path.Combine(data, InstallToken.FileName));
@@ -362,13 +334,11 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
 
         Assert.Empty(Prefs.Store.Entries());
         Assert.Empty(new PreferenceStore(new DataFolder(data)).Entries());
-        host!.Dispose();
-        host = null;
-        NextStart.Begin();
+        game.Kill();
 
-        ServerSessionStart session = Boot();
-        WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || session.Offer is not null);
-        Assert.Null(session.Offer);
+        game.Start();
+        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || AppBoot.Root.NewPlayerOfferOpen);
+        Assert.False(AppBoot.Root.NewPlayerOfferOpen);
         Assert.False(SyncQueue.get!.TokenRefusedByServer);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
         Assert.Equal(deviceId, File.ReadAllText(Path.Combine(data, DeviceIdentity.FileName)));
@@ -378,15 +348,17 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Key_S_shows_the_preferences_by_kind_and_length_the_saved_queue_and_the_progress_record_never_a_value()
+    public void Key_S_over_the_game_shows_the_preferences_by_kind_and_length_the_saved_queue_and_the_progress_record_never_a_value()
     {
-        ServerSessionStart session = Boot();
+        App app = game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         SyncQueue.get!.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy_energy", ["object_code"] = 40101 } } }, Drevik.Config.ActionType.user);
         PlayerPrefsManager.SetString("note", "hello");
 
-        host!.Input.Tap(Key.S);
-        host.Step(4);
+        // The world carries no progress text yet: every read of it tells so.
+        using var noRecord = LogExpectations.Error("ReadBattleDataFromModel -> failed -> string.IsNullOrEmpty");
+        game.Tap(GameDebugKeys.BootKey);
+        game.Tap(Key.S);
         StorageScene scene = Scene.FindFirst<StorageScene>()!;
         IReadOnlyList<string> shown = scene.Shown;
 
@@ -400,51 +372,26 @@ public sealed class ServerSessionStartTests : IAsyncLifetime
         Assert.DoesNotContain(shown, l => l.Contains(id, StringComparison.Ordinal) || l.Contains("hello", StringComparison.Ordinal));
 
         // W keeps the record; read back with no world text (which is told at every read), it comes from the store.
-        using var expectedLog = LogExpectations.Error("ReadBattleDataFromModel -> failed -> string.IsNullOrEmpty");
-        host.Input.Tap(Key.W);
-        host.Step(2);
+        game.Tap(Key.W, 2);
 
         Assert.Contains("Progress record written.", scene.Shown);
         Assert.Contains("progress record: read", scene.Shown);
         Assert.Contains("  chapter 1, room 1, HP 100, level 1, exp 1, gold 0, skills []", scene.Shown);
 
-        host.Input.Tap(Key.Return);
-        host.Step(2);
+        game.Tap(Key.Return, 2);
         Assert.Contains("Preferences saved to disk.", scene.Shown);
         Assert.True(new PreferenceStore(new DataFolder(data)).HasKey("fix_" + QbBattleDataSaveManager.BattleDataPrefsKey));
 
-        host.Input.Tap(Key.Escape);
-        host.Step(4);
+        game.Tap(Key.Escape);
         Assert.Null(Scene.FindFirst<StorageScene>());
-        Assert.NotNull(Scene.FindFirst<ServerSessionStart>());
-        Assert.Same(session, Scene.FindFirst<ServerSessionStart>());
+        Assert.Same(app, AppBoot.Root);
     }
 
-    private static string NoticeText() => GameObject.Find(BootScene.ServerNoticeObjectName)!.GetComponent<ScreenText>()!.Text;
+    private static string NoticeText() => GameObject.Find(StoreResetNotice.ObjectName)!.GetComponent<ScreenText>()!.Text;
 
-    private ServerSessionStart Boot()
+    private IDictionary<string, object?> UserInfoOnServer(string id)
     {
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => BootScene.Register(6, server.RootUrl + "/"), BootScene.Name);
-        ServerSessionStart session = Scene.FindFirst<ServerSessionStart>()!;
-        WaitFor(() => session.Connected || session.Shown.StartsWith("Server connection failed", StringComparison.Ordinal));
-        Assert.True(session.Connected, session.Shown);
-        return session;
-    }
-
-    private void Quit()
-    {
-        host!.RequestClose();
-        host.Step();
-        host.Dispose();
-        host = null;
-    }
-
-
-    // The exchange runs on the pool and comes back through the frame pump: step until it has,
-    // bounded by a frame count rather than a clock.
-    private void WaitFor(Func<bool> condition)
-    {
-        host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+        var stored = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        return (IDictionary<string, object?>)((IDictionary<string, object?>)stored["save_data"]!)["userInfo"]!;
     }
 }

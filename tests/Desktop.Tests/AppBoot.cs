@@ -1,0 +1,117 @@
+using Drevik.App;
+using Drevik.Desktop;
+using Engine;
+using Engine.Hosting;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A headless run of the game's root scene "App" against a game server, as the program starts it: the
+/// start-up chain from the root's creation to home. One instance stands for one data folder across runs:
+/// <see cref="Quit"/> closes as the window does (the world is cached), <see cref="Kill"/> ends without it,
+/// and the next <see cref="Start()"/> is a new start (a fresh game scope) on the same folder.
+/// </summary>
+internal sealed class AppBoot : IDisposable
+{
+    private readonly string data;
+    private readonly Func<Task<BootServer>> server;
+    private bool ranBefore;
+
+    /// <param name="data">The run's data folder (kept across runs).</param>
+    /// <param name="serverUrl">The game server's root address, as the command line or the local server gives it.</param>
+    public AppBoot(string data, string serverUrl)
+        : this(data, () => Task.FromResult(new BootServer(serverUrl)))
+    {
+    }
+
+    /// <param name="data">The run's data folder (kept across runs).</param>
+    /// <param name="server">The game server each run waits for (a local server still starting, or one that failed).</param>
+    public AppBoot(string data, Func<Task<BootServer>> server)
+    {
+        this.data = data;
+        this.server = server;
+    }
+
+    /// <summary>The running host; null between runs.</summary>
+    public HeadlessHost? Host { get; private set; }
+
+    /// <summary>The running host, which a test steps and types into.</summary>
+    public HeadlessHost Running => Host ?? throw new InvalidOperationException("the game is not running");
+
+    /// <summary>The application root of this run, once the scene has made it.</summary>
+    public static App Root => App.isInstantinated && App.get is { } app ? app : throw new InvalidOperationException("no application root");
+
+    /// <summary>Starts a run and waits until the start-up chain has reached home.</summary>
+    public App Start()
+    {
+        Begin();
+        WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
+        App app = Root;
+        Assert.True(app.Ready, "the start reached the running state (" + app.LoadState + ")");
+        return app;
+    }
+
+    /// <summary>Starts a run on the root scene and returns at once, the chain under way.</summary>
+    public HeadlessHost Begin()
+    {
+        if (Host is not null)
+        {
+            throw new InvalidOperationException("the game is running; quit or kill it first");
+        }
+
+        // Each start after the first is a new process: a game scope of its own.
+        if (ranBefore)
+        {
+            NextStart.Begin();
+        }
+
+        ranBefore = true;
+        var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
+        Host = host;
+        Task<BootServer> address = server();
+        host.Start(() => Register(address), AppScene.SceneName);
+        return host;
+    }
+
+    /// <summary>As the program registers them: the root scene and the boot screen (F12) with its debug scenes.</summary>
+    public static void Register(Task<BootServer> address)
+    {
+        BootScene.Register(6, address);
+        AppScene.Register(address);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; exchanges run on the pool, so the thread yields now and then. Bounded by frames, never by a clock.</summary>
+    public void WaitFor(Func<bool> condition) => Running.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+
+    public void Step(int frames = 1) => Running.Step(frames);
+
+    /// <summary>A key pressed and released, then a few frames for the scene it opens.</summary>
+    public void Tap(Key key, int frames = 4)
+    {
+        Running.Input.Tap(key);
+        Running.Step(frames);
+    }
+
+    /// <summary>Closes as the window does: the pause path keeps the world for the next start.</summary>
+    public void Quit()
+    {
+        HeadlessHost host = Running;
+        host.RequestClose();
+        host.Step();
+        host.Dispose();
+        Host = null;
+    }
+
+    /// <summary>Ends the run as a crash would: nothing is kept on the way out.</summary>
+    public void Kill()
+    {
+        Running.Dispose();
+        Host = null;
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        Host = null;
+    }
+}
