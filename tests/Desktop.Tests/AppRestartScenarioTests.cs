@@ -3,7 +3,6 @@ using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.Connection.Queue;
-using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -14,7 +13,6 @@ using Drevik.UI.Popups;
 using Drevik.UI.Root;
 using Drevik.UI.Home;
 using Engine;
-using Engine.Hosting;
 using Engine.Json;
 using Microsoft.Data.Sqlite;
 using Quorbin.Core.Logging;
@@ -34,7 +32,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     private readonly List<(qbLogLevels Level, string Line)> logged = new();
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-restart-" + Guid.NewGuid().ToString("N"));
     private LocalGameServer server = null!;
-    private HeadlessHost? host;
+    private AppBoot boot = null!;
 
     public enum Broken
     {
@@ -49,12 +47,13 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         qbLog.Initialize();
         QbLogProvider.LogReceived += Watch;
         server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = ServerData, StoreTimeout = TimeSpan.FromMilliseconds(200) });
+        boot = new AppBoot(Path.Combine(data, "game"), server.RootUrl + "/");
     }
 
     public async Task DisposeAsync()
     {
         QbLogProvider.LogReceived -= Watch;
-        host?.Dispose();
+        boot.Dispose();
         await server.DisposeAsync();
         SqliteConnection.ClearAllPools();
         if (Directory.Exists(data))
@@ -66,7 +65,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     [Fact]
     public void A_restart_at_home_goes_down_to_the_preloader_and_builds_home_again_on_a_new_world_and_a_second_one_only_asks_once_more()
     {
-        App app = Start();
+        App app = boot.Start();
         QbHolder holder = app.GetComponent<QbHolder>()!;
         QbLogicGameManagers managers = app.GetComponent<QbLogicGameManagers>()!;
         object tables = ConfigTableRepresentationManager.Instance;
@@ -92,13 +91,13 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
 
         // The second restart comes while the routine waits for the world.
         Task routine = app.RestartTask!;
-        WaitFor(() => queue.QueueState == EQueueState.Syncing);
+        boot.WaitFor(() => queue.QueueState == EQueueState.Syncing);
         app.RestartApp(dropSavedActions: false);
-        WaitFor(() => routine.IsCompleted && app.Ready);
+        boot.WaitFor(() => routine.IsCompleted && app.Ready);
         Assert.True(routine.IsCompletedSuccessfully, routine.Exception?.ToString());
         Assert.Same(routine, app.RestartTask);
         // The second restart stopped the queue, which dropped the routine's exchange: its own request brought the world.
-        host!.Step(120);
+        boot.Step(120);
         Assert.Equal(requests + 2, queue.LifetimeRequestNumber);
         Assert.Equal(answers + 1, queue.SuccessfulRequests);
 
@@ -134,7 +133,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     [InlineData(true, null)]
     public void A_restart_keeps_or_drops_the_queued_commands_before_the_new_world_is_asked_for(bool dropSavedActions, string? worn)
     {
-        App app = Start();
+        App app = boot.Start();
         string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
         LocalSave.Instance.mEquip!.EquipInitialWeaponIfNoWeapon();
         LibProcessor.instance.ProcessRequests(true);
@@ -144,7 +143,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         app.RestartApp(dropSavedActions);
 
         Assert.Equal(dropSavedActions ? 0 : 1, queue.ActionQueueCount);
-        WaitFor(() => app.RestartTask is { IsCompleted: true } && app.Ready);
+        boot.WaitFor(() => app.RestartTask is { IsCompleted: true } && app.Ready);
         Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
         Assert.Equal(worn, Worn(server.Store.LoadWorld(id)!));
         Assert.Equal(worn, LocalSave.Instance.mEquip!.wears[0]);
@@ -163,8 +162,8 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
             exclusive.CommandText = "BEGIN EXCLUSIVE";
             exclusive.ExecuteNonQuery();
 
-            Begin();
-            WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
+            boot.Begin();
+            boot.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
             App app = App.get!;
             Assert.Single(Since(0), l => l.Level == qbLogLevels.WARN && l.Line.EndsWith(NoWorld, StringComparison.Ordinal));
             Assert.NotNull(GameMain.MainPopupTool);
@@ -176,7 +175,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
             int mark = Mark();
             GameMain.DestroyMainPopupTool();
             GameMain.RestartFromPopup();
-            WaitFor(() => app.RestartTask is { IsCompleted: true });
+            boot.WaitFor(() => app.RestartTask is { IsCompleted: true });
             Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
             Assert.Single(Since(mark), l => l.Level == qbLogLevels.WARN && l.Line.EndsWith("[App] RestartAppRoutine: No User World Loaded", StringComparison.Ordinal));
             Assert.DoesNotContain(Since(mark), l => l.Line.Contains("Starting App::Init", StringComparison.Ordinal));
@@ -201,8 +200,8 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         using var expected = LogExpectations.Error("The start-up chain failed", Failures(broken));
         Action fix = Break(broken);
 
-        Begin();
-        WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: false, StartupTask.IsCompleted: true });
+        boot.Begin();
+        boot.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: false, StartupTask.IsCompleted: true });
         App app = App.get!;
         Assert.Contains(Since(0), l => l.Level == qbLogLevels.ERROR && l.Line.Contains("The start-up chain failed", StringComparison.Ordinal));
         Assert.NotNull(GameMain.MainPopupTool);
@@ -215,13 +214,13 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     [Fact]
     public void A_restart_whose_locale_does_not_load_shows_the_form_and_a_second_restart_reaches_home()
     {
-        App app = Start();
+        App app = boot.Start();
         using var expected = LogExpectations.Error("The restart failed", Failures(Broken.Locale));
         Action fix = Break(Broken.Locale);
 
         // The next answer names the other locale: the check restarts, and the restart's locale task fails.
         AskServer(app);
-        WaitFor(() => app.RestartTask is { IsCompleted: true });
+        boot.WaitFor(() => app.RestartTask is { IsCompleted: true });
         Task first = app.RestartTask!;
         Assert.Equal(LoadingState.Restarting, app.LoadState);
         Assert.NotNull(GameMain.MainPopupTool);
@@ -229,7 +228,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
 
         fix();
         GameMain.RestartFromPopup();
-        WaitFor(() => app.RestartTask != first && app.RestartTask is { IsCompleted: true });
+        boot.WaitFor(() => app.RestartTask != first && app.RestartTask is { IsCompleted: true });
         Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
         Assert.Equal(LoadingState.Normal, app.LoadState);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
@@ -239,14 +238,14 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     [Fact]
     public void Two_pop_ups_from_the_servers_file_stack_the_second_as_a_child_of_the_first()
     {
-        App app = Start();
+        App app = boot.Start();
         File.WriteAllText(server.Popups.Path, """
             [{"popup_type": "info", "title": "First", "description": "Under the second."},
              {"popup_type": "info", "title": "Second", "description": "On top."}]
             """);
 
         AskServer(app);
-        WaitFor(() => GameMain.MainPopupTool?.ChildTool is MainPopupTool);
+        boot.WaitFor(() => GameMain.MainPopupTool?.ChildTool is MainPopupTool);
 
         MainPopupTool first = GameMain.MainPopupTool!;
         Assert.Equal("First", first.Parameters.title);
@@ -291,7 +290,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     {
         int mark = Mark();
         GameMain.RestartFromPopup();
-        WaitFor(() => app.RestartTask is { IsCompleted: true } && app.Ready);
+        boot.WaitFor(() => app.RestartTask is { IsCompleted: true } && app.Ready);
         Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         Assert.NotNull(GameMain.HomeTool);
@@ -306,33 +305,11 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         SyncQueue queue = SyncQueue.get!;
         int answers = queue.SuccessfulRequests;
         Task<Qb_SystemRequest> request = app.CreateImmediateRequest(loadActionsFromFile: false, needWorld: false);
-        WaitFor(() => request.IsCompleted);
+        boot.WaitFor(() => request.IsCompleted);
 #pragma warning disable RS0030 // WaitFor above saw the task complete.
         queue.SendAction(request.GetAwaiter().GetResult(), ActionType.server);
 #pragma warning restore RS0030
-        WaitFor(() => queue.SuccessfulRequests > answers);
-    }
-
-    private App Start()
-    {
-        Begin();
-        WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
-        App app = App.get!;
-        Assert.True(app.Ready, "the start reached the running state (" + app.LoadState + ")");
-        return app;
-    }
-
-    private void Begin()
-    {
-        host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = Path.Combine(data, "game") });
-        Task<BootServer> address = Task.FromResult(new BootServer(server.RootUrl + "/"));
-        host.Start(
-            () =>
-            {
-                BootScene.Register(6, address);
-                AppScene.Register(address);
-            },
-            AppScene.SceneName);
+        boot.WaitFor(() => queue.SuccessfulRequests > answers);
     }
 
     private static void InOrder(List<(qbLogLevels Level, string Line)> lines, params string[] steps)
@@ -371,6 +348,4 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         }
     }
 
-    // The exchanges run on the pool and come back through the frame pump: step until done, bounded by frames.
-    private void WaitFor(Func<bool> condition) => host!.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
 }
