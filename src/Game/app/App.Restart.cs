@@ -56,7 +56,7 @@ public sealed partial class App
         }
 
         // The socket server logs in again with the new session once the game is rebuilt.
-        if (SmartFoxManagerInst is { } smartFox)
+        if (ContainerHolder.Container is { } container && container.IsRegistered<SmartFoxManager>() && container.Resolve<SmartFoxManager>() is { } smartFox)
         {
             smartFox.ForceDisconnectOnQuit();
             smartFox.sfPinger.Reset(Time.RealtimeSinceStartupAsDouble);
@@ -191,10 +191,6 @@ public sealed partial class App
         _restartAppTaskAsyncOperation = GuardedRestartAppRoutine();
         _restartAppTaskAsyncOperation.Forget();
     }
-
-    /// <summary>The socket-server client the container holds; null before the start-up has registered it.</summary>
-    public static SmartFoxManager? SmartFoxManagerInst =>
-        ContainerHolder.Container is { } container && container.IsRegistered<SmartFoxManager>() ? container.Resolve<SmartFoxManager>() : null;
 
     // Down to the preloader: no battle, no tools, no bundle callbacks, no squad lookups or caches from the old session.
     private static void TearDownForRestart()
