@@ -3,8 +3,9 @@ using Quorbin.Core.Scope;
 namespace Drevik.Battle.Session.Core;
 
 /// <summary>
-/// The battle game state the window opener gates its windows by: Main at home, Battle while a battle's screens
-/// are up. Setting it closes the windows of the other state through <see cref="CloseWindowsOfOtherState"/>.
+/// The battle's game manager on the service hub: the joystick's switch, and the battle game state the window
+/// opener gates its windows by (Main at home, Battle while a battle's screens are up). Setting the state closes
+/// the windows of the other state through <see cref="CloseWindowsOfOtherState"/>.
 /// </summary>
 public sealed class QbLogicGameManager
 {
@@ -20,7 +21,14 @@ public sealed class QbLogicGameManager
     /// </summary>
     public static Action<State>? CloseWindowsOfOtherState { get => S.Close; set => S.Close = value; }
 
+    /// <summary>Whether joystick input moves the hero; a pausing screen in a real-player room switches it off.</summary>
+    public bool JoyEnabled { get; private set; } = true;
+
     public State gameState { get; set; } = State.Main;
+
+    private static Hooks S => GameScope.Current.Get<Hooks>();
+
+    public void JoyEnable(bool enable) => JoyEnabled = enable;
 
     /// <summary>Stores the state, then closes the in-game windows for Main or the out-of-game ones for Battle.</summary>
     public void SetGameState(State state)
@@ -28,8 +36,6 @@ public sealed class QbLogicGameManager
         gameState = state;
         CloseWindowsOfOtherState?.Invoke(state);
     }
-
-    private static Hooks S => GameScope.Current.Get<Hooks>();
 
     private sealed class Hooks
     {

@@ -9,14 +9,14 @@ namespace Drevik.Battle.Session.Core;
 /// </summary>
 public class QbLogicGameManagers : Behaviour
 {
-    private QbLogicGameManager? _qbLogicGameManager;
     private QbLogicReleaseModeManager? _modeManager;
-
-    /// <summary>The battle game state (Main or Battle) the window opener gates by.</summary>
-    public QbLogicGameManager QbLogicGame => _qbLogicGameManager ??= new QbLogicGameManager();
+    private QbLogicGameManager? _game;
 
     /// <summary>The session manager of the running battle.</summary>
     public QbLogicReleaseModeManager Mode => _modeManager ??= new QbLogicReleaseModeManager();
+
+    /// <summary>The joystick's switch and the battle game state (Main or Battle) the window opener gates by.</summary>
+    public QbLogicGameManager QbLogicGame => _game ??= new QbLogicGameManager();
 
     /// <summary>Registers this hub with the battle logic.</summary>
     public void Initialize() => QbGameLogic.SetRelease(this);
