@@ -4,6 +4,8 @@ using Drevik.Battle.Session.Core;
 using Drevik.UI.Battle;
 using Drevik.UI.Framework;
 using Drevik.UI.Mediators;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
 using Engine;
 using Game.Tests.Support;
 using Game.Tests.UI.Mediators;
@@ -34,6 +36,8 @@ public sealed class UIHelperTests : IDisposable
 
     public void Dispose()
     {
+        GameMain.BattleTool = null;
+        GameMain.GameState = GameMain.State.Initialization;
         facade.Dispose();
         host.Dispose();
     }
@@ -63,6 +67,27 @@ public sealed class UIHelperTests : IDisposable
         Assert.Equal(all.Length == 0 ? [] : ["open " + id + " " + all], events);
         Assert.Equal(mediator.Length == 0 ? [] : [mediator], QbLogicUIRes.Items.Values.Select(r => r.Name).Where(facade.HasMediator));
         Assert.Equal(warning.Length == 0 ? [] : ["[UIHelper] " + warning], log.All(qbLogLevels.WARN).Select(Tagged));
+    }
+
+    // The battle tool's windows are never recorded; without the battle tool they open nothing, and the pause
+    // only while the application is in its battle state.
+    [Theory]
+    [InlineData(UIID.OnReborn, true, GameMain.State.Battle, true)]
+    [InlineData(UIID.OnReborn, false, GameMain.State.Battle, false)]
+    [InlineData(UIID.OnPause, true, GameMain.State.Battle, true)]
+    [InlineData(UIID.OnPause, true, GameMain.State.Home, false)]
+    public void A_battle_tool_window_needs_the_battle_tool(UIID id, bool battleTool, GameMain.State state, bool asked)
+    {
+        QbGameLogic.Managers!.QbLogicGame.gameState = State.Battle;
+        GameMain.GameState = state;
+        GameMain.BattleTool = battleTool ? new QuietTool() : null;
+        using var log = new FacadeLog();
+
+        UIHelper.ShowWindow(id);
+
+        Assert.Empty(UIHelper.AllItems);
+        Assert.Empty(events);
+        Assert.Equal(asked ? ["[UIHelper] id: " + id + " opens a tool this build does not have yet"] : [], log.All(qbLogLevels.WARN).Select(Tagged));
     }
 
     [Fact]
@@ -108,6 +133,21 @@ public sealed class UIHelperTests : IDisposable
         Assert.True(App.get!.PreloaderTool!.BattlePaused);
         Assert.Equal([UIID.OnLoadBattle], UIHelper.AllItems);
         Assert.True(facade.HasMediator(nameof(QbLogicLoadBattleMed)));
+    }
+
+    private sealed class QuietTool : ToolBase
+    {
+        protected override void Initialize()
+        {
+        }
+
+        protected override void SubscribeToCustomEvents()
+        {
+        }
+
+        protected override void UnsubscribeFromCustomEvents()
+        {
+        }
     }
 
     // The line from its tag on, without the time and frame prefixes.
