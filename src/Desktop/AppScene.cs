@@ -1,10 +1,8 @@
 using Drevik.Debug;
-using Drevik.Settings;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Engine;
-using Engine.Content;
 using Engine.Rendering;
 using Quorbin.Core.Logging;
 
@@ -18,8 +16,6 @@ namespace Drevik.Desktop;
 internal sealed class AppScene : Behaviour
 {
     public const string SceneName = "App";
-
-    public const string BuildSettingsResource = "build_settings";
 
     private Task<BootServer>? server;
 
@@ -99,12 +95,6 @@ internal sealed class AppScene : Behaviour
             // The local server tells its own failure on the console; the run ends with its exit code.
             qbLog.Warn(this, "The local game server did not start: " + e.Message);
             return;
-        }
-
-        // The build's own description; a build without one reads as version 0.
-        if (!BuildSettings.IsSet)
-        {
-            BuildSettings.SetAsset(Resources.Load<TextAsset>(BuildSettingsResource) is { } text ? BuildSettingsAsset.FromJson(text.Text) : new BuildSettingsAsset());
         }
 
         // The root lives across scene loads: the debug scenes and the way back find it.

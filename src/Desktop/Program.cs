@@ -91,6 +91,7 @@ internal static class Program
             StyledTextAssets.Register();
             DefaultInlineSprites.Install();
             GameLinker.SetLaunchLink(flags.Link);
+            LaunchOptionsSetup.Register(flags.Server);
             Task<BootServer> server;
             if (local is null)
             {

@@ -44,8 +44,7 @@ public sealed class LogSecretsTests : IAsyncLifetime
     [InlineData(true)]
     public void A_start_and_a_purchase_log_no_player_id_install_token_session_or_protocol_key(bool developBuild)
     {
-        BuildSettings.SetAsset(new BuildSettingsAsset { developBuild = developBuild });
-        game = new AppBoot(data, server.RootUrl + "/");
+        game = new AppBoot(data, server.RootUrl + "/") { BuildSettings = new BuildSettingsAsset { developBuild = developBuild } };
         game.Start();
 
         // The purchase from the command scene, over the running game.

@@ -129,6 +129,7 @@ public sealed partial class App
         {
             GameMain.Clear();
             GameMain.Init();
+            AfterHomeEntered();
         }
     }
 

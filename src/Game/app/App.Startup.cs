@@ -1,4 +1,11 @@
 using Drevik.Accounts;
+using Drevik.Battle.Presentation;
+using Drevik.Meta.Inbox;
+using Drevik.Online;
+using Drevik.Services;
+using Drevik.UI.Sound;
+using Drevik.Tutorial;
+using Quorbin.Core.Singletons;
 using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Connection;
@@ -24,6 +31,9 @@ namespace Drevik.App;
 /// </summary>
 public sealed partial class App
 {
+    // The sound super group the screens play from, warmed before home shows.
+    private const string UiSoundSuperGroup = "UI";
+
     private bool awakeComplete;
     private bool appStartDoneCriticalSteps;
 
@@ -71,8 +81,24 @@ public sealed partial class App
         }
     }
 
-    // Closing the window is the desktop's way to background for good: the world is kept for the next start.
-    protected override void OnApplicationQuit() => OnApplicationPause(true);
+    // Closing the window is the desktop's way to background for good: the world is kept for the next start,
+    // and the socket server is left at once rather than timing out.
+    protected override void OnApplicationQuit()
+    {
+        OnApplicationPause(true);
+        if (RunsStartupChain)
+        {
+            SmartFoxManagerInst?.ForceDisconnectOnQuit();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        SmartFoxManager.onRestartApp -= OnSocketServerRestart;
+        base.OnDestroy();
+    }
+
+    private void OnSocketServerRestart() => RestartApp(false);
 
     /// <summary>
     /// The creation callback's chain. A failing step ends it with its ERROR line and the connection-problems
@@ -99,12 +125,19 @@ public sealed partial class App
             SetIsItStageStatic();
             ShareIsItStage();
             qbLog.Info(this, "Stage run: " + (IsItStage ? "yes" : "no"));
+            await new TaskInitializeLogging().Run(ct);
             GameClientEffects.Install();
+            AnalyticsSdk.Initialize();
+            QBNService.getInstance().Init();
             await new TaskInitializePrefs().Run(ct);
+            await new TaskInitializeFirebase().Run(ct);
+            StatUtils.sendAppActivateStarted();
             ShowPreloader();
             await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Initializing, ct);
             await TaskMainInitializeOnAwake(ct);
             await TaskSecondaryInitializeOnAwake(ct);
+            StatUtils.trackLaunchStart();
+            StatUtils.sendAppActivateSuccess();
             awakeComplete = true;
             qbLog.Info(this, "App creation callback done");
         }
@@ -123,6 +156,9 @@ public sealed partial class App
     public async Task TaskMainInitializeOnAwake(CancellationToken ct)
     {
         qbLog.Info(this, "TaskMainInitializeOnAwake started");
+        ShaderPropertyIDHolder.InitPropertyID();
+        SubsystemMgrHelper.InitAllSubsystemMgrs();
+        QBNService.getInstance().DebugMode = IsItStage;
         ProtocolCipher cipher = TaskInitializeProtocolCipher.CipherOn(GameObject);
         await new TaskInitializeProtocolCipher(cipher).Run(ct);
         var crypt = new ProtocolCryptAsyncHelper { ProtocolCipher = cipher };
@@ -132,7 +168,7 @@ public sealed partial class App
         protocolCrypt = crypt;
         installToken = await InstallToken.LoadOrCreate(DataFolder.Current, crypt);
         InstallTokenValue = () => installToken?.Value;
-        ResetSessionIdToNewSession();
+        ResetSessionIdToNewSession(sendLogin: true);
 
         _ = GetComponent<UserInfo>() ?? GameObject.AddComponent<UserInfo>();
         _ = UserInfo.get;
@@ -149,7 +185,10 @@ public sealed partial class App
         await new TaskInitializeServerConfig(response).Run(ct);
         await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(ct);
         DeviceFeatures.SetFeatures(response.perf_settings);
+        await new TaskInitializeDependencyInjectionAfterConfig().Run(ct);
         ProcessResponseData(response);
+        await new TaskInitializePulsor().Run(ct);
+        SetOrvelInitializeListener().Forget();
         qbLog.Info(this, "TaskMainInitializeOnAwake done");
     }
 
@@ -157,7 +196,20 @@ public sealed partial class App
     public async Task TaskSecondaryInitializeOnAwake(CancellationToken ct)
     {
         qbLog.Info(this, "TaskSecondaryInitializeOnAwake started");
+        SetUserMetadataForExternalSdKs();
+        Qb_ServerResponse? response = _lastResponse.LastResponse;
+        await new TaskInitializeSmartFox().Run(ct);
+        Delayeds.AddDelayedActions(response);
         await SetPreloaderStateAndWaitFrameAsync(PreloaderState.LoadingScene, ct);
+        FpsCounterInst?.Init();
+        SquadChatHelperInst?.Initialize();
+        GlobalChatHelperInst?.Initialize();
+        if (QbAudioManager.instance is { } audio)
+        {
+            audio.ApplyPlayerSettings();
+        }
+
+        QbAudioManager.EnqueuePrewarmMany(UiSoundSuperGroup);
         await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Final, ct);
         if (!LibModel.instance.OurWorldLoaded())
         {
@@ -170,8 +222,26 @@ public sealed partial class App
         _loadingState = LoadingState.Normal;
         HidePreloader();
         await FrameTask.NextFrame(ct);
+
+        // A forced reload from the socket server restarts keeping the saved commands; subscribed once per root.
+        SmartFoxManager.onRestartApp -= OnSocketServerRestart;
+        SmartFoxManager.onRestartApp += OnSocketServerRestart;
+        InitializeSocialAndSetUserData().Forget();
         appStartDoneCriticalSteps = true;
         qbLog.Info(this, "TaskSecondaryInitializeOnAwake done");
+    }
+
+    /// <summary>A player past the battle tutorial is asked for remote pushes; one who is not plays the tutorial battle at once.</summary>
+    private static void AfterHomeEntered()
+    {
+        if (QbLogicGuideManager.BattleTutorFinished)
+        {
+            PushInst?.RegisterForRemotePushes();
+        }
+        else
+        {
+            GameMain.ToBattle(resume: false, tutorial: true);
+        }
     }
 
     /// <summary>

@@ -43,10 +43,17 @@ public sealed partial class App : MonoSingleton<App>
     public bool LocalWorld => _localWorld;
 
     /// <summary>A new session: the next request asks the server for one.</summary>
-    public void ResetSessionIdToNewSession()
+    public void ResetSessionIdToNewSession() => ResetSessionIdToNewSession(sendLogin: false);
+
+    /// <summary>A new session; with <paramref name="sendLogin"/> the login statistic goes too.</summary>
+    public void ResetSessionIdToNewSession(bool sendLogin)
     {
         SessionId = NEW_SESSION_ID;
         SessionToken = InstallTokenValue();
+        if (sendLogin)
+        {
+            Services.StatUtils.sendLogin();
+        }
     }
 
     /// <summary>Moves to the running state once a world is applied (the start-up chain's last step).</summary>

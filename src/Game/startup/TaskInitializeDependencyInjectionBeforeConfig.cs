@@ -17,9 +17,13 @@ public sealed class TaskInitializeDependencyInjectionBeforeConfig
         qbLog.Info(this, "Started");
 
         // A root brought back to a scene keeps the container it made first.
-        if (go.GetComponent<InitializeDependencyInjectionBeforeConfig>() is null)
+        InitializeDependencyInjectionBeforeConfig starter = go.GetComponent<InitializeDependencyInjectionBeforeConfig>()
+            ?? go.AddComponent<InitializeDependencyInjectionBeforeConfig>();
+
+        // Without launch options the start-up cannot know its build: it stops at its first step.
+        if (starter.LaunchOptionsFailure is { } failure)
         {
-            go.AddComponent<InitializeDependencyInjectionBeforeConfig>();
+            throw new InvalidOperationException(failure.Message, failure);
         }
 
         await FrameTask.NextFrame(ct);

@@ -92,6 +92,12 @@ internal static class GameLayers
             "the player's account reads its stats from the player's world"),
         new("Drevik.App", "Drevik.UI.Loading",
             "the root owns the start-up and battle loading covers and passes them the start-up phases"),
+        new("Drevik.App", "Drevik.UI.Sound.QbAudioManager",
+            "the container's first batch makes the audio manager, and the start-up applies the stored switches and warms the UI sounds before home"),
+        new("Drevik", "Drevik.Debug.FpsCounter",
+            "the start-up tasks (namespace Drevik) register the frame-rate overlay in the container's second batch, and the root switches it on"),
+        new("Drevik.App", "Drevik.Debug.DebugHelper",
+            "the container's first batch registers the debug helper"),
         new("Drevik.UI.Home", "Drevik.Debug.UIFormDebugButton",
             "the home screen shows the stage builds' debug button over its pages and hides its pages when the button asks"),
     ];

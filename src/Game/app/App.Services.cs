@@ -1,0 +1,42 @@
+using Drevik.Config.Runtime;
+using Drevik.Crypto;
+using Drevik.Debug;
+using Drevik.Meta.Squads;
+using Drevik.Online;
+using Drevik.Online.Chat;
+using Drevik.Services;
+using Quorbin.Core.Di;
+
+namespace Drevik.App;
+
+/// <summary>
+/// The root container's services, resolved on every call (never cached, so a service the container made again is
+/// the one handed out); null before the start-up has registered them.
+/// </summary>
+public sealed partial class App
+{
+    public static Push? PushInst => Registered<Push>();
+
+    public static PushManager? PushManagerInst => Registered<PushManager>();
+
+    public static FpsCounter? FpsCounterInst => Registered<FpsCounter>();
+
+    public static SquadChatHelper? SquadChatHelperInst => Registered<SquadChatHelper>();
+
+    public static GlobalChatHelper? GlobalChatHelperInst => Registered<GlobalChatHelper>();
+
+    public static SquadDataLoaderHelper? SquadDataLoaderHelperInst => Registered<SquadDataLoaderHelper>();
+
+    public static SquadsHelper? SquadsHelperInst => Registered<SquadsHelper>();
+
+    public static ProtocolCipher? ProtocolCipherInst => Registered<ProtocolCipher>();
+
+    /// <summary>The socket-server client the second container batch made from the configuration's "realtime" section.</summary>
+    public static SmartFoxManager? SmartFoxManagerInst => Registered<SmartFoxManager>();
+
+    public static RuntimeConfig? RuntimeConfigInst => Registered<RuntimeConfig>();
+
+    private static T? Registered<T>()
+        where T : class =>
+        ContainerHolder.Container is { } container && container.IsRegistered<T>() ? container.Resolve<T>() : null;
+}

@@ -1,0 +1,40 @@
+using Drevik.Config.Remote;
+using Drevik.Config.Runtime;
+using Drevik.Debug;
+using Drevik.Meta.Squads;
+using Drevik.Online.Chat;
+using Drevik.Services;
+using Engine.Tasks;
+using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
+
+namespace Drevik;
+
+/// <summary>The container's second batch, once the server's configuration and performance settings are known.</summary>
+public sealed class TaskInitializeDependencyInjectionAfterConfig
+{
+    public async Task Run(CancellationToken ct)
+    {
+        qbLog.Info(this, "Initializing ZarnDI container");
+        ZarnContainer container = ContainerHolder.Container ?? throw new InvalidOperationException("the root container does not exist");
+        container.Resolve<RuntimeConfig>().Ads.AdTypesPriority = [.. DeviceFeatures.AdTypesPriority];
+
+        // A restart after a failed first run may come back here: what is registered stays as it is.
+        if (!container.IsRegistered<Push>())
+        {
+            container.RegisterEngineSingleton<Push>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+            container.RegisterEngineSingleton<PushManager>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+            container.RegisterSingleton(Social.GetSocialInstanceForPlatform);
+            container.RegisterSingleton(() => SmartFoxManagerFactory.GetSmartFoxInstance(App.App.IsItStage));
+            container.RegisterEngineSingleton<FpsCounter>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+            container.RegisterSingleton<GlobalChatHelper>();
+            container.RegisterSingleton<SquadChatHelper>();
+            container.RegisterSingleton<SquadDataLoaderHelper>();
+            container.RegisterSingleton<SquadsHelper>();
+            container.RegisterSingleton<TopHelper>();
+        }
+
+        qbLog.Info(this, "Done initializing ZarnDI container");
+        await FrameTask.NextFrame(ct);
+    }
+}
