@@ -12,6 +12,9 @@ namespace Drevik.Desktop;
 /// </summary>
 internal sealed class NewPlayerPrompt : Behaviour
 {
+    // Characters a line holds at the prompt's size on the game's portrait screen.
+    private const int LineLength = 52;
+
     private App.App? root;
     private ScreenText? line;
 
@@ -30,7 +33,7 @@ internal sealed class NewPlayerPrompt : Behaviour
         line.Color = new Color(0.95f, 0.7f, 0.4f);
         line.Alignment = HorizontalAlignment.Center;
         line.Text = "";
-        text.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.5f);
+        text.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.62f);
         root = GetComponent<App.App>();
         if (root is not null)
         {
@@ -62,7 +65,31 @@ internal sealed class NewPlayerPrompt : Behaviour
             Offer = null;
             StartNew().Forget();
         });
-        line!.Text = Offer.Text;
+        line!.Text = Wrap(Offer.Text, LineLength);
+    }
+
+    // The engine's screen text does not wrap: the offer is broken at spaces so it fits a portrait screen.
+    internal static string Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        foreach (string paragraph in text.Split('\n'))
+        {
+            var current = new System.Text.StringBuilder();
+            foreach (string word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (current.Length > 0 && current.Length + 1 + word.Length > width)
+                {
+                    lines.Add(current.ToString());
+                    current.Clear();
+                }
+
+                current.Append(current.Length > 0 ? " " : "").Append(word);
+            }
+
+            lines.Add(current.ToString());
+        }
+
+        return string.Join('\n', lines);
     }
 
     private async Task StartNew()

@@ -120,3 +120,41 @@ internal sealed class AppBoot : IDisposable
         Host = null;
     }
 }
+
+/// <summary>
+/// A data folder of its own, a real local server on it (as the game starts one beside itself) and the game's
+/// root scene against it: what a scenario test holds for its whole run.
+/// </summary>
+internal sealed class LocalGame : IAsyncDisposable
+{
+    private LocalGame(string data, Drevik.LocalServer.LocalGameServer server)
+    {
+        Data = data;
+        Server = server;
+        Game = new AppBoot(data, server.RootUrl + "/");
+    }
+
+    public string Data { get; }
+
+    public Drevik.LocalServer.LocalGameServer Server { get; }
+
+    public AppBoot Game { get; }
+
+    /// <param name="name">The start of the data folder's name, which tells the test it belongs to.</param>
+    public static async Task<LocalGame> Start(string name)
+    {
+        string data = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
+        return new LocalGame(data, await Drevik.LocalServer.LocalGameServer.StartInGameAsync(data, _ => { }));
+    }
+
+    /// <summary>The game goes before the server (whose shutdown resumes on the test's own context, not the host's), then the folder.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        Game.Dispose();
+        await Server.DisposeAsync();
+        if (Directory.Exists(Data))
+        {
+            Directory.Delete(Data, recursive: true);
+        }
+    }
+}

@@ -15,30 +15,22 @@ namespace Desktop.Tests;
 /// <summary>The application root's own edge cases on the root scene against a real local server: its services, a second world initialisation, the tutorial.</summary>
 public sealed class AppRootTests : IAsyncLifetime
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-root-" + Guid.NewGuid().ToString("N"));
-    private LocalGameServer server = null!;
-    private AppBoot game = null!;
+    private LocalGame local = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await LocalGameServer.StartInGameAsync(data, _ => { });
-        game = new AppBoot(data, server.RootUrl + "/");
-    }
+    private string Data => local.Data;
 
-    public async Task DisposeAsync()
-    {
-        game.Dispose();
-        await server.DisposeAsync();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    private LocalGameServer Server => local.Server;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-root");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
 
     [Fact]
     public void The_start_binds_the_builds_launch_options_and_registers_both_batches_of_services()
     {
-        App app = game.Start();
+        App app = Game.Start();
 
         // The launch options the program registers in code: the packed build settings, the embedded server forced.
         LaunchOptions options = Scene.FindFirst<LaunchOptions>()!;
@@ -60,7 +52,7 @@ public sealed class AppRootTests : IAsyncLifetime
 
         // The support mail carries the log, enciphered by the container's protocol helper.
         Task<string?> mail = EmailManager.composeSupportMessage(null, false, null, null);
-        game.WaitFor(() => mail.IsCompleted);
+        Game.WaitFor(() => mail.IsCompleted);
         Assert.True(mail.IsCompletedSuccessfully);
         Assert.Contains("filename=\"" + EmailManager.AttachmentName + "\"", File.ReadAllText(EmailManager.LastWrittenPath!), StringComparison.Ordinal);
     }
@@ -68,7 +60,7 @@ public sealed class AppRootTests : IAsyncLifetime
     [Fact]
     public void A_second_world_initialisation_reuses_the_roots_components_and_rebuilds_the_tables_and_the_save()
     {
-        App app = game.Start();
+        App app = Game.Start();
         ConfigTableRepresentationManager tables = ConfigTableRepresentationManager.Instance;
         LocalSave save = LocalSave.Instance;
 
@@ -89,14 +81,14 @@ public sealed class AppRootTests : IAsyncLifetime
     public void A_player_who_has_not_finished_the_battle_tutorial_starts_in_the_tutorial_battle()
     {
         // The player's world on the server has the tutorial unfinished.
-        game.Start();
+        Game.Start();
         string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
-        var world = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        var world = (JsonMap)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
         ((IDictionary<string, object?>)((IDictionary<string, object?>)world["save_data"]!)["tutor"]!)["battle"] = 0;
-        Assert.True(server.Store.SaveWorld(id, JsonTree.Write(world)));
-        game.Kill();
+        Assert.True(Server.Store.SaveWorld(id, JsonTree.Write(world)));
+        Game.Kill();
 
-        game.Start();
+        Game.Start();
 
         Assert.Equal(GameMain.State.Battle, GameMain.GameState);
     }

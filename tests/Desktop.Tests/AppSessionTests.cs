@@ -26,40 +26,32 @@ public sealed class AppSessionTests : IAsyncLifetime
 {
     private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-session-" + Guid.NewGuid().ToString("N"));
-    private LocalGameServer server = null!;
-    private AppBoot game = null!;
+    private LocalGame local = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await LocalGameServer.StartInGameAsync(data, _ => { });
-        game = new AppBoot(data, server.RootUrl + "/");
-    }
+    private string Data => local.Data;
 
-    public async Task DisposeAsync()
-    {
-        game.Dispose();
-        await server.DisposeAsync();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    private LocalGameServer Server => local.Server;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-session");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
 
     [Fact]
     public void The_player_is_the_device_and_its_world_the_servers_kept_with_an_enciphered_id_and_a_running_clock()
     {
-        App app = game.Start();
+        App app = Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         Assert.Equal(DeviceIdentity.Current.ToString(), id);
-        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(server.Store.LoadWorld(id)!), LibModel.instance.our_world));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(Server.Store.LoadWorld(id)!), LibModel.instance.our_world));
         Assert.Equal((500, 1), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
         Assert.NotEqual(App.NEW_SESSION_ID, app.SessionId);
-        Assert.True(File.Exists(Path.Combine(data, InstallToken.FileName)));
+        Assert.True(File.Exists(Path.Combine(Data, InstallToken.FileName)));
 
         // Between answers the server clock moves on with the frames.
         long clock = SyncQueue.get!.ServerTime;
-        game.Step(60);
+        Game.Step(60);
         Assert.InRange(SyncQueue.get!.ServerTime - clock, 900, 1100);
 
         // The id is kept enciphered, so a changed device id later does not change the player.
@@ -68,8 +60,8 @@ public sealed class AppSessionTests : IAsyncLifetime
         Assert.DoesNotContain(id, kept, StringComparison.Ordinal);
 
         // The next start is the same player on the cached world.
-        game.Quit();
-        app = game.Start();
+        Game.Quit();
+        app = Game.Start();
         Assert.True(app.LastResponse.LastResponse!.cached_response);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
         Assert.Equal(500, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
@@ -78,30 +70,30 @@ public sealed class AppSessionTests : IAsyncLifetime
     [Fact]
     public void After_a_cached_start_a_command_in_each_of_the_first_40_frames_is_applied_once()
     {
-        game.Start();
+        Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
 
         // Enough gold for 40 purchases at the store's price, on both sides, before the world is cached at the close.
         LibModel.instance.SetToWorld("save_data", "userInfo", "Gold", 4100, LibModel.instance.our_world, false);
-        var onServer = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        var onServer = (JsonMap)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
         ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer["save_data"]!)["userInfo"]!)["Gold"] = 4100;
-        Assert.True(server.Store.SaveWorld(id, JsonTree.Write(onServer)));
-        game.Quit();
-        Assert.True(game.Start().LastResponse.LastResponse!.cached_response);
+        Assert.True(Server.Store.SaveWorld(id, JsonTree.Write(onServer)));
+        Game.Quit();
+        Assert.True(Game.Start().LastResponse.LastResponse!.cached_response);
 
         // The start-up tells the server the player is back 30 frames on, while these wait in the queue and its
         // saved copy; begun two frames in, so the queue's cap of 30 does not send them first.
-        game.Step(2);
+        Game.Step(2);
         for (int frame = 0; frame < 40; frame++)
         {
             var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
             Assert.True(buy.ExecuteAction(false), buy.Result);
             LibProcessor.instance.ProcessRequests(true);
-            game.Step();
+            Game.Step();
         }
 
-        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
 
         IDictionary<string, object?> info = UserInfoOnServer(id);
         Assert.Equal(100, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
@@ -113,26 +105,26 @@ public sealed class AppSessionTests : IAsyncLifetime
     [Fact]
     public void Over_the_running_game_the_command_scene_buys_on_the_servers_world_and_the_way_back_keeps_the_session()
     {
-        game.Start();
+        Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
 
-        game.Tap(GameDebugKeys.BootKey);
-        game.Tap(Key.M);
+        Game.Tap(GameDebugKeys.BootKey);
+        Game.Tap(Key.M);
         CommandScene scene = Scene.FindFirst<CommandScene>()!;
-        game.Tap(Key.Return, 2);
+        Game.Tap(Key.Return, 2);
         Assert.Equal(["gold 400, energy 2", "Bought 1 energy."], scene.Shown.Take(2));
 
         // An ordinary command goes with the queue's timer.
-        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
         IDictionary<string, object?> info = UserInfoOnServer(id);
         Assert.Equal(400, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
         Assert.Equal(2, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
 
         // Back on the boot screen, then in the game: the same root and connection.
-        game.Tap(Key.Escape);
+        Game.Tap(Key.Escape);
         Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
-        game.Tap(Key.Escape);
+        Game.Tap(Key.Escape);
         Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         var roots = new List<App>();
@@ -145,21 +137,21 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void The_first_request_waits_for_a_server_still_starting_then_goes_to_the_address_it_bound_and_the_store_reset_is_told()
     {
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var waiting = new AppBoot(data, () => starting.Task);
+        using var waiting = new AppBoot(Data, () => starting.Task);
         waiting.Begin();
 
         // The scene is up meanwhile, and nothing is asked of any server.
         waiting.Step(120);
         Assert.False(App.isInstantinated && App.get is not null);
         Assert.False(SyncQueue.isInstantinated);
-        Assert.Equal(0, server.Store.PlayerCount());
+        Assert.Equal(0, Server.Store.PlayerCount());
         Assert.Equal("", NoticeText());
 
-        starting.SetResult(new BootServer(server.RootUrl + "/", "/data/local_server/worlds.sqlite.bad-1"));
+        starting.SetResult(new BootServer(Server.RootUrl + "/", "/data/local_server/worlds.sqlite.bad-1"));
         waiting.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
         Assert.True(AppBoot.Root.Ready);
-        Assert.Equal(server.RootUrl, AppBoot.Root.serverUrl);
-        Assert.Equal(1, server.Store.PlayerCount());
+        Assert.Equal(Server.RootUrl, AppBoot.Root.serverUrl);
+        Assert.Equal(1, Server.Store.PlayerCount());
         Assert.Equal("The local server's data was damaged and has been reset; the old file is kept as /data/local_server/worlds.sqlite.bad-1", NoticeText());
     }
 
@@ -179,7 +171,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         Quorbin.Core.Logging.qbLog.Initialize();
         Quorbin.Core.Logging.QbLogProvider.LogReceived += Watch;
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var failing = new AppBoot(data, () => starting.Task);
+        using var failing = new AppBoot(Data, () => starting.Task);
         failing.Begin();
         failing.Step(10);
 
@@ -195,7 +187,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         Assert.Equal("", NoticeText());
         Assert.False(App.isInstantinated && App.get is not null);
         Assert.False(SyncQueue.isInstantinated);
-        Assert.Equal(0, server.Store.PlayerCount());
+        Assert.Equal(0, Server.Store.PlayerCount());
     }
 
     [Theory]
@@ -205,14 +197,14 @@ public sealed class AppSessionTests : IAsyncLifetime
     [UnsupportedOSPlatform("windows")]
     public void A_damaged_or_lost_token_file_is_restored_from_its_copy_and_the_same_player_goes_on(string damage)
     {
-        game.Start();
+        Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
-        string token = Path.Combine(data, InstallToken.FileName);
-        string copy = Path.Combine(data, InstallToken.CopyFileName);
+        string token = Path.Combine(Data, InstallToken.FileName);
+        string copy = Path.Combine(Data, InstallToken.CopyFileName);
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
         string kept = File.ReadAllText(token);
-        game.Quit();
+        Game.Quit();
 
         switch (damage)
         {
@@ -230,14 +222,14 @@ public sealed class AppSessionTests : IAsyncLifetime
         // A copy made by an older build, readable by others, is narrowed.
         File.SetUnixFileMode(copy, UserOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        game.Start();
-        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || AppBoot.Root.NewPlayerOfferOpen);
+        Game.Start();
+        Game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || AppBoot.Root.NewPlayerOfferOpen);
         Assert.False(AppBoot.Root.NewPlayerOfferOpen);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
         Assert.Equal(kept, File.ReadAllText(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
-        Assert.Equal(1, server.Store.PlayerCount());
+        Assert.Equal(1, Server.Store.PlayerCount());
     }
 
     [Theory]
@@ -247,19 +239,19 @@ public sealed class AppSessionTests : IAsyncLifetime
     [UnsupportedOSPlatform("windows")]
     public void A_token_the_server_refuses_stops_the_game_and_offers_a_new_player_leaving_the_old_world_on_the_server(string damage, bool fromCache)
     {
-        game.Start();
+        Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
-        string oldWorld = server.Store.LoadWorld(id)!;
-        string token = Path.Combine(data, InstallToken.FileName);
-        string copy = Path.Combine(data, InstallToken.CopyFileName);
+        string oldWorld = Server.Store.LoadWorld(id)!;
+        string token = Path.Combine(Data, InstallToken.FileName);
+        string copy = Path.Combine(Data, InstallToken.CopyFileName);
         if (fromCache)
         {
-            game.Quit();
+            Game.Quit();
         }
         else
         {
             // Gone without a clean quit: no world is kept for the next start.
-            game.Kill();
+            Game.Kill();
         }
 
         if (damage == "both files lost")
@@ -278,8 +270,8 @@ public sealed class AppSessionTests : IAsyncLifetime
             File.WriteAllText(copy, other);
         }
 
-        game.Begin();
-        game.WaitFor(() => App.isInstantinated && App.get is { NewPlayerOfferOpen: true });
+        Game.Begin();
+        Game.WaitFor(() => App.isInstantinated && App.get is { NewPlayerOfferOpen: true });
         string refusedToken = File.ReadAllText(token);
         NewPlayerPrompt prompt = Scene.FindFirst<NewPlayerPrompt>()!;
 
@@ -291,26 +283,27 @@ public sealed class AppSessionTests : IAsyncLifetime
         Assert.Equal(EQueueState.Refused, queue.QueueState);
         Assert.Equal(0, queue.ActionQueueCount);
         Assert.False(queue.CanSend());
-        Assert.Equal(prompt.Offer!.Text, prompt.Shown);
+        Assert.Equal(prompt.Offer!.Text.Replace("\n", " ", StringComparison.Ordinal), prompt.Shown.Replace("\n", " ", StringComparison.Ordinal));
+        Assert.All(prompt.Shown.Split('\n'), l => Assert.InRange(l.Length, 1, 52));
         Assert.Contains("another installation", prompt.Shown, StringComparison.Ordinal);
         Assert.Contains("N: start as a new player", prompt.Shown, StringComparison.Ordinal);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
-        Assert.Equal(oldWorld, server.Store.LoadWorld(id));
+        Assert.Equal(oldWorld, Server.Store.LoadWorld(id));
 
         // Refused commands are not even queued while the choice stands.
         queue.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy" } } }, Drevik.Config.ActionType.user);
         Assert.Equal(0, queue.ActionQueueCount);
 
-        game.Running.Input.Tap(Key.N);
-        game.WaitFor(() => AppBoot.Root.Ready && GameMain.GameState == GameMain.State.Home && !AppBoot.Root.NewPlayerOfferOpen && prompt.Shown.Length == 0);
+        Game.Running.Input.Tap(Key.N);
+        Game.WaitFor(() => AppBoot.Root.Ready && GameMain.GameState == GameMain.State.Home && !AppBoot.Root.NewPlayerOfferOpen && prompt.Shown.Length == 0);
         string newId = UserInfo.instance!.uniqueIdentifier;
         Assert.NotEqual(id, newId);
         Assert.Null(prompt.Offer);
         Assert.False(queue.TokenRefusedByServer);
         Assert.Equal(500, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
-        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(server.Store.LoadWorld(newId)!), LibModel.instance.our_world));
-        Assert.Equal(2, server.Store.PlayerCount());
-        Assert.Equal(oldWorld, server.Store.LoadWorld(id));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(Server.Store.LoadWorld(newId)!), LibModel.instance.our_world));
+        Assert.Equal(2, Server.Store.PlayerCount());
+        Assert.Equal(oldWorld, Server.Store.LoadWorld(id));
         Assert.NotEqual(refusedToken, File.ReadAllText(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(token));
         Assert.Equal(UserOnly, File.GetUnixFileMode(copy));
@@ -319,10 +312,10 @@ public sealed class AppSessionTests : IAsyncLifetime
     [Fact]
     public void After_every_preference_is_deleted_the_next_start_is_the_same_player_and_the_server_accepts_its_session()
     {
-        game.Start();
+        Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
-        string deviceId = File.ReadAllText(Path.Combine(data, DeviceIdentity.FileName));
-        string token = File.ReadAllText(Path.Combine(data, InstallToken.FileName));
+        string deviceId = File.ReadAllText(Path.Combine(Data, DeviceIdentity.FileName));
+        string token = File.ReadAllText(Path.Combine(Data, InstallToken.FileName));
         PlayerPrefsManager.SetInt("i", 1);
         PlayerPrefsManager.SetLong("l", 9000000000L);
         PlayerPrefsManager.SetStringEncrypted("e", "secret", () => { });
@@ -333,56 +326,56 @@ public sealed class AppSessionTests : IAsyncLifetime
         PlayerPrefsManager.Save();
 
         Assert.Empty(Prefs.Store.Entries());
-        Assert.Empty(new PreferenceStore(new DataFolder(data)).Entries());
-        game.Kill();
+        Assert.Empty(new PreferenceStore(new DataFolder(Data)).Entries());
+        Game.Kill();
 
-        game.Start();
-        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || AppBoot.Root.NewPlayerOfferOpen);
+        Game.Start();
+        Game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 1 || AppBoot.Root.NewPlayerOfferOpen);
         Assert.False(AppBoot.Root.NewPlayerOfferOpen);
         Assert.False(SyncQueue.get!.TokenRefusedByServer);
         Assert.Equal(id, UserInfo.instance!.uniqueIdentifier);
-        Assert.Equal(deviceId, File.ReadAllText(Path.Combine(data, DeviceIdentity.FileName)));
-        Assert.Equal(token, File.ReadAllText(Path.Combine(data, InstallToken.FileName)));
-        Assert.Equal(1, server.Store.PlayerCount());
+        Assert.Equal(deviceId, File.ReadAllText(Path.Combine(Data, DeviceIdentity.FileName)));
+        Assert.Equal(token, File.ReadAllText(Path.Combine(Data, InstallToken.FileName)));
+        Assert.Equal(1, Server.Store.PlayerCount());
         Assert.False(PlayerPrefsManager.HasKey("i"));
     }
 
     [Fact]
     public void Key_S_over_the_game_shows_the_preferences_by_kind_and_length_the_saved_queue_and_the_progress_record_never_a_value()
     {
-        App app = game.Start();
+        App app = Game.Start();
         string id = UserInfo.instance!.uniqueIdentifier;
         SyncQueue.get!.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy_energy", ["object_code"] = 40101 } } }, Drevik.Config.ActionType.user);
         PlayerPrefsManager.SetString("note", "hello");
 
         // The world carries no progress text yet: every read of it tells so.
         using var noRecord = LogExpectations.Error("ReadBattleDataFromModel -> failed -> string.IsNullOrEmpty");
-        game.Tap(GameDebugKeys.BootKey);
-        game.Tap(Key.S);
+        Game.Tap(GameDebugKeys.BootKey);
+        Game.Tap(Key.S);
         StorageScene scene = Scene.FindFirst<StorageScene>()!;
         IReadOnlyList<string> shown = scene.Shown;
 
         string enciphered = Assert.Single(shown, l => l.StartsWith("  fix_prefered_user_id: ", StringComparison.Ordinal));
         Assert.Matches("^  fix_prefered_user_id: enciphered, [0-9]+ hex digits$", enciphered);
         Assert.Contains("  fix_note: text, 5 characters", shown);
-        Assert.Contains("saved queue: " + new FileInfo(Path.Combine(data, SavedActionsStore.PathFor(id))).Length + " bytes, 1 commands", shown);
+        Assert.Contains("saved queue: " + new FileInfo(Path.Combine(Data, SavedActionsStore.PathFor(id))).Length + " bytes, 1 commands", shown);
         Assert.Contains("  " + SavedActionsStore.PathFor(id), shown);
         Assert.Contains("battle play time: 0 s", shown);
         Assert.Contains("progress record: none kept, defaults", shown);
         Assert.DoesNotContain(shown, l => l.Contains(id, StringComparison.Ordinal) || l.Contains("hello", StringComparison.Ordinal));
 
         // W keeps the record; read back with no world text (which is told at every read), it comes from the store.
-        game.Tap(Key.W, 2);
+        Game.Tap(Key.W, 2);
 
         Assert.Contains("Progress record written.", scene.Shown);
         Assert.Contains("progress record: read", scene.Shown);
         Assert.Contains("  chapter 1, room 1, HP 100, level 1, exp 1, gold 0, skills []", scene.Shown);
 
-        game.Tap(Key.Return, 2);
+        Game.Tap(Key.Return, 2);
         Assert.Contains("Preferences saved to disk.", scene.Shown);
-        Assert.True(new PreferenceStore(new DataFolder(data)).HasKey("fix_" + QbBattleDataSaveManager.BattleDataPrefsKey));
+        Assert.True(new PreferenceStore(new DataFolder(Data)).HasKey("fix_" + QbBattleDataSaveManager.BattleDataPrefsKey));
 
-        game.Tap(Key.Escape);
+        Game.Tap(Key.Escape);
         Assert.Null(Scene.FindFirst<StorageScene>());
         Assert.Same(app, AppBoot.Root);
     }
@@ -391,7 +384,7 @@ public sealed class AppSessionTests : IAsyncLifetime
 
     private IDictionary<string, object?> UserInfoOnServer(string id)
     {
-        var stored = (JsonMap)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        var stored = (JsonMap)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
         return (IDictionary<string, object?>)((IDictionary<string, object?>)stored["save_data"]!)["userInfo"]!;
     }
 }

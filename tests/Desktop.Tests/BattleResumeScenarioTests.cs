@@ -17,25 +17,17 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class BattleResumeScenarioTests : IAsyncLifetime
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-resume-" + Guid.NewGuid().ToString("N"));
-    private LocalGameServer server = null!;
-    private AppBoot game = null!;
+    private LocalGame local = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await LocalGameServer.StartInGameAsync(data, _ => { });
-        game = new AppBoot(data, server.RootUrl + "/");
-    }
+    private string Data => local.Data;
 
-    public async Task DisposeAsync()
-    {
-        game.Dispose();
-        await server.DisposeAsync();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    private LocalGameServer Server => local.Server;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-resume");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
 
     [Fact]
     public void A_chapter_battle_saved_room_by_room_is_resumable_after_a_kill_and_the_result_leaves_none()
@@ -128,23 +120,23 @@ public sealed class BattleResumeScenarioTests : IAsyncLifetime
             : null;
 
     private IDictionary<string, object?> ServerWorld(string id) =>
-        (IDictionary<string, object?>)JsonTree.Parse(server.Store.LoadWorld(id)!)!;
+        (IDictionary<string, object?>)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
 
     private void Boot()
     {
-        game.Start();
+        Game.Start();
         Assert.True(LibModel.instance.OurWorldLoaded());
         Assert.IsType<GameClientEffects>(ClientEffects.Current);
     }
 
     // A kill: no pause, no quit, no preference saved; the next start asks the server for the world.
-    private void Kill() => game.Kill();
+    private void Kill() => Game.Kill();
 
     // Ordinary commands go with the queue's timer.
     private void SendQueued(Func<bool> stored)
     {
-        game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
         Assert.True(stored(), "the server's world has the change");
         Assert.Equal(0, SyncQueue.get!.ActionQueueCount);
     }

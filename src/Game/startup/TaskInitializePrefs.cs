@@ -7,7 +7,7 @@ namespace Drevik;
 
 /// <summary>
 /// Brings up the preference store in the first phase of start-up: makes it and waits frame by frame,
-/// without a time-out, until it reports itself ready (at once for the store the game has today).
+/// without a time-out (a WARN every 5 s), until it reports itself ready (at once for the store the game has today).
 /// </summary>
 public sealed class TaskInitializePrefs
 {
@@ -15,9 +15,11 @@ public sealed class TaskInitializePrefs
     {
         qbLog.Debug(this, "Started");
         PlayerPrefsManager.Create();
+        var warning = new StartupWaitWarning(this, "the preference store");
         while (!PlayerPrefsManager.Initialized())
         {
             qbLog.Debug(this, "Waiting " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            warning.Tick();
             await FrameTask.NextFrame(ct);
         }
 

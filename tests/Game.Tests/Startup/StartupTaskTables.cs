@@ -102,36 +102,25 @@ public sealed class StartupTaskTables
         Assert.Equal(expected, TaskInitializePulsor.AppKey(config, platform));
     }
 
-    [Theory]
-    [InlineData(qbLogLevels.DEBUG, false)]
-    [InlineData(qbLogLevels.INFO, false)]
-    [InlineData(qbLogLevels.WARN, false)]
-    [InlineData(qbLogLevels.ERROR, true)]
-    [InlineData(qbLogLevels.FATAL, true)]
-    public void Only_error_and_fatal_lines_reach_the_analytics_log_hook_with_their_stack_trace(qbLogLevels level, bool forwarded)
+    [Fact]
+    public void The_logging_task_fills_the_reports_build_facts_and_hands_each_error_line_to_the_sdk_once_however_often_it_runs()
     {
-        Exception thrown;
-        try
+        using var host = new HeadlessHost();
+        BuildSettings.SetAsset(new BuildSettingsAsset { version = "3.1.2", versionNumber = 312, aiVersion = 31, minAiVersionSupport = 30, gitCommit = "abc1234" });
+        using var source = new CancellationTokenSource();
+        _ = new TaskInitializeLogging().Run(source.Token);
+        _ = new TaskInitializeLogging().Run(source.Token);
+
+        Assert.Equal(("3.1.2", 312, 31, 30, "abc1234", "android"), (LogHolder.BuildVersion, LogHolder.BuildVersionNumber, LogHolder.AiVersion, LogHolder.MinAiVersion, LogHolder.GitCommit, LogHolder.CurrentPlatform));
+        using (TestLog.LogExpectations.Error("a failing step"))
         {
-            throw new InvalidOperationException("boom");
-        }
-        catch (InvalidOperationException e)
-        {
-            thrown = e;
+            qbLog.Warn("Test", "a warning");
+            qbLog.Error("Test", "a failing step");
         }
 
-        TaskInitializeLogging.OnLogReceived(level, "a line", thrown, null);
-
-        if (forwarded)
-        {
-            (string text, string? trace) = Assert.Single(AnalyticsSdk.ErrorLines);
-            Assert.Equal("a line", text);
-            Assert.Equal(thrown.StackTrace, trace);
-        }
-        else
-        {
-            Assert.Empty(AnalyticsSdk.ErrorLines);
-        }
+        Assert.Single(AnalyticsSdk.ErrorLines, l => l.Text.Contains("a failing step", StringComparison.Ordinal));
+        Assert.DoesNotContain(AnalyticsSdk.ErrorLines, l => l.Text.Contains("a warning", StringComparison.Ordinal));
+        source.Cancel();
     }
 
     [Fact]

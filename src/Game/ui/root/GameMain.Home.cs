@@ -5,6 +5,7 @@ using Drevik.Meta.Pass;
 using Drevik.Save.Local;
 using Drevik.Services;
 using Drevik.Tutorial;
+using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Sound;
 using Drevik.UI.Tools;
@@ -96,6 +97,7 @@ public static partial class GameMain
         DestroyBattleTool();
         QbLogicGuideManager.ResetBattleTutor();
         BattleEntryHost.ToBattle = ToBattle;
+        UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
         TransferUnitsFromOnlineWithCheck();
         CreateMainTool(starReward);
