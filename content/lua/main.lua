@@ -25,6 +25,26 @@ function energy_interval_sec()
     return const("energy_interval_sec", 360)
 end
 
+-- "drevik_energy_on_finish": one energy once its time ("user/energy/at") has passed, while below the limit; the
+-- time moves on by one interval, so a long absence is made up one point per command.
+function energy_on_finish(_, cmd)
+    local now = cmd.at
+    if math.type(now) ~= "integer" then
+        return {code = "bad_param", key = "at"}
+    end
+    local at = model_get("user", "energy", "at")
+    if at >= now then
+        return {code = "too_early_to_finish", expected = at, now = now}
+    end
+    local energy = model_get("save_data", "userInfo", "Key")
+    if energy >= get_max_energy_limit() then
+        return {code = "energy_maxed"}
+    end
+    model_set("save_data", "userInfo", "Key", energy + 1)
+    model_set("user", "energy", "at", at + energy_interval_sec())
+    return nil
+end
+
 function need_energy_for_battle()
     return const("battle_energy", 5)
 end

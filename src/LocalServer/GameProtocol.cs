@@ -123,7 +123,9 @@ public sealed class GameProtocol
 
     private JsonMap? OpenAndApply(string userId, Qb_SystemRequest request, List<Qb_SystemResponse.Errors> errors)
     {
-        PlayerAccess access = store.Open(userId, request.session_token, content.StartingWorld, out string? worldText);
+        // Asked before the store's transaction: the first answer loads the rules, which must not hold the store.
+        int energyIntervalSec = commands.EnergyIntervalSec();
+        PlayerAccess access = store.Open(userId, request.session_token, () => NewPlayerWorld(energyIntervalSec), out string? worldText);
         if (access == PlayerAccess.Refused)
         {
             logger.LogWarning("Player {UserId} came with a token it is not bound to; refused", Short(userId));
@@ -143,6 +145,9 @@ public sealed class GameProtocol
             ?? throw new InvalidOperationException("The stored world of " + Short(userId) + " is not a JSON object");
         return Apply(userId, request.actions, world, errors);
     }
+
+    // Made only when the store makes a player (or starts one again): the energy clock starts at that moment.
+    private string NewPlayerWorld(int energyIntervalSec) => content.NewPlayerWorld(clock().ToUnixTimeSeconds(), energyIntervalSec);
 
     private JsonMap Apply(string userId, List<IDictionary<string, object?>> actions, JsonMap world, List<Qb_SystemResponse.Errors> errors)
     {

@@ -9,4 +9,7 @@ public interface ICommandEngine
     /// the outcome's world; <paramref name="world"/> itself is left alone.
     /// </summary>
     CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands);
+
+    /// <summary>Seconds per regenerated energy point by the rules' program; 0 when the rules regenerate none.</summary>
+    int EnergyIntervalSec() => 0;
 }

@@ -27,6 +27,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     public const int MaxScopes = 4;
 
     private const string Tag = "ServerCommandEngine";
+    private const string EnergyIntervalFunction = "energy_interval_sec";
 
     // Keys the client adds to a command's parameters that are not parameters of the run.
     private static readonly HashSet<string> NotParameters = new(StringComparer.Ordinal)
@@ -40,6 +41,7 @@ public sealed class ServerCommandEngine : ICommandEngine
     private readonly SemaphoreSlim free = new(MaxScopes, MaxScopes);
     private readonly ConcurrentBag<Runner> idle = new();
     private readonly ConcurrentQueue<GameScope> made = new();
+    private int energyIntervalSec = -1;
 
     public ServerCommandEngine(ShippedContent content, ProtocolCodec codec, Func<int>? serverTimeSec = null)
     {
@@ -61,10 +63,49 @@ public sealed class ServerCommandEngine : ICommandEngine
     /// <summary>Called inside the scope before a batch runs, with the player id (tests hold an application here).</summary>
     internal Action<string>? Applying { get; set; }
 
+    /// <summary>
+    /// The program's "energy_interval_sec", asked once in a scope of the pool and kept (the content does not change
+    /// while the server runs); 0 when the program has no such function or answers no positive whole number.
+    /// </summary>
+    public int EnergyIntervalSec()
+    {
+        // Requests of several players may ask at once; each finds the same answer, so the race is harmless.
+        int known = Volatile.Read(ref energyIntervalSec);
+        if (known >= 0)
+        {
+            return known;
+        }
+
+        int interval = 0;
+        InScope(() =>
+        {
+            if (LuaHelper.Instance.HasFunction(EnergyIntervalFunction)
+                && LuaHelper.Instance.CallLuaFunction(EnergyIntervalFunction) is { } answer
+                && CommandBatch.Integer(answer) is long seconds && seconds is > 0 and <= int.MaxValue)
+            {
+                interval = (int)seconds;
+            }
+        });
+        Volatile.Write(ref energyIntervalSec, interval);
+        return interval;
+    }
+
     public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(commands);
+        CommandOutcome? outcome = null;
+        InScope(() =>
+        {
+            Applying?.Invoke(userId);
+            outcome = Run(userId, world, commands);
+        });
+        return outcome!;
+    }
+
+    // Runs in a scope of the pool whose configuration is loaded; at most MaxScopes at once.
+    private void InScope(Action work)
+    {
         free.Wait();
         Runner? runner = null;
         try
@@ -77,8 +118,7 @@ public sealed class ServerCommandEngine : ICommandEngine
 
             using GameScope.Entry entered = runner.Scope.Enter();
             runner.Loaded = EnsureConfiguration(runner.Loaded);
-            Applying?.Invoke(userId);
-            return Run(userId, world, commands);
+            work();
         }
         finally
         {

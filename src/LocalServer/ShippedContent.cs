@@ -36,6 +36,36 @@ public sealed class ShippedContent
     /// <summary>The starting world as compact JSON.</summary>
     public string StartingWorld { get; }
 
+    /// <summary>
+    /// The starting world of a player made now: when the rules regenerate energy (<paramref name="energyIntervalSec"/>
+    /// above 0), its first point comes one interval after <paramref name="nowSec"/> ("user/energy/at").
+    /// </summary>
+    public string NewPlayerWorld(long nowSec, int energyIntervalSec)
+    {
+        if (energyIntervalSec <= 0)
+        {
+            return StartingWorld;
+        }
+
+        var world = (JsonMap)JsonTree.Parse(StartingWorld)!;
+        JsonMap energy = Section(Section(world, "user"), "energy");
+        energy["at"] = (int)Math.Clamp(nowSec + energyIntervalSec, 0, int.MaxValue);
+        return JsonTree.Write(world);
+    }
+
+    // The object under the key, made when missing; a value of another kind is replaced, as the model would.
+    private static JsonMap Section(JsonMap parent, string key)
+    {
+        if (parent.TryGetValue(key, out object? value) && value is JsonMap section)
+        {
+            return section;
+        }
+
+        var made = new JsonMap();
+        parent[key] = made;
+        return made;
+    }
+
     /// <summary>The paths "drevik_save_val_to_model" may write, with the kind of value each takes.</summary>
     public ModelWriteAllowList WriteAllowList { get; }
 

@@ -65,8 +65,15 @@ public sealed class WorldStore
     /// </summary>
     public PlayerAccess Open(string userId, string? token, string startingWorld, out string? world)
     {
-        ArgumentException.ThrowIfNullOrEmpty(userId);
         ArgumentNullException.ThrowIfNull(startingWorld);
+        return Open(userId, token, () => startingWorld, out world);
+    }
+
+    /// <summary>As the other form, with the starting world made only when a player is made or started again.</summary>
+    public PlayerAccess Open(string userId, string? token, Func<string> newWorld, out string? world)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(userId);
+        ArgumentNullException.ThrowIfNull(newWorld);
         string? hash = string.IsNullOrEmpty(token) ? null : Hash(token);
         using SqliteConnection connection = Open();
         using SqliteTransaction transaction = connection.BeginTransaction(deferred: false);
@@ -82,6 +89,7 @@ public sealed class WorldStore
             if (!reader.Read())
             {
                 reader.Close();
+                string startingWorld = newWorld();
                 Execute(connection, transaction, "INSERT INTO players (user_id, token_hash, world, updated_at) VALUES ($id, $hash, $world, $at)",
                     ("$id", userId), ("$hash", hash), ("$world", startingWorld), ("$at", Now()));
                 transaction.Commit();
@@ -108,6 +116,7 @@ public sealed class WorldStore
 
         if (!IsJsonObject(storedWorld))
         {
+            string startingWorld = newWorld();
             Execute(connection, transaction, "INSERT INTO " + SetAsideTable + " (user_id, world, set_aside_at) VALUES ($id, $world, $at)",
                 ("$id", userId), ("$world", storedWorld), ("$at", Now()));
             Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",

@@ -2,6 +2,7 @@ using Drevik.App;
 using Drevik.Desktop;
 using Drevik.LocalServer;
 using Drevik.Model;
+using Drevik.UI.Loading;
 using Drevik.UI.Root;
 using Drevik.Connection.Queue;
 using Engine;
@@ -48,6 +49,9 @@ public sealed class AppStartupTests : IAsyncLifetime
         Assert.False(app.LocalWorld);
         Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
         Assert.True(LibModel.instance.OurWorldLoaded());
+        UIFormPreloader preloader = app.PreloaderTool!.GetForm<UIFormPreloader>()!;
+        Assert.Equal(PreloaderState.Final, preloader.PreviousState);
+        Assert.False(preloader.FormIsShown);
 
         // The chain's tasks in their order, each started and done; no cycle among the services.
         string[] lines;

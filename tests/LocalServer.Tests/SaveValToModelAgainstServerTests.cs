@@ -96,7 +96,7 @@ public sealed class SaveValToModelAgainstServerTests
         IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 1, actions: SaveVal(1, value, path)));
 
         Assert.Equal([GameProtocol.CommandRejectedCode], Errors(answer));
-        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(World), JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!)));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(World), WithoutEnergyClock(fixture.Server.Store.LoadWorld(UserId)!)));
         Assert.Contains(fixture.LogLines, line => line.Contains(path + " " + reason, StringComparison.Ordinal));
     }
 
@@ -196,5 +196,13 @@ public sealed class SaveValToModelAgainstServerTests
         }
 
         return tree;
+    }
+
+    // Every new player gets the shipped rules' energy clock; the rest is the starting world as written.
+    private static object? WithoutEnergyClock(string stored)
+    {
+        var world = (IDictionary<string, object?>)JsonTree.Parse(stored)!;
+        ((IDictionary<string, object?>)world["user"]!).Remove("energy");
+        return world;
     }
 }

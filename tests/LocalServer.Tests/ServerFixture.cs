@@ -64,6 +64,13 @@ public sealed class ServerFixture : IAsyncDisposable
         return StartIn(folder, content);
     }
 
+    /// <summary>A server over the content folder <paramref name="makeContent"/> writes at the path it is given (and answers).</summary>
+    public static Task<ServerFixture> StartOverAsync(Func<string, string> makeContent)
+    {
+        string folder = NewFolder();
+        return StartIn(folder, makeContent(Path.Combine(folder, "content")));
+    }
+
     /// <summary>The server's log lines so far, each "Level: text".</summary>
     public IReadOnlyCollection<string> LogLines => logLines;
 

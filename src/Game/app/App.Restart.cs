@@ -1,6 +1,7 @@
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Config.Tables;
+using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
@@ -13,6 +14,12 @@ using Drevik.Connection.Queue;
 using Drevik.Connection.Transport;
 using Drevik.Protocol;
 using Drevik.UI.Root;
+using Drevik.UI.Loading;
+using Drevik.Online;
+using Drevik.Meta.Inbox;
+using Drevik.Meta.Squads;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Di;
 
 namespace Drevik.App;
 
@@ -31,13 +38,13 @@ public sealed partial class App
     public async Task RestartAppRoutine()
     {
         qbLog.Info(this, "RestartAppRoutine");
-        await FrameTask.NextFrame();
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.WaitingForServerData);
 
         // Never cancelled: a restart runs to its end or fails at a step.
         using var source = new CancellationTokenSource();
         await TaskInitializeFirstRequest(source.Token);
         Qb_ServerResponse response = _lastResponse.LastResponse ?? throw new InvalidOperationException("the restart has no server answer");
-        await FrameTask.NextFrame();
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.UpdatingConfig);
         if (!ConfigLoader.ConfigLoaded)
         {
             await new TaskInitializeServerConfig(response).Run(source.Token);
@@ -48,11 +55,30 @@ public sealed partial class App
             await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(source.Token);
         }
 
-        await FrameTask.NextFrame();
+        // The socket server logs in again with the new session once the game is rebuilt.
+        if (ContainerHolder.Container is { } container && container.IsRegistered<SmartFoxManager>() && container.Resolve<SmartFoxManager>() is { } smartFox)
+        {
+            smartFox.ForceDisconnectOnQuit();
+            smartFox.sfPinger.Reset(Time.RealtimeSinceStartupAsDouble);
+        }
+
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.LoadingScene);
+
+        // A restart after a start that never had a world can get none either: home on no world would fail at every
+        // step, so the player gets the form again, whose button restarts once more.
+        if (!LibModel.instance.OurWorldLoaded())
+        {
+            qbLog.Warn(this, "RestartAppRoutine: No User World Loaded");
+            ShowConnectionProblems(maintenance: false, noButtons: false);
+            return;
+        }
+
+        Delayeds.AddDelayedActions(response);
         Init();
-        await FrameTask.NextFrame();
+        await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Final);
         await FrameTask.NextFrame();
         _loadingState = LoadingState.Normal;
+        HidePreloader();
     }
 
     // A failing phase ends the restart with its ERROR line and the connection-problems form, whose button
@@ -130,6 +156,7 @@ public sealed partial class App
 
         // A restart always takes the world from the server.
         WorldCache.DeleteLastWorld();
+        SetUserMetadataForExternalSdKs();
         SyncQueue queue = Queue();
         queue.ResetRestartAppFormShown();
 
@@ -157,9 +184,26 @@ public sealed partial class App
 
         _loadingState = LoadingState.Restarting;
         qbLog.Warn(this, "Restart called not in FirstSync. Resetting state.");
+        TearDownForRestart();
         qbLog.Debug(this, "App is restarting! All queues are cleared");
+        ShowPreloader();
+        EnsurePreloaderTool()?.SetState(PreloaderState.Starting, false);
         qbLog.Info(this, "Synchronize");
         _restartAppTaskAsyncOperation = GuardedRestartAppRoutine();
         _restartAppTaskAsyncOperation.Forget();
+    }
+
+    // Down to the preloader: no battle, no tools, no bundle callbacks, no squad lookups or caches from the old session.
+    private static void TearDownForRestart()
+    {
+        QbLocalSaveAdapter.ResetBattleData();
+        GameMain.Clear();
+        if (AssetBundlesManager.isInstantinated && AssetBundlesManager.get is { } bundles)
+        {
+            bundles.StopAllDownloads(doCallbacks: false);
+        }
+
+        SquadDataLoaderHelper.Reset();
+        SquadsHelper.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Config.Tables;
 using Drevik.Protocol;
@@ -66,6 +67,7 @@ public sealed partial class App : MonoSingleton<App>
         FillLocaleHooks();
         FillGoldPackHook();
         FillHeroBonusHook();
+        QbGameLogic.ShowLoading = ShowBattleLoading;
     }
 
     // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.

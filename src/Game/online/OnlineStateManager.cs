@@ -14,7 +14,7 @@ public sealed class OnlineStateManager
 
     public static OnlineStateManager Instance => GameScope.Current.Get<State>().Instance ??= new OnlineStateManager();
 
-    /// <summary>Raised with the uid of each player whose kept online section changed.</summary>
+    /// <summary>Raised by <see cref="NotifyIfDirty"/> with the uid of each player whose kept online section changed.</summary>
     public event Action<string>? OnlineChanged;
 
     /// <summary>Some player's state changed since the last announcement.</summary>
@@ -27,7 +27,10 @@ public sealed class OnlineStateManager
     public OnlineAndVersion? GetOnline(string? uid) =>
         !string.IsNullOrEmpty(uid) && onlines.TryGetValue(uid, out OnlineAndVersion? entry) ? entry : null;
 
-    /// <summary>Keeps the section when the player has none yet, when it is newer than the kept one, or when forced; an equal version is refused.</summary>
+    /// <summary>
+    /// Keeps the section when the player has none yet, when it is newer than the kept one, or when forced (an equal
+    /// version is refused), and marks the player changed for the next announcement.
+    /// </summary>
     public void UpdateOnlineState(string? onlineUid, IDictionary<string, object?>? onlineState, int onlineVersion, bool force)
     {
         if (string.IsNullOrEmpty(onlineUid))
@@ -56,7 +59,27 @@ public sealed class OnlineStateManager
         entry.uid = onlineUid;
         entry.online_version = onlineVersion;
         SetDirty(onlineUid);
-        OnlineChanged?.Invoke(onlineUid);
+    }
+
+    /// <summary>
+    /// Announces each player changed since the last announcement, once and in order of first change, then
+    /// clears the marks; the main state machine's tick calls it every frame.
+    /// </summary>
+    public void NotifyIfDirty()
+    {
+        if (!Dirty)
+        {
+            return;
+        }
+
+        // Cleared first: a listener that changes a state again is announced on the next frame, not lost.
+        string[] changed = [.. _uidsChanged];
+        _uidsChanged.Clear();
+        Dirty = false;
+        foreach (string uid in changed)
+        {
+            OnlineChanged?.Invoke(uid);
+        }
     }
 
     public void SetDirty(string uid)

@@ -1,11 +1,13 @@
 using Drevik.Save.Prefs;
+using Engine;
+using Engine.Tasks;
 using Quorbin.Core.Logging;
 
 namespace Drevik;
 
 /// <summary>
 /// Brings up the preference store in the first phase of start-up: makes it and waits frame by frame,
-/// without a time-out, until it reports itself ready (at once for the store the game has today).
+/// without a time-out (a WARN every 5 s), until it reports itself ready (at once for the store the game has today).
 /// </summary>
 public sealed class TaskInitializePrefs
 {
@@ -13,7 +15,13 @@ public sealed class TaskInitializePrefs
     {
         qbLog.Debug(this, "Started");
         PlayerPrefsManager.Create();
-        await StartupWait.Until(PlayerPrefsManager.Initialized, this, "the preference store", ct);
+        var warning = new StartupWaitWarning(this, "the preference store");
+        while (!PlayerPrefsManager.Initialized())
+        {
+            qbLog.Debug(this, "Waiting " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            warning.Tick();
+            await FrameTask.NextFrame(ct);
+        }
 
         qbLog.Debug(this, "Done");
     }

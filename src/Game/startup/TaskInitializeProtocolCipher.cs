@@ -1,5 +1,6 @@
 using Drevik.Crypto;
 using Engine;
+using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
@@ -34,7 +35,12 @@ public sealed class TaskInitializeProtocolCipher
         qbLog.Info(this, "Started");
         bool loaded = false;
         protocolCipher.waitForProtocolOrExecuteImmediately(() => loaded = true);
-        await StartupWait.Until(() => loaded, this, "the protocol cipher", ct);
+        var warning = new StartupWaitWarning(this, "the protocol cipher");
+        while (!loaded)
+        {
+            warning.Tick();
+            await FrameTask.NextFrame(ct);
+        }
 
         qbLog.Info(this, "Done");
     }

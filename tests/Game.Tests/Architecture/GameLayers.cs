@@ -92,6 +92,8 @@ internal static class GameLayers
             "the player's account reads its stats from the player's world"),
         new("Drevik.App", "Drevik.UI.Loading",
             "the root owns the start-up and battle loading covers and passes them the start-up phases"),
+        new("Drevik.UI.Root", "Drevik.Debug.DebugTool",
+            "the way into a battle reads the debug switch that destroys the home screen's tool instead of hiding it"),
         new("Drevik.App", "Drevik.UI.Sound.QbAudioManager",
             "the container's first batch makes the audio manager, and the start-up applies the stored switches and warms the UI sounds before home"),
         new("Drevik", "Drevik.Debug.FpsCounter",

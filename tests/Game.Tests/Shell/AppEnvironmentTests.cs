@@ -40,6 +40,19 @@ public sealed class AppEnvironmentTests : IDisposable
         Assert.Equal(expected, root.serverUrl);
     }
 
+    // Without an override the build's address stands, and only a build without one leaves it to the scene's own.
+    [Theory]
+    [InlineData(Built, "http://127.0.0.1:5000", Built)]
+    [InlineData("", "http://127.0.0.1:5000", "http://127.0.0.1:5000")]
+    [InlineData("", "", "")]
+    public void Without_an_override_the_builds_address_outranks_the_scenes_own(string built, string custom, string expected)
+    {
+        BuildSettings.SetAsset(new BuildSettingsAsset { serverUrl = built, developBuild = true });
+        root.customServerUrl = custom;
+
+        Assert.Equal(expected, root.serverUrl);
+    }
+
     [Fact]
     public void A_refused_override_keeps_the_one_taken_before()
     {

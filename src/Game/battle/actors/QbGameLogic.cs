@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Engine;
 using Quorbin.Core.Logging;
@@ -109,6 +110,27 @@ public static class QbGameLogic
         qbLog.Debug(Tag, "ResetPause");
     }
 
+    /// <summary>Opens the battle's loading screen; the application fills it once its screens exist, and while it is empty a battle starts without one.</summary>
+    public static Action? ShowLoading { get => S.ShowLoading; set => S.ShowLoading = value; }
+
+    /// <summary>Starts a chapter battle: the chapter mode entered from the world, then the battle's loading screen.</summary>
+    public static void PlayBattle_Main()
+    {
+        if (Get is { } holder && holder.IsAlive())
+        {
+            holder.QbLogicBattleData.SetMode(QbLogicGameMode.lvl, QbLogicBattleType.World);
+        }
+
+        if (S.ShowLoading is { } show)
+        {
+            show();
+        }
+        else
+        {
+            qbLog.Warn(Tag, "PlayBattle_Main: no battle loading screen to open");
+        }
+    }
+
     private static State S => GameScope.Current.Get<State>();
 
     private sealed record ScreenSize(EngineContext Context, int Width, int Height);
@@ -119,6 +141,7 @@ public static class QbGameLogic
         public bool InGame;
         public QbHolder? Get;
         public QbLogicGameManagers? Managers;
+        public Action? ShowLoading;
 
         // The size is read once per host; a new host (a test, a restart) reads it again.
         public ScreenSize? ScreenSize;

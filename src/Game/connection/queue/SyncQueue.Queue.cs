@@ -399,6 +399,8 @@ public sealed partial class SyncQueue
     // Real seconds: a paused game or a zero time scale does not hold the commands back.
     private System.Collections.IEnumerator WorkLoop()
     {
+        // One wait for the loop's life: the deadline is taken at each yield, and an idle frame allocates nothing.
+        var interval = new WaitRealSeconds(QueueWorkIntervalSeconds);
         while (true)
         {
             try
@@ -410,7 +412,7 @@ public sealed partial class SyncQueue
                 qbLog.Error(this, "Exception while sending queue", e);
             }
 
-            yield return new WaitRealSeconds(QueueWorkIntervalSeconds);
+            yield return interval;
         }
     }
 

@@ -12,10 +12,14 @@ public static class BattleEntryHost
     /// <summary>(resume, tutorial) -> enters the battle; null until filled.</summary>
     public static Action<bool, bool>? ToBattle { get => S.ToBattle; set => S.ToBattle = value; }
 
+    /// <summary>Opens the battle window once the battle is entered; filled with the window opener's.</summary>
+    public static Action? ShowBattleWindow { get => S.ShowBattleWindow; set => S.ShowBattleWindow = value; }
+
     private static State S => GameScope.Current.Get<State>();
 
     private sealed class State
     {
         public Action<bool, bool>? ToBattle;
+        public Action? ShowBattleWindow;
     }
 }

@@ -246,6 +246,7 @@ public partial class LocalSave
 
         toBattle(true, false);
         QbGameLogic.Get?.QbLogicBattleData.SetMode((QbLogicGameMode)BattleIn_Mode, QbLogicBattleType.World);
+        BattleEntryHost.ShowBattleWindow?.Invoke();
     }
 
     public void BattleIn_DeInit()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
+using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Config.Accessors;
 using Drevik.Debug;
@@ -242,6 +243,7 @@ public static partial class QbLocalSaveAdapter
 
         LocalSave.Instance.BattleIn_DeInit();
         QbGameLogic.SetInGame(false);
+        QbGameLogic.Managers?.QbLogicGame.SetGameState(QbLogicGameManager.State.Main);
     }
 
     /// <summary>

@@ -105,6 +105,14 @@ public static class PlayerPrefsManager
         qbLog.Warn(nameof(PlayerPrefsManager), operation + " of \"" + key + "\" before the preference store exists: nothing is kept and the answer is empty; later early calls are not told");
     }
 
+    /// <summary>Tests only: the store <see cref="Create"/> then keeps, standing for a device whose store comes up late.</summary>
+    internal static void Install(PlayerPrefsBase prefs)
+    {
+        State s = GameScope.Current.Get<State>();
+        s.Prefs = prefs;
+        s.Created = true;
+    }
+
     /// <summary>Tests only: a run never drops its store.</summary>
     internal static void Reset() => GameScope.Current.Set<State>(null);
 

@@ -1,15 +1,27 @@
-using Drevik.Battle.Session;
+using Drevik.Battle.Actors;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Debug;
+using Drevik.Meta.Pass;
 using Drevik.Save.Local;
+using Drevik.Services;
 using Drevik.Tutorial;
+using Drevik.UI.Battle;
 using Drevik.UI.Home;
+using Drevik.UI.Sound;
 using Drevik.UI.Tools;
+using Drevik.UI.Tutorial;
+using Engine.Tasks;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Pools;
 
 namespace Drevik.UI.Root;
 
 /// <summary>The home state: the home screen's root tool made and cleared, the way into a battle, the exit question.</summary>
 public static partial class GameMain
 {
+    /// <summary>The sound group every battle needs, prewarmed on the way in.</summary>
+    public const string CommonSoundGroup = "Common";
+
     /// <summary>Raised when the player's hero cards change in the model.</summary>
     public static event Action? OnCardsChangedEvent
     {
@@ -37,29 +49,82 @@ public static partial class GameMain
         set => S.OurOnlineWasUpdatedBySmartFox = value;
     }
 
-    /// <summary>The running battle's data; none at home.</summary>
-    public static QbLogicBattleModuleData? BattleData => S.BattleData;
+    /// <summary>The running battle's data: a new one per battle, none after entering home.</summary>
+    public static QbBattleData? BattleData => S.BattleData;
 
-    /// <summary>Enters the home state: no battle data, the home screen made (or its content shown again).</summary>
-    public static void Init()
+    /// <summary>The hero-pass tutorial of this run, fetched again by every entry into home; null when done or no season runs.</summary>
+    public static HeroPassTutor? HeroPassTutorInst
+    {
+        get => S.HeroPassTutorInst;
+        set => S.HeroPassTutorInst = value;
+    }
+
+    /// <summary>The tutorial overlay tool, made and set up on the first read.</summary>
+    public static TutorialTool TutorialTool
+    {
+        get
+        {
+            Holder s = S;
+            if (s.TutorialTool is null || s.TutorialTool.IsDestroying)
+            {
+                s.TutorialTool = new TutorialTool();
+                s.TutorialTool.SetupTool();
+            }
+
+            return s.TutorialTool;
+        }
+    }
+
+    /// <summary>True when the run's heroes tutorial exists and may start its guide.</summary>
+    public static bool HeroesTutorCanStartGuide => HeroesTutorInst?.CanStartGuide() ?? false;
+
+    /// <summary>Enters home without a match reward to show.</summary>
+    public static void Init() => Init(null);
+
+    /// <summary>
+    /// Enters the home state: no battle data, the run's tutorials fetched again, the battle tool gone, the home
+    /// screen made (or its content shown again, on the dual-mode page when a match's star reward is passed), the
+    /// home music, the pools and the battle pause cleared; then the review prompt and the pass dialogs.
+    /// </summary>
+    public static void Init(object? starReward)
     {
         qbLog.Info(nameof(GameMain), "In GameMain::Init");
         Holder s = S;
         s.GameState = State.Home;
         s.BattleData = null;
+        s.HeroPassTutorInst = HeroPassTutor.CreateHeroPassTutorObj();
+        s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
+        DestroyBattleTool();
+        QbLogicGuideManager.ResetBattleTutor();
         BattleEntryHost.ToBattle = ToBattle;
+        UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
-        CreateMainTool();
+        TransferUnitsFromOnlineWithCheck();
+        CreateMainTool(starReward);
+        PlayMusic();
+        QbObjectsPool.instance.ClearInstances();
+        QbGameLogic.ResetPause();
         qbLog.Info(nameof(GameMain), "Done GameMain::Init");
+        AskForReviewSupport.ShowRateMeDialogIfNeed(false).Forget();
+        if (!HeroPassHelper.ShowClaimPreviousSeasonReward())
+        {
+            HeroPassHelper.ShowPassSeasonStartedDialog();
+        }
     }
 
     /// <summary>Makes the home screen's root tool on the battle page, or shows the existing one's content again.</summary>
-    public static void CreateMainTool()
+    public static void CreateMainTool() => CreateMainTool(null);
+
+    /// <summary>
+    /// Makes the home screen's root tool on the battle page, or shows the existing one's content again: the
+    /// dual-mode page when <paramref name="starReward"/> is a match's star reward (handed to the page), else the battle page.
+    /// </summary>
+    public static void CreateMainTool(object? starReward)
     {
         Holder s = S;
         if (s.MainTool is MainTool existing && !existing.IsDestroying)
         {
-            existing.ShowMainContentForm(UIContentType.Battle, true, null, null);
+            existing.ShowMainContentForm(starReward is null ? UIContentType.Battle : UIContentType.DualMode, true, null, starReward);
             return;
         }
 
@@ -68,39 +133,81 @@ public static partial class GameMain
         tool.SetupTool();
     }
 
-    /// <summary>Clears the game for a restart: the home tool goes (its chain with it) and the state starts over.</summary>
+    /// <summary>
+    /// Clears the game for a restart: the home, battle and tutorial tools go (their forms at once), the balloon
+    /// hides at once, and the state starts over. The battle data, the messages tool and the server pop-ups stay.
+    /// </summary>
     public static void Clear()
     {
         qbLog.Info(nameof(GameMain), "In GameMain::Clear");
-        HideMessagesPopupInstantly();
-        DestroyMainTool();
         Holder s = S;
         s.GameState = State.Initialization;
-        s.BattleData = null;
+        DestroyMainTool();
+        DestroyBattleTool();
+        DestroyTutorialTool();
+        if (UIRoot.IsPlaced)
+        {
+            MessagesTool.HidePopup(null, instantly: true);
+        }
+
         BattleEntryHost.ToBattle = null;
         qbLog.Info(nameof(GameMain), "Done GameMain::Clear");
     }
 
     /// <summary>Destroys the home screen's root tool, its forms at once, and forgets it.</summary>
-    public static void DestroyMainTool()
-    {
-        Holder s = S;
-        ToolBase? tool = s.MainTool;
-        s.MainTool = null;
-        tool?.Destroy(null, false, true);
-    }
+    public static void DestroyMainTool() => Forget(ref S.MainTool, formsAtOnce: true);
+
+    /// <summary>Destroys the battle's root tool, its forms at once, and forgets it.</summary>
+    public static void DestroyBattleTool() => Forget(ref S.BattleTool, formsAtOnce: true);
 
     /// <summary>
-    /// Leaves home for a battle: the initial weapon worn when the hero has none, the battle state, the home
-    /// screen hidden. <paramref name="resume"/> continues the saved chapter battle.
+    /// Leaves home for a battle: a new battle's data, the home screen switched to its battle mode (or, under the
+    /// debug switch, destroyed with the initial weapon worn and the guides shut), the common sounds prewarmed, the
+    /// battle started unless <paramref name="resume"/> continues the saved one, and the battle music.
     /// </summary>
     public static void ToBattle(bool resume, bool tutorial)
     {
-        LocalSave.Instance.mEquip?.EquipInitialWeaponIfNoWeapon();
         Holder s = S;
         s.GameState = State.Battle;
+        s.BattleData = new QbBattleData();
         qbLog.Info(Tag, "ToBattle (resume: " + (resume ? "yes" : "no") + ", tutorial: " + (tutorial ? "yes" : "no") + ")");
-        HomeTool?.ToBattle();
+        if (DebugTool.DestroyMainToolInBattle)
+        {
+            Forget(ref s.MainTool, formsAtOnce: false);
+            LocalSave.Instance.mEquip?.EquipInitialWeaponIfNoWeapon();
+            QbLogicGuideManager.Instance.DeInit();
+        }
+        else
+        {
+            HomeTool?.ToBattle();
+        }
+
+        QbAudioManager.EnqueuePrewarmMany(CommonSoundGroup);
+        if (!resume)
+        {
+            QbGameLogic.PlayBattle_Main();
+        }
+
+        PlayMusic();
+    }
+
+    /// <summary>The home music at home, the battle music in a battle, nothing while starting up.</summary>
+    public static void PlayMusic()
+    {
+        if (QbAudioManager.instance is not { } audio)
+        {
+            return;
+        }
+
+        switch (GameState)
+        {
+            case State.Home:
+                audio.PlayBuilder();
+                break;
+            case State.Battle:
+                audio.PlayBattle();
+                break;
+        }
     }
 
     /// <summary>
@@ -123,11 +230,24 @@ public static partial class GameMain
 
     private static void RaiseCardsChanged() => S.CardsChanged?.Invoke();
 
+    private static void DestroyTutorialTool() => Forget(ref S.TutorialTool, formsAtOnce: true);
+
+    // The field is cleared before the tool goes, so a callback of its teardown cannot find it again.
+    private static void Forget<T>(ref T? field, bool formsAtOnce)
+        where T : ToolBase
+    {
+        T? tool = field;
+        field = null;
+        tool?.Destroy(null, false, formsAtOnce);
+    }
+
     private sealed partial class Holder
     {
         public Action? CardsChanged;
         public HeroesTutor? HeroesTutorInst;
+        public HeroPassTutor? HeroPassTutorInst;
+        public TutorialTool? TutorialTool;
         public bool OurOnlineWasUpdatedBySmartFox;
-        public QbLogicBattleModuleData? BattleData;
+        public QbBattleData? BattleData;
     }
 }

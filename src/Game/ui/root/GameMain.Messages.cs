@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drevik.UI.Messages;
 using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
@@ -45,6 +46,15 @@ public static partial class GameMain
         OnOverlays(tool => tool.AddMessage(msg, type));
     }
 
+    /// <summary>The test toast: "Message N" with a counter from 1, normal for odd N and critical for even N.</summary>
+    public static void ShowMessage()
+    {
+        Holder s = S;
+        int count = s.MessageCount;
+        s.MessageCount = count + 1;
+        ShowMessage(string.Format(CultureInfo.InvariantCulture, "Message {0}", count), count % 2 == 1 ? TextMessageType.Normal : TextMessageType.Critical);
+    }
+
     public static void ShowSpinner() => OnOverlays(static tool => tool.ShowSpinner());
 
     public static void HideSpinner() => OnOverlays(static tool => tool.HideSpinner());
@@ -81,5 +91,6 @@ public static partial class GameMain
     {
         public Action<string, TextMessageType>? MessageShown;
         public MessagesTool? MessagesTool;
+        public int MessageCount = 1;
     }
 }

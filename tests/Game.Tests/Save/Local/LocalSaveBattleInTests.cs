@@ -157,7 +157,7 @@ public sealed class LocalSaveBattleInTests : IDisposable
     }
 
     // Resuming enters the battle through the application's way in (resume, not the tutorial) and gives the
-    // running battle the record's chapter mode; a record that cannot be resumed asks for nothing.
+    // running battle the record's chapter mode, then opens the battle window; a record that cannot be resumed asks for nothing.
     [Theory]
     [InlineData("room_3", true)]
     [InlineData("", false)]
@@ -168,11 +168,19 @@ public sealed class LocalSaveBattleInTests : IDisposable
         holder.Initialize();
         holder.QbLogicBattleData.SetMode(QbLogicGameMode.chall_101, QbLogicBattleType.Challenge);
         var asked = new List<(bool Resume, bool Tutorial)>();
-        BattleEntryHost.ToBattle = (resume, tutorial) => asked.Add((resume, tutorial));
+        var steps = new List<string>();
+        BattleEntryHost.ToBattle = (resume, tutorial) =>
+        {
+            asked.Add((resume, tutorial));
+            steps.Add("to battle");
+        };
+
+        BattleEntryHost.ShowBattleWindow = () => steps.Add("window " + holder.QbLogicBattleData.mMode.ToString());
 
         save.BattleIn_Check();
 
         Assert.Equal(resumes ? [(true, false)] : [], asked);
+        Assert.Equal(resumes ? ["to battle", "window lvl"] : [], steps);
         Assert.Equal(
             resumes ? (QbLogicGameMode.lvl, QbLogicBattleType.World) : (QbLogicGameMode.chall_101, QbLogicBattleType.Challenge),
             (holder.QbLogicBattleData.mMode, holder.QbLogicBattleData.mType));

@@ -12,7 +12,8 @@ namespace Game.Tests.UI.Home;
 
 public sealed class MainToolTests : IDisposable
 {
-    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}}}""";
+    // The heroes tutorial is done: entering home would otherwise start it before every other guide.
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}}""";
 
     private readonly HomeHost host = new(World);
 
@@ -320,6 +321,7 @@ public sealed class MainToolTests : IDisposable
         main.RemoveChildTool(null, false, true);
         ((IDictionary<string, object?>)((IDictionary<string, object?>)Drevik.Model.LibModel.instance.world!["squad"]!)["donated"]!)["d1"] = 5;
         Drevik.Online.OnlineStateManager.Instance.UpdateOnlineState("me", new Dictionary<string, object?>(), 1, false);
+        Drevik.Online.OnlineStateManager.Instance.NotifyIfDirty();
         donations.Step(3);
 
         Assert.Null(main.ChildTool);

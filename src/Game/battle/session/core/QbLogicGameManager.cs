@@ -1,0 +1,44 @@
+using Quorbin.Core.Scope;
+
+namespace Drevik.Battle.Session.Core;
+
+/// <summary>
+/// The battle's game manager on the service hub: the joystick's switch, and the battle game state the window
+/// opener gates its windows by (Main at home, Battle while a battle's screens are up). Setting the state closes
+/// the windows of the other state through <see cref="CloseWindowsOfOtherState"/>.
+/// </summary>
+public sealed class QbLogicGameManager
+{
+    public enum State
+    {
+        Main = 0,
+        Battle = 1,
+    }
+
+    /// <summary>
+    /// (the state just set) -> closes the windows that do not belong to it. The window opener lives above the
+    /// battle layer and fills this hook; while it is empty no window was opened through it, so none needs closing.
+    /// </summary>
+    public static Action<State>? CloseWindowsOfOtherState { get => S.Close; set => S.Close = value; }
+
+    /// <summary>Whether joystick input moves the hero; a pausing screen in a real-player room switches it off.</summary>
+    public bool JoyEnabled { get; private set; } = true;
+
+    public State gameState { get; set; } = State.Main;
+
+    private static Hooks S => GameScope.Current.Get<Hooks>();
+
+    public void JoyEnable(bool enable) => JoyEnabled = enable;
+
+    /// <summary>Stores the state, then closes the in-game windows for Main or the out-of-game ones for Battle.</summary>
+    public void SetGameState(State state)
+    {
+        gameState = state;
+        CloseWindowsOfOtherState?.Invoke(state);
+    }
+
+    private sealed class Hooks
+    {
+        public Action<State>? Close;
+    }
+}

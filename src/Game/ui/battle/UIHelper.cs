@@ -1,0 +1,260 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session.Core;
+using Drevik.Save.Local;
+using Drevik.UI.Framework;
+using Drevik.UI.Mediators;
+using Drevik.UI.Root;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
+
+namespace Drevik.UI.Battle;
+
+/// <summary>
+/// The window opener of the battle logic: windows by id, whether a tool under the battle tool or a mediator of
+/// the resource table. It keeps the open windows in three lists (home, battle, all), switches the battle game
+/// state when the battle or the main window opens, refuses a window that does not belong to that state, and
+/// shows the loading screen between battle scenes. The lists and events are the current game scope's.
+/// </summary>
+public static class UIHelper
+{
+    private const string Tag = nameof(UIHelper);
+
+    // Tools the battle tool opens as its child; never in the lists.
+    private static readonly HashSet<UIID> ToolWindows =
+    [
+        UIID.OnGameFinished, UIID.OnGameSetup, UIID.OnAngel, UIID.OnMysticShop, UIID.OnDevil,
+        UIID.OnPause, UIID.OnRewardTurn, UIID.OnReborn, UIID.OnFirstTimeGold, UIID.OnAdTableSet,
+    ];
+
+    /// <summary>Raised with the id and every open window after a window was recorded as open.</summary>
+    public static event Action<UIID, IReadOnlyList<UIID>>? OnInGameWindowOpen
+    {
+        add => S.Opened += value;
+        remove => S.Opened -= value;
+    }
+
+    /// <summary>Raised with the id and the windows still open after a recorded window was closed.</summary>
+    public static event Action<UIID, IReadOnlyList<UIID>>? OnInGameWindowClose
+    {
+        add => S.Closed += value;
+        remove => S.Closed -= value;
+    }
+
+    /// <summary>Open battle windows, in opening order.</summary>
+    public static IReadOnlyList<UIID> InGameItems => S.InGame;
+
+    /// <summary>Open home windows, in opening order.</summary>
+    public static IReadOnlyList<UIID> OutGameItems => S.OutGame;
+
+    /// <summary>Every recorded open window, in opening order.</summary>
+    public static IReadOnlyList<UIID> AllItems => S.All;
+
+    /// <summary>The battle game state the windows are gated by; Main before the battle hub exists.</summary>
+    public static QbLogicGameManager.State GameState => QbGameLogic.Managers?.QbLogicGame.gameState ?? QbLogicGameManager.State.Main;
+
+    private static State S => GameScope.Current.Get<State>();
+
+    /// <summary>
+    /// Fills the hooks of the layers below that open or close windows: the battle resume's battle window and the
+    /// battle game state's closing of the other state's windows. The main state machine calls it when it enters home.
+    /// </summary>
+    public static void InstallHooks()
+    {
+        BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
+        QbLogicGameManager.CloseWindowsOfOtherState = state =>
+        {
+            if (state == QbLogicGameManager.State.Battle)
+            {
+                GameBegin();
+            }
+            else
+            {
+                GameOver();
+            }
+        };
+    }
+
+    /// <summary>Opens the window of <paramref name="id"/> when the battle game state allows it.</summary>
+    public static void ShowWindow(UIID id)
+    {
+        if (id == UIID.Invaild)
+        {
+            return;
+        }
+
+        if (id == UIID.OnBattle)
+        {
+            SetGameState(QbLogicGameManager.State.Battle);
+            GameBegin();
+        }
+        else if (id == UIID.OnMain)
+        {
+            SetGameState(QbLogicGameManager.State.Main);
+            GameOver();
+        }
+
+        QbLogicUIRes.UIData? row = QbLogicUIRes.Items.GetValueOrDefault(id);
+        if (row is not null && !MayOpen(row.UIState))
+        {
+            return;
+        }
+
+        if (ToolWindows.Contains(id))
+        {
+            OpenToolWindow(id);
+            return;
+        }
+
+        if (id is UIID.OnTutor or UIID.OnGetSkill)
+        {
+            return;
+        }
+
+        // The table names every mediator window; an id without a row has nothing to show.
+        if (row is null)
+        {
+            qbLog.Warn(Tag, "id: " + id.ToString() + " has no window; nothing opened");
+            return;
+        }
+
+        qbLog.Warn(Tag, "id: " + id.ToString() + " ClassName: " + row.Name);
+        AddOpenWindow(id, row);
+        if (QbLogicUIRes.CreateMediator(row.Name) is { } mediator)
+        {
+            if (Facade.Instance is { } facade)
+            {
+                facade.RegisterMediator(mediator);
+            }
+            else
+            {
+                qbLog.Warn(Tag, "No facade yet for " + row.Name);
+            }
+        }
+    }
+
+    /// <summary>Closes the window of <paramref name="id"/> and forgets it; an id not recorded only loses its mediator.</summary>
+    public static void CloseWindow(UIID id)
+    {
+        CloseWindowInternal(id);
+        if (QbLogicUIRes.Items.GetValueOrDefault(id) is { } row)
+        {
+            if (row.UIState == 0)
+            {
+                S.OutGame.Remove(id);
+            }
+            else if (row.UIState == 1)
+            {
+                S.InGame.Remove(id);
+            }
+        }
+    }
+
+    /// <summary>Entering a battle closes every home window opened here.</summary>
+    public static void GameBegin() => CloseGameOut();
+
+    /// <summary>Leaving a battle closes every battle window opened here.</summary>
+    public static void GameOver() => CloseGameIn();
+
+    public static void CloseGameOut() => CloseList(S.OutGame);
+
+    public static void CloseGameIn() => CloseList(S.InGame);
+
+    /// <summary>
+    /// Covers the screen between battle scenes: the three steps go to the loading window through its proxy, the
+    /// root's battle loading cover is shown, and the loading window opens; the window runs the steps.
+    /// </summary>
+    public static void ShowLoading(Action? loading, Action? end1, Action? end2, QbLogicLoadBattleProxy.LoadingType type)
+    {
+        var data = new QbLogicLoadBattleProxy.BattleLoadData { LoadingDo = loading, LoadEnd1Do = end1, LoadEnd2Do = end2, loadingType = type };
+        Facade.Instance?.RegisterProxy(new QbLogicLoadBattleProxy(data));
+        if (App.App.isInstantinated && App.App.get is { } app)
+        {
+            app.ShowBattleLoading();
+        }
+
+        ShowWindow(UIID.OnLoadBattle);
+    }
+
+    private static void SetGameState(QbLogicGameManager.State state)
+    {
+        if (QbGameLogic.Managers is { } managers)
+        {
+            managers.QbLogicGame.SetGameState(state);
+        }
+    }
+
+    // 0 home only, 1 battle only, 2 and 3 either, any other value never.
+    private static bool MayOpen(int uiState) => uiState switch
+    {
+        0 => GameState == QbLogicGameManager.State.Main,
+        1 => GameState == QbLogicGameManager.State.Battle,
+        2 or 3 => true,
+        _ => false,
+    };
+
+    // The tools come with their screens; without the battle tool none opens, and the pause only in a battle.
+    private static void OpenToolWindow(UIID id)
+    {
+        if (GameMain.BattleTool is null || (id == UIID.OnPause && GameMain.GameState != GameMain.State.Battle))
+        {
+            return;
+        }
+
+        qbLog.Warn(Tag, "id: " + id.ToString() + " opens a tool this build does not have yet");
+    }
+
+    private static void AddOpenWindow(UIID id, QbLogicUIRes.UIData row)
+    {
+        State s = S;
+        switch (row.UIState)
+        {
+            case 0:
+                s.OutGame.Add(id);
+                break;
+            case 1:
+                s.InGame.Add(id);
+                break;
+            case 2:
+                break;
+            default:
+                return;
+        }
+
+        s.All.Add(id);
+        s.Opened?.Invoke(id, s.All);
+    }
+
+    private static void CloseWindowInternal(UIID id)
+    {
+        if (QbLogicUIRes.Items.GetValueOrDefault(id) is not { } row)
+        {
+            return;
+        }
+
+        Facade.Instance?.RemoveMediator(row.Name);
+        State s = S;
+        if (row.UIState <= 2 && s.All.Remove(id))
+        {
+            s.Closed?.Invoke(id, s.All);
+        }
+    }
+
+    private static void CloseList(List<UIID> list)
+    {
+        foreach (UIID id in list.ToArray())
+        {
+            CloseWindowInternal(id);
+        }
+
+        list.Clear();
+    }
+
+    private sealed class State
+    {
+        public readonly List<UIID> InGame = new();
+        public readonly List<UIID> OutGame = new();
+        public readonly List<UIID> All = new();
+        public Action<UIID, IReadOnlyList<UIID>>? Opened;
+        public Action<UIID, IReadOnlyList<UIID>>? Closed;
+    }
+}

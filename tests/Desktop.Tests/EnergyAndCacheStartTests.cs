@@ -1,0 +1,183 @@
+using Drevik.App;
+using Drevik.Config.Packing;
+using Drevik.Connection.Queue;
+using Drevik.LocalServer;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.UI.Root;
+using Engine.Hosting;
+using Engine.Json;
+using Quorbin.Core.Logging;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The running game against a local server on loopback: energy coming back at its time (and a refused energy
+/// command tried again every frame), and a start from the cache with commands saved by the run before.
+/// </summary>
+public sealed class EnergyAndCacheStartTests : IAsyncLifetime
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-energy-" + Guid.NewGuid().ToString("N"));
+    private LocalGameServer? server;
+    private AppBoot? boot;
+
+    public Task InitializeAsync()
+    {
+        qbLog.Initialize();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        boot?.Dispose();
+        if (server is not null)
+        {
+            await server.DisposeAsync();
+        }
+
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Energy_comes_back_at_its_time_as_one_command_that_the_server_takes_too()
+    {
+        await StartServer(content: null);
+        Start();
+        int due = LibModel.instance.Get("user", "energy", "at");
+        Assert.Equal(1, Energy);
+        int refreshed = 0;
+        GameMain.EnergyRefreshedEvent += () => refreshed++;
+
+        // Whole minutes of the home screen go by in a few hundred frames.
+        Host.FrameDelta = 0.5f;
+        WaitFor(() => SyncQueue.get!.ServerTimeSec >= due);
+        Host.Step();
+        Assert.Equal((1, 0), (Energy, refreshed));
+
+        WaitFor(() => refreshed > 0);
+        Host.Step(3);
+        Assert.Equal((2, 1), (Energy, refreshed));
+        Assert.Equal(due + 360, LibModel.instance.Get("user", "energy", "at"));
+
+        // The queue sends it with its next batch; the server comes to the same world.
+        string userId = ProcessorHost.PlayerId()!;
+        WaitFor(() => StoredEnergy(userId) == 2);
+        Assert.Equal(due + 360, StoredInt(userId, "user", "energy", "at"));
+        Assert.Equal(1, refreshed);
+    }
+
+    [Fact]
+    public async Task A_refused_energy_command_is_tried_again_every_frame_and_changes_nothing_on_either_side()
+    {
+        string content = ContentFixtures.RefusingEnergy(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, Path.Combine(data, "content"));
+        await StartServer(content);
+        Start();
+        int due = LibModel.instance.Get("user", "energy", "at");
+        string userId = ProcessorHost.PlayerId()!;
+        string stored = server!.Store.LoadWorld(userId)!;
+        int refreshed = 0;
+        GameMain.EnergyRefreshedEvent += () => refreshed++;
+        Host.FrameDelta = 0.5f;
+        WaitFor(() => SyncQueue.get!.ServerTimeSec >= due - 2);
+
+        // Each try runs the command dry on a fresh copy of the world: a frame with a try leaves another copy.
+        Assert.Equal([false, false], Tries(2));
+        WaitFor(() => SyncQueue.get!.ServerTimeSec > due);
+        Assert.Equal([true, true, true, true, true], Tries(5));
+
+        // A minute on, past the queue's next batch: nothing was granted and nothing went to the server.
+        Host.Step(140);
+        Assert.Equal((1, 0), (Energy, refreshed));
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.Null(GameMain.MainPopupTool);
+        Assert.Equal(stored, server.Store.LoadWorld(userId));
+    }
+
+    // The world of the run before and the commands it could not send: those go at once, asking for no world,
+    // and that request stands for the one a start from the cache sends 30 frames after it runs.
+    [Fact]
+    public async Task A_start_from_the_cache_sends_the_saved_commands_at_once_without_asking_for_the_world_and_no_start_request()
+    {
+        await StartServer(content: null);
+        Start();
+        string userId = ProcessorHost.PlayerId()!;
+        new SaveValToModelAction(1, false, 0, ["save_data", "tutor", "intro"]).ExecuteAction(false);
+        Host.Step();
+        boot!.Quit();
+
+        int startRequests = 0;
+        void Watch(qbLogLevels level, string log, Exception? exception, object? that)
+        {
+            if (log.Contains("Send first immediate request", StringComparison.Ordinal))
+            {
+                startRequests++;
+            }
+        }
+
+        QbLogProvider.LogReceived += Watch;
+        try
+        {
+            App app = boot.Start();
+            Assert.True(app.LocalWorld);
+            Assert.True(app.LastResponse.LastResponse!.cached_response);
+            Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
+            WaitFor(() => StoredInt(userId, "save_data", "tutor", "intro") == 1);
+
+            Host.Step(App.FramesBeforeStartRequest + 60);
+            Assert.Equal(0, startRequests);
+            Assert.True(app.LocalWorld, "no answer brought a world");
+        }
+        finally
+        {
+            QbLogProvider.LogReceived -= Watch;
+        }
+    }
+
+    // For each of the next frames, whether the energy command was tried in it.
+    private bool[] Tries(int frames)
+    {
+        var tried = new bool[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            object before = LibModel.instance.DryWorld;
+            Host.Step();
+            tried[i] = !ReferenceEquals(before, LibModel.instance.DryWorld);
+        }
+
+        return tried;
+    }
+
+    private static int Energy => LibModel.instance.Get("save_data", "userInfo", "Key");
+
+    private int StoredEnergy(string userId) => StoredInt(userId, "save_data", "userInfo", "Key");
+
+    private int StoredInt(string userId, string p1, string p2, string p3) =>
+        server!.Store.LoadWorld(userId) is { } text && JsonTree.Parse(text) is IDictionary<string, object?> world
+        && world.TryGetValue(p1, out object? a) && a is IDictionary<string, object?> first
+        && first.TryGetValue(p2, out object? b) && b is IDictionary<string, object?> second
+        && second.TryGetValue(p3, out object? c) && c is int value ? value : 0;
+
+    private async Task StartServer(string? content)
+    {
+        server = await LocalGameServer.StartAsync(new LocalServerOptions
+        {
+            Port = 0,
+            DataFolder = Path.Combine(data, "server"),
+            ContentFolder = content,
+        });
+    }
+
+    private HeadlessHost Host => boot!.Running;
+
+    private void Start()
+    {
+        boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/");
+        boot.Start();
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+    }
+
+    private void WaitFor(Func<bool> condition) => boot!.WaitFor(condition);
+}
