@@ -269,6 +269,8 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     // Makes the server name a locale or part it cannot serve; the action returned names the good one again.
     private Action Break(Broken broken)
     {
+        // The server plays by the parts it announces: it loads its rules before the list names one nobody has.
+        server.Commands.EnergyIntervalSec();
         ConfigPartList parts = server.Content.Parts;
         string missing = new('0', 32);
         var unknown = new ConfigData { url = ContentPackerOutput + "/" + missing, full_url = "", md5 = missing };
