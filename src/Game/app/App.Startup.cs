@@ -8,6 +8,7 @@ using Drevik.Tutorial;
 using Quorbin.Core.Singletons;
 using Drevik.Config;
 using Drevik.Config.Remote;
+using Drevik.Config.Runtime;
 using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Crypto;
@@ -20,6 +21,8 @@ using Drevik.UI.Tools;
 using Engine;
 using Engine.Storage;
 using Engine.Tasks;
+using Engine.Tweening;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
 namespace Drevik.App;
@@ -158,6 +161,7 @@ public sealed partial class App
     public async Task TaskMainInitializeOnAwake(CancellationToken ct)
     {
         qbLog.Info(this, "TaskMainInitializeOnAwake started");
+        InitTweens(ContainerHolder.Container is { } container && container.IsRegistered<RuntimeConfig>() && container.Resolve<RuntimeConfig>().Env.ProductionBuild);
         ShaderPropertyIDHolder.InitPropertyID();
         SubsystemMgrHelper.InitAllSubsystemMgrs();
         QBNService.getInstance().DebugMode = IsItStage;
@@ -191,6 +195,10 @@ public sealed partial class App
         await RunTelemetryStart(ct);
         qbLog.Info(this, "TaskMainInitializeOnAwake done");
     }
+
+    /// <summary>Tweens are made new each time, stop quietly when their target dies, and a shipped build logs only their errors.</summary>
+    public static void InitTweens(bool productionBuild) =>
+        Tweens.Init(recycling: false, safeMode: true, productionBuild ? TweenLogLevel.ErrorsOnly : Tweens.LogLevel);
 
     // The device features and the container's second batch, once the configuration is in; once per root.
     private async Task RunAfterConfigBatch(Qb_ServerResponse response, CancellationToken ct)
