@@ -22,10 +22,15 @@ internal sealed class JsonTreeReader
     // Objects of a few alternating shapes (entries with and without an optional field) each find theirs.
     private const int ShapesPerDepth = 4;
 
-    // Blocks pay in configuration-sized documents of many rows; a world's parse keeps arrays per object. Blocks stay
-    // below the large-object size, whose churn would bring full collections.
+    // Blocks pay in configuration-sized documents of many rows; a world's parse keeps arrays per object. A block is
+    // just past the large-object size: what a load keeps then never passes through the young generations, whose
+    // collections would otherwise copy every block twice while the load is still building the rest.
     private const int MinBlockDocument = 2 * 1024 * 1024;
-    private const int BlockSlots = 8000;
+    private const int BlockSlots = 16384;
+
+    // The bytes of the short texts met so far, which the slots compare with: one buffer, not an array per text.
+    private const int TextBytesStart = 64 * 1024;
+    private const int TextBytesMax = 1024 * 1024;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -36,8 +41,10 @@ internal sealed class JsonTreeReader
     private readonly List<List<string>> memberKeys = new();
     private readonly List<List<object?>> memberValues = new();
     private readonly List<Shape?[]> shapes = new();
-    private readonly byte[]?[] textBytes = new byte[TextSlots][];
+    private readonly int[] textStarts = new int[TextSlots];
     private readonly string?[] texts = new string[TextSlots];
+    private byte[] textBytes = new byte[TextBytesStart];
+    private int textBytesUsed;
     private readonly object?[] ints = new object[NumberSlots];
     private readonly object?[] reals = new object[NumberSlots];
     private bool warnedDuplicate;
@@ -333,22 +340,53 @@ internal sealed class JsonTreeReader
             }
 
             int slot = TextSlot(raw);
-            ref byte[]? known = ref textBytes[slot];
-            if (known is not null && raw.SequenceEqual(known))
+            string? known = texts[slot];
+            if (known is not null && raw.SequenceEqual(KnownBytes(slot)))
             {
-                return texts[slot]!;
+                return known;
             }
 
             // Decoded by the reader, which refuses bytes that are not UTF-8.
             string created = reader.GetString()!;
-            known = raw.ToArray();
-            texts[slot] = created;
+            Remember(slot, raw, created);
             return created;
         }
         catch (InvalidOperationException)
         {
             throw new BadTokenException("text is not valid Unicode", reader.TokenStartIndex);
         }
+    }
+
+    // A slot's bytes run from its start to the length kept just before them.
+    private ReadOnlySpan<byte> KnownBytes(int slot)
+    {
+        int at = textStarts[slot];
+        return textBytes.AsSpan(at + 1, textBytes[at]);
+    }
+
+    private void Remember(int slot, ReadOnlySpan<byte> raw, string text)
+    {
+        int needed = textBytesUsed + 1 + raw.Length;
+        if (needed > textBytes.Length)
+        {
+            if (textBytes.Length >= TextBytesMax)
+            {
+                // Full: the texts met so far are forgotten, which only costs their decoding again.
+                Array.Clear(texts);
+                textBytesUsed = 0;
+                needed = 1 + raw.Length;
+            }
+            else
+            {
+                Array.Resize(ref textBytes, textBytes.Length * 2);
+            }
+        }
+
+        textBytes[textBytesUsed] = (byte)raw.Length;
+        raw.CopyTo(textBytes.AsSpan(textBytesUsed + 1));
+        textStarts[slot] = textBytesUsed;
+        texts[slot] = text;
+        textBytesUsed = needed;
     }
 
     private static int TextSlot(ReadOnlySpan<byte> raw)
@@ -411,8 +449,13 @@ internal sealed class JsonTreeReader
         }
 
         // Shared texts last one document: unique keys of one file must not crowd out the next file's.
-        Array.Clear(textBytes);
         Array.Clear(texts);
+        textBytesUsed = 0;
+        if (textBytes.Length > TextBytesStart * 4)
+        {
+            textBytes = new byte[TextBytesStart];
+        }
+
         Array.Clear(ints);
         Array.Clear(reals);
 

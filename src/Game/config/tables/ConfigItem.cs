@@ -294,6 +294,11 @@ public abstract class ConfigItem
                 return (TValue)(object)ConfigLoader.ColumnBool(value, key);
             }
 
+            if (typeof(TValue) == typeof(long))
+            {
+                return (TValue)(object)ConfigLoader.ColumnLong(value, key);
+            }
+
             return (TValue)ConfigLoader.ColumnValue(value, typeof(TValue), key)!;
         }
     }
