@@ -34,6 +34,10 @@ internal sealed class JsonTreeReader
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
+    // Stands, while its parent is read, for an object whose values are placed in a block but which is not yet a
+    // map: its parent makes it one, or, when all its members are such objects, keeps them as a row set.
+    private static readonly object PendingObject = new();
+
     [ThreadStatic]
     private static JsonTreeReader? spare;
 
@@ -47,6 +51,8 @@ internal sealed class JsonTreeReader
     private int textBytesUsed;
     private readonly object?[] ints = new object[NumberSlots];
     private readonly object?[] reals = new object[NumberSlots];
+    private readonly List<Pending> pending = new();
+    private readonly JsonRows.Builder rowRuns = new();
     private bool warnedDuplicate;
 
     // The current document's value block: none for small documents, whose maps keep arrays of their own.
@@ -74,6 +80,10 @@ internal sealed class JsonTreeReader
         {
             reader.Read();
             object? value = parser.ReadValue(ref reader, 0);
+            if (ReferenceEquals(value, PendingObject))
+            {
+                value = parser.pending[0].Make();
+            }
 
             // Throws on anything but whitespace after the value.
             reader.Read();
@@ -188,7 +198,7 @@ internal sealed class JsonTreeReader
         return number;
     }
 
-    private JsonMap ReadObject(ref Utf8JsonReader reader, int depth)
+    private object ReadObject(ref Utf8JsonReader reader, int depth)
     {
         while (memberKeys.Count <= depth)
         {
@@ -200,6 +210,7 @@ internal sealed class JsonTreeReader
         List<string> keys = memberKeys[depth];
         List<object?> values = memberValues[depth];
         Shape?[] recent = shapes[depth];
+        int firstPending = pending.Count;
         try
         {
             // Rows of a table follow each other with the same keys: each key is first compared, as bytes,
@@ -229,6 +240,7 @@ internal sealed class JsonTreeReader
                 shape = Shape.Of(keys);
                 if (shape is null)
                 {
+                    MakePending(values, firstPending);
                     return WithDuplicates(keys, values);
                 }
             }
@@ -241,6 +253,18 @@ internal sealed class JsonTreeReader
                 recent[0] = shape;
             }
 
+            // Members that are all objects not yet made maps stay so, as one row set; among other values they are
+            // made maps now.
+            int children = pending.Count - firstPending;
+            if (children > 0 && children == values.Count)
+            {
+                KeepAsRows(values, firstPending);
+            }
+            else
+            {
+                MakePending(values, firstPending);
+            }
+
             return Place(shape, values);
         }
         finally
@@ -251,8 +275,9 @@ internal sealed class JsonTreeReader
     }
 
     // The values of small maps go into a block shared by the maps of this document; a large document so has a
-    // few large arrays (which the collector does not move) instead of one small array per object.
-    private JsonMap Place(Shape shape, List<object?> values)
+    // few large arrays (which the collector does not move) instead of one small array per object. Such an object is
+    // left to its parent to make a map of, so that rows read in place never become objects of their own.
+    private object Place(Shape shape, List<object?> values)
     {
         int count = values.Count;
         if (blockSize == 0 || count > blockSize / 8)
@@ -267,9 +292,47 @@ internal sealed class JsonTreeReader
         }
 
         values.CopyTo(block, blockUsed);
-        var map = new JsonMap(shape.Keys, shape.Index, block, blockUsed, count);
+        pending.Add(new Pending(shape, block, blockUsed));
         blockUsed += count;
-        return map;
+        return PendingObject;
+    }
+
+    // The objects among values, from the pending list's entries at first on, become maps; the entries are dropped.
+    private void MakePending(List<object?> values, int first)
+    {
+        if (pending.Count == first)
+        {
+            return;
+        }
+
+        int next = first;
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (ReferenceEquals(values[i], PendingObject))
+            {
+                values[i] = pending[next++].Make();
+            }
+        }
+
+        pending.RemoveRange(first, pending.Count - first);
+    }
+
+    private void KeepAsRows(List<object?> values, int first)
+    {
+        int count = pending.Count - first;
+        for (int i = 0; i < count; i++)
+        {
+            Pending row = pending[first + i];
+            rowRuns.Add(row.Shape.Keys, row.Shape.Index, row.Block, row.Start);
+        }
+
+        JsonRows rows = rowRuns.Build();
+        for (int i = 0; i < values.Count; i++)
+        {
+            values[i] = rows;
+        }
+
+        pending.RemoveRange(first, count);
     }
 
     private static Shape? Find(Shape?[] recent, List<string> keys)
@@ -314,6 +377,7 @@ internal sealed class JsonTreeReader
         }
 
         List<object?> gathered = items[depth];
+        int firstPending = pending.Count;
         try
         {
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -321,6 +385,7 @@ internal sealed class JsonTreeReader
                 gathered.Add(ReadValue(ref reader, depth));
             }
 
+            MakePending(gathered, firstPending);
             return JsonArrays.Build(gathered);
         }
         finally
@@ -439,6 +504,13 @@ internal sealed class JsonTreeReader
         }
 
         // A block belongs to the maps of one document only.
+        pending.Clear();
+        rowRuns.Clear();
+        if (pending.Capacity > LargeScratch)
+        {
+            pending.Capacity = 0;
+        }
+
         block = null;
         blockUsed = 0;
 
@@ -471,6 +543,12 @@ internal sealed class JsonTreeReader
             memberValues.RemoveRange(32, memberValues.Count - 32);
             shapes.RemoveRange(32, shapes.Count - 32);
         }
+    }
+
+    /// <summary>An object whose values were placed at a block's start, not yet a map.</summary>
+    private readonly record struct Pending(Shape Shape, object?[] Block, int Start)
+    {
+        public JsonMap Make() => new(Shape.Keys, Shape.Index, Block, Start, Shape.Keys.Length);
     }
 
     /// <summary>The keys of an object without duplicates, with the index a map of that many keys looks them up by.</summary>
