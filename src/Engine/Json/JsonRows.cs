@@ -6,9 +6,10 @@ namespace Engine.Json;
 /// by the tables, which read them in place; a row becomes a map the first time anything reads it as one.
 /// </summary>
 /// <remarks>
-/// The owning map's value slots all hold this set, and slot i is row i: the map makes every row before it moves
-/// members (an insert or a removal). A made row is the very map the reader would have built. Rows are kept as runs:
-/// rows of one shape whose values follow each other in one block, which is how a table's rows are read.
+/// Each of the owning map's value slots that holds a row not yet made holds this set, which finds the row by the
+/// slot's position: the map makes every row before it moves members (an insert or a removal). A made row is the very
+/// map the reader would have built. Rows are kept as runs: rows in neighbouring slots, of one shape, whose values
+/// follow each other in one block, which is how a table's rows are read.
 /// </remarks>
 internal sealed class JsonRows
 {
@@ -39,6 +40,7 @@ internal sealed class JsonRows
         return new JsonObjectView(keys[run], indexes[run], blocks[run], StartOf(run, row), keys[run].Length);
     }
 
+    // Only a slot that holds this set is asked for, and it lies in the last run starting at or before it.
     private int RunOf(int row)
     {
         int found = Array.BinarySearch(firstRows, row);
@@ -55,25 +57,27 @@ internal sealed class JsonRows
         private readonly List<Dictionary<string, int>?> indexes = new();
         private readonly List<object?[]> blocks = new();
         private readonly List<int> starts = new();
-        private int rows;
+        private int lastPosition = -1;
 
-        public void Add(string[] rowKeys, Dictionary<string, int>? index, object?[] block, int start)
+        /// <summary>The row in slot <paramref name="position"/>; positions rise from one call to the next.</summary>
+        public void Add(int position, string[] rowKeys, Dictionary<string, int>? index, object?[] block, int start)
         {
             int last = keys.Count - 1;
             bool continues = last >= 0
+                && position == lastPosition + 1
                 && ReferenceEquals(keys[last], rowKeys)
                 && ReferenceEquals(blocks[last], block)
-                && starts[last] + ((rows - firstRows[last]) * rowKeys.Length) == start;
+                && starts[last] + ((position - firstRows[last]) * rowKeys.Length) == start;
             if (!continues)
             {
-                firstRows.Add(rows);
+                firstRows.Add(position);
                 keys.Add(rowKeys);
                 indexes.Add(index);
                 blocks.Add(block);
                 starts.Add(start);
             }
 
-            rows++;
+            lastPosition = position;
         }
 
         /// <summary>The set of the rows added since the last build; the builder is empty again.</summary>
@@ -91,7 +95,7 @@ internal sealed class JsonRows
             indexes.Clear();
             blocks.Clear();
             starts.Clear();
-            rows = 0;
+            lastPosition = -1;
         }
     }
 }

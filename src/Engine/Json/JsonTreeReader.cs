@@ -28,6 +28,9 @@ internal sealed class JsonTreeReader
     private const int MinBlockDocument = 2 * 1024 * 1024;
     private const int BlockSlots = 16384;
 
+    // Fewer objects than this among an object's members are made maps at once: a row set costs a few arrays.
+    private const int MinRows = 8;
+
     // The bytes of the short texts met so far, which the slots compare with: one buffer, not an array per text.
     private const int TextBytesStart = 64 * 1024;
     private const int TextBytesMax = 1024 * 1024;
@@ -253,10 +256,9 @@ internal sealed class JsonTreeReader
                 recent[0] = shape;
             }
 
-            // Members that are all objects not yet made maps stay so, as one row set; among other values they are
-            // made maps now.
-            int children = pending.Count - firstPending;
-            if (children > 0 && children == values.Count)
+            // Members that are objects not yet made maps stay so, as one row set, when there are enough of them to
+            // pay for the set; a few are made maps now.
+            if (pending.Count - firstPending >= MinRows)
             {
                 KeepAsRows(values, firstPending);
             }
@@ -319,20 +321,26 @@ internal sealed class JsonTreeReader
 
     private void KeepAsRows(List<object?> values, int first)
     {
-        int count = pending.Count - first;
-        for (int i = 0; i < count; i++)
+        int next = first;
+        for (int i = 0; i < values.Count; i++)
         {
-            Pending row = pending[first + i];
-            rowRuns.Add(row.Shape.Keys, row.Shape.Index, row.Block, row.Start);
+            if (ReferenceEquals(values[i], PendingObject))
+            {
+                Pending row = pending[next++];
+                rowRuns.Add(i, row.Shape.Keys, row.Shape.Index, row.Block, row.Start);
+            }
         }
 
         JsonRows rows = rowRuns.Build();
         for (int i = 0; i < values.Count; i++)
         {
-            values[i] = rows;
+            if (ReferenceEquals(values[i], PendingObject))
+            {
+                values[i] = rows;
+            }
         }
 
-        pending.RemoveRange(first, count);
+        pending.RemoveRange(first, pending.Count - first);
     }
 
     private static Shape? Find(Shape?[] recent, List<string> keys)
