@@ -53,6 +53,27 @@ public sealed class ConfigTableLargeSectionTests : IDisposable
         Assert.Contains("bad row Samples/k999: column Levels: \"x\" is not a 32-bit integer", bad[0], StringComparison.Ordinal);
     }
 
+    // The class index reads the "classes" column of every item the same way.
+    [Fact]
+    public void LargeItemSectionIndexesEveryItemByItsClasses()
+    {
+        var json = new StringBuilder("{\"configs\":{\"items\":{");
+        for (int i = 0; i < Rows; i++)
+        {
+            string classes = i % 10 == 0 ? "[\"Ten\",\"All\"]" : i % 10 == 5 ? "[]" : "[\"All\"]";
+            json.Append('"').Append(Key(i)).Append("\":{\"code\":").Append(i).Append(",\"name\":\"an item of the large section\",\"classes\":").Append(classes).Append("},");
+        }
+
+        json.Append("\"plain\":5}}}");
+        Assert.True(json.Length > 2 * 1024 * 1024);
+        Assert.True(ConfigLoader.ApplyConfigUtf8(Encoding.UTF8.GetBytes(json.ToString()), "m1"));
+
+        ConfigLoader.MapClassToCodes("items");
+
+        Assert.Equal(Enumerable.Range(0, Rows).Where(i => i % 10 == 0).Select(Key), ConfigLoader.ClassToCode["Ten"]);
+        Assert.Equal(Enumerable.Range(0, Rows).Where(i => i % 10 != 5).Select(Key), ConfigLoader.ClassToCode["All"]);
+    }
+
     private static string Key(int i) => "k" + i.ToString(CultureInfo.InvariantCulture);
 
     // Three shapes: the usual keys, one without Speed, and every hundredth row with its keys in another order.
