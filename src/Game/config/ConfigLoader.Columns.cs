@@ -147,31 +147,13 @@ public static partial class ConfigLoader
             _ => throw Mismatch(value, "a 64-bit integer", key),
         };
 
-        // The element conversions are loops of their own: a lambda over the key would make Convert allocate its
+        // The element conversions take the key as an argument: a lambda over it would make Convert allocate its
         // closure on every call, whatever the column's type, and tables call it for every text column of every row.
-        private static string[] Texts(object value, string key)
-        {
-            int count = ElementCount(value, key);
-            var result = new string[count];
-            for (int i = 0; i < count; i++)
-            {
-                result[i] = Text(Element(value, i), key)!;
-            }
+        private static string[] Texts(object value, string key) => Elements(value, key, static (e, k) => Text(e, k)!);
 
-            return result;
-        }
+        private static int[] Ints(object value, string key) => Elements(value, key, static (e, k) => ParseInt(Text(e, k), k));
 
-        private static int[] Ints(object value, string key)
-        {
-            int count = ElementCount(value, key);
-            var result = new int[count];
-            for (int i = 0; i < count; i++)
-            {
-                result[i] = ParseInt(Text(Element(value, i), key), key);
-            }
-
-            return result;
-        }
+        private static float[] Floats(object value, string key) => Elements(value, key, static (e, k) => ParseFloat(Text(e, k), k));
 
         private static float[] Floats(int[] ints)
         {
@@ -195,13 +177,13 @@ public static partial class ConfigLoader
             return result;
         }
 
-        private static float[] Floats(object value, string key)
+        private static T[] Elements<T>(object value, string key, Func<object?, string, T> convert)
         {
             int count = ElementCount(value, key);
-            var result = new float[count];
+            var result = new T[count];
             for (int i = 0; i < count; i++)
             {
-                result[i] = ParseFloat(Text(Element(value, i), key), key);
+                result[i] = convert(Element(value, i), key);
             }
 
             return result;
