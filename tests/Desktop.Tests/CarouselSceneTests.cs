@@ -44,6 +44,30 @@ public sealed class CarouselSceneTests
     }
 
     [Fact]
+    public void The_chest_row_moves_on_request_and_a_drag_ends_snapped_on_a_chest_drawn_on_top()
+    {
+        using var host = Open(out CarouselTestScene scene);
+        QbMonoObject_ScrollRect<CarouselChestCard> chests = scene.Chests!;
+        Assert.Equal(1.4f, chests.DataList[0].ScaleX, 3);
+
+        host.Input.Tap(Key.C);
+        host.RunFor(1f);
+        Assert.Equal(3, chests.CurrentIndex);
+        Assert.Equal(1.4f, chests.DataList[3].ScaleX, 3);
+
+        Vector2 centre = Centre((RectTransform)chests.Transform);
+        host.Input.Drag(centre, centre - new Vector2(200f, 0f), 20);
+        host.RunFor(3f);
+
+        int current = chests.CurrentIndex;
+        Assert.True(current > 3);
+        Assert.False(chests.UpdateRegistered);
+        Assert.Equal(chests.DataList[current].Normalized, chests.HorizontalNormalizedPosition, 3);
+        Transform items = chests.ScrollChild!;
+        Assert.Same(chests.DataList[current].Item!.Transform, items.GetChild(items.ChildCount - 1));
+    }
+
+    [Fact]
     public void Stepping_the_pages_skips_the_locked_ones()
     {
         using var host = Open(out CarouselTestScene scene);

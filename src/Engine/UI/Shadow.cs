@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -65,19 +66,23 @@ public class Shadow : Behaviour, IMeshModifier
     protected void ApplyShadow(List<UIVertex> verts, Color32 color, int start, int end, float x, float y)
     {
         ArgumentNullException.ThrowIfNull(verts);
-        for (int i = start; i < end; i++)
+        int count = end - start;
+        if (count <= 0)
         {
-            UIVertex v = verts[i];
-            verts.Add(v);
-            v.Position = new Vector3(v.Position.X + x, v.Position.Y + y, v.Position.Z);
-            Color32 c = color;
-            if (useGraphicAlpha)
-            {
-                c = c with { A = (byte)(c.A * verts[i].Color.A / 255) };
-            }
+            return;
+        }
 
-            v.Color = c;
-            verts[i] = v;
+        // Outlines run this on every glyph of every rebuilt text, ten times over: one block copy and
+        // in-place changes instead of a list call per vertex.
+        int at = verts.Count;
+        verts.EnsureCapacity(at + count);
+        CollectionsMarshal.SetCount(verts, at + count);
+        Span<UIVertex> all = CollectionsMarshal.AsSpan(verts);
+        all.Slice(start, count).CopyTo(all.Slice(at, count));
+        foreach (ref UIVertex v in all.Slice(start, count))
+        {
+            v.Position = new Vector3(v.Position.X + x, v.Position.Y + y, v.Position.Z);
+            v.Color = useGraphicAlpha ? color with { A = (byte)(color.A * v.Color.A / 255) } : color;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -86,9 +87,9 @@ public sealed class VertexHelper
         ArgumentNullException.ThrowIfNull(stream);
         Clear();
         int whole = stream.Count - (stream.Count % 3);
+        vertices.AddRange(CollectionsMarshal.AsSpan(stream)[..whole]);
         for (int i = 0; i < whole; i++)
         {
-            vertices.Add(stream[i]);
             indices.Add(i);
         }
     }

@@ -13,8 +13,9 @@ namespace Drevik.Debug;
 /// <summary>
 /// A development scene of the paged views: a carousel of twenty stages (the centre one largest, snapping
 /// with a bounce after a drag), a paged view of five pages whose pages 1 and 2 are locked, a rolling reel,
-/// a plain text list and an object to drag. G: carousel to the next fifth stage, R: roll the reel for 2 s
-/// to the next row, L: refill the list, Left/Right: step the pages, Q: back.
+/// a plain text list, an object to drag and a row of chapter chests on the generic carousel. G: carousel
+/// to the next fifth stage, C: chests to the next third chapter, R: roll the reel for 2 s to the next row,
+/// L: refill the list, Left/Right: step the pages, Q: back.
 /// </summary>
 public sealed class CarouselTestScene : Behaviour
 {
@@ -22,12 +23,15 @@ public sealed class CarouselTestScene : Behaviour
 
     public const int StageCount = 20;
 
+    public const int ChapterCount = 12;
+
     public static readonly string[] ReelRows = ["Attack +5%", "Health +8%", "Crit +3%", "Speed +4%", "Dodge +2%"];
 
     private static readonly bool[] PageLocks = [false, true, true, false, false];
 
     private TextLabel? status;
     private int nextStage;
+    private int nextChapter;
     private int reelTarget = -1;
     private string reelState = "idle";
     private int listFill;
@@ -37,6 +41,8 @@ public sealed class CarouselTestScene : Behaviour
     public QbLogicHorizontalScroll? Carousel { get; private set; }
 
     public QbScrollRectBase? Pages { get; private set; }
+
+    public QbMonoObject_ScrollRect<CarouselChestCard>? Chests { get; private set; }
 
     public UIFakeVerticalPanelScroll? Reel { get; private set; }
 
@@ -69,13 +75,14 @@ public sealed class CarouselTestScene : Behaviour
         canvas.GameObject.AddComponent<CanvasScaler>();
         canvas.GameObject.AddComponent<GraphicRaycaster>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        Label(root, "G: next fifth stage · Left/Right: pages · R: roll reel · L: refill list · Q: back", new Vector2(16f, -10f), new Vector2(690f, 24f), 15f);
+        Label(root, "G: next fifth stage · C: next third chest · Left/Right: pages · R: roll reel · L: refill list · Q: back", new Vector2(16f, -10f), new Vector2(690f, 24f), 15f);
         status = Label(root, "", new Vector2(16f, -36f), new Vector2(690f, 44f), 15f);
         BuildCarousel(root);
         BuildPages(root);
         BuildReel(root);
         BuildList(root);
         BuildDraggable(root);
+        BuildChests(root);
     }
 
     protected override void Update()
@@ -90,6 +97,11 @@ public sealed class CarouselTestScene : Behaviour
         {
             nextStage = (nextStage + 5) % StageCount;
             Carousel.GotoInt(nextStage, withAnimation: true, null);
+        }
+        else if (Input.GetKeyUp(Key.C) && Chests is not null)
+        {
+            nextChapter = (Chests.CurrentIndex + 3) % ChapterCount;
+            Chests.MoveToIndex(nextChapter, playanimation: true);
         }
         else if (Input.GetKeyUp(Key.LeftArrow) && Pages is not null)
         {
@@ -149,6 +161,18 @@ public sealed class CarouselTestScene : Behaviour
         return rect;
     }
 
+    // A carousel's items hang from the content's left edge, halfway up.
+    private static RectTransform RowHolder(string name, RectTransform content)
+    {
+        RectTransform items = new GameObject(name).AddComponent<RectTransform>();
+        items.SetParent(content, worldPositionStays: false);
+        items.AnchorMin = new Vector2(0f, 0.5f);
+        items.AnchorMax = new Vector2(0f, 0.5f);
+        items.Pivot = new Vector2(0f, 0.5f);
+        items.SizeDelta = Vector2.Zero;
+        return items;
+    }
+
     private static RectTransform Window(string name, RectTransform parent, Vector2 at, Vector2 size)
     {
         RectTransform view = Rect(name, parent, at, size);
@@ -163,12 +187,7 @@ public sealed class CarouselTestScene : Behaviour
 
         // The carousel takes half its own width as the first item's margin when it is made, so the view is sized first.
         RectTransform content = Stretched("Stages Content", view, new Vector2(0f, 0.5f));
-        RectTransform items = new GameObject("Stage Items").AddComponent<RectTransform>();
-        items.SetParent(content, worldPositionStays: false);
-        items.AnchorMin = new Vector2(0f, 0.5f);
-        items.AnchorMax = new Vector2(0f, 0.5f);
-        items.Pivot = new Vector2(0f, 0.5f);
-        items.SizeDelta = Vector2.Zero;
+        RectTransform items = RowHolder("Stage Items", content);
         QbLogicHorizontalScroll carousel = view.GameObject.AddComponent<QbLogicHorizontalScroll>();
         carousel.Content = content;
         carousel.Horizontal = true;
@@ -278,6 +297,26 @@ public sealed class CarouselTestScene : Behaviour
         caption.RaycastTarget = false;
     }
 
+    // The generic carousel copies a plain card component kept inactive beside it; no pool template is needed.
+    private void BuildChests(RectTransform root)
+    {
+        RectTransform view = Window("Chests", root, new Vector2(0f, -810f), new Vector2(720f, 220f));
+        RectTransform content = Stretched("Chests Content", view, new Vector2(0f, 0.5f));
+        RectTransform items = RowHolder("Chest Items", content);
+        CarouselChestCard template = CarouselChestCard.Make(view);
+        QbMonoObject_ScrollRect<CarouselChestCard> chests = view.GameObject.AddComponent<QbMonoObject_ScrollRect<CarouselChestCard>>();
+        chests.Content = content;
+        chests.Horizontal = true;
+        chests.Vertical = false;
+        chests.MovementType = ScrollMovementType.Elastic;
+        chests.ScrollChild = items;
+        chests.ItemToCopy = template;
+        chests.SetScale(0.9f, 1.4f);
+        chests.OnUpdateItem += (i, card) => card.Show(i);
+        Chests = chests;
+        chests.Initialize(ChapterCount);
+    }
+
     private void ShowStatus()
     {
         if (status is null || Carousel is null || Pages is null)
@@ -287,6 +326,7 @@ public sealed class CarouselTestScene : Behaviour
 
         status.Text = "centre stage " + (Carousel.CurrentIndex + 1).ToString(CultureInfo.InvariantCulture)
             + " (widgets " + Carousel.InUseCount.ToString(CultureInfo.InvariantCulture) + ") · page "
-            + Pages.currentPage.ToString(CultureInfo.InvariantCulture) + " · reel " + reelState;
+            + Pages.currentPage.ToString(CultureInfo.InvariantCulture) + " · reel " + reelState
+            + "\ncentre chest " + ((Chests?.CurrentIndex ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Text.Styled;
 using Drevik.UI.Effects;
 using Engine;
 using Engine.Content;
@@ -14,7 +15,8 @@ namespace Drevik.Debug;
 /// A development scene of the UI's mesh effects: each shipped effect kind on a gold icon, the
 /// repeating line sweep over a button and the single sweep (W plays it, reversing each time); then
 /// the small effects: flip, the angled and vertical gradients, outline with drop shadow, the grey look
-/// (G switches it), a tiled raw image. Q goes back.
+/// (G switches it), a tiled raw image, and the golden-pass look with its shimmer on a styled text (P
+/// switches the text between golden and plain). Q goes back.
 /// </summary>
 public sealed class EffectsTestScene : Behaviour
 {
@@ -22,8 +24,12 @@ public sealed class EffectsTestScene : Behaviour
 
     private GuiOneWaveLineMeshEffect? wave;
     private QbEffect_GrayColor? grey;
+    private bool golden = true;
 
     public string BackScene { get; set; } = "";
+
+    /// <summary>The styled text that shows the golden-pass look.</summary>
+    public QbText? GoldenText { get; private set; }
 
     public static void Register(string backScene) =>
         SceneManager.Register(SceneName, _ => new GameObject("Effects Scene").AddComponent<EffectsTestScene>().BackScene = backScene);
@@ -41,7 +47,7 @@ public sealed class EffectsTestScene : Behaviour
         Canvas canvas = new GameObject("Effects Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        Line(root, "Mesh effects · W: single sweep · G: grey look · Q: back", 16f, 12f, 22f);
+        Line(root, "Mesh effects · W: single sweep · G: grey look · P: golden pass · Q: back", 16f, 12f, 22f);
 
         (string Label, string Asset)[] kinds =
         [
@@ -92,7 +98,15 @@ public sealed class EffectsTestScene : Behaviour
         {
             wave?.Play(oppositeDirection: false, changeDirection: true);
         }
+
+        if (Input.GetKeyUp(Key.P) && GoldenText is not null)
+        {
+            golden = !golden;
+            GoldenText.text = GoldenLine();
+        }
     }
+
+    private string GoldenLine() => golden ? "#&Golden Pass##" : "Golden Pass";
 
     private void BuildSmallEffects(RectTransform root, SpriteAtlas? ui)
     {
@@ -133,6 +147,11 @@ public sealed class EffectsTestScene : Behaviour
         TopLeft(tiled.RectTransform, 40f, 630f, 400f, 120f);
         tiled.Texture = Checker();
         tiled.Retile();
+
+        Line(root, "golden pass with its shimmer (P)", 40f, 780f, 16f, 400f);
+        TextLabel goldenLabel = Line(root, "", 40f, 810f, 56f, 500f);
+        GoldenText = goldenLabel.GameObject.AddComponent<QbText>();
+        GoldenText.text = GoldenLine();
     }
 
     // A small checker, so its tiles show how many texels the rect spans.

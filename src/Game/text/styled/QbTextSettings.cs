@@ -6,7 +6,7 @@ namespace Drevik.Text.Styled;
 
 /// <summary>
 /// The one settings asset of the game's texts: the style of a text that names none, the colour of
-/// grey (disabled) texts and the golden-pass look's gradients.
+/// grey (disabled) texts and the golden-pass look's gradients and shimmer.
 /// </summary>
 public sealed class QbTextSettings : DataAsset
 {
@@ -22,6 +22,22 @@ public sealed class QbTextSettings : DataAsset
 
     /// <summary>The golden-pass gradient for right-to-left texts, which get no wave.</summary>
     public ColorGradient? TmpGoldenPassGradientNoWaveEffect { get; set; }
+
+    /// <summary>The colours the golden-pass shimmer takes through one character's passage.</summary>
+    public Gradient TmpGoldenPassEffectGradient { get; set; } = new();
+
+    public TextEffectType TmpGoldenPassEffectType { get; set; } = TextEffectType.Shine;
+
+    public TextEffectMix TmpGoldenPassEffectMix { get; set; } = TextEffectMix.Add;
+
+    /// <summary>How far a character rises as the shimmer passes, in the text's units.</summary>
+    public float TmpGoldenPassEffectAmplitude { get; set; }
+
+    /// <summary>One pass of the shimmer over the whole text.</summary>
+    public float TmpGoldenPassEffectDurationInSeconds { get; set; } = 1.5f;
+
+    /// <summary>The part of a pass one character shines, 0 … 1.</summary>
+    public float TmpGoldenPassEffectCharacterDurationRatio { get; set; } = 0.3f;
 
     /// <summary>The shipped settings of the current context; null when none are shipped.</summary>
     public static QbTextSettings? Load() => Resources.Load<QbTextSettings>(ResourceName);

@@ -57,7 +57,20 @@ public static class StyledTextAssets
     /// <summary>The same gold top to bottom, for right-to-left texts, which have no shimmer to lead.</summary>
     public static readonly ColorGradient GoldenPassNoWaveGradient = new(new Color(1f, 0.92f, 0.56f), new Color(0.92f, 0.6f, 0.1f));
 
+    // The shimmer: a band about a quarter of the text wide crossing it in 1.8 s, each character
+    // lifting 3 units and brightening almost to white over the gold, then settling.
+    public const float GoldenPassShimmerLift = 3f;
+
+    public const float GoldenPassShimmerSeconds = 1.8f;
+
+    public const float GoldenPassShimmerRatio = 0.25f;
+
     private static readonly Color Ink = new(0.07f, 0.05f, 0.12f);
+
+    /// <summary>What the shimmer adds over a character's passage: warm, then white at its height, then pale gold.</summary>
+    public static Gradient GoldenPassShimmer() => new(
+        [new GradientColorKey(new Color(0.6f, 0.5f, 0.3f), 0f), new GradientColorKey(new Color(0.9f, 0.9f, 0.85f), 0.5f), new GradientColorKey(new Color(0.55f, 0.45f, 0.2f), 1f)],
+        [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
 
     /// <summary>Registers the assets in the current context; a second call there does nothing.</summary>
     public static void Register()
@@ -97,6 +110,12 @@ public static class StyledTextAssets
             grayscaleColor = new Color(0.55f, 0.55f, 0.57f),
             TmpGoldenPassGradient = GoldenPassGradient,
             TmpGoldenPassGradientNoWaveEffect = GoldenPassNoWaveGradient,
+            TmpGoldenPassEffectGradient = GoldenPassShimmer(),
+            TmpGoldenPassEffectType = TextEffectType.ShineWave,
+            TmpGoldenPassEffectMix = TextEffectMix.Add,
+            TmpGoldenPassEffectAmplitude = GoldenPassShimmerLift,
+            TmpGoldenPassEffectDurationInSeconds = GoldenPassShimmerSeconds,
+            TmpGoldenPassEffectCharacterDurationRatio = GoldenPassShimmerRatio,
         });
     }
 

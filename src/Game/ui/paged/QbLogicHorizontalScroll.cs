@@ -1,9 +1,6 @@
-using System.Numerics;
 using Drevik.UI.Scroll;
 using Engine;
-using Engine.Tweening;
 using Engine.UI;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
 
@@ -15,7 +12,7 @@ namespace Drevik.UI.Paged;
 /// an item. Only items within <see cref="WidgetRange"/> units of the centre hold widgets; the others give
 /// theirs back to a local queue for reuse.
 /// </summary>
-public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
+public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase, ICarouselHost<UIScrollItem>
 {
     /// <summary>How far from the centre an item keeps its widget.</summary>
     public const float WidgetRange = 600f;
@@ -29,17 +26,15 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
 
     public const float GotoSeconds = 0.5f;
 
-    private readonly List<ScrollData> dataList = new();
+    private readonly CarouselCore<UIScrollItem, ScrollData> row;
     private readonly HashSet<UIScrollItem> inUseList = new();
     private readonly Queue<UIScrollItem> widgets = new();
-    private float lastScrollPos = -1f;
-    private float lastSpeed;
-    private int currentIndex;
-    private Sequence? sequence;
-    private Tween? gotoTween;
-    private int goToIndex;
-    private bool initialized;
     private bool updateLocked;
+
+    public QbLogicHorizontalScroll()
+    {
+        row = new CarouselCore<UIScrollItem, ScrollData>(this, this, static i => new ScrollData(i, null), exactPosition: false, currentToFront: false);
+    }
 
     public event Action? OnBeginDragEvent;
 
@@ -51,32 +46,48 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
 
     public UIScrollItem? Prefab { get; set; }
 
-    public Transform? ItemsContainer { get; set; }
+    public Transform? ItemsContainer
+    {
+        get => row.Container;
+        set => row.Container = value;
+    }
 
     /// <summary>How much harder a released drag throws the content.</summary>
     public float Speed { get; set; } = 3f;
 
-    public float MaxScale { get; set; } = 1.5f;
+    public float MaxScale
+    {
+        get => row.MaxScale;
+        set => row.MaxScale = value;
+    }
 
-    public float MinScale { get; set; } = 1f;
+    public float MinScale
+    {
+        get => row.MinScale;
+        set => row.MinScale = value;
+    }
 
     /// <summary>How many items get a widget at once when initialised.</summary>
-    public int _showCount { get; set; } = 10;
+    public int _showCount
+    {
+        get => row.ShowCount;
+        set => row.ShowCount = value;
+    }
 
-    public int _count { get; private set; } = 40;
+    public int _count => row.Count;
 
-    public float _totalWidth { get; private set; }
+    public float _totalWidth => row.TotalWidth;
 
-    public float _itemWidth { get; private set; }
+    public float _itemWidth => row.ItemWidth;
 
     /// <summary>The first item's left margin: half the view, so it can stand in the centre.</summary>
-    public float _offsetX { get; private set; } = 360f;
+    public float _offsetX => row.OffsetX;
 
-    public int CurrentIndex => currentIndex;
+    public int CurrentIndex => row.CurrentIndex;
 
     public bool UpdateLocked => updateLocked;
 
-    public IReadOnlyList<ScrollData> DataList => dataList;
+    public IReadOnlyList<ScrollData> DataList => row.Data;
 
     public int InUseCount => inUseList.Count;
 
@@ -85,108 +96,32 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
     {
         Collect();
         Initialize();
-        HorizontalNormalizedPosition = 0f;
-        StopMovement();
-        lastScrollPos = -1f;
-        lastSpeed = 0f;
-        currentIndex = 0;
-        dataList.Clear();
-        _count = Math.Max(0, n);
-        _totalWidth = _itemWidth * (_count - 1);
-        if (Content is { } content)
-        {
-            content.SetSizeWithCurrentAnchors(Axis.Horizontal, Math.Max(0f, _totalWidth) + (2f * _offsetX));
-        }
-
         updateLocked = false;
-        for (int i = 0; i < _count; i++)
-        {
-            dataList.Add(new ScrollData(i, null) { MaxScale = MaxScale, MinScale = MinScale });
-            UIScrollItem? widget = null;
-            if (i < _showCount && Prefab is not null)
-            {
-                widget = DequeueItem(Prefab.GetType());
-                if (widget is not null)
-                {
-                    OnUpdateItemEvent?.Invoke(i, widget);
-                }
-            }
-
-            UpdateItem(i, widget);
-        }
-
-        UpdateSize();
-        if (currentIndex < _count)
-        {
-            OnScrollEndEvent?.Invoke(currentIndex, dataList[currentIndex].Item);
-        }
+        row.Init(n, Prefab is not null);
     }
 
-    public void Initialize()
-    {
-        if (initialized || Prefab?.rectTransform is not { } rect)
-        {
-            return;
-        }
-
-        _itemWidth = rect.Rect.Width;
-        initialized = true;
-    }
+    public void Initialize() => row.Initialize(Prefab?.rectTransform);
 
     /// <summary>Moves to item <paramref name="index"/>; an index out of range does nothing and calls nothing back.</summary>
     public void GotoInt(int index, bool withAnimation, Action? completedCallback)
     {
-        if (index < 0 || index >= _count)
+        if (withAnimation)
         {
-            return;
+            row.GlideTo(index, unscaled: true, completedCallback);
         }
-
-        if (!withAnimation)
+        else if (row.JumpTo(index))
         {
-            gotoTween?.Kill();
-            HorizontalNormalizedPosition = dataList[index].Normalize;
-            currentIndex = index;
-            UpdateSize();
-            OnScrollEndEvent?.Invoke(index, dataList[index].Item);
             updateLocked = true;
             completedCallback?.Invoke();
-            return;
         }
-
-        goToIndex = index;
-        float from = dataList[currentIndex].Normalize;
-        float to = dataList[index].Normalize;
-        float x0 = -from * _totalWidth;
-        float x1 = -to * _totalWidth;
-        gotoTween?.Kill();
-        HorizontalNormalizedPosition = from;
-        gotoTween = Tween.To(x0, x1, GotoSeconds, x =>
-        {
-            lastScrollPos = -1f;
-            if (x1 != x0)
-            {
-                float f = MathF.Abs((x - x0) / (x1 - x0));
-                HorizontalNormalizedPosition = from + (f * (to - from));
-            }
-
-            UpdateSize();
-        }).SetEase(Ease.OutQuad).SetUnscaled().SetTarget(this).OnComplete(() =>
-        {
-            gotoTween = null;
-            currentIndex = goToIndex;
-            OnScrollEndEvent?.Invoke(currentIndex, dataList[currentIndex].Item);
-            completedCallback?.Invoke();
-        });
     }
 
     public void DeInit()
     {
         Collect();
         updateLocked = true;
-        sequence?.Kill();
-        sequence = null;
-        gotoTween?.Kill();
-        gotoTween = null;
+        row.KillBounce();
+        row.KillMove();
     }
 
     /// <summary>Releases every widget in use.</summary>
@@ -198,10 +133,7 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
         }
 
         inUseList.Clear();
-        foreach (ScrollData data in dataList)
-        {
-            data.Miss();
-        }
+        row.ForgetWidgets();
     }
 
     public void UpdateScroll()
@@ -260,115 +192,37 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
     }
 
     /// <summary>Binds <paramref name="widget"/> (or none) to item <paramref name="i"/> and places it in the row.</summary>
-    public void UpdateItem(int i, UIScrollItem? widget)
-    {
-        if (i < 0 || i >= dataList.Count)
-        {
-            return;
-        }
-
-        ScrollData data = dataList[i];
-        data.Refresh(i, widget);
-        if (widget?.rectTransform is { } rect)
-        {
-            QbLogicGameHelper.SetParentNormal(rect, ItemsContainer);
-            rect.AnchoredPosition = new Vector2(_offsetX + (_itemWidth * i), 0f);
-        }
-
-        if (_count > 1)
-        {
-            data.Normalize = i / (float)(_count - 1);
-            data.NormalizeRange = _totalWidth > 0f ? _itemWidth / _totalWidth : 0f;
-        }
-        else
-        {
-            data.Normalize = 0f;
-            data.NormalizeRange = 0f;
-        }
-    }
+    public void UpdateItem(int i, UIScrollItem? widget) => row.UpdateItem(i, widget);
 
     /// <summary>The layout pass: widgets follow the centre, each item takes its scale, the largest becomes current.</summary>
-    public void UpdateSize()
-    {
-        float position = HorizontalNormalizedPosition;
-        if (MathEx.Approximately(lastScrollPos, position))
-        {
-            return;
-        }
-
-        lastScrollPos = Math.Clamp(position, 0f, 1f);
-        for (int i = 0; i < dataList.Count; i++)
-        {
-            ScrollData data = dataList[i];
-            if (MathF.Abs((lastScrollPos - data.Normalize) * _totalWidth) > WidgetRange)
-            {
-                if (data.Item is { } held)
-                {
-                    EnqueueItem(held, true);
-                    data.Miss();
-                }
-            }
-            else if (data.Item is null && Prefab is not null && DequeueItem(Prefab.GetType()) is { } widget)
-            {
-                UpdateItem(i, widget);
-                OnUpdateItemEvent?.Invoke(i, widget);
-            }
-        }
-
-        float best = 0f;
-        for (int i = 0; i < dataList.Count; i++)
-        {
-            float scale = dataList[i].UpdateScale(lastScrollPos);
-            if (scale > best)
-            {
-                best = scale;
-                currentIndex = i;
-            }
-        }
-
-        if (currentIndex < _count)
-        {
-            OnUpdateItemSizeEvent?.Invoke(currentIndex, dataList[currentIndex].Item);
-        }
-    }
+    public void UpdateSize() => row.UpdateSize();
 
     /// <summary>The snap test: once the throw has settled, the current item moves to the centre with a bounce.</summary>
     public void UpdateInfinity()
     {
-        if (MathF.Abs(Velocity.X - lastSpeed) >= SettledSpeedChange || currentIndex >= _count)
+        if (row.UpdateInfinity())
         {
-            return;
+            updateLocked = true;
+            row.ReportEnd();
         }
-
-        float p0 = HorizontalNormalizedPosition;
-
-        // What is left of the throw would carry the content off the item it just snapped to.
-        StopMovement();
-        HorizontalNormalizedPosition = dataList[currentIndex].Normalize;
-        float p1 = HorizontalNormalizedPosition;
-        float shift = (p1 - p0) * _totalWidth;
-        updateLocked = true;
-        sequence?.Kill();
-        sequence = null;
-        if (ItemsContainer is { } container)
-        {
-            // The widgets stay where they were on screen, then glide home past their place and back.
-            container.LocalPosition = new Vector3(shift, 0f, 0f);
-            sequence = Tween.Sequence();
-            sequence.Append(container.LocalMoveX(shift <= 0f ? BounceDistance : -BounceDistance, BounceStepSeconds).OnUpdate(UpdateSize));
-            sequence.Append(container.LocalMoveX(0f, BounceStepSeconds).OnUpdate(UpdateSize));
-            sequence.SetUnscaled().SetTarget(this);
-        }
-
-        OnScrollEndEvent?.Invoke(currentIndex, dataList[currentIndex].Item);
     }
+
+    UIScrollItem? ICarouselHost<UIScrollItem>.TakeWidget() => Prefab is null ? null : DequeueItem(Prefab.GetType());
+
+    void ICarouselHost<UIScrollItem>.GiveBack(UIScrollItem widget) => EnqueueItem(widget, true);
+
+    void ICarouselHost<UIScrollItem>.ItemBound(int index, UIScrollItem widget) => OnUpdateItemEvent?.Invoke(index, widget);
+
+    void ICarouselHost<UIScrollItem>.CurrentSized(int index, UIScrollItem? widget) => OnUpdateItemSizeEvent?.Invoke(index, widget);
+
+    void ICarouselHost<UIScrollItem>.ScrollEnded(int index, UIScrollItem? widget) => OnScrollEndEvent?.Invoke(index, widget);
 
     protected override void Awake()
     {
         base.Awake();
         if (Transform is RectTransform own)
         {
-            _offsetX = own.Rect.Width * 0.5f;
+            row.OffsetX = own.Rect.Width * 0.5f;
         }
 
         BeginDrag += OnCarouselBeginDrag;
@@ -385,13 +239,13 @@ public sealed partial class QbLogicHorizontalScroll : QbScrollRectBase
 
         UpdateSize();
         UpdateInfinity();
-        lastSpeed = Velocity.X;
+        row.LastSpeed = Velocity.X;
     }
 
     protected override void OnDestroy()
     {
-        sequence?.Kill();
-        gotoTween?.Kill();
+        row.KillBounce();
+        row.KillMove();
         base.OnDestroy();
     }
 

@@ -3,6 +3,7 @@ using Drevik.Text.Styled;
 using Engine;
 using Engine.Content;
 using Engine.Text;
+using Engine.UI;
 
 namespace Game.Tests.Text.Styled;
 
@@ -55,6 +56,51 @@ public sealed class UITmpGoldPassControllerTests : IDisposable
         Assert.Equal((null, false, Green), (label.ColorGradient, label.OverrideColorTags, label.Color));
         Assert.True(text.EnableOutline);
         Assert.Equal("outline", label.Preset?.Name);
+        Assert.True(controller.Effect!.Enabled);
+    }
+
+    [Fact]
+    public void The_controller_brings_a_switched_off_shimmer_set_up_from_the_text_settings()
+    {
+        (TextLabel label, _) = Text(enableOutline: false, rtl: false);
+        UITmpGoldPassController controller = label.GameObject.AddComponent<UITmpGoldPassController>();
+        QbTextSettings settings = QbTextSettings.Load()!;
+
+        AnimatedTextEffect effect = controller.Effect!;
+
+        Assert.Same(effect, label.GameObject.GetComponent<AnimatedTextEffect>());
+        Assert.False(effect.Enabled);
+        Assert.Same(settings.TmpGoldenPassEffectGradient, effect.Gradient);
+        Assert.Equal(
+            (settings.TmpGoldenPassEffectType, settings.TmpGoldenPassEffectMix, settings.TmpGoldenPassEffectAmplitude, settings.TmpGoldenPassEffectDurationInSeconds, settings.TmpGoldenPassEffectCharacterDurationRatio, true, true),
+            (effect.EffectType, effect.Mix, effect.Amplitude, effect.DurationInSeconds, effect.CharacterDurationRatio, effect.PlayOnEnable, effect.Repeat));
+    }
+
+    // The look on, the text's direction, whether it is on screen: whether the shimmer runs.
+    [Theory]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, false, true, false)]
+    public void The_shimmer_runs_only_on_a_golden_left_to_right_text_on_screen(bool on, bool rtl, bool onScreen, bool runs)
+    {
+        (TextLabel label, _) = Text(enableOutline: false, rtl);
+        UITmpGoldPassController controller = label.GameObject.AddComponent<UITmpGoldPassController>();
+        CanvasGroup group = label.GameObject.AddComponent<CanvasGroup>();
+        host.Host.Step();
+        controller.SwitchOn(true, true);
+        controller.SwitchOn(on, true);
+        group.Alpha = onScreen ? 1f : 0f;
+        host.Host.Step(2);
+
+        Assert.Equal(onScreen, controller.TextVisible);
+        Assert.Equal(runs, controller.Effect!.Enabled);
+        Assert.Equal(runs, controller.Effect.IsPlaying);
+
+        // Back on screen, a golden left-to-right text shimmers again.
+        group.Alpha = 1f;
+        host.Host.Step(2);
+        Assert.Equal(on && !rtl, controller.Effect.Enabled);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.UI.Effects;
 using Engine;
 using Engine.Hosting;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Game.Tests.UI.Effects;
@@ -91,6 +92,42 @@ public sealed class MeshEffectKindsTests : IDisposable
             Assert.Equal(Vector3.Zero, v.Position);
             Assert.Equal(0, v.Color.A);
         });
+    }
+
+    [Fact]
+    public void AStarShineWaitsItsDelayShinesThroughItsPointsAndShinesAgainAfterTheNextDelay()
+    {
+        var shine = new GuiMeshEffectStarShine
+        {
+            StartDelay = 0.5f,
+            Easing = Ease.Linear,
+            RotationPointsSequence = [new Vector4(0f, 1f, 0f, 0f), new Vector4(90f, 1f, 1f, 0.3f)],
+        };
+        GuiMeshEffectsController controller = Controller(shine);
+        var alphas = new List<byte>();
+        var angles = new List<float>();
+        for (int frame = 0; frame < 132; frame++)
+        {
+            VertexHelper vh = EffectMeshes.Quad(10, 0, 10.001f, 0.001f);
+            controller.MarkShouldRebuild();
+            controller.ModifyMesh(vh);
+            UIVertex v = EffectMeshes.Vertices(vh)[0];
+            alphas.Add(v.Color.A);
+            angles.Add(MathF.Atan2(v.Position.Y, v.Position.X) * 180f / MathF.PI);
+            host.Step();
+        }
+
+        // Half a second dark, half a second rising to full at a quarter turn, then dark again and a second shine.
+        int[] starts = Enumerable.Range(1, alphas.Count - 1).Where(i => alphas[i] > 0 && alphas[i - 1] == 0).ToArray();
+        Assert.Equal(2, starts.Length);
+        Assert.InRange(starts[0], 29, 32);
+        Assert.InRange(starts[1] - starts[0], 60, 63);
+        Assert.All(alphas.Take(starts[0]), a => Assert.Equal(0, a));
+        int peak = alphas.IndexOf(alphas.Max());
+        Assert.InRange(alphas[peak], 250, 255);
+        Assert.Equal(90f, MathF.Abs(angles[peak]), 1f);
+        Assert.Equal(0, alphas[starts[1] - 2]);
+        Assert.True(controller.EachUpdateManipulation);
     }
 
     [Fact]

@@ -67,6 +67,20 @@ internal sealed class PagedFixture<T> : IDisposable
         ui.Step();
     }
 
+    /// <summary>A slow fling to the left from the view's middle, then where <paramref name="items"/> stood in each of the next 30 frames.</summary>
+    public List<float> SlowFlingWatching(Transform items)
+    {
+        Drag(new Vector2(300f, 100f), new Vector2(290f, 100f), new Vector2(180f, 100f));
+        var xs = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            xs.Add(items.LocalPosition.X);
+            Step();
+        }
+
+        return xs;
+    }
+
     public void Dispose() => ui.Dispose();
 }
 

@@ -132,13 +132,7 @@ public sealed class QbLogicHorizontalScrollTests : IDisposable
         Assert.True(Carousel.UpdateLocked);
         heard.Clear();
 
-        fx.Drag(new Vector2(300f, 100f), new Vector2(290f, 100f), new Vector2(180f, 100f));
-        var xs = new List<float>();
-        for (int i = 0; i < 30; i++)
-        {
-            xs.Add(Carousel.ItemsContainer!.LocalPosition.X);
-            fx.Step();
-        }
+        List<float> xs = fx.SlowFlingWatching(Carousel.ItemsContainer!);
 
         Assert.Equal(["end 1"], heard.Where(h => h.StartsWith("end", StringComparison.Ordinal)));
         Assert.Equal(0.25f, Carousel.HorizontalNormalizedPosition, 4);
