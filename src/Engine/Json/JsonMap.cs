@@ -12,7 +12,9 @@ namespace Engine.Json;
 /// Kept compact because configuration and worlds hold them by the hundred thousand: the keys and
 /// the values sit in two arrays, looked up by a scan while the map is small and through an index
 /// past that. Objects of one document with the same keys in the same order (the rows of a table)
-/// share one key array and its index; a map copies them the first time its own keys change.
+/// share one key array and its index; a map copies them the first time its own keys change. In a large document
+/// the rows of an object may be held unmade (<see cref="JsonRows"/>): every read of a member makes it the one map
+/// all later reads get, and <see cref="TryGetObjectAt"/> reads it in place instead.
 /// </remarks>
 public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<string, object?>, IDictionary,
     IList<KeyValuePair<string, object?>>, IReadOnlyList<KeyValuePair<string, object?>>, IList
