@@ -22,11 +22,11 @@ internal sealed class JsonTreeReader
     // Objects of a few alternating shapes (entries with and without an optional field) each find theirs.
     private const int ShapesPerDepth = 4;
 
-    // Blocks pay in configuration-sized documents of many rows; a world's parse keeps arrays per object. A block is
-    // just past the large-object size: what a load keeps then never passes through the young generations, whose
-    // collections would otherwise copy every block twice while the load is still building the rest.
+    // Blocks pay in configuration-sized documents of many rows; a world's parse keeps arrays per object. Blocks stay
+    // below the large-object size: measured, blocks past it made a load slower, as each new one is cleared memory
+    // from the system and their churn brings full collections.
     private const int MinBlockDocument = 2 * 1024 * 1024;
-    private const int BlockSlots = 16384;
+    private const int BlockSlots = 8000;
 
     // Fewer objects than this among an object's members are made maps at once: a row set costs a few arrays.
     private const int MinRows = 8;
