@@ -505,6 +505,93 @@ public partial class QbActorAttributeBase
         }
     }
 
+    /// <summary>
+    /// Writes this set's effective values into <paramref name="attribute"/> as plain base values, so percent
+    /// changes made there later scale what this set reached. The stacked chances are shared, not copied. Volley
+    /// shapes, the heal and drain factors, revival HP, the distance bonus, the returning-bullet factor and the
+    /// stun delay stay the target's own; no notification is raised.
+    /// </summary>
+    public void AttributeTo(QbActorAttributeBase attribute)
+    {
+        ArgumentNullException.ThrowIfNull(attribute);
+        attribute.HPValue.InitValueCount(HPValue.Value);
+        attribute.HPAdd.InitValueCount((long)((HPAddPercent.Value + 1f) * HPAdd.Value));
+        attribute.AttackValue.InitValueCount(AttackValue.Value);
+        attribute.DefenceValue.InitValueCount(DefenceValue.Value);
+        attribute.MoveSpeed.InitValueCount(MoveSpeed.Value);
+        attribute.Attack_Value.InitValuePercent(Attack_Value.ValueLong);
+        attribute.Damage_Resistance.InitValueCount(Damage_Resistance.ValueLong);
+        attribute.HitRate.InitValuePercent(HitRate.ValueLong);
+        attribute.MissRate.InitValue(MissRate.List);
+        attribute.CritRate.InitValuePercent(CritRate.ValueLong);
+        attribute.CritDefRate.InitValuePercent(CritDefRate.ValueLong);
+        attribute.BlockRate.InitValuePercent(BlockRate.ValueLong);
+        attribute.CritValue.InitValuePercent(CritValue.ValueLong);
+        attribute.AttackSpeed.InitValuePercent(AttackSpeed.ValueLong);
+        attribute.HitVampire.InitValueCount(HitVampireResult);
+        attribute.UpdateHitVampireResult();
+        attribute.KillVampire.InitValueCount(KillVampireResult);
+        attribute.UpdateKillVampireResult();
+        attribute.TrapDefCount.InitValueCount(TrapDefCount.Value);
+        attribute.TrapDef.InitValueCount(TrapDef.ValueLong);
+        attribute.BulletDef.InitValueCount(BulletDef.ValueLong);
+        attribute.HitFromFly.InitValueCount(HitFromFly.ValueLong);
+        attribute.HitToFlyPercent.InitValuePercent(HitToFlyPercent.ValueLong);
+        attribute.HitToFly.InitValueCount(HitToFly.Value);
+        attribute.HitToGround.InitValueCount(HitToGround.Value);
+        attribute.HitToGroundPercent.InitValuePercent(HitToGroundPercent.ValueLong);
+        attribute.HitToNear.InitValueCount(HitToNear.Value);
+        attribute.HitToNearPercent.InitValuePercent(HitToNearPercent.ValueLong);
+        attribute.HitToFar.InitValueCount(HitToFar.Value);
+        attribute.HitToFarPercent.InitValuePercent(HitToFarPercent.ValueLong);
+        attribute.HitFromBoss.InitValueCount(HitFromBoss.ValueLong);
+        attribute.HitToBossPercent.InitValuePercent(HitToBossPercent.ValueLong);
+        attribute.HitToBoss.InitValueCount(HitToBoss.Value);
+        attribute.BodyHittedCount.InitValueCount(BodyHittedCount.Value);
+        attribute.BodyHitted.InitValueCount(BodyHitted.ValueLong);
+        attribute.HeadShot.InitValuePercent(HeadShot.ValueLong);
+        attribute.ReboundHit.InitValueCount(ReboundHit.Value);
+        attribute.ReboundTargetPercent.InitValuePercent(ReboundTargetPercent.ValueLong);
+        attribute.AttackModify.InitValue(AttackModify.ValueLong);
+        attribute.ExtraSkill.InitValueCount(ExtraSkill.Value);
+        attribute.ExpGet.InitValuePercent(ExpGet.ValueLong);
+        attribute.RebornCount.InitValueCount(RebornCount.Value);
+        attribute.BodyHit.InitValueCount(BodyHit.Value);
+        attribute.HitBack.InitValuePercent(HitBack.ValueLong);
+        attribute.BodyScale.InitValuePercent(BodyScale.ValueLong);
+        attribute.RotateSpeed.InitValueCount(RotateSpeed.Value);
+        attribute.ArrowEject.InitValue(ArrowEject);
+        attribute.ArrowTrack.InitValueCount(ArrowTrack.Value);
+        attribute.ReboundWall.InitValue(ReboundWall);
+        attribute.CritAddHP.InitValue(CritAddHP.ValueLong, CritAddHP.ValuePercent);
+        attribute.CritSuperRate.InitValuePercent(CritSuperRate.ValueLong);
+        attribute.CritSuperValue.InitValuePercent(CritSuperValue.ValueLong);
+        attribute.AngelR2Rate.InitValuePercent(AngelR2Rate.ValueLong);
+        attribute.HP2AttackSpeed.InitValuePercent(HP2AttackSpeed.ValueLong);
+        attribute.HP2HPAddPercent.InitValuePercent(HP2HPAddPercent.ValueLong);
+        attribute.HP2Miss.InitValuePercent(HP2Miss.ValueLong);
+        attribute.BabyCountAttack.InitValuePercent(BabyCountAttack.ValueLong);
+        attribute.BabyCountAttackSpeed.InitValuePercent(BabyCountAttackSpeed.ValueLong);
+        attribute.StaticReducePercent.InitValuePercent(StaticReducePercent.ValueLong);
+        attribute.KillBossShield.InitValueCount(KillBossShield.Value);
+        attribute.KillBossShieldPercent.InitValuePercent(KillBossShieldPercent.ValueLong);
+        attribute.KillMonsterLessHP.InitValuePercent(KillMonsterLessHP.ValueLong);
+        attribute.KillMonsterLessHPRatio.InitValuePercent(KillMonsterLessHPRatio.ValueLong);
+        attribute.Shield.InitValueCount(Shield.Value);
+        attribute.EquipDrop.InitValuePercent(EquipDrop.ValueLong);
+        attribute.Att_Fire_Add.InitValueCount(Att_Fire_Add.Value);
+        attribute.Att_Fire_AddPercent.InitValuePercent(Att_Fire_AddPercent.ValueLong);
+        attribute.Att_Fire_Resist.InitValueCount(Att_Fire_Resist.Value);
+        attribute.Att_Fire_ResistPercent.InitValuePercent(Att_Fire_ResistPercent.ValueLong);
+        attribute.Att_Poison_Add.InitValueCount(Att_Poison_Add.Value);
+        attribute.Att_Poison_AddPercent.InitValuePercent(Att_Poison_AddPercent.ValueLong);
+        attribute.Att_Poison_Resist.InitValueCount(Att_Poison_Resist.Value);
+        attribute.Att_Poison_ResistPercent.InitValuePercent(Att_Poison_ResistPercent.ValueLong);
+        attribute.Monster_ExpPercent.InitValuePercent(Monster_ExpPercent.ValueLong);
+        attribute.Monster_HPDrop.InitValuePercent(Monster_HPDrop.ValueLong);
+        attribute.Monster_GoldDrop.InitValuePercent(Monster_GoldDrop.ValueLong);
+    }
+
     /// <summary>Life drain per hit, from the base HP (the count part), not the HP with bonuses.</summary>
     public void UpdateHitVampireResult() =>
         HitVampireResult = (int)MathF.Floor(
