@@ -26,6 +26,7 @@ internal static class TestScenes
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
+        (BattleRoomScene.SceneName, BattleRoomScene.Register),
 
         // The game's home screen; the boot screen's H opens it once a world is in.
         (HomeScene.SceneName, HomeScene.Register),
