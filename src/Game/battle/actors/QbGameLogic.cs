@@ -10,7 +10,7 @@ namespace Drevik.Battle.Actors;
 /// Game-wide battle state, the current game scope's. The pause counter is the only writer of the engine time scale besides the
 /// revive slow motion: screens that stop a battle raise it when they open and lower it when they close.
 /// </summary>
-public static class QbGameLogic
+public static partial class QbGameLogic
 {
     private const string Tag = nameof(QbGameLogic);
 
