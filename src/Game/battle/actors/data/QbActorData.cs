@@ -1,5 +1,4 @@
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Session;
 using Drevik.Debug;
 using Drevik.Online;
