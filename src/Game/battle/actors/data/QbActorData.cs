@@ -178,6 +178,13 @@ public partial class QbActorData
     /// <summary>Whether this actor's bullet hits call down lightning instead of their hit effect.</summary>
     public bool GetLight45() => mLight45 > 0;
 
+    /// <summary>Takes a maximum the partner's device decided (0 or more); the current HP stays within it.</summary>
+    public void SetMaxHP(long maxHP)
+    {
+        MaxHP = Math.Max(maxHP, 0);
+        CurrentHP = Math.Min(CurrentHP, MaxHP);
+    }
+
     /// <summary>Back to full HP, nothing else.</summary>
     public void Reborn() => CurrentHP = MaxHP;
 

@@ -56,7 +56,7 @@ internal sealed class ActorRoom : IDisposable
     public QbActorBase Make(int id) => Make<QbActorBase>(id);
 
     public T Make<T>(int id)
-        where T : QbActorBase
+        where T : QbActorBase, new()
     {
         var go = new GameObject("actor " + id);
         go.AddComponent<QbLogicHit>();
@@ -73,10 +73,15 @@ internal sealed class ActorRoom : IDisposable
         go.AddComponent<QbLogicHit>();
         QbActorHero hero = go.AddComponent<QbActorHero>();
         hero.SetControl(isSelf: true, isNpc: false);
-        hero.Initialize(Hero, null, 0f, null);
+        var own = new QbLogicOwnAttributeData();
+        own.attribute.Execute("HPMax", 1000);
+        hero.Initialize(Hero, own, 0f, null);
         QbGameLogic.Managers!.Actor.SetSelf(hero);
         return hero;
     }
+
+    /// <summary>A boss of row <paramref name="id"/>; its HP for the boss bar is its own.</summary>
+    public QbActorBase MakeBoss(int id) => Make<TestBoss>(id);
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void Wait(float seconds)
@@ -96,4 +101,10 @@ internal sealed class ActorRoom : IDisposable
         engine.Dispose();
         ConfigStore.Reset();
     }
+}
+
+/// <summary>A boss kind that reports its own maximum HP, as a boss without pieces does.</summary>
+internal sealed class TestBoss : QbActorBase
+{
+    public override long GetBossHP() => ActorData?.MaxHP ?? 0;
 }

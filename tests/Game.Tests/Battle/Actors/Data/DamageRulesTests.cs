@@ -70,7 +70,7 @@ public sealed class DamageRulesTests
     public void The_attackers_flat_and_percent_bonuses_scale_together_against_a_boss()
     {
         using var room = new ActorRoom();
-        QbActorBase boss = room.Make(ActorRoom.Boss);
+        QbActorBase boss = room.MakeBoss(ActorRoom.Boss);
         QbActorBase source = room.Make(ActorRoom.Soldier);
         Apply(source, "HitToGround + 10|HitToBoss + 5|HitToBoss% + 100|AttackModify% + 100");
 

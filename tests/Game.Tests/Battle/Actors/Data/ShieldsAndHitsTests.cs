@@ -153,7 +153,7 @@ public sealed class ShieldsAndHitsTests
         using var room = new ActorRoom();
         room.MakeSelf();
         QbActorData soldier = ActorRoom.Data(room.Make(ActorRoom.Soldier));
-        QbActorData boss = ActorRoom.Data(room.Make(ActorRoom.Boss));
+        QbActorData boss = ActorRoom.Data(room.MakeBoss(ActorRoom.Boss));
 
         Assert.False(soldier.GetHeadShot());
         DamageRulesTests.Apply(QbGameLogic.Self!, "HeadShot% + 100");
