@@ -23,9 +23,6 @@ public partial class QbActorData
     /// <summary>The time-scale curve of the revive slow motion.</summary>
     public const int RebornCurveId = 100018;
 
-    /// <summary>The battle mode whose heroes reach level 20 instead of 11.</summary>
-    public const int LongLevelMode = 3101;
-
     private readonly QbLogicOwnAttributeData? ownAttributeDataField;
     private bool deadCommandExecuted;
     private QbActorBase? owner;
@@ -117,7 +114,7 @@ public partial class QbActorData
         }
 
         CurrentHP = MaxHP = attribute.HPValue.Value;
-        MaxLevel = QbGameLogic.Get is { } holder && (int)holder.QbLogicBattleData.mMode == LongLevelMode ? 20 : 11;
+        MaxLevel = BattleData?.mMode == QbLogicGameMode.match_def_time ? 20 : 11;
         attribute.Reborn_Refresh_Count(LocalSave.Instance.BattleIn_GetRebornSkill());
         actor.OnCritEvent += OnCritEvent;
     }

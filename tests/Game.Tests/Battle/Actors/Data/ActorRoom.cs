@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Battle.Presentation;
+using Drevik.Debug;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Config;
@@ -23,6 +24,7 @@ internal sealed class ActorRoom : IDisposable
     public const int Boss = 2501;
     public const int Companion = 3020;
     public const int Dividing = 3019;
+    public const int Dummy = 3016;
 
     private const string Rows =
         """
@@ -32,7 +34,8 @@ internal sealed class ActorRoom : IDisposable
             "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 100 },
             "c": { "CharID": 2501, "TypeID": 21, "HP": 1000, "Speed": 100 },
             "d": { "CharID": 3020, "TypeID": 31, "HP": 1000, "Speed": 100 },
-            "e": { "CharID": 3019, "TypeID": 11, "HP": 1000, "Speed": 100, "Divide": 1 }
+            "e": { "CharID": 3019, "TypeID": 11, "HP": 1000, "Speed": 100, "Divide": 1 },
+            "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 }
           },
           "RefConsts": { "r": { "code": 20, "Val": 100 } },
           "Trajs": { "t": { "ID": 100018, "Vals": ["0,0.2,0,0", "1,1,0,0"] } }
@@ -97,6 +100,8 @@ internal sealed class ActorRoom : IDisposable
 
     public void Dispose()
     {
+        DebugTool.ImmortalHero = false;
+        DebugTool.DummyUnit = false;
         QbGameLogic.ResetPause();
         engine.Dispose();
         ConfigStore.Reset();

@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Debug;
 using Engine;
 
 namespace Game.Tests.Battle.Actors.Data;
@@ -138,6 +139,24 @@ public sealed class DamageRulesTests
             Assert.Equal(0, data.CurrentHP);
             Assert.Equal(1, data.mDeadRecover);
         }
+    }
+
+    [Fact]
+    public void The_debug_switches_make_the_own_hero_immortal_and_the_dummy_ten_thousand_times_as_tough()
+    {
+        using var room = new ActorRoom();
+        DebugTool.ImmortalHero = true;
+        DebugTool.DummyUnit = true;
+        QbActorBase hero = room.MakeSelf();
+        QbActorBase monster = room.Make(ActorRoom.Soldier);
+        QbActorBase dummy = room.Make(ActorRoom.Dummy);
+
+        QbGameLogic.SendHit_Body(hero, monster, -300);
+        QbGameLogic.SendHit_Body(monster, hero, -300);
+
+        Assert.Equal(1000, ActorRoom.Data(hero).CurrentHP);
+        Assert.Equal(700, ActorRoom.Data(monster).CurrentHP);
+        Assert.Equal((5_000_000L, 5_000_000L), (ActorRoom.Data(dummy).CurrentHP, ActorRoom.Data(dummy).MaxHP));
     }
 
     [Theory]
