@@ -86,6 +86,8 @@ internal static class GameLayers
             "the program asks the local save adapter for an item's attributes by the item's view, made from its table"),
         new("Quorbin.Core.Assets", "Drevik.Config.Accessors",
             "the icon lookups name their sprites by the skill and equipment rows' icon columns"),
+        new("Drevik.Battle.Actors.Data", "Drevik.Debug.DebugTool",
+            "the immortal-hero and dummy-unit debug switches change what an actor takes and how much HP it starts with"),
         new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
         new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",
