@@ -48,6 +48,8 @@ internal static class GameLayers
             "unit views are never pooled, and the model helper finds a unit by its view"),
         new("Quorbin.Core.Battle", "Drevik.Online.Socket.QbProtocolBuff",
             "the battle's binary reader and writer work on the socket's protocol buffer"),
+        new("Quorbin.Core.Battle", "Drevik.Config.Constants.QbConfigConstantsHelper",
+            "the damage reduction reads the standard defence of the room being played"),
         new("Quorbin.Core.Battle", "Drevik.Config.ConfigLoader",
             "number texts follow the loaded locale"),
         new("Drevik.Config", "Drevik.Model.Lua.LuaHelper",

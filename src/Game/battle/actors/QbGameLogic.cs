@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Engine;
 using Quorbin.Core.Logging;
@@ -24,6 +25,17 @@ public static partial class QbGameLogic
     public static void SetPause(bool pause)
     {
         State s = S;
+
+        // With a real player in the room the match cannot stop: a pausing screen only takes the joystick away.
+        if (PhotonManagerInst is { } photon && (photon.InLobbySearchPlayers || (photon.InRoom && photon.IsGameWithRealPlayer)))
+        {
+            s.BPause = 0;
+            Time.TimeScale = 1f;
+            qbLog.Debug(Tag, "SetPause: pause not work in multiplayer mode, when you are playing with a real player");
+            Managers?.QbLogicGame.JoyEnable(!pause);
+            return;
+        }
+
         if (pause)
         {
             s.BPause++;
@@ -45,7 +57,16 @@ public static partial class QbGameLogic
     public static bool InGame => S.InGame;
 
     /// <summary>The battle session sets it at set-up; the battle data reset clears it when a battle ends.</summary>
-    public static void SetInGame(bool inGame) => S.InGame = inGame;
+    public static void SetInGame(bool inGame)
+    {
+        S.InGame = inGame;
+
+        // The battle camera draws only while a battle runs.
+        if (QbLogic_HoldersManager.CameraComponent is { } camera && camera.IsAlive())
+        {
+            camera.GameObject.SetActive(inGame);
+        }
+    }
 
     /// <summary>
     /// An integer from min up to max − 1 (min when they are equal) from the engine's one shared generator,

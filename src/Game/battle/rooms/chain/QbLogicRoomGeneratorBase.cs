@@ -13,4 +13,7 @@ public class QbLogicRoomGeneratorBase
     }
 
     public int GetCurrentRoomId() => currentRoomID;
+
+    /// <summary>The current room's map name; empty before a room is built.</summary>
+    public string CurrentRoomTmxId { get; internal set; } = "";
 }

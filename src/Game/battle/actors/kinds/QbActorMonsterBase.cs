@@ -1,0 +1,14 @@
+namespace Drevik.Battle.Actors.Kinds;
+
+/// <summary>The monster base: a unit of the enemy side that registers with the battle's registry when it is set up.</summary>
+public class QbActorMonsterBase : QbActorCallBase
+{
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        QbGameLogic.Managers?.Actor.Add(this);
+    }
+
+    /// <summary>A monster that is a boss counts its maximum HP toward the boss bar.</summary>
+    public override long GetBossHP() => ActorData?.MaxHP ?? 0;
+}
