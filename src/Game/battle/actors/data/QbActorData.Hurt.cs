@@ -43,9 +43,9 @@ public partial class QbActorData
                 c *= 1f - attribute.TrapDef.Value;
                 break;
             default:
-                if (hit.SourceType == QbLogicHitSourceType.Bullet && source is not null)
+                if (hit.SourceType == QbLogicHitSourceType.Bullet && source?.ActorData is { } sourceData)
                 {
-                    c = AttackerBonuses(actor, source.ActorData!.attribute, c);
+                    c = AttackerBonuses(actor, sourceData.attribute, c);
                     QbLogicBulletBase? bullet = hit.BulletData?.Bullet;
                     if (hit.BulletData is { } bulletData && bullet.IsAlive())
                     {
