@@ -9,13 +9,11 @@ namespace Drevik.Battle.Presentation;
 /// <summary>
 /// The battle's view templates, built in code: the three HP bars (own hero and friends, monsters,
 /// elites), the floating number, the tick mark, the shield bubble, the monster death puff and the two
-/// target markers. Each is registered at "battle/views/&lt;name&gt;", which the resources map names, so
-/// the object pool hands them out by name and an unknown name finds nothing.
+/// target markers. Each is registered under its own name (the resources map names it so too), so the
+/// pools hand them out by name and an unknown name finds nothing.
 /// </summary>
 public static class BattleViewTemplates
 {
-    public const string PathPrefix = "battle/views/";
-
     public const string HeroSlider = "QbHitpointsSlider";
     public const string MonsterSlider = "QbMonsterSlider";
     public const string EliteSlider = "QbEliteModeSlider";
@@ -47,9 +45,9 @@ public static class BattleViewTemplates
 
     private static void Add(string name, Action<TemplateBuilder> build)
     {
-        if (!Templates.IsRegistered(PathPrefix + name))
+        if (!Templates.IsRegistered(name))
         {
-            Templates.Register(PathPrefix + name, build);
+            Templates.Register(name, build);
         }
     }
 

@@ -320,7 +320,7 @@ public partial class QbLogicHitPointsSlider : Behaviour
 
     private GameObject? NewMark()
     {
-        if (LineParent is null || Templates.Get(BattleViewTemplates.PathPrefix + LinePathTemplate) is not { } template)
+        if (LineParent is null || Templates.Get(LinePathTemplate) is not { } template)
         {
             return null;
         }

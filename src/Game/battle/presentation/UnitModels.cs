@@ -8,13 +8,11 @@ namespace Drevik.Battle.Presentation;
 /// <summary>
 /// The unit models, one template per model name of the actor rows, built from coloured primitive
 /// meshes. Each carries the nodes the battle attaches to (body, effect mask, HP mask, head, bullet
-/// hit point, foot, muzzle) and plays its clip set on the body. The resources map names each
-/// template "battle/models/&lt;name&gt;", so the object pool finds them by the row's model name.
+/// hit point, foot, muzzle) and plays its clip set on the body. Each template is registered under the
+/// model name itself (the resources map names it so too), so the pools find it by the row's model name.
 /// </summary>
 public static class UnitModels
 {
-    public const string PathPrefix = "battle/models/";
-
     public const string UnitClipSet = "battle-unit";
 
     public const string BossClipSet = "battle-boss";
@@ -102,10 +100,9 @@ public static class UnitModels
     {
         foreach (Model model in Models)
         {
-            string path = PathPrefix + model.Name;
-            if (!Templates.IsRegistered(path))
+            if (!Templates.IsRegistered(model.Name))
             {
-                Templates.Register(path, b => Build(b, model));
+                Templates.Register(model.Name, b => Build(b, model));
             }
         }
     }

@@ -12,7 +12,7 @@ public sealed class QbLogicHitPointsSliderTests
     private static QbLogicHitPointsSlider Bar(string template = BattleViewTemplates.HeroSlider)
     {
         BattleViewTemplates.Register();
-        GameObject bar = EngineObject.Instantiate(Templates.Get(BattleViewTemplates.PathPrefix + template)!);
+        GameObject bar = EngineObject.Instantiate(Templates.Get(template)!);
         QbLogicHitPointsSlider slider = bar.GetComponent<QbLogicHitPointsSlider>()!;
 
         // The shipped bars clamp their width; the rules below are those of a bar without a clamp.
