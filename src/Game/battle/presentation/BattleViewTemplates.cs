@@ -37,6 +37,7 @@ public static class BattleViewTemplates
         Add(MonsterSlider, b => Slider(b, MonsterSlider, new Color(0.9f, 0.25f, 0.2f), monster: true, withName: false));
         Add(EliteSlider, b => Slider(b, EliteSlider, new Color(0.95f, 0.6f, 0.1f), monster: true, withName: false));
         Add(QbLogicHitPointsSlider.LinePathTemplate, LineMark);
+        Add(ChangerItem, Changer);
         Add(Shield, b => Bubble(b, Shield, new Color(0.35f, 0.7f, 1f, 0.35f), 1.4f));
         Add(DeathVfx, b => Bubble(b, DeathVfx, new Color(0.8f, 0.8f, 0.75f, 0.5f), 0.9f));
         Add(CantHitTarget, b => Marker(b, CantHitTarget, new Color(0.55f, 0.55f, 0.55f, 0.8f)));
@@ -133,6 +134,16 @@ public static class BattleViewTemplates
         mark.Color = new Color(0f, 0f, 0f, 0.6f);
         mark.RaycastTarget = false;
         mark.RectTransform.SizeDelta = new Vector2(1.5f, BarHeight - 4f);
+    }
+
+    private static void Changer(TemplateBuilder b)
+    {
+        GameObject root = b.Root(ChangerItem);
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(120f, 30f);
+        QbLogicHitpointsChanger changer = root.AddComponent<QbLogicHitpointsChanger>();
+        changer.Group = root.AddComponent<CanvasGroup>();
+        changer.TextContent = Label(b, root, "Text", Vector2.Zero, 22f);
+        changer.TextContent.RectTransform.SizeDelta = new Vector2(160f, 30f);
     }
 
     // A see-through ball around the unit: the shield's bubble, the death puff.

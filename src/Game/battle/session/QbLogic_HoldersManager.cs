@@ -10,7 +10,7 @@ namespace Drevik.Battle.Session;
 /// first use and cached; a cached object that has been destroyed, for example by a scene change,
 /// counts as absent and is made again on the next access. The cache is the current game scope's.
 /// </summary>
-public static class QbLogic_HoldersManager
+public static partial class QbLogic_HoldersManager
 {
     /// <summary>"BattleRoot": the heroes, body parts, companions, timers and room controllers; destroying it ends them all.</summary>
     public static GameObject BattleHolder

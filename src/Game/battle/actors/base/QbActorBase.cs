@@ -567,7 +567,7 @@ public partial class QbActorBase : Behaviour
     public void ShowHP(bool show)
     {
         showHpCount += show ? 1 : -1;
-        qbLogicHitPointsSlider?.ShowHP(showHpCount > 0);
+        qbLogicHitPointsSlider?.ShowHP(show);
     }
 
     /// <summary>Counted: the model is drawn while more true than false calls are open; a model without a view ignores it.</summary>

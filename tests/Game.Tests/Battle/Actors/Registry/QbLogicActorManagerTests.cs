@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Registry;
