@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Rooms.Chain;
 using Drevik.Debug;
 using Engine;
 
@@ -157,6 +158,25 @@ public sealed class DamageRulesTests
         Assert.Equal(1000, ActorRoom.Data(hero).CurrentHP);
         Assert.Equal(700, ActorRoom.Data(monster).CurrentHP);
         Assert.Equal((5_000_000L, 5_000_000L), (ActorRoom.Data(dummy).CurrentHP, ActorRoom.Data(dummy).MaxHP));
+    }
+
+    [Fact]
+    public void The_own_hero_takes_no_damage_while_the_rooms_exit_door_is_open()
+    {
+        using var room = new ActorRoom();
+        QbActorBase hero = room.MakeSelf();
+        QbActorBase monster = room.Make(ActorRoom.Soldier);
+        var rooms = new QbLogicRoomGeneratorBase();
+        QbGameLogic.Managers!.Mode.RoomGenerator = rooms;
+
+        rooms.IsDoorOpen = true;
+        QbGameLogic.SendHit_Body(hero, monster, -300);
+        QbGameLogic.SendHit_Body(monster, hero, -300);
+        Assert.Equal((1000L, 700L), (ActorRoom.Data(hero).CurrentHP, ActorRoom.Data(monster).CurrentHP));
+
+        rooms.IsDoorOpen = false;
+        QbGameLogic.SendHit_Body(hero, monster, -300);
+        Assert.Equal(700, ActorRoom.Data(hero).CurrentHP);
     }
 
     [Theory]
