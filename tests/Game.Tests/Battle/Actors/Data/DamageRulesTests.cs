@@ -3,6 +3,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Session;
 using Drevik.Debug;
 using Engine;
 
@@ -177,6 +178,27 @@ public sealed class DamageRulesTests
         rooms.IsDoorOpen = false;
         QbGameLogic.SendHit_Body(hero, monster, -300);
         Assert.Equal(700, ActorRoom.Data(hero).CurrentHP);
+    }
+
+    [Theory]
+    [InlineData(false, 600)]
+    [InlineData(true, 500)]
+    public void A_challenge_that_forbids_healing_keeps_the_own_heros_HP_but_not_a_monsters(bool forbids, long heroHp)
+    {
+        using var room = new ActorRoom();
+        QbActorBase hero = room.MakeSelf();
+        QbActorBase monster = room.Make(ActorRoom.Soldier);
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        battle.SetMode(QbLogicGameMode.lvl, QbLogicBattleType.Challenge);
+        battle.activeid = 7;
+        battle.ChallengeForbidsRecoverHP = forbids;
+        ActorRoom.Data(hero).ChangeHP(null, -500, false);
+        ActorRoom.Data(monster).ChangeHP(null, -500, false);
+
+        QbGameLogic.Send_Recover(hero, 100);
+        QbGameLogic.Send_Recover(monster, 100);
+
+        Assert.Equal((heroHp, 600L), (ActorRoom.Data(hero).CurrentHP, ActorRoom.Data(monster).CurrentHP));
     }
 
     [Theory]
