@@ -93,6 +93,27 @@ public sealed class QbLogicActorManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_random_pick_starts_at_a_drawn_index_and_walks_on_past_the_ones_that_do_not_qualify()
+    {
+        QbActorHero hero = Hero(Vector3.Zero);
+        var monsters = new List<QbActorBase>();
+        for (int i = 0; i < 4; i++)
+        {
+            monsters.Add(room.Spawn(3002, new Vector3(1f + i, 0f, 0f)));
+        }
+
+        EngineRandom shared = EngineContext.Require().Random;
+        int start = Twin(shared).Range(0, 4);
+        Assert.Same(monsters[start], Registry.GetRandomEntity(hero, 10f, sameteam: false));
+
+        // The drawn one is dead: the walk goes on in list order, wrapping at the end.
+        start = Twin(shared).Range(0, 4);
+        monsters[start].ChangeHP(null, -1000, isHit: false, rpcSend: false);
+        Assert.Same(monsters[(start + 1) % 4], Registry.GetRandomEntity(hero, 10f, sameteam: false));
+        Assert.Null(Registry.GetRandomEntity(hero, 0.5f, sameteam: false));
+    }
+
+    [Fact]
     public void A_division_family_is_dead_once_every_member_is_removed()
     {
         var transfer = new QbLogicActorManager.DivideTransfer("f", 3019, QbActorType.Soldier);
@@ -172,6 +193,14 @@ public sealed class QbLogicActorManagerTests : IDisposable
         Assert.Null(Registry.GetEntityByChild(stray));
         stray.AddComponent<QbActorBase>();
         Assert.Null(Registry.GetEntityByChild(stray));
+    }
+
+    // A generator that will draw what the shared one draws next.
+    private static EngineRandom Twin(EngineRandom shared)
+    {
+        var twin = new EngineRandom(0);
+        twin.State = shared.State;
+        return twin;
     }
 
     private QbActorHero Hero(Vector3 at) =>
