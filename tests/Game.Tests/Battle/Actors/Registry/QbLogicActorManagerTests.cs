@@ -28,7 +28,13 @@ public sealed class QbLogicActorManagerTests : IDisposable
         Assert.Same(first, Registry.GetNearTarget(hero));
         Assert.Null(Registry.GetNearEntity(hero, 3f, sameteam: false));
         Assert.Same(first, Registry.GetNearEntity(hero, 3.01f, sameteam: false));
-        _ = second;
+
+        // From a bullet, the nearest to the bullet on its shooter's asked side, with no range.
+        var bullet = new GameObject("bullet").AddComponent<Drevik.Battle.Weapons.Bullets.QbLogicBulletBase>();
+        bullet.Actor = hero;
+        bullet.Transform.Position = new Vector3(-20f, 0f, 0f);
+        Assert.Same(second, Registry.GetNearEntity(bullet, sameteam: false));
+        Assert.Same(hero, Registry.GetNearEntity(bullet, sameteam: true));
     }
 
     [Fact]
