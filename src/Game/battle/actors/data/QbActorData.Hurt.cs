@@ -25,7 +25,7 @@ public partial class QbActorData
     public QbLogicHitData GetHurt(QbLogicHitData hit)
     {
         QbActorBase actor = owner ?? throw new InvalidOperationException("GetHurt before Init");
-        if ((actor.Immortal && actor.IsNpc) || (actor.IsSelf && DebugTool.ImmortalHero))
+        if ((actor.Immortal && actor.IsNpc) || (actor.IsSelf && (DebugTool.ImmortalHero || QbGameLogic.Managers?.Mode.RoomGenerator?.IsDoorOpen == true)))
         {
             return hit;
         }

@@ -57,8 +57,8 @@ public class QbLogicGameManagers : Behaviour
         QbGameLogic.SetRelease(this);
     }
 
-    /// <summary>The end of a battle: the registry lets go of every unit and its object goes.</summary>
-    public void ReleaseActors()
+    /// <summary>The end of a battle: the registry lets go of every unit, then its object goes.</summary>
+    public void Release()
     {
         if (_actor.IsAlive())
         {

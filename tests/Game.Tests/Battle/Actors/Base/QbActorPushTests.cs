@@ -35,11 +35,13 @@ public sealed class QbActorPushTests : IDisposable
     {
         QbActorBase monster = room.Spawn(3002, new Vector3(0f, 0f, 0f));
         monster.CurrentState = QbActorState.Hitted;
-        float gap = 1.5f - monster.GetCollidersSize();
 
         Vector3 left = monster.GetMoveDistance(new Vector3(2f, 0f, 0f));
 
-        Assert.True(left.X > 0f && left.X < gap, "moved " + left.X + " of a gap of " + gap);
+        // The cast starts 0.1 behind with the capsule's radius less 0.12; the push ends 0.1 short of its hit.
+        float castRadius = monster.GetCollidersSize() - 0.12f;
+        float hitDistance = 1.5f - castRadius + 0.1f;
+        Assert.Equal(hitDistance - 0.1f, left.X, 3);
         Assert.Equal(0f, left.Z);
     }
 

@@ -2,6 +2,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Session;
 using Drevik.Debug;
 using Engine;
 
@@ -157,6 +159,46 @@ public sealed class DamageRulesTests
         Assert.Equal(1000, ActorRoom.Data(hero).CurrentHP);
         Assert.Equal(700, ActorRoom.Data(monster).CurrentHP);
         Assert.Equal((5_000_000L, 5_000_000L), (ActorRoom.Data(dummy).CurrentHP, ActorRoom.Data(dummy).MaxHP));
+    }
+
+    [Fact]
+    public void The_own_hero_takes_no_damage_while_the_rooms_exit_door_is_open()
+    {
+        using var room = new ActorRoom();
+        QbActorBase hero = room.MakeSelf();
+        QbActorBase monster = room.Make(ActorRoom.Soldier);
+        var rooms = new QbLogicRoomGeneratorBase();
+        QbGameLogic.Managers!.Mode.RoomGenerator = rooms;
+
+        rooms.IsDoorOpen = true;
+        QbGameLogic.SendHit_Body(hero, monster, -300);
+        QbGameLogic.SendHit_Body(monster, hero, -300);
+        Assert.Equal((1000L, 700L), (ActorRoom.Data(hero).CurrentHP, ActorRoom.Data(monster).CurrentHP));
+
+        rooms.IsDoorOpen = false;
+        QbGameLogic.SendHit_Body(hero, monster, -300);
+        Assert.Equal(700, ActorRoom.Data(hero).CurrentHP);
+    }
+
+    [Theory]
+    [InlineData(false, 600)]
+    [InlineData(true, 500)]
+    public void A_challenge_that_forbids_healing_keeps_the_own_heros_HP_but_not_a_monsters(bool forbids, long heroHp)
+    {
+        using var room = new ActorRoom();
+        QbActorBase hero = room.MakeSelf();
+        QbActorBase monster = room.Make(ActorRoom.Soldier);
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        battle.SetMode(QbLogicGameMode.lvl, QbLogicBattleType.Challenge);
+        battle.activeid = 7;
+        battle.ChallengeForbidsRecoverHP = forbids;
+        ActorRoom.Data(hero).ChangeHP(null, -500, false);
+        ActorRoom.Data(monster).ChangeHP(null, -500, false);
+
+        QbGameLogic.Send_Recover(hero, 100);
+        QbGameLogic.Send_Recover(monster, 100);
+
+        Assert.Equal((heroHp, 600L), (ActorRoom.Data(hero).CurrentHP, ActorRoom.Data(monster).CurrentHP));
     }
 
     [Theory]

@@ -28,6 +28,22 @@ public sealed class ShieldsAndHitsTests
         Assert.Equal([-20L, -50L], hitted);
     }
 
+    [Fact]
+    public void A_hit_the_shield_points_take_whole_is_told_as_zero_and_costs_no_HP()
+    {
+        using var room = new ActorRoom();
+        QbActorBase actor = room.Make(ActorRoom.Soldier);
+        QbActorData data = ActorRoom.Data(actor);
+        data.attribute.Execute("AddShieldValue", 100);
+        var hitted = new List<long>();
+        actor.OnHittedEvent += (_, value) => hitted.Add(value);
+
+        QbGameLogic.SendHit_Trap(actor, -50);
+
+        Assert.Equal([0L], hitted);
+        Assert.Equal((50L, 1000L), (data.Shield_CurrentHitValue, data.CurrentHP));
+    }
+
     [Theory]
     [InlineData(30, 50, 30, 0)]
     [InlineData(30, 20, 20, 10)]

@@ -3,6 +3,8 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Hits;
 using Engine;
+using Engine.Animation;
+using Engine.Rendering;
 using Game.Tests.Battle.Actors.Data;
 
 namespace Game.Tests.Battle.Actors.Hits;
@@ -110,6 +112,46 @@ public sealed class DispatchTests
         QbGameLogic.SendHit_Trap(target, -3);
 
         Assert.Equal(-3, Assert.Single(after.Hits).BeforeHit);
+    }
+
+    [Theory]
+    [InlineData("hero bullet", true)]
+    [InlineData("hero body", true)]
+    [InlineData("companion bullet", false)]
+    [InlineData("hero skill", false)]
+    public void A_critical_bullet_or_body_hit_by_the_own_hero_shakes_the_camera(string hit, bool shakes)
+    {
+        using var room = new ActorRoom();
+        var items = new GameObject("Items");
+        items.Transform.SetParent(new GameObject("MainCameraControl").Transform, false);
+        var camera = new GameObject("Camera");
+        camera.Transform.SetParent(items.Transform, false);
+        camera.AddComponent<Camera>();
+        QbActorBase hero = room.MakeSelf();
+        QbActorBase companion = room.Make(ActorRoom.Companion);
+        QbActorBase target = room.Make(ActorRoom.Soldier);
+        DamageRulesTests.Apply(hero, "CritRate% + 100");
+        DamageRulesTests.Apply(companion, "CritRate% + 100");
+        var bullet = new QbLogicHitBulletData { Config = new ConfigTableNamespace.WeaponsBullets() };
+
+        switch (hit)
+        {
+            case "hero bullet":
+                QbGameLogic.SendHit_Bullet(target, hero, -10, QbLogicHitType.Normal, bullet);
+                break;
+            case "hero body":
+                QbGameLogic.SendHit_Body(target, hero, -10);
+                break;
+            case "companion bullet":
+                QbGameLogic.SendHit_Bullet(target, companion, -10, QbLogicHitType.Normal, bullet);
+                break;
+            default:
+                QbGameLogic.CreateHPChanger(hero, target, QbGameLogic.GetSkillHitStruct(-10) with { HitType = QbLogicHitType.Critical });
+                break;
+        }
+
+        Assert.Equal(hit == "hero skill" ? 1000 : 980, ActorRoom.Data(target).CurrentHP);
+        Assert.Equal(shakes, items.GetComponent<ClipPlayer>()?.IsPlaying("CameraShake_Normal") ?? false);
     }
 
     private sealed class Probe : QbActorControlBase
