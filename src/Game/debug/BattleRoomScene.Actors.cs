@@ -215,7 +215,7 @@ public sealed partial class BattleRoomScene
             TogglePause();
         }
 
-        QbGameLogic.Managers?.ReleaseActors();
+        QbGameLogic.Managers?.Release();
     }
 
     private void Spawn(int id, int x, int y)
