@@ -153,12 +153,22 @@ public partial class QbActorAttributeBase
     public long GetHPBase() => HPValue.ValueCount;
 
     /// <summary>
-    /// Applies one attribute text ("Attack% + 12.5"). A text the parser cannot read has been logged by it and
-    /// changes nothing, like an unknown name.
+    /// Applies one attribute text ("Attack% + 12.5"). A text that is not "name sign amount", or whose amount is no
+    /// number, is logged and changes nothing, like an unknown name: a broken row must not stop a battle.
     /// </summary>
     public bool Execute(string text)
     {
-        MapTileTable.MapItemData data = MapTileTable.GetMapItemData(text);
+        MapTileTable.MapItemData data;
+        try
+        {
+            data = MapTileTable.GetMapItemData(text);
+        }
+        catch (FormatException e)
+        {
+            qbLog.Error(Tag, "Execute: " + e.Message + "; nothing changed");
+            return false;
+        }
+
         return data.MapItemType is { } name && Execute(name, data.Value);
     }
 

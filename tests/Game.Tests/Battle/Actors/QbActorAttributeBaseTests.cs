@@ -6,6 +6,7 @@ using Game.Tests.Config;
 using Game.Tests.Config.Tables;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Battle.Actors;
 
@@ -106,6 +107,23 @@ public sealed class QbActorAttributeBaseTests : IDisposable
         Assert.Equal(known, set.Execute(name, 1000));
 
         Assert.Equal(before, Snapshot(set));
+    }
+
+    [Theory]
+    [InlineData("Attack + lots", "is not a number")]
+    [InlineData("Attack +", "is invalid")]
+    [InlineData("", "is invalid")]
+    public void A_text_that_does_not_read_is_logged_and_changes_nothing(string text, string error)
+    {
+        using var expected = LogExpectations.Error(error);
+        using var log = new FacadeLog();
+        var set = new QbActorAttributeBase();
+        Dictionary<string, string> before = Snapshot(set);
+
+        Assert.False(set.Execute(text));
+
+        Assert.Equal(before, Snapshot(set));
+        Assert.Contains(log.Find(qbLogLevels.ERROR, ""), line => line.Contains(error, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -83,6 +83,25 @@ public sealed class DamageRulesTests
         Assert.Equal(-80, result.Hit);
     }
 
+    // Body hits of −10 between kinds: the boss and own-hero factors of the target.
+    [Theory]
+    [InlineData("soldier", "boss", "HitFromBoss% + 50", -5)]
+    [InlineData("soldier", "soldier", "HitFromBoss% + 50", -10)]
+    [InlineData("boss", "soldier", "HitToBoss + 1", -20)]
+    [InlineData("hero", "soldier", "Defence + 100", -5)]
+    [InlineData("soldier", "soldier", "Defence + 100", -10)]
+    public void The_targets_boss_and_defence_factors_apply_by_kind(string targetKind, string sourceKind, string targetTexts, long hit)
+    {
+        using var room = new ActorRoom();
+        QbActorBase target = Make(room, targetKind);
+        QbActorBase source = Make(room, sourceKind);
+        Apply(target, targetTexts);
+
+        QbLogicHitData result = ActorRoom.Data(target).GetHurt(QbGameLogic.GetBodyHitStruct(source, -10));
+
+        Assert.Equal(hit, result.Hit);
+    }
+
     [Fact]
     public void A_hit_chance_below_the_targets_evasion_still_lands_one_time_in_twenty()
     {
@@ -369,6 +388,13 @@ public sealed class DamageRulesTests
         Assert.Equal(1000 - 8 - 20, data.CurrentHP);
         Assert.Equal(-20f, data.GetBuffValueInternal(null, "Att_Thunder", -20f));
     }
+
+    private static QbActorBase Make(ActorRoom room, string kind) => kind switch
+    {
+        "boss" => room.MakeBoss(ActorRoom.Boss),
+        "hero" => room.MakeSelf(),
+        _ => room.Make(ActorRoom.Soldier),
+    };
 
     internal static void Apply(QbActorBase actor, string texts)
     {
