@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
@@ -10,7 +9,6 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Engine;
 using Engine.Hosting;
-using Engine.Json;
 using Engine.Physics;
 
 namespace Game.Bench;
@@ -38,7 +36,7 @@ public class ActorRegistryBenchmark
     {
         host = new HeadlessHost();
         host.Step();
-        Assert(ConfigLoader.ApplyConfig(EverySection("""
+        Assert(ConfigLoader.ApplyConfig(BenchConfig.EverySection("""
             {"Actors":{
               "1001":{"CharID":1001,"TypeID":1,"ModelID":"BenchHeroModel","BodyScale":1,"Speed":400,"HP":600},
               "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150}
@@ -105,20 +103,6 @@ public class ActorRegistryBenchmark
     {
         host.Context.MakeCurrent();
         return registry.FindTargetPreferringCanHit();
-    }
-
-    // The store with every typed section present (empty unless given), so no table falls back to shipped records.
-    private static string EverySection(string filled)
-    {
-        var sections = (IDictionary<string, object?>)JsonTree.Parse(filled)!;
-        var all = new JsonMap();
-        foreach (PropertyInfo getter in typeof(ConfigTableRepresentationManager).GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            string name = getter.PropertyType.BaseType!.GetGenericArguments()[0].Name;
-            all[name] = sections.TryGetValue(name, out object? rows) ? rows : new JsonMap();
-        }
-
-        return JsonTree.Write(new JsonMap { ["configs"] = all });
     }
 
     private static void Assert(bool condition, string what)

@@ -1,3 +1,4 @@
+using Drevik.Online;
 using Engine;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
@@ -27,6 +28,8 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         ProceduralAtlases.Register();
         container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);
+        // The room service: battle code asks it whether this device is in a realtime room (not until one is joined).
+        container.RegisterInstance(new PhotonManager(), LifeTime.Global);
         qbLog.Info(this, "Done initializing ZarnDI container");
     }
 }

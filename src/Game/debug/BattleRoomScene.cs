@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Presentation;
 using Engine;
 using Engine.Rendering;
 
@@ -43,7 +42,7 @@ public sealed partial class BattleRoomScene : Behaviour
 
     protected override void Awake()
     {
-        BattleViewTemplates.Register();
+        PrepareLogic();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
         string[] title = ["Battle test room", .. KeyLines];

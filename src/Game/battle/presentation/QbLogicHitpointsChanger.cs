@@ -32,6 +32,10 @@ public sealed class QbLogicHitpointsChanger : Behaviour
     private float anchorHeight;
     private Vector3 lastWorld;
 
+    // The drift draws from a stream of its own: a number shown or not must never move the battle's shared
+    // generator, which decides hits (and which the two devices of a match share).
+    private static EngineRandom DriftRandom => EngineContext.Require().Facility(static _ => new DriftStream()).Random;
+
     public TextLabel? TextContent { get; set; }
 
     public CanvasGroup? Group { get; set; }
@@ -55,6 +59,11 @@ public sealed class QbLogicHitpointsChanger : Behaviour
     public float OffsetX { get; private set; }
 
     public float OffsetY { get; private set; }
+
+    private sealed class DriftStream
+    {
+        public readonly EngineRandom Random = new(0x5EED);
+    }
 
     /// <summary>Seconds a number of the hit type shows.</summary>
     public static float DisplayTime(QbLogicHitType type) => type switch
@@ -94,8 +103,9 @@ public sealed class QbLogicHitpointsChanger : Behaviour
         scaleCurve = QbGameLogic.GetHPChangerAnimation(hit.HitType, 1);
         alphaCurve = QbGameLogic.GetHPChangerAnimation(hit.HitType, 2);
         StartTime = QbLogicUpdater.AliveTime;
-        OffsetX = QbGameLogic.Random(-50f, 50f);
-        OffsetY = QbGameLogic.Random(0f, 30f);
+        EngineRandom random = DriftRandom;
+        OffsetX = random.Range(-50f, 50f);
+        OffsetY = random.Range(0f, 30f);
         step = new Vector2(OffsetX / MoveCount, OffsetY / MoveCount);
         drift = Vector2.Zero;
         framesLeft = MoveCount;

@@ -65,12 +65,12 @@ public static class UnitModels
             new("Trunk", Shape.Cylinder, new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.7f)),
             new("Crown", Shape.Cylinder, new Color(0.3f, 0.5f, 0.2f), new Vector3(0f, 1.25f, 0f), new Vector3(0.55f, 0.3f, 0.55f)),
         ]),
-        new("Boss_Rootwarden", 2.0f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Boss_Rootwarden", 1.2f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
-            new("Bulk", Shape.Cube, new Color(0.2f, 0.38f, 0.2f), new Vector3(0f, 0.7f, 0f), new Vector3(1.3f, 1.2f, 1f)),
-            new("Head", Shape.Sphere, new Color(0.4f, 0.3f, 0.2f), new Vector3(0f, 1.55f, 0f), new Vector3(0.6f)),
-            new("ArmL", Shape.Cylinder, new Color(0.35f, 0.25f, 0.15f), new Vector3(-0.85f, 0.7f, 0f), new Vector3(0.3f, 0.5f, 0.3f)),
-            new("ArmR", Shape.Cylinder, new Color(0.35f, 0.25f, 0.15f), new Vector3(0.85f, 0.7f, 0f), new Vector3(0.3f, 0.5f, 0.3f)),
+            new("Bulk", Shape.Cube, new Color(0.2f, 0.38f, 0.2f), new Vector3(0f, 0.42f, 0f), new Vector3(0.78f, 0.72f, 0.6f)),
+            new("Head", Shape.Sphere, new Color(0.4f, 0.3f, 0.2f), new Vector3(0f, 0.93f, 0f), new Vector3(0.36f)),
+            new("ArmL", Shape.Cylinder, new Color(0.35f, 0.25f, 0.15f), new Vector3(-0.51f, 0.42f, 0f), new Vector3(0.18f, 0.3f, 0.18f)),
+            new("ArmR", Shape.Cylinder, new Color(0.35f, 0.25f, 0.15f), new Vector3(0.51f, 0.42f, 0f), new Vector3(0.18f, 0.3f, 0.18f)),
         ]),
         new("Mon_Sentry", 1.5f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
         [

@@ -80,6 +80,11 @@ public sealed class QbGameLogicFacadeTests : IDisposable
         Assert.False(east.CanHitMark);
         Assert.False(south.CanHitMark);
 
+        // Stones and water stop walking, not shots: the check for a walker sees the stone alone.
+        Assert.True(QbGameLogic.CheckLine(hero, west));
+        Assert.False(QbGameLogic.CheckLine(hero, north));
+        Assert.False(QbGameLogic.CheckLine(hero, east));
+
         // A target sunk below the room answers false and keeps its last mark.
         north.SetPosition(new Vector3(0f, -1.5f, 4f));
         Assert.False(QbGameLogic.GetCanHit(hero, north));

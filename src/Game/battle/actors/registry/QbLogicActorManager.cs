@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
@@ -396,12 +397,19 @@ public sealed class QbLogicActorManager : Behaviour
         return best;
     }
 
-    /// <summary>The nearest candidate to a bullet, on the side its owner asks for; the owner is not left out.</summary>
-    public QbActorBase? GetNearEntity(QbActorBase bulletOwner, Vector3 bulletPosition, bool sameteam)
+    /// <summary>The nearest candidate to a bullet, on the side its shooter asks for (the shooter is not left out); none without a shooter.</summary>
+    public QbActorBase? GetNearEntity(QbLogicBulletBase qbLogicBullet, bool sameteam)
     {
-        List<QbActorBase> list = GetTargetList(bulletOwner, sameteam);
+        ArgumentNullException.ThrowIfNull(qbLogicBullet);
+        if (qbLogicBullet.Actor is not { } shooter)
+        {
+            return null;
+        }
+
+        List<QbActorBase> list = GetTargetList(shooter, sameteam);
         QbActorBase? best = null;
         float min = StartDistance;
+        Vector3 from = qbLogicBullet.Transform.Position;
         foreach (QbActorBase c in list)
         {
             if (!Present(c) || !Active(c) || c.GetIsDead() || !NotHeld(c))
@@ -409,7 +417,7 @@ public sealed class QbLogicActorManager : Behaviour
                 continue;
             }
 
-            float d = Vector3.Distance(bulletPosition, c.Position);
+            float d = Vector3.Distance(from, c.Position);
             if (d < min)
             {
                 min = d;

@@ -51,7 +51,11 @@ public partial class QbHolder
 
         foreach (GameObject copy in preloaded)
         {
-            pool.return_object_to_pool(copy);
+            // A copy the pool will not take back (no application root to keep it under) would stay in the scene.
+            if (pool.return_object_to_pool(copy) == ReturnToPoolResults.failed)
+            {
+                EngineObject.Destroy(copy);
+            }
         }
 
         preloaded.Clear();

@@ -10,6 +10,9 @@ namespace Drevik.Battle.Weapons.Bullets;
 /// </summary>
 public class QbLogicBulletBase : Behaviour
 {
+    /// <summary>The shooter.</summary>
+    public QbActorBase? Actor { get; set; }
+
     /// <summary>The bullet's row; none before the bullet is set up.</summary>
     public WeaponsBullets? Row { get; set; }
 

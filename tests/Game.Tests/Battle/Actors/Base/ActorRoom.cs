@@ -29,9 +29,13 @@ internal sealed class ActorRoom : IDisposable
         }}
         """;
 
-    public ActorRoom(string rows = Rows)
+    /// <param name="rows">The actor rows.</param>
+    /// <param name="shippedContent">Read the repository's content folder (clip sets of the shipped models).</param>
+    public ActorRoom(string rows = Rows, bool shippedContent = false)
     {
-        Host = new HeadlessHost();
+        Host = shippedContent
+            ? new HeadlessHost(new EngineOptions { Headless = true, ContentFolder = Path.Combine(Game.Tests.Architecture.NamespaceTests.RepositoryRoot(), "content") })
+            : new HeadlessHost();
         Host.Step();
         ConfigStore.Load(ConfigStore.EverySection(rows));
         if (!Templates.IsRegistered(HeroModel))

@@ -181,6 +181,21 @@ public sealed partial class QbActorBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_bursting_corpse_lies_below_the_floor_for_ten_seconds_before_it_goes()
+    {
+        QbActorBase soldier = room.Spawn(3002, new Vector3(1f, 0f, 2f));
+        soldier.CorpseExplosionActivated = true;
+
+        soldier.ChangeHP(null, -1000, isHit: true, rpcSend: false);
+
+        Assert.Equal(new Vector3(1f, -5f, 2f), soldier.Position);
+        room.Host.RunFor(9.8f);
+        Assert.True(soldier.GameObject.IsAlive());
+        room.Host.RunFor(0.4f);
+        Assert.False(soldier.GameObject.IsAlive());
+    }
+
+    [Fact]
     public void Setting_the_division_id_a_second_time_changes_nothing()
     {
         QbActorBase a = room.Spawn(3019, Vector3.Zero);

@@ -28,7 +28,13 @@ public sealed class QbLogicActorManagerTests : IDisposable
         Assert.Same(first, Registry.GetNearTarget(hero));
         Assert.Null(Registry.GetNearEntity(hero, 3f, sameteam: false));
         Assert.Same(first, Registry.GetNearEntity(hero, 3.01f, sameteam: false));
-        _ = second;
+
+        // From a bullet, the nearest to the bullet on its shooter's asked side, with no range.
+        var bullet = new GameObject("bullet").AddComponent<Drevik.Battle.Weapons.Bullets.QbLogicBulletBase>();
+        bullet.Actor = hero;
+        bullet.Transform.Position = new Vector3(-20f, 0f, 0f);
+        Assert.Same(second, Registry.GetNearEntity(bullet, sameteam: false));
+        Assert.Same(hero, Registry.GetNearEntity(bullet, sameteam: true));
     }
 
     [Fact]
@@ -90,6 +96,27 @@ public sealed class QbLogicActorManagerTests : IDisposable
 
         Assert.Equal([north], found);
         _ = east;
+    }
+
+    [Fact]
+    public void The_random_pick_starts_at_a_drawn_index_and_walks_on_past_the_ones_that_do_not_qualify()
+    {
+        QbActorHero hero = Hero(Vector3.Zero);
+        var monsters = new List<QbActorBase>();
+        for (int i = 0; i < 4; i++)
+        {
+            monsters.Add(room.Spawn(3002, new Vector3(1f + i, 0f, 0f)));
+        }
+
+        EngineRandom shared = EngineContext.Require().Random;
+        int start = Twin(shared).Range(0, 4);
+        Assert.Same(monsters[start], Registry.GetRandomEntity(hero, 10f, sameteam: false));
+
+        // The drawn one is dead: the walk goes on in list order, wrapping at the end.
+        start = Twin(shared).Range(0, 4);
+        monsters[start].ChangeHP(null, -1000, isHit: false, rpcSend: false);
+        Assert.Same(monsters[(start + 1) % 4], Registry.GetRandomEntity(hero, 10f, sameteam: false));
+        Assert.Null(Registry.GetRandomEntity(hero, 0.5f, sameteam: false));
     }
 
     [Fact]
@@ -172,6 +199,14 @@ public sealed class QbLogicActorManagerTests : IDisposable
         Assert.Null(Registry.GetEntityByChild(stray));
         stray.AddComponent<QbActorBase>();
         Assert.Null(Registry.GetEntityByChild(stray));
+    }
+
+    // A generator that will draw what the shared one draws next.
+    private static EngineRandom Twin(EngineRandom shared)
+    {
+        var twin = new EngineRandom(0);
+        twin.State = shared.State;
+        return twin;
     }
 
     private QbActorHero Hero(Vector3 at) =>
