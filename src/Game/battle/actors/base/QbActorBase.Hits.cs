@@ -32,7 +32,7 @@ public partial class QbActorBase
     private int divideFrame;
     private Action<float>? divideUpdate;
     private List<QbLogicInBattleDropData>? additionalLoot;
-    private readonly QbLogicHittedData hittedData = new();
+    private QbLogicHittedData hittedData = new();
 
     /// <summary>Knock-back of the last hit.</summary>
     public Vector3 HittedDirection { get; private set; }
