@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
@@ -13,7 +12,7 @@ using Engine.Hosting;
 namespace Game.Bench;
 
 /// <summary>
-/// One hit from its source to the HP change, among 60 actors: the own hero's bullet hit on a monster goes
+/// One hit from its source to the HP change, among 60 actors: the own hero's body hit on a monster goes
 /// through delivery, the monster's controllers, the damage rules and the HP change with its events. The target
 /// is immortal with a large HP, so every hit runs the whole road and none ends the benchmark in a death.
 /// </summary>
@@ -79,11 +78,11 @@ public class BattleHitBenchmark
         host.Dispose();
     }
 
-    [Benchmark(Description = "One bullet hit end to end among 60 actors, after warm-up (target: < 5 µs, 0 B)")]
+    [Benchmark(Description = "One body hit end to end among 60 actors, after warm-up (target: < 5 µs, 0 B)")]
     public long Hit()
     {
         host.Context.MakeCurrent();
-        QbGameLogic.SendHit_Bullet(target, hero, -40, QbLogicHitType.Normal, null);
+        QbGameLogic.SendHit_Body(target, hero, -40);
         return target.ActorData!.CurrentHP;
     }
 }
