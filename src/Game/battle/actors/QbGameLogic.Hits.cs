@@ -1,7 +1,7 @@
+using System.Numerics;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Hits;
-using System.Numerics;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;

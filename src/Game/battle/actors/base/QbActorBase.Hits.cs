@@ -32,6 +32,7 @@ public partial class QbActorBase
     private int divideFrame;
     private Action<float>? divideUpdate;
     private List<QbLogicInBattleDropData>? additionalLoot;
+    private readonly QbLogicHittedData hittedData = new();
 
     /// <summary>Knock-back of the last hit.</summary>
     public Vector3 HittedDirection { get; private set; }
@@ -82,10 +83,14 @@ public partial class QbActorBase
         return data;
     }
 
-    /// <summary>A landing record, unless the actor is held by a glory kill (passes through) or cannot be hit now (does not land).</summary>
+    /// <summary>
+    /// A landing record, unless the actor is held by a glory kill (passes through) or cannot be hit now (does not
+    /// land). The actor's one reused record: valid until it is asked again.
+    /// </summary>
     public QbLogicHittedData GetHittedData(bool bulletThrough, float bulletAngle)
     {
-        var data = new QbLogicHittedData();
+        QbLogicHittedData data = hittedData;
+        data.Reset();
         if (GloryKillState == QbGloryKillState.Activated)
         {
             data.Type = QbLogicEHittedType.eEthereal;

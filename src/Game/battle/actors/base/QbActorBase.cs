@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
 using Drevik.Battle.Weapons;
@@ -146,6 +147,9 @@ public partial class QbActorBase : Behaviour
 
     public QbActorHitControl? HitControl => hitControl;
 
+    /// <summary>The actor's own step list (timed follow-ups of skills and kinds), ticked on battle time while the actor fights.</summary>
+    public QbActorLogicStepBase StepLogic { get; } = new();
+
     public virtual bool IsHero => false;
 
     /// <summary>The hero this device controls.</summary>
@@ -256,6 +260,9 @@ public partial class QbActorBase : Behaviour
 
         // 7. Every actor gets the HP controller (the buff controller comes with the buffs).
         AddActorController<Qb_ActorHP>();
+
+        // 8. The actor's own step list, on battle time.
+        StepLogic.Initialize(ignoreTimeScale: false);
 
         SetPosition(Transform.Position);
         InitCharacter();
@@ -713,9 +720,10 @@ public partial class QbActorBase : Behaviour
         }
     }
 
-    /// <summary>Combat teardown: weapon, hit flash, view, data, division slide and HP bar; every step skips what is absent.</summary>
+    /// <summary>Combat teardown: step list, weapon, hit flash, view, data, division slide and HP bar; every step skips what is absent.</summary>
     protected virtual void DeInitializeCombatLogic()
     {
+        StepLogic.DeInitialize();
         UnInstallWeapon();
         qbLogicHit?.DeInitialize();
         if (Body is { } body && body.IsAlive())

@@ -20,9 +20,22 @@ public enum QbLogicEHittedType
     eEthereal = 3,
 }
 
-/// <summary>An actor's answer to a coming hit: whether it lands, how hard, and how far it pushes the actor.</summary>
+/// <summary>
+/// An actor's answer to a coming hit: whether it lands, how hard, and how far it pushes the actor. Each actor
+/// reuses one answer, so a hit allocates nothing: it is valid until the actor is asked again.
+/// </summary>
 public sealed class QbLogicHittedData
 {
+    /// <summary>Back to a landing, unpushed answer without a bullet.</summary>
+    internal void Reset()
+    {
+        Type = QbLogicEHittedType.eNormal;
+        HitRatio = 1f;
+        BackRatio = 1f;
+        QbLogicBullet = null;
+        QbLogicHitType = QbLogicHitType.Normal;
+    }
+
     public QbLogicEHittedType Type { get; set; } = QbLogicEHittedType.eNormal;
 
     /// <summary>Damage factor.</summary>

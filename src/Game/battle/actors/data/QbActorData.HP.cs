@@ -190,10 +190,10 @@ public partial class QbActorData
             return;
         }
 
-        StopRebornSlowMotion(restoreScale: true);
+        StopRebornSlowMotion();
     }
 
-    private void StopRebornSlowMotion(bool restoreScale)
+    private void StopRebornSlowMotion()
     {
         if (!rebornRunning)
         {
@@ -202,10 +202,7 @@ public partial class QbActorData
 
         rebornRunning = false;
         QbLogicUpdater.DeRegisterFromUpdate(nameof(OnRebornUpdate), OnRebornUpdate);
-        if (restoreScale)
-        {
-            Time.TimeScale = QbGameLogic.Paused ? 0f : 1f;
-        }
+        Time.TimeScale = QbGameLogic.Paused ? 0f : 1f;
     }
 
     // The dead command credits a kill at most once per actor, even after a revive; a dividing actor credits none.

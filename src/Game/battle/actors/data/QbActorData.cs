@@ -159,7 +159,9 @@ public partial class QbActorData
         }
 
         attribute.Shield_ValueAction -= UpdateShieldValueChange;
-        StopRebornSlowMotion(restoreScale: false);
+
+        // An actor torn down inside its revive slow motion must not leave the battle slowed.
+        StopRebornSlowMotion();
     }
 
     /// <summary>Current over maximum HP; 1 without a maximum.</summary>

@@ -97,6 +97,25 @@ public sealed partial class QbActorBaseTests : IDisposable
     }
 
     [Fact]
+    public void Under_the_monster_hide_challenge_a_monster_shows_only_within_range_of_the_own_hero()
+    {
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        QbActorBase monster = room.Spawn(3002, new Vector3(5f, 0f, 0f));
+        room.Host.Step(2);
+        Assert.True(monster.GetColliderEnable() && monster.HpBarShown);
+
+        room.Holder.QbLogicBattleData.Challenge_MonsterHide = true;
+        room.Holder.QbLogicBattleData.Challenge_MonsterHideRange = 3f;
+        room.Host.Step(2);
+        Assert.False(monster.GetColliderEnable() || monster.HpBarShown);
+        Assert.True(hero.GetColliderEnable());
+
+        hero.SetPosition(new Vector3(2.5f, 0f, 0f));
+        room.Host.Step(2);
+        Assert.True(monster.GetColliderEnable() && monster.HpBarShown);
+    }
+
+    [Fact]
     public void A_hit_inside_the_hit_interval_does_not_land_and_a_held_actor_lets_hits_through()
     {
         QbActorBase soldier = room.Spawn(3002, Vector3.Zero);

@@ -290,6 +290,23 @@ public sealed class DamageRulesTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void An_actor_torn_down_inside_its_revive_slow_motion_gives_the_time_scale_back()
+    {
+        using var room = new ActorRoom();
+        QbActorBase actor = room.Make(ActorRoom.Soldier);
+        QbActorData data = ActorRoom.Data(actor);
+        Apply(actor, "RebornCount + 1|RebornHP + 10");
+        data.ChangeHP(null, -5000, false);
+        room.Wait(0.3f);
+        Assert.True(Time.TimeScale < 1f);
+
+        data.DeInit();
+        room.Wait(0.3f);
+
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(1000, 900, -200, 800, 800)]
     [InlineData(800, 500, 200, 700, 1000)]
