@@ -108,6 +108,13 @@ public partial class QbLogicHit : Behaviour
         }
     }
 
+    // Each copy fits a curve of its own: the cloner would share the template's among all actors of the id.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        HittedWhiteCurve = new Curve(HittedWhiteCurve.Keys);
+    }
+
     protected override void OnEnable() => SetAnimatorsEnabled(true);
 
     protected override void OnDisable() => SetAnimatorsEnabled(false);

@@ -22,8 +22,9 @@ public partial class QbLogicHitPointsSlider : Behaviour
 
     public const string LinePathTemplate = "QbHitpointsSliderLinePath";
 
-    private readonly List<GameObject> lines = new();
-    private readonly Queue<GameObject> spareLines = new();
+    // Made per copy: the cloner copies plain fields by value, which would share them among a bar's copies.
+    private List<GameObject> lines = new();
+    private Queue<GameObject> spareLines = new();
 
     private RectTransform? body;
     private RectTransform? background;
@@ -264,6 +265,13 @@ public partial class QbLogicHitPointsSlider : Behaviour
     }
 
     partial void FollowActor();
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        lines = new List<GameObject>();
+        spareLines = new Queue<GameObject>();
+    }
 
     private void StepTrail()
     {

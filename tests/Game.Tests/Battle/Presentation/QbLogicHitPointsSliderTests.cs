@@ -61,6 +61,21 @@ public sealed class QbLogicHitPointsSliderTests
     }
 
     [Fact]
+    public void Two_bars_of_one_template_keep_their_own_marks()
+    {
+        using var host = new HeadlessHost();
+        QbLogicHitPointsSlider first = Bar();
+        QbLogicHitPointsSlider second = Bar();
+        first.Layout(1000, 1000);
+        first.Layout(150, 150);
+
+        second.Layout(1000, 1000);
+
+        Assert.Equal(5, second.Lines.Count);
+        Assert.All(second.Lines, mark => Assert.Same(second.LineParent, mark.Transform.Parent));
+    }
+
+    [Fact]
     public void Showing_is_counted_so_two_hides_need_two_shows()
     {
         using var host = new HeadlessHost();

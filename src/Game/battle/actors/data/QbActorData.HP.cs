@@ -250,5 +250,5 @@ public partial class QbActorData
         }
     }
 
-    private void ApplyAttribute(string name, long value) => attribute.Execute(name, value);
+    private void ApplyAttribute(string name, long value) => ExcuteAttributes(name, value);
 }

@@ -413,6 +413,20 @@ public sealed class DamageRulesTests
         _ => room.Make(ActorRoom.Soldier),
     };
 
+    [Fact]
+    public void Attribute_keys_reach_the_set_by_name_by_parsed_record_and_by_text()
+    {
+        using var room = new ActorRoom();
+        QbActorData data = ActorRoom.Data(room.Make(ActorRoom.Soldier));
+
+        Assert.True(data.ExcuteAttributes("Attack", 100));
+        Assert.True(data.ExcuteAttributes(ConfigTableNamespace.MapTiles.GetMapItemData("Attack% + 50", Drevik.Config.Remote.RemoteSection.Unsupported)));
+        Assert.True(data.ExcuteAttributes("HPMax - 200"));
+        Assert.False(data.ExcuteAttributes("NoSuchKey", 5));
+
+        Assert.Equal((150L, 800L, 800L), (data.attribute.AttackValue.Value, data.MaxHP, data.CurrentHP));
+    }
+
     internal static void Apply(QbActorBase actor, string texts)
     {
         foreach (string text in texts.Split('|', StringSplitOptions.RemoveEmptyEntries))
