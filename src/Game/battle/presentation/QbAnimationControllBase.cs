@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Drevik.Battle.Actors.Steps;
 using Engine.Animation;
 
 namespace Drevik.Battle.Presentation;
@@ -77,8 +78,8 @@ public partial class QbAnimationControllBase
 
     public Dictionary<string, bool> AnimationsBoolList { get; } = new(StringComparer.Ordinal) { [ANAME_TOUCH_MOVE_JOY] = false };
 
-    /// <summary>State name → its queue of timed follow-ups; made by <see cref="OnStart"/>.</summary>
-    public Dictionary<string, AnimationSteps> StepsList { get; } = new(StringComparer.Ordinal);
+    /// <summary>State name → its step machine of timed follow-ups; made by <see cref="OnStart"/>.</summary>
+    public Dictionary<string, QbActorLogicStepBase> StepsList { get; } = new(StringComparer.Ordinal);
 
     public AnimationItem? _currentState { get; private set; }
 
@@ -102,9 +103,9 @@ public partial class QbAnimationControllBase
             AnimationsStringList[name].EventCmd = () => Enter(name);
             if (!StepsList.ContainsKey(name))
             {
-                var steps = new AnimationSteps(name);
+                var steps = new QbActorLogicStepBase();
                 StepsList[name] = steps;
-                steps.Initialize();
+                steps.Initialize(ignoreTimeScale: false);
             }
         }
     }
@@ -129,7 +130,7 @@ public partial class QbAnimationControllBase
     /// <summary>Stops every follow-up queue.</summary>
     public void DeInitialize()
     {
-        foreach (AnimationSteps steps in StepsList.Values)
+        foreach (QbActorLogicStepBase steps in StepsList.Values)
         {
             steps.DeInitialize();
         }
@@ -228,9 +229,9 @@ public partial class QbAnimationControllBase
     /// <summary>Drops every queued follow-up, then ends a running hit reaction.</summary>
     public void StopAllActions()
     {
-        foreach (AnimationSteps steps in StepsList.Values)
+        foreach (QbActorLogicStepBase steps in StepsList.Values)
         {
-            steps.Clear();
+            steps.Reset();
         }
 
         PlayHittedAction(false);
@@ -415,7 +416,7 @@ public partial class QbAnimationControllBase
 
         if (name != Wait)
         {
-            StepsList.GetValueOrDefault(name)?.Clear();
+            StepsList.GetValueOrDefault(name)?.Reset();
         }
 
         switch (name)

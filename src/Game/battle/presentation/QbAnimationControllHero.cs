@@ -1,3 +1,5 @@
+using Drevik.Battle.Actors.Steps;
+
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
@@ -30,11 +32,11 @@ public class QbAnimationControllHero : QbAnimationControllBase
     protected override void Event_AttackPrevI(AnimationItem item)
     {
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartStart);
-        Steps(ActionBefore)?.Clear();
+        Steps(ActionBefore)?.Reset();
         PlayAnimationAndUpdateSpeed(item, true, out float t);
-        AnimationSteps? steps = Steps(ActionBefore);
-        steps?.AddWait(t);
-        steps?.AddAction(() =>
+        QbActorLogicStepBase? steps = Steps(ActionBefore);
+        steps?.AddStepWait(t);
+        steps?.AddStepDelegate(() =>
         {
             Bridge?.ActorPlayAttack();
             Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartEnd);
@@ -46,17 +48,17 @@ public class QbAnimationControllHero : QbAnimationControllBase
     {
         PlayAnimationAndUpdateSpeed(item, true, out float t);
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackEndStart);
-        AnimationSteps? steps = Steps(ActionAfter);
-        steps?.AddWait(t);
-        steps?.AddAction(() =>
+        QbActorLogicStepBase? steps = Steps(ActionAfter);
+        steps?.AddStepWait(t);
+        steps?.AddStepDelegate(() =>
         {
             OnAttackEnd();
             waitToStartIdleAfterAttackEnd = true;
             waitToStartIdle = item;
             UpdateTouch();
         });
-        steps?.AddWait(0f);
-        steps?.AddAction(() =>
+        steps?.AddStepWait(0f);
+        steps?.AddStepDelegate(() =>
         {
             if (Animation is null || !Animation.IsPlaying())
             {
@@ -76,9 +78,9 @@ public class QbAnimationControllHero : QbAnimationControllBase
         }
 
         PlayAnimationAndUpdateSpeed(item, true, out float t);
-        AnimationSteps? steps = Steps(Ability);
-        steps?.AddWait(t);
-        steps?.AddAction(() =>
+        QbActorLogicStepBase? steps = Steps(Ability);
+        steps?.AddStepWait(t);
+        steps?.AddStepDelegate(() =>
         {
             if (AnimationsStringList[SkillEnd].AnimationClipName != SkillEnd)
             {
@@ -106,9 +108,9 @@ public class QbAnimationControllHero : QbAnimationControllBase
 
         PlayAnimationAndUpdateSpeed(item, false, out float t);
         Bridge?.GloryKillExecution(true);
-        AnimationSteps? steps = Steps(item.Name);
-        steps?.AddWait(t);
-        steps?.AddAction(() =>
+        QbActorLogicStepBase? steps = Steps(item.Name);
+        steps?.AddStepWait(t);
+        steps?.AddStepDelegate(() =>
         {
             Bridge?.GloryKillExecution(false);
             if (_currentState?.Name == item.AnimationClipName)
@@ -127,9 +129,9 @@ public class QbAnimationControllHero : QbAnimationControllBase
 
         PlayHittedAction(true);
         PlayAnimationAndUpdateSpeed(item, false, out float t);
-        AnimationSteps? steps = Steps(OnDamage);
-        steps?.AddWait(t);
-        steps?.AddAction(() =>
+        QbActorLogicStepBase? steps = Steps(OnDamage);
+        steps?.AddStepWait(t);
+        steps?.AddStepDelegate(() =>
         {
             PlayHittedAction(false);
             if (IsCurrentState(OnDamage))
@@ -159,8 +161,8 @@ public class QbAnimationControllHero : QbAnimationControllBase
         if (_prevState?.Name is ActionAfter or ActionBefore)
         {
             Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackInterrupt);
-            Steps(ActionBefore)?.Clear();
-            Steps(ActionAfter)?.Clear();
+            Steps(ActionBefore)?.Reset();
+            Steps(ActionAfter)?.Reset();
             AttackInterrupt();
         }
 
@@ -204,9 +206,9 @@ public class QbAnimationControllHero : QbAnimationControllBase
     private void PlayThenTouch(AnimationItem item, bool checkRevert, string queue)
     {
         PlayAnimationAndUpdateSpeed(item, checkRevert, out float t);
-        AnimationSteps? steps = Steps(queue);
-        steps?.AddWait(t);
-        steps?.AddAction(UpdateTouch);
+        QbActorLogicStepBase? steps = Steps(queue);
+        steps?.AddStepWait(t);
+        steps?.AddStepDelegate(UpdateTouch);
     }
 
     private void PlayAtOnce(AnimationItem item)
@@ -219,5 +221,5 @@ public class QbAnimationControllHero : QbAnimationControllBase
         }
     }
 
-    private AnimationSteps? Steps(string name) => StepsList.GetValueOrDefault(name);
+    private QbActorLogicStepBase? Steps(string name) => StepsList.GetValueOrDefault(name);
 }
