@@ -42,6 +42,8 @@ internal static class GameLayers
             "the accessors turn rows into the battle's actor configuration records"),
         new("Drevik.Config", "Drevik.Battle.Actors",
             "those records carry the battle's attribute values"),
+        new("ConfigTableNamespace", "Drevik.Battle.Actors",
+            "a map-loot row applies its items to the actor that takes it"),
         new("ConfigTableNamespace", "Drevik.Battle.Weapons.QbLogicLayerHelper",
             "bullet rows derive their collision masks from the battle's physics layers"),
         new("Quorbin.Core", "Drevik.Battle.Presentation.UnitViewControllerBase",

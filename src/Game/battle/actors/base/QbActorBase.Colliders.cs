@@ -13,7 +13,7 @@ public partial class QbActorBase
 
     private static readonly Vector3 MoveVector = Vector3.UnitY;
 
-    private readonly List<CastHit> moveHits = new();
+    private List<CastHit> moveHits = new();
     private int colliderCount = 1;
     private bool flyStone;
     private bool flyWater;

@@ -1,3 +1,6 @@
+using Drevik.Save.Local;
+using Drevik.Config.Tables;
+using ConfigTableNamespace;
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Data;
@@ -32,7 +35,7 @@ public partial class QbActorBase
     private int divideFrame;
     private Action<float>? divideUpdate;
     private List<QbLogicInBattleDropData>? additionalLoot;
-    private readonly QbLogicHittedData hittedData = new();
+    private QbLogicHittedData hittedData = new();
 
     /// <summary>Knock-back of the last hit.</summary>
     public Vector3 HittedDirection { get; private set; }
@@ -403,4 +406,26 @@ public partial class QbActorBase
     public void AddLoot(List<QbLogicInBattleDropData> loot) => additionalLoot = loot;
 
     public virtual List<QbLogicInBattleDropData> OnGetMapItemsList() => new();
+
+    /// <summary>Applies a map item to the actor and records it for the battle resume.</summary>
+    public void GetMapItems(int id)
+    {
+        GetMapItemsInternal(id);
+        LocalSave.Instance.BattleIn_UpdateMapItem(id);
+    }
+
+    /// <summary>Applies a map item without recording it (a restored battle).</summary>
+    public void BattleInGetMapItems(int id) => GetMapItemsInternal(id);
+
+    private void GetMapItemsInternal(int id)
+    {
+        MapLoot? row = ConfigTableRepresentationManager.Instance.MapLootRepresentation.GetConfigItemById(id);
+        if (row is null)
+        {
+            qbLog.Warn(ClassName, "no map loot " + id.ToString(CultureInfo.InvariantCulture) + "; " + _name + " takes nothing");
+            return;
+        }
+
+        row.GetMapItems(this);
+    }
 }

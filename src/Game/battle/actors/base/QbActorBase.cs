@@ -35,9 +35,10 @@ public partial class QbActorBase : Behaviour
     /// <summary>The effect left where a model is put away after a death.</summary>
     public const string DeathEffectName = "MonsterDeathVfx";
 
-    private readonly Dictionary<Type, QbActorControlBase> controllers = new();
-    private readonly List<QbActorControlBase> controllerSnapshot = new();
-    private readonly Dictionary<Type, Action<float>> controllerUpdates = new();
+    // Not readonly: every copy of an actor template gets its own (see OnCloned).
+    private Dictionary<Type, QbActorControlBase> controllers = new();
+    private List<QbActorControlBase> controllerSnapshot = new();
+    private Dictionary<Type, Action<float>> controllerUpdates = new();
 
     private QbActorHitControl? hitControl;
     private QbActorBase? hatredTarget;
@@ -148,7 +149,7 @@ public partial class QbActorBase : Behaviour
     public QbActorHitControl? HitControl => hitControl;
 
     /// <summary>The actor's own step list (timed follow-ups of skills and kinds), ticked on battle time while the actor fights.</summary>
-    public QbActorLogicStepBase StepLogic { get; } = new();
+    public QbActorLogicStepBase StepLogic { get; private set; } = new();
 
     public virtual bool IsHero => false;
 
@@ -219,6 +220,18 @@ public partial class QbActorBase : Behaviour
 
     // The container has no per-component injection here: the service is resolved once, when the component exists.
     protected override void Awake() => PhotonManagerInst = QbGameLogic.PhotonManagerInst;
+
+    // Actors of one id are copies of one template, and a copy shares the template's objects: each gets its own.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        controllers = new Dictionary<Type, QbActorControlBase>();
+        controllerSnapshot = new List<QbActorControlBase>();
+        controllerUpdates = new Dictionary<Type, Action<float>>();
+        moveHits = new List<CastHit>();
+        hittedData = new QbLogicHittedData();
+        StepLogic = new QbActorLogicStepBase();
+    }
 
     /// <summary>Sets the actor up from its row: data, hit control, controllers, model, HP bar; see the steps below.</summary>
     public void Initialize(int id, QbLogicOwnAttributeData? ownAttributeData, float angleRotation, string? logicType)

@@ -33,6 +33,22 @@ public sealed partial class QbActorBaseTests : IDisposable
     }
 
     [Fact]
+    public void Two_actors_of_one_template_each_keep_their_own_controllers_hits_and_step_list()
+    {
+        QbActorBase first = room.Spawn(3002, Vector3.Zero);
+        QbActorBase second = room.Spawn(3002, new Vector3(3f, 0f, 0f));
+
+        Assert.NotSame(first.GetActorController<Drevik.Battle.Actors.Data.Qb_ActorHP>(), second.GetActorController<Drevik.Battle.Actors.Data.Qb_ActorHP>());
+        Assert.Same(first, first.GetActorController<Drevik.Battle.Actors.Data.Qb_ActorHP>()!.MQbActor);
+        Assert.NotSame(first.StepLogic, second.StepLogic);
+        Assert.NotSame(first.GetHittedData(false, 0f), second.GetHittedData(false, 0f));
+
+        QbGameLogic.SendHit_Body(first, null, -30);
+        Assert.True(first.ActorData!.CurrentHP < 150, "the first took the hit");
+        Assert.Equal(150, second.ActorData!.CurrentHP);
+    }
+
+    [Fact]
     public void An_id_without_a_row_is_refused_with_one_error_and_nothing_is_placed()
     {
         int before = CountActors();

@@ -154,6 +154,35 @@ public sealed class DispatchTests
         Assert.Equal(shakes, items.GetComponent<ClipPlayer>()?.IsPlaying("CameraShake_Normal") ?? false);
     }
 
+    [Fact]
+    public void Hits_heals_and_their_damage_rules_allocate_nothing_once_warmed_up()
+    {
+        using var room = new ActorRoom();
+        QbActorBase target = room.Make(ActorRoom.Soldier);
+        QbActorBase source = room.Make(ActorRoom.Soldier);
+        DamageRulesTests.Apply(target, "HPMax + 100000000|BlockRate% + 50|HP2Miss% + 50");
+        void Round()
+        {
+            QbGameLogic.SendHit_Body(target, source, -1);
+            QbGameLogic.SendHit_Trap(target, -1);
+            QbGameLogic.SendHit_Buff(target, source, -1, QbLogicItemType.Fire, 3);
+            QbGameLogic.Send_Recover(target, 1);
+        }
+
+        for (int i = 0; i < 20; i++)
+        {
+            Round();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Round();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class Probe : QbActorControlBase
     {
         public List<QbLogicHitData> Hits { get; } = [];
