@@ -47,6 +47,18 @@ public sealed class BattleRoomSceneTests
     }
 
     [Fact]
+    public void Each_of_the_two_soldiers_takes_its_own_hits()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase[] soldiers = rig.Scene.Placed.Where(a => a.ClassId == 3002).ToArray();
+
+        BattleRoomScene.TrapHit(soldiers[0]);
+
+        Assert.True(soldiers[0].ActorData!.CurrentHP < soldiers[0].ActorData!.MaxHP);
+        Assert.Equal(soldiers[1].ActorData!.MaxHP, soldiers[1].ActorData!.CurrentHP);
+    }
+
+    [Fact]
     public void The_keys_heal_shield_and_make_immortal_through_the_battle_rules()
     {
         using var rig = new BattleRoomRig(withViews: true);
