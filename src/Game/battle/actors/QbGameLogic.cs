@@ -162,6 +162,7 @@ public static partial class QbGameLogic
         public QbHolder? Get;
         public QbLogicGameManagers? Managers;
         public Action? ShowLoading;
+        public EGameState GameState;
 
         // The size is read once per host; a new host (a test, a restart) reads it again.
         public ScreenSize? ScreenSize;

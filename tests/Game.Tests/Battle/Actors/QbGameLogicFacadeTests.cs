@@ -168,4 +168,41 @@ public sealed class QbGameLogicFacadeTests : IDisposable
 
         public override string[] GetMonsterTmxAttributes() => monsterAttributes;
     }
+
+    [Theory]
+    [InlineData(QbGameLogic.EGameState.Gaming, true)]
+    [InlineData(QbGameLogic.EGameState.Pause, true)]
+    [InlineData(QbGameLogic.EGameState.Main, true)]
+    [InlineData(QbGameLogic.EGameState.Over, false)]
+    public void The_game_state_is_stored_and_only_the_end_of_the_game_removes_the_joystick(QbGameLogic.EGameState state, bool joystickStays)
+    {
+        Assert.Equal(QbGameLogic.EGameState.Main, QbGameLogic.GameState);
+        var joystick = new GameObject("Joystick");
+        QbGameLogic.Managers!.QbLogicGame.Joy = joystick;
+
+        QbGameLogic.SetGameState(state);
+
+        Assert.Equal(state, QbGameLogic.GameState);
+        Assert.Equal(joystickStays, joystick.IsAlive());
+        Assert.Equal(joystickStays, QbGameLogic.Managers.QbLogicGame.Joy is not null);
+    }
+
+    [Theory]
+    [InlineData(null, 2, 720)]
+    [InlineData(1, 1, 480)]
+    [InlineData(3, 3, 1080)]
+    [InlineData(7, 7, 0)]
+    public void The_quality_is_stored_as_2_on_first_read_and_an_unknown_one_has_no_resolution(int? stored, int quality, int height)
+    {
+        if (stored is { } value)
+        {
+            QbGameLogic.QualityID = value;
+        }
+
+        Assert.Equal(quality, QbGameLogic.QualityID);
+        Assert.True(Engine.Storage.Prefs.HasKey("set_quality"));
+        Assert.Equal(height, QbGameLogic.UpdateResolution());
+        Assert.Equal(1000, QbGameLogic.AdventureMode);
+        Assert.Equal(0, QbGameLogic.Main_Stage);
+    }
 }

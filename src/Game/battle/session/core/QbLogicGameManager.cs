@@ -1,3 +1,4 @@
+using Engine;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session.Core;
@@ -29,6 +30,27 @@ public sealed class QbLogicGameManager
     private static Hooks S => GameScope.Current.Get<Hooks>();
 
     public void JoyEnable(bool enable) => JoyEnabled = enable;
+
+    /// <summary>The joystick the battle's session made; none until it does.</summary>
+    public GameObject? Joy { get; set; }
+
+    /// <summary>Nothing to do when the game starts: the room chain starts itself.</summary>
+    public void StartGame()
+    {
+    }
+
+    /// <summary>The game is over: the joystick goes.</summary>
+    public void EndGame() => RemoveJoy();
+
+    public void RemoveJoy()
+    {
+        if (Joy.IsAlive())
+        {
+            EngineObject.Destroy(Joy);
+        }
+
+        Joy = null;
+    }
 
     /// <summary>Stores the state, then closes the in-game windows for Main or the out-of-game ones for Battle.</summary>
     public void SetGameState(State state)
