@@ -96,6 +96,7 @@ public static partial class GameMain
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();
         QbLogicGuideManager.ResetBattleTutor();
+        UpdateDailyActivity();
         BattleEntryHost.ToBattle = ToBattle;
         UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
@@ -150,6 +151,7 @@ public static partial class GameMain
             MessagesTool.HidePopup(null, instantly: true);
         }
 
+        StopDaysUpdateTimer();
         BattleEntryHost.ToBattle = null;
         qbLog.Info(nameof(GameMain), "Done GameMain::Clear");
     }
