@@ -102,6 +102,7 @@ public static partial class GameMain
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
         TransferUnitsFromOnlineWithCheck();
         CreateMainTool(starReward);
+        CreateResourcesTool();
         PlayMusic();
         QbObjectsPool.instance.ClearInstances();
         QbGameLogic.ResetPause();
@@ -144,6 +145,7 @@ public static partial class GameMain
         Holder s = S;
         s.GameState = State.Initialization;
         DestroyMainTool();
+        DestroyResourcesTool();
         DestroyBattleTool();
         DestroyTutorialTool();
         if (UIRoot.IsPlaced)
@@ -173,6 +175,7 @@ public static partial class GameMain
         s.GameState = State.Battle;
         s.BattleData = new QbBattleData();
         qbLog.Info(Tag, "ToBattle (resume: " + (resume ? "yes" : "no") + ", tutorial: " + (tutorial ? "yes" : "no") + ")");
+        s.ResourcesTool?.HideFormResources();
         if (DebugTool.DestroyMainToolInBattle)
         {
             Forget(ref s.MainTool, formsAtOnce: false);
