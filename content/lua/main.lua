@@ -40,7 +40,8 @@ function energy_on_finish(_, cmd)
     if energy >= get_max_energy_limit() then
         return {code = "energy_maxed"}
     end
-    model_set("save_data", "userInfo", "Key", energy + 1)
+    -- Written by path: the path change carries the value before, which the resources bar is told.
+    model_write_any(energy + 1, {"save_data", "userInfo", "Key"})
     model_set("user", "energy", "at", at + energy_interval_sec())
     return nil
 end
