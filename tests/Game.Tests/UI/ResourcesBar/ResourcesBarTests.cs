@@ -21,16 +21,22 @@ public sealed class ResourcesBarTests
         .Replace("ENERGY", energy.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
         .Replace("AT", at.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
+    // Home with its bar made, a few frames on.
+    private static UIFormResources ShownBar(TickRig rig)
+    {
+        GameMain.GameState = GameMain.State.Home;
+        GameMain.CreateResourcesTool();
+        rig.Run(3);
+        return GameMain.ResourcesTool!.GetForm<UIFormResources>()!;
+    }
+
     private static string Countdown(int at) => "#@" + at.ToString(CultureInfo.InvariantCulture) + "##";
 
     [Fact]
     public void Energy_below_its_limit_counts_up_when_its_time_comes_and_the_countdown_starts_again()
     {
         using var rig = new TickRig(WorldWith(1, TickRig.Start + 2));
-        GameMain.GameState = GameMain.State.Home;
-        GameMain.CreateResourcesTool();
-        rig.Run(3);
-        UIFormResources form = GameMain.ResourcesTool!.GetForm<UIFormResources>()!;
+        UIFormResources form = ShownBar(rig);
         Assert.Equal(1, form.EnergyCounter!.CounterValue);
         Assert.Equal("{0}/20", form.EnergyCounter.Mask);
         Assert.Equal(Countdown(TickRig.Start + 2), form.EnergyTimeCounter!.UnformattedText);
@@ -60,10 +66,7 @@ public sealed class ResourcesBarTests
     public void The_countdown_shows_only_below_the_maximum(int energy, int max, bool countdown, string mask)
     {
         using var rig = new TickRig(WorldWith(energy, TickRig.Start + 100).Replace("\"KeyTrustCount\": 20", "\"KeyTrustCount\": " + max.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        GameMain.GameState = GameMain.State.Home;
-        GameMain.CreateResourcesTool();
-        rig.Run(3);
-        UIFormResources form = GameMain.ResourcesTool!.GetForm<UIFormResources>()!;
+        UIFormResources form = ShownBar(rig);
 
         Assert.Equal(countdown ? Countdown(TickRig.Start + 100) : "", form.EnergyTimeCounter!.UnformattedText);
         Assert.Equal(mask, form.EnergyCounter!.Mask);
@@ -74,11 +77,8 @@ public sealed class ResourcesBarTests
     public void Frozen_counters_ignore_new_values_until_unfrozen()
     {
         using var rig = new TickRig(WorldWith(20, TickRig.Start + 100));
-        GameMain.GameState = GameMain.State.Home;
-        GameMain.CreateResourcesTool();
-        rig.Run(3);
+        UIFormResources form = ShownBar(rig);
         ResourcesTool tool = GameMain.ResourcesTool!;
-        UIFormResources form = tool.GetForm<UIFormResources>()!;
         tool.BlockResources(true);
 
         form.SetupGold(900);
@@ -98,11 +98,8 @@ public sealed class ResourcesBarTests
     public void A_battle_hides_the_bar_and_home_shows_it_again()
     {
         using var rig = new TickRig(WorldWith(20, TickRig.Start + 100));
-        GameMain.GameState = GameMain.State.Home;
-        GameMain.CreateResourcesTool();
-        rig.Run(3);
+        Assert.True(ShownBar(rig).FormIsShown);
         ResourcesTool tool = GameMain.ResourcesTool!;
-        Assert.True(tool.GetForm<UIFormResources>()!.FormIsShown);
 
         tool.HideFormResources();
         rig.Run(60);
