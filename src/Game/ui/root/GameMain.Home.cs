@@ -96,7 +96,6 @@ public static partial class GameMain
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();
         QbLogicGuideManager.ResetBattleTutor();
-        UpdateDailyActivity();
         BattleEntryHost.ToBattle = ToBattle;
         UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
