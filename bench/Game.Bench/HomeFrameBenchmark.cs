@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Drevik.Connection.Queue;
 using Drevik.Model;
+using Drevik.UI.ResourcesBar;
 using Drevik.UI.Root;
 using Engine.Hosting;
 
@@ -8,8 +9,8 @@ namespace Game.Bench;
 
 /// <summary>
 /// One frame of the running home screen with nothing to do, and the same frame while the energy is due but its
-/// command is refused by the rules, so the tick tries it again every frame. Targets: the idle frame allocates
-/// 0 B; the refused command adds at most 0.1 ms a frame.
+/// command is refused by the rules, so the tick tries it again every frame. The resources bar is shown, its
+/// energy countdown running. Targets: the idle frame allocates 0 B; the refused command adds at most 0.1 ms a frame.
 /// </summary>
 [MemoryDiagnoser]
 public class HomeFrameBenchmark
@@ -44,6 +45,11 @@ public class HomeFrameBenchmark
         if (GameMain.GameState != GameMain.State.Home || LibModel.instance.Get("save_data", "userInfo", "Key") != 1)
         {
             throw new InvalidOperationException("the home screen is not idle with one energy");
+        }
+
+        if (GameMain.ResourcesTool?.GetForm<UIFormResources>() is not { FormIsShown: true } bar || bar.EnergyTimeCounter?.UnformattedText.Length is null or 0)
+        {
+            throw new InvalidOperationException("the resources bar is not shown with its energy countdown");
         }
     }
 

@@ -40,8 +40,33 @@ function energy_on_finish(_, cmd)
     if energy >= get_max_energy_limit() then
         return {code = "energy_maxed"}
     end
-    model_set("save_data", "userInfo", "Key", energy + 1)
+    -- Written by path: the path change carries the value before, which the resources bar is told.
+    model_write_any(energy + 1, {"save_data", "userInfo", "Key"})
     model_set("user", "energy", "at", at + energy_interval_sec())
+    return nil
+end
+
+-- Days in a row
+
+-- "set_days_in_row_counter": counts consecutive UTC days of server time in "user/stats/days_in_row_counter".
+-- "user/stats/begin_of_the_next_day" is the midnight after the last counted day; the command's list copies it
+-- into the command, so the client knows when to send the daily commands again. A time before that midnight
+-- is the same day (also when the clock went back) and changes nothing.
+function set_days_in_row_counter(_, cmd)
+    local now = cmd.at
+    if math.type(now) ~= "integer" then
+        return {code = "bad_param", key = "at"}
+    end
+    local next_day = stat("begin_of_the_next_day")
+    if next_day > 0 and now < next_day then
+        return nil
+    end
+    local counter = 1
+    if next_day > 0 and now < next_day + 86400 then
+        counter = stat("days_in_row_counter") + 1
+    end
+    model_set("user", "stats", "days_in_row_counter", counter)
+    model_set("user", "stats", "begin_of_the_next_day", (now // 86400 + 1) * 86400)
     return nil
 end
 

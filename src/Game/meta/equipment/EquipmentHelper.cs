@@ -31,6 +31,9 @@ public static class EquipmentHelper
         [6] = "equip_back_quality_6",
     };
 
+    /// <summary>True for the upgrade materials (codes 30101 to 30104): they are stock, not gear to wear.</summary>
+    public static bool IsMaterial(int equipId) => equipId is >= 30101 and <= 30104;
+
     /// <summary>The sprite name of a quality's item background; empty for a quality without one.</summary>
     public static string GetEquipmentQualityIconId(int quality) => QualityIconIds.GetValueOrDefault(quality, "");
 

@@ -21,6 +21,21 @@ public static class TimeRewardHelper
         return new GenerateTimeRewardAction().ExecuteAction(false);
     }
 
+    /// <summary>Starts the time reward once: while it has no level, runs its first command without a message on refusal.</summary>
+    public static bool SetFirstTimeReward() =>
+        LibModel.instance.Get("time_reward", "data", "level") == 0 && new SetFirstTimeRewardAction().ExecuteAction(false);
+
+    /// <summary>The command whose rules start the time reward.</summary>
+    public sealed class SetFirstTimeRewardAction : QbActionBase
+    {
+        public SetFirstTimeRewardAction()
+            : base(40101, -1, 1, 0)
+        {
+        }
+
+        public override string ActionName() => "drevik_first_time_reward";
+    }
+
     /// <summary>The generation command of the time reward.</summary>
     public sealed class GenerateTimeRewardAction : QbActionBase
     {

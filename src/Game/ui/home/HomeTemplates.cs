@@ -30,6 +30,7 @@ public static class HomeTemplates
         SelectableTemplates.Register();
         UITemplates.Register<UIFormMain>((b, root) => BuildBar(b, root, layout));
         UITemplates.Register<UIFormMainContentHolder>((b, root) => BuildHolder(b, root, layout));
+        ResourcesBar.ResourcesTemplates.Register();
     }
 
     /// <summary>A form's root: stretched over the screen, with its canvas, scaler, canvas group and raycaster.</summary>

@@ -101,6 +101,7 @@ public static partial class GameMain
         LocalSave.CardUpdateEvent = RaiseCardsChanged;
         TransferUnitsFromOnlineWithCheck();
         CreateMainTool(starReward);
+        CreateResourcesTool();
         PlayMusic();
         QbObjectsPool.instance.ClearInstances();
         QbGameLogic.ResetPause();
@@ -143,6 +144,7 @@ public static partial class GameMain
         Holder s = S;
         s.GameState = State.Initialization;
         DestroyMainTool();
+        DestroyResourcesTool();
         DestroyBattleTool();
         DestroyTutorialTool();
         if (UIRoot.IsPlaced)
@@ -150,6 +152,7 @@ public static partial class GameMain
             MessagesTool.HidePopup(null, instantly: true);
         }
 
+        StopDaysUpdateTimer();
         BattleEntryHost.ToBattle = null;
         qbLog.Info(nameof(GameMain), "Done GameMain::Clear");
     }
@@ -171,6 +174,7 @@ public static partial class GameMain
         s.GameState = State.Battle;
         s.BattleData = new QbBattleData();
         qbLog.Info(Tag, "ToBattle (resume: " + (resume ? "yes" : "no") + ", tutorial: " + (tutorial ? "yes" : "no") + ")");
+        s.ResourcesTool?.HideFormResources();
         if (DebugTool.DestroyMainToolInBattle)
         {
             Forget(ref s.MainTool, formsAtOnce: false);

@@ -46,6 +46,7 @@ public static partial class GameMain
         {
             tick.Subscribed = true;
             OnlineStateManager.Instance.OnlineChanged += OnOnlineChangedForUid;
+            LibModel.instance.ModelChangedCallback += GetChangesFromModelAndApply;
         }
 
         if (!ConfigLoader.ConfigLoaded || LibModel.instance.world is null)

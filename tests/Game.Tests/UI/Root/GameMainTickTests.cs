@@ -170,7 +170,8 @@ public sealed class GameMainTickTests
         rig.RunUntilServerSecond(TickRig.Start + 6);
         rig.Run(3);
 
-        Assert.Equal(1, refreshed);
+        // Once by the tick, once by the change dispatch for the refresh time the command moved on.
+        Assert.Equal(2, refreshed);
         Assert.Equal(TickRig.Start + 5 + 3600, LibModel.instance.Get("time_reward", "refresh", "at"));
     }
 }

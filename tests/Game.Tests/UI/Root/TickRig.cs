@@ -43,9 +43,18 @@ internal sealed class TickRig : IDisposable
 
     /// <param name="world">The player's world as JSON.</param>
     /// <param name="energyRule">The energy command's rule list; the shipped one when null.</param>
-    public TickRig(string world, string? energyRule = null)
+    /// <param name="shippedActions">Adds the shipped command lists for the commands the rig does not define.</param>
+    /// <param name="ownActions">More command lists of the rig's own, as JSON members ("name": [...]); they win over shipped ones.</param>
+    public TickRig(string world, string? energyRule = null, bool shippedActions = false, string? ownActions = null)
     {
-        Home = new HomeHost(world, Configs(energyRule ?? """[{"modifier": "lua", "lua_function": "energy_on_finish"}]"""));
+        string configs = Configs(energyRule ?? """[{"modifier": "lua", "lua_function": "energy_on_finish"}]""");
+        if (ownActions is not null)
+        {
+            configs = configs.Replace("\"drevik_energy_on_finish\":", ownActions + ", \"drevik_energy_on_finish\":", StringComparison.Ordinal);
+        }
+
+        Home = new HomeHost(world, shippedActions ? WithShippedActions(configs) : configs);
+
         MarkLoadCompleted();
         LuaHelper.Instance.Init(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "lua", "main.lua")) + CountingProgram);
         LuaHelper.Instance.BindModel(LibModel.instance);
@@ -128,6 +137,21 @@ internal sealed class TickRig : IDisposable
         object store = typeof(ConfigLoader).GetProperty("Current", hidden)!.GetValue(null)!;
         store.GetType().GetField("Completed")!.SetValue(store, true);
         Assert.True(ConfigLoader.ConfigLoaded);
+    }
+
+    // The rig's own sections come first: a later load only adds the commands still missing.
+    private static string WithShippedActions(string configs)
+    {
+        var own = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(configs)!;
+        var ownActions = (IDictionary<string, object?>)((IDictionary<string, object?>)((IDictionary<string, object?>)((IDictionary<string, object?>)own["configs"]!)["actions"]!)["base"]!)["-1"]!;
+        var shipped = (IDictionary<string, object?>)Engine.Json.JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "actions.json")))!;
+        var lists = (IDictionary<string, object?>)((IDictionary<string, object?>)shipped["base"]!)["-1"]!;
+        foreach ((string name, object? list) in lists)
+        {
+            ownActions.TryAdd(name, list);
+        }
+
+        return Engine.Json.JsonTree.Write(own);
     }
 
     private static string Configs(string energyRule) => """

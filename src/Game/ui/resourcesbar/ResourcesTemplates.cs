@@ -1,0 +1,105 @@
+using System.Numerics;
+using Drevik.Text.Styled;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Widgets;
+using Engine;
+using Engine.Text;
+using Engine.UI;
+
+namespace Drevik.UI.ResourcesBar;
+
+/// <summary>
+/// The resources bar's template, built in code: a dark strip along the top with the level badge and experience,
+/// energy with its countdown under it, gold, diamonds and the player's name, each counter behind a coloured mark.
+/// </summary>
+public static class ResourcesTemplates
+{
+    public const float BarHeight = 84f;
+
+    public static readonly Color BarColor = new(0.07f, 0.08f, 0.12f, 0.92f);
+
+    public static readonly Color LevelColor = new(0.45f, 0.62f, 0.98f);
+
+    public static readonly Color EnergyColor = new(0.36f, 0.82f, 0.46f);
+
+    public static readonly Color GoldColor = new(0.98f, 0.8f, 0.26f);
+
+    public static readonly Color DiamondColor = new(0.42f, 0.86f, 0.98f);
+
+    public static void Register()
+    {
+        CounterTemplates.Register();
+        UITemplates.Register<UIFormResources>((b, root) =>
+        {
+            HomeTemplates.FormRoot(root);
+            UIFormResources form = root.AddComponent<UIFormResources>();
+            GameObject bar = new("Bar");
+            RectTransform barRect = bar.AddComponent<RectTransform>();
+            barRect.SetParent(root.Transform, false);
+            barRect.AnchorMin = new Vector2(0f, 1f);
+            barRect.AnchorMax = Vector2.One;
+            barRect.Pivot = new Vector2(0.5f, 1f);
+            barRect.SizeDelta = new Vector2(0f, BarHeight);
+            barRect.AnchoredPosition = Vector2.Zero;
+            Image plate = bar.AddComponent<Image>();
+            plate.Color = BarColor;
+            plate.RaycastTarget = false;
+
+            Mark(barRect, "Level Mark", 0.05f, LevelColor, 56f);
+            form.LevelLabel = Text(barRect, "Level", new Vector2(0.05f, 0.5f), new Vector2(56f, 56f), 30f, Color.White);
+            form.ExpProgressCounter = Counter(barRect, "Exp", 0.15f);
+            Mark(barRect, "Energy Mark", 0.29f, EnergyColor, 30f);
+            form.EnergyCounter = Counter(barRect, "Energy", 0.37f);
+            form.EnergyTimeCounter = Text(barRect, "EnergyTime", new Vector2(0.37f, 0.12f), new Vector2(160f, 26f), 20f, EnergyColor);
+            Mark(barRect, "Gold Mark", 0.5f, GoldColor, 30f);
+            form.GoldCounter = Counter(barRect, "Gold", 0.58f);
+            Mark(barRect, "Diamond Mark", 0.68f, DiamondColor, 30f);
+            form.DiamondCounter = Counter(barRect, "Diamond", 0.76f);
+            form.PlayerName = Text(barRect, "PlayerName", new Vector2(0.91f, 0.5f), new Vector2(200f, 40f), 26f, Color.White);
+        });
+    }
+
+    private static UISmoothTextCounter Counter(RectTransform parent, string name, float x)
+    {
+        GameObject holder = new(name);
+        UISmoothTextCounter counter = CounterTemplates.BuildSmoothCounter(holder);
+        RectTransform rect = holder.GetComponent<RectTransform>()!;
+        rect.SetParent(parent, false);
+        rect.AnchorMin = new Vector2(x, 0.5f);
+        rect.AnchorMax = new Vector2(x, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        return counter;
+    }
+
+    private static void Mark(RectTransform parent, string name, float x, Color color, float size)
+    {
+        GameObject holder = new(name);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        rect.AnchorMin = new Vector2(x, 0.5f);
+        rect.AnchorMax = new Vector2(x, 0.5f);
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = Vector2.Zero;
+        Image image = holder.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    private static QbText Text(RectTransform parent, string name, Vector2 anchor, Vector2 size, float fontSize, Color color)
+    {
+        GameObject holder = new(name);
+        TextLabel label = holder.AddComponent<TextLabel>();
+        RectTransform rect = label.RectTransform;
+        rect.SetParent(parent, false);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = size;
+        label.FontSize = fontSize;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Color = color;
+        label.RaycastTarget = false;
+        return holder.AddComponent<QbText>();
+    }
+}

@@ -1,0 +1,113 @@
+using Drevik.Accounts;
+using Drevik.Save.Local;
+using Drevik.UI.Forms;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
+using Quorbin.Core.Timing;
+
+namespace Drevik.UI.ResourcesBar;
+
+/// <summary>
+/// The tool of the resources bar: made once on the first entry into home, hidden (not destroyed) for a battle,
+/// and kept in step with the model through the state machine's notifications.
+/// </summary>
+public sealed class ResourcesTool : ToolBase
+{
+    public const float InfoPopupPivotExp = 0.35f;
+    public const float InfoPopupPivotEnergy = 0.5f;
+    public const float InfoPopupPivotGold = 0.5f;
+    public const float InfoPopupPivotDiamond = 0.685f;
+
+    /// <summary>Shows the bar again and refreshes every value once it is shown.</summary>
+    public void ShowFormResources() =>
+        ShowForm<UIFormResources>(false, form =>
+        {
+            if (form is not null)
+            {
+                Refresh(form);
+            }
+        }, layer: Layers.Resources);
+
+    /// <summary>Hides the bar: no countdown, no child popup, counters unfrozen.</summary>
+    public void HideFormResources()
+    {
+        GetForm<UIFormResources>()?.ResetTimeToEnergyIncreased();
+        if (ChildTool is not null)
+        {
+            RemoveChildTool(null, false, true);
+        }
+
+        GetForm<UIFormResources>()?.BlockResources(false);
+        HideForm<UIFormResources>();
+    }
+
+    /// <summary>Freezes or unfreezes the counters.</summary>
+    public void BlockResources(bool block) => TryGetForm<UIFormResources>(form => form.BlockResources(block));
+
+    /// <summary>Every bar value and the countdown again.</summary>
+    public void RefreshResources() => TryGetForm<UIFormResources>(Refresh);
+
+    public void ResetTimeToEnergyIncreased() => TryGetForm<UIFormResources>(form => form.ResetTimeToEnergyIncreased());
+
+    protected override void Initialize() =>
+        CreateShowForm<UIFormResources>(
+            afterFormCreatedCallback: form =>
+            {
+                // The first values appear at once, later ones count.
+                form.SetSmoothEnable(false);
+                Refresh(form);
+                form.SetSmoothEnable(true);
+            },
+            layer: Layers.Resources);
+
+    protected override void SubscribeToCustomEvents()
+    {
+        GameMain.OnLevelChangedEvent += OnLevelChanged;
+        GameMain.OnExpChangedEvent += OnExpChanged;
+        GameMain.OnDiamondsChangedEvent += OnDiamondsChanged;
+        GameMain.OnGoldChangedEvent += OnGoldChanged;
+        GameMain.OnEnergyChangedEvent += OnEnergyChanged;
+        GameMain.EnergyRefreshedEvent += OnEnergyRefreshedEventHandler;
+    }
+
+    protected override void UnsubscribeFromCustomEvents()
+    {
+        GameMain.OnLevelChangedEvent -= OnLevelChanged;
+        GameMain.OnExpChangedEvent -= OnExpChanged;
+        GameMain.OnDiamondsChangedEvent -= OnDiamondsChanged;
+        GameMain.OnGoldChangedEvent -= OnGoldChanged;
+        GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
+        GameMain.EnergyRefreshedEvent -= OnEnergyRefreshedEventHandler;
+    }
+
+    private static void Refresh(UIFormResources form)
+    {
+        form.SetupLevel(QbLocalSaveAdapter.GetLevel());
+        form.SetupExp(QbLocalSaveAdapter.GetExp(), QbLocalSaveAdapter.GetExpByLevel());
+        form.SetupEnergy(QbLocalSaveAdapter.GetEnergy(), QbLocalSaveAdapter.GetMaxEnergy());
+        form.SetupGold(QbLocalSaveAdapter.GetGold());
+        form.SetupDiamonds(QbLocalSaveAdapter.GetDiamond());
+        form.SetPlayerName(UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName() : "");
+        form.SetupTimeToEnergyIncreased();
+    }
+
+    private void OnLevelChanged() => TryGetForm<UIFormResources>(form => form.SetupLevel(QbLocalSaveAdapter.GetLevel()));
+
+    private void OnExpChanged() =>
+        TryGetForm<UIFormResources>(form => form.SetupExp(QbLocalSaveAdapter.GetExp(), QbLocalSaveAdapter.GetExpByLevel()));
+
+    // Diamonds follow at the end of the frame, after what else the frame changed.
+    private void OnDiamondsChanged(int oldValue) =>
+        qbTimer.WaitEndOfFrame(() => TryGetForm<UIFormResources>(form => form.SetupDiamonds(QbLocalSaveAdapter.GetDiamond())));
+
+    private void OnGoldChanged(int oldValue) => TryGetForm<UIFormResources>(form => form.SetupGold(QbLocalSaveAdapter.GetGold()));
+
+    private void OnEnergyChanged(int oldValue) =>
+        TryGetForm<UIFormResources>(form =>
+        {
+            form.SetupEnergy(QbLocalSaveAdapter.GetEnergy(), QbLocalSaveAdapter.GetMaxEnergy());
+            form.SetupTimeToEnergyIncreased();
+        });
+
+    private void OnEnergyRefreshedEventHandler() => GetForm<UIFormResources>()?.SetupTimeToEnergyIncreased();
+}
