@@ -202,6 +202,7 @@ public sealed partial class App
         Qb_SystemRequest request = await CreateImmediateRequest(loadActionsFromFile: false, needWorld: false);
         request.need_world = 0;
         request.saved_commands = true;
+        qbLog.Info(this, "CheckRequests: the queued commands go at once (need_world 0, saved_commands true)");
         queue.SendAction(request, ActionType.server);
     }
 
