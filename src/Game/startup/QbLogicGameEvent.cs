@@ -162,7 +162,7 @@ public sealed class QbLogicGameEvent : Behaviour
         return false;
     }
 
-    private void OnWindowOpen(UIID id, IReadOnlyList<UIID> open)
+    internal void OnWindowOpen(UIID id, IReadOnlyList<UIID> open)
     {
         if (id != UIID.OnMain)
         {
@@ -171,7 +171,7 @@ public sealed class QbLogicGameEvent : Behaviour
         }
     }
 
-    private void OnWindowClose(UIID id, IReadOnlyList<UIID> open)
+    internal void OnWindowClose(UIID id, IReadOnlyList<UIID> open)
     {
         if (open.Count == 1 && open[0] == UIID.OnMain)
         {
