@@ -121,6 +121,24 @@ public class ConfigLoadBenchmark
     [Benchmark(Description = "parse alone: JsonTree.Parse")]
     public object? ParseOnly() => JsonTree.Parse(plain);
 
+    // A large document's rows become maps only when something reads them as maps (the tables read them in place):
+    // this is what a reader of every row by path pays on top of the parse.
+    [Benchmark(Description = "parse, then read every row of every section as a map")]
+    public int ParseAndMakeEveryRow()
+    {
+        var sections = (JsonMap)((JsonMap)JsonTree.Parse(plain)!)[ConfigLoader.ConfigsRoot]!;
+        int made = 0;
+        foreach ((_, object? section) in sections)
+        {
+            foreach ((_, object? row) in (JsonMap)section!)
+            {
+                made += row is JsonMap ? 1 : 0;
+            }
+        }
+
+        return made;
+    }
+
     // A tree merged into an empty store is adopted, so each merge needs a tree of its own. An iteration setup
     // runs the method once per iteration: for a near-zero merge the figure is mostly the timer's resolution,
     // an upper bound rather than a measurement.

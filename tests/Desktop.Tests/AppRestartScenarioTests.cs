@@ -8,6 +8,7 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Drevik.Save.Local;
+using Drevik.Services;
 using Drevik.UI.Loading;
 using Drevik.UI.Popups;
 using Drevik.UI.Root;
@@ -15,6 +16,7 @@ using Drevik.UI.Home;
 using Engine;
 using Engine.Json;
 using Microsoft.Data.Sqlite;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using TestLog;
 
@@ -299,6 +301,11 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         Assert.True(LibModel.instance.OurWorldLoaded());
         Assert.False(app.PreloaderTool!.GetForm<UIFormPreloader>()!.FormIsShown);
         Assert.Contains(Since(mark), l => l.Line.EndsWith("[App] RestartAppRoutine", StringComparison.Ordinal));
+
+        // Whatever the failed start missed has run once: the second container batch, and the flags the pause path waits for.
+        Assert.True(app.AwakeComplete);
+        Assert.True(app.AppStartDoneCriticalSteps);
+        Assert.True(ContainerHolder.Container!.IsRegistered<Push>());
     }
 
     // One more answer from the server: an immediate request without the world.

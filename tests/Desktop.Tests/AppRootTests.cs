@@ -1,4 +1,7 @@
 using Drevik.App;
+using Drevik.Battle.Presentation;
+using Drevik.UI.Sound;
+using Quorbin.Core.Singletons;
 using Drevik.Battle.Session.Core;
 using Drevik.Config.Tables;
 using Drevik.LocalServer;
@@ -44,6 +47,14 @@ public sealed class AppRootTests : IAsyncLifetime
         Assert.NotNull(App.SquadsHelperInst);
         Assert.True(App.GlobalChatHelperInst!.Initialized);
         Assert.True(App.SquadChatHelperInst!.Initialized);
+
+        // The steps' calls into their neighbours: shader ids, subsystem managers, the platform service, sounds, the overlay.
+        Assert.True(ShaderPropertyIDHolder.Initialized);
+        Assert.True(SubsystemMgrHelper.Initialized);
+        Assert.True(SdkCalls.Was("QBNService", "Init"));
+        Assert.True(SdkCalls.Was("QBNService", "DebugMode"));
+        Assert.Contains("UI", QbAudioManager.instance!.Prewarmed);
+        Assert.True(App.FpsCounterInst!.Measuring);
 
         // The shipped "realtime" section names no host: the socket-server client stays offline.
         SmartFoxManager socket = App.SmartFoxManagerInst!;

@@ -109,25 +109,32 @@ internal sealed class JsonCloner
     // The copy shares the key array, which both then treat as shared; only the values are copied.
     private JsonMap CloneMap(JsonMap map, int depth)
     {
+        map.ShareKeys();
+        return CloneObject(map.AsView(), depth);
+    }
+
+    // Members not yet made maps are copied from where they lie, and stay unmade in the source.
+    private JsonMap CloneObject(JsonObjectView source, int depth)
+    {
         CheckDepth(depth);
-        int count = map.Count;
+        int count = source.Count;
         var values = count == 0 ? [] : new object?[count];
         int i = 0;
         try
         {
             for (; i < count; i++)
             {
-                values[i] = CloneValue(map.ValueAt(i), depth);
+                object? value = source.RawAt(i);
+                values[i] = value is JsonRows rows ? CloneObject(rows.View(i), depth + 1) : CloneValue(value, depth);
             }
         }
         catch (JsonPathException e)
         {
-            e.AddKey(map.KeyArray[i]);
+            e.AddKey(source.KeyArray[i]);
             throw;
         }
 
-        map.ShareKeys();
-        return new JsonMap(map.KeyArray, map.KeyIndex, values);
+        return new JsonMap(source.KeyArray, source.KeyIndex, values);
     }
 
     private JsonMap CloneDictionary(IDictionary dictionary, int depth)

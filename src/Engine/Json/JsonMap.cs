@@ -12,7 +12,9 @@ namespace Engine.Json;
 /// Kept compact because configuration and worlds hold them by the hundred thousand: the keys and
 /// the values sit in two arrays, looked up by a scan while the map is small and through an index
 /// past that. Objects of one document with the same keys in the same order (the rows of a table)
-/// share one key array and its index; a map copies them the first time its own keys change.
+/// share one key array and its index; a map copies them the first time its own keys change. In a large document
+/// the rows of an object may be held unmade (<see cref="JsonRows"/>): every read of a member makes it the one map
+/// all later reads get, and <see cref="TryGetObjectAt"/> reads it in place instead.
 /// </remarks>
 public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<string, object?>, IDictionary,
     IList<KeyValuePair<string, object?>>, IReadOnlyList<KeyValuePair<string, object?>>, IList
@@ -112,7 +114,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         get
         {
             int at = IndexOf(key);
-            return at >= 0 ? values[start + at] : throw new KeyNotFoundException("The given key '" + key + "' was not present in the dictionary.");
+            return at >= 0 ? Read(at) : throw new KeyNotFoundException("The given key '" + key + "' was not present in the dictionary.");
         }
 
         set
@@ -184,7 +186,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     {
         for (int i = 0; i < count; i++)
         {
-            if (Equals(values[start + i], value))
+            if (Equals(Read(i), value))
             {
                 return true;
             }
@@ -198,7 +200,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         int at = IndexOf(key);
         if (at >= 0)
         {
-            value = values[start + at];
+            value = Read(at);
             return true;
         }
 
@@ -235,7 +237,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     public KeyValuePair<string, object?> GetAt(int index)
     {
         CheckIndex(index, count);
-        return new KeyValuePair<string, object?>(keys[index], values[start + index]);
+        return new KeyValuePair<string, object?>(keys[index], Read(index));
     }
 
     public void SetAt(int index, object? value)
@@ -275,6 +277,8 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             throw new ArgumentException("An item with the same key has already been added. Key: " + key, nameof(key));
         }
 
+        // Members not yet made maps are found by their position, which is about to move.
+        ResolveAll();
         Grow(count + 1);
         Array.Copy(keys, index, keys, index + 1, count - index);
         Array.Copy(values, index, values, index + 1, count - index);
@@ -296,7 +300,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             return false;
         }
 
-        value = values[start + at];
+        value = Read(at);
         RemoveAt(at);
         return true;
     }
@@ -304,6 +308,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     public void RemoveAt(int index)
     {
         CheckIndex(index, count);
+        ResolveAll();
         OwnKeys(keys.Length);
         count--;
         Array.Copy(keys, index + 1, keys, index, count - index);
@@ -377,14 +382,14 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         for (int i = 0; i < count; i++)
         {
-            array[arrayIndex + i] = new KeyValuePair<string, object?>(keys[i], values[start + i]);
+            array[arrayIndex + i] = new KeyValuePair<string, object?>(keys[i], Read(i));
         }
     }
 
     bool ICollection<KeyValuePair<string, object?>>.Remove(KeyValuePair<string, object?> item)
     {
         int at = item.Key is null ? -1 : IndexOf(item.Key);
-        if (at < 0 || !EqualityComparer<object?>.Default.Equals(values[start + at], item.Value))
+        if (at < 0 || !EqualityComparer<object?>.Default.Equals(Read(at), item.Value))
         {
             return false;
         }
@@ -396,7 +401,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
     int IList<KeyValuePair<string, object?>>.IndexOf(KeyValuePair<string, object?> item)
     {
         int at = item.Key is null ? -1 : IndexOf(item.Key);
-        return at >= 0 && EqualityComparer<object?>.Default.Equals(values[start + at], item.Value) ? at : -1;
+        return at >= 0 && EqualityComparer<object?>.Default.Equals(Read(at), item.Value) ? at : -1;
     }
 
     void IList<KeyValuePair<string, object?>>.Insert(int index, KeyValuePair<string, object?> item) => Insert(index, item.Key, item.Value);
@@ -424,7 +429,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         for (int i = 0; i < count; i++)
         {
-            array.SetValue(new KeyValuePair<string, object?>(keys[i], values[start + i]), index + i);
+            array.SetValue(new KeyValuePair<string, object?>(keys[i], Read(i)), index + i);
         }
     }
 
@@ -455,12 +460,69 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         }
     }
 
+    /// <summary>
+    /// The member at <paramref name="index"/>: its key, and, when its value is an object this model holds, a view
+    /// that reads that object's values by position without making a map of it first (which a large document's
+    /// rows are only made on first use). Tables read whole sections this way.
+    /// </summary>
+    /// <returns>False when the value is not a <see cref="JsonMap"/>; read it then with <see cref="GetAt"/>.</returns>
+    public bool TryGetObjectAt(int index, out string key, out JsonObjectView value)
+    {
+        CheckIndex(index, count);
+        key = keys[index];
+        switch (values[start + index])
+        {
+            case JsonRows rows:
+                value = rows.View(index);
+                return true;
+            case JsonMap map:
+                value = map.AsView();
+                return true;
+            default:
+                value = default;
+                return false;
+        }
+    }
+
+    /// <summary>This map read in place, as <see cref="TryGetObjectAt"/> reads a member.</summary>
+    public JsonObjectView AsView() => new(keys, lookup, values, start, count);
+
     // The reader and the cloner build maps from these.
     internal string[] KeyArray => keys;
 
     internal Dictionary<string, int>? KeyIndex => lookup;
 
-    internal object? ValueAt(int position) => values[start + position];
+
+    internal object? ValueAt(int position) => Read(position);
+
+    /// <summary>The value as held: a member not yet made a map is still its row set.</summary>
+    internal object? RawAt(int position) => values[start + position];
+
+    /// <summary>The value at a slot of a value array; a member not yet made a map is made one here, once.</summary>
+    internal static object? Resolve(object?[] values, int at, int position)
+    {
+        object? value = values[at];
+        if (value is not JsonRows rows)
+        {
+            return value;
+        }
+
+        // Readers on two threads may both make it; one map wins, so every reader sees the same object.
+        JsonMap made = rows.Make(position);
+        object? held = Interlocked.CompareExchange(ref values[at], made, rows);
+        return ReferenceEquals(held, rows) ? made : held;
+    }
+
+    private object? Read(int position) => Resolve(values, start + position, position);
+
+    // Before a change that moves members: a row set finds its rows by their positions.
+    private void ResolveAll()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Read(i);
+        }
+    }
 
     /// <summary>Marks the key array as held elsewhere too, so that neither holder changes it in place.</summary>
     internal void ShareKeys() => state |= SharedKeys;
@@ -569,7 +631,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             position = -1;
         }
 
-        public readonly KeyValuePair<string, object?> Current => new(map.keys[position], map.values[map.start + position]);
+        public readonly KeyValuePair<string, object?> Current => new(map.keys[position], map.Read(position));
 
         readonly object IEnumerator.Current => dictionaryEntries ? Entry : Current;
 
@@ -577,9 +639,9 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
 
         readonly object IDictionaryEnumerator.Key => map.keys[position];
 
-        readonly object? IDictionaryEnumerator.Value => map.values[map.start + position];
+        readonly object? IDictionaryEnumerator.Value => map.Read(position);
 
-        private readonly DictionaryEntry Entry => new(map.keys[position], map.values[map.start + position]);
+        private readonly DictionaryEntry Entry => new(map.keys[position], map.Read(position));
 
         public bool MoveNext()
         {
@@ -701,7 +763,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             get
             {
                 CheckIndex(index, map.count);
-                return map.values[map.start + index];
+                return map.Read(index);
             }
 
             set => throw ReadOnly();
@@ -713,7 +775,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         {
             for (int i = 0; i < map.count; i++)
             {
-                if (Equals(map.values[map.start + i], item))
+                if (Equals(map.Read(i), item))
                 {
                     return i;
                 }
@@ -725,12 +787,14 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
         public void CopyTo(object?[] array, int arrayIndex)
         {
             ArgumentNullException.ThrowIfNull(array);
+            map.ResolveAll();
             Array.Copy(map.values, map.start, array, arrayIndex, map.count);
         }
 
         void ICollection.CopyTo(Array array, int index)
         {
             ArgumentNullException.ThrowIfNull(array);
+            map.ResolveAll();
             Array.Copy(map.values, map.start, array, index, map.count);
         }
 
@@ -739,7 +803,7 @@ public sealed class JsonMap : IDictionary<string, object?>, IReadOnlyDictionary<
             int version = map.Version;
             for (int i = 0; i < map.count; i++)
             {
-                yield return map.values[map.start + i];
+                yield return map.Read(i);
                 if (version != map.Version)
                 {
                     throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");

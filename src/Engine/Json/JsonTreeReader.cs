@@ -23,11 +23,23 @@ internal sealed class JsonTreeReader
     private const int ShapesPerDepth = 4;
 
     // Blocks pay in configuration-sized documents of many rows; a world's parse keeps arrays per object. Blocks stay
-    // below the large-object size, whose churn would bring full collections.
+    // below the large-object size: measured, blocks past it made a load slower, as each new one is cleared memory
+    // from the system and their churn brings full collections.
     private const int MinBlockDocument = 2 * 1024 * 1024;
     private const int BlockSlots = 8000;
 
+    // Fewer objects than this among an object's members are made maps at once: a row set costs a few arrays.
+    private const int MinRows = 8;
+
+    // The bytes of the short texts met so far, which the slots compare with: one buffer, not an array per text.
+    private const int TextBytesStart = 64 * 1024;
+    private const int TextBytesMax = 1024 * 1024;
+
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    // Stands, while its parent is read, for an object whose values are placed in a block but which is not yet a
+    // map: its parent makes it one, or, when all its members are such objects, keeps them as a row set.
+    private static readonly object PendingObject = new();
 
     [ThreadStatic]
     private static JsonTreeReader? spare;
@@ -36,10 +48,14 @@ internal sealed class JsonTreeReader
     private readonly List<List<string>> memberKeys = new();
     private readonly List<List<object?>> memberValues = new();
     private readonly List<Shape?[]> shapes = new();
-    private readonly byte[]?[] textBytes = new byte[TextSlots][];
+    private readonly int[] textStarts = new int[TextSlots];
     private readonly string?[] texts = new string[TextSlots];
+    private byte[] textBytes = new byte[TextBytesStart];
+    private int textBytesUsed;
     private readonly object?[] ints = new object[NumberSlots];
     private readonly object?[] reals = new object[NumberSlots];
+    private readonly List<Pending> pending = new();
+    private readonly JsonRows.Builder rowRuns = new();
     private bool warnedDuplicate;
 
     // The current document's value block: none for small documents, whose maps keep arrays of their own.
@@ -67,6 +83,10 @@ internal sealed class JsonTreeReader
         {
             reader.Read();
             object? value = parser.ReadValue(ref reader, 0);
+            if (ReferenceEquals(value, PendingObject))
+            {
+                value = parser.pending[0].Make();
+            }
 
             // Throws on anything but whitespace after the value.
             reader.Read();
@@ -181,7 +201,7 @@ internal sealed class JsonTreeReader
         return number;
     }
 
-    private JsonMap ReadObject(ref Utf8JsonReader reader, int depth)
+    private object ReadObject(ref Utf8JsonReader reader, int depth)
     {
         while (memberKeys.Count <= depth)
         {
@@ -193,6 +213,7 @@ internal sealed class JsonTreeReader
         List<string> keys = memberKeys[depth];
         List<object?> values = memberValues[depth];
         Shape?[] recent = shapes[depth];
+        int firstPending = pending.Count;
         try
         {
             // Rows of a table follow each other with the same keys: each key is first compared, as bytes,
@@ -222,6 +243,7 @@ internal sealed class JsonTreeReader
                 shape = Shape.Of(keys);
                 if (shape is null)
                 {
+                    MakePending(values, firstPending);
                     return WithDuplicates(keys, values);
                 }
             }
@@ -234,6 +256,17 @@ internal sealed class JsonTreeReader
                 recent[0] = shape;
             }
 
+            // Members that are objects not yet made maps stay so, as one row set, when there are enough of them to
+            // pay for the set; a few are made maps now.
+            if (pending.Count - firstPending >= MinRows)
+            {
+                KeepAsRows(values, firstPending);
+            }
+            else
+            {
+                MakePending(values, firstPending);
+            }
+
             return Place(shape, values);
         }
         finally
@@ -244,8 +277,9 @@ internal sealed class JsonTreeReader
     }
 
     // The values of small maps go into a block shared by the maps of this document; a large document so has a
-    // few large arrays (which the collector does not move) instead of one small array per object.
-    private JsonMap Place(Shape shape, List<object?> values)
+    // few large arrays (which the collector does not move) instead of one small array per object. Such an object is
+    // left to its parent to make a map of, so that rows read in place never become objects of their own.
+    private object Place(Shape shape, List<object?> values)
     {
         int count = values.Count;
         if (blockSize == 0 || count > blockSize / 8)
@@ -260,9 +294,53 @@ internal sealed class JsonTreeReader
         }
 
         values.CopyTo(block, blockUsed);
-        var map = new JsonMap(shape.Keys, shape.Index, block, blockUsed, count);
+        pending.Add(new Pending(shape, block, blockUsed));
         blockUsed += count;
-        return map;
+        return PendingObject;
+    }
+
+    // The objects among values, from the pending list's entries at first on, become maps; the entries are dropped.
+    private void MakePending(List<object?> values, int first)
+    {
+        if (pending.Count == first)
+        {
+            return;
+        }
+
+        int next = first;
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (ReferenceEquals(values[i], PendingObject))
+            {
+                values[i] = pending[next++].Make();
+            }
+        }
+
+        pending.RemoveRange(first, pending.Count - first);
+    }
+
+    private void KeepAsRows(List<object?> values, int first)
+    {
+        int next = first;
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (ReferenceEquals(values[i], PendingObject))
+            {
+                Pending row = pending[next++];
+                rowRuns.Add(i, row.Shape.Keys, row.Shape.Index, row.Block, row.Start);
+            }
+        }
+
+        JsonRows rows = rowRuns.Build();
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (ReferenceEquals(values[i], PendingObject))
+            {
+                values[i] = rows;
+            }
+        }
+
+        pending.RemoveRange(first, pending.Count - first);
     }
 
     private static Shape? Find(Shape?[] recent, List<string> keys)
@@ -307,6 +385,7 @@ internal sealed class JsonTreeReader
         }
 
         List<object?> gathered = items[depth];
+        int firstPending = pending.Count;
         try
         {
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -314,6 +393,7 @@ internal sealed class JsonTreeReader
                 gathered.Add(ReadValue(ref reader, depth));
             }
 
+            MakePending(gathered, firstPending);
             return JsonArrays.Build(gathered);
         }
         finally
@@ -333,22 +413,53 @@ internal sealed class JsonTreeReader
             }
 
             int slot = TextSlot(raw);
-            ref byte[]? known = ref textBytes[slot];
-            if (known is not null && raw.SequenceEqual(known))
+            string? known = texts[slot];
+            if (known is not null && raw.SequenceEqual(KnownBytes(slot)))
             {
-                return texts[slot]!;
+                return known;
             }
 
             // Decoded by the reader, which refuses bytes that are not UTF-8.
             string created = reader.GetString()!;
-            known = raw.ToArray();
-            texts[slot] = created;
+            Remember(slot, raw, created);
             return created;
         }
         catch (InvalidOperationException)
         {
             throw new BadTokenException("text is not valid Unicode", reader.TokenStartIndex);
         }
+    }
+
+    // A slot's bytes run from its start to the length kept just before them.
+    private ReadOnlySpan<byte> KnownBytes(int slot)
+    {
+        int at = textStarts[slot];
+        return textBytes.AsSpan(at + 1, textBytes[at]);
+    }
+
+    private void Remember(int slot, ReadOnlySpan<byte> raw, string text)
+    {
+        int needed = textBytesUsed + 1 + raw.Length;
+        if (needed > textBytes.Length)
+        {
+            if (textBytes.Length >= TextBytesMax)
+            {
+                // Full: the texts met so far are forgotten, which only costs their decoding again.
+                Array.Clear(texts);
+                textBytesUsed = 0;
+                needed = 1 + raw.Length;
+            }
+            else
+            {
+                Array.Resize(ref textBytes, textBytes.Length * 2);
+            }
+        }
+
+        textBytes[textBytesUsed] = (byte)raw.Length;
+        raw.CopyTo(textBytes.AsSpan(textBytesUsed + 1));
+        textStarts[slot] = textBytesUsed;
+        texts[slot] = text;
+        textBytesUsed = needed;
     }
 
     private static int TextSlot(ReadOnlySpan<byte> raw)
@@ -401,6 +512,13 @@ internal sealed class JsonTreeReader
         }
 
         // A block belongs to the maps of one document only.
+        pending.Clear();
+        rowRuns.Clear();
+        if (pending.Capacity > LargeScratch)
+        {
+            pending.Capacity = 0;
+        }
+
         block = null;
         blockUsed = 0;
 
@@ -411,8 +529,13 @@ internal sealed class JsonTreeReader
         }
 
         // Shared texts last one document: unique keys of one file must not crowd out the next file's.
-        Array.Clear(textBytes);
         Array.Clear(texts);
+        textBytesUsed = 0;
+        if (textBytes.Length > TextBytesStart * 4)
+        {
+            textBytes = new byte[TextBytesStart];
+        }
+
         Array.Clear(ints);
         Array.Clear(reals);
 
@@ -428,6 +551,12 @@ internal sealed class JsonTreeReader
             memberValues.RemoveRange(32, memberValues.Count - 32);
             shapes.RemoveRange(32, shapes.Count - 32);
         }
+    }
+
+    /// <summary>An object whose values were placed at a block's start, not yet a map.</summary>
+    private readonly record struct Pending(Shape Shape, object?[] Block, int Start)
+    {
+        public JsonMap Make() => new(Shape.Keys, Shape.Index, Block, Start, Shape.Keys.Length);
     }
 
     /// <summary>The keys of an object without duplicates, with the index a map of that many keys looks them up by.</summary>

@@ -159,23 +159,35 @@ internal static class JsonTreeWriter
         }
     }
 
-    private static void WriteMap(Utf8JsonWriter writer, JsonMap map, bool omitNulls, int depth)
+    private static void WriteMap(Utf8JsonWriter writer, JsonMap map, bool omitNulls, int depth) =>
+        WriteObject(writer, map.AsView(), omitNulls, depth);
+
+    // Rows not yet made maps are written from where they lie, and stay unmade.
+    private static void WriteObject(Utf8JsonWriter writer, JsonObjectView map, bool omitNulls, int depth)
     {
         CheckDepth(depth);
         writer.WriteStartObject();
         string key = "";
         try
         {
-            foreach (KeyValuePair<string, object?> entry in map)
+            for (int i = 0; i < map.Count; i++)
             {
-                if (entry.Value is null && omitNulls)
+                object? value = map.RawAt(i);
+                if (value is null && omitNulls)
                 {
                     continue;
                 }
 
-                key = entry.Key;
+                key = map.KeyArray[i];
                 writer.WritePropertyName(key);
-                WriteValue(writer, entry.Value, omitNulls, depth);
+                if (value is JsonRows rows)
+                {
+                    WriteObject(writer, rows.View(i), omitNulls, depth + 1);
+                }
+                else
+                {
+                    WriteValue(writer, value, omitNulls, depth);
+                }
             }
         }
         catch (JsonPathException e)

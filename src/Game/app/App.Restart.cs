@@ -53,6 +53,12 @@ public sealed partial class App
             await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(source.Token);
         }
 
+        // Only a root that ran the chain has start-up steps to catch up on.
+        if (RunsStartupChain)
+        {
+            await RunMissedStartupSteps(response, source.Token);
+        }
+
         // The socket server logs in again with the new session once the game is rebuilt.
         if (ContainerHolder.Container is { } container && container.IsRegistered<SmartFoxManager>() && container.Resolve<SmartFoxManager>() is { } smartFox)
         {
@@ -77,6 +83,10 @@ public sealed partial class App
         await FrameTask.NextFrame();
         _loadingState = LoadingState.Normal;
         HidePreloader();
+        if (RunsStartupChain)
+        {
+            CompleteMissedStartup();
+        }
     }
 
     // A failing phase ends the restart with its ERROR line and the connection-problems form, whose button

@@ -8,6 +8,7 @@ using Drevik.Tutorial;
 using Quorbin.Core.Singletons;
 using Drevik.Config;
 using Drevik.Config.Remote;
+using Drevik.Config.Runtime;
 using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Crypto;
@@ -20,6 +21,8 @@ using Drevik.UI.Tools;
 using Engine;
 using Engine.Storage;
 using Engine.Tasks;
+using Engine.Tweening;
+using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
 namespace Drevik.App;
@@ -36,6 +39,11 @@ public sealed partial class App
 
     private bool awakeComplete;
     private bool appStartDoneCriticalSteps;
+
+    // The start-up steps a restart runs when the chain ended before them.
+    private bool afterConfigBatchDone;
+    private bool telemetryStarted;
+    private bool secondaryHooksDone;
 
     /// <summary>
     /// Set by the scene that makes the root, before its first frame: the root then runs the start-up chain
@@ -118,10 +126,7 @@ public sealed partial class App
             await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Initializing, ct);
             await TaskMainInitializeOnAwake(ct);
             await TaskSecondaryInitializeOnAwake(ct);
-            StatUtils.trackLaunchStart();
-            StatUtils.sendAppActivateSuccess();
-            awakeComplete = true;
-            qbLog.Info(this, "App creation callback done");
+            CompleteAwake();
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
@@ -138,6 +143,7 @@ public sealed partial class App
     public async Task TaskMainInitializeOnAwake(CancellationToken ct)
     {
         qbLog.Info(this, "TaskMainInitializeOnAwake started");
+        InitTweens(ContainerHolder.Container is { } container && container.IsRegistered<RuntimeConfig>() && container.Resolve<RuntimeConfig>().Env.ProductionBuild);
         ShaderPropertyIDHolder.InitPropertyID();
         SubsystemMgrHelper.InitAllSubsystemMgrs();
         QBNService.getInstance().DebugMode = IsItStage;
@@ -166,12 +172,29 @@ public sealed partial class App
 
         await new TaskInitializeServerConfig(response).Run(ct);
         await new TaskInitializeL10n(response, GetCurrentLocaleNotSafe()).Run(ct);
+        await RunAfterConfigBatch(response, ct);
+        ProcessResponseData(response);
+        await RunTelemetryStart(ct);
+        qbLog.Info(this, "TaskMainInitializeOnAwake done");
+    }
+
+    /// <summary>Tweens are made new each time, stop quietly when their target dies, and a shipped build logs only their errors.</summary>
+    public static void InitTweens(bool productionBuild) =>
+        Tweens.Init(recycling: false, safeMode: true, productionBuild ? TweenLogLevel.ErrorsOnly : Tweens.LogLevel);
+
+    // The device features and the container's second batch, once the configuration is in; once per root.
+    private async Task RunAfterConfigBatch(Qb_ServerResponse response, CancellationToken ct)
+    {
         DeviceFeatures.SetFeatures(response.perf_settings);
         await new TaskInitializeDependencyInjectionAfterConfig().Run(ct);
-        ProcessResponseData(response);
+        afterConfigBatchDone = true;
+    }
+
+    private async Task RunTelemetryStart(CancellationToken ct)
+    {
         await new TaskInitializePulsor().Run(ct);
         SetOrvelInitializeListener().Forget();
-        qbLog.Info(this, "TaskMainInitializeOnAwake done");
+        telemetryStarted = true;
     }
 
     /// <summary>Home on the first world; without one, the connection-problems form whose button restarts.</summary>
@@ -183,15 +206,7 @@ public sealed partial class App
         await new TaskInitializeSmartFox().Run(ct);
         Delayeds.AddDelayedActions(response);
         await SetPreloaderStateAndWaitFrameAsync(PreloaderState.LoadingScene, ct);
-        FpsCounterInst?.Init();
-        SquadChatHelperInst?.Initialize();
-        GlobalChatHelperInst?.Initialize();
-        if (QbAudioManager.instance is { } audio)
-        {
-            audio.ApplyPlayerSettings();
-        }
-
-        QbAudioManager.EnqueuePrewarmMany(UiSoundSuperGroup);
+        RunSecondaryHooks();
         await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Final, ct);
         if (!LibModel.instance.OurWorldLoaded())
         {
@@ -204,13 +219,80 @@ public sealed partial class App
         _loadingState = LoadingState.Normal;
         HidePreloader();
         await FrameTask.NextFrame(ct);
+        CompleteCriticalSteps();
+        qbLog.Info(this, "TaskSecondaryInitializeOnAwake done");
+    }
 
+    private void RunSecondaryHooks()
+    {
+        FpsCounterInst?.Init();
+        SquadChatHelperInst?.Initialize();
+        GlobalChatHelperInst?.Initialize();
+        if (QbAudioManager.instance is { } audio)
+        {
+            audio.ApplyPlayerSettings();
+        }
+
+        QbAudioManager.EnqueuePrewarmMany(UiSoundSuperGroup);
+        secondaryHooksDone = true;
+    }
+
+    // Home is reached: the hooks that need a running game, and the flag the pause path waits for.
+    private void CompleteCriticalSteps()
+    {
         // A forced reload from the socket server restarts keeping the saved commands; subscribed once per root.
         SmartFoxManager.onRestartApp -= OnSocketServerRestart;
         SmartFoxManager.onRestartApp += OnSocketServerRestart;
         InitializeSocialAndSetUserData().Forget();
         appStartDoneCriticalSteps = true;
-        qbLog.Info(this, "TaskSecondaryInitializeOnAwake done");
+    }
+
+    private void CompleteAwake()
+    {
+        StatUtils.trackLaunchStart();
+        StatUtils.sendAppActivateSuccess();
+        awakeComplete = true;
+        qbLog.Info(this, "App creation callback done");
+    }
+
+    /// <summary>
+    /// A restart after a chain that ended short of home (a failing step, or no world) runs once what that chain
+    /// missed, so the game it rebuilds is whole: without this, pause and resume would stay ignored for the run.
+    /// </summary>
+    private async Task RunMissedStartupSteps(Qb_ServerResponse response, CancellationToken ct)
+    {
+        if (!afterConfigBatchDone)
+        {
+            qbLog.Info(this, "Restart: running the start-up's second container batch");
+            await RunAfterConfigBatch(response, ct);
+        }
+
+        if (!telemetryStarted)
+        {
+            await RunTelemetryStart(ct);
+        }
+
+        if (!secondaryHooksDone)
+        {
+            qbLog.Info(this, "Restart: running the start-up's secondary hooks");
+            SetUserMetadataForExternalSdKs();
+            await new TaskInitializeSmartFox().Run(ct);
+            RunSecondaryHooks();
+        }
+    }
+
+    // After a restart that reached home: what the start-up would have done there.
+    private void CompleteMissedStartup()
+    {
+        if (!appStartDoneCriticalSteps)
+        {
+            CompleteCriticalSteps();
+        }
+
+        if (!awakeComplete)
+        {
+            CompleteAwake();
+        }
     }
 
     /// <summary>A player past the battle tutorial is asked for remote pushes; one who is not plays the tutorial battle at once.</summary>

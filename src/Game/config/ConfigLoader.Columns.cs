@@ -43,6 +43,8 @@ public static partial class ConfigLoader
 
     internal static bool ColumnBool(object? value, string key) => ColumnConversion.ToBool(value, key);
 
+    internal static long ColumnLong(object? value, string key) => ColumnConversion.ToLong(value, key);
+
     /// <summary>
     /// A present value as a typed row's column holds it. Unlike the accessors' reads, a typed array of the column's
     /// own type is not copied: the row keeps the store's array, which nothing writes to.
@@ -116,25 +118,75 @@ public static partial class ConfigLoader
 
             if (type == typeof(string[]))
             {
-                return Elements(value, key).Select(e => Text(e, key)).ToArray();
+                return Texts(value, key);
             }
 
             if (type == typeof(int[]))
             {
-                return Elements(value, key).Select(e => ParseInt(Text(e, key), key)).ToArray();
+                return Ints(value, key);
             }
 
             if (type == typeof(float[]))
             {
                 return value switch
                 {
-                    int[] ints => Array.ConvertAll(ints, i => (float)i),
-                    double[] reals => Array.ConvertAll(reals, d => RealAsFloat(d, key)),
-                    _ => Elements(value, key).Select(e => ParseFloat(Text(e, key), key)).ToArray(),
+                    int[] ints => Floats(ints),
+                    double[] reals => Floats(reals, key),
+                    _ => Floats(value, key),
                 };
             }
 
             throw Mismatch(value, type.Name, key);
+        }
+
+        // A long column read without a box; the same rule as Convert's.
+        internal static long ToLong(object? value, string key) => value switch
+        {
+            int i => i,
+            long l => l,
+            _ => throw Mismatch(value, "a 64-bit integer", key),
+        };
+
+        // The element conversions take the key as an argument: a lambda over it would make Convert allocate its
+        // closure on every call, whatever the column's type, and tables call it for every text column of every row.
+        private static string[] Texts(object value, string key) => Elements(value, key, static (e, k) => Text(e, k)!);
+
+        private static int[] Ints(object value, string key) => Elements(value, key, static (e, k) => ParseInt(Text(e, k), k));
+
+        private static float[] Floats(object value, string key) => Elements(value, key, static (e, k) => ParseFloat(Text(e, k), k));
+
+        private static float[] Floats(int[] ints)
+        {
+            var result = new float[ints.Length];
+            for (int i = 0; i < ints.Length; i++)
+            {
+                result[i] = ints[i];
+            }
+
+            return result;
+        }
+
+        private static float[] Floats(double[] reals, string key)
+        {
+            var result = new float[reals.Length];
+            for (int i = 0; i < reals.Length; i++)
+            {
+                result[i] = RealAsFloat(reals[i], key);
+            }
+
+            return result;
+        }
+
+        private static T[] Elements<T>(object value, string key, Func<object?, string, T> convert)
+        {
+            int count = ElementCount(value, key);
+            var result = new T[count];
+            for (int i = 0; i < count; i++)
+            {
+                result[i] = convert(Element(value, i), key);
+            }
+
+            return result;
         }
 
         internal static int ToInt(object? value, string key) => value switch
@@ -184,12 +236,15 @@ public static partial class ConfigLoader
         };
 
         // A JSON text counts as the list of its characters.
-        private static IEnumerable<object?> Elements(object value, string key) => value switch
+        private static int ElementCount(object value, string key) => value switch
         {
-            string s => s.Select(c => (object?)c.ToString()),
-            IList list and not IDictionary => list.Cast<object?>(),
+            string s => s.Length,
+            IList list and not IDictionary => list.Count,
             _ => throw Mismatch(value, "a list", key),
         };
+
+        private static object? Element(object value, int index) =>
+            value is string s ? s[index].ToString() : ((IList)value)[index];
 
         internal static string? Text(object? value, string key) => value switch
         {

@@ -414,25 +414,50 @@ public static partial class ConfigLoader
             return;
         }
 
+        if (rows is JsonMap map)
+        {
+            // Read in place, as the tables read theirs: the rows need not become maps for one column.
+            for (int i = 0; i < map.Count; i++)
+            {
+                if (map.TryGetObjectAt(i, out string code, out JsonObjectView row))
+                {
+                    int at = row.IndexOf("classes");
+                    AddClasses(store, code, at >= 0 ? row.ValueAt(at) : null);
+                }
+                else
+                {
+                    AddClasses(store, code, ClassesOf(map.GetAt(i).Value));
+                }
+            }
+
+            return;
+        }
+
         foreach ((string code, object? row) in rows)
         {
-            if (row is not IDictionary<string, object?> columns
-                || !columns.TryGetValue("classes", out object? classes)
-                || classes is not string[] { Length: > 0 } names)
+            AddClasses(store, code, ClassesOf(row));
+        }
+    }
+
+    private static object? ClassesOf(object? row) =>
+        row is IDictionary<string, object?> columns && columns.TryGetValue("classes", out object? classes) ? classes : null;
+
+    private static void AddClasses(Store store, string code, object? classes)
+    {
+        if (classes is not string[] { Length: > 0 } names)
+        {
+            return;
+        }
+
+        foreach (string name in names)
+        {
+            if (!store.ClassToCode.TryGetValue(name, out List<string>? codes))
             {
-                continue;
+                codes = new List<string>();
+                store.ClassToCode.Add(name, codes);
             }
 
-            foreach (string name in names)
-            {
-                if (!store.ClassToCode.TryGetValue(name, out List<string>? codes))
-                {
-                    codes = new List<string>();
-                    store.ClassToCode.Add(name, codes);
-                }
-
-                codes.Add(code);
-            }
+            codes.Add(code);
         }
     }
 

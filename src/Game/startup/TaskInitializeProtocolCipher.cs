@@ -35,8 +35,10 @@ public sealed class TaskInitializeProtocolCipher
         qbLog.Info(this, "Started");
         bool loaded = false;
         protocolCipher.waitForProtocolOrExecuteImmediately(() => loaded = true);
+        var warning = new StartupWaitWarning(this, "the protocol cipher");
         while (!loaded)
         {
+            warning.Tick();
             await FrameTask.NextFrame(ct);
         }
 

@@ -127,6 +127,23 @@ public sealed class JsonTreeParseTests
         }
     }
 
+    // Short texts are decoded once per document and found again by their bytes: past the space kept for them the
+    // memory starts over, and neither the texts met before nor after that may come back as another text.
+    [Fact]
+    public void Repeated_short_texts_read_true_past_the_reader_s_text_memory()
+    {
+        const int distinct = 40000;
+        string Text(int i) => (i % 7 == 0 ? "" : "t" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).PadRight(i % 40, 'x');
+        int[] order = [.. Enumerable.Range(0, distinct), .. Enumerable.Range(0, distinct).Reverse(), .. Enumerable.Range(0, 500)];
+        string json = "[" + string.Join(",", order.Select(i => "\"" + Text(i) + "\"")) + "]";
+
+        var texts = Assert.IsType<string[]>(JsonTree.Parse(json));
+
+        Assert.Equal(order.Select(Text), texts);
+        var pair = Assert.IsType<string[]>(JsonTree.Parse("[\"ab\",\"ab\"]"));
+        Assert.Same(pair[0], pair[1]);
+    }
+
     [Fact]
     public void Byte_order_mark_is_skipped()
     {

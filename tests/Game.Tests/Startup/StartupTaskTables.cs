@@ -6,6 +6,7 @@ using Drevik.Services;
 using Drevik.Settings;
 using Engine;
 using Engine.Hosting;
+using Engine.Tweening;
 using Game.Tests.Support;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
@@ -139,5 +140,21 @@ public sealed class StartupTaskTables
         Assert.Contains("3.1.2", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Pulsor", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Orvel", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, TweenLogLevel.Warnings, TweenLogLevel.ErrorsOnly)]
+    [InlineData(false, TweenLogLevel.Warnings, TweenLogLevel.Warnings)]
+    public void The_tween_settings_turn_safe_mode_on_and_keep_only_errors_in_a_production_build(bool production, TweenLogLevel before, TweenLogLevel expected)
+    {
+        using var host = new HeadlessHost();
+        host.Start();
+        Tweens.SafeMode = false;
+        Tweens.LogLevel = before;
+
+        App.InitTweens(production);
+
+        Assert.True(Tweens.SafeMode);
+        Assert.Equal(expected, Tweens.LogLevel);
     }
 }

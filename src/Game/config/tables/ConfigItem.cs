@@ -206,7 +206,7 @@ public abstract class ConfigItem
     {
         private readonly ColumnSetter[] columns;
         private readonly int[] positions;
-        private JsonMap? template;
+        private JsonObjectView template;
 
         internal RowFiller(ColumnSetter[] columns)
         {
@@ -216,29 +216,34 @@ public abstract class ConfigItem
 
         public void Fill(ConfigItem row, IDictionary<string, object?>? item)
         {
-            if (item is not JsonMap map)
+            if (item is JsonMap map)
             {
-                foreach (ColumnSetter column in columns)
-                {
-                    column.Fill(row, item);
-                }
-
+                Fill(row, map.AsView());
                 return;
             }
 
-            if (template is null || !map.SharesKeysWith(template))
+            foreach (ColumnSetter column in columns)
             {
-                template = map;
+                column.Fill(row, item);
+            }
+        }
+
+        /// <summary>Fills from an object of the store read in place, as the table reads its section.</summary>
+        public void Fill(ConfigItem row, JsonObjectView item)
+        {
+            if (!item.SharesKeysWith(template))
+            {
+                template = item;
                 for (int i = 0; i < columns.Length; i++)
                 {
-                    positions[i] = map.IndexOf(columns[i].Name);
+                    positions[i] = item.IndexOf(columns[i].Name);
                 }
             }
 
             for (int i = 0; i < columns.Length; i++)
             {
                 int at = positions[i];
-                columns[i].Set(row, at >= 0 ? map.GetAt(at).Value : null, at >= 0);
+                columns[i].Set(row, at >= 0 ? item.ValueAt(at) : null, at >= 0);
             }
         }
     }
@@ -292,6 +297,11 @@ public abstract class ConfigItem
             if (typeof(TValue) == typeof(bool))
             {
                 return (TValue)(object)ConfigLoader.ColumnBool(value, key);
+            }
+
+            if (typeof(TValue) == typeof(long))
+            {
+                return (TValue)(object)ConfigLoader.ColumnLong(value, key);
             }
 
             return (TValue)ConfigLoader.ColumnValue(value, typeof(TValue), key)!;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Engine.Content;
+using Engine.Json;
 using Engine.Storage;
 using Quorbin.Core.Logging;
 
@@ -114,25 +115,57 @@ public abstract class ConfigTableRepresentation<T, TKey>
         {
             ConfigItem.RowFiller filler = ConfigItem.FillerFor(typeof(T));
             configItemsList.EnsureCapacity(section.Count);
-            foreach ((string name, object? value) in section)
+            if (section is JsonMap rows)
             {
-                T row = CreateConfigItem();
-                try
+                // Read in place: the rows of a loaded section need not become maps of their own for this.
+                for (int i = 0; i < rows.Count; i++)
                 {
-                    filler.Fill(row, value as IDictionary<string, object?>);
-                }
-                catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
-                {
-                    qbLog.Error(ConfigName, "bad row " + ConfigName + "/" + name + ": " + e.Message);
-                    continue;
-                }
+                    bool inPlace = rows.TryGetObjectAt(i, out string name, out JsonObjectView view);
+                    T row = CreateConfigItem();
+                    try
+                    {
+                        if (inPlace)
+                        {
+                            filler.Fill(row, view);
+                        }
+                        else
+                        {
+                            filler.Fill(row, rows.GetAt(i).Value as IDictionary<string, object?>);
+                        }
+                    }
+                    catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+                    {
+                        LogBadRow(name, e);
+                        continue;
+                    }
 
-                configItemsList.Add(row);
+                    configItemsList.Add(row);
+                }
+            }
+            else
+            {
+                foreach ((string name, object? value) in section)
+                {
+                    T row = CreateConfigItem();
+                    try
+                    {
+                        filler.Fill(row, value as IDictionary<string, object?>);
+                    }
+                    catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+                    {
+                        LogBadRow(name, e);
+                        continue;
+                    }
+
+                    configItemsList.Add(row);
+                }
             }
         }
 
         SaveConfigItems();
     }
+
+    private void LogBadRow(string name, Exception e) => qbLog.Error(ConfigName, "bad row " + ConfigName + "/" + name + ": " + e.Message);
 
     private void Clear()
     {
