@@ -4,9 +4,11 @@ using Drevik.App;
 using Drevik.Config;
 using Drevik.Connection.Queue;
 using Drevik.Meta.Squads;
+using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.Services;
+using Drevik.UI.Root;
 using Engine;
 using Engine.Hosting;
 using Engine.Storage;
@@ -82,6 +84,37 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         int answers = queue.SuccessfulRequests;
         Game.WaitFor(() => queue.SuccessfulRequests > answers && queue.ActionQueueCount == 0);
         Assert.Equal(0, queue.ActionQueueCount);
+    }
+
+    // The very first request still out: in a battle only the saved-commands flag is set, nothing is sent from here.
+    [Theory]
+    [InlineData(GameMain.State.Battle, true)]
+    [InlineData(GameMain.State.Home, false)]
+    public void A_resume_while_the_first_request_is_in_flight_only_marks_the_next_request_in_a_battle(GameMain.State state, bool marked)
+    {
+        App app = Game.Start();
+        SyncQueue queue = SyncQueue.get!;
+        float answeredAt = queue.LastResponseTime;
+        GameMain.State before = GameMain.GameState;
+        queue.LastResponseTime = 0;
+        queue.QueueState = EQueueState.Syncing;
+        GameMain.GameState = state;
+        LibModel.instance.SavedCommands = false;
+        Clear();
+        try
+        {
+            app.ResumeGame();
+
+            Assert.Equal(marked, LibModel.instance.SavedCommands);
+            Assert.False(Has(SentAtOnce), SentAtOnce);
+        }
+        finally
+        {
+            GameMain.GameState = before;
+            queue.QueueState = EQueueState.Waiting;
+            queue.LastResponseTime = answeredAt;
+            LibModel.instance.SavedCommands = false;
+        }
     }
 
     // The engine's first notification (the resume after the start) is ignored by both; the first minimise is the first one handled.
