@@ -83,6 +83,11 @@ public sealed partial class App
         {
             return;
         }
+        catch (Exception e)
+        {
+            // A pause path that fails must not keep the game from quitting.
+            qbLog.Error(this, "The quit routine's pause path failed", e);
+        }
 
         qbLog.Info(this, "Quit routine done; quitting");
         Application.Quit();
