@@ -129,7 +129,7 @@ internal static class BootScene
         new GameObject("Frame Rate").AddComponent<FrameRateLabel>();
         new GameObject("Log").AddComponent<LogTailLabel>().Lines = logLines;
 
-        // Debug scenes, one key each, in three columns between the status lines and the log tail.
+        // Debug scenes, one key each, in columns of four between the status lines and the log tail.
         (Key Key, string Label, string Scene)[] keys =
         [
             (Key.T, "T: timers", TimersScene.SceneName),
@@ -144,11 +144,12 @@ internal static class BootScene
             (Key.L, "L: styled texts", TextGalleryScene.SceneName),
             (Key.U, "U: UI scenes", UITestScenes.SceneName),
             (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
+            (Key.F, "F: battle test room", BattleRoomScene.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)
         {
-            var anchor = new Vector2(0.18f + (i / rows * 0.32f), 0.185f - (i % rows * 0.017f));
+            var anchor = new Vector2(0.13f + (i / rows * 0.245f), 0.185f - (i % rows * 0.017f));
             DebugSceneKey(keys[i].Key, keys[i].Label, keys[i].Scene, anchor);
         }
     }

@@ -26,6 +26,7 @@ internal static class TestScenes
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
+        (BattleRoomScene.SceneName, BattleRoomScene.Register),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

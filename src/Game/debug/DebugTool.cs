@@ -36,9 +36,33 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().DestroyMainToolInBattle = value;
     }
 
+    /// <summary>Off by default. When on, the player's own hero takes no damage. The current game scope's.</summary>
+    public static bool ImmortalHero
+    {
+        get => GameScope.Current.Get<State>().ImmortalHero;
+        set => GameScope.Current.Get<State>().ImmortalHero = value;
+    }
+
+    /// <summary>Off by default. When on, actors of <see cref="DummyUnitCode"/> start with 10000 times their HP, to take hits for long.</summary>
+    public static bool DummyUnit
+    {
+        get => GameScope.Current.Get<State>().DummyUnit;
+        set => GameScope.Current.Get<State>().DummyUnit = value;
+    }
+
+    /// <summary>The actor id the dummy switch applies to; the training dummy's by default.</summary>
+    public static int DummyUnitCode
+    {
+        get => GameScope.Current.Get<State>().DummyUnitCode;
+        set => GameScope.Current.Get<State>().DummyUnitCode = value;
+    }
+
     private sealed class State
     {
         public bool LongScreenDevice;
         public bool DestroyMainToolInBattle;
+        public bool ImmortalHero;
+        public bool DummyUnit;
+        public int DummyUnitCode = 3016;
     }
 }

@@ -21,12 +21,46 @@ public sealed class DrevikBotResult
     };
 }
 
-/// <summary>The room-service manager: it keeps the bot opponent of the last response that named one.</summary>
+/// <summary>
+/// The room-service manager: it keeps the bot opponent of the last response that named one, and tells battle
+/// code whether this device is in a realtime room and who else is in it. Until a room is joined it answers
+/// "not in a room", so the battle runs as a single-player one.
+/// </summary>
 public sealed class PhotonManager
 {
+    private readonly HashSet<int> roomMembers = new();
+
 #pragma warning disable IDE1006 // the name the match code reads
     public DrevikBotResult? drevikBotResult { get; private set; }
 #pragma warning restore IDE1006
+
+    /// <summary>True while this device is in a realtime room.</summary>
+    public bool InRoom { get; private set; }
+
+    /// <summary>True while this device searches the lobby for a partner.</summary>
+    public bool InLobbySearchPlayers { get; private set; }
+
+    /// <summary>True in a room whose partner is a real player, not the server's bot.</summary>
+    public bool IsGameWithRealPlayer { get; private set; }
+
+    /// <summary>True when the player of that room number is in this device's room.</summary>
+    public bool IsRoomMember(int actorNumber) => InRoom && roomMembers.Contains(actorNumber);
+
+    /// <summary>This device is now in a room with these players (its own number among them).</summary>
+    internal void EnterRoom(IEnumerable<int> members, bool withRealPlayer)
+    {
+        roomMembers.Clear();
+        roomMembers.UnionWith(members);
+        InRoom = true;
+        IsGameWithRealPlayer = withRealPlayer;
+    }
+
+    internal void LeaveRoom()
+    {
+        roomMembers.Clear();
+        InRoom = false;
+        IsGameWithRealPlayer = false;
+    }
 
     /// <summary>Keeps the response's bot opponent; an absent one leaves the kept one as it is.</summary>
     public void SetDrevikBotResult(JsonMap? record)

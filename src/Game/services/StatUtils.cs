@@ -133,6 +133,20 @@ public static class StatUtils
     public static void sendQuestFinished(int questId) =>
         sendOneByFlag(new Stat("quests", "quest", "finished", questId.ToString(CultureInfo.InvariantCulture), 1));
 
+    /// <summary>The own hero died in a room: the room's map id and the enemies still active.</summary>
+    public static void Leveldead(string chapter_num, string room_num, string room_name, int enemiesLeft)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat("Level_dead", chapter_num, "room", room_name, enemiesLeft));
+    }
+
+    /// <summary>What killed the own hero: the killer's class id ("trap" for none) and its HP left.</summary>
+    public static void Killby(string chapter_num, string room_num, string monster_code, long monsterHPLeft)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat("kill_By", chapter_num, "room", monster_code, (int)Math.Clamp(monsterHPLeft, int.MinValue, int.MaxValue)));
+    }
+
     public static void sendRemoteConfigStatEvent(string key)
     {
         AnalyticsSdk.LogEvent(key);

@@ -30,11 +30,25 @@ public partial class QbActorAttributeBase
         /// <summary>count × (10000 + percent) / 10000, cut toward zero.</summary>
         public long Value { get; private set; }
 
+        public bool Enable => Value > 0;
+
+        public long ValueLong => Value;
+
+        public long ValueCount => mValueCount;
+
+        public long ValuePercent => mValuePercent;
+
         /// <summary>A new base count; the percent starts over at 0.</summary>
         public void InitValueCount(long count)
         {
             mValueCount = count;
             mValuePercent = 0;
+            Recompute();
+        }
+
+        public void UpdateValueCount(long count)
+        {
+            mValueCount += count;
             Recompute();
         }
 
@@ -44,6 +58,8 @@ public partial class QbActorAttributeBase
             mValuePercent += percent;
             Recompute();
         }
+
+        public void UpdateValue() => Recompute();
 
         /// <summary>Runs after every recomputation; durations turn the value into seconds here.</summary>
         protected virtual void OnUpdateValue()

@@ -12,7 +12,24 @@ public partial class QbActorAttributeBase
         private long mValueCount;
         private long mValuePercent;
 
+        public ValueFloatBase()
+        {
+        }
+
+        public ValueFloatBase(long count) => InitValueCount(count);
+
+        public ValueFloatBase(long count, long percent) => InitValue(count, percent);
+
         public float Value { get; private set; }
+
+        /// <summary>The same quantity in 1/10000, cut toward zero.</summary>
+        public long ValueLong => mValueCountInit == 0 && mValueCount == 0
+            ? mValuePercent
+            : unchecked(mValueCount * (10000 + mValuePercent)) / 10000;
+
+        public long ValueCount => mValueCount;
+
+        public long ValuePercent => mValuePercent;
 
         /// <summary>Sets both counts; the percent starts over at 0 (a count of 0 reads 0).</summary>
         public void InitValueCount(long count)
@@ -23,12 +40,38 @@ public partial class QbActorAttributeBase
             Recompute();
         }
 
+        /// <summary>The percent alone is the value: both counts are cleared.</summary>
+        public void InitValuePercent(long percent)
+        {
+            mValueCountInit = 0;
+            mValueCount = 0;
+            mValuePercent = percent;
+            Recompute();
+        }
+
+        public void InitValue(long count, long percent)
+        {
+            mValueCountInit = count;
+            mValueCount = count;
+            mValuePercent = percent;
+            Recompute();
+        }
+
+        /// <summary>Adds to the running count only; the initial count keeps telling whether a count was ever set.</summary>
+        public void UpdateValueCount(long count)
+        {
+            mValueCount += count;
+            Recompute();
+        }
+
         /// <summary>Adds <paramref name="percent"/> (1/10000) to the accumulated percent.</summary>
         public void UpdateValuePercent(long percent)
         {
             mValuePercent += percent;
             Recompute();
         }
+
+        public void UpdateValue() => Recompute();
 
         private void Recompute()
         {

@@ -11,7 +11,7 @@ namespace Drevik.Battle.Actors;
 /// Game-wide battle state, the current game scope's. The pause counter is the only writer of the engine time scale besides the
 /// revive slow motion: screens that stop a battle raise it when they open and lower it when they close.
 /// </summary>
-public static class QbGameLogic
+public static partial class QbGameLogic
 {
     private const string Tag = nameof(QbGameLogic);
 
@@ -25,6 +25,17 @@ public static class QbGameLogic
     public static void SetPause(bool pause)
     {
         State s = S;
+
+        // With a real player in the room the match cannot stop: a pausing screen only takes the joystick away.
+        if (PhotonManagerInst is { } photon && (photon.InLobbySearchPlayers || (photon.InRoom && photon.IsGameWithRealPlayer)))
+        {
+            s.BPause = 0;
+            Time.TimeScale = 1f;
+            qbLog.Debug(Tag, "SetPause: pause not work in multiplayer mode, when you are playing with a real player");
+            Managers?.QbLogicGame.JoyEnable(!pause);
+            return;
+        }
+
         if (pause)
         {
             s.BPause++;
@@ -46,7 +57,16 @@ public static class QbGameLogic
     public static bool InGame => S.InGame;
 
     /// <summary>The battle session sets it at set-up; the battle data reset clears it when a battle ends.</summary>
-    public static void SetInGame(bool inGame) => S.InGame = inGame;
+    public static void SetInGame(bool inGame)
+    {
+        S.InGame = inGame;
+
+        // The battle camera draws only while a battle runs.
+        if (QbLogic_HoldersManager.CameraComponent is { } camera && camera.IsAlive())
+        {
+            camera.GameObject.SetActive(inGame);
+        }
+    }
 
     /// <summary>
     /// An integer from min up to max − 1 (min when they are equal) from the engine's one shared generator,

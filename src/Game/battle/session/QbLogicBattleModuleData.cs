@@ -13,7 +13,7 @@ public enum QbLogicBattleType
 }
 
 /// <summary>The one record of the running battle.</summary>
-public class QbLogicBattleModuleData
+public partial class QbLogicBattleModuleData
 {
     /// <summary>Revives left in the battle.</summary>
     public int mRebornCount;

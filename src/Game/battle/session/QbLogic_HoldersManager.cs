@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;
@@ -9,7 +10,7 @@ namespace Drevik.Battle.Session;
 /// first use and cached; a cached object that has been destroyed, for example by a scene change,
 /// counts as absent and is made again on the next access. The cache is the current game scope's.
 /// </summary>
-public static class QbLogic_HoldersManager
+public static partial class QbLogic_HoldersManager
 {
     /// <summary>"BattleRoot": the heroes, body parts, companions, timers and room controllers; destroying it ends them all.</summary>
     public static GameObject BattleHolder
@@ -26,6 +27,27 @@ public static class QbLogic_HoldersManager
             return s.BattleHolder;
         }
     }
+
+    /// <summary>
+    /// "HpHolder": the screen canvas the HP bars and floating numbers hang under, made on first use in
+    /// front of the battle and behind the screens' canvases. Its rectangle is the screen's.
+    /// </summary>
+    public static GameObject HpHolder
+    {
+        get
+        {
+            State s = S;
+            if (!s.HpHolder.IsAlive() || s.HpHolderContext != EngineContext.Current)
+            {
+                s.HpHolder = GameObject.Find(HpHolderName) ?? NewHpHolder();
+                s.HpHolderContext = EngineContext.Current;
+            }
+
+            return s.HpHolder;
+        }
+    }
+
+    public const string HpHolderName = "HpHolder";
 
     /// <summary>
     /// The battle camera, "MainCameraControl/Items/Camera", or null while the battle scene has none.
@@ -72,6 +94,14 @@ public static class QbLogic_HoldersManager
 
     private static State S => GameScope.Current.Get<State>();
 
+    private static GameObject NewHpHolder()
+    {
+        var holder = new GameObject(HpHolderName);
+        Canvas canvas = holder.AddComponent<Canvas>();
+        canvas.SortingOrder = -10;
+        return holder;
+    }
+
     // The UI holders are found in the scene on first use and kept; a destroyed one, or one of another host, is searched for again.
     private static GameObject? Cached(string path)
     {
@@ -102,6 +132,9 @@ public static class QbLogic_HoldersManager
 
         // A holder left behind by another host counts as absent too.
         public EngineContext? BattleHolderContext;
+
+        public GameObject? HpHolder;
+        public EngineContext? HpHolderContext;
 
         public Camera? CameraComponent;
         public EngineContext? CameraContext;

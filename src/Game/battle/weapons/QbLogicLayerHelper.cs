@@ -31,6 +31,30 @@ public static class QbLogicLayerHelper
     /// <summary>Obstacles that end the bullets of other actors.</summary>
     public static int BulletResist => Current.BulletResist;
 
+    /// <summary>Flying actors; bullets treat an object on it as an actor.</summary>
+    public static int Fly => Current.Fly;
+
+    /// <summary>Stones: stop walking actors; map collision.</summary>
+    public static int Stone => Current.Stone;
+
+    /// <summary>Water: stops walking actors; map collision.</summary>
+    public static int Waters => Current.Waters;
+
+    /// <summary>The actor's child that the outer walls stop.</summary>
+    public static int Entity2MapOutWall => Current.Entity2MapOutWall;
+
+    /// <summary>The actor's child that the stones stop; switched off while the actor flies over stones.</summary>
+    public static int Entity2Stone => Current.Entity2Stone;
+
+    /// <summary>The actor's child that the water stops; switched off while the actor flies over water.</summary>
+    public static int Entity2Water => Current.Entity2Water;
+
+    /// <summary>Models on it are not drawn.</summary>
+    public static int Hide => Current.Hide;
+
+    /// <summary>True for the layers that count as map collision: stones, water and the outer walls.</summary>
+    public static bool IsCollisionMap(int layer) => layer >= 0 && (layer == Stone || layer == Waters || layer == MapOutWall);
+
     /// <summary>The collision mask per <see cref="QbLogicBulletLayer"/>, bit n for layer n.</summary>
     public static IReadOnlyList<int> BulletTriggers => Current.BulletTriggers;
 
@@ -53,6 +77,13 @@ public static class QbLogicLayerHelper
             MapOutWall = Lookup("MapOutWall");
             Bullet2Map = Lookup("Bullet2Map");
             BulletResist = Lookup("BulletResist");
+            Fly = Lookup("Fly");
+            Stone = Lookup("Stone");
+            Waters = Lookup("Waters");
+            Entity2MapOutWall = Lookup("Entity2MapOutWall");
+            Entity2Stone = Lookup("Entity2Stone");
+            Entity2Water = Lookup("Entity2Water");
+            Hide = Lookup("Hide");
             BulletTriggers =
             [
                 Bit(MapOutWall) | Bit(Player) | Bit(Bullet2Map) | Bit(BulletResist),
@@ -69,6 +100,20 @@ public static class QbLogicLayerHelper
 
         public int BulletResist { get; }
 
+        public int Fly { get; }
+
+        public int Stone { get; }
+
+        public int Waters { get; }
+
+        public int Entity2MapOutWall { get; }
+
+        public int Entity2Stone { get; }
+
+        public int Entity2Water { get; }
+
+        public int Hide { get; }
+
         public int[] BulletTriggers { get; }
 
         private static int Lookup(string name)
@@ -76,7 +121,7 @@ public static class QbLogicLayerHelper
             int layer = Layers.NameToLayer(name);
             if (layer < 0)
             {
-                qbLog.Warn(nameof(QbLogicLayerHelper), "no physics layer is named \"" + name + "\"; bullets ignore it");
+                qbLog.Warn(nameof(QbLogicLayerHelper), "no physics layer is named \"" + name + "\"; nothing is put on it");
             }
 
             return layer;

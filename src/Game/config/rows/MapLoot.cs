@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors.Base;
 using Drevik.Config.Checks;
 using System.Globalization;
 using Drevik.Config.Remote;
@@ -62,6 +63,33 @@ public sealed class MapLoot : ConfigItem
                 qbLog.Error(nameof(MapLoot), "MapLoot " + ID.ToString(CultureInfo.InvariantCulture) + ": skipped Values entry \"" + text + "\": " + e.Message);
             }
         }
+    }
+
+    /// <summary>Applies one parsed item to the actor's runtime data; an actor without data takes nothing.</summary>
+    public static void GetAttribute(QbActorBase actor, MapTiles.MapItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(actor);
+        actor.ActorData?.ExcuteAttributes(item);
+    }
+
+    /// <summary>Parses one attribute text and applies it to the actor.</summary>
+    public static void GetAttribute(QbActorBase actor, string text) =>
+        GetAttribute(actor, MapTiles.GetMapItemData(text, RemoteSection.Unsupported));
+
+    /// <summary>Applies every parsed item to the actor, in list order.</summary>
+    public void DeadMapItems(QbActorBase actor)
+    {
+        foreach (MapTiles.MapItemData item in mapItems)
+        {
+            GetAttribute(actor, item);
+        }
+    }
+
+    /// <summary>The pickup taken by the actor: the items are parsed once, then applied.</summary>
+    public void GetMapItems(QbActorBase actor)
+    {
+        DealMapItemsData();
+        DeadMapItems(actor);
     }
 
     public MapLoot Copy() => new()

@@ -1,3 +1,4 @@
+using Drevik.Config.Constants;
 using Quorbin.Core.Logging;
 
 namespace Quorbin.Core.Battle;
@@ -6,6 +7,10 @@ namespace Quorbin.Core.Battle;
 public static class QbLogicCalc
 {
     private const string Tag = "QbLogicCalc";
+
+    /// <summary>The share of damage a defence of <paramref name="defence"/> takes away in the room being played.</summary>
+    public static float GetDefence(long defence) =>
+        GetDefence(defence, QbConfigConstantsHelper.MapItemsData.GetStandardDefence());
 
     /// <summary>
     /// The share of damage a defence of <paramref name="defence"/> takes away in a room of standard defence

@@ -42,8 +42,20 @@ public static class QbMath
     /// <summary>Nearest integer, halves to the even neighbour.</summary>
     public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
-    /// <summary>Rounds away from zero: −1.2 gives −2, 1.2 gives 2.</summary>
-    public static int CeilBig(float value) => value < 0f ? -(int)MathF.Ceiling(-value) : (int)MathF.Ceiling(value);
+    /// <summary>
+    /// Rounds away from zero: −1.2 gives −2, 1.2 gives 2. Beyond 32 bits the result saturates (−3 × 10^9 gives
+    /// int.MinValue), so one huge hit still lands as the largest hit there is instead of wrapping to a heal.
+    /// </summary>
+    public static int CeilBig(float value)
+    {
+        float rounded = value < 0f ? -MathF.Ceiling(-value) : MathF.Ceiling(value);
+        if (float.IsNaN(rounded))
+        {
+            return 0;
+        }
+
+        return rounded <= int.MinValue ? int.MinValue : rounded >= int.MaxValue ? int.MaxValue : (int)rounded;
+    }
 
     /// <summary>1 above 0, else −1 (0 gives −1).</summary>
     public static int GetSymbol(float value) => value > 0f ? 1 : -1;

@@ -1,3 +1,4 @@
+using Quorbin.Core.Battle;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -326,6 +327,18 @@ public sealed class QbConfigConstantsHelperTests : IDisposable
         }
 
         Assert.Same(block, QbConfigConstantsHelper.MapItemsData);
+    }
+
+    [Fact]
+    public void TheDamageReductionReadsTheStandardDefenceOfTheRoomBeingPlayed()
+    {
+        LoadRows([2001], c => 60);
+        Assert.Equal(0.5f, QbLogicCalc.GetDefence(100), 6);
+
+        StartBattle(3, new FixedMode(120));
+        QbConfigConstantsHelper.MapItemsData.Init();
+
+        Assert.Equal(100f / 320f, QbLogicCalc.GetDefence(100), 6);
     }
 
     [Fact]

@@ -99,7 +99,9 @@ public sealed class BattleLookupsTests : IDisposable
 
         Assert.Equal(-1, QbLogicLayerHelper.Bullet2Map);
         Assert.Equal([(1 << MapOutWallLayer) | (1 << PlayerLayer), (1 << MapOutWallLayer) | (1 << PlayerLayer), 1 << PlayerLayer], QbLogicLayerHelper.BulletTriggers);
-        Assert.Equal(2, log.Find(qbLogLevels.WARN, "no physics layer is named").Count);
+        Assert.Single(log.Find(qbLogLevels.WARN, "no physics layer is named \"Bullet2Map\""));
+        Assert.Single(log.Find(qbLogLevels.WARN, "no physics layer is named \"BulletResist\""));
+        Assert.Empty(log.Find(qbLogLevels.WARN, "no physics layer is named \"Player\""));
         Assert.Throws<ArgumentOutOfRangeException>(() => QbLogicLayerHelper.GetBulletLayer((QbLogicBulletLayer)3));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Presentation;
 using Engine;
+using Game.Tests.Battle.Presentation;
 using Engine.Content;
 using Engine.Hosting;
 using Quorbin.Core.Assets;
@@ -31,11 +32,19 @@ public sealed class QbLogicModelHelperTests : IDisposable
             GameObject root = b.Root(Hero);
             root.Transform.Position = new Vector3(4, 0, 4);
             root.Transform.EulerAngles = new Vector3(0, 30, 0);
-            GameObject hand = b.Child(b.Child(root, "Body"), "LeftHand");
+            GameObject body = b.Child(root, "Body");
+            GameObject hand = b.Child(body, "LeftHand");
             hand.Transform.LocalPosition = new Vector3(0.5f, 1, 0);
-            root.AddComponent<UnitViewControllerBase>().LeftWeapon = hand;
+            UnitViewControllerBase view = root.AddComponent<UnitViewControllerBase>();
+            view.LeftWeapon = hand;
+            view.Body = body;
+            ViewNodes.Fill(view, n => b.Child(root, n));
         });
-        Templates.Register(HeroWithoutHand, b => b.Root(HeroWithoutHand).AddComponent<UnitViewControllerBase>());
+        Templates.Register(HeroWithoutHand, b =>
+        {
+            GameObject root = b.Root(HeroWithoutHand);
+            ViewNodes.Fill(root.AddComponent<UnitViewControllerBase>(), n => b.Child(root, n));
+        });
         Templates.Register(Statue, b => b.Child(b.Root(Statue), "LeftHand"));
         Templates.Register(Sword, b =>
         {

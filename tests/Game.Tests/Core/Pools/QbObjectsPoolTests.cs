@@ -1,8 +1,8 @@
 using System.Numerics;
-using Drevik.Battle.Presentation;
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
+using Game.Tests.Battle.Presentation;
 using Game.Tests.Support;
 
 namespace Game.Tests.Core.Pools;
@@ -106,13 +106,11 @@ public sealed class QbObjectsPoolTests
                 force = true;
                 break;
             case Returned.ActiveUnitView:
-                new GameObject("model").AddComponent<UnitViewControllerBase>().Transform.SetParent(copy.Transform, false);
+                ViewNodes.Model("model").Transform.SetParent(copy.Transform, false);
                 break;
             case Returned.InactiveUnitView:
-                GameObject model = new GameObject("model");
-                model.AddComponent<UnitViewControllerBase>();
+                GameObject model = ViewNodes.Model("model", active: false);
                 model.Transform.SetParent(copy.Transform, false);
-                model.SetActive(false);
                 break;
             case Returned.CopyOfACopy:
                 copy.Name = "Shot(Clone)(Clone)";

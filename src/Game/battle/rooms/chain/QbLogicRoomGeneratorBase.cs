@@ -13,4 +13,10 @@ public class QbLogicRoomGeneratorBase
     }
 
     public int GetCurrentRoomId() => currentRoomID;
+
+    /// <summary>The current room's map name; empty before a room is built.</summary>
+    public string CurrentRoomTmxId { get; internal set; } = "";
+
+    /// <summary>True once the current room's exit door has opened: the room is won and the own hero takes no more damage in it.</summary>
+    public bool IsDoorOpen { get; internal set; }
 }

@@ -4,7 +4,7 @@ using Engine;
 namespace Drevik.Battle.Session.Core;
 
 /// <summary>The battle-scene holder, a component of the application root; its battle record outlives each battle.</summary>
-public class QbHolder : Behaviour
+public partial class QbHolder : Behaviour
 {
     private QbLogicBattleModuleData? _qbLogicBattleData;
 

@@ -1,4 +1,7 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Registry;
+using Drevik.Battle.Rooms;
+using Drevik.Battle.Weapons;
 using Engine;
 
 namespace Drevik.Battle.Session.Core;
@@ -10,14 +13,60 @@ namespace Drevik.Battle.Session.Core;
 public class QbLogicGameManagers : Behaviour
 {
     private QbLogicReleaseModeManager? _modeManager;
+    private QbLogicActorManager? _actor;
+    private QbLogicPrefabPool? _effect;
+    private QbLogicPrefabPool? _actorPool;
     private QbLogicGameManager? _game;
+    private QbLogicMapCreatorManager? _mapCreator;
 
     /// <summary>The session manager of the running battle.</summary>
     public QbLogicReleaseModeManager Mode => _modeManager ??= new QbLogicReleaseModeManager();
 
+    /// <summary>The actor registry, on its own scene object "EntityManager", made on first use.</summary>
+    public QbLogicActorManager Actor
+    {
+        get
+        {
+            if (!_actor.IsAlive())
+            {
+                _actor = new GameObject(QbLogicActorManager.ObjectName).AddComponent<QbLogicActorManager>();
+            }
+
+            return _actor;
+        }
+    }
+
+    /// <summary>The registry when a battle has made it; none otherwise (asking never makes one).</summary>
+    public QbLogicActorManager? ActorIfMade => _actor.IsAlive() ? _actor : null;
+
+    /// <summary>The effect pool (HP bars, numbers, effects); views it lacks are simply left out.</summary>
+    public QbLogicPrefabPool QbLogicEffect => _effect ??= new QbLogicPrefabPool("QbLogicEffect", warnUnknown: false);
+
+    /// <summary>The actor pool of unit models.</summary>
+    public QbLogicPrefabPool QbLogicActorPool => _actorPool ??= new QbLogicPrefabPool("QbLogicActorPool", warnUnknown: true);
+
     /// <summary>The joystick's switch and the battle game state (Main or Battle) the window opener gates by.</summary>
     public QbLogicGameManager QbLogicGame => _game ??= new QbLogicGameManager();
 
-    /// <summary>Registers this hub with the battle logic.</summary>
-    public void Initialize() => QbGameLogic.SetRelease(this);
+    /// <summary>The current room's grid.</summary>
+    public QbLogicMapCreatorManager MapCreatorManager => _mapCreator ??= new QbLogicMapCreatorManager();
+
+    /// <summary>Registers this hub with the battle logic and names the battle's physics layers.</summary>
+    public void Initialize()
+    {
+        QbLogicLayerTable.Apply();
+        QbGameLogic.SetRelease(this);
+    }
+
+    /// <summary>The end of a battle: the registry lets go of every unit, then its object goes.</summary>
+    public void Release()
+    {
+        if (_actor.IsAlive())
+        {
+            _actor.DeInit();
+            Destroy(_actor.GameObject);
+        }
+
+        _actor = null;
+    }
 }

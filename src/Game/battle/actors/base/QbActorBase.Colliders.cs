@@ -1,0 +1,167 @@
+using System.Numerics;
+using Drevik.Battle.Weapons;
+using Engine;
+using Engine.Physics;
+
+namespace Drevik.Battle.Actors.Base;
+
+/// <summary>Pushes with the obstacle check, the fly-over switches and the collider wrappers over the hit control.</summary>
+public partial class QbActorBase
+{
+    private const float MoveOffset = 0.1f;
+    private const float MoveSkin = 0.02f;
+
+    private static readonly Vector3 MoveVector = Vector3.UnitY;
+
+    private List<CastHit> moveHits = new();
+    private int colliderCount = 1;
+    private bool flyStone;
+    private bool flyWater;
+
+    /// <summary>Raised with each push displacement actually applied.</summary>
+    public event Action<Vector3>? Event_PositionBy;
+
+    /// <summary>The last push displacement actually applied.</summary>
+    public Vector3 SetPositionByPoint { get; private set; }
+
+    /// <summary>Pushes the actor by <paramref name="d"/>, shortened by the obstacles in its way.</summary>
+    public void SetPositionBy(Vector3 d)
+    {
+        if (!this.IsAlive() || !GetCanPositionBy())
+        {
+            return;
+        }
+
+        Vector3 allowed = GetMoveDistance(d);
+        SetPositionByPoint = allowed;
+        Transform.Translate(allowed, Space.Self);
+        Event_PositionBy?.Invoke(allowed);
+        OnSetPositionBy(allowed);
+        cachedPosition = Transform.Position;
+    }
+
+    protected virtual bool GetCanPositionBy() => true;
+
+    protected virtual void OnSetPositionBy(Vector3 displacement)
+    {
+    }
+
+    /// <summary>
+    /// What is left of <paramref name="d"/> after the stones and water in its way: a capsule cast along it; each hit
+    /// takes away the axis its normal faces (an actor knocked back stops at the first hit). Heroes of this device
+    /// and bots are never shortened; an actor flying over stones meets nothing.
+    /// </summary>
+    public Vector3 GetMoveDistance(Vector3 d)
+    {
+        if (IsSelf || IsNpc || hitControl is null || d == Vector3.Zero)
+        {
+            return d;
+        }
+
+        CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
+        int mask = flyStone ? 0 : Bit(QbLogicLayerHelper.Stone) | Bit(QbLogicLayerHelper.Waters);
+        if (capsule is null || mask == 0)
+        {
+            return d;
+        }
+
+        Vector3 dir = Vector3.Normalize(d);
+        float distance = d.Length() + MoveOffset;
+        Vector3 position = Transform.Position;
+        Vector3 half = MoveVector * ((capsule.Height - 1f) / 2f);
+        Vector3 back = dir * MoveOffset;
+        float radius = (Transform.LocalScale.X * capsule.Radius) - MoveOffset - MoveSkin;
+        moveHits.Clear();
+        Physics.CapsuleCastAll(position + half - back, position - half - back, radius, dir, moveHits, distance, mask, QueryTriggers.Ignore);
+        Vector3 left = d;
+        foreach (CastHit hit in moveHits)
+        {
+            if (CurrentState == QbActorState.Hitted)
+            {
+                return dir * (hit.Distance - MoveOffset);
+            }
+
+            float nx = MathF.Abs(hit.Normal.X);
+            float nz = MathF.Abs(hit.Normal.Z);
+            if (nx > nz || (nx == nz && MathF.Abs(left.X) <= MathF.Abs(left.Z)))
+            {
+                left.X = 0f;
+            }
+            else
+            {
+                left.Z = 0f;
+            }
+        }
+
+        return left;
+    }
+
+    private static int Bit(int layer) => layer < 0 ? 0 : 1 << layer;
+
+    /// <summary>Counted: the colliders are on while more true than false calls are open; the fly flags apply again after.</summary>
+    public virtual void SetCollider(bool enable)
+    {
+        colliderCount += enable ? 1 : -1;
+        hitControl?.SetCollider(colliderCount > 0);
+        SetFlyStone(flyStone);
+        SetFlyWater(flyWater);
+    }
+
+    public bool GetColliderEnable() => hitControl?.GetColliderEnable() ?? false;
+
+    public bool GetColliderTrigger() => hitControl?.GetColliderTrigger() ?? false;
+
+    public void SetTrigger(bool value) => hitControl?.SetTrigger(value);
+
+    public bool GetTrigger() => hitControl?.GetTrigger() ?? true;
+
+    public float GetColliderHeight() => hitControl?.GetColliderHeight() ?? 0f;
+
+    public float GetCollidersSize() => hitControl?.GetCollidersSize() ?? 0f;
+
+    public void SetCollidersScale(float scale) => hitControl?.SetCollidersScale(scale);
+
+    public void RemoveColliders() => hitControl?.RemoveColliders();
+
+    /// <summary>The actor's total body scale: its colliders and its model view.</summary>
+    public void SetBodyScale(float scale)
+    {
+        hitControl?.SetBodyScale(scale);
+        Body?.SetBodyScale(scale);
+    }
+
+    public void SetFlyOne(string layer, bool fly) => hitControl?.SetFlyOne(layer, fly);
+
+    public bool GetFlying() => flyStone;
+
+    public bool GetFlyingWater() => flyWater;
+
+    public void SetFlyWater(bool fly)
+    {
+        flyWater = fly;
+        SetFlyOne(QbActorToWater, fly);
+    }
+
+    public void SetFlyStone(bool fly)
+    {
+        flyStone = fly;
+        SetFlyOne(QbActorToStone, fly);
+        if (Body is { } body)
+        {
+            body.bFlyStone = fly;
+        }
+
+        OnSetFlying(fly);
+    }
+
+    public void SetFlying(bool fly)
+    {
+        SetFlyWater(fly);
+        SetFlyStone(fly);
+        OnSetFlying(fly);
+    }
+
+    protected virtual void OnSetFlying(bool fly)
+    {
+    }
+}

@@ -1,0 +1,24 @@
+namespace Drevik.Battle.Actors.Base;
+
+/// <summary>The kind of a battle unit; the number is the configuration's type id.</summary>
+public enum QbActorType
+{
+    Invalid = 0,
+    Hero = 1,
+    Soldier = 11,
+    Elite = 12,
+    ScrollerMonster = 13,
+    Boss = 21,
+    Baby = 31,
+    PartBody = 32,
+    Tower = 33,
+    Ornament = 51,
+}
+
+/// <summary>The state stored with an actor's template.</summary>
+public enum QbActorState
+{
+    Normal = 0,
+    Hitted = 1,
+    Dead = 2,
+}

@@ -1,0 +1,31 @@
+using Drevik.Battle.Actors.Base;
+
+namespace Drevik.Battle.Presentation;
+
+public partial class QbAnimatorControlBase
+{
+    /// <summary>The owner.</summary>
+    public QbActorBase? Actor { get; private set; }
+
+    /// <summary>
+    /// Makes the actor's state machine by its type (soldiers a monster control, bosses a boss control,
+    /// every other type the hero playback) over the clip player of the view's animated body.
+    /// </summary>
+    public void Initialize(QbActorBase actor)
+    {
+        Actor = actor;
+        QbAnimationControllBase controller = actor.ActorType switch
+        {
+            QbActorType.Soldier => new QbAnimationControllMonster(),
+            QbActorType.Boss => new QbAnimationControllBoss(),
+            _ => new QbAnimationControllHero(),
+        };
+        ConfigTableNamespace.Actors? row = actor.Config;
+        Bind(controller, actor.Body?.ani, row?.ActionSpeed, actor.qbLogicHit is { } hit ? hit.HittedAnimationCallBack : null);
+    }
+
+    /// <summary>The view's death fall.</summary>
+    public void DeadDown() => Actor?.Body?.DeadDown();
+
+    partial void PlayAttackOnActor() => Actor?.PlayAttack();
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Engine;
+using Engine.Animation;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>
+/// The hit companion on an actor's object ("HitEdit" in its messages): the shape of the white hit
+/// flash over time and the squash animation a hit plays. The actor's view asks it for the flash
+/// strength each frame after a hit.
+/// </summary>
+public partial class QbLogicHit : Behaviour
+{
+    /// <summary>Length of the flash when no hit companion shapes it.</summary>
+    public const float DefaultWhiteTime = 0.3f;
+
+    public enum QbLogicHittedScaleAnimation
+    {
+        eNone = 0,
+        jelly_likebat = 1,
+        jelly_likeflower = 2,
+        jelly_likestone = 3,
+        jelly_likeghost = 4,
+        jelly_likestonesmall1 = 5,
+        jelly_likestonesmall2 = 6,
+    }
+
+    public enum QbLogicHittedPositionAnimation
+    {
+        eNone = 0,
+        pos_likestone = 1,
+    }
+
+    /// <summary>Length of the white flash in seconds.</summary>
+    public float HittedWhiteTime { get; set; } = DefaultWhiteTime;
+
+    /// <summary>The flash strength over time; rescaled at set-up to end at <see cref="HittedWhiteTime"/>.</summary>
+    public Curve HittedWhiteCurve { get; set; } = new([new Keyframe(0f, 1f), new Keyframe(1f, 0f)]);
+
+    public float HittedWhiteMax { get; set; } = 1f;
+
+    /// <summary>The clip player of the squash animation, or none.</summary>
+    public ClipPlayer? m_AnimatorJelly { get; set; }
+
+    public QbLogicHittedScaleAnimation HittedScaleAnimation { get; set; }
+
+    public string mHittedScaleAnimation => HittedScaleAnimation.ToString();
+
+    public ClipPlayer? m_AnimatorPosition { get; set; }
+
+    public QbLogicHittedPositionAnimation HittedPositionAnimation { get; set; }
+
+    public string mHittedPositionAnimation => HittedPositionAnimation.ToString();
+
+    /// <summary>Flash strength t seconds after the hit: 1 before it, 0 after the flash, else the curve × the maximum.</summary>
+    public float GetHittedWhiteByTime(float t)
+    {
+        if (t < 0f)
+        {
+            return 1f;
+        }
+
+        return t > HittedWhiteTime ? 0f : HittedWhiteCurve.Evaluate(t) * HittedWhiteMax;
+    }
+
+    public bool IsHittedWhiteEnd(float t) => t >= HittedWhiteTime;
+
+    /// <summary>Plays the squash animation; the animation state machine calls it for every passing damage event.</summary>
+    public void HittedAnimationCallBack() => Restart(m_AnimatorJelly, mHittedScaleAnimation, HittedScaleAnimation != QbLogicHittedScaleAnimation.eNone);
+
+    /// <summary>Plays the knock animation the same way.</summary>
+    public void HittedPosAni() => Restart(m_AnimatorPosition, mHittedPositionAnimation, HittedPositionAnimation != QbLogicHittedPositionAnimation.eNone);
+
+    /// <summary>
+    /// Moves the curve's keys so that it ends at <see cref="HittedWhiteTime"/>: from the last key when it
+    /// stretches, from the first when it shrinks, so no key passes its neighbour.
+    /// </summary>
+    public void InitializeHittedWhiteCurve(int actorId)
+    {
+        Curve curve = HittedWhiteCurve;
+        if (curve.Length <= 0)
+        {
+            qbLog.Error(nameof(QbLogicHit), string.Format(CultureInfo.InvariantCulture, "InitializeHittedWhiteCurve -> ActorID:{0}, HitEdit.HittedWhiteCurve.length <= 0", actorId));
+            return;
+        }
+
+        float last = curve.Keys[curve.Length - 1].Time;
+        if (!(last > 0f))
+        {
+            return;
+        }
+
+        float scale = HittedWhiteTime / last;
+        if (scale > 1f)
+        {
+            for (int i = curve.Length - 1; i >= 0; i--)
+            {
+                MoveKey(curve, i, scale);
+            }
+        }
+        else if (scale < 1f)
+        {
+            for (int i = 0; i < curve.Length; i++)
+            {
+                MoveKey(curve, i, scale);
+            }
+        }
+    }
+
+    // Each copy fits a curve of its own: the cloner would share the template's among all actors of the id.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        HittedWhiteCurve = new Curve(HittedWhiteCurve.Keys);
+    }
+
+    protected override void OnEnable() => SetAnimatorsEnabled(true);
+
+    protected override void OnDisable() => SetAnimatorsEnabled(false);
+
+    private static void MoveKey(Curve curve, int index, float scale)
+    {
+        Keyframe key = curve.Keys[index];
+        curve.MoveKey(index, key with { Time = key.Time * scale });
+    }
+
+    private static void Restart(ClipPlayer? player, string state, bool wanted)
+    {
+        if (wanted && player.IsAlive() && player[state] is not null)
+        {
+            player.Stop(state);
+            player.Play(state);
+        }
+    }
+
+    private void SetAnimatorsEnabled(bool enabled)
+    {
+        if (m_AnimatorJelly.IsAlive())
+        {
+            m_AnimatorJelly.Enabled = enabled;
+        }
+
+        if (m_AnimatorPosition.IsAlive())
+        {
+            m_AnimatorPosition.Enabled = enabled;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Engine;
+using Engine.Animation;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>
+/// The clips of the unit models: their names and lengths are content (content/animation), their motion
+/// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
+/// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a wobble
+/// for the stun.
+/// </summary>
+public static class UnitClips
+{
+    /// <summary>The node the clips move, relative to the model's animated object.</summary>
+    public const string BodyPath = "Body";
+
+    /// <summary>The clip set's clips added to the player as states (their motion made on first use).</summary>
+    public static void AddTo(ClipPlayer player, string setName)
+    {
+        ClipSet set = ClipSet.Load(setName);
+        foreach (AnimationClip clip in set)
+        {
+            if (clip.Curves.Count == 0)
+            {
+                Shape(clip);
+            }
+        }
+
+        set.AddTo(player);
+    }
+
+    private static void Shape(AnimationClip clip)
+    {
+        float l = clip.Length > 0f ? clip.Length : 1f;
+        switch (clip.Name)
+        {
+            case "Wait":
+                Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 2f, 1.04f), new Keyframe(l, 1f)]));
+                break;
+            case "Walk":
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, new Curve([new Keyframe(0f, 0f), new Keyframe(l / 4f, 0.08f), new Keyframe(l / 2f, 0f), new Keyframe(3f * l / 4f, 0.08f), new Keyframe(l, 0f)]));
+                break;
+            case "OnDamage":
+                Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 3f, 0.8f), new Keyframe(l, 1f)]));
+                break;
+            case "OnDestoy":
+                // The body tips over and sinks a little: the fall lasts the clip's length.
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, 90f));
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, 0f, l, -0.2f));
+                break;
+            case "ActionBefore":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, -12f));
+                break;
+            case "ActionAfter":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, new Curve([new Keyframe(0f, 10f), new Keyframe(l, 0f)]));
+                break;
+            case "Stun":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationZ, new Curve([new Keyframe(0f, -8f), new Keyframe(l / 2f, 8f), new Keyframe(l, -8f)]));
+                break;
+            default:
+                break;
+        }
+    }
+
+    private static void Scale(AnimationClip clip, Curve y)
+    {
+        clip.SetCurve(BodyPath, CurveProperty.LocalScaleY, y);
+    }
+}

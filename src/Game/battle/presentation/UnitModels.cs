@@ -1,0 +1,161 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>
+/// The unit models, one template per model name of the actor rows, built from coloured primitive
+/// meshes. Each carries the nodes the battle attaches to (body, effect mask, HP mask, head, bullet
+/// hit point, foot, muzzle) and plays its clip set on the body. Each template is registered under the
+/// model name itself (the resources map names it so too), so the pools find it by the row's model name.
+/// </summary>
+public static class UnitModels
+{
+    public const string UnitClipSet = "battle-unit";
+
+    public const string BossClipSet = "battle-boss";
+
+    private enum Shape
+    {
+        Capsule,
+        Sphere,
+        Cube,
+        Cylinder,
+        Cone,
+    }
+
+    private readonly record struct Part(string Name, Shape Shape, Color Color, Vector3 Position, Vector3 Scale);
+
+    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts);
+
+    private static readonly Model[] Models =
+    [
+        new("Hero_Wren", 1.6f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Torso", Shape.Capsule, new Color(0.2f, 0.55f, 0.85f), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f)),
+            new("Head", Shape.Sphere, new Color(0.96f, 0.8f, 0.62f), new Vector3(0f, 1.3f, 0f), new Vector3(0.45f)),
+            new("Hood", Shape.Cone, new Color(0.12f, 0.42f, 0.3f), new Vector3(0f, 1.6f, 0f), new Vector3(0.5f, 0.35f, 0.5f)),
+            new("Bow", Shape.Cylinder, new Color(0.55f, 0.35f, 0.15f), new Vector3(-0.4f, 0.7f, 0.2f), new Vector3(0.08f, 0.5f, 0.08f)),
+        ]),
+        new("Mon_Mossling", 1.0f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Blob", Shape.Sphere, new Color(0.35f, 0.7f, 0.3f), new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.8f, 0.9f)),
+            new("Cap", Shape.Sphere, new Color(0.2f, 0.45f, 0.2f), new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 0.3f, 0.6f)),
+        ]),
+        new("Mon_GravelBeetle", 0.8f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Shell", Shape.Sphere, new Color(0.5f, 0.45f, 0.4f), new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.55f, 1.2f)),
+            new("Snout", Shape.Sphere, new Color(0.35f, 0.3f, 0.28f), new Vector3(0f, 0.3f, 0.6f), new Vector3(0.4f)),
+        ]),
+        new("Mon_Thornbat", 1.2f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Core", Shape.Sphere, new Color(0.5f, 0.3f, 0.6f), new Vector3(0f, 0.8f, 0f), new Vector3(0.6f)),
+            new("WingL", Shape.Cube, new Color(0.35f, 0.2f, 0.45f), new Vector3(-0.55f, 0.85f, 0f), new Vector3(0.6f, 0.06f, 0.35f)),
+            new("WingR", Shape.Cube, new Color(0.35f, 0.2f, 0.45f), new Vector3(0.55f, 0.85f, 0f), new Vector3(0.6f, 0.06f, 0.35f)),
+        ]),
+        new("Mon_EmberImp", 1.3f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Flame", Shape.Cone, new Color(0.95f, 0.4f, 0.1f), new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f)),
+            new("Eyes", Shape.Sphere, new Color(1f, 0.9f, 0.3f), new Vector3(0f, 0.7f, 0.3f), new Vector3(0.3f, 0.15f, 0.15f)),
+        ]),
+        new("Mon_BrambleTotem", 1.6f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Trunk", Shape.Cylinder, new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.7f)),
+            new("Crown", Shape.Cylinder, new Color(0.3f, 0.5f, 0.2f), new Vector3(0f, 1.25f, 0f), new Vector3(0.55f, 0.3f, 0.55f)),
+        ]),
+        new("Boss_Rootwarden", 1.2f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Bulk", Shape.Cube, new Color(0.2f, 0.38f, 0.2f), new Vector3(0f, 0.42f, 0f), new Vector3(0.78f, 0.72f, 0.6f)),
+            new("Head", Shape.Sphere, new Color(0.4f, 0.3f, 0.2f), new Vector3(0f, 0.93f, 0f), new Vector3(0.36f)),
+            new("ArmL", Shape.Cylinder, new Color(0.35f, 0.25f, 0.15f), new Vector3(-0.51f, 0.42f, 0f), new Vector3(0.18f, 0.3f, 0.18f)),
+            new("ArmR", Shape.Cylinder, new Color(0.35f, 0.25f, 0.15f), new Vector3(0.51f, 0.42f, 0f), new Vector3(0.18f, 0.3f, 0.18f)),
+        ]),
+        new("Mon_Sentry", 1.5f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Torso", Shape.Capsule, new Color(0.45f, 0.5f, 0.6f), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f)),
+            new("Helmet", Shape.Cube, new Color(0.3f, 0.33f, 0.4f), new Vector3(0f, 1.3f, 0f), new Vector3(0.45f, 0.4f, 0.45f)),
+            new("Spear", Shape.Cylinder, new Color(0.7f, 0.7f, 0.72f), new Vector3(0.4f, 0.8f, 0.1f), new Vector3(0.06f, 0.7f, 0.06f)),
+        ]),
+        new("Mon_Dummy", 1.5f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Post", Shape.Cylinder, new Color(0.6f, 0.45f, 0.25f), new Vector3(0f, 0.6f, 0f), new Vector3(0.2f, 0.6f, 0.2f)),
+            new("Sack", Shape.Capsule, new Color(0.85f, 0.75f, 0.45f), new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 0.45f, 0.6f)),
+            new("Arms", Shape.Cube, new Color(0.6f, 0.45f, 0.25f), new Vector3(0f, 1.05f, 0f), new Vector3(1.2f, 0.1f, 0.1f)),
+        ]),
+        new("Mon_Splitter", 1.0f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Blob", Shape.Sphere, new Color(0.8f, 0.3f, 0.6f), new Vector3(0f, 0.45f, 0f), new Vector3(0.85f)),
+            new("BudL", Shape.Sphere, new Color(0.9f, 0.45f, 0.7f), new Vector3(-0.35f, 0.7f, 0f), new Vector3(0.3f)),
+            new("BudR", Shape.Sphere, new Color(0.9f, 0.45f, 0.7f), new Vector3(0.35f, 0.7f, 0f), new Vector3(0.3f)),
+        ]),
+    ];
+
+    /// <summary>The model names this builder makes, in table order.</summary>
+    public static IEnumerable<string> Names => Models.Select(m => m.Name);
+
+    /// <summary>Registers every unit model template in the current context; a second call changes nothing.</summary>
+    public static void Register()
+    {
+        foreach (Model model in Models)
+        {
+            if (!Templates.IsRegistered(model.Name))
+            {
+                Templates.Register(model.Name, b => Build(b, model));
+            }
+        }
+    }
+
+    private static void Build(TemplateBuilder b, Model model)
+    {
+        GameObject root = b.Root(model.Name);
+        UnitViewControllerBase view = root.AddComponent<UnitViewControllerBase>();
+        view.UnitNature = model.Nature;
+        view.ClipSetName = model.Clips;
+
+        GameObject rotate = b.Child(root, "Rotate");
+        rotate.AddComponent<ClipPlayer>().PlayAutomatically = false;
+        GameObject body = b.Child(rotate, UnitClips.BodyPath);
+        foreach (Part part in model.Parts)
+        {
+            GameObject piece = b.Child(body, part.Name);
+            piece.Transform.LocalPosition = part.Position;
+            piece.Transform.LocalScale = part.Scale;
+            piece.AddComponent<MeshFilter>().SharedMesh = MeshOf(part.Shape);
+            piece.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = part.Color, Name = model.Name + "." + part.Name };
+        }
+
+        float h = model.Height;
+        view.RotateMask = rotate;
+        view.AnimatorBodyObj = rotate;
+        view.Body = body;
+        view.EffectMask = Node(b, root, "EffectMask", new Vector3(0f, h * 0.5f, 0f));
+        view.HPMask = Node(b, root, "HPMask", new Vector3(0f, h + 0.3f, 0f));
+        view.HeadMask = Node(b, root, "HeadMask", new Vector3(0f, h, 0f));
+        view.BulletHitMask = Node(b, root, "BulletHitMask", new Vector3(0f, h * 0.5f, 0f));
+        view.FootMask = Node(b, root, "FootMask", Vector3.Zero);
+        view.LeftBullet = Node(b, rotate, "Muzzle", new Vector3(0f, h * 0.5f, 0.5f));
+        view.LeftWeapon = Node(b, rotate, "LeftHand", new Vector3(-0.4f, h * 0.45f, 0.2f));
+        view.RightWeapon = Node(b, rotate, "RightHand", new Vector3(0.4f, h * 0.45f, 0.2f));
+        view.HeadTopEffect = Node(b, root, "HeadTop", new Vector3(0f, h + 0.6f, 0f));
+        view.BodyCenter = Node(b, root, "BodyCenter", new Vector3(0f, h * 0.5f, 0f));
+        view.BulletList.Add(view.LeftBullet);
+    }
+
+    private static GameObject Node(TemplateBuilder b, GameObject parent, string name, Vector3 position)
+    {
+        GameObject node = b.Child(parent, name);
+        node.Transform.LocalPosition = position;
+        return node;
+    }
+
+    private static Mesh MeshOf(Shape shape) => shape switch
+    {
+        Shape.Capsule => PrimitiveMeshes.Capsule,
+        Shape.Sphere => PrimitiveMeshes.Sphere,
+        Shape.Cube => PrimitiveMeshes.Cube,
+        Shape.Cylinder => PrimitiveMeshes.Cylinder,
+        _ => PrimitiveMeshes.Cone,
+    };
+}

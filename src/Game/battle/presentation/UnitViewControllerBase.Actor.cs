@@ -1,0 +1,124 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Engine;
+using Quorbin.Core.Timing;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>The view bound to its actor: scale, the hit companion, blood and the drawing order.</summary>
+public partial class UnitViewControllerBase
+{
+    public const int ORGANIC_BLOOD_EFFECT_ID = 2100001;
+    public const int MECHANIC_BLOOD_EFFECT_ID = 2100002;
+    public const float MIN_ON_HIT_SOUND_INTERVAL = 0.3f;
+    public const float MIN_BLOOD_EFFECT_INTERVAL = 0.3f;
+
+    /// <summary>Extra body scale an elite monster gets.</summary>
+    public const float EliteAddScale = 0.2f;
+
+    private static readonly int[] BloodEffects = [ORGANIC_BLOOD_EFFECT_ID, MECHANIC_BLOOD_EFFECT_ID];
+    private static readonly int[] GloryKillPartBloodEffects = [3000017, 3000018];
+
+    private float bloodEffectTimeout;
+    private float onHitSoundTimeout;
+
+    /// <summary>The bound actor; none for a view without one.</summary>
+    public QbActorBase? _actor { get; private set; }
+
+    /// <summary>Sum of the extra scales added to the body scale for the life of the view object.</summary>
+    public float m_fAddScale { get; private set; }
+
+    public int BloodEffectID => BloodEffects[(int)UnitNature];
+
+    public int GKPartBloodEffectID => GloryKillPartBloodEffects[(int)UnitNature];
+
+    /// <summary>Right after the actor took the model from its pool.</summary>
+    public void AfterInstantiate(QbActorBase actor) => AfterInstantiateImpl(actor);
+
+    /// <summary>Binds the view at the end of the actor's set-up: its hit companion shapes the flash, its row scales the body.</summary>
+    public void SetQbActor(QbActorBase actor)
+    {
+        _actor = actor;
+        HitShape = actor.qbLogicHit;
+        AddScale(actor.IsElite ? EliteAddScale : 0f);
+        AfterSetQbActorImpl(actor);
+    }
+
+    /// <summary>
+    /// The body scale is the row's plus every extra scale added so far; the effect mask's parent, the
+    /// turning node and the "Zero" node take it (a node under another of them only once).
+    /// </summary>
+    public void AddScale(float scale)
+    {
+        m_fAddScale += scale;
+        _effectiveBodyScale = (_actor?.Config?.BodyScale ?? 1f) + m_fAddScale;
+        var nodes = new List<Transform>(3);
+        foreach (Transform? node in new[] { EffectMask?.Transform.Parent, RotateMask?.Transform, ZeroMask?.Transform })
+        {
+            if (node is not null && !nodes.Contains(node))
+            {
+                nodes.Add(node);
+            }
+        }
+
+        foreach (Transform node in nodes)
+        {
+            if (!nodes.Any(other => other != node && IsUnder(node, other)))
+            {
+                node.LocalScale = new Vector3(_effectiveBodyScale);
+            }
+        }
+    }
+
+    /// <summary>The unit's hit sound; silent without unit sounds, and at most once per 0.3 s.</summary>
+    public void PlayOnHitSound()
+    {
+        if (QbLogicUpdater.AliveTime < onHitSoundTimeout)
+        {
+            return;
+        }
+
+        onHitSoundTimeout = QbLogicUpdater.AliveTime + MIN_ON_HIT_SOUND_INTERVAL;
+    }
+
+    /// <summary>The unit's death sound; the models carry no unit sounds yet.</summary>
+    public void PlayOnDeathSound()
+    {
+    }
+
+    /// <summary>The blood effect of the unit's nature, at most once per 0.3 s.</summary>
+    public void PlayBloodEffect()
+    {
+        if (QbLogicUpdater.AliveTime < bloodEffectTimeout || !_actor.IsAlive())
+        {
+            return;
+        }
+
+        bloodEffectTimeout = QbLogicUpdater.AliveTime + MIN_BLOOD_EFFECT_INTERVAL;
+        _actor.PlayEffect(BloodEffectID);
+    }
+
+    /// <summary>The order by depth, where the view, its node and the actor exist.</summary>
+    public int? SetOrder() => this.IsAlive() && _actor.IsAlive() ? GetOrder() : null;
+
+    protected virtual void AfterInstantiateImpl(QbActorBase actor)
+    {
+    }
+
+    protected virtual void AfterSetQbActorImpl(QbActorBase actor)
+    {
+    }
+
+    private static bool IsUnder(Transform node, Transform ancestor)
+    {
+        for (Transform? p = node.Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+
+namespace Drevik.Battle.Rooms;
+
+/// <summary>
+/// The current room's grid: its size in cells and its offset, and the conversions between world positions and
+/// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z.
+/// </summary>
+public sealed class QbLogicMapCreatorManager
+{
+    /// <summary>The depth of one cell.</summary>
+    public const float RoomScaleZ = 1.23f;
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    public float OffsetX { get; private set; }
+
+    public float OffsetY { get; private set; }
+
+    /// <summary>Sets the current room's size and offset.</summary>
+    public void SetRoom(int cellsWide, int cellsHigh, float offsetX, float offsetY)
+    {
+        width = Math.Max(1, cellsWide);
+        height = Math.Max(1, cellsHigh);
+        OffsetX = offsetX;
+        OffsetY = offsetY;
+    }
+
+    public Vector3 GetWorldPosition(int x, int y) => new(OffsetX + x, 0f, (OffsetY - y) * RoomScaleZ);
+
+    public Vector3 GetWorldPosition(Int2 cell) => GetWorldPosition(cell.X, cell.Y);
+
+    /// <summary>The cell of a world position, rounding a first decimal of 5 or more up (never for a negative offset), kept in the room.</summary>
+    public Int2 GetRoomXY(Vector3 position)
+    {
+        int cx = Round(position.X - OffsetX);
+        int cy = Round(OffsetY + (position.Z / -RoomScaleZ));
+        return new Int2(Math.Clamp(cx, 0, width - 1), Math.Clamp(cy, 0, height - 1));
+    }
+
+    /// <summary>The cell of a world position, kept off the room's border cells.</summary>
+    public Int2 GetRoomXYInside(Vector3 position)
+    {
+        Int2 cell = GetRoomXY(position);
+        return new Int2(Math.Clamp(cell.X, 1, Math.Max(1, width - 1)), Math.Clamp(cell.Y, 1, Math.Max(1, height - 1)));
+    }
+
+    private static int Round(float d)
+    {
+        int whole = (int)d;
+        return ((int)(10f * d)) % 10 > 4 ? whole + 1 : whole;
+    }
+}

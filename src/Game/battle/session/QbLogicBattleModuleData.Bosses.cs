@@ -1,0 +1,46 @@
+namespace Drevik.Battle.Session;
+
+/// <summary>The battle's boss totals and the monster-hide challenge, as the actors read and move them.</summary>
+public partial class QbLogicBattleModuleData
+{
+    /// <summary>The notification that refreshes the boss bar.</summary>
+    public const string BossHpUpdateNotification = "BATTLE_UI_BOSSHP_UPDATE";
+
+    /// <summary>The maximum of the bosses' HP together; 0 until a boss has joined.</summary>
+    public long BossMaxHP { get; private set; }
+
+    /// <summary>The bosses' current HP together.</summary>
+    public long BossCurrentHP { get; private set; }
+
+    /// <summary>Raised with the totals whenever they change; the boss bar listens.</summary>
+    public event Action<long, long>? OnBossHpUpdate;
+
+    /// <summary>True once a boss has joined the totals.</summary>
+    public bool IsInitBossHP => BossMaxHP > 0;
+
+    /// <summary>A boss joins: its HP adds to both totals.</summary>
+    public void AddBossMaxHP(long hp)
+    {
+        BossMaxHP += hp;
+        BossCurrentHP += hp;
+        OnBossHpUpdate?.Invoke(BossCurrentHP, BossMaxHP);
+    }
+
+    /// <summary>A boss's HP moved; once the current total reaches 0 both totals start again from 0.</summary>
+    public void BossChangeHP(long change)
+    {
+        BossCurrentHP += change;
+        OnBossHpUpdate?.Invoke(BossCurrentHP, BossMaxHP);
+        if (BossCurrentHP <= 0)
+        {
+            BossCurrentHP = 0;
+            BossMaxHP = 0;
+        }
+    }
+
+    /// <summary>The running challenge hides monsters beyond <see cref="Challenge_MonsterHideRange"/> of the own hero.</summary>
+    public bool Challenge_MonsterHide { get; set; }
+
+    /// <summary>The hiding range; the largest float without the challenge.</summary>
+    public float Challenge_MonsterHideRange { get; set; } = float.MaxValue;
+}

@@ -1,0 +1,120 @@
+using Engine;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Battle.Session.Core;
+
+/// <summary>
+/// One of the battle hub's object pools (effects, models): copies of registered templates by name, kept
+/// inactive under the pool when given back. Names resolve only against the template registry, so an unknown
+/// name gives nothing and its caller goes on without the object.
+/// </summary>
+public sealed class QbLogicPrefabPool
+{
+    private readonly string name;
+    private readonly bool warnUnknown;
+    private readonly Dictionary<string, Stack<GameObject>> kept = new(StringComparer.Ordinal);
+    private readonly Dictionary<GameObject, string> issued = new();
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private GameObject? root;
+
+    /// <param name="name">The pool's name and the name of its holder object.</param>
+    /// <param name="warnUnknown">Whether an unknown name is worth a warning (models are; optional views are not).</param>
+    public QbLogicPrefabPool(string name, bool warnUnknown)
+    {
+        this.name = name;
+        this.warnUnknown = warnUnknown;
+    }
+
+    /// <summary>A kept copy of <paramref name="key"/>, activated, or a new one; none when no template has that name.</summary>
+    public GameObject? Get(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return null;
+        }
+
+        if (kept.TryGetValue(key, out Stack<GameObject>? stack))
+        {
+            while (stack.Count > 0)
+            {
+                GameObject copy = stack.Pop();
+                if (copy.IsAlive())
+                {
+                    copy.Transform.SetParent(null, worldPositionStays: false);
+                    copy.SetActive(true);
+                    issued[copy] = key;
+                    return copy;
+                }
+            }
+        }
+
+        if (!Templates.IsRegistered(key))
+        {
+            if (warnUnknown && reported.Add(key))
+            {
+                qbLog.Warn(name, "no template is named \"" + key + "\"; the caller goes on without it");
+            }
+
+            return null;
+        }
+
+        GameObject? made = Templates.Instantiate(key);
+        if (made is not null)
+        {
+            issued[made] = key;
+        }
+
+        return made;
+    }
+
+    /// <summary>Keeps a copy this pool gave out, up to <paramref name="maxCount"/> of its name (no limit below 1); anything else is destroyed.</summary>
+    public void Cache(GameObject obj, int maxCount = 0)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (!obj.IsAlive())
+        {
+            return;
+        }
+
+        if (!issued.Remove(obj, out string? key))
+        {
+            EngineObject.Destroy(obj);
+            return;
+        }
+
+        if (!kept.TryGetValue(key, out Stack<GameObject>? stack))
+        {
+            stack = new Stack<GameObject>();
+            kept[key] = stack;
+        }
+
+        if (maxCount > 0 && stack.Count >= maxCount)
+        {
+            EngineObject.Destroy(obj);
+            return;
+        }
+
+        obj.SetActive(false);
+        obj.Transform.SetParent(Root.Transform, worldPositionStays: false);
+        stack.Push(obj);
+    }
+
+    /// <summary>Whether this pool gave out the object and has not had it back.</summary>
+    public bool Issued(GameObject obj) => issued.ContainsKey(obj);
+
+    /// <summary>Copies of <paramref name="key"/> kept for reuse.</summary>
+    public int KeptCount(string key) => kept.TryGetValue(key, out Stack<GameObject>? s) ? s.Count : 0;
+
+    private GameObject Root
+    {
+        get
+        {
+            if (!root.IsAlive())
+            {
+                root = new GameObject(name);
+            }
+
+            return root;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using ConfigTableNamespace;
+using Drevik.Battle.Actors.Base;
+using Engine;
+
+namespace Drevik.Battle.Weapons.Bullets;
+
+/// <summary>
+/// The component of a flying bullet: its row and its heading, along which a hit actor is knocked back. The
+/// numbered bullet kinds add buff arguments, lightning and their hit reactions; the base carries none.
+/// </summary>
+public class QbLogicBulletBase : Behaviour
+{
+    /// <summary>The shooter.</summary>
+    public QbActorBase? Actor { get; set; }
+
+    /// <summary>The bullet's row; none before the bullet is set up.</summary>
+    public WeaponsBullets? Row { get; set; }
+
+    /// <summary>The bullet passes through walls.</summary>
+    public bool ThroughWall => Row?.bThroughWall ?? false;
+
+    /// <summary>The bullet's yaw in degrees.</summary>
+    public float Angle => Transform.EulerAngles.Y;
+
+    /// <summary>Whether the bullet chains lightning; the base bullet does not.</summary>
+    public virtual bool IsLightning => false;
+
+    /// <summary>The arguments of the buff a hit hands on; the base bullet hands on none.</summary>
+    public virtual float[]? GetBuffArgs() => null;
+
+    /// <summary>A hit landed on the actor: the kinds react (split, bounce, stick).</summary>
+    public virtual void OnHit(QbActorBase target)
+    {
+    }
+
+    /// <summary>A hit landed on the actor: the kinds show it.</summary>
+    public virtual void OnHit_ForVisual(QbActorBase target)
+    {
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Engine;
+using Engine.Physics;
+
+namespace Game.Tests.Battle.Actors.Base;
+
+public sealed class QbActorPushTests : IDisposable
+{
+    private readonly ActorRoom room = new();
+
+    public QbActorPushTests()
+    {
+        // A stone face across x at x = 1.5, deep enough along z for every push below.
+        var stone = new GameObject("Stone") { Layer = Layers.NameToLayer("Stone") };
+        stone.Transform.Position = new Vector3(2f, 0.5f, 0f);
+        stone.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 8f);
+    }
+
+    public void Dispose() => room.Dispose();
+
+    [Fact]
+    public void A_push_into_a_stone_face_loses_its_x_part_and_keeps_its_z_part()
+    {
+        QbActorBase monster = room.Spawn(3002, new Vector3(0.9f, 0f, 0f));
+
+        Vector3 left = monster.GetMoveDistance(new Vector3(0.5f, 0f, 0.3f));
+
+        Assert.Equal(new Vector3(0f, 0f, 0.3f), left);
+    }
+
+    [Fact]
+    public void A_knocked_back_monster_stops_just_short_of_the_stone()
+    {
+        QbActorBase monster = room.Spawn(3002, new Vector3(0f, 0f, 0f));
+        monster.CurrentState = QbActorState.Hitted;
+
+        Vector3 left = monster.GetMoveDistance(new Vector3(2f, 0f, 0f));
+
+        // The cast starts 0.1 behind with the capsule's radius less 0.12; the push ends 0.1 short of its hit.
+        float castRadius = monster.GetCollidersSize() - 0.12f;
+        float hitDistance = 1.5f - castRadius + 0.1f;
+        Assert.Equal(hitDistance - 0.1f, left.X, 3);
+        Assert.Equal(0f, left.Z);
+    }
+
+    [Fact]
+    public void A_monster_flying_over_stones_and_the_own_hero_are_never_shortened()
+    {
+        QbActorBase flyer = room.Spawn(3002, new Vector3(0.9f, 0f, -2f));
+        flyer.SetFlyStone(true);
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, new Vector3(0.9f, 0f, 2f), h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        var push = new Vector3(0.5f, 0f, 0.3f);
+
+        Assert.Equal(push, flyer.GetMoveDistance(push));
+        Assert.Equal(push, hero.GetMoveDistance(push));
+        Assert.False(flyer.HitControl!.GetChild(QbActorBase.QbActorToStone)!.Enabled);
+    }
+
+    [Fact]
+    public void The_collider_switch_is_counted_and_keeps_the_fly_flags()
+    {
+        QbActorBase monster = room.Spawn(3002, Vector3.Zero);
+        monster.SetFlyStone(true);
+
+        monster.SetCollider(false);
+        monster.SetCollider(false);
+        monster.SetCollider(true);
+        Assert.False(monster.GetColliderEnable());
+
+        monster.SetCollider(true);
+        Assert.True(monster.GetColliderEnable());
+        Assert.False(monster.HitControl!.GetChild(QbActorBase.QbActorToStone)!.Enabled);
+        Assert.True(monster.HitControl.GetChild(QbActorBase.QbActorToWater)!.Enabled);
+    }
+}

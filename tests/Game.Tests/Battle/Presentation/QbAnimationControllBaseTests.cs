@@ -1,0 +1,166 @@
+using Drevik.Battle.Presentation;
+using Engine;
+using Engine.Animation;
+using Engine.Hosting;
+
+namespace Game.Tests.Battle.Presentation;
+
+public sealed class QbAnimationControllBaseTests
+{
+    private static readonly string[] Clips = ["Wait", "Walk_loop", "OnDamage", "ActionBefore", "ActionAfter", "OnDestoy", "Ability", "Stun"];
+
+    private static (QbAnimatorControlBase Bridge, QbAnimationControllBase Machine) Machine(Action? hit = null, float[]? speeds = null)
+    {
+        ClipPlayer player = new GameObject("body").AddComponent<ClipPlayer>();
+        foreach (string name in Clips)
+        {
+            player.AddClip(new AnimationClip(name, name == "OnDestoy" ? 0.9f : 0.6f), name);
+        }
+
+        var bridge = new QbAnimatorControlBase();
+        var machine = new QbAnimationControllHero();
+        bridge.Bind(machine, player, speeds ?? [1, 1, 1, 1, 1, 1, 1, 1, 1, 1], hit);
+        return (bridge, machine);
+    }
+
+    [Fact]
+    public void A_state_plays_the_first_clip_whose_name_before_its_suffix_matches_and_an_unknown_binding_cannot_be_entered()
+    {
+        using var host = new HeadlessHost();
+        (QbAnimatorControlBase bridge, QbAnimationControllBase machine) = Machine();
+
+        bridge.SendEvent("Walk", false);
+        Assert.True(machine.IsCurrentState("Walk"));
+        Assert.Equal("Walk_loop", machine.AnimationsStringList["Walk"].BestMatchAnimationClipName);
+
+        bridge.SetString("Ability", "WhirlStrike");
+        Assert.Equal("WhirlStrike", machine.GetBestAnimation("WhirlStrike"));
+        bridge.SendEvent("Ability", true);
+        Assert.True(machine.IsCurrentState("Walk"));
+    }
+
+    public enum Step
+    {
+        WalkThenDamage,
+        AttackEndThenDamage,
+        DamageIgnored,
+        ForcedWaitInAttack,
+        WalkInAttack,
+        ForcedAbilityWhenDead,
+        DeathFromStun,
+        DeathAgain,
+        UnknownName,
+    }
+
+    [Theory]
+    [InlineData(Step.WalkThenDamage, "OnDamage", 1)]
+    [InlineData(Step.AttackEndThenDamage, "ActionAfter", 1)]
+    [InlineData(Step.DamageIgnored, "Walk", 0)]
+    [InlineData(Step.ForcedWaitInAttack, "ActionBefore", 0)]
+    [InlineData(Step.WalkInAttack, "Walk", 0)]
+    [InlineData(Step.ForcedAbilityWhenDead, "OnDestoy", 0)]
+    [InlineData(Step.DeathFromStun, "OnDestoy", 0)]
+    [InlineData(Step.DeathAgain, "OnDestoy", 0)]
+    [InlineData(Step.UnknownName, "Wait", 0)]
+    public void Requests_follow_the_transition_rules(Step step, string expected, int hitCallbacks)
+    {
+        using var host = new HeadlessHost();
+        int hits = 0;
+        (QbAnimatorControlBase bridge, QbAnimationControllBase machine) = Machine(() => hits++);
+        switch (step)
+        {
+            case Step.WalkThenDamage:
+                bridge.SendEvent("Walk", false);
+                bridge.SendEvent("OnDamage", false);
+                break;
+            case Step.AttackEndThenDamage:
+                bridge.SendEvent("ActionBefore", false);
+                bridge.SendEvent("ActionAfter", false);
+                bridge.SendEvent("OnDamage", false);
+                break;
+            case Step.DamageIgnored:
+                machine.SetDontPlayHittedAction();
+                bridge.SendEvent("Walk", false);
+                bridge.SendEvent("OnDamage", false);
+                break;
+            case Step.ForcedWaitInAttack:
+                bridge.SendEvent("ActionBefore", false);
+                bridge.SendEvent("Wait", true);
+                break;
+            case Step.WalkInAttack:
+                bridge.SendEvent("ActionBefore", false);
+                bridge.SendEvent("Walk", false);
+                break;
+            case Step.ForcedAbilityWhenDead:
+                bridge.SendEvent("OnDestoy", false);
+                bridge.SendEvent("Ability", true);
+                break;
+            case Step.DeathFromStun:
+                bridge.SendEvent("Stun", false);
+                bridge.SendEvent("OnDestoy", false);
+                break;
+            case Step.DeathAgain:
+                bridge.SendEvent("OnDestoy", false);
+                bridge.SendEvent("OnDestoy", false);
+                break;
+            default:
+                bridge.SendEvent("Dance", true);
+                break;
+        }
+
+        Assert.True(machine.IsCurrentState(expected), "now in " + machine._currentState?.Name);
+        Assert.Equal(hitCallbacks, hits);
+    }
+
+    [Fact]
+    public void Weapon_speed_changes_undo_each_other_and_a_speed_change_for_all_reaches_the_attack_states_twice()
+    {
+        using var host = new HeadlessHost();
+        (_, QbAnimationControllBase machine) = Machine();
+
+        machine.UpdateWeaponSpeed(0.5f);
+        Assert.Equal(2f, machine.GetAnimationSpeed("ActionBefore"), 5);
+        machine.UpdateWeaponSpeed(-0.5f);
+        Assert.Equal(1f, machine.GetAnimationSpeed("ActionBefore"), 5);
+        machine.UpdateWeaponSpeed(0f);
+        Assert.Equal(1f, machine.GetAnimationSpeed("ActionAfter"), 5);
+
+        machine.SetAllSpeed(0.2f);
+        Assert.Equal(1.2f, machine.GetAnimationSpeed("Wait"), 5);
+        Assert.Equal(1.5f, machine.GetAnimationSpeed("ActionBefore"), 5);
+    }
+
+    [Theory]
+    [InlineData("OnDestoy", 1f, 0.9f)]
+    [InlineData("OnDestoy", 1.5f, 0.6f)]
+    [InlineData("Summon", 1f, 1f)]
+    [InlineData("Dance", 1f, 1f)]
+    public void A_states_time_is_its_clips_length_at_its_speed_and_one_second_without_a_clip(string state, float deathSpeed, float expected)
+    {
+        using var host = new HeadlessHost();
+        (QbAnimatorControlBase bridge, _) = Machine(speeds: [1, 1, 1, 1, 1, deathSpeed, 1, 1, 1, 1]);
+
+        Assert.Equal(expected, bridge.GetAnimationTime(state), 4);
+        Assert.Equal(1f, new QbAnimatorControlBase().GetAnimationTime("OnDestoy"));
+        Assert.Equal("OnDestoy", new QbAnimatorControlBase().GetString("OnDestoy"));
+    }
+
+    [Fact]
+    public void A_hit_reaction_goes_back_to_idle_once_its_clip_is_over_in_battle_time()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        (QbAnimatorControlBase bridge, QbAnimationControllBase machine) = Machine();
+
+        bridge.SendEvent("OnDamage", false);
+        Assert.True(machine.GetPlayHittedCallback());
+        Time.TimeScale = 0f;
+        host.RunFor(1f);
+        Assert.True(machine.IsCurrentState("OnDamage"));
+
+        Time.TimeScale = 1f;
+        host.RunFor(0.7f);
+        Assert.True(machine.IsCurrentState("Wait"));
+        Assert.False(machine.GetPlayHittedCallback());
+    }
+}

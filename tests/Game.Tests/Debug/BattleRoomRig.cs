@@ -1,0 +1,52 @@
+using Drevik.Battle.Actors;
+using Drevik.Debug;
+using Engine;
+using Engine.Hosting;
+using Engine.Json;
+using Game.Tests.Config;
+using Game.Tests.Core.Pools;
+
+namespace Game.Tests.Debug;
+
+/// <summary>
+/// The battle test room on a headless host, with every shipped configuration section loaded, seeded, with or
+/// without the battle's view templates. The room places its cast on its first frame.
+/// </summary>
+internal sealed class BattleRoomRig : IDisposable
+{
+    public BattleRoomRig(bool withViews, int seed = 7)
+    {
+        Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
+        Host.Step();
+        ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
+        EngineContext.Require().Random.InitState(seed);
+        BattleRoomScene.WithViews = withViews;
+        Scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+        Host.Step();
+        Assert.True(Scene.ActorsPlaced, "the room placed no actors: loaded " + Drevik.Config.ConfigLoader.ConfigLoaded + ", row " + (Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(1001) is not null));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public BattleRoomScene Scene { get; }
+
+    /// <summary>Every section file of the shipped part, as one object of sections.</summary>
+    public static string ShippedSections()
+    {
+        var sections = new JsonMap();
+        foreach (string file in Directory.GetFiles(Path.Combine(ContentFolder.Shipped, "config", "game"), "*.json").Order(StringComparer.Ordinal))
+        {
+            sections[Path.GetFileNameWithoutExtension(file)] = JsonTree.Parse(File.ReadAllText(file));
+        }
+
+        return JsonTree.Write(sections);
+    }
+
+    public void Dispose()
+    {
+        BattleRoomScene.WithViews = true;
+        QbGameLogic.ResetPause();
+        Host.Dispose();
+        ConfigStore.Reset();
+    }
+}
