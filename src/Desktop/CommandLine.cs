@@ -9,7 +9,8 @@ internal static class CommandLine
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
                       [--save-dump] [--test-scene NAME] [--link URL]
-          --headless         run without a window (needs --frames)
+          --headless         run without a window; without --frames it runs until the game quits
+                             (SIGINT or SIGTERM asks it to, as the window's close button does)
           --frames N         stop after N frames
           --screenshot FILE  save the last frame as PNG (frame 120 unless --frames is given)
           --server URL       talk to this game server instead of the embedded one
@@ -124,12 +125,6 @@ internal static class CommandLine
                     error = $"unknown flag '{flag}'";
                     return false;
             }
-        }
-
-        if (options.Headless && options.Frames is null)
-        {
-            error = "--headless needs --frames N (a headless run has no window to close)";
-            return false;
         }
 
         return true;

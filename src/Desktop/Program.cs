@@ -80,6 +80,7 @@ internal static class Program
         // The game starts on its root scene, the save dump too (it waits for the world); the boot screen is a
         // debug scene, and the configuration dump reads the shipped configuration it loads.
         string firstScene = flags.TestScene ?? (dump is not null ? BootScene.Name : AppScene.SceneName);
+        using var closeSignals = new CloseSignals();
 
         void BeforeFirstScene()
         {
@@ -122,6 +123,14 @@ internal static class Program
                         Thread.Sleep(2);
                     }
                 });
+            }
+
+            // SIGINT and SIGTERM come on another thread; the frame loop turns them into the window's close request.
+            EngineContext.Require().AddSystem(FramePhase.Input, closeSignals.Poll);
+            if (flags.Headless && flags.LastFrame is null)
+            {
+                // A run until the game quits keeps to wall-clock time: the game's clocks move at real speed.
+                EngineContext.Require().AddSystem(FramePhase.Presentation, HeadlessPace.Wait);
             }
 
             if (dump is not null)

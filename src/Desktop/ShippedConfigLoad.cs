@@ -94,7 +94,7 @@ internal sealed class ShippedConfigLoad : Behaviour
 
             // Each world's start rebuilds the typed tables; until a world arrives the shipped rows stand.
             ConfigTableRepresentationManager.ResetInstance();
-            App.App.PrepareTables(ConfigTableRepresentationManager.Instance);
+            QbGameLauncher.InitTables(ConfigTableRepresentationManager.Instance);
 
             int sections = ConfigLoader.DirectValue<IDictionary<string, object?>>(ConfigLoader.ConfigsRoot)?.Count ?? 0;
             Loaded = true;

@@ -97,12 +97,12 @@ internal sealed class AppBoot : IDisposable
         Running.Step(frames);
     }
 
-    /// <summary>Closes as the window does: the pause path keeps the world for the next start.</summary>
+    /// <summary>Closes as the window does: the first request is refused, the quit routine's pause path keeps the world, then the game quits.</summary>
     public void Quit()
     {
         HeadlessHost host = Running;
         host.RequestClose();
-        host.Step();
+        host.RunUntil(() => host.Loop.ShouldExit, maxFrames: 600);
         host.Dispose();
         Host = null;
     }

@@ -5,8 +5,6 @@ using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
-using Drevik.Save.Prefs;
-using Drevik.UI.Framework;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
@@ -121,16 +119,12 @@ public sealed partial class App
         LocalSave.ResetInstance();
 
         // Reused on the second and later worlds, never added twice.
+        _ = GetComponent<QbLogicGameEvent>() ?? GameObject.AddComponent<QbLogicGameEvent>();
         (GetComponent<QbHolder>() ?? GameObject.AddComponent<QbHolder>()).Initialize();
         (GetComponent<QbLogicGameManagers>() ?? GameObject.AddComponent<QbLogicGameManagers>()).Initialize();
-        PrepareTables(ConfigTableRepresentationManager.Instance);
-        QbAppGameTimeManager.Initialize();
-        LocalSave save = LocalSave.Instance;
-        save.InitData();
-        save.BattleIn_CheckInit();
+        (GetComponent<QbGameLauncher>() ?? GameObject.AddComponent<QbGameLauncher>()).InitAll();
         ProcessorHost.RefreshResourceValues = QbLocalSaveAdapter.RefreshResourceValues;
         LuaHelper.Instance.SetMainObjects();
-        InitMessagingFacade();
         qbLog.Info(this, "Done App::Init");
         WorldApplied?.Invoke();
 
@@ -141,22 +135,6 @@ public sealed partial class App
             GameMain.Init();
             AfterHomeEntered();
         }
-    }
-
-    /// <summary>The application facade, made last; each world initialisation makes the run's instance anew.</summary>
-    private static void InitMessagingFacade() => _ = new QbLogicFacade();
-
-    /// <summary>The per-world preparation of the tables that derive lists from their rows, in the launcher's order.</summary>
-    public static void PrepareTables(ConfigTableRepresentationManager tables)
-    {
-        ArgumentNullException.ThrowIfNull(tables);
-        tables.Levels1Representation.Init();
-        tables.EquipmentRepresentation.Init();
-        tables.PlayerLvlRepresentation.Init();
-        tables.LevelAttribsRepresentation.Init();
-        tables.LevelSetupRepresentation.Init();
-        tables.AchievementsRepresentation.Init();
-        tables.InBattleVendorRepresentation.Init();
     }
 
     private async Task RestartAppAsync(bool dropSavedActions)

@@ -80,29 +80,10 @@ public sealed partial class App
         }
     }
 
-    // Until the game has its own pause path, the queue flushes and keeps the world on pause.
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (RunsStartupChain && paused && SyncQueue.isInstantinated && SyncQueue.get is { } queue)
-        {
-            queue.OnPause();
-        }
-    }
-
-    // Closing the window is the desktop's way to background for good: the world is kept for the next start,
-    // and the socket server is left at once rather than timing out.
-    protected override void OnApplicationQuit()
-    {
-        OnApplicationPause(true);
-        if (RunsStartupChain)
-        {
-            SmartFoxManagerInst?.ForceDisconnectOnQuit();
-        }
-    }
-
     protected override void OnDestroy()
     {
         SmartFoxManager.onRestartApp -= OnSocketServerRestart;
+        UnregisterQuitHook();
         base.OnDestroy();
     }
 
@@ -134,6 +115,7 @@ public sealed partial class App
             ShareIsItStage();
             qbLog.Info(this, "Stage run: " + (IsItStage ? "yes" : "no"));
             await new TaskInitializeLogging().Run(ct);
+            RegisterQuitHook();
             GameClientEffects.Install();
             AnalyticsSdk.Initialize();
             QBNService.getInstance().Init();

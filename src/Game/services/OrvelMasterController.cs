@@ -56,6 +56,9 @@ public sealed class OrvelMasterController : Behaviour
         GameScope.Current.Get<State>().UsersJson = json;
     }
 
+    /// <summary>Logs the publisher's current user out.</summary>
+    public static void Logout() => SdkCalls.Record(Sdk, nameof(Logout));
+
     public static void TrackEvent(string name) => SdkCalls.Record(Sdk, nameof(TrackEvent), name);
 
     private sealed class State

@@ -36,6 +36,9 @@ public sealed class QbLogicGuideManager
     /// <summary>Whether dragging (the joystick, scrolling pages) is allowed; a guide step may hold it.</summary>
     public bool DragEnabled { get; set; } = true;
 
+    /// <summary>Per world: makes the run's manager when it is not there yet; its guides keep their progress.</summary>
+    public static void Init() => _ = Instance;
+
     /// <summary>Returns the battle tutorial to its beginning.</summary>
     public static void ResetBattleTutor() => Instance.BattleTutorStep = 0;
 
@@ -74,6 +77,9 @@ public sealed class QbLogicGuideManager
         public void StartGuide() => Started = true;
 
         public bool CheckGuideInStartedState() => Started;
+
+        /// <summary>Whether the guide starts now: it was asked to start and has made no progress yet.</summary>
+        public bool CheckGuide() => Started && process == 0;
 
         /// <summary>Points the guide's step <paramref name="index"/> at <paramref name="target"/>.</summary>
         public void GoNext(int index, RectTransform? target, bool highlightTarget)

@@ -3,6 +3,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Config.Tables;
+using Quorbin.Core.Battle;
+using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
 
@@ -13,9 +15,43 @@ public sealed class ChaptersRepresentation : ConfigTableRepresentation<Chapters,
 
     private const int RoomsPerStyle = 10;
 
+    // The scan for the last chapter stops here.
+    private const int MaxChapterScanned = 99;
+
+    private readonly Dictionary<int, QbLogicWeightRnd<EquipExpDropData>> soldiers = new();
+    private readonly Dictionary<int, QbLogicWeightRnd<EquipExpDropData>> bosss = new();
+
+    /// <summary>The last chapter with a row; 1 before <see cref="Init"/> or without rows.</summary>
+    public int maxChapter { get; private set; } = 1;
+
+    /// <summary>The equipment-exp choices of the monsters, by chapter.</summary>
+    public IReadOnlyDictionary<int, QbLogicWeightRnd<EquipExpDropData>> Soldiers => soldiers;
+
+    /// <summary>The equipment-exp choices of the bosses, by chapter.</summary>
+    public IReadOnlyDictionary<int, QbLogicWeightRnd<EquipExpDropData>> Bosss => bosss;
+
     public override string ConfigName => "Chapters";
 
     public override int GetConfigItemCode(Chapters configItem) => configItem.ID;
+
+    /// <summary>Per world: the last chapter (rows 101, 102, … without a gap) and each chapter's equipment-exp choices.</summary>
+    public void Init()
+    {
+        maxChapter = 1;
+        for (int chapter = 1; chapter <= MaxChapterScanned && GetConfigItemById(ChapterRowBase + chapter) is not null; chapter++)
+        {
+            maxChapter = chapter;
+        }
+
+        soldiers.Clear();
+        bosss.Clear();
+        foreach (Chapters row in GetAllConfigItems())
+        {
+            int chapter = row.ID - ChapterRowBase;
+            AddRates(soldiers, chapter, row.ScrollRate);
+            AddRates(bosss, chapter, row.ScrollRateBoss);
+        }
+    }
 
     /// <summary>The current room's style id (its first two digits); 1 when no battle runs or the text does not read.</summary>
     public int GetStyleID() => StylePart(first: true);
@@ -59,5 +95,45 @@ public sealed class ChaptersRepresentation : ConfigTableRepresentation<Chapters,
         string style = GetStyleString(roomid);
         string part = first ? (style.Length >= 2 ? style[..2] : style) : (style.Length > 2 ? style[2..] : "");
         return int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 1;
+    }
+
+    private static void AddRates(Dictionary<int, QbLogicWeightRnd<EquipExpDropData>> choices, int chapter, string[]? rates)
+    {
+        if (rates is null)
+        {
+            return;
+        }
+
+        if (!choices.TryGetValue(chapter, out QbLogicWeightRnd<EquipExpDropData>? choice))
+        {
+            choice = new QbLogicWeightRnd<EquipExpDropData>();
+            choices[chapter] = choice;
+        }
+
+        foreach (string rate in rates)
+        {
+            string[] parts = (rate ?? "").Split(',');
+            if (parts.Length != 4)
+            {
+                qbLog.Error(nameof(ChaptersRepresentation), "some equipexp rate is invalid != 4 ! EquipExpDropData");
+            }
+
+            var entry = new EquipExpDropData { count = Part(parts, 0), min = Part(parts, 2), max = Part(parts, 3) };
+            choice.Add(entry, Part(parts, 1));
+        }
+    }
+
+    // A missing or unreadable part counts 0, as the rest of the row still stands.
+    private static int Part(string[] parts, int index) =>
+        index < parts.Length && int.TryParse(parts[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
+    /// <summary>One equipment-exp entry: how many drops, and each drop's range.</summary>
+    public sealed class EquipExpDropData : QbLogicWeightRndBase
+    {
+        public int count { get; set; }
+
+        public int min { get; set; }
+
+        public int max { get; set; }
     }
 }

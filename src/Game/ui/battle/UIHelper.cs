@@ -54,6 +54,9 @@ public static class UIHelper
 
     private static State S => GameScope.Current.Get<State>();
 
+    /// <summary>Per world: the hooks of the layers below, before the first battle window can open.</summary>
+    public static void Init() => InstallHooks();
+
     /// <summary>
     /// Fills the hooks of the layers below that open or close windows: the battle resume's battle window and the
     /// battle game state's closing of the other state's windows. The main state machine calls it when it enters home.

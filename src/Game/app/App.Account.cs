@@ -1,0 +1,52 @@
+using Drevik.Accounts;
+using Drevik.Services;
+using Quorbin.Core.Logging;
+
+namespace Drevik.App;
+
+/// <summary>The account switch: the new id is kept, the socket server's pass made for it, and the game restarts without the old account's commands.</summary>
+public sealed partial class App
+{
+    /// <summary>Switches to the player <paramref name="id"/>; the same id does nothing.</summary>
+    public void setNewPreferedIdAndRestart(string id)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        qbLog.Debug(this, "Setting new prefered user_id to " + id + " and reconnecting");
+        BugSnagHelper.LeaveBreadcrumb(qbLogLevels.WARN, "setNewPreferedIdAndRestart: " + id);
+        if (UserInfo.instance is not { } user || user.uniqueIdentifier == id)
+        {
+            return;
+        }
+
+        user.setPreferedUserId(id, () =>
+        {
+            RestartWithNewUid(id);
+            OrvelMasterController.Logout();
+            OrvelMasterController.UserId = id;
+            OrvelMasterController.Logout();
+        });
+    }
+
+    /// <summary>Once the cipher is ready: the socket server's pass for the new id first, then a restart dropping the saved commands.</summary>
+    public void RestartWithNewUid(string id)
+    {
+        qbLog.Info(this, "RestartWithNewUid " + id);
+        if (ProtocolCipherInst is not { } cipher)
+        {
+            RestartApp(dropSavedActions: true);
+            return;
+        }
+
+        cipher.waitForProtocolOrExecuteImmediately(() =>
+        {
+            if (SmartFoxManagerInst is { } smartFox)
+            {
+                RealtimeUtils.SetSmartFoxPassword(smartFox, cipher, () => RestartApp(dropSavedActions: true));
+            }
+            else
+            {
+                RestartApp(dropSavedActions: true);
+            }
+        });
+    }
+}
