@@ -1,15 +1,14 @@
 using Engine.Hosting;
+using Game.Tests.Support;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 
 namespace Game.Tests.Core.Battle;
 
-// The only tests that log the choosers' "nothing to choose" line, so the counts below are their own.
+// Battle code elsewhere logs the choosers' "nothing to choose" line too: the counts read this thread's lines only.
 public sealed class EmptyWeightsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-
-    public EmptyWeightsTests() => CoreLog.Install();
 
     public void Dispose() => host.Dispose();
 
@@ -28,15 +27,16 @@ public sealed class EmptyWeightsTests : IDisposable
             pattern.Add(i, weights[i]);
         }
 
-        int before = Warnings();
+        using var log = new FacadeLog();
+        int before = Warnings(log);
         Assert.Equal(QbLogicWeightedRnd.NoResult, ids.GetRandom());
-        Assert.Equal(before + 1, Warnings());
+        Assert.Equal(before + 1, Warnings(log));
         Assert.Null(objects.GetRandom());
-        Assert.Equal(before + 2, Warnings());
+        Assert.Equal(before + 2, Warnings(log));
         Assert.Equal(QbLogicWeightRndCount.NoResult, pattern.GetRandom());
-        Assert.Equal(before + 3, Warnings());
+        Assert.Equal(before + 3, Warnings(log));
         Assert.Equal(0, pattern.randomindex);
     }
 
-    private static int Warnings() => CoreLog.Find(qbLogLevels.WARN, "GetRandom: nothing to choose").Count;
+    private static int Warnings(FacadeLog log) => log.Find(qbLogLevels.WARN, "GetRandom: nothing to choose").Count;
 }
