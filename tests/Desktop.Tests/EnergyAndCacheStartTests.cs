@@ -104,9 +104,25 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         await StartServer(content: null);
         Start();
         string userId = ProcessorHost.PlayerId()!;
-        new SaveValToModelAction(1, false, 0, ["save_data", "tutor", "intro"]).ExecuteAction(false);
-        Host.Step();
-        boot!.Quit();
+
+        // The queue sends on its own real-time tick, which can fall within the quit's frames: then the command left
+        // and the world kept is a step behind, so the run is made again until one quits with the command unsent.
+        int intro = 0;
+        while (true)
+        {
+            intro++;
+            new SaveValToModelAction(intro, false, 0, ["save_data", "tutor", "intro"]).ExecuteAction(false);
+            Host.Step();
+            boot!.Quit();
+            if (StoredInt(userId, "save_data", "tutor", "intro") != intro || intro == 5)
+            {
+                break;
+            }
+
+            boot.Start();
+        }
+
+        Assert.NotEqual(intro, StoredInt(userId, "save_data", "tutor", "intro"));
 
         int startRequests = 0;
         void Watch(qbLogLevels level, string log, Exception? exception, object? that)
@@ -124,7 +140,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
             Assert.True(app.LocalWorld);
             Assert.True(app.LastResponse.LastResponse!.cached_response);
             Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
-            WaitFor(() => StoredInt(userId, "save_data", "tutor", "intro") == 1);
+            WaitFor(() => StoredInt(userId, "save_data", "tutor", "intro") == intro);
 
             Host.Step(App.FramesBeforeStartRequest + 60);
             Assert.Equal(0, startRequests);
