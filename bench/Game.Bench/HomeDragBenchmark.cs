@@ -4,7 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Debug;
 using Drevik.UI.Home;
 using Engine;
-using Engine.Hosting;
 
 namespace Game.Bench;
 
@@ -16,12 +15,10 @@ namespace Game.Bench;
 /// Target: under 0.3 ms per frame, 0 B allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class HomeDragBenchmark
+public class HomeDragBenchmark : IdleBaselineBenchmark
 {
     private const float PointerY = 500f;
 
-    private HeadlessHost host = null!;
-    private HeadlessHost idle = null!;
     private HomeStripTool tool = null!;
     private HeldPointer pointer = null!;
     private bool back;
@@ -66,22 +63,7 @@ public class HomeDragBenchmark
         }
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Context.MakeCurrent();
-        tool.Destroy(destroyFormsImmediately: true);
-        host.Dispose();
-        idle.Context.MakeCurrent();
-        idle.Dispose();
-    }
-
-    [Benchmark(Baseline = true, Description = "One frame of the same host without the home screen")]
-    public void IdleFrame()
-    {
-        idle.Context.MakeCurrent();
-        idle.Step();
-    }
+    protected override void BeforeHostsDisposed() => tool.Destroy(destroyFormsImmediately: true);
 
     [Benchmark(Description = "One frame of the home screen while a drag moves the strip (target: < 0.3 ms, 0 B per frame)")]
     public void FrameWhileDragging()

@@ -4,7 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 
 namespace Game.Bench;
@@ -17,13 +16,11 @@ namespace Game.Bench;
 /// widgets at most the rows in view plus 3.
 /// </summary>
 [MemoryDiagnoser]
-public class ListScrollBenchmark
+public class ListScrollBenchmark : IdleBaselineBenchmark
 {
     private const int Rows = 1000;
     private const float Speed = 2000f;
 
-    private HeadlessHost host = null!;
-    private HeadlessHost idle = null!;
     private UIScrollList list = null!;
     private RectTransform content = null!;
     private float direction = 1f;
@@ -81,22 +78,6 @@ public class ListScrollBenchmark
         {
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "{0} widgets bound at most, {1} rows in view at most", mostBound, mostVisible));
         }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Context.MakeCurrent();
-        host.Dispose();
-        idle.Context.MakeCurrent();
-        idle.Dispose();
-    }
-
-    [Benchmark(Baseline = true, Description = "One frame of the same host without a list")]
-    public void IdleFrame()
-    {
-        idle.Context.MakeCurrent();
-        idle.Step();
     }
 
     [Benchmark(Description = "One frame of a 1,000-row list scrolling at 2,000 units/s (target: < 2 ms, 0 B per frame, widgets <= in view + 3)")]

@@ -19,7 +19,7 @@ namespace Game.Bench;
 /// `QbTListPool`).
 /// </summary>
 [MemoryDiagnoser]
-public class MeshEffectsBenchmark
+public class MeshEffectsBenchmark : IdleBaselineBenchmark
 {
     private const int Icons = 50;
     private const int Texts = 20;
@@ -27,8 +27,6 @@ public class MeshEffectsBenchmark
     private static readonly string[] Kinds = [GuiMeshEffectAssets.Pulse, GuiMeshEffectAssets.Pendulum, GuiMeshEffectAssets.Spin, GuiMeshEffectAssets.StarShine];
 
     private readonly List<TextLabel> outlined = new();
-    private HeadlessHost host = null!;
-    private HeadlessHost idle = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -84,22 +82,6 @@ public class MeshEffectsBenchmark
         {
             throw new InvalidOperationException("benchmark set-up: the texts are not laid out");
         }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Context.MakeCurrent();
-        host.Dispose();
-        idle.Context.MakeCurrent();
-        idle.Dispose();
-    }
-
-    [Benchmark(Baseline = true, Description = "One frame of the same host without effects")]
-    public void IdleFrame()
-    {
-        idle.Context.MakeCurrent();
-        idle.Step();
     }
 
     [Benchmark(Description = "One frame of 50 animated mesh effects and 20 outlined texts rebuilt (target: < 1 ms, 0 B per frame)")]

@@ -5,7 +5,6 @@ using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Styles;
 using Engine;
-using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -18,7 +17,7 @@ namespace Game.Bench;
 /// Target: under 0.5 ms per frame, 0 B allocated per frame once the shows have started.
 /// </summary>
 [MemoryDiagnoser]
-public class StyleShowBenchmark
+public class StyleShowBenchmark : IdleBaselineBenchmark
 {
     private const int Forms = 20;
     private const int PanelsPerForm = 2;
@@ -26,8 +25,6 @@ public class StyleShowBenchmark
     // The pop's overshoot and settle, each step lasting long enough to outlast the run.
     private const float StepSeconds = 3600f;
 
-    private HeadlessHost host = null!;
-    private HeadlessHost idle = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -77,22 +74,6 @@ public class StyleShowBenchmark
         {
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "expected {0} forms animating in, got {1} ({2} tweens playing)", Forms, animating, Tweens.PlayingCount));
         }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Context.MakeCurrent();
-        host.Dispose();
-        idle.Context.MakeCurrent();
-        idle.Dispose();
-    }
-
-    [Benchmark(Baseline = true, Description = "One frame of the same host without forms")]
-    public void IdleFrame()
-    {
-        idle.Context.MakeCurrent();
-        idle.Step();
     }
 
     [Benchmark(Description = "One frame with 20 forms animating in with the default style (target: < 0.5 ms, 0 B per frame)")]
