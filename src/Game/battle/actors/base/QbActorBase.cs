@@ -231,6 +231,7 @@ public partial class QbActorBase : Behaviour
         moveHits = new List<CastHit>();
         hittedData = new QbLogicHittedData();
         StepLogic = new QbActorLogicStepBase();
+        CloneSkills();
     }
 
     /// <summary>Sets the actor up from its row: data, hit control, controllers, model, HP bar; see the steps below.</summary>
@@ -408,6 +409,7 @@ public partial class QbActorBase : Behaviour
     {
         qbLogicHit?.Initialize(this);
         qbLogicHitPointsSlider?.Init(this);
+        AddInitSkills();
         AliveTime = QbLogicUpdater.AliveTime;
         InitializeBossHP();
         Body?.SetQbActor(this);
@@ -746,6 +748,7 @@ public partial class QbActorBase : Behaviour
 
         ActorData?.DeInit();
         ResetBody();
+        UnInstallAllSkills();
         RemoveDivideUpdate();
         qbLogicHitPointsSlider?.DeInit();
         qbLogicHitPointsSlider = null;
