@@ -15,6 +15,8 @@ public partial class QbActorHero : QbActorCallBase
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        OnLevelUp -= OnLevelUpEvent;
+        OnLevelUp += OnLevelUpEvent;
         if (QbGameLogic.Managers is not { } hub)
         {
             return;
