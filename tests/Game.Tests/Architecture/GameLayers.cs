@@ -90,6 +90,8 @@ internal static class GameLayers
             "the icon lookups name their sprites by the skill and equipment rows' icon columns"),
         new("Drevik.Battle.Actors.Data", "Drevik.Debug.DebugTool",
             "the immortal-hero and dummy-unit debug switches change what an actor takes and how much HP it starts with"),
+        new("Drevik.Battle.Actors.Base", "Drevik.Debug.DebugTool",
+            "the own hero starts with the debug panel's skills instead of its row's"),
         new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
         new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",
