@@ -231,6 +231,7 @@ public partial class QbActorBase : Behaviour
         moveHits = new List<CastHit>();
         hittedData = new QbLogicHittedData();
         StepLogic = new QbActorLogicStepBase();
+        CloneAttachments();
     }
 
     /// <summary>Sets the actor up from its row: data, hit control, controllers, model, HP bar; see the steps below.</summary>
@@ -383,6 +384,12 @@ public partial class QbActorBase : Behaviour
         // 3. The HP bar, when its template exists.
         CreateHP();
 
+        // 4. Only the heroes a player or a bot speaks through get a speech bubble.
+        if (IsSelf || IsNpc)
+        {
+            CreateMessageController();
+        }
+
         // 5. The animator, then the kind's model hook.
         AnimatorController!.Initialize(this);
         OnCreateModel(logicType);
@@ -408,6 +415,7 @@ public partial class QbActorBase : Behaviour
     {
         qbLogicHit?.Initialize(this);
         qbLogicHitPointsSlider?.Init(this);
+        MessageController?.Init(this);
         AliveTime = QbLogicUpdater.AliveTime;
         InitializeBossHP();
         Body?.SetQbActor(this);
@@ -738,6 +746,7 @@ public partial class QbActorBase : Behaviour
     {
         StepLogic.DeInitialize();
         UnInstallWeapon();
+        DeInitializeAttachments();
         qbLogicHit?.DeInitialize();
         if (Body is { } body && body.IsAlive())
         {
@@ -749,6 +758,8 @@ public partial class QbActorBase : Behaviour
         RemoveDivideUpdate();
         qbLogicHitPointsSlider?.DeInit();
         qbLogicHitPointsSlider = null;
+        MessageController?.DeInit();
+        MessageController = null;
         OnDeInitializeLogic();
     }
 
