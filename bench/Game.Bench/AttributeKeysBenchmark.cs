@@ -1,12 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Session.Core;
-using Drevik.Config;
-using Drevik.Config.Tables;
-using Engine;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -35,33 +30,17 @@ public class AttributeKeysBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        host.Step();
-        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection("""
+        var own = new QbLogicOwnAttributeData();
+        own.attribute.HPValue.InitValueCount(600);
+        (host, hero) = BenchBattle.Open("""
             {"Actors":{
               "1001":{"CharID":1001,"TypeID":1,"ModelID":"BenchKeysHeroModel","BodyScale":1,"Speed":400,"HP":600},
               "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150}
             }}
-            """), "0123456789abcdef0123456789abcdef"))
-        {
-            throw new InvalidOperationException("benchmark set-up failed: the actor rows load");
-        }
-
-        ConfigTableRepresentationManager.ResetInstance();
-        Templates.Register(HeroModel, b => b.Root(HeroModel));
-        var root = new GameObject("App");
-        root.AddComponent<QbHolder>().Initialize();
-        root.AddComponent<QbLogicGameManagers>().Initialize();
-
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.HPValue.InitValueCount(600);
-        hero = (QbActorHero)QbActorTemplates.Create(1001, Vector3.Zero)!;
-        hero.SetControl(isSelf: true, isNpc: false);
-        hero.Initialize(1001, own, 0f, null);
+            """, HeroModel, own);
         for (int i = 0; i < 8; i++)
         {
-            QbActorBase monster = QbActorTemplates.Create(3002, new Vector3(i - 4f, 0f, 6f))!;
-            monster.Initialize(3002, null, 0f, null);
+            BenchBattle.Spawn(3002, new Vector3(i - 4f, 0f, 6f));
         }
 
         host.Step(3);
