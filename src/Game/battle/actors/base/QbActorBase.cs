@@ -272,8 +272,9 @@ public partial class QbActorBase : Behaviour
         hitControl = new QbActorHitControl();
         hitControl.Init(this);
 
-        // 7. Every actor gets the HP controller (the buff controller comes with the buffs).
+        // 7. Every actor gets the HP and buff controllers.
         AddActorController<Qb_ActorHP>();
+        AddActorController<QbBuffController>();
 
         // 8. The actor's own step list, on battle time.
         StepLogic.Initialize(ignoreTimeScale: false);
@@ -354,9 +355,10 @@ public partial class QbActorBase : Behaviour
     /// <summary>Fills the runtime data from the row.</summary>
     protected virtual void InitCharacter() => ActorData!.Init(this, ClassId);
 
-    /// <summary>Runs before the actor dies: the movement stops and the combat parts are torn down.</summary>
+    /// <summary>Runs before the actor dies: its buffs end, the movement stops and the combat parts are torn down.</summary>
     protected virtual void OnDeadBefore()
     {
+        RemoveController<QbBuffController>();
         RemoveMove();
         DeInitializeCombatLogic();
     }
