@@ -38,6 +38,10 @@ internal sealed class ActorRoom : IDisposable
             "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 }
           },
           "RefConsts": { "r": { "code": 20, "Val": 100 } },
+          "Effects": {
+            "h": { "ID": 1200002, "EffectName": "Vfx_FullHp", "Node": 1 },
+            "r": { "ID": 3100012, "EffectName": "Vfx_ReviveBurst", "Node": 4 }
+          },
           "Trajs": { "t": { "ID": 100018, "Vals": ["0,0.2,0,0", "1,1,0,0"] } }
         }
         """;

@@ -1,0 +1,34 @@
+namespace Drevik.Battle.Actors.Kinds;
+
+public partial class QbActorBabyBase
+{
+    /// <summary>
+    /// Takes off the parent's companion texts this companion applied before (each with its "+" turned to "-"),
+    /// then applies the parent's list as it is now and remembers it.
+    /// </summary>
+    public void UpdateAttributes()
+    {
+        if (ActorData is not { } data)
+        {
+            return;
+        }
+
+        List<string> applied = data.mSelfAttributes;
+        foreach (string text in applied)
+        {
+            data.ExcuteAttributes(text.Replace('+', '-'));
+        }
+
+        applied.Clear();
+        if (m_Parent?.ActorData is not { } parent)
+        {
+            return;
+        }
+
+        foreach (string text in parent.mBabyAttributes)
+        {
+            applied.Add(text);
+            data.ExcuteAttributes(text);
+        }
+    }
+}
