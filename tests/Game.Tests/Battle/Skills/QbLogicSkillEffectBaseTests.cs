@@ -1,8 +1,10 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Skills;
 using Drevik.Config.Tables;
+using Engine;
 using Game.Tests.Battle.Actors.Base;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
@@ -36,20 +38,23 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
     }
 
     [Fact]
-    public void Effects_install_in_row_order_after_the_row_texts_and_leave_in_reverse_after_them()
+    public void Effects_are_made_by_name_in_row_order_and_leave_in_reverse_after_the_row_texts()
     {
         QbActorBase actor = room.Spawn(3002, Vector3.Zero);
         var speed = actor.ActorData!.attribute.MoveSpeed;
 
         QbLogicSkillEffectBase effect = Install(actor, 1000210, show: true);
 
-        Assert.Equal(["install a", "install b"], SkillRoom.Journal);
-        Assert.Equal([(901, SkillRoom.ProbeA, 1000210), (902, SkillRoom.ProbeB, 1000210)], effect.Effects.Select(e => (e.ClassId, e.QbId, e.SkillDataConfig!.ID)));
+        Assert.Equal([("QbLogicSkill_6000089", 901, SkillRoom.EffectA, 1000210), ("QbLogicSkill_6000090", 902, SkillRoom.EffectB, 1000210)], effect.Effects.Select(e => (e.ClassName, e.ClassId, e.QbId, e.SkillDataConfig!.ID)));
         Assert.Equal(2500, speed.ValuePercent);
+        GameObject first = effect.Effects[0].EffectObject!;
+        GameObject second = effect.Effects[1].EffectObject!;
 
         effect.Uninstall();
 
-        Assert.Equal(["install a", "install b", "uninstall b", "uninstall a"], SkillRoom.Journal);
+        // The pool hands back the visual given back last first: the first effect's, so it left last.
+        Assert.Same(first, QbGameLogic.EffectGet(SkillRoom.Aura));
+        Assert.Same(second, QbGameLogic.EffectGet(SkillRoom.Aura));
         Assert.Equal(0, speed.ValuePercent);
         Assert.Equal(0, actor.ActorData.attribute.AttackValue.ValuePercent);
         Assert.Empty(effect.Effects);
@@ -82,21 +87,28 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
         Install(actor, 1000210, show);
 
         Assert.Equal(flashes, SkillRoom.Shown(SkillRoom.Flash));
-        Assert.Equal(["install a", "install b"], SkillRoom.Journal);
+        Assert.Equal(2, SkillRoom.Shown(SkillRoom.Aura));
         Assert.Equal(1000, actor.ActorData!.attribute.AttackValue.ValuePercent);
         Assert.Single(events.Seen);
         Assert.Equal(2, actor.GetDebuffList().Count);
     }
 
-    [Fact]
-    public void Arguments_reach_the_effects_hook_with_arguments_which_ends_in_the_one_without()
+    [Theory]
+    [InlineData(new object[0], "install")]
+    [InlineData(new object[] { 1.5f, 2 }, "install [1.5, 2]|install")]
+    public void An_effect_with_arguments_reaches_its_hook_with_them_which_ends_in_the_one_without(object[] args, string hooks)
     {
         QbActorBase actor = room.Spawn(3002, Vector3.Zero);
-        var row = ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetConfigItemById(1000210)!;
+        var manager = ConfigTableRepresentationManager.Instance;
+        var probe = new HookProbe();
 
-        new QbLogicSkillEffectBase().Install(actor, row, show: false, [1.5f, 2]);
+        probe.Install(actor, manager.SkillsRepresentation.GetConfigItemById(1000210)!, manager.SingleSkillRepresentation.GetConfigItemById(901)!, args);
+        probe.Uninstall();
+        probe.Uninstall();
 
-        Assert.Equal(["install a [1.5, 2]", "install a", "install b [1.5, 2]", "install b"], SkillRoom.Journal);
+        Assert.Equal(hooks + "|uninstall", string.Join('|', probe.Calls));
+        Assert.Equal(("HookProbe", 901, SkillRoom.EffectA), (probe.ClassName, probe.ClassId, probe.QbId));
+        Assert.Equal(0, actor.ActorData!.attribute.MoveSpeed.ValuePercent);
     }
 
     [Fact]
@@ -107,15 +119,15 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
 
         QbLogicSkillEffectBase effect = Install(actor, 1000211, show: true);
 
-        Assert.Equal(["install a", "install b"], SkillRoom.Journal);
-        Assert.Equal(2, effect.Effects.Count);
+        Assert.Equal(["QbLogicSkill_6000089", "QbLogicSkill_6000090"], effect.Effects.Select(e => e.ClassName));
         Assert.Equal(1000, actor.ActorData!.attribute.AttackValue.ValuePercent);
         Assert.Single(log.Find(qbLogLevels.WARN, "skill 1000211: effect 999 has no SingleSkill row; skipped"));
         Assert.Single(log.Find(qbLogLevels.WARN, "skill 1000211: effect 903 names QbLogicSkill_990099, which is no skill class; skipped"));
 
         effect.Uninstall();
         Assert.Equal(0, actor.ActorData.attribute.AttackValue.ValuePercent);
-        Assert.Equal(["install a", "install b", "uninstall b", "uninstall a"], SkillRoom.Journal);
+        Assert.Equal(0, actor.ActorData.attribute.MoveSpeed.ValuePercent);
+        Assert.Equal(0, SkillRoom.Shown(SkillRoom.Aura));
     }
 
     [Fact]
@@ -154,7 +166,6 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
         Assert.False(aura.Initialized);
         Assert.Null(aura.EffectObject);
         Assert.Equal(0, SkillRoom.Shown(SkillRoom.Aura));
-        Assert.Equal(["install a", "uninstall a"], SkillRoom.Journal);
     }
 
     private static QbLogicSkillEffectBase Install(QbActorBase actor, int skill, bool show)
@@ -163,5 +174,20 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
         var effect = new QbLogicSkillEffectBase();
         effect.Install(actor, row, show, []);
         return effect;
+    }
+
+    private sealed class HookProbe : QbLogicSkillBase
+    {
+        public List<string> Calls { get; } = new();
+
+        protected override void OnInstall(object?[] args)
+        {
+            Calls.Add("install [" + string.Join(", ", args) + "]");
+            base.OnInstall(args);
+        }
+
+        protected override void OnInstall() => Calls.Add("install");
+
+        protected override void OnUninstall() => Calls.Add("uninstall");
     }
 }

@@ -1,24 +1,22 @@
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Hits;
-using Drevik.Battle.Skills;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
 
 namespace Game.Tests.Battle.Skills;
 
 /// <summary>
-/// An actor room with skill rows: effect objects made by name from two probe classes that write what they are
-/// told into this thread's journal, a one-shot install flash and a lasting aura, each carrying a probe component.
+/// An actor room with skill rows whose effect objects are the two empty numbered effects (a and b), a one-shot
+/// install flash and a lasting aura, each template carrying a probe component.
 /// </summary>
 internal static class SkillRoom
 {
-    /// <summary>The probe effect classes' qbids.</summary>
-    public const int ProbeA = 990001;
-    public const int ProbeB = 990002;
+    /// <summary>The empty numbered effects' qbids.</summary>
+    public const int EffectA = 6000089;
+    public const int EffectB = 6000090;
 
-    /// <summary>A companion-like probe: it lists its skill among the actor's companion skills, as companion skills do.</summary>
-    public const int ProbeCompanion = 990003;
+    /// <summary>The buff that <see cref="CompanionLister"/> takes for a companion skill's install.</summary>
+    public const int CompanionBuff = 5201;
 
     public const string Flash = "TestSkillFlash";
     public const string Aura = "TestSkillAura";
@@ -38,16 +36,15 @@ internal static class SkillRoom
           "1000211":{"ID":1000211,"Icon":11,"Attribs":["Attack% + 10"],"Effects":[901,999,903,902],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000212":{"ID":1000212,"Icon":12,"Attribs":["Attack%", "Attack% + 5 extra", "", "MoveSpeed% + 20"],"Effects":[],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000213":{"ID":1000213,"Icon":13,"Attribs":[],"Effects":[904],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
-          "1000220":{"ID":1000220,"Icon":20,"Attribs":["Attack% + 1"],"Effects":[905],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
+          "1000220":{"ID":1000220,"Icon":20,"Attribs":["Attack% + 1"],"Effects":[],"Buffs":[5201],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000301":{"ID":1000301,"Icon":31,"Attribs":["BodyHit% + 20"],"Effects":[],"Buffs":[],"Debuffs":[],"GetEffectID":301,"Params":[]},
           "1000302":{"ID":1000302,"Icon":32,"Attribs":["Attack + 7"],"Effects":[],"Buffs":[],"Debuffs":[5102],"GetEffectID":0,"Params":[]}
         },
         "SingleSkill":{
-          "901":{"ID":901,"qbid":990001,"Desc":"a","Attribs":["MoveSpeed% + 5"],"DeBuffs":[],"GetEffectID":0,"Params":[],"ParamsDesc":""},
-          "902":{"ID":902,"qbid":990002,"Desc":"b","Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[],"ParamsDesc":""},
+          "901":{"ID":901,"qbid":6000089,"Desc":"a","Attribs":["MoveSpeed% + 5"],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""},
+          "902":{"ID":902,"qbid":6000090,"Desc":"b","Attribs":[],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""},
           "903":{"ID":903,"qbid":990099,"Desc":"no class","Attribs":["Attack% + 50"],"DeBuffs":[],"GetEffectID":0,"Params":[],"ParamsDesc":""},
-          "905":{"ID":905,"qbid":990003,"Desc":"companion","Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[],"ParamsDesc":""},
-          "904":{"ID":904,"qbid":990001,"Desc":"with aura","Attribs":[],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""}
+          "904":{"ID":904,"qbid":6000089,"Desc":"with aura","Attribs":[],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""}
         },
         "Effects":{
           "301":{"ID":301,"Desc":"flash","Path":"","EffectName":"TestSkillFlash","Node":9},
@@ -55,20 +52,10 @@ internal static class SkillRoom
         }}
         """;
 
-    /// <summary>What the probe effects were told on this thread, as "install a", "install a [1.5]", "uninstall b".</summary>
-    [ThreadStatic]
-    private static List<string>? journal;
-
-    public static List<string> Journal => journal ??= new List<string>();
-
-    /// <summary>A room with the rows above, the probe classes named and the two effect templates.</summary>
+    /// <summary>A room with the rows above and the two effect templates.</summary>
     public static ActorRoom Open()
     {
         var room = new ActorRoom(Rows);
-        Journal.Clear();
-        NoRefl.Register(QbLogicSkillBase.ClassPrefix + ProbeA, static () => new ProbeEffect("a"));
-        NoRefl.Register(QbLogicSkillBase.ClassPrefix + ProbeB, static () => new ProbeEffect("b"));
-        NoRefl.Register(QbLogicSkillBase.ClassPrefix + ProbeCompanion, static () => new CompanionProbe());
         Register(Flash);
         Register(Aura);
         return room;
@@ -89,26 +76,30 @@ internal static class SkillRoom
             Templates.Register(name, b => b.Root(name).AddComponent<EffectProbe>().Template = name);
         }
     }
-
-    private sealed class ProbeEffect(string name) : QbLogicSkillBase
-    {
-        protected override void OnInstall(object?[] args)
-        {
-            Journal.Add("install " + name + " [" + string.Join(", ", args) + "]");
-            base.OnInstall(args);
-        }
-
-        protected override void OnInstall() => Journal.Add("install " + name);
-
-        protected override void OnUninstall() => Journal.Add("uninstall " + name);
-    }
 }
 
-internal sealed class CompanionProbe : QbLogicSkillBase
+/// <summary>
+/// Stands for a companion skill's own effect: on the install of <see cref="SkillRoom.CompanionBuff"/> it lists the
+/// skill among the actor's companion skills, and on its removal takes the listing back, as companion skills do.
+/// </summary>
+internal sealed class CompanionLister : QbActorControlBase
 {
-    protected override void OnInstall() => Actor!.AddBabySkillID(SkillDataConfig!.ID);
+    public const int Skill = 1000220;
 
-    protected override void OnUninstall() => Actor!.RemoveBabySkillID(SkillDataConfig!.ID);
+    public override void ExcuteCommend(QbLogicBattleEvent eventName, object? data)
+    {
+        if (data is QbLogicBattleData.QbLogicBuffData { buffId: SkillRoom.CompanionBuff })
+        {
+            if (eventName == QbLogicBattleEvent.OnSetBuff)
+            {
+                MQbActor!.AddBabySkillID(Skill);
+            }
+            else if (eventName == QbLogicBattleEvent.OnRemoveBuff)
+            {
+                MQbActor!.RemoveBabySkillID(Skill);
+            }
+        }
+    }
 }
 
 /// <summary>Marks an effect object by the template it was made from.</summary>

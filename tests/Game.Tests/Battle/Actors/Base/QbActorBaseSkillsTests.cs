@@ -149,14 +149,15 @@ public sealed class QbActorBaseSkillsTests : IDisposable
     public void Cloning_the_companions_installs_each_companion_skill_once_more_even_as_the_clone_lists_itself()
     {
         QbActorBase actor = room.Spawn(3002, Vector3.Zero);
-        actor.AddSkillBaby(1000220);
+        actor.AddActorController<CompanionLister>();
+        actor.AddSkillBaby(CompanionLister.Skill);
         actor.AddBabySkillID(1000202);
 
         actor.BabiesClone();
 
         Assert.Equal(1450, actor.ActorData!.attribute.AttackValue.ValuePercent);
         Assert.Equal(3, actor.InstalledSkills.Count());
-        Assert.Equal([1000220, 1000202, 1000220], actor.BabySkillIds);
+        Assert.Equal([CompanionLister.Skill, 1000202, CompanionLister.Skill], actor.BabySkillIds);
 
         actor.UnInstallAllSkills();
         Assert.Equal([1000202], actor.BabySkillIds);
@@ -291,7 +292,6 @@ public sealed class QbActorBaseSkillsTests : IDisposable
         Assert.Single(log.Find(qbLogLevels.WARN, why));
         Assert.Empty(target.GetSkillList());
         Assert.Equal(installed, target.InstalledSkills.Count());
-        Assert.Empty(SkillRoom.Journal);
         Assert.Equal(debuffs, target.GetDebuffList());
         Assert.Equal(0, target.ActorData!.attribute.AttackValue.ValuePercent);
     }
@@ -305,7 +305,8 @@ public sealed class QbActorBaseSkillsTests : IDisposable
         copy.AddSkillRpcHandler(1000210, [1.5f, 2, 3L, 0.5, "x", true], 2);
 
         Assert.Equal([1000210], copy.GetSkillList());
-        Assert.Equal("install a [1.5, 2, 3, 0.5, x, True]", SkillRoom.Journal[0]);
+        Assert.Equal(2500, copy.ActorData!.attribute.MoveSpeed.ValuePercent);
+        Assert.Equal(2, copy.InstalledSkills.Single(skill => skill.Config!.ID == 1000210).Effects.Count);
     }
 
     [Fact]
