@@ -67,6 +67,6 @@ public static class SkillEffectTemplates
         image.Color = new Color(1f, 0.8f, 0.2f, 1f);
         image.RaycastTarget = false;
         image.RectTransform.SizeDelta = new Vector2(12f, 12f);
-        image.RectTransform.AnchoredPosition = new Vector2(70f, 0f);
+        image.RectTransform.AnchoredPosition = new Vector2(88f, 0f);
     }
 }
