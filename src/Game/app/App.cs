@@ -67,6 +67,7 @@ public sealed partial class App : MonoSingleton<App>
         FillLocaleHooks();
         FillGoldPackHook();
         FillHeroBonusHook();
+        FillBattleDataHook();
         QbGameLogic.ShowLoading = ShowBattleLoading;
     }
 

@@ -43,6 +43,9 @@ public sealed class PhotonManager
     /// <summary>True in a room whose partner is a real player, not the server's bot.</summary>
     public bool IsGameWithRealPlayer { get; private set; }
 
+    /// <summary>Where remote calls leave this device; the match room sets it when it joins a room.</summary>
+    public IRoomCallSender? CallSender { get; set; }
+
     /// <summary>True when the player of that room number is in this device's room.</summary>
     public bool IsRoomMember(int actorNumber) => InRoom && roomMembers.Contains(actorNumber);
 
@@ -53,6 +56,19 @@ public sealed class PhotonManager
         roomMembers.UnionWith(members);
         InRoom = true;
         IsGameWithRealPlayer = withRealPlayer;
+    }
+
+    /// <summary>Sends a remote call on <paramref name="view"/> to the other players; false outside a room or without a sender.</summary>
+    public bool SendToOthers(PhotonView view, string method, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (!InRoom || CallSender is not { } sender)
+        {
+            return false;
+        }
+
+        sender.SendToOthers(view, method, args);
+        return true;
     }
 
     internal void LeaveRoom()

@@ -1,4 +1,5 @@
 using Drevik.Config.Accessors;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Actors;
 
@@ -204,12 +205,23 @@ public struct Attributes
 
     /// <summary>
     /// Applies one attribute text ("Attack% + 10": name, sign, amount; a percent amount counts times 100). A text
-    /// the parser refuses has been logged by it and changes nothing, like an unknown name.
+    /// the parser refuses is logged and changes nothing, like an unknown name.
     /// </summary>
-    public bool Execute(string text)
+    public bool Execute(string text) =>
+        ParseText(text) is { MapItemType: { } name } data && Execute(name, data.Value);
+
+    /// <summary>The parsed text, or none (logged) when its amount is no number: a broken row must not stop the screens.</summary>
+    internal static MapTileTable.MapItemData? ParseText(string? text)
     {
-        MapTileTable.MapItemData data = MapTileTable.GetMapItemData(text);
-        return data.MapItemType is { } name && Execute(name, data.Value);
+        try
+        {
+            return MapTileTable.GetMapItemData(text);
+        }
+        catch (FormatException e)
+        {
+            qbLog.Error(nameof(Attributes), "Execute: " + e.Message + "; nothing changed");
+            return null;
+        }
     }
 
     /// <summary>

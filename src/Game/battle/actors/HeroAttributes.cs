@@ -58,6 +58,30 @@ public struct HeroAttributes
         }
     }
 
+    /// <summary>
+    /// Applies one hero key text ("Global_UP_Weapon% + 10"); a "LevelUp:" text is read again without its first
+    /// eight characters, so a level-up bonus counts here at once. False for a text that does not read or names no hero key.
+    /// </summary>
+    public bool Execute(string text)
+    {
+        if (Attributes.ParseText(text) is not { MapItemType: { } name } data)
+        {
+            return false;
+        }
+
+        if (name.Contains("LevelUp:", StringComparison.Ordinal))
+        {
+            if (Attributes.ParseText(text[8..]) is not { MapItemType: { } inner } again)
+            {
+                return false;
+            }
+
+            (name, data) = (inner, again);
+        }
+
+        return Execute(name, data.Value);
+    }
+
     /// <summary>The upgrade fraction of an equipment position: 0 hero, 1 weapon, 2 armour, 5 ornament, 6 pet; 0 for any other.</summary>
     public readonly float GetUpPercent(int position) => position switch
     {

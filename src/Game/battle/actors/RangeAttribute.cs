@@ -1,3 +1,5 @@
+using Drevik.Battle.BehaviourEngine;
+
 namespace Drevik.Battle.Actors;
 
 /// <summary>A count with an integer range its draws come from; a maximum below the minimum is raised to it.</summary>
@@ -22,6 +24,12 @@ public struct RangeAttribute
         Min = other.Min;
         Max = other.Max;
     }
+
+    /// <summary>
+    /// 0 while the count is below 1; otherwise one draw in [min, max] from the running battle's generator, and 0
+    /// when no battle runs (there is nothing to draw from).
+    /// </summary>
+    public readonly int Value => Count < 1 || QbBattleData.Current is not { } battle ? 0 : battle.Rnd.NextInt(Min, Max);
 
     public void UpdateCount(int count) => Count += count;
 

@@ -25,6 +25,13 @@ public sealed partial class MapTileTable
         public string GetAttribString() =>
             string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", MapItemType, GetSignString(), MagnitudeText(Value));
 
+        /// <summary>The text this change reads back from: "name sign amount", a percent amount in whole percent ("Attack% + 12.5").</summary>
+        public string ToAttributeText()
+        {
+            decimal magnitude = Math.Abs((decimal)Value);
+            return string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", MapItemType, GetSignString(), Percent ? magnitude / 100m : magnitude);
+        }
+
         public override string ToString() =>
             string.Format(CultureInfo.InvariantCulture, "MapItemData: {0} {1}", MapItemType, Value);
     }

@@ -16,7 +16,7 @@ namespace Drevik.Save.Local;
 public partial class LocalSave
 {
     /// <summary>One owned equipment item; its JSON form is its public fields by name, other keys ignored.</summary>
-    public class EquipOne
+    public partial class EquipOne
     {
         private const string BabyMarker = "EquipBaby:";
 

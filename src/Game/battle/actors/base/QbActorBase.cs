@@ -232,6 +232,7 @@ public partial class QbActorBase : Behaviour
         hittedData = new QbLogicHittedData();
         StepLogic = new QbActorLogicStepBase();
         CloneAttachments();
+        CloneSkills();
     }
 
     /// <summary>Sets the actor up from its row: data, hit control, controllers, model, HP bar; see the steps below.</summary>
@@ -340,9 +341,8 @@ public partial class QbActorBase : Behaviour
     {
     }
 
-    protected virtual void OnDeInitializeLogic()
-    {
-    }
+    /// <summary>The last step of the combat teardown: the AI logic stops.</summary>
+    protected virtual void OnDeInitializeLogic() => RemoveLogic();
 
     protected virtual void OnCreateModel(string? logicType)
     {
@@ -418,6 +418,7 @@ public partial class QbActorBase : Behaviour
         qbLogicHit?.Initialize(this);
         qbLogicHitPointsSlider?.Init(this);
         MessageController?.Init(this);
+        AddInitSkills();
         AliveTime = QbLogicUpdater.AliveTime;
         InitializeBossHP();
         Body?.SetQbActor(this);
@@ -757,6 +758,7 @@ public partial class QbActorBase : Behaviour
 
         ActorData?.DeInit();
         ResetBody();
+        UnInstallAllSkills();
         RemoveDivideUpdate();
         qbLogicHitPointsSlider?.DeInit();
         qbLogicHitPointsSlider = null;

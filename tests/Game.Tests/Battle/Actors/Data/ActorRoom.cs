@@ -7,6 +7,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Debug;
 using Engine;
 using Engine.Hosting;
+using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Config.Tables;
 
@@ -58,6 +59,18 @@ internal sealed class ActorRoom : IDisposable
     }
 
     public HeadlessHost Host => engine.Host;
+
+    /// <summary>The room's own rows with <paramref name="sections"/> (a JSON object of further sections) added.</summary>
+    public static string WithRows(string sections)
+    {
+        var all = (IDictionary<string, object?>)JsonTree.Parse(Rows)!;
+        foreach (KeyValuePair<string, object?> section in (IDictionary<string, object?>)JsonTree.Parse(sections)!)
+        {
+            all[section.Key] = section.Value;
+        }
+
+        return JsonTree.Write(all);
+    }
 
     /// <summary>An actor of row <paramref name="id"/>, set up as the battle sets one up.</summary>
     public QbActorBase Make(int id) => Make<QbActorBase>(id);
