@@ -133,22 +133,37 @@ public sealed class AttributeKeysTests
         Assert.Equal([asked], recorder.Heals);
     }
 
-    // The battle mode, whether the chapter row exists, and the gold that "Exp" 10 with ExpGet 0.2 brings.
+    // The battle mode, whether the chapter row (score rate 1.5) exists, the hero's in-battle gold bonus and the gold
+    // that "Exp" 10 brings; the experience is 12 with ExpGet 0.2 in every case.
     [Theory]
-    [InlineData(QbLogicGameMode.lvl, true, 15f)]
-    [InlineData(QbLogicGameMode.lvl, false, 10f)]
-    [InlineData(QbLogicGameMode.match_def_time, true, 10f)]
-    public void Experience_keys_bring_battle_gold_and_experience(QbLogicGameMode mode, bool chapter, float gold)
+    [InlineData(QbLogicGameMode.lvl, false, 50, 15f)]
+    [InlineData(QbLogicGameMode.lvl, true, 50, 22.5f)]
+    [InlineData(QbLogicGameMode.lvl, true, 0, 15f)]
+    [InlineData(QbLogicGameMode.match_def_time, true, 50, 15f)]
+    public void Experience_keys_bring_battle_gold_and_experience(QbLogicGameMode mode, bool chapter, int inGameExp, float gold)
     {
         using var room = new ActorRoom(chapter ? ActorRoom.WithRows(Chapter) : null);
         QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
         battle.mMode = mode;
         QbActorData data = ActorRoom.Data(room.MakeSelf());
         Assert.True(data.ExcuteAttributes("ExpGet% + 20"));
+        Assert.Equal(inGameExp > 0, data.ExcuteAttributes("Global_InGameExp%", inGameExp * 100));
 
         Assert.True(data.ExcuteAttributes("Exp", 10));
 
         Assert.Equal((gold, 12f, 1), (battle.gold, data.Exp, data.Level));
+    }
+
+    [Fact]
+    public void A_global_key_lands_on_the_players_hero_data_and_its_removal_never_does()
+    {
+        using var room = new ActorRoom();
+        QbActorData data = ActorRoom.Data(room.Make(ActorRoom.Soldier));
+
+        Assert.True(data.ExcuteAttributes("Global_UP_Weapon% + 25"));
+        Assert.False(data.ExcuteAttributes("Global_UP_Weapon% - 25"));
+
+        Assert.Equal(0.25f, QbGameLogic.QbLogicOwnAttribute.Up_Weapon.Value);
     }
 
     [Fact]

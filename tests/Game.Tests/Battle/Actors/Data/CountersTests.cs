@@ -157,6 +157,26 @@ public sealed class CountersTests
         Assert.Equal(2, data.GetElementCount());
     }
 
+    // Elements put on the actor, and the one whose look it shows.
+    [Theory]
+    [InlineData(new QbLogicItemType[0], QbLogicItemType.None)]
+    [InlineData(new[] { QbLogicItemType.Fire }, QbLogicItemType.Fire)]
+    [InlineData(new[] { QbLogicItemType.Poison, QbLogicItemType.Fire }, QbLogicItemType.Fire)]
+    [InlineData(new[] { QbLogicItemType.Fire, QbLogicItemType.Ice }, QbLogicItemType.Ice)]
+    [InlineData(new[] { QbLogicItemType.Ice, QbLogicItemType.Thunder, QbLogicItemType.Fire }, QbLogicItemType.Thunder)]
+    [InlineData(new[] { QbLogicItemType.ThunderFire }, QbLogicItemType.None)]
+    public void The_element_look_is_the_one_of_highest_priority(QbLogicItemType[] elements, QbLogicItemType shown)
+    {
+        using var room = new ActorRoom();
+        QbActorData data = ActorRoom.Data(room.Make(ActorRoom.Soldier));
+        foreach (QbLogicItemType element in elements)
+        {
+            data.AddElement(element);
+        }
+
+        Assert.Equal(shown, data.UsedHighestPriorityBuffAttr);
+    }
+
     // Total weight of the meteorite table and how many of 200 attacks call one down.
     [Theory]
     [InlineData(new int[0], 0)]
