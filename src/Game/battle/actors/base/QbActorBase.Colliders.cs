@@ -154,6 +154,7 @@ public partial class QbActorBase
             body.bFlyStone = flying;
         }
 
+        WeaponLogic?.SetFlying(flying);
         OnSetFlying(flying);
     }
 
