@@ -1,26 +1,17 @@
+using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
+
 namespace Drevik.Battle.Actors;
 
 /// <summary>
-/// Makes battle behaviour objects by class name ("QbLogicWeapon_1200002", "QbLogicActor_3600021"): each numbered
-/// class registers its name with a parameterless constructor; an unregistered name gives none, quietly, and the
-/// caller falls back to its base.
+/// Makes battle behaviour objects by class name ("QbLogicWeapon_1200002", "QbLogicActor_3600021"). The table is
+/// written at build time from the game's own classes: the names of NoRefl.names.txt that have a class, then a
+/// small general lookup for the named logic classes and the weapon logic family. Nothing is looked up at run time,
+/// so a name from configuration or a peer can only ever make one of these classes; any other name, another letter
+/// case too, gives none and one warning per name per run.
 /// </summary>
-public static class NoRefl
+public static partial class NoRefl
 {
-    private static readonly Dictionary<string, Func<object>> Table = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
-
-    /// <summary>Registers the constructor of a class by its exact name; a second registration replaces the first.</summary>
-    public static void Register(string name, Func<object> create)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(create);
-        lock (Gate)
-        {
-            Table[name] = create;
-        }
-    }
-
     /// <summary>A new object of the named class, or none for a name without a class.</summary>
     public static object? Create(string? name)
     {
@@ -29,12 +20,41 @@ public static class NoRefl
             return null;
         }
 
-        Func<object>? create;
-        lock (Gate)
+        // The listed names never reach the general lookup.
+        object? made = CreateListed(name) ?? CreateGeneral(name);
+        if (made is null)
         {
-            Table.TryGetValue(name, out create);
+            WarnUnknown(name);
         }
 
-        return create?.Invoke();
+        return made;
+    }
+
+    private static partial object? CreateListed(string name);
+
+    private static partial object? CreateGeneral(string name);
+
+    private static void WarnUnknown(string name)
+    {
+        if (GameScope.TryCurrent?.Get<WarnedNames>() is not { } warned)
+        {
+            return;
+        }
+
+        bool first;
+        lock (warned)
+        {
+            first = warned.Names.Add(name);
+        }
+
+        if (first)
+        {
+            qbLog.Warn(nameof(NoRefl), "no class named " + name);
+        }
+    }
+
+    private sealed class WarnedNames
+    {
+        public HashSet<string> Names { get; } = new(StringComparer.Ordinal);
     }
 }

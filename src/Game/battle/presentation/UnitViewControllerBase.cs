@@ -230,6 +230,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
             }
         }
 
+        ClearElements();
         SetRimColor(new Color(0f, 0f, 0f, 0f));
         ReleaseImpl();
     }
@@ -238,6 +239,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     public void DeInitialize()
     {
         m_isHittedColorNow = false;
+        ClearElements();
         SetRimColor(new Color(0f, 0f, 0f, 0f));
         if (this.IsAlive())
         {
@@ -280,7 +282,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         if (shape?.IsHittedWhiteEnd(elapsed) ?? elapsed >= QbLogicHit.DefaultWhiteTime)
         {
             m_isHittedColorNow = false;
-            SetRimColor(new Color(0f, 0f, 0f, 0f));
+            SetRimColor(ElementTint);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Drevik.Battle.Rooms;
 /// The current room's grid: its size in cells and its offset, and the conversions between world positions and
 /// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z.
 /// </summary>
-public sealed class QbLogicMapCreatorManager
+public sealed partial class QbLogicMapCreatorManager
 {
     /// <summary>The depth of one cell.</summary>
     public const float RoomScaleZ = 1.23f;

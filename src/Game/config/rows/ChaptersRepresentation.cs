@@ -53,6 +53,12 @@ public sealed class ChaptersRepresentation : ConfigTableRepresentation<Chapters,
         }
     }
 
+    /// <summary>The score rate of the running battle's chapter; 1 without a battle or a row.</summary>
+    public float GetScoreRate() =>
+        QbGameLogic.Get?.QbLogicBattleData is { } battle && GetConfigItemById(ChapterRowBase + battle.Level_CurrentStage) is { } row
+            ? row.IntegralRate
+            : 1f;
+
     /// <summary>The current room's style id (its first two digits); 1 when no battle runs or the text does not read.</summary>
     public int GetStyleID() => StylePart(first: true);
 

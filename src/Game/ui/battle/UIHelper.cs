@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Save.Local;
 using Drevik.UI.Framework;
@@ -58,12 +59,14 @@ public static class UIHelper
     public static void Init() => InstallHooks();
 
     /// <summary>
-    /// Fills the hooks of the layers below that open or close windows: the battle resume's battle window and the
-    /// battle game state's closing of the other state's windows. The main state machine calls it when it enters home.
+    /// Fills the hooks of the layers below that open or close windows or reach the battle tool: the battle resume's
+    /// battle window, the battle tool, and the battle game state's closing of the other state's windows. The main
+    /// state machine calls it when it enters home.
     /// </summary>
     public static void InstallHooks()
     {
         BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
+        BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
         QbLogicGameManager.CloseWindowsOfOtherState = state =>
         {
             if (state == QbLogicGameManager.State.Battle)

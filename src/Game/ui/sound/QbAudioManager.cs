@@ -60,6 +60,7 @@ public sealed class QbAudioManager : Behaviour
         MusicOn = PlayerPrefsManager.GetInt(MusicKey, 1) != 0;
         SoundOn = PlayerPrefsManager.GetInt(SoundKey, 1) != 0;
         UISoundController.Enabled = SoundOn;
+        Drevik.Battle.Presentation.QbBattleSounds.Enabled = SoundOn;
         if (music is not null)
         {
             music.Mute = !MusicOn;

@@ -59,7 +59,7 @@ public partial class QbActorBase
         }
 
         CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
-        int mask = flyStone ? 0 : Bit(QbLogicLayerHelper.Stone) | Bit(QbLogicLayerHelper.Waters);
+        int mask = GetFlying() ? 0 : Bit(QbLogicLayerHelper.Stone) | Bit(QbLogicLayerHelper.Waters);
         if (capsule is null || mask == 0)
         {
             return d;
@@ -132,26 +132,29 @@ public partial class QbActorBase
 
     public void SetFlyOne(string layer, bool fly) => hitControl?.SetFlyOne(layer, fly);
 
-    public bool GetFlying() => flyStone;
+    /// <summary>Whether the actor passes stones now: its own flag, or the obstacles switched off.</summary>
+    public bool GetFlying() => flyStone || obstaclesOff;
 
-    public bool GetFlyingWater() => flyWater;
+    /// <summary>Whether the actor passes water now: its own flag, or the obstacles switched off.</summary>
+    public bool GetFlyingWater() => flyWater || obstaclesOff;
 
     public void SetFlyWater(bool fly)
     {
         flyWater = fly;
-        SetFlyOne(QbActorToWater, fly);
+        SetFlyOne(QbActorToWater, GetFlyingWater());
     }
 
     public void SetFlyStone(bool fly)
     {
         flyStone = fly;
-        SetFlyOne(QbActorToStone, fly);
+        bool flying = GetFlying();
+        SetFlyOne(QbActorToStone, flying);
         if (Body is { } body)
         {
-            body.bFlyStone = fly;
+            body.bFlyStone = flying;
         }
 
-        OnSetFlying(fly);
+        OnSetFlying(flying);
     }
 
     public void SetFlying(bool fly)

@@ -1,12 +1,8 @@
 using System.Numerics;
-using ConfigTableNamespace;
-using Drevik.Battle.Weapons.Bullets;
-using Drevik.Config.Tables;
-using Engine;
 
 namespace Drevik.Battle.Actors.Base;
 
-/// <summary>The actor's notifications to skills, views and the battle screen, raised by its runtime data and hits; and its effects.</summary>
+/// <summary>The actor's notifications to skills, views and the battle screen, raised by its runtime data and hits.</summary>
 public partial class QbActorBase
 {
     /// <summary>Raised when the attack animation fires.</summary>
@@ -62,32 +58,6 @@ public partial class QbActorBase
     /// <summary>Whether the actor flies over stones.</summary>
     public bool GetFlyStone() => flyStone;
 
-    /// <summary>The effect of an <c>Effects</c> row on the actor, under its effect node (the actor itself without a view); nothing for an unknown row.</summary>
-    public void PlayEffect(int id)
-    {
-        Effects? row = ConfigTableRepresentationManager.Instance.EffectsRepresentation.GetConfigItemById(id);
-        if (!this.IsAlive() || row?.EffectName is not { Length: > 0 } name)
-        {
-            return;
-        }
-
-        Transform parent = Body?.EffectMask?.Transform ?? Transform;
-        QbGameLogic.PlayEffect(name, parent);
-    }
-
     /// <summary>The view's blood effect, where the view has one.</summary>
     public void PlayBloodEffect() => Body?.PlayBloodEffect();
-
-    /// <summary>A bullet's hit effect where it struck, or at the actor without a bullet.</summary>
-    public void PlayBulletHitEffect(int effectId, QbLogicBulletBase? bullet)
-    {
-        Effects? row = ConfigTableRepresentationManager.Instance.EffectsRepresentation.GetConfigItemById(effectId);
-        if (row?.EffectName is not { Length: > 0 } name)
-        {
-            return;
-        }
-
-        Vector3 at = bullet.IsAlive() ? bullet.Transform.Position : Position;
-        QbGameLogic.PlayEffect(name, at);
-    }
 }

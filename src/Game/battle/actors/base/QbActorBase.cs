@@ -231,6 +231,7 @@ public partial class QbActorBase : Behaviour
         moveHits = new List<CastHit>();
         hittedData = new QbLogicHittedData();
         StepLogic = new QbActorLogicStepBase();
+        CloneAttachments();
         CloneSkills();
     }
 
@@ -272,8 +273,9 @@ public partial class QbActorBase : Behaviour
         hitControl = new QbActorHitControl();
         hitControl.Init(this);
 
-        // 7. Every actor gets the HP controller (the buff controller comes with the buffs).
+        // 7. Every actor gets the HP and buff controllers.
         AddActorController<Qb_ActorHP>();
+        AddActorController<QbBuffController>();
 
         // 8. The actor's own step list, on battle time.
         StepLogic.Initialize(ignoreTimeScale: false);
@@ -339,9 +341,8 @@ public partial class QbActorBase : Behaviour
     {
     }
 
-    protected virtual void OnDeInitializeLogic()
-    {
-    }
+    /// <summary>The last step of the combat teardown: the AI logic stops.</summary>
+    protected virtual void OnDeInitializeLogic() => RemoveLogic();
 
     protected virtual void OnCreateModel(string? logicType)
     {
@@ -354,9 +355,10 @@ public partial class QbActorBase : Behaviour
     /// <summary>Fills the runtime data from the row.</summary>
     protected virtual void InitCharacter() => ActorData!.Init(this, ClassId);
 
-    /// <summary>Runs before the actor dies: the movement stops and the combat parts are torn down.</summary>
+    /// <summary>Runs before the actor dies: its buffs end, the movement stops and the combat parts are torn down.</summary>
     protected virtual void OnDeadBefore()
     {
+        RemoveController<QbBuffController>();
         RemoveMove();
         DeInitializeCombatLogic();
     }
@@ -384,6 +386,12 @@ public partial class QbActorBase : Behaviour
         // 3. The HP bar, when its template exists.
         CreateHP();
 
+        // 4. Only the heroes a player or a bot speaks through get a speech bubble.
+        if (IsSelf || IsNpc)
+        {
+            CreateMessageController();
+        }
+
         // 5. The animator, then the kind's model hook.
         AnimatorController!.Initialize(this);
         OnCreateModel(logicType);
@@ -409,6 +417,7 @@ public partial class QbActorBase : Behaviour
     {
         qbLogicHit?.Initialize(this);
         qbLogicHitPointsSlider?.Init(this);
+        MessageController?.Init(this);
         AddInitSkills();
         AliveTime = QbLogicUpdater.AliveTime;
         InitializeBossHP();
@@ -740,6 +749,7 @@ public partial class QbActorBase : Behaviour
     {
         StepLogic.DeInitialize();
         UnInstallWeapon();
+        DeInitializeAttachments();
         qbLogicHit?.DeInitialize();
         if (Body is { } body && body.IsAlive())
         {
@@ -752,6 +762,8 @@ public partial class QbActorBase : Behaviour
         RemoveDivideUpdate();
         qbLogicHitPointsSlider?.DeInit();
         qbLogicHitPointsSlider = null;
+        MessageController?.DeInit();
+        MessageController = null;
         OnDeInitializeLogic();
     }
 

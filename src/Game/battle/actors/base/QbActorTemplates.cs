@@ -89,6 +89,9 @@ public static class QbActorTemplates
             case QbActorType.Boss:
                 root.AddComponent<QbActorBossBase>();
                 break;
+            case QbActorType.PartBody:
+                root.AddComponent<QbActorPartBodyBase>();
+                break;
             case QbActorType.Tower:
                 root.AddComponent<QbActorTowerBase>();
                 break;

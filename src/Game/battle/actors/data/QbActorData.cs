@@ -54,7 +54,9 @@ public partial class QbActorData
     public int mFlyWaterCount;
     public int mBulletThroughCount;
     public int DizzyCount;
-    public float mDizzyTime;
+
+    /// <summary>Battle time of the last stun taken; none taken yet reads as long ago.</summary>
+    public float mDizzyTime = float.NegativeInfinity;
 
     /// <summary>0 ≤ current ≤ maximum after every change.</summary>
     public long CurrentHP { get; private set; }
@@ -117,6 +119,12 @@ public partial class QbActorData
         MaxLevel = BattleData?.mMode == QbLogicGameMode.match_def_time ? 20 : 11;
         attribute.Reborn_Refresh_Count(LocalSave.Instance.BattleIn_GetRebornSkill());
         actor.OnCritEvent += OnCritEvent;
+        actor.OnMonsterDeadEvent += OnMonsterDead;
+        actor.OnAttackEvent += OnAttackCreate;
+        actor.OnMoveEvent += OnMoveEvent;
+
+        // Every actor starts standing still, its standing-still bonus on.
+        OnMoveEvent(false);
     }
 
     /// <summary>
@@ -156,6 +164,11 @@ public partial class QbActorData
         if (owner is { } actor)
         {
             actor.OnCritEvent -= OnCritEvent;
+
+            // A pooled actor is set up again; its old subscriptions must not fire twice.
+            actor.OnMonsterDeadEvent -= OnMonsterDead;
+            actor.OnAttackEvent -= OnAttackCreate;
+            actor.OnMoveEvent -= OnMoveEvent;
         }
 
         attribute.Shield_ValueAction -= UpdateShieldValueChange;

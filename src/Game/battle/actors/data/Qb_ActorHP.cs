@@ -1,3 +1,4 @@
+using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Hits;
@@ -237,7 +238,9 @@ public sealed class Qb_ActorHP : QbActorControlBase
 
         if (bulletData.Config is { } row)
         {
-            actor.PlayBulletHitEffect(row.HittedEffectID, bullet);
+            Vector3 at = bullet.IsAlive() ? bullet!.Transform.Position : actor.Position;
+            Quaternion turn = bullet.IsAlive() ? bullet!.Transform.Rotation : Quaternion.Identity;
+            actor.PlayBulletHitEffect(row.HittedEffectID, at, turn);
         }
 
         if (bullet.IsAlive())

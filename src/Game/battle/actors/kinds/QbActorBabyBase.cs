@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Actors.Kinds;
 
 /// <summary>A companion: on its owner's side.</summary>
-public class QbActorBabyBase : QbActorCallBase
+public partial class QbActorBabyBase : QbActorCallBase
 {
 }

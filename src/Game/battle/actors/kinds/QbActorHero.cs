@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Actors.Kinds;
 
 /// <summary>A hero: this device's, the partner's or a bot. It joins the registry's heroes when it is set up.</summary>
-public class QbActorHero : QbActorCallBase
+public partial class QbActorHero : QbActorCallBase
 {
     public override bool IsHero => true;
 
@@ -15,6 +15,8 @@ public class QbActorHero : QbActorCallBase
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        OnLevelUp -= OnLevelUpEvent;
+        OnLevelUp += OnLevelUpEvent;
         if (QbGameLogic.Managers is not { } hub)
         {
             return;

@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors.Base;
 using Engine;
 using Quorbin.Core.Timing;
 
@@ -20,6 +21,9 @@ public class QbActorLogicStepBase
 
     /// <summary>Position for subclasses that walk the list instead of consuming it.</summary>
     public int StepIndex { get; set; }
+
+    /// <summary>The step ticked last; a reset leaves it as it was.</summary>
+    protected QbLogicStepBase? _updateQbLogicStep { get; set; }
 
     /// <summary>True with no steps; otherwise only when the last step is a completed one-time step.</summary>
     public bool OneStepLogicCompleted => StepsList.Count == 0 || (StepsList[^1] is { OneTimeStep: true, IsCompleted: true });
@@ -99,6 +103,7 @@ public class QbActorLogicStepBase
         }
 
         QbLogicStepBase step = StepsList[0];
+        _updateQbLogicStep = step;
         step.Initialize();
         step.Update();
         if (step.IsCompleted && StepsList.Count > 0 && ReferenceEquals(StepsList[0], step))
@@ -128,6 +133,9 @@ public class QbActorLogicStepBase
         /// <summary>End condition: true completes the step.</summary>
         public Func<bool>? StepConditionUpdate { get; set; }
 
+        /// <summary>The actor the step works for, set by the steps that need one.</summary>
+        public QbActorBase? Actor { get; set; }
+
         /// <summary>A label for logs.</summary>
         public string Name { get; set; } = "";
 
@@ -151,12 +159,13 @@ public class QbActorLogicStepBase
             }
 
             initialized = true;
+
+            // A step failing both start conditions completes once: its completion hooks run once.
             if (StepConditionBase is { } start && !start())
             {
                 Complete();
             }
-
-            if (StepConditionBaseWithParam is { } withParam && !withParam(StepConditionBaseData))
+            else if (StepConditionBaseWithParam is { } withParam && !withParam(StepConditionBaseData))
             {
                 Complete();
             }
@@ -350,6 +359,31 @@ public class QbActorLogicStepBase
             {
                 child.ForceComplete();
             }
+        }
+    }
+
+    /// <summary>A mask step of the battle screen: completes at its start.</summary>
+    public sealed class QbLogicStepShowMaskUi : QbLogicStepBase
+    {
+        /// <summary>Whether the mask is meant to show; the step itself does not read it.</summary>
+        public bool ShouldShow { get; set; }
+
+        protected override void OnInitialized() => Complete();
+
+        protected override void OnForceComplete()
+        {
+        }
+    }
+
+    /// <summary>The base of movement-pattern logics and of the steps of the pattern runners: does nothing itself.</summary>
+    public class QbLogicStepUiBase : QbLogicStepBase
+    {
+        protected override void OnInitialized()
+        {
+        }
+
+        protected override void OnForceComplete()
+        {
         }
     }
 }

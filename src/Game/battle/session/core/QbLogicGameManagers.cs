@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Registry;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets;
 using Engine;
 
 namespace Drevik.Battle.Session.Core;
@@ -18,6 +19,7 @@ public class QbLogicGameManagers : Behaviour
     private QbLogicPrefabPool? _actorPool;
     private QbLogicGameManager? _game;
     private QbLogicMapCreatorManager? _mapCreator;
+    private QbLogicBulletManager? _bullet;
 
     /// <summary>The session manager of the running battle.</summary>
     public QbLogicReleaseModeManager Mode => _modeManager ??= new QbLogicReleaseModeManager();
@@ -50,6 +52,9 @@ public class QbLogicGameManagers : Behaviour
 
     /// <summary>The current room's grid.</summary>
     public QbLogicMapCreatorManager MapCreatorManager => _mapCreator ??= new QbLogicMapCreatorManager();
+
+    /// <summary>The battle's bullets.</summary>
+    public QbLogicBulletManager Bullet => _bullet ??= new QbLogicBulletManager();
 
     /// <summary>Registers this hub with the battle logic and names the battle's physics layers.</summary>
     public void Initialize()

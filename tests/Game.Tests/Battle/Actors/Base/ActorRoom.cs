@@ -26,6 +26,10 @@ internal sealed class ActorRoom : IDisposable
           "2501":{"CharID":2501,"TypeID":21,"ModelID":"","BodyScale":2,"Speed":120,"HP":3000,"Cache":1},
           "3019":{"CharID":3019,"TypeID":11,"ModelID":"","BodyScale":1.3,"Speed":140,"HP":200,"Divide":1,"Cache":4},
           "3020":{"CharID":3020,"TypeID":11,"ModelID":"","BodyScale":0.7,"Speed":200,"HP":60,"Cache":4}
+        },
+        "Effects":{
+          "1200002":{"ID":1200002,"EffectName":"Vfx_FullHp","Node":1},
+          "3100012":{"ID":3100012,"EffectName":"Vfx_ReviveBurst","Node":4}
         }}
         """;
 

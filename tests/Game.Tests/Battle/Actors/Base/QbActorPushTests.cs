@@ -59,6 +59,57 @@ public sealed class QbActorPushTests : IDisposable
     }
 
     [Fact]
+    public void A_knocked_back_monster_whose_cast_meets_the_wall_at_1_moves_0_9()
+    {
+        // The cast starts 0.1 behind with a radius 0.12 short of the capsule: a wall 0.78 from the body meets it at 1.0.
+        float castRadius = QbActorTemplates.BaseRadius - 0.12f;
+        QbActorBase monster = room.Spawn(3002, new Vector3(1.5f - castRadius + 0.1f - 1f, 0f, 0f));
+        monster.CurrentState = QbActorState.Hitted;
+
+        Vector3 left = monster.GetMoveDistance(new Vector3(3f, 0f, 0f));
+
+        Assert.Equal(0.9f, left.X, 3);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Switching_the_obstacles_off_lets_the_actor_pass_both_and_on_again_restores_its_own_flags(bool stone, bool water)
+    {
+        QbActorBase monster = room.Spawn(3002, new Vector3(0.9f, 0f, 0f));
+        monster.SetFlyStone(stone);
+        monster.SetFlyWater(water);
+        var push = new Vector3(0.5f, 0f, 0.3f);
+
+        monster.SetObstacleCollider(false);
+        Assert.True(monster.GetFlying());
+        Assert.True(monster.GetFlyingWater());
+        Assert.False(monster.HitControl!.GetChild(QbActorBase.QbActorToStone)!.Enabled);
+        Assert.False(monster.HitControl.GetChild(QbActorBase.QbActorToWater)!.Enabled);
+        Assert.Equal(push, monster.GetMoveDistance(push));
+
+        monster.SetObstacleCollider(true);
+        Assert.Equal(stone, monster.GetFlying());
+        Assert.Equal(water, monster.GetFlyingWater());
+        Assert.Equal(!stone, monster.HitControl.GetChild(QbActorBase.QbActorToStone)!.Enabled);
+        Assert.Equal(!water, monster.HitControl.GetChild(QbActorBase.QbActorToWater)!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(1, 0f)]
+    public void The_actors_own_step_moves_it_unless_it_is_stunned(int dizzy, float moved)
+    {
+        QbActorBase monster = room.Spawn(3002, new Vector3(-2f, 0f, 0f));
+        monster.ActorData!.DizzyCount = dizzy;
+
+        monster.SelfMoveBy(new Vector3(0f, 0f, 0.5f));
+
+        Assert.Equal(moved, monster.Position.Z, 4);
+    }
+
+    [Fact]
     public void The_collider_switch_is_counted_and_keeps_the_fly_flags()
     {
         QbActorBase monster = room.Spawn(3002, Vector3.Zero);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons;
 
@@ -17,26 +16,22 @@ public sealed class QbActorWeaponTests : IDisposable
     public void Dispose() => room.Dispose();
 
     [Fact]
-    public void A_weapon_is_made_by_its_rows_class_name_else_the_plain_base_and_a_change_uninstalls_the_old_one()
+    public void A_weapon_without_a_class_of_its_rows_name_is_the_plain_base_and_a_change_uninstalls_the_old_one()
     {
-        NoRefl.Register("QbLogicWeapon_987654", static () => new NamedWeapon());
         QbActorBase soldier = room.Spawn(3002, Vector3.Zero);
 
+        // No class is named "QbLogicWeapon_987654": the plain base stands in.
         soldier.InitWeapon(5001);
-        var named = Assert.IsType<NamedWeapon>(soldier.WeaponLogic);
-        Assert.True(named.Installed);
-        Assert.Same(soldier, named.Actor);
-        Assert.Equal(5001, named.BulletId);
+        QbLogicWeaponBase first = soldier.WeaponLogic!;
+        Assert.Equal(typeof(QbLogicWeaponBase), first.GetType());
+        Assert.True(first.Installed);
+        Assert.Same(soldier, first.Actor);
+        Assert.Equal(5001, first.BulletId);
 
-        // No class is named "QbLogicWeapon_111": the plain base stands in.
         soldier.ChangeWeapon(5002);
-        Assert.False(named.Installed);
-        Assert.Equal(typeof(QbLogicWeaponBase), soldier.WeaponLogic!.GetType());
-        Assert.True(soldier.WeaponLogic.Installed);
+        Assert.False(first.Installed);
+        Assert.NotSame(first, soldier.WeaponLogic);
+        Assert.True(soldier.WeaponLogic!.Installed);
         Assert.NotNull(soldier.WeaponLogic.Config);
-    }
-
-    private sealed class NamedWeapon : QbLogicWeaponBase
-    {
     }
 }

@@ -7,6 +7,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Debug;
 using Engine;
 using Engine.Hosting;
+using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Config.Tables;
 
@@ -38,6 +39,10 @@ internal sealed class ActorRoom : IDisposable
             "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 }
           },
           "RefConsts": { "r": { "code": 20, "Val": 100 } },
+          "Effects": {
+            "h": { "ID": 1200002, "EffectName": "Vfx_FullHp", "Node": 1 },
+            "r": { "ID": 3100012, "EffectName": "Vfx_ReviveBurst", "Node": 4 }
+          },
           "Trajs": { "t": { "ID": 100018, "Vals": ["0,0.2,0,0", "1,1,0,0"] } }
         }
         """;
@@ -54,6 +59,18 @@ internal sealed class ActorRoom : IDisposable
     }
 
     public HeadlessHost Host => engine.Host;
+
+    /// <summary>The room's own rows with <paramref name="sections"/> (a JSON object of further sections) added.</summary>
+    public static string WithRows(string sections)
+    {
+        var all = (IDictionary<string, object?>)JsonTree.Parse(Rows)!;
+        foreach (KeyValuePair<string, object?> section in (IDictionary<string, object?>)JsonTree.Parse(sections)!)
+        {
+            all[section.Key] = section.Value;
+        }
+
+        return JsonTree.Write(all);
+    }
 
     /// <summary>An actor of row <paramref name="id"/>, set up as the battle sets one up.</summary>
     public QbActorBase Make(int id) => Make<QbActorBase>(id);

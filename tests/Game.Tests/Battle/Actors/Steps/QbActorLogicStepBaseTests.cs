@@ -68,6 +68,72 @@ public sealed class QbActorLogicStepBaseTests : IDisposable
         Assert.Equal(0, step.Ticks);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void A_start_condition_that_fails_completes_the_step_once_without_a_tick(bool plain, bool withData, bool completes)
+    {
+        object data = new();
+        object? seen = null;
+        var step = new Counting
+        {
+            StepConditionBase = () => plain,
+            StepConditionBaseWithParam = d =>
+            {
+                seen = d;
+                return withData;
+            },
+            StepConditionBaseData = data,
+        };
+
+        step.Initialize();
+        step.Update();
+
+        Assert.Equal(completes, step.IsCompleted);
+        Assert.Equal(completes ? 1 : 0, step.Completions);
+        Assert.Equal(completes ? 0 : 1, step.Ticks);
+        Assert.Same(plain ? data : null, seen);
+    }
+
+    [Fact]
+    public void Steps_that_complete_at_their_start_leave_in_that_tick_and_the_next_starts_a_tick_later()
+    {
+        var machine = new QbActorLogicStepBase();
+        var log = new List<string>();
+        machine.AddStepDelegate(() => log.Add("a"));
+        machine.AddStep(new QbLogicStepShowMaskUi { ShouldShow = true });
+        machine.AddStep(new QbLogicStepDelegate { StepInt = i => log.Add("int " + i), ResultInt = 7, StepString = t => log.Add(t), ResultString = "b" });
+        machine.Initialize(ignoreTimeScale: false);
+
+        host.Step();
+        Assert.Equal(["a"], log);
+        Assert.Equal(2, machine.GetStepsCount());
+        host.Step();
+        Assert.Equal(1, machine.GetStepsCount());
+        host.Step();
+        Assert.Equal(["a", "int 7", "b"], log);
+        Assert.Equal(0, machine.GetStepsCount());
+        machine.DeInitialize();
+    }
+
+    [Fact]
+    public void A_stopped_machine_ticks_no_more_and_is_empty()
+    {
+        var machine = new QbActorLogicStepBase();
+        int ran = 0;
+        machine.AddStepWaitDelegate(0.1f, () => ran++);
+        machine.Initialize(ignoreTimeScale: false);
+        machine.DeInitialize();
+        machine.AddStepDelegate(() => ran++);
+
+        host.RunFor(0.5f);
+
+        Assert.Equal(0, ran);
+        Assert.Equal(1, machine.GetStepsCount());
+    }
+
     [Fact]
     public void A_step_completed_in_a_frame_starts_again_only_in_a_later_frame_and_a_one_time_step_never()
     {
@@ -134,7 +200,11 @@ public sealed class QbActorLogicStepBaseTests : IDisposable
 
         public int Ticks { get; private set; }
 
+        public int Completions { get; private set; }
+
         public int EndAfter { get; init; } = int.MaxValue;
+
+        protected override void OnCompleted() => Completions++;
 
         protected override void OnInitialized() => Starts++;
 

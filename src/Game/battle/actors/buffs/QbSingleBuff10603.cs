@@ -1,0 +1,6 @@
+namespace Drevik.Battle.Actors.Buffs;
+
+/// <summary>The life line under another number.</summary>
+public class QbSingleBuff10603 : QbSingleBuff2900016
+{
+}

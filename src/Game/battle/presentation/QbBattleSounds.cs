@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Quorbin.Core.Scope;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>
+/// The battle's named one-shot sounds (the elemental hits of buffs): each name gets a short generated clip, made
+/// once per run, played through one source. The audio manager switches them with the player's sound setting.
+/// </summary>
+public static class QbBattleSounds
+{
+    private const int SampleRate = 22050;
+
+    /// <summary>Raised with the name and point of every sound played; tests and the debug room listen.</summary>
+    public static event Action<string, Vector3>? SoundPlayed
+    {
+        add => S.SoundPlayed += value;
+        remove => S.SoundPlayed -= value;
+    }
+
+    public static bool Enabled
+    {
+        get => S.Enabled;
+        set => S.Enabled = value;
+    }
+
+    private static State S => GameScope.Current.Get<State>();
+
+    /// <summary>Plays the named sound; the point is where it happens (the mix has no spatial placement).</summary>
+    public static void PlaySoundAtPoint(string name, Vector3 point)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        State s = S;
+        if (!s.Enabled)
+        {
+            return;
+        }
+
+        Source(s).PlayOneShot(Clip(s, name));
+        s.SoundPlayed?.Invoke(name, point);
+    }
+
+    private static AudioSource Source(State s)
+    {
+        if (s.Source.IsAlive() && ReferenceEquals(s.SourceContext, EngineContext.Require()))
+        {
+            return s.Source;
+        }
+
+        // Clips belong to their engine context as the source does.
+        s.Clips.Clear();
+        var holder = new GameObject("BattleSounds");
+        SceneManager.KeepAcrossLoads(holder);
+        s.Source = holder.AddComponent<AudioSource>();
+        s.Source.PlayOnAwake = false;
+        s.SourceContext = EngineContext.Require();
+        return s.Source;
+    }
+
+    private static AudioClip Clip(State s, string name)
+    {
+        if (s.Clips.TryGetValue(name, out AudioClip? clip) && clip.IsAlive())
+        {
+            return clip;
+        }
+
+        clip = Crackle(name, Pitch(name));
+        s.Clips[name] = clip;
+        return clip;
+    }
+
+    // Each name its own pitch, stable across runs: a small sum over the characters, not the string hash.
+    private static float Pitch(string name)
+    {
+        int sum = 0;
+        foreach (char c in name)
+        {
+            sum = ((sum * 31) + c) & 0xFFFF;
+        }
+
+        return 220f + (sum % 40 * 15f);
+    }
+
+    /// <summary>A falling tone with a rough edge, a fifth of a second, so a hit is heard without ringing on.</summary>
+    private static AudioClip Crackle(string name, float hz)
+    {
+        int frames = SampleRate / 5;
+        var data = new float[frames];
+        double phase = 0;
+        int attack = Math.Max(1, SampleRate / 500);
+        for (int i = 0; i < frames; i++)
+        {
+            float t = (float)i / frames;
+            phase += 2 * Math.PI * hz * (1.6f - t) / SampleRate;
+            float envelope = Math.Min(1f, (float)i / attack) * (1f - t) * (1f - t);
+            float square = Math.Sin(phase) >= 0 ? 1f : -1f;
+            data[i] = 0.25f * envelope * ((0.7f * (float)Math.Sin(phase)) + (0.3f * square));
+        }
+
+        return AudioClip.Create(name, frames, 1, SampleRate, data);
+    }
+
+    private sealed class State
+    {
+        public bool Enabled = true;
+        public AudioSource? Source;
+        public EngineContext? SourceContext;
+        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public Action<string, Vector3>? SoundPlayed;
+    }
+}
