@@ -10,6 +10,13 @@ public partial class QbActorHero
     /// <summary>Attribute grants applied again at every level-up, in the order they came.</summary>
     public IReadOnlyList<LevelUpData> mLevelUps => levelUps ?? (IReadOnlyList<LevelUpData>)NoLevelUps;
 
+    /// <summary>The end of the hero's set-up: its level table is loaded.</summary>
+    protected override void StartInitialize()
+    {
+        base.StartInitialize();
+        ActorData?.InitExp();
+    }
+
     /// <summary>A "LevelUp:" key reached the hero: its name (without the prefix) and value join the grants.</summary>
     public void ExcuteLevelUpAttributes(string name, long value)
     {

@@ -65,7 +65,6 @@ public sealed class AttributeKeysTests
             """{ "Battle_Experience": { "1": { "Lvl": 1, "Exp": 10 }, "2": { "Lvl": 2, "Exp": 10 }, "3": { "Lvl": 3, "Exp": 10 } } }"""));
         QbActorHero hero = room.MakeSelf();
         QbActorData data = ActorRoom.Data(hero);
-        data.InitExp();
 
         Assert.True(data.ExcuteAttributes("LevelUp:Attack% + 10"));
         long before = data.attribute.AttackValue.ValuePercent;

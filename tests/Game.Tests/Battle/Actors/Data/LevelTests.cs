@@ -48,13 +48,23 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void A_hero_set_up_has_its_level_table_and_starts_at_level_1()
+    {
+        using var room = new ActorRoom(ActorRoom.WithRows(Levels));
+
+        QbActorData data = ActorRoom.Data(room.MakeSelf());
+
+        Assert.Equal(Table, data.explist);
+        Assert.Equal((1, 0f), (data.Level, data.Exp));
+    }
+
+    [Fact]
     public void At_the_maximum_level_a_gain_only_shows_the_maximum_level_text()
     {
         using var room = new ActorRoom(ActorRoom.WithRows(Levels));
         var tool = new RecordingTool();
         BattleToolHost.Current = () => tool;
         QbActorData data = ActorRoom.Data(room.MakeSelf());
-        data.InitExp();
         data.SetCurrentExpLevel(3f, data.MaxLevel);
 
         data.AddExp(100);
@@ -69,7 +79,6 @@ public sealed class LevelTests
     {
         using var room = new ActorRoom(ActorRoom.WithRows(Levels));
         QbActorData data = ActorRoom.Data(room.MakeSelf());
-        data.InitExp();
         data.AddExp(4);
         var tool = new RecordingTool();
         BattleToolHost.Current = () => tool;
