@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Engine.Hosting;
 
@@ -30,17 +30,17 @@ public class AttributeKeysBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.HPValue.InitValueCount(600);
-        (host, hero) = BenchBattle.Open("""
+        host = BenchBattle.Start("""
             {"Actors":{
               "1001":{"CharID":1001,"TypeID":1,"ModelID":"BenchKeysHeroModel","BodyScale":1,"Speed":400,"HP":600},
               "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150}
             }}
-            """, HeroModel, own);
+            """);
+        hero = BenchBattle.Hero(1001, HeroModel, 600, 0);
         for (int i = 0; i < 8; i++)
         {
-            BenchBattle.Spawn(3002, new Vector3(i - 4f, 0f, 6f));
+            QbActorBase monster = QbActorTemplates.Create(3002, new Vector3(i - 4f, 0f, 6f))!;
+            monster.Initialize(3002, null, 0f, null);
         }
 
         host.Step(3);

@@ -25,24 +25,24 @@ public class BattleHitBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.HPValue.InitValueCount(600);
-        own.attribute.AttackValue.InitValueCount(40);
-        (host, hero) = BenchBattle.Open("""
+        host = BenchBattle.Start("""
             {"Actors":{
               "1001":{"CharID":1001,"TypeID":1,"ModelID":"BenchHitHeroModel","BodyScale":1,"Speed":400,"HP":600},
               "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150},
               "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":2000000000}
             }}
-            """, HeroModel, own);
+            """);
+        hero = BenchBattle.Hero(1001, HeroModel, 600, 40);
 
         var rng = new EngineRandom(7);
         for (int i = 0; i < 58; i++)
         {
-            BenchBattle.Spawn(3002, new Vector3(rng.Range(-5f, 5f), 0f, rng.Range(-7f, 7f)));
+            QbActorBase monster = QbActorTemplates.Create(3002, new Vector3(rng.Range(-5f, 5f), 0f, rng.Range(-7f, 7f)))!;
+            monster.Initialize(3002, null, 0f, null);
         }
 
-        target = BenchBattle.Spawn(3016, new Vector3(0f, 0f, 5f));
+        target = QbActorTemplates.Create(3016, new Vector3(0f, 0f, 5f))!;
+        target.Initialize(3016, null, 0f, null);
         target.Immortal = true;
         host.Step(3);
         for (int i = 0; i < 1000; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
@@ -10,39 +9,40 @@ using Engine.Hosting;
 
 namespace Game.Bench;
 
-/// <summary>A headless battle the battle benchmarks share: actor rows loaded, the holder and the hub on a root, and the own hero.</summary>
+/// <summary>The battle benchmarks' room: a headless host with the given rows, the holder and the service hub, and the own hero.</summary>
 internal static class BenchBattle
 {
-    /// <summary>
-    /// A new host with <paramref name="actorRows"/> (the "Actors" section) loaded, the hero model registered, and
-    /// the own hero of row 1001 set up from the given own data.
-    /// </summary>
-    public static (HeadlessHost Host, QbActorHero Hero) Open(string actorRows, string heroModel, QbLogicOwnAttributeData own)
+    /// <summary>A started host with <paramref name="rows"/> loaded and the battle's holder and hub on a root object.</summary>
+    public static HeadlessHost Start(string rows)
     {
         var host = new HeadlessHost();
         host.Step();
-        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection(actorRows), "0123456789abcdef0123456789abcdef"))
+        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection(rows), "0123456789abcdef0123456789abcdef"))
         {
-            throw new InvalidOperationException("benchmark set-up failed: the actor rows load");
+            throw new InvalidOperationException("benchmark set-up failed: the rows load");
         }
 
         ConfigTableRepresentationManager.ResetInstance();
-        Templates.Register(heroModel, b => b.Root(heroModel));
         var root = new GameObject("App");
         root.AddComponent<QbHolder>().Initialize();
         root.AddComponent<QbLogicGameManagers>().Initialize();
-
-        var hero = (QbActorHero)QbActorTemplates.Create(1001, Vector3.Zero)!;
-        hero.SetControl(isSelf: true, isNpc: false);
-        hero.Initialize(1001, own, 0f, null);
-        return (host, hero);
+        return host;
     }
 
-    /// <summary>An actor of <paramref name="id"/> placed at <paramref name="position"/> and set up.</summary>
-    public static QbActorBase Spawn(int id, Vector3 position)
+    /// <summary>The own hero of row <paramref name="id"/> with a bare model node, <paramref name="hp"/> HP and <paramref name="attack"/> attack.</summary>
+    public static QbActorHero Hero(int id, string model, long hp, long attack)
     {
-        QbActorBase actor = QbActorTemplates.Create(id, position)!;
-        actor.Initialize(id, null, 0f, null);
-        return actor;
+        if (!Templates.IsRegistered(model))
+        {
+            Templates.Register(model, b => b.Root(model));
+        }
+
+        var own = new QbLogicOwnAttributeData();
+        own.attribute.HPValue.InitValueCount(hp);
+        own.attribute.AttackValue.InitValueCount(attack);
+        var hero = (QbActorHero)Drevik.Battle.Actors.Base.QbActorTemplates.Create(id, Vector3.Zero)!;
+        hero.SetControl(isSelf: true, isNpc: false);
+        hero.Initialize(id, own, 0f, null);
+        return hero;
     }
 }

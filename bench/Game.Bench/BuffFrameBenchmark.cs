@@ -4,9 +4,6 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Session.Core;
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Engine;
 using Engine.Hosting;
 
@@ -28,9 +25,7 @@ public class BuffFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        host.Step();
-        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection("""
+        host = BenchBattle.Start("""
             {"Actors":{
               "1001":{"CharID":1001,"TypeID":1,"ModelID":"BenchBuffHeroModel","BodyScale":1,"Speed":400,"HP":600},
               "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":2000000000}
@@ -39,23 +34,8 @@ public class BuffFrameBenchmark
               "1":{"ID":1,"qbid":2900002,"Attr":"Att_Fire","Time":0,"Effects":["Attack% - 0,20"]},
               "2":{"ID":2,"qbid":2900006,"Over":1,"Attr":"Att_Poison","Time":0,"Effects":["FixedDamage - 0,15"]}
             }}
-            """), "0123456789abcdef0123456789abcdef"))
-        {
-            throw new InvalidOperationException("benchmark set-up failed: the actor and buff rows load");
-        }
-
-        ConfigTableRepresentationManager.ResetInstance();
-        Templates.Register(HeroModel, b => b.Root(HeroModel));
-        var root = new GameObject("App");
-        root.AddComponent<QbHolder>().Initialize();
-        root.AddComponent<QbLogicGameManagers>().Initialize();
-
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.HPValue.InitValueCount(600);
-        own.attribute.AttackValue.InitValueCount(40);
-        var hero = (QbActorHero)QbActorTemplates.Create(1001, Vector3.Zero)!;
-        hero.SetControl(isSelf: true, isNpc: false);
-        hero.Initialize(1001, own, 0f, null);
+            """);
+        QbActorHero hero = BenchBattle.Hero(1001, HeroModel, 600, 40);
         controllers.Add(hero.GetActorController<QbBuffController>()!);
 
         var rng = new EngineRandom(7);

@@ -338,7 +338,11 @@ public sealed partial class BattleRoomScene
             {
                 ToggleImmortal(target);
             }
+
+            HandleEffectKeys(target);
         }
+
+        StepEffects();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -394,6 +398,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under];
+        return [counts, who, under, .. EffectStatusLines(pointed)];
     }
 }

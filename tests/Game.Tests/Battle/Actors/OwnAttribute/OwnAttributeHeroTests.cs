@@ -25,7 +25,14 @@ public sealed class OwnAttributeHeroTests : IDisposable
           "1000011": {"ID": 1000011, "Attribs": ["Attack + 1"]},
           "1000012": {"ID": 1000012, "Attribs": ["Attack + 2"]},
           "1000013": {"ID": 1000013, "Attribs": ["Attack + 4"]},
-          "1000014": {"ID": 1000014, "Attribs": ["Attack + 8"]}
+          "1000014": {"ID": 1000014, "Attribs": ["Attack + 8"]},
+          "60101": {"ID": 60101, "Attribs": []},
+          "60102": {"ID": 60102, "Attribs": []}
+        },
+        "Equipment": {
+          "60101": {"Id": 60101, "Position": 6, "Quality": 3, "MaxLevel": 20},
+          "60102": {"Id": 60102, "Position": 6, "Quality": 3, "MaxLevel": 20},
+          "1010101": {"Id": 1010101, "Position": 1, "Quality": 1, "MaxLevel": 20}
         }
         """;
 
@@ -42,7 +49,11 @@ public sealed class OwnAttributeHeroTests : IDisposable
 
         ConfigStore.Load(JsonTree.Write(store));
         LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse(
-            """{"trees": {"1": {"1": 1, "2": 1}}, "shop_skills": {"active": {"1000014": 1, "x": 1}}}""")!;
+            """
+            {"trees": {"1": {"1": 1, "2": 1}}, "shop_skills": {"active": {"1000014": 1, "x": 1}},
+             "equip": {"list": {"w1": {"EquipID": 1010101}, "b1": {"EquipID": 60101, "Level": 2}, "b2": {"EquipID": 60102}},
+                       "wears": ["w1", null, null, null, "b2", "b1"]}}
+            """)!;
     }
 
     public void Dispose()
@@ -82,6 +93,22 @@ public sealed class OwnAttributeHeroTests : IDisposable
 
         Assert.Equal(expected, hero.GetSkillList());
         Assert.Equal(expected.Sum(SkillAttack), hero.ActorData!.attribute.AttackValue.ValueCount);
+    }
+
+    // Each worn companion, in slot order, as a stacking skill of its id carrying its item; nothing outside a battle.
+    [Theory]
+    [InlineData(true, new[] { 60102, 60101 })]
+    [InlineData(false, new int[0])]
+    public void Init_babies_installs_the_worn_companions_while_a_battle_runs(bool inGame, int[] expected)
+    {
+        var own = new QbLogicOwnAttributeData();
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: false, isNpc: false), own);
+        own.SetParent(hero);
+        QbGameLogic.SetInGame(inGame);
+
+        own.InitBabies();
+
+        Assert.Equal(expected, hero.InstalledSkills.Select(s => s.Config!.ID));
     }
 
     private static int SkillAttack(int id) => id switch
