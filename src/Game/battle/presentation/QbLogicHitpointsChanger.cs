@@ -94,6 +94,24 @@ public sealed class QbLogicHitpointsChanger : Behaviour
         };
     }
 
+    /// <summary>The number's colour: an elemental hit wears its element's bubble colour, any other its style's.</summary>
+    public Color ColorOf(in QbLogicHitData hit, string style)
+    {
+        if (hit.ItemType != QbLogicItemType.None && QbLogicAttributeElementData.BULLET_ATTRIBUTE_ELEMENT_DATA.TryGetValue(hit.ItemType, out QbLogicAttributeElementData? element))
+        {
+            return element.HpBblColor;
+        }
+
+        return style switch
+        {
+            "Red" => RedStyle,
+            "Green" => GreenStyle,
+            "Yellow" => YellowStyle,
+            "Gray" => GrayStyle,
+            _ => WhiteStyle,
+        };
+    }
+
     /// <summary>Starts the number of <paramref name="hit"/> over <paramref name="actor"/>.</summary>
     public void Init(QbActorBase? actor, in QbLogicHitData hit)
     {
@@ -115,14 +133,7 @@ public sealed class QbLogicHitpointsChanger : Behaviour
         if (TextContent is not null)
         {
             TextContent.Text = text;
-            TextContent.Color = style switch
-            {
-                "Red" => RedStyle,
-                "Green" => GreenStyle,
-                "Yellow" => YellowStyle,
-                "Gray" => GrayStyle,
-                _ => WhiteStyle,
-            };
+            TextContent.Color = ColorOf(hit, style);
         }
 
         Place(0f);

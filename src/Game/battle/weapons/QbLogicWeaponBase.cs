@@ -23,6 +23,11 @@ public class QbLogicWeaponBase
     /// <summary>Whether the weapon is installed on its owner.</summary>
     public bool Installed => installed;
 
+    /// <summary>Whether the owner flies over stones, as the owner last told the weapon.</summary>
+    public bool Flying { get; private set; }
+
+    public void SetFlying(bool fly) => Flying = fly;
+
     public void Initialize(QbActorBase owner, int id)
     {
         Actor = owner;

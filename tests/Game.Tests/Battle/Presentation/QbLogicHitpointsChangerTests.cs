@@ -22,4 +22,22 @@ public sealed class QbLogicHitpointsChangerTests
         Assert.Equal((text, style), QbLogicHitpointsChanger.TextOf(record));
         Assert.Equal(seconds, QbLogicHitpointsChanger.DisplayTime(type));
     }
+
+    [Theory]
+    [InlineData(QbLogicHitType.Critical, QbLogicItemType.Fire, 1f, 0.57f, 0f)]
+    [InlineData(QbLogicHitType.Normal, QbLogicItemType.Thunder, 0f, 0.57f, 1f)]
+    [InlineData(QbLogicHitType.Normal, QbLogicItemType.Ice, 0f, 0.95686275f, 1f)]
+    [InlineData(QbLogicHitType.Normal, QbLogicItemType.Poison, 0.17f, 0.65f, 0.23f)]
+    [InlineData(QbLogicHitType.Critical, QbLogicItemType.None, 0.9f, 0.1f, 0.1f)]
+    public void An_elemental_number_wears_its_elements_bubble_colour(QbLogicHitType type, QbLogicItemType element, float r, float g, float b)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var changer = new Engine.GameObject("n").AddComponent<QbLogicHitpointsChanger>();
+        changer.RedStyle = new Engine.Color(0.9f, 0.1f, 0.1f);
+        var record = new QbLogicHitData { HitType = type, Hit = -10, ItemType = element };
+
+        Engine.Color c = changer.ColorOf(record, QbLogicHitpointsChanger.TextOf(record).Style);
+
+        Assert.Equal((r, g, b), (c.R, c.G, c.B));
+    }
 }

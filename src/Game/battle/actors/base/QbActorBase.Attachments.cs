@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Attach;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
 using Engine;
 using Quorbin.Core.Logging;
@@ -212,6 +213,26 @@ public partial class QbActorBase
         foreach (QbActorBase e in registry.GetRoundEntities(target, range, false))
         {
             QbGameLogic.SendBuff(e, this, debuffid, [thunderRatio]);
+            DrawThunderLine(target, e);
+        }
+    }
+
+    private static void DrawThunderLine(QbActorBase from, QbActorBase to)
+    {
+        GameObject? line = QbGameLogic.EffectGet(ThunderLineName);
+        if (line is null)
+        {
+            return;
+        }
+
+        if (line.GetComponent<QbLogicLightningAttributeChain>() is { } chain)
+        {
+            chain.UpdateEntity(from, to);
+        }
+        else
+        {
+            // An object that cannot draw the chain goes straight back, so the pool does not lose it.
+            QbGameLogic.EffectCache(line);
         }
     }
 

@@ -49,7 +49,7 @@ public partial class QbActorBase
     /// <summary>
     /// What is left of <paramref name="d"/> after the stones and water in its way: a capsule cast along it; each hit
     /// takes away the axis its normal faces (an actor knocked back stops at the first hit). Heroes of this device
-    /// and bots are never shortened; an actor flying over stones meets nothing.
+    /// and bots are never shortened; an actor flying over stones meets only the room's outer wall.
     /// </summary>
     public Vector3 GetMoveDistance(Vector3 d)
     {
@@ -59,7 +59,9 @@ public partial class QbActorBase
         }
 
         CapsuleCollider? capsule = GetComponent<CapsuleCollider>();
-        int mask = GetFlying() ? 0 : Bit(QbLogicLayerHelper.Stone) | Bit(QbLogicLayerHelper.Waters);
+        // The room's outer wall stops every push, flying or not: a push is a move of the transform, which the body's
+        // own wall colliders never see, so without it a knocked-back or pushed actor could leave the room.
+        int mask = Bit(QbLogicLayerHelper.MapOutWall) | (GetFlying() ? 0 : Bit(QbLogicLayerHelper.Stone) | Bit(QbLogicLayerHelper.Waters));
         if (capsule is null || mask == 0)
         {
             return d;
@@ -154,6 +156,7 @@ public partial class QbActorBase
             body.bFlyStone = flying;
         }
 
+        WeaponLogic?.SetFlying(flying);
         OnSetFlying(flying);
     }
 

@@ -27,12 +27,6 @@ public sealed class QbBuffController : QbActorControlBase
     // The stacking pass walks this copy, so a tick that adds or removes stacking buffs cannot make it skip or repeat one.
     private readonly List<QbSingleBuffBase> overSnapshot = new();
 
-#pragma warning disable IDE1006 // scratch of the per-frame pass, by the names the numbered buffs know
-    private QbSingleBuffBase? data1;
-    private QbSingleBuffBase? data2;
-    private int mBuffsID;
-#pragma warning restore IDE1006
-
     /// <summary>The keyed buffs by row id.</summary>
     public IReadOnlyDictionary<int, QbSingleBuffBase> Buffs => mBuffs;
 
@@ -61,27 +55,29 @@ public sealed class QbBuffController : QbActorControlBase
         }
 
         mOverBuffs.Clear();
-        data1 = data2 = null;
     }
 
-    /// <remarks>Both events carry a <see cref="QbLogicBattleData.QbLogicBuffData"/>; any other payload is a cast error.</remarks>
+    /// <remarks>Both events carry a <see cref="QbLogicBattleData.QbLogicBuffData"/>; any other payload is logged and ignored.</remarks>
     public override void ExcuteCommend(QbLogicBattleEvent eventName, object? data)
     {
-        switch (eventName)
+        if (eventName is not (QbLogicBattleEvent.OnSetBuff or QbLogicBattleEvent.OnRemoveBuff))
         {
-            case QbLogicBattleEvent.OnSetBuff:
-            {
-                var buff = (QbLogicBattleData.QbLogicBuffData)data!;
-                AddBuff(buff.QbActor, buff.buffId, buff.args);
-                break;
-            }
+            return;
+        }
 
-            case QbLogicBattleEvent.OnRemoveBuff:
-            {
-                var buff = (QbLogicBattleData.QbLogicBuffData)data!;
-                RemoveBuff(buff.QbActor, buff.buffId, buff.args);
-                break;
-            }
+        if (data is not QbLogicBattleData.QbLogicBuffData buff)
+        {
+            qbLog.Warn(Tag, eventName.ToString() + " without a buff record (" + (data?.GetType().Name ?? "none") + "); ignored");
+            return;
+        }
+
+        if (eventName == QbLogicBattleEvent.OnSetBuff)
+        {
+            AddBuff(buff.QbActor, buff.buffId, buff.args);
+        }
+        else
+        {
+            RemoveBuff(buff.QbActor, buff.buffId, buff.args);
         }
     }
 
@@ -145,15 +141,15 @@ public sealed class QbBuffController : QbActorControlBase
             keySnapshot.Add(key);
         }
 
+        // A tick may kill the owner, whose death removes this controller and empties both tables mid-pass.
         foreach (int key in keySnapshot)
         {
-            if (mBuffs.TryGetValue(key, out data1))
+            if (mBuffs.TryGetValue(key, out QbSingleBuffBase? buff))
             {
-                mBuffsID = key;
-                data1.OnUpdate(delta);
-                if (data1.IsEnd())
+                buff.OnUpdate(delta);
+                if (buff.IsEnd())
                 {
-                    removeList.Add(mBuffsID);
+                    removeList.Add(key);
                 }
             }
         }
@@ -173,21 +169,20 @@ public sealed class QbBuffController : QbActorControlBase
                 break;
             }
 
-            data2 = overSnapshot[i];
-            if (!mOverBuffs.Contains(data2))
+            QbSingleBuffBase buff = overSnapshot[i];
+            if (!mOverBuffs.Contains(buff))
             {
                 continue;
             }
 
-            data2.OnUpdate(delta);
-            if (data2.IsEnd() && mOverBuffs.Remove(data2))
+            buff.OnUpdate(delta);
+            if (buff.IsEnd() && mOverBuffs.Remove(buff))
             {
-                data2.Remove();
+                buff.Remove();
             }
         }
 
         overSnapshot.Clear();
-        data1 = data2 = null;
     }
 
     private static SingleBuff? GetRow(int buffId)

@@ -29,7 +29,11 @@ public sealed class AttachmentsTests : IDisposable
 
     private readonly ActorRoom room = new(Rows);
 
-    public AttachmentsTests() => AttachViewTemplates.Register();
+    public AttachmentsTests()
+    {
+        AttachViewTemplates.Register();
+        BuffViewTemplates.Register();
+    }
 
     public void Dispose() => room.Dispose();
 
@@ -244,6 +248,11 @@ public sealed class AttachmentsTests : IDisposable
         Assert.Equal([0.4f], got.args!);
         Assert.Empty(targetLog.Buffs);
         Assert.Empty(farLog.Buffs);
+        var chains = new List<QbLogicLightningAttributeChain>();
+        Scene.FindAll(chains);
+        QbLogicLightningAttributeChain line = Assert.Single(chains);
+        Assert.Same(target, line.From);
+        Assert.Same(near, line.To);
 
         hero.AddThunder2Round(target, 1010, 8f, 0.4f);
         Assert.Single(farLog.Buffs);

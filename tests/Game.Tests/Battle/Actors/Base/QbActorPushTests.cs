@@ -55,6 +55,9 @@ public sealed class QbActorPushTests : IDisposable
 
         Assert.Equal(push, flyer.GetMoveDistance(push));
         Assert.Equal(push, hero.GetMoveDistance(push));
+        flyer.InitWeapon(0);
+        flyer.SetFlyStone(true);
+        Assert.True(flyer.WeaponLogic!.Flying);
         Assert.False(flyer.HitControl!.GetChild(QbActorBase.QbActorToStone)!.Enabled);
     }
 
@@ -107,6 +110,20 @@ public sealed class QbActorPushTests : IDisposable
         monster.SelfMoveBy(new Vector3(0f, 0f, 0.5f));
 
         Assert.Equal(moved, monster.Position.Z, 4);
+    }
+
+    [Fact]
+    public void The_outer_wall_stops_a_push_even_of_an_actor_flying_over_stones()
+    {
+        var wall = new GameObject("MapOutWall") { Layer = Layers.NameToLayer("MapOutWall") };
+        wall.Transform.Position = new Vector3(0f, 0.5f, -6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(8f, 2f, 1f);
+        QbActorBase flyer = room.Spawn(3002, new Vector3(-2f, 0f, -4.9f));
+        flyer.SetFlyStone(true);
+
+        Vector3 left = flyer.GetMoveDistance(new Vector3(0.3f, 0f, -0.5f));
+
+        Assert.Equal(new Vector3(0.3f, 0f, 0f), left);
     }
 
     [Fact]

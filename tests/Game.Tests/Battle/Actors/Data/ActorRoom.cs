@@ -75,13 +75,13 @@ internal sealed class ActorRoom : IDisposable
     /// <summary>An actor of row <paramref name="id"/>, set up as the battle sets one up.</summary>
     public QbActorBase Make(int id) => Make<QbActorBase>(id);
 
-    public T Make<T>(int id)
+    public T Make<T>(int id, QbLogicOwnAttributeData? own = null)
         where T : QbActorBase, new()
     {
         var go = new GameObject("actor " + id);
         go.AddComponent<QbLogicHit>();
         T actor = go.AddComponent<T>();
-        actor.Initialize(id, null, 0f, null);
+        actor.Initialize(id, own, 0f, null);
         QbGameLogic.Managers!.Actor.Add(actor);
         return actor;
     }

@@ -76,6 +76,23 @@ public sealed class AttributeKeysTests
     }
 
     [Fact]
+    public void The_players_level_up_texts_outlive_a_rebuild_and_reach_every_new_hero()
+    {
+        using var room = new ActorRoom();
+        var own = new QbLogicOwnAttributeData();
+        own.Excute("LevelUp:Attack% + 10");
+        own.Init(friend: false, npc: false);
+
+        var first = room.Make<QbActorHero>(ActorRoom.Hero, own);
+        var second = room.Make<QbActorHero>(ActorRoom.Hero, own);
+
+        Assert.Equal(["LevelUp:Attack% + 10"], own.levelups);
+        Assert.Equal([new QbActorHero.LevelUpData("Attack%", 1000)], first.mLevelUps);
+        Assert.Equal([new QbActorHero.LevelUpData("Attack%", 1000)], second.mLevelUps);
+        Assert.Equal(0L, ActorRoom.Data(first).attribute.AttackValue.ValuePercent);
+    }
+
+    [Fact]
     public void The_equipment_companion_prefix_is_left_alone()
     {
         using var room = new ActorRoom();
