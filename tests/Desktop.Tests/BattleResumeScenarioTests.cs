@@ -105,7 +105,8 @@ public sealed class BattleResumeScenarioTests : IAsyncLifetime
         Assert.Equal("w1", equip.wears[0]);
         Assert.Equal(1010101, equip.GetEquipByUniqueID("w1")!.EquipID);
         Assert.Equal(0, equip.GetEquipByUniqueID("w1")!.WearIndex);
-        Assert.All(equip.wears.Skip(1), Assert.Null);
+        // The starting world's vest stays in slot 1; the other slots stay empty.
+        Assert.Equal(new string?[] { "a1", null, null, null, null }, equip.wears.Skip(1));
 
         // Worn already: nothing more is sent.
         int queued = SyncQueue.get!.ActionQueueCount;

@@ -15,46 +15,32 @@ public struct HeroAttributes
     public FloatAttribute Up_Ornament;
 
     /// <summary>
-    /// Adds <paramref name="value"/> (in 1/10000) to the percent the hero key names; false for a name that is not a
-    /// hero key. "Global_UP_EquipAll%" raises every equipment position but the hero's own.
+    /// Adds <paramref name="value"/> (in 1/10000) to the percent of every bonus the hero key names; false for a name
+    /// that is not a hero key.
     /// </summary>
     public bool Execute(string name, long value)
     {
-        float percent = value;
-        switch (name)
+        if (!HeroBonusKeys.TryGet(name, out HeroBonus bonuses))
         {
-            case "Global_UP_EquipAll%":
-                Up_Weapon.UpdateValuePercent(percent);
-                Up_Armor.UpdateValuePercent(percent);
-                Up_Ornament.UpdateValuePercent(percent);
-                Up_Pet.UpdateValuePercent(percent);
-                return true;
-            case "Global_UP_Weapon%":
-                Up_Weapon.UpdateValuePercent(percent);
-                return true;
-            case "Global_UP_Hero%":
-                Up_Hero.UpdateValuePercent(percent);
-                return true;
-            case "Global_UP_Armor%":
-                Up_Armor.UpdateValuePercent(percent);
-                return true;
-            case "Global_UP_Pet%":
-                Up_Pet.UpdateValuePercent(percent);
-                return true;
-            case "Global_UP_Ornament%":
-                Up_Ornament.UpdateValuePercent(percent);
-                return true;
-            case "Global_InGameGold%":
-                InGameGold.UpdateValuePercent(percent);
-                return true;
-            case "Global_InGameExp%":
-                InGameExp.UpdateValuePercent(percent);
-                return true;
-            case "Global_HarvestLevel":
-                // A hero key that changes nothing here, so a perk naming it never reaches the actor attributes.
-                return true;
-            default:
-                return false;
+            return false;
+        }
+
+        float percent = value;
+        Add(ref Up_Weapon, HeroBonus.Weapon);
+        Add(ref Up_Hero, HeroBonus.Hero);
+        Add(ref Up_Armor, HeroBonus.Armor);
+        Add(ref Up_Pet, HeroBonus.Pet);
+        Add(ref Up_Ornament, HeroBonus.Ornament);
+        Add(ref InGameGold, HeroBonus.InGameGold);
+        Add(ref InGameExp, HeroBonus.InGameExp);
+        return true;
+
+        void Add(ref FloatAttribute target, HeroBonus bonus)
+        {
+            if ((bonuses & bonus) != 0)
+            {
+                target.UpdateValuePercent(percent);
+            }
         }
     }
 

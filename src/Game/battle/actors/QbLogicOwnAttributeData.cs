@@ -289,41 +289,27 @@ public class QbLogicOwnAttributeData
     /// <summary>The data's own names (percent changes in 1/10000); false for any other name.</summary>
     public bool Excute(string name, long value)
     {
-        switch (name)
+        if (!HeroBonusKeys.TryGet(name, out HeroBonus bonuses))
         {
-            case "Global_UP_EquipAll%":
-                // Every equipment slot but the hero's own.
-                Up_Weapon.UpdateValuePercent(value);
-                Up_Armor.UpdateValuePercent(value);
-                Up_Ornament.UpdateValuePercent(value);
-                Up_Pet.UpdateValuePercent(value);
-                return true;
-            case "Global_UP_Weapon%":
-                Up_Weapon.UpdateValuePercent(value);
-                return true;
-            case "Global_UP_Hero%":
-                Up_Hero.UpdateValuePercent(value);
-                return true;
-            case "Global_UP_Armor%":
-                Up_Armor.UpdateValuePercent(value);
-                return true;
-            case "Global_UP_Pet%":
-                Up_Pet.UpdateValuePercent(value);
-                return true;
-            case "Global_UP_Ornament%":
-                Up_Ornament.UpdateValuePercent(value);
-                return true;
-            case "Global_InGameGold%":
-                InGameGold.UpdateValuePercent(value);
-                return true;
-            case "Global_InGameExp%":
-                InGameExp.UpdateValuePercent(value);
-                return true;
-            case "Global_HarvestLevel":
-                // Known so that it never reaches the set; it has no effect in battle.
-                return true;
-            default:
-                return false;
+            return false;
+        }
+
+        // Runs inside the battle's attribute keys, so it walks no list and allocates nothing.
+        Add(Up_Weapon, HeroBonus.Weapon);
+        Add(Up_Hero, HeroBonus.Hero);
+        Add(Up_Armor, HeroBonus.Armor);
+        Add(Up_Pet, HeroBonus.Pet);
+        Add(Up_Ornament, HeroBonus.Ornament);
+        Add(InGameGold, HeroBonus.InGameGold);
+        Add(InGameExp, HeroBonus.InGameExp);
+        return true;
+
+        void Add(QbActorAttributeBase.ValueFloatBase target, HeroBonus bonus)
+        {
+            if ((bonuses & bonus) != 0)
+            {
+                target.UpdateValuePercent(value);
+            }
         }
     }
 

@@ -6,13 +6,14 @@ using Drevik.Model;
 
 namespace Drevik.Save.Local;
 
+// Battle code only: the command program's view of the record lists the public members, and a hero's data is no value it handles.
 public partial class LocalSave
 {
     /// <summary>
     /// The player's worn items on a hero's data, slot by slot: slot 0 holds the card's own weapon, or its default
     /// weapon at level 1 when none is bound; an empty or unowned slot adds nothing.
     /// </summary>
-    public void Equip_Attribute2(QbLogicOwnAttributeData attribute, int cardCode)
+    internal void Equip_Attribute2(QbLogicOwnAttributeData attribute, int cardCode)
     {
         ArgumentNullException.ThrowIfNull(attribute);
         if (mEquip is not { } equip)
@@ -38,7 +39,7 @@ public partial class LocalSave
     }
 
     /// <summary>The other player's worn items, from the shown world's "equip/wears" and "equip/list".</summary>
-    public static void Equip_Attribute2ForFriend(QbLogicOwnAttributeData attribute)
+    internal static void Equip_Attribute2ForFriend(QbLogicOwnAttributeData attribute)
     {
         ArgumentNullException.ThrowIfNull(attribute);
         if (LibModel.instance.Read("equip", "wears") is not IList wears)
@@ -67,7 +68,7 @@ public partial class LocalSave
         /// This item on a hero's data: each attribute at its level scaled by (1 + the data's upgrade fraction of the
         /// item's slot) and cut toward zero, into the set; then its additional texts through the data.
         /// </summary>
-        public void EquipWear(QbLogicOwnAttributeData data)
+        internal void EquipWear(QbLogicOwnAttributeData data)
         {
             ArgumentNullException.ThrowIfNull(data);
             float factor = data.GetUpPercent(Position) + 1f;
