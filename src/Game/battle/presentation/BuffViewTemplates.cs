@@ -25,8 +25,10 @@ public static class BuffViewTemplates
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
-        Add(ThunderLine, b => Line<QbLogicLightningAttributeChain>(b, ThunderLine, new Color(0.8f, 0.88f, 1f), 0.09f, (c, l) => c.Line = l));
-        Add(LifeLine, b => Line<QbMonoObject_HpVisualLine>(b, LifeLine, Color.White, 0.14f, (c, l) => c.Line = l));
+        Add(ThunderLine, b => Line<QbLogicLightningAttributeChain>(b, ThunderLine, new Color(0.8f, 0.88f, 1f), new Color(0.55f, 0.7f, 1f), 0.09f, (c, l) => c.Line = l));
+
+        // Green at the actor that drains, red at the drained one.
+        Add(LifeLine, b => Line<QbMonoObject_HpVisualLine>(b, LifeLine, new Color(0.4f, 1f, 0.45f), new Color(1f, 0.2f, 0.25f), 0.2f, (c, l) => c.Line = l));
         Add(Fire, b => Ring(b, Fire, new Color(1f, 0.45f, 0.1f, 0.7f), 1.2f));
         Add(Ice, b => Ring(b, Ice, new Color(0.55f, 0.85f, 1f, 0.7f), 1.3f));
         Add(Poison, b => Ring(b, Poison, new Color(0.45f, 0.95f, 0.25f, 0.65f), 1.1f));
@@ -47,7 +49,7 @@ public static class BuffViewTemplates
     private static Material Glow(string name, Color color) =>
         new(Shader.Find(Shader.AdditiveName) ?? Shader.Find(Shader.TransparentTextureName) ?? Shader.Lit) { Color = color, Name = name };
 
-    private static void Line<T>(TemplateBuilder b, string name, Color color, float width, Action<T, LineRenderer> bind)
+    private static void Line<T>(TemplateBuilder b, string name, Color from, Color to, float width, Action<T, LineRenderer> bind)
         where T : Component, new()
     {
         GameObject root = b.Root(name);
@@ -55,7 +57,7 @@ public static class BuffViewTemplates
         line.UseWorldSpace = true;
         line.StartWidth = width;
         line.EndWidth = width * 0.6f;
-        line.ColorGradient = Gradient.Between(color, color);
+        line.ColorGradient = Gradient.Between(from, to);
         line.SharedMaterial = Glow(name, Color.White);
         bind(root.AddComponent<T>(), line);
     }

@@ -93,6 +93,6 @@ public sealed class QbMonoObject_HpVisualLine : QbBehaviourBase
         line.PositionCount = 2;
         line.SetPositions(points);
         float pulse = 0.6f + (0.4f * MathF.Sin(QbLogicUpdater.AliveTime * 8f));
-        line.WidthMultiplier = 0.12f + (0.06f * pulse);
+        line.WidthMultiplier = 0.7f + (0.3f * pulse);
     }
 }
