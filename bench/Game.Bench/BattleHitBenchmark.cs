@@ -3,9 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Session.Core;
-using Drevik.Config;
-using Drevik.Config.Tables;
 using Engine;
 using Engine.Hosting;
 
@@ -28,31 +25,14 @@ public class BattleHitBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        host.Step();
-        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection("""
+        host = BenchBattle.Start("""
             {"Actors":{
               "1001":{"CharID":1001,"TypeID":1,"ModelID":"BenchHitHeroModel","BodyScale":1,"Speed":400,"HP":600},
               "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150},
               "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":2000000000}
             }}
-            """), "0123456789abcdef0123456789abcdef"))
-        {
-            throw new InvalidOperationException("benchmark set-up failed: the actor rows load");
-        }
-
-        ConfigTableRepresentationManager.ResetInstance();
-        Templates.Register(HeroModel, b => b.Root(HeroModel));
-        var root = new GameObject("App");
-        root.AddComponent<QbHolder>().Initialize();
-        root.AddComponent<QbLogicGameManagers>().Initialize();
-
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.HPValue.InitValueCount(600);
-        own.attribute.AttackValue.InitValueCount(40);
-        hero = (QbActorHero)QbActorTemplates.Create(1001, Vector3.Zero)!;
-        hero.SetControl(isSelf: true, isNpc: false);
-        hero.Initialize(1001, own, 0f, null);
+            """);
+        hero = BenchBattle.Hero(1001, HeroModel, 600, 40);
 
         var rng = new EngineRandom(7);
         for (int i = 0; i < 58; i++)

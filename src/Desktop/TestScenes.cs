@@ -27,6 +27,7 @@ internal static class TestScenes
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
         (BattleRoomScene.SceneName, BattleRoomScene.Register),
+        (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -197,7 +197,7 @@ public sealed class GameProtocol
                 popups = popupFile?.Take() ?? new List<JsonMap>(),
                 user_params = new JsonMap { ["hasGoldenPass"] = false },
             },
-            remote_config = new Dictionary<string, string>(StringComparer.Ordinal),
+            remote_config = new Dictionary<string, string>(content.RemoteConfig, StringComparer.Ordinal),
             world = request.need_world == 1 ? world : null,
             actions_to_execute = new List<JsonMap>(),
         };

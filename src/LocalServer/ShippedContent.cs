@@ -1,4 +1,5 @@
 using Drevik.Config.Packing;
+using Drevik.Config.Remote;
 using Drevik.Model.Processor;
 using Engine.Json;
 using Drevik.Protocol;
@@ -16,16 +17,23 @@ public sealed class ShippedContent
     public const string RoutePrefix = "/" + ContentPacker.OutputFolder + "/";
     public const string StartingWorldFile = "resources/starting_world.json";
 
+    /// <summary>The remote configuration every answer carries, by section and name ({"PlayerBuff": {"Attack%": 5}}); optional.</summary>
+    public const string RemoteConfigFile = "resources/remote_config.json";
+
     /// <summary>The same file the client warns from, so both sides judge a path alike.</summary>
     public const string WriteAllowListFile = "resources/" + ModelWriteAllowListResource.RESOURCE_NAME + ".json";
 
-    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList)
+    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList, IReadOnlyDictionary<string, string>? remoteConfig = null)
     {
         Parts = parts;
         PackFolder = packFolder;
         StartingWorld = startingWorld;
         WriteAllowList = writeAllowList;
+        RemoteConfig = remoteConfig ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
+
+    /// <summary>The remote configuration as raw keys (profile "all") to value texts, as the answers carry it.</summary>
+    public IReadOnlyDictionary<string, string> RemoteConfig { get; }
 
     /// <summary>The part list as the packer wrote it.</summary>
     public ConfigPartList Parts { get; }
@@ -75,7 +83,7 @@ public sealed class ShippedContent
     {
         ArgumentNullException.ThrowIfNull(packer);
         ConfigPartList parts = packer.Pack(contentFolder, dataFolder);
-        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder));
+        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder), ReadRemoteConfig(contentFolder));
     }
 
     /// <summary>Reads a pack the build made: <paramref name="resourcesFolder"/>/configs/manifest.json.</summary>
@@ -94,7 +102,7 @@ public sealed class ShippedContent
             throw new ContentPackException("Cannot read the content manifest " + manifest + ": " + e.Message, e);
         }
 
-        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder));
+        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder), ReadRemoteConfig(contentFolder));
     }
 
     /// <summary>The part list of a pack folder alone, for the command engine (no starting world, nothing on the allow-list).</summary>
@@ -192,5 +200,58 @@ public sealed class ShippedContent
         {
             throw new ContentPackException("Cannot read the model write allow-list " + path + ": " + e.Message, e);
         }
+    }
+
+    /// <summary>
+    /// The remote configuration file turned into raw keys: a section the client knows by name, then names with a
+    /// whole number (an integer value) or a text. A missing file is an empty configuration.
+    /// </summary>
+    /// <exception cref="ContentPackException">The file is not such an object.</exception>
+    internal static Dictionary<string, string> ReadRemoteConfig(string contentFolder)
+    {
+        string path = Path.Combine(Path.GetFullPath(contentFolder), RemoteConfigFile);
+        var raw = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path))
+        {
+            return raw;
+        }
+
+        object? tree;
+        try
+        {
+            tree = JsonTree.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        {
+            throw new ContentPackException("Cannot read the remote configuration " + path + ": " + e.Message, e);
+        }
+
+        if (tree is not IDictionary<string, object?> sections)
+        {
+            throw new ContentPackException("The remote configuration " + path + " is not a JSON object");
+        }
+
+        foreach ((string sectionName, object? values) in sections)
+        {
+            if (!Enum.TryParse(sectionName, ignoreCase: false, out RemoteSection section) || values is not IDictionary<string, object?> entries)
+            {
+                throw new ContentPackException("The remote configuration " + path + " has no section \"" + sectionName + "\" of names");
+            }
+
+            foreach ((string name, object? value) in entries)
+            {
+                (bool integer, string text) = value switch
+                {
+                    int whole => (true, whole.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                    string words => (false, words),
+                    _ => throw new ContentPackException("The remote configuration " + path + ": " + sectionName + "/" + name + " is neither a 32-bit integer nor a text"),
+                };
+                string key = QbRemoteExperimentsManager.CreateRemoteConfigKey("all", section, name, integer)
+                    ?? throw new ContentPackException("The remote configuration " + path + ": the section " + sectionName + " cannot be sent");
+                raw[key] = text;
+            }
+        }
+
+        return raw;
     }
 }

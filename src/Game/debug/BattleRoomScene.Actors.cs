@@ -7,6 +7,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Config.Tables;
+using Drevik.Meta.Heroes;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Di;
@@ -49,6 +50,9 @@ public sealed partial class BattleRoomScene
 
     /// <summary>The actors placed, in cast order, the dead and removed ones included.</summary>
     public IReadOnlyList<QbActorBase> Placed => placed;
+
+    /// <summary>The room hero's attribute data, built from the meta-game when the hero was placed; none before.</summary>
+    public QbLogicOwnAttributeData? HeroData { get; private set; }
 
     /// <summary>The source of clicks and keys; Tab moves it to the next living actor.</summary>
     public QbActorBase? Attacker => attacker;
@@ -229,10 +233,14 @@ public sealed partial class BattleRoomScene
         QbLogicOwnAttributeData? own = null;
         if (actor is QbActorHero hero)
         {
-            // The room's hero is this device's, with the numbers of its row as its own data.
+            // The room's hero is this device's, its set built as a battle builds it: the selected card at its
+            // levels, talents, skins, worn items and "PlayerBuff" of whatever world and remote configuration run.
             hero.SetControl(isSelf: true, isNpc: false);
             own = new QbLogicOwnAttributeData();
-            new QbActorAttributeBase(id).AttributeTo(own.attribute);
+            int card = CardsHelper.SelectedCardCode;
+            own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
+            own.Init(friend: false, npc: false);
+            HeroData = own;
             ConfigTableRepresentationManager tables = ConfigTableRepresentationManager.Instance;
             if (tables.ActorsRepresentation.GetConfigItemById(id) is { } row && tables.WeaponsBulletsRepresentation.GetConfigItemById(row.WeaponID) is { } weapon)
             {
@@ -240,7 +248,9 @@ public sealed partial class BattleRoomScene
             }
         }
 
+        own?.SetParent(actor as QbActorHero);
         actor.Initialize(id, own, actor.IsHero ? 0f : 180f, null);
+        own?.InitSkills();
         Tune(actor);
         placed.Add(actor);
         if (!actor.IsHero && WithViews)
@@ -328,7 +338,11 @@ public sealed partial class BattleRoomScene
             {
                 ToggleImmortal(target);
             }
+
+            HandleEffectKeys(target);
         }
+
+        StepEffects();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -384,6 +398,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under];
+        return [counts, who, under, .. EffectStatusLines(pointed)];
     }
 }

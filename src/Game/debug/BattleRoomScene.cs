@@ -25,6 +25,7 @@ public sealed partial class BattleRoomScene : Behaviour
     ];
 
     private readonly List<ScreenText> panel = new();
+    private readonly List<ScreenText> heroPanel = new();
 
     public string BackScene { get; set; } = "";
 
@@ -46,15 +47,16 @@ public sealed partial class BattleRoomScene : Behaviour
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
         string[] title = ["Battle test room", .. KeyLines];
-        for (int i = 0; i < title.Length + StatusLineCount; i++)
+        for (int i = 0; i < title.Length + EffectKeyLineCount + StatusLineCount; i++)
         {
-            var line = new GameObject("Panel " + i);
-            ScreenText text = line.AddComponent<ScreenText>();
-            text.FontSize = i == 0 ? 18f : 14f;
-            text.Color = i == 0 ? Color.White : new Color(0.8f, 0.84f, 0.88f);
+            ScreenText text = PanelLine("Panel " + i, i == 0);
             text.Text = i < title.Length ? title[i] : "";
-            text.SortingOrder = 10;
             panel.Add(text);
+        }
+
+        for (int i = 0; i < HeroPanelLineCount; i++)
+        {
+            heroPanel.Add(PanelLine("Hero panel " + i, i == 0));
         }
 
         PlaceActors();
@@ -72,24 +74,54 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 3;
+    private const int StatusLineCount = 6;
+
+    private const int HeroPanelLineCount = 10;
+
+    private static ScreenText PanelLine(string name, bool heading)
+    {
+        ScreenText text = new GameObject(name).AddComponent<ScreenText>();
+        text.FontSize = heading ? 18f : 14f;
+        text.Color = heading ? Color.White : new Color(0.8f, 0.84f, 0.88f);
+        text.SortingOrder = 10;
+        return text;
+    }
 
     private void LayOutPanel()
     {
         float y = Screen.Height - 12f;
         int titleCount = KeyLines.Length + 1;
+        IReadOnlyList<string> effectKeys = actorsPlaced ? EffectKeyLines : [];
         string[] status = StatusLines();
         for (int i = 0; i < panel.Count; i++)
         {
             ScreenText text = panel[i];
-            if (i >= titleCount)
+            int e = i - titleCount;
+            int s = e - effectKeys.Count;
+            if (e >= 0 && e < effectKeys.Count)
             {
-                text.Text = i - titleCount < status.Length ? status[i - titleCount] : "";
+                text.Text = effectKeys[e];
+                text.Color = new Color(0.8f, 0.84f, 0.88f);
+            }
+            else if (s >= 0)
+            {
+                text.Text = s < status.Length ? status[s] : "";
                 text.Color = new Color(1f, 0.9f, 0.55f);
             }
 
             text.Position = new Vector2(12f, y);
             y -= text.FontSize + 6f;
+        }
+
+        // The hero panel under the room, bottom up.
+        IReadOnlyList<string> hero = actorsPlaced ? HeroLines : [];
+        y = 8f + ((heroPanel.Count - 1) * 16f);
+        for (int i = 0; i < heroPanel.Count; i++)
+        {
+            heroPanel[i].Text = i < hero.Count ? hero[i] : "";
+            heroPanel[i].FontSize = i == 0 ? 14f : 12f;
+            heroPanel[i].Position = new Vector2(12f, y);
+            y -= 16f;
         }
     }
 

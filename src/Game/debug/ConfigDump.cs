@@ -30,6 +30,14 @@ public static class ConfigDump
         return lines;
     }
 
+    /// <summary>The hero's block of the dump alone (the battle room's hero panel).</summary>
+    public static IReadOnlyList<string> HeroLines()
+    {
+        var lines = new List<string>();
+        Guarded(lines, "hero", () => Hero(ConfigTableRepresentationManager.Instance, lines));
+        return lines;
+    }
+
     /// <summary>The dump as one text, lines separated by "\n".</summary>
     public static string Text() => string.Join('\n', Lines());
 

@@ -14,6 +14,9 @@ namespace Game.Tests.Debug;
 /// </summary>
 internal sealed class BattleRoomRig : IDisposable
 {
+    /// <summary>The rig switches the room's views through a static: the classes that use it run one after another.</summary>
+    public const string Collection = "battle room rig";
+
     public BattleRoomRig(bool withViews, int seed = 7)
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });

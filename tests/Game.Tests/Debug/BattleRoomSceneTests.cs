@@ -9,6 +9,7 @@ using Engine.Physics;
 
 namespace Game.Tests.Debug;
 
+[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomSceneTests
 {
     [Fact]

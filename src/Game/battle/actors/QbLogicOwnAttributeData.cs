@@ -8,6 +8,7 @@ using Drevik.Config.Remote;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
 using Drevik.Meta.Pass;
+using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Save.Local;
 using Quorbin.Core.Logging;
@@ -164,10 +165,12 @@ public class QbLogicOwnAttributeData
 
                 if (node.IsSkill)
                 {
-                    continue;
+                    if (!attribsOnly && QbGameLogic.InGame)
+                    {
+                        self?.AddSkill(int.Parse(node.Attribs[0], NumberStyles.Integer, CultureInfo.InvariantCulture));
+                    }
                 }
-
-                if (!skillsOnly)
+                else if (!skillsOnly)
                 {
                     foreach (string text in node.Attribs)
                     {
@@ -188,6 +191,60 @@ public class QbLogicOwnAttributeData
         else if (!npc)
         {
             LocalSave.Instance.Equip_Attribute2(this, cardCode);
+        }
+    }
+
+    /// <summary>The hero's talent skills, card skills and bought offer skills, installed when the hero starts.</summary>
+    public void InitSkills()
+    {
+        InitTreeTalents(cardCode, attribsOnly: false, skillsOnly: true);
+        InitCardSkills(cardCode, heroLevel);
+        InitPurchasedSkills();
+    }
+
+    /// <summary>While a battle runs: every skill of the card's skills table the hero level has reached.</summary>
+    public void InitCardSkills(int cardCode, int heroLevel)
+    {
+        string table = new CardsTable(cardCode).SkillsTable;
+        if (!QbGameLogic.InGame || string.IsNullOrEmpty(table))
+        {
+            return;
+        }
+
+        foreach (CardSkillsTable row in CardSkillsTable.AllSkillsItems(table))
+        {
+            if (row.LevelNeed <= heroLevel)
+            {
+                self?.AddSkill(row.SkillCode);
+            }
+        }
+    }
+
+    /// <summary>While a battle runs: the skills of the shop's active offers.</summary>
+    public void InitPurchasedSkills()
+    {
+        if (!QbGameLogic.InGame)
+        {
+            return;
+        }
+
+        foreach (int code in ShopOffersHelper.GetActiveSkillCodes())
+        {
+            self?.AddSkill(code);
+        }
+    }
+
+    /// <summary>While a battle runs: each worn companion, in slot order, as a stacking skill of its id carrying its item.</summary>
+    public void InitBabies()
+    {
+        if (!QbGameLogic.InGame || self is not { } hero)
+        {
+            return;
+        }
+
+        foreach (LocalSave.EquipOne baby in LocalSave.Instance.Qb_Equip_get_equip_babies())
+        {
+            hero.AddSkillBaby(baby.EquipID, [baby]);
         }
     }
 

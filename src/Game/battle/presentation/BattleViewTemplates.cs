@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Skills;
 using Engine;
 using Engine.Rendering;
 using Engine.Text;
@@ -33,6 +34,7 @@ public static class BattleViewTemplates
     public static void Register()
     {
         UnitModels.Register();
+        SkillEffectTemplates.Register();
         AttachViewTemplates.Register();
         BuffViewTemplates.Register();
         Add(HeroSlider, b => Slider(b, HeroSlider, new Color(0.3f, 0.85f, 0.35f), monster: false, withName: true));

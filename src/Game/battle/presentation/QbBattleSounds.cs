@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
 using Engine.Audio;
+using Quorbin.Core.Audio;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Presentation;
@@ -38,38 +38,11 @@ public static class QbBattleSounds
             return;
         }
 
-        Source(s).PlayOneShot(Clip(s, name));
+        s.Sounds.Play(name);
         s.SoundPlayed?.Invoke(name, point);
     }
 
-    private static AudioSource Source(State s)
-    {
-        if (s.Source.IsAlive() && ReferenceEquals(s.SourceContext, EngineContext.Require()))
-        {
-            return s.Source;
-        }
-
-        // Clips belong to their engine context as the source does.
-        s.Clips.Clear();
-        var holder = new GameObject("BattleSounds");
-        SceneManager.KeepAcrossLoads(holder);
-        s.Source = holder.AddComponent<AudioSource>();
-        s.Source.PlayOnAwake = false;
-        s.SourceContext = EngineContext.Require();
-        return s.Source;
-    }
-
-    private static AudioClip Clip(State s, string name)
-    {
-        if (s.Clips.TryGetValue(name, out AudioClip? clip) && clip.IsAlive())
-        {
-            return clip;
-        }
-
-        clip = Crackle(name, Pitch(name));
-        s.Clips[name] = clip;
-        return clip;
-    }
+    private static AudioClip Clip(string name) => Crackle(name, Pitch(name));
 
     // Each name its own pitch, stable across runs: a small sum over the characters, not the string hash.
     private static float Pitch(string name)
@@ -105,9 +78,7 @@ public static class QbBattleSounds
     private sealed class State
     {
         public bool Enabled = true;
-        public AudioSource? Source;
-        public EngineContext? SourceContext;
-        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public readonly OneShotSounds Sounds = new("BattleSounds", Clip);
         public Action<string, Vector3>? SoundPlayed;
     }
 }

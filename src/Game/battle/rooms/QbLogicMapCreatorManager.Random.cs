@@ -13,13 +13,19 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>
     /// The world point of a random cell whose x and y are each drawn from <paramref name="range"/> cells below
     /// the actor's cell up to (not including) <paramref name="range"/> cells above it, kept off the room's two
-    /// outer cells; walls are not avoided. The zero vector without an actor.
+    /// outer cells; walls are not avoided. The zero vector without an actor; the actor's own position before a
+    /// room has set the grid.
     /// </summary>
     public Vector3 RandomPositionRange(QbActorBase? unit, int range)
     {
         if (!unit.IsAlive())
         {
             return Vector3.Zero;
+        }
+
+        if (width < 1 || height < 1)
+        {
+            return unit!.Position;
         }
 
         Int2 cell = GetRoomXY(unit!.Position);

@@ -146,7 +146,7 @@ public class QbLogicAttributeBase
         }
 
         // A node the actor lacks (no HP bar for node 7) holds the visual on the actor itself.
-        Transform parent = actor.Transform;
+        Transform parent = actor.GetEffectNodeTransform(row.Node) ?? actor.Transform;
         effect.Transform.SetParent(parent, worldPositionStays: false);
         effect.Transform.LocalPosition = Vector3.Zero;
         effect.Transform.LocalRotation = Quaternion.Identity;

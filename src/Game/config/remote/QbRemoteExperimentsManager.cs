@@ -266,6 +266,19 @@ public sealed class QbRemoteExperimentsManager
         return key;
     }
 
+    /// <summary>
+    /// The raw key a server sends one value under: profile, section code, the name in its key form and the kind
+    /// ("i" integer, "s" text). Null for a section without a code.
+    /// </summary>
+    public static string? CreateRemoteConfigKey(string profile, RemoteSection section, string name, bool integer)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(name);
+        return CodeOf(section) is { } code
+            ? profile + Separator + code + Separator + CreateFirebaseKey(name) + Separator + (integer ? "i" : "s")
+            : null;
+    }
+
     /// <summary>Restores a value name from its key form ("__" blank, "_PRC_" percent, "_ONE_" one, in that order).</summary>
     public static string RestoreFirebaseKey(string key)
     {

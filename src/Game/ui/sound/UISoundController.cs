@@ -1,5 +1,5 @@
-using Engine;
 using Engine.Audio;
+using Quorbin.Core.Audio;
 using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Sound;
@@ -53,45 +53,17 @@ public static class UISoundController
             return;
         }
 
-        AudioSource source = Source(s);
-        source.PlayOneShot(Clip(s, name));
+        s.Sounds.Play(name);
         s.SoundPlayed?.Invoke(tag, name);
     }
 
-    private static AudioSource Source(State s)
+    private static AudioClip Clip(string name) => name switch
     {
-        if (s.Source.IsAlive() && ReferenceEquals(s.SourceContext, EngineContext.Require()))
-        {
-            return s.Source;
-        }
-
-        // Clips belong to their engine context as the source does.
-        s.Clips.Clear();
-        var holder = new GameObject("UISound");
-        SceneManager.KeepAcrossLoads(holder);
-        s.Source = holder.AddComponent<AudioSource>();
-        s.Source.PlayOnAwake = false;
-        s.SourceContext = EngineContext.Require();
-        return s.Source;
-    }
-
-    private static AudioClip Clip(State s, string name)
-    {
-        if (s.Clips.TryGetValue(name, out AudioClip? clip) && clip.IsAlive())
-        {
-            return clip;
-        }
-
-        clip = name switch
-        {
-            FormOpeningSound => Tone(name, 0.12f, 520f, 780f, 0.35f),
-            FormClosingSound => Tone(name, 0.12f, 700f, 420f, 0.35f),
-            TabSlideSound => Tone(name, 0.08f, 900f, 1200f, 0.25f),
-            _ => Tone(name, 0.035f, 1800f, 1400f, 0.5f),
-        };
-        s.Clips[name] = clip;
-        return clip;
-    }
+        FormOpeningSound => Tone(name, 0.12f, 520f, 780f, 0.35f),
+        FormClosingSound => Tone(name, 0.12f, 700f, 420f, 0.35f),
+        TabSlideSound => Tone(name, 0.08f, 900f, 1200f, 0.25f),
+        _ => Tone(name, 0.035f, 1800f, 1400f, 0.5f),
+    };
 
     /// <summary>A sine sweeping from one pitch to another, with a quick attack and a falling tail so it does not click.</summary>
     private static AudioClip Tone(string name, float seconds, float fromHz, float toHz, float level)
@@ -115,9 +87,7 @@ public static class UISoundController
     private sealed class State
     {
         public bool Enabled = true;
-        public AudioSource? Source;
-        public EngineContext? SourceContext;
-        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public readonly OneShotSounds Sounds = new("UISound", Clip);
         public Action<UISoundTags, string>? SoundPlayed;
     }
 }

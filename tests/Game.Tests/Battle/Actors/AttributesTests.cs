@@ -106,6 +106,20 @@ public sealed class AttributesTests
         Assert.Equal(before, attributes);
     }
 
+    // A text reads "name sign amount", a percent amount times 100; one the parser cannot read changes nothing.
+    [Theory]
+    [InlineData("Attack% + 10", true, 1000f)]
+    [InlineData("Attack% - 2.5", true, -250f)]
+    [InlineData("Attack + many", false, 0f)]
+    public void TextFormParsesThenApplies(string text, bool applied, float percent)
+    {
+        var attributes = default(Attributes);
+        using var log = applied ? null : TestLog.LogExpectations.Error("is not a number");
+
+        Assert.Equal(applied, attributes.Execute(text));
+        Assert.Equal(percent, attributes.AttackValue.ValuePercent);
+    }
+
     [Fact]
     public void TrapHitIsKnownButChangesNothing()
     {

@@ -47,4 +47,30 @@ public sealed class HeroAttributesTests
         Assert.Equal(known, hero.Execute(name, 1000));
         Assert.Equal(default, hero);
     }
+
+    // A "LevelUp:" text counts at once, read without its prefix; a set name is no hero key.
+    [Theory]
+    [InlineData("Global_UP_Weapon% + 25", true, 0f, 0.25f)]
+    [InlineData("LevelUp:Global_UP_Hero% + 10", true, 0.1f, 0f)]
+    [InlineData("Global_UP_EquipAll% - 10", true, 0f, -0.1f)]
+    [InlineData("Attack + 5", false, 0f, 0f)]
+    [InlineData("LevelUp:Attack% + 5", false, 0f, 0f)]
+    public void A_hero_key_text_applies_its_change(string text, bool known, float hero, float weapon)
+    {
+        var attributes = default(HeroAttributes);
+
+        Assert.Equal(known, attributes.Execute(text));
+
+        Assert.Equal((hero, weapon), (attributes.GetUpPercent(0), attributes.GetUpPercent(1)));
+    }
+
+    [Fact]
+    public void A_text_whose_amount_is_no_number_is_logged_and_changes_nothing()
+    {
+        var attributes = default(HeroAttributes);
+        using var log = TestLog.LogExpectations.Error("is not a number");
+
+        Assert.False(attributes.Execute("Global_UP_Weapon% + lots"));
+        Assert.Equal(default, attributes);
+    }
 }

@@ -15,6 +15,23 @@ public sealed class QbRemoteExperimentsManagerTests
 
     private static readonly RemoteSection[] Sections = Enum.GetValues<RemoteSection>().Where(s => s != RemoteSection.Unsupported).ToArray();
 
+    // The key a server writes reads back to the same section and name.
+    [Theory]
+    [InlineData(RemoteSection.PlayerBuff, "Attack%", "all1pb1Attack_PRC_1i")]
+    [InlineData(RemoteSection.MonsterBuff, "Move Speed1", "all1mb1Move__Speed_ONE_1i")]
+    public void A_servers_key_reads_back_to_its_section_and_name(RemoteSection section, string name, string key)
+    {
+        var manager = NewManager();
+
+        Assert.Equal(key, QbRemoteExperimentsManager.CreateRemoteConfigKey("all", section, name, integer: true));
+        Assert.True(manager.ParseSingleRawValue(key, "5"));
+        Assert.Equal(5, manager.GetAllInt(section)[name]);
+    }
+
+    [Fact]
+    public void A_section_without_a_code_has_no_key() =>
+        Assert.Null(QbRemoteExperimentsManager.CreateRemoteConfigKey("all", RemoteSection.Unsupported, "Attack", integer: true));
+
     [Theory]
     [InlineData("all1comm1Speed1i", "3", RemoteSection.Common, "Speed")]
     [InlineData("dev1pb1Attack_PRC_1i", "5", RemoteSection.PlayerBuff, "Attack%")]

@@ -341,9 +341,8 @@ public partial class QbActorBase : Behaviour
     {
     }
 
-    protected virtual void OnDeInitializeLogic()
-    {
-    }
+    /// <summary>The last step of the combat teardown: the AI logic stops.</summary>
+    protected virtual void OnDeInitializeLogic() => RemoveLogic();
 
     protected virtual void OnCreateModel(string? logicType)
     {

@@ -84,6 +84,13 @@ public partial class QbActorData
         }
 
         bool handled = attribute.Execute(name, value);
+
+        // The hero's global keys ("Global_InGameExp%" and the like) live on the player-wide data; a removal never reaches it.
+        if (!handled && value >= 1)
+        {
+            handled = QbGameLogic.QbLogicOwnAttribute.Excute(name, value);
+        }
+
         ApplySideEffects(name, value);
         return handled || ExcuteSpecial(name, value);
     }
@@ -250,6 +257,9 @@ public partial class QbActorData
             case SpecialKey.MaxLevel:
                 MaxLevel += (int)v;
                 break;
+            case SpecialKey.BabyArgs:
+                owner?.SetBabyArgs(v);
+                break;
             case SpecialKey.Invincible:
                 InvincibleCount += v > 0 ? 1 : -1;
                 break;
@@ -275,13 +285,16 @@ public partial class QbActorData
         return true;
     }
 
-    /// <summary>"Exp": battle gold (times the chapter's score rate in the chapter mode), then experience raised by the actor's own bonus.</summary>
+    /// <summary>
+    /// "Exp": battle gold raised by the hero's in-battle bonus (and times the chapter's score rate in the chapter
+    /// mode), then experience raised by the actor's own bonus.
+    /// </summary>
     private void AddBattleExp(long v)
     {
         float value = v;
         if (BattleData is { } battle)
         {
-            float gold = value;
+            float gold = (QbGameLogic.QbLogicOwnAttribute.InGameExp.Value + 1f) * value;
             if (battle.mMode == QbLogicGameMode.lvl)
             {
                 gold *= ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetScoreRate();
@@ -320,6 +333,7 @@ public partial class QbActorData
         ["AllSpeed%"] = SpecialKey.AllSpeedPercent,
         ["BulletSpeed%"] = SpecialKey.BulletSpeedPercent,
         ["MaxLevel"] = SpecialKey.MaxLevel,
+        ["BabyArgs"] = SpecialKey.BabyArgs,
         ["Invincible"] = SpecialKey.Invincible,
         ["AttackParentAttack%"] = SpecialKey.AttackParentAttackPercent,
         ["BodyHitParentAttack%"] = SpecialKey.BodyHitParentAttackPercent,

@@ -297,6 +297,31 @@ public partial class QbActorData
         }
     }
 
+    /// <summary>
+    /// The one element look of the actor: of the elements on it, the one of highest priority in the element table
+    /// (the first met of equal ones); none when no element is on or none of them is in the table.
+    /// </summary>
+    public QbLogicItemType UsedHighestPriorityBuffAttr
+    {
+        get
+        {
+            QbLogicItemType best = QbLogicItemType.None;
+            int bestPriority = int.MinValue;
+            foreach (KeyValuePair<QbLogicItemType, QbLogic_BuffAttrData> entry in buffAttrList)
+            {
+                if (entry.Value.Count >= 1
+                    && QbLogicAttributeElementData.BULLET_ATTRIBUTE_ELEMENT_DATA.TryGetValue(entry.Key, out QbLogicAttributeElementData? element)
+                    && element.Priority > bestPriority)
+                {
+                    best = entry.Key;
+                    bestPriority = element.Priority;
+                }
+            }
+
+            return best;
+        }
+    }
+
     public void AddBaby(QbActorBabyBase baby)
     {
         ArgumentNullException.ThrowIfNull(baby);
@@ -327,6 +352,24 @@ public partial class QbActorData
             if (baby.IsAlive())
             {
                 baby.UpdateAttributes();
+            }
+        }
+    }
+
+    public void AddBabyLearnSkillId(int skillid)
+    {
+        babySkillIds.Add(skillid);
+        BabyUpdateSkillIds();
+    }
+
+    /// <summary>Every companion learns the skills its parent gives all its companions.</summary>
+    public void BabyUpdateSkillIds()
+    {
+        foreach (QbActorBabyBase baby in babies.ToArray())
+        {
+            if (baby.IsAlive())
+            {
+                baby.UpdateSkillIds();
             }
         }
     }

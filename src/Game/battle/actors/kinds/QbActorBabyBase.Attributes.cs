@@ -31,4 +31,18 @@ public partial class QbActorBabyBase
             data.ExcuteAttributes(text);
         }
     }
+
+    /// <summary>Learns every skill its parent gives all its companions; one already learned stays once.</summary>
+    public void UpdateSkillIds()
+    {
+        if (m_Parent?.ActorData is not { } parent)
+        {
+            return;
+        }
+
+        foreach (int id in parent.mBabySkillIds)
+        {
+            AddSkill(id);
+        }
+    }
 }

@@ -15,4 +15,11 @@ public sealed class QbLogicBulletManager
         ArgumentNullException.ThrowIfNull(actor);
         return null;
     }
+
+    /// <summary>A bullet of <paramref name="bulletId"/> fired by <paramref name="owner"/> from <paramref name="position"/> at <paramref name="angle"/> degrees; none for now.</summary>
+    public QbLogicBulletBase? CreateBullet(QbActorBase owner, int bulletId, Vector3 position, float angle)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return null;
+    }
 }

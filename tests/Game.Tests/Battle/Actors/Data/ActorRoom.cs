@@ -7,6 +7,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Debug;
 using Engine;
 using Engine.Hosting;
+using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Config.Tables;
 
@@ -59,16 +60,28 @@ internal sealed class ActorRoom : IDisposable
 
     public HeadlessHost Host => engine.Host;
 
+    /// <summary>The room's own rows with <paramref name="sections"/> (a JSON object of further sections) added.</summary>
+    public static string WithRows(string sections)
+    {
+        var all = (IDictionary<string, object?>)JsonTree.Parse(Rows)!;
+        foreach (KeyValuePair<string, object?> section in (IDictionary<string, object?>)JsonTree.Parse(sections)!)
+        {
+            all[section.Key] = section.Value;
+        }
+
+        return JsonTree.Write(all);
+    }
+
     /// <summary>An actor of row <paramref name="id"/>, set up as the battle sets one up.</summary>
     public QbActorBase Make(int id) => Make<QbActorBase>(id);
 
-    public T Make<T>(int id)
+    public T Make<T>(int id, QbLogicOwnAttributeData? own = null)
         where T : QbActorBase, new()
     {
         var go = new GameObject("actor " + id);
         go.AddComponent<QbLogicHit>();
         T actor = go.AddComponent<T>();
-        actor.Initialize(id, null, 0f, null);
+        actor.Initialize(id, own, 0f, null);
         QbGameLogic.Managers!.Actor.Add(actor);
         return actor;
     }

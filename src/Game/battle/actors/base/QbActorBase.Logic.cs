@@ -1,0 +1,58 @@
+using Drevik.Battle.BehaviourEngine;
+
+namespace Drevik.Battle.Actors.Base;
+
+// The actor's AI logic: made by class name, bound to the actor, ticked on battle time, stopped with the actor.
+public partial class QbActorBase
+{
+    /// <summary>The actor's AI logic, or none.</summary>
+    public QbLogicActorBase? MQbLogicActorBase { get; private set; }
+
+    /// <summary>True without logic, else whether the logic's scripted sequence has ended.</summary>
+    public bool OneStepLogicCompleted => MQbLogicActorBase?.OneStepLogicCompleted ?? true;
+
+    /// <summary>The logic class an actor gets when <see cref="InitLogic"/> names none; none by default.</summary>
+    protected virtual string DefaultLogicType => "";
+
+    /// <summary>
+    /// Replaces the AI logic by a new one of <paramref name="typeName"/> (empty: <see cref="DefaultLogicType"/>):
+    /// bound to this actor, set up by <paramref name="setupCallback"/>, started on battle time. A name without a
+    /// logic class leaves the actor without logic.
+    /// </summary>
+    public void InitLogic(string? typeName, Action<QbLogicActorBase>? setupCallback = null)
+    {
+        RemoveLogic();
+        string name = string.IsNullOrEmpty(typeName) ? DefaultLogicType : typeName;
+        if (name.Length == 0)
+        {
+            return;
+        }
+
+        StartLogic(NoRefl.Create(name) as QbLogicActorBase, setupCallback);
+    }
+
+    public void InitLogic<T>(Action<QbLogicActorBase>? setupCallback = null)
+        where T : QbLogicActorBase => InitLogic(typeof(T).Name, setupCallback);
+
+    /// <summary>Stops and drops the AI logic.</summary>
+    public void RemoveLogic()
+    {
+        QbLogicActorBase? logic = MQbLogicActorBase;
+        MQbLogicActorBase = null;
+        logic?.DeInitialize();
+    }
+
+    /// <summary>Binds and starts <paramref name="logic"/> as the actor's logic (scaled time: it pauses with the battle).</summary>
+    protected void StartLogic(QbLogicActorBase? logic, Action<QbLogicActorBase>? setupCallback = null)
+    {
+        if (logic is null)
+        {
+            return;
+        }
+
+        MQbLogicActorBase = logic;
+        logic.SetEntity(this);
+        setupCallback?.Invoke(logic);
+        logic.Initialize(ignoreTimeScale: false);
+    }
+}

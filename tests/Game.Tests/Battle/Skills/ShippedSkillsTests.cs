@@ -1,0 +1,62 @@
+using System.Numerics;
+using System.Reflection;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Skills;
+using Drevik.Config.Tables;
+using Game.Tests.Battle.Actors.Base;
+using Game.Tests.Debug;
+
+namespace Game.Tests.Battle.Skills;
+
+/// <summary>Every shipped skill is learned by the hero of a headless room and taken back again.</summary>
+public sealed class ShippedSkillsTests : IDisposable
+{
+    private readonly ActorRoom room = new(BattleRoomRig.ShippedSections(), shippedContent: true);
+
+    public ShippedSkillsTests() => SkillEffectTemplates.Register();
+
+    public void Dispose() => room.Dispose();
+
+    public static TheoryData<int> SkillIds()
+    {
+        using var rows = new ActorRoom(BattleRoomRig.ShippedSections());
+        return new TheoryData<int>(ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems().Select(row => row.ID));
+    }
+
+    [Theory]
+    [MemberData(nameof(SkillIds))]
+    public void A_shipped_skill_installs_on_the_hero_and_its_removal_restores_every_number(int id)
+    {
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: false, isNpc: false), ActorRoom.HeroData(600));
+        Dictionary<string, object?> before = Numbers(hero.ActorData!.attribute);
+        long maxHp = hero.ActorData.MaxHP;
+
+        hero.AddSkill(id);
+        Assert.Equal([id], hero.GetSkillList());
+        Assert.Single(hero.InstalledSkills);
+        hero.RemoveSkill(id);
+
+        Assert.Empty(hero.InstalledSkills);
+        Assert.Empty(hero.GetDebuffList());
+        Assert.Equal(maxHp, hero.ActorData.MaxHP);
+        Assert.Equal(before, Numbers(hero.ActorData.attribute));
+    }
+
+    // Every value of the attribute set, by field name (a kind that hides its base's value is read by its own).
+    private static Dictionary<string, object?> Numbers(QbActorAttributeBase set)
+    {
+        var numbers = new Dictionary<string, object?>();
+        foreach (FieldInfo field in typeof(QbActorAttributeBase).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            object? value = field.GetValue(set);
+            PropertyInfo? read = value?.GetType().GetProperties().Where(p => p.Name == "Value").OrderBy(p => p.DeclaringType == value.GetType() ? 0 : 1).FirstOrDefault();
+            if (read is not null)
+            {
+                numbers[field.Name] = read.GetValue(value);
+            }
+        }
+
+        return numbers;
+    }
+}
