@@ -4,6 +4,7 @@ using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
+using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Presentation;
 using Drevik.Config.Remote;
 using Drevik.Config.Tables;
@@ -22,6 +23,14 @@ public sealed partial class BattleRoomScene
 {
     /// <summary>The sample skill of Q.</summary>
     public const int SampleSkillId = 1000101;
+
+    /// <summary>The body part K makes beside the actor under the pointer, and how long it lasts.</summary>
+    public const int PartBodyId = 1801;
+
+    public const float PartBodyTime = 5f;
+
+    /// <summary>The lines M lets the own hero say, one at random.</summary>
+    public static readonly List<string> HeroSayings = ["Onward!", "Watch out!", "That one is mine."];
 
     /// <summary>The follower id C summons: the immobile dummy, which the room itself moves round its ring.</summary>
     public const int FollowerId = DummyId;
@@ -89,6 +98,7 @@ public sealed partial class BattleRoomScene
             lines.Add("F1-F6: body, speed, invincible, HP regen, attack, miss up (Shift: down)");
             lines.Add("J: push away   F / G: fly over stone / water +1 (Shift: -1)");
             lines.Add("R: ball pair, shield, sword (Shift: remove)   C: three followers");
+            lines.Add("X: hero +10 experience   M: hero speaks" + (HasPartBody ? "   K: body part " + PartBodyId.ToString(CultureInfo.InvariantCulture) : ""));
             if (HasSampleSkill)
             {
                 lines.Add("Q: sample skill " + SampleSkillId.ToString(CultureInfo.InvariantCulture) + " (Shift: remove)");
@@ -99,7 +109,41 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>The most key lines the second set can have.</summary>
-    private const int EffectKeyLineCount = 5;
+    private const int EffectKeyLineCount = 6;
+
+    /// <summary>Whether K's body part has its row.</summary>
+    public static bool HasPartBody => ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(PartBodyId) is not null;
+
+    /// <summary>X: the own hero gains 10 experience, as an "Exp" attribute key gives it.</summary>
+    public void HeroExperience() => placed.FirstOrDefault(a => a.IsSelf && a.IsAlive())?.ActorData?.ExcuteAttributes("Exp", 10);
+
+    private bool sayingsSet;
+
+    /// <summary>M: the own hero says one of its lines.</summary>
+    public void HeroSpeaks()
+    {
+        if (placed.FirstOrDefault(a => a.IsSelf && a.IsAlive()) is not { } hero)
+        {
+            return;
+        }
+
+        if (!sayingsSet)
+        {
+            sayingsSet = true;
+            hero.SetRandomMessages(HeroSayings);
+        }
+
+        hero.PlayRandomMessage(0f);
+    }
+
+    /// <summary>K: <paramref name="target"/> makes a body part beside it; its quota refuses one too many.</summary>
+    public static void PartBody(QbActorBase target)
+    {
+        if (HasPartBody)
+        {
+            target.CreatePartBody(PartBodyId, target.Position + new Vector3(1f, 0f, 0f), PartBodyTime);
+        }
+    }
 
     /// <summary>B: sends the next sample buff to <paramref name="target"/>, from the attacker.</summary>
     public void NextBuff(QbActorBase target)
@@ -219,7 +263,17 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>The hero panel: the player's hero set as the battle builds it, then the configuration's hero dump.</summary>
-    public IReadOnlyList<string> HeroLines => heroLines ??= BuildHeroLines();
+    public IReadOnlyList<string> HeroLines => heroLines ??= BuildHeroLines(HeroData);
+
+    // The own hero's level, experience and the battle's gold, live.
+    private string HeroProgressLine()
+    {
+        QbActorData? d = placed.FirstOrDefault(a => a.IsSelf && a.IsAlive())?.ActorData;
+        float gold = QbGameLogic.Get?.QbLogicBattleData?.GetGold() ?? 0f;
+        return d is null
+            ? "Hero: none"
+            : string.Format(CultureInfo.InvariantCulture, "Hero level {0}/{1}, experience {2:0.#}, battle gold {3:0.#}", d.GetLevel(), d.MaxLevel, d.GetCurrentExp(), gold);
+    }
 
     private static void RemoveRing(QbActorBase owner, string kind, GameObject item)
     {
@@ -277,7 +331,11 @@ public sealed partial class BattleRoomScene
         if (dummy is not null)
         {
             Push(dummy);
+            PartBody(dummy);
         }
+
+        HeroExperience();
+        HeroSpeaks();
     }
 
     private void HandleEffectKeys(QbActorBase target)
@@ -325,6 +383,21 @@ public sealed partial class BattleRoomScene
         {
             SampleSkill(target, remove: shift);
         }
+
+        if (Input.GetKeyDown(Key.X))
+        {
+            HeroExperience();
+        }
+
+        if (Input.GetKeyDown(Key.M))
+        {
+            HeroSpeaks();
+        }
+
+        if (Input.GetKeyDown(Key.K))
+        {
+            PartBody(target);
+        }
     }
 
     // Every frame: the running pushes take a step, the followers walk to their ring places.
@@ -369,7 +442,9 @@ public sealed partial class BattleRoomScene
             : "  buffs: " + string.Join(", ", buffs.Buffs.Keys.Select(k => k.ToString(CultureInfo.InvariantCulture))
                 .Concat(buffs.OverBuffs.Select(_ => "stacked")).DefaultIfEmpty("none"));
         string skills = "  skills: " + string.Join(", ", pointed.GetSkillList().Select(s => s.ToString(CultureInfo.InvariantCulture)).DefaultIfEmpty("none"));
-        return [numbers, buffList, skills];
+        string counters = string.Format(CultureInfo.InvariantCulture, "  counters: stone {0} water {1} invincible {2} dizzy {3} element {4}",
+            d.mFlyStoneCount, d.mFlyWaterCount, d.InvincibleCount, d.DizzyCount, d.UsedHighestPriorityBuffAttr);
+        return [numbers, counters, buffList, skills];
     }
 
     private static List<(string Name, int Id)> FindSampleBuffs()
@@ -397,11 +472,13 @@ public sealed partial class BattleRoomScene
             || (row.Attribs?.Any(a => a.Contains(text, StringComparison.Ordinal)) ?? false);
     }
 
-    private static string[] BuildHeroLines()
+    // The room hero's set when it has one, else the selected card's as the hero screens build it.
+    private static string[] BuildHeroLines(QbLogicOwnAttributeData? heroData)
     {
         var lines = new List<string> { "Hero set" };
         int card = CardsHelper.SelectedCardCode;
-        QbLogicOwnAttributeData own = QbGameLogic.QbLogicOwnAttributeShow(card, CardsHelper.HeroLevelOfCard(card), CardsHelper.GetCardLevelFromWorld(card));
+        QbLogicOwnAttributeData own = heroData
+            ?? QbGameLogic.QbLogicOwnAttributeShow(card, CardsHelper.HeroLevelOfCard(card), CardsHelper.GetCardLevelFromWorld(card));
         QbActorAttributeBase a = own.attribute;
         lines.Add(string.Format(CultureInfo.InvariantCulture, "card {0}, hero level {1}, colour level {2}", own.CardCode, own.HeroLevel, own.HeroColorLevel));
         lines.Add(string.Format(CultureInfo.InvariantCulture, "HP {0}  attack {1}  defence {2}  speed {3}", a.HPValue.Value, a.AttackValue.Value, a.DefenceValue.Value, a.MoveSpeed.Value));

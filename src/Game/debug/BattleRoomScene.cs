@@ -74,9 +74,9 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 6;
+    private const int StatusLineCount = 8;
 
-    private const int HeroPanelLineCount = 10;
+    private const int HeroPanelLineCount = 11;
 
     private static ScreenText PanelLine(string name, bool heading)
     {
@@ -114,7 +114,7 @@ public sealed partial class BattleRoomScene : Behaviour
         }
 
         // The hero panel under the room, bottom up.
-        IReadOnlyList<string> hero = actorsPlaced ? HeroLines : [];
+        IReadOnlyList<string> hero = actorsPlaced ? [HeroLines[0], HeroProgressLine(), .. HeroLines.Skip(1)] : [];
         y = 8f + ((heroPanel.Count - 1) * 16f);
         for (int i = 0; i < heroPanel.Count; i++)
         {

@@ -100,6 +100,26 @@ public sealed class BattleRoomEffectsTests
     }
 
     [Fact]
+    public void The_experience_key_raises_the_own_heros_experience_and_the_part_body_key_stops_at_its_quota()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase hero = rig.Scene.Placed.First(a => a.IsSelf);
+        QbActorBase dummy = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.DummyId);
+        float before = hero.ActorData!.GetCurrentExp() + hero.ActorData.GetLevel() * 1000f;
+
+        rig.Scene.HeroExperience();
+        Assert.True(hero.ActorData.GetCurrentExp() + (hero.ActorData.GetLevel() * 1000f) > before);
+
+        Assert.True(BattleRoomScene.HasPartBody);
+        for (int i = 0; i < 11; i++)
+        {
+            BattleRoomScene.PartBody(dummy);
+        }
+
+        Assert.Equal(10, dummy.GetPartBodyData(BattleRoomScene.PartBodyId)!.AliveCount);
+    }
+
+    [Fact]
     public void The_panel_lists_only_keys_that_can_act_and_the_hero_panel_shows_the_set()
     {
         using var rig = new BattleRoomRig(withViews: true);
