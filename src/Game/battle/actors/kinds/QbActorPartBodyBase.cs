@@ -20,6 +20,17 @@ public class QbActorPartBodyBase : QbActorCallBase
     {
         base.OnInitialize();
         QbGameLogic.Managers?.Actor.SetPartBody(this);
+
+        // A part is carried, not fought: it takes no damage and has no colliders of its own.
+        ActorData?.Modify_Invincible(true);
+        SetCollider(false);
+    }
+
+    // A part shows no HP bar of its own.
+    protected override void StartInitialize()
+    {
+        base.StartInitialize();
+        ShowHP(false);
     }
 
     protected override void UpdateProcess(float delta)

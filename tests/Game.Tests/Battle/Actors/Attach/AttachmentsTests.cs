@@ -53,6 +53,9 @@ public sealed class AttachmentsTests : IDisposable
         Assert.Equal(max, boss.GetPartBodyData(id)!.AliveCount);
         Assert.Same(boss, parts[0].m_Parent);
         Assert.Equal(QbActorType.PartBody, parts[0].Type);
+        Assert.True(parts[0].ActorData!.GetInvincible());
+        Assert.False(parts[0].GetColliderEnable());
+        Assert.False(parts[0].HpBarShown);
 
         room.Hub.Actor.RemovePartBody(parts[0], false);
         Assert.Equal(max - 1, boss.GetPartBodyData(id)!.AliveCount);
