@@ -68,13 +68,14 @@ public sealed class BattleAndEquipCommandsTests
         await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_equip_item", 1, 1, """{"item_id": "w1", "position": 2, "unequip": false}""")));
         await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_equip_item", 2, 2, """{"item_id": "w1", "position": 0, "unequip": false}""")));
 
+        // The starting world's vest stays in slot 1 throughout.
         IDictionary<string, object?> worn = Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["equip"]);
-        Assert.Equal("[\"w1\",null,null,null,null,null]", JsonTree.Write(worn["wears"]));
+        Assert.Equal("[\"w1\",\"a1\",null,null,null,null]", JsonTree.Write(worn["wears"]));
 
         await fixture.Post(Envelope(UserId, 3, needWorld: 1, actions: Command("drevik_equip_item", 3, 3, """{"item_id": "w1", "position": 0, "unequip": true}""")));
 
         IDictionary<string, object?> off = Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["equip"]);
-        Assert.Equal("[null,null,null,null,null,null]", JsonTree.Write(off["wears"]));
+        Assert.Equal("[null,\"a1\",null,null,null,null]", JsonTree.Write(off["wears"]));
         Assert.Equal(-1, Map(Map(off["list"])["w1"])["WearIndex"]);
     }
 

@@ -321,6 +321,20 @@ public sealed class GameProtocolTests
         Assert.Equal((300, 3), ((int)wallet["Gold"]!, (int)wallet["Key"]!));
     }
 
+    // Every answer carries the shipped remote configuration, which the game reads as 5 % attack for the player's hero.
+    [Fact]
+    public async Task EveryAnswerCarriesTheShippedRemoteConfiguration()
+    {
+        await using ServerFixture fixture = await StartShippedAsync();
+
+        foreach (int request in new[] { 1, 2 })
+        {
+            IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, request, needWorld: request == 1 ? 1 : 0));
+
+            Assert.Equal("5", Map(answer["remote_config"])["all1pb1Attack_PRC_1i"]);
+        }
+    }
+
     private static JsonMap BuyEnergy(int actionNum, int counter, int price)
     {
         JsonMap buy = Buy(actionNum, counter, price);
