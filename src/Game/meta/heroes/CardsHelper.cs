@@ -5,7 +5,7 @@ using Drevik.Model;
 namespace Drevik.Meta.Heroes;
 
 /// <summary>Questions about the player's hero cards, answered from the world's "cards".</summary>
-public static class CardsHelper
+public static partial class CardsHelper
 {
     /// <summary>
     /// True when some owned hero card below the highest level can take its next level now: the player holds

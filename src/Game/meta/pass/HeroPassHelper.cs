@@ -8,7 +8,7 @@ namespace Drevik.Meta.Pass;
 /// The hero pass's season notices on the home screen. The screens are the pass's; they reach them through the
 /// two openers the UI fills.
 /// </summary>
-public static class HeroPassHelper
+public static partial class HeroPassHelper
 {
     /// <summary>The preference remembering the last season whose start was shown.</summary>
     public const string SeasonShownKey = "pass_season_started_shown";
