@@ -39,8 +39,11 @@ public class HomeFrameBenchmark
             throw new InvalidOperationException("the energy is due on the idle home screen");
         }
 
-        // Past the start request and its answer.
+        // Past the start request and its answer, and past the batch of home's daily commands, which would otherwise go
+        // with the queue's timer a minute in.
         host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests > 0, maxFrames: 100_000, yieldEvery: 16);
+        SyncQueue.get!.SendAllRequestsImmediately();
+        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
         host.Step(120);
         if (GameMain.GameState != GameMain.State.Home || LibModel.instance.Get("save_data", "userInfo", "Key") != 1)
         {

@@ -1,4 +1,5 @@
 using Drevik.App;
+using Drevik.Connection.Queue;
 using Drevik.Desktop;
 using Drevik.Settings;
 using Engine;
@@ -89,6 +90,23 @@ internal sealed class AppBoot : IDisposable
     public void WaitFor(Func<bool> condition) => Running.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
 
     public void Step(int frames = 1) => Running.Step(frames);
+
+    /// <summary>
+    /// Sends what the queue holds now (home's daily commands among it) and waits for the server's answer, so a
+    /// test compares worlds and counts queued commands from a queue with nothing left over.
+    /// </summary>
+    public void Settle()
+    {
+        SyncQueue queue = SyncQueue.get ?? throw new InvalidOperationException("the command queue does not exist");
+        if (queue.ActionQueueCount == 0)
+        {
+            return;
+        }
+
+        int answers = queue.SuccessfulRequests;
+        queue.SendAllRequestsImmediately();
+        WaitFor(() => queue.SuccessfulRequests > answers && queue.ActionQueueCount == 0 && queue.QueueState == EQueueState.Waiting);
+    }
 
     /// <summary>A key pressed and released, then a few frames for the scene it opens.</summary>
     public void Tap(Key key, int frames = 4)

@@ -62,9 +62,12 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         }
 
         SyncQueue queue = SyncQueue.get!;
+
+        // Home's daily commands wait in the queue for the send timer; ours joins them.
+        int daily = queue.ActionQueueCount;
         LocalSave.Instance.mEquip!.EquipInitialWeaponIfNoWeapon();
         LibProcessor.instance.ProcessRequests(true);
-        Assert.Equal(1, queue.ActionQueueCount);
+        Assert.Equal(daily + 1, queue.ActionQueueCount);
         Clear();
 
         Host.SetPaused(true);
@@ -227,9 +230,10 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
         UserInfo user = UserInfo.instance!;
         string old = user.uniqueIdentifier;
         SyncQueue queue = SyncQueue.get!;
+        int daily = queue.ActionQueueCount;
         LocalSave.Instance.mEquip!.EquipInitialWeaponIfNoWeapon();
         LibProcessor.instance.ProcessRequests(true);
-        Assert.Equal(1, queue.ActionQueueCount);
+        Assert.Equal(daily + 1, queue.ActionQueueCount);
 
         string fresh = "switched_" + Guid.NewGuid().ToString("N")[..8];
         app.setNewPreferedIdAndRestart(fresh);

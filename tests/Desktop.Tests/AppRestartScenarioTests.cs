@@ -137,14 +137,17 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     {
         App app = boot.Start();
         string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        SyncQueue queue = SyncQueue.get!;
+
+        // Home's daily commands wait in the queue for the send timer; ours joins them.
+        int daily = queue.ActionQueueCount;
         LocalSave.Instance.mEquip!.EquipInitialWeaponIfNoWeapon();
         LibProcessor.instance.ProcessRequests(true);
-        SyncQueue queue = SyncQueue.get!;
-        Assert.Equal(1, queue.ActionQueueCount);
+        Assert.Equal(daily + 1, queue.ActionQueueCount);
 
         app.RestartApp(dropSavedActions);
 
-        Assert.Equal(dropSavedActions ? 0 : 1, queue.ActionQueueCount);
+        Assert.Equal(dropSavedActions ? 0 : daily + 1, queue.ActionQueueCount);
         boot.WaitFor(() => app.RestartTask is { IsCompleted: true } && app.Ready);
         Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
         Assert.Equal(worn, Worn(server.Store.LoadWorld(id)!));

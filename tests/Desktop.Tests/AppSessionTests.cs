@@ -42,9 +42,10 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void The_player_is_the_device_and_its_world_the_servers_kept_with_an_enciphered_id_and_a_running_clock()
     {
         App app = Game.Start();
+        Game.Settle();
         string id = UserInfo.instance!.uniqueIdentifier;
         Assert.Equal(DeviceIdentity.Current.ToString(), id);
-        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(Server.Store.LoadWorld(id)!), LibModel.instance.our_world));
+        AssertServerKeepsOurWorld(Server.Store.LoadWorld(id)!);
         Assert.Equal((500, 1), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
         Assert.NotEqual(App.NEW_SESSION_ID, app.SessionId);
         Assert.True(File.Exists(Path.Combine(Data, InstallToken.FileName)));
@@ -240,6 +241,7 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void A_token_the_server_refuses_stops_the_game_and_offers_a_new_player_leaving_the_old_world_on_the_server(string damage, bool fromCache)
     {
         Game.Start();
+        Game.Settle();
         string id = UserInfo.instance!.uniqueIdentifier;
         string oldWorld = Server.Store.LoadWorld(id)!;
         string token = Path.Combine(Data, InstallToken.FileName);
@@ -298,10 +300,11 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.WaitFor(() => AppBoot.Root.Ready && GameMain.GameState == GameMain.State.Home && !AppBoot.Root.NewPlayerOfferOpen && prompt.Shown.Length == 0);
         string newId = UserInfo.instance!.uniqueIdentifier;
         Assert.NotEqual(id, newId);
+        Game.Settle();
         Assert.Null(prompt.Offer);
         Assert.False(queue.TokenRefusedByServer);
         Assert.Equal(500, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
-        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(Server.Store.LoadWorld(newId)!), LibModel.instance.our_world));
+        AssertServerKeepsOurWorld(Server.Store.LoadWorld(newId)!);
         Assert.Equal(2, Server.Store.PlayerCount());
         Assert.Equal(oldWorld, Server.Store.LoadWorld(id));
         Assert.NotEqual(refusedToken, File.ReadAllText(token));
@@ -344,6 +347,9 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void Key_S_over_the_game_shows_the_preferences_by_kind_and_length_the_saved_queue_and_the_progress_record_never_a_value()
     {
         App app = Game.Start();
+
+        // Home's daily commands go first, so the saved queue holds ours alone.
+        Game.Settle();
         string id = UserInfo.instance!.uniqueIdentifier;
         SyncQueue.get!.SendRequest(new Drevik.Protocol.Qb_SystemRequest { actions = { new JsonMap { ["cmd"] = "buy_energy", ["object_code"] = 40101 } } }, Drevik.Config.ActionType.user);
         PlayerPrefsManager.SetString("note", "hello");
@@ -379,6 +385,22 @@ public sealed class AppSessionTests : IAsyncLifetime
         Assert.Null(Scene.FindFirst<StorageScene>());
         Assert.Same(app, AppBoot.Root);
     }
+
+    // The server keeps the counter of the last command it applied in the world; the client keeps it in its command
+    // processor and writes it into its world only for the cache. Apart from the counter the two worlds are one.
+    private static void AssertServerKeepsOurWorld(string stored)
+    {
+        var server = (IDictionary<string, object?>)JsonTree.Parse(stored)!;
+        var ours = (IDictionary<string, object?>)JsonTree.Clone(LibModel.instance.our_world)!;
+        long applied = TakeCommandCounter(server);
+        Assert.Equal(Math.Max(TakeCommandCounter(ours), LibProcessor.instance.CommandCounter), applied);
+        Assert.True(JsonTree.DeepEquals(server, ours), "the server keeps the client's world");
+    }
+
+    private static long TakeCommandCounter(IDictionary<string, object?> world) =>
+        world.TryGetValue("user", out object? user) && user is IDictionary<string, object?> u
+        && u.TryGetValue("other", out object? other) && other is IDictionary<string, object?> o
+        && o.Remove("last_command_counter", out object? counter) ? Convert.ToInt64(counter, CultureInfo.InvariantCulture) : 0;
 
     private static string NoticeText() => GameObject.Find(StoreResetNotice.ObjectName)!.GetComponent<ScreenText>()!.Text;
 

@@ -80,6 +80,12 @@ public sealed class AppStartupTests : IAsyncLifetime
 
         Assert.DoesNotContain(lines, l => l.Contains("ircular", StringComparison.Ordinal));
 
+        // Home ran the daily commands: the first day is counted on both sides once the queue has sent them.
+        Assert.Equal(1, LibModel.instance.Get("user", "stats", "days_in_row_counter"));
+        game.Settle();
+        string id = Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+        Assert.Contains("\"days_in_row_counter\":1", server.Store.LoadWorld(id)!, StringComparison.Ordinal);
+
         // Closing keeps the world; the next start takes it and tells the server 30 frames after it runs.
         game.Quit();
         app = game.Start();

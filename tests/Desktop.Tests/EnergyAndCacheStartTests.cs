@@ -7,6 +7,7 @@ using Drevik.Model.Processor;
 using Drevik.UI.Root;
 using Engine.Hosting;
 using Engine.Json;
+using Engine.Net;
 using Quorbin.Core.Logging;
 
 namespace Desktop.Tests;
@@ -75,6 +76,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         string content = ContentFixtures.RefusingEnergy(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, Path.Combine(data, "content"));
         await StartServer(content);
         Start();
+        boot!.Settle();
         int due = LibModel.instance.Get("user", "energy", "at");
         string userId = ProcessorHost.PlayerId()!;
         string stored = server!.Store.LoadWorld(userId)!;
@@ -98,10 +100,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 
     // The world of the run before and the commands it could not send: those go at once, asking for no world,
     // and that request stands for the one a start from the cache sends 30 frames after it runs.
-    // Off until its set-up is deterministic: the quit's pause path lets the queued command go at the queue's next
-    // real-time tick, which falls within the quit's frames in some runs; the world kept is then a step behind and the
-    // next start rightly asks for the world. The cache start itself is covered by the start-up tests.
-    [Fact(Skip = "the quit's queue tick races the kept world; set-up to be made deterministic")]
+    [Fact]
     public async Task A_start_from_the_cache_sends_the_saved_commands_at_once_without_asking_for_the_world_and_no_start_request()
     {
         await StartServer(content: null);
@@ -109,7 +108,12 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         string userId = ProcessorHost.PlayerId()!;
         new SaveValToModelAction(1, false, 0, ["save_data", "tutor", "intro"]).ExecuteAction(false);
         Host.Step();
+
+        // The run quits offline: the quit's pause path would otherwise let the command go at the queue's next tick,
+        // within the quit's frames or not. Unsent, it stays in the saved queue beside the kept world.
+        InternetReachability.Override = NetworkReachability.NotReachable;
         boot!.Quit();
+        Assert.Equal(0, StoredInt(userId, "save_data", "tutor", "intro"));
 
         int startRequests = 0;
         void Watch(qbLogLevels level, string log, Exception? exception, object? that)

@@ -14,6 +14,13 @@ public static partial class ReforgeSkillsHelper
 {
     private const string Tag = nameof(ReforgeSkillsHelper);
 
+    /// <summary>
+    /// The first reforge of the player's items, asked in each daily update while "user/other/init_reforge" reads 0;
+    /// its rules say what it changes. Runs silently; the caller sends the queue afterwards.
+    /// </summary>
+    public static bool InitialReforge() =>
+        LibModel.instance.Get("user", "other", "init_reforge") == 0 && new InitialReforgeAction().ExecuteAction(false);
+
     /// <summary>How often the item has been polished; 0 when never or not owned.</summary>
     public static int PolishedCount(string uniqueId) => LibModel.instance.ReadInt("equip", "list", uniqueId, "polished");
 

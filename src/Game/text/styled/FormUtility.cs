@@ -22,52 +22,102 @@ public static partial class FormUtility
     private const int Week = 604800;
 
     /// <summary>The duration as <paramref name="type"/> writes it; a value outside the known ones writes weeks and days.</summary>
-    public static string Format(TimeFormatType type, int seconds) => type switch
+    public static string Format(TimeFormatType type, int seconds) => AppendDuration(new StringBuilder(), type, seconds).ToString();
+
+    /// <summary>
+    /// Writes the duration as <see cref="Format"/> does onto <paramref name="text"/>; with one builder kept, the short
+    /// unit forms allocate nothing, so a countdown can be compared with what it showed before.
+    /// </summary>
+    public static StringBuilder AppendDuration(StringBuilder text, TimeFormatType type, int seconds)
     {
-        TimeFormatType.DHMSFirstTwoValuesNoZeros => FormatSecondsTwoMaxNoZeros(seconds, false, false),
-        TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds => FormatSecondsTwoMaxNoZeros(seconds, false, true),
-        TimeFormatType.DHMSFirstTwoValuesNoZerosFullName => FormatSecondsTwoMaxNoZeros(seconds, true, false),
-        TimeFormatType.DHMSFirstTwoValuesNoZerosFullNameIncludeSeconds => FormatSecondsTwoMaxNoZeros(seconds, true, true),
-        TimeFormatType.DHMSNoZeros => FormatSecondsWithoutZeros(seconds, false, true),
-        TimeFormatType.DHMSNoZerosReturnThree => FormatSecondsWithoutZeros(seconds, true, true),
-        TimeFormatType.DHMSNoZerosFullName => FormatSecondsWithoutZeros(seconds, false, false),
-        TimeFormatType.DHMSNoZerosReturnThreeFullName => FormatSecondsWithoutZeros(seconds, true, false),
-        TimeFormatType.DHMS => FormatSeconds(seconds, false, true),
-        TimeFormatType.DHMSReturnThree => FormatSeconds(seconds, true, true),
-        TimeFormatType.DHMSFullName => FormatSeconds(seconds, false, false),
-        TimeFormatType.DHMSReturnThreeFullName => FormatSeconds(seconds, true, false),
-        _ => FormatSecondsForShield(seconds),
-    };
+        ArgumentNullException.ThrowIfNull(text);
+        switch (type)
+        {
+            case TimeFormatType.DHMSFirstTwoValuesNoZeros:
+                AppendTwoMaxNoZeros(text, seconds, false, false);
+                break;
+            case TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds:
+                AppendTwoMaxNoZeros(text, seconds, false, true);
+                break;
+            case TimeFormatType.DHMSFirstTwoValuesNoZerosFullName:
+                AppendTwoMaxNoZeros(text, seconds, true, false);
+                break;
+            case TimeFormatType.DHMSFirstTwoValuesNoZerosFullNameIncludeSeconds:
+                AppendTwoMaxNoZeros(text, seconds, true, true);
+                break;
+            case TimeFormatType.DHMSNoZeros:
+                AppendWithoutZeros(text, seconds, false, true);
+                break;
+            case TimeFormatType.DHMSNoZerosReturnThree:
+                AppendWithoutZeros(text, seconds, true, true);
+                break;
+            case TimeFormatType.DHMSNoZerosFullName:
+                AppendWithoutZeros(text, seconds, false, false);
+                break;
+            case TimeFormatType.DHMSNoZerosReturnThreeFullName:
+                AppendWithoutZeros(text, seconds, true, false);
+                break;
+            case TimeFormatType.DHMS:
+                AppendSeconds(text, seconds, false, true);
+                break;
+            case TimeFormatType.DHMSReturnThree:
+                AppendSeconds(text, seconds, true, true);
+                break;
+            case TimeFormatType.DHMSFullName:
+                AppendSeconds(text, seconds, false, false);
+                break;
+            case TimeFormatType.DHMSReturnThreeFullName:
+                AppendSeconds(text, seconds, true, false);
+                break;
+            default:
+                AppendForShield(text, seconds);
+                break;
+        }
+
+        return text;
+    }
 
     /// <summary>Exactly two units from weeks down to seconds (the second shown even when zero); under a minute, the seconds alone.</summary>
-    public static string FormatSecondsForShield(int seconds)
+    public static string FormatSecondsForShield(int seconds) => AppendForShield(new StringBuilder(), seconds).ToString();
+
+    /// <summary>The largest non-zero unit and, when not zero, the next one.</summary>
+    public static string FormatSecondsTwoMaxNoZeros(int seconds, bool fullName, bool includeSeconds) =>
+        AppendTwoMaxNoZeros(new StringBuilder(), seconds, fullName, includeSeconds).ToString();
+
+    /// <summary>Every non-zero unit; with <paramref name="returnThree"/> and a day or more, no seconds.</summary>
+    public static string FormatSecondsWithoutZeros(int seconds, bool returnThree, bool shortTimeNames) =>
+        AppendWithoutZeros(new StringBuilder(), seconds, returnThree, shortTimeNames).ToString();
+
+    /// <summary>Units from the largest non-zero one down to seconds, inner zeros shown.</summary>
+    public static string FormatSeconds(int seconds, bool returnThree, bool shortTimeNames) =>
+        AppendSeconds(new StringBuilder(), seconds, returnThree, shortTimeNames).ToString();
+
+    private static StringBuilder AppendForShield(StringBuilder text, int s)
     {
-        int s = seconds;
         if (s >= Week)
         {
-            return N(s / Week) + Locale.FormUtilityConstants.w + " " + N(s / Day % 7) + Locale.FormUtilityConstants.d;
+            return AppendN(AppendN(text, s / Week).Append(Units.W).Append(' '), s / Day % 7).Append(Units.D);
         }
 
         if (s >= Day)
         {
-            return N(s / Day) + Locale.FormUtilityConstants.d + " " + N((s / Hour) - (24 * (s / Day))) + Locale.FormUtilityConstants.h;
+            return AppendN(AppendN(text, s / Day).Append(Units.D).Append(' '), (s / Hour) - (24 * (s / Day))).Append(Units.H);
         }
 
         if (s >= Hour)
         {
-            return N(s / Hour) + Locale.FormUtilityConstants.h + " " + N((s / Minute) - (60 * (s / Hour))) + Locale.FormUtilityConstants.m;
+            return AppendN(AppendN(text, s / Hour).Append(Units.H).Append(' '), (s / Minute) - (60 * (s / Hour))).Append(Units.M);
         }
 
         if (s >= Minute)
         {
-            return N(s / Minute % 60) + Locale.FormUtilityConstants.m + " " + N(s % 60) + Locale.FormUtilityConstants.s;
+            return AppendN(AppendN(text, s / Minute % 60).Append(Units.M).Append(' '), s % 60).Append(Units.S);
         }
 
-        return N(s) + Locale.FormUtilityConstants.s;
+        return AppendN(text, s).Append(Units.S);
     }
 
-    /// <summary>The largest non-zero unit and, when not zero, the next one.</summary>
-    public static string FormatSecondsTwoMaxNoZeros(int seconds, bool fullName, bool includeSeconds)
+    private static StringBuilder AppendTwoMaxNoZeros(StringBuilder text, int seconds, bool fullName, bool includeSeconds)
     {
         int s = seconds;
         int d = s / Day;
@@ -76,73 +126,77 @@ public static partial class FormUtility
         int r2 = r1 - (Hour * h);
         int m = r2 / Minute;
         int c = r2 - (Minute * m);
-
-        string unitD = s >= Day ? Unit(fullName, d, Locale.TimeMemberTypePluralizationKeys.day, Locale.FormUtilityConstants.d) : "";
-        string unitH = r1 >= Hour ? Unit(fullName, h, Locale.TimeMemberTypePluralizationKeys.hour, Locale.FormUtilityConstants.h) : "";
-        string unitM = r2 >= Minute ? Unit(fullName, m, Locale.TimeMemberTypePluralizationKeys.minute, Locale.FormUtilityConstants.m) : "";
-        string unitS = c >= 1 && includeSeconds ? Unit(fullName, c, Locale.TimeMemberTypePluralizationKeys.second, Locale.FormUtilityConstants.s) : "";
+        bool withHours = r1 >= Hour;
+        bool withMinutes = r2 >= Minute;
+        bool withSeconds = c >= 1 && includeSeconds;
 
         if (d >= 1)
         {
-            return Pair(unitD, unitH);
+            AppendUnit(text, fullName, d, Unit.Day);
+            return withHours ? AppendSecondUnit(text, fullName, h, Unit.Hour) : text;
         }
 
         if (h >= 1)
         {
-            return Pair(unitH, unitM);
+            AppendUnit(text, fullName, h, Unit.Hour);
+            return withMinutes ? AppendSecondUnit(text, fullName, m, Unit.Minute) : text;
         }
 
-        return m >= 1 ? Pair(unitM, unitS) : unitS;
+        if (m >= 1)
+        {
+            AppendUnit(text, fullName, m, Unit.Minute);
+            return withSeconds ? AppendSecondUnit(text, fullName, c, Unit.Second) : text;
+        }
+
+        return withSeconds ? AppendUnit(text, fullName, c, Unit.Second) : text;
     }
 
-    /// <summary>Every non-zero unit; with <paramref name="returnThree"/> and a day or more, no seconds.</summary>
-    public static string FormatSecondsWithoutZeros(int seconds, bool returnThree, bool shortTimeNames)
+    private static StringBuilder AppendWithoutZeros(StringBuilder text, int seconds, bool returnThree, bool shortTimeNames)
     {
         int s = seconds;
         int d = s / Day;
         int e = (s / Hour) - (24 * d);
         int m = s / Minute % 60;
         int c = s % 60;
-        var text = new StringBuilder();
         if (shortTimeNames)
         {
             if (returnThree && d != 0)
             {
-                text.Append(N(d)).Append(Locale.FormUtilityConstants.d).Append(' ');
+                AppendN(text, d).Append(Units.D).Append(' ');
                 if (e != 0)
                 {
-                    text.Append(N(e)).Append(Locale.FormUtilityConstants.h).Append(' ');
+                    AppendN(text, e).Append(Units.H).Append(' ');
                 }
 
                 if (m != 0)
                 {
-                    text.Append(N(m)).Append(Locale.FormUtilityConstants.m);
+                    AppendN(text, m).Append(Units.M);
                 }
 
-                return text.ToString();
+                return text;
             }
 
             if (d != 0)
             {
-                text.Append(N(d)).Append(Locale.FormUtilityConstants.d).Append(' ');
+                AppendN(text, d).Append(Units.D).Append(' ');
             }
 
             if (e != 0)
             {
-                text.Append(N(e)).Append(Locale.FormUtilityConstants.h).Append(' ');
+                AppendN(text, e).Append(Units.H).Append(' ');
             }
 
             if (m != 0)
             {
-                text.Append(N(m)).Append(Locale.FormUtilityConstants.m).Append(' ');
+                AppendN(text, m).Append(Units.M).Append(' ');
             }
 
             if (c != 0)
             {
-                text.Append(N(c)).Append(Locale.FormUtilityConstants.s);
+                AppendN(text, c).Append(Units.S);
             }
 
-            return text.ToString();
+            return text;
         }
 
         if (returnThree && d != 0)
@@ -150,15 +204,15 @@ public static partial class FormUtility
             AppendLongDays(text, d);
             if (e != 0)
             {
-                text.Append(N(e)).Append(' ').Append(Locale.FormUtilityConstants.hrsp).Append(' ');
+                AppendN(text, e).Append(' ').Append(Locale.FormUtilityConstants.hrsp).Append(' ');
             }
 
             if (m != 0)
             {
-                text.Append(N(m)).Append(' ').Append(Locale.FormUtilityConstants.minp).Append(' ');
+                AppendN(text, m).Append(' ').Append(Locale.FormUtilityConstants.minp).Append(' ');
             }
 
-            return text.ToString();
+            return text;
         }
 
         if (d != 0)
@@ -172,40 +226,38 @@ public static partial class FormUtility
         }
         else if (e != 0)
         {
-            text.Append(N(e)).Append(' ').Append(Locale.FormUtilityConstants.hrsp).Append(' ');
+            AppendN(text, e).Append(' ').Append(Locale.FormUtilityConstants.hrsp).Append(' ');
         }
 
         if (m != 0)
         {
-            text.Append(N(m)).Append(' ').Append(Locale.FormUtilityConstants.minp).Append(' ');
+            AppendN(text, m).Append(' ').Append(Locale.FormUtilityConstants.minp).Append(' ');
         }
 
         if (c != 0)
         {
-            text.Append(N(c)).Append(' ').Append(Locale.FormUtilityConstants.secp);
+            AppendN(text, c).Append(' ').Append(Locale.FormUtilityConstants.secp);
             if (!returnThree)
             {
                 text.Append(' ');
             }
         }
 
-        return text.ToString();
+        return text;
     }
 
-    /// <summary>Units from the largest non-zero one down to seconds, inner zeros shown.</summary>
-    public static string FormatSeconds(int seconds, bool returnThree, bool shortTimeNames)
+    private static StringBuilder AppendSeconds(StringBuilder text, int seconds, bool returnThree, bool shortTimeNames)
     {
         int s = seconds;
         int d = s / Day;
         int h = s / Hour % 24;
         int m = s / Minute % 60;
         int c = s - (Minute * (s / Minute));
-        var text = new StringBuilder();
         if (returnThree && d != 0)
         {
             if (shortTimeNames)
             {
-                text.Append(N(d)).Append(Locale.FormUtilityConstants.d).Append(' ');
+                AppendN(text, d).Append(Units.D).Append(' ');
             }
             else if (s is >= Day and < 2 * Day)
             {
@@ -218,8 +270,8 @@ public static partial class FormUtility
 
             AppendHour(text, h, shortTimeNames);
             return shortTimeNames
-                ? text.Append(N(m)).Append(Locale.FormUtilityConstants.m).ToString()
-                : text.Append(N(m)).Append(' ').Append(Locale.FormUtilityConstants.minp).ToString();
+                ? AppendN(text, m).Append(Units.M)
+                : AppendN(text, m).Append(' ').Append(Locale.FormUtilityConstants.minp);
         }
 
         if (returnThree)
@@ -240,7 +292,7 @@ public static partial class FormUtility
             {
                 if (shortTimeNames)
                 {
-                    text.Append(N(d)).Append(Locale.FormUtilityConstants.d).Append(' ');
+                    AppendN(text, d).Append(Units.D).Append(' ');
                 }
                 else
                 {
@@ -260,8 +312,8 @@ public static partial class FormUtility
         }
 
         return shortTimeNames
-            ? text.Append(N(c)).Append(Locale.FormUtilityConstants.s).ToString()
-            : text.Append(N(c)).Append(' ').Append(Locale.FormUtilityConstants.secp).ToString();
+            ? AppendN(text, c).Append(Units.S)
+            : AppendN(text, c).Append(' ').Append(Locale.FormUtilityConstants.secp);
     }
 
     /// <summary>
@@ -300,10 +352,34 @@ public static partial class FormUtility
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static string Pair(string first, string second) => second.Length == 0 ? first : first + " " + second;
+    private static StringBuilder AppendN(StringBuilder text, int n)
+    {
+        Span<char> digits = stackalloc char[11];
+        return n.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture) ? text.Append(digits[..written]) : text.Append(N(n));
+    }
 
-    private static string Unit(bool fullName, int n, string pluralTemplate, string shortUnit) =>
-        fullName ? L10N.GetPluralized(pluralTemplate, N(n)) : N(n) + shortUnit;
+    private static StringBuilder AppendUnit(StringBuilder text, bool fullName, int n, Unit unit) =>
+        fullName ? text.Append(L10N.GetPluralized(PluralTemplate(unit), N(n))) : AppendN(text, n).Append(Units.Short(unit));
+
+    // The second of two units, after a blank; a full name that comes out empty leaves the first alone.
+    private static StringBuilder AppendSecondUnit(StringBuilder text, bool fullName, int n, Unit unit)
+    {
+        if (!fullName)
+        {
+            return AppendN(text.Append(' '), n).Append(Units.Short(unit));
+        }
+
+        string name = L10N.GetPluralized(PluralTemplate(unit), N(n));
+        return name.Length == 0 ? text : text.Append(' ').Append(name);
+    }
+
+    private static string PluralTemplate(Unit unit) => unit switch
+    {
+        Unit.Day => Locale.TimeMemberTypePluralizationKeys.day,
+        Unit.Hour => Locale.TimeMemberTypePluralizationKeys.hour,
+        Unit.Minute => Locale.TimeMemberTypePluralizationKeys.minute,
+        _ => Locale.TimeMemberTypePluralizationKeys.second,
+    };
 
     private static void AppendLongDays(StringBuilder text, int d)
     {
@@ -313,7 +389,7 @@ public static partial class FormUtility
         }
         else
         {
-            text.Append(N(d)).Append(' ').Append(L10N.GetPluralizedWithoutDigitalValue(Locale.FormUtilityConstants.days, N(d))).Append(' ');
+            AppendN(text, d).Append(' ').Append(L10N.GetPluralizedWithoutDigitalValue(Locale.FormUtilityConstants.days, N(d))).Append(' ');
         }
     }
 
@@ -321,11 +397,11 @@ public static partial class FormUtility
     {
         if (shortTimeNames)
         {
-            text.Append(N(h)).Append(Locale.FormUtilityConstants.h).Append(' ');
+            AppendN(text, h).Append(Units.H).Append(' ');
         }
         else
         {
-            text.Append(N(h)).Append(' ').Append(Locale.FormUtilityConstants.hrsp).Append(' ');
+            AppendN(text, h).Append(' ').Append(Locale.FormUtilityConstants.hrsp).Append(' ');
         }
     }
 
@@ -333,11 +409,11 @@ public static partial class FormUtility
     {
         if (shortTimeNames)
         {
-            text.Append(N(m)).Append(Locale.FormUtilityConstants.m).Append(' ');
+            AppendN(text, m).Append(Units.M).Append(' ');
         }
         else
         {
-            text.Append(N(m)).Append(' ').Append(Locale.FormUtilityConstants.minp).Append(' ');
+            AppendN(text, m).Append(' ').Append(Locale.FormUtilityConstants.minp).Append(' ');
         }
     }
 }

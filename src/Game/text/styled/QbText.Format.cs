@@ -154,21 +154,33 @@ public sealed partial class QbText
         }
 
         var result = new StringBuilder(value);
+        bool allStamps = true;
         for (int i = matches.Count - 1; i >= 0; i--)
         {
             Match match = matches[i];
             string inner = match.Groups["text"].Value;
             if (match.Groups["special_symbol"].Value == "@")
             {
+                string shown = FormatTime(inner);
+                RecordStamp(inner, shown);
                 result.Remove(match.Index, match.Length);
-                result.Insert(match.Index, FormatTime(inner));
+                result.Insert(match.Index, shown);
                 containsTimeSpecialSymbol = true;
             }
-            else if (match.Index == 0 && match.Length == value.Length)
+            else
             {
-                result.Clear().Append(inner);
-                golden = true;
+                allStamps = false;
+                if (match.Index == 0 && match.Length == value.Length)
+                {
+                    result.Clear().Append(inner);
+                    golden = true;
+                }
             }
+        }
+
+        if (recordingStamps)
+        {
+            stampsOnly = allStamps;
         }
 
         ControlGoldPassControllerActivity(golden);

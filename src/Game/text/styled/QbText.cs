@@ -351,7 +351,12 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     /// <summary>One refresh of a time text: formats again, then tells the tick and, when a stamp was reached, that it is in the past.</summary>
     public void UpdateTextTick()
     {
-        UpdateText();
+        LastTickKeptText = StampsReadAsShown();
+        if (!LastTickKeptText)
+        {
+            UpdateText();
+        }
+
         UpdateTextTickEvent?.Invoke(this);
         if (generateTimeBecameInThePastEvent)
         {
@@ -523,7 +528,15 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         {
             if (textMesh is not null)
             {
-                textMesh.Text = FormatValue(raw, true, true, true);
+                BeginStampRecord();
+                try
+                {
+                    textMesh.Text = FormatValue(raw, true, true, true);
+                }
+                finally
+                {
+                    EndStampRecord(raw);
+                }
             }
 
             unformattedText = raw;

@@ -16,6 +16,8 @@ public sealed class SpriteTimerManager
     public const float REFRESH_TIME = 1f;
 
     private readonly List<QbText> qbTextsToRefresh = [];
+    private readonly List<QbText> snapshot = [];
+    private bool refreshing;
     private Job? timerJob;
 
     /// <summary>The run's refresher, made on first use.</summary>
@@ -53,11 +55,28 @@ public sealed class SpriteTimerManager
     /// <summary>Formats every registered text again, in order; a text that unregisters during its tick does not stop the others.</summary>
     public void RefreshQbTexts()
     {
-        foreach (QbText text in qbTextsToRefresh.ToArray())
+        // A kept copy, so a refresh allocates nothing; a refresh started from within one takes a copy of its own.
+        List<QbText> snapshot = refreshing ? [] : this.snapshot;
+        bool outer = !refreshing;
+        refreshing = true;
+        snapshot.Clear();
+        snapshot.AddRange(qbTextsToRefresh);
+        try
         {
-            if (qbTextsToRefresh.Contains(text))
+            foreach (QbText text in snapshot)
             {
-                text.UpdateTextTick();
+                if (qbTextsToRefresh.Contains(text))
+                {
+                    text.UpdateTextTick();
+                }
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            if (outer)
+            {
+                refreshing = false;
             }
         }
     }

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Drevik.Meta.Equipment;
+using Drevik.Meta.Heroes;
+using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Meta.Squads;
 using Drevik.Model.Processor;
@@ -30,8 +33,9 @@ public static partial class GameMain
 
     /// <summary>
     /// Runs the daily commands (days in a row, retention rewards, daily play, the shop's day, the first purchase
-    /// and first time rewards, the donation limit), each silently judged by its rules, sends what they built and
-    /// raises <see cref="UpdateDailyActivityEvent"/>. The days counter starts the timer for the next server day.
+    /// reward, the first hero and the cards' weapons, the first time reward, the first reforge, the donation limit,
+    /// a due pass season), each silently judged by its rules, sends what they built and raises
+    /// <see cref="UpdateDailyActivityEvent"/>. The days counter starts the timer for the next server day.
     /// </summary>
     public static void UpdateDailyActivity()
     {
@@ -50,8 +54,12 @@ public static partial class GameMain
         new GenerateShopPacks().ExecuteAction(false);
         new GenerateShopCards().ExecuteAction(false);
         FirstPurchaseRewardHelper.RefreshFirstPurchaseReward();
+        CardsHelper.SetFirstCard();
+        CardsHelper.SetCardsWeapon();
         TimeRewardHelper.SetFirstTimeReward();
+        ReforgeSkillsHelper.InitialReforge();
         new RefreshDonateLimitAction().ExecuteAction(false);
+        HeroPassHelper.TryStartPassSeason(true, false);
         processor.ProcessRequests(true);
         GameScope.Current.Get<DailyState>().Updated?.Invoke();
     }

@@ -82,9 +82,10 @@ public static partial class GameMain
     public static void Init() => Init(null);
 
     /// <summary>
-    /// Enters the home state: no battle data, the run's tutorials fetched again, the battle tool gone, the home
-    /// screen made (or its content shown again, on the dual-mode page when a match's star reward is passed), the
-    /// home music, the pools and the battle pause cleared; then the review prompt and the pass dialogs.
+    /// Enters the home state: no battle data, the run's tutorials fetched again, the battle tool gone, the daily
+    /// commands run, the home screen made (or its content shown again, on the dual-mode page when a match's star
+    /// reward is passed), the home music, the pools and the battle pause cleared; then the review prompt and the
+    /// pass dialogs.
     /// </summary>
     public static void Init(object? starReward)
     {
@@ -96,6 +97,7 @@ public static partial class GameMain
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();
         QbLogicGuideManager.ResetBattleTutor();
+        UpdateDailyActivity();
         BattleEntryHost.ToBattle = ToBattle;
         UIHelper.InstallHooks();
         LocalSave.CardUpdateEvent = RaiseCardsChanged;

@@ -71,6 +71,37 @@ public sealed class FormUtilityTests
         Assert.Equal("1 minute 5 seconds", FormUtility.Format(TimeFormatType.DHMSFirstTwoValuesNoZerosFullNameIncludeSeconds, 65));
     }
 
+    // The unit words are kept between calls: another language's table is read as soon as it is loaded.
+    [Fact]
+    public void TheUnitWordsFollowALanguageSwitch()
+    {
+        Assert.Equal("1m 30s", FormUtility.FormatSecondsForShield(90));
+
+        LoadShippedLocale("ru", "RU");
+        Assert.Equal("1м 30с", FormUtility.FormatSecondsForShield(90));
+        Assert.Equal("1м 30с", FormUtility.AppendDuration(new System.Text.StringBuilder(), TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds, 90).ToString());
+
+        LoadShippedLocale("en", "EN");
+        Assert.Equal("1m 30s", FormUtility.FormatSecondsForShield(90));
+    }
+
+    // Written onto a kept builder, a duration reads as the string form gives it, for every writer.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(59)]
+    [InlineData(3661)]
+    [InlineData(90000)]
+    [InlineData(700000)]
+    public void ADurationAppendedReadsAsItsText(int seconds)
+    {
+        var kept = new System.Text.StringBuilder("stale");
+        foreach (TimeFormatType type in Enum.GetValues<TimeFormatType>())
+        {
+            kept.Clear();
+            Assert.Equal(FormUtility.Format(type, seconds), FormUtility.AppendDuration(kept, type, seconds).ToString());
+        }
+    }
+
     [Theory]
     [InlineData(999, "999")]
     [InlineData(1000, "1000")]

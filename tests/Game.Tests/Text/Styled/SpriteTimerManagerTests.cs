@@ -67,6 +67,55 @@ public sealed class SpriteTimerManagerTests : IDisposable
         Assert.Equal(ticks[text] - 1, pasts.GetValueOrDefault(text));
     }
 
+    // A stamp showing whole minutes stands still for most seconds: the refresh keeps the shown text (colour tags
+    // around it too), until the minute changes. Seconds, a format around the duration or another special make each
+    // refresh format again.
+    [Theory]
+    [InlineData(TimeFormatType.DHMSFirstTwoValuesNoZeros, true, "", true)]
+    [InlineData(TimeFormatType.DHMSFirstTwoValuesNoZeros, true, " #Rleft##", true)]
+    [InlineData(TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds, true, "", false)]
+    [InlineData(TimeFormatType.DHMSFirstTwoValuesNoZeros, false, "", false)]
+    [InlineData(TimeFormatType.DHMSFirstTwoValuesNoZeros, true, " #&gold##", false)]
+    public void ARefreshKeepsAStampThatStillReadsTheSame(TimeFormatType format, bool bare, string after, bool kept)
+    {
+        QbText text = Text();
+        text.TimeFormat = format;
+        if (bare)
+        {
+            text.SetEmptyTimeFormatStrings();
+        }
+        else
+        {
+            text.SetTimeStrings("{0} left", "{0} ago");
+        }
+
+        int at = Now + 300 + 4;
+        text.text = "#@" + at.ToString(System.Globalization.CultureInfo.InvariantCulture) + "##" + after;
+        string shown = text.text;
+        StepSeconds(2.2);
+
+        Assert.Equal(kept, text.LastTickKeptText);
+        if (kept)
+        {
+            Assert.Same(shown, text.text);
+        }
+
+        Assert.StartsWith(Written(format, bare, at - Now), text.text, StringComparison.Ordinal);
+
+        // Past the minute's turn the shown text moves on.
+        StepSeconds(4);
+        Assert.StartsWith(Written(format, bare, at - Now), text.text, StringComparison.Ordinal);
+        Assert.NotEqual(shown, text.text);
+    }
+
+    private static int Now => Start + (int)Time.RealtimeSinceStartupAsDouble;
+
+    private static string Written(TimeFormatType format, bool bare, int seconds)
+    {
+        string duration = FormUtility.Format(format, seconds);
+        return bare ? duration : duration + " left";
+    }
+
     [Fact]
     public void OneEntryPerTextAndTheRoutineEndsWithTheLastText()
     {

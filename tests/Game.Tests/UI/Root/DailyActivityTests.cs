@@ -15,10 +15,12 @@ public sealed class DailyActivityTests
          "user": {"energy": {"at": 0}, "stats": {"level": 1STATS}, "other": {"last_command_counter": 0}}}
         """;
 
+    // In the order they run; the pass is off in this world, so no season start.
     private static readonly string[] DailyCommands =
     [
         "set_days_in_row_counter", "generate_retention_rewards", "daily_play", "drevik_generate_shop_packs",
-        "drevik_generate_shop_cards", "generate_first_purchase_reward", "drevik_first_time_reward", "refresh_daily_donate_limit",
+        "drevik_generate_shop_cards", "generate_first_purchase_reward", "set_first_card", "drevik_set_initial_weapon",
+        "drevik_first_time_reward", "initial_reforge", "refresh_daily_donate_limit",
     ];
 
     // The rules' next day when it is not before the command's time; otherwise the next UTC midnight, at least a minute away.
@@ -98,10 +100,7 @@ public sealed class DailyActivityTests
         rig.Run(240);
         Assert.Equal(2, updates);
         string[] sent = rig.Server.Posts.SelectMany(p => p.Batch.actions).Select(a => Convert.ToString(a["cmd"], CultureInfo.InvariantCulture)!).ToArray();
-        foreach (string command in DailyCommands)
-        {
-            Assert.Equal(2, sent.Count(c => c == command));
-        }
+        Assert.Equal([.. DailyCommands, .. DailyCommands], sent);
     }
 
     // A rule that stores no next day: the timer waits for the next UTC midnight, with a warning, instead of every second.

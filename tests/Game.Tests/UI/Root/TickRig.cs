@@ -45,9 +45,14 @@ internal sealed class TickRig : IDisposable
     /// <param name="energyRule">The energy command's rule list; the shipped one when null.</param>
     /// <param name="shippedActions">Adds the shipped command lists for the commands the rig does not define.</param>
     /// <param name="ownActions">More command lists of the rig's own, as JSON members ("name": [...]); they win over shipped ones.</param>
-    public TickRig(string world, string? energyRule = null, bool shippedActions = false, string? ownActions = null)
+    /// <param name="ownSections">More configuration sections and constants, as JSON members of "configs" and of its "constants".</param>
+    public TickRig(string world, string? energyRule = null, bool shippedActions = false, string? ownActions = null, (string Sections, string Constants)? ownSections = null)
     {
         string configs = Configs(energyRule ?? """[{"modifier": "lua", "lua_function": "energy_on_finish"}]""");
+        if (ownSections is { } more)
+        {
+            configs = configs.Replace("\"constants\": {", more.Sections + ", \"constants\": {" + more.Constants + ", ", StringComparison.Ordinal);
+        }
         if (ownActions is not null)
         {
             configs = configs.Replace("\"drevik_energy_on_finish\":", ownActions + ", \"drevik_energy_on_finish\":", StringComparison.Ordinal);
