@@ -30,12 +30,6 @@ public static partial class HeroPassHelper
         remove => GameScope.Current.Get<SeasonState>().Started -= value;
     }
 
-    /// <summary>The running season ("pass/season/id"); 0 for none, and always 0 while the pass is switched off.</summary>
-    public static int GetSeasonId() => GlobalConstants.ConfigConstants.golden_pass ? LibModel.instance.Get("pass", "season", "id") : 0;
-
-    /// <summary>The golden pass of the running season is owned.</summary>
-    public static bool GoldenPassBought() => GetSeasonId() >= 1 && LibModel.instance.Get("pass", "season", "golden") > 0;
-
     /// <summary>Some level of the running season is still unclaimed on either track.</summary>
     public static bool CanClaimLastSeasonReward()
     {
