@@ -35,7 +35,7 @@ public static class LoginInputTemplates
         QbText title = DialogLayout.Text(b, rows, "TitleText", 32f);
         DialogLayout.Size(title, -1f, 48f);
         QbText info = DialogLayout.Text(b, rows, "InfoAboveInputBoxText", 22f);
-        DialogLayout.Size(info, -1f, 34f);
+        DialogLayout.Size(info, -1f, 60f);
 
         RectTransform frame = DialogLayout.Rect(b, rows, "InputFrame");
         VerticalLayoutGroup frameRows = frame.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -58,6 +58,10 @@ public static class LoginInputTemplates
         UISelectableItem ok = DialogLayout.Button(b, buttons.GameObject, "OkButton", ButtonSize);
         UISelectableItem go = DialogLayout.Button(b, buttons.GameObject, "GoButton", ButtonSize);
         UISelectableItem success = DialogLayout.Button(b, buttons.GameObject, "SuccessButton", ButtonSize);
+        foreach (UISelectableItem green in new[] { ok, go, success })
+        {
+            FormUtility.SetImageFromAtlas(green.TargetGraphic[0] as Image, DialogTemplates.InputGreenBackId, false, false, null);
+        }
 
         UISelectableItem close = DialogLayout.CornerCloseButton(b, rows, "CloseButton", DialogTemplates.InputOrangeBackId, out RectTransform closeLayout);
         close.HolderToControlActivity = closeLayout.GameObject;

@@ -1,7 +1,16 @@
+using System.Globalization;
+using Drevik.Accounts;
+using Drevik.Config;
+using Drevik.Connection.Queue;
+using Drevik.Text.L10n;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
+using Drevik.UI.Input;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
+using Engine.Json;
+using Quorbin.Core.Logging;
 
 namespace Drevik.UI.Login;
 
@@ -15,7 +24,11 @@ public sealed class LoginInputTool : ToolBase
     /// <summary>Frames the form waits before its show animation, so its layout has settled.</summary>
     public const int FramesToSkipBeforeShow = 3;
 
+    /// <summary>The game server's route a chosen name is sent to.</summary>
+    public const string ChooseNameRoute = "/choose_name";
+
     private readonly bool rename;
+    private string login = "";
 
     public LoginInputTool(bool rename)
     {
@@ -27,6 +40,98 @@ public sealed class LoginInputTool : ToolBase
 
     /// <summary>The player has started typing in this tool's form.</summary>
     public bool InputStarted { get; private set; }
+
+    /// <summary>The server accepted a name.</summary>
+    public bool SuccessResult { get; private set; }
+
+    /// <summary>What the server said of a chosen name.</summary>
+    public enum ResponseState
+    {
+        success = 0,
+        login_exists = 1,
+        error = 2,
+    }
+
+    /// <summary>The body sent with a name: the player's id, the name, the mode and the language, in that order.</summary>
+    public string GetRequestJSON(string name)
+    {
+        var body = new JsonMap
+        {
+            ["uid"] = UserInfo.isInstantinated && UserInfo.get is { } user ? user.uniqueIdentifier : "",
+            ["name"] = name ?? "",
+            ["result"] = null,
+            ["name_changing"] = rename,
+            ["locale"] = ConfigLoader.CurrentLocale,
+        };
+        return JsonTree.Write(body);
+    }
+
+    /// <summary>
+    /// Sends the name to the game server and answers what it said: "true" is accepted, "false" taken, anything else
+    /// (or a failed request) an error.
+    /// </summary>
+    public async Task CheckLogin(string name, Action<ResponseState> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        GetForm<UIFormLoginInput>()?.ShowWait();
+        login = name ?? "";
+        ResponseState state;
+        try
+        {
+            SyncQueue queue = SyncQueue.get ?? throw new InvalidOperationException("no command queue to send the name with");
+            RequestRouteResponse reply = await queue.RequestRoute(ChooseNameRoute, GetRequestJSON(login), Token);
+            qbLog.Warn(this, "Response text: " + reply.DataString);
+            if (reply.Response.IsErrored)
+            {
+                qbLog.Error(this, "Error checking Login: " + reply.Response.Error + ";" + reply.DataString);
+                state = ResponseState.error;
+            }
+            else
+            {
+                state = ReadResult(reply.DataString);
+            }
+        }
+        catch (OperationCanceledException) when (Token.IsCancellationRequested)
+        {
+            // The screen was closed while the name was on its way: nobody is left to tell.
+            return;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            qbLog.Error(this, "Error checking login: " + e.Message);
+            state = ResponseState.error;
+        }
+
+        result(state);
+    }
+
+    /// <summary>Shows what the server said; an accepted name becomes the player's.</summary>
+    public void ProcessResponseResult(ResponseState state)
+    {
+        if (GetForm<UIFormLoginInput>() is not { } form)
+        {
+            return;
+        }
+
+        switch (state)
+        {
+            case ResponseState.success:
+                form.ShowSuccess(login);
+                if (UserInfo.isInstantinated && UserInfo.get is { } user)
+                {
+                    user.userName = login;
+                }
+
+                SuccessResult = true;
+                break;
+            case ResponseState.login_exists:
+                form.ShowLoginExists(login);
+                break;
+            default:
+                form.ShowError();
+                break;
+        }
+    }
 
     protected override void Initialize()
     {
@@ -56,10 +161,59 @@ public sealed class LoginInputTool : ToolBase
     {
     }
 
+    // The "result" of the reply, compared without case; a body that does not read is an error.
+    private static ResponseState ReadResult(string? body)
+    {
+        object? parsed;
+        try
+        {
+            parsed = string.IsNullOrEmpty(body) ? null : JsonTree.Parse(body);
+        }
+        catch (FormatException)
+        {
+            parsed = null;
+        }
+
+        string? answer = (parsed as IDictionary<string, object?>)?.TryGetValue("result", out object? value) == true ? value?.ToString() : null;
+        if (string.Equals(answer, "true", StringComparison.OrdinalIgnoreCase))
+        {
+            return ResponseState.success;
+        }
+
+        return string.Equals(answer, "false", StringComparison.OrdinalIgnoreCase) ? ResponseState.login_exists : ResponseState.error;
+    }
+
+    // The player is asked once more, with the name shown; yes sends it, no goes back to the box with it.
     private void OnOkHandler(UIEventArgs args)
     {
-        // Sending the chosen name to the server comes with the name routes.
-        _ = UIEventArgsWithObj.GetParameter(args);
+        if (GetForm<UIFormLoginInput>() is not { } form)
+        {
+            return;
+        }
+
+        string name = UIEventArgsWithObj.GetParameter(args) as string ?? "";
+        string question = rename ? Locale.FormLoginInputConstants.InfoTextAboveInputBox : Locale.FormLoginInputConstants.InfoTextAboveInputBoxChangeName;
+        string text = question + "\n" + string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterBlue, name);
+        AddMessageBoxToolHelper.AddMessageBoxTool(
+            this,
+            modal: true,
+            setupCallback: (box, _) => box.SetMessage(UIFormMessageBox.ButtonsSetup.YesNo, Locale.DialogStrings.AreYouSure, text),
+            yesCallback: answer =>
+            {
+                form.IgnoreBackgroundTrigger = true;
+                _ = CheckLogin(name, ProcessResponseResult);
+            },
+            noCallback: _ =>
+            {
+                form.LoginWidgetText = name;
+                form.GoToInitialState();
+                if (!(InputProxy.GetInputType() == InputProxy.InputType.Mobile && UIFormLoginInput.GenerateRandomNameAvailable()))
+                {
+                    form.StartInput();
+                }
+            },
+            destroyOnYes: true,
+            layer: Layers.Top);
     }
 
     private void OnClose(UIEventArgs args) => Destroy();

@@ -363,6 +363,58 @@ public sealed partial class UIFormLoginInput : UIForm
         ShowResult(go: true);
     }
 
+    /// <summary>While the name is on its way: no box, no buttons, only the wait message.</summary>
+    public void ShowWait()
+    {
+        LoginWidgetText = "";
+        if (InfoAboveInputBoxText.IsAlive())
+        {
+            InfoAboveInputBoxText.text = "";
+        }
+
+        InputBox?.SetActive(false);
+        ErrorWidgetText = Locale.FormLoginInputConstants.WaitMessage;
+        OkButton?.SetActive(false);
+        RandomNameButton?.SetActive(false);
+        GoButton?.SetActive(false);
+        SuccessButton?.SetActive(false);
+        CloseButton?.SetActive(false);
+        UpdateWidgets();
+    }
+
+    /// <summary>The name was accepted: the success button ends the screen.</summary>
+    public void ShowSuccess(string? name)
+    {
+        if (TitleText.IsAlive())
+        {
+            TitleText.QbFontStyle = NormalFontStyle;
+        }
+
+        TitleWidgetText = Locale.FormLoginInputConstants.SuccessTitle;
+        LoginWidgetText = "";
+        ErrorWidgetText = string.Format(CultureInfo.InvariantCulture, Locale.FormLoginInputConstants.LoginWasSuccessfulyAccepted, name ?? "");
+        ShowResult(go: false);
+        if (SuccessButton.IsAlive())
+        {
+            SuccessButton.SetActive(true);
+            SuccessButton.Text = Locale.FormLoginInputConstants.Enter;
+        }
+    }
+
+    /// <summary>The name could not be sent: Go leads back.</summary>
+    public void ShowError()
+    {
+        if (TitleText.IsAlive())
+        {
+            TitleText.QbFontStyle = WarningFontStyle;
+        }
+
+        TitleWidgetText = Locale.FormLoginInputConstants.ErrorTitle;
+        LoginWidgetText = "";
+        ErrorWidgetText = Locale.FormLoginInputConstants.ConnectionLostError;
+        ShowResult(go: true);
+    }
+
     /// <summary>The back key closes the form unless it ignores it (a name is being sent).</summary>
     public override bool OnInputEscEvent()
     {
@@ -383,6 +435,7 @@ public sealed partial class UIFormLoginInput : UIForm
         OkButton?.OnClickEvent.AddListener(_ => OnOk());
         CloseButton?.OnClickEvent.AddListener(_ => OnClose());
         GoButton?.OnClickEvent.AddListener(_ => OnGo());
+        SuccessButton?.OnClickEvent.AddListener(_ => OnClose());
         RandomNameButton?.OnClickEvent.AddListener(_ => GenerateNewNameClicked());
         if (input.IsAlive())
         {

@@ -1,4 +1,10 @@
+using System.Text;
 using Drevik.Accounts;
+using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
+using Drevik.UI.Dialogs;
+using Engine;
+using TestLog;
 using Drevik.Text.L10n;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
@@ -135,6 +141,76 @@ public sealed class LoginInputToolTests : IDisposable
         Assert.Equal(filtered, kept);
     }
 
+    // The server's word on a chosen name: accepted (any case) makes it the player's, refused asks for another, and a
+    // failed request or a reply that does not read is an error; every result screen but success leads back with Go.
+    [Theory]
+    [InlineData(null, "{\"result\": \"TRUE\"}", "success")]
+    [InlineData(null, "{\"result\": \"false\"}", "taken")]
+    [InlineData(null, "not json", "error")]
+    [InlineData("refused", null, "error")]
+    public void A_confirmed_name_is_sent_and_the_reply_is_shown(string? error, string? reply, string expected)
+    {
+        UIFormLoginInput form = OpenedForm(out LoginInputTool tool);
+        var sent = new List<(string Url, string Body)>();
+        SyncQueue queue = new GameObject("command queue").AddComponent<SyncQueue>();
+        queue.TransportFactory = () => new FakeTransport(sent, error, reply);
+        using IDisposable? logged = error is null ? null : LogExpectations.Error("Error checking Login: " + error);
+
+        form.input!.Message = "Mira";
+        form.OnTextChanged("Mira");
+        form.OnOk();
+        MessageBoxTool box = Assert.IsType<MessageBoxTool>(tool.ChildTool);
+        host!.Ui.StepUntil(() => box.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        Assert.Contains(">Mira<", box.GetForm<UIFormMessageBox>()!.MessageText!.text, StringComparison.Ordinal);
+        box.GetForm<UIFormMessageBox>()!.YesClickHandler();
+        host.Ui.StepUntil(() => sent.Count > 0 && box.IsDestroying, 120);
+        host.Step(3);
+
+        (string url, string body) = Assert.Single(sent);
+        Assert.Contains(LoginInputTool.ChooseNameRoute, url, StringComparison.Ordinal);
+        Assert.StartsWith("{\"uid\":", body, StringComparison.Ordinal);
+        Assert.Contains("\"name\":\"Mira\"", body, StringComparison.Ordinal);
+        Assert.True(form.IgnoreBackgroundTrigger);
+        string title = form.TitleText!.text;
+        switch (expected)
+        {
+            case "success":
+                Assert.Equal(Locale.FormLoginInputConstants.SuccessTitle, title);
+                Assert.Equal("Mira", UserInfo.get!.userName);
+                Assert.True(tool.SuccessResult);
+                Assert.True(form.SuccessButton!.GameObject.ActiveInHierarchy);
+                break;
+            case "taken":
+                Assert.Equal(Locale.FormLoginInputConstants.ChooseAnotherLoginTitle, title);
+                Assert.Equal("", UserInfo.get!.userName);
+                Assert.True(form.GoButton!.GameObject.ActiveInHierarchy);
+                break;
+            default:
+                Assert.Equal(Locale.FormLoginInputConstants.ErrorTitle, title);
+                Assert.Equal(Locale.FormLoginInputConstants.ConnectionLostError, form.ErrorMessageText!.text);
+                Assert.False(tool.SuccessResult);
+                Assert.True(form.GoButton!.GameObject.ActiveInHierarchy);
+                break;
+        }
+    }
+
+    [Fact]
+    public void No_to_the_question_goes_back_to_the_box_with_the_name()
+    {
+        UIFormLoginInput form = OpenedForm(out LoginInputTool tool);
+
+        form.OnInputComplete("Mira", canceled: false);
+        MessageBoxTool box = Assert.IsType<MessageBoxTool>(tool.ChildTool);
+        host!.Ui.StepUntil(() => box.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        box.GetForm<UIFormMessageBox>()!.NoClickHandler();
+        host.Ui.StepUntil(() => box.FormProxies.Count == 0, 120);
+
+        Assert.Equal("Mira", form.LoginWidgetText);
+        Assert.Equal(Locale.FormLoginInputConstants.Title, form.TitleText!.text);
+        Assert.True(form.OkButton!.interactable);
+        Assert.False(form.IgnoreBackgroundTrigger);
+    }
+
     private MainTool Open()
     {
         host = new HomeHost(World);
@@ -154,6 +230,15 @@ public sealed class LoginInputToolTests : IDisposable
         tool = opened;
         host!.Ui.StepUntil(() => opened.GetForm<UIFormLoginInput>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
         return opened.GetForm<UIFormLoginInput>()!;
+    }
+
+    private sealed class FakeTransport(List<(string Url, string Body)> sent, string? error, string? reply) : IBaseHttpTransport
+    {
+        public Task<HttpResponse> SendHttpRequest(HttpRequest request, SendHttpRequestOptions? sendHttpRequestOptions)
+        {
+            sent.Add((request.Uri, Encoding.UTF8.GetString(request.Data ?? [])));
+            return Task.FromResult(new HttpResponse(error, reply is null ? null : Encoding.UTF8.GetBytes(reply)));
+        }
     }
 
     private sealed class ChainTool : ToolBase
