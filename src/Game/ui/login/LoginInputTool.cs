@@ -27,6 +27,9 @@ public sealed class LoginInputTool : ToolBase
     /// <summary>The game server's route a chosen name is sent to.</summary>
     public const string ChooseNameRoute = "/choose_name";
 
+    /// <summary>The game server's route that proposes a new name.</summary>
+    public const string SuggestNameRoute = "/suggest_name";
+
     private readonly bool rename;
     private string login = "";
 
@@ -221,8 +224,60 @@ public sealed class LoginInputTool : ToolBase
     // The first input of this tool's form; the analytics event goes with the statistics service.
     private void SendInputStartedStatistic(UIEventArgs args) => InputStarted = true;
 
-    private void GenerateNewNameEventHandler(UIEventArgs args)
+    private void GenerateNewNameEventHandler(UIEventArgs args) => _ = GenerateNewName();
+
+    // The random-name button asks the server for a new proposal; while it asks the button cannot be pressed again.
+    private async Task GenerateNewName()
     {
-        // A new suggestion from the server comes with the name routes.
+        if (GetForm<UIFormLoginInput>() is not { } form)
+        {
+            return;
+        }
+
+        form.SetEnabledRandomButton(false);
+        try
+        {
+            SyncQueue queue = SyncQueue.get ?? throw new InvalidOperationException("no command queue to ask for a name with");
+            string current = Drevik.App.App.isInstantinated && Drevik.App.App.get is { } app ? app.GetSuggestionName() : "";
+            RequestRouteResponse reply = await queue.RequestRoute(SuggestNameRoute, GetRequestJSON(current), Token);
+            form.SetEnabledRandomButton(true);
+            qbLog.Debug(this, "GenerateNewNameEventHandler -> Response text: " + reply.DataString);
+            if (reply.Response.IsErrored)
+            {
+                qbLog.Error(this, "GenerateNewNameEventHandler -> error: " + reply.Response.Error + ";" + reply.DataString);
+                return;
+            }
+
+            if (ReadName(reply.DataString) is { Length: > 0 } name && form.NameIsValid(name, out string filtered))
+            {
+                form.LoginWidgetText = filtered;
+                form.GoToInitialState();
+                if (InputProxy.GetInputType() != InputProxy.InputType.Mobile)
+                {
+                    form.StartInput();
+                }
+            }
+        }
+        catch (OperationCanceledException) when (Token.IsCancellationRequested)
+        {
+            // The screen was closed while the request was on its way.
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            form.SetEnabledRandomButton(true);
+            qbLog.Error(this, "GenerateNewNameEventHandler -> error: " + e.Message);
+        }
+    }
+
+    private static string? ReadName(string? body)
+    {
+        try
+        {
+            return (string.IsNullOrEmpty(body) ? null : JsonTree.Parse(body)) is IDictionary<string, object?> map && map.TryGetValue("name", out object? name) ? name as string : null;
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
     }
 }

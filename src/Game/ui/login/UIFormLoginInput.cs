@@ -363,6 +363,16 @@ public sealed partial class UIFormLoginInput : UIForm
         ShowResult(go: true);
     }
 
+    /// <summary>The random-name button can be pressed, or is greyed while a proposal is on its way.</summary>
+    public void SetEnabledRandomButton(bool enabled)
+    {
+        if (RandomNameButton.IsAlive())
+        {
+            RandomNameButton.interactable = enabled;
+            RandomNameButton.SetGrayScale(!enabled, true);
+        }
+    }
+
     /// <summary>While the name is on its way: no box, no buttons, only the wait message.</summary>
     public void ShowWait()
     {

@@ -194,6 +194,29 @@ public sealed class LoginInputToolTests : IDisposable
         }
     }
 
+    // The random-name button asks the server for a proposal; a valid one fills the box, anything else leaves it.
+    [Theory]
+    [InlineData(null, "{\"name\": \"Brave_Fox\"}", "Brave_Fox")]
+    [InlineData(null, "{\"name\": \"\"}", "")]
+    [InlineData(null, "{\"name\": \"#$%\"}", "")]
+    [InlineData("refused", null, "")]
+    public void A_new_name_is_asked_for_and_a_valid_one_fills_the_box(string? error, string? reply, string expected)
+    {
+        UIFormLoginInput form = OpenedForm(out _);
+        var sent = new List<(string Url, string Body)>();
+        SyncQueue queue = new GameObject("command queue").AddComponent<SyncQueue>();
+        queue.TransportFactory = () => new FakeTransport(sent, error, reply);
+        using IDisposable? logged = error is null ? null : LogExpectations.Error("GenerateNewNameEventHandler -> error: " + error);
+
+        form.GenerateNewNameClicked();
+        host!.Ui.StepUntil(() => sent.Count > 0, 120);
+        host.Step(3);
+
+        Assert.Contains(LoginInputTool.SuggestNameRoute, Assert.Single(sent).Url, StringComparison.Ordinal);
+        Assert.Equal(expected, form.LoginWidgetText);
+        Assert.True(form.RandomNameButton!.interactable);
+    }
+
     [Fact]
     public void No_to_the_question_goes_back_to_the_box_with_the_name()
     {
