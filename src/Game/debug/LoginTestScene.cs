@@ -1,4 +1,3 @@
-using Drevik.Accounts;
 using Drevik.Config;
 using Drevik.UI.Input;
 using Drevik.UI.Login;
@@ -11,8 +10,8 @@ using Engine.Text;
 namespace Drevik.Debug;
 
 /// <summary>
-/// A development scene of the name check: the scene's tool stands for the home chain and the player has no name,
-/// so the check opens the first-name screen under it (at start, and again with N once it is closed). Q goes back.
+/// A development scene of the name check: the scene's tool stands for the home chain; a player without a name
+/// (the scene's usual case) gets the first-name screen under it (at start, and again with N once it is closed). Q goes back.
 /// </summary>
 public sealed class LoginTestScene : Behaviour
 {
@@ -36,11 +35,6 @@ public sealed class LoginTestScene : Behaviour
         if (owner is null)
         {
             return false;
-        }
-
-        if (UserInfo.isInstantinated && UserInfo.get is { } user)
-        {
-            user.userName = "";
         }
 
         GameMain.MainTool = owner;
