@@ -26,6 +26,7 @@ public sealed class UITestScenes : Behaviour
         (Key.Alpha8, "8: preloader and battle loading", PreloaderTestScene.SceneName, PreloaderTestScene.Register),
         (Key.Alpha9, "9: mesh effects and line sweeps", EffectsTestScene.SceneName, EffectsTestScene.Register),
         (Key.M, "M: toasts, indicators, balloons", MessagesTestScene.SceneName, MessagesTestScene.Register),
+        (Key.L, "L: name check and the first-name screen", LoginTestScene.SceneName, LoginTestScene.Register),
     ];
 
     public string BackScene { get; set; } = "";

@@ -13,7 +13,13 @@ public sealed partial class QbText
     [ThreadStatic]
     private static StringBuilder? durationScratch;
 
+    [ThreadStatic]
+    private static StringBuilder? specialsScratch;
+
     private readonly List<(int At, string Shown)> shownStamps = [];
+    private readonly List<SpecialTag> specialTags = [];
+    private readonly List<string> stampTexts = [];
+    private string? specialsParsedFrom;
     private bool recordingStamps;
     private bool stampsOnly;
     private string stampsRaw = "";
@@ -94,4 +100,7 @@ public sealed partial class QbText
     }
 
     private static bool IsBareFormat(string? format) => string.IsNullOrEmpty(format) || format == "{0}";
+
+    // One special tag of a raw text: where it stands, what is inside, and whether it is a time stamp.
+    private readonly record struct SpecialTag(int Index, int Length, string Inner, bool Stamp);
 }

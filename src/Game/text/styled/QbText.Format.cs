@@ -145,36 +145,37 @@ public sealed partial class QbText
             return value;
         }
 
-        bool golden = false;
-        MatchCollection matches = SpecialsRegex().Matches(value);
-        if (matches.Count == 0)
+        if (!string.Equals(specialsParsedFrom, value, StringComparison.Ordinal))
+        {
+            ParseSpecials(value);
+        }
+
+        if (specialTags.Count == 0)
         {
             ControlGoldPassControllerActivity(false);
             return value;
         }
 
-        var result = new StringBuilder(value);
+        // Stamps are written last first, as the text is read back to front; the text is then put together front to back.
+        bool golden = false;
         bool allStamps = true;
-        for (int i = matches.Count - 1; i >= 0; i--)
+        List<string> shownTexts = stampTexts;
+        shownTexts.Clear();
+        for (int i = specialTags.Count - 1; i >= 0; i--)
         {
-            Match match = matches[i];
-            string inner = match.Groups["text"].Value;
-            if (match.Groups["special_symbol"].Value == "@")
+            SpecialTag tag = specialTags[i];
+            if (tag.Stamp)
             {
-                string shown = FormatTime(inner);
-                RecordStamp(inner, shown);
-                result.Remove(match.Index, match.Length);
-                result.Insert(match.Index, shown);
+                string shown = FormatTime(tag.Inner);
+                RecordStamp(tag.Inner, shown);
+                shownTexts.Add(shown);
                 containsTimeSpecialSymbol = true;
             }
             else
             {
                 allStamps = false;
-                if (match.Index == 0 && match.Length == value.Length)
-                {
-                    result.Clear().Append(inner);
-                    golden = true;
-                }
+                shownTexts.Add(tag.Inner);
+                golden |= tag.Index == 0 && tag.Length == value.Length;
             }
         }
 
@@ -184,7 +185,39 @@ public sealed partial class QbText
         }
 
         ControlGoldPassControllerActivity(golden);
-        return result.ToString();
+        StringBuilder result = specialsScratch ??= new StringBuilder(64);
+        result.Clear();
+        int position = 0;
+        for (int i = 0; i < specialTags.Count; i++)
+        {
+            SpecialTag tag = specialTags[i];
+            result.Append(value, position, tag.Index - position);
+            // A stamp shows its time and a whole-text golden mark its inside; any other tag stays for the later steps.
+            if (tag.Stamp || golden)
+            {
+                result.Append(shownTexts[specialTags.Count - 1 - i]);
+            }
+            else
+            {
+                result.Append(value, tag.Index, tag.Length);
+            }
+
+            position = tag.Index + tag.Length;
+        }
+
+        result.Append(value, position, value.Length - position);
+        return ShownTextCache.Get(result);
+    }
+
+    // The tags of a raw text are read once: a countdown formats the same raw text again every time its minute turns.
+    private void ParseSpecials(string value)
+    {
+        specialTags.Clear();
+        specialsParsedFrom = value;
+        foreach (Match match in SpecialsRegex().Matches(value))
+        {
+            specialTags.Add(new SpecialTag(match.Index, match.Length, match.Groups["text"].Value, match.Groups["special_symbol"].Value == "@"));
+        }
     }
 
     // A stamp before the first server answer (a clock of 0) would read as decades ago: nothing shows
@@ -206,9 +239,11 @@ public sealed partial class QbText
         generateTimeBecameInThePastEvent = d >= 0;
         int duration = (int)Math.Min(Math.Abs(d), int.MaxValue);
         SetupTimeStrings();
-        string written = FormUtility.Format(TimeFormat, duration);
         string? format = d < 0 ? timeInFutureFormatString : timeInPastFormatString;
-        if (string.IsNullOrEmpty(format))
+        StringBuilder scratch = durationScratch ??= new StringBuilder(32);
+        scratch.Clear();
+        string written = ShownTextCache.Get(FormUtility.AppendDuration(scratch, TimeFormat, duration));
+        if (string.IsNullOrEmpty(format) || format == "{0}")
         {
             return written;
         }

@@ -169,7 +169,7 @@ public static class DialogTemplates
     }
 
     // A light single-line field with its text and a grey prompt, wrapped by the proxy.
-    private static InputProxy InputBox(TemplateBuilder b, GameObject parent)
+    internal static InputProxy InputBox(TemplateBuilder b, GameObject parent)
     {
         GameObject boxObject = b.Child(parent, "InputBox");
         Image back = boxObject.AddComponent<Image>();

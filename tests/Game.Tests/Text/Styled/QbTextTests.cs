@@ -105,6 +105,58 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(expected.Replace(' ', '\u00A0'), text.text);
     }
 
+    // The tags of a raw text are read once and kept: each text of the sequence must still read its own tags.
+    [Theory]
+    [InlineData("a #@{0}## b", "x", "a in 5m b|x|a in 5m b")]
+    [InlineData("#@{0}## and #@{1}##", "#@{0}##", "in 5m and 4m ago|in 5m|in 5m and 4m ago")]
+    [InlineData("#&GOLD##", "Win #&GOLD## #@{0}##", "GOLD|Win <gradient=golden_pass>GOLD</gradient> in 5m|GOLD")]
+    [InlineData("#RRed## #@{0}##", "#@{1}## #RRed##", "<color=#FF0000FF>Red</color> in 5m|4m ago <color=#FF0000FF>Red</color>|<color=#FF0000FF>Red</color> in 5m")]
+    public void EachTextReadsItsOwnTagsWhenTextsFollowEachOther(string first, string second, string expected)
+    {
+        QbText text = Text();
+        text.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZeros;
+        string Stamped(string raw) => string.Format(System.Globalization.CultureInfo.InvariantCulture, raw, Now + 300, Now - 240);
+
+        string a = text.FormatValue(Stamped(first), true, true, true);
+        string b = text.FormatValue(Stamped(second), true, true, true);
+        string c = text.FormatValue(Stamped(first), true, true, true);
+
+        Assert.Equal(expected, a + "|" + b + "|" + c);
+    }
+
+    [Fact]
+    public void ACountdownsMinuteTurnAllocatesAtMostItsNewTextAndNothingWhenTheTextWasShownBefore()
+    {
+        QbText text = Text();
+        text.TimeFormat = TimeFormatType.DHMSFirstTwoValuesNoZeros;
+        text.SetEmptyTimeFormatStrings();
+        text.text = "#@" + (Now + 330) + "##";
+        clock = Now + 60;
+        text.UpdateTextTick();
+        clock = Now;
+        text.UpdateTextTick();
+        Assert.Equal("5m", text.text);
+
+        clock = Now + 60;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        text.UpdateTextTick();
+        long turned = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("4m", text.text);
+        Assert.False(text.LastTickKeptText);
+
+        clock = Now + 120;
+        text.UpdateTextTick();
+        Assert.Equal("3m", text.text);
+        clock = Now + 60;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        text.UpdateTextTick();
+        long again = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("4m", text.text);
+        Assert.InRange(turned, 0, 64);
+        Assert.Equal(0, again);
+    }
+
     [Fact]
     public void AStampBeforeTheFirstServerAnswerInsertsNothingAndTellsNothing()
     {
