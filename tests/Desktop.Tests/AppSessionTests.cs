@@ -72,6 +72,10 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void After_a_cached_start_a_command_in_each_of_the_first_40_frames_is_applied_once()
     {
         Game.Start();
+
+        // Home's daily commands go first: left queued, the quit's pause path could send them within its frames,
+        // and the cached world would then be a step behind the server, so the next start rightly asks for it.
+        Game.Settle();
         string id = UserInfo.instance!.uniqueIdentifier;
 
         // Enough gold for 40 purchases at the store's price, on both sides, before the world is cached at the close.
