@@ -37,16 +37,26 @@ public sealed class CloseSignalProcessTests : IDisposable
         };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
+
+        // The reader thread appends while a message is built, so a message reads the log under its lock.
+        string Snapshot()
+        {
+            lock (log)
+            {
+                return log.ToString();
+            }
+        }
+
         try
         {
-            Assert.True(home.Wait(TimeSpan.FromMinutes(2)), "the game reached home:\n" + log);
+            Assert.True(home.Wait(TimeSpan.FromMinutes(2)), "the game reached home:\n" + Snapshot());
             using (Process kill = Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
                 Assert.Equal(0, kill.ExitCode);
             }
 
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game ended after the signal:\n" + log);
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game ended after the signal:\n" + Snapshot());
             game.WaitForExit();
         }
         finally
@@ -57,7 +67,7 @@ public sealed class CloseSignalProcessTests : IDisposable
             }
         }
 
-        string text = log.ToString();
+        string text = Snapshot();
         Assert.Equal(0, game.ExitCode);
         int signalled = text.IndexOf("Signal " + name, StringComparison.Ordinal);
         int refused = text.IndexOf("ApplicationWantsToQuit. State Normal", StringComparison.Ordinal);
