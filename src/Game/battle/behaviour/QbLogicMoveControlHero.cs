@@ -37,6 +37,8 @@ public class QbLogicMoveControlHero : QbLogicMoveControl
         {
             m_playerDirectionPoint.SetActive(true);
         }
+
+        MQbActorHero?.DoMoveStart();
     }
 
     protected override void MovingVirtual(QbLogicJoystickData data)
@@ -53,6 +55,8 @@ public class QbLogicMoveControlHero : QbLogicMoveControl
         {
             m_playerDirectionPoint.SetActive(false);
         }
+
+        MQbActorHero?.DoMoveEnd();
     }
 
     /// <summary>The point sits further out the longer the stick, its depth undone by the room's factor.</summary>

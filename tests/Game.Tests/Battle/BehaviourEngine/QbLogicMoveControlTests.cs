@@ -182,4 +182,18 @@ public sealed class QbLogicMoveControlTests : IDisposable
         Assert.Equal(0f, at.Y);
         Assert.Equal(0.8f * scale, at.Z, 4);
     }
+
+    [Fact]
+    public void A_walk_runs_the_heros_move_start_actions_and_its_release_the_move_end_ones()
+    {
+        var calls = new List<string>();
+        hero.AddMoveStart(new QbActorHero.EventMoveStartData(() => calls.Add("start"), 0f));
+        hero.AddMoveEnd(new QbActorHero.EventMoveEndData(() => calls.Add("end"), 0f));
+
+        stick.UpdateKeys(false, false, w: true, false);
+        stick.UpdateKeys(false, false, w: true, false);
+        stick.UpdateKeys(false, false, false, false);
+
+        Assert.Equal(["start", "end"], calls);
+    }
 }
