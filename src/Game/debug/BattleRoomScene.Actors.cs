@@ -230,27 +230,27 @@ public sealed partial class BattleRoomScene
             return;
         }
 
-        QbLogicOwnAttributeData? own = null;
         if (actor is QbActorHero hero)
         {
-            // The room's hero is this device's, its set built as a battle builds it: the selected card at its
-            // levels, talents, skins, worn items and "PlayerBuff" of whatever world and remote configuration run.
-            hero.SetControl(isSelf: true, isNpc: false);
-            own = new QbLogicOwnAttributeData();
+            // The room's hero is this device's, set up as a battle sets one up: the selected card at its levels,
+            // talents, skins, worn items and "PlayerBuff" of whatever world and remote configuration run.
+            var own = new QbLogicOwnAttributeData();
             int card = CardsHelper.SelectedCardCode;
             own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
-            own.Init(friend: false, npc: false);
             HeroData = own;
+            Vector3 at = hero.Transform.Position;
+            QbGameLogic.Managers!.Mode.SetupPlayer(hero.GameObject, self: true, npc: false, own, at, 0f, null);
             ConfigTableRepresentationManager tables = ConfigTableRepresentationManager.Instance;
             if (tables.ActorsRepresentation.GetConfigItemById(id) is { } row && tables.WeaponsBulletsRepresentation.GetConfigItemById(row.WeaponID) is { } weapon)
             {
-                own.attribute.Execute("Attack", weapon.Attack);
+                hero.ActorData?.ExcuteAttributes("Attack", weapon.Attack);
             }
         }
+        else
+        {
+            actor.Initialize(id, null, 180f, null);
+        }
 
-        own?.SetParent(actor as QbActorHero);
-        actor.Initialize(id, own, actor.IsHero ? 0f : 180f, null);
-        own?.InitSkills();
         Tune(actor);
         placed.Add(actor);
         if (!actor.IsHero && WithViews)

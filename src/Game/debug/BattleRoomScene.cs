@@ -20,6 +20,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Right click: trap hit",
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker",
+        "WASD or arrows: walk the own hero",
         "U: dummy switch, respawn 3016   P: pause on/off",
         "Esc: back",
     ];
@@ -60,6 +61,7 @@ public sealed partial class BattleRoomScene : Behaviour
         }
 
         PlaceActors();
+        PlaceJoystick();
     }
 
     protected override void Update()
@@ -126,6 +128,8 @@ public sealed partial class BattleRoomScene : Behaviour
     }
 
     partial void PlaceActors();
+
+    partial void PlaceJoystick();
 
     partial void HandleKeys();
 

@@ -43,6 +43,12 @@ public sealed class PhotonManager
     /// <summary>True in a room whose partner is a real player, not the server's bot.</summary>
     public bool IsGameWithRealPlayer { get; private set; }
 
+    /// <summary>This device's player number in the room; 0 outside a room.</summary>
+    public int LocalActorNr { get; internal set; }
+
+    /// <summary>This device is the room's master client.</summary>
+    public bool IsMasterClient { get; internal set; }
+
     /// <summary>Where remote calls leave this device; the match room sets it when it joins a room.</summary>
     public IRoomCallSender? CallSender { get; set; }
 
@@ -74,6 +80,8 @@ public sealed class PhotonManager
     internal void LeaveRoom()
     {
         roomMembers.Clear();
+        LocalActorNr = 0;
+        IsMasterClient = false;
         InRoom = false;
         IsGameWithRealPlayer = false;
     }

@@ -283,6 +283,7 @@ public partial class QbActorBase : Behaviour
         SetPosition(Transform.Position);
         InitCharacter();
         CreateModel(logicType);
+        InitializeMoveControl();
         OnInitialize();
         OnInitializeAfter();
         MissBossHP();
@@ -424,6 +425,7 @@ public partial class QbActorBase : Behaviour
         Body?.SetQbActor(this);
         ActorData!.InitializeAfter();
         StartInitialize();
+        MoveControl?.RegisterJoyEvent();
     }
 
     /// <summary>A boss that is neither a division piece nor dividing shows its HP on the boss bar, not over its head.</summary>
@@ -653,6 +655,7 @@ public partial class QbActorBase : Behaviour
         }
 
         UpdateProcess(QbLogicUpdater.Delta);
+        MoveControl?.UpdateProgress(QbLogicUpdater.Delta);
         ReportPositionForAi();
         UpdateFixed();
     }
@@ -748,6 +751,7 @@ public partial class QbActorBase : Behaviour
     protected virtual void DeInitializeCombatLogic()
     {
         StepLogic.DeInitialize();
+        MoveControl?.DeInitialize();
         UnInstallWeapon();
         DeInitializeAttachments();
         qbLogicHit?.DeInitialize();

@@ -15,6 +15,7 @@ public partial class QbActorHero
     {
         base.StartInitialize();
         ActorData?.InitExp();
+        StartInitializeSteps();
     }
 
     /// <summary>A "LevelUp:" key reached the hero: its name (without the prefix) and value join the grants.</summary>

@@ -3,7 +3,7 @@ using Drevik.Battle.Rooms.Chain;
 namespace Drevik.Battle.Session.Core;
 
 /// <summary>The session manager of one battle; the service hub makes it on first use and forgets it at tear-down.</summary>
-public class QbLogicReleaseModeManager
+public partial class QbLogicReleaseModeManager
 {
     private QbLogicRoomGeneratorBase? _roomGenerator;
 

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Config.Accessors;
+using Drevik.Meta.Heroes;
+using Engine;
+
+namespace Drevik.Battle.Session.Core;
+
+// The hero's set-up and the small relays between the hero and the room chain.
+public partial class QbLogicReleaseModeManager
+{
+    /// <summary>The actor of a card whose row names none.</summary>
+    public const int DefaultHeroActorId = 1001;
+
+    private Transform? mapItemsParentField;
+
+    /// <summary>The bot hero of this battle, when one was made.</summary>
+    public QbActorHero? bot { get; set; }
+
+    /// <summary>Where scattered drops are hung; none until set.</summary>
+    public Transform? mapItemsParent => mapItemsParentField;
+
+    /// <summary>Raised when the hero died for good; the room chain's stand-in (the test room) answers it.</summary>
+    public event Action? OnPlayerDead;
+
+    /// <summary>
+    /// Turns a hero object into a ready hero: role, battle root, the card's actor, its attribute set, position.
+    /// Without attribute data the game's own is used.
+    /// </summary>
+    public QbActorHero? SetupPlayer(GameObject heroObject, bool self, bool npc, QbLogicOwnAttributeData? own, Vector3? position, float angleRotation, string? logicType)
+    {
+        ArgumentNullException.ThrowIfNull(heroObject);
+        if (heroObject.GetComponent<QbActorHero>() is not { } hero)
+        {
+            return null;
+        }
+
+        hero.SetNpc(npc);
+        heroObject.Transform.SetParent(QbLogic_HoldersManager.BattleHolder.Transform, worldPositionStays: true);
+        int card = own?.CardCode is > 0 and int code ? code : CardsHelper.SelectedCardCode;
+        int actorId = new CardsTable(card).ActorId;
+        if (actorId == 0)
+        {
+            actorId = DefaultHeroActorId;
+        }
+
+        QbLogicOwnAttributeData data = own ?? QbGameLogic.QbLogicOwnAttribute;
+        data.SetParent(hero);
+        data.Init(friend: !self, npc);
+        hero.Initialize(actorId, data, angleRotation, logicType);
+        hero.SetPosition(position ?? Vector3.Zero);
+        data.InitBabies();
+        if (npc)
+        {
+            bot = hero;
+        }
+
+        return hero;
+    }
+
+    /// <summary>The hero died for good: the room chain hears it.</summary>
+    public void PlayerDead() => OnPlayerDead?.Invoke();
+
+    public void SetMapItemsParent(Transform? parent) => mapItemsParentField = parent;
+}
