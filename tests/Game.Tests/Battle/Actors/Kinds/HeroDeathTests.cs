@@ -1,5 +1,7 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Presentation;
+using Engine;
 using Drevik.Battle.Session;
 using Drevik.Online;
 using Drevik.UI.Framework;
@@ -120,11 +122,7 @@ public sealed class HeroDeathTests : IDisposable
     [InlineData(3, false)]
     public void A_mirrored_revival_is_taken_only_from_the_heros_owner_and_spends_nothing(int sender, bool revived)
     {
-        var container = new ZarnContainer();
-        var photon = new PhotonManager();
-        photon.EnterRoom([1, 2], withRealPlayer: true);
-        container.RegisterInstance(photon, LifeTime.Global);
-        ContainerHolder.Container = container;
+        PhotonManager photon = EnterRoom();
         var own = new QbLogicOwnAttributeData();
         own.attribute.Execute("HPMax", 1000);
         QbActorHero copy = room.Make<QbActorHero>(ActorRoom.Hero, own);
@@ -138,6 +136,53 @@ public sealed class HeroDeathTests : IDisposable
 
         Assert.Equal(revived, !copy.GetIsDead());
         Assert.Equal(1, Battle.mRebornCount);
+    }
+
+    [Fact]
+    public void A_bot_in_a_room_revives_once_after_the_delay_and_its_second_death_is_final()
+    {
+        PhotonManager photon = EnterRoom();
+        var own = new QbLogicOwnAttributeData();
+        own.attribute.Execute("HPMax", 1000);
+        var go = new GameObject("bot");
+        go.AddComponent<QbLogicHit>();
+        QbActorHero bot = go.AddComponent<QbActorHero>();
+        bot.SetControl(isSelf: false, isNpc: true);
+        bot.PhotonManagerInst = photon;
+        bot.Initialize(ActorRoom.Hero, own, 0f, null);
+        var ends = new List<(bool, bool)>();
+        void OnEnd(bool self, bool npc) => ends.Add((self, npc));
+        QbActorHero.OnDeadEndEvent += OnEnd;
+        try
+        {
+            Kill(bot);
+            room.Wait(1.3f);
+            bool deadBeforeDelay = bot.GetIsDead();
+            room.Wait(0.4f);
+            (bool dead, long hp) firstRevival = (bot.GetIsDead(), bot.ActorData!.CurrentHP);
+            Kill(bot);
+            room.Wait(2f);
+
+            Assert.True(deadBeforeDelay);
+            Assert.Equal((false, bot.ActorData.MaxHP), firstRevival);
+            Assert.True(bot.GetIsDead());
+            Assert.Equal(0, bot.BotRebornLeft);
+            Assert.Equal([(false, true)], ends);
+        }
+        finally
+        {
+            QbActorHero.OnDeadEndEvent -= OnEnd;
+        }
+    }
+
+    private static PhotonManager EnterRoom()
+    {
+        var container = new ZarnContainer();
+        var photon = new PhotonManager();
+        photon.EnterRoom([1, 2], withRealPlayer: true);
+        container.RegisterInstance(photon, LifeTime.Global);
+        ContainerHolder.Container = container;
+        return photon;
     }
 
     private sealed class Recorder() : Mediator("death recorder")
