@@ -175,6 +175,34 @@ public sealed class HeroDeathTests : IDisposable
         }
     }
 
+    // The partner's final death arrives: with the own hero alive this device leads the room, else the battle ends.
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    public void The_partners_final_death_makes_this_device_master_or_ends_the_battle(bool ownDead, bool gameOver, bool master)
+    {
+        PhotonManager photon = EnterRoom();
+        QbActorHero self = room.MakeSelf();
+        var own = new QbLogicOwnAttributeData();
+        own.attribute.Execute("HPMax", 1000);
+        QbActorHero copy = room.Make<QbActorHero>(ActorRoom.Hero, own);
+        copy.PhotonManagerInst = photon;
+        copy.NetworkView = copy.GameObject.AddComponent<PhotonView>();
+        copy.NetworkView.OwnerActorNr = 2;
+        if (ownDead)
+        {
+            self.ActorData!.ChangeHP(null, -10 * self.ActorData.MaxHP, false);
+        }
+
+        copy.DoDeadEndHandler(1);
+        bool refusedFromAnother = notices.Names.Count == 0 && !photon.IsMasterClient;
+        copy.DoDeadEndHandler(2);
+
+        Assert.True(refusedFromAnother);
+        Assert.Equal(gameOver ? [QbConstantsNotification.BATTLE_GAMEOVER] : [], notices.Names);
+        Assert.Equal(master, photon.IsMasterClient);
+    }
+
     private static PhotonManager EnterRoom()
     {
         var container = new ZarnContainer();
