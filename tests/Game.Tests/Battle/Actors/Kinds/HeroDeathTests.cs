@@ -123,12 +123,7 @@ public sealed class HeroDeathTests : IDisposable
     public void A_mirrored_revival_is_taken_only_from_the_heros_owner_and_spends_nothing(int sender, bool revived)
     {
         PhotonManager photon = EnterRoom();
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.Execute("HPMax", 1000);
-        QbActorHero copy = room.Make<QbActorHero>(ActorRoom.Hero, own);
-        copy.PhotonManagerInst = photon;
-        copy.NetworkView = copy.GameObject.AddComponent<PhotonView>();
-        copy.NetworkView.OwnerActorNr = 2;
+        QbActorHero copy = PartnerCopy(photon);
         copy.ActorData!.ChangeHP(null, -copy.ActorData.MaxHP, false);
         Battle.mRebornCount = 1;
 
@@ -183,12 +178,7 @@ public sealed class HeroDeathTests : IDisposable
     {
         PhotonManager photon = EnterRoom();
         QbActorHero self = room.MakeSelf();
-        var own = new QbLogicOwnAttributeData();
-        own.attribute.Execute("HPMax", 1000);
-        QbActorHero copy = room.Make<QbActorHero>(ActorRoom.Hero, own);
-        copy.PhotonManagerInst = photon;
-        copy.NetworkView = copy.GameObject.AddComponent<PhotonView>();
-        copy.NetworkView.OwnerActorNr = 2;
+        QbActorHero copy = PartnerCopy(photon);
         if (ownDead)
         {
             self.ActorData!.ChangeHP(null, -10 * self.ActorData.MaxHP, false);
@@ -201,6 +191,18 @@ public sealed class HeroDeathTests : IDisposable
         Assert.True(refusedFromAnother);
         Assert.Equal(gameOver ? [QbConstantsNotification.BATTLE_GAMEOVER] : [], notices.Names);
         Assert.Equal(master, photon.IsMasterClient);
+    }
+
+    // The partner's hero as this device holds it, its view owned by player 2.
+    private QbActorHero PartnerCopy(PhotonManager photon)
+    {
+        var own = new QbLogicOwnAttributeData();
+        own.attribute.Execute("HPMax", 1000);
+        QbActorHero copy = room.Make<QbActorHero>(ActorRoom.Hero, own);
+        copy.PhotonManagerInst = photon;
+        copy.NetworkView = copy.GameObject.AddComponent<PhotonView>();
+        copy.NetworkView.OwnerActorNr = 2;
+        return copy;
     }
 
     private static PhotonManager EnterRoom()
