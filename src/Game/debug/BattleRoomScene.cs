@@ -22,6 +22,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "I: Immortal on/off   Tab: next attacker",
         "WASD or arrows: walk the own hero",
         "U: dummy switch, respawn 3016   P: pause on/off",
+        "L: kill the hero (Shift: no revival left)   Return: revive",
         "Esc: back",
     ];
 
@@ -73,6 +74,7 @@ public sealed partial class BattleRoomScene : Behaviour
         }
 
         HandleKeys();
+        HandleLifeKeys();
         LayOutPanel();
     }
 

@@ -52,6 +52,15 @@ public sealed class PhotonManager
     /// <summary>Where remote calls leave this device; the match room sets it when it joins a room.</summary>
     public IRoomCallSender? CallSender { get; set; }
 
+    /// <summary>Whether a player whose hero died for good may follow the partner's hero.</summary>
+    public bool FollowOtherPlayerAfterDeath { get; set; }
+
+    /// <summary>True while this device is the room's master client.</summary>
+    public bool IsMasterClient { get; private set; }
+
+    /// <summary>This device takes over as the room's master client (the partner's hero died for good).</summary>
+    public void SetMyPlayerMasterClient() => IsMasterClient = InRoom;
+
     /// <summary>True when the player of that room number is in this device's room.</summary>
     public bool IsRoomMember(int actorNumber) => InRoom && roomMembers.Contains(actorNumber);
 

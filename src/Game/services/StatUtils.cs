@@ -147,6 +147,10 @@ public static class StatUtils
         sendOneByFlag(new Stat("kill_By", chapter_num, "room", monster_code, (int)Math.Clamp(monsterHPLeft, int.MinValue, int.MaxValue)));
     }
 
+    /// <summary>A bot hero died: whether for good, and whether before the player was first offered a revival.</summary>
+    public static void BotDead(bool deadEnd, bool earlier) =>
+        sendOneByFlag(new Stat("bot", "dead", deadEnd ? "end" : "reborn", earlier ? "earlier" : "later", 1));
+
     public static void sendRemoteConfigStatEvent(string key)
     {
         AnalyticsSdk.LogEvent(key);

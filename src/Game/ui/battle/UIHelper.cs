@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
@@ -67,6 +68,7 @@ public static class UIHelper
     {
         BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
         BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
+        QbHeroScreens.ShowReborn = () => ShowWindow(UIID.OnReborn);
         QbLogicGameManager.CloseWindowsOfOtherState = state =>
         {
             if (state == QbLogicGameManager.State.Battle)

@@ -708,7 +708,7 @@ public partial class QbActorBase : Behaviour
         DeInitializeCombatLogic();
     }
 
-    private void DeInitializeLogic()
+    protected void DeInitializeLogic()
     {
         QbGameLogic.Managers?.ActorIfMade?.RemoveLogic(this);
         SetCollider(false);
@@ -795,5 +795,5 @@ public partial class QbActorBase : Behaviour
     }
 
     /// <summary>The death timer; killing it (the model teardown) cancels the callback.</summary>
-    public Sequence? DeadSequence { get; private set; }
+    public Sequence? DeadSequence { get; protected set; }
 }

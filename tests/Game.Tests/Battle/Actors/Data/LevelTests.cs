@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
@@ -20,6 +21,8 @@ public sealed class LevelTests
     [InlineData(4, 0f, 50f, 4, 50f)]
     public void A_gain_climbs_every_level_it_fills_and_stops_past_the_table(int level, float value, float gain, int reached, float left)
     {
+        using var host = new HeadlessHost();
+        host.Step();
         var progress = new QbProgressAnimationController();
         progress.Init(level, value, Table);
 
