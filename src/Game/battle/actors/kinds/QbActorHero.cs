@@ -12,6 +12,12 @@ public partial class QbActorHero : QbActorCallBase
         _isNpc = isNpc;
     }
 
+    protected override void UpdateProcess(float delta)
+    {
+        base.UpdateProcess(delta);
+        ProcessAbsorbQueue();
+    }
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
