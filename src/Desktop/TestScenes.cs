@@ -28,6 +28,7 @@ internal static class TestScenes
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
         (BattleRoomScene.SceneName, BattleRoomScene.Register),
         (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
+        (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),
