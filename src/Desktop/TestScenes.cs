@@ -29,6 +29,7 @@ internal static class TestScenes
         (BattleRoomScene.SceneName, BattleRoomScene.Register),
         (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
         (BattleRoomScene.WalkSceneName, BattleRoomScene.RegisterWalk),
+        (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -69,6 +69,8 @@ public sealed partial class App : MonoSingleton<App>
         FillHeroBonusHook();
         FillBattleDataHook();
         QbGameLogic.ShowLoading = ShowBattleLoading;
+        Drevik.Battle.Actors.Kinds.QbActorHero.ShowDoorLoading = static (loading, end1, end2) =>
+            Drevik.UI.Battle.UIHelper.ShowLoading(loading, end1, end2, Drevik.UI.Battle.QbLogicLoadBattleProxy.LoadingType.Miss);
     }
 
     // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.

@@ -343,6 +343,7 @@ public sealed partial class BattleRoomScene
         }
 
         StepEffects();
+        HandleLootKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {

@@ -23,6 +23,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "WASD or arrows: walk the own hero",
         "U: dummy switch, respawn 3016   P: pause on/off",
         "L: kill the hero (Shift: no revival left)   Return: revive",
+        "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "Esc: back",
     ];
 

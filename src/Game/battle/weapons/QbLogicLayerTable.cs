@@ -26,7 +26,7 @@ public static class QbLogicLayerTable
     [
         ("Player", "Player"), ("Player", "Fly"), ("Fly", "Fly"), ("Player", "Map"), ("Fly", "Map"),
         ("Entity2MapOutWall", "MapOutWall"), ("Entity2Stone", "Stone"), ("Entity2Water", "Waters"),
-        ("PlayerAbsorb", "Goods"),
+        ("PlayerAbsorb", "Goods"), ("PlayerAbsorbImme", "Goods"),
         ("VisualEffects", "Map"), ("VisualEffects", "MapOutWall"), ("VisualEffects", "Bullet2Map"),
         ("BattleHits", "MapOutWall"), ("BattleHits", "Stone"), ("BattleHits", "Waters"),
     ];

@@ -84,6 +84,7 @@ public static class QbActorTemplates
         switch (type)
         {
             case QbActorType.Hero:
+                QbActorHero.AddAbsorbColliders(root);
                 root.AddComponent<QbActorHero>();
                 break;
             case QbActorType.Boss:

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session.Drops;
+using Engine;
+
+namespace Drevik.Debug;
+
+// Y: loot at the pointer, for the hero's magnet to take.
+public sealed partial class BattleRoomScene
+{
+    /// <summary>The experience that Y drops.</summary>
+    public const int LootExperience = 25;
+
+    /// <summary>The gold amount of Y's gold pickup.</summary>
+    public const int LootGold = 25;
+
+    private partial void HandleLootKeys();
+
+    /// <summary>The room that lays Y's loot beside the hero once, half of it within the magnet's reach.</summary>
+    public const string LootSceneName = "battleroom-loot";
+
+    private bool lootShown;
+
+    /// <summary>Lays Y's loot beside the hero once the cast is placed (the loot scene).</summary>
+    public bool ShowLoot { get; set; }
+
+    public static void RegisterLoot(string backScene) =>
+        SceneManager.Register(LootSceneName, _ =>
+        {
+            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+            scene.BackScene = backScene;
+            scene.ShowLoot = true;
+        });
+
+    private partial void HandleLootKeys()
+    {
+        if (ShowLoot && !lootShown && placed.FirstOrDefault(a => a.IsHero) is { } hero)
+        {
+            lootShown = true;
+            DropLootAt(hero.Position + new Vector3(3.5f, 0f, 0f));
+        }
+
+        if (Input.GetKeyDown(Key.Y) && PointerOnFloor(Input.MousePosition) is { } at)
+        {
+            DropLootAt(at);
+        }
+    }
+
+    /// <summary>Lays <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>.</summary>
+    public static int DropLootAt(Vector3 center)
+    {
+        List<QbLogicInBattleDropData> drops = QbGameLogic.GetExpList(LootExperience);
+        drops.Add(new QbLogicInBattleDropData(QbFoodType.HP, QbFoodItemType.HP_0020, null));
+        drops.Add(new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, LootGold));
+        int laid = 0;
+        for (int i = 0; i < drops.Count; i++)
+        {
+            GameObject? made = QbGameLogic.EffectGet(DropLootTemplates.LootName((int)drops[i].childtype));
+            if (made?.GetComponent<QbMonoObject_DropLootBase>() is not { } drop)
+            {
+                continue;
+            }
+
+            // A small spiral, so the pickups lie apart.
+            float angle = i * 2.4f;
+            float radius = 0.4f + (0.12f * i);
+            Vector3 end = center + new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+            drop.Initialize(drops[i].data);
+            drop.SetEndPosition(center, end);
+            laid++;
+        }
+
+        return laid;
+    }
+
+    private Vector3? PointerOnFloor(Vector2 screen)
+    {
+        if (Camera is null)
+        {
+            return null;
+        }
+
+        Ray ray = Camera.ScreenPointToRay(screen);
+        if (MathF.Abs(ray.Direction.Y) < 1e-4f)
+        {
+            return null;
+        }
+
+        float t = -ray.Origin.Y / ray.Direction.Y;
+        return t > 0f ? ray.Origin + (ray.Direction * t) : null;
+    }
+}

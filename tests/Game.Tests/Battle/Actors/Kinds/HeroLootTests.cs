@@ -1,0 +1,199 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Session.Drops;
+using Engine;
+using Game.Tests.Battle.Actors.Base;
+
+namespace Game.Tests.Battle.Actors.Kinds;
+
+public sealed class HeroLootTests
+{
+    // Every pickup raises the hero's max HP by a known step, so a take is visible; gold also keeps its own text.
+    private const string Rows = """
+        {"Actors":{
+          "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1}
+        },
+        "MapLoot":{
+          "1001":{"ID":1001,"Values":["HPMax + 100"],"qbid":1001},
+          "2001":{"ID":2001,"Values":["HPMax + 100"],"qbid":2001},
+          "3003":{"ID":3003,"Values":["HPMax + 100"],"qbid":3003},
+          "3001":{"ID":3001,"Values":["HPMax + 100"],"qbid":3001}
+        },
+        "Effects":{
+          "1200001":{"ID":1200001,"EffectName":"Vfx_AbsorbExp","Node":0},
+          "1200002":{"ID":1200002,"EffectName":"Vfx_FullHp","Node":0},
+          "1200004":{"ID":1200004,"EffectName":"Vfx_AbsorbGold","Node":0},
+          "1200006":{"ID":1200006,"EffectName":"Vfx_AbsorbDna","Node":0}
+        }}
+        """;
+
+    private static (ActorRoom Room, QbActorHero Hero) OwnHero()
+    {
+        var room = new ActorRoom(Rows);
+        DropLootTemplates.Register();
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        return (room, hero);
+    }
+
+    private static QbMonoObject_DropLootBase Drop(int foodId, Vector3 at, object? data = null)
+    {
+        GameObject made = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(DropLootTemplates.LootName(foodId)));
+        QbMonoObject_DropLootBase drop = Assert.IsAssignableFrom<QbMonoObject_DropLootBase>(made.GetComponent<QbMonoObject_DropLootBase>());
+        drop.Initialize(data);
+        drop.SetEndPosition(at, at);
+        return drop;
+    }
+
+    private static int Live(string effect)
+    {
+        var all = new List<Drevik.Battle.Presentation.Qb_AutoSpawn_Off>();
+        Scene.FindAll(all);
+        return all.Count(e => e.GameObject.Name.StartsWith(effect, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", true, 1)]
+    [InlineData("-", false, 0)]
+    [InlineData("--+", false, 0)]
+    [InlineData("--++", true, 1)]
+    [InlineData("+-", true, 1)]
+    [InlineData("-+", true, 1)]
+    public void The_magnet_counts_switch_requests(string calls, bool on, int count)
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            foreach (char c in calls)
+            {
+                hero.SetAbsorb(c == '+');
+            }
+
+            Assert.Equal(count, hero.mAbsorb);
+            Assert.Equal(on, hero.GetAbsorbEnable());
+            Assert.Equal(on, hero.Coin_Absorb!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_bot_never_absorbs_while_the_own_hero_lives()
+    {
+        (ActorRoom room, QbActorHero own) = OwnHero();
+        using (room)
+        {
+            QbActorHero bot = room.Spawn<QbActorHero>(1001, new Vector3(4f, 0f, 0f), h => h.SetControl(isSelf: false, isNpc: true), ActorRoom.HeroData(600));
+            bot.SetAbsorb(true);
+            bot.SetAbsorb(true);
+
+            Assert.Equal(0, bot.mAbsorb);
+            Assert.False(bot.Coin_Absorb!.ActiveSelf);
+            Assert.True(own.GetAbsorbEnable());
+        }
+    }
+
+    [Theory]
+    [InlineData(3001, 1.8f, true)]
+    [InlineData(3003, 1.8f, true)]
+    [InlineData(1001, 1.8f, false)]
+    [InlineData(1001, 0.6f, true)]
+    [InlineData(3001, 6f, false)]
+    public void A_drop_is_taken_by_the_collider_of_its_kind(int foodId, float distance, bool taken)
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            long before = hero.ActorData!.MaxHP;
+            QbMonoObject_DropLootBase drop = Drop(foodId, new Vector3(distance, 0f, 0f), 25);
+            room.Host.Step(3);
+
+            Assert.Equal(taken ? before + 100 : before, hero.ActorData.MaxHP);
+            Assert.Equal(!taken, drop.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_switched_off_magnet_leaves_drops_lying()
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            hero.SetAbsorb(false);
+            long before = hero.ActorData!.MaxHP;
+            QbMonoObject_DropLootBase drop = Drop(3001, new Vector3(1.8f, 0f, 0f));
+            room.Host.Step(3);
+
+            Assert.Equal(before, hero.ActorData.MaxHP);
+            Assert.True(drop.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Three_gold_drops_play_one_after_another_three_experience_drops_play_once()
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            room.Host.RunFor(QbActorHero.ABSORB_INTERVAL * 2f);
+            for (int i = 0; i < 3; i++)
+            {
+                hero.AbsorbDropLoot(Drop(2001, new Vector3(20f, 0f, i), 5));
+                hero.AbsorbDropLoot(Drop(3001, new Vector3(20f, 0f, -i - 1)));
+            }
+
+            Assert.Equal(1, Live(DropLootTemplates.AbsorbExp));
+            Assert.Equal(3, hero.RareAbsorbQueueCount);
+
+            // The queue plays from the hero's physics step.
+            room.Host.Step(2);
+            Assert.Equal(1, Live(DropLootTemplates.AbsorbGold));
+            Assert.Equal(2, hero.RareAbsorbQueueCount);
+
+            // The next waits for the first one's despawn time.
+            room.Host.RunFor(DropLootTemplates.AbsorbEffectTime * 0.6f);
+            Assert.Equal(2, hero.RareAbsorbQueueCount);
+            room.Host.RunFor(DropLootTemplates.AbsorbEffectTime * 0.6f);
+            Assert.Equal(1, hero.RareAbsorbQueueCount);
+            room.Host.RunFor(DropLootTemplates.AbsorbEffectTime * 1.2f);
+            Assert.Equal(0, hero.RareAbsorbQueueCount);
+        }
+    }
+
+    [Fact]
+    public void Experience_plays_again_after_the_absorb_interval()
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            room.Host.RunFor(QbActorHero.ABSORB_INTERVAL * 2f);
+            hero.AbsorbDropLoot(Drop(3001, new Vector3(20f, 0f, 0f)));
+            room.Host.RunFor(QbActorHero.ABSORB_INTERVAL * 1.5f);
+            hero.AbsorbDropLoot(Drop(3001, new Vector3(20f, 0f, 1f)));
+
+            Assert.Equal(2, Live(DropLootTemplates.AbsorbExp));
+        }
+    }
+
+    [Theory]
+    [InlineData(3001, QbActorHero.AbsorbType.EXP)]
+    [InlineData(3003, QbActorHero.AbsorbType.DNA)]
+    [InlineData(2004, QbActorHero.AbsorbType.GOLD)]
+    [InlineData(10002, QbActorHero.AbsorbType.HP)]
+    [InlineData(20001, QbActorHero.AbsorbType.STAR)]
+    [InlineData(9999, QbActorHero.AbsorbType.EXP)]
+    public void Food_ids_map_to_their_absorb_type(int foodId, QbActorHero.AbsorbType type) =>
+        Assert.Equal(type, QbActorHero.AbsorbTypeOf(foodId));
+
+    [Fact]
+    public void Two_heroes_of_one_template_keep_their_own_queues()
+    {
+        (ActorRoom room, QbActorHero first) = OwnHero();
+        using (room)
+        {
+            QbActorHero second = room.Spawn<QbActorHero>(1001, new Vector3(8f, 0f, 0f), h => h.SetControl(isSelf: false, isNpc: true), ActorRoom.HeroData(600));
+            first.AbsorbDropLoot(Drop(2001, new Vector3(20f, 0f, 0f), 1));
+
+            Assert.Equal(1, first.RareAbsorbQueueCount);
+            Assert.Equal(0, second.RareAbsorbQueueCount);
+        }
+    }
+}
