@@ -21,6 +21,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker",
         "U: dummy switch, respawn 3016   P: pause on/off",
+        "O: offer skills   1, 2, 3: learn the offered skill",
         "Esc: back",
     ];
 
