@@ -24,6 +24,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "U: dummy switch, respawn 3016   P: pause on/off",
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
+        "O: offer skills   1, 2, 3: learn the offered skill",
         "Esc: back",
     ];
 

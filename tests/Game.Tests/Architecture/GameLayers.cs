@@ -98,6 +98,8 @@ internal static class GameLayers
             "the immortal-hero and dummy-unit debug switches change what an actor takes and how much HP it starts with"),
         new("Drevik.Battle.Actors.Base", "Drevik.Debug.DebugTool",
             "the own hero starts with the debug panel's skills instead of its row's"),
+        new("Drevik.Battle.Actors.Kinds", "Drevik.Debug.DebugTool",
+            "the debug panel's skills, given to the own hero at start, stay out of its skill offers"),
         new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
         new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",

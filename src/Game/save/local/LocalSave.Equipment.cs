@@ -156,9 +156,14 @@ public partial class LocalSave
     public List<int> Equip_GetSkills()
     {
         var skills = new List<int>();
-        foreach (string? id in mEquip!.wears)
+        if (mEquip is not { } equip)
         {
-            if (mEquip.GetEquipByUniqueID(id) is { } one)
+            return skills;
+        }
+
+        foreach (string? id in equip.wears)
+        {
+            if (equip.GetEquipByUniqueID(id) is { } one)
             {
                 skills.AddRange(one.GetSkills());
             }

@@ -233,6 +233,37 @@ public sealed class ContentCheckTests
             ]
         },
         {
+            // Each starter of the first offer needs its weight row.
+            "FirstSkills.json",
+            """
+            {
+              "1000011": {"code": 1000011},
+              "1000099": {"code": 1000099}
+            }
+            """,
+            [Game + "FirstSkills.json(3): error CC0003: FirstSkills/1000099 code = 1000099: no row 1000099 in SkillsProb"]
+        },
+        {
+            // Every battle level below the cap needs its experience row; the gaps are named in order.
+            "Battle_Experience.json",
+            """
+            {
+              "1": {"Lvl": 1, "Desc": "Battle level 1", "Exp": 40},
+              "2": {"Lvl": 2, "Desc": "Battle level 2", "Exp": 60},
+              "3": {"Lvl": 3, "Desc": "Battle level 3", "Exp": 80},
+              "5": {"Lvl": 5, "Desc": "Battle level 5", "Exp": 140},
+              "6": {"Lvl": 6, "Desc": "Battle level 6", "Exp": 180},
+              "7": {"Lvl": 7, "Desc": "Battle level 7", "Exp": 220},
+              "8": {"Lvl": 8, "Desc": "Battle level 8", "Exp": 270},
+              "9": {"Lvl": 9, "Desc": "Battle level 9", "Exp": 330}
+            }
+            """,
+            [
+                Game + "Battle_Experience.json(1): error CC0011: Battle_Experience has no row of level 4",
+                Game + "Battle_Experience.json(1): error CC0011: Battle_Experience has no row of level 10",
+            ]
+        },
+        {
             // The price of the first revive is read by its fixed key.
             "RefConsts.json",
             WithoutRow("RefConsts.json", "92"),

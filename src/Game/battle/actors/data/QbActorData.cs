@@ -116,7 +116,7 @@ public partial class QbActorData
         }
 
         CurrentHP = MaxHP = attribute.HPValue.Value;
-        MaxLevel = BattleData?.mMode == QbLogicGameMode.match_def_time ? 20 : 11;
+        MaxLevel = BattleData?.mMode == QbLogicGameMode.match_def_time ? 20 : ConfigTableNamespace.Battle_Experience.MaxLevel;
         attribute.Reborn_Refresh_Count(LocalSave.Instance.BattleIn_GetRebornSkill());
         actor.OnCritEvent += OnCritEvent;
         actor.OnMonsterDeadEvent += OnMonsterDead;

@@ -10,12 +10,13 @@ public partial class QbActorHero
     /// <summary>Attribute grants applied again at every level-up, in the order they came.</summary>
     public IReadOnlyList<LevelUpData> mLevelUps => levelUps ?? (IReadOnlyList<LevelUpData>)NoLevelUps;
 
-    /// <summary>The end of the hero's set-up: its level table is loaded.</summary>
+    /// <summary>The end of the hero's set-up: its level table is loaded, its equipment skills installed and its skill pool filled.</summary>
     protected override void StartInitialize()
     {
         base.StartInitialize();
         ActorData?.InitExp();
         StartInitializeSteps();
+        InitSkillList();
     }
 
     /// <summary>A "LevelUp:" key reached the hero: its name (without the prefix) and value join the grants.</summary>

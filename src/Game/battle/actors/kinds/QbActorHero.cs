@@ -131,6 +131,9 @@ public partial class QbActorHero : QbActorCallBase
             qbLog.Info(ClassName, string.Format(CultureInfo.InvariantCulture, "AttackSpeed% {0}", speed));
         }
 
+        InitEquipSkills();
+
+        // The weapon correction and the worn perk cards come between, with the hero's weapon set-up.
         data.ownAttributeData?.InitSkills();
     }
 

@@ -233,6 +233,26 @@ public sealed class QbActorBaseSkillsTests : IDisposable
         Assert.Equal([(1, QbActorBase.AddSkillRpcHandlerName, 1000201)], calls.Sent.Select(c => (c.Owner, c.Method, (int)c.Args[0]!)));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void An_extra_skill_reaches_the_partners_copy_only_from_its_owner_and_nothing_comes_back(int sender, bool learned)
+    {
+        var calls = new RoomStandIn();
+        EnterRoom([1, 2], calls);
+        QbActorHero own = Hero(isSelf: true, owner: 1);
+        QbActorHero copy = Hero(isSelf: false, owner: 1);
+        calls.Deliver(1, QbActorHero.LearnExtraSkillRpcHandlerName, (args, _) => copy.LearnExtraSkillRpcHandler((int)args[0]!, sender));
+
+        own.LearnExtraSkill(1000201, sendRpc: true);
+        own.LearnExtraSkillRpcHandler(1000202, 1);
+
+        Assert.Equal([1000201], own.mExtraLearnSkillList);
+        Assert.Equal(learned ? [1000201] : [], copy.mExtraLearnSkillList);
+        Assert.Equal(learned ? 1000 : 0, copy.ActorData!.attribute.AttackValue.ValuePercent);
+        Assert.Single(calls.Sent);
+    }
+
     [Fact]
     public void A_grant_outside_a_room_or_without_a_network_view_sends_nothing()
     {
