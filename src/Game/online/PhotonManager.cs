@@ -55,9 +55,6 @@ public sealed class PhotonManager
     /// <summary>Whether a player whose hero died for good may follow the partner's hero.</summary>
     public bool FollowOtherPlayerAfterDeath { get; set; }
 
-    /// <summary>True while this device is the room's master client.</summary>
-    public bool IsMasterClient { get; private set; }
-
     /// <summary>This device takes over as the room's master client (the partner's hero died for good).</summary>
     public void SetMyPlayerMasterClient() => IsMasterClient = InRoom;
 

@@ -375,18 +375,6 @@ public partial class QbActorHero
         Reborn_DeadEndInternal();
     }
 
-    // Remote calls about a hero count only from the device that owns it.
-    private bool FromOwner(string method, int sender)
-    {
-        if (InRoom && NetworkView is { } view && view.OwnerActorNr == sender)
-        {
-            return true;
-        }
-
-        qbLog.Warn(ClassName, method + " refused on " + _name + " from " + sender.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": the sender does not own this hero");
-        return false;
-    }
-
     private void MarkerShow(bool show)
     {
         if (this.IsAlive() && Transform.Find("MarkerWithDirectionPoint") is { } marker)

@@ -13,9 +13,6 @@ public partial class QbActorHero : QbActorCallBase
     /// <summary>Switches the set-up debug lines on.</summary>
     public static bool LOGS_ENABLED;
 
-    /// <summary>The name of the child that carries the absorb capsule.</summary>
-    public const string CoinAbsorbName = "Coin_Absorb";
-
     /// <summary>Seconds between two damage intakes of a hero.</summary>
     public const float HeroHittedInterval = 0.5f;
 
@@ -30,9 +27,6 @@ public partial class QbActorHero : QbActorCallBase
         base.OnCloned(map);
         CloneMoves();
     }
-
-    /// <summary>The child holding the absorb capsule; none when the template has none.</summary>
-    public Transform? Coin_Absorb { get; private set; }
 
     /// <summary>The absorb capsule's radius at set-up; 0 without the capsule.</summary>
     public float AbsorbRadius => absorbRadius;
@@ -106,8 +100,7 @@ public partial class QbActorHero : QbActorCallBase
         base.OnInitialize();
         ActorData!.HittedInterval = HeroHittedInterval;
         SetSuperArmor(true);
-        Coin_Absorb = FindChild(Transform, CoinAbsorbName);
-        if (Coin_Absorb?.GameObject.GetComponent<CapsuleCollider>() is { } capsule)
+        if (Coin_Absorb?.GetComponent<CapsuleCollider>() is { } capsule)
         {
             absorbRadius = capsule.Radius;
         }

@@ -106,7 +106,7 @@ public sealed class QbActorHeroTests : IDisposable
     }
 
     [Fact]
-    public void The_set_up_gives_half_a_second_between_hits_and_super_armour_and_no_capsule_means_no_absorb_radius()
+    public void The_set_up_gives_half_a_second_between_hits_and_super_armour_and_takes_the_absorb_radius_from_the_templates_magnet()
     {
         QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetNpc(false), ActorRoom.HeroData(600));
         var data = hero.ActorData!;
@@ -114,7 +114,9 @@ public sealed class QbActorHeroTests : IDisposable
         Assert.Equal(0.5f, data.HittedInterval);
         Assert.True(hero.GetSuperArmor());
         Assert.True(hero.IsSelf);
-        Assert.Equal(0f, hero.AbsorbRadius);
+
+        // The hero template's magnet reaches five body radii.
+        Assert.Equal(2.5f, hero.AbsorbRadius, 3);
     }
 
     // Facing 0: the shield covers bullets within 90° of the facing.
