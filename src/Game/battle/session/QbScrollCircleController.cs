@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;
 
@@ -10,19 +11,47 @@ namespace Drevik.Battle.Session;
 /// </summary>
 public sealed class QbScrollCircleController : Behaviour
 {
-    public static event Action<QbLogicJoystickData>? On_JoyTouchStart;
+    // Class-wide for one run of the game: kept in the game's scope, so two runs in one process never hear
+    // each other's sticks.
+    public static event Action<QbLogicJoystickData>? On_JoyTouchStart
+    {
+        add => Events.Start += value;
+        remove => Unsubscribe(e => e.Start -= value);
+    }
 
-    public static event Action<QbLogicJoystickData>? On_JoyTouching;
+    public static event Action<QbLogicJoystickData>? On_JoyTouching
+    {
+        add => Events.Touching += value;
+        remove => Unsubscribe(e => e.Touching -= value);
+    }
 
-    public static event Action<QbLogicJoystickData>? On_JoyTouchEnd;
+    public static event Action<QbLogicJoystickData>? On_JoyTouchEnd
+    {
+        add => Events.End += value;
+        remove => Unsubscribe(e => e.End -= value);
+    }
 
-    public static event Action? OnContinueEvent;
+    public static event Action? OnContinueEvent
+    {
+        add => Events.Continue += value;
+        remove => Unsubscribe(e => e.Continue -= value);
+    }
 
     /// <summary>When set, the stick works as a double-tap area instead; the battle leaves it unset.</summary>
-    public static Action? OnDoubleClick { get; set; }
+    public static Action? OnDoubleClick
+    {
+        get => Events.DoubleClick;
+        set => Events.DoubleClick = value;
+    }
 
     /// <summary>The knob stays inside the pad.</summary>
-    public static bool TouchIn { get; set; } = true;
+    public static bool TouchIn
+    {
+        get => Events.TouchIn;
+        set => Events.TouchIn = value;
+    }
+
+    private static StickEvents Events => GameScope.Current.Get<StickEvents>();
 
     private static readonly Dictionary<QbLogicJoystickType, string> JoyDic = new()
     {
@@ -75,7 +104,7 @@ public sealed class QbScrollCircleController : Behaviour
         return true;
     }
 
-    public static void OnContinueClicked() => OnContinueEvent?.Invoke();
+    public static void OnContinueClicked() => Events.Continue?.Invoke();
 
     protected override void OnEnable() => disable = false;
 
@@ -124,17 +153,17 @@ public sealed class QbScrollCircleController : Behaviour
         if (was && !stated)
         {
             joyData.direction = Vector3.Zero;
-            On_JoyTouchEnd?.Invoke(joyData);
+            Events.End?.Invoke(joyData);
         }
 
         if (stated)
         {
             if (!was)
             {
-                On_JoyTouchStart?.Invoke(joyData);
+                Events.Start?.Invoke(joyData);
             }
 
-            On_JoyTouching?.Invoke(joyData);
+            Events.Touching?.Invoke(joyData);
         }
     }
 
@@ -154,7 +183,26 @@ public sealed class QbScrollCircleController : Behaviour
         {
             stated = false;
             joyData.direction = Vector3.Zero;
-            On_JoyTouchEnd?.Invoke(joyData);
+            Events.End?.Invoke(joyData);
         }
+    }
+
+    // A listener letting go after its game has ended finds no scope and nothing to leave.
+    private static void Unsubscribe(Action<StickEvents> remove)
+    {
+        if (GameScope.TryCurrent?.Get<StickEvents>() is { } events)
+        {
+            remove(events);
+        }
+    }
+
+    private sealed class StickEvents
+    {
+        public Action<QbLogicJoystickData>? Start;
+        public Action<QbLogicJoystickData>? Touching;
+        public Action<QbLogicJoystickData>? End;
+        public Action? Continue;
+        public Action? DoubleClick;
+        public bool TouchIn = true;
     }
 }

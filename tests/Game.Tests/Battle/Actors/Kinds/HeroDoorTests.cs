@@ -6,6 +6,14 @@ using Game.Tests.Battle.Actors.Base;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
+/// <summary>The door's hooks are process-wide (a game made elsewhere fills them), so these tests run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DoorHooksCollection
+{
+    public const string Name = "door hooks";
+}
+
+[Collection(DoorHooksCollection.Name)]
 public sealed class HeroDoorTests : IDisposable
 {
     private const string Rows = """
