@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Engine;
-using Engine.Physics;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Actors.Kinds;
@@ -18,8 +17,6 @@ public partial class QbActorHero : QbActorCallBase
 
     private const float DefendedHitRatio = 0.4f;
 
-    private float absorbRadius;
-
     public override bool IsHero => true;
 
     protected override void OnCloned(CloneMap map)
@@ -29,7 +26,7 @@ public partial class QbActorHero : QbActorCallBase
     }
 
     /// <summary>The absorb capsule's radius at set-up; 0 without the capsule.</summary>
-    public float AbsorbRadius => absorbRadius;
+    public float AbsorbRadius => Coin_Absorb is null ? 0f : _absorbRadius;
 
     /// <summary>The last hit met an active front shield.</summary>
     public bool bFrontShield { get; private set; }
@@ -100,11 +97,6 @@ public partial class QbActorHero : QbActorCallBase
         base.OnInitialize();
         ActorData!.HittedInterval = HeroHittedInterval;
         SetSuperArmor(true);
-        if (Coin_Absorb?.GetComponent<CapsuleCollider>() is { } capsule)
-        {
-            absorbRadius = capsule.Radius;
-        }
-
         OnLevelUp -= OnLevelUpEvent;
         OnLevelUp += OnLevelUpEvent;
     }
