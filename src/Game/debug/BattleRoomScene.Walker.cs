@@ -1,0 +1,66 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Engine;
+
+namespace Drevik.Debug;
+
+// N: the self-walking hero on its own unit template; a second N replaces it.
+public sealed partial class BattleRoomScene
+{
+    /// <summary>The open cell below the inner wall where N places the walker.</summary>
+    public static readonly (int X, int Y) WalkerCell = (5, 8);
+
+    private QbActorHeroLogic? walker;
+
+    /// <summary>The walker N placed last, while it lives.</summary>
+    public QbActorHeroLogic? Walker => walker.IsAlive() ? walker : null;
+
+    /// <summary>Places a new walker at <see cref="WalkerCell"/>, taking away the one before.</summary>
+    public QbActorHeroLogic? SpawnWalker()
+    {
+        if (walker.IsAlive())
+        {
+            QbGameLogic.Managers?.ActorIfMade?.Remove(walker);
+            if (walker.IsAlive())
+            {
+                walker.DeInitialize();
+            }
+        }
+
+        walker = QbActorTemplates.Create<QbActorHeroLogic>(QbActorHeroLogic.TemplateName, QbActorHeroLogic.UnitId,
+            BattleRoomWorld.CellToWorld(WalkerCell.X, WalkerCell.Y), Room?.Transform);
+        if (walker is null)
+        {
+            return null;
+        }
+
+        walker.Initialize(QbActorHeroLogic.UnitId, null, 0f, null);
+        placed.Add(walker);
+        return walker;
+    }
+
+    private void HandleWalkerKeys()
+    {
+        if (Input.GetKeyDown(Key.N))
+        {
+            SpawnWalker();
+        }
+    }
+
+    private string[] WalkerStatusLines()
+    {
+        if (Walker is not { } w || QbGameLogic.Managers?.MapCreatorManager is not { } map)
+        {
+            return [];
+        }
+
+        Int2 cell = map.GetRoomXY(w.Position);
+        return
+        [
+            string.Format(CultureInfo.InvariantCulture, "Walker: cell ({0}, {1})  angle {2:0}  drift {3:0.#}  segment {4:0.00} s  {5}",
+                cell.X, cell.Y, w.mMoveStartAngle, w.mJoyMoveAngle, w.mNextMoveMaxTime, w.bAttack ? "stopped to attack" : "walking"),
+        ];
+    }
+}
