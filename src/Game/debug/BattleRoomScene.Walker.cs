@@ -12,7 +12,22 @@ public sealed partial class BattleRoomScene
     /// <summary>The open cell below the inner wall where N places the walker.</summary>
     public static readonly (int X, int Y) WalkerCell = (5, 8);
 
+    /// <summary>The room that places the walker by itself once the cast stands, for a look without a keyboard.</summary>
+    public const string WalkerSceneName = "battleroom-walker";
+
     private QbActorHeroLogic? walker;
+    private bool walkerShown;
+
+    /// <summary>Places the walker once the cast is placed (the walker scene).</summary>
+    public bool ShowWalker { get; set; }
+
+    public static void RegisterWalker(string backScene) =>
+        SceneManager.Register(WalkerSceneName, _ =>
+        {
+            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+            scene.BackScene = backScene;
+            scene.ShowWalker = true;
+        });
 
     /// <summary>The walker N placed last, while it lives.</summary>
     public QbActorHeroLogic? Walker => walker.IsAlive() ? walker : null;
@@ -43,8 +58,9 @@ public sealed partial class BattleRoomScene
 
     private void HandleWalkerKeys()
     {
-        if (Input.GetKeyDown(Key.N))
+        if (Input.GetKeyDown(Key.N) || (ShowWalker && !walkerShown))
         {
+            walkerShown = true;
             SpawnWalker();
         }
     }
