@@ -81,12 +81,16 @@ public class QbActorHeroLogic : QbActorBase
 
     protected override void InitCharacter() => ActorData!.Init(this, Config?.CharID ?? ClassId);
 
+    // No player steers it: the AI variant, whatever the row says.
+    protected override QbLogicAttackControl? CreateAttackControl() => new QbLogicAIHeroAttackControl();
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
         HeroLogic = this;
         QbGameLogic.Managers?.Actor.Add(this);
         ActorData!.HittedInterval = WalkerHittedInterval;
+        AttackController?.SetRotate(0f);
         joyData = new QbLogicJoystickData { name = MoveJoyName, action = "Walk" };
     }
 
@@ -113,6 +117,7 @@ public class QbActorHeroLogic : QbActorBase
     protected override void UpdateProcess(float delta)
     {
         base.UpdateProcess(delta);
+        AttackController?.UpdateProgress();
         UpdateMove();
     }
 

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Weapons;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Core.Battle;
@@ -63,6 +64,8 @@ public sealed class SelfWalkingHeroTests
         QbLogicActorHero logic = Assert.IsType<QbLogicActorHero>(walker.MQbLogicActorBase);
         Assert.Same(walker, logic.Actor);
         Assert.NotNull(walker.WeaponLogic?.OnAttackStartEndAction);
+        Assert.IsType<QbLogicAIHeroAttackControl>(walker.AttackController);
+        Assert.Equal(0f, walker.AttackController!.GetHeroRotate());
         Assert.Same(walker, QbActorHeroLogic.HeroLogic);
     }
 
