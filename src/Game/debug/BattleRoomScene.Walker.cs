@@ -6,7 +6,7 @@ using Engine;
 
 namespace Drevik.Debug;
 
-// N: the self-walking hero on its own unit template; a second N replaces it.
+// N: the self-walking hero on its own unit template; a second N replaces it, Shift+N lets it walk on.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The open cell below the inner wall where N places the walker.</summary>
@@ -15,8 +15,12 @@ public sealed partial class BattleRoomScene
     /// <summary>The room that places the walker by itself once the cast stands, for a look without a keyboard.</summary>
     public const string WalkerSceneName = "battleroom-walker";
 
+    // The walker scene's pause between a stop and the next walk.
+    private const int WalkerShowPauseFrames = 30;
+
     private QbActorHeroLogic? walker;
     private bool walkerShown;
+    private int stoppedFrames;
 
     /// <summary>Places the walker once the cast is placed (the walker scene).</summary>
     public bool ShowWalker { get; set; }
@@ -56,12 +60,30 @@ public sealed partial class BattleRoomScene
         return walker;
     }
 
+    /// <summary>
+    /// The fire moment of the walker's weapon, which the weapons' animation will raise: the walker walks on. The
+    /// walker scene raises it half a second after each stop.
+    /// </summary>
+    public void WalkerAttackStartEnd() => Walker?.WeaponLogic?.OnAttackStartEndAction?.Invoke();
+
     private void HandleWalkerKeys()
     {
-        if (Input.GetKeyDown(Key.N) || (ShowWalker && !walkerShown))
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if ((Input.GetKeyDown(Key.N) && !shift) || (ShowWalker && !walkerShown))
         {
             walkerShown = true;
             SpawnWalker();
+        }
+
+        if (Input.GetKeyDown(Key.N) && shift)
+        {
+            WalkerAttackStartEnd();
+        }
+
+        stoppedFrames = Walker is { bAttack: true } ? stoppedFrames + 1 : 0;
+        if (ShowWalker && stoppedFrames == WalkerShowPauseFrames)
+        {
+            WalkerAttackStartEnd();
         }
     }
 

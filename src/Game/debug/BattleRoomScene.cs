@@ -25,7 +25,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
-        "N: the self-walking hero (again: a new one)",
+        "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "Esc: back",
     ];
 
