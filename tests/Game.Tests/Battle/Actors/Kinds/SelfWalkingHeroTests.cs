@@ -69,6 +69,21 @@ public sealed class SelfWalkingHeroTests
         Assert.Same(walker, QbActorHeroLogic.HeroLogic);
     }
 
+    [Fact]
+    public void Its_logic_holds_only_while_it_lives_and_has_a_target()
+    {
+        using ActorRoom room = NewRoom();
+        QbActorHeroLogic walker = Walker();
+        var logic = (QbLogicActorHero)walker.MQbLogicActorBase!;
+        bool alone = logic.Conditions();
+
+        room.MakeSelf();
+        bool withHero = logic.Conditions();
+        walker.ChangeHP(null, -10 * walker.ActorData!.MaxHP, isHit: true, rpcSend: false);
+
+        Assert.Equal((false, true, false), (alone, withHero, logic.Conditions()));
+    }
+
     // The cell, and the range every new angle there falls in.
     [Theory]
     [InlineData(0, 0, 90f, 180f)]
