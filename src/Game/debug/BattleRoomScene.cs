@@ -25,6 +25,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
+        "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "Esc: back",
     ];
 
@@ -80,7 +81,7 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 8;
+    private const int StatusLineCount = 9;
 
     private const int HeroPanelLineCount = 11;
 
