@@ -220,6 +220,7 @@ public sealed partial class BattleRoomScene
         }
 
         QbGameLogic.Managers?.Release();
+        LeaveBattle();
     }
 
     private void Spawn(int id, int x, int y)

@@ -48,6 +48,7 @@ public sealed partial class BattleRoomScene : Behaviour
     protected override void Awake()
     {
         PrepareLogic();
+        EnterBattle();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
         string[] title = ["Battle test room", .. KeyLines];
@@ -77,6 +78,7 @@ public sealed partial class BattleRoomScene : Behaviour
 
         HandleKeys();
         HandleLifeKeys();
+        OpenCamera();
         LayOutPanel();
     }
 
@@ -132,6 +134,12 @@ public sealed partial class BattleRoomScene : Behaviour
     }
 
     partial void PlaceActors();
+
+    partial void EnterBattle();
+
+    partial void OpenCamera();
+
+    partial void LeaveBattle();
 
     partial void PlaceJoystick();
 

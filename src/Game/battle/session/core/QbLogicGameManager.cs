@@ -27,6 +27,14 @@ public sealed class QbLogicGameManager
 
     public State gameState { get; set; } = State.Main;
 
+    /// <summary>The current room's state; Invalid until a room starts.</summary>
+    public QbLogicRoomState qbLogicRoomState { get; private set; } = QbLogicRoomState.Invalid;
+
+    public void SetRoomState(QbLogicRoomState state) => qbLogicRoomState = state;
+
+    /// <summary>The fight in the room is under way: the hero landed or started to move.</summary>
+    public void SetRunning() => qbLogicRoomState = QbLogicRoomState.Runing;
+
     private static Hooks S => GameScope.Current.Get<Hooks>();
 
     public void JoyEnable(bool enable) => JoyEnabled = enable;
@@ -39,8 +47,12 @@ public sealed class QbLogicGameManager
     {
     }
 
-    /// <summary>The game is over: the joystick goes.</summary>
-    public void EndGame() => RemoveJoy();
+    /// <summary>The game is over: the battle camera goes back to the origin, then the joystick goes.</summary>
+    public void EndGame()
+    {
+        QbMainCameraControl.Instance?.CameraPositionZero();
+        RemoveJoy();
+    }
 
     public void RemoveJoy()
     {
