@@ -78,11 +78,12 @@ public sealed partial class BattleRoomScene : Behaviour
 
         HandleKeys();
         HandleLifeKeys();
+        HandleArrival();
         OpenCamera();
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 8;
+    private const int StatusLineCount = 9;
 
     private const int HeroPanelLineCount = 11;
 

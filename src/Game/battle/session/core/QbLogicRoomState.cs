@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Session.Core;
 
-/// <summary>Where the current room's fight stands; the camera follows only while it runs or the hero passes the door.</summary>
+/// <summary>Where the current room's fight stands.</summary>
 public enum QbLogicRoomState
 {
     Invalid = 0,
