@@ -201,6 +201,7 @@ public partial class QbActorHero
         }
 
         base.UpdateProcess(delta);
+        AttackController?.UpdateProgress();
         ProcessAbsorbQueue();
     }
 
