@@ -48,6 +48,7 @@ public sealed partial class BattleRoomScene : Behaviour
     protected override void Awake()
     {
         PrepareLogic();
+        EnterBattle();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
         string[] title = ["Battle test room", .. KeyLines];
@@ -78,6 +79,7 @@ public sealed partial class BattleRoomScene : Behaviour
         HandleKeys();
         HandleLifeKeys();
         HandleArrival();
+        OpenCamera();
         LayOutPanel();
     }
 
@@ -133,6 +135,12 @@ public sealed partial class BattleRoomScene : Behaviour
     }
 
     partial void PlaceActors();
+
+    partial void EnterBattle();
+
+    partial void OpenCamera();
+
+    partial void LeaveBattle();
 
     partial void PlaceJoystick();
 
