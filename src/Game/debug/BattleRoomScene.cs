@@ -89,10 +89,11 @@ public sealed partial class BattleRoomScene : Behaviour
 
         HandleKeys();
         HandleLifeKeys();
+        HandleArrival();
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 8;
+    private const int StatusLineCount = 9;
 
     private const int HeroPanelLineCount = 11;
 
