@@ -228,10 +228,16 @@ public sealed class BattleRoomScenario : Behaviour
         }
 
         highest = MathF.Max(highest, hero.Position.Y);
-        bool joy = QbGameLogic.Managers?.QbLogicGame.JoyEnabled == true;
-        if (!joy || MathF.Abs(hero.Position.Y) > 1e-3f)
+        if (Scene?.Arrival is { Ended: false })
         {
-            waitingFor = joy ? "the hero is still falling" : "the joystick is off";
+            waitingFor = "the hero is falling in";
+            settled = 0f;
+            return null;
+        }
+
+        if (!StickOn || MathF.Abs(hero.Position.Y) > 1e-3f)
+        {
+            waitingFor = StickOn ? "the hero is still above the floor" : "the joystick is off";
             settled = 0f;
             return null;
         }
@@ -422,7 +428,7 @@ public sealed class BattleRoomScenario : Behaviour
 
         RestoreReviveHook();
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive screen was asked for {0:0.0} s later, the joystick {1}",
-            stepTime - deadAt, QbGameLogic.Managers?.QbLogicGame.JoyEnabled == true ? "on" : "off"));
+            stepTime - deadAt, StickOn ? "on" : "off"));
     }
 
     // 7: Return answers the revive screen.
@@ -443,7 +449,7 @@ public sealed class BattleRoomScenario : Behaviour
 
         int left = QbGameLogic.Get?.QbLogicBattleData.mRebornCount ?? 0;
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "revived with HP {0}/{1}, {2} revivals left, the joystick {3}",
-            data.CurrentHP, data.MaxHP, left, QbGameLogic.Managers?.QbLogicGame.JoyEnabled == true ? "on" : "off"));
+            data.CurrentHP, data.MaxHP, left, StickOn ? "on" : "off"));
     }
 
     // 8: Shift+L kills it with no revival left: the death is final and the battle ends.
@@ -468,8 +474,21 @@ public sealed class BattleRoomScenario : Behaviour
             return null;
         }
 
+        // With the application's facade the room hears the game over, shows it and builds itself again.
+        if (Facade.Instance is null)
+        {
+            QbActorHero.OnDeadEndEvent -= OnDeadEnd;
+            return Outcome.Ok("died for good with no revival left: " + QbConstantsNotification.BATTLE_GAMEOVER + " sent");
+        }
+
+        waitingFor = "the room's game over";
+        if (Scene?.GameOverShown != true)
+        {
+            return null;
+        }
+
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-        return Outcome.Ok("died for good with no revival left: " + QbConstantsNotification.BATTLE_GAMEOVER + " sent");
+        return Outcome.Ok("died for good with no revival left: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and builds itself again");
     }
 
     private void OnDeadEnd(bool isSelf, bool isNpc)
@@ -496,6 +515,10 @@ public sealed class BattleRoomScenario : Behaviour
         h = hero!;
         return hero.IsAlive();
     }
+
+    // The stick answers when the game lets it and its object is shown (it is hidden while the hero falls in).
+    private bool StickOn => QbGameLogic.Managers?.QbLogicGame.JoyEnabled == true
+        && Scene?.Joystick is { } stick && stick.IsAlive() && stick.GameObject.ActiveInHierarchy;
 
     private static float Gold => QbGameLogic.Get?.QbLogicBattleData?.GetGold() ?? 0f;
 
