@@ -221,6 +221,7 @@ public sealed partial class BattleRoomScene
 
         LeaveArrival();
         QbGameLogic.Managers?.Release();
+        LeaveBattle();
     }
 
     private void Spawn(int id, int x, int y)

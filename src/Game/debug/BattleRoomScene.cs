@@ -57,6 +57,7 @@ public sealed partial class BattleRoomScene : Behaviour
     protected override void Awake()
     {
         PrepareLogic();
+        EnterBattle();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
         // The heading and the toggle's line, then room enough for every key and status line.
@@ -90,6 +91,7 @@ public sealed partial class BattleRoomScene : Behaviour
         HandleKeys();
         HandleLifeKeys();
         HandleArrival();
+        OpenCamera();
         LayOutPanel();
     }
 
@@ -144,6 +146,12 @@ public sealed partial class BattleRoomScene : Behaviour
     }
 
     partial void PlaceActors();
+
+    partial void EnterBattle();
+
+    partial void OpenCamera();
+
+    partial void LeaveBattle();
 
     partial void PlaceJoystick();
 

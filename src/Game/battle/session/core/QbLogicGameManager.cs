@@ -67,8 +67,12 @@ public sealed class QbLogicGameManager
     {
     }
 
-    /// <summary>The game is over: the joystick goes.</summary>
-    public void EndGame() => RemoveJoy();
+    /// <summary>The game is over: the battle camera goes back to the origin, then the joystick goes.</summary>
+    public void EndGame()
+    {
+        QbMainCameraControl.Instance?.CameraPositionZero();
+        RemoveJoy();
+    }
 
     public void RemoveJoy()
     {

@@ -25,7 +25,8 @@ public partial class QbLogicReleaseModeManager
     public event Action? OnPlayerDead;
 
     /// <summary>
-    /// Turns a hero object into a ready hero: role, battle root, the card's actor, its attribute set, position.
+    /// Turns a hero object into a ready hero: role, battle root, the card's actor, its attribute set, position;
+    /// the own hero is the battle camera's target.
     /// Without attribute data the game's own is used.
     /// </summary>
     public QbActorHero? SetupPlayer(GameObject heroObject, bool self, bool npc, QbLogicOwnAttributeData? own, Vector3? position, float angleRotation, string? logicType)
@@ -51,6 +52,12 @@ public partial class QbLogicReleaseModeManager
         hero.Initialize(actorId, data, angleRotation, logicType);
         hero.SetPosition(position ?? Vector3.Zero);
         data.InitBabies();
+        if (self && QbMainCameraControl.Instance is { } camera)
+        {
+            camera.SetTarget(hero);
+            camera.ResetCameraPosition();
+        }
+
         if (npc)
         {
             bot = hero;
