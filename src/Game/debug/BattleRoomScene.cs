@@ -28,6 +28,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
+        "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "Esc: back",
     ];
 
@@ -124,6 +125,12 @@ public sealed partial class BattleRoomScene : Behaviour
 
         lines.AddRange(StatusLines().Select(s => (s, statusColor)));
         lines.AddRange(ScenarioLines().Select(s => (s, statusColor)));
+        // Later keys and status lines get lines of their own rather than being cut off.
+        while (panel.Count < lines.Count)
+        {
+            panel.Add(PanelLine("Panel " + panel.Count, false));
+        }
+
         float y = Screen.Height - 12f;
         for (int i = 0; i < panel.Count; i++)
         {

@@ -241,6 +241,7 @@ public partial class QbActorHero
         }
 
         AnimatorController?.Reborn();
+        AttackController?.Reset();
         ShowHP(true);
         SetCollider(true);
         QbGameLogic.SendBuff(this, this, RebornBuffId, []);

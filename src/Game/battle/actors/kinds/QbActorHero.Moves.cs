@@ -179,6 +179,7 @@ public partial class QbActorHero
         }
 
         base.UpdateProcess(delta);
+        AttackController?.UpdateProgress();
         ProcessAbsorbQueue();
     }
 

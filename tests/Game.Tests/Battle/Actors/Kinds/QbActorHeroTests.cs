@@ -14,11 +14,11 @@ namespace Game.Tests.Battle.Actors.Kinds;
 
 public sealed class QbActorHeroTests : IDisposable
 {
-    // Hero 1001 as the actor room has it, and 1002: a hero whose model has a view, so run bubbles show.
+    // Hero 1001 as the actor room has it, and 1101: a hero whose model has a view, so run bubbles show.
     private const string Rows = """
         {"Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
-          "1002":{"CharID":1002,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1}
+          "1101":{"CharID":1101,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1}
         }}
         """;
 
@@ -192,7 +192,7 @@ public sealed class QbActorHeroTests : IDisposable
     [InlineData(2f, 2f, 1, 0f)]
     public void Walking_shows_a_run_bubble_every_2_units_and_carries_the_rest(float total, float step, int bubbles, float left)
     {
-        QbActorHero hero = room.Spawn<QbActorHero>(1002, Vector3.Zero, h => h.SetNpc(false), ActorRoom.HeroData(600));
+        QbActorHero hero = room.Spawn<QbActorHero>(1101, Vector3.Zero, h => h.SetNpc(false), ActorRoom.HeroData(600));
         Assert.NotNull(hero.Body);
         int shown = 0;
         hero.RunBubbleShown += () => shown++;
