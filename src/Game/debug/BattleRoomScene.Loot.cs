@@ -47,12 +47,15 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>Lays <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>.</summary>
-    public static int DropLootAt(Vector3 center)
+    public static int DropLootAt(Vector3 center) => LayLootAt(center).Count;
+
+    /// <summary>As <see cref="DropLootAt"/>, answering the drops laid.</summary>
+    public static List<QbMonoObject_DropLootBase> LayLootAt(Vector3 center)
     {
         List<QbLogicInBattleDropData> drops = QbGameLogic.GetExpList(LootExperience);
         drops.Add(new QbLogicInBattleDropData(QbFoodType.HP, QbFoodItemType.HP_0020, null));
         drops.Add(new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, LootGold));
-        int laid = 0;
+        var laid = new List<QbMonoObject_DropLootBase>();
         for (int i = 0; i < drops.Count; i++)
         {
             GameObject? made = QbGameLogic.EffectGet(DropLootTemplates.LootName((int)drops[i].childtype));
@@ -67,7 +70,7 @@ public sealed partial class BattleRoomScene
             Vector3 end = center + new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
             drop.Initialize(drops[i].data);
             drop.SetEndPosition(center, end);
-            laid++;
+            laid.Add(drop);
         }
 
         return laid;
