@@ -50,12 +50,15 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>Lays <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>.</summary>
-    public static int DropLootAt(Vector3 center)
+    public static int DropLootAt(Vector3 center) => LayLootAt(center).Count;
+
+    /// <summary>As <see cref="DropLootAt"/>, answering the drops laid.</summary>
+    public static List<QbMonoObject_DropLootBase> LayLootAt(Vector3 center)
     {
         List<QbLogicInBattleDropData> drops = QbGameLogic.GetExpList(LootExperience);
         drops.Add(new QbLogicInBattleDropData(QbFoodType.HP, QbFoodItemType.HP_0020, null));
         drops.Add(new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, LootGold));
-        return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? 0;
+        return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? [];
     }
 
     private Vector3? PointerOnFloor(Vector2 screen)

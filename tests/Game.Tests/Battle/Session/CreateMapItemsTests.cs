@@ -51,7 +51,7 @@ public sealed class CreateMapItemsTests : IDisposable
     {
         var at = new Vector3(4f, 1.5f, -3f);
 
-        int laid = room.Hub.Mode.CreateMapItems(at, Drops(count), radius);
+        int laid = room.Hub.Mode.CreateMapItems(at, Drops(count), radius).Count;
 
         List<QbMonoObject_DropLootBase> lying = Lying();
         Assert.Equal(count, laid);
@@ -82,7 +82,7 @@ public sealed class CreateMapItemsTests : IDisposable
         List<QbLogicInBattleDropData> drops = Drops(2);
         drops.Insert(1, new QbLogicInBattleDropData(QbFoodType.Equip, QbFoodItemType.HP_0020, null));
 
-        int laid = room.Hub.Mode.CreateMapItems(Vector3.Zero, drops, 2);
+        int laid = room.Hub.Mode.CreateMapItems(Vector3.Zero, drops, 2).Count;
 
         Assert.Equal(2, laid);
         Assert.Equal(2, Lying().Count);

@@ -73,7 +73,7 @@ public partial class QbLogicReleaseModeManager
 
     public void SetMapItemsParent(Transform? parent) => mapItemsParentField = parent;
 
-    /// <summary>Lays a drop list around <paramref name="position"/> within <paramref name="radius"/>, under the drop parent when one is set.</summary>
-    public int CreateMapItems(Vector3 position, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius) =>
+    /// <summary>Lays a drop list around <paramref name="position"/> within <paramref name="radius"/>, under the drop parent when one is set; answers the pickups laid.</summary>
+    public List<QbMonoObject_DropLootBase> CreateMapItems(Vector3 position, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius) =>
         deadMapItemManager.StartDrop(position, mapItems, radius, mapItemsParentField);
 }

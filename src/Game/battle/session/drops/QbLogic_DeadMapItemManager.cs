@@ -32,12 +32,12 @@ public sealed class QbLogic_DeadMapItemManager
         };
     }
 
-    /// <summary>Lays every drop of <paramref name="mapItems"/> around <paramref name="pos"/>; answers how many were laid.</summary>
-    public int StartDrop(Vector3 pos, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius, Transform? mapItemsDrop)
+    /// <summary>Lays every drop of <paramref name="mapItems"/> around <paramref name="pos"/>; answers the pickups laid.</summary>
+    public List<QbMonoObject_DropLootBase> StartDrop(Vector3 pos, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius, Transform? mapItemsDrop)
     {
         ArgumentNullException.ThrowIfNull(mapItems);
         var center = new Vector3(pos.X, 0f, pos.Z);
-        int laid = 0;
+        var laid = new List<QbMonoObject_DropLootBase>(mapItems.Count);
         for (int i = 0; i < mapItems.Count; i++)
         {
             string key = TemplateName(mapItems[i]);
@@ -57,7 +57,7 @@ public sealed class QbLogic_DeadMapItemManager
             made.Transform.LocalScale = Vector3.One;
             drop.Initialize(mapItems[i].data);
             drop.SetEndPosition(center, center + SpiralOffset(i, radius));
-            laid++;
+            laid.Add(drop);
         }
 
         return laid;
