@@ -87,7 +87,7 @@ public sealed class BattleRoomScenario : Behaviour
     /// <summary>The step running now; none before the first and once finished.</summary>
     public string? Running => !Finished && index >= 0 && index < steps.Length ? steps[index].Name : null;
 
-    /// <summary>The panel's lines: where the scenario stands, then the last step's outcome.</summary>
+    /// <summary>The panel's lines: where the scenario stands, then the last step's outcome and its detail.</summary>
     public string[] StatusLines()
     {
         string errorText = errors.Count == 0
@@ -99,7 +99,10 @@ public sealed class BattleRoomScenario : Behaviour
                 : string.Format(CultureInfo.InvariantCulture, "Scenario: failed at \"{0}\", {1}", results[^1].Name, errorText)
             : string.Format(CultureInfo.InvariantCulture, "Scenario: step {0}/{1} {2}{3}", Math.Max(1, index + 1), StepNames.Length,
                 Running ?? StepNames[0], waitingFor.Length > 0 ? " (" + waitingFor + ")" : "");
-        return results.Count == 0 ? [head] : [head, results[^1].ToString()];
+        // The outcome's detail on a line of its own, so it fits the portrait window.
+        return results.Count == 0
+            ? [head]
+            : [head, results[^1].Name + ": " + (results[^1].Done ? "done" : "FAILED"), "  " + results[^1].Detail];
     }
 
     protected override void Awake()
@@ -478,7 +481,7 @@ public sealed class BattleRoomScenario : Behaviour
         if (Facade.Instance is null)
         {
             QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-            return Outcome.Ok("died for good with no revival left: " + QbConstantsNotification.BATTLE_GAMEOVER + " sent");
+            return Outcome.Ok("died for good: " + QbConstantsNotification.BATTLE_GAMEOVER + " sent");
         }
 
         waitingFor = "the room's game over";
@@ -488,7 +491,7 @@ public sealed class BattleRoomScenario : Behaviour
         }
 
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-        return Outcome.Ok("died for good with no revival left: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and builds itself again");
+        return Outcome.Ok("died for good: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and rebuilds");
     }
 
     private void OnDeadEnd(bool isSelf, bool isNpc)

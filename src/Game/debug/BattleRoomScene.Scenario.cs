@@ -9,8 +9,8 @@ public sealed partial class BattleRoomScene
     /// <summary>The room that plays its hero through by itself.</summary>
     public const string ScenarioSceneName = "battleroom-scenario";
 
-    // The scenario's two lines under the status.
-    private const int ScenarioLineCount = 2;
+    // The scenario's lines under the status.
+    private const int ScenarioLineCount = 3;
 
     private bool scenarioShow;
 
