@@ -15,7 +15,7 @@ public sealed class HeroLootTests
     private const string Rows = """
         {"Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
-          "1002":{"CharID":1002,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
+          "1101":{"CharID":1101,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"GloryLootID":9002}
         },
         "MapLoot":{
@@ -242,7 +242,7 @@ public sealed class HeroLootTests
         using var room = new ActorRoom(Rows, shippedContent: true);
         UnitModels.Register();
         DropLootTemplates.Register();
-        QbActorHero hero = room.Spawn<QbActorHero>(1002, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        QbActorHero hero = room.Spawn<QbActorHero>(1101, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
         if (!magnetOn)
         {
             hero.SetAbsorb(false);
