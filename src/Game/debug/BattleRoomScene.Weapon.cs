@@ -19,7 +19,22 @@ public sealed partial class BattleRoomScene
     /// <summary>The name the stand-in room gives its bot.</summary>
     public const string StandInBotName = "Rook";
 
+    /// <summary>The room that turns the hero and places a named bot by itself once the cast stands, for a look without a keyboard.</summary>
+    public const string WeaponSceneName = "battleroom-weapon";
+
     private QbActorHero? roomBot;
+    private bool weaponShown;
+
+    /// <summary>Turns the hero to face left and places a bot under the bot-name switch once the cast is placed (the weapon scene).</summary>
+    public bool ShowWeapon { get; set; }
+
+    public static void RegisterWeapon(string backScene) =>
+        SceneManager.Register(WeaponSceneName, _ =>
+        {
+            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+            scene.BackScene = backScene;
+            scene.ShowWeapon = true;
+        });
 
     /// <summary>The bot Z placed last, while it lives.</summary>
     public QbActorHero? RoomBot => roomBot.IsAlive() ? roomBot : null;
@@ -75,6 +90,13 @@ public sealed partial class BattleRoomScene
 
     private void HandleWeaponKeys()
     {
+        if (ShowWeapon && !weaponShown && OwnHero is { } hero)
+        {
+            weaponShown = true;
+            TurnHeroToward(hero.Position - Vector3.UnitX);
+            SpawnRoomBot(debugName: true);
+        }
+
         if (Input.GetKeyDown(Key.T) && PointerOnFloor(Input.MousePosition) is { } point)
         {
             TurnHeroToward(point);

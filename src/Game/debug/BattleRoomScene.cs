@@ -29,7 +29,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
-        "T: the hero turns to the pointer   Z: a bot asks its name (Shift: the room's bot name)",
+        "T: hero faces the pointer   Z: a bot names itself (Shift: room's name)",
         "Esc: back",
     ];
 

@@ -47,4 +47,17 @@ public sealed class BattleRoomWeaponTests
         Assert.Equal(named, bot.qbLogicHitPointsSlider!.Text_HP!.Text == BattleRoomScene.StandInBotName);
         DebugTool.DisableGenBotName = false;
     }
+
+    [Fact]
+    public void The_weapon_scene_turns_the_hero_left_and_places_a_named_bot_by_itself()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowWeapon = true;
+
+        rig.Host.Step(3);
+
+        Assert.Equal(270f, rig.Scene.OwnHero!.AttackController!.RotateAngle);
+        Assert.Equal(BattleRoomScene.StandInBotName, rig.Scene.RoomBot!.qbLogicHitPointsSlider!.Text_HP!.Text);
+        DebugTool.DisableGenBotName = false;
+    }
 }
