@@ -1,10 +1,12 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Debug;
 using Drevik.UI.Framework;
 using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 using Game.Tests.Config;
 using Game.Tests.Core.Pools;
 
@@ -33,6 +35,30 @@ public sealed class BattleRoomArriveTests
         Assert.Equal((startZ, false), (falling.z, falling.stick));
         Assert.Equal((0f, true, QbLogicRoomState.Runing), landed);
         Assert.True(hero.Position.Z > startZ + 0.5f, "walked from " + startZ + " to " + hero.Position.Z);
+    }
+
+    [Fact]
+    public void T_makes_the_room_a_scroller_room_and_the_revived_hero_lands_beyond_the_bosss_front()
+    {
+        using var rig = new BattleRoomRig(withViews: false);
+        rig.WaitForArrival();
+        QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
+        QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.ScrollerMonsterId);
+        float front = boss.Position.Z + boss.GetComponent<CapsuleCollider>()!.Radius;
+
+        rig.Host.Input.Tap(Key.T);
+        rig.Host.Step(2);
+        string status = rig.Scene.ArrivalStatusLine();
+        rig.Host.Input.Tap(Key.L);
+        rig.Host.Step(100);
+        rig.Host.Input.Tap(Key.Return);
+        rig.Host.Step(2);
+
+        Assert.EndsWith("scroller room", status, StringComparison.Ordinal);
+        Assert.False(hero.GetIsDead());
+        Assert.Equal(front + QbActorHero.RebornFrontOffset, hero.Position.Z, 3);
+        Assert.True(hero.RebornFlying);
+        Assert.False(rig.Scene.ToggleScrollerRoom());
     }
 
     [Fact]
