@@ -23,6 +23,7 @@ public sealed partial class BattleRoomScene
     public const int ScrollerMonsterId = 2501;
 
     private GameOverListener? gameOverListener;
+    private Facade? ownFacade;
     private ScreenText? gameOverText;
     private float gameOverAt = -1f;
     private bool arrivalStarted;
@@ -103,14 +104,16 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    // The facade comes with the application; a room opened without one hears no notices.
+    // The facade comes with the application's start; a room opened straight (a test scene) makes one of its own,
+    // which goes with the room.
     private void ListenForGameOver()
     {
-        if (gameOverListener is not null || Facade.Instance is not { } facade)
+        if (gameOverListener is not null)
         {
             return;
         }
 
+        Facade facade = Facade.Instance ?? (ownFacade = new Facade());
         gameOverListener = new GameOverListener(this);
         if (facade.HasMediator(gameOverListener.MediatorName))
         {
@@ -164,6 +167,8 @@ public sealed partial class BattleRoomScene
         }
 
         gameOverListener = null;
+        ownFacade?.Dispose();
+        ownFacade = null;
         Arrival?.DeInit();
     }
 

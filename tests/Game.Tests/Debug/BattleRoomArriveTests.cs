@@ -61,19 +61,23 @@ public sealed class BattleRoomArriveTests
         Assert.False(rig.Scene.ToggleScrollerRoom());
     }
 
-    [Fact]
-    public void The_final_death_shows_the_game_over_and_the_room_builds_itself_again_with_the_hero_falling_in()
+    // With the application's facade the room listens on it; opened straight it makes one of its own, which goes with it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_final_death_shows_the_game_over_and_the_room_builds_itself_again_with_the_hero_falling_in(bool appFacade)
     {
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         host.Step();
         ConfigStore.Load(ConfigStore.EverySection(BattleRoomRig.ShippedSections()));
-        using var facade = new QbLogicFacade();
+        using QbLogicFacade? app = appFacade ? new QbLogicFacade() : null;
         try
         {
             BattleRoomScene.Register(BattleRoomScene.SceneName);
             SceneManager.LoadScene(BattleRoomScene.SceneName);
             host.Step(2);
             BattleRoomScene first = Assert.IsType<BattleRoomScene>(Scene.FindFirst<BattleRoomScene>());
+            Facade? firstFacade = Facade.Instance;
             host.Step(90);
             QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
             QbGameLogic.Get!.QbLogicBattleData.mRebornCount = 0;
@@ -96,6 +100,8 @@ public sealed class BattleRoomArriveTests
             Assert.False(second.GameOverShown);
             Assert.False(newHero.GetIsDead());
             Assert.True(QbGameLogic.Managers!.QbLogicGame.Joy!.ActiveSelf);
+            Assert.NotNull(firstFacade);
+            Assert.Equal(appFacade, ReferenceEquals(firstFacade, Facade.Instance));
         }
         finally
         {
