@@ -30,6 +30,8 @@ internal static class TestScenes
         (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
         (BattleRoomScene.WalkSceneName, BattleRoomScene.RegisterWalk),
         (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
+        (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
+        (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

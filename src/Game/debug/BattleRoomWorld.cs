@@ -1,4 +1,6 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -9,7 +11,7 @@ namespace Drevik.Debug;
 /// The battle test room's box: floor, outer walls ("MapOutWall"), two stones ("Stone"), a pool
 /// ("Waters"), an inner wall of two boxes (one on "Stone" that stops actors, one on "Bullet2Map" that
 /// stops bullets and the line of fire), a light and the tilted orthographic battle camera at
-/// "MainCameraControl/Items/Camera". A room cell is 1 unit wide and 1.23 deep.
+/// "MainCameraControl/Items/Camera" on the battle camera rig. A room cell is 1 unit wide and 1.23 deep.
 /// </summary>
 public static class BattleRoomWorld
 {
@@ -68,8 +70,20 @@ public static class BattleRoomWorld
         float halfZ = ((half.Y + t) * MathF.Sin(tilt)) + (1.2f * MathF.Cos(tilt));
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 9f / 16f;
         camera.OrthographicSize = MathF.Max(halfZ, (half.X + t) / aspect) * 1.04f;
+
+        // The rig chases the own hero; sideways it may move only as far as the opened view still ends at the walls.
+        QbMainCameraControl rig = control.AddComponent<QbMainCameraControl>();
+        rig.maxx = CameraSideRoom(half.X + t);
+        rig.minx = -rig.maxx;
         return camera;
     }
+
+    /// <summary>
+    /// How far the rig may move sideways in a room of this half width: the opened view is 10.5 design-shaped
+    /// units high, so its half width is 10.5 × 720 / 1280 on every screen; 0 when the view is the wider.
+    /// </summary>
+    public static float CameraSideRoom(float roomHalfWidth) =>
+        MathF.Max(0f, roomHalfWidth - (QbLogic_CameraStartControl.EndFactor * QbGameLogic.DesignWidth / QbGameLogic.DesignHeight));
 
     /// <summary>The named layer's index; the layer table names the battle's layers, until then the default layer.</summary>
     public static int LayerOf(string name) => Math.Max(0, Layers.NameToLayer(name));

@@ -13,7 +13,9 @@ public sealed class BattleRoomMoveTests
     public void Walking_up_from_the_start_the_hero_stops_at_the_middle_wall(Key key)
     {
         using var rig = new BattleRoomRig(withViews: false);
+        rig.WaitForArrival();
         QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
+
         float startZ = hero.Position.Z;
 
         rig.Host.Input.Hold(key, 240);

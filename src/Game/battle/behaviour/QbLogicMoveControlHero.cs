@@ -48,6 +48,8 @@ public class QbLogicMoveControlHero : QbLogicMoveControl
         {
             m_playerDirectionPointTr.LocalPosition = DirectionPointPosition(data);
         }
+
+        MQbActorHero?.DoMoving(data);
     }
 
     protected override void MoveEndVirtual()

@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Session;
 
-/// <summary>What the battle asks of the battle screen's tool: the experience bar and the gold counter.</summary>
+/// <summary>What the battle asks of the battle screen's tool: the experience bar, the gold counter and the skill choice.</summary>
 public interface IBattleTool
 {
     void ShowMaxLevelText();
@@ -10,4 +10,7 @@ public interface IBattleTool
     void AddExp(int level, float exp);
 
     void UpdateGold();
+
+    /// <summary>Opens a skill choice of the kind, or owes one more to a choice already open.</summary>
+    void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type);
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Drevik.Config.Accessors;
 using Drevik.Model;
 using Drevik.Text.L10n;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Meta.Equipment;
 
@@ -17,6 +19,14 @@ public static class EquipmentHelper
         [3] = 5,
         [4] = 6,
         [5] = 6,
+    };
+
+    /// <summary>Actor class -> the equipment code of the weapon a hero of that class carries when nothing is worn.</summary>
+    public static readonly IReadOnlyDictionary<int, int> FALLBACK_WEAPON_IDS_BY_ACTOR_CLASS_ID = new Dictionary<int, int>
+    {
+        [1001] = 1010101,
+        [1101] = 1010501,
+        [1201] = 1010601,
     };
 
     /// <summary>Quality -> the sprite name of its item background in the equipment atlas.</summary>
@@ -57,6 +67,27 @@ public static class EquipmentHelper
     {
         string? uid = WornIds().FirstOrDefault();
         return GetEquipByUniqueID(uid) is { } weapon ? weapon.Table.EquipIcon : -1;
+    }
+
+    /// <summary>
+    /// The equipment code of the hero's weapon: the icon of the item worn in slot 0, or with nothing worn the
+    /// fallback of the actor class; 0 and an error line for a class without one.
+    /// </summary>
+    public static int GetEquippedWeaponId(int actorClassID)
+    {
+        string? uid = WornIds().FirstOrDefault();
+        if (string.IsNullOrEmpty(uid))
+        {
+            if (FALLBACK_WEAPON_IDS_BY_ACTOR_CLASS_ID.TryGetValue(actorClassID, out int fallback))
+            {
+                return fallback;
+            }
+
+            qbLog.Error(nameof(EquipmentHelper), string.Format(CultureInfo.InvariantCulture, "Can't determine equipped weapon id for {0}", actorClassID));
+            return 0;
+        }
+
+        return EquipmentTable.GetTableByEquipID(LibModel.instance.ReadInt("equip", "list", uid, "EquipID")).EquipIcon;
     }
 
     /// <summary>Views of every owned item, in the world's order; the flag only tells the screens to mark new items.</summary>

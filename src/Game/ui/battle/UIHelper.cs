@@ -69,6 +69,7 @@ public static class UIHelper
         BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
         BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
         QbHeroScreens.ShowReborn = () => ShowWindow(UIID.OnReborn);
+        QbHeroScreens.AskWatchFriend = static (yes, no) => WatchFriendBox.Show(GameMain.BattleTool, yes, no);
         QbLogicGameManager.CloseWindowsOfOtherState = state =>
         {
             if (state == QbLogicGameManager.State.Battle)

@@ -284,6 +284,7 @@ public partial class QbActorBase : Behaviour
         InitCharacter();
         CreateModel(logicType);
         InitializeMoveControl();
+        InitializeAttackControl();
         OnInitialize();
         OnInitializeAfter();
         MissBossHP();

@@ -241,6 +241,7 @@ public partial class QbActorHero
         }
 
         AnimatorController?.Reborn();
+        AttackController?.Reset();
         ShowHP(true);
         SetCollider(true);
         QbGameLogic.SendBuff(this, this, RebornBuffId, []);
@@ -258,14 +259,6 @@ public partial class QbActorHero
         {
             AfterRebornScrollerRoom();
         }
-    }
-
-    /// <summary>
-    /// In a scroller room a revived hero is put beyond the boss's front; the room chain has no scroller room
-    /// yet, so a revival stays where it is.
-    /// </summary>
-    public void AfterRebornScrollerRoom()
-    {
     }
 
     /// <summary>The final death: the clean-up, the dead-end event, then the watch offer or the game over.</summary>

@@ -97,14 +97,15 @@ public partial class QbActorHero
             yield return null;
         }
 
-        // Missing or mistyped values read as the defaults, as they would from an empty world.
+        // Missing or mistyped values read as the defaults, as they would from an empty world. The set-up itself
+        // reads the partner's world too, so the copy carries the partner's weapon and never touches the player's.
         var own = new QbLogicOwnAttributeData();
         LibModel.instance.ExecuteOnWorld(otherWorld ?? new Dictionary<string, object?>(), () =>
         {
             int card = CardsHelper.SelectedCardCode;
             own.SetCard(card, Math.Max(1, CardsHelper.HeroLevel), CardsHelper.GetCardLevelFromWorld(card));
+            QbGameLogic.Managers?.Mode.SetupPlayer(GameObject, _isSelf, npc: false, own, Position, 0f, null);
         });
-        QbGameLogic.Managers?.Mode.SetupPlayer(GameObject, _isSelf, npc: false, own, Position, 0f, null);
         SetAbsorb(false);
         SetNameAndColorForOtherHero(PartnerName);
         partnerSetUp = null;

@@ -98,6 +98,7 @@ public partial class QbActorHero : QbActorCallBase
         base.OnInitialize();
         ActorData!.HittedInterval = HeroHittedInterval;
         SetSuperArmor(true);
+        AttackController?.SetRotate(InitAngleRotation);
         OnLevelUp -= OnLevelUpEvent;
         OnLevelUp += OnLevelUpEvent;
     }
@@ -118,8 +119,9 @@ public partial class QbActorHero : QbActorCallBase
         }
 
         InitEquipSkills();
+        InitHeroWeapon();
 
-        // The weapon correction and the worn perk cards come between, with the hero's weapon set-up.
+        // The worn perk cards would come here; a perk card applies nothing in battle.
         data.ownAttributeData?.InitSkills();
     }
 

@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors;
 using Engine;
 using Quorbin.Core.Scope;
 
@@ -29,18 +30,49 @@ public sealed class QbLogicGameManager
 
     private static Hooks S => GameScope.Current.Get<Hooks>();
 
-    public void JoyEnable(bool enable) => JoyEnabled = enable;
+    /// <summary>The room's fight state; Runing once the hero has landed or started to move.</summary>
+    public QbLogicRoomState qbLogicRoomState { get; private set; } = QbLogicRoomState.Invalid;
+
+    /// <summary>Switches joystick input; with the own hero present the stick is shown or hidden with it.</summary>
+    public void JoyEnable(bool enable)
+    {
+        JoyEnabled = enable;
+        if (QbGameLogic.Self.IsAlive())
+        {
+            ShowJoy(enable);
+        }
+    }
 
     /// <summary>The joystick the battle's session made; none until it does.</summary>
     public GameObject? Joy { get; set; }
+
+    public GameObject? MoveJoyObj => Joy;
+
+    /// <summary>Activates or deactivates the joystick object; nothing without one. A hidden stick ends its move.</summary>
+    public void ShowJoy(bool show)
+    {
+        if (Joy.IsAlive())
+        {
+            Joy.SetActive(show);
+        }
+    }
+
+    public void SetRoomState(QbLogicRoomState state) => qbLogicRoomState = state;
+
+    /// <summary>The fight in the room is under way.</summary>
+    public void SetRunning() => SetRoomState(QbLogicRoomState.Runing);
 
     /// <summary>Nothing to do when the game starts: the room chain starts itself.</summary>
     public void StartGame()
     {
     }
 
-    /// <summary>The game is over: the joystick goes.</summary>
-    public void EndGame() => RemoveJoy();
+    /// <summary>The game is over: the battle camera goes back to the origin, then the joystick goes.</summary>
+    public void EndGame()
+    {
+        QbMainCameraControl.Instance?.CameraPositionZero();
+        RemoveJoy();
+    }
 
     public void RemoveJoy()
     {

@@ -114,5 +114,7 @@ public sealed class LevelTests
         public void AddExp(int level, float exp) => Calls.Add("AddExp " + level + " " + exp);
 
         public void UpdateGold() => Calls.Add("gold");
+
+        public void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type) => Calls.Add("choose " + type);
     }
 }
