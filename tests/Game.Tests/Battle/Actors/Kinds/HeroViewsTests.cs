@@ -15,7 +15,7 @@ public sealed class HeroViewsTests : IDisposable
 {
     private const string Rows = """
         {"Actors":{
-          "1002":{"CharID":1002,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1}
+          "1001":{"CharID":1001,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1}
         }}
         """;
 
@@ -40,7 +40,7 @@ public sealed class HeroViewsTests : IDisposable
             photon.EnterRoom([1, 2], withRealPlayer: role == "partner");
         }
 
-        QbActorHero hero = room.Spawn<QbActorHero>(1002, Vector3.Zero, h =>
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h =>
         {
             h.PhotonManagerInst = photon;
             h.SetControl(isSelf: role == "own", isNpc: role is "bot" or "roomBot");
@@ -70,8 +70,8 @@ public sealed class HeroViewsTests : IDisposable
     {
         var photon = new PhotonManager { LocalActorNr = 1 };
         photon.EnterRoom([1, 2], withRealPlayer: true);
-        QbActorHero own = room.Spawn<QbActorHero>(1002, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
-        room.Spawn<QbActorHero>(1002, new Vector3(4f, 0f, 0f), h =>
+        QbActorHero own = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        room.Spawn<QbActorHero>(1001, new Vector3(4f, 0f, 0f), h =>
         {
             h.PhotonManagerInst = photon;
             h.SetControl(isSelf: false, isNpc: false);
