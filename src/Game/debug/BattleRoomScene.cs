@@ -29,6 +29,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
+        "T: open the exit door (walk in: loot first, then the next room)   Z: equipment at the pointer",
         "Esc: back",
     ];
 
@@ -96,7 +97,7 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 9;
+    private const int StatusLineCount = 10;
 
     private const int HeroPanelLineCount = 11;
 

@@ -21,8 +21,8 @@ public static class DropLootTemplates
     public const string AbsorbBlueprint = "Vfx_AbsorbBlueprint";
     public const string AbsorbDna = "Vfx_AbsorbDna";
 
-    /// <summary>The pool name of the equipment pickup the room's drops lay.</summary>
-    public const string EquipPickup = "999";
+    /// <summary>The pool name of the room's equipment pickup (a map item, not a monster's equipment drop).</summary>
+    public static string EquipPickup => LootName(QbLogicEquip_1000001.Id);
 
     /// <summary>How long an absorb effect stays before it goes back to the pool.</summary>
     public const float AbsorbEffectTime = 0.5f;

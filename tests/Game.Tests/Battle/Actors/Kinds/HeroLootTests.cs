@@ -19,7 +19,7 @@ public sealed class HeroLootTests
         },
         "MapLoot":{
           "9002":{"ID":9002,"Values":["HPMax + 11","HPMax - 3"],"qbid":9002},
-          "1000001":{"ID":1000001,"Values":["HPMax + 100"],"qbid":999},
+          "1000001":{"ID":1000001,"Values":["HPMax + 100"],"qbid":1000001},
           "1001":{"ID":1001,"Values":["HPMax + 100"],"qbid":1001},
           "2001":{"ID":2001,"Values":["HPMax + 100"],"qbid":2001},
           "3003":{"ID":3003,"Values":["HPMax + 100"],"qbid":3003},

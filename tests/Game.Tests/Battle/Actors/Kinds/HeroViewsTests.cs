@@ -3,7 +3,6 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
-using Drevik.Battle.Session.Drops;
 using Drevik.Online;
 using Engine;
 using Engine.Rendering;
@@ -87,7 +86,7 @@ public sealed class HeroViewsTests : IDisposable
     [InlineData(HeroViewTemplates.Smoke, true)]
     [InlineData(QbActorHero.RunBubbleEffect, true)]
     [InlineData(QbActorHero.AbsorbEquipEffect, true)]
-    [InlineData(DropLootTemplates.EquipPickup, false)]
+    [InlineData("Loot_1000001", false)]
     public void The_heros_pooled_objects_exist_by_name_and_effects_go_back_by_themselves(string name, bool passes)
     {
         GameObject made = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(name));
