@@ -21,8 +21,23 @@ public sealed partial class BattleRoomScene
     /// <summary>The cell the hero stands on again after passing the door.</summary>
     public static readonly (int X, int Y) HeroStartCell = (5, 11);
 
+    /// <summary>The room that, once the hero has landed, opens the door and lays loot beside it and an equipment pickup.</summary>
+    public const string DoorSceneName = "battleroom-door";
+
     private GameObject? door;
     private bool doorAsked;
+    private bool doorShown;
+
+    /// <summary>Opens the door with loot around once the hero stands (the door scene).</summary>
+    public bool ShowDoor { get; set; }
+
+    public static void RegisterDoor(string backScene) =>
+        SceneManager.Register(DoorSceneName, _ =>
+        {
+            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+            scene.BackScene = backScene;
+            scene.ShowDoor = true;
+        });
 
     /// <summary>The open exit door, while it stands.</summary>
     public GameObject? Door => door.IsAlive() ? door : null;
@@ -41,6 +56,14 @@ public sealed partial class BattleRoomScene
             items.Transform.SetParent(Room.Transform, worldPositionStays: false);
             MapItems = items.Transform;
             hub.Mode.SetMapItemsParent(MapItems);
+        }
+
+        if (ShowDoor && !doorShown && Arrival is { Ended: true } && QbGameLogic.Self is { } landed)
+        {
+            doorShown = true;
+            OpenDoor();
+            LayLootAt(BattleRoomWorld.CellToWorld(DoorCell.X, DoorCell.Y - 2));
+            DropEquipAt(landed.Position + new Vector3(-2f, 0f, 0f));
         }
 
         if (Input.GetKeyDown(Key.T))

@@ -68,4 +68,20 @@ public sealed class BattleRoomDoorTests
         Transform mask = hero.Body!.EffectMask!.Transform;
         Assert.Contains(Enumerable.Range(0, mask.ChildCount).Select(mask.GetChild), c => c.GameObject.Name.StartsWith(QbActorHero.AbsorbEquipEffect, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_door_scene_opens_the_door_with_loot_before_it_once_the_hero_has_landed()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowDoor = true;
+        rig.Host.Step(2);
+        Assert.Null(rig.Scene.Door);
+
+        rig.WaitForArrival();
+        rig.Host.Step(2);
+
+        Assert.NotNull(rig.Scene.Door);
+        Assert.True(rig.Scene.MapItems!.ChildCount > 0);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Door: open", StringComparison.Ordinal));
+    }
 }
