@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Rooms.Items;
 using Drevik.Battle.Session.Drops;
@@ -12,7 +13,8 @@ using Quorbin.Core.Battle;
 namespace Drevik.Debug;
 
 // T: the room's exit door opens; walking into it the hero waits for the lying loot, then passes behind the cover into
-// "the next room" (the same room, the hero back at its start). Z: an equipment pickup at the pointer for the magnet.
+// "the next room" (the same room, the hero back at its start). Z: an equipment pickup at the pointer for the magnet;
+// Shift+Z: a bot takes the glory loot of the monster under the pointer.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The cell of the exit door T opens, right of the hero's start.</summary>
@@ -71,7 +73,15 @@ public sealed partial class BattleRoomScene
             OpenDoor();
         }
 
-        if (Input.GetKeyDown(Key.Z) && PointerOnFloor(Input.MousePosition) is { } at)
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Z) && shift)
+        {
+            if (ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
+            {
+                BotGloryLoot(monster);
+            }
+        }
+        else if (Input.GetKeyDown(Key.Z) && PointerOnFloor(Input.MousePosition) is { } at)
         {
             DropEquipAt(at);
         }
@@ -137,6 +147,31 @@ public sealed partial class BattleRoomScene
         door = null;
     }
 
+    /// <summary>The bot Shift+Z made, while it lives.</summary>
+    public QbActorHero? Bot => bot.IsAlive() ? bot : null;
+
+    private QbActorHero? bot;
+
+    /// <summary>
+    /// The bot (made beside the hero on first use) takes <paramref name="monster"/>'s glory loot, as a glory kill
+    /// that drops extra loot gives it; every third is shared with the own hero.
+    /// </summary>
+    public void BotGloryLoot(QbActorMonsterBase monster)
+    {
+        ArgumentNullException.ThrowIfNull(monster);
+        if (!bot.IsAlive() && QbGameLogic.Self is { } self && QbGameLogic.Managers is { } hub
+            && QbActorTemplates.Create(self.ClassId, self.Position + new Vector3(-1.5f, 0f, 0f), Room?.Transform) is QbActorHero made)
+        {
+            bot = hub.Mode.SetupPlayer(made.GameObject, self: false, npc: true, null, made.Position, 0f, null);
+            if (bot is not null)
+            {
+                placed.Add(bot);
+            }
+        }
+
+        bot?.AddDropExtraLootForBot(monster);
+    }
+
     /// <summary>Lays the room's equipment pickup at <paramref name="at"/>, under the drops' parent.</summary>
     public QbLogicEquipBase? DropEquipAt(Vector3 at)
     {
@@ -161,6 +196,9 @@ public sealed partial class BattleRoomScene
             : hero.WaitingForLoot ? "the hero waits for the loot"
             : hero._doorEntering ? "passing"
             : door.IsAlive() ? "open" : "closed";
-        return string.Format(CultureInfo.InvariantCulture, "Door: {0}   loot lying: {1}   rooms passed: {2}", state, lying, DoorsPassed);
+        string glory = Bot is { } b
+            ? string.Format(CultureInfo.InvariantCulture, "   bot glory loot: {0} (every third shared)", b._dropExtraLootForBotCount)
+            : "";
+        return string.Format(CultureInfo.InvariantCulture, "Door: {0}   loot lying: {1}   rooms passed: {2}{3}", state, lying, DoorsPassed, glory);
     }
 }

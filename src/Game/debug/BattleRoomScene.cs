@@ -30,6 +30,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "T: open the exit door (walk in: loot first, then the next room)   Z: equipment at the pointer",
+        "Shift+Z: a bot takes the glory loot of the monster under the pointer (every third shared)",
         "Esc: back",
     ];
 

@@ -84,4 +84,28 @@ public sealed class BattleRoomDoorTests
         Assert.True(rig.Scene.MapItems!.ChildCount > 0);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Door: open", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_bot_made_beside_the_hero_takes_the_glory_loot_and_shares_every_third_with_the_own_hero()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorHero own = Assert.IsType<QbActorHero>(QbGameLogic.Self);
+        own.ActorData!.ChangeHP(null, -300, false);
+        QbActorMonsterBase monster = Assert.IsAssignableFrom<QbActorMonsterBase>(rig.Scene.Placed.First(a => a.ClassId == 2001));
+        var ownHp = new List<long>();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Scene.BotGloryLoot(monster);
+            ownHp.Add(own.ActorData.CurrentHP);
+        }
+
+        QbActorHero bot = Assert.IsType<QbActorHero>(rig.Scene.Bot);
+        Assert.True(bot.IsNpc);
+        Assert.Equal(3, bot._dropExtraLootForBotCount);
+        Assert.Equal(ownHp[0], ownHp[1]);
+        Assert.Equal(ownHp[1] + 25, ownHp[2]);
+        rig.Host.Step(2);
+        Assert.Contains(rig.Scene.PanelLines, l => l.Contains("bot glory loot: 3", StringComparison.Ordinal));
+    }
 }
