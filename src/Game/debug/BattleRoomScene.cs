@@ -29,8 +29,8 @@ public sealed partial class BattleRoomScene : Behaviour
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
-        "T: open the exit door (walk in: loot first, then the next room)   Z: equipment at the pointer",
-        "Shift+Z: a bot takes the glory loot of the monster under the pointer (every third shared)",
+        "T: exit door (loot first, then the next room)   Z: equipment",
+        "Shift+Z: a bot takes the pointed monster's glory loot",
         "Esc: back",
     ];
 
