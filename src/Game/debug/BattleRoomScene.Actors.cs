@@ -220,6 +220,7 @@ public sealed partial class BattleRoomScene
         }
 
         LeaveArrival();
+        CloseDoor();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
     }
@@ -349,6 +350,7 @@ public sealed partial class BattleRoomScene
         HandlePoolKeys();
         HandleWalkerKeys();
         HandleWeaponKeys();
+        HandleDoorKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -404,6 +406,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine()];
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>
-    /// T: the room plays as a scroller room whose advancing monster is the boss, so that a revival shows where it
+    /// 6: the room plays as a scroller room whose advancing monster is the boss, so that a revival shows where it
     /// puts the hero; again: a plain room.
     /// </summary>
     public bool ToggleScrollerRoom()
@@ -78,7 +78,7 @@ public sealed partial class BattleRoomScene
     private void HandleArrival()
     {
         ListenForGameOver();
-        if (actorsPlaced && Input.GetKeyDown(Key.T))
+        if (actorsPlaced && Input.GetKeyDown(Key.Alpha6))
         {
             ToggleScrollerRoom();
         }

@@ -46,7 +46,7 @@ public sealed class BattleRoomArriveTests
         QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.ScrollerMonsterId);
         float front = boss.Position.Z + boss.GetComponent<CapsuleCollider>()!.Radius;
 
-        rig.Host.Input.Tap(Key.T);
+        rig.Host.Input.Tap(Key.Alpha6);
         rig.Host.Step(2);
         string status = rig.Scene.ArrivalStatusLine();
         rig.Host.Input.Tap(Key.L);

@@ -21,12 +21,13 @@ public class QbLogicMoveControlHero : QbLogicMoveControl
 
     protected override void OnInitialize()
     {
-        if (MQbActorHero is not { } hero || !hero.IsAlive() || hero.Transform.Find(MarkerName) is not { } marker)
+        // The hero's own marker reference: a pooled copy does not bear the template's name.
+        if (MQbActorHero is not { } hero || !hero.IsAlive() || !hero.MarkerWithDirectionPoint.IsAlive())
         {
             return;
         }
 
-        m_playerDirectionPointTr = marker.Find(DIRECTION_POINT_NAME);
+        m_playerDirectionPointTr = hero.MarkerWithDirectionPoint.Transform.Find(DIRECTION_POINT_NAME);
         m_playerDirectionPoint = m_playerDirectionPointTr?.GameObject;
         m_playerDirectionPoint?.SetActive(false);
     }

@@ -34,6 +34,7 @@ public static class BattleViewTemplates
     public static void Register()
     {
         UnitModels.Register();
+        HeroViewTemplates.Register();
         SkillEffectTemplates.Register();
         AttachViewTemplates.Register();
         BuffViewTemplates.Register();

@@ -7,7 +7,7 @@ namespace Drevik.Battle.Presentation;
 /// The clips of the unit models: their names and lengths are content (content/animation), their motion
 /// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
 /// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a wobble
-/// for the stun.
+/// for the stun, a stretch for a skill or a summon, a sway while sustaining, and the finisher's leap and strike.
 /// </summary>
 public static class UnitClips
 {
@@ -53,6 +53,23 @@ public static class UnitClips
                 break;
             case "ActionAfter":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, new Curve([new Keyframe(0f, 10f), new Keyframe(l, 0f)]));
+                break;
+            case "Ability" or "Summon":
+                // Arms up: the body stretches and settles.
+                Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 2f, 1.15f), new Keyframe(l, 1f)]));
+                break;
+            case "Sustained":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, -10f), new Keyframe(l / 2f, 10f), new Keyframe(l, -10f)]));
+                break;
+            case "SkillEnd":
+                Scale(clip, new Curve([new Keyframe(0f, 1.08f), new Keyframe(l, 1f)]));
+                break;
+            case "ExecuteUp":
+                // The finisher's leap: up and back down over the clip.
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, new Curve([new Keyframe(0f, 0f), new Keyframe(l / 2f, 0.6f), new Keyframe(l, 0f)]));
+                break;
+            case "ExecuteDown":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, new Curve([new Keyframe(0f, 0f), new Keyframe(l / 3f, 25f), new Keyframe(l, 0f)]));
                 break;
             case "Stun":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationZ, new Curve([new Keyframe(0f, -8f), new Keyframe(l / 2f, 8f), new Keyframe(l, -8f)]));

@@ -18,6 +18,9 @@ public static class UnitModels
 
     public const string BossClipSet = "battle-boss";
 
+    /// <summary>The heroes' set: the units' clips and the skill, summon and finisher states a hero reaches.</summary>
+    public const string HeroClipSet = "battle-hero";
+
     private enum Shape
     {
         Capsule,
@@ -33,7 +36,7 @@ public static class UnitModels
 
     private static readonly Model[] Models =
     [
-        new("Hero_Wren", 1.6f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Hero_Wren", 1.6f, HeroClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Torso", Shape.Capsule, new Color(0.2f, 0.55f, 0.85f), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f)),
             new("Head", Shape.Sphere, new Color(0.96f, 0.8f, 0.62f), new Vector3(0f, 1.3f, 0f), new Vector3(0.45f)),

@@ -31,6 +31,38 @@ public sealed class UnitModelsTests
         }
     }
 
+    // Every state a hero's animation machine can enter, finisher and skill states included.
+    private static readonly string[] HeroStates =
+    [
+        QbAnimationControllBase.Wait, QbAnimationControllBase.Walk, QbAnimationControllBase.OnDamage, QbAnimationControllBase.ActionBefore,
+        QbAnimationControllBase.ActionAfter, QbAnimationControllBase.OnDestoy, QbAnimationControllBase.Summon, QbAnimationControllBase.Ability,
+        QbAnimationControllBase.Sustained, QbAnimationControllBase.Stun, QbAnimationControllBase.SkillEnd, QbAnimationControllBase.ExecuteUp,
+        QbAnimationControllBase.ExecuteDown,
+    ];
+
+    [Fact]
+    public void A_hero_rows_model_has_a_moving_clip_for_every_state_of_its_animation()
+    {
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
+        UnitModels.Register();
+        var rows = (IDictionary<string, object?>)JsonTree.Parse(File.ReadAllText(Path.Combine(ContentFolder.Shipped, "config", "game", "Actors.json")))!;
+        var heroModels = rows.Values.Cast<IDictionary<string, object?>>()
+            .Where(r => Convert.ToInt64(r["TypeID"], System.Globalization.CultureInfo.InvariantCulture) == 1)
+            .Select(r => (string)r["ModelID"]!)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(heroModels);
+        foreach (string model in heroModels)
+        {
+            ClipPlayer player = Assert.IsType<ClipPlayer>(EngineObject.Instantiate(Templates.Get(model)!).GetComponent<UnitViewControllerBase>()!.ani);
+            Assert.All(HeroStates, state =>
+            {
+                AnimationClip? clip = player[state]?.Clip;
+                Assert.True(clip is { Length: > 0f } && clip.Curves.Count > 0, model + " has no moving clip " + state);
+            });
+        }
+    }
+
     [Fact]
     public void A_model_without_its_nodes_names_each_missing_one()
     {

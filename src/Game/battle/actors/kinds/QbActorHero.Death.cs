@@ -380,9 +380,9 @@ public partial class QbActorHero
 
     private void MarkerShow(bool show)
     {
-        if (this.IsAlive() && Transform.Find("MarkerWithDirectionPoint") is { } marker)
+        if (MarkerWithDirectionPoint.IsAlive())
         {
-            marker.GameObject.SetActive(show);
+            MarkerWithDirectionPoint.SetActive(show);
         }
     }
 }

@@ -1,15 +1,47 @@
+using System.Numerics;
+using Drevik.Battle.Presentation;
+using Engine;
+using Engine.Rendering;
+
 namespace Drevik.Battle.Actors.Kinds;
 
-// A hero's AI: only a bot has one, given by name or the hero default; heroes get no logic of their character row.
+// A hero's AI and its marker: only a bot has a logic, given by name or the hero default; the heroes a player sees
+// walking (and a bot in a room) get the ring with the direction point under them.
 public partial class QbActorHero
 {
     protected override string DefaultLogicType => "QbLogicActorNpcBase";
+
+    /// <summary>The ring with the direction point under the hero; none before the model is made or for a bot outside a room.</summary>
+    public GameObject? MarkerWithDirectionPoint { get; private set; }
+
+    /// <summary>The ring's look under a hero that is not this device's.</summary>
+    public Color MarkerCircleSpriteFriend { get; set; } = HeroViewTemplates.FriendRing;
 
     protected override void OnCreateModel(string? logicType)
     {
         if (IsNpc)
         {
             InitLogic(logicType);
+            if (!InRoom)
+            {
+                return;
+            }
+        }
+
+        if (QbGameLogic.EffectGet(HeroViewTemplates.Marker) is not { } marker)
+        {
+            return;
+        }
+
+        marker.Transform.SetParent(Transform, worldPositionStays: false);
+        marker.Transform.LocalPosition = Vector3.Zero;
+        marker.Transform.LocalRotation = Quaternion.Identity;
+        marker.Transform.LocalScale = Vector3.One;
+        MarkerWithDirectionPoint = marker;
+        if (!IsSelf && marker.GetComponent<QbMarkerWithDirectionPoint>()?.MarkerCircleSpriteRenderer is { } ring)
+        {
+            // A material of its own: the template's is shared by every ring of the pool.
+            ring.SharedMaterial = new Material(Shader.UnlitColor) { Color = MarkerCircleSpriteFriend, Name = HeroViewTemplates.Marker };
         }
     }
 }

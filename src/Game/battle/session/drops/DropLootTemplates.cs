@@ -21,8 +21,8 @@ public static class DropLootTemplates
     public const string AbsorbBlueprint = "Vfx_AbsorbBlueprint";
     public const string AbsorbDna = "Vfx_AbsorbDna";
 
-    /// <summary>The pool name of the equipment pickup the room's drops lay.</summary>
-    public const string EquipPickup = "999";
+    /// <summary>The pool name of the room's equipment pickup (a map item, not a monster's equipment drop).</summary>
+    public static string EquipPickup => LootName(QbLogicEquip_1000001.Id);
 
     /// <summary>How long an absorb effect stays before it goes back to the pool.</summary>
     public const float AbsorbEffectTime = 0.5f;
@@ -48,11 +48,12 @@ public static class DropLootTemplates
         Effect(AbsorbBlueprint, new Color(0.4f, 0.8f, 1f, 0.6f));
         Effect(AbsorbDna, new Color(0.4f, 1f, 0.55f, 0.6f));
         Effect(QbActorHero.AbsorbEquipEffect, new Color(0.75f, 0.9f, 1f, 0.6f));
-        EquipDrop();
+        Drop<QbLogicEquip_1000001>(QbLogicEquip_1000001.Id, new Color(0.7f, 0.35f, 1f), 0.45f);
     }
 
+    // Every pickup, the room's equipment among them: a ball over a trigger box on "Goods".
     private static void Drop<T>(int foodId, Color color, float size)
-        where T : QbMonoObject_DropLootBase, new()
+        where T : Behaviour, new()
     {
         string name = LootName(foodId);
         if (Templates.IsRegistered(name))
@@ -75,32 +76,6 @@ public static class DropLootTemplates
             box.Center = new Vector3(0f, DropSize, 0f);
             Ball(b, root, name, color, size);
             root.AddComponent<T>();
-        });
-    }
-
-    // A violet chest on "Goods" that the magnet takes.
-    private static void EquipDrop()
-    {
-        if (Templates.IsRegistered(EquipPickup))
-        {
-            return;
-        }
-
-        Templates.Register(EquipPickup, b =>
-        {
-            GameObject root = b.Root(EquipPickup);
-            int goods = Layers.NameToLayer("Goods");
-            if (goods >= 0)
-            {
-                root.Layer = goods;
-            }
-
-            BoxCollider box = root.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = new Vector3(DropSize * 2f);
-            box.Center = new Vector3(0f, DropSize, 0f);
-            Ball(b, root, EquipPickup, new Color(0.7f, 0.35f, 1f), 0.45f);
-            root.AddComponent<QbLogicEquip_1000001>();
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Control;
+using Drevik.Battle.Session.Core;
 using Drevik.Online;
 using Engine;
 using Engine.Physics;
@@ -211,23 +212,30 @@ public sealed class HeroDoorTests : IDisposable
     }
 
     [Fact]
-    public void The_joystick_is_off_while_the_cover_lifts_and_on_again_after()
+    public void The_room_goes_through_the_door_under_the_cover_and_the_joystick_waits_for_it_to_lift()
     {
+        Action? covered = null;
         Action? lifting = null;
         Action? lifted = null;
-        QbActorHero.ShowDoorLoading = (_, end1, end2) =>
+        QbActorHero.ShowDoorLoading = (loading, end1, end2) =>
         {
+            covered = loading;
             lifting = end1;
             lifted = end2;
         };
+        QbLogicGameManager game = room.Hub.QbLogicGame;
 
         hero.EnterRoom(true);
+        covered!();
+        QbLogicRoomState underCover = game.qbLogicRoomState;
         lifting!();
-        bool offWhileLifting = !room.Hub.QbLogicGame.JoyEnabled;
+        bool offWhileLifting = !game.JoyEnabled;
         lifted!();
 
+        Assert.Equal(QbLogicRoomState.Throughing, underCover);
         Assert.True(offWhileLifting);
-        Assert.True(room.Hub.QbLogicGame.JoyEnabled);
+        Assert.True(game.JoyEnabled);
+        Assert.Equal(QbLogicRoomState.Runing, game.qbLogicRoomState);
     }
 
     // The call arrives on the partner's hero, whose view player 2 owns.

@@ -15,12 +15,11 @@ public sealed class HeroLootTests
     private const string Rows = """
         {"Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
-          "1101":{"CharID":1101,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"GloryLootID":9002}
         },
         "MapLoot":{
           "9002":{"ID":9002,"Values":["HPMax + 11","HPMax - 3"],"qbid":9002},
-          "1000001":{"ID":1000001,"Values":["HPMax + 100"],"qbid":999},
+          "1000001":{"ID":1000001,"Values":["HPMax + 100"],"qbid":1000001},
           "1001":{"ID":1001,"Values":["HPMax + 100"],"qbid":1001},
           "2001":{"ID":2001,"Values":["HPMax + 100"],"qbid":2001},
           "3003":{"ID":3003,"Values":["HPMax + 100"],"qbid":3003},
@@ -258,10 +257,11 @@ public sealed class HeroLootTests
     [InlineData(false)]
     public void The_magnet_takes_an_equipment_pickup_and_its_effect_shows_on_the_body(bool magnetOn)
     {
-        using var room = new ActorRoom(Rows, shippedContent: true);
+        // The hero on the shipped model, whose view has the effect node.
+        using var room = new ActorRoom(Rows.Replace("\"TestHeroModel\"", "\"Hero_Wren\"", StringComparison.Ordinal), shippedContent: true);
         UnitModels.Register();
         DropLootTemplates.Register();
-        QbActorHero hero = room.Spawn<QbActorHero>(1101, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
         if (!magnetOn)
         {
             hero.SetAbsorb(false);
