@@ -68,6 +68,7 @@ public sealed partial class App : MonoSingleton<App>
         FillGoldPackHook();
         FillHeroBonusHook();
         FillBattleDataHook();
+        FillBotNameHooks();
         QbGameLogic.ShowLoading = ShowBattleLoading;
         Drevik.Battle.Actors.Kinds.QbActorHero.ShowDoorLoading = static (loading, end1, end2) =>
             Drevik.UI.Battle.UIHelper.ShowLoading(loading, end1, end2, Drevik.UI.Battle.QbLogicLoadBattleProxy.LoadingType.Miss);
@@ -80,6 +81,22 @@ public sealed partial class App : MonoSingleton<App>
     // The equipment display (the local save) reads the hero's upgrade bonuses from the hero configuration the battle builds.
     internal static void FillHeroBonusHook() => HeroBonusHost.UpPercent = position =>
         QbBattleData.GetHeroActorConfig().HeroAttributes.GetUpPercent(position);
+
+    // A bot hero (battle) asks the game server for its name through the command queue's side route.
+    internal void FillBotNameHooks()
+    {
+        Drevik.Battle.Actors.Kinds.QbActorHero.SuggestionName = GetSuggestionName;
+        Drevik.Battle.Actors.Kinds.QbActorHero.RequestRoute = static async (route, json, token) =>
+        {
+            if (Drevik.Connection.Queue.SyncQueue.get is not { } queue)
+            {
+                return new Drevik.Battle.Actors.Kinds.QbActorHero.RouteReply("no command queue", null);
+            }
+
+            Drevik.Connection.Queue.RequestRouteResponse reply = await queue.RequestRoute(route, json, token);
+            return new Drevik.Battle.Actors.Kinds.QbActorHero.RouteReply(reply.Response.IsErrored ? reply.Response.Error ?? "error" : null, reply.DataString);
+        };
+    }
 
     /// <summary>The last answer App saved, whether it judged it an error, and how many it has saved.</summary>
     public sealed class LastResponseData

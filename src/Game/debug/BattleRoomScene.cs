@@ -96,7 +96,7 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 9;
+    private const int StatusLineCount = 10;
 
     private const int HeroPanelLineCount = 11;
 

@@ -50,6 +50,13 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().DummyUnit = value;
     }
 
+    /// <summary>Off by default. When on, a bot hero shows the room's bot name instead of asking the server for one.</summary>
+    public static bool DisableGenBotName
+    {
+        get => GameScope.Current.Get<State>().DisableGenBotName;
+        set => GameScope.Current.Get<State>().DisableGenBotName = value;
+    }
+
     /// <summary>The actor id the dummy switch applies to; the training dummy's by default.</summary>
     public static int DummyUnitCode
     {
@@ -63,6 +70,7 @@ public static class DebugTool
         public bool DestroyMainToolInBattle;
         public bool ImmortalHero;
         public bool DummyUnit;
+        public bool DisableGenBotName;
         public int DummyUnitCode = 3016;
     }
 }

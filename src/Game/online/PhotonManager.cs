@@ -52,6 +52,9 @@ public sealed class PhotonManager
     /// <summary>Where remote calls leave this device; the match room sets it when it joins a room.</summary>
     public IRoomCallSender? CallSender { get; set; }
 
+    /// <summary>The name the room gives the server's bot; shown as it stands while the bot-name debug switch is on.</summary>
+    public string BotName { get; set; } = "";
+
     /// <summary>Whether a player whose hero died for good may follow the partner's hero.</summary>
     public bool FollowOtherPlayerAfterDeath { get; set; }
 

@@ -16,12 +16,6 @@ public sealed class BattleRoomMoveTests
         rig.WaitForArrival();
         QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
 
-        // The hero falls in first; the stick answers once it has landed.
-        for (int i = 0; i < 300 && rig.Scene.Arrival is not { Ended: true }; i++)
-        {
-            rig.Host.Step();
-        }
-
         float startZ = hero.Position.Z;
 
         rig.Host.Input.Hold(key, 240);

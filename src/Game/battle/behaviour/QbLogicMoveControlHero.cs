@@ -47,6 +47,8 @@ public class QbLogicMoveControlHero : QbLogicMoveControl
         {
             m_playerDirectionPointTr.LocalPosition = DirectionPointPosition(data);
         }
+
+        MQbActorHero?.DoMoving(data);
     }
 
     protected override void MoveEndVirtual()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Session;
 using Engine.Tweening;
 
 namespace Drevik.Battle.Actors.Kinds;
@@ -15,6 +16,7 @@ public partial class QbActorHero
     // Not readonly: every copy of a hero template gets its own (see OnCloned).
     private List<Sequence> mSequenceList = new();
     private List<EventMoveStartData> mMoveStartList = new();
+    private List<EventMovingData> mMovingList = new();
     private List<EventMoveEndData> mMoveEndList = new();
     private Vector3 lastFriendPosition;
 
@@ -35,6 +37,14 @@ public partial class QbActorHero
         }
     }
 
+    public void AddMoving(EventMovingData data)
+    {
+        if (!mMovingList.Contains(data))
+        {
+            mMovingList.Add(data);
+        }
+    }
+
     public void AddMoveEnd(EventMoveEndData data)
     {
         if (!mMoveEndList.Contains(data))
@@ -52,6 +62,15 @@ public partial class QbActorHero
         }
     }
 
+    public void RemoveMoving(Action<QbLogicJoystickData> action)
+    {
+        int i = mMovingList.FindIndex(e => e.mEvent == action);
+        if (i >= 0)
+        {
+            mMovingList.RemoveAt(i);
+        }
+    }
+
     public void RemoveMoveEnd(Action action)
     {
         int i = mMoveEndList.FindIndex(e => e.mEvent == action);
@@ -63,6 +82,9 @@ public partial class QbActorHero
 
     /// <summary>The joystick movement started.</summary>
     public void DoMoveStart() => RunMoveEvents(mMoveStartList, e => e.delay, e => e.mEvent?.Invoke());
+
+    /// <summary>The joystick movement goes on; a delayed entry gets the same record when its wait ends.</summary>
+    public void DoMoving(QbLogicJoystickData data) => RunMoveEvents(mMovingList, e => e.delay, e => e.mEvent?.Invoke(data));
 
     /// <summary>The joystick movement ended.</summary>
     public void DoMoveEnd() => RunMoveEvents(mMoveEndList, e => e.delay, e => e.mEvent?.Invoke());
@@ -187,6 +209,7 @@ public partial class QbActorHero
     {
         mSequenceList = new List<Sequence>();
         mMoveStartList = new List<EventMoveStartData>();
+        mMovingList = new List<EventMovingData>();
         mMoveEndList = new List<EventMoveEndData>();
     }
 
@@ -196,6 +219,14 @@ public partial class QbActorHero
     public sealed class EventMoveStartData(Action? mEvent, float delay)
     {
         public Action? mEvent { get; } = mEvent;
+
+        public float delay { get; } = delay;
+    }
+
+    /// <summary>A moving call with the stick's record, at once or after <see cref="delay"/> seconds.</summary>
+    public sealed class EventMovingData(Action<QbLogicJoystickData>? mEvent, float delay)
+    {
+        public Action<QbLogicJoystickData>? mEvent { get; } = mEvent;
 
         public float delay { get; } = delay;
     }

@@ -1,3 +1,5 @@
+using Drevik.Battle.Actors.Base;
+
 namespace Drevik.Battle.Rooms.Chain;
 
 /// <summary>The chain of numbered rooms of one battle; room 0 is the starting room.</summary>
@@ -19,4 +21,10 @@ public class QbLogicRoomGeneratorBase
 
     /// <summary>True once the current room's exit door has opened: the room is won and the own hero takes no more damage in it.</summary>
     public bool IsDoorOpen { get; internal set; }
+
+    /// <summary>True in a room whose monster advances on the hero from the far side.</summary>
+    public bool isScrollerRoom { get; internal set; }
+
+    /// <summary>The scroller room's advancing monster; none in other rooms.</summary>
+    public QbActorBase? targetMonster { get; internal set; }
 }

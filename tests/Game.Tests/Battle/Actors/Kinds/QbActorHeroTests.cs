@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Session;
 using Drevik.Online;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
@@ -174,14 +175,41 @@ public sealed class QbActorHeroTests : IDisposable
     }
 
     [Fact]
+    public void Moving_events_hear_the_sticks_record_through_the_move_control_at_once_or_after_their_delay()
+    {
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetNpc(false), ActorRoom.HeroData(600));
+        var heard = new List<(string When, float Angle)>();
+        Action<QbLogicJoystickData> now = d => heard.Add(("now", d.angle));
+        var entry = new QbActorHero.EventMovingData(now, 0f);
+        hero.AddMoving(entry);
+        hero.AddMoving(entry);
+        hero.AddMoving(new QbActorHero.EventMovingData(d => heard.Add(("later", d.angle)), 0.2f));
+        var record = new QbLogicJoystickData { name = "MoveJoy", action = "Walk" };
+        record.UpdateDirectionByAngle(90f);
+
+        hero.MoveControl!.OnMoving(record);
+        record.UpdateDirectionByAngle(180f);
+        Assert.Equal([("now", 90f)], heard);
+        Wait(0.3f);
+        Assert.Equal([("now", 90f), ("later", 90f)], heard);
+
+        hero.RemoveMoving(now);
+        hero.DoMoving(record);
+        Wait(0.3f);
+        Assert.Equal([("now", 90f), ("later", 90f), ("later", 180f)], heard);
+    }
+
+    [Fact]
     public void Two_heroes_of_one_id_keep_their_own_move_events()
     {
         QbActorHero first = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetNpc(false), ActorRoom.HeroData(600));
         QbActorHero second = room.Spawn<QbActorHero>(1001, Vector3.One, h => h.SetNpc(true), ActorRoom.HeroData(600));
         int calls = 0;
         first.AddMoveStart(new QbActorHero.EventMoveStartData(() => calls++, 0f));
+        first.AddMoving(new QbActorHero.EventMovingData(_ => calls++, 0f));
 
         second.DoMoveStart();
+        second.DoMoving(default);
 
         Assert.Equal(0, calls);
     }
