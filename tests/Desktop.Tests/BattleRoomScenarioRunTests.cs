@@ -51,6 +51,6 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
             Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "step {0}/{1} {2}: done (", i + 1, steps.Length, BattleRoomScenario.StepNames[i]), steps[i], StringComparison.Ordinal);
         }
 
-        Assert.Contains(lines, l => l.EndsWith("all steps done", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("all steps done, no ERROR line", StringComparison.Ordinal));
     }
 }

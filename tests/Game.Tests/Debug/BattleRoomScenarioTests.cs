@@ -3,6 +3,8 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug;
 using Drevik.UI.Framework;
 using Engine;
+using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Debug;
 
@@ -59,6 +61,29 @@ public sealed class BattleRoomScenarioTests
         Assert.False(scenario.Passed);
         Assert.Null(scenario.Running);
         Assert.Contains("Scenario: failed at \"arrive\", no ERROR line", rig.Scene.PanelLines);
+    }
+
+    // An ERROR line on the game's thread fails the run though every step is done; one of another thread (a test
+    // beside this one) is not the room's.
+    [Fact]
+    public void An_ERROR_line_on_the_games_thread_fails_the_run_and_one_from_another_thread_does_not()
+    {
+        using var expected = LogExpectations.Error("[Room check] broken", "[Elsewhere] off the game's thread");
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ScenarioShow = true;
+        rig.Host.Step(5);
+
+        qbLog.Error("Room check", "broken");
+        var other = new Thread(() => qbLog.Error("Elsewhere", "off the game's thread"));
+        other.Start();
+        other.Join();
+        BattleRoomScenario scenario = Run(rig);
+        rig.Host.Step();
+
+        Assert.All(scenario.Results, r => Assert.True(r.Done, r.ToString()));
+        Assert.False(scenario.Passed);
+        Assert.Equal(["[Room check] broken"], scenario.Errors.Select(e => e[e.IndexOf("[Room", StringComparison.Ordinal)..]));
+        Assert.StartsWith("Scenario: all 8 steps done, 1 ERROR lines (first: ", rig.Scene.PanelLines.First(l => l.StartsWith("Scenario:", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     [Fact]
