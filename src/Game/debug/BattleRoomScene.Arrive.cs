@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session.Core;
 using Drevik.UI.Framework;
 using Engine;
@@ -18,7 +19,11 @@ public sealed partial class BattleRoomScene
     /// <summary>Real seconds the game-over notice stays before the room is built again.</summary>
     public const float GameOverSeconds = 2f;
 
+    /// <summary>The cast's boss, the advancing monster while the room plays as a scroller room.</summary>
+    public const int ScrollerMonsterId = 2501;
+
     private GameOverListener? gameOverListener;
+    private Facade? ownFacade;
     private ScreenText? gameOverText;
     private float gameOverAt = -1f;
     private bool arrivalStarted;
@@ -46,12 +51,38 @@ public sealed partial class BattleRoomScene
             { bDropStart: true } => string.Format(CultureInfo.InvariantCulture, "Arrival: falling, height {0:0.0}", QbGameLogic.Self?.Position.Y ?? 0f),
             _ => "Arrival: about to fall",
         };
-        return drop + "   " + stick + "   room " + state;
+        string scroller = QbGameLogic.Managers?.Mode.RoomGenerator is { isScrollerRoom: true } rooms
+            ? "   scroller room" + (rooms.targetMonster is null ? " without its monster" : "")
+            : "";
+        return drop + "   " + stick + "   room " + state + scroller;
+    }
+
+    /// <summary>
+    /// T: the room plays as a scroller room whose advancing monster is the boss, so that a revival shows where it
+    /// puts the hero; again: a plain room.
+    /// </summary>
+    public bool ToggleScrollerRoom()
+    {
+        if (QbGameLogic.Managers?.Mode is not { } mode)
+        {
+            return false;
+        }
+
+        QbLogicRoomGeneratorBase rooms = mode.RoomGenerator ??= new QbLogicRoomGeneratorBase();
+        bool on = !rooms.isScrollerRoom;
+        rooms.isScrollerRoom = on;
+        rooms.targetMonster = on ? placed.FirstOrDefault(a => a.IsAlive() && a.ClassId == ScrollerMonsterId) : null;
+        return on;
     }
 
     private void HandleArrival()
     {
         ListenForGameOver();
+        if (actorsPlaced && Input.GetKeyDown(Key.T))
+        {
+            ToggleScrollerRoom();
+        }
+
         if (!arrivalStarted && actorsPlaced && Joystick.IsAlive() && QbGameLogic.Managers is { } hub && QbGameLogic.Self.IsAlive())
         {
             arrivalStarted = true;
@@ -73,14 +104,16 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    // The facade comes with the application; a room opened without one hears no notices.
+    // The facade comes with the application's start; a room opened straight (a test scene) makes one of its own,
+    // which goes with the room.
     private void ListenForGameOver()
     {
-        if (gameOverListener is not null || Facade.Instance is not { } facade)
+        if (gameOverListener is not null)
         {
             return;
         }
 
+        Facade facade = Facade.Instance ?? (ownFacade = new Facade());
         gameOverListener = new GameOverListener(this);
         if (facade.HasMediator(gameOverListener.MediatorName))
         {
@@ -134,6 +167,8 @@ public sealed partial class BattleRoomScene
         }
 
         gameOverListener = null;
+        ownFacade?.Dispose();
+        ownFacade = null;
         Arrival?.DeInit();
     }
 

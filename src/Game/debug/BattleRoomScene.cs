@@ -26,6 +26,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "WASD or arrows: walk the own hero",
         "U: dummy switch, respawn 3016   P: pause on/off",
         "L: kill the hero (Shift: no revival left)   Return: revive",
+        "T: scroller room on/off (a revival lands 2 beyond the boss's front, flying 5 s)",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",

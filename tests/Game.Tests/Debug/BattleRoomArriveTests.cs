@@ -1,10 +1,12 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Debug;
 using Drevik.UI.Framework;
 using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 using Game.Tests.Config;
 using Game.Tests.Core.Pools;
 
@@ -36,18 +38,46 @@ public sealed class BattleRoomArriveTests
     }
 
     [Fact]
-    public void The_final_death_shows_the_game_over_and_the_room_builds_itself_again_with_the_hero_falling_in()
+    public void T_makes_the_room_a_scroller_room_and_the_revived_hero_lands_beyond_the_bosss_front()
+    {
+        using var rig = new BattleRoomRig(withViews: false);
+        rig.WaitForArrival();
+        QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
+        QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.ScrollerMonsterId);
+        float front = boss.Position.Z + boss.GetComponent<CapsuleCollider>()!.Radius;
+
+        rig.Host.Input.Tap(Key.T);
+        rig.Host.Step(2);
+        string status = rig.Scene.ArrivalStatusLine();
+        rig.Host.Input.Tap(Key.L);
+        rig.Host.Step(100);
+        rig.Host.Input.Tap(Key.Return);
+        rig.Host.Step(2);
+
+        Assert.EndsWith("scroller room", status, StringComparison.Ordinal);
+        Assert.False(hero.GetIsDead());
+        Assert.Equal(front + QbActorHero.RebornFrontOffset, hero.Position.Z, 3);
+        Assert.True(hero.RebornFlying);
+        Assert.False(rig.Scene.ToggleScrollerRoom());
+    }
+
+    // With the application's facade the room listens on it; opened straight it makes one of its own, which goes with it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_final_death_shows_the_game_over_and_the_room_builds_itself_again_with_the_hero_falling_in(bool appFacade)
     {
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         host.Step();
         ConfigStore.Load(ConfigStore.EverySection(BattleRoomRig.ShippedSections()));
-        using var facade = new QbLogicFacade();
+        using QbLogicFacade? app = appFacade ? new QbLogicFacade() : null;
         try
         {
             BattleRoomScene.Register(BattleRoomScene.SceneName);
             SceneManager.LoadScene(BattleRoomScene.SceneName);
             host.Step(2);
             BattleRoomScene first = Assert.IsType<BattleRoomScene>(Scene.FindFirst<BattleRoomScene>());
+            Facade? firstFacade = Facade.Instance;
             host.Step(90);
             QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
             QbGameLogic.Get!.QbLogicBattleData.mRebornCount = 0;
@@ -70,6 +100,8 @@ public sealed class BattleRoomArriveTests
             Assert.False(second.GameOverShown);
             Assert.False(newHero.GetIsDead());
             Assert.True(QbGameLogic.Managers!.QbLogicGame.Joy!.ActiveSelf);
+            Assert.NotNull(firstFacade);
+            Assert.Equal(appFacade, ReferenceEquals(firstFacade, Facade.Instance));
         }
         finally
         {

@@ -61,8 +61,8 @@ public static class UIHelper
 
     /// <summary>
     /// Fills the hooks of the layers below that open or close windows or reach the battle tool: the battle resume's
-    /// battle window, the battle tool, and the battle game state's closing of the other state's windows. The main
-    /// state machine calls it when it enters home.
+    /// battle window, the battle tool, the hero's revive screen and watch question, and the battle game state's
+    /// closing of the other state's windows. The main state machine calls it when it enters home.
     /// </summary>
     public static void InstallHooks()
     {
