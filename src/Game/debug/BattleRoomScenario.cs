@@ -484,13 +484,7 @@ public sealed class BattleRoomScenario : Behaviour
             return null;
         }
 
-        // With the application's facade the room hears the game over, shows it and builds itself again.
-        if (Facade.Instance is null)
-        {
-            QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-            return Outcome.Ok("died for good: " + QbConstantsNotification.BATTLE_GAMEOVER + " sent");
-        }
-
+        // The room hears the game over, shows it and builds itself again.
         waitingFor = "the room's game over";
         if (Scene?.GameOverShown != true)
         {

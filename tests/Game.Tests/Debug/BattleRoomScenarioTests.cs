@@ -1,7 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug;
-using Drevik.UI.Framework;
 using Engine;
 using Quorbin.Core.Logging;
 using TestLog;
@@ -14,14 +13,10 @@ public sealed class BattleRoomScenarioTests
     // The whole script takes about ten seconds of game time; this leaves it room to be slow without hanging.
     private const int FrameLimit = 60 * 40;
 
-    // With the application's facade the room hears the game over and shows it; without one nobody hears it.
-    [Theory]
-    [InlineData(false, "died for good: BATTLE_GAMEOVER sent")]
-    [InlineData(true, "died for good: the room shows BATTLE_GAMEOVER and rebuilds")]
-    public void The_scenario_plays_the_hero_through_every_step_with_the_keys_and_no_ERROR_line(bool facade, string end)
+    [Fact]
+    public void The_scenario_plays_the_hero_through_every_step_with_the_keys_and_no_ERROR_line()
     {
         using var rig = new BattleRoomRig(withViews: true);
-        using Facade? notices = facade ? new QbLogicFacade() : null;
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         int poolBefore = hero.mSkillList.Count;
 
@@ -32,8 +27,8 @@ public sealed class BattleRoomScenarioTests
         Assert.True(scenario.Passed, string.Join("\n", scenario.Results));
         Assert.Equal(BattleRoomScenario.StepNames, scenario.Results.Select(r => r.Name));
         Assert.Empty(scenario.Errors);
-        Assert.Equal(end, scenario.Results[^1].Detail);
-        Assert.Equal(facade, rig.Scene.GameOverShown);
+        Assert.Equal("died for good: the room shows BATTLE_GAMEOVER and rebuilds", scenario.Results[^1].Detail);
+        Assert.True(rig.Scene.GameOverShown);
 
         // What the steps did is left on the hero: it walked up to the wall and sideways, gained levels, took
         // one learned skill out of its pool, and lies dead for good with no revival left (which let its skills go).
