@@ -25,6 +25,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
+        "T: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "Esc: back",
     ];
 
@@ -80,6 +81,7 @@ public sealed partial class BattleRoomScene : Behaviour
         HandleLifeKeys();
         HandleArrival();
         OpenCamera();
+        HandleSpawnPushKeys();
         LayOutPanel();
     }
 
@@ -139,6 +141,8 @@ public sealed partial class BattleRoomScene : Behaviour
     partial void EnterBattle();
 
     partial void OpenCamera();
+
+    partial void HandleSpawnPushKeys();
 
     partial void LeaveBattle();
 
