@@ -30,6 +30,7 @@ internal static class TestScenes
         (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
         (BattleRoomScene.WalkSceneName, BattleRoomScene.RegisterWalk),
         (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
+        (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -6,10 +6,10 @@ using Engine;
 
 namespace Drevik.Debug;
 
-// T: a partner's copy appears on the own hero's spot and nudges this device's stick until the two stand apart.
+// 4: a partner's copy appears on the own hero's spot and nudges this device's stick until the two stand apart.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The last partner's copy T placed; none before.</summary>
+    /// <summary>The last partner's copy 4 placed; none before.</summary>
     public QbActorHero? PushingPartner { get; private set; }
 
     /// <summary>Places the copy on the own hero and starts its push; as the master client the hero goes to 270°, else to 90°.</summary>
@@ -41,7 +41,7 @@ public sealed partial class BattleRoomScene
 
     partial void HandleSpawnPushKeys()
     {
-        if (Input.GetKeyDown(Key.T))
+        if (Input.GetKeyDown(Key.Alpha4))
         {
             PlacePushingPartner(master: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
         }

@@ -25,7 +25,8 @@ public sealed partial class BattleRoomScene : Behaviour
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
-        "T: a partner lands on the hero and pushes it aside (Shift: we are the master)",
+        "N: self-walking hero (again: a new one)   Shift+N: it walks on",
+        "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "Esc: back",
     ];
 

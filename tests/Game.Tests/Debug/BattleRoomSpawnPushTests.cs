@@ -9,7 +9,7 @@ public sealed class BattleRoomSpawnPushTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, -1)]
-    public void T_lands_a_partner_on_the_hero_which_is_pushed_aside_left_as_the_master_right_otherwise(bool master, int side)
+    public void Four_lands_a_partner_on_the_hero_which_is_pushed_aside_left_as_the_master_right_otherwise(bool master, int side)
     {
         using var rig = new BattleRoomRig(withViews: false);
         for (int i = 0; i < 300 && rig.Scene.Arrival is not { Ended: true }; i++)
@@ -23,7 +23,7 @@ public sealed class BattleRoomSpawnPushTests
             rig.Host.Input.Hold(Key.LeftShift, 2);
         }
 
-        rig.Host.Input.Tap(Key.T);
+        rig.Host.Input.Tap(Key.Alpha4);
         rig.Host.Step(60);
 
         Assert.NotNull(rig.Scene.PushingPartner);

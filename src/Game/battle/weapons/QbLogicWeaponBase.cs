@@ -28,6 +28,9 @@ public class QbLogicWeaponBase
 
     public void SetFlying(bool fly) => Flying = fly;
 
+    /// <summary>Raised by the owner's animation at the fire moment, when the attack's start phase ends.</summary>
+    public Action? OnAttackStartEndAction;
+
     public void Initialize(QbActorBase owner, int id)
     {
         Actor = owner;

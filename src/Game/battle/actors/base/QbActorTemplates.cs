@@ -39,23 +39,44 @@ public static class QbActorTemplates
             return null;
         }
 
-        string name = TemplateName(id);
-        if (!Templates.IsRegistered(name))
-        {
-            Templates.Register(name, b => Build(b, name, row));
-        }
+        return Place(TemplateName(id), row, root => AddKind(root, (QbActorType)row.TypeID), position, parent)?.GetComponent<QbActorBase>();
+    }
 
-        GameObject? copy = Templates.Instantiate(name, parent);
-        if (copy is null)
+    /// <summary>
+    /// A new, not yet initialised actor of <paramref name="id"/> on its own unit template <paramref name="template"/>:
+    /// built as the row templates are, but carrying the kind <typeparamref name="T"/> whatever the row's type. The
+    /// template is built from the first row it is asked with; an id without an actor row is refused as above.
+    /// </summary>
+    public static T? Create<T>(string template, int id, Vector3 position, Transform? parent = null)
+        where T : QbActorBase, new()
+    {
+        ConfigTableNamespace.Actors? row = ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id);
+        if (row is null)
         {
+            qbLog.Error(Tag, "no actor row " + id.ToString(CultureInfo.InvariantCulture) + "; nothing is placed");
             return null;
         }
 
-        copy.Transform.Position = position;
-        return copy.GetComponent<QbActorBase>();
+        return Place(template, row, static root => root.AddComponent<T>(), position, parent)?.GetComponent<T>();
     }
 
-    private static void Build(TemplateBuilder builder, string name, ConfigTableNamespace.Actors row)
+    private static GameObject? Place(string name, ConfigTableNamespace.Actors row, Action<GameObject> addKind, Vector3 position, Transform? parent)
+    {
+        if (!Templates.IsRegistered(name))
+        {
+            Templates.Register(name, b => addKind(Build(b, name, row)));
+        }
+
+        GameObject? copy = Templates.Instantiate(name, parent);
+        if (copy is not null)
+        {
+            copy.Transform.Position = position;
+        }
+
+        return copy;
+    }
+
+    private static GameObject Build(TemplateBuilder builder, string name, ConfigTableNamespace.Actors row)
     {
         GameObject root = builder.Root(name);
         int player = QbLogicLayerHelper.Player;
@@ -75,7 +96,7 @@ public static class QbActorTemplates
         capsule.Center = new Vector3(0f, capsule.Height / 2f, 0f);
 
         root.AddComponent<QbLogicHit>();
-        AddKind(root, (QbActorType)row.TypeID);
+        return root;
     }
 
     // The numbered kinds come with their own issues; until then each row gets its type's base.
