@@ -30,6 +30,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
+        "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "Esc: back",
     ];
 
@@ -94,6 +95,7 @@ public sealed partial class BattleRoomScene : Behaviour
         HandleLifeKeys();
         HandleArrival();
         OpenCamera();
+        HandleSpawnPushKeys();
         LayOutPanel();
     }
 
@@ -158,6 +160,8 @@ public sealed partial class BattleRoomScene : Behaviour
     partial void EnterBattle();
 
     partial void OpenCamera();
+
+    partial void HandleSpawnPushKeys();
 
     partial void LeaveBattle();
 

@@ -78,15 +78,18 @@ public partial class QbActorHero
         _doorEntering = true;
         Action end2 = () =>
         {
+            DoorCoverLifted();
             _doorEntering = false;
             QbGameLogic.SendBuff(this, EnterRoomBuffId, []);
         };
         if (ShowDoorLoading is { } show)
         {
-            show(null, null, end2);
+            show(DoorCovered, DoorCoverLifting, end2);
         }
         else
         {
+            DoorCovered();
+            DoorCoverLifting();
             end2();
         }
     }

@@ -24,7 +24,7 @@ public sealed class SelfWalkingHeroTests
         """
         {
           "Actors": {
-            "w": { "CharID": 1101, "TypeID": 11, "HP": 1000, "Speed": 300 },
+            "w": { "CharID": 1101, "TypeID": 11, "HP": 1000, "Speed": 300, "RotateSpeed": 360 },
             "h": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 }
           }
         }
@@ -67,6 +67,21 @@ public sealed class SelfWalkingHeroTests
         Assert.IsType<QbLogicAIHeroAttackControl>(walker.AttackController);
         Assert.Equal(0f, walker.AttackController!.GetHeroRotate());
         Assert.Same(walker, QbActorHeroLogic.HeroLogic);
+    }
+
+    [Fact]
+    public void Its_logic_holds_only_while_it_lives_and_has_a_target()
+    {
+        using ActorRoom room = NewRoom();
+        QbActorHeroLogic walker = Walker();
+        var logic = (QbLogicActorHero)walker.MQbLogicActorBase!;
+        bool alone = logic.Conditions();
+
+        room.MakeSelf();
+        bool withHero = logic.Conditions();
+        walker.ChangeHP(null, -10 * walker.ActorData!.MaxHP, isHit: true, rpcSend: false);
+
+        Assert.Equal((false, true, false), (alone, withHero, logic.Conditions()));
     }
 
     // The cell, and the range every new angle there falls in.
@@ -210,6 +225,8 @@ public sealed class SelfWalkingHeroTests
         using ActorRoom room = NewRoom();
         QbActorHeroLogic walker = Walker();
 
+        // A walker that is neither steered nor a bot walks where it faces; it starts facing its segment's angle.
+        walker.AttackController!.SetRotate(walker.mMoveStartAngle);
         Vector3 start = walker.Position;
         room.Host.Step(3);
         Vector3 step = walker.Position - start;
