@@ -32,6 +32,7 @@ internal static class TestScenes
         (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
         (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
+        (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

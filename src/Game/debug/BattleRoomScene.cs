@@ -31,6 +31,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
+        "5: hero faces the pointer   Z: a bot names itself (Shift: room's name)",
         "Esc: back",
     ];
 

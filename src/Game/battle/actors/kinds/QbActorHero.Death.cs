@@ -365,6 +365,7 @@ public partial class QbActorHero
     protected override void OnDeInitialize()
     {
         base.OnDeInitialize();
+        CancelLootWait();
         Reborn_DeadEndInternal();
     }
 
