@@ -64,6 +64,7 @@ public partial class QbActorHero
     /// <summary>The fall: no loot, no bar, the death animation unless <paramref name="dontDeadDown"/>, the joystick off.</summary>
     public void Reborn_Dead(bool dontDeadDown)
     {
+        SetAbsorb(false);
         ShowHP(false);
         if (IsSelf && Battle is not null)
         {
@@ -85,6 +86,12 @@ public partial class QbActorHero
         }
 
         MarkerShow(false);
+        if (IsSelf)
+        {
+            QbGameLogic.Managers?.Mode.PlayerDead();
+        }
+
+        MoveControl?.ResetRigidBody();
     }
 
     /// <summary>The hero reached the ground after its fall.</summary>
@@ -225,7 +232,7 @@ public partial class QbActorHero
         }
     }
 
-    /// <summary>Full HP, the revival buff, the joystick on and the bar back.</summary>
+    /// <summary>Full HP, the revival buff, the joystick, the bar and the magnet back.</summary>
     public void DoRebornInternal()
     {
         if (IsSelf)
@@ -241,10 +248,12 @@ public partial class QbActorHero
         }
 
         AnimatorController?.Reborn();
+        MoveControl?.OnMoveEnd();
         AttackController?.Reset();
         ShowHP(true);
         SetCollider(true);
         QbGameLogic.SendBuff(this, this, RebornBuffId, []);
+        SetAbsorb(true);
         if (IsSelf)
         {
             if (Battle is not null)

@@ -23,7 +23,7 @@ public partial class QbLogicReleaseModeManager
     /// <summary>Where scattered drops are hung; none until set.</summary>
     public Transform? mapItemsParent => mapItemsParentField;
 
-    /// <summary>Raised when the hero died for good; the room chain's stand-in (the test room) answers it.</summary>
+    /// <summary>Raised when the own hero falls; the room chain listens (absent so far).</summary>
     public event Action? OnPlayerDead;
 
     /// <summary>
@@ -68,7 +68,7 @@ public partial class QbLogicReleaseModeManager
         return hero;
     }
 
-    /// <summary>The hero died for good: the room chain hears it.</summary>
+    /// <summary>The own hero fell: the room chain hears it.</summary>
     public void PlayerDead() => OnPlayerDead?.Invoke();
 
     public void SetMapItemsParent(Transform? parent) => mapItemsParentField = parent;

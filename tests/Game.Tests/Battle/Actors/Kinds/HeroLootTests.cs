@@ -58,6 +58,25 @@ public sealed class HeroLootTests
         return all.Count(e => e.GameObject.Name.StartsWith(effect, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_fall_switches_the_magnet_off_and_tells_the_room_chain_and_the_revival_switches_it_back_on()
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            int fallen = 0;
+            room.Hub.Mode.OnPlayerDead += () => fallen++;
+            QbGameLogic.Get!.QbLogicBattleData.mRebornCount = 1;
+
+            hero.ChangeHP(null, -10 * hero.ActorData!.MaxHP, isHit: true, rpcSend: false);
+            (bool magnet, int count, int told) fell = (hero.Coin_Absorb!.ActiveSelf, hero.mAbsorb, fallen);
+            hero.DoReborn();
+
+            Assert.Equal((false, 0, 1), fell);
+            Assert.Equal((true, 1), (hero.Coin_Absorb.ActiveSelf, hero.mAbsorb));
+        }
+    }
+
     [Theory]
     [InlineData("", true, 1)]
     [InlineData("-", false, 0)]
