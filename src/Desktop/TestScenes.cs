@@ -30,7 +30,9 @@ internal static class TestScenes
         (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
         (BattleRoomScene.WalkSceneName, BattleRoomScene.RegisterWalk),
         (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
+        (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
+        (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -14,6 +14,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The gold amount of Y's gold pickup.</summary>
     public const int LootGold = 25;
 
+    /// <summary>The radius Y's loot is laid within, as a shared drop of a match lies.</summary>
+    public const int LootRadius = 2;
+
     private partial void HandleLootKeys();
 
     /// <summary>The room that lays Y's loot beside the hero once, half of it within the magnet's reach.</summary>
@@ -47,30 +50,15 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>Lays <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>.</summary>
-    public static int DropLootAt(Vector3 center)
+    public static int DropLootAt(Vector3 center) => LayLootAt(center).Count;
+
+    /// <summary>As <see cref="DropLootAt"/>, answering the drops laid.</summary>
+    public static List<QbMonoObject_DropLootBase> LayLootAt(Vector3 center)
     {
         List<QbLogicInBattleDropData> drops = QbGameLogic.GetExpList(LootExperience);
         drops.Add(new QbLogicInBattleDropData(QbFoodType.HP, QbFoodItemType.HP_0020, null));
         drops.Add(new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, LootGold));
-        int laid = 0;
-        for (int i = 0; i < drops.Count; i++)
-        {
-            GameObject? made = QbGameLogic.EffectGet(DropLootTemplates.LootName((int)drops[i].childtype));
-            if (made?.GetComponent<QbMonoObject_DropLootBase>() is not { } drop)
-            {
-                continue;
-            }
-
-            // A small spiral, so the pickups lie apart.
-            float angle = i * 2.4f;
-            float radius = 0.4f + (0.12f * i);
-            Vector3 end = center + new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            drop.Initialize(drops[i].data);
-            drop.SetEndPosition(center, end);
-            laid++;
-        }
-
-        return laid;
+        return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? [];
     }
 
     private Vector3? PointerOnFloor(Vector2 screen)

@@ -14,6 +14,9 @@ public sealed partial class BattleRoomScene : Behaviour
     public const string SceneName = "battleroom";
 
     /// <summary>The keys, as the corner panel lists them; later battle scenes add theirs.</summary>
+    /// <summary>The key that hides the key lines, which in the portrait window run over the room, and shows them again.</summary>
+    public const Key KeysToggleKey = Key.Space;
+
     public static readonly string[] KeyLines =
     [
         "Left click: body hit on the actor under the pointer",
@@ -26,6 +29,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
+        "T: hero faces the pointer   Z: a bot names itself (Shift: room's name)",
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "Esc: back",
     ];
@@ -41,6 +45,12 @@ public sealed partial class BattleRoomScene : Behaviour
     /// <summary>The room's root; the room's objects hang under it.</summary>
     public GameObject? Room { get; private set; }
 
+    /// <summary>Whether the panel lists the keys; the toggle key switches it, the status lines stay.</summary>
+    public bool KeysShown { get; set; } = true;
+
+    /// <summary>The panel's line for the toggle key, saying what it does now.</summary>
+    public string KeysToggleLine => KeysShown ? "Space: hide the keys" : "Space: show the keys";
+
     /// <summary>The panel's lines as last written, top to bottom.</summary>
     public IReadOnlyList<string> PanelLines => panel.Select(p => p.Text).ToArray();
 
@@ -53,12 +63,10 @@ public sealed partial class BattleRoomScene : Behaviour
         EnterBattle();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
-        string[] title = ["Battle test room", .. KeyLines];
-        for (int i = 0; i < title.Length + EffectKeyLineCount + StatusLineCount; i++)
+        // The heading and the toggle's line, then room enough for every key and status line.
+        for (int i = 0; i < 2 + KeyLines.Length + EffectKeyLineCount + StatusLineCount + ScenarioLineCount; i++)
         {
-            ScreenText text = PanelLine("Panel " + i, i == 0);
-            text.Text = i < title.Length ? title[i] : "";
-            panel.Add(text);
+            panel.Add(PanelLine("Panel " + i, i == 0));
         }
 
         for (int i = 0; i < HeroPanelLineCount; i++)
@@ -76,6 +84,11 @@ public sealed partial class BattleRoomScene : Behaviour
         {
             SceneManager.LoadScene(BackScene);
             return;
+        }
+
+        if (Input.GetKeyDown(KeysToggleKey))
+        {
+            KeysShown = !KeysShown;
         }
 
         HandleKeys();
@@ -101,26 +114,31 @@ public sealed partial class BattleRoomScene : Behaviour
 
     private void LayOutPanel()
     {
+        var keyColor = new Color(0.8f, 0.84f, 0.88f);
+        var statusColor = new Color(1f, 0.9f, 0.55f);
+        var lines = new List<(string Text, Color Color)> { ("Battle test room", Color.White), (KeysToggleLine, keyColor) };
+        if (KeysShown)
+        {
+            lines.AddRange(KeyLines.Select(k => (k, keyColor)));
+            if (actorsPlaced)
+            {
+                lines.AddRange(EffectKeyLines.Select(k => (k, keyColor)));
+            }
+        }
+
+        lines.AddRange(StatusLines().Select(s => (s, statusColor)));
+        lines.AddRange(ScenarioLines().Select(s => (s, statusColor)));
+        // Later keys and status lines get lines of their own rather than being cut off.
+        while (panel.Count < lines.Count)
+        {
+            panel.Add(PanelLine("Panel " + panel.Count, false));
+        }
+
         float y = Screen.Height - 12f;
-        int titleCount = KeyLines.Length + 1;
-        IReadOnlyList<string> effectKeys = actorsPlaced ? EffectKeyLines : [];
-        string[] status = StatusLines();
         for (int i = 0; i < panel.Count; i++)
         {
             ScreenText text = panel[i];
-            int e = i - titleCount;
-            int s = e - effectKeys.Count;
-            if (e >= 0 && e < effectKeys.Count)
-            {
-                text.Text = effectKeys[e];
-                text.Color = new Color(0.8f, 0.84f, 0.88f);
-            }
-            else if (s >= 0)
-            {
-                text.Text = s < status.Length ? status[s] : "";
-                text.Color = new Color(1f, 0.9f, 0.55f);
-            }
-
+            (text.Text, text.Color) = i < lines.Count ? lines[i] : ("", keyColor);
             text.Position = new Vector2(12f, y);
             y -= text.FontSize + 6f;
         }

@@ -1,4 +1,5 @@
 using Drevik.Meta.Shop;
+using Drevik.UI.Battle;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Input;
 using Drevik.UI.Tools;
@@ -62,6 +63,7 @@ public sealed class DialogsBoxesSection
     [
         "1-6: message box with YesNoClose, YesNo, YesClose, Yes, Close, no buttons",
         "7: a box with a gold price you cannot afford",
+        "8: the question after a final death beside a living partner (watch it play on?)",
         "I: text input (3 characters at least, remembered across runs)",
     ];
 
@@ -107,6 +109,12 @@ public sealed class DialogsBoxesSection
         if (Input.GetKeyUp(Key.Alpha7))
         {
             OpenPriceBox();
+            return true;
+        }
+
+        if (Input.GetKeyUp(Key.Alpha8))
+        {
+            WatchFriendBox.Show(owner, () => tell("watch: yes, the camera follows the partner"), () => tell("watch: no, the battle is over"));
             return true;
         }
 

@@ -37,6 +37,9 @@ public sealed class PhotonManager
     /// <summary>True while this device is in a realtime room.</summary>
     public bool InRoom { get; private set; }
 
+    /// <summary>True while a two-player match (co-op or dual) is played; set with the room.</summary>
+    public bool MultiplayerMode { get; internal set; }
+
     /// <summary>True while this device searches the lobby for a partner.</summary>
     public bool InLobbySearchPlayers { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class PhotonManager
         roomMembers.Clear();
         roomMembers.UnionWith(members);
         InRoom = true;
+        MultiplayerMode = true;
         IsGameWithRealPlayer = withRealPlayer;
     }
 
@@ -92,6 +96,7 @@ public sealed class PhotonManager
         LocalActorNr = 0;
         IsMasterClient = false;
         InRoom = false;
+        MultiplayerMode = false;
         IsGameWithRealPlayer = false;
     }
 

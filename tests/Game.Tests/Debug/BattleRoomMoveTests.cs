@@ -13,13 +13,8 @@ public sealed class BattleRoomMoveTests
     public void Walking_up_from_the_start_the_hero_stops_at_the_middle_wall(Key key)
     {
         using var rig = new BattleRoomRig(withViews: false);
+        rig.WaitForArrival();
         QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
-
-        // The hero falls in first; the stick answers once it has landed.
-        for (int i = 0; i < 300 && rig.Scene.Arrival is not { Ended: true }; i++)
-        {
-            rig.Host.Step();
-        }
 
         float startZ = hero.Position.Z;
 

@@ -31,6 +31,17 @@ internal sealed class BattleRoomRig : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Steps until the own hero has fallen in and the stick answers; fails when that takes over five seconds.</summary>
+    public void WaitForArrival()
+    {
+        for (int i = 0; i < 300 && Scene.Arrival is not { Ended: true }; i++)
+        {
+            Host.Step();
+        }
+
+        Assert.True(Scene.Arrival is { Ended: true }, "the hero never landed: " + Scene.ArrivalStatusLine());
+    }
+
     public BattleRoomScene Scene { get; }
 
     /// <summary>Every section file of the shipped part, as one object of sections.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Config.Checks;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -96,6 +97,7 @@ public static class UnitModels
     ];
 
     /// <summary>The model names this builder makes, in table order.</summary>
+    [ModelTemplates]
     public static IEnumerable<string> Names => Models.Select(m => m.Name);
 
     /// <summary>Registers every unit model template in the current context; a second call changes nothing.</summary>

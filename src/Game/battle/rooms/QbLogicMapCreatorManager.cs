@@ -27,6 +27,8 @@ public sealed partial class QbLogicMapCreatorManager
         height = Math.Max(1, cellsHigh);
         OffsetX = offsetX;
         OffsetY = offsetY;
+        IsWaveRoom = false;
+        waveroom_startwave = false;
     }
 
     public Vector3 GetWorldPosition(int x, int y) => new(OffsetX + x, 0f, (OffsetY - y) * RoomScaleZ);

@@ -22,6 +22,9 @@ public static class QbLogicLayerHelper
     /// <summary>Actor colliders that bullets hit.</summary>
     public static int Player => Current.Player;
 
+    /// <summary>The floor and the room's fixtures (its exit door among them); actors touch it.</summary>
+    public static int Map => Current.Map;
+
     /// <summary>Outer walls: stop every bullet that does not pass through walls.</summary>
     public static int MapOutWall => Current.MapOutWall;
 
@@ -74,6 +77,7 @@ public static class QbLogicLayerHelper
         public LayerNumbers()
         {
             Player = Lookup("Player");
+            Map = Lookup("Map");
             MapOutWall = Lookup("MapOutWall");
             Bullet2Map = Lookup("Bullet2Map");
             BulletResist = Lookup("BulletResist");
@@ -93,6 +97,8 @@ public static class QbLogicLayerHelper
         }
 
         public int Player { get; }
+
+        public int Map { get; }
 
         public int MapOutWall { get; }
 

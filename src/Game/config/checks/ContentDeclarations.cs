@@ -24,8 +24,10 @@ public sealed class ContentDeclarations
         IReadOnlyDictionary<string, Type> rowTypes,
         IReadOnlyList<DeclaredReference> references,
         IReadOnlyList<DeclaredDropTexts> dropTexts,
-        IReadOnlyList<DeclaredRequiredRow> requiredRows)
+        IReadOnlyList<DeclaredRequiredRow> requiredRows,
+        IReadOnlySet<string> modelTemplates)
     {
+        ModelTemplates = modelTemplates;
         RowTypes = rowTypes;
         References = references;
         DropTexts = dropTexts;
@@ -43,6 +45,9 @@ public sealed class ContentDeclarations
     public IReadOnlyList<DeclaredDropTexts> DropTexts { get; }
 
     public IReadOnlyList<DeclaredRequiredRow> RequiredRows { get; }
+
+    /// <summary>The model template names the code registers (<see cref="ModelTemplatesAttribute"/>).</summary>
+    public IReadOnlySet<string> ModelTemplates { get; }
 
     /// <exception cref="InvalidOperationException">A declaration sits on a column whose type cannot hold what it declares.</exception>
     public static ContentDeclarations FromAssembly(Assembly assembly)
@@ -98,7 +103,7 @@ public sealed class ContentDeclarations
             }
         }
 
-        return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types));
+        return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types), ModelTemplatesOf(types));
     }
 
     private static Dictionary<string, Type> RowTypesOf(IEnumerable<Type> types)
@@ -155,6 +160,30 @@ public sealed class ContentDeclarations
             .GroupBy(r => (r.Section, r.Key))
             .Select(g => new DeclaredRequiredRow(g.Key.Section, g.Key.Key, string.Join(", ", g.Select(r => r.Field))))
             .ToList();
+    }
+
+    private static HashSet<string> ModelTemplatesOf(IEnumerable<Type> types)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Type type in types)
+        {
+            foreach (PropertyInfo list in type.GetProperties(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (!Attribute.IsDefined(list, typeof(ModelTemplatesAttribute)))
+                {
+                    continue;
+                }
+
+                if (list.GetValue(null) is not IEnumerable<string> listed)
+                {
+                    throw new InvalidOperationException(type.Name + "." + list.Name + " must list names to declare model templates");
+                }
+
+                names.UnionWith(listed);
+            }
+        }
+
+        return names;
     }
 
     private static void Require(PropertyInfo column, Type[] allowed, string what)

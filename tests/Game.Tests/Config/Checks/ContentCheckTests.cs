@@ -284,6 +284,24 @@ public sealed class ContentCheckTests
             "expected:\n" + string.Join("\n", expected) + "\nfound:\n" + string.Join("\n", found));
     }
 
+    // The shipped hero row with its model renamed; a monster's model may be anything the pool serves.
+    [Theory]
+    [InlineData("\"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"TypeID\": 1, \"ModelID\": \"Hero_Gone\"", "Actors/1001 ModelID = \"Hero_Gone\"")]
+    [InlineData("\"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"TypeID\": 1, \"ModelID\": \"\"", "Actors/1001 ModelID = \"\"")]
+    [InlineData("\"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"TypeID\": 1", "Actors/1001 ModelID = \"\"")]
+    [InlineData("\"TypeID\": 11, \"ModelID\": \"Mon_Mossling\"", "\"TypeID\": 11, \"ModelID\": \"Mon_Gone\"", null)]
+    public void A_hero_whose_model_the_game_does_not_register_is_reported_at_its_row(string shipped, string changed, string? expected)
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "Actors.json"));
+        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        copy.Write("Actors.json", text.Replace(shipped, changed, StringComparison.Ordinal));
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        Assert.Equal(expected is null ? [] : [Game + "Actors.json(2): error CC0012: " + expected + ": a hero's model must be one the game registers"], found);
+    }
+
     [Fact]
     public void A_section_the_code_reads_by_key_is_reported_once_when_it_is_missing()
     {

@@ -58,6 +58,8 @@ public partial class QbActorBase
     /// <summary>Whether the actor flies over stones.</summary>
     public bool GetFlyStone() => flyStone;
 
+    public bool GetFlyWater() => flyWater;
+
     /// <summary>The view's blood effect, where the view has one.</summary>
     public void PlayBloodEffect() => Body?.PlayBloodEffect();
 }

@@ -261,14 +261,6 @@ public partial class QbActorHero
         }
     }
 
-    /// <summary>
-    /// In a scroller room a revived hero is put beyond the boss's front; the room chain has no scroller room
-    /// yet, so a revival stays where it is.
-    /// </summary>
-    public void AfterRebornScrollerRoom()
-    {
-    }
-
     /// <summary>The final death: the clean-up, the dead-end event, then the watch offer or the game over.</summary>
     public void Reborn_DeadEnd()
     {
@@ -373,6 +365,7 @@ public partial class QbActorHero
     protected override void OnDeInitialize()
     {
         base.OnDeInitialize();
+        CancelLootWait();
         Reborn_DeadEndInternal();
     }
 

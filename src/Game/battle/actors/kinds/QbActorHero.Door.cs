@@ -1,15 +1,29 @@
+using System.Globalization;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Weapons;
 using Engine;
+using Engine.Physics;
+using Engine.Tasks;
+using Quorbin.Core.Battle;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Actors.Kinds;
 
-// The room exit: the own hero walks into the open door and moves on behind the loading cover.
+// The room exit: the own hero walks into the open door, waits for the room's loot and moves on behind the loading cover.
 public partial class QbActorHero
 {
     /// <summary>The buff every hero gets once it stands in the next room.</summary>
     public const int EnterRoomBuffId = 1100;
+
+    /// <summary>The remote call a wave room's partner sends when its hero walked in.</summary>
+    public const string WaveRoomCreateStartWaveHandlerName = "WaveRoomCreateStartWaveHandler";
+
+    // Made on first use and dropped when the hero goes, so copies of one template never share a wait.
+#pragma warning disable IDE1006 // the hero's de-initialization and the room chain name it so
+    private CancellationTokenSource? _waitAbsorbToken;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// Whether a next room follows this one; the room chain fills it. While it is empty there is no next room and
@@ -28,6 +42,20 @@ public partial class QbActorHero
 
     /// <summary>Set while the loading cover moves the hero.</summary>
     public bool _doorEntering { get; private set; }
+
+    /// <summary>True while the hero waits at the door for the room's loot to be taken.</summary>
+    public bool WaitingForLoot { get; private set; }
+
+    /// <summary>The open exit door: a trigger on the floor's layer carrying the door's tag.</summary>
+    protected override void TriggerEnterExtra(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        GameObject obj = other.GameObject;
+        if (obj.Layer == QbLogicLayerHelper.Map && obj.CompareTag(QbStringConstants.Tags.Map_Door))
+        {
+            TriggerDoor();
+        }
+    }
 
     /// <summary>The own hero touched the open door: glory kills time out, then the hero moves on when a room follows.</summary>
     public void TriggerDoor()
@@ -63,7 +91,64 @@ public partial class QbActorHero
             }
         }
 
-        EnterRoom(true);
+        if (PhotonManagerInst is { MultiplayerMode: true } || mAbsorb > 0)
+        {
+            if (!LootLeft())
+            {
+                EnterRoom(true);
+                return;
+            }
+        }
+        else
+        {
+            // A single player's magnet may be off here; the door switches it on to take what lies.
+            SetAbsorb(true);
+        }
+
+        _waitAbsorbToken ??= new CancellationTokenSource();
+        WaitToGetAllLoot(_waitAbsorbToken.Token).Forget();
+    }
+
+    /// <summary>Waits frame by frame until the room's loot is taken, then enters the next room; cancelling ends the wait quietly.</summary>
+    public async Task WaitToGetAllLoot(CancellationToken token)
+    {
+        WaitingForLoot = true;
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                if (!LootLeft())
+                {
+                    EnterRoom(true);
+                    return;
+                }
+
+                await FrameTask.NextFrame(token);
+            }
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // The hero went (or the wait was called off): nothing more to do.
+        }
+        finally
+        {
+            WaitingForLoot = false;
+        }
+    }
+
+    // Loot still lies while the battle's drop parent has children.
+    private static bool LootLeft() =>
+        QbGameLogic.Managers?.Mode.mapItemsParent is { } parent && parent.IsAlive() && parent.ChildCount > 0;
+
+    // The hero goes: a pending loot wait stops.
+    private void CancelLootWait()
+    {
+        if (_waitAbsorbToken is { } source)
+        {
+            _waitAbsorbToken = null;
+            source.Cancel();
+            source.Dispose();
+        }
     }
 
     /// <summary>Moves the hero to the next room behind the loading cover; a second call during the move does nothing.</summary>
@@ -92,6 +177,26 @@ public partial class QbActorHero
             DoorCoverLifting();
             end2();
         }
+    }
+
+    /// <summary>
+    /// A partner's hero walked into the wave room: the room's master starts its waves. Only the master acts, only on a
+    /// call from the player owning this hero, and only while the current room is a wave room.
+    /// </summary>
+    public void WaveRoomCreateStartWaveHandler(int senderActorNumber)
+    {
+        if (PhotonManagerInst is not { InRoom: true, IsMasterClient: true } || !FromOwner(WaveRoomCreateStartWaveHandlerName, senderActorNumber))
+        {
+            return;
+        }
+
+        if (QbGameLogic.Managers?.MapCreatorManager is not { IsWaveRoom: true } map)
+        {
+            qbLog.Warn(ClassName, string.Format(CultureInfo.InvariantCulture, "{0} refused from {1}: the current room has no waves", WaveRoomCreateStartWaveHandlerName, senderActorNumber));
+            return;
+        }
+
+        map.WaveRoomCreateStartWave();
     }
 
     private List<QbActorBase>? PartnerHeroes() =>

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms.Items;
 using Drevik.Battle.Session.Drops;
+using Drevik.Config.Tables;
 using Engine;
 using Engine.Physics;
 using Quorbin.Core.Logging;
@@ -21,6 +23,9 @@ public partial class QbActorHero
 
     /// <summary>Every third glory kill of a bot with extra loot shares the loot with the own hero.</summary>
     public const int DropExtraLootForSelfNum = 3;
+
+    /// <summary>The effect an equipment pickup plays on the hero as it is taken.</summary>
+    public const string AbsorbEquipEffect = "AbsorbExp";
 
     // One magnet radius per unit of room height while a scroller room's door moves the hero.
     private const float RadiusPerRoomHeight = 1.23f;
@@ -80,6 +85,9 @@ public partial class QbActorHero
 
     /// <summary>Battle time at which the next queued rare absorb effect may play.</summary>
     public float _rareAbsorbEffectCompleted { get; private set; }
+
+    /// <summary>The bot's glory kills that dropped extra loot so far.</summary>
+    public int _dropExtraLootForBotCount { get; private set; }
 
     /// <summary>Rare absorb effects waiting to play, oldest first.</summary>
     public int RareAbsorbQueueCount => rareAbsorbQueue?.Count ?? 0;
@@ -242,6 +250,65 @@ public partial class QbActorHero
         }
 
         return null;
+    }
+
+    /// <summary>An equipment pickup reached the hero: its effect shows on the body, then the hero takes its items.</summary>
+    public void AbsorbEquips(QbLogicEquipBase item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Body?.EffectMask is { } mask && QbGameLogic.EffectGet(AbsorbEquipEffect) is { } effect)
+        {
+            effect.Transform.SetParent(mask.Transform, worldPositionStays: false);
+            effect.Transform.LocalPosition = Vector3.Zero;
+            effect.Transform.LocalScale = Vector3.One;
+        }
+
+        item.GetMapItems(this);
+    }
+
+    /// <summary>
+    /// A bot's glory kill dropped extra loot: the bot takes the monster's glory loot, except every third time, when
+    /// it shares each value half and half (cut toward zero) with the own hero.
+    /// </summary>
+    public void AddDropExtraLootForBot(QbActorMonsterBase monster)
+    {
+        ArgumentNullException.ThrowIfNull(monster);
+        if (!IsNpc)
+        {
+            return;
+        }
+
+        _dropExtraLootForBotCount++;
+        if (monster.Config?.GloryLootID is not { } lootId
+            || ConfigTableRepresentationManager.Instance.MapLootRepresentation.GetConfigItemById(lootId) is not { } row)
+        {
+            return;
+        }
+
+        // The row's texts are parsed once; an unreadable one is logged there and left out.
+        row.DealMapItemsData();
+        bool share = _dropExtraLootForBotCount % DropExtraLootForSelfNum == 0;
+        QbActorHero? self = share ? QbGameLogic.Self : null;
+        foreach (ConfigTableNamespace.MapTiles.MapItemData item in row.MapItems)
+        {
+            if (item.MapItemType is not { } name)
+            {
+                continue;
+            }
+
+            if (!share)
+            {
+                ActorData?.ExcuteAttributes(name, item.Value);
+                continue;
+            }
+
+            long half = item.Value / 2;
+            ActorData?.ExcuteAttributes(name, half);
+            if (self.IsAlive())
+            {
+                self.ActorData?.ExcuteAttributes(name, half);
+            }
+        }
     }
 
     /// <summary>Plays the next queued rare absorb effect once the previous one has run its time.</summary>

@@ -23,6 +23,7 @@ public partial class QbActorHero : QbActorCallBase
     {
         base.OnCloned(map);
         CloneMoves();
+        _waitAbsorbToken = null;
     }
 
     /// <summary>The absorb capsule's radius at set-up; 0 without the capsule.</summary>

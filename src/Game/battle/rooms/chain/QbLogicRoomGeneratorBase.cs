@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors.Base;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Rooms.Chain;
@@ -35,4 +36,10 @@ public class QbLogicRoomGeneratorBase
 
     /// <summary>True once the current room's exit door has opened: the room is won and the own hero takes no more damage in it.</summary>
     public bool IsDoorOpen { get; internal set; }
+
+    /// <summary>True in a room whose monster advances on the hero from the far side.</summary>
+    public bool isScrollerRoom { get; internal set; }
+
+    /// <summary>The scroller room's advancing monster; none in other rooms.</summary>
+    public QbActorBase? targetMonster { get; internal set; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Session.Drops;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
 using Engine;
@@ -14,6 +15,7 @@ public partial class QbLogicReleaseModeManager
     public const int DefaultHeroActorId = 1001;
 
     private Transform? mapItemsParentField;
+    private readonly QbLogic_DeadMapItemManager deadMapItemManager = new();
 
     /// <summary>The bot hero of this battle, when one was made.</summary>
     public QbActorHero? bot { get; set; }
@@ -70,4 +72,8 @@ public partial class QbLogicReleaseModeManager
     public void PlayerDead() => OnPlayerDead?.Invoke();
 
     public void SetMapItemsParent(Transform? parent) => mapItemsParentField = parent;
+
+    /// <summary>Lays a drop list around <paramref name="position"/> within <paramref name="radius"/>, under the drop parent when one is set; answers the pickups laid.</summary>
+    public List<QbMonoObject_DropLootBase> CreateMapItems(Vector3 position, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius) =>
+        deadMapItemManager.StartDrop(position, mapItems, radius, mapItemsParentField);
 }

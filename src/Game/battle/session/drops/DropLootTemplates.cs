@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms.Items;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -18,6 +20,9 @@ public static class DropLootTemplates
     public const string AbsorbGold = "Vfx_AbsorbGold";
     public const string AbsorbBlueprint = "Vfx_AbsorbBlueprint";
     public const string AbsorbDna = "Vfx_AbsorbDna";
+
+    /// <summary>The pool name of the equipment pickup the room's drops lay.</summary>
+    public const string EquipPickup = "999";
 
     /// <summary>How long an absorb effect stays before it goes back to the pool.</summary>
     public const float AbsorbEffectTime = 0.5f;
@@ -42,6 +47,8 @@ public static class DropLootTemplates
         Effect(AbsorbGold, new Color(1f, 0.85f, 0.2f, 0.6f));
         Effect(AbsorbBlueprint, new Color(0.4f, 0.8f, 1f, 0.6f));
         Effect(AbsorbDna, new Color(0.4f, 1f, 0.55f, 0.6f));
+        Effect(QbActorHero.AbsorbEquipEffect, new Color(0.75f, 0.9f, 1f, 0.6f));
+        EquipDrop();
     }
 
     private static void Drop<T>(int foodId, Color color, float size)
@@ -68,6 +75,32 @@ public static class DropLootTemplates
             box.Center = new Vector3(0f, DropSize, 0f);
             Ball(b, root, name, color, size);
             root.AddComponent<T>();
+        });
+    }
+
+    // A violet chest on "Goods" that the magnet takes.
+    private static void EquipDrop()
+    {
+        if (Templates.IsRegistered(EquipPickup))
+        {
+            return;
+        }
+
+        Templates.Register(EquipPickup, b =>
+        {
+            GameObject root = b.Root(EquipPickup);
+            int goods = Layers.NameToLayer("Goods");
+            if (goods >= 0)
+            {
+                root.Layer = goods;
+            }
+
+            BoxCollider box = root.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(DropSize * 2f);
+            box.Center = new Vector3(0f, DropSize, 0f);
+            Ball(b, root, EquipPickup, new Color(0.7f, 0.35f, 1f), 0.45f);
+            root.AddComponent<QbLogicEquip_1000001>();
         });
     }
 

@@ -26,6 +26,8 @@ public sealed class HeroDeathTests : IDisposable
     public void Dispose()
     {
         QbHeroScreens.ShowReborn = null;
+        QbHeroScreens.AskWatchFriend = null;
+        QbHeroScreens.FollowHero = null;
         ContainerHolder.Container = null;
         Facade.Instance?.Dispose();
         room.Dispose();
@@ -191,6 +193,42 @@ public sealed class HeroDeathTests : IDisposable
         Assert.True(refusedFromAnother);
         Assert.Equal(gameOver ? [QbConstantsNotification.BATTLE_GAMEOVER] : [], notices.Names);
         Assert.Equal(master, photon.IsMasterClient);
+    }
+
+    // The own hero's final death in a realtime room: with following on and the partner alive the watch question
+    // comes; yes follows the partner, no ends the battle. Otherwise the battle ends at once.
+    [Theory]
+    [InlineData(true, true, true, 1, true, false)]
+    [InlineData(true, true, false, 1, false, true)]
+    [InlineData(false, true, true, 0, false, true)]
+    [InlineData(true, false, true, 0, false, true)]
+    public void The_final_death_beside_a_living_partner_asks_whether_to_watch_it(bool follow, bool partnerAlive, bool yes, int asked, bool followed, bool gameOver)
+    {
+        PhotonManager photon = EnterRoom();
+        photon.FollowOtherPlayerAfterDeath = follow;
+        QbActorHero self = room.MakeSelf();
+        QbActorHero copy = PartnerCopy(photon);
+        if (!partnerAlive)
+        {
+            copy.ActorData!.ChangeHP(null, -10 * copy.ActorData.MaxHP, false);
+        }
+
+        int questions = 0;
+        var following = new List<QbActorHero>();
+        QbHeroScreens.AskWatchFriend = (watch, end) =>
+        {
+            questions++;
+            (yes ? watch : end)();
+        };
+        QbHeroScreens.FollowHero = following.Add;
+        Battle.mRebornCount = 0;
+
+        Kill(self);
+        room.Wait(1.7f);
+
+        Assert.Equal(asked, questions);
+        Assert.Equal(followed ? [copy] : [], following);
+        Assert.Equal(gameOver ? [QbConstantsNotification.BATTLE_GAMEOVER] : [], notices.Names);
     }
 
     // The partner's hero as this device holds it, its view owned by player 2.

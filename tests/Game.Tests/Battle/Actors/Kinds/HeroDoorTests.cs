@@ -1,7 +1,9 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Control;
+using Drevik.Online;
 using Engine;
+using Engine.Physics;
 using Game.Tests.Battle.Actors.Base;
 
 namespace Game.Tests.Battle.Actors.Kinds;
@@ -99,5 +101,177 @@ public sealed class HeroDoorTests : IDisposable
         QbActorHeroDisable bare = new GameObject("No hero").AddComponent<QbActorHeroDisable>();
         bare.Disable = true;
         Assert.False(bare.Disable);
+    }
+
+    // A trigger box where the hero stands, as the room's door is laid.
+    private static GameObject Door(string layer, string tag)
+    {
+        var door = new GameObject("Door") { Tag = tag, Layer = Layers.NameToLayer(layer) };
+        BoxCollider box = door.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2f);
+        return door;
+    }
+
+    // Goods touches the magnet child, whose contacts reach the hero's body too: the layer check must hold there.
+    [Theory]
+    [InlineData("Map", "Map_Door", true)]
+    [InlineData("Map", "", false)]
+    [InlineData("Map", "map_door", false)]
+    [InlineData("Goods", "Map_Door", false)]
+    public void Only_a_door_tagged_trigger_on_the_floor_layer_sets_the_door_off(string layer, string tag, bool triggered)
+    {
+        QbActorHero.HasNextRoom = () => false;
+        Door(layer, tag);
+        room.Host.Step(3);
+
+        Assert.Equal(triggered, hero._doorTriggered);
+    }
+
+    // The room's drops hang under the mode's parent; one lies there until the test takes it.
+    private GameObject LayLoot()
+    {
+        var parent = new GameObject("Map items");
+        room.Hub.Mode.SetMapItemsParent(parent.Transform);
+        var drop = new GameObject("Drop");
+        drop.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return drop;
+    }
+
+    [Theory]
+    [InlineData(false, 1, false)]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 1, false)]
+    public void With_loot_lying_the_hero_waits_at_the_door_then_enters_when_it_is_taken(bool multiplayer, int absorb, bool switchedOn)
+    {
+        QbActorHero.HasNextRoom = () => true;
+        if (multiplayer)
+        {
+            var photon = new PhotonManager();
+            photon.EnterRoom([1], withRealPlayer: false);
+            hero.PhotonManagerInst = photon;
+        }
+
+        for (int i = absorb; i < 1; i++)
+        {
+            hero.SetAbsorb(false);
+        }
+
+        GameObject drop = LayLoot();
+        hero.TriggerDoor();
+        room.Host.Step(3);
+
+        Assert.True(hero.WaitingForLoot);
+        Assert.False(hero._doorEntering);
+        Assert.Equal(switchedOn ? 1 : absorb, hero.mAbsorb);
+
+        EngineObject.Destroy(drop);
+        room.Host.Step(3);
+
+        Assert.False(hero.WaitingForLoot);
+        Assert.Contains(QbActorHero.EnterRoomBuffId, Buffs());
+    }
+
+    // A single player's magnet that is off is switched on at the door, so whatever lies is still taken.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_loot_the_door_moves_at_once(bool magnetOn)
+    {
+        QbActorHero.HasNextRoom = () => true;
+        if (!magnetOn)
+        {
+            hero.SetAbsorb(false);
+        }
+
+        hero.TriggerDoor();
+
+        Assert.Contains(QbActorHero.EnterRoomBuffId, Buffs());
+        Assert.False(hero.WaitingForLoot);
+        Assert.Equal(1, hero.mAbsorb);
+    }
+
+    [Fact]
+    public void The_hero_going_ends_the_wait_without_entering()
+    {
+        QbActorHero.HasNextRoom = () => true;
+        int covers = 0;
+        QbActorHero.ShowDoorLoading = (_, _, _) => covers++;
+        LayLoot();
+        hero.TriggerDoor();
+        room.Host.Step(2);
+
+        hero.DeInitialize();
+        room.Host.Step(3);
+
+        Assert.False(hero.WaitingForLoot);
+        Assert.Equal(0, covers);
+        Assert.True(hero._doorTriggered);
+    }
+
+    [Fact]
+    public void The_joystick_is_off_while_the_cover_lifts_and_on_again_after()
+    {
+        Action? lifting = null;
+        Action? lifted = null;
+        QbActorHero.ShowDoorLoading = (_, end1, end2) =>
+        {
+            lifting = end1;
+            lifted = end2;
+        };
+
+        hero.EnterRoom(true);
+        lifting!();
+        bool offWhileLifting = !room.Hub.QbLogicGame.JoyEnabled;
+        lifted!();
+
+        Assert.True(offWhileLifting);
+        Assert.True(room.Hub.QbLogicGame.JoyEnabled);
+    }
+
+    // The call arrives on the partner's hero, whose view player 2 owns.
+    [Theory]
+    [InlineData(true, 2, true, 1)]
+    [InlineData(false, 2, true, 0)]
+    [InlineData(true, 1, true, 0)]
+    [InlineData(true, 3, true, 0)]
+    [InlineData(true, 2, false, 0)]
+    public void Only_the_master_starts_the_waves_on_the_partners_call_in_a_wave_room(bool master, int sender, bool waveRoom, int starts)
+    {
+        var photon = new PhotonManager { LocalActorNr = 1, IsMasterClient = master };
+        photon.EnterRoom([1, 2], withRealPlayer: true);
+        QbActorHero partner = room.Spawn<QbActorHero>(1001, new Vector3(6f, 0f, 0f), h =>
+        {
+            h.SetControl(isSelf: false, isNpc: false);
+            h.PhotonManagerInst = photon;
+            h.NetworkView = h.GameObject.AddComponent<PhotonView>();
+            h.NetworkView.OwnerActorNr = 2;
+        }, ActorRoom.HeroData(600));
+        var map = room.Hub.MapCreatorManager;
+        int started = 0;
+        map.OnWaveRoomStartWave += () => started++;
+        if (waveRoom)
+        {
+            map.SetWaveRoom();
+        }
+
+        partner.WaveRoomCreateStartWaveHandler(sender);
+        partner.WaveRoomCreateStartWaveHandler(sender);
+
+        Assert.Equal(starts, started);
+        Assert.Equal(starts > 0, map.waveroom_startwave);
+    }
+
+    [Fact]
+    public void A_new_room_has_no_waves_until_the_chain_marks_it()
+    {
+        var map = room.Hub.MapCreatorManager;
+        map.SetWaveRoom();
+        map.WaveRoomCreateStartWave();
+        map.SetRoom(11, 13, -5, 6);
+
+        Assert.False(map.IsWaveRoom);
+        Assert.False(map.waveroom_startwave);
     }
 }

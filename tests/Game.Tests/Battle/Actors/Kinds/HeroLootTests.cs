@@ -1,6 +1,8 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms.Items;
 using Drevik.Battle.Session.Drops;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
@@ -12,9 +14,13 @@ public sealed class HeroLootTests
     // Every pickup raises the hero's max HP by a known step, so a take is visible; gold also keeps its own text.
     private const string Rows = """
         {"Actors":{
-          "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1}
+          "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
+          "1101":{"CharID":1101,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
+          "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"GloryLootID":9002}
         },
         "MapLoot":{
+          "9002":{"ID":9002,"Values":["HPMax + 11","HPMax - 3"],"qbid":9002},
+          "1000001":{"ID":1000001,"Values":["HPMax + 100"],"qbid":999},
           "1001":{"ID":1001,"Values":["HPMax + 100"],"qbid":1001},
           "2001":{"ID":2001,"Values":["HPMax + 100"],"qbid":2001},
           "3003":{"ID":3003,"Values":["HPMax + 100"],"qbid":3003},
@@ -194,6 +200,70 @@ public sealed class HeroLootTests
 
             Assert.Equal(1, first.RareAbsorbQueueCount);
             Assert.Equal(0, second.RareAbsorbQueueCount);
+        }
+    }
+
+    // Each glory kill's loot is +11 and -3 HP: the bot keeps 8, or on every third kill it and the own hero each get 5 - 1.
+    [Fact]
+    public void A_bots_every_third_glory_loot_is_shared_half_and_half_with_the_own_hero()
+    {
+        (ActorRoom room, QbActorHero own) = OwnHero();
+        using (room)
+        {
+            QbActorHero bot = room.Spawn<QbActorHero>(1001, new Vector3(4f, 0f, 0f), h => h.SetControl(isSelf: false, isNpc: true), ActorRoom.HeroData(600));
+            QbActorMonsterBase monster = room.Spawn<QbActorMonsterBase>(3002, new Vector3(-4f, 0f, 0f));
+            var botGains = new List<long>();
+            var ownGains = new List<long>();
+            for (int kill = 0; kill < 6; kill++)
+            {
+                long botBefore = bot.ActorData!.MaxHP;
+                long ownBefore = own.ActorData!.MaxHP;
+                bot.AddDropExtraLootForBot(monster);
+                botGains.Add(bot.ActorData.MaxHP - botBefore);
+                ownGains.Add(own.ActorData.MaxHP - ownBefore);
+            }
+
+            Assert.Equal([8L, 8, 4, 8, 8, 4], botGains);
+            Assert.Equal([0L, 0, 4, 0, 0, 4], ownGains);
+            Assert.Equal(6, bot._dropExtraLootForBotCount);
+
+            long before = own.ActorData!.MaxHP;
+            own.AddDropExtraLootForBot(monster);
+            Assert.Equal(before, own.ActorData.MaxHP);
+            Assert.Equal(0, own._dropExtraLootForBotCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_magnet_takes_an_equipment_pickup_and_its_effect_shows_on_the_body(bool magnetOn)
+    {
+        using var room = new ActorRoom(Rows, shippedContent: true);
+        UnitModels.Register();
+        DropLootTemplates.Register();
+        QbActorHero hero = room.Spawn<QbActorHero>(1101, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        if (!magnetOn)
+        {
+            hero.SetAbsorb(false);
+        }
+
+        long before = hero.ActorData!.MaxHP;
+        GameObject pickup = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(DropLootTemplates.EquipPickup));
+        pickup.Transform.Position = new Vector3(1.8f, 0f, 0f);
+        Assert.IsType<QbLogicEquip_1000001>(pickup.GetComponent<QbLogicEquipBase>());
+        room.Host.Step(3);
+
+        Assert.Equal(magnetOn ? before + 100 : before, hero.ActorData.MaxHP);
+        Assert.Equal(!magnetOn, pickup.ActiveSelf);
+        Transform mask = hero.Body!.EffectMask!.Transform;
+        Transform? shown = Enumerable.Range(0, mask.ChildCount).Select(mask.GetChild)
+            .FirstOrDefault(c => c.GameObject.Name.StartsWith(QbActorHero.AbsorbEquipEffect, StringComparison.Ordinal));
+        Assert.Equal(magnetOn, shown is not null);
+        if (shown is not null)
+        {
+            Assert.Equal(Vector3.Zero, shown.LocalPosition);
+            Assert.Equal(Vector3.One, shown.LocalScale);
         }
     }
 }
