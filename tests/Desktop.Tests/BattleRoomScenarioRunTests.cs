@@ -16,7 +16,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
     }
 
     // The whole program, headless, opens the scripted room in place of the boot screen: every step is logged done, in
-    // order, and the strict log fails the test on any ERROR line of the run.
+    // order, and the strict log fails the test on any ERROR line of the run, the rebuilt room's included.
     [Fact]
     public void The_program_plays_the_scripted_room_through_every_step()
     {
@@ -44,13 +44,14 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
             QbLogProvider.LogReceived -= Watch;
         }
 
-        string[] steps = lines.Where(l => l.Contains("] step ", StringComparison.Ordinal)).ToArray();
+        // The game over rebuilds the room, where the script starts over: the first run is the one checked.
+        int end = lines.FindIndex(l => l.EndsWith("all steps done, no ERROR line", StringComparison.Ordinal));
+        Assert.True(end >= 0, string.Join("\n", lines));
+        string[] steps = lines.Take(end).Where(l => l.Contains("] step ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(BattleRoomScenario.StepNames.Length, steps.Length);
         for (int i = 0; i < steps.Length; i++)
         {
             Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "step {0}/{1} {2}: done (", i + 1, steps.Length, BattleRoomScenario.StepNames[i]), steps[i], StringComparison.Ordinal);
         }
-
-        Assert.Contains(lines, l => l.EndsWith("all steps done", StringComparison.Ordinal));
     }
 }

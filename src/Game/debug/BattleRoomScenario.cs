@@ -81,8 +81,10 @@ public sealed class BattleRoomScenario : Behaviour
     /// <summary>True once every step ran or one failed.</summary>
     public bool Finished => results.Count == StepNames.Length || results.Any(r => !r.Done);
 
-    /// <summary>Every step done.</summary>
-    public bool Passed => results.Count == StepNames.Length && results.All(r => r.Done);
+    /// <summary>Every step done, with no ERROR line meanwhile.</summary>
+    public bool Passed => AllDone && errors.Count == 0;
+
+    private bool AllDone => results.Count == StepNames.Length && results.All(r => r.Done);
 
     /// <summary>The step running now; none before the first and once finished.</summary>
     public string? Running => !Finished && index >= 0 && index < steps.Length ? steps[index].Name : null;
@@ -94,7 +96,7 @@ public sealed class BattleRoomScenario : Behaviour
             ? "no ERROR line"
             : string.Format(CultureInfo.InvariantCulture, "{0} ERROR lines (first: {1})", errors.Count, errors[0]);
         string head = Finished
-            ? Passed
+            ? AllDone
                 ? string.Format(CultureInfo.InvariantCulture, "Scenario: all {0} steps done, {1}", StepNames.Length, errorText)
                 : string.Format(CultureInfo.InvariantCulture, "Scenario: failed at \"{0}\", {1}", results[^1].Name, errorText)
             : string.Format(CultureInfo.InvariantCulture, "Scenario: step {0}/{1} {2}{3}", Math.Max(1, index + 1), StepNames.Length,
@@ -199,9 +201,13 @@ public sealed class BattleRoomScenario : Behaviour
         }
 
         Next();
-        if (Finished)
+        if (Finished && Passed)
         {
-            qbLog.Info(LogTag, Passed ? "all steps done" : "failed");
+            qbLog.Info(LogTag, "all steps done, no ERROR line");
+        }
+        else if (Finished)
+        {
+            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "all steps done, but {0} ERROR lines meanwhile", errors.Count));
         }
     }
 
@@ -398,6 +404,7 @@ public sealed class BattleRoomScenario : Behaviour
     private void BeginDie()
     {
         reviveAsks = 0;
+        deadAt = -1f;
         reviveHook = QbHeroScreens.ShowReborn;
         hooked = true;
         Action? room = reviveHook;
@@ -477,13 +484,7 @@ public sealed class BattleRoomScenario : Behaviour
             return null;
         }
 
-        // With the application's facade the room hears the game over, shows it and builds itself again.
-        if (Facade.Instance is null)
-        {
-            QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-            return Outcome.Ok("died for good: " + QbConstantsNotification.BATTLE_GAMEOVER + " sent");
-        }
-
+        // The room hears the game over, shows it and builds itself again.
         waitingFor = "the room's game over";
         if (Scene?.GameOverShown != true)
         {

@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
 using Engine;
 
@@ -36,8 +37,10 @@ public sealed partial class BattleRoomScene
 
     partial void PlaceJoystick()
     {
+        var holder = new GameObject(QbActorHero.JoystickHolderName);
+        holder.Transform.SetParent(Room?.Transform, worldPositionStays: false);
         var stick = new GameObject("QbJoystick");
-        stick.Transform.SetParent(Room?.Transform, worldPositionStays: false);
+        stick.Transform.SetParent(holder.Transform, worldPositionStays: false);
         Joystick = stick.AddComponent<QbScrollCircleController>();
         AddWalkScript();
     }

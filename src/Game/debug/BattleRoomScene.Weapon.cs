@@ -12,8 +12,8 @@ using Quorbin.Core.Battle;
 
 namespace Drevik.Debug;
 
-// 4: the own hero turns toward the pointer at its rotation speed. 5: a bot hero in a stand-in realtime room names
-// itself (Shift+5: under the bot-name switch it shows the room's bot name).
+// 5: the own hero turns toward the pointer at its rotation speed. 7: a bot hero in a stand-in realtime room names
+// itself (Shift+7: under the bot-name switch it shows the room's bot name).
 public sealed partial class BattleRoomScene
 {
     /// <summary>The name the stand-in room gives its bot.</summary>
@@ -97,12 +97,12 @@ public sealed partial class BattleRoomScene
             SpawnRoomBot(debugName: true);
         }
 
-        if (Input.GetKeyDown(Key.Alpha4) && PointerOnFloor(Input.MousePosition) is { } point)
+        if (Input.GetKeyDown(Key.Alpha5) && PointerOnFloor(Input.MousePosition) is { } point)
         {
             TurnHeroToward(point);
         }
 
-        if (Input.GetKeyDown(Key.Alpha5))
+        if (Input.GetKeyDown(Key.Alpha7))
         {
             SpawnRoomBot(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
         }

@@ -30,7 +30,8 @@ public sealed partial class BattleRoomScene : Behaviour
         "Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "O: offer skills   1, 2, 3: learn the offered skill",
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
-        "4: hero faces the pointer   5: a bot names itself (Shift: room's name)",
+        "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
+        "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
         "Esc: back",
@@ -97,6 +98,7 @@ public sealed partial class BattleRoomScene : Behaviour
         HandleLifeKeys();
         HandleArrival();
         OpenCamera();
+        HandleSpawnPushKeys();
         LayOutPanel();
     }
 
@@ -161,6 +163,8 @@ public sealed partial class BattleRoomScene : Behaviour
     partial void EnterBattle();
 
     partial void OpenCamera();
+
+    partial void HandleSpawnPushKeys();
 
     partial void LeaveBattle();
 

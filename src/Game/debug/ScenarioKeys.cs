@@ -78,7 +78,8 @@ public sealed class ScenarioKeys : IInputSource
             return null;
         }
 
-        var keys = new ScenarioKeys(inner);
+        // A script left over from a room being replaced is not stacked under the new one.
+        var keys = new ScenarioKeys(inner is ScenarioKeys left ? left.Inner : inner);
         InputSystem.Install(context, keys);
         return keys;
     }

@@ -2,6 +2,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug;
 using Engine;
+using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Debug;
 
@@ -25,6 +27,8 @@ public sealed class BattleRoomScenarioTests
         Assert.True(scenario.Passed, string.Join("\n", scenario.Results));
         Assert.Equal(BattleRoomScenario.StepNames, scenario.Results.Select(r => r.Name));
         Assert.Empty(scenario.Errors);
+        Assert.Equal("died for good: the room shows BATTLE_GAMEOVER and rebuilds", scenario.Results[^1].Detail);
+        Assert.True(rig.Scene.GameOverShown);
 
         // What the steps did is left on the hero: it walked up to the wall and sideways, gained levels, took
         // one learned skill out of its pool, and lies dead for good with no revival left (which let its skills go).
@@ -52,6 +56,29 @@ public sealed class BattleRoomScenarioTests
         Assert.False(scenario.Passed);
         Assert.Null(scenario.Running);
         Assert.Contains("Scenario: failed at \"arrive\", no ERROR line", rig.Scene.PanelLines);
+    }
+
+    // An ERROR line on the game's thread fails the run though every step is done; one of another thread (a test
+    // beside this one) is not the room's.
+    [Fact]
+    public void An_ERROR_line_on_the_games_thread_fails_the_run_and_one_from_another_thread_does_not()
+    {
+        using var expected = LogExpectations.Error("[Room check] broken", "[Elsewhere] off the game's thread");
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ScenarioShow = true;
+        rig.Host.Step(5);
+
+        qbLog.Error("Room check", "broken");
+        var other = new Thread(() => qbLog.Error("Elsewhere", "off the game's thread"));
+        other.Start();
+        other.Join();
+        BattleRoomScenario scenario = Run(rig);
+        rig.Host.Step();
+
+        Assert.All(scenario.Results, r => Assert.True(r.Done, r.ToString()));
+        Assert.False(scenario.Passed);
+        Assert.Equal(["[Room check] broken"], scenario.Errors.Select(e => e[e.IndexOf("[Room", StringComparison.Ordinal)..]));
+        Assert.StartsWith("Scenario: all 8 steps done, 1 ERROR lines (first: ", rig.Scene.PanelLines.First(l => l.StartsWith("Scenario:", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class BattleRoomWeaponTests
             rig.Host.Input.Hold(Key.LeftShift, 3);
         }
 
-        rig.Host.Input.Tap(Key.Alpha5);
+        rig.Host.Input.Tap(Key.Alpha7);
         rig.Host.Step(3);
 
         QbActorHero bot = Assert.IsType<QbActorHero>(rig.Scene.RoomBot);

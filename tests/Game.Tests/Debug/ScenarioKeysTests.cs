@@ -67,4 +67,21 @@ public sealed class ScenarioKeysTests
         Assert.False(snapshot.IsHeld(Key.L));
         Assert.Equal("copied", inner.ClipboardText);
     }
+
+    [Fact]
+    public void A_second_script_replaces_a_left_over_one_and_only_the_current_one_gives_the_source_back()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        ScenarioKeys first = ScenarioKeys.Install(host.Context)!;
+        ScenarioKeys second = ScenarioKeys.Install(host.Context)!;
+
+        first.Uninstall(host.Context);
+        IInputSource? afterFirst = InputSystem.SourceOf(host.Context);
+        second.Uninstall(host.Context);
+
+        Assert.Same(host.Input, first.Inner);
+        Assert.Same(host.Input, second.Inner);
+        Assert.Same(second, afterFirst);
+        Assert.Same(host.Input, InputSystem.SourceOf(host.Context));
+    }
 }

@@ -127,9 +127,10 @@ public class QbLogicMoveControl
             return;
         }
 
-        // A touch without a direction yet: the move starts with the first drag.
+        // A touch without a direction yet: the move starts with the first drag, the room's fight already now.
         moveData = data;
         needMoveStart = true;
+        QbGameLogic.Managers?.QbLogicGame.SetRunning();
     }
 
     private void OnMoveStartInternal(QbLogicJoystickData data)
@@ -228,6 +229,11 @@ public class QbLogicMoveControl
             Actor.AnimatorController?.SendEvent(action, false);
         }
 
+        if (Actor.IsSelf && QbGameLogic.Self == Actor)
+        {
+            QbGameLogic.Managers?.QbLogicGame.SetRunning();
+        }
+
         Actor.AnimatorController?.SetBool("TouchMoveJoy", true);
         MoveStartVirtual();
     }
@@ -241,12 +247,14 @@ public class QbLogicMoveControl
 
         bMoveing = false;
         Actor?.AnimatorController?.SendEvent("Wait", false);
+        Actor?.AttackController?.MoveEndCallBack();
         MoveDirection = Vector3.Zero;
     }
 
     public void Moving(QbLogicJoystickData data)
     {
         m_JoyData = data;
+        Actor?.AttackController?.RotateHero(data.angle);
         OnMoveSpeedUpdate();
         MovingVirtual(data);
     }
@@ -294,8 +302,8 @@ public class QbLogicMoveControl
             return;
         }
 
-        // Without a turning attack control the actor faces where the record points.
-        Moving_angle = m_JoyData.angle;
+        // The actor walks where it faces now and curves as its attack control turns it; without one, where the record points.
+        Moving_angle = actor.AttackController?.GetCurrentAngle() ?? m_JoyData.angle;
         Moving_dir = new Vector3(Quorbin.Core.Battle.QbMath.Sin(Moving_angle), 0f, Quorbin.Core.Battle.QbMath.Cos(Moving_angle));
         MoveDirection = Moving_dir * speed * m_JoyData.direction.Length();
     }
@@ -326,6 +334,15 @@ public class QbLogicMoveControl
 
         Update_Speed = MoveDirection * delta;
         actor.SelfMoveBy(Update_Speed);
+        if (actor.Body is { } view)
+        {
+            view.SetOrder();
+            if (bMoveing && (actor.IsSelf || actor.IsNpc))
+            {
+                view.PlayOnMoveSound();
+            }
+        }
+
         PositionChanged?.Invoke(actor.Position);
     }
 
@@ -357,6 +374,6 @@ public class QbLogicMoveControl
 
     private bool IsLiving => Actor is { } actor && actor.IsAlive() && !actor.GetIsDead();
 
-    // Nothing attacks until the attack controls are built; an attack will pause the walk here.
-    private static bool IsAttacking() => false;
+    // An attack under way pauses the walk; the held stick walks on with the next drag after it.
+    private bool IsAttacking() => Actor?.AttackController?.GetAttacking() ?? false;
 }

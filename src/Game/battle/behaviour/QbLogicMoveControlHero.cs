@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
 using Engine;
@@ -39,6 +40,7 @@ public class QbLogicMoveControlHero : QbLogicMoveControl
             m_playerDirectionPoint.SetActive(true);
         }
 
+        QbGameLogic.Managers?.Mode.RoomGenerator?.PlayerMove();
         MQbActorHero?.DoMoveStart();
     }
 

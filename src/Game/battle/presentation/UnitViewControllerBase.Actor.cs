@@ -21,6 +21,10 @@ public partial class UnitViewControllerBase
 
     private float bloodEffectTimeout;
     private float onHitSoundTimeout;
+    private float nextMoveSoundTime;
+
+    /// <summary>The battle sound of the unit's steps, set on the model template; empty for a silent walker.</summary>
+    public string WalkSound { get; set; } = "";
 
     /// <summary>The bound actor; none for a view without one.</summary>
     public QbActorBase? _actor { get; private set; }
@@ -81,6 +85,28 @@ public partial class UnitViewControllerBase
         onHitSoundTimeout = QbLogicUpdater.AliveTime + MIN_ON_HIT_SOUND_INTERVAL;
     }
 
+    /// <summary>
+    /// The unit's step sound at the view's node, at most once per 1.5 / move speed seconds; none during a glory kill,
+    /// for a standing unit or a model without one.
+    /// </summary>
+    public void PlayOnMoveSound()
+    {
+        if (WalkSound.Length == 0 || !_actor.IsAlive() || _actor.ActorData is not { } data || data.IsExecutingGloryKill()
+            || QbLogicUpdater.AliveTime < nextMoveSoundTime)
+        {
+            return;
+        }
+
+        float speed = data.GetSpeed();
+        if (!(speed > 0f))
+        {
+            return;
+        }
+
+        nextMoveSoundTime = QbLogicUpdater.AliveTime + (1.5f / speed);
+        QbBattleSounds.PlaySoundAtPoint(WalkSound, Transform.Position);
+    }
+
     /// <summary>The unit's death sound; the models carry no unit sounds yet.</summary>
     public void PlayOnDeathSound()
     {
@@ -98,8 +124,18 @@ public partial class UnitViewControllerBase
         _actor.PlayEffect(BloodEffectID);
     }
 
-    /// <summary>The order by depth, where the view, its node and the actor exist.</summary>
-    public int? SetOrder() => this.IsAlive() && _actor.IsAlive() ? GetOrder() : null;
+    /// <summary>The body's drawing order refreshed from its depth, where the view and the actor exist; answers the order set.</summary>
+    public int? SetOrder()
+    {
+        if (!this.IsAlive() || !_actor.IsAlive())
+        {
+            return null;
+        }
+
+        int order = GetOrder();
+        ApplyOrder(order);
+        return order;
+    }
 
     protected virtual void AfterInstantiateImpl(QbActorBase actor)
     {

@@ -290,17 +290,34 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     private void SetRimColor(Color color)
     {
         RimColor = color;
+        foreach (Renderer renderer in BodyRenderers())
+        {
+            if (renderer.IsAlive())
+            {
+                renderer.Material.SetColor(RimColorId, color);
+            }
+        }
+    }
+
+    private List<Renderer> BodyRenderers()
+    {
         if (!bodyRenderersFound)
         {
             bodyRenderersFound = true;
             (Body ?? GameObject).GetComponentsInChildren(true, bodyRenderers);
         }
 
-        foreach (Renderer renderer in bodyRenderers)
+        return bodyRenderers;
+    }
+
+    // The body's renderers draw in the order of the unit's depth.
+    private void ApplyOrder(int order)
+    {
+        foreach (Renderer renderer in BodyRenderers())
         {
             if (renderer.IsAlive())
             {
-                renderer.Material.SetColor(RimColorId, color);
+                renderer.SortingOrder = order;
             }
         }
     }

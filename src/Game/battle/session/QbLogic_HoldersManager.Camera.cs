@@ -9,8 +9,7 @@ public static partial class QbLogic_HoldersManager
 
     /// <summary>
     /// Plays a shake on the battle camera's holder ("Items" above the camera): a short jitter of its local
-    /// position. Nothing without a battle camera. The room's running state does not exist yet, so every
-    /// request plays.
+    /// position. Nothing without a battle camera; every request plays, whatever the room state.
     /// </summary>
     public static void RunCameraAnimation(QbCameraAnimationType type)
     {

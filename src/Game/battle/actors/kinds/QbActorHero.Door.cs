@@ -1,10 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Hits;
-using Drevik.Battle.Session;
-using Drevik.Battle.Session.Core;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
@@ -22,10 +19,6 @@ public partial class QbActorHero
 
     /// <summary>The remote call a wave room's partner sends when its hero walked in.</summary>
     public const string WaveRoomCreateStartWaveHandlerName = "WaveRoomCreateStartWaveHandler";
-
-    // While the cover lifts the camera waits this far behind the hero and catches up at this speed.
-    private const float DoorCameraBehind = 1.2f;
-    private const float DoorCameraSpeed = 5f;
 
     // Made on first use and dropped when the hero goes, so copies of one template never share a wait.
 #pragma warning disable IDE1006 // the hero's de-initialization and the room chain name it so
@@ -168,32 +161,20 @@ public partial class QbActorHero
 
         _doorTriggered = false;
         _doorEntering = true;
-        Action loading = () => QbGameLogic.Managers?.QbLogicGame.SetRoomState(QbLogicRoomState.Throughing);
-        Action end1 = () =>
-        {
-            QbGameLogic.Managers?.QbLogicGame.JoyEnable(false);
-            if (QbMainCameraControl.Instance is { } camera && QbGameLogic.Self is { } self)
-            {
-                camera.Transform.Position = self.Position - new Vector3(0f, 0f, DoorCameraBehind);
-                camera.SetCameraSpeed(DoorCameraSpeed);
-            }
-        };
         Action end2 = () =>
         {
-            QbGameLogic.Managers?.QbLogicGame.JoyEnable(true);
-            QbMainCameraControl.Instance?.ResetCameraSpeed();
-            QbGameLogic.Managers?.QbLogicGame.SetRoomState(QbLogicRoomState.Runing);
+            DoorCoverLifted();
             _doorEntering = false;
             QbGameLogic.SendBuff(this, EnterRoomBuffId, []);
         };
         if (ShowDoorLoading is { } show)
         {
-            show(loading, end1, end2);
+            show(DoorCovered, DoorCoverLifting, end2);
         }
         else
         {
-            loading();
-            end1();
+            DoorCovered();
+            DoorCoverLifting();
             end2();
         }
     }

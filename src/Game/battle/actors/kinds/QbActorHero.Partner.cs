@@ -76,15 +76,20 @@ public partial class QbActorHero
         return new ReadOnlyDictionary<string, object?>(copy);
     }
 
-    /// <summary>The partner's copy starts its set-up; it waits for this device's hero and reads the partner's world.</summary>
+    /// <summary>
+    /// The partner's copy starts its spawn-overlap push and its set-up, which waits for this device's hero and reads
+    /// the partner's world.
+    /// </summary>
     public void StartPartnerSetUp(string? worldJson)
     {
         StopPartnerSetUp();
+        StartChangeInitPosition();
         partnerSetUp = StartRoutine(InitPlayerOtherWorld(ParsePartnerWorld(worldJson)));
     }
 
     private void StopPartnerSetUp()
     {
+        StopChangeInitPosition();
         StopRoutine(partnerSetUp);
         partnerSetUp = null;
     }

@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors.Base;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Rooms.Chain;
 
@@ -15,6 +16,20 @@ public class QbLogicRoomGeneratorBase
     }
 
     public int GetCurrentRoomId() => currentRoomID;
+
+    /// <summary>The battle time when the current room was entered.</summary>
+    public float mCurrentRoomTime { get; internal set; }
+
+    public float GetCurrentRoomTime() => mCurrentRoomTime;
+
+    /// <summary>The player moved: within the room's first second its start time goes one second earlier.</summary>
+    public void PlayerMove()
+    {
+        if (QbLogicUpdater.AliveTime - mCurrentRoomTime < 1f)
+        {
+            mCurrentRoomTime -= 1f;
+        }
+    }
 
     /// <summary>The current room's map name; empty before a room is built.</summary>
     public string CurrentRoomTmxId { get; internal set; } = "";

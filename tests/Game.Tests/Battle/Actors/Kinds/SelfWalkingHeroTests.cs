@@ -24,7 +24,7 @@ public sealed class SelfWalkingHeroTests
         """
         {
           "Actors": {
-            "w": { "CharID": 1101, "TypeID": 11, "HP": 1000, "Speed": 300 },
+            "w": { "CharID": 1101, "TypeID": 11, "HP": 1000, "Speed": 300, "RotateSpeed": 360 },
             "h": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 }
           }
         }
@@ -225,6 +225,8 @@ public sealed class SelfWalkingHeroTests
         using ActorRoom room = NewRoom();
         QbActorHeroLogic walker = Walker();
 
+        // A walker that is neither steered nor a bot walks where it faces; it starts facing its segment's angle.
+        walker.AttackController!.SetRotate(walker.mMoveStartAngle);
         Vector3 start = walker.Position;
         room.Host.Step(3);
         Vector3 step = walker.Position - start;
