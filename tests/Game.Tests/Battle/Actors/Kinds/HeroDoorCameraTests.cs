@@ -3,9 +3,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
-using Engine;
-using Engine.Rendering;
 using Game.Tests.Battle.Actors.Base;
+using Game.Tests.Battle.Session;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
@@ -18,13 +17,7 @@ public sealed class HeroDoorCameraTests : IDisposable
 
     public HeroDoorCameraTests()
     {
-        var control = new GameObject(QbMainCameraControl.ObjectName);
-        var items = new GameObject("Items");
-        items.Transform.SetParent(control.Transform, false);
-        var camera = new GameObject("Camera");
-        camera.Transform.SetParent(items.Transform, false);
-        camera.AddComponent<Camera>();
-        rig = control.AddComponent<QbMainCameraControl>();
+        rig = QbMainCameraControlTests.Rig().Rig;
         room.Host.Step();
         QbGameLogic.SetInGame(true);
         hero = room.Spawn<QbActorHero>(1001, new Vector3(0f, 0f, 6f), h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
