@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Times headless starts of the game as whole processes, against the local server: from the process
-# start to the log line "Configuration loaded" and to the first line naming the local server's address
+# start to the configuration being loaded (the start-up chain's "[TaskInitializeServerConfig] Done", or
+# the boot scene's "Configuration loaded" where that scene loads it) and to the first line naming the local server's address
 # (its own "Local game server on …", or the game's "Local game server up at …"). One warm-up run in
 # a fresh data folder, then RUNS timed ones; prints each run's milliseconds and the medians.
 # Usage: bash scripts/startup-times.sh [RUNS]
@@ -18,7 +19,7 @@ one_run() {
   local start=$EPOCHREALTIME config=-1 server=-1 line now
   while IFS= read -r line; do
     now=$EPOCHREALTIME
-    if [[ $config == -1 && $line == *"Configuration loaded"* ]]; then
+    if [[ $config == -1 && ( $line == *"Configuration loaded"* || $line == *"[TaskInitializeServerConfig] Done"* ) ]]; then
       config=$(( (${now/./} - ${start/./}) / 1000 ))
     fi
     if [[ $server == -1 && $line =~ Local\ game\ server\ (on\ |up\ at\ )?http ]]; then

@@ -6,7 +6,7 @@ namespace Drevik.Battle.Presentation;
 
 /// <summary>
 /// The hero's own view templates, built in code: the ring under the hero with its direction point, the smoke of a
-/// landing and the bubble a running hero leaves behind. Each is registered under the name the hero asks the pools for.
+/// landing with its ring on the floor and the bubble a running hero leaves behind. Each is registered under the name the hero asks the pools for.
 /// </summary>
 public static class HeroViewTemplates
 {
@@ -14,6 +14,7 @@ public static class HeroViewTemplates
     public const string DirectionPoint = "DirectionPoint";
     public const string Smoke = "Smoke";
     public const string RunBubble = "QbPlayerBblItem";
+    public const string LandingRing = "QbPlayerItemW";
 
     /// <summary>The ring's radius around the hero's feet.</summary>
     public const float MarkerRadius = 0.7f;
@@ -28,7 +29,7 @@ public static class HeroViewTemplates
 
     private static readonly Color OwnRing = new(0.35f, 0.85f, 1f, 0.55f);
 
-    public static IReadOnlyList<string> Names { get; } = [Marker, Smoke, RunBubble];
+    public static IReadOnlyList<string> Names { get; } = [Marker, Smoke, RunBubble, LandingRing];
 
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
@@ -36,6 +37,7 @@ public static class HeroViewTemplates
         Add(Marker, BuildMarker);
         Add(Smoke, b => Puff(b, Smoke, new Color(0.82f, 0.8f, 0.76f, 0.55f), 1.6f, SmokeTime));
         Add(RunBubble, b => Puff(b, RunBubble, new Color(0.92f, 0.96f, 1f, 0.5f), 0.25f, RunBubbleTime));
+        Add(LandingRing, BuildLandingRing);
     }
 
     private static void Add(string name, Action<TemplateBuilder> build)
@@ -65,6 +67,18 @@ public static class HeroViewTemplates
         arrow.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.05f);
         arrow.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cone;
         arrow.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitColor) { Color = OwnRing with { A = 0.9f }, Name = DirectionPoint };
+    }
+
+    // A wide flat disc where the hero touched down, gone with the smoke.
+    private static void BuildLandingRing(TemplateBuilder b)
+    {
+        GameObject root = b.Root(LandingRing);
+        GameObject disc = b.Child(root, "Disc");
+        disc.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        disc.Transform.LocalScale = new Vector3(2.4f, 0.01f, 2.4f);
+        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cylinder;
+        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitColor) { Color = new Color(1f, 0.95f, 0.8f, 0.4f), Name = LandingRing };
+        root.AddComponent<Qb_AutoSpawn_Off>().SetDespawnTime(SmokeTime);
     }
 
     private static void Puff(TemplateBuilder b, string name, Color color, float size, float time)

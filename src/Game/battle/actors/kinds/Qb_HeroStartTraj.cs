@@ -34,8 +34,8 @@ public sealed class Qb_HeroStartTraj
 
     public const float JoystickDelay = 0.6f;
 
-    public const string SmokeEffect = "Smoke";
-    public const string LandingEffect = "QbPlayerItemW";
+    public const string SmokeEffect = HeroViewTemplates.Smoke;
+    public const string LandingEffect = HeroViewTemplates.LandingRing;
 
     /// <summary>The landing's sound; the interface sounds live above the battle, so it plays in the battle's mix.</summary>
     public const string DropSound = "CombatHeroDrop";

@@ -79,10 +79,7 @@ public sealed class HeroStartTrajTests : IDisposable
     public void The_landing_puffs_sounds_and_shows_the_stick_and_runs_the_room_only_after_the_pause()
     {
         ActorRoom r = Room(ShippedCurve);
-        if (!Templates.IsRegistered(Qb_HeroStartTraj.SmokeEffect))
-        {
-            Templates.Register(Qb_HeroStartTraj.SmokeEffect, b => b.Root(Qb_HeroStartTraj.SmokeEffect));
-        }
+        HeroViewTemplates.Register();
 
         QbActorHero hero = r.MakeSelf();
         QbLogicGameManager game = QbGameLogic.Managers!.QbLogicGame;
@@ -103,6 +100,7 @@ public sealed class HeroStartTrajTests : IDisposable
 
             Vector3 landing = hero.Position;
             GameObject? smoke = GameObject.Find(Qb_HeroStartTraj.SmokeEffect + "(Clone)");
+            GameObject? ring = GameObject.Find(Qb_HeroStartTraj.LandingEffect + "(Clone)");
             bool stickAtLanding = stick.ActiveSelf;
             r.Wait(0.5f);
             bool stickBefore = stick.ActiveSelf;
@@ -111,6 +109,7 @@ public sealed class HeroStartTrajTests : IDisposable
 
             Assert.Equal([Qb_HeroStartTraj.DropSound], sounds);
             Assert.Equal(landing, Assert.IsType<GameObject>(smoke).Transform.Position);
+            Assert.Equal(landing, Assert.IsType<GameObject>(ring).Transform.Position);
             Assert.Equal((false, false, QbLogicRoomState.Invalid), (stickAtLanding, stickBefore, stateBefore));
             Assert.True(stick.ActiveSelf);
             Assert.Equal(QbLogicRoomState.Runing, game.qbLogicRoomState);

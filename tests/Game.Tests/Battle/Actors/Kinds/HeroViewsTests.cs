@@ -84,6 +84,7 @@ public sealed class HeroViewsTests : IDisposable
     [Theory]
     [InlineData(HeroViewTemplates.Marker, false)]
     [InlineData(HeroViewTemplates.Smoke, true)]
+    [InlineData(HeroViewTemplates.LandingRing, true)]
     [InlineData(QbActorHero.RunBubbleEffect, true)]
     [InlineData(QbActorHero.AbsorbEquipEffect, true)]
     [InlineData("Loot_1000001", false)]
