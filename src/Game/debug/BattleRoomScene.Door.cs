@@ -33,13 +33,7 @@ public sealed partial class BattleRoomScene
     /// <summary>Opens the door with loot around once the hero stands (the door scene).</summary>
     public bool ShowDoor { get; set; }
 
-    public static void RegisterDoor(string backScene) =>
-        SceneManager.Register(DoorSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.ShowDoor = true;
-        });
+    public static void RegisterDoor(string backScene) => RegisterRoom(DoorSceneName, backScene, scene => scene.ShowDoor = true);
 
     /// <summary>The open exit door, while it stands.</summary>
     public GameObject? Door => door.IsAlive() ? door : null;

@@ -70,13 +70,7 @@ public sealed partial class BattleRoomScene
     /// <summary>Uses each second-set key once when the cast is placed (the show scene).</summary>
     public bool ShowEffects { get; set; }
 
-    public static void RegisterShow(string backScene) =>
-        SceneManager.Register(ShowSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.ShowEffects = true;
-        });
+    public static void RegisterShow(string backScene) => RegisterRoom(ShowSceneName, backScene, scene => scene.ShowEffects = true);
 
     /// <summary>The sample buffs B cycles through, found in the configuration by what they do; empty without rows.</summary>
     public IReadOnlyList<(string Name, int Id)> SampleBuffs => sampleBuffs ??= FindSampleBuffs();

@@ -27,13 +27,7 @@ public sealed partial class BattleRoomScene
     /// <summary>Lays Y's loot beside the hero once the cast is placed (the loot scene).</summary>
     public bool ShowLoot { get; set; }
 
-    public static void RegisterLoot(string backScene) =>
-        SceneManager.Register(LootSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.ShowLoot = true;
-        });
+    public static void RegisterLoot(string backScene) => RegisterRoom(LootSceneName, backScene, scene => scene.ShowLoot = true);
 
     private partial void HandleLootKeys()
     {

@@ -27,13 +27,7 @@ public sealed partial class BattleRoomScene
 
     private bool walkShow;
 
-    public static void RegisterWalk(string backScene) =>
-        SceneManager.Register(WalkSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.WalkShow = true;
-        });
+    public static void RegisterWalk(string backScene) => RegisterRoom(WalkSceneName, backScene, scene => scene.WalkShow = true);
 
     partial void PlaceJoystick()
     {

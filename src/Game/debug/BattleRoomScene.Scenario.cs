@@ -33,13 +33,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    public static void RegisterScenario(string backScene) =>
-        SceneManager.Register(ScenarioSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.ScenarioShow = true;
-        });
+    public static void RegisterScenario(string backScene) => RegisterRoom(ScenarioSceneName, backScene, scene => scene.ScenarioShow = true);
 
     private string[] ScenarioLines() => Scenario?.StatusLines() ?? [];
 }

@@ -25,13 +25,7 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the walker once the cast is placed (the walker scene).</summary>
     public bool ShowWalker { get; set; }
 
-    public static void RegisterWalker(string backScene) =>
-        SceneManager.Register(WalkerSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.ShowWalker = true;
-        });
+    public static void RegisterWalker(string backScene) => RegisterRoom(WalkerSceneName, backScene, scene => scene.ShowWalker = true);
 
     /// <summary>The walker N placed last, while it lives.</summary>
     public QbActorHeroLogic? Walker => walker.IsAlive() ? walker : null;

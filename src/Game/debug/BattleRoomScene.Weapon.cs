@@ -28,13 +28,7 @@ public sealed partial class BattleRoomScene
     /// <summary>Turns the hero to face left and places a bot under the bot-name switch once the cast is placed (the weapon scene).</summary>
     public bool ShowWeapon { get; set; }
 
-    public static void RegisterWeapon(string backScene) =>
-        SceneManager.Register(WeaponSceneName, _ =>
-        {
-            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
-            scene.BackScene = backScene;
-            scene.ShowWeapon = true;
-        });
+    public static void RegisterWeapon(string backScene) => RegisterRoom(WeaponSceneName, backScene, scene => scene.ShowWeapon = true);
 
     /// <summary>The bot Z placed last, while it lives.</summary>
     public QbActorHero? RoomBot => roomBot.IsAlive() ? roomBot : null;

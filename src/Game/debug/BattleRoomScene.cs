@@ -57,8 +57,16 @@ public sealed partial class BattleRoomScene : Behaviour
     /// <summary>The panel's lines as last written, top to bottom.</summary>
     public IReadOnlyList<string> PanelLines => panel.Select(p => p.Text).ToArray();
 
-    public static void Register(string backScene) =>
-        SceneManager.Register(SceneName, _ => new GameObject("Battle Room").AddComponent<BattleRoomScene>().BackScene = backScene);
+    public static void Register(string backScene) => RegisterRoom(SceneName, backScene, _ => { });
+
+    // The room under a scene name of its own; the variants each switch on what they show by themselves.
+    private static void RegisterRoom(string name, string backScene, Action<BattleRoomScene> show) =>
+        SceneManager.Register(name, _ =>
+        {
+            BattleRoomScene scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+            scene.BackScene = backScene;
+            show(scene);
+        });
 
     protected override void Awake()
     {
