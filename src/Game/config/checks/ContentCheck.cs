@@ -22,6 +22,7 @@ public static class ContentCheck
         new AchievementConditionRule(),
         new ExperienceLevelsRule(),
         new HeroModelRule(),
+        new BodyPartIdsRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

@@ -6,6 +6,14 @@ namespace ConfigTableNamespace;
 /// <summary>One actor kind: model, weapon, base attributes and skills.</summary>
 public sealed class Actors : ConfigItem
 {
+    /// <summary>The actor type of a body part a unit spawns.</summary>
+    public const int PartBodyType = 32;
+
+    /// <summary>The ids a body part may have: each has its own quota on the unit that spawns it.</summary>
+    public const int FirstPartBodyId = 1801;
+
+    public const int LastPartBodyId = 1807;
+
     /// <summary>Actor id.</summary>
     public int CharID { get; set; }
 

@@ -302,6 +302,26 @@ public sealed class ContentCheckTests
         Assert.Equal(expected is null ? [] : [Game + "Actors.json(2): error CC0012: " + expected + ": a hero's model must be one the game registers"], found);
     }
 
+    // A body part beside the shipped 1801; only the ids the spawning unit has quotas for may be parts.
+    [Theory]
+    [InlineData("1807", "32", null)]
+    [InlineData("1808", "32", "Actors/1808 is a body part (TypeID 32); a body part's id must lie in 1801-1807")]
+    [InlineData("1800", "32", "Actors/1800 is a body part (TypeID 32); a body part's id must lie in 1801-1807")]
+    [InlineData("1808", "11", null)]
+    public void A_body_part_outside_the_quota_ids_is_reported_at_its_row(string id, string type, string? expected)
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "Actors.json"));
+        const string shipped = "\"1801\": {";
+        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        string extra = "\"" + id + "\": {\"CharID\": " + id + ", \"TypeID\": " + type + ", \"ModelID\": \"Mon_Thornbat\"},\n  ";
+        copy.Write("Actors.json", text.Replace(shipped, extra + shipped, StringComparison.Ordinal));
+
+        string[] found = ContentCheck.Run(copy.Folder).Where(f => f.Code == "CC0013").Select(f => f.ToString()).ToArray();
+
+        Assert.Equal(expected is null ? [] : [expected], found.Select(f => f[(f.IndexOf("CC0013: ", StringComparison.Ordinal) + 8)..]));
+    }
+
     [Fact]
     public void A_section_the_code_reads_by_key_is_reported_once_when_it_is_missing()
     {

@@ -260,8 +260,9 @@ public partial class QbActorBase
 
     private static Dictionary<int, QbActorPartBodyData> NewPartBodyQuotas()
     {
-        var quotas = new Dictionary<int, QbActorPartBodyData> { [1801] = new QbActorPartBodyData(1801, 10) };
-        for (int id = 1802; id <= 1807; id++)
+        const int first = ConfigTableNamespace.Actors.FirstPartBodyId;
+        var quotas = new Dictionary<int, QbActorPartBodyData> { [first] = new QbActorPartBodyData(first, 10) };
+        for (int id = first + 1; id <= ConfigTableNamespace.Actors.LastPartBodyId; id++)
         {
             quotas[id] = new QbActorPartBodyData(id, 8);
         }

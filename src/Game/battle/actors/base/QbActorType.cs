@@ -10,7 +10,7 @@ public enum QbActorType
     ScrollerMonster = 13,
     Boss = 21,
     Baby = 31,
-    PartBody = 32,
+    PartBody = ConfigTableNamespace.Actors.PartBodyType,
     Tower = 33,
     Ornament = 51,
 }
