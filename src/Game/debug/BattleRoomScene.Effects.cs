@@ -102,9 +102,6 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    /// <summary>The most key lines the second set can have.</summary>
-    private const int EffectKeyLineCount = 6;
-
     /// <summary>Whether K's body part has its row.</summary>
     public static bool HasPartBody => ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(PartBodyId) is not null;
 

@@ -9,9 +9,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The room that plays its hero through by itself.</summary>
     public const string ScenarioSceneName = "battleroom-scenario";
 
-    // The scenario's lines under the status.
-    private const int ScenarioLineCount = 3;
-
     private bool scenarioShow;
 
     /// <summary>The script playing the room; none outside the scenario scene.</summary>

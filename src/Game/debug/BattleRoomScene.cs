@@ -74,11 +74,8 @@ public sealed partial class BattleRoomScene : Behaviour
         EnterBattle();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
-        // The heading and the toggle's line, then room enough for every key and status line.
-        for (int i = 0; i < 2 + KeyLines.Length + EffectKeyLineCount + StatusLineCount + ScenarioLineCount; i++)
-        {
-            panel.Add(PanelLine("Panel " + i, i == 0));
-        }
+        // The heading; the lines under it are made as the panel's text needs them.
+        panel.Add(PanelLine("Panel 0", heading: true));
 
         for (int i = 0; i < HeroPanelLineCount; i++)
         {
@@ -110,8 +107,6 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int StatusLineCount = 10;
-
     private const int HeroPanelLineCount = 11;
 
     private static ScreenText PanelLine(string name, bool heading)
@@ -139,7 +134,7 @@ public sealed partial class BattleRoomScene : Behaviour
 
         lines.AddRange(StatusLines().Select(s => (s, statusColor)));
         lines.AddRange(ScenarioLines().Select(s => (s, statusColor)));
-        // Later keys and status lines get lines of their own rather than being cut off.
+        // A line for every key and status line shown; none is cut off.
         while (panel.Count < lines.Count)
         {
             panel.Add(PanelLine("Panel " + panel.Count, false));

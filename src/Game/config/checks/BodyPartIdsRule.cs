@@ -15,22 +15,13 @@ internal sealed class BodyPartIdsRule : IContentRule
 
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
     {
-        foreach (SectionFile file in content.Sections.Where(f => f.Section == Section && f.Rows is not null))
+        foreach ((SectionFile file, string key, _) in content.ActorRowsOfType(Actors.PartBodyType))
         {
-            foreach ((string key, object? value) in file.Rows!)
+            if (!long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long id) || id < Actors.FirstPartBodyId || id > Actors.LastPartBodyId)
             {
-                if (value is not IDictionary<string, object?> row || !row.TryGetValue(nameof(Actors.TypeID), out object? type)
-                    || type is not (int or long) || Convert.ToInt64(type, CultureInfo.InvariantCulture) != Actors.PartBodyType)
-                {
-                    continue;
-                }
-
-                if (!long.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out long id) || id < Actors.FirstPartBodyId || id > Actors.LastPartBodyId)
-                {
-                    yield return new ContentFinding(file.Path, file.Lines!.Of(key, nameof(Actors.TypeID)), Code, string.Format(CultureInfo.InvariantCulture,
-                        "{0}/{1} is a body part (TypeID {2}); a body part's id must lie in {3}-{4}", Section, key, Actors.PartBodyType,
-                        Actors.FirstPartBodyId, Actors.LastPartBodyId));
-                }
+                yield return new ContentFinding(file.Path, file.Lines!.Of(key, nameof(Actors.TypeID)), Code, string.Format(CultureInfo.InvariantCulture,
+                    "{0}/{1} is a body part (TypeID {2}); a body part's id must lie in {3}-{4}", Section, key, Actors.PartBodyType,
+                    Actors.FirstPartBodyId, Actors.LastPartBodyId));
             }
         }
     }

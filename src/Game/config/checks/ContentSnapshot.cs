@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drevik.Config.Packing;
 using Engine.Json;
 
@@ -35,6 +36,22 @@ internal sealed class ContentSnapshot
 
     /// <summary>The section files that hold an object of rows.</summary>
     public IEnumerable<SectionFile> Sections => files.Where(f => f.Section is not null && f.Rows is not null);
+
+    /// <summary>The <c>Actors</c> rows of one actor type (their <c>TypeID</c>), each with its file and key, over every part.</summary>
+    public IEnumerable<(SectionFile File, string Key, IDictionary<string, object?> Row)> ActorRowsOfType(long type)
+    {
+        foreach (SectionFile file in Sections.Where(f => f.Section == nameof(ConfigTableNamespace.Actors)))
+        {
+            foreach ((string key, object? value) in file.Rows!)
+            {
+                if (value is IDictionary<string, object?> row && row.TryGetValue(nameof(ConfigTableNamespace.Actors.TypeID), out object? t)
+                    && t is int or long && Convert.ToInt64(t, CultureInfo.InvariantCulture) == type)
+                {
+                    yield return (file, key, row);
+                }
+            }
+        }
+    }
 
     /// <exception cref="ContentPackException">The content folder does not exist.</exception>
     public static ContentSnapshot Read(string contentFolder)

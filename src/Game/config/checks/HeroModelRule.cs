@@ -18,22 +18,13 @@ internal sealed class HeroModelRule : IContentRule
 
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
     {
-        foreach (SectionFile file in content.Sections.Where(f => f.Section == Section && f.Rows is not null))
+        foreach ((SectionFile file, string key, IDictionary<string, object?> row) in content.ActorRowsOfType(HeroType))
         {
-            foreach ((string key, object? value) in file.Rows!)
+            string model = row.TryGetValue(nameof(Actors.ModelID), out object? m) && m is string s ? s : "";
+            if (!declarations.ModelTemplates.Contains(model))
             {
-                if (value is not IDictionary<string, object?> row || !row.TryGetValue(nameof(Actors.TypeID), out object? type)
-                    || type is not (int or long) || Convert.ToInt64(type, CultureInfo.InvariantCulture) != HeroType)
-                {
-                    continue;
-                }
-
-                string model = row.TryGetValue(nameof(Actors.ModelID), out object? m) && m is string s ? s : "";
-                if (!declarations.ModelTemplates.Contains(model))
-                {
-                    yield return new ContentFinding(file.Path, file.Lines!.Of(key, nameof(Actors.ModelID)), Code, string.Format(CultureInfo.InvariantCulture,
-                        "{0}/{1} ModelID = \"{2}\": a hero's model must be one the game registers", Section, key, model));
-                }
+                yield return new ContentFinding(file.Path, file.Lines!.Of(key, nameof(Actors.ModelID)), Code, string.Format(CultureInfo.InvariantCulture,
+                    "{0}/{1} ModelID = \"{2}\": a hero's model must be one the game registers", Section, key, model));
             }
         }
     }
