@@ -38,7 +38,6 @@ public sealed partial class BattleRoomScene
         (DummyId, 1, 10),
         (3019, 9, 11),
         (8001, 0, 0),
-        (5018, 1, 4),
         (3039, 10, 4),
         (3079, 3, 9),
         (3113, 7, 9),
