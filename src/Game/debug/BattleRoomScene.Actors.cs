@@ -256,7 +256,7 @@ public sealed partial class BattleRoomScene
         }
         else
         {
-            actor.Initialize(id, null, 180f, null);
+            InitializeMonster(actor, id);
         }
 
         Tune(actor);
