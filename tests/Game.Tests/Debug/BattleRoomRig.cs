@@ -2,14 +2,10 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation.Shadows;
 using Drevik.Debug;
 using Engine;
-using Engine.Content;
 using Engine.Hosting;
 using Engine.Json;
 using Game.Tests.Config;
 using Game.Tests.Core.Pools;
-using Quorbin.Core.Assets;
-using Quorbin.Core.Di;
-using Quorbin.Core.Timing;
 
 namespace Game.Tests.Debug;
 
@@ -29,13 +25,7 @@ internal sealed class BattleRoomRig : IDisposable
 
         // The root container the start-up chain makes, and a resource map naming what the room takes from the
         // object pool (the blob shadows' particle object); the shipped map also names the UI's atlases.
-        var map = new ResourcesMap();
-        map.map.Add(new ResourcesMapPair(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, "", ""));
-        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => map);
-        var container = new ZarnContainer();
-        ContainerHolder.Container = container;
-        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
         EngineContext.Require().Random.InitState(seed);
         BattleRoomScene.WithViews = withViews;
