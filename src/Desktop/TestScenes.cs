@@ -33,6 +33,7 @@ internal static class TestScenes
         (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
+        (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
 
         // The UI's scenes register with their list, which they go back to.
