@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.App;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
@@ -11,6 +12,7 @@ using Drevik.Meta.Heroes;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Di;
+using Quorbin.Core.Singletons;
 
 namespace Drevik.Debug;
 
@@ -202,6 +204,9 @@ public sealed partial class BattleRoomScene
         }
 
         holder = QbGameLogic.Get;
+
+        // Without the start-up chain (a test scene) the room starts the game's subsystem managers itself.
+        SubsystemMgrHelper.InitAllSubsystemMgrs(GameSubsystemMgrs.All);
         if (WithViews)
         {
             BattleViewTemplates.Register();
@@ -356,6 +361,8 @@ public sealed partial class BattleRoomScene
         HandleWalkerKeys();
         HandleWeaponKeys();
         HandleDoorKeys();
+        HandleMonsterKeys();
+        HandleGloryKeys();
         HandleKindKeys();
 
         if (Input.GetKeyDown(Key.Tab))
@@ -412,6 +419,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. KindStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. KindStatusLines()];
     }
 }

@@ -25,7 +25,7 @@ public static class BlobShadowTemplates
         }
     }
 
-    private static void Build(TemplateBuilder b)
+    internal static void Build(TemplateBuilder b)
     {
         GameObject root = b.Root(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ParticleSystem system = root.AddComponent<ParticleSystem>();
