@@ -14,7 +14,8 @@ namespace Drevik.Debug;
 /// The test room's fight played through by script: once the hero stands in the room, a soldier placed ahead of it is
 /// killed with the hits a left click gives, the hero walks (W) until its magnet has taken every drop of the death,
 /// the experience levels it up; then F10 places a finisher Sentry before it, the same hits bring it to 0 HP, where it
-/// stands stunned and marked, and the hero walks into it (W) and executes it: its body bursts and it dies.
+/// stands stunned and marked, and the hero, a trap hit short of full HP, walks into it (W) and executes it: its body
+/// bursts, it dies, and its glory loot heals the hero.
 /// </summary>
 public sealed class BattleRoomKillScenario : BattleRoomScript
 {
