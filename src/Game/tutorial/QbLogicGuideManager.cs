@@ -7,7 +7,7 @@ namespace Drevik.Tutorial;
 /// <summary>
 /// The guide manager: the battle tutorial's state, read from the world, and the home guides' progress. One per run.
 /// </summary>
-public sealed class QbLogicGuideManager
+public sealed partial class QbLogicGuideManager
 {
     /// <summary>The world's battle tutorial step that means the tutorial is finished.</summary>
     public const int BattleTutorDone = 2;
@@ -32,6 +32,13 @@ public sealed class QbLogicGuideManager
 
     /// <summary>The step the battle tutorial has reached in this run; 0 at its beginning.</summary>
     public int BattleTutorStep { get; set; }
+
+    /// <summary>Set while the battle tutorial's next room is its glory-kill room: its monsters are made before the room starts.</summary>
+    public bool IsNextRoomGloryKill { get; set; }
+
+    /// <summary>The glory-kill chance of a monster: its own once the battle tutorial is finished; during it 100 for the glory-kill room, else 0.</summary>
+    public static int GloryChance(int defaultChance) =>
+        BattleTutorFinished ? defaultChance : Instance.IsNextRoomGloryKill ? 100 : 0;
 
     /// <summary>Whether dragging (the joystick, scrolling pages) is allowed; a guide step may hold it.</summary>
     public bool DragEnabled { get; set; } = true;
