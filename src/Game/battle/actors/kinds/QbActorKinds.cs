@@ -21,12 +21,16 @@ public static class QbActorKinds
             case 3002: root.AddComponent<QbActorSoldier3002>(); return true;
             case 3005: root.AddComponent<QbActorSoldier3005>(); return true;
             case 3016: root.AddComponent<QbActorSoldier3016>(); return true;
+            case 3019: root.AddComponent<QbActorSoldier3019>(); return true;
+            case 3020: root.AddComponent<QbActorSoldier3020>(); return true;
             case 3032: root.AddComponent<QbActorSoldier3032>(); return true;
             case 3037: root.AddComponent<QbActorSoldier3037>(); return true;
             case 3039: root.AddComponent<QbActorSoldier3039>(); return true;
             case 3041: root.AddComponent<QbActorSoldier3041>(); return true;
             case 3054: root.AddComponent<QbActorSoldier3054>(); return true;
             case 3072: root.AddComponent<QbActorSoldier3072>(); return true;
+            case 3079: root.AddComponent<QbActorSoldier3079>(); return true;
+            case 3080: root.AddComponent<QbActorSoldier3080>(); return true;
             case 3082: root.AddComponent<QbActorSoldier3082>(); return true;
             case 3086: root.AddComponent<QbActorSoldier3086>(); return true;
             case 3089: root.AddComponent<QbActorSoldier3089>(); return true;

@@ -35,9 +35,10 @@ public class QbActorSoldier4001 : QbActorMonsterBase
     }
 
     // A monster in its way is crushed.
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void CollisionEnterExtra(Collision collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
+        base.CollisionEnterExtra(collision);
         GameObject other = collision.GameObject;
         if (!other.IsAlive() || other.Layer != QbLogicLayerHelper.Player)
         {

@@ -13,7 +13,8 @@ public sealed class CompanionTests : IDisposable
     private const int Wisp = 4101;
 
     private const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+        "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"BodyAttack":30,"Cache":4},
           "4101":{"CharID":4101,"TypeID":31,"ModelID":"","BodyScale":0.5,"Speed":400,"HP":300,"Cache":1,"qbid":4101}

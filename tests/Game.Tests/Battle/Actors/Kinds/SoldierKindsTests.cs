@@ -15,7 +15,8 @@ public sealed class SoldierKindsTests : IDisposable
     private const string ShieldLook = "TestShieldLook";
 
     private const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3039":{"ID":3039,"Radius":1},"3041":{"ID":3041,"Radius":1},"3089":{"ID":3089,"Radius":1},"4001":{"ID":4001,"Radius":1}},
+        "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4},
           "3039":{"CharID":3039,"TypeID":11,"ModelID":"TestHeroModel","BodyScale":1,"Speed":150,"HP":400,"Cache":4},
