@@ -34,6 +34,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
+        "F10: finisher Sentry before the hero   F11: next kind at the pointer",
         "Esc: back",
     ];
 

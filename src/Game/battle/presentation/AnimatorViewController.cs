@@ -1,72 +1,184 @@
-using System.Numerics;
+using System.Globalization;
 using Engine;
-using Quorbin.Core.Timing;
+using Engine.Animation;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
-/// The small state player of an effect with a few looks (the shield soldier's shield: 0 hidden, 1 shown, 2 struck).
-/// A state is taken at once or eased into over a short time; the struck look falls back to shown by itself.
+/// Switches a state-machine animator between the special states of its descriptor: at once (a jump to the group's
+/// state) or by transition (the "Code" integer and the "DoSwitch" trigger). Requests in order wait in a queue and
+/// are applied one a frame; a request out of order replaces the waiting one.
 /// </summary>
 public sealed class AnimatorViewController : Behaviour
 {
-    public const int HiddenState = 0;
-    public const int ShownState = 1;
-    public const int HitState = 2;
+    public const string PARAMETR_NAME_CODE = "Code";
+    public const string PARAMETR_NAME_DO_SWITCH = "DoSwitch";
 
-    private const float EaseSeconds = 0.2f;
-    private const float HitSeconds = 0.25f;
+    private const string LogTag = nameof(AnimatorViewController);
 
-    private float scale;
-    private float hitLeft;
+    // The ids are a pure function of the names, so one pair serves every component.
+    private static readonly int AnimationCodeId = Animator.StringToHash(PARAMETR_NAME_CODE);
+    private static readonly int AnimationDoSwitchId = Animator.StringToHash(PARAMETR_NAME_DO_SWITCH);
 
-    /// <summary>The state last asked for.</summary>
-    public int CurrentState { get; private set; } = HiddenState;
+    private bool needUpdateAnimationState;
+    private bool needInit = true;
+    private bool parametersExist;
+    private TargetAnimationStruct targetAnimation;
+    private Queue<TargetAnimationStruct> queueOfTargetAnimation = new();
+    private AnimatorController? baseRuntimeAnimatorControllerToRestore;
+    private bool needRestoreBaseRuntimeAnimatorControllerOnDisable;
 
-    /// <summary>The node that carries the look; the object itself when none is set.</summary>
-    public Transform? Look { get; set; }
+    /// <summary>The animator it drives.</summary>
+    public Animator? ChangeStateAnimator { get; set; }
 
-    /// <summary>Enters <paramref name="state"/>, at once when <paramref name="instantly"/> is set.</summary>
-    public void SetSpecialState(int state, bool instantly)
+    public AnimatorViewControllerDesc? Desc { get; set; }
+
+    public void SetSpecialState(int index, bool instantly) => SetSpecialState(index, instantly, false);
+
+    public void SetSpecialStateInOrder(int index, bool instantly) => SetSpecialState(index, instantly, true);
+
+    /// <summary>Switches to the descriptor's entry <paramref name="index"/>; an index outside the descriptor is an error and changes nothing.</summary>
+    public void SetSpecialState(int index, bool instantly, bool inOrder)
     {
-        CurrentState = state;
-        hitLeft = state == HitState ? HitSeconds : 0f;
+        int count = Desc?.SpecialStateBind.Count ?? 0;
+        if (index < 0 || index >= count)
+        {
+            qbLog.Error(LogTag, string.Format(CultureInfo.InvariantCulture, "AnimatorViewController: {0}. Попытка установить анимацию, номер которой {1} превышает макисмальный индекс дескриптора {2}", Name, index, count - 1));
+            return;
+        }
+
+        SetAnimationGroup(Desc!.SpecialStateBind[index], instantly, inOrder);
+    }
+
+    public void SetAnimationGroup(AnimatorViewControllerDesc.AnimationGroup? group, bool instantly, bool inOrder)
+    {
+        if (group is null)
+        {
+            return;
+        }
+
+        var request = new TargetAnimationStruct(group, instantly);
+        if (needUpdateAnimationState && inOrder)
+        {
+            queueOfTargetAnimation.Enqueue(request);
+            return;
+        }
+
+        targetAnimation = request;
+        needUpdateAnimationState = true;
         if (instantly)
         {
-            scale = Target();
-            Apply();
+            UpdateAnimationState();
         }
     }
 
-    protected override void Update()
+    /// <summary>The state name of the current target, or "" when there is none.</summary>
+    public string GetCurrentAnimationName() => targetAnimation.Group?.StartStateName ?? "";
+
+    public void SetSpeed(float speed)
     {
-        float delta = QbLogicUpdater.Delta;
-        if (hitLeft > 0f)
+        if (ChangeStateAnimator.IsAlive())
         {
-            hitLeft -= delta;
-            if (hitLeft <= 0f)
-            {
-                CurrentState = ShownState;
-            }
+            ChangeStateAnimator.Speed = speed;
+        }
+    }
+
+    /// <summary>Installs another controller; the first call remembers the one in place so that disabling puts it back.</summary>
+    public void SetRuntimeAnimatorController(AnimatorController? controller)
+    {
+        if (!ChangeStateAnimator.IsAlive())
+        {
+            return;
         }
 
-        float target = Target();
-        float step = delta / EaseSeconds;
-        scale = scale < target ? MathF.Min(target, scale + step) : MathF.Max(target, scale - step);
-        Apply();
+        if (!needRestoreBaseRuntimeAnimatorControllerOnDisable)
+        {
+            baseRuntimeAnimatorControllerToRestore = ChangeStateAnimator.Controller;
+            needRestoreBaseRuntimeAnimatorControllerOnDisable = true;
+        }
+
+        ChangeStateAnimator.Controller = controller;
     }
 
-    // Hidden is flat, shown is whole, struck swells a little.
-    private float Target() => CurrentState switch
+    public void TryRestoreRuntimeAnimatorController()
     {
-        HiddenState => 0f,
-        HitState => 1.2f,
-        _ => 1f,
-    };
+        if (needRestoreBaseRuntimeAnimatorControllerOnDisable && ChangeStateAnimator.IsAlive())
+        {
+            ChangeStateAnimator.Controller = baseRuntimeAnimatorControllerToRestore;
+        }
 
-    private void Apply()
-    {
-        Transform look = Look ?? Transform;
-        look.LocalScale = new Vector3(scale);
+        baseRuntimeAnimatorControllerToRestore = null;
+        needRestoreBaseRuntimeAnimatorControllerOnDisable = false;
     }
+
+    protected override void Update() => UpdateAnimationState();
+
+    protected override void OnDisable()
+    {
+        targetAnimation = default;
+        needUpdateAnimationState = false;
+        queueOfTargetAnimation.Clear();
+        TryRestoreRuntimeAnimatorController();
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        queueOfTargetAnimation = new Queue<TargetAnimationStruct>();
+    }
+
+    private void UpdateAnimationState()
+    {
+        if (!needUpdateAnimationState || ChangeStateAnimator is not { Controller: not null } animator || !animator.IsAlive())
+        {
+            return;
+        }
+
+        TryInit(animator);
+        needUpdateAnimationState = false;
+        AnimatorViewControllerDesc.AnimationGroup group = targetAnimation.Group!;
+        if (targetAnimation.SetInstantly)
+        {
+            if (parametersExist)
+            {
+                animator.ResetTrigger(AnimationDoSwitchId);
+            }
+
+            animator.Play(group.StartStateName, -1, 0f);
+        }
+        else if (parametersExist)
+        {
+            animator.SetInteger(AnimationCodeId, group.Code);
+            animator.ResetTrigger(AnimationDoSwitchId);
+            animator.SetTrigger(AnimationDoSwitchId);
+        }
+
+        if (queueOfTargetAnimation.TryDequeue(out TargetAnimationStruct next))
+        {
+            targetAnimation = next;
+            needUpdateAnimationState = true;
+        }
+    }
+
+    private void TryInit(Animator animator)
+    {
+        if (!needInit)
+        {
+            return;
+        }
+
+        needInit = false;
+        bool code = false;
+        bool doSwitch = false;
+        foreach (AnimatorParameter p in animator.Parameters)
+        {
+            code |= p.NameHash == AnimationCodeId;
+            doSwitch |= p.NameHash == AnimationDoSwitchId;
+        }
+
+        parametersExist = code && doSwitch;
+    }
+
+    private readonly record struct TargetAnimationStruct(AnimatorViewControllerDesc.AnimationGroup? Group, bool SetInstantly);
 }

@@ -34,6 +34,7 @@ public static class QbActorKinds
             case 3082: root.AddComponent<QbActorSoldier3082>(); return true;
             case 3086: root.AddComponent<QbActorSoldier3086>(); return true;
             case 3089: root.AddComponent<QbActorSoldier3089>(); return true;
+            case 3113: root.AddComponent<QbActorSoldier3113>(); return true;
             case 4001: root.AddComponent<QbActorSoldier4001>(); return true;
             case 8001: root.AddComponent<QbActorTower8001>(); return true;
             case 8002: root.AddComponent<QbActorTower8002>(); return true;

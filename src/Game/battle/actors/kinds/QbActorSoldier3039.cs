@@ -14,9 +14,9 @@ public class QbActorSoldier3039 : QbActorMonsterBase
     /// <summary>The shield's effect row.</summary>
     public const int ShieldEffectId = 1300002;
 
-    public const int SHIELD_HIDE_ANIMATION_INDEX = AnimatorViewController.HiddenState;
-    public const int SHIELD_SHOW_ANIMATION_INDEX = AnimatorViewController.ShownState;
-    public const int SHIELD_HIT_ANIMATION_INDEX = AnimatorViewController.HitState;
+    public const int SHIELD_HIDE_ANIMATION_INDEX = 0;
+    public const int SHIELD_SHOW_ANIMATION_INDEX = 1;
+    public const int SHIELD_HIT_ANIMATION_INDEX = 2;
 
     /// <summary>A frontal hit on the moving shield: its damage factor.</summary>
     public const float ShieldHitRatio = 0.4f;

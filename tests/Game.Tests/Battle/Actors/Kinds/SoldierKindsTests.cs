@@ -12,8 +12,6 @@ namespace Game.Tests.Battle.Actors.Kinds;
 /// <summary>The numbered soldiers and towers: the shield's front, the scroller hazard, the tower's place and the fixed facings.</summary>
 public sealed class SoldierKindsTests : IDisposable
 {
-    private const string ShieldLook = "TestShieldLook";
-
     private const string Rows = """
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3039":{"ID":3039,"Radius":1},"3041":{"ID":3041,"Radius":1},"3089":{"ID":3089,"Radius":1},"4001":{"ID":4001,"Radius":1}},
         "Actors":{
@@ -25,18 +23,12 @@ public sealed class SoldierKindsTests : IDisposable
           "4001":{"CharID":4001,"TypeID":13,"ModelID":"","BodyScale":2,"Speed":0,"HP":1000,"Cache":1},
           "8001":{"CharID":8001,"TypeID":33,"ModelID":"","BodyScale":1,"Speed":0,"HP":900,"Cache":1}
         },
-        "Effects":{"1300002":{"ID":1300002,"EffectName":"TestShieldLook","Node":0}}}
+        "Effects":{"1300002":{"ID":1300002,"EffectName":"Vfx_EnergyShield","Node":1}}}
         """;
 
     private readonly ActorRoom room = new(Rows);
 
-    public SoldierKindsTests()
-    {
-        if (!Templates.IsRegistered(ShieldLook))
-        {
-            Templates.Register(ShieldLook, b => b.Root(ShieldLook).AddComponent<AnimatorViewController>());
-        }
-    }
+    public SoldierKindsTests() => UnitEffectTemplates.Register();
 
     public void Dispose() => room.Dispose();
 
@@ -69,21 +61,21 @@ public sealed class SoldierKindsTests : IDisposable
     {
         QbActorSoldier3039 soldier = room.Spawn<QbActorSoldier3039>(3039, Vector3.Zero);
         AnimatorViewController shield = soldier.m_shieldFxAnimVC!;
-        Assert.Equal(AnimatorViewController.HiddenState, shield.CurrentState);
+        Assert.Equal(UnitEffectTemplates.ShieldHide, shield.GetCurrentAnimationName());
 
         soldier.MoveControl!.bMoveing = true;
         soldier.AnimationCtrlChangeState(new QbAnimationControllBase.AnimationItem(QbAnimationControllBase.Walk));
         Assert.Equal(QbActorSoldier3039.ShiedStateEnum.ENABLE, soldier.m_currentShieldState);
-        Assert.Equal(AnimatorViewController.ShownState, shield.CurrentState);
+        Assert.Equal(UnitEffectTemplates.ShieldShow, shield.GetCurrentAnimationName());
 
         soldier.Child!.Transform.LocalRotation = QuaternionEx.Euler(0f, 0f, 0f);
         soldier.GetHittedData(false, 180f);
-        Assert.Equal(AnimatorViewController.HitState, shield.CurrentState);
+        Assert.Equal(UnitEffectTemplates.ShieldHit, shield.GetCurrentAnimationName());
 
         soldier.MoveControl.bMoveing = false;
         soldier.AnimationCtrlChangeState(new QbAnimationControllBase.AnimationItem(QbAnimationControllBase.Wait));
         Assert.Equal(QbActorSoldier3039.ShiedStateEnum.DISABLE, soldier.m_currentShieldState);
-        Assert.Equal(AnimatorViewController.HiddenState, shield.CurrentState);
+        Assert.Equal(UnitEffectTemplates.ShieldHide, shield.GetCurrentAnimationName());
         Assert.Throws<ArgumentOutOfRangeException>(() => soldier.SetShieldState((QbActorSoldier3039.ShiedStateEnum)5));
     }
 
