@@ -38,6 +38,7 @@ public static class BattleViewTemplates
         SkillEffectTemplates.Register();
         AttachViewTemplates.Register();
         BuffViewTemplates.Register();
+        QbVfxCreateHelper.Register();
         Shadows.BlobShadowTemplates.Register();
         UnitEffectTemplates.Register();
         Drevik.Battle.Session.Drops.DropLootTemplates.Register();

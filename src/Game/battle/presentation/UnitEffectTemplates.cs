@@ -145,6 +145,9 @@ public static class UnitEffectTemplates
         emitter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         ParticleSystem system = emitter.AddComponent<ParticleSystem>();
         MainModule main = system.Main;
+
+        // A look never draws from the battle's generator: the fight must not change with what is shown.
+        main.UseAutoRandomSeed = false;
         main.StartLifetime = new MinMaxCurve(0.4f, 0.7f);
         main.StartSpeed = new MinMaxCurve(0.8f, 1.4f);
         main.StartSize = new MinMaxCurve(0.25f, 0.45f);
@@ -167,6 +170,7 @@ public static class UnitEffectTemplates
         GameObject root = b.Root(Strength);
         ParticleSystem system = root.AddComponent<ParticleSystem>();
         MainModule main = system.Main;
+        main.UseAutoRandomSeed = false;
         main.StartLifetime = new MinMaxCurve(0.5f, 0.9f);
         main.StartSpeed = new MinMaxCurve(0.2f, 0.5f);
         main.StartSize = new MinMaxCurve(0.12f, 0.22f);
