@@ -36,6 +36,7 @@ internal static class TestScenes
         (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
         (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
+        (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

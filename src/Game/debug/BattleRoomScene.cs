@@ -36,6 +36,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Shift+Z: a bot takes the pointed monster's glory loot",
         "8: a soldier at the pointer (Shift: an elite offering a glory kill)",
         "F9: fell a glory-kill soldier at the pointer (walk into it)   Shift+F9: tutorial step on/off",
+        "F10: finisher Sentry before the hero   F11: next kind at the pointer",
         "Esc: back",
     ];
 

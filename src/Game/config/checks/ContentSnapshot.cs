@@ -38,20 +38,31 @@ internal sealed class ContentSnapshot
     public IEnumerable<SectionFile> Sections => files.Where(f => f.Section is not null && f.Rows is not null);
 
     /// <summary>The <c>Actors</c> rows of one actor type (their <c>TypeID</c>), each with its file and key, over every part.</summary>
-    public IEnumerable<(SectionFile File, string Key, IDictionary<string, object?> Row)> ActorRowsOfType(long type)
+    public IEnumerable<(SectionFile File, string Key, IDictionary<string, object?> Row)> ActorRowsOfType(long type) =>
+        ActorRows().Where(r => TypeOf(r.Row) == type);
+
+    /// <summary>Every <c>Actors</c> row that is an object, each with its file and key, over every part.</summary>
+    public IEnumerable<(SectionFile File, string Key, IDictionary<string, object?> Row)> ActorRows()
     {
         foreach (SectionFile file in Sections.Where(f => f.Section == nameof(ConfigTableNamespace.Actors)))
         {
             foreach ((string key, object? value) in file.Rows!)
             {
-                if (value is IDictionary<string, object?> row && row.TryGetValue(nameof(ConfigTableNamespace.Actors.TypeID), out object? t)
-                    && t is int or long && Convert.ToInt64(t, CultureInfo.InvariantCulture) == type)
+                if (value is IDictionary<string, object?> row)
                 {
                     yield return (file, key, row);
                 }
             }
         }
     }
+
+    /// <summary>The row keys of a section over every part.</summary>
+    public IReadOnlySet<string> RowKeys(string section) =>
+        Sections.Where(f => f.Section == section).SelectMany(f => f.Rows!.Keys).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>An actor row's <c>TypeID</c>; none when it is missing or not an integer.</summary>
+    public static long? TypeOf(IDictionary<string, object?> row) =>
+        row.TryGetValue(nameof(ConfigTableNamespace.Actors.TypeID), out object? t) && t is int or long ? Convert.ToInt64(t, CultureInfo.InvariantCulture) : null;
 
     /// <exception cref="ContentPackException">The content folder does not exist.</exception>
     public static ContentSnapshot Read(string contentFolder)

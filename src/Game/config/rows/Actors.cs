@@ -14,6 +14,9 @@ public sealed class Actors : ConfigItem
 
     public const int LastPartBodyId = 1807;
 
+    /// <summary>The actor types made as monsters (soldier, elite, scroller monster, boss): each reads its kind's MonsterDrop row.</summary>
+    public static readonly IReadOnlyList<int> MonsterTypes = [11, 12, 13, 21];
+
     /// <summary>Actor id.</summary>
     public int CharID { get; set; }
 

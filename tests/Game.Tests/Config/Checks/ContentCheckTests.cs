@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drevik.Config.Checks;
 using Engine.Json;
 using Game.Tests.Config.Packing;
@@ -284,22 +285,68 @@ public sealed class ContentCheckTests
             "expected:\n" + string.Join("\n", expected) + "\nfound:\n" + string.Join("\n", found));
     }
 
-    // The shipped hero row with its model renamed; a monster's model may be anything the pool serves.
+    // A shipped row with its model renamed or gone: a hero's, a monster's and a body part's alike.
     [Theory]
-    [InlineData("\"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"TypeID\": 1, \"ModelID\": \"Hero_Gone\"", "Actors/1001 ModelID = \"Hero_Gone\"")]
-    [InlineData("\"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"TypeID\": 1, \"ModelID\": \"\"", "Actors/1001 ModelID = \"\"")]
-    [InlineData("\"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"TypeID\": 1", "Actors/1001 ModelID = \"\"")]
-    [InlineData("\"TypeID\": 11, \"ModelID\": \"Mon_Mossling\"", "\"TypeID\": 11, \"ModelID\": \"Mon_Gone\"", null)]
-    public void A_hero_whose_model_the_game_does_not_register_is_reported_at_its_row(string shipped, string changed, string? expected)
+    [InlineData("\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Gone\"", "Actors/1001 ModelID = \"Hero_Gone\"")]
+    [InlineData("\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"\"", "Actors/1001 ModelID = \"\"")]
+    [InlineData("\"CharID\": 1001, \"TypeID\": 1, \"ModelID\": \"Hero_Wren\"", "\"CharID\": 1001, \"TypeID\": 1", "Actors/1001 ModelID = \"\"")]
+    [InlineData("\"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"Mon_Mossling\"", "\"CharID\": 2001, \"TypeID\": 11, \"ModelID\": \"Mon_Gone\"", "Actors/2001 ModelID = \"Mon_Gone\"")]
+    [InlineData("\"CharID\": 1802, \"TypeID\": 32, \"ModelID\": \"Part_Spore\"", "\"CharID\": 1802, \"TypeID\": 32, \"ModelID\": \"part_spore\"", "Actors/1802 ModelID = \"part_spore\"")]
+    [InlineData("\"CharID\": 5018, \"TypeID\": 21, \"ModelID\": \"Boss_Mirequeen\"", "\"CharID\": 5018, \"TypeID\": 21, \"ModelID\": \"Hero_Wren\"", null)]
+    public void An_actor_whose_model_the_game_does_not_register_is_reported_at_its_row(string shipped, string changed, string? expected)
     {
         using var copy = new ContentCopy();
         string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "Actors.json"));
         Assert.Contains(shipped, text, StringComparison.Ordinal);
+        int line = 1 + text[..text.IndexOf(shipped, StringComparison.Ordinal)].Count(c => c == '\n');
         copy.Write("Actors.json", text.Replace(shipped, changed, StringComparison.Ordinal));
 
         string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
 
-        Assert.Equal(expected is null ? [] : [Game + "Actors.json(2): error CC0012: " + expected + ": a hero's model must be one the game registers"], found);
+        Assert.Equal(expected is null ? [] : [Game + "Actors.json(" + line.ToString(CultureInfo.InvariantCulture) + "): error CC0012: " + expected + ": an actor's model must be one the game registers"], found);
+    }
+
+    // Each monster type needs its kind's drop row; the other types (hero, companion, body part, tower) need none.
+    [Theory]
+    [InlineData("11", "Actors/3900 is a monster (TypeID 11) without a MonsterDrop row 3900")]
+    [InlineData("12", "Actors/3900 is a monster (TypeID 12) without a MonsterDrop row 3900")]
+    [InlineData("13", "Actors/3900 is a monster (TypeID 13) without a MonsterDrop row 3900")]
+    [InlineData("21", "Actors/3900 is a monster (TypeID 21) without a MonsterDrop row 3900")]
+    [InlineData("1", null)]
+    [InlineData("31", null)]
+    [InlineData("33", null)]
+    public void A_monster_kind_without_its_drop_row_is_reported_at_its_type(string type, string? expected)
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "Actors.json"));
+        const string shipped = "\"3002\": {";
+        Assert.Contains(shipped, text, StringComparison.Ordinal);
+        int line = 1 + text[..text.IndexOf(shipped, StringComparison.Ordinal)].Count(c => c == '\n');
+        string extra = "\"3900\": {\"CharID\": 3900, \"TypeID\": " + type + ", \"ModelID\": \"Mon_Sentry\", \"WeaponID\": 2101},\n  ";
+        copy.Write("Actors.json", text.Replace(shipped, extra + shipped, StringComparison.Ordinal));
+
+        string[] found = ContentCheck.Run(copy.Folder).Select(f => f.ToString()).ToArray();
+
+        Assert.Equal(expected is null ? [] : [Game + "Actors.json(" + line.ToString(CultureInfo.InvariantCulture) + "): error CC0014: " + expected], found);
+    }
+
+    [Fact]
+    public void A_monster_whose_drop_row_lies_in_a_later_part_has_it()
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "MonsterDrop.json"));
+        const string shipped = "  \"3002\": {\"ID\": 3002,";
+        int at = text.IndexOf(shipped, StringComparison.Ordinal);
+        Assert.True(at > 0);
+        copy.Write("MonsterDrop.json", text.Remove(at, text.IndexOf('\n', at) - at + 1));
+        Assert.Contains(ContentCheck.Run(copy.Folder), f => f.Code == "CC0014" && f.Message.StartsWith("Actors/3002 ", StringComparison.Ordinal));
+
+        string extra = Path.Combine(copy.Folder, "config", "extra");
+        Directory.CreateDirectory(extra);
+        File.WriteAllText(Path.Combine(copy.Folder, "config", "parts.json"), """{"config_parts": ["game", "extra"]}""");
+        File.WriteAllText(Path.Combine(extra, "MonsterDrop.json"), """{"3002": {"ID": 3002, "Exp": 6, "Radius": 1, "Sound": 4}}""");
+
+        Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code == "CC0014");
     }
 
     // A body part beside the shipped 1801; only the ids the spawning unit has quotas for may be parts.

@@ -267,7 +267,8 @@ public sealed partial class ShippedContentTests : IDisposable
         IDictionary<string, object?> drops = ShippedContent.Section("MonsterDrop");
         Assert.Single(actors, a => (int)a.Row["TypeID"]! == 1);
         Assert.Contains(actors, a => (int)a.Row["TypeID"]! == 21);
-        foreach ((string key, IDictionary<string, object?> row) in actors.Where(a => (int)a.Row["TypeID"]! != 1))
+        // Companions and body parts drop nothing; every monster type reads its kind's row.
+        foreach ((string key, IDictionary<string, object?> row) in actors.Where(a => ConfigTableNamespace.Actors.MonsterTypes.Contains((int)a.Row["TypeID"]!)))
         {
             Assert.True(drops.ContainsKey(key), "monster " + key + " has no MonsterDrop row");
         }
