@@ -22,6 +22,21 @@ public static class UnitModels
     /// <summary>The heroes' set: the units' clips and the skill, summon and finisher states a hero reaches.</summary>
     public const string HeroClipSet = "battle-hero";
 
+    /// <summary>Soldiers that also summon, split or use an ability (the shield, fire and strength soldiers, the split kinds).</summary>
+    public const string SoldierClipSet = "battle-soldier";
+
+    /// <summary>Bosses that summon body parts, split and sustain their skills.</summary>
+    public const string SummonerClipSet = "battle-summoner";
+
+    /// <summary>Towers: a slow idle and a long wind-up; they never walk.</summary>
+    public const string TowerClipSet = "battle-tower";
+
+    /// <summary>Body parts: short clips and the appearing "Summon".</summary>
+    public const string PartClipSet = "battle-part";
+
+    /// <summary>Companions: the units' clips with the ability and the appearing "Summon".</summary>
+    public const string PetClipSet = "battle-pet";
+
     private enum Shape
     {
         Capsule,
@@ -98,53 +113,53 @@ public static class UnitModels
             new("BudL", Shape.Sphere, new Color(0.9f, 0.45f, 0.7f), new Vector3(-0.35f, 0.7f, 0f), new Vector3(0.3f)),
             new("BudR", Shape.Sphere, new Color(0.9f, 0.45f, 0.7f), new Vector3(0.35f, 0.7f, 0f), new Vector3(0.3f)),
         ]),
-        new("Mon_Shieldbearer", 1.5f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Mon_Shieldbearer", 1.5f, SoldierClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Torso", Shape.Capsule, new Color(0.55f, 0.4f, 0.3f), new Vector3(0f, 0.6f, 0f), new Vector3(0.65f, 0.6f, 0.65f)),
             new("Head", Shape.Sphere, new Color(0.75f, 0.6f, 0.45f), new Vector3(0f, 1.3f, 0f), new Vector3(0.42f)),
             new("Buckler", Shape.Cylinder, new Color(0.6f, 0.62f, 0.7f), new Vector3(0f, 0.75f, 0.45f), new Vector3(0.7f, 0.05f, 0.7f)),
         ]),
-        new("Mon_Cinderling", 1.1f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Mon_Cinderling", 1.1f, SoldierClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Coal", Shape.Sphere, new Color(0.25f, 0.15f, 0.12f), new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.75f, 0.8f)),
             new("Glow", Shape.Cone, new Color(1f, 0.55f, 0.1f), new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.6f, 0.5f)),
         ]),
-        new("Mon_Brute", 1.7f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Mon_Brute", 1.7f, SoldierClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Bulk", Shape.Capsule, new Color(0.45f, 0.3f, 0.35f), new Vector3(0f, 0.7f, 0f), new Vector3(0.9f, 0.7f, 0.8f)),
             new("Head", Shape.Sphere, new Color(0.6f, 0.45f, 0.45f), new Vector3(0f, 1.45f, 0.1f), new Vector3(0.45f)),
             new("FistL", Shape.Sphere, new Color(0.35f, 0.22f, 0.25f), new Vector3(-0.6f, 0.5f, 0.2f), new Vector3(0.35f)),
             new("FistR", Shape.Sphere, new Color(0.35f, 0.22f, 0.25f), new Vector3(0.6f, 0.5f, 0.2f), new Vector3(0.35f)),
         ]),
-        new("Mon_Mireblob", 1.0f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Mon_Mireblob", 1.0f, SoldierClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Blob", Shape.Sphere, new Color(0.3f, 0.42f, 0.25f), new Vector3(0f, 0.4f, 0f), new Vector3(0.95f, 0.75f, 0.95f)),
             new("Bubble", Shape.Sphere, new Color(0.45f, 0.6f, 0.35f), new Vector3(0.2f, 0.75f, 0.1f), new Vector3(0.3f)),
         ]),
-        new("Boss_Mirequeen", 1.3f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Boss_Mirequeen", 1.3f, SummonerClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Mound", Shape.Sphere, new Color(0.25f, 0.38f, 0.22f), new Vector3(0f, 0.45f, 0f), new Vector3(0.95f, 0.8f, 0.95f)),
             new("Crown", Shape.Cone, new Color(0.75f, 0.65f, 0.2f), new Vector3(0f, 1.05f, 0f), new Vector3(0.45f, 0.35f, 0.45f)),
             new("Eye", Shape.Sphere, new Color(0.95f, 0.9f, 0.4f), new Vector3(0f, 0.65f, 0.42f), new Vector3(0.22f)),
         ]),
-        new("Boss_Stonejaw", 1.2f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        new("Boss_Stonejaw", 1.2f, SummonerClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
         [
             new("Block", Shape.Cube, new Color(0.45f, 0.45f, 0.48f), new Vector3(0f, 0.45f, 0f), new Vector3(0.85f, 0.8f, 0.75f)),
             new("Jaw", Shape.Cube, new Color(0.3f, 0.3f, 0.33f), new Vector3(0f, 0.2f, 0.35f), new Vector3(0.7f, 0.2f, 0.3f)),
             new("Eyes", Shape.Cube, new Color(0.9f, 0.3f, 0.2f), new Vector3(0f, 0.7f, 0.38f), new Vector3(0.5f, 0.08f, 0.05f)),
         ]),
-        new("Tower_Watch", 1.8f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        new("Tower_Watch", 1.8f, TowerClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
         [
             new("Base", Shape.Cylinder, new Color(0.5f, 0.48f, 0.45f), new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.5f, 0.8f)),
             new("Top", Shape.Cube, new Color(0.4f, 0.3f, 0.25f), new Vector3(0f, 1.3f, 0f), new Vector3(0.9f, 0.3f, 0.9f)),
             new("Lamp", Shape.Sphere, new Color(1f, 0.85f, 0.4f), new Vector3(0f, 1.6f, 0f), new Vector3(0.3f)),
         ]),
-        new("Part_Spore", 0.8f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Part_Spore", 0.8f, PartClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Pod", Shape.Sphere, new Color(0.7f, 0.75f, 0.3f), new Vector3(0f, 0.45f, 0f), new Vector3(0.6f)),
             new("Stalk", Shape.Cone, new Color(0.45f, 0.55f, 0.2f), new Vector3(0f, 0.8f, 0f), new Vector3(0.2f, 0.25f, 0.2f)),
         ]),
-        new("Pet_Wisp", 0.9f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        new("Pet_Wisp", 0.9f, PetClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Glow", Shape.Sphere, new Color(0.6f, 0.85f, 1f), new Vector3(0f, 0.6f, 0f), new Vector3(0.5f)),
             new("Tail", Shape.Cone, new Color(0.4f, 0.65f, 0.95f), new Vector3(0f, 0.3f, -0.2f), new Vector3(0.25f, 0.35f, 0.25f)),

@@ -39,7 +39,7 @@ public static class QbActorTemplates
             return null;
         }
 
-        return Place(TemplateName(id), row, root => AddKind(root, (QbActorType)row.TypeID), position, parent)?.GetComponent<QbActorBase>();
+        return Place(TemplateName(id), row, root => AddKind(root, row), position, parent)?.GetComponent<QbActorBase>();
     }
 
     /// <summary>
@@ -99,10 +99,15 @@ public static class QbActorTemplates
         return root;
     }
 
-    // The numbered kinds come with their own issues; until then each row gets its type's base.
-    private static void AddKind(GameObject root, QbActorType type)
+    // A numbered kind of the row's id when there is one, else the base of the row's type.
+    private static void AddKind(GameObject root, ConfigTableNamespace.Actors row)
     {
-        switch (type)
+        if (QbActorKinds.AddNumbered(root, row.CharID))
+        {
+            return;
+        }
+
+        switch ((QbActorType)row.TypeID)
         {
             case QbActorType.Hero:
                 QbActorHero.AddAbsorbColliders(root);
@@ -111,14 +116,14 @@ public static class QbActorTemplates
             case QbActorType.Boss:
                 root.AddComponent<QbActorBossBase>();
                 break;
+            case QbActorType.Baby:
+                root.AddComponent<QbActorBabyBase>();
+                break;
             case QbActorType.PartBody:
                 root.AddComponent<QbActorPartBodyBase>();
                 break;
             case QbActorType.Tower:
                 root.AddComponent<QbActorTowerBase>();
-                break;
-            case QbActorType.Baby:
-                root.AddComponent<QbActorBabyBase>();
                 break;
             case QbActorType.Soldier or QbActorType.Elite or QbActorType.ScrollerMonster:
                 root.AddComponent<QbActorMonsterBase>();

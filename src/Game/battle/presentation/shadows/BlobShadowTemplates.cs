@@ -57,7 +57,7 @@ public static class BlobShadowTemplates
     }
 
     // White, opaque in the middle and clear at the rim, so the particle's colour sets the shadow's tint.
-    private static Texture2D SoftDisc()
+    internal static Texture2D SoftDisc()
     {
         var image = new ImageBuffer(TextureSide, TextureSide);
         float half = (TextureSide - 1) / 2f;
