@@ -39,7 +39,7 @@ public static class QbActorTemplates
             return null;
         }
 
-        return Place(TemplateName(id), row, root => AddKind(root, (QbActorType)row.TypeID), position, parent)?.GetComponent<QbActorBase>();
+        return Place(TemplateName(id), row, root => AddKind(root, row), position, parent)?.GetComponent<QbActorBase>();
     }
 
     /// <summary>
@@ -99,10 +99,15 @@ public static class QbActorTemplates
         return root;
     }
 
-    // The numbered kinds come with their own issues; until then each row gets its type's base.
-    private static void AddKind(GameObject root, QbActorType type)
+    // A numbered kind carries its own class; every other row gets its type's base.
+    private static void AddKind(GameObject root, ConfigTableNamespace.Actors row)
     {
-        switch (type)
+        if (QbActorBossBase.AddNumbered(root, row.CharID))
+        {
+            return;
+        }
+
+        switch ((QbActorType)row.TypeID)
         {
             case QbActorType.Hero:
                 QbActorHero.AddAbsorbColliders(root);
