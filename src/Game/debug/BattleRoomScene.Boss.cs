@@ -7,7 +7,7 @@ using Engine;
 
 namespace Drevik.Debug;
 
-// 9: boss 5018 with the boss line (Shift: boss 5021); 0: its body parts 1801 up to the quota (Shift: one part 1802).
+// 9: boss 5018 with the boss line (Shift: the other numbered bosses in turn, as far as they have rows); 0: its body parts 1801 up to the quota (Shift: one part 1802).
 public sealed partial class BattleRoomScene
 {
     /// <summary>The open cell left of the inner wall where 9 places a boss.</summary>
@@ -25,7 +25,11 @@ public sealed partial class BattleRoomScene
     /// <summary>How far from the boss its body parts stand.</summary>
     public const float BossPartRing = 1.6f;
 
+    /// <summary>The numbered bosses Shift+9 places in turn, each while it has an actor row.</summary>
+    public static readonly int[] OtherBosses = [QbActorBoss5021.Id, QbActorBoss5004.Id, QbActorBoss5008.Id, QbActorBoss5014.Id, QbActorBoss5027.Id];
+
     private readonly Dictionary<int, QbActorBossBase> bosses = new();
+    private int nextOtherBoss;
     private string bossNote = "";
     private bool bossShown;
 
@@ -111,6 +115,23 @@ public sealed partial class BattleRoomScene
         return made;
     }
 
+    /// <summary>The next of <see cref="OtherBosses"/> that has an actor row; none when none has.</summary>
+    public QbActorBossBase? SpawnOtherBoss()
+    {
+        for (int i = 0; i < OtherBosses.Length; i++)
+        {
+            int id = OtherBosses[(nextOtherBoss + i) % OtherBosses.Length];
+            if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is not null)
+            {
+                nextOtherBoss = (nextOtherBoss + i + 1) % OtherBosses.Length;
+                return SpawnBoss(id);
+            }
+        }
+
+        bossNote = "No other numbered boss has an actor row";
+        return null;
+    }
+
     private void HandleBossKeys()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
@@ -123,7 +144,14 @@ public sealed partial class BattleRoomScene
 
         if (Input.GetKeyDown(Key.Alpha9))
         {
-            SpawnBoss(shift ? QbActorBoss5021.Id : QbActorBoss5018.Id);
+            if (shift)
+            {
+                SpawnOtherBoss();
+            }
+            else
+            {
+                SpawnBoss(QbActorBoss5018.Id);
+            }
         }
 
         if (Input.GetKeyDown(Key.Alpha0))

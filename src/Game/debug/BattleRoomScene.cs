@@ -34,7 +34,8 @@ public sealed partial class BattleRoomScene : Behaviour
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
-        "9: boss 5018 (Shift: 5021)   0: its parts 1801 to the quota (Shift: a 1802)",
+        "9: boss 5018 (Shift: 5021, then the other numbered bosses)",
+        "0: its body parts 1801 up to the quota (Shift: one part 1802)",
         "Esc: back",
     ];
 
