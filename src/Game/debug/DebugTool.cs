@@ -64,8 +64,16 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().DummyUnitCode = value;
     }
 
+    /// <summary>Off by default. When on, every monster made gets the glory-kill finisher, whatever its chance. The current game scope's.</summary>
+    public static bool DebugGloryKill
+    {
+        get => GameScope.Current.Get<State>().DebugGloryKill;
+        set => GameScope.Current.Get<State>().DebugGloryKill = value;
+    }
+
     private sealed class State
     {
+        public bool DebugGloryKill;
         public bool LongScreenDevice;
         public bool DestroyMainToolInBattle;
         public bool ImmortalHero;

@@ -33,6 +33,13 @@ public sealed class QbLogicGuideManager
     /// <summary>The step the battle tutorial has reached in this run; 0 at its beginning.</summary>
     public int BattleTutorStep { get; set; }
 
+    /// <summary>Set while the battle tutorial's next room is its glory-kill room: its monsters are made before the room starts.</summary>
+    public bool IsNextRoomGloryKill { get; set; }
+
+    /// <summary>The glory-kill chance of a monster: its own once the battle tutorial is finished; during it 100 for the glory-kill room, else 0.</summary>
+    public static int GloryChance(int defaultChance) =>
+        BattleTutorFinished ? defaultChance : Instance.IsNextRoomGloryKill ? 100 : 0;
+
     /// <summary>Whether dragging (the joystick, scrolling pages) is allowed; a guide step may hold it.</summary>
     public bool DragEnabled { get; set; } = true;
 

@@ -6,6 +6,7 @@ using Drevik.Battle.Session;
 using Drevik.Debug;
 using Engine;
 using Engine.Physics;
+using TestLog;
 
 namespace Game.Tests.Debug;
 
@@ -152,7 +153,9 @@ public sealed class BattleRoomSceneTests
             Assert.NotEmpty(bars);
         }
 
+        // Without the view templates the kills' drops have no pickups to show.
         using (var rig = new BattleRoomRig(withViews: false))
+        using (LogExpectations.Error("[QbLogic_DeadMapItemManager] GameLogic.EffectGet is null -> path: Loot_"))
         {
             headless = Script(rig);
             Assert.DoesNotContain(rig.Scene.Placed, a => a.qbLogicHitPointsSlider is not null);

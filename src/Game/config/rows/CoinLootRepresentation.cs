@@ -2,7 +2,7 @@ using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
 
-public sealed class CoinLootRepresentation : ConfigTableRepresentation<CoinLoot, int>
+public sealed partial class CoinLootRepresentation : ConfigTableRepresentation<CoinLoot, int>
 {
     public override string ConfigName => "CoinLoot";
 

@@ -14,7 +14,8 @@ namespace Game.Tests.Battle.Session;
 public sealed class QbMainCameraControlTests : IDisposable
 {
     internal const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3016":{"ID":3016,"Radius":1}},
+         "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":1000,"Cache":1}
         },

@@ -15,7 +15,8 @@ public sealed class QbLogicAttackControlTests : IDisposable
 
     // The hero on its shipped model, whose view has the muzzle nodes and the attack clips.
     private const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4}
         },
@@ -66,8 +67,12 @@ public sealed class QbLogicAttackControlTests : IDisposable
     }
 
     [Fact]
-    public void A_monster_kind_has_no_attack_control_until_its_kind_makes_one() =>
-        Assert.Null(room.Spawn(3002, Vector3.Zero).AttackController);
+    public void A_monster_has_an_attack_control_that_starts_facing_south()
+    {
+        QbLogicAttackControl control = room.Spawn(3002, Vector3.Zero).AttackController!;
+        Assert.Equal(180f, control.RotateAngle);
+        Assert.Equal(-1f, control.Direction.Z, 3);
+    }
 
     // From a shown yaw of 0, at 10 degrees a frame.
     [Theory]

@@ -15,7 +15,8 @@ public sealed class QbActorDecorTests : IDisposable
     private const string ViewModel = "TestDecorModel";
 
     private const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"TestDecorModel","BodyScale":1,"Speed":180,"HP":150,"Cache":4}
         },

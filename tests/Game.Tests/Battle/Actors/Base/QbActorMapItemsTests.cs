@@ -8,7 +8,8 @@ namespace Game.Tests.Battle.Actors.Base;
 public sealed class QbActorMapItemsTests : IDisposable
 {
     private const string Rows = """
-        {"Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150}},
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150}},
          "MapLoot":{"9100":{"ID":9100,"Values":["HPMax + 50","Attack + 7"]}}}
         """;
 

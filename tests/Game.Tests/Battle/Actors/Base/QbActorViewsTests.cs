@@ -9,7 +9,8 @@ namespace Game.Tests.Battle.Actors.Base;
 public sealed class QbActorViewsTests : IDisposable
 {
     private const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3030":{"ID":3030,"Radius":1}},
+         "Actors":{
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Sentry","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"BackRatio":1},
           "3030":{"CharID":3030,"TypeID":11,"ModelID":"NoSuchModel","BodyScale":1,"Speed":180,"HP":150,"Cache":4}
         }}

@@ -7,7 +7,8 @@ namespace Game.Tests.Battle.Actors.Base;
 public sealed class QbActorWeaponTests : IDisposable
 {
     private const string Rows = """
-        {"Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"WeaponID":5001}},
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"WeaponID":5001}},
          "WeaponsBullets":{"5001":{"WeaponID":5001,"qbid":987654},"5002":{"WeaponID":5002,"qbid":111}}}
         """;
 

@@ -15,7 +15,8 @@ namespace Game.Tests.Battle.Actors.Kinds;
 public sealed class QbActorCallBaseTests : IDisposable
 {
     private const string Rows = """
-        {"Actors":{
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Actors":{
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"qbid":3600213}
         }}
         """;

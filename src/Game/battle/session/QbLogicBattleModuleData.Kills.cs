@@ -1,0 +1,28 @@
+namespace Drevik.Battle.Session;
+
+// Kills per character id, for the battle's results and the achievements.
+public partial class QbLogicBattleModuleData
+{
+    private readonly Dictionary<int, int> killmonsters = [];
+    private readonly Dictionary<int, int> killboss = [];
+
+    /// <summary>Set by a challenge whose rules forbid experience drops.</summary>
+    public bool ChallengeForbidsDropExp { get; set; }
+
+    /// <summary>Whether monsters drop experience: always, unless the main challenge runs and forbids it.</summary>
+    public bool Challenge_DropExp() => !(Challenge_ismainchallenge() && ChallengeForbidsDropExp);
+
+    public void AddKillMonsters(int entityid) => killmonsters[entityid] = GetKillMonsters(entityid) + 1;
+
+    public int GetKillMonsters(int entityid) => killmonsters.GetValueOrDefault(entityid);
+
+    /// <summary>Monsters killed in this battle, of every id.</summary>
+    public int GetKillMonsters() => killmonsters.Values.Sum();
+
+    public void AddKillBoss(int entityid) => killboss[entityid] = GetKillBoss(entityid) + 1;
+
+    public int GetKillBoss(int entityid) => killboss.GetValueOrDefault(entityid);
+
+    /// <summary>Bosses killed in this battle, of every id.</summary>
+    public int GetKillBoss() => killboss.Values.Sum();
+}
