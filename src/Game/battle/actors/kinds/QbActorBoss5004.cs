@@ -9,6 +9,7 @@ public class QbActorBoss5004 : QbActorBossBase
     {
         base.OnInitialize();
         FaceRandomDiagonal();
+        InitDivideID();
     }
 
     /// <summary>The boss bar holds the boss and every piece to come.</summary>

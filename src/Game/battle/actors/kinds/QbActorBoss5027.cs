@@ -11,6 +11,7 @@ public class QbActorBoss5027 : QbActorBossBase
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        InitDivideID();
         PlayEffect(WornEffectId);
     }
 
