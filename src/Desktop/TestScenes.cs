@@ -35,6 +35,7 @@ internal static class TestScenes
         (BattleRoomScene.BossSceneName, BattleRoomScene.RegisterBoss),
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
+        (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

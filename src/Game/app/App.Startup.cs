@@ -145,7 +145,7 @@ public sealed partial class App
         qbLog.Info(this, "TaskMainInitializeOnAwake started");
         InitTweens(ContainerHolder.Container is { } container && container.IsRegistered<RuntimeConfig>() && container.Resolve<RuntimeConfig>().Env.ProductionBuild);
         ShaderPropertyIDHolder.InitPropertyID();
-        SubsystemMgrHelper.InitAllSubsystemMgrs();
+        SubsystemMgrHelper.InitAllSubsystemMgrs(GameSubsystemMgrs.All);
         QBNService.getInstance().DebugMode = IsItStage;
         ProtocolCipher cipher = TaskInitializeProtocolCipher.CipherOn(GameObject);
         await new TaskInitializeProtocolCipher(cipher).Run(ct);

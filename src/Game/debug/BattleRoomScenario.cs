@@ -5,7 +5,6 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Drops;
 using Drevik.UI.Framework;
 using Engine;
-using Quorbin.Core.Logging;
 
 namespace Drevik.Debug;
 
@@ -15,7 +14,7 @@ namespace Drevik.Debug;
 /// inner wall, lays drops to both sides and walks over them, checks the level-up, learns an offered skill, dies,
 /// revives and dies for good. Each step has a time limit; the panel shows the steps and every ERROR line seen.
 /// </summary>
-public sealed class BattleRoomScenario : Behaviour
+public sealed class BattleRoomScenario : BattleRoomScript
 {
     public const string LogTag = nameof(BattleRoomScenario);
 
@@ -32,30 +31,14 @@ public sealed class BattleRoomScenario : Behaviour
         "die finally",
     ];
 
-    // How long the hero must stand still with the stick on before the walk starts: a drop that begins a frame
-    // after set-up lifts it again within this time.
-    private const float SettleTime = 0.5f;
-
     // The walk stops counting as a walk once the hero stood still this many frames with the key held.
     private const int StillFrames = 30;
 
     private const float LootOffset = 3.5f;
 
-    private readonly List<ScenarioStepResult> results = new();
     private readonly List<QbMonoObject_DropLootBase> drops = new();
-    private readonly List<string> errors = new();
-    private Step[] steps = [];
-    private ScenarioKeys? keys;
-    private QbActorHero? hero;
-    private int index = -1;
-    private int thread;
-    private float stepTime;
-    private int stepFrame;
-    private string waitingFor = "";
 
     // What a step saw, kept for the next ones.
-    private float settled;
-    private float highest;
     private float startZ;
     private float lastZ;
     private int still;
@@ -69,206 +52,37 @@ public sealed class BattleRoomScenario : Behaviour
     private float deadAt = -1f;
     private int deadEnds;
 
-    /// <summary>The room the scenario plays in.</summary>
-    public BattleRoomScene? Scene { get; set; }
+    protected override IReadOnlyList<string> Names => StepNames;
 
-    /// <summary>The steps finished so far, done or failed, in order.</summary>
-    public IReadOnlyList<ScenarioStepResult> Results => results;
+    protected override string LogName => LogTag;
 
-    /// <summary>The ERROR (and FATAL) lines logged while the scenario ran.</summary>
-    public IReadOnlyList<string> Errors => errors;
+    protected override string Title => "Scenario";
 
-    /// <summary>True once every step ran or one failed.</summary>
-    public bool Finished => results.Count == StepNames.Length || results.Any(r => !r.Done);
-
-    /// <summary>Every step done, with no ERROR line meanwhile.</summary>
-    public bool Passed => AllDone && errors.Count == 0;
-
-    private bool AllDone => results.Count == StepNames.Length && results.All(r => r.Done);
-
-    /// <summary>The step running now; none before the first and once finished.</summary>
-    public string? Running => !Finished && index >= 0 && index < steps.Length ? steps[index].Name : null;
-
-    /// <summary>The panel's lines: where the scenario stands, then the last step's outcome and its detail.</summary>
-    public string[] StatusLines()
-    {
-        string errorText = errors.Count == 0
-            ? "no ERROR line"
-            : string.Format(CultureInfo.InvariantCulture, "{0} ERROR lines (first: {1})", errors.Count, errors[0]);
-        string head = Finished
-            ? AllDone
-                ? string.Format(CultureInfo.InvariantCulture, "Scenario: all {0} steps done, {1}", StepNames.Length, errorText)
-                : string.Format(CultureInfo.InvariantCulture, "Scenario: failed at \"{0}\", {1}", results[^1].Name, errorText)
-            : string.Format(CultureInfo.InvariantCulture, "Scenario: step {0}/{1} {2}{3}", Math.Max(1, index + 1), StepNames.Length,
-                Running ?? StepNames[0], waitingFor.Length > 0 ? " (" + waitingFor + ")" : "");
-        // The outcome's detail on a line of its own, so it fits the portrait window.
-        return results.Count == 0
-            ? [head]
-            : [head, results[^1].Name + ": " + (results[^1].Done ? "done" : "FAILED"), "  " + results[^1].Detail];
-    }
-
-    protected override void Awake()
-    {
-        steps =
-        [
-            new(StepNames[0], 15f, BeginArrive, TickArrive),
-            new(StepNames[1], 8f, BeginWalk, TickWalk),
-            new(StepNames[2], 8f, BeginPickUp, TickPickUp),
-            new(StepNames[3], 3f, () => { }, TickLevel),
-            new(StepNames[4], 3f, BeginLearn, TickLearn),
-            new(StepNames[5], 5f, BeginDie, TickDie),
-            new(StepNames[6], 3f, BeginRevive, TickRevive),
-            new(StepNames[7], 5f, BeginDieFinally, TickDieFinally),
-        ];
-        thread = Environment.CurrentManagedThreadId;
-        QbLogProvider.LogReceived += OnLog;
-        keys = ScenarioKeys.Install(EngineContext.Require());
-    }
+    protected override Step[] MakeSteps() =>
+    [
+        ArriveStep(StepNames[0], 15f),
+        new(StepNames[1], 8f, BeginWalk, TickWalk),
+        new(StepNames[2], 8f, BeginPickUp, TickPickUp),
+        new(StepNames[3], 3f, () => { }, TickLevel),
+        new(StepNames[4], 3f, BeginLearn, TickLearn),
+        new(StepNames[5], 5f, BeginDie, TickDie),
+        new(StepNames[6], 3f, BeginRevive, TickRevive),
+        new(StepNames[7], 5f, BeginDieFinally, TickDieFinally),
+    ];
 
     protected override void OnDestroy()
     {
-        QbLogProvider.LogReceived -= OnLog;
+        base.OnDestroy();
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
         RestoreReviveHook();
-        keys?.Uninstall(EngineContext.Require());
-        keys = null;
-    }
-
-    protected override void Update()
-    {
-        if (Finished || Scene is null)
-        {
-            return;
-        }
-
-        if (keys is null)
-        {
-            End(false, "no input source to press keys through");
-            return;
-        }
-
-        if (index < 0)
-        {
-            Next();
-        }
-
-        Step step = steps[index];
-        stepTime += Time.UnscaledDeltaTime;
-        stepFrame++;
-        Outcome? outcome = step.Tick();
-        if (outcome is { } o)
-        {
-            End(o.Done, o.Detail);
-        }
-        else if (stepTime > step.Limit)
-        {
-            End(false, string.Format(CultureInfo.InvariantCulture, "not done in {0:0.#} s: {1}", step.Limit, waitingFor));
-        }
-    }
-
-    private void Next()
-    {
-        index++;
-        stepTime = 0f;
-        stepFrame = 0;
-        waitingFor = "";
-        keys?.ReleaseAll();
-        if (index < steps.Length)
-        {
-            steps[index].Begin();
-        }
-    }
-
-    private void End(bool done, string detail)
-    {
-        string name = index >= 0 && index < steps.Length ? steps[index].Name : StepNames[0];
-        var result = new ScenarioStepResult(name, done, detail);
-        results.Add(result);
-        string line = string.Format(CultureInfo.InvariantCulture, "step {0}/{1} {2}", results.Count, StepNames.Length, result);
-        if (done)
-        {
-            qbLog.Info(LogTag, line);
-        }
-        else
-        {
-            qbLog.Warn(LogTag, line);
-        }
-
-        if (!done)
-        {
-            keys?.ReleaseAll();
-            return;
-        }
-
-        Next();
-        if (Finished && Passed)
-        {
-            qbLog.Info(LogTag, "all steps done, no ERROR line");
-        }
-        else if (Finished)
-        {
-            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "all steps done, but {0} ERROR lines meanwhile", errors.Count));
-        }
-    }
-
-    private void OnLog(qbLogLevels level, string text, Exception? exception, object? that)
-    {
-        // The game logs on its main thread; lines of other threads (tests beside this one) are not the room's.
-        if (level >= qbLogLevels.ERROR && !Finished && Environment.CurrentManagedThreadId == thread)
-        {
-            errors.Add(text);
-        }
-    }
-
-    // 1: the own hero stands on the floor with the stick on for a while; a drop shows as a height above it.
-    private void BeginArrive()
-    {
-        settled = 0f;
-        highest = 0f;
-    }
-
-    private Outcome? TickArrive()
-    {
-        hero = Scene?.OwnHero;
-        if (hero is null)
-        {
-            waitingFor = "no own hero yet";
-            return null;
-        }
-
-        highest = MathF.Max(highest, hero.Position.Y);
-        if (Scene?.Arrival is { Ended: false })
-        {
-            waitingFor = "the hero is falling in";
-            settled = 0f;
-            return null;
-        }
-
-        if (!StickOn || MathF.Abs(hero.Position.Y) > 1e-3f)
-        {
-            waitingFor = StickOn ? "the hero is still above the floor" : "the joystick is off";
-            settled = 0f;
-            return null;
-        }
-
-        settled += Time.UnscaledDeltaTime;
-        waitingFor = "standing";
-        if (settled < SettleTime)
-        {
-            return null;
-        }
-
-        return Outcome.Ok(highest > 1f
-            ? string.Format(CultureInfo.InvariantCulture, "fell in from height {0:0.#}, the joystick on", highest)
-            : "stands in the room, the joystick on");
     }
 
     // 2: W held until the hero stands still short of the inner wall.
     private void BeginWalk()
     {
-        startZ = lastZ = hero?.Position.Z ?? 0f;
+        startZ = lastZ = Hero?.Position.Z ?? 0f;
         still = 0;
-        keys?.Hold(Key.W, 60 * 6);
+        Keys?.Hold(Key.W, 60 * 6);
     }
 
     private Outcome? TickWalk()
@@ -281,13 +95,13 @@ public sealed class BattleRoomScenario : Behaviour
         float z = h.Position.Z;
         still = MathF.Abs(z - lastZ) < 1e-4f ? still + 1 : 0;
         lastZ = z;
-        waitingFor = string.Format(CultureInfo.InvariantCulture, "at z {0:0.00}", z);
-        if (still < StillFrames || stepFrame < StillFrames * 2)
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "at z {0:0.00}", z);
+        if (still < StillFrames || StepFrame < StillFrames * 2)
         {
             return null;
         }
 
-        keys?.Release(Key.W);
+        Keys?.Release(Key.W);
         float wall = BattleRoomWorld.InnerWallCentre.Z - (BattleRoomWorld.InnerWallSize.Z / 2f);
         if (z - startZ < 2f)
         {
@@ -303,7 +117,7 @@ public sealed class BattleRoomScenario : Behaviour
     private void BeginPickUp()
     {
         drops.Clear();
-        if (hero is not { } h || h.ActorData is not { } data)
+        if (Hero is not { } h || h.ActorData is not { } data)
         {
             return;
         }
@@ -313,7 +127,7 @@ public sealed class BattleRoomScenario : Behaviour
         level0 = data.GetLevel();
         drops.AddRange(BattleRoomScene.LayLootAt(h.Position + new Vector3(LootOffset, 0f, 0f)));
         drops.AddRange(BattleRoomScene.LayLootAt(h.Position - new Vector3(LootOffset, 0f, 0f)));
-        keys?.Hold(Key.D, 75);
+        Keys?.Hold(Key.D, 75);
     }
 
     private Outcome? TickPickUp()
@@ -329,19 +143,19 @@ public sealed class BattleRoomScenario : Behaviour
         }
 
         // Right first, then all the way left.
-        if (stepFrame == 80)
+        if (StepFrame == 80)
         {
-            keys?.Hold(Key.A, 150);
+            Keys?.Hold(Key.A, 150);
         }
 
         int left = drops.Count(d => d.IsAlive() && d.GameObject.ActiveSelf);
-        waitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, drops.Count);
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, drops.Count);
         if (left > 0)
         {
             return null;
         }
 
-        keys?.ReleaseAll();
+        Keys?.ReleaseAll();
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "took all {0} drops walking to x {1:0.0}; battle gold +{2:0.#}", drops.Count, h.Position.X, Gold - gold0));
     }
 
@@ -353,7 +167,7 @@ public sealed class BattleRoomScenario : Behaviour
             return Outcome.Fail("the hero is gone");
         }
 
-        waitingFor = string.Format(CultureInfo.InvariantCulture, "level {0}", data.GetLevel());
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "level {0}", data.GetLevel());
         return data.GetLevel() > level0
             ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "level {0} -> {1}, experience {2:0.#} (was {3:0.#})", level0, data.GetLevel(), data.GetCurrentExp(), exp0))
             : null;
@@ -363,7 +177,7 @@ public sealed class BattleRoomScenario : Behaviour
     private void BeginLearn()
     {
         learned = 0;
-        keys?.Tap(Key.O);
+        Keys?.Tap(Key.O);
     }
 
     private Outcome? TickLearn()
@@ -376,9 +190,9 @@ public sealed class BattleRoomScenario : Behaviour
         if (learned == 0)
         {
             // O is down in the next frame; its offer is there the frame after.
-            if (stepFrame < 3)
+            if (StepFrame < 3)
             {
-                waitingFor = "the offer";
+                WaitingFor = "the offer";
                 return null;
             }
 
@@ -388,8 +202,8 @@ public sealed class BattleRoomScenario : Behaviour
             }
 
             learned = Scene.Offer[0];
-            keys?.Tap(Key.Alpha1);
-            waitingFor = "skill " + learned.ToString(CultureInfo.InvariantCulture);
+            Keys?.Tap(Key.Alpha1);
+            WaitingFor = "skill " + learned.ToString(CultureInfo.InvariantCulture);
             return null;
         }
 
@@ -413,7 +227,7 @@ public sealed class BattleRoomScenario : Behaviour
             reviveAsks++;
             room?.Invoke();
         };
-        keys?.Tap(Key.L);
+        Keys?.Tap(Key.L);
     }
 
     private Outcome? TickDie()
@@ -425,12 +239,12 @@ public sealed class BattleRoomScenario : Behaviour
 
         if (!h.GetIsDead())
         {
-            waitingFor = "the hero's death";
+            WaitingFor = "the hero's death";
             return null;
         }
 
-        deadAt = deadAt < 0f ? stepTime : deadAt;
-        waitingFor = "the revive screen";
+        deadAt = deadAt < 0f ? StepTime : deadAt;
+        WaitingFor = "the revive screen";
         if (reviveAsks == 0)
         {
             return null;
@@ -438,11 +252,11 @@ public sealed class BattleRoomScenario : Behaviour
 
         RestoreReviveHook();
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive screen was asked for {0:0.0} s later, the joystick {1}",
-            stepTime - deadAt, StickOn ? "on" : "off"));
+            StepTime - deadAt, StickOn ? "on" : "off"));
     }
 
     // 7: Return answers the revive screen.
-    private void BeginRevive() => keys?.Tap(Key.Return);
+    private void BeginRevive() => Keys?.Tap(Key.Return);
 
     private Outcome? TickRevive()
     {
@@ -451,7 +265,7 @@ public sealed class BattleRoomScenario : Behaviour
             return Outcome.Fail("the hero is gone");
         }
 
-        waitingFor = "the revival";
+        WaitingFor = "the revival";
         if (h.GetIsDead() || data.CurrentHP < data.MaxHP)
         {
             return null;
@@ -467,25 +281,25 @@ public sealed class BattleRoomScenario : Behaviour
     {
         deadEnds = 0;
         QbActorHero.OnDeadEndEvent += OnDeadEnd;
-        keys?.Hold(Key.LeftShift, 2);
-        keys?.Tap(Key.L);
+        Keys?.Hold(Key.LeftShift, 2);
+        Keys?.Tap(Key.L);
     }
 
     private Outcome? TickDieFinally()
     {
-        if (hero is null)
+        if (Hero is null)
         {
             return Outcome.Fail("no hero");
         }
 
-        waitingFor = hero.GetIsDead() ? "the final death" : "the hero's death";
+        WaitingFor = Hero.GetIsDead() ? "the final death" : "the hero's death";
         if (deadEnds == 0)
         {
             return null;
         }
 
         // The room hears the game over, shows it and builds itself again.
-        waitingFor = "the room's game over";
+        WaitingFor = "the room's game over";
         if (Scene?.GameOverShown != true)
         {
             return null;
@@ -498,7 +312,7 @@ public sealed class BattleRoomScenario : Behaviour
     private void OnDeadEnd(bool isSelf, bool isNpc)
     {
         // The event is class-wide: only this room's own hero, once it died, counts.
-        if (isSelf && !isNpc && hero is not null && hero.GetIsDead())
+        if (isSelf && !isNpc && Hero is not null && Hero.GetIsDead())
         {
             deadEnds++;
         }
@@ -514,30 +328,5 @@ public sealed class BattleRoomScenario : Behaviour
         }
     }
 
-    private bool Alive(out QbActorHero h)
-    {
-        h = hero!;
-        return hero.IsAlive();
-    }
-
-    // The stick answers when the game lets it and its object is shown (it is hidden while the hero falls in).
-    private bool StickOn => QbGameLogic.Managers?.QbLogicGame.JoyEnabled == true
-        && Scene?.Joystick is { } stick && stick.IsAlive() && stick.GameObject.ActiveInHierarchy;
-
     private static float Gold => QbGameLogic.Get?.QbLogicBattleData?.GetGold() ?? 0f;
-
-    private readonly record struct Outcome(bool Done, string Detail)
-    {
-        public static Outcome Ok(string detail) => new(true, detail);
-
-        public static Outcome Fail(string detail) => new(false, detail);
-    }
-
-    private sealed record Step(string Name, float Limit, Action Begin, Func<Outcome?> Tick);
-}
-
-/// <summary>One finished step of the room's scenario.</summary>
-public readonly record struct ScenarioStepResult(string Name, bool Done, string Detail)
-{
-    public override string ToString() => Name + ": " + (Done ? "done" : "FAILED") + " (" + Detail + ")";
 }

@@ -23,7 +23,7 @@ public sealed partial class BattleRoomScene
     /// <summary>Damage of a right click's trap hit before the trap rules (damage is negative).</summary>
     public const long TrapDamage = -30;
 
-    /// <summary>Who stands where: the hero at the bottom, the boss behind the inner wall.</summary>
+    /// <summary>Who stands where: the hero at the bottom, the boss behind the inner wall, the tower in a corner.</summary>
     public static readonly (int Id, int X, int Y)[] Cast =
     [
         (1001, 5, 11),
@@ -37,6 +37,11 @@ public sealed partial class BattleRoomScene
         (3002, 9, 7),
         (DummyId, 1, 10),
         (3019, 9, 11),
+        (8001, 0, 0),
+        (3039, 10, 4),
+        (3079, 3, 9),
+        (3113, 7, 9),
+        (FinisherSoldierId, 8, 12),
     ];
 
     private readonly List<QbActorBase> placed = new();
@@ -352,6 +357,7 @@ public sealed partial class BattleRoomScene
         HandleWeaponKeys();
         HandleDoorKeys();
         HandleBossKeys();
+        HandleKindKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -407,6 +413,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. BossStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. BossStatusLines(), .. KindStatusLines()];
     }
 }

@@ -36,6 +36,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Shift+Z: a bot takes the pointed monster's glory loot",
         "9: boss 5018 (Shift: 5021, then the other numbered bosses)",
         "0: its body parts 1801 up to the quota (Shift: one part 1802)",
+        "F10: finisher Sentry before the hero   F11: next kind at the pointer",
         "Esc: back",
     ];
 

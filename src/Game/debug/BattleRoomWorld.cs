@@ -8,7 +8,7 @@ using Engine.Rendering;
 namespace Drevik.Debug;
 
 /// <summary>
-/// The battle test room's box: floor, outer walls ("MapOutWall"), two stones ("Stone"), a pool
+/// The battle test room's box: floor (with the pieces' ground, "Map", under it), outer walls ("MapOutWall"), two stones ("Stone"), a pool
 /// ("Waters"), an inner wall of two boxes (one on "Stone" that stops actors, one on "Bullet2Map" that
 /// stops bullets and the line of fire), a light and the tilted orthographic battle camera at
 /// "MainCameraControl/Items/Camera" on the battle camera rig. A room cell is 1 unit wide and 1.23 deep.
@@ -36,6 +36,8 @@ public static class BattleRoomWorld
     {
         Vector2 half = HalfExtent;
         Box(root, "Floor", "Default", new Vector3(0f, -0.05f, 0f), new Vector3(half.X * 2f, 0.1f, half.Y * 2f), new Color(0.32f, 0.36f, 0.3f), collider: false);
+        // The ground the glory kill's pieces land on, just under the feet, so no walker touches it.
+        Box(root, "Ground", "Map", new Vector3(0f, -0.1f, 0f), new Vector3(half.X * 2f, 0.1f, half.Y * 2f), Color.White, drawn: false);
         const float t = 0.6f;
         Color wall = new(0.42f, 0.38f, 0.34f);
         Box(root, "WallNorth", "MapOutWall", new Vector3(0f, 0.6f, half.Y + (t / 2f)), new Vector3((half.X * 2f) + (2f * t), 1.2f, t), wall);

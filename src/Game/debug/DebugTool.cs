@@ -64,16 +64,24 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().DummyUnitCode = value;
     }
 
-    /// <summary>Off by default. When on, every monster made gets the glory-kill finisher, whatever its chance. The current game scope's.</summary>
+    /// <summary>Off by default. When on, every monster set up offers a glory kill, whatever its chance. The current game scope's.</summary>
     public static bool DebugGloryKill
     {
         get => GameScope.Current.Get<State>().DebugGloryKill;
         set => GameScope.Current.Get<State>().DebugGloryKill = value;
     }
 
+    /// <summary>On by default. While on, a glory-killed monster's body may burst into pieces. The current game scope's.</summary>
+    public static bool EnableGloryKillExplosion
+    {
+        get => GameScope.Current.Get<State>().EnableGloryKillExplosion;
+        set => GameScope.Current.Get<State>().EnableGloryKillExplosion = value;
+    }
+
     private sealed class State
     {
         public bool DebugGloryKill;
+        public bool EnableGloryKillExplosion = true;
         public bool LongScreenDevice;
         public bool DestroyMainToolInBattle;
         public bool ImmortalHero;

@@ -100,6 +100,8 @@ internal static class GameLayers
             "the own hero starts with the debug panel's skills instead of its row's"),
         new("Drevik.Battle.Actors.Kinds", "Drevik.Debug.DebugTool",
             "the debug panel's skills, given to the own hero at start, stay out of its skill offers, and a bot shows the room's bot name under the bot-name switch"),
+        new("Drevik.Battle.Actors.GloryKill", "Drevik.Debug.DebugTool",
+            "the debug panel's switch keeps a glory-killed monster's body whole"),
         new("Drevik.Text.Styled", "Drevik.Debug.DebugTool",
             "the long-screen debug switch makes the screens fit the safe area on the desktop"),
         new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",

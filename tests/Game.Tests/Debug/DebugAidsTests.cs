@@ -50,9 +50,9 @@ public sealed class DebugAidsTests : IDisposable
         var started = new List<string>();
         Action[] managers = [() => started.Add("a"), () => started.Add("b")];
 
-        SubsystemMgrHelper.InitAll(managers);
-        SubsystemMgrHelper.InitAll(managers);
-        SubsystemMgrHelper.InitAllSubsystemMgrs();
+        SubsystemMgrHelper.InitAllSubsystemMgrs(managers);
+        SubsystemMgrHelper.InitAllSubsystemMgrs(managers);
+        SubsystemMgrHelper.InitAllSubsystemMgrs([() => started.Add("c")]);
 
         Assert.Equal(["a", "b"], started);
         Assert.True(SubsystemMgrHelper.Initialized);

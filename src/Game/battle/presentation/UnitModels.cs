@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors.GloryKill;
 using Drevik.Config.Checks;
 using System.Numerics;
 using Engine;
@@ -157,19 +158,32 @@ public static class UnitModels
     /// <summary>Registers every unit model template in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
+        GloryKillViewTemplates.Register();
         foreach (Model model in Models)
         {
             if (!Templates.IsRegistered(model.Name))
             {
-                Templates.Register(model.Name, b => Build(b, model));
+                GloryKillParts? parts = BurstParts(model);
+                Templates.Register(model.Name, b => Build(b, model, parts));
             }
         }
     }
 
-    private static void Build(TemplateBuilder b, Model model)
+    // The monsters' bodies burst at a glory kill, one piece per shape; heroes and bosses stay whole.
+    private static GloryKillParts? BurstParts(Model model) =>
+        model.Clips == UnitClipSet
+            ? GloryKillViewTemplates.RegisterParts(model.Name, model.Parts.Select(p => (p.Name, MeshOf(p.Shape), p.Color, p.Position, p.Scale)).ToArray())
+            : null;
+
+    private static void Build(TemplateBuilder b, Model model, GloryKillParts? parts)
     {
         GameObject root = b.Root(model.Name);
-        UnitViewControllerBase view = root.AddComponent<UnitViewControllerBase>();
+        UnitViewControllerBase view = parts is null ? root.AddComponent<UnitViewControllerBase>() : root.AddComponent<MonsterViewControllerBase>();
+        if (view is MonsterViewControllerBase monster)
+        {
+            monster.GloryKillParts = parts;
+        }
+
         view.UnitNature = model.Nature;
         view.ClipSetName = model.Clips;
         view.WalkSound = model.WalkSound;

@@ -3,22 +3,18 @@ using Quorbin.Core.Scope;
 namespace Quorbin.Core.Singletons;
 
 /// <summary>
-/// Starts every subsystem manager of the game once per run. The managers are listed here in code (each issue
-/// that brings one adds its <c>Init</c>); the list is closed, nothing is found by name.
+/// Starts every subsystem manager of the game once per run. The list is closed code, never found by name; its
+/// managers are battle types, so it is kept by the application layer and handed in (core names none of them).
 /// </summary>
 public static class SubsystemMgrHelper
 {
-    private static readonly List<Action> Managers = [];
-
     /// <summary>Whether the managers were started in this run.</summary>
     public static bool Initialized => GameScope.Current.Find<State>()?.Done ?? false;
 
-    /// <summary>Creates and starts every listed manager; later calls in the same run change nothing.</summary>
-    public static void InitAllSubsystemMgrs() => InitAll(Managers);
-
-    /// <summary>Starts the given managers once per run (the list's order); the game's own list goes through <see cref="InitAllSubsystemMgrs"/>.</summary>
-    public static void InitAll(IReadOnlyList<Action> managers)
+    /// <summary>Creates and starts the given managers in the list's order, once per run; later calls change nothing.</summary>
+    public static void InitAllSubsystemMgrs(IReadOnlyList<Action> managers)
     {
+        ArgumentNullException.ThrowIfNull(managers);
         State s = GameScope.Current.Get<State>();
         if (s.Done)
         {

@@ -122,6 +122,9 @@ public static class QbActorTemplates
             case QbActorType.Tower:
                 root.AddComponent<QbActorTowerBase>();
                 break;
+            case QbActorType.Baby:
+                root.AddComponent<QbActorBabyBase>();
+                break;
             case QbActorType.Soldier or QbActorType.Elite or QbActorType.ScrollerMonster:
                 root.AddComponent<QbActorMonsterBase>();
                 break;

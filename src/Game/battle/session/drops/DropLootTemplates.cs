@@ -51,8 +51,15 @@ public static class DropLootTemplates
         Drop<QbLogicEquip_1000001>(QbLogicEquip_1000001.Id, new Color(0.7f, 0.35f, 1f), 0.45f);
     }
 
+    /// <summary>
+    /// The pickup of a map-loot row without a pickup class of its own (a monster's glory loot): taking it applies
+    /// the row's texts. A second call changes nothing.
+    /// </summary>
+    public static void RegisterLoot(int lootId) =>
+        Drop<QbMonoObject_DropLootBase>(lootId, new Color(1f, 0.55f, 0.75f), 0.4f, drop => drop.FoodId = lootId);
+
     // Every pickup, the room's equipment among them: a ball over a trigger box on "Goods".
-    private static void Drop<T>(int foodId, Color color, float size)
+    private static void Drop<T>(int foodId, Color color, float size, Action<T>? configure = null)
         where T : Behaviour, new()
     {
         string name = LootName(foodId);
@@ -75,7 +82,8 @@ public static class DropLootTemplates
             box.Size = new Vector3(DropSize * 2f);
             box.Center = new Vector3(0f, DropSize, 0f);
             Ball(b, root, name, color, size);
-            root.AddComponent<T>();
+            T pickup = root.AddComponent<T>();
+            configure?.Invoke(pickup);
         });
     }
 
