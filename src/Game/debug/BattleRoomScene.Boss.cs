@@ -173,8 +173,8 @@ public sealed partial class BattleRoomScene
         var lines = new List<string>();
         if (Boss(QbActorBoss5018.Id) is { ActorData: { } data } boss && QbGameLogic.Get?.QbLogicBattleData is { } battle)
         {
-            lines.Add(string.Format(CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   5018: {2} + 2 × {3} + 6 × {4} = {5}",
-                battle.BossCurrentHP, battle.BossMaxHP, data.MaxHP, QbGameLogic.GetMaxHP(QbActorBoss5018.FirstPieceId),
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   5018: HP {2}/{3}, total {3} + 2 × {4} + 6 × {5} = {6}",
+                battle.BossCurrentHP, battle.BossMaxHP, data.CurrentHP, data.MaxHP, QbGameLogic.GetMaxHP(QbActorBoss5018.FirstPieceId),
                 QbGameLogic.GetMaxHP(QbActorBoss5018.SecondPieceId), boss.GetBossHP()));
         }
 

@@ -29,6 +29,10 @@ public sealed class BattleRoomBossTests
         QbGameLogic.SendHit_Trap(boss, -50);
         rig.Host.Step();
         Assert.True(QbGameLogic.Get.QbLogicBattleData.BossCurrentHP < current);
+        Assert.True(boss.ActorData.CurrentHP < boss.ActorData.MaxHP);
+        line = Assert.Single(rig.Scene.PanelLines, l => l.StartsWith("Boss bar: ", StringComparison.Ordinal));
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   5018: HP {2}/{3}, total",
+            QbGameLogic.Get.QbLogicBattleData.BossCurrentHP, QbGameLogic.Get.QbLogicBattleData.BossMaxHP, boss.ActorData.CurrentHP, boss.ActorData.MaxHP), line);
 
         // One 5018 at a time: a second 9 says so and places nothing.
         int placed = rig.Scene.Placed.Count;
