@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.App;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
@@ -11,6 +12,7 @@ using Drevik.Meta.Heroes;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Di;
+using Quorbin.Core.Singletons;
 
 namespace Drevik.Debug;
 
@@ -202,6 +204,9 @@ public sealed partial class BattleRoomScene
         }
 
         holder = QbGameLogic.Get;
+
+        // Without the start-up chain (a test scene) the room starts the game's subsystem managers itself.
+        SubsystemMgrHelper.InitAllSubsystemMgrs(GameSubsystemMgrs.All);
         if (WithViews)
         {
             BattleViewTemplates.Register();

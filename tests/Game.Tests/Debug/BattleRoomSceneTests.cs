@@ -22,7 +22,9 @@ public sealed class BattleRoomSceneTests
         Assert.True(QbLogic_HoldersManager.CameraComponent.Orthographic);
         Assert.Equal(BattleRoomScene.Cast.Length, rig.Scene.Placed.Count);
         Assert.Single(QbGameLogic.Managers!.Actor.Heroes);
-        Assert.Equal(BattleRoomScene.Cast.Length - 1, QbGameLogic.Managers.Actor.GetEntities.Count);
+        // Every unit but the hero is an entity, except the towers, which the registry keeps apart.
+        Assert.Equal(BattleRoomScene.Cast.Length - 1, QbGameLogic.Managers.Actor.GetEntities.Count + QbGameLogic.Managers.Actor.Towers.Count);
+        Assert.NotEmpty(QbGameLogic.Managers.Actor.Towers);
         Assert.True(rig.Scene.Attacker!.IsSelf);
         Assert.Equal("MapOutWall", Layers.LayerToName(GameObject.Find("Room/WallNorth")!.Layer));
         Assert.Equal("Stone", Layers.LayerToName(GameObject.Find("Room/InnerWall")!.Layer));
@@ -111,7 +113,7 @@ public sealed class BattleRoomSceneTests
             Assert.False(old.IsAlive());
             Assert.Equal(BattleRoomScene.DummyId, fresh.ClassId);
             Assert.Equal(1000L * 10000, fresh.ActorData!.MaxHP);
-            Assert.Equal(BattleRoomScene.Cast.Length - 1, QbGameLogic.Managers!.Actor.GetEntities.Count(a => a.IsAlive()));
+            Assert.Equal(BattleRoomScene.Cast.Length - 1, QbGameLogic.Managers!.Actor.GetEntities.Count(a => a.IsAlive()) + QbGameLogic.Managers.Actor.Towers.Count);
         }
         finally
         {

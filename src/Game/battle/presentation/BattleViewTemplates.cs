@@ -38,7 +38,9 @@ public static class BattleViewTemplates
         SkillEffectTemplates.Register();
         AttachViewTemplates.Register();
         BuffViewTemplates.Register();
+        QbVfxCreateHelper.Register();
         Shadows.BlobShadowTemplates.Register();
+        UnitEffectTemplates.Register();
         Drevik.Battle.Session.Drops.DropLootTemplates.Register();
         Add(HeroSlider, b => Slider(b, HeroSlider, new Color(0.3f, 0.85f, 0.35f), monster: false, withName: true));
         Add(MonsterSlider, b => Slider(b, MonsterSlider, new Color(0.9f, 0.25f, 0.2f), monster: true, withName: false));

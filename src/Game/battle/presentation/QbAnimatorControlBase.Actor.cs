@@ -22,6 +22,7 @@ public partial class QbAnimatorControlBase
         };
         ConfigTableNamespace.Actors? row = actor.Config;
         Bind(controller, actor.Body?.ani, row?.ActionSpeed, actor.qbLogicHit is { } hit ? hit.HittedAnimationCallBack : null);
+        controller.StateChanged += actor.AnimationCtrlChangeState;
     }
 
     /// <summary>The view's death fall.</summary>

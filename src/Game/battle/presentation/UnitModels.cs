@@ -22,6 +22,21 @@ public static class UnitModels
     /// <summary>The heroes' set: the units' clips and the skill, summon and finisher states a hero reaches.</summary>
     public const string HeroClipSet = "battle-hero";
 
+    /// <summary>Soldiers that also summon, split or use an ability (the shield, fire and strength soldiers, the split kinds).</summary>
+    public const string SoldierClipSet = "battle-soldier";
+
+    /// <summary>Bosses that summon body parts, split and sustain their skills.</summary>
+    public const string SummonerClipSet = "battle-summoner";
+
+    /// <summary>Towers: a slow idle and a long wind-up; they never walk.</summary>
+    public const string TowerClipSet = "battle-tower";
+
+    /// <summary>Body parts: short clips and the appearing "Summon".</summary>
+    public const string PartClipSet = "battle-part";
+
+    /// <summary>Companions: the units' clips with the ability and the appearing "Summon".</summary>
+    public const string PetClipSet = "battle-pet";
+
     private enum Shape
     {
         Capsule,

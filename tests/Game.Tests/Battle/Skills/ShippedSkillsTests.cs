@@ -21,8 +21,15 @@ public sealed class ShippedSkillsTests : IDisposable
     public static TheoryData<int> SkillIds()
     {
         using var rows = new ActorRoom(BattleRoomRig.ShippedSections());
-        return new TheoryData<int>(ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems().Select(row => row.ID));
+        // A companion skill comes with its worn item, as the equipment installs it (CompanionTests), never learned bare.
+        return new TheoryData<int>(ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems()
+            .Where(row => !(row.Effects ?? []).Any(IsCompanionEffect))
+            .Select(row => row.ID));
     }
+
+    private static bool IsCompanionEffect(int effect) =>
+        ConfigTableRepresentationManager.Instance.SingleSkillRepresentation.GetConfigItemById(effect) is { } single
+        && new Drevik.Config.Accessors.SingleSkillTable(single.ID).qbid == 6000027;
 
     [Theory]
     [MemberData(nameof(SkillIds))]

@@ -102,7 +102,7 @@ public static class QbActorTemplates
     // A numbered kind carries its own class; every other row gets its type's base.
     private static void AddKind(GameObject root, ConfigTableNamespace.Actors row)
     {
-        if (QbActorBossBase.AddNumbered(root, row.CharID))
+        if (QbActorBossBase.AddNumbered(root, row.CharID) || QbActorKinds.AddNumbered(root, row.CharID))
         {
             return;
         }
@@ -116,14 +116,14 @@ public static class QbActorTemplates
             case QbActorType.Boss:
                 root.AddComponent<QbActorBossBase>();
                 break;
+            case QbActorType.Baby:
+                root.AddComponent<QbActorBabyBase>();
+                break;
             case QbActorType.PartBody:
                 root.AddComponent<QbActorPartBodyBase>();
                 break;
             case QbActorType.Tower:
                 root.AddComponent<QbActorTowerBase>();
-                break;
-            case QbActorType.Baby:
-                root.AddComponent<QbActorBabyBase>();
                 break;
             case QbActorType.Soldier or QbActorType.Elite or QbActorType.ScrollerMonster:
                 root.AddComponent<QbActorMonsterBase>();

@@ -3,8 +3,8 @@ namespace Drevik.Battle.Actors.Kinds;
 public partial class QbActorBabyBase
 {
     /// <summary>
-    /// Takes off the parent's companion texts this companion applied before (each with its "+" turned to "-"),
-    /// then applies the parent's list as it is now and remembers it.
+    /// Takes off the parent's companion texts this companion applied before (each with its sign flipped, "+" to
+    /// "-" and "-" to "+"), then applies the parent's list as it is now and remembers it.
     /// </summary>
     public void UpdateAttributes()
     {
@@ -16,7 +16,7 @@ public partial class QbActorBabyBase
         List<string> applied = data.mSelfAttributes;
         foreach (string text in applied)
         {
-            data.ExcuteAttributes(text.Replace('+', '-'));
+            data.ExcuteAttributes(Undone(text));
         }
 
         applied.Clear();
@@ -44,5 +44,28 @@ public partial class QbActorBabyBase
         {
             AddSkill(id);
         }
+    }
+
+    /// <summary>
+    /// The text that undoes <paramref name="text"/>: its operator flipped either way, so a "-" text is given back
+    /// as well as a "+" one. Only the operator between name and value turns; a sign inside the value stays.
+    /// </summary>
+    public static string Undone(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int space = text.IndexOf(' ', StringComparison.Ordinal);
+        while (space >= 0 && space + 2 <= text.Length)
+        {
+            char op = text[space + 1];
+            bool alone = space + 2 == text.Length || text[space + 2] == ' ';
+            if (alone && op is '+' or '-')
+            {
+                return string.Concat(text.AsSpan(0, space + 1), op == '+' ? "-" : "+", text.AsSpan(space + 2));
+            }
+
+            space = text.IndexOf(' ', space + 1);
+        }
+
+        return text;
     }
 }

@@ -135,6 +135,9 @@ public sealed class QbLogicActorManager : Behaviour
         towerItems.Add(tower);
     }
 
+    /// <summary>The towers the registry holds; they are kept apart from the entities.</summary>
+    public IReadOnlyList<QbActorTowerBase> Towers => towerItems;
+
     public void RemoveTower(QbActorTowerBase? tower)
     {
         if (tower.IsAlive() && towerItems.Remove(tower))
@@ -144,6 +147,9 @@ public sealed class QbLogicActorManager : Behaviour
     }
 
     public void SetBaby(QbActorBabyBase baby) => babyList.Add(baby);
+
+    /// <summary>The companions the registry holds.</summary>
+    public IReadOnlyList<QbActorBabyBase> Babies => babyList;
 
     public void RemoveBaby(QbActorBabyBase baby)
     {

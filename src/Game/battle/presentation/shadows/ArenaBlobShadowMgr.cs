@@ -165,7 +165,8 @@ public sealed class ArenaBlobShadowMgr : SubsystemMgrBase<ArenaBlobShadowMgr>
             }
         }
 
-        if (particleSys is { } system && system.IsAlive())
+        // The object's liveness, not the system's own IsAlive (which asks whether particles are left).
+        if (particleSys is { IsDestroyPending: false } system)
         {
             system.SetParticles(particleArray, live);
         }

@@ -25,7 +25,7 @@ public static class BlobShadowTemplates
         }
     }
 
-    private static void Build(TemplateBuilder b)
+    internal static void Build(TemplateBuilder b)
     {
         GameObject root = b.Root(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ParticleSystem system = root.AddComponent<ParticleSystem>();
@@ -57,7 +57,7 @@ public static class BlobShadowTemplates
     }
 
     // White, opaque in the middle and clear at the rim, so the particle's colour sets the shadow's tint.
-    private static Texture2D SoftDisc()
+    internal static Texture2D SoftDisc()
     {
         var image = new ImageBuffer(TextureSide, TextureSide);
         float half = (TextureSide - 1) / 2f;

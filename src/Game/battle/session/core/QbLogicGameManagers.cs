@@ -73,5 +73,6 @@ public class QbLogicGameManagers : Behaviour
         }
 
         _actor = null;
+        _actorPool?.Release();
     }
 }

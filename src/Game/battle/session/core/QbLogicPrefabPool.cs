@@ -99,6 +99,24 @@ public sealed class QbLogicPrefabPool
         stack.Push(obj);
     }
 
+    /// <summary>The end of a battle: every kept copy is destroyed; copies still out are their holders' to give back or destroy.</summary>
+    public void Release()
+    {
+        foreach (Stack<GameObject> stack in kept.Values)
+        {
+            while (stack.Count > 0)
+            {
+                GameObject copy = stack.Pop();
+                if (copy.IsAlive())
+                {
+                    EngineObject.Destroy(copy);
+                }
+            }
+        }
+
+        kept.Clear();
+    }
+
     /// <summary>Whether this pool gave out the object and has not had it back.</summary>
     public bool Issued(GameObject obj) => issued.ContainsKey(obj);
 

@@ -233,7 +233,8 @@ public sealed partial class QbActorBaseTests : IDisposable
     [Fact]
     public void Setting_the_division_id_a_second_time_changes_nothing()
     {
-        QbActorBase a = room.Spawn(3019, Vector3.Zero);
+        // 3002 heads no family of its own (3019 takes one as it starts).
+        QbActorBase a = room.Spawn(3002, Vector3.Zero);
         a.DivideID = "family";
         a.DivideID = "other";
 

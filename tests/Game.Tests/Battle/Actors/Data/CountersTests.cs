@@ -60,7 +60,7 @@ public sealed class CountersTests
         var baby = room.Make<QbActorBabyBase>(ActorRoom.Companion);
 
         // A companion starts without its collider while its parent gives no resistance.
-        baby.SetCollider(false);
+        Assert.False(baby.GetColliderEnable());
         hero.AddBaby(baby);
 
         foreach (int change in changes)

@@ -32,7 +32,7 @@ public sealed class QbActorCallBaseTests : IDisposable
     public void A_monster_whose_logic_class_is_missing_or_no_logic_has_none_and_its_logic_calls_do_nothing(string? logicType, string? warned)
     {
         using var log = new FacadeLog();
-        var monster = Assert.IsType<QbActorMonsterBase>(QbActorTemplates.Create(3002, Vector3.Zero));
+        var monster = Assert.IsAssignableFrom<QbActorMonsterBase>(QbActorTemplates.Create(3002, Vector3.Zero));
         monster.Initialize(3002, null, 0f, logicType);
 
         Assert.Null(monster.GetAI());
