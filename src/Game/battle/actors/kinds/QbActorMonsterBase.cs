@@ -133,7 +133,7 @@ public partial class QbActorMonsterBase : QbActorCallBase
             return false;
         }
 
-        return GloryKillState is not (QbGloryKillState.Available or QbGloryKillState.Activated);
+        return GetActorController<QbGloryKillController>() is not { PreventDeath: true };
     }
 
     /// <summary>A monster that is a boss counts its maximum HP toward the boss bar.</summary>
