@@ -13,7 +13,7 @@ public sealed partial class BattleRoomScene
     /// <summary>The open cell left of the inner wall where 9 places a boss.</summary>
     public static readonly (int X, int Y) BossCell = (2, 4);
 
-    /// <summary>The room that places boss 5018 and fills its body parts by itself, for a look without a keyboard.</summary>
+    /// <summary>The room that places boss 5018 with a touch part and fills its body parts by itself, for a look without a keyboard.</summary>
     public const string BossSceneName = "battleroom-boss";
 
     /// <summary>The body part 0 fills up to the quota.</summary>
@@ -33,7 +33,7 @@ public sealed partial class BattleRoomScene
     private string bossNote = "";
     private bool bossShown;
 
-    /// <summary>Places boss 5018 and fills its body parts once the cast is placed (the boss scene).</summary>
+    /// <summary>Places boss 5018, one touch part and its body parts up to the quota once the cast is placed (the boss scene).</summary>
     public bool ShowBoss { get; set; }
 
     // The key lines would cover the boss's corner, so the boss scene starts with them hidden.
@@ -139,6 +139,7 @@ public sealed partial class BattleRoomScene
         {
             bossShown = true;
             SpawnBoss(QbActorBoss5018.Id);
+            SpawnBossParts(BossTouchPartId, 1);
             SpawnBossParts(BossPartId, int.MaxValue);
         }
 
@@ -173,9 +174,10 @@ public sealed partial class BattleRoomScene
         var lines = new List<string>();
         if (Boss(QbActorBoss5018.Id) is { ActorData: { } data } boss && QbGameLogic.Get?.QbLogicBattleData is { } battle)
         {
-            lines.Add(string.Format(CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   5018: HP {2}/{3}, total {3} + 2 × {4} + 6 × {5} = {6}",
-                battle.BossCurrentHP, battle.BossMaxHP, data.CurrentHP, data.MaxHP, QbGameLogic.GetMaxHP(QbActorBoss5018.FirstPieceId),
-                QbGameLogic.GetMaxHP(QbActorBoss5018.SecondPieceId), boss.GetBossHP()));
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   boss 5018: HP {2}/{3}", battle.BossCurrentHP, battle.BossMaxHP,
+                data.CurrentHP, data.MaxHP));
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "Boss 5018 total: {0} + 2 × {1} + 6 × {2} = {3}", data.MaxHP,
+                QbGameLogic.GetMaxHP(QbActorBoss5018.FirstPieceId), QbGameLogic.GetMaxHP(QbActorBoss5018.SecondPieceId), boss.GetBossHP()));
         }
 
         if (Boss(QbActorBoss5021.Id) is { } still)

@@ -22,7 +22,7 @@ public sealed class BattleRoomBossTests
         long total = boss.ActorData!.MaxHP + (2 * QbGameLogic.GetMaxHP(3061)) + (6 * QbGameLogic.GetMaxHP(3062));
         Assert.Equal(total, boss.GetBossHP());
         Assert.Equal(before + total, QbGameLogic.Get.QbLogicBattleData.BossMaxHP);
-        string line = Assert.Single(rig.Scene.PanelLines, l => l.StartsWith("Boss bar: ", StringComparison.Ordinal));
+        string line = Assert.Single(rig.Scene.PanelLines, l => l.StartsWith("Boss 5018 total: ", StringComparison.Ordinal));
         Assert.EndsWith("= " + total.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
 
         long current = QbGameLogic.Get.QbLogicBattleData.BossCurrentHP;
@@ -31,7 +31,7 @@ public sealed class BattleRoomBossTests
         Assert.True(QbGameLogic.Get.QbLogicBattleData.BossCurrentHP < current);
         Assert.True(boss.ActorData.CurrentHP < boss.ActorData.MaxHP);
         line = Assert.Single(rig.Scene.PanelLines, l => l.StartsWith("Boss bar: ", StringComparison.Ordinal));
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   5018: HP {2}/{3}, total",
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Boss bar: {0}/{1}   boss 5018: HP {2}/{3}",
             QbGameLogic.Get.QbLogicBattleData.BossCurrentHP, QbGameLogic.Get.QbLogicBattleData.BossMaxHP, boss.ActorData.CurrentHP, boss.ActorData.MaxHP), line);
 
         // One 5018 at a time: a second 9 says so and places nothing.
@@ -81,5 +81,19 @@ public sealed class BattleRoomBossTests
         rig.Host.Step(2);
         Assert.IsType<QbActorBoss5021>(rig.Scene.Boss(QbActorBoss5021.Id));
         Assert.Contains("Boss 5021: no hit reaction pending, pushes move it", rig.Scene.PanelLines);
+    }
+
+    [Fact]
+    public void The_boss_scene_places_boss_5018_with_a_touch_part_and_its_body_parts_up_to_the_quota()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowBoss = true;
+        rig.Host.Step(2);
+
+        QbActorBossBase boss = Assert.IsType<QbActorBoss5018>(rig.Scene.Boss(QbActorBoss5018.Id));
+        Assert.Equal(1, boss.GetPartBodyData(BattleRoomScene.BossTouchPartId)!.AliveCount);
+        var parts = boss.GetPartBodyData(BattleRoomScene.BossPartId)!;
+        Assert.Equal(parts.MaxCount, parts.AliveCount);
+        Assert.EndsWith("(quota full: refused)", rig.Scene.BossNote, StringComparison.Ordinal);
     }
 }
