@@ -32,6 +32,7 @@ internal static class TestScenes
         (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
         (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
+        (BattleRoomScene.BossSceneName, BattleRoomScene.RegisterBoss),
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
         (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
