@@ -35,6 +35,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
         "F10: finisher Sentry before the hero   F11: next kind at the pointer",
+        "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)",
         "Esc: back",
     ];
 
