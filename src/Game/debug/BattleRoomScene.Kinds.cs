@@ -34,7 +34,11 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
     public bool ShowKinds { get; set; }
 
-    public static void RegisterKinds(string backScene) => RegisterRoom(KindsSceneName, backScene, scene => scene.ShowKinds = true);
+    public static void RegisterKinds(string backScene) => RegisterRoom(KindsSceneName, backScene, scene =>
+    {
+        scene.ShowKinds = true;
+        scene.KeysShown = false;
+    });
 
     /// <summary>The room that plays the kill, absorb, level and finisher script by itself.</summary>
     public const string KillScenarioSceneName = "battleroom-kills";
