@@ -17,8 +17,18 @@ public sealed class BattleRoomKindsTests
     // The open floor below the inner wall, out of every cast member's reach.
     private static readonly Vector3 Floor = BattleRoomWorld.CellToWorld(5, 8);
 
-    /// <summary>Every actor row of the shipped pack, by id.</summary>
-    public static TheoryData<int> ShippedKinds() => new(ShippedIds());
+    /// <summary>Every actor row of the shipped pack, by id, on the road with the views and on the headless one.</summary>
+    public static TheoryData<int, bool> ShippedKinds()
+    {
+        var data = new TheoryData<int, bool>();
+        foreach (int id in ShippedIds())
+        {
+            data.Add(id, true);
+            data.Add(id, false);
+        }
+
+        return data;
+    }
 
     private static IEnumerable<int> ShippedIds()
     {
@@ -28,9 +38,9 @@ public sealed class BattleRoomKindsTests
 
     [Theory]
     [MemberData(nameof(ShippedKinds))]
-    public void Every_kind_of_the_pack_stands_in_the_room_for_120_frames_without_an_ERROR_line(int id)
+    public void Every_kind_of_the_pack_stands_in_the_room_for_120_frames_without_an_ERROR_line(int id, bool withViews)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews);
         rig.WaitForArrival();
         var errors = new List<string>();
         int thread = Environment.CurrentManagedThreadId;
