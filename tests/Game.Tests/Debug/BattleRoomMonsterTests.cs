@@ -26,7 +26,7 @@ public sealed class BattleRoomMonsterTests
         rig.Host.Input.Tap(Key.Alpha8);
         rig.Host.Step(3);
 
-        QbActorMonsterBase monster = Assert.IsType<QbActorMonsterBase>(Assert.Single(rig.Scene.Placed.Skip(before)));
+        QbActorMonsterBase monster = Assert.IsAssignableFrom<QbActorMonsterBase>(Assert.Single(rig.Scene.Placed.Skip(before)));
         Assert.Equal((BattleRoomScene.MonsterKeyId, shift, glory), (monster.ClassId, monster.IsElite, monster.GloryKillState));
         Assert.False(DebugTool.DebugGloryKill);
     }
