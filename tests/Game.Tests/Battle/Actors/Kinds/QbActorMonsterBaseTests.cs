@@ -15,6 +15,8 @@ using Drevik.Tutorial;
 using Engine;
 using Engine.Json;
 using Game.Tests.Battle.Actors.Base;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 using TestLog;
 
 namespace Game.Tests.Battle.Actors.Kinds;
@@ -90,6 +92,21 @@ public sealed class QbActorMonsterBaseTests : IDisposable
         }
 
         Assert.Equal(maxHp, Monster().ActorData!.MaxHP);
+    }
+
+    [Fact]
+    public void A_mode_text_that_does_not_read_is_logged_and_the_others_still_apply()
+    {
+        using var log = new FacadeLog();
+        QbGameLogic.Get!.QbLogicBattleData.mModeData = new MonsterMode("HPMax%", "HPMax + 20");
+        QbActorMonsterBase monster;
+        using (LogExpectations.Error("GetMapItemData -> array.Length != 3"))
+        {
+            monster = Monster();
+        }
+
+        Assert.Equal(170, monster.ActorData!.MaxHP);
+        Assert.Single(log.Find(qbLogLevels.WARN, "monster attribute \"HPMax%\" skipped"));
     }
 
     [Fact]
