@@ -34,8 +34,11 @@ internal static class TestScenes
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
         (BattleRoomScene.BossSceneName, BattleRoomScene.RegisterBoss),
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
+        (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
         (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
+        (BattleRoomScene.KillScenarioSceneName, BattleRoomScene.RegisterKillScenario),
+        (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Presentation.Shadows;
 using Drevik.Debug;
 using Engine;
 using Engine.Hosting;
@@ -9,8 +10,8 @@ using Game.Tests.Core.Pools;
 namespace Game.Tests.Debug;
 
 /// <summary>
-/// The battle test room on a headless host, with every shipped configuration section loaded, seeded, with or
-/// without the battle's view templates. The room places its cast on its first frame.
+/// The battle test room on a headless host, with a root container as the start-up chain makes one and every shipped
+/// configuration section loaded, seeded, with or without the battle's view templates. The room places its cast on its first frame.
 /// </summary>
 internal sealed class BattleRoomRig : IDisposable
 {
@@ -21,6 +22,10 @@ internal sealed class BattleRoomRig : IDisposable
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         Host.Step();
+
+        // The root container the start-up chain makes, and a resource map naming what the room takes from the
+        // object pool (the blob shadows' particle object); the shipped map also names the UI's atlases.
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
         EngineContext.Require().Random.InitState(seed);
         BattleRoomScene.WithViews = withViews;

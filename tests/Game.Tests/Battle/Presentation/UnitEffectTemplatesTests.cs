@@ -22,6 +22,7 @@ public sealed class UnitEffectTemplatesTests : IDisposable
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"Mon_Sentry","BodyScale":1,"Speed":0,"HP":1500,"Cache":4},
           "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":1000,"Cache":1}
         },
+        "MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3016":{"ID":3016,"Radius":1}},
         "Effects":{
           "1300002":{"ID":1300002,"EffectName":"Vfx_EnergyShield","Node":1},
           "3100021":{"ID":3100021,"EffectName":"Vfx_BossAura","Node":4},

@@ -5,12 +5,9 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Presentation.Shadows;
 using Drevik.Battle.Session.Drops;
 using Engine;
-using Engine.Content;
 using Engine.Physics;
 using Game.Tests.Battle.Actors.Base;
-using Quorbin.Core.Assets;
-using Quorbin.Core.Di;
-using Quorbin.Core.Timing;
+using Game.Tests.Core.Pools;
 
 namespace Game.Tests.Battle.Actors.GloryKill;
 
@@ -58,13 +55,7 @@ internal sealed class GloryKillRoom : IDisposable
         BattleViewTemplates.Register();
 
         // The shadows' particle object comes from the object pool, which the root container wires.
-        var map = new ResourcesMap();
-        map.map.Add(new ResourcesMapPair(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, "", ""));
-        Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => map);
-        var container = new ZarnContainer();
-        ContainerHolder.Container = container;
-        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
-        container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
 
         var ground = new GameObject("Ground") { Layer = Layers.NameToLayer("Map") };
         ground.Transform.Position = new Vector3(0f, -0.1f, 0f);
