@@ -66,7 +66,7 @@ public sealed class BattleRoomBossTests
     }
 
     [Fact]
-    public void Shift_zero_adds_one_touch_part_1802_and_Shift_nine_places_boss_5021()
+    public void Shift_zero_adds_one_touch_part_1802_and_Shift_nine_places_5021_then_each_other_numbered_boss()
     {
         using var rig = new BattleRoomRig(withViews: false);
         rig.Scene.SpawnBoss(QbActorBoss5018.Id);
@@ -81,6 +81,18 @@ public sealed class BattleRoomBossTests
         rig.Host.Step(2);
         Assert.IsType<QbActorBoss5021>(rig.Scene.Boss(QbActorBoss5021.Id));
         Assert.Contains("Boss 5021: no hit reaction pending, pushes move it", rig.Scene.PanelLines);
+
+        // Further presses place the other numbered bosses of the pack in turn, each as its own class.
+        foreach ((int id, Type kind) in new[] { (5004, typeof(QbActorBoss5004)), (5008, typeof(QbActorBoss5008)), (5014, typeof(QbActorBoss5014)), (5027, typeof(QbActorBoss5027)) })
+        {
+            rig.Host.Input.Hold(Key.LeftShift, 3);
+            rig.Host.Input.Tap(Key.Alpha9);
+            rig.Host.Step(2);
+            Assert.IsType(kind, rig.Scene.Boss(id));
+        }
+
+        Assert.Equal(QbActorBoss5008.WeaponId, rig.Scene.Boss(5008)!.WeaponLogic!.BulletId);
+        Assert.NotNull(rig.Scene.Boss(5008)!.WeaponLogic!.Config);
     }
 
     [Fact]

@@ -120,6 +120,13 @@ public sealed class QbGloryKillControllerTests : IDisposable
         Assert.Equal(2, GloryKillRoom.Parts().Count);
         Assert.Single(GloryKillRoom.Live(GloryKillViewTemplates.OrganicBurst));
         Assert.True(monster.GetIsDead());
+
+        // The hero's magnet takes the drop: its map-loot row heals 50.
+        hero.ActorData!.ChangeHP(null, -100, false);
+        long wounded = hero.ActorData.CurrentHP;
+        room.Host.Step(5);
+        Assert.Empty(GloryKillRoom.Pickups(9002));
+        Assert.Equal(wounded + 50, hero.ActorData.CurrentHP);
     }
 
     [Fact]
