@@ -35,6 +35,7 @@ internal static class TestScenes
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
         (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
+        (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),
