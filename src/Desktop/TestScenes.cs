@@ -39,6 +39,7 @@ internal static class TestScenes
         (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
         (BattleRoomScene.KillScenarioSceneName, BattleRoomScene.RegisterKillScenario),
         (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
+        (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -128,6 +128,9 @@ public sealed partial class BattleRoomScene
         DoorsPassed++;
         CloseDoor();
         hero.SetPosition(BattleRoomWorld.CellToWorld(HeroStartCell.X, HeroStartCell.Y));
+
+        // Companions and body parts hear the new room after the hero stands in it.
+        QbGameLogic.Managers?.Mode.GotoNextRoom(DoorsPassed + 1);
     }
 
     private void CloseDoor()

@@ -27,8 +27,21 @@ public sealed partial class BattleRoomScene
     /// <summary>How many parts one F8 asks for: more than a quota, so the refusal shows.</summary>
     public const int PartsPerKey = 4;
 
+    /// <summary>The room that, once the hero has landed, puts the companion item on and parts on the room's boss by itself.</summary>
+    public const string UnitKindsSceneName = "battleroom-unitkinds";
+
     private QbLogicSkillEffectBase? companionSkill;
+    private bool unitKindsShown;
     private string unitKindLine = "";
+
+    /// <summary>Does F7 and F8 (and Shift+F8 on the hero's side) by itself once the hero has landed (the unit-kinds scene).</summary>
+    public bool ShowUnitKinds { get; set; }
+
+    public static void RegisterUnitKinds(string backScene) => RegisterRoom(UnitKindsSceneName, backScene, scene =>
+    {
+        scene.ShowUnitKinds = true;
+        scene.KeysShown = false;
+    });
 
     /// <summary>The companion skill F7 installed, while it is on.</summary>
     public QbLogicSkillEffectBase? CompanionSkill => companionSkill;
@@ -109,6 +122,14 @@ public sealed partial class BattleRoomScene
 
     private void HandleUnitKindKeys()
     {
+        if (ShowUnitKinds && !unitKindsShown && Arrival is { Ended: true } && Carrier() is { } boss)
+        {
+            unitKindsShown = true;
+            ToggleCompanion();
+            PlaceParts(boss, PlainPartId);
+            PlaceParts(boss, StrikingPartId);
+        }
+
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.F7))
         {
