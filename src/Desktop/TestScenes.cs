@@ -32,11 +32,13 @@ internal static class TestScenes
         (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
         (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
+        (BattleRoomScene.BossSceneName, BattleRoomScene.RegisterBoss),
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
         (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
-        (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
         (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
+        (BattleRoomScene.KillScenarioSceneName, BattleRoomScene.RegisterKillScenario),
+        (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

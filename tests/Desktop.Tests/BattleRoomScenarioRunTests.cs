@@ -15,15 +15,23 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         }
     }
 
+    /// <summary>The room's scripts: the scene that plays each, its log tag and its steps.</summary>
+    public static TheoryData<string, string, string[]> Scripts => new()
+    {
+        { BattleRoomScene.ScenarioSceneName, BattleRoomScenario.LogTag, BattleRoomScenario.StepNames },
+        { BattleRoomScene.KillScenarioSceneName, BattleRoomKillScenario.LogTag, BattleRoomKillScenario.StepNames },
+    };
+
     // The whole program, headless, opens the scripted room in place of the boot screen: every step is logged done, in
-    // order, and the strict log fails the test on any ERROR line of the run, the rebuilt room's included.
-    [Fact]
-    public void The_program_plays_the_scripted_room_through_every_step()
+    // order, and the strict log fails the test on any ERROR line of the run, a rebuilt room's included.
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void The_program_plays_the_scripted_room_through_every_step(string scene, string tag, string[] names)
     {
         var lines = new List<string>();
         void Watch(qbLogLevels level, string log, Exception? exception, object? that)
         {
-            if (log.Contains("[" + BattleRoomScenario.LogTag + "]", StringComparison.Ordinal))
+            if (log.Contains("[" + tag + "]", StringComparison.Ordinal))
             {
                 lock (lines)
                 {
@@ -36,7 +44,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         try
         {
             (int exit, _, string stderr) = ConsoleRun.Program(
-                ["--headless", "--frames", "1500", "--data", data, "--test-scene", BattleRoomScene.ScenarioSceneName]);
+                ["--headless", "--frames", "1500", "--data", data, "--test-scene", scene]);
             Assert.True(exit == 0, stderr);
         }
         finally
@@ -44,14 +52,14 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
             QbLogProvider.LogReceived -= Watch;
         }
 
-        // The game over rebuilds the room, where the script starts over: the first run is the one checked.
+        // A game over rebuilds the room, where the script starts over: the first run is the one checked.
         int end = lines.FindIndex(l => l.EndsWith("all steps done, no ERROR line", StringComparison.Ordinal));
         Assert.True(end >= 0, string.Join("\n", lines));
         string[] steps = lines.Take(end).Where(l => l.Contains("] step ", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(BattleRoomScenario.StepNames.Length, steps.Length);
+        Assert.Equal(names.Length, steps.Length);
         for (int i = 0; i < steps.Length; i++)
         {
-            Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "step {0}/{1} {2}: done (", i + 1, steps.Length, BattleRoomScenario.StepNames[i]), steps[i], StringComparison.Ordinal);
+            Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "step {0}/{1} {2}: done (", i + 1, steps.Length, names[i]), steps[i], StringComparison.Ordinal);
         }
     }
 }

@@ -261,7 +261,7 @@ public sealed partial class BattleRoomScene
         }
         else
         {
-            actor.Initialize(id, null, 180f, null);
+            InitializeMonster(actor, id);
         }
 
         Tune(actor);
@@ -363,7 +363,9 @@ public sealed partial class BattleRoomScene
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleGloryKeys();
+        HandleBossKeys();
         HandleKindKeys();
+        HandleUnitKindKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -419,6 +421,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. KindStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines()];
     }
 }

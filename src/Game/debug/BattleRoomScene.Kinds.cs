@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Config.Tables;
 using Drevik.Meta.Heroes;
+using Drevik.Tutorial;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -33,7 +34,30 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
     public bool ShowKinds { get; set; }
 
-    public static void RegisterKinds(string backScene) => RegisterRoom(KindsSceneName, backScene, scene => scene.ShowKinds = true);
+    public static void RegisterKinds(string backScene) => RegisterRoom(KindsSceneName, backScene, scene =>
+    {
+        scene.ShowKinds = true;
+        scene.KeysShown = false;
+    });
+
+    /// <summary>The room that plays the kill, absorb, level and finisher script by itself.</summary>
+    public const string KillScenarioSceneName = "battleroom-kills";
+
+    /// <summary>The kill script playing the room; none outside its scene.</summary>
+    public BattleRoomKillScenario? KillScenario { get; private set; }
+
+    /// <summary>Plays the kill script in this room; the key lines start hidden so the room shows.</summary>
+    public void StartKillScenario()
+    {
+        if (KillScenario is null)
+        {
+            KeysShown = false;
+            KillScenario = GameObject.AddComponent<BattleRoomKillScenario>();
+            KillScenario.Scene = this;
+        }
+    }
+
+    public static void RegisterKillScenario(string backScene) => RegisterRoom(KillScenarioSceneName, backScene, scene => scene.StartKillScenario());
 
     /// <summary>Every actor row of the pack, by id.</summary>
     public static IReadOnlyList<int> PackKinds =>
@@ -53,6 +77,7 @@ public sealed partial class BattleRoomScene
             return null;
         }
 
+        bool forced = ForcesGloryKill(id);
         QbActorBase? made = (QbActorType)row.TypeID switch
         {
             QbActorType.Hero => PlaceHeroKind(id, at),
@@ -67,6 +92,11 @@ public sealed partial class BattleRoomScene
 
         kindLine = string.Format(CultureInfo.InvariantCulture, "Kind {0} (type {1}, {2}): {3}", id, row.TypeID, row.ModelID,
             made is null ? "not placed" : made.GetType().Name + " " + made._name);
+        if (forced && made is not null)
+        {
+            kindLine += " (glory kill by the debug switch: the battle tutorial is not finished)";
+        }
+
         return made;
     }
 
@@ -74,7 +104,31 @@ public sealed partial class BattleRoomScene
     public QbActorBase? PlaceFinisherSoldier()
     {
         Vector3 at = OwnHero is { } hero ? hero.Position + new Vector3(0f, 0f, FinisherDistance) : BattleRoomWorld.CellToWorld(5, 9);
-        return PlaceKind(FinisherSoldierId, at);
+        return PlaceFinisherSoldier(at);
+    }
+
+    /// <summary>A finisher's Sentry at <paramref name="at"/>.</summary>
+    public QbActorBase? PlaceFinisherSoldier(Vector3 at) => PlaceKind(FinisherSoldierId, at);
+
+    // A row that always offers its glory kill does so in the room too: until the world has finished the battle
+    // tutorial every chance but the tutorial's own is 0, so such a row is set up under the debug switch that offers
+    // one whatever the chance.
+    private static bool ForcesGloryKill(int id) =>
+        ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is { glory_chance: >= 100 }
+        && !QbLogicGuideManager.BattleTutorFinished && !DebugTool.DebugGloryKill;
+
+    private static void InitializeMonster(QbActorBase actor, int id)
+    {
+        bool forced = ForcesGloryKill(id);
+        DebugTool.DebugGloryKill |= forced;
+        try
+        {
+            actor.Initialize(id, null, 180f, null);
+        }
+        finally
+        {
+            DebugTool.DebugGloryKill &= !forced;
+        }
     }
 
     /// <summary>F11: the kind after the last one placed, at <paramref name="at"/>; the pack starts over after its last row.</summary>
@@ -94,7 +148,11 @@ public sealed partial class BattleRoomScene
     private QbActorBase? PlaceMonsterKind(int id, Vector3 at)
     {
         QbActorBase? actor = QbActorTemplates.Create(id, at, Room?.Transform);
-        actor?.Initialize(id, null, 180f, null);
+        if (actor is not null)
+        {
+            InitializeMonster(actor, id);
+        }
+
         return actor;
     }
 
@@ -146,5 +204,5 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] KindStatusLines() => kindLine.Length == 0 ? [] : [kindLine];
+    private string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];
 }

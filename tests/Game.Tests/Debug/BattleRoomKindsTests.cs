@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.GloryKill;
 using Drevik.Debug;
 using Engine.Json;
 using Game.Tests.Core.Pools;
+using Drevik.Tutorial;
 using Quorbin.Core.Logging;
 
 namespace Game.Tests.Debug;
@@ -84,12 +86,22 @@ public sealed class BattleRoomKindsTests
         Vector3 hero = rig.Scene.OwnHero!.Position;
 
         QbActorBase sentry = Assert.IsAssignableFrom<QbActorBase>(rig.Scene.PlaceFinisherSoldier());
+        rig.Host.Step();
 
         Assert.Equal(BattleRoomScene.FinisherSoldierId, sentry.ClassId);
         Assert.Equal(100, sentry.Config!.glory_chance);
         Assert.NotEqual(0, sentry.Config.GloryLootID);
         Assert.Equal(hero + new Vector3(0f, 0f, 2.5f), sentry.Position);
         Assert.False(QbGameLogic.IsSameTeam(sentry, rig.Scene.OwnHero));
+
+        // The room's world has not finished the battle tutorial, where every other chance is 0: the Sentry, like the
+        // cast's own, offers its glory kill through the debug switch, which is off again once it stands.
+        Assert.False(QbLogicGuideManager.BattleTutorFinished);
+        Assert.Equal(QbGloryKillState.Available, sentry.GloryKillState);
+        Assert.Equal(QbGloryKillState.Available, rig.Scene.Placed.Single(a => a.ClassId == BattleRoomScene.FinisherSoldierId && a != sentry).GloryKillState);
+        Assert.All(rig.Scene.Placed.Where(a => a.ClassId is 3002 or 3039), a => Assert.Equal(QbGloryKillState.NotAvailable, a.GloryKillState));
+        Assert.False(DebugTool.DebugGloryKill);
+        Assert.EndsWith("(glory kill by the debug switch: the battle tutorial is not finished)", rig.Scene.PanelLines.Single(l => l.StartsWith("Kind ", StringComparison.Ordinal)));
     }
 
     [Fact]

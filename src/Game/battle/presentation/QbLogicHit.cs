@@ -45,13 +45,13 @@ public partial class QbLogicHit : Behaviour
 
     public QbLogicHittedScaleAnimation HittedScaleAnimation { get; set; }
 
-    public string mHittedScaleAnimation => HittedScaleAnimation.ToString();
+    public string mHittedScaleAnimation => StateName(ScaleNames, (int)HittedScaleAnimation, HittedScaleAnimation);
 
     public ClipPlayer? m_AnimatorPosition { get; set; }
 
     public QbLogicHittedPositionAnimation HittedPositionAnimation { get; set; }
 
-    public string mHittedPositionAnimation => HittedPositionAnimation.ToString();
+    public string mHittedPositionAnimation => StateName(PositionNames, (int)HittedPositionAnimation, HittedPositionAnimation);
 
     /// <summary>Flash strength t seconds after the hit: 1 before it, 0 after the flash, else the curve × the maximum.</summary>
     public float GetHittedWhiteByTime(float t)
@@ -124,6 +124,13 @@ public partial class QbLogicHit : Behaviour
         Keyframe key = curve.Keys[index];
         curve.MoveKey(index, key with { Time = key.Time * scale });
     }
+
+    // Every hit asks for the state's name: the names are made once, so a hit allocates none.
+    private static readonly string[] ScaleNames = Enum.GetNames<QbLogicHittedScaleAnimation>();
+    private static readonly string[] PositionNames = Enum.GetNames<QbLogicHittedPositionAnimation>();
+
+    private static string StateName<T>(string[] names, int value, T kind)
+        where T : struct, Enum => value >= 0 && value < names.Length ? names[value] : kind.ToString();
 
     private static void Restart(ClipPlayer? player, string state, bool wanted)
     {

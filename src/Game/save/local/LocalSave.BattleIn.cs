@@ -281,7 +281,15 @@ public partial class LocalSave
 
     public void BattleIn_UpdateNextRoomTmxID(string map) => Update(r => r.NextRoomTmxID = map);
 
-    public void BattleIn_UpdateHP(long hp) => Update(r => r.hp = hp);
+    // Every HP change of the own hero lands here, so it takes no closure: a hit allocates nothing.
+    public void BattleIn_UpdateHP(long hp)
+    {
+        if (mBattleIn is { } record)
+        {
+            record.hp = hp;
+            record.Refresh();
+        }
+    }
 
     public void BattleIn_UpdateSkill(int id) => Update(r => r.skillids.Add(id));
 

@@ -99,10 +99,10 @@ public static class QbActorTemplates
         return root;
     }
 
-    // A numbered kind of the row's id when there is one, else the base of the row's type.
+    // A numbered kind carries its own class; every other row gets its type's base.
     private static void AddKind(GameObject root, ConfigTableNamespace.Actors row)
     {
-        if (QbActorKinds.AddNumbered(root, row.CharID))
+        if (QbActorBossBase.AddNumbered(root, row.CharID) || QbActorKinds.AddNumbered(root, row.CharID))
         {
             return;
         }

@@ -136,6 +136,19 @@ public partial class QbActorMonsterBase : QbActorCallBase
         return GetActorController<QbGloryKillController>() is not { PreventDeath: true };
     }
 
+    /// <summary>A kind that divides falls down and goes at once (its pieces take its place); the others die as every actor does.</summary>
+    public override void DeadCallBack()
+    {
+        if (Config is not { Divide: not 0 })
+        {
+            base.DeadCallBack();
+            return;
+        }
+
+        AnimatorController?.DeadDown();
+        DeInitialize();
+    }
+
     /// <summary>A monster that is a boss counts its maximum HP toward the boss bar.</summary>
     public override long GetBossHP() => ActorData?.MaxHP ?? 0;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Drevik.Battle.Actors;
 using Engine.Particles;
+using Quorbin.Core.Di;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Singletons;
 using Quorbin.Core.Timing;
@@ -20,6 +22,7 @@ public sealed class ArenaBlobShadowMgr : SubsystemMgrBase<ArenaBlobShadowMgr>
     public const int INIT_PARTICLE_COUNT = 32;
 
     private bool particleSystemObjectIsWakeUp;
+    private bool takenFromObjectsPool;
     private GameObject? particleSysObj;
     private ParticleSystem? particleSys;
     private Particle referenseParticle;
@@ -128,7 +131,14 @@ public sealed class ArenaBlobShadowMgr : SubsystemMgrBase<ArenaBlobShadowMgr>
         particleSys = null;
         if (particleSysObj.IsAlive())
         {
-            QbObjectsPool.instance.return_object_to_pool(particleSysObj, force_delete: false, switchOffObjectAndDeattach: true);
+            if (takenFromObjectsPool)
+            {
+                QbObjectsPool.instance.return_object_to_pool(particleSysObj, force_delete: false, switchOffObjectAndDeattach: true);
+            }
+            else
+            {
+                QbGameLogic.EffectCache(particleSysObj);
+            }
         }
 
         particleSysObj = null;
@@ -205,7 +215,13 @@ public sealed class ArenaBlobShadowMgr : SubsystemMgrBase<ArenaBlobShadowMgr>
     {
         // Set first: a missing template is asked for once, never again.
         particleSystemObjectIsWakeUp = true;
-        particleSysObj = QbObjectsPool.instance.request_object(BLOB_PS_PREFAB_NAME, activate: true, ignoreSetupObject: false);
+
+        // The object pool serves only with the application's container; a bare host (a test room run without the
+        // start-up chain) takes the object from the battle's effect pool, which serves the registered templates.
+        takenFromObjectsPool = ContainerHolder.Container is not null;
+        particleSysObj = takenFromObjectsPool
+            ? QbObjectsPool.instance.request_object(BLOB_PS_PREFAB_NAME, activate: true, ignoreSetupObject: false)
+            : QbGameLogic.EffectGet(BLOB_PS_PREFAB_NAME);
         if (particleSysObj is null)
         {
             return;

@@ -30,6 +30,9 @@ public static class BlobShadowTemplates
         GameObject root = b.Root(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ParticleSystem system = root.AddComponent<ParticleSystem>();
         MainModule main = system.Main;
+
+        // A look never draws from the battle's generator: the fight must not change with what is shown.
+        main.UseAutoRandomSeed = false;
         main.PlayOnAwake = false;
         main.Loop = false;
         main.StartLifetime = FadeSeconds;

@@ -80,9 +80,20 @@ public class QbLogicSkill_6000027 : QbLogicSkillBabyBase
     }
 
     // The item's companion texts, raised by the upgrade share of the item's slot, then its companion skills.
-    private static void ApplyItem(QbActorBase pet, QbActorData petData, LocalSave.EquipOne item)
+    private void ApplyItem(QbActorBase pet, QbActorData petData, LocalSave.EquipOne item)
     {
-        List<MapTiles.MapItemData> attributes = item.GetBabyAttributes();
+        List<MapTiles.MapItemData> attributes;
+        try
+        {
+            attributes = item.GetBabyAttributes();
+        }
+        catch (FormatException e)
+        {
+            // A broken text of the item costs the companion the item's texts, never the battle.
+            qbLog.Error(ClassName, string.Format(CultureInfo.InvariantCulture, "companion item {0}: {1}; its companion texts are skipped", item.EquipID, e.Message));
+            attributes = [];
+        }
+
         var own = new QbLogicOwnAttributeData();
         int card = CardsHelper.SelectedCardCode;
         own.SetCard(card, CardsHelper.HeroLevel, CardsHelper.GetCardLevelFromWorld(card));

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation.Shadows;
 using Engine;
 using Engine.Particles;
+using Game.Tests.Battle.Actors.Base;
 using Game.Tests.Core.Pools;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Singletons;
@@ -63,6 +64,44 @@ public sealed class ArenaBlobShadowMgrTests
         Assert.Equal(Dark.Color, second.StartColor);
         Assert.Equal(BlobShadowTemplates.FadeSeconds, second.StartLifetime, 4);
         Assert.Equal(BlobShadowTemplates.FadeSeconds, second.RemainingLifetime, 4);
+    }
+
+    [Fact]
+    public void Shadows_draw_nothing_from_the_engines_shared_generator()
+    {
+        using PoolHost host = ShadowHost();
+        ArenaBlobShadowMgr mgr = ArenaBlobShadowMgr.instance;
+        EngineRandom shared = EngineContext.Current!.Random;
+        var before = shared.State;
+
+        mgr.RegisterBlobShadowUser(1, Dark, Vector3.Zero);
+        mgr.UnregistryBlobShadowUser(1);
+        for (int i = 0; i < 40; i++)
+        {
+            mgr.OnUpdate(1f / 60f);
+            host.Step();
+        }
+
+        Assert.Equal(before, shared.State);
+    }
+
+    [Fact]
+    public void Without_the_applications_container_the_particle_object_comes_from_the_battles_effect_pool_and_goes_back_to_it()
+    {
+        using var room = new ActorRoom();
+        BlobShadowTemplates.Register();
+        ArenaBlobShadowMgr mgr = ArenaBlobShadowMgr.instance;
+
+        mgr.RegisterBlobShadowUser(1, Dark, new Vector3(1f, 0f, 1f));
+        mgr.OnUpdate(0.02f);
+
+        ParticleSystem system = mgr.ShadowParticleSystem!;
+        Assert.True(room.Hub.QbLogicEffect.Issued(system.GameObject));
+        Assert.Equal(1, system.ParticleCount);
+
+        mgr.IsEnable = false;
+
+        Assert.Equal(1, room.Hub.QbLogicEffect.KeptCount(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME));
     }
 
     [Theory]
