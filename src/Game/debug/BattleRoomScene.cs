@@ -37,7 +37,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "8: a soldier at the pointer (Shift: an elite offering a glory kill)",
         "9: boss 5018 (Shift: 5021, then the other numbered bosses)",
         "0: its body parts 1801 up to the quota (Shift: one part 1802)",
-        "F9: fell a glory-kill soldier at the pointer (walk into it)   Shift+F9: tutorial step on/off",
+        "F9: fell a glory-kill soldier   Shift+F9: tutorial step on/off",
         "F10: finisher Sentry before the hero   F11: next kind at the pointer",
         "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)",
         "Esc: back",
