@@ -34,7 +34,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
-        "8: a soldier at the pointer (Shift: an elite offering a glory kill)",
+        "8: a soldier at the pointer, on a monster a knock-back north (Shift: an elite offering a glory kill)",
         "Esc: back",
     ];
 
