@@ -8,14 +8,17 @@ using Engine;
 
 namespace Drevik.Debug;
 
-// 8: a soldier at the pointer that touches, is knocked back and drops at death (Shift+8: an elite that offers a
-// glory kill); the panel shows the kills per id and what the pointed monster is doing.
+// 8: a soldier at the pointer that touches and drops at death, or on a monster a knock-back as a northbound shot gives
+// (Shift+8: an elite that offers a glory kill); the panel shows the kills per id and what the pointed monster is doing.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The soldier the 8 key places.</summary>
     public const int MonsterKeyId = 3002;
 
-    /// <summary>The room that places a soldier against the hero and an elite that offers a glory kill, for a look without a keyboard.</summary>
+    /// <summary>
+    /// The room that places a soldier against the hero, an elite that offers a glory kill and a soldier knocked back
+    /// into the inner wall, for a look without a keyboard.
+    /// </summary>
     public const string MonsterSceneName = "battleroom-monster";
 
     private bool monstersShown;
@@ -57,6 +60,13 @@ public sealed partial class BattleRoomScene
         return monster;
     }
 
+    /// <summary>A knock-back of back ratio 1 along 0° (north), as a shot flying north gives; false when the monster does not take it.</summary>
+    public static bool KnockBack(QbActorMonsterBase monster)
+    {
+        ArgumentNullException.ThrowIfNull(monster);
+        return monster.SetHitted(new QbLogicHittedData { BackRatio = 1f });
+    }
+
     private void HandleMonsterKeys()
     {
         // Once the hero has landed, so the soldier stands on the floor against it.
@@ -65,14 +75,28 @@ public sealed partial class BattleRoomScene
             monstersShown = true;
             SpawnMonster(hero.Position + new Vector3(0f, 0f, 0.95f), gloryElite: false);
             SpawnMonster(hero.Position + new Vector3(2.5f, 0f, 2.5f), gloryElite: true);
+            if (SpawnMonster(BattleRoomWorld.InnerWallCentre with { Y = 0f, Z = BattleRoomWorld.InnerWallCentre.Z - 1.2f }, gloryElite: false) is { } pushed)
+            {
+                KnockBack(pushed);
+            }
         }
 
-        if (Input.GetKeyDown(Key.Alpha8))
+        if (!Input.GetKeyDown(Key.Alpha8))
+        {
+            return;
+        }
+
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (!shift && ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
+        {
+            KnockBack(pointed);
+        }
+        else
         {
             Vector3? at = PointerOnFloor(Input.MousePosition) ?? OwnHero?.Position + new Vector3(0f, 0f, 2f);
             if (at is { } place)
             {
-                SpawnMonster(place, gloryElite: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+                SpawnMonster(place, gloryElite: shift);
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
-        "8: a soldier at the pointer (Shift: an elite offering a glory kill)",
+        "8: a soldier at the pointer, on a monster a knock-back north (Shift: an elite offering a glory kill)",
         "9: boss 5018 (Shift: 5021, then the other numbered bosses)",
         "0: its body parts 1801 up to the quota (Shift: one part 1802)",
         "F9: fell a glory-kill soldier   Shift+F9: tutorial step on/off",
