@@ -33,6 +33,7 @@ internal static class TestScenes
         (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
         (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
         (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
+        (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
         (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
         (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
         (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),

@@ -34,6 +34,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
+        "8: a soldier at the pointer (Shift: an elite offering a glory kill)",
         "F10: finisher Sentry before the hero   F11: next kind at the pointer",
         "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)",
         "Esc: back",

@@ -61,6 +61,12 @@ public sealed class PhotonManager
     /// <summary>Whether a player whose hero died for good may follow the partner's hero.</summary>
     public bool FollowOtherPlayerAfterDeath { get; set; }
 
+    /// <summary>The room number of the room's master client; 0 while not known.</summary>
+    public int MasterClientActorNr { get; internal set; }
+
+    /// <summary>True when <paramref name="actorNumber"/> is the master client of this device's room.</summary>
+    public bool IsFromMasterClient(int actorNumber) => IsRoomMember(actorNumber) && actorNumber != 0 && actorNumber == MasterClientActorNr;
+
     /// <summary>This device takes over as the room's master client (the partner's hero died for good).</summary>
     public void SetMyPlayerMasterClient() => IsMasterClient = InRoom;
 
@@ -94,6 +100,7 @@ public sealed class PhotonManager
     {
         roomMembers.Clear();
         LocalActorNr = 0;
+        MasterClientActorNr = 0;
         IsMasterClient = false;
         InRoom = false;
         MultiplayerMode = false;

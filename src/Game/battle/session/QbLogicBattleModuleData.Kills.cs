@@ -12,6 +12,12 @@ public partial class QbLogicBattleModuleData
     /// <summary>Whether monsters drop experience: always, unless the main challenge runs and forbids it.</summary>
     public bool Challenge_DropExp() => !(Challenge_ismainchallenge() && ChallengeForbidsDropExp);
 
+    /// <summary>Kills per monster id in this battle.</summary>
+    public IReadOnlyDictionary<int, int> KilledMonsters => killmonsters;
+
+    /// <summary>Kills per boss id in this battle.</summary>
+    public IReadOnlyDictionary<int, int> KilledBosses => killboss;
+
     public void AddKillMonsters(int entityid) => killmonsters[entityid] = GetKillMonsters(entityid) + 1;
 
     public int GetKillMonsters(int entityid) => killmonsters.GetValueOrDefault(entityid);

@@ -511,14 +511,17 @@ public partial class QbActorBase : Behaviour
 
     public void RemoveControllers()
     {
-        controllerSnapshot.Clear();
+        // An actor may be torn down while one of its events is handed round: that walk's part of the snapshot stays.
+        int start = controllerSnapshot.Count;
         controllerSnapshot.AddRange(controllers.Values);
-        foreach (QbActorControlBase c in controllerSnapshot)
+        int end = controllerSnapshot.Count;
+        for (int i = start; i < end; i++)
         {
+            QbActorControlBase c = controllerSnapshot[i];
             DropController(c.GetType(), c);
         }
 
-        controllerSnapshot.Clear();
+        controllerSnapshot.RemoveRange(start, end - start);
         controllers.Clear();
     }
 

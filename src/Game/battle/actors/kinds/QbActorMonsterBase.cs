@@ -1,5 +1,6 @@
 using System.Globalization;
 using ConfigTableNamespace;
+using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Drops;
@@ -133,7 +134,20 @@ public partial class QbActorMonsterBase : QbActorCallBase
             return false;
         }
 
-        return GloryKillState is not (QbGloryKillState.Available or QbGloryKillState.Activated);
+        return GetActorController<QbGloryKillController>() is not { PreventDeath: true };
+    }
+
+    /// <summary>A kind that divides falls down and goes at once (its pieces take its place); the others die as every actor does.</summary>
+    public override void DeadCallBack()
+    {
+        if (Config is not { Divide: not 0 })
+        {
+            base.DeadCallBack();
+            return;
+        }
+
+        AnimatorController?.DeadDown();
+        DeInitialize();
     }
 
     /// <summary>A monster that is a boss counts its maximum HP toward the boss bar.</summary>
@@ -141,7 +155,7 @@ public partial class QbActorMonsterBase : QbActorCallBase
 
     /// <summary>
     /// The game mode's monster attributes (an elite's "HPMax%" doubled plus 100 %), then the remote monster buffs,
-    /// each "name + value". Without mode data nothing applies; a remote text that does not parse is logged and skipped.
+    /// each "name + value". Without mode data nothing applies; a text that does not read is logged and skipped.
     /// </summary>
     public void ExcuteSoldierUp()
     {
@@ -152,27 +166,34 @@ public partial class QbActorMonsterBase : QbActorCallBase
 
         foreach (string text in mode.GetMonsterTmxAttributes())
         {
-            MapTiles.MapItemData item = MapTiles.GetMapItemData(text, RemoteSection.Unsupported);
-            if (item.MapItemType == "HPMax%" && IsElite)
-            {
-                item.Value = (2 * item.Value) + 10000;
-            }
-
-            data.ExcuteAttributes(item);
+            ApplySoldierText(data, text, RemoteSection.Unsupported);
         }
 
         foreach ((string name, int value) in LibModel.instance.RemoteExperimentsManager.GetAllInt(RemoteSection.MonsterBuff))
         {
-            string text = name + " + " + value.ToString(CultureInfo.InvariantCulture);
-            try
-            {
-                data.ExcuteAttributes(MapTiles.GetMapItemData(text, RemoteSection.MonsterBuff));
-            }
-            catch (FormatException e)
-            {
-                qbLog.Warn(ClassName, "remote monster buff \"" + text + "\" skipped: " + e.Message);
-            }
+            ApplySoldierText(data, name + " + " + value.ToString(CultureInfo.InvariantCulture), RemoteSection.MonsterBuff);
         }
+    }
+
+    private void ApplySoldierText(QbActorData data, string text, RemoteSection section)
+    {
+        MapTiles.MapItemData item;
+        try
+        {
+            item = MapTiles.GetMapItemData(text, section);
+        }
+        catch (FormatException e)
+        {
+            qbLog.Warn(ClassName, "monster attribute \"" + text + "\" skipped: " + e.Message);
+            return;
+        }
+
+        if (item.MapItemType == "HPMax%" && IsElite)
+        {
+            item.Value = (2 * item.Value) + 10000;
+        }
+
+        data.ExcuteAttributes(item);
     }
 
     /// <summary>The division family id of this monster: its object's instance id.</summary>

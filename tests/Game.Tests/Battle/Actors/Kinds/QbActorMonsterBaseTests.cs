@@ -15,6 +15,8 @@ using Drevik.Tutorial;
 using Engine;
 using Engine.Json;
 using Game.Tests.Battle.Actors.Base;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 using TestLog;
 
 namespace Game.Tests.Battle.Actors.Kinds;
@@ -26,6 +28,7 @@ public sealed class QbActorMonsterBaseTests : IDisposable
         {"MonsterDrop":{
           "3002":{"ID":3002,"Exp":3,"Radius":2,"Sound":4100002},
           "3003":{"ID":3003,"Exp":0,"Radius":1,"HP1":100,"HP2":100,"HP3":0},
+          "3019":{"ID":3019,"Radius":1},
           "2501":{"ID":2501,"Radius":1}
         },
          "Actors":{
@@ -33,6 +36,7 @@ public sealed class QbActorMonsterBaseTests : IDisposable
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"BodyAttack":10,"BackRatio":1,"Cache":4},
           "3003":{"CharID":3003,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4,"glory_chance":100},
           "3004":{"CharID":3004,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4},
+          "3019":{"CharID":3019,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":140,"HP":200,"Divide":1,"Cache":4},
           "2501":{"CharID":2501,"TypeID":21,"ModelID":"","BodyScale":2,"Speed":120,"HP":3000,"Cache":1}
         },
         "MapLoot":{
@@ -88,6 +92,21 @@ public sealed class QbActorMonsterBaseTests : IDisposable
         }
 
         Assert.Equal(maxHp, Monster().ActorData!.MaxHP);
+    }
+
+    [Fact]
+    public void A_mode_text_that_does_not_read_is_logged_and_the_others_still_apply()
+    {
+        using var log = new FacadeLog();
+        QbGameLogic.Get!.QbLogicBattleData.mModeData = new MonsterMode("HPMax%", "HPMax + 20");
+        QbActorMonsterBase monster;
+        using (LogExpectations.Error("GetMapItemData -> array.Length != 3"))
+        {
+            monster = Monster();
+        }
+
+        Assert.Equal(170, monster.ActorData!.MaxHP);
+        Assert.Single(log.Find(qbLogLevels.WARN, "monster attribute \"HPMax%\" skipped"));
     }
 
     [Fact]
@@ -253,6 +272,21 @@ public sealed class QbActorMonsterBaseTests : IDisposable
         Assert.Equal(2, first);
         Assert.Equal(first, LaidDrops());
         Assert.True(monster.LootCreated);
+    }
+
+    [Theory]
+    [InlineData(3019, false)]
+    [InlineData(3002, true)]
+    public void A_dividing_kind_goes_at_its_death_while_another_falls_for_its_death_time(int id, bool lying)
+    {
+        QbActorMonsterBase monster = Monster(id);
+
+        // Through the hit's event walk, which the teardown happens inside.
+        QbGameLogic.SendHit_Body(monster, null, -100000);
+        room.Host.Step();
+
+        Assert.Equal(lying, monster.IsAlive());
+        Assert.Equal(1, QbGameLogic.Get!.QbLogicBattleData.GetKillMonsters(id));
     }
 
     [Fact]
