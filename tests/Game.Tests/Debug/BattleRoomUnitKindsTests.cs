@@ -1,11 +1,15 @@
+using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug;
 using Engine;
+using Game.Tests.Battle.Actors.Kinds;
 
 namespace Game.Tests.Debug;
 
 /// <summary>The test room's F7 and F8: the worn companion item's companion and the body parts under their quota.</summary>
+// The room fills the door's process-wide hooks, so it runs with the door tests, alone.
+[Collection(DoorHooksCollection.Name)]
 public sealed class BattleRoomUnitKindsTests
 {
     [Fact]
@@ -30,6 +34,31 @@ public sealed class BattleRoomUnitKindsTests
         rig.Host.Step();
         Assert.Empty(hero.ActorData.mBabies);
         Assert.False(baby.IsAlive());
+    }
+
+    [Fact]
+    public void Through_the_exit_door_the_plain_parts_stay_behind_and_the_companion_lands_beside_the_hero()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorHero.ShowDoorLoading = null;
+        QbActorHero hero = rig.Scene.OwnHero!;
+        rig.Scene.ToggleCompanion();
+        QbActorBabyBase baby = Assert.Single(hero.ActorData!.mBabies);
+        List<QbActorPartBodyBase> parts = rig.Scene.PlaceParts(hero, BattleRoomScene.PlainPartId);
+        Assert.NotEmpty(parts);
+        baby.SetPosition(hero.Position + new Vector3(6f, 0f, 6f));
+
+        rig.Host.Input.Tap(Key.T);
+        rig.Host.Step(2);
+        hero.SetPosition(BattleRoomWorld.CellToWorld(BattleRoomScene.DoorCell.X, BattleRoomScene.DoorCell.Y));
+        rig.Host.Step(3);
+
+        Assert.Equal(1, rig.Scene.DoorsPassed);
+        Assert.All(parts, p => Assert.False(p.IsAlive()));
+        Assert.Equal(0, hero.GetPartBodyData(BattleRoomScene.PlainPartId)!.AliveCount);
+        Assert.True(baby.IsAlive());
+        Assert.InRange(Vector3.Distance(baby.Position with { Y = 0f }, hero.Position with { Y = 0f }), 0f, 1.5f);
     }
 
     [Theory]
