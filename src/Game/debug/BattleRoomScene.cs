@@ -1,3 +1,4 @@
+using System.Text;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -55,7 +56,7 @@ public sealed partial class BattleRoomScene : Behaviour
     public GameObject? Room { get; private set; }
 
     /// <summary>Whether the panel lists the keys; the toggle key switches it, the status lines stay.</summary>
-    public bool KeysShown { get; set; } = true;
+    public bool KeysShown { get; set; }
 
     /// <summary>The panel's line for the toggle key, saying what it does now.</summary>
     public string KeysToggleLine => KeysShown ? "Space: hide the keys" : "Space: show the keys";
@@ -129,16 +130,17 @@ public sealed partial class BattleRoomScene : Behaviour
         var keyColor = new Color(0.8f, 0.84f, 0.88f);
         var statusColor = new Color(1f, 0.9f, 0.55f);
         var lines = new List<(string Text, Color Color)> { ("Battle test room", Color.White), (KeysToggleLine, keyColor) };
+        // The key list and the room's state each fill the portrait window; Space switches between them.
         if (KeysShown)
         {
-            lines.AddRange(KeyLines.Select(k => (k, keyColor)));
-            if (actorsPlaced)
-            {
-                lines.AddRange(EffectKeyLines.Select(k => (k, keyColor)));
-            }
+            IEnumerable<string> keys = actorsPlaced ? KeyLines.Concat(EffectKeyLines) : KeyLines;
+            lines.AddRange(keys.SelectMany(WrapKeyLine).Select(k => (k, keyColor)));
+        }
+        else
+        {
+            lines.AddRange(StatusLines().Select(s => (s, statusColor)));
         }
 
-        lines.AddRange(StatusLines().Select(s => (s, statusColor)));
         lines.AddRange(ScenarioLines().Select(s => (s, statusColor)));
         // A line for every key and status line shown; none is cut off.
         while (panel.Count < lines.Count)
@@ -156,7 +158,7 @@ public sealed partial class BattleRoomScene : Behaviour
         }
 
         // The hero panel under the room, bottom up.
-        IReadOnlyList<string> hero = actorsPlaced ? [HeroLines[0], HeroProgressLine(), .. HeroLines.Skip(1)] : [];
+        IReadOnlyList<string> hero = actorsPlaced && !KeysShown ? [HeroLines[0], HeroProgressLine(), .. HeroLines.Skip(1)] : [];
         y = 8f + ((heroPanel.Count - 1) * 16f);
         for (int i = 0; i < heroPanel.Count; i++)
         {
@@ -165,6 +167,39 @@ public sealed partial class BattleRoomScene : Behaviour
             heroPanel[i].Position = new Vector2(12f, y);
             y -= 16f;
         }
+    }
+
+    private const int KeyLineWidth = 66;
+
+    // A key line too wide for the window breaks where its keys are set apart, else between words.
+    private static IEnumerable<string> WrapKeyLine(string line)
+    {
+        if (line.Length <= KeyLineWidth)
+        {
+            return [line];
+        }
+
+        var wrapped = new List<string>();
+        var current = new StringBuilder();
+        foreach (string part in line.Split("   ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            string gap = "   ";
+            foreach (string word in part.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (current.Length > 0 && current.Length + gap.Length + word.Length > KeyLineWidth)
+                {
+                    wrapped.Add(current.ToString());
+                    current.Clear().Append("  ");
+                    gap = "";
+                }
+
+                current.Append(current.Length > 2 ? gap : "").Append(word);
+                gap = " ";
+            }
+        }
+
+        wrapped.Add(current.ToString());
+        return wrapped;
     }
 
     partial void PlaceActors();

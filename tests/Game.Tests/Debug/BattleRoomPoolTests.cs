@@ -21,6 +21,8 @@ public sealed class BattleRoomPoolTests
         Assert.DoesNotContain(chosen, hero.mSkillList.Select(r => r.ID));
         Assert.Equal(poolBefore - 1, hero.mSkillList.Count);
         Assert.DoesNotContain(chosen, rig.Scene.Offer);
+        rig.Scene.KeysShown = true;
+        rig.Host.Step();
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("O: offer skills", StringComparison.Ordinal));
     }
 }

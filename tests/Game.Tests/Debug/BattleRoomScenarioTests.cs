@@ -82,23 +82,27 @@ public sealed class BattleRoomScenarioTests
     }
 
     [Fact]
-    public void Space_hides_the_key_lines_over_the_room_and_shows_them_again_while_the_status_stays()
+    public void The_room_opens_on_its_state_and_space_switches_to_the_keys_wrapped_to_the_window_and_back()
     {
         using var rig = new BattleRoomRig(withViews: true);
         rig.Host.Step();
-        Assert.Contains(BattleRoomScene.KeyLines[0], rig.Scene.PanelLines);
-
+        IReadOnlyList<string> state = rig.Scene.PanelLines;
         rig.Host.Input.Tap(Key.Space);
         rig.Host.Step(2);
-        IReadOnlyList<string> hidden = rig.Scene.PanelLines;
+        IReadOnlyList<string> keys = rig.Scene.PanelLines.Where(l => l.Length > 0).ToArray();
         rig.Host.Input.Tap(Key.Space);
         rig.Host.Step(2);
 
-        Assert.Equal("Space: show the keys", hidden[1]);
-        Assert.DoesNotContain(hidden, l => BattleRoomScene.KeyLines.Contains(l) || rig.Scene.EffectKeyLines.Contains(l));
-        Assert.StartsWith("Registry:", hidden[2], StringComparison.Ordinal);
-        Assert.Equal("Space: hide the keys", rig.Scene.PanelLines[1]);
-        Assert.Equal(BattleRoomScene.KeyLines, rig.Scene.PanelLines.Skip(2).Take(BattleRoomScene.KeyLines.Length));
+        Assert.Equal("Space: show the keys", state[1]);
+        Assert.StartsWith("Registry:", state[2], StringComparison.Ordinal);
+        Assert.DoesNotContain(state, l => BattleRoomScene.KeyLines.Contains(l));
+        Assert.Equal("Space: hide the keys", keys[1]);
+        Assert.DoesNotContain(keys, l => l.StartsWith("Registry:", StringComparison.Ordinal));
+        Assert.All(keys.Skip(1), l => Assert.True(l.Length <= 66, l));
+        // Every key and every word of the list is on screen, none cut off by the wrap.
+        string shown = string.Join(" ", keys.Skip(2));
+        Assert.All(BattleRoomScene.KeyLines.SelectMany(k => k.Split(' ', StringSplitOptions.RemoveEmptyEntries)), w => Assert.Contains(w, shown, StringComparison.Ordinal));
+        Assert.StartsWith("Registry:", rig.Scene.PanelLines[2], StringComparison.Ordinal);
     }
 
     [Fact]
