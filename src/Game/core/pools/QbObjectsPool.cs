@@ -341,19 +341,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     /// <summary>Destroys every idle copy and forgets all stacks; templates and the instantiation queue stay.</summary>
     public void ClearInstances()
     {
-        foreach (Stack<GameObject> stack in pool.Values)
-        {
-            while (stack.Count > 0)
-            {
-                GameObject obj = stack.Pop();
-                if (obj.IsAlive())
-                {
-                    EngineObject.Destroy(obj);
-                }
-            }
-        }
-
-        pool.Clear();
+        ParkedCopies.DestroyAll(pool);
     }
 
     /// <summary><see cref="ClearInstances"/>, then forgets every template; a running instantiation stops at its next copy.</summary>

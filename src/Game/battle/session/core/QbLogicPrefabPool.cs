@@ -1,3 +1,4 @@
+using Quorbin.Core.Pools;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -102,19 +103,7 @@ public sealed class QbLogicPrefabPool
     /// <summary>The end of a battle: every kept copy is destroyed; copies still out are their holders' to give back or destroy.</summary>
     public void Release()
     {
-        foreach (Stack<GameObject> stack in kept.Values)
-        {
-            while (stack.Count > 0)
-            {
-                GameObject copy = stack.Pop();
-                if (copy.IsAlive())
-                {
-                    EngineObject.Destroy(copy);
-                }
-            }
-        }
-
-        kept.Clear();
+        ParkedCopies.DestroyAll(kept);
     }
 
     /// <summary>Whether this pool gave out the object and has not had it back.</summary>
