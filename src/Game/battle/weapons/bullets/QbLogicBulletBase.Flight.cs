@@ -86,11 +86,6 @@ public partial class QbLogicBulletBase
     /// <summary>The landing point chosen by <see cref="SetTarget"/>.</summary>
     public Vector3 TargetPosition;
 
-    /// <summary>Wall rebounds left and granted.</summary>
-    public int ReboundWallCount;
-
-    public int ReboundWallMaxCount;
-
     private int bulletId;
     private QbActorLogicStepBase logicStep = new();
     private float bulletScale = 1f;
@@ -154,7 +149,7 @@ public partial class QbLogicBulletBase
 
         Initialized = true;
         HitList.Clear();
-        OnUseStarts();
+        ResetSweeps();
         Actor = shooter;
         logicStep.Reset();
         logicStep.Initialize(ignoreTimeScale: false);
@@ -545,7 +540,7 @@ public partial class QbLogicBulletBase
     partial void SetCollidersOn(bool on);
 
     // The hit state of a new use (hit ratio, first-sweep mark); the collision sweeps fill it in.
-    partial void OnUseStarts();
+    partial void ResetSweeps();
 
     // Hands the object back to its manager; the bullet managers fill it in.
     partial void ReturnToPoolImpl(QbActorBase? shooter);
