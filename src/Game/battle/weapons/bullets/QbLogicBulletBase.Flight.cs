@@ -508,7 +508,19 @@ public partial class QbLogicBulletBase
     private static Curve? CopyCurve(int id) =>
         ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is { } shared ? new Curve(shared.Keys) : null;
 
-    private void ReturnToPool(QbActorBase? shooter) => ReturnToPoolImpl(shooter);
+    // The own hero's bullets go back through the player's manager, every other through the shared one.
+    private void ReturnToPool(QbActorBase? shooter)
+    {
+        int row = Config?.WeaponID ?? bulletId;
+        QbLogicGameManagers? managers = QbGameLogic.Managers;
+        if (shooter is not null && ReferenceEquals(shooter, QbGameLogic.Self) && managers.IsAlive())
+        {
+            managers.PlayerBullet.Cache(row, GameObject);
+            return;
+        }
+
+        QbGameLogic.BulletCache(row, GameObject);
+    }
 
     protected virtual void OnInitialize()
     {
@@ -541,7 +553,4 @@ public partial class QbLogicBulletBase
 
     // The hit state of a new use (hit ratio, first-sweep mark); the collision sweeps fill it in.
     partial void ResetSweeps();
-
-    // Hands the object back to its manager; the bullet managers fill it in.
-    partial void ReturnToPoolImpl(QbActorBase? shooter);
 }
