@@ -48,6 +48,9 @@ public sealed class QbLogicBulletManager
     /// <summary><see cref="SharedType"/> or <see cref="PlayerType"/>.</summary>
     public int Type => type;
 
+    /// <summary>The names of the bullet templates this manager has asked the pool for.</summary>
+    public IReadOnlyCollection<string> TemplateNames => templateNames.Values;
+
     /// <summary>Every bullet handed out and not yet taken back, in hand-out order.</summary>
     public List<GameObject> AllBullets => bullets;
 
