@@ -1,3 +1,5 @@
+using Quorbin.Core.Assets;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using System.Globalization;
 using System.Numerics;
 using Drevik.App;
@@ -218,6 +220,10 @@ public sealed partial class BattleRoomScene
         {
             UnitModels.Register();
         }
+
+        // The bullet templates' map chains after the shipped one, which names the atlas map drawn in code.
+        ProceduralAtlases.Register();
+        BulletTemplates.Register();
     }
 
     // A holder left by another host (a test's, a restart's) is not this one's.
