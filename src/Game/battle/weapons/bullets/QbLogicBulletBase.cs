@@ -8,7 +8,7 @@ namespace Drevik.Battle.Weapons.Bullets;
 /// The component of a flying bullet: its row and its heading, along which a hit actor is knocked back. The
 /// numbered bullet kinds add buff arguments, lightning and their hit reactions; the base carries none.
 /// </summary>
-public class QbLogicBulletBase : Behaviour
+public partial class QbLogicBulletBase : Behaviour
 {
     /// <summary>The shooter.</summary>
     public QbActorBase? Actor { get; set; }
