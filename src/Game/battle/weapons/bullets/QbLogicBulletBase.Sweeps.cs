@@ -1,4 +1,5 @@
 using System.Numerics;
+using ConfigTableNamespace;
 using Engine;
 using Engine.Physics;
 
@@ -51,6 +52,9 @@ public partial class QbLogicBulletBase
 
     /// <summary>The state last set by <see cref="CollidersEnable"/>.</summary>
     public bool _boxEnable;
+
+    /// <summary>0 until the first sweep of this use, which starts at the bullet without a back-step.</summary>
+    public int _initFramesCount;
 
     // The caches belong to one object: a pooled copy made from a live bullet shares the original's
     // references until it builds its own (the owner id tells them apart).
@@ -118,6 +122,111 @@ public partial class QbLogicBulletBase
         {
             capsule.Radius = radius;
         }
+    }
+
+    /// <summary>
+    /// The sweep of this frame, when it is due, and nothing more: the flight step follows unless a rebound
+    /// turned the bullet this frame.
+    /// </summary>
+    partial void TriggerTest()
+    {
+        _triggerTestInterval = GetTriggerTestInterval(FrameDistance);
+        ShouldExecuteReboundWall = false;
+        int frame = Time.FrameCount;
+        if (IsSweepFrame(frame, _triggerTestTriggerFrame, _triggerTestInterval))
+        {
+            _triggerTestTriggerFrame = frame;
+            TriggerTest_Base();
+        }
+    }
+
+    partial void SetCollidersOn(bool on) => CollidersEnable(on);
+
+    /// <summary>Casts along this frame's step and handles what is met: every hit for a more-hit row, else the one nearest the bullet.</summary>
+    public void TriggerTest_Base()
+    {
+        int frame = Time.FrameCount;
+        WeaponsBullets? row = Config;
+        if (CurrentFrameCount == frame || row is null)
+        {
+            return;
+        }
+
+        float move = FrameDistance;
+        float back = move;
+        if (_initFramesCount == 0)
+        {
+            back = 0f;
+            _initFramesCount = 1;
+        }
+
+        bool ray = row.Ballistic == 1;
+        if (ray && !IsMovingEnable)
+        {
+            return;
+        }
+
+        if (CastSweep(MoveDirection, move, back, row.GetBulletLayer(), ray) < 0f || HitItems.Count == 0)
+        {
+            return;
+        }
+
+        List<CastHit> hits = HitItems;
+        if (row.bMoreHit)
+        {
+            HandleEveryHit(hits);
+        }
+        else
+        {
+            int chosen = ChooseNearestHit(hits, _triggerTestBeforeHit, Actor.IsAlive() ? Actor.GameObject : null);
+            if (chosen >= 0)
+            {
+                CastHit hit = hits[chosen];
+                _raycastPoint = GetHitPoint(hit, Transform.Position);
+                TriggerEnter1(hit.Collider, hit);
+            }
+        }
+
+        CurrentFrameCount = frame;
+    }
+
+    // Each object once per sweep, in cast order; a hit that ended the bullet's use ends the handling too.
+    private void HandleEveryHit(List<CastHit> hits)
+    {
+        int count = hits.Count;
+        for (int i = 0; i < count && Initialized; i++)
+        {
+            CastHit hit = hits[i];
+            if (hit.Collider is null || !hit.Collider.GameObject.IsAlive() || SeenEarlier(hits, i))
+            {
+                continue;
+            }
+
+            TriggerEnter1(hit.Collider, hit);
+        }
+    }
+
+    private static bool SeenEarlier(List<CastHit> hits, int index)
+    {
+        GameObject obj = hits[index].Collider.GameObject;
+        for (int j = 0; j < index; j++)
+        {
+            if (hits[j].Collider is { } c && c.GameObject == obj)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    partial void ResetSweeps()
+    {
+        _triggerTestTriggerFrame = 0;
+        _initFramesCount = 0;
+        _currentHitRatio = 1f;
+        // The last use's rebound wall would otherwise be passed through on this use's first rebound off it.
+        HitWallObject = null;
     }
 
     /// <summary>
