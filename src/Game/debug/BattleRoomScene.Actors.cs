@@ -1,3 +1,5 @@
+using Quorbin.Core.Assets;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using System.Globalization;
 using System.Numerics;
 using Drevik.App;
@@ -215,6 +217,10 @@ public sealed partial class BattleRoomScene
         {
             UnitModels.Register();
         }
+
+        // The bullet templates' map chains after the shipped one, which names the atlas map drawn in code.
+        ProceduralAtlases.Register();
+        BulletTemplates.Register();
     }
 
     // A holder left by another host (a test's, a restart's) is not this one's.
@@ -366,6 +372,7 @@ public sealed partial class BattleRoomScene
         HandleBossKeys();
         HandleKindKeys();
         HandleUnitKindKeys();
+        HandleBulletKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -421,6 +428,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines()];
     }
 }
