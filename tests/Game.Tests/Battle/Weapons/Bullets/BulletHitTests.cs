@@ -8,6 +8,8 @@ using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Battle.Actors.Data;
+using Game.Tests.Core.Pools;
+using Quorbin.Core.Singletons;
 using TestLog;
 
 namespace Game.Tests.Battle.Weapons.Bullets;
@@ -41,6 +43,14 @@ public sealed class BulletHitTests : IDisposable
     private const int MoreHit = 91005;
 
     private readonly ActorRoom room = new(ActorRoom.WithRows(Rows));
+
+    // An ended bullet goes back through its manager into the object pool, which needs the root container and a live application root.
+    public BulletHitTests()
+    {
+        Templates.Register(QbLogicBulletManager.FallbackTemplate, b => b.Root(QbLogicBulletManager.FallbackTemplate).AddComponent<QbLogicBulletBase>());
+        RootContainer.Wire(QbLogicBulletManager.FallbackTemplate);
+        ApplicationRoot.Register(new GameObject("App").AddComponent<RootMark>());
+    }
 
     public void Dispose() => room.Dispose();
 
@@ -295,5 +305,9 @@ public sealed class BulletHitTests : IDisposable
                 Hits.Add(record.Data.BeforeHit);
             }
         }
+    }
+
+    private sealed class RootMark : Behaviour
+    {
     }
 }
