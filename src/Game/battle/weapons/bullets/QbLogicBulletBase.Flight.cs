@@ -87,6 +87,8 @@ public partial class QbLogicBulletBase
     public Vector3 TargetPosition;
 
     private int bulletId;
+    private bool getTrackTarget;
+    private QbActorBase? trackTarget;
     private QbActorLogicStepBase logicStep = new();
     private float bulletScale = 1f;
     private Curve? parabolaCurve;
@@ -154,6 +156,8 @@ public partial class QbLogicBulletBase
         logicStep.Reset();
         logicStep.Initialize(ignoreTimeScale: false);
         Target = null;
+        getTrackTarget = false;
+        trackTarget = null;
 
         // A reused object would otherwise keep an enemy slow-down of its previous use.
         SpeedRatio = 1f;
@@ -250,6 +254,7 @@ public partial class QbLogicBulletBase
         if (IsMovingEnable && !ShouldExecuteReboundWall)
         {
             OnUpdate();
+            Track(shooter);
         }
 
         if (Initialized && IsMovingEnable && IsFar())
@@ -466,6 +471,30 @@ public partial class QbLogicBulletBase
         }
     }
 
+    // A homing payload looks its target up once per use and turns toward it while it lives.
+    private void Track(QbActorBase? shooter)
+    {
+        if (shooter is null || BulletTransmit is not { } payload || !payload.attribute.ArrowTrack.Enable)
+        {
+            return;
+        }
+
+        if (!getTrackTarget)
+        {
+            getTrackTarget = true;
+            trackTarget = QbGameLogic.Managers?.Actor.FindTargetExclude(null);
+        }
+
+        if (!trackTarget.IsAlive() || trackTarget!.GetIsDead())
+        {
+            return;
+        }
+
+        Vector3 to = trackTarget.Position - Transform.Position;
+        BulletAngle = QbHelper.GetAngle(to.X, to.Z);
+        UpdateMoveDirection();
+    }
+
     /// <summary>Near its shooter a bullet of a growth ability is larger: up to 1.5 at the muzzle, 1 from 5 units on.</summary>
     private void Grow(QbActorBase? shooter)
     {
@@ -508,7 +537,19 @@ public partial class QbLogicBulletBase
     private static Curve? CopyCurve(int id) =>
         ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is { } shared ? new Curve(shared.Keys) : null;
 
-    private void ReturnToPool(QbActorBase? shooter) => ReturnToPoolImpl(shooter);
+    // The own hero's bullets go back through the player's manager, every other through the shared one.
+    private void ReturnToPool(QbActorBase? shooter)
+    {
+        int row = Config?.WeaponID ?? bulletId;
+        QbLogicGameManagers? managers = QbGameLogic.Managers;
+        if (shooter is not null && ReferenceEquals(shooter, QbGameLogic.Self) && managers.IsAlive())
+        {
+            managers.PlayerBullet.Cache(row, GameObject);
+            return;
+        }
+
+        QbGameLogic.BulletCache(row, GameObject);
+    }
 
     protected virtual void OnInitialize()
     {
@@ -541,7 +582,4 @@ public partial class QbLogicBulletBase
 
     // The hit state of a new use (hit ratio, first-sweep mark); the collision sweeps fill it in.
     partial void ResetSweeps();
-
-    // Hands the object back to its manager; the bullet managers fill it in.
-    partial void ReturnToPoolImpl(QbActorBase? shooter);
 }

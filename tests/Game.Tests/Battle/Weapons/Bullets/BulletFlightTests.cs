@@ -5,6 +5,7 @@ using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Core.Pools;
+using Quorbin.Core.Singletons;
 using Quorbin.Core.Timing;
 using TestLog;
 
@@ -42,27 +43,29 @@ public sealed class BulletFlightTests
     private const int ThroughEntity = 90007;
     private const int SlowStraight = 90008;
 
-    // An ended bullet goes back through the managers to the object pool, which needs the root container.
+    // The rows name no qbid, so their bullets are copies of "Bullet0" from the object pool.
     private static ActorRoom NewRoom()
     {
         var room = new ActorRoom(ActorRoom.WithRows(Rows));
-        RootContainer.Wire();
+        Templates.Register(QbLogicBulletManager.FallbackTemplate, b => b.Root(QbLogicBulletManager.FallbackTemplate).AddComponent<QbLogicBulletBase>());
+        RootContainer.Wire(QbLogicBulletManager.FallbackTemplate);
+
+        // The pool moves nothing without a live application root.
+        ApplicationRoot.Register(new GameObject("App").AddComponent<RootMark>());
         return room;
     }
 
-    private static T Fire<T>(int row, Vector3 at, float yaw = 0f, QbActorBase? shooter = null)
-        where T : QbLogicBulletBase, new()
+    private static QbLogicBulletBase Fire(int row, Vector3 at, float yaw = 0f, QbActorBase? shooter = null)
     {
-        var go = new GameObject("bullet " + row);
+        GameObject go = QbGameLogic.BulletGet(row)!;
         go.Transform.Position = at;
         go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        T bullet = go.AddComponent<T>();
+        QbLogicBulletBase bullet = go.GetComponent<QbLogicBulletBase>()!;
         bullet.Initialize(shooter, row);
         return bullet;
     }
 
-    private static QbLogicBulletBase Fire(int row, Vector3 at, float yaw = 0f, QbActorBase? shooter = null) =>
-        Fire<QbLogicBulletBase>(row, at, yaw, shooter);
+    private static int Handed => QbGameLogic.Managers!.Bullet.AllBullets.Count;
 
     // Frames stepped until the bullet's use is over; -1 when it still flies after the limit.
     private static int FramesToEnd(ActorRoom room, QbLogicBulletBase bullet, int limit = 600)
@@ -87,7 +90,10 @@ public sealed class BulletFlightTests
         int ended = 0;
         bullet.OnBulletCacheEvent = () => ended++;
 
+        Assert.Equal(1, Handed);
         Assert.Equal(4, FramesToEnd(room, bullet));
+        Assert.Equal(0, Handed);
+        Assert.False(bullet.GameObject.ActiveSelf);
         Assert.Equal(12f, bullet.CurrentDistance, 3);
         Assert.Equal(new Vector3(12f, 0f, 0f), bullet.Transform.Position, new Vector3Comparer(0.001f));
         Assert.Equal(1, ended);
@@ -244,6 +250,7 @@ public sealed class BulletFlightTests
 
         Assert.InRange(frames, 30, 34);
         Assert.Equal(1, ended);
+        Assert.Equal(0, Handed);
     }
 
     // A reused object starts each use at full speed, whatever slowed it in the use before.
@@ -251,16 +258,16 @@ public sealed class BulletFlightTests
     public void Fix_initialize_sets_the_speed_ratio_back_to_1()
     {
         using ActorRoom room = NewRoom();
-        QbLogicBulletBase bullet = Fire(SlowStraight, Vector3.Zero);
-        bullet.SpeedRatio = 0.5f;
-        bullet.HitHero(null);
+        QbLogicBulletBase first = Fire(SlowStraight, Vector3.Zero);
+        first.SpeedRatio = 0.5f;
+        first.HitHero(null);
 
-        bullet.Transform.Position = Vector3.Zero;
-        bullet.Initialize(null, SlowStraight);
+        QbLogicBulletBase again = Fire(SlowStraight, Vector3.Zero);
         room.Host.Step();
 
-        Assert.Equal(1f, bullet.SpeedRatio);
-        Assert.Equal(1f, bullet.CurrentDistance, 3);
+        Assert.Same(first, again);
+        Assert.Equal(1f, again.SpeedRatio);
+        Assert.Equal(1f, again.CurrentDistance, 3);
     }
 
     [Fact]
@@ -282,7 +289,16 @@ public sealed class BulletFlightTests
     public void Z_scaled_flight_stretches_the_z_step(bool zScale, float zPerFrame)
     {
         using ActorRoom room = NewRoom();
-        QbLogicBulletBase bullet = zScale ? Fire<ZScaledBullet>(SlowStraight, Vector3.Zero) : Fire(SlowStraight, Vector3.Zero);
+        QbLogicBulletBase bullet;
+        if (zScale)
+        {
+            bullet = new GameObject("z-scaled").AddComponent<ZScaledBullet>();
+            bullet.Initialize(null, SlowStraight);
+        }
+        else
+        {
+            bullet = Fire(SlowStraight, Vector3.Zero);
+        }
 
         room.Host.Step();
 
@@ -351,6 +367,10 @@ public sealed class BulletFlightTests
 
         Assert.Equal(before + 1, second._bulletIds);
         Assert.Equal(second._bulletIds + 1, first._bulletIds);
+    }
+
+    private sealed class RootMark : Behaviour
+    {
     }
 
     private sealed class ZScaledBullet : QbLogicBulletBase
