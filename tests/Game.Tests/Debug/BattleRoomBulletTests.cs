@@ -1,9 +1,13 @@
+using System.Globalization;
 using System.Numerics;
+using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Debug;
+using Drevik.Config.Tables;
 using Engine;
+using TestLog;
 
 namespace Game.Tests.Debug;
 
@@ -45,6 +49,11 @@ public sealed class BattleRoomBulletTests
                 rig.Scene.ChooseBulletRow(1);
             }
 
+            // A flying cache-flag row logs at every wall it meets, as it should; no other row logs.
+            WeaponsBullets config = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(row)!;
+            using IDisposable? wallLines = config is { bCache: true, Speed: > 0f }
+                ? LogExpectations.Error("Flying bullets " + row.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
+                : null;
             Vector3 from = rig.Scene.Attacker!.Position;
             QbLogicBulletBase? bullet = rig.Scene.FireSampleBullet(from + new Vector3(0f, 0f, 3f), null);
 
