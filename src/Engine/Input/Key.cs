@@ -72,4 +72,7 @@ public enum Key
     F10,
     F11,
     F12,
+    Comma,
+    Period,
+    Slash,
 }

@@ -1,3 +1,4 @@
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Remote;
 using Drevik.Config.Runtime;
 using Drevik.Crypto;
@@ -62,8 +63,9 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterEngineSingleton<OrvelMasterController>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         container.RegisterSceneObject<UICamera>(UICamera.ScenePath, LifeTime.Global);
 
-        // Atlases are drawn in code; they are registered before the resource manager reads its map chain.
+        // Atlases are drawn in code and bullet templates read from data; both are registered before the resource manager reads its map chain.
         ProceduralAtlases.Register();
+        BulletTemplates.Register();
         container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         container.RegisterEngineSingleton<QbAudioManager>(null, persistent: true, notLazy: true, customTemplateName: nameof(QbAudioManager), shouldBuildUpOnCreate: true);
         container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);

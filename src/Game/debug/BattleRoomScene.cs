@@ -16,7 +16,7 @@ public sealed partial class BattleRoomScene : Behaviour
 
     /// <summary>The keys, as the corner panel lists them; later battle scenes add theirs.</summary>
     /// <summary>The key that hides the key lines, which in the portrait window run over the room, and shows them again.</summary>
-    public const Key KeysToggleKey = Key.Space;
+    public const Key KeysToggleKey = Key.Slash;
 
     public static readonly string[] KeyLines =
     [
@@ -41,6 +41,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "F9: fell a glory-kill soldier   Shift+F9: tutorial step on/off",
         "F10: finisher Sentry before the hero   F11: next kind at the pointer",
         "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)",
+        ", and .: choose a bullet row   Space: fire it from the attacker toward the pointer",
         "Esc: back",
     ];
 
@@ -59,7 +60,7 @@ public sealed partial class BattleRoomScene : Behaviour
     public bool KeysShown { get; set; }
 
     /// <summary>The panel's line for the toggle key, saying what it does now.</summary>
-    public string KeysToggleLine => KeysShown ? "Space: hide the keys" : "Space: show the keys";
+    public string KeysToggleLine => KeysShown ? "/: hide the keys" : "/: show the keys";
 
     /// <summary>The panel's lines as last written, top to bottom.</summary>
     public IReadOnlyList<string> PanelLines => panel.Select(p => p.Text).ToArray();
@@ -130,7 +131,7 @@ public sealed partial class BattleRoomScene : Behaviour
         var keyColor = new Color(0.8f, 0.84f, 0.88f);
         var statusColor = new Color(1f, 0.9f, 0.55f);
         var lines = new List<(string Text, Color Color)> { ("Battle test room", Color.White), (KeysToggleLine, keyColor) };
-        // The key list and the room's state each fill the portrait window; Space switches between them.
+        // The key list and the room's state each fill the portrait window; the toggle key switches between them.
         if (KeysShown)
         {
             IEnumerable<string> keys = actorsPlaced ? KeyLines.Concat(EffectKeyLines) : KeyLines;

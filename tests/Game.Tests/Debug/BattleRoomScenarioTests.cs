@@ -82,21 +82,21 @@ public sealed class BattleRoomScenarioTests
     }
 
     [Fact]
-    public void The_room_opens_on_its_state_and_space_switches_to_the_keys_wrapped_to_the_window_and_back()
+    public void The_room_opens_on_its_state_and_the_slash_key_switches_to_the_keys_wrapped_to_the_window_and_back()
     {
         using var rig = new BattleRoomRig(withViews: true);
         rig.Host.Step();
         IReadOnlyList<string> state = rig.Scene.PanelLines;
-        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Input.Tap(BattleRoomScene.KeysToggleKey);
         rig.Host.Step(2);
         IReadOnlyList<string> keys = rig.Scene.PanelLines.Where(l => l.Length > 0).ToArray();
-        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Input.Tap(BattleRoomScene.KeysToggleKey);
         rig.Host.Step(2);
 
-        Assert.Equal("Space: show the keys", state[1]);
+        Assert.Equal("/: show the keys", state[1]);
         Assert.StartsWith("Registry:", state[2], StringComparison.Ordinal);
         Assert.DoesNotContain(state, l => BattleRoomScene.KeyLines.Contains(l));
-        Assert.Equal("Space: hide the keys", keys[1]);
+        Assert.Equal("/: hide the keys", keys[1]);
         Assert.DoesNotContain(keys, l => l.StartsWith("Registry:", StringComparison.Ordinal));
         Assert.All(keys.Skip(1), l => Assert.True(l.Length <= 66, l));
         // Every key and every word of the list is on screen, none cut off by the wrap.

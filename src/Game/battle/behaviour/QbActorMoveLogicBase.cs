@@ -8,4 +8,6 @@ namespace Drevik.Battle.BehaviourEngine;
 /// </summary>
 public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiBase
 {
+    /// <summary>A time limit of <paramref name="milliseconds"/> on the battle clock, counted from now.</summary>
+    public static QbCondTime GetConditionTime(float milliseconds) => new(milliseconds / 1000f);
 }

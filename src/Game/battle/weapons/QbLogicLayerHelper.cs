@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Weapons;
@@ -19,11 +20,41 @@ public static class QbLogicLayerHelper
         None = 2,
     }
 
+    /// <summary>Drawing order of a weapon model while its owner flies.</summary>
+    public const int RenderQueue_Fly = 3000;
+
+    /// <summary>Drawing order of a weapon model otherwise.</summary>
+    public const int RenderQueue_Default = 2000;
+
+    /// <summary>Screens and their widgets.</summary>
+    public static int UI => Current.UI;
+
+    /// <summary>The same layer as <see cref="UI"/>.</summary>
+    public static int readonlyUI => Current.UI;
+
     /// <summary>Actor colliders that bullets hit.</summary>
     public static int Player => Current.Player;
 
     /// <summary>The floor and the room's fixtures (its exit door among them); actors touch it.</summary>
     public static int Map => Current.Map;
+
+    /// <summary>Pickups on the floor.</summary>
+    public static int MapItems => Current.MapItems;
+
+    /// <summary>Shown bullets.</summary>
+    public static int Bullet => Current.Bullet;
+
+    /// <summary>The hero's pickup collider.</summary>
+    public static int PlayerAbsorb => Current.PlayerAbsorb;
+
+    /// <summary>The hero's pickup collider that takes at once.</summary>
+    public static int PlayerAbsorbImme => Current.PlayerAbsorbImme;
+
+    /// <summary>Effects that meet the floor and the walls.</summary>
+    public static int VisualEffects => Current.VisualEffects;
+
+    /// <summary>The battle's probe against the map's obstacles.</summary>
+    public static int BattleHits => Current.BattleHits;
 
     /// <summary>Outer walls: stop every bullet that does not pass through walls.</summary>
     public static int MapOutWall => Current.MapOutWall;
@@ -55,6 +86,18 @@ public static class QbLogicLayerHelper
     /// <summary>Models on it are not drawn.</summary>
     public static int Hide => Current.Hide;
 
+    /// <summary>The mask of actors a hit can land on.</summary>
+    public static int HitEntity => Current.HitEntity;
+
+    /// <summary>The mask of everything on the map that blocks: water, stones and the outer walls.</summary>
+    public static int MapAllInt => Current.MapAllInt;
+
+    /// <summary>The mask a flying actor's move is blocked by: nothing.</summary>
+    public const int Move_Fly = 0;
+
+    /// <summary>The mask a walking actor's move is blocked by: water and stones.</summary>
+    public static int Move_Ground => Current.MoveGround;
+
     /// <summary>True for the layers that count as map collision: stones, water and the outer walls.</summary>
     public static bool IsCollisionMap(int layer) => layer >= 0 && (layer == Stone || layer == Waters || layer == MapOutWall);
 
@@ -70,13 +113,53 @@ public static class QbLogicLayerHelper
             : throw new ArgumentOutOfRangeException(nameof(layer), layer, "a bullet layer is All, Out or None");
     }
 
+    /// <summary>
+    /// Puts every renderer under <paramref name="root"/>, inactive ones included, on the named sorting layer.
+    /// </summary>
+    public static void SetSortingLayerForRenders(GameObject? root, string sortingLayer)
+    {
+        if (!root.IsAlive())
+        {
+            return;
+        }
+
+        List<Renderer> renderers = RendererScratch;
+        renderers.Clear();
+        root.GetComponentsInChildren(true, renderers);
+        foreach (Renderer renderer in renderers)
+        {
+            renderer.SortingLayerName = sortingLayer;
+        }
+
+        renderers.Clear();
+    }
+
+    // Main thread only, like every battle call; reused so a pooled effect's set-up allocates nothing.
+    [ThreadStatic]
+    private static List<Renderer>? rendererScratch;
+
+    private static List<Renderer> RendererScratch => rendererScratch ??= [];
+
+    /// <summary>The walls a walking caster's ray stops at: outer and inner walls.</summary>
+    internal static int GroundRayMask => Current.GroundRay;
+
+    /// <summary>The walls a flying caster's ray stops at: the outer walls alone.</summary>
+    internal static int FlyRayMask => Current.FlyRay;
+
     private static LayerNumbers Current => EngineContext.Require().Facility(static _ => new LayerNumbers());
 
     private sealed class LayerNumbers
     {
         public LayerNumbers()
         {
+            UI = Lookup("UI");
             Player = Lookup("Player");
+            MapItems = Lookup("Goods");
+            Bullet = Lookup("Bullet");
+            PlayerAbsorb = Lookup("PlayerAbsorb");
+            PlayerAbsorbImme = Lookup("PlayerAbsorbImme");
+            VisualEffects = Lookup("VisualEffects");
+            BattleHits = Lookup("BattleHits");
             Map = Lookup("Map");
             MapOutWall = Lookup("MapOutWall");
             Bullet2Map = Lookup("Bullet2Map");
@@ -94,7 +177,37 @@ public static class QbLogicLayerHelper
                 Bit(MapOutWall) | Bit(Player) | Bit(BulletResist),
                 Bit(BulletResist) | Bit(Player),
             ];
+            HitEntity = Bit(Player);
+            MapAllInt = Bit(Waters) | Bit(Stone) | Bit(MapOutWall);
+            MoveGround = Bit(Waters) | Bit(Stone);
+            GroundRay = Bit(MapOutWall) | Bit(Bullet2Map);
+            FlyRay = Bit(MapOutWall);
         }
+
+        public int UI { get; }
+
+        public int MapItems { get; }
+
+        public int Bullet { get; }
+
+        public int PlayerAbsorb { get; }
+
+        public int PlayerAbsorbImme { get; }
+
+        public int VisualEffects { get; }
+
+        public int BattleHits { get; }
+
+        public int HitEntity { get; }
+
+        public int MapAllInt { get; }
+
+        public int MoveGround { get; }
+
+        // The ray casts' masks, kept with the numbers they are made of.
+        public int GroundRay { get; }
+
+        public int FlyRay { get; }
 
         public int Player { get; }
 

@@ -82,6 +82,28 @@ public sealed class ResourcesMap : DataAsset
         return null;
     }
 
+    /// <summary>Chains <paramref name="own"/> after the last map of this chain, unless the chain already holds it.</summary>
+    public void AppendToChain(ResourcesMap own)
+    {
+        ArgumentNullException.ThrowIfNull(own);
+        ResourcesMap tail = this;
+        for (int hops = 0; hops < MaxChainLength; hops++)
+        {
+            if (ReferenceEquals(tail, own))
+            {
+                return;
+            }
+
+            if (tail.nestedMap is null)
+            {
+                tail.nestedMap = own;
+                return;
+            }
+
+            tail = tail.nestedMap;
+        }
+    }
+
     protected override void OnAfterLoad() => UpdateMap();
 
     private string? Find(string? assetName)

@@ -80,21 +80,7 @@ public static class UITemplates
             return;
         }
 
-        ResourcesMap tail = head;
-        for (int hops = 0; tail.nestedMap is not null && hops < 64; hops++)
-        {
-            if (ReferenceEquals(tail, own))
-            {
-                return;
-            }
-
-            tail = tail.nestedMap;
-        }
-
-        if (!ReferenceEquals(tail, own))
-        {
-            tail.nestedMap = own;
-        }
+        head.AppendToChain(own);
     }
 
     // One registry per engine context: templates live in their context's store.

@@ -90,7 +90,7 @@ public partial class QbActorData
     public float GetBuffBulletValue(QbActorBase? source, QbLogicBulletBase bullet, float value)
     {
         ArgumentNullException.ThrowIfNull(bullet);
-        int debuff = bullet.Row?.DebuffID ?? 0;
+        int debuff = bullet.Config?.DebuffID ?? 0;
         if (debuff == 0)
         {
             return value;

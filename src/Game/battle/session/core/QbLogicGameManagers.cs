@@ -20,6 +20,7 @@ public class QbLogicGameManagers : Behaviour
     private QbLogicGameManager? _game;
     private QbLogicMapCreatorManager? _mapCreator;
     private QbLogicBulletManager? _bullet;
+    private QbLogicBulletManager? _playerBullet;
 
     /// <summary>The session manager of the running battle.</summary>
     public QbLogicReleaseModeManager Mode => _modeManager ??= new QbLogicReleaseModeManager();
@@ -53,8 +54,19 @@ public class QbLogicGameManagers : Behaviour
     /// <summary>The current room's grid.</summary>
     public QbLogicMapCreatorManager MapCreatorManager => _mapCreator ??= new QbLogicMapCreatorManager();
 
-    /// <summary>The battle's bullets.</summary>
-    public QbLogicBulletManager Bullet => _bullet ??= new QbLogicBulletManager();
+    /// <summary>The bullets of every actor but the local player's hero.</summary>
+    public QbLogicBulletManager Bullet =>
+        _bullet ??= new QbLogicBulletManager(QbLogicBulletManager.SharedType) { Parent = QbLogic_HoldersManager.BulletParentHolder.Transform };
+
+    /// <summary>The local player's hero's bullets.</summary>
+    public QbLogicBulletManager PlayerBullet =>
+        _playerBullet ??= new QbLogicBulletManager(QbLogicBulletManager.PlayerType) { Parent = QbLogic_HoldersManager.BulletsHolder.Transform };
+
+    /// <summary>The shared bullet manager when this battle has made it; asking never makes one.</summary>
+    public QbLogicBulletManager? BulletIfMade => _bullet;
+
+    /// <summary>The player's bullet manager when this battle has made it; asking never makes one.</summary>
+    public QbLogicBulletManager? PlayerBulletIfMade => _playerBullet;
 
     /// <summary>Registers this hub with the battle logic and names the battle's physics layers.</summary>
     public void Initialize()
@@ -63,9 +75,15 @@ public class QbLogicGameManagers : Behaviour
         QbGameLogic.SetRelease(this);
     }
 
-    /// <summary>The end of a battle: the registry lets go of every unit, then its object goes.</summary>
+    /// <summary>The end of a battle: the bullets go back, the registry lets go of every unit, then its object goes.</summary>
     public void Release()
     {
+        // Forgotten, so the next battle makes new managers under its own holders.
+        _bullet?.Release();
+        _playerBullet?.Release();
+        _bullet = null;
+        _playerBullet = null;
+
         if (_actor.IsAlive())
         {
             _actor.DeInit();

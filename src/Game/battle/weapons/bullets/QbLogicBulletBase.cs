@@ -1,6 +1,7 @@
 using ConfigTableNamespace;
 using Drevik.Battle.Actors.Base;
 using Engine;
+using Quorbin.Core.Behaviours;
 
 namespace Drevik.Battle.Weapons.Bullets;
 
@@ -8,16 +9,16 @@ namespace Drevik.Battle.Weapons.Bullets;
 /// The component of a flying bullet: its row and its heading, along which a hit actor is knocked back. The
 /// numbered bullet kinds add buff arguments, lightning and their hit reactions; the base carries none.
 /// </summary>
-public class QbLogicBulletBase : Behaviour
+public partial class QbLogicBulletBase : QbBehaviourBase
 {
     /// <summary>The shooter.</summary>
     public QbActorBase? Actor { get; set; }
 
     /// <summary>The bullet's row; none before the bullet is set up.</summary>
-    public WeaponsBullets? Row { get; set; }
+    public WeaponsBullets? Config { get; set; }
 
     /// <summary>The bullet passes through walls.</summary>
-    public bool ThroughWall => Row?.bThroughWall ?? false;
+    public bool ThroughWall => Config?.bThroughWall ?? false;
 
     /// <summary>The bullet's yaw in degrees.</summary>
     public float Angle => Transform.EulerAngles.Y;

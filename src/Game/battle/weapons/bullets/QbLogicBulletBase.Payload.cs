@@ -1,0 +1,45 @@
+namespace Drevik.Battle.Weapons.Bullets;
+
+public partial class QbLogicBulletBase
+{
+    /// <summary>Wall rebounds left in this use.</summary>
+    public int ReboundWallCount;
+
+    /// <summary>Wall rebounds this use was granted.</summary>
+    public int ReboundWallMaxCount;
+
+    /// <summary>Ricochets left in this use.</summary>
+    protected int _arrowEjectCount;
+
+    /// <summary>Ricochets this use was granted.</summary>
+    protected int _arrowEjectMaxCount;
+
+    /// <summary>The payload of this use; none before the first <see cref="SetBulletAttribute"/>.</summary>
+    public Qb_BulletTransfer? BulletTransmit { get; private set; }
+
+    /// <summary>
+    /// Hands the bullet its payload for this use: the row's attribute texts go onto the payload's own set, and
+    /// the rebound and ricochet counts are drawn once from it.
+    /// </summary>
+    public void SetBulletAttribute(Qb_BulletTransfer payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        BulletTransmit = payload;
+        if (payload.weapondata?.Attributes is { } texts)
+        {
+            foreach (string text in texts)
+            {
+                payload.attribute.Execute(text);
+            }
+        }
+
+        ReboundWallCount = ReboundWallMaxCount = payload.attribute.ReboundWall.Value;
+        _arrowEjectCount = _arrowEjectMaxCount = payload.attribute.ArrowEject.Value;
+        OnSetBulletAttribute();
+    }
+
+    /// <summary>The last step of <see cref="SetBulletAttribute"/>: the kinds read their payload here.</summary>
+    protected virtual void OnSetBulletAttribute()
+    {
+    }
+}

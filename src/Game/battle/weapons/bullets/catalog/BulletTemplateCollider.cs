@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Drevik.Battle.Weapons.Bullets.Catalog;
+
+/// <summary>A collider on a template's root: a sphere (radius), a box (size) or an upright capsule (radius, height), on a named layer.</summary>
+public sealed record BulletTemplateCollider(BulletColliderKind Kind, Vector3 Center, Vector3 Size, float Radius, float Height, string Layer);

@@ -1,0 +1,267 @@
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Presentation.Shadows;
+using Engine;
+using Engine.Content;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Rendering;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
+
+namespace Drevik.Battle.Weapons.Bullets.Catalog;
+
+/// <summary>
+/// The bullet kinds, many and alike, as data: every entry of templates/bullets.json in the content folder becomes a
+/// template under each of its names (bullets "Bullet{qbid}", their models, effects and lines), built from coloured
+/// primitives, colliders and particle streams, with its component from the closed table. Each name joins the
+/// engine's templates and a resources map chained after the shipped one, so the pools find them like the templates
+/// built in code. A malformed entry is one error naming the file and the entry; the others load.
+/// </summary>
+public static class BulletTemplates
+{
+    /// <summary>The file, relative to the content folder.</summary>
+    public const string FileName = "templates/bullets.json";
+
+    public const string MapPath = "bullets/BulletTemplatesMap";
+
+    /// <summary>The plain bullet that serves every row whose "Bullet{qbid}" has no entry.</summary>
+    public const string PlainBullet = "Bullet0";
+
+    private const string LogName = "BulletTemplates";
+
+    private static State S => GameScope.Current.Get<State>();
+
+    /// <summary>The names registered from the file in this context.</summary>
+    public static IReadOnlyCollection<string> Names => ContextState().Names;
+
+    /// <summary>Reads the content folder's file and registers its entries in this context; a second call changes nothing.</summary>
+    public static void Register()
+    {
+        ContextRegistry registry = ContextState();
+        if (registry.Read)
+        {
+            return;
+        }
+
+        registry.Read = true;
+        string path = Path.Combine(Application.ContentPath, "templates", "bullets.json");
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A content folder of a tool or a test may carry no bullets; the weapons then find no bullet template.
+            qbLog.Warn(LogName, FileName + " is missing, so no bullet template is registered");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            qbLog.Error(LogName, FileName + " cannot be read, so no bullet template is registered: " + e.Message);
+            return;
+        }
+
+        Register(BulletTemplateReader.Read(FileName, json));
+    }
+
+    /// <summary>Registers the whole entries of <paramref name="file"/> and logs one error for each of its problems.</summary>
+    public static void Register(BulletTemplateFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        foreach (BulletTemplateProblem problem in file.Problems)
+        {
+            qbLog.Error(LogName, problem.Text);
+        }
+
+        ContextRegistry registry = ContextState();
+        foreach (BulletTemplateEntry entry in file.Entries)
+        {
+            foreach (string name in entry.Names)
+            {
+                Templates.Register(name, b => Build(b, name, entry));
+                if (registry.Names.Add(name))
+                {
+                    registry.Map.map.Add(new ResourcesMapPair(name, name, "", "bullet template, read from " + FileName));
+                }
+            }
+        }
+
+        registry.Map.UpdateMap();
+        Install(registry);
+    }
+
+    private static void Install(ContextRegistry registry)
+    {
+        if (!registry.MapRegistered)
+        {
+            registry.MapRegistered = true;
+            Resources.RegisterData(MapPath, () => registry.Map);
+        }
+
+        ResourcesMap? own = Resources.Load<ResourcesMap>(MapPath);
+        ResourcesMap? head = ResourcesMap.Load();
+        if (own is not null && head is not null && !ReferenceEquals(head, own))
+        {
+            head.AppendToChain(own);
+        }
+    }
+
+    private static void Build(TemplateBuilder b, string name, BulletTemplateEntry entry)
+    {
+        GameObject root = b.Root(name);
+        var nodes = new Dictionary<string, GameObject>(StringComparer.Ordinal) { [""] = root };
+        foreach (BulletTemplatePart part in entry.Parts)
+        {
+            GameObject shape = b.Child(Node(b, nodes, part.Node), part.Name);
+            nodes[BulletTemplateReader.Join(part.Node, part.Name)] = shape;
+            shape.Transform.LocalPosition = part.Position;
+            shape.Transform.LocalRotation = QuaternionEx.Euler(part.Rotation.X, part.Rotation.Y, part.Rotation.Z);
+            shape.Transform.LocalScale = part.Scale;
+            shape.AddComponent<MeshFilter>().SharedMesh = Mesh(part.Shape);
+            Shader shader = part.Color.A < 1f ? Shader.Find(Shader.TransparentTextureName) ?? Shader.Lit : Shader.Lit;
+            shape.AddComponent<MeshRenderer>().SharedMaterial = new Material(shader) { Color = part.Color, Name = name + "/" + part.Name };
+        }
+
+        foreach (BulletTemplateStream stream in entry.Streams)
+        {
+            AddStream(Node(b, nodes, stream.Node), name, stream);
+        }
+
+        if (entry.Colliders.Count > 0)
+        {
+            root.Layer = Layers.NameToLayer(entry.Colliders[0].Layer) is var layer and >= 0 ? layer : 0;
+        }
+
+        foreach (BulletTemplateCollider collider in entry.Colliders)
+        {
+            AddCollider(root, collider);
+        }
+
+        if (entry.Despawn > 0f)
+        {
+            root.AddComponent<Qb_AutoSpawn_Off>().DespawnTime = entry.Despawn;
+        }
+
+        if (entry.Class is { } type)
+        {
+            Component component = type.Add(root);
+            foreach ((BulletTemplateField field, object value) in entry.Fields)
+            {
+                field.Set(component, field.Kind == BulletFieldKind.Child ? nodes[(string)value].Transform : value);
+            }
+        }
+    }
+
+    // The node at a path, made with its missing ancestors.
+    private static GameObject Node(TemplateBuilder b, Dictionary<string, GameObject> nodes, string path)
+    {
+        if (nodes.TryGetValue(path, out GameObject? node))
+        {
+            return node;
+        }
+
+        int cut = path.LastIndexOf('/');
+        GameObject parent = Node(b, nodes, cut < 0 ? "" : path[..cut]);
+        node = b.Child(parent, cut < 0 ? path : path[(cut + 1)..]);
+        nodes[path] = node;
+        return node;
+    }
+
+    private static Mesh Mesh(string shape) => shape switch
+    {
+        "cube" => PrimitiveMeshes.Cube,
+        "capsule" => PrimitiveMeshes.Capsule,
+        "cylinder" => PrimitiveMeshes.Cylinder,
+        "cone" => PrimitiveMeshes.Cone,
+        "disc" => PrimitiveMeshes.Disc,
+        "quad" => PrimitiveMeshes.Quad,
+        _ => PrimitiveMeshes.Sphere,
+    };
+
+    private static void AddCollider(GameObject root, BulletTemplateCollider collider)
+    {
+        switch (collider.Kind)
+        {
+            case BulletColliderKind.Sphere:
+                SphereCollider sphere = root.AddComponent<SphereCollider>();
+                sphere.Center = collider.Center;
+                sphere.Radius = collider.Radius;
+                break;
+            case BulletColliderKind.Box:
+                BoxCollider box = root.AddComponent<BoxCollider>();
+                box.Center = collider.Center;
+                box.Size = collider.Size;
+                break;
+            default:
+                CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
+                capsule.Center = collider.Center;
+                capsule.Radius = collider.Radius;
+                capsule.Height = collider.Height;
+                capsule.Direction = 1;
+                break;
+        }
+    }
+
+    private static void AddStream(GameObject node, string name, BulletTemplateStream stream)
+    {
+        ParticleSystem system = node.AddComponent<ParticleSystem>();
+        MainModule main = system.Main;
+
+        // A look never draws from the battle's generator: the fight must not change with what is shown.
+        main.UseAutoRandomSeed = false;
+        main.StartLifetime = new MinMaxCurve(stream.Lifetime);
+        main.StartSpeed = new MinMaxCurve(stream.Speed);
+        main.StartSize = new MinMaxCurve(stream.Size);
+        main.StartColor = Color.White;
+        main.SimulationSpace = ParticleSimulationSpace.World;
+        main.MaxParticles = stream.Max;
+        system.Emission.RateOverTime = stream.Rate;
+        if (stream.Burst > 0)
+        {
+            system.Emission.SetBursts([new Burst(0f, stream.Burst)]);
+        }
+
+        system.Shape.ShapeType = ParticleShapeType.Sphere;
+        system.Shape.Radius = stream.Radius;
+        ColorOverLifetimeModule fade = system.ColorOverLifetime;
+        fade.Enabled = true;
+        fade.Color = Gradient.Between(stream.Start, stream.End);
+        ParticleSystemRenderer renderer = node.GetComponent<ParticleSystemRenderer>() ?? node.AddComponent<ParticleSystemRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Find(Shader.AdditiveName) ?? Shader.Find(Shader.TransparentTextureName) ?? Shader.Lit)
+        {
+            Color = Color.White,
+            Name = name + "/stream",
+            MainTexture = BlobShadowTemplates.SoftDisc(),
+        };
+    }
+
+    // One registry per engine context: templates live in their context's store.
+    private static ContextRegistry ContextState()
+    {
+        State s = S;
+        EngineContext context = EngineContext.Require();
+        if (!ReferenceEquals(s.Context, context))
+        {
+            s.Context = context;
+            s.Registry = new ContextRegistry();
+        }
+
+        return s.Registry;
+    }
+
+    private sealed class State
+    {
+        public EngineContext? Context;
+        public ContextRegistry Registry = new();
+    }
+
+    private sealed class ContextRegistry
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
+        public readonly ResourcesMap Map = new();
+        public bool MapRegistered;
+        public bool Read;
+    }
+}
