@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Content;
 using Quorbin.Core.Assets;
 using Quorbin.Core.Scope;
 
@@ -33,13 +32,7 @@ public static class UITemplates
         ArgumentNullException.ThrowIfNull(build);
         string name = typeof(T).Name;
         Templates.Register(Folder + name, b => build(b, b.Root(name)));
-        ContextRegistry registry = ContextState();
-        if (registry.Names.Add(name))
-        {
-            registry.Map.map.Add(new ResourcesMapPair(name, Folder + name, "", "built in code"));
-            registry.Map.UpdateMap();
-        }
-
+        ContextState().Add(name, Folder + name, "built in code");
         Install();
     }
 
@@ -64,49 +57,13 @@ public static class UITemplates
         string.IsNullOrEmpty(path) || !Templates.IsRegistered(ItemsFolder + path) ? null : Templates.Get(ItemsFolder + path);
 
     /// <summary>Registers the registry's map in this context and chains it after the last map of the shipped chain.</summary>
-    public static void Install()
-    {
-        ContextRegistry registry = ContextState();
-        if (!registry.MapRegistered)
-        {
-            registry.MapRegistered = true;
-            Resources.RegisterData(MapPath, () => registry.Map);
-        }
-
-        ResourcesMap? own = Resources.Load<ResourcesMap>(MapPath);
-        ResourcesMap? head = ResourcesMap.Load();
-        if (own is null || head is null || ReferenceEquals(head, own))
-        {
-            return;
-        }
-
-        head.AppendToChain(own);
-    }
+    public static void Install() => ContextState().Install();
 
     // One registry per engine context: templates live in their context's store.
-    private static ContextRegistry ContextState()
-    {
-        State s = S;
-        EngineContext context = EngineContext.Require();
-        if (!ReferenceEquals(s.Context, context))
-        {
-            s.Context = context;
-            s.Registry = new ContextRegistry();
-        }
-
-        return s.Registry;
-    }
+    private static ContextTemplateMap ContextState() => S.Map.Current(MapPath);
 
     private sealed class State
     {
-        public EngineContext? Context;
-        public ContextRegistry Registry = new();
-    }
-
-    private sealed class ContextRegistry
-    {
-        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
-        public readonly ResourcesMap Map = new();
-        public bool MapRegistered;
+        public readonly ContextTemplateMap.Holder Map = new();
     }
 }

@@ -1,7 +1,6 @@
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Presentation.Shadows;
 using Engine;
-using Engine.Content;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
@@ -38,13 +37,13 @@ public static class BulletTemplates
     /// <summary>Reads the content folder's file and registers its entries in this context; a second call changes nothing.</summary>
     public static void Register()
     {
-        ContextRegistry registry = ContextState();
-        if (registry.Read)
+        ContextTemplateMap registry = ContextState();
+        if (registry.Filled)
         {
             return;
         }
 
-        registry.Read = true;
+        registry.Filled = true;
         string path = Path.Combine(Application.ContentPath, "templates", "bullets.json");
         string json;
         try
@@ -75,37 +74,17 @@ public static class BulletTemplates
             qbLog.Error(LogName, problem.Text);
         }
 
-        ContextRegistry registry = ContextState();
+        ContextTemplateMap registry = ContextState();
         foreach (BulletTemplateEntry entry in file.Entries)
         {
             foreach (string name in entry.Names)
             {
                 Templates.Register(name, b => Build(b, name, entry));
-                if (registry.Names.Add(name))
-                {
-                    registry.Map.map.Add(new ResourcesMapPair(name, name, "", "bullet template, read from " + FileName));
-                }
+                registry.Add(name, name, "bullet template, read from " + FileName);
             }
         }
 
-        registry.Map.UpdateMap();
-        Install(registry);
-    }
-
-    private static void Install(ContextRegistry registry)
-    {
-        if (!registry.MapRegistered)
-        {
-            registry.MapRegistered = true;
-            Resources.RegisterData(MapPath, () => registry.Map);
-        }
-
-        ResourcesMap? own = Resources.Load<ResourcesMap>(MapPath);
-        ResourcesMap? head = ResourcesMap.Load();
-        if (own is not null && head is not null && !ReferenceEquals(head, own))
-        {
-            head.AppendToChain(own);
-        }
+        registry.Install();
     }
 
     private static void Build(TemplateBuilder b, string name, BulletTemplateEntry entry)
@@ -238,30 +217,10 @@ public static class BulletTemplates
     }
 
     // One registry per engine context: templates live in their context's store.
-    private static ContextRegistry ContextState()
-    {
-        State s = S;
-        EngineContext context = EngineContext.Require();
-        if (!ReferenceEquals(s.Context, context))
-        {
-            s.Context = context;
-            s.Registry = new ContextRegistry();
-        }
-
-        return s.Registry;
-    }
+    private static ContextTemplateMap ContextState() => S.Map.Current(MapPath);
 
     private sealed class State
     {
-        public EngineContext? Context;
-        public ContextRegistry Registry = new();
-    }
-
-    private sealed class ContextRegistry
-    {
-        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
-        public readonly ResourcesMap Map = new();
-        public bool MapRegistered;
-        public bool Read;
+        public readonly ContextTemplateMap.Holder Map = new();
     }
 }
