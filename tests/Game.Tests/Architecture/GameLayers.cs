@@ -66,6 +66,8 @@ internal static class GameLayers
             "commands charge and grant the shop's resource and cost kinds"),
         new("Drevik.Model.Processor", "Drevik.Meta.Quests",
             "the processor queues the quest commands"),
+        new("Drevik.Config.Checks", "Drevik.Battle.Weapons.Bullets.Catalog",
+            "the content check reads the bullet templates file with the game's own reader and its closed table of classes"),
         new("Drevik.Config.Checks", "Drevik.Model.Modifiers.WalletChanges",
             "the content check reports the wallet changes the command engine refuses, by the same definition"),
         new("Drevik.Save.Storage", "Drevik.Save.Local.LocalSave",

@@ -254,6 +254,9 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
 
     public bool IsAssetFromAssetBundle(string code) => Manager?.IsAssetFromAssetBundle(code) ?? false;
 
+    /// <summary>The number of idle copies of one code.</summary>
+    public int IdleCount(string code) => FreeCount(code);
+
     /// <summary>The number of idle copies over all codes.</summary>
     public int GetPoolSize()
     {

@@ -4,7 +4,7 @@ namespace Game.Tests.Config.Checks;
 
 /// <summary>
 /// A throw-away copy of the repository's configuration in a folder named "content", so findings show the paths they
-/// show for the repository ("content/config/game/…"). Files of the part "game" are replaced one at a time.
+/// show for the repository ("content/config/game/…"); the template files come along. Files of the part "game" are replaced one at a time.
 /// </summary>
 internal sealed class ContentCopy : IDisposable
 {
@@ -13,20 +13,29 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Folder = Path.Combine(root, "content");
-        string source = Path.Combine(PackedContent.RepositoryContent(), "config");
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        foreach (string folder in new[] { "config", TemplatesFolder })
         {
-            string target = Path.Combine(Folder, "config", Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            string source = Path.Combine(PackedContent.RepositoryContent(), folder);
+            foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            {
+                string target = Path.Combine(Folder, folder, Path.GetRelativePath(source, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
         }
     }
+
+    /// <summary>The folder of the template files beside config/.</summary>
+    public const string TemplatesFolder = "templates";
 
     /// <summary>The copy's content folder.</summary>
     public string Folder { get; }
 
     /// <summary>Writes (or replaces) a file of the part "game".</summary>
     public void Write(string file, string text) => File.WriteAllText(Path.Combine(Folder, "config", "game", file), text);
+
+    /// <summary>Writes (or replaces) a file of the template folder.</summary>
+    public void WriteTemplates(string file, string text) => File.WriteAllText(Path.Combine(Folder, TemplatesFolder, file), text);
 
     public void Dispose()
     {

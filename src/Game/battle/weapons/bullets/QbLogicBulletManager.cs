@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Session;
 using Drevik.Config.Accessors;
 using Engine;
 using Quorbin.Core.Logging;
@@ -46,6 +47,9 @@ public sealed class QbLogicBulletManager
 
     /// <summary><see cref="SharedType"/> or <see cref="PlayerType"/>.</summary>
     public int Type => type;
+
+    /// <summary>The names of the bullet templates this manager has asked the pool for.</summary>
+    public IReadOnlyCollection<string> TemplateNames => templateNames.Values;
 
     /// <summary>Every bullet handed out and not yet taken back, in hand-out order.</summary>
     public List<GameObject> AllBullets => bullets;
@@ -104,10 +108,14 @@ public sealed class QbLogicBulletManager
         QbObjectsPool.instance.return_object_to_pool(obj);
     }
 
-    /// <summary>Takes every handed-out bullet that still exists back into the pool, last handed out first.</summary>
+    /// <summary>
+    /// Takes every handed-out bullet that still exists back into the pool, last handed out first. Each bullet's use
+    /// ends first (its end delay, sequences and catapult step dropped), so it cannot come back on its own later and
+    /// take the object from its next shooter.
+    /// </summary>
     public void CacheAll()
     {
-        // Taken out of the list first: ending a bullet may call back into Cache.
+        // Taken out of the list first: ending a bullet's use may call back into the managers.
         for (int i = bullets.Count - 1; i >= 0; i--)
         {
             if (i >= bullets.Count)
@@ -117,6 +125,17 @@ public sealed class QbLogicBulletManager
 
             GameObject obj = bullets[i];
             bullets.RemoveAt(i);
+            if (!obj.IsAlive())
+            {
+                continue;
+            }
+
+            if (obj.GetComponent<QbLogicBulletBase>() is { } bullet)
+            {
+                bullet.Initialized = false;
+                bullet.DeInitializeData();
+            }
+
             if (obj.IsAlive())
             {
                 QbObjectsPool.instance.return_object_to_pool(obj);
@@ -163,6 +182,36 @@ public sealed class QbLogicBulletManager
         return ReferenceEquals(other, this) ? null : other;
     }
 
+    /// <summary>
+    /// A bullet of <paramref name="bulletId"/> shot by <paramref name="shooter"/> from <paramref name="position"/> at
+    /// <paramref name="yaw"/> degrees, set up with a payload of the shooter's attack and none of its modifiers; no
+    /// target. The object comes from the shared manager whichever manager is asked.
+    /// </summary>
+    public QbLogicBulletBase? CreateBullet(QbActorBase? shooter, int bulletId, Vector3 position, float yaw)
+    {
+        if (TakeBullet(bulletId) is not { } bullet)
+        {
+            return null;
+        }
+
+        Transform transform = bullet.Transform;
+        transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
+        transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: false);
+        transform.Position = position;
+        transform.LocalScale = Vector3.One;
+        bullet.Initialize(shooter, bulletId);
+        bullet.SetBulletAttribute(new Qb_BulletTransfer(shooter, bulletId, clear: true));
+        return bullet;
+    }
+
+    /// <summary>A bullet of <paramref name="bulletId"/> taken into use for <paramref name="shooter"/> where its object is; no placement, payload or target.</summary>
+    public QbLogicBulletBase? CreateBullet(QbActorBase? shooter, int bulletId)
+    {
+        QbLogicBulletBase? bullet = TakeBullet(bulletId);
+        bullet?.Initialize(shooter, bulletId);
+        return bullet;
+    }
+
     /// <summary>A bullet of <paramref name="bulletId"/> from <paramref name="start"/> falling onto <paramref name="end"/>; none until slope bullets fly.</summary>
     public QbLogicBulletBase? CreateSlopeBullet(QbActorBase actor, int bulletId, Vector3 start, Vector3 end)
     {
@@ -170,10 +219,21 @@ public sealed class QbLogicBulletManager
         return null;
     }
 
-    /// <summary>A bullet of <paramref name="bulletId"/> fired by <paramref name="owner"/> from <paramref name="position"/> at <paramref name="angle"/> degrees; none for now.</summary>
-    public QbLogicBulletBase? CreateBullet(QbActorBase owner, int bulletId, Vector3 position, float angle)
+    // A template without a bullet component cannot fly: its object goes straight back.
+    private static QbLogicBulletBase? TakeBullet(int bulletId)
     {
-        ArgumentNullException.ThrowIfNull(owner);
+        if (QbGameLogic.BulletGet(bulletId) is not { } obj)
+        {
+            return null;
+        }
+
+        if (obj.GetComponent<QbLogicBulletBase>() is { } bullet)
+        {
+            return bullet;
+        }
+
+        qbLog.Error(Tag, obj.Name + " has no bullet component; bullet " + bulletId.ToString(CultureInfo.InvariantCulture) + " is not fired");
+        QbGameLogic.BulletCache(bulletId, obj);
         return null;
     }
 }

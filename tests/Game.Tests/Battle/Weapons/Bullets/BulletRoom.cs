@@ -11,7 +11,8 @@ namespace Game.Tests.Battle.Weapons.Bullets;
 /// <summary>
 /// A headless battle (the actor room's rows and hub) whose object pool serves bullet templates: "Bullet0" and
 /// "Bullet5", each a plain bullet component on a root, named in the resource map, under an application root.
-/// Rows 7001 and 7002 share qbid 5, 7003 has qbid 0 and 7004 names qbid 9, which has no template.
+/// Rows 7001 and 7002 share qbid 5, 7003 has qbid 0, 7004 names qbid 9, which has no template, and 7005 (qbid 5)
+/// does not move.
 /// </summary>
 internal sealed class BulletRoom : IDisposable
 {
@@ -19,6 +20,9 @@ internal sealed class BulletRoom : IDisposable
     public const int FiveB = 7002;
     public const int Zero = 7003;
     public const int Missing = 7004;
+
+    /// <summary>A bullet that stands where it is made, so only its callers end it.</summary>
+    public const int Still = 7005;
 
     private readonly ActorRoom room;
 
@@ -31,7 +35,8 @@ internal sealed class BulletRoom : IDisposable
                 "7001": { "WeaponID": 7001, "qbid": 5, "Attack": 10, "Speed": 10, "Distance": 10 },
                 "7002": { "WeaponID": 7002, "qbid": 5, "Attack": 20, "Speed": 10, "Distance": 10 },
                 "7003": { "WeaponID": 7003, "Attack": 30, "Speed": 10, "Distance": 10 },
-                "7004": { "WeaponID": 7004, "qbid": 9, "Attack": 40, "Speed": 10, "Distance": 10 }
+                "7004": { "WeaponID": 7004, "qbid": 9, "Attack": 40, "Speed": 10, "Distance": 10 },
+                "7005": { "WeaponID": 7005, "qbid": 5, "Attack": 50, "Speed": 0, "Distance": 100 }
               }
             }
             """));

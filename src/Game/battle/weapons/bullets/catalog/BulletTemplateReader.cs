@@ -32,7 +32,7 @@ public static class BulletTemplateReader
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(findClass);
         var entries = new List<BulletTemplateEntry>();
-        var problems = new List<string>();
+        var problems = new List<BulletTemplateProblem>();
         JsonDocument document;
         try
         {
@@ -40,7 +40,7 @@ public static class BulletTemplateReader
         }
         catch (JsonException e)
         {
-            problems.Add(fileShown + ": not valid JSON: " + e.Message);
+            problems.Add(new BulletTemplateProblem(-1, fileShown + ": not valid JSON: " + e.Message));
             return new BulletTemplateFile(entries, problems);
         }
 
@@ -49,7 +49,7 @@ public static class BulletTemplateReader
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty(EntriesMember, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
             {
-                problems.Add(fileShown + ": \"" + EntriesMember + "\" must be a list of entries");
+                problems.Add(new BulletTemplateProblem(-1, fileShown + ": \"" + EntriesMember + "\" must be a list of entries"));
                 return new BulletTemplateFile(entries, problems);
             }
 
@@ -57,11 +57,11 @@ public static class BulletTemplateReader
             int index = 0;
             foreach (JsonElement item in list.EnumerateArray())
             {
-                string label = "entry " + index.ToString(CultureInfo.InvariantCulture) + FirstName(item);
-                index++;
+                int at = index++;
+                string label = "entry " + at.ToString(CultureInfo.InvariantCulture) + FirstName(item);
                 try
                 {
-                    BulletTemplateEntry entry = Entry(item, findClass);
+                    BulletTemplateEntry entry = Entry(item, findClass, at);
                     if (entry.Names.FirstOrDefault(n => taken.Contains(n)) is { } twice)
                     {
                         throw new EntryProblem("the name \"" + twice + "\" is taken by an earlier entry");
@@ -72,7 +72,7 @@ public static class BulletTemplateReader
                 }
                 catch (EntryProblem e)
                 {
-                    problems.Add(fileShown + " " + label + ": " + e.Message);
+                    problems.Add(new BulletTemplateProblem(at, fileShown + " " + label + ": " + e.Message));
                 }
             }
         }
@@ -86,7 +86,7 @@ public static class BulletTemplateReader
             ? " \"" + names[0].GetString() + "\""
             : "";
 
-    private static BulletTemplateEntry Entry(JsonElement item, Func<string?, BulletTemplateClass?> findClass)
+    private static BulletTemplateEntry Entry(JsonElement item, Func<string?, BulletTemplateClass?> findClass, int index)
     {
         if (item.ValueKind != JsonValueKind.Object)
         {
@@ -150,7 +150,7 @@ public static class BulletTemplateReader
         }
 
         float despawn = item.TryGetProperty("despawn", out JsonElement despawnElement) ? NonNegative(despawnElement, "\"despawn\"") : 0f;
-        return new BulletTemplateEntry(names, type, fields, colliders, parts, streams, despawn);
+        return new BulletTemplateEntry(names, type, fields, colliders, parts, streams, despawn, index);
     }
 
     private static List<T> List<T>(JsonElement item, string member, Func<JsonElement, T> read)

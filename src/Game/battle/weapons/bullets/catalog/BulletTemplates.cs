@@ -70,9 +70,9 @@ public static class BulletTemplates
     public static void Register(BulletTemplateFile file)
     {
         ArgumentNullException.ThrowIfNull(file);
-        foreach (string problem in file.Problems)
+        foreach (BulletTemplateProblem problem in file.Problems)
         {
-            qbLog.Error(LogName, problem);
+            qbLog.Error(LogName, problem.Text);
         }
 
         ContextRegistry registry = ContextState();

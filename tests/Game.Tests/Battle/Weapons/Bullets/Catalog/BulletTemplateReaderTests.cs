@@ -31,7 +31,9 @@ public sealed class BulletTemplateReaderTests
     {
         BulletTemplateFile file = BulletTemplateReader.Read("templates/bullets.json", "{\"entries\": [" + Good + ", " + bad.Trim('[', ']') + ", " + Good.Replace("Good", "After", StringComparison.Ordinal) + "]}");
 
-        string only = Assert.Single(file.Problems);
+        BulletTemplateProblem single = Assert.Single(file.Problems);
+        Assert.Equal(1, single.Entry);
+        string only = single.Text;
         Assert.StartsWith("templates/bullets.json entry 1", only, StringComparison.Ordinal);
         Assert.Contains(problem.Replace("entry 0", "entry 1", StringComparison.Ordinal), only, StringComparison.Ordinal);
         Assert.Equal(["Good", "After"], file.Names);
@@ -45,7 +47,9 @@ public sealed class BulletTemplateReaderTests
     {
         BulletTemplateFile file = BulletTemplateReader.Read("templates/bullets.json", json);
 
-        Assert.StartsWith(problem, Assert.Single(file.Problems), StringComparison.Ordinal);
+        BulletTemplateProblem single = Assert.Single(file.Problems);
+        Assert.StartsWith(problem, single.Text, StringComparison.Ordinal);
+        Assert.Equal(-1, single.Entry);
         Assert.Empty(file.Entries);
     }
 

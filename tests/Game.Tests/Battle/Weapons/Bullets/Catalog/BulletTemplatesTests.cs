@@ -135,6 +135,6 @@ public sealed class BulletTemplatesTests : IDisposable
         BulletTemplateFile file = BulletTemplateReader.Read("f", "{\"entries\": [{\"names\": [\"P\"], \"class\": \"Probe\", \"fields\": {" + field
             + "}, \"model\": [{\"node\": \"child\", \"shape\": \"cube\", \"color\": \"#ffffff\"}]}]}", name => name == "Probe" ? probe : null);
 
-        Assert.Contains(problem, Assert.Single(file.Problems), StringComparison.Ordinal);
+        Assert.Contains(problem, Assert.Single(file.Problems).Text, StringComparison.Ordinal);
     }
 }
