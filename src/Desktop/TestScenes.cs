@@ -40,6 +40,7 @@ internal static class TestScenes
         (BattleRoomScene.KillScenarioSceneName, BattleRoomScene.RegisterKillScenario),
         (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
         (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),
+        (BattleRoomScene.BulletsSceneName, BattleRoomScene.RegisterBullets),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

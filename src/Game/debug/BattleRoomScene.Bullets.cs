@@ -15,7 +15,19 @@ namespace Drevik.Debug;
 // with the attacker's payload, the way a weapon hands a bullet its shot.
 public sealed partial class BattleRoomScene
 {
+    /// <summary>The room that fires each bullet row in turn from the landed own hero, for a look without a keyboard.</summary>
+    public const string BulletsSceneName = "battleroom-bullets";
+
+    // Battle seconds between two shots of the bullets scene.
+    private const float ShowBulletsInterval = 0.4f;
+
     private int bulletRowIndex;
+    private float nextShownBullet;
+
+    /// <summary>Fires the rows in turn by itself once the own hero has landed (the bullets scene).</summary>
+    public bool ShowBullets { get; set; }
+
+    public static void RegisterBullets(string backScene) => RegisterRoom(BulletsSceneName, backScene, scene => scene.ShowBullets = true);
 
     /// <summary>The bullet rows the keys choose from, in id order.</summary>
     public static IReadOnlyList<int> SampleBulletRows =>
@@ -74,6 +86,15 @@ public sealed partial class BattleRoomScene
 
     private void HandleBulletKeys()
     {
+        // The scene's shots go east of the hero, clear of the panel, one row after the other.
+        if (ShowBullets && Arrival is { Ended: true } && QbGameLogic.Self is { } hero && Time.ScaledTime >= nextShownBullet)
+        {
+            nextShownBullet = Time.ScaledTime + ShowBulletsInterval;
+            attacker = hero;
+            FireSampleBullet(hero.Position + new Vector3(4f, 0f, 1f), null);
+            ChooseBulletRow(1);
+        }
+
         if (Input.GetKeyDown(Key.Comma))
         {
             ChooseBulletRow(-1);

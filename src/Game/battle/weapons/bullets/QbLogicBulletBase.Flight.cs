@@ -91,6 +91,8 @@ public partial class QbLogicBulletBase
     private QbActorBase? trackTarget;
     private QbActorLogicStepBase logicStep = new();
     private float bulletScale = 1f;
+    private float appliedGrowth = 1f;
+    private Qb_BulletTransfer? grownPayload;
     private Curve? parabolaCurve;
     private Keyframe beforeFrame;
     private Curve? horizontalCurve;
@@ -158,6 +160,8 @@ public partial class QbLogicBulletBase
         Target = null;
         getTrackTarget = false;
         trackTarget = null;
+        grownPayload = null;
+        appliedGrowth = 1f;
 
         // A reused object would otherwise keep an enemy slow-down of its previous use.
         SpeedRatio = 1f;
@@ -505,6 +509,23 @@ public partial class QbLogicBulletBase
 
         bulletScale = CurrentDistance <= 5f ? 1f + ((5f - CurrentDistance) / 5f * 0.5f) : 1f;
         Transform.LocalScale = new Vector3(bulletScale);
+
+        // The payload's attack follows the size: the growth applied before is taken out and the new one put in,
+        // so 30 frames near the muzzle hit 1.5 times harder, never 1.5 to the 30th.
+        if (BulletTransmit is { } payload)
+        {
+            if (!ReferenceEquals(payload, grownPayload))
+            {
+                grownPayload = payload;
+                appliedGrowth = 1f;
+            }
+
+            if (bulletScale != appliedGrowth)
+            {
+                payload.attackratio = payload.attackratio / appliedGrowth * bulletScale;
+                appliedGrowth = bulletScale;
+            }
+        }
     }
 
     // Only while the room's fight runs: a bullet far off the room's grid can no longer meet anything.

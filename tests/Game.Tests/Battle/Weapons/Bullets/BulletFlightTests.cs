@@ -324,6 +324,45 @@ public sealed class BulletFlightTests
         Assert.Equal(scale, bullet.Transform.LocalScale.X, 3);
     }
 
+    // 30 frames within 5 units of the muzzle: the attack follows the size, never compounds with the frames.
+    [Theory]
+    [InlineData(0f, 1.5f)]
+    [InlineData(6f, 1f)]
+    public void Fix_growth_sets_the_payloads_attack_factor_to_the_size_instead_of_compounding(float flown, float ratio)
+    {
+        using ActorRoom room = NewRoom();
+        QbActorBase shooter = room.Make(ActorRoom.Soldier);
+        shooter.ActorData!.Modify_BulletScale(1);
+        QbLogicBulletBase bullet = Fire(PlainAlive, Vector3.Zero, shooter: shooter);
+        var payload = new Qb_BulletTransfer(shooter, PlainAlive, clear: false);
+        bullet.SetBulletAttribute(payload);
+        bullet.CurrentDistance = flown;
+
+        room.Host.Step(30);
+
+        Assert.Equal(ratio, payload.attackratio, 3);
+    }
+
+    [Fact]
+    public void Growth_reaches_a_new_payload_of_a_reused_bullet_afresh()
+    {
+        using ActorRoom room = NewRoom();
+        QbActorBase shooter = room.Make(ActorRoom.Soldier);
+        shooter.ActorData!.Modify_BulletScale(1);
+        QbLogicBulletBase bullet = Fire(PlainAlive, Vector3.Zero, shooter: shooter);
+        bullet.SetBulletAttribute(new Qb_BulletTransfer(shooter, PlainAlive, clear: false));
+        room.Host.Step(3);
+        bullet.HitHero(null);
+
+        QbLogicBulletBase again = Fire(PlainAlive, Vector3.Zero, shooter: shooter);
+        var payload = new Qb_BulletTransfer(shooter, PlainAlive, clear: false);
+        again.SetBulletAttribute(payload);
+        room.Host.Step(3);
+
+        Assert.Same(bullet, again);
+        Assert.Equal(1.5f, payload.attackratio, 3);
+    }
+
     [Fact]
     public void A_catapulted_bullet_fades_and_returns_once_faded()
     {
