@@ -25,7 +25,8 @@ public sealed class BulletHitTests : IDisposable
             "b": { "WeaponID": 91002, "Distance": 30, "Speed": 60, "Ballistic": 2 },
             "c": { "WeaponID": 91003, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 4 },
             "d": { "WeaponID": 91004, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 1 },
-            "e": { "WeaponID": 91005, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 16 }
+            "e": { "WeaponID": 91005, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 16 },
+            "s": { "WeaponID": 3001, "Distance": 5, "Speed": 60, "Ballistic": 0 }
           },
           "Trajs": { "l": { "ID": 100002, "Vals": ["0,0,4,4", "0.5,1,0,0", "1,0,-4,-4"] } },
           "RefConsts": {
@@ -241,6 +242,32 @@ public sealed class BulletHitTests : IDisposable
         Assert.Empty(far.Hits);
         Assert.Empty(first.Hits);
         Assert.Equal(0, payload.mHitSputter);
+    }
+
+    [Fact]
+    public void A_hit_creates_two_side_bullets_at_right_angles_sparing_the_hit_monster()
+    {
+        QbActorHero hero = room.MakeSelf();
+        Probe hit = Target(new Vector3(2f, 0.5f, 3f));
+        QbLogicBulletBase bullet = Fire(Plain, hero, new Vector3(0f, 0.5f, 0f), p =>
+        {
+            p.mHitCreate2 = 1;
+            p.mHitCreate2Percent = 0.5f;
+        });
+
+        bullet.OnHitEvent(hit.Actor, 30f);
+
+        List<QbLogicBulletBase> sides = [.. QbGameLogic.Managers!.Bullet.AllBullets.Select(o => o.GetComponent<QbLogicBulletBase>()!)];
+        Assert.Equal(2, sides.Count);
+        Assert.Equal([300f, 120f], sides.Select(b => MathF.Round(b.BulletAngle, 2)));
+        Assert.All(sides, b =>
+        {
+            Assert.Equal(QbLogicBulletBase.HitCreateBulletId, b.BulletId);
+            Assert.Equal(new Vector3(2f, 1f, 3f), b.Transform.Position);
+            Assert.Equal([hit.Actor], b.HitList);
+            Assert.Equal(0.5f, b.BulletTransmit!.attackratio);
+            Assert.False(b.BulletTransmit.GetHitCreate2());
+        });
     }
 
     private QbLogicBulletBase Fire(int row, QbActorBase shooter, Vector3 at, Action<Qb_BulletTransfer>? payload = null)
