@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Config.Tables;
@@ -100,9 +99,7 @@ public sealed partial class BattleRoomScene
         int made = 0;
         while (made < wanted && quota.NotMaxed())
         {
-            float angle = (quota.AliveCount * 360f / quota.MaxCount) * (MathF.PI / 180f);
-            Vector3 at = boss.Position + new Vector3(MathF.Sin(angle) * BossPartRing, 0f, MathF.Cos(angle) * BossPartRing);
-            if (boss.CreatePartBody(id, at, 0f) is null)
+            if (boss.CreatePartBody(id, RingPlace(boss, quota.AliveCount, quota.MaxCount, BossPartRing), 0f) is null)
             {
                 break;
             }

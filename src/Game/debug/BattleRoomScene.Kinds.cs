@@ -117,17 +117,20 @@ public sealed partial class BattleRoomScene
         ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is { glory_chance: >= 100 }
         && !QbLogicGuideManager.BattleTutorFinished && !DebugTool.DebugGloryKill;
 
-    private static void InitializeMonster(QbActorBase actor, int id)
+    private static void InitializeMonster(QbActorBase actor, int id) => InitializeMonster(actor, id, ForcesGloryKill(id));
+
+    // With offerGloryKill the debug switch that offers a glory kill whatever the chance is on while the monster is set up.
+    private static void InitializeMonster(QbActorBase actor, int id, bool offerGloryKill)
     {
-        bool forced = ForcesGloryKill(id);
-        DebugTool.DebugGloryKill |= forced;
+        bool debugSwitch = DebugTool.DebugGloryKill;
+        DebugTool.DebugGloryKill = debugSwitch || offerGloryKill;
         try
         {
             actor.Initialize(id, null, 180f, null);
         }
         finally
         {
-            DebugTool.DebugGloryKill &= !forced;
+            DebugTool.DebugGloryKill = debugSwitch;
         }
     }
 

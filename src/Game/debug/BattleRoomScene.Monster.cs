@@ -44,16 +44,7 @@ public sealed partial class BattleRoomScene
         }
 
         monster.SetEliteValue(gloryElite);
-        bool debugSwitch = DebugTool.DebugGloryKill;
-        DebugTool.DebugGloryKill = debugSwitch || gloryElite;
-        try
-        {
-            monster.Initialize(MonsterKeyId, null, 180f, null);
-        }
-        finally
-        {
-            DebugTool.DebugGloryKill = debugSwitch;
-        }
+        InitializeMonster(monster, MonsterKeyId, gloryElite);
 
         Tune(monster);
         placed.Add(monster);

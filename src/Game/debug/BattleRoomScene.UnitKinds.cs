@@ -97,9 +97,7 @@ public sealed partial class BattleRoomScene
         int refused = 0;
         for (int i = 0; i < PartsPerKey; i++)
         {
-            float angle = (i * 360f / PartsPerKey) * (MathF.PI / 180f);
-            Vector3 at = carrier.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1.6f);
-            if (carrier.CreatePartBody(id, at, 0f) is not { } part)
+            if (carrier.CreatePartBody(id, RingPlace(carrier, i, PartsPerKey, 1.6f), 0f) is not { } part)
             {
                 refused++;
                 continue;
@@ -118,6 +116,13 @@ public sealed partial class BattleRoomScene
         unitKindLine = string.Format(CultureInfo.InvariantCulture, "F8: parts {0} on {1}: {2} placed, {3} refused ({4}/{5} of its quota)",
             id, carrier.ClassId, made.Count, refused, quota?.AliveCount ?? 0, quota?.MaxCount ?? 0);
         return made;
+    }
+
+    // Place slot of slots on a ring of radius round the carrier, the first straight ahead.
+    private static Vector3 RingPlace(QbActorBase carrier, int slot, int slots, float radius)
+    {
+        float angle = (slot * 360f / slots) * (MathF.PI / 180f);
+        return carrier.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius);
     }
 
     private void HandleUnitKindKeys()
