@@ -6,7 +6,7 @@ namespace Drevik.App;
 /// The game's subsystem managers in their start order. The list lives here, above the battle, because the
 /// managers are battle types and core's starter may not name them; start-up hands it to
 /// <see cref="Quorbin.Core.Singletons.SubsystemMgrHelper.InitAllSubsystemMgrs"/>. The particles' ground plane joins
-/// before the blob shadows and the trap manager after them, each with its own issue.
+/// before the blob shadows and the trap manager after them, once they are built.
 /// </summary>
 public static class GameSubsystemMgrs
 {
