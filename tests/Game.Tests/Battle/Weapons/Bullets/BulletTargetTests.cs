@@ -8,8 +8,6 @@ using Engine;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.Rooms;
 using Game.Tests.Core.Battle;
-using Game.Tests.Core.Pools;
-using Quorbin.Core.Singletons;
 
 namespace Game.Tests.Battle.Weapons.Bullets;
 
@@ -49,24 +47,9 @@ public sealed class BulletTargetTests
         [0, 0, 0, 0, 0, 0, 0],
     ];
 
-    private static ActorRoom NewRoom()
-    {
-        var room = new ActorRoom(ActorRoom.WithRows(Rows));
-        Templates.Register(QbLogicBulletManager.FallbackTemplate, b => b.Root(QbLogicBulletManager.FallbackTemplate).AddComponent<QbLogicBulletBase>());
-        RootContainer.Wire(QbLogicBulletManager.FallbackTemplate);
-        ApplicationRoot.Register(new GameObject("App").AddComponent<RootMark>());
-        return room;
-    }
+    private static ActorRoom NewRoom() => PlainBullets.Room(Rows);
 
-    private static QbLogicBulletBase Fire(int row, Vector3 at, float yaw = 0f)
-    {
-        GameObject go = QbGameLogic.BulletGet(row)!;
-        go.Transform.Position = at;
-        go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        QbLogicBulletBase bullet = go.GetComponent<QbLogicBulletBase>()!;
-        bullet.Initialize(null, row);
-        return bullet;
-    }
+    private static QbLogicBulletBase Fire(int row, Vector3 at) => PlainBullets.Fire(row, at);
 
     private static float GroundDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
@@ -172,9 +155,5 @@ public sealed class BulletTargetTests
         Assert.Equal(new Int2(x, y), map.GetRoomXY(bullet.Transform.Position));
         Assert.Equal(QbLogicMapCreatorManager.MapItem_StoneId, map.GetMapItemId(5, 5));
         Assert.True(overWall > 1f, "the lob crossed the inner wall's row at height " + overWall);
-    }
-
-    private sealed class RootMark : Behaviour
-    {
     }
 }
