@@ -416,6 +416,7 @@ public partial class QbLogicBulletBase
     public void DeInitializeData()
     {
         QbCond = null;
+        DeInitializeLine();
         OnDeInitializeImpl();
         logicStep.DeInitialize();
         SetCollidersOn(false);
@@ -597,6 +598,9 @@ public partial class QbLogicBulletBase
 
     // The sweep of this frame; the collision sweeps fill it in.
     partial void TriggerTest();
+
+    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
+    partial void DeInitializeLine();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);

@@ -11,6 +11,10 @@ public static class BulletTemplateClasses
     public static IReadOnlyList<BulletTemplateClass> All { get; } =
     [
         new(nameof(QbLogicBulletBase), root => root.AddComponent<QbLogicBulletBase>()),
+        LineTemplateClasses.LineControl,
+        LineTemplateClasses.RaySegment,
+        LineTemplateClasses.WarningSegment,
+        LineTemplateClasses.TagRaySegment,
     ];
 
     private static readonly Dictionary<string, BulletTemplateClass> ByName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
