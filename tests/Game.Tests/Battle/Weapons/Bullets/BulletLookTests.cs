@@ -165,6 +165,33 @@ public sealed class BulletLookTests : IDisposable
         Assert.Equal(expected is null ? [] : [expected], shown);
     }
 
+    // A skin's actor-hit effect goes on the hit actor's node; a skin without one, or a row without a skin, shows nothing there.
+    [Theory]
+    [InlineData(true, "SkinPuff", true)]
+    [InlineData(true, "", false)]
+    [InlineData(false, "", false)]
+    public void A_skins_actor_hit_effect_plays_on_the_hit_actors_node(bool skin, string effect, bool shown)
+    {
+        (QbActorHero hero, _) = Shooter();
+        if (skin)
+        {
+            hero.Body!.SkinBulletVisuals = new Dictionary<int, BulletPropertiesData>
+            {
+                [Modelled] = new() { OnActorHitEffect = new() { Node = 9, Desc = new VfxInstfntiateProperties { Name = effect, Offset = Vector3.UnitY } } },
+            };
+        }
+
+        QbActorBase dummy = room.Make(ActorRoom.Dummy);
+        Fire(Modelled, hero).OnHit_ForVisual(dummy);
+
+        Transform? puff = dummy.Transform.Find("SkinPuff") ?? dummy.Transform.Find("SkinPuff(Clone)");
+        Assert.Equal(shown, puff is not null);
+        if (puff is not null)
+        {
+            Assert.Equal(Vector3.UnitY, puff.LocalPosition);
+        }
+    }
+
     [Fact]
     public void A_skin_model_replaces_the_rows_model()
     {
