@@ -145,6 +145,7 @@ public partial class QbLogicBulletBase
             qbLog.Error(nameof(QbLogicBulletBase), "No bullet row " + rowId.ToString(CultureInfo.InvariantCulture));
         }
 
+        InitializeModel(shooter);
         _bulletIds = QbGameLogic.GetBulletId();
         if (Config is { AliveTime: > 0, bCache: true })
         {
@@ -158,6 +159,7 @@ public partial class QbLogicBulletBase
         logicStep.Reset();
         logicStep.Initialize(ignoreTimeScale: false);
         Target = null;
+        ResetChild();
         getTrackTarget = false;
         trackTarget = null;
         grownPayload = null;
@@ -189,6 +191,7 @@ public partial class QbLogicBulletBase
             horizontalCurve = CopyCurve(SidewaysCurveId);
         }
 
+        InitializeLook(shooter);
         OnInitialize();
     }
 
@@ -247,6 +250,7 @@ public partial class QbLogicBulletBase
         }
 
         QbActorBase? shooter = Actor.IsAlive() ? Actor : null;
+        UpdateChallengeHide(shooter);
         QbActorHero? self = QbGameLogic.Self;
         if (shooter is not null && self.IsAlive() && !QbGameLogic.IsSameTeam(shooter, self) && self!.ActorData is { } selfData)
         {
@@ -260,6 +264,8 @@ public partial class QbLogicBulletBase
             OnUpdate();
             Track(shooter);
         }
+
+        UpdateLook();
 
         if (Initialized && IsMovingEnable && IsFar())
         {
@@ -340,6 +346,9 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(true);
         IsMovingEnable = false;
+        HideTrailAndShadow();
+        ShowDeadEffect();
+        ChildTransform?.GameObject.SetActive(false);
         Sequence landing = SequencePool.Get();
         landing.AppendInterval(0.1f).AppendCallback(() => HitHero(null));
     }
@@ -348,6 +357,7 @@ public partial class QbLogicBulletBase
     public virtual void OverDistance()
     {
         OnOverDistance();
+        ShowDeadEffect();
         HitHero(null);
     }
 
@@ -359,6 +369,7 @@ public partial class QbLogicBulletBase
     /// </summary>
     public void HitHero(QbActorBase? actor)
     {
+        ResetChild();
         OnHitHero(actor);
         bool hitActor = actor.IsAlive();
         if (hitActor && Config is { } row && actor!.GetEffectNodeTransform(row.DeadNode) is { } node)
@@ -374,12 +385,14 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         DeInitializeDelay(Config?.DeadDelay ?? 0);
     }
 
     /// <summary>Returns the bullet after <paramref name="milliseconds"/> of battle time, or at once for 0.</summary>
     public void DeInitializeDelay(int milliseconds)
     {
+        TrailShow(false);
         if (milliseconds > 0)
         {
             logicStep.Reset();
@@ -420,6 +433,7 @@ public partial class QbLogicBulletBase
         logicStep.DeInitialize();
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         StopCatapult();
     }
 
@@ -597,6 +611,24 @@ public partial class QbLogicBulletBase
 
     // The sweep of this frame; the collision sweeps fill it in.
     partial void TriggerTest();
+
+    // The skin's looks and the model with its named children; the look fills it in.
+    partial void InitializeModel(QbActorBase? shooter);
+
+    // The shadow, the creation sound and the creation effect; the look fills it in.
+    partial void InitializeLook(QbActorBase? shooter);
+
+    // The shadow and the spin of this frame; the look fills it in.
+    partial void UpdateLook();
+
+    // The hide-monsters challenge's step; the look fills it in.
+    partial void UpdateChallengeHide(QbActorBase? shooter);
+
+    // The body back to its place on the model; the look fills it in.
+    partial void ResetChild();
+
+    // Trail and shadow hidden at an end; the look fills it in.
+    partial void HideTrailAndShadow();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);
