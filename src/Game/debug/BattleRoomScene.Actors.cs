@@ -174,7 +174,7 @@ public sealed partial class BattleRoomScene
 
         // A room load takes back the bullets still flying; the own hero's stay with the player's manager.
         QbGameLogic.Managers?.BulletIfMade?.CacheAll();
-        QbGameLogic.Managers?.MapCreatorManager.SetRoom(BattleRoomWorld.Width, BattleRoomWorld.Height, -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
+        QbGameLogic.Managers?.MapCreatorManager.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
         var units = new Dictionary<int, int>();
         foreach ((int id, _, _) in Cast)
         {
@@ -435,6 +435,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. BulletPoolStatusLines(), LookStatusLine(), .. RowsStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }

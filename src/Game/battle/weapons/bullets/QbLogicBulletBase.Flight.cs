@@ -195,13 +195,21 @@ public partial class QbLogicBulletBase
         OnInitialize();
     }
 
-    /// <summary>Stores the target and picks the landing point near it; without a target the landing distance stays.</summary>
+    /// <summary>
+    /// Stores the target and lands on one of the walkable cells within <paramref name="size"/> of it, drawn
+    /// uniformly (on the target itself when none is); without a target the landing distance stays.
+    /// </summary>
     public virtual void SetTarget(QbActorBase? target, int size)
     {
         if (target.IsAlive())
         {
             Target = target;
             Vector3 at = target!.Position;
+            if (QbGameLogic.Managers?.MapCreatorManager is { } map && map.GetRoundEmpty(at, size) is { Count: > 0 } free)
+            {
+                at = map.GetWorldPosition(free[QbGameLogic.Random(0, free.Count)]);
+            }
+
             TargetPosition = at;
             PositionFromStartToTarget = MathF.Max(0.01f, Vector2.Distance(new Vector2(StartPosition.X, StartPosition.Z), new Vector2(at.X, at.Z)));
         }
@@ -552,7 +560,7 @@ public partial class QbLogicBulletBase
         }
 
         Vector3 p = Transform.Position;
-        float zLimit = managers.MapCreatorManager.height + FarLimit;
+        float zLimit = managers.MapCreatorManager.RoomHeight + FarLimit;
         return MathF.Abs(p.X) > FarLimit || MathF.Abs(p.Z) > zLimit;
     }
 
