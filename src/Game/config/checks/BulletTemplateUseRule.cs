@@ -11,6 +11,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
     public static IReadOnlyList<string> NamesTheCodeUses { get; } =
     [
         Battle.Weapons.Bullets.Catalog.BulletTemplates.PlainBullet,
+        Battle.Weapons.Bullets.QbLogicBulletBase.HitSputterEffect,
         .. Battle.Weapons.Bullets.Catalog.LineTemplateNames.All,
     ];
 

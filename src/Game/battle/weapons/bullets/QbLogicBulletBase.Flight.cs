@@ -145,6 +145,7 @@ public partial class QbLogicBulletBase
             qbLog.Error(nameof(QbLogicBulletBase), "No bullet row " + rowId.ToString(CultureInfo.InvariantCulture));
         }
 
+        InitializeModel(shooter);
         _bulletIds = QbGameLogic.GetBulletId();
         if (Config is { AliveTime: > 0, bCache: true })
         {
@@ -158,6 +159,7 @@ public partial class QbLogicBulletBase
         logicStep.Reset();
         logicStep.Initialize(ignoreTimeScale: false);
         Target = null;
+        ResetChild();
         getTrackTarget = false;
         trackTarget = null;
         grownPayload = null;
@@ -189,16 +191,25 @@ public partial class QbLogicBulletBase
             horizontalCurve = CopyCurve(SidewaysCurveId);
         }
 
+        InitializeLook(shooter);
         OnInitialize();
     }
 
-    /// <summary>Stores the target and picks the landing point near it; without a target the landing distance stays.</summary>
+    /// <summary>
+    /// Stores the target and lands on one of the walkable cells within <paramref name="size"/> of it, drawn
+    /// uniformly (on the target itself when none is); without a target the landing distance stays.
+    /// </summary>
     public virtual void SetTarget(QbActorBase? target, int size)
     {
         if (target.IsAlive())
         {
             Target = target;
             Vector3 at = target!.Position;
+            if (QbGameLogic.Managers?.MapCreatorManager is { } map && map.GetRoundEmpty(at, size) is { Count: > 0 } free)
+            {
+                at = map.GetWorldPosition(free[QbGameLogic.Random(0, free.Count)]);
+            }
+
             TargetPosition = at;
             PositionFromStartToTarget = MathF.Max(0.01f, Vector2.Distance(new Vector2(StartPosition.X, StartPosition.Z), new Vector2(at.X, at.Z)));
         }
@@ -247,6 +258,7 @@ public partial class QbLogicBulletBase
         }
 
         QbActorBase? shooter = Actor.IsAlive() ? Actor : null;
+        UpdateChallengeHide(shooter);
         QbActorHero? self = QbGameLogic.Self;
         if (shooter is not null && self.IsAlive() && !QbGameLogic.IsSameTeam(shooter, self) && self!.ActorData is { } selfData)
         {
@@ -260,6 +272,8 @@ public partial class QbLogicBulletBase
             OnUpdate();
             Track(shooter);
         }
+
+        UpdateLook();
 
         if (Initialized && IsMovingEnable && IsFar())
         {
@@ -340,6 +354,9 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(true);
         IsMovingEnable = false;
+        HideTrailAndShadow();
+        ShowDeadEffect();
+        ChildTransform?.GameObject.SetActive(false);
         Sequence landing = SequencePool.Get();
         landing.AppendInterval(0.1f).AppendCallback(() => HitHero(null));
     }
@@ -348,6 +365,7 @@ public partial class QbLogicBulletBase
     public virtual void OverDistance()
     {
         OnOverDistance();
+        ShowDeadEffect();
         HitHero(null);
     }
 
@@ -359,6 +377,7 @@ public partial class QbLogicBulletBase
     /// </summary>
     public void HitHero(QbActorBase? actor)
     {
+        ResetChild();
         OnHitHero(actor);
         bool hitActor = actor.IsAlive();
         if (hitActor && Config is { } row && actor!.GetEffectNodeTransform(row.DeadNode) is { } node)
@@ -374,12 +393,14 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         DeInitializeDelay(Config?.DeadDelay ?? 0);
     }
 
     /// <summary>Returns the bullet after <paramref name="milliseconds"/> of battle time, or at once for 0.</summary>
     public void DeInitializeDelay(int milliseconds)
     {
+        TrailShow(false);
         if (milliseconds > 0)
         {
             logicStep.Reset();
@@ -421,6 +442,7 @@ public partial class QbLogicBulletBase
         logicStep.DeInitialize();
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         StopCatapult();
     }
 
@@ -539,7 +561,7 @@ public partial class QbLogicBulletBase
         }
 
         Vector3 p = Transform.Position;
-        float zLimit = managers.MapCreatorManager.height + FarLimit;
+        float zLimit = managers.MapCreatorManager.RoomHeight + FarLimit;
         return MathF.Abs(p.X) > FarLimit || MathF.Abs(p.Z) > zLimit;
     }
 
@@ -601,6 +623,24 @@ public partial class QbLogicBulletBase
 
     // Drops the last bullet and takes the line to it down; the bullet line fills it in.
     partial void DeInitializeLine();
+
+    // The skin's looks and the model with its named children; the look fills it in.
+    partial void InitializeModel(QbActorBase? shooter);
+
+    // The shadow, the creation sound and the creation effect; the look fills it in.
+    partial void InitializeLook(QbActorBase? shooter);
+
+    // The shadow and the spin of this frame; the look fills it in.
+    partial void UpdateLook();
+
+    // The hide-monsters challenge's step; the look fills it in.
+    partial void UpdateChallengeHide(QbActorBase? shooter);
+
+    // The body back to its place on the model; the look fills it in.
+    partial void ResetChild();
+
+    // Trail and shadow hidden at an end; the look fills it in.
+    partial void HideTrailAndShadow();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);
