@@ -43,6 +43,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)",
         ", and .: choose a bullet row   Space: fire it from the attacker toward the pointer",
         "-: hide-monsters challenge on/off (range 4)",
+        "[: a warning line at the pointer, 2 bounces   ]: a fan of three laser lines (both on/off)",
         "Esc: back",
     ];
 

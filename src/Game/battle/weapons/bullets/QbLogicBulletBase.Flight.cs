@@ -429,6 +429,7 @@ public partial class QbLogicBulletBase
     public void DeInitializeData()
     {
         QbCond = null;
+        DeInitializeLine();
         OnDeInitializeImpl();
         logicStep.DeInitialize();
         SetCollidersOn(false);
@@ -629,6 +630,9 @@ public partial class QbLogicBulletBase
 
     // Trail and shadow hidden at an end; the look fills it in.
     partial void HideTrailAndShadow();
+
+    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
+    partial void DeInitializeLine();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);
