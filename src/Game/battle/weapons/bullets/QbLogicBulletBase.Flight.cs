@@ -29,6 +29,7 @@ public partial class QbLogicBulletBase
     private const int SidewaysCurveId = 100003;
 
     private Action<float>? catapultStep;
+    private Action? deInitialize;
 
     /// <summary>Raised when the bullet is de-initialised on its way back to the pool; weapons set it, the bullet never clears it.</summary>
     public Action? OnBulletCacheEvent;
@@ -96,6 +97,11 @@ public partial class QbLogicBulletBase
     private Curve? parabolaCurve;
     private Keyframe beforeFrame;
     private Curve? horizontalCurve;
+
+    // The curve copies belong to one object: a pooled copy made from a live bullet makes its own.
+    private Curve? ownLobCurve;
+    private Curve? ownSidewaysCurve;
+    private int curvesOwner;
     private float catapultX;
     private float catapultZ;
     private float catapultAlpha;
@@ -145,6 +151,7 @@ public partial class QbLogicBulletBase
             qbLog.Error(nameof(QbLogicBulletBase), "No bullet row " + rowId.ToString(CultureInfo.InvariantCulture));
         }
 
+        InitializeModel(shooter);
         _bulletIds = QbGameLogic.GetBulletId();
         if (Config is { AliveTime: > 0, bCache: true })
         {
@@ -156,8 +163,8 @@ public partial class QbLogicBulletBase
         ResetSweeps();
         Actor = shooter;
         logicStep.Reset();
-        logicStep.Initialize(ignoreTimeScale: false);
         Target = null;
+        ResetChild();
         getTrackTarget = false;
         trackTarget = null;
         grownPayload = null;
@@ -181,14 +188,16 @@ public partial class QbLogicBulletBase
         horizontalCurve = null;
         if (Config?.Ballistic == 2)
         {
-            parabolaCurve = CopyCurve(LobCurveId);
+            parabolaCurve = ownLobCurve = CopyCurve(LobCurveId, curvesOwner == InstanceId ? ownLobCurve : null);
             beforeFrame = parabolaCurve is { Length: > 0 } ? parabolaCurve.Keys[0] : default;
         }
         else if (Config?.Ballistic == 3)
         {
-            horizontalCurve = CopyCurve(SidewaysCurveId);
+            horizontalCurve = ownSidewaysCurve = CopyCurve(SidewaysCurveId, curvesOwner == InstanceId ? ownSidewaysCurve : null);
         }
 
+        curvesOwner = InstanceId;
+        InitializeLook(shooter);
         OnInitialize();
     }
 
@@ -255,6 +264,7 @@ public partial class QbLogicBulletBase
         }
 
         QbActorBase? shooter = Actor.IsAlive() ? Actor : null;
+        UpdateChallengeHide(shooter);
         QbActorHero? self = QbGameLogic.Self;
         if (shooter is not null && self.IsAlive() && !QbGameLogic.IsSameTeam(shooter, self) && self!.ActorData is { } selfData)
         {
@@ -268,6 +278,8 @@ public partial class QbLogicBulletBase
             OnUpdate();
             Track(shooter);
         }
+
+        UpdateLook();
 
         if (Initialized && IsMovingEnable && IsFar())
         {
@@ -348,6 +360,9 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(true);
         IsMovingEnable = false;
+        HideTrailAndShadow();
+        ShowDeadEffect();
+        ChildTransform?.GameObject.SetActive(false);
         Sequence landing = SequencePool.Get();
         landing.AppendInterval(0.1f).AppendCallback(() => HitHero(null));
     }
@@ -356,6 +371,7 @@ public partial class QbLogicBulletBase
     public virtual void OverDistance()
     {
         OnOverDistance();
+        ShowDeadEffect();
         HitHero(null);
     }
 
@@ -367,6 +383,7 @@ public partial class QbLogicBulletBase
     /// </summary>
     public void HitHero(QbActorBase? actor)
     {
+        ResetChild();
         OnHitHero(actor);
         bool hitActor = actor.IsAlive();
         if (hitActor && Config is { } row && actor!.GetEffectNodeTransform(row.DeadNode) is { } node)
@@ -382,16 +399,21 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         DeInitializeDelay(Config?.DeadDelay ?? 0);
     }
 
     /// <summary>Returns the bullet after <paramref name="milliseconds"/> of battle time, or at once for 0.</summary>
     public void DeInitializeDelay(int milliseconds)
     {
+        TrailShow(false);
         if (milliseconds > 0)
         {
-            logicStep.Reset();
-            logicStep.AddStepWaitDelegate(milliseconds / 1000f, DeInitialize);
+            // The step machine ticks only while an end waits (once, however often this is asked): subscribing
+            // every shot would copy the updater's handler list twice per bullet.
+            logicStep.DeInitialize();
+            logicStep.Initialize(ignoreTimeScale: false);
+            logicStep.AddStepWaitDelegate(milliseconds / 1000f, deInitialize ??= DeInitialize);
             return;
         }
 
@@ -424,10 +446,12 @@ public partial class QbLogicBulletBase
     public void DeInitializeData()
     {
         QbCond = null;
+        DeInitializeLine();
         OnDeInitializeImpl();
         logicStep.DeInitialize();
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         StopCatapult();
     }
 
@@ -562,9 +586,30 @@ public partial class QbLogicBulletBase
         curve.MoveKey(0, new Keyframe(0f, value, beforeFrame.InTangent, beforeFrame.OutTangent));
     }
 
-    // Each bullet rewrites its lob's first key, so it works on its own copy of the shared curve.
-    private static Curve? CopyCurve(int id) =>
-        ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is { } shared ? new Curve(shared.Keys) : null;
+    // Each bullet rewrites its lob's first key, so it works on its own copy of the shared curve, refilled at
+    // each use when it has one of the same length.
+    private static Curve? CopyCurve(int id, Curve? own)
+    {
+        if (ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is not { } shared)
+        {
+            return null;
+        }
+
+        if (own is null || own.Length != shared.Length)
+        {
+            return new Curve(shared.Keys);
+        }
+
+        for (int i = 0; i < shared.Length; i++)
+        {
+            if (own.Keys[i] != shared.Keys[i])
+            {
+                own.MoveKey(i, shared.Keys[i]);
+            }
+        }
+
+        return own;
+    }
 
     // The own hero's bullets go back through the player's manager, every other through the shared one.
     private void ReturnToPool(QbActorBase? shooter)
@@ -605,6 +650,27 @@ public partial class QbLogicBulletBase
 
     // The sweep of this frame; the collision sweeps fill it in.
     partial void TriggerTest();
+
+    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
+    partial void DeInitializeLine();
+
+    // The skin's looks and the model with its named children; the look fills it in.
+    partial void InitializeModel(QbActorBase? shooter);
+
+    // The shadow, the creation sound and the creation effect; the look fills it in.
+    partial void InitializeLook(QbActorBase? shooter);
+
+    // The shadow and the spin of this frame; the look fills it in.
+    partial void UpdateLook();
+
+    // The hide-monsters challenge's step; the look fills it in.
+    partial void UpdateChallengeHide(QbActorBase? shooter);
+
+    // The body back to its place on the model; the look fills it in.
+    partial void ResetChild();
+
+    // Trail and shadow hidden at an end; the look fills it in.
+    partial void HideTrailAndShadow();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);
