@@ -29,6 +29,7 @@ public partial class QbLogicBulletBase
     private const int SidewaysCurveId = 100003;
 
     private Action<float>? catapultStep;
+    private Action? deInitialize;
 
     /// <summary>Raised when the bullet is de-initialised on its way back to the pool; weapons set it, the bullet never clears it.</summary>
     public Action? OnBulletCacheEvent;
@@ -96,6 +97,11 @@ public partial class QbLogicBulletBase
     private Curve? parabolaCurve;
     private Keyframe beforeFrame;
     private Curve? horizontalCurve;
+
+    // The curve copies belong to one object: a pooled copy made from a live bullet makes its own.
+    private Curve? ownLobCurve;
+    private Curve? ownSidewaysCurve;
+    private int curvesOwner;
     private float catapultX;
     private float catapultZ;
     private float catapultAlpha;
@@ -157,7 +163,6 @@ public partial class QbLogicBulletBase
         ResetSweeps();
         Actor = shooter;
         logicStep.Reset();
-        logicStep.Initialize(ignoreTimeScale: false);
         Target = null;
         ResetChild();
         getTrackTarget = false;
@@ -183,25 +188,34 @@ public partial class QbLogicBulletBase
         horizontalCurve = null;
         if (Config?.Ballistic == 2)
         {
-            parabolaCurve = CopyCurve(LobCurveId);
+            parabolaCurve = ownLobCurve = CopyCurve(LobCurveId, curvesOwner == InstanceId ? ownLobCurve : null);
             beforeFrame = parabolaCurve is { Length: > 0 } ? parabolaCurve.Keys[0] : default;
         }
         else if (Config?.Ballistic == 3)
         {
-            horizontalCurve = CopyCurve(SidewaysCurveId);
+            horizontalCurve = ownSidewaysCurve = CopyCurve(SidewaysCurveId, curvesOwner == InstanceId ? ownSidewaysCurve : null);
         }
 
+        curvesOwner = InstanceId;
         InitializeLook(shooter);
         OnInitialize();
     }
 
-    /// <summary>Stores the target and picks the landing point near it; without a target the landing distance stays.</summary>
+    /// <summary>
+    /// Stores the target and lands on one of the walkable cells within <paramref name="size"/> of it, drawn
+    /// uniformly (on the target itself when none is); without a target the landing distance stays.
+    /// </summary>
     public virtual void SetTarget(QbActorBase? target, int size)
     {
         if (target.IsAlive())
         {
             Target = target;
             Vector3 at = target!.Position;
+            if (QbGameLogic.Managers?.MapCreatorManager is { } map && map.GetRoundEmpty(at, size) is { Count: > 0 } free)
+            {
+                at = map.GetWorldPosition(free[QbGameLogic.Random(0, free.Count)]);
+            }
+
             TargetPosition = at;
             PositionFromStartToTarget = MathF.Max(0.01f, Vector2.Distance(new Vector2(StartPosition.X, StartPosition.Z), new Vector2(at.X, at.Z)));
         }
@@ -395,8 +409,11 @@ public partial class QbLogicBulletBase
         TrailShow(false);
         if (milliseconds > 0)
         {
-            logicStep.Reset();
-            logicStep.AddStepWaitDelegate(milliseconds / 1000f, DeInitialize);
+            // The step machine ticks only while an end waits (once, however often this is asked): subscribing
+            // every shot would copy the updater's handler list twice per bullet.
+            logicStep.DeInitialize();
+            logicStep.Initialize(ignoreTimeScale: false);
+            logicStep.AddStepWaitDelegate(milliseconds / 1000f, deInitialize ??= DeInitialize);
             return;
         }
 
@@ -553,7 +570,7 @@ public partial class QbLogicBulletBase
         }
 
         Vector3 p = Transform.Position;
-        float zLimit = managers.MapCreatorManager.height + FarLimit;
+        float zLimit = managers.MapCreatorManager.RoomHeight + FarLimit;
         return MathF.Abs(p.X) > FarLimit || MathF.Abs(p.Z) > zLimit;
     }
 
@@ -569,9 +586,30 @@ public partial class QbLogicBulletBase
         curve.MoveKey(0, new Keyframe(0f, value, beforeFrame.InTangent, beforeFrame.OutTangent));
     }
 
-    // Each bullet rewrites its lob's first key, so it works on its own copy of the shared curve.
-    private static Curve? CopyCurve(int id) =>
-        ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is { } shared ? new Curve(shared.Keys) : null;
+    // Each bullet rewrites its lob's first key, so it works on its own copy of the shared curve, refilled at
+    // each use when it has one of the same length.
+    private static Curve? CopyCurve(int id, Curve? own)
+    {
+        if (ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is not { } shared)
+        {
+            return null;
+        }
+
+        if (own is null || own.Length != shared.Length)
+        {
+            return new Curve(shared.Keys);
+        }
+
+        for (int i = 0; i < shared.Length; i++)
+        {
+            if (own.Keys[i] != shared.Keys[i])
+            {
+                own.MoveKey(i, shared.Keys[i]);
+            }
+        }
+
+        return own;
+    }
 
     // The own hero's bullets go back through the player's manager, every other through the shared one.
     private void ReturnToPool(QbActorBase? shooter)
@@ -613,6 +651,9 @@ public partial class QbLogicBulletBase
     // The sweep of this frame; the collision sweeps fill it in.
     partial void TriggerTest();
 
+    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
+    partial void DeInitializeLine();
+
     // The skin's looks and the model with its named children; the look fills it in.
     partial void InitializeModel(QbActorBase? shooter);
 
@@ -630,9 +671,6 @@ public partial class QbLogicBulletBase
 
     // Trail and shadow hidden at an end; the look fills it in.
     partial void HideTrailAndShadow();
-
-    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
-    partial void DeInitializeLine();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);
