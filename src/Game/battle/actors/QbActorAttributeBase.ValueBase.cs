@@ -61,6 +61,15 @@ public partial class QbActorAttributeBase
 
         public void UpdateValue() => Recompute();
 
+        /// <summary>Takes the count and the percent of <paramref name="other"/>.</summary>
+        public void CopyFrom(ValueBase other)
+        {
+            ArgumentNullException.ThrowIfNull(other);
+            mValueCount = other.mValueCount;
+            mValuePercent = other.mValuePercent;
+            Recompute();
+        }
+
         /// <summary>Runs after every recomputation; durations turn the value into seconds here.</summary>
         protected virtual void OnUpdateValue()
         {

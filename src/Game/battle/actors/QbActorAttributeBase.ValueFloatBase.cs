@@ -73,6 +73,16 @@ public partial class QbActorAttributeBase
 
         public void UpdateValue() => Recompute();
 
+        /// <summary>Takes every count and the percent of <paramref name="other"/>.</summary>
+        public void CopyFrom(ValueFloatBase other)
+        {
+            ArgumentNullException.ThrowIfNull(other);
+            mValueCountInit = other.mValueCountInit;
+            mValueCount = other.mValueCount;
+            mValuePercent = other.mValuePercent;
+            Recompute();
+        }
+
         private void Recompute()
         {
             float value;

@@ -12,6 +12,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
     [
         Battle.Weapons.Bullets.Catalog.BulletTemplates.PlainBullet,
         Battle.Weapons.Bullets.QbLogicBulletBase.HitSputterEffect,
+        .. Battle.Weapons.Bullets.Catalog.LineTemplateNames.All,
     ];
 
     public string Code => "CC0017";

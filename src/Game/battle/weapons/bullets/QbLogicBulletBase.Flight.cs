@@ -29,6 +29,7 @@ public partial class QbLogicBulletBase
     private const int SidewaysCurveId = 100003;
 
     private Action<float>? catapultStep;
+    private Action? deInitialize;
 
     /// <summary>Raised when the bullet is de-initialised on its way back to the pool; weapons set it, the bullet never clears it.</summary>
     public Action? OnBulletCacheEvent;
@@ -96,6 +97,11 @@ public partial class QbLogicBulletBase
     private Curve? parabolaCurve;
     private Keyframe beforeFrame;
     private Curve? horizontalCurve;
+
+    // The curve copies belong to one object: a pooled copy made from a live bullet makes its own.
+    private Curve? ownLobCurve;
+    private Curve? ownSidewaysCurve;
+    private int curvesOwner;
     private float catapultX;
     private float catapultZ;
     private float catapultAlpha;
@@ -157,7 +163,6 @@ public partial class QbLogicBulletBase
         ResetSweeps();
         Actor = shooter;
         logicStep.Reset();
-        logicStep.Initialize(ignoreTimeScale: false);
         Target = null;
         ResetChild();
         getTrackTarget = false;
@@ -183,14 +188,15 @@ public partial class QbLogicBulletBase
         horizontalCurve = null;
         if (Config?.Ballistic == 2)
         {
-            parabolaCurve = CopyCurve(LobCurveId);
+            parabolaCurve = ownLobCurve = CopyCurve(LobCurveId, curvesOwner == InstanceId ? ownLobCurve : null);
             beforeFrame = parabolaCurve is { Length: > 0 } ? parabolaCurve.Keys[0] : default;
         }
         else if (Config?.Ballistic == 3)
         {
-            horizontalCurve = CopyCurve(SidewaysCurveId);
+            horizontalCurve = ownSidewaysCurve = CopyCurve(SidewaysCurveId, curvesOwner == InstanceId ? ownSidewaysCurve : null);
         }
 
+        curvesOwner = InstanceId;
         InitializeLook(shooter);
         OnInitialize();
     }
@@ -403,8 +409,11 @@ public partial class QbLogicBulletBase
         TrailShow(false);
         if (milliseconds > 0)
         {
-            logicStep.Reset();
-            logicStep.AddStepWaitDelegate(milliseconds / 1000f, DeInitialize);
+            // The step machine ticks only while an end waits (once, however often this is asked): subscribing
+            // every shot would copy the updater's handler list twice per bullet.
+            logicStep.DeInitialize();
+            logicStep.Initialize(ignoreTimeScale: false);
+            logicStep.AddStepWaitDelegate(milliseconds / 1000f, deInitialize ??= DeInitialize);
             return;
         }
 
@@ -437,6 +446,7 @@ public partial class QbLogicBulletBase
     public void DeInitializeData()
     {
         QbCond = null;
+        DeInitializeLine();
         OnDeInitializeImpl();
         logicStep.DeInitialize();
         SetCollidersOn(false);
@@ -576,9 +586,30 @@ public partial class QbLogicBulletBase
         curve.MoveKey(0, new Keyframe(0f, value, beforeFrame.InTangent, beforeFrame.OutTangent));
     }
 
-    // Each bullet rewrites its lob's first key, so it works on its own copy of the shared curve.
-    private static Curve? CopyCurve(int id) =>
-        ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is { } shared ? new Curve(shared.Keys) : null;
+    // Each bullet rewrites its lob's first key, so it works on its own copy of the shared curve, refilled at
+    // each use when it has one of the same length.
+    private static Curve? CopyCurve(int id, Curve? own)
+    {
+        if (ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetCurve(id) is not { } shared)
+        {
+            return null;
+        }
+
+        if (own is null || own.Length != shared.Length)
+        {
+            return new Curve(shared.Keys);
+        }
+
+        for (int i = 0; i < shared.Length; i++)
+        {
+            if (own.Keys[i] != shared.Keys[i])
+            {
+                own.MoveKey(i, shared.Keys[i]);
+            }
+        }
+
+        return own;
+    }
 
     // The own hero's bullets go back through the player's manager, every other through the shared one.
     private void ReturnToPool(QbActorBase? shooter)
@@ -619,6 +650,9 @@ public partial class QbLogicBulletBase
 
     // The sweep of this frame; the collision sweeps fill it in.
     partial void TriggerTest();
+
+    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
+    partial void DeInitializeLine();
 
     // The skin's looks and the model with its named children; the look fills it in.
     partial void InitializeModel(QbActorBase? shooter);

@@ -55,6 +55,8 @@ public partial class QbLogicBulletBase
     /// <summary>The splash's share of the shot's attack.</summary>
     public float _hitSputterHitRatio = 0.5f;
 
+    private QbLogicHitBulletData? hitBulletData;
+
     /// <summary>The bullet met its own shooter.</summary>
     public Action? OnHitSelfEvent;
 
@@ -264,7 +266,7 @@ public partial class QbLogicBulletBase
         payload.AddDebuffsToTarget(actor);
         QbActorBase? shooter = Actor;
         float angle = BulletAngle;
-        QbGameLogic.SendHit_Bullet(actor, shooter, _targetQbLogicHitData.BeforeHit, _targetQbLogicHitData.HitType, new QbLogicHitBulletData { Bullet = this, Config = row });
+        QbGameLogic.SendHit_Bullet(actor, shooter, _targetQbLogicHitData.BeforeHit, _targetQbLogicHitData.HitType, HitBulletData(row));
         _triggerExtraEject = eject && ExcuteArrowEject(actor);
         if (_triggerExtraThroughEnemy)
         {
@@ -277,6 +279,20 @@ public partial class QbLogicBulletBase
 
         HitCreate2(actor, angle, shooter, payload);
         HitSputter(actor, angle, payload);
+    }
+
+    // One record per bullet object, handed with every hit: the damage rules read it while the hit is delivered and
+    // keep nothing of it. A copy made from a live bullet makes its own.
+    private QbLogicHitBulletData HitBulletData(WeaponsBullets row)
+    {
+        if (hitBulletData is not { } data || !ReferenceEquals(data.Bullet, this))
+        {
+            data = new QbLogicHitBulletData { Bullet = this };
+            hitBulletData = data;
+        }
+
+        data.Config = row;
+        return data;
     }
 
     /// <summary>The hit ratio on the shot's value as a 32-bit float, truncated toward zero.</summary>
@@ -339,7 +355,7 @@ public partial class QbLogicBulletBase
             t.LocalScale = Vector3.One;
             side.Initialize(shooter, HitCreateBulletId);
             side.AddCantHit(actor);
-            var sidePayload = new Qb_BulletTransfer(shooter, HitCreateBulletId, clear: true);
+            var sidePayload = Qb_BulletTransfer.Take(shooter, HitCreateBulletId, clear: true);
             sidePayload.attackratio *= payload.mHitCreate2Percent;
             side.SetBulletAttribute(sidePayload);
         }

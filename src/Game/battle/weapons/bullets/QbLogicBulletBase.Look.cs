@@ -398,7 +398,7 @@ public partial class QbLogicBulletBase
         if (show != _showBullet)
         {
             _showBullet = show;
-            SetLayerDeep(Transform, show ? QbLogicLayerHelper.Bullet : QbLogicLayerHelper.Hide);
+            QbLogicGameUtil.ChangeChildLayer(Transform, show ? QbLogicLayerHelper.Bullet : QbLogicLayerHelper.Hide);
         }
     }
 
@@ -416,15 +416,6 @@ public partial class QbLogicBulletBase
     {
         TrailShow(false);
         ShadowShow(false);
-    }
-
-    private static void SetLayerDeep(Transform node, int layer)
-    {
-        node.GameObject.Layer = layer;
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            SetLayerDeep(node.GetChild(i), layer);
-        }
     }
 
     private static GameObject? EmptyPlaceholder()

@@ -14,7 +14,10 @@ public partial class QbLogicBulletBase
     /// <summary>Ricochets this use was granted.</summary>
     protected int _arrowEjectMaxCount;
 
-    /// <summary>The payload of this use; none before the first <see cref="SetBulletAttribute"/>.</summary>
+    /// <summary>
+    /// The payload of this use; none before the first <see cref="SetBulletAttribute"/>. It stays readable after the
+    /// bullet ends, until the bullet takes its next payload.
+    /// </summary>
     public Qb_BulletTransfer? BulletTransmit { get; private set; }
 
     /// <summary>
@@ -24,12 +27,28 @@ public partial class QbLogicBulletBase
     public void SetBulletAttribute(Qb_BulletTransfer payload)
     {
         ArgumentNullException.ThrowIfNull(payload);
+        Qb_BulletTransfer? previous = BulletTransmit;
         BulletTransmit = payload;
+        payload.Holder = this;
+
+        // The last use's payload goes back to its pool, unless another bullet carries it now.
+        if (previous is not null && !ReferenceEquals(previous, payload) && ReferenceEquals(previous.Holder, this))
+        {
+            previous.Pool?.Retire(previous);
+        }
+
         if (payload.weapondata?.Attributes is { } texts)
         {
             foreach (string text in texts)
             {
-                payload.attribute.Execute(text);
+                if (payload.Pool is { } pool)
+                {
+                    pool.Apply(payload.attribute, text);
+                }
+                else
+                {
+                    payload.attribute.Execute(text);
+                }
             }
         }
 

@@ -51,6 +51,9 @@ public sealed class QbLogicBulletManager
     /// <summary>The names of the bullet templates this manager has asked the pool for.</summary>
     public IReadOnlyCollection<string> TemplateNames => templateNames.Values;
 
+    /// <summary>The battle's shot payloads for reuse (the shared manager's serves every shot).</summary>
+    public QbBulletTransferPool Payloads { get; } = new();
+
     /// <summary>Every bullet handed out and not yet taken back, in hand-out order.</summary>
     public List<GameObject> AllBullets => bullets;
 
@@ -200,7 +203,7 @@ public sealed class QbLogicBulletManager
         transform.Position = position;
         transform.LocalScale = Vector3.One;
         bullet.Initialize(shooter, bulletId);
-        bullet.SetBulletAttribute(new Qb_BulletTransfer(shooter, bulletId, clear: true));
+        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(shooter, bulletId, clear: true));
         return bullet;
     }
 

@@ -70,26 +70,74 @@ public sealed class Qb_BulletTransfer
     public Qb_BulletTransfer(QbActorBase? shooter, int bulletId, bool clear)
     {
         mDebuffList = [];
+        Fill(shooter, bulletId, clear, null);
+    }
+
+    // A payload of the battle's payload pool, filled again at each use.
+    internal Qb_BulletTransfer(QbActorBase? shooter, int bulletId, bool clear, QbBulletTransferPool pool)
+    {
+        mDebuffList = [];
+        Pool = pool;
+        Fill(shooter, bulletId, clear, pool);
+    }
+
+    /// <summary>The pool this payload goes back to once its bullet takes another; none for a payload made with new.</summary>
+    internal QbBulletTransferPool? Pool { get; }
+
+    /// <summary>The bullet that carries this payload now.</summary>
+    internal QbLogicBulletBase? Holder { get; set; }
+
+    /// <summary>Where the payload is in its pool's cycle.</summary>
+    internal QbBulletTransferPool.Stage State { get; set; }
+
+    /// <summary>The engine frame it was put aside in; it is handed out again only in a later frame.</summary>
+    internal int RetiredFrame { get; set; }
+
+    /// <summary>
+    /// The payload of a shot, from the battle's payload pool when the battle runs (reused once its last bullet has
+    /// taken another payload, never in the frame it was put aside in), else a new one. Reads exactly as
+    /// <c>new Qb_BulletTransfer(shooter, bulletId, clear)</c> would.
+    /// </summary>
+    public static Qb_BulletTransfer Take(QbActorBase? shooter, int bulletId, bool clear) =>
+        QbGameLogic.Managers is { } hub && hub.IsAlive()
+            ? hub.Bullet.Payloads.Take(shooter, bulletId, clear)
+            : new Qb_BulletTransfer(shooter, bulletId, clear);
+
+    /// <summary>Fills a pooled payload for its next shot, as the constructor does a new one.</summary>
+    internal void Refill(QbActorBase? shooter, int bulletId, bool clear) => Fill(shooter, bulletId, clear, Pool);
+
+    // Everything the constructor sets, from a clean state; a pooled payload reuses its attribute set and list.
+    [MemberNotNull(nameof(attribute))]
+    private void Fill(QbActorBase? shooter, int bulletId, bool clear, QbBulletTransferPool? pool)
+    {
+        mDebuffList.Clear();
         weapondata = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(bulletId);
         attackratio = 1f;
         mThunderRatio = 1f;
         _mQbActor = shooter;
+        attack = 0;
+        CritRate = 0f;
+        CritSuperRate = 0f;
+        mThroughEnemy = 0;
+        mThroughRatio = 0f;
+        mHitCreate2 = 0;
+        mHitCreate2Percent = 0f;
+        mHitSputter = 0;
+        m_usedUniqueBuffAttrSet = null;
+        m_highestPriorityBuffAttr = QbLogicItemType.None;
+        mAttackData = default;
         mAttackData.SourceType = QbLogicHitSourceType.Bullet;
 
         QbActorData? data = shooter.IsAlive() ? shooter.ActorData : null;
         if (shooter is null || data is null)
         {
-            attribute = new QbActorAttributeBase();
+            attribute = NewSet(null, pool);
             return;
         }
 
-        if (clear)
+        attribute = NewSet(CharId, pool);
+        if (!clear)
         {
-            Clear();
-        }
-        else
-        {
-            attribute = new QbActorAttributeBase(CharId);
             data.attribute.AttributeTo(attribute);
             CritRate = attribute.CritRate.Value;
             CritSuperRate = attribute.CritSuperRate.Value;
@@ -106,6 +154,18 @@ public sealed class Qb_BulletTransfer
         }
 
         attack = (long)MathF.Ceiling(data.GetAttack(weapondata?.Attack ?? 0));
+    }
+
+    // A new set for the character (none: the plain defaults), or this payload's own set made equal to one.
+    private QbActorAttributeBase NewSet(int? charId, QbBulletTransferPool? pool)
+    {
+        if (pool is null || attribute is null)
+        {
+            return charId is { } id ? new QbActorAttributeBase(id) : new QbActorAttributeBase();
+        }
+
+        attribute.CopyFrom(pool.Prototype(charId));
+        return attribute;
     }
 
     /// <summary>The shooter's element kinds in use.</summary>
@@ -167,10 +227,12 @@ public sealed class Qb_BulletTransfer
             return;
         }
 
-        foreach (int id in mDebuffList)
+        for (int i = 0; i < mDebuffList.Count; i++)
         {
+            int id = mDebuffList[i];
             // Each buff keeps its own arguments: a later ricochet must not change a buff already sent.
             QbGameLogic.SendBuff(target, _mQbActor, id, [mThunderRatio]);
         }
     }
 }
+

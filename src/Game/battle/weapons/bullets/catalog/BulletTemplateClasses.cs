@@ -19,6 +19,10 @@ public static class BulletTemplateClasses
         new(nameof(BulletWallHitVC), root => root.AddComponent<BulletWallHitVC>()),
         new(nameof(QbLogicBulletAttributeMatterial), root => root.AddComponent<QbLogicBulletAttributeMatterial>(), ElementMaterialFields()),
         new(nameof(QbLogicBulletBase), root => root.AddComponent<QbLogicBulletBase>()),
+        LineTemplateClasses.LineControl,
+        LineTemplateClasses.RaySegment,
+        LineTemplateClasses.WarningSegment,
+        LineTemplateClasses.TagRaySegment,
         new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
     ];
