@@ -41,6 +41,7 @@ internal static class TestScenes
         (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
         (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),
         (BattleRoomScene.BulletsSceneName, BattleRoomScene.RegisterBullets),
+        (BattleRoomScene.LinesSceneName, BattleRoomScene.RegisterLines),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -75,4 +75,11 @@ public enum Key
     Comma,
     Period,
     Slash,
+    Minus,
+    Equal,
+    LeftBracket,
+    RightBracket,
+    Semicolon,
+    Apostrophe,
+    Grave,
 }

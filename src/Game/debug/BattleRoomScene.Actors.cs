@@ -121,6 +121,7 @@ public sealed partial class BattleRoomScene
 
         (int id, int x, int y) = Cast.First(c => c.Id == DummyId);
         Spawn(id, x, y);
+        PlaceRows();
     }
 
     /// <summary>P: a pause of its own on the battle's pause counter, then its end.</summary>
@@ -173,7 +174,7 @@ public sealed partial class BattleRoomScene
 
         // A room load takes back the bullets still flying; the own hero's stay with the player's manager.
         QbGameLogic.Managers?.BulletIfMade?.CacheAll();
-        QbGameLogic.Managers?.MapCreatorManager.SetRoom(BattleRoomWorld.Width, BattleRoomWorld.Height, -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
+        QbGameLogic.Managers?.MapCreatorManager.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
         var units = new Dictionary<int, int>();
         foreach ((int id, _, _) in Cast)
         {
@@ -190,6 +191,7 @@ public sealed partial class BattleRoomScene
             Spawn(id, x, y);
         }
 
+        PlaceRows();
         attacker = placed.FirstOrDefault(a => a.IsHero);
     }
 
@@ -376,6 +378,9 @@ public sealed partial class BattleRoomScene
         HandleKindKeys();
         HandleUnitKindKeys();
         HandleBulletKeys();
+        HandleLineKeys();
+        HandleLookKeys();
+        HandleRowsKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -431,6 +436,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. BulletPoolStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Session;
 using Engine;
 using Engine.Physics;
@@ -24,9 +26,21 @@ public static class BattleRoomWorld
 
     public const float CameraTilt = 55f;
 
+    // A box edge that meets a cell centre still covers it.
+    private const float CoverSlack = 0.001f;
+
     public static readonly Vector3 InnerWallCentre = new(0f, 0.6f, 1.2f);
 
     public static readonly Vector3 InnerWallSize = new(4f, 1.2f, 0.6f);
+
+    /// <summary>The boxes that stand on the room's cells, each with the cell code the room's map gives its cells.</summary>
+    public static readonly Obstacle[] Obstacles =
+    [
+        new("Stone1", "Stone", new Vector3(-3f, 0.5f, -2.5f), Vector3.One, new Color(0.55f, 0.55f, 0.58f), QbLogicMapCreatorManager.MapItem_StoneId),
+        new("Stone2", "Stone", new Vector3(3f, 0.5f, 3.5f), Vector3.One, new Color(0.55f, 0.55f, 0.58f), QbLogicMapCreatorManager.MapItem_StoneId),
+        new("Pool", "Waters", new Vector3(3f, -0.02f, -3.5f), new Vector3(2.2f, 0.06f, 1.6f), new Color(0.2f, 0.45f, 0.8f), QbLogicMapCreatorManager.WaterID),
+        new("InnerWall", "Stone", InnerWallCentre, InnerWallSize, new Color(0.5f, 0.42f, 0.35f), QbLogicMapCreatorManager.MapItem_StoneId),
+    ];
 
     /// <summary>Half the room's extent in world units.</summary>
     public static Vector2 HalfExtent => new(Width / 2f, Height * CellDepth / 2f);
@@ -44,11 +58,11 @@ public static class BattleRoomWorld
         Box(root, "WallSouth", "MapOutWall", new Vector3(0f, 0.6f, -half.Y - (t / 2f)), new Vector3((half.X * 2f) + (2f * t), 1.2f, t), wall);
         Box(root, "WallWest", "MapOutWall", new Vector3(-half.X - (t / 2f), 0.6f, 0f), new Vector3(t, 1.2f, half.Y * 2f), wall);
         Box(root, "WallEast", "MapOutWall", new Vector3(half.X + (t / 2f), 0.6f, 0f), new Vector3(t, 1.2f, half.Y * 2f), wall);
-        Color stone = new(0.55f, 0.55f, 0.58f);
-        Box(root, "Stone1", "Stone", new Vector3(-3f, 0.5f, -2.5f), new Vector3(1f, 1f, 1f), stone);
-        Box(root, "Stone2", "Stone", new Vector3(3f, 0.5f, 3.5f), new Vector3(1f, 1f, 1f), stone);
-        Box(root, "Pool", "Waters", new Vector3(3f, -0.02f, -3.5f), new Vector3(2.2f, 0.06f, 1.6f), new Color(0.2f, 0.45f, 0.8f));
-        Box(root, "InnerWall", "Stone", InnerWallCentre, InnerWallSize, new Color(0.5f, 0.42f, 0.35f));
+        foreach (Obstacle o in Obstacles)
+        {
+            Box(root, o.Name, o.Layer, o.Centre, o.Size, o.Color);
+        }
+
         Box(root, "InnerWallBullets", "Bullet2Map", InnerWallCentre, InnerWallSize + new Vector3(0f, 0.2f, 0f), new Color(0.5f, 0.42f, 0.35f), drawn: false);
 
         var light = new GameObject("Light");
@@ -93,6 +107,31 @@ public static class BattleRoomWorld
     /// <summary>The world position of a room cell: x to the right, rows growing toward −z.</summary>
     public static Vector3 CellToWorld(int x, int y) => new(-(Width / 2) + x, 0f, ((Height / 2) - y) * CellDepth);
 
+    /// <summary>
+    /// The room's tile layer: each cell whose centre an obstacle box covers (edges included) carries that box's
+    /// code, every other cell is ground, so the map's free cells are the ones drawn free.
+    /// </summary>
+    public static LevelsData Layout()
+    {
+        var layer = new int[Width, Height];
+        for (int x = 0; x < Width; x++)
+        {
+            for (int y = 0; y < Height; y++)
+            {
+                Vector3 at = CellToWorld(x, y);
+                foreach (Obstacle o in Obstacles)
+                {
+                    if (MathF.Abs(at.X - o.Centre.X) <= (o.Size.X / 2f) + CoverSlack && MathF.Abs(at.Z - o.Centre.Z) <= (o.Size.Z / 2f) + CoverSlack)
+                    {
+                        layer[x, y] = o.Code;
+                    }
+                }
+            }
+        }
+
+        return new LevelsData(1, Width, Height, [layer]);
+    }
+
     private static void Box(GameObject root, string name, string layer, Vector3 centre, Vector3 size, Color color, bool collider = true, bool drawn = true)
     {
         var go = new GameObject(name) { Layer = LayerOf(layer) };
@@ -111,3 +150,6 @@ public static class BattleRoomWorld
         }
     }
 }
+
+/// <summary>One box standing on the room's cells: what it is drawn as, its physics layer and its cell code.</summary>
+public readonly record struct Obstacle(string Name, string Layer, Vector3 Centre, Vector3 Size, Color Color, int Code);

@@ -49,12 +49,14 @@ public sealed class BattleRoomBulletTests
                 rig.Scene.ChooseBulletRow(1);
             }
 
-            // A flying cache-flag row logs at every wall it meets, as it should; no other row logs.
+            // A flying cache-flag row logs at every wall it meets, as it should; no other row logs. One whose alive
+            // time ends it short of the north wall meets none.
             WeaponsBullets config = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(row)!;
-            using IDisposable? wallLines = config is { bCache: true, Speed: > 0f }
+            Vector3 from = rig.Scene.Attacker!.Position;
+            float reach = config.AliveTime > 0 ? MathF.Min(config.Distance, config.Speed * config.AliveTime / 1000f) : config.Distance;
+            using IDisposable? wallLines = config is { bCache: true, Speed: > 0f } && from.Z + reach >= BattleRoomWorld.HalfExtent.Y
                 ? LogExpectations.Error("Flying bullets " + row.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
                 : null;
-            Vector3 from = rig.Scene.Attacker!.Position;
             QbLogicBulletBase? bullet = rig.Scene.FireSampleBullet(from + new Vector3(0f, 0f, 3f), null);
 
             Assert.NotNull(bullet);

@@ -1,9 +1,10 @@
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Drevik.Battle.Weapons;
 
 /// <summary>
-/// The battle's one layer table: the names of its physics layers and which of them touch. Applied at
+/// The battle's one layer table: the names of its physics layers and which of them touch, and its sorting layers. Applied at
 /// start-up by the battle service hub, before anything looks a layer up. Only these pairs collide:
 /// actors ("Player", "Fly") with each other and the floor ("Map"); each of an actor's three obstacle
 /// children with its obstacle alone, so switching a child off lets the actor pass; the absorb collider
@@ -17,6 +18,12 @@ public static class QbLogicLayerTable
     [
         "Player", "Map", "Goods", "Fly", "MapOutWall", "Bullet", "Bullet2Map", "PlayerAbsorb", "PlayerAbsorbImme",
         "Entity2MapOutWall", "Entity2Stone", "Entity2Water", "Stone", "Waters", "VisualEffects", "BattleHits", "BulletResist", "Hide",
+    ];
+
+    /// <summary>The sorting layers of the battle's models with their order: bullets draw over what lies on the floor.</summary>
+    public static IReadOnlyList<(string Name, int Order)> SortingLayerOrders { get; } =
+    [
+        ("BulletEffect", 10),
     ];
 
     /// <summary>The first battle layer: clear of the engine's named layers (0, 2, 5) and of the screens' last one.</summary>
@@ -50,6 +57,11 @@ public static class QbLogicLayerTable
         foreach ((string a, string b) in Pairs)
         {
             Physics.SetLayerCollision(Layers.NameToLayer(a), Layers.NameToLayer(b), true);
+        }
+
+        foreach ((string name, int order) in SortingLayerOrders)
+        {
+            SortingLayers.Register(name, order);
         }
     }
 

@@ -8,7 +8,12 @@ namespace Drevik.Config.Checks;
 internal sealed class BulletTemplateUseRule : IContentRule
 {
     /// <summary>The template names the code asks for by itself, whatever the rows say.</summary>
-    public static IReadOnlyList<string> NamesTheCodeUses { get; } = [Battle.Weapons.Bullets.Catalog.BulletTemplates.PlainBullet];
+    public static IReadOnlyList<string> NamesTheCodeUses { get; } =
+    [
+        Battle.Weapons.Bullets.Catalog.BulletTemplates.PlainBullet,
+        Battle.Weapons.Bullets.QbLogicBulletBase.HitSputterEffect,
+        .. Battle.Weapons.Bullets.Catalog.LineTemplateNames.All,
+    ];
 
     public string Code => "CC0017";
 

@@ -51,10 +51,11 @@ public sealed class BulletTemplateRulesTests
         using var copy = new ContentCopy();
         string text = ShippedTemplates();
         int last = text.LastIndexOf("\n  ]", StringComparison.Ordinal);
-        copy.WriteTemplates("bullets.json", text[..last] + ",\n    {\"names\": [\"Bullet0\", \"Bullet_Ghost\"], \"class\": \"QbLogicBulletGhost\"}" + text[last..]);
+        copy.WriteTemplates("bullets.json", text[..last] + ",\n    {\"names\": [\"Bullet0\", \"Bullet_Phantom\"], \"class\": \"QbLogicBulletGhost\"}" + text[last..]);
         int line = text[..last].Count(c => c == '\n') + 2;
+        int entry = text.Split('\n').Count(l => l.StartsWith("    {\"names\"", StringComparison.Ordinal));
 
-        Assert.Equal([Templates + "(" + line + "): error CC0015: entry 12 \"Bullet0\": the class \"QbLogicBulletGhost\" is not one a template may carry"], Found(copy, "CC0015"));
+        Assert.Equal([Templates + "(" + line + "): error CC0015: entry " + entry + " \"Bullet0\": the class \"QbLogicBulletGhost\" is not one a template may carry"], Found(copy, "CC0015"));
 
         File.Delete(Path.Combine(copy.Folder, ContentCopy.TemplatesFolder, "bullets.json"));
         string missing = Assert.Single(Found(copy, "CC0015"));

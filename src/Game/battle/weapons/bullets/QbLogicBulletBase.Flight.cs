@@ -151,6 +151,7 @@ public partial class QbLogicBulletBase
             qbLog.Error(nameof(QbLogicBulletBase), "No bullet row " + rowId.ToString(CultureInfo.InvariantCulture));
         }
 
+        InitializeModel(shooter);
         _bulletIds = QbGameLogic.GetBulletId();
         if (Config is { AliveTime: > 0, bCache: true })
         {
@@ -163,6 +164,7 @@ public partial class QbLogicBulletBase
         Actor = shooter;
         logicStep.Reset();
         Target = null;
+        ResetChild();
         getTrackTarget = false;
         trackTarget = null;
         grownPayload = null;
@@ -195,17 +197,25 @@ public partial class QbLogicBulletBase
         }
 
         curvesOwner = InstanceId;
-
+        InitializeLook(shooter);
         OnInitialize();
     }
 
-    /// <summary>Stores the target and picks the landing point near it; without a target the landing distance stays.</summary>
+    /// <summary>
+    /// Stores the target and lands on one of the walkable cells within <paramref name="size"/> of it, drawn
+    /// uniformly (on the target itself when none is); without a target the landing distance stays.
+    /// </summary>
     public virtual void SetTarget(QbActorBase? target, int size)
     {
         if (target.IsAlive())
         {
             Target = target;
             Vector3 at = target!.Position;
+            if (QbGameLogic.Managers?.MapCreatorManager is { } map && map.GetRoundEmpty(at, size) is { Count: > 0 } free)
+            {
+                at = map.GetWorldPosition(free[QbGameLogic.Random(0, free.Count)]);
+            }
+
             TargetPosition = at;
             PositionFromStartToTarget = MathF.Max(0.01f, Vector2.Distance(new Vector2(StartPosition.X, StartPosition.Z), new Vector2(at.X, at.Z)));
         }
@@ -254,6 +264,7 @@ public partial class QbLogicBulletBase
         }
 
         QbActorBase? shooter = Actor.IsAlive() ? Actor : null;
+        UpdateChallengeHide(shooter);
         QbActorHero? self = QbGameLogic.Self;
         if (shooter is not null && self.IsAlive() && !QbGameLogic.IsSameTeam(shooter, self) && self!.ActorData is { } selfData)
         {
@@ -267,6 +278,8 @@ public partial class QbLogicBulletBase
             OnUpdate();
             Track(shooter);
         }
+
+        UpdateLook();
 
         if (Initialized && IsMovingEnable && IsFar())
         {
@@ -347,6 +360,9 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(true);
         IsMovingEnable = false;
+        HideTrailAndShadow();
+        ShowDeadEffect();
+        ChildTransform?.GameObject.SetActive(false);
         Sequence landing = SequencePool.Get();
         landing.AppendInterval(0.1f).AppendCallback(() => HitHero(null));
     }
@@ -355,6 +371,7 @@ public partial class QbLogicBulletBase
     public virtual void OverDistance()
     {
         OnOverDistance();
+        ShowDeadEffect();
         HitHero(null);
     }
 
@@ -366,6 +383,7 @@ public partial class QbLogicBulletBase
     /// </summary>
     public void HitHero(QbActorBase? actor)
     {
+        ResetChild();
         OnHitHero(actor);
         bool hitActor = actor.IsAlive();
         if (hitActor && Config is { } row && actor!.GetEffectNodeTransform(row.DeadNode) is { } node)
@@ -381,12 +399,14 @@ public partial class QbLogicBulletBase
 
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         DeInitializeDelay(Config?.DeadDelay ?? 0);
     }
 
     /// <summary>Returns the bullet after <paramref name="milliseconds"/> of battle time, or at once for 0.</summary>
     public void DeInitializeDelay(int milliseconds)
     {
+        TrailShow(false);
         if (milliseconds > 0)
         {
             // The step machine ticks only while an end waits (once, however often this is asked): subscribing
@@ -426,10 +446,12 @@ public partial class QbLogicBulletBase
     public void DeInitializeData()
     {
         QbCond = null;
+        DeInitializeLine();
         OnDeInitializeImpl();
         logicStep.DeInitialize();
         SetCollidersOn(false);
         IsMovingEnable = false;
+        HideTrailAndShadow();
         StopCatapult();
     }
 
@@ -548,7 +570,7 @@ public partial class QbLogicBulletBase
         }
 
         Vector3 p = Transform.Position;
-        float zLimit = managers.MapCreatorManager.height + FarLimit;
+        float zLimit = managers.MapCreatorManager.RoomHeight + FarLimit;
         return MathF.Abs(p.X) > FarLimit || MathF.Abs(p.Z) > zLimit;
     }
 
@@ -628,6 +650,27 @@ public partial class QbLogicBulletBase
 
     // The sweep of this frame; the collision sweeps fill it in.
     partial void TriggerTest();
+
+    // Drops the last bullet and takes the line to it down; the bullet line fills it in.
+    partial void DeInitializeLine();
+
+    // The skin's looks and the model with its named children; the look fills it in.
+    partial void InitializeModel(QbActorBase? shooter);
+
+    // The shadow, the creation sound and the creation effect; the look fills it in.
+    partial void InitializeLook(QbActorBase? shooter);
+
+    // The shadow and the spin of this frame; the look fills it in.
+    partial void UpdateLook();
+
+    // The hide-monsters challenge's step; the look fills it in.
+    partial void UpdateChallengeHide(QbActorBase? shooter);
+
+    // The body back to its place on the model; the look fills it in.
+    partial void ResetChild();
+
+    // Trail and shadow hidden at an end; the look fills it in.
+    partial void HideTrailAndShadow();
 
     // Switches the bullet's own colliders; the collision sweeps fill it in.
     partial void SetCollidersOn(bool on);

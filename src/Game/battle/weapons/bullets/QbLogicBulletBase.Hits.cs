@@ -6,6 +6,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Registry;
+using Drevik.Battle.Presentation;
 using Drevik.Config.Constants;
 using Engine;
 using Engine.Physics;
@@ -103,6 +104,7 @@ public partial class QbLogicBulletBase
             }
             else
             {
+                PlaySound(BulletEvent.HitWall);
                 OnHitWallEvent(collider, hit);
             }
 
@@ -129,6 +131,7 @@ public partial class QbLogicBulletBase
 
         if (ReboundWallCount < 1)
         {
+            PlaySound(BulletEvent.HitWall);
             OnHitWallEvent(collider, hit);
             return;
         }
@@ -185,6 +188,7 @@ public partial class QbLogicBulletBase
         }
 
         IsMovingEnable = false;
+        ShowDeadEffect(hit);
         OnHitWallImpl();
         DeInitializeDelay(row.DeadDelay);
     }

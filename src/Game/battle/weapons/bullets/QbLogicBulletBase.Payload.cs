@@ -52,6 +52,7 @@ public partial class QbLogicBulletBase
             }
         }
 
+        TrailShow(true);
         ReboundWallCount = ReboundWallMaxCount = payload.attribute.ReboundWall.Value;
         _arrowEjectCount = _arrowEjectMaxCount = payload.attribute.ArrowEject.Value;
         OnSetBulletAttribute();

@@ -1,6 +1,8 @@
 using ConfigTableNamespace;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Behaviours;
 
 namespace Drevik.Battle.Weapons.Bullets;
@@ -34,8 +36,23 @@ public partial class QbLogicBulletBase : QbBehaviourBase
     {
     }
 
-    /// <summary>A hit landed on the actor: the kinds show it.</summary>
+    /// <summary>A hit landed on the actor: a skin's actor-hit effect plays on the actor's node; the kinds show more.</summary>
     public virtual void OnHit_ForVisual(QbActorBase target)
     {
+        if (_remappedVisualProperties?.OnActorHitEffect is not { Desc.Name.Length: > 0 } hit || !target.IsAlive())
+        {
+            return;
+        }
+
+        // The skin's description is shared by every shot, so the effect is placed here rather than through it.
+        if (QbGameLogic.EffectGet(hit.Desc.Name) is { } effect)
+        {
+            effect.Transform.SetParent(target.GetEffectNodeTransform(hit.Node) ?? target.Transform, worldPositionStays: false);
+            effect.Transform.LocalPosition = hit.Desc.Offset;
+        }
+        else
+        {
+            qbLog.Error(LookLog, "Effect " + hit.Desc.Name + " not found");
+        }
     }
 }

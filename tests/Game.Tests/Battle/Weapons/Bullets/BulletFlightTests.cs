@@ -4,8 +4,6 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
-using Game.Tests.Core.Pools;
-using Quorbin.Core.Singletons;
 using Quorbin.Core.Timing;
 using TestLog;
 
@@ -44,26 +42,9 @@ public sealed class BulletFlightTests
     private const int SlowStraight = 90008;
 
     // The rows name no qbid, so their bullets are copies of "Bullet0" from the object pool.
-    private static ActorRoom NewRoom()
-    {
-        var room = new ActorRoom(ActorRoom.WithRows(Rows));
-        Templates.Register(QbLogicBulletManager.FallbackTemplate, b => b.Root(QbLogicBulletManager.FallbackTemplate).AddComponent<QbLogicBulletBase>());
-        RootContainer.Wire(QbLogicBulletManager.FallbackTemplate);
+    private static ActorRoom NewRoom() => PlainBullets.Room(Rows);
 
-        // The pool moves nothing without a live application root.
-        ApplicationRoot.Register(new GameObject("App").AddComponent<RootMark>());
-        return room;
-    }
-
-    private static QbLogicBulletBase Fire(int row, Vector3 at, float yaw = 0f, QbActorBase? shooter = null)
-    {
-        GameObject go = QbGameLogic.BulletGet(row)!;
-        go.Transform.Position = at;
-        go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        QbLogicBulletBase bullet = go.GetComponent<QbLogicBulletBase>()!;
-        bullet.Initialize(shooter, row);
-        return bullet;
-    }
+    private static QbLogicBulletBase Fire(int row, Vector3 at, float yaw = 0f, QbActorBase? shooter = null) => PlainBullets.Fire(row, at, yaw, shooter);
 
     private static int Handed => QbGameLogic.Managers!.Bullet.AllBullets.Count;
 
@@ -406,10 +387,6 @@ public sealed class BulletFlightTests
 
         Assert.Equal(before + 1, second._bulletIds);
         Assert.Equal(second._bulletIds + 1, first._bulletIds);
-    }
-
-    private sealed class RootMark : Behaviour
-    {
     }
 
     private sealed class ZScaledBullet : QbLogicBulletBase

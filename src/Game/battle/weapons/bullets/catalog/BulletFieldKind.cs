@@ -17,4 +17,7 @@ public enum BulletFieldKind
 
     /// <summary>The path of one of the entry's own nodes ("child/rotate"); the field gets its transform.</summary>
     Child,
+
+    /// <summary>A list of {"unit": class id, "ray": colour, "background": colour}; the field gets a list of <see cref="BulletTemplateScheme"/>.</summary>
+    Schemes,
 }

@@ -1,3 +1,9 @@
+using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Weapons.Bullets.Look;
+using Engine;
+using Engine.Rendering;
+
 namespace Drevik.Battle.Weapons.Bullets.Catalog;
 
 /// <summary>
@@ -10,10 +16,36 @@ public static class BulletTemplateClasses
     /// <summary>Every class of the table.</summary>
     public static IReadOnlyList<BulletTemplateClass> All { get; } =
     [
+        new(nameof(BulletWallHitVC), root => root.AddComponent<BulletWallHitVC>()),
+        new(nameof(QbLogicBulletAttributeMatterial), root => root.AddComponent<QbLogicBulletAttributeMatterial>(), ElementMaterialFields()),
         new(nameof(QbLogicBulletBase), root => root.AddComponent<QbLogicBulletBase>()),
+        LineTemplateClasses.LineControl,
+        LineTemplateClasses.RaySegment,
+        LineTemplateClasses.WarningSegment,
+        LineTemplateClasses.TagRaySegment,
+        new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
+            new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
     ];
 
     private static readonly Dictionary<string, BulletTemplateClass> ByName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
+
+    // The renderers a node and its children draw with, and one colour per element.
+    private static BulletTemplateField[] ElementMaterialFields() =>
+    [
+        new(nameof(QbLogicBulletAttributeMatterial.ChangeTextureRenderList), BulletFieldKind.Child, (c, v) =>
+        {
+            var renderers = new List<Renderer>();
+            ((Transform)v).GameObject.GetComponentsInChildren(true, renderers);
+            ((QbLogicBulletAttributeMatterial)c).ChangeTextureRenderList.AddRange(renderers);
+        }),
+        ElementColour(QbLogicItemType.Fire),
+        ElementColour(QbLogicItemType.Ice),
+        ElementColour(QbLogicItemType.Poison),
+        ElementColour(QbLogicItemType.Thunder),
+    ];
+
+    private static BulletTemplateField ElementColour(QbLogicItemType element) =>
+        new(element.ToString(), BulletFieldKind.Colour, (c, v) => ((QbLogicBulletAttributeMatterial)c).AttributeMaterialHolder.SetColor(element, (Color)v));
 
     /// <summary>The class named <paramref name="name"/>, or null when the table lacks it.</summary>
     public static BulletTemplateClass? Find(string? name) => name is null ? null : ByName.GetValueOrDefault(name);

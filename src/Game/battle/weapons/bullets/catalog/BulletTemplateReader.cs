@@ -20,7 +20,7 @@ public static class BulletTemplateReader
 
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    private static readonly string[] EntryMembers = ["names", "class", "fields", "colliders", "model", "streams", "despawn"];
+    private static readonly string[] EntryMembers = ["names", "class", "fields", "colliders", "model", "streams", "lines", "despawn"];
 
     /// <summary>Reads <paramref name="json"/>, shown as <paramref name="fileShown"/> in problems, with the game's closed table.</summary>
     public static BulletTemplateFile Read(string fileShown, string json) => Read(fileShown, json, BulletTemplateClasses.Find);
@@ -121,7 +121,8 @@ public static class BulletTemplateReader
 
         List<BulletTemplatePart> parts = List(item, "model", Part);
         List<BulletTemplateStream> streams = List(item, "streams", Stream);
-        HashSet<string> nodes = NodesOf(parts, streams);
+        List<BulletTemplateLine> lines = List(item, "lines", Line);
+        HashSet<string> nodes = NodesOf(parts, streams, lines);
         var fields = new List<(BulletTemplateField, object)>();
         if (item.TryGetProperty("fields", out JsonElement fieldsElement))
         {
@@ -150,7 +151,7 @@ public static class BulletTemplateReader
         }
 
         float despawn = item.TryGetProperty("despawn", out JsonElement despawnElement) ? NonNegative(despawnElement, "\"despawn\"") : 0f;
-        return new BulletTemplateEntry(names, type, fields, colliders, parts, streams, despawn, index);
+        return new BulletTemplateEntry(names, type, fields, colliders, parts, streams, despawn, index, lines);
     }
 
     private static List<T> List<T>(JsonElement item, string member, Func<JsonElement, T> read)
@@ -169,10 +170,10 @@ public static class BulletTemplateReader
     }
 
     // The nodes an entry makes: every part's and stream's node and each of their ancestors.
-    private static HashSet<string> NodesOf(IEnumerable<BulletTemplatePart> parts, IEnumerable<BulletTemplateStream> streams)
+    private static HashSet<string> NodesOf(IEnumerable<BulletTemplatePart> parts, IEnumerable<BulletTemplateStream> streams, IEnumerable<BulletTemplateLine> lines)
     {
         var nodes = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string node in parts.Select(p => p.Node).Concat(streams.Select(s => s.Node)).Concat(parts.Select(p => Join(p.Node, p.Name))))
+        foreach (string node in parts.Select(p => p.Node).Concat(streams.Select(s => s.Node)).Concat(lines.Select(l => l.Node)).Concat(parts.Select(p => Join(p.Node, p.Name))))
         {
             for (string path = node; path.Length > 0; path = path.Contains('/', StringComparison.Ordinal) ? path[..path.LastIndexOf('/')] : "")
             {
@@ -204,6 +205,8 @@ public static class BulletTemplateReader
                 return Text(value, what);
             case BulletFieldKind.Colour:
                 return Colour(value, what);
+            case BulletFieldKind.Schemes:
+                return Schemes(value, what);
             default:
                 string path = NodePath(value, what);
                 return nodes.Contains(path) ? path : throw new EntryProblem(what + " names \"" + path + "\", which is not a node of the entry");
@@ -251,6 +254,56 @@ public static class BulletTemplateReader
             Optional(stream, "size", 0.15f),
             Optional(stream, "radius", 0f),
             (int)Optional(stream, "max", 64f));
+    }
+
+    private static BulletTemplateLine Line(JsonElement line)
+    {
+        Object(line, "a line", "node", "color", "endColor", "width", "length", "world", "order");
+        Color start = Colour(Member(line, "color", "a line"), "\"color\"");
+        bool world = line.TryGetProperty("world", out JsonElement w) && w.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new EntryProblem("\"world\" must be true or false"),
+        };
+        return new BulletTemplateLine(
+            line.TryGetProperty("node", out JsonElement node) ? NodePath(node, "\"node\"", allowRoot: true) : "",
+            start,
+            line.TryGetProperty("endColor", out JsonElement end) ? Colour(end, "\"endColor\"") : start,
+            Optional(line, "width", 0.1f),
+            Optional(line, "length", 1f),
+            world,
+            line.TryGetProperty("order", out JsonElement order) ? (int)Number(order, "\"order\"") : 0);
+    }
+
+    // Colour schemes: one object per unit class, each class listed once.
+    private static List<BulletTemplateScheme> Schemes(JsonElement value, string what)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw new EntryProblem(what + " must be a list of colour schemes");
+        }
+
+        var schemes = new List<BulletTemplateScheme>();
+        foreach (JsonElement scheme in value.EnumerateArray())
+        {
+            Object(scheme, "a colour scheme", "unit", "ray", "background");
+            float unit = Number(Member(scheme, "unit", "a colour scheme"), "\"unit\"");
+            if (unit != MathF.Floor(unit) || unit < int.MinValue || unit > int.MaxValue)
+            {
+                throw new EntryProblem("\"unit\" must be a whole class id");
+            }
+
+            if (schemes.Any(s => s.UnitId == (int)unit))
+            {
+                throw new EntryProblem("the unit class " + ((int)unit).ToString(CultureInfo.InvariantCulture) + " has two colour schemes");
+            }
+
+            schemes.Add(new BulletTemplateScheme((int)unit, Colour(Member(scheme, "ray", "a colour scheme"), "\"ray\""),
+                Colour(Member(scheme, "background", "a colour scheme"), "\"background\"")));
+        }
+
+        return schemes;
     }
 
     private static BulletTemplateCollider Collider(JsonElement collider)

@@ -108,6 +108,11 @@ public static class BulletTemplates
             AddStream(Node(b, nodes, stream.Node), name, stream);
         }
 
+        foreach (BulletTemplateLine line in entry.Lines ?? [])
+        {
+            AddLine(Node(b, nodes, line.Node), line);
+        }
+
         if (entry.Colliders.Count > 0)
         {
             root.Layer = Layers.NameToLayer(entry.Colliders[0].Layer) is var layer and >= 0 ? layer : 0;
@@ -181,6 +186,18 @@ public static class BulletTemplates
                 capsule.Direction = 1;
                 break;
         }
+    }
+
+    private static void AddLine(GameObject node, BulletTemplateLine line)
+    {
+        LineRenderer renderer = node.AddComponent<LineRenderer>();
+        renderer.UseWorldSpace = line.World;
+        renderer.PositionCount = 2;
+        renderer.SetPosition(0, System.Numerics.Vector3.Zero);
+        renderer.SetPosition(1, new System.Numerics.Vector3(0f, 0f, line.Length));
+        renderer.WidthMultiplier = line.Width;
+        renderer.ColorGradient = Gradient.Between(line.Start, line.End);
+        renderer.SortingOrder = line.Order;
     }
 
     private static void AddStream(GameObject node, string name, BulletTemplateStream stream)

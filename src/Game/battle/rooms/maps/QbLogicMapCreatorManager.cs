@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Rooms.Maps;
 using Engine;
 
 namespace Drevik.Battle.Rooms;
@@ -20,28 +21,29 @@ public sealed partial class QbLogicMapCreatorManager
 
     public float OffsetY { get; private set; }
 
-    /// <summary>Sets the current room's size and offset.</summary>
-    public void SetRoom(int cellsWide, int cellsHigh, float offsetX, float offsetY)
-    {
-        width = Math.Max(1, cellsWide);
-        height = Math.Max(1, cellsHigh);
-        OffsetX = offsetX;
-        OffsetY = offsetY;
-        IsWaveRoom = false;
-        waveroom_startwave = false;
-    }
+    /// <summary>Sets the current room's size and offset; its cells are all clear ground.</summary>
+    public void SetRoom(int cellsWide, int cellsHigh, float offsetX, float offsetY) =>
+        SetRoom(LevelsData.Filled(Math.Max(1, cellsWide), Math.Max(1, cellsHigh), 0), offsetX, offsetY);
 
     public Vector3 GetWorldPosition(int x, int y) => new(OffsetX + x, 0f, (OffsetY - y) * RoomScaleZ);
 
     public Vector3 GetWorldPosition(Int2 cell) => GetWorldPosition(cell.X, cell.Y);
 
-    /// <summary>The cell of a world position, rounding a first decimal of 5 or more up (never for a negative offset), kept in the room.</summary>
+    /// <summary>
+    /// The cell of a world position, rounding a first decimal of 5 or more up (never for a negative offset), kept in
+    /// the room; (0, 0) before a room is set.
+    /// </summary>
     public Int2 GetRoomXY(Vector3 position)
     {
         int cx = Round(position.X - OffsetX);
         int cy = Round(OffsetY + (position.Z / -RoomScaleZ));
-        return new Int2(Math.Clamp(cx, 0, width - 1), Math.Clamp(cy, 0, height - 1));
+        return new Int2(Math.Clamp(cx, 0, Math.Max(0, width - 1)), Math.Clamp(cy, 0, Math.Max(0, height - 1)));
     }
+
+    /// <summary>True for a cell of the room.</summary>
+    public bool IsValid(int x, int y) => x >= 0 && x < width && y >= 0 && y < height;
+
+    public bool IsValid(Int2 cell) => IsValid(cell.X, cell.Y);
 
     /// <summary>The cell of a world position, kept off the room's border cells.</summary>
     public Int2 GetRoomXYInside(Vector3 position)
