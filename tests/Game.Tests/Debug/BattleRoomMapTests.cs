@@ -1,7 +1,13 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Catalog;
+using Drevik.Config.Tables;
 using Drevik.Debug;
+using Engine;
+using Game.Tests.Battle.Actors.Data;
 
 namespace Game.Tests.Debug;
 
@@ -40,6 +46,36 @@ public sealed class BattleRoomMapTests
                 && MathF.Abs(map.GetWorldPosition(x, y).X - o.Centre.X) <= o.Size.X / 2f + 0.01f
                 && MathF.Abs(map.GetWorldPosition(x, y).Z - o.Centre.Z) <= o.Size.Z / 2f + 0.01f);
         }
+    }
+
+    // A lob row fired from the own hero at the boss behind the inner wall comes down on the boss's cell.
+    [Fact]
+    public void A_lob_fired_over_the_inner_wall_lands_on_the_cell_of_the_monster_behind_it()
+    {
+        using var rig = new BattleRoomRig(withViews: false);
+        BulletTemplates.Register();
+        rig.WaitForArrival();
+        QbGameLogic.Managers!.QbLogicGame.SetRunning();
+        QbLogicMapCreatorManager map = QbGameLogic.Managers.MapCreatorManager;
+        int lob = BattleRoomScene.SampleBulletRows.First(id => ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(id)!.Ballistic == 2);
+        while (rig.Scene.SampleBulletRow != lob)
+        {
+            rig.Scene.ChooseBulletRow(1);
+        }
+
+        QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == ActorRoom.Boss);
+        Int2 cell = map.GetRoomXY(boss.Position);
+        QbLogicBulletBase bullet = rig.Scene.FireSampleBullet(boss.Position, boss)!;
+        Vector3 landing = bullet.TargetPosition;
+        for (int i = 0; i < 600 && bullet.Initialized; i++)
+        {
+            rig.Host.Step();
+        }
+
+        Assert.True(map.GetRoomXY(rig.Scene.Attacker!.Position).Y > 5 && cell.Y < 5, "the wall (row 5) does not stand between them");
+        Assert.Equal(map.GetWorldPosition(cell), landing);
+        Assert.False(bullet.Initialized);
+        Assert.Equal(cell, map.GetRoomXY(bullet.Transform.Position));
     }
 
     // The pointer over a stone, a pool cell and open floor.
