@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
@@ -37,29 +38,33 @@ public sealed partial class BattleRoomRowsTests
         using var rig = Room();
         QbActorBase hero = rig.Scene.Attacker!;
         var seen = new List<string>();
-        var counters = new List<(int Pierce, int HitCreate, int Splash, bool Line, bool Growth, int Elements)>();
+        var counters = new List<(int Pierce, int HitCreate, int Splash, bool Line, bool Growth, int Elements, QbLogicItemType Element)>();
         for (int i = 0; i < BattleRoomScene.BulletAbilities.Length; i++)
         {
             rig.Host.Input.Tap(BattleRoomScene.BulletAbilityKey);
             rig.Host.Step(2);
             seen.Add(rig.Scene.BulletAbility);
             var d = hero.ActorData!;
-            counters.Add((d.mThroughEnemy, d.mHitCreate2, d.mBulletSputter, d.GetBulletLine(), d.GetBulletScale(), d.GetElementCount()));
+            counters.Add((d.mThroughEnemy, d.mHitCreate2, d.mBulletSputter, d.GetBulletLine(), d.GetBulletScale(), d.GetElementCount(), d.UsedHighestPriorityBuffAttr));
         }
 
         Assert.Equal([.. BattleRoomScene.BulletAbilities.Skip(1), "none"], seen);
-        Assert.Equal((1, 0, 0, false, false, 0), counters[0]);
-        Assert.Equal((0, 1, 0, false, false, 0), counters[1]);
-        Assert.Equal((0, 0, 1, false, false, 0), counters[2]);
-        Assert.Equal((0, 0, 0, true, false, 0), counters[3]);
-        Assert.Equal((0, 0, 0, false, true, 0), counters[4]);
-        Assert.Equal(QbLogicItemTypeOrder, Enumerable.Range(5, 4).Select(i => counters[i].Elements).ToArray());
-        Assert.Equal((0, 0, 0, false, false, 0), counters[^1]);
+        Assert.Equal(
+            [
+                (1, 0, 0, false, false, 0, QbLogicItemType.None),
+                (0, 1, 0, false, false, 0, QbLogicItemType.None),
+                (0, 0, 1, false, false, 0, QbLogicItemType.None),
+                (0, 0, 0, true, false, 0, QbLogicItemType.None),
+                (0, 0, 0, false, true, 0, QbLogicItemType.None),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Fire),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Ice),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Poison),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Thunder),
+                (0, 0, 0, false, false, 0, QbLogicItemType.None),
+            ],
+            counters);
         Assert.Contains("Bullet ability: none", rig.Scene.PanelLines);
     }
-
-    // Each of the four element steps has exactly one element on.
-    private static readonly int[] QbLogicItemTypeOrder = [1, 1, 1, 1];
 
     public static TheoryData<string, int, bool[]> ColumnShots => new()
     {
@@ -84,6 +89,28 @@ public sealed partial class BattleRoomRowsTests
         Tick(rig, bullet);
 
         Assert.Equal(hit, column.Select((d, i) => Hp(d) < before[i]).ToArray());
+    }
+
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("hit-create", true)]
+    public void Hit_create_sends_side_bullets_east_and_west_from_the_first_dummy_into_its_neighbours(string ability, bool sides)
+    {
+        using var rig = Room();
+        GiveAbility(rig, ability);
+        QbActorBase first = Column(rig)[0];
+        // The soldiers west and east of the first dummy, in its row of cells.
+        QbActorBase[] neighbours = [.. rig.Scene.Placed.Where(a => a.ClassId is 3079 or 3113)];
+        Assert.All(neighbours, n => Assert.Equal(first.Position.Z, n.Position.Z, 0.3f));
+        long[] before = neighbours.Select(Hp).ToArray();
+        long firstBefore = Hp(first);
+
+        QbLogicBulletBase bullet = Fire(rig, Straight, first.Position, first);
+        Tick(rig, bullet);
+        rig.Host.Step(40);
+
+        Assert.True(Hp(first) < firstBefore);
+        Assert.Equal([sides, sides], neighbours.Select((n, i) => Hp(n) < before[i]));
     }
 
     [Fact]
