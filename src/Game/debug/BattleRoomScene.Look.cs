@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
+using Drevik.Battle.Weapons;
 using Engine;
 
 namespace Drevik.Debug;
@@ -24,11 +25,19 @@ public sealed partial class BattleRoomScene
         battle.Challenge_MonsterHideRange = on ? HideChallengeRange : float.MaxValue;
     }
 
-    private static void HandleLookKeys()
+    private void HandleLookKeys()
     {
-        if (Input.GetKeyDown(Key.Minus))
+        if (!Input.GetKeyDown(Key.Minus))
         {
-            ToggleHideChallenge();
+            return;
+        }
+
+        ToggleHideChallenge();
+
+        // What the challenge moves to the hide layer must not be drawn.
+        if (Camera is { } camera && QbLogicLayerHelper.Hide >= 0)
+        {
+            camera.CullingMask &= ~(1 << QbLogicLayerHelper.Hide);
         }
     }
 
