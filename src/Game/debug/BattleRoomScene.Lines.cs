@@ -164,7 +164,7 @@ public sealed partial class BattleRoomScene
             nextShownVolley = Time.ScaledTime + ShownVolleyInterval;
             for (int i = -1; i <= 1; i++)
             {
-                FireSampleBullet(hero.Position + (5f * QbHelper.GetDirection(-30f + (i * 12f))), null);
+                FireSampleBullet(hero.Position + (5f * QbHelper.GetDirection(-30f + (i * 20f))), null);
             }
         }
     }

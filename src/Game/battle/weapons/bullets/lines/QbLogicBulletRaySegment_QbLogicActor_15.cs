@@ -76,7 +76,7 @@ public class QbLogicBulletRaySegment_QbLogicActor_15 : QbLogicBulletRaySegment
         if (ReboundElementObj.IsAlive())
         {
             ReboundElementObj.SetActive(rebound);
-            if (ReboundElementObj.GetComponent<ParticleSystem>() is { } particles)
+            if (ReboundElementObj.GetComponentInChildren<ParticleSystem>(true) is { } particles)
             {
                 MainModule main = particles.Main;
                 main.StartColor = scheme.RayColor;
