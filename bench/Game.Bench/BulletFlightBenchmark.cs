@@ -18,7 +18,8 @@ namespace Game.Bench;
 /// Every frame the eight oldest bullets are ended and the room is topped up to 300 with new shots, each from the
 /// shared manager with a payload, so taking, setting up, sweeping, hitting and returning all run in steady state.
 /// The actors are immortal and stand still. The frame without bullets and the raw casts the sweeps make (the same
-/// shapes, starts and lengths against the same world, measured alone) give the floor the bullet logic sits on.
+/// shapes, starts and lengths against the same world, measured alone, and again each after its bullet moved, which
+/// makes the engine re-index that collider) give the floor the bullet logic sits on.
 /// </summary>
 [MemoryDiagnoser]
 public class BulletFlightBenchmark
@@ -36,11 +37,12 @@ public class BulletFlightBenchmark
     private readonly List<QbActorBase> shooters = new();
     private readonly List<CastHit> castHits = new();
     private readonly List<(Vector3 From, Vector3 Direction, float Length, int Shape, int Mask)> casts = new();
+    private readonly List<QbLogicBulletBase> swept = new();
     private HeadlessHost host = null!;
     private EngineRandom rng = null!;
     private int shot;
 
-    [GlobalSetup(Targets = [nameof(Frame), nameof(RawCasts)])]
+    [GlobalSetup(Targets = [nameof(Frame), nameof(RawCasts), nameof(CastsAfterMoves)])]
     public void Setup()
     {
         // Long enough for every pooled bullet object to have grown its lists once.
@@ -107,24 +109,46 @@ public class BulletFlightBenchmark
         int n = 0;
         foreach ((Vector3 from, Vector3 direction, float length, int shape, int mask) in casts)
         {
-            castHits.Clear();
-            switch (shape)
-            {
-                case 0:
-                    Physics.RaycastAll(from, direction, castHits, length, mask);
-                    break;
-                case 1:
-                    Physics.SphereCastAll(from, 0.25f, direction, castHits, length, mask);
-                    break;
-                case 2:
-                    Physics.BoxCastAll(from, new Vector3(0.15f, 0.15f, 0.3f), direction, Quaternion.Identity, castHits, length, mask);
-                    break;
-                default:
-                    Physics.CapsuleCastAll(from, from, 0.2f, direction, castHits, length, mask);
-                    break;
-            }
+            n += Cast(from, direction, length, shape, mask);
+        }
 
-            n += castHits.Count;
+        return n;
+    }
+
+    private int Cast(Vector3 from, Vector3 direction, float length, int shape, int mask)
+    {
+        castHits.Clear();
+        switch (shape)
+        {
+            case 0:
+                Physics.RaycastAll(from, direction, castHits, length, mask);
+                break;
+            case 1:
+                Physics.SphereCastAll(from, 0.25f, direction, castHits, length, mask);
+                break;
+            case 2:
+                Physics.BoxCastAll(from, new Vector3(0.15f, 0.15f, 0.3f), direction, Quaternion.Identity, castHits, length, mask);
+                break;
+            default:
+                Physics.CapsuleCastAll(from, from, 0.2f, direction, castHits, length, mask);
+                break;
+        }
+
+        return castHits.Count;
+    }
+
+    [Benchmark(Description = "The same casts, each after its bullet moved by its step as in flight: the floor with the engine's upkeep of moved colliders")]
+    public int CastsAfterMoves()
+    {
+        host.Context.MakeCurrent();
+        float sign = (shot++ & 1) == 0 ? 1f : -1f;
+        int n = 0;
+        for (int i = 0; i < swept.Count; i++)
+        {
+            (Vector3 _, Vector3 direction, float length, int shape, int mask) = casts[i];
+            Transform moved = swept[i].Transform;
+            moved.Position += direction * (length * 0.5f * sign);
+            n += Cast(moved.Position, direction, length, shape, mask);
         }
 
         return n;
@@ -269,6 +293,7 @@ public class BulletFlightBenchmark
             float step = bullet.FrameDistance;
             int shape = bullet.Config.Ballistic == 1 ? 0 : bullet.BoxCollidersCount > 0 ? 2 : bullet.SphereCollidersCount > 0 ? 1 : 3;
             casts.Add((bullet.Transform.Position - (bullet.MoveDirection * step), bullet.MoveDirection, step * 2f, shape, mask));
+            swept.Add(bullet);
         }
     }
 

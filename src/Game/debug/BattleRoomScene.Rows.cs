@@ -11,16 +11,17 @@ using Engine.Rendering;
 
 namespace Drevik.Debug;
 
-// What the sample bullet rows need to be seen: a column of three dummies in the own hero's line of fire north (a
-// pierce crosses all three, a splash reaches the two behind the first), a bullet-stopping post a dummy owns west
-// of the hero, and "=", which moves one bullet ability after another onto the attacker through its data's counters.
+// What the sample bullet rows need to be seen: a row of three dummies in the own hero's line of fire east (a pierce
+// crosses all three, a splash reaches the two behind the first; the line north to the boss stays open for lobs), a
+// bullet-stopping post a dummy owns west of the hero, and "=", which moves one bullet ability after another onto the
+// attacker through its data's counters.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The key that gives the attacker the next bullet ability.</summary>
     public const Key BulletAbilityKey = Key.Equal;
 
-    /// <summary>The cells of the dummy column, nearest the hero first.</summary>
-    public static readonly (int X, int Y)[] DummyRowCells = [(5, 9), (5, 8), (5, 7)];
+    /// <summary>The cells of the dummy row, nearest the hero first.</summary>
+    public static readonly (int X, int Y)[] DummyRowCells = [(6, 11), (7, 11), (8, 11)];
 
     /// <summary>The cell of the bullet-stopping post, between the hero and the cast's own dummy.</summary>
     public static readonly (int X, int Y) ResistPostCell = (3, 11);
@@ -35,7 +36,7 @@ public sealed partial class BattleRoomScene
     private int bulletAbility;
     private QbActorBase? bulletAbilityHolder;
 
-    /// <summary>The dummies of the column, nearest the hero first; none where one is gone.</summary>
+    /// <summary>The dummies of the row, nearest the hero first; none where one is gone.</summary>
     public IReadOnlyList<QbActorBase?> DummyRow => dummyRow;
 
     /// <summary>The bullet-stopping post; none before the cast is placed.</summary>
@@ -109,7 +110,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    // At the cast's placing and at the dummy switch: a fresh column (kept apart from the cast's list), the post, its
+    // At the cast's placing and at the dummy switch: a fresh row of dummies (kept apart from the cast's list), the post, its
     // owner the cast's dummy.
     private void PlaceRows()
     {
@@ -168,7 +169,7 @@ public sealed partial class BattleRoomScene
         return
         [
             string.Format(CultureInfo.InvariantCulture, "Bullet ability: {0}{1}", BulletAbility, holder),
-            string.Format(CultureInfo.InvariantCulture, "Dummy column: {0} of 3   post owner: {1}",
+            string.Format(CultureInfo.InvariantCulture, "Dummy row: {0} of 3   post owner: {1}",
                 dummyRow.Count(d => d.IsAlive() && !d!.GetIsDead()), owner),
         ];
     }

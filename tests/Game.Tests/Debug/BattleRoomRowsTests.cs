@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
@@ -18,7 +19,7 @@ using TestLog;
 
 namespace Game.Tests.Debug;
 
-// The sample bullet rows fired in the test room as a player sees them: the dummy column north of the own hero, the
+// The sample bullet rows fired in the test room as a player sees them: the dummy row east of the own hero, the
 // dummy's post west of it, and the abilities "=" hands out.
 [Collection(BattleRoomRig.Collection)]
 public sealed partial class BattleRoomRowsTests
@@ -37,31 +38,35 @@ public sealed partial class BattleRoomRowsTests
         using var rig = Room();
         QbActorBase hero = rig.Scene.Attacker!;
         var seen = new List<string>();
-        var counters = new List<(int Pierce, int HitCreate, int Splash, bool Line, bool Growth, int Elements)>();
+        var counters = new List<(int Pierce, int HitCreate, int Splash, bool Line, bool Growth, int Elements, QbLogicItemType Element)>();
         for (int i = 0; i < BattleRoomScene.BulletAbilities.Length; i++)
         {
             rig.Host.Input.Tap(BattleRoomScene.BulletAbilityKey);
             rig.Host.Step(2);
             seen.Add(rig.Scene.BulletAbility);
             var d = hero.ActorData!;
-            counters.Add((d.mThroughEnemy, d.mHitCreate2, d.mBulletSputter, d.GetBulletLine(), d.GetBulletScale(), d.GetElementCount()));
+            counters.Add((d.mThroughEnemy, d.mHitCreate2, d.mBulletSputter, d.GetBulletLine(), d.GetBulletScale(), d.GetElementCount(), d.UsedHighestPriorityBuffAttr));
         }
 
         Assert.Equal([.. BattleRoomScene.BulletAbilities.Skip(1), "none"], seen);
-        Assert.Equal((1, 0, 0, false, false, 0), counters[0]);
-        Assert.Equal((0, 1, 0, false, false, 0), counters[1]);
-        Assert.Equal((0, 0, 1, false, false, 0), counters[2]);
-        Assert.Equal((0, 0, 0, true, false, 0), counters[3]);
-        Assert.Equal((0, 0, 0, false, true, 0), counters[4]);
-        Assert.Equal(QbLogicItemTypeOrder, Enumerable.Range(5, 4).Select(i => counters[i].Elements).ToArray());
-        Assert.Equal((0, 0, 0, false, false, 0), counters[^1]);
+        Assert.Equal(
+            [
+                (1, 0, 0, false, false, 0, QbLogicItemType.None),
+                (0, 1, 0, false, false, 0, QbLogicItemType.None),
+                (0, 0, 1, false, false, 0, QbLogicItemType.None),
+                (0, 0, 0, true, false, 0, QbLogicItemType.None),
+                (0, 0, 0, false, true, 0, QbLogicItemType.None),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Fire),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Ice),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Poison),
+                (0, 0, 0, false, false, 1, QbLogicItemType.Thunder),
+                (0, 0, 0, false, false, 0, QbLogicItemType.None),
+            ],
+            counters);
         Assert.Contains("Bullet ability: none", rig.Scene.PanelLines);
     }
 
-    // Each of the four element steps has exactly one element on.
-    private static readonly int[] QbLogicItemTypeOrder = [1, 1, 1, 1];
-
-    public static TheoryData<string, int, bool[]> ColumnShots => new()
+    public static TheoryData<string, int, bool[]> RowShots => new()
     {
         // A plain shot stops at the first dummy; a pierce crosses all three; a splash reaches the two behind.
         { "none", Straight, [true, false, false] },
@@ -72,25 +77,49 @@ public sealed partial class BattleRoomRowsTests
     };
 
     [Theory]
-    [MemberData(nameof(ColumnShots))]
-    public void A_shot_north_along_the_dummy_column_hits_the_dummies_its_row_and_ability_reach(string ability, int row, bool[] hit)
+    [MemberData(nameof(RowShots))]
+    public void A_shot_east_along_the_dummy_row_hits_the_dummies_its_row_and_ability_reach(string ability, int row, bool[] hit)
     {
         using var rig = Room();
         GiveAbility(rig, ability);
-        QbActorBase[] column = Column(rig);
-        long[] before = column.Select(Hp).ToArray();
+        QbActorBase[] dummies = Dummies(rig);
+        long[] before = dummies.Select(Hp).ToArray();
 
-        QbLogicBulletBase bullet = Fire(rig, row, column[2].Position, null);
+        QbLogicBulletBase bullet = Fire(rig, row, dummies[2].Position, null);
         Tick(rig, bullet);
 
-        Assert.Equal(hit, column.Select((d, i) => Hp(d) < before[i]).ToArray());
+        Assert.Equal(hit, dummies.Select((d, i) => Hp(d) < before[i]).ToArray());
     }
+
+    [Fact]
+    public void Hit_create_sends_two_side_bullets_of_row_3001_off_at_right_angles_sparing_the_first_dummy()
+    {
+        using var rig = Room();
+        GiveAbility(rig, "hit-create");
+        QbActorBase first = Dummies(rig)[0];
+        long before = Hp(first);
+        QbLogicBulletBase bullet = Fire(rig, Straight, first.Position, first);
+        float fired = bullet.BulletAngle;
+        for (int i = 0; i < 120 && Hp(first) == before; i++)
+        {
+            rig.Host.Step();
+        }
+
+        QbLogicBulletBase[] sides = QbGameLogic.Managers!.Bullet.AllBullets.Concat(QbGameLogic.Managers.PlayerBullet.AllBullets)
+            .Select(o => o.GetComponent<QbLogicBulletBase>()!).Where(b => b.Initialized && b.Config?.WeaponID == 3001).ToArray();
+
+        Assert.True(Hp(first) < before);
+        Assert.Equal([Yaw(fired - 90f), Yaw(fired + 90f)], sides.Select(b => Yaw(b.BulletAngle)).Order());
+        Assert.All(sides, b => Assert.Contains(first, b.HitList));
+    }
+
+    private static float Yaw(float angle) => MathF.Round(((angle % 360f) + 360f) % 360f);
 
     [Fact]
     public void Three_rebounds_off_the_south_wall_and_the_inner_wall_then_the_fourth_wall_stops_the_bullet()
     {
         using var rig = Room();
-        // The pierce keeps the dummies in the path from stopping it between the walls.
+        // The pierce keeps an actor walking into the path from stopping it between the walls.
         GiveAbility(rig, "pierce");
         QbActorBase hero = rig.Scene.Attacker!;
         var counts = new List<int>();
@@ -114,24 +143,26 @@ public sealed partial class BattleRoomRowsTests
     }
 
     [Fact]
-    public void The_cache_row_flies_through_the_column_and_ends_two_seconds_after_it_was_fired()
+    public void The_cache_row_fired_into_the_open_ends_two_seconds_after_it_was_fired()
     {
         using var rig = Room();
-        QbActorBase[] column = Column(rig);
-        long first = Hp(column[0]);
+        QbActorBase hero = rig.Scene.Attacker!;
 
-        QbLogicBulletBase bullet = Fire(rig, Cache, column[2].Position, null);
-        int frames = Tick(rig, bullet);
+        QbLogicBulletBase bullet = Fire(rig, Cache, hero.Position + new Vector3(0f, 0f, 4f), null);
+        Vector3 start = bullet.Transform.Position;
+        Vector3 last = start;
+        int frames = Tick(rig, bullet, () => last = bullet.Transform.Position);
 
+        // It ends by its alive time, short of its range and of any wall.
         Assert.InRange(frames, 119, 122);
-        Assert.True(Hp(column[0]) < first, "the cache bullet passes the dummies it hits");
+        Assert.InRange(last.Z - start.Z, 3.8f, 4.1f);
     }
 
     [Fact]
     public void The_dead_delay_row_waits_half_a_second_on_the_dummy_it_stopped_at()
     {
         using var rig = Room();
-        QbActorBase dummy = Column(rig)[0];
+        QbActorBase dummy = Dummies(rig)[0];
         QbLogicBulletBase bullet = Fire(rig, DeadDelay, dummy.Position, dummy);
         int stopped = -1;
         bool onDummy = false;
@@ -199,7 +230,7 @@ public sealed partial class BattleRoomRowsTests
     public void The_ricochet_row_flies_on_from_the_first_dummy_to_another_actor()
     {
         using var rig = Room();
-        QbActorBase first = Column(rig)[0];
+        QbActorBase first = Dummies(rig)[0];
         List<QbActorBase> others = BattleRoomScene.Registered.Where(a => !a.IsHero && a != first).ToList();
         long[] before = others.Select(Hp).ToArray();
         long firstBefore = Hp(first);
@@ -214,21 +245,21 @@ public sealed partial class BattleRoomRowsTests
     }
 
     [Fact]
-    public void The_homing_row_fired_east_turns_to_the_nearest_dummy_and_hits_it()
+    public void The_homing_row_fired_north_turns_to_the_nearest_dummy_and_hits_it()
     {
         using var rig = Room();
         QbActorBase hero = rig.Scene.Attacker!;
-        QbActorBase dummy = Column(rig)[0];
+        QbActorBase dummy = Dummies(rig)[0];
         long before = Hp(dummy);
 
-        QbLogicBulletBase bullet = Fire(rig, Homing, hero.Position + new Vector3(4f, 0f, 0f), null);
+        QbLogicBulletBase bullet = Fire(rig, Homing, hero.Position + new Vector3(0f, 0f, 4f), null);
         float fired = bullet.BulletAngle;
         rig.Host.Step(3);
         Vector3 to = dummy.Position - bullet.Transform.Position;
         float turned = bullet.BulletAngle;
         Tick(rig, bullet);
 
-        Assert.Equal(90f, fired, 0.5f);
+        Assert.Equal(0f, fired, 0.5f);
         Assert.Equal(QbHelper.GetAngle(to.X, to.Z), turned, 2f);
         Assert.True(Hp(dummy) < before, "the homing bullet reaches the dummy");
     }
@@ -240,7 +271,7 @@ public sealed partial class BattleRoomRowsTests
     {
         using var rig = Room();
         QbActorBase hero = rig.Scene.Attacker!;
-        QbActorBase dummy = Column(rig)[0];
+        QbActorBase dummy = Dummies(rig)[0];
         var rows = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetAllConfigItems().ToList();
         string json = File.ReadAllText(Path.Combine(Application.ContentPath, BulletTemplates.FileName));
         var entries = BulletTemplateReader.Read(BulletTemplates.FileName, json).Entries
@@ -300,7 +331,7 @@ public sealed partial class BattleRoomRowsTests
         Assert.Equal(ability, rig.Scene.BulletAbility);
     }
 
-    private static QbActorBase[] Column(BattleRoomRig rig) => rig.Scene.DummyRow.Select(d => d ?? throw new InvalidOperationException("a dummy of the column is missing")).ToArray();
+    private static QbActorBase[] Dummies(BattleRoomRig rig) => rig.Scene.DummyRow.Select(d => d ?? throw new InvalidOperationException("a dummy of the row is missing")).ToArray();
 
     private static QbLogicBulletBase Fire(BattleRoomRig rig, int row, Vector3 point, QbActorBase? pointed)
     {

@@ -272,7 +272,16 @@ public partial class QbLogicBulletBase
         }
 
         Grow(shooter);
+        int use = _bulletIds;
         TriggerTest();
+
+        // A hit may end this use and hand the object straight to a new one (a side bullet); that use moves from
+        // the next frame on, like its twin.
+        if (_bulletIds != use)
+        {
+            return;
+        }
+
         if (IsMovingEnable && !ShouldExecuteReboundWall)
         {
             OnUpdate();

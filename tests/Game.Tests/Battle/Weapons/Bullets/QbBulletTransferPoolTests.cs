@@ -191,6 +191,25 @@ public sealed class QbBulletTransferPoolTests : IDisposable
         Assert.Equal([-20L], mate.Hits);
     }
 
+    [Fact]
+    public void Side_bullets_made_in_a_frame_start_together_though_one_flies_on_the_stopped_bullets_object()
+    {
+        QbActorHero hero = room.MakeSelf();
+        Probe hit = Target(new Vector3(0f, 0.5f, 3f));
+        QbLogicBulletBase bullet = QbGameLogic.Managers!.Bullet.CreateBullet(hero, Splitting, new Vector3(0f, 0.5f, 0f), 0f)!;
+        bullet.BulletTransmit!.mHitCreate2 = 1;
+        bullet.BulletTransmit.mHitCreate2Percent = 0.5f;
+
+        for (int i = 0; i < 10 && hit.Hits.Count == 0; i++)
+        {
+            room.Host.Step();
+        }
+
+        List<QbLogicBulletBase> sides = [.. QbGameLogic.Managers.Bullet.AllBullets.Select(o => o.GetComponent<QbLogicBulletBase>()!)];
+        Assert.Contains(bullet, sides);
+        Assert.All(sides, side => Assert.Equal(new Vector3(0f, 1f, 3f), side.Transform.Position));
+    }
+
     // A shooter with every modifier the payload copies: pierce, hit-create, splash, a debuff, crits and an element.
     private QbActorBase Armed()
     {
