@@ -1,8 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Actors.Control;
-using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
@@ -64,7 +62,7 @@ public sealed class BulletHitTests : IDisposable
     public void A_bullet_flying_through_a_row_of_monsters_hands_on_its_ratio_of_the_attack(long attack, float throughRatio, bool pierce, float hitRatio, string expected)
     {
         QbActorHero hero = room.MakeSelf();
-        List<Probe> probes = [.. new[] { 3f, 6f, 9f }.Select(z => Target(new Vector3(0f, 0.5f, z)))];
+        List<HitProbe> probes = [.. new[] { 3f, 6f, 9f }.Select(z => HitProbe.Place(room, new Vector3(0f, 0.5f, z)))];
         QbLogicBulletBase bullet = Fire(Plain, hero, Vector3.Zero with { Y = 0.5f }, p =>
         {
             p.SetAttack(attack);
@@ -111,7 +109,7 @@ public sealed class BulletHitTests : IDisposable
     public void A_rebound_off_a_face_sends_the_bullet_back_and_lets_it_hit_again()
     {
         QbActorHero hero = room.MakeSelf();
-        Probe probe = Target(new Vector3(0f, 0.5f, 2f));
+        HitProbe probe = HitProbe.Place(room, new Vector3(0f, 0.5f, 2f));
         QbLogicBulletBase bullet = Fire(Plain, hero, new Vector3(0f, 0.5f, 0f), p =>
         {
             Grant(p.attribute.ReboundWall, 1);
@@ -132,7 +130,7 @@ public sealed class BulletHitTests : IDisposable
     public void A_ricochet_without_a_next_monster_stops_at_the_hit_one()
     {
         QbActorHero hero = room.MakeSelf();
-        Probe probe = Target(new Vector3(0f, 0.5f, 3f));
+        HitProbe probe = HitProbe.Place(room, new Vector3(0f, 0.5f, 3f));
         QbLogicBulletBase bullet = Fire(Plain, hero, new Vector3(0f, 0.5f, 0f), p => Grant(p.attribute.ArrowEject, 1));
 
         Step(10);
@@ -194,8 +192,8 @@ public sealed class BulletHitTests : IDisposable
     public void A_more_hit_bullet_hits_every_monster_its_sweep_crosses_each_once(bool pierce, string nearHits, string nextHits)
     {
         QbActorHero hero = room.MakeSelf();
-        Probe near = Target(new Vector3(0f, 0.5f, 0.6f));
-        Probe next = Target(new Vector3(0.3f, 0.5f, 0.9f));
+        HitProbe near = HitProbe.Place(room, new Vector3(0f, 0.5f, 0.6f));
+        HitProbe next = HitProbe.Place(room, new Vector3(0.3f, 0.5f, 0.9f));
         // A second collider of the near monster: still one hit in the sweep.
         near.Actor.GameObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 0.5f);
         QbLogicBulletBase bullet = Fire(MoreHit, hero, new Vector3(0f, 0.5f, 0f), p =>
@@ -221,11 +219,11 @@ public sealed class BulletHitTests : IDisposable
     public void The_splash_hits_the_hit_monsters_mates_within_4_units_and_90_degrees_at_half_the_attack_once()
     {
         QbActorHero hero = room.MakeSelf();
-        Probe first = Target(new Vector3(0f, 0.5f, 3f));
-        Probe ahead = Target(new Vector3(1f, 0.5f, 5f));
-        Probe side = Target(new Vector3(3.5f, 0.5f, 3f));
-        Probe behind = Target(new Vector3(0f, 0.5f, -1f));
-        Probe far = Target(new Vector3(0f, 0.5f, 7.5f));
+        HitProbe first = HitProbe.Place(room, new Vector3(0f, 0.5f, 3f));
+        HitProbe ahead = HitProbe.Place(room, new Vector3(1f, 0.5f, 5f));
+        HitProbe side = HitProbe.Place(room, new Vector3(3.5f, 0.5f, 3f));
+        HitProbe behind = HitProbe.Place(room, new Vector3(0f, 0.5f, -1f));
+        HitProbe far = HitProbe.Place(room, new Vector3(0f, 0.5f, 7.5f));
         QbLogicBulletBase bullet = Fire(Plain, hero, new Vector3(0f, 0.5f, 0f), p =>
         {
             p.SetAttack(101);
@@ -248,7 +246,7 @@ public sealed class BulletHitTests : IDisposable
     public void A_hit_creates_two_side_bullets_at_right_angles_sparing_the_hit_monster()
     {
         QbActorHero hero = room.MakeSelf();
-        Probe hit = Target(new Vector3(2f, 0.5f, 3f));
+        HitProbe hit = HitProbe.Place(room, new Vector3(2f, 0.5f, 3f));
         QbLogicBulletBase bullet = Fire(Plain, hero, new Vector3(0f, 0.5f, 0f), p =>
         {
             p.mHitCreate2 = 1;
@@ -291,17 +289,6 @@ public sealed class BulletHitTests : IDisposable
         range.Max = count;
     }
 
-    private Probe Target(Vector3 at)
-    {
-        QbActorBase actor = room.Make(ActorRoom.Dummy);
-        actor.Transform.Position = at;
-        actor.GameObject.Layer = Layers.NameToLayer("Player");
-        actor.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.4f);
-        Probe probe = actor.AddActorController<Probe>();
-        probe.Actor = actor;
-        return probe;
-    }
-
     private static Collider Wall(string name, string layer, Vector3 centre, Vector3 size)
     {
         var wall = new GameObject(name) { Layer = Layers.NameToLayer(layer) };
@@ -316,21 +303,6 @@ public sealed class BulletHitTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             room.Host.Step();
-        }
-    }
-
-    private sealed class Probe : QbActorControlBase
-    {
-        public QbActorBase Actor { get; set; } = null!;
-
-        public List<long> Hits { get; } = [];
-
-        public override void ExcuteCommend(QbLogicBattleEvent eventName, object? data)
-        {
-            if (eventName == QbLogicBattleEvent.OnSingleHit && data is QbLogicHitRecord record)
-            {
-                Hits.Add(record.Data.BeforeHit);
-            }
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
@@ -166,8 +165,8 @@ public sealed class QbBulletTransferPoolTests : IDisposable
     public void A_bullet_that_ends_at_its_hit_still_gives_its_side_bullets_and_splash_the_shots_values()
     {
         QbActorHero hero = room.MakeSelf();
-        Probe hit = Target(new Vector3(0f, 0.5f, 3f));
-        Probe mate = Target(new Vector3(1f, 0.5f, 4.5f));
+        HitProbe hit = HitProbe.Place(room, new Vector3(0f, 0.5f, 3f));
+        HitProbe mate = HitProbe.Place(room, new Vector3(1f, 0.5f, 4.5f));
         QbLogicBulletBase bullet = QbGameLogic.Managers!.Bullet.CreateBullet(hero, Splitting, new Vector3(0f, 0.5f, 0f), 0f)!;
         Qb_BulletTransfer payload = bullet.BulletTransmit!;
         payload.SetAttack(40);
@@ -195,7 +194,7 @@ public sealed class QbBulletTransferPoolTests : IDisposable
     public void Side_bullets_made_in_a_frame_start_together_though_one_flies_on_the_stopped_bullets_object()
     {
         QbActorHero hero = room.MakeSelf();
-        Probe hit = Target(new Vector3(0f, 0.5f, 3f));
+        HitProbe hit = HitProbe.Place(room, new Vector3(0f, 0.5f, 3f));
         QbLogicBulletBase bullet = QbGameLogic.Managers!.Bullet.CreateBullet(hero, Splitting, new Vector3(0f, 0.5f, 0f), 0f)!;
         bullet.BulletTransmit!.mHitCreate2 = 1;
         bullet.BulletTransmit.mHitCreate2Percent = 0.5f;
@@ -248,32 +247,6 @@ public sealed class QbBulletTransferPoolTests : IDisposable
         p.GetAttackStruct().BeforeHit,
         p.GetAttackStruct().SourceType,
         QbActorAttributeBaseCopyTests.State(p.attribute));
-
-    private Probe Target(Vector3 at)
-    {
-        QbActorBase actor = room.Make(ActorRoom.Dummy);
-        actor.Transform.Position = at;
-        actor.GameObject.Layer = Layers.NameToLayer("Player");
-        actor.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.4f);
-        Probe probe = actor.AddActorController<Probe>();
-        probe.Actor = actor;
-        return probe;
-    }
-
-    private sealed class Probe : QbActorControlBase
-    {
-        public QbActorBase Actor { get; set; } = null!;
-
-        public List<long> Hits { get; } = [];
-
-        public override void ExcuteCommend(QbLogicBattleEvent eventName, object? data)
-        {
-            if (eventName == QbLogicBattleEvent.OnSingleHit && data is QbLogicHitRecord record)
-            {
-                Hits.Add(record.Data.BeforeHit);
-            }
-        }
-    }
 
     private sealed class RootMark : Behaviour
     {
