@@ -395,15 +395,18 @@ public partial class QbLogicBulletBase
         ResetChild();
         OnHitHero(actor);
         bool hitActor = actor.IsAlive();
+
+        // A bullet flying on through the actor stays under its holder: hung on the actor's node it would be dragged
+        // along and go back to the actor pool with the actor's object.
+        if (hitActor && Config is { bThroughEntity: true })
+        {
+            return;
+        }
+
         if (hitActor && Config is { } row && actor!.GetEffectNodeTransform(row.DeadNode) is { } node)
         {
             Transform.SetParent(node, worldPositionStays: false);
             Transform.LocalPosition = Vector3.Zero;
-        }
-
-        if (hitActor && Config is { bThroughEntity: true })
-        {
-            return;
         }
 
         SetCollidersOn(false);

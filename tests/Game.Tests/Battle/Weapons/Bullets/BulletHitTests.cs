@@ -22,6 +22,7 @@ public sealed class BulletHitTests : IDisposable
             "a": { "WeaponID": 91001, "Distance": 30, "Speed": 60, "Ballistic": 0 },
             "b": { "WeaponID": 91002, "Distance": 30, "Speed": 60, "Ballistic": 2 },
             "c": { "WeaponID": 91003, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 4 },
+            "t": { "WeaponID": 91006, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 4, "DeadNode": 9 },
             "d": { "WeaponID": 91004, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 1 },
             "e": { "WeaponID": 91005, "Distance": 30, "Speed": 60, "Ballistic": 0, "SpecialAttribute": 16 },
             "s": { "WeaponID": 3001, "Distance": 5, "Speed": 60, "Ballistic": 0 }
@@ -40,6 +41,7 @@ public sealed class BulletHitTests : IDisposable
     private const int ThroughEntity = 91003;
     private const int CacheFlag = 91004;
     private const int MoreHit = 91005;
+    private const int ThroughEntityOnDeadNode = 91006;
 
     private readonly ActorRoom room = new(ActorRoom.WithRows(Rows));
 
@@ -170,6 +172,25 @@ public sealed class BulletHitTests : IDisposable
         Step(8);
 
         Assert.Equal(fliesOn, bullet.Initialized);
+    }
+
+    // A bullet that flies on through an actor must not hang under that actor: it would be dragged along and go wherever the actor's object goes.
+    [Fact]
+    public void A_through_entity_bullet_flies_on_free_of_the_actor_it_passed()
+    {
+        QbActorHero hero = room.MakeSelf();
+        HitProbe probe = HitProbe.Place(room, new Vector3(0f, 0.5f, 3f));
+        QbLogicBulletBase bullet = Fire(ThroughEntityOnDeadNode, hero, new Vector3(0f, 0.5f, 0f));
+        Transform? holder = bullet.Transform.Parent;
+
+        Step(6);
+        probe.Actor.Transform.Position = new Vector3(10f, 0.5f, 3f);
+        Step(2);
+
+        Assert.Single(probe.Hits);
+        Assert.True(bullet.Initialized);
+        Assert.Same(holder, bullet.Transform.Parent);
+        Assert.Equal(0f, bullet.Transform.Position.X, 3);
     }
 
     [Fact]
