@@ -71,7 +71,7 @@ public sealed partial class BattleRoomScene
         obj.Transform.Position = muzzle;
         obj.Transform.EulerAngles = new Vector3(0f, QbHelper.GetAngle(to.X, to.Z), 0f);
         bullet.Initialize(attacker, row);
-        bullet.SetBulletAttribute(new Qb_BulletTransfer(attacker, row, clear: false));
+        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(attacker, row, clear: false));
         LinkToLastBullet(bullet);
         if (pointed is not null && pointed != attacker)
         {
