@@ -186,14 +186,19 @@ public partial class QbActorData
         if (source?.ActorData is { } sourceData)
         {
             QbActorAttributeBase from = sourceData.attribute;
-            // Bullets fired before a change of the shooter's rates keep the rates they left with once bullets carry them;
-            // until then the shooter's own rates count.
-            if (QbGameLogic.Random(0f, 1f) < from.CritSuperRate.Value)
+
+            // A bullet's hit uses the rates its shot left with: a later change of the shooter's rates reaches only later shots.
+            Qb_BulletTransfer? shot = hit.SourceType == QbLogicHitSourceType.Bullet && hit.BulletData?.Bullet is { } bullet && bullet.IsAlive()
+                ? bullet.BulletTransmit
+                : null;
+            float superRate = shot?.CritSuperRate ?? from.CritSuperRate.Value;
+            float rate = shot?.CritRate ?? from.CritRate.Value;
+            if (QbGameLogic.Random(0f, 1f) < superRate)
             {
                 hit.HitType = QbLogicHitType.Critical;
                 c *= from.CritSuperValue.Value;
             }
-            else if (QbGameLogic.Random(0f, 1f) < from.CritRate.Value - attribute.CritDefRate.Value)
+            else if (QbGameLogic.Random(0f, 1f) < rate - attribute.CritDefRate.Value)
             {
                 hit.HitType = QbLogicHitType.Critical;
                 c *= from.CritValue.Value;

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
+using Drevik.Battle.Weapons.Bullets;
 using Drevik.Debug;
 using Engine;
 
@@ -65,6 +66,26 @@ public sealed class DamageRulesTests
         Apply(target, targetTexts);
 
         QbLogicHitData result = ActorRoom.Data(target).GetHurt(QbGameLogic.GetBulletHitStruct(source, value, QbLogicHitType.Normal, null));
+
+        Assert.Equal((hit, type), (result.Hit, result.HitType));
+    }
+
+    // The shooter's rates now, the rates its shot left with, the hit: a bullet's hit reads its shot's rates.
+    [Theory]
+    [InlineData("", 1f, 0f, -20L, QbLogicHitType.Critical)]
+    [InlineData("CritRate% + 100", 0f, 0f, -10L, QbLogicHitType.Normal)]
+    [InlineData("CritSuperValue% + 200", 0f, 1f, -30L, QbLogicHitType.Critical)]
+    public void A_bullets_hit_is_critical_by_the_rates_its_shot_left_with(string sourceTexts, float shotRate, float shotSuperRate, long hit, QbLogicHitType type)
+    {
+        using var room = new ActorRoom();
+        QbActorBase target = room.Make(ActorRoom.Soldier);
+        QbActorBase source = room.Make(ActorRoom.Soldier);
+        var payload = new Qb_BulletTransfer(source, 0, clear: true) { CritRate = shotRate, CritSuperRate = shotSuperRate };
+        QbLogicBulletBase bullet = new GameObject("shot").AddComponent<QbLogicBulletBase>();
+        bullet.SetBulletAttribute(payload);
+        Apply(source, sourceTexts);
+
+        QbLogicHitData result = ActorRoom.Data(target).GetHurt(QbGameLogic.GetBulletHitStruct(source, -10, QbLogicHitType.Normal, new QbLogicHitBulletData { Bullet = bullet }));
 
         Assert.Equal((hit, type), (result.Hit, result.HitType));
     }
