@@ -195,8 +195,27 @@ internal sealed class PhysicsWorld
 
     internal void NotifyHierarchyChanged(Collider c)
     {
-        bodyEpoch++;
+        BodyMayHaveChanged(c);
         NotifyChanged(c);
+    }
+
+    /// <summary>
+    /// A collider's body may differ now. Bullets and other body-less colliders are pooled and reparented every
+    /// frame; when the collider had no body and still has none, no body's list changes, so the cached answer is
+    /// set in place instead of rebuilding every collider's body.
+    /// </summary>
+    private void BodyMayHaveChanged(Collider c)
+    {
+        if (builtEpoch == bodyEpoch && c.BodyEpoch == bodyEpoch && c.CachedBody is null)
+        {
+            Rigidbody? now = c.FindBody();
+            if (now is null)
+            {
+                return;
+            }
+        }
+
+        bodyEpoch++;
     }
 
     internal Rigidbody? BodyOf(Collider c)
