@@ -116,10 +116,14 @@ internal sealed class CollisionGrid
         Insert(c, min, max);
     }
 
-    /// <summary>Adds the not yet stamped colliders of the cells in a rectangle, and the large ones.</summary>
-    public void Gather(int x0, int z0, int x1, int z1, int stamp, List<Collider> into)
+    /// <summary>
+    /// Adds the not yet stamped colliders of the cells in a rectangle, and the large ones. Colliders on a layer
+    /// outside <paramref name="mask"/> are stamped but left out: the query would refuse them anyway, and a room
+    /// full of bullets would otherwise fill every cast's candidates with them.
+    /// </summary>
+    public void Gather(int x0, int z0, int x1, int z1, int stamp, List<Collider> into, int mask = -1)
     {
-        AddUnstamped(large, stamp, into);
+        AddUnstamped(large, stamp, into, mask);
         long count = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
         if (count > cells.Count)
         {
@@ -132,7 +136,10 @@ internal sealed class CollisionGrid
                     if (c.QueryStamp != stamp && c.GridX1 >= x0 && c.GridX0 <= x1 && c.GridZ1 >= z0 && c.GridZ0 <= z1)
                     {
                         c.QueryStamp = stamp;
-                        into.Add(c);
+                        if ((mask & (1 << c.Layer)) != 0)
+                        {
+                            into.Add(c);
+                        }
                     }
                 }
             }
@@ -146,13 +153,13 @@ internal sealed class CollisionGrid
             {
                 if (cells.TryGetValue(Key(x, z), out List<Collider>? list))
                 {
-                    AddUnstamped(list, stamp, into);
+                    AddUnstamped(list, stamp, into, mask);
                 }
             }
         }
     }
 
-    public static void AddUnstamped(List<Collider> list, int stamp, List<Collider> into)
+    public static void AddUnstamped(List<Collider> list, int stamp, List<Collider> into, int mask = -1)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -160,7 +167,10 @@ internal sealed class CollisionGrid
             if (c.QueryStamp != stamp)
             {
                 c.QueryStamp = stamp;
-                into.Add(c);
+                if ((mask & (1 << c.Layer)) != 0)
+                {
+                    into.Add(c);
+                }
             }
         }
     }

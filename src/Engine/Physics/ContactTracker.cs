@@ -121,8 +121,10 @@ internal sealed class ContactTracker
             candidates.Clear();
             Vector3 min = x.Shape.Min - new Vector3(TouchDistance);
             Vector3 max = x.Shape.Max + new Vector3(TouchDistance);
-            grid.Gather(CollisionGrid.CellOf(min.X), CollisionGrid.CellOf(min.Z), CollisionGrid.CellOf(max.X), CollisionGrid.CellOf(max.Z), s, candidates);
             int layerX = x.Layer;
+
+            // Only the layers this one collides with: bullets crowding the cells never become candidates.
+            grid.Gather(CollisionGrid.CellOf(min.X), CollisionGrid.CellOf(min.Z), CollisionGrid.CellOf(max.X), CollisionGrid.CellOf(max.Z), s, candidates, world.CollidingMask(layerX));
             for (int j = 0; j < candidates.Count; j++)
             {
                 Collider y = candidates[j];

@@ -117,6 +117,9 @@ internal sealed class PhysicsWorld
 
     internal bool LayersCollide(int a, int b) => (matrix[a] & (1u << b)) != 0;
 
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a query mask.</summary>
+    internal int CollidingMask(int layer) => (int)matrix[layer];
+
     // ---- registration -------------------------------------------------------------------------
 
     internal void Register(Collider c)
@@ -195,8 +198,27 @@ internal sealed class PhysicsWorld
 
     internal void NotifyHierarchyChanged(Collider c)
     {
-        bodyEpoch++;
+        BodyMayHaveChanged(c);
         NotifyChanged(c);
+    }
+
+    /// <summary>
+    /// A collider's body may differ now. Bullets and other body-less colliders are pooled and reparented every
+    /// frame; when the collider had no body and still has none, no body's list changes, so the cached answer is
+    /// set in place instead of rebuilding every collider's body.
+    /// </summary>
+    private void BodyMayHaveChanged(Collider c)
+    {
+        if (builtEpoch == bodyEpoch && c.BodyEpoch == bodyEpoch && c.CachedBody is null)
+        {
+            Rigidbody? now = c.FindBody();
+            if (now is null)
+            {
+                return;
+            }
+        }
+
+        bodyEpoch++;
     }
 
     internal Rigidbody? BodyOf(Collider c)
@@ -479,7 +501,7 @@ internal sealed class PhysicsWorld
         Prepare();
         int s = NextStamp();
         candidates.Clear();
-        grid.Gather(CollisionGrid.CellOf(shape.Min.X), CollisionGrid.CellOf(shape.Min.Z), CollisionGrid.CellOf(shape.Max.X), CollisionGrid.CellOf(shape.Max.Z), s, candidates);
+        grid.Gather(CollisionGrid.CellOf(shape.Min.X), CollisionGrid.CellOf(shape.Min.Z), CollisionGrid.CellOf(shape.Max.X), CollisionGrid.CellOf(shape.Max.Z), s, candidates, filter.Mask);
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider c = candidates[i];
@@ -661,7 +683,7 @@ internal sealed class PhysicsWorld
         int s = NextStamp();
         float end = ClipToExtent(origin, Vector3.Zero, maxDistance);
         candidates.Clear();
-        CollisionGrid.AddUnstamped(grid.Large, s, candidates);
+        CollisionGrid.AddUnstamped(grid.Large, s, candidates, filter.Mask);
         TestRay(origin, dir, maxDistance, end, filter, all);
 
         int x = CollisionGrid.CellOf(origin.X);
@@ -673,7 +695,7 @@ internal sealed class PhysicsWorld
         if (walk > grid.OccupiedCells)
         {
             candidates.Clear();
-            grid.Gather(Math.Min(x, endX), Math.Min(z, endZ), Math.Max(x, endX), Math.Max(z, endZ), s, candidates);
+            grid.Gather(Math.Min(x, endX), Math.Min(z, endZ), Math.Max(x, endX), Math.Max(z, endZ), s, candidates, filter.Mask);
             TestRay(origin, dir, maxDistance, end, filter, all);
             return;
         }
@@ -696,7 +718,7 @@ internal sealed class PhysicsWorld
             if (grid.TryGetCell(x, z, out List<Collider> list))
             {
                 candidates.Clear();
-                CollisionGrid.AddUnstamped(list, s, candidates);
+                CollisionGrid.AddUnstamped(list, s, candidates, filter.Mask);
                 TestRay(origin, dir, maxDistance, end, filter, all);
             }
 
@@ -778,7 +800,7 @@ internal sealed class PhysicsWorld
         Vector3 sweptMax = Vector3.Max(caster.Max, caster.Max + travel);
         int s = NextStamp();
         candidates.Clear();
-        grid.Gather(CollisionGrid.CellOf(sweptMin.X), CollisionGrid.CellOf(sweptMin.Z), CollisionGrid.CellOf(sweptMax.X), CollisionGrid.CellOf(sweptMax.Z), s, candidates);
+        grid.Gather(CollisionGrid.CellOf(sweptMin.X), CollisionGrid.CellOf(sweptMin.Z), CollisionGrid.CellOf(sweptMax.X), CollisionGrid.CellOf(sweptMax.Z), s, candidates, filter.Mask);
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider c = candidates[i];

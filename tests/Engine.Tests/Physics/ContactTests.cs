@@ -162,6 +162,41 @@ public sealed class ContactTests : IDisposable
         Assert.Same(hitbox.GetComponent<SphereCollider>(), door.GetComponent<ContactLog>()!.LastOther);
     }
 
+    /// <summary>A collider that lived without a body joins one when moved under it, and leaves it when moved out.</summary>
+    [Fact]
+    public void ABodylessColliderMovedUnderABodyJoinsItAndLeavesItAgain()
+    {
+        GameObject door = Box("door", Vector3.Zero, trigger: true);
+        var actor = new GameObject("actor");
+        actor.Transform.Position = new Vector3(0, 0, 3);
+        Rigidbody body = actor.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        actor.AddComponent<ContactLog>().Into = log;
+        var hitbox = new GameObject("hitbox");
+        hitbox.Transform.Position = new Vector3(0, 0, 6);
+        SphereCollider sphere = hitbox.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        var loose = new GameObject("loose");
+        hitbox.Transform.SetParent(loose.Transform, true);
+        host.Step();
+        Assert.Null(sphere.Body);
+
+        // Reparented among body-less objects first: it still has no body.
+        hitbox.Transform.SetParent(null, true);
+        host.Step();
+        Assert.Null(sphere.Body);
+
+        hitbox.Transform.SetParent(actor.Transform, false);
+        hitbox.Transform.LocalPosition = Vector3.Zero;
+        Assert.Same(body, sphere.Body);
+        actor.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(["3 actor TriggerEnter door"], Events("actor"));
+
+        hitbox.Transform.SetParent(loose.Transform, true);
+        Assert.Null(sphere.Body);
+    }
+
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheOthersStillRun()
     {
