@@ -8,9 +8,11 @@ public partial class QbActorAttributeBase
     /// </summary>
     public class ValueFloatBase
     {
-        private long mValueCountInit;
         private long mValueCount;
         private long mValuePercent;
+
+        // Whether the initial count is not 0, all that is read of it: a flag keeps the many values of a set small.
+        private bool mCountGiven;
 
         public ValueFloatBase()
         {
@@ -23,7 +25,7 @@ public partial class QbActorAttributeBase
         public float Value { get; private set; }
 
         /// <summary>The same quantity in 1/10000, cut toward zero.</summary>
-        public long ValueLong => mValueCountInit == 0 && mValueCount == 0
+        public long ValueLong => !mCountGiven && mValueCount == 0
             ? mValuePercent
             : unchecked(mValueCount * (10000 + mValuePercent)) / 10000;
 
@@ -34,7 +36,7 @@ public partial class QbActorAttributeBase
         /// <summary>Sets both counts; the percent starts over at 0 (a count of 0 reads 0).</summary>
         public void InitValueCount(long count)
         {
-            mValueCountInit = count;
+            mCountGiven = count != 0;
             mValueCount = count;
             mValuePercent = 0;
             Recompute();
@@ -43,7 +45,7 @@ public partial class QbActorAttributeBase
         /// <summary>The percent alone is the value: both counts are cleared.</summary>
         public void InitValuePercent(long percent)
         {
-            mValueCountInit = 0;
+            mCountGiven = false;
             mValueCount = 0;
             mValuePercent = percent;
             Recompute();
@@ -51,7 +53,7 @@ public partial class QbActorAttributeBase
 
         public void InitValue(long count, long percent)
         {
-            mValueCountInit = count;
+            mCountGiven = count != 0;
             mValueCount = count;
             mValuePercent = percent;
             Recompute();
@@ -77,7 +79,7 @@ public partial class QbActorAttributeBase
         public void CopyFrom(ValueFloatBase other)
         {
             ArgumentNullException.ThrowIfNull(other);
-            mValueCountInit = other.mValueCountInit;
+            mCountGiven = other.mCountGiven;
             mValueCount = other.mValueCount;
             mValuePercent = other.mValuePercent;
             Recompute();
@@ -86,7 +88,7 @@ public partial class QbActorAttributeBase
         private void Recompute()
         {
             float value;
-            if (mValueCountInit == 0 && mValueCount == 0)
+            if (!mCountGiven && mValueCount == 0)
             {
                 value = mValuePercent;
                 value /= 10000f;

@@ -519,13 +519,31 @@ public partial class QbActorAttributeBase
     /// Writes this set's effective values into <paramref name="attribute"/> as plain base values, so percent
     /// changes made there later scale what this set reached. The stacked chances are shared, not copied. Volley
     /// shapes, the heal and drain factors, revival HP, the distance bonus, the returning-bullet factor and the
-    /// stun delay stay the target's own; no notification is raised.
+    /// stun delay stay the target's own; no notification is raised. With <paramref name="template"/> those come
+    /// from it, so the target reads as <c>attribute.CopyFrom(template)</c> followed by <c>AttributeTo(attribute)</c>
+    /// would leave it.
     /// </summary>
-    public void AttributeTo(QbActorAttributeBase attribute)
+    public void AttributeTo(QbActorAttributeBase attribute, QbActorAttributeBase? template = null)
     {
+        // One pass over the target's values in their declared order: a shot's reused payload set is cold in the
+        // cache, and writing each value once, front to back, is what makes filling it cheap.
         ArgumentNullException.ThrowIfNull(attribute);
+        if (template is not null)
+        {
+            attribute.Bullet_Forward.CopyFrom(template.Bullet_Forward);
+            attribute.Bullet_Backward.CopyFrom(template.Bullet_Backward);
+            attribute.Bullet_Side.CopyFrom(template.Bullet_Side);
+            attribute.Bullet_ForSide.CopyFrom(template.Bullet_ForSide);
+            attribute.Bullet_Continue.CopyFrom(template.Bullet_Continue);
+        }
+
         attribute.HPValue.InitValueCount(HPValue.Value);
         attribute.HPAdd.InitValueCount((long)((HPAddPercent.Value + 1f) * HPAdd.Value));
+        if (template is not null)
+        {
+            attribute.HPAddPercent.CopyFrom(template.HPAddPercent);
+        }
+
         attribute.AttackValue.InitValueCount(AttackValue.Value);
         attribute.DefenceValue.InitValueCount(DefenceValue.Value);
         attribute.MoveSpeed.InitValueCount(MoveSpeed.Value);
@@ -539,8 +557,20 @@ public partial class QbActorAttributeBase
         attribute.CritValue.InitValuePercent(CritValue.ValueLong);
         attribute.AttackSpeed.InitValuePercent(AttackSpeed.ValueLong);
         attribute.HitVampire.InitValueCount(HitVampireResult);
+        if (template is not null)
+        {
+            attribute.HitVampirePercent.CopyFrom(template.HitVampirePercent);
+            attribute.HitVampireAddPercent.CopyFrom(template.HitVampireAddPercent);
+        }
+
         attribute.UpdateHitVampireResult();
         attribute.KillVampire.InitValueCount(KillVampireResult);
+        if (template is not null)
+        {
+            attribute.KillVampirePercent.CopyFrom(template.KillVampirePercent);
+            attribute.KillVampireAddPercent.CopyFrom(template.KillVampireAddPercent);
+        }
+
         attribute.UpdateKillVampireResult();
         attribute.TrapDefCount.InitValueCount(TrapDefCount.Value);
         attribute.TrapDef.InitValueCount(TrapDef.ValueLong);
@@ -566,6 +596,12 @@ public partial class QbActorAttributeBase
         attribute.ExtraSkill.InitValueCount(ExtraSkill.Value);
         attribute.ExpGet.InitValuePercent(ExpGet.ValueLong);
         attribute.RebornCount.InitValueCount(RebornCount.Value);
+        if (template is not null)
+        {
+            attribute.RebornHP.CopyFrom(template.RebornHP);
+            attribute.RebornHPPercent.CopyFrom(template.RebornHPPercent);
+        }
+
         attribute.BodyHit.InitValueCount(BodyHit.Value);
         attribute.HitBack.InitValuePercent(HitBack.ValueLong);
         attribute.BodyScale.InitValuePercent(BodyScale.ValueLong);
@@ -587,6 +623,13 @@ public partial class QbActorAttributeBase
         attribute.KillBossShieldPercent.InitValuePercent(KillBossShieldPercent.ValueLong);
         attribute.KillMonsterLessHP.InitValuePercent(KillMonsterLessHP.ValueLong);
         attribute.KillMonsterLessHPRatio.InitValuePercent(KillMonsterLessHPRatio.ValueLong);
+        if (template is not null)
+        {
+            attribute.DistanceAttackValueDis.CopyFrom(template.DistanceAttackValueDis);
+            attribute.DistanceAttackValuePercent.CopyFrom(template.DistanceAttackValuePercent);
+            attribute.WeaponRoundBackAttackPercent.CopyFrom(template.WeaponRoundBackAttackPercent);
+        }
+
         attribute.Shield.InitValueCount(Shield.Value);
         attribute.EquipDrop.InitValuePercent(EquipDrop.ValueLong);
         attribute.Att_Fire_Add.InitValueCount(Att_Fire_Add.Value);
@@ -598,6 +641,11 @@ public partial class QbActorAttributeBase
         attribute.Att_Poison_Resist.InitValueCount(Att_Poison_Resist.Value);
         attribute.Att_Poison_ResistPercent.InitValuePercent(Att_Poison_ResistPercent.ValueLong);
         attribute.Monster_ExpPercent.InitValuePercent(Monster_ExpPercent.ValueLong);
+        if (template is not null)
+        {
+            attribute.Monster_DizzyDelay.CopyFrom(template.Monster_DizzyDelay);
+        }
+
         attribute.Monster_HPDrop.InitValuePercent(Monster_HPDrop.ValueLong);
         attribute.Monster_GoldDrop.InitValuePercent(Monster_GoldDrop.ValueLong);
     }

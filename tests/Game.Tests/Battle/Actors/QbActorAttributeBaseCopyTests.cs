@@ -42,6 +42,26 @@ public sealed class QbActorAttributeBaseCopyTests
         Assert.Equal(before, State(source));
     }
 
+    [Fact]
+    public void Handing_values_on_over_a_template_reads_as_copying_the_template_then_handing_them_on()
+    {
+        QbActorAttributeBase shooter = Scrambled(seed: 7);
+        shooter.Execute("MissRate% + 20");
+        QbActorAttributeBase template = Scrambled(seed: 90);
+        QbActorAttributeBase expected = Scrambled(seed: 200);
+        QbActorAttributeBase reused = Scrambled(seed: 300);
+
+        expected.CopyFrom(template);
+        shooter.AttributeTo(expected);
+        shooter.AttributeTo(reused, template);
+
+        // Every field of the reused set, private parts included: a value the single pass skips or takes from the
+        // wrong side shows here, and so does a drain result computed before its factors were in place.
+        Assert.Equal(State(expected), State(reused));
+        Assert.Same(shooter.MissRate.List, reused.MissRate.List);
+        Assert.NotEqual(State(template), State(reused));
+    }
+
     // A set whose every value differs from the defaults and from sets of another seed.
     private static QbActorAttributeBase Scrambled(int seed)
     {

@@ -135,10 +135,23 @@ public sealed class Qb_BulletTransfer
             return;
         }
 
-        attribute = NewSet(CharId, pool);
+        if (clear)
+        {
+            attribute = NewSet(CharId, pool);
+        }
+        else if (pool is not null && attribute is not null)
+        {
+            // A reused set takes the character's defaults and the shooter's values in one pass over its values.
+            data.attribute.AttributeTo(attribute, pool.Prototype(CharId));
+        }
+        else
+        {
+            attribute = NewSet(CharId, pool);
+            data.attribute.AttributeTo(attribute);
+        }
+
         if (!clear)
         {
-            data.attribute.AttributeTo(attribute);
             CritRate = attribute.CritRate.Value;
             CritSuperRate = attribute.CritSuperRate.Value;
             mThroughEnemy = data.ThroughEnemy;
