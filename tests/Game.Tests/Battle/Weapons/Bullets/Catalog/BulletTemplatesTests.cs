@@ -1,8 +1,6 @@
-using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
-using Engine.Hosting;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
@@ -14,14 +12,8 @@ namespace Game.Tests.Battle.Weapons.Bullets.Catalog;
 
 public sealed class BulletTemplatesTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { ContentFolder = ContentFolder.Shipped });
-
-    public BulletTemplatesTests()
-    {
-        // As at start-up: the shipped map chains to the atlas map, which is drawn in code.
-        ProceduralAtlases.Register();
-        QbLogicLayerTable.Apply();
-    }
+    // As at start-up: the shipped map chains to the atlas map, which is drawn in code.
+    private readonly ShippedBulletHost host = new(registerTemplates: false);
 
     public void Dispose() => host.Dispose();
 

@@ -1,25 +1,15 @@
 using System.Text.Json;
-using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets.Lines;
 using Engine;
-using Engine.Hosting;
 using Engine.Particles;
 using Game.Tests.Core.Pools;
-using Quorbin.Core.Assets;
 
 namespace Game.Tests.Battle.Weapons.Bullets.Lines;
 
 public sealed class LineTemplatesTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { ContentFolder = ContentFolder.Shipped });
-
-    public LineTemplatesTests()
-    {
-        ProceduralAtlases.Register();
-        QbLogicLayerTable.Apply();
-        BulletTemplates.Register();
-    }
+    private readonly ShippedBulletHost host = new();
 
     public void Dispose() => host.Dispose();
 

@@ -1,25 +1,13 @@
 using Drevik.Battle.Actors.Hits;
-using Drevik.Battle.Weapons;
-using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets.Look;
 using Engine;
-using Engine.Hosting;
 using Engine.Rendering;
-using Game.Tests.Core.Pools;
-using Quorbin.Core.Assets;
 
 namespace Game.Tests.Battle.Weapons.Bullets.Look;
 
 public sealed class ShippedElementLooksTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { ContentFolder = ContentFolder.Shipped });
-
-    public ShippedElementLooksTests()
-    {
-        ProceduralAtlases.Register();
-        QbLogicLayerTable.Apply();
-        BulletTemplates.Register();
-    }
+    private readonly ShippedBulletHost host = new();
 
     public void Dispose() => host.Dispose();
 
