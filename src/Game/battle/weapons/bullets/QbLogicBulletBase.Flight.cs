@@ -302,6 +302,18 @@ public partial class QbLogicBulletBase
         }
     }
 
+    // A lob or sideways step: on along the ground by d, the height from the curve at the share of the landing
+    // distance flown, scaled by height; true once the whole distance is flown.
+    private bool StepAlongCurve(Curve? curve, float height, float d)
+    {
+        CurrentDistance += d;
+        float t = CurrentDistance / PositionFromStartToTarget;
+        Vector3 p = Transform.Position;
+        float y = (curve?.Evaluate(t) ?? 0f) * height;
+        Transform.Position = new Vector3(p.X + (d * MoveX), y, p.Z + (d * MoveY));
+        return t >= 1f;
+    }
+
     /// <summary>The flight by the row's ballistic kind: straight, ray, lob or sideways curve.</summary>
     public virtual void OnUpdate()
     {
@@ -324,34 +336,19 @@ public partial class QbLogicBulletBase
 
                 break;
             case 2:
-            {
-                CurrentDistance += d;
-                float t = CurrentDistance / PositionFromStartToTarget;
-                Vector3 p = Transform.Position;
-                float y = (parabolaCurve?.Evaluate(t) ?? 0f) * ParabolaMaxHeight;
-                Transform.Position = new Vector3(p.X + (d * MoveX), y, p.Z + (d * MoveY));
-                if (t >= 1f)
+                if (StepAlongCurve(parabolaCurve, ParabolaMaxHeight, d))
                 {
                     ParabolaOver();
                 }
 
                 break;
-            }
-
             case 3:
-            {
-                CurrentDistance += d;
-                float t = CurrentDistance / PositionFromStartToTarget;
-                Vector3 p = Transform.Position;
-                float y = (horizontalCurve?.Evaluate(t) ?? 0f) * StartPositionY;
-                Transform.Position = new Vector3(p.X + (MoveX * d), y, p.Z + (MoveY * d));
-                if (t >= 1f)
+                if (StepAlongCurve(horizontalCurve, StartPositionY, d))
                 {
                     OverDistance();
                 }
 
                 break;
-            }
 
             default:
                 break;
