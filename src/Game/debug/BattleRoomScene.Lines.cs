@@ -26,12 +26,16 @@ public sealed partial class BattleRoomScene
 
     public const float FanAngle = 60f;
 
+    /// <summary>The yaws, about the attacker's facing, of the Shift+"[" growing lines.</summary>
+    public static readonly float[] GrowingYaws = [-30f, 0f, 30f];
+
     // The lines scene aims up and to the right, so the line meets the east wall and then the north one.
     private const float ShownAimYaw = 37f;
     private const float ShownVolleyInterval = 1.2f;
 
     private QbLogicRedLineControl? redLine;
     private QbLogicRedLinesControl? laserFan;
+    private QbLogicBulletRedLineControl? growingLines;
     private QbActorBase? linesOwner;
     private Vector3 lineAim;
     private float nextShownVolley;
@@ -41,6 +45,9 @@ public sealed partial class BattleRoomScene
 
     /// <summary>The "[" line while it shows.</summary>
     public QbLogicRedLineControl? RedLine => redLine;
+
+    /// <summary>The Shift+"[" growing lines while they show.</summary>
+    public QbLogicBulletRedLineControl? GrowingLines => growingLines;
 
     /// <summary>The "]" fan while it shows.</summary>
     public QbLogicRedLinesControl? LaserFan => laserFan;
@@ -62,6 +69,23 @@ public sealed partial class BattleRoomScene
             redLine = new QbLogicRedLineControl();
             redLine.Initialize(owner, LineTemplateNames.RedLine, throughWall: false, RedLineRebounds, 0f);
             redLine.UpdateSegments(lineAim);
+        }
+    }
+
+    /// <summary>Shows the attacker's fixed warning lines growing to the walls ahead of it, or takes them down.</summary>
+    public void ToggleGrowingLines()
+    {
+        if (growingLines is not null)
+        {
+            growingLines.DeInitialize();
+            growingLines = null;
+            return;
+        }
+
+        if (LinesAttacker() is { } owner)
+        {
+            growingLines = new QbLogicBulletRedLineControl();
+            growingLines.Initialize(owner, GrowingYaws.Length, GrowingYaws);
         }
     }
 
@@ -122,7 +146,14 @@ public sealed partial class BattleRoomScene
 
         if (Input.GetKeyDown(Key.LeftBracket))
         {
-            ToggleRedLine();
+            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            {
+                ToggleGrowingLines();
+            }
+            else
+            {
+                ToggleRedLine();
+            }
         }
 
         if (Input.GetKeyDown(Key.RightBracket))
@@ -131,8 +162,10 @@ public sealed partial class BattleRoomScene
         }
 
         // A line goes with its owner: a new attacker or a death takes it down.
-        if ((redLine is not null || laserFan is not null) && (!linesOwner.IsAlive() || linesOwner.GetIsDead() || linesOwner != attacker))
+        if ((redLine is not null || laserFan is not null || growingLines is not null) && (!linesOwner.IsAlive() || linesOwner.GetIsDead() || linesOwner != attacker))
         {
+            growingLines?.DeInitialize();
+            growingLines = null;
             redLine?.DeInitialize();
             redLine = null;
             laserFan?.DeInitialize();
@@ -176,7 +209,8 @@ public sealed partial class BattleRoomScene
             : "off";
         string fan = laserFan is { } lines ? string.Format(CultureInfo.InvariantCulture, "on, {0} lines", lines.Lines.Count) : "off";
         int linked = attacker?.ActorData?.BulletLineCount ?? 0;
-        return [string.Format(CultureInfo.InvariantCulture, "Warning line: {0}   Laser fan: {1}   Bullet line ability: {2}", red, fan, linked)];
+        string growing = growingLines is { } fixedLines ? string.Format(CultureInfo.InvariantCulture, "on, {0} lines", fixedLines.Lines.Count) : "off";
+        return [string.Format(CultureInfo.InvariantCulture, "Warning line: {0}   Laser fan: {1}   Growing lines: {2}   Bullet line ability: {3}", red, fan, growing, linked)];
     }
 
 }

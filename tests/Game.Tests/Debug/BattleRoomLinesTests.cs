@@ -33,6 +33,28 @@ public sealed class BattleRoomLinesTests
     }
 
     [Fact]
+    public void Shift_left_bracket_grows_three_warning_lines_to_their_full_length_and_takes_them_down_again()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.LeftBracket);
+        rig.Host.Step(60);
+        QbLogicBulletRedLineControl lines = rig.Scene.GrowingLines!;
+        int count = lines.Lines.Count;
+        string panel = string.Join("\n", rig.Scene.PanelLines);
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.LeftBracket);
+        rig.Host.Step(2);
+
+        Assert.Equal(BattleRoomScene.GrowingYaws.Length, count);
+        Assert.All(lines.FullLengths, l => Assert.True(l > 0f));
+        Assert.Contains("Growing lines: on, 3 lines", panel, StringComparison.Ordinal);
+        Assert.Null(rig.Scene.GrowingLines);
+    }
+
+    [Fact]
     public void Right_bracket_shows_a_fan_of_three_laser_lines_sixty_degrees_apart()
     {
         using var rig = new BattleRoomRig(withViews: true);
