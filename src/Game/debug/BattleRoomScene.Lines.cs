@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Session;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets.Lines;
@@ -26,6 +27,9 @@ public sealed partial class BattleRoomScene
 
     public const float FanAngle = 60f;
 
+    /// <summary>The width the Shift+"]" tag rays measure their free length with.</summary>
+    public const float TagRayWidth = 0.2f;
+
     /// <summary>The yaws, about the attacker's facing, of the Shift+"[" growing lines.</summary>
     public static readonly float[] GrowingYaws = [-30f, 0f, 30f];
 
@@ -36,6 +40,7 @@ public sealed partial class BattleRoomScene
     private QbLogicRedLineControl? redLine;
     private QbLogicRedLinesControl? laserFan;
     private QbLogicBulletRedLineControl? growingLines;
+    private readonly List<QbLogicBulletRaySegment_QbLogicBullet_27> tagRays = [];
     private QbActorBase? linesOwner;
     private Vector3 lineAim;
     private float nextShownVolley;
@@ -45,6 +50,9 @@ public sealed partial class BattleRoomScene
 
     /// <summary>The "[" line while it shows.</summary>
     public QbLogicRedLineControl? RedLine => redLine;
+
+    /// <summary>The Shift+"]" tag rays while they show.</summary>
+    public IReadOnlyList<QbLogicBulletRaySegment_QbLogicBullet_27> TagRays => tagRays;
 
     /// <summary>The Shift+"[" growing lines while they show.</summary>
     public QbLogicBulletRedLineControl? GrowingLines => growingLines;
@@ -87,6 +95,49 @@ public sealed partial class BattleRoomScene
             growingLines = new QbLogicBulletRedLineControl();
             growingLines.Initialize(owner, GrowingYaws.Length, GrowingYaws);
         }
+    }
+
+    /// <summary>Shows four blue tag rays from the attacker along the room's axes, each reaching the first wall, or takes them down.</summary>
+    public void ToggleTagRays()
+    {
+        if (tagRays.Count > 0)
+        {
+            ClearTagRays();
+            return;
+        }
+
+        if (LinesAttacker() is not { } owner)
+        {
+            return;
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            if (QbGameLogic.EffectGet(LineTemplateNames.BlueTagRay) is not { } obj || obj.GetComponent<QbLogicBulletRaySegment_QbLogicBullet_27>() is not { } ray)
+            {
+                continue;
+            }
+
+            obj.Transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: true);
+            obj.Transform.Position = owner.Position;
+            obj.Transform.EulerAngles = new Vector3(0f, 90f * i, 0f);
+            ray.Initialize();
+            ray.PlayLineWidthExpandAnimation();
+            tagRays.Add(ray);
+        }
+    }
+
+    private void ClearTagRays()
+    {
+        foreach (QbLogicBulletRaySegment_QbLogicBullet_27 ray in tagRays)
+        {
+            if (ray.IsAlive())
+            {
+                QbGameLogic.EffectCache(ray.GameObject);
+            }
+        }
+
+        tagRays.Clear();
     }
 
     /// <summary>Shows the attacker's fan of laser lines, or takes it down.</summary>
@@ -158,12 +209,30 @@ public sealed partial class BattleRoomScene
 
         if (Input.GetKeyDown(Key.RightBracket))
         {
-            ToggleLaserFan();
+            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            {
+                ToggleTagRays();
+            }
+            else
+            {
+                ToggleLaserFan();
+            }
+        }
+
+        // The tag rays stay on the attacker and reach the first wall each frame.
+        foreach (QbLogicBulletRaySegment_QbLogicBullet_27 ray in tagRays)
+        {
+            if (ray.IsAlive() && linesOwner.IsAlive())
+            {
+                ray.Transform.Position = linesOwner!.Position;
+                ray.UpdateLine(TagRayWidth);
+            }
         }
 
         // A line goes with its owner: a new attacker or a death takes it down.
-        if ((redLine is not null || laserFan is not null || growingLines is not null) && (!linesOwner.IsAlive() || linesOwner.GetIsDead() || linesOwner != attacker))
+        if ((redLine is not null || laserFan is not null || growingLines is not null || tagRays.Count > 0) && (!linesOwner.IsAlive() || linesOwner.GetIsDead() || linesOwner != attacker))
         {
+            ClearTagRays();
             growingLines?.DeInitialize();
             growingLines = null;
             redLine?.DeInitialize();
@@ -210,7 +279,7 @@ public sealed partial class BattleRoomScene
         string fan = laserFan is { } lines ? string.Format(CultureInfo.InvariantCulture, "on, {0} lines", lines.Lines.Count) : "off";
         int linked = attacker?.ActorData?.BulletLineCount ?? 0;
         string growing = growingLines is { } fixedLines ? string.Format(CultureInfo.InvariantCulture, "on, {0} lines", fixedLines.Lines.Count) : "off";
-        return [string.Format(CultureInfo.InvariantCulture, "Warning line: {0}   Laser fan: {1}   Growing lines: {2}   Bullet line ability: {3}", red, fan, growing, linked)];
+        return [string.Format(CultureInfo.InvariantCulture, "Warning line: {0}   Laser fan: {1}   Growing lines: {2}   Tag rays: {3}   Bullet line ability: {4}", red, fan, growing, tagRays.Count, linked)];
     }
 
 }

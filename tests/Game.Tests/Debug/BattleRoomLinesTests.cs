@@ -55,6 +55,29 @@ public sealed class BattleRoomLinesTests
     }
 
     [Fact]
+    public void Shift_right_bracket_shows_four_tag_rays_each_reaching_its_wall_and_takes_them_down_again()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.RightBracket);
+        rig.Host.Step(3);
+        QbLogicBulletRaySegment_QbLogicBullet_27[] rays = [.. rig.Scene.TagRays];
+        float[] lengths = rays.Select(r => QbLogicBulletRaySegment_QbLogicBullet_27.GetRayLength(r.Transform, BattleRoomScene.TagRayWidth)).ToArray();
+        string panel = string.Join("\n", rig.Scene.PanelLines);
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.RightBracket);
+        rig.Host.Step(2);
+
+        Assert.Equal(4, rays.Length);
+        Assert.All(lengths, l => Assert.InRange(l, 0.1f, 49f));
+        Assert.Contains("Tag rays: 4", panel, StringComparison.Ordinal);
+        Assert.Empty(rig.Scene.TagRays);
+        Assert.All(rays, r => Assert.False(r.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Right_bracket_shows_a_fan_of_three_laser_lines_sixty_degrees_apart()
     {
         using var rig = new BattleRoomRig(withViews: true);
