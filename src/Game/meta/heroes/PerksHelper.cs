@@ -2,19 +2,22 @@ using System.Globalization;
 using Drevik.Config;
 using Drevik.Model;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Heroes;
 
 /// <summary>
 /// The player's perks: the definitions of the "Perks" section with the levels of the world's
-/// "save_data/mCardData/mList/&lt;code&gt;/level". One shared list, rebuilt in place, so a list a caller holds sees
-/// the new contents. Main thread only.
+/// "save_data/mCardData/mList/&lt;code&gt;/level". One shared list per game, rebuilt in place, so a list a caller
+/// holds sees the new contents. Main thread only.
 /// </summary>
 public static class PerksHelper
 {
     private const string Tag = nameof(PerksHelper);
 
-    private static readonly List<PerkData> PerksData = [];
+    // The list lives in the game's scope, as the configuration it is read from does: two games in one process
+    // (the tests run many at once) never rebuild each other's list.
+    private static List<PerkData> PerksData => GameScope.Current.Get<State>().Perks;
 
     /// <summary>
     /// The shared perk list: rebuilt from the configuration when <paramref name="reinit"/> is set, when
@@ -108,4 +111,9 @@ public static class PerksHelper
     }
 
     private static bool IsTextList(object? value) => value is System.Collections.IList list && list.Cast<object?>().All(item => item is string);
+
+    private sealed class State
+    {
+        public List<PerkData> Perks { get; } = [];
+    }
 }
