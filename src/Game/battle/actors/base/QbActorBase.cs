@@ -460,10 +460,11 @@ public partial class QbActorBase : Behaviour
         WeaponLogic = null;
     }
 
-    /// <summary>The attack animation's fire moment: the follow-through starts and the attack is counted.</summary>
+    /// <summary>The attack animation's fire moment: the follow-through starts, the weapon fires and the attack is counted.</summary>
     public void PlayAttack()
     {
         AnimatorController?.SendEvent("ActionAfter", false);
+        WeaponLogic?.Attack([]);
         AttacksCount++;
     }
 
