@@ -90,6 +90,20 @@ public sealed class BattleRoomSkyShotTests
         Assert.True(hero.ActorData.CurrentHP < before, "the strike did not hurt the hero");
     }
 
+    [Fact]
+    public void The_sky_shot_scene_calls_a_salvo_from_a_monster_once_the_hero_has_landed()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowSkyShots = true;
+        bool before = rig.Scene.SkyShot is not null;
+        rig.WaitForArrival();
+        rig.Host.Step(2);
+
+        Assert.False(before);
+        Assert.NotNull(rig.Scene.SkyShot);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Sky shot: from Entity_", StringComparison.Ordinal));
+    }
+
     // Moves the hero to a cell where a strike 0.8 east of it would meet nothing else, and answers that point.
     private static Vector3 OpenSpot(QbActorBase hero)
     {
