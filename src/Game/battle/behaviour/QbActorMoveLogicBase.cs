@@ -1,13 +1,122 @@
+using ConfigTableNamespace;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.Session;
+using Drevik.Config.Tables;
+using Drevik.Online;
+using Engine;
 
 namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>
 /// The base of every way a unit moves on its own (movement patterns, companions following, bots): a step that
-/// steers the unit while it runs. A logic stops the running one when its actor dies (<see cref="QbLogicActorBase.RemoveMove"/>).
+/// steers the unit's movement control while it runs and completes when its goal is reached, when it gives up or
+/// when the unit is stunned. A completed move ends the control's move; beside a partner or bot heroes the unit
+/// then forgets its target, so the next step chooses afresh.
 /// </summary>
 public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiBase
 {
-    /// <summary>A time limit of <paramref name="milliseconds"/> on the battle clock, counted from now.</summary>
-    public static QbCondTime GetConditionTime(float milliseconds) => new(milliseconds / 1000f);
+    private const string MoveJoyName = "MoveJoy";
+    private const string WalkAction = "Walk";
+
+    private Action<bool>? onDizzy;
+
+    // The stun subscription lives from the start to the completion of a run.
+    private QbActorBase? dizzySubscribed;
+
+    protected QbActorMoveLogicBase(QbActorBase? actor)
+    {
+        QbLogicMoveData.name = MoveJoyName;
+        QbLogicMoveData.action = WalkAction;
+        ClassName = GetType().Name;
+        ClassId = actor?.ClassId ?? 0;
+        Data = ConfigTableRepresentationManager.Instance.ActionMovingRepresentation.GetConfigItemById(ClassId);
+        Name = string.Concat(ClassName.Where(c => !char.IsAsciiDigit(c)));
+        Actor = actor;
+    }
+
+    /// <summary>The moving row of the unit's class, none when there is none.</summary>
+    public ActionMoving? Data { get; }
+
+    /// <summary>The move logic's class name.</summary>
+    public string ClassName { get; }
+
+    /// <summary>The unit's class id when the logic was made.</summary>
+    public int ClassId { get; }
+
+    /// <summary>The move record handed whole to the movement control on every call.</summary>
+    public QbLogicJoystickData QbLogicMoveData;
+
+    /// <summary>The realtime room service, asked at each read.</summary>
+    public static PhotonManager? PhotonManagerInst => QbGameLogic.PhotonManagerInst;
+
+    /// <summary>A time limit of <paramref name="time"/> milliseconds on the battle clock, counted from now.</summary>
+    public static QbCondTime GetConditionTime(int time) => new(time / 1000f);
+
+    /// <summary>A time limit drawn evenly between <paramref name="min"/> and <paramref name="max"/> milliseconds, counted from now.</summary>
+    public static QbCondTime GetConditionRandomTime(int min, int max) => new(QbGameLogic.Random(min / 1000f, max / 1000f));
+
+    /// <summary>A stun ends the move at once; the stun's end changes nothing.</summary>
+    public void OnDizzy(bool value)
+    {
+        if (value)
+        {
+            Complete();
+        }
+    }
+
+    /// <summary>The logic's own start.</summary>
+    protected abstract void OnInitializeBase();
+
+    protected sealed override void OnInitialized()
+    {
+        if (!Actor.IsAlive())
+        {
+            Complete();
+            return;
+        }
+
+        SubscribeDizzy(Actor);
+        OnInitializeBase();
+    }
+
+    protected override void OnForceComplete()
+    {
+    }
+
+    /// <summary>The control's move ends; logics that do more at their end add to this.</summary>
+    protected override void OnCompleted()
+    {
+        if (Actor.IsAlive())
+        {
+            Actor.MoveControl?.AIMoveEnd(QbLogicMoveData);
+        }
+    }
+
+    protected override void OnCompletedCustomHandler()
+    {
+        UnsubscribeDizzy();
+        if (Actor.IsAlive() && (PhotonManagerInst is { InRoom: true } || (QbGameLogic.Managers?.ActorIfMade?.GetNpcHeroesCount() ?? 0) > 0))
+        {
+            Actor.HatredTarget = null;
+        }
+    }
+
+    private void SubscribeDizzy(QbActorBase actor)
+    {
+        UnsubscribeDizzy();
+        onDizzy ??= OnDizzy;
+        actor.OnDizzyEvent += onDizzy;
+        dizzySubscribed = actor;
+    }
+
+    private void UnsubscribeDizzy()
+    {
+        if (dizzySubscribed is { } actor)
+        {
+            actor.OnDizzyEvent -= onDizzy;
+            dizzySubscribed = null;
+        }
+    }
 }

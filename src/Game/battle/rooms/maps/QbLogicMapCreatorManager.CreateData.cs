@@ -29,7 +29,8 @@ public sealed partial class QbLogicMapCreatorManager
 
     /// <summary>
     /// Sets a created monster object up from its request: placed at (x, 0, y), its elite, summoned and split flags
-    /// set, initialised, and a summoned monster's bar held back for its first moments. None when the object carries no actor.
+    /// set, initialised, a split piece joined to its family and slid out, and a summoned monster's bar held back
+    /// for its first moments. None when the object carries no actor.
     /// </summary>
     public QbActorBase? SetupEntity(GameObject obj, CreateData data)
     {
@@ -46,6 +47,18 @@ public sealed partial class QbLogicMapCreatorManager
         actor.Divide = data.bDivide;
         actor.SetRoomType((int)data.EntityType);
         actor.Initialize(data.entityid, null, 0f, null);
+        if (data.bDivide)
+        {
+            // A split piece joins its parent's family and slides out from where the parent fell.
+            actor.SetPosition(new Vector3(data.x, 0f, data.y));
+            actor.SetEntityDivide((int)data.EntityType);
+            actor.DivideID = data.DivideID;
+            if (data.DivideMany)
+            {
+                actor.DivideActorAction(data.divideX, data.divideY);
+            }
+        }
+
         if (data.Call && actor is QbActorMonsterBase monster)
         {
             monster.StartCall();

@@ -128,22 +128,22 @@ public sealed class QbActorCallBaseTests : IDisposable
         protected override void OnCreateModel(string? logicType)
         {
             base.OnCreateModel(logicType);
-            var script = new Script();
+            var script = new Script(this);
             script.AddStep(script.Walk);
             StartLogic(script);
         }
     }
 
-    private sealed class Script : QbLogicActorBase
+    private sealed class Script(QbActorBase actor) : QbLogicActorBase
     {
-        public Walking Walk { get; } = new();
+        public Walking Walk { get; } = new(actor);
 
         public int Deaths { get; private set; }
 
         protected override void OnDeadBefore() => Deaths++;
     }
 
-    private sealed class Walking : QbActorMoveLogicBase
+    private sealed class Walking(QbActorBase actor) : QbActorMoveLogicBase(actor)
     {
         public int Ticks { get; private set; }
 
@@ -152,5 +152,9 @@ public sealed class QbActorCallBaseTests : IDisposable
         protected override void OnUpdate() => Ticks++;
 
         protected override void OnForceComplete() => Forced = true;
+
+        protected override void OnInitializeBase()
+        {
+        }
     }
 }

@@ -1,0 +1,11 @@
+using Game.Tests.Battle.Actors.Data;
+
+namespace Game.Tests.Battle.BehaviourEngine;
+
+/// <summary>The actor room's rows with the drop rows its monsters need.</summary>
+internal static class BehaviourRows
+{
+    public static readonly string Rows = ActorRoom.WithRows("""
+        { "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 }, "c": { "ID": 3019, "Radius": 1 } } }
+        """);
+}
