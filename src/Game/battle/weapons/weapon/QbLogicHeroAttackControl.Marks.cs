@@ -153,7 +153,7 @@ public partial class QbLogicHeroAttackControl
         player.AddClip(start, start.Name);
     }
 
-    // A small red diamond with a light core, standing left of the HP bar it sits on.
+    // A small red diamond with a light core, standing just above the HP bar it sits on.
     private static void BuildSign(TemplateBuilder b)
     {
         GameObject root = b.Root(TargetPath);
@@ -169,7 +169,7 @@ public partial class QbLogicHeroAttackControl
         image.Color = color;
         image.RaycastTarget = false;
         image.RectTransform.SizeDelta = new Vector2(size, size);
-        image.RectTransform.AnchoredPosition = new Vector2(-76f, 0f);
+        image.RectTransform.AnchoredPosition = new Vector2(0f, 20f);
         image.RectTransform.LocalRotation = QuaternionEx.Euler(0f, 0f, 45f);
     }
 
