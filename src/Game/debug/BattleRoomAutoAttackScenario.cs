@@ -11,7 +11,7 @@ using Quorbin.Core.Timing;
 namespace Drevik.Debug;
 
 /// <summary>
-/// The hero's automatic attack played through by script. The room's cast is set aside but for one dummy north of the
+/// The hero's automatic attack played through by script. The room's enemies are taken out but for one dummy north of the
 /// inner wall; the hero walks north with W and east with a drag on the stick's pad, firing at nothing while it walks;
 /// standing among three dummies it kills them nearest first; walked west behind the wall it drops the dummy the wall
 /// now hides for one it can hit; then, its volleys grown to three, it is stunned, and once the stun ends its next
@@ -66,16 +66,16 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
     private const int StunRetryFrames = 20;
 
     // Each killed dummy's HP, a few arrows' worth, so the kills take a few shots each.
-    private const long KillDummyHp = 60;
+    private const long KillDummyHp = 150;
 
     private readonly List<QbActorBase> dummies = new();
     private readonly List<QbActorBase> killOrder = new();
-    private readonly List<QbActorBase> setAside = new();
-    private readonly HashSet<GameObject> flying = new();
+        private readonly HashSet<GameObject> flying = new();
     private readonly List<float> shotTimes = new();
     private QbActorBase? northDummy;
     private QbActorBase? farDummy;
     private Vector3 from;
+    private int setAside;
     private int shotsWhileWalking;
     private int shotsWhileStunned;
     private int stunRow;
@@ -124,20 +124,11 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         base.Update();
     }
 
-    // 2: every enemy of the room's cast is switched off, so only the script's dummies stand; one of them waits north of
+    // 2: every enemy of the room's cast is taken out, so only the script's dummies stand; one of them waits north of
     // the inner wall, where the walk cannot see it.
     private void SetRoomAside()
     {
-        setAside.Clear();
-        foreach (QbActorBase actor in BattleRoomScene.Registered.ToArray())
-        {
-            if (!QbGameLogic.IsSameTeam(actor, Hero) && actor.GameObject.ActiveSelf)
-            {
-                actor.GameObject.SetActive(false);
-                setAside.Add(actor);
-            }
-        }
-
+        setAside = Scene?.ClearEnemies() ?? 0;
         northDummy = Place(NorthDummyAt, keep: true);
     }
 
@@ -148,7 +139,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
             return Outcome.Fail("dummy " + DummyId.ToString(CultureInfo.InvariantCulture) + " could not be placed");
         }
 
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0} actors set aside, a dummy north of the wall", setAside.Count));
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0} actors set aside, a dummy north of the wall", setAside));
     }
 
     // 3: W held until the hero has walked north to the inner wall's south side.

@@ -1,3 +1,7 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Engine;
+
 namespace Drevik.Debug;
 
 // The room that plays the hero's automatic attack through by script: walks by keys and a drag, three kills nearest
@@ -18,6 +22,24 @@ public sealed partial class BattleRoomScene
             AutoAttackScenario = GameObject.AddComponent<BattleRoomAutoAttackScenario>();
             AutoAttackScenario.Scene = this;
         }
+    }
+
+    /// <summary>Takes every enemy of the own hero out of the room, as the dummy switch takes its dummy; the count taken.</summary>
+    public int ClearEnemies()
+    {
+        QbActorBase? hero = OwnHero;
+        List<QbActorBase> enemies = Registered.Where(a => !QbGameLogic.IsSameTeam(a, hero)).ToList();
+        foreach (QbActorBase old in enemies)
+        {
+            QbGameLogic.Managers?.ActorIfMade?.Remove(old);
+            if (old.IsAlive())
+            {
+                old.DeInitialize();
+            }
+        }
+
+        placed.RemoveAll(enemies.Contains);
+        return enemies.Count;
     }
 
     public static void RegisterAutoAttack(string backScene) => RegisterRoom(AutoAttackSceneName, backScene, scene => scene.StartAutoAttackScenario());
