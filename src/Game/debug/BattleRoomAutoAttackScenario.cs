@@ -70,7 +70,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
 
     private readonly List<QbActorBase> dummies = new();
     private readonly List<QbActorBase> killOrder = new();
-        private readonly HashSet<GameObject> flying = new();
+    private readonly HashSet<GameObject> flying = new();
     private readonly List<float> shotTimes = new();
     private QbActorBase? northDummy;
     private QbActorBase? farDummy;
