@@ -34,6 +34,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "Home: the hero holds its fire on/off (Shift: lazy aim by angle on/off)",
+        "; ' `: volley forward +2, sides +1, diagonals +1   F12: continued +2 (Shift: take back)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
         "8: a soldier at the pointer, on a monster a knock-back north (Shift: an elite offering a glory kill)",
