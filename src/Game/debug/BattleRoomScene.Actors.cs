@@ -333,7 +333,7 @@ public sealed partial class BattleRoomScene
         }
 
         QbActorBase? pointed = ActorAt(Input.MousePosition);
-        if (Input.GetMouseButtonDown(0) && pointed is not null)
+        if (Input.GetMouseButtonDown(0) && pointed is not null && !OnPad(Input.MousePosition))
         {
             BodyHit(pointed);
         }

@@ -20,11 +20,11 @@ public sealed partial class BattleRoomScene : Behaviour
 
     public static readonly string[] KeyLines =
     [
-        "Left click: body hit on the actor under the pointer",
+        "Left click above the pad: body hit on the actor under the pointer",
         "Right click: trap hit",
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker",
-        "WASD or arrows: walk the own hero",
+        "WASD, arrows or a drag in the lower third: walk the own hero",
         "U: dummy switch, respawn 3016   P: pause on/off",
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "6: scroller room on/off (a revival lands 2 beyond the boss's front, flying 5 s)",
