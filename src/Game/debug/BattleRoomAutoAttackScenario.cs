@@ -3,6 +3,7 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Session;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Config.Tables;
 using Engine;
@@ -56,7 +57,10 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
     /// <summary>The far dummy south-west, kept alive: the one the hero can still hit behind the wall.</summary>
     public static readonly Vector3 FarDummyAt = new(-4.5f, 0f, -6f);
 
-    // Continued volleys the script grants (three volleys a shot with the one every weapon fires).
+    // How far the finger drags, in window heights: well past the knob's circle.
+    private const float DragShare = 0.15f;
+
+    // Continued volleys F12 grants (three volleys a shot with the one every weapon fires).
     private const int ExtraVolleys = 2;
 
     // Shots of one attack come within this time of its first; the next attack is at least a wind-up later.
@@ -180,10 +184,16 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
             return Outcome.Fail("the hero is gone");
         }
 
-        // Down on the pad's centre first, then dragged a radius east and held there.
+        // Down in the pad's area first, then dragged east and held there.
+        if (!QbScrollCircleController.Covers(PadScreenPoint(Vector2.Zero)))
+        {
+            return Outcome.Fail("the finger's point is not on the stick's pad");
+        }
+
+        // The finger never rests quite still, so a drag that an attack's wind-up ended starts again once it is over.
         if (StepFrame > 1)
         {
-            Keys?.Press(PadScreenPoint(new Vector2(PadRadius, 0f)));
+            Keys?.Press(PadScreenPoint(new Vector2(DragShare + (StepFrame % 2 * 0.002f), 0f)));
         }
 
         WaitingFor = string.Format(CultureInfo.InvariantCulture, "the hero at x {0:0.00}, dragging: {1}", h.Position.X, Keys?.Pressing == true ? "yes" : "no");
@@ -297,14 +307,25 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
                 Vector3.Distance(h.Position, farDummy.Position), Vector3.Distance(h.Position, northDummy.Position)));
     }
 
-    // 8: the hero's volleys grow to three; its next attack fires them 0.1 s apart.
+    // 8: F12 grows the hero's volleys to three; its next attack fires them 0.1 s apart.
     private void GrowVolleys()
     {
-        Hero?.ActorData?.ExcuteAttributes("Bullet_Continue + " + ExtraVolleys.ToString(CultureInfo.InvariantCulture));
+        Keys?.Tap(Key.F12);
         shotTimes.Clear();
     }
 
-    private Outcome? TickVolleysBefore() => VolleyOutcome("before the stun");
+    private Outcome? TickVolleysBefore()
+    {
+        // Shots of attacks begun before the key took are not the grown ones.
+        if (Hero?.ActorData?.attribute.Bullet_Continue.Value < ExtraVolleys + 1)
+        {
+            shotTimes.Clear();
+            WaitingFor = "F12's continued volleys";
+            return StepFrame > 2 ? Outcome.Fail("F12 did not grow the continued volleys") : null;
+        }
+
+        return VolleyOutcome("before the stun");
+    }
 
     // 9: the stun row is sent to the hero until its roll stuns it; no shot leaves while it is stunned.
     private void BeginStun()
@@ -372,7 +393,8 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         string gaps = string.Join(", ", shotTimes.Take(volleys).Skip(1).Select((t, i) => (t - shotTimes[i]).ToString("0.00", CultureInfo.InvariantCulture)));
         return volleys == ExtraVolleys + 1
             ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0} volleys {1}, {2} s apart", volleys, when, gaps))
-            : Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "{0} volleys {1} (gaps {2})", volleys, when, gaps));
+            : Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "{0} volleys {1} (gaps {2}; continued {3}, weapon {4})", volleys, when, gaps,
+                h.ActorData?.attribute.Bullet_Continue.Value ?? 0, h.WeaponLogic is { Installed: true } ? "installed" : "not installed"));
     }
 
     // The own hero's shots of this frame: bullets of the player's manager that were not flying the frame before.
@@ -435,17 +457,10 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         return dummy;
     }
 
-    // The stick's radius in canvas units, and a point of the pad on the screen: the canvas is 1280 units high with its
-    // origin at the window's centre, the pad rests in the lower third.
-    private const float PadRadius = 150f;
-
-    private static Vector2 PadScreenPoint(Vector2 fromRest)
-    {
-        float k = Screen.Height / 1280f;
-        Vector2 rest = new(0f, -426f);
-        Vector2 canvas = rest + fromRest;
-        return new Vector2((Screen.Width / 2f) + (canvas.X * k), (Screen.Height / 2f) + (canvas.Y * k));
-    }
+    // A finger's point on the screen, pixels from the bottom-left: the middle of the stick's lower third, moved by
+    // a share of the window's height.
+    private static Vector2 PadScreenPoint(Vector2 byHeights) =>
+        new Vector2(Screen.Width / 2f, Screen.Height * QbScrollCircleController.TouchAreaShare / 2f) + (byHeights * Screen.Height);
 
     private string Describe(QbActorBase? target) =>
         target is null ? "none"
