@@ -45,6 +45,7 @@ public class AutoAttackBenchmark
         registry = QbGameLogic.Managers!.Actor;
         var rng = new EngineRandom(13);
         PlaceWalls();
+        QbLogicHeroAttackControl.RegisterTemplates();
         hero = BenchBattle.Hero(1001, HeroModel, 2_000_000_000, 40);
         hero.Immortal = true;
         control = hero.AttackController ?? throw new InvalidOperationException("benchmark set-up failed: the hero has an attack control");
@@ -70,9 +71,10 @@ public class AutoAttackBenchmark
             AutoAttack();
         }
 
-        if (registry.GetActiveEntityCount() != Monsters || registry.FindTargetPreferringCanHit() is null)
+        if (registry.GetActiveEntityCount() != Monsters || registry.FindTargetPreferringCanHit() is null
+            || control is not QbLogicHeroAttackControl { MarksShown: true } || hero.HatredTarget is null)
         {
-            throw new InvalidOperationException("benchmark set-up failed: every monster lives and the hero finds a target");
+            throw new InvalidOperationException("benchmark set-up failed: every monster lives, the walking hero holds a target and marks it");
         }
     }
 
