@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
 
 namespace Drevik.Debug;
@@ -16,7 +17,7 @@ public sealed partial class BattleRoomScene
 
     public const float SkyShotDelay = 0.15f;
 
-    public const string SkyShotMarker = QbLogicSkyShotController.BeamMarker;
+    public const string SkyShotMarker = MarkerTemplateNames.BeamMarker;
 
     /// <summary>The room where a monster calls a salvo now and then, for a look without a keyboard.</summary>
     public const string SkyShotSceneName = "battleroom-skyshot";

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Config.Tables;
 using Drevik.Debug;
@@ -34,7 +35,7 @@ public sealed class BattleRoomSkyShotTests
         Assert.Contains("Sky shot: from " + monster._name, panel, StringComparison.Ordinal);
         Assert.Equal(BattleRoomScene.SkyShotCount, salvo.seqs.Count);
         Assert.Equal(BattleRoomScene.SkyShotCount, salvo.markersObj.Count);
-        Assert.All(salvo.markersObj, m => Assert.Equal(QbLogicSkyShotController.BeamMarker + "(Clone)", m.Name));
+        Assert.All(salvo.markersObj, m => Assert.Equal(MarkerTemplateNames.BeamMarker + "(Clone)", m.Name));
         Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_PREWARM_SOUND));
         Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
     }
