@@ -122,6 +122,7 @@ public sealed partial class BattleRoomScene
         (int id, int x, int y) = Cast.First(c => c.Id == DummyId);
         Spawn(id, x, y);
         PlaceRows();
+        PlaceAimDummies();
     }
 
     /// <summary>P: a pause of its own on the battle's pause counter, then its end.</summary>
@@ -192,6 +193,7 @@ public sealed partial class BattleRoomScene
         }
 
         PlaceRows();
+        PlaceAimDummies();
         attacker = placed.FirstOrDefault(a => a.IsHero);
     }
 
@@ -331,7 +333,7 @@ public sealed partial class BattleRoomScene
         }
 
         QbActorBase? pointed = ActorAt(Input.MousePosition);
-        if (Input.GetMouseButtonDown(0) && pointed is not null)
+        if (Input.GetMouseButtonDown(0) && pointed is not null && !OnPad(Input.MousePosition))
         {
             BodyHit(pointed);
         }
@@ -372,6 +374,8 @@ public sealed partial class BattleRoomScene
         HandlePoolKeys();
         HandleWalkerKeys();
         HandleWeaponKeys();
+        HandleVolleyKeys();
+        HandleAimKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleGloryKeys();
@@ -438,6 +442,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }

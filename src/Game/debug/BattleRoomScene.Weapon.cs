@@ -87,6 +87,9 @@ public sealed partial class BattleRoomScene
         if (ShowWeapon && !weaponShown && OwnHero is { } hero)
         {
             weaponShown = true;
+
+            // The look is the turn itself: the hero's own aim would turn it to the nearest monster at once.
+            hero.AttackController?.AttackLocked = true;
             TurnHeroToward(hero.Position - Vector3.UnitX);
             SpawnRoomBot(debugName: true);
         }

@@ -20,11 +20,11 @@ public sealed partial class BattleRoomScene : Behaviour
 
     public static readonly string[] KeyLines =
     [
-        "Left click: body hit on the actor under the pointer",
+        "Left click above the pad: body hit on the actor under the pointer",
         "Right click: trap hit",
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker",
-        "WASD or arrows: walk the own hero",
+        "WASD, arrows or a drag in the lower third: walk the own hero",
         "U: dummy switch, respawn 3016   P: pause on/off",
         "L: kill the hero (Shift: no revival left)   Return: revive",
         "6: scroller room on/off (a revival lands 2 beyond the boss's front, flying 5 s)",
@@ -33,6 +33,8 @@ public sealed partial class BattleRoomScene : Behaviour
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
+        "; ' `: volley forward +2, sides +1, diagonals +1   F12: continued +2 (Shift: take back)",
+        "Home: the hero holds its fire on/off (Shift: lazy aim by angle on/off)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",
         "8: a soldier at the pointer, on a monster a knock-back north (Shift: an elite offering a glory kill)",

@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors.Registry;
 using Drevik.Save.Prefs;
 using Quorbin.Core.Scope;
 
@@ -76,6 +77,16 @@ public static class DebugTool
     {
         get => GameScope.Current.Get<State>().EnableGloryKillExplosion;
         set => GameScope.Current.Get<State>().EnableGloryKillExplosion = value;
+    }
+
+    /// <summary>
+    /// Off by default. When on, the own hero keeps a held target, ranks enemies by the angle from its facing instead
+    /// of by distance, and its target sign keeps its place. The battle keeps the switch; this forwards to it.
+    /// </summary>
+    public static bool LazyRotate
+    {
+        get => QbLogicActorManager.LazyRotate;
+        set => QbLogicActorManager.LazyRotate = value;
     }
 
     private sealed class State

@@ -8,6 +8,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Game.Tests.Config;
+using Drevik.Battle.Presentation.Shadows;
 using Game.Tests.Core.Pools;
 
 namespace Game.Tests.Debug;
@@ -69,6 +70,9 @@ public sealed class BattleRoomArriveTests
     {
         using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         host.Step();
+
+        // The hero fires at the room's monsters by itself: its arrows come from the object pool, which serves with the root container.
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ConfigStore.Load(ConfigStore.EverySection(BattleRoomRig.ShippedSections()));
         using QbLogicFacade? app = appFacade ? new QbLogicFacade() : null;
         try

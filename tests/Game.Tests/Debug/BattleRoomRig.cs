@@ -18,7 +18,13 @@ internal sealed class BattleRoomRig : IDisposable
     /// <summary>The rig switches the room's views through a static: the classes that use it run one after another.</summary>
     public const string Collection = "battle room rig";
 
-    public BattleRoomRig(bool withViews, int seed = 7)
+    /// <param name="withViews">With the battle's view templates (HP bars, numbers, marks).</param>
+    /// <param name="seed">The engine generator's seed.</param>
+    /// <param name="holdFire">
+    /// The own hero fires by itself at the nearest monster and turns to it; tests of other things (a turn to a
+    /// goal, a shot from the hero's muzzle in a set direction) hold its fire so that neither moves under them.
+    /// </param>
+    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true)
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         Host.Step();
@@ -30,6 +36,13 @@ internal sealed class BattleRoomRig : IDisposable
         EngineContext.Require().Random.InitState(seed);
         BattleRoomScene.WithViews = withViews;
         Scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+
+        // The room places its cast as it wakes; the hold comes before the hero's first frame.
+        if (holdFire && Scene.OwnHero?.AttackController is { } attack)
+        {
+            attack.AttackLocked = true;
+        }
+
         Host.Step();
         Assert.True(Scene.ActorsPlaced, "the room placed no actors: loaded " + Drevik.Config.ConfigLoader.ConfigLoaded + ", row " + (Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(1001) is not null));
     }

@@ -23,7 +23,7 @@ public sealed class BattleRoomSceneTests
         Assert.Equal(BattleRoomScene.Cast.Length, rig.Scene.Placed.Count);
         Assert.Single(QbGameLogic.Managers!.Actor.Heroes);
         // Every unit but the hero is an entity, except the towers, which the registry keeps apart; the dummy row too.
-        Assert.Equal(BattleRoomScene.Cast.Length - 1 + BattleRoomScene.DummyRowCells.Length, QbGameLogic.Managers.Actor.GetEntities.Count + QbGameLogic.Managers.Actor.Towers.Count);
+        Assert.Equal(BattleRoomScene.Cast.Length - 1 + BattleRoomScene.DummyRowCells.Length + BattleRoomScene.AimDummyCells.Length, QbGameLogic.Managers.Actor.GetEntities.Count + QbGameLogic.Managers.Actor.Towers.Count);
         Assert.NotEmpty(QbGameLogic.Managers.Actor.Towers);
         Assert.True(rig.Scene.Attacker!.IsSelf);
         Assert.Equal("MapOutWall", Layers.LayerToName(GameObject.Find("Room/WallNorth")!.Layer));
@@ -113,7 +113,7 @@ public sealed class BattleRoomSceneTests
             Assert.False(old.IsAlive());
             Assert.Equal(BattleRoomScene.DummyId, fresh.ClassId);
             Assert.Equal(1000L * 10000, fresh.ActorData!.MaxHP);
-            Assert.Equal(BattleRoomScene.Cast.Length - 1 + BattleRoomScene.DummyRowCells.Length, QbGameLogic.Managers!.Actor.GetEntities.Count(a => a.IsAlive()) + QbGameLogic.Managers.Actor.Towers.Count);
+            Assert.Equal(BattleRoomScene.Cast.Length - 1 + BattleRoomScene.DummyRowCells.Length + BattleRoomScene.AimDummyCells.Length, QbGameLogic.Managers!.Actor.GetEntities.Count(a => a.IsAlive()) + QbGameLogic.Managers.Actor.Towers.Count);
             // The dummy row is placed afresh with the switched HP, and the post passes to the fresh dummy.
             Assert.All(rig.Scene.DummyRow, d => Assert.Equal(1000L * 10000, d!.ActorData!.MaxHP));
             Assert.Same(fresh, rig.Scene.ResistPost!.GetComponent<Drevik.Battle.Actors.Kinds.QbActorParentBase>()!.Actor);

@@ -299,6 +299,7 @@ public class QbLogicMoveControl
         if (m_JoyData._moveDirection != Vector3.Zero)
         {
             MoveDirection = m_JoyData._moveDirection * speed;
+            actor.AnimatorController?.Controller?.TryUpdateRunAnimationSpeed(RunAnimationFactor(m_JoyData._moveDirection));
             return;
         }
 
@@ -306,6 +307,13 @@ public class QbLogicMoveControl
         Moving_angle = actor.AttackController?.GetCurrentAngle() ?? m_JoyData.angle;
         Moving_dir = new Vector3(Quorbin.Core.Battle.QbMath.Sin(Moving_angle), 0f, Quorbin.Core.Battle.QbMath.Cos(Moving_angle));
         MoveDirection = Moving_dir * speed * m_JoyData.direction.Length();
+    }
+
+    /// <summary>The walk clip follows a move shorter or longer than one; within a hundredth of one (squared) it plays as is.</summary>
+    public static float RunAnimationFactor(Vector3 moveDirection)
+    {
+        float squared = moveDirection.LengthSquared();
+        return MathF.Abs(squared - 1f) > 0.01f ? MathF.Sqrt(squared) : 1f;
     }
 
     /// <summary>One physics step: the knock-back or the move vector, limited by obstacles.</summary>

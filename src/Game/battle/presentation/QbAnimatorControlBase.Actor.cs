@@ -29,4 +29,26 @@ public partial class QbAnimatorControlBase
     public void DeadDown() => Actor?.Body?.DeadDown();
 
     partial void PlayAttackOnActor() => Actor?.PlayAttack();
+
+    partial void AttackEventOnActor() => Actor?.RaiseAttack();
+
+    // The playback's attack phases reach the weapon's hooks, each when set.
+    partial void WeaponActionOnActor(WeaponStep step)
+    {
+        if (Actor?.WeaponLogic is not { } weapon)
+        {
+            return;
+        }
+
+        Action? action = step switch
+        {
+            WeaponStep.AttackStartStart => weapon.OnAttackStartStartAction,
+            WeaponStep.AttackStartEnd => weapon.OnAttackStartEndAction,
+            WeaponStep.AttackEndStart => weapon.OnAttackEndStartAction,
+            WeaponStep.AttackEndEnd => weapon.OnAttackEndEndAction,
+            WeaponStep.AttackInterrupt => weapon.OnAttackInterruptAction,
+            _ => null,
+        };
+        action?.Invoke();
+    }
 }

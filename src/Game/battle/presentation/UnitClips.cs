@@ -48,10 +48,10 @@ public static class UnitClips
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, 90f));
                 clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, 0f, l, -0.2f));
                 break;
-            case "ActionBefore":
+            case "ActionBefore" or "AttackPrev":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, -12f));
                 break;
-            case "ActionAfter":
+            case "ActionAfter" or "AttackEnd":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, new Curve([new Keyframe(0f, 10f), new Keyframe(l, 0f)]));
                 break;
             case "Ability" or "Summon":

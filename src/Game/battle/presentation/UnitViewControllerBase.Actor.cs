@@ -134,6 +134,7 @@ public partial class UnitViewControllerBase
 
         int order = GetOrder();
         ApplyOrder(order);
+        _actor.WeaponLogic?.SetOrder(order);
         return order;
     }
 

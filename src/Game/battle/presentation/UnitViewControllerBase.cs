@@ -203,6 +203,12 @@ public partial class UnitViewControllerBase : QbBehaviourBase
 
     public bool GetIsInCamera() => bVisible;
 
+    /// <summary>Whether the own hero targets this unit now, as the hero's attack control last told it.</summary>
+    public bool IsHeroTarget { get; private set; }
+
+    /// <summary>The own hero's attack control tells the unit that it is, or no longer is, its target.</summary>
+    public void SetTarget(bool target) => IsHeroTarget = target;
+
     /// <summary>The drawing order by depth: 999 over stones, else the integer part of −1 − z − 0.666.</summary>
     public int GetOrder() => bFlyStone ? 999 : (int)(-1f - Transform.Position.Z - 0.666f);
 

@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Session;
 
-/// <summary>The battle's boss totals and the monster-hide challenge, as the actors read and move them.</summary>
+/// <summary>The battle's boss totals and the monster-hide and attack challenges, as the actors read and move them.</summary>
 public partial class QbLogicBattleModuleData
 {
     /// <summary>The notification that refreshes the boss bar.</summary>
@@ -43,4 +43,7 @@ public partial class QbLogicBattleModuleData
 
     /// <summary>The hiding range; the largest float without the challenge.</summary>
     public float Challenge_MonsterHideRange { get; set; } = float.MaxValue;
+
+    /// <summary>False only while a challenge forbids the own hero's attacks; the hero then neither chooses targets nor fires.</summary>
+    public bool Challenge_AttackEnable { get; set; } = true;
 }

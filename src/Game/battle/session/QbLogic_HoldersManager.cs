@@ -71,6 +71,12 @@ public static partial class QbLogic_HoldersManager
     /// <summary>The holder the UI root places; the screens' holders hang under it.</summary>
     public const string UIHolderName = "UIHolder";
 
+    /// <summary>
+    /// The holder the battle's marks park under while unused: the UI root's "UIHolder" when one is placed,
+    /// else the battle holder (a bare battle has no UI root).
+    /// </summary>
+    public static Transform UIHolder => (Cached(UIHolderName) ?? BattleHolder).Transform;
+
     /// <summary>The camera that renders the UI canvases, "UICameras/UICamera", or null while no UI root is placed.</summary>
     public static Camera? UICameraComponent => Cached("UICameras/UICamera")?.GetComponent<Camera>();
 

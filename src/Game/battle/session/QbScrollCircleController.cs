@@ -1,13 +1,18 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Engine;
+using Engine.UI;
+using Quorbin.Core.Battle;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;
 
 /// <summary>
 /// The on-screen stick. Its readings go out through three class-wide events, so every listener hears every
-/// stick and tells them apart by the record's name. On the desktop the keys drive it: A, D, W and S (and the
-/// arrows as those four) pull the direction a little each frame, and code can press a key for one frame.
+/// stick and tells them apart by the record's name. One pointer drives it (the mouse's left button is finger 0):
+/// a press in the lower third of the window puts the pad under the finger, a drag reports the finger's direction
+/// and distance, the release ends the move. The keys drive it too: A, D, W and S (and the arrows as those four)
+/// pull the direction a little each frame, and code can press a key for one frame.
 /// </summary>
 public sealed class QbScrollCircleController : Behaviour
 {
@@ -59,6 +64,24 @@ public sealed class QbScrollCircleController : Behaviour
         [QbLogicJoystickType.AttackJoy] = "AttackJoy",
     };
 
+    /// <summary>The canvas's height in stick units; a canvas point is measured from the window centre.</summary>
+    public const float CanvasHeight = QbGameLogic.DesignHeight;
+
+    /// <summary>The share of the window's height, from the bottom, in which a press takes the stick.</summary>
+    public const float TouchAreaShare = 1f / 3f;
+
+    /// <summary>Where the pad rests between touches: the middle of the lower third.</summary>
+    public static readonly Vector2 PadRestPoint = new(0f, (-0.5f + (TouchAreaShare * 0.5f)) * CanvasHeight);
+
+    public const float RestingKnobAlpha = 0.75f;
+
+    // The preferences' defaults; the preference store takes over with the battle screens.
+    public const int DefaultJoyRadius = 100 * 15 / 10;
+    public const int DefaultJoyScaleBG = 100;
+    public const int DefaultJoyScaleTouch = 100;
+
+    private const float RoomScaleZ = 1.23f;
+
     private bool stated;
     private bool emulateA;
     private bool emulateD;
@@ -67,12 +90,98 @@ public sealed class QbScrollCircleController : Behaviour
     private bool disable;
     private QbLogicJoystickData joyData;
 
+    // The pad's parts, found by name when the stick wakes; a stick without them still reports.
+    private RectTransform? child;
+    private RectTransform? bgParent;
+    private RectTransform? bgParengbgbg;
+    private RectTransform? touch;
+    private RectTransform? direction;
+    private CanvasGroup? touchGroup;
+    private Vector3 startPos;
+
+    private Vector2 origin;
+    private Vector3 currentPosition;
+    private bool touchdown;
+    private int mTouchID = -1;
+
+    // The mouse press being followed began on the pad's area: only such a press drags and lifts the stick.
+    private bool pressFollowed;
+    private Vector2 lastPointer;
+
     public QbLogicJoystickType JoyType { get; set; } = QbLogicJoystickType.MoveJoy;
 
     /// <summary>The stick's current record.</summary>
     public QbLogicJoystickData Data => joyData;
 
-    protected override void Awake() => ResetData();
+    /// <summary>How far the knob travels from the pad centre, in canvas units.</summary>
+    public float mRadiusSmall { get; private set; }
+
+    /// <summary>The current (or last) touch has been dragged.</summary>
+    public bool bDrag { get; private set; }
+
+    /// <summary>A touch holds the pad.</summary>
+    public bool TouchDown => touchdown;
+
+    /// <summary>The pointer of the touch that holds (or last held) the pad; -1 before the first.</summary>
+    public int TouchId => mTouchID;
+
+    /// <summary>The pad centre of the current touch.</summary>
+    public Vector2 Origin => origin;
+
+    /// <summary>The knob's place on the pad, or zero without a pad.</summary>
+    public Vector2 KnobPosition => touch is null ? Vector2.Zero : new Vector2(touch.LocalPosition.X, touch.LocalPosition.Y);
+
+    /// <summary>The knob's opacity, or 1 without a knob.</summary>
+    public float KnobAlpha => touchGroup?.Alpha ?? 1f;
+
+    protected override void Awake()
+    {
+        FindParts();
+        ResetData();
+    }
+
+    private void FindParts()
+    {
+        child = Transform.Find("panel/bg") as RectTransform;
+        bgParent = child?.Find("bgParent") as RectTransform;
+        bgParengbgbg = bgParent?.Find("bg/bg") as RectTransform;
+        touch = child?.Find("touch") as RectTransform;
+        direction = bgParent?.Find("direction") as RectTransform;
+        touchGroup = touch?.GetComponent<CanvasGroup>();
+        startPos = child?.LocalPosition ?? new Vector3(PadRestPoint, 0f);
+        currentPosition = startPos;
+        origin = new Vector2(startPos.X, startPos.Y);
+        if (touch is not null)
+        {
+            touch.LocalScale = Vector3.One * (DefaultJoyScaleTouch / 100f);
+        }
+
+        ComputeRadius(DefaultJoyRadius, DefaultJoyScaleBG);
+        direction?.GameObject.SetActive(bShowDirection);
+    }
+
+    /// <summary>The direction tick on the pad is shown.</summary>
+    public bool bShowDirection { get; } = true;
+
+    /// <summary>
+    /// The knob's travel from the pad's and the knob's widths: r = pad × 0.5 × R / 100, less the knob's half at the
+    /// same rate while the knob stays inside, then scaled with the ring by B / 100.
+    /// </summary>
+    public void ComputeRadius(int joyRadius, int scaleBg)
+    {
+        float padWidth = child?.Size.X ?? 0f;
+        float r = padWidth * 0.5f * joyRadius / 100f;
+        if (TouchIn && touch is not null)
+        {
+            r -= touch.Size.X * 0.5f * joyRadius / 100f * touch.LocalScale.X;
+        }
+
+        mRadiusSmall = r * scaleBg / 100f;
+        if (bgParengbgbg is not null)
+        {
+            bgParengbgbg.LocalScale = Vector3.One * (scaleBg / 100f);
+        }
+    }
 
     private void ResetData()
     {
@@ -106,20 +215,184 @@ public sealed class QbScrollCircleController : Behaviour
 
     public static void OnContinueClicked() => Events.Continue?.Invoke();
 
-    protected override void OnEnable() => disable = false;
+    public void SetAlpha(float a)
+    {
+        if (touchGroup is not null)
+        {
+            touchGroup.Alpha = a;
+        }
+    }
+
+    /// <summary>The remembered pad position.</summary>
+    public Vector3 GetPosition() => currentPosition;
+
+    /// <summary>
+    /// A screen point as a canvas point: the battle camera's viewport point (the whole window without one) about
+    /// its centre, times the canvas's width and height; the width follows the window's shape.
+    /// </summary>
+    public static Vector3 GetPos(Vector3 screenPoint)
+    {
+        int width = Screen.Width;
+        int height = Screen.Height;
+        if (width <= 0 || height <= 0)
+        {
+            return Vector3.Zero;
+        }
+
+        (int px, int py, int pw, int ph) = QbLogic_HoldersManager.CameraComponent?.PixelRect ?? (0, 0, width, height);
+        if (pw <= 0 || ph <= 0)
+        {
+            (px, py, pw, ph) = (0, 0, width, height);
+        }
+
+        float vx = ((screenPoint.X - px) / pw) - 0.5f;
+        float vy = ((screenPoint.Y - py) / ph) - 0.5f;
+        float canvasWidth = CanvasHeight / height * width;
+        return new Vector3(canvasWidth * vx, CanvasHeight * vy, 0f);
+    }
+
+    /// <summary>A press at this screen point takes the stick: the lower third of the window.</summary>
+    public static bool Covers(Vector2 screenPoint) =>
+        screenPoint.Y >= 0f && screenPoint.Y < Screen.Height * TouchAreaShare && screenPoint.X >= 0f && screenPoint.X <= Screen.Width;
+
+    public void SetPosition(Vector3 p)
+    {
+        currentPosition = p;
+        if (child is not null)
+        {
+            child.LocalPosition = p;
+        }
+
+        origin = new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The record for a finger at canvas point p: the unit direction from the pad centre (depth scaled by the room's
+    /// factor), its angle, and the distance, unclamped; the knob stops on its circle.
+    /// </summary>
+    public void DealDrag(Vector2 p, bool updateui)
+    {
+        Vector2 d = p - origin;
+        Vector2 k = d;
+        float m = d.Length();
+        Vector2 n = m > 0f ? d / m : Vector2.Zero;
+        if (m > mRadiusSmall)
+        {
+            k = n * mRadiusSmall;
+        }
+
+        joyData.length = m;
+        joyData.direction = new Vector3(n.X, 0f, n.Y * RoomScaleZ);
+        joyData.angle = QbHelper.GetAngle(joyData.direction.X, joyData.direction.Z);
+        if (updateui && touch is not null)
+        {
+            touch.LocalPosition = new Vector3(k.X, k.Y, 0f);
+            if (direction is not null && m > 0f)
+            {
+                // The tick turns about the pad centre toward the finger; the knob turns with it.
+                direction.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-n.X, n.Y));
+                touch.LocalRotation = direction.LocalRotation;
+            }
+        }
+    }
+
+    /// <summary>A finger went down at a canvas point: the pad comes under it and the move starts with no direction yet.</summary>
+    public void OnTouchDown(int pointer, Vector2 canvasPoint)
+    {
+        mTouchID = pointer;
+        if (disable)
+        {
+            return;
+        }
+
+        bDrag = false;
+        HoldPad(canvasPoint);
+    }
+
+    /// <summary>The holding finger moved to a canvas point; another pointer's drag is ignored.</summary>
+    public void OnDrag(int pointer, Vector2 canvasPoint)
+    {
+        if (disable || pointer != mTouchID)
+        {
+            return;
+        }
+
+        // Re-enabled under a held finger: the drag takes the pad as a touch-down would.
+        if (!touchdown)
+        {
+            HoldPad(canvasPoint);
+        }
+
+        bDrag = true;
+        DealDrag(canvasPoint, true);
+        if (Events.Touching is { } touching)
+        {
+            touching(joyData);
+            SetAlpha(1f);
+        }
+    }
+
+    /// <summary>The holding finger lifted: the move ends with the last direction and the pad goes back to rest.</summary>
+    public void OnTouchUp(int pointer)
+    {
+        if (disable || pointer != mTouchID)
+        {
+            return;
+        }
+
+        touchdown = false;
+        if (Events.End is { } end)
+        {
+            touch?.LocalPosition = Vector3.Zero;
+            end(joyData);
+            SetAlpha(RestingKnobAlpha);
+        }
+
+        if (child is not null)
+        {
+            child.LocalPosition = startPos;
+            currentPosition = startPos;
+            direction?.LocalRotation = Quaternion.Identity;
+            touch?.LocalRotation = direction?.LocalRotation ?? Quaternion.Identity;
+        }
+    }
+
+    private void HoldPad(Vector2 canvasPoint)
+    {
+        child?.GameObject.SetActive(true);
+        touchdown = true;
+        SetPosition(new Vector3(canvasPoint, 0f));
+        DealDrag(origin, true);
+        if (Events.Start is { } start)
+        {
+            start(joyData);
+            SetAlpha(1f);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        disable = false;
+        touchdown = false;
+        // Drawn behind the holder's other children.
+        Transform.Parent?.SetAsFirstSibling();
+    }
 
     protected override void OnDisable()
     {
         disable = true;
+        touchdown = false;
+        pressFollowed = false;
         EndKeyboardMove();
     }
 
-    // A key released while the window is in the background never reports its release; the move ends here.
+    // A key or button released while the window is in the background never reports its release; the move ends here.
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused)
         {
             EndKeyboardMove();
+            LiftFollowedPress();
         }
     }
 
@@ -130,11 +403,50 @@ public sealed class QbScrollCircleController : Behaviour
             return;
         }
 
+        UpdatePointer();
         UpdateKeys(
             Input.GetKey(Key.A) || Input.GetKey(Key.LeftArrow),
             Input.GetKey(Key.D) || Input.GetKey(Key.RightArrow),
             Input.GetKey(Key.W) || Input.GetKey(Key.UpArrow),
             Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow));
+    }
+
+    // Finger 0 is the mouse's left button: a press on the pad's area is followed until it lifts.
+    private void UpdatePointer()
+    {
+        Vector2 at = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0) && Covers(at))
+        {
+            pressFollowed = true;
+            lastPointer = at;
+            OnTouchDown(0, CanvasPoint(at));
+        }
+        else if (pressFollowed && Input.GetMouseButton(0) && at != lastPointer)
+        {
+            lastPointer = at;
+            OnDrag(0, CanvasPoint(at));
+        }
+
+        // Down and up in one frame lifts at once; a button found up without its release (lost elsewhere) lifts too.
+        if (pressFollowed && (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0)))
+        {
+            LiftFollowedPress();
+        }
+    }
+
+    private void LiftFollowedPress()
+    {
+        if (pressFollowed)
+        {
+            pressFollowed = false;
+            OnTouchUp(0);
+        }
+    }
+
+    private static Vector2 CanvasPoint(Vector2 screen)
+    {
+        Vector3 p = GetPos(new Vector3(screen, 0f));
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ using Drevik.Battle.Session.Core;
 using Engine;
 using Engine.Rendering;
 using Game.Tests.Battle.Actors.Base;
+using Quorbin.Core.Battle;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.BehaviourEngine;
@@ -125,6 +126,20 @@ public sealed class QbLogicMoveControlReachTests : IDisposable
     }
 
     [Fact]
+    public void The_first_drag_after_a_touch_without_direction_walks_with_the_touchs_action()
+    {
+        QbActorHero hero = Hero();
+        hero.MoveControl!.OnMoveStart(Record(Vector3.Zero));
+        Assert.True(hero.AnimatorController!.Controller!.IsCurrentState(QbAnimationControllBase.Wait));
+
+        // The drag's own record names no action: the walk comes from the stored touch.
+        hero.MoveControl.OnMoving(Record(Vector3.UnitX) with { action = "" });
+
+        Assert.True(hero.AnimatorController.Controller.IsCurrentState(QbAnimationControllBase.Walk), hero.AnimatorController.Controller._currentState?.Name);
+        Assert.Equal(4f, hero.MoveControl.MoveDirection.X, 4);
+    }
+
+    [Fact]
     public void A_drag_turns_the_heros_attack_control_toward_the_sticks_angle()
     {
         QbActorHero hero = Hero();
@@ -134,23 +149,76 @@ public sealed class QbLogicMoveControlReachTests : IDisposable
         Assert.Equal(90f, hero.AttackController!.RotateAngle);
     }
 
-    [Fact]
-    public void The_partners_copy_walks_along_its_current_facing_and_curves_as_it_turns()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walker_sent_behind_itself_walks_along_its_old_facing_and_curves_as_it_turns(bool monster)
     {
-        QbActorHero partner = Hero(self: false, npc: false);
-        QbLogicMoveControl control = partner.MoveControl!;
+        QbActorBase walker = monster ? room.Spawn(3002, new Vector3(3f, 0f, 0f)) : Hero(self: false, npc: false);
+        walker.ActorData!.attribute.RotateSpeed.InitValueCount(180);
+        QbLogicMoveControl control = walker.MoveControl!;
+        float facing = walker.AttackController!.GetCurrentAngle();
+        float speed = walker.ActorData.GetSpeed();
+        QbLogicJoystickData behind = Record(new Vector3(QbMath.Sin(facing + 170f), 0f, QbMath.Cos(facing + 170f)));
 
-        control.AIMoveStart(Record(Vector3.UnitX));
-        control.AIMoving(Record(Vector3.UnitX));
-        Assert.Equal(0f, control.Moving_angle);
-        Assert.Equal(new Vector3(0f, 0f, 4f), control.MoveDirection);
+        control.AIMoveStart(behind);
+        control.AIMoving(behind);
+        Assert.Equal(facing, control.Moving_angle);
+        Assert.Equal(QbMath.Sin(facing) * speed, control.MoveDirection.X, 4);
+        Assert.Equal(QbMath.Cos(facing) * speed, control.MoveDirection.Z, 4);
 
         room.Host.RunFor(0.25f);
-        control.AIMoving(Record(Vector3.UnitX));
+        control.AIMoving(behind);
 
-        Assert.InRange(control.Moving_angle, 30f, 89f);
-        Assert.True(control.MoveDirection.X > 0f && control.MoveDirection.Z > 0f, control.MoveDirection.ToString());
-        Assert.Equal(4f, control.MoveDirection.Length(), 3);
+        float turned = Math.Abs(MathEx.DeltaAngle(facing, control.Moving_angle));
+        Assert.InRange(turned, 20f, 160f);
+        Assert.Equal(speed, control.MoveDirection.Length(), 3);
+        Assert.Equal(QbMath.Sin(control.Moving_angle) * speed, control.MoveDirection.X, 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, 0.5f)]
+    [InlineData(1.004f, false, 1f)]
+    [InlineData(1.5f, false, 1.5f)]
+    [InlineData(0.5f, true, 1f)]
+    public void A_set_move_direction_scales_the_walk_clip_of_a_walker_that_is_not_the_own_hero(float length, bool self, float clip)
+    {
+        QbActorHero hero = Hero(self, npc: false);
+        QbLogicMoveControl control = hero.MoveControl!;
+        QbLogicJoystickData record = Record(Vector3.UnitZ) with { _moveDirection = new Vector3(length, 0f, 0f) };
+
+        control.AIMoveStart(record);
+        control.OnMoving(record);
+
+        Assert.Equal(length * hero.ActorData!.GetSpeed(), control.MoveDirection.X, 4);
+        var run = Assert.IsType<QbAnimationControllBase.AnimationItemRun>(hero.AnimatorController!.Controller!.AnimationsStringList[QbAnimationControllBase.Walk]);
+        Assert.Equal(clip, run.MoveDirectionMagnitudeMul, 4);
+    }
+
+    public enum Driven
+    {
+        Stick,
+        Code,
+    }
+
+    [Theory]
+    [InlineData(Driven.Stick, false, 0f)]
+    [InlineData(Driven.Code, false, 2f)]
+    [InlineData(Driven.Code, true, 2f)]
+    public void A_code_driven_hero_takes_the_records_direction_at_its_speed_whether_or_not_it_is_held_or_knocked(Driven driven, bool knocked, float x)
+    {
+        QbActorHero hero = Hero(self: false, npc: false);
+        QbLogicMoveControl control = driven == Driven.Code ? new QbLogicMoveControlHeroAi() : new QbLogicMoveControl();
+        control.Initialize(hero);
+        control.m_JoyData = Record(new Vector3(0.5f, 0f, 0f));
+        if (knocked)
+        {
+            hero.CurrentState = QbActorState.Hitted;
+        }
+
+        control.OnMoveSpeedUpdate();
+
+        Assert.Equal(new Vector3(x, 0f, 0f), control.MoveDirection);
     }
 
     [Theory]

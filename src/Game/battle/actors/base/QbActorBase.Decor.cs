@@ -217,7 +217,8 @@ public partial class QbActorBase
             return Transform;
         }
 
-        if (index >= 10)
+        // A row naming a node the model lacks shoots from the left bullet node rather than failing the shot.
+        if (index >= 10 && index - 10 < view.BulletList.Count)
         {
             return view.BulletList[index - 10].Transform;
         }

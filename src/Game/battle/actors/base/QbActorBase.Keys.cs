@@ -1,3 +1,5 @@
+using Drevik.Battle.Weapons;
+
 namespace Drevik.Battle.Actors.Base;
 
 public partial class QbActorBase
@@ -8,7 +10,12 @@ public partial class QbActorBase
     /// <summary>The actor's battle level rose to the level given.</summary>
     public event Action<int>? OnLevelUp;
 
-    internal void RaiseDizzy(bool dizzy) => OnDizzyEvent?.Invoke(dizzy);
+    internal void RaiseDizzy(bool dizzy)
+    {
+        QbLogicWeaponBase? installed = WeaponLogic is { Installed: true } weapon ? weapon : null;
+        OnDizzyEvent?.Invoke(dizzy);
+        AfterDizzyWeapon(dizzy, installed);
+    }
 
     internal void RaiseLevelUp(int level) => OnLevelUp?.Invoke(level);
 }

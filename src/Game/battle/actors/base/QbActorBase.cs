@@ -427,6 +427,7 @@ public partial class QbActorBase : Behaviour
         ActorData!.InitializeAfter();
         StartInitialize();
         MoveControl?.RegisterJoyEvent();
+        AttackController?.Start();
     }
 
     /// <summary>A boss that is neither a division piece nor dividing shows its HP on the boss bar, not over its head.</summary>
@@ -460,10 +461,11 @@ public partial class QbActorBase : Behaviour
         WeaponLogic = null;
     }
 
-    /// <summary>The attack animation's fire moment: the follow-through starts and the attack is counted.</summary>
+    /// <summary>The attack animation's fire moment: the follow-through starts, the weapon fires and the attack is counted.</summary>
     public void PlayAttack()
     {
         AnimatorController?.SendEvent("ActionAfter", false);
+        WeaponLogic?.Attack([]);
         AttacksCount++;
     }
 
@@ -582,7 +584,8 @@ public partial class QbActorBase : Behaviour
         {
             if (value is null)
             {
-                if (InRoom || IsNpc)
+                // The own hero lets go of its target when a move ends, so that it chooses afresh once it stands.
+                if (IsSelf || InRoom || IsNpc)
                 {
                     hatredTarget = null;
                 }
@@ -757,6 +760,7 @@ public partial class QbActorBase : Behaviour
         StepLogic.DeInitialize();
         MoveControl?.DeInitialize();
         UnInstallWeapon();
+        AttackController?.DeInitialize();
         DeInitializeAttachments();
         qbLogicHit?.DeInitialize();
         if (Body is { } body && body.IsAlive())

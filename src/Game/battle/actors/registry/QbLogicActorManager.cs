@@ -6,6 +6,7 @@ using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors.Registry;
 
@@ -83,8 +84,15 @@ public sealed class QbLogicActorManager : Behaviour
 
     public Func<QbActorBase, QbActorBase, float> RandomRank { get; }
 
-    /// <summary>Auto-aim ranks by the angle from the hero's facing instead of by distance (a debug switch).</summary>
-    public static bool LazyRotate { get; set; }
+    /// <summary>
+    /// Auto-aim ranks by the angle from the hero's facing instead of by distance, and the hero keeps a held target
+    /// (a debug switch, off). The current game scope's, so games side by side never share it.
+    /// </summary>
+    public static bool LazyRotate
+    {
+        get => GameScope.Current.Get<AimSwitches>().LazyRotate;
+        set => GameScope.Current.Get<AimSwitches>().LazyRotate = value;
+    }
 
     public QbActorHero? Self => ownHero;
 
@@ -545,7 +553,8 @@ public sealed class QbLogicActorManager : Behaviour
         QbActorBase? inLine = null;
         QbActorBase? overall = null;
         Vector3 from = hero.Position;
-        Vector3 forward = hero.Transform.Forward;
+        // The hero's object never turns; its view on the model shows the facing.
+        Vector3 forward = hero.Body is { } view && view.IsAlive() ? view.Transform.Forward : hero.Transform.Forward;
         bool byAngle = LazyRotate;
         foreach (QbActorBase c in entityItems)
         {
@@ -706,4 +715,9 @@ public sealed class QbLogicActorManager : Behaviour
     private static bool NotHeld(QbActorBase a) => a.GloryKillState != QbGloryKillState.Activated;
 
     private static bool IsEnemyOfSelf(QbActorBase a) => !QbGameLogic.IsSameTeam(a, QbGameLogic.Self);
+
+    private sealed class AimSwitches
+    {
+        public bool LazyRotate;
+    }
 }

@@ -33,14 +33,32 @@ public sealed class QbLogicGameManager
     /// <summary>The room's fight state; Runing once the hero has landed or started to move.</summary>
     public QbLogicRoomState qbLogicRoomState { get; private set; } = QbLogicRoomState.Invalid;
 
-    /// <summary>Switches joystick input; with the own hero present the stick is shown or hidden with it.</summary>
+    /// <summary>
+    /// Switches joystick input; with the own hero present the stick is shown or hidden with it. Off, the hero's
+    /// attack control stops hearing the stick and lets go of its press; on, it hears the stick again.
+    /// </summary>
     public void JoyEnable(bool enable)
     {
         JoyEnabled = enable;
-        if (QbGameLogic.Self.IsAlive())
+        if (QbGameLogic.Self is not { } self || !self.IsAlive())
         {
-            ShowJoy(enable);
+            return;
         }
+
+        if (self.AttackController is { } attack)
+        {
+            if (enable)
+            {
+                attack.RegisterJoyEvent();
+            }
+            else
+            {
+                attack.RemoveJoyEvent();
+                attack.OnMoveEnd();
+            }
+        }
+
+        ShowJoy(enable);
     }
 
     /// <summary>The joystick the battle's session made; none until it does.</summary>

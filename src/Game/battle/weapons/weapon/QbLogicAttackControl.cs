@@ -26,6 +26,9 @@ public class QbLogicAttackControl
 
     private bool bCanRotateP = true;
 
+    /// <summary>The three stick handlers are subscribed.</summary>
+    public bool bRegister { get; private set; }
+
     /// <summary>While set the automatic attack of the hero controls does nothing; the tutorial rooms hold the hero's fire with it.</summary>
     public bool AttackLocked { get; set; }
 
@@ -60,6 +63,122 @@ public class QbLogicAttackControl
         Actor = actor;
         _mHeroQbActor = actor as QbActorHero;
         JoyData.name = AttackJoyName;
+    }
+
+    /// <summary>
+    /// The actor's set-up is over: the own hero starts hearing the stick, then the kind's start. (The bomberman
+    /// mode would start here too; no challenge switches it on yet.)
+    /// </summary>
+    public void Start()
+    {
+        RegisterJoyEvent();
+        OnStart();
+    }
+
+    /// <summary>The actor's combat ends: the stick is no longer heard and the kind lets go of what it holds.</summary>
+    public void DeInitialize()
+    {
+        RemoveJoyEvent();
+        OnDestroys();
+    }
+
+    /// <summary>Only the own hero hears the on-screen stick; a monster or a bot never subscribes.</summary>
+    public void RegisterJoyEvent()
+    {
+        if (bRegister || Actor is not { IsSelf: true })
+        {
+            return;
+        }
+
+        bRegister = true;
+        QbScrollCircleController.On_JoyTouchStart += OnMoveStart;
+        QbScrollCircleController.On_JoyTouching += OnMoving;
+        QbScrollCircleController.On_JoyTouchEnd += OnMoveEnd;
+    }
+
+    public void RemoveJoyEvent()
+    {
+        if (!bRegister)
+        {
+            return;
+        }
+
+        bRegister = false;
+        QbScrollCircleController.On_JoyTouchStart -= OnMoveStart;
+        QbScrollCircleController.On_JoyTouching -= OnMoving;
+        QbScrollCircleController.On_JoyTouchEnd -= OnMoveEnd;
+    }
+
+    /// <summary>
+    /// The attack press: the wind-up starts, the weapon learns the target and hears the press, the goal turns to
+    /// the press's angle and a walk under way ends. Other sticks' records change nothing.
+    /// </summary>
+    public void OnMoveStart(QbLogicJoystickData data)
+    {
+        if (data.name != AttackJoyName || Actor is not { } actor)
+        {
+            return;
+        }
+
+        actor.AnimatorController?.SendEvent(QbAnimationControllBase.ActionBefore, false);
+        if (actor.WeaponLogic is { } weapon)
+        {
+            weapon.Target = actor.HatredTarget;
+            weapon.AttackJoyTouchDown();
+        }
+
+        RotateHero(data.angle);
+        actor.MoveControl?.SetMoving(false);
+    }
+
+    /// <summary>Holding the attack stick changes nothing.</summary>
+    public void OnMoving(QbLogicJoystickData data)
+    {
+    }
+
+    /// <summary>The attack release: the weapon hears it.</summary>
+    public void OnMoveEnd(QbLogicJoystickData data)
+    {
+        if (data.name == AttackJoyName && Actor?.WeaponLogic is { } weapon)
+        {
+            weapon.AttackJoyTouchUp();
+        }
+    }
+
+    /// <summary>Releases the control's own press.</summary>
+    public void OnMoveEnd() => OnMoveEnd(JoyData);
+
+    /// <summary>
+    /// A stepping helper: from <paramref name="current"/> toward the yaw of (<paramref name="endx"/>,
+    /// <paramref name="endy"/>) by <paramref name="step"/> the shorter way round, never past it; within 0.1 of it
+    /// the result is that yaw. Truncated to two decimals.
+    /// </summary>
+    public static float GetHeroRotate(float current, float endx, float endy, float step)
+    {
+        float r = (QbHelper.GetAngle(endx, endy) + 360f) % 360f;
+        if (MathF.Abs(current - r) < 0.1f || MathF.Abs(current - (r + 360f)) < 0.1f || MathF.Abs(current - (r - 360f)) < 0.1f)
+        {
+            return r;
+        }
+
+        float diff = (r - current) % 360f;
+        if (diff > 180f)
+        {
+            diff -= 360f;
+        }
+        else if (diff < -180f)
+        {
+            diff += 360f;
+        }
+
+        float result = MathF.Abs(diff) <= step ? r : current + MathF.CopySign(step, diff);
+        result %= 360f;
+        if (result < 0f)
+        {
+            result += 360f;
+        }
+
+        return MathF.Truncate(result * 100f) / 100f;
     }
 
     /// <summary>Turns at once: goal, direction and shown yaw all become <paramref name="angle"/> (not reduced).</summary>
@@ -178,6 +297,16 @@ public class QbLogicAttackControl
         float step = QbLogicUpdater.Delta * data.attribute.RotateSpeed.Value;
         m_currentUpdateAngle = QbMath.MoveTowardsAngle(m_currentUpdateAngle, RotateAngle, step);
         ApplyShownYaw();
+    }
+
+    /// <summary>The kind's start, once the stick is heard.</summary>
+    protected virtual void OnStart()
+    {
+    }
+
+    /// <summary>The kind's end, once the stick is no longer heard.</summary>
+    protected virtual void OnDestroys()
+    {
     }
 
     /// <summary>A revival calls it; the plain control keeps its state.</summary>

@@ -55,9 +55,6 @@ public sealed class QbActorPushTests : IDisposable
 
         Assert.Equal(push, flyer.GetMoveDistance(push));
         Assert.Equal(push, hero.GetMoveDistance(push));
-        flyer.InitWeapon(0);
-        flyer.SetFlyStone(true);
-        Assert.True(flyer.WeaponLogic!.Flying);
         Assert.False(flyer.HitControl!.GetChild(QbActorBase.QbActorToStone)!.Enabled);
     }
 

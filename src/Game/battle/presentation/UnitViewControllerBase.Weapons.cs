@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>The unit's weapon models and the fixed nodes its own bullets start from.</summary>
+public partial class UnitViewControllerBase
+{
+    // Made on first ask, one per creation index; every copy of a model template starts without (see OnCloned).
+    private Dictionary<int, Transform>? weaponNodes;
+
+    /// <summary>The first weapon model, where the model carries one.</summary>
+    public GameObject? Weapon1 { get; set; }
+
+    /// <summary>The second weapon model, where the model carries one.</summary>
+    public GameObject? Weapon2 { get; set; }
+
+    /// <summary>
+    /// The node "WeaponNode_<paramref name="index"/>" beside the effect mask, made where <paramref name="node"/> was at
+    /// the first ask and kept there: a shot then leaves from the same place on the body whatever the clip moves.
+    /// </summary>
+    public Transform GetWeaponNode(int index, Transform node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        weaponNodes ??= new Dictionary<int, Transform>();
+        if (weaponNodes.TryGetValue(index, out Transform? made) && made.IsAlive())
+        {
+            return made;
+        }
+
+        Transform parent = EffectMask?.Transform.Parent ?? Transform;
+        var created = new GameObject("WeaponNode_" + index.ToString(CultureInfo.InvariantCulture));
+        created.Transform.SetParent(parent, worldPositionStays: false);
+        created.Transform.Position = node.Position;
+        created.Transform.LocalRotation = Quaternion.Identity;
+        weaponNodes[index] = created.Transform;
+        return created.Transform;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        weaponNodes = null;
+    }
+}
