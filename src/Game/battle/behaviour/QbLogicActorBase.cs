@@ -132,7 +132,7 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
         int qbid = new WeaponsBulletsTable(attackID).qbid;
         if (NoRefl.Create(AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture)) is not QbActorAttackBase attack)
         {
-            WarnOnce(attackID, "names no attack class " + AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture) + "; the standard attack runs");
+            WarnOnce(attackID, "has a row whose qbid names no attack class " + AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture) + "; the standard attack runs");
             Attack(attackID, bRotate);
             return;
         }
@@ -496,7 +496,7 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     {
         if (warnedAttackIds.Add(attackId))
         {
-            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "AttackSpecial: weapon row {0} {1}", attackId, what));
+            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "AttackSpecial: id {0} {1}", attackId, what));
         }
     }
 }

@@ -49,7 +49,9 @@ public sealed class Qb_EntMov1007 : Behaviour
     {
         ArgumentNullException.ThrowIfNull(unit);
         RegisterTemplate();
-        GameObject? obj = QbObjectsPool.instance.request_object(TemplateName, activate: true, ignoreSetupObject: false);
+        // A battle without the resources service (the test room) makes its probes straight from the template.
+        GameObject? obj = QbObjectsPool.instance.request_object(TemplateName, activate: true, ignoreSetupObject: false)
+            ?? Templates.Instantiate(TemplateName);
         if (obj?.GetComponent<Qb_EntMov1007>() is not { } probe)
         {
             return null;
@@ -68,11 +70,14 @@ public sealed class Qb_EntMov1007 : Behaviour
         return probe;
     }
 
-    /// <summary>Lets go of the callback and gives the probe back to the pool.</summary>
+    /// <summary>Lets go of the callback and gives the probe back to the pool; a pool that takes nothing back has it destroyed.</summary>
     public void Release()
     {
         CollisionEnterAction = null;
-        QbObjectsPool.instance.return_object_to_pool(GameObject, force_delete: false, switchOffObjectAndDeattach: true);
+        if (QbObjectsPool.instance.return_object_to_pool(GameObject, force_delete: false, switchOffObjectAndDeattach: true) == ReturnToPoolResults.failed)
+        {
+            Destroy(GameObject);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision) => CollisionEnterAction?.Invoke(collision);
