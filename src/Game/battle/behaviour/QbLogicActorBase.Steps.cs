@@ -11,6 +11,9 @@ public partial class QbLogicActorBase
 
         public List<QbLogicStepBase> Items { get; } = new();
 
+        /// <summary>The child now running, none past the last.</summary>
+        public QbLogicStepBase? Current => index < Items.Count ? Items[index] : null;
+
         public void AddStep(QbLogicStepBase step)
         {
             ArgumentNullException.ThrowIfNull(step);

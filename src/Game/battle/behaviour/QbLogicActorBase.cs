@@ -55,6 +55,9 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     /// <summary>The actor this logic drives.</summary>
     public QbActorBase? Actor { get; private set; }
 
+    /// <summary>The top-level step at the index, none without steps.</summary>
+    public QbLogicStepBase? CurrentStep => StepIndex >= 0 && StepIndex < StepsList.Count ? StepsList[StepIndex] : null;
+
     /// <summary>The same actor when it is a monster, else none.</summary>
     public QbActorMonsterBase? MonsterActor { get; private set; }
 
@@ -458,8 +461,6 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     }
 
     private static QbLogicMapCreatorManager? Map => QbGameLogic.Managers?.MapCreatorManager;
-
-    private QbLogicStepBase? CurrentStep => StepIndex >= 0 && StepIndex < StepsList.Count ? StepsList[StepIndex] : null;
 
     private QbLogicCallData? Entry(int callid) => callDataList.GetValueOrDefault(callid);
 

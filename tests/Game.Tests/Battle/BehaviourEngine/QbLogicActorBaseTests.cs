@@ -1,6 +1,7 @@
 using Drevik.Battle.BehaviourEngine;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
+using TestLog;
 using static Drevik.Battle.Actors.Steps.QbActorLogicStepBase;
 using static Drevik.Battle.BehaviourEngine.QbLogicActorBase;
 
@@ -62,6 +63,24 @@ public sealed class QbLogicActorBaseTests : IDisposable
         Assert.Equal(["late@2", "starter@2"], calls.Order());
         starter.DeInitialize();
         late.DeInitialize();
+    }
+
+    [Fact]
+    public void A_script_that_throws_is_logged_and_every_other_logic_ticks_on()
+    {
+        using var expected = LogExpectations.Error("script fault");
+        var broken = new QbLogicActorBase();
+        broken.AddStep(new QbLogicStepDelegate { Step = static () => throw new InvalidOperationException("script fault") });
+        var other = new QbLogicActorBase();
+        other.AddStep(Record("other"));
+        broken.Initialize(ignoreTimeScale: false);
+        other.Initialize(ignoreTimeScale: false);
+
+        Ticks(2);
+
+        Assert.Equal(["other@1", "other@2"], calls);
+        broken.DeInitialize();
+        other.DeInitialize();
     }
 
     [Fact]

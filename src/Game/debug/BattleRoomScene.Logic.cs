@@ -1,0 +1,53 @@
+using System.Globalization;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.BehaviourEngine;
+
+namespace Drevik.Debug;
+
+// The AI logic of the actor under the pointer: its running top-level step and the movement pattern inside it.
+public sealed partial class BattleRoomScene
+{
+    // Sequences nest only a few deep in the scripts; the walk stops there.
+    private const int LogicDepth = 8;
+
+    private static string LogicStatusLine(QbActorBase? pointed)
+    {
+        if (pointed is null)
+        {
+            return "Logic: nothing under the pointer";
+        }
+
+        if (pointed.MQbLogicActorBase is not { } logic)
+        {
+            return "Logic: " + pointed._name + " has none";
+        }
+
+        if (logic.CurrentStep is not { } step)
+        {
+            return "Logic: " + logic.GetType().Name + ", no steps";
+        }
+
+        QbActorMoveLogicBase? pattern = RunningPattern(step);
+        return string.Format(CultureInfo.InvariantCulture, "Logic: {0}, step {1}/{2} {3}{4}   pattern {5}", logic.GetType().Name, logic.StepIndex + 1,
+            logic.StepsList.Count, StepLabel(step), step.IsCompleted ? " (done)" : "", pattern?.ClassName ?? "none");
+    }
+
+    private static QbActorMoveLogicBase? RunningPattern(QbActorLogicStepBase.QbLogicStepBase step)
+    {
+        QbActorLogicStepBase.QbLogicStepBase? at = step;
+        for (int i = 0; i < LogicDepth && at is not null; i++)
+        {
+            if (at is QbActorMoveLogicBase move)
+            {
+                return move.IsCompleted ? null : move;
+            }
+
+            at = at is QbLogicActorBase.QbLogicStepSequence sequence ? sequence.Current : null;
+        }
+
+        return null;
+    }
+
+    private static string StepLabel(QbActorLogicStepBase.QbLogicStepBase step) => step.Name.Length > 0 ? step.Name : step.GetType().Name;
+}
