@@ -141,6 +141,24 @@ public sealed class QbLogicActorBaseSummonsTests : IDisposable
         Assert.Equal(new Int2(5, 5), Map.GetRoomXY(piece.Position));
     }
 
+    [Fact]
+    public void A_monster_killed_while_its_script_splits_it_before_death_leaves_two_pieces_and_no_error()
+    {
+        var go = new GameObject("splitter");
+        go.AddComponent<Drevik.Battle.Presentation.QbLogicHit>();
+        ScriptedMonster parent = go.AddComponent<ScriptedMonster>();
+        parent.Script = new SplitOnDeath(ActorRoom.Soldier, 2);
+        parent.Initialize(ActorRoom.Dividing, null, 0f, null);
+        QbGameLogic.Managers!.Actor.Add(parent);
+        Place(parent, 5, 5);
+
+        ActorRoom.Data(parent).ChangeHP(null, -100000, false);
+        room.Wait(0.5f);
+
+        Assert.Equal(2, QbGameLogic.Managers.Actor.GetEntities.Count(a => a.ClassId == ActorRoom.Soldier && a.Divide));
+        Assert.DoesNotContain(parent, QbGameLogic.Managers.Actor.GetEntities);
+    }
+
     private static T Place<T>(T actor, int x, int y)
         where T : QbActorBase
     {
@@ -168,5 +186,10 @@ public sealed class QbLogicActorBaseSummonsTests : IDisposable
         }
 
         return cells;
+    }
+
+    private sealed class SplitOnDeath(int piece, int count) : QbLogicActorBase
+    {
+        protected override void OnDeadBefore() => Divide(piece, count);
     }
 }
