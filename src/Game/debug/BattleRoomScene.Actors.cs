@@ -373,6 +373,7 @@ public sealed partial class BattleRoomScene
         HandlePoolKeys();
         HandleWalkerKeys();
         HandleWeaponKeys();
+        HandleVolleyKeys();
         HandleAimKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
@@ -439,6 +440,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }
