@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Drevik.Debug;
@@ -11,6 +12,7 @@ public sealed class ScenarioKeys : IInputSource
 {
     private readonly Dictionary<Key, int> held = new();
     private readonly List<Key> due = new();
+    private Vector2? pointer;
 
     public ScenarioKeys(IInputSource inner)
     {
@@ -46,12 +48,34 @@ public sealed class ScenarioKeys : IInputSource
     /// <summary>No longer held by the script from the next poll on.</summary>
     public void Release(Key key) => held.Remove(key);
 
-    public void ReleaseAll() => held.Clear();
+    /// <summary>
+    /// The left button held at <paramref name="screen"/> (pixels, origin bottom-left) from the next poll on, as a finger
+    /// on the screen; pressing again moves it, held down.
+    /// </summary>
+    public void Press(Vector2 screen) => pointer = screen;
+
+    /// <summary>The scripted finger lifted from the next poll on.</summary>
+    public void Lift() => pointer = null;
+
+    /// <summary>Whether the script holds the left button down.</summary>
+    public bool Pressing => pointer is not null;
+
+    public void ReleaseAll()
+    {
+        held.Clear();
+        pointer = null;
+    }
 
     public void Poll(InputSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         Inner.Poll(snapshot);
+        if (pointer is { } at)
+        {
+            snapshot.MousePosition = at;
+            snapshot.SetButtonHeld(0, true);
+        }
+
         due.Clear();
         due.AddRange(held.Keys);
         foreach (Key key in due)

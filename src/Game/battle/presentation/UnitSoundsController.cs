@@ -1,14 +1,22 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
 /// A unit view's sound player. A bullet asks it, by its model's name and the moment, for the routine that plays the
-/// sound there; the bullet runs the routine as its own. A view without one is silent.
+/// sound there; the bullet runs the routine as its own. Scripts play the unit's named sounds through it. A view
+/// without one is silent.
 /// </summary>
 public abstract class UnitSoundsController : Behaviour
 {
     /// <summary>The routine to run for that bullet event, or none when the unit has no sound for it.</summary>
     public abstract IEnumerator? GetSoundCoroutineForBulletEvent(string bulletName, Transform bulletTransform, BulletEvent bulletEvent);
+
+    /// <summary>Plays the unit's sound of that trigger at the transform.</summary>
+    public abstract void PlaySound(string soundTrigger, Transform at);
+
+    /// <summary>Plays the unit's sound of that trigger at a world position.</summary>
+    public abstract void PlaySound(string soundTrigger, Vector3 position);
 }

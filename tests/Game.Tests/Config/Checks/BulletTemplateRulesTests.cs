@@ -23,7 +23,7 @@ public sealed class BulletTemplateRulesTests
         Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code is "CC0015" or "CC0016" or "CC0017");
     }
 
-    // Row 2101 of the shipped pack, changed in one column; its line is 5.
+    // Row 2101 of the shipped pack, changed in one column.
     [Theory]
     [InlineData("\"WeaponID\": 2101, ", "\"WeaponID\": 2101, \"qbid\": 7, ", "qbid names the template \"Bullet7\"")]
     [InlineData("\"ModelID\": \"Bullet_Spore\"", "\"ModelID\": \"Bullet_Nowhere\"", "ModelID names the template \"Bullet_Nowhere\"")]
@@ -41,8 +41,9 @@ public sealed class BulletTemplateRulesTests
         copy.Write("WeaponsBullets.json", text[..row] + text[row..end].Replace(shipped, changed, StringComparison.Ordinal) + text[end..]);
 
         string[] found = Found(copy, "CC0016");
+        int line = text[..row].Count(c => c == '\n') + 1;
 
-        Assert.Equal(expected is null ? [] : ["content/config/game/WeaponsBullets.json(5): error CC0016: WeaponsBullets/2101 " + expected + ", which has no entry in " + Templates], found);
+        Assert.Equal(expected is null ? [] : ["content/config/game/WeaponsBullets.json(" + line + "): error CC0016: WeaponsBullets/2101 " + expected + ", which has no entry in " + Templates], found);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Rooms;
 
@@ -9,6 +11,64 @@ public sealed partial class QbLogicMapCreatorManager
 {
     // Random points keep off the two outer cells of each side.
     private const int RandomBorder = 2;
+
+    /// <summary>Draws before a search for an empty cell gives up: a room without one would loop for ever.</summary>
+    public const int RandomPositionMaxDraws = 1000;
+
+    /// <summary>
+    /// The world position of a random empty cell of the room. A room that shows none in
+    /// <see cref="RandomPositionMaxDraws"/> draws gets its last drawn cell, with a WARN. The zero vector before a room
+    /// has set the grid.
+    /// </summary>
+    public Vector3 RandomPosition()
+    {
+        if (width < 1 || height < 1)
+        {
+            return Vector3.Zero;
+        }
+
+        int x = 0;
+        int y = 0;
+        for (int i = 0; i < RandomPositionMaxDraws; i++)
+        {
+            x = QbGameLogic.Random(0, width);
+            y = QbGameLogic.Random(0, height);
+            if (IsEmpty(x, y))
+            {
+                return GetWorldPosition(x, y);
+            }
+        }
+
+        qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture,
+            "RandomPosition: no empty cell in {0} draws; cell ({1}, {2}) is taken as it is", RandomPositionMaxDraws, x, y));
+        return GetWorldPosition(x, y);
+    }
+
+    /// <summary>
+    /// The world position of a random cell of one quarter of the room, whatever stands on it: 0 the left half of the
+    /// columns in the first half of the rows, 1 the right half there, 2 and 3 the same in the second half of the rows
+    /// (integer halves, the upper ends left out). Any other area is a random empty cell of the whole room.
+    /// </summary>
+    public Vector3 RandomPosition(int area)
+    {
+        if (area is < 0 or > 3)
+        {
+            return RandomPosition();
+        }
+
+        if (width < 1 || height < 1)
+        {
+            return Vector3.Zero;
+        }
+
+        int halfWidth = width / 2;
+        int halfHeight = height / 2;
+        bool right = area is 1 or 3;
+        bool second = area is 2 or 3;
+        int x = right ? QbGameLogic.Random(halfWidth, width) : QbGameLogic.Random(0, halfWidth);
+        int y = second ? QbGameLogic.Random(halfHeight, height) : QbGameLogic.Random(0, halfHeight);
+        return GetWorldPosition(x, y);
+    }
 
     /// <summary>
     /// The world point of a random cell whose x and y are each drawn from <paramref name="range"/> cells below

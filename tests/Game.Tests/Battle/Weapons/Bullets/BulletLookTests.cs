@@ -339,6 +339,10 @@ public sealed class BulletLookTests : IDisposable
             return null;
         }
 
+        public override void PlaySound(string soundTrigger, Transform at) => Events.Add(soundTrigger);
+
+        public override void PlaySound(string soundTrigger, System.Numerics.Vector3 position) => Events.Add(soundTrigger);
+
         protected override void OnCloned(CloneMap map)
         {
             base.OnCloned(map);
