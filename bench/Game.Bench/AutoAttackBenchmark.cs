@@ -66,15 +66,19 @@ public class AutoAttackBenchmark
 
         host.Step(3);
         hero.MoveControl!.SetMovingInternal(true);
+        int switches = 0;
         for (int i = 0; i < LoopPoints * 4; i++)
         {
+            QbActorBase? before = hero.HatredTarget;
             AutoAttack();
+            switches += hero.HatredTarget != before ? 1 : 0;
         }
 
-        if (registry.GetActiveEntityCount() != Monsters || registry.FindTargetPreferringCanHit() is null
+        // The step measured is the walking one: the target follows the walk, and the marks are on it.
+        if (registry.GetActiveEntityCount() != Monsters || switches < 20
             || control is not QbLogicHeroAttackControl { MarksShown: true } || hero.HatredTarget is null)
         {
-            throw new InvalidOperationException("benchmark set-up failed: every monster lives, the walking hero holds a target and marks it");
+            throw new InvalidOperationException("benchmark set-up failed: every monster lives, the walking hero's target follows its walk and is marked");
         }
     }
 
