@@ -374,8 +374,8 @@ public sealed partial class BattleRoomScene
         HandlePoolKeys();
         HandleWalkerKeys();
         HandleWeaponKeys();
-        HandleAimKeys();
         HandleVolleyKeys();
+        HandleAimKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleGloryKeys();

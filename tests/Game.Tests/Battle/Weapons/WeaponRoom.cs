@@ -13,7 +13,7 @@ namespace Game.Tests.Battle.Weapons;
 
 /// <summary>
 /// A headless battle for weapons: the hero on its shipped model (attack clips, muzzle), a soldier without a model,
-/// plain bullets that stand where they are made, and weapon rows: <see cref="Spread"/> (10 degrees of spread, the
+/// plain bullets that stand where they are made (each remembering the landing area it was handed), and weapon rows: <see cref="Spread"/> (10 degrees of spread, the
 /// bow's clips at twice the speed), <see cref="Bow"/> (the bow's clips, no spread) and <see cref="Straight"/> (no
 /// spread, no clips of its own).
 /// </summary>
@@ -44,7 +44,7 @@ internal sealed class WeaponRoom : IDisposable
         UnitModels.Register();
         if (!Templates.IsRegistered("Bullet0"))
         {
-            Templates.Register("Bullet0", b => b.Root("Bullet0").AddComponent<QbLogicBulletBase>());
+            Templates.Register("Bullet0", b => b.Root("Bullet0").AddComponent<SizeProbeBullet>());
         }
 
         RootContainer.Wire("Bullet0");
@@ -89,4 +89,16 @@ internal sealed class WeaponRoom : IDisposable
     }
 
     public void Dispose() => room.Dispose();
+}
+
+/// <summary>A plain bullet that remembers the landing area its last target came with.</summary>
+internal sealed class SizeProbeBullet : QbLogicBulletBase
+{
+    public int TargetSize { get; private set; } = -1;
+
+    public override void SetTarget(QbActorBase? target, int size)
+    {
+        TargetSize = size;
+        base.SetTarget(target, size);
+    }
 }

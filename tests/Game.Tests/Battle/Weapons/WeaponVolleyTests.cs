@@ -5,6 +5,8 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Battle.Weapons;
 
@@ -122,6 +124,10 @@ public sealed class WeaponVolleyTests : IDisposable
         Assert.Equal(0f, WeaponRoom.Signed(aimed.Transform.EulerAngles.Y - Quorbin.Core.Battle.QbHelper.GetAngle(d.X, d.Z)), 1);
         Assert.Equal(WeaponRoom.Straight, aimed.Config!.WeaponID);
         Assert.Same(target, aimed.Target);
+        Assert.Equal(3, Assert.IsType<SizeProbeBullet>(aimed).TargetSize);
+        Assert.Equal(1, Assert.IsType<SizeProbeBullet>(spread).TargetSize);
+        weapon.CreateBullets();
+        Assert.Equal(3, Assert.IsType<SizeProbeBullet>(WeaponRoom.Bullets(own: true)[^1]).TargetSize);
         Assert.InRange(WeaponRoom.Signed(spread.Transform.EulerAngles.Y), 30f - WeaponRoom.SpreadAngle - 0.01f, 30f + WeaponRoom.SpreadAngle + 0.01f);
         Assert.Same(target, spread.Target);
 
@@ -129,6 +135,21 @@ public sealed class WeaponVolleyTests : IDisposable
         QbLogicBulletBase bare = plain.GetComponent<QbLogicBulletBase>()!;
         Assert.Null(bare.Target);
         Assert.Equal(0f, WeaponRoom.Signed(plain.EulerAngles.Y), 2);
+    }
+
+    [Fact]
+    public void The_own_heros_shots_ask_for_a_haptic_pulse_which_the_desktop_answers_with_one_debug_line()
+    {
+        QbActorHero hero = room.Hero(WeaponRoom.Straight);
+        QbActorBase soldier = room.Soldier(WeaponRoom.Straight);
+        using var log = new FacadeLog();
+
+        hero.WeaponLogic!.Attack([]);
+        hero.WeaponLogic.Attack([]);
+        soldier.WeaponLogic!.Attack([]);
+
+        Assert.Single(log.Find(qbLogLevels.DEBUG, "No haptic pulse"));
+        Assert.Equal(2, WeaponRoom.Bullets(own: true).Count);
     }
 
     [Theory]
