@@ -42,6 +42,7 @@ internal static class TestScenes
         (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),
         (BattleRoomScene.BulletsSceneName, BattleRoomScene.RegisterBullets),
         (BattleRoomScene.LinesSceneName, BattleRoomScene.RegisterLines),
+        (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
 
         // The UI's scenes register with their list, which they go back to.

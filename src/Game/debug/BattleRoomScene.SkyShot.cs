@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
 
 namespace Drevik.Debug;
@@ -16,10 +17,26 @@ public sealed partial class BattleRoomScene
 
     public const float SkyShotDelay = 0.15f;
 
-    public const string SkyShotMarker = QbLogicSkyShotController.BeamMarker;
+    public const string SkyShotMarker = MarkerTemplateNames.BeamMarker;
+
+    /// <summary>The room where a monster calls a salvo now and then, for a look without a keyboard.</summary>
+    public const string SkyShotSceneName = "battleroom-skyshot";
+
+    // Battle seconds between two salvos of the sky-shot scene: the last strike has fallen and its markers show a while.
+    private const float ShownSkyShotInterval = 4f;
 
     private QbLogicSkyShotController.ThunderAttackHelper? skyShot;
     private QbActorBase? skyShooter;
+    private float nextShownSkyShot;
+
+    /// <summary>A monster of the room calls a salvo by itself every few seconds once the hero has landed (the sky-shot scene).</summary>
+    public bool ShowSkyShots { get; set; }
+
+    public static void RegisterSkyShot(string backScene) => RegisterRoom(SkyShotSceneName, backScene, scene =>
+    {
+        scene.ShowSkyShots = true;
+        scene.KeysShown = false;
+    });
 
     /// <summary>The running Shift+Space salvo, until the next one or the room's end.</summary>
     public QbLogicSkyShotController.ThunderAttackHelper? SkyShot => skyShot;
@@ -52,6 +69,12 @@ public sealed partial class BattleRoomScene
 
     private void HandleSkyShotKeys()
     {
+        if (ShowSkyShots && Arrival is { Ended: true } && Time.ScaledTime >= nextShownSkyShot)
+        {
+            nextShownSkyShot = Time.ScaledTime + ShownSkyShotInterval;
+            StartSkyShot(Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
+        }
+
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (shift && Input.GetKeyDown(Key.Space))
         {

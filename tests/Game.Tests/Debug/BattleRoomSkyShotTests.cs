@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Config.Tables;
 using Drevik.Debug;
@@ -34,7 +35,7 @@ public sealed class BattleRoomSkyShotTests
         Assert.Contains("Sky shot: from " + monster._name, panel, StringComparison.Ordinal);
         Assert.Equal(BattleRoomScene.SkyShotCount, salvo.seqs.Count);
         Assert.Equal(BattleRoomScene.SkyShotCount, salvo.markersObj.Count);
-        Assert.All(salvo.markersObj, m => Assert.Equal(QbLogicSkyShotController.BeamMarker + "(Clone)", m.Name));
+        Assert.All(salvo.markersObj, m => Assert.Equal(MarkerTemplateNames.BeamMarker + "(Clone)", m.Name));
         Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_PREWARM_SOUND));
         Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
     }
@@ -88,6 +89,20 @@ public sealed class BattleRoomSkyShotTests
         Assert.Equal(at, held);
         Assert.False(strike.Initialized);
         Assert.True(hero.ActorData.CurrentHP < before, "the strike did not hurt the hero");
+    }
+
+    [Fact]
+    public void The_sky_shot_scene_calls_a_salvo_from_a_monster_once_the_hero_has_landed()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowSkyShots = true;
+        bool before = rig.Scene.SkyShot is not null;
+        rig.WaitForArrival();
+        rig.Host.Step(2);
+
+        Assert.False(before);
+        Assert.NotNull(rig.Scene.SkyShot);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Sky shot: from Entity_", StringComparison.Ordinal));
     }
 
     // Moves the hero to a cell where a strike 0.8 east of it would meet nothing else, and answers that point.

@@ -386,12 +386,13 @@ public sealed class QbScrollCircleController : Behaviour
         EndKeyboardMove();
     }
 
-    // A key released while the window is in the background never reports its release; the move ends here.
+    // A key or button released while the window is in the background never reports its release; the move ends here.
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused)
         {
             EndKeyboardMove();
+            LiftFollowedPress();
         }
     }
 
@@ -426,8 +427,16 @@ public sealed class QbScrollCircleController : Behaviour
             OnDrag(0, CanvasPoint(at));
         }
 
-        // Down and up in one frame lifts at once.
-        if (pressFollowed && Input.GetMouseButtonUp(0))
+        // Down and up in one frame lifts at once; a button found up without its release (lost elsewhere) lifts too.
+        if (pressFollowed && (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0)))
+        {
+            LiftFollowedPress();
+        }
+    }
+
+    private void LiftFollowedPress()
+    {
+        if (pressFollowed)
         {
             pressFollowed = false;
             OnTouchUp(0);

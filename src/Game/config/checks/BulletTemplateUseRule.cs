@@ -13,7 +13,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
         Battle.Weapons.Bullets.Catalog.BulletTemplates.PlainBullet,
         Battle.Weapons.Bullets.QbLogicBulletBase.HitSputterEffect,
         .. Battle.Weapons.Bullets.Catalog.LineTemplateNames.All,
-        .. Battle.Weapons.QbLogicSkyShotController.MarkerNames,
+        .. Battle.Weapons.Bullets.Catalog.MarkerTemplateNames.All,
     ];
 
     public string Code => "CC0017";

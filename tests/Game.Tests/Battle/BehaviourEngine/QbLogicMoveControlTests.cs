@@ -123,6 +123,34 @@ public sealed class QbLogicMoveControlTests : IDisposable
         Assert.True(Control.bMoveing);
     }
 
+    [Theory]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, false, true, false)]
+    public void SetMoving_stops_or_restarts_a_move_only_while_the_stick_is_held(bool held, bool moving, bool ask, bool after)
+    {
+        QbLogicJoystickData east = Record("MoveJoy", new Vector3(1f, 0f, 0f));
+        if (held)
+        {
+            Control.OnMoveStart(east);
+            Control.OnMoving(east);
+            if (!moving)
+            {
+                Control.MoveEnd();
+            }
+        }
+
+        Control.SetMoving(ask);
+
+        Assert.Equal(after, Control.bMoveing);
+        Assert.Equal(held, Control.bTouchMove);
+        if (!after)
+        {
+            Assert.Equal(Vector3.Zero, Control.MoveDirection);
+        }
+    }
+
     [Fact]
     public void A_speed_change_while_walking_changes_the_move_vector_at_once()
     {

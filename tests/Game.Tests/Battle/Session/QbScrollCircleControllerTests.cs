@@ -127,6 +127,24 @@ public sealed class QbScrollCircleControllerTests : IDisposable
     }
 
     [Fact]
+    public void Losing_the_window_focus_lifts_a_held_finger()
+    {
+        host.Input.MouseMove(new Vector2(270f, 150f));
+        host.Input.MouseDown();
+        host.Step();
+        host.Input.MouseMove(new Vector2(300f, 150f));
+        host.Step();
+        Assert.True(stick.TouchDown);
+
+        host.SetFocused(false);
+        host.Step();
+
+        Assert.False(stick.TouchDown);
+        Assert.Equal(["start", "touching", "end"], heard.Select(h => h.Kind));
+        Assert.Equal(new Vector3(1f, 0f, 0f), heard[^1].Data.direction);
+    }
+
+    [Fact]
     public void A_disabled_stick_ends_its_move_and_reads_no_keys()
     {
         host.Input.KeyDown(Key.D);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Session;
 using Drevik.Battle.Weapons;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
@@ -76,6 +77,7 @@ public sealed class QbLogicAttackControlTests : IDisposable
 
     // From a shown yaw of 0, at 10 degrees a frame.
     [Theory]
+    [InlineData(-30f, -30f, -10f, 3)]
     [InlineData(-35f, -35f, -10f, 4)]
     [InlineData(725f, 5f, 5f, 1)]
     [InlineData(405f, 45f, 10f, 5)]
@@ -241,20 +243,134 @@ public sealed class QbLogicAttackControlTests : IDisposable
         Assert.Equal(0f, control.RotateAngle);
     }
 
-    [Fact]
-    public void A_muzzle_set_off_to_the_right_turns_the_aim_left_by_the_offsets_angle()
+    // The muzzle (the foot node, create node 1) set off sideways by s; the target straight ahead at distance d.
+    [Theory]
+    [InlineData(0f, 2f, 0f)]
+    [InlineData(1f, 2f, 330f)]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(2f, 1f, 0f)]
+    [InlineData(-3f, 1f, 0f)]
+    public void The_aim_turns_against_a_side_muzzle_and_aims_straight_when_the_offset_reaches_the_distance(float s, float d, float expected)
     {
         QbActorHero hero = Hero();
         hero.InitWeapon(1001);
         UnitViewControllerBase view = Assert.IsAssignableFrom<UnitViewControllerBase>(hero.Body);
         GameObject foot = view.FootMask ?? throw new InvalidOperationException("the hero's view has no foot node");
-        foot.Transform.Position = new Vector3(1f, 0f, 0f);
-        QbActorBase target = room.Spawn(3002, new Vector3(0f, 0f, 2f));
+        foot.Transform.Position = new Vector3(s, 0f, 0f);
+        QbActorBase target = room.Spawn(3002, new Vector3(0f, 0f, d));
 
         hero.AttackController!.RotateUpdate(target);
 
-        // s = 1, d = 2: 90 - acos(1/2) = 30 degrees, to the left for a muzzle on the right.
-        Assert.Equal(330f, hero.AttackController.RotateAngle, 1);
+        // s = 1, d = 2: 90 - acos(1/2) = 30 degrees, away from the muzzle's side; s >= d has no angle: straight on.
+        float yaw = hero.AttackController.RotateAngle;
+        Assert.False(float.IsNaN(yaw));
+        Assert.Equal(expected, yaw, 1);
+        Assert.Equal(expected, hero.AttackController.JoyData.angle, 1);
+    }
+
+    [Theory]
+    [InlineData("AttackJoy", true)]
+    [InlineData("MoveJoy", false)]
+    [InlineData("", false)]
+    public void Only_an_attack_press_winds_up_hands_the_weapon_its_target_and_turns(string name, bool acts)
+    {
+        QbActorHero hero = Hero();
+        hero.InitWeapon(1001);
+        QbActorBase target = room.Spawn(3002, new Vector3(3f, 0f, 0f));
+        hero.HatredTarget = target;
+        QbLogicAttackControl control = hero.AttackController!;
+
+        control.OnMoveStart(new QbLogicJoystickData { name = name, angle = 90f });
+
+        Assert.Equal(acts ? 90f : 0f, control.RotateAngle);
+        Assert.Equal(acts, control.GetAttacking());
+        Assert.Equal(acts ? target : null, hero.WeaponLogic!.Target);
+    }
+
+    [Fact]
+    public void A_press_ends_a_walk_under_way()
+    {
+        QbActorHero hero = Hero();
+        hero.MoveControl!.MoveStart("Walk");
+
+        hero.AttackController!.OnMoveStart(hero.AttackController.JoyData);
+
+        Assert.False(hero.MoveControl.bMoveing);
+    }
+
+    [Fact]
+    public void Only_the_own_hero_hears_the_attack_stick_and_the_joystick_switch_takes_it_away_and_back()
+    {
+        QbActorHero bot = Hero(npc: true);
+        QbActorBase monster = room.Spawn(3002, new Vector3(3f, 0f, 0f));
+        QbActorHero hero = Hero();
+        QbScrollCircleController stick = new GameObject("stick").AddComponent<QbScrollCircleController>();
+        stick.SetJoyType(QbLogicJoystickType.AttackJoy);
+
+        Assert.True(hero.AttackController!.bRegister);
+        Assert.False(bot.AttackController!.bRegister);
+        Assert.False(monster.AttackController!.bRegister);
+
+        // D held: the stick starts its press toward 90.
+        stick.UpdateKeys(a: false, d: true, w: false, s: false);
+        Assert.Equal(90f, hero.AttackController.RotateAngle);
+        Assert.True(hero.AttackController.GetAttacking());
+        Assert.Equal(0f, bot.AttackController.RotateAngle);
+        Assert.Equal(180f, monster.AttackController.RotateAngle);
+        stick.UpdateKeys(false, false, false, false);
+
+        room.Hub.QbLogicGame.JoyEnable(false);
+        Assert.False(hero.AttackController.bRegister);
+        stick.UpdateKeys(a: true, d: false, w: false, s: false);
+        Assert.Equal(90f, hero.AttackController.RotateAngle);
+        stick.UpdateKeys(false, false, false, false);
+
+        room.Hub.QbLogicGame.JoyEnable(true);
+        Assert.True(hero.AttackController.bRegister);
+        stick.UpdateKeys(a: true, d: false, w: false, s: false);
+        Assert.Equal(270f, hero.AttackController.RotateAngle);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 10f, 10f)]
+    [InlineData(350f, 0f, 1f, 15f, 0f)]
+    [InlineData(355f, 1f, 0f, 10f, 5f)]
+    [InlineData(10f, -1f, 0f, 30f, 340f)]
+    [InlineData(89.95f, 1f, 0f, 10f, 90f)]
+    [InlineData(359.95f, 0f, 1f, 5f, 0f)]
+    [InlineData(100f, 1f, 0f, 3.333f, 96.66f)]
+    public void The_stepping_helper_moves_the_short_way_never_past_the_goal_and_truncates(float current, float x, float z, float step, float expected)
+    {
+        Assert.Equal(expected, QbLogicAttackControl.GetHeroRotate(current, x, z, step), 3);
+    }
+
+    [Fact]
+    public void The_ai_control_presses_and_releases_once_in_its_life_and_only_while_the_fight_runs()
+    {
+        // A hero that holds its own fire carries the AI control beside it, so its wind-ups can be counted.
+        QbActorHero hero = Hero();
+        hero.AttackController!.AttackLocked = true;
+        QbActorBase monster = room.Spawn(3002, new Vector3(0f, 0f, -3f));
+        hero.HatredTarget = monster;
+        var control = new QbLogicAIHeroAttackControl();
+        control.Initialize(hero);
+        control.SetRotate(90f);
+        int presses = 0;
+        hero.AnimatorController!.Controller!.StateChanged += item => presses += item.Name == QbAnimationControllBase.ActionBefore ? 1 : 0;
+
+        control.UpdateProgress();
+        Assert.Equal(0, control.attackState);
+
+        room.Hub.QbLogicGame.SetRunning();
+        for (int i = 0; i < 180; i++)
+        {
+            control.UpdateProgress();
+            room.Host.Step();
+        }
+
+        Assert.Equal(2, control.attackState);
+        Assert.Equal(1, presses);
+        Assert.Equal(180f, control.m_currentUpdateAngle, 1);
     }
 
     [Theory]

@@ -119,21 +119,6 @@ public sealed class QbLogicHeroAttackControlTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_below_minus_one_is_never_taken()
-    {
-        Dummy(2f, 0f, y: -1.5f);
-
-        for (int i = 0; i < 5; i++)
-        {
-            control.AutoAttackUpdate();
-        }
-
-        Assert.Null(hero.HatredTarget);
-        Assert.Equal(0, presses);
-        Assert.False(control.MarksShown);
-    }
-
-    [Fact]
     public void While_walking_nothing_is_fired_the_move_end_drops_the_target_and_the_next_frame_chooses_and_presses()
     {
         QbActorBase dummy = Dummy(3f, 0f);
@@ -153,11 +138,23 @@ public sealed class QbLogicHeroAttackControlTests : IDisposable
         Assert.Equal(1, presses);
     }
 
-    [Fact]
-    public void With_the_attack_locked_nothing_is_chosen_or_fired_and_the_marks_stay_as_they_were()
+    public enum Held
     {
-        Dummy(3f, 0f);
-        control.AttackLocked = true;
+        Underground,
+        Locked,
+        ChallengeForbids,
+    }
+
+    // An enemy below -1 is never taken; a locked control or a challenge without attacks chooses and fires nothing.
+    [Theory]
+    [InlineData(Held.Underground)]
+    [InlineData(Held.Locked)]
+    [InlineData(Held.ChallengeForbids)]
+    public void Nothing_is_chosen_fired_or_marked(Held held)
+    {
+        Dummy(3f, 0f, y: held == Held.Underground ? -1.5f : 0f);
+        control.AttackLocked = held == Held.Locked;
+        room.Holder.QbLogicBattleData!.Challenge_AttackEnable = held != Held.ChallengeForbids;
 
         for (int i = 0; i < 5; i++)
         {
@@ -167,18 +164,6 @@ public sealed class QbLogicHeroAttackControlTests : IDisposable
         Assert.Null(hero.HatredTarget);
         Assert.Equal(0, presses);
         Assert.False(control.MarksShown);
-    }
-
-    [Fact]
-    public void A_challenge_that_forbids_attacks_holds_the_fire_too()
-    {
-        Dummy(3f, 0f);
-        room.Holder.QbLogicBattleData!.Challenge_AttackEnable = false;
-
-        control.AutoAttackUpdate();
-
-        Assert.Null(hero.HatredTarget);
-        Assert.Equal(0, presses);
     }
 
     [Theory]

@@ -153,13 +153,13 @@ public partial class QbLogicHeroAttackControl
         player.AddClip(start, start.Name);
     }
 
-    // A small red diamond with a light core, standing left of the HP bar it sits on.
+    // A small red diamond with a light core, standing just above the HP bar it sits on.
     private static void BuildSign(TemplateBuilder b)
     {
         GameObject root = b.Root(TargetPath);
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(20f, 20f);
-        Diamond(b, root, "Outer", new Color(1f, 0.25f, 0.2f, 0.95f), 14f);
-        Diamond(b, root, "Inner", new Color(1f, 0.9f, 0.85f, 0.95f), 6f);
+        Diamond(b, root, "Outer", new Color(1f, 0.25f, 0.2f, 0.95f), 18f);
+        Diamond(b, root, "Inner", new Color(1f, 0.9f, 0.85f, 0.95f), 8f);
     }
 
     private static void Diamond(TemplateBuilder b, GameObject parent, string name, Color color, float size)
@@ -169,7 +169,7 @@ public partial class QbLogicHeroAttackControl
         image.Color = color;
         image.RaycastTarget = false;
         image.RectTransform.SizeDelta = new Vector2(size, size);
-        image.RectTransform.AnchoredPosition = new Vector2(-72f, 0f);
+        image.RectTransform.AnchoredPosition = new Vector2(0f, 20f);
         image.RectTransform.LocalRotation = QuaternionEx.Euler(0f, 0f, 45f);
     }
 

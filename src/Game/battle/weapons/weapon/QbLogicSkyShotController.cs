@@ -32,16 +32,7 @@ public static class QbLogicSkyShotController
     /// <summary>A point closer than this to the monster is drawn again.</summary>
     public const float NearDistance = 2f;
 
-    /// <summary>The marker of the thunder salvo.</summary>
-    public const string ThunderMarker = "Unit_38_ThunderMarker";
-
-    /// <summary>The marker of the beam salvo.</summary>
-    public const string BeamMarker = "Unit_27_BeamMarker";
-
     private const string Tag = nameof(QbLogicSkyShotController);
-
-    /// <summary>The marker effects the monsters' salvos name.</summary>
-    public static IReadOnlyList<string> MarkerNames { get; } = [BeamMarker, ThunderMarker];
 
     /// <summary>Schedules the salvo at once and answers the handle that stops it.</summary>
     public static ThunderAttackHelper GetThunderContinue(ThunderData data)

@@ -1,0 +1,13 @@
+namespace Drevik.Battle.Weapons.Bullets.Catalog;
+
+/// <summary>The ground markers of the monsters' salvos from the sky, named by their scripts whatever the rows say.</summary>
+public static class MarkerTemplateNames
+{
+    /// <summary>The marker of the thunder salvo.</summary>
+    public const string ThunderMarker = "Unit_38_ThunderMarker";
+
+    /// <summary>The marker of the beam salvo.</summary>
+    public const string BeamMarker = "Unit_27_BeamMarker";
+
+    public static IReadOnlyList<string> All { get; } = [BeamMarker, ThunderMarker];
+}
