@@ -41,6 +41,30 @@ public sealed class BattleRoomSkyShotTests
     }
 
     [Fact]
+    public void P_holds_a_salvo_until_it_is_pressed_again()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorBase monster = PointAtMonster(rig);
+        SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
+        monster.Body.UnitSoundsController = sounds;
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(30);
+        rig.Host.Input.Tap(Key.P);
+        rig.Host.Step(2);
+        int marked = rig.Scene.SkyShot!.markersObj.Count;
+        rig.Host.Step(240);
+        (int held, int struck) = (rig.Scene.SkyShot.markersObj.Count, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+        rig.Host.Input.Tap(Key.P);
+        rig.Host.Step(150);
+
+        Assert.Equal((marked, 0), (held, struck));
+        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+    }
+
+    [Fact]
     public void A_second_salvo_takes_the_first_ones_markers_back_and_space_alone_starts_none()
     {
         using var rig = new BattleRoomRig(withViews: true);

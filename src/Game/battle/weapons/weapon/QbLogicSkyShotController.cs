@@ -168,7 +168,10 @@ public static class QbLogicSkyShotController
             marker.Transform.LocalScale = new Vector3(data._markerScale);
             helper.markersObj.Add(marker);
             marker.Transform.MoveTo(point, data._delay);
-            sounds?.PlaySound(SKY_SHOT_PREWARM_SOUND, marker.Transform);
+            if (sounds.IsAlive())
+            {
+                sounds!.PlaySound(SKY_SHOT_PREWARM_SOUND, marker.Transform);
+            }
         }
 
         public void Shoot(int shot)
@@ -179,9 +182,9 @@ public static class QbLogicSkyShotController
             }
 
             QbLogicBulletBase? bullet = hub.Bullet.CreateBullet(data._QbActor, data._bulletID, point, 0f);
-            if (bullet is not null)
+            if (bullet is not null && sounds.IsAlive())
             {
-                sounds?.PlaySound(SKY_SHOT_SOUND, bullet.Transform);
+                sounds!.PlaySound(SKY_SHOT_SOUND, bullet.Transform);
             }
         }
     }
