@@ -220,6 +220,26 @@ public sealed class QbLogicHeroAttackControlTests : IDisposable
     }
 
     [Fact]
+    public void A_ring_that_went_down_with_its_target_is_taken_anew_for_the_next_one()
+    {
+        QbActorBase first = Dummy(3f, 0f);
+        control.AutoAttackUpdate();
+        GameObject ring = control.GroundTargetMarker!;
+        Assert.Same(first.Transform, ring.Transform.Parent);
+
+        // The ring stood at the target's feet, so the target's object takes it along.
+        first.DeInitialize();
+        room.Host.Step();
+        Assert.False(ring.IsAlive());
+
+        QbActorBase next = Dummy(-3f, 0f);
+        StepUntil(() => hero.HatredTarget == next);
+        Assert.True(control.GroundTargetMarker.IsAlive());
+        Assert.Same(next.Transform, control.GroundTargetMarker!.Transform.Parent);
+        Assert.True(control.MarksShown);
+    }
+
+    [Fact]
     public void Stepped_the_hero_turns_to_its_target_and_releases_once_it_faces_it()
     {
         Dummy(0f, -3f);

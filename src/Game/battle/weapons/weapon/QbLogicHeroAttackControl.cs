@@ -1,6 +1,8 @@
+using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Registry;
+using Drevik.Battle.Session.Core;
 using Engine;
 using Quorbin.Core.Timing;
 
@@ -25,7 +27,7 @@ public partial class QbLogicHeroAttackControl : QbLogicAttackControl
     /// <summary>The marks are meant to be visible.</summary>
     public bool showTarget = true;
 
-    private Drevik.Battle.Session.Core.QbLogicReleaseModeManager? roomEvents;
+    private QbLogicReleaseModeManager? roomEvents;
 
     public override void UpdateProgress()
     {
@@ -251,10 +253,10 @@ public partial class QbLogicHeroAttackControl : QbLogicAttackControl
                 sign.Transform.SetParent(bar.Transform, worldPositionStays: true);
             }
 
-            sign.Transform.LocalScale = System.Numerics.Vector3.One;
+            sign.Transform.LocalScale = Vector3.One;
             if (!QbLogicActorManager.LazyRotate)
             {
-                sign.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                sign.Transform.LocalPosition = Vector3.Zero;
             }
         }
     }
