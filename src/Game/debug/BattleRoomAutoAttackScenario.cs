@@ -118,7 +118,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         new(StepNames[5], 5f, PlaceFarDummy, TickNorthTarget),
         new(StepNames[6], 8f, BeginBehindWall, TickBehindWall),
         new(StepNames[7], 6f, GrowVolleys, TickVolleysBefore),
-        new(StepNames[8], 10f, BeginStun, TickStun),
+        new(StepNames[8], 15f, BeginStun, TickStun),
         new(StepNames[9], 6f, BeginAfterStun, TickVolleysAfter),
     ];
 
