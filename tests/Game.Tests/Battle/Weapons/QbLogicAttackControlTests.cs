@@ -247,6 +247,7 @@ public sealed class QbLogicAttackControlTests : IDisposable
     [Theory]
     [InlineData(0f, 2f, 0f)]
     [InlineData(1f, 2f, 330f)]
+    [InlineData(-1f, 2f, 30f)]
     [InlineData(1f, 1f, 0f)]
     [InlineData(2f, 1f, 0f)]
     [InlineData(-3f, 1f, 0f)]
@@ -261,7 +262,7 @@ public sealed class QbLogicAttackControlTests : IDisposable
 
         hero.AttackController!.RotateUpdate(target);
 
-        // s = 1, d = 2: 90 - acos(1/2) = 30 degrees, away from the muzzle's side; s >= d has no angle: straight on.
+        // s = 1, d = 2: 90 - acos(1/2) = 30 degrees, away from the muzzle's side (a left muzzle turns right); s >= d has no angle: straight on.
         float yaw = hero.AttackController.RotateAngle;
         Assert.False(float.IsNaN(yaw));
         Assert.Equal(expected, yaw, 1);

@@ -233,7 +233,7 @@ public class QbLogicAttackControl
         RotateHero(angle);
     }
 
-    // The muzzle's sideways offset s in the body's frame and the ground distance d give the turn 90 - acos(s / d).
+    // The muzzle's sideways offset s in the body's frame and the ground distance d give the turn of 90 - acos(|s| / d) away from it.
     private static Vector3 MuzzleCorrected(QbActorBase actor, QbLogicWeaponBase weapon, QbActorBase target, Vector3 dir)
     {
         if (actor.Body is not { } body || !body.IsAlive())
@@ -252,11 +252,8 @@ public class QbLogicAttackControl
             return dir;
         }
 
-        float c = 90f - (MathF.Acos(s / d) * Rad2Deg);
-        if (s > 0f)
-        {
-            c = -c;
-        }
+        // The turn is away from the muzzle's side whichever side that is: a left muzzle (s < 0) turns right.
+        float c = -(90f - (MathF.Acos(s / d) * Rad2Deg));
 
         float yaw = QbHelper.GetAngle(dir.X, dir.Z) + c;
         return new Vector3(QbMath.Sin(yaw), 0f, QbMath.Cos(yaw));
