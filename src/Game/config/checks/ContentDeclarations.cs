@@ -25,9 +25,11 @@ public sealed class ContentDeclarations
         IReadOnlyList<DeclaredReference> references,
         IReadOnlyList<DeclaredDropTexts> dropTexts,
         IReadOnlyList<DeclaredRequiredRow> requiredRows,
-        IReadOnlySet<string> modelTemplates)
+        IReadOnlySet<string> modelTemplates,
+        IReadOnlySet<string> attackClasses)
     {
         ModelTemplates = modelTemplates;
+        AttackClasses = attackClasses;
         RowTypes = rowTypes;
         References = references;
         DropTexts = dropTexts;
@@ -48,6 +50,9 @@ public sealed class ContentDeclarations
 
     /// <summary>The model template names the code registers (<see cref="ModelTemplatesAttribute"/>).</summary>
     public IReadOnlySet<string> ModelTemplates { get; }
+
+    /// <summary>The attack pattern classes the battle factory makes by name (<see cref="AttackClassesAttribute"/>).</summary>
+    public IReadOnlySet<string> AttackClasses { get; }
 
     /// <exception cref="InvalidOperationException">A declaration sits on a column whose type cannot hold what it declares.</exception>
     public static ContentDeclarations FromAssembly(Assembly assembly)
@@ -103,7 +108,8 @@ public sealed class ContentDeclarations
             }
         }
 
-        return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types), ModelTemplatesOf(types));
+        return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types), NamesOf<ModelTemplatesAttribute>(types, "model templates"),
+            NamesOf<AttackClassesAttribute>(types, "attack classes"));
     }
 
     private static Dictionary<string, Type> RowTypesOf(IEnumerable<Type> types)
@@ -162,21 +168,23 @@ public sealed class ContentDeclarations
             .ToList();
     }
 
-    private static HashSet<string> ModelTemplatesOf(IEnumerable<Type> types)
+    // The names listed by every static property marked with TAttribute.
+    private static HashSet<string> NamesOf<TAttribute>(IEnumerable<Type> types, string what)
+        where TAttribute : Attribute
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (Type type in types)
         {
             foreach (PropertyInfo list in type.GetProperties(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
             {
-                if (!Attribute.IsDefined(list, typeof(ModelTemplatesAttribute)))
+                if (!Attribute.IsDefined(list, typeof(TAttribute)))
                 {
                     continue;
                 }
 
                 if (list.GetValue(null) is not IEnumerable<string> listed)
                 {
-                    throw new InvalidOperationException(type.Name + "." + list.Name + " must list names to declare model templates");
+                    throw new InvalidOperationException(type.Name + "." + list.Name + " must list names to declare " + what);
                 }
 
                 names.UnionWith(listed);

@@ -16,7 +16,7 @@ namespace Game.Tests.Battle.Weapons.Bullets.Lines;
 /// <summary>
 /// A headless battle with the line templates read from a small templates file through the game's reader and
 /// builder: the warning leg "Bullet1200008_RedLine" (a green scheme for the soldier 2001, none for 2002), the
-/// growing line "Bullet1200067_RedLine", the bullet line "QbLogicBulletLine" and the plain bullet "Bullet0".
+/// growing line "Bullet1200067_RedLine", the laser tag "Unit_31_LaserTag", the bullet line "QbLogicBulletLine" and the plain bullet "Bullet0".
 /// Walls are boxes on the named layers.
 /// </summary>
 internal sealed class LineRoom : IDisposable
@@ -40,30 +40,37 @@ internal sealed class LineRoom : IDisposable
            "streams": [{"node": "Rebound", "color": "#ffffff", "rate": 10}]},
           {"names": ["Bullet1200067_RedLine"], "class": "QbLogicBulletRaySegment", "fields": {"DefaultLine": "DefaultLine"},
            "lines": [{"node": "DefaultLine", "color": "#ff0000", "width": 1}]},
+          {"names": ["Unit_31_LaserTag"], "class": "QbLogicBulletRaySegment_QbLogicActor_15",
+           "fields": {"DefaultLine": "DefaultLine", "ColorSchemesList": [{"unit": 2001, "ray": "#ff00ff", "background": "#ff00ff80"}]},
+           "lines": [{"node": "DefaultLine", "color": "#ff00ff", "width": 0.05}]},
           {"names": ["QbLogicBulletLine"], "class": "QbLogicBulletLineControl",
            "streams": [{"node": "BulletLineStart", "color": "#ffffff", "rate": 10}, {"node": "BulletLineEnd", "color": "#ffffff", "rate": 10}],
            "lines": [{"node": "BulletLining", "color": "#ffffff", "world": true}]}
         ]}
         """;
 
+    /// <summary>The soldiers 2001 (schemed) and 2002, the dummy 3016 and the still bullet row.</summary>
+    public const string OwnSections =
+        """
+        {
+          "Actors": {
+            "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 },
+            "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 0 },
+            "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 0 },
+            "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 }
+          },
+          "WeaponsBullets": {
+            "s": { "WeaponID": 7101, "Attack": 10, "Speed": 0, "Distance": 100 }
+          }
+        }
+        """;
+
     private readonly ActorRoom room;
 
-    public LineRoom()
+    /// <param name="sections">Sections in place of the room's own actor and weapon rows.</param>
+    public LineRoom(string? sections = null)
     {
-        room = new ActorRoom(ActorRoom.WithRows(
-            """
-            {
-              "Actors": {
-                "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 },
-                "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 0 },
-                "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 0 },
-                "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 }
-              },
-              "WeaponsBullets": {
-                "s": { "WeaponID": 7101, "Attack": 10, "Speed": 0, "Distance": 100 }
-              }
-            }
-            """));
+        room = new ActorRoom(ActorRoom.WithRows(sections ?? OwnSections));
         QbLogicLayerTable.Apply();
         BulletTemplateFile file = BulletTemplateReader.Read("lines.json", TemplatesFile);
         Assert.Empty(file.Problems);
