@@ -43,6 +43,7 @@ internal static class TestScenes
         (BattleRoomScene.BulletsSceneName, BattleRoomScene.RegisterBullets),
         (BattleRoomScene.LinesSceneName, BattleRoomScene.RegisterLines),
         (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
+        (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
 
         // The UI's scenes register with their list, which they go back to.

@@ -245,6 +245,7 @@ public sealed partial class BattleRoomScene
         LeaveArrival();
         CloseDoor();
         StopSkyShot();
+        StopAttackPattern();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
     }
@@ -387,6 +388,7 @@ public sealed partial class BattleRoomScene
         HandleLookKeys();
         HandleRowsKeys();
         HandleSkyShotKeys();
+        HandleAttackPatternKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -442,6 +444,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), AttackPatternStatusLine(), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }

@@ -152,7 +152,8 @@ public sealed class BattleRoomSkyShotTests
     }
 
     // Puts the pointer on a monster the room can tell apart from the others.
-    private static QbActorBase PointAtMonster(BattleRoomRig rig)
+    // Points the mouse at a monster the room shows; the attack pattern key tests point the same way.
+    internal static QbActorBase PointAtMonster(BattleRoomRig rig)
     {
         foreach (QbActorBase actor in BattleRoomScene.Registered.Where(a => !a.IsHero && !a.GetIsDead()))
         {
