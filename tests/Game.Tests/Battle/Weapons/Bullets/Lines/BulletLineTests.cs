@@ -121,6 +121,43 @@ public sealed class BulletLineTests : IDisposable
         Assert.True(second.Initialized);
     }
 
+    // The shooter's last bullet ended and its pooled object now flies for another shooter: that is not the shooter's
+    // bullet, so no line joins them.
+    [Fact]
+    public void No_line_runs_to_the_object_of_an_ended_last_bullet_that_another_shooter_now_flies()
+    {
+        QbActorBase shooter = Shooter(lines: true);
+        QbActorBase other = room.Make(LineRoom.Unschemed, new Vector3(5f, 0f, 0f));
+        QbLogicBulletBase first = Shot(shooter, Vector3.Zero);
+        first.DeInitialize();
+        QbLogicBulletBase others = LineRoom.Fire(other, new Vector3(5f, 0f, 1f));
+
+        QbLogicBulletBase second = Shot(shooter, Vector3.UnitX);
+
+        Assert.Same(first, others);
+        Assert.Null(second.BulletLine);
+    }
+
+    // The earlier bullet ends and its object is taken for a new use before the line's next frame: the line ends all
+    // the same, never following the object to its new use.
+    [Fact]
+    public void A_line_ends_when_its_earlier_bullet_ends_even_if_the_object_is_in_use_again_by_the_next_frame()
+    {
+        QbActorBase shooter = Shooter(lines: true);
+        QbLogicBulletBase first = Shot(shooter, Vector3.Zero);
+        QbLogicBulletBase second = Shot(shooter, Vector3.UnitX);
+        QbLogicBulletLineControl control = second.BulletLine!.Controller!;
+
+        first.DeInitialize();
+        QbLogicBulletBase reused = LineRoom.Fire(room.Make(LineRoom.Unschemed, Vector3.Zero), new Vector3(0f, 0f, 9f));
+        room.Step();
+
+        Assert.Same(first, reused);
+        Assert.False(control.IsStarted);
+        Assert.Null(second.BulletLine!.Controller);
+        Assert.True(second.Initialized);
+    }
+
     private QbActorBase Shooter(bool lines)
     {
         QbActorBase shooter = room.Make(LineRoom.Schemed, Vector3.Zero);
