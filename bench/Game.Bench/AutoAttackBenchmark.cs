@@ -7,7 +7,6 @@ using Drevik.Battle.Actors.Registry;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Hosting;
-using Engine.Physics;
 
 namespace Game.Bench;
 
@@ -44,7 +43,7 @@ public class AutoAttackBenchmark
             """);
         registry = QbGameLogic.Managers!.Actor;
         var rng = new EngineRandom(13);
-        PlaceWalls();
+        BenchBattle.PlaceWalls(Walls);
         QbLogicHeroAttackControl.RegisterTemplates();
         hero = BenchBattle.Hero(1001, HeroModel, 2_000_000_000, 40);
         hero.Immortal = true;
@@ -66,15 +65,19 @@ public class AutoAttackBenchmark
 
         host.Step(3);
         hero.MoveControl!.SetMovingInternal(true);
+        int switches = 0;
         for (int i = 0; i < LoopPoints * 4; i++)
         {
+            QbActorBase? before = hero.HatredTarget;
             AutoAttack();
+            switches += hero.HatredTarget != before ? 1 : 0;
         }
 
-        if (registry.GetActiveEntityCount() != Monsters || registry.FindTargetPreferringCanHit() is null
+        // The step measured is the walking one: the target follows the walk, and the marks are on it.
+        if (registry.GetActiveEntityCount() != Monsters || switches < 20
             || control is not QbLogicHeroAttackControl { MarksShown: true } || hero.HatredTarget is null)
         {
-            throw new InvalidOperationException("benchmark set-up failed: every monster lives, the walking hero holds a target and marks it");
+            throw new InvalidOperationException("benchmark set-up failed: every monster lives, the walking hero's target follows its walk and is marked");
         }
     }
 
@@ -124,35 +127,4 @@ public class AutoAttackBenchmark
         next = (next + 1) % LoopPoints;
     }
 
-    // Four outer walls and 146 posts on the line-of-fire layer, in a grid of ten columns.
-    private static void PlaceWalls()
-    {
-        int outer = Layers.NameToLayer("MapOutWall");
-        int inner = Layers.NameToLayer("Bullet2Map");
-        (Vector3 Centre, Vector3 Size)[] sides =
-        [
-            (new Vector3(0f, 0.6f, 14.5f), new Vector3(21f, 1.2f, 1f)),
-            (new Vector3(0f, 0.6f, -14.5f), new Vector3(21f, 1.2f, 1f)),
-            (new Vector3(10.5f, 0.6f, 0f), new Vector3(1f, 1.2f, 30f)),
-            (new Vector3(-10.5f, 0.6f, 0f), new Vector3(1f, 1.2f, 30f)),
-        ];
-        foreach ((Vector3 centre, Vector3 size) in sides)
-        {
-            Wall(outer, centre, size);
-        }
-
-        for (int i = 0; i < Walls - sides.Length; i++)
-        {
-            float x = -9f + (i % 10 * 2f);
-            float z = -13f + (i / 10 * 1.8f);
-            Wall(inner, new Vector3(x, 0.6f, z), new Vector3(0.6f, 1.2f, 0.6f));
-        }
-    }
-
-    private static void Wall(int layer, Vector3 centre, Vector3 size)
-    {
-        var wall = new GameObject("Wall") { Layer = layer };
-        wall.Transform.Position = centre;
-        wall.AddComponent<BoxCollider>().Size = size;
-    }
 }

@@ -6,6 +6,7 @@ using Drevik.Config;
 using Drevik.Config.Tables;
 using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 
 namespace Game.Bench;
 
@@ -44,5 +45,40 @@ internal static class BenchBattle
         hero.SetControl(isSelf: true, isNpc: false);
         hero.Initialize(id, own, 0f, null);
         return hero;
+    }
+
+    /// <summary>
+    /// A 21 × 29 room's four outer walls ("MapOutWall") and, to make <paramref name="walls"/> colliders in all, posts that
+    /// stop bullets and the line of fire ("Bullet2Map") on a grid of ten columns.
+    /// </summary>
+    public static void PlaceWalls(int walls)
+    {
+        int outer = Layers.NameToLayer("MapOutWall");
+        int inner = Layers.NameToLayer("Bullet2Map");
+        (Vector3 Centre, Vector3 Size)[] sides =
+        [
+            (new Vector3(0f, 0.6f, 14.5f), new Vector3(21f, 1.2f, 1f)),
+            (new Vector3(0f, 0.6f, -14.5f), new Vector3(21f, 1.2f, 1f)),
+            (new Vector3(10.5f, 0.6f, 0f), new Vector3(1f, 1.2f, 30f)),
+            (new Vector3(-10.5f, 0.6f, 0f), new Vector3(1f, 1.2f, 30f)),
+        ];
+        foreach ((Vector3 centre, Vector3 size) in sides)
+        {
+            Wall(outer, centre, size);
+        }
+
+        for (int i = 0; i < walls - sides.Length; i++)
+        {
+            float x = -9f + (i % 10 * 2f);
+            float z = -13f + (i / 10 * 1.8f);
+            Wall(inner, new Vector3(x, 0.6f, z), new Vector3(0.6f, 1.2f, 0.6f));
+        }
+    }
+
+    private static void Wall(int layer, Vector3 centre, Vector3 size)
+    {
+        var wall = new GameObject("Wall") { Layer = layer };
+        wall.Transform.Position = centre;
+        wall.AddComponent<BoxCollider>().Size = size;
     }
 }

@@ -183,7 +183,7 @@ public class BulletFlightBenchmark
         RegisterTemplates();
         ApplicationRoot.Register(new GameObject("BenchApp").AddComponent<BenchRoot>());
         rng = new EngineRandom(11);
-        PlaceWalls();
+        BenchBattle.PlaceWalls(Walls);
 
         QbActorHero hero = BenchBattle.Hero(1001, HeroModel, 2_000_000_000, 40);
         hero.Immortal = true;
@@ -228,38 +228,6 @@ public class BulletFlightBenchmark
             root.AddComponent<QbLogicBulletBase>();
         });
         RootContainer.Wire("Bullet0", "Bullet7", "Bullet8");
-    }
-
-    // Four outer walls and 146 inner posts on a grid, the middle row left open.
-    private void PlaceWalls()
-    {
-        int outer = Layers.NameToLayer("MapOutWall");
-        int inner = Layers.NameToLayer("Bullet2Map");
-        (Vector3 Centre, Vector3 Size)[] sides =
-        [
-            (new Vector3(0f, 0.6f, 14.5f), new Vector3(21f, 1.2f, 1f)),
-            (new Vector3(0f, 0.6f, -14.5f), new Vector3(21f, 1.2f, 1f)),
-            (new Vector3(10.5f, 0.6f, 0f), new Vector3(1f, 1.2f, 30f)),
-            (new Vector3(-10.5f, 0.6f, 0f), new Vector3(1f, 1.2f, 30f)),
-        ];
-        foreach ((Vector3 centre, Vector3 size) in sides)
-        {
-            Wall(outer, centre, size);
-        }
-
-        for (int i = 0; i < Walls - sides.Length; i++)
-        {
-            float x = -9f + (i % 10 * 2f);
-            float z = -13f + (i / 10 * 1.8f);
-            Wall(inner, new Vector3(x, 0.6f, z), new Vector3(0.6f, 1.2f, 0.6f));
-        }
-    }
-
-    private static void Wall(int layer, Vector3 centre, Vector3 size)
-    {
-        var wall = new GameObject("Wall") { Layer = layer };
-        wall.Transform.Position = centre;
-        wall.AddComponent<BoxCollider>().Size = size;
     }
 
     // One shot of the next kind from the next shooter, at a random heading; the piercing kind pierces at 0.9.

@@ -60,7 +60,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
     // How far the finger drags, in window heights: well past the knob's circle.
     private const float DragShare = 0.15f;
 
-    // Continued volleys F12 grants (three volleys a shot with the one every weapon fires).
+    // Continued volleys the End key grants (three volleys a shot with the one every weapon fires).
     private const int ExtraVolleys = 2;
 
     // Shots of one attack come within this time of its first; the next attack is at least a wind-up later.
@@ -119,7 +119,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         new(StepNames[5], 5f, PlaceFarDummy, TickNorthTarget),
         new(StepNames[6], 8f, BeginBehindWall, TickBehindWall),
         new(StepNames[7], 6f, GrowVolleys, TickVolleysBefore),
-        new(StepNames[8], 10f, BeginStun, TickStun),
+        new(StepNames[8], 15f, BeginStun, TickStun),
         new(StepNames[9], 6f, BeginAfterStun, TickVolleysAfter),
     ];
 
@@ -308,10 +308,10 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
                 Vector3.Distance(h.Position, farDummy.Position), Vector3.Distance(h.Position, northDummy.Position)));
     }
 
-    // 8: F12 grows the hero's volleys to three; its next attack fires them 0.1 s apart.
+    // 8: End grows the hero's volleys to three; its next attack fires them 0.1 s apart.
     private void GrowVolleys()
     {
-        Keys?.Tap(Key.F12);
+        Keys?.Tap(Key.End);
         shotTimes.Clear();
     }
 
@@ -321,8 +321,8 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         if (Hero?.ActorData?.attribute.Bullet_Continue.Value < ExtraVolleys + 1)
         {
             shotTimes.Clear();
-            WaitingFor = "F12's continued volleys";
-            return StepFrame > 2 ? Outcome.Fail("F12 did not grow the continued volleys") : null;
+            WaitingFor = "the End key's continued volleys";
+            return StepFrame > 2 ? Outcome.Fail("the End key did not grow the continued volleys") : null;
         }
 
         return VolleyOutcome("before the stun");

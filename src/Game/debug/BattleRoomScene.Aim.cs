@@ -114,11 +114,11 @@ public sealed partial class BattleRoomScene
 
         string target = hero.HatredTarget is { } t ? t._name + (QbGameLogic.GetCanHit(hero, t) ? " (in line)" : " (out of line)") : "none";
         string marks = control is QbLogicHeroAttackControl steered && steered.MarksShown ? "   marks shown" : "";
-        string weapon = hero.WeaponLogic is { } w ? (w.Installed ? "installed" : "not installed") : "none";
+        // The weapon's install state is on the volley line.
         return
         [
-            string.Format(CultureInfo.InvariantCulture, "Aim: target {0}{1}   attack {2}   weapon {3}", target, marks, AttackPhase(hero), weapon),
-            string.Format(CultureInfo.InvariantCulture, "Aim: {0}{1}", control.AttackLocked ? "fire held" : "firing by itself", DebugTool.LazyRotate ? "   lazy rotate" : ""),
+            string.Format(CultureInfo.InvariantCulture, "Aim: target {0}{1}", target, marks),
+            string.Format(CultureInfo.InvariantCulture, "Aim: attack {0}   {1}{2}", AttackPhase(hero), control.AttackLocked ? "fire held" : "firing by itself", DebugTool.LazyRotate ? "   lazy rotate" : ""),
         ];
     }
 }

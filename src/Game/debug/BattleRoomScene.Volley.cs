@@ -5,7 +5,7 @@ using Quorbin.Core.Battle;
 
 namespace Drevik.Debug;
 
-// ";" "'" "`" and F12 grow the own hero's volley (forward fan, sides, diagonals, continued volleys) through its
+// ";" "'" "`" and End grow the own hero's volley (forward fan, sides, diagonals, continued volleys) through its
 // attribute texts; Shift takes the same step back with the negated text.
 public sealed partial class BattleRoomScene
 {
@@ -15,7 +15,7 @@ public sealed partial class BattleRoomScene
         (Key.Semicolon, QbStringConstants.MapItemsType.Bullet_Forward, 2),
         (Key.Apostrophe, QbStringConstants.MapItemsType.Bullet_Side, 1),
         (Key.Grave, QbStringConstants.MapItemsType.Bullet_ForSide, 1),
-        (Key.F12, QbStringConstants.MapItemsType.Bullet_Continue, 2),
+        (Key.End, QbStringConstants.MapItemsType.Bullet_Continue, 2),
     ];
 
     /// <summary>Applies the volley key's attribute text to the own hero ("BulletForward + 2"; the negation when <paramref name="back"/>); false without a hero.</summary>

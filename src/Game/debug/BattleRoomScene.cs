@@ -33,7 +33,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "N: self-walking hero (again: a new one)   Shift+N: it walks on",
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
-        "; ' `: volley forward +2, sides +1, diagonals +1   F12: continued +2 (Shift: take back)",
+        "; ' `: volley forward +2, sides +1, diagonals +1   End: continued +2 (Shift: take back)",
         "Home: the hero holds its fire on/off (Shift: lazy aim by angle on/off)",
         "T: exit door (loot first, then the next room)   Z: equipment",
         "Shift+Z: a bot takes the pointed monster's glory loot",

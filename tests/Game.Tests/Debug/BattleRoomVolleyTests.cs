@@ -29,8 +29,8 @@ public sealed class BattleRoomVolleyTests
     [InlineData(Key.Semicolon, false, "forward 3, sides 0, diagonals 0, continued 1")]
     [InlineData(Key.Apostrophe, false, "forward 1, sides 1, diagonals 0, continued 1")]
     [InlineData(Key.Grave, false, "forward 1, sides 0, diagonals 1, continued 1")]
-    [InlineData(Key.F12, false, "forward 1, sides 0, diagonals 0, continued 3")]
-    [InlineData(Key.F12, true, "forward 1, sides 0, diagonals 0, continued -1")]
+    [InlineData(Key.End, false, "forward 1, sides 0, diagonals 0, continued 3")]
+    [InlineData(Key.End, true, "forward 1, sides 0, diagonals 0, continued -1")]
     public void Each_volley_key_steps_its_count_on_the_own_hero_and_shift_steps_it_back(Key key, bool shift, string counts)
     {
         using var rig = new BattleRoomRig(withViews: true);
@@ -49,7 +49,7 @@ public sealed class BattleRoomVolleyTests
         Press(rig, Key.Semicolon, shift: false);
         Press(rig, Key.Apostrophe, shift: false);
         Press(rig, Key.Grave, shift: false);
-        Press(rig, Key.F12, shift: false);
+        Press(rig, Key.End, shift: false);
 
         hero.ActorData!.UpdateDizzy(1);
         rig.Host.Step(2);

@@ -96,9 +96,7 @@ public class QbLogicMoveControl
         }
 
         bRegister = true;
-        QbScrollCircleController.On_JoyTouchStart += OnMoveStart;
-        QbScrollCircleController.On_JoyTouching += OnMoving;
-        QbScrollCircleController.On_JoyTouchEnd += OnMoveEnd;
+        QbScrollCircleController.Listen(OnMoveStart, OnMoving, OnMoveEnd);
     }
 
     public void RemoveJoyEvent()
@@ -109,9 +107,7 @@ public class QbLogicMoveControl
         }
 
         bRegister = false;
-        QbScrollCircleController.On_JoyTouchStart -= OnMoveStart;
-        QbScrollCircleController.On_JoyTouching -= OnMoving;
-        QbScrollCircleController.On_JoyTouchEnd -= OnMoveEnd;
+        QbScrollCircleController.StopListening(OnMoveStart, OnMoving, OnMoveEnd);
     }
 
     public void OnMoveStart(QbLogicJoystickData data)

@@ -36,6 +36,21 @@ public sealed class QbScrollCircleController : Behaviour
         remove => Unsubscribe(e => e.End -= value);
     }
 
+    /// <summary>Subscribes one listener's three handlers (a move or an attack control), which tell the sticks apart by name.</summary>
+    public static void Listen(Action<QbLogicJoystickData> start, Action<QbLogicJoystickData> touching, Action<QbLogicJoystickData> end)
+    {
+        On_JoyTouchStart += start;
+        On_JoyTouching += touching;
+        On_JoyTouchEnd += end;
+    }
+
+    public static void StopListening(Action<QbLogicJoystickData> start, Action<QbLogicJoystickData> touching, Action<QbLogicJoystickData> end)
+    {
+        On_JoyTouchStart -= start;
+        On_JoyTouching -= touching;
+        On_JoyTouchEnd -= end;
+    }
+
     public static event Action? OnContinueEvent
     {
         add => Events.Continue += value;

@@ -91,9 +91,7 @@ public class QbLogicAttackControl
         }
 
         bRegister = true;
-        QbScrollCircleController.On_JoyTouchStart += OnMoveStart;
-        QbScrollCircleController.On_JoyTouching += OnMoving;
-        QbScrollCircleController.On_JoyTouchEnd += OnMoveEnd;
+        QbScrollCircleController.Listen(OnMoveStart, OnMoving, OnMoveEnd);
     }
 
     public void RemoveJoyEvent()
@@ -104,9 +102,7 @@ public class QbLogicAttackControl
         }
 
         bRegister = false;
-        QbScrollCircleController.On_JoyTouchStart -= OnMoveStart;
-        QbScrollCircleController.On_JoyTouching -= OnMoving;
-        QbScrollCircleController.On_JoyTouchEnd -= OnMoveEnd;
+        QbScrollCircleController.StopListening(OnMoveStart, OnMoving, OnMoveEnd);
     }
 
     /// <summary>
