@@ -105,8 +105,12 @@ public sealed class BulletLineTests : IDisposable
         Assert.False(control.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void When_the_earlier_bullet_ends_the_line_ends_at_the_next_frame()
+    // With the object taken again, the earlier bullet's pooled object is in a new use (another shooter's) before the
+    // line's next frame: the line ends all the same, never following the object to its new use.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_earlier_bullet_ends_the_line_ends_at_the_next_frame(bool objectTakenAgain)
     {
         QbActorBase shooter = Shooter(lines: true);
         QbLogicBulletBase first = Shot(shooter, Vector3.Zero);
@@ -114,6 +118,11 @@ public sealed class BulletLineTests : IDisposable
         QbLogicBulletLineControl control = second.BulletLine!.Controller!;
 
         first.DeInitialize();
+        if (objectTakenAgain)
+        {
+            Assert.Same(first, LineRoom.Fire(room.Make(LineRoom.Unschemed, Vector3.Zero), new Vector3(0f, 0f, 9f)));
+        }
+
         room.Step();
 
         Assert.False(control.IsStarted);
@@ -136,26 +145,6 @@ public sealed class BulletLineTests : IDisposable
 
         Assert.Same(first, others);
         Assert.Null(second.BulletLine);
-    }
-
-    // The earlier bullet ends and its object is taken for a new use before the line's next frame: the line ends all
-    // the same, never following the object to its new use.
-    [Fact]
-    public void A_line_ends_when_its_earlier_bullet_ends_even_if_the_object_is_in_use_again_by_the_next_frame()
-    {
-        QbActorBase shooter = Shooter(lines: true);
-        QbLogicBulletBase first = Shot(shooter, Vector3.Zero);
-        QbLogicBulletBase second = Shot(shooter, Vector3.UnitX);
-        QbLogicBulletLineControl control = second.BulletLine!.Controller!;
-
-        first.DeInitialize();
-        QbLogicBulletBase reused = LineRoom.Fire(room.Make(LineRoom.Unschemed, Vector3.Zero), new Vector3(0f, 0f, 9f));
-        room.Step();
-
-        Assert.Same(first, reused);
-        Assert.False(control.IsStarted);
-        Assert.Null(second.BulletLine!.Controller);
-        Assert.True(second.Initialized);
     }
 
     private QbActorBase Shooter(bool lines)
