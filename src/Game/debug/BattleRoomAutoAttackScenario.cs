@@ -74,7 +74,8 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
 
     private readonly List<QbActorBase> dummies = new();
     private readonly List<QbActorBase> killOrder = new();
-    private readonly HashSet<GameObject> flying = new();
+    private HashSet<int> flying = new();
+    private HashSet<int> flyingNow = new();
     private readonly List<float> shotTimes = new();
     private QbActorBase? northDummy;
     private QbActorBase? farDummy;
@@ -397,7 +398,8 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
                 h.ActorData?.attribute.Bullet_Continue.Value ?? 0, h.WeaponLogic is { Installed: true } ? "installed" : "not installed"));
     }
 
-    // The own hero's shots of this frame: bullets of the player's manager that were not flying the frame before.
+    // The own hero's shots of this frame: uses of the player's manager's bullets that were not flying the frame before.
+    // A use is told by its running number, not its object: an ended arrow's object comes back from the pool for a later shot.
     private void CountShots()
     {
         if (QbGameLogic.Managers?.PlayerBulletIfMade is not { } manager)
@@ -406,19 +408,17 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
         }
 
         int fresh = 0;
+        flyingNow.Clear();
         foreach (GameObject bullet in manager.AllBullets)
         {
-            bool live = bullet.IsAlive() && bullet.ActiveInHierarchy && bullet.GetComponent<QbLogicBulletBase>() is { Initialized: true };
-            if (live && flying.Add(bullet))
+            if (bullet.IsAlive() && bullet.ActiveInHierarchy && bullet.GetComponent<QbLogicBulletBase>() is { Initialized: true } use
+                && flyingNow.Add(use._bulletIds) && !flying.Contains(use._bulletIds))
             {
                 fresh++;
             }
-            else if (!live)
-            {
-                flying.Remove(bullet);
-            }
         }
 
+        (flying, flyingNow) = (flyingNow, flying);
         if (fresh == 0)
         {
             return;

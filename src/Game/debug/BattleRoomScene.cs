@@ -85,6 +85,13 @@ public sealed partial class BattleRoomScene : Behaviour
 
     protected override void Awake()
     {
+        // Opened on its own (a test scene, a test) the room stands in for the application root, so ended bullets
+        // and effects go back to their pools as they do in the running game.
+        if (!Quorbin.Core.Singletons.ApplicationRoot.IsAlive)
+        {
+            Quorbin.Core.Singletons.ApplicationRoot.Register(this);
+        }
+
         PrepareLogic();
         EnterBattle();
         Room = new GameObject("Room");

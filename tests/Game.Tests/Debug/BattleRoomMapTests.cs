@@ -8,6 +8,7 @@ using Drevik.Config.Tables;
 using Drevik.Debug;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
+using Quorbin.Core.Pools;
 
 namespace Game.Tests.Debug;
 
@@ -67,6 +68,10 @@ public sealed class BattleRoomMapTests
         Int2 cell = map.GetRoomXY(boss.Position);
         QbLogicBulletBase bullet = rig.Scene.FireSampleBullet(boss.Position, boss)!;
         Vector3 landing = bullet.TargetPosition;
+
+        // Where the use ends, read as it ends: the object then goes back to the pool, detached and off.
+        Vector3? ended = null;
+        bullet.OnBulletCacheEvent = () => ended ??= bullet.Transform.Position;
         for (int i = 0; i < 600 && bullet.Initialized; i++)
         {
             rig.Host.Step();
@@ -75,7 +80,9 @@ public sealed class BattleRoomMapTests
         Assert.True(map.GetRoomXY(rig.Scene.Attacker!.Position).Y > 5 && cell.Y < 5, "the wall (row 5) does not stand between them");
         Assert.Equal(map.GetWorldPosition(cell), landing);
         Assert.False(bullet.Initialized);
-        Assert.Equal(cell, map.GetRoomXY(bullet.Transform.Position));
+        Assert.NotNull(ended);
+        Assert.Equal(cell, map.GetRoomXY(ended.Value));
+        Assert.True(QbObjectsPool.instance.Contains(bullet.GameObject), "the ended lob did not go back to the pool");
     }
 
     // The pointer over a stone, a pool cell and open floor.

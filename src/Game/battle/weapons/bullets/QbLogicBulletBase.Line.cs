@@ -33,8 +33,9 @@ public partial class QbLogicBulletBase
     /// <summary>Draws the line to <see cref="LastBullet"/> when the shooter's ability asks for it and none is drawn yet.</summary>
     public void CreateBulletLine()
     {
+        // An ended last bullet's pooled object may already fly for another shooter: that one is not joined.
         if (qbLogicBulletLineItem is not null || !LastBullet.IsAlive() || !LastBullet.Initialized || ReferenceEquals(LastBullet, this)
-            || !Actor.IsAlive() || Actor.ActorData is not { } data || !data.GetBulletLine())
+            || !ReferenceEquals(LastBullet.Actor, Actor) || !Actor.IsAlive() || Actor.ActorData is not { } data || !data.GetBulletLine())
         {
             return;
         }

@@ -97,8 +97,16 @@ public partial class QbLogicBulletBase
     /// </summary>
     public void InitializeBulletModel()
     {
+        // Rows of one template share pooled objects, which keep every model they carried: the last use's goes dark
+        // unless this use takes it again.
+        Transform? previous = BulletModelTransform;
         BulletModelTransform = null;
         string name = _remappedVisualProperties is { BulletModel.Length: > 0 } skin ? skin.BulletModel : Config?.ModelID ?? "";
+        if (previous.IsAlive() && !string.Equals(previous.Name, name, StringComparison.Ordinal))
+        {
+            previous.GameObject.SetActive(false);
+        }
+
         if (name.Length == 0)
         {
             return;
@@ -327,6 +335,15 @@ public partial class QbLogicBulletBase
     {
         _remappedVisualProperties = shooter.IsAlive() ? shooter.Body?.GetBulletsVisualData(bulletId) : null;
         InitializeBulletModel();
+
+        // A use that ended hidden by the hide-monsters challenge leaves its layer on the object; the own hero's
+        // bullets never pass the challenge's step again, so each use starts shown and the step hides it anew.
+        if (!_showBullet)
+        {
+            _showBullet = true;
+            QbLogicGameUtil.ChangeChildLayer(Transform, QbLogicLayerHelper.Bullet);
+        }
+
         ShadowTransform = null;
         ShadowObject = null;
         ChildTransform = null;

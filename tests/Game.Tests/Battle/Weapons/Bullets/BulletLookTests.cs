@@ -35,7 +35,8 @@ public sealed class BulletLookTests : IDisposable
             "b": { "WeaponID": 92002, "Distance": 3, "Speed": 60, "ModelID": "LookModel", "ModelScale": 2, "RotateSpeed": 1 },
             "c": { "WeaponID": 92003, "Distance": 3, "Speed": 60, "ModelID": "NoSuchModel" },
             "d": { "WeaponID": 92004, "Distance": 3, "Speed": 60, "ModelID": "LookModel", "DeadEffectID": 92100 },
-            "e": { "WeaponID": 92005, "Distance": 30, "Speed": 60, "ModelID": "LookModel", "DeadEffectID": 92101 }
+            "e": { "WeaponID": 92005, "Distance": 30, "Speed": 60, "ModelID": "LookModel", "DeadEffectID": 92101 },
+            "f": { "WeaponID": 92006, "Distance": 3, "Speed": 60, "ModelID": "OtherModel" }
           },
           "Effects": {
             "r": { "ID": 92100, "EffectName": "RowPuff", "Node": 0 },
@@ -49,6 +50,7 @@ public sealed class BulletLookTests : IDisposable
     private const int MissingModel = 92003;
     private const int RowDeadEffect = 92004;
     private const int WallDeadEffect = 92005;
+    private const int OtherModelled = 92006;
 
     private readonly ActorRoom room = new(ActorRoom.WithRows(Rows));
 
@@ -72,6 +74,7 @@ public sealed class BulletLookTests : IDisposable
             view.HeadMask = b.Child(root, "HeadMask");
         });
         Templates.Register("LookModel", BuildModel);
+        Templates.Register("OtherModel", b => b.Root("OtherModel").AddComponent<MeshRenderer>());
         foreach (string puff in (string[])["RowPuff", "SkinPuff", "WallPuff"])
         {
             Templates.Register(puff, b =>
@@ -245,6 +248,52 @@ public sealed class BulletLookTests : IDisposable
         BulletWallHitVC puff = QbLogic_HoldersManager.PoolHolder.GetComponentInChildren<BulletWallHitVC>(includeInactive: true)!;
         Assert.Equal([QbLogicItemType.Ice], puff.Elements);
         Assert.Equal(-1f, Vector3.Transform(Vector3.UnitZ, puff.Transform.Rotation).Z, 3);
+    }
+
+    // Rows of one template share pooled objects: a use of another row shows its own model only, never the last use's.
+    [Theory]
+    [InlineData(OtherModelled, "OtherModel")]
+    [InlineData(NoModel, null)]
+    [InlineData(Modelled, "LookModel")]
+    public void A_reused_object_shows_only_the_model_of_its_new_row(int second, string? shown)
+    {
+        QbActorHero hero = room.MakeSelf();
+        QbLogicBulletBase first = Fire(Modelled, hero);
+        first.BulletDestroy();
+        QbLogicBulletBase reused = Fire(second, hero);
+        room.Host.Step();
+
+        Assert.Same(first, reused);
+        Assert.Equal(shown, reused.BulletModelTransform?.Name);
+        Assert.Equal(shown is null ? [] : [shown], Enumerable.Range(0, reused.Transform.ChildCount).Select(reused.Transform.GetChild)
+            .Where(c => c.GameObject.ActiveSelf).Select(c => c.Name));
+    }
+
+    // A bullet the challenge hid ends hidden; its object's next use starts shown: the own hero's bullets are never
+    // hidden, and without the challenge nothing is.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_bullet_hidden_in_its_last_use_starts_its_next_use_shown(bool ownHero, bool challengeStays)
+    {
+        QbActorHero hero = room.MakeSelf();
+        QbActorBase dummy = room.Make(ActorRoom.Dummy);
+        dummy.Transform.Position = new Vector3(6f, 0f, -20f);
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        battle.Challenge_MonsterHide = true;
+        battle.Challenge_MonsterHideRange = 4f;
+        QbLogicBulletBase hidden = Fire(NoModel, dummy, new Vector3(6f, 1f, 0f));
+        room.Host.Step();
+        Assert.Equal(QbLogicLayerHelper.Hide, hidden.GameObject.Layer);
+        hidden.BulletDestroy();
+
+        battle.Challenge_MonsterHide = challengeStays;
+        QbLogicBulletBase reused = Fire(NoModel, ownHero ? hero : dummy, new Vector3(6f, 1f, 0f));
+        room.Host.Step();
+
+        Assert.Same(hidden, reused);
+        Assert.True(reused.ShowBullet);
+        Assert.Equal(QbLogicLayerHelper.Bullet, reused.GameObject.Layer);
     }
 
     // Under the hide-monsters challenge of range 4 another's bullet shows only within 4 of the own hero; the own hero's always.

@@ -36,6 +36,10 @@ public class QbLogicBulletLineControl : QbBehaviourBase
     private bool start;
     private bool overDistance;
 
+    // The uses the line joins: an ended bullet's object can be in use again before the line's next frame.
+    private int bulletUse;
+    private int lastBulletUse;
+
     /// <summary>The line is live.</summary>
     public bool IsStarted => start;
 
@@ -54,6 +58,8 @@ public class QbLogicBulletLineControl : QbBehaviourBase
     {
         bullet = from;
         lastBullet = to;
+        bulletUse = from._bulletIds;
+        lastBulletUse = to._bulletIds;
         start = true;
         overDistance = false;
         Transform.Position = Vector3.Zero;
@@ -61,7 +67,8 @@ public class QbLogicBulletLineControl : QbBehaviourBase
 
     public override void UpdateProcess()
     {
-        if (start && bullet.IsAlive() && lastBullet.IsAlive() && bullet.Initialized && lastBullet.Initialized && !CheckOverDistance())
+        if (start && bullet.IsAlive() && lastBullet.IsAlive() && bullet.Initialized && lastBullet.Initialized
+            && bullet._bulletIds == bulletUse && lastBullet._bulletIds == lastBulletUse && !CheckOverDistance())
         {
             UpdateEffect();
         }

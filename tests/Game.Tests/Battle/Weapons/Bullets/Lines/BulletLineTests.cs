@@ -105,8 +105,12 @@ public sealed class BulletLineTests : IDisposable
         Assert.False(control.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void When_the_earlier_bullet_ends_the_line_ends_at_the_next_frame()
+    // With the object taken again, the earlier bullet's pooled object is in a new use (another shooter's) before the
+    // line's next frame: the line ends all the same, never following the object to its new use.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_earlier_bullet_ends_the_line_ends_at_the_next_frame(bool objectTakenAgain)
     {
         QbActorBase shooter = Shooter(lines: true);
         QbLogicBulletBase first = Shot(shooter, Vector3.Zero);
@@ -114,11 +118,33 @@ public sealed class BulletLineTests : IDisposable
         QbLogicBulletLineControl control = second.BulletLine!.Controller!;
 
         first.DeInitialize();
+        if (objectTakenAgain)
+        {
+            Assert.Same(first, LineRoom.Fire(room.Make(LineRoom.Unschemed, Vector3.Zero), new Vector3(0f, 0f, 9f)));
+        }
+
         room.Step();
 
         Assert.False(control.IsStarted);
         Assert.Null(second.BulletLine!.Controller);
         Assert.True(second.Initialized);
+    }
+
+    // The shooter's last bullet ended and its pooled object now flies for another shooter: that is not the shooter's
+    // bullet, so no line joins them.
+    [Fact]
+    public void No_line_runs_to_the_object_of_an_ended_last_bullet_that_another_shooter_now_flies()
+    {
+        QbActorBase shooter = Shooter(lines: true);
+        QbActorBase other = room.Make(LineRoom.Unschemed, new Vector3(5f, 0f, 0f));
+        QbLogicBulletBase first = Shot(shooter, Vector3.Zero);
+        first.DeInitialize();
+        QbLogicBulletBase others = LineRoom.Fire(other, new Vector3(5f, 0f, 1f));
+
+        QbLogicBulletBase second = Shot(shooter, Vector3.UnitX);
+
+        Assert.Same(first, others);
+        Assert.Null(second.BulletLine);
     }
 
     private QbActorBase Shooter(bool lines)
