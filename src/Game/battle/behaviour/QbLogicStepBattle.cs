@@ -1,6 +1,5 @@
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Steps;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;
 
@@ -11,69 +10,58 @@ namespace Drevik.Battle.BehaviourEngine;
 /// </summary>
 public class QbLogicStepBattle
 {
-    private Action<float>? tick;
+    private readonly Queue queue;
     private bool registered;
 
+    public QbLogicStepBattle()
+    {
+        queue = new Queue(this);
+    }
+
     /// <summary>The queue.</summary>
-    public List<QbActorLogicStepBase.QbLogicStepBase> StepsList { get; } = new();
+    public List<QbActorLogicStepBase.QbLogicStepBase> StepsList => queue.StepsList;
 
     /// <summary>The queue length after the last change made through this class.</summary>
-    public int StepsCount { get; private set; }
+    public int StepsCount => queue.StepsCount;
 
-    public int StepIndex { get; private set; }
+    public int StepIndex => queue.StepIndex;
 
     /// <summary>The actor whose alive time the waits count.</summary>
     protected QbActorBase? _actor { get; private set; }
 
     /// <summary>The step ticked last.</summary>
-    protected QbActorLogicStepBase.QbLogicStepBase? _updateQbLogicStep { get; private set; }
+    protected QbActorLogicStepBase.QbLogicStepBase? _updateQbLogicStep => queue.Ticked;
 
     /// <summary>Binds the queue to <paramref name="qbActor"/> and starts ticking on battle time.</summary>
     public void Init(QbActorBase? qbActor)
     {
         _actor = qbActor;
-        if (!registered)
+        if (registered)
         {
-            registered = true;
-            tick ??= OnUpdate;
-            QbLogicUpdater.RegisterForUpdate(nameof(QbLogicStepBattle), tick);
+            OnInitialize();
+            return;
         }
 
-        OnInitialize();
+        registered = true;
+        queue.Initialize(ignoreTimeScale: false);
     }
 
     /// <summary>Empties the queue and stops ticking.</summary>
     public void DeInitialize()
     {
-        Reset();
-        if (registered)
-        {
-            registered = false;
-            QbLogicUpdater.DeRegisterFromUpdate(nameof(QbLogicStepBattle), tick!);
-        }
-
+        registered = false;
+        queue.DeInitialize();
         OnDeInitialize();
     }
 
-    public void Reset()
-    {
-        StepsList.Clear();
-        StepsCount = 0;
-        StepIndex = 0;
-        OnReset();
-    }
+    public void Reset() => queue.Reset();
 
-    public void AddStep(QbActorLogicStepBase.QbLogicStepBase step)
-    {
-        ArgumentNullException.ThrowIfNull(step);
-        StepsList.Add(step);
-        StepsCount = StepsList.Count;
-    }
+    public void AddStep(QbActorLogicStepBase.QbLogicStepBase step) => queue.AddStep(step);
 
     /// <summary>A wait of <paramref name="waitTime"/> seconds of the actor's alive time.</summary>
-    public void AddStepWait(float waitTime) => AddStep(new QbLogicStepWait { Actor = _actor, WaitTime = waitTime });
+    public void AddStepWait(float waitTime) => queue.AddStep(new QbLogicStepWait { Actor = _actor, WaitTime = waitTime });
 
-    public void AddStepDelegate(Action action) => AddStep(new QbActorLogicStepBase.QbLogicStepDelegate { Step = action });
+    public void AddStepDelegate(Action action) => queue.AddStepDelegate(action);
 
     public void AddStepWaitDelegate(float waitTime, Action action)
     {
@@ -95,25 +83,8 @@ public class QbLogicStepBattle
     {
     }
 
-    protected virtual void OnUpdate(float delta)
-    {
-        if (StepsList.Count == 0)
-        {
-            return;
-        }
-
-        QbActorLogicStepBase.QbLogicStepBase step = StepsList[0];
-        _updateQbLogicStep = step;
-        step.Initialize();
-        step.Update();
-
-        // A step may have emptied or refilled the queue (a delegate that ends the pattern).
-        if (step.IsCompleted && StepsList.Count > 0 && ReferenceEquals(StepsList[0], step))
-        {
-            StepsList.RemoveAt(0);
-            StepsCount = StepsList.Count;
-        }
-    }
+    /// <summary>The tick: the first step is started and ticked once, and leaves the queue when it has completed.</summary>
+    protected virtual void OnUpdate(float delta) => queue.TickFirst(delta);
 
     /// <summary>A step of the queue: it starts doing nothing.</summary>
     public class QbLogicStepBase : QbActorLogicStepBase.QbLogicStepUiBase
@@ -141,5 +112,19 @@ public class QbLogicStepBattle
                 Complete();
             }
         }
+    }
+
+    // The step machine's first-in, first-out queue, its hooks handed to the owner.
+    private sealed class Queue(QbLogicStepBattle owner) : QbActorLogicStepBase
+    {
+        public QbLogicStepBase? Ticked => _updateQbLogicStep;
+
+        public void TickFirst(float delta) => base.OnUpdate(delta);
+
+        protected override void OnInitialize() => owner.OnInitialize();
+
+        protected override void OnReset() => owner.OnReset();
+
+        protected override void OnUpdate(float delta) => owner.OnUpdate(delta);
     }
 }
