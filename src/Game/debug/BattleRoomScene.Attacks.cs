@@ -12,7 +12,7 @@ namespace Drevik.Debug;
 public sealed partial class BattleRoomScene
 {
     /// <summary>The weapon rows of the attack patterns, each row's qbid its own id.</summary>
-    public static readonly int[] AttackPatternRows = [1200008, 1200014, 1200024, 1200041, 1200079, 1200174, 1200175, 1200176, 1200200];
+    public static readonly IReadOnlyList<int> AttackPatternRows = [1200008, 1200014, 1200024, 1200041, 1200079, 1200174, 1200175, 1200176, 1200200];
 
     /// <summary>The room where a monster runs the nine patterns in turn, for a look without a keyboard.</summary>
     public const string AttacksSceneName = "battleroom-attacks";
@@ -42,7 +42,7 @@ public sealed partial class BattleRoomScene
         attackPatternActor.IsAlive() ? (attackPatternActor!.MQbLogicActorBase ?? attackPatternLogic)?.CurrentAttack : null;
 
     /// <summary>Chooses the next of the nine patterns, after the last the first again.</summary>
-    public void NextAttackPattern() => attackPatternIndex = (attackPatternIndex + 1) % AttackPatternRows.Length;
+    public void NextAttackPattern() => attackPatternIndex = (attackPatternIndex + 1) % AttackPatternRows.Count;
 
     /// <summary>
     /// Stops the pattern run before, then makes <paramref name="monster"/> run the chosen one through its logic; a hero
@@ -109,7 +109,7 @@ public sealed partial class BattleRoomScene
     private string AttackPatternStatusLine()
     {
         string chosen = string.Format(CultureInfo.InvariantCulture, "Attack pattern: QbActorAttack_{0} ({1}/{2})", AttackPatternRow,
-            attackPatternIndex + 1, AttackPatternRows.Length);
+            attackPatternIndex + 1, AttackPatternRows.Count);
         return RunningAttackPattern is not { } pattern
             ? chosen + "   none running"
             : string.Format(CultureInfo.InvariantCulture, "{0}   {1} on {2}: {3}", chosen, pattern.GetType().Name, attackPatternActor!._name, PatternPhase(pattern));
