@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Steps;
 
 namespace Drevik.Battle.BehaviourEngine;
@@ -46,6 +47,176 @@ public partial class QbLogicActorBase
                 Items[index].ForceComplete();
             }
         }
+    }
+
+    /// <summary>Asks its condition once as it starts and runs the branch of that answer to its end.</summary>
+    public sealed class QbLogicStepChoose : QbActorLogicStepBase.QbLogicStepBase
+    {
+        private bool result;
+
+        /// <summary>Asked once per run; a condition changing while the branch runs does not switch it.</summary>
+        public Func<bool>? StepCondition { get; set; }
+
+        public QbLogicStepBase? StepResultFalse { get; set; }
+
+        public QbLogicStepBase? StepResultTrue { get; set; }
+
+        private QbLogicStepBase? Branch => result ? StepResultTrue : StepResultFalse;
+
+        protected override void OnInitialized()
+        {
+            if (StepCondition is null)
+            {
+                throw new InvalidOperationException("QbLogicStepChoose '" + Name + "' has no StepCondition");
+            }
+
+            result = StepCondition();
+            if (Branch is not { } branch)
+            {
+                Complete();
+                return;
+            }
+
+            branch.Initialize();
+            if (branch.IsCompleted)
+            {
+                Complete();
+            }
+        }
+
+        protected override void OnUpdate()
+        {
+            if (Branch is not { } branch)
+            {
+                Complete();
+                return;
+            }
+
+            branch.Update();
+            if (branch.IsCompleted)
+            {
+                Complete();
+            }
+        }
+
+        protected override void OnForceComplete() => Branch?.ForceComplete();
+    }
+
+    /// <summary>Runs the first candidate whose start condition holds as the choice starts; none completes it at its first update.</summary>
+    public sealed class QbLogicStepChooseIf : QbActorLogicStepBase.QbLogicStepBase
+    {
+        private int index;
+
+        public List<QbLogicStepBase> Items { get; } = new();
+
+        /// <summary>The chosen candidate, none when no candidate may start.</summary>
+        public QbLogicStepBase? Current => index < Items.Count ? Items[index] : null;
+
+        public void AddStep(QbLogicStepBase step)
+        {
+            ArgumentNullException.ThrowIfNull(step);
+            Items.Add(step);
+        }
+
+        protected override void OnInitialized()
+        {
+            index = Items.Count;
+            for (int i = 0; i < Items.Count; i++)
+            {
+                if (Items[i].StepConditionBase is not { } condition || condition())
+                {
+                    index = i;
+                    break;
+                }
+            }
+        }
+
+        protected override void OnUpdate()
+        {
+            if (Current is not { } chosen)
+            {
+                Complete();
+                return;
+            }
+
+            // The candidate asks its own start condition again as it starts.
+            chosen.Initialize();
+            chosen.Update();
+            if (chosen.IsCompleted)
+            {
+                Complete();
+            }
+        }
+
+        protected override void OnForceComplete() => Current?.ForceComplete();
+    }
+
+    /// <summary>Draws one candidate by weight and runs it to its end; the next run draws again.</summary>
+    public sealed class QbLogicStepChooseRandom : QbActorLogicStepBase.QbLogicStepBase
+    {
+        private int allWeight;
+        private int currentIndex = -1;
+
+        public List<QbLogicStepBase> Items { get; } = new();
+
+        public List<int> WeightsList { get; } = new();
+
+        /// <summary>The candidate drawn for this run, none before the draw.</summary>
+        public QbLogicStepBase? Current => currentIndex >= 0 && currentIndex < Items.Count ? Items[currentIndex] : null;
+
+        public void AddStep(int weight, QbLogicStepBase step)
+        {
+            ArgumentNullException.ThrowIfNull(step);
+            Items.Add(step);
+            WeightsList.Add(weight);
+            allWeight += weight;
+        }
+
+        /// <summary>The candidate a draw of <paramref name="r"/> in [0, total weight) picks; the first when all weigh 0.</summary>
+        public int IndexOfDraw(int r)
+        {
+            int sum = 0;
+            for (int i = 0; i < WeightsList.Count; i++)
+            {
+                sum += WeightsList[i];
+                if (r < sum)
+                {
+                    return i;
+                }
+            }
+
+            return 0;
+        }
+
+        protected override void OnInitialized()
+        {
+        }
+
+        protected override void OnUpdate()
+        {
+            if (Items.Count == 0)
+            {
+                Complete();
+                return;
+            }
+
+            if (currentIndex == -1)
+            {
+                currentIndex = IndexOfDraw(QbGameLogic.Random(0, allWeight));
+            }
+
+            QbLogicStepBase current = Items[currentIndex];
+            current.Initialize();
+            current.Update();
+            if (current.IsCompleted)
+            {
+                currentIndex = -1;
+                Complete();
+            }
+        }
+
+        // The candidate stays drawn: the next run of the choice runs it again without a new draw.
+        protected override void OnForceComplete() => Current?.ForceComplete();
     }
 
     /// <summary>Runs its summon action with its data at its start, then completes.</summary>
