@@ -22,6 +22,8 @@ public sealed class StepCatalogueTests : IDisposable
 
     private readonly ActorRoom room = new(Rows);
 
+    private static Drevik.Battle.Rooms.QbLogicMapCreatorManager Map => QbGameLogic.Managers!.MapCreatorManager;
+
     public void Dispose() => room.Dispose();
 
     [Theory]
@@ -281,6 +283,41 @@ public sealed class StepCatalogueTests : IDisposable
 
         Assert.True(gesture.IsCompleted);
         Assert.False(called);
+    }
+
+    [Fact]
+    public void An_added_summon_draws_its_place_once_and_adds_the_count_the_turn_toward_it_and_the_unaimed_bullet()
+    {
+        Map.SetRoom(11, 11, 0f, 10f);
+        ScriptedMonster monster = room.Make<ScriptedMonster>(ActorRoom.Soldier);
+        monster.SetPosition(Map.GetWorldPosition(5, 5));
+        var logic = new QbLogicActorBase();
+        logic.SetEntity(monster);
+        var entry = new QbLogicCallData(ActorRoom.Dummy, 3, 5, 1, 1, 1);
+        logic.InitCallData(entry);
+
+        logic.AddStepAddCall(3009, 9002);
+        Assert.Equal(0, logic.GetStepsCount());
+        logic.AddStepAddCall(ActorRoom.Dummy, 9002);
+
+        Assert.Equal(3, logic.GetStepsCount());
+        var count = Assert.IsType<QbLogicStepDelegate>(logic.StepsList[0]);
+        var turn = Assert.IsType<QbLogicStepRotateToPos>(logic.StepsList[1]);
+        var fire = Assert.IsType<QbLogicStepAttack>(logic.StepsList[2]);
+        Assert.Equal((9002, false, false, false), (fire.AttackId, fire.ShouldRotate, fire.ShouldCheckDanger, fire.AttackSpecial));
+
+        // On the ring one cell around the summoner, diagonals included.
+        float cell = Vector3.Distance(Map.GetWorldPosition(0, 0), Map.GetWorldPosition(1, 0));
+        Assert.InRange(Vector3.Distance(turn.Position, monster.Position), cell * 0.5f, cell * 2f);
+
+        count.Initialize();
+        room.Host.Step();
+        count.Reset();
+        count.Initialize();
+
+        Assert.Equal(2, entry.CurAllCount);
+        Assert.Equal(ActorRoom.Dummy, monster.CallID);
+        Assert.Equal(turn.Position, monster.CallEndPosition);
     }
 
     [Fact]
