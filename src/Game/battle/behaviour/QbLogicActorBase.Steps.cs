@@ -5,15 +5,24 @@ namespace Drevik.Battle.BehaviourEngine;
 
 public partial class QbLogicActorBase
 {
-    /// <summary>Runs its children one after the other, each for at least one update; it completes on the update after the last one completed.</summary>
-    public sealed class QbLogicStepSequence : QbActorLogicStepBase.QbLogicStepBase
+    // A parent's share of an update: the child starts (nothing when it runs already), is ticked once, and says whether it is done.
+    private static bool StartAndTick(QbLogicStepBase child)
     {
-        private int index;
+        child.Initialize();
+        child.Update();
+        return child.IsCompleted;
+    }
 
+    /// <summary>A step over a list of children of which one at a time runs; a forced end passes to that one.</summary>
+    public abstract class QbLogicStepListBase : QbActorLogicStepBase.QbLogicStepBase
+    {
         public List<QbLogicStepBase> Items { get; } = new();
 
-        /// <summary>The child now running, none past the last.</summary>
+        /// <summary>The child now running, none past the last (or when none was chosen).</summary>
         public QbLogicStepBase? Current => index < Items.Count ? Items[index] : null;
+
+        /// <summary>Position of the running child.</summary>
+        protected int index { get; set; }
 
         public void AddStep(QbLogicStepBase step)
         {
@@ -21,6 +30,12 @@ public partial class QbLogicActorBase
             Items.Add(step);
         }
 
+        protected override void OnForceComplete() => Current?.ForceComplete();
+    }
+
+    /// <summary>Runs its children one after the other, each for at least one update; it completes on the update after the last one completed.</summary>
+    public sealed class QbLogicStepSequence : QbLogicStepListBase
+    {
         protected override void OnInitialized() => index = 0;
 
         protected override void OnUpdate()
@@ -31,20 +46,9 @@ public partial class QbLogicActorBase
                 return;
             }
 
-            QbLogicStepBase child = Items[index];
-            child.Initialize();
-            child.Update();
-            if (child.IsCompleted)
+            if (StartAndTick(Items[index]))
             {
                 index++;
-            }
-        }
-
-        protected override void OnForceComplete()
-        {
-            if (index < Items.Count)
-            {
-                Items[index].ForceComplete();
             }
         }
     }
@@ -103,21 +107,8 @@ public partial class QbLogicActorBase
     }
 
     /// <summary>Runs the first candidate whose start condition holds as the choice starts; none completes it at its first update.</summary>
-    public sealed class QbLogicStepChooseIf : QbActorLogicStepBase.QbLogicStepBase
+    public sealed class QbLogicStepChooseIf : QbLogicStepListBase
     {
-        private int index;
-
-        public List<QbLogicStepBase> Items { get; } = new();
-
-        /// <summary>The chosen candidate, none when no candidate may start.</summary>
-        public QbLogicStepBase? Current => index < Items.Count ? Items[index] : null;
-
-        public void AddStep(QbLogicStepBase step)
-        {
-            ArgumentNullException.ThrowIfNull(step);
-            Items.Add(step);
-        }
-
         protected override void OnInitialized()
         {
             index = Items.Count;
@@ -140,15 +131,11 @@ public partial class QbLogicActorBase
             }
 
             // The candidate asks its own start condition again as it starts.
-            chosen.Initialize();
-            chosen.Update();
-            if (chosen.IsCompleted)
+            if (StartAndTick(chosen))
             {
                 Complete();
             }
         }
-
-        protected override void OnForceComplete() => Current?.ForceComplete();
     }
 
     /// <summary>Draws one candidate by weight and runs it to its end; the next run draws again.</summary>
@@ -205,10 +192,7 @@ public partial class QbLogicActorBase
                 currentIndex = IndexOfDraw(QbGameLogic.Random(0, allWeight));
             }
 
-            QbLogicStepBase current = Items[currentIndex];
-            current.Initialize();
-            current.Update();
-            if (current.IsCompleted)
+            if (StartAndTick(Items[currentIndex]))
             {
                 currentIndex = -1;
                 Complete();
