@@ -24,7 +24,7 @@ public partial class QbLogicActorBase
     }
 
     /// <summary>A step running the action once; it belongs to no actor.</summary>
-    public static QbLogicStepDelegate GetStepDelegate(Action action) => new() { Step = action };
+    public QbLogicStepDelegate GetStepDelegate(Action action) => new() { Step = action };
 
     /// <summary>Waits a random number of battle seconds drawn as it starts.</summary>
     public sealed class QbLogicStepWaitRandom : QbActorLogicStepBase.QbLogicStepBase
