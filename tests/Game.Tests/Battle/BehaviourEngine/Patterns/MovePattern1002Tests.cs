@@ -34,4 +34,19 @@ public sealed class MovePattern1002Tests : IDisposable
         Assert.True(moved.Length() > 0f);
         Assert.False(monster.MoveControl!.bMoveing);
     }
+
+    [Fact]
+    public void While_the_unit_attacks_the_wander_neither_walks_nor_ends()
+    {
+        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        PatternRoom.WithBody(monster);
+        monster.AnimatorController!.SendEvent("ActionBefore", true);
+        Assert.True(monster.AttackController!.GetAttacking());
+        var wander = new QbActorMove_1002(monster, 300, -1);
+
+        Assert.False(room.Run(monster, wander, 1f));
+
+        Assert.Equal(Vector3.Zero, monster.Position);
+        Assert.False(monster.MoveControl!.bMoveing);
+    }
 }

@@ -41,6 +41,7 @@ internal sealed class PatternRoom : IDisposable
         ClipPlayer player = new GameObject("body").AddComponent<ClipPlayer>();
         player.AddClip(new AnimationClip("Walk", 1f), "Walk");
         player.AddClip(new AnimationClip("Ability", 1f), "Ability");
+        player.AddClip(new AnimationClip("ActionBefore", 10f), "ActionBefore");
         monster.AnimatorController!.Bind(new QbAnimationControllMonster(), player, null, null);
     }
 
