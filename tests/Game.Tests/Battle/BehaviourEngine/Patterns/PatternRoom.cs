@@ -18,7 +18,11 @@ internal sealed class PatternRoom : IDisposable
             "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300, "RotateSpeed": 7200 },
             "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 100, "RotateSpeed": 7200 },
             "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 } },
-          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 } } }
+          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 } },
+          "Effects": {
+            "h": { "ID": 1200002, "EffectName": "Vfx_FullHp", "Node": 1 },
+            "r": { "ID": 3100012, "EffectName": "Vfx_ReviveBurst", "Node": 4 },
+            "w": { "ID": 3100014, "EffectName": "Vfx_Whirlwind", "Node": 1 } } }
         """);
 
     public PatternRoom() => Room = new ActorRoom(Rows);
