@@ -48,7 +48,9 @@ public class QbActorMove_1007 : QbActorMoveLogicBase
         }
 
         lastwall = other;
-        float heading = QbHelper.ExecuteReboundWallSkill(Actor.EulerAngles.Y, Actor.Position, null, collision.Collider);
+        // The facing the pattern set is the body's yaw; a unit without a model has no body to read it from.
+        float facing = Actor.AttackController?.GetCurrentAngle() ?? QbLogicMoveData.angle;
+        float heading = QbHelper.ExecuteReboundWallSkill(facing, Actor.Position, null, collision.Collider);
         Move_NextX = QbMath.Sin(heading);
         Move_NextY = QbMath.Cos(heading);
         Steer();
