@@ -63,9 +63,34 @@ public sealed class MovePattern1007Tests : IDisposable
         Assert.False(monster.MoveControl!.bMoveing);
     }
 
-    private static GameObject Wall(Vector3 at, Vector3 size)
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_bouncer_flying_over_stones_ignores_a_stone_it_would_otherwise_bounce_off(bool flying, bool bounces)
     {
-        var wall = new GameObject("wall") { Layer = QbLogicLayerHelper.MapOutWall };
+        // The unit starts inside a stone, so its probe meets the stone at once.
+        GameObject stone = Wall(Vector3.Zero, new Vector3(1.5f, 2f, 1.5f), QbLogicLayerHelper.Stone);
+        Drevik.Battle.Actors.Base.QbActorBase monster = room.Spawn(3002, Vector3.Zero);
+        if (flying)
+        {
+            monster.ActorData!.Modify_FlyStone(1);
+        }
+
+        var bounce = new QbActorMove_1007(monster);
+        bounce.Initialize();
+        for (int i = 0; i < 30; i++)
+        {
+            room.Host.Step();
+            bounce.Update();
+        }
+
+        Assert.Equal(bounces ? stone : null, bounce.lastwall);
+        bounce.ForceComplete();
+    }
+
+    private static GameObject Wall(Vector3 at, Vector3 size, int? layer = null)
+    {
+        var wall = new GameObject("wall") { Layer = layer ?? QbLogicLayerHelper.MapOutWall };
         wall.AddComponent<BoxCollider>().Size = size;
         wall.Transform.Position = at;
         return wall;
