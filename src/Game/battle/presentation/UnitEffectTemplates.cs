@@ -148,26 +148,34 @@ public static class UnitEffectTemplates
     private static void Flames(TemplateBuilder b, string name, Color start, Color end)
     {
         GameObject root = b.Root(name);
-        GameObject emitter = b.Child(root, "Flames");
+        Ring(b.Child(root, "Flames"), name, new RingLook(new MinMaxCurve(0.4f, 0.7f), new MinMaxCurve(0.8f, 1.4f), new MinMaxCurve(0.25f, 0.45f), start, end, 36f, 0.45f));
+    }
+
+    // How a ring of particles about the feet looks: the life, speed and size of each, its colour fading to the end colour.
+    private readonly record struct RingLook(MinMaxCurve Lifetime, MinMaxCurve Speed, MinMaxCurve Size, Color Start, Color End, float Rate, float Radius);
+
+    // Particles rising off a flat ring lying on the ground.
+    private static void Ring(GameObject emitter, string name, RingLook look)
+    {
         emitter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         ParticleSystem system = emitter.AddComponent<ParticleSystem>();
         MainModule main = system.Main;
 
         // A look never draws from the battle's generator: the fight must not change with what is shown.
         main.UseAutoRandomSeed = false;
-        main.StartLifetime = new MinMaxCurve(0.4f, 0.7f);
-        main.StartSpeed = new MinMaxCurve(0.8f, 1.4f);
-        main.StartSize = new MinMaxCurve(0.25f, 0.45f);
-        main.StartColor = start;
+        main.StartLifetime = look.Lifetime;
+        main.StartSpeed = look.Speed;
+        main.StartSize = look.Size;
+        main.StartColor = look.Start;
         main.SimulationSpace = ParticleSimulationSpace.World;
         main.MaxParticles = 64;
-        system.Emission.RateOverTime = 36f;
+        system.Emission.RateOverTime = look.Rate;
         ShapeModule shape = system.Shape;
         shape.ShapeType = ParticleShapeType.Circle;
-        shape.Radius = 0.45f;
+        shape.Radius = look.Radius;
         ColorOverLifetimeModule fade = system.ColorOverLifetime;
         fade.Enabled = true;
-        fade.Color = Gradient.Between(Color.White, end);
+        fade.Color = Gradient.Between(Color.White, look.End);
         RendererOf(emitter).SharedMaterial = Glow(name, Color.White, textured: true);
     }
 
@@ -222,23 +230,7 @@ public static class UnitEffectTemplates
         player.AddClip(turn, Spin);
         player.DefaultClip = turn;
 
-        GameObject dust = b.Child(root, "Dust");
-        dust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        ParticleSystem system = dust.AddComponent<ParticleSystem>();
-        MainModule main = system.Main;
-        main.UseAutoRandomSeed = false;
-        main.StartLifetime = new MinMaxCurve(0.25f, 0.45f);
-        main.StartSpeed = new MinMaxCurve(0.6f, 1.2f);
-        main.StartSize = new MinMaxCurve(0.12f, 0.22f);
-        main.StartColor = new Color(0.9f, 0.92f, 0.95f, 0.7f);
-        main.SimulationSpace = ParticleSimulationSpace.World;
-        main.MaxParticles = 64;
-        system.Emission.RateOverTime = 40f;
-        system.Shape.ShapeType = ParticleShapeType.Circle;
-        system.Shape.Radius = 1f;
-        ColorOverLifetimeModule fade = system.ColorOverLifetime;
-        fade.Enabled = true;
-        fade.Color = Gradient.Between(Color.White, new Color(0.8f, 0.8f, 0.85f, 0f));
-        RendererOf(dust).SharedMaterial = Glow(Whirlwind, Color.White, textured: true);
+        Ring(b.Child(root, "Dust"), Whirlwind, new RingLook(new MinMaxCurve(0.25f, 0.45f), new MinMaxCurve(0.6f, 1.2f), new MinMaxCurve(0.12f, 0.22f),
+            new Color(0.9f, 0.92f, 0.95f, 0.7f), new Color(0.8f, 0.8f, 0.85f, 0f), 40f, 1f));
     }
 }
