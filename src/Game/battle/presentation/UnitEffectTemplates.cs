@@ -132,16 +132,18 @@ public static class UnitEffectTemplates
     private static void Aura(TemplateBuilder b)
     {
         GameObject root = b.Root(BossAura);
-        GameObject ring = b.Child(root, "Ring");
-        ring.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
-        ring.Transform.LocalScale = new Vector3(2.2f);
-        ring.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Disc;
-        ring.AddComponent<MeshRenderer>().SharedMaterial = Glow(BossAura, new Color(0.55f, 0.2f, 0.75f, 0.55f), textured: false);
-        GameObject dome = b.Child(root, "Dome");
-        dome.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        dome.Transform.LocalScale = new Vector3(2f, 1.4f, 2f);
-        dome.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere;
-        dome.AddComponent<MeshRenderer>().SharedMaterial = Glow(BossAura, new Color(0.4f, 0.15f, 0.6f, 0.18f), textured: false);
+        Piece(b, root, "Ring", PrimitiveMeshes.Disc, new Vector3(0f, 0.04f, 0f), new Vector3(2.2f), Glow(BossAura, new Color(0.55f, 0.2f, 0.75f, 0.55f), textured: false));
+        Piece(b, root, "Dome", PrimitiveMeshes.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.4f, 2f), Glow(BossAura, new Color(0.4f, 0.15f, 0.6f, 0.18f), textured: false));
+    }
+
+    private static GameObject Piece(TemplateBuilder b, GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    {
+        GameObject piece = b.Child(parent, name);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = scale;
+        piece.AddComponent<MeshFilter>().SharedMesh = mesh;
+        piece.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return piece;
     }
 
     // Flames licking up around the unit's feet: a ring of particles rising and fading.
@@ -207,22 +209,12 @@ public static class UnitEffectTemplates
     private static void WhirlwindSpin(TemplateBuilder b)
     {
         GameObject root = b.Root(Whirlwind);
-        GameObject disc = b.Child(root, "Disc");
-        disc.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        disc.Transform.LocalScale = new Vector3(2.2f);
-        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Disc;
-        disc.AddComponent<MeshRenderer>().SharedMaterial = Glow(Whirlwind, new Color(0.85f, 0.9f, 1f, 0.25f), textured: true);
-
+        Piece(b, root, "Disc", PrimitiveMeshes.Disc, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f), Glow(Whirlwind, new Color(0.85f, 0.9f, 1f, 0.25f), textured: true));
         GameObject spin = b.Child(root, Spin);
         spin.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        foreach ((string name, float yaw) in new[] { ("BladeA", 0f), ("BladeB", 90f) })
-        {
-            GameObject blade = b.Child(spin, name);
-            blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-            blade.Transform.LocalScale = new Vector3(2f, 0.5f, 0.08f);
-            blade.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
-            blade.AddComponent<MeshRenderer>().SharedMaterial = Glow(Whirlwind, new Color(0.9f, 0.95f, 1f, 0.35f), textured: false);
-        }
+        Material blades = Glow(Whirlwind, new Color(0.9f, 0.95f, 1f, 0.35f), textured: false);
+        Piece(b, spin, "BladeA", PrimitiveMeshes.Cube, Vector3.Zero, new Vector3(2f, 0.5f, 0.08f), blades);
+        Piece(b, spin, "BladeB", PrimitiveMeshes.Cube, Vector3.Zero, new Vector3(0.08f, 0.5f, 2f), blades);
 
         var turn = new AnimationClip(Spin, WhirlwindTurn) { Loop = WrapMode.Loop };
         turn.SetCurve(Spin, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, 0f), new Keyframe(WhirlwindTurn, 360f)]));
