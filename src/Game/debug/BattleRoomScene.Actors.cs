@@ -28,7 +28,7 @@ public sealed partial class BattleRoomScene
     /// The logic the room's fixed units get: a name that names no script, so the cast stands still as a target and the
     /// earlier keys keep their meaning; Backspace places the monsters that act by their scripts.
     /// </summary>
-    public const string StillLogic = "QbLogicActor_0";
+    public const string StillLogic = QbActorCallBase.NoLogic;
 
     /// <summary>Damage of a right click's trap hit before the trap rules (damage is negative).</summary>
     public const long TrapDamage = -30;

@@ -24,12 +24,22 @@ public class QbActorCallBase : QbActorBase
     /// <summary>The actor's AI logic, or none.</summary>
     public QbLogicActorBase? GetAI() => MQbLogicActorBase;
 
+    /// <summary>The name of logic id 0: a row without a logic id, or a unit meant to stand still, runs no script.</summary>
+    public const string NoLogic = "QbLogicActor_0";
+
     /// <summary>The logic of <paramref name="logicType"/>, else "QbLogicActor_{qbid}" of the actor's character row.</summary>
     protected override void OnCreateModel(string? logicType)
     {
         string name = string.IsNullOrEmpty(logicType)
             ? "QbLogicActor_" + QbId.ToString(CultureInfo.InvariantCulture)
             : logicType;
+
+        // Logic id 0 is no script at all, not a missing one: nothing to look up, nothing to warn about.
+        if (name == NoLogic)
+        {
+            return;
+        }
+
         StartLogic(NoRefl.Create(name) as QbLogicActorBase);
     }
 

@@ -29,6 +29,7 @@ public sealed class QbActorCallBaseTests : IDisposable
     [InlineData(null, "QbLogicActor_3600213")]
     [InlineData("QbLogicActorMissing", "QbLogicActorMissing")]
     [InlineData("QbLogicWeaponBase", null)]
+    [InlineData(QbActorCallBase.NoLogic, null)]
     public void A_monster_whose_logic_class_is_missing_or_no_logic_has_none_and_its_logic_calls_do_nothing(string? logicType, string? warned)
     {
         using var log = new FacadeLog();
@@ -40,6 +41,10 @@ public sealed class QbActorCallBaseTests : IDisposable
         if (warned is not null)
         {
             Assert.Single(log.Find(qbLogLevels.WARN, "no class named " + warned));
+        }
+        else
+        {
+            Assert.Empty(log.Find(qbLogLevels.WARN, "no class named"));
         }
 
         monster.DeadBefore();
