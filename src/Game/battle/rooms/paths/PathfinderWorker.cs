@@ -204,45 +204,12 @@ public sealed class PathfinderWorker
 
     public int GetSafeExtraCost() => safeExtraCost;
 
-    /// <summary>Visits the room's locations in order, row by row; false as soon as the callback says stop.</summary>
-    public bool IterateOnlyInBounds(Func<int, Int2, bool> callback)
-    {
-        for (int location = 0; location < gridSize; location++)
-        {
-            Int2 cell = Cell(location);
-            if (cell.Y >= highBorderY)
-            {
-                break;
-            }
-
-            if (cell.X >= highBorderX)
-            {
-                continue;
-            }
-
-            if (!callback(location, cell))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     /// <summary>A new wave generation: the stamps of earlier waves no longer count, so nothing is cleared.</summary>
     public void NextGeneration()
     {
         openedNodeValue += 2;
         closedNodeValue += 2;
         openNodes.Clear();
-    }
-
-    /// <summary>Forgets the kept wave and every cell's kind and danger.</summary>
-    public void Reset()
-    {
-        NextGeneration();
-        wasTo = NoTarget;
-        Array.Clear(grid);
     }
 
     // Costs stop at the largest int: a huge room of walls or a huge danger must not wrap into cheap paths.

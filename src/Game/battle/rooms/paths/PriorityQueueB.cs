@@ -139,27 +139,6 @@ public class PriorityQueueB<T> : IPriorityQueue<T>
         }
     }
 
-    public void SwitchElements(int i, int j)
-    {
-        CheckIndex(i);
-        CheckIndex(j);
-        (items[head + i], items[head + j]) = (items[head + j], items[head + i]);
-    }
-
-    /// <summary>Raises an error when some item orders before the first one.</summary>
-    public void CheckSort()
-    {
-        for (int i = 1; i < count; i++)
-        {
-            if (OnCompare(i, 0) < 0)
-            {
-                throw new InvalidOperationException("the queue is not sorted at position " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            }
-        }
-    }
-
-    protected virtual int OnCompare(int i, int j) => OnCompare(items[head + i], items[head + j]);
-
     protected virtual int OnCompare(T a, T b) => mComparer.Compare(a, b);
 
     private int CheckIndex(int index) =>
