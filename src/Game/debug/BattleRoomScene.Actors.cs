@@ -182,6 +182,7 @@ public sealed partial class BattleRoomScene
         // A room load takes back the bullets still flying; the own hero's stay with the player's manager.
         QbGameLogic.Managers?.BulletIfMade?.CacheAll();
         QbGameLogic.Managers?.MapCreatorManager.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
+        QbGameLogic.Managers?.MapCreatorManager.Bomberman_Init();
         var units = new Dictionary<int, int>();
         foreach ((int id, _, _) in Cast)
         {

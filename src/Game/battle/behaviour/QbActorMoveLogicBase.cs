@@ -1,11 +1,14 @@
+using System.Numerics;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;
 using Drevik.Online;
 using Engine;
+using Quorbin.Core.Battle;
 
 namespace Drevik.Battle.BehaviourEngine;
 
@@ -68,6 +71,35 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
 
     /// <summary>The logic's own start.</summary>
     protected abstract void OnInitializeBase();
+
+    /// <summary>The owner of a companion or summoned unit while it lives; none for other units.</summary>
+    protected static QbActorBase? CallParent(QbActorBase? actor) =>
+        actor is QbActorCallBase { m_Parent: { } parent } && parent.IsAlive() ? parent : null;
+
+    /// <summary>
+    /// Points the record and the unit's facing at <paramref name="point"/> on the ground, the record's length being
+    /// the speed factor <paramref name="speed"/>. On the point itself the unit stands and keeps its facing, since a
+    /// zero heading has no angle.
+    /// </summary>
+    protected void SteerTo(Vector3 point, float speed)
+    {
+        if (!Actor.IsAlive())
+        {
+            return;
+        }
+
+        var d = new Vector3(point.X - Actor!.Position.X, 0f, point.Z - Actor.Position.Z);
+        float length = d.Length();
+        if (length <= 1e-6f || !float.IsFinite(length))
+        {
+            QbLogicMoveData.direction = Vector3.Zero;
+            return;
+        }
+
+        QbLogicMoveData.angle = QbHelper.GetAngle(d.X, d.Z);
+        QbLogicMoveData.direction = d / length * speed;
+        Actor.AttackController?.RotateHero(QbLogicMoveData.angle);
+    }
 
     protected sealed override void OnInitialized()
     {

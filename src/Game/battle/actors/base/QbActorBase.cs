@@ -697,11 +697,6 @@ public partial class QbActorBase : Behaviour
         ShowChallengeQbActor(show);
     }
 
-    /// <summary>The kinds' danger report to the path finder; the base has no path finder to tell.</summary>
-    protected virtual void ReportPositionForAi()
-    {
-    }
-
     protected virtual void UpdateFixed()
     {
     }

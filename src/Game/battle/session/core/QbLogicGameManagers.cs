@@ -1,6 +1,7 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Registry;
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Paths;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
@@ -19,6 +20,7 @@ public class QbLogicGameManagers : Behaviour
     private QbLogicPrefabPool? _actorPool;
     private QbLogicGameManager? _game;
     private QbLogicMapCreatorManager? _mapCreator;
+    private QbLogicFindPathManager? _pathManager;
     private QbLogicBulletManager? _bullet;
     private QbLogicBulletManager? _playerBullet;
 
@@ -54,6 +56,12 @@ public class QbLogicGameManagers : Behaviour
     /// <summary>The current room's grid.</summary>
     public QbLogicMapCreatorManager MapCreatorManager => _mapCreator ??= new QbLogicMapCreatorManager();
 
+    /// <summary>The path service over the current room, made on first use: the room must have been built.</summary>
+    public QbLogicFindPathManager PathManager => _pathManager ??= new QbLogicFindPathManager(MapCreatorManager, Mode);
+
+    /// <summary>The path service when this battle has made it; asking never makes one (danger reports go nowhere before).</summary>
+    public QbLogicFindPathManager? PathManagerIfMade => _pathManager;
+
     /// <summary>The bullets of every actor but the local player's hero.</summary>
     public QbLogicBulletManager Bullet =>
         _bullet ??= new QbLogicBulletManager(QbLogicBulletManager.SharedType) { Parent = QbLogic_HoldersManager.BulletParentHolder.Transform };
@@ -83,6 +91,8 @@ public class QbLogicGameManagers : Behaviour
         _playerBullet?.Release();
         _bullet = null;
         _playerBullet = null;
+        _pathManager?.DeInit();
+        _pathManager = null;
 
         if (_actor.IsAlive())
         {

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Engine;
+
+namespace Drevik.Battle.Rooms;
+
+// Goal cells for units that fly or step aside: open squares for flyers, free ring cells, any room cell.
+public sealed partial class QbLogicMapCreatorManager
+{
+    /// <summary>
+    /// The cells of the room within ±<paramref name="size"/> cells of the position's cell that a flyer may occupy,
+    /// x outer and y inner. The list is the one the walkable square query fills, so either call overwrites it.
+    /// </summary>
+    public IReadOnlyList<Int2> GetRoundFly(Vector3 position, int size)
+    {
+        roundEmptyList.Clear();
+        if (width < 1 || height < 1 || findpathRect.Length == 0)
+        {
+            return roundEmptyList;
+        }
+
+        Int2 centre = GetRoomXY(position);
+        GetRoundEmpty_v = centre;
+        for (int x = Math.Max(0, centre.X - size); x <= Math.Min(width - 1, centre.X + size); x++)
+        {
+            for (int y = Math.Max(0, centre.Y - size); y <= Math.Min(height - 1, centre.Y + size); y++)
+            {
+                if (IsOpenToFly(x, y))
+                {
+                    roundEmptyList.Add(new Int2(x, y));
+                }
+            }
+        }
+
+        return roundEmptyList;
+    }
+
+    /// <summary>
+    /// The world x and z of a random cell a flyer may occupy in the square of half-width <paramref name="range"/>
+    /// around the unit, widened by a cell up to ten times while it has none; the unit's own x and z after that. A
+    /// random empty cell of the room without a unit.
+    /// </summary>
+    public void RandomFly(QbActorBase? unit, int range, out float x, out float z)
+    {
+        if (!unit.IsAlive())
+        {
+            Vector3 any = RandomPosition();
+            x = any.X;
+            z = any.Z;
+            return;
+        }
+
+        Vector3 position = unit!.Position;
+        for (int s = range; s <= range + WidenTimes; s++)
+        {
+            IReadOnlyList<Int2> cells = GetRoundFly(position, s);
+            if (cells.Count > 0)
+            {
+                Vector3 at = GetWorldPosition(cells[QbGameLogic.Random(0, cells.Count)]);
+                x = at.X;
+                z = at.Z;
+                return;
+            }
+        }
+
+        x = position.X;
+        z = position.Z;
+    }
+
+    /// <summary>
+    /// The world x and z of a random walkable cell on the ring <paramref name="range"/> cells around the unit; the
+    /// unit's own x and z when the ring has none. A random empty cell of the room without a unit.
+    /// </summary>
+    public void RandomItemSide(QbActorBase? unit, int range, out float x, out float z)
+    {
+        if (!unit.IsAlive())
+        {
+            Vector3 any = RandomPosition();
+            x = any.X;
+            z = any.Z;
+            return;
+        }
+
+        IReadOnlyList<Int2> ring = GetRoundSideEmpty(findpathRect, unit!.Position, range);
+        Vector3 at = ring.Count > 0 ? GetWorldPosition(ring[QbGameLogic.Random(0, ring.Count)]) : unit.Position;
+        x = at.X;
+        z = at.Z;
+    }
+
+    /// <summary>
+    /// A random walkable cell among the eight around the unit's cell; the unit's own cell when none is free. A
+    /// random cell of the room without a unit.
+    /// </summary>
+    public Int2 RandomItemSide(QbActorBase? unit)
+    {
+        if (!unit.IsAlive())
+        {
+            return RandomRoomXY();
+        }
+
+        IReadOnlyList<Int2> ring = GetRoundSideEmpty(findpathRect, unit!.Position, 1);
+        return ring.Count > 0 ? ring[QbGameLogic.Random(0, ring.Count)] : GetRoomXY(unit.Position);
+    }
+
+    /// <summary>Any cell of the room, whatever stands on it; (0, 0) before a room is set.</summary>
+    public Int2 RandomRoomXY()
+    {
+        if (width < 1 || height < 1)
+        {
+            return new Int2(0, 0);
+        }
+
+        int x = QbGameLogic.Random(0, width);
+        int y = QbGameLogic.Random(0, height);
+        return new Int2(x, y);
+    }
+
+    // Stone, grass, fence and wood stop a flyer; water and the other obstacles are flown over.
+    private bool IsOpenToFly(int x, int y) =>
+        IsValid(x, y) && findpathRect[x, y] is not (MapItem_StoneId or MapItem_GrassId or MapItem_FenceId or MapItem_WoodId);
+}

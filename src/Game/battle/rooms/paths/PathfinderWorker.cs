@@ -1,0 +1,408 @@
+using Drevik.Battle.Rooms.Maps;
+using Engine;
+using Quorbin.Core.Scope;
+
+namespace Drevik.Battle.Rooms.Paths;
+
+/// <summary>One cell's record in the path finder's grid.</summary>
+public struct PathFinderNode
+{
+    /// <summary>Cost from the wave's origin, the target cell.</summary>
+    public int G;
+
+    /// <summary>The parent cell, one step nearer the target.</summary>
+    public ushort PX;
+
+    public ushort PY;
+
+    /// <summary>Generation stamp: reached by the current wave when at least its opened value, settled when its closed value.</summary>
+    public int Status;
+
+    /// <summary>The cell's danger.</summary>
+    public int extraCost;
+
+    public int extraCostNext;
+
+    public TileType NodeType;
+}
+
+/// <summary>
+/// Grid paths for one room: a Dijkstra wave over the 8-connected cells that starts at the target and spreads until
+/// it has settled the start; the path is read back along the parent links. The wave is kept, so the many units
+/// that chase one target read their paths from it (or continue it) instead of starting again.
+/// </summary>
+public sealed class PathfinderWorker
+{
+    public const int UNWALKABLE_WEIGHT = 20000000;
+    public const int GROUND_WEIGHT = 1000;
+
+    // One more than two straight steps, so open ground gives straight steps only.
+    public const int GROUND_WEIGHT_DIAG = (GROUND_WEIGHT * 2) + 1;
+
+    /// <summary>Directions after this one are diagonal.</summary>
+    public const int DIAGONAL_DIRECTION_ID = 3;
+
+    private static readonly Int2 NoTarget = new(int.MaxValue, int.MaxValue);
+
+    private static readonly Int2[] DirectionsTable =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(-1, -1), new(-1, 1), new(1, -1),
+    ];
+
+    private readonly PathFinderNode[] grid;
+    private readonly int gridSize;
+    private readonly PriorityQueueB<int> openNodes;
+    private readonly ushort gridXMinus1;
+    private readonly ushort gridYLog2;
+    private readonly int highBorderX;
+    private readonly int highBorderY;
+
+    // The location step of each direction; every worker has its own, since rooms of different sizes may coexist.
+    private readonly int[] directionShifts = new int[8];
+
+    private int openedNodeValue = 1;
+    private int closedNodeValue = 2;
+    private Int2 wasTo = NoTarget;
+    private CanWalkProperties properties = CanWalkProperties.ground;
+
+    /// <param name="gridX">The grid's side along x, a power of two not below the room's width.</param>
+    /// <param name="gridY">The grid's side along y, a power of two.</param>
+    /// <param name="highBorderX">The room's width in cells.</param>
+    /// <param name="highBorderY">The room's height in cells.</param>
+    public PathfinderWorker(int gridX, int gridY, int highBorderX, int highBorderY)
+    {
+        gridX = Math.Max(1, gridX);
+        gridY = Math.Max(1, gridY);
+        gridSize = gridX * gridY;
+        grid = new PathFinderNode[gridSize];
+        gridXMinus1 = (ushort)(gridX - 1);
+        gridYLog2 = (ushort)Math.Round(Math.Log2(gridY));
+        this.highBorderX = highBorderX;
+        this.highBorderY = highBorderY;
+        for (int i = 0; i < DirectionsTable.Length; i++)
+        {
+            directionShifts[i] = DirectionsTable[i].X + (DirectionsTable[i].Y << gridYLog2);
+        }
+
+        openNodes = new PriorityQueueB<int>(new NodeComparer(grid), 64);
+    }
+
+    /// <summary>The eight steps: four straight ones, then the diagonals.</summary>
+    public static ReadOnlySpan<Int2> Directions => DirectionsTable;
+
+    /// <summary>Queries that read or continued the kept wave, in this run of the game.</summary>
+    public static int MapCacheHit { get => Counters.Hit; private set => Counters.Hit = value; }
+
+    /// <summary>Queries that started a new wave, in this run of the game.</summary>
+    public static int MapCacheMiss { get => Counters.Miss; private set => Counters.Miss = value; }
+
+    /// <summary>The list the last path read filled.</summary>
+    public List<Int2>? lastPath { get; private set; }
+
+    /// <summary>The safe danger threshold; 0 until the danger is blurred.</summary>
+    public int safeExtraCost { get; private set; }
+
+    /// <summary>Cells the waves of this worker have expanded, for diagnostics.</summary>
+    internal int Expansions { get; private set; }
+
+    private static CacheCounters Counters => GameScope.Current.Get<CacheCounters>();
+
+    public void SetNodeData(int x, int y, TileType type)
+    {
+        int location = Location(x, y);
+        if ((uint)location < (uint)gridSize)
+        {
+            grid[location].NodeType = type;
+        }
+    }
+
+    /// <summary>The kind of a cell; out_of_bounds outside the room.</summary>
+    public TileType GetNodeType(Int2 cell) => CoordOutOfBounds(cell.X, cell.Y) ? TileType.out_of_bounds : grid[Location(cell)].NodeType;
+
+    public TileType GetNodeType(int location) => grid[location].NodeType;
+
+    public int Location(int x, int y) => x + (y << gridYLog2);
+
+    public int Location(Int2 cell) => Location(cell.X, cell.Y);
+
+    public Int2 Cell(int location) => new(location & gridXMinus1, location >> gridYLog2);
+
+    public bool CoordOutOfBounds(int x, int y) => x < 0 || y < 0 || x >= highBorderX || y >= highBorderY;
+
+    /// <summary>True when the current wave has reached the location.</summary>
+    public bool CheckLocationStatus(int location) => CheckNodeStatus(grid[location]);
+
+    public bool CheckNodeStatus(PathFinderNode node) => node.Status >= openedNodeValue;
+
+    /// <summary>The cell's cost to the kept wave's target; final once the cell is settled.</summary>
+    internal int CostOf(Int2 cell) => grid[Location(cell)].G;
+
+    internal bool IsSettled(Int2 cell) => grid[Location(cell)].Status == closedNodeValue;
+
+    /// <summary>
+    /// The cells from the first step after <paramref name="from"/> up to and including <paramref name="to"/>; empty
+    /// when they are the same cell. A target outside the room is moved into it; a start outside it gives that
+    /// start alone, moved into the room.
+    /// </summary>
+    public List<Int2> GetPathFromTo(Int2 from, Int2 to, CanWalkProperties walk)
+    {
+        var list = new List<Int2>();
+        if (IsOutside(GetNodeType(to)))
+        {
+            to = Clamp(to);
+        }
+
+        if (IsOutside(GetNodeType(from)))
+        {
+            list.Add(Clamp(from));
+            return list;
+        }
+
+        if (to == wasTo && walk == properties)
+        {
+            MapCacheHit++;
+            if (GetPathFromPosition(from.X, from.Y, list, preCheck: true))
+            {
+                return list;
+            }
+
+            StartSimple(from, to, continueWave: true);
+        }
+        else
+        {
+            properties = walk;
+            StartSimple(from, to, continueWave: false);
+            MapCacheMiss++;
+        }
+
+        wasTo = to;
+        GetPathFromPosition(from.X, from.Y, list, preCheck: false);
+        return list;
+    }
+
+    /// <summary>Sets the danger of a cell that is not a wall.</summary>
+    public void AddExtraScore(Int2 cell, int score)
+    {
+        int location = Location(cell);
+        if ((uint)location < (uint)gridSize && grid[location].NodeType != TileType.wall)
+        {
+            grid[location].extraCost = score;
+        }
+    }
+
+    /// <summary>The danger of a cell; <see cref="UNWALKABLE_WEIGHT"/> for a wall or a cell off the grid.</summary>
+    public float GetExtraScore(Int2 cell)
+    {
+        int location = Location(cell);
+        if ((uint)location >= (uint)gridSize || grid[location].NodeType == TileType.wall)
+        {
+            return UNWALKABLE_WEIGHT;
+        }
+
+        return grid[location].extraCost;
+    }
+
+    public int GetSafeExtraCost() => safeExtraCost;
+
+    /// <summary>A new wave generation: the stamps of earlier waves no longer count, so nothing is cleared.</summary>
+    public void NextGeneration()
+    {
+        openedNodeValue += 2;
+        closedNodeValue += 2;
+        openNodes.Clear();
+    }
+
+    // Costs stop at the largest int: a huge room of walls or a huge danger must not wrap into cheap paths.
+    private static int Add(int a, int b)
+    {
+        int sum = a + b;
+        return sum < 0 && a >= 0 && b >= 0 ? int.MaxValue : sum;
+    }
+
+    private static bool IsOutside(TileType type) => type is TileType.out_of_bounds or TileType.invalid;
+
+    private Int2 Clamp(Int2 cell) =>
+        new(Math.Clamp(cell.X, 0, Math.Max(0, highBorderX - 1)), Math.Clamp(cell.Y, 0, Math.Max(0, highBorderY - 1)));
+
+    private int GetWeight(TileType kind, CanWalkProperties walk, bool diagonal, int location)
+    {
+        bool walkable = kind switch
+        {
+            TileType.ground => (walk & CanWalkProperties.ground) != 0,
+            TileType.wall => (walk & CanWalkProperties.wall) != 0,
+            TileType.water => (walk & CanWalkProperties.water) != 0,
+            _ => false,
+        };
+
+        // Cells that may not be walked cost a great deal but never block: every cell can be reached.
+        if (!walkable)
+        {
+            return UNWALKABLE_WEIGHT;
+        }
+
+        int cost = diagonal ? GROUND_WEIGHT_DIAG : GROUND_WEIGHT;
+        return (walk & CanWalkProperties.extraCost) != 0 ? Add(cost, grid[location].extraCost) : cost;
+    }
+
+    private void BeginWave(Int2 cell)
+    {
+        int location = Location(cell);
+        if ((uint)location >= (uint)gridSize)
+        {
+            return;
+        }
+
+        ref PathFinderNode node = ref grid[location];
+        node.PX = (ushort)cell.X;
+        node.PY = (ushort)cell.Y;
+        node.G = 0;
+        node.Status = openedNodeValue;
+        openNodes.Push(location);
+    }
+
+    private bool FindNext(int location)
+    {
+        if (grid[location].Status == closedNodeValue)
+        {
+            return false;
+        }
+
+        int x = location & gridXMinus1;
+        int y = location >> gridYLog2;
+        int g = grid[location].G;
+        for (int i = 0; i < directionShifts.Length; i++)
+        {
+            Int2 d = DirectionsTable[i];
+            int nx = x + d.X;
+            int ny = y + d.Y;
+            if (nx < 0 || ny < 0 || nx >= highBorderX || ny >= highBorderY)
+            {
+                continue;
+            }
+
+            int next = location + directionShifts[i];
+            bool diagonal = i > DIAGONAL_DIRECTION_ID;
+            ref PathFinderNode neighbour = ref grid[next];
+
+            // No step is cheaper than a plain one: a neighbour already that cheap cannot improve, so its costs are not worked out.
+            if (neighbour.Status >= openedNodeValue && neighbour.G <= Add(g, diagonal ? GROUND_WEIGHT_DIAG : GROUND_WEIGHT))
+            {
+                continue;
+            }
+
+            int step = GetWeight(neighbour.NodeType, properties, diagonal, next);
+            if (diagonal)
+            {
+                // Cutting a corner costs at least the cheaper of the two straight cells beside it.
+                int alongY = Location(x, ny);
+                int alongX = Location(nx, y);
+                int straight = Math.Min(
+                    GetWeight(grid[alongY].NodeType, properties, false, alongY),
+                    GetWeight(grid[alongX].NodeType, properties, false, alongX));
+                step = Math.Max(step, straight);
+            }
+
+            int cost = Add(g, step);
+            if (neighbour.Status < openedNodeValue || cost < neighbour.G)
+            {
+                neighbour.PX = (ushort)x;
+                neighbour.PY = (ushort)y;
+                neighbour.G = cost;
+                neighbour.Status = openedNodeValue;
+                openNodes.Push(next);
+            }
+        }
+
+        grid[location].Status = closedNodeValue;
+        Expansions++;
+        return true;
+    }
+
+    // Spreads the wave until the start is settled and the open list holds nothing cheaper than one step beyond it.
+    private void StartSimple(Int2 start, Int2 end, bool continueWave)
+    {
+        int a = Location(start);
+        int bound;
+        if (!continueWave)
+        {
+            NextGeneration();
+            BeginWave(end);
+            bound = 0;
+        }
+        else
+        {
+            bound = CheckLocationStatus(a) ? grid[a].G : 0;
+        }
+
+        while (openNodes.Count > 0)
+        {
+            int l = openNodes.Pop();
+            FindNext(l);
+            if (l == a)
+            {
+                bound = grid[a].G + GetWeight(grid[a].NodeType, properties, false, a);
+            }
+            else if (bound > 0 && grid[l].G > bound)
+            {
+                break;
+            }
+        }
+    }
+
+    private bool GetPathFromPosition(int x, int y, List<Int2> list, bool preCheck)
+    {
+        lastPath = list;
+        int location = Location(x, y);
+        if (!CheckLocationStatus(location))
+        {
+            return false;
+        }
+
+        // A start whose cost is not final yet: the wave must go on first.
+        if (preCheck && openNodes.Count > 0 && grid[openNodes.Peek()].G < grid[location].G)
+        {
+            return false;
+        }
+
+        list.Clear();
+        int px = grid[location].PX;
+        int py = grid[location].PY;
+        if (px == x && py == y)
+        {
+            return true;
+        }
+
+        // Every step lowers the cost, so the walk ends at the target; the bound only keeps a broken grid from hanging.
+        for (int steps = 0; steps < gridSize; steps++)
+        {
+            list.Add(new Int2(px, py));
+            ref PathFinderNode parent = ref grid[Location(px, py)];
+            if (parent.PX == px && parent.PY == py)
+            {
+                return true;
+            }
+
+            px = parent.PX;
+            py = parent.PY;
+        }
+
+        return true;
+    }
+
+    /// <summary>Orders locations by their node's current cost.</summary>
+    internal sealed class NodeComparer(PathFinderNode[] matrix) : IComparer<int>
+    {
+        public int Compare(int x, int y)
+        {
+            int a = matrix[x].G;
+            int b = matrix[y].G;
+            return a > b ? 1 : a < b ? -1 : 0;
+        }
+    }
+
+    private sealed class CacheCounters
+    {
+        public int Hit;
+        public int Miss;
+    }
+}

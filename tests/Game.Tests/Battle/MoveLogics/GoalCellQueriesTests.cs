@@ -1,0 +1,148 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Engine;
+
+namespace Game.Tests.Battle.MoveLogics;
+
+public sealed class GoalCellQueriesTests : IDisposable
+{
+    private readonly MoveLogicRoom room = new();
+
+    public void Dispose() => room.Dispose();
+
+    private static int Ring(Int2 cell, int x, int y) => Math.Max(Math.Abs(cell.X - x), Math.Abs(cell.Y - y));
+
+    [Fact]
+    public void A_flyer_square_leaves_out_stone_and_grass_but_takes_water_which_walkers_cannot()
+    {
+        MoveLogicRoom.Grid(
+            ".....",
+            ".SWG.",
+            ".....",
+            ".....",
+            ".....");
+
+        List<Int2> fly = MoveLogicRoom.Map.GetRoundFly(MoveLogicRoom.Cell(2, 2), 1).ToList();
+        Assert.Equal(new Int2(2, 2), MoveLogicRoom.Map.GetRoundEmpty_v);
+        List<Int2> walk = MoveLogicRoom.Map.GetRoundEmpty(MoveLogicRoom.Cell(2, 2), 1).ToList();
+
+        Assert.Equal(7, fly.Count);
+        Assert.Contains(new Int2(2, 1), fly);
+        Assert.DoesNotContain(new Int2(1, 1), fly);
+        Assert.DoesNotContain(new Int2(3, 1), fly);
+        Assert.Equal(6, walk.Count);
+        Assert.DoesNotContain(new Int2(2, 1), walk);
+    }
+
+    // The room around a unit at (3, 3), and the nearest and farthest ring (distance from the unit's cell) an answer
+    // to a range of 1 lies on; -1 for the unit's own place.
+    [Theory]
+    [InlineData(new[] { ".......", ".......", ".......", ".......", ".......", ".......", "......." }, 0, 1)]
+    [InlineData(new[] { ".......", ".......", "..SSS..", "..SSS..", "..SSS..", ".......", "......." }, 2, 2)]
+    [InlineData(new[] { ".......", ".......", "..GGG..", "..GGG..", "..GGG..", ".......", "......." }, 2, 2)]
+    [InlineData(new[] { ".......", ".......", "..WWW..", "..WWW..", "..WWW..", ".......", "......." }, 0, 1)]
+    [InlineData(new[] { "SSSSSSS", "SSSSSSS", "SSSSSSS", "SSSSSSS", "SSSSSSS", "SSSSSSS", "SSSSSSS" }, -1, -1)]
+    public void A_flight_goal_lies_in_the_first_square_with_a_cell_open_to_flyers_else_on_the_unit(string[] rows, int nearest, int farthest)
+    {
+        MoveLogicRoom.Grid(rows);
+        QbActorBase unit = room.Unit(MoveLogicRoom.Cell(3, 3) + new Vector3(0.2f, 0f, 0f));
+
+        for (int i = 0; i < 30; i++)
+        {
+            MoveLogicRoom.Map.RandomFly(unit, 1, out float x, out float z);
+            if (nearest < 0)
+            {
+                Assert.Equal((unit.Position.X, unit.Position.Z), (x, z));
+                continue;
+            }
+
+            Int2 cell = MoveLogicRoom.CellOf(new Vector3(x, 0f, z));
+            Assert.Equal(MoveLogicRoom.Cell(cell.X, cell.Y), new Vector3(x, 0f, z));
+            Assert.InRange(Ring(cell, 3, 3), nearest, farthest);
+            Assert.NotEqual('S', rows[cell.Y][cell.X]);
+            Assert.NotEqual('G', rows[cell.Y][cell.X]);
+        }
+    }
+
+    // The room around a unit at (3, 3), the ring asked, and whether an answer stays on the unit.
+    [Theory]
+    [InlineData(new[] { ".......", ".......", ".......", ".......", ".......", ".......", "......." }, 2, false)]
+    [InlineData(new[] { ".......", ".SSSSS.", ".S...S.", ".S...S.", ".S...S.", ".SSSSS.", "......." }, 2, true)]
+    [InlineData(new[] { ".......", ".WWWWW.", ".W...W.", ".W...W.", ".W...W.", ".WWWWW.", "......." }, 2, true)]
+    [InlineData(new[] { ".......", ".SSSSS.", ".S...S.", ".S...S.", ".S...S.", ".SSSSS.", "......." }, 3, false)]
+    public void A_side_goal_is_a_walkable_cell_exactly_range_away_else_the_units_own_place(string[] rows, int range, bool stays)
+    {
+        MoveLogicRoom.Grid(rows);
+        QbActorBase unit = room.Unit(MoveLogicRoom.Cell(3, 3) + new Vector3(0.2f, 0f, 0f));
+
+        for (int i = 0; i < 30; i++)
+        {
+            MoveLogicRoom.Map.RandomItemSide(unit, range, out float x, out float z);
+            if (stays)
+            {
+                Assert.Equal((unit.Position.X, unit.Position.Z), (x, z));
+                continue;
+            }
+
+            Int2 cell = MoveLogicRoom.CellOf(new Vector3(x, 0f, z));
+            Assert.Equal(MoveLogicRoom.Cell(cell.X, cell.Y), new Vector3(x, 0f, z));
+            Assert.Equal(range, Ring(cell, 3, 3));
+            Assert.Equal(0, MoveLogicRoom.Map.findpathRect[cell.X, cell.Y]);
+        }
+    }
+
+    [Fact]
+    public void The_one_cell_side_goal_is_a_free_neighbour_and_the_units_own_cell_when_it_is_walled_in()
+    {
+        MoveLogicRoom.Grid(
+            ".....",
+            ".SSS.",
+            ".S.S.",
+            ".SS..",
+            ".....");
+        QbActorBase unit = room.Unit(MoveLogicRoom.Cell(2, 2));
+
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal(new Int2(3, 3), MoveLogicRoom.Map.RandomItemSide(unit));
+        }
+
+        MoveLogicRoom.Grid(
+            ".....",
+            ".SSS.",
+            ".S.S.",
+            ".SSS.",
+            ".....");
+
+        Assert.Equal(new Int2(2, 2), MoveLogicRoom.Map.RandomItemSide(unit));
+    }
+
+    [Fact]
+    public void Any_room_cell_may_be_drawn_stone_included_and_none_outside()
+    {
+        MoveLogicRoom.Grid("SSS", "SSS");
+        var seen = new HashSet<Int2>();
+
+        for (int i = 0; i < 200; i++)
+        {
+            Int2 cell = MoveLogicRoom.Map.RandomRoomXY();
+            Assert.True(MoveLogicRoom.Map.IsValid(cell), cell.ToString());
+            seen.Add(cell);
+        }
+
+        Assert.Equal(6, seen.Count);
+    }
+
+    [Fact]
+    public void Without_a_unit_the_goals_are_random_empty_cells_of_the_room()
+    {
+        MoveLogicRoom.Grid("S.S", "SSS");
+
+        MoveLogicRoom.Map.RandomFly(null, 1, out float fx, out float fz);
+        MoveLogicRoom.Map.RandomItemSide(null, 1, out float sx, out float sz);
+
+        Assert.Equal(MoveLogicRoom.Cell(1, 0), new Vector3(fx, 0f, fz));
+        Assert.Equal(MoveLogicRoom.Cell(1, 0), new Vector3(sx, 0f, sz));
+        Assert.True(MoveLogicRoom.Map.IsValid(MoveLogicRoom.Map.RandomItemSide(null)));
+    }
+}
