@@ -45,6 +45,7 @@ internal static class TestScenes
         (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
         (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
+        (BattleRoomScene.ScriptScenarioSceneName, BattleRoomScene.RegisterScriptScenario),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Drevik.Config.Tables;
+
+namespace Drevik.Debug;
+
+// The room that lets the seven script monsters act on their own for half a minute around a hero that cannot die and
+// holds its fire, counts what each did, then frees the hero's fire until every monster and every split piece is dead.
+public sealed partial class BattleRoomScene
+{
+    public const string ScriptScenarioSceneName = "battleroom-scripts";
+
+    /// <summary>The script-monster script playing the room; none outside its scene.</summary>
+    public BattleRoomScriptScenario? ScriptScenario { get; private set; }
+
+    /// <summary>Plays the script-monster script in this room; the key lines start hidden so the room shows.</summary>
+    public void StartScriptScenario()
+    {
+        if (ScriptScenario is null)
+        {
+            KeysShown = false;
+            ScriptScenario = GameObject.AddComponent<BattleRoomScriptScenario>();
+            ScriptScenario.Scene = this;
+        }
+    }
+
+    public static void RegisterScriptScenario(string backScene) => RegisterRoom(ScriptScenarioSceneName, backScene, scene => scene.StartScriptScenario());
+
+    /// <summary>
+    /// A monster of <paramref name="id"/> at <paramref name="at"/>, elite or not: the elite flag is set before the set-up,
+    /// so the logic's elite hook sees it. None without the row.
+    /// </summary>
+    public QbActorBase? PlaceMonster(int id, Vector3 at, bool elite)
+    {
+        if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is null
+            || QbActorTemplates.Create(id, at, Room?.Transform) is not { } actor)
+        {
+            return null;
+        }
+
+        actor.SetEliteValue(elite);
+        InitializeMonster(actor, id);
+        placed.Add(actor);
+        return actor;
+    }
+}
