@@ -43,7 +43,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
     public static readonly ScriptMonsterRow[] Rows =
     [
         new(2001, false, 1, 7, "shooter", t => Need(t.Attacks >= 10, "turns and fires")
-            ?? Need(t.Bullets >= t.Attacks, "a bullet a shot")
+            ?? Need(t.Bullets >= t.Attacks - 1, "a bullet a shot, the last perhaps still to leave")
             ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
         new(2002, false, 9, 3, "chaser", t => Need(t.PatternRuns >= 3, "runs at the hero again and again")
             ?? Need(t.Walked >= 5f, "covers ground")
@@ -77,6 +77,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
     private HashSet<GameObject> markersShown = new();
     private HashSet<GameObject> markersNow = new();
     private float actFrom;
+    private float killFrom;
     private bool counting;
 
     protected override IReadOnlyList<string> Names => StepNames;
@@ -92,7 +93,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
     public IReadOnlyCollection<QbActorBase> Pieces => pieces;
 
     /// <summary>One line per monster for the panel while they act and after.</summary>
-    public IEnumerable<string> TallyLines() => tallies.Select(t => t.ToString());
+    public IEnumerable<string> TallyLines() => tallies.Select(t => t.PanelLine());
 
     protected override Step[] MakeSteps() =>
     [
@@ -203,6 +204,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
     // 4: the hero's fire freed; it kills every monster, and the bouncer's two pieces once it splits.
     private void BeginKills()
     {
+        killFrom = QbLogicUpdater.AliveTime;
         if (Hero?.AttackController is { } attack)
         {
             attack.AttackLocked = false;
@@ -218,8 +220,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
 
         int living = tallies.Count(t => Living(t.Monster));
         int livingPieces = pieces.Count(Living);
-        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} monsters and {1} of {2} pieces alive, the target: {3}", living, livingPieces, pieces.Count,
-            h.HatredTarget?._name ?? "none");
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} monsters, {1} of {2} pieces alive", living, livingPieces, pieces.Count);
         if (living > 0 || livingPieces > 0)
         {
             return null;
@@ -235,7 +236,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
 
         int others = BattleRoomScene.Registered.Count(a => !QbGameLogic.IsSameTeam(a, h) && Living(a));
         return others == 0
-            ? Outcome.Ok("the hero killed all seven and the bouncer's two pieces")
+            ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the hero killed all seven and the bouncer's two pieces in {0:0.0} s", QbLogicUpdater.AliveTime - killFrom))
             : Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "{0} other enemies still stand", others));
     }
 
@@ -427,7 +428,12 @@ public sealed class ScriptMonsterTally
         SuperArmourFrames += Monster.GetSuperArmor() ? 1 : 0;
     }
 
+    /// <summary>The tally in a line short enough for the portrait window's panel.</summary>
+    public string PanelLine() => string.Format(CultureInfo.InvariantCulture,
+        "{0}: {1} attacks, {2} runs, walked {3:0.0}, {4} shots, {5} marks", Row.Id, Attacks, PatternRuns, Walked, Bullets, Markers);
+
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "{0} {1}: {2} attacks, {3} runs, walked {4:0.0} (longest run {5:0.0}), {6} bullets, {7} markers", Row.Id, Row.Role, Attacks, PatternRuns, Walked,
-        LongestRun, Bullets, Markers);
+        "{0} {1}: {2} attacks ({3}), {4} runs, walked {5:0.0} (longest run {6:0.0}), {7} frames under super armour, {8} bullets of rows {9}, {10} markers at scale {11:0.##}",
+        Row.Id, Row.Role, Attacks, string.Join(", ", AttackClasses.Order(StringComparer.Ordinal)), PatternRuns, Walked, LongestRun, SuperArmourFrames, Bullets,
+        string.Join(", ", BulletRows.Order()), Markers, MarkerScale);
 }
