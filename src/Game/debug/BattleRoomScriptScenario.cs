@@ -5,10 +5,11 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Battle.Session;
+using Drevik.Battle.Scripts;
+using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
-using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Debug;
@@ -74,8 +75,6 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
     private readonly HashSet<QbActorBase> pieces = new();
     private HashSet<int> flying = new();
     private HashSet<int> flyingNow = new();
-    private HashSet<GameObject> markersShown = new();
-    private HashSet<GameObject> markersNow = new();
     private float actFrom;
     private float killFrom;
     private bool counting;
@@ -192,6 +191,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
 
         foreach (ScriptMonsterTally t in tallies)
         {
+            qbLog.Info(LogTag, t.ToString());
             if (t.Row.Check(t) is { } missed)
             {
                 return Outcome.Fail("the " + t.Row.Role + " did not do as its script says (" + missed + "): " + t);
@@ -262,7 +262,6 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
         }
 
         CountBullets();
-        CountMarkers();
     }
 
     // Uses of the battle's bullets not flying the frame before, each credited to the monster that fired it; a use is
@@ -286,25 +285,6 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
         }
 
         (flying, flyingNow) = (flyingNow, flying);
-    }
-
-    // Sky-shot markers shown this frame that were not shown the frame before, credited to the caster.
-    private void CountMarkers()
-    {
-        markersNow.Clear();
-        Transform pool = QbLogic_HoldersManager.PoolHolder.Transform;
-        for (int i = 0; i < pool.ChildCount; i++)
-        {
-            GameObject marker = pool.GetChild(i).GameObject;
-            if (marker.ActiveSelf && marker.Name.Contains(MarkerTemplateNames.BeamMarker, StringComparison.Ordinal) && markersNow.Add(marker)
-                && !markersShown.Contains(marker) && tallies.FirstOrDefault(t => t.Row.Id == 2008) is { } caster)
-            {
-                caster.Markers++;
-                caster.MarkerScale = marker.Transform.LocalScale.X;
-            }
-        }
-
-        (markersShown, markersNow) = (markersNow, markersShown);
     }
 
     private ScriptMonsterTally? TallyOf(QbActorBase? actor)
@@ -354,6 +334,9 @@ public sealed class ScriptMonsterTally
 {
     private QbActorAttackBase? lastAttack;
     private QbActorMoveLogicBase? lastPattern;
+    private QbLogicSkyShotController.ThunderAttackHelper? lastSalvo;
+    private int salvoMarkers;
+    private int earlierMarkers;
     private Vector3 last;
     private Vector3 runFrom;
 
@@ -395,10 +378,10 @@ public sealed class ScriptMonsterTally
 
     public HashSet<int> BulletRows { get; } = new();
 
-    /// <summary>Sky-shot markers it showed, and the scale of the last.</summary>
-    public int Markers { get; set; }
+    /// <summary>Sky-shot markers its salvos showed, and the scale of the last.</summary>
+    public int Markers => earlierMarkers + salvoMarkers;
 
-    public float MarkerScale { get; set; }
+    public float MarkerScale { get; private set; }
 
     /// <summary>One frame of the monster: a new attack or pattern is counted, its walk summed.</summary>
     public void Frame(QbActorMoveLogicBase? pattern)
@@ -426,6 +409,27 @@ public sealed class ScriptMonsterTally
 
         lastPattern = pattern;
         SuperArmourFrames += Monster.GetSuperArmor() ? 1 : 0;
+        if (Monster.MQbLogicActorBase is QbLogicActor_3600141 caster)
+        {
+            CountMarkers(caster._thunderAttackHelper);
+        }
+    }
+
+    // A new salvo gives the one before back, its markers with it: those are counted as they stood the frame before.
+    private void CountMarkers(QbLogicSkyShotController.ThunderAttackHelper? salvo)
+    {
+        if (salvo != lastSalvo)
+        {
+            earlierMarkers += salvoMarkers;
+            salvoMarkers = 0;
+            lastSalvo = salvo;
+        }
+
+        if (salvo is { markersObj.Count: > 0 } shown)
+        {
+            salvoMarkers = shown.markersObj.Count;
+            MarkerScale = shown.markersObj[^1].Transform.LocalScale.X;
+        }
     }
 
     /// <summary>The tally in a line short enough for the portrait window's panel.</summary>
