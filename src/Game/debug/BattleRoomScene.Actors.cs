@@ -24,6 +24,12 @@ public sealed partial class BattleRoomScene
     /// <summary>The dummy's id, which the dummy switch multiplies.</summary>
     public const int DummyId = 3016;
 
+    /// <summary>
+    /// The logic the room's fixed units get: a name that names no script, so the cast stands still as a target and the
+    /// earlier keys keep their meaning; Backspace places the monsters that act by their scripts.
+    /// </summary>
+    public const string StillLogic = "QbLogicActor_0";
+
     /// <summary>Damage of a right click's trap hit before the trap rules (damage is negative).</summary>
     public const long TrapDamage = -30;
 
@@ -246,6 +252,7 @@ public sealed partial class BattleRoomScene
         CloseDoor();
         StopSkyShot();
         StopAttackPattern();
+        StopTableEntry();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
     }
@@ -276,7 +283,7 @@ public sealed partial class BattleRoomScene
         }
         else
         {
-            InitializeMonster(actor, id);
+            InitializeMonster(actor, id, StillLogic);
         }
 
         Tune(actor);
@@ -389,6 +396,7 @@ public sealed partial class BattleRoomScene
         HandleRowsKeys();
         HandleSkyShotKeys();
         HandleAttackPatternKeys();
+        HandleTableKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -444,6 +452,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), AttackPatternStatusLine(), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), AttackPatternStatusLine(), TableStatusLine(), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }
