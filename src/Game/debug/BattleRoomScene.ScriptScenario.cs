@@ -1,7 +1,3 @@
-using System.Numerics;
-using Drevik.Battle.Actors.Base;
-using Drevik.Config.Tables;
-
 namespace Drevik.Debug;
 
 // The room that lets the seven script monsters act on their own for half a minute around a hero that cannot die and
@@ -25,22 +21,4 @@ public sealed partial class BattleRoomScene
     }
 
     public static void RegisterScriptScenario(string backScene) => RegisterRoom(ScriptScenarioSceneName, backScene, scene => scene.StartScriptScenario());
-
-    /// <summary>
-    /// A monster of <paramref name="id"/> at <paramref name="at"/>, elite or not: the elite flag is set before the set-up,
-    /// so the logic's elite hook sees it. None without the row.
-    /// </summary>
-    public QbActorBase? PlaceMonster(int id, Vector3 at, bool elite)
-    {
-        if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is null
-            || QbActorTemplates.Create(id, at, Room?.Transform) is not { } actor)
-        {
-            return null;
-        }
-
-        actor.SetEliteValue(elite);
-        InitializeMonster(actor, id);
-        placed.Add(actor);
-        return actor;
-    }
 }
