@@ -159,9 +159,10 @@ public sealed partial class BattleRoomScene
     /// </summary>
     public void StopTableEntry()
     {
+        // A row a rebuilt tree dropped is ended all the same, so its move and probe do not run on unticked.
+        tableStep?.ForceComplete();
         if (tableStep is { } step && tableLogic is { } logic && logic.StepsList.IndexOf(step) is >= 0 and int at)
         {
-            step.ForceComplete();
             logic.StepsList.RemoveAt(at);
             if (logic.StepIndex > at)
             {
@@ -197,8 +198,9 @@ public sealed partial class BattleRoomScene
 
     private void HandleTableKeys()
     {
-        // Once the row is done (or its monster is) it is taken out of the tree, which goes on from the step it had reached.
-        if (tableStep is { IsCompleted: true } || (tableStep is not null && (!tableActor.IsAlive() || tableActor!.GetIsDead())))
+        // Once the row is done (or its monster is, or a rebuilt tree has dropped it) it is let go; the tree goes on from
+        // the step it had reached.
+        if (tableStep is { } row && (row.IsCompleted || !tableActor.IsAlive() || tableActor!.GetIsDead() || tableLogic?.StepsList.Contains(row) != true))
         {
             StopTableEntry();
         }

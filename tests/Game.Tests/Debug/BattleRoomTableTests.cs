@@ -140,6 +140,37 @@ public sealed class BattleRoomTableTests
     }
 
     [Fact]
+    public void A_row_whose_tree_is_rebuilt_under_it_is_let_go_and_a_never_ending_one_is_ended_by_the_next_insert()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        ScriptedMonster monster = PointAt(rig, Scripted(BattleRoomWorld.CellToWorld(5, 7)));
+        monster.HatredTarget = rig.Scene.OwnHero;
+        while (rig.Scene.TableEntry.Label != "QbActorMove_1007")
+        {
+            rig.Scene.StepTable(1);
+        }
+
+        rig.Host.Input.Tap(Key.Insert);
+        rig.Host.Step(30);
+        var bounce = Assert.IsType<QbActorMove_1007>(rig.Scene.RunningTableStep);
+        PointAt(rig, monster);
+        rig.Host.Input.Tap(Key.Insert);
+        rig.Host.Step(2);
+        QbActorLogicStepBase.QbLogicStepBase second = rig.Scene.RunningTableStep!;
+        monster.Script.ReRandomLogic();
+        rig.Host.Step(2);
+
+        Assert.True(bounce.IsCompleted);
+        Assert.DoesNotContain(bounce, monster.Script.StepsList);
+        Assert.IsType<QbActorMove_1007>(second);
+        Assert.NotSame(bounce, second);
+        Assert.True(second.IsCompleted);
+        Assert.False(monster.MoveControl!.bMoveing);
+        Assert.Null(rig.Scene.RunningTableStep);
+    }
+
+    [Fact]
     public void Insert_on_the_hero_or_on_nothing_runs_nothing()
     {
         using var rig = new BattleRoomRig(withViews: true);
