@@ -7,13 +7,14 @@ namespace Game.Bench;
 
 /// <summary>
 /// A battle frame on the headless host with 1,000 plain logic objects on the update hub's game-time
-/// event. Target: no allocation per frame after warm-up.
+/// event, alone and with one subscriber leaving and one joining each frame. Target: no allocation per frame after warm-up.
 /// </summary>
 [MemoryDiagnoser]
 public class UpdateHubBenchmark
 {
     private HeadlessHost host = null!;
     private Actor[] actors = null!;
+    private int churn;
 
     [GlobalSetup]
     public void Setup()
@@ -24,7 +25,7 @@ public class UpdateHubBenchmark
         for (int i = 0; i < actors.Length; i++)
         {
             actors[i] = new Actor();
-            QbLogicUpdater.RegisterForUpdate("actor", actors[i].Step, false);
+            QbLogicUpdater.RegisterForUpdate("actor", actors[i].Tick, false);
         }
 
         host.Step(10);
@@ -45,9 +46,28 @@ public class UpdateHubBenchmark
         host.Step();
     }
 
+    [Benchmark(Description = "The same frame with one subscriber leaving and one joining, as monsters' attacks start and end (target: 0 B once the lists have grown)")]
+    public void FrameWithChurn()
+    {
+        host.Context.MakeCurrent();
+        Actor actor = actors[churn];
+        churn = (churn + 1) % actors.Length;
+        QbLogicUpdater.DeRegisterFromUpdate("actor", actor.Tick);
+        QbLogicUpdater.RegisterForUpdate("actor", actor.Tick, false);
+        host.Step();
+    }
+
     private sealed class Actor
     {
         private float alive;
+
+        public Actor()
+        {
+            Tick = Step;
+        }
+
+        // Made once, as the battle's subscribers keep theirs.
+        public Action<float> Tick { get; }
 
         public void Step(float delta) => alive += delta;
     }

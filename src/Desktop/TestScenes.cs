@@ -46,6 +46,7 @@ internal static class TestScenes
         (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
         (BattleRoomScene.TableSceneName, BattleRoomScene.RegisterTable),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
+        (BattleRoomScene.ScriptScenarioSceneName, BattleRoomScene.RegisterScriptScenario),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),

@@ -15,19 +15,20 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         }
     }
 
-    /// <summary>The room's scripts: the scene that plays each, its log tag and its steps.</summary>
-    public static TheoryData<string, string, string[]> Scripts => new()
+    /// <summary>The room's scripts: the scene that plays each, its log tag, its steps and the frames the run is given.</summary>
+    public static TheoryData<string, string, string[], int> Scripts => new()
     {
-        { BattleRoomScene.ScenarioSceneName, BattleRoomScenario.LogTag, BattleRoomScenario.StepNames },
-        { BattleRoomScene.KillScenarioSceneName, BattleRoomKillScenario.LogTag, BattleRoomKillScenario.StepNames },
-        { BattleRoomScene.AutoAttackSceneName, BattleRoomAutoAttackScenario.LogTag, BattleRoomAutoAttackScenario.StepNames },
+        { BattleRoomScene.ScenarioSceneName, BattleRoomScenario.LogTag, BattleRoomScenario.StepNames, 1500 },
+        { BattleRoomScene.KillScenarioSceneName, BattleRoomKillScenario.LogTag, BattleRoomKillScenario.StepNames, 1500 },
+        { BattleRoomScene.AutoAttackSceneName, BattleRoomAutoAttackScenario.LogTag, BattleRoomAutoAttackScenario.StepNames, 1500 },
+        { BattleRoomScene.ScriptScenarioSceneName, BattleRoomScriptScenario.LogTag, BattleRoomScriptScenario.StepNames, 60 * 100 },
     };
 
     // The whole program, headless, opens the scripted room in place of the boot screen: every step is logged done, in
     // order, and the strict log fails the test on any ERROR line of the run, a rebuilt room's included.
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void The_program_plays_the_scripted_room_through_every_step(string scene, string tag, string[] names)
+    public void The_program_plays_the_scripted_room_through_every_step(string scene, string tag, string[] names, int frames)
     {
         var lines = new List<string>();
         void Watch(qbLogLevels level, string log, Exception? exception, object? that)
@@ -45,7 +46,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         try
         {
             (int exit, _, string stderr) = ConsoleRun.Program(
-                ["--headless", "--frames", "1500", "--data", data, "--test-scene", scene]);
+                ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", data, "--test-scene", scene]);
             Assert.True(exit == 0, stderr);
         }
         finally

@@ -13,9 +13,9 @@ namespace Quorbin.Core.Timing;
 /// The first registration creates the hub; the battle teardown destroys it with every subscription.
 /// </summary>
 /// <remarks>
-/// A raise works on the list as it stood when the raise began: subscription lists are replaced on
-/// every change, never edited, so raising allocates nothing. Each subscriber is guarded on its own:
-/// one broken monster must not freeze every actor after it, and a subscriber that keeps failing the
+/// A raise works on the list as it stood when the raise began: a change asked for during a raise
+/// is made once it has ended, so neither raising nor subscribing allocates. Each subscriber is
+/// guarded on its own: one broken monster must not freeze every actor after it, and a subscriber that keeps failing the
 /// same way is reported at most once a second.
 /// </remarks>
 public sealed class QbLogicUpdater : Behaviour
@@ -257,19 +257,27 @@ public sealed class QbLogicUpdater : Behaviour
         return false;
     }
 
-    /// <summary>One event's subscribers: an array replaced as a whole on every change.</summary>
+    /// <summary>
+    /// One event's subscribers, in an array changed in place. A change asked for while the event is being raised waits
+    /// until the raise has ended, so each raise calls the list as it stood when it began; subscribing and leaving, as
+    /// every attack does, allocates nothing once the array has grown.
+    /// </summary>
     private sealed class Subscribers<TCallback>
         where TCallback : Delegate
     {
         private readonly string eventName;
+        private readonly List<(bool Add, TCallback Callback)> pending = new();
+        private readonly Stack<Subscription<TCallback>> spare = new();
         private Subscription<TCallback>[] items = [];
+        private int count;
+        private int raising;
 
         public Subscribers(string eventName)
         {
             this.eventName = eventName;
         }
 
-        public bool Any => items.Length > 0;
+        public bool Any => count > 0;
 
         public void Add(TCallback? callback)
         {
@@ -278,10 +286,20 @@ public sealed class QbLogicUpdater : Behaviour
                 return;
             }
 
-            var next = new Subscription<TCallback>[items.Length + 1];
-            Array.Copy(items, next, items.Length);
-            next[^1] = new Subscription<TCallback>(callback);
-            items = next;
+            if (raising > 0)
+            {
+                pending.Add((true, callback));
+                return;
+            }
+
+            if (count == items.Length)
+            {
+                Array.Resize(ref items, Math.Max(8, items.Length * 2));
+            }
+
+            Subscription<TCallback> s = spare.Count > 0 ? spare.Pop() : new Subscription<TCallback>();
+            s.Reset(callback);
+            items[count++] = s;
         }
 
         /// <summary>Takes away the most recent matching subscription; a callback built anew for the same target and method matches.</summary>
@@ -292,15 +310,19 @@ public sealed class QbLogicUpdater : Behaviour
                 return;
             }
 
-            Subscription<TCallback>[] current = items;
-            for (int i = current.Length - 1; i >= 0; i--)
+            if (raising > 0)
             {
-                if (current[i].Callback.Equals(callback))
+                pending.Add((false, callback));
+                return;
+            }
+
+            for (int i = count - 1; i >= 0; i--)
+            {
+                if (items[i].Callback.Equals(callback))
                 {
-                    var next = new Subscription<TCallback>[current.Length - 1];
-                    Array.Copy(current, 0, next, 0, i);
-                    Array.Copy(current, i + 1, next, i, current.Length - i - 1);
-                    items = next;
+                    spare.Push(items[i]);
+                    Array.Copy(items, i + 1, items, i, count - i - 1);
+                    items[--count] = null!;
                     return;
                 }
             }
@@ -308,36 +330,74 @@ public sealed class QbLogicUpdater : Behaviour
 
         public void Raise(float delta)
         {
-            Subscription<TCallback>[] snapshot = items;
-            for (int i = 0; i < snapshot.Length; i++)
+            raising++;
+            try
             {
-                Subscription<TCallback> s = snapshot[i];
-                try
+                for (int i = 0; i < count; i++)
                 {
-                    ((Action<float>)(object)s.Callback)(delta);
+                    Subscription<TCallback> s = items[i];
+                    try
+                    {
+                        ((Action<float>)(object)s.Callback)(delta);
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        s.Report(eventName, e);
+                    }
                 }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    s.Report(eventName, e);
-                }
+            }
+            finally
+            {
+                EndRaise();
             }
         }
 
         public void Raise()
         {
-            Subscription<TCallback>[] snapshot = items;
-            for (int i = 0; i < snapshot.Length; i++)
+            raising++;
+            try
             {
-                Subscription<TCallback> s = snapshot[i];
-                try
+                for (int i = 0; i < count; i++)
                 {
-                    ((Action)(object)s.Callback)();
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    s.Report(eventName, e);
+                    Subscription<TCallback> s = items[i];
+                    try
+                    {
+                        ((Action)(object)s.Callback)();
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        s.Report(eventName, e);
+                    }
                 }
             }
+            finally
+            {
+                EndRaise();
+            }
+        }
+
+        // The changes asked for during the raise, in the order they were asked for.
+        private void EndRaise()
+        {
+            if (--raising > 0 || pending.Count == 0)
+            {
+                return;
+            }
+
+            for (int i = 0; i < pending.Count; i++)
+            {
+                (bool add, TCallback callback) = pending[i];
+                if (add)
+                {
+                    Add(callback);
+                }
+                else
+                {
+                    Remove(callback);
+                }
+            }
+
+            pending.Clear();
         }
     }
 
@@ -350,12 +410,17 @@ public sealed class QbLogicUpdater : Behaviour
         private double lastReportedAt;
         private int unreported;
 
-        public Subscription(TCallback callback)
+        public TCallback Callback { get; private set; } = null!;
+
+        /// <summary>A subscription made anew for <paramref name="callback"/>, with no failure behind it.</summary>
+        public void Reset(TCallback callback)
         {
             Callback = callback;
+            lastFailureType = null;
+            lastFailureMessage = null;
+            lastReportedAt = 0;
+            unreported = 0;
         }
-
-        public TCallback Callback { get; }
 
         public void Report(string eventName, Exception e)
         {

@@ -1,0 +1,207 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Maps;
+using Drevik.Battle.Session.Core;
+using Drevik.Battle.Weapons.Bullets.Catalog;
+using Drevik.Config;
+using Drevik.Config.Tables;
+using Drevik.Config.Packing;
+using Engine;
+using Engine.Hosting;
+using Engine.Json;
+using Engine.Physics;
+using Game.Tests.Core.Pools;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Singletons;
+
+namespace Game.Bench;
+
+/// <summary>
+/// The monsters' AI in a full room: 60 monsters of the shipped rows running the eight first scripts (shooter, chaser,
+/// dasher, whirlwind, laser, bouncer, its split piece, sky-shot caster; the whirlwinds and casters every other one
+/// elite) among 150 walls and stones, around the own hero, which is immortal and holds its fire; the monsters are
+/// immortal too, so the room keeps its 60 for ever. The frame runs the update hub (every logic's tick, its steps,
+/// patterns and attacks, the moves and shots they start), every actor's processing and the physics step. The same
+/// room with the monsters' logics stopped is the floor the AI sits on.
+/// </summary>
+[MemoryDiagnoser]
+public class MonsterAiBenchmark
+{
+    private const int Monsters = 60;
+    private const int Posts = 96;
+    private const int Stones = 50;
+
+    // The room: 21 cells wide, 23 deep (1.23 units a row), centred on the origin.
+    private const int CellsWide = 21;
+    private const int CellsDeep = 23;
+
+    // One id per script, in turn: 3600024, 3600126, 3600041, 3600045, 3600021, 3600047, 3600049, 3600141.
+    private static readonly int[] Kinds = [2001, 2002, 2003, 2004, 2006, 2007, 3009, 2008];
+
+    private readonly List<QbActorBase> monsters = new();
+    private HeadlessHost host = null!;
+
+    [GlobalSetup(Target = nameof(Frame))]
+    public void Setup()
+    {
+        Build();
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(FrameIdle))]
+    public void SetupIdle()
+    {
+        Build();
+        foreach (QbActorBase monster in monsters)
+        {
+            monster.MQbLogicActorBase?.DeInitialize();
+        }
+
+        host.Step(1200);
+        Check(ticking: false);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Context.MakeCurrent();
+        host.Dispose();
+    }
+
+    [Benchmark(Description = "60 monsters running the eight first scripts among 150 walls and stones with the hero: the whole frame (target: < 0.5 ms of AI logic over the idle frame, 0 B)")]
+    public int Frame()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "The same room with the monsters' logics stopped: the floor of the frame above")]
+    public int FrameIdle()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    private void Build()
+    {
+        string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
+        host = new HeadlessHost(new EngineOptions { ContentFolder = content });
+        host.Step();
+        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection(ShippedRows(content)), "0123456789abcdef0123456789abcdef"))
+        {
+            throw new InvalidOperationException("benchmark set-up failed: the shipped rows load");
+        }
+
+        ConfigTableRepresentationManager.ResetInstance();
+        var root = new GameObject("App");
+        root.AddComponent<QbHolder>().Initialize();
+        root.AddComponent<QbLogicGameManagers>().Initialize();
+        ApplicationRoot.Register(new GameObject("BenchApp").AddComponent<BenchRoot>());
+        UnitModels.Register();
+        ProceduralAtlases.Register();
+        BulletTemplates.Register();
+
+        // The pool serves the bullets, markers and effects by their template names, as the shipped map names them.
+        RootContainer.Wire([.. BulletTemplates.Names]);
+
+        var stones = new List<Int2>();
+        BenchBattle.PlaceWalls(4 + Posts);
+        PlaceStones(stones);
+        var layer = new int[CellsWide, CellsDeep];
+        foreach (Int2 cell in stones)
+        {
+            layer[cell.X, cell.Y] = QbLogicMapCreatorManager.MapItem_StoneId;
+        }
+
+        QbGameLogic.Managers!.MapCreatorManager.SetRoom(new LevelsData(1, CellsWide, CellsDeep, [layer]), -(CellsWide / 2), CellsDeep / 2);
+
+        QbActorHero hero = BenchBattle.Hero(1001, "Hero_Wren", 2_000_000_000, 40);
+        hero.Immortal = true;
+        if (hero.AttackController is { } attack)
+        {
+            attack.AttackLocked = true;
+        }
+
+        var rng = new EngineRandom(17);
+        for (int i = 0; i < Monsters; i++)
+        {
+            int id = Kinds[i % Kinds.Length];
+            Vector3 at = FreeSpot(rng, stones);
+            QbActorBase monster = QbActorTemplates.Create(id, at) ?? throw new InvalidOperationException("benchmark set-up failed: no actor " + id);
+            monster.SetEliteValue(id is 2004 or 2008 && i / Kinds.Length % 2 == 0);
+            monster.Initialize(id, null, 180f, null);
+            monster.Immortal = true;
+            monsters.Add(monster);
+        }
+
+        host.Step(3);
+    }
+
+    // Stones on cells of the map, in rows between the posts: they stop walkers and are stones on the room's grid.
+    private static void PlaceStones(List<Int2> cells)
+    {
+        int layer = Layers.NameToLayer("Stone");
+        QbLogicMapCreatorManager map = QbGameLogic.Managers!.MapCreatorManager;
+        map.SetRoom(CellsWide, CellsDeep, -(CellsWide / 2), CellsDeep / 2);
+        for (int i = 0; i < Stones; i++)
+        {
+            var cell = new Int2(2 + (i % 10 * 2), 2 + (i / 10 * 4));
+            cells.Add(cell);
+            var stone = new GameObject("Stone") { Layer = layer };
+            stone.Transform.Position = map.GetWorldPosition(cell) + new Vector3(0f, 0.5f, 0f);
+            stone.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        }
+    }
+
+    // A spot in the room away from the stones and the hero.
+    private static Vector3 FreeSpot(EngineRandom rng, List<Int2> stones)
+    {
+        QbLogicMapCreatorManager map = QbGameLogic.Managers!.MapCreatorManager;
+        while (true)
+        {
+            var cell = new Int2(rng.Range(1, CellsWide - 1), rng.Range(1, CellsDeep - 1));
+            Vector3 at = map.GetWorldPosition(cell);
+            if (!stones.Contains(cell) && at.Length() > 3f)
+            {
+                return at;
+            }
+        }
+    }
+
+    // Every monster lives and its logic is its script's, ticking or stopped as the measure asks.
+    private void Check(bool ticking)
+    {
+        int scripted = monsters.Count(m => m.MQbLogicActorBase is { } logic && logic.GetType().Name.StartsWith("QbLogicActor_", StringComparison.Ordinal));
+        int alive = monsters.Count(m => m.IsAlive() && !m.GetIsDead());
+        int running = monsters.Count(m => m.MQbLogicActorBase is { StepsList.Count: > 0 });
+        if (alive != Monsters || scripted != Monsters || running != (ticking ? Monsters : 0))
+        {
+            throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "benchmark set-up failed: {0} of {1} monsters live, {2} have their script, {3} run it", alive, Monsters, scripted, running));
+        }
+    }
+
+    // Every section file of the shipped configuration, as one object of sections.
+    private static string ShippedRows(string content)
+    {
+        var sections = new JsonMap();
+        foreach (string file in Directory.GetFiles(Path.Combine(content, "config", "game"), "*.json").Order(StringComparer.Ordinal))
+        {
+            sections[Path.GetFileNameWithoutExtension(file)] = JsonTree.Parse(File.ReadAllText(file));
+        }
+
+        return JsonTree.Write(sections);
+    }
+
+    private sealed class BenchRoot : Behaviour
+    {
+    }
+}
