@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.Rooms.Paths;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;
 using Drevik.Online;
@@ -71,6 +72,34 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
 
     /// <summary>The logic's own start.</summary>
     protected abstract void OnInitializeBase();
+
+    /// <summary>The battle's grid path from <paramref name="from"/> to <paramref name="to"/>; empty without a battle.</summary>
+    protected static List<QbLogicGridHelper.NodeItem> FindingPath(Vector3 from, Vector3 to, bool ignoreWall, bool useExtraScore) =>
+        QbGameLogic.Managers?.PathManager.FindingPath(from, to, ignoreWall, useExtraScore) ?? new List<QbLogicGridHelper.NodeItem>();
+
+    /// <summary>The world point of a path cell.</summary>
+    protected static Vector3 PointOf(QbLogicGridHelper.NodeItem cell) =>
+        QbGameLogic.Managers?.MapCreatorManager.GetWorldPosition(cell.x, cell.y) ?? new Vector3(cell.x, 0f, cell.y);
+
+    /// <summary>
+    /// Steers at <paramref name="next"/>; once the unit is within <paramref name="arrival"/> of it, the path's first
+    /// cell is done and, while cells remain, the next one's point becomes the one steered at.
+    /// </summary>
+    protected void SteerAndAdvance(List<QbLogicGridHelper.NodeItem> path, ref Vector3 next, float speed, float arrival)
+    {
+        SteerTo(next, speed);
+        if (!Actor.IsAlive() || path.Count == 0 || Vector3.Distance(Actor!.Position, next) >= arrival)
+        {
+            return;
+        }
+
+        path.RemoveAt(0);
+        if (path.Count > 0)
+        {
+            next = PointOf(path[0]);
+            SteerTo(next, speed);
+        }
+    }
 
     /// <summary>The owner of a companion or summoned unit while it lives; none for other units.</summary>
     protected static QbActorBase? CallParent(QbActorBase? actor) =>
