@@ -51,7 +51,8 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private static KeyboardKey[] BuildKeyMap()
+    /// <summary>Raylib's code for each of our keys, by the key's number; None has none.</summary>
+    internal static KeyboardKey[] BuildKeyMap()
     {
         var map = new KeyboardKey[InputSnapshot.KeyCount];
         for (Key k = Key.A; k <= Key.Z; k++)
@@ -81,6 +82,9 @@ public sealed class RaylibInputSource : IInputSource
         map[(int)Key.Tab] = KeyboardKey.Tab;
         map[(int)Key.Home] = KeyboardKey.Home;
         map[(int)Key.End] = KeyboardKey.End;
+        map[(int)Key.Insert] = KeyboardKey.Insert;
+        map[(int)Key.PageUp] = KeyboardKey.PageUp;
+        map[(int)Key.PageDown] = KeyboardKey.PageDown;
         map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         map[(int)Key.RightShift] = KeyboardKey.RightShift;
         map[(int)Key.LeftControl] = KeyboardKey.LeftControl;

@@ -28,9 +28,10 @@ public sealed partial class BattleRoomScene
             return "Logic: " + logic.GetType().Name + ", no steps";
         }
 
-        QbActorMoveLogicBase? pattern = RunningPattern(step);
+        // An attack pattern runs beside the steps: it shows while no movement pattern does.
+        string pattern = RunningPattern(step)?.ClassName ?? (logic.CurrentAttack is { IsEnd: false } attack ? attack.GetType().Name : "none");
         return string.Format(CultureInfo.InvariantCulture, "Logic: {0}, step {1}/{2} {3}{4}   pattern {5}", logic.GetType().Name, logic.StepIndex + 1,
-            logic.StepsList.Count, StepLabel(step), step.IsCompleted ? " (done)" : "", pattern?.ClassName ?? "none");
+            logic.StepsList.Count, StepLabel(step), step.IsCompleted ? " (done)" : "", pattern);
     }
 
     private static QbActorMoveLogicBase? RunningPattern(QbActorLogicStepBase.QbLogicStepBase step)

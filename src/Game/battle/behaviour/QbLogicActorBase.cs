@@ -419,8 +419,8 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
         step.Initialize();
         step.Update();
 
-        // The step may have stopped the logic or rebuilt the tree.
-        if (StepsList.Count > 0 && StepIndex == index && step.IsCompleted)
+        // The step may have stopped the logic or rebuilt the tree: a rebuilt tree starts at its own first step.
+        if (StepIndex == index && StepIndex < StepsList.Count && ReferenceEquals(StepsList[StepIndex], step) && step.IsCompleted)
         {
             Advance();
         }

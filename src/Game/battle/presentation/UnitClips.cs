@@ -6,7 +6,7 @@ namespace Drevik.Battle.Presentation;
 /// <summary>
 /// The clips of the unit models: their names and lengths are content (content/animation), their motion
 /// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
-/// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a wobble
+/// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a throbbing lean for a held charge, a wobble
 /// for the stun, a stretch for a skill or a summon, a sway while sustaining, and the finisher's leap and strike.
 /// </summary>
 public static class UnitClips
@@ -57,6 +57,11 @@ public static class UnitClips
             case "Ability" or "Summon":
                 // Arms up: the body stretches and settles.
                 Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 2f, 1.15f), new Keyframe(l, 1f)]));
+                break;
+            case "ActionBeforePrepared":
+                // A charge held: leaning back, the body throbs twice a loop.
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.Constant(0f, l, -10f));
+                Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 4f, 1.08f), new Keyframe(l / 2f, 1f), new Keyframe(3f * l / 4f, 1.08f), new Keyframe(l, 1f)]));
                 break;
             case "Sustained":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, -10f), new Keyframe(l / 2f, 10f), new Keyframe(l, -10f)]));

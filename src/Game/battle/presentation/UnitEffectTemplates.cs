@@ -10,7 +10,8 @@ namespace Drevik.Battle.Presentation;
 /// <summary>
 /// The looks the unit kinds wear, built in code: the shield soldier's energy shield (its animator switched between
 /// hidden, shown and hit), the summoning boss's aura, the fire touchers' flames (orange and blue) and the strengthened
-/// monster's aura "effect_strengh", whose sparks rise from the monster's own body.
+/// monster's aura "effect_strengh", whose sparks rise from the monster's own body, and the whirlwind's spin "Vfx_Whirlwind"
+/// that turns about a monster's feet while it whirls.
 /// </summary>
 public static class UnitEffectTemplates
 {
@@ -19,6 +20,10 @@ public static class UnitEffectTemplates
     public const string FireTouch = "Vfx_FireTouch";
     public const string FireTouchBlue = "Vfx_FireTouchBlue";
     public const string Strength = "effect_strengh";
+    public const string Whirlwind = "Vfx_Whirlwind";
+
+    /// <summary>Seconds of one turn of the whirlwind's blades.</summary>
+    public const float WhirlwindTurn = 0.3f;
 
     /// <summary>The shield's special states, in the order its callers number them.</summary>
     public const string ShieldHide = "Hide";
@@ -26,8 +31,9 @@ public static class UnitEffectTemplates
     public const string ShieldHit = "Hit";
 
     private const string Plate = "Plate";
+    private const string Spin = "Spin";
 
-    public static IReadOnlyList<string> Names { get; } = [EnergyShield, BossAura, FireTouch, FireTouchBlue, Strength];
+    public static IReadOnlyList<string> Names { get; } = [EnergyShield, BossAura, FireTouch, FireTouchBlue, Strength, Whirlwind];
 
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
@@ -37,6 +43,7 @@ public static class UnitEffectTemplates
         Add(FireTouch, b => Flames(b, FireTouch, new Color(1f, 0.5f, 0.12f, 0.85f), new Color(1f, 0.15f, 0.05f, 0f)));
         Add(FireTouchBlue, b => Flames(b, FireTouchBlue, new Color(0.35f, 0.7f, 1f, 0.85f), new Color(0.2f, 0.3f, 1f, 0f)));
         Add(Strength, StrengthAura);
+        Add(Whirlwind, WhirlwindSpin);
     }
 
     private static void Add(string name, Action<TemplateBuilder> build)
@@ -186,5 +193,52 @@ public static class UnitEffectTemplates
         fade.Color = Gradient.Between(Color.White, new Color(1f, 0.6f, 0.2f, 0f));
         RendererOf(root).SharedMaterial = Glow(Strength, Color.White, textured: true);
         root.AddComponent<Qb_StrEffect>().particle = system;
+    }
+
+    // Two pale blades and a faint disc turning fast about the feet, with dust thrown out along the rim.
+    private static void WhirlwindSpin(TemplateBuilder b)
+    {
+        GameObject root = b.Root(Whirlwind);
+        GameObject disc = b.Child(root, "Disc");
+        disc.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        disc.Transform.LocalScale = new Vector3(2.2f);
+        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Disc;
+        disc.AddComponent<MeshRenderer>().SharedMaterial = Glow(Whirlwind, new Color(0.85f, 0.9f, 1f, 0.25f), textured: true);
+
+        GameObject spin = b.Child(root, Spin);
+        spin.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        foreach ((string name, float yaw) in new[] { ("BladeA", 0f), ("BladeB", 90f) })
+        {
+            GameObject blade = b.Child(spin, name);
+            blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+            blade.Transform.LocalScale = new Vector3(2f, 0.5f, 0.08f);
+            blade.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
+            blade.AddComponent<MeshRenderer>().SharedMaterial = Glow(Whirlwind, new Color(0.9f, 0.95f, 1f, 0.35f), textured: false);
+        }
+
+        var turn = new AnimationClip(Spin, WhirlwindTurn) { Loop = WrapMode.Loop };
+        turn.SetCurve(Spin, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, 0f), new Keyframe(WhirlwindTurn, 360f)]));
+        ClipPlayer player = root.AddComponent<ClipPlayer>();
+        player.AddClip(turn, Spin);
+        player.DefaultClip = turn;
+
+        GameObject dust = b.Child(root, "Dust");
+        dust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        ParticleSystem system = dust.AddComponent<ParticleSystem>();
+        MainModule main = system.Main;
+        main.UseAutoRandomSeed = false;
+        main.StartLifetime = new MinMaxCurve(0.25f, 0.45f);
+        main.StartSpeed = new MinMaxCurve(0.6f, 1.2f);
+        main.StartSize = new MinMaxCurve(0.12f, 0.22f);
+        main.StartColor = new Color(0.9f, 0.92f, 0.95f, 0.7f);
+        main.SimulationSpace = ParticleSimulationSpace.World;
+        main.MaxParticles = 64;
+        system.Emission.RateOverTime = 40f;
+        system.Shape.ShapeType = ParticleShapeType.Circle;
+        system.Shape.Radius = 1f;
+        ColorOverLifetimeModule fade = system.ColorOverLifetime;
+        fade.Enabled = true;
+        fade.Color = Gradient.Between(Color.White, new Color(0.8f, 0.8f, 0.85f, 0f));
+        RendererOf(dust).SharedMaterial = Glow(Whirlwind, Color.White, textured: true);
     }
 }

@@ -88,6 +88,26 @@ public static class UnitModels
             new("Trunk", Shape.Cylinder, new Color(0.45f, 0.3f, 0.18f), new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.5f, 0.7f)),
             new("Crown", Shape.Cylinder, new Color(0.3f, 0.5f, 0.2f), new Vector3(0f, 1.25f, 0f), new Vector3(0.55f, 0.3f, 0.55f)),
         ]),
+        new("Mon_Glarelens", 1.4f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Stalk", Shape.Cylinder, new Color(0.32f, 0.34f, 0.4f), new Vector3(0f, 0.35f, 0f), new Vector3(0.22f, 0.35f, 0.22f)),
+            new("Orb", Shape.Sphere, new Color(0.55f, 0.58f, 0.66f), new Vector3(0f, 0.95f, 0f), new Vector3(0.8f)),
+            new("Lens", Shape.Sphere, new Color(0.95f, 0.12f, 0.15f), new Vector3(0f, 0.95f, 0.36f), new Vector3(0.36f, 0.36f, 0.16f)),
+            new("Rim", Shape.Cylinder, new Color(0.25f, 0.26f, 0.3f), new Vector3(0f, 0.95f, 0f), new Vector3(0.95f, 0.04f, 0.95f)),
+        ]),
+        new("Mon_Bounceling", 0.9f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Ball", Shape.Sphere, new Color(0.85f, 0.25f, 0.5f), new Vector3(0f, 0.42f, 0f), new Vector3(0.8f)),
+            new("Band", Shape.Cylinder, new Color(1f, 0.8f, 0.3f), new Vector3(0f, 0.42f, 0f), new Vector3(0.84f, 0.05f, 0.84f)),
+            new("Nub", Shape.Cone, new Color(1f, 0.8f, 0.3f), new Vector3(0f, 0.86f, 0f), new Vector3(0.22f, 0.2f, 0.22f)),
+        ]),
+        new("Mon_Skycaller", 1.6f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Robe", Shape.Cone, new Color(0.3f, 0.2f, 0.55f), new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 1.1f, 0.8f)),
+            new("Hood", Shape.Sphere, new Color(0.2f, 0.12f, 0.4f), new Vector3(0f, 1.25f, 0f), new Vector3(0.42f)),
+            new("Staff", Shape.Cylinder, new Color(0.55f, 0.4f, 0.25f), new Vector3(0.42f, 0.8f, 0.1f), new Vector3(0.06f, 0.75f, 0.06f)),
+            new("Star", Shape.Sphere, new Color(1f, 0.35f, 0.4f), new Vector3(0.42f, 1.6f, 0.1f), new Vector3(0.24f)),
+        ]),
         new("Boss_Rootwarden", 1.2f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Bulk", Shape.Cube, new Color(0.2f, 0.38f, 0.2f), new Vector3(0f, 0.42f, 0f), new Vector3(0.78f, 0.72f, 0.6f)),

@@ -15,11 +15,12 @@ public sealed class AttackClassRowRuleTests
             ContentDeclarations.Game.AttackClasses.Order(StringComparer.Ordinal));
     }
 
-    // The row taken away, and the row that then carries its qbid (none: the class is left without a row).
+    // The row taken away, and the row that then carries its qbid (none: no other row takes it; the laser's weapon 2106
+    // already carries 1200008, so that class keeps a row).
     [Theory]
     [InlineData("1200079", null, "WeaponsBullets has no row whose qbid is 1200079, so the attack class QbActorAttack_1200079 never runs")]
     [InlineData("1200079", "2101", null)]
-    [InlineData("1200008", null, "WeaponsBullets has no row whose qbid is 1200008, so the attack class QbActorAttack_1200008 never runs")]
+    [InlineData("1200008", null, null)]
     public void An_attack_class_without_a_row_of_its_qbid_is_reported_once(string removed, string? carrier, string? expected)
     {
         using var copy = new ContentCopy();

@@ -371,7 +371,11 @@ public sealed partial class ShippedContentTests : IDisposable
             Assert.True(actor.Main.AttackEndTime > 0, "Actors/" + key + " ends its attack at once");
 
             Drevik.Battle.BehaviourEngine.ActorConfig bullet = ConfigTable.GetConfig(new(Drevik.Battle.BehaviourEngine.ActorGeneralType.projectile, actor.Main.CreateOnAttackUnitId));
-            Assert.True(bullet.Main.Mass == 1f && bullet.Main.MoveSpeedOriginal > 0, "weapon of Actors/" + key + " builds no moving bullet");
+            Assert.True(bullet.Main.Mass == 1f, "weapon of Actors/" + key + " builds no bullet");
+
+            // A caster's weapon may be a strike from the sky: it stands where it falls for its alive time instead of flying.
+            var weapon = new WeaponsBulletsTable(actor.Main.CreateOnAttackUnitId);
+            Assert.True(bullet.Main.MoveSpeedOriginal > 0 || weapon.AliveTime > 0, "weapon of Actors/" + key + " builds a bullet that neither flies nor stands");
         }
     }
 

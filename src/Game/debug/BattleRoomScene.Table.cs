@@ -1,0 +1,219 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Presentation;
+using Drevik.Config.Tables;
+using Engine;
+
+namespace Drevik.Debug;
+
+// Backspace places the monsters that run the sample scripts (again: removes and re-places them); Page Down / Page Up
+// choose a row of the pattern table; Insert makes the monster under the pointer run that row once, ahead of its own
+// tree, which then goes on with the step it was on, started afresh.
+public sealed partial class BattleRoomScene
+{
+    public const Key PlaceScriptMonstersKey = Key.Backspace;
+    public const Key NextTableEntryKey = Key.PageDown;
+    public const Key PreviousTableEntryKey = Key.PageUp;
+    public const Key RunTableEntryKey = Key.Insert;
+
+    /// <summary>The script monsters and their cells; the whirlwind and the sky-shot caster come as elites.</summary>
+    public static readonly (int Id, bool Elite, int X, int Y)[] ScriptMonsterCast =
+    [
+        (2001, false, 1, 5),
+        (2002, false, 3, 3),
+        (2003, false, 7, 3),
+        (2004, true, 9, 5),
+        (2006, false, 1, 3),
+        (2007, false, 5, 6),
+        (2008, true, 9, 3),
+    ];
+
+    /// <summary>What the bouncer splits into; its pieces go with the script monsters.</summary>
+    public const int BouncerPieceId = 3009;
+
+    private readonly List<QbActorBase> scriptMonsters = new();
+    private int tableIndex;
+    private QbActorLogicStepBase.QbLogicStepBase? tableStep;
+    private QbLogicActorBase? tableLogic;
+    private QbActorBase? tableActor;
+
+    // The logic the room lends a monster that has none of its own, for one row.
+    private QbLogicActorBase? lentLogic;
+
+    /// <summary>The script monsters the last Backspace placed, in cast order.</summary>
+    public IReadOnlyList<QbActorBase> ScriptMonsters => scriptMonsters;
+
+    /// <summary>The table row Insert runs.</summary>
+    public PatternTable.Entry TableEntry => PatternTable.Entries[tableIndex];
+
+    /// <summary>The row Insert ran last, while it runs.</summary>
+    public QbActorLogicStepBase.QbLogicStepBase? RunningTableStep => tableStep is { IsCompleted: false } && tableActor.IsAlive() ? tableStep : null;
+
+    /// <summary>The logic running the row: the monster's own, or one the room lent it.</summary>
+    public QbLogicActorBase? TableLogic => RunningTableStep is null ? null : tableLogic;
+
+    /// <summary>Chooses the row <paramref name="by"/> rows on, wrapping round both ways.</summary>
+    public void StepTable(int by)
+    {
+        int n = PatternTable.Entries.Count;
+        tableIndex = (((tableIndex + by) % n) + n) % n;
+    }
+
+    /// <summary>
+    /// Removes the script monsters placed before (with the bouncer's pieces) and places them afresh on their cells; a
+    /// monster whose row the configuration lacks is left out.
+    /// </summary>
+    public void PlaceScriptMonsters()
+    {
+        foreach (QbActorBase old in scriptMonsters.Concat(Registered.Where(a => a.ClassId == BouncerPieceId)).ToList())
+        {
+            RemoveActor(old);
+        }
+
+        scriptMonsters.Clear();
+        var rows = ConfigTableRepresentationManager.Instance.ActorsRepresentation;
+        foreach ((int id, bool elite, int x, int y) in ScriptMonsterCast)
+        {
+            if (rows.GetConfigItemById(id) is null || QbActorTemplates.Create(id, BattleRoomWorld.CellToWorld(x, y), Room?.Transform) is not { } actor)
+            {
+                continue;
+            }
+
+            // Elite before the set-up: the script reads it as it builds its tree.
+            actor.SetEliteValue(elite);
+            InitializeMonster(actor, id);
+            if (WithViews)
+            {
+                actor._cantHitTarget = Marker(actor, BattleViewTemplates.CantHitTarget, active: false);
+            }
+
+            scriptMonsters.Add(actor);
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="monster"/> run the chosen row once: its running step and attack stop, the row's step goes in
+    /// at the front of its tree, and the tree goes on after it. A monster without a logic runs it in one the room lends
+    /// it until the row ends; a hero, a dead monster or nothing runs nothing.
+    /// </summary>
+    public QbActorLogicStepBase.QbLogicStepBase? RunTableEntry(QbActorBase? monster)
+    {
+        StopTableEntry();
+        if (!monster.IsAlive() || monster!.IsHero || monster.GetIsDead())
+        {
+            return null;
+        }
+
+        QbLogicActorBase? logic = monster.MQbLogicActorBase;
+        if (logic is null)
+        {
+            lentLogic = logic = new QbLogicActorBase();
+            logic.SetEntity(monster);
+            logic.Initialize(ignoreTimeScale: false);
+        }
+
+        QbActorLogicStepBase.QbLogicStepBase step = TableEntry.Make(monster, logic);
+        step.OneTimeStep = true;
+        if (logic.CurrentStep is { } current)
+        {
+            // The interrupted step starts over once the row is done.
+            current.ForceComplete();
+            current.Reset();
+        }
+
+        logic.RemoveAttack();
+        int at = logic.StepsList.Count == 0 ? 0 : Math.Clamp(logic.StepIndex, 0, logic.StepsList.Count - 1);
+        logic.StepsList.Insert(at, step);
+        logic.StepIndex = at;
+        tableStep = step;
+        tableLogic = logic;
+        tableActor = monster;
+        return step;
+    }
+
+    /// <summary>
+    /// Ends the row Insert ran (a pattern that never ends by itself too) and takes it out of its monster's tree, which
+    /// goes on from the step it had reached; a tree rebuilt meanwhile no longer holds it.
+    /// </summary>
+    public void StopTableEntry()
+    {
+        if (tableStep is { } step && tableLogic is { } logic && logic.StepsList.IndexOf(step) is >= 0 and int at)
+        {
+            step.ForceComplete();
+            logic.StepsList.RemoveAt(at);
+            if (logic.StepIndex > at)
+            {
+                logic.StepIndex--;
+            }
+
+            if (logic.StepIndex >= logic.StepsList.Count)
+            {
+                logic.StepIndex = 0;
+            }
+        }
+
+        lentLogic?.DeInitialize();
+        lentLogic = null;
+        tableStep = null;
+        tableLogic = null;
+        tableActor = null;
+    }
+
+    private void RemoveActor(QbActorBase actor)
+    {
+        if (!actor.IsAlive())
+        {
+            return;
+        }
+
+        QbGameLogic.Managers?.ActorIfMade?.Remove(actor);
+        if (actor.IsAlive())
+        {
+            actor.DeInitialize();
+        }
+    }
+
+    private void HandleTableKeys()
+    {
+        // Once the row is done (or its monster is) it is taken out of the tree, which goes on from the step it had reached.
+        if (tableStep is { IsCompleted: true } || (tableStep is not null && (!tableActor.IsAlive() || tableActor!.GetIsDead())))
+        {
+            StopTableEntry();
+        }
+
+        if (Input.GetKeyDown(PlaceScriptMonstersKey))
+        {
+            PlaceScriptMonsters();
+        }
+
+        if (Input.GetKeyDown(NextTableEntryKey))
+        {
+            StepTable(1);
+        }
+
+        if (Input.GetKeyDown(PreviousTableEntryKey))
+        {
+            StepTable(-1);
+        }
+
+        if (Input.GetKeyDown(RunTableEntryKey))
+        {
+            RunTableEntry(ActorAt(Input.MousePosition));
+        }
+    }
+
+    private string TableStatusLine()
+    {
+        string chosen = string.Format(CultureInfo.InvariantCulture, "Table: {0} ({1}/{2})", TableEntry.Label, tableIndex + 1, PatternTable.Entries.Count);
+        if (RunningTableStep is not { } step)
+        {
+            return chosen + "   none running";
+        }
+
+        string pattern = RunningPattern(step)?.ClassName ?? (tableLogic?.CurrentAttack is { IsEnd: false } attack ? attack.GetType().Name : StepLabel(step));
+        return string.Format(CultureInfo.InvariantCulture, "{0}   {1} on {2}{3}", chosen, pattern, tableActor!._name, ReferenceEquals(tableLogic, lentLogic) ? " (lent logic)" : "");
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Reflection;
+using Drevik.Battle.BehaviourEngine;
+using static Drevik.Battle.Actors.Steps.QbActorLogicStepBase;
+using static Drevik.Battle.BehaviourEngine.QbLogicActorBase;
+
+namespace Game.Tests.Battle.Scripts;
+
+/// <summary>
+/// Writes a built tree in the notation the script rows are given in ("Seq(Atk 9101[target] ; Wait 500..500)"), so a
+/// test compares a script's tree with its row as a whole: kinds, order, arguments and start conditions.
+/// </summary>
+internal static class ScriptTree
+{
+    public static string Of(QbLogicActorBase logic) => string.Join(" ; ", logic.StepsList.Select(Of));
+
+    public static string Of(QbLogicStepBase step) => Body(step) + Condition(step);
+
+    private static string Body(QbLogicStepBase step) => step switch
+    {
+        QbLogicStepSequence s => "Seq(" + string.Join(" ; ", s.Items.Select(Of)) + ")",
+        QbLogicStepChooseRandom r => "Rnd(" + string.Join(" | ", r.Items.Select((c, i) => Number(r.WeightsList[i]) + ": " + Of(c))) + ")",
+        QbLogicStepAttack a => (a.AttackSpecial ? "AtkS " : "Atk ") + Number(a.AttackId) + (a.ShouldRotate ? "" : " norot") + (a.ShouldCheckDanger ? " danger" : ""),
+        QbLogicStepWaitRandom w => "Wait " + Number(w.Min) + ".." + Number(w.Max),
+        QbLogicStepWait w => "Wait " + Ms(w.TimeToWait),
+        QbLogicStepDelegate => "Do",
+        QbActorMove_1002 m => "M1002(" + Number(Field<int>(m, "min")) + ", " + Number(Field<int>(m, "max")) + ")",
+        QbActorMove_1006 m => "M1006(" + Number(m.min) + ", " + Number(m.max) + ")",
+        QbActorMove_1008 m => "M1008(" + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Ms(m.time) + ")",
+        QbActorMoveLogicBase m => "M" + m.GetType().Name["QbActorMove_".Length..],
+        _ => step.GetType().Name,
+    };
+
+    private static string Condition(QbLogicStepBase step) => step.StepConditionBase?.Method.Name switch
+    {
+        null => "",
+        nameof(QbLogicActorBase.HaveHatredTarget) => "[target]",
+        nameof(QbLogicActorBase.IsActorAlive) => "[alive]",
+        string other => "[" + other + "]",
+    };
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Ms(float seconds) => Number((int)MathF.Round(seconds * 1000f));
+
+    // The wander keeps its bounds to itself; the tree's arguments are what the row gives.
+    private static T Field<T>(object owner, string name) =>
+        (T)owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
+}
