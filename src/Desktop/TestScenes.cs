@@ -44,6 +44,7 @@ internal static class TestScenes
         (BattleRoomScene.LinesSceneName, BattleRoomScene.RegisterLines),
         (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
         (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
+        (BattleRoomScene.MoveLogicsSceneName, BattleRoomScene.RegisterMoveLogics),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
 
         // The UI's scenes register with their list, which they go back to.

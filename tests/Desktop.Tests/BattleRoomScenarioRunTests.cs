@@ -21,6 +21,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         { BattleRoomScene.ScenarioSceneName, BattleRoomScenario.LogTag, BattleRoomScenario.StepNames },
         { BattleRoomScene.KillScenarioSceneName, BattleRoomKillScenario.LogTag, BattleRoomKillScenario.StepNames },
         { BattleRoomScene.AutoAttackSceneName, BattleRoomAutoAttackScenario.LogTag, BattleRoomAutoAttackScenario.StepNames },
+        { BattleRoomScene.MoveLogicsSceneName, BattleRoomMoveLogicsScenario.LogTag, BattleRoomMoveLogicsScenario.StepNames },
     };
 
     // The whole program, headless, opens the scripted room in place of the boot screen: every step is logged done, in

@@ -107,8 +107,9 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
 
     /// <summary>
     /// Points the record and the unit's facing at <paramref name="point"/> on the ground, the record's length being
-    /// the speed factor <paramref name="speed"/>. On the point itself the unit stands and keeps its facing, since a
-    /// zero heading has no angle.
+    /// the speed factor <paramref name="speed"/>. The unit moves along that heading itself, not along its facing: a
+    /// fast unit that turns slowly would otherwise circle a way point for ever without coming near enough. On the
+    /// point itself the unit stands and keeps its facing, since a zero heading has no angle.
     /// </summary>
     protected void SteerTo(Vector3 point, float speed)
     {
@@ -122,11 +123,13 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
         if (length <= 1e-6f || !float.IsFinite(length))
         {
             QbLogicMoveData.direction = Vector3.Zero;
+            QbLogicMoveData._moveDirection = Vector3.Zero;
             return;
         }
 
         QbLogicMoveData.angle = QbHelper.GetAngle(d.X, d.Z);
         QbLogicMoveData.direction = d / length * speed;
+        QbLogicMoveData._moveDirection = QbLogicMoveData.direction;
         Actor.AttackController?.RotateHero(QbLogicMoveData.angle);
     }
 

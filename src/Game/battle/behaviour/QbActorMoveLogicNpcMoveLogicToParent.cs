@@ -7,9 +7,9 @@ using Engine;
 namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>
-/// An npc unit walking toward its parent (the own hero) until it is near enough: first straight at the parent,
-/// then from way point to way point, each the first cell of a fresh path toward a cell beside the parent, a little
-/// off its centre so the walk does not look drawn on a grid. The distance that counts as near is drawn anew at
+/// An npc unit walking toward its parent (the own hero) until it is near enough, from way point to way point, each
+/// the first cell of a fresh path toward a cell beside the parent, a little off its centre so the walk does not look
+/// drawn on a grid. The distance that counts as near is drawn anew at
 /// each way point.
 /// </summary>
 public class QbActorMoveLogicNpcMoveLogicToParent : QbActorMoveLogicBase
@@ -53,6 +53,9 @@ public class QbActorMoveLogicNpcMoveLogicToParent : QbActorMoveLogicBase
             return;
         }
 
+        // A leg straight at the parent would press the unit into a wall between them for ever: the first leg
+        // follows the path as the later ones do, straight only when no way point is found.
+        NextWayPoint();
         SteerTo(endpos, 1f);
         Actor!.MoveControl?.AIMoveStart(QbLogicMoveData);
     }
