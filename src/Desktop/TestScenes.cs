@@ -44,6 +44,7 @@ internal static class TestScenes
         (BattleRoomScene.LinesSceneName, BattleRoomScene.RegisterLines),
         (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
         (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
+        (BattleRoomScene.TableSceneName, BattleRoomScene.RegisterTable),
         (BattleRoomScene.MoveLogicsSceneName, BattleRoomScene.RegisterMoveLogics),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
 

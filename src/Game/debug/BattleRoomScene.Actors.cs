@@ -24,6 +24,12 @@ public sealed partial class BattleRoomScene
     /// <summary>The dummy's id, which the dummy switch multiplies.</summary>
     public const int DummyId = 3016;
 
+    /// <summary>
+    /// The logic the room's fixed units get: a name that names no script, so the cast stands still as a target and the
+    /// earlier keys keep their meaning; Backspace places the monsters that act by their scripts.
+    /// </summary>
+    public const string StillLogic = "QbLogicActor_0";
+
     /// <summary>Damage of a right click's trap hit before the trap rules (damage is negative).</summary>
     public const long TrapDamage = -30;
 
@@ -279,7 +285,7 @@ public sealed partial class BattleRoomScene
         }
         else
         {
-            InitializeMonster(actor, id);
+            InitializeMonster(actor, id, StillLogic);
         }
 
         Tune(actor);

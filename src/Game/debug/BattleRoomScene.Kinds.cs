@@ -117,16 +117,17 @@ public sealed partial class BattleRoomScene
         ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is { glory_chance: >= 100 }
         && !QbLogicGuideManager.BattleTutorFinished && !DebugTool.DebugGloryKill;
 
-    private static void InitializeMonster(QbActorBase actor, int id) => InitializeMonster(actor, id, ForcesGloryKill(id));
+    private static void InitializeMonster(QbActorBase actor, int id, string? logicType = null) => InitializeMonster(actor, id, ForcesGloryKill(id), logicType);
 
-    // With offerGloryKill the debug switch that offers a glory kill whatever the chance is on while the monster is set up.
-    private static void InitializeMonster(QbActorBase actor, int id, bool offerGloryKill)
+    // With offerGloryKill the debug switch that offers a glory kill whatever the chance is on while the monster is set up;
+    // logicType none runs the script of the monster's row.
+    private static void InitializeMonster(QbActorBase actor, int id, bool offerGloryKill, string? logicType = null)
     {
         bool debugSwitch = DebugTool.DebugGloryKill;
         DebugTool.DebugGloryKill = debugSwitch || offerGloryKill;
         try
         {
-            actor.Initialize(id, null, 180f, null);
+            actor.Initialize(id, null, 180f, logicType);
         }
         finally
         {

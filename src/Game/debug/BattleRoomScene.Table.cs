@@ -31,6 +31,12 @@ public sealed partial class BattleRoomScene
         (2008, true, 9, 3),
     ];
 
+    /// <summary>The room that places the script monsters and has one of them run the table's rows in turn, for a look without a keyboard.</summary>
+    public const string TableSceneName = "battleroom-table";
+
+    // Battle seconds each shown row gets; a row that never ends by itself is ended then.
+    private const float ShownRowInterval = 3f;
+
     /// <summary>What the bouncer splits into; its pieces go with the script monsters.</summary>
     public const int BouncerPieceId = 3009;
 
@@ -42,6 +48,19 @@ public sealed partial class BattleRoomScene
 
     // The logic the room lends a monster that has none of its own, for one row.
     private QbLogicActorBase? lentLogic;
+
+    private bool scriptMonstersShown;
+    private float nextShownRow;
+    private bool rowsShown;
+
+    /// <summary>Once the hero has landed the script monsters are placed and the first of them runs row after row.</summary>
+    public bool ShowTable { get; set; }
+
+    public static void RegisterTable(string backScene) => RegisterRoom(TableSceneName, backScene, scene =>
+    {
+        scene.ShowTable = true;
+        scene.KeysShown = false;
+    });
 
     /// <summary>The script monsters the last Backspace placed, in cast order.</summary>
     public IReadOnlyList<QbActorBase> ScriptMonsters => scriptMonsters;
@@ -184,6 +203,11 @@ public sealed partial class BattleRoomScene
             StopTableEntry();
         }
 
+        if (ShowTable && Arrival is { Ended: true })
+        {
+            ShowTableRows();
+        }
+
         if (Input.GetKeyDown(PlaceScriptMonstersKey))
         {
             PlaceScriptMonsters();
@@ -202,6 +226,42 @@ public sealed partial class BattleRoomScene
         if (Input.GetKeyDown(RunTableEntryKey))
         {
             RunTableEntry(ActorAt(Input.MousePosition));
+        }
+    }
+
+    private void ShowTableRows()
+    {
+        if (!scriptMonstersShown)
+        {
+            scriptMonstersShown = true;
+            PlaceScriptMonsters();
+
+            // The hero stands by so the monsters live to show every row.
+            if (OwnHero is { } hero)
+            {
+                hero.Immortal = true;
+                hero.AttackController?.AttackLocked = true;
+            }
+
+            nextShownRow = Time.ScaledTime + 1f;
+        }
+
+        if (Time.ScaledTime < nextShownRow)
+        {
+            return;
+        }
+
+        // The first row shown is the one chosen; each later one is the next.
+        if (rowsShown)
+        {
+            StepTable(1);
+        }
+
+        nextShownRow = Time.ScaledTime + ShownRowInterval;
+        if (scriptMonsters.FirstOrDefault(m => m.IsAlive() && !m.GetIsDead()) is { } monster)
+        {
+            RunTableEntry(monster);
+            rowsShown = true;
         }
     }
 

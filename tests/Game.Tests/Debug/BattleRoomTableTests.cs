@@ -15,7 +15,7 @@ namespace Game.Tests.Debug;
 public sealed class BattleRoomTableTests
 {
     [Fact]
-    public void Backspace_places_the_script_monsters_with_rows_and_again_replaces_them_with_new_ones()
+    public void Backspace_places_the_script_monsters_running_their_scripts_beside_the_still_cast_and_again_replaces_them()
     {
         using var rig = new BattleRoomRig(withViews: true);
         int[] withRows = BattleRoomScene.ScriptMonsterCast.Select(c => c.Id)
@@ -34,8 +34,10 @@ public sealed class BattleRoomTableTests
         Assert.Equal(placedOnce, BattleRoomScene.Registered.Count());
         Assert.All(first, m => Assert.DoesNotContain(m, BattleRoomScene.Registered));
         Assert.Equal(withRows, rig.Scene.ScriptMonsters.Select(m => m.ClassId));
+        Assert.All(rig.Scene.Placed.Where(a => a.ClassId is 2001 or 2002 or 2003 or 2004), a => Assert.Null(a.MQbLogicActorBase));
         Assert.All(rig.Scene.ScriptMonsters, m =>
         {
+            Assert.Equal("QbLogicActor_" + m.QbId, m.MQbLogicActorBase?.GetType().Name);
             Assert.Equal(m.ClassId is 2004 or 2008, m._elite);
             (int _, bool _, int x, int y) = BattleRoomScene.ScriptMonsterCast.Single(c => c.Id == m.ClassId);
             Assert.Equal(BattleRoomWorld.CellToWorld(x, y).X, m.Position.X, 1);

@@ -25,6 +25,9 @@ public class QbLogicMoveControl
 
     private bool locked;
     private bool needMoveStart;
+
+    // The walk clip was slowed or sped to a sideways move's length; the next plain move or the move's end undoes it.
+    private bool runScaled;
     private QbLogicJoystickData moveData;
 
     /// <summary>Raised with the actor's position after every step in which it moved.</summary>
@@ -242,6 +245,7 @@ public class QbLogicMoveControl
         }
 
         bMoveing = false;
+        ScaleRunAnimation(1f);
         Actor?.AnimatorController?.SendEvent("Wait", false);
         Actor?.AttackController?.MoveEndCallBack();
         MoveDirection = Vector3.Zero;
@@ -295,9 +299,11 @@ public class QbLogicMoveControl
         if (m_JoyData._moveDirection != Vector3.Zero)
         {
             MoveDirection = m_JoyData._moveDirection * speed;
-            actor.AnimatorController?.Controller?.TryUpdateRunAnimationSpeed(RunAnimationFactor(m_JoyData._moveDirection));
+            ScaleRunAnimation(RunAnimationFactor(m_JoyData._moveDirection));
             return;
         }
+
+        ScaleRunAnimation(1f);
 
         // The actor walks where it faces now and curves as its attack control turns it; without one, where the record points.
         Moving_angle = actor.AttackController?.GetCurrentAngle() ?? m_JoyData.angle;
@@ -310,6 +316,19 @@ public class QbLogicMoveControl
     {
         float squared = moveDirection.LengthSquared();
         return MathF.Abs(squared - 1f) > 0.01f ? MathF.Sqrt(squared) : 1f;
+    }
+
+    // Only a change is passed on, so a walk nobody scaled keeps whatever its clip plays at.
+    private void ScaleRunAnimation(float factor)
+    {
+        bool scaled = factor != 1f;
+        if (!scaled && !runScaled)
+        {
+            return;
+        }
+
+        runScaled = scaled;
+        Actor?.AnimatorController?.Controller?.TryUpdateRunAnimationSpeed(factor);
     }
 
     /// <summary>One physics step: the knock-back or the move vector, limited by obstacles.</summary>

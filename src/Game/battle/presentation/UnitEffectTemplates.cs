@@ -132,42 +132,52 @@ public static class UnitEffectTemplates
     private static void Aura(TemplateBuilder b)
     {
         GameObject root = b.Root(BossAura);
-        GameObject ring = b.Child(root, "Ring");
-        ring.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
-        ring.Transform.LocalScale = new Vector3(2.2f);
-        ring.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Disc;
-        ring.AddComponent<MeshRenderer>().SharedMaterial = Glow(BossAura, new Color(0.55f, 0.2f, 0.75f, 0.55f), textured: false);
-        GameObject dome = b.Child(root, "Dome");
-        dome.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        dome.Transform.LocalScale = new Vector3(2f, 1.4f, 2f);
-        dome.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere;
-        dome.AddComponent<MeshRenderer>().SharedMaterial = Glow(BossAura, new Color(0.4f, 0.15f, 0.6f, 0.18f), textured: false);
+        Piece(b, root, "Ring", PrimitiveMeshes.Disc, new Vector3(0f, 0.04f, 0f), new Vector3(2.2f), Glow(BossAura, new Color(0.55f, 0.2f, 0.75f, 0.55f), textured: false));
+        Piece(b, root, "Dome", PrimitiveMeshes.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1.4f, 2f), Glow(BossAura, new Color(0.4f, 0.15f, 0.6f, 0.18f), textured: false));
+    }
+
+    private static GameObject Piece(TemplateBuilder b, GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    {
+        GameObject piece = b.Child(parent, name);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalScale = scale;
+        piece.AddComponent<MeshFilter>().SharedMesh = mesh;
+        piece.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return piece;
     }
 
     // Flames licking up around the unit's feet: a ring of particles rising and fading.
     private static void Flames(TemplateBuilder b, string name, Color start, Color end)
     {
         GameObject root = b.Root(name);
-        GameObject emitter = b.Child(root, "Flames");
+        Ring(b.Child(root, "Flames"), name, new RingLook(new MinMaxCurve(0.4f, 0.7f), new MinMaxCurve(0.8f, 1.4f), new MinMaxCurve(0.25f, 0.45f), start, end, 36f, 0.45f));
+    }
+
+    // How a ring of particles about the feet looks: the life, speed and size of each, its colour fading to the end colour.
+    private readonly record struct RingLook(MinMaxCurve Lifetime, MinMaxCurve Speed, MinMaxCurve Size, Color Start, Color End, float Rate, float Radius);
+
+    // Particles rising off a flat ring lying on the ground.
+    private static void Ring(GameObject emitter, string name, RingLook look)
+    {
         emitter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         ParticleSystem system = emitter.AddComponent<ParticleSystem>();
         MainModule main = system.Main;
 
         // A look never draws from the battle's generator: the fight must not change with what is shown.
         main.UseAutoRandomSeed = false;
-        main.StartLifetime = new MinMaxCurve(0.4f, 0.7f);
-        main.StartSpeed = new MinMaxCurve(0.8f, 1.4f);
-        main.StartSize = new MinMaxCurve(0.25f, 0.45f);
-        main.StartColor = start;
+        main.StartLifetime = look.Lifetime;
+        main.StartSpeed = look.Speed;
+        main.StartSize = look.Size;
+        main.StartColor = look.Start;
         main.SimulationSpace = ParticleSimulationSpace.World;
         main.MaxParticles = 64;
-        system.Emission.RateOverTime = 36f;
+        system.Emission.RateOverTime = look.Rate;
         ShapeModule shape = system.Shape;
         shape.ShapeType = ParticleShapeType.Circle;
-        shape.Radius = 0.45f;
+        shape.Radius = look.Radius;
         ColorOverLifetimeModule fade = system.ColorOverLifetime;
         fade.Enabled = true;
-        fade.Color = Gradient.Between(Color.White, end);
+        fade.Color = Gradient.Between(Color.White, look.End);
         RendererOf(emitter).SharedMaterial = Glow(name, Color.White, textured: true);
     }
 
@@ -199,22 +209,12 @@ public static class UnitEffectTemplates
     private static void WhirlwindSpin(TemplateBuilder b)
     {
         GameObject root = b.Root(Whirlwind);
-        GameObject disc = b.Child(root, "Disc");
-        disc.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        disc.Transform.LocalScale = new Vector3(2.2f);
-        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Disc;
-        disc.AddComponent<MeshRenderer>().SharedMaterial = Glow(Whirlwind, new Color(0.85f, 0.9f, 1f, 0.25f), textured: true);
-
+        Piece(b, root, "Disc", PrimitiveMeshes.Disc, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f), Glow(Whirlwind, new Color(0.85f, 0.9f, 1f, 0.25f), textured: true));
         GameObject spin = b.Child(root, Spin);
         spin.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        foreach ((string name, float yaw) in new[] { ("BladeA", 0f), ("BladeB", 90f) })
-        {
-            GameObject blade = b.Child(spin, name);
-            blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-            blade.Transform.LocalScale = new Vector3(2f, 0.5f, 0.08f);
-            blade.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
-            blade.AddComponent<MeshRenderer>().SharedMaterial = Glow(Whirlwind, new Color(0.9f, 0.95f, 1f, 0.35f), textured: false);
-        }
+        Material blades = Glow(Whirlwind, new Color(0.9f, 0.95f, 1f, 0.35f), textured: false);
+        Piece(b, spin, "BladeA", PrimitiveMeshes.Cube, Vector3.Zero, new Vector3(2f, 0.5f, 0.08f), blades);
+        Piece(b, spin, "BladeB", PrimitiveMeshes.Cube, Vector3.Zero, new Vector3(0.08f, 0.5f, 2f), blades);
 
         var turn = new AnimationClip(Spin, WhirlwindTurn) { Loop = WrapMode.Loop };
         turn.SetCurve(Spin, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, 0f), new Keyframe(WhirlwindTurn, 360f)]));
@@ -222,23 +222,7 @@ public static class UnitEffectTemplates
         player.AddClip(turn, Spin);
         player.DefaultClip = turn;
 
-        GameObject dust = b.Child(root, "Dust");
-        dust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        ParticleSystem system = dust.AddComponent<ParticleSystem>();
-        MainModule main = system.Main;
-        main.UseAutoRandomSeed = false;
-        main.StartLifetime = new MinMaxCurve(0.25f, 0.45f);
-        main.StartSpeed = new MinMaxCurve(0.6f, 1.2f);
-        main.StartSize = new MinMaxCurve(0.12f, 0.22f);
-        main.StartColor = new Color(0.9f, 0.92f, 0.95f, 0.7f);
-        main.SimulationSpace = ParticleSimulationSpace.World;
-        main.MaxParticles = 64;
-        system.Emission.RateOverTime = 40f;
-        system.Shape.ShapeType = ParticleShapeType.Circle;
-        system.Shape.Radius = 1f;
-        ColorOverLifetimeModule fade = system.ColorOverLifetime;
-        fade.Enabled = true;
-        fade.Color = Gradient.Between(Color.White, new Color(0.8f, 0.8f, 0.85f, 0f));
-        RendererOf(dust).SharedMaterial = Glow(Whirlwind, Color.White, textured: true);
+        Ring(b.Child(root, "Dust"), Whirlwind, new RingLook(new MinMaxCurve(0.25f, 0.45f), new MinMaxCurve(0.6f, 1.2f), new MinMaxCurve(0.12f, 0.22f),
+            new Color(0.9f, 0.92f, 0.95f, 0.7f), new Color(0.8f, 0.8f, 0.85f, 0f), 40f, 1f));
     }
 }

@@ -26,10 +26,14 @@ public sealed class ContentDeclarations
         IReadOnlyList<DeclaredDropTexts> dropTexts,
         IReadOnlyList<DeclaredRequiredRow> requiredRows,
         IReadOnlySet<string> modelTemplates,
-        IReadOnlySet<string> attackClasses)
+        IReadOnlySet<string> attackClasses,
+        IReadOnlySet<string> scriptClasses,
+        IReadOnlySet<string> weaponPatternScripts)
     {
         ModelTemplates = modelTemplates;
         AttackClasses = attackClasses;
+        ScriptClasses = scriptClasses;
+        WeaponPatternScripts = weaponPatternScripts;
         RowTypes = rowTypes;
         References = references;
         DropTexts = dropTexts;
@@ -53,6 +57,12 @@ public sealed class ContentDeclarations
 
     /// <summary>The attack pattern classes the battle factory makes by name (<see cref="AttackClassesAttribute"/>).</summary>
     public IReadOnlySet<string> AttackClasses { get; }
+
+    /// <summary>The monster script classes the battle factory makes by name (<see cref="ScriptClassesAttribute"/>).</summary>
+    public IReadOnlySet<string> ScriptClasses { get; }
+
+    /// <summary>The scripts whose special attack runs their actor's weapon's pattern (<see cref="AttacksWithWeaponPatternAttribute"/>).</summary>
+    public IReadOnlySet<string> WeaponPatternScripts { get; }
 
     /// <exception cref="InvalidOperationException">A declaration sits on a column whose type cannot hold what it declares.</exception>
     public static ContentDeclarations FromAssembly(Assembly assembly)
@@ -109,7 +119,8 @@ public sealed class ContentDeclarations
         }
 
         return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types), NamesOf<ModelTemplatesAttribute>(types, "model templates"),
-            NamesOf<AttackClassesAttribute>(types, "attack classes"));
+            NamesOf<AttackClassesAttribute>(types, "attack classes"), NamesOf<ScriptClassesAttribute>(types, "script classes"),
+            types.Where(t => t.IsDefined(typeof(AttacksWithWeaponPatternAttribute), inherit: false)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal));
     }
 
     private static Dictionary<string, Type> RowTypesOf(IEnumerable<Type> types)

@@ -27,7 +27,8 @@ public sealed class UnitEffectTemplatesTests : IDisposable
           "1300002":{"ID":1300002,"EffectName":"Vfx_EnergyShield","Node":1},
           "3100021":{"ID":3100021,"EffectName":"Vfx_BossAura","Node":4},
           "3100022":{"ID":3100022,"EffectName":"Vfx_FireTouch","Node":4},
-          "3100025":{"ID":3100025,"EffectName":"Vfx_FireTouchBlue","Node":4}
+          "3100025":{"ID":3100025,"EffectName":"Vfx_FireTouchBlue","Node":4},
+          "3100014":{"ID":3100014,"EffectName":"Vfx_Whirlwind","Node":4}
         }}
         """;
 
@@ -42,6 +43,7 @@ public sealed class UnitEffectTemplatesTests : IDisposable
     [InlineData(3100021, UnitEffectTemplates.BossAura, 4, UnitViewControllerBase.EffectNode.FootMask)]
     [InlineData(3100022, UnitEffectTemplates.FireTouch, 4, UnitViewControllerBase.EffectNode.FootMask)]
     [InlineData(3100025, UnitEffectTemplates.FireTouchBlue, 4, UnitViewControllerBase.EffectNode.FootMask)]
+    [InlineData(3100014, UnitEffectTemplates.Whirlwind, 4, UnitViewControllerBase.EffectNode.FootMask)]
     public void The_shipped_effect_rows_name_their_looks_and_play_them_on_their_node(int id, string template, int rowNode, UnitViewControllerBase.EffectNode node)
     {
         var shipped = (IDictionary<string, object?>)JsonTree.Parse(File.ReadAllText(Path.Combine(ContentFolder.Shipped, "config", "game", "Effects.json")))!;
@@ -80,6 +82,22 @@ public sealed class UnitEffectTemplatesTests : IDisposable
         room.Host.Step(30);
         Assert.True(animator.GetCurrentStateInfo(0).IsName(UnitEffectTemplates.ShieldShow));
         Assert.True(plate.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_whirlwinds_blades_turn_about_the_feet_as_soon_as_it_plays()
+    {
+        QbActorBase monster = room.Spawn<QbActorBase>(3002, Vector3.Zero);
+        Transform spin = monster.PlayEffect(3100014)!.Transform.Find("Spin")!;
+        Quaternion start = spin.LocalRotation;
+
+        // A quarter of a turn, then half a turn further: the blades are never where they started.
+        room.Host.Step((int)MathF.Round(UnitEffectTemplates.WhirlwindTurn * 60f / 4f));
+        Quaternion quarter = spin.LocalRotation;
+        room.Host.Step((int)MathF.Round(UnitEffectTemplates.WhirlwindTurn * 60f / 2f));
+
+        Assert.True(MathF.Abs(Quaternion.Dot(start, quarter)) < 0.95f, "the blades stand still");
+        Assert.True(MathF.Abs(Quaternion.Dot(quarter, spin.LocalRotation)) < 0.95f, "the blades stopped after a quarter turn");
     }
 
     [Fact]
@@ -127,7 +145,8 @@ public sealed class UnitEffectTemplatesTests : IDisposable
     private static readonly string[] BaseClips = ["Wait", "Walk", "OnDamage", "OnDestoy", "ActionBefore", "ActionAfter", "Stun"];
 
     [Theory]
-    [InlineData(UnitModels.SoldierClipSet, new[] { "Ability", "Summon" })]
+    [InlineData(UnitModels.UnitClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
+    [InlineData(UnitModels.SoldierClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
     [InlineData(UnitModels.SummonerClipSet, new[] { "Ability", "Summon", "Sustained", "SkillEnd" })]
     [InlineData(UnitModels.TowerClipSet, new string[0])]
     [InlineData(UnitModels.PartClipSet, new[] { "Summon" })]

@@ -31,6 +31,32 @@ public sealed class UnitModelsTests
         }
     }
 
+    // What the monster scripts' steps and patterns play: the summon, the dash and charge, the laser's held charge, the whirl.
+    private static readonly string[] ScriptClips = ["Summon", "Ability", "ActionBeforePrepared", "Sustained", "Walk", "Wait"];
+
+    [Fact]
+    public void Every_model_of_a_row_that_names_a_monster_script_moves_in_each_clip_the_scripts_play()
+    {
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
+        UnitModels.Register();
+        var rows = (IDictionary<string, object?>)JsonTree.Parse(File.ReadAllText(Path.Combine(ContentFolder.Shipped, "config", "game", "Actors.json")))!;
+        var scripted = rows.Values.Cast<IDictionary<string, object?>>()
+            .Where(r => r.TryGetValue("qbid", out object? q) && q is int qbid && qbid >= 3600000)
+            .Select(r => (string)r["ModelID"]!)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(scripted);
+        foreach (string model in scripted)
+        {
+            ClipPlayer player = Assert.IsType<ClipPlayer>(EngineObject.Instantiate(Templates.Get(model)!).GetComponent<UnitViewControllerBase>()!.ani);
+            Assert.All(ScriptClips, name =>
+            {
+                AnimationClip? clip = player[name]?.Clip;
+                Assert.True(clip is { Length: > 0f } && clip.Curves.Count > 0, model + " has no moving clip " + name);
+            });
+        }
+    }
+
     // Every state a hero's animation machine can enter, finisher and skill states included.
     private static readonly string[] HeroStates =
     [

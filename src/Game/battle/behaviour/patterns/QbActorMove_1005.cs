@@ -30,9 +30,6 @@ public class QbActorMove_1005 : QbActorMoveLogicBase
     private float walkSpeedChanged;
     private bool walkClipChanged;
 
-    // The back-off's sideways record slows the walk clip to its length in the controller; nothing else sets it back.
-    private bool walkScaled;
-
     public QbActorMove_1005(QbActorBase? actor)
         : base(actor)
     {
@@ -49,7 +46,6 @@ public class QbActorMove_1005 : QbActorMoveLogicBase
         bBack = false;
         walkSpeedChanged = 0f;
         walkClipChanged = false;
-        walkScaled = false;
         starttime = QbLogicUpdater.AliveTime;
         if (Actor!.HatredTarget is null)
         {
@@ -120,12 +116,6 @@ public class QbActorMove_1005 : QbActorMoveLogicBase
             {
                 SetWalkClip(Walk);
             }
-
-            if (walkScaled)
-            {
-                Actor.AnimatorController?.Controller?.TryUpdateRunAnimationSpeed(1f);
-                walkScaled = false;
-            }
         }
 
         bBack = false;
@@ -144,7 +134,6 @@ public class QbActorMove_1005 : QbActorMoveLogicBase
         QbLogicMoveData.angle = angle;
         QbLogicMoveData.direction = new Vector3(moveNextX, 0f, moveNextY);
         QbLogicMoveData._moveDirection = new Vector3(-moveNextX, 0f, -moveNextY) * BackSpeed;
-        walkScaled = true;
         SetWalkClip(QbAnimationControllBase.Ability);
         ChangeWalkSpeed(-WalkSpeedChange);
         Actor.AttackController?.RotateHero(angle);

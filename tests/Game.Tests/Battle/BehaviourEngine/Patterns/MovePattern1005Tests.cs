@@ -92,4 +92,30 @@ public sealed class MovePattern1005Tests : IDisposable
         Assert.True(monster.GetColliderEnable());
         Assert.Equal(Vector3.Zero, monster.Position);
     }
+
+    // The back-off walks at 0.3 of the speed and its clip plays that much slower; the charge that follows walks along
+    // the record at full length, so its clip plays at the walk's own speed again.
+    [Fact]
+    public void The_charge_plays_the_walk_at_its_own_speed_after_the_slowed_back_off()
+    {
+        QbActorHero hero = room.Hero(new Vector3(0f, 0f, 8f));
+        ScriptedMonster monster = room.Monster(Vector3.Zero, body: true);
+        monster.HatredTarget = hero;
+        QbAnimationControllBase body = monster.AnimatorController!.Controller!;
+        float speed = body.GetAnimationSpeed("Walk");
+        var charge = new QbActorMove_1005(monster);
+        float backing = 0f;
+
+        room.Run(monster, charge, 1.5f, () =>
+        {
+            if (!charge.Charging)
+            {
+                backing = body.GetAnimationSpeed("Walk");
+            }
+        });
+
+        Assert.True(charge.Charging);
+        Assert.Equal((speed - 0.5f) * 0.3f, backing, 4);
+        Assert.Equal(speed, body.GetAnimationSpeed("Walk"), 4);
+    }
 }

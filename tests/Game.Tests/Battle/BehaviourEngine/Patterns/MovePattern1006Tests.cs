@@ -9,7 +9,7 @@ public sealed class MovePattern1006Tests : IDisposable
     // Frames of hand-over between the script, the step and the time limit.
     private const float Late = 3f / 60f;
 
-    private readonly PatternStepRoom room = new();
+    private readonly PatternRoom room = new();
 
     public void Dispose() => room.Dispose();
 
@@ -19,7 +19,7 @@ public sealed class MovePattern1006Tests : IDisposable
     [InlineData(500, 500)]
     public void A_chase_runs_at_the_target_for_a_time_between_min_and_max_then_stops(int min, int max)
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         QbActorBase target = room.Target(new Vector3(30f, 0f, 0f));
         monster.HatredTarget = target;
         var chase = new QbActorMove_1006(monster, min, max);
@@ -28,7 +28,7 @@ public sealed class MovePattern1006Tests : IDisposable
 
         float took = room.RunUntil(chase, 4f, () =>
         {
-            PatternStepRoom.AssertFinite(monster.Position);
+            PatternRoom.AssertFinite(monster.Position);
             goals.Add(monster.AttackController!.RotateAngle);
         });
 
@@ -44,7 +44,7 @@ public sealed class MovePattern1006Tests : IDisposable
     [Fact]
     public void A_chase_without_a_target_completes_at_its_start_without_moving()
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         var chase = new QbActorMove_1006(monster, 1000, 1600);
 
         chase.Initialize();
@@ -57,7 +57,7 @@ public sealed class MovePattern1006Tests : IDisposable
     [Fact]
     public void A_chase_whose_target_dies_stops_on_the_next_tick()
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         QbActorBase target = room.Target(new Vector3(0f, 0f, 30f));
         monster.HatredTarget = target;
         var chase = new QbActorMove_1006(monster, 5000, 5000);

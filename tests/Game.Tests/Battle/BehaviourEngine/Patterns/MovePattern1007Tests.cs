@@ -39,7 +39,7 @@ public sealed class MovePattern1007Tests : IDisposable
         {
             room.Host.Step();
             bounce.Update();
-            PatternStepRoom.AssertFinite(monster.Position);
+            PatternRoom.AssertFinite(monster.Position);
             // The walls are half a unit thick; the unit may press into a face for a frame before it turns.
             Assert.InRange(monster.Position.X, -Half - 0.25f, Half + 0.25f);
             Assert.InRange(monster.Position.Z, -Half - 0.25f, Half + 0.25f);

@@ -7,7 +7,7 @@ public sealed class MovePattern1008Tests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly PatternStepRoom room = new();
+    private readonly PatternRoom room = new();
 
     public void Dispose() => room.Dispose();
 
@@ -17,7 +17,7 @@ public sealed class MovePattern1008Tests : IDisposable
     [InlineData(true)]
     public void A_whirlwind_with_ratio_one_spins_at_the_target_under_armour_and_ends_half_a_second_after_the_spin(bool armouredBefore)
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         monster.HatredTarget = room.Target(new Vector3(6f, 0f, 8f));
         if (armouredBefore)
         {
@@ -30,7 +30,7 @@ public sealed class MovePattern1008Tests : IDisposable
 
         float took = room.RunUntil(spin, 3f, () =>
         {
-            PatternStepRoom.AssertFinite(monster.Position);
+            PatternRoom.AssertFinite(monster.Position);
             if (!spin.IsCompleted)
             {
                 armouredWhileSpinning &= monster.GetSuperArmor();
@@ -54,8 +54,8 @@ public sealed class MovePattern1008Tests : IDisposable
     [Fact]
     public void A_whirlwind_without_a_target_turns_on_the_own_hero()
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
-        Drevik.Battle.Actors.Kinds.QbActorHero hero = room.Room.MakeSelf();
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
+        Drevik.Battle.Actors.Kinds.QbActorHero hero = room.Actors.MakeSelf();
         hero.Transform.Position = new Vector3(0f, 0f, -5f);
         var spin = new QbActorMove_1008(monster, 1f, 400);
 
@@ -71,7 +71,7 @@ public sealed class MovePattern1008Tests : IDisposable
     [Fact]
     public void A_whirlwind_with_no_target_and_no_own_hero_ends_at_its_start_and_gives_its_armour_back()
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         var spin = new QbActorMove_1008(monster, 1f, 400);
 
         spin.Initialize();

@@ -9,14 +9,14 @@ public sealed class MovePattern1009Tests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly PatternStepRoom room = new();
+    private readonly PatternRoom room = new();
 
     public void Dispose() => room.Dispose();
 
     [Fact]
     public void The_charge_backs_off_for_half_a_second_then_sprints_at_14_times_along_its_start_aim_until_1_2_s()
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         monster.HatredTarget = room.Target(new Vector3(0f, 0f, 30f));
         var charge = new QbActorMove_1009(monster);
         float start = QbLogicUpdater.AliveTime;
@@ -26,7 +26,7 @@ public sealed class MovePattern1009Tests : IDisposable
 
         float took = room.RunUntil(charge, 3f, () =>
         {
-            PatternStepRoom.AssertFinite(monster.Position);
+            PatternRoom.AssertFinite(monster.Position);
             if (charge.IsCompleted)
             {
                 return;
@@ -60,19 +60,19 @@ public sealed class MovePattern1009Tests : IDisposable
     [InlineData(2)]
     public void Every_end_of_a_charge_leaves_the_walk_clip_and_speed_as_they_were(int ending)
     {
-        ScriptedMonster monster = room.Monster(Vector3.Zero);
+        ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         QbActorBase target = room.Target(new Vector3(5f, 0f, 5f));
         if (ending > 0)
         {
             monster.HatredTarget = target;
         }
 
-        (string Clip, float Speed) before = PatternStepRoom.Walk(monster);
+        (string Clip, float Speed) before = PatternRoom.Walk(monster);
         var charge = new QbActorMove_1009(monster);
         if (ending == 1)
         {
             room.RunUntil(charge, 0.3f);
-            Assert.NotEqual(before, PatternStepRoom.Walk(monster));
+            Assert.NotEqual(before, PatternRoom.Walk(monster));
             Engine.EngineObject.Destroy(target.GameObject);
         }
 
@@ -80,8 +80,8 @@ public sealed class MovePattern1009Tests : IDisposable
 
         Assert.True(charge.IsCompleted);
         Assert.Equal(ending == 2, charge.bBack);
-        Assert.Equal(before.Clip, PatternStepRoom.Walk(monster).Clip);
-        Assert.Equal(before.Speed, PatternStepRoom.Walk(monster).Speed, 5);
+        Assert.Equal(before.Clip, PatternRoom.Walk(monster).Clip);
+        Assert.Equal(before.Speed, PatternRoom.Walk(monster).Speed, 5);
         Assert.False(monster.MoveControl!.bMoveing);
     }
 }

@@ -8,7 +8,7 @@ public sealed class MovePattern1010Tests : IDisposable
 {
     private const float Far = 4f;
 
-    private readonly PatternStepRoom room = new();
+    private readonly PatternRoom room = new();
 
     public void Dispose() => room.Dispose();
 
@@ -20,13 +20,13 @@ public sealed class MovePattern1010Tests : IDisposable
     [InlineData(20f, true, false)]
     public void A_catch_up_ends_at_once_only_for_an_owner_standing_within_far_plus_two(float distance, bool walking, bool endsAtOnce)
     {
-        QbActorBase owner = room.Monster(new Vector3(0f, 0f, distance));
+        QbActorBase owner = room.Monster(new Vector3(0f, 0f, distance), PatternRoom.Turner, body: true);
         if (walking)
         {
             owner.MoveControl!.AIMoveStart(new Drevik.Battle.Session.QbLogicJoystickData { name = "MoveJoy", direction = Vector3.UnitX, action = "Walk" });
         }
 
-        ScriptedMonster companion = room.Monster(Vector3.Zero);
+        ScriptedMonster companion = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         var follow = new QbActorMove_1010(companion, owner, Far);
         Assert.Equal(walking, owner.MoveControl!.bMoveing);
 
@@ -45,11 +45,11 @@ public sealed class MovePattern1010Tests : IDisposable
     [Fact]
     public void A_catch_up_ends_once_nearer_than_half_the_far_distance_and_stands_the_companion_still()
     {
-        QbActorBase owner = room.Monster(new Vector3(0f, 0f, 12f));
-        ScriptedMonster companion = room.Monster(Vector3.Zero);
+        QbActorBase owner = room.Monster(new Vector3(0f, 0f, 12f), PatternRoom.Turner, body: true);
+        ScriptedMonster companion = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         var follow = new QbActorMove_1010(companion, owner, Far);
 
-        room.RunUntil(follow, 20f, () => PatternStepRoom.AssertFinite(companion.Position));
+        room.RunUntil(follow, 20f, () => PatternRoom.AssertFinite(companion.Position));
 
         Assert.True(follow.IsCompleted);
         Vector3 gap = owner.Position - companion.Position;

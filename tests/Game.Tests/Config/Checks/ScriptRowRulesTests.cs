@@ -1,0 +1,94 @@
+using System.Globalization;
+using Drevik.Config.Checks;
+using Engine.Json;
+using Game.Tests.Config.Packing;
+
+namespace Game.Tests.Config.Checks;
+
+public sealed class ScriptRowRulesTests
+{
+    private const string WeaponPatternCode = "CC0019";
+    private const string ScriptRowCode = "CC0020";
+
+    [Fact]
+    public void The_game_declares_its_monster_scripts_and_the_laser_as_the_one_that_attacks_with_its_weapons_pattern()
+    {
+        Assert.Equal(
+            ["QbLogicActor_3600021", "QbLogicActor_3600024", "QbLogicActor_3600041", "QbLogicActor_3600045", "QbLogicActor_3600047",
+             "QbLogicActor_3600049", "QbLogicActor_3600126", "QbLogicActor_3600141"],
+            ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
+        Assert.Equal(["QbLogicActor_3600021"], ContentDeclarations.Game.WeaponPatternScripts);
+    }
+
+    // A change to one row (section, row, column, new value) and what the check then says of the laser's weapon.
+    [Theory]
+    [InlineData("Actors", "2006", "WeaponID", 2101L,
+        "Actors/2006 runs QbLogicActor_3600021, which attacks with its weapon's attack pattern, but its weapon WeaponsBullets/2101 has qbid 0 and there is no attack class QbActorAttack_0")]
+    [InlineData("Actors", "2006", "WeaponID", 0L, "Actors/2006 runs QbLogicActor_3600021, which attacks with its weapon's attack pattern, but has no weapon")]
+    [InlineData("WeaponsBullets", "2106", "qbid", 1200009L,
+        "Actors/2006 runs QbLogicActor_3600021, which attacks with its weapon's attack pattern, but its weapon WeaponsBullets/2106 has qbid 1200009 and there is no attack class QbActorAttack_1200009")]
+    [InlineData("WeaponsBullets", "2106", "qbid", 1200014L, null)]
+    [InlineData("Actors", "2001", "qbid", 3600021L,
+        "Actors/2001 runs QbLogicActor_3600021, which attacks with its weapon's attack pattern, but its weapon WeaponsBullets/2101 has qbid 0 and there is no attack class QbActorAttack_0")]
+    [InlineData("Actors", "2002", "WeaponID", 2106L, null)]
+    public void A_script_attacking_with_its_weapons_pattern_needs_a_weapon_whose_qbid_names_an_attack_class(
+        string section, string row, string column, long value, string? expected)
+    {
+        using var copy = new ContentCopy();
+        Change(copy, section, row, rows => ((JsonMap)rows[row]!)[column] = value);
+
+        ContentFinding[] found = Findings(copy, WeaponPatternCode);
+
+        Assert.Equal(expected is null ? [] : [expected], found.Select(f => f.Message));
+        Assert.All(found, f => Assert.Equal("content/config/game/Actors.json", f.File));
+    }
+
+    [Fact]
+    public void The_finding_stands_at_the_actor_rows_weapon()
+    {
+        using var copy = new ContentCopy();
+        Change(copy, "WeaponsBullets", "2106", rows => ((JsonMap)rows["2106"]!).Remove("qbid"));
+        string[] lines = File.ReadAllLines(Path.Combine(copy.Folder, "config", "game", "Actors.json"));
+
+        ContentFinding finding = Assert.Single(Findings(copy, WeaponPatternCode));
+
+        Assert.Contains("\"WeaponID\"", lines[finding.Line - 1], StringComparison.Ordinal);
+        Assert.Contains("2106", lines[finding.Line - 1], StringComparison.Ordinal);
+    }
+
+    // The qbid taken off one row, and the row that then carries it (none: the script is left without a row).
+    [Theory]
+    [InlineData("3009", null, "Actors has no row whose qbid is 3600049, so the script QbLogicActor_3600049 never runs")]
+    [InlineData("3009", "3008", null)]
+    [InlineData("2008", null, "Actors has no row whose qbid is 3600141, so the script QbLogicActor_3600141 never runs")]
+    public void A_script_without_an_actor_row_of_its_qbid_is_reported_once(string removed, string? carrier, string? expected)
+    {
+        using var copy = new ContentCopy();
+        Change(copy, "Actors", removed, rows =>
+        {
+            var row = (JsonMap)rows[removed]!;
+            object? qbid = row["qbid"];
+            Assert.True(row.Remove("qbid"));
+            if (carrier is not null)
+            {
+                ((JsonMap)rows[carrier]!)["qbid"] = qbid;
+            }
+        });
+
+        string[] found = Findings(copy, ScriptRowCode).Select(f => f.Message).ToArray();
+
+        Assert.Equal(expected is null ? [] : [expected], found);
+    }
+
+    private static void Change(ContentCopy copy, string section, string row, Action<JsonMap> change)
+    {
+        string file = section + ".json";
+        var rows = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", file)))!;
+        Assert.True(rows.ContainsKey(row), section + " has no row " + row.ToString(CultureInfo.InvariantCulture));
+        change(rows);
+        copy.Write(file, JsonTree.Write(rows, new JsonWriteOptions { Indented = true }));
+    }
+
+    private static ContentFinding[] Findings(ContentCopy copy, string code) =>
+        ContentCheck.Run(copy.Folder).Where(f => f.Code == code).ToArray();
+}
