@@ -315,7 +315,15 @@ public sealed class PathfinderWorker
 
             int next = location + directionShifts[i];
             bool diagonal = i > DIAGONAL_DIRECTION_ID;
-            int step = GetWeight(grid[next].NodeType, properties, diagonal, next);
+            ref PathFinderNode neighbour = ref grid[next];
+
+            // No step is cheaper than a plain one: a neighbour already that cheap cannot improve, so its costs are not worked out.
+            if (neighbour.Status >= openedNodeValue && neighbour.G <= Add(g, diagonal ? GROUND_WEIGHT_DIAG : GROUND_WEIGHT))
+            {
+                continue;
+            }
+
+            int step = GetWeight(neighbour.NodeType, properties, diagonal, next);
             if (diagonal)
             {
                 // Cutting a corner costs at least the cheaper of the two straight cells beside it.
@@ -328,7 +336,6 @@ public sealed class PathfinderWorker
             }
 
             int cost = Add(g, step);
-            ref PathFinderNode neighbour = ref grid[next];
             if (neighbour.Status < openedNodeValue || cost < neighbour.G)
             {
                 neighbour.PX = (ushort)x;
