@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Engine;
+using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.BehaviourEngine;
 
 namespace Game.Tests.Battle.MoveLogics;
@@ -33,12 +34,16 @@ public sealed class PathMoveLogicTests : IDisposable
         return MoveLogicRoom.Map.findpathRect[cell.X, cell.Y] != 0;
     }
 
-    [Fact]
-    public void A_ground_companion_walks_round_the_wall_to_its_owner_and_ends_within_its_drawn_range()
+    // The quick-turning unit, and one at 4.5 units a second turning 360° a second, which would circle a way point
+    // for ever if it walked along its facing.
+    [Theory]
+    [InlineData(ActorRoom.Soldier)]
+    [InlineData(MoveLogicRoom.FastSlowTurning)]
+    public void A_ground_companion_walks_round_the_wall_to_its_owner_and_ends_within_its_drawn_range(int id)
     {
         MoveLogicRoom.Grid(Walled);
         QbActorHero owner = room.Hero(MoveLogicRoom.Cell(2, 1));
-        ScriptedMonster companion = room.Unit(MoveLogicRoom.Cell(2, 7), owner);
+        ScriptedMonster companion = room.Unit(MoveLogicRoom.Cell(2, 7), owner, id);
         var walk = new QbActorMoveLogicBabyGround(companion, 0, 1.1f, 2f);
         bool crossed = false;
 
