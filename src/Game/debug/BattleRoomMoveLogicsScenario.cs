@@ -10,7 +10,7 @@ namespace Drevik.Debug;
 
 /// <summary>
 /// The seven special move logics played through by script, each as the room's run key starts it: the companion
-/// wanders, walks back round the inner wall to its slot and flies to its owner; a soldier north of the wall walks to
+/// wanders, walks back round a stone to its slot and flies to its owner over it; a soldier north of the wall walks to
 /// the hero round it, walks to a corner after the tutorial delay, runs out of a bomb's blast, then walks the scroller's
 /// line and is stunned out of it. Each ends as it should, and no unit leaves the room meanwhile.
 /// </summary>
@@ -32,14 +32,14 @@ public sealed class BattleRoomMoveLogicsScenario : BattleRoomScript
         "scroller line ended by a stun",
     ];
 
-    /// <summary>Where the walking soldier starts: north of the inner wall, the hero south of it.</summary>
-    public static readonly Int2 WalkerCell = new(5, 1);
+    /// <summary>Where the walking soldier starts: just north of the inner wall, the hero south of it.</summary>
+    public static readonly Int2 WalkerCell = new(5, 3);
 
-    /// <summary>Where the companion is put for its walk and its flight, north of the wall.</summary>
-    public static readonly Int2 CompanionAwayCell = new(4, 2);
+    /// <summary>Where the companion is put for its walk and its flight: past the stone west of the hero.</summary>
+    public static readonly Int2 CompanionAwayCell = new(1, 7);
 
-    /// <summary>The corner the tutorial walk goes to.</summary>
-    public static readonly Int2 TutorCell = new(1, 1);
+    /// <summary>The corner the tutorial walk goes to, near the hero so the whole run stays short.</summary>
+    public static readonly Int2 TutorCell = new(1, 12);
 
     // How long the scroller's walk stands with its move on before the stun.
     private const float StandBeforeStun = 1f;
@@ -141,7 +141,7 @@ public sealed class BattleRoomMoveLogicsScenario : BattleRoomScript
         Run(name, null);
     }
 
-    // A flying companion crosses the inner wall: it is given flight over stones and water for the step.
+    // A flying companion crosses stones: it is given flight over stones and water for the step.
     private void BeginFlight()
     {
         if (Scene?.RoomCompanion?.ActorData is { } data)
