@@ -45,6 +45,7 @@ internal static class TestScenes
         (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
         (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
         (BattleRoomScene.TableSceneName, BattleRoomScene.RegisterTable),
+        (BattleRoomScene.MoveLogicsSceneName, BattleRoomScene.RegisterMoveLogics),
         (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
         (BattleRoomScene.ScriptScenarioSceneName, BattleRoomScene.RegisterScriptScenario),
 

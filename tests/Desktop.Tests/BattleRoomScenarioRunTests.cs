@@ -22,6 +22,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         { BattleRoomScene.KillScenarioSceneName, BattleRoomKillScenario.LogTag, BattleRoomKillScenario.StepNames, 1500 },
         { BattleRoomScene.AutoAttackSceneName, BattleRoomAutoAttackScenario.LogTag, BattleRoomAutoAttackScenario.StepNames, 1500 },
         { BattleRoomScene.ScriptScenarioSceneName, BattleRoomScriptScenario.LogTag, BattleRoomScriptScenario.StepNames, 60 * 100 },
+        { BattleRoomScene.MoveLogicsSceneName, BattleRoomMoveLogicsScenario.LogTag, BattleRoomMoveLogicsScenario.StepNames, 1500 },
     };
 
     // The whole program, headless, opens the scripted room in place of the boot screen: every step is logged done, in

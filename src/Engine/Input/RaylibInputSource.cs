@@ -85,6 +85,9 @@ public sealed class RaylibInputSource : IInputSource
         map[(int)Key.Insert] = KeyboardKey.Insert;
         map[(int)Key.PageUp] = KeyboardKey.PageUp;
         map[(int)Key.PageDown] = KeyboardKey.PageDown;
+        map[(int)Key.Keypad7] = KeyboardKey.Kp7;
+        map[(int)Key.Keypad8] = KeyboardKey.Kp8;
+        map[(int)Key.Keypad9] = KeyboardKey.Kp9;
         map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         map[(int)Key.RightShift] = KeyboardKey.RightShift;
         map[(int)Key.LeftControl] = KeyboardKey.LeftControl;

@@ -254,6 +254,7 @@ public sealed partial class BattleRoomScene
         StopSkyShot();
         StopAttackPattern();
         StopTableEntry();
+        StopMoveLogic();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
     }
@@ -398,6 +399,7 @@ public sealed partial class BattleRoomScene
         HandleSkyShotKeys();
         HandleAttackPatternKeys();
         HandleTableKeys();
+        HandleMoveLogicKeys();
 
         if (Input.GetKeyDown(Key.Tab))
         {
@@ -453,6 +455,6 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), AttackPatternStatusLine(), TableStatusLine(), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
+        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), AttackPatternStatusLine(), TableStatusLine(), MoveLogicStatusLine(), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
     }
 }

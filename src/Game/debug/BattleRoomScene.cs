@@ -47,6 +47,7 @@ public sealed partial class BattleRoomScene : Behaviour
         "Shift+Space: a sky-shot salvo from the monster under the pointer (8 strikes; again: a new one)",
         "Delete: the monster under the pointer runs the chosen attack pattern (Shift: the next of the nine)",
         "Backspace: the script monsters (again: placed anew)   Page Down / Page Up: the next / previous table row   Insert: the monster under the pointer runs it once",
+        "Keypad 7: run the chosen move logic (Shift: the next of seven; companion ones on the companion, TutorV2: the last moved unit to the pointer's cell)   Keypad 8: bomb at the pointer (Shift: take it away)   Keypad 9: path, blast and danger on the floor",
         "[: a warning line at the pointer, 2 bounces (Shift: three growing lines ahead)   ]: a fan of three laser lines (Shift: four tag rays; all on/off)",
         "-: hide-monsters challenge on/off (range 4)",
         "=: the attacker's next bullet ability (pierce, hit-create, splash, line, growth, Fire, Ice, Poison, Thunder)",

@@ -20,6 +20,7 @@ public sealed class RaylibKeyMapTests
     [InlineData(Key.Insert, KeyboardKey.Insert)]
     [InlineData(Key.PageUp, KeyboardKey.PageUp)]
     [InlineData(Key.PageDown, KeyboardKey.PageDown)]
+    [InlineData(Key.Keypad8, KeyboardKey.Kp8)]
     [InlineData(Key.Delete, KeyboardKey.Delete)]
     [InlineData(Key.Backspace, KeyboardKey.Backspace)]
     [InlineData(Key.F12, KeyboardKey.F12)]

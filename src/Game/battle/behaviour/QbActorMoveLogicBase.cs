@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.Rooms.Paths;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;
 using Drevik.Online;
@@ -72,14 +73,43 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
     /// <summary>The logic's own start.</summary>
     protected abstract void OnInitializeBase();
 
+    /// <summary>The battle's grid path from <paramref name="from"/> to <paramref name="to"/>; empty without a battle.</summary>
+    protected static List<QbLogicGridHelper.NodeItem> FindingPath(Vector3 from, Vector3 to, bool ignoreWall, bool useExtraScore) =>
+        QbGameLogic.Managers?.PathManager.FindingPath(from, to, ignoreWall, useExtraScore) ?? new List<QbLogicGridHelper.NodeItem>();
+
+    /// <summary>The world point of a path cell.</summary>
+    protected static Vector3 PointOf(QbLogicGridHelper.NodeItem cell) =>
+        QbGameLogic.Managers?.MapCreatorManager.GetWorldPosition(cell.x, cell.y) ?? new Vector3(cell.x, 0f, cell.y);
+
+    /// <summary>
+    /// Steers at <paramref name="next"/>; once the unit is within <paramref name="arrival"/> of it, the path's first
+    /// cell is done and, while cells remain, the next one's point becomes the one steered at.
+    /// </summary>
+    protected void SteerAndAdvance(List<QbLogicGridHelper.NodeItem> path, ref Vector3 next, float speed, float arrival)
+    {
+        SteerTo(next, speed);
+        if (!Actor.IsAlive() || path.Count == 0 || Vector3.Distance(Actor!.Position, next) >= arrival)
+        {
+            return;
+        }
+
+        path.RemoveAt(0);
+        if (path.Count > 0)
+        {
+            next = PointOf(path[0]);
+            SteerTo(next, speed);
+        }
+    }
+
     /// <summary>The owner of a companion or summoned unit while it lives; none for other units.</summary>
     protected static QbActorBase? CallParent(QbActorBase? actor) =>
         actor is QbActorCallBase { m_Parent: { } parent } && parent.IsAlive() ? parent : null;
 
     /// <summary>
     /// Points the record and the unit's facing at <paramref name="point"/> on the ground, the record's length being
-    /// the speed factor <paramref name="speed"/>. On the point itself the unit stands and keeps its facing, since a
-    /// zero heading has no angle.
+    /// the speed factor <paramref name="speed"/>. The unit moves along that heading itself, not along its facing: a
+    /// fast unit that turns slowly would otherwise circle a way point for ever without coming near enough. On the
+    /// point itself the unit stands and keeps its facing, since a zero heading has no angle.
     /// </summary>
     protected void SteerTo(Vector3 point, float speed)
     {
@@ -93,11 +123,13 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
         if (length <= 1e-6f || !float.IsFinite(length))
         {
             QbLogicMoveData.direction = Vector3.Zero;
+            QbLogicMoveData._moveDirection = Vector3.Zero;
             return;
         }
 
         QbLogicMoveData.angle = QbHelper.GetAngle(d.X, d.Z);
         QbLogicMoveData.direction = d / length * speed;
+        QbLogicMoveData._moveDirection = QbLogicMoveData.direction;
         Actor.AttackController?.RotateHero(QbLogicMoveData.angle);
     }
 

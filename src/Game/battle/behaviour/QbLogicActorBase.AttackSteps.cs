@@ -1,4 +1,6 @@
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.Rooms.Paths;
 using Engine;
 
 namespace Drevik.Battle.BehaviourEngine;
@@ -132,7 +134,16 @@ public partial class QbLogicActorBase
             return rising;
         }
 
-        // The room has no path manager yet to keep danger costs: every cell reads as safe, so nothing is called off.
-        private bool IsDangerRising() => IsDangerRising(0f, 0f);
+        // The danger the battle's path service keeps at the actor's cell, against its safe level.
+        private bool IsDangerRising()
+        {
+            if (Actor is not { } actor || QbGameLogic.Managers is not { } managers)
+            {
+                return false;
+            }
+
+            QbLogicFindPathManager paths = managers.PathManager;
+            return IsDangerRising(paths.GetExtraCost(actor.Position), paths.GetSafeExtraCost());
+        }
     }
 }

@@ -8,6 +8,8 @@ using Drevik.Battle.Rooms.Maps;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.BehaviourEngine;
+using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.MoveLogics;
 
@@ -21,15 +23,25 @@ internal sealed class MoveLogicRoom : IDisposable
     private static readonly string Rows = ActorRoom.WithRows("""
         { "Actors": {
             "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300, "RotateSpeed": 7200 },
-            "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 200, "RotateSpeed": 7200 } },
-          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 } },
+            "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 200, "RotateSpeed": 7200 },
+            "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 450, "RotateSpeed": 360 } },
+          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 }, "c": { "ID": 2002, "Radius": 1 } },
+          "WeaponsBullets": { "9002": { "WeaponID": 9002, "qbid": 1 } },
           "MapTiles": {
             "s": { "GoodID": 1001, "GoodsType": 1, "SizeX": 1, "SizeY": 1 },
             "w": { "GoodID": 1002, "GoodsType": 2, "SizeX": 1, "SizeY": 1 },
             "g": { "GoodID": 1007, "GoodsType": 1, "SizeX": 1, "SizeY": 1 } } }
         """);
 
-    public MoveLogicRoom() => Room = new ActorRoom(Rows);
+    public MoveLogicRoom()
+    {
+        Room = new ActorRoom(Rows);
+
+        // Delayed starts run as jobs, which the application's root container runs.
+        var container = new ZarnContainer();
+        ContainerHolder.Container = container;
+        container.RegisterEngineSingleton<JobManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
+    }
 
     public ActorRoom Room { get; }
 
@@ -57,6 +69,10 @@ internal sealed class MoveLogicRoom : IDisposable
         }
 
         Assert.True(Map.SetRoom(new LevelsData(1, rows[0].Length, rows.Length, [layer]), 0f, rows.Length - 1));
+
+        // The path service follows the room as a room change would make it.
+        QbGameLogic.Managers!.PathManager.InitData();
+        Map.Bomberman_Init();
     }
 
     /// <summary>An open room of that size.</summary>
@@ -73,10 +89,13 @@ internal sealed class MoveLogicRoom : IDisposable
         return hero;
     }
 
-    /// <summary>A unit at <paramref name="at"/> whose owner is <paramref name="parent"/>, as a companion's is.</summary>
-    public ScriptedMonster Unit(Vector3 at, QbActorBase? parent = null)
+    /// <summary>A fast unit that turns slowly, as the shipped companion does: its turning circle is wider than an arrival radius.</summary>
+    public const int FastSlowTurning = 2002;
+
+    /// <summary>A unit of row <paramref name="id"/> at <paramref name="at"/> whose owner is <paramref name="parent"/>, as a companion's is.</summary>
+    public ScriptedMonster Unit(Vector3 at, QbActorBase? parent = null, int id = ActorRoom.Soldier)
     {
-        ScriptedMonster unit = Room.Make<ScriptedMonster>(ActorRoom.Soldier);
+        ScriptedMonster unit = Room.Make<ScriptedMonster>(id);
         unit.Transform.Position = at;
         unit.m_Parent = parent;
         return unit;

@@ -40,23 +40,7 @@ public sealed partial class QbLogicMapCreatorManager
     /// The world x and z of a random walkable cell in the square of half-width <paramref name="range"/> around the
     /// position, widened by a cell up to ten times while it has none; the position's own x and z after that.
     /// </summary>
-    public void RandomItem(Vector3 position, int range, out float x, out float z)
-    {
-        for (int s = range; s <= range + WidenTimes; s++)
-        {
-            IReadOnlyList<Int2> cells = GetRoundEmpty(position, s);
-            if (cells.Count > 0)
-            {
-                Vector3 at = GetWorldPosition(cells[QbGameLogic.Random(0, cells.Count)]);
-                x = at.X;
-                z = at.Z;
-                return;
-            }
-        }
-
-        x = position.X;
-        z = position.Z;
-    }
+    public void RandomItem(Vector3 position, int range, out float x, out float z) => RandomInRounds(position, range, fly: false, out x, out z);
 
     /// <summary>As the position form around the actor; a random empty cell of the room without an actor.</summary>
     public void RandomItem(QbActorBase? actor, int range, out float x, out float z)

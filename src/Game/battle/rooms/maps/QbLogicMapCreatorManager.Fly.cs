@@ -5,36 +5,15 @@ using Engine;
 
 namespace Drevik.Battle.Rooms;
 
-// Goal cells for units that fly or step aside: open squares for flyers, free ring cells, any room cell.
+// Goal cells for units that fly or step aside: open squares for flyers, free ring cells, any room cell; and the
+// square search that the walkers' and the flyers' square queries share.
 public sealed partial class QbLogicMapCreatorManager
 {
     /// <summary>
     /// The cells of the room within ±<paramref name="size"/> cells of the position's cell that a flyer may occupy,
     /// x outer and y inner. The list is the one the walkable square query fills, so either call overwrites it.
     /// </summary>
-    public IReadOnlyList<Int2> GetRoundFly(Vector3 position, int size)
-    {
-        roundEmptyList.Clear();
-        if (width < 1 || height < 1 || findpathRect.Length == 0)
-        {
-            return roundEmptyList;
-        }
-
-        Int2 centre = GetRoomXY(position);
-        GetRoundEmpty_v = centre;
-        for (int x = Math.Max(0, centre.X - size); x <= Math.Min(width - 1, centre.X + size); x++)
-        {
-            for (int y = Math.Max(0, centre.Y - size); y <= Math.Min(height - 1, centre.Y + size); y++)
-            {
-                if (IsOpenToFly(x, y))
-                {
-                    roundEmptyList.Add(new Int2(x, y));
-                }
-            }
-        }
-
-        return roundEmptyList;
-    }
+    public IReadOnlyList<Int2> GetRoundFly(Vector3 position, int size) => FillRound(position, size, fly: true);
 
     /// <summary>
     /// The world x and z of a random cell a flyer may occupy in the square of half-width <paramref name="range"/>
@@ -51,21 +30,7 @@ public sealed partial class QbLogicMapCreatorManager
             return;
         }
 
-        Vector3 position = unit!.Position;
-        for (int s = range; s <= range + WidenTimes; s++)
-        {
-            IReadOnlyList<Int2> cells = GetRoundFly(position, s);
-            if (cells.Count > 0)
-            {
-                Vector3 at = GetWorldPosition(cells[QbGameLogic.Random(0, cells.Count)]);
-                x = at.X;
-                z = at.Z;
-                return;
-            }
-        }
-
-        x = position.X;
-        z = position.Z;
+        RandomInRounds(unit!.Position, range, fly: true, out x, out z);
     }
 
     /// <summary>
@@ -114,6 +79,52 @@ public sealed partial class QbLogicMapCreatorManager
         int x = QbGameLogic.Random(0, width);
         int y = QbGameLogic.Random(0, height);
         return new Int2(x, y);
+    }
+
+    // The cells of the room within ±size of the position's cell, x outer and y inner, that a walker (no obstacle
+    // code) or a flyer may occupy, into the list every square query shares.
+    private IReadOnlyList<Int2> FillRound(Vector3 position, int size, bool fly)
+    {
+        roundEmptyList.Clear();
+        if (width < 1 || height < 1 || findpathRect.Length == 0)
+        {
+            return roundEmptyList;
+        }
+
+        Int2 centre = GetRoomXY(position);
+        GetRoundEmpty_v = centre;
+        for (int x = Math.Max(0, centre.X - size); x <= Math.Min(width - 1, centre.X + size); x++)
+        {
+            for (int y = Math.Max(0, centre.Y - size); y <= Math.Min(height - 1, centre.Y + size); y++)
+            {
+                if (fly ? IsOpenToFly(x, y) : findpathRect[x, y] == 0)
+                {
+                    roundEmptyList.Add(new Int2(x, y));
+                }
+            }
+        }
+
+        return roundEmptyList;
+    }
+
+    // A random cell of the first square from range to range + 10 cells with one; the position's own x and z
+    // when all are closed.
+    private void RandomInRounds(Vector3 position, int range, bool fly, out float x, out float z)
+    {
+        for (int s = range; s <= range + WidenTimes; s++)
+        {
+            IReadOnlyList<Int2> cells = FillRound(position, s, fly);
+            if (cells.Count > 0)
+            {
+                Vector3 at = GetWorldPosition(cells[QbGameLogic.Random(0, cells.Count)]);
+                x = at.X;
+                z = at.Z;
+                return;
+            }
+        }
+
+        x = position.X;
+        z = position.Z;
     }
 
     // Stone, grass, fence and wood stop a flyer; water and the other obstacles are flown over.

@@ -21,27 +21,5 @@ public sealed partial class QbLogicMapCreatorManager
     /// The walkable cells (no obstacle code) of the room within ±<paramref name="size"/> cells of the position's
     /// cell, x outer and y inner. The list is the map's own and the next square query overwrites it.
     /// </summary>
-    public IReadOnlyList<Int2> GetRoundEmpty(Vector3 position, int size)
-    {
-        roundEmptyList.Clear();
-        if (width < 1 || height < 1 || findpathRect.Length == 0)
-        {
-            return roundEmptyList;
-        }
-
-        Int2 centre = GetRoomXY(position);
-        GetRoundEmpty_v = centre;
-        for (int x = Math.Max(0, centre.X - size); x <= Math.Min(width - 1, centre.X + size); x++)
-        {
-            for (int y = Math.Max(0, centre.Y - size); y <= Math.Min(height - 1, centre.Y + size); y++)
-            {
-                if (findpathRect[x, y] == 0)
-                {
-                    roundEmptyList.Add(new Int2(x, y));
-                }
-            }
-        }
-
-        return roundEmptyList;
-    }
+    public IReadOnlyList<Int2> GetRoundEmpty(Vector3 position, int size) => FillRound(position, size, fly: false);
 }
