@@ -19,17 +19,21 @@ public sealed partial class BattleRoomScene
     public const Key PreviousTableEntryKey = Key.PageUp;
     public const Key RunTableEntryKey = Key.Insert;
 
-    /// <summary>The script monsters and their cells; the whirlwind and the sky-shot caster come as elites.</summary>
+    /// <summary>
+    /// The script monsters and their cells, each in the hero's view clear of the inner wall, so a chaser reaches the hero
+    /// and every one shows what its script does; the whirlwind and the sky-shot caster come as elites.
+    /// </summary>
     public static readonly (int Id, bool Elite, int X, int Y)[] ScriptMonsterCast =
     [
-        (2001, false, 1, 5),
-        (2002, false, 3, 3),
-        (2003, false, 7, 3),
-        (2004, true, 9, 5),
-        (2006, false, 1, 3),
-        (2007, false, 5, 6),
-        (2008, true, 9, 3),
+        (2001, false, 1, 7),
+        (2002, false, 9, 3),
+        (2003, false, 5, 7),
+        (2004, true, 4, 8),
+        (2006, false, 9, 6),
+        (2007, false, 2, 3),
+        (2008, true, 7, 8),
     ];
+
 
     /// <summary>The room that places the script monsters and has one of them run the table's rows in turn, for a look without a keyboard.</summary>
     public const string TableSceneName = "battleroom-table";

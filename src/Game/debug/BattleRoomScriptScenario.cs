@@ -41,29 +41,28 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
     ];
 
     /// <summary>
-    /// The seven monsters the room's Backspace places, by id; the cell the scenario moves each to, in the hero's view,
-    /// so every one can do what its script does in plain sight; and what that script must have done in the time.
+    /// The seven monsters the room's Backspace places, by id, and what each one's script must have done in the time.
     /// </summary>
     public static readonly ScriptMonsterRow[] Rows =
     [
-        new(2001, 1, 7, "shooter", t => Need(t.Attacks >= 10, "turns and fires")
+        new(2001, "shooter", t => Need(t.Attacks >= 10, "turns and fires")
             ?? Need(t.Bullets >= t.Attacks - 1, "a bullet a shot, the last perhaps still to leave")
             ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
-        new(2002, 9, 3, "chaser", t => Need(t.PatternRuns >= 3, "runs at the hero again and again")
+        new(2002, "chaser", t => Need(t.PatternRuns >= 3, "runs at the hero again and again")
             ?? Need(t.Walked >= 5f, "covers ground")
             ?? Need(t.Attacks >= 3, "bites after each run")),
-        new(2003, 5, 7, "dasher", t => Need(t.PatternRuns >= 5, "dashes again and again")
+        new(2003, "dasher", t => Need(t.PatternRuns >= 5, "dashes again and again")
             ?? Need(t.Walked >= 10f, "covers ground")
             ?? Need(t.LongestRun <= 7.5f, "dashes at most 7 units")
             ?? Need(t.Attacks == 0, "never attacks")),
-        new(2004, 4, 8, "elite whirlwind", t => Need(t.PatternRuns >= 1 && t.SuperArmourFrames > 0, "spins under super armour")
+        new(2004, "elite whirlwind", t => Need(t.PatternRuns >= 1 && t.SuperArmourFrames > 0, "spins under super armour")
             ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires")),
-        new(2006, 9, 6, "laser", t => Need(t.Attacks >= 8 && t.AttackClasses.Contains(nameof(QbActorAttack_1200008)), "fires its laser pattern")
+        new(2006, "laser", t => Need(t.Attacks >= 8 && t.AttackClasses.Contains(nameof(QbActorAttack_1200008)), "fires its laser pattern")
             ?? Need(t.Bullets >= t.Attacks / 2, "its shots leave")
             ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
-        new(2007, 2, 3, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 20f, "bounces about the room")
+        new(2007, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 20f, "bounces about the room")
             ?? Need(t.Attacks == 0, "never attacks")),
-        new(2008, 7, 8, "elite sky-shot caster", t => Need(t.Markers >= 6 * BattleRoomScene.SkyShotCount, "marks eight points a salvo")
+        new(2008, "elite sky-shot caster", t => Need(t.Markers >= 6 * BattleRoomScene.SkyShotCount, "marks eight points a salvo")
             ?? Need(t.Bullets >= 5 * BattleRoomScene.SkyShotCount && t.BulletRows.Contains(EliteSkyShotBullet), "strikes them with bullet 1095")
             ?? Need(MathF.Abs(t.MarkerScale - 1.5f) < 0.01f, "its markers half as large again")),
     ];
@@ -132,14 +131,12 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
             attack.AttackLocked = true;
         }
 
-        // The monsters the room's key places, the whirlwind and the caster elite, each moved before its first tick to a
-        // cell in the hero's view: on the key's cell the chaser would only run into the inner wall.
+        // The monsters the room's key places, on its cells, the whirlwind and the caster elite.
         Scene.PlaceScriptMonsters();
         foreach (ScriptMonsterRow row in Rows)
         {
             if (Scene.ScriptMonsters.FirstOrDefault(m => m.ClassId == row.Id) is { } monster)
             {
-                monster.SetPosition(BattleRoomWorld.CellToWorld(row.X, row.Y));
                 tallies.Add(new ScriptMonsterTally(row, monster));
             }
         }
@@ -334,7 +331,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
 }
 
 /// <summary>One of the scenario's monsters: its id, the cell it starts on, its role and the check of its tally.</summary>
-public sealed record ScriptMonsterRow(int Id, int X, int Y, string Role, Func<ScriptMonsterTally, string?> Check);
+public sealed record ScriptMonsterRow(int Id, string Role, Func<ScriptMonsterTally, string?> Check);
 
 /// <summary>What one script monster did while it acted.</summary>
 public sealed class ScriptMonsterTally

@@ -40,7 +40,9 @@ public sealed class BattleRoomTableTests
             Assert.Equal("QbLogicActor_" + m.QbId, m.MQbLogicActorBase?.GetType().Name);
             Assert.Equal(m.ClassId is 2004 or 2008, m._elite);
             (int _, bool _, int x, int y) = BattleRoomScene.ScriptMonsterCast.Single(c => c.Id == m.ClassId);
-            Assert.Equal(BattleRoomWorld.CellToWorld(x, y).X, m.Position.X, 1);
+            // Within half a cell: a chaser in the open has already set off in the frames since.
+            Vector3 cell = BattleRoomWorld.CellToWorld(x, y);
+            Assert.InRange(Vector2.Distance(new Vector2(cell.X, cell.Z), new Vector2(m.Position.X, m.Position.Z)), 0f, 0.5f);
         });
     }
 
