@@ -141,6 +141,14 @@ public class QbActorAttack_1200008 : QbActorAttackBase
         OnUnInstallEvent = OnUnInstalls;
     }
 
+    protected override void OnReuse()
+    {
+        RedLineDeInit();
+        install = false;
+        abilityClip = "";
+        _delayTime = LineTrackTime;
+    }
+
     private void RestoreClip()
     {
         if (Actor.IsAlive() && Actor.AnimatorController is { } animator)

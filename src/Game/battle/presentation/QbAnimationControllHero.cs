@@ -12,6 +12,14 @@ public class QbAnimationControllHero : QbAnimationControllBase
     private bool waitToStartIdleAfterAttackEnd;
     private AnimationItem? waitToStartIdle;
 
+    // The queued follow-ups, made once: every attack queues them.
+    private Action? fireMoment;
+    private Action? followThroughEnd;
+    private Action? idleIfStill;
+
+    // The follow-through's state, for its end.
+    private AnimationItem? attackEndItem;
+
     /// <summary>The bridge the actor's calls come through; the hooks tell the actor through it.</summary>
     public QbAnimatorControlBase? Bridge { get; set; }
 
@@ -36,12 +44,7 @@ public class QbAnimationControllHero : QbAnimationControllBase
         PlayAnimationAndUpdateSpeed(item, true, out float t);
         QbActorLogicStepBase? steps = Steps(ActionBefore);
         steps?.AddStepWait(t);
-        steps?.AddStepDelegate(() =>
-        {
-            Bridge?.ActorPlayAttack();
-            Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartEnd);
-            Bridge?.ActorAttackEvent();
-        });
+        steps?.AddStepDelegate(fireMoment ??= FireMoment);
     }
 
     protected override void Event_AttackEndI(AnimationItem item)
@@ -50,22 +53,10 @@ public class QbAnimationControllHero : QbAnimationControllBase
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackEndStart);
         QbActorLogicStepBase? steps = Steps(ActionAfter);
         steps?.AddStepWait(t);
-        steps?.AddStepDelegate(() =>
-        {
-            OnAttackEnd();
-            waitToStartIdleAfterAttackEnd = true;
-            waitToStartIdle = item;
-            UpdateTouch();
-        });
+        attackEndItem = item;
+        steps?.AddStepDelegate(followThroughEnd ??= FollowThroughEnd);
         steps?.AddStepWait(0f);
-        steps?.AddStepDelegate(() =>
-        {
-            if (Animation is null || !Animation.IsPlaying())
-            {
-                ClearWaitToStartIdle();
-                UpdateTouch();
-            }
-        });
+        steps?.AddStepDelegate(idleIfStill ??= IdleIfStill);
     }
 
     protected override void Event_CallI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, Summon);
@@ -218,6 +209,30 @@ public class QbAnimationControllHero : QbAnimationControllBase
         {
             ClearWaitToStartIdle();
             Animation.Play(item.BestMatchAnimationClipName);
+        }
+    }
+
+    private void FireMoment()
+    {
+        Bridge?.ActorPlayAttack();
+        Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartEnd);
+        Bridge?.ActorAttackEvent();
+    }
+
+    private void FollowThroughEnd()
+    {
+        OnAttackEnd();
+        waitToStartIdleAfterAttackEnd = true;
+        waitToStartIdle = attackEndItem;
+        UpdateTouch();
+    }
+
+    private void IdleIfStill()
+    {
+        if (Animation is null || !Animation.IsPlaying())
+        {
+            ClearWaitToStartIdle();
+            UpdateTouch();
         }
     }
 
