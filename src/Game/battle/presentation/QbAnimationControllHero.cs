@@ -20,6 +20,10 @@ public class QbAnimationControllHero : QbAnimationControllBase
     // The follow-through's state, for its end.
     private AnimationItem? attackEndItem;
 
+    private readonly KeptFollowUp windUp = new();
+    private readonly KeptFollowUp followThrough = new();
+    private readonly KeptFollowUp followThroughIdle = new();
+
     /// <summary>The bridge the actor's calls come through; the hooks tell the actor through it.</summary>
     public QbAnimatorControlBase? Bridge { get; set; }
 
@@ -42,9 +46,7 @@ public class QbAnimationControllHero : QbAnimationControllBase
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartStart);
         Steps(ActionBefore)?.Reset();
         PlayAnimationAndUpdateSpeed(item, true, out float t);
-        QbActorLogicStepBase? steps = Steps(ActionBefore);
-        steps?.AddStepWait(t);
-        steps?.AddStepDelegate(fireMoment ??= FireMoment);
+        windUp.Queue(Steps(ActionBefore), t, fireMoment ??= FireMoment);
     }
 
     protected override void Event_AttackEndI(AnimationItem item)
@@ -52,11 +54,9 @@ public class QbAnimationControllHero : QbAnimationControllBase
         PlayAnimationAndUpdateSpeed(item, true, out float t);
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackEndStart);
         QbActorLogicStepBase? steps = Steps(ActionAfter);
-        steps?.AddStepWait(t);
         attackEndItem = item;
-        steps?.AddStepDelegate(followThroughEnd ??= FollowThroughEnd);
-        steps?.AddStepWait(0f);
-        steps?.AddStepDelegate(idleIfStill ??= IdleIfStill);
+        followThrough.Queue(steps, t, followThroughEnd ??= FollowThroughEnd);
+        followThroughIdle.Queue(steps, 0f, idleIfStill ??= IdleIfStill);
     }
 
     protected override void Event_CallI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, Summon);
@@ -237,4 +237,38 @@ public class QbAnimationControllHero : QbAnimationControllBase
     }
 
     private QbActorLogicStepBase? Steps(string name) => StepsList.GetValueOrDefault(name);
+
+    // A wait and its follow-up, queued after every attack: two pairs used in turn, each taken only when its queue has
+    // let both steps go (a pair still queued or running gets fresh steps, as every queuing once did).
+    private sealed class KeptFollowUp
+    {
+        private readonly QbActorLogicStepBase.QbLogicStepWait[] waits = [new(), new()];
+        private readonly QbActorLogicStepBase.QbLogicStepDelegate[] thens = [new(), new()];
+        private int turn;
+
+        public void Queue(QbActorLogicStepBase? steps, float seconds, Action then)
+        {
+            if (steps is null)
+            {
+                return;
+            }
+
+            turn ^= 1;
+            QbActorLogicStepBase.QbLogicStepWait wait = waits[turn];
+            QbActorLogicStepBase.QbLogicStepDelegate step = thens[turn];
+            if (steps.StepsList.Contains(wait) || steps.StepsList.Contains(step))
+            {
+                steps.AddStepWait(seconds);
+                steps.AddStepDelegate(then);
+                return;
+            }
+
+            wait.Reset();
+            wait.TimeToWait = seconds;
+            step.Reset();
+            step.Step = then;
+            steps.AddStep(wait);
+            steps.AddStep(step);
+        }
+    }
 }
