@@ -12,21 +12,7 @@ namespace Game.Tests.Battle.BehaviourEngine;
 // run exactly as a new one.
 public sealed class AttackReuseTests : IDisposable
 {
-    private const string Rows = """
-        {
-          "Actors": {
-            "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 },
-            "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 0 }
-          },
-          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 } },
-          "WeaponsBullets": {
-            "1200008": { "WeaponID": 1200008, "qbid": 1200008, "Attack": 10, "Speed": 10, "Distance": 20 },
-            "1200024": { "WeaponID": 1200024, "qbid": 1200024, "Attack": 10, "Speed": 10, "Distance": 20 }
-          }
-        }
-        """;
-
-    private readonly LineRoom room = new(Rows);
+    private readonly LineRoom room = new(AttackPatternTests.Rows);
 
     public void Dispose() => room.Dispose();
 
