@@ -72,6 +72,8 @@ public class QbActorAttack : QbActorAttackBase
         UnInstall();
     }
 
+    protected override void OnReuse() => install = false;
+
     private void UnInstalls()
     {
         logicStep.DeInitialize();

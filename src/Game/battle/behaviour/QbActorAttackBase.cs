@@ -12,13 +12,14 @@ namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>
 /// One attack an AI logic makes its actor do: it presses the actor's attack control as a finger on the attack stick
-/// would, and says when it has ended. The logic makes one per attack and forgets it at the next attack or its stop.
+/// would, and says when it has ended. The logic keeps its attacks per weapon row and resets one before it runs again.
 /// </summary>
 public abstract class QbActorAttackBase
 {
     private const string MoveJoyName = "MoveJoy";
 
     private Action<float>? update;
+    private Action? attackActionEnd;
     private bool initialized;
 
     /// <summary>The realtime room service, taken when the attack is made.</summary>
@@ -60,7 +61,7 @@ public abstract class QbActorAttackBase
         if (Actor.IsAlive() && !_addActionEnd && Actor.WeaponLogic is { } weapon)
         {
             _addActionEnd = true;
-            weapon.EntityAttackAttackEndEvent += OnAttackActionEnd;
+            weapon.EntityAttackAttackEndEvent += attackActionEnd ??= OnAttackActionEnd;
         }
     }
 
@@ -83,7 +84,7 @@ public abstract class QbActorAttackBase
             _addActionEnd = false;
             if (Actor.IsAlive() && Actor.WeaponLogic is { } weapon)
             {
-                weapon.EntityAttackAttackEndEvent -= OnAttackActionEnd;
+                weapon.EntityAttackAttackEndEvent -= attackActionEnd;
             }
 
             if (Actor.IsAlive() && (PhotonManagerInst is { InRoom: true } || (QbGameLogic.Managers?.ActorIfMade?.GetNpcHeroesCount() ?? 0) > 0))
@@ -118,6 +119,22 @@ public abstract class QbActorAttackBase
         ActorAttackData.angle = QbHelper.GetAngle(d.X, d.Z);
     }
 
+    /// <summary>Makes a used, uninstalled attack what a new one is before <see cref="Initialize"/>.</summary>
+    public void ResetForReuse()
+    {
+        DeRegisterUpdate();
+
+        // Its weapon listener went with the weapon's re-arming, as it went with a rebuilt weapon.
+        _addActionEnd = false;
+        PhotonManagerInst = QbGameLogic.PhotonManagerInst;
+        IsEnd = true;
+        Rotate = true;
+        ActorAttackData = default;
+        ActorMoveData = default;
+        OnUnInstallEvent = null;
+        OnReuse();
+    }
+
     public void SetIsEnd(bool value) => IsEnd = value;
 
     public bool GetIsEnd() => IsEnd;
@@ -139,6 +156,11 @@ public abstract class QbActorAttackBase
     }
 
     protected abstract void OnInitialize();
+
+    /// <summary>Resets what the pattern's own run leaves behind.</summary>
+    protected virtual void OnReuse()
+    {
+    }
 
     private void RegisterUpdate()
     {

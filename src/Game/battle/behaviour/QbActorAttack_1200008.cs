@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons.Bullets.Lines;
 using Engine;
@@ -18,6 +19,11 @@ public class QbActorAttack_1200008 : QbActorAttackBase
     private const string ActionBeforePrepared = "ActionBeforePrepared";
 
     private readonly QbLogicStepBattle logicStep = new();
+
+    // The line wait and its two follow-ups, queued anew by every run of this attack.
+    private readonly QbLogicStepBattle.QbLogicStepWait lineWait = new();
+    private readonly QbActorLogicStepBase.QbLogicStepDelegate restoreStep = new();
+    private readonly QbActorLogicStepBase.QbLogicStepDelegate pressStep = new();
 
     // The attack stick is held down.
     private bool install;
@@ -134,11 +140,27 @@ public class QbActorAttack_1200008 : QbActorAttackBase
         }
 
         IsEnd = false;
-        logicStep.AddStepWait(QbGameLogic.Random(LineTimeMin, LineTimeMax));
-        logicStep.AddStepDelegate(restoreClip ??= RestoreClip);
-        logicStep.AddStepDelegate(attackEnd ??= AttackEnd);
+        lineWait.Reset();
+        lineWait.Actor = Actor;
+        lineWait.WaitTime = QbGameLogic.Random(LineTimeMin, LineTimeMax);
+        logicStep.AddStep(lineWait);
+        restoreStep.Reset();
+        restoreStep.Step = restoreClip ??= RestoreClip;
+        logicStep.AddStep(restoreStep);
+        pressStep.Reset();
+        pressStep.Step = attackEnd ??= AttackEnd;
+        logicStep.AddStep(pressStep);
         install = true;
         OnUnInstallEvent = OnUnInstalls;
+    }
+
+    protected override void OnReuse()
+    {
+        logicStep.Reset();
+        RedLineDeInit();
+        install = false;
+        abilityClip = "";
+        _delayTime = LineTrackTime;
     }
 
     private void RestoreClip()

@@ -111,7 +111,8 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     {
         RemoveMove();
         RemoveAttack();
-        var attack = new QbActorAttack { Rotate = bRotate };
+        QbActorAttackBase attack = TakeAttack(standardAttacks, attackID) ?? KeepAttack(standardAttacks, attackID, new QbActorAttack());
+        attack.Rotate = bRotate;
         _qbActorAttack = attack;
         attack.Initialize(Actor, attackID);
     }
@@ -132,12 +133,18 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
             return;
         }
 
-        int qbid = new WeaponsBulletsTable(attackID).qbid;
-        if (NoRefl.Create(AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture)) is not QbActorAttackBase attack)
+        QbActorAttackBase? attack = TakeAttack(specialAttacks, attackID);
+        if (attack is null)
         {
-            WarnOnce(attackID, "has a row whose qbid names no attack class " + AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture) + "; the standard attack runs");
-            Attack(attackID, bRotate);
-            return;
+            int qbid = new WeaponsBulletsTable(attackID).qbid;
+            if (NoRefl.Create(AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture)) is not QbActorAttackBase made)
+            {
+                WarnOnce(attackID, "has a row whose qbid names no attack class " + AttackClassPrefix + qbid.ToString(CultureInfo.InvariantCulture) + "; the standard attack runs");
+                Attack(attackID, bRotate);
+                return;
+            }
+
+            attack = KeepAttack(specialAttacks, attackID, made);
         }
 
         _qbActorAttack = attack;

@@ -12,6 +12,18 @@ public class QbAnimationControllHero : QbAnimationControllBase
     private bool waitToStartIdleAfterAttackEnd;
     private AnimationItem? waitToStartIdle;
 
+    // The queued follow-ups, made once: every attack queues them.
+    private Action? fireMoment;
+    private Action? followThroughEnd;
+    private Action? idleIfStill;
+
+    // The follow-through's state, for its end.
+    private AnimationItem? attackEndItem;
+
+    private readonly KeptFollowUp windUp = new();
+    private readonly KeptFollowUp followThrough = new();
+    private readonly KeptFollowUp followThroughIdle = new();
+
     /// <summary>The bridge the actor's calls come through; the hooks tell the actor through it.</summary>
     public QbAnimatorControlBase? Bridge { get; set; }
 
@@ -34,14 +46,7 @@ public class QbAnimationControllHero : QbAnimationControllBase
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartStart);
         Steps(ActionBefore)?.Reset();
         PlayAnimationAndUpdateSpeed(item, true, out float t);
-        QbActorLogicStepBase? steps = Steps(ActionBefore);
-        steps?.AddStepWait(t);
-        steps?.AddStepDelegate(() =>
-        {
-            Bridge?.ActorPlayAttack();
-            Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartEnd);
-            Bridge?.ActorAttackEvent();
-        });
+        windUp.Queue(Steps(ActionBefore), t, fireMoment ??= FireMoment);
     }
 
     protected override void Event_AttackEndI(AnimationItem item)
@@ -49,23 +54,9 @@ public class QbAnimationControllHero : QbAnimationControllBase
         PlayAnimationAndUpdateSpeed(item, true, out float t);
         Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackEndStart);
         QbActorLogicStepBase? steps = Steps(ActionAfter);
-        steps?.AddStepWait(t);
-        steps?.AddStepDelegate(() =>
-        {
-            OnAttackEnd();
-            waitToStartIdleAfterAttackEnd = true;
-            waitToStartIdle = item;
-            UpdateTouch();
-        });
-        steps?.AddStepWait(0f);
-        steps?.AddStepDelegate(() =>
-        {
-            if (Animation is null || !Animation.IsPlaying())
-            {
-                ClearWaitToStartIdle();
-                UpdateTouch();
-            }
-        });
+        attackEndItem = item;
+        followThrough.Queue(steps, t, followThroughEnd ??= FollowThroughEnd);
+        followThroughIdle.Queue(steps, 0f, idleIfStill ??= IdleIfStill);
     }
 
     protected override void Event_CallI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, Summon);
@@ -221,5 +212,63 @@ public class QbAnimationControllHero : QbAnimationControllBase
         }
     }
 
+    private void FireMoment()
+    {
+        Bridge?.ActorPlayAttack();
+        Bridge?.WeaponAction(QbAnimatorControlBase.WeaponStep.AttackStartEnd);
+        Bridge?.ActorAttackEvent();
+    }
+
+    private void FollowThroughEnd()
+    {
+        OnAttackEnd();
+        waitToStartIdleAfterAttackEnd = true;
+        waitToStartIdle = attackEndItem;
+        UpdateTouch();
+    }
+
+    private void IdleIfStill()
+    {
+        if (Animation is null || !Animation.IsPlaying())
+        {
+            ClearWaitToStartIdle();
+            UpdateTouch();
+        }
+    }
+
     private QbActorLogicStepBase? Steps(string name) => StepsList.GetValueOrDefault(name);
+
+    // A wait and its follow-up, queued after every attack: two pairs used in turn, each taken only when its queue has
+    // let both steps go (a pair still queued or running gets fresh steps, as every queuing once did).
+    private sealed class KeptFollowUp
+    {
+        private readonly QbActorLogicStepBase.QbLogicStepWait[] waits = [new(), new()];
+        private readonly QbActorLogicStepBase.QbLogicStepDelegate[] thens = [new(), new()];
+        private int turn;
+
+        public void Queue(QbActorLogicStepBase? steps, float seconds, Action then)
+        {
+            if (steps is null)
+            {
+                return;
+            }
+
+            turn ^= 1;
+            QbActorLogicStepBase.QbLogicStepWait wait = waits[turn];
+            QbActorLogicStepBase.QbLogicStepDelegate step = thens[turn];
+            if (steps.StepsList.Contains(wait) || steps.StepsList.Contains(step))
+            {
+                steps.AddStepWait(seconds);
+                steps.AddStepDelegate(then);
+                return;
+            }
+
+            wait.Reset();
+            wait.TimeToWait = seconds;
+            step.Reset();
+            step.Step = then;
+            steps.AddStep(wait);
+            steps.AddStep(step);
+        }
+    }
 }

@@ -15,7 +15,7 @@ public sealed class AttackPatternTests : IDisposable
     private const float Late = 0.1f;
 
     // The soldier 2001 stands still and shoots; each attack row's qbid is its id.
-    private const string Rows = """
+    internal const string Rows = """
         {
           "Actors": {
             "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 },

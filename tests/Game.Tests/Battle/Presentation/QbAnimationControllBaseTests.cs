@@ -163,4 +163,27 @@ public sealed class QbAnimationControllBaseTests
         Assert.True(machine.IsCurrentState("Wait"));
         Assert.False(machine.GetPlayHittedCallback());
     }
+
+    // The follow-through's wait and its steps are kept and queued again by every attack: each round must wait the
+    // whole clip again before it goes back to idle.
+    [Fact]
+    public void Every_follow_through_waits_its_clip_before_idle_however_often_the_attack_repeats()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        (QbAnimatorControlBase bridge, QbAnimationControllBase machine) = Machine();
+
+        for (int round = 0; round < 4; round++)
+        {
+            bridge.SendEvent("ActionBefore", false);
+            host.RunFor(0.3f);
+            Assert.True(machine.IsCurrentState("ActionBefore"), "round " + round);
+            host.RunFor(0.4f);
+            bridge.SendEvent("ActionAfter", false);
+            host.RunFor(0.3f);
+            Assert.True(machine.IsCurrentState("ActionAfter"), "round " + round);
+            host.RunFor(0.5f);
+            Assert.True(machine.IsCurrentState("Wait"), "round " + round);
+        }
+    }
 }

@@ -451,6 +451,14 @@ public partial class QbActorBase : Behaviour
 
     public void ChangeWeapon(int weaponId)
     {
+        // Scripts change to their attack's row before every attack, mostly the one the actor holds: the weapon is
+        // re-armed in place, as a rebuilt one would start.
+        if (WeaponLogic is { Config: not null } weapon && weapon.BulletId == weaponId)
+        {
+            weapon.Rearm();
+            return;
+        }
+
         UnInstallWeapon();
         InitWeapon(weaponId);
     }

@@ -51,6 +51,13 @@ public partial class QbLogicWeaponBase
     private bool showDirection;
     private bool hapticReported;
 
+    private readonly QbActorLogicStepBase?[] steps = new QbActorLogicStepBase?[2];
+    private int stepTurn;
+
+    // The owner's and the animation's hooks, made once: every install hands them out again.
+    private Action<bool>? onDizzy;
+    private Action? onAttackEnd;
+
     public QbLogicWeaponBase()
     {
         DizzyRemove = true;
@@ -68,7 +75,7 @@ public partial class QbLogicWeaponBase
     /// <summary>The aimed target, or none; the attack control writes it when an attack starts.</summary>
     public QbActorBase? Target { get; set; }
 
-    /// <summary>The weapon's own step machine (continued volleys), made anew by every install.</summary>
+    /// <summary>The weapon's own step machine (continued volleys), emptied by every uninstall.</summary>
     public QbActorLogicStepBase? Step { get; private set; }
 
     /// <summary>The weapon row id, and the bullet row of every bullet made without another.</summary>
@@ -160,7 +167,7 @@ public partial class QbLogicWeaponBase
         QbActorBase? owner = Actor;
         if (owner is not null)
         {
-            owner.OnDizzyEvent += OnDizzy;
+            owner.OnDizzyEvent += onDizzy ??= OnDizzy;
         }
 
         QbAnimatorControlBase? animator = owner?.AnimatorController;
@@ -173,16 +180,43 @@ public partial class QbLogicWeaponBase
         }
 
         // A weapon installed again after a stun must not end each attack twice.
-        OnAttackEndEndAction -= OnAttackEnd;
-        OnAttackEndEndAction += OnAttackEnd;
+        onAttackEnd ??= OnAttackEnd;
+        OnAttackEndEndAction -= onAttackEnd;
+        OnAttackEndEndAction += onAttackEnd;
         if (Config is { AttackSpeed: > 0f } speedRow)
         {
             animator?.Controller?.InitWeaponSpeed(speedRow.AttackSpeed);
         }
 
-        Step = new QbActorLogicStepBase();
+        // Two queues in turn: the hub forgets the last one's tick only after the frame's raise, so a weapon
+        // installed again in that raise must not have its new queue ticked early.
+        stepTurn ^= 1;
+        Step = steps[stepTurn] ??= new QbActorLogicStepBase();
         Step.Initialize(ignoreTimeScale: false);
         OnInstall();
+    }
+
+    /// <summary>Uninstalls and installs again, the weapon then as a new one of the same row: no listeners, no attack behind it.</summary>
+    public void Rearm()
+    {
+        UnInstall();
+        OnAttackStartStartAction = null;
+        OnAttackStartEndAction = null;
+        OnAttackEndStartAction = null;
+        OnAttackEndEndAction = null;
+        OnAttackInterruptAction = null;
+        OnBulletCacheAction = null;
+        EntityAttackAttackEndEvent = null;
+        attackAniEnd = false;
+        attackEndActionEnd = true;
+        showDirection = true;
+        hapticReported = false;
+        DizzyRemove = true;
+        ParabolaSize = 1;
+        Target = null;
+        Config = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(BulletId);
+        OnInitialize();
+        Install();
     }
 
     /// <summary>Kills the weapon's sequences; an installed weapon then gives the owner back what installing took and stops its steps.</summary>
@@ -198,7 +232,7 @@ public partial class QbLogicWeaponBase
         QbActorBase? owner = Actor;
         if (owner.IsAlive())
         {
-            owner.OnDizzyEvent -= OnDizzy;
+            owner.OnDizzyEvent -= onDizzy;
             if (owner.AnimatorController is { } animator && Config is { } row)
             {
                 animator.SetString(QbAnimationControllBase.ActionBefore, prevAttackPrev);
