@@ -18,6 +18,10 @@ public sealed partial class QbLogicMapCreatorManager
     // 1 on a cell in a blast line, 0 safe; tile codes above the blast marks stay through every clearing.
     private int[,] bomberman_danger = new int[0, 0];
 
+    // Set when a bomb or the grids change: the danger and the bombers' path finder are rebuilt only then, not at every
+    // question a bomber asks in its walk.
+    private bool bombermanDangerStale = true;
+
     // The nearest safe cells, reused by every search.
     private readonly List<Int2> safeCells = new();
 
@@ -32,6 +36,7 @@ public sealed partial class QbLogicMapCreatorManager
     {
         bomberman_rect = (int[,])tiledata.Clone();
         bomberman_danger = (int[,])tiledata.Clone();
+        bombermanDangerStale = true;
         BombermanPathManager?.DeInit();
         BombermanPathManager = new QbLogicFindPathManager(this, QbGameLogic.Managers?.Mode);
     }
@@ -49,7 +54,7 @@ public sealed partial class QbLogicMapCreatorManager
         return !InGrid(bomberman_rect, cell) || bomberman_rect[cell.X, cell.Y] == 0;
     }
 
-    /// <summary>True when the cell lies in a blast or holds a tile code; the danger is computed afresh.</summary>
+    /// <summary>True when the cell lies in a blast or holds a tile code, as the bombs lie now.</summary>
     public bool Bomberman_is_danger(int x, int y)
     {
         Bomberman_update_danger();
@@ -100,6 +105,7 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>Clears the blast marks; tile codes above them stay.</summary>
     public void Bomberman_danger_reset()
     {
+        bombermanDangerStale = true;
         int w = bomberman_danger.GetLength(0);
         int h = bomberman_danger.GetLength(1);
         for (int x = 0; x < w; x++)
@@ -120,6 +126,11 @@ public sealed partial class QbLogicMapCreatorManager
     /// </summary>
     public void Bomberman_update_danger()
     {
+        if (!bombermanDangerStale)
+        {
+            return;
+        }
+
         Bomberman_danger_reset();
         int w = Math.Min(bomberman_rect.GetLength(0), bomberman_danger.GetLength(0));
         int h = Math.Min(bomberman_rect.GetLength(1), bomberman_danger.GetLength(1));
@@ -136,6 +147,7 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         BombermanPathManager?.Init(bomberman_danger);
+        bombermanDangerStale = false;
     }
 
     private static bool InGrid(int[,] grid, Int2 cell) =>
@@ -153,6 +165,7 @@ public sealed partial class QbLogicMapCreatorManager
         if (InGrid(bomberman_rect, cell))
         {
             bomberman_rect[cell.X, cell.Y] = length;
+            bombermanDangerStale = true;
         }
     }
 
