@@ -319,9 +319,7 @@ public sealed class BattleRoomMoveLogicsScenario : BattleRoomScript
 
         foreach (QbActorBase actor in BattleRoomScene.Registered)
         {
-            float x = actor.Position.X - map.OffsetX;
-            float y = map.OffsetY - (actor.Position.Z / QbLogicMapCreatorManager.RoomScaleZ);
-            if (x < -0.5f || x > map.width - 0.5f || y < -0.5f || y > map.height - 0.5f)
+            if (!map.IsInsideRoom(actor.Position))
             {
                 outside = string.Format(CultureInfo.InvariantCulture, "{0} left the room at ({1:0.00}, {2:0.00})", actor._name, actor.Position.X, actor.Position.Z);
                 return;

@@ -8,7 +8,7 @@ namespace Drevik.Debug;
 // The AI logic of the actor under the pointer: its running top-level step and the movement pattern inside it.
 public sealed partial class BattleRoomScene
 {
-    // Sequences nest only a few deep in the scripts; the walk stops there.
+    // Steps nest only a few deep in the scripts; the walk stops there.
     private const int LogicDepth = 8;
 
     private static string LogicStatusLine(QbActorBase? pointed)
@@ -34,7 +34,8 @@ public sealed partial class BattleRoomScene
             logic.StepsList.Count, StepLabel(step), step.IsCompleted ? " (done)" : "", pattern);
     }
 
-    private static QbActorMoveLogicBase? RunningPattern(QbActorLogicStepBase.QbLogicStepBase step)
+    // The movement pattern running inside a top-level step: sequences and choices are walked down to their running child.
+    internal static QbActorMoveLogicBase? RunningPattern(QbActorLogicStepBase.QbLogicStepBase? step)
     {
         QbActorLogicStepBase.QbLogicStepBase? at = step;
         for (int i = 0; i < LogicDepth && at is not null; i++)
@@ -44,7 +45,12 @@ public sealed partial class BattleRoomScene
                 return move.IsCompleted ? null : move;
             }
 
-            at = at is QbLogicActorBase.QbLogicStepSequence sequence ? sequence.Current : null;
+            at = at switch
+            {
+                QbLogicActorBase.QbLogicStepListBase list => list.Current,
+                QbLogicActorBase.QbLogicStepChooseRandom choice => choice.Current,
+                _ => null,
+            };
         }
 
         return null;

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Scripts;
 using Drevik.Config.Tables;
 using Engine;
 
@@ -42,7 +43,7 @@ public sealed partial class BattleRoomScene
     private const float ShownRowInterval = 3f;
 
     /// <summary>What the bouncer splits into; its pieces go with the script monsters.</summary>
-    public const int BouncerPieceId = 3009;
+    public const int BouncerPieceId = QbLogicActor_3600047.DivideId;
 
     private readonly List<QbActorBase> scriptMonsters = new();
     private int tableIndex;

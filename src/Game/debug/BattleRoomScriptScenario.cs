@@ -3,7 +3,6 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons;
@@ -27,9 +26,6 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
 
     /// <summary>Battle seconds the monsters act before they are judged.</summary>
     public const float ActTime = 30f;
-
-    /// <summary>The bouncer's split pieces.</summary>
-    public const int PieceId = BattleRoomScene.BouncerPieceId;
 
     /// <summary>The steps, in order.</summary>
     public static readonly string[] StepNames =
@@ -62,16 +58,10 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
             ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
         new(2007, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 20f, "bounces about the room")
             ?? Need(t.Attacks == 0, "never attacks")),
-        new(2008, "elite sky-shot caster", t => Need(t.Markers >= 6 * BattleRoomScene.SkyShotCount, "marks eight points a salvo")
-            ?? Need(t.Bullets >= 5 * BattleRoomScene.SkyShotCount && t.BulletRows.Contains(EliteSkyShotBullet), "strikes them with bullet 1095")
-            ?? Need(MathF.Abs(t.MarkerScale - 1.5f) < 0.01f, "its markers half as large again")),
+        new(2008, "elite sky-shot caster", t => Need(t.Markers >= 6 * QbLogicActor_3600141.SHOT_COUNT_PER_ATTACK, "marks eight points a salvo")
+            ?? Need(t.Bullets >= 5 * QbLogicActor_3600141.SHOT_COUNT_PER_ATTACK && t.BulletRows.Contains(QbLogicActor_3600141.EliteBulletId), "strikes them with bullet 1095")
+            ?? Need(MathF.Abs(t.MarkerScale - QbLogicActor_3600141.EliteMarkerScale) < 0.01f, "its markers half as large again")),
     ];
-
-    // The elite caster's strike, whatever its weapon row says.
-    private const int EliteSkyShotBullet = 1095;
-
-    // Sequences and choices nest only a few deep in the scripts; the walk to the running pattern stops there.
-    private const int TreeDepth = 8;
 
     private readonly List<ScriptMonsterTally> tallies = new();
     private readonly HashSet<QbActorBase> pieces = new();
@@ -253,13 +243,13 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
         {
             if (Living(t.Monster))
             {
-                t.Frame(RunningPattern(t.Monster.MQbLogicActorBase));
+                t.Frame(BattleRoomScene.RunningPattern(t.Monster.MQbLogicActorBase?.CurrentStep));
             }
         }
 
         foreach (QbActorBase a in BattleRoomScene.Registered)
         {
-            if (a.ClassId == PieceId)
+            if (a.ClassId == QbLogicActor_3600047.DivideId)
             {
                 pieces.Add(a);
             }
@@ -299,29 +289,6 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
             {
                 return t;
             }
-        }
-
-        return null;
-    }
-
-    // The movement pattern running inside the logic's current top-level step: sequences and random choices are walked
-    // down to their running child.
-    private static QbActorMoveLogicBase? RunningPattern(QbLogicActorBase? logic)
-    {
-        QbActorLogicStepBase.QbLogicStepBase? at = logic?.CurrentStep;
-        for (int i = 0; i < TreeDepth && at is not null; i++)
-        {
-            if (at is QbActorMoveLogicBase move)
-            {
-                return move.IsCompleted ? null : move;
-            }
-
-            at = at switch
-            {
-                QbLogicActorBase.QbLogicStepListBase list => list.Current,
-                QbLogicActorBase.QbLogicStepChooseRandom choice => choice.Current,
-                _ => null,
-            };
         }
 
         return null;

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Checks;
 
 namespace Drevik.Debug;
 
@@ -15,7 +16,7 @@ namespace Drevik.Debug;
 public static class PatternTable
 {
     public const string MovePrefix = "QbActorMove_";
-    public const string AttackPrefix = "QbActorAttack_";
+    public const string AttackPrefix = AttackClassRowRule.ClassPrefix;
 
     /// <summary>The owner distance a companion follows with; 1010 on a room monster follows the own hero with it.</summary>
     public const float CompanionFarDistance = 5f;
@@ -69,9 +70,6 @@ public static class PatternTable
         Move(1010, "(own hero, 5)", a => new QbActorMove_1010(a, QbGameLogic.Self, CompanionFarDistance)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
-
-    /// <summary>The rows of one kind.</summary>
-    public static IEnumerable<Entry> Of(Kind kind) => Entries.Where(e => e.Kind == kind);
 
     private static Entry Move(int id, string arguments, Func<QbActorBase, QbActorMoveLogicBase> make) =>
         new(id, Kind.Move, arguments, (actor, _) => make(actor));

@@ -16,8 +16,6 @@ namespace Drevik.Battle.BehaviourEngine;
 /// </summary>
 public abstract class QbActorAttackBase
 {
-    private const string MoveJoyName = "MoveJoy";
-
     private Action<float>? update;
     private Action? attackActionEnd;
     private bool initialized;
@@ -54,7 +52,7 @@ public abstract class QbActorAttackBase
     {
         Actor = qbActor;
         ActorAttackData.name = QbLogicAttackControl.AttackJoyName;
-        ActorMoveData.name = MoveJoyName;
+        ActorMoveData.name = QbStringConstants.MoveJoy;
         AttackId = attackId;
         RegisterUpdate();
         OnInitialize();

@@ -21,7 +21,6 @@ namespace Drevik.Battle.BehaviourEngine;
 /// </summary>
 public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiBase
 {
-    private const string MoveJoyName = "MoveJoy";
     private const string WalkAction = "Walk";
 
     private Action<bool>? onDizzy;
@@ -31,7 +30,7 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
 
     protected QbActorMoveLogicBase(QbActorBase? actor)
     {
-        QbLogicMoveData.name = MoveJoyName;
+        QbLogicMoveData.name = QbStringConstants.MoveJoy;
         QbLogicMoveData.action = WalkAction;
         ClassName = GetType().Name;
         ClassId = actor?.ClassId ?? 0;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms.Paths;
-using Drevik.Battle.Session;
 using Engine;
 using Quorbin.Core.Timing;
 
@@ -19,7 +18,6 @@ public class QbActorMoveToPosTutorV2 : QbActorMoveLogicBase
     private List<QbLogicGridHelper.NodeItem> findPath = new();
     private Vector3 nextPos;
     private float findTime;
-    private float findDelay;
     private float startDelay;
     private float speed;
     private Vector3 targetPosition;
@@ -74,7 +72,7 @@ public class QbActorMoveToPosTutorV2 : QbActorMoveLogicBase
             return;
         }
 
-        if (QbLogicUpdater.AliveTime - findTime > findDelay)
+        if (QbLogicUpdater.AliveTime - findTime > ReplanEvery)
         {
             Plan();
             findTime = QbLogicUpdater.AliveTime;
@@ -90,7 +88,6 @@ public class QbActorMoveToPosTutorV2 : QbActorMoveLogicBase
             return;
         }
 
-        findDelay = ReplanEvery;
         Plan();
         findTime = QbLogicUpdater.AliveTime;
         FollowPath();
@@ -123,7 +120,6 @@ public class QbActorMoveToPosTutorV2 : QbActorMoveLogicBase
 
         nextPos = targetPosition;
         SteerTo(nextPos, speed);
-        Actor!.MoveControl?.AIMoveEnd(new QbLogicJoystickData { name = "MoveJoy" });
         Complete();
         completedCallback?.Invoke();
     }

@@ -7,6 +7,7 @@ using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms;
 using Drevik.Config.Accessors;
+using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Battle;
@@ -27,7 +28,7 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     public const int GetRandomCallMaxDraws = 20;
 
     private const string LogTag = nameof(QbLogicActorBase);
-    private const string AttackClassPrefix = "QbActorAttack_";
+    private const string AttackClassPrefix = AttackClassRowRule.ClassPrefix;
 
     // Step index last reported by the tracing.
     private static int countWas = -1;

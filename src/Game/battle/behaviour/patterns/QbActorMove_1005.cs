@@ -35,9 +35,6 @@ public class QbActorMove_1005 : QbActorMoveLogicBase
     {
     }
 
-    /// <summary>The charge's speed factor; the charge itself runs at twice the speed.</summary>
-    public float moveRatio => 14f;
-
     /// <summary>The charge has begun.</summary>
     public bool Charging => bBack;
 
