@@ -60,11 +60,8 @@ public partial class QbLogicWeaponBase
 
     public QbLogicWeaponBase()
     {
-        DizzyRemove = true;
-        ParabolaSize = 1;
         SequencePool = new QbSequencePool();
-        showDirection = true;
-        attackEndActionEnd = true;
+        SetDefaults();
     }
 
     /// <summary>The weapon row; none for an id without a row (such a weapon fires nothing).</summary>
@@ -208,15 +205,21 @@ public partial class QbLogicWeaponBase
         OnBulletCacheAction = null;
         EntityAttackAttackEndEvent = null;
         attackAniEnd = false;
-        attackEndActionEnd = true;
-        showDirection = true;
         hapticReported = false;
-        DizzyRemove = true;
-        ParabolaSize = 1;
         Target = null;
+        SetDefaults();
         Config = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(BulletId);
         OnInitialize();
         Install();
+    }
+
+    // What a new weapon starts with.
+    private void SetDefaults()
+    {
+        DizzyRemove = true;
+        ParabolaSize = 1;
+        showDirection = true;
+        attackEndActionEnd = true;
     }
 
     /// <summary>Kills the weapon's sequences; an installed weapon then gives the owner back what installing took and stops its steps.</summary>
