@@ -4,7 +4,6 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
-using Drevik.Battle.Weapons.Bullets;
 using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Timing;
@@ -74,8 +73,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
 
     private readonly List<QbActorBase> dummies = new();
     private readonly List<QbActorBase> killOrder = new();
-    private HashSet<int> flying = new();
-    private HashSet<int> flyingNow = new();
+    private readonly NewBulletUses shots = new();
     private readonly List<float> shotTimes = new();
     private QbActorBase? northDummy;
     private QbActorBase? farDummy;
@@ -407,18 +405,7 @@ public sealed class BattleRoomAutoAttackScenario : BattleRoomScript
             return;
         }
 
-        int fresh = 0;
-        flyingNow.Clear();
-        foreach (GameObject bullet in manager.AllBullets)
-        {
-            if (bullet.IsAlive() && bullet.ActiveInHierarchy && bullet.GetComponent<QbLogicBulletBase>() is { Initialized: true } use
-                && flyingNow.Add(use._bulletIds) && !flying.Contains(use._bulletIds))
-            {
-                fresh++;
-            }
-        }
-
-        (flying, flyingNow) = (flyingNow, flying);
+        int fresh = shots.Scan(manager.AllBullets).Count;
         if (fresh == 0)
         {
             return;

@@ -65,8 +65,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
 
     private readonly List<ScriptMonsterTally> tallies = new();
     private readonly HashSet<QbActorBase> pieces = new();
-    private HashSet<int> flying = new();
-    private HashSet<int> flyingNow = new();
+    private readonly NewBulletUses shots = new();
     private float actFrom;
     private float killFrom;
     private bool counting;
@@ -258,8 +257,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
         CountBullets();
     }
 
-    // Uses of the battle's bullets not flying the frame before, each credited to the monster that fired it; a use is
-    // told by its running number, as a pooled object comes back for later shots.
+    // This frame's new shots of the battle's bullets, each credited to the monster that fired it.
     private void CountBullets()
     {
         if (QbGameLogic.Managers?.BulletIfMade is not { } manager)
@@ -267,18 +265,14 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
             return;
         }
 
-        flyingNow.Clear();
-        foreach (GameObject bullet in manager.AllBullets)
+        foreach (QbLogicBulletBase use in shots.Scan(manager.AllBullets))
         {
-            if (bullet.IsAlive() && bullet.ActiveInHierarchy && bullet.GetComponent<QbLogicBulletBase>() is { Initialized: true } use
-                && flyingNow.Add(use._bulletIds) && !flying.Contains(use._bulletIds) && TallyOf(use.GetActor()) is { } t)
+            if (TallyOf(use.GetActor()) is { } t)
             {
                 t.Bullets++;
                 t.BulletRows.Add(use.BulletId);
             }
         }
-
-        (flying, flyingNow) = (flyingNow, flying);
     }
 
     private ScriptMonsterTally? TallyOf(QbActorBase? actor)
