@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Drevik.Desktop;
+using Drevik.DevScenes.Demo;
 using Engine.Hosting;
 
 namespace Engine.Bench;

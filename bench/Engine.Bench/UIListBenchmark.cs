@@ -3,7 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Text;
-using Drevik.Desktop;
+using Drevik.DevScenes.Gallery;
 using Engine.UI;
 
 namespace Engine.Bench;

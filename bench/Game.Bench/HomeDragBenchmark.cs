@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Drevik.Debug;
 using Drevik.UI.Home;
 using Engine;
+using Drevik.DevScenes.UI;
 
 namespace Game.Bench;
 

@@ -3,7 +3,11 @@ using Engine;
 using Engine.Rendering;
 using Engine.Text;
 using Drevik.App;
-using Drevik.Debug;
+using Drevik.DevScenes.BattleRoom;
+using Drevik.DevScenes.Boot;
+using Drevik.DevScenes.Demo;
+using Drevik.DevScenes.Gallery;
+using Drevik.DevScenes.UI;
 
 namespace Drevik.Desktop;
 

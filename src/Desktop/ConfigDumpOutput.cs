@@ -1,5 +1,5 @@
-using Drevik.Debug;
 using Engine;
+using Drevik.DevScenes.Boot;
 
 namespace Drevik.Desktop;
 

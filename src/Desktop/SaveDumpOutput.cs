@@ -1,4 +1,5 @@
 using Engine;
+using Drevik.DevScenes.Boot;
 
 namespace Drevik.Desktop;
 

@@ -1,4 +1,8 @@
-using Drevik.Debug;
+using Drevik.DevScenes.BattleRoom;
+using Drevik.DevScenes.Boot;
+using Drevik.DevScenes.Demo;
+using Drevik.DevScenes.Gallery;
+using Drevik.DevScenes.UI;
 
 namespace Drevik.Desktop;
 

@@ -18,6 +18,7 @@ using Engine.Rendering;
 using Engine.Storage;
 using Quorbin.Core.Conversion;
 using TestLog;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

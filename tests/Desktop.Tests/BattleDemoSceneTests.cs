@@ -6,6 +6,7 @@ using Engine.Content;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Drevik.DevScenes.Demo;
 
 namespace Desktop.Tests;
 

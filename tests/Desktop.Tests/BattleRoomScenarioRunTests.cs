@@ -1,5 +1,5 @@
-using Drevik.Debug;
 using Quorbin.Core.Logging;
+using Drevik.DevScenes.BattleRoom;
 
 namespace Desktop.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Desktop;
 using Engine;
 using Engine.Hosting;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

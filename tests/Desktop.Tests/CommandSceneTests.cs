@@ -5,6 +5,7 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine;
 using Engine.Hosting;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

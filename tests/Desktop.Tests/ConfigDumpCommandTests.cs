@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Hosting;
-using Drevik.Debug;
 using Drevik.Desktop;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

@@ -1,7 +1,7 @@
-using Drevik.Debug;
 using Drevik.Desktop;
 using Engine;
 using Engine.Hosting;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

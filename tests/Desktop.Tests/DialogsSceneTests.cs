@@ -1,9 +1,9 @@
-using Drevik.Debug;
 using Drevik.Model;
 using Drevik.UI.Widgets;
 using Engine;
 
 using static Desktop.Tests.SceneBoot;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

@@ -1,7 +1,7 @@
-using Drevik.Debug;
 using Drevik.Text.Styled;
 using Engine;
 using Engine.Hosting;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Drevik.Debug;
 using Drevik.Desktop;
 using Drevik.Text.Styled;
 using Drevik.UI.Selectables;
 using Engine;
 using Engine.Hosting;
+using Drevik.DevScenes.UI;
 using SelectionState = Drevik.UI.Selectables.SelectionState;
 
 namespace Desktop.Tests;

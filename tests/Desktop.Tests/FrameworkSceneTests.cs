@@ -1,10 +1,10 @@
-using Drevik.Debug;
 using Drevik.Desktop;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Engine;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

@@ -2,6 +2,7 @@ using Drevik.Desktop;
 using Engine;
 using Engine.Hosting;
 using Engine.Text;
+using Drevik.DevScenes.Gallery;
 
 namespace Desktop.Tests;
 

@@ -5,6 +5,7 @@ using Engine.Content;
 using Engine.Hosting;
 using Engine.Text;
 using Engine.UI;
+using Drevik.DevScenes.Gallery;
 
 namespace Desktop.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Drevik.Debug;
 using Drevik.UI.Home;
 using Engine;
 using Engine.Hosting;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Drevik.Debug;
 using Drevik.UI.Scroll;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

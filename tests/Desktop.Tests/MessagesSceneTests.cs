@@ -1,8 +1,8 @@
-using Drevik.Debug;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Engine;
 using static Desktop.Tests.SceneBoot;
+using Drevik.DevScenes.UI;
 using State = Drevik.UI.Forms.UIFormProxy.CurrentState;
 
 namespace Desktop.Tests;

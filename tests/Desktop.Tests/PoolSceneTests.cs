@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Quorbin.Core.Pools;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

@@ -1,10 +1,10 @@
-using Drevik.Debug;
 using Drevik.UI.Forms;
 using Drevik.UI.Popups;
 using Drevik.UI.Root;
 using Engine;
 
 using static Desktop.Tests.SceneBoot;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

@@ -3,6 +3,7 @@ using Drevik.LocalServer;
 using Engine;
 using Engine.Hosting;
 using Quorbin.Core.Logging;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Drevik.Debug;
 using Drevik.UI.Forms;
 using Engine;
 
 using static Desktop.Tests.SceneBoot;
+using Drevik.DevScenes.UI;
 
 namespace Desktop.Tests;
 

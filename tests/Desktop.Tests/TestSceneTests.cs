@@ -1,5 +1,6 @@
 using Drevik.Desktop;
 using Quorbin.Core.Logging;
+using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 

@@ -5,6 +5,7 @@ using Drevik.Text.Styled;
 using Engine;
 using Engine.Hosting;
 using Engine.Storage;
+using Drevik.DevScenes.Gallery;
 
 namespace Desktop.Tests;
 

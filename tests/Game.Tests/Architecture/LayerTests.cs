@@ -74,4 +74,17 @@ public sealed class LayerTests
 
         Assert.Subset(new SortedSet<string>(backends, StringComparer.Ordinal), raylibUsers);
     }
+    [Fact]
+    public void Nothing_the_game_ships_reaches_the_development_scenes()
+    {
+        // The scenes stand on the game; only the desktop host may open them.
+        Assembly devScenes = typeof(Drevik.DevScenes.BattleRoom.BattleRoomScene).Assembly;
+        Assembly[] shipped = [GameAssembly, typeof(EngineContext).Assembly];
+        foreach (Assembly assembly in shipped)
+        {
+            Assert.DoesNotContain(assembly.GetReferencedAssemblies(), a => a.Name == devScenes.GetName().Name);
+            (Type From, Type To)[] reaches = TypeReferences.Across(assembly).Where(r => r.To.Assembly == devScenes).ToArray();
+            Assert.True(reaches.Length == 0, assembly.GetName().Name + " reaches the development scenes: " + string.Join(", ", reaches.Select(r => r.From.FullName + " -> " + r.To.FullName)));
+        }
+    }
 }

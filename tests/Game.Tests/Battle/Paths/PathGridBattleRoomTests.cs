@@ -4,7 +4,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Paths;
 using Drevik.Battle.Session.Core;
 using Engine;
-using Game.Tests.Debug;
+using Game.Tests.DevScenes;
 
 namespace Game.Tests.Battle.Paths;
 

@@ -5,7 +5,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
 using Drevik.Config.Tables;
 using Game.Tests.Battle.Actors.Base;
-using Game.Tests.Debug;
+using Game.Tests.DevScenes;
 
 namespace Game.Tests.Battle.Skills;
 

@@ -1,7 +1,7 @@
-using Drevik.Debug;
 using Drevik.Model;
 using Drevik.UI.Dialogs;
 using Engine.Json;
+using Drevik.DevScenes.UI;
 
 namespace Game.Tests.UI.Dialogs;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Drevik.Debug;
 using Drevik.UI.Messages;
 using Engine;
 using Game.Tests.Config.Packing;
+using Drevik.DevScenes.UI;
 
 namespace Game.Tests.UI.Messages;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Drevik.Debug;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Engine;
 using Engine.Content;
 using Game.Tests.Config.Packing;
+using Drevik.DevScenes.UI;
 using State = Drevik.UI.Forms.UIFormProxy.CurrentState;
 
 namespace Game.Tests.UI.Styles;

@@ -3,11 +3,11 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Weapons.Bullets;
-using Drevik.Debug;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.Rooms;
 using Game.Tests.Core.Battle;
+using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.Battle.Weapons.Bullets;
 

@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Session.Drops;
+using Drevik.UI.Framework;
+using Engine;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+/// <summary>
+/// The test room's hero played through by script, frame by frame, with the keys a player would press: it waits
+/// for the hero to stand in the room with the joystick on (after its drop, if it falls in), walks it into the
+/// inner wall, lays drops to both sides and walks over them, checks the level-up, learns an offered skill, dies,
+/// revives and dies for good. Each step has a time limit; the panel shows the steps and every ERROR line seen.
+/// </summary>
+public sealed class BattleRoomScenario : BattleRoomScript
+{
+    public const string LogTag = nameof(BattleRoomScenario);
+
+    /// <summary>The steps, in order.</summary>
+    public static readonly string[] StepNames =
+    [
+        "arrive",
+        "walk into the wall",
+        "pick up drops",
+        "level up",
+        "learn an offered skill",
+        "die",
+        "revive",
+        "die finally",
+    ];
+
+    // The walk stops counting as a walk once the hero stood still this many frames with the key held.
+    private const int StillFrames = 30;
+
+    private const float LootOffset = 3.5f;
+
+    private readonly List<QbMonoObject_DropLootBase> drops = new();
+
+    // What a step saw, kept for the next ones.
+    private float startZ;
+    private float lastZ;
+    private int still;
+    private float gold0;
+    private float exp0;
+    private int level0;
+    private int learned;
+    private int reviveAsks;
+    private Action? reviveHook;
+    private bool hooked;
+    private float deadAt = -1f;
+    private int deadEnds;
+
+    protected override IReadOnlyList<string> Names => StepNames;
+
+    protected override string LogName => LogTag;
+
+    protected override string Title => "Scenario";
+
+    protected override Step[] MakeSteps() =>
+    [
+        ArriveStep(StepNames[0], 15f),
+        new(StepNames[1], 8f, BeginWalk, TickWalk),
+        new(StepNames[2], 8f, BeginPickUp, TickPickUp),
+        new(StepNames[3], 3f, () => { }, TickLevel),
+        new(StepNames[4], 3f, BeginLearn, TickLearn),
+        new(StepNames[5], 5f, BeginDie, TickDie),
+        new(StepNames[6], 3f, BeginRevive, TickRevive),
+        new(StepNames[7], 5f, BeginDieFinally, TickDieFinally),
+    ];
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        QbActorHero.OnDeadEndEvent -= OnDeadEnd;
+        RestoreReviveHook();
+    }
+
+    // 2: W held until the hero stands still short of the inner wall.
+    private void BeginWalk()
+    {
+        startZ = lastZ = Hero?.Position.Z ?? 0f;
+        still = 0;
+        Keys?.Hold(Key.W, 60 * 6);
+    }
+
+    private Outcome? TickWalk()
+    {
+        if (!Alive(out QbActorHero h))
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        float z = h.Position.Z;
+        still = MathF.Abs(z - lastZ) < 1e-4f ? still + 1 : 0;
+        lastZ = z;
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "at z {0:0.00}", z);
+        if (still < StillFrames || StepFrame < StillFrames * 2)
+        {
+            return null;
+        }
+
+        Keys?.Release(Key.W);
+        float wall = BattleRoomWorld.InnerWallCentre.Z - (BattleRoomWorld.InnerWallSize.Z / 2f);
+        if (z - startZ < 2f)
+        {
+            return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "W moved the hero only from z {0:0.00} to {1:0.00}", startZ, z));
+        }
+
+        return z < wall
+            ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "walked from z {0:0.00} to {1:0.00} and stopped short of the wall at {2:0.00}", startZ, z, wall))
+            : Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "walked through the wall to z {0:0.00}", z));
+    }
+
+    // 3: drops to the right and to the left; D, then A, walk the hero's magnet over them.
+    private void BeginPickUp()
+    {
+        drops.Clear();
+        if (Hero is not { } h || h.ActorData is not { } data)
+        {
+            return;
+        }
+
+        gold0 = Gold;
+        exp0 = data.GetCurrentExp();
+        level0 = data.GetLevel();
+        drops.AddRange(BattleRoomScene.LayLootAt(h.Position + new Vector3(LootOffset, 0f, 0f)));
+        drops.AddRange(BattleRoomScene.LayLootAt(h.Position - new Vector3(LootOffset, 0f, 0f)));
+        Keys?.Hold(Key.D, 75);
+    }
+
+    private Outcome? TickPickUp()
+    {
+        if (drops.Count == 0)
+        {
+            return Outcome.Fail("no drops could be laid");
+        }
+
+        if (!Alive(out QbActorHero h))
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        // Right first, then all the way left.
+        if (StepFrame == 80)
+        {
+            Keys?.Hold(Key.A, 150);
+        }
+
+        int left = drops.Count(d => d.IsAlive() && d.GameObject.ActiveSelf);
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, drops.Count);
+        if (left > 0)
+        {
+            return null;
+        }
+
+        Keys?.ReleaseAll();
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "took all {0} drops walking to x {1:0.0}; battle gold +{2:0.#}", drops.Count, h.Position.X, Gold - gold0));
+    }
+
+    // 4: the drops' experience (twice the loot's) passes the first level.
+    private Outcome? TickLevel()
+    {
+        if (!Alive(out QbActorHero h) || h.ActorData is not { } data)
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "level {0}", data.GetLevel());
+        return data.GetLevel() > level0
+            ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "level {0} -> {1}, experience {2:0.#} (was {3:0.#})", level0, data.GetLevel(), data.GetCurrentExp(), exp0))
+            : null;
+    }
+
+    // 5: O draws the offer, 1 learns its first skill.
+    private void BeginLearn()
+    {
+        learned = 0;
+        Keys?.Tap(Key.O);
+    }
+
+    private Outcome? TickLearn()
+    {
+        if (!Alive(out QbActorHero h) || Scene is null)
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        if (learned == 0)
+        {
+            // O is down in the next frame; its offer is there the frame after.
+            if (StepFrame < 3)
+            {
+                WaitingFor = "the offer";
+                return null;
+            }
+
+            if (Scene.Offer.Count == 0)
+            {
+                return Outcome.Fail("O offered no skill");
+            }
+
+            learned = Scene.Offer[0];
+            Keys?.Tap(Key.Alpha1);
+            WaitingFor = "skill " + learned.ToString(CultureInfo.InvariantCulture);
+            return null;
+        }
+
+        bool installed = h.GetSkillList().Contains(learned);
+        bool inPool = h.mSkillList.Any(r => r.ID == learned);
+        return installed && !inPool
+            ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "learned skill {0}; {1} skills left in the pool", learned, h.mSkillList.Count))
+            : null;
+    }
+
+    // 6: L kills the hero with a revival left; the revive screen is asked for after the fall.
+    private void BeginDie()
+    {
+        reviveAsks = 0;
+        deadAt = -1f;
+        reviveHook = QbHeroScreens.ShowReborn;
+        hooked = true;
+        Action? room = reviveHook;
+        QbHeroScreens.ShowReborn = () =>
+        {
+            reviveAsks++;
+            room?.Invoke();
+        };
+        Keys?.Tap(Key.L);
+    }
+
+    private Outcome? TickDie()
+    {
+        if (!Alive(out QbActorHero h))
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        if (!h.GetIsDead())
+        {
+            WaitingFor = "the hero's death";
+            return null;
+        }
+
+        deadAt = deadAt < 0f ? StepTime : deadAt;
+        WaitingFor = "the revive screen";
+        if (reviveAsks == 0)
+        {
+            return null;
+        }
+
+        RestoreReviveHook();
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive screen was asked for {0:0.0} s later, the joystick {1}",
+            StepTime - deadAt, StickOn ? "on" : "off"));
+    }
+
+    // 7: Return answers the revive screen.
+    private void BeginRevive() => Keys?.Tap(Key.Return);
+
+    private Outcome? TickRevive()
+    {
+        if (!Alive(out QbActorHero h) || h.ActorData is not { } data)
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        WaitingFor = "the revival";
+        if (h.GetIsDead() || data.CurrentHP < data.MaxHP)
+        {
+            return null;
+        }
+
+        int left = QbGameLogic.Get?.QbLogicBattleData.mRebornCount ?? 0;
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "revived with HP {0}/{1}, {2} revivals left, the joystick {3}",
+            data.CurrentHP, data.MaxHP, left, StickOn ? "on" : "off"));
+    }
+
+    // 8: Shift+L kills it with no revival left: the death is final and the battle ends.
+    private void BeginDieFinally()
+    {
+        deadEnds = 0;
+        QbActorHero.OnDeadEndEvent += OnDeadEnd;
+        Keys?.Hold(Key.LeftShift, 2);
+        Keys?.Tap(Key.L);
+    }
+
+    private Outcome? TickDieFinally()
+    {
+        if (Hero is null)
+        {
+            return Outcome.Fail("no hero");
+        }
+
+        WaitingFor = Hero.GetIsDead() ? "the final death" : "the hero's death";
+        if (deadEnds == 0)
+        {
+            return null;
+        }
+
+        // The room hears the game over, shows it and builds itself again.
+        WaitingFor = "the room's game over";
+        if (Scene?.GameOverShown != true)
+        {
+            return null;
+        }
+
+        QbActorHero.OnDeadEndEvent -= OnDeadEnd;
+        return Outcome.Ok("died for good: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and rebuilds");
+    }
+
+    private void OnDeadEnd(bool isSelf, bool isNpc)
+    {
+        // The event is class-wide: only this room's own hero, once it died, counts.
+        if (isSelf && !isNpc && Hero is not null && Hero.GetIsDead())
+        {
+            deadEnds++;
+        }
+    }
+
+    private void RestoreReviveHook()
+    {
+        if (hooked)
+        {
+            QbHeroScreens.ShowReborn = reviveHook;
+            reviveHook = null;
+            hooked = false;
+        }
+    }
+
+    private static float Gold => QbGameLogic.Get?.QbLogicBattleData?.GetGold() ?? 0f;
+}

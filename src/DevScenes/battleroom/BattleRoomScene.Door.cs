@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms.Items;
+using Drevik.Battle.Session.Drops;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Quorbin.Core.Battle;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+// T: the room's exit door opens; walking into it the hero waits for the lying loot, then passes behind the cover into
+// "the next room" (the same room, the hero back at its start). Z: an equipment pickup at the pointer for the magnet;
+// Shift+Z: a bot takes the glory loot of the monster under the pointer.
+public sealed partial class BattleRoomScene
+{
+    /// <summary>The cell of the exit door T opens, right of the hero's start.</summary>
+    public static readonly (int X, int Y) DoorCell = (7, 12);
+
+    /// <summary>The cell the hero stands on again after passing the door.</summary>
+    public static readonly (int X, int Y) HeroStartCell = (5, 11);
+
+    /// <summary>The room that, once the hero has landed, opens the door and lays loot beside it and an equipment pickup.</summary>
+    public const string DoorSceneName = "battleroom-door";
+
+    private GameObject? door;
+    private bool doorAsked;
+    private bool doorShown;
+
+    /// <summary>Opens the door with loot around once the hero stands (the door scene).</summary>
+    public bool ShowDoor { get; set; }
+
+    public static void RegisterDoor(string backScene) => RegisterRoom(DoorSceneName, backScene, scene => scene.ShowDoor = true);
+
+    /// <summary>The open exit door, while it stands.</summary>
+    public GameObject? Door => door.IsAlive() ? door : null;
+
+    /// <summary>How often the hero has passed the door into the next room.</summary>
+    public int DoorsPassed { get; private set; }
+
+    /// <summary>The hero's pickups hang under this, so the door can tell whether loot still lies.</summary>
+    public Transform? MapItems { get; private set; }
+
+    private void HandleDoorKeys()
+    {
+        if (!MapItems.IsAlive() && Room is not null && QbGameLogic.Managers is { } hub)
+        {
+            var items = new GameObject("Map items");
+            items.Transform.SetParent(Room.Transform, worldPositionStays: false);
+            MapItems = items.Transform;
+            hub.Mode.SetMapItemsParent(MapItems);
+        }
+
+        if (ShowDoor && !doorShown && Arrival is { Ended: true } && QbGameLogic.Self is { } landed)
+        {
+            doorShown = true;
+            OpenDoor();
+            LayLootAt(BattleRoomWorld.CellToWorld(DoorCell.X, DoorCell.Y - 2));
+            DropEquipAt(landed.Position + new Vector3(-2f, 0f, 0f));
+        }
+
+        if (Input.GetKeyDown(Key.T))
+        {
+            OpenDoor();
+        }
+
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Z) && shift)
+        {
+            if (ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
+            {
+                BotGloryLoot(monster);
+            }
+        }
+        else if (Input.GetKeyDown(Key.Z) && PointerOnFloor(Input.MousePosition) is { } at)
+        {
+            DropEquipAt(at);
+        }
+
+        // The door's move is over once the hero neither stands at the door nor passes behind the cover.
+        if (doorAsked && QbGameLogic.Self is { } hero && !hero._doorTriggered && !hero._doorEntering)
+        {
+            PassedDoor(hero);
+        }
+    }
+
+    /// <summary>Opens the exit door at <see cref="DoorCell"/>; the room answers that a next room follows.</summary>
+    public void OpenDoor()
+    {
+        if (door.IsAlive() || Room is null)
+        {
+            return;
+        }
+
+        door = new GameObject("Exit door") { Tag = QbStringConstants.Tags.Map_Door };
+        int map = Layers.NameToLayer("Map");
+        if (map >= 0)
+        {
+            door.Layer = map;
+        }
+
+        door.Transform.SetParent(Room.Transform, worldPositionStays: false);
+        door.Transform.Position = BattleRoomWorld.CellToWorld(DoorCell.X, DoorCell.Y);
+        BoxCollider box = door.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.2f, 2f, 1.2f);
+        box.Center = new Vector3(0f, 1f, 0f);
+        var slab = new GameObject("Slab");
+        slab.Transform.SetParent(door.Transform, worldPositionStays: false);
+        slab.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        slab.Transform.LocalScale = new Vector3(1.2f, 0.06f, 1.2f);
+        slab.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
+        slab.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.95f, 0.75f, 0.25f), Name = "Exit door" };
+        QbActorHero.HasNextRoom = () =>
+        {
+            doorAsked = true;
+            return true;
+        };
+    }
+
+    // The next room: the door closes and the hero stands at its start again.
+    private void PassedDoor(QbActorHero hero)
+    {
+        doorAsked = false;
+        DoorsPassed++;
+        CloseDoor();
+        hero.SetPosition(BattleRoomWorld.CellToWorld(HeroStartCell.X, HeroStartCell.Y));
+
+        // Companions and body parts hear the new room after the hero stands in it.
+        QbGameLogic.Managers?.Mode.GotoNextRoom(DoorsPassed + 1);
+    }
+
+    private void CloseDoor()
+    {
+        QbActorHero.HasNextRoom = null;
+        if (door.IsAlive())
+        {
+            EngineObject.Destroy(door);
+        }
+
+        door = null;
+    }
+
+    /// <summary>The bot Shift+Z made, while it lives.</summary>
+    public QbActorHero? Bot => bot.IsAlive() ? bot : null;
+
+    private QbActorHero? bot;
+
+    /// <summary>
+    /// The bot (made beside the hero on first use) takes <paramref name="monster"/>'s glory loot, as a glory kill
+    /// that drops extra loot gives it; every third is shared with the own hero.
+    /// </summary>
+    public void BotGloryLoot(QbActorMonsterBase monster)
+    {
+        ArgumentNullException.ThrowIfNull(monster);
+        if (!bot.IsAlive() && QbGameLogic.Self is { } self && QbGameLogic.Managers is { } hub
+            && QbActorTemplates.Create(self.ClassId, self.Position + new Vector3(-1.5f, 0f, 0f), Room?.Transform) is QbActorHero made)
+        {
+            bot = hub.Mode.SetupPlayer(made.GameObject, self: false, npc: true, null, made.Position, 0f, null);
+            if (bot is not null)
+            {
+                placed.Add(bot);
+            }
+        }
+
+        bot?.AddDropExtraLootForBot(monster);
+    }
+
+    /// <summary>Lays the room's equipment pickup at <paramref name="at"/>, under the drops' parent.</summary>
+    public QbLogicEquipBase? DropEquipAt(Vector3 at)
+    {
+        if (QbGameLogic.EffectGet(DropLootTemplates.EquipPickup) is not { } made)
+        {
+            return null;
+        }
+
+        if (MapItems is not null)
+        {
+            made.Transform.SetParent(MapItems, worldPositionStays: false);
+        }
+
+        made.Transform.Position = at with { Y = 0f };
+        return made.GetComponent<QbLogicEquipBase>();
+    }
+
+    private string DoorStatusLine()
+    {
+        int lying = MapItems?.ChildCount ?? 0;
+        string state = QbGameLogic.Self is not { } hero ? "no hero"
+            : hero.WaitingForLoot ? "the hero waits for the loot"
+            : hero._doorEntering ? "passing"
+            : door.IsAlive() ? "open" : "closed";
+        string glory = Bot is { } b
+            ? string.Format(CultureInfo.InvariantCulture, "   bot glory loot: {0} (every third shared)", b._dropExtraLootForBotCount)
+            : "";
+        return string.Format(CultureInfo.InvariantCulture, "Door: {0}   loot lying: {1}   rooms passed: {2}{3}", state, lying, DoorsPassed, glory);
+    }
+}

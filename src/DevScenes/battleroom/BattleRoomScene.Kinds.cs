@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Config.Tables;
+using Drevik.Meta.Heroes;
+using Drevik.Tutorial;
+using Engine;
+using Quorbin.Core.Logging;
+
+using Drevik.Debug;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+// F10: a finisher's Sentry (glory chance 100) before the own hero, to walk into once it stands at 0 HP.
+// F11: the next kind of the pack (every actor row in turn) at the pointer, placed as the game places that kind.
+public sealed partial class BattleRoomScene
+{
+    /// <summary>The soldier whose every death can end in the finisher.</summary>
+    public const int FinisherSoldierId = 3003;
+
+    /// <summary>The room that places every kind of the pack in turn by itself, for a look without a keyboard.</summary>
+    public const string KindsSceneName = "battleroom-kinds";
+
+    /// <summary>Frames between two kinds the kinds scene places.</summary>
+    public const int KindsSceneInterval = 30;
+
+    // How far before the hero F10 places the Sentry: out of reach of its touch, a short walk away.
+    private const float FinisherDistance = 2.5f;
+
+    private int nextKind;
+    private int kindsFrame;
+    private string kindLine = "";
+
+    /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
+    public bool ShowKinds { get; set; }
+
+    public static void RegisterKinds(string backScene) => RegisterRoom(KindsSceneName, backScene, scene =>
+    {
+        scene.ShowKinds = true;
+        scene.KeysShown = false;
+    });
+
+    /// <summary>The room that plays the kill, absorb, level and finisher script by itself.</summary>
+    public const string KillScenarioSceneName = "battleroom-kills";
+
+    /// <summary>The kill script playing the room; none outside its scene.</summary>
+    public BattleRoomKillScenario? KillScenario { get; private set; }
+
+    /// <summary>Plays the kill script in this room; the key lines start hidden so the room shows.</summary>
+    public void StartKillScenario()
+    {
+        if (KillScenario is null)
+        {
+            KeysShown = false;
+            KillScenario = GameObject.AddComponent<BattleRoomKillScenario>();
+            KillScenario.Scene = this;
+        }
+    }
+
+    public static void RegisterKillScenario(string backScene) => RegisterRoom(KillScenarioSceneName, backScene, scene => scene.StartKillScenario());
+
+    /// <summary>Every actor row of the pack, by id.</summary>
+    public static IReadOnlyList<int> PackKinds =>
+        ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetAllConfigItems().Select(r => r.CharID).Order().ToArray();
+
+    /// <summary>
+    /// An actor of <paramref name="id"/> at <paramref name="at"/>, set up as the game sets that kind up: a hero as a bot
+    /// of its own attribute data, a companion beside the own hero as its owner, a body part carried by the room's
+    /// first boss (or the own hero); any other kind as a monster of the room. None when the row or the carrier is missing.
+    /// </summary>
+    public QbActorBase? PlaceKind(int id, Vector3 at)
+    {
+        if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is not { } row)
+        {
+            kindLine = "Kind " + id.ToString(CultureInfo.InvariantCulture) + ": no actor row";
+            qbLog.Warn(nameof(BattleRoomScene), kindLine + "; nothing is placed");
+            return null;
+        }
+
+        bool forced = ForcesGloryKill(id);
+        QbActorBase? made = (QbActorType)row.TypeID switch
+        {
+            QbActorType.Hero => PlaceHeroKind(id, at),
+            QbActorType.PartBody => Carrier()?.CreatePartBody(id, at, 0f),
+            QbActorType.Baby => PlaceCompanion(id, at),
+            _ => PlaceMonsterKind(id, at),
+        };
+        if (made is not null && !placed.Contains(made))
+        {
+            placed.Add(made);
+        }
+
+        kindLine = string.Format(CultureInfo.InvariantCulture, "Kind {0} (type {1}, {2}): {3}", id, row.TypeID, row.ModelID,
+            made is null ? "not placed" : made.GetType().Name + " " + made._name);
+        if (forced && made is not null)
+        {
+            kindLine += " (glory kill by the debug switch: the battle tutorial is not finished)";
+        }
+
+        return made;
+    }
+
+    /// <summary>F10: a finisher's Sentry <see cref="FinisherDistance"/> before the own hero (below it when the hero is gone).</summary>
+    public QbActorBase? PlaceFinisherSoldier()
+    {
+        Vector3 at = OwnHero is { } hero ? hero.Position + new Vector3(0f, 0f, FinisherDistance) : BattleRoomWorld.CellToWorld(5, 9);
+        return PlaceFinisherSoldier(at);
+    }
+
+    /// <summary>A finisher's Sentry at <paramref name="at"/>.</summary>
+    public QbActorBase? PlaceFinisherSoldier(Vector3 at) => PlaceKind(FinisherSoldierId, at);
+
+    // A row that always offers its glory kill does so in the room too: until the world has finished the battle
+    // tutorial every chance but the tutorial's own is 0, so such a row is set up under the debug switch that offers
+    // one whatever the chance.
+    private static bool ForcesGloryKill(int id) =>
+        ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is { glory_chance: >= 100 }
+        && !QbLogicGuideManager.BattleTutorFinished && !DebugTool.DebugGloryKill;
+
+    private static void InitializeMonster(QbActorBase actor, int id, string? logicType = null) => InitializeMonster(actor, id, ForcesGloryKill(id), logicType);
+
+    // With offerGloryKill the debug switch that offers a glory kill whatever the chance is on while the monster is set up;
+    // logicType none runs the script of the monster's row.
+    private static void InitializeMonster(QbActorBase actor, int id, bool offerGloryKill, string? logicType = null)
+    {
+        bool debugSwitch = DebugTool.DebugGloryKill;
+        DebugTool.DebugGloryKill = debugSwitch || offerGloryKill;
+        try
+        {
+            actor.Initialize(id, null, 180f, logicType);
+        }
+        finally
+        {
+            DebugTool.DebugGloryKill = debugSwitch;
+        }
+    }
+
+    /// <summary>F11: the kind after the last one placed, at <paramref name="at"/>; the pack starts over after its last row.</summary>
+    public QbActorBase? PlaceNextKind(Vector3 at)
+    {
+        IReadOnlyList<int> kinds = PackKinds;
+        if (kinds.Count == 0)
+        {
+            return null;
+        }
+
+        int id = kinds[nextKind % kinds.Count];
+        nextKind = (nextKind + 1) % kinds.Count;
+        return PlaceKind(id, at);
+    }
+
+    private QbActorBase? PlaceMonsterKind(int id, Vector3 at)
+    {
+        QbActorBase? actor = QbActorTemplates.Create(id, at, Room?.Transform);
+        if (actor is not null)
+        {
+            InitializeMonster(actor, id);
+        }
+
+        return actor;
+    }
+
+    private QbActorBase? PlaceHeroKind(int id, Vector3 at)
+    {
+        if (QbActorTemplates.Create(id, at, Room?.Transform) is not QbActorHero bot)
+        {
+            return null;
+        }
+
+        // Its own attribute data: the player's stays with the player's hero.
+        var own = new QbLogicOwnAttributeData();
+        int card = CardsHelper.SelectedCardCode;
+        own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
+        return QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, own, at, 0f, null);
+    }
+
+    private QbActorBase? PlaceCompanion(int id, Vector3 at)
+    {
+        if (OwnHero is not { } hero || QbActorTemplates.Create(id, at, Room?.Transform) is not QbActorCallBase companion)
+        {
+            return null;
+        }
+
+        companion.m_Parent = hero;
+        companion.Initialize(id, null, 0f, null);
+        return companion;
+    }
+
+    // Body parts hang on a unit that keeps quotas for them: the room's first living boss, else the own hero.
+    private QbActorBase? Carrier() =>
+        placed.FirstOrDefault(a => a.IsAlive() && !a.GetIsDead() && a.ActorType == QbActorType.Boss) ?? OwnHero;
+
+    private void HandleKindKeys()
+    {
+        if (ShowKinds && ++kindsFrame % KindsSceneInterval == 0)
+        {
+            PlaceNextKind(BattleRoomWorld.CellToWorld(5, 8));
+        }
+
+        if (Input.GetKeyDown(Key.F10))
+        {
+            PlaceFinisherSoldier();
+        }
+
+        if (Input.GetKeyDown(Key.F11) && PointerOnFloor(Input.MousePosition) is { } at)
+        {
+            PlaceNextKind(at);
+        }
+    }
+
+    private string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session.Drops;
+using Engine;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+// Y: loot at the pointer, for the hero's magnet to take.
+public sealed partial class BattleRoomScene
+{
+    /// <summary>The experience that Y drops.</summary>
+    public const int LootExperience = 25;
+
+    /// <summary>The gold amount of Y's gold pickup.</summary>
+    public const int LootGold = 25;
+
+    /// <summary>The radius Y's loot is laid within, as a shared drop of a match lies.</summary>
+    public const int LootRadius = 2;
+
+    private partial void HandleLootKeys();
+
+    /// <summary>The room that lays Y's loot beside the hero once, half of it within the magnet's reach.</summary>
+    public const string LootSceneName = "battleroom-loot";
+
+    private bool lootShown;
+
+    /// <summary>Lays Y's loot beside the hero once the cast is placed (the loot scene).</summary>
+    public bool ShowLoot { get; set; }
+
+    public static void RegisterLoot(string backScene) => RegisterRoom(LootSceneName, backScene, scene => scene.ShowLoot = true);
+
+    private partial void HandleLootKeys()
+    {
+        if (ShowLoot && !lootShown && placed.FirstOrDefault(a => a.IsHero) is { } hero)
+        {
+            lootShown = true;
+            DropLootAt(hero.Position + new Vector3(3.5f, 0f, 0f));
+        }
+
+        if (Input.GetKeyDown(Key.Y) && PointerOnFloor(Input.MousePosition) is { } at)
+        {
+            DropLootAt(at);
+        }
+    }
+
+    /// <summary>Lays <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>.</summary>
+    public static int DropLootAt(Vector3 center) => LayLootAt(center).Count;
+
+    /// <summary>As <see cref="DropLootAt"/>, answering the drops laid.</summary>
+    public static List<QbMonoObject_DropLootBase> LayLootAt(Vector3 center)
+    {
+        List<QbLogicInBattleDropData> drops = QbGameLogic.GetExpList(LootExperience);
+        drops.Add(new QbLogicInBattleDropData(QbFoodType.HP, QbFoodItemType.HP_0020, null));
+        drops.Add(new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, LootGold));
+        return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? [];
+    }
+
+    private Vector3? PointerOnFloor(Vector2 screen)
+    {
+        if (Camera is null)
+        {
+            return null;
+        }
+
+        Ray ray = Camera.ScreenPointToRay(screen);
+        if (MathF.Abs(ray.Direction.Y) < 1e-4f)
+        {
+            return null;
+        }
+
+        float t = -ray.Origin.Y / ray.Direction.Y;
+        return t > 0f ? ray.Origin + (ray.Direction * t) : null;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Checks;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+/// <summary>
+/// Every way the test room and its sweep can make a monster move or attack once: each movement pattern with each
+/// argument set the monster scripts build it with (the bare ones with their defaults), then the attack patterns by
+/// the weapon rows a script's special attack names. A new pattern is a new row here.
+/// </summary>
+public static class PatternTable
+{
+    public const string MovePrefix = "QbActorMove_";
+    public const string AttackPrefix = AttackClassRowRule.ClassPrefix;
+
+    /// <summary>The owner distance a companion follows with; 1010 on a room monster follows the own hero with it.</summary>
+    public const float CompanionFarDistance = 5f;
+
+    /// <summary>What a row makes.</summary>
+    public enum Kind
+    {
+        Move,
+        Attack,
+    }
+
+    /// <summary>
+    /// One row: a pattern id, the arguments as the scripts write them, and the step it makes for a monster run by
+    /// a logic. Drawn arguments are drawn again at each make, as a script drawing them at each build does.
+    /// </summary>
+    public sealed record Entry(int Id, Kind Kind, string Arguments, Func<QbActorBase, QbLogicActorBase, QbActorLogicStepBase.QbLogicStepBase> Make)
+    {
+        /// <summary>The class the row makes.</summary>
+        public string ClassName => (Kind == Kind.Move ? MovePrefix : AttackPrefix) + Id.ToString(CultureInfo.InvariantCulture);
+
+        /// <summary>The class with its arguments, as the panel shows it.</summary>
+        public string Label => ClassName + Arguments;
+    }
+
+    public static IReadOnlyList<Entry> Entries { get; } =
+    [
+        Move(1001, "", a => new QbActorMove_1001(a)),
+        Move(1002, "(300, 600)", a => new QbActorMove_1002(a, 300, 600)),
+        Move(1002, "(400, 800)", a => new QbActorMove_1002(a, 400, 800)),
+        Move(1002, "(400..799, -1)", a => new QbActorMove_1002(a, QbGameLogic.Random(400, 800), -1)),
+        Move(1002, "(500, 1000)", a => new QbActorMove_1002(a, 500, 1000)),
+        Move(1002, "(500..999, -1)", a => new QbActorMove_1002(a, QbGameLogic.Random(500, 1000), -1)),
+        Move(1002, "(600, -1)", a => new QbActorMove_1002(a, 600, -1)),
+        Move(1002, "(600, 800)", a => new QbActorMove_1002(a, 600, 800)),
+        Move(1002, "(700, 1400)", a => new QbActorMove_1002(a, 700, 1400)),
+        Move(1002, "(800, 1000)", a => new QbActorMove_1002(a, 800, 1000)),
+        Move(1002, "(800, 1500)", a => new QbActorMove_1002(a, 800, 1500)),
+        Move(1002, "(1000, 1000)", a => new QbActorMove_1002(a, 1000, 1000)),
+
+        // A unit that is no summoned kind has no parent ring: the pattern then completes at its start.
+        Move(1003, "", a => new QbActorMove_1003(a as QbActorCallBase)),
+        Move(1004, "", a => new QbActorMove_1004(a)),
+        Move(1005, "", a => new QbActorMove_1005(a)),
+        Move(1006, "(800, 1000)", a => new QbActorMove_1006(a, 800, 1000)),
+        Move(1006, "(1000, 1600)", a => new QbActorMove_1006(a, 1000, 1600)),
+        Move(1006, "(1800, 2500)", a => new QbActorMove_1006(a, 1800, 2500)),
+        Move(1007, "", a => new QbActorMove_1007(a)),
+        Move(1008, "(1, 400)", a => new QbActorMove_1008(a, 1f, 400)),
+        Move(1008, "(1, 1000)", a => new QbActorMove_1008(a, 1f, 1000)),
+        Move(1009, "", a => new QbActorMove_1009(a)),
+        Move(1010, "(own hero, 5)", a => new QbActorMove_1010(a, QbGameLogic.Self, CompanionFarDistance)),
+        .. BattleRoomScene.AttackPatternRows.Select(Attack),
+    ];
+
+    private static Entry Move(int id, string arguments, Func<QbActorBase, QbActorMoveLogicBase> make) =>
+        new(id, Kind.Move, arguments, (actor, _) => make(actor));
+
+    // As a script's special attack: the row's qbid names the class, turning to the target first.
+    private static Entry Attack(int row) =>
+        new(row, Kind.Attack, "", (_, logic) => logic.GetStepAttackSpecial(AttackPrefix + row.ToString(CultureInfo.InvariantCulture), row, rotate: true));
+}

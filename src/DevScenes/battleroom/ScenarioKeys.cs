@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+/// <summary>
+/// An input source that passes the window's (or a test's) input through and adds keys a script holds, so a
+/// scripted scene drives the game through the same key reading a player's presses go through. The player's own
+/// keys still count while the script runs.
+/// </summary>
+public sealed class ScenarioKeys : IInputSource
+{
+    private readonly Dictionary<Key, int> held = new();
+    private readonly List<Key> due = new();
+    private Vector2? pointer;
+
+    public ScenarioKeys(IInputSource inner)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        Inner = inner;
+    }
+
+    /// <summary>The source this one adds to.</summary>
+    public IInputSource Inner { get; }
+
+    public string ClipboardText
+    {
+        get => Inner.ClipboardText;
+        set => Inner.ClipboardText = value;
+    }
+
+    /// <summary>Whether the script holds <paramref name="key"/> in the next poll.</summary>
+    public bool Holds(Key key) => held.ContainsKey(key);
+
+    /// <summary>Held from the next poll on, for <paramref name="frames"/> polls; holding again sets the count anew.</summary>
+    public void Hold(Key key, int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        if (key != Key.None)
+        {
+            held[key] = frames;
+        }
+    }
+
+    /// <summary>Held for one poll: down in that frame, up in the next.</summary>
+    public void Tap(Key key) => Hold(key, 1);
+
+    /// <summary>No longer held by the script from the next poll on.</summary>
+    public void Release(Key key) => held.Remove(key);
+
+    /// <summary>
+    /// The left button held at <paramref name="screen"/> (pixels, origin bottom-left) from the next poll on, as a finger
+    /// on the screen; pressing again moves it, held down.
+    /// </summary>
+    public void Press(Vector2 screen) => pointer = screen;
+
+    /// <summary>The scripted finger lifted from the next poll on.</summary>
+    public void Lift() => pointer = null;
+
+    /// <summary>Whether the script holds the left button down.</summary>
+    public bool Pressing => pointer is not null;
+
+    public void ReleaseAll()
+    {
+        held.Clear();
+        pointer = null;
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        Inner.Poll(snapshot);
+        if (pointer is { } at)
+        {
+            snapshot.MousePosition = at;
+            snapshot.SetButtonHeld(0, true);
+        }
+
+        due.Clear();
+        due.AddRange(held.Keys);
+        foreach (Key key in due)
+        {
+            snapshot.SetHeld(key, true);
+            int left = held[key] - 1;
+            if (left <= 0)
+            {
+                held.Remove(key);
+            }
+            else
+            {
+                held[key] = left;
+            }
+        }
+    }
+
+    /// <summary>Puts a script's keys over the context's current source; none when the context samples no input.</summary>
+    public static ScenarioKeys? Install(EngineContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (InputSystem.SourceOf(context) is not { } inner)
+        {
+            return null;
+        }
+
+        // A script left over from a room being replaced is not stacked under the new one.
+        var keys = new ScenarioKeys(inner is ScenarioKeys left ? left.Inner : inner);
+        InputSystem.Install(context, keys);
+        return keys;
+    }
+
+    /// <summary>Gives the context its source back, when this one is still the one it samples.</summary>
+    public void Uninstall(EngineContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (InputSystem.SourceOf(context) == this)
+        {
+            InputSystem.Install(context, Inner);
+        }
+    }
+}

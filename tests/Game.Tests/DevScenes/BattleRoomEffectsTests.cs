@@ -1,0 +1,138 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+[Collection(BattleRoomRig.Collection)]
+public sealed class BattleRoomEffectsTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void An_attribute_key_changes_the_soldier_and_its_shifted_key_restores_it(int index)
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase soldier = rig.Scene.Placed.First(a => a.ClassId == 3002);
+        (float Body, long Speed, long AttackPercent, float Miss) before = Read(soldier);
+
+        BattleRoomScene.ApplyAttribute(soldier, index, negate: false);
+        Assert.NotEqual(before, Read(soldier));
+        BattleRoomScene.ApplyAttribute(soldier, index, negate: true);
+
+        Assert.Equal(before, Read(soldier));
+    }
+
+    [Fact]
+    public void A_push_moves_the_target_two_units_away_from_the_attacker_over_ten_frames_then_stops()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase soldier = rig.Scene.Placed.First(a => a.ClassId == 3002);
+        Vector3 start = soldier.Position;
+        Vector3 away = Vector3.Normalize(new Vector3(start.X - rig.Scene.Attacker!.Position.X, 0f, start.Z - rig.Scene.Attacker.Position.Z));
+
+        rig.Scene.Push(soldier);
+        rig.Host.Step(5);
+        float half = Vector3.Dot(soldier.Position - start, away);
+        rig.Host.Step(10);
+        Vector3 moved = soldier.Position - start;
+
+        Assert.InRange(half, 0.6f, 1.4f);
+        Assert.Equal(BattleRoomScene.PushDistance, Vector3.Dot(moved, away), 2);
+        rig.Host.Step(5);
+        Assert.Equal(start + moved, soldier.Position);
+    }
+
+    [Fact]
+    public void The_fly_counters_stay_on_until_every_raise_is_lowered()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase soldier = rig.Scene.Placed.First(a => a.ClassId == 3002);
+
+        BattleRoomScene.FlyCounter(soldier, water: false, lower: false);
+        BattleRoomScene.FlyCounter(soldier, water: false, lower: false);
+        BattleRoomScene.FlyCounter(soldier, water: true, lower: false);
+        BattleRoomScene.FlyCounter(soldier, water: false, lower: true);
+        Assert.True(soldier.ActorData!.IsFlyStone());
+        Assert.True(soldier.ActorData.IsFlyWater());
+
+        BattleRoomScene.FlyCounter(soldier, water: false, lower: true);
+        BattleRoomScene.FlyCounter(soldier, water: true, lower: true);
+        Assert.False(soldier.ActorData.IsFlyStone());
+        Assert.False(soldier.ActorData.IsFlyWater());
+    }
+
+    [Fact]
+    public void Rings_come_in_turn_and_the_shifted_key_takes_the_last_one_back()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase hero = rig.Scene.Placed.First(a => a.IsHero);
+
+        rig.Scene.Ring(hero, remove: false);
+        rig.Scene.Ring(hero, remove: false);
+        rig.Scene.Ring(hero, remove: false);
+        Assert.Equal((1, 1, 1), (hero.RotateAttribute!.Items.Count, hero.RotateShield!.Items.Count, hero.RotateSword!.Items.Count));
+
+        rig.Scene.Ring(hero, remove: true);
+        rig.Scene.Ring(hero, remove: true);
+        Assert.Equal((1, 0, 0), (hero.RotateAttribute.Items.Count, hero.RotateShield.Items.Count, hero.RotateSword.Items.Count));
+    }
+
+    [Fact]
+    public void Three_followers_join_the_targets_ring_and_stand_where_the_ring_puts_them()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase boss = rig.Scene.Placed.Single(a => a.ClassId == 2501);
+
+        rig.Scene.Followers(boss);
+        rig.Host.Step(3);
+
+        QbActorBase[] followers = rig.Scene.Placed.Skip(BattleRoomScene.Cast.Length).ToArray();
+        Assert.Equal(3, followers.Length);
+        Assert.Equal(3, boss.GetRotateFollowData(BattleRoomScene.FollowerId)!.Items.Count);
+        foreach (QbActorBase f in followers)
+        {
+            Vector3 d = f.Position - boss.GetRotateFollowPosition(f);
+            Assert.True(d.Length() < 0.2f, f._name + " is " + d.Length() + " off its place");
+        }
+    }
+
+    [Fact]
+    public void The_experience_key_raises_the_own_heros_experience_and_the_part_body_key_stops_at_its_quota()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase hero = rig.Scene.Placed.First(a => a.IsSelf);
+        QbActorBase dummy = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.DummyId);
+        float before = hero.ActorData!.GetCurrentExp() + hero.ActorData.GetLevel() * 1000f;
+
+        rig.Scene.HeroExperience();
+        Assert.True(hero.ActorData.GetCurrentExp() + (hero.ActorData.GetLevel() * 1000f) > before);
+
+        Assert.True(BattleRoomScene.HasPartBody);
+        for (int i = 0; i < 11; i++)
+        {
+            BattleRoomScene.PartBody(dummy);
+        }
+
+        Assert.Equal(10, dummy.GetPartBodyData(BattleRoomScene.PartBodyId)!.AliveCount);
+    }
+
+    [Fact]
+    public void The_panel_lists_only_keys_that_can_act_and_the_hero_panel_shows_the_set()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+
+        IReadOnlyList<string> keys = rig.Scene.EffectKeyLines;
+        Assert.Equal(rig.Scene.SampleBuffs.Count > 0, keys.Any(k => k.StartsWith("B:", StringComparison.Ordinal)));
+        Assert.Equal(BattleRoomScene.HasSampleSkill, keys.Any(k => k.StartsWith("Q:", StringComparison.Ordinal)));
+        Assert.Contains(keys, k => k.StartsWith("F1-F6:", StringComparison.Ordinal));
+        Assert.Equal("Hero set", rig.Scene.HeroLines[0]);
+        Assert.Contains(rig.Scene.HeroLines, l => l.StartsWith("PlayerBuff:", StringComparison.Ordinal));
+        Assert.Contains(rig.Scene.HeroLines, l => l.StartsWith("Hero 1001", StringComparison.Ordinal));
+    }
+
+    private static (float Body, long Speed, long AttackPercent, float Miss) Read(QbActorBase actor) =>
+        (actor.ActorData!.attribute.BodyScale.Value, actor.ActorData.attribute.MoveSpeed.Value, actor.ActorData.attribute.AttackValue.ValuePercent, actor.ActorData.attribute.MissRate.Value);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.GloryKill;
+using Drevik.Tutorial;
+using Engine;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+[Collection(BattleRoomRig.Collection)]
+public sealed class BattleRoomGloryTests
+{
+    [Fact]
+    public void F9_fells_a_soldier_at_the_pointer_that_stays_held_marked_until_its_time_runs_out()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+
+        QbActorBase soldier = rig.Scene.FellGlorySoldier(BattleRoomWorld.CellToWorld(7, 9))!;
+        rig.Host.Step();
+
+        Assert.Equal(BattleRoomWorld.CellToWorld(7, 9), soldier.Position);
+        Assert.Equal((QbGloryKillState.Activated, false), (soldier.GloryKillState, soldier.GetIsDead()));
+        Assert.NotNull(soldier.GetActorController<QbGloryKillController>()!.Effect);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Glory kill: " + soldier.ClassId + " Activated ", StringComparison.Ordinal));
+
+        rig.Host.RunFor(QbGloryKillController.GLORY_KILL_TIMEOUT_SECONDS + 0.1f);
+        Assert.Equal((QbGloryKillState.TimedOut, true), (soldier.GloryKillState, soldier.GetIsDead()));
+    }
+
+    [Fact]
+    public void Shift_F9_switches_the_tutorials_glory_kill_step()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        bool before = QbLogicGuideManager.Instance.IsGloryKillStep;
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.F9);
+        rig.Host.Step(2);
+
+        Assert.Equal(!before, QbLogicGuideManager.Instance.IsGloryKillStep);
+        Assert.Contains(rig.Scene.PanelLines, l => l.Contains("tutorial step " + (before ? "off" : "on"), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_glory_scene_walks_its_hero_into_the_felled_soldier_which_bursts_into_pieces()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowGlory = true;
+        rig.WaitForArrival();
+        rig.Host.Step(2);
+        QbActorBase soldier = rig.Scene.GlorySoldier!;
+        Vector3 start = QbGameLogic.Self!.Position;
+        Assert.Equal(QbGloryKillState.Activated, soldier.GloryKillState);
+
+        rig.Host.RunUntil(() => soldier.GloryKillState != QbGloryKillState.Activated, 150);
+
+        Assert.Equal(QbGloryKillState.Executed, soldier.GloryKillState);
+        Assert.True(QbGameLogic.Self.Position.Z > start.Z, "the hero walked at it");
+        Assert.True(soldier.CorpseExplosionActivated);
+        var pieces = new List<GloryKillPartLogic>();
+        Scene.FindAll(pieces);
+        Assert.NotEmpty(pieces);
+    }
+}

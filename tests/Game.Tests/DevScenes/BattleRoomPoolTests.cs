@@ -1,0 +1,28 @@
+using Drevik.Battle.Actors.Kinds;
+
+namespace Game.Tests.DevScenes;
+
+[Collection(BattleRoomRig.Collection)]
+public sealed class BattleRoomPoolTests
+{
+    [Fact]
+    public void The_offer_key_draws_from_the_own_heros_pool_and_a_learn_key_installs_that_skill_and_takes_it_out()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
+        int poolBefore = hero.mSkillList.Count;
+
+        rig.Scene.OfferSkills();
+        Assert.NotEmpty(rig.Scene.Offer);
+        int chosen = rig.Scene.Offer[1];
+        rig.Scene.LearnOffered(1);
+
+        Assert.Contains(chosen, hero.GetSkillList());
+        Assert.DoesNotContain(chosen, hero.mSkillList.Select(r => r.ID));
+        Assert.Equal(poolBefore - 1, hero.mSkillList.Count);
+        Assert.DoesNotContain(chosen, rig.Scene.Offer);
+        rig.Scene.KeysShown = true;
+        rig.Host.Step();
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("O: offer skills", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,84 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Presentation.Shadows;
+using Engine;
+using Engine.Hosting;
+using Engine.Json;
+using Game.Tests.Config;
+using Game.Tests.Core.Pools;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+/// <summary>
+/// The battle test room on a headless host, with a root container as the start-up chain makes one and every shipped
+/// configuration section loaded, seeded, with or without the battle's view templates. The room places its cast on its first frame.
+/// </summary>
+internal sealed class BattleRoomRig : IDisposable
+{
+    /// <summary>The rig switches the room's views through a static: the classes that use it run one after another.</summary>
+    public const string Collection = "battle room rig";
+
+    /// <param name="withViews">With the battle's view templates (HP bars, numbers, marks).</param>
+    /// <param name="seed">The engine generator's seed.</param>
+    /// <param name="holdFire">
+    /// The own hero fires by itself at the nearest monster and turns to it; tests of other things (a turn to a
+    /// goal, a shot from the hero's muzzle in a set direction) hold its fire so that neither moves under them.
+    /// </param>
+    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true)
+    {
+        Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
+        Host.Step();
+
+        // The root container the start-up chain makes, and a resource map naming what the room takes from the
+        // object pool (the blob shadows' particle object); the shipped map also names the UI's atlases.
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
+        ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
+        EngineContext.Require().Random.InitState(seed);
+        BattleRoomScene.WithViews = withViews;
+        Scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+
+        // The room places its cast as it wakes; the hold comes before the hero's first frame.
+        if (holdFire && Scene.OwnHero?.AttackController is { } attack)
+        {
+            attack.AttackLocked = true;
+        }
+
+        Host.Step();
+        Assert.True(Scene.ActorsPlaced, "the room placed no actors: loaded " + Drevik.Config.ConfigLoader.ConfigLoaded + ", row " + (Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(1001) is not null));
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Steps until the own hero has fallen in and the stick answers; fails when that takes over five seconds.</summary>
+    public void WaitForArrival()
+    {
+        for (int i = 0; i < 300 && Scene.Arrival is not { Ended: true }; i++)
+        {
+            Host.Step();
+        }
+
+        Assert.True(Scene.Arrival is { Ended: true }, "the hero never landed: " + Scene.ArrivalStatusLine());
+    }
+
+    public BattleRoomScene Scene { get; }
+
+    /// <summary>Every section file of the shipped part, as one object of sections.</summary>
+    public static string ShippedSections()
+    {
+        var sections = new JsonMap();
+        foreach (string file in Directory.GetFiles(Path.Combine(ContentFolder.Shipped, "config", "game"), "*.json").Order(StringComparer.Ordinal))
+        {
+            sections[Path.GetFileNameWithoutExtension(file)] = JsonTree.Parse(File.ReadAllText(file));
+        }
+
+        return JsonTree.Write(sections);
+    }
+
+    public void Dispose()
+    {
+        BattleRoomScene.WithViews = true;
+        QbGameLogic.ResetPause();
+        Host.Dispose();
+        ConfigStore.Reset();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets.Catalog;
+using Drevik.Battle.Weapons.Bullets;
+using Drevik.Config.Tables;
+using Engine;
+using Engine.Physics;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+[Collection(BattleRoomRig.Collection)]
+public sealed class BattleRoomSkyShotTests
+{
+    [Fact]
+    public void Shift_space_on_a_monster_slides_eight_beam_markers_out_and_strikes_with_both_sounds()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorBase monster = PointAtMonster(rig);
+        SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
+        monster.Body.UnitSoundsController = sounds;
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(3);
+        QbLogicSkyShotController.ThunderAttackHelper salvo = rig.Scene.SkyShot!;
+        string panel = string.Join("\n", rig.Scene.PanelLines);
+        rig.Host.Step(150);
+
+        Assert.Contains("Sky shot: from " + monster._name, panel, StringComparison.Ordinal);
+        Assert.Equal(BattleRoomScene.SkyShotCount, salvo.seqs.Count);
+        Assert.Equal(BattleRoomScene.SkyShotCount, salvo.markersObj.Count);
+        Assert.All(salvo.markersObj, m => Assert.Equal(MarkerTemplateNames.BeamMarker + "(Clone)", m.Name));
+        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_PREWARM_SOUND));
+        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+    }
+
+    [Fact]
+    public void P_holds_a_salvo_until_it_is_pressed_again()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorBase monster = PointAtMonster(rig);
+        SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
+        monster.Body.UnitSoundsController = sounds;
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(30);
+        rig.Host.Input.Tap(Key.P);
+        rig.Host.Step(2);
+        int marked = rig.Scene.SkyShot!.markersObj.Count;
+        rig.Host.Step(240);
+        (int held, int struck) = (rig.Scene.SkyShot.markersObj.Count, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+        rig.Host.Input.Tap(Key.P);
+        rig.Host.Step(150);
+
+        Assert.Equal((marked, 0), (held, struck));
+        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+    }
+
+    [Fact]
+    public void A_second_salvo_takes_the_first_ones_markers_back_and_space_alone_starts_none()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        PointAtMonster(rig);
+
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(40);
+        QbLogicSkyShotController.ThunderAttackHelper first = rig.Scene.SkyShot!;
+        GameObject[] firstMarkers = [.. first.markersObj];
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(4);
+        QbLogicSkyShotController.ThunderAttackHelper second = rig.Scene.SkyShot!;
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(2);
+
+        Assert.NotEmpty(firstMarkers);
+        Assert.NotSame(first, second);
+        Assert.Same(second, rig.Scene.SkyShot);
+        Assert.Empty(first.markersObj);
+        // The new salvo's first marker may be one the first gave back.
+        Assert.All(firstMarkers, m => Assert.True(!m.ActiveSelf || second.markersObj.Contains(m)));
+    }
+
+    [Fact]
+    public void A_strike_of_row_2107_hurts_an_enemy_within_its_radius_and_ends_after_its_alive_time()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorBase monster = PointAtMonster(rig);
+        QbActorBase hero = QbGameLogic.Self!;
+        Vector3 open = OpenSpot(hero);
+        rig.Host.Step();
+        long before = hero.ActorData!.CurrentHP;
+
+        QbLogicBulletBase strike = QbGameLogic.Managers!.Bullet.CreateBullet(monster, BattleRoomScene.SkyShotBullet, open, 0f)!;
+        Vector3 at = strike.Transform.Position;
+        rig.Host.Step(10);
+        (bool flying, Vector3 held) = (strike.Initialized, strike.Transform.Position);
+        rig.Host.Step(20);
+
+        Assert.Equal("Bullet1(Clone)", strike.GameObject.Name);
+        Assert.True(flying);
+        Assert.Equal(at, held);
+        Assert.False(strike.Initialized);
+        Assert.True(hero.ActorData.CurrentHP < before, "the strike did not hurt the hero");
+    }
+
+    [Fact]
+    public void The_sky_shot_scene_calls_a_salvo_from_a_monster_once_the_hero_has_landed()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowSkyShots = true;
+        bool before = rig.Scene.SkyShot is not null;
+        rig.WaitForArrival();
+        rig.Host.Step(2);
+
+        Assert.False(before);
+        Assert.NotNull(rig.Scene.SkyShot);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Sky shot: from Entity_", StringComparison.Ordinal));
+    }
+
+    // Moves the hero to a cell where a strike 0.8 east of it would meet nothing else, and answers that point.
+    private static Vector3 OpenSpot(QbActorBase hero)
+    {
+        int mask = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(BattleRoomScene.SkyShotBullet)!.GetBulletLayer();
+        var hits = new List<CastHit>();
+        for (int y = 1; y < BattleRoomWorld.Height - 1; y++)
+        {
+            for (int x = 1; x < BattleRoomWorld.Width - 1; x++)
+            {
+                Vector3 at = BattleRoomWorld.CellToWorld(x, y);
+                Physics.SphereCastAll(at + new Vector3(0.8f, 0f, 0f), 1.6f, Vector3.UnitZ, hits, 0f, mask);
+                if (hits.TrueForAll(h => h.Collider.GameObject == hero.GameObject))
+                {
+                    hero.SetPosition(at);
+                    return at + new Vector3(0.8f, 0f, 0f);
+                }
+            }
+        }
+
+        throw new InvalidOperationException("the room has no open cell");
+    }
+
+    // Puts the pointer on a monster the room can tell apart from the others.
+    // Points the mouse at a monster the room shows; the attack pattern key tests point the same way.
+    internal static QbActorBase PointAtMonster(BattleRoomRig rig)
+    {
+        foreach (QbActorBase actor in BattleRoomScene.Registered.Where(a => !a.IsHero && !a.GetIsDead()))
+        {
+            Vector3 screen = rig.Scene.Camera!.WorldToScreenPoint(actor.Position + new Vector3(0f, 0.6f, 0f));
+            var point = new Vector2(screen.X, screen.Y);
+            if (rig.Scene.ActorAt(point) == actor)
+            {
+                rig.Host.Input.MouseMove(point);
+                rig.Host.Step();
+                return actor;
+            }
+        }
+
+        throw new InvalidOperationException("the room shows no monster to point at");
+    }
+
+    private sealed class SoundLog : UnitSoundsController
+    {
+        public List<string> Played { get; private set; } = [];
+
+        public override IEnumerator? GetSoundCoroutineForBulletEvent(string bulletName, Transform bulletTransform, BulletEvent bulletEvent) => null;
+
+        public override void PlaySound(string soundTrigger, Transform at) => Played.Add(soundTrigger);
+
+        public override void PlaySound(string soundTrigger, Vector3 position) => Played.Add(soundTrigger);
+
+        protected override void OnCloned(CloneMap map)
+        {
+            base.OnCloned(map);
+            Played = [];
+        }
+    }
+}

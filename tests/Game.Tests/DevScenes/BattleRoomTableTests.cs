@@ -1,0 +1,206 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Tables;
+using Engine;
+using Game.Tests.Battle.BehaviourEngine;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+[Collection(BattleRoomRig.Collection)]
+public sealed class BattleRoomTableTests
+{
+    [Fact]
+    public void Backspace_places_the_script_monsters_running_their_scripts_beside_the_still_cast_and_again_replaces_them()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        int[] withRows = BattleRoomScene.ScriptMonsterCast.Select(c => c.Id)
+            .Where(id => ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is not null).ToArray();
+        int before = BattleRoomScene.Registered.Count();
+
+        rig.Host.Input.Tap(Key.Backspace);
+        rig.Host.Step(2);
+        QbActorBase[] first = rig.Scene.ScriptMonsters.ToArray();
+        int placedOnce = BattleRoomScene.Registered.Count();
+        rig.Host.Input.Tap(Key.Backspace);
+        rig.Host.Step(2);
+
+        Assert.Equal(withRows, first.Select(m => m.ClassId));
+        Assert.Equal(before + withRows.Length, placedOnce);
+        Assert.Equal(placedOnce, BattleRoomScene.Registered.Count());
+        Assert.All(first, m => Assert.DoesNotContain(m, BattleRoomScene.Registered));
+        Assert.Equal(withRows, rig.Scene.ScriptMonsters.Select(m => m.ClassId));
+        Assert.All(rig.Scene.Placed.Where(a => a.ClassId is 2001 or 2002 or 2003 or 2004), a => Assert.Null(a.MQbLogicActorBase));
+        Assert.All(rig.Scene.ScriptMonsters, m =>
+        {
+            Assert.Equal("QbLogicActor_" + m.QbId, m.MQbLogicActorBase?.GetType().Name);
+            Assert.Equal(m.ClassId is 2004 or 2008, m._elite);
+            (int _, bool _, int x, int y) = BattleRoomScene.ScriptMonsterCast.Single(c => c.Id == m.ClassId);
+            // Within half a cell: a chaser in the open has already set off in the frames since.
+            Vector3 cell = BattleRoomWorld.CellToWorld(x, y);
+            Assert.InRange(Vector2.Distance(new Vector2(cell.X, cell.Z), new Vector2(m.Position.X, m.Position.Z)), 0f, 0.5f);
+        });
+    }
+
+    [Fact]
+    public void Page_down_and_page_up_step_through_the_table_round_both_ends_and_the_panel_names_the_row()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        int n = PatternTable.Entries.Count;
+        var seen = new List<string>();
+
+        rig.Host.Input.Tap(Key.PageUp);
+        rig.Host.Step(2);
+        seen.Add(rig.Scene.TableEntry.Label);
+        string panel = string.Join("\n", rig.Scene.PanelLines);
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Host.Input.Tap(Key.PageDown);
+            rig.Host.Step(2);
+            seen.Add(rig.Scene.TableEntry.Label);
+        }
+
+        Assert.Equal([PatternTable.Entries[n - 1].Label, PatternTable.Entries[0].Label, PatternTable.Entries[1].Label], seen);
+        Assert.Contains("Table: " + PatternTable.Entries[n - 1].Label + " (" + n + "/" + n + ")   none running", panel, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Insert_runs_the_row_once_ahead_of_the_monsters_tree_which_then_goes_on_from_the_step_it_was_on()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        ScriptedMonster monster = PointAt(rig, Scripted(BattleRoomWorld.CellToWorld(5, 7)));
+        QbLogicActorBase tree = monster.Script;
+        int ticks = 0;
+        var wait = new QbActorLogicStepBase.QbLogicStepWait { TimeToWait = 100f };
+        tree.AddStep(new QbActorLogicStepBase.QbLogicStepDelegate { Step = () => ticks++ });
+        tree.AddStep(wait);
+        rig.Host.Step(3);
+        Assert.Same(wait, tree.CurrentStep);
+        while (rig.Scene.TableEntry.Label != "QbActorMove_1002(300, 600)")
+        {
+            rig.Scene.StepTable(1);
+        }
+
+        rig.Host.Input.Tap(Key.Insert);
+        rig.Host.Step(2);
+        var wander = Assert.IsType<QbActorMove_1002>(rig.Scene.RunningTableStep);
+        string panel = string.Join("\n", rig.Scene.PanelLines);
+        for (int i = 0; i < 60 && !wander.IsCompleted; i++)
+        {
+            rig.Host.Step();
+        }
+
+        rig.Host.Step(3);
+
+        Assert.Contains("Logic: QbLogicActorBase, step 2/3 QbActorMove_   pattern QbActorMove_1002", panel, StringComparison.Ordinal);
+        Assert.Contains("QbActorMove_1002 on " + monster._name, panel, StringComparison.Ordinal);
+        Assert.True(wander.IsCompleted);
+        Assert.Equal(2, tree.StepsList.Count);
+        Assert.DoesNotContain(wander, tree.StepsList);
+
+        // The wait it cut short runs afresh, and the delegate before it is not run again meanwhile.
+        Assert.Same(wait, tree.CurrentStep);
+        Assert.False(wait.IsCompleted);
+        Assert.Equal(1, ticks);
+        Assert.Null(rig.Scene.RunningTableStep);
+    }
+
+    [Fact]
+    public void Insert_on_an_attack_row_runs_the_attack_pattern_through_a_logic_it_gives_a_monster_without_one()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorBase monster = BattleRoomSkyShotTests.PointAtMonster(rig);
+        monster.RemoveLogic();
+        monster.HatredTarget = rig.Scene.OwnHero;
+        while (rig.Scene.TableEntry.Label != "QbActorAttack_1200008")
+        {
+            rig.Scene.StepTable(-1);
+        }
+
+        rig.Host.Input.Tap(Key.Insert);
+        rig.Host.Step(20);
+        QbLogicActorBase logic = rig.Scene.TableLogic!;
+        var laser = Assert.IsType<QbActorAttack_1200008>(logic.CurrentAttack);
+        string panel = string.Join("\n", rig.Scene.PanelLines);
+        for (int i = 0; i < 300 && rig.Scene.RunningTableStep is not null; i++)
+        {
+            rig.Host.Step();
+        }
+
+        Assert.Contains("QbActorAttack_1200008 on " + monster._name + " (lent logic)", panel, StringComparison.Ordinal);
+        Assert.Null(monster.MQbLogicActorBase);
+        Assert.True(laser.IsEnd);
+        Assert.Null(rig.Scene.RunningTableStep);
+        Assert.Null(rig.Scene.TableLogic);
+        Assert.Empty(logic.StepsList);
+    }
+
+    [Fact]
+    public void A_row_whose_tree_is_rebuilt_under_it_is_let_go_and_a_never_ending_one_is_ended_by_the_next_insert()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        ScriptedMonster monster = PointAt(rig, Scripted(BattleRoomWorld.CellToWorld(5, 7)));
+        monster.HatredTarget = rig.Scene.OwnHero;
+        while (rig.Scene.TableEntry.Label != "QbActorMove_1007")
+        {
+            rig.Scene.StepTable(1);
+        }
+
+        rig.Host.Input.Tap(Key.Insert);
+        rig.Host.Step(30);
+        var bounce = Assert.IsType<QbActorMove_1007>(rig.Scene.RunningTableStep);
+        PointAt(rig, monster);
+        rig.Host.Input.Tap(Key.Insert);
+        rig.Host.Step(2);
+        QbActorLogicStepBase.QbLogicStepBase second = rig.Scene.RunningTableStep!;
+        monster.Script.ReRandomLogic();
+        rig.Host.Step(2);
+
+        Assert.True(bounce.IsCompleted);
+        Assert.DoesNotContain(bounce, monster.Script.StepsList);
+        Assert.IsType<QbActorMove_1007>(second);
+        Assert.NotSame(bounce, second);
+        Assert.True(second.IsCompleted);
+        Assert.False(monster.MoveControl!.bMoveing);
+        Assert.Null(rig.Scene.RunningTableStep);
+    }
+
+    [Fact]
+    public void Insert_on_the_hero_or_on_nothing_runs_nothing()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+
+        Assert.Null(rig.Scene.RunTableEntry(rig.Scene.OwnHero));
+        Assert.Null(rig.Scene.RunTableEntry(null));
+    }
+
+    // A monster of the soldier's row whose logic is the test's own tree, at a place on the floor.
+    internal static ScriptedMonster Scripted(Vector3 at)
+    {
+        var go = new GameObject("scripted monster");
+        go.AddComponent<QbLogicHit>();
+        ScriptedMonster monster = go.AddComponent<ScriptedMonster>();
+        monster.Initialize(BattleRoomScene.MonsterKeyId, null, 180f, null);
+        QbGameLogic.Managers!.Actor.Add(monster);
+        monster.Transform.Position = at;
+        return monster;
+    }
+
+    internal static T PointAt<T>(BattleRoomRig rig, T actor)
+        where T : QbActorBase
+    {
+        Vector3 screen = rig.Scene.Camera!.WorldToScreenPoint(actor.Position + new Vector3(0f, 0.6f, 0f));
+        rig.Host.Input.MouseMove(new Vector2(screen.X, screen.Y));
+        rig.Host.Step();
+        Assert.Same(actor, rig.Scene.ActorAt(new Vector2(screen.X, screen.Y)));
+        return actor;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Engine;
+using Game.Tests.Battle.Actors.Kinds;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+/// <summary>The test room's F7 and F8: the worn companion item's companion and the body parts under their quota.</summary>
+// The room fills the door's process-wide hooks, so it runs with the door tests, alone.
+[Collection(DoorHooksCollection.Name)]
+public sealed class BattleRoomUnitKindsTests
+{
+    [Fact]
+    public void F7_brings_the_companion_of_the_worn_item_beside_the_hero_and_takes_it_away_again()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorHero hero = rig.Scene.OwnHero!;
+
+        Assert.True(rig.Scene.ToggleCompanion());
+        rig.Host.Step();
+        QbActorBabyBase baby = Assert.Single(hero.ActorData!.mBabies);
+        Assert.Same(hero, baby.m_Parent);
+        Assert.NotNull(baby.Body);
+        Assert.Contains(rig.Scene.PanelLines, l => l.Contains("Companions 1", StringComparison.Ordinal));
+
+        rig.Scene.ToggleCompanionResist();
+        Assert.True(baby.GetColliderEnable());
+        rig.Scene.ToggleCompanionResist();
+        Assert.False(baby.GetColliderEnable());
+
+        Assert.True(rig.Scene.ToggleCompanion());
+        rig.Host.Step();
+        Assert.Empty(hero.ActorData.mBabies);
+        Assert.False(baby.IsAlive());
+    }
+
+    [Fact]
+    public void Through_the_exit_door_the_plain_parts_stay_behind_and_the_companion_lands_beside_the_hero()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorHero.ShowDoorLoading = null;
+        QbActorHero hero = rig.Scene.OwnHero!;
+        rig.Scene.ToggleCompanion();
+        QbActorBabyBase baby = Assert.Single(hero.ActorData!.mBabies);
+        List<QbActorPartBodyBase> parts = rig.Scene.PlaceParts(hero, BattleRoomScene.PlainPartId);
+        Assert.NotEmpty(parts);
+        baby.SetPosition(hero.Position + new Vector3(6f, 0f, 6f));
+
+        rig.Host.Input.Tap(Key.T);
+        rig.Host.Step(2);
+        hero.SetPosition(BattleRoomWorld.CellToWorld(BattleRoomScene.DoorCell.X, BattleRoomScene.DoorCell.Y));
+        rig.Host.Step(3);
+
+        Assert.Equal(1, rig.Scene.DoorsPassed);
+        Assert.All(parts, p => Assert.False(p.IsAlive()));
+        Assert.Equal(0, hero.GetPartBodyData(BattleRoomScene.PlainPartId)!.AliveCount);
+        Assert.True(baby.IsAlive());
+        Assert.InRange(Vector3.Distance(baby.Position with { Y = 0f }, hero.Position with { Y = 0f }), 0f, 1.5f);
+    }
+
+    [Theory]
+    [InlineData(BattleRoomScene.PlainPartId, 10)]
+    [InlineData(BattleRoomScene.StrikingPartId, 8)]
+    public void F8_places_parts_around_a_unit_until_its_quota_refuses_and_says_so(int id, int quota)
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        QbActorBase carrier = rig.Scene.OwnHero!;
+
+        int placed = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            placed += rig.Scene.PlaceParts(carrier, id).Count;
+        }
+
+        Assert.Equal(Math.Min(quota, 3 * BattleRoomScene.PartsPerKey), placed);
+        Assert.Equal(placed, carrier.GetPartBodyData(id)!.AliveCount);
+        rig.Host.Step();
+        Assert.Contains(rig.Scene.PanelLines, l => l.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "refused ({0}/{0} of its quota)", quota), StringComparison.Ordinal));
+    }
+}

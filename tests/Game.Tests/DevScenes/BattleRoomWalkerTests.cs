@@ -1,0 +1,67 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Engine;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+[Collection(BattleRoomRig.Collection)]
+public sealed class BattleRoomWalkerTests
+{
+    [Fact]
+    public void N_places_a_walker_that_walks_off_its_cell_Shift_N_lets_it_walk_on_and_a_second_N_replaces_it()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+
+        rig.Host.Input.Tap(Key.N);
+        rig.Host.Step(2);
+        QbActorHeroLogic first = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);
+        Assert.Equal(QbActorType.Soldier, first.Type);
+        Assert.NotNull(first.Body);
+        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Walker: cell (5, 8)", StringComparison.Ordinal));
+        rig.Host.Step(20);
+        Assert.NotEqual(BattleRoomWorld.CellToWorld(BattleRoomScene.WalkerCell.X, BattleRoomScene.WalkerCell.Y), first.Position);
+
+        // Nothing fires yet: Shift+N stands in for the weapon's attack start and the walker walks on.
+        rig.Host.RunUntil(() => first.bAttack, maxFrames: 90);
+        rig.Host.Input.Hold(Key.LeftShift, 3);
+        rig.Host.Input.Tap(Key.N);
+        rig.Host.Step(4);
+        Assert.Same(first, rig.Scene.Walker);
+        Assert.False(first.bAttack);
+        Assert.True(first.MoveControl!.bMoveing);
+
+        rig.Host.Input.Tap(Key.N);
+        rig.Host.Step(2);
+
+        QbActorHeroLogic second = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);
+        Assert.NotSame(first, second);
+        Assert.False(first.IsAlive());
+        Assert.Single(QbGameLogic.Managers!.Actor.GetEntities.OfType<QbActorHeroLogic>());
+    }
+
+    [Fact]
+    public void The_walker_scene_places_the_walker_and_lets_it_walk_on_after_each_stop()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.Scene.ShowWalker = true;
+        rig.Host.Step(2);
+        QbActorHeroLogic walker = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);
+
+        int stops = 0;
+        bool wasStopped = false;
+        for (int i = 0; i < 600; i++)
+        {
+            rig.Host.Step();
+            if (walker.bAttack && !wasStopped)
+            {
+                stops++;
+            }
+
+            wasStopped = walker.bAttack;
+        }
+
+        Assert.True(stops >= 3, stops + " stops in ten seconds");
+    }
+}

@@ -1,0 +1,87 @@
+using Engine;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+public sealed class ScenarioKeysTests
+{
+    // One character per poll: 1 held, 0 up.
+    [Theory]
+    [InlineData("tap", "1000")]
+    [InlineData("hold3", "1110")]
+    [InlineData("hold3 release@1", "1000")]
+    [InlineData("hold3 hold2@1", "1110")]
+    [InlineData("hold2 tap@1", "1100")]
+    public void A_scripted_key_reads_held_for_its_polls_then_up(string script, string pattern)
+    {
+        var keys = new ScenarioKeys(new ScriptedInput());
+        var snapshot = new InputSnapshot();
+        var seen = new System.Text.StringBuilder();
+        for (int poll = 0; poll < pattern.Length; poll++)
+        {
+            foreach (string part in script.Split(' '))
+            {
+                string[] at = part.Split('@');
+                if ((at.Length == 1 ? 0 : int.Parse(at[1], System.Globalization.CultureInfo.InvariantCulture)) != poll)
+                {
+                    continue;
+                }
+
+                if (at[0] == "tap")
+                {
+                    keys.Tap(Key.W);
+                }
+                else if (at[0] == "release")
+                {
+                    keys.Release(Key.W);
+                }
+                else
+                {
+                    keys.Hold(Key.W, at[0][^1] - '0');
+                }
+            }
+
+            keys.Poll(snapshot);
+            seen.Append(snapshot.IsHeld(Key.W) ? '1' : '0');
+        }
+
+        Assert.Equal(pattern, seen.ToString());
+    }
+
+    [Fact]
+    public void The_inner_sources_keys_and_pointer_pass_through_beside_the_scripts()
+    {
+        var inner = new ScriptedInput();
+        var keys = new ScenarioKeys(inner) { ClipboardText = "copied" };
+        var snapshot = new InputSnapshot();
+        inner.Hold(Key.A, 2);
+        inner.MouseMove(new System.Numerics.Vector2(40f, 50f));
+        keys.Tap(Key.L);
+
+        keys.Poll(snapshot);
+        (bool a, bool l, System.Numerics.Vector2 mouse) first = (snapshot.IsHeld(Key.A), snapshot.IsHeld(Key.L), snapshot.MousePosition);
+        keys.Poll(snapshot);
+
+        Assert.Equal((true, true, new System.Numerics.Vector2(40f, 50f)), first);
+        Assert.True(snapshot.IsHeld(Key.A));
+        Assert.False(snapshot.IsHeld(Key.L));
+        Assert.Equal("copied", inner.ClipboardText);
+    }
+
+    [Fact]
+    public void A_second_script_replaces_a_left_over_one_and_only_the_current_one_gives_the_source_back()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        ScenarioKeys first = ScenarioKeys.Install(host.Context)!;
+        ScenarioKeys second = ScenarioKeys.Install(host.Context)!;
+
+        first.Uninstall(host.Context);
+        IInputSource? afterFirst = InputSystem.SourceOf(host.Context);
+        second.Uninstall(host.Context);
+
+        Assert.Same(host.Input, first.Inner);
+        Assert.Same(host.Input, second.Inner);
+        Assert.Same(second, afterFirst);
+        Assert.Same(host.Input, InputSystem.SourceOf(host.Context));
+    }
+}

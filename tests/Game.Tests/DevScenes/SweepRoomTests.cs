@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Presentation;
+using Quorbin.Core.Timing;
+using Drevik.DevScenes.BattleRoom;
+
+namespace Game.Tests.DevScenes;
+
+/// <summary>
+/// The sweep: every row of the pattern table runs once on a fresh soldier of the shipped room, the own hero its
+/// target (immortal, its fire held), through the room's Insert path, for up to ten seconds.
+/// </summary>
+[Collection(BattleRoomRig.Collection)]
+public sealed class SweepRoomTests
+{
+    private const float Limit = 10f;
+
+    // A frame and the one tick the logic takes to hand over to the row.
+    private const float Slack = 0.1f;
+
+    /// <summary>
+    /// Each row with the battle seconds in which it ends by itself; a maximum of -1 is a row that never ends by itself
+    /// and is ended by force after the ten seconds.
+    /// </summary>
+    public static TheoryData<string, float, float> Rows => new()
+    {
+        // Slides toward the own hero for as long as there is one.
+        { "QbActorMove_1001", -1f, -1f },
+
+        // Wanders for a time drawn between the two bounds; -1 takes the first bound for both.
+        { "QbActorMove_1002(300, 600)", 0.3f, 0.6f },
+        { "QbActorMove_1002(400, 800)", 0.4f, 0.8f },
+        { "QbActorMove_1002(400..799, -1)", 0.4f, 0.8f },
+        { "QbActorMove_1002(500, 1000)", 0.5f, 1f },
+        { "QbActorMove_1002(500..999, -1)", 0.5f, 1f },
+        { "QbActorMove_1002(600, -1)", 0.6f, 0.6f },
+        { "QbActorMove_1002(600, 800)", 0.6f, 0.8f },
+        { "QbActorMove_1002(700, 1400)", 0.7f, 1.4f },
+        { "QbActorMove_1002(800, 1000)", 0.8f, 1f },
+        { "QbActorMove_1002(800, 1500)", 0.8f, 1.5f },
+        { "QbActorMove_1002(1000, 1000)", 1f, 1f },
+
+        // The soldier has a target: it leaves its parent's ring on its first tick.
+        { "QbActorMove_1003", 0f, 0f },
+
+        // A dash of at most 7 units at the soldier's speed, shortened by what stands in the way.
+        { "QbActorMove_1004", 0f, 7f },
+
+        // Backs off for 1 s, charges until 2 s.
+        { "QbActorMove_1005", 2f, 2f },
+
+        // Chases the target for a time drawn between the bounds.
+        { "QbActorMove_1006(800, 1000)", 0.8f, 1f },
+        { "QbActorMove_1006(1000, 1600)", 1f, 1.6f },
+        { "QbActorMove_1006(1800, 2500)", 1.8f, 2.5f },
+
+        // Bounces off the walls for ever.
+        { "QbActorMove_1007", -1f, -1f },
+
+        // Spins for the time, then stands half a second.
+        { "QbActorMove_1008(1, 400)", 0.9f, 0.9f },
+        { "QbActorMove_1008(1, 1000)", 1.5f, 1.5f },
+
+        // Backs off for 0.5 s, sprints until 1.2 s.
+        { "QbActorMove_1009", 1.2f, 1.2f },
+
+        // The own hero stands within its far distance + 2 of the soldier: nothing to catch up with.
+        { "QbActorMove_1010(own hero, 5)", 0f, 0f },
+
+        // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
+        { "QbActorAttack_1200008", 1f, Limit },
+        { "QbActorAttack_1200014", 1f, Limit },
+        { "QbActorAttack_1200024", 0f, Limit },
+        { "QbActorAttack_1200041", 0f, Limit },
+        { "QbActorAttack_1200079", 0.8f, Limit },
+        { "QbActorAttack_1200174", 0.2f, Limit },
+        { "QbActorAttack_1200175", 0.2f, Limit },
+        { "QbActorAttack_1200176", 0.2f, Limit },
+        { "QbActorAttack_1200200", 0f, Limit },
+    };
+
+    [Fact]
+    public void The_sweep_has_a_case_for_every_row_of_the_table()
+    {
+        string[] cases = Rows.Select(r => (string)r[0]).ToArray();
+
+        Assert.Equal(PatternTable.Entries.Select(e => e.Label), cases);
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Each_row_ends_when_its_pattern_says_inside_the_room_and_gives_back_what_it_switched(string label, float min, float max)
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        QbActorBase hero = rig.Scene.OwnHero!;
+        hero.Immortal = true;
+        QbActorBase monster = rig.Scene.SpawnMonster(BattleRoomWorld.CellToWorld(5, 7), gloryElite: false)!;
+        monster.RemoveLogic();
+        monster.HatredTarget = hero;
+        rig.Host.Step();
+        while (rig.Scene.TableEntry.Label != label)
+        {
+            rig.Scene.StepTable(1);
+        }
+
+        Switches before = Switches.Of(monster);
+        float start = QbLogicUpdater.AliveTime;
+        QbActorLogicStepBase.QbLogicStepBase step = rig.Scene.RunTableEntry(monster)!;
+        string? ran = step is QbActorMoveLogicBase ? step.GetType().Name : null;
+        for (int i = 0; i < (int)(Limit * 60f) && !step.IsCompleted; i++)
+        {
+            rig.Host.Step();
+            ran ??= rig.Scene.TableLogic?.CurrentAttack?.GetType().Name;
+            AssertInside(monster.Position, label);
+        }
+
+        float took = QbLogicUpdater.AliveTime - start;
+        bool ended = step.IsCompleted;
+        rig.Scene.StopTableEntry();
+
+        Assert.Equal(rig.Scene.TableEntry.ClassName, ran);
+        Assert.True(ended == max >= 0f, string.Format(CultureInfo.InvariantCulture, "{0}: ended {1} after {2:0.00} s", label, ended, took));
+        if (ended)
+        {
+            Assert.InRange(took, min, max + Slack);
+        }
+
+        Assert.Equal(before, Switches.Of(monster));
+        Assert.False(monster.MoveControl!.bMoveing, label + " left its move running");
+    }
+
+    private static void AssertInside(Vector3 at, string label)
+    {
+        Vector2 half = BattleRoomWorld.HalfExtent;
+        Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z), label + " at " + at);
+        Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, label + " left the room at " + at);
+    }
+
+    /// <summary>
+    /// The counted switches, read as whether the count stands at its resting value (one switch the other way flips
+    /// them), and the "Walk" state's clip and speed.
+    /// </summary>
+    private readonly record struct Switches(bool CollidersAtOne, bool SuperArmourAtZero, string WalkClip, float WalkSpeed)
+    {
+        public static Switches Of(QbActorBase actor)
+        {
+            bool on = actor.GetColliderEnable();
+            actor.SetCollider(false);
+            bool collidersAtOne = on && !actor.GetColliderEnable();
+            actor.SetCollider(true);
+            bool armoured = actor.GetSuperArmor();
+            actor.SetSuperArmor(true);
+            bool armourAtZero = !armoured && actor.GetSuperArmor();
+            actor.SetSuperArmor(false);
+            QbAnimationControllBase walk = actor.AnimatorController!.Controller!;
+            return new Switches(collidersAtOne, armourAtZero, walk.GetAnimationClipName(QbAnimationControllBase.Walk),
+                MathF.Round(walk.GetAnimationSpeed(QbAnimationControllBase.Walk), 4));
+        }
+    }
+}
