@@ -1,4 +1,4 @@
-using Drevik.Debug;
+using Drevik.UI.Debug;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;

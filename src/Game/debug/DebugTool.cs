@@ -1,10 +1,12 @@
-using Drevik.Battle.Actors.Registry;
 using Drevik.Save.Prefs;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Debug;
 
-/// <summary>The debug switches other subsystems read; the debug panel sets them on stage builds.</summary>
+/// <summary>
+/// The debug switches other subsystems read; the debug panel and the development scenes set them. Each is the
+/// current game scope's, so a switch flipped in one run (a test, the local server beside the game) stays there.
+/// </summary>
 public static class DebugTool
 {
     /// <summary>The preference that keeps a new player from getting one of every equipment row on stage builds.</summary>
@@ -18,7 +20,7 @@ public static class DebugTool
     }
 
     /// <summary>Skill ids the debug panel gives the hero; a resumed battle then skips its recorded skills.</summary>
-    public static List<int> SkillsList { get; } = new();
+    public static List<int> SkillsList => GameScope.Current.Get<State>().SkillsList;
 
     /// <summary>
     /// Off by default. When on, every form fits itself to the safe area as on a phone with a notch, so the
@@ -81,12 +83,36 @@ public static class DebugTool
 
     /// <summary>
     /// Off by default. When on, the own hero keeps a held target, ranks enemies by the angle from its facing instead
-    /// of by distance, and its target sign keeps its place. The battle keeps the switch; this forwards to it.
+    /// of by distance, and its target sign keeps its place.
     /// </summary>
     public static bool LazyRotate
     {
-        get => QbLogicActorManager.LazyRotate;
-        set => QbLogicActorManager.LazyRotate = value;
+        get => GameScope.Current.Get<State>().LazyRotate;
+        set => GameScope.Current.Get<State>().LazyRotate = value;
+    }
+
+    /// <summary>Off by default. When on, monster HP bars write their numbers too, as the heroes' do.</summary>
+    public static bool ShowMobsHP
+    {
+        get => GameScope.Current.Get<State>().ShowMobsHP;
+        set => GameScope.Current.Get<State>().ShowMobsHP = value;
+    }
+
+    /// <summary>
+    /// Off by default. On while a debug test battle runs: the battle-resume record then answers
+    /// <see cref="TestBattleMap"/> for its map and is saved without sending its command.
+    /// </summary>
+    public static bool TestBattle
+    {
+        get => GameScope.Current.Get<State>().TestBattle;
+        set => GameScope.Current.Get<State>().TestBattle = value;
+    }
+
+    /// <summary>The map of the debug test battle; empty by default.</summary>
+    public static string TestBattleMap
+    {
+        get => GameScope.Current.Get<State>().TestBattleMap;
+        set => GameScope.Current.Get<State>().TestBattleMap = value ?? "";
     }
 
     private sealed class State
@@ -99,5 +125,10 @@ public static class DebugTool
         public bool DummyUnit;
         public bool DisableGenBotName;
         public int DummyUnitCode = 3016;
+        public bool LazyRotate;
+        public bool ShowMobsHP;
+        public bool TestBattle;
+        public string TestBattleMap = "";
+        public readonly List<int> SkillsList = [];
     }
 }

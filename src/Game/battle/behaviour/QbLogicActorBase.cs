@@ -9,6 +9,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Config.Accessors;
 using Drevik.Config.Checks;
 using Drevik.Config.Tables;
+using Drevik.Debug;
 using Engine;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
@@ -41,8 +42,12 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
 
     private Action? reRandom;
 
-    /// <summary>Debug tracing of step changes.</summary>
-    public static bool LOGS_ENABLED { get; set; }
+    /// <summary>Debug tracing of step changes; the run's <see cref="DebugLogs.LogicSteps"/>.</summary>
+    public static bool LOGS_ENABLED
+    {
+        get => DebugLogs.LogicSteps;
+        set => DebugLogs.LogicSteps = value;
+    }
 
     /// <summary>Battle time at which the logic was started.</summary>
     protected float _stepTime { get; private set; }

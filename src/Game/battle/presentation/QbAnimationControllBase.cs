@@ -30,8 +30,6 @@ public partial class QbAnimationControllBase
     public const string ExecuteUp = "ExecuteUp";
     public const string ExecuteDown = "ExecuteDown";
 
-    public static bool LOGS_ENABLED { get; set; }
-
     private static readonly Regex AnimationPostfixFilterRegex = new("_.*", RegexOptions.CultureInvariant);
 
     // The machine's states in table order; the base-speed element of the actor's ActionSpeed, -1 for a base of 1.

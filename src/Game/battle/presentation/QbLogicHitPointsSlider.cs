@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Session;
+using Drevik.Debug;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
@@ -80,8 +81,12 @@ public partial class QbLogicHitPointsSlider : Behaviour
     /// <summary>Show counter: the bar body is visible while it is above 0.</summary>
     public int ShowHPCount { get; private set; } = 1;
 
-    /// <summary>Shows the HP numbers on monster bars too; a debug switch.</summary>
-    public static bool ShowMobsHP { get; set; }
+    /// <summary>Shows the HP numbers on monster bars too; the run's <see cref="DebugTool.ShowMobsHP"/>.</summary>
+    public static bool ShowMobsHP
+    {
+        get => DebugTool.ShowMobsHP;
+        set => DebugTool.ShowMobsHP = value;
+    }
 
     /// <summary>While solid the tick marks are hidden.</summary>
     public bool Solid

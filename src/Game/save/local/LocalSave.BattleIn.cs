@@ -337,7 +337,7 @@ public partial class LocalSave
     public int BattleIn_GetResourcesID() => mBattleIn?.ResourcesID ?? 1;
 
     /// <summary>The record's map; the debug map while the debug test battle is on.</summary>
-    public string BattleIn_GetTmxID() => UIFormDebugButton.TEST_BATTLE ? UIFormDebugButton.Map : mBattleIn?.TmxID ?? "";
+    public string BattleIn_GetTmxID() => DebugTool.TestBattle ? DebugTool.TestBattleMap : mBattleIn?.TmxID ?? "";
 
     public string BattleIn_GetNextRoomTmxID() => mBattleIn?.NextRoomTmxID ?? "";
 

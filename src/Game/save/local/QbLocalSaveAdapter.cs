@@ -258,7 +258,7 @@ public static partial class QbLocalSaveAdapter
         }
 
         LocalSave.Instance.BattleIn_InGame();
-        if (QbGameLogic.InGame && !UIFormDebugButton.TEST_BATTLE)
+        if (QbGameLogic.InGame && !DebugTool.TestBattle)
         {
             new BattleInAction().Execute(false, true, true, true);
         }

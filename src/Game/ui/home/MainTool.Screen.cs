@@ -1,9 +1,9 @@
 using Drevik.Battle.Session;
-using Drevik.Debug;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
 using Drevik.Save.Local;
 using Drevik.Tutorial;
+using Drevik.UI.Debug;
 using Drevik.UI.Forms;
 using Drevik.UI.Widgets;
 using Engine;

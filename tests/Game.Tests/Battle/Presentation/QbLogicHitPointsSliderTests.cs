@@ -101,15 +101,8 @@ public sealed class QbLogicHitPointsSliderTests
         using var host = new HeadlessHost();
         QbLogicHitPointsSlider bar = Bar(template);
         QbLogicHitPointsSlider.ShowMobsHP = showMobsHp;
-        try
-        {
-            bar.Layout(2000, 2000);
-            bar.ApplyHP(1250, 2000, 500);
-        }
-        finally
-        {
-            QbLogicHitPointsSlider.ShowMobsHP = false;
-        }
+        bar.Layout(2000, 2000);
+        bar.ApplyHP(1250, 2000, 500);
 
         Assert.Equal(written ? TextHelper.ToDigitNumber(1250f, smallSpaceSeparator: true) : "", bar.Text_HP!.Text);
         Assert.Equal(0.625f, Part(bar, "HP_FG").LocalScale.X, 4);

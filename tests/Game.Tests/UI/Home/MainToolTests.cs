@@ -251,13 +251,13 @@ public sealed class MainToolTests : IDisposable
     [Fact]
     public void The_debug_button_hides_the_home_content_and_brings_it_back()
     {
-        Drevik.Debug.DebugButtonTemplate.Register();
+        Drevik.UI.Debug.DebugButtonTemplate.Register();
         Drevik.App.App.instance!.customServerUrl = "http://127.0.0.1:1";
         Drevik.App.App.SetIsItStageStatic();
         MainTool main = Open();
         main.ShowMainContentForm(UIContentType.Shop, true, null, null);
         host.Step(3);
-        Drevik.Debug.UIFormDebugButton button = main.GetForm<Drevik.Debug.UIFormDebugButton>()!;
+        Drevik.UI.Debug.UIFormDebugButton button = main.GetForm<Drevik.UI.Debug.UIFormDebugButton>()!;
 
         button.CloseMainContent();
         host.Step(3);

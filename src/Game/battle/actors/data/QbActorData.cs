@@ -33,8 +33,12 @@ public partial class QbActorData
         attribute = new QbActorAttributeBase();
     }
 
-    /// <summary>Debug logging of the attribute keys.</summary>
-    public static bool LOGS_ENABLED { get; set; }
+    /// <summary>Debug logging of the attribute keys; the run's <see cref="DebugLogs.AttributeKeys"/>.</summary>
+    public static bool LOGS_ENABLED
+    {
+        get => DebugLogs.AttributeKeys;
+        set => DebugLogs.AttributeKeys = value;
+    }
 
     /// <summary>The room-based realtime service; the actor hands over its own.</summary>
     public PhotonManager? PhotonManagerInst { get; set; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
+using Drevik.Debug;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -9,8 +10,12 @@ namespace Drevik.Battle.Actors.Kinds;
 /// <summary>A hero: this device's, the partner's or a bot. It joins the registry's heroes when it is set up.</summary>
 public partial class QbActorHero : QbActorCallBase
 {
-    /// <summary>Switches the set-up debug lines on.</summary>
-    public static bool LOGS_ENABLED;
+    /// <summary>Switches the set-up debug lines on; the run's <see cref="DebugLogs.HeroSetUp"/>.</summary>
+    public static bool LOGS_ENABLED
+    {
+        get => DebugLogs.HeroSetUp;
+        set => DebugLogs.HeroSetUp = value;
+    }
 
     /// <summary>Seconds between two damage intakes of a hero.</summary>
     public const float HeroHittedInterval = 0.5f;

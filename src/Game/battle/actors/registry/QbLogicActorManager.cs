@@ -3,10 +3,10 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Debug;
 using Engine;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors.Registry;
 
@@ -85,13 +85,13 @@ public sealed class QbLogicActorManager : Behaviour
     public Func<QbActorBase, QbActorBase, float> RandomRank { get; }
 
     /// <summary>
-    /// Auto-aim ranks by the angle from the hero's facing instead of by distance, and the hero keeps a held target
-    /// (a debug switch, off). The current game scope's, so games side by side never share it.
+    /// Auto-aim ranks by the angle from the hero's facing instead of by distance, and the hero keeps a held target:
+    /// the run's <see cref="DebugTool.LazyRotate"/>.
     /// </summary>
     public static bool LazyRotate
     {
-        get => GameScope.Current.Get<AimSwitches>().LazyRotate;
-        set => GameScope.Current.Get<AimSwitches>().LazyRotate = value;
+        get => DebugTool.LazyRotate;
+        set => DebugTool.LazyRotate = value;
     }
 
     public QbActorHero? Self => ownHero;
@@ -715,9 +715,4 @@ public sealed class QbLogicActorManager : Behaviour
     private static bool NotHeld(QbActorBase a) => a.GloryKillState != QbGloryKillState.Activated;
 
     private static bool IsEnemyOfSelf(QbActorBase a) => !QbGameLogic.IsSameTeam(a, QbGameLogic.Self);
-
-    private sealed class AimSwitches
-    {
-        public bool LazyRotate;
-    }
 }

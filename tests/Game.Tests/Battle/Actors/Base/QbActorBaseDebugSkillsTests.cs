@@ -6,23 +6,11 @@ using Game.Tests.Battle.Skills;
 
 namespace Game.Tests.Battle.Actors.Base;
 
-/// <summary>The debug panel's skill list is process-wide, so these tests run alone, after the parallel ones.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DebugSkillsCollection
-{
-    public const string Name = "Debug skill list";
-}
-
-[Collection(DebugSkillsCollection.Name)]
 public sealed class QbActorBaseDebugSkillsTests : IDisposable
 {
     private readonly ActorRoom room = SkillRoom.Open();
 
-    public void Dispose()
-    {
-        DebugTool.SkillsList.Clear();
-        room.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     [Fact]
     public void With_debug_skills_the_own_hero_starts_with_only_those_and_lists_them_while_others_keep_their_rows()

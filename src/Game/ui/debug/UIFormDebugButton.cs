@@ -3,11 +3,11 @@ using Drevik.UI.Selectables;
 using Engine;
 using Engine.UI;
 
-namespace Drevik.Debug;
+namespace Drevik.UI.Debug;
 
 /// <summary>
-/// The floating debug button of stage builds over the home screen, and the debug panel's battle switches: the
-/// test battle and the map it runs on. Its close event asks the home screen to hide its forms.
+/// The floating debug button of stage builds over the home screen. Its close event asks the home screen to hide
+/// its forms.
 /// </summary>
 public sealed class UIFormDebugButton : UIForm
 {
@@ -15,12 +15,6 @@ public sealed class UIFormDebugButton : UIForm
     {
         OnCloseMainContentFormEvent = new UIAction();
     }
-
-    /// <summary>On while a debug test battle runs; the battle-resume record then answers the debug map.</summary>
-    public static bool TEST_BATTLE { get; set; }
-
-    /// <summary>The map of the debug test battle.</summary>
-    public static string Map { get; set; } = "";
 
     /// <summary>Raised when the button asks the home screen to hide its pages and bar.</summary>
     public UIAction OnCloseMainContentFormEvent { get; private set; }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Engine;
 using Engine.Text;
 using Engine.UI;
 
-namespace Drevik.Debug;
+namespace Drevik.UI.Debug;
 
 /// <summary>The stage builds' debug button over the home screen: a small labelled square in the top corner that hides the home pages when clicked.</summary>
 public static class DebugButtonTemplate
@@ -37,6 +38,6 @@ public static class DebugButtonTemplate
             label.RectTransform.AnchoredPosition = Vector2.Zero;
             UIFormDebugButton form = root.AddComponent<UIFormDebugButton>();
             form.ShouldReturnToPool = true;
-            form.Trigger = buttonObject.AddComponent<UI.Selectables.UITrigger>();
+            form.Trigger = buttonObject.AddComponent<UITrigger>();
         });
 }
