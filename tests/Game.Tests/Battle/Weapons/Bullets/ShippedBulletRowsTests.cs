@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
+using Quorbin.Core.Pools;
 
 namespace Game.Tests.Battle.Weapons.Bullets;
 
@@ -40,6 +41,7 @@ public sealed class ShippedBulletRowsTests
 
             Assert.False(bullet.Initialized, "row " + name + " still flies after " + FrameLimit + " frames");
             Assert.Empty(QbGameLogic.Managers.PlayerBullet.AllBullets);
+            Assert.True(QbObjectsPool.instance.Contains(shot.GameObject), "row " + name + " did not go back to the pool");
         }
     }
 }
