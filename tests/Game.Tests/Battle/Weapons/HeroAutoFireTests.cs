@@ -21,14 +21,16 @@ public sealed class HeroAutoFireTests
         QbActorBase soldier = room.Soldier(WeaponRoom.Straight, new Vector3(0f, 0f, 4f));
         Assert.IsType<QbLogicHeroAttackControl>(hero.AttackController);
         QbAnimationControllBase animation = hero.AnimatorController!.Controller!;
-        var phases = new List<string>();
-        animation.StateChanged += item => phases.Add(item.Name);
+        int windUps = 0;
+        animation.StateChanged += item => windUps += item.Name == QbAnimationControllBase.ActionBefore ? 1 : 0;
         int shots = 0;
         var bulletsAtShots = new List<int>();
+        var windUpsAtShots = new List<int>();
         hero.OnAttackEvent += () =>
         {
             shots++;
             bulletsAtShots.Add(WeaponRoom.Bullets(own: true).Count);
+            windUpsAtShots.Add(windUps);
         };
 
         room.Step(Frames);
@@ -38,8 +40,8 @@ public sealed class HeroAutoFireTests
         Assert.Equal(shots, hero.AttacksCount);
         Assert.Equal(Enumerable.Range(1, shots), bulletsAtShots);
 
-        // Every shot follows a wind-up: there are at least as many wind-ups as shots.
-        Assert.True(phases.Count(p => p == QbAnimationControllBase.ActionBefore) >= shots);
+        // The n-th shot comes out of the n-th wind-up: none without one, none cut short.
+        Assert.Equal(Enumerable.Range(1, shots), windUpsAtShots);
     }
 
     [Fact]
