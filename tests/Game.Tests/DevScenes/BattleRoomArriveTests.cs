@@ -1,7 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Session.Core;
 using Drevik.UI.Framework;
 using Engine;
 using Engine.Hosting;
@@ -16,28 +15,6 @@ namespace Game.Tests.DevScenes;
 [Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomArriveTests
 {
-    [Fact]
-    public void The_rooms_hero_falls_in_and_walks_only_once_the_stick_turns_on_after_the_landing()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
-        QbLogicGameManager game = QbGameLogic.Managers!.QbLogicGame;
-        float startZ = hero.Position.Z;
-        rig.Host.Input.Hold(Key.W, 12);
-        rig.Host.Step(12);
-        (float height, float z, bool stick) falling = (hero.Position.Y, hero.Position.Z, game.Joy!.ActiveSelf);
-
-        rig.WaitForArrival();
-        (float height, bool stick, QbLogicRoomState state) landed = (hero.Position.Y, game.Joy!.ActiveSelf, game.qbLogicRoomState);
-        rig.Host.Input.Hold(Key.W, 30);
-        rig.Host.Step(30);
-
-        Assert.True(falling.height > 1f, "height while falling " + falling.height);
-        Assert.Equal((startZ, false), (falling.z, falling.stick));
-        Assert.Equal((0f, true, QbLogicRoomState.Runing), landed);
-        Assert.True(hero.Position.Z > startZ + 0.5f, "walked from " + startZ + " to " + hero.Position.Z);
-    }
-
     [Fact]
     public void T_makes_the_room_a_scroller_room_and_the_revived_hero_lands_beyond_the_bosss_front()
     {

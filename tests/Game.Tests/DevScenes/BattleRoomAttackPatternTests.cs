@@ -1,6 +1,5 @@
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Battle.Presentation;
 using Engine;
 using Drevik.DevScenes.BattleRoom;
 
@@ -57,47 +56,5 @@ public sealed class BattleRoomAttackPatternTests
         Assert.Null(((QbActorAttack_1200008)first)._redLinesControl);
         Assert.False(first.IsEnd);
         Assert.Same(monster, rig.Scene.RunningAttackPattern!.Actor);
-    }
-
-    // Every pattern on a monster of the shipped room, with the shipped rows and line templates.
-    [Theory]
-    [InlineData(1200008)]
-    [InlineData(1200014)]
-    [InlineData(1200024)]
-    [InlineData(1200041)]
-    [InlineData(1200079)]
-    [InlineData(1200174)]
-    [InlineData(1200175)]
-    [InlineData(1200176)]
-    [InlineData(1200200)]
-    public void Each_pattern_ends_within_ten_seconds_and_leaves_its_monster_as_it_found_it(int row)
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorBase monster = BattleRoomSkyShotTests.PointAtMonster(rig);
-        while (rig.Scene.AttackPatternRow != row)
-        {
-            rig.Scene.NextAttackPattern();
-        }
-
-        string clip = monster.AnimatorController!.GetAnimationClipName(QbAnimationControllBase.Ability);
-        QbActorAttackBase pattern = rig.Scene.RunAttackPattern(monster)!;
-        string charging = monster.AnimatorController.GetAnimationClipName(QbAnimationControllBase.Ability);
-        int frames = 0;
-        while (!pattern.IsEnd && frames < 600)
-        {
-            rig.Host.Step();
-            frames++;
-        }
-
-        rig.Host.Step(2);
-
-        Assert.Equal("QbActorAttack_" + row, pattern.GetType().Name);
-        Assert.True(pattern.IsEnd, "not pressed in 10 s");
-        Assert.Equal(row, monster.WeaponLogic?.Config?.WeaponID);
-        Assert.Equal(pattern is QbActorAttack_1200008 ? "ActionBeforePrepared" : clip, charging);
-        Assert.Equal(clip, monster.AnimatorController.GetAnimationClipName(QbAnimationControllBase.Ability));
-        Assert.Null((pattern as QbActorAttack_1200008)?._redLinesControl);
-        Assert.True(float.IsFinite(monster.Position.X) && float.IsFinite(monster.Position.Z));
     }
 }

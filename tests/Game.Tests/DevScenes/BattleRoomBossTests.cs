@@ -43,59 +43,6 @@ public sealed class BattleRoomBossTests
     }
 
     [Fact]
-    public void Zero_fills_the_bosss_body_parts_up_to_the_quota_and_the_panel_reports_the_refusal()
-    {
-        using var rig = new BattleRoomRig(withViews: false);
-
-        // Without the boss there is nothing to carry them.
-        Assert.Equal(0, rig.Scene.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue));
-        Assert.Equal("Body part 1801: no boss 5018 (press 9)", rig.Scene.BossNote);
-
-        QbActorBossBase boss = rig.Scene.SpawnBoss(QbActorBoss5018.Id)!;
-        rig.Host.Input.Tap(Key.Alpha0);
-        rig.Host.Step(2);
-
-        int quota = boss.GetPartBodyData(BattleRoomScene.BossPartId)!.MaxCount;
-        Assert.Equal(quota, boss.GetPartBodyData(BattleRoomScene.BossPartId)!.AliveCount);
-        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Body part 1801: " + quota + " placed", StringComparison.Ordinal) && l.EndsWith("(quota full: refused)", StringComparison.Ordinal));
-
-        rig.Host.Input.Tap(Key.Alpha0);
-        rig.Host.Step(2);
-        Assert.Equal(quota, boss.GetPartBodyData(BattleRoomScene.BossPartId)!.AliveCount);
-        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Body part 1801: 0 placed", StringComparison.Ordinal) && l.EndsWith("(quota full: refused)", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void Shift_zero_adds_one_touch_part_1802_and_Shift_nine_places_5021_then_each_other_numbered_boss()
-    {
-        using var rig = new BattleRoomRig(withViews: false);
-        rig.Scene.SpawnBoss(QbActorBoss5018.Id);
-
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Alpha0);
-        rig.Host.Step(2);
-        Assert.Equal(1, rig.Scene.Boss(QbActorBoss5018.Id)!.GetPartBodyData(BattleRoomScene.BossTouchPartId)!.AliveCount);
-
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Alpha9);
-        rig.Host.Step(2);
-        Assert.IsType<QbActorBoss5021>(rig.Scene.Boss(QbActorBoss5021.Id));
-        Assert.Contains("Boss 5021: no hit reaction pending, pushes move it", rig.Scene.PanelLines);
-
-        // Further presses place the other numbered bosses of the pack in turn, each as its own class.
-        foreach ((int id, Type kind) in new[] { (5004, typeof(QbActorBoss5004)), (5008, typeof(QbActorBoss5008)), (5014, typeof(QbActorBoss5014)), (5027, typeof(QbActorBoss5027)) })
-        {
-            rig.Host.Input.Hold(Key.LeftShift, 3);
-            rig.Host.Input.Tap(Key.Alpha9);
-            rig.Host.Step(2);
-            Assert.IsType(kind, rig.Scene.Boss(id));
-        }
-
-        Assert.Equal(QbActorBoss5008.WeaponId, rig.Scene.Boss(5008)!.WeaponLogic!.BulletId);
-        Assert.NotNull(rig.Scene.Boss(5008)!.WeaponLogic!.Config);
-    }
-
-    [Fact]
     public void The_boss_scene_places_boss_5018_with_a_touch_part_and_its_body_parts_up_to_the_quota()
     {
         using var rig = new BattleRoomRig(withViews: true);

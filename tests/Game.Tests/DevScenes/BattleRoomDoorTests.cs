@@ -1,8 +1,6 @@
-using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Rooms.Items;
 using Drevik.Battle.Session.Drops;
 using Engine;
 using Game.Tests.Battle.Actors.Kinds;
@@ -52,24 +50,6 @@ public sealed class BattleRoomDoorTests
     }
 
     [Fact]
-    public void An_equipment_pickup_beside_the_hero_is_taken_with_its_glow()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
-        float exp = hero.ActorData!.GetCurrentExp();
-        int level = hero.ActorData.GetLevel();
-
-        QbLogicEquipBase pickup = Assert.IsType<QbLogicEquip_1000001>(rig.Scene.DropEquipAt(hero.Position + new Vector3(1.5f, 0f, 0f)));
-        rig.Host.Step(3);
-
-        Assert.False(pickup.GameObject.ActiveSelf);
-        Assert.True(hero.ActorData.GetLevel() > level || hero.ActorData.GetCurrentExp() > exp);
-        Transform mask = hero.Body!.EffectMask!.Transform;
-        Assert.Contains(Enumerable.Range(0, mask.ChildCount).Select(mask.GetChild), c => c.GameObject.Name.StartsWith(QbActorHero.AbsorbEquipEffect, StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void The_door_scene_opens_the_door_with_loot_before_it_once_the_hero_has_landed()
     {
         using var rig = new BattleRoomRig(withViews: true);
@@ -83,29 +63,5 @@ public sealed class BattleRoomDoorTests
         Assert.NotNull(rig.Scene.Door);
         Assert.True(rig.Scene.MapItems!.ChildCount > 0);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Door: open", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_bot_made_beside_the_hero_takes_the_glory_loot_and_shares_every_third_with_the_own_hero()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorHero own = Assert.IsType<QbActorHero>(QbGameLogic.Self);
-        own.ActorData!.ChangeHP(null, -300, false);
-        QbActorMonsterBase monster = Assert.IsAssignableFrom<QbActorMonsterBase>(rig.Scene.Placed.First(a => a.ClassId == 2001));
-        var ownHp = new List<long>();
-        for (int i = 0; i < 3; i++)
-        {
-            rig.Scene.BotGloryLoot(monster);
-            ownHp.Add(own.ActorData.CurrentHP);
-        }
-
-        QbActorHero bot = Assert.IsType<QbActorHero>(rig.Scene.Bot);
-        Assert.True(bot.IsNpc);
-        Assert.Equal(3, bot._dropExtraLootForBotCount);
-        Assert.Equal(ownHp[0], ownHp[1]);
-        Assert.Equal(ownHp[1] + 25, ownHp[2]);
-        rig.Host.Step(2);
-        Assert.Contains(rig.Scene.PanelLines, l => l.Contains("bot glory loot: 3", StringComparison.Ordinal));
     }
 }

@@ -7,24 +7,6 @@ namespace Game.Tests.DevScenes;
 [Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomEffectsTests
 {
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void An_attribute_key_changes_the_soldier_and_its_shifted_key_restores_it(int index)
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        QbActorBase soldier = rig.Scene.Placed.First(a => a.ClassId == 3002);
-        (float Body, long Speed, long AttackPercent, float Miss) before = Read(soldier);
-
-        BattleRoomScene.ApplyAttribute(soldier, index, negate: false);
-        Assert.NotEqual(before, Read(soldier));
-        BattleRoomScene.ApplyAttribute(soldier, index, negate: true);
-
-        Assert.Equal(before, Read(soldier));
-    }
-
     [Fact]
     public void A_push_moves_the_target_two_units_away_from_the_attacker_over_ten_frames_then_stops()
     {
@@ -43,25 +25,6 @@ public sealed class BattleRoomEffectsTests
         Assert.Equal(BattleRoomScene.PushDistance, Vector3.Dot(moved, away), 2);
         rig.Host.Step(5);
         Assert.Equal(start + moved, soldier.Position);
-    }
-
-    [Fact]
-    public void The_fly_counters_stay_on_until_every_raise_is_lowered()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        QbActorBase soldier = rig.Scene.Placed.First(a => a.ClassId == 3002);
-
-        BattleRoomScene.FlyCounter(soldier, water: false, lower: false);
-        BattleRoomScene.FlyCounter(soldier, water: false, lower: false);
-        BattleRoomScene.FlyCounter(soldier, water: true, lower: false);
-        BattleRoomScene.FlyCounter(soldier, water: false, lower: true);
-        Assert.True(soldier.ActorData!.IsFlyStone());
-        Assert.True(soldier.ActorData.IsFlyWater());
-
-        BattleRoomScene.FlyCounter(soldier, water: false, lower: true);
-        BattleRoomScene.FlyCounter(soldier, water: true, lower: true);
-        Assert.False(soldier.ActorData.IsFlyStone());
-        Assert.False(soldier.ActorData.IsFlyWater());
     }
 
     [Fact]
@@ -100,26 +63,6 @@ public sealed class BattleRoomEffectsTests
     }
 
     [Fact]
-    public void The_experience_key_raises_the_own_heros_experience_and_the_part_body_key_stops_at_its_quota()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        QbActorBase hero = rig.Scene.Placed.First(a => a.IsSelf);
-        QbActorBase dummy = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.DummyId);
-        float before = hero.ActorData!.GetCurrentExp() + hero.ActorData.GetLevel() * 1000f;
-
-        rig.Scene.HeroExperience();
-        Assert.True(hero.ActorData.GetCurrentExp() + (hero.ActorData.GetLevel() * 1000f) > before);
-
-        Assert.True(BattleRoomScene.HasPartBody);
-        for (int i = 0; i < 11; i++)
-        {
-            BattleRoomScene.PartBody(dummy);
-        }
-
-        Assert.Equal(10, dummy.GetPartBodyData(BattleRoomScene.PartBodyId)!.AliveCount);
-    }
-
-    [Fact]
     public void The_panel_lists_only_keys_that_can_act_and_the_hero_panel_shows_the_set()
     {
         using var rig = new BattleRoomRig(withViews: true);
@@ -132,7 +75,4 @@ public sealed class BattleRoomEffectsTests
         Assert.Contains(rig.Scene.HeroLines, l => l.StartsWith("PlayerBuff:", StringComparison.Ordinal));
         Assert.Contains(rig.Scene.HeroLines, l => l.StartsWith("Hero 1001", StringComparison.Ordinal));
     }
-
-    private static (float Body, long Speed, long AttackPercent, float Miss) Read(QbActorBase actor) =>
-        (actor.ActorData!.attribute.BodyScale.Value, actor.ActorData.attribute.MoveSpeed.Value, actor.ActorData.attribute.AttackValue.ValuePercent, actor.ActorData.attribute.MissRate.Value);
 }

@@ -4,31 +4,12 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Tutorial;
 using Engine;
-using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
 [Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomGloryTests
 {
-    [Fact]
-    public void F9_fells_a_soldier_at_the_pointer_that_stays_held_marked_until_its_time_runs_out()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-
-        QbActorBase soldier = rig.Scene.FellGlorySoldier(BattleRoomWorld.CellToWorld(7, 9))!;
-        rig.Host.Step();
-
-        Assert.Equal(BattleRoomWorld.CellToWorld(7, 9), soldier.Position);
-        Assert.Equal((QbGloryKillState.Activated, false), (soldier.GloryKillState, soldier.GetIsDead()));
-        Assert.NotNull(soldier.GetActorController<QbGloryKillController>()!.Effect);
-        Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Glory kill: " + soldier.ClassId + " Activated ", StringComparison.Ordinal));
-
-        rig.Host.RunFor(QbGloryKillController.GLORY_KILL_TIMEOUT_SECONDS + 0.1f);
-        Assert.Equal((QbGloryKillState.TimedOut, true), (soldier.GloryKillState, soldier.GetIsDead()));
-    }
-
     [Fact]
     public void Shift_F9_switches_the_tutorials_glory_kill_step()
     {

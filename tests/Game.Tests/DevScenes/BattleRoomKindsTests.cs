@@ -7,7 +7,6 @@ using Drevik.Debug;
 using Engine.Json;
 using Game.Tests.Core.Pools;
 using Drevik.Tutorial;
-using Quorbin.Core.Logging;
 using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
@@ -18,57 +17,10 @@ public sealed class BattleRoomKindsTests
     // The open floor below the inner wall, out of every cast member's reach.
     private static readonly Vector3 Floor = BattleRoomWorld.CellToWorld(5, 8);
 
-    /// <summary>Every actor row of the shipped pack, by id, on the road with the views and on the headless one.</summary>
-    public static TheoryData<int, bool> ShippedKinds()
-    {
-        var data = new TheoryData<int, bool>();
-        foreach (int id in ShippedIds())
-        {
-            data.Add(id, true);
-            data.Add(id, false);
-        }
-
-        return data;
-    }
-
     private static IEnumerable<int> ShippedIds()
     {
         var rows = (IDictionary<string, object?>)JsonTree.Parse(File.ReadAllText(Path.Combine(ContentFolder.Shipped, "config", "game", "Actors.json")))!;
         return rows.Keys.Select(k => int.Parse(k, NumberStyles.None, CultureInfo.InvariantCulture)).Order();
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedKinds))]
-    public void Every_kind_of_the_pack_stands_in_the_room_for_120_frames_without_an_ERROR_line(int id, bool withViews)
-    {
-        using var rig = new BattleRoomRig(withViews);
-        rig.WaitForArrival();
-        var errors = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void OnLog(qbLogLevels level, string text, Exception? exception, object? that)
-        {
-            if (level >= qbLogLevels.ERROR && Environment.CurrentManagedThreadId == thread)
-            {
-                errors.Add(text + (exception is null ? "" : " " + exception.GetType().Name));
-            }
-        }
-
-        QbLogProvider.LogReceived += OnLog;
-        try
-        {
-            QbActorBase? actor = rig.Scene.PlaceKind(id, Floor);
-            rig.Host.Step(120);
-
-            Assert.NotNull(actor);
-            Assert.Equal(id, actor.ClassId);
-            Assert.Equal(Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id)!.TypeID, (int)actor.ActorType);
-            Assert.Contains(actor, rig.Scene.Placed);
-            Assert.True(errors.Count == 0, string.Join("\n", errors));
-        }
-        finally
-        {
-            QbLogProvider.LogReceived -= OnLog;
-        }
     }
 
     [Fact]

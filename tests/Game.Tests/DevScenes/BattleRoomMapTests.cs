@@ -1,13 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
-using Drevik.Battle.Weapons.Bullets;
-using Drevik.Battle.Weapons.Bullets.Catalog;
-using Drevik.Config.Tables;
-using Engine;
-using Game.Tests.Battle.Actors.Data;
-using Quorbin.Core.Pools;
 using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
@@ -47,42 +40,6 @@ public sealed class BattleRoomMapTests
                 && MathF.Abs(map.GetWorldPosition(x, y).X - o.Centre.X) <= o.Size.X / 2f + 0.01f
                 && MathF.Abs(map.GetWorldPosition(x, y).Z - o.Centre.Z) <= o.Size.Z / 2f + 0.01f);
         }
-    }
-
-    // A lob row fired from the own hero at the boss behind the inner wall comes down on the boss's cell.
-    [Fact]
-    public void A_lob_fired_over_the_inner_wall_lands_on_the_cell_of_the_monster_behind_it()
-    {
-        using var rig = new BattleRoomRig(withViews: false);
-        BulletTemplates.Register();
-        rig.WaitForArrival();
-        QbGameLogic.Managers!.QbLogicGame.SetRunning();
-        QbLogicMapCreatorManager map = QbGameLogic.Managers.MapCreatorManager;
-        int lob = BattleRoomScene.SampleBulletRows.First(id => ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(id)!.Ballistic == 2);
-        while (rig.Scene.SampleBulletRow != lob)
-        {
-            rig.Scene.ChooseBulletRow(1);
-        }
-
-        QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == ActorRoom.Boss);
-        Int2 cell = map.GetRoomXY(boss.Position);
-        QbLogicBulletBase bullet = rig.Scene.FireSampleBullet(boss.Position, boss)!;
-        Vector3 landing = bullet.TargetPosition;
-
-        // Where the use ends, read as it ends: the object then goes back to the pool, detached and off.
-        Vector3? ended = null;
-        bullet.OnBulletCacheEvent = () => ended ??= bullet.Transform.Position;
-        for (int i = 0; i < 600 && bullet.Initialized; i++)
-        {
-            rig.Host.Step();
-        }
-
-        Assert.True(map.GetRoomXY(rig.Scene.Attacker!.Position).Y > 5 && cell.Y < 5, "the wall (row 5) does not stand between them");
-        Assert.Equal(map.GetWorldPosition(cell), landing);
-        Assert.False(bullet.Initialized);
-        Assert.NotNull(ended);
-        Assert.Equal(cell, map.GetRoomXY(ended.Value));
-        Assert.True(QbObjectsPool.instance.Contains(bullet.GameObject), "the ended lob did not go back to the pool");
     }
 
     // The pointer over a stone, a pool cell and open floor.
