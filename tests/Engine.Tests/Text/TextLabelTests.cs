@@ -152,13 +152,24 @@ public sealed class TextLabelTests : IDisposable
             }
 
             // A label of another host, on that host's own thread, is that host's news only.
-            Task.Run(static () =>
+            Exception? otherFailed = null;
+            var otherThread = new Thread(() =>
             {
-                using HeadlessHost other = UIFixture.Host(200, 100);
-                TextLabel elsewhere = UIFixture.Add<TextLabel>("Label", UIFixture.Canvas(), 0, 0, 200, 100);
-                elsewhere.Text = "elsewhere";
-                other.Step();
-            }).GetAwaiter().GetResult();
+                try
+                {
+                    using HeadlessHost other = UIFixture.Host(200, 100);
+                    TextLabel elsewhere = UIFixture.Add<TextLabel>("Label", UIFixture.Canvas(), 0, 0, 200, 100);
+                    elsewhere.Text = "elsewhere";
+                    other.Step();
+                }
+                catch (Exception e)
+                {
+                    otherFailed = e;
+                }
+            });
+            otherThread.Start();
+            otherThread.Join();
+            Assert.Null(otherFailed);
         }
         finally
         {

@@ -9,14 +9,7 @@ using Game.Tests.Battle.Actors.Base;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
-/// <summary>The door's hooks are process-wide (a game made elsewhere fills them), so these tests run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DoorHooksCollection
-{
-    public const string Name = "door hooks";
-}
-
-[Collection(DoorHooksCollection.Name)]
+// The door's hooks are the test's own game scope's, so the tests run side by side.
 public sealed class HeroDoorTests : IDisposable
 {
     private const string Rows = """
@@ -36,12 +29,7 @@ public sealed class HeroDoorTests : IDisposable
 
     private IEnumerable<int> Buffs() => hero.GetActorController<QbBuffController>()!.Buffs.Keys;
 
-    public void Dispose()
-    {
-        QbActorHero.HasNextRoom = null;
-        QbActorHero.ShowDoorLoading = null;
-        room.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     [Fact]
     public void The_last_rooms_door_moves_nothing_and_later_contacts_are_ignored()
