@@ -6,6 +6,7 @@ using Drevik.Online;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Battle.Actors.Base;
+using Quorbin.Core.Scope;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
@@ -48,6 +49,25 @@ public sealed class HeroDoorTests : IDisposable
         Assert.Equal(1, asked);
         Assert.True(hero._doorTriggered);
         Assert.False(hero._doorEntering);
+    }
+
+    [Fact]
+    public void Hooks_another_run_filled_never_move_this_runs_door()
+    {
+        // Another run in the process (the local server, a parallel game) fills its own hooks in its own scope.
+        var other = new GameScope("other run");
+        using (other.Enter())
+        {
+            QbActorHero.HasNextRoom = () => true;
+            QbActorHero.ShowDoorLoading = (_, _, _) => throw new InvalidOperationException("another run's cover");
+        }
+
+        hero.TriggerDoor();
+
+        Assert.Null(QbActorHero.HasNextRoom);
+        Assert.True(hero._doorTriggered);
+        Assert.False(hero._doorEntering);
+        Assert.DoesNotContain(QbActorHero.EnterRoomBuffId, Buffs());
     }
 
     [Fact]
