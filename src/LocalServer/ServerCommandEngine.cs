@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
@@ -30,10 +31,10 @@ public sealed class ServerCommandEngine : ICommandEngine
     private const string EnergyIntervalFunction = "energy_interval_sec";
 
     // Keys the client adds to a command's parameters that are not parameters of the run.
-    private static readonly HashSet<string> NotParameters = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> NotParameters = new HashSet<string>(StringComparer.Ordinal)
     {
         "cmd", "changes", "remote_config", "dry", CommandBatch.CounterKey, CommandBatch.ActionNumKey,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     private readonly ShippedContent content;
     private readonly ProtocolCodec codec;

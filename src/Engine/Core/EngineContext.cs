@@ -41,6 +41,15 @@ public sealed partial class EngineContext
 
     public IRenderBackend? RenderBackend { get; set; }
 
+    /// <summary>
+    /// Raised after the <see cref="Text.TextLabel.Text"/> of any label of this host changed; a throwing handler is
+    /// logged and the others still run. Per host, so a listener never hears another host's labels.
+    /// </summary>
+    public event Action<Text.TextLabel>? AnyTextChanged;
+
+    /// <summary>The listeners of <see cref="AnyTextChanged"/>, for the label that raises it.</summary>
+    internal Action<Text.TextLabel>? AnyTextChangedHandlers => AnyTextChanged;
+
     /// <summary>The current context; throws when called from a thread without a host.</summary>
     public static EngineContext Require() => current ?? throw new InvalidOperationException("main thread only");
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 namespace Engine;
 
 /// <summary>
@@ -8,7 +9,7 @@ public static class SystemLanguageReader
 {
     private static readonly string[] Variables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
 
-    private static readonly Dictionary<string, SystemLanguage> Codes = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, SystemLanguage> Codes = new Dictionary<string, SystemLanguage>(StringComparer.Ordinal)
     {
         ["ar"] = SystemLanguage.Arabic,
         ["cs"] = SystemLanguage.Czech,
@@ -41,7 +42,7 @@ public static class SystemLanguageReader
         ["tr"] = SystemLanguage.Turkish,
         ["uk"] = SystemLanguage.Ukrainian,
         ["vi"] = SystemLanguage.Vietnamese,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static SystemLanguage FromEnvironment() => FromVariables(Environment.GetEnvironmentVariable);
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class Shader
     // Everything outside the clip rectangle is discarded; the default lets every pixel through.
     private static readonly Vector4 NoClip = new(-1e9f, -1e9f, 1e9f, 1e9f);
 
-    private static readonly Dictionary<string, Shader> BuiltIn = Build();
+    private static readonly FrozenDictionary<string, Shader> BuiltIn = Build().ToFrozenDictionary(StringComparer.Ordinal);
 
     private readonly Dictionary<int, ShaderProperty> byId = new();
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace Engine.Text;
@@ -19,7 +20,7 @@ public static class ArabicShaper
     private const char ZeroWidthJoiner = '\u200D';
 
     // Letter → isolated, final, initial, medial (0 where the letter has no such form: right-joining letters).
-    private static readonly Dictionary<char, (char Isolated, char Final, char Initial, char Medial)> Forms = Build();
+    private static readonly FrozenDictionary<char, (char Isolated, char Final, char Initial, char Medial)> Forms = Build().ToFrozenDictionary();
 
     /// <summary>The shaped text; null is the empty text.</summary>
     public static string Shape(string? text, ArabicDigits digits = ArabicDigits.Unchanged)

@@ -64,9 +64,6 @@ public class TextLabel : Graphic, ILayoutElement
     private int gradientVersion;
     private bool usesGradientPresets;
 
-    /// <summary>Raised after any label's <see cref="Text"/> changed; a throwing handler is logged and the others still run.</summary>
-    public static event Action<TextLabel>? AnyTextChanged;
-
     /// <summary>Any string is drawn as it is; null is the empty text.</summary>
     public string Text
     {
@@ -833,7 +830,7 @@ public class TextLabel : Graphic, ILayoutElement
 
     private void RaiseTextChanged()
     {
-        Action<TextLabel>? handlers = AnyTextChanged;
+        Action<TextLabel>? handlers = EngineContext.Current?.AnyTextChangedHandlers;
         if (handlers is null)
         {
             return;

@@ -21,9 +21,6 @@ public static class TextLayout
     private const char Ellipsis = '\u2026';
     private const int ObjectReplacement = 0xFFFC;
 
-    // Sprite names looked up with no set at all, each logged once.
-    private static readonly HashSet<string> UnsetSprites = new(StringComparer.Ordinal);
-
     // Sums of the same advances in another order may differ in the last bits; a line exactly as
     // wide as the rectangle must still fit.
     private const float Tolerance = 1e-3f;
@@ -250,15 +247,10 @@ public static class TextLayout
     // makes it. A name the set lacks takes no room and draws nothing.
     private static CharacterInfo SpriteCharacter(string name, SpriteGlyphSet? set, FontAsset face, int pixelSize, in Metrics m)
     {
-        if (set is null)
+        // Each name is told once per host; a layout off any host's thread tells it each time.
+        if (set is null && (EngineContext.Current is not { } ctx || ctx.Facility(static _ => new UnsetSpriteNames()).Names.Add(name)))
         {
-            lock (UnsetSprites)
-            {
-                if (UnsetSprites.Add(name))
-                {
-                    Log.Warning($"Text asks for the sprite '{name}' with no sprite glyph set; it draws nothing.");
-                }
-            }
+            Log.Warning($"Text asks for the sprite '{name}' with no sprite glyph set; it draws nothing.");
         }
 
         if (set is null || !set.TryGet(name, out SpriteGlyph glyph))
@@ -715,5 +707,11 @@ public static class TextLayout
         public float LineHeight;
         public float LineAdvance;
         public float LineSpacing;
+    }
+
+    // Sprite names a host's texts looked up with no set at all.
+    private sealed class UnsetSpriteNames
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
     }
 }

@@ -127,7 +127,7 @@ public sealed class TextLabelTests : IDisposable
     }
 
     [Fact]
-    public void ATextChangeIsAnnouncedOnceAndRebuildsOnce()
+    public void ATextChangeIsAnnouncedOnceToItsOwnHostAndRebuildsOnce()
     {
         Canvas canvas = UIFixture.Canvas();
         TextLabel label = UIFixture.Add<TextLabel>("Label", canvas, 0, 0, 200, 100);
@@ -135,9 +135,9 @@ public sealed class TextLabelTests : IDisposable
         host.Step();
         int announced = 0;
 
-        // The event is shared by every host, so only this label counts.
-        void Count(TextLabel changed) => announced += ReferenceEquals(changed, label) ? 1 : 0;
-        TextLabel.AnyTextChanged += Count;
+        // The host's own event: every change it hears is of this host's one label.
+        void Count(TextLabel changed) => announced += ReferenceEquals(changed, label) ? 1 : 100;
+        host.Context.AnyTextChanged += Count;
         try
         {
             for (int frame = 0; frame < 10; frame++)
@@ -150,10 +150,30 @@ public sealed class TextLabelTests : IDisposable
                 label.Text = label.Text;
                 host.Step();
             }
+
+            // A label of another host, on that host's own thread, is that host's news only.
+            Exception? otherFailed = null;
+            var otherThread = new Thread(() =>
+            {
+                try
+                {
+                    using HeadlessHost other = UIFixture.Host(200, 100);
+                    TextLabel elsewhere = UIFixture.Add<TextLabel>("Label", UIFixture.Canvas(), 0, 0, 200, 100);
+                    elsewhere.Text = "elsewhere";
+                    other.Step();
+                }
+                catch (Exception e)
+                {
+                    otherFailed = e;
+                }
+            });
+            otherThread.Start();
+            otherThread.Join();
+            Assert.Null(otherFailed);
         }
         finally
         {
-            TextLabel.AnyTextChanged -= Count;
+            host.Context.AnyTextChanged -= Count;
         }
 
         Assert.Equal(1, announced);

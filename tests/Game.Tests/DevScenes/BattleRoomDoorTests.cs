@@ -3,13 +3,11 @@ using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Drops;
 using Engine;
-using Game.Tests.Battle.Actors.Kinds;
 using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-// The room fills the door's process-wide hooks, so it runs with the door tests, alone.
-[Collection(DoorHooksCollection.Name)]
+[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomDoorTests
 {
     [Fact]

@@ -2,14 +2,12 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Engine;
-using Game.Tests.Battle.Actors.Kinds;
 using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
 /// <summary>The test room's F7 and F8: the worn companion item's companion and the body parts under their quota.</summary>
-// The room fills the door's process-wide hooks, so it runs with the door tests, alone.
-[Collection(DoorHooksCollection.Name)]
+[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomUnitKindsTests
 {
     [Fact]

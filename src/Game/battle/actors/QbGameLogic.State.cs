@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Drevik.Battle.Session.Core;
 using Engine.Storage;
@@ -18,7 +19,7 @@ public static partial class QbGameLogic
     }
 
     /// <summary>Graphics quality id → vertical resolution.</summary>
-    private static readonly Dictionary<int, int> Qualities = new() { [1] = 480, [2] = 720, [3] = 1080 };
+    private static readonly FrozenDictionary<int, int> Qualities = new Dictionary<int, int> { [1] = 480, [2] = 720, [3] = 1080 }.ToFrozenDictionary();
 
     /// <summary>Main until the battle display starts the game.</summary>
     public static EGameState GameState => S.GameState;

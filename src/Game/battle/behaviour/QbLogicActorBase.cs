@@ -31,9 +31,6 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     private const string LogTag = nameof(QbLogicActorBase);
     private const string AttackClassPrefix = AttackClassRowRule.ClassPrefix;
 
-    // Step index last reported by the tracing.
-    private static int countWas = -1;
-
     // Summon entries by the summoned unit's id.
     private readonly Dictionary<int, QbLogicCallData> callDataList = new();
 
@@ -41,6 +38,9 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     private readonly HashSet<int> warnedAttackIds = new();
 
     private Action? reRandom;
+
+    // Step index this logic's tracing last reported: each logic traces its own steps.
+    private int countWas = -1;
 
     /// <summary>Debug tracing of step changes; the run's <see cref="DebugLogs.LogicSteps"/>.</summary>
     public static bool LOGS_ENABLED

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Quorbin.Core.Behaviours;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
@@ -228,11 +229,11 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     /// <summary>Returns the effects under the effect mask to their pools and drops the body tint.</summary>
     public void Release()
     {
-        if (EffectMask is { } mask)
+        if (EffectMask is { } mask && EffectsReturn is { } giveBack)
         {
             for (int i = mask.Transform.ChildCount - 1; i >= 0; i--)
             {
-                EffectsReturn?.Invoke(mask.Transform.GetChild(i).GameObject);
+                giveBack(mask.Transform.GetChild(i).GameObject);
             }
         }
 
@@ -253,8 +254,12 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         }
     }
 
-    /// <summary>How effects under the effect mask go back to their pool; set by the battle's effect pool.</summary>
-    public static Action<GameObject>? EffectsReturn { get; set; }
+    /// <summary>How effects under the effect mask go back to their pool; set by the battle's effect pool, per game scope.</summary>
+    public static Action<GameObject>? EffectsReturn
+    {
+        get => GameScope.Current.Get<Hooks>().EffectsReturn;
+        set => GameScope.Current.Get<Hooks>().EffectsReturn = value;
+    }
 
     protected virtual void DeadDownImpl()
     {
@@ -326,5 +331,10 @@ public partial class UnitViewControllerBase : QbBehaviourBase
                 renderer.SortingOrder = order;
             }
         }
+    }
+
+    private sealed class Hooks
+    {
+        public Action<GameObject>? EffectsReturn;
     }
 }

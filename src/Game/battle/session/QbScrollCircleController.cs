@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Engine;
@@ -73,11 +74,11 @@ public sealed class QbScrollCircleController : Behaviour
 
     private static StickEvents Events => GameScope.Current.Get<StickEvents>();
 
-    private static readonly Dictionary<QbLogicJoystickType, string> JoyDic = new()
+    private static readonly FrozenDictionary<QbLogicJoystickType, string> JoyDic = new Dictionary<QbLogicJoystickType, string>
     {
         [QbLogicJoystickType.MoveJoy] = "MoveJoy",
         [QbLogicJoystickType.AttackJoy] = "AttackJoy",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The canvas's height in stick units; a canvas point is measured from the window centre.</summary>
     public const float CanvasHeight = QbGameLogic.DesignHeight;

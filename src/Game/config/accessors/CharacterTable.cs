@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Drevik.Config.Checks;
 using System.Globalization;
 using Drevik.Battle.BehaviourEngine;
@@ -14,7 +15,7 @@ public sealed class CharacterTable : ConfigTable
     public const string TableName = "Actors";
 
     // Heroes driven by the game name no card of their own; their character id tells which hero card they play.
-    private static readonly Dictionary<int, int> CharIdToCardCode = new()
+    private static readonly FrozenDictionary<int, int> CharIdToCardCode = new Dictionary<int, int>
     {
         [1001] = 1,
         [1002] = 1,
@@ -28,7 +29,7 @@ public sealed class CharacterTable : ConfigTable
         [1202] = 3,
         [1203] = 3,
         [1204] = 3,
-    };
+    }.ToFrozenDictionary();
 
     public CharacterTable(int code)
         : base(TableName, code)

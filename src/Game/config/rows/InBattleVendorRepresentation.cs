@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Drevik.Config.Tables;
 using Quorbin.Core.Battle;
@@ -12,14 +13,14 @@ namespace ConfigTableNamespace;
 public sealed partial class InBattleVendorRepresentation : ConfigTableRepresentation<InBattleVendor, int>
 {
     // Slots a shop of each type fills.
-    private static readonly Dictionary<int, int> _sellCounts = new()
+    private static readonly FrozenDictionary<int, int> _sellCounts = new Dictionary<int, int>
     {
         [1] = 1,
         [2] = 2,
         [3] = 2,
         [4] = 3,
         [5] = 3,
-    };
+    }.ToFrozenDictionary();
 
     private readonly Dictionary<int, InBattleVendorShopData> _equipList = new();
     private readonly Dictionary<int, QbLogicWeightedRnd> _countList = new();

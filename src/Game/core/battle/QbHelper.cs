@@ -46,8 +46,8 @@ public static class QbHelper
     [ThreadStatic]
     private static CastHit[]? rayHits;
 
-    // Scratch builders and the last angle and direction, one set per thread: the game and its in-process
-    // server (and parallel tests) call these helpers on their own threads.
+    // Scratch builders, one set per thread: the game and its in-process server (and parallel tests) call these
+    // helpers on their own threads.
     [ThreadStatic]
     private static StringBuilder? _stringBuilder;
 
@@ -57,21 +57,13 @@ public static class QbHelper
     [ThreadStatic]
     private static StringBuilder? _stringGetSecond2StringBuilder;
 
-    [ThreadStatic]
-    private static Vector3 _direction;
-
-    [ThreadStatic]
-    private static float _angle;
-
     // ---- geometry ----------------------------------------------------------------------------------
 
     /// <summary>The angle of the ground direction (x, y), in [0, 360), cut to two decimals.</summary>
     public static float GetAngle(float x, float y)
     {
         float a = 90f + (MathF.Atan2(y, x) * -Rad2Deg);
-        a = GetFloat2((a + 360f) % 360f);
-        _angle = a;
-        return a;
+        return GetFloat2((a + 360f) % 360f);
     }
 
     public static float GetAngle(Vector2 direction) => GetAngle(direction.X, direction.Y);
@@ -82,9 +74,7 @@ public static class QbHelper
     public static Vector3 GetDirection(float angle)
     {
         float r = angle * Deg2Rad;
-        var d = new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
-        _direction = d;
-        return d;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
     }
 
     /// <summary>The unit ground direction from one point to another; (0, 0, 1) when they (nearly) coincide.</summary>

@@ -1,13 +1,15 @@
+using Quorbin.Core.Scope;
+
 namespace Drevik.Meta.Pass;
 
 /// <summary>
 /// The progress rule of an achievement, made by its class name "QbLogicAchievementCondition_&lt;condition&gt;".
 /// A condition is registered with its name; an achievement whose class is not registered has no rule and never
-/// progresses.
+/// progresses. The registrations are the current game scope's, so a run registers its own.
 /// </summary>
 public abstract class QbLogicAchievementConditionBase
 {
-    private static readonly Dictionary<string, Func<QbLogicAchievementConditionBase>> Known = new(StringComparer.Ordinal);
+    private static Dictionary<string, Func<QbLogicAchievementConditionBase>> Known => GameScope.Current.Get<Registry>().Known;
 
     /// <summary>The achievement record the rule counts for.</summary>
     public object? Record { get; private set; }
@@ -17,19 +19,24 @@ public abstract class QbLogicAchievementConditionBase
     {
         ArgumentException.ThrowIfNullOrEmpty(className);
         ArgumentNullException.ThrowIfNull(create);
-        lock (Known)
+        Dictionary<string, Func<QbLogicAchievementConditionBase>> known = Known;
+        lock (known)
         {
-            Known[className] = create;
+            known[className] = create;
         }
     }
 
     /// <summary>A new rule of that class name; null when no such class is registered.</summary>
     public static QbLogicAchievementConditionBase? Create(string className)
     {
-        lock (Known)
+        Dictionary<string, Func<QbLogicAchievementConditionBase>> known = Known;
+        Func<QbLogicAchievementConditionBase>? create;
+        lock (known)
         {
-            return Known.TryGetValue(className, out Func<QbLogicAchievementConditionBase>? create) ? create() : null;
+            known.TryGetValue(className, out create);
         }
+
+        return create?.Invoke();
     }
 
     /// <summary>Binds the rule to its achievement record.</summary>
@@ -37,4 +44,9 @@ public abstract class QbLogicAchievementConditionBase
 
     /// <summary>Counts the rule's progress in the running battle.</summary>
     public abstract void Excute();
+
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, Func<QbLogicAchievementConditionBase>> Known = new(StringComparer.Ordinal);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Drevik.Model.Processor;
@@ -5,7 +6,7 @@ namespace Drevik.Model.Processor;
 /// <summary>One pattern of the write allow-list with the kind of value it takes and, for some, its range.</summary>
 public sealed class ModelWriteAllowListEntry
 {
-    private static readonly HashSet<string> Members = new(StringComparer.Ordinal) { "path", "type", "min", "max", "only" };
+    private static readonly FrozenSet<string> Members = FrozenSet.ToFrozenSet(["path", "type", "min", "max", "only"], StringComparer.Ordinal);
 
     private readonly string[] keys;
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Drevik.Model;
 using Drevik.Model.Processor;
@@ -28,7 +29,7 @@ public partial class LocalSave
     private const string Tag = nameof(LocalSave);
 
     /// <summary>The display colour of an equipment quality.</summary>
-    public static readonly Dictionary<int, Color> QualityColors = new()
+    public static readonly FrozenDictionary<int, Color> QualityColors = new Dictionary<int, Color>
     {
         [0] = Rgb(226, 226, 226),
         [1] = Rgb(226, 226, 226),
@@ -40,10 +41,10 @@ public partial class LocalSave
         [7] = Rgb(255, 235, 14),
         [8] = Rgb(255, 235, 14),
         [9] = Rgb(255, 235, 14),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Wear slot index -> the equipment position the slot takes: weapon, armour, two ornaments, two companions.</summary>
-    public static readonly Dictionary<int, int> EquipPositions = new()
+    public static readonly FrozenDictionary<int, int> EquipPositions = new Dictionary<int, int>
     {
         [0] = 1,
         [1] = 2,
@@ -51,7 +52,7 @@ public partial class LocalSave
         [3] = 5,
         [4] = 6,
         [5] = 6,
-    };
+    }.ToFrozenDictionary();
 
     public UserInfo? userInfo;
     public CardData? mCardData;
@@ -85,8 +86,12 @@ public partial class LocalSave
     private ShopLocal? _shop;
     private Stage? _stage;
 
-    /// <summary>Raised after a card is added; static, so it outlives record rebuilds.</summary>
-    public static Action? CardUpdateEvent { get; set; }
+    /// <summary>Raised after a card is added; kept in the game scope beside the record, so it outlives record rebuilds.</summary>
+    public static Action? CardUpdateEvent
+    {
+        get => GameScope.Current.Get<State>().CardUpdateEvent;
+        set => GameScope.Current.Get<State>().CardUpdateEvent = value;
+    }
 
     /// <summary>The record; the first read (and the first after <see cref="ResetInstance"/>) builds it from the world.</summary>
     public static LocalSave Instance
@@ -308,5 +313,6 @@ public partial class LocalSave
     private sealed class State
     {
         public LocalSave? Instance;
+        public Action? CardUpdateEvent;
     }
 }

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Text;
 using Engine.UI;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Text.Styled;
 
@@ -64,11 +65,22 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         arabicSymbolsMap["\u066C"] = ",";
     }
 
-    /// <summary>Raised after a tick whose formatting met a time stamp at or before the server time, at every such tick.</summary>
-    public static event Action<QbText>? TimeBecameInThePast;
+    /// <summary>
+    /// Raised after a tick whose formatting met a time stamp at or before the server time, at every such tick; the
+    /// current game scope's listeners.
+    /// </summary>
+    public static event Action<QbText>? TimeBecameInThePast
+    {
+        add => GameScope.Current.Get<TickListeners>().TimeBecameInThePast += value;
+        remove => GameScope.Current.Get<TickListeners>().TimeBecameInThePast -= value;
+    }
 
-    /// <summary>Raised after every tick of a time text.</summary>
-    public static event Action<QbText>? UpdateTextTickEvent;
+    /// <summary>Raised after every tick of a time text; the current game scope's listeners.</summary>
+    public static event Action<QbText>? UpdateTextTickEvent
+    {
+        add => GameScope.Current.Get<TickListeners>().UpdateTextTick += value;
+        remove => GameScope.Current.Get<TickListeners>().UpdateTextTick -= value;
+    }
 
     public bool EnableOutline { get; set; }
 
@@ -357,11 +369,12 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
             UpdateText();
         }
 
-        UpdateTextTickEvent?.Invoke(this);
+        TickListeners listeners = GameScope.Current.Get<TickListeners>();
+        listeners.UpdateTextTick?.Invoke(this);
         if (generateTimeBecameInThePastEvent)
         {
             generateTimeBecameInThePastEvent = false;
-            TimeBecameInThePast?.Invoke(this);
+            listeners.TimeBecameInThePast?.Invoke(this);
         }
     }
 
@@ -665,5 +678,11 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
             Destroy(arabicTextMesh.GameObject);
             arabicTextMesh = null;
         }
+    }
+
+    private sealed class TickListeners
+    {
+        public Action<QbText>? TimeBecameInThePast;
+        public Action<QbText>? UpdateTextTick;
     }
 }

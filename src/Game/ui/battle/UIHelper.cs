@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
@@ -22,11 +23,11 @@ public static class UIHelper
     private const string Tag = nameof(UIHelper);
 
     // Tools the battle tool opens as its child; never in the lists.
-    private static readonly HashSet<UIID> ToolWindows =
+    private static readonly FrozenSet<UIID> ToolWindows = FrozenSet.ToFrozenSet(
     [
         UIID.OnGameFinished, UIID.OnGameSetup, UIID.OnAngel, UIID.OnMysticShop, UIID.OnDevil,
         UIID.OnPause, UIID.OnRewardTurn, UIID.OnReborn, UIID.OnFirstTimeGold, UIID.OnAdTableSet,
-    ];
+    ]);
 
     /// <summary>Raised with the id and every open window after a window was recorded as open.</summary>
     public static event Action<UIID, IReadOnlyList<UIID>>? OnInGameWindowOpen

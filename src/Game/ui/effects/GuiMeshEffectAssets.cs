@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine.Content;
 using Quorbin.Core.Logging;
 
@@ -23,14 +24,14 @@ public static class GuiMeshEffectAssets
 
     private const string Tag = "GuiMeshEffectAssets";
 
-    private static readonly Dictionary<string, Func<string, GuiMeshEffectCore?>> Loaders = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<string, GuiMeshEffectCore?>> Loaders = new Dictionary<string, Func<string, GuiMeshEffectCore?>>(StringComparer.Ordinal)
     {
         [CloneRing] = static p => Resources.Load<GuiCloneRoundMeshEffect>(p),
         [Pulse] = static p => Resources.Load<GuiMeshEffectFadeInScaleFadeOutAlpha>(p),
         [StarShine] = static p => Resources.Load<GuiMeshEffectStarShine>(p),
         [Pendulum] = static p => Resources.Load<GuiPendulumMeshEffect>(p),
         [Spin] = static p => Resources.Load<GuiRotationMeshEffect>(p),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The paths of every shipped effect file.</summary>
     public static IReadOnlyList<string> Shipped { get; } = [CloneRing, Pulse, StarShine, Pendulum, Spin];

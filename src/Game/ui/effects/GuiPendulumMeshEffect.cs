@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Effects;
 
@@ -10,9 +11,6 @@ namespace Drevik.UI.Effects;
 /// </summary>
 public sealed class GuiPendulumMeshEffect : GuiAnimatedMeshEffect<GuiPendulumMeshEffect.Params>
 {
-    // The side the last random start took, shared by every pendulum so neighbours alternate.
-    private static float previousSignForRandom;
-
     private EngineRandom? random;
 
     /// <summary>Degrees per second.</summary>
@@ -49,12 +47,13 @@ public sealed class GuiPendulumMeshEffect : GuiAnimatedMeshEffect<GuiPendulumMes
             {
                 random ??= new EngineRandom(RandomSeed);
                 float r = random.Range(MinAngle, MaxAngle);
-                if (MathF.Sign(r) == previousSignForRandom)
+                RandomSide side = GameScope.Current.Get<RandomSide>();
+                if (MathF.Sign(r) == side.Previous)
                 {
                     r = -r;
                 }
 
-                previousSignForRandom = MathF.Sign(r);
+                side.Previous = MathF.Sign(r);
                 record.RotationMultiplier = random.Range(MinAngle, MaxAngle) < 0f ? -1 : 1;
                 int deviation = Math.Abs(SpeedDeviationForRandom);
                 record.Speed += random.Range(-deviation, deviation);
@@ -111,5 +110,11 @@ public sealed class GuiPendulumMeshEffect : GuiAnimatedMeshEffect<GuiPendulumMes
         public bool MinAngleReached;
         public bool MaxAngleReached;
         public bool FirstTimeRun = true;
+    }
+
+    // The side the last random start took, shared by every pendulum of the run so neighbours alternate.
+    private sealed class RandomSide
+    {
+        public int Previous;
     }
 }

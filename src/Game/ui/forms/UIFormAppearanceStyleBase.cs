@@ -123,9 +123,9 @@ public abstract class UIFormAppearanceStyleBase : DataAsset
         backgroundRect.LocalScale = Vector3.One;
         backgroundRect.AnchorMin = Vector2.Zero;
         backgroundRect.AnchorMax = Vector2.One;
-        if (Root.UICamera.GuiLayer >= 0)
+        if (Root.UICamera.GuiLayer is >= 0 and int gui)
         {
-            canvasObject.Layer = Root.UICamera.GuiLayer;
+            canvasObject.Layer = gui;
         }
     }
 

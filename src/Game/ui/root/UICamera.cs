@@ -22,8 +22,8 @@ public sealed class UICamera : Behaviour
     private bool cameraInitialized;
     private bool fullScreen;
 
-    /// <summary>The engine layer number of "Gui" (−1 while the engine has no such layer).</summary>
-    public static int GuiLayer { get; private set; } = -1;
+    /// <summary>The engine layer number of "Gui" in the current host's layer names (−1 while it has no such layer).</summary>
+    public static int GuiLayer => Engine.Physics.Layers.NameToLayer(GuiLayerName);
 
     public Action? OnScreenSizeChangedCallback { get; set; }
 
@@ -65,7 +65,6 @@ public sealed class UICamera : Behaviour
             return;
         }
 
-        GuiLayer = Engine.Physics.Layers.NameToLayer(GuiLayerName);
         if (!cameraComponent.IsAlive())
         {
             cameraComponent = GameObject.GetComponent<Camera>();

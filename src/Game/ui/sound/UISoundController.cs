@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine.Audio;
 using Quorbin.Core.Audio;
 using Quorbin.Core.Scope;
@@ -18,13 +19,13 @@ public static class UISoundController
 
     private const int SampleRate = 22050;
 
-    private static readonly Dictionary<UISoundTags, string> SoundTable = new()
+    private static readonly FrozenDictionary<UISoundTags, string> SoundTable = new Dictionary<UISoundTags, string>
     {
         [UISoundTags.Default] = ButtonClickSound,
         [UISoundTags.FormOpening] = FormOpeningSound,
         [UISoundTags.FormClosing] = FormClosingSound,
         [UISoundTags.TabSlide] = TabSlideSound,
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Raised with the tag and its clip's name each time a UI sound starts.</summary>
     public static event Action<UISoundTags, string>? SoundPlayed

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine.Content;
 using Quorbin.Core.Logging;
 
@@ -26,7 +27,7 @@ public static class UIFormAppearanceStyles
 
     private const string Tag = "UIFormAppearanceStyles";
 
-    private static readonly Dictionary<string, Func<string, object?>> Loaders = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<string, object?>> Loaders = new Dictionary<string, Func<string, object?>>(StringComparer.Ordinal)
     {
         [DefaultScaleSequence] = static p => Resources.Load<UIFormAppearanceScaleSequenceDefaultStyle>(p),
         [HideBackground] = static p => Resources.Load<UIFormAppearanceHideBackgroundStyle>(p),
@@ -34,7 +35,7 @@ public static class UIFormAppearanceStyles
         [NoAnimation] = static p => Resources.Load<UIFormAppearanceNoAnimationStyle>(p),
         [Horizontal] = static p => Resources.Load<UIFormAppearancesShowHideOnHorizontalStyle>(p),
         [DefaultItemAppearanceController] = static p => Resources.Load<UIItemAppearanceController>(p),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The paths of every shipped style file.</summary>
     public static IReadOnlyList<string> ShippedStyles { get; } = [DefaultScaleSequence, HideBackground, ParallelCascade, NoAnimation, Horizontal];

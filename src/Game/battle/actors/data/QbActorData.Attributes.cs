@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors.Kinds;
@@ -24,7 +25,24 @@ public partial class QbActorData
     // Every "HPRecover" heal carries this share of the base HP on top.
     private const float HPRecoverBaseShare = 0.05f;
 
-    private static Dictionary<string, SpecialKey>? specialKeys;
+    private static readonly FrozenDictionary<string, SpecialKey> SpecialKeys = new Dictionary<string, SpecialKey>(StringComparer.Ordinal)
+    {
+        ["Exp"] = SpecialKey.Exp,
+        ["Gold"] = SpecialKey.Gold,
+        ["HPRecoverFixed"] = SpecialKey.HPRecoverFixed,
+        ["HPRecoverFixed%"] = SpecialKey.HPRecoverFixedPercent,
+        ["HPRecover"] = SpecialKey.HPRecover,
+        ["HPRecover%"] = SpecialKey.HPRecoverPercent,
+        ["HPRecoverBase%"] = SpecialKey.HPRecoverBasePercent,
+        ["AllSpeed%"] = SpecialKey.AllSpeedPercent,
+        ["BulletSpeed%"] = SpecialKey.BulletSpeedPercent,
+        ["MaxLevel"] = SpecialKey.MaxLevel,
+        ["BabyArgs"] = SpecialKey.BabyArgs,
+        ["Invincible"] = SpecialKey.Invincible,
+        ["AttackParentAttack%"] = SpecialKey.AttackParentAttackPercent,
+        ["BodyHitParentAttack%"] = SpecialKey.BodyHitParentAttackPercent,
+        ["Dna"] = SpecialKey.Dna,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private QbLogic_StaticAddData? staticReduce;
     private QbLogic_MoveAddData? moveAdd;
@@ -320,23 +338,4 @@ public partial class QbActorData
 
         QbGameLogic.Send_Recover(owner, heal);
     }
-
-    private static Dictionary<string, SpecialKey> SpecialKeys => specialKeys ??= new Dictionary<string, SpecialKey>(StringComparer.Ordinal)
-    {
-        ["Exp"] = SpecialKey.Exp,
-        ["Gold"] = SpecialKey.Gold,
-        ["HPRecoverFixed"] = SpecialKey.HPRecoverFixed,
-        ["HPRecoverFixed%"] = SpecialKey.HPRecoverFixedPercent,
-        ["HPRecover"] = SpecialKey.HPRecover,
-        ["HPRecover%"] = SpecialKey.HPRecoverPercent,
-        ["HPRecoverBase%"] = SpecialKey.HPRecoverBasePercent,
-        ["AllSpeed%"] = SpecialKey.AllSpeedPercent,
-        ["BulletSpeed%"] = SpecialKey.BulletSpeedPercent,
-        ["MaxLevel"] = SpecialKey.MaxLevel,
-        ["BabyArgs"] = SpecialKey.BabyArgs,
-        ["Invincible"] = SpecialKey.Invincible,
-        ["AttackParentAttack%"] = SpecialKey.AttackParentAttackPercent,
-        ["BodyHitParentAttack%"] = SpecialKey.BodyHitParentAttackPercent,
-        ["Dna"] = SpecialKey.Dna,
-    };
 }

@@ -7,6 +7,7 @@ using Drevik.UI.Framework;
 using Engine;
 using Engine.Tweening;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors.Kinds;
 
@@ -30,8 +31,12 @@ public partial class QbActorHero
     private int botRebornCount = BotRebornCount;
     private bool botDeadFirstEarlier = true;
 
-    /// <summary>(isSelf, isNpc) of a hero that died for good, here or on the partner's device.</summary>
-    public static event Action<bool, bool>? OnDeadEndEvent;
+    /// <summary>(isSelf, isNpc) of a hero that died for good, here or on the partner's device; the current game scope's.</summary>
+    public static event Action<bool, bool>? OnDeadEndEvent
+    {
+        add => GameScope.Current.Get<DeathListeners>().DeadEnd += value;
+        remove => GameScope.Current.Get<DeathListeners>().DeadEnd -= value;
+    }
 
     /// <summary>Revivals the bot has left.</summary>
     public int BotRebornLeft => botRebornCount;
@@ -190,7 +195,7 @@ public partial class QbActorHero
         if (botRebornCount < 1)
         {
             StatUtils.BotDead(true, true);
-            OnDeadEndEvent?.Invoke(IsSelf, IsNpc);
+            RaiseDeadEnd(IsSelf, IsNpc);
         }
         else
         {
@@ -274,7 +279,7 @@ public partial class QbActorHero
     public void Reborn_DeadEnd()
     {
         Reborn_DeadEndInternal();
-        OnDeadEndEvent?.Invoke(IsSelf, IsNpc);
+        RaiseDeadEnd(IsSelf, IsNpc);
         if (IsSelf && InRoom)
         {
             if (NetworkView is { } view)
@@ -327,7 +332,7 @@ public partial class QbActorHero
         }
 
         UnInstallAllSkills();
-        OnDeadEndEvent?.Invoke(false, IsNpc);
+        RaiseDeadEnd(false, IsNpc);
         QbActorHero? self = QbGameLogic.Self;
         if (!self.IsAlive() || self!.GetIsDead())
         {
@@ -384,5 +389,12 @@ public partial class QbActorHero
         {
             MarkerWithDirectionPoint.SetActive(show);
         }
+    }
+
+    private static void RaiseDeadEnd(bool isSelf, bool isNpc) => GameScope.Current.Get<DeathListeners>().DeadEnd?.Invoke(isSelf, isNpc);
+
+    private sealed class DeathListeners
+    {
+        public Action<bool, bool>? DeadEnd;
     }
 }

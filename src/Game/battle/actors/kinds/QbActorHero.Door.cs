@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Tasks;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors.Kinds;
 
@@ -27,15 +28,23 @@ public partial class QbActorHero
 
     /// <summary>
     /// Whether a next room follows this one; the room chain fills it. While it is empty there is no next room and
-    /// the door moves nothing.
+    /// the door moves nothing. The current game scope's: the run's room chain fills its own.
     /// </summary>
-    public static Func<bool>? HasNextRoom { get; set; }
+    public static Func<bool>? HasNextRoom
+    {
+        get => GameScope.Current.Get<DoorHooks>().HasNextRoom;
+        set => GameScope.Current.Get<DoorHooks>().HasNextRoom = value;
+    }
 
     /// <summary>
     /// Shows the loading cover for a door: the first action while it covers, the second as it starts to lift, the
-    /// third once it has lifted. The application fills it; while it is empty the three run at once.
+    /// third once it has lifted. The application fills it in its run's scope; while it is empty the three run at once.
     /// </summary>
-    public static Action<Action?, Action?, Action?>? ShowDoorLoading { get; set; }
+    public static Action<Action?, Action?, Action?>? ShowDoorLoading
+    {
+        get => GameScope.Current.Get<DoorHooks>().ShowDoorLoading;
+        set => GameScope.Current.Get<DoorHooks>().ShowDoorLoading = value;
+    }
 
     /// <summary>Set from the door contact until the next room is entered.</summary>
     public bool _doorTriggered { get; private set; }
@@ -201,4 +210,10 @@ public partial class QbActorHero
 
     private List<QbActorBase>? PartnerHeroes() =>
         InRoom ? QbGameLogic.Managers?.ActorIfMade?.GetPhotonHeroes : null;
+
+    private sealed class DoorHooks
+    {
+        public Func<bool>? HasNextRoom;
+        public Action<Action?, Action?, Action?>? ShowDoorLoading;
+    }
 }

@@ -8,7 +8,6 @@ using Game.Tests.Battle.Session;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
-[Collection(DoorHooksCollection.Name)]
 public sealed class HeroDoorCameraTests : IDisposable
 {
     private readonly ActorRoom room = new();
@@ -24,11 +23,7 @@ public sealed class HeroDoorCameraTests : IDisposable
         rig.SetTarget(hero);
     }
 
-    public void Dispose()
-    {
-        QbActorHero.ShowDoorLoading = null;
-        room.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     private QbLogicGameManager Game => room.Hub.QbLogicGame;
 

@@ -6,17 +6,11 @@ using Drevik.Online;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Battle.Actors.Base;
+using Quorbin.Core.Scope;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
-/// <summary>The door's hooks are process-wide (a game made elsewhere fills them), so these tests run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DoorHooksCollection
-{
-    public const string Name = "door hooks";
-}
-
-[Collection(DoorHooksCollection.Name)]
+// The door's hooks are the test's own game scope's, so the tests run side by side.
 public sealed class HeroDoorTests : IDisposable
 {
     private const string Rows = """
@@ -36,12 +30,7 @@ public sealed class HeroDoorTests : IDisposable
 
     private IEnumerable<int> Buffs() => hero.GetActorController<QbBuffController>()!.Buffs.Keys;
 
-    public void Dispose()
-    {
-        QbActorHero.HasNextRoom = null;
-        QbActorHero.ShowDoorLoading = null;
-        room.Dispose();
-    }
+    public void Dispose() => room.Dispose();
 
     [Fact]
     public void The_last_rooms_door_moves_nothing_and_later_contacts_are_ignored()
@@ -60,6 +49,25 @@ public sealed class HeroDoorTests : IDisposable
         Assert.Equal(1, asked);
         Assert.True(hero._doorTriggered);
         Assert.False(hero._doorEntering);
+    }
+
+    [Fact]
+    public void Hooks_another_run_filled_never_move_this_runs_door()
+    {
+        // Another run in the process (the local server, a parallel game) fills its own hooks in its own scope.
+        var other = new GameScope("other run");
+        using (other.Enter())
+        {
+            QbActorHero.HasNextRoom = () => true;
+            QbActorHero.ShowDoorLoading = (_, _, _) => throw new InvalidOperationException("another run's cover");
+        }
+
+        hero.TriggerDoor();
+
+        Assert.Null(QbActorHero.HasNextRoom);
+        Assert.True(hero._doorTriggered);
+        Assert.False(hero._doorEntering);
+        Assert.DoesNotContain(QbActorHero.EnterRoomBuffId, Buffs());
     }
 
     [Fact]

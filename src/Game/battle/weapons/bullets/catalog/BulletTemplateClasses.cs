@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons.Bullets.Look;
@@ -27,7 +28,7 @@ public static class BulletTemplateClasses
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
     ];
 
-    private static readonly Dictionary<string, BulletTemplateClass> ByName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
 
     // The renderers a node and its children draw with, and one colour per element.
     private static BulletTemplateField[] ElementMaterialFields() =>
