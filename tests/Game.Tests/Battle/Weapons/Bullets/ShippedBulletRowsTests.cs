@@ -28,6 +28,7 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
     private const int Ricochet = 9112;
     private const int Homing = 9113;
     private const int Splinter = 3001;
+    private const int SkyStrike = 2107;
 
     private readonly BulletRange range = new();
 
@@ -203,6 +204,28 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
         Assert.Equal(0f, fired, 0.5f);
         Assert.Equal(QbHelper.GetAngle(to.X, to.Z), turned, 2f);
         Assert.True(BulletRange.Hp(dummy) < before, "the homing bullet reaches the dummy");
+    }
+
+    [Fact]
+    public void The_sky_strike_row_stands_where_it_falls_hurts_the_hero_beside_it_and_ends_after_its_300_ms()
+    {
+        // Away from the dummy row, so the hero is the only actor in the strike's reach.
+        range.Hero.SetPosition(new Vector3(-4f, 0f, 0f));
+        range.Step();
+        long before = BulletRange.Hp(range.Hero);
+
+        QbLogicBulletBase strike = QbGameLogic.Managers!.Bullet.CreateBullet(range.Dummies[2], SkyStrike, new Vector3(-3.2f, 0f, 0f), 0f)!;
+        Vector3 at = strike.Transform.Position;
+        range.Step(10);
+        (bool flying, Vector3 held) = (strike.Initialized, strike.Transform.Position);
+        range.Step(20);
+
+        // Its qbid is 1: the strike's own template.
+        Assert.Equal("Bullet1(Clone)", strike.GameObject.Name);
+        Assert.True(flying);
+        Assert.Equal(at, held);
+        Assert.False(strike.Initialized);
+        Assert.True(BulletRange.Hp(range.Hero) < before, "the strike did not hurt the hero");
     }
 
     // Every template with a bullet class is fired from each row naming it, at a dummy and at the south wall: it
