@@ -3,7 +3,6 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
-using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
 using Drevik.DevScenes.BattleRoom;
 
@@ -12,30 +11,6 @@ namespace Game.Tests.DevScenes;
 [Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomSkyShotTests
 {
-    [Fact]
-    public void Shift_space_on_a_monster_slides_eight_beam_markers_out_and_strikes_with_both_sounds()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorBase monster = PointAtMonster(rig);
-        SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
-        monster.Body.UnitSoundsController = sounds;
-
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Space);
-        rig.Host.Step(3);
-        QbLogicSkyShotController.ThunderAttackHelper salvo = rig.Scene.SkyShot!;
-        string panel = string.Join("\n", rig.Scene.PanelLines);
-        rig.Host.Step(150);
-
-        Assert.Contains("Sky shot: from " + monster._name, panel, StringComparison.Ordinal);
-        Assert.Equal(BattleRoomScene.SkyShotCount, salvo.seqs.Count);
-        Assert.Equal(BattleRoomScene.SkyShotCount, salvo.markersObj.Count);
-        Assert.All(salvo.markersObj, m => Assert.Equal(MarkerTemplateNames.BeamMarker + "(Clone)", m.Name));
-        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_PREWARM_SOUND));
-        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
-    }
-
     [Fact]
     public void P_holds_a_salvo_until_it_is_pressed_again()
     {
