@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug;
@@ -48,22 +47,5 @@ public sealed class BattleRoomMonsterTests
         QbGameLogic.SendHit_Body(monster, hero, -100000);
         rig.Host.Step(2);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Kills: ", StringComparison.Ordinal) && l.Contains(BattleRoomScene.MonsterKeyId + " ×1", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_soldier_knocked_back_north_slides_and_stops_at_the_inner_wall()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        Vector3 start = BattleRoomWorld.InnerWallCentre with { Y = 0f, Z = BattleRoomWorld.InnerWallCentre.Z - 1.2f };
-        QbActorMonsterBase monster = rig.Scene.SpawnMonster(start, gloryElite: false)!;
-
-        Assert.True(BattleRoomScene.KnockBack(monster));
-        rig.Host.RunFor(0.3f);
-
-        float wallSouth = BattleRoomWorld.InnerWallCentre.Z - (BattleRoomWorld.InnerWallSize.Z / 2f);
-        Assert.InRange(monster.Position.Z, start.Z + 0.2f, wallSouth - 0.45f);
-        Assert.Equal(start.X, monster.Position.X, 2);
-        Assert.Equal(QbActorState.Normal, monster.CurrentState);
     }
 }

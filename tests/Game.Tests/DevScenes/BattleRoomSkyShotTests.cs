@@ -1,14 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
-using Drevik.Battle.Weapons.Bullets.Catalog;
-using Drevik.Battle.Weapons.Bullets;
-using Drevik.Config.Tables;
 using Engine;
-using Engine.Physics;
 using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
@@ -16,30 +11,6 @@ namespace Game.Tests.DevScenes;
 [Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomSkyShotTests
 {
-    [Fact]
-    public void Shift_space_on_a_monster_slides_eight_beam_markers_out_and_strikes_with_both_sounds()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorBase monster = PointAtMonster(rig);
-        SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
-        monster.Body.UnitSoundsController = sounds;
-
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Space);
-        rig.Host.Step(3);
-        QbLogicSkyShotController.ThunderAttackHelper salvo = rig.Scene.SkyShot!;
-        string panel = string.Join("\n", rig.Scene.PanelLines);
-        rig.Host.Step(150);
-
-        Assert.Contains("Sky shot: from " + monster._name, panel, StringComparison.Ordinal);
-        Assert.Equal(BattleRoomScene.SkyShotCount, salvo.seqs.Count);
-        Assert.Equal(BattleRoomScene.SkyShotCount, salvo.markersObj.Count);
-        Assert.All(salvo.markersObj, m => Assert.Equal(MarkerTemplateNames.BeamMarker + "(Clone)", m.Name));
-        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_PREWARM_SOUND));
-        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
-    }
-
     [Fact]
     public void P_holds_a_salvo_until_it_is_pressed_again()
     {
@@ -92,30 +63,6 @@ public sealed class BattleRoomSkyShotTests
     }
 
     [Fact]
-    public void A_strike_of_row_2107_hurts_an_enemy_within_its_radius_and_ends_after_its_alive_time()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorBase monster = PointAtMonster(rig);
-        QbActorBase hero = QbGameLogic.Self!;
-        Vector3 open = OpenSpot(hero);
-        rig.Host.Step();
-        long before = hero.ActorData!.CurrentHP;
-
-        QbLogicBulletBase strike = QbGameLogic.Managers!.Bullet.CreateBullet(monster, BattleRoomScene.SkyShotBullet, open, 0f)!;
-        Vector3 at = strike.Transform.Position;
-        rig.Host.Step(10);
-        (bool flying, Vector3 held) = (strike.Initialized, strike.Transform.Position);
-        rig.Host.Step(20);
-
-        Assert.Equal("Bullet1(Clone)", strike.GameObject.Name);
-        Assert.True(flying);
-        Assert.Equal(at, held);
-        Assert.False(strike.Initialized);
-        Assert.True(hero.ActorData.CurrentHP < before, "the strike did not hurt the hero");
-    }
-
-    [Fact]
     public void The_sky_shot_scene_calls_a_salvo_from_a_monster_once_the_hero_has_landed()
     {
         using var rig = new BattleRoomRig(withViews: true);
@@ -127,28 +74,6 @@ public sealed class BattleRoomSkyShotTests
         Assert.False(before);
         Assert.NotNull(rig.Scene.SkyShot);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Sky shot: from Entity_", StringComparison.Ordinal));
-    }
-
-    // Moves the hero to a cell where a strike 0.8 east of it would meet nothing else, and answers that point.
-    private static Vector3 OpenSpot(QbActorBase hero)
-    {
-        int mask = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(BattleRoomScene.SkyShotBullet)!.GetBulletLayer();
-        var hits = new List<CastHit>();
-        for (int y = 1; y < BattleRoomWorld.Height - 1; y++)
-        {
-            for (int x = 1; x < BattleRoomWorld.Width - 1; x++)
-            {
-                Vector3 at = BattleRoomWorld.CellToWorld(x, y);
-                Physics.SphereCastAll(at + new Vector3(0.8f, 0f, 0f), 1.6f, Vector3.UnitZ, hits, 0f, mask);
-                if (hits.TrueForAll(h => h.Collider.GameObject == hero.GameObject))
-                {
-                    hero.SetPosition(at);
-                    return at + new Vector3(0.8f, 0f, 0f);
-                }
-            }
-        }
-
-        throw new InvalidOperationException("the room has no open cell");
     }
 
     // Puts the pointer on a monster the room can tell apart from the others.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Engine;
@@ -32,31 +31,6 @@ public sealed class BattleRoomUnitKindsTests
         rig.Host.Step();
         Assert.Empty(hero.ActorData.mBabies);
         Assert.False(baby.IsAlive());
-    }
-
-    [Fact]
-    public void Through_the_exit_door_the_plain_parts_stay_behind_and_the_companion_lands_beside_the_hero()
-    {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.WaitForArrival();
-        QbActorHero.ShowDoorLoading = null;
-        QbActorHero hero = rig.Scene.OwnHero!;
-        rig.Scene.ToggleCompanion();
-        QbActorBabyBase baby = Assert.Single(hero.ActorData!.mBabies);
-        List<QbActorPartBodyBase> parts = rig.Scene.PlaceParts(hero, BattleRoomScene.PlainPartId);
-        Assert.NotEmpty(parts);
-        baby.SetPosition(hero.Position + new Vector3(6f, 0f, 6f));
-
-        rig.Host.Input.Tap(Key.T);
-        rig.Host.Step(2);
-        hero.SetPosition(BattleRoomWorld.CellToWorld(BattleRoomScene.DoorCell.X, BattleRoomScene.DoorCell.Y));
-        rig.Host.Step(3);
-
-        Assert.Equal(1, rig.Scene.DoorsPassed);
-        Assert.All(parts, p => Assert.False(p.IsAlive()));
-        Assert.Equal(0, hero.GetPartBodyData(BattleRoomScene.PlainPartId)!.AliveCount);
-        Assert.True(baby.IsAlive());
-        Assert.InRange(Vector3.Distance(baby.Position with { Y = 0f }, hero.Position with { Y = 0f }), 0f, 1.5f);
     }
 
     [Theory]

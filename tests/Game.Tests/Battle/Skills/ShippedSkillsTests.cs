@@ -5,14 +5,13 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
 using Drevik.Config.Tables;
 using Game.Tests.Battle.Actors.Base;
-using Game.Tests.DevScenes;
 
 namespace Game.Tests.Battle.Skills;
 
 /// <summary>Every shipped skill is learned by the hero of a headless room and taken back again.</summary>
 public sealed class ShippedSkillsTests : IDisposable
 {
-    private readonly ActorRoom room = new(BattleRoomRig.ShippedSections(), shippedContent: true);
+    private readonly ActorRoom room = new(ShippedBattleRows.Sections(), shippedContent: true);
 
     public ShippedSkillsTests() => SkillEffectTemplates.Register();
 
@@ -20,7 +19,7 @@ public sealed class ShippedSkillsTests : IDisposable
 
     public static TheoryData<int> SkillIds()
     {
-        using var rows = new ActorRoom(BattleRoomRig.ShippedSections());
+        using var rows = new ActorRoom(ShippedBattleRows.Sections());
         // A companion skill comes with its worn item, as the equipment installs it (CompanionTests), never learned bare.
         return new TheoryData<int>(ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems()
             .Where(row => !(row.Effects ?? []).Any(IsCompanionEffect))
