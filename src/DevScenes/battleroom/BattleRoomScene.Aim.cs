@@ -92,7 +92,7 @@ public sealed partial class BattleRoomScene
 
     private void HandleAimKeys()
     {
-        if (!Input.GetKeyDown(Key.Home))
+        if (!OwnKeyDown<WeaponsRoom>(Key.Home))
         {
             return;
         }
@@ -107,7 +107,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] AimStatusLines()
+    internal string[] AimStatusLines()
     {
         if (OwnHero is not { } hero || hero.AttackController is not { } control)
         {

@@ -78,7 +78,7 @@ public sealed partial class BattleRoomScene
     private void HandleArrival()
     {
         ListenForGameOver();
-        if (actorsPlaced && Input.GetKeyDown(Key.Alpha6))
+        if (actorsPlaced && OwnKeyDown<HeroRoom>(Key.Alpha6))
         {
             ToggleScrollerRoom();
         }

@@ -31,7 +31,7 @@ public sealed partial class BattleRoomScene
     public const float PartBodyTime = 5f;
 
     /// <summary>The lines M lets the own hero say, one at random.</summary>
-    public static readonly List<string> HeroSayings = ["Onward!", "Watch out!", "That one is mine."];
+    public static readonly IReadOnlyList<string> HeroSayings = ["Onward!", "Watch out!", "That one is mine."];
 
     /// <summary>The follower id C summons: the immobile dummy, which the room itself moves round its ring.</summary>
     public const int FollowerId = DummyId;
@@ -71,8 +71,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Uses each second-set key once when the cast is placed (the show scene).</summary>
     public bool ShowEffects { get; set; }
 
-    public static void RegisterShow(string backScene) => RegisterRoom(ShowSceneName, backScene, scene => scene.ShowEffects = true);
-
     /// <summary>The sample buffs B cycles through, found in the configuration by what they do; empty without rows.</summary>
     public IReadOnlyList<(string Name, int Id)> SampleBuffs => sampleBuffs ??= FindSampleBuffs();
 
@@ -93,7 +91,7 @@ public sealed partial class BattleRoomScene
             lines.Add("F1-F6: body, speed, invincible, HP regen, attack, miss up (Shift: down)");
             lines.Add("J: push away   F / G: fly over stone / water +1 (Shift: -1)");
             lines.Add("R: ball pair, shield, sword (Shift: remove)   C: three followers");
-            lines.Add("X: hero +10 experience   M: hero speaks" + (HasPartBody ? "   K: body part " + PartBodyId.ToString(CultureInfo.InvariantCulture) : ""));
+            lines.Add("M: hero speaks" + (HasPartBody ? "   K: body part " + PartBodyId.ToString(CultureInfo.InvariantCulture) : ""));
             if (HasSampleSkill)
             {
                 lines.Add("Q: sample skill " + SampleSkillId.ToString(CultureInfo.InvariantCulture) + " (Shift: remove)");
@@ -122,7 +120,7 @@ public sealed partial class BattleRoomScene
         if (!sayingsSet)
         {
             sayingsSet = true;
-            hero.SetRandomMessages(HeroSayings);
+            hero.SetRandomMessages([.. HeroSayings]);
         }
 
         hero.PlayRandomMessage(0f);
@@ -333,60 +331,55 @@ public sealed partial class BattleRoomScene
     private void HandleEffectKeys(QbActorBase target)
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.B))
+        if (OwnKeyDown<BuffsRoom>(Key.B))
         {
             NextBuff(target);
         }
 
         for (int i = 0; i < AttributeKeys.Length; i++)
         {
-            if (Input.GetKeyDown(AttributeKeys[i]))
+            if (OwnKeyDown<BuffsRoom>(AttributeKeys[i]))
             {
                 ApplyAttribute(target, i, shift);
             }
         }
 
-        if (Input.GetKeyDown(Key.J))
+        if (OwnKeyDown<BuffsRoom>(Key.J))
         {
             Push(target);
         }
 
-        if (Input.GetKeyDown(Key.F))
+        if (OwnKeyDown<BuffsRoom>(Key.F))
         {
             FlyCounter(target, water: false, lower: shift);
         }
 
-        if (Input.GetKeyDown(Key.G))
+        if (OwnKeyDown<BuffsRoom>(Key.G))
         {
             FlyCounter(target, water: true, lower: shift);
         }
 
-        if (Input.GetKeyDown(Key.R))
+        if (OwnKeyDown<BuffsRoom>(Key.R))
         {
             Ring(target, remove: shift);
         }
 
-        if (Input.GetKeyDown(Key.C))
+        if (OwnKeyDown<BuffsRoom>(Key.C))
         {
             Followers(target);
         }
 
-        if (Input.GetKeyDown(Key.Q))
+        if (OwnKeyDown<BuffsRoom>(Key.Q))
         {
             SampleSkill(target, remove: shift);
         }
 
-        if (Input.GetKeyDown(Key.X))
-        {
-            HeroExperience();
-        }
-
-        if (Input.GetKeyDown(Key.M))
+        if (OwnKeyDown<BuffsRoom>(Key.M))
         {
             HeroSpeaks();
         }
 
-        if (Input.GetKeyDown(Key.K))
+        if (OwnKeyDown<BuffsRoom>(Key.K))
         {
             PartBody(target);
         }
@@ -417,7 +410,7 @@ public sealed partial class BattleRoomScene
     }
 
     // The pointed actor's speed, attack, counters, buffs and skills.
-    private static string[] EffectStatusLines(QbActorBase? pointed)
+    internal static string[] EffectStatusLines(QbActorBase? pointed)
     {
         if (pointed?.ActorData is not { } d)
         {

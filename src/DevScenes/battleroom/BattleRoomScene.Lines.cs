@@ -60,8 +60,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The "]" fan while it shows.</summary>
     public QbLogicRedLinesControl? LaserFan => laserFan;
 
-    public static void RegisterLines(string backScene) => RegisterRoom(LinesSceneName, backScene, scene => scene.ShowLines = true);
-
     /// <summary>Shows the attacker's bouncing warning line, or takes it down.</summary>
     public void ToggleRedLine()
     {
@@ -195,7 +193,7 @@ public sealed partial class BattleRoomScene
             lineAim = point;
         }
 
-        if (Input.GetKeyDown(Key.LeftBracket))
+        if (OwnKeyDown<BulletsRoom>(Key.LeftBracket))
         {
             if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
             {
@@ -207,7 +205,7 @@ public sealed partial class BattleRoomScene
             }
         }
 
-        if (Input.GetKeyDown(Key.RightBracket))
+        if (OwnKeyDown<BulletsRoom>(Key.RightBracket))
         {
             if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
             {
@@ -271,7 +269,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] LineStatusLines()
+    internal string[] LineStatusLines()
     {
         string red = redLine is { } line
             ? string.Format(CultureInfo.InvariantCulture, "on, {0} legs", line.Segments.Count)

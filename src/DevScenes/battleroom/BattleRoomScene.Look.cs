@@ -27,7 +27,7 @@ public sealed partial class BattleRoomScene
 
     private void HandleLookKeys()
     {
-        if (!Input.GetKeyDown(Key.Minus))
+        if (!OwnKeyDown<ActorsRoom>(Key.Minus))
         {
             return;
         }
@@ -41,7 +41,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private static string LookStatusLine()
+    internal static string LookStatusLine()
     {
         QbLogicBattleModuleData? battle = QbGameLogic.Get?.QbLogicBattleData;
         return battle is { Challenge_MonsterHide: true }

@@ -26,12 +26,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the two monsters once the cast stands (the monster scene).</summary>
     public bool ShowMonsters { get; set; }
 
-    public static void RegisterMonster(string backScene) => RegisterRoom(MonsterSceneName, backScene, scene =>
-    {
-        scene.ShowMonsters = true;
-        scene.KeysShown = false;
-    });
-
     /// <summary>
     /// A soldier at <paramref name="at"/> facing the hero's side; with <paramref name="gloryElite"/> an elite with the
     /// glory-kill finisher (the debug switch is on while it is made). None without the soldier's row.
@@ -72,7 +66,7 @@ public sealed partial class BattleRoomScene
             }
         }
 
-        if (!Input.GetKeyDown(Key.Alpha8))
+        if (!OwnKeyDown<MonstersRoom>(Key.Alpha8))
         {
             return;
         }
@@ -92,7 +86,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] MonsterStatusLines(QbActorBase? pointed)
+    internal string[] MonsterStatusLines(QbActorBase? pointed)
     {
         string kills = "Kills: " + (QbGameLogic.Get?.QbLogicBattleData is { } battle
             ? Counts(battle.KilledMonsters) + "   bosses " + Counts(battle.KilledBosses)

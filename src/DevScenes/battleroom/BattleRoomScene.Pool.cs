@@ -38,21 +38,21 @@ public sealed partial class BattleRoomScene
 
     private void HandlePoolKeys()
     {
-        if (Input.GetKeyDown(Key.O))
+        if (OwnKeyDown<HeroRoom>(Key.O))
         {
             OfferSkills();
         }
 
         for (int i = 0; i < LearnKeys.Length; i++)
         {
-            if (Input.GetKeyDown(LearnKeys[i]))
+            if (OwnKeyDown<HeroRoom>(LearnKeys[i]))
             {
                 LearnOffered(i);
             }
         }
     }
 
-    private string[] PoolStatusLines()
+    internal string[] PoolStatusLines()
     {
         if (OwnHero is not { } hero)
         {

@@ -156,13 +156,13 @@ public sealed partial class BattleRoomScene
 
     private void HandleRowsKeys()
     {
-        if (Input.GetKeyDown(BulletAbilityKey))
+        if (OwnKeyDown<BulletsRoom>(BulletAbilityKey))
         {
             NextBulletAbility();
         }
     }
 
-    private string[] RowsStatusLines()
+    internal string[] RowsStatusLines()
     {
         string holder = bulletAbilityHolder.IsAlive() ? " on " + bulletAbilityHolder!._name : "";
         string owner = ResistPost?.GetComponent<QbActorParentBase>()?.Actor is { } o && o.IsAlive() ? o._name : "none";

@@ -41,7 +41,7 @@ public sealed partial class BattleRoomScene
 
     partial void HandleSpawnPushKeys()
     {
-        if (Input.GetKeyDown(Key.Alpha4))
+        if (OwnKeyDown<HeroRoom>(Key.Alpha4))
         {
             PlacePushingPartner(master: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
         }

@@ -42,14 +42,14 @@ public sealed partial class BattleRoomScene
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         foreach ((Key key, _, _) in VolleyKeys)
         {
-            if (Input.GetKeyDown(key))
+            if (OwnKeyDown<WeaponsRoom>(key))
             {
                 ApplyVolleyKey(key, shift);
             }
         }
     }
 
-    private string[] VolleyStatusLines()
+    internal string[] VolleyStatusLines()
     {
         if (OwnHero is not { ActorData: { } data } hero)
         {

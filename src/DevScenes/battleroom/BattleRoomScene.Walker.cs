@@ -25,8 +25,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the walker once the cast is placed (the walker scene).</summary>
     public bool ShowWalker { get; set; }
 
-    public static void RegisterWalker(string backScene) => RegisterRoom(WalkerSceneName, backScene, scene => scene.ShowWalker = true);
-
     /// <summary>The walker N placed last, while it lives.</summary>
     public QbActorHeroLogic? Walker => walker.IsAlive() ? walker : null;
 
@@ -63,13 +61,13 @@ public sealed partial class BattleRoomScene
     private void HandleWalkerKeys()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if ((Input.GetKeyDown(Key.N) && !shift) || (ShowWalker && !walkerShown))
+        if ((OwnKeyDown<HeroRoom>(Key.N) && !shift) || (ShowWalker && !walkerShown))
         {
             walkerShown = true;
             SpawnWalker();
         }
 
-        if (Input.GetKeyDown(Key.N) && shift)
+        if (OwnKeyDown<HeroRoom>(Key.N) && shift)
         {
             WalkerAttackStartEnd();
         }
@@ -81,7 +79,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] WalkerStatusLines()
+    internal string[] WalkerStatusLines()
     {
         if (Walker is not { } w || QbGameLogic.Managers?.MapCreatorManager is not { } map)
         {

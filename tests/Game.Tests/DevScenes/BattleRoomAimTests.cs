@@ -7,13 +7,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomAimTests
 {
     [Fact]
     public void Standing_the_hero_fires_at_the_nearest_hittable_monster_its_arrows_leave_at_the_wind_ups_end_and_the_hidden_dummies_are_passed_over()
     {
-        using var rig = new BattleRoomRig(withViews: true, holdFire: false);
+        using var rig = new BattleRoomRig(withViews: true, holdFire: false, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.WaitForArrival();
         QbActorHero hero = rig.Scene.OwnHero!;
         var control = Assert.IsType<QbLogicHeroAttackControl>(hero.AttackController);
@@ -47,7 +46,7 @@ public sealed class BattleRoomAimTests
     [Fact]
     public void Walking_during_the_wind_up_cancels_the_shot_and_nothing_is_fired_while_walking()
     {
-        using var rig = new BattleRoomRig(withViews: false, holdFire: false);
+        using var rig = new BattleRoomRig(withViews: false, holdFire: false, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.WaitForArrival();
         QbActorHero hero = rig.Scene.OwnHero!;
         for (int i = 0; i < 120 && BattleRoomScene.AttackPhase(hero) != "wind-up"; i++)
@@ -69,7 +68,7 @@ public sealed class BattleRoomAimTests
     [Fact]
     public void Home_holds_the_fire_and_shift_home_switches_the_lazy_aim()
     {
-        using var rig = new BattleRoomRig(withViews: false, holdFire: false);
+        using var rig = new BattleRoomRig(withViews: false, holdFire: false, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.WaitForArrival();
         QbActorHero hero = rig.Scene.OwnHero!;
         rig.Host.Input.Tap(Engine.Key.Home);

@@ -12,7 +12,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomKindsTests
 {
     // The open floor below the inner wall, out of every cast member's reach.
@@ -41,7 +40,7 @@ public sealed class BattleRoomKindsTests
     [MemberData(nameof(ShippedKinds))]
     public void Every_kind_of_the_pack_stands_in_the_room_for_120_frames_without_an_ERROR_line(int id, bool withViews)
     {
-        using var rig = new BattleRoomRig(withViews);
+        using var rig = new BattleRoomRig(withViews, subject: BattleRoomSubjects.Of<MonstersRoom>());
         rig.WaitForArrival();
         var errors = new List<string>();
         int thread = Environment.CurrentManagedThreadId;
@@ -74,7 +73,7 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void The_next_kind_key_walks_the_pack_in_id_order_and_starts_over_after_its_last_row()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
         IReadOnlyList<int> pack = BattleRoomScene.PackKinds;
         Assert.Equal(ShippedIds(), pack);
 
@@ -92,7 +91,7 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void The_finisher_key_places_a_Sentry_with_glory_chance_100_a_short_walk_before_the_hero()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
         rig.WaitForArrival();
         Vector3 hero = rig.Scene.OwnHero!.Position;
 
@@ -118,7 +117,7 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void A_kind_without_an_actor_row_is_refused_with_its_line_on_the_panel()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
 
         Assert.Null(rig.Scene.PlaceKind(4999, Floor));
         rig.Host.Step();

@@ -5,13 +5,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomLinesTests
 {
     [Fact]
     public void Left_bracket_shows_a_warning_line_of_first_mid_and_last_legs_and_takes_it_down_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
 
         rig.Host.Input.Tap(Key.LeftBracket);
@@ -35,7 +34,7 @@ public sealed class BattleRoomLinesTests
     [Fact]
     public void Shift_left_bracket_grows_three_warning_lines_to_their_full_length_and_takes_them_down_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
 
         rig.Host.Input.Hold(Key.LeftShift, 3);
@@ -57,7 +56,7 @@ public sealed class BattleRoomLinesTests
     [Fact]
     public void Shift_right_bracket_shows_four_tag_rays_each_reaching_its_wall_and_takes_them_down_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
 
         rig.Host.Input.Hold(Key.LeftShift, 3);
@@ -80,7 +79,7 @@ public sealed class BattleRoomLinesTests
     [Fact]
     public void Right_bracket_shows_a_fan_of_three_laser_lines_sixty_degrees_apart()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
 
         rig.Host.Input.Tap(Key.RightBracket);
@@ -98,7 +97,7 @@ public sealed class BattleRoomLinesTests
     [Fact]
     public void Shots_of_an_attacker_with_the_bullet_line_ability_are_joined()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
         rig.Scene.Attacker!.ActorData!.Modify_BulletLineCount(1);
         Vector3 from = rig.Scene.Attacker.Position;

@@ -8,11 +8,9 @@ using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Singletons;
-using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomLookTests
 {
     // The hero's arrow row, whose model tints its head.
@@ -70,7 +68,7 @@ public sealed class BattleRoomLookTests
         Assert.Contains("Hide challenge: on, range 4", panel, StringComparison.Ordinal);
         Assert.Equal((false, float.MaxValue), (battle.Challenge_MonsterHide, battle.Challenge_MonsterHideRange));
         Assert.Equal(0, rig.Scene.Camera!.CullingMask & (1 << QbLogicLayerHelper.Hide));
-        Assert.Contains("-: hide-monsters challenge on/off (range 4)", BattleRoomScene.KeyLines);
+        Assert.Contains("-: hide-monsters challenge on/off (range 4)", rig.Scene.Subject.KeyLines(rig.Scene));
     }
 
     private sealed class RootMark : Behaviour

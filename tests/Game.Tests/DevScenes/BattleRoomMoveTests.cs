@@ -9,7 +9,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomMoveTests
 {
     [Theory]

@@ -21,7 +21,6 @@ namespace Game.Tests.DevScenes;
 
 // The sample bullet rows fired in the test room as a player sees them: the dummy row east of the own hero, the
 // dummy's post west of it, and the abilities "=" hands out.
-[Collection(BattleRoomRig.Collection)]
 public sealed partial class BattleRoomRowsTests
 {
     private const int Straight = 9101;
@@ -311,7 +310,7 @@ public sealed partial class BattleRoomRowsTests
 
     private static BattleRoomRig Room()
     {
-        var rig = new BattleRoomRig(withViews: true);
+        var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         // The pool takes objects back only under a living application root; the room stands in for the game's.
         ApplicationRoot.Register(rig.Scene);
         BulletTemplates.Register();

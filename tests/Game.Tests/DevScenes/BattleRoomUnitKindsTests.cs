@@ -15,7 +15,7 @@ public sealed class BattleRoomUnitKindsTests
     [Fact]
     public void F7_brings_the_companion_of_the_worn_item_beside_the_hero_and_takes_it_away_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BuffsRoom>());
         QbActorHero hero = rig.Scene.OwnHero!;
 
         Assert.True(rig.Scene.ToggleCompanion());
@@ -39,7 +39,7 @@ public sealed class BattleRoomUnitKindsTests
     [Fact]
     public void Through_the_exit_door_the_plain_parts_stay_behind_and_the_companion_lands_beside_the_hero()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BuffsRoom>());
         rig.WaitForArrival();
         QbActorHero.ShowDoorLoading = null;
         QbActorHero hero = rig.Scene.OwnHero!;
@@ -66,7 +66,7 @@ public sealed class BattleRoomUnitKindsTests
     [InlineData(BattleRoomScene.StrikingPartId, 8)]
     public void F8_places_parts_around_a_unit_until_its_quota_refuses_and_says_so(int id, int quota)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BuffsRoom>());
         QbActorBase carrier = rig.Scene.OwnHero!;
 
         int placed = 0;

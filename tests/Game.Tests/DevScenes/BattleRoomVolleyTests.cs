@@ -3,10 +3,10 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
+using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomVolleyTests
 {
     // Every use of a pooled bullet has its own number.
@@ -33,7 +33,7 @@ public sealed class BattleRoomVolleyTests
     [InlineData(Key.End, true, "forward 1, sides 0, diagonals 0, continued -1")]
     public void Each_volley_key_steps_its_count_on_the_own_hero_and_shift_steps_it_back(Key key, bool shift, string counts)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
 
         Press(rig, key, shift);
 
@@ -43,7 +43,7 @@ public sealed class BattleRoomVolleyTests
     [Fact]
     public void The_grown_volley_leaves_the_heros_bow_at_the_wind_ups_end_and_comes_back_after_a_stun()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.WaitForArrival();
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         Press(rig, Key.Semicolon, shift: false);

@@ -8,7 +8,6 @@ using Game.Tests.DevScenes;
 
 namespace Game.Tests.Battle.Paths;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class PathGridBattleRoomTests
 {
     [Fact]
