@@ -193,19 +193,22 @@ public sealed partial class BattleRoomScene : Behaviour
 
         var wrapped = new List<string>();
         var current = new StringBuilder();
+        // Whether the line so far holds a word; a short first word ("6:") keeps its gap to the next.
+        bool started = false;
         foreach (string part in line.Split("   ", StringSplitOptions.RemoveEmptyEntries))
         {
             string gap = "   ";
             foreach (string word in part.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                if (current.Length > 0 && current.Length + gap.Length + word.Length > KeyLineWidth)
+                if (started && current.Length + gap.Length + word.Length > KeyLineWidth)
                 {
                     wrapped.Add(current.ToString());
                     current.Clear().Append("  ");
-                    gap = "";
+                    started = false;
                 }
 
-                current.Append(current.Length > 2 ? gap : "").Append(word);
+                current.Append(started ? gap : "").Append(word);
+                started = true;
                 gap = " ";
             }
         }

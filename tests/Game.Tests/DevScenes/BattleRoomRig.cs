@@ -71,8 +71,12 @@ internal sealed class BattleRoomRig : IDisposable
         return JsonTree.Write(sections);
     }
 
+    /// <summary>Makes this rig's host the thread's current one, for a test that holds two rooms at once.</summary>
+    public void MakeCurrent() => Host.Context.MakeCurrent();
+
     public void Dispose()
     {
+        MakeCurrent();
         QbGameLogic.ResetPause();
         Host.Dispose();
         ConfigStore.Reset();
