@@ -22,4 +22,45 @@ public sealed class ActorsRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [BattleRoomScene.LookStatusLine()];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        if (room.PointedOrAttacker is { } target)
+        {
+            if (Input.GetKeyDown(Key.H))
+            {
+                BattleRoomScene.Heal(target);
+            }
+
+            if (Input.GetKeyDown(Key.E))
+            {
+                BattleRoomScene.ShieldCharges(target);
+            }
+
+            if (Input.GetKeyDown(Key.V))
+            {
+                BattleRoomScene.ShieldPoints(target);
+            }
+
+            if (Input.GetKeyDown(Key.I))
+            {
+                BattleRoomScene.ToggleImmortal(target);
+            }
+        }
+
+        if (Input.GetKeyDown(Key.Tab))
+        {
+            room.NextAttacker();
+        }
+
+        if (Input.GetKeyDown(Key.U))
+        {
+            room.DummySwitch();
+        }
+
+        if (Input.GetKeyDown(Key.Minus))
+        {
+            room.SwitchHideChallenge();
+        }
+    }
 }

@@ -332,6 +332,9 @@ public sealed partial class BattleRoomScene
         return marker;
     }
 
+    /// <summary>What the keys acting on one actor act on: the actor under the pointer, else the attacker.</summary>
+    internal QbActorBase? PointedOrAttacker => ActorAt(Input.MousePosition) ?? (attacker.IsAlive() ? attacker : null);
+
     partial void HandleKeys()
     {
         PlaceActors();
@@ -351,39 +354,10 @@ public sealed partial class BattleRoomScene
             TrapHit(pointed);
         }
 
-        QbActorBase? target = pointed ?? attacker;
-        if (target is not null)
-        {
-            if (OwnKeyDown<ActorsRoom>(Key.H))
-            {
-                Heal(target);
-            }
-
-            if (OwnKeyDown<ActorsRoom>(Key.E))
-            {
-                ShieldCharges(target);
-            }
-
-            if (OwnKeyDown<ActorsRoom>(Key.V))
-            {
-                ShieldPoints(target);
-            }
-
-            if (OwnKeyDown<ActorsRoom>(Key.I))
-            {
-                ToggleImmortal(target);
-            }
-
-            HandleEffectKeys(target);
-        }
-
         StepEffects();
         HandleLootKeys();
-        HandlePoolKeys();
         HandleWalkerKeys();
         HandleWeaponKeys();
-        HandleVolleyKeys();
-        HandleAimKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleGloryKeys();
@@ -392,22 +366,10 @@ public sealed partial class BattleRoomScene
         HandleUnitKindKeys();
         HandleBulletKeys();
         HandleLineKeys();
-        HandleLookKeys();
-        HandleRowsKeys();
         HandleSkyShotKeys();
         HandleAttackPatternKeys();
         HandleTableKeys();
         HandleMoveLogicKeys();
-
-        if (OwnKeyDown<ActorsRoom>(Key.Tab))
-        {
-            NextAttacker();
-        }
-
-        if (OwnKeyDown<ActorsRoom>(Key.U))
-        {
-            DummySwitch();
-        }
 
         MarkLineOfFire();
     }

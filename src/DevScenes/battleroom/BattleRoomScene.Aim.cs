@@ -90,23 +90,6 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private void HandleAimKeys()
-    {
-        if (!OwnKeyDown<WeaponsRoom>(Key.Home))
-        {
-            return;
-        }
-
-        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
-        {
-            ToggleLazyRotate();
-        }
-        else
-        {
-            ToggleHeroAttackLock();
-        }
-    }
-
     internal string[] AimStatusLines()
     {
         if (OwnHero is not { } hero || hero.AttackController is not { } control)

@@ -133,29 +133,6 @@ public sealed partial class BattleRoomScene
             SpawnBossParts(BossPartId, int.MaxValue);
         }
 
-        if (OwnKeyDown<MonstersRoom>(Key.Alpha9))
-        {
-            if (shift)
-            {
-                SpawnOtherBoss();
-            }
-            else
-            {
-                SpawnBoss(QbActorBoss5018.Id);
-            }
-        }
-
-        if (OwnKeyDown<MonstersRoom>(Key.Alpha0))
-        {
-            if (shift)
-            {
-                SpawnBossParts(BossTouchPartId, 1);
-            }
-            else
-            {
-                SpawnBossParts(BossPartId, int.MaxValue);
-            }
-        }
     }
 
     /// <summary>The boss line: the boss bar's HP, and boss 5018's total as its own HP and its pieces' make it.</summary>

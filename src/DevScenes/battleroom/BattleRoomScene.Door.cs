@@ -65,19 +65,6 @@ public sealed partial class BattleRoomScene
             OpenDoor();
         }
 
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (OwnKeyDown<LootRoom>(Key.Z) && shift)
-        {
-            if (ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
-            {
-                BotGloryLoot(monster);
-            }
-        }
-        else if (OwnKeyDown<LootRoom>(Key.Z) && PointerOnFloor(Input.MousePosition) is { } at)
-        {
-            DropEquipAt(at);
-        }
-
         // The door's move is over once the hero neither stands at the door nor passes behind the cover.
         if (doorAsked && QbGameLogic.Self is { } hero && !hero._doorTriggered && !hero._doorEntering)
         {

@@ -52,8 +52,6 @@ public sealed partial class BattleRoomScene
         "MissRate% + 30",
     ];
 
-    private static readonly Key[] AttributeKeys = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6];
-
     private static readonly string[] RingNames = [AttachViewTemplates.Ball, AttachViewTemplates.Shield, AttachViewTemplates.Sword];
 
     private readonly List<(QbActorBase Target, Vector3 Step, int Left)> pushes = new();
@@ -326,63 +324,6 @@ public sealed partial class BattleRoomScene
 
         HeroExperience();
         HeroSpeaks();
-    }
-
-    private void HandleEffectKeys(QbActorBase target)
-    {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (OwnKeyDown<BuffsRoom>(Key.B))
-        {
-            NextBuff(target);
-        }
-
-        for (int i = 0; i < AttributeKeys.Length; i++)
-        {
-            if (OwnKeyDown<BuffsRoom>(AttributeKeys[i]))
-            {
-                ApplyAttribute(target, i, shift);
-            }
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.J))
-        {
-            Push(target);
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.F))
-        {
-            FlyCounter(target, water: false, lower: shift);
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.G))
-        {
-            FlyCounter(target, water: true, lower: shift);
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.R))
-        {
-            Ring(target, remove: shift);
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.C))
-        {
-            Followers(target);
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.Q))
-        {
-            SampleSkill(target, remove: shift);
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.M))
-        {
-            HeroSpeaks();
-        }
-
-        if (OwnKeyDown<BuffsRoom>(Key.K))
-        {
-            PartBody(target);
-        }
     }
 
     // Every frame: the running pushes take a step, the followers walk to their ring places.

@@ -71,19 +71,6 @@ public sealed partial class BattleRoomScene
 
     private void HandleGloryKeys()
     {
-        if (OwnKeyDown<GloryRoom>(Key.F9))
-        {
-            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-            if (shift)
-            {
-                ToggleGloryKillStep();
-            }
-            else if (PointerOnFloor(Input.MousePosition) is { } at)
-            {
-                FellGlorySoldier(at);
-            }
-        }
-
         RunGloryShow();
     }
 

@@ -190,16 +190,6 @@ public sealed partial class BattleRoomScene
         {
             PlaceNextKind(BattleRoomWorld.CellToWorld(5, 8));
         }
-
-        if (OwnKeyDown<GloryRoom>(Key.F10))
-        {
-            PlaceFinisherSoldier();
-        }
-
-        if (OwnKeyDown<MonstersRoom>(Key.F11) && PointerOnFloor(Input.MousePosition) is { } at)
-        {
-            PlaceNextKind(at);
-        }
     }
 
     internal string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];

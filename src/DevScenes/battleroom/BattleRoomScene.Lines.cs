@@ -193,30 +193,6 @@ public sealed partial class BattleRoomScene
             lineAim = point;
         }
 
-        if (OwnKeyDown<BulletsRoom>(Key.LeftBracket))
-        {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
-            {
-                ToggleGrowingLines();
-            }
-            else
-            {
-                ToggleRedLine();
-            }
-        }
-
-        if (OwnKeyDown<BulletsRoom>(Key.RightBracket))
-        {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
-            {
-                ToggleTagRays();
-            }
-            else
-            {
-                ToggleLaserFan();
-            }
-        }
-
         // The tag rays stay on the attacker and reach the first wall each frame.
         foreach (QbLogicBulletRaySegment_QbLogicBullet_27 ray in tagRays)
         {

@@ -53,7 +53,7 @@ public sealed partial class BattleRoomScene
         return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? [];
     }
 
-    private Vector3? PointerOnFloor(Vector2 screen)
+    internal Vector3? PointerOnFloor(Vector2 screen)
     {
         if (Camera is null)
         {

@@ -66,13 +66,12 @@ public sealed partial class BattleRoomScene
             }
         }
 
-        if (!OwnKeyDown<MonstersRoom>(Key.Alpha8))
-        {
-            return;
-        }
+    }
 
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (!shift && ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
+    /// <summary>A knock-back north on the monster under the pointer, else a soldier at the pointer (an elite offering a glory kill).</summary>
+    internal void SoldierOrKnockBack(bool elite)
+    {
+        if (!elite && ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
         {
             KnockBack(pointed);
         }
@@ -81,7 +80,7 @@ public sealed partial class BattleRoomScene
             Vector3? at = PointerOnFloor(Input.MousePosition) ?? OwnHero?.Position + new Vector3(0f, 0f, 2f);
             if (at is { } place)
             {
-                SpawnMonster(place, gloryElite: shift);
+                SpawnMonster(place, gloryElite: elite);
             }
         }
     }

@@ -154,14 +154,6 @@ public sealed partial class BattleRoomScene
         return post;
     }
 
-    private void HandleRowsKeys()
-    {
-        if (OwnKeyDown<BulletsRoom>(BulletAbilityKey))
-        {
-            NextBulletAbility();
-        }
-    }
-
     internal string[] RowsStatusLines()
     {
         string holder = bulletAbilityHolder.IsAlive() ? " on " + bulletAbilityHolder!._name : "";

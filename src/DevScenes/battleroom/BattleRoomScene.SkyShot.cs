@@ -71,11 +71,6 @@ public sealed partial class BattleRoomScene
             nextShownSkyShot = Time.ScaledTime + ShownSkyShotInterval;
             StartSkyShot(Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
         }
-
-        if (OwnKeyDown<BulletsRoom>(SkyShotKey))
-        {
-            StartSkyShot(ActorAt(Input.MousePosition));
-        }
     }
 
     internal string SkyShotStatusLine() => skyShot is { } salvo && skyShooter.IsAlive()

@@ -38,12 +38,4 @@ public sealed partial class BattleRoomScene
         partner.StartChangeInitPosition();
         PushingPartner = partner;
     }
-
-    partial void HandleSpawnPushKeys()
-    {
-        if (OwnKeyDown<HeroRoom>(Key.Alpha4))
-        {
-            PlacePushingPartner(master: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
-        }
-    }
 }

@@ -129,22 +129,14 @@ public sealed partial class BattleRoomScene
             PlaceParts(boss, StrikingPartId);
         }
 
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (OwnKeyDown<BuffsRoom>(Key.F7))
-        {
-            if (shift)
-            {
-                ToggleCompanionResist();
-            }
-            else
-            {
-                ToggleCompanion();
-            }
-        }
+    }
 
-        if (OwnKeyDown<BuffsRoom>(Key.F8) && (ActorAt(Input.MousePosition) ?? Carrier()) is { } carrier)
+    /// <summary>Body parts 1801 (striking: 1802) around the unit under the pointer, else the carrier, until its quota refuses.</summary>
+    internal void PlacePartsAtPointer(bool striking)
+    {
+        if ((ActorAt(Input.MousePosition) ?? Carrier()) is { } carrier)
         {
-            PlaceParts(carrier, shift ? StrikingPartId : PlainPartId);
+            PlaceParts(carrier, striking ? StrikingPartId : PlainPartId);
         }
     }
 

@@ -37,17 +37,8 @@ public sealed partial class BattleRoomScene
         return false;
     }
 
-    private void HandleVolleyKeys()
-    {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        foreach ((Key key, _, _) in VolleyKeys)
-        {
-            if (OwnKeyDown<WeaponsRoom>(key))
-            {
-                ApplyVolleyKey(key, shift);
-            }
-        }
-    }
+    /// <summary>The volley keys in the weapons room's order.</summary>
+    internal static IEnumerable<Key> VolleyKeyList => VolleyKeys.Select(v => v.Key);
 
     internal string[] VolleyStatusLines()
     {

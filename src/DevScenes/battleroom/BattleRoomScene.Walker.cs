@@ -58,18 +58,18 @@ public sealed partial class BattleRoomScene
     /// </summary>
     public void WalkerAttackStartEnd() => Walker?.WeaponLogic?.OnAttackStartEndAction?.Invoke();
 
+    /// <summary>Places the self-walking hero, a new one in place of the one before.</summary>
+    internal void PlaceWalker()
+    {
+        walkerShown = true;
+        SpawnWalker();
+    }
+
     private void HandleWalkerKeys()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if ((OwnKeyDown<HeroRoom>(Key.N) && !shift) || (ShowWalker && !walkerShown))
+        if (ShowWalker && !walkerShown)
         {
-            walkerShown = true;
-            SpawnWalker();
-        }
-
-        if (OwnKeyDown<HeroRoom>(Key.N) && shift)
-        {
-            WalkerAttackStartEnd();
+            PlaceWalker();
         }
 
         stoppedFrames = Walker is { bAttack: true } ? stoppedFrames + 1 : 0;

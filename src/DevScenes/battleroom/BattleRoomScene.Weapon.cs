@@ -93,16 +93,6 @@ public sealed partial class BattleRoomScene
             TurnHeroToward(hero.Position - Vector3.UnitX);
             SpawnRoomBot(debugName: true);
         }
-
-        if (OwnKeyDown<WeaponsRoom>(Key.Alpha5) && PointerOnFloor(Input.MousePosition) is { } point)
-        {
-            TurnHeroToward(point);
-        }
-
-        if (OwnKeyDown<WeaponsRoom>(Key.Alpha7))
-        {
-            SpawnRoomBot(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
-        }
     }
 
     internal string[] WeaponStatusLines()

@@ -67,12 +67,9 @@ public sealed partial class BattleRoomScene : Behaviour
     internal static void RegisterRoom(string name, BattleRoomSubject subject, string backScene, Action<BattleRoomScene> show) =>
         SceneManager.Register(name, _ => show(Open(subject, withViews: true, backScene)));
 
-    // A key of the rig's set: it acts in every subject room.
+    // A key of the rig's set: it acts in every subject room. A subject's own keys are read by the subject alone
+    // (BattleRoomSubject.HandleKeys), so another room may bind them to something else.
     internal static bool RigKeyDown(Key key) => Input.GetKeyDown(key);
-
-    // A key of one subject's own: it acts only in that subject's room, so another room may bind it to something else.
-    internal bool OwnKeyDown<TSubject>(Key key)
-        where TSubject : BattleRoomSubject => Subject is TSubject && Input.GetKeyDown(key);
 
     protected override void Awake()
     {
@@ -122,7 +119,6 @@ public sealed partial class BattleRoomScene : Behaviour
         HandleLifeKeys();
         HandleArrival();
         OpenCamera();
-        HandleSpawnPushKeys();
         LayOutPanel();
     }
 
@@ -222,8 +218,6 @@ public sealed partial class BattleRoomScene : Behaviour
     partial void EnterBattle();
 
     partial void OpenCamera();
-
-    partial void HandleSpawnPushKeys();
 
     partial void LeaveBattle();
 

@@ -22,4 +22,42 @@ public sealed class BulletsRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.LineStatusLines(), room.SkyShotStatusLine(), .. room.RowsStatusLines(), .. BattleRoomScene.BulletPoolStatusLines()];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.LeftBracket))
+        {
+            if (shift)
+            {
+                room.ToggleGrowingLines();
+            }
+            else
+            {
+                room.ToggleRedLine();
+            }
+        }
+
+        if (Input.GetKeyDown(Key.RightBracket))
+        {
+            if (shift)
+            {
+                room.ToggleTagRays();
+            }
+            else
+            {
+                room.ToggleLaserFan();
+            }
+        }
+
+        if (Input.GetKeyDown(BattleRoomScene.BulletAbilityKey))
+        {
+            room.NextBulletAbility();
+        }
+
+        if (Input.GetKeyDown(BattleRoomScene.SkyShotKey))
+        {
+            room.StartSkyShot(room.ActorAt(Input.MousePosition));
+        }
+    }
 }

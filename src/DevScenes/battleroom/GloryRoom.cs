@@ -21,4 +21,24 @@ public sealed class GloryRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [room.GloryStatusLine(), .. room.KindStatusLines()];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        if (Input.GetKeyDown(Key.F9))
+        {
+            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            {
+                BattleRoomScene.ToggleGloryKillStep();
+            }
+            else if (room.PointerOnFloor(Input.MousePosition) is { } at)
+            {
+                room.FellGlorySoldier(at);
+            }
+        }
+
+        if (Input.GetKeyDown(Key.F10))
+        {
+            room.PlaceFinisherSoldier();
+        }
+    }
 }

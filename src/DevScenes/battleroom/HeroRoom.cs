@@ -23,4 +23,45 @@ public sealed class HeroRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.PoolStatusLines(), .. room.WalkerStatusLines()];
+
+    private static readonly Key[] LearnKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Alpha6))
+        {
+            room.ToggleScrollerRoom();
+        }
+
+        if (Input.GetKeyDown(Key.O))
+        {
+            room.OfferSkills();
+        }
+
+        for (int i = 0; i < LearnKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(LearnKeys[i]))
+            {
+                room.LearnOffered(i);
+            }
+        }
+
+        if (Input.GetKeyDown(Key.N))
+        {
+            if (shift)
+            {
+                room.WalkerAttackStartEnd();
+            }
+            else
+            {
+                room.PlaceWalker();
+            }
+        }
+
+        if (Input.GetKeyDown(Key.Alpha4))
+        {
+            room.PlacePushingPartner(master: shift);
+        }
+    }
 }

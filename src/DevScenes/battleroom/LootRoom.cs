@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -20,4 +21,24 @@ public sealed class LootRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        if (!Input.GetKeyDown(Key.Z))
+        {
+            return;
+        }
+
+        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        {
+            if (room.ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
+            {
+                room.BotGloryLoot(monster);
+            }
+        }
+        else if (room.PointerOnFloor(Input.MousePosition) is { } at)
+        {
+            room.DropEquipAt(at);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -23,4 +24,42 @@ public sealed class MonstersRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.MonsterStatusLines(pointed), .. room.BossStatusLines(), .. room.KindStatusLines()];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Alpha8))
+        {
+            room.SoldierOrKnockBack(elite: shift);
+        }
+
+        if (Input.GetKeyDown(Key.Alpha9))
+        {
+            if (shift)
+            {
+                room.SpawnOtherBoss();
+            }
+            else
+            {
+                room.SpawnBoss(QbActorBoss5018.Id);
+            }
+        }
+
+        if (Input.GetKeyDown(Key.Alpha0))
+        {
+            if (shift)
+            {
+                room.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
+            }
+            else
+            {
+                room.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
+            }
+        }
+
+        if (Input.GetKeyDown(Key.F11) && room.PointerOnFloor(Input.MousePosition) is { } at)
+        {
+            room.PlaceNextKind(at);
+        }
+    }
 }

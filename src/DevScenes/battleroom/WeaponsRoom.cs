@@ -22,4 +22,38 @@ public sealed class WeaponsRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.WeaponStatusLines(), .. room.VolleyStatusLines(), .. room.AimStatusLines()];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Alpha5) && room.PointerOnFloor(Input.MousePosition) is { } point)
+        {
+            room.TurnHeroToward(point);
+        }
+
+        if (Input.GetKeyDown(Key.Alpha7))
+        {
+            room.SpawnRoomBot(shift);
+        }
+
+        foreach (Key key in BattleRoomScene.VolleyKeyList)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                room.ApplyVolleyKey(key, shift);
+            }
+        }
+
+        if (Input.GetKeyDown(Key.Home))
+        {
+            if (shift)
+            {
+                BattleRoomScene.ToggleLazyRotate();
+            }
+            else
+            {
+                room.ToggleHeroAttackLock();
+            }
+        }
+    }
 }
