@@ -1,6 +1,10 @@
 using Drevik.Battle.Actors;
 using Drevik.DevScenes.BattleRoom;
+using Drevik.Battle.Presentation.Shadows;
 using Engine;
+using Engine.Hosting;
+using Game.Tests.Config;
+using Game.Tests.Core.Pools;
 using Quorbin.Core.Scope;
 
 namespace Game.Tests.DevScenes;
@@ -72,6 +76,44 @@ public sealed class BattleRoomSubjectsTests
         Assert.Equal(BattleRoomSubjects.SceneNames.Count, BattleRoomSubjects.SceneNames.Distinct(StringComparer.Ordinal).Count());
         Assert.True(BattleRoomList.RoomKeys.Count >= BattleRoomSubjects.All.Count);
         Assert.All(BattleRoomSubjects.All, s => Assert.Contains(BattleRoomList.Lines, l => l.EndsWith("(" + s.SceneName + ")", StringComparison.Ordinal)));
+    }
+
+    // The list the boot screen's F opens: a room's key opens that subject's room, whose Escape comes back to the list,
+    // and a scenario's name opens its subject's room, whose Escape goes to that room.
+    [Fact]
+    public void The_list_opens_each_room_by_its_key_and_escape_goes_back_the_way_it_came()
+    {
+        using var host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
+        host.Step();
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
+        ConfigStore.Load(ConfigStore.EverySection(BattleRoomRig.ShippedSections()));
+        try
+        {
+            BattleRoomSubjects.Register("boot");
+            SceneManager.LoadScene(BattleRoomList.SceneName);
+            host.Step(2);
+            host.Input.Tap(Key.Alpha2);
+            host.Step(3);
+            BattleRoomScene buffs = Assert.IsType<BattleRoomScene>(Scene.FindFirst<BattleRoomScene>());
+            host.Input.Tap(Key.Escape);
+            host.Step(3);
+            bool backAtList = Scene.FindFirst<BattleRoomList>() is not null;
+            SceneManager.LoadScene(BattleRoomScene.BossSceneName);
+            host.Step(3);
+            BattleRoomScene boss = Assert.IsType<BattleRoomScene>(Scene.FindFirst<BattleRoomScene>());
+
+            Assert.IsType<BuffsRoom>(buffs.Subject);
+            Assert.Equal(BattleRoomList.SceneName, buffs.BackScene);
+            Assert.True(backAtList);
+            Assert.IsType<MonstersRoom>(boss.Subject);
+            Assert.Equal(MonstersRoom.Name, boss.BackScene);
+            Assert.True(boss.ShowBoss);
+        }
+        finally
+        {
+            QbGameLogic.ResetPause();
+            ConfigStore.Reset();
+        }
     }
 
     // The same key in two subject rooms: Page Down steps the pattern table in its room and the move logic in its, and
