@@ -1,5 +1,3 @@
-using System.Text;
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
@@ -20,8 +18,7 @@ public sealed partial class BattleRoomScene : Behaviour
     /// <summary>The key that hides the key lines, which in the portrait window run over the room, and shows them again.</summary>
     public const Key KeysToggleKey = Key.Slash;
 
-    private readonly List<ScreenText> panel = new();
-    private readonly List<ScreenText> heroPanel = new();
+    private readonly BattleRoomPanel panel = new();
 
     public string BackScene { get; set; } = "";
 
@@ -32,13 +29,17 @@ public sealed partial class BattleRoomScene : Behaviour
     public GameObject? Room { get; private set; }
 
     /// <summary>Whether the panel lists the keys; the toggle key switches it, the status lines stay.</summary>
-    public bool KeysShown { get; set; }
+    public bool KeysShown
+    {
+        get => panel.KeysShown;
+        set => panel.KeysShown = value;
+    }
 
     /// <summary>The panel's line for the toggle key, saying what it does now.</summary>
-    public string KeysToggleLine => KeysShown ? "/: hide the keys" : "/: show the keys";
+    public string KeysToggleLine => panel.KeysToggleLine;
 
     /// <summary>The panel's lines as last written, top to bottom.</summary>
-    public IReadOnlyList<string> PanelLines => panel.Select(p => p.Text).ToArray();
+    public IReadOnlyList<string> PanelLines => panel.Lines;
 
     /// <summary>The subject the room is opened for: its keys act, its key and status lines show.</summary>
     public BattleRoomSubject Subject { get; private set; } = BattleRoomSubjects.All[0];
@@ -84,14 +85,7 @@ public sealed partial class BattleRoomScene : Behaviour
         EnterBattle();
         Room = new GameObject("Room");
         Camera = BattleRoomWorld.Build(Room);
-        // The heading; the lines under it are made as the panel's text needs them.
-        panel.Add(PanelLine("Panel 0", heading: true));
-
-        for (int i = 0; i < HeroPanelLineCount; i++)
-        {
-            heroPanel.Add(PanelLine("Hero panel " + i, i == 0));
-        }
-
+        panel.Build();
         PlaceActors();
         PlaceJoystick();
     }
@@ -122,95 +116,12 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
-    private const int HeroPanelLineCount = 11;
-
-    private static ScreenText PanelLine(string name, bool heading)
-    {
-        ScreenText text = new GameObject(name).AddComponent<ScreenText>();
-        text.FontSize = heading ? 18f : 14f;
-        text.Color = heading ? Color.White : new Color(0.8f, 0.84f, 0.88f);
-        text.SortingOrder = 10;
-        return text;
-    }
-
     private void LayOutPanel()
     {
-        var keyColor = new Color(0.8f, 0.84f, 0.88f);
-        var statusColor = new Color(1f, 0.9f, 0.55f);
-        var lines = new List<(string Text, Color Color)> { ("Battle test room: " + Subject.Title, Color.White), (KeysToggleLine, keyColor) };
         // The key list and the room's state each fill the portrait window; the toggle key switches between them.
-        if (KeysShown)
-        {
-            IEnumerable<string> keys = actorsPlaced ? BattleRoomRigKeys.KeyLines.Concat(Subject.KeyLines(this)) : BattleRoomRigKeys.KeyLines;
-            lines.AddRange(keys.SelectMany(WrapKeyLine).Select(k => (k, keyColor)));
-        }
-        else
-        {
-            lines.AddRange(StatusLines().Select(s => (s, statusColor)));
-        }
-
-        lines.AddRange(ScenarioLines().Select(s => (s, statusColor)));
-        // A line for every key and status line shown; none is cut off.
-        while (panel.Count < lines.Count)
-        {
-            panel.Add(PanelLine("Panel " + panel.Count, false));
-        }
-
-        float y = Screen.Height - 12f;
-        for (int i = 0; i < panel.Count; i++)
-        {
-            ScreenText text = panel[i];
-            (text.Text, text.Color) = i < lines.Count ? lines[i] : ("", keyColor);
-            text.Position = new Vector2(12f, y);
-            y -= text.FontSize + 6f;
-        }
-
-        // The hero panel under the room, bottom up.
-        IReadOnlyList<string> hero = actorsPlaced && !KeysShown ? [HeroLines[0], HeroProgressLine(), .. HeroLines.Skip(1)] : [];
-        y = 8f + ((heroPanel.Count - 1) * 16f);
-        for (int i = 0; i < heroPanel.Count; i++)
-        {
-            heroPanel[i].Text = i < hero.Count ? hero[i] : "";
-            heroPanel[i].FontSize = i == 0 ? 14f : 12f;
-            heroPanel[i].Position = new Vector2(12f, y);
-            y -= 16f;
-        }
-    }
-
-    private const int KeyLineWidth = 66;
-
-    // A key line too wide for the window breaks where its keys are set apart, else between words.
-    private static IEnumerable<string> WrapKeyLine(string line)
-    {
-        if (line.Length <= KeyLineWidth)
-        {
-            return [line];
-        }
-
-        var wrapped = new List<string>();
-        var current = new StringBuilder();
-        // Whether the line so far holds a word; a short first word ("6:") keeps its gap to the next.
-        bool started = false;
-        foreach (string part in line.Split("   ", StringSplitOptions.RemoveEmptyEntries))
-        {
-            string gap = "   ";
-            foreach (string word in part.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                if (started && current.Length + gap.Length + word.Length > KeyLineWidth)
-                {
-                    wrapped.Add(current.ToString());
-                    current.Clear().Append("  ");
-                    started = false;
-                }
-
-                current.Append(started ? gap : "").Append(word);
-                started = true;
-                gap = " ";
-            }
-        }
-
-        wrapped.Add(current.ToString());
-        return wrapped;
+        IEnumerable<string> keys = actorsPlaced ? BattleRoomRigKeys.KeyLines.Concat(Subject.KeyLines(this)) : BattleRoomRigKeys.KeyLines;
+        IReadOnlyList<string> hero = actorsPlaced ? [HeroLines[0], HeroProgressLine(), .. HeroLines.Skip(1)] : [];
+        panel.Show("Battle test room: " + Subject.Title, KeysShown ? keys : StatusLines(), ScenarioLines(), hero);
     }
 
     partial void PlaceActors();
