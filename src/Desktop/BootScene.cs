@@ -148,7 +148,7 @@ internal static class BootScene
             (Key.L, "L: styled texts", TextGalleryScene.SceneName),
             (Key.U, "U: UI scenes", UITestScenes.SceneName),
             (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
-            (Key.F, "F: battle test room", BattleRoomScene.SceneName),
+            (Key.F, "F: battle test rooms", BattleRoomList.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)

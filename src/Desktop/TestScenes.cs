@@ -30,28 +30,9 @@ internal static class TestScenes
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
-        (BattleRoomScene.SceneName, BattleRoomScene.Register),
-        (BattleRoomScene.ShowSceneName, BattleRoomScene.RegisterShow),
-        (BattleRoomScene.WalkSceneName, BattleRoomScene.RegisterWalk),
-        (BattleRoomScene.LootSceneName, BattleRoomScene.RegisterLoot),
-        (BattleRoomScene.ScenarioSceneName, BattleRoomScene.RegisterScenario),
-        (BattleRoomScene.WalkerSceneName, BattleRoomScene.RegisterWalker),
-        (BattleRoomScene.BossSceneName, BattleRoomScene.RegisterBoss),
-        (BattleRoomScene.WeaponSceneName, BattleRoomScene.RegisterWeapon),
-        (BattleRoomScene.MonsterSceneName, BattleRoomScene.RegisterMonster),
-        (BattleRoomScene.DoorSceneName, BattleRoomScene.RegisterDoor),
-        (BattleRoomScene.KindsSceneName, BattleRoomScene.RegisterKinds),
-        (BattleRoomScene.KillScenarioSceneName, BattleRoomScene.RegisterKillScenario),
-        (BattleRoomScene.GlorySceneName, BattleRoomScene.RegisterGlory),
-        (BattleRoomScene.UnitKindsSceneName, BattleRoomScene.RegisterUnitKinds),
-        (BattleRoomScene.BulletsSceneName, BattleRoomScene.RegisterBullets),
-        (BattleRoomScene.LinesSceneName, BattleRoomScene.RegisterLines),
-        (BattleRoomScene.SkyShotSceneName, BattleRoomScene.RegisterSkyShot),
-        (BattleRoomScene.AttacksSceneName, BattleRoomScene.RegisterAttacks),
-        (BattleRoomScene.TableSceneName, BattleRoomScene.RegisterTable),
-        (BattleRoomScene.MoveLogicsSceneName, BattleRoomScene.RegisterMoveLogics),
-        (BattleRoomScene.AutoAttackSceneName, BattleRoomScene.RegisterAutoAttack),
-        (BattleRoomScene.ScriptScenarioSceneName, BattleRoomScene.RegisterScriptScenario),
+
+        // The battle test rooms register together: the list, each subject room and each scenario's name.
+        (BattleRoomList.SceneName, BattleRoomSubjects.Register),
 
         // The UI's scenes register with their list, which they go back to.
         (UITestScenes.SceneName, UITestScenes.Register),
@@ -61,7 +42,8 @@ internal static class TestScenes
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
-    public static IReadOnlyList<string> Names { get; } = [BootScene.Name, .. DebugScenes.Select(s => s.Name), .. UITestScenes.SceneNames];
+    public static IReadOnlyList<string> Names { get; } =
+        [BootScene.Name, .. DebugScenes.Select(s => s.Name).Where(n => n != BattleRoomList.SceneName), .. BattleRoomSubjects.SceneNames, .. UITestScenes.SceneNames];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 

@@ -65,6 +65,22 @@ public sealed class TestSceneTests : IDisposable
         Assert.Equal(TestScenes.Names.Count, TestScenes.Names.Distinct(StringComparer.Ordinal).Count());
     }
 
+    // The names the battle test room answered to before it became subject rooms: each still opens, most now as
+    // their subject's room with its scenario.
+    [Fact]
+    public void Every_earlier_battle_room_name_is_still_listed()
+    {
+        string[] earlier =
+        [
+            "battleroom", "battleroom-effects", "battleroom-walk", "battleroom-loot", "battleroom-scenario", "battleroom-walker",
+            "battleroom-boss", "battleroom-weapon", "battleroom-monster", "battleroom-door", "battleroom-kinds", "battleroom-kills",
+            "battleroom-glory", "battleroom-unitkinds", "battleroom-bullets", "battleroom-lines", "battleroom-skyshot",
+            "battleroom-attacks", "battleroom-table", "battleroom-movelogics", "battleroom-autoattack", "battleroom-scripts",
+        ];
+
+        Assert.Subset(new HashSet<string>(TestScenes.Names, StringComparer.Ordinal), new HashSet<string>(earlier, StringComparer.Ordinal));
+    }
+
     // Each opens first, finds what the boot screen would have made for it (no error line: the strict
     // log fails the test on one) and the run ends normally. The run is a whole start, the local server's
     // included, as the boot's runs in the other tests are: they read the log history all runs share.

@@ -1,6 +1,5 @@
 using Quorbin.Core.Assets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
-using System.Globalization;
 using System.Numerics;
 using Drevik.App;
 using Drevik.Battle.Actors;
@@ -61,9 +60,6 @@ public sealed partial class BattleRoomScene
     private bool paused;
     private bool actorsPlaced;
     private QbHolder? holder;
-
-    /// <summary>With the view templates (HP bars, numbers, markers); off, the room runs the battle's headless road.</summary>
-    public static bool WithViews { get; set; } = true;
 
     /// <summary>The actors placed, in cast order, the dead and removed ones included.</summary>
     public IReadOnlyList<QbActorBase> Placed => placed;
@@ -336,6 +332,9 @@ public sealed partial class BattleRoomScene
         return marker;
     }
 
+    /// <summary>What the keys acting on one actor act on: the actor under the pointer, else the attacker.</summary>
+    internal QbActorBase? PointedOrAttacker => ActorAt(Input.MousePosition) ?? (attacker.IsAlive() ? attacker : null);
+
     partial void HandleKeys()
     {
         PlaceActors();
@@ -355,39 +354,10 @@ public sealed partial class BattleRoomScene
             TrapHit(pointed);
         }
 
-        QbActorBase? target = pointed ?? attacker;
-        if (target is not null)
-        {
-            if (Input.GetKeyDown(Key.H))
-            {
-                Heal(target);
-            }
-
-            if (Input.GetKeyDown(Key.E))
-            {
-                ShieldCharges(target);
-            }
-
-            if (Input.GetKeyDown(Key.V))
-            {
-                ShieldPoints(target);
-            }
-
-            if (Input.GetKeyDown(Key.I))
-            {
-                ToggleImmortal(target);
-            }
-
-            HandleEffectKeys(target);
-        }
-
         StepEffects();
         HandleLootKeys();
-        HandlePoolKeys();
         HandleWalkerKeys();
         HandleWeaponKeys();
-        HandleVolleyKeys();
-        HandleAimKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleGloryKeys();
@@ -396,27 +366,10 @@ public sealed partial class BattleRoomScene
         HandleUnitKindKeys();
         HandleBulletKeys();
         HandleLineKeys();
-        HandleLookKeys();
-        HandleRowsKeys();
         HandleSkyShotKeys();
         HandleAttackPatternKeys();
         HandleTableKeys();
         HandleMoveLogicKeys();
-
-        if (Input.GetKeyDown(Key.Tab))
-        {
-            NextAttacker();
-        }
-
-        if (Input.GetKeyDown(Key.U))
-        {
-            DummySwitch();
-        }
-
-        if (Input.GetKeyDown(Key.P))
-        {
-            TogglePause();
-        }
 
         MarkLineOfFire();
     }
@@ -445,18 +398,7 @@ public sealed partial class BattleRoomScene
             return ["Waiting for the configuration"];
         }
 
-        int heroes = QbGameLogic.Managers?.ActorIfMade?.Heroes.Count ?? 0;
-        int others = QbGameLogic.Managers?.ActorIfMade?.GetEntities.Count ?? 0;
-        string counts = string.Format(CultureInfo.InvariantCulture, "Registry: {0} heroes, {1} others   Pause counter: {2}{3}",
-            heroes, others, QbGameLogic.PauseCount, DebugTool.DummyUnit ? "   Dummy ×10000" : "");
-        string who = attacker.IsAlive()
-            ? string.Format(CultureInfo.InvariantCulture, "Attacker: {0}", attacker._name)
-            : "Attacker: none";
         QbActorBase? pointed = ActorAt(Input.MousePosition);
-        string under = pointed?.ActorData is { } d
-            ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
-                d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
-            : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), .. EffectStatusLines(pointed), .. PoolStatusLines(), .. WalkerStatusLines(), .. WeaponStatusLines(), .. VolleyStatusLines(), .. AimStatusLines(), DoorStatusLine(), .. MonsterStatusLines(pointed), LogicStatusLine(pointed), AttackPatternStatusLine(), TableStatusLine(), MoveLogicStatusLine(), GloryStatusLine(), .. BossStatusLines(), .. KindStatusLines(), .. UnitKindStatusLines(), .. BulletStatusLines(), .. LineStatusLines(), SkyShotStatusLine(), .. BulletPoolStatusLines(), MapStatusLine(), LookStatusLine(), .. RowsStatusLines()];
+        return [.. RigStatusLines(pointed), .. Subject.StatusLines(this, pointed)];
     }
 }

@@ -90,24 +90,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private void HandleAimKeys()
-    {
-        if (!Input.GetKeyDown(Key.Home))
-        {
-            return;
-        }
-
-        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
-        {
-            ToggleLazyRotate();
-        }
-        else
-        {
-            ToggleHeroAttackLock();
-        }
-    }
-
-    private string[] AimStatusLines()
+    internal string[] AimStatusLines()
     {
         if (OwnHero is not { } hero || hero.AttackController is not { } control)
         {

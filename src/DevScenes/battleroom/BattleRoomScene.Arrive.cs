@@ -78,11 +78,6 @@ public sealed partial class BattleRoomScene
     private void HandleArrival()
     {
         ListenForGameOver();
-        if (actorsPlaced && Input.GetKeyDown(Key.Alpha6))
-        {
-            ToggleScrollerRoom();
-        }
-
         if (!arrivalStarted && actorsPlaced && Joystick.IsAlive() && QbGameLogic.Managers is { } hub && QbGameLogic.Self.IsAlive())
         {
             arrivalStarted = true;

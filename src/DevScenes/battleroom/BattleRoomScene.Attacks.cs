@@ -28,12 +28,6 @@ public sealed partial class BattleRoomScene
     /// <summary>A monster of the room runs the next pattern by itself every few seconds once the hero has landed.</summary>
     public bool ShowAttackPatterns { get; set; }
 
-    public static void RegisterAttacks(string backScene) => RegisterRoom(AttacksSceneName, backScene, scene =>
-    {
-        scene.ShowAttackPatterns = true;
-        scene.KeysShown = false;
-    });
-
     /// <summary>The weapon row the next Delete runs.</summary>
     public int AttackPatternRow => AttackPatternRows[attackPatternIndex];
 
@@ -91,7 +85,7 @@ public sealed partial class BattleRoomScene
             NextAttackPattern();
         }
 
-        if (!Input.GetKeyDown(Key.Delete))
+        if (!RigKeyDown(Key.Delete))
         {
             return;
         }
@@ -106,7 +100,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string AttackPatternStatusLine()
+    internal string AttackPatternStatusLine()
     {
         string chosen = string.Format(CultureInfo.InvariantCulture, "Attack pattern: QbActorAttack_{0} ({1}/{2})", AttackPatternRow,
             attackPatternIndex + 1, AttackPatternRows.Count);

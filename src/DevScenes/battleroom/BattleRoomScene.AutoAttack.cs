@@ -42,5 +42,4 @@ public sealed partial class BattleRoomScene
         return enemies.Count;
     }
 
-    public static void RegisterAutoAttack(string backScene) => RegisterRoom(AutoAttackSceneName, backScene, scene => scene.StartAutoAttackScenario());
 }

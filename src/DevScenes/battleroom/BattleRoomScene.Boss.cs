@@ -35,13 +35,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Places boss 5018, one touch part and its body parts up to the quota once the cast is placed (the boss scene).</summary>
     public bool ShowBoss { get; set; }
 
-    // The key lines would cover the boss's corner, so the boss scene starts with them hidden.
-    public static void RegisterBoss(string backScene) => RegisterRoom(BossSceneName, backScene, scene =>
-    {
-        scene.ShowBoss = true;
-        scene.KeysShown = false;
-    });
-
     /// <summary>The living boss of <paramref name="id"/> that 9 placed, or none.</summary>
     public QbActorBossBase? Boss(int id) => bosses.TryGetValue(id, out QbActorBossBase? boss) && boss.IsAlive() && !boss.GetIsDead() ? boss : null;
 
@@ -140,29 +133,6 @@ public sealed partial class BattleRoomScene
             SpawnBossParts(BossPartId, int.MaxValue);
         }
 
-        if (Input.GetKeyDown(Key.Alpha9))
-        {
-            if (shift)
-            {
-                SpawnOtherBoss();
-            }
-            else
-            {
-                SpawnBoss(QbActorBoss5018.Id);
-            }
-        }
-
-        if (Input.GetKeyDown(Key.Alpha0))
-        {
-            if (shift)
-            {
-                SpawnBossParts(BossTouchPartId, 1);
-            }
-            else
-            {
-                SpawnBossParts(BossPartId, int.MaxValue);
-            }
-        }
     }
 
     /// <summary>The boss line: the boss bar's HP, and boss 5018's total as its own HP and its pieces' make it.</summary>

@@ -9,7 +9,7 @@ namespace Drevik.DevScenes.BattleRoom;
 public sealed partial class BattleRoomScene
 {
     // The idle copies of each bullet template the managers have asked the pool for.
-    private static string[] BulletPoolStatusLines()
+    internal static string[] BulletPoolStatusLines()
     {
         // The pool is asked only once it exists: making it in a bare host would complain of the missing container.
         if (QbGameLogic.Managers is not { } hub || !QbObjectsPool.isInstantinated

@@ -27,8 +27,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Fires the rows in turn by itself once the own hero has landed (the bullets scene).</summary>
     public bool ShowBullets { get; set; }
 
-    public static void RegisterBullets(string backScene) => RegisterRoom(BulletsSceneName, backScene, scene => scene.ShowBullets = true);
-
     /// <summary>The bullet rows the keys choose from, in id order.</summary>
     public static IReadOnlyList<int> SampleBulletRows =>
         ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetAllConfigItems().Select(r => r.WeaponID).Order().ToArray();
@@ -96,25 +94,25 @@ public sealed partial class BattleRoomScene
             ChooseBulletRow(1);
         }
 
-        if (Input.GetKeyDown(Key.Comma))
+        if (RigKeyDown(Key.Comma))
         {
             ChooseBulletRow(-1);
         }
 
-        if (Input.GetKeyDown(Key.Period))
+        if (RigKeyDown(Key.Period))
         {
             ChooseBulletRow(1);
         }
 
         bool modified = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.LeftControl)
             || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
-        if (Input.GetKeyDown(Key.Space) && !modified && PointerOnFloor(Input.MousePosition) is { } point)
+        if (RigKeyDown(Key.Space) && !modified && PointerOnFloor(Input.MousePosition) is { } point)
         {
             FireSampleBullet(point, ActorAt(Input.MousePosition));
         }
     }
 
-    private string[] BulletStatusLines()
+    internal string[] BulletStatusLines()
     {
         QbLogicGameManagers? managers = QbGameLogic.Managers;
         int shared = managers?.BulletIfMade?.AllBullets.Count ?? 0;

@@ -33,8 +33,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Opens the door with loot around once the hero stands (the door scene).</summary>
     public bool ShowDoor { get; set; }
 
-    public static void RegisterDoor(string backScene) => RegisterRoom(DoorSceneName, backScene, scene => scene.ShowDoor = true);
-
     /// <summary>The open exit door, while it stands.</summary>
     public GameObject? Door => door.IsAlive() ? door : null;
 
@@ -62,22 +60,9 @@ public sealed partial class BattleRoomScene
             DropEquipAt(landed.Position + new Vector3(-2f, 0f, 0f));
         }
 
-        if (Input.GetKeyDown(Key.T))
+        if (RigKeyDown(Key.T))
         {
             OpenDoor();
-        }
-
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Z) && shift)
-        {
-            if (ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
-            {
-                BotGloryLoot(monster);
-            }
-        }
-        else if (Input.GetKeyDown(Key.Z) && PointerOnFloor(Input.MousePosition) is { } at)
-        {
-            DropEquipAt(at);
         }
 
         // The door's move is over once the hero neither stands at the door nor passes behind the cover.
@@ -186,7 +171,7 @@ public sealed partial class BattleRoomScene
         return made.GetComponent<QbLogicEquipBase>();
     }
 
-    private string DoorStatusLine()
+    internal string DoorStatusLine()
     {
         int lying = MapItems?.ChildCount ?? 0;
         string state = QbGameLogic.Self is not { } hero ? "no hero"

@@ -31,7 +31,7 @@ public sealed partial class BattleRoomScene
     public const float PartBodyTime = 5f;
 
     /// <summary>The lines M lets the own hero say, one at random.</summary>
-    public static readonly List<string> HeroSayings = ["Onward!", "Watch out!", "That one is mine."];
+    public static readonly IReadOnlyList<string> HeroSayings = ["Onward!", "Watch out!", "That one is mine."];
 
     /// <summary>The follower id C summons: the immobile dummy, which the room itself moves round its ring.</summary>
     public const int FollowerId = DummyId;
@@ -52,8 +52,6 @@ public sealed partial class BattleRoomScene
         "MissRate% + 30",
     ];
 
-    private static readonly Key[] AttributeKeys = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6];
-
     private static readonly string[] RingNames = [AttachViewTemplates.Ball, AttachViewTemplates.Shield, AttachViewTemplates.Sword];
 
     private readonly List<(QbActorBase Target, Vector3 Step, int Left)> pushes = new();
@@ -70,8 +68,6 @@ public sealed partial class BattleRoomScene
 
     /// <summary>Uses each second-set key once when the cast is placed (the show scene).</summary>
     public bool ShowEffects { get; set; }
-
-    public static void RegisterShow(string backScene) => RegisterRoom(ShowSceneName, backScene, scene => scene.ShowEffects = true);
 
     /// <summary>The sample buffs B cycles through, found in the configuration by what they do; empty without rows.</summary>
     public IReadOnlyList<(string Name, int Id)> SampleBuffs => sampleBuffs ??= FindSampleBuffs();
@@ -93,7 +89,7 @@ public sealed partial class BattleRoomScene
             lines.Add("F1-F6: body, speed, invincible, HP regen, attack, miss up (Shift: down)");
             lines.Add("J: push away   F / G: fly over stone / water +1 (Shift: -1)");
             lines.Add("R: ball pair, shield, sword (Shift: remove)   C: three followers");
-            lines.Add("X: hero +10 experience   M: hero speaks" + (HasPartBody ? "   K: body part " + PartBodyId.ToString(CultureInfo.InvariantCulture) : ""));
+            lines.Add("M: hero speaks" + (HasPartBody ? "   K: body part " + PartBodyId.ToString(CultureInfo.InvariantCulture) : ""));
             if (HasSampleSkill)
             {
                 lines.Add("Q: sample skill " + SampleSkillId.ToString(CultureInfo.InvariantCulture) + " (Shift: remove)");
@@ -122,7 +118,7 @@ public sealed partial class BattleRoomScene
         if (!sayingsSet)
         {
             sayingsSet = true;
-            hero.SetRandomMessages(HeroSayings);
+            hero.SetRandomMessages([.. HeroSayings]);
         }
 
         hero.PlayRandomMessage(0f);
@@ -330,68 +326,6 @@ public sealed partial class BattleRoomScene
         HeroSpeaks();
     }
 
-    private void HandleEffectKeys(QbActorBase target)
-    {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.B))
-        {
-            NextBuff(target);
-        }
-
-        for (int i = 0; i < AttributeKeys.Length; i++)
-        {
-            if (Input.GetKeyDown(AttributeKeys[i]))
-            {
-                ApplyAttribute(target, i, shift);
-            }
-        }
-
-        if (Input.GetKeyDown(Key.J))
-        {
-            Push(target);
-        }
-
-        if (Input.GetKeyDown(Key.F))
-        {
-            FlyCounter(target, water: false, lower: shift);
-        }
-
-        if (Input.GetKeyDown(Key.G))
-        {
-            FlyCounter(target, water: true, lower: shift);
-        }
-
-        if (Input.GetKeyDown(Key.R))
-        {
-            Ring(target, remove: shift);
-        }
-
-        if (Input.GetKeyDown(Key.C))
-        {
-            Followers(target);
-        }
-
-        if (Input.GetKeyDown(Key.Q))
-        {
-            SampleSkill(target, remove: shift);
-        }
-
-        if (Input.GetKeyDown(Key.X))
-        {
-            HeroExperience();
-        }
-
-        if (Input.GetKeyDown(Key.M))
-        {
-            HeroSpeaks();
-        }
-
-        if (Input.GetKeyDown(Key.K))
-        {
-            PartBody(target);
-        }
-    }
-
     // Every frame: the running pushes take a step, the followers walk to their ring places.
     private void StepEffects()
     {
@@ -417,7 +351,7 @@ public sealed partial class BattleRoomScene
     }
 
     // The pointed actor's speed, attack, counters, buffs and skills.
-    private static string[] EffectStatusLines(QbActorBase? pointed)
+    internal static string[] EffectStatusLines(QbActorBase? pointed)
     {
         if (pointed?.ActorData is not { } d)
         {

@@ -37,8 +37,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The soldier F9 felled last, while it exists.</summary>
     public QbActorBase? GlorySoldier => glorySoldier.IsAlive() ? glorySoldier : null;
 
-    public static void RegisterGlory(string backScene) => RegisterRoom(GlorySceneName, backScene, scene => (scene.ShowGlory, scene.KeysShown) = (true, false));
-
     /// <summary>
     /// Places a soldier that offers a glory kill at <paramref name="at"/> and fells it by the own hero's hit: it stays
     /// at 0 HP, stunned and marked, until the hero walks into it or its time runs out.
@@ -73,19 +71,6 @@ public sealed partial class BattleRoomScene
 
     private void HandleGloryKeys()
     {
-        if (Input.GetKeyDown(Key.F9))
-        {
-            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-            if (shift)
-            {
-                ToggleGloryKillStep();
-            }
-            else if (PointerOnFloor(Input.MousePosition) is { } at)
-            {
-                FellGlorySoldier(at);
-            }
-        }
-
         RunGloryShow();
     }
 
@@ -108,7 +93,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string GloryStatusLine()
+    internal string GloryStatusLine()
     {
         string step = QbLogicGuideManager.Instance.IsGloryKillStep ? "on" : "off";
         Scene.FindAll(gloryPieces);

@@ -36,12 +36,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
     public bool ShowKinds { get; set; }
 
-    public static void RegisterKinds(string backScene) => RegisterRoom(KindsSceneName, backScene, scene =>
-    {
-        scene.ShowKinds = true;
-        scene.KeysShown = false;
-    });
-
     /// <summary>The room that plays the kill, absorb, level and finisher script by itself.</summary>
     public const string KillScenarioSceneName = "battleroom-kills";
 
@@ -58,8 +52,6 @@ public sealed partial class BattleRoomScene
             KillScenario.Scene = this;
         }
     }
-
-    public static void RegisterKillScenario(string backScene) => RegisterRoom(KillScenarioSceneName, backScene, scene => scene.StartKillScenario());
 
     /// <summary>Every actor row of the pack, by id.</summary>
     public static IReadOnlyList<int> PackKinds =>
@@ -198,17 +190,7 @@ public sealed partial class BattleRoomScene
         {
             PlaceNextKind(BattleRoomWorld.CellToWorld(5, 8));
         }
-
-        if (Input.GetKeyDown(Key.F10))
-        {
-            PlaceFinisherSoldier();
-        }
-
-        if (Input.GetKeyDown(Key.F11) && PointerOnFloor(Input.MousePosition) is { } at)
-        {
-            PlaceNextKind(at);
-        }
     }
 
-    private string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];
+    internal string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];
 }

@@ -15,14 +15,14 @@ public sealed partial class BattleRoomScene
             return;
         }
 
-        if (Input.GetKeyDown(Key.L) && !hero.GetIsDead() && hero.ActorData is { } data)
+        if (RigKeyDown(Key.L) && !hero.GetIsDead() && hero.ActorData is { } data)
         {
             bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
             battle.mRebornCount = shift ? 0 : Math.Max(1, battle.mRebornCount);
             hero.ChangeHP(null, -10 * Math.Max(1, data.MaxHP), isHit: true, rpcSend: false);
         }
 
-        if (Input.GetKeyDown(Key.Return) && hero.GetIsDead())
+        if (RigKeyDown(Key.Return) && hero.GetIsDead())
         {
             hero.DoReborn();
         }

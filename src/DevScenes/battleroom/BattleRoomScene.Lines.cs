@@ -60,8 +60,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The "]" fan while it shows.</summary>
     public QbLogicRedLinesControl? LaserFan => laserFan;
 
-    public static void RegisterLines(string backScene) => RegisterRoom(LinesSceneName, backScene, scene => scene.ShowLines = true);
-
     /// <summary>Shows the attacker's bouncing warning line, or takes it down.</summary>
     public void ToggleRedLine()
     {
@@ -195,30 +193,6 @@ public sealed partial class BattleRoomScene
             lineAim = point;
         }
 
-        if (Input.GetKeyDown(Key.LeftBracket))
-        {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
-            {
-                ToggleGrowingLines();
-            }
-            else
-            {
-                ToggleRedLine();
-            }
-        }
-
-        if (Input.GetKeyDown(Key.RightBracket))
-        {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
-            {
-                ToggleTagRays();
-            }
-            else
-            {
-                ToggleLaserFan();
-            }
-        }
-
         // The tag rays stay on the attacker and reach the first wall each frame.
         foreach (QbLogicBulletRaySegment_QbLogicBullet_27 ray in tagRays)
         {
@@ -271,7 +245,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] LineStatusLines()
+    internal string[] LineStatusLines()
     {
         string red = redLine is { } line
             ? string.Format(CultureInfo.InvariantCulture, "on, {0} legs", line.Segments.Count)

@@ -11,7 +11,7 @@ public sealed partial class BattleRoomScene
     // Steps nest only a few deep in the scripts; the walk stops there.
     private const int LogicDepth = 8;
 
-    private static string LogicStatusLine(QbActorBase? pointed)
+    internal static string LogicStatusLine(QbActorBase? pointed)
     {
         if (pointed is null)
         {

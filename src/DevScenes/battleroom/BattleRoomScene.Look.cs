@@ -2,7 +2,6 @@ using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Weapons;
-using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
@@ -25,13 +24,9 @@ public sealed partial class BattleRoomScene
         battle.Challenge_MonsterHideRange = on ? HideChallengeRange : float.MaxValue;
     }
 
-    private void HandleLookKeys()
+    /// <summary>The hide-monsters challenge on or off; what it moves to the hide layer is not drawn.</summary>
+    internal void SwitchHideChallenge()
     {
-        if (!Input.GetKeyDown(Key.Minus))
-        {
-            return;
-        }
-
         ToggleHideChallenge();
 
         // What the challenge moves to the hide layer must not be drawn.
@@ -41,7 +36,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private static string LookStatusLine()
+    internal static string LookStatusLine()
     {
         QbLogicBattleModuleData? battle = QbGameLogic.Get?.QbLogicBattleData;
         return battle is { Challenge_MonsterHide: true }

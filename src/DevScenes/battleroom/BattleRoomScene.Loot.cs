@@ -27,8 +27,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Lays Y's loot beside the hero once the cast is placed (the loot scene).</summary>
     public bool ShowLoot { get; set; }
 
-    public static void RegisterLoot(string backScene) => RegisterRoom(LootSceneName, backScene, scene => scene.ShowLoot = true);
-
     private partial void HandleLootKeys()
     {
         if (ShowLoot && !lootShown && placed.FirstOrDefault(a => a.IsHero) is { } hero)
@@ -37,7 +35,7 @@ public sealed partial class BattleRoomScene
             DropLootAt(hero.Position + new Vector3(3.5f, 0f, 0f));
         }
 
-        if (Input.GetKeyDown(Key.Y) && PointerOnFloor(Input.MousePosition) is { } at)
+        if (RigKeyDown(Key.Y) && PointerOnFloor(Input.MousePosition) is { } at)
         {
             DropLootAt(at);
         }
@@ -55,7 +53,7 @@ public sealed partial class BattleRoomScene
         return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? [];
     }
 
-    private Vector3? PointerOnFloor(Vector2 screen)
+    internal Vector3? PointerOnFloor(Vector2 screen)
     {
         if (Camera is null)
         {

@@ -7,7 +7,7 @@ namespace Drevik.DevScenes.BattleRoom;
 // The panel names the room cell under the pointer and its code in the room's map (1001 stone, 1006 water, 0 ground).
 public sealed partial class BattleRoomScene
 {
-    private string MapStatusLine()
+    internal string MapStatusLine()
     {
         if (QbGameLogic.Managers?.MapCreatorManager is not { width: > 0 } map || PointerOnFloor(Input.MousePosition) is not { } point)
         {

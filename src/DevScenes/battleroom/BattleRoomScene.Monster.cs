@@ -26,12 +26,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the two monsters once the cast stands (the monster scene).</summary>
     public bool ShowMonsters { get; set; }
 
-    public static void RegisterMonster(string backScene) => RegisterRoom(MonsterSceneName, backScene, scene =>
-    {
-        scene.ShowMonsters = true;
-        scene.KeysShown = false;
-    });
-
     /// <summary>
     /// A soldier at <paramref name="at"/> facing the hero's side; with <paramref name="gloryElite"/> an elite with the
     /// glory-kill finisher (the debug switch is on while it is made). None without the soldier's row.
@@ -72,13 +66,12 @@ public sealed partial class BattleRoomScene
             }
         }
 
-        if (!Input.GetKeyDown(Key.Alpha8))
-        {
-            return;
-        }
+    }
 
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (!shift && ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
+    /// <summary>A knock-back north on the monster under the pointer, else a soldier at the pointer (an elite offering a glory kill).</summary>
+    internal void SoldierOrKnockBack(bool elite)
+    {
+        if (!elite && ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
         {
             KnockBack(pointed);
         }
@@ -87,12 +80,12 @@ public sealed partial class BattleRoomScene
             Vector3? at = PointerOnFloor(Input.MousePosition) ?? OwnHero?.Position + new Vector3(0f, 0f, 2f);
             if (at is { } place)
             {
-                SpawnMonster(place, gloryElite: shift);
+                SpawnMonster(place, gloryElite: elite);
             }
         }
     }
 
-    private string[] MonsterStatusLines(QbActorBase? pointed)
+    internal string[] MonsterStatusLines(QbActorBase? pointed)
     {
         string kills = "Kills: " + (QbGameLogic.Get?.QbLogicBattleData is { } battle
             ? Counts(battle.KilledMonsters) + "   bosses " + Counts(battle.KilledBosses)

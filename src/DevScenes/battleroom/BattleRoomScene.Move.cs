@@ -31,8 +31,6 @@ public sealed partial class BattleRoomScene
     /// <summary>A left press here is the stick's; the room's click hit acts above the pad's area.</summary>
     private static bool OnPad(Vector2 screenPoint) => QbScrollCircleController.Covers(screenPoint);
 
-    public static void RegisterWalk(string backScene) => RegisterRoom(WalkSceneName, backScene, scene => scene.WalkShow = true);
-
     partial void PlaceJoystick()
     {
         var holder = new GameObject(QbActorHero.JoystickHolderName);

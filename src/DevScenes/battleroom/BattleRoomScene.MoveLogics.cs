@@ -57,8 +57,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The move-logic script playing the room; none outside its scene.</summary>
     public BattleRoomMoveLogicsScenario? MoveLogicsScenario { get; private set; }
 
-    public static void RegisterMoveLogics(string backScene) => RegisterRoom(MoveLogicsSceneName, backScene, scene => scene.StartMoveLogicsScenario());
-
     /// <summary>Plays the move-logic script in this room, the floor marks on; the key lines start hidden so the room shows.</summary>
     public void StartMoveLogicsScenario()
     {
@@ -96,7 +94,14 @@ public sealed partial class BattleRoomScene
     public QbActorBabyBase? RoomCompanion =>
         QbGameLogic.Managers?.ActorIfMade?.Babies.FirstOrDefault(b => b.IsAlive() && !b.GetIsDead() && b.m_Parent == OwnHero && OwnHero is not null);
 
-    public void NextMoveLogic() => moveLogicIndex = (moveLogicIndex + 1) % MoveLogicNames.Count;
+    public void NextMoveLogic() => StepMoveLogic(1);
+
+    /// <summary>Chooses the logic <paramref name="by"/> on, wrapping round both ways.</summary>
+    public void StepMoveLogic(int by)
+    {
+        int n = MoveLogicNames.Count;
+        moveLogicIndex = (((moveLogicIndex + by) % n) + n) % n;
+    }
 
     /// <summary>Chooses the logic of that name; false for a name that is none of the seven.</summary>
     public bool ChooseMoveLogic(string name)
@@ -226,7 +231,7 @@ public sealed partial class BattleRoomScene
     private void HandleMoveLogicKeys()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(RunMoveLogicKey))
+        if (RigKeyDown(RunMoveLogicKey))
         {
             if (shift)
             {
@@ -238,12 +243,12 @@ public sealed partial class BattleRoomScene
             }
         }
 
-        if (Input.GetKeyDown(BombKey) && PointerOnFloor(Input.MousePosition) is { } at)
+        if (RigKeyDown(BombKey) && PointerOnFloor(Input.MousePosition) is { } at)
         {
             PlaceBomb(at, shift);
         }
 
-        if (Input.GetKeyDown(PathOverlayKey))
+        if (RigKeyDown(PathOverlayKey))
         {
             PathOverlayShown = !PathOverlayShown;
         }
@@ -333,7 +338,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string MoveLogicStatusLine()
+    internal string MoveLogicStatusLine()
     {
         string chosen = string.Format(CultureInfo.InvariantCulture, "Move logic: {0} ({1}/{2})", MoveLogicName, moveLogicIndex + 1, MoveLogicNames.Count);
         string running = RunningMoveLogic is { } logic

@@ -8,8 +8,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // choose-skill screen would, with the level-up's feel and grants.
 public sealed partial class BattleRoomScene
 {
-    private static readonly Key[] LearnKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
-
     private List<int> offer = [];
 
     /// <summary>The skills O offered last; learned ones leave it.</summary>
@@ -36,23 +34,7 @@ public sealed partial class BattleRoomScene
         hero.RaiseLevelUp(hero.ActorData?.Level ?? 1);
     }
 
-    private void HandlePoolKeys()
-    {
-        if (Input.GetKeyDown(Key.O))
-        {
-            OfferSkills();
-        }
-
-        for (int i = 0; i < LearnKeys.Length; i++)
-        {
-            if (Input.GetKeyDown(LearnKeys[i]))
-            {
-                LearnOffered(i);
-            }
-        }
-    }
-
-    private string[] PoolStatusLines()
+    internal string[] PoolStatusLines()
     {
         if (OwnHero is not { } hero)
         {

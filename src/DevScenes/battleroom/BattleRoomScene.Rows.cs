@@ -154,15 +154,7 @@ public sealed partial class BattleRoomScene
         return post;
     }
 
-    private void HandleRowsKeys()
-    {
-        if (Input.GetKeyDown(BulletAbilityKey))
-        {
-            NextBulletAbility();
-        }
-    }
-
-    private string[] RowsStatusLines()
+    internal string[] RowsStatusLines()
     {
         string holder = bulletAbilityHolder.IsAlive() ? " on " + bulletAbilityHolder!._name : "";
         string owner = ResistPost?.GetComponent<QbActorParentBase>()?.Actor is { } o && o.IsAlive() ? o._name : "none";

@@ -30,7 +30,5 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    public static void RegisterScenario(string backScene) => RegisterRoom(ScenarioSceneName, backScene, scene => scene.ScenarioShow = true);
-
     private string[] ScenarioLines() => [.. Scenario?.StatusLines() ?? [], .. AutoAttackScenario?.StatusLines() ?? [], .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? []];
 }

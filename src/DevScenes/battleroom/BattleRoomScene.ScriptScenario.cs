@@ -20,5 +20,4 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    public static void RegisterScriptScenario(string backScene) => RegisterRoom(ScriptScenarioSceneName, backScene, scene => scene.StartScriptScenario());
 }

@@ -32,13 +32,7 @@ public sealed partial class BattleRoomScene
     /// <summary>A monster of the room calls a salvo by itself every few seconds once the hero has landed (the sky-shot scene).</summary>
     public bool ShowSkyShots { get; set; }
 
-    public static void RegisterSkyShot(string backScene) => RegisterRoom(SkyShotSceneName, backScene, scene =>
-    {
-        scene.ShowSkyShots = true;
-        scene.KeysShown = false;
-    });
-
-    /// <summary>The running Shift+Space salvo, until the next one or the room's end.</summary>
+    /// <summary>The running salvo of the sky-shot key, until the next one or the room's end.</summary>
     public QbLogicSkyShotController.ThunderAttackHelper? SkyShot => skyShot;
 
     /// <summary>
@@ -67,6 +61,9 @@ public sealed partial class BattleRoomScene
         skyShooter = null;
     }
 
+    /// <summary>The bullets room's key for a salvo (Space, alone, is the rig's shot).</summary>
+    public const Key SkyShotKey = Key.K;
+
     private void HandleSkyShotKeys()
     {
         if (ShowSkyShots && Arrival is { Ended: true } && Time.ScaledTime >= nextShownSkyShot)
@@ -74,15 +71,9 @@ public sealed partial class BattleRoomScene
             nextShownSkyShot = Time.ScaledTime + ShownSkyShotInterval;
             StartSkyShot(Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
         }
-
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (shift && Input.GetKeyDown(Key.Space))
-        {
-            StartSkyShot(ActorAt(Input.MousePosition));
-        }
     }
 
-    private string SkyShotStatusLine() => skyShot is { } salvo && skyShooter.IsAlive()
+    internal string SkyShotStatusLine() => skyShot is { } salvo && skyShooter.IsAlive()
         ? string.Format(CultureInfo.InvariantCulture, "Sky shot: from {0}, {1} markers out", skyShooter!._name, salvo.markersObj.Count)
         : "Sky shot: none";
 }

@@ -38,12 +38,4 @@ public sealed partial class BattleRoomScene
         partner.StartChangeInitPosition();
         PushingPartner = partner;
     }
-
-    partial void HandleSpawnPushKeys()
-    {
-        if (Input.GetKeyDown(Key.Alpha4))
-        {
-            PlacePushingPartner(master: Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
-        }
-    }
 }

@@ -15,10 +15,8 @@ namespace Drevik.DevScenes.BattleRoom;
 // tree, which then goes on with the step it was on, started afresh.
 public sealed partial class BattleRoomScene
 {
+    /// <summary>The rig's key that places the chosen cast set, the script monsters first.</summary>
     public const Key PlaceScriptMonstersKey = Key.Backspace;
-    public const Key NextTableEntryKey = Key.PageDown;
-    public const Key PreviousTableEntryKey = Key.PageUp;
-    public const Key RunTableEntryKey = Key.Insert;
 
     /// <summary>
     /// The script monsters and their cells, each in the hero's view clear of the inner wall, so a chaser reaches the hero
@@ -60,12 +58,6 @@ public sealed partial class BattleRoomScene
 
     /// <summary>Once the hero has landed the script monsters are placed and the first of them runs row after row.</summary>
     public bool ShowTable { get; set; }
-
-    public static void RegisterTable(string backScene) => RegisterRoom(TableSceneName, backScene, scene =>
-    {
-        scene.ShowTable = true;
-        scene.KeysShown = false;
-    });
 
     /// <summary>The script monsters the last Backspace placed, in cast order.</summary>
     public IReadOnlyList<QbActorBase> ScriptMonsters => scriptMonsters;
@@ -215,25 +207,6 @@ public sealed partial class BattleRoomScene
             ShowTableRows();
         }
 
-        if (Input.GetKeyDown(PlaceScriptMonstersKey))
-        {
-            PlaceScriptMonsters();
-        }
-
-        if (Input.GetKeyDown(NextTableEntryKey))
-        {
-            StepTable(1);
-        }
-
-        if (Input.GetKeyDown(PreviousTableEntryKey))
-        {
-            StepTable(-1);
-        }
-
-        if (Input.GetKeyDown(RunTableEntryKey))
-        {
-            RunTableEntry(ActorAt(Input.MousePosition));
-        }
     }
 
     private void ShowTableRows()
@@ -272,7 +245,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string TableStatusLine()
+    internal string TableStatusLine()
     {
         string chosen = string.Format(CultureInfo.InvariantCulture, "Table: {0} ({1}/{2})", TableEntry.Label, tableIndex + 1, PatternTable.Entries.Count);
         if (RunningTableStep is not { } step)

@@ -37,12 +37,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Does F7 and F8 (and Shift+F8 on the hero's side) by itself once the hero has landed (the unit-kinds scene).</summary>
     public bool ShowUnitKinds { get; set; }
 
-    public static void RegisterUnitKinds(string backScene) => RegisterRoom(UnitKindsSceneName, backScene, scene =>
-    {
-        scene.ShowUnitKinds = true;
-        scene.KeysShown = false;
-    });
-
     /// <summary>The companion skill F7 installed, while it is on.</summary>
     public QbLogicSkillEffectBase? CompanionSkill => companionSkill;
 
@@ -135,26 +129,18 @@ public sealed partial class BattleRoomScene
             PlaceParts(boss, StrikingPartId);
         }
 
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.F7))
-        {
-            if (shift)
-            {
-                ToggleCompanionResist();
-            }
-            else
-            {
-                ToggleCompanion();
-            }
-        }
+    }
 
-        if (Input.GetKeyDown(Key.F8) && (ActorAt(Input.MousePosition) ?? Carrier()) is { } carrier)
+    /// <summary>Body parts 1801 (striking: 1802) around the unit under the pointer, else the carrier, until its quota refuses.</summary>
+    internal void PlacePartsAtPointer(bool striking)
+    {
+        if ((ActorAt(Input.MousePosition) ?? Carrier()) is { } carrier)
         {
-            PlaceParts(carrier, shift ? StrikingPartId : PlainPartId);
+            PlaceParts(carrier, striking ? StrikingPartId : PlainPartId);
         }
     }
 
-    private string[] UnitKindStatusLines()
+    internal string[] UnitKindStatusLines()
     {
         if (QbGameLogic.Managers?.ActorIfMade is not { } registry)
         {

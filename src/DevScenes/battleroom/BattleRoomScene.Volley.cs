@@ -37,19 +37,10 @@ public sealed partial class BattleRoomScene
         return false;
     }
 
-    private void HandleVolleyKeys()
-    {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        foreach ((Key key, _, _) in VolleyKeys)
-        {
-            if (Input.GetKeyDown(key))
-            {
-                ApplyVolleyKey(key, shift);
-            }
-        }
-    }
+    /// <summary>The volley keys in the weapons room's order.</summary>
+    internal static IEnumerable<Key> VolleyKeyList => VolleyKeys.Select(v => v.Key);
 
-    private string[] VolleyStatusLines()
+    internal string[] VolleyStatusLines()
     {
         if (OwnHero is not { ActorData: { } data } hero)
         {

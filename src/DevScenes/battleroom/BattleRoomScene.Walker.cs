@@ -25,8 +25,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Places the walker once the cast is placed (the walker scene).</summary>
     public bool ShowWalker { get; set; }
 
-    public static void RegisterWalker(string backScene) => RegisterRoom(WalkerSceneName, backScene, scene => scene.ShowWalker = true);
-
     /// <summary>The walker N placed last, while it lives.</summary>
     public QbActorHeroLogic? Walker => walker.IsAlive() ? walker : null;
 
@@ -60,18 +58,18 @@ public sealed partial class BattleRoomScene
     /// </summary>
     public void WalkerAttackStartEnd() => Walker?.WeaponLogic?.OnAttackStartEndAction?.Invoke();
 
+    /// <summary>Places the self-walking hero, a new one in place of the one before.</summary>
+    internal void PlaceWalker()
+    {
+        walkerShown = true;
+        SpawnWalker();
+    }
+
     private void HandleWalkerKeys()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if ((Input.GetKeyDown(Key.N) && !shift) || (ShowWalker && !walkerShown))
+        if (ShowWalker && !walkerShown)
         {
-            walkerShown = true;
-            SpawnWalker();
-        }
-
-        if (Input.GetKeyDown(Key.N) && shift)
-        {
-            WalkerAttackStartEnd();
+            PlaceWalker();
         }
 
         stoppedFrames = Walker is { bAttack: true } ? stoppedFrames + 1 : 0;
@@ -81,7 +79,7 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    private string[] WalkerStatusLines()
+    internal string[] WalkerStatusLines()
     {
         if (Walker is not { } w || QbGameLogic.Managers?.MapCreatorManager is not { } map)
         {

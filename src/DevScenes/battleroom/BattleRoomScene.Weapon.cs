@@ -30,8 +30,6 @@ public sealed partial class BattleRoomScene
     /// <summary>Turns the hero to face left and places a bot under the bot-name switch once the cast is placed (the weapon scene).</summary>
     public bool ShowWeapon { get; set; }
 
-    public static void RegisterWeapon(string backScene) => RegisterRoom(WeaponSceneName, backScene, scene => scene.ShowWeapon = true);
-
     /// <summary>The bot Z placed last, while it lives.</summary>
     public QbActorHero? RoomBot => roomBot.IsAlive() ? roomBot : null;
 
@@ -95,19 +93,9 @@ public sealed partial class BattleRoomScene
             TurnHeroToward(hero.Position - Vector3.UnitX);
             SpawnRoomBot(debugName: true);
         }
-
-        if (Input.GetKeyDown(Key.Alpha5) && PointerOnFloor(Input.MousePosition) is { } point)
-        {
-            TurnHeroToward(point);
-        }
-
-        if (Input.GetKeyDown(Key.Alpha7))
-        {
-            SpawnRoomBot(Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
-        }
     }
 
-    private string[] WeaponStatusLines()
+    internal string[] WeaponStatusLines()
     {
         if (OwnHero is not { } hero)
         {

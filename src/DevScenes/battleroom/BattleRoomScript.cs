@@ -8,7 +8,7 @@ namespace Drevik.DevScenes.BattleRoom;
 
 /// <summary>
 /// A script that plays the test room's hero through named steps, frame by frame, with the keys a player would press:
-/// each step has a time limit, the first that fails (or runs out of time) ends the run, and every ERROR line logged on
+/// each step has a time limit counted in frames, the first that fails (or runs out of time) ends the run, and every ERROR line logged on
 /// the game's thread meanwhile is kept. The scripts share their first step: the own hero stands in the room with the
 /// joystick on, after its drop if it falls in.
 /// </summary>
@@ -18,12 +18,16 @@ public abstract class BattleRoomScript : Behaviour
     // after set-up lifts it again within this time.
     private const float SettleTime = 0.5f;
 
+    // Limits and waits count frames at the frame clock's 60 a second, never the wall clock: a loaded machine runs
+    // the script slower, not into its limits.
+    private const float FramesPerSecond = 60f;
+
     private readonly List<ScenarioStepResult> results = new();
     private readonly List<string> errors = new();
     private Step[] steps = [];
     private int index = -1;
     private int thread;
-    private float settled;
+    private int settled;
     private float highest;
 
     /// <summary>The room the script plays in.</summary>
@@ -62,8 +66,8 @@ public abstract class BattleRoomScript : Behaviour
     /// <summary>What the running step waits for, shown on the panel and in a time-out.</summary>
     protected string WaitingFor { get; set; } = "";
 
-    /// <summary>Unscaled seconds since the running step began.</summary>
-    protected float StepTime { get; private set; }
+    /// <summary>Seconds of frames since the running step began, 60 frames a second whatever the machine's pace.</summary>
+    protected float StepTime => StepFrame / FramesPerSecond;
 
     /// <summary>Frames since the running step began.</summary>
     protected int StepFrame { get; private set; }
@@ -129,7 +133,6 @@ public abstract class BattleRoomScript : Behaviour
         }
 
         Step step = steps[index];
-        StepTime += Time.UnscaledDeltaTime;
         StepFrame++;
         Outcome? outcome = step.Tick();
         if (outcome is { } o)
@@ -155,7 +158,6 @@ public abstract class BattleRoomScript : Behaviour
     private void Next()
     {
         index++;
-        StepTime = 0f;
         StepFrame = 0;
         WaitingFor = "";
         Keys?.ReleaseAll();
@@ -204,7 +206,7 @@ public abstract class BattleRoomScript : Behaviour
 
     private void BeginArrive()
     {
-        settled = 0f;
+        settled = 0;
         highest = 0f;
     }
 
@@ -221,20 +223,20 @@ public abstract class BattleRoomScript : Behaviour
         if (Scene?.Arrival is { Ended: false })
         {
             WaitingFor = "the hero is falling in";
-            settled = 0f;
+            settled = 0;
             return null;
         }
 
         if (!StickOn || MathF.Abs(Hero.Position.Y) > 1e-3f)
         {
             WaitingFor = StickOn ? "the hero is still above the floor" : "the joystick is off";
-            settled = 0f;
+            settled = 0;
             return null;
         }
 
-        settled += Time.UnscaledDeltaTime;
+        settled++;
         WaitingFor = "standing";
-        if (settled < SettleTime)
+        if (settled < SettleTime * FramesPerSecond)
         {
             return null;
         }
@@ -252,7 +254,7 @@ public abstract class BattleRoomScript : Behaviour
         public static Outcome Fail(string detail) => new(false, detail);
     }
 
-    /// <summary>One step: its name, its time limit in unscaled seconds, its start and its per-frame check.</summary>
+    /// <summary>One step: its name, its time limit in seconds of frames (60 a second), its start and its per-frame check.</summary>
     protected sealed record Step(string Name, float Limit, Action Begin, Func<Outcome?> Tick);
 }
 

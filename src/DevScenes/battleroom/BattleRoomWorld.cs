@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Session;
 using Engine;
 using Engine.Physics;
+using Drevik.DevScenes.Demo;
 using Engine.Rendering;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -13,7 +14,9 @@ namespace Drevik.DevScenes.BattleRoom;
 /// The battle test room's box: floor (with the pieces' ground, "Map", under it), outer walls ("MapOutWall"), two stones ("Stone"), a pool
 /// ("Waters"), an inner wall of two boxes (one on "Stone" that stops actors, one on "Bullet2Map" that
 /// stops bullets and the line of fire), a light and the tilted orthographic battle camera at
-/// "MainCameraControl/Items/Camera" on the battle camera rig. A room cell is 1 unit wide and 1.23 deep.
+/// "MainCameraControl/Items/Camera" on the battle camera rig. A room cell is 1 unit wide and 1.23 deep. The light, the
+/// drawn boxes and the camera's fit are the engine demo's (<see cref="WorldShapes"/>); the rest is the battle's own:
+/// its named layers, its camera rig and the map creator's cells.
 /// </summary>
 public static class BattleRoomWorld
 {
@@ -65,10 +68,7 @@ public static class BattleRoomWorld
 
         Box(root, "InnerWallBullets", "Bullet2Map", InnerWallCentre, InnerWallSize + new Vector3(0f, 0.2f, 0f), new Color(0.5f, 0.42f, 0.35f), drawn: false);
 
-        var light = new GameObject("Light");
-        light.Transform.SetParent(root.Transform, false);
-        light.Transform.LookAt(-Vector3.Normalize(new Vector3(-0.35f, 0.8f, -0.5f)));
-        light.AddComponent<Light>().Intensity = 0.55f;
+        WorldShapes.AddLight(root.Transform);
 
         var control = new GameObject("MainCameraControl");
         var items = new GameObject("Items");
@@ -82,10 +82,7 @@ public static class BattleRoomWorld
         camera.BackgroundColor = new Color(0.08f, 0.09f, 0.11f);
         camera.NearClip = 0.3f;
         camera.FarClip = 100f;
-        float tilt = CameraTilt * MathF.PI / 180f;
-        float halfZ = ((half.Y + t) * MathF.Sin(tilt)) + (1.2f * MathF.Cos(tilt));
-        float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 9f / 16f;
-        camera.OrthographicSize = MathF.Max(halfZ, (half.X + t) / aspect) * 1.04f;
+        camera.OrthographicSize = WorldShapes.FitRoom(half.X + t, half.Y + t, 1.2f, CameraTilt, 1.04f, 9f / 16f);
 
         // The rig chases the own hero; sideways it may move only as far as the opened view still ends at the walls.
         QbMainCameraControl rig = control.AddComponent<QbMainCameraControl>();
@@ -140,8 +137,7 @@ public static class BattleRoomWorld
         go.Transform.LocalScale = size;
         if (drawn)
         {
-            go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
-            go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = color, Name = name };
+            WorldShapes.Draw(go, PrimitiveMeshes.Cube, color);
         }
 
         if (collider)

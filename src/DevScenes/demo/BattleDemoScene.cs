@@ -12,6 +12,12 @@ namespace Drevik.DevScenes.Demo;
 /// X lets the hero walk over stones, M doubles its attack speed, P holds the time scale at 0 (only the
 /// UI goes on), Escape goes back.
 /// </summary>
+/// <remarks>
+/// It shares its light, its drawn shapes and its camera's fit with the game's battle test room (<see cref="WorldShapes"/>)
+/// and keeps the rest apart, because it shows what the rooms cannot: the engine alone carrying a battle, with its own
+/// layers and collision matrix, kinematic bodies, animator states, particles and a canvas, and no game type at all, so
+/// the engine's benchmarks build and time it without the game. The rooms run the game's own actors, weapons and logics.
+/// </remarks>
 internal sealed class BattleDemoScene : Behaviour
 {
     public const string SceneName = "battle-demo";

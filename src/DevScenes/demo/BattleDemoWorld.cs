@@ -99,11 +99,7 @@ internal static class BattleDemoWorld
     /// <summary>The whole room with a margin, whatever the window's shape.</summary>
     public static void FitView(Camera camera)
     {
-        float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
-        float tilt = CameraTilt * MathF.PI / 180f;
-        float halfX = HalfRoom.X + WallThickness;
-        float halfZ = ((HalfRoom.Y + WallThickness) * MathF.Sin(tilt)) + (WallHeight * MathF.Cos(tilt));
-        camera.OrthographicSize = MathF.Max(halfZ, halfX / aspect) * 1.08f;
+        camera.OrthographicSize = WorldShapes.FitRoom(HalfRoom.X + WallThickness, HalfRoom.Y + WallThickness, WallHeight, CameraTilt, 1.08f, 1f);
     }
 
     public static void BuildRoom()

@@ -88,4 +88,15 @@ public enum Key
     Semicolon,
     Apostrophe,
     Grave,
+
+    // The rest of the keypad, after the keys above so their numbers stay.
+    Keypad0,
+    Keypad1,
+    Keypad2,
+    Keypad3,
+    Keypad4,
+    Keypad5,
+    Keypad6,
+    KeypadPlus,
+    KeypadMinus,
 }

@@ -88,6 +88,13 @@ public sealed class RaylibInputSource : IInputSource
         map[(int)Key.Keypad7] = KeyboardKey.Kp7;
         map[(int)Key.Keypad8] = KeyboardKey.Kp8;
         map[(int)Key.Keypad9] = KeyboardKey.Kp9;
+        for (Key k = Key.Keypad0; k <= Key.Keypad6; k++)
+        {
+            map[(int)k] = KeyboardKey.Kp0 + (k - Key.Keypad0);
+        }
+
+        map[(int)Key.KeypadPlus] = KeyboardKey.KpAdd;
+        map[(int)Key.KeypadMinus] = KeyboardKey.KpSubtract;
         map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         map[(int)Key.RightShift] = KeyboardKey.RightShift;
         map[(int)Key.LeftControl] = KeyboardKey.LeftControl;

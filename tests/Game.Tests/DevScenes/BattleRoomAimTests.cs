@@ -1,15 +1,16 @@
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Debug;
 
+using Drevik.DevScenes.BattleRoom;
+
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomAimTests
 {
     [Fact]
     public void Home_holds_the_fire_and_shift_home_switches_the_lazy_aim()
     {
-        using var rig = new BattleRoomRig(withViews: false, holdFire: false);
+        using var rig = new BattleRoomRig(withViews: false, holdFire: false, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.WaitForArrival();
         QbActorHero hero = rig.Scene.OwnHero!;
         rig.Host.Input.Tap(Engine.Key.Home);

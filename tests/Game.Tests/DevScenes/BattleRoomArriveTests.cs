@@ -12,13 +12,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomArriveTests
 {
     [Fact]
     public void T_makes_the_room_a_scroller_room_and_the_revived_hero_lands_beyond_the_bosss_front()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>());
         rig.WaitForArrival();
         QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
         QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.ScrollerMonsterId);
@@ -54,7 +53,7 @@ public sealed class BattleRoomArriveTests
         using QbLogicFacade? app = appFacade ? new QbLogicFacade() : null;
         try
         {
-            BattleRoomScene.Register(BattleRoomScene.SceneName);
+            BattleRoomSubjects.Register(BattleRoomScene.SceneName);
             SceneManager.LoadScene(BattleRoomScene.SceneName);
             host.Step(2);
             BattleRoomScene first = Assert.IsType<BattleRoomScene>(Scene.FindFirst<BattleRoomScene>());

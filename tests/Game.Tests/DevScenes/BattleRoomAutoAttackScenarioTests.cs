@@ -3,7 +3,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomAutoAttackScenarioTests
 {
     // The script takes some twenty seconds of game time; this leaves it room to be slow without hanging.
@@ -12,7 +11,7 @@ public sealed class BattleRoomAutoAttackScenarioTests
     [Fact]
     public void The_hero_walks_kills_three_dummies_nearest_first_switches_target_behind_the_wall_and_volleys_around_a_stun()
     {
-        using var rig = new BattleRoomRig(withViews: true, holdFire: false);
+        using var rig = new BattleRoomRig(withViews: true, holdFire: false, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.Scene.StartAutoAttackScenario();
         BattleRoomAutoAttackScenario script = rig.Scene.AutoAttackScenario!;
         for (int i = 0; i < FrameLimit && !script.Finished; i++)

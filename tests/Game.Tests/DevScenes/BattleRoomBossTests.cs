@@ -5,13 +5,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomBossTests
 {
     [Fact]
     public void Nine_places_boss_5018_without_a_bar_over_it_and_its_line_shows_the_total_that_falls_with_its_hits()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<MonstersRoom>());
         long before = QbGameLogic.Get!.QbLogicBattleData.BossMaxHP;
 
         rig.Host.Input.Tap(Key.Alpha9);
@@ -45,7 +44,7 @@ public sealed class BattleRoomBossTests
     [Fact]
     public void The_boss_scene_places_boss_5018_with_a_touch_part_and_its_body_parts_up_to_the_quota()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<MonstersRoom>());
         rig.Scene.ShowBoss = true;
         rig.Host.Step(2);
 

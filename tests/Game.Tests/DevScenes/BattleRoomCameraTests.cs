@@ -3,7 +3,6 @@ using Engine;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomCameraTests
 {
     [Fact]

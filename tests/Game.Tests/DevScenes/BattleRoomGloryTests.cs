@@ -5,15 +5,16 @@ using Drevik.Battle.Actors.GloryKill;
 using Drevik.Tutorial;
 using Engine;
 
+using Drevik.DevScenes.BattleRoom;
+
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomGloryTests
 {
     [Fact]
     public void Shift_F9_switches_the_tutorials_glory_kill_step()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<GloryRoom>());
         bool before = QbLogicGuideManager.Instance.IsGloryKillStep;
 
         rig.Host.Input.Hold(Key.LeftShift, 3);
@@ -27,7 +28,7 @@ public sealed class BattleRoomGloryTests
     [Fact]
     public void The_glory_scene_walks_its_hero_into_the_felled_soldier_which_bursts_into_pieces()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<GloryRoom>());
         rig.Scene.ShowGlory = true;
         rig.WaitForArrival();
         rig.Host.Step(2);

@@ -4,7 +4,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomKillScenarioTests
 {
     // The script takes a few seconds of game time; this leaves it room to be slow without hanging.
@@ -13,7 +12,7 @@ public sealed class BattleRoomKillScenarioTests
     [Fact]
     public void The_kill_script_kills_a_soldier_takes_its_drops_levels_up_and_executes_a_finisher_with_no_ERROR_line()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<GloryRoom>());
         int level0 = rig.Scene.OwnHero!.ActorData!.GetLevel();
 
         rig.Scene.StartKillScenario();

@@ -11,7 +11,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomKindsTests
 {
     // The open floor below the inner wall, out of every cast member's reach.
@@ -26,7 +25,7 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void The_next_kind_key_walks_the_pack_in_id_order_and_starts_over_after_its_last_row()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
         IReadOnlyList<int> pack = BattleRoomScene.PackKinds;
         Assert.Equal(ShippedIds(), pack);
 
@@ -44,7 +43,7 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void The_finisher_key_places_a_Sentry_with_glory_chance_100_a_short_walk_before_the_hero()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
         rig.WaitForArrival();
         Vector3 hero = rig.Scene.OwnHero!.Position;
 
@@ -70,7 +69,7 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void A_kind_without_an_actor_row_is_refused_with_its_line_on_the_panel()
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
 
         Assert.Null(rig.Scene.PlaceKind(4999, Floor));
         rig.Host.Step();

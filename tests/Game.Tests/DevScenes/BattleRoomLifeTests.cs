@@ -4,7 +4,6 @@ using Engine;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomLifeTests
 {
     [Fact]

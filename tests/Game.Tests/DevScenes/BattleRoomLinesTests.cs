@@ -4,13 +4,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomLinesTests
 {
     [Fact]
     public void Left_bracket_shows_a_warning_line_of_first_mid_and_last_legs_and_takes_it_down_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
 
         rig.Host.Input.Tap(Key.LeftBracket);

@@ -5,7 +5,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomMapTests
 {
     // The cells each of the room's boxes covers, read off the room: stone 1 at (-3, -2.5), stone 2 at (3, 3.5),

@@ -8,7 +8,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomMonsterTests
 {
     [Theory]
@@ -16,7 +15,7 @@ public sealed class BattleRoomMonsterTests
     [InlineData(true, QbGloryKillState.Available)]
     public void Eight_places_a_soldier_and_with_shift_an_elite_offering_a_glory_kill_leaving_the_switch_as_it_was(bool shift, QbGloryKillState glory)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<MonstersRoom>());
         rig.WaitForArrival();
         int before = rig.Scene.Placed.Count;
         if (shift)
@@ -35,7 +34,7 @@ public sealed class BattleRoomMonsterTests
     [Fact]
     public void A_soldier_against_the_landed_hero_hurts_it_and_its_death_shows_in_the_kills_line()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<MonstersRoom>());
         rig.WaitForArrival();
         QbActorHero hero = rig.Scene.OwnHero!;
         long full = hero.ActorData!.CurrentHP;

@@ -6,7 +6,6 @@ using Engine;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomMoveLogicKeysTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomMoveLogicsScenarioTests
 {
     // The script takes well under a minute of game time; this leaves it room to be slow without hanging.

@@ -1,14 +1,14 @@
 using Drevik.Battle.Actors.Kinds;
+using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomPoolTests
 {
     [Fact]
     public void The_offer_key_draws_from_the_own_heros_pool_and_a_learn_key_installs_that_skill_and_takes_it_out()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         int poolBefore = hero.mSkillList.Count;
 

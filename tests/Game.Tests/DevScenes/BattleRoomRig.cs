@@ -15,16 +15,14 @@ namespace Game.Tests.DevScenes;
 /// </summary>
 internal sealed class BattleRoomRig : IDisposable
 {
-    /// <summary>The rig switches the room's views through a static: the classes that use it run one after another.</summary>
-    public const string Collection = "battle room rig";
-
     /// <param name="withViews">With the battle's view templates (HP bars, numbers, marks).</param>
     /// <param name="seed">The engine generator's seed.</param>
+    /// <param name="subject">The subject room to open (its keys act, its lines show); the first subject when none.</param>
     /// <param name="holdFire">
     /// The own hero fires by itself at the nearest monster and turns to it; tests of other things (a turn to a
     /// goal, a shot from the hero's muzzle in a set direction) hold its fire so that neither moves under them.
     /// </param>
-    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true)
+    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true, BattleRoomSubject? subject = null)
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         Host.Step();
@@ -34,8 +32,7 @@ internal sealed class BattleRoomRig : IDisposable
         RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
         ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
         EngineContext.Require().Random.InitState(seed);
-        BattleRoomScene.WithViews = withViews;
-        Scene = new GameObject("Battle Room").AddComponent<BattleRoomScene>();
+        Scene = BattleRoomScene.Open(subject, withViews);
 
         // The room places its cast as it wakes; the hold comes before the hero's first frame.
         if (holdFire && Scene.OwnHero?.AttackController is { } attack)
@@ -74,9 +71,12 @@ internal sealed class BattleRoomRig : IDisposable
         return JsonTree.Write(sections);
     }
 
+    /// <summary>Makes this rig's host the thread's current one, for a test that holds two rooms at once.</summary>
+    public void MakeCurrent() => Host.Context.MakeCurrent();
+
     public void Dispose()
     {
-        BattleRoomScene.WithViews = true;
+        MakeCurrent();
         QbGameLogic.ResetPause();
         Host.Dispose();
         ConfigStore.Reset();

@@ -8,7 +8,6 @@ using Drevik.DevScenes.BattleRoom;
 namespace Game.Tests.DevScenes;
 
 // The abilities "=" hands the test room's attacker; what the shipped rows do with them is ShippedBulletRowsTests'.
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomRowsTests
 {
     [Fact]
@@ -47,7 +46,7 @@ public sealed class BattleRoomRowsTests
 
     private static BattleRoomRig Room()
     {
-        var rig = new BattleRoomRig(withViews: true);
+        var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         // The pool takes objects back only under a living application root; the room stands in for the game's.
         ApplicationRoot.Register(rig.Scene);
         BulletTemplates.Register();

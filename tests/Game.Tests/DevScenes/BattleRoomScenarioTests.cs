@@ -7,7 +7,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomScenarioTests
 {
     // The whole script takes about ten seconds of game time; this leaves it room to be slow without hanging.
@@ -16,7 +15,7 @@ public sealed class BattleRoomScenarioTests
     [Fact]
     public void The_scenario_plays_the_hero_through_every_step_with_the_keys_and_no_ERROR_line()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         int poolBefore = hero.mSkillList.Count;
 
@@ -43,7 +42,7 @@ public sealed class BattleRoomScenarioTests
     [Fact]
     public void A_step_that_cannot_finish_fails_with_what_it_waited_for_and_the_steps_after_it_never_run()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         EngineObject.Destroy(rig.Scene.OwnHero!.GameObject);
         rig.Host.Step();
 
@@ -64,7 +63,7 @@ public sealed class BattleRoomScenarioTests
     public void An_ERROR_line_on_the_games_thread_fails_the_run_and_one_from_another_thread_does_not()
     {
         using var expected = LogExpectations.Error("[Room check] broken", "[Elsewhere] off the game's thread");
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         rig.Scene.ScenarioShow = true;
         rig.Host.Step(5);
 
@@ -84,9 +83,10 @@ public sealed class BattleRoomScenarioTests
     [Fact]
     public void The_room_opens_on_its_state_and_the_slash_key_switches_to_the_keys_wrapped_to_the_window_and_back()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         rig.Host.Step();
         IReadOnlyList<string> state = rig.Scene.PanelLines;
+        string[] keyLines = [.. BattleRoomRigKeys.KeyLines, .. rig.Scene.Subject.KeyLines(rig.Scene)];
         rig.Host.Input.Tap(BattleRoomScene.KeysToggleKey);
         rig.Host.Step(2);
         IReadOnlyList<string> keys = rig.Scene.PanelLines.Where(l => l.Length > 0).ToArray();
@@ -95,20 +95,20 @@ public sealed class BattleRoomScenarioTests
 
         Assert.Equal("/: show the keys", state[1]);
         Assert.StartsWith("Registry:", state[2], StringComparison.Ordinal);
-        Assert.DoesNotContain(state, l => BattleRoomScene.KeyLines.Contains(l));
+        Assert.DoesNotContain(state, l => keyLines.Contains(l));
         Assert.Equal("/: hide the keys", keys[1]);
         Assert.DoesNotContain(keys, l => l.StartsWith("Registry:", StringComparison.Ordinal));
         Assert.All(keys.Skip(1), l => Assert.True(l.Length <= 66, l));
         // Every key and every word of the list is on screen, none cut off by the wrap.
         string shown = string.Join(" ", keys.Skip(2));
-        Assert.All(BattleRoomScene.KeyLines.SelectMany(k => k.Split(' ', StringSplitOptions.RemoveEmptyEntries)), w => Assert.Contains(w, shown, StringComparison.Ordinal));
+        Assert.All(keyLines.SelectMany(k => k.Split(' ', StringSplitOptions.RemoveEmptyEntries)), w => Assert.Contains(w, shown, StringComparison.Ordinal));
         Assert.StartsWith("Registry:", rig.Scene.PanelLines[2], StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_scenario_scene_starts_with_the_keys_hidden_and_gives_the_input_back_when_it_goes()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         IInputSource before = InputSystem.SourceOf(rig.Host.Context)!;
 
         rig.Scene.ScenarioShow = true;

@@ -8,20 +8,18 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomSkyShotTests
 {
     [Fact]
     public void P_holds_a_salvo_until_it_is_pressed_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
         QbActorBase monster = PointAtMonster(rig);
         SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
         monster.Body.UnitSoundsController = sounds;
 
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Input.Tap(BattleRoomScene.SkyShotKey);
         rig.Host.Step(30);
         rig.Host.Input.Tap(Key.P);
         rig.Host.Step(2);
@@ -36,19 +34,17 @@ public sealed class BattleRoomSkyShotTests
     }
 
     [Fact]
-    public void A_second_salvo_takes_the_first_ones_markers_back_and_space_alone_starts_none()
+    public void A_second_salvo_takes_the_first_ones_markers_back_and_the_rigs_space_starts_none()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.WaitForArrival();
         PointAtMonster(rig);
 
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Input.Tap(BattleRoomScene.SkyShotKey);
         rig.Host.Step(40);
         QbLogicSkyShotController.ThunderAttackHelper first = rig.Scene.SkyShot!;
         GameObject[] firstMarkers = [.. first.markersObj];
-        rig.Host.Input.Hold(Key.LeftShift, 3);
-        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Input.Tap(BattleRoomScene.SkyShotKey);
         rig.Host.Step(4);
         QbLogicSkyShotController.ThunderAttackHelper second = rig.Scene.SkyShot!;
         rig.Host.Input.Tap(Key.Space);
@@ -65,7 +61,7 @@ public sealed class BattleRoomSkyShotTests
     [Fact]
     public void The_sky_shot_scene_calls_a_salvo_from_a_monster_once_the_hero_has_landed()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
         rig.Scene.ShowSkyShots = true;
         bool before = rig.Scene.SkyShot is not null;
         rig.WaitForArrival();

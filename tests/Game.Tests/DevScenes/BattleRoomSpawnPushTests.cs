@@ -1,9 +1,9 @@
 using Drevik.Battle.Actors;
 using Engine;
+using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomSpawnPushTests
 {
     [Theory]
@@ -11,7 +11,7 @@ public sealed class BattleRoomSpawnPushTests
     [InlineData(true, -1)]
     public void Four_lands_a_partner_on_the_hero_which_is_pushed_aside_left_as_the_master_right_otherwise(bool master, int side)
     {
-        using var rig = new BattleRoomRig(withViews: false);
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>());
         for (int i = 0; i < 300 && rig.Scene.Arrival is not { Ended: true }; i++)
         {
             rig.Host.Step();

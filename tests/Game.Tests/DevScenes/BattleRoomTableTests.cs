@@ -11,13 +11,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomTableTests
 {
     [Fact]
     public void Backspace_places_the_script_monsters_running_their_scripts_beside_the_still_cast_and_again_replaces_them()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         int[] withRows = BattleRoomScene.ScriptMonsterCast.Select(c => c.Id)
             .Where(id => ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is not null).ToArray();
         int before = BattleRoomScene.Registered.Count();
@@ -49,7 +48,7 @@ public sealed class BattleRoomTableTests
     [Fact]
     public void Page_down_and_page_up_step_through_the_table_round_both_ends_and_the_panel_names_the_row()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         int n = PatternTable.Entries.Count;
         var seen = new List<string>();
 
@@ -71,7 +70,7 @@ public sealed class BattleRoomTableTests
     [Fact]
     public void Insert_runs_the_row_once_ahead_of_the_monsters_tree_which_then_goes_on_from_the_step_it_was_on()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         rig.WaitForArrival();
         ScriptedMonster monster = PointAt(rig, Scripted(BattleRoomWorld.CellToWorld(5, 7)));
         QbLogicActorBase tree = monster.Script;
@@ -113,7 +112,7 @@ public sealed class BattleRoomTableTests
     [Fact]
     public void Insert_on_an_attack_row_runs_the_attack_pattern_through_a_logic_it_gives_a_monster_without_one()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         rig.WaitForArrival();
         QbActorBase monster = BattleRoomSkyShotTests.PointAtMonster(rig);
         monster.RemoveLogic();
@@ -144,7 +143,7 @@ public sealed class BattleRoomTableTests
     [Fact]
     public void A_row_whose_tree_is_rebuilt_under_it_is_let_go_and_a_never_ending_one_is_ended_by_the_next_insert()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         rig.WaitForArrival();
         ScriptedMonster monster = PointAt(rig, Scripted(BattleRoomWorld.CellToWorld(5, 7)));
         monster.HatredTarget = rig.Scene.OwnHero;
@@ -175,7 +174,7 @@ public sealed class BattleRoomTableTests
     [Fact]
     public void Insert_on_the_hero_or_on_nothing_runs_nothing()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         rig.WaitForArrival();
 
         Assert.Null(rig.Scene.RunTableEntry(rig.Scene.OwnHero));

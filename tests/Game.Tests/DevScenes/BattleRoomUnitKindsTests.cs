@@ -6,13 +6,12 @@ using Drevik.DevScenes.BattleRoom;
 namespace Game.Tests.DevScenes;
 
 /// <summary>The test room's F7 and F8: the worn companion item's companion and the body parts under their quota.</summary>
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomUnitKindsTests
 {
     [Fact]
     public void F7_brings_the_companion_of_the_worn_item_beside_the_hero_and_takes_it_away_again()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BuffsRoom>());
         QbActorHero hero = rig.Scene.OwnHero!;
 
         Assert.True(rig.Scene.ToggleCompanion());
@@ -38,7 +37,7 @@ public sealed class BattleRoomUnitKindsTests
     [InlineData(BattleRoomScene.StrikingPartId, 8)]
     public void F8_places_parts_around_a_unit_until_its_quota_refuses_and_says_so(int id, int quota)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BuffsRoom>());
         QbActorBase carrier = rig.Scene.OwnHero!;
 
         int placed = 0;

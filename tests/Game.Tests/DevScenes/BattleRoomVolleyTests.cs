@@ -1,8 +1,8 @@
 using Engine;
+using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomVolleyTests
 {
     private static void Press(BattleRoomRig rig, Key key, bool shift)
@@ -25,7 +25,7 @@ public sealed class BattleRoomVolleyTests
     [InlineData(Key.End, true, "forward 1, sides 0, diagonals 0, continued -1")]
     public void Each_volley_key_steps_its_count_on_the_own_hero_and_shift_steps_it_back(Key key, bool shift, string counts)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
 
         Press(rig, key, shift);
 

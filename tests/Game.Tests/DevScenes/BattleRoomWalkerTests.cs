@@ -6,13 +6,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomWalkerTests
 {
     [Fact]
     public void N_places_a_walker_that_walks_off_its_cell_Shift_N_lets_it_walk_on_and_a_second_N_replaces_it()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
 
         rig.Host.Input.Tap(Key.N);
         rig.Host.Step(2);
@@ -44,7 +43,7 @@ public sealed class BattleRoomWalkerTests
     [Fact]
     public void The_walker_scene_places_the_walker_and_lets_it_walk_on_after_each_stop()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         rig.Scene.ShowWalker = true;
         rig.Host.Step(2);
         QbActorHeroLogic walker = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);

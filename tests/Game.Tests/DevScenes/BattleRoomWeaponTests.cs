@@ -6,13 +6,12 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class BattleRoomWeaponTests
 {
     [Fact]
     public void The_rooms_hero_carries_its_worn_weapon_and_turns_to_a_goal_at_its_own_speed()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         QbLogicHeroAttackControl control = Assert.IsType<QbLogicHeroAttackControl>(hero.AttackController);
         Assert.NotNull(hero.WeaponLogic?.Config);
@@ -32,7 +31,7 @@ public sealed class BattleRoomWeaponTests
     [InlineData(true, true)]
     public void Z_sets_up_a_bot_beside_the_hero_that_shows_the_rooms_bot_name_only_under_the_switch(bool shift, bool named)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         if (shift)
         {
             rig.Host.Input.Hold(Key.LeftShift, 3);
@@ -52,7 +51,7 @@ public sealed class BattleRoomWeaponTests
     [Fact]
     public void The_weapon_scene_turns_the_hero_left_and_places_a_named_bot_by_itself()
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
         rig.Scene.ShowWeapon = true;
 
         rig.Host.Step(3);

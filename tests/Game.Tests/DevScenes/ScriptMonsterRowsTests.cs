@@ -7,7 +7,6 @@ using Drevik.DevScenes.BattleRoom;
 namespace Game.Tests.DevScenes;
 
 /// <summary>The shipped script monsters' rows in the test room: the wall bouncer's split is its script's alone.</summary>
-[Collection(BattleRoomRig.Collection)]
 public sealed class ScriptMonsterRowsTests
 {
     private const int Bouncer = 2007;

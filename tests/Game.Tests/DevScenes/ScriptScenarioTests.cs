@@ -3,7 +3,6 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Game.Tests.DevScenes;
 
-[Collection(BattleRoomRig.Collection)]
 public sealed class ScriptScenarioTests
 {
     // Half a minute of acting and the kills after it; this leaves the script room to be slow without hanging.

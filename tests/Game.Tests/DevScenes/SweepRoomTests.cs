@@ -13,7 +13,6 @@ namespace Game.Tests.DevScenes;
 /// The sweep: every row of the pattern table runs once on a fresh soldier of the shipped room, the own hero its
 /// target (immortal, its fire held), through the room's Insert path, for up to ten seconds.
 /// </summary>
-[Collection(BattleRoomRig.Collection)]
 public sealed class SweepRoomTests
 {
     private const float Limit = 10f;

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Debug;
+using Engine;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+// The rig's own keys that no part of the room holds: the pause, the hero's experience and the named cast sets, which
+// act in every subject room.
+public sealed partial class BattleRoomScene
+{
+    private int castSetIndex;
+
+    /// <summary>The named cast sets Backspace places, in the order Shift+Backspace steps through them.</summary>
+    public static IReadOnlyList<string> CastSetNames { get; } = ["script monsters", "boss 5018 with its body parts"];
+
+    /// <summary>The cast set Backspace places.</summary>
+    public string CastSetName => CastSetNames[castSetIndex];
+
+    /// <summary>Chooses the next named cast set, wrapping round.</summary>
+    public void NextCastSet() => castSetIndex = (castSetIndex + 1) % CastSetNames.Count;
+
+    /// <summary>Places the chosen cast set: the script monsters afresh, or boss 5018 with a touch part and its body parts.</summary>
+    public void PlaceCastSet()
+    {
+        if (castSetIndex == 0)
+        {
+            PlaceScriptMonsters();
+            return;
+        }
+
+        SpawnBoss(QbActorBoss5018.Id);
+        SpawnBossParts(BossTouchPartId, 1);
+        SpawnBossParts(BossPartId, int.MaxValue);
+    }
+
+    private partial void HandleRigKeys()
+    {
+        if (RigKeyDown(Key.P))
+        {
+            TogglePause();
+        }
+
+        if (RigKeyDown(Key.X))
+        {
+            HeroExperience();
+        }
+
+        if (RigKeyDown(PlaceScriptMonstersKey))
+        {
+            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            {
+                NextCastSet();
+            }
+            else
+            {
+                PlaceCastSet();
+            }
+        }
+    }
+
+    // The rig's status lines, which every subject room shows above its own.
+    private string[] RigStatusLines(QbActorBase? pointed)
+    {
+        int heroes = QbGameLogic.Managers?.ActorIfMade?.Heroes.Count ?? 0;
+        int others = QbGameLogic.Managers?.ActorIfMade?.GetEntities.Count ?? 0;
+        string counts = string.Format(CultureInfo.InvariantCulture, "Registry: {0} heroes, {1} others   Pause counter: {2}{3}",
+            heroes, others, QbGameLogic.PauseCount, DebugTool.DummyUnit ? "   Dummy ×10000" : "");
+        string who = attacker.IsAlive()
+            ? string.Format(CultureInfo.InvariantCulture, "Attacker: {0}", attacker._name)
+            : "Attacker: none";
+        string under = pointed?.ActorData is { } d
+            ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
+                d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
+            : "Under the pointer: nothing";
+        return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), "Cast set: " + CastSetName,
+            .. BulletStatusLines(), MapStatusLine()];
+    }
+}

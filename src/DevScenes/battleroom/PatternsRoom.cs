@@ -1,0 +1,41 @@
+using Drevik.Battle.Actors.Base;
+using Engine;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+/// <summary>The battle test room's "attack patterns and the pattern table" room: the pattern table's rows run once on a monster (Delete, the rig's, runs the chosen attack pattern).</summary>
+public sealed class PatternsRoom : BattleRoomSubject
+{
+    public const string Name = "battleroom-patterns";
+
+    public override string SceneName => Name;
+
+    public override string Title => "Attack patterns and the pattern table";
+
+    public override IReadOnlyList<Key> Keys { get; } = [Key.PageDown, Key.PageUp, Key.Insert];
+
+    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    [
+        "Page Down / Page Up: the next / previous table row   Insert: the monster under the pointer runs it once",
+    ];
+
+    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [room.TableStatusLine(), BattleRoomScene.LogicStatusLine(pointed)];
+
+    public override void HandleKeys(BattleRoomScene room)
+    {
+        if (Input.GetKeyDown(Key.PageDown))
+        {
+            room.StepTable(1);
+        }
+
+        if (Input.GetKeyDown(Key.PageUp))
+        {
+            room.StepTable(-1);
+        }
+
+        if (Input.GetKeyDown(Key.Insert))
+        {
+            room.RunTableEntry(room.ActorAt(Input.MousePosition));
+        }
+    }
+}
