@@ -513,6 +513,14 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
             qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "AttackSpecial: id {0} {1}", attackId, what));
         }
     }
+
+    // What the monster scripts read of their actor while they build their trees.
+
+    /// <summary>The weapon row the actor's character row names (0 without actor or row): the scripts' usual attack.</summary>
+    protected int ConfigWeaponId => Actor?.Config?.WeaponID ?? 0;
+
+    /// <summary>Whether the actor was placed elite; scripts choose their elite branches by it as the tree is built.</summary>
+    protected bool IsEliteActor => Actor is { _elite: true };
 }
 
 /// <summary>What a summoned unit hands its summoner's logic when it leaves: its id and where it was.</summary>

@@ -337,4 +337,16 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     {
         public Action<GameObject>? EffectsReturn;
     }
+
+    /// <summary>The sound of a monster splitting into pieces, at the unit's place.</summary>
+    public const string DivideSound = "common_battle_monster_divide";
+
+    /// <summary>The split sound at the unit's position.</summary>
+    public void PlayDivideSound() => QbBattleSounds.PlaySoundAtPoint(DivideSound, Transform.Position);
+
+    /// <summary>The finisher's look on an organic unit; a mechanic one plays the next id.</summary>
+    public const int GloryKillEffectId = 3000014;
+
+    /// <summary>The finisher's look on the unit's actor, by the unit's nature.</summary>
+    public void PlayGloryKillEffect() => _actor?.PlayEffect(GloryKillEffectId + (int)UnitNature);
 }

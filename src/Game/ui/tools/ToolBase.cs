@@ -1,4 +1,5 @@
 using Drevik.UI.Forms;
+using Drevik.UI.Root;
 using Drevik.UI.Widgets;
 using Quorbin.Core.Logging;
 
@@ -306,5 +307,16 @@ public abstract partial class ToolBase
         formProxies.Clear();
         qbLog.Debug(this, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Tool {0} is destroyed", GetType().Name));
         completedCallback?.Invoke();
+    }
+
+    /// <summary>Asks the run's heroes tutorial to go on, unless the tool is going or <paramref name="startCondition"/> says no.</summary>
+    public void StartHeroesTutor(Func<bool>? startCondition)
+    {
+        if (IsDestroying || (startCondition is not null && !startCondition()))
+        {
+            return;
+        }
+
+        GameMain.HeroesTutorInst?.Start();
     }
 }

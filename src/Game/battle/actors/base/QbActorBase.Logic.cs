@@ -1,4 +1,5 @@
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Weapons;
 
 namespace Drevik.Battle.Actors.Base;
 
@@ -54,5 +55,50 @@ public partial class QbActorBase
         logic.SetEntity(this);
         setupCallback?.Invoke(logic);
         logic.Initialize(ignoreTimeScale: false);
+    }
+
+    // The actor's movement control, made when the actor is set up.
+
+    public QbLogicMoveControl? MoveControl { get; private set; }
+
+    /// <summary>The kind's movement control; the hero's shows its direction point.</summary>
+    protected virtual QbLogicMoveControl CreateMoveControl() => new();
+
+    private void InitializeMoveControl()
+    {
+        MoveControl?.DeInitialize();
+        MoveControl = CreateMoveControl();
+        MoveControl.Initialize(this);
+    }
+
+    // The actor's attack control: it owns the actor's yaw.
+
+    public QbLogicAttackControl? AttackController { get; private set; }
+
+    /// <summary>The kind's attack control, or none for a kind that never turns to attack.</summary>
+    protected virtual QbLogicAttackControl? CreateAttackControl() => null;
+
+    private void InitializeAttackControl()
+    {
+        AttackController = CreateAttackControl();
+        AttackController?.Initialize(this);
+    }
+
+    // Every unit that is not a hero marks its cell on the path finder's danger map, so bots and cautious monsters
+    // keep off it.
+
+    /// <summary>The danger a unit's body puts on its cell per point of its row's body attack.</summary>
+    public const int BodyAttackDangerScale = 50;
+
+    /// <summary>Sets the danger of the unit's cell from its body attack, once the battle has a path finder.</summary>
+    protected virtual void ReportPositionForAi()
+    {
+        if (ActorType == QbActorType.Hero || Config is not { } row
+            || QbGameLogic.Managers?.PathManagerIfMade is not { } paths)
+        {
+            return;
+        }
+
+        paths.AddAttackPoint(Transform.Position, row.BodyAttack * BodyAttackDangerScale);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Rendering;
 
@@ -44,4 +46,10 @@ public partial class QbActorHero
             ring.SharedMaterial = new Material(Shader.UnlitColor) { Color = MarkerCircleSpriteFriend, Name = HeroViewTemplates.Marker };
         }
     }
+
+    // The role is known before set-up: a bot gets the AI variant, every other hero the steered one.
+    protected override QbLogicAttackControl? CreateAttackControl() =>
+        _isNpc ? new QbLogicAIHeroAttackControl() : new QbLogicHeroAttackControl();
+
+    protected override QbLogicMoveControl CreateMoveControl() => new QbLogicMoveControlHero();
 }

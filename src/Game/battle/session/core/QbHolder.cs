@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Session.Drops;
 using Engine;
 
 namespace Drevik.Battle.Session.Core;
@@ -13,4 +14,9 @@ public partial class QbHolder : Behaviour
 
     /// <summary>Registers this holder with the battle logic.</summary>
     public void Initialize() => QbGameLogic.SetHold(this);
+
+    private QbLogicDropManager? qbLogicDrop;
+
+    /// <summary>The battle's drop rolls, made on first use.</summary>
+    public QbLogicDropManager QbLogicDrop => qbLogicDrop ??= new QbLogicDropManager();
 }

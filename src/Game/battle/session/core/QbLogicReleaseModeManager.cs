@@ -16,4 +16,12 @@ public partial class QbLogicReleaseModeManager
 
     /// <summary>The generator's current room id; 0 while there is no generator.</summary>
     public int GetCurrentRoomId() => _roomGenerator?.GetCurrentRoomId() ?? 0;
+
+    // The battle goes on to the next room: companions, body parts and room-bound skills hear it here.
+
+    /// <summary>Raised when the battle moves to the next room, with that room's id.</summary>
+    public event Action<int>? OnNextRoomEvent;
+
+    /// <summary>Tells every listener that the battle moved to the room <paramref name="roomId"/>.</summary>
+    public void GotoNextRoom(int roomId) => OnNextRoomEvent?.Invoke(roomId);
 }

@@ -2,8 +2,8 @@ using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Behaviours;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Weapons.Bullets;
 
@@ -54,5 +54,19 @@ public partial class QbLogicBulletBase : QbBehaviourBase
         {
             qbLog.Error(LookLog, "Effect " + hit.Desc.Name + " not found");
         }
+    }
+
+    // An enemy bullet marks the cells of its next moves on the path finder's danger map, so bots can step aside.
+
+    /// <summary>Reports the bullet's position, heading and row speed, once the battle has a path finder.</summary>
+    public override void ReportPositionForAi()
+    {
+        if (Config is not { } row || Actor is { ActorType: QbActorType.Hero }
+            || QbGameLogic.Managers?.PathManagerIfMade is not { } paths)
+        {
+            return;
+        }
+
+        paths.AddAttackPoint(Transform.Position, Transform.Forward, row.Speed);
     }
 }
