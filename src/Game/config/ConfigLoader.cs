@@ -16,6 +16,9 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Config;
 
+// ConfigLoader's parts, one file each beside this one:
+//   .Columns  the column readers rows and accessors share
+//   .Locale   the locale table and its load
 /// <summary>
 /// The game's configuration store; one store per game scope, which the static names read and write. The tree is
 /// merged from the parts a server response names, each taken from the first source that yields bytes with the

@@ -14,7 +14,7 @@ namespace Drevik.Battle.BehaviourEngine;
 /// outside any battle for their upgrade percents: built from the hero's character row each call, so two calls over
 /// the same player data give equal configurations. Main thread only.
 /// </summary>
-public sealed partial class QbBattleData
+public sealed class QbBattleData
 {
     /// <summary>The hero's character row.</summary>
     public const int HeroCode = 1001;

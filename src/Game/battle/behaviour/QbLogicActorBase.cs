@@ -17,6 +17,14 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;
 
+// QbLogicActorBase's parts, one file each beside this one:
+//   .AttackSteps  the attack steps
+//   .Attacks      the running attack pattern and the patterns kept per weapon row
+//   .CallData     the summon entries and their limits
+//   .Steps        the step list bases, the step factories and the one-shot move step
+//   .SummonSteps  the split and summon steps
+//   .Turns        the turn steps
+//   .Waits        the wait steps
 /// <summary>
 /// The behaviour logic of a monster, companion, tower or game-driven hero: a loop over its top-level steps, one
 /// step looked at per tick, started again from the first after the last, for as long as the actor lives. The

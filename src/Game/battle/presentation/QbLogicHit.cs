@@ -12,7 +12,7 @@ namespace Drevik.Battle.Presentation;
 /// flash over time and the squash animation a hit plays. The actor's view asks it for the flash
 /// strength each frame after a hit.
 /// </summary>
-public partial class QbLogicHit : Behaviour
+public class QbLogicHit : Behaviour
 {
     /// <summary>Length of the flash when no hit companion shapes it.</summary>
     public const float DefaultWhiteTime = 0.3f;

@@ -9,6 +9,10 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
 
+// UnitViewControllerBase's parts, one file each beside this one:
+//   .Actor     the view bound to its actor: scale, hit companion, blood, drawing order
+//   .Elements  the element tint and the strengthened look of the body
+//   .Weapons   the weapon models, the bullet nodes and the skin's bullet looks
 /// <summary>
 /// The view component on a unit's model object (body, weapons, effects). An object carrying an
 /// active one is a unit model, which the object pool destroys on return instead of keeping.

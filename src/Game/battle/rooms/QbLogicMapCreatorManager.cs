@@ -4,6 +4,13 @@ using Engine;
 
 namespace Drevik.Battle.Rooms;
 
+// QbLogicMapCreatorManager's parts, one file each beside this one:
+//   .Bomberman   the bomber mode's bomb and danger grids
+//   .Calls       summon and split places, and the monsters made there
+//   .CreateData  the created monsters' record and room types
+//   .Fly         goal cells for flyers and walkers: the square queries and free ring cells
+//   .Random      random cells and positions, bounded draws
+//   .Tiles       the tile layer and the grids read from it
 /// <summary>
 /// The current room's grid: its size in cells and its offset, and the conversions between world positions and
 /// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z.

@@ -13,6 +13,9 @@ public enum QbLogicBattleType
     Match = 3,
 }
 
+// QbLogicBattleModuleData's parts, one file each beside this one:
+//   .Bosses  the boss totals and the monster-hide and attack challenges
+//   .Kills   kills per id and the challenge's kill and hit counters
 /// <summary>The one record of the running battle.</summary>
 public partial class QbLogicBattleModuleData
 {

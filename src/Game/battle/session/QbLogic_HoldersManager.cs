@@ -5,6 +5,8 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;
 
+// QbLogic_HoldersManager's parts, one file each beside this one:
+//   .Camera  the camera shakes
 /// <summary>
 /// The named scene objects that battle and HUD objects hang under. Each holder is made (or found) on
 /// first use and cached; a cached object that has been destroyed, for example by a scene change,

@@ -7,7 +7,7 @@ namespace Drevik.Config.Runtime;
 /// The build-time configuration: build flags, version data, locale and the platform SDKs' ids and keys.
 /// Filled once at start-up; afterwards only <c>Env.IsItStage</c> and <c>Ads.AdTypesPriority</c> change.
 /// </summary>
-public sealed partial class RuntimeConfig
+public sealed class RuntimeConfig
 {
     public AdsConfig Ads = new();
     public EnvConfig Env = new();

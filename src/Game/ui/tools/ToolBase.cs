@@ -5,6 +5,9 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.UI.Tools;
 
+// ToolBase's parts, one file each beside this one:
+//   .Forms  the tool's way to its forms
+//   .Names  calls by name and the helpers screens share
 /// <summary>
 /// A screen controller: a plain object that owns the forms of one screen or dialog through their proxies,
 /// subscribes to their events and runs the screen's logic. Tools form one chain, each with at most one

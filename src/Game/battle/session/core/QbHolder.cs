@@ -4,6 +4,8 @@ using Engine;
 
 namespace Drevik.Battle.Session.Core;
 
+// QbHolder's parts, one file each beside this one:
+//   .Preload  the pool filled with a room's templates before it is built
 /// <summary>The battle-scene holder, a component of the application root; its battle record outlives each battle.</summary>
 public partial class QbHolder : Behaviour
 {

@@ -2,6 +2,8 @@ using Drevik.Battle.Rooms.Chain;
 
 namespace Drevik.Battle.Session.Core;
 
+// QbLogicReleaseModeManager's parts, one file each beside this one:
+//   .Player  the hero's set-up, its entrance drop and the relays to the room chain
 /// <summary>The session manager of one battle; the service hub makes it on first use and forgets it at tear-down.</summary>
 public partial class QbLogicReleaseModeManager
 {

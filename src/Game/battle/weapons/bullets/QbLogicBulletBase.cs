@@ -7,6 +7,13 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Weapons.Bullets;
 
+// QbLogicBulletBase's parts, one file each beside this one:
+//   .Flight   set-up at each use, the flight by ballistic kind, the ways a flight ends
+//   .Hits     what a sweep's hit does on a wall, a post and an actor
+//   .Line     the line between two consecutive bullets
+//   .Look     the bullet's model, effects, sounds and element
+//   .Payload  rebounds, ejections and the attributes a bullet carries
+//   .Sweeps   the collision sweep along the stretch about to be flown
 /// <summary>
 /// The component of a flying bullet: its row and its heading, along which a hit actor is knocked back. The
 /// numbered bullet kinds add buff arguments, lightning and their hit reactions; the base carries none.
