@@ -17,7 +17,7 @@ namespace Drevik.Battle.Actors.Kinds;
 //   .Name       a bot hero's floating name
 //   .Partner    the partner's copy: its set-up, name and colours, the calls its owner sends
 //   .Reborn     a revival in a scroller room, placed beyond the monster front
-//   .SkillPool  the level-up choice: the weighted pool, the offers, the learning
+//   .SkillPool  the level-up choice: the offers from its QbHeroSkillPool, the learning
 //   .SpawnPush  the partner's copy nudging the stick until both heroes stand apart
 //   .Weapon     the hero's weapon at set-up
 /// <summary>A hero: this device's, the partner's or a bot. It joins the registry's heroes when it is set up.</summary>
