@@ -8,7 +8,7 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors;
 
-/// <summary>The battle game state and the battle's own preferences.</summary>
+/// <summary>The battle game state, the battle's own preferences, and the run's small counters and flags.</summary>
 public static partial class QbGameLogic
 {
     public enum EGameState

@@ -4,7 +4,10 @@ using Engine.Rendering;
 
 namespace Drevik.Battle.Presentation;
 
-/// <summary>The element tint of the unit's body: fire and ice buffs colour its rim while any of them lasts.</summary>
+/// <summary>
+/// The tints of the unit's body: fire and ice buffs colour its rim while any of them lasts, and a strengthened unit
+/// is darkened once.
+/// </summary>
 public partial class UnitViewControllerBase
 {
     public static readonly Color FireTint = new(1f, 0.4f, 0.1f, 0.7f);

@@ -4,7 +4,7 @@ using Engine;
 
 namespace Drevik.Battle.Presentation;
 
-/// <summary>The unit's weapon models and the fixed nodes its own bullets start from.</summary>
+/// <summary>The unit's weapon models, the fixed nodes its own bullets start from, and what its skin gives its bullets.</summary>
 public partial class UnitViewControllerBase
 {
     // Made on first ask, one per creation index; every copy of a model template starts without (see OnCloned).

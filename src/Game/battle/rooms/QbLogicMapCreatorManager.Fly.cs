@@ -5,8 +5,8 @@ using Engine;
 
 namespace Drevik.Battle.Rooms;
 
-// Goal cells for units that fly or step aside: open squares for flyers, free ring cells, any room cell; and the
-// square search that the walkers' and the flyers' square queries share.
+// Free cells and goal cells: the walkers' free-cell queries, open squares for flyers, free ring cells, any room cell;
+// and the square search that the walkers' and the flyers' square queries share.
 public sealed partial class QbLogicMapCreatorManager
 {
     /// <summary>

@@ -13,7 +13,8 @@ namespace Drevik.Battle.Rooms;
 //   .Tiles       the tile layer and the grids read from it
 /// <summary>
 /// The current room's grid: its size in cells and its offset, and the conversions between world positions and
-/// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z.
+/// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z. It also keeps
+/// whether the current room is a wave room and whether its waves have begun.
 /// </summary>
 public sealed partial class QbLogicMapCreatorManager
 {

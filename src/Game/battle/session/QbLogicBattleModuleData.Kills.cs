@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Session;
 
-// Kills per character id, for the battle's results and the achievements.
+// Kills per character id, for the battle's results and the achievements, and the main challenge's kill and hit counts.
 public partial class QbLogicBattleModuleData
 {
     private readonly Dictionary<int, int> killmonsters = [];

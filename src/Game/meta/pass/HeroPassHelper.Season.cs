@@ -6,7 +6,10 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Pass;
 
-/// <summary>When a new pass season starts, and the ending season's unclaimed golden rewards that can hold it back.</summary>
+/// <summary>
+/// The running season and its golden pass, when a new season starts, and the ending season's unclaimed golden
+/// rewards that can hold it back.
+/// </summary>
 public static partial class HeroPassHelper
 {
     /// <summary>The season start waits until the pass screen has shown the ending season's unclaimed rewards.</summary>

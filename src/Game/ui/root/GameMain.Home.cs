@@ -19,7 +19,10 @@ using Quorbin.Core.Pools;
 
 namespace Drevik.UI.Root;
 
-/// <summary>The home state: the home screen's root tool made and cleared, the way into a battle, the exit question.</summary>
+/// <summary>
+/// The home state: the home screen's root tool made and cleared, the way into a battle, the exit question, the name
+/// check and the resources bar's tool.
+/// </summary>
 public static partial class GameMain
 {
     /// <summary>The sound group every battle needs, prewarmed on the way in.</summary>

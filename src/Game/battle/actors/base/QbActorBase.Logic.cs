@@ -3,7 +3,8 @@ using Drevik.Battle.Weapons;
 
 namespace Drevik.Battle.Actors.Base;
 
-// The actor's AI logic: made by class name, bound to the actor, ticked on battle time, stopped with the actor.
+// The actor's AI logic (made by class name, bound to the actor, ticked on battle time, stopped with the actor), its
+// move and attack controls, and the danger its body marks for the path finder.
 public partial class QbActorBase
 {
     /// <summary>The actor's AI logic, or none.</summary>
@@ -57,8 +58,7 @@ public partial class QbActorBase
         logic.Initialize(ignoreTimeScale: false);
     }
 
-    // The actor's movement control, made when the actor is set up.
-
+    /// <summary>The actor's movement control, made when the actor is set up.</summary>
     public QbLogicMoveControl? MoveControl { get; private set; }
 
     /// <summary>The kind's movement control; the hero's shows its direction point.</summary>
@@ -71,8 +71,7 @@ public partial class QbActorBase
         MoveControl.Initialize(this);
     }
 
-    // The actor's attack control: it owns the actor's yaw.
-
+    /// <summary>The actor's attack control: it owns the actor's yaw.</summary>
     public QbLogicAttackControl? AttackController { get; private set; }
 
     /// <summary>The kind's attack control, or none for a kind that never turns to attack.</summary>

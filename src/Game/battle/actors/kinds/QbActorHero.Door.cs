@@ -15,7 +15,8 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors.Kinds;
 
-// The room exit: the own hero walks into the open door, waits for the room's loot and moves on behind the loading cover.
+// The room exit: the own hero walks into the open door, waits for the room's loot and moves on behind the loading cover;
+// the camera and the stick follow the passage.
 public partial class QbActorHero
 {
     /// <summary>The buff every hero gets once it stands in the next room.</summary>

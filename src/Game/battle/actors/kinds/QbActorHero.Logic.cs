@@ -7,7 +7,7 @@ using Engine.Rendering;
 
 namespace Drevik.Battle.Actors.Kinds;
 
-// A hero's AI and its marker: only a bot has a logic, given by name or the hero default; the heroes a player sees
+// A hero's move and attack controls, its AI and its marker: only a bot has a logic, given by name or the hero default; the heroes a player sees
 // walking (and a bot in a room) get the ring with the direction point under them.
 public partial class QbActorHero
 {

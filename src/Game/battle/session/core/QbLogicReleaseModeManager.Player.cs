@@ -8,7 +8,7 @@ using Engine;
 
 namespace Drevik.Battle.Session.Core;
 
-// The hero's set-up and the small relays between the hero and the room chain.
+// The hero's set-up, its entrance drop, and the small relays between the hero and the room chain.
 public partial class QbLogicReleaseModeManager
 {
     /// <summary>The actor of a card whose row names none.</summary>
