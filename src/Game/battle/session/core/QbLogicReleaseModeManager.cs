@@ -19,7 +19,7 @@ public partial class QbLogicReleaseModeManager
     /// <summary>The generator's current room id; 0 while there is no generator.</summary>
     public int GetCurrentRoomId() => _roomGenerator?.GetCurrentRoomId() ?? 0;
 
-    // The battle goes on to the next room: companions, body parts and room-bound skills hear it here.
+    // The battle goes on to the next room: companions, body parts and room-bound skills hear it through the event.
 
     /// <summary>Raised when the battle moves to the next room, with that room's id.</summary>
     public event Action<int>? OnNextRoomEvent;
