@@ -5,6 +5,7 @@ using Drevik.Meta.Squads;
 using Drevik.Online;
 using Drevik.Online.Chat;
 using Drevik.Services;
+using Quorbin.Core.Assets;
 using Quorbin.Core.Di;
 
 namespace Drevik.App;
@@ -39,4 +40,11 @@ public sealed partial class App
     private static T? Registered<T>()
         where T : class =>
         ContainerHolder.Container is { } container && container.IsRegistered<T>() ? container.Resolve<T>() : null;
+
+    /// <summary>
+    /// The atlas manager every screen's icon lookups go to: the root container's, made at start-up. Null
+    /// before the container exists or when it holds none (a test that needs no sprites).
+    /// </summary>
+    public static AtlasesManager? AtlasesList =>
+        ContainerHolder.Container is { } container && container.IsRegistered<AtlasesManager>() ? container.Resolve<AtlasesManager>() : null;
 }

@@ -8,6 +8,21 @@ using Quorbin.Core.Singletons;
 
 namespace Drevik.App;
 
+// App's parts, one file each beside this one:
+//   .Account       the account switch: the new id kept, the socket pass made for it, the restart
+//   .Env           the environment names the services are told, the development server override, the blur flag
+//   .Environment   the game server's address and the stage flag that follows it
+//   .FirstRequest  the first request: the cached world when it may be reused, else the server's
+//   .Locale        the player's language: the settings' pick, else the device's, among the supported ones
+//   .NewPlayer     the server refusing this install's token: the stop and the offer to start as a new player
+//   .Pause         going to the background and back: flush, cache and the notification plan; the resume
+//   .Preloader     the covers: the start-up preloader and the battle loading screen
+//   .Quit          quitting: the first request runs the pause path, the second passes
+//   .Response      what the root does with every server answer, and what that processing asks of the game
+//   .Restart       the soft restart: a new session, a fresh world, the game rebuilt on it
+//   .SdkHooks      what the outside SDKs are told about the player, each call guarded
+//   .Services      the root container's services and the atlas manager, resolved on every call
+//   .Startup       the start-up chain, and the battle-data hook it sets
 /// <summary>
 /// The application root, a singleton component that lives across scene loads. Services that must not
 /// act once the game is being torn down ask <see cref="MonoSingleton{T}.isInstantinated"/>: false

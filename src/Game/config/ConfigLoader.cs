@@ -1,21 +1,24 @@
 using System.Text;
+using Drevik.Config.Constants;
+using Drevik.Crypto;
 using Drevik.Model.Lua;
+using Drevik.Protocol;
+using Drevik.Save.Storage;
 using Engine.Content;
 using Engine.Json;
 using Engine.Net;
 using Engine.Storage;
 using Engine.Tasks;
+using Quorbin.Core.Collections;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Networking.Transports;
-using Drevik.Save.Storage;
-using Drevik.Config.Constants;
-using Drevik.Crypto;
-using Drevik.Protocol;
-using Quorbin.Core.Collections;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Config;
 
+// ConfigLoader's parts, one file each beside this one:
+//   .Columns  the column readers rows and accessors share
+//   .Locale   the locale table and its load
 /// <summary>
 /// The game's configuration store; one store per game scope, which the static names read and write. The tree is
 /// merged from the parts a server response names, each taken from the first source that yields bytes with the
@@ -766,5 +769,38 @@ public static partial class ConfigLoader
             // Logged by the helper.
             return null;
         }
+    }
+
+    // The store's state, one per game scope: the static names read and write the current scope's, so the game and its
+    // local server (or two tests) each keep a configuration of their own.
+
+    // The current scope's store; made empty on first use.
+    private static Store Current => GameScope.Current.Get<Store>();
+
+    private sealed class Store
+    {
+        public readonly Dictionary<string, List<string>> ClassToCode = new(StringComparer.Ordinal);
+        public readonly List<string> ConfigsCaches = new();
+
+        public IDictionary<string, object?>? Config;
+        public string? LuaCode;
+        public IEncryptHelper? ProtocolCrypt;
+
+        // The load still running, cancelled by the next; and whether the last one completed.
+        public CancellationTokenSource? Running;
+        public bool Completed;
+        public Action? LoadCompleted;
+
+        // The locale table and the locale load still running.
+        public IDictionary<string, object?>? Localization;
+        public string CurrentLocale = DefaultLocale;
+        public string? LocaleHash;
+        public CancellationTokenSource? LocaleLoading;
+
+        // Whether a locale file was ever parsed, whether a code was chosen (by a load or set), and whether an
+        // answer without the current code has already failed the check once.
+        public bool LocaleLoaded;
+        public bool LocaleChosen;
+        public bool MissingLocaleFailed;
     }
 }

@@ -10,6 +10,8 @@ using Quorbin.Core.Singletons;
 
 namespace Drevik.Model;
 
+// LibModel's parts, one file each beside this one:
+//   .Changes  change sets: lists, server text, commit, rollback, notification
 /// <summary>
 /// The client copy of the player's world: string-keyed records read by path everywhere and written
 /// only by a running command, every write leaving a record of what it replaced so the command can be

@@ -7,7 +7,7 @@ namespace Drevik.Tutorial;
 /// <summary>
 /// The guide manager: the battle tutorial's state, read from the world, and the home guides' progress. One per run.
 /// </summary>
-public sealed partial class QbLogicGuideManager
+public sealed class QbLogicGuideManager
 {
     /// <summary>The world's battle tutorial step that means the tutorial is finished.</summary>
     public const int BattleTutorDone = 2;
@@ -129,4 +129,12 @@ public sealed partial class QbLogicGuideManager
     {
         public QbLogicGuideManager? Instance;
     }
+
+    // The battle tutorial's glory-kill step: its glory kills wait for the hero without a time limit.
+
+    /// <summary>While the tutorial's glory-kill step runs (the same flag that makes its monsters offer one).</summary>
+    public bool IsGloryKillStep => IsNextRoomGloryKill;
+
+    /// <summary>The tutorial's rooms set the step for the waves that teach the glory kill and clear it after.</summary>
+    public void SetIsGloryKillStepTutorV2(bool value) => IsNextRoomGloryKill = value;
 }

@@ -1,5 +1,6 @@
 namespace Drevik.Battle.Actors;
 
+// Short, and a file of its own all the same: ValueTime is a public nested type, and each public type keeps its own file.
 public partial class QbActorAttributeBase
 {
     /// <summary>A duration held in milliseconds; <see cref="Value"/> reads it in seconds.</summary>

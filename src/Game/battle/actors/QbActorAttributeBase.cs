@@ -4,6 +4,14 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Actors;
 
+// QbActorAttributeBase's parts, one file each beside this one:
+//   .Copy            copying one attribute set into another
+//   .ValueBase       the nested ValueBase: a count with its percent
+//   .ValueFloatBase  the nested ValueFloatBase: the same quantity as a fraction
+//   .ValueMult       the nested ValueMult: a product of percent factors
+//   .ValueRange      the nested ValueRange: a number drawn from a range at every read
+//   .ValueReduce     the nested ValueReduce: a reduction combined from its entries
+//   .ValueTime       the nested ValueTime: a duration in milliseconds read in seconds
 /// <summary>
 /// The attribute set of a battle actor: every number skills, buffs, equipment and map items change by name with
 /// attribute texts ("Attack + 150"). Percents are held in 1/10000 and results computed through single precision,

@@ -4,10 +4,11 @@ using Drevik.Battle.Session.Core;
 using Engine.Storage;
 using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors;
 
-/// <summary>The battle game state and the battle's own preferences.</summary>
+/// <summary>The battle game state, the battle's own preferences, and the run's small counters and flags.</summary>
 public static partial class QbGameLogic
 {
     public enum EGameState
@@ -94,4 +95,27 @@ public static partial class QbGameLogic
     public static void ResetMaxResolution()
     {
     }
+
+    /// <summary>The next number of the battle's running bullet counter; each bullet takes one at every use.</summary>
+    public static int GetBulletId() => ++GameScope.Current.Get<BulletIdCounter>().Last;
+
+    private sealed class BulletIdCounter
+    {
+        public int Last;
+    }
+
+    /// <summary>Set once the hero enters a scroller room; from then on every monster made can be finished by a glory kill. Never reset.</summary>
+    public static bool IsScroller
+    {
+        get => GameScope.Current.Get<ScrollerFlag>().On;
+        set => GameScope.Current.Get<ScrollerFlag>().On = value;
+    }
+
+    private sealed class ScrollerFlag
+    {
+        public bool On;
+    }
+
+    /// <summary>The open pause requests, for the debug panels.</summary>
+    public static int PauseCount => S.BPause;
 }

@@ -7,6 +7,11 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors;
 
+// QbGameLogic's parts, one file each beside this one:
+//   .Hits          hit and buff delivery as battle events
+//   .OwnAttribute  the own hero's attribute set and a card's throw-away hero data for the screens
+//   .Rules         the front doors to the battle's services and its small stateless rules
+//   .State         the battle game state, the battle's preferences, the pause count and the run's counters (bullet ids, scroller flag)
 /// <summary>
 /// Game-wide battle state, the current game scope's. The pause counter is the only writer of the engine time scale besides the
 /// revive slow motion: screens that stop a battle raise it when they open and lower it when they close.
@@ -166,5 +171,17 @@ public static partial class QbGameLogic
 
         // The size is read once per host; a new host (a test, a restart) reads it again.
         public ScreenSize? ScreenSize;
+    }
+
+    /// <summary>A bullet object of the row from the shared bullet manager; none when the battle has no hub.</summary>
+    public static GameObject? BulletGet(int bulletId) => Managers.IsAlive() ? Managers.Bullet.Get(bulletId) : null;
+
+    /// <summary>Gives a bullet back through the shared manager; nothing when the battle has no hub.</summary>
+    public static void BulletCache(int bulletId, GameObject? obj)
+    {
+        if (Managers.IsAlive())
+        {
+            Managers.Bullet.Cache(bulletId, obj);
+        }
     }
 }

@@ -17,6 +17,14 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;
 
+// QbLogicActorBase's parts, one file each beside this one:
+//   .AttackSteps  the attack steps
+//   .Attacks      the running attack pattern and the patterns kept per weapon row
+//   .CallData     the summon entries and their limits
+//   .Steps        the step list bases, the step factories and the one-shot move step
+//   .SummonSteps  the split and summon steps
+//   .Turns        the turn steps
+//   .Waits        the wait steps
 /// <summary>
 /// The behaviour logic of a monster, companion, tower or game-driven hero: a loop over its top-level steps, one
 /// step looked at per tick, started again from the first after the last, for as long as the actor lives. The
@@ -513,6 +521,14 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
             qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "AttackSpecial: id {0} {1}", attackId, what));
         }
     }
+
+    // What the monster scripts read of their actor while they build their trees.
+
+    /// <summary>The weapon row the actor's character row names (0 without actor or row): the scripts' usual attack.</summary>
+    protected int ConfigWeaponId => Actor?.Config?.WeaponID ?? 0;
+
+    /// <summary>Whether the actor was placed elite; scripts choose their elite branches by it as the tree is built.</summary>
+    protected bool IsEliteActor => Actor is { _elite: true };
 }
 
 /// <summary>What a summoned unit hands its summoner's logic when it leaves: its id and where it was.</summary>

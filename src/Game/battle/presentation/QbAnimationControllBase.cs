@@ -4,6 +4,8 @@ using Engine.Animation;
 
 namespace Drevik.Battle.Presentation;
 
+// QbAnimationControllBase's parts, one file each beside this one:
+//   .AnimationItem  the nested AnimationItem: one state of the machine
 /// <summary>
 /// The named-state machine over a unit's clip player: battle logic asks for states by name ("Wait",
 /// "Walk", "OnDamage" …) and the machine decides whether the change is allowed, which clip stands

@@ -2,6 +2,8 @@ using Engine.Animation;
 
 namespace Drevik.Battle.Presentation;
 
+// QbAnimatorControlBase's parts, one file each beside this one:
+//   .Actor  the bond to the owning actor and its death fall
 /// <summary>
 /// The per-actor bridge through which battle code reaches the actor's animation states by name. Each
 /// call does nothing (or answers its neutral value) while the actor has no state machine.

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Drevik.Battle.Actors.Base;
 using Engine;
 using Engine.Animation;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
 
@@ -10,7 +12,7 @@ namespace Drevik.Battle.Presentation;
 /// flash over time and the squash animation a hit plays. The actor's view asks it for the flash
 /// strength each frame after a hit.
 /// </summary>
-public partial class QbLogicHit : Behaviour
+public class QbLogicHit : Behaviour
 {
     /// <summary>Length of the flash when no hit companion shapes it.</summary>
     public const float DefaultWhiteTime = 0.3f;
@@ -152,5 +154,35 @@ public partial class QbLogicHit : Behaviour
         {
             m_AnimatorPosition.Enabled = enabled;
         }
+    }
+
+    private string updateName = "";
+
+    /// <summary>The actor the companion belongs to.</summary>
+    public QbActorBase? _actor { get; private set; }
+
+    /// <summary>At the end of the actor's set-up: the flash curve rescaled and the per-frame step registered.</summary>
+    public void Initialize(QbActorBase actor)
+    {
+        _actor = actor;
+        InitializeHittedWhiteCurve(actor.ClassId);
+        updateName = string.Format(CultureInfo.InvariantCulture, "{0}.{1}.HitEdit", actor.ClassId, nameof(QbLogicHit));
+        QbLogicUpdater.RegisterForUpdate(updateName, OnUpdate);
+    }
+
+    public void DeInitialize()
+    {
+        if (updateName.Length > 0)
+        {
+            QbLogicUpdater.DeRegisterFromUpdate(updateName, OnUpdate);
+            updateName = "";
+        }
+
+        _actor = null;
+    }
+
+    // The squash restarts of the models run on their clip players; nothing waits here per frame yet.
+    private void OnUpdate(float delta)
+    {
     }
 }

@@ -11,6 +11,8 @@ using Quorbin.Core.Battle;
 
 namespace Drevik.Battle.Presentation;
 
+// QbLogicHitPointsSlider's parts, one file each beside this one:
+//   .Actor  the bond to the actor: HP, maximum HP and the bar's height
 /// <summary>
 /// The HP bar over an actor's head, in the battle UI's HP holder: a fill scaled to the HP fraction, a
 /// trail that catches up after damage, a white flash line at the new edge, a shield bar, tick marks

@@ -1,9 +1,13 @@
 using Drevik.Battle.Actors.Hits;
 using Engine;
+using Engine.Rendering;
 
 namespace Drevik.Battle.Presentation;
 
-/// <summary>The element tint of the unit's body: fire and ice buffs colour its rim while any of them lasts.</summary>
+/// <summary>
+/// The tints of the unit's body: fire and ice buffs colour its rim while any of them lasts, and a strengthened unit
+/// is darkened once.
+/// </summary>
 public partial class UnitViewControllerBase
 {
     public static readonly Color FireTint = new(1f, 0.4f, 0.1f, 0.7f);
@@ -64,5 +68,30 @@ public partial class UnitViewControllerBase
     {
         fireCount = 0;
         iceCount = 0;
+    }
+
+    // The strengthened look of a unit: its body darkened to a 99/255 grey tint, once.
+
+    public static readonly Color StrenghTint = new(0.3882353f, 0.3882353f, 0.3882353f, 1f);
+
+    /// <summary>The body shows the strengthened look.</summary>
+    public bool IsStrengh { get; private set; }
+
+    /// <summary>Tints the body's materials; a second call changes nothing, so the tint never deepens.</summary>
+    public void SetStrengh()
+    {
+        if (IsStrengh)
+        {
+            return;
+        }
+
+        IsStrengh = true;
+        foreach (Renderer renderer in BodyRenderers())
+        {
+            if (renderer.IsAlive())
+            {
+                renderer.Material.Color *= StrenghTint;
+            }
+        }
     }
 }

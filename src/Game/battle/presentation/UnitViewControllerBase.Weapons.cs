@@ -4,7 +4,7 @@ using Engine;
 
 namespace Drevik.Battle.Presentation;
 
-/// <summary>The unit's weapon models and the fixed nodes its own bullets start from.</summary>
+/// <summary>The unit's weapon models, the fixed nodes its own bullets start from, and what its skin gives its bullets.</summary>
 public partial class UnitViewControllerBase
 {
     // Made on first ask, one per creation index; every copy of a model template starts without (see OnCloned).
@@ -43,4 +43,16 @@ public partial class UnitViewControllerBase
         base.OnCloned(map);
         weaponNodes = null;
     }
+
+    // What the unit's skin and sound player give its bullets.
+
+    /// <summary>The view's sound player; none for a unit without custom sounds.</summary>
+    public UnitSoundsController? UnitSoundsController { get; set; }
+
+    /// <summary>The skin's bullet looks by bullet row id; none for a unit whose skin changes no bullet.</summary>
+    public IReadOnlyDictionary<int, BulletPropertiesData>? SkinBulletVisuals { get; set; }
+
+    /// <summary>The skin's look of that bullet row, or none.</summary>
+    public BulletPropertiesData? GetBulletsVisualData(int bulletId) =>
+        SkinBulletVisuals is { } visuals && visuals.TryGetValue(bulletId, out BulletPropertiesData? data) ? data : null;
 }

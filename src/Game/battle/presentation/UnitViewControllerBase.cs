@@ -9,6 +9,10 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
 
+// UnitViewControllerBase's parts, one file each beside this one:
+//   .Actor     the view bound to its actor: scale, hit companion, blood, drawing order
+//   .Elements  the element tint and the strengthened look of the body
+//   .Weapons   the weapon models, the bullet nodes and the skin's bullet looks
 /// <summary>
 /// The view component on a unit's model object (body, weapons, effects). An object carrying an
 /// active one is a unit model, which the object pool destroys on return instead of keeping.
@@ -337,4 +341,16 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     {
         public Action<GameObject>? EffectsReturn;
     }
+
+    /// <summary>The sound of a monster splitting into pieces, at the unit's place.</summary>
+    public const string DivideSound = "common_battle_monster_divide";
+
+    /// <summary>The split sound at the unit's position.</summary>
+    public void PlayDivideSound() => QbBattleSounds.PlaySoundAtPoint(DivideSound, Transform.Position);
+
+    /// <summary>The finisher's look on an organic unit; a mechanic one plays the next id.</summary>
+    public const int GloryKillEffectId = 3000014;
+
+    /// <summary>The finisher's look on the unit's actor, by the unit's nature.</summary>
+    public void PlayGloryKillEffect() => _actor?.PlayEffect(GloryKillEffectId + (int)UnitNature);
 }

@@ -1,5 +1,6 @@
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Save.Local;
+using Drevik.UI.Framework;
 
 namespace Drevik.Battle.Session;
 
@@ -12,6 +13,9 @@ public enum QbLogicBattleType
     Match = 3,
 }
 
+// QbLogicBattleModuleData's parts, one file each beside this one:
+//   .Bosses  the boss totals and the monster-hide and attack challenges
+//   .Kills   kills per id and the challenge's kill and hit counters
 /// <summary>The one record of the running battle.</summary>
 public partial class QbLogicBattleModuleData
 {
@@ -63,4 +67,39 @@ public partial class QbLogicBattleModuleData
         ArgumentNullException.ThrowIfNull(one);
         mEquips.Add(one);
     }
+
+    /// <summary>Gold gained in this battle.</summary>
+    public float gold { get; private set; }
+
+    /// <summary>DNA gained in this battle.</summary>
+    public int dna { get; private set; }
+
+    /// <summary>Adds battle gold, tells the screens what came in and refreshes the battle tool's counter.</summary>
+    public void AddGold(float value)
+    {
+        gold += value;
+        Facade.Send(QbConstantsNotification.BATTLE_GET_GOLD, value);
+        BattleToolHost.Get()?.UpdateGold();
+    }
+
+    public float GetGold() => gold;
+
+    public void AddDna(int value) => dna += value;
+
+    public int GetDna() => dna;
+
+    // The battle's revivals and its outcome, as the hero's death reads and spends them.
+
+    /// <summary>True while the battle is the guided first battle, which offers no revival.</summary>
+    public bool InTutorial { get; set; }
+
+#pragma warning disable IDE1006 // the name the battle screens read
+    /// <summary>Whether the battle was won; a final death clears it.</summary>
+    public bool bWin { get; set; }
+#pragma warning restore IDE1006
+
+    /// <summary>A revival is left and the battle is not the guided one.</summary>
+    public bool GetCanReborn() => mRebornCount > 0 && !InTutorial;
+
+    public void UseReborn() => mRebornCount--;
 }

@@ -5,6 +5,8 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;
 
+// QbLogic_HoldersManager's parts, one file each beside this one:
+//   .Camera  the camera shakes
 /// <summary>
 /// The named scene objects that battle and HUD objects hang under. Each holder is made (or found) on
 /// first use and cached; a cached object that has been destroyed, for example by a scene change,
@@ -147,5 +149,57 @@ public static partial class QbLogic_HoldersManager
 
         public readonly Dictionary<string, GameObject> UIHolders = new(StringComparer.Ordinal);
         public EngineContext? UIHolderContext;
+    }
+
+    /// <summary>"BulletParentHolder": the holder of the shared bullet manager's objects.</summary>
+    public static GameObject BulletParentHolder => GameScope.Current.Get<BulletHolders>().Shared.Get("BulletParentHolder");
+
+    /// <summary>"BulletsHolder": the holder of the local player's hero's bullet objects.</summary>
+    public static GameObject BulletsHolder => GameScope.Current.Get<BulletHolders>().Player.Get("BulletsHolder");
+
+    private sealed class BulletHolders
+    {
+        public readonly Slot Shared = new();
+        public readonly Slot Player = new();
+    }
+
+    // A holder destroyed by a scene change, or one of another host, is made again on the next access.
+    private sealed class Slot
+    {
+        private GameObject? holder;
+        private EngineContext? context;
+
+        public GameObject Get(string name)
+        {
+            if (!holder.IsAlive() || context != EngineContext.Current)
+            {
+                holder = new GameObject(name);
+                context = EngineContext.Current;
+            }
+
+            return holder;
+        }
+    }
+
+    /// <summary>"PoolHolder": where effects left standing in the world hang, apart from any actor.</summary>
+    public static GameObject PoolHolder
+    {
+        get
+        {
+            PoolState s = GameScope.Current.Get<PoolState>();
+            if (!s.Holder.IsAlive() || s.Context != EngineContext.Current)
+            {
+                s.Holder = new GameObject("PoolHolder");
+                s.Context = EngineContext.Current;
+            }
+
+            return s.Holder;
+        }
+    }
+
+    private sealed class PoolState
+    {
+        public GameObject? Holder;
+        public EngineContext? Context;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Drevik.Config.Accessors;
 
+// Short, and a file of its own all the same: MapItemData is a public nested type, and each public type keeps its own file.
 public sealed partial class MapTileTable
 {
     /// <summary>One attribute change as the screens read it; a fresh one is empty (no name, 0, not percent).</summary>

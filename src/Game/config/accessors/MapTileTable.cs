@@ -6,6 +6,9 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Config.Accessors;
 
+// MapTileTable's parts, one file each beside this one:
+//   .MapItemData        the nested MapItemData: one attribute change as the screens read it
+//   .MapItemVisualData  the nested MapItemVisualData: an attribute change as a screen shows it
 /// <summary>
 /// One row of "MapTiles", an object or tile the room builder places; also the screens' reader of attribute texts
 /// ("Attack% + 12.5"), which it turns into their display form.

@@ -3,6 +3,8 @@ using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
 
+// EquipmentRepresentation's parts, one file each beside this one:
+//   .EquipOne  an item's attributes and additional skills at its level
 /// <summary>
 /// The typed Equipment rows with the indexes the drops and the local save need: single items by quality and the
 /// stacking experience items. <see cref="Init"/> builds the indexes once the rows are loaded.

@@ -3,6 +3,7 @@ using Drevik.Save.Storage;
 
 namespace ConfigTableNamespace;
 
+// Short, and a file of its own all the same: InBattleVendorData is a public nested type, and each public type keeps its own file.
 public sealed partial class InBattleVendorRepresentation
 {
     /// <summary>The in-battle vendor's appearance state, a block of the local save ("save_data/mMysticShopData").</summary>

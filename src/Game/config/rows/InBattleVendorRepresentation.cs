@@ -6,6 +6,8 @@ using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
 
+// InBattleVendorRepresentation's parts, one file each beside this one:
+//   .InBattleVendorData  the nested InBattleVendorData: the vendor's appearance state
 /// <summary>
 /// The in-battle vendor's offers, and after <see cref="Init"/> their choices per stage: per slot and shop type a
 /// weighted choice of offers, and per stage a weighted choice of shop type.

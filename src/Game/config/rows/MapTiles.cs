@@ -3,6 +3,8 @@ using Drevik.Config.Tables;
 
 namespace ConfigTableNamespace;
 
+// MapTiles's parts, one file each beside this one:
+//   .MapItemData  the nested MapItemData: one parsed attribute change
 /// <summary>The object a cell code of a tile map stands for.</summary>
 public partial class MapTiles : ConfigItem
 {

@@ -4,6 +4,10 @@ using Quorbin.Core.Singletons;
 
 namespace Drevik.Connection.Queue;
 
+// SyncQueue's parts, one file each beside this one:
+//   .Queue  the queue itself: numbering, launch timer, batches, retry delay, pause and stop
+//   .Saved  the saved copy of the queue, so unconfirmed commands survive a kill
+//   .Send   the send cycle: post, check, count failures, server errors
 /// <summary>
 /// The single channel from the client to the game server, and the keeper of the server clock that
 /// every economy rule reads. Between server answers the clock moves on with the real clock, measured

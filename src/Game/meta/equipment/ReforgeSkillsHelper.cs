@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Drevik.Battle.Actors;
 using Drevik.Config.Accessors;
 using Drevik.Model;
 using Quorbin.Core.Logging;
@@ -10,7 +12,7 @@ namespace Drevik.Meta.Equipment;
 /// skill and the item's quality, raised by the item's grade and its polish count. The world holds the skills as the
 /// keys of "equip/list/&lt;uid&gt;/skills", the polish count as "polished" and the grade as "Grade".
 /// </summary>
-public static partial class ReforgeSkillsHelper
+public static class ReforgeSkillsHelper
 {
     private const string Tag = nameof(ReforgeSkillsHelper);
 
@@ -91,5 +93,28 @@ public static partial class ReforgeSkillsHelper
         ArgumentNullException.ThrowIfNull(reforgeConfig);
         float sign = attribute.Value >= 0 ? 1f : -1f;
         attribute.Value += (long)(sign * reforgeConfig.PolishUp * (float)polishCount);
+    }
+
+    /// <summary>The reforged and polished skills of every worn item, in slot order, each as a text to the hero data.</summary>
+    public static void ApplyEquipAttributes(QbLogicOwnAttributeData attributeData)
+    {
+        ArgumentNullException.ThrowIfNull(attributeData);
+        if (LibModel.instance.Read("equip", "wears") is not IList wears)
+        {
+            return;
+        }
+
+        foreach (object? slot in wears)
+        {
+            if (slot is not string { Length: > 0 } uid || GetPolishReforgeAttributes(uid, PolishedCount(uid)) is not { } attributes)
+            {
+                continue;
+            }
+
+            foreach (MapTileTable.MapItemData attribute in attributes)
+            {
+                attributeData.Excute(attribute.ToAttributeText());
+            }
+        }
     }
 }

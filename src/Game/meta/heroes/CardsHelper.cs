@@ -4,6 +4,8 @@ using Drevik.Model;
 
 namespace Drevik.Meta.Heroes;
 
+// CardsHelper's parts, one file each beside this one:
+//   .Cards  the selected card, card levels and items, the daily card commands
 /// <summary>Questions about the player's hero cards, answered from the world's "cards".</summary>
 public static partial class CardsHelper
 {

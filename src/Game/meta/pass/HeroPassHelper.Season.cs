@@ -6,7 +6,10 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Pass;
 
-/// <summary>When a new pass season starts, and the ending season's unclaimed golden rewards that can hold it back.</summary>
+/// <summary>
+/// The running season and its golden pass, when a new season starts, and the ending season's unclaimed golden
+/// rewards that can hold it back.
+/// </summary>
 public static partial class HeroPassHelper
 {
     /// <summary>The season start waits until the pass screen has shown the ending season's unclaimed rewards.</summary>
@@ -78,4 +81,11 @@ public static partial class HeroPassHelper
         public bool ShouldShowPassSeasonStartedDialog;
         public Action? Started;
     }
+
+    /// <summary>The running season ("pass/season/id"); 0 while the pass is switched off or no season runs.</summary>
+    public static int GetSeasonId() =>
+        GlobalConstants.ConfigConstants.golden_pass ? LibModel.instance.ReadInt("pass", "season", "id") : 0;
+
+    /// <summary>True when a season runs and the player owns its golden pass.</summary>
+    public static bool GoldenPassBought() => GetSeasonId() >= 1 && LibModel.instance.ReadInt("pass", "season", "golden") > 0;
 }

@@ -4,6 +4,8 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Pass;
 
+// HeroPassHelper's parts, one file each beside this one:
+//   .Season  the running season, the golden pass, when a new season starts
 /// <summary>
 /// The hero pass's season notices on the home screen. The screens are the pass's; they reach them through the
 /// two openers the UI fills.

@@ -2,6 +2,9 @@ using System.Globalization;
 
 namespace Drevik.Model.Lua;
 
+// LuaHostTypes's parts, one file each beside this one:
+//   .Blocks     the record's blocks and items as the program reaches them
+//   .LocalSave  the local record and its adapter as the program reaches them
 /// <summary>
 /// The host types the program works on by reference, each with the exact members it may use. Members whose
 /// results are host objects the bridge cannot copy (change sets, callbacks) run but hand nothing back.

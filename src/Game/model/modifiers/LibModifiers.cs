@@ -6,6 +6,9 @@ using Quorbin.Core.Singletons;
 
 namespace Drevik.Model.Modifiers;
 
+// LibModifiers's parts, one file each beside this one:
+//   .Buffs  configured item values amplified by the player's active buffs
+//   .Rules  every rule as a member under its configured name
 /// <summary>
 /// Runs the configured rule records of a command. A record's references are resolved into a fresh
 /// parameter record, its steering keys decide whether it runs, and its rule is called by name. A rule

@@ -12,6 +12,8 @@ using Quorbin.Core.Singletons;
 
 namespace Drevik.Model.Processor;
 
+// LibProcessor's parts, one file each beside this one:
+//   .Quests  the quest checks after a command
 /// <summary>
 /// Carries out player commands the way the game server does: finds the command's rule list by the
 /// item's classes, state and name, runs it against the world model, and for a real run builds the

@@ -10,6 +10,18 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Save.Local;
 
+// LocalSave's parts, one file each beside this one:
+//   .BattleIn         the battle resume record
+//   .Cards            the card block (the nested Perk)
+//   .EquipAttributes  the worn items' attributes for the hero data
+//   .EquipData        the worn slots' block
+//   .EquipOne         the nested EquipOne: one owned item
+//   .Equipment        the owned items: add, find, wear, unwear
+//   .Pending          the pending-save kinds and marks
+//   .SaveData         the nested SaveData: the world's "save_data"
+//   .Stages           the stage block
+//   .TimeBox          the diamond boxes' block
+//   .UserInfo         how the account logged in
 /// <summary>
 /// The client copy of the player's own state that battle code, screens and the command program read: rebuilt from
 /// the world at every world initialisation and never written to disk. One record per run (per game scope), made on

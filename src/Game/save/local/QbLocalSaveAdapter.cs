@@ -12,6 +12,9 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Save.Local;
 
+// QbLocalSaveAdapter's parts, one file each beside this one:
+//   .AttributeData  an item's attribute rows as a screen shows them
+//   .Equipment      an item's attributes and additions for screens and battle
 /// <summary>
 /// The bridge between the world model and the local save: the player's amounts, energy limits, chapters and stages
 /// from the world and the configuration; copies from the world into the local save after model changes and

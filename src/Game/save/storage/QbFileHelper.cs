@@ -4,6 +4,9 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Save.Storage;
 
+// QbFileHelper's parts, one file each beside this one:
+//   .Files  files of the data folder, written atomically
+//   .Json   save blocks as JSON in preference entries, the pending-save markers
 /// <summary>
 /// The save folder whose paths name the save blocks' preference entries, the files of the data folder
 /// (configuration files, the error log), and the pending-save markers the save blocks call. Every file

@@ -3,6 +3,9 @@ using Drevik.Config.Tables;
 
 namespace Drevik.Text.L10n;
 
+// Locale's parts, one file each beside this one:
+//   .Catalogue  the catalogue's groups of texts
+//   .Composed   the messages a screen shows by number, and the built-in texts
 /// <summary>
 /// The catalogue of interface texts: code names a text by a property, never by spelling its key. Each
 /// property looks its key up again on every read, so a reload shows at once; a key without a text in the

@@ -5,6 +5,10 @@ using Quorbin.Core.Battle;
 
 namespace Drevik.Text.Styled;
 
+// FormUtility's parts, one file each beside this one:
+//   .Screen   screen sizes in the layout's units
+//   .Sprites  short cuts to the atlas manager, switches over object trees
+//   .Units    the unit words of the duration texts
 /// <summary>
 /// The duration and short-number texts every screen shows. Unit words come from the catalogue, so
 /// one set of writers serves every language; the writers fix only which units appear and in which

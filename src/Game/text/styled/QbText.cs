@@ -10,6 +10,9 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Text.Styled;
 
+// QbText's parts, one file each beside this one:
+//   .Countdown  the once-a-second refresh of time stamps
+//   .Format     the game's markup turned into the label's
 /// <summary>
 /// The text component of every screen, on the same object as an engine <see cref="TextLabel"/>: code
 /// sets a raw text through <see cref="text"/>, the component formats it (<see cref="FormatValue"/>:

@@ -12,6 +12,8 @@ using Engine.UI;
 
 namespace Drevik.UI.Dialogs;
 
+// UIFormMessageBox's parts, one file each beside this one:
+//   .Prices  the yes button's label and price, the counters
 /// <summary>
 /// The game's one generic message box: a title, a message with an optional resource icon, up to three
 /// buttons (yes, no, close), a price on the yes button, an optional column of counters and an optional

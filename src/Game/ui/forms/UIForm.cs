@@ -10,6 +10,9 @@ using Engine.UI;
 
 namespace Drevik.UI.Forms;
 
+// UIForm's parts, one file each beside this one:
+//   .InvariantContent  the exchangeable content widgets of a frame form
+//   .Registry          the layers' registry and the placement rule
 /// <summary>
 /// The base of every screen, dialog and overlay: a component on a pooled template named after its class.
 /// It owns the canvases and raycasters below it, is placed above the other forms of its layer when shown

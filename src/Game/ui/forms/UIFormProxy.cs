@@ -7,6 +7,8 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Forms;
 
+// UIFormProxy's parts, one file each beside this one:
+//   .ShowHide  the one entry for showing and hiding
 /// <summary>
 /// One form class of one tool: creates the form on demand from the pool by the class's short name, keeps
 /// the live instance, tracks where it is in its show/hide life, gathers the callbacks waiting for the

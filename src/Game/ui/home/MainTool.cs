@@ -10,6 +10,10 @@ using Quorbin.Core.Reflection;
 
 namespace Drevik.UI.Home;
 
+// MainTool's parts, one file each beside this one:
+//   .Guides  the home guides and the heroes tutorial's checks
+//   .Pages   the page tools (the nested CreateToolParams)
+//   .Screen  the main content, the way to a battle, the shop and deck pages, the lock
 /// <summary>
 /// The home screen's root tool: the menu bar, the page holder with its snapping strip, one page tool per page
 /// and at most one child tool (settings, a message box). It carries the home guides' hooks, the prompt to resume

@@ -2,6 +2,7 @@ using Drevik.UI.Scroll;
 
 namespace Drevik.UI.Paged;
 
+// Short, and a file of its own all the same: ScrollData is a public nested type, and each public type keeps its own file.
 public sealed partial class QbLogicHorizontalScroll
 {
     /// <summary>One item of the row: its place as a normalized position, its widget while it has one, its last scale.</summary>

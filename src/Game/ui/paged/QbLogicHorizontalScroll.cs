@@ -6,6 +6,8 @@ using Quorbin.Core.Pools;
 
 namespace Drevik.UI.Paged;
 
+// QbLogicHorizontalScroll's parts, one file each beside this one:
+//   .ScrollData  the nested ScrollData: one item of the row
 /// <summary>
 /// A horizontal row of equally wide items, each scaled by its distance from the view's centre so the middle
 /// one is the largest; after a drag it snaps onto the nearest item with a small bounce, and it can be sent to

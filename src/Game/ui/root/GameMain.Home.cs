@@ -1,3 +1,4 @@
+using Drevik.Accounts;
 using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Debug;
@@ -7,6 +8,8 @@ using Drevik.Services;
 using Drevik.Tutorial;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
+using Drevik.UI.Login;
+using Drevik.UI.ResourcesBar;
 using Drevik.UI.Sound;
 using Drevik.UI.Tools;
 using Drevik.UI.Tutorial;
@@ -16,7 +19,10 @@ using Quorbin.Core.Pools;
 
 namespace Drevik.UI.Root;
 
-/// <summary>The home state: the home screen's root tool made and cleared, the way into a battle, the exit question.</summary>
+/// <summary>
+/// The home state: the home screen's root tool made and cleared, the way into a battle, the exit question, the name
+/// check and the resources bar's tool.
+/// </summary>
 public static partial class GameMain
 {
     /// <summary>The sound group every battle needs, prewarmed on the way in.</summary>
@@ -247,6 +253,54 @@ public static partial class GameMain
         tool?.Destroy(null, false, formsAtOnce);
     }
 
+
+    // The name check of the main state machine: features that show names need the player to have one.
+
+    /// <summary>
+    /// True when the local player has a name; otherwise opens the first-name screen under the newest tool of the
+    /// main chain and answers false.
+    /// </summary>
+    public static bool OpenLoginCheck()
+    {
+        if (UserInfo.isInstantinated && UserInfo.get is { } user && !string.IsNullOrEmpty(user.userName))
+        {
+            return true;
+        }
+
+        if (MainTool is not { IsDestroying: false } main)
+        {
+            qbLog.Warn(Tag, "OpenLoginCheck -> no main tool to open the name screen on");
+            return false;
+        }
+
+        ToolBase last = main.GetLastChildOrYourself();
+        last.AddChildTool(new LoginInputTool(rename: false), tool => tool.SetupTool());
+        return false;
+    }
+
+    // The resources bar's tool: one for the run, made on the first entry into home.
+
+    /// <summary>The resources bar's tool; null before the first entry into home and after a clear.</summary>
+    public static ResourcesTool? ResourcesTool => S.ResourcesTool;
+
+    /// <summary>Makes the resources bar's tool, or shows its bar again when it exists.</summary>
+    public static void CreateResourcesTool()
+    {
+        Holder s = S;
+        if (s.ResourcesTool is { IsDestroying: false } existing)
+        {
+            existing.ShowFormResources();
+            return;
+        }
+
+        var tool = new ResourcesTool();
+        s.ResourcesTool = tool;
+        tool.SetupTool();
+    }
+
+    /// <summary>Destroys the resources bar's tool, its forms at once, and forgets it.</summary>
+    public static void DestroyResourcesTool() => Forget(ref S.ResourcesTool, formsAtOnce: true);
+
     private sealed partial class Holder
     {
         public Action? CardsChanged;
@@ -255,5 +309,6 @@ public static partial class GameMain
         public TutorialTool? TutorialTool;
         public bool OurOnlineWasUpdatedBySmartFox;
         public QbBattleData? BattleData;
+        public ResourcesTool? ResourcesTool;
     }
 }

@@ -3,6 +3,14 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Root;
 
+// GameMain's parts, one file each beside this one:
+//   .Daily          the once-a-day commands
+//   .Home           the home state, the way into a battle, the name check, the resources bar
+//   .Messages       the overlays' messages tool
+//   .Notifications  the feature notifications raised from committed change sets
+//   .Popups         the server's and the client's pop-ups
+//   .Squads         donated cards taken into the world
+//   .Tick           the per-frame tick
 /// <summary>
 /// The main state machine, as far as the screen framework needs it: the game's state, the home screen's
 /// root tool and the exit question. One per game scope;

@@ -7,6 +7,10 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Scroll;
 
+// UIScrollList's parts, one file each beside this one:
+//   .Movement    programmed movement in rows
+//   .Queries     the widgets and data indices in view
+//   .ScrollData  the rows' data and bounds
 /// <summary>
 /// A list of rows of any length in a scroll view that binds widgets only to the rows on screen and a few
 /// spare rows beyond each edge. Widgets come from the pool of their class shared by every list, are bound

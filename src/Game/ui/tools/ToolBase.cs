@@ -1,9 +1,13 @@
 using Drevik.UI.Forms;
+using Drevik.UI.Root;
 using Drevik.UI.Widgets;
 using Quorbin.Core.Logging;
 
 namespace Drevik.UI.Tools;
 
+// ToolBase's parts, one file each beside this one:
+//   .Forms  the tool's way to its forms
+//   .Names  calls by name and the helpers screens share
 /// <summary>
 /// A screen controller: a plain object that owns the forms of one screen or dialog through their proxies,
 /// subscribes to their events and runs the screen's logic. Tools form one chain, each with at most one
@@ -306,5 +310,16 @@ public abstract partial class ToolBase
         formProxies.Clear();
         qbLog.Debug(this, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Tool {0} is destroyed", GetType().Name));
         completedCallback?.Invoke();
+    }
+
+    /// <summary>Asks the run's heroes tutorial to go on, unless the tool is going or <paramref name="startCondition"/> says no.</summary>
+    public void StartHeroesTutor(Func<bool>? startCondition)
+    {
+        if (IsDestroying || (startCondition is not null && !startCondition()))
+        {
+            return;
+        }
+
+        GameMain.HeroesTutorInst?.Start();
     }
 }

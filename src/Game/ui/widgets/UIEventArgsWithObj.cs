@@ -2,6 +2,8 @@ using System.Globalization;
 
 namespace Drevik.UI.Widgets;
 
+// UIEventArgsWithObj's parts, one file each beside this one:
+//   .Typed  the typed readers
 /// <summary>A UI event carrying one parameter, with the readers tools use to take it back.</summary>
 public partial class UIEventArgsWithObj : UIEventArgs
 {

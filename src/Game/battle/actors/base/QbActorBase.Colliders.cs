@@ -170,4 +170,62 @@ public partial class QbActorBase
     protected virtual void OnSetFlying(bool fly)
     {
     }
+
+    // The actor's own movement and the switch that lets it pass every obstacle for a while.
+
+    private bool obstaclesOff;
+
+    /// <summary>The actor's own step: a push, unless it is stunned.</summary>
+    public void SelfMoveBy(Vector3 d)
+    {
+        if (ActorData is { } data && data.GetDizzy())
+        {
+            return;
+        }
+
+        SetPositionBy(d);
+    }
+
+    /// <summary>
+    /// False lets the actor pass stones and water whatever its fly flags; true gives the flags their say again.
+    /// The flags themselves are kept, so switching the obstacles back on restores what the actor had.
+    /// </summary>
+    public void SetObstacleCollider(bool value)
+    {
+        obstaclesOff = !value;
+        SetFlyStone(flyStone);
+        SetFlyWater(flyWater);
+    }
+
+    // Body contacts reach the kinds through two hooks, as the trigger contacts do.
+
+    protected override void OnCollisionEnter(Collision collision) => CollisionEnterExtra(collision);
+
+    protected override void OnCollisionExit(Collision collision) => CollisionExitExtra(collision);
+
+    /// <summary>A body contact began; the engine reuses <paramref name="collision"/>, so read it here.</summary>
+    protected virtual void CollisionEnterExtra(Collision collision)
+    {
+    }
+
+    /// <summary>A body contact ended.</summary>
+    protected virtual void CollisionExitExtra(Collision collision)
+    {
+    }
+
+    // Trigger contacts of the actor's colliders reach the kinds through two hooks, so each kind reads only what it needs.
+
+    protected override void OnTriggerEnter(Collider other) => TriggerEnterExtra(other);
+
+    protected override void OnTriggerExit(Collider other) => TriggerExitExtra(other);
+
+    /// <summary>A trigger contact with <paramref name="other"/> began.</summary>
+    protected virtual void TriggerEnterExtra(Collider other)
+    {
+    }
+
+    /// <summary>A trigger contact with <paramref name="other"/> ended.</summary>
+    protected virtual void TriggerExitExtra(Collider other)
+    {
+    }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Weapons;
 
 namespace Drevik.Battle.Actors.Base;
 
@@ -62,4 +64,57 @@ public partial class QbActorBase
 
     /// <summary>The view's blood effect, where the view has one.</summary>
     public void PlayBloodEffect() => Body?.PlayBloodEffect();
+
+    /// <summary>A stun started (true) or ended (false).</summary>
+    public event Action<bool>? OnDizzyEvent;
+
+    /// <summary>The actor's battle level rose to the level given.</summary>
+    public event Action<int>? OnLevelUp;
+
+    internal void RaiseDizzy(bool dizzy)
+    {
+        QbLogicWeaponBase? installed = WeaponLogic is { Installed: true } weapon ? weapon : null;
+        OnDizzyEvent?.Invoke(dizzy);
+        AfterDizzyWeapon(dizzy, installed);
+    }
+
+    internal void RaiseLevelUp(int level) => OnLevelUp?.Invoke(level);
+
+    // A stun takes a removable weapon off. A monster gets a fresh weapon with each attack, but a hero keeps its one
+    // weapon for the battle: without putting it back its continued volleys and phase hooks would stay lost.
+
+    // The weapon the running stun took off, while the hero still carries it.
+    private QbLogicWeaponBase? stunRemovedWeapon;
+
+    private void AfterDizzyWeapon(bool dizzy, QbLogicWeaponBase? installedBefore)
+    {
+        if (!IsHero)
+        {
+            return;
+        }
+
+        if (installedBefore is { Installed: false } && ReferenceEquals(installedBefore, WeaponLogic))
+        {
+            stunRemovedWeapon = installedBefore;
+        }
+
+        if (!dizzy && stunRemovedWeapon is { } removed)
+        {
+            stunRemovedWeapon = null;
+            if (ReferenceEquals(removed, WeaponLogic))
+            {
+                removed.Install();
+            }
+        }
+    }
+
+    // The animation state machine tells its actor of every state change; the kinds that care override the hook.
+
+    /// <summary>The actor's animation machine entered <paramref name="state"/>.</summary>
+    public void AnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state) => OnAnimationCtrlChangeState(state);
+
+    /// <summary>A state change of the actor's animation machine; nothing in the base.</summary>
+    protected virtual void OnAnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state)
+    {
+    }
 }

@@ -1,8 +1,10 @@
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Weapons;
 
 namespace Drevik.Battle.Actors.Base;
 
-// The actor's AI logic: made by class name, bound to the actor, ticked on battle time, stopped with the actor.
+// The actor's AI logic (made by class name, bound to the actor, ticked on battle time, stopped with the actor), its
+// move and attack controls, and the danger its body marks for the path finder.
 public partial class QbActorBase
 {
     /// <summary>The actor's AI logic, or none.</summary>
@@ -54,5 +56,48 @@ public partial class QbActorBase
         logic.SetEntity(this);
         setupCallback?.Invoke(logic);
         logic.Initialize(ignoreTimeScale: false);
+    }
+
+    /// <summary>The actor's movement control, made when the actor is set up.</summary>
+    public QbLogicMoveControl? MoveControl { get; private set; }
+
+    /// <summary>The kind's movement control; the hero's shows its direction point.</summary>
+    protected virtual QbLogicMoveControl CreateMoveControl() => new();
+
+    private void InitializeMoveControl()
+    {
+        MoveControl?.DeInitialize();
+        MoveControl = CreateMoveControl();
+        MoveControl.Initialize(this);
+    }
+
+    /// <summary>The actor's attack control: it owns the actor's yaw.</summary>
+    public QbLogicAttackControl? AttackController { get; private set; }
+
+    /// <summary>The kind's attack control, or none for a kind that never turns to attack.</summary>
+    protected virtual QbLogicAttackControl? CreateAttackControl() => null;
+
+    private void InitializeAttackControl()
+    {
+        AttackController = CreateAttackControl();
+        AttackController?.Initialize(this);
+    }
+
+    // Every unit that is not a hero marks its cell on the path finder's danger map, so bots and cautious monsters
+    // keep off it.
+
+    /// <summary>The danger a unit's body puts on its cell per point of its row's body attack.</summary>
+    public const int BodyAttackDangerScale = 50;
+
+    /// <summary>Sets the danger of the unit's cell from its body attack, once the battle has a path finder.</summary>
+    protected virtual void ReportPositionForAi()
+    {
+        if (ActorType == QbActorType.Hero || Config is not { } row
+            || QbGameLogic.Managers?.PathManagerIfMade is not { } paths)
+        {
+            return;
+        }
+
+        paths.AddAttackPoint(Transform.Position, row.BodyAttack * BodyAttackDangerScale);
     }
 }

@@ -21,6 +21,14 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Actors.Base;
 
+// QbActorBase's parts, one file each beside this one:
+//   .Attachments  what an actor carries and spawns: body parts, followers, rings, lightning, summons
+//   .Colliders    pushes with the obstacle check, the fly-over switches, the collider wrappers, the contact hooks
+//   .Decor        speech bubbles, HP bar texts and colours, effects on the model's nodes
+//   .Events       the actor's notifications (hits, kills, stun, level-up, animation state), the stun's weapon put-back
+//   .Hits         hit admission and reaction, HP changes and their sharing, death and division
+//   .Logic        the AI logic, the move and attack controls, the danger a unit marks for the path finder
+//   .Skills       the installed skills in their five collections, their record and their sharing
 /// <summary>
 /// The component every battle unit carries: its runtime data, model, colliders, controllers, weapon and
 /// HP bar, tied to the battle's managers. The creator places the object, sets the creation flags, then

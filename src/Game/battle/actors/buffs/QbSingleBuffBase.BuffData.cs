@@ -1,5 +1,6 @@
 namespace Drevik.Battle.Actors.Buffs;
 
+// Short, and a file of its own all the same: BuffData is a public nested type, and each public type keeps its own file.
 public partial class QbSingleBuffBase
 {
     /// <summary>One parsed effect text of a buff: a first effect (no period) or a periodic one with its tick clock.</summary>

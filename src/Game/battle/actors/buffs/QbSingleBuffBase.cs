@@ -14,6 +14,8 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Actors.Buffs;
 
+// QbSingleBuffBase's parts, one file each beside this one:
+//   .BuffData  the nested BuffData: one parsed effect text of a buff
 /// <summary>
 /// One timed buff on an actor, driven by its <see cref="SingleBuff"/> row: a delay and a duration on battle time,
 /// first effects once at the start, periodic ticks of damage or healing, attribute texts held while it lasts, a

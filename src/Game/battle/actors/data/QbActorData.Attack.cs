@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Weapons.Bullets;
 using Engine;
 
 namespace Drevik.Battle.Actors.Data;
@@ -237,4 +238,7 @@ public partial class QbActorData
 
         return false;
     }
+
+    /// <summary>The actor's most recently made bullet: the next one's line runs to it.</summary>
+    public QbLogicBulletBase? MLastQbLogicBullet;
 }

@@ -7,6 +7,13 @@ using Engine;
 
 namespace Drevik.Battle.Actors.Data;
 
+// QbActorData's parts, one file each beside this one:
+//   .Attack      the shield, trap and hit gates, the last bullet made
+//   .Attributes  attribute keys read and applied, the special keys, the standing-still resistance
+//   .Counters    the counted switches skills turn on and off
+//   .HP          HP changes, death and the revival's slow motion
+//   .Hurt        the damage a hit does: near and far bonuses, misses, buff values
+//   .Level       experience and the battle level
 /// <summary>
 /// The runtime numbers of one battle actor: HP, the attribute set, shields, rescue and revive state and the
 /// counters skills switch. Made with its actor; the HP controller feeds it hits and it decides the HP change,

@@ -9,6 +9,8 @@ using Drevik.Config.Tables;
 
 namespace Drevik.Battle.Actors.Kinds;
 
+// QbActorBabyBase's parts, one file each beside this one:
+//   .Attributes  the companion's attributes and skills taken from its parent
 /// <summary>
 /// A companion: on its owner's side, carrying the owner's companion texts and skills. It takes no HP change from
 /// hits and never reacts to one; its colliders are on only while its owner's companions resist bullets.

@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Session;
+using Drevik.Battle.Session.Core;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
@@ -12,7 +15,8 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Actors.Kinds;
 
-// The room exit: the own hero walks into the open door, waits for the room's loot and moves on behind the loading cover.
+// The room exit: the own hero walks into the open door, waits for the room's loot and moves on behind the loading cover;
+// the camera and the stick follow the passage.
 public partial class QbActorHero
 {
     /// <summary>The buff every hero gets once it stands in the next room.</summary>
@@ -215,5 +219,35 @@ public partial class QbActorHero
     {
         public Func<bool>? HasNextRoom;
         public Action<Action?, Action?, Action?>? ShowDoorLoading;
+    }
+
+    // The door passage as the battle camera and the stick see it: the room is passed through, the camera trails the hero slowly.
+
+    /// <summary>How far behind the hero, along z, the camera starts as the loading cover lifts.</summary>
+    public const float DoorCameraBehind = 1.2f;
+
+    /// <summary>The camera's chase speed while the hero walks in from the door.</summary>
+    public const float DoorCameraSpeed = 5f;
+
+    // While the cover hides the battle the room is being passed through.
+    private static void DoorCovered() => QbGameLogic.Managers?.QbLogicGame.SetRoomState(QbLogicRoomState.Throughing);
+
+    // As the cover lifts: no stick yet, and the camera comes up slowly from just behind the hero.
+    private void DoorCoverLifting()
+    {
+        QbGameLogic.Managers?.QbLogicGame.JoyEnable(false);
+        if (QbMainCameraControl.Instance is { } camera)
+        {
+            camera.SetCameraPosition(Position - new Vector3(0f, 0f, DoorCameraBehind));
+            camera.SetCameraSpeed(DoorCameraSpeed);
+        }
+    }
+
+    // Once it has lifted: the stick answers, the camera chases at its own speed and the room's fight runs.
+    private static void DoorCoverLifted()
+    {
+        QbGameLogic.Managers?.QbLogicGame.JoyEnable(true);
+        QbMainCameraControl.Instance?.ResetCameraSpeed();
+        QbGameLogic.Managers?.QbLogicGame.SetRunning();
     }
 }

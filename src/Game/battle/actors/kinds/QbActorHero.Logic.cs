@@ -1,11 +1,13 @@
 using System.Numerics;
+using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Rendering;
 
 namespace Drevik.Battle.Actors.Kinds;
 
-// A hero's AI and its marker: only a bot has a logic, given by name or the hero default; the heroes a player sees
+// A hero's move and attack controls, its AI and its marker: only a bot has a logic, given by name or the hero default; the heroes a player sees
 // walking (and a bot in a room) get the ring with the direction point under them.
 public partial class QbActorHero
 {
@@ -44,4 +46,10 @@ public partial class QbActorHero
             ring.SharedMaterial = new Material(Shader.UnlitColor) { Color = MarkerCircleSpriteFriend, Name = HeroViewTemplates.Marker };
         }
     }
+
+    // The role is known before set-up: a bot gets the AI variant, every other hero the steered one.
+    protected override QbLogicAttackControl? CreateAttackControl() =>
+        _isNpc ? new QbLogicAIHeroAttackControl() : new QbLogicHeroAttackControl();
+
+    protected override QbLogicMoveControl CreateMoveControl() => new QbLogicMoveControlHero();
 }

@@ -7,6 +7,19 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Actors.Kinds;
 
+// QbActorHero's parts, one file each beside this one:
+//   .Death      the fall, the revive screen, the revival and the final death
+//   .Door       the room exit and the camera and stick as the hero passes the door
+//   .LevelUps   the level-up grants (the nested LevelUpData)
+//   .Logic      the hero's AI, its move and attack controls, and the ring under it
+//   .Loot       the loot magnet and what each drop applies
+//   .Moves      move events, run bubbles and the partner's walking feedback
+//   .Name       a bot hero's floating name
+//   .Partner    the partner's copy: its set-up, name and colours, the calls its owner sends
+//   .Reborn     a revival in a scroller room, placed beyond the monster front
+//   .SkillPool  the level-up choice: the offers from its QbHeroSkillPool, the learning
+//   .SpawnPush  the partner's copy nudging the stick until both heroes stand apart
+//   .Weapon     the hero's weapon at set-up
 /// <summary>A hero: this device's, the partner's or a bot. It joins the registry's heroes when it is set up.</summary>
 public partial class QbActorHero : QbActorCallBase
 {

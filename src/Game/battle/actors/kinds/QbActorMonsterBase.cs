@@ -16,6 +16,12 @@ using Quorbin.Core.Pools;
 
 namespace Drevik.Battle.Actors.Kinds;
 
+// QbActorMonsterBase's parts, one file each beside this one:
+//   .Contact    contact damage, first frame then every 1.2 s
+//   .DropTable  the weighted drop table
+//   .Drops      the loot policy's hit drops, the kill count, the death drops
+//   .Hitted     the short knock-back when hit
+//   .Realtime   a monster made on this device for the room's master
 /// <summary>
 /// The actor of every enemy of a room: movement and attack controls, the mode's and the remote monster attributes,
 /// the elite variant, contact damage, a short knock-back, the glory-kill chance, kill counting and death drops.

@@ -1,8 +1,11 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Session.Drops;
 using Engine;
 
 namespace Drevik.Battle.Session.Core;
 
+// QbHolder's parts, one file each beside this one:
+//   .Preload  the pool filled with a room's templates before it is built
 /// <summary>The battle-scene holder, a component of the application root; its battle record outlives each battle.</summary>
 public partial class QbHolder : Behaviour
 {
@@ -13,4 +16,9 @@ public partial class QbHolder : Behaviour
 
     /// <summary>Registers this holder with the battle logic.</summary>
     public void Initialize() => QbGameLogic.SetHold(this);
+
+    private QbLogicDropManager? qbLogicDrop;
+
+    /// <summary>The battle's drop rolls, made on first use.</summary>
+    public QbLogicDropManager QbLogicDrop => qbLogicDrop ??= new QbLogicDropManager();
 }

@@ -8,7 +8,7 @@ using Engine;
 
 namespace Drevik.Battle.Session.Core;
 
-// The hero's set-up and the small relays between the hero and the room chain.
+// The hero's set-up, its entrance drop, and the small relays between the hero and the room chain.
 public partial class QbLogicReleaseModeManager
 {
     /// <summary>The actor of a card whose row names none.</summary>
@@ -76,4 +76,20 @@ public partial class QbLogicReleaseModeManager
     /// <summary>Lays a drop list around <paramref name="position"/> within <paramref name="radius"/>, under the drop parent when one is set; answers the pickups laid.</summary>
     public List<QbMonoObject_DropLootBase> CreateMapItems(Vector3 position, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius) =>
         deadMapItemManager.StartDrop(position, mapItems, radius, mapItemsParentField);
+
+    // The own hero's entrance, the last step of a battle's set-up.
+
+    /// <summary>The entrance drop last started; none before the first.</summary>
+    public Qb_HeroStartTraj? HeroStartTraj { get; private set; }
+
+    /// <summary>The own hero drops into the first room; the joystick shows 0.6 s after it lands.</summary>
+    public void startdrop()
+    {
+        // A set-up run again while the last drop still falls: only the new one moves the hero.
+        HeroStartTraj?.DeInit();
+        var drop = new Qb_HeroStartTraj();
+        HeroStartTraj = drop;
+        drop.Init();
+        drop.StartDrop();
+    }
 }

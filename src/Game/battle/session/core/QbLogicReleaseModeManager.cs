@@ -2,6 +2,8 @@ using Drevik.Battle.Rooms.Chain;
 
 namespace Drevik.Battle.Session.Core;
 
+// QbLogicReleaseModeManager's parts, one file each beside this one:
+//   .Player  the hero's set-up, its entrance drop and the relays to the room chain
 /// <summary>The session manager of one battle; the service hub makes it on first use and forgets it at tear-down.</summary>
 public partial class QbLogicReleaseModeManager
 {
@@ -16,4 +18,12 @@ public partial class QbLogicReleaseModeManager
 
     /// <summary>The generator's current room id; 0 while there is no generator.</summary>
     public int GetCurrentRoomId() => _roomGenerator?.GetCurrentRoomId() ?? 0;
+
+    // The battle goes on to the next room: companions, body parts and room-bound skills hear it through the event.
+
+    /// <summary>Raised when the battle moves to the next room, with that room's id.</summary>
+    public event Action<int>? OnNextRoomEvent;
+
+    /// <summary>Tells every listener that the battle moved to the room <paramref name="roomId"/>.</summary>
+    public void GotoNextRoom(int roomId) => OnNextRoomEvent?.Invoke(roomId);
 }

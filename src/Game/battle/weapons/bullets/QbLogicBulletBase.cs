@@ -2,11 +2,18 @@ using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Behaviours;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Weapons.Bullets;
 
+// QbLogicBulletBase's parts, one file each beside this one:
+//   .Flight   set-up at each use, the flight by ballistic kind, the ways a flight ends
+//   .Hits     what a sweep's hit does on a wall, a post and an actor
+//   .Line     the line between two consecutive bullets
+//   .Look     the bullet's model, effects, sounds and element
+//   .Payload  rebounds, ejections and the attributes a bullet carries
+//   .Sweeps   the collision sweep along the stretch about to be flown
 /// <summary>
 /// The component of a flying bullet: its row and its heading, along which a hit actor is knocked back. The
 /// numbered bullet kinds add buff arguments, lightning and their hit reactions; the base carries none.
@@ -54,5 +61,19 @@ public partial class QbLogicBulletBase : QbBehaviourBase
         {
             qbLog.Error(LookLog, "Effect " + hit.Desc.Name + " not found");
         }
+    }
+
+    // An enemy bullet marks the cells of its next moves on the path finder's danger map, so bots can step aside.
+
+    /// <summary>Reports the bullet's position, heading and row speed, once the battle has a path finder.</summary>
+    public override void ReportPositionForAi()
+    {
+        if (Config is not { } row || Actor is { ActorType: QbActorType.Hero }
+            || QbGameLogic.Managers?.PathManagerIfMade is not { } paths)
+        {
+            return;
+        }
+
+        paths.AddAttackPoint(Transform.Position, Transform.Forward, row.Speed);
     }
 }

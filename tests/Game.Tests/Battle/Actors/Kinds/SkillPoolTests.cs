@@ -57,7 +57,7 @@ public sealed class SkillPoolTests : IDisposable
         List<SkillsProb> pool = [Row(1, 10), Row(2, 20), Row(3, 30)];
         var draws = new Script(25, 39, 0);
 
-        List<int> offer = QbActorHero.DrawOffer(pool, 60, draws.Next);
+        List<int> offer = QbHeroSkillPool.DrawOffer(pool, 60, draws.Next);
 
         Assert.Equal([(0, 60), (0, 40), (0, 10)], draws.Asked);
         Assert.Equal([2, 3, 1], offer);
@@ -94,7 +94,7 @@ public sealed class SkillPoolTests : IDisposable
         // Row 3 unlocks in chapter 2; row 5 weighs nothing and row 6 weighs less.
         SkillsProb[] rows = [Row(1, 10), Row(2, 20), Row(3, 30, chapter: 2), Row(4, 40), Row(5, 0), Row(6, -1)];
 
-        List<SkillsProb> pool = QbActorHero.BuildPool(rows, excluded, equipment, installed, chapter, debug);
+        List<SkillsProb> pool = QbHeroSkillPool.BuildPool(rows, excluded, equipment, installed, chapter, debug);
 
         Assert.Equal(expected, pool.Select(r => r.ID));
     }
@@ -108,7 +108,7 @@ public sealed class SkillPoolTests : IDisposable
     [InlineData(0, 0)]
     public void A_weapon_type_keeps_one_skill_out_of_the_pool(int type, int skill)
     {
-        Assert.Equal(skill, QbActorHero.WeaponTypeExcludedSkill(type));
+        Assert.Equal(skill, QbHeroSkillPool.WeaponTypeExcludedSkill(type));
     }
 
     [Fact]
@@ -190,7 +190,7 @@ public sealed class SkillPoolTests : IDisposable
         var draws = new Script(15, 99, 0);
         using IDisposable expected = LogExpectations.Error("GetFirstSkill9 count = 3");
 
-        List<int> offer = QbActorHero.DrawFirstOffer(starters, ConfigTableRepresentationManager.Instance.SkillsProbRepresentation, draws.Next);
+        List<int> offer = QbHeroSkillPool.DrawFirstOffer(starters, ConfigTableRepresentationManager.Instance.SkillsProbRepresentation, draws.Next);
 
         Assert.Equal([1000202, 1000203, 1000201], offer);
         Assert.Equal([(0, 60), (0, 40), (0, 10)], draws.Asked);

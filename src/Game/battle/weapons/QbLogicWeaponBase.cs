@@ -11,6 +11,8 @@ using Quorbin.Core.Pools;
 
 namespace Drevik.Battle.Weapons;
 
+// QbLogicWeaponBase's parts, one file each beside this one:
+//   .Volley  the shot: the volley, its continued volleys, one bullet's placement
 /// <summary>
 /// The weapon an actor carries: made by name from its row's behaviour id (this plain base when no numbered class
 /// exists), installed on the owner at once and uninstalled when the owner changes weapons, stops fighting or is

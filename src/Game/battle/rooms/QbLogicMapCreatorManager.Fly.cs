@@ -5,8 +5,8 @@ using Engine;
 
 namespace Drevik.Battle.Rooms;
 
-// Goal cells for units that fly or step aside: open squares for flyers, free ring cells, any room cell; and the
-// square search that the walkers' and the flyers' square queries share.
+// Free cells and goal cells: the walkers' free-cell queries, open squares for flyers, free ring cells, any room cell;
+// and the square search that the walkers' and the flyers' square queries share.
 public sealed partial class QbLogicMapCreatorManager
 {
     /// <summary>
@@ -130,4 +130,23 @@ public sealed partial class QbLogicMapCreatorManager
     // Stone, grass, fence and wood stop a flyer; water and the other obstacles are flown over.
     private bool IsOpenToFly(int x, int y) =>
         IsValid(x, y) && findpathRect[x, y] is not (MapItem_StoneId or MapItem_GrassId or MapItem_FenceId or MapItem_WoodId);
+
+    // Free-cell queries on the current room's grids.
+
+    // Reused by every square query, since monsters and bullets ask each frame; callers copy what they keep.
+    private readonly List<Int2> roundEmptyList = new();
+
+    /// <summary>The centre cell of the last square query.</summary>
+    public Int2 GetRoundEmpty_v { get; private set; }
+
+    /// <summary>True for a cell of the room on which no obstacle stands, raised or sunk.</summary>
+    public bool IsEmpty(int x, int y) => IsValid(x, y) && TmxMapItemsList[x, y].IsEmpty();
+
+    public bool IsEmpty(Int2 cell) => IsEmpty(cell.X, cell.Y);
+
+    /// <summary>
+    /// The walkable cells (no obstacle code) of the room within ±<paramref name="size"/> cells of the position's
+    /// cell, x outer and y inner. The list is the map's own and the next square query overwrites it.
+    /// </summary>
+    public IReadOnlyList<Int2> GetRoundEmpty(Vector3 position, int size) => FillRound(position, size, fly: false);
 }

@@ -4,9 +4,17 @@ using Engine;
 
 namespace Drevik.Battle.Rooms;
 
+// QbLogicMapCreatorManager's parts, one file each beside this one:
+//   .Bomberman   the bomber mode's bomb and danger grids
+//   .Calls       summon and split places, and the monsters made there
+//   .CreateData  the created monsters' record and room types
+//   .Fly         goal cells for flyers and walkers: the square queries and free ring cells
+//   .Random      random cells and positions, bounded draws
+//   .Tiles       the tile layer and the grids read from it
 /// <summary>
 /// The current room's grid: its size in cells and its offset, and the conversions between world positions and
-/// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z.
+/// cells. A cell (x, y) lies at world (offsetX + x, 0, (offsetY − y) × 1.23); rows grow toward −z. It also keeps
+/// whether the current room is a wave room and whether its waves have begun.
 /// </summary>
 public sealed partial class QbLogicMapCreatorManager
 {
@@ -56,5 +64,35 @@ public sealed partial class QbLogicMapCreatorManager
     {
         int whole = (int)d;
         return ((int)(10f * d)) % 10 > 4 ? whole + 1 : whole;
+    }
+
+    // The wave room's start: the room chain marks a wave room when it builds one; its first start releases the waves.
+
+    /// <summary>True while the current room is a wave room; a new room clears it until the chain marks it again.</summary>
+    public bool IsWaveRoom { get; private set; }
+
+    /// <summary>The waves of the current wave room have begun.</summary>
+    public bool waveroom_startwave { get; private set; }
+
+    /// <summary>Raised once per wave room when its waves begin; the room chain releases the waves from it.</summary>
+    public event Action? OnWaveRoomStartWave;
+
+    /// <summary>The current room is a wave room whose waves have not begun.</summary>
+    public void SetWaveRoom()
+    {
+        IsWaveRoom = true;
+        waveroom_startwave = false;
+    }
+
+    /// <summary>Starts the current wave room's waves; only the first call counts, and a room without waves ignores it.</summary>
+    public void WaveRoomCreateStartWave()
+    {
+        if (!IsWaveRoom || waveroom_startwave)
+        {
+            return;
+        }
+
+        waveroom_startwave = true;
+        OnWaveRoomStartWave?.Invoke();
     }
 }

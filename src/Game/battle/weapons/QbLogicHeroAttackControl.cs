@@ -8,6 +8,8 @@ using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Weapons;
 
+// QbLogicHeroAttackControl's parts, one file each beside this one:
+//   .Marks  the two marks on the hero's target
 /// <summary>
 /// The attack control of the hero a player steers: it walks while the stick is held and, whenever it stands, picks
 /// the nearest enemy it can hit, turns to it and fires, again and again, pressing and releasing its own attack
