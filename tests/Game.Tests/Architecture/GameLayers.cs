@@ -52,12 +52,8 @@ internal static class GameLayers
             "Drevik.Battle.Presentation.UnitViewControllerBase"),
         new("Quorbin.Core.Assets", "the icon lookups name their sprites by the skill and equipment rows' icon columns",
             "Drevik.Config.Accessors.EquipmentTable", "Drevik.Config.Accessors.SkillTable"),
-        new("Quorbin.Core.Battle.TextHelper", "number texts follow the loaded locale",
-            "Drevik.Config.ConfigLoader"),
-        new("Quorbin.Core.Battle.QbLogicCalc", "the damage reduction reads the standard defence of the room being played",
+        new("Quorbin.Core.Maths.QbLogicCalc", "the damage reduction reads the standard defence of the room being played",
             "Drevik.Config.Constants.QbConfigConstantsHelper"),
-        new("Quorbin.Core.Battle", "the battle's binary reader and writer work on the socket's protocol buffer",
-            "Drevik.Online.Socket.QbProtocolBuff"),
 
         // platform, storage
         new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",

@@ -5,7 +5,7 @@ using Drevik.Battle.Session;
 using Engine;
 using Game.Tests.Architecture.Probe.High;
 using Game.Tests.Architecture.Probe.Low;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Architecture;

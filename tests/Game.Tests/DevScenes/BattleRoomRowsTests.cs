@@ -11,7 +11,7 @@ using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Singletons;
 using TestLog;
