@@ -7,7 +7,7 @@ using Drevik.Battle.Session.Core;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Config.Tables;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.DevScenes.BattleRoom;
 

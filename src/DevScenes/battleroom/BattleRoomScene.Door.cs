@@ -8,7 +8,7 @@ using Drevik.Battle.Session.Drops;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
 
 namespace Drevik.DevScenes.BattleRoom;
 

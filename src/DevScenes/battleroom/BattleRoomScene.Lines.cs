@@ -7,7 +7,7 @@ using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets.Lines;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.DevScenes.BattleRoom;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Drevik.Battle.Weapons;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
 
 namespace Drevik.DevScenes.BattleRoom;
 

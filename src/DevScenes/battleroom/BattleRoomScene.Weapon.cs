@@ -8,9 +8,9 @@ using Drevik.Battle.Weapons;
 using Drevik.Meta.Heroes;
 using Drevik.Online;
 using Engine;
-using Quorbin.Core.Battle;
 
 using Drevik.Debug;
+using Quorbin.Core.Maths;
 
 namespace Drevik.DevScenes.BattleRoom;
 

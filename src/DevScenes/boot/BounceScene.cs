@@ -3,8 +3,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Quorbin.Core.Battle;
 using Drevik.DevScenes.Demo;
+using Quorbin.Core.Maths;
 
 namespace Drevik.DevScenes.Boot;
 

@@ -7,7 +7,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Timing;
 
 namespace Drevik.DevScenes.Gallery;

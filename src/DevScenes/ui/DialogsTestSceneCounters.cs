@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Meta.Shop;
+using Drevik.Text.L10n;
 using Drevik.UI.Widgets;
 using Drevik.Model;
 using Engine;
 using Engine.Json;
 using Engine.Text;
 using Engine.UI;
-using Quorbin.Core.Battle;
 
 namespace Drevik.DevScenes.UI;
 

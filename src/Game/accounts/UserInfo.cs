@@ -1,7 +1,7 @@
 using Drevik.Model;
 using Drevik.Platform;
 using Drevik.Save.Prefs;
-using Quorbin.Core.Battle;
+using Drevik.Text.L10n;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 using Quorbin.Core.Singletons;

@@ -1,5 +1,5 @@
+using Drevik.Text.L10n;
 using Engine.Json;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Accounts;

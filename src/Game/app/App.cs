@@ -3,7 +3,7 @@ using Drevik.Battle.BehaviourEngine;
 using Drevik.Config.Tables;
 using Drevik.Protocol;
 using Drevik.Save.Local;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Singletons;
 
 namespace Drevik.App;

@@ -2,8 +2,8 @@ namespace Game.Tests.Architecture;
 
 /// <summary>
 /// The game assembly's layers, lowest first, and the reaches upward that the design wants. A type may use
-/// anything in its own layer and below; a reach to a higher layer must be listed here with its reason.
-/// docs/architecture.md shows the same order.
+/// anything in its own layer and below; a reach to a higher layer must be listed here, from a type or namespace
+/// to exact types, with its reason. docs/architecture.md shows the same order.
 /// </summary>
 internal static class GameLayers
 {
@@ -17,100 +17,110 @@ internal static class GameLayers
         new("services", "Drevik.Services"),
         new("debug switches", "Drevik.Debug"),
         new("ui framework", "Drevik.UI.Framework"),
-        new("player", "Drevik.Save.Local", "Drevik.Accounts"),
         new("config", "Drevik.Config", "ConfigTableNamespace", "Drevik.Text"),
-        new("model", "Drevik.Model"),
+        new("model", "Drevik.Model", "Drevik.Meta.Quests"),
         new("meta", "Drevik.Meta", "Drevik.Tutorial"),
+        new("player", "Drevik.Save.Local", "Drevik.Accounts"),
         new("battle", "Drevik.Battle"),
         new("connection", "Drevik.Connection"),
-        new("app", "Drevik.App", "Drevik"),
         new("text", "Drevik.Text.Styled"),
         new("ui", "Drevik.UI", "Vostek", "Quorbin.Utils.UI"),
+        new("app", "Drevik.App", "Drevik"),
     ];
+
+    private const string Logic = "Drevik.Battle.Actors.QbGameLogic";
+    private const string Holder = "Drevik.Battle.Session.Core.QbHolder";
+    private const string Managers = "Drevik.Battle.Session.Core.QbLogicGameManagers";
+    private const string BattleData = "Drevik.Battle.Session.QbLogicBattleModuleData";
+    private const string Mode = "Drevik.Battle.Session.QbLogicGameMode";
+    private const string OwnAttributes = "Drevik.Battle.Actors.QbLogicOwnAttributeData";
+    private const string AttributeSet = "Drevik.Battle.Actors.QbActorAttributeBase";
+    private const string LocalSave = "Drevik.Save.Local.LocalSave";
+    private const string SaveAdapter = "Drevik.Save.Local.QbLocalSaveAdapter";
+    private const string PropertyType = "Drevik.Meta.Shop.QbLogicPropertyType";
+    private const string ResourceType = "Drevik.Meta.Shop.ResourceType";
+    private const string App = "Drevik.App.App";
 
     public static readonly AllowedReach[] Upward =
     [
-        new("Drevik.App", "Drevik.UI.Root",
-            "the start-up chain installs the commands' client effects, hands the screen to the main state machine, ticks it, and shows its connection-problems form once the UI root is placed"),
-        new("", "Drevik.Battle.Actors.QbGameLogic",
-            "the battle pause counter and random: core's battle helpers, timers and behaviours and the configuration stand still and draw with the battle"),
-        new("", "Drevik.Battle.Session",
-            "the running battle's holders and data: battle helpers, keyed timers, per-room constants and chapter lookups read the battle in progress"),
-        new("Drevik.Config.Constants", "Drevik.Battle.Rooms.Chain",
-            "per-room constants depend on the running room chain's game mode"),
-        new("Drevik.Config", "Drevik.Battle.BehaviourEngine",
-            "the accessors turn rows into the battle's actor configuration records"),
-        new("Drevik.Config", "Drevik.Battle.Actors",
-            "those records carry the battle's attribute values"),
-        new("ConfigTableNamespace", "Drevik.Battle.Actors",
-            "a map-loot row applies its items to the actor that takes it"),
-        new("ConfigTableNamespace", "Drevik.Battle.Weapons.QbLogicLayerHelper",
-            "bullet rows derive their collision masks from the battle's physics layers"),
-        new("Quorbin.Core", "Drevik.Battle.Presentation.UnitViewControllerBase",
-            "unit views are never pooled, and the model helper finds a unit by its view"),
-        new("Quorbin.Core.Battle", "Drevik.Online.Socket.QbProtocolBuff",
-            "the battle's binary reader and writer work on the socket's protocol buffer"),
-        new("Quorbin.Core.Battle", "Drevik.Config.Constants.QbConfigConstantsHelper",
-            "the damage reduction reads the standard defence of the room being played"),
-        new("Quorbin.Core.Battle", "Drevik.Config.ConfigLoader",
-            "number texts follow the loaded locale"),
-        new("Drevik.Config", "Drevik.Model.Lua.LuaHelper",
-            "every configuration load ends by running the shipped command program"),
-        new("Drevik.Config", "Drevik.Meta.Shop",
-            "accessors name the shop's resource and property kinds"),
-        new("ConfigTableNamespace", "Drevik.Meta.Shop",
-            "rows name the shop's property kinds"),
-        new("Drevik.Text.L10n", "Drevik.Meta.Shop.ResourceType",
-            "the rejected command's message tells the shop's resource kinds apart"),
-        new("Drevik.Model.Processor", "Drevik.Meta.Shop",
-            "commands charge and grant the shop's resource and cost kinds"),
-        new("Drevik.Model.Processor", "Drevik.Meta.Quests",
-            "the processor queues the quest commands"),
-        new("Drevik.Config.Checks", "Drevik.Battle.Weapons.Bullets.Catalog",
-            "the content check reads the bullet templates file with the game's own reader and its closed table of classes"),
-        new("Drevik.Config.Checks", "Drevik.Model.Modifiers.WalletChanges",
-            "the content check reports the wallet changes the command engine refuses, by the same definition"),
-        new("Drevik.Save.Storage", "Drevik.Save.Local.LocalSave",
-            "the save blocks' pending-save markers land in the local record's own pending-save map"),
-        new("Drevik.Save.Local", "Drevik.Battle.Actors.QbLogicOwnAttributeData",
-            "worn items apply themselves, scaled by the slot's upgrade fraction, to the hero's attribute data"),
-        new("Drevik.Save.Local", "Drevik.Battle.Actors.QbActorAttributeBase",
-            "a worn item's scaled attributes go straight into that data's attribute set"),
-        new("Drevik.Meta", "Drevik.Battle.Actors.QbLogicOwnAttributeData",
-            "reforged skills and worn skins hand their texts to the hero's attribute data"),
-        new("Drevik.Save.Local", "Drevik.Model",
-            "the local save reads the player's world, mirrors its counters with the save-value command and asks the command program for energy figures"),
-        new("Drevik.Save.Local", "ConfigTableNamespace",
-            "the local record's blocks read their rows: equipment, cards, drop chains, chapters, achievements"),
-        new("Drevik.Save.Local", "Drevik.Config",
-            "the local record reads the tuning constants, the chapter tables and the typed tables' owner"),
-        new("Drevik.Save.Local", "Drevik.Meta",
-            "the initial weapon is worn through the equipment command, achievements make their progress rules, and the adapter shows an item through its view, its special text and its reforge skills"),
-        new("Drevik.Save.Local", "Drevik.Text.L10n.L10N",
-            "an item's display list leaves out a special text the localization has none for"),
-        new("Drevik.Save.Local", "Drevik.Tutorial",
-            "the equipment record starts the equipment guide and the drop rules ask its progress"),
-        new("Drevik.Model.Lua", "Drevik.Meta.Equipment.EquipmentData",
-            "the program asks the local save adapter for an item's attributes by the item's view, made from its table"),
-        new("Quorbin.Core.Assets", "Drevik.Config.Accessors",
-            "the icon lookups name their sprites by the skill and equipment rows' icon columns"),
-        new("Drevik.Platform", "Drevik.Model.Modifiers.Effects.SystemUrlOpener",
-            "the platform's web view opens addresses through the one checked opener the command effects use"),
-        new("Drevik.Accounts", "Drevik.Model.LibModel",
-            "the player's account reads its stats from the player's world"),
-        new("Drevik.App", "Drevik.UI.Loading",
-            "the root owns the start-up and battle loading covers and passes them the start-up phases"),
-        new("Drevik.App", "Drevik.UI.Sound.QbAudioManager",
-            "the container's first batch makes the audio manager, and the start-up applies the stored switches and warms the UI sounds before home"),
-        new("Drevik.App", "Drevik.UI.Squads.DonateInfoPlayersTool",
-            "the pause keeps the open card request's donors for the donation screen the next start shows"),
-        new("Drevik", "Drevik.UI.Battle",
-            "the launcher fills the battle windows' hooks per world; the application events follow the battle windows and open the pause window on a resume"),
-        new("Drevik", "Drevik.UI.Mediators.UIID",
-            "the application events tell the battle's windows by their ids"),
-        new("Drevik", "Drevik.UI.Root.GameMain",
-            "the application events look for the pause under the main state machine's battle tool"),
-        new("Drevik", "Drevik.UI.Tools.ToolBase",
-            "the application events walk the battle tool's chain of child tools"),
+        // core
+        new("Quorbin.Core", "the battle's pause counter, random and screen size: core's timers, behaviours, choosers and maths stand still and draw with the battle",
+            Logic),
+        new("Quorbin.Core", "keyed timers and the screen projection hang under the battle's holder objects and read its camera",
+            "Drevik.Battle.Session.QbLogic_HoldersManager"),
+        new("Quorbin.Core", "unit views are never pooled, and the model helper finds a unit's hand by its view",
+            "Drevik.Battle.Presentation.UnitViewControllerBase"),
+        new("Quorbin.Core.Assets", "the icon lookups name their sprites by the skill and equipment rows' icon columns",
+            "Drevik.Config.Accessors.EquipmentTable", "Drevik.Config.Accessors.SkillTable"),
+        new("Quorbin.Core.Maths.QbLogicCalc", "the damage reduction reads the standard defence of the room being played",
+            "Drevik.Config.Constants.QbConfigConstantsHelper"),
+
+        // platform, storage
+        new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",
+            "Drevik.Model.Modifiers.Effects.SystemUrlOpener"),
+        new("Drevik.Save.Storage.QbFileHelper", "the save blocks' pending-save markers land in the local record's own pending-save map",
+            LocalSave),
+
+        // config
+        new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",
+            "Drevik.Battle.BehaviourEngine.ActorClassDesc", "Drevik.Battle.BehaviourEngine.ActorConfig",
+            "Drevik.Battle.BehaviourEngine.ActorConfigDivideOnDeath", "Drevik.Battle.BehaviourEngine.ActorConfigMain",
+            "Drevik.Battle.BehaviourEngine.ActorConfigType", "Drevik.Battle.BehaviourEngine.ActorGeneralType",
+            "Drevik.Battle.Actors.Attributes", "Drevik.Battle.Actors.BaseAttribute"),
+        new("Drevik.Config.Constants.QbConfigConstantsHelper", "per-room constants read the battle in progress (its holder, mode, room chain and attribute values) and the player's record",
+            Logic, Holder, Managers, BattleData, "Drevik.Battle.Session.Core.QbLogicReleaseModeManager",
+            "Drevik.Battle.Rooms.Chain.QbLogicGameModeBase", AttributeSet, LocalSave),
+        new("Drevik.Config.Accessors.ChaptersTable", "the chapter lookups read the chapter and mode of the battle in progress",
+            Logic, Holder, BattleData, Mode),
+        new("ConfigTableNamespace.ChaptersRepresentation", "the chapter rows answer for the room and mode of the battle in progress",
+            Holder, Managers, BattleData, Mode, "Drevik.Battle.Session.Core.QbLogicReleaseModeManager"),
+        new("ConfigTableNamespace", "loot, equipment and chapter rows draw with the battle's random and read the battle in progress",
+            Logic),
+        new("ConfigTableNamespace.MapLoot", "a map-loot row applies its items to the actor that takes it",
+            "Drevik.Battle.Actors.Base.QbActorBase", "Drevik.Battle.Actors.Data.QbActorData"),
+        new("ConfigTableNamespace.WeaponsBullets", "bullet rows derive their collision masks from the battle's physics layers",
+            "Drevik.Battle.Weapons.QbLogicLayerHelper"),
+        new("ConfigTableNamespace", "the level, perk, equipment, shop and vendor rows read the player's local record",
+            LocalSave, "Drevik.Save.Local.LocalSaveBase"),
+        new("Drevik.Config.Checks", "the content check reads the bullet templates file with the game's own reader and its closed table of classes",
+            "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateEntry", "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateFile",
+            "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateProblem", "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateReader",
+            "Drevik.Battle.Weapons.Bullets.Catalog.LineTemplateNames", "Drevik.Battle.Weapons.Bullets.Catalog.MarkerTemplateNames"),
+        new("Drevik.Config.Checks.WalletParameterRule", "the content check reports the wallet changes the command engine refuses, by the same definition",
+            "Drevik.Model.Modifiers.WalletChanges"),
+        new("Drevik.Config.ConfigLoader", "every configuration load ends by running the shipped command program",
+            "Drevik.Model.Lua.LuaHelper"),
+        new("Drevik.Config", "accessors, constants and the content check name the shop's resource and property kinds",
+            PropertyType, ResourceType),
+        new("ConfigTableNamespace", "achievement and chest rows name the shop's property kinds",
+            PropertyType),
+        new("Drevik.Text.L10n.Locale", "the rejected command's message tells the shop's resource kinds apart",
+            ResourceType),
+
+        // model, meta
+        new("Drevik.Model.Processor.QbActionBase", "commands charge and grant the shop's resource and cost kinds, counted through the local save adapter",
+            "Drevik.Meta.Shop.CostValueType", ResourceType, SaveAdapter),
+        new("Drevik.Model.Lua", "the command program's host hands the program the local save, its adapter and an item's view",
+            LocalSave, "Drevik.Save.Local.LocalSaveBase", "Drevik.Save.Local.LocalSaveJsonContext", SaveAdapter,
+            "Drevik.Save.Local.QbLogicLoginType", "Drevik.Meta.Equipment.EquipmentData"),
+        new("Drevik.Meta.Shop.CostValueType", "a cost kind reads the wallet it charges through the local save adapter",
+            SaveAdapter),
+        new("Drevik.Meta", "reforged skills and worn skins hand their texts to the hero's attribute data",
+            OwnAttributes),
+
+        // player
+        new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",
+            Logic, Holder, Managers, "Drevik.Battle.Session.Core.QbLogicGameManager", BattleData, Mode,
+            "Drevik.Battle.Session.BattleInAction"),
+        new("Drevik.Save.Local", "worn items apply themselves, scaled by the slot's upgrade fraction, to the hero's attribute data and its set",
+            OwnAttributes, AttributeSet),
+
+        // text, ui
+        new("Drevik.Text.Styled", "the styled text's sprites and right-to-left check read the application root's atlases and language",
+            App),
+        new("Drevik.UI", "screens ask the application root for its state, locale, suggested name and connection",
+            App),
+        new("Drevik.UI.Scroll.UIScrollItem", "a list item shows its debug label only in development builds",
+            "Drevik.App.AppBuildUtils"),
     ];
 }

@@ -1,8 +1,12 @@
 using System.Reflection;
 using Drevik.App;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
 using Engine;
 using Game.Tests.Architecture.Probe.High;
 using Game.Tests.Architecture.Probe.Low;
+using Quorbin.Core.Maths;
+using Quorbin.Core.Timing;
 
 namespace Game.Tests.Architecture;
 
@@ -19,7 +23,24 @@ public sealed class LayerTests
 
         Assert.True(check.Violations.Count == 0, "upward reaches:\n" + string.Join("\n", check.Violations));
         Assert.True(check.Unplaced.Count == 0, "namespaces in no layer: " + string.Join(", ", check.Unplaced));
-        Assert.True(check.Unused.Count == 0, "allowances nothing needs: " + string.Join(", ", check.Unused.Select(a => a.From + " -> " + a.To)));
+        Assert.True(check.Unused.Count == 0, "allowances nothing needs: " + string.Join(", ", check.Unused));
+        Assert.True(check.Malformed.Count == 0, "allowances that are not exact:\n" + string.Join("\n", check.Malformed));
+    }
+
+    [Fact]
+    public void A_core_type_reaching_into_the_battle_fails_unless_it_names_an_allowed_type()
+    {
+        LayerCheck check = LayerCheck.Run(GameAssembly, GameLayers.Order, GameLayers.Upward);
+
+        // A scratch reach from core's maths to the game-over screen: no allowance may be open to it.
+        Assert.Equal(
+            typeof(QbMath).FullName + " (core) -> " + typeof(GameOverTool).FullName + " (battle)",
+            check.Judge(typeof(QbMath), typeof(GameOverTool)));
+        Assert.NotNull(check.Judge(typeof(QbLogicTimerBase<>), typeof(BattleOutAction)));
+
+        // The pause counter it does read is named, and a reach down needs nothing.
+        Assert.Null(check.Judge(typeof(QbMath), typeof(QbGameLogic)));
+        Assert.Null(check.Judge(typeof(GameOverTool), typeof(QbMath)));
     }
 
     [Fact]
@@ -37,11 +58,32 @@ public sealed class LayerTests
             ],
             strict.Violations);
 
-        var allowance = new AllowedReach(ProbeRoot + ".Low", typeof(AllowedHighProbe).FullName!, "the fixture says so");
-        var stale = new AllowedReach(ProbeRoot + ".Low", ProbeRoot + ".Nowhere", "nothing reaches it");
-        LayerCheck allowed = LayerCheck.Run(tests, layers, [allowance, stale], InProbe);
-        Assert.Equal([typeof(LowProbe).FullName + " (low) -> " + typeof(HighProbe).FullName + " (high)"], allowed.Violations);
-        Assert.Equal([stale], allowed.Unused);
+        var allowance = new AllowedReach(ProbeRoot + ".Low", "the fixture says so", typeof(AllowedHighProbe).FullName!);
+        var fromType = new AllowedReach(typeof(LowProbe).FullName!, "from one type", typeof(HighProbe).FullName!);
+        LayerCheck allowed = LayerCheck.Run(tests, layers, [allowance, fromType], InProbe);
+        Assert.Empty(allowed.Violations);
+        Assert.Empty(allowed.Unused);
+
+        // An allowance names exact types on both ends: one open to a namespace upward, or from anywhere, lets nothing through.
+        var open = new AllowedReach("", "open to all", typeof(HighProbe).FullName!);
+        var wide = new AllowedReach(ProbeRoot + ".Low", "a whole namespace", ProbeRoot + ".High");
+        var down = new AllowedReach(ProbeRoot + ".High", "a reach down", typeof(LowProbe).FullName!);
+        LayerCheck loose = LayerCheck.Run(tests, layers, [allowance, open, wide, down], InProbe);
+        Assert.Equal([typeof(LowProbe).FullName + " (low) -> " + typeof(HighProbe).FullName + " (high)"], loose.Violations);
+        Assert.Equal(
+            [
+                "'' is no namespace or type of the assembly",
+                ProbeRoot + ".Low -> '" + ProbeRoot + ".High' is no type of the assembly",
+                ProbeRoot + ".High -> " + typeof(LowProbe).FullName + " is no reach upward",
+            ],
+            loose.Malformed);
+        Assert.Equal(
+            [
+                " -> " + typeof(HighProbe).FullName,
+                ProbeRoot + ".Low -> " + ProbeRoot + ".High",
+                ProbeRoot + ".High -> " + typeof(LowProbe).FullName,
+            ],
+            loose.Unused);
 
         // A namespace no layer lists is named, so a new folder must be placed.
         LayerCheck partial = LayerCheck.Run(tests, [new("low", ProbeRoot + ".Low")], [], InProbe);

@@ -13,7 +13,7 @@ internal static class ProcessWideStatics
             "Quorbin.Core.Logging.qbLog", "Quorbin.Core.Logging.QbLogProvider", "Quorbin.Core.Logging.LogHolder",
             "Quorbin.Core.Logging.LogRedactor", "Engine.Log.handler"),
         new("Quorbin.Core.Scope.GameScope.slotCount", "the scope's own slot counter: one index per kind of state, the same in every scope"),
-        new("Quorbin.Core.Battle.QbLogicRndm._seedUniq", "the seed spreader: mixed with the clock and thread-safe, so two runs never draw one seed"),
+        new("Quorbin.Core.Randomness.QbLogicRndm._seedUniq", "the seed spreader: mixed with the clock and thread-safe, so two runs never draw one seed"),
         .. Each(
             "counters unique in the process, taken with Interlocked, so objects of two hosts never share an id or a stamp",
             "Engine.EngineObject.nextInstanceId", "Engine.Transform.stampCounter"),
@@ -34,8 +34,8 @@ internal static class ProcessWideStatics
             "Engine.Content.ResourceStore.HeldAssets.CarriesReferences"),
         .. Each(
             "per-thread scratch (buffers, the read position, a walk's flag, a cycle guard, short strings kept by their text): nothing a result depends on",
-            "Quorbin.Core.Battle.QbHelper.rayHits", "Quorbin.Core.Battle.QbHelper._stringBuilder",
-            "Quorbin.Core.Battle.QbHelper._stringGetSecond2StringBuilder", "Quorbin.Core.Battle.QbHelper._stringGetSecond3StringBuilder",
+            "Quorbin.Core.Maths.QbHelper.rayHits", "Quorbin.Core.Maths.QbHelper._stringBuilder",
+            "Quorbin.Core.Maths.QbHelper._stringGetSecond2StringBuilder", "Quorbin.Core.Maths.QbHelper._stringGetSecond3StringBuilder",
             "Drevik.Battle.Actors.QbGameLogic.rayHits", "Drevik.Battle.Weapons.Bullets.QbLogicBulletBase.boxScratch",
             "Drevik.Battle.Weapons.QbLogicLayerHelper.rendererScratch", "Drevik.Config.Tables.ConfigItem.reading",
             "Drevik.Text.L10n.Locale.capturingKeys", "Drevik.Text.Styled.QbText.durationScratch", "Drevik.Text.Styled.QbText.specialsScratch",

@@ -1,7 +1,7 @@
 using Drevik.Save.Local;
 using Engine;
 using Game.Tests.Save.Local;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Game.Tests.Shell;
 

@@ -9,7 +9,7 @@ using Drevik.Online;
 using Quorbin.Core.Di;
 using Engine;
 using Engine.Physics;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Actors;
 

@@ -2,7 +2,7 @@ using System.Collections.Frozen;
 using System.Globalization;
 using Drevik.Battle.Session.Core;
 using Engine.Storage;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 

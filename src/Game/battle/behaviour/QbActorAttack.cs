@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Steps;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.BehaviourEngine;
 

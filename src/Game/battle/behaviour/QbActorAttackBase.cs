@@ -5,7 +5,8 @@ using Drevik.Battle.Session;
 using Drevik.Battle.Weapons;
 using Drevik.Online;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;

@@ -9,7 +9,8 @@ using Drevik.Battle.Session;
 using Drevik.Config.Tables;
 using Drevik.Online;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.BehaviourEngine;
 

@@ -11,8 +11,8 @@ using Drevik.Config.Checks;
 using Drevik.Config.Tables;
 using Drevik.Debug;
 using Engine;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;

@@ -307,7 +307,7 @@ public class QbLogicMoveControl
 
         // The actor walks where it faces now and curves as its attack control turns it; without one, where the record points.
         Moving_angle = actor.AttackController?.GetCurrentAngle() ?? m_JoyData.angle;
-        Moving_dir = new Vector3(Quorbin.Core.Battle.QbMath.Sin(Moving_angle), 0f, Quorbin.Core.Battle.QbMath.Cos(Moving_angle));
+        Moving_dir = new Vector3(Quorbin.Core.Maths.QbMath.Sin(Moving_angle), 0f, Quorbin.Core.Maths.QbMath.Cos(Moving_angle));
         MoveDirection = Moving_dir * speed * m_JoyData.direction.Length();
     }
 

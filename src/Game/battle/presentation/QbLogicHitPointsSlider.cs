@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Session;
 using Drevik.Debug;
+using Drevik.Text.L10n;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
-using Quorbin.Core.Battle;
 
 namespace Drevik.Battle.Presentation;
 

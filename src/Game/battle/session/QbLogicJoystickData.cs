@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Session;
 

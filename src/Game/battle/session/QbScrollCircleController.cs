@@ -3,7 +3,7 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Engine;
 using Engine.UI;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Session;

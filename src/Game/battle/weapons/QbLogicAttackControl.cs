@@ -4,7 +4,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Weapons;

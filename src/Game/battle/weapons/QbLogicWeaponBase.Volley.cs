@@ -4,8 +4,8 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Session;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Weapons;
 

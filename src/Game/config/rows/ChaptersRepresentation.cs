@@ -3,8 +3,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Config.Tables;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Randomness;
 
 namespace ConfigTableNamespace;
 

@@ -1,8 +1,8 @@
 using System.Collections.Frozen;
 using System.Globalization;
 using Drevik.Config.Tables;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Randomness;
 
 namespace ConfigTableNamespace;
 

@@ -1,5 +1,5 @@
 using Drevik.Save.Local;
-using Quorbin.Core.Battle;
+using Drevik.Text.L10n;
 
 namespace Drevik.Meta.Shop;
 

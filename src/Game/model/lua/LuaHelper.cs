@@ -1,9 +1,9 @@
 using System.Globalization;
 using Drevik.Config;
-using Quorbin.Core.Battle;
 using Engine.Json;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Randomness;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Model.Lua;

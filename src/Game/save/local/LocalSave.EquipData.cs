@@ -7,8 +7,8 @@ using Drevik.Model.Modifiers;
 using Drevik.Save.Storage;
 using Drevik.Tutorial;
 using Drevik.UI.Framework;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Save.Local;

@@ -7,9 +7,9 @@ using Drevik.Meta.Shop;
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Assets;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Save.Local;
 

@@ -6,8 +6,8 @@ using Drevik.Model;
 using Drevik.Save.Prefs;
 using Drevik.Tutorial;
 using Engine.Json;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Save.Local;
 

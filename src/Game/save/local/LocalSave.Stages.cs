@@ -10,8 +10,9 @@ using Drevik.Meta.Shop;
 using Drevik.Save.Storage;
 using Drevik.UI.Framework;
 using Engine.Json;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
+using Quorbin.Core.Randomness;
 
 namespace Drevik.Save.Local;
 

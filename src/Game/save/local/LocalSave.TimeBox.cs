@@ -1,7 +1,7 @@
 using Drevik.Config.Constants;
 using Drevik.Save.Storage;
 using Drevik.UI.Framework;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Save.Local;
 

@@ -7,8 +7,8 @@ using Drevik.Meta.Shop;
 using Drevik.Save.Prefs;
 using Drevik.Save.Storage;
 using Drevik.UI.Framework;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Save.Local;
 

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Drevik.Config;
 using Drevik.Config.Constants;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 

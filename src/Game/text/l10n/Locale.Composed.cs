@@ -1,6 +1,5 @@
 using System.Globalization;
 using Drevik.Meta.Shop;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 using MessageKind = Drevik.Text.L10n.QbMessages;
 

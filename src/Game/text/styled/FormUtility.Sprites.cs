@@ -7,8 +7,8 @@ using Engine;
 using Engine.Content;
 using Engine.UI;
 using Quorbin.Core.Assets;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.Text.Styled;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Drevik.Text.L10n;
-using Quorbin.Core.Battle;
 
 namespace Drevik.Text.Styled;
 

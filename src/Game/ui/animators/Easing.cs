@@ -1,4 +1,5 @@
-using Quorbin.Core.Battle;
+
+using Quorbin.Core.Maths;
 
 namespace Drevik.UI.Animators;
 

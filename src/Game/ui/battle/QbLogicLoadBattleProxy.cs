@@ -1,5 +1,5 @@
 using Drevik.UI.Framework;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
 
 namespace Drevik.UI.Battle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.UI.Extensions;
 

@@ -3,9 +3,9 @@ using Drevik.UI.Framework;
 using Drevik.UI.Root;
 using Engine;
 using Engine.Tweening;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.UI.Mediators;
 

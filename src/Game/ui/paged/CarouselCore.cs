@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.UI.Paged;
 

@@ -4,7 +4,6 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Widgets;
-using Quorbin.Core.Battle;
 
 namespace Drevik.UI.ResourcesBar;
 

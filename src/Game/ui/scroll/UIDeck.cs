@@ -3,8 +3,8 @@ using System.Numerics;
 using Drevik.UI.Animators;
 using Engine;
 using Engine.UI;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
 

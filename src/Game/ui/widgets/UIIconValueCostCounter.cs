@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Config.Constants;
 using Drevik.Meta.Shop;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Extensions;
 using Engine;
 using Engine.Text;
 using Engine.UI;
-using Quorbin.Core.Battle;
 
 namespace Drevik.UI.Widgets;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Quorbin.Core.Battle;
 
 namespace Drevik.UI.Widgets;
 

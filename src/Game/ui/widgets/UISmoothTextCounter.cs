@@ -2,12 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Drevik.Config.Constants;
 using Drevik.Meta.Shop;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Extensions;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Widgets;

@@ -10,7 +10,7 @@ using Drevik.Battle.Session.Core;
 using Engine;
 using Engine.Rendering;
 using Game.Tests.Battle.Actors.Base;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.BehaviourEngine;
@@ -57,7 +57,7 @@ public sealed class QbLogicMoveControlReachTests : IDisposable
     }
 
     private static QbLogicJoystickData Record(Vector3 direction) =>
-        new() { name = "MoveJoy", direction = direction, angle = Quorbin.Core.Battle.QbHelper.GetAngle(direction), length = 100f, action = "Walk" };
+        new() { name = "MoveJoy", direction = direction, angle = Quorbin.Core.Maths.QbHelper.GetAngle(direction), length = 100f, action = "Walk" };
 
     private QbLogicRoomState RoomState => room.Hub.QbLogicGame.qbLogicRoomState;
 

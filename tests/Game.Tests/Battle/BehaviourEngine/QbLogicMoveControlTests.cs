@@ -31,7 +31,7 @@ public sealed class QbLogicMoveControlTests : IDisposable
     private QbLogicMoveControl Control => hero.MoveControl!;
 
     private static QbLogicJoystickData Record(string name, Vector3 direction, float length = 100f) =>
-        new() { name = name, direction = direction, angle = Quorbin.Core.Battle.QbHelper.GetAngle(direction), length = length, action = "Walk" };
+        new() { name = name, direction = direction, angle = Quorbin.Core.Maths.QbHelper.GetAngle(direction), length = length, action = "Walk" };
 
     [Fact]
     public void The_own_hero_walks_with_the_keys_and_stops_when_they_are_released()

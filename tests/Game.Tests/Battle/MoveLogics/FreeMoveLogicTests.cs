@@ -4,7 +4,7 @@ using Drevik.Battle.BehaviourEngine;
 using Engine;
 using Game.Tests.Battle.BehaviourEngine;
 using Game.Tests.Battle.BehaviourEngine.Patterns;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.MoveLogics;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Drevik.Battle.Presentation;
+using Drevik.Text.L10n;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using Quorbin.Core.Battle;
 
 namespace Game.Tests.Battle.Presentation;
 

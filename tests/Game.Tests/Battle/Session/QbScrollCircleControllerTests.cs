@@ -203,7 +203,7 @@ public sealed class QbScrollCircleControllerTests : IDisposable
         Assert.Equal(0f, data.direction.Y);
         Assert.Equal(1.23f * n.Y, data.direction.Z, 5);
         Assert.Equal(new Vector2(dx, dy).Length(), data.length, 4);
-        Assert.Equal(Quorbin.Core.Battle.QbHelper.GetAngle(data.direction), data.angle);
+        Assert.Equal(Quorbin.Core.Maths.QbHelper.GetAngle(data.direction), data.angle);
         Assert.Equal(new Vector2(dx, dy), stick.KnobPosition);
     }
 

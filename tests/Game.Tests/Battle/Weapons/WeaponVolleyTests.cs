@@ -121,7 +121,7 @@ public sealed class WeaponVolleyTests : IDisposable
 
         Vector3 from = weapon.GetHeroBulletTransform()!.Position;
         Vector3 d = target.Position - from;
-        Assert.Equal(0f, WeaponRoom.Signed(aimed.Transform.EulerAngles.Y - Quorbin.Core.Battle.QbHelper.GetAngle(d.X, d.Z)), 1);
+        Assert.Equal(0f, WeaponRoom.Signed(aimed.Transform.EulerAngles.Y - Quorbin.Core.Maths.QbHelper.GetAngle(d.X, d.Z)), 1);
         Assert.Equal(WeaponRoom.Straight, aimed.Config!.WeaponID);
         Assert.Same(target, aimed.Target);
         Assert.Equal(3, Assert.IsType<SizeProbeBullet>(aimed).TargetSize);

@@ -1,4 +1,3 @@
-using Quorbin.Core.Battle;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -18,6 +17,7 @@ using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 using Drevik.Config.Constants;
 using Drevik.Config.Runtime;
+using Quorbin.Core.Maths;
 using TestLog;
 
 namespace Game.Tests.Config.Constants;

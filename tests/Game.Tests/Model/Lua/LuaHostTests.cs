@@ -2,7 +2,7 @@ using Drevik.Model;
 using Drevik.Model.Lua;
 using Engine.Json;
 using NLua.Exceptions;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Randomness;
 using TestLog;
 
 namespace Game.Tests.Model.Lua;

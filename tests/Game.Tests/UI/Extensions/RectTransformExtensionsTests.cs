@@ -4,8 +4,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Behaviours;
+using Quorbin.Core.Transforms;
 
 namespace Game.Tests.UI.Extensions;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Drevik.Meta.Shop;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Text;
 using Engine.UI;
-using Quorbin.Core.Battle;
 
 namespace Game.Tests.UI.Widgets;
 

@@ -1,5 +1,5 @@
 using Drevik.Meta.Shop;
-using Quorbin.Core.Battle;
+using Drevik.Text.L10n;
 
 namespace Game.Tests.UI.Widgets;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Drevik.Meta.Shop;
+using Drevik.Text.L10n;
 using Drevik.UI.Widgets;
 using Engine;
-using Quorbin.Core.Battle;
 
 namespace Game.Tests.UI.Widgets;
 

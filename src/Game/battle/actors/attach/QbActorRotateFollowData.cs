@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Actors.Attach;

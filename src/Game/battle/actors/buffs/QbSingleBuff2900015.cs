@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Actors.Buffs;
 

@@ -7,9 +7,9 @@ using Drevik.Battle.Session;
 using Drevik.Config.Remote;
 using Drevik.Config.Tables;
 using Engine;
-using Quorbin.Core.Battle;
 using Drevik.Config.Constants;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Actors.Data;
 

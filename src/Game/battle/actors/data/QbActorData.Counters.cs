@@ -4,7 +4,7 @@ using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Randomness;
 
 namespace Drevik.Battle.Actors.Data;
 

@@ -6,7 +6,7 @@ using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Actors.Data;

@@ -6,7 +6,7 @@ using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Drevik.Debug;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Actors.Data;
 

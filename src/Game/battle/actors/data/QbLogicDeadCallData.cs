@@ -1,6 +1,6 @@
 using System.Globalization;
 using Drevik.Battle.Actors.Base;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Randomness;
 
 namespace Drevik.Battle.Actors.Data;
 

@@ -9,7 +9,7 @@ using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
 using Engine.Tasks;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Constants;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 

@@ -5,8 +5,8 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Debug;
 using Engine;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Actors.Registry;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;

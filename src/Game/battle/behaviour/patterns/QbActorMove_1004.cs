@@ -5,7 +5,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.BehaviourEngine;
 

@@ -4,7 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.BehaviourEngine;
 

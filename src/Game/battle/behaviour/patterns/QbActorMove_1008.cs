@@ -3,7 +3,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.BehaviourEngine;
 

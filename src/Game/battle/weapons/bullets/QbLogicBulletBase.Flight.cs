@@ -9,8 +9,8 @@ using Drevik.Config.Tables;
 using Drevik.Battle.Session.Core;
 using Engine;
 using Engine.Tweening;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
 

@@ -10,8 +10,8 @@ using Drevik.Battle.Presentation;
 using Drevik.Config.Constants;
 using Engine;
 using Engine.Physics;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Weapons.Bullets;
 

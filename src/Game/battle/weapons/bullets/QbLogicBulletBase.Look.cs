@@ -14,8 +14,8 @@ using Engine;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.Battle.Weapons.Bullets;
 

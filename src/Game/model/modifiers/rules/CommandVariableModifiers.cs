@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Drevik.Config;
 using Engine.Json;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Randomness;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Model.Modifiers.Rules;

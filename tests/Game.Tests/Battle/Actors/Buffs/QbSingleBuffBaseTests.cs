@@ -3,7 +3,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Buffs;
 using Drevik.Battle.Actors.Kinds;
-using Game.Tests.Core.Battle;
+using Game.Tests.Core.Randomness;
 using TestLog;
 
 namespace Game.Tests.Battle.Actors.Buffs;

@@ -4,7 +4,7 @@ using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Randomness;
 
 namespace Game.Tests.Battle.Actors.Data;
 

@@ -1,6 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Hits;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 
 namespace Game.Tests.Battle.Actors.Hits;
 

@@ -3,7 +3,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Kinds;
 using Game.Tests.Battle.Actors.Base;
-using Game.Tests.Core.Battle;
+using Game.Tests.Core.Randomness;
 using TestLog;
 
 namespace Game.Tests.Battle.Actors.Kinds;

@@ -7,7 +7,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Weapons;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
-using Game.Tests.Core.Battle;
+using Game.Tests.Core.Randomness;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;

@@ -5,7 +5,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
-using Game.Tests.Core.Battle;
+using Game.Tests.Core.Randomness;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 

@@ -12,7 +12,7 @@ using Engine.Physics;
 using Game.Tests.Battle.Actors.Base;
 using Game.Tests.Core.Pools;
 using Quorbin.Core.Assets;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Singletons;
 
 namespace Game.Tests.Battle.Weapons.Bullets;

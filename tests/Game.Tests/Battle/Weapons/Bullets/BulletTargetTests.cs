@@ -6,8 +6,8 @@ using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.Rooms;
-using Game.Tests.Core.Battle;
 using Drevik.DevScenes.BattleRoom;
+using Game.Tests.Core.Randomness;
 
 namespace Game.Tests.Battle.Weapons.Bullets;
 

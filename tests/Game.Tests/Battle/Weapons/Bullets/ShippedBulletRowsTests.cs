@@ -10,7 +10,7 @@ using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Engine;
-using Quorbin.Core.Battle;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Pools;
 using TestLog;
 

@@ -1,8 +1,8 @@
 using Drevik.Model.Modifiers;
 using Engine.Json;
 using Game.Tests.Config;
-using Quorbin.Core.Battle;
 using static Game.Tests.Model.Modifiers.Rules.RuleFixture;
+using Quorbin.Core.Randomness;
 using TestLog;
 
 namespace Game.Tests.Model.Modifiers.Rules;

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Engine;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.Battle.Weapons.Bullets.Lines;
 

@@ -4,8 +4,8 @@ using Drevik.Battle.Session;
 using Drevik.Battle.Presentation;
 using Engine;
 using Engine.Physics;
-using Quorbin.Core.Battle;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Weapons.Bullets.Lines;
 
