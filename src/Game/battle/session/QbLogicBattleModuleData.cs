@@ -3,15 +3,6 @@ using Drevik.Save.Local;
 
 namespace Drevik.Battle.Session;
 
-/// <summary>How a battle was entered.</summary>
-public enum QbLogicBattleType
-{
-    World = 0,
-    Activity = 1,
-    Challenge = 2,
-    Match = 3,
-}
-
 /// <summary>The one record of the running battle.</summary>
 public partial class QbLogicBattleModuleData
 {
