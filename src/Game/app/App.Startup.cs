@@ -3,6 +3,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Meta.Inbox;
 using Drevik.Online;
 using Drevik.Services;
+using Drevik.Startup;
 using Drevik.UI.Sound;
 using Drevik.Tutorial;
 using Quorbin.Core.Singletons;

@@ -4,7 +4,7 @@ using Drevik.Crypto;
 using Drevik.Online;
 using Drevik.Settings;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>The socket server's login helpers.</summary>
 public static class RealtimeUtils

@@ -4,7 +4,7 @@ using Drevik.Config.Remote;
 using Drevik.Online;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Makes the socket-server client from the configuration's "realtime" section the environment selects.</summary>
 public static class SmartFoxManagerFactory

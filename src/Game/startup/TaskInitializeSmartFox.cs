@@ -4,7 +4,7 @@ using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>
 /// Gives the socket-server client its login pass (the player id and version, enciphered) and connects it; a
