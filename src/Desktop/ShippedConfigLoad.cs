@@ -1,5 +1,6 @@
 using Drevik.Config;
 using Drevik.Config.Tables;
+using Drevik.Startup;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;

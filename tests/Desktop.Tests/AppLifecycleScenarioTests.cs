@@ -1,4 +1,3 @@
-using Drevik;
 using Drevik.Accounts;
 using Drevik.App;
 using Drevik.Config;
@@ -8,6 +7,7 @@ using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.Services;
+using Drevik.Startup;
 using Drevik.UI.Root;
 using Engine;
 using Engine.Hosting;

@@ -1,4 +1,3 @@
-using Drevik;
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Tables;
@@ -8,6 +7,7 @@ using Drevik.Crypto;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
+using Drevik.Startup;
 using Engine;
 using Engine.Hosting;
 using Engine.Tasks;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Drevik.UI.Forms;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
-using Drevik.UI.Tools;
 using Engine;
 using Engine.Text;
 using Engine.UI;
@@ -85,19 +84,5 @@ public sealed class MessagesScenePanel : UIForm
         text.RectTransform.AnchorMax = Vector2.One;
         text.RectTransform.SizeDelta = Vector2.Zero;
         return rect;
-    }
-}
-
-/// <summary>The messages scene's tool: it shows the scene's screen.</summary>
-public sealed class MessagesSceneTool : ToolBase
-{
-    protected override void Initialize() => ShowForm<MessagesScenePanel>(instantly: true);
-
-    protected override void SubscribeToCustomEvents()
-    {
-    }
-
-    protected override void UnsubscribeFromCustomEvents()
-    {
     }
 }

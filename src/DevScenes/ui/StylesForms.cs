@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Styles;
 using Engine;
@@ -8,32 +7,6 @@ using Engine.Text;
 using Engine.UI;
 
 namespace Drevik.DevScenes.UI;
-
-/// <summary>A form of the styles scene: one panel with its style's name, and a row of items that cascade in.</summary>
-public abstract class StylesForm : UIForm
-{
-    public override bool OnInputEscEvent() => false;
-}
-
-public sealed class StylesNoAnimationForm : StylesForm
-{
-}
-
-public sealed class StylesHideBackgroundForm : StylesForm
-{
-}
-
-public sealed class StylesParallelCascadeForm : StylesForm
-{
-}
-
-public sealed class StylesHorizontalForm : StylesForm
-{
-}
-
-public sealed class StylesCascadeForm : StylesForm
-{
-}
 
 /// <summary>The styles scene's templates, each naming its shipped style.</summary>
 public static class StylesForms

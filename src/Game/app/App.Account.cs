@@ -1,5 +1,6 @@
 using Drevik.Accounts;
 using Drevik.Services;
+using Drevik.Startup;
 using Quorbin.Core.Logging;
 
 namespace Drevik.App;

@@ -5,6 +5,7 @@ using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
+using Drevik.Startup;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;

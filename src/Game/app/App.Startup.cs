@@ -1,22 +1,24 @@
 using Drevik.Accounts;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
+using Drevik.Meta.Inbox;
+using Drevik.Online;
+using Drevik.Services;
+using Drevik.Startup;
+using Drevik.UI.Sound;
+using Drevik.Tutorial;
+using Quorbin.Core.Singletons;
 using Drevik.Config;
 using Drevik.Config.Remote;
 using Drevik.Config.Runtime;
 using Drevik.Connection;
 using Drevik.Connection.Queue;
 using Drevik.Crypto;
-using Drevik.Meta.Inbox;
 using Drevik.Model;
-using Drevik.Online;
 using Drevik.Protocol;
-using Drevik.Services;
 using Drevik.Text.L10n;
-using Drevik.Tutorial;
 using Drevik.UI.Loading;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
 using Drevik.UI.Tools;
 using Engine;
 using Engine.Storage;
@@ -24,7 +26,6 @@ using Engine.Tasks;
 using Engine.Tweening;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Singletons;
 
 namespace Drevik.App;
 

@@ -3,18 +3,6 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Services;
 
-/// <summary>What a deep link carries: its address without the query, and the query's parameters.</summary>
-public sealed record GameLinkerData(string Address, IReadOnlyDictionary<string, string> Parameters);
-
-/// <summary>A source of deep links; subscribers hear each link once.</summary>
-public abstract class Linker<T>
-{
-    public abstract event Action<T>? LinkReceived;
-
-    /// <summary>The link the application was launched with, if any.</summary>
-    public abstract T? LaunchLink { get; }
-}
-
 /// <summary>
 /// The desktop's deep links: only the launch address given with "--link URL"; none arrive later. A link is
 /// data: it never changes the server address, the launch options or a debug switch, and its query never reaches
@@ -79,23 +67,5 @@ public sealed class GameLinker : Linker<GameLinkerData>
     {
         public GameLinkerData? Launch;
         public bool Fired;
-    }
-}
-
-/// <summary>The game's answer to deep links: it subscribes when made and logs each link's address and parameter names.</summary>
-public sealed class GameLinkerActions
-{
-    public GameLinkerActions(Linker<GameLinkerData> linker)
-    {
-        linker.LinkReceived += OnLink;
-    }
-
-    /// <summary>The last link heard.</summary>
-    public GameLinkerData? LastLink { get; private set; }
-
-    private void OnLink(GameLinkerData link)
-    {
-        LastLink = link;
-        qbLog.Info(nameof(GameLinkerActions), "Deep link " + link.Address + " with " + string.Join(",", link.Parameters.Keys));
     }
 }

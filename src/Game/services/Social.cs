@@ -2,12 +2,6 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Services;
 
-/// <summary>The social user record: the ids the player has with the game centre, the games services and the social network.</summary>
-public sealed record SocialUser(string? GameCenterId, string? PlayServicesId, string? SocialNetworkId);
-
-/// <summary>The answer of a social initialisation.</summary>
-public sealed record SocialInitResult(bool IsError, string? ErrorString);
-
 /// <summary>The outcome of a social login; its text form is what callers log.</summary>
 public sealed record SocialCallbackResult(bool Success, string Service, string? Error)
 {
@@ -86,21 +80,5 @@ public class Social
 
         LoggedIn = true;
         return Task.FromResult(new SocialCallbackResult(true, service, null));
-    }
-}
-
-/// <summary>
-/// The social network SDK's Android class, reached through the bridge. There is no such class on the desktop:
-/// calls are recorded and answer false. Callers make them only in develop and stage runs.
-/// </summary>
-public static class DebugFacebookSdkWrapper
-{
-    public static void CallStatic(string method, params object[] arguments) =>
-        SdkCalls.Record("FacebookSdk", method, arguments.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " args");
-
-    public static bool CallStaticBool(string method, params object[] arguments)
-    {
-        CallStatic(method, arguments);
-        return false;
     }
 }

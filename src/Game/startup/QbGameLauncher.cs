@@ -7,7 +7,7 @@ using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Scope;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>
 /// Prepares the game for each new world: the tables battle and the screens read first, the game-time record,

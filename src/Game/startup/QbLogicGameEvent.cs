@@ -10,7 +10,7 @@ using Drevik.UI.Tools;
 using Engine;
 using Quorbin.Core.Scope;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>
 /// Listens to the application's pause, resume and quit for the battle: the game-time record is stored on the way

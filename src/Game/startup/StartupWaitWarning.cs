@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>
 /// The start-up's waits for a service have no time-out; this tells in the log, every 5 s of real time, that one is

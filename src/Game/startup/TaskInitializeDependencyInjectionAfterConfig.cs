@@ -8,7 +8,7 @@ using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>The container's second batch, once the server's configuration and performance settings are known.</summary>
 public sealed class TaskInitializeDependencyInjectionAfterConfig

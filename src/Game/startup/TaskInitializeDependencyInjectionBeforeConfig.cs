@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Makes the root container: the starter component on the root's object builds it as it is added.</summary>
 public sealed class TaskInitializeDependencyInjectionBeforeConfig

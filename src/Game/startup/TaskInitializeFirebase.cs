@@ -2,7 +2,7 @@ using Drevik.Services;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Brings up the analytics and remote-configuration SDK (on the desktop its stand-in) and waits a frame.</summary>
 public sealed class TaskInitializeFirebase

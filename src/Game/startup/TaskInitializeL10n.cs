@@ -2,7 +2,7 @@ using Drevik.Config;
 using Quorbin.Core.Logging;
 using Drevik.Protocol;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Loads the locale file of the given language as the server's answer names it.</summary>
 public sealed class TaskInitializeL10n

@@ -6,7 +6,7 @@ using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>
 /// Fills the log report's build facts, hands every ERROR and FATAL line to the analytics SDK's log hook, and

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>
 /// Brings up the preference store in the first phase of start-up: makes it and waits frame by frame,

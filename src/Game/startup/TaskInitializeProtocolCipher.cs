@@ -4,7 +4,7 @@ using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Waits, frame by frame and without a time-out, until the protocol cipher can encipher.</summary>
 public sealed class TaskInitializeProtocolCipher

@@ -8,7 +8,7 @@ using Engine.Tasks;
 using Quorbin.Core.Di;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Brings up the maker's telemetry client with the key of this platform and environment, then waits a frame.</summary>
 public sealed class TaskInitializePulsor

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Restores the player id (or makes the install's first one) before the first request; waits frame by frame, without a time-out (a WARN every 5 s).</summary>
 public sealed class TaskInitializeRestoreUserIdentifier

@@ -2,7 +2,7 @@ using Drevik.Config;
 using Quorbin.Core.Logging;
 using Drevik.Protocol;
 
-namespace Drevik;
+namespace Drevik.Startup;
 
 /// <summary>Loads the configuration the server's answer names: its Lua program and parts, from resources, cache or download.</summary>
 public sealed class TaskInitializeServerConfig

@@ -12,7 +12,6 @@ public sealed partial class NamespaceTests
     [InlineData("src/Game/core", "Quorbin.Core", true)]
     [InlineData("src/Game/config/rows", "ConfigTableNamespace", false)]
     [InlineData("src/Game/battle/behaviour", "Drevik.Battle.BehaviourEngine", false)]
-    [InlineData("src/Game/startup", "Drevik", false)]
     [InlineData("src/Game/ui/vostek", "Vostek", false)]
     [InlineData("src/Engine/Core", "Engine", false)]
     [InlineData("src/Engine/Time", "Engine", false)]

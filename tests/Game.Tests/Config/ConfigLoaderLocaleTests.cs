@@ -1,9 +1,9 @@
 using System.IO.Compression;
 using System.Text;
-using Drevik;
 using Drevik.Config;
 using Drevik.Crypto;
 using Drevik.Settings;
+using Drevik.Startup;
 using Drevik.Text.L10n;
 using Engine;
 using Engine.Tasks;

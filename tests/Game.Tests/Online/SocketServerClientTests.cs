@@ -1,6 +1,6 @@
-using Drevik;
 using Drevik.Online;
 using Drevik.Online.Chat;
+using Drevik.Startup;
 using Engine.Json;
 
 namespace Game.Tests.Online;

@@ -1,9 +1,9 @@
-using Drevik;
 using Drevik.App;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Save.Prefs;
+using Drevik.Startup;
 using Drevik.Tutorial;
 using Drevik.UI.Battle;
 using Drevik.UI.Framework;

@@ -1,9 +1,9 @@
-using Drevik;
 using Drevik.App;
 using Drevik.Config.Runtime;
 using Drevik.Platform;
 using Drevik.Services;
 using Drevik.Settings;
+using Drevik.Startup;
 using Engine;
 using Engine.Hosting;
 using Engine.Tweening;

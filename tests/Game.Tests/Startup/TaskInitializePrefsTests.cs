@@ -1,5 +1,5 @@
-using Drevik;
 using Drevik.Save.Prefs;
+using Drevik.Startup;
 using Game.Tests.Save.Prefs;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;

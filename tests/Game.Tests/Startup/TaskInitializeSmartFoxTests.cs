@@ -1,6 +1,6 @@
-using Drevik;
 using Drevik.Online;
 using Drevik.Settings;
+using Drevik.Startup;
 using Game.Tests.Save.Prefs;
 using Quorbin.Core.Di;
 

@@ -62,12 +62,6 @@ public class AttribOrigData
     };
 }
 
-public enum AttribType
-{
-    Number = 0,
-    Percent = 1,
-}
-
 public enum AttribOperation
 {
     None = 0,

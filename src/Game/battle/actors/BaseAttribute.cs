@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Actors;
 
 /// <summary>A plain attribute of the entity path: a count scaled by a percent in 1/10000, all in single precision.</summary>
-public struct BaseAttribute
+public struct BaseAttribute : IAttributeCount<float>
 {
     public float ValueCount;
     public float ValuePercent;

@@ -4,7 +4,7 @@ namespace Drevik.Battle.Actors;
 /// A fraction: either a pure percent (both counts 0, value = percent / 10000) or a count in 1/10000 scaled by the
 /// percent (count 10000 with percent 0 is 1.0).
 /// </summary>
-public struct FloatAttribute
+public struct FloatAttribute : IAttributeCount<float>
 {
     public float Value;
     public float ValueCountInit;

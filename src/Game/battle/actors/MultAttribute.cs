@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Actors;
 
 /// <summary>A multiplier stored × 10000; a negative change divides, so +50 % then -50 % returns to where it was.</summary>
-public struct MultAttribute
+public struct MultAttribute : IAttributeStack<float>
 {
     public float ValueLong;
 

@@ -6,7 +6,7 @@ public partial class QbActorAttributeBase
     /// An integer attribute: a base count scaled by an accumulated percent in units of 1/10000. The product is
     /// divided in single precision, so very large values lose low digits the same way on every client.
     /// </summary>
-    public class ValueBase
+    public class ValueBase : IAttributeCount<long>
     {
         private long mValueCount;
         private long mValuePercent;

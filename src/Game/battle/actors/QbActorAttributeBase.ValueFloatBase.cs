@@ -6,7 +6,7 @@ public partial class QbActorAttributeBase
     /// A fraction or factor. Without a count the accumulated percent is the value itself (500 reads 0.05);
     /// with one, the count is the value in 1/10000 and the percent scales it.
     /// </summary>
-    public class ValueFloatBase
+    public class ValueFloatBase : IAttributeCount<long>
     {
         private long mValueCount;
         private long mValuePercent;

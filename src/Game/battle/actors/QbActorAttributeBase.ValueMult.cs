@@ -6,7 +6,7 @@ public partial class QbActorAttributeBase
     /// A multiplier in 1/10000 (10000 = ×1). Adding p multiplies by 1 + p/10000 and adding −p divides by the same
     /// factor, so a change is undone by its negation up to truncation.
     /// </summary>
-    public class ValueMult
+    public class ValueMult : IAttributeStack<long>
     {
         private long mValue;
 

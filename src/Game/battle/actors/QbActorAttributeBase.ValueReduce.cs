@@ -5,7 +5,7 @@ public partial class QbActorAttributeBase
     /// <summary>
     /// Stacked chances in 1/10000: each entry is an independent chance, so two 20 % sources give 36 %, never 40 %.
     /// </summary>
-    public class ValueReduce
+    public class ValueReduce : IAttributeStack<long>
     {
         private List<long>? mList;
 

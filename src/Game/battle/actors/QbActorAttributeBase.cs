@@ -196,331 +196,43 @@ public partial class QbActorAttributeBase
 
     /// <summary>
     /// Applies one change of <paramref name="value"/> (percents in 1/10000) to the value named
-    /// <paramref name="type"/>, matched exactly; an unknown name changes nothing and gives false. Runs for every
-    /// attribute change in battle, so it allocates nothing: the switch hashes the name once and compares once.
+    /// <paramref name="type"/> as <see cref="AttributeNames"/> has it, matched exactly; an unknown name changes
+    /// nothing and gives false. Runs for every attribute change in battle, so it allocates nothing.
     /// </summary>
     public bool Execute(string type, long value)
     {
-        switch (type)
+        if (!AttributeNames.TryGet(type, out AttributeRow? row))
         {
-            case "BulletForward":
-                Bullet_Forward.UpdateValueCount(value);
-                return true;
-            case "BulletBackward":
-                Bullet_Backward.UpdateValueCount(value);
-                return true;
-            case "BulletSide":
-                Bullet_Side.UpdateValueCount(value);
-                return true;
-            case "BulletForSide":
-                Bullet_ForSide.UpdateValueCount(value);
-                return true;
-            case "BulletContinue":
-                Bullet_Continue.UpdateValueCount(value);
-                return true;
-            case "HPMax":
-                ChangeHPValue(value, percent: false);
-                return true;
-            case "HPMax%":
-                ChangeHPValue(value, percent: true);
-                return true;
-            case "HPAdd":
-                HPAdd.UpdateValueCount(value);
-                return true;
-            case "HPAdd%":
-                HPAddPercent.UpdateValuePercent(value);
-                return true;
-            case "Attack":
-                AttackValue.UpdateValueCount(value);
-                return true;
-            case "Attack%":
-                AttackValue.UpdateValuePercent(value);
-                OnAttackUpdate?.Invoke(AttackValue.Value);
-                return true;
-            case "Defence":
-                DefenceValue.UpdateValueCount(value);
-                return true;
-            case "Defence%":
-                DefenceValue.UpdateValuePercent(value);
-                return true;
-            case "MoveSpeed":
-                MoveSpeed.UpdateValueCount(value);
-                OnMoveSpeedUpdate?.Invoke();
-                return true;
-            case "MoveSpeed%":
-                MoveSpeed.UpdateValuePercent(value);
-                OnMoveSpeedUpdate?.Invoke();
-                return true;
-            case "AttackValue%":
-                Attack_Value.UpdateValuePercent(value);
-                return true;
-            case "DamageResist%":
-                Damage_Resistance.UpdateValuePercent(value);
-                return true;
-            case "HitRate%":
-                HitRate.UpdateValuePercent(value);
-                return true;
-            case "MissRate%":
-                MissRate.UpdateValue(value);
-                return true;
-            case "CritRate%":
-                CritRate.UpdateValuePercent(value);
-                return true;
-            case "CritDefRate%":
-                CritDefRate.UpdateValuePercent(value);
-                return true;
-            case "BlockRate%":
-                BlockRate.UpdateValuePercent(value);
-                return true;
-            case "CritValue%":
-                CritValue.UpdateValuePercent(value);
-                return true;
-            case "AttackSpeed%":
-                AttackSpeed.UpdateValuePercent(value);
-                return true;
-            case "HitVampire":
-                HitVampire.UpdateValueCount(value);
-                UpdateHitVampireResult();
-                return true;
-            case "HitVampire%":
-                HitVampirePercent.UpdateValueCount(value);
-                UpdateHitVampireResult();
-                return true;
-            case "HitVampireAdd%":
-                HitVampireAddPercent.UpdateValueCount(value);
-                UpdateHitVampireResult();
-                return true;
-            case "KillVampire":
-                KillVampire.UpdateValueCount(value);
-                UpdateKillVampireResult();
-                return true;
-            case "KillVampire%":
-                KillVampirePercent.UpdateValueCount(value);
-                UpdateKillVampireResult();
-                return true;
-            case "KillVampireAdd%":
-                KillVampireAddPercent.UpdateValueCount(value);
-                UpdateKillVampireResult();
-                return true;
-            case "TrapHittedReduce":
-                TrapDefCount.UpdateValueCount(value);
-                return true;
-            case "TrapHittedReduce%":
-                TrapDef.UpdateValuePercent(value);
-                return true;
-            case "BulletReduce%":
-                BulletDef.UpdateValuePercent(value);
-                return true;
-            case "HitFromFly%":
-                HitFromFly.UpdateValuePercent(value);
-                return true;
-            case "HitToFly%":
-                HitToFlyPercent.UpdateValuePercent(value);
-                return true;
-            case "HitToFly":
-                HitToFly.UpdateValueCount(value);
-                return true;
-            case "HitToGround":
-                HitToGround.UpdateValueCount(value);
-                return true;
-            case "HitToGround%":
-                HitToGroundPercent.UpdateValuePercent(value);
-                return true;
-            case "HitToNear":
-                HitToNear.UpdateValueCount(value);
-                return true;
-            case "HitToNear%":
-                HitToNearPercent.UpdateValuePercent(value);
-                return true;
-            case "HitToFar":
-                HitToFar.UpdateValueCount(value);
-                return true;
-            case "HitToFar%":
-                HitToFarPercent.UpdateValuePercent(value);
-                return true;
-            case "HitFromBoss%":
-                HitFromBoss.UpdateValuePercent(value);
-                return true;
-            case "HitToBoss%":
-                HitToBossPercent.UpdateValuePercent(value);
-                return true;
-            case "HitToBoss":
-                HitToBoss.UpdateValueCount(value);
-                return true;
-            case "BodyHittedReduce":
-                BodyHittedCount.UpdateValueCount(value);
-                return true;
-            case "BodyHittedReduce%":
-                BodyHitted.UpdateValuePercent(value);
-                return true;
-            case "HeadShot%":
-                HeadShot.UpdateValuePercent(value);
-                return true;
-            case "ReboundHit":
-                ReboundHit.UpdateValueCount(value);
-                return true;
-            case "ReboundHit%":
-                ReboundHit.UpdateValuePercent(value);
-                return true;
-            case "ReboundTarget%":
-                ReboundTargetPercent.UpdateValuePercent(value);
-                return true;
-            case "AttackModify%":
-                AttackModify.UpdateValue(value);
-                return true;
-            case "ExtraSkill":
-                ExtraSkill.UpdateValueCount(value);
-                return true;
-            case "ExpGet%":
-                ExpGet.UpdateValuePercent(value);
-                return true;
-            case "RebornCount":
-                RebornCount.UpdateValueCount(value);
-                return true;
-            case "RebornHP":
-                RebornHP.UpdateValueCount(value);
-                return true;
-            case "RebornHP%":
-                RebornHPPercent.UpdateValuePercent(value);
-                return true;
-            case "BodyHit":
-                BodyHit.UpdateValueCount(value);
-                return true;
-            case "BodyHit%":
-                BodyHit.UpdateValuePercent(value);
-                return true;
-            case "HitBack%":
-                HitBack.UpdateValuePercent(value);
-                return true;
-            case "BodyScale%":
-                BodyScale.UpdateValuePercent(value);
-                return true;
-            case "RotateSpeed":
-                RotateSpeed.UpdateValueCount(value);
-                return true;
-            case "RotateSpeed%":
-                RotateSpeed.UpdateValuePercent(value);
-                return true;
-            case "ArrowEjectMin":
-                ArrowEject.UpdateMin(unchecked((int)value));
-                return true;
-            case "ArrowEjectMax":
-                ArrowEject.UpdateMax(unchecked((int)value));
-                return true;
-            case "ArrowEjectCount":
-                ArrowEject.UpdateCount(unchecked((int)value));
-                return true;
-            case "ArrowTrack":
-                ArrowTrack.UpdateValueCount(value);
-                return true;
-            case "ReboundWall":
-                ReboundWall.UpdateCount(unchecked((int)value));
-                return true;
-            case "ReboundWallMin":
-                ReboundWall.UpdateMin(unchecked((int)value));
-                return true;
-            case "ReboundWallMax":
-                ReboundWall.UpdateMax(unchecked((int)value));
-                return true;
-            case "CritAddHP%":
-                CritAddHP.UpdateValuePercent(value);
-                return true;
-            case "CritSuperRate%":
-                CritSuperRate.UpdateValuePercent(value);
-                return true;
-            case "CritSuperValue%":
-                CritSuperValue.UpdateValuePercent(value);
-                return true;
-            case "AngelRecover2Rate%":
-                AngelR2Rate.UpdateValuePercent(value);
-                return true;
-            case "HP2AttackSpeed%":
-                HP2AttackSpeed.UpdateValuePercent(value);
-                return true;
-            case "HP2HPAdd%":
-                HP2HPAddPercent.UpdateValuePercent(value);
-                return true;
-            case "HP2Miss%":
-                HP2Miss.UpdateValuePercent(value);
-                return true;
-            case "BabyCountAttack%":
-                BabyCountAttack.UpdateValuePercent(value);
-                return true;
-            case "BabyCountAttackSpeed%":
-                BabyCountAttackSpeed.UpdateValuePercent(value);
-                return true;
-            case "StaticReduce%":
-                StaticReducePercent.UpdateValuePercent(value);
-                return true;
-            case "KillBossShield":
-                KillBossShield.UpdateValueCount(value);
-                return true;
-            case "KillBossShield%":
-                KillBossShieldPercent.UpdateValuePercent(value);
-                return true;
-            case "KillMonsterLessHP%":
-                KeepLarger(KillMonsterLessHP, value);
-                return true;
-            case "KillMonsterLessHPRatio%":
-                KeepLarger(KillMonsterLessHPRatio, value);
-                return true;
-            case "DistanceAttackValueDis":
-                DistanceAttackValueDis.UpdateValueCount(value);
-                return true;
-            case "DistanceAttackValue%":
-                DistanceAttackValuePercent.UpdateValuePercent(value);
-                return true;
-            case "WeaponRoundBackAttack%":
-                WeaponRoundBackAttackPercent.UpdateValuePercent(value);
-                return true;
-            case "AddShieldValue":
-                Shield.UpdateValueCount(value);
-                Shield_ValueAction?.Invoke(value);
-                return true;
-            case "EquipDrop%":
-                EquipDrop.UpdateValuePercent(value);
-                return true;
-            case "Att_Fire_Add":
-                Att_Fire_Add.UpdateValueCount(value);
-                return true;
-            case "Att_Fire_Add%":
-                Att_Fire_AddPercent.UpdateValuePercent(value);
-                return true;
-            case "Att_Fire_Resist":
-                Att_Fire_Resist.UpdateValueCount(value);
-                return true;
-            case "Att_Fire_Resist%":
-                Att_Fire_ResistPercent.UpdateValuePercent(value);
-                return true;
-            case "Att_Poison_Add":
-                Att_Poison_Add.UpdateValueCount(value);
-                return true;
-            case "Att_Poison_Add%":
-                Att_Poison_AddPercent.UpdateValuePercent(value);
-                return true;
-            case "Att_Poison_Resist":
-                Att_Poison_Resist.UpdateValueCount(value);
-                return true;
-            case "Att_Poison_Resist%":
-                Att_Poison_ResistPercent.UpdateValuePercent(value);
-                return true;
-            case "MonsterExp%":
-                Monster_ExpPercent.UpdateValuePercent(value);
-                return true;
-            case "DizzyDelay":
-                Monster_DizzyDelay.UpdateValueCount(value);
-                return true;
-            case "HPDrop%":
-                Monster_HPDrop.UpdateValuePercent(value);
-                return true;
-            case "GoldDrop%":
-                Monster_GoldDrop.UpdateValuePercent(value);
-                return true;
-            case "TrapHit%":
-                return true;
-            default:
-                return false;
+            return false;
         }
+
+        long hpBefore = HPValue.Value;
+        row.Apply(this, value);
+        switch (row.After)
+        {
+            case AttributeAfter.HP:
+                UpdateHitVampireResult();
+                UpdateKillVampireResult();
+                OnHPUpdate?.Invoke(hpBefore);
+                break;
+            case AttributeAfter.HitVampire:
+                UpdateHitVampireResult();
+                break;
+            case AttributeAfter.KillVampire:
+                UpdateKillVampireResult();
+                break;
+            case AttributeAfter.MoveSpeed:
+                OnMoveSpeedUpdate?.Invoke();
+                break;
+            case AttributeAfter.Attack:
+                OnAttackUpdate?.Invoke(AttackValue.Value);
+                break;
+            case AttributeAfter.Shield:
+                Shield_ValueAction?.Invoke(value);
+                break;
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -682,30 +394,4 @@ public partial class QbActorAttributeBase
 
     /// <summary>Takes away the revivals already used in a resumed battle.</summary>
     public void Reborn_Refresh_Count(int usecount) => RebornCount.UpdateValueCount(-usecount);
-
-    private void ChangeHPValue(long value, bool percent)
-    {
-        long before = HPValue.Value;
-        if (percent)
-        {
-            HPValue.UpdateValuePercent(value);
-        }
-        else
-        {
-            HPValue.UpdateValueCount(value);
-        }
-
-        UpdateHitVampireResult();
-        UpdateKillVampireResult();
-        OnHPUpdate?.Invoke(before);
-    }
-
-    // Only a larger threshold replaces the current one, so a weaker source never lowers it; such a change cannot be undone.
-    private static void KeepLarger(ValueFloatBase attribute, long value)
-    {
-        if (value > attribute.ValuePercent)
-        {
-            attribute.InitValuePercent(value);
-        }
-    }
 }

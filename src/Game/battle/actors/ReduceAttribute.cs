@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Actors;
 
 /// <summary>A chance that combines as 1 − (1 − change) × original, so stacked reductions never pass 1.</summary>
-public struct ReduceAttribute
+public struct ReduceAttribute : IAttributeStack<float>
 {
     public float Value;
     public float ValueOrig;

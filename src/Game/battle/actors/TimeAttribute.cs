@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Actors;
 
 /// <summary>A duration: the count is in milliseconds, the value in seconds.</summary>
-public struct TimeAttribute
+public struct TimeAttribute : IAttributeCount<float>
 {
     public float ValueCount;
     public float ValuePercent;

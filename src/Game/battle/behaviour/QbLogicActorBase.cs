@@ -530,6 +530,3 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     /// <summary>Whether the actor was placed elite; scripts choose their elite branches by it as the tree is built.</summary>
     protected bool IsEliteActor => Actor is { _elite: true };
 }
-
-/// <summary>What a summoned unit hands its summoner's logic when it leaves: its id and where it was.</summary>
-public readonly record struct QbLogicActorCallDataRemove(int entityId, Vector3 deadpos);

@@ -4,15 +4,6 @@ using Drevik.UI.Framework;
 
 namespace Drevik.Battle.Session;
 
-/// <summary>How a battle was entered.</summary>
-public enum QbLogicBattleType
-{
-    World = 0,
-    Activity = 1,
-    Challenge = 2,
-    Match = 3,
-}
-
 // QbLogicBattleModuleData's parts, one file each beside this one:
 //   .Bosses  the boss totals and the monster-hide and attack challenges
 //   .Kills   kills per id and the challenge's kill and hit counters

@@ -50,11 +50,3 @@ public sealed class PerkData
         return list;
     }
 }
-
-/// <summary>A perk's quality.</summary>
-public enum PerkQuality
-{
-    Low = 1,
-    Middle = 2,
-    High = 3,
-}

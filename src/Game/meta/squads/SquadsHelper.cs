@@ -5,30 +5,6 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Meta.Squads;
 
-/// <summary>The player's own squad as the responses give it.</summary>
-public sealed class SquadBasicInfo
-{
-#pragma warning disable IDE1006 // the record's field names are its wire names
-    public int id { get; set; }
-
-    public string name { get; set; } = "";
-
-    public int role { get; set; }
-
-    public int total_fame { get; set; }
-
-    public int badge { get; set; }
-
-    public int lvl { get; set; }
-
-    public int exp { get; set; }
-
-    public long last_matchmaking_run { get; set; }
-
-    public int apprentices_counter { get; set; }
-#pragma warning restore IDE1006
-}
-
 /// <summary>The squads' caches: the player's own squad and the squads the responses listed, and the rules the screens ask.</summary>
 public sealed class SquadsHelper
 {
@@ -128,39 +104,4 @@ public sealed class SquadsHelper
         public bool RequestSquadInfo;
         public readonly Dictionary<int, JsonMap> Squads = new();
     }
-}
-
-/// <summary>Squad lookups: our own squad is served from the cache unless forced; others wait for their answer.</summary>
-public sealed class SquadDataLoaderHelper
-{
-    /// <summary>The squad ids asked for and not answered yet.</summary>
-    public static IReadOnlyCollection<int> Pending => GameScope.Current.Get<State>().Pending;
-
-    /// <summary>Asks for a squad's info; answers it at once when it is our cached squad and not forced, else null (the lookup waits).</summary>
-    public static JsonMap? GetSquadInfo(int squadId, bool force, bool our)
-    {
-        if (our && !force && SquadsHelper.KnownSquads.TryGetValue(squadId, out JsonMap? cached))
-        {
-            return cached;
-        }
-
-        GameScope.Current.Get<State>().Pending.Add(squadId);
-        return null;
-    }
-
-    /// <summary>Forgets pending squad lookups.</summary>
-    public static void Reset() => GameScope.Current.Get<State>().Pending.Clear();
-
-    private sealed class State
-    {
-        public readonly HashSet<int> Pending = new();
-    }
-}
-
-/// <summary>The leaderboard service: its addresses name the environment ("stage" or "prod") the root decides.</summary>
-public sealed class TopHelper
-{
-    /// <summary>The top list's address for a player; the uid is escaped.</summary>
-    public static string TopAddress(string serverUrl, string env, string uid) =>
-        serverUrl.TrimEnd('/') + "/get_topg_v2?uid=" + Uri.EscapeDataString(uid) + "&env=" + Uri.EscapeDataString(env);
 }

@@ -12,15 +12,6 @@ using Quorbin.Core.Maths;
 
 namespace Drevik.Save.Local;
 
-/// <summary>How the account logged in.</summary>
-public enum QbLogicLoginType
-{
-    Invalid = 0,
-    WX = 1,
-    GP = 2,
-    GameCenter = 3,
-}
-
 public partial class LocalSave
 {
     /// <summary>The preference that keeps the start of the running energy timer.</summary>

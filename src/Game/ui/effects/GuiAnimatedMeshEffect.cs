@@ -23,9 +23,3 @@ public abstract class GuiAnimatedMeshEffect<TParams> : GuiMeshEffectCore
     /// <summary>The record of a controller, for tools and tests.</summary>
     public TParams RecordOf(GuiMeshEffectsController sender) => Records.Get(sender.InstanceId);
 }
-
-/// <summary>A per-controller record, keyed by the controller's instance id.</summary>
-public interface IGuiMeshEffectRecord
-{
-    int InstanceId { get; set; }
-}

@@ -1,4 +1,3 @@
-using Drevik.Text.Styled;
 using Drevik.UI.Widgets;
 using Engine;
 using Quorbin.Core.Pools;
@@ -31,20 +30,6 @@ public sealed class UIListWidget : UIBase
             row.Transform.SetParent(Transform, worldPositionStays: false);
             row.GameObject.SetActive(true);
             row.SetText(data[i]);
-        }
-    }
-}
-
-/// <summary>One text row of a <see cref="UIListWidget"/>.</summary>
-public sealed class UIListItemWidget : UIBase
-{
-    public QbText? textItem { get; set; }
-
-    public void SetText(string text)
-    {
-        if (textItem is not null)
-        {
-            textItem.text = text;
         }
     }
 }

@@ -5,12 +5,6 @@ using Engine.UI;
 
 namespace Drevik.UI.Paged;
 
-/// <summary>The data of a text panel.</summary>
-public sealed record VerticalPanelTextItemData(string Text) : IScrollItemData
-{
-    public string Name => "";
-}
-
 /// <summary>A reel panel that shows one line of text.</summary>
 public sealed class UIVerticalPanelTextItem : UIBase, IFakeVerticalPanelScrollItem
 {

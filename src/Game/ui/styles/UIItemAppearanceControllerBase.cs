@@ -69,8 +69,3 @@ public abstract class UIItemAppearanceControllerBase : DataAsset
         });
     }
 }
-
-/// <summary>The item appearance controller the content files bind to.</summary>
-public sealed class UIItemAppearanceController : UIItemAppearanceControllerBase
-{
-}

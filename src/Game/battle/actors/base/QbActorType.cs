@@ -14,11 +14,3 @@ public enum QbActorType
     Tower = 33,
     Ornament = 51,
 }
-
-/// <summary>The state stored with an actor's template.</summary>
-public enum QbActorState
-{
-    Normal = 0,
-    Hitted = 1,
-    Dead = 2,
-}

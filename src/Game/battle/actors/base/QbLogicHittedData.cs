@@ -1,24 +1,8 @@
-using ConfigTableNamespace;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
 
 namespace Drevik.Battle.Actors.Base;
-
-/// <summary>Whether a hit lands on an actor and how it reacts.</summary>
-public enum QbLogicEHittedType
-{
-    /// <summary>The hit does not land.</summary>
-    eInvincible = 0,
-
-    eNormal = 1,
-
-    /// <summary>Lands without a hit reaction.</summary>
-    eDefence = 2,
-
-    /// <summary>Passes through.</summary>
-    eEthereal = 3,
-}
 
 /// <summary>
 /// An actor's answer to a coming hit: whether it lands, how hard, and how far it pushes the actor. Each actor
@@ -62,12 +46,4 @@ public sealed class QbLogicHittedData
 
     /// <summary>False for a hit that lands without a hit reaction.</summary>
     public bool GetPlayHitted() => Type != QbLogicEHittedType.eDefence;
-}
-
-/// <summary>The bullet a hit came from: its row and, while it flies, the bullet itself.</summary>
-public sealed class QbLogicHitBulletData
-{
-    public WeaponsBullets? Config { get; set; }
-
-    public QbLogicBulletBase? Bullet { get; set; }
 }

@@ -4,28 +4,6 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Rooms.Paths;
 
-/// <summary>One cell's record in the path finder's grid.</summary>
-public struct PathFinderNode
-{
-    /// <summary>Cost from the wave's origin, the target cell.</summary>
-    public int G;
-
-    /// <summary>The parent cell, one step nearer the target.</summary>
-    public ushort PX;
-
-    public ushort PY;
-
-    /// <summary>Generation stamp: reached by the current wave when at least its opened value, settled when its closed value.</summary>
-    public int Status;
-
-    /// <summary>The cell's danger.</summary>
-    public int extraCost;
-
-    public int extraCostNext;
-
-    public TileType NodeType;
-}
-
 /// <summary>
 /// Grid paths for one room: a Dijkstra wave over the 8-connected cells that starts at the target and spreads until
 /// it has settled the start; the path is read back along the parent links. The wave is kept, so the many units

@@ -1,17 +1,5 @@
 namespace Drevik.Battle.Rooms.Paths;
 
-/// <summary>An open list: push, take the least, look at the least, re-sort one entry.</summary>
-public interface IPriorityQueue<T>
-{
-    int Push(T item);
-
-    T Pop();
-
-    T Peek();
-
-    void Update(int i);
-}
-
 /// <summary>
 /// A priority queue kept as a list sorted ascending by its comparer. Insertion finds its place by a binary search,
 /// so equal items are not kept in arrival order. Keys may be read live by the comparer (the path finder's costs),

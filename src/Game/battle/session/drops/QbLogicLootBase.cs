@@ -50,18 +50,3 @@ public abstract class QbLogicLootBase
         _ => new QbLogicLootDefault(),
     };
 }
-
-/// <summary>
-/// The policy of the ordinary modes. Its death drops are the battle's material and equipment roll, which the
-/// battle's drop manager makes; until that manager exists the policy adds nothing of its own.
-/// </summary>
-public sealed class QbLogicLootDefault : QbLogicLootBase
-{
-    protected override List<QbLogicInBattleDropData> OnGetDropDead() => mList;
-}
-
-/// <summary>The challenges' policy: the monster's death gives nothing but what the monster adds itself.</summary>
-public sealed class QbLogicLootChallenge_101 : QbLogicLootBase
-{
-    protected override List<QbLogicInBattleDropData> OnGetDropDead() => mList;
-}

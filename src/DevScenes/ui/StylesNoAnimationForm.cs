@@ -1,0 +1,5 @@
+namespace Drevik.DevScenes.UI;
+
+public sealed class StylesNoAnimationForm : StylesForm
+{
+}

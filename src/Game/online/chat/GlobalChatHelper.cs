@@ -1,0 +1,6 @@
+namespace Drevik.Online.Chat;
+
+/// <summary>The global chat's model.</summary>
+public sealed class GlobalChatHelper : ChatHelperBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Drevik.Online.Chat;
+
+/// <summary>The squad chat's model.</summary>
+public sealed class SquadChatHelper : ChatHelperBase
+{
+}
