@@ -3,6 +3,7 @@ using Drevik.DevScenes.BattleRoom;
 
 namespace Desktop.Tests;
 
+[Collection(RoomScenarioCollection.Name)]
 public sealed class BattleRoomScenarioRunTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-scenario-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +44,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
             }
         }
 
-        QbLogProvider.LogReceived += Watch;
+        var ownWatch = new OwnLog(Watch);
         try
         {
             (int exit, _, string stderr) = ConsoleRun.Program(
@@ -52,7 +53,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         }
         finally
         {
-            QbLogProvider.LogReceived -= Watch;
+            ownWatch.Dispose();
         }
 
         // A game over rebuilds the room, where the script starts over: the first run is the one checked.

@@ -124,7 +124,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
             }
         }
 
-        QbLogProvider.LogReceived += Watch;
+        var ownWatch = new OwnLog(Watch);
         try
         {
             App app = boot.Start();
@@ -139,7 +139,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         }
         finally
         {
-            QbLogProvider.LogReceived -= Watch;
+            ownWatch.Dispose();
         }
     }
 

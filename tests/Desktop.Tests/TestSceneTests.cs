@@ -85,7 +85,7 @@ public sealed class TestSceneTests : IDisposable
             }
         }
 
-        QbLogProvider.LogReceived += Watch;
+        var own = new OwnLog(Watch);
         try
         {
             (int exit, string stdout, string stderr) = Run(
@@ -96,7 +96,7 @@ public sealed class TestSceneTests : IDisposable
         }
         finally
         {
-            QbLogProvider.LogReceived -= Watch;
+            own.Dispose();
         }
 
         Assert.Equal([scene], loaded);
