@@ -86,8 +86,8 @@ internal sealed class AppBoot : IDisposable
         AppScene.Register(address);
     }
 
-    /// <summary>The frames a wait may take: over an hour of the game's time, far above any start or exchange.</summary>
-    public const int MaxWaitFrames = 250_000;
+    /// <summary>The frames a wait may take: over a quarter of an hour of the game's time and a minute of the machine's, far above any start or exchange.</summary>
+    public const int MaxWaitFrames = 60_000;
 
     /// <summary>
     /// Steps frames until <paramref name="condition"/> holds. Bounded by frames, never by a clock. The exchanges run

@@ -103,6 +103,18 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
     [Fact]
     public async Task A_start_from_the_cache_sends_the_saved_commands_at_once_without_asking_for_the_world_and_no_start_request()
     {
+        // How the start took its world; the server's answer to the saved commands may come before the start returns.
+        var cacheLines = new List<string>();
+        using var cacheLog = new OwnLog((_, log, _, _) =>
+        {
+            if (log.Contains("CachedResponse", StringComparison.Ordinal) || log.Contains("cached response", StringComparison.Ordinal))
+            {
+                lock (cacheLines)
+                {
+                    cacheLines.Add(log);
+                }
+            }
+        });
         await StartServer(content: null);
         Start();
         string userId = ProcessorHost.PlayerId()!;
@@ -128,8 +140,8 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         try
         {
             App app = boot.Start();
-            Assert.True(app.LocalWorld);
-            Assert.True(app.LastResponse.LastResponse!.cached_response);
+            Assert.True(app.LocalWorld, string.Join("\n", cacheLines));
+            Assert.Contains(cacheLines, l => l.Contains("Invoking OnResponse with cached response", StringComparison.Ordinal));
             Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
             WaitFor(() => StoredInt(userId, "save_data", "tutor", "intro") == 1);
 

@@ -11,12 +11,8 @@ using Game.Tests.Battle.Actors.Base;
 namespace Game.Tests.Battle.Weapons;
 
 /// <summary>The own hero's automatic aim: which enemy it takes, when it presses, and where the marks go.</summary>
-[Collection(Collection)]
 public sealed class QbLogicHeroAttackControlTests : IDisposable
 {
-    // The debug aim switch lives in the game's scope; the tests that flip it run one after another.
-    public const string Collection = "hero attack control";
-
     // The hero and the dummy on their shipped models, so views, muzzles and HP bars exist.
     private const string Rows = """
         {"MonsterDrop":{"3016":{"ID":3016,"Radius":1}},
