@@ -144,7 +144,7 @@ public sealed class StartupTests : IDisposable
         }
     }
 
-private static (int Code, string Errors) Run(LocalServerStart.Starter start, params string[] args)
+    private static (int Code, string Errors) Run(LocalServerStart.Starter start, params string[] args)
     {
         (int code, _, string errors) = ConsoleRun.Program(start, args);
         return (code, errors);
