@@ -24,6 +24,8 @@ grep -E '(Passed|Failed)! +- ' "$log" | sed -E 's/^.*Total: +([0-9]+), Duration:
     }
     printf "%-22s %6d cases in %6.1f s, %7.1f cases/s\n", $1, $2, seconds, (seconds > 0 ? $2 / seconds : 0)
   }'
+# The failed cases, if any, by name.
+grep -E '^ +Failed [A-Za-z]' "$log" | sed -E 's/^ +/failed: /' >&2
 cases=$(grep -E '(Passed|Failed)! +- ' "$log" | sed -E 's/.*Total: +([0-9]+).*/\1/' | awk '{s += $1} END {print s + 0}')
 rm -f "$log"
 awk -v c="$cases" -v s="$start" -v e="$end" 'BEGIN { w = e - s; printf "%-22s %6d cases in %6.1f s wall, %7.1f cases/s\n", "suite:", c, w, c / w }'

@@ -67,7 +67,7 @@ public sealed class TestSceneTests : IDisposable
 
     // Each opens first, finds what the boot screen would have made for it (no error line: the strict
     // log fails the test on one) and the run ends normally. The run is a whole start, the local server's
-    // included, as the boot's runs in the other tests are: they read the log history all runs share.
+    // included; only this run's scene lines are counted, though the log is the process's.
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_named_scene_opens_in_place_of_the_boot_screen(string scene)
