@@ -11,7 +11,6 @@ using Quorbin.Core.Logging;
 namespace Desktop.Tests;
 
 /// <summary>The game's root scene starting against a real local server: the chain from the creation callback to home.</summary>
-[Collection(QuitSavesCollection.Name)]
 public sealed class AppStartupTests : IAsyncLifetime
 {
     private readonly List<string> logged = new();

@@ -16,7 +16,7 @@ namespace Desktop.Tests;
 /// The running game against a local server on loopback: energy coming back at its time (and a refused energy
 /// command tried again every frame), and a start from the cache with commands saved by the run before.
 /// </summary>
-[Collection(QuitSavesCollection.Name)]
+[Collection(CacheStartCollection.Name)]
 public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-energy-" + Guid.NewGuid().ToString("N"));
