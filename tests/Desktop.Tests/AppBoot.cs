@@ -86,6 +86,9 @@ internal sealed class AppBoot : IDisposable
         AppScene.Register(address);
     }
 
+    /// <summary>False for waits on fast frames that only yield now and then, for a test whose counts were worked out on them.</summary>
+    public bool PacedWaits { get; init; } = true;
+
     /// <summary>The frames a wait may take: over a quarter of an hour of the game's time and a minute of the machine's, far above any start or exchange.</summary>
     public const int MaxWaitFrames = 60_000;
 
@@ -98,6 +101,12 @@ internal sealed class AppBoot : IDisposable
     public void WaitFor(Func<bool> condition)
     {
         HeadlessHost host = Running;
+        if (!PacedWaits)
+        {
+            host.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+            return;
+        }
+
         for (int frame = 0; !condition(); frame++)
         {
             if (frame == MaxWaitFrames)

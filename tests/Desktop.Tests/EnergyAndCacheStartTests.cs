@@ -194,7 +194,9 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 
     private void Start()
     {
-        boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/");
+        // Fast frames, not the rig's paced ones: with those the start from the cache counts no request yet, or never
+        // stores its saved command (see CacheStartCollection).
+        boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/") { PacedWaits = false };
         boot.Start();
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }
