@@ -49,18 +49,18 @@ internal sealed class CloseSignals : IDisposable
     }
 }
 
-/// <summary>Paces an unbounded headless run to 60 frames per second of wall-clock time.</summary>
-internal static class HeadlessPace
+/// <summary>Paces an unbounded headless run to 60 frames per second of wall-clock time; one per run, so runs side by side keep their own pace.</summary>
+internal sealed class HeadlessPace
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
-    private static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
-    private static double next;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double next;
 
-    public static void Wait()
+    public void Wait()
     {
         next += FrameSeconds;
-        double ahead = next - Clock.Elapsed.TotalSeconds;
+        double ahead = next - clock.Elapsed.TotalSeconds;
         if (ahead > 0)
         {
             Thread.Sleep(TimeSpan.FromSeconds(ahead));
@@ -68,7 +68,7 @@ internal static class HeadlessPace
         else if (ahead < -1)
         {
             // Far behind (a long frame): start counting again rather than rushing to catch up.
-            next = Clock.Elapsed.TotalSeconds;
+            next = clock.Elapsed.TotalSeconds;
         }
     }
 }

@@ -21,18 +21,29 @@ internal static class Program
 
     /// <param name="args">The command line.</param>
     /// <param name="startLocalServer">Starts the in-game local server when no --server is given.</param>
-    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer)
+    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer) =>
+        Run(args, startLocalServer, Console.Out, Console.Error);
+
+    /// <summary>
+    /// The whole run with its own standard output and error, so runs in one process (the tests') print
+    /// apart. The game's log copy on the engine console is not among them: it stays the process's.
+    /// </summary>
+    /// <param name="args">The command line.</param>
+    /// <param name="startLocalServer">Starts the in-game local server when no --server is given.</param>
+    /// <param name="output">What the run prints for scripts: the scene list, the dumps.</param>
+    /// <param name="errors">What the run tells the player: bad flags, a failed start, a dump not written.</param>
+    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer, TextWriter output, TextWriter errors)
     {
         if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
         {
-            Console.Error.WriteLine("drevik: " + error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            errors.WriteLine("drevik: " + error);
+            errors.WriteLine(CommandLine.Usage);
             return 2;
         }
 
         if (flags.TestScene is string scene && (scene == TestScenes.ListValue || !TestScenes.IsKnown(scene)))
         {
-            return ListTestScenes(scene);
+            return ListTestScenes(scene, output, errors);
         }
 
         // The last chance: whatever escaped every other handler is logged and reported in this run's data folder.
@@ -49,18 +60,18 @@ internal static class Program
         // Without --server the game plays against the local server: it starts while the host comes up and
         // is stopped on exit. A start that fails keeps the boot screen up with the reason; the run exits 1.
         LocalServerStart? local = flags.Server is null
-            ? LocalServerStart.Begin(startLocalServer, DataFolder.Resolve(flags.DataFolder), line => Console.Error.WriteLine("drevik: " + line))
+            ? LocalServerStart.Begin(startLocalServer, DataFolder.Resolve(flags.DataFolder), line => errors.WriteLine("drevik: " + line))
             : null;
         int code;
         try
         {
-            code = Run(flags, options, local);
+            code = Run(flags, options, local, output, errors);
         }
         finally
         {
             if (local is not null && !local.Stop(TimeSpan.FromSeconds(5)))
             {
-                Console.Error.WriteLine("drevik: the local game server did not stop within 5 s");
+                errors.WriteLine("drevik: the local game server did not stop within 5 s");
             }
         }
 
@@ -70,13 +81,15 @@ internal static class Program
     /// <param name="flags">The parsed command line.</param>
     /// <param name="options">The host's options, made from the flags.</param>
     /// <param name="local">The local server's start under way; null with --server.</param>
-    private static int Run(CommandLineOptions flags, EngineOptions options, LocalServerStart? local)
+    /// <param name="output">The run's standard output.</param>
+    /// <param name="errors">The run's standard error.</param>
+    private static int Run(CommandLineOptions flags, EngineOptions options, LocalServerStart? local, TextWriter output, TextWriter errors)
     {
         // The game's run: its state lives in this scope, apart from the local server's, whose start began
         // before it and so never inherits it.
         using GameScope.Entry game = new GameScope("game").Enter();
-        ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(Console.Out, Console.Error) : null;
-        SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(Console.Out, Console.Error, flags.Headless) : null;
+        ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(output, errors) : null;
+        SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(output, errors, flags.Headless) : null;
         // The game starts on its root scene, the save dump too (it waits for the world); the boot screen is a
         // debug scene, and the configuration dump reads the shipped configuration it loads.
         string firstScene = flags.TestScene ?? (dump is not null ? BootScene.Name : AppScene.SceneName);
@@ -114,11 +127,11 @@ internal static class Program
             SceneManager.SceneLoaded += scene => qbLog.Info("Program", "Scene " + scene.Name + " loaded");
             if (flags.Headless)
             {
-                // Headless frames are not paced, while the local server's start and the exchanges take
-                // wall-clock time: during the start-up each frame gives them two milliseconds.
+                // Headless frames are not paced, while the local server's start, the exchanges and the boot
+                // screen's configuration load take wall-clock time: meanwhile each frame gives them two milliseconds.
                 EngineContext.Require().AddSystem(FramePhase.Presentation, static () =>
                 {
-                    if (AppScene.StartUnderWay)
+                    if (AppScene.StartUnderWay || Scene.FindFirst<ShippedConfigLoad>() is { Outcome: null })
                     {
                         Thread.Sleep(2);
                     }
@@ -130,7 +143,7 @@ internal static class Program
             if (flags.Headless && flags.LastFrame is null)
             {
                 // A run until the game quits keeps to wall-clock time: the game's clocks move at real speed.
-                EngineContext.Require().AddSystem(FramePhase.Presentation, HeadlessPace.Wait);
+                EngineContext.Require().AddSystem(FramePhase.Presentation, new HeadlessPace().Wait);
             }
 
             if (dump is not null)
@@ -170,10 +183,10 @@ internal static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine("drevik: " + e.Message);
+            errors.WriteLine("drevik: " + e.Message);
             if (!flags.Headless)
             {
-                Console.Error.WriteLine("drevik: --headless --frames N runs without a window");
+                errors.WriteLine("drevik: --headless --frames N runs without a window");
             }
 
             return 1;
@@ -184,7 +197,7 @@ internal static class Program
         {
             if (!dump.Done)
             {
-                Console.Error.WriteLine("drevik: no configuration dump: the configuration had not loaded when the run ended");
+                errors.WriteLine("drevik: no configuration dump: the configuration had not loaded when the run ended");
             }
 
             dumped = false;
@@ -201,10 +214,10 @@ internal static class Program
 
     // "list" prints the names for scripts (standard output, exit 0); a name that is not one is a bad
     // command line (the names on standard error, exit 2).
-    private static int ListTestScenes(string asked)
+    private static int ListTestScenes(string asked, TextWriter standardOutput, TextWriter standardError)
     {
         bool listing = asked == TestScenes.ListValue;
-        TextWriter output = listing ? Console.Out : Console.Error;
+        TextWriter output = listing ? standardOutput : standardError;
         if (!listing)
         {
             output.WriteLine($"drevik: --test-scene: no scene is named '{asked}'; the scenes are:");

@@ -86,8 +86,38 @@ internal sealed class AppBoot : IDisposable
         AppScene.Register(address);
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; exchanges run on the pool, so the thread yields now and then. Bounded by frames, never by a clock.</summary>
-    public void WaitFor(Func<bool> condition) => Running.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+    /// <summary>False for waits on fast frames that only yield now and then, for a test whose counts were worked out on them.</summary>
+    public bool PacedWaits { get; init; } = true;
+
+    /// <summary>The frames a wait may take: over a quarter of an hour of the game's time and a minute of the machine's, far above any start or exchange.</summary>
+    public const int MaxWaitFrames = 60_000;
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds. Bounded by frames, never by a clock. The exchanges run
+    /// on the pool and the server answers on its own threads while the game's clocks move a frame's worth per frame,
+    /// so each frame gives them a millisecond, as the program's headless start does: on a loaded machine the
+    /// queue's timers (60 s of the game's real time) then never overtake an answer under way.
+    /// </summary>
+    public void WaitFor(Func<bool> condition)
+    {
+        HeadlessHost host = Running;
+        if (!PacedWaits)
+        {
+            host.RunUntil(condition, maxFrames: 2_000_000, yieldEvery: 64);
+            return;
+        }
+
+        for (int frame = 0; !condition(); frame++)
+        {
+            if (frame == MaxWaitFrames)
+            {
+                throw new TimeoutException($"condition not met after {MaxWaitFrames} frames");
+            }
+
+            host.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     public void Step(int frames = 1) => Running.Step(frames);
 

@@ -34,16 +34,19 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
 
     private HeadlessHost Host => Game.Running;
 
+    // The test case's own log lines; made where the case runs, so it knows which case is its own.
+    private OwnLog? ownLog;
+
     public async Task InitializeAsync()
     {
         qbLog.Initialize();
         local = await LocalGame.Start("drevik-lifecycle");
-        QbLogProvider.LogReceived += Watch;
+        ownLog = new OwnLog(Watch);
     }
 
     public async Task DisposeAsync()
     {
-        QbLogProvider.LogReceived -= Watch;
+        ownLog?.Dispose();
         await local.DisposeAsync();
     }
 
@@ -204,14 +207,14 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
             }
         }
 
-        QbLogProvider.LogReceived += AtRestart;
+        var ownAtRestart = new OwnLog(AtRestart);
         try
         {
             app.ForceReloadLocaleAndRestart("ru");
         }
         finally
         {
-            QbLogProvider.LogReceived -= AtRestart;
+            ownAtRestart.Dispose();
         }
 
         Assert.Equal("ru", storedAtRestart);

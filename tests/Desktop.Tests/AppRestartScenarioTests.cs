@@ -44,17 +44,20 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
 
     private string ServerData => Path.Combine(data, "server");
 
+    // The test case's own log lines; made where the case runs, so it knows which case is its own.
+    private OwnLog? ownLog;
+
     public async Task InitializeAsync()
     {
         qbLog.Initialize();
-        QbLogProvider.LogReceived += Watch;
+        ownLog = new OwnLog(Watch);
         server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = ServerData, StoreTimeout = TimeSpan.FromMilliseconds(200) });
         boot = new AppBoot(Path.Combine(data, "game"), server.RootUrl + "/");
     }
 
     public async Task DisposeAsync()
     {
-        QbLogProvider.LogReceived -= Watch;
+        ownLog?.Dispose();
         boot.Dispose();
         await server.DisposeAsync();
         SqliteConnection.ClearAllPools();

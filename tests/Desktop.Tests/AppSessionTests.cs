@@ -175,7 +175,7 @@ public sealed class AppSessionTests : IAsyncLifetime
 
         // As the program does before its first scene: the log writers, whose lines this test reads.
         Quorbin.Core.Logging.qbLog.Initialize();
-        Quorbin.Core.Logging.QbLogProvider.LogReceived += Watch;
+        var ownWatch = new OwnLog(Watch);
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var failing = new AppBoot(Data, () => starting.Task);
         failing.Begin();
@@ -184,7 +184,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         starting.SetException(new IOException("port 47810 is taken"));
         failing.WaitFor(() => warned.Exists(l => l.Contains("The local game server did not start", StringComparison.Ordinal)));
         failing.Step(60);
-        Quorbin.Core.Logging.QbLogProvider.LogReceived -= Watch;
+        ownWatch.Dispose();
 
         // The program tells the failure itself (here: the test); its exception is seen once.
         Assert.IsType<IOException>(starting.Task.Exception!.InnerException);

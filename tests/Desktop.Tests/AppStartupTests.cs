@@ -18,18 +18,21 @@ public sealed class AppStartupTests : IAsyncLifetime
     private LocalGameServer server = null!;
     private AppBoot game = null!;
 
+    // The test case's own log lines; made where the case runs, so it knows which case is its own.
+    private OwnLog? ownLog;
+
     public async Task InitializeAsync()
     {
         // As the program does before its first scene: the log writers, whose lines this test reads.
         qbLog.Initialize();
-        QbLogProvider.LogReceived += Watch;
+        ownLog = new OwnLog(Watch);
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
         game = new AppBoot(data, server.RootUrl + "/");
     }
 
     public async Task DisposeAsync()
     {
-        QbLogProvider.LogReceived -= Watch;
+        ownLog?.Dispose();
         game.Dispose();
         await server.DisposeAsync();
         if (Directory.Exists(data))

@@ -43,7 +43,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
             }
         }
 
-        QbLogProvider.LogReceived += Watch;
+        var ownWatch = new OwnLog(Watch);
         try
         {
             (int exit, _, string stderr) = ConsoleRun.Program(
@@ -52,7 +52,7 @@ public sealed class BattleRoomScenarioRunTests : IDisposable
         }
         finally
         {
-            QbLogProvider.LogReceived -= Watch;
+            ownWatch.Dispose();
         }
 
         // A game over rebuilds the room, where the script starts over: the first run is the one checked.

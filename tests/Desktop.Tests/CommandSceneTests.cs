@@ -30,7 +30,7 @@ public sealed class CommandSceneTests : IDisposable
         using var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
         host.Start(() => BootScene.Register(6), BootScene.Name);
         ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
-        host.RunUntil(() => load.Outcome is not null);
+        host.RunUntil(() => load.Outcome is not null, maxFrames: 2_000_000, yieldEvery: 64);
         Assert.True(load.Loaded, load.Outcome);
 
         host.Input.Tap(Key.M);

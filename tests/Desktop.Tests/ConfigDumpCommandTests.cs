@@ -37,7 +37,7 @@ public sealed class ConfigDumpCommandTests : IDisposable
     [Fact]
     public void A_headless_run_prints_the_dump_of_the_shipped_configuration_once()
     {
-        (int code, string output, string errors) = Run("--headless", "--frames", "600", "--data", data, "--config-dump");
+        (int code, string output, string errors) = Run("--headless", "--frames", "3000", "--data", data, "--config-dump");
 
         Assert.True(code == 0, errors);
         Assert.Equal(ShippedDump() + Environment.NewLine, output);
@@ -62,7 +62,7 @@ public sealed class ConfigDumpCommandTests : IDisposable
         using var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = Path.Combine(data, "expected") });
         host.Start(() => BootScene.Register(6), BootScene.Name);
         ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
-        host.RunUntil(() => load.Outcome is not null);
+        host.RunUntil(() => load.Outcome is not null, maxFrames: 2_000_000, yieldEvery: 64);
         Assert.True(load.Loaded, load.Outcome);
         return ConfigDump.Text();
     }

@@ -1,27 +1,25 @@
+using Drevik.LocalServer;
+
 namespace Desktop.Tests;
 
-/// <summary>Runs the executable's entry in the process with its console captured, for tests of what it prints.</summary>
+/// <summary>
+/// Runs the executable's entry in the process with standard output and error of its own, for tests of what
+/// it prints; runs side by side never write into each other's text.
+/// </summary>
 internal static class ConsoleRun
 {
-#pragma warning disable RS0030 // The executable's console output is what these tests check.
-    public static (int Code, string Output, string Errors) Program(params string[] args)
+    public static (int Code, string Output, string Errors) Program(params string[] args) =>
+        Program(LocalGameServer.StartInGameAsync, args);
+
+    /// <param name="start">Starts the local server, as <see cref="Drevik.Desktop.LocalServerStart.Starter"/> does for the program.</param>
+    /// <param name="args">The command line.</param>
+    public static (int Code, string Output, string Errors) Program(Drevik.Desktop.LocalServerStart.Starter start, params string[] args)
     {
-        TextWriter outBefore = Console.Out;
-        TextWriter errBefore = Console.Error;
         var output = new StringWriter { NewLine = "\n" };
         var errors = new StringWriter { NewLine = "\n" };
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            int code = Drevik.Desktop.Program.Run(args);
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(outBefore);
-            Console.SetError(errBefore);
-        }
+
+        // The local server's start tells its notices from the thread pool while the frames run.
+        int code = Drevik.Desktop.Program.Run(args, start, TextWriter.Synchronized(output), TextWriter.Synchronized(errors));
+        return (code, output.ToString(), errors.ToString());
     }
-#pragma warning restore RS0030
 }

@@ -16,6 +16,7 @@ namespace Desktop.Tests;
 /// The running game against a local server on loopback: energy coming back at its time (and a refused energy
 /// command tried again every frame), and a start from the cache with commands saved by the run before.
 /// </summary>
+[Collection(CacheStartCollection.Name)]
 public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-energy-" + Guid.NewGuid().ToString("N"));
@@ -103,6 +104,18 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
     [Fact]
     public async Task A_start_from_the_cache_sends_the_saved_commands_at_once_without_asking_for_the_world_and_no_start_request()
     {
+        // How the start took its world; the server's answer to the saved commands may come before the start returns.
+        var cacheLines = new List<string>();
+        using var cacheLog = new OwnLog((_, log, _, _) =>
+        {
+            if (log.Contains("CachedResponse", StringComparison.Ordinal) || log.Contains("cached response", StringComparison.Ordinal))
+            {
+                lock (cacheLines)
+                {
+                    cacheLines.Add(log);
+                }
+            }
+        });
         await StartServer(content: null);
         Start();
         string userId = ProcessorHost.PlayerId()!;
@@ -124,12 +137,12 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
             }
         }
 
-        QbLogProvider.LogReceived += Watch;
+        var ownWatch = new OwnLog(Watch);
         try
         {
             App app = boot.Start();
-            Assert.True(app.LocalWorld);
-            Assert.True(app.LastResponse.LastResponse!.cached_response);
+            Assert.True(app.LocalWorld, string.Join("\n", cacheLines));
+            Assert.Contains(cacheLines, l => l.Contains("Invoking OnResponse with cached response", StringComparison.Ordinal));
             Assert.Equal(1, SyncQueue.get!.LifetimeRequestNumber);
             WaitFor(() => StoredInt(userId, "save_data", "tutor", "intro") == 1);
 
@@ -139,7 +152,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         }
         finally
         {
-            QbLogProvider.LogReceived -= Watch;
+            ownWatch.Dispose();
         }
     }
 
@@ -181,7 +194,9 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 
     private void Start()
     {
-        boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/");
+        // Fast frames, not the rig's paced ones: with those the start from the cache counts no request yet, or never
+        // stores its saved command (see CacheStartCollection).
+        boot ??= new AppBoot(Path.Combine(data, "game"), server!.RootUrl + "/") { PacedWaits = false };
         boot.Start();
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }

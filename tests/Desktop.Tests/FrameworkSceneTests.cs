@@ -101,10 +101,17 @@ public sealed class FrameworkSceneTests
     // The tool lines of the framework scene's tools, which the framework logs at DEBUG.
     private sealed class ToolLines : ILogInterface
     {
+        private readonly Func<bool> mine = OwnLog.Mine();
+
         public List<string> Lines { get; } = new();
 
         public void Log(qbLogLevels logLevel, string formattedMessage, Exception? exception, object? that)
         {
+            if (!mine())
+            {
+                return;
+            }
+
             int at = formattedMessage.IndexOf("Tool FrameworkTool", StringComparison.Ordinal);
             if (at >= 0 && !formattedMessage.EndsWith(" Created", StringComparison.Ordinal))
             {

@@ -4,6 +4,7 @@ using TestLog;
 
 namespace Desktop.Tests;
 
+[Collection(LastChanceCollection.Name)]
 public sealed class LastChanceTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-crash-" + Guid.NewGuid().ToString("N"));

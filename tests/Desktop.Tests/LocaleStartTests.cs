@@ -79,10 +79,11 @@ public sealed class LocaleStartTests : IAsyncLifetime
 
     private List<string> LinesSince(int mark) => log.Since(mark);
 
-    // Every facade line while the test runs (the writer stays installed; it stops taking lines at the end).
+    // Every facade line of this test while it runs (the writer stays installed; it stops taking lines at the end).
     private sealed class Capture : ILogInterface
     {
         private readonly List<string> lines = new();
+        private readonly Func<bool> mine = OwnLog.Mine();
 
         public volatile bool On = true;
 
@@ -107,7 +108,7 @@ public sealed class LocaleStartTests : IAsyncLifetime
 
         public void Log(qbLogLevels logLevel, string formattedMessage, Exception? exception, object? that)
         {
-            if (!On)
+            if (!On || !mine())
             {
                 return;
             }

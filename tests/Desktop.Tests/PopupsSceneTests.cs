@@ -1,3 +1,4 @@
+using Drevik.Config;
 using Drevik.UI.Forms;
 using Drevik.UI.Popups;
 using Drevik.UI.Root;
@@ -14,11 +15,12 @@ public sealed class PopupsSceneTests
     public void The_scene_stacks_three_pop_ups_the_back_key_ends_them_together_and_the_auto_press_runs_at_time_scale_0()
     {
         using var host = Boot();
+
+        // The texts load on a worker; the scene would open its first pop-ups without them after 3 s of its time.
+        host.RunUntil(() => ConfigLoader.LocalizationLoaded, maxFrames: 2_000_000, yieldEvery: 64);
         Tap(host, Key.U);
         Tap(host, Key.Alpha4);
         PopupsTestScene scene = Scene.FindFirst<PopupsTestScene>()!;
-
-        // The first pop-ups wait for the texts, which load on a worker (at most 3 s of the scene's time).
         host.RunUntil(() => ShownPopups() == 3, maxFrames: 600, yieldEvery: 8);
         Assert.Equal(3, ShownPopups());
 

@@ -33,15 +33,18 @@ public sealed class RecordSceneTests : IAsyncLifetime
     private LocalGameServer server = null!;
     private HeadlessHost? host;
 
+    // The test case's own log lines; made where the case runs, so it knows which case is its own.
+    private OwnLog? ownLog;
+
     public async Task InitializeAsync()
     {
-        QbLogProvider.LogReceived += Watch;
+        ownLog = new OwnLog(Watch);
         server = await LocalGameServer.StartInGameAsync(data, _ => { });
     }
 
     public async Task DisposeAsync()
     {
-        QbLogProvider.LogReceived -= Watch;
+        ownLog?.Dispose();
         host?.Dispose();
         await server.DisposeAsync();
         if (Directory.Exists(data))

@@ -206,7 +206,7 @@ public sealed class ShippedConfigLoadTests : IDisposable
         host = new HeadlessHost(new EngineOptions { Headless = true, ContentFolder = contentFolder, DataFolder = Path.Combine(root, "data") });
         host.Start(() => BootScene.Register(6), BootScene.Name);
         ShippedConfigLoad load = Scene.FindFirst<ShippedConfigLoad>()!;
-        host.RunUntil(() => load.Outcome is not null);
+        host.RunUntil(() => load.Outcome is not null, maxFrames: 2_000_000, yieldEvery: 64);
         return load;
     }
 }

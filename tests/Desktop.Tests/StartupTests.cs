@@ -24,9 +24,9 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void AHeadlessRunInstallsTheLogWritersAndTheRootContainerBeforeTheBootScene()
     {
-        // This run's own lines: the process's history orders by each run's clock, so earlier runs can crowd it.
+        // This run's own lines: the process's history orders by each run's clock, and other tests' runs go on beside it.
         using var log = new RunLog();
-        int code = Drevik.Desktop.Program.Run(["--headless", "--frames", "3", "--data", data, "--test-scene", BootScene.Name]);
+        (int code, _, _) = ConsoleRun.Program("--headless", "--frames", "3", "--data", data, "--test-scene", BootScene.Name);
 
         Assert.Equal(0, code);
         Assert.IsType<QbEngineLogger>(Engine.Log.Handler);
@@ -144,25 +144,13 @@ public sealed class StartupTests : IDisposable
         }
     }
 
-#pragma warning disable RS0030 // The executable's console output is what these tests check.
     private static (int Code, string Errors) Run(LocalServerStart.Starter start, params string[] args)
     {
-        TextWriter errBefore = Console.Error;
-        var errors = new StringWriter();
-        Console.SetError(TextWriter.Synchronized(errors));
-        try
-        {
-            int code = Drevik.Desktop.Program.Run(args, start);
-            return (code, errors.ToString());
-        }
-        finally
-        {
-            Console.SetError(errBefore);
-        }
+        (int code, _, string errors) = ConsoleRun.Program(start, args);
+        return (code, errors);
     }
-#pragma warning restore RS0030
 
-    // The lines the game logs while it lives; a held start waits, bounded, for the two it needs.
+    // The lines this test's run logs while it lives; a held start waits, bounded, for the two it needs.
     // (The log history orders by each run's own clock, so it cannot tell one run's lines from another's.)
     private sealed class RunLog : IDisposable
     {
@@ -178,7 +166,9 @@ public sealed class StartupTests : IDisposable
             [RootSceneLoaded] = new(TaskCreationOptions.RunContinuationsAsynchronously),
         };
 
-        public RunLog() => QbLogProvider.LogReceived += Watch;
+        private readonly OwnLog own;
+
+        public RunLog() => own = new OwnLog(Watch);
 
         public string[] Lines
         {
@@ -191,7 +181,10 @@ public sealed class StartupTests : IDisposable
             }
         }
 
-        /// <summary>True once the line came; false after 30 s without it.</summary>
+        /// <summary>
+        /// True once the line came. The run is bounded by its frames; the 30 s are only a last-resort guard
+        /// against a hung run, far above the few frames the line takes, and give false.
+        /// </summary>
         public async Task<bool> Seen(string signal)
         {
             try
@@ -205,7 +198,7 @@ public sealed class StartupTests : IDisposable
             }
         }
 
-        public void Dispose() => QbLogProvider.LogReceived -= Watch;
+        public void Dispose() => own.Dispose();
 
         private void Watch(qbLogLevels level, string log, Exception? exception, object? that)
         {

@@ -83,7 +83,7 @@ public sealed class TestSceneTests : IDisposable
 
     // Each opens first, finds what the boot screen would have made for it (no error line: the strict
     // log fails the test on one) and the run ends normally. The run is a whole start, the local server's
-    // included, as the boot's runs in the other tests are: they read the log history all runs share.
+    // included; only this run's scene lines are counted, though the log is the process's.
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_named_scene_opens_in_place_of_the_boot_screen(string scene)
@@ -101,7 +101,7 @@ public sealed class TestSceneTests : IDisposable
             }
         }
 
-        QbLogProvider.LogReceived += Watch;
+        var own = new OwnLog(Watch);
         try
         {
             (int exit, string stdout, string stderr) = Run(
@@ -112,7 +112,7 @@ public sealed class TestSceneTests : IDisposable
         }
         finally
         {
-            QbLogProvider.LogReceived -= Watch;
+            own.Dispose();
         }
 
         Assert.Equal([scene], loaded);

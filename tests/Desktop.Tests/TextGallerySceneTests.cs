@@ -9,7 +9,6 @@ using Drevik.DevScenes.Gallery;
 
 namespace Desktop.Tests;
 
-[Collection("Battle pause")]
 public sealed class TextGallerySceneTests : IDisposable
 {
     // A data folder of its own: a stored language must not reach the user's or other tests' starts.

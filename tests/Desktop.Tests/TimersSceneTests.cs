@@ -5,7 +5,6 @@ using Drevik.DevScenes.Boot;
 
 namespace Desktop.Tests;
 
-[Collection("Battle pause")]
 public sealed class TimersSceneTests
 {
     [Fact]

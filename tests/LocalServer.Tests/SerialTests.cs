@@ -1,3 +1,2 @@
-// The server answers on request threads that carry no test's context, so the strict log can judge their
-// lines only while one test runs at a time.
+// One at a time: the server's request threads carry no test's context, so the strict log judges their lines only with one test running.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

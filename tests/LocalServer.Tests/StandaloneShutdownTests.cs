@@ -48,7 +48,8 @@ public sealed class StandaloneShutdownTests
                 await kill.WaitForExitAsync();
             }
 
-            using var stopped = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            // A hang guard only, far above the second a stop takes: the exit code is what is checked.
+            using var stopped = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             await server.WaitForExitAsync(stopped.Token);
             Assert.Equal(0, server.ExitCode);
             Assert.True(File.Exists(Path.Combine(data, WorldStore.FileName)));

@@ -10,8 +10,18 @@ namespace TestScope;
 /// disposal) runs in a game scope of its own: tests share no game state and run in parallel.
 /// A test that needs two runs (the game and its server, two hosts) enters further scopes itself.
 /// </summary>
-public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
+public sealed class ScopedTestFramework : XunitTestFramework
 {
+    public ScopedTestFramework(IMessageSink messageSink)
+        : base(messageSink)
+    {
+        // Tests side by side each hold a pool thread while they step frames; the loads and exchanges they wait
+        // for need threads at once, not at the pool's slow growth, or a loaded run races its own workers.
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        int floor = Math.Max(64, Environment.ProcessorCount * 4);
+        ThreadPool.SetMinThreads(Math.Max(workers, floor), Math.Max(ports, floor));
+    }
+
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
@@ -63,6 +73,7 @@ public sealed class ScopedTestFramework(IMessageSink messageSink) : XunitTestFra
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
             using GameScope.Entry entered = new GameScope(testCase.DisplayName).Enter();
+            TestCaseContext.Begin(new object());
             return await base.RunTestCaseAsync(testCase);
         }
     }

@@ -10,7 +10,8 @@ namespace Engine.Tests.Net;
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+    /// <summary>Only a last-resort guard against a hung exchange, far above any loopback exchange even on a loaded machine.</summary>
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     private readonly TcpListener listener;
     private readonly Func<LoopbackExchange, Task> handler;

@@ -55,7 +55,8 @@ public sealed class FrameTaskTests : IDisposable
             MainThread.Post(host.Context, () => order.Add("from-pool"));
             posted.Set();
         });
-        Assert.True(posted.Wait(TimeSpan.FromSeconds(10)));
+        // A hang guard only: the pool runs the item at once on any machine.
+        Assert.True(posted.Wait(TimeSpan.FromSeconds(60)));
         host.Step();
         Assert.Equal(["after-post", "posted", "from-pool"], order);
     }

@@ -183,8 +183,8 @@ public sealed class TextureDownloadManagerTests
 
         web.Manager.Load(web.Server.Url("slow.png"), -1, -1, addToPool: false, answer.Answer);
 
-        // Well below the default 10 s, so only the manager's own time-out can answer in time.
-        web.PumpUntil(() => answer.Count > 0, TimeSpan.FromSeconds(5));
+        // The host's own limit is minutes away, beyond the wait's frames: only the manager's time-out can answer.
+        web.PumpUntil(() => answer.Count > 0);
 
         Assert.Null(answer.Texture);
         Assert.Equal(0, web.Manager.LoadingCount);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Content;
 using Game.Tests.Core.Timing;
@@ -8,11 +7,17 @@ namespace Game.Tests.Core.Assets;
 
 /// <summary>
 /// A headless host with the job runner, a texture download manager that accepts loopback hosts, and a
-/// loopback server. Downloads are real exchanges, so waits are bounded by the wall clock, not frames.
+/// loopback server. Downloads are real exchanges: waits are bounded in frames, each frame giving the
+/// exchange a millisecond, so a loaded machine only makes them slower.
 /// </summary>
 internal sealed class WebTextureHost : IDisposable
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
+    /// <summary>The frames a wait may take: at least 100 s of wall-clock time, far above any loopback download.</summary>
+    public const int MaxFrames = 100_000;
+
+    // Only a last-resort guard against a hung exchange: the waits' real bound is in frames. A test of the
+    // manager's own time-out sets a short one.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
 
     private readonly JobTestHost jobs = new();
 
@@ -20,6 +25,7 @@ internal sealed class WebTextureHost : IDisposable
     {
         Manager = new GameObject("web textures").AddComponent<TextureDownloadManager>();
         Manager.AllowLoopback = true;
+        Manager.DownloadTimeout = HangGuard;
     }
 
     public TextureDownloadManager Manager { get; }
@@ -34,18 +40,16 @@ internal sealed class WebTextureHost : IDisposable
         return ImageCodec.EncodePng(image);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; fails after a wall-clock bound (20 s unless given).</summary>
-    public void PumpUntil(Func<bool> done, TimeSpan? bound = null)
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails after <see cref="MaxFrames"/> frames.</summary>
+    public void PumpUntil(Func<bool> done)
     {
-        var clock = Stopwatch.StartNew();
-        TimeSpan limit = bound ?? Bound;
-        while (!done())
+        for (int frame = 0; !done(); frame++)
         {
-            Assert.True(clock.Elapsed < limit, "the download did not answer in time");
+            Assert.True(frame < MaxFrames, "the download did not answer within " + MaxFrames + " frames");
             jobs.Host.Step();
             if (!done())
             {
-                Thread.Yield();
+                Thread.Sleep(1);
             }
         }
     }

@@ -1,9 +1,6 @@
 namespace Game.Tests.Core.Logging;
 
-/// <summary>
-/// The facade, its prefix switches and the history are process-wide, so these tests run alone,
-/// after the parallel ones, and never see another test's lines mid-assertion.
-/// </summary>
+// Alone: the log facade, its prefix switches and its history are the process's, and these tests switch or read them whole.
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LoggingCollection
 {

@@ -47,7 +47,8 @@ public sealed class GameScopeTests
             thread.Start();
         }
 
-        await Task.Run(() => thread.Join(TimeSpan.FromSeconds(10)));
+        // Joins are hang guards only, far above the moment the thread takes.
+        await Task.Run(() => thread.Join(TimeSpan.FromSeconds(60)));
         Assert.Equal("no game scope", error?.Message);
     }
 
@@ -66,7 +67,7 @@ public sealed class GameScopeTests
             thread.Start();
         }
 
-        thread.Join(TimeSpan.FromSeconds(10));
+        thread.Join(TimeSpan.FromSeconds(60));
         Assert.NotNull(seen);
         Assert.NotSame(GameScope.Current, seen);
     }
