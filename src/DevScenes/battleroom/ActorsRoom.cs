@@ -14,18 +14,18 @@ public sealed class ActorsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.H, Key.E, Key.V, Key.I, Key.Tab, Key.U, Key.Minus];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker   U: dummy switch, respawn 3016",
         "-: hide-monsters challenge on/off (range 4)",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [BattleRoomScene.LookStatusLine()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [BattleRoomScene.LookStatusLine()];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
-        if (room.PointedOrAttacker is { } target)
+        if (Room.PointedOrAttacker is { } target)
         {
             if (Input.GetKeyDown(Key.H))
             {
@@ -50,17 +50,17 @@ public sealed class ActorsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.Tab))
         {
-            room.NextAttacker();
+            Room.NextAttacker();
         }
 
         if (Input.GetKeyDown(Key.U))
         {
-            room.DummySwitch();
+            Room.DummySwitch();
         }
 
         if (Input.GetKeyDown(Key.Minus))
         {
-            room.SwitchHideChallenge();
+            Room.SwitchHideChallenge();
         }
     }
 }

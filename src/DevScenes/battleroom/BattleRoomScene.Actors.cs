@@ -247,6 +247,7 @@ public sealed partial class BattleRoomScene
             TogglePause();
         }
 
+        Subject.Leave();
         LeaveArrival();
         CloseDoor();
         StopSkyShot();
@@ -399,6 +400,6 @@ public sealed partial class BattleRoomScene
         }
 
         QbActorBase? pointed = ActorAt(Input.MousePosition);
-        return [.. RigStatusLines(pointed), .. Subject.StatusLines(this, pointed)];
+        return [.. RigStatusLines(pointed), .. Subject.StatusLines(pointed)];
     }
 }

@@ -41,8 +41,13 @@ public sealed partial class BattleRoomScene : Behaviour
     /// <summary>The panel's lines as last written, top to bottom.</summary>
     public IReadOnlyList<string> PanelLines => panel.Lines;
 
-    /// <summary>The subject the room is opened for: its keys act, its key and status lines show.</summary>
-    public BattleRoomSubject Subject { get; private set; } = BattleRoomSubjects.All[0];
+    /// <summary>The subject the room is opened for, made with the room: its keys act, its key and status lines show.</summary>
+    public BattleRoomSubject Subject { get; private set; } = null!;
+
+    /// <summary>The open subject as its kind, for a scenario's switch or a test; another kind is a wrong call.</summary>
+    public T SubjectAs<T>()
+        where T : BattleRoomSubject =>
+        Subject as T ?? throw new InvalidOperationException("the room is opened for " + Subject.Title + ", not " + typeof(T).Name);
 
     /// <summary>
     /// With the battle's view templates (HP bars, numbers, marks); without, the room runs the headless road, models
@@ -59,7 +64,7 @@ public sealed partial class BattleRoomScene : Behaviour
         var go = new GameObject("Battle Room");
         go.SetActive(false);
         BattleRoomScene scene = go.AddComponent<BattleRoomScene>();
-        (scene.Subject, scene.WithViews, scene.BackScene) = (subject ?? BattleRoomSubjects.All[0], withViews, backScene);
+        (scene.Subject, scene.WithViews, scene.BackScene) = ((subject ?? BattleRoomSubjects.All[0]).OpenIn(scene), withViews, backScene);
         go.SetActive(true);
         return scene;
     }
@@ -69,7 +74,7 @@ public sealed partial class BattleRoomScene : Behaviour
         SceneManager.Register(name, _ => show(Open(subject, withViews: true, backScene)));
 
     // A key of the rig's set: it acts in every subject room. A subject's own keys are read by the subject alone
-    // (BattleRoomSubject.HandleKeys), so another room may bind them to something else.
+    // (BattleRoomSubject.Update), so another room may bind them to something else.
     internal static bool RigKeyDown(Key key) => Input.GetKeyDown(key);
 
     protected override void Awake()
@@ -107,7 +112,7 @@ public sealed partial class BattleRoomScene : Behaviour
         if (actorsPlaced)
         {
             HandleRigKeys();
-            Subject.HandleKeys(this);
+            Subject.Update();
         }
 
         HandleLifeKeys();
@@ -119,7 +124,7 @@ public sealed partial class BattleRoomScene : Behaviour
     private void LayOutPanel()
     {
         // The key list and the room's state each fill the portrait window; the toggle key switches between them.
-        IEnumerable<string> keys = actorsPlaced ? BattleRoomRigKeys.KeyLines.Concat(Subject.KeyLines(this)) : BattleRoomRigKeys.KeyLines;
+        IEnumerable<string> keys = actorsPlaced ? BattleRoomRigKeys.KeyLines.Concat(Subject.KeyLines()) : BattleRoomRigKeys.KeyLines;
         IReadOnlyList<string> hero = actorsPlaced ? [HeroLines[0], HeroProgressLine(), .. HeroLines.Skip(1)] : [];
         panel.Show("Battle test room: " + Subject.Title, KeysShown ? keys : StatusLines(), ScenarioLines(), hero);
     }

@@ -14,44 +14,44 @@ public sealed class BuffsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.B, Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.J, Key.F, Key.G, Key.R, Key.C, Key.Q, Key.M, Key.K, Key.F7, Key.F8];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) => [.. room.EffectKeyLines, "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)"];
+    public override IReadOnlyList<string> KeyLines() => [.. Room.EffectKeyLines, "F7: companion item on/off (Shift: companions resist bullets)   F8: body parts 1801 (Shift: 1802)"];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. BattleRoomScene.EffectStatusLines(pointed), .. room.UnitKindStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. BattleRoomScene.EffectStatusLines(pointed), .. Room.UnitKindStatusLines()];
 
     private static readonly Key[] AttributeKeys = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (room.PointedOrAttacker is { } target)
+        if (Room.PointedOrAttacker is { } target)
         {
-            ActOn(room, target, shift);
+            ActOn(target, shift);
         }
 
         if (Input.GetKeyDown(Key.F7))
         {
             if (shift)
             {
-                room.ToggleCompanionResist();
+                Room.ToggleCompanionResist();
             }
             else
             {
-                room.ToggleCompanion();
+                Room.ToggleCompanion();
             }
         }
 
         if (Input.GetKeyDown(Key.F8))
         {
-            room.PlacePartsAtPointer(striking: shift);
+            Room.PlacePartsAtPointer(striking: shift);
         }
     }
 
     // The keys that act on the actor under the pointer, else the attacker.
-    private static void ActOn(BattleRoomScene room, QbActorBase target, bool shift)
+    private void ActOn(QbActorBase target, bool shift)
     {
         if (Input.GetKeyDown(Key.B))
         {
-            room.NextBuff(target);
+            Room.NextBuff(target);
         }
 
         for (int i = 0; i < AttributeKeys.Length; i++)
@@ -64,7 +64,7 @@ public sealed class BuffsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.J))
         {
-            room.Push(target);
+            Room.Push(target);
         }
 
         if (Input.GetKeyDown(Key.F))
@@ -79,12 +79,12 @@ public sealed class BuffsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.R))
         {
-            room.Ring(target, remove: shift);
+            Room.Ring(target, remove: shift);
         }
 
         if (Input.GetKeyDown(Key.C))
         {
-            room.Followers(target);
+            Room.Followers(target);
         }
 
         if (Input.GetKeyDown(Key.Q))
@@ -94,7 +94,7 @@ public sealed class BuffsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.M))
         {
-            room.HeroSpeaks();
+            Room.HeroSpeaks();
         }
 
         if (Input.GetKeyDown(Key.K))

@@ -14,27 +14,27 @@ public sealed class BulletsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.LeftBracket, Key.RightBracket, Key.Equal, Key.K];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "[: a warning line at the pointer, 2 bounces (Shift: three growing lines ahead)   ]: a fan of three laser lines (Shift: four tag rays; all on/off)",
         "=: the attacker's next bullet ability (pierce, hit-create, splash, line, growth, Fire, Ice, Poison, Thunder)",
         "K: a sky-shot salvo from the monster under the pointer (8 strikes; again: a new one)",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.LineStatusLines(), room.SkyShotStatusLine(), .. room.RowsStatusLines(), .. BattleRoomScene.BulletPoolStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. Room.LineStatusLines(), Room.SkyShotStatusLine(), .. Room.RowsStatusLines(), .. BattleRoomScene.BulletPoolStatusLines()];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.LeftBracket))
         {
             if (shift)
             {
-                room.ToggleGrowingLines();
+                Room.ToggleGrowingLines();
             }
             else
             {
-                room.ToggleRedLine();
+                Room.ToggleRedLine();
             }
         }
 
@@ -42,22 +42,22 @@ public sealed class BulletsRoom : BattleRoomSubject
         {
             if (shift)
             {
-                room.ToggleTagRays();
+                Room.ToggleTagRays();
             }
             else
             {
-                room.ToggleLaserFan();
+                Room.ToggleLaserFan();
             }
         }
 
         if (Input.GetKeyDown(BattleRoomScene.BulletAbilityKey))
         {
-            room.NextBulletAbility();
+            Room.NextBulletAbility();
         }
 
         if (Input.GetKeyDown(BattleRoomScene.SkyShotKey))
         {
-            room.StartSkyShot(room.ActorAt(Input.MousePosition));
+            Room.StartSkyShot(Room.ActorAt(Input.MousePosition));
         }
     }
 }

@@ -14,15 +14,15 @@ public sealed class GloryRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.F9, Key.F10];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "F9: fell a glory-kill soldier   Shift+F9: tutorial step on/off",
         "F10: finisher Sentry before the hero",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [room.GloryStatusLine(), .. room.KindStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [Room.GloryStatusLine(), .. Room.KindStatusLines()];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         if (Input.GetKeyDown(Key.F9))
         {
@@ -30,15 +30,15 @@ public sealed class GloryRoom : BattleRoomSubject
             {
                 BattleRoomScene.ToggleGloryKillStep();
             }
-            else if (room.PointerOnFloor(Input.MousePosition) is { } at)
+            else if (Room.PointerOnFloor(Input.MousePosition) is { } at)
             {
-                room.FellGlorySoldier(at);
+                Room.FellGlorySoldier(at);
             }
         }
 
         if (Input.GetKeyDown(Key.F10))
         {
-            room.PlaceFinisherSoldier();
+            Room.PlaceFinisherSoldier();
         }
     }
 }

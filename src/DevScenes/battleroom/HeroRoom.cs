@@ -14,7 +14,7 @@ public sealed class HeroRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha6, Key.O, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.N, Key.Alpha4];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "6: scroller room on/off (a revival lands 2 beyond the boss's front, flying 5 s)",
         "O: offer skills   1, 2, 3: learn the offered skill",
@@ -22,28 +22,28 @@ public sealed class HeroRoom : BattleRoomSubject
         "4: a partner lands on the hero and pushes it aside (Shift: we are the master)",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.PoolStatusLines(), .. room.WalkerStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. Room.PoolStatusLines(), .. Room.WalkerStatusLines()];
 
     private static readonly Key[] LearnKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Alpha6))
         {
-            room.ToggleScrollerRoom();
+            Room.ToggleScrollerRoom();
         }
 
         if (Input.GetKeyDown(Key.O))
         {
-            room.OfferSkills();
+            Room.OfferSkills();
         }
 
         for (int i = 0; i < LearnKeys.Length; i++)
         {
             if (Input.GetKeyDown(LearnKeys[i]))
             {
-                room.LearnOffered(i);
+                Room.LearnOffered(i);
             }
         }
 
@@ -51,17 +51,17 @@ public sealed class HeroRoom : BattleRoomSubject
         {
             if (shift)
             {
-                room.WalkerAttackStartEnd();
+                Room.WalkerAttackStartEnd();
             }
             else
             {
-                room.PlaceWalker();
+                Room.PlaceWalker();
             }
         }
 
         if (Input.GetKeyDown(Key.Alpha4))
         {
-            room.PlacePushingPartner(master: shift);
+            Room.PlacePushingPartner(master: shift);
         }
     }
 }

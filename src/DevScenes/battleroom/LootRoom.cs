@@ -15,14 +15,14 @@ public sealed class LootRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.Z];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "Z: equipment at the pointer   Shift+Z: a bot takes the pointed monster's glory loot",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         if (!Input.GetKeyDown(Key.Z))
         {
@@ -31,14 +31,14 @@ public sealed class LootRoom : BattleRoomSubject
 
         if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
         {
-            if (room.ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
+            if (Room.ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
             {
-                room.BotGloryLoot(monster);
+                Room.BotGloryLoot(monster);
             }
         }
-        else if (room.PointerOnFloor(Input.MousePosition) is { } at)
+        else if (Room.PointerOnFloor(Input.MousePosition) is { } at)
         {
-            room.DropEquipAt(at);
+            Room.DropEquipAt(at);
         }
     }
 }

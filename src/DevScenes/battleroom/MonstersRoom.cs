@@ -15,7 +15,7 @@ public sealed class MonstersRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha8, Key.Alpha9, Key.Alpha0, Key.F11];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "8: a soldier at the pointer, on a monster a knock-back north (Shift: an elite offering a glory kill)",
         "9: boss 5018 (Shift: 5021, then the other numbered bosses)",
@@ -23,25 +23,25 @@ public sealed class MonstersRoom : BattleRoomSubject
         "F11: next kind at the pointer",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.MonsterStatusLines(pointed), .. room.BossStatusLines(), .. room.KindStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. Room.MonsterStatusLines(pointed), .. Room.BossStatusLines(), .. Room.KindStatusLines()];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Alpha8))
         {
-            room.SoldierOrKnockBack(elite: shift);
+            Room.SoldierOrKnockBack(elite: shift);
         }
 
         if (Input.GetKeyDown(Key.Alpha9))
         {
             if (shift)
             {
-                room.SpawnOtherBoss();
+                Room.SpawnOtherBoss();
             }
             else
             {
-                room.SpawnBoss(QbActorBoss5018.Id);
+                Room.SpawnBoss(QbActorBoss5018.Id);
             }
         }
 
@@ -49,17 +49,17 @@ public sealed class MonstersRoom : BattleRoomSubject
         {
             if (shift)
             {
-                room.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
+                Room.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
             }
             else
             {
-                room.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
+                Room.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
             }
         }
 
-        if (Input.GetKeyDown(Key.F11) && room.PointerOnFloor(Input.MousePosition) is { } at)
+        if (Input.GetKeyDown(Key.F11) && Room.PointerOnFloor(Input.MousePosition) is { } at)
         {
-            room.PlaceNextKind(at);
+            Room.PlaceNextKind(at);
         }
     }
 }

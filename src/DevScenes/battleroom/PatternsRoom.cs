@@ -14,28 +14,28 @@ public sealed class PatternsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.PageDown, Key.PageUp, Key.Insert];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "Page Down / Page Up: the next / previous table row   Insert: the monster under the pointer runs it once",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [room.TableStatusLine(), BattleRoomScene.LogicStatusLine(pointed)];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [Room.TableStatusLine(), BattleRoomScene.LogicStatusLine(pointed)];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         if (Input.GetKeyDown(Key.PageDown))
         {
-            room.StepTable(1);
+            Room.StepTable(1);
         }
 
         if (Input.GetKeyDown(Key.PageUp))
         {
-            room.StepTable(-1);
+            Room.StepTable(-1);
         }
 
         if (Input.GetKeyDown(Key.Insert))
         {
-            room.RunTableEntry(room.ActorAt(Input.MousePosition));
+            Room.RunTableEntry(Room.ActorAt(Input.MousePosition));
         }
     }
 }

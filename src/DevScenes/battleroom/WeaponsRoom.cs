@@ -14,33 +14,33 @@ public sealed class WeaponsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha5, Key.Alpha7, Key.Semicolon, Key.Apostrophe, Key.Grave, Key.End, Key.Home];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "5: hero faces the pointer   7: a bot names itself (Shift: room's name)",
         "; ' `: volley forward +2, sides +1, diagonals +1   End: continued +2 (Shift: take back)",
         "Home: the hero holds its fire on/off (Shift: lazy aim by angle on/off)",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [.. room.WeaponStatusLines(), .. room.VolleyStatusLines(), .. room.AimStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. Room.WeaponStatusLines(), .. Room.VolleyStatusLines(), .. Room.AimStatusLines()];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Alpha5) && room.PointerOnFloor(Input.MousePosition) is { } point)
+        if (Input.GetKeyDown(Key.Alpha5) && Room.PointerOnFloor(Input.MousePosition) is { } point)
         {
-            room.TurnHeroToward(point);
+            Room.TurnHeroToward(point);
         }
 
         if (Input.GetKeyDown(Key.Alpha7))
         {
-            room.SpawnRoomBot(shift);
+            Room.SpawnRoomBot(shift);
         }
 
         foreach (Key key in BattleRoomScene.VolleyKeyList)
         {
             if (Input.GetKeyDown(key))
             {
-                room.ApplyVolleyKey(key, shift);
+                Room.ApplyVolleyKey(key, shift);
             }
         }
 
@@ -52,7 +52,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
             }
             else
             {
-                room.ToggleHeroAttackLock();
+                Room.ToggleHeroAttackLock();
             }
         }
     }

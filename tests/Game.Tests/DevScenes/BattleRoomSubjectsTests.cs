@@ -55,7 +55,7 @@ public sealed class BattleRoomSubjectsTests
 
         Assert.Equal("Battle test room: " + subject.Title, panel[0]);
         // Every word of the rig's lines and the subject's is on screen, the subject's after the rig's.
-        IReadOnlyList<string> own = subject.KeyLines(rig.Scene);
+        IReadOnlyList<string> own = rig.Scene.Subject.KeyLines();
         Assert.NotEmpty(own);
         Assert.All(BattleRoomRigKeys.KeyLines.Concat(own).SelectMany(k => k.Split(' ', StringSplitOptions.RemoveEmptyEntries)),
             w => Assert.Contains(w, shown, StringComparison.Ordinal));
