@@ -258,7 +258,7 @@ public sealed partial class BattleRoomScene
         LeaveBattle();
     }
 
-    private void Spawn(int id, int x, int y)
+    internal void Spawn(int id, int x, int y)
     {
         QbActorBase? actor = QbActorTemplates.Create(id, BattleRoomWorld.CellToWorld(x, y), Room?.Transform);
         if (actor is null)
@@ -361,7 +361,6 @@ public sealed partial class BattleRoomScene
         HandleWeaponKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
-        HandleGloryKeys();
         HandleBossKeys();
         HandleKindKeys();
         HandleUnitKindKeys();

@@ -14,9 +14,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The weapon rows of the attack patterns, each row's qbid its own id.</summary>
     public static readonly IReadOnlyList<int> AttackPatternRows = [1200008, 1200014, 1200024, 1200041, 1200079, 1200174, 1200175, 1200176, 1200200];
 
-    /// <summary>The room where a monster runs the nine patterns in turn, for a look without a keyboard.</summary>
-    public const string AttacksSceneName = "battleroom-attacks";
-
     // Battle seconds between two shown patterns: a laser's lines, its wait and its shot fit in.
     private const float ShownAttackInterval = 2.5f;
 

@@ -8,8 +8,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // first, the target switching behind the wall, the volleys around a stun.
 public sealed partial class BattleRoomScene
 {
-    public const string AutoAttackSceneName = "battleroom-autoattack";
-
     /// <summary>The automatic-attack script playing the room; none outside its scene.</summary>
     public BattleRoomAutoAttackScenario? AutoAttackScenario { get; private set; }
 

@@ -12,9 +12,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The open cell left of the inner wall where 9 places a boss.</summary>
     public static readonly (int X, int Y) BossCell = (2, 4);
 
-    /// <summary>The room that places boss 5018 with a touch part and fills its body parts by itself, for a look without a keyboard.</summary>
-    public const string BossSceneName = "battleroom-boss";
-
     /// <summary>The body part 0 fills up to the quota.</summary>
     public const int BossPartId = 1801;
 

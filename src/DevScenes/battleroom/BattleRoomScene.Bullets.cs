@@ -15,9 +15,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // with the attacker's payload, the way a weapon hands a bullet its shot.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The room that fires each bullet row in turn from the landed own hero, for a look without a keyboard.</summary>
-    public const string BulletsSceneName = "battleroom-bullets";
-
     // Battle seconds between two shots of the bullets scene.
     private const float ShowBulletsInterval = 0.4f;
 

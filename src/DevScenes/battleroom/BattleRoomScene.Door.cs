@@ -23,9 +23,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The cell the hero stands on again after passing the door.</summary>
     public static readonly (int X, int Y) HeroStartCell = (5, 11);
 
-    /// <summary>The room that, once the hero has landed, opens the door and lays loot beside it and an equipment pickup.</summary>
-    public const string DoorSceneName = "battleroom-door";
-
     private GameObject? door;
     private bool doorAsked;
     private bool doorShown;

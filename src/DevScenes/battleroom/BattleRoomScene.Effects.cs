@@ -63,9 +63,6 @@ public sealed partial class BattleRoomScene
     private int nextBuff;
     private int nextRing;
 
-    /// <summary>The room that shows the second set's keys by itself: each one used once on the cast, for a look without a keyboard.</summary>
-    public const string ShowSceneName = "battleroom-effects";
-
     /// <summary>Uses each second-set key once when the cast is placed (the show scene).</summary>
     public bool ShowEffects { get; set; }
 

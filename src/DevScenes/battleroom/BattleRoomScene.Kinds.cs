@@ -13,21 +13,14 @@ using Drevik.Debug;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// F10: a finisher's Sentry (glory chance 100) before the own hero, to walk into once it stands at 0 HP.
 // F11: the next kind of the pack (every actor row in turn) at the pointer, placed as the game places that kind.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The soldier whose every death can end in the finisher.</summary>
     public const int FinisherSoldierId = 3003;
 
-    /// <summary>The room that places every kind of the pack in turn by itself, for a look without a keyboard.</summary>
-    public const string KindsSceneName = "battleroom-kinds";
-
     /// <summary>Frames between two kinds the kinds scene places.</summary>
     public const int KindsSceneInterval = 30;
-
-    // How far before the hero F10 places the Sentry: out of reach of its touch, a short walk away.
-    private const float FinisherDistance = 2.5f;
 
     private int nextKind;
     private int kindsFrame;
@@ -35,23 +28,6 @@ public sealed partial class BattleRoomScene
 
     /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
     public bool ShowKinds { get; set; }
-
-    /// <summary>The room that plays the kill, absorb, level and finisher script by itself.</summary>
-    public const string KillScenarioSceneName = "battleroom-kills";
-
-    /// <summary>The kill script playing the room; none outside its scene.</summary>
-    public BattleRoomKillScenario? KillScenario { get; private set; }
-
-    /// <summary>Plays the kill script in this room; the key lines start hidden so the room shows.</summary>
-    public void StartKillScenario()
-    {
-        if (KillScenario is null)
-        {
-            KeysShown = false;
-            KillScenario = GameObject.AddComponent<BattleRoomKillScenario>();
-            KillScenario.Scene = this;
-        }
-    }
 
     /// <summary>Every actor row of the pack, by id.</summary>
     public static IReadOnlyList<int> PackKinds =>
@@ -93,16 +69,6 @@ public sealed partial class BattleRoomScene
 
         return made;
     }
-
-    /// <summary>F10: a finisher's Sentry <see cref="FinisherDistance"/> before the own hero (below it when the hero is gone).</summary>
-    public QbActorBase? PlaceFinisherSoldier()
-    {
-        Vector3 at = OwnHero is { } hero ? hero.Position + new Vector3(0f, 0f, FinisherDistance) : BattleRoomWorld.CellToWorld(5, 9);
-        return PlaceFinisherSoldier(at);
-    }
-
-    /// <summary>A finisher's Sentry at <paramref name="at"/>.</summary>
-    public QbActorBase? PlaceFinisherSoldier(Vector3 at) => PlaceKind(FinisherSoldierId, at);
 
     // A row that always offers its glory kill does so in the room too: until the world has finished the battle
     // tutorial every chance but the tutorial's own is 0, so such a row is set up under the debug switch that offers
@@ -192,5 +158,5 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    internal string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];
+    internal string[] KindStatusLines() => kindLine.Length == 0 ? [] : [kindLine];
 }

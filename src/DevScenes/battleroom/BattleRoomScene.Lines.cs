@@ -16,9 +16,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // bullet-line ability draws its lines.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The room with the warning line shown and a volley of linked bullets now and then.</summary>
-    public const string LinesSceneName = "battleroom-lines";
-
     /// <summary>Bounces of the "[" line.</summary>
     public const int RedLineRebounds = 2;
 

@@ -19,9 +19,6 @@ public sealed partial class BattleRoomScene
 
     private partial void HandleLootKeys();
 
-    /// <summary>The room that lays Y's loot beside the hero once, half of it within the magnet's reach.</summary>
-    public const string LootSceneName = "battleroom-loot";
-
     private bool lootShown;
 
     /// <summary>Lays Y's loot beside the hero once the cast is placed (the loot scene).</summary>

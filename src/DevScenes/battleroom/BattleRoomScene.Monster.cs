@@ -15,12 +15,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The soldier the 8 key places.</summary>
     public const int MonsterKeyId = 3002;
 
-    /// <summary>
-    /// The room that places a soldier against the hero, an elite that offers a glory kill and a soldier knocked back
-    /// into the inner wall, for a look without a keyboard.
-    /// </summary>
-    public const string MonsterSceneName = "battleroom-monster";
-
     private bool monstersShown;
 
     /// <summary>Places the two monsters once the cast stands (the monster scene).</summary>

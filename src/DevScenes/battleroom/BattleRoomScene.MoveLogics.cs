@@ -24,9 +24,6 @@ public sealed partial class BattleRoomScene
     public const Key BombKey = Key.Keypad8;
     public const Key PathOverlayKey = Key.Keypad9;
 
-    /// <summary>The room where the seven logics run in turn, with bombs and a stun, for a look without a keyboard.</summary>
-    public const string MoveLogicsSceneName = "battleroom-movelogics";
-
     /// <summary>The special move logics in the order the key goes through them.</summary>
     public static readonly IReadOnlyList<string> MoveLogicNames =
     [

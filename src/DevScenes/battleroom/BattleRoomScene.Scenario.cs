@@ -6,9 +6,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // skill, dies, revives and dies for good, with the keys a player presses.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The room that plays its hero through by itself.</summary>
-    public const string ScenarioSceneName = "battleroom-scenario";
-
     private bool scenarioShow;
 
     /// <summary>The script playing the room; none outside the scenario scene.</summary>

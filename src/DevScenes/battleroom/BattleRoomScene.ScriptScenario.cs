@@ -4,8 +4,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // holds its fire, counts what each did, then frees the hero's fire until every monster and every split piece is dead.
 public sealed partial class BattleRoomScene
 {
-    public const string ScriptScenarioSceneName = "battleroom-scripts";
-
     /// <summary>The script-monster script playing the room; none outside its scene.</summary>
     public BattleRoomScriptScenario? ScriptScenario { get; private set; }
 

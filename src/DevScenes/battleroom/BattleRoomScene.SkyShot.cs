@@ -19,9 +19,6 @@ public sealed partial class BattleRoomScene
 
     public const string SkyShotMarker = MarkerTemplateNames.BeamMarker;
 
-    /// <summary>The room where a monster calls a salvo now and then, for a look without a keyboard.</summary>
-    public const string SkyShotSceneName = "battleroom-skyshot";
-
     // Battle seconds between two salvos of the sky-shot scene: the last strike has fallen and its markers show a while.
     private const float ShownSkyShotInterval = 4f;
 

@@ -34,9 +34,6 @@ public sealed partial class BattleRoomScene
     ];
 
 
-    /// <summary>The room that places the script monsters and has one of them run the table's rows in turn, for a look without a keyboard.</summary>
-    public const string TableSceneName = "battleroom-table";
-
     // Battle seconds each shown row gets; a row that never ends by itself is ended then.
     private const float ShownRowInterval = 3f;
 

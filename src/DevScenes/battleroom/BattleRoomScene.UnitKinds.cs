@@ -27,9 +27,6 @@ public sealed partial class BattleRoomScene
     /// <summary>How many parts one F8 asks for: more than a quota, so the refusal shows.</summary>
     public const int PartsPerKey = 4;
 
-    /// <summary>The room that, once the hero has landed, puts the companion item on and parts on the room's boss by itself.</summary>
-    public const string UnitKindsSceneName = "battleroom-unitkinds";
-
     private QbLogicSkillEffectBase? companionSkill;
     private bool unitKindsShown;
     private string unitKindLine = "";

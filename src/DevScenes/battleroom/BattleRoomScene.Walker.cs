@@ -12,9 +12,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The open cell below the inner wall where N places the walker.</summary>
     public static readonly (int X, int Y) WalkerCell = (5, 8);
 
-    /// <summary>The room that places the walker by itself once the cast stands, for a look without a keyboard.</summary>
-    public const string WalkerSceneName = "battleroom-walker";
-
     // The walker scene's pause between a stop and the next walk.
     private const int WalkerShowPauseFrames = 30;
 

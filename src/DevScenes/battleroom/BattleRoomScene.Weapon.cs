@@ -21,9 +21,6 @@ public sealed partial class BattleRoomScene
     /// <summary>The name the stand-in room gives its bot.</summary>
     public const string StandInBotName = "Rook";
 
-    /// <summary>The room that turns the hero and places a named bot by itself once the cast stands, for a look without a keyboard.</summary>
-    public const string WeaponSceneName = "battleroom-weapon";
-
     private QbActorHero? roomBot;
     private bool weaponShown;
 

@@ -35,8 +35,8 @@ public static class BattleRoomSubjects
         (BattleRoomScene.ScriptScenarioSceneName, typeof(ScriptsRoom), s => s.StartScriptScenario()),
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.ShowDoor = true),
-        (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.ShowGlory, s.KeysShown) = (true, false)),
-        (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.StartKillScenario()),
+        (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),
+        (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.SubjectAs<GloryRoom>().StartKillScenario()),
     ];
 
     /// <summary>Every scene name of the rooms: the list, the first room's own name, each subject room, each scenario.</summary>
