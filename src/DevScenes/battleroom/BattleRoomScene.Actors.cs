@@ -70,6 +70,12 @@ public sealed partial class BattleRoomScene
     /// <summary>The source of clicks and keys; Tab moves it to the next living actor.</summary>
     public QbActorBase? Attacker => attacker;
 
+    /// <summary>Counts <paramref name="actor"/>, placed by a subject, with the cast (hit keys, the dummy switch, the status lines).</summary>
+    internal void Adopt(QbActorBase actor) => placed.Add(actor);
+
+    /// <summary>Takes <paramref name="actor"/> out of the cast's count before a subject takes it away.</summary>
+    internal void Forget(QbActorBase actor) => placed.Remove(actor);
+
     /// <summary>True once the configuration was in and the cast placed.</summary>
     public bool ActorsPlaced => actorsPlaced;
 
@@ -358,7 +364,6 @@ public sealed partial class BattleRoomScene
         StepEffects();
         HandleLootKeys();
         HandleWalkerKeys();
-        HandleWeaponKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleBossKeys();

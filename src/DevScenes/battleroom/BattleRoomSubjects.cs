@@ -27,7 +27,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.BulletsSceneName, typeof(BulletsRoom), s => s.ShowBullets = true),
         (BattleRoomScene.LinesSceneName, typeof(BulletsRoom), s => s.ShowLines = true),
         (BattleRoomScene.SkyShotSceneName, typeof(BulletsRoom), s => (s.ShowSkyShots, s.KeysShown) = (true, false)),
-        (BattleRoomScene.WeaponSceneName, typeof(WeaponsRoom), s => s.ShowWeapon = true),
+        (BattleRoomScene.WeaponSceneName, typeof(WeaponsRoom), s => s.SubjectAs<WeaponsRoom>().ShowWeapon = true),
         (BattleRoomScene.AutoAttackSceneName, typeof(WeaponsRoom), s => s.StartAutoAttackScenario()),
         (BattleRoomScene.AttacksSceneName, typeof(PatternsRoom), s => (s.ShowAttackPatterns, s.KeysShown) = (true, false)),
         (BattleRoomScene.TableSceneName, typeof(PatternsRoom), s => (s.ShowTable, s.KeysShown) = (true, false)),
