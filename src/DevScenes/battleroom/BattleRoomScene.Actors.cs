@@ -70,6 +70,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The source of clicks and keys; Tab moves it to the next living actor.</summary>
     public QbActorBase? Attacker => attacker;
 
+    /// <summary>The room's own hero, while it lives.</summary>
+    public QbActorHero? OwnHero => placed.OfType<QbActorHero>().FirstOrDefault(h => h.IsSelf && h.IsAlive());
+
     /// <summary>Counts <paramref name="actor"/>, placed by a subject, with the cast (hit keys, the dummy switch, the status lines).</summary>
     internal void Adopt(QbActorBase actor) => placed.Add(actor);
 
@@ -363,7 +366,6 @@ public sealed partial class BattleRoomScene
 
         StepEffects();
         HandleLootKeys();
-        HandleWalkerKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleBossKeys();

@@ -19,7 +19,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.ShowSceneName, typeof(BuffsRoom), s => s.ShowEffects = true),
         (BattleRoomScene.UnitKindsSceneName, typeof(BuffsRoom), s => (s.ShowUnitKinds, s.KeysShown) = (true, false)),
         (BattleRoomScene.WalkSceneName, typeof(HeroRoom), s => s.WalkShow = true),
-        (BattleRoomScene.WalkerSceneName, typeof(HeroRoom), s => s.ShowWalker = true),
+        (BattleRoomScene.WalkerSceneName, typeof(HeroRoom), s => s.SubjectAs<HeroRoom>().ShowWalker = true),
         (BattleRoomScene.ScenarioSceneName, typeof(HeroRoom), s => s.ScenarioShow = true),
         (BattleRoomScene.MonsterSceneName, typeof(MonstersRoom), s => (s.ShowMonsters, s.KeysShown) = (true, false)),
         (BattleRoomScene.BossSceneName, typeof(MonstersRoom), s => (s.ShowBoss, s.KeysShown) = (true, false)),
