@@ -364,13 +364,11 @@ public sealed partial class BattleRoomScene
             TrapHit(pointed);
         }
 
-        StepEffects();
         HandleLootKeys();
         HandleDoorKeys();
         HandleMonsterKeys();
         HandleBossKeys();
         HandleKindKeys();
-        HandleUnitKindKeys();
         HandleBulletKeys();
         HandleLineKeys();
         HandleSkyShotKeys();

@@ -146,8 +146,15 @@ public sealed partial class BattleRoomScene
         return companion;
     }
 
+    // Place slot of slots on a ring of radius round the carrier, the first straight ahead.
+    internal static Vector3 RingPlace(QbActorBase carrier, int slot, int slots, float radius)
+    {
+        float angle = (slot * 360f / slots) * (MathF.PI / 180f);
+        return carrier.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius);
+    }
+
     // Body parts hang on a unit that keeps quotas for them: the room's first living boss, else the own hero.
-    private QbActorBase? Carrier() =>
+    internal QbActorBase? Carrier() =>
         placed.FirstOrDefault(a => a.IsAlive() && !a.GetIsDead() && a.ActorType == QbActorType.Boss) ?? OwnHero;
 
     private void HandleKindKeys()

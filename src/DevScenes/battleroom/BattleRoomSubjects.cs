@@ -16,8 +16,8 @@ public static class BattleRoomSubjects
     /// <summary>The scenes that open a subject's room with what it shows by itself: name, subject, and the scenario's switch.</summary>
     public static IReadOnlyList<(string Name, Type Subject, Action<BattleRoomScene> Show)> Scenarios { get; } =
     [
-        (BattleRoomScene.ShowSceneName, typeof(BuffsRoom), s => s.ShowEffects = true),
-        (BattleRoomScene.UnitKindsSceneName, typeof(BuffsRoom), s => (s.ShowUnitKinds, s.KeysShown) = (true, false)),
+        (BattleRoomScene.ShowSceneName, typeof(BuffsRoom), s => s.SubjectAs<BuffsRoom>().Effects.ShowEffects = true),
+        (BattleRoomScene.UnitKindsSceneName, typeof(BuffsRoom), s => (s.SubjectAs<BuffsRoom>().ShowUnitKinds, s.KeysShown) = (true, false)),
         (BattleRoomScene.WalkSceneName, typeof(HeroRoom), s => s.WalkShow = true),
         (BattleRoomScene.WalkerSceneName, typeof(HeroRoom), s => s.SubjectAs<HeroRoom>().ShowWalker = true),
         (BattleRoomScene.ScenarioSceneName, typeof(HeroRoom), s => s.ScenarioShow = true),
