@@ -73,6 +73,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The room's own hero, while it lives.</summary>
     public QbActorHero? OwnHero => placed.OfType<QbActorHero>().FirstOrDefault(h => h.IsSelf && h.IsAlive());
 
+    /// <summary>Makes <paramref name="actor"/> the attacker, whose shots, lines and abilities the keys use.</summary>
+    internal void ChooseAttacker(QbActorBase actor) => attacker = actor;
+
     /// <summary>Counts <paramref name="actor"/>, placed by a subject, with the cast (hit keys, the dummy switch, the status lines).</summary>
     internal void Adopt(QbActorBase actor) => placed.Add(actor);
 
@@ -259,7 +262,6 @@ public sealed partial class BattleRoomScene
         Subject.Leave();
         LeaveArrival();
         CloseDoor();
-        StopSkyShot();
         StopAttackPattern();
         StopTableEntry();
         StopMoveLogic();
@@ -370,8 +372,6 @@ public sealed partial class BattleRoomScene
         HandleBossKeys();
         HandleKindKeys();
         HandleBulletKeys();
-        HandleLineKeys();
-        HandleSkyShotKeys();
         HandleAttackPatternKeys();
         HandleTableKeys();
         HandleMoveLogicKeys();

@@ -80,6 +80,16 @@ public sealed partial class BattleRoomScene
         return bullet;
     }
 
+    /// <summary>Links a new shot of the attacker to its previous one, as a weapon does; the bullet-line ability then draws the line.</summary>
+    public void LinkToLastBullet(QbLogicBulletBase bullet)
+    {
+        if (bullet.Actor?.ActorData is { } data)
+        {
+            bullet.SetLastBullet(data.MLastQbLogicBullet);
+            data.MLastQbLogicBullet = bullet;
+        }
+    }
+
     private void HandleBulletKeys()
     {
         // The scene's shots go east of the hero, clear of the panel, one row after the other.
