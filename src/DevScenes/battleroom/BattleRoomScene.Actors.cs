@@ -368,9 +368,6 @@ public sealed partial class BattleRoomScene
 
         HandleLootKeys();
         HandleDoorKeys();
-        HandleMonsterKeys();
-        HandleBossKeys();
-        HandleKindKeys();
         HandleBulletKeys();
         HandleAttackPatternKeys();
         HandleTableKeys();

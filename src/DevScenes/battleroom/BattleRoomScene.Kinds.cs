@@ -13,21 +13,13 @@ using Drevik.Debug;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// F11: the next kind of the pack (every actor row in turn) at the pointer, placed as the game places that kind.
+// Any kind of the pack placed as the game places that kind: the monsters room's F11, the glory room's finisher, the kill script.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The soldier whose every death can end in the finisher.</summary>
     public const int FinisherSoldierId = 3003;
 
-    /// <summary>Frames between two kinds the kinds scene places.</summary>
-    public const int KindsSceneInterval = 30;
-
-    private int nextKind;
-    private int kindsFrame;
     private string kindLine = "";
-
-    /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
-    public bool ShowKinds { get; set; }
 
     /// <summary>Every actor row of the pack, by id.</summary>
     public static IReadOnlyList<int> PackKinds =>
@@ -95,20 +87,6 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    /// <summary>F11: the kind after the last one placed, at <paramref name="at"/>; the pack starts over after its last row.</summary>
-    public QbActorBase? PlaceNextKind(Vector3 at)
-    {
-        IReadOnlyList<int> kinds = PackKinds;
-        if (kinds.Count == 0)
-        {
-            return null;
-        }
-
-        int id = kinds[nextKind % kinds.Count];
-        nextKind = (nextKind + 1) % kinds.Count;
-        return PlaceKind(id, at);
-    }
-
     private QbActorBase? PlaceMonsterKind(int id, Vector3 at)
     {
         QbActorBase? actor = QbActorTemplates.Create(id, at, Room?.Transform);
@@ -156,14 +134,6 @@ public sealed partial class BattleRoomScene
     // Body parts hang on a unit that keeps quotas for them: the room's first living boss, else the own hero.
     internal QbActorBase? Carrier() =>
         placed.FirstOrDefault(a => a.IsAlive() && !a.GetIsDead() && a.ActorType == QbActorType.Boss) ?? OwnHero;
-
-    private void HandleKindKeys()
-    {
-        if (ShowKinds && ++kindsFrame % KindsSceneInterval == 0)
-        {
-            PlaceNextKind(BattleRoomWorld.CellToWorld(5, 8));
-        }
-    }
 
     internal string[] KindStatusLines() => kindLine.Length == 0 ? [] : [kindLine];
 }

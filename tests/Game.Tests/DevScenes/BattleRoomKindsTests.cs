@@ -32,7 +32,7 @@ public sealed class BattleRoomKindsTests
         var seen = new List<int>();
         for (int i = 0; i <= pack.Count; i++)
         {
-            seen.Add(rig.Scene.PlaceNextKind(Floor)?.ClassId ?? 0);
+            seen.Add(rig.Subject<MonstersRoom>().PlaceNextKind(Floor)?.ClassId ?? 0);
         }
 
         Assert.Equal([.. pack, pack[0]], seen);

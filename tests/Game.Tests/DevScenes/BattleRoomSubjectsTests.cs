@@ -107,7 +107,7 @@ public sealed class BattleRoomSubjectsTests
             Assert.True(backAtList);
             Assert.IsType<MonstersRoom>(boss.Subject);
             Assert.Equal(MonstersRoom.Name, boss.BackScene);
-            Assert.True(boss.ShowBoss);
+            Assert.True(boss.SubjectAs<MonstersRoom>().ShowBoss);
         }
         finally
         {
