@@ -263,7 +263,6 @@ public sealed partial class BattleRoomScene
         LeaveArrival();
         CloseDoor();
         StopAttackPattern();
-        StopTableEntry();
         StopMoveLogic();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
@@ -370,7 +369,6 @@ public sealed partial class BattleRoomScene
         HandleDoorKeys();
         HandleBulletKeys();
         HandleAttackPatternKeys();
-        HandleTableKeys();
         HandleMoveLogicKeys();
 
         MarkLineOfFire();
