@@ -177,6 +177,24 @@ public sealed partial class BattleRoomScene
         return best;
     }
 
+    /// <summary>Takes every enemy of the own hero out of the room, as the dummy switch takes its dummy; the count taken.</summary>
+    public int ClearEnemies()
+    {
+        QbActorBase? hero = OwnHero;
+        List<QbActorBase> enemies = Registered.Where(a => !QbGameLogic.IsSameTeam(a, hero)).ToList();
+        foreach (QbActorBase old in enemies)
+        {
+            QbGameLogic.Managers?.ActorIfMade?.Remove(old);
+            if (old.IsAlive())
+            {
+                old.DeInitialize();
+            }
+        }
+
+        placed.RemoveAll(enemies.Contains);
+        return enemies.Count;
+    }
+
     // Once the configuration is in: the logic root, the room's size, the pool filled by the prewarm list, then the cast.
     partial void PlaceActors()
     {

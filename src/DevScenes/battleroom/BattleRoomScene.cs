@@ -1,5 +1,7 @@
-using Engine;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
 using Engine.Rendering;
+using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
@@ -19,6 +21,7 @@ public sealed partial class BattleRoomScene : Behaviour
     public const Key KeysToggleKey = Key.Slash;
 
     private readonly BattleRoomPanel panel = new();
+    private bool cameraOpened;
 
     public string BackScene { get; set; } = "";
 
@@ -121,6 +124,31 @@ public sealed partial class BattleRoomScene : Behaviour
         LayOutPanel();
     }
 
+    // The room's camera: the rig follows the own hero, and the view opens with the battle's zoom once the cast stands.
+    /// <summary>The room's camera rig; none before the room is built.</summary>
+    public QbMainCameraControl? CameraRig => Camera?.Transform.Parent?.Parent?.GameObject.GetComponent<QbMainCameraControl>();
+
+    // A battle runs in the room from its first frame: the rig follows only in game.
+    private static void EnterBattle() => QbGameLogic.SetInGame(true);
+
+    // As a battle's screen opens: the view at its base size, then the opening zoom.
+    private void OpenCamera()
+    {
+        if (cameraOpened || !actorsPlaced || CameraRig is not { } rig)
+        {
+            return;
+        }
+
+        cameraOpened = true;
+        rig.PlayStartAnimate(null);
+    }
+
+    private void LeaveBattle()
+    {
+        CameraRig?.DeInit();
+        QbGameLogic.SetInGame(false);
+    }
+
     private void LayOutPanel()
     {
         // The key list and the room's state each fill the portrait window; the toggle key switches between them.
@@ -130,12 +158,6 @@ public sealed partial class BattleRoomScene : Behaviour
     }
 
     partial void PlaceActors();
-
-    partial void EnterBattle();
-
-    partial void OpenCamera();
-
-    partial void LeaveBattle();
 
     partial void PlaceJoystick();
 

@@ -36,7 +36,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),
-        (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.SubjectAs<GloryRoom>().StartKillScenario()),
+        (BattleRoomScene.KillScenarioSceneName, typeof(GloryRoom), s => s.StartKillScenario()),
     ];
 
     /// <summary>Every scene name of the rooms: the list, the first room's own name, each subject room, each scenario.</summary>

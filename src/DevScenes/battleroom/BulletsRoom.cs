@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Text;
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Data;
-using Drevik.Battle.Weapons;
+using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Weapons.Bullets.Catalog;
+using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons;
 using Engine;
+using Quorbin.Core.Pools;
 
 namespace Drevik.DevScenes.BattleRoom;
 
@@ -180,7 +184,7 @@ public sealed class BulletsRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed) =>
-        [.. Lines.StatusLines(), SkyShotStatusLine(), AbilityStatusLine(), .. Room.RowsStatusLines(), .. BattleRoomScene.BulletPoolStatusLines()];
+        [.. Lines.StatusLines(), SkyShotStatusLine(), AbilityStatusLine(), .. Room.RowsStatusLines(), .. BulletPoolStatusLines()];
 
     public override void Update()
     {
@@ -230,4 +234,25 @@ public sealed class BulletsRoom : BattleRoomSubject
         string holder = bulletAbilityHolder.IsAlive() ? " on " + bulletAbilityHolder!._name : "";
         return string.Format(CultureInfo.InvariantCulture, "Bullet ability: {0}{1}", BulletAbility, holder);
     }
+
+    // The idle copies of each bullet template the managers have asked the pool for.
+    private static string[] BulletPoolStatusLines()
+    {
+        // The pool is asked only once it exists: making it in a bare host would complain of the missing container.
+        if (QbGameLogic.Managers is not { } hub || !QbObjectsPool.isInstantinated
+            || Names(hub.BulletIfMade).Union(Names(hub.PlayerBulletIfMade)).Order(StringComparer.Ordinal).ToArray() is not { Length: > 0 } names)
+        {
+            return [];
+        }
+
+        var line = new StringBuilder("Idle bullets:");
+        foreach (string name in names)
+        {
+            line.Append(CultureInfo.InvariantCulture, $" {name} {QbObjectsPool.instance.IdleCount(name)}");
+        }
+
+        return [line.ToString()];
+    }
+
+    private static IEnumerable<string> Names(QbLogicBulletManager? manager) => manager?.TemplateNames ?? [];
 }

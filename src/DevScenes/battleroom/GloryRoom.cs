@@ -12,8 +12,8 @@ namespace Drevik.DevScenes.BattleRoom;
 
 /// <summary>
 /// The battle test room's "glory kill" room: F9 fells a soldier that offers a glory kill where the pointer is, and the
-/// hero walking into it executes it; Shift+F9 the tutorial step; F10 the finisher Sentry before the hero. Its shows:
-/// a soldier felled and walked into by itself, and the kill script.
+/// hero walking into it executes it; Shift+F9 the tutorial step; F10 the finisher Sentry before the hero. Its show: a
+/// soldier felled and walked into by itself.
 /// </summary>
 public sealed class GloryRoom : BattleRoomSubject
 {
@@ -49,9 +49,6 @@ public sealed class GloryRoom : BattleRoomSubject
     /// <summary>The soldier F9 felled last, while it exists.</summary>
     public QbActorBase? GlorySoldier => glorySoldier.IsAlive() ? glorySoldier : null;
 
-    /// <summary>The kill script playing the room; none outside its scene.</summary>
-    public BattleRoomKillScenario? KillScenario { get; private set; }
-
     public override IReadOnlyList<string> KeyLines() =>
     [
         "F9: fell a glory-kill soldier   Shift+F9: tutorial step on/off",
@@ -59,7 +56,7 @@ public sealed class GloryRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed) =>
-        [GloryStatusLine(), .. Room.KindStatusLines(), .. KillScenario?.StatusLines() ?? []];
+        [GloryStatusLine(), .. Room.KindStatusLines()];
 
     public override void Update()
     {
@@ -81,17 +78,6 @@ public sealed class GloryRoom : BattleRoomSubject
         }
 
         RunGloryShow();
-    }
-
-    /// <summary>Plays the kill script in this room; the key lines start hidden so the room shows.</summary>
-    public void StartKillScenario()
-    {
-        if (KillScenario is null)
-        {
-            Room.KeysShown = false;
-            KillScenario = Room.GameObject.AddComponent<BattleRoomKillScenario>();
-            KillScenario.Scene = Room;
-        }
     }
 
     /// <summary>

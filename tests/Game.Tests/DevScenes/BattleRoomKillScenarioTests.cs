@@ -15,8 +15,8 @@ public sealed class BattleRoomKillScenarioTests
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<GloryRoom>());
         int level0 = rig.Scene.OwnHero!.ActorData!.GetLevel();
 
-        rig.Subject<GloryRoom>().StartKillScenario();
-        BattleRoomKillScenario script = rig.Subject<GloryRoom>().KillScenario!;
+        rig.Scene.StartKillScenario();
+        BattleRoomKillScenario script = rig.Scene.KillScenario!;
         for (int i = 0; i < FrameLimit && !script.Finished; i++)
         {
             rig.Host.Step();
