@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
+using Drevik.Debug;
 using Drevik.Meta.Heroes;
 using Drevik.Tutorial;
 using Engine;
 using Quorbin.Core.Logging;
 
-using Drevik.Debug;
-
 namespace Drevik.DevScenes.BattleRoom;
 
-// Any kind of the pack placed as the game places that kind: the monsters room's F11, the glory room's finisher, the kill script.
+// The monsters the room places: the soldier of the monsters room's 8 and the move-logic script, and any kind of the
+// pack placed as the game places that kind (the monsters room's F11, the glory room's finisher, the kill script).
 public sealed partial class BattleRoomScene
 {
     /// <summary>The soldier whose every death can end in the finisher.</summary>
@@ -136,4 +136,26 @@ public sealed partial class BattleRoomScene
         placed.FirstOrDefault(a => a.IsAlive() && !a.GetIsDead() && a.ActorType == QbActorType.Boss) ?? OwnHero;
 
     internal string[] KindStatusLines() => kindLine.Length == 0 ? [] : [kindLine];
+
+    /// <summary>The soldier the 8 key places.</summary>
+    public const int MonsterKeyId = 3002;
+
+    /// <summary>
+    /// A soldier at <paramref name="at"/> facing the hero's side; with <paramref name="gloryElite"/> an elite with the
+    /// glory-kill finisher (the debug switch is on while it is made). None without the soldier's row.
+    /// </summary>
+    public QbActorMonsterBase? SpawnMonster(Vector3 at, bool gloryElite)
+    {
+        if (QbActorTemplates.Create(MonsterKeyId, at, Room?.Transform) is not QbActorMonsterBase monster)
+        {
+            return null;
+        }
+
+        monster.SetEliteValue(gloryElite);
+        InitializeMonster(monster, MonsterKeyId, gloryElite);
+
+        Tune(monster);
+        placed.Add(monster);
+        return monster;
+    }
 }

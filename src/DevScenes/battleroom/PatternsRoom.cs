@@ -8,13 +8,20 @@ public sealed class PatternsRoom : BattleRoomSubject
 {
     public const string Name = "battleroom-patterns";
 
+    // Battle seconds between two shown patterns: a laser's lines, its wait and its shot fit in.
+    private const float ShownAttackInterval = 2.5f;
+
     private PatternTableRunner? table;
+    private float nextShownAttack;
 
     public override string SceneName => Name;
 
     public override string Title => "Attack patterns and the pattern table";
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.PageDown, Key.PageUp, Key.Insert];
+
+    /// <summary>A monster of the room runs the next pattern by itself every few seconds once the hero has landed.</summary>
+    public bool ShowAttackPatterns { get; set; }
 
     /// <summary>The room's runner of the pattern table.</summary>
     public PatternTableRunner Table => table ??= new PatternTableRunner(Room);
@@ -44,6 +51,12 @@ public sealed class PatternsRoom : BattleRoomSubject
         }
 
         Table.Update();
+        if (ShowAttackPatterns && Room.Arrival is { Ended: true } && Time.ScaledTime >= nextShownAttack)
+        {
+            nextShownAttack = Time.ScaledTime + ShownAttackInterval;
+            Room.RunAttackPattern(BattleRoomScene.Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
+            Room.NextAttackPattern();
+        }
     }
 
     public override void Leave() => table?.StopTableEntry();
