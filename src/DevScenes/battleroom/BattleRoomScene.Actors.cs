@@ -128,11 +128,7 @@ public sealed partial class BattleRoomScene
         DebugTool.DummyUnit = !DebugTool.DummyUnit;
         foreach (QbActorBase old in placed.Where(a => a.IsAlive() && a.ClassId == DummyId).ToList())
         {
-            QbGameLogic.Managers?.ActorIfMade?.Remove(old);
-            if (old.IsAlive())
-            {
-                old.DeInitialize();
-            }
+            RemoveActor(old);
         }
 
         (int id, int x, int y) = Cast.First(c => c.Id == DummyId);
@@ -184,15 +180,38 @@ public sealed partial class BattleRoomScene
         List<QbActorBase> enemies = Registered.Where(a => !QbGameLogic.IsSameTeam(a, hero)).ToList();
         foreach (QbActorBase old in enemies)
         {
-            QbGameLogic.Managers?.ActorIfMade?.Remove(old);
-            if (old.IsAlive())
-            {
-                old.DeInitialize();
-            }
+            RemoveActor(old);
         }
 
         placed.RemoveAll(enemies.Contains);
         return enemies.Count;
+    }
+
+    /// <summary>Takes <paramref name="actor"/> out of the registry and the room; nothing when it is gone already.</summary>
+    internal static void RemoveActor(QbActorBase? actor)
+    {
+        if (!actor.IsAlive())
+        {
+            return;
+        }
+
+        QbGameLogic.Managers?.ActorIfMade?.Remove(actor);
+        if (actor.IsAlive())
+        {
+            actor.DeInitialize();
+        }
+    }
+
+    /// <summary>
+    /// Attribute data of the selected card at its levels, as a battle gives a hero; a bot gets data of its own, so
+    /// the player's stays with the player's hero.
+    /// </summary>
+    internal static QbLogicOwnAttributeData OwnAttributeData()
+    {
+        var own = new QbLogicOwnAttributeData();
+        int card = CardsHelper.SelectedCardCode;
+        own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
+        return own;
     }
 
     // Once the configuration is in: the logic root, the room's size, the pool filled by the prewarm list, then the cast.
@@ -298,9 +317,7 @@ public sealed partial class BattleRoomScene
         {
             // The room's hero is this device's, set up as a battle sets one up: the selected card at its levels,
             // talents, skins, worn items and "PlayerBuff" of whatever world and remote configuration run.
-            var own = new QbLogicOwnAttributeData();
-            int card = CardsHelper.SelectedCardCode;
-            own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
+            QbLogicOwnAttributeData own = OwnAttributeData();
             HeroData = own;
             Vector3 at = hero.Transform.Position;
             QbGameLogic.Managers!.Mode.SetupPlayer(hero.GameObject, self: true, npc: false, own, at, 0f, null);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
 
@@ -34,14 +33,7 @@ public sealed partial class BattleRoomScene
     {
         for (int i = 0; i < aimDummies.Length; i++)
         {
-            if (aimDummies[i] is { } old && old.IsAlive())
-            {
-                QbGameLogic.Managers?.ActorIfMade?.Remove(old);
-                if (old.IsAlive())
-                {
-                    old.DeInitialize();
-                }
-            }
+            RemoveActor(aimDummies[i]);
 
             (int x, int y) = AimDummyCells[i];
             int count = placed.Count;

@@ -74,7 +74,7 @@ public sealed partial class BattleRoomScene
             return;
         }
 
-        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        if (ShiftHeld)
         {
             NextAttackPattern();
         }

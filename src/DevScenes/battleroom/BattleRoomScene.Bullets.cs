@@ -111,7 +111,7 @@ public sealed partial class BattleRoomScene
             ChooseBulletRow(1);
         }
 
-        bool modified = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.LeftControl)
+        bool modified = ShiftHeld || Input.GetKey(Key.LeftControl)
             || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         if (RigKeyDown(Key.Space) && !modified && PointerOnFloor(Input.MousePosition) is { } point)
         {

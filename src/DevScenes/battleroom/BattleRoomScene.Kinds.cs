@@ -5,7 +5,6 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
 using Drevik.Debug;
-using Drevik.Meta.Heroes;
 using Drevik.Tutorial;
 using Engine;
 using Quorbin.Core.Logging;
@@ -105,11 +104,7 @@ public sealed partial class BattleRoomScene
             return null;
         }
 
-        // Its own attribute data: the player's stays with the player's hero.
-        var own = new QbLogicOwnAttributeData();
-        int card = CardsHelper.SelectedCardCode;
-        own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
-        return QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, own, at, 0f, null);
+        return QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, OwnAttributeData(), at, 0f, null);
     }
 
     private QbActorBase? PlaceCompanion(int id, Vector3 at)

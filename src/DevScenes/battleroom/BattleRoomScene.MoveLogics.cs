@@ -212,7 +212,7 @@ public sealed partial class BattleRoomScene
 
     private void HandleMoveLogicKeys()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = ShiftHeld;
         if (RigKeyDown(RunMoveLogicKey))
         {
             if (shift)

@@ -52,7 +52,7 @@ public sealed partial class BattleRoomScene
 
         if (RigKeyDown(PlaceScriptMonstersKey))
         {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            if (ShiftHeld)
             {
                 NextCastSet();
             }
@@ -90,7 +90,7 @@ public sealed partial class BattleRoomScene
 
         if (RigKeyDown(Key.L) && !hero.GetIsDead() && hero.ActorData is { } data)
         {
-            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+            bool shift = ShiftHeld;
             battle.mRebornCount = shift ? 0 : Math.Max(1, battle.mRebornCount);
             hero.ChangeHP(null, -10 * Math.Max(1, data.MaxHP), isHit: true, rpcSend: false);
         }

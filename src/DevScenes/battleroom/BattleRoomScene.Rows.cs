@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Engine;
@@ -34,14 +33,7 @@ public sealed partial class BattleRoomScene
     {
         for (int i = 0; i < dummyRow.Length; i++)
         {
-            if (dummyRow[i] is { } old && old.IsAlive())
-            {
-                QbGameLogic.Managers?.ActorIfMade?.Remove(old);
-                if (old.IsAlive())
-                {
-                    old.DeInitialize();
-                }
-            }
+            RemoveActor(dummyRow[i]);
 
             int count = placed.Count;
             Spawn(DummyId, DummyRowCells[i].X, DummyRowCells[i].Y);

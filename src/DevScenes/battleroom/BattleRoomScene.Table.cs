@@ -1,4 +1,3 @@
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Scripts;
@@ -68,20 +67,4 @@ public sealed partial class BattleRoomScene
             scriptMonsters.Add(actor);
         }
     }
-
-    internal static void RemoveActor(QbActorBase actor)
-    {
-        if (!actor.IsAlive())
-        {
-            return;
-        }
-
-        QbGameLogic.Managers?.ActorIfMade?.Remove(actor);
-        if (actor.IsAlive())
-        {
-            actor.DeInitialize();
-        }
-    }
-
-
 }

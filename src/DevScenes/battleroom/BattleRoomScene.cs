@@ -80,6 +80,9 @@ public sealed partial class BattleRoomScene : Behaviour
     // (BattleRoomSubject.Update), so another room may bind them to something else.
     internal static bool RigKeyDown(Key key) => Input.GetKeyDown(key);
 
+    /// <summary>Whether either Shift key is held: most keys of the rig and the subjects do their other thing then.</summary>
+    internal static bool ShiftHeld => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+
     protected override void Awake()
     {
         // Opened on its own (a test scene, a test) the room stands in for the application root, so ended bullets

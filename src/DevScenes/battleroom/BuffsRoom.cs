@@ -50,7 +50,7 @@ public sealed class BuffsRoom : BattleRoomSubject
 
     public override void Update()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = BattleRoomScene.ShiftHeld;
         if (Room.PointedOrAttacker is { } target)
         {
             ActOn(target, shift);

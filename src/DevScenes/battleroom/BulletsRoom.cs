@@ -188,7 +188,7 @@ public sealed class BulletsRoom : BattleRoomSubject
 
     public override void Update()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = BattleRoomScene.ShiftHeld;
         if (Input.GetKeyDown(Key.LeftBracket))
         {
             if (shift)

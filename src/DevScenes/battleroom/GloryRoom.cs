@@ -62,7 +62,7 @@ public sealed class GloryRoom : BattleRoomSubject
     {
         if (Input.GetKeyDown(Key.F9))
         {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            if (BattleRoomScene.ShiftHeld)
             {
                 ToggleGloryKillStep();
             }

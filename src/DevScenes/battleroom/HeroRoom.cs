@@ -60,7 +60,7 @@ public sealed class HeroRoom : BattleRoomSubject
 
     public override void Update()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = BattleRoomScene.ShiftHeld;
         if (Input.GetKeyDown(Key.Alpha6))
         {
             Room.ToggleScrollerRoom();
@@ -120,14 +120,7 @@ public sealed class HeroRoom : BattleRoomSubject
     /// <summary>Places a new walker at <see cref="WalkerCell"/>, taking away the one before.</summary>
     public QbActorHeroLogic? SpawnWalker()
     {
-        if (walker.IsAlive())
-        {
-            QbGameLogic.Managers?.ActorIfMade?.Remove(walker);
-            if (walker.IsAlive())
-            {
-                walker.DeInitialize();
-            }
-        }
+        BattleRoomScene.RemoveActor(walker);
 
         walker = QbActorTemplates.Create<QbActorHeroLogic>(QbActorHeroLogic.TemplateName, QbActorHeroLogic.UnitId,
             BattleRoomWorld.CellToWorld(WalkerCell.X, WalkerCell.Y), Room.Room?.Transform);

@@ -54,7 +54,7 @@ public sealed class LootRoom : BattleRoomSubject
             return;
         }
 
-        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        if (BattleRoomScene.ShiftHeld)
         {
             if (Room.ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
             {

@@ -59,7 +59,7 @@ public sealed class MonstersRoom : BattleRoomSubject
 
     public override void Update()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = BattleRoomScene.ShiftHeld;
         if (Input.GetKeyDown(Key.Alpha8))
         {
             SoldierOrKnockBack(elite: shift);

@@ -7,7 +7,6 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Session.Core;
 using Drevik.Battle.Weapons;
 using Drevik.Debug;
-using Drevik.Meta.Heroes;
 using Drevik.Online;
 using Engine;
 using Quorbin.Core.Battle;
@@ -63,7 +62,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
 
     public override void Update()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = BattleRoomScene.ShiftHeld;
         if (Input.GetKeyDown(Key.Alpha5) && Room.PointerOnFloor(Input.MousePosition) is { } point)
         {
             TurnHeroToward(point);
@@ -133,11 +132,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
         bot.PhotonManagerInst = photon;
         DebugTool.DisableGenBotName = debugName;
 
-        // Its own attribute data: the player's stays with the player's hero.
-        var own = new QbLogicOwnAttributeData();
-        int card = CardsHelper.SelectedCardCode;
-        own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
-        roomBot = QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, own, at, 0f, null);
+        roomBot = QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, BattleRoomScene.OwnAttributeData(), at, 0f, null);
         if (roomBot is not null)
         {
             Room.Adopt(roomBot);
