@@ -9,9 +9,18 @@ namespace Drevik.DevScenes.BattleRoom;
 /// The battle test room's rig: a box room under the battle camera where actors made from the shipped rows take hits by
 /// mouse and keys, with the own hero, the camera, the status lines and the hero panel, and the rig's keys
 /// (<see cref="BattleRoomRigKeys"/>) that act in every subject room. The room is opened for one subject
-/// (<see cref="BattleRoomSubject"/>), whose own keys, key lines and status lines it adds; the corner panel lists the
-/// rig's keys and the subject's. Escape goes back.
+/// (<see cref="BattleRoomSubject"/>), made with the room, whose own keys, key lines, status lines and state it adds;
+/// the corner panel lists the rig's keys and the subject's. Escape goes back.
 /// </summary>
+/// <remarks>
+/// The rig's parts, one file each: this file (opening, the frame, the camera, the panel); Actors (the cast, its
+/// placing and hits, the attacker, the dummy switch); Aim and Rows (the aim's dummies, the dummy row and the post);
+/// Kinds, Boss, Companion and Table (monsters, kinds, boss 5018 with its parts, the hero's companion, the script
+/// monsters: what the cast sets and the scripts place in any room); Arrive and Move (the hero's entrance, the game-over
+/// notice, the stick); HeroPanel; Rig (P, X, L, Return, Backspace and the rig's status lines); Bullets (, . Space);
+/// Attacks (Delete); MoveLogics (Keypad 7, 8, 9); Door and Loot (T, Y); Logic (the pointed actor's AI line);
+/// Scenario (the scripts that play the room); Names (the earlier scene names).
+/// </remarks>
 public sealed partial class BattleRoomScene : Behaviour
 {
     /// <summary>The first subject's room under the room's first name.</summary>
