@@ -33,7 +33,7 @@ public sealed class ActorsRoom : BattleRoomSubject
 
     public override void Update()
     {
-        if (Room.PointedOrAttacker is { } target)
+        if (Rig.PointedOrAttacker is { } target)
         {
             if (Input.GetKeyDown(Key.H))
             {
@@ -58,12 +58,12 @@ public sealed class ActorsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.Tab))
         {
-            Room.NextAttacker();
+            Rig.NextAttacker();
         }
 
         if (Input.GetKeyDown(Key.U))
         {
-            Room.DummySwitch();
+            Rig.DummySwitch();
         }
 
         if (Input.GetKeyDown(Key.Minus))
@@ -94,7 +94,7 @@ public sealed class ActorsRoom : BattleRoomSubject
         ToggleHideChallenge();
 
         // What the challenge moves to the hide layer must not be drawn.
-        if (Room.Camera is { } camera && QbLogicLayerHelper.Hide >= 0)
+        if (Rig.Camera is { } camera && QbLogicLayerHelper.Hide >= 0)
         {
             camera.CullingMask &= ~(1 << QbLogicLayerHelper.Hide);
         }

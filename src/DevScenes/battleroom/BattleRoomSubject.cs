@@ -23,8 +23,8 @@ public abstract class BattleRoomSubject
     /// <summary>The keys the subject binds, beside the rig's.</summary>
     public abstract IReadOnlyList<Key> Keys { get; }
 
-    /// <summary>The room this subject was opened in.</summary>
-    protected BattleRoomScene Room =>
+    /// <summary>The rig of the room this subject was opened in.</summary>
+    protected BattleRoomScene Rig =>
         room ?? throw new InvalidOperationException(Title + " is the list's subject, not an open room's");
 
     /// <summary>The subject's key lines as its panel lists them under the rig's; some depend on the rows the room has.</summary>

@@ -39,7 +39,7 @@ public sealed class BuffsRoom : BattleRoomSubject
     public override IReadOnlyList<Key> Keys { get; } = [Key.B, Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.J, Key.F, Key.G, Key.R, Key.C, Key.Q, Key.M, Key.K, Key.F7, Key.F8];
 
     /// <summary>What the keys on one actor do, with this room's pushes, rings and followers.</summary>
-    public ActorEffects Effects => effects ??= new ActorEffects(Room);
+    public ActorEffects Effects => effects ??= new ActorEffects(Rig);
 
     /// <summary>Does F7 and F8 (and Shift+F8 on the hero's side) by itself once the hero has landed (the unit-kinds scene).</summary>
     public bool ShowUnitKinds { get; set; }
@@ -51,7 +51,7 @@ public sealed class BuffsRoom : BattleRoomSubject
     public override void Update()
     {
         bool shift = BattleRoomScene.ShiftHeld;
-        if (Room.PointedOrAttacker is { } target)
+        if (Rig.PointedOrAttacker is { } target)
         {
             ActOn(target, shift);
         }
@@ -60,11 +60,11 @@ public sealed class BuffsRoom : BattleRoomSubject
         {
             if (shift)
             {
-                Room.ToggleCompanionResist();
+                Rig.ToggleCompanionResist();
             }
             else
             {
-                Room.ToggleCompanion();
+                Rig.ToggleCompanion();
             }
         }
 
@@ -112,10 +112,10 @@ public sealed class BuffsRoom : BattleRoomSubject
 
     private void RunUnitKindsShow()
     {
-        if (ShowUnitKinds && !unitKindsShown && Room.Arrival is { Ended: true } && Room.Carrier() is { } boss)
+        if (ShowUnitKinds && !unitKindsShown && Rig.Arrival is { Ended: true } && Rig.Carrier() is { } boss)
         {
             unitKindsShown = true;
-            Room.ToggleCompanion();
+            Rig.ToggleCompanion();
             PlaceParts(boss, PlainPartId);
             PlaceParts(boss, StrikingPartId);
         }
@@ -124,7 +124,7 @@ public sealed class BuffsRoom : BattleRoomSubject
     /// <summary>Body parts 1801 (striking: 1802) around the unit under the pointer, else the carrier, until its quota refuses.</summary>
     private void PlacePartsAtPointer(bool striking)
     {
-        if ((Room.ActorAt(Input.MousePosition) ?? Room.Carrier()) is { } carrier)
+        if ((Rig.ActorAt(Input.MousePosition) ?? Rig.Carrier()) is { } carrier)
         {
             PlaceParts(carrier, striking ? StrikingPartId : PlainPartId);
         }
@@ -138,10 +138,10 @@ public sealed class BuffsRoom : BattleRoomSubject
             return [];
         }
 
-        bool resist = Room.OwnHero?.ActorData?.GetBabyResistBullet() == true;
+        bool resist = Rig.OwnHero?.ActorData?.GetBabyResistBullet() == true;
         string counts = string.Format(CultureInfo.InvariantCulture, "Companions {0} (colliders {1})   towers {2}",
             registry.Babies.Count(b => b.IsAlive()), resist ? "on" : "off", registry.Towers.Count(t => t.IsAlive()));
-        return [counts, .. new[] { Room.CompanionLine, partsLine }.Where(l => l.Length > 0)];
+        return [counts, .. new[] { Rig.CompanionLine, partsLine }.Where(l => l.Length > 0)];
     }
 
     private void ActOn(QbActorBase target, bool shift)

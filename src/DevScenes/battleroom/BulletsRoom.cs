@@ -84,7 +84,7 @@ public sealed class BulletsRoom : BattleRoomSubject
 
     private void RunSkyShotShow()
     {
-        if (ShowSkyShots && Room.Arrival is { Ended: true } && Time.ScaledTime >= nextShownSkyShot)
+        if (ShowSkyShots && Rig.Arrival is { Ended: true } && Time.ScaledTime >= nextShownSkyShot)
         {
             nextShownSkyShot = Time.ScaledTime + ShownSkyShotInterval;
             StartSkyShot(BattleRoomScene.Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
@@ -106,7 +106,7 @@ public sealed class BulletsRoom : BattleRoomSubject
     public override IReadOnlyList<Key> Keys { get; } = [Key.LeftBracket, Key.RightBracket, Key.Equal, Key.K];
 
     /// <summary>The room's warning lines.</summary>
-    public WarningLines Lines => lines ??= new WarningLines(Room);
+    public WarningLines Lines => lines ??= new WarningLines(Rig);
 
     /// <summary>The ability the cycle has given, by its name in <see cref="BulletAbilities"/>.</summary>
     public string BulletAbility => BulletAbilities[bulletAbility];
@@ -126,7 +126,7 @@ public sealed class BulletsRoom : BattleRoomSubject
         }
 
         bulletAbility = (bulletAbility + 1) % BulletAbilities.Length;
-        bulletAbilityHolder = bulletAbility != 0 && Room.Attacker.IsAlive() ? Room.Attacker : null;
+        bulletAbilityHolder = bulletAbility != 0 && Rig.Attacker.IsAlive() ? Rig.Attacker : null;
         if (bulletAbilityHolder?.ActorData is { } after)
         {
             GrantBulletAbility(after, bulletAbility, 1);
@@ -184,7 +184,7 @@ public sealed class BulletsRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed) =>
-        [.. Lines.StatusLines(), SkyShotStatusLine(), AbilityStatusLine(), .. Room.RowsStatusLines(), .. BulletPoolStatusLines()];
+        [.. Lines.StatusLines(), SkyShotStatusLine(), AbilityStatusLine(), .. Rig.RowsStatusLines(), .. BulletPoolStatusLines()];
 
     public override void Update()
     {
@@ -220,7 +220,7 @@ public sealed class BulletsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(SkyShotKey))
         {
-            StartSkyShot(Room.ActorAt(Input.MousePosition));
+            StartSkyShot(Rig.ActorAt(Input.MousePosition));
         }
 
         Lines.Step();

@@ -56,7 +56,7 @@ public sealed class GloryRoom : BattleRoomSubject
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed) =>
-        [GloryStatusLine(), .. Room.KindStatusLines()];
+        [GloryStatusLine(), .. Rig.KindStatusLines()];
 
     public override void Update()
     {
@@ -66,7 +66,7 @@ public sealed class GloryRoom : BattleRoomSubject
             {
                 ToggleGloryKillStep();
             }
-            else if (Room.PointerOnFloor(Input.MousePosition) is { } at)
+            else if (Rig.PointerOnFloor(Input.MousePosition) is { } at)
             {
                 FellGlorySoldier(at);
             }
@@ -87,9 +87,9 @@ public sealed class GloryRoom : BattleRoomSubject
     public QbActorBase? FellGlorySoldier(Vector3 at)
     {
         int id = ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(GlorySoldierId) is null ? PlainSoldierId : GlorySoldierId;
-        IReadOnlyList<QbActorBase> placed = Room.Placed;
+        IReadOnlyList<QbActorBase> placed = Rig.Placed;
         int before = placed.Count;
-        Room.Spawn(id, (int)MathF.Round(at.X + (BattleRoomWorld.Width / 2)), (int)MathF.Round((BattleRoomWorld.Height / 2) - (at.Z / BattleRoomWorld.CellDepth)));
+        Rig.Spawn(id, (int)MathF.Round(at.X + (BattleRoomWorld.Width / 2)), (int)MathF.Round((BattleRoomWorld.Height / 2) - (at.Z / BattleRoomWorld.CellDepth)));
         if (placed.Count == before || placed[^1] is not { } soldier || soldier.ActorData is not { } data)
         {
             return null;
@@ -116,14 +116,14 @@ public sealed class GloryRoom : BattleRoomSubject
     /// <summary>F10: a finisher's Sentry <see cref="FinisherDistance"/> before the own hero (below it when the hero is gone).</summary>
     public QbActorBase? PlaceFinisherSoldier()
     {
-        Vector3 at = Room.OwnHero is { } hero ? hero.Position + new Vector3(0f, 0f, FinisherDistance) : BattleRoomWorld.CellToWorld(5, 9);
-        return Room.PlaceKind(BattleRoomScene.FinisherSoldierId, at);
+        Vector3 at = Rig.OwnHero is { } hero ? hero.Position + new Vector3(0f, 0f, FinisherDistance) : BattleRoomWorld.CellToWorld(5, 9);
+        return Rig.PlaceKind(BattleRoomScene.FinisherSoldierId, at);
     }
 
     // Once the hero stands in the room: a soldier felled before it, a pause, then the stick walks the hero into it.
     private void RunGloryShow()
     {
-        if (!ShowGlory || Room.Arrival is not { Ended: true } || QbGameLogic.Self is not { } hero)
+        if (!ShowGlory || Rig.Arrival is not { Ended: true } || QbGameLogic.Self is not { } hero)
         {
             return;
         }
@@ -135,7 +135,7 @@ public sealed class GloryRoom : BattleRoomSubject
         }
         else if (gloryShowFrame >= GloryShowWalkStart && gloryShowFrame < GloryShowWalkStart + GloryShowWalkFrames)
         {
-            Room.Joystick?.EmulateW();
+            Rig.Joystick?.EmulateW();
         }
     }
 

@@ -63,7 +63,7 @@ public sealed class HeroRoom : BattleRoomSubject
         bool shift = BattleRoomScene.ShiftHeld;
         if (Input.GetKeyDown(Key.Alpha6))
         {
-            Room.ToggleScrollerRoom();
+            Rig.ToggleScrollerRoom();
         }
 
         if (Input.GetKeyDown(Key.O))
@@ -100,12 +100,12 @@ public sealed class HeroRoom : BattleRoomSubject
     }
 
     /// <summary>Draws the normal offer from the own hero's pool.</summary>
-    public void OfferSkills() => offer = Room.OwnHero?.GetSkill9() ?? [];
+    public void OfferSkills() => offer = Rig.OwnHero?.GetSkill9() ?? [];
 
     /// <summary>Learns the offered skill at <paramref name="index"/>: installed, gone from the pool, with the level-up's feel and grants.</summary>
     public void LearnOffered(int index)
     {
-        if (Room.OwnHero is not { } hero || index < 0 || index >= offer.Count)
+        if (Rig.OwnHero is not { } hero || index < 0 || index >= offer.Count)
         {
             return;
         }
@@ -123,14 +123,14 @@ public sealed class HeroRoom : BattleRoomSubject
         BattleRoomScene.RemoveActor(walker);
 
         walker = QbActorTemplates.Create<QbActorHeroLogic>(QbActorHeroLogic.TemplateName, QbActorHeroLogic.UnitId,
-            BattleRoomWorld.CellToWorld(WalkerCell.X, WalkerCell.Y), Room.Room?.Transform);
+            BattleRoomWorld.CellToWorld(WalkerCell.X, WalkerCell.Y), Rig.Room?.Transform);
         if (walker is null)
         {
             return null;
         }
 
         walker.Initialize(QbActorHeroLogic.UnitId, null, 0f, null);
-        Room.Adopt(walker);
+        Rig.Adopt(walker);
         return walker;
     }
 
@@ -143,7 +143,7 @@ public sealed class HeroRoom : BattleRoomSubject
     /// <summary>Places the copy on the own hero and starts its push; as the master client the hero goes to 270°, else to 90°.</summary>
     public void PlacePushingPartner(bool master)
     {
-        if (QbGameLogic.Self is not { } self || !Room.ActorsPlaced)
+        if (QbGameLogic.Self is not { } self || !Rig.ActorsPlaced)
         {
             return;
         }
@@ -154,7 +154,7 @@ public sealed class HeroRoom : BattleRoomSubject
         }
 
         PushingPartner = null;
-        if (QbActorTemplates.Create(self.ClassId, self.Position, Room.Room?.Transform) is not QbActorHero partner)
+        if (QbActorTemplates.Create(self.ClassId, self.Position, Rig.Room?.Transform) is not QbActorHero partner)
         {
             return;
         }
@@ -190,7 +190,7 @@ public sealed class HeroRoom : BattleRoomSubject
 
     private string[] PoolStatusLines()
     {
-        if (Room.OwnHero is not { } hero)
+        if (Rig.OwnHero is not { } hero)
         {
             return [];
         }

@@ -56,12 +56,12 @@ public sealed class LootRoom : BattleRoomSubject
 
         if (BattleRoomScene.ShiftHeld)
         {
-            if (Room.ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
+            if (Rig.ActorAt(Input.MousePosition) is QbActorMonsterBase monster)
             {
                 BotGloryLoot(monster);
             }
         }
-        else if (Room.PointerOnFloor(Input.MousePosition) is { } at)
+        else if (Rig.PointerOnFloor(Input.MousePosition) is { } at)
         {
             DropEquipAt(at);
         }
@@ -75,12 +75,12 @@ public sealed class LootRoom : BattleRoomSubject
     {
         ArgumentNullException.ThrowIfNull(monster);
         if (!bot.IsAlive() && QbGameLogic.Self is { } self && QbGameLogic.Managers is { } hub
-            && QbActorTemplates.Create(self.ClassId, self.Position + new Vector3(-1.5f, 0f, 0f), Room.Room?.Transform) is QbActorHero made)
+            && QbActorTemplates.Create(self.ClassId, self.Position + new Vector3(-1.5f, 0f, 0f), Rig.Room?.Transform) is QbActorHero made)
         {
             bot = hub.Mode.SetupPlayer(made.GameObject, self: false, npc: true, null, made.Position, 0f, null);
             if (bot is not null)
             {
-                Room.Adopt(bot);
+                Rig.Adopt(bot);
             }
         }
 
@@ -95,7 +95,7 @@ public sealed class LootRoom : BattleRoomSubject
             return null;
         }
 
-        if (Room.MapItems is { } items)
+        if (Rig.MapItems is { } items)
         {
             made.Transform.SetParent(items, worldPositionStays: false);
         }
@@ -106,16 +106,16 @@ public sealed class LootRoom : BattleRoomSubject
 
     private void RunShows()
     {
-        if (ShowLoot && !lootShown && Room.Placed.FirstOrDefault(a => a.IsHero) is { } hero)
+        if (ShowLoot && !lootShown && Rig.Placed.FirstOrDefault(a => a.IsHero) is { } hero)
         {
             lootShown = true;
             BattleRoomScene.DropLootAt(hero.Position + new Vector3(3.5f, 0f, 0f));
         }
 
-        if (ShowDoor && !doorShown && Room.Arrival is { Ended: true } && QbGameLogic.Self is { } landed)
+        if (ShowDoor && !doorShown && Rig.Arrival is { Ended: true } && QbGameLogic.Self is { } landed)
         {
             doorShown = true;
-            Room.OpenDoor();
+            Rig.OpenDoor();
             BattleRoomScene.LayLootAt(BattleRoomWorld.CellToWorld(BattleRoomScene.DoorCell.X, BattleRoomScene.DoorCell.Y - 2));
             DropEquipAt(landed.Position + new Vector3(-2f, 0f, 0f));
         }

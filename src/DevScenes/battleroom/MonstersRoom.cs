@@ -55,7 +55,7 @@ public sealed class MonstersRoom : BattleRoomSubject
         "F11: next kind at the pointer",
     ];
 
-    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. MonsterStatusLines(pointed), .. Room.BossStatusLines(), .. Room.KindStatusLines()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [.. MonsterStatusLines(pointed), .. Rig.BossStatusLines(), .. Rig.KindStatusLines()];
 
     public override void Update()
     {
@@ -73,7 +73,7 @@ public sealed class MonstersRoom : BattleRoomSubject
             }
             else
             {
-                Room.SpawnBoss(QbActorBoss5018.Id);
+                Rig.SpawnBoss(QbActorBoss5018.Id);
             }
         }
 
@@ -81,15 +81,15 @@ public sealed class MonstersRoom : BattleRoomSubject
         {
             if (shift)
             {
-                Room.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
+                Rig.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
             }
             else
             {
-                Room.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
+                Rig.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
             }
         }
 
-        if (Input.GetKeyDown(Key.F11) && Room.PointerOnFloor(Input.MousePosition) is { } at)
+        if (Input.GetKeyDown(Key.F11) && Rig.PointerOnFloor(Input.MousePosition) is { } at)
         {
             PlaceNextKind(at);
         }
@@ -109,12 +109,12 @@ public sealed class MonstersRoom : BattleRoomSubject
     private void RunMonsterShow()
     {
         // Once the hero has landed, so the soldier stands on the floor against it.
-        if (ShowMonsters && !monstersShown && Room.OwnHero is { } hero && Room.Arrival is not { Ended: false })
+        if (ShowMonsters && !monstersShown && Rig.OwnHero is { } hero && Rig.Arrival is not { Ended: false })
         {
             monstersShown = true;
-            Room.SpawnMonster(hero.Position + new Vector3(0f, 0f, 0.95f), gloryElite: false);
-            Room.SpawnMonster(hero.Position + new Vector3(2.5f, 0f, 2.5f), gloryElite: true);
-            if (Room.SpawnMonster(BattleRoomWorld.InnerWallCentre with { Y = 0f, Z = BattleRoomWorld.InnerWallCentre.Z - 1.2f }, gloryElite: false) is { } pushed)
+            Rig.SpawnMonster(hero.Position + new Vector3(0f, 0f, 0.95f), gloryElite: false);
+            Rig.SpawnMonster(hero.Position + new Vector3(2.5f, 0f, 2.5f), gloryElite: true);
+            if (Rig.SpawnMonster(BattleRoomWorld.InnerWallCentre with { Y = 0f, Z = BattleRoomWorld.InnerWallCentre.Z - 1.2f }, gloryElite: false) is { } pushed)
             {
                 KnockBack(pushed);
             }
@@ -124,16 +124,16 @@ public sealed class MonstersRoom : BattleRoomSubject
     /// <summary>A knock-back north on the monster under the pointer, else a soldier at the pointer (an elite offering a glory kill).</summary>
     private void SoldierOrKnockBack(bool elite)
     {
-        if (!elite && Room.ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
+        if (!elite && Rig.ActorAt(Input.MousePosition) is QbActorMonsterBase pointed)
         {
             KnockBack(pointed);
         }
         else
         {
-            Vector3? at = Room.PointerOnFloor(Input.MousePosition) ?? Room.OwnHero?.Position + new Vector3(0f, 0f, 2f);
+            Vector3? at = Rig.PointerOnFloor(Input.MousePosition) ?? Rig.OwnHero?.Position + new Vector3(0f, 0f, 2f);
             if (at is { } place)
             {
-                Room.SpawnMonster(place, gloryElite: elite);
+                Rig.SpawnMonster(place, gloryElite: elite);
             }
         }
     }
@@ -147,11 +147,11 @@ public sealed class MonstersRoom : BattleRoomSubject
             if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is not null)
             {
                 nextOtherBoss = (nextOtherBoss + i + 1) % OtherBosses.Length;
-                return Room.SpawnBoss(id);
+                return Rig.SpawnBoss(id);
             }
         }
 
-        Room.BossNote = "No other numbered boss has an actor row";
+        Rig.BossNote = "No other numbered boss has an actor row";
         return null;
     }
 
@@ -160,9 +160,9 @@ public sealed class MonstersRoom : BattleRoomSubject
         if (ShowBoss && !bossShown)
         {
             bossShown = true;
-            Room.SpawnBoss(QbActorBoss5018.Id);
-            Room.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
-            Room.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
+            Rig.SpawnBoss(QbActorBoss5018.Id);
+            Rig.SpawnBossParts(BattleRoomScene.BossTouchPartId, 1);
+            Rig.SpawnBossParts(BattleRoomScene.BossPartId, int.MaxValue);
         }
     }
 
@@ -177,7 +177,7 @@ public sealed class MonstersRoom : BattleRoomSubject
 
         int id = kinds[nextKind % kinds.Count];
         nextKind = (nextKind + 1) % kinds.Count;
-        return Room.PlaceKind(id, at);
+        return Rig.PlaceKind(id, at);
     }
 
     private void RunKindsShow()

@@ -25,12 +25,12 @@ public sealed class MoveLogicsRoom : BattleRoomSubject
     {
         if (Input.GetKeyDown(Key.PageDown))
         {
-            Room.StepMoveLogic(1);
+            Rig.StepMoveLogic(1);
         }
 
         if (Input.GetKeyDown(Key.PageUp))
         {
-            Room.StepMoveLogic(-1);
+            Rig.StepMoveLogic(-1);
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class PatternsRoom : BattleRoomSubject
     public bool ShowAttackPatterns { get; set; }
 
     /// <summary>The room's runner of the pattern table.</summary>
-    public PatternTableRunner Table => table ??= new PatternTableRunner(Room);
+    public PatternTableRunner Table => table ??= new PatternTableRunner(Rig);
 
     public override IReadOnlyList<string> KeyLines() =>
     [
@@ -47,15 +47,15 @@ public sealed class PatternsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.Insert))
         {
-            Table.RunTableEntry(Room.ActorAt(Input.MousePosition));
+            Table.RunTableEntry(Rig.ActorAt(Input.MousePosition));
         }
 
         Table.Update();
-        if (ShowAttackPatterns && Room.Arrival is { Ended: true } && Time.ScaledTime >= nextShownAttack)
+        if (ShowAttackPatterns && Rig.Arrival is { Ended: true } && Time.ScaledTime >= nextShownAttack)
         {
             nextShownAttack = Time.ScaledTime + ShownAttackInterval;
-            Room.RunAttackPattern(BattleRoomScene.Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
-            Room.NextAttackPattern();
+            Rig.RunAttackPattern(BattleRoomScene.Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
+            Rig.NextAttackPattern();
         }
     }
 

@@ -63,7 +63,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
     public override void Update()
     {
         bool shift = BattleRoomScene.ShiftHeld;
-        if (Input.GetKeyDown(Key.Alpha5) && Room.PointerOnFloor(Input.MousePosition) is { } point)
+        if (Input.GetKeyDown(Key.Alpha5) && Rig.PointerOnFloor(Input.MousePosition) is { } point)
         {
             TurnHeroToward(point);
         }
@@ -99,7 +99,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
     /// <summary>The own hero's attack control turns toward <paramref name="point"/>; answers the goal yaw, or none without a hero.</summary>
     public float? TurnHeroToward(Vector3 point)
     {
-        if (Room.OwnHero is not { AttackController: { } control } hero)
+        if (Rig.OwnHero is not { AttackController: { } control } hero)
         {
             return null;
         }
@@ -117,12 +117,12 @@ public sealed class WeaponsRoom : BattleRoomSubject
     {
         if (roomBot.IsAlive())
         {
-            Room.Forget(roomBot);
+            Rig.Forget(roomBot);
             roomBot.DeInitialize();
         }
 
-        Vector3 at = (Room.OwnHero?.Position ?? Vector3.Zero) + new Vector3(1.5f, 0f, 0f);
-        if (QbActorTemplates.Create(QbLogicReleaseModeManager.DefaultHeroActorId, at, Room.Room?.Transform) is not QbActorHero bot)
+        Vector3 at = (Rig.OwnHero?.Position ?? Vector3.Zero) + new Vector3(1.5f, 0f, 0f);
+        if (QbActorTemplates.Create(QbLogicReleaseModeManager.DefaultHeroActorId, at, Rig.Room?.Transform) is not QbActorHero bot)
         {
             return null;
         }
@@ -135,7 +135,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
         roomBot = QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, BattleRoomScene.OwnAttributeData(), at, 0f, null);
         if (roomBot is not null)
         {
-            Room.Adopt(roomBot);
+            Rig.Adopt(roomBot);
         }
 
         return roomBot;
@@ -144,7 +144,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
     /// <summary>Applies the volley key's attribute text to the own hero ("BulletForward + 2"; the negation when <paramref name="back"/>); false without a hero.</summary>
     public bool ApplyVolleyKey(Key key, bool back)
     {
-        if (Room.OwnHero?.ActorData is not { } data)
+        if (Rig.OwnHero?.ActorData is not { } data)
         {
             return false;
         }
@@ -163,7 +163,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
     /// <summary>Home: the own hero holds its fire, or fires again.</summary>
     public void ToggleHeroAttackLock()
     {
-        if (Room.OwnHero?.AttackController is { } control)
+        if (Rig.OwnHero?.AttackController is { } control)
         {
             control.AttackLocked = !control.AttackLocked;
         }
@@ -187,7 +187,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
 
     private void ShowOnce()
     {
-        if (ShowWeapon && !weaponShown && Room.OwnHero is { } hero)
+        if (ShowWeapon && !weaponShown && Rig.OwnHero is { } hero)
         {
             weaponShown = true;
 
@@ -200,7 +200,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
 
     private string[] WeaponStatusLines()
     {
-        if (Room.OwnHero is not { } hero)
+        if (Rig.OwnHero is not { } hero)
         {
             return [];
         }
@@ -215,7 +215,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
 
     private string[] VolleyStatusLines()
     {
-        if (Room.OwnHero is not { ActorData: { } data } hero)
+        if (Rig.OwnHero is not { ActorData: { } data } hero)
         {
             return [];
         }
@@ -229,7 +229,7 @@ public sealed class WeaponsRoom : BattleRoomSubject
 
     private string[] AimStatusLines()
     {
-        if (Room.OwnHero is not { } hero || hero.AttackController is not { } control)
+        if (Rig.OwnHero is not { } hero || hero.AttackController is not { } control)
         {
             return [];
         }
