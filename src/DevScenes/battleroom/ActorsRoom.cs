@@ -1,9 +1,17 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Session;
+using Drevik.Battle.Weapons;
 using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-/// <summary>The battle test room's "actors and damage" room: the actors' HP, shields and immortality, the attacker and the dummy switch, and the hide-monsters challenge.</summary>
+/// <summary>
+/// The battle test room's "actors and damage" room: the actors' HP, shields and immortality, the attacker and the dummy
+/// switch, and "-": the hide-monsters challenge, under which monsters and their bullets show only within 4 units of the
+/// own hero.
+/// </summary>
 public sealed class ActorsRoom : BattleRoomSubject
 {
     public const string Name = "battleroom-actors";
@@ -14,18 +22,18 @@ public sealed class ActorsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.H, Key.E, Key.V, Key.I, Key.Tab, Key.U, Key.Minus];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "H: +100 HP   E: two shield charges   V: 50 shield points",
         "I: Immortal on/off   Tab: next attacker   U: dummy switch, respawn 3016",
         "-: hide-monsters challenge on/off (range 4)",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [BattleRoomScene.LookStatusLine()];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [LookStatusLine()];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
-        if (room.PointedOrAttacker is { } target)
+        if (Rig.PointedOrAttacker is { } target)
         {
             if (Input.GetKeyDown(Key.H))
             {
@@ -50,17 +58,53 @@ public sealed class ActorsRoom : BattleRoomSubject
 
         if (Input.GetKeyDown(Key.Tab))
         {
-            room.NextAttacker();
+            Rig.NextAttacker();
         }
 
         if (Input.GetKeyDown(Key.U))
         {
-            room.DummySwitch();
+            Rig.DummySwitch();
         }
 
         if (Input.GetKeyDown(Key.Minus))
         {
-            room.SwitchHideChallenge();
+            SwitchHideChallenge();
         }
+    }
+
+    /// <summary>The range of the test room's hide-monsters challenge.</summary>
+    public const float HideChallengeRange = 4f;
+
+    /// <summary>Switches the hide-monsters challenge of range 4; off, the battle answers "no challenge" again.</summary>
+    public static void ToggleHideChallenge()
+    {
+        if (QbGameLogic.Get?.QbLogicBattleData is not { } battle)
+        {
+            return;
+        }
+
+        bool on = !battle.Challenge_MonsterHide;
+        battle.Challenge_MonsterHide = on;
+        battle.Challenge_MonsterHideRange = on ? HideChallengeRange : float.MaxValue;
+    }
+
+    /// <summary>The hide-monsters challenge on or off; what it moves to the hide layer is not drawn.</summary>
+    public void SwitchHideChallenge()
+    {
+        ToggleHideChallenge();
+
+        // What the challenge moves to the hide layer must not be drawn.
+        if (Rig.Camera is { } camera && QbLogicLayerHelper.Hide >= 0)
+        {
+            camera.CullingMask &= ~(1 << QbLogicLayerHelper.Hide);
+        }
+    }
+
+    private static string LookStatusLine()
+    {
+        QbLogicBattleModuleData? battle = QbGameLogic.Get?.QbLogicBattleData;
+        return battle is { Challenge_MonsterHide: true }
+            ? string.Format(CultureInfo.InvariantCulture, "Hide challenge: on, range {0}", battle.Challenge_MonsterHideRange)
+            : "Hide challenge: off";
     }
 }

@@ -196,12 +196,18 @@ public sealed class BattleRoomScenario : BattleRoomScript
                 return null;
             }
 
-            if (Scene.Offer.Count == 0)
+            // O and the offer are the hero room's.
+            if (Scene.Subject is not HeroRoom room)
+            {
+                return Outcome.Fail("the room is not the hero room, which offers the skills");
+            }
+
+            if (room.Offer.Count == 0)
             {
                 return Outcome.Fail("O offered no skill");
             }
 
-            learned = Scene.Offer[0];
+            learned = room.Offer[0];
             Keys?.Tap(Key.Alpha1);
             WaitingFor = "skill " + learned.ToString(CultureInfo.InvariantCulture);
             return null;

@@ -70,6 +70,18 @@ public sealed partial class BattleRoomScene
     /// <summary>The source of clicks and keys; Tab moves it to the next living actor.</summary>
     public QbActorBase? Attacker => attacker;
 
+    /// <summary>The room's own hero, while it lives.</summary>
+    public QbActorHero? OwnHero => placed.OfType<QbActorHero>().FirstOrDefault(h => h.IsSelf && h.IsAlive());
+
+    /// <summary>Makes <paramref name="actor"/> the attacker, whose shots, lines and abilities the keys use.</summary>
+    internal void ChooseAttacker(QbActorBase actor) => attacker = actor;
+
+    /// <summary>Counts <paramref name="actor"/>, placed by a subject, with the cast (hit keys, the dummy switch, the status lines).</summary>
+    internal void Adopt(QbActorBase actor) => placed.Add(actor);
+
+    /// <summary>Takes <paramref name="actor"/> out of the cast's count before a subject takes it away.</summary>
+    internal void Forget(QbActorBase actor) => placed.Remove(actor);
+
     /// <summary>True once the configuration was in and the cast placed.</summary>
     public bool ActorsPlaced => actorsPlaced;
 
@@ -116,11 +128,7 @@ public sealed partial class BattleRoomScene
         DebugTool.DummyUnit = !DebugTool.DummyUnit;
         foreach (QbActorBase old in placed.Where(a => a.IsAlive() && a.ClassId == DummyId).ToList())
         {
-            QbGameLogic.Managers?.ActorIfMade?.Remove(old);
-            if (old.IsAlive())
-            {
-                old.DeInitialize();
-            }
+            RemoveActor(old);
         }
 
         (int id, int x, int y) = Cast.First(c => c.Id == DummyId);
@@ -163,6 +171,47 @@ public sealed partial class BattleRoomScene
         }
 
         return best;
+    }
+
+    /// <summary>Takes every enemy of the own hero out of the room, as the dummy switch takes its dummy; the count taken.</summary>
+    public int ClearEnemies()
+    {
+        QbActorBase? hero = OwnHero;
+        List<QbActorBase> enemies = Registered.Where(a => !QbGameLogic.IsSameTeam(a, hero)).ToList();
+        foreach (QbActorBase old in enemies)
+        {
+            RemoveActor(old);
+        }
+
+        placed.RemoveAll(enemies.Contains);
+        return enemies.Count;
+    }
+
+    /// <summary>Takes <paramref name="actor"/> out of the registry and the room; nothing when it is gone already.</summary>
+    internal static void RemoveActor(QbActorBase? actor)
+    {
+        if (!actor.IsAlive())
+        {
+            return;
+        }
+
+        QbGameLogic.Managers?.ActorIfMade?.Remove(actor);
+        if (actor.IsAlive())
+        {
+            actor.DeInitialize();
+        }
+    }
+
+    /// <summary>
+    /// Attribute data of the selected card at its levels, as a battle gives a hero; a bot gets data of its own, so
+    /// the player's stays with the player's hero.
+    /// </summary>
+    internal static QbLogicOwnAttributeData OwnAttributeData()
+    {
+        var own = new QbLogicOwnAttributeData();
+        int card = CardsHelper.SelectedCardCode;
+        own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
+        return own;
     }
 
     // Once the configuration is in: the logic root, the room's size, the pool filled by the prewarm list, then the cast.
@@ -247,17 +296,16 @@ public sealed partial class BattleRoomScene
             TogglePause();
         }
 
+        Subject.Leave();
         LeaveArrival();
         CloseDoor();
-        StopSkyShot();
         StopAttackPattern();
-        StopTableEntry();
         StopMoveLogic();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
     }
 
-    private void Spawn(int id, int x, int y)
+    internal void Spawn(int id, int x, int y)
     {
         QbActorBase? actor = QbActorTemplates.Create(id, BattleRoomWorld.CellToWorld(x, y), Room?.Transform);
         if (actor is null)
@@ -269,9 +317,7 @@ public sealed partial class BattleRoomScene
         {
             // The room's hero is this device's, set up as a battle sets one up: the selected card at its levels,
             // talents, skins, worn items and "PlayerBuff" of whatever world and remote configuration run.
-            var own = new QbLogicOwnAttributeData();
-            int card = CardsHelper.SelectedCardCode;
-            own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
+            QbLogicOwnAttributeData own = OwnAttributeData();
             HeroData = own;
             Vector3 at = hero.Transform.Position;
             QbGameLogic.Managers!.Mode.SetupPlayer(hero.GameObject, self: true, npc: false, own, at, 0f, null);
@@ -354,21 +400,10 @@ public sealed partial class BattleRoomScene
             TrapHit(pointed);
         }
 
-        StepEffects();
         HandleLootKeys();
-        HandleWalkerKeys();
-        HandleWeaponKeys();
         HandleDoorKeys();
-        HandleMonsterKeys();
-        HandleGloryKeys();
-        HandleBossKeys();
-        HandleKindKeys();
-        HandleUnitKindKeys();
         HandleBulletKeys();
-        HandleLineKeys();
-        HandleSkyShotKeys();
         HandleAttackPatternKeys();
-        HandleTableKeys();
         HandleMoveLogicKeys();
 
         MarkLineOfFire();
@@ -399,6 +434,6 @@ public sealed partial class BattleRoomScene
         }
 
         QbActorBase? pointed = ActorAt(Input.MousePosition);
-        return [.. RigStatusLines(pointed), .. Subject.StatusLines(this, pointed)];
+        return [.. RigStatusLines(pointed), .. Subject.StatusLines(pointed)];
     }
 }

@@ -1,17 +1,11 @@
-using System.Globalization;
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Presentation;
-using Drevik.Battle.Weapons;
 using Engine;
-
-using Drevik.Debug;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// The hero's automatic aim: two more dummies (one behind the inner wall, one under the floor) that the aim must
-// pass over; Home holds the hero's fire, Shift+Home switches the debug aim that ranks by angle.
+// The aim's dummies of the cast: one behind the inner wall, one under the floor, which the hero's automatic aim must
+// pass over (the weapons room reads the aim).
 public sealed partial class BattleRoomScene
 {
     /// <summary>The cell of the dummy behind the inner wall, out of the hero's line of fire.</summary>
@@ -34,44 +28,12 @@ public sealed partial class BattleRoomScene
     /// <summary>The dummy under the floor, while it stands.</summary>
     public QbActorBase? UndergroundDummy => aimDummies[1].IsAlive() ? aimDummies[1] : null;
 
-    /// <summary>Home: the own hero holds its fire, or fires again.</summary>
-    public void ToggleHeroAttackLock()
-    {
-        if (OwnHero?.AttackController is { } control)
-        {
-            control.AttackLocked = !control.AttackLocked;
-        }
-    }
-
-    /// <summary>Shift+Home: the debug aim that keeps a held target and ranks by the angle from the hero's facing.</summary>
-    public static void ToggleLazyRotate() => DebugTool.LazyRotate = !DebugTool.LazyRotate;
-
-    /// <summary>What the own hero's attack animation does now: "wind-up", "follow-through" or "none".</summary>
-    public static string AttackPhase(QbActorBase actor)
-    {
-        ArgumentNullException.ThrowIfNull(actor);
-        QbAnimationControllBase? animation = actor.AnimatorController?.Controller;
-        if (animation?.IsCurrentState(QbAnimationControllBase.ActionBefore) == true)
-        {
-            return "wind-up";
-        }
-
-        return animation?.IsCurrentState(QbAnimationControllBase.ActionAfter) == true ? "follow-through" : "none";
-    }
-
     // Like the dummy row, these stand beside the cast (out of Placed) and come back with the dummy switch.
     private void PlaceAimDummies()
     {
         for (int i = 0; i < aimDummies.Length; i++)
         {
-            if (aimDummies[i] is { } old && old.IsAlive())
-            {
-                QbGameLogic.Managers?.ActorIfMade?.Remove(old);
-                if (old.IsAlive())
-                {
-                    old.DeInitialize();
-                }
-            }
+            RemoveActor(aimDummies[i]);
 
             (int x, int y) = AimDummyCells[i];
             int count = placed.Count;
@@ -88,22 +50,5 @@ public sealed partial class BattleRoomScene
             Vector3 at = sunk.Position;
             sunk.SetPosition(new Vector3(at.X, UndergroundHeight, at.Z));
         }
-    }
-
-    internal string[] AimStatusLines()
-    {
-        if (OwnHero is not { } hero || hero.AttackController is not { } control)
-        {
-            return [];
-        }
-
-        string target = hero.HatredTarget is { } t ? t._name + (QbGameLogic.GetCanHit(hero, t) ? " (in line)" : " (out of line)") : "none";
-        string marks = control is QbLogicHeroAttackControl steered && steered.MarksShown ? "   marks shown" : "";
-        // The weapon's install state is on the volley line.
-        return
-        [
-            string.Format(CultureInfo.InvariantCulture, "Aim: target {0}{1}", target, marks),
-            string.Format(CultureInfo.InvariantCulture, "Aim: attack {0}   {1}{2}", AttackPhase(hero), control.AttackLocked ? "fire held" : "firing by itself", DebugTool.LazyRotate ? "   lazy rotate" : ""),
-        ];
     }
 }

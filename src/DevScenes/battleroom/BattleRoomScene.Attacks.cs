@@ -14,19 +14,10 @@ public sealed partial class BattleRoomScene
     /// <summary>The weapon rows of the attack patterns, each row's qbid its own id.</summary>
     public static readonly IReadOnlyList<int> AttackPatternRows = [1200008, 1200014, 1200024, 1200041, 1200079, 1200174, 1200175, 1200176, 1200200];
 
-    /// <summary>The room where a monster runs the nine patterns in turn, for a look without a keyboard.</summary>
-    public const string AttacksSceneName = "battleroom-attacks";
-
-    // Battle seconds between two shown patterns: a laser's lines, its wait and its shot fit in.
-    private const float ShownAttackInterval = 2.5f;
 
     private int attackPatternIndex;
-    private float nextShownAttack;
     private QbLogicActorBase? attackPatternLogic;
     private QbActorBase? attackPatternActor;
-
-    /// <summary>A monster of the room runs the next pattern by itself every few seconds once the hero has landed.</summary>
-    public bool ShowAttackPatterns { get; set; }
 
     /// <summary>The weapon row the next Delete runs.</summary>
     public int AttackPatternRow => AttackPatternRows[attackPatternIndex];
@@ -78,19 +69,12 @@ public sealed partial class BattleRoomScene
             StopAttackPattern();
         }
 
-        if (ShowAttackPatterns && Arrival is { Ended: true } && Time.ScaledTime >= nextShownAttack)
-        {
-            nextShownAttack = Time.ScaledTime + ShownAttackInterval;
-            RunAttackPattern(Registered.FirstOrDefault(a => !a.IsHero && !a.GetIsDead()));
-            NextAttackPattern();
-        }
-
         if (!RigKeyDown(Key.Delete))
         {
             return;
         }
 
-        if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        if (ShiftHeld)
         {
             NextAttackPattern();
         }

@@ -6,14 +6,12 @@ using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// 9: boss 5018 with the boss line (Shift: the other numbered bosses in turn, as far as they have rows); 0: its body parts 1801 up to the quota (Shift: one part 1802).
+// Boss 5018 with the boss line and its body parts up to the quota, which the cast set of Backspace places and the
+// monsters room's 9 and 0 keys too.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The open cell left of the inner wall where 9 places a boss.</summary>
     public static readonly (int X, int Y) BossCell = (2, 4);
-
-    /// <summary>The room that places boss 5018 with a touch part and fills its body parts by itself, for a look without a keyboard.</summary>
-    public const string BossSceneName = "battleroom-boss";
 
     /// <summary>The body part 0 fills up to the quota.</summary>
     public const int BossPartId = 1801;
@@ -24,22 +22,17 @@ public sealed partial class BattleRoomScene
     /// <summary>How far from the boss its body parts stand.</summary>
     public const float BossPartRing = 1.6f;
 
-    /// <summary>The numbered bosses Shift+9 places in turn, each while it has an actor row.</summary>
-    public static readonly int[] OtherBosses = [QbActorBoss5021.Id, QbActorBoss5004.Id, QbActorBoss5008.Id, QbActorBoss5014.Id, QbActorBoss5027.Id];
-
     private readonly Dictionary<int, QbActorBossBase> bosses = new();
-    private int nextOtherBoss;
     private string bossNote = "";
-    private bool bossShown;
-
-    /// <summary>Places boss 5018, one touch part and its body parts up to the quota once the cast is placed (the boss scene).</summary>
-    public bool ShowBoss { get; set; }
-
     /// <summary>The living boss of <paramref name="id"/> that 9 placed, or none.</summary>
     public QbActorBossBase? Boss(int id) => bosses.TryGetValue(id, out QbActorBossBase? boss) && boss.IsAlive() && !boss.GetIsDead() ? boss : null;
 
     /// <summary>What the last boss key did, for the panel: a refusal says why.</summary>
-    public string BossNote => bossNote;
+    public string BossNote
+    {
+        get => bossNote;
+        internal set => bossNote = value;
+    }
 
     /// <summary>A boss of <paramref name="id"/> at <see cref="BossCell"/>; none while one of that id still stands, or without its row.</summary>
     public QbActorBossBase? SpawnBoss(int id)
@@ -103,36 +96,6 @@ public sealed partial class BattleRoomScene
         bossNote = string.Format(CultureInfo.InvariantCulture, "Body part {0}: {1} placed, {2} of {3}{4}", name, made, quota.AliveCount, quota.MaxCount,
             quota.NotMaxed() ? "" : " (quota full: refused)");
         return made;
-    }
-
-    /// <summary>The next of <see cref="OtherBosses"/> that has an actor row; none when none has.</summary>
-    public QbActorBossBase? SpawnOtherBoss()
-    {
-        for (int i = 0; i < OtherBosses.Length; i++)
-        {
-            int id = OtherBosses[(nextOtherBoss + i) % OtherBosses.Length];
-            if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(id) is not null)
-            {
-                nextOtherBoss = (nextOtherBoss + i + 1) % OtherBosses.Length;
-                return SpawnBoss(id);
-            }
-        }
-
-        bossNote = "No other numbered boss has an actor row";
-        return null;
-    }
-
-    private void HandleBossKeys()
-    {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (ShowBoss && !bossShown)
-        {
-            bossShown = true;
-            SpawnBoss(QbActorBoss5018.Id);
-            SpawnBossParts(BossTouchPartId, 1);
-            SpawnBossParts(BossPartId, int.MaxValue);
-        }
-
     }
 
     /// <summary>The boss line: the boss bar's HP, and boss 5018's total as its own HP and its pieces' make it.</summary>

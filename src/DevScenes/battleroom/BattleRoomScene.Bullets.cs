@@ -15,9 +15,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // with the attacker's payload, the way a weapon hands a bullet its shot.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The room that fires each bullet row in turn from the landed own hero, for a look without a keyboard.</summary>
-    public const string BulletsSceneName = "battleroom-bullets";
-
     // Battle seconds between two shots of the bullets scene.
     private const float ShowBulletsInterval = 0.4f;
 
@@ -83,6 +80,16 @@ public sealed partial class BattleRoomScene
         return bullet;
     }
 
+    /// <summary>Links a new shot of the attacker to its previous one, as a weapon does; the bullet-line ability then draws the line.</summary>
+    public void LinkToLastBullet(QbLogicBulletBase bullet)
+    {
+        if (bullet.Actor?.ActorData is { } data)
+        {
+            bullet.SetLastBullet(data.MLastQbLogicBullet);
+            data.MLastQbLogicBullet = bullet;
+        }
+    }
+
     private void HandleBulletKeys()
     {
         // The scene's shots go east of the hero, clear of the panel, one row after the other.
@@ -104,7 +111,7 @@ public sealed partial class BattleRoomScene
             ChooseBulletRow(1);
         }
 
-        bool modified = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.LeftControl)
+        bool modified = ShiftHeld || Input.GetKey(Key.LeftControl)
             || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         if (RigKeyDown(Key.Space) && !modified && PointerOnFloor(Input.MousePosition) is { } point)
         {

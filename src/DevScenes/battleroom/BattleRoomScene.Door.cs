@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Rooms.Items;
-using Drevik.Battle.Session.Drops;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -23,15 +20,8 @@ public sealed partial class BattleRoomScene
     /// <summary>The cell the hero stands on again after passing the door.</summary>
     public static readonly (int X, int Y) HeroStartCell = (5, 11);
 
-    /// <summary>The room that, once the hero has landed, opens the door and lays loot beside it and an equipment pickup.</summary>
-    public const string DoorSceneName = "battleroom-door";
-
     private GameObject? door;
     private bool doorAsked;
-    private bool doorShown;
-
-    /// <summary>Opens the door with loot around once the hero stands (the door scene).</summary>
-    public bool ShowDoor { get; set; }
 
     /// <summary>The open exit door, while it stands.</summary>
     public GameObject? Door => door.IsAlive() ? door : null;
@@ -50,14 +40,6 @@ public sealed partial class BattleRoomScene
             items.Transform.SetParent(Room.Transform, worldPositionStays: false);
             MapItems = items.Transform;
             hub.Mode.SetMapItemsParent(MapItems);
-        }
-
-        if (ShowDoor && !doorShown && Arrival is { Ended: true } && QbGameLogic.Self is { } landed)
-        {
-            doorShown = true;
-            OpenDoor();
-            LayLootAt(BattleRoomWorld.CellToWorld(DoorCell.X, DoorCell.Y - 2));
-            DropEquipAt(landed.Position + new Vector3(-2f, 0f, 0f));
         }
 
         if (RigKeyDown(Key.T))
@@ -129,48 +111,6 @@ public sealed partial class BattleRoomScene
         door = null;
     }
 
-    /// <summary>The bot Shift+Z made, while it lives.</summary>
-    public QbActorHero? Bot => bot.IsAlive() ? bot : null;
-
-    private QbActorHero? bot;
-
-    /// <summary>
-    /// The bot (made beside the hero on first use) takes <paramref name="monster"/>'s glory loot, as a glory kill
-    /// that drops extra loot gives it; every third is shared with the own hero.
-    /// </summary>
-    public void BotGloryLoot(QbActorMonsterBase monster)
-    {
-        ArgumentNullException.ThrowIfNull(monster);
-        if (!bot.IsAlive() && QbGameLogic.Self is { } self && QbGameLogic.Managers is { } hub
-            && QbActorTemplates.Create(self.ClassId, self.Position + new Vector3(-1.5f, 0f, 0f), Room?.Transform) is QbActorHero made)
-        {
-            bot = hub.Mode.SetupPlayer(made.GameObject, self: false, npc: true, null, made.Position, 0f, null);
-            if (bot is not null)
-            {
-                placed.Add(bot);
-            }
-        }
-
-        bot?.AddDropExtraLootForBot(monster);
-    }
-
-    /// <summary>Lays the room's equipment pickup at <paramref name="at"/>, under the drops' parent.</summary>
-    public QbLogicEquipBase? DropEquipAt(Vector3 at)
-    {
-        if (QbGameLogic.EffectGet(DropLootTemplates.EquipPickup) is not { } made)
-        {
-            return null;
-        }
-
-        if (MapItems is not null)
-        {
-            made.Transform.SetParent(MapItems, worldPositionStays: false);
-        }
-
-        made.Transform.Position = at with { Y = 0f };
-        return made.GetComponent<QbLogicEquipBase>();
-    }
-
     internal string DoorStatusLine()
     {
         int lying = MapItems?.ChildCount ?? 0;
@@ -178,9 +118,6 @@ public sealed partial class BattleRoomScene
             : hero.WaitingForLoot ? "the hero waits for the loot"
             : hero._doorEntering ? "passing"
             : door.IsAlive() ? "open" : "closed";
-        string glory = Bot is { } b
-            ? string.Format(CultureInfo.InvariantCulture, "   bot glory loot: {0} (every third shared)", b._dropExtraLootForBotCount)
-            : "";
-        return string.Format(CultureInfo.InvariantCulture, "Door: {0}   loot lying: {1}   rooms passed: {2}{3}", state, lying, DoorsPassed, glory);
+        return string.Format(CultureInfo.InvariantCulture, "Door: {0}   loot lying: {1}   rooms passed: {2}", state, lying, DoorsPassed);
     }
 }

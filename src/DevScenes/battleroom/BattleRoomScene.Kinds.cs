@@ -1,57 +1,24 @@
 using System.Globalization;
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
-using Drevik.Meta.Heroes;
+using Drevik.Debug;
 using Drevik.Tutorial;
 using Engine;
 using Quorbin.Core.Logging;
 
-using Drevik.Debug;
-
 namespace Drevik.DevScenes.BattleRoom;
 
-// F10: a finisher's Sentry (glory chance 100) before the own hero, to walk into once it stands at 0 HP.
-// F11: the next kind of the pack (every actor row in turn) at the pointer, placed as the game places that kind.
+// The monsters the room places: the soldier of the monsters room's 8 and the move-logic script, and any kind of the
+// pack placed as the game places that kind (the monsters room's F11, the glory room's finisher, the kill script).
 public sealed partial class BattleRoomScene
 {
     /// <summary>The soldier whose every death can end in the finisher.</summary>
     public const int FinisherSoldierId = 3003;
 
-    /// <summary>The room that places every kind of the pack in turn by itself, for a look without a keyboard.</summary>
-    public const string KindsSceneName = "battleroom-kinds";
-
-    /// <summary>Frames between two kinds the kinds scene places.</summary>
-    public const int KindsSceneInterval = 30;
-
-    // How far before the hero F10 places the Sentry: out of reach of its touch, a short walk away.
-    private const float FinisherDistance = 2.5f;
-
-    private int nextKind;
-    private int kindsFrame;
     private string kindLine = "";
-
-    /// <summary>Places the next kind of the pack by itself every <see cref="KindsSceneInterval"/> frames (the kinds scene).</summary>
-    public bool ShowKinds { get; set; }
-
-    /// <summary>The room that plays the kill, absorb, level and finisher script by itself.</summary>
-    public const string KillScenarioSceneName = "battleroom-kills";
-
-    /// <summary>The kill script playing the room; none outside its scene.</summary>
-    public BattleRoomKillScenario? KillScenario { get; private set; }
-
-    /// <summary>Plays the kill script in this room; the key lines start hidden so the room shows.</summary>
-    public void StartKillScenario()
-    {
-        if (KillScenario is null)
-        {
-            KeysShown = false;
-            KillScenario = GameObject.AddComponent<BattleRoomKillScenario>();
-            KillScenario.Scene = this;
-        }
-    }
 
     /// <summary>Every actor row of the pack, by id.</summary>
     public static IReadOnlyList<int> PackKinds =>
@@ -94,16 +61,6 @@ public sealed partial class BattleRoomScene
         return made;
     }
 
-    /// <summary>F10: a finisher's Sentry <see cref="FinisherDistance"/> before the own hero (below it when the hero is gone).</summary>
-    public QbActorBase? PlaceFinisherSoldier()
-    {
-        Vector3 at = OwnHero is { } hero ? hero.Position + new Vector3(0f, 0f, FinisherDistance) : BattleRoomWorld.CellToWorld(5, 9);
-        return PlaceFinisherSoldier(at);
-    }
-
-    /// <summary>A finisher's Sentry at <paramref name="at"/>.</summary>
-    public QbActorBase? PlaceFinisherSoldier(Vector3 at) => PlaceKind(FinisherSoldierId, at);
-
     // A row that always offers its glory kill does so in the room too: until the world has finished the battle
     // tutorial every chance but the tutorial's own is 0, so such a row is set up under the debug switch that offers
     // one whatever the chance.
@@ -129,20 +86,6 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    /// <summary>F11: the kind after the last one placed, at <paramref name="at"/>; the pack starts over after its last row.</summary>
-    public QbActorBase? PlaceNextKind(Vector3 at)
-    {
-        IReadOnlyList<int> kinds = PackKinds;
-        if (kinds.Count == 0)
-        {
-            return null;
-        }
-
-        int id = kinds[nextKind % kinds.Count];
-        nextKind = (nextKind + 1) % kinds.Count;
-        return PlaceKind(id, at);
-    }
-
     private QbActorBase? PlaceMonsterKind(int id, Vector3 at)
     {
         QbActorBase? actor = QbActorTemplates.Create(id, at, Room?.Transform);
@@ -161,11 +104,7 @@ public sealed partial class BattleRoomScene
             return null;
         }
 
-        // Its own attribute data: the player's stays with the player's hero.
-        var own = new QbLogicOwnAttributeData();
-        int card = CardsHelper.SelectedCardCode;
-        own.SetCard(card, Math.Max(1, CardsHelper.HeroLevelOfCard(card)), CardsHelper.GetCardLevelFromWorld(card));
-        return QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, own, at, 0f, null);
+        return QbGameLogic.Managers?.Mode.SetupPlayer(bot.GameObject, self: false, npc: true, OwnAttributeData(), at, 0f, null);
     }
 
     private QbActorBase? PlaceCompanion(int id, Vector3 at)
@@ -180,17 +119,38 @@ public sealed partial class BattleRoomScene
         return companion;
     }
 
-    // Body parts hang on a unit that keeps quotas for them: the room's first living boss, else the own hero.
-    private QbActorBase? Carrier() =>
-        placed.FirstOrDefault(a => a.IsAlive() && !a.GetIsDead() && a.ActorType == QbActorType.Boss) ?? OwnHero;
-
-    private void HandleKindKeys()
+    // Place slot of slots on a ring of radius round the carrier, the first straight ahead.
+    internal static Vector3 RingPlace(QbActorBase carrier, int slot, int slots, float radius)
     {
-        if (ShowKinds && ++kindsFrame % KindsSceneInterval == 0)
-        {
-            PlaceNextKind(BattleRoomWorld.CellToWorld(5, 8));
-        }
+        float angle = (slot * 360f / slots) * (MathF.PI / 180f);
+        return carrier.Position + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius);
     }
 
-    internal string[] KindStatusLines() => [.. kindLine.Length == 0 ? [] : new[] { kindLine }, .. KillScenario?.StatusLines() ?? []];
+    // Body parts hang on a unit that keeps quotas for them: the room's first living boss, else the own hero.
+    internal QbActorBase? Carrier() =>
+        placed.FirstOrDefault(a => a.IsAlive() && !a.GetIsDead() && a.ActorType == QbActorType.Boss) ?? OwnHero;
+
+    internal string[] KindStatusLines() => kindLine.Length == 0 ? [] : [kindLine];
+
+    /// <summary>The soldier the 8 key places.</summary>
+    public const int MonsterKeyId = 3002;
+
+    /// <summary>
+    /// A soldier at <paramref name="at"/> facing the hero's side; with <paramref name="gloryElite"/> an elite with the
+    /// glory-kill finisher (the debug switch is on while it is made). None without the soldier's row.
+    /// </summary>
+    public QbActorMonsterBase? SpawnMonster(Vector3 at, bool gloryElite)
+    {
+        if (QbActorTemplates.Create(MonsterKeyId, at, Room?.Transform) is not QbActorMonsterBase monster)
+        {
+            return null;
+        }
+
+        monster.SetEliteValue(gloryElite);
+        InitializeMonster(monster, MonsterKeyId, gloryElite);
+
+        Tune(monster);
+        placed.Add(monster);
+        return monster;
+    }
 }

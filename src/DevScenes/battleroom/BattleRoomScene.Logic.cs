@@ -56,5 +56,5 @@ public sealed partial class BattleRoomScene
         return null;
     }
 
-    private static string StepLabel(QbActorLogicStepBase.QbLogicStepBase step) => step.Name.Length > 0 ? step.Name : step.GetType().Name;
+    internal static string StepLabel(QbActorLogicStepBase.QbLogicStepBase step) => step.Name.Length > 0 ? step.Name : step.GetType().Name;
 }

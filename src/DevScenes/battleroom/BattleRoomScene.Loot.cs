@@ -17,24 +17,8 @@ public sealed partial class BattleRoomScene
     /// <summary>The radius Y's loot is laid within, as a shared drop of a match lies.</summary>
     public const int LootRadius = 2;
 
-    private partial void HandleLootKeys();
-
-    /// <summary>The room that lays Y's loot beside the hero once, half of it within the magnet's reach.</summary>
-    public const string LootSceneName = "battleroom-loot";
-
-    private bool lootShown;
-
-    /// <summary>Lays Y's loot beside the hero once the cast is placed (the loot scene).</summary>
-    public bool ShowLoot { get; set; }
-
-    private partial void HandleLootKeys()
+    private void HandleLootKeys()
     {
-        if (ShowLoot && !lootShown && placed.FirstOrDefault(a => a.IsHero) is { } hero)
-        {
-            lootShown = true;
-            DropLootAt(hero.Position + new Vector3(3.5f, 0f, 0f));
-        }
-
         if (RigKeyDown(Key.Y) && PointerOnFloor(Input.MousePosition) is { } at)
         {
             DropLootAt(at);

@@ -9,9 +9,6 @@ namespace Drevik.DevScenes.BattleRoom;
 // The room's stick: WASD, the arrows or a drag in the lower third walk the own hero; walls and obstacles stop it.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The room that walks its hero by itself: up into the wall, then right, then by a drag on the pad, for a look without a keyboard or mouse.</summary>
-    public const string WalkSceneName = "battleroom-walk";
-
     /// <summary>The stick the own hero hears: its pad over the lower third, and the keys.</summary>
     public QbScrollCircleController? Joystick { get; private set; }
 

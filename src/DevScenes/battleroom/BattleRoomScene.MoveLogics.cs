@@ -17,15 +17,12 @@ namespace Drevik.DevScenes.BattleRoom;
 // companion, the tutorial walk on the unit moved last toward the pointer's cell, the others on the unit under the
 // pointer. Keypad 8 lays a bomb of blast length 2 on the pointer's cell (Shift: takes it away); Keypad 9 shows on the
 // floor the path being walked, the blast cells and the cells whose danger is above the safe level. The script of
-// battleroom-movelogics runs each logic in turn.
+// battleroom-movelogics runs each logic in turn (BattleRoomScene.Scenario.cs).
 public sealed partial class BattleRoomScene
 {
     public const Key RunMoveLogicKey = Key.Keypad7;
     public const Key BombKey = Key.Keypad8;
     public const Key PathOverlayKey = Key.Keypad9;
-
-    /// <summary>The room where the seven logics run in turn, with bombs and a stun, for a look without a keyboard.</summary>
-    public const string MoveLogicsSceneName = "battleroom-movelogics";
 
     /// <summary>The special move logics in the order the key goes through them.</summary>
     public static readonly IReadOnlyList<string> MoveLogicNames =
@@ -53,21 +50,6 @@ public sealed partial class BattleRoomScene
     private QbActorMoveLogicBase? moveLogic;
     private QbActorBase? moveLogicActor;
     private string tutorCallbackLine = "not called";
-
-    /// <summary>The move-logic script playing the room; none outside its scene.</summary>
-    public BattleRoomMoveLogicsScenario? MoveLogicsScenario { get; private set; }
-
-    /// <summary>Plays the move-logic script in this room, the floor marks on; the key lines start hidden so the room shows.</summary>
-    public void StartMoveLogicsScenario()
-    {
-        if (MoveLogicsScenario is null)
-        {
-            KeysShown = false;
-            PathOverlayShown = true;
-            MoveLogicsScenario = GameObject.AddComponent<BattleRoomMoveLogicsScenario>();
-            MoveLogicsScenario.Scene = this;
-        }
-    }
 
     /// <summary>The logic the run key starts.</summary>
     public string MoveLogicName => MoveLogicNames[moveLogicIndex];
@@ -230,7 +212,7 @@ public sealed partial class BattleRoomScene
 
     private void HandleMoveLogicKeys()
     {
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool shift = ShiftHeld;
         if (RigKeyDown(RunMoveLogicKey))
         {
             if (shift)

@@ -1,14 +1,16 @@
 using System.Globalization;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Actors;
 using Drevik.Debug;
 using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// The rig's own keys that no part of the room holds: the pause, the hero's experience and the named cast sets, which
-// act in every subject room.
+// The rig's own keys that no part of the room holds, which act in every subject room: the pause, the hero's
+// experience, the named cast sets, and the hero's death (L kills it with one revival left, Shift+L with none; Return
+// answers the revive screen the room does not draw); and the rig's status lines, which name the room cell under the
+// pointer and its code in the room's map (1001 stone, 1006 water, 0 ground).
 public sealed partial class BattleRoomScene
 {
     private int castSetIndex;
@@ -50,7 +52,7 @@ public sealed partial class BattleRoomScene
 
         if (RigKeyDown(PlaceScriptMonstersKey))
         {
-            if (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+            if (ShiftHeld)
             {
                 NextCastSet();
             }
@@ -77,5 +79,37 @@ public sealed partial class BattleRoomScene
             : "Under the pointer: nothing";
         return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), "Cast set: " + CastSetName,
             .. BulletStatusLines(), MapStatusLine()];
+    }
+
+    private void HandleLifeKeys()
+    {
+        if (Attacker is not QbActorHero hero || !hero.IsAlive() || QbGameLogic.Get?.QbLogicBattleData is not { } battle)
+        {
+            return;
+        }
+
+        if (RigKeyDown(Key.L) && !hero.GetIsDead() && hero.ActorData is { } data)
+        {
+            bool shift = ShiftHeld;
+            battle.mRebornCount = shift ? 0 : Math.Max(1, battle.mRebornCount);
+            hero.ChangeHP(null, -10 * Math.Max(1, data.MaxHP), isHit: true, rpcSend: false);
+        }
+
+        if (RigKeyDown(Key.Return) && hero.GetIsDead())
+        {
+            hero.DoReborn();
+        }
+    }
+
+    internal string MapStatusLine()
+    {
+        if (QbGameLogic.Managers?.MapCreatorManager is not { width: > 0 } map || PointerOnFloor(Input.MousePosition) is not { } point)
+        {
+            return "Cell: -";
+        }
+
+        Int2 cell = map.GetRoomXY(point);
+        return string.Format(CultureInfo.InvariantCulture, "Cell ({0}, {1}): code {2}, {3}", cell.X, cell.Y, map.GetMapItemId(cell.X, cell.Y),
+            map.findpathRect[cell.X, cell.Y] == 0 ? "free" : "blocked");
     }
 }

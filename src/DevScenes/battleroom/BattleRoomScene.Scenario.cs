@@ -2,33 +2,77 @@ using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// The room played through by script: the hero falls in, walks into the wall, takes drops, levels up, learns a
-// skill, dies, revives and dies for good, with the keys a player presses.
+// The scenario runner: the scripts that play the room through by themselves, with the keys a player presses, each
+// started at most once in a room and shown with its key lines hidden. The player's run (the hero falls in, walks into
+// the wall, takes drops, levels up, learns a skill, dies, revives and dies for good), the kills and the finisher, the
+// automatic attack (walks by keys and a drag, three kills nearest first, the target switching behind the wall, the
+// volleys around a stun), the seven script monsters (half a minute on their own around a hero that cannot die, then
+// its fire freed until every monster and split piece is dead) and the move logics.
 public sealed partial class BattleRoomScene
 {
-    /// <summary>The room that plays its hero through by itself.</summary>
-    public const string ScenarioSceneName = "battleroom-scenario";
-
     private bool scenarioShow;
 
-    /// <summary>The script playing the room; none outside the scenario scene.</summary>
+    /// <summary>The player's-run script playing the room; none outside its scene.</summary>
     public BattleRoomScenario? Scenario { get; private set; }
 
-    /// <summary>Plays the scenario in this room; the key lines start hidden so the room shows.</summary>
+    /// <summary>The kill script playing the room; none outside its scene.</summary>
+    public BattleRoomKillScenario? KillScenario { get; private set; }
+
+    /// <summary>The automatic-attack script playing the room; none outside its scene.</summary>
+    public BattleRoomAutoAttackScenario? AutoAttackScenario { get; private set; }
+
+    /// <summary>The script-monster script playing the room; none outside its scene.</summary>
+    public BattleRoomScriptScenario? ScriptScenario { get; private set; }
+
+    /// <summary>The move-logic script playing the room; none outside its scene.</summary>
+    public BattleRoomMoveLogicsScenario? MoveLogicsScenario { get; private set; }
+
+    /// <summary>Plays the player's run in this room.</summary>
     public bool ScenarioShow
     {
         get => scenarioShow;
         set
         {
             scenarioShow = value;
-            if (value && Scenario is null)
+            if (value)
             {
-                KeysShown = false;
-                Scenario = GameObject.AddComponent<BattleRoomScenario>();
-                Scenario.Scene = this;
+                Scenario ??= StartScript<BattleRoomScenario>();
             }
         }
     }
 
-    private string[] ScenarioLines() => [.. Scenario?.StatusLines() ?? [], .. AutoAttackScenario?.StatusLines() ?? [], .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? []];
+    /// <summary>Plays the kill, absorb, level and finisher script in this room.</summary>
+    public void StartKillScenario() => KillScenario ??= StartScript<BattleRoomKillScenario>();
+
+    /// <summary>Plays the automatic-attack script in this room.</summary>
+    public void StartAutoAttackScenario() => AutoAttackScenario ??= StartScript<BattleRoomAutoAttackScenario>();
+
+    /// <summary>Plays the script-monster script in this room.</summary>
+    public void StartScriptScenario() => ScriptScenario ??= StartScript<BattleRoomScriptScenario>();
+
+    /// <summary>Plays the move-logic script in this room, the floor marks on.</summary>
+    public void StartMoveLogicsScenario()
+    {
+        if (MoveLogicsScenario is null)
+        {
+            PathOverlayShown = true;
+            MoveLogicsScenario = StartScript<BattleRoomMoveLogicsScenario>();
+        }
+    }
+
+    // The key lines start hidden so the room shows.
+    private T StartScript<T>()
+        where T : BattleRoomScript, new()
+    {
+        KeysShown = false;
+        T script = GameObject.AddComponent<T>();
+        script.Scene = this;
+        return script;
+    }
+
+    private string[] ScenarioLines() =>
+    [
+        .. Scenario?.StatusLines() ?? [], .. KillScenario?.StatusLines() ?? [], .. AutoAttackScenario?.StatusLines() ?? [],
+        .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? [],
+    ];
 }

@@ -257,9 +257,3 @@ public abstract class BattleRoomScript : Behaviour
     /// <summary>One step: its name, its time limit in seconds of frames (60 a second), its start and its per-frame check.</summary>
     protected sealed record Step(string Name, float Limit, Action Begin, Func<Outcome?> Tick);
 }
-
-/// <summary>One finished step of one of the room's scripts.</summary>
-public readonly record struct ScenarioStepResult(string Name, bool Done, string Detail)
-{
-    public override string ToString() => Name + ": " + (Done ? "done" : "FAILED") + " (" + Detail + ")";
-}

@@ -14,23 +14,23 @@ public sealed class MoveLogicsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.PageDown, Key.PageUp];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
     [
         "Page Down / Page Up: the next / previous move logic (Keypad 7 runs it)",
     ];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         if (Input.GetKeyDown(Key.PageDown))
         {
-            room.StepMoveLogic(1);
+            Rig.StepMoveLogic(1);
         }
 
         if (Input.GetKeyDown(Key.PageUp))
         {
-            room.StepMoveLogic(-1);
+            Rig.StepMoveLogic(-1);
         }
     }
 }

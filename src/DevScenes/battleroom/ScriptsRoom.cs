@@ -15,10 +15,10 @@ public sealed class ScriptsRoom : BattleRoomSubject
 
     public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
 
-    public override IReadOnlyList<string> KeyLines(BattleRoomScene room) =>
+    public override IReadOnlyList<string> KeyLines() =>
         [.. Runs.Select((r, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ": " + r.Title)];
 
-    public override IEnumerable<string> StatusLines(BattleRoomScene room, QbActorBase? pointed) => [];
+    public override IEnumerable<string> StatusLines(QbActorBase? pointed) => [];
 
     /// <summary>The scripted runs in key order, by scene name, with how the key line names them.</summary>
     public static IReadOnlyList<(string SceneName, string Title)> Runs { get; } =
@@ -30,7 +30,7 @@ public sealed class ScriptsRoom : BattleRoomSubject
         (BattleRoomScene.MoveLogicsSceneName, "the move logics"),
     ];
 
-    public override void HandleKeys(BattleRoomScene room)
+    public override void Update()
     {
         for (int i = 0; i < Runs.Count; i++)
         {

@@ -3,13 +3,6 @@ namespace Game.Tests.Architecture;
 /// <summary>One public type per source file, named after it; the one exception is in docs/contributing.md.</summary>
 public sealed class TypeFileTests
 {
-    // Files another change is reworking right now, each with why; an entry leaves when that change lands, and
-    // one that no longer breaks the rule fails the test so it does not linger.
-    private static readonly Dictionary<string, string> Pending = new(StringComparer.Ordinal)
-    {
-        ["src/DevScenes/battleroom/BattleRoomScriptScenario.cs"] = "the battle test room is being split into subject rooms, its tally with it",
-    };
-
     [Fact]
     public void Every_source_file_holds_one_public_type_named_after_it()
     {
@@ -24,10 +17,7 @@ public sealed class TypeFileTests
 
         List<string> problems = TypeFileCheck.Problems(sources);
 
-        List<string> unexpected = problems.Where(p => !Pending.Keys.Any(k => p.StartsWith(k + ":", StringComparison.Ordinal))).ToList();
-        List<string> done = Pending.Keys.Where(k => !problems.Any(p => p.StartsWith(k + ":", StringComparison.Ordinal))).ToList();
-        Assert.True(unexpected.Count == 0, unexpected.Count + " files:\n" + string.Join("\n", unexpected));
-        Assert.True(done.Count == 0, "no longer pending, drop from the list: " + string.Join(", ", done));
+        Assert.True(problems.Count == 0, problems.Count + " files:\n" + string.Join("\n", problems));
     }
 
     [Theory]

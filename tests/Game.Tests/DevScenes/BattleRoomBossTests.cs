@@ -45,7 +45,7 @@ public sealed class BattleRoomBossTests
     public void The_boss_scene_places_boss_5018_with_a_touch_part_and_its_body_parts_up_to_the_quota()
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<MonstersRoom>());
-        rig.Scene.ShowBoss = true;
+        rig.Subject<MonstersRoom>().ShowBoss = true;
         rig.Host.Step(2);
 
         QbActorBossBase boss = Assert.IsType<QbActorBoss5018>(rig.Scene.Boss(QbActorBoss5018.Id));

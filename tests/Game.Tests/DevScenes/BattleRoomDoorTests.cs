@@ -49,8 +49,8 @@ public sealed class BattleRoomDoorTests
     [Fact]
     public void The_door_scene_opens_the_door_with_loot_before_it_once_the_hero_has_landed()
     {
-        using var rig = new BattleRoomRig(withViews: true);
-        rig.Scene.ShowDoor = true;
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<LootRoom>());
+        rig.Subject<LootRoom>().ShowDoor = true;
         rig.Host.Step(2);
         Assert.Null(rig.Scene.Door);
 

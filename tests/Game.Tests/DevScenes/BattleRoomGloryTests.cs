@@ -29,10 +29,10 @@ public sealed class BattleRoomGloryTests
     public void The_glory_scene_walks_its_hero_into_the_felled_soldier_which_bursts_into_pieces()
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<GloryRoom>());
-        rig.Scene.ShowGlory = true;
+        rig.Subject<GloryRoom>().ShowGlory = true;
         rig.WaitForArrival();
         rig.Host.Step(2);
-        QbActorBase soldier = rig.Scene.GlorySoldier!;
+        QbActorBase soldier = rig.Subject<GloryRoom>().GlorySoldier!;
         Vector3 start = QbGameLogic.Self!.Position;
         Assert.Equal(QbGloryKillState.Activated, soldier.GloryKillState);
 

@@ -32,7 +32,7 @@ public sealed class BattleRoomKindsTests
         var seen = new List<int>();
         for (int i = 0; i <= pack.Count; i++)
         {
-            seen.Add(rig.Scene.PlaceNextKind(Floor)?.ClassId ?? 0);
+            seen.Add(rig.Subject<MonstersRoom>().PlaceNextKind(Floor)?.ClassId ?? 0);
         }
 
         Assert.Equal([.. pack, pack[0]], seen);
@@ -43,11 +43,11 @@ public sealed class BattleRoomKindsTests
     [Fact]
     public void The_finisher_key_places_a_Sentry_with_glory_chance_100_a_short_walk_before_the_hero()
     {
-        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<MonstersRoom>());
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<GloryRoom>());
         rig.WaitForArrival();
         Vector3 hero = rig.Scene.OwnHero!.Position;
 
-        QbActorBase sentry = Assert.IsAssignableFrom<QbActorBase>(rig.Scene.PlaceFinisherSoldier());
+        QbActorBase sentry = Assert.IsAssignableFrom<QbActorBase>(rig.Subject<GloryRoom>().PlaceFinisherSoldier());
         rig.Host.Step();
 
         Assert.Equal(BattleRoomScene.FinisherSoldierId, sentry.ClassId);

@@ -14,7 +14,7 @@ public sealed class BattleRoomLinesTests
 
         rig.Host.Input.Tap(Key.LeftBracket);
         rig.Host.Step(2);
-        QbLogicRedLineControl line = rig.Scene.RedLine!;
+        QbLogicRedLineControl line = rig.Subject<BulletsRoom>().Lines.RedLine!;
         GameObject[] legs = line.Segments.Select(s => s.Obj!).ToArray();
         bool[] marks = line.Segments.Select(s => s.Ctr!.ReboundElementObj!.ActiveSelf).ToArray();
         float[] ends = line.Segments.Select(s => s.Ctr!.DefaultLine!.ColorGradient.Evaluate(1f).A).ToArray();
@@ -22,11 +22,11 @@ public sealed class BattleRoomLinesTests
         rig.Host.Input.Tap(Key.LeftBracket);
         rig.Host.Step(2);
 
-        Assert.Equal(BattleRoomScene.RedLineRebounds + 1, legs.Length);
+        Assert.Equal(WarningLines.RedLineRebounds + 1, legs.Length);
         Assert.Equal([false, true, true], marks);
         Assert.Equal([1f, 1f, 0f], ends);
         Assert.Contains("Warning line: on, 3 legs", panel, StringComparison.Ordinal);
-        Assert.Null(rig.Scene.RedLine);
+        Assert.Null(rig.Subject<BulletsRoom>().Lines.RedLine);
         Assert.All(legs, l => Assert.False(l.ActiveSelf));
     }
 }

@@ -24,6 +24,6 @@ public sealed class BattleRoomLookTests
         Assert.Contains("Hide challenge: on, range 4", panel, StringComparison.Ordinal);
         Assert.Equal((false, float.MaxValue), (battle.Challenge_MonsterHide, battle.Challenge_MonsterHideRange));
         Assert.Equal(0, rig.Scene.Camera!.CullingMask & (1 << QbLogicLayerHelper.Hide));
-        Assert.Contains("-: hide-monsters challenge on/off (range 4)", rig.Scene.Subject.KeyLines(rig.Scene));
+        Assert.Contains("-: hide-monsters challenge on/off (range 4)", rig.Scene.Subject.KeyLines());
     }
 }

@@ -12,15 +12,15 @@ public sealed class BattleRoomPoolTests
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         int poolBefore = hero.mSkillList.Count;
 
-        rig.Scene.OfferSkills();
-        Assert.NotEmpty(rig.Scene.Offer);
-        int chosen = rig.Scene.Offer[1];
-        rig.Scene.LearnOffered(1);
+        rig.Subject<HeroRoom>().OfferSkills();
+        Assert.NotEmpty(rig.Subject<HeroRoom>().Offer);
+        int chosen = rig.Subject<HeroRoom>().Offer[1];
+        rig.Subject<HeroRoom>().LearnOffered(1);
 
         Assert.Contains(chosen, hero.GetSkillList());
         Assert.DoesNotContain(chosen, hero.mSkillList.Select(r => r.ID));
         Assert.Equal(poolBefore - 1, hero.mSkillList.Count);
-        Assert.DoesNotContain(chosen, rig.Scene.Offer);
+        Assert.DoesNotContain(chosen, rig.Subject<HeroRoom>().Offer);
         rig.Scene.KeysShown = true;
         rig.Host.Step();
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("O: offer skills", StringComparison.Ordinal));

@@ -59,6 +59,10 @@ internal sealed class BattleRoomRig : IDisposable
 
     public BattleRoomScene Scene { get; }
 
+    /// <summary>The open subject room as its kind.</summary>
+    public T Subject<T>()
+        where T : BattleRoomSubject => Scene.SubjectAs<T>();
+
     /// <summary>Every section file of the shipped part, as one object of sections.</summary>
     public static string ShippedSections()
     {

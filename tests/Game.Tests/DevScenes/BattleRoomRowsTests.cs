@@ -17,16 +17,16 @@ public sealed class BattleRoomRowsTests
         QbActorBase hero = rig.Scene.Attacker!;
         var seen = new List<string>();
         var counters = new List<(int Pierce, int HitCreate, int Splash, bool Line, bool Growth, int Elements, QbLogicItemType Element)>();
-        for (int i = 0; i < BattleRoomScene.BulletAbilities.Length; i++)
+        for (int i = 0; i < BulletsRoom.BulletAbilities.Length; i++)
         {
-            rig.Host.Input.Tap(BattleRoomScene.BulletAbilityKey);
+            rig.Host.Input.Tap(BulletsRoom.BulletAbilityKey);
             rig.Host.Step(2);
-            seen.Add(rig.Scene.BulletAbility);
+            seen.Add(rig.Subject<BulletsRoom>().BulletAbility);
             var d = hero.ActorData!;
             counters.Add((d.mThroughEnemy, d.mHitCreate2, d.mBulletSputter, d.GetBulletLine(), d.GetBulletScale(), d.GetElementCount(), d.UsedHighestPriorityBuffAttr));
         }
 
-        Assert.Equal([.. BattleRoomScene.BulletAbilities.Skip(1), "none"], seen);
+        Assert.Equal([.. BulletsRoom.BulletAbilities.Skip(1), "none"], seen);
         Assert.Equal(
             [
                 (1, 0, 0, false, false, 0, QbLogicItemType.None),

@@ -86,7 +86,7 @@ public sealed class BattleRoomScenarioTests
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
         rig.Host.Step();
         IReadOnlyList<string> state = rig.Scene.PanelLines;
-        string[] keyLines = [.. BattleRoomRigKeys.KeyLines, .. rig.Scene.Subject.KeyLines(rig.Scene)];
+        string[] keyLines = [.. BattleRoomRigKeys.KeyLines, .. rig.Scene.Subject.KeyLines()];
         rig.Host.Input.Tap(BattleRoomScene.KeysToggleKey);
         rig.Host.Step(2);
         IReadOnlyList<string> keys = rig.Scene.PanelLines.Where(l => l.Length > 0).ToArray();

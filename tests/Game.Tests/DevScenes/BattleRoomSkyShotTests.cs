@@ -19,18 +19,18 @@ public sealed class BattleRoomSkyShotTests
         SoundLog sounds = monster.Body!.GameObject.AddComponent<SoundLog>();
         monster.Body.UnitSoundsController = sounds;
 
-        rig.Host.Input.Tap(BattleRoomScene.SkyShotKey);
+        rig.Host.Input.Tap(BulletsRoom.SkyShotKey);
         rig.Host.Step(30);
         rig.Host.Input.Tap(Key.P);
         rig.Host.Step(2);
-        int marked = rig.Scene.SkyShot!.markersObj.Count;
+        int marked = rig.Subject<BulletsRoom>().SkyShot!.markersObj.Count;
         rig.Host.Step(240);
-        (int held, int struck) = (rig.Scene.SkyShot.markersObj.Count, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+        (int held, int struck) = (rig.Subject<BulletsRoom>().SkyShot!.markersObj.Count, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
         rig.Host.Input.Tap(Key.P);
         rig.Host.Step(150);
 
         Assert.Equal((marked, 0), (held, struck));
-        Assert.Equal(BattleRoomScene.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
+        Assert.Equal(BulletsRoom.SkyShotCount, sounds.Played.Count(s => s == QbLogicSkyShotController.SKY_SHOT_SOUND));
     }
 
     [Fact]
@@ -40,19 +40,19 @@ public sealed class BattleRoomSkyShotTests
         rig.WaitForArrival();
         PointAtMonster(rig);
 
-        rig.Host.Input.Tap(BattleRoomScene.SkyShotKey);
+        rig.Host.Input.Tap(BulletsRoom.SkyShotKey);
         rig.Host.Step(40);
-        QbLogicSkyShotController.ThunderAttackHelper first = rig.Scene.SkyShot!;
+        QbLogicSkyShotController.ThunderAttackHelper first = rig.Subject<BulletsRoom>().SkyShot!;
         GameObject[] firstMarkers = [.. first.markersObj];
-        rig.Host.Input.Tap(BattleRoomScene.SkyShotKey);
+        rig.Host.Input.Tap(BulletsRoom.SkyShotKey);
         rig.Host.Step(4);
-        QbLogicSkyShotController.ThunderAttackHelper second = rig.Scene.SkyShot!;
+        QbLogicSkyShotController.ThunderAttackHelper second = rig.Subject<BulletsRoom>().SkyShot!;
         rig.Host.Input.Tap(Key.Space);
         rig.Host.Step(2);
 
         Assert.NotEmpty(firstMarkers);
         Assert.NotSame(first, second);
-        Assert.Same(second, rig.Scene.SkyShot);
+        Assert.Same(second, rig.Subject<BulletsRoom>().SkyShot);
         Assert.Empty(first.markersObj);
         // The new salvo's first marker may be one the first gave back.
         Assert.All(firstMarkers, m => Assert.True(!m.ActiveSelf || second.markersObj.Contains(m)));
@@ -62,13 +62,13 @@ public sealed class BattleRoomSkyShotTests
     public void The_sky_shot_scene_calls_a_salvo_from_a_monster_once_the_hero_has_landed()
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BulletsRoom>());
-        rig.Scene.ShowSkyShots = true;
-        bool before = rig.Scene.SkyShot is not null;
+        rig.Subject<BulletsRoom>().ShowSkyShots = true;
+        bool before = rig.Subject<BulletsRoom>().SkyShot is not null;
         rig.WaitForArrival();
         rig.Host.Step(2);
 
         Assert.False(before);
-        Assert.NotNull(rig.Scene.SkyShot);
+        Assert.NotNull(rig.Subject<BulletsRoom>().SkyShot);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Sky shot: from Entity_", StringComparison.Ordinal));
     }
 

@@ -26,8 +26,8 @@ public sealed class BattleRoomSpawnPushTests
         rig.Host.Input.Tap(Key.Alpha4);
         rig.Host.Step(60);
 
-        Assert.NotNull(rig.Scene.PushingPartner);
-        Assert.False(rig.Scene.PushingPartner.CloseDistanceToSelf());
+        Assert.NotNull(rig.Subject<HeroRoom>().PushingPartner);
+        Assert.False(rig.Subject<HeroRoom>().PushingPartner!.CloseDistanceToSelf());
         float moved = QbGameLogic.Self.Position.X - startX;
         Assert.Equal(side, MathF.Sign(moved));
         Assert.True(MathF.Abs(moved) > 0.5f, "moved " + moved);

@@ -55,7 +55,7 @@ public sealed class BattleRoomSubjectsTests
 
         Assert.Equal("Battle test room: " + subject.Title, panel[0]);
         // Every word of the rig's lines and the subject's is on screen, the subject's after the rig's.
-        IReadOnlyList<string> own = subject.KeyLines(rig.Scene);
+        IReadOnlyList<string> own = rig.Scene.Subject.KeyLines();
         Assert.NotEmpty(own);
         Assert.All(BattleRoomRigKeys.KeyLines.Concat(own).SelectMany(k => k.Split(' ', StringSplitOptions.RemoveEmptyEntries)),
             w => Assert.Contains(w, shown, StringComparison.Ordinal));
@@ -107,7 +107,7 @@ public sealed class BattleRoomSubjectsTests
             Assert.True(backAtList);
             Assert.IsType<MonstersRoom>(boss.Subject);
             Assert.Equal(MonstersRoom.Name, boss.BackScene);
-            Assert.True(boss.ShowBoss);
+            Assert.True(boss.SubjectAs<MonstersRoom>().ShowBoss);
         }
         finally
         {
@@ -125,22 +125,24 @@ public sealed class BattleRoomSubjectsTests
     public void A_subject_key_acts_only_in_its_own_room(string name, bool tableSteps, bool logicSteps)
     {
         using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.All.Single(s => s.SceneName == name));
-        (string table, string logic) = (rig.Scene.TableEntry.ToString()!, rig.Scene.MoveLogicName);
+        // Only the patterns room has a table; another room's reads as none both times.
+        string? Table() => (rig.Scene.Subject as PatternsRoom)?.Table.TableEntry.ToString();
+        (string? table, string logic) = (Table(), rig.Scene.MoveLogicName);
 
         Press(rig, Key.PageDown, shift: false);
 
-        Assert.Equal((tableSteps, logicSteps), (rig.Scene.TableEntry.ToString() != table, rig.Scene.MoveLogicName != logic));
+        Assert.Equal((tableSteps, logicSteps), (Table() != table, rig.Scene.MoveLogicName != logic));
     }
 
     // Two runs side by side, each with its host and game scope, as two parallel tests or two windows have them: a pause,
-    // a cast set, a table row and the views of one room leave the other's alone.
+    // a cast set, a table row and the views of one room leave the other's alone, though both are rooms of one subject.
     [Fact]
     public void Two_rooms_in_two_hosts_at_once_share_no_state()
     {
         var first = new GameScope("first room");
         var second = new GameScope("second room");
         BattleRoomRig a = In(first, null, () => new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>()));
-        BattleRoomRig b = In(second, null, () => new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<ActorsRoom>()));
+        BattleRoomRig b = In(second, null, () => new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<PatternsRoom>()));
         try
         {
             int placed = In(second, b, () => BattleRoomScene.Registered.Count());
@@ -162,11 +164,12 @@ public sealed class BattleRoomSubjectsTests
             Assert.Empty(b.Scene.ScriptMonsters);
             Assert.Equal(placed + monsters, actors);
             Assert.Equal(placed, otherActors);
-            Assert.Same(PatternTable.Entries[1], a.Scene.TableEntry);
-            Assert.Same(PatternTable.Entries[0], b.Scene.TableEntry);
+            Assert.Same(PatternTable.Entries[1], a.Subject<PatternsRoom>().Table.TableEntry);
+            Assert.Same(PatternTable.Entries[0], b.Subject<PatternsRoom>().Table.TableEntry);
             Assert.Equal((true, false), (a.Scene.WithViews, b.Scene.WithViews));
             Assert.Equal("Battle test room: " + BattleRoomSubjects.Of<PatternsRoom>().Title, a.Scene.PanelLines[0]);
-            Assert.Equal("Battle test room: " + BattleRoomSubjects.Of<ActorsRoom>().Title, b.Scene.PanelLines[0]);
+            Assert.Equal("Battle test room: " + BattleRoomSubjects.Of<PatternsRoom>().Title, b.Scene.PanelLines[0]);
+            Assert.NotSame(a.Scene.Subject, b.Scene.Subject);
         }
         finally
         {

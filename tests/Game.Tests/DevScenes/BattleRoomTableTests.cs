@@ -54,13 +54,13 @@ public sealed class BattleRoomTableTests
 
         rig.Host.Input.Tap(Key.PageUp);
         rig.Host.Step(2);
-        seen.Add(rig.Scene.TableEntry.Label);
+        seen.Add(rig.Subject<PatternsRoom>().Table.TableEntry.Label);
         string panel = string.Join("\n", rig.Scene.PanelLines);
         for (int i = 0; i < 2; i++)
         {
             rig.Host.Input.Tap(Key.PageDown);
             rig.Host.Step(2);
-            seen.Add(rig.Scene.TableEntry.Label);
+            seen.Add(rig.Subject<PatternsRoom>().Table.TableEntry.Label);
         }
 
         Assert.Equal([PatternTable.Entries[n - 1].Label, PatternTable.Entries[0].Label, PatternTable.Entries[1].Label], seen);
@@ -80,14 +80,14 @@ public sealed class BattleRoomTableTests
         tree.AddStep(wait);
         rig.Host.Step(3);
         Assert.Same(wait, tree.CurrentStep);
-        while (rig.Scene.TableEntry.Label != "QbActorMove_1002(300, 600)")
+        while (rig.Subject<PatternsRoom>().Table.TableEntry.Label != "QbActorMove_1002(300, 600)")
         {
-            rig.Scene.StepTable(1);
+            rig.Subject<PatternsRoom>().Table.StepTable(1);
         }
 
         rig.Host.Input.Tap(Key.Insert);
         rig.Host.Step(2);
-        var wander = Assert.IsType<QbActorMove_1002>(rig.Scene.RunningTableStep);
+        var wander = Assert.IsType<QbActorMove_1002>(rig.Subject<PatternsRoom>().Table.RunningTableStep);
         string panel = string.Join("\n", rig.Scene.PanelLines);
         for (int i = 0; i < 60 && !wander.IsCompleted; i++)
         {
@@ -106,7 +106,7 @@ public sealed class BattleRoomTableTests
         Assert.Same(wait, tree.CurrentStep);
         Assert.False(wait.IsCompleted);
         Assert.Equal(1, ticks);
-        Assert.Null(rig.Scene.RunningTableStep);
+        Assert.Null(rig.Subject<PatternsRoom>().Table.RunningTableStep);
     }
 
     [Fact]
@@ -117,17 +117,17 @@ public sealed class BattleRoomTableTests
         QbActorBase monster = BattleRoomSkyShotTests.PointAtMonster(rig);
         monster.RemoveLogic();
         monster.HatredTarget = rig.Scene.OwnHero;
-        while (rig.Scene.TableEntry.Label != "QbActorAttack_1200008")
+        while (rig.Subject<PatternsRoom>().Table.TableEntry.Label != "QbActorAttack_1200008")
         {
-            rig.Scene.StepTable(-1);
+            rig.Subject<PatternsRoom>().Table.StepTable(-1);
         }
 
         rig.Host.Input.Tap(Key.Insert);
         rig.Host.Step(20);
-        QbLogicActorBase logic = rig.Scene.TableLogic!;
+        QbLogicActorBase logic = rig.Subject<PatternsRoom>().Table.TableLogic!;
         var laser = Assert.IsType<QbActorAttack_1200008>(logic.CurrentAttack);
         string panel = string.Join("\n", rig.Scene.PanelLines);
-        for (int i = 0; i < 300 && rig.Scene.RunningTableStep is not null; i++)
+        for (int i = 0; i < 300 && rig.Subject<PatternsRoom>().Table.RunningTableStep is not null; i++)
         {
             rig.Host.Step();
         }
@@ -135,8 +135,8 @@ public sealed class BattleRoomTableTests
         Assert.Contains("QbActorAttack_1200008 on " + monster._name + " (lent logic)", panel, StringComparison.Ordinal);
         Assert.Null(monster.MQbLogicActorBase);
         Assert.True(laser.IsEnd);
-        Assert.Null(rig.Scene.RunningTableStep);
-        Assert.Null(rig.Scene.TableLogic);
+        Assert.Null(rig.Subject<PatternsRoom>().Table.RunningTableStep);
+        Assert.Null(rig.Subject<PatternsRoom>().Table.TableLogic);
         Assert.Empty(logic.StepsList);
     }
 
@@ -147,18 +147,18 @@ public sealed class BattleRoomTableTests
         rig.WaitForArrival();
         ScriptedMonster monster = PointAt(rig, Scripted(BattleRoomWorld.CellToWorld(5, 7)));
         monster.HatredTarget = rig.Scene.OwnHero;
-        while (rig.Scene.TableEntry.Label != "QbActorMove_1007")
+        while (rig.Subject<PatternsRoom>().Table.TableEntry.Label != "QbActorMove_1007")
         {
-            rig.Scene.StepTable(1);
+            rig.Subject<PatternsRoom>().Table.StepTable(1);
         }
 
         rig.Host.Input.Tap(Key.Insert);
         rig.Host.Step(30);
-        var bounce = Assert.IsType<QbActorMove_1007>(rig.Scene.RunningTableStep);
+        var bounce = Assert.IsType<QbActorMove_1007>(rig.Subject<PatternsRoom>().Table.RunningTableStep);
         PointAt(rig, monster);
         rig.Host.Input.Tap(Key.Insert);
         rig.Host.Step(2);
-        QbActorLogicStepBase.QbLogicStepBase second = rig.Scene.RunningTableStep!;
+        QbActorLogicStepBase.QbLogicStepBase second = rig.Subject<PatternsRoom>().Table.RunningTableStep!;
         monster.Script.ReRandomLogic();
         rig.Host.Step(2);
 
@@ -168,7 +168,7 @@ public sealed class BattleRoomTableTests
         Assert.NotSame(bounce, second);
         Assert.True(second.IsCompleted);
         Assert.False(monster.MoveControl!.bMoveing);
-        Assert.Null(rig.Scene.RunningTableStep);
+        Assert.Null(rig.Subject<PatternsRoom>().Table.RunningTableStep);
     }
 
     [Fact]
@@ -177,8 +177,8 @@ public sealed class BattleRoomTableTests
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         rig.WaitForArrival();
 
-        Assert.Null(rig.Scene.RunTableEntry(rig.Scene.OwnHero));
-        Assert.Null(rig.Scene.RunTableEntry(null));
+        Assert.Null(rig.Subject<PatternsRoom>().Table.RunTableEntry(rig.Scene.OwnHero));
+        Assert.Null(rig.Subject<PatternsRoom>().Table.RunTableEntry(null));
     }
 
     // A monster of the soldier's row whose logic is the test's own tree, at a place on the floor.

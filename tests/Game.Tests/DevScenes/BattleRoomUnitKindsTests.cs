@@ -33,8 +33,8 @@ public sealed class BattleRoomUnitKindsTests
     }
 
     [Theory]
-    [InlineData(BattleRoomScene.PlainPartId, 10)]
-    [InlineData(BattleRoomScene.StrikingPartId, 8)]
+    [InlineData(BuffsRoom.PlainPartId, 10)]
+    [InlineData(BuffsRoom.StrikingPartId, 8)]
     public void F8_places_parts_around_a_unit_until_its_quota_refuses_and_says_so(int id, int quota)
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<BuffsRoom>());
@@ -43,10 +43,10 @@ public sealed class BattleRoomUnitKindsTests
         int placed = 0;
         for (int i = 0; i < 3; i++)
         {
-            placed += rig.Scene.PlaceParts(carrier, id).Count;
+            placed += rig.Subject<BuffsRoom>().PlaceParts(carrier, id).Count;
         }
 
-        Assert.Equal(Math.Min(quota, 3 * BattleRoomScene.PartsPerKey), placed);
+        Assert.Equal(Math.Min(quota, 3 * BuffsRoom.PartsPerKey), placed);
         Assert.Equal(placed, carrier.GetPartBodyData(id)!.AliveCount);
         rig.Host.Step();
         Assert.Contains(rig.Scene.PanelLines, l => l.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "refused ({0}/{0} of its quota)", quota), StringComparison.Ordinal));

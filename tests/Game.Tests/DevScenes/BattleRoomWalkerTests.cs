@@ -15,26 +15,26 @@ public sealed class BattleRoomWalkerTests
 
         rig.Host.Input.Tap(Key.N);
         rig.Host.Step(2);
-        QbActorHeroLogic first = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);
+        QbActorHeroLogic first = Assert.IsType<QbActorHeroLogic>(rig.Subject<HeroRoom>().Walker);
         Assert.Equal(QbActorType.Soldier, first.Type);
         Assert.NotNull(first.Body);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Walker: cell (5, 8)", StringComparison.Ordinal));
         rig.Host.Step(20);
-        Assert.NotEqual(BattleRoomWorld.CellToWorld(BattleRoomScene.WalkerCell.X, BattleRoomScene.WalkerCell.Y), first.Position);
+        Assert.NotEqual(BattleRoomWorld.CellToWorld(HeroRoom.WalkerCell.X, HeroRoom.WalkerCell.Y), first.Position);
 
         // Nothing fires yet: Shift+N stands in for the weapon's attack start and the walker walks on.
         rig.Host.RunUntil(() => first.bAttack, maxFrames: 90);
         rig.Host.Input.Hold(Key.LeftShift, 3);
         rig.Host.Input.Tap(Key.N);
         rig.Host.Step(4);
-        Assert.Same(first, rig.Scene.Walker);
+        Assert.Same(first, rig.Subject<HeroRoom>().Walker);
         Assert.False(first.bAttack);
         Assert.True(first.MoveControl!.bMoveing);
 
         rig.Host.Input.Tap(Key.N);
         rig.Host.Step(2);
 
-        QbActorHeroLogic second = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);
+        QbActorHeroLogic second = Assert.IsType<QbActorHeroLogic>(rig.Subject<HeroRoom>().Walker);
         Assert.NotSame(first, second);
         Assert.False(first.IsAlive());
         Assert.Single(QbGameLogic.Managers!.Actor.GetEntities.OfType<QbActorHeroLogic>());
@@ -44,9 +44,9 @@ public sealed class BattleRoomWalkerTests
     public void The_walker_scene_places_the_walker_and_lets_it_walk_on_after_each_stop()
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
-        rig.Scene.ShowWalker = true;
+        rig.Subject<HeroRoom>().ShowWalker = true;
         rig.Host.Step(2);
-        QbActorHeroLogic walker = Assert.IsType<QbActorHeroLogic>(rig.Scene.Walker);
+        QbActorHeroLogic walker = Assert.IsType<QbActorHeroLogic>(rig.Subject<HeroRoom>().Walker);
 
         int stops = 0;
         bool wasStopped = false;

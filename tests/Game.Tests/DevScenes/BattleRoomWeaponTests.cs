@@ -16,7 +16,7 @@ public sealed class BattleRoomWeaponTests
         QbLogicHeroAttackControl control = Assert.IsType<QbLogicHeroAttackControl>(hero.AttackController);
         Assert.NotNull(hero.WeaponLogic?.Config);
 
-        float goal = rig.Scene.TurnHeroToward(hero.Position + new System.Numerics.Vector3(-3f, 0f, 0f))!.Value;
+        float goal = rig.Subject<WeaponsRoom>().TurnHeroToward(hero.Position + new System.Numerics.Vector3(-3f, 0f, 0f))!.Value;
         rig.Host.Step(2);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Hero weapon row", StringComparison.Ordinal) && l.EndsWith("turning", StringComparison.Ordinal));
         rig.Host.RunFor(1.5f);
@@ -40,11 +40,11 @@ public sealed class BattleRoomWeaponTests
         rig.Host.Input.Tap(Key.Alpha7);
         rig.Host.Step(3);
 
-        QbActorHero bot = Assert.IsType<QbActorHero>(rig.Scene.RoomBot);
+        QbActorHero bot = Assert.IsType<QbActorHero>(rig.Subject<WeaponsRoom>().RoomBot);
         Assert.True(bot.IsNpc);
         Assert.IsType<QbLogicAIHeroAttackControl>(bot.AttackController);
         Assert.NotSame(rig.Scene.OwnHero!.ActorData!.ownAttributeData, bot.ActorData!.ownAttributeData);
-        Assert.Equal(named, bot.qbLogicHitPointsSlider!.Text_HP!.Text == BattleRoomScene.StandInBotName);
+        Assert.Equal(named, bot.qbLogicHitPointsSlider!.Text_HP!.Text == WeaponsRoom.StandInBotName);
         DebugTool.DisableGenBotName = false;
     }
 
@@ -52,12 +52,12 @@ public sealed class BattleRoomWeaponTests
     public void The_weapon_scene_turns_the_hero_left_and_places_a_named_bot_by_itself()
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<WeaponsRoom>());
-        rig.Scene.ShowWeapon = true;
+        rig.Subject<WeaponsRoom>().ShowWeapon = true;
 
         rig.Host.Step(3);
 
         Assert.Equal(270f, rig.Scene.OwnHero!.AttackController!.RotateAngle);
-        Assert.Equal(BattleRoomScene.StandInBotName, rig.Scene.RoomBot!.qbLogicHitPointsSlider!.Text_HP!.Text);
+        Assert.Equal(WeaponsRoom.StandInBotName, rig.Subject<WeaponsRoom>().RoomBot!.qbLogicHitPointsSlider!.Text_HP!.Text);
         DebugTool.DisableGenBotName = false;
     }
 }

@@ -93,7 +93,7 @@ public sealed class SweepRoomTests
     [MemberData(nameof(Rows))]
     public void Each_row_ends_when_its_pattern_says_inside_the_room_and_gives_back_what_it_switched(string label, float min, float max)
     {
-        using var rig = new BattleRoomRig(withViews: true);
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());
         rig.WaitForArrival();
         QbActorBase hero = rig.Scene.OwnHero!;
         hero.Immortal = true;
@@ -101,27 +101,27 @@ public sealed class SweepRoomTests
         monster.RemoveLogic();
         monster.HatredTarget = hero;
         rig.Host.Step();
-        while (rig.Scene.TableEntry.Label != label)
+        while (rig.Subject<PatternsRoom>().Table.TableEntry.Label != label)
         {
-            rig.Scene.StepTable(1);
+            rig.Subject<PatternsRoom>().Table.StepTable(1);
         }
 
         Switches before = Switches.Of(monster);
         float start = QbLogicUpdater.AliveTime;
-        QbActorLogicStepBase.QbLogicStepBase step = rig.Scene.RunTableEntry(monster)!;
+        QbActorLogicStepBase.QbLogicStepBase step = rig.Subject<PatternsRoom>().Table.RunTableEntry(monster)!;
         string? ran = step is QbActorMoveLogicBase ? step.GetType().Name : null;
         for (int i = 0; i < (int)(Limit * 60f) && !step.IsCompleted; i++)
         {
             rig.Host.Step();
-            ran ??= rig.Scene.TableLogic?.CurrentAttack?.GetType().Name;
+            ran ??= rig.Subject<PatternsRoom>().Table.TableLogic?.CurrentAttack?.GetType().Name;
             AssertInside(monster.Position, label);
         }
 
         float took = QbLogicUpdater.AliveTime - start;
         bool ended = step.IsCompleted;
-        rig.Scene.StopTableEntry();
+        rig.Subject<PatternsRoom>().Table.StopTableEntry();
 
-        Assert.Equal(rig.Scene.TableEntry.ClassName, ran);
+        Assert.Equal(rig.Subject<PatternsRoom>().Table.TableEntry.ClassName, ran);
         Assert.True(ended == max >= 0f, string.Format(CultureInfo.InvariantCulture, "{0}: ended {1} after {2:0.00} s", label, ended, took));
         if (ended)
         {

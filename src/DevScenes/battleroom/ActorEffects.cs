@@ -4,23 +4,18 @@ using ConfigTableNamespace;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
-using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Presentation;
-using Drevik.Config.Remote;
 using Drevik.Config.Tables;
-using Drevik.Meta.Heroes;
-using Drevik.Model;
 using Engine;
-using Drevik.DevScenes.Boot;
 
 namespace Drevik.DevScenes.BattleRoom;
 
 /// <summary>
-/// The room's second set of keys, on the actor under the pointer: sample buffs, attribute texts, pushes, the
-/// fly-over counters, rings, followers and a sample skill; and the hero panel with the player's hero set.
-/// A key that needs content the configuration lacks is not listed and does nothing.
+/// What the buffs room's keys do to the actor under the pointer: sample buffs, attribute texts, pushes, the fly-over
+/// counters, rings, followers, a body part and a sample skill, and the hero's sayings; made with the room, whose
+/// pushes and followers it steps each frame. A key that needs content the configuration lacks is not listed and does nothing.
 /// </summary>
-public sealed partial class BattleRoomScene
+public sealed class ActorEffects(BattleRoomScene room)
 {
     /// <summary>The sample skill of Q.</summary>
     public const int SampleSkillId = 1000101;
@@ -34,7 +29,7 @@ public sealed partial class BattleRoomScene
     public static readonly IReadOnlyList<string> HeroSayings = ["Onward!", "Watch out!", "That one is mine."];
 
     /// <summary>The follower id C summons: the immobile dummy, which the room itself moves round its ring.</summary>
-    public const int FollowerId = DummyId;
+    public const int FollowerId = BattleRoomScene.DummyId;
 
     /// <summary>How far J pushes, and over how many frames.</summary>
     public const float PushDistance = 2f;
@@ -59,14 +54,10 @@ public sealed partial class BattleRoomScene
     private readonly List<(QbActorBase Owner, QbActorBase Follower)> followers = new();
     private List<(string Name, int Id)>? sampleBuffs;
     private bool showDone;
-    private string[]? heroLines;
     private int nextBuff;
     private int nextRing;
 
-    /// <summary>The room that shows the second set's keys by itself: each one used once on the cast, for a look without a keyboard.</summary>
-    public const string ShowSceneName = "battleroom-effects";
-
-    /// <summary>Uses each second-set key once when the cast is placed (the show scene).</summary>
+    /// <summary>Uses each key once when the cast is placed (the show scene).</summary>
     public bool ShowEffects { get; set; }
 
     /// <summary>The sample buffs B cycles through, found in the configuration by what they do; empty without rows.</summary>
@@ -75,8 +66,8 @@ public sealed partial class BattleRoomScene
     /// <summary>Whether the sample skill has its row.</summary>
     public static bool HasSampleSkill => ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetConfigItemById(SampleSkillId) is not null;
 
-    /// <summary>The second set's key lines, as the panel lists them: only the keys that can act.</summary>
-    public IReadOnlyList<string> EffectKeyLines
+    /// <summary>The key lines, as the panel lists them: only the keys that can act.</summary>
+    public IReadOnlyList<string> KeyLines
     {
         get
         {
@@ -102,15 +93,12 @@ public sealed partial class BattleRoomScene
     /// <summary>Whether K's body part has its row.</summary>
     public static bool HasPartBody => ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(PartBodyId) is not null;
 
-    /// <summary>X: the own hero gains 10 experience, as an "Exp" attribute key gives it.</summary>
-    public void HeroExperience() => placed.FirstOrDefault(a => a.IsSelf && a.IsAlive())?.ActorData?.ExcuteAttributes("Exp", 10);
-
     private bool sayingsSet;
 
     /// <summary>M: the own hero says one of its lines.</summary>
     public void HeroSpeaks()
     {
-        if (placed.FirstOrDefault(a => a.IsSelf && a.IsAlive()) is not { } hero)
+        if (room.OwnHero is not { } hero)
         {
             return;
         }
@@ -143,7 +131,7 @@ public sealed partial class BattleRoomScene
 
         (_, int id) = SampleBuffs[nextBuff % SampleBuffs.Count];
         nextBuff++;
-        QbGameLogic.SendBuff(target, attacker.IsAlive() ? attacker : null, id, null);
+        QbGameLogic.SendBuff(target, room.Attacker.IsAlive() ? room.Attacker : null, id, null);
     }
 
     /// <summary>F1 to F6: one attribute text, or its negation.</summary>
@@ -156,7 +144,7 @@ public sealed partial class BattleRoomScene
     /// <summary>J: pushes <paramref name="target"/> away from the attacker over the next frames.</summary>
     public void Push(QbActorBase target)
     {
-        Vector3 away = attacker.IsAlive() && attacker != target ? target.Position - attacker.Position : Vector3.UnitZ;
+        Vector3 away = room.Attacker is { } attacker && attacker.IsAlive() && attacker != target ? target.Position - attacker.Position : Vector3.UnitZ;
         away.Y = 0f;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
         pushes.Add((target, away * (PushDistance / PushTicks), PushTicks));
@@ -220,13 +208,13 @@ public sealed partial class BattleRoomScene
     {
         for (int i = 0; i < 3; i++)
         {
-            if (QbActorTemplates.Create(FollowerId, target.Position, Room?.Transform) is not { } follower)
+            if (QbActorTemplates.Create(FollowerId, target.Position, room.Room?.Transform) is not { } follower)
             {
                 return;
             }
 
             follower.Initialize(FollowerId, null, 0f, null);
-            placed.Add(follower);
+            room.Adopt(follower);
             target.AddRotateFollow(follower);
             followers.Add((target, follower));
         }
@@ -248,19 +236,6 @@ public sealed partial class BattleRoomScene
         {
             target.AddSkill(SampleSkillId);
         }
-    }
-
-    /// <summary>The hero panel: the player's hero set as the battle builds it, then the configuration's hero dump.</summary>
-    public IReadOnlyList<string> HeroLines => heroLines ??= BuildHeroLines(HeroData);
-
-    // The own hero's level, experience and the battle's gold, live.
-    private string HeroProgressLine()
-    {
-        QbActorData? d = placed.FirstOrDefault(a => a.IsSelf && a.IsAlive())?.ActorData;
-        float gold = QbGameLogic.Get?.QbLogicBattleData?.GetGold() ?? 0f;
-        return d is null
-            ? "Hero: none"
-            : string.Format(CultureInfo.InvariantCulture, "Hero level {0}/{1}, experience {2:0.#}, battle gold {3:0.#}", d.GetLevel(), d.MaxLevel, d.GetCurrentExp(), gold);
     }
 
     private static void RemoveRing(QbActorBase owner, string kind, GameObject item)
@@ -293,9 +268,9 @@ public sealed partial class BattleRoomScene
         }
 
         showDone = true;
-        QbActorBase? hero = placed.FirstOrDefault(a => a.IsHero);
-        List<QbActorBase> soldiers = placed.Where(a => a.ClassId == 3002).ToList();
-        QbActorBase? dummy = placed.FirstOrDefault(a => a.ClassId == DummyId);
+        QbActorBase? hero = room.Placed.FirstOrDefault(a => a.IsHero);
+        List<QbActorBase> soldiers = room.Placed.Where(a => a.ClassId == 3002).ToList();
+        QbActorBase? dummy = room.Placed.FirstOrDefault(a => a.ClassId == BattleRoomScene.DummyId);
         if (hero is not null)
         {
             Ring(hero, remove: false);
@@ -304,7 +279,7 @@ public sealed partial class BattleRoomScene
             SampleSkill(hero, remove: false);
         }
 
-        QbActorBase? boss = placed.FirstOrDefault(a => a.ClassId == 2501);
+        QbActorBase? boss = room.Placed.FirstOrDefault(a => a.ClassId == 2501);
         if (boss is not null)
         {
             Followers(boss);
@@ -322,12 +297,12 @@ public sealed partial class BattleRoomScene
             PartBody(dummy);
         }
 
-        HeroExperience();
+        room.HeroExperience();
         HeroSpeaks();
     }
 
-    // Every frame: the running pushes take a step, the followers walk to their ring places.
-    private void StepEffects()
+    /// <summary>Every frame: the show's keys once, the running pushes take a step, the followers walk to their ring places.</summary>
+    public void Step()
     {
         ShowOnce();
         for (int i = pushes.Count - 1; i >= 0; i--)
@@ -351,7 +326,7 @@ public sealed partial class BattleRoomScene
     }
 
     // The pointed actor's speed, attack, counters, buffs and skills.
-    internal static string[] EffectStatusLines(QbActorBase? pointed)
+    public static string[] StatusLines(QbActorBase? pointed)
     {
         if (pointed?.ActorData is not { } d)
         {
@@ -398,23 +373,5 @@ public sealed partial class BattleRoomScene
             || (row.Attribs?.Any(a => a.Contains(text, StringComparison.Ordinal)) ?? false);
     }
 
-    // The room hero's set when it has one, else the selected card's as the hero screens build it.
-    private static string[] BuildHeroLines(QbLogicOwnAttributeData? heroData)
-    {
-        var lines = new List<string> { "Hero set" };
-        int card = CardsHelper.SelectedCardCode;
-        QbLogicOwnAttributeData own = heroData
-            ?? QbGameLogic.QbLogicOwnAttributeShow(card, CardsHelper.HeroLevelOfCard(card), CardsHelper.GetCardLevelFromWorld(card));
-        QbActorAttributeBase a = own.attribute;
-        lines.Add(string.Format(CultureInfo.InvariantCulture, "card {0}, hero level {1}, colour level {2}", own.CardCode, own.HeroLevel, own.HeroColorLevel));
-        lines.Add(string.Format(CultureInfo.InvariantCulture, "HP {0}  attack {1}  defence {2}  speed {3}", a.HPValue.Value, a.AttackValue.Value, a.DefenceValue.Value, a.MoveSpeed.Value));
-        lines.Add(string.Format(CultureInfo.InvariantCulture, "crit {0:0.####} x{1:0.##}  miss {2:0.##}  attack speed {3:0.####}", a.CritRate.Value, a.CritValue.Value, a.MissRate.Value, a.AttackSpeed.Value));
-        lines.Add(string.Format(CultureInfo.InvariantCulture, "up: weapon {0:0.##} hero {1:0.##} armour {2:0.##} pet {3:0.##} ornament {4:0.##}",
-            own.Up_Weapon.Value, own.Up_Hero.Value, own.Up_Armor.Value, own.Up_Pet.Value, own.Up_Ornament.Value));
-        lines.Add(string.Format(CultureInfo.InvariantCulture, "gold {0:0.##}  experience {1:0.##}  level-up texts {2}", own.InGameGold.Value, own.InGameExp.Value, own.levelups.Count));
-        IReadOnlyDictionary<string, int> playerBuff = LibModel.instance.RemoteExperimentsManager.GetAllInt(RemoteSection.PlayerBuff);
-        lines.Add("PlayerBuff: " + string.Join(", ", playerBuff.Select(b => b.Key + " " + b.Value.ToString(CultureInfo.InvariantCulture)).DefaultIfEmpty("none")));
-        lines.AddRange(ConfigDump.HeroLines().Take(2));
-        return lines.ToArray();
-    }
+
 }

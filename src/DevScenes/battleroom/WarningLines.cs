@@ -3,7 +3,6 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Session;
-using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets.Lines;
 using Engine;
@@ -11,14 +10,13 @@ using Quorbin.Core.Maths;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// "[" shows a warning line from the attacker at the pointer that bounces twice, "]" a fan of three laser lines 60
-// degrees apart; both follow the pointer every frame until switched off. Shots of one attacker are linked so a
-// bullet-line ability draws its lines.
-public sealed partial class BattleRoomScene
+/// <summary>
+/// The bullets room's warning lines from the attacker: "[" a line at the pointer that bounces twice (Shift: three
+/// lines growing to the walls ahead), "]" a fan of three laser lines 60 degrees apart (Shift: four tag rays); each
+/// follows the pointer every frame until switched off, and goes with its owner. Made with the room.
+/// </summary>
+public sealed class WarningLines(BattleRoomScene room)
 {
-    /// <summary>The room with the warning line shown and a volley of linked bullets now and then.</summary>
-    public const string LinesSceneName = "battleroom-lines";
-
     /// <summary>Bounces of the "[" line.</summary>
     public const int RedLineRebounds = 2;
 
@@ -156,19 +154,9 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    /// <summary>Links a new shot of the attacker to its previous one, as a weapon does; the bullet-line ability then draws the line.</summary>
-    public void LinkToLastBullet(QbLogicBulletBase bullet)
-    {
-        if (bullet.Actor?.ActorData is { } data)
-        {
-            bullet.SetLastBullet(data.MLastQbLogicBullet);
-            data.MLastQbLogicBullet = bullet;
-        }
-    }
-
     private QbActorBase? LinesAttacker()
     {
-        if (!attacker.IsAlive() || attacker.GetIsDead())
+        if (room.Attacker is not { } attacker || !attacker.IsAlive() || attacker.GetIsDead())
         {
             return null;
         }
@@ -182,13 +170,14 @@ public sealed partial class BattleRoomScene
         return attacker;
     }
 
-    private void HandleLineKeys()
+    /// <summary>Every frame: the lines scene, the aim at the pointer, the tag rays on their owner, a line gone with its owner.</summary>
+    public void Step()
     {
         if (ShowLines)
         {
             ShowLinesScene();
         }
-        else if (PointerOnFloor(Input.MousePosition) is { } point)
+        else if (room.PointerOnFloor(Input.MousePosition) is { } point)
         {
             lineAim = point;
         }
@@ -204,7 +193,7 @@ public sealed partial class BattleRoomScene
         }
 
         // A line goes with its owner: a new attacker or a death takes it down.
-        if ((redLine is not null || laserFan is not null || growingLines is not null || tagRays.Count > 0) && (!linesOwner.IsAlive() || linesOwner.GetIsDead() || linesOwner != attacker))
+        if ((redLine is not null || laserFan is not null || growingLines is not null || tagRays.Count > 0) && (!linesOwner.IsAlive() || linesOwner.GetIsDead() || linesOwner != room.Attacker))
         {
             ClearTagRays();
             growingLines?.DeInitialize();
@@ -222,14 +211,14 @@ public sealed partial class BattleRoomScene
     // Once the hero has landed: the line shows, and every so often a volley of three linked shots flies off.
     private void ShowLinesScene()
     {
-        if (Arrival is not { Ended: true } || QbGameLogic.Self is not { } hero || hero.ActorData is not { } data)
+        if (room.Arrival is not { Ended: true } || QbGameLogic.Self is not { } hero || hero.ActorData is not { } data)
         {
             return;
         }
 
         if (redLine is null && linesOwner is null)
         {
-            attacker = hero;
+            room.ChooseAttacker(hero);
             lineAim = hero.Position + (5f * QbHelper.GetDirection(ShownAimYaw));
             data.Modify_BulletLineCount(1);
             ToggleRedLine();
@@ -240,20 +229,20 @@ public sealed partial class BattleRoomScene
             nextShownVolley = Time.ScaledTime + ShownVolleyInterval;
             for (int i = -1; i <= 1; i++)
             {
-                FireSampleBullet(hero.Position + (5f * QbHelper.GetDirection(-30f + (i * 20f))), null);
+                room.FireSampleBullet(hero.Position + (5f * QbHelper.GetDirection(-30f + (i * 20f))), null);
             }
         }
     }
 
-    internal string[] LineStatusLines()
+    /// <summary>The lines' status line.</summary>
+    public string[] StatusLines()
     {
         string red = redLine is { } line
             ? string.Format(CultureInfo.InvariantCulture, "on, {0} legs", line.Segments.Count)
             : "off";
         string fan = laserFan is { } lines ? string.Format(CultureInfo.InvariantCulture, "on, {0} lines", lines.Lines.Count) : "off";
-        int linked = attacker?.ActorData?.BulletLineCount ?? 0;
+        int linked = room.Attacker?.ActorData?.BulletLineCount ?? 0;
         string growing = growingLines is { } fixedLines ? string.Format(CultureInfo.InvariantCulture, "on, {0} lines", fixedLines.Lines.Count) : "off";
         return [string.Format(CultureInfo.InvariantCulture, "Warning line: {0}   Laser fan: {1}   Growing lines: {2}   Tag rays: {3}   Bullet line ability: {4}", red, fan, growing, tagRays.Count, linked)];
     }
-
 }
