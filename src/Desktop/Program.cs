@@ -129,9 +129,10 @@ internal static class Program
             {
                 // Headless frames are not paced, while the local server's start, the exchanges and the boot
                 // screen's configuration load take wall-clock time: meanwhile each frame gives them two milliseconds.
-                EngineContext.Require().AddSystem(FramePhase.Presentation, static () =>
+                // A local server that failed to start answers nothing any more, so nothing is waited for.
+                EngineContext.Require().AddSystem(FramePhase.Presentation, () =>
                 {
-                    if (AppScene.StartUnderWay || Scene.FindFirst<ShippedConfigLoad>() is { Outcome: null })
+                    if (local is not { Failed: true } && (AppScene.StartUnderWay || Scene.FindFirst<ShippedConfigLoad>() is { Outcome: null }))
                     {
                         Thread.Sleep(2);
                     }

@@ -221,8 +221,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             return await StartAsync(options);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse })
         {
+            // The host wraps a taken port in an IOException, but a port taken between its check and its bind
+            // comes through as the socket's own error.
             report("Port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is taken (" + e.Message + "); the local server takes a free one, so the cached world will not be reused");
             options.Port = 0;
             return await StartAsync(options);
