@@ -4,6 +4,8 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Config.Remote;
 
+// The develop-build switch it flips is the log's, the process's: it runs with the logging facade's tests.
+[Collection(Game.Tests.Core.Logging.LoggingCollection.Name)]
 public sealed class AddProfileTests
 {
     private const string DeviceId = "01a1b2c3-d4e5-4f60-8a9b-0c1d2e3f4a5b";

@@ -7,6 +7,8 @@ using Quorbin.Core.Logging;
 
 namespace Game.Tests.Model.Processor;
 
+// The develop-build switch it flips is the log's, the process's: it runs with the logging facade's tests.
+[Collection(Game.Tests.Core.Logging.LoggingCollection.Name)]
 public sealed class QbActionBaseTests : IDisposable
 {
     private readonly ProcessorFixture fixture = new();
