@@ -12,7 +12,7 @@ internal sealed class LogTailLabel : Behaviour
 {
     private const int MaxChars = 64;
 
-    private static readonly Regex ClockPrefix = new(@"\[[-0-9.]+ [-0-9.]+\] \[\d+ \+\d+\] ", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100));
+    private static readonly Regex ClockPrefix = new(@"\[[-0-9.]+ [-0-9.]+\] \[\d+ \+\d+\] ", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(1000));
 
     private ScreenText? text;
     private int shownVersion = -1;

@@ -132,7 +132,7 @@ internal static class Program
                 // A local server that failed to start answers nothing any more, so nothing is waited for.
                 EngineContext.Require().AddSystem(FramePhase.Presentation, () =>
                 {
-                    if (local is not { Failed: true } && (AppScene.StartUnderWay || Scene.FindFirst<ShippedConfigLoad>() is { Outcome: null }))
+                    if (local is not { Failed: true, Server.IsCompleted: true } && (AppScene.StartUnderWay || Scene.FindFirst<ShippedConfigLoad>() is { Outcome: null }))
                     {
                         Thread.Sleep(2);
                     }

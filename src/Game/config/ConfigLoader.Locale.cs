@@ -40,7 +40,7 @@ public static partial class ConfigLoader
     public const float LocaleRetryStepSeconds = 0.5f;
 
     // A file code names a file: letters only, so a map value can never name a path.
-    private static readonly Regex FileCodePattern = new("^[a-z]{2,8}$", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100));
+    private static readonly Regex FileCodePattern = new("^[a-z]{2,8}$", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(1000));
 
     /// <summary>
     /// The "l10n" table of the loaded locale file: text key to item, an item holding a text per upper-case

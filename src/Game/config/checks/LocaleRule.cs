@@ -22,7 +22,7 @@ internal sealed partial class LocaleRule : IContentRule
     // Attribute texts ("Attack% + 20") in these columns name attribute types, each shown by a "QbParam_" text.
     private static readonly string[] AttributeColumns = ["Attribs", "Attributes", "Attr"];
 
-    private static readonly TimeSpan FilterTimeout = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan FilterTimeout = TimeSpan.FromMilliseconds(1000);
 
     public string Code => "CC0008";
 

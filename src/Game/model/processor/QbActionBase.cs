@@ -23,7 +23,7 @@ public abstract class QbActionBase
     private const string Tag = "QbActionBase";
     private const string InsufficientResource = "err_aec_insufficient_resource_format";
 
-    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(1000);
     private static readonly Regex EnergyPattern = UserInfoPattern("Key");
     private static readonly Regex DiamondPattern = UserInfoPattern("Diamond");
     private static readonly Regex GoldPattern = UserInfoPattern("Gold");

@@ -38,7 +38,7 @@ public static class L10N
     private const string Tag = "L10N";
 
     // Texts come from downloaded files: no pattern may run away on one.
-    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(1000);
 
     private static readonly Regex Plural = new(PluralRegexMask, RegexOptions.CultureInvariant, MatchTimeout);
     private static readonly Regex PluralRtl = new(PluralRegexMaskRtl, RegexOptions.CultureInvariant | RegexOptions.RightToLeft, MatchTimeout);

@@ -19,37 +19,37 @@ namespace Drevik.Text.Styled;
 /// </summary>
 public sealed partial class QbText
 {
-    [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, 100)]
+    [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, 1000)]
     private static partial Regex SpecialsRegex();
 
-    [GeneratedRegex(@"(?<digits>(\d*))(\[t\])", RegexOptions.None, 100)]
+    [GeneratedRegex(@"(?<digits>(\d*))(\[t\])", RegexOptions.None, 1000)]
     private static partial Regex TimeParameterRegex();
 
-    [GeneratedRegex("(?<!(color[=]))([#])(?<color_symbol>([&]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 100)]
+    [GeneratedRegex("(?<!(color[=]))([#])(?<color_symbol>([&]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 1000)]
     private static partial Regex GoldenPassRegex();
 
-    [GeneratedRegex(@"(?<!(color[=]))([#])(?<color_symbol>([^\W\d]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 100)]
+    [GeneratedRegex(@"(?<!(color[=]))([#])(?<color_symbol>([^\W\d]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 1000)]
     private static partial Regex ColorRegex();
 
-    [GeneratedRegex(@"<sprite=(?<Key>\S+)>", RegexOptions.None, 100)]
+    [GeneratedRegex(@"<sprite=(?<Key>\S+)>", RegexOptions.None, 1000)]
     private static partial Regex SpriteRegex();
 
-    [GeneratedRegex("[(]|[)]", RegexOptions.None, 100)]
+    [GeneratedRegex("[(]|[)]", RegexOptions.None, 1000)]
     private static partial Regex BracketRegex();
 
-    [GeneratedRegex("([#][BGR@YO#&])", RegexOptions.None, 100)]
+    [GeneratedRegex("([#][BGR@YO#&])", RegexOptions.None, 1000)]
     private static partial Regex SharpRegex();
 
-    [GeneratedRegex(@"<sprite name=\S+>\s?", RegexOptions.None, 100)]
+    [GeneratedRegex(@"<sprite name=\S+>\s?", RegexOptions.None, 1000)]
     private static partial Regex SpriteTagRegex();
 
-    [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, 100)]
+    [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, 1000)]
     private static partial Regex LatinRunRegex();
 
-    [GeneratedRegex(@"( )([(]|[)])( )", RegexOptions.None, 100)]
+    [GeneratedRegex(@"( )([(]|[)])( )", RegexOptions.None, 1000)]
     private static partial Regex PaddedBracketRegex();
 
-    [GeneratedRegex("( )([#][BGR@YO#&])( )", RegexOptions.None, 100)]
+    [GeneratedRegex("( )([#][BGR@YO#&])( )", RegexOptions.None, 1000)]
     private static partial Regex PaddedSharpRegex();
 
     /// <summary>

@@ -479,7 +479,7 @@ public sealed partial class UIFormMessageInputYesNo : UIForm
         ownerHook = null;
     }
 
-    [GeneratedRegex("\\s{2,}", RegexOptions.None, 100)]
+    [GeneratedRegex("\\s{2,}", RegexOptions.None, 1000)]
     private static partial Regex RunsOfBlanksRegex();
 
     // Saving trims; an empty result deletes the key, anything else is stored and written at once.

@@ -25,7 +25,7 @@ public sealed partial class InputProxy : Behaviour
     /// <summary>The emoji planes' surrogate pairs and the replacement character.</summary>
     public const string EmojiRegex = "\uD83D[\uDC00-\uDFFF]|\uD83C[\uDC00-\uDFFF]|\uFFFD";
 
-    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(1000);
 
     private InputState inputState = InputState.dontwork;
     private bool textSelected;
@@ -441,22 +441,22 @@ public sealed partial class InputProxy : Behaviour
         textSelected = false;
     }
 
-    [GeneratedRegex("([>].*?[<][/])|(<\\S+>)", RegexOptions.None, 100)]
+    [GeneratedRegex("([>].*?[<][/])|(<\\S+>)", RegexOptions.None, 1000)]
     private static partial Regex HtmlTagsRegex();
 
-    [GeneratedRegex("\r\n?|\n", RegexOptions.None, 100)]
+    [GeneratedRegex("\r\n?|\n", RegexOptions.None, 1000)]
     private static partial Regex NewLineRegex();
 
-    [GeneratedRegex("\r|\t", RegexOptions.None, 100)]
+    [GeneratedRegex("\r|\t", RegexOptions.None, 1000)]
     private static partial Regex CarriageReturnOrTabRegex();
 
-    [GeneratedRegex(EmojiRegex, RegexOptions.Singleline, 100)]
+    [GeneratedRegex(EmojiRegex, RegexOptions.Singleline, 1000)]
     private static partial Regex SurrogatePairRegex();
 
-    [GeneratedRegex("((\\w+)(?=(.*?)))+", RegexOptions.None, 100)]
+    [GeneratedRegex("((\\w+)(?=(.*?)))+", RegexOptions.None, 1000)]
     private static partial Regex FirstWordRegex();
 
-    [GeneratedRegex("[^\\dA-Za-z_]", RegexOptions.None, 100)]
+    [GeneratedRegex("[^\\dA-Za-z_]", RegexOptions.None, 1000)]
     private static partial Regex NotEnglishRegex();
 
     private static bool FirstWordIsNotEnglish(string text)
@@ -481,7 +481,7 @@ public sealed partial class InputProxy : Behaviour
     }
 
     /// <summary>
-    /// Compiles <paramref name="pattern"/> as the field's filter (any letter case, a 100 ms match time-out); an
+    /// Compiles <paramref name="pattern"/> as the field's filter (any letter case, a one-second match time-out); an
     /// empty one, or one that does not compile (one WARN), means no filter.
     /// </summary>
     public void SetFilterExpression(string? pattern)

@@ -491,13 +491,13 @@ public sealed partial class UIFormLoginInput : UIForm
         validator = null;
     }
 
-    [GeneratedRegex("\\w", RegexOptions.None, 100)]
+    [GeneratedRegex("\\w", RegexOptions.None, 1000)]
     private static partial Regex WordCharacterRegex();
 
-    [GeneratedRegex("((\\w+)(?=(.*?)))+", RegexOptions.None, 100)]
+    [GeneratedRegex("((\\w+)(?=(.*?)))+", RegexOptions.None, 1000)]
     private static partial Regex WordRunRegex();
 
-    [GeneratedRegex("[^\\dA-Za-z_]", RegexOptions.None, 100)]
+    [GeneratedRegex("[^\\dA-Za-z_]", RegexOptions.None, 1000)]
     private static partial Regex NotLatinRegex();
 
     // A word character that is not a digit, an ASCII letter or the underscore asks for Latin letters.
@@ -517,7 +517,7 @@ public sealed partial class UIFormLoginInput : UIForm
 
         try
         {
-            return Regex.IsMatch(character.ToString(), pattern, RegexOptions.None, TimeSpan.FromMilliseconds(100));
+            return Regex.IsMatch(character.ToString(), pattern, RegexOptions.None, TimeSpan.FromMilliseconds(1000));
         }
         catch (ArgumentException e)
         {
