@@ -6,7 +6,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Conversions between screen points and rect transforms. A null camera means a screen-space
-/// overlay: world x and y are screen pixels and the screen looks along +z.
+/// overlay: world x and y are screen pixels and the screen looks along +z. A rect under a
+/// screen-space root canvas is in screen pixels whatever camera is given (such canvases are laid
+/// out and hit in pixels, their camera's included), so the camera only projects other rects.
 /// </summary>
 public static class RectUtility
 {
@@ -114,7 +116,7 @@ public static class RectUtility
 
     private static Ray RayFor(Vector2 screenPoint, Camera? camera, RectTransform rect)
     {
-        if (camera is not null)
+        if (camera is not null && !InScreenPixels(rect))
         {
             return camera.ScreenPointToRay(screenPoint);
         }
@@ -123,6 +125,11 @@ public static class RectUtility
         float z = rect.Position.Z;
         return new Ray(new Vector3(screenPoint.X, screenPoint.Y, z - 1e4f), Vector3.UnitZ);
     }
+
+    // The event camera of a screen-space-camera canvas comes with every press on it, but the canvas
+    // is not placed in front of that camera: projecting through it would miss the canvas entirely.
+    private static bool InScreenPixels(RectTransform rect) =>
+        Canvas.NearestAbove(rect.GameObject) is { } canvas && canvas.RootCanvas.RenderMode != RenderMode.WorldSpace;
 
     private static void Grow(Transform t, Matrix4x4 toRoot, Span<Vector3> corners, ref Vector3 min, ref Vector3 max, ref bool any)
     {

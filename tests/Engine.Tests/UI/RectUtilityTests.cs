@@ -34,6 +34,28 @@ public sealed class RectUtilityTests : IDisposable
         UIFixture.Near(new Vector2(sx, sy), RectUtility.WorldToScreenPoint(camera, world), 1e-2f);
     }
 
+    // A screen-space canvas is laid out in pixels, so its camera, given or not, changes no answer.
+    [Theory]
+    [InlineData("overlay", RenderMode.ScreenSpaceOverlay)]
+    [InlineData("orthographic", RenderMode.ScreenSpaceCamera)]
+    [InlineData("perspective", RenderMode.ScreenSpaceCamera)]
+    [InlineData("perspective", RenderMode.ScreenSpaceOverlay)]
+    public void ARectOnAScreenSpaceCanvasTakesScreenPixelsWhateverTheCamera(string view, RenderMode mode)
+    {
+        Camera? camera = MakeCamera(view);
+        Canvas canvas = UIFixture.Canvas();
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = camera;
+        host.Step();
+        RectTransform rect = UIFixture.Rect("Rect", canvas, 30, 20, 100, 50);
+
+        Assert.True(RectUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(50, 40), camera, out Vector2 local));
+
+        UIFixture.Near(new Vector2(20, 20), local);
+        Assert.True(RectUtility.RectangleContainsScreenPoint(rect, new Vector2(129, 69), camera));
+        Assert.False(RectUtility.RectangleContainsScreenPoint(rect, new Vector2(25, 40), camera));
+    }
+
     [Fact]
     public void ARectSeenEdgeOnOrBehindTheCameraHasNoPoint()
     {

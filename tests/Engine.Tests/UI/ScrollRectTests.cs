@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -13,10 +14,11 @@ public sealed class ScrollRectTests : IDisposable
     private readonly List<string> heard = new();
     private readonly RecordingScrollRect scroll;
     private readonly RectTransform content;
+    private readonly Canvas canvas;
 
     public ScrollRectTests()
     {
-        Canvas canvas = UIFixture.Canvas();
+        canvas = UIFixture.Canvas();
         canvas.GameObject.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         Image view = UIFixture.Add<Image>("View", canvas, 0, 0, 100, 100);
@@ -46,6 +48,25 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(["potential", "begin", "drag", "drag", "end"], heard);
 
         // The threshold's 20 pixels start the drag; the 10 after it move the content.
+        Assert.Equal(Top + 10f, content.AnchoredPosition.Y, 3);
+    }
+
+    // The press reports the canvas's camera, but the canvas is laid out in pixels, not in front of it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnACameraCanvasTheDragFollowsThePointerInScreenPixels(bool orthographic)
+    {
+        scroll.Inertia = false;
+        Camera camera = new GameObject("UI camera").AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+
+        host.Input.Drag(new Vector2(50, 50), new Vector2(50, 80), 3);
+        host.Step(6);
+
+        Assert.Same(camera, EventSystem.Current!.Pointer.PressCamera);
         Assert.Equal(Top + 10f, content.AnchoredPosition.Y, 3);
     }
 
