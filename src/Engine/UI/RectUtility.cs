@@ -7,8 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// Conversions between screen points and rect transforms. A null camera means a screen-space
 /// overlay: world x and y are screen pixels and the screen looks along +z. A rect under a
-/// screen-space root canvas is in screen pixels whatever camera is given (such canvases are laid
-/// out and hit in pixels, their camera's included), so the camera only projects other rects.
+/// screen-space root canvas is in screen pixels whatever camera is given (a camera canvas is laid
+/// out and hit in pixels like an overlay), so the camera only projects the other rects.
 /// </summary>
 public static class RectUtility
 {
