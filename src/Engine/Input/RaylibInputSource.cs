@@ -8,6 +8,8 @@ public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = BuildKeyOf();
+
     public string ClipboardText
     {
         get => Raylib.GetClipboardText_() ?? "";
@@ -20,6 +22,15 @@ public sealed class RaylibInputSource : IInputSource
         for (int k = 1; k < KeyMap.Length; k++)
         {
             snapshot.SetHeld((Key)k, Raylib.IsKeyDown(KeyMap[k]));
+        }
+
+        // The window's queue of presses since the last poll: a slow frame still sees a quick tap.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue((KeyboardKey)pressed, out Key key))
+            {
+                snapshot.SetPressed(key);
+            }
         }
 
         snapshot.SetButtonHeld(0, Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -49,6 +60,21 @@ public sealed class RaylibInputSource : IInputSource
         {
             typed.Append('\n');
         }
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildKeyOf()
+    {
+        var of = new Dictionary<KeyboardKey, Key>();
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            if (KeyMap[k] != KeyboardKey.Null)
+            {
+                of.TryAdd(KeyMap[k], (Key)k);
+            }
+        }
+
+        of.TryAdd(KeyboardKey.KpEnter, Key.Return);
+        return of;
     }
 
     /// <summary>Raylib's code for each of our keys, by the key's number; None has none.</summary>
