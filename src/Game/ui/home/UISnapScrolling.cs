@@ -122,11 +122,19 @@ public sealed class UISnapScrolling : Behaviour
 
     private static State S => GameScope.Current.Get<State>();
 
-    /// <summary>Builds one placeholder per page, once; a second call is ignored.</summary>
+    /// <summary>
+    /// Builds one placeholder per page, once. A second call (the holder's form taken again from the pool by a
+    /// new home tool) builds nothing, but each page announces itself again, so the new tool makes its page tools.
+    /// </summary>
     public void Initialize(UIContentTypeInfo?[]? contentItemsInfo)
     {
         if (initialized)
         {
+            for (int i = 0; i < items.Length; i++)
+            {
+                items[i]?.Initialize(items[i]!.ContentInfo, i);
+            }
+
             return;
         }
 
