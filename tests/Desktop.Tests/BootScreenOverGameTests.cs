@@ -80,6 +80,23 @@ public sealed class BootScreenOverGameTests : IAsyncLifetime
         Assert.Contains(UIBatchSources(), HomeGraphicIds().Contains);
     }
 
+    [Fact]
+    public void A_home_cleared_and_entered_again_has_every_page_though_its_strip_comes_back_from_the_pool()
+    {
+        Game.Start();
+        Game.WaitFor(() => AllPages(GameMain.HomeTool));
+        UISnapScrolling strip = GameMain.HomeTool!.GetMainContentSnapScroller()!;
+
+        GameMain.Clear();
+        Game.Step(5);
+        GameMain.Init();
+        Game.Step(30);
+
+        Assert.Same(strip, GameMain.HomeTool!.GetMainContentSnapScroller());
+        Assert.True(AllPages(GameMain.HomeTool), "every page tool is made again");
+        Assert.Equal(UIContentType.Battle, GameMain.HomeTool.GetSelectedContentType());
+    }
+
     private static bool AllPages(MainTool? home) =>
         home is { ShopTool: not null, EquipmentTool: not null, StartBattleTool: not null, DualModeTool: not null, SquadTool: not null };
 

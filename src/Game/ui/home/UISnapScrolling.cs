@@ -122,19 +122,11 @@ public sealed class UISnapScrolling : Behaviour
 
     private static State S => GameScope.Current.Get<State>();
 
-    /// <summary>
-    /// Builds one placeholder per page, once. A second call (the holder's form taken again from the pool by a
-    /// new home tool) builds nothing, but each page announces itself again, so the new tool makes its page tools.
-    /// </summary>
+    /// <summary>Builds one placeholder per page, once; a second call is ignored.</summary>
     public void Initialize(UIContentTypeInfo?[]? contentItemsInfo)
     {
         if (initialized)
         {
-            for (int i = 0; i < items.Length; i++)
-            {
-                items[i]?.Initialize(items[i]!.ContentInfo, i);
-            }
-
             return;
         }
 
@@ -249,6 +241,24 @@ public sealed class UISnapScrolling : Behaviour
     }
 
     protected override void Update() => Step(Time.UnscaledDeltaTime);
+
+    /// <summary>
+    /// Forgets the pages but keeps their placeholders, so the next <see cref="Initialize"/> builds and announces
+    /// them again on the same placeholders: a holder form given back to the pool serves its next home tool so.
+    /// </summary>
+    public void ForgetPages()
+    {
+        items = [];
+        itemsPos = [];
+        contentTypeIndexes.Clear();
+        contentByType.Clear();
+        initialized = false;
+        externalIndex = -1;
+        selectedItemIndex = -1;
+        SelectedContentType = UIContentType.None;
+        ContentCurrentIndex = -1f;
+        IsScrolling = false;
+    }
 
     /// <summary>A copy of a strip that was set up starts as a new one: the pages are the copy's to build.</summary>
     protected override void OnCloned(CloneMap map)
