@@ -8,8 +8,6 @@ public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
-    private static readonly Dictionary<KeyboardKey, Key> KeyOf = BuildKeyOf();
-
     public string ClipboardText
     {
         get => Raylib.GetClipboardText_() ?? "";
@@ -27,7 +25,7 @@ public sealed class RaylibInputSource : IInputSource
         // The window's queue of presses since the last poll: a slow frame still sees a quick tap.
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            if (KeyOf.TryGetValue((KeyboardKey)pressed, out Key key))
+            if (KeyOf((KeyboardKey)pressed) is { } key)
             {
                 snapshot.SetPressed(key);
             }
@@ -62,19 +60,16 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private static Dictionary<KeyboardKey, Key> BuildKeyOf()
+    // Ours for a Raylib key; presses are few, so a walk of the map serves.
+    private static Key? KeyOf(KeyboardKey pressed)
     {
-        var of = new Dictionary<KeyboardKey, Key>();
-        for (int k = 1; k < KeyMap.Length; k++)
+        if (pressed == KeyboardKey.KpEnter)
         {
-            if (KeyMap[k] != KeyboardKey.Null)
-            {
-                of.TryAdd(KeyMap[k], (Key)k);
-            }
+            return Key.Return;
         }
 
-        of.TryAdd(KeyboardKey.KpEnter, Key.Return);
-        return of;
+        int k = Array.IndexOf(KeyMap, pressed, 1);
+        return k > 0 ? (Key)k : null;
     }
 
     /// <summary>Raylib's code for each of our keys, by the key's number; None has none.</summary>
