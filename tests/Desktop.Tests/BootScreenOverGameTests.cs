@@ -97,6 +97,31 @@ public sealed class BootScreenOverGameTests : IAsyncLifetime
         Assert.Equal(UIContentType.Battle, GameMain.HomeTool.GetSelectedContentType());
     }
 
+    [Fact]
+    public void A_scene_that_plays_a_home_of_its_own_over_the_game_leaves_the_games_home_in_step()
+    {
+        Game.Start();
+        Game.WaitFor(() => AllPages(GameMain.HomeTool));
+        MainTool home = GameMain.HomeTool!;
+
+        Game.Tap(GameDebugKeys.BootKey);
+        Game.Tap(Key.U);
+        Game.Tap(Key.Alpha7);
+        Game.WaitFor(() => Scene.FindFirst<Drevik.DevScenes.UI.HomeStripTestScene>()?.Tool?.Bar is not null);
+        Game.Step(30);
+        Scene.FindFirst<Drevik.DevScenes.UI.HomeStripTestScene>()!.Tool!.Bar!.Select(UIContentType.Squad, instantly: true, force: true);
+        Game.Step(30);
+        Game.Tap(Key.Q, 10);
+        Game.Tap(Key.Escape, 10);
+        Game.Tap(Key.Escape, 30);
+
+        Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Same(home, GameMain.MainTool);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.Equal(UIContentType.Battle, home.GetSelectedContentType());
+        Assert.Equal(UIContentType.Battle, home.GetForm<UIFormMain>()!.SelectedButton?.ContentInfo?.Type);
+    }
+
     private static bool AllPages(MainTool? home) =>
         home is { ShopTool: not null, EquipmentTool: not null, StartBattleTool: not null, DualModeTool: not null, SquadTool: not null };
 

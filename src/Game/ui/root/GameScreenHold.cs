@@ -1,4 +1,5 @@
 using Drevik.UI.Forms;
+using Drevik.UI.Home;
 using Drevik.UI.Input;
 using Drevik.UI.Messages;
 using Drevik.UI.Tools;
@@ -12,8 +13,8 @@ namespace Drevik.UI.Root;
 /// Holds the running game's screen still under a debug scene, which then has the screen and the back key to
 /// itself: the back-key watcher and every form on screen (the messages overlay aside: the scenes show their
 /// own toasts on it) are suspended, so they are paused, drawn nowhere and take no pointer; the home's tools
-/// and the game's state are remembered. Letting go resumes them and puts back what a scene set in their
-/// place, so the home is as it was: its pages, the page it showed, its bar.
+/// and the game's state are remembered, with the page the home showed. Letting go resumes them, puts back
+/// what a scene set in their place and the page, so the home is as it was: its pages, the page it showed, its bar.
 /// </summary>
 public static class GameScreenHold
 {
@@ -39,6 +40,7 @@ public static class GameScreenHold
         s.Held = true;
         s.GameState = GameMain.GameState;
         s.MainTool = GameMain.MainTool;
+        s.Page = MainTool.GetMainToolSelectedContentType();
         s.Objects.Clear();
         if (Scene.FindFirst<InputEventsManager>() is { } backKey)
         {
@@ -94,6 +96,12 @@ public static class GameScreenHold
             GameMain.MainTool = main;
         }
 
+        // The strips' events are heard by every home tool: one a scene played moved the held home's bar and strip.
+        if (s.Page != UIContentType.None && GameMain.HomeTool is { IsDestroying: false } home && home.GetForm<UIFormMain>() is { } bar)
+        {
+            bar.Select(s.Page, instantly: true, force: true);
+        }
+
         GameMain.GameState = s.GameState;
         s.MainTool = null;
         qbLog.Info(Tag, "The game's screen is back");
@@ -106,5 +114,6 @@ public static class GameScreenHold
         public bool Held;
         public GameMain.State GameState;
         public ToolBase? MainTool;
+        public UIContentType Page;
     }
 }
