@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Installs the Debian packages the game needs on a fresh machine: the X and GL libraries Raylib
-# opens the window with, and (with --ci) a virtual display for the smoke run.
+# opens the window with, and (with --ci) a virtual display for the smoke run, with the tools that press
+# keys and drag in it and take its picture (the window check).
 set -euo pipefail
 
 packages=(libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
 if [[ "${1:-}" == "--ci" ]]; then
-  packages+=(xvfb xauth)
+  packages+=(xvfb xauth xdotool x11-apps)
 fi
 
 missing=()

@@ -30,11 +30,12 @@ internal sealed class AppScene : Behaviour
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
 
-        // Back from the boot screen: the running root keeps its session, and the game enters home again.
+        // Back from the boot screen: the running root keeps its session; the home held beneath comes back as
+        // it was, else (the game was cleared) the game enters home again.
         if (RunningRoot() is { } running)
         {
             PlaceScreen();
-            if (running.Ready)
+            if (!GameScreenHold.Release() && running.Ready)
             {
                 GameMain.Init();
             }

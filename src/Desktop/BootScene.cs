@@ -89,13 +89,8 @@ internal static class BootScene
 
         Title("Drevik", 64);
 
-        var status = new GameObject("Status");
-        ScreenText statusText = status.AddComponent<ScreenText>();
+        ScreenText statusText = StatusLine();
         statusText.Text = "Starting";
-        statusText.FontSize = 18;
-        statusText.Color = new Color(0.75f, 0.78f, 0.82f);
-        statusText.Alignment = HorizontalAlignment.Center;
-        status.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.24f);
         configLoad.Status = statusText;
 
         // Where the local server moved a damaged store is told on the first showing.
@@ -113,7 +108,23 @@ internal static class BootScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         Title("Drevik: Escape goes back to the game", 28);
+        StatusLine().Text = BootText.ConfigStatus();
         DebugScreen(logLines);
+    }
+
+    /// <summary>The name of the boot screen's line that shows the configuration's status.</summary>
+    public const string StatusObjectName = "Status";
+
+    // The configuration's status, under the title.
+    private static ScreenText StatusLine()
+    {
+        var status = new GameObject(StatusObjectName);
+        ScreenText statusText = status.AddComponent<ScreenText>();
+        statusText.FontSize = 18;
+        statusText.Color = new Color(0.75f, 0.78f, 0.82f);
+        statusText.Alignment = HorizontalAlignment.Center;
+        status.AddComponent<ScreenAnchor>().Anchor = new Vector2(0.5f, 0.24f);
+        return statusText;
     }
 
     private static void Title(string text, int size)

@@ -5,8 +5,9 @@ using Quorbin.Core.Logging;
 namespace Drevik.Desktop;
 
 /// <summary>
-/// Development aids of the running game, in every build: F12 clears home and opens the boot screen over the
-/// running session; Escape there goes back to the game, which enters home again.
+/// Development aids of the running game, in every build: F12 opens the boot screen over the running session,
+/// the home held still beneath it (a battle is cleared instead: its world is the root scene's); Escape there
+/// goes back to the game, to the home as it was.
 /// </summary>
 internal sealed class GameDebugKeys : Behaviour
 {
@@ -18,12 +19,28 @@ internal sealed class GameDebugKeys : Behaviour
         if (Input.GetKeyDown(BootKey) && scene != BootScene.Name)
         {
             qbLog.Info(this, "To the boot screen over the running game");
-            GameMain.Clear();
+            if (scene == AppScene.SceneName)
+            {
+                LeaveGame();
+            }
+
             SceneManager.LoadScene(BootScene.Name);
         }
         else if (Input.GetKeyUp(Key.Escape) && scene == BootScene.Name)
         {
             SceneManager.LoadScene(AppScene.SceneName);
+        }
+    }
+
+    private static void LeaveGame()
+    {
+        if (GameMain.GameState == GameMain.State.Home && GameMain.HomeTool is { IsDestroying: false })
+        {
+            GameScreenHold.Hold();
+        }
+        else
+        {
+            GameMain.Clear();
         }
     }
 }

@@ -108,20 +108,24 @@ public sealed class AppStartupTests : IAsyncLifetime
     }
 
     [Fact]
-    public void F12_opens_the_boot_screen_over_the_running_game_and_Escape_enters_home_again()
+    public void F12_opens_the_boot_screen_over_the_running_game_and_Escape_goes_back_to_the_same_home()
     {
         App app = game.Start();
         int requests = SyncQueue.get!.LifetimeRequestNumber;
+        Drevik.UI.Home.MainTool? home = GameMain.HomeTool;
+        Assert.NotNull(home);
 
         game.Tap(GameDebugKeys.BootKey, 3);
         Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
-        Assert.Equal(GameMain.State.Initialization, GameMain.GameState);
-        Assert.Null(GameMain.HomeTool);
+        Assert.True(GameScreenHold.IsHeld);
+        Assert.NotEmpty(GameScreenHold.HeldObjects);
+        Assert.All(GameScreenHold.HeldObjects, held => Assert.True(held.SuspendedSelf));
 
         game.Tap(Key.Escape, 3);
         Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
-        Assert.NotNull(GameMain.HomeTool);
+        Assert.Same(home, GameMain.HomeTool);
+        Assert.False(GameScreenHold.IsHeld);
 
         // The same root and session: no second start and no second connection.
         Assert.Same(app, App.get);

@@ -51,6 +51,26 @@ public sealed class GameObject : EngineObject
     /// <summary>Active itself and every ancestor active (never for templates).</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Suspended itself (<see cref="SceneManager.Suspend"/>); see <see cref="SuspendedInHierarchy"/>.</summary>
+    public bool SuspendedSelf { get; internal set; }
+
+    /// <summary>Suspended itself or through an ancestor: paused and drawn nowhere.</summary>
+    public bool SuspendedInHierarchy
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.SuspendedSelf)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>0..31.</summary>
     public int Layer
     {

@@ -17,6 +17,7 @@ internal sealed class Kernel
     private readonly List<(EngineObject Target, double Deadline)> delayedDestroys = new();
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Behaviour> notifyScratch = new();
+    private readonly List<GameObject> suspended = new();
     private int sceneHandles;
     private string? pendingSceneLoad;
     private int templateBuildDepth;
@@ -42,6 +43,30 @@ internal sealed class Kernel
     public Scene SceneForNewObjects => templateBuildDepth > 0 ? TemplateScene : ActiveScene;
 
     public int PendingDestroyCount => destroyQueue.Count + delayedDestroys.Count;
+
+    /// <summary>Some object is suspended: only then do the frame's walks ask each object.</summary>
+    public bool AnySuspended => suspended.Count > 0;
+
+    /// <summary>Whether a component's object is suspended; cheap while nothing is.</summary>
+    public bool IsSuspended(Component c) => suspended.Count > 0 && c.GameObject.SuspendedInHierarchy;
+
+    public void SetSuspended(GameObject go, bool on)
+    {
+        if (go.IsDestroyPending || go.SuspendedSelf == on)
+        {
+            return;
+        }
+
+        go.SuspendedSelf = on;
+        if (on)
+        {
+            suspended.Add(go);
+        }
+        else
+        {
+            suspended.Remove(go);
+        }
+    }
 
     public void BeginTemplateBuild() => templateBuildDepth++;
 
@@ -172,7 +197,7 @@ internal sealed class Kernel
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list[i];
-            if (b is null || b.IsDestroyPending || !b.InEnabledState || !b.Started)
+            if (b is null || b.IsDestroyPending || !b.InEnabledState || !b.Started || IsSuspended(b))
             {
                 continue;
             }
@@ -268,6 +293,12 @@ internal sealed class Kernel
         foreach (GameObject g in subtree)
         {
             g.ActiveInHierarchy = false;
+            if (g.SuspendedSelf)
+            {
+                g.SuspendedSelf = false;
+                suspended.Remove(g);
+            }
+
             List<Component> comps = g.Components;
             for (int i = 0; i < comps.Count; i++)
             {

@@ -26,4 +26,15 @@ public static class SceneManager
 
     /// <summary>Moves the object's root into the persistent scene, which survives loads.</summary>
     public static void KeepAcrossLoads(GameObject go) => EngineContext.Require().Kernel.KeepAcrossLoads(go);
+
+    /// <summary>
+    /// Pauses and hides an object and everything under it, so a scene can have the screen and the pointer to
+    /// itself over kept objects: no fixed, update or late-update calls, its routines wait, nothing of it is
+    /// drawn and its canvases take no pointer hits. Nothing is disabled, so no callback tells of it, and
+    /// <see cref="Resume"/> takes everything up where it stood. A second call does nothing.
+    /// </summary>
+    public static void Suspend(GameObject go) => EngineContext.Require().Kernel.SetSuspended(go, true);
+
+    /// <summary>Ends what <see cref="Suspend"/> began on this object; an ancestor's own suspension still holds.</summary>
+    public static void Resume(GameObject go) => EngineContext.Require().Kernel.SetSuspended(go, false);
 }

@@ -11,6 +11,7 @@ public sealed class InputSnapshot
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] buttons = new bool[MouseButtonCount];
 
     /// <summary>Screen pixels, origin bottom-left, y up.</summary>
@@ -35,6 +36,21 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>Went down since the last poll, whether or not it is still held.</summary>
+    public bool WasPressed(Key key) => (uint)key < (uint)KeyCount && pressed[(int)key];
+
+    /// <summary>
+    /// Reports a press since the last poll. A source whose polls come far apart (a slow frame) reports each
+    /// press, so a tap that went down and up between two polls is not lost.
+    /// </summary>
+    public void SetPressed(Key key)
+    {
+        if ((uint)key < (uint)KeyCount && key != Key.None)
+        {
+            pressed[(int)key] = true;
+        }
+    }
+
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public bool IsButtonHeld(int button) => (uint)button < MouseButtonCount && buttons[button];
 
@@ -50,5 +66,6 @@ public sealed class InputSnapshot
     {
         Scroll = Vector2.Zero;
         Typed.Clear();
+        Array.Clear(pressed);
     }
 }

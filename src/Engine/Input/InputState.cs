@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// One context's input as the frame sees it: sampled once at the start of the frame, so the
-/// "down" and "up" flags hold for the whole frame. Keys and buttons released by a focus loss stay
+/// "down" and "up" flags hold for the whole frame; a key that went down and up between two samples
+/// reads down for one frame and up the next. Keys and buttons released by a focus loss stay
 /// released until the source itself reports them up, so nothing sticks. Editing keys repeat by the
 /// unscaled clock, so held keys repeat alike in the window and headless.
 /// </summary>
@@ -102,9 +103,12 @@ internal sealed class InputState
         for (int k = 0; k < held.Length; k++)
         {
             bool raw = snapshot.IsHeld((Key)k);
+
+            // Pressed and released again between two samples: down this frame, up the next.
+            bool tapped = !raw && !held[k] && snapshot.WasPressed((Key)k);
             suppressed[k] &= raw;
             previous[k] = held[k];
-            held[k] = raw && !suppressed[k];
+            held[k] = (raw && !suppressed[k]) || tapped;
             bool down = held[k] && !previous[k];
             anyHeld |= held[k];
             anyDown |= down;

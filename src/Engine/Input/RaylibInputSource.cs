@@ -22,6 +22,15 @@ public sealed class RaylibInputSource : IInputSource
             snapshot.SetHeld((Key)k, Raylib.IsKeyDown(KeyMap[k]));
         }
 
+        // The window's queue of presses since the last poll: a slow frame still sees a quick tap.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (KeyOf((KeyboardKey)pressed) is { } key)
+            {
+                snapshot.SetPressed(key);
+            }
+        }
+
         snapshot.SetButtonHeld(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         snapshot.SetButtonHeld(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         snapshot.SetButtonHeld(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -49,6 +58,18 @@ public sealed class RaylibInputSource : IInputSource
         {
             typed.Append('\n');
         }
+    }
+
+    // Ours for a Raylib key; presses are few, so a walk of the map serves.
+    private static Key? KeyOf(KeyboardKey pressed)
+    {
+        if (pressed == KeyboardKey.KpEnter)
+        {
+            return Key.Return;
+        }
+
+        int k = Array.IndexOf(KeyMap, pressed, 1);
+        return k > 0 ? (Key)k : null;
     }
 
     /// <summary>Raylib's code for each of our keys, by the key's number; None has none.</summary>

@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<List<Action>> frames = new();
     private readonly bool[] keys = new bool[InputSnapshot.KeyCount];
     private readonly bool[] buttons = new bool[InputSnapshot.MouseButtonCount];
+    private readonly List<Key> pressed = new();
     private readonly StringBuilder typed = new();
     private Vector2 mouse;
     private Vector2 scroll;
@@ -37,6 +38,13 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Down next frame, up the frame after.</summary>
     public void Tap(Key key) => Hold(key, 1);
+
+    /// <summary>Down and up again before the next frame's poll, as a quick tap during a slow frame comes.</summary>
+    public void TapBetweenFrames(Key key)
+    {
+        KeyIndex(key);
+        At(0, () => pressed.Add(key));
+    }
 
     /// <summary>Down next frame and held for <paramref name="frames"/> frames; up in the frame after them.</summary>
     public void Hold(Key key, int frames)
@@ -124,6 +132,12 @@ public sealed class ScriptedInput : IInputSource
             snapshot.SetHeld((Key)k, keys[k]);
         }
 
+        foreach (Key key in pressed)
+        {
+            snapshot.SetPressed(key);
+        }
+
+        pressed.Clear();
         for (int b = 0; b < buttons.Length; b++)
         {
             snapshot.SetButtonHeld(b, buttons[b]);

@@ -67,7 +67,7 @@ internal sealed class RenderPass
         cameras.Clear();
         foreach (Camera camera in registry.Cameras)
         {
-            if (camera.TargetTexture is not null)
+            if (camera.TargetTexture is not null && !ctx.Kernel.IsSuspended(camera))
             {
                 cameras.Add(camera);
             }
@@ -95,7 +95,7 @@ internal sealed class RenderPass
         cameras.Clear();
         foreach (Camera camera in registry.Cameras)
         {
-            if (camera.TargetTexture is null && !camera.LostTarget())
+            if (camera.TargetTexture is null && !camera.LostTarget() && !ctx.Kernel.IsSuspended(camera))
             {
                 cameras.Add(camera);
             }
@@ -120,7 +120,14 @@ internal sealed class RenderPass
         }
 
         overlays.Clear();
-        overlays.AddRange(registry.Overlays);
+        foreach (ScreenOverlay overlay in registry.Overlays)
+        {
+            if (!ctx.Kernel.IsSuspended(overlay))
+            {
+                overlays.Add(overlay);
+            }
+        }
+
         overlays.Sort(BySortingOrder);
         foreach (ScreenOverlay overlay in overlays)
         {
@@ -210,7 +217,7 @@ internal sealed class RenderPass
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if (r.IsDestroyPending || (mask & (1 << r.GameObject.Layer)) == 0)
+            if (r.IsDestroyPending || (mask & (1 << r.GameObject.Layer)) == 0 || ctx.Kernel.IsSuspended(r))
             {
                 continue;
             }

@@ -77,6 +77,13 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
+            // A suspended owner's routine waits on, whatever it waits for, until the owner resumes.
+            if (r.Owner is { } owner && ctx.Kernel.IsSuspended(owner))
+            {
+                frameWaits.Add((r, gen));
+                continue;
+            }
+
             bool ready = time.FrameCount > r.EnteredFrame && r.Kind switch
             {
                 WaitKind.NextFrame => true,
@@ -117,6 +124,12 @@ internal sealed class RoutineScheduler
             (Routine r, int gen) = batch[i];
             if (r.IsRunning && r.Generation == gen)
             {
+                if (r.Owner is { } owner && ctx.Kernel.IsSuspended(owner))
+                {
+                    waits.Add((r, gen));
+                    continue;
+                }
+
                 Resume(r);
             }
         }

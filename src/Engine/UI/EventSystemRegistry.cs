@@ -5,8 +5,11 @@ internal sealed class EventSystemRegistry
 {
     private readonly List<EventSystem> enabled = new();
 
+    private readonly Kernel kernel;
+
     private EventSystemRegistry(EngineContext ctx)
     {
+        kernel = ctx.Kernel;
         // The host installs its input source before anything can make an event system, so this runs
         // after the sample: handlers see this frame's input, before Update.
         ctx.AddSystem(FramePhase.Input, Run);
@@ -39,6 +42,21 @@ internal sealed class EventSystemRegistry
     {
         if (Current is { } system && system.IsAlive() && system.IsActiveAndEnabled)
         {
+            // A suspended system gives the pointer to the first one that is not, if any.
+            if (kernel.IsSuspended(system))
+            {
+                foreach (EventSystem other in enabled)
+                {
+                    if (other.IsAlive() && !kernel.IsSuspended(other))
+                    {
+                        other.Process();
+                        return;
+                    }
+                }
+
+                return;
+            }
+
             system.Process();
         }
     }

@@ -191,7 +191,7 @@ internal sealed class UISystem : ICanvasRenderer
     {
         listRoot = canvas;
         root = canvas;
-        if (!canvas.IsActiveAndEnabled)
+        if (!canvas.IsActiveAndEnabled || ctx.Kernel.IsSuspended(canvas))
         {
             return false;
         }

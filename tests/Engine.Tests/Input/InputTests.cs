@@ -22,6 +22,35 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void TapBetweenTwoPollsIsStillDownForOneFrameThenUp()
+    {
+        using var host = RenderHost.Create();
+        host.Input.TapBetweenFrames(Key.Escape);
+
+        var frames = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            frames.Add($"{Engine.Input.GetKey(Key.Escape)} {Engine.Input.GetKeyDown(Key.Escape)} {Engine.Input.GetKeyUp(Key.Escape)}");
+        }
+
+        Assert.Equal(["True True False", "False False True", "False False False"], frames);
+    }
+
+    [Fact]
+    public void PressReportedWhileTheKeyIsHeldGivesNoSecondDown()
+    {
+        using var host = RenderHost.Create();
+        host.Input.Hold(Key.Escape, 3);
+        host.Step(2);
+        host.Input.TapBetweenFrames(Key.Escape);
+        host.Step();
+
+        Assert.True(Engine.Input.GetKey(Key.Escape));
+        Assert.False(Engine.Input.GetKeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void FlagsHoldForTheWholeFrameInEveryPhase()
     {
         using var host = RenderHost.Create();

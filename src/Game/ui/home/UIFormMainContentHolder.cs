@@ -20,6 +20,13 @@ public sealed class UIFormMainContentHolder : UIForm
 
     public ContentItem? GetContentItem(UIContentType contentType) => SnapController?.GetContent(contentType);
 
+    // Back in the pool the strip forgets its pages: the next home tool makes its page tools as they announce themselves.
+    public override bool SetupBeforeReturnToPool()
+    {
+        SnapController?.ForgetPages();
+        return base.SetupBeforeReturnToPool();
+    }
+
     public override bool OnInputEscEvent() => false;
 
     public override bool OnInputReturnEvent() => false;

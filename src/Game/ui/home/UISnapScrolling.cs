@@ -242,6 +242,24 @@ public sealed class UISnapScrolling : Behaviour
 
     protected override void Update() => Step(Time.UnscaledDeltaTime);
 
+    /// <summary>
+    /// Forgets the pages but keeps their placeholders, so the next <see cref="Initialize"/> builds and announces
+    /// them again on the same placeholders: a holder form given back to the pool serves its next home tool so.
+    /// </summary>
+    public void ForgetPages()
+    {
+        items = [];
+        itemsPos = [];
+        contentTypeIndexes.Clear();
+        contentByType.Clear();
+        initialized = false;
+        externalIndex = -1;
+        selectedItemIndex = -1;
+        SelectedContentType = UIContentType.None;
+        ContentCurrentIndex = -1f;
+        IsScrolling = false;
+    }
+
     /// <summary>A copy of a strip that was set up starts as a new one: the pages are the copy's to build.</summary>
     protected override void OnCloned(CloneMap map)
     {

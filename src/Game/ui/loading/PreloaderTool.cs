@@ -79,7 +79,8 @@ public sealed class PreloaderTool : ToolBase
     protected override void Initialize()
     {
         CreateShowForm<UIFormPreloader>(onlyCreateForm: true, afterFormCreatedCallback: SetupPreloader, layer: Layers.Default);
-        CreateShowForm<UIFormLoadBattle>(onlyCreateForm: true);
+        // Made ahead but off until a battle loads: an active cover would lie under every screen.
+        CreateShowForm<UIFormLoadBattle>(onlyCreateForm: true, afterFormCreatedCallback: form => form.GameObject.SetActive(false));
     }
 
     protected override void SubscribeToCustomEvents()

@@ -1,0 +1,100 @@
+#!/usr/bin/env bash
+# The real window under Xvfb, driven by real key presses and a mouse drag (xdotool), a picture of the window
+# (xwd) after each step, each checked by .ci/check-image.cs:
+#   home        not blank
+#   drag        the home strip moved under a drag and snapped to a page
+#   F12         the boot screen, with no home bar over it
+#   T, B, O     each debug scene alone (no home bar, not the boot screen), Escape back to the boot screen
+#   Escape      the home again, on the page the drag left it
+# Run it inside a display (xvfb-run); the pictures and the game's log stay in out/window-check/.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+out=out/window-check
+rm -rf "$out"
+mkdir -p "$out"
+data=$(mktemp -d /tmp/drevik-window-check.XXXXXX)
+failures=0
+
+for tool in xdotool xwd; do
+  command -v "$tool" >/dev/null || { echo "window-check: $tool is missing (scripts/deps.sh --ci installs it)" >&2; exit 1; }
+done
+
+dotnet src/Desktop/bin/Release/net10.0/drevik.dll --data "$data" >"$out/game.log" 2>&1 &
+game=$!
+trap 'kill -TERM $game 2>/dev/null; wait $game 2>/dev/null; rm -rf "$data"' EXIT
+
+# Waits for a line of the game's log, at most $2 seconds.
+wait_log() {
+  for _ in $(seq 1 $(( $2 * 4 ))); do
+    grep -q -- "$1" "$out/game.log" && return 0
+    kill -0 $game 2>/dev/null || return 1
+    sleep 0.25
+  done
+  return 1
+}
+
+check() {
+  local what=$1
+  shift
+  if ! dotnet run .ci/check-image.cs -- "$@"; then
+    echo "window-check: $what: FAILED" >&2
+    failures=$((failures + 1))
+  fi
+}
+
+if ! wait_log "Done GameMain::Init" 120; then
+  echo "window-check: the game did not reach home" >&2
+  exit 1
+fi
+
+win=$(xdotool search --name '^Drevik$' | head -1)
+eval "$(xdotool getwindowgeometry --shell "$win")"
+shot() { xwd -silent -id "$win" -out "$out/$1.xwd"; }
+key() { xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) key "$1"; sleep "${2:-1.5}"; }
+
+# The forms come in with their animations.
+sleep 3
+shot home
+check "home" "$out/home.xwd"
+
+# A drag from right to left across the strip's middle, then its snap.
+xdotool mousemove $((X + WIDTH * 3 / 4)) $((Y + HEIGHT / 2)) mousedown 1
+for step in $(seq 1 12); do
+  xdotool mousemove $((X + WIDTH * 3 / 4 - step * WIDTH / 24)) $((Y + HEIGHT / 2))
+  sleep 0.03
+done
+xdotool mouseup 1
+sleep 2
+shot drag
+check "the strip follows a drag" --compare "$out/home.xwd" "$out/drag.xwd" --region 0,0.15,1,0.85 --min 0.2
+
+# The home's bar sits at the bottom: over a debug scene it must not be drawn.
+bar=0,0.92,1,1
+key F12
+shot boot
+check "the boot screen" "$out/boot.xwd"
+check "the boot screen without the home" --compare "$out/drag.xwd" "$out/boot.xwd" --region $bar --min 0.3
+for scene in t b o; do
+  key "$scene" 2
+  shot "scene-$scene"
+  check "scene $scene" "$out/scene-$scene.xwd"
+  check "scene $scene without the home" --compare "$out/drag.xwd" "$out/scene-$scene.xwd" --region $bar --min 0.3
+  check "scene $scene is not the boot screen" --compare "$out/boot.xwd" "$out/scene-$scene.xwd" --min 0.02
+  key Escape
+done
+
+key Escape 3
+shot back
+check "the home as it was" --compare "$out/drag.xwd" "$out/back.xwd" --max 0.05
+
+for line in "Scene Boot loaded" "Scene Timers loaded" "Scene Bounce loaded" "Scene Pool loaded" "The game's screen is back"; do
+  grep -q -- "$line" "$out/game.log" || { echo "window-check: the log lacks \"$line\"" >&2; failures=$((failures + 1)); }
+done
+
+if [[ $failures -ne 0 ]]; then
+  echo "window-check: $failures checks failed; pictures in $out" >&2
+  exit 1
+fi
+
+echo "window-check: the window passed every step"
