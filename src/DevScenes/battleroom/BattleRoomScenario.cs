@@ -277,9 +277,20 @@ public sealed class BattleRoomScenario : BattleRoomScript
             return null;
         }
 
+        // The fall keeps what the hero fights with; a revival without it could never fire again.
+        if (h.WeaponLogic?.Config is not { } weapon)
+        {
+            return Outcome.Fail("revived without its weapon");
+        }
+
+        if (!h.GetSkillList().Contains(learned))
+        {
+            return Outcome.Fail("revived without its learned skill " + learned.ToString(CultureInfo.InvariantCulture));
+        }
+
         int left = QbGameLogic.Get?.QbLogicBattleData.mRebornCount ?? 0;
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "revived with HP {0}/{1}, {2} revivals left, the joystick {3}",
-            data.CurrentHP, data.MaxHP, left, StickOn ? "on" : "off"));
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "revived with HP {0}/{1}, weapon {2}, skill {3}, {4} revivals left, the joystick {5}",
+            data.CurrentHP, data.MaxHP, weapon.WeaponID, learned, left, StickOn ? "on" : "off"));
     }
 
     // 8: Shift+L kills it with no revival left: the death is final and the battle ends.

@@ -298,10 +298,16 @@ public partial class QbActorHero
         Facade.Send(QbConstantsNotification.BATTLE_GAMEOVER);
     }
 
-    /// <summary>The hero's battle ends here: the resume record, the joystick, the win flag, its parts and model.</summary>
+    // A fallen hero keeps its buffs, movement, weapon, attack control, skills and HP bar, so that a revival finds
+    // them; only the final death (Reborn_DeadEndInternal) tears them down.
+    protected override void OnDeadBefore()
+    {
+    }
+
+    /// <summary>The hero's battle ends here: its combat parts, the resume record, the joystick, the win flag, its parts and model.</summary>
     public void Reborn_DeadEndInternal()
     {
-        OnDeadBefore();
+        base.OnDeadBefore();
         if (IsSelf && Battle is not null)
         {
             LocalSave.Instance.BattleIn_DeInit();

@@ -90,7 +90,8 @@ public sealed class QbActorDecorTests : IDisposable
         QbActorHero hero = room.Spawn<QbActorHero>(1001, Vector3.Zero, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
         QbLogicMessage bubble = hero.MessageController!;
 
-        hero.DeadBefore();
+        // A hero's combat parts are torn down at its final death; a fall keeps them for a revival.
+        hero.Reborn_DeadEndInternal();
         room.Host.Step();
 
         Assert.Null(hero.MessageController);
