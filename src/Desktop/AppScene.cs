@@ -43,7 +43,7 @@ internal sealed class AppScene : Behaviour
             return;
         }
 
-        new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
+        StartGame(server);
 
         // Where the local server moved a damaged store is told while the game starts.
         if (server is not null)
@@ -53,6 +53,10 @@ internal sealed class AppScene : Behaviour
     }
 
     public const string StartObjectName = "App Start";
+
+    /// <summary>Starts the game in the scene being built: its root is made once the server's address is known.</summary>
+    internal static void StartGame(Task<BootServer>? server) =>
+        new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
 
     /// <summary>True while the root scene's start-up has not returned: the root not made yet, or its chain running.</summary>
     public static bool StartUnderWay =>

@@ -15,7 +15,8 @@ internal static class CommandLine
           --screenshot FILE  save the last frame as PNG (frame 120 unless --frames is given)
           --server URL       talk to this game server instead of the embedded one
           --data DIR         keep preferences and data files in DIR
-          --config-dump      print the loaded configuration's hero and first chapter once it has loaded
+          --config-dump      print the loaded configuration's hero and first chapter once it has loaded (a
+                             headless run then ends)
           --save-dump        print the local player-state record once the game runs on a world (a
                              headless run then ends)
           --test-scene NAME  open the scene NAME instead of the boot screen ("list" prints the names)

@@ -32,7 +32,16 @@ internal static class Program
     /// <param name="startLocalServer">Starts the in-game local server when no --server is given.</param>
     /// <param name="output">What the run prints for scripts: the scene list, the dumps.</param>
     /// <param name="errors">What the run tells the player: bad flags, a failed start, a dump not written.</param>
-    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer, TextWriter output, TextWriter errors)
+    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer, TextWriter output, TextWriter errors) =>
+        Run(args, startLocalServer, output, errors, watch: null);
+
+    /// <summary>The whole run, as above, with <paramref name="watch"/> called at the end of each of its frames.</summary>
+    /// <param name="args">The command line.</param>
+    /// <param name="startLocalServer">Starts the in-game local server when no --server is given.</param>
+    /// <param name="output">What the run prints for scripts: the scene list, the dumps.</param>
+    /// <param name="errors">What the run tells the player: bad flags, a failed start, a dump not written.</param>
+    /// <param name="watch">Called on the game's thread after each frame's presentation (a test reads the scenes there); null for none.</param>
+    internal static int Run(string[] args, LocalServerStart.Starter startLocalServer, TextWriter output, TextWriter errors, Action? watch)
     {
         if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
         {
@@ -65,7 +74,7 @@ internal static class Program
         int code;
         try
         {
-            code = Run(flags, options, local, output, errors);
+            code = Run(flags, options, local, output, errors, watch);
         }
         finally
         {
@@ -83,12 +92,13 @@ internal static class Program
     /// <param name="local">The local server's start under way; null with --server.</param>
     /// <param name="output">The run's standard output.</param>
     /// <param name="errors">The run's standard error.</param>
-    private static int Run(CommandLineOptions flags, EngineOptions options, LocalServerStart? local, TextWriter output, TextWriter errors)
+    /// <param name="watch">Called after each frame's presentation; null for none.</param>
+    private static int Run(CommandLineOptions flags, EngineOptions options, LocalServerStart? local, TextWriter output, TextWriter errors, Action? watch)
     {
         // The game's run: its state lives in this scope, apart from the local server's, whose start began
         // before it and so never inherits it.
         using GameScope.Entry game = new GameScope("game").Enter();
-        ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(output, errors) : null;
+        ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(output, errors, flags.Headless) : null;
         SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(output, errors, flags.Headless) : null;
         // The game starts on its root scene, the save dump too (it waits for the world); the boot screen is a
         // debug scene, and the configuration dump reads the shipped configuration it loads.
@@ -120,8 +130,15 @@ internal static class Program
                 server = local.Server;
             }
 
-            BootScene.Register(LogLinesShown, server, rootNow: firstScene != BootScene.Name && firstScene != AppScene.SceneName);
+            // A scene opened alone finds what the boot screen would have made for it (the configuration's load),
+            // or, when it shows the game's session, the game starting beneath it.
+            bool gameBeneath = flags.TestScene is string alone && TestScenes.ShowsTheGame(alone);
+            BootScene.Register(LogLinesShown, server, rootNow: firstScene != BootScene.Name && firstScene != AppScene.SceneName && !gameBeneath);
             AppScene.Register(server);
+            if (gameBeneath)
+            {
+                TestScenes.StartGameBeneath(server);
+            }
 
             // Which scene a run's log is about, the first one (the boot screen or a test scene) included.
             SceneManager.SceneLoaded += scene => qbLog.Info("Program", "Scene " + scene.Name + " loaded");
@@ -155,6 +172,11 @@ internal static class Program
             if (saveDump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, saveDump.Poll);
+            }
+
+            if (watch is not null)
+            {
+                EngineContext.Require().AddSystem(FramePhase.Presentation, watch);
             }
 
             if (flags.Screenshot is string path && flags.LastFrame is int frame)

@@ -3,6 +3,9 @@ using Drevik.DevScenes.Boot;
 using Drevik.DevScenes.Demo;
 using Drevik.DevScenes.Gallery;
 using Drevik.DevScenes.UI;
+using Drevik.UI.Root;
+using Engine;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Desktop;
 
@@ -23,7 +26,7 @@ internal static class TestScenes
         (AtlasScene.SceneName, AtlasScene.Register),
         (BounceScene.SceneName, BounceScene.Register),
         (PoolScene.SceneName, PoolScene.Register),
-        (ConfigScene.SceneName, ConfigScene.Register),
+        (ConfigScene.SceneName, back => ConfigScene.Register(back, ShippedConfigStatus)),
         (CommandScene.SceneName, CommandScene.Register),
         (GalleryScene.SceneName, GalleryScene.Register),
         (StorageScene.SceneName, StorageScene.Register),
@@ -41,6 +44,9 @@ internal static class TestScenes
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
     ];
 
+    // Opened alone, these show the game's own session (its world, its stores), so the game starts beneath them.
+    private static readonly string[] OverTheGame = [CommandScene.SceneName, StorageScene.SceneName, RecordScene.SceneName];
+
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
     public static IReadOnlyList<string> Names { get; } =
         [BootScene.Name, .. DebugScenes.Select(s => s.Name).Where(n => n != BattleRoomList.SceneName), .. BattleRoomSubjects.SceneNames, .. UITestScenes.SceneNames];
@@ -55,4 +61,43 @@ internal static class TestScenes
             register(backScene);
         }
     }
+
+    /// <summary>True for a scene that shows the running game's session: opened alone, the game starts beneath it.</summary>
+    public static bool ShowsTheGame(string name) => OverTheGame.Contains(name, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts the game beneath the first scene, as the root scene starts it, against <paramref name="server"/>: for a
+    /// scene that shows the game's session when it is opened alone. Home, reached out of sight, is cleared as F12
+    /// clears it, so Escape's way back (the boot screen, then the game) enters it again. Call it in the run-on-load hook.
+    /// </summary>
+    public static void StartGameBeneath(Task<BootServer> server)
+    {
+        void StartIn(Scene first)
+        {
+            SceneManager.SceneLoaded -= StartIn;
+            AppScene.StartGame(server);
+        }
+
+        SceneManager.SceneLoaded += StartIn;
+
+        bool homeReached = false;
+        EngineContext.Require().AddSystem(FramePhase.Input, () =>
+        {
+            if (homeReached || AppScene.RunningRoot() is not { Ready: true })
+            {
+                return;
+            }
+
+            homeReached = true;
+            string scene = SceneManager.ActiveScene.Name;
+            if (scene != AppScene.SceneName)
+            {
+                qbLog.Info("Program", "The game reached home beneath " + scene + "; home is cleared until the way back enters it");
+                GameMain.Clear();
+            }
+        });
+    }
+
+    // The boot root's load of the shipped configuration, where one runs: how it stands, its failure included.
+    private static string? ShippedConfigStatus() => Scene.FindFirst<ShippedConfigLoad>()?.Outcome;
 }

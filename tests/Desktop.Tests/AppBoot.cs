@@ -54,7 +54,15 @@ internal sealed class AppBoot : IDisposable
     }
 
     /// <summary>Starts a run on the root scene and returns at once, the chain under way.</summary>
-    public HeadlessHost Begin()
+    public HeadlessHost Begin() => Begin(AppScene.SceneName);
+
+    /// <summary>
+    /// Starts a run on a debug scene that shows the game's session, opened alone as the command line opens it: the
+    /// game starts beneath it. Returns at once, the chain under way.
+    /// </summary>
+    public HeadlessHost BeginBeneath(string scene) => Begin(scene);
+
+    private HeadlessHost Begin(string firstScene)
     {
         if (Host is not null)
         {
@@ -71,7 +79,16 @@ internal sealed class AppBoot : IDisposable
         var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
         Host = host;
         Task<BootServer> address = server();
-        host.Start(() => Register(address, BuildSettings), AppScene.SceneName);
+        host.Start(
+            () =>
+            {
+                Register(address, BuildSettings);
+                if (firstScene != AppScene.SceneName)
+                {
+                    TestScenes.StartGameBeneath(address);
+                }
+            },
+            firstScene);
         return host;
     }
 

@@ -34,10 +34,14 @@ public sealed class ConfigDumpCommandTests : IDisposable
         Assert.Equal("--config-dump is given twice", error);
     }
 
+    // Without --frames a headless run lasts until the game quits: the dump's run ends by itself once printed. A run
+    // that did not end would hang the suite, so the wait is bounded; the game's own frames decide when it ends.
     [Fact]
-    public void A_headless_run_prints_the_dump_of_the_shipped_configuration_once()
+    public async Task A_headless_run_prints_the_dump_of_the_shipped_configuration_once_and_ends()
     {
-        (int code, string output, string errors) = Run("--headless", "--frames", "3000", "--data", data, "--config-dump");
+        Task<(int Code, string Output, string Errors)> run = Task.Run(() => Run("--headless", "--data", data, "--config-dump"));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(2))));
+        (int code, string output, string errors) = await run;
 
         Assert.True(code == 0, errors);
         Assert.Equal(ShippedDump() + Environment.NewLine, output);

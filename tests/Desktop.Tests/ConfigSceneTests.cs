@@ -40,13 +40,18 @@ public sealed class ConfigSceneTests : IDisposable
         Assert.Null(Scene.FindFirst<ConfigScene>());
     }
 
+    // Nobody loads a configuration here: the panel says it waits, then what the load it is told of says.
     [Fact]
-    public void Before_the_configuration_has_loaded_the_panel_says_so()
+    public void Before_the_configuration_has_loaded_the_panel_says_how_the_load_stands()
     {
         using var host = new HeadlessHost(new EngineOptions { Headless = true, DataFolder = data });
-        host.Start(() => ConfigScene.Register("Nowhere"), ConfigScene.SceneName);
+        string? told = null;
+        host.Start(() => ConfigScene.Register("Nowhere", () => told), ConfigScene.SceneName);
         host.Step(2);
+        Assert.Equal(["Configuration dump   (Esc: back)", ConfigScene.Loading], Scene.FindFirst<ConfigScene>()!.Shown);
 
-        Assert.Equal(["Configuration dump   (Esc: back)", "The configuration has not loaded yet."], Scene.FindFirst<ConfigScene>()!.Shown);
+        told = "Configuration failed: no shipped configuration";
+        host.Step(2);
+        Assert.Equal(["Configuration dump   (Esc: back)", told], Scene.FindFirst<ConfigScene>()!.Shown);
     }
 }

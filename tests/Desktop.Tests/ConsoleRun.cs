@@ -13,13 +13,21 @@ internal static class ConsoleRun
 
     /// <param name="start">Starts the local server, as <see cref="Drevik.Desktop.LocalServerStart.Starter"/> does for the program.</param>
     /// <param name="args">The command line.</param>
-    public static (int Code, string Output, string Errors) Program(Drevik.Desktop.LocalServerStart.Starter start, params string[] args)
+    public static (int Code, string Output, string Errors) Program(Drevik.Desktop.LocalServerStart.Starter start, params string[] args) =>
+        Run(start, null, args);
+
+    /// <param name="watch">Called on the run's thread after each of its frames: the test reads the scenes there.</param>
+    /// <param name="args">The command line.</param>
+    public static (int Code, string Output, string Errors) Watched(Action watch, params string[] args) =>
+        Run(LocalGameServer.StartInGameAsync, watch, args);
+
+    private static (int Code, string Output, string Errors) Run(Drevik.Desktop.LocalServerStart.Starter start, Action? watch, string[] args)
     {
         var output = new StringWriter { NewLine = "\n" };
         var errors = new StringWriter { NewLine = "\n" };
 
         // The local server's start tells its notices from the thread pool while the frames run.
-        int code = Drevik.Desktop.Program.Run(args, start, TextWriter.Synchronized(output), TextWriter.Synchronized(errors));
+        int code = Drevik.Desktop.Program.Run(args, start, TextWriter.Synchronized(output), TextWriter.Synchronized(errors), watch);
         return (code, output.ToString(), errors.ToString());
     }
 }

@@ -12,8 +12,8 @@ public sealed class RecordSceneTests : IAsyncLifetime
 {
     private const string NoRecordWarning = "Error getting save_data from model";
 
-    // The starting world as the record reads it: the world's values, never the first-run 100 and 100.
-    private static readonly string[] FreshRecord =
+    /// <summary>The starting world as the record reads it: the world's values, never the first-run 100 and 100.</summary>
+    internal static readonly string[] FreshRecord =
     [
         "Local record",
         "gold 500, diamonds 50, energy 1 of 20, level 1, exp 0",

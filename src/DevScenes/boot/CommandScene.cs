@@ -17,7 +17,8 @@ namespace Drevik.DevScenes.Boot;
 /// command then goes through the queue to the server), else on a local copy of the starting world. Enter buys
 /// one energy at the store's configured price (the shipped "buy_energy" command, dry run then real run; the scene
 /// names no price, the configuration does), and the screen shows the world's gold and energy, the command's
-/// outcome, the request entry it produced and the queue. Escape goes back.
+/// outcome, the request entry it produced and the queue. Opened while the game starts, it waits for the game's
+/// world (and, with no game, for the configuration). Escape goes back.
 /// </summary>
 internal sealed class CommandScene : Behaviour
 {
@@ -32,6 +33,8 @@ internal sealed class CommandScene : Behaviour
     private ScreenText? entry;
     private ScreenText? queueLine;
     private bool live;
+    private bool decided;
+    private bool pluggedIn;
     private Action<Qb_SystemRequest, ActionType>? previousSendRequest;
     private Func<string?> previousPlayerId = () => null;
     private IDictionary<string, object?>? previousWorld;
@@ -56,36 +59,82 @@ internal sealed class CommandScene : Behaviour
         outcome = Line("", 16f, top - 64f);
         entry = Line("", 13f, top - 88f);
         queueLine = Line("", 13f, top - 112f);
+        TryPlugIn();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(Key.Escape))
+        {
+            SceneManager.LoadScene(BackScene);
+            return;
+        }
+
+        // Opened before the configuration or the game's world is there (alone, the game starting beneath it),
+        // the scene waits for them.
+        if (!decided && !TryPlugIn())
+        {
+            return;
+        }
+
+        if (pluggedIn && Input.GetKeyUp(Key.Return) && ConfigLoader.ConfigLoaded && LibModel.instance.OurWorldLoaded())
+        {
+            Buy();
+        }
+
+        if (live && SyncQueue.isInstantinated && SyncQueue.get is { } queue && queueLine.IsAlive())
+        {
+            queueLine!.Text = string.Format(CultureInfo.InvariantCulture, "queue: {0} waiting, {1} answers, {2}", queue.ActionQueueCount, queue.SuccessfulRequests, queue.QueueState);
+            ShowWallet();
+        }
+    }
+
+    // The game that starts beneath: its root runs the start-up chain and has not ended it yet.
+    private static bool GameStarting =>
+        App.App.isInstantinated && App.App.get is { RunsStartupChain: true, AwakeComplete: false, Ready: false };
+
+    private static bool GameRunning =>
+        App.App.isInstantinated && App.App.get is { Ready: true } && LibModel.instance.OurWorldLoaded() && SyncQueue.isInstantinated;
+
+    /// <summary>
+    /// Plugs the scene into the command engine once it can run: on the game's world when the game runs (or is on its
+    /// way), else on a copy of the starting world. False while it waits, with the reason shown.
+    /// </summary>
+    private bool TryPlugIn()
+    {
+        if (GameStarting || (!GameRunning && !ConfigLoader.ConfigLoaded))
+        {
+            outcome!.Text = GameStarting ? "Waiting for the game server's world." : "Waiting for the configuration.";
+            return false;
+        }
+
+        decided = true;
+        outcome!.Text = "";
+        live = GameRunning;
+        JsonMap? copy = live ? null : StartingWorld();
+        if (!live && copy is null)
+        {
+            outcome.Text = "The starting world did not load (resource " + StartingWorldResource + ").";
+            return true;
+        }
 
         // Whatever this scene plugs in goes back as it was, so a connection made meanwhile is untouched.
         previousSendRequest = ProcessorHost.SendRequest;
         previousPlayerId = ProcessorHost.PlayerId;
         previousWorld = LibModel.instance.world;
         previousOurWorld = LibModel.instance.our_world;
-
-        if (!ConfigLoader.ConfigLoaded)
-        {
-            outcome.Text = "The configuration or the starting world has not loaded.";
-            return;
-        }
-
-        live = App.App.isInstantinated && App.App.get is { Ready: true } && LibModel.instance.OurWorldLoaded() && SyncQueue.isInstantinated;
+        pluggedIn = true;
         if (live)
         {
             // The player's own world from the server: each command goes through the queue to the server.
-            queueLine.Text = "The server's world: commands go to the game server.";
-        }
-        else if (Resources.Load<TextAsset>(StartingWorldResource) is { } world && JsonTree.Parse(world.Text) is JsonMap tree)
-        {
-            // A private copy of the starting world: nothing here reaches the server.
-            LibModel.instance.world = tree;
-            LibModel.instance.our_world = tree;
-            ProcessorHost.PlayerId = () => "local";
+            queueLine!.Text = "The server's world: commands go to the game server.";
         }
         else
         {
-            outcome.Text = "The configuration or the starting world has not loaded.";
-            return;
+            // A private copy of the starting world: nothing here reaches the server.
+            LibModel.instance.world = copy;
+            LibModel.instance.our_world = copy;
+            ProcessorHost.PlayerId = () => "local";
         }
 
         Action<Qb_SystemRequest, ActionType>? forward = live ? previousSendRequest : null;
@@ -99,30 +148,19 @@ internal sealed class CommandScene : Behaviour
             forward?.Invoke(request, type);
         };
         ShowWallet();
+        return true;
     }
 
-    protected override void Update()
-    {
-        if (Input.GetKeyUp(Key.Escape))
-        {
-            SceneManager.LoadScene(BackScene);
-            return;
-        }
-
-        if (Input.GetKeyUp(Key.Return) && wallet is not null && ConfigLoader.ConfigLoaded && LibModel.instance.OurWorldLoaded())
-        {
-            Buy();
-        }
-
-        if (live && SyncQueue.isInstantinated && SyncQueue.get is { } queue && queueLine.IsAlive())
-        {
-            queueLine!.Text = string.Format(CultureInfo.InvariantCulture, "queue: {0} waiting, {1} answers, {2}", queue.ActionQueueCount, queue.SuccessfulRequests, queue.QueueState);
-            ShowWallet();
-        }
-    }
+    private static JsonMap? StartingWorld() =>
+        Resources.Load<TextAsset>(StartingWorldResource) is { } world && JsonTree.Parse(world.Text) is JsonMap tree ? tree : null;
 
     protected override void OnDestroy()
     {
+        if (!pluggedIn)
+        {
+            return;
+        }
+
         ProcessorHost.SendRequest = previousSendRequest;
         ProcessorHost.PlayerId = previousPlayerId;
         if (!live)

@@ -8,14 +8,18 @@ namespace Drevik.DevScenes.Boot;
 /// <summary>
 /// A debug panel of the local player-state record as the world initialisation built it: currencies and energy,
 /// level, stage, challenge, the card-drop chain, the time boxes, the six wear slots, the owned items and the
-/// battle-resume record. Shown only once the game runs on a world, so looking never builds a record from nothing.
-/// Escape goes back.
+/// battle-resume record. Shown only once the game runs on a world, so looking never builds a record from nothing;
+/// opened before that, it shows the record when the world comes. Escape goes back.
 /// </summary>
 internal sealed class RecordScene : Behaviour
 {
     public const string SceneName = "Record";
 
     private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
+
+    // The record the lines were read from (null for none) and those lines; null before the first showing.
+    private LocalSave? shownRecord;
+    private string[]? shown;
 
     public string BackScene { get; set; } = "";
 
@@ -76,18 +80,33 @@ internal sealed class RecordScene : Behaviour
         return text;
     }
 
-    protected override void Start()
-    {
-        IReadOnlyList<string> text = Ready ? Lines() : ["Local record", "No world yet: the record is built once the game runs on one."];
-        lines.Show([text[0] + "   (Esc: back)", .. text.Skip(1)]);
-    }
+    protected override void Start() => Follow();
 
     protected override void Update()
     {
         if (Input.GetKeyUp(Key.Escape))
         {
             SceneManager.LoadScene(BackScene);
+            return;
         }
+
+        Follow();
+    }
+
+    // Opened before the game runs on a world (alone, the game still starting beneath it), the panel waits for one;
+    // each world the game applies builds a new record, which is shown in its turn.
+    private void Follow()
+    {
+        LocalSave? record = Ready ? LocalSave.Instance : null;
+        if (shown is not null && ReferenceEquals(record, shownRecord))
+        {
+            return;
+        }
+
+        shownRecord = record;
+        IReadOnlyList<string> text = record is not null ? Lines() : ["Local record", "No world yet: the record is built once the game runs on one."];
+        shown = [text[0] + "   (Esc: back)", .. text.Skip(1)];
+        lines.Show(shown);
     }
 
     private static string SlotText(LocalSave.EquipData equip, string? id) =>

@@ -15,7 +15,7 @@ namespace Drevik.DevScenes.Boot;
 /// (enciphered entries only by their length, never deciphered; values are never shown), the saved command
 /// queue's file with its size and command count, the battle play time, and the in-battle progress record as
 /// it is read back (the world's text first, then the stored entry). Enter saves the preferences to disk,
-/// W writes the progress record; Escape goes back.
+/// W writes the progress record; Escape goes back. Opened before the game is up, it shows each part once it is.
 /// </summary>
 internal sealed class StorageScene : Behaviour
 {
@@ -27,6 +27,7 @@ internal sealed class StorageScene : Behaviour
     private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
     private QbBattleDataSaveManager? progress;
     private string outcome = "";
+    private (bool StoreUp, string? Player, bool World) shownAt;
 
     public string BackScene { get; set; } = "";
 
@@ -63,6 +64,13 @@ internal sealed class StorageScene : Behaviour
             return;
         }
 
+        // Opened while the game still starts (alone, the game beneath it), the panel follows what comes up:
+        // the store, the player, the world.
+        if (Stage() != shownAt)
+        {
+            Refresh();
+        }
+
         if (Input.GetKeyUp(Key.Return))
         {
             bool up = PlayerPrefsManager.Initialized();
@@ -78,8 +86,13 @@ internal sealed class StorageScene : Behaviour
         }
     }
 
+    // What the panel's lines depend on, besides the keys pressed here.
+    private static (bool StoreUp, string? Player, bool World) Stage() =>
+        (PlayerPrefsManager.Initialized(), ProcessorHost.PlayerId(), LibModel.instance.OurWorldLoaded());
+
     private void Refresh()
     {
+        shownAt = Stage();
         var text = new List<string>
         {
             "Storage",
