@@ -451,7 +451,10 @@ public partial class QbActorBase : Behaviour
     public virtual void InitWeapon(int weaponId)
     {
         WeaponsBullets? row = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(weaponId);
-        QbLogicWeaponBase weapon = (row is not null ? NoRefl.Create("QbLogicWeapon_" + new WeaponsBulletsTable(weaponId).qbid.ToString(CultureInfo.InvariantCulture)) as QbLogicWeaponBase : null)
+
+        // A row without a class id (qbid 0) is a plain weapon, not a missing class: nothing to look up, nothing to warn about.
+        int qbid = row is not null ? new WeaponsBulletsTable(weaponId).qbid : 0;
+        QbLogicWeaponBase weapon = (qbid != 0 ? NoRefl.Create("QbLogicWeapon_" + qbid.ToString(CultureInfo.InvariantCulture)) as QbLogicWeaponBase : null)
             ?? new QbLogicWeaponBase();
         WeaponLogic = weapon;
         weapon.Initialize(this, weaponId);
