@@ -16,6 +16,8 @@ public sealed class LocalGameServer : IAsyncDisposable
 {
     public const string ProtocolRoute = "/v1g";
 
+    private const string AddressInUse = "address already in use";
+
     private readonly WebApplication app;
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
@@ -207,7 +209,9 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
             Log = (level, line) =>
             {
-                if (level >= LogLevel.Warning)
+                // A taken port is told once, by the fall-back below, with what it means; the host's own line on
+                // its failed bind is only the detail of it.
+                if (level >= LogLevel.Warning && !line.Contains(AddressInUse, StringComparison.Ordinal))
                 {
                     qbLog.Warn("LocalServer", line);
                 }

@@ -180,7 +180,7 @@ public sealed class AppLifecycleScenarioTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Quitting_during_the_start_up_warns_skips_the_pause_path_and_quits()
+    public void Quitting_during_the_start_up_says_so_skips_the_pause_path_and_quits()
     {
         HeadlessHost host = Game.Begin();
         host.RunUntil(() => App.isInstantinated && App.get is { LoadState: LoadingState.FirstSync } && Has("TaskMainInitializeOnAwake started"), maxFrames: 2000);

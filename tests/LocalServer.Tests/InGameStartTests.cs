@@ -1,14 +1,17 @@
 using System.Net;
 using System.Net.Sockets;
 using Drevik.LocalServer;
+using Quorbin.Core.Logging;
 
 namespace LocalServer.Tests;
 
 public sealed class InGameStartTests
 {
+    // The taken port is told once, through the report; the host's own line on its failed bind is no second warning.
     [Fact]
     public async Task TakenSettingsPortFallsBackToAFreeLoopbackPortAndSaysSo()
     {
+        using var warnings = new ErrorLog(qbLogLevels.WARN);
         string data = Path.Combine(Path.GetTempPath(), "drevik-ingame-" + Guid.NewGuid().ToString("N"));
         int kept = LocalServerSettings.LoadPort(AppContext.BaseDirectory, out _);
         TcpListener? holder = Hold(kept);
@@ -20,7 +23,12 @@ public sealed class InGameStartTests
 
             Assert.Equal("127.0.0.1", server.Address.Host);
             Assert.NotEqual(kept, server.Address.Port);
-            Assert.Contains(lines, l => l.Contains("is taken", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains("is taken", StringComparison.Ordinal));
+            if (holder is not null)
+            {
+                Assert.Empty(warnings.Find("[LocalServer]"));
+            }
+
             Assert.True(File.Exists(Path.Combine(data, Program.DataFolderName, WorldStore.FileName)));
         }
         finally

@@ -7,6 +7,8 @@ namespace Engine.Rendering;
 /// <summary>Routes Raylib's own log lines into the engine log.</summary>
 internal static unsafe class RaylibTraceLog
 {
+    private const string NoPlaybackDevice = "AUDIO: Failed to initialize playback device";
+
     private static int installed;
 
     public static void Install()
@@ -33,6 +35,10 @@ internal static unsafe class RaylibTraceLog
             string line = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
             switch ((TraceLogLevel)level)
             {
+                // A machine without a sound card is no fault: the audio system says so itself and plays logically.
+                case TraceLogLevel.Warning when line.Contains(NoPlaybackDevice, StringComparison.Ordinal):
+                    Log.Info(line);
+                    break;
                 case TraceLogLevel.Warning:
                     Log.Warning(line);
                     break;

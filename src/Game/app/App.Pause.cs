@@ -63,7 +63,9 @@ public sealed partial class App
         qbLog.Info(this, "OnApplicationPause: " + (paused ? "True" : "False"));
         if (!awakeComplete)
         {
-            qbLog.Warn(this, "OnApplicationPause before the start-up completed; ignored");
+            // The engine reports the window's first focus, and a quit, whenever they come: before the start-up
+            // is through there is nothing to pause or resume yet.
+            qbLog.Debug(this, "OnApplicationPause before the start-up completed; ignored");
             return;
         }
 

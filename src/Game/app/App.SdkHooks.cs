@@ -97,12 +97,12 @@ public sealed partial class App
 
         try
         {
-            qbLog.Warn(this, "Social SDK: setIsDebugEnabled");
+            qbLog.Debug(this, "Social SDK: setIsDebugEnabled");
             DebugFacebookSdkWrapper.CallStatic("setIsDebugEnabled", true);
-            qbLog.Warn(this, "Social SDK: addLoggingBehavior APP_EVENTS");
+            qbLog.Debug(this, "Social SDK: addLoggingBehavior APP_EVENTS");
             DebugFacebookSdkWrapper.CallStatic("addLoggingBehavior", "APP_EVENTS");
-            qbLog.Warn(this, "Social SDK: isDebugEnabled");
-            qbLog.Warn(this, "Social SDK debug enabled: " + (DebugFacebookSdkWrapper.CallStaticBool("isDebugEnabled") ? "True" : "False"));
+            qbLog.Debug(this, "Social SDK: isDebugEnabled");
+            qbLog.Debug(this, "Social SDK debug enabled: " + (DebugFacebookSdkWrapper.CallStaticBool("isDebugEnabled") ? "True" : "False"));
         }
         catch (Exception e)
         {

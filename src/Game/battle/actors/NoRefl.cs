@@ -30,6 +30,13 @@ public static partial class NoRefl
         return made;
     }
 
+    /// <summary>
+    /// A new object of the named class, or none, without a warning: for a caller to whom a name without a class can
+    /// be an expected case, and who warns itself, naming what to fix, when it is not.
+    /// </summary>
+    public static object? CreateIfAny(string? name) =>
+        string.IsNullOrEmpty(name) ? null : CreateListed(name) ?? CreateGeneral(name);
+
     private static partial object? CreateListed(string name);
 
     private static partial object? CreateGeneral(string name);

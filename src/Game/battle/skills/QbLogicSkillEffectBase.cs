@@ -177,6 +177,15 @@ public class QbLogicSkillEffectBase
             return null;
         }
 
+        // Nothing else works an effect row, so one without a class id does nothing at all: say which row needs one,
+        // without looking up a class that cannot exist.
+        if (qbid == 0)
+        {
+            qbLog.Warn(nameof(QbLogicSkillEffectBase), string.Format(CultureInfo.InvariantCulture,
+                "skill {0}: effect {1} has no qbid, so it names no skill class and does nothing; give SingleSkill/{1} the qbid of its QbLogicSkill_ class; skipped", skillId, effectId));
+            return null;
+        }
+
         string name = QbLogicSkillBase.ClassPrefix + qbid.ToString(CultureInfo.InvariantCulture);
         if (NoRefl.Create(name) is QbLogicSkillBase effect)
         {

@@ -160,7 +160,8 @@ public sealed partial class SyncQueue
     {
         if (sendCancellationTokenSource is { } source)
         {
-            qbLog.Warn(this, "[CancelSendTaskToken] Cancelling send task token");
+            // Every stop of the queue cancels the batch under way; a send still running is warned about by its caller.
+            qbLog.Debug(this, "[CancelSendTaskToken] Cancelling send task token");
             source.Cancel();
         }
     }

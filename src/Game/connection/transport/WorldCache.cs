@@ -166,23 +166,25 @@ public static class WorldCache
             }
 
             Logger.Debug("CachedResponse", "Cached data received successfully, updating to current state and returning");
+            // A world kept for another server (a port moved, --server), another player or another build is no
+            // fault: it is not used, and the start asks the server as it would without one.
             string? currentUrl = ServerUrl();
             if (!string.Equals(record.ServerUrl, currentUrl, StringComparison.Ordinal))
             {
-                Logger.Warn("CachedResponse", "loadWorldFromPrefsResult.ServerUrl (" + record.ServerUrl + ") != App.get.serverUrl(" + currentUrl + ")");
+                Logger.Debug("CachedResponse", "loadWorldFromPrefsResult.ServerUrl (" + record.ServerUrl + ") != App.get.serverUrl(" + currentUrl + ")");
                 return null;
             }
 
             if (!string.Equals(record.LastUid, currentUserUid, StringComparison.Ordinal))
             {
-                Logger.Warn("CachedResponse", "Cached world uid " + LogRedactor.PresentOrAbsent(record.LastUid) + " is not equal to current uid " + LogRedactor.PresentOrAbsent(currentUserUid) + ". Not returning cache");
+                Logger.Debug("CachedResponse", "Cached world uid " + LogRedactor.PresentOrAbsent(record.LastUid) + " is not equal to current uid " + LogRedactor.PresentOrAbsent(currentUserUid) + ". Not returning cache");
                 return null;
             }
 
             int version = ClientVersion();
             if (record.ClientVersion != version)
             {
-                Logger.Warn("CachedResponse", string.Format(
+                Logger.Debug("CachedResponse", string.Format(
                     System.Globalization.CultureInfo.InvariantCulture,
                     "Cached world ClientVersion {0} is not equal to current ClientVersion {1}. Not returning cache",
                     record.ClientVersion,

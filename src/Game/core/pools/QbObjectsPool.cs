@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Presentation;
 using Engine;
@@ -384,16 +385,28 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
     {
         if (pool.TryGetValue(code, out Stack<GameObject>? stack))
         {
+            int wentWithScene = 0;
             while (stack.Count > 0)
             {
                 GameObject obj = stack.Pop();
                 if (obj.IsAlive())
                 {
+                    LogWentWithScene(code, wentWithScene);
                     return obj;
                 }
 
-                qbLog.Warn(Tag, "Object in pool was destroyed (code=" + code + ")");
+                // Idle copies wait at the scene root, so loading another scene (a room built again) takes them
+                // along with everything else of the old scene: they are simply gone, not lost.
+                if (obj.Scene is { IsLoaded: false })
+                {
+                    wentWithScene++;
+                    continue;
+                }
+
+                qbLog.Warn(Tag, "Object in pool was destroyed (code=" + code + "): a copy handed back to the pool was destroyed while idle in a loaded scene; whatever destroyed it should take it from the pool first");
             }
+
+            LogWentWithScene(code, wentWithScene);
         }
 
         if (templates.TryGetValue(code, out GameObject? template))
@@ -408,6 +421,14 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
         }
 
         return null;
+    }
+
+    private static void LogWentWithScene(string code, int count)
+    {
+        if (count > 0)
+        {
+            qbLog.Debug(Tag, count.ToString(CultureInfo.InvariantCulture) + " idle copies of " + code + " went with their unloaded scene; new ones are made");
+        }
     }
 
     /// <summary>Loads the code's template in the background; the callback gets it, or null when none arrived.</summary>
@@ -489,7 +510,7 @@ public sealed class QbObjectsPool : ClassSingleton<QbObjectsPool>
             PrewarmData? entry = data[i];
             if (entry?.code is not { Length: > 0 } code)
             {
-                qbLog.Warn(Tag, "Prewarm list entry " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no code; skipped");
+                qbLog.Warn(Tag, "Prewarm list entry " + i.ToString(CultureInfo.InvariantCulture) + " has no code; skipped");
             }
             else if (entry.instance_count > 0)
             {

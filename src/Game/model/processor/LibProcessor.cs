@@ -532,9 +532,20 @@ public sealed partial class LibProcessor : ClassSingleton<LibProcessor>
     {
         string stateText = state.ToString(CultureInfo.InvariantCulture);
         IList? list = ConfigLoader.Value<IList>("actions", class_, stateText, cmd);
-        if (list is null || list.Count == 0 || !AllRecords(list))
+
+        // An empty list is how the configuration names a command whose whole work is done by its action class
+        // (the shop's and the start's generators): it runs, changes nothing and is no fault.
+        if (list is { Count: 0 })
         {
-            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "Action without modifiers class={0}, state={1}, cmd={2}", class_, state, cmd));
+            qbLog.Debug(Tag, string.Format(CultureInfo.InvariantCulture, "Action without modifiers class={0}, state={1}, cmd={2}", class_, state, cmd));
+            return;
+        }
+
+        if (list is null || !AllRecords(list))
+        {
+            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture,
+                "Action without modifiers class={0}, state={1}, cmd={2}: the configuration's actions/{0}/{1}/{2} is not a list of rule records; the command changes nothing",
+                class_, stateText, cmd));
             return;
         }
 

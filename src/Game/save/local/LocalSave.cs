@@ -198,16 +198,28 @@ public partial class LocalSave
     {
         try
         {
+            IDictionary<string, object?>? world = LibModel.instance.our_world;
             object? value = null;
-            LibModel.instance.our_world?.TryGetValue("save_data", out value);
+            world?.TryGetValue("save_data", out value);
             if (value is IDictionary<string, object?> record)
             {
                 mSaveData = SaveData.Read(record);
             }
             else
             {
-                // The stored "LocalData_Save" entry is never written, so its read would give these defaults too.
-                qbLog.Warn(Tag, "Error getting save_data from model");
+                // Before the first world comes (a test room, a debug scene opened alone) the defaults are all there is;
+                // a world without the record is a world the server built wrong. The stored "LocalData_Save" entry is
+                // never written, so its read would give these defaults too.
+                if (world is null)
+                {
+                    qbLog.Debug(Tag, "No world yet: the save data starts at its defaults");
+                }
+                else
+                {
+                    qbLog.Warn(Tag, "Error getting save_data from model: the world has no save_data record (" + (value is null ? "none" : value.GetType().Name)
+                        + "); the save data starts at its defaults");
+                }
+
                 mSaveData = new SaveData();
             }
         }

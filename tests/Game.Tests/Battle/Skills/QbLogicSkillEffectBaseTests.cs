@@ -111,6 +111,7 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
         Assert.Equal(0, actor.ActorData!.attribute.MoveSpeed.ValuePercent);
     }
 
+    // A row without a class id (905) is named in one warning of its own, without a lookup of "QbLogicSkill_0".
     [Fact]
     public void An_effect_id_without_a_row_or_a_qbid_without_a_class_is_logged_and_skipped_and_the_rest_installs()
     {
@@ -123,6 +124,8 @@ public sealed class QbLogicSkillEffectBaseTests : IDisposable
         Assert.Equal(1000, actor.ActorData!.attribute.AttackValue.ValuePercent);
         Assert.Single(log.Find(qbLogLevels.WARN, "skill 1000211: effect 999 has no SingleSkill row; skipped"));
         Assert.Single(log.Find(qbLogLevels.WARN, "skill 1000211: effect 903 names QbLogicSkill_990099, which is no skill class; skipped"));
+        Assert.Single(log.Find(qbLogLevels.WARN, "skill 1000211: effect 905 has no qbid, so it names no skill class and does nothing; give SingleSkill/905 the qbid"));
+        Assert.Empty(log.Find(qbLogLevels.WARN, "QbLogicSkill_0"));
 
         effect.Uninstall();
         Assert.Equal(0, actor.ActorData.attribute.AttackValue.ValuePercent);

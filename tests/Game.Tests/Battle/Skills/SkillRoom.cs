@@ -34,7 +34,7 @@ internal static class SkillRoom
           "1000203":{"ID":1000203,"Icon":3,"Attribs":["Attack% * 10"],"Effects":[],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000204":{"ID":1000204,"Icon":4,"Attribs":["Attack - 30"],"Effects":[],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000210":{"ID":1000210,"Icon":10,"Attribs":["Attack% + 10","MoveSpeed% + 20"],"Effects":[901,902],"Buffs":[5101],"Debuffs":[5102,5102],"GetEffectID":301,"Params":[]},
-          "1000211":{"ID":1000211,"Icon":11,"Attribs":["Attack% + 10"],"Effects":[901,999,903,902],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
+          "1000211":{"ID":1000211,"Icon":11,"Attribs":["Attack% + 10"],"Effects":[901,999,903,905,902],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000212":{"ID":1000212,"Icon":12,"Attribs":["Attack%", "Attack% + 5 extra", "", "MoveSpeed% + 20"],"Effects":[],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000213":{"ID":1000213,"Icon":13,"Attribs":[],"Effects":[904],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "1000220":{"ID":1000220,"Icon":20,"Attribs":["Attack% + 1"],"Effects":[],"Buffs":[5201],"Debuffs":[],"GetEffectID":0,"Params":[]},
@@ -45,7 +45,8 @@ internal static class SkillRoom
           "901":{"ID":901,"qbid":6000089,"Desc":"a","Attribs":["MoveSpeed% + 5"],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""},
           "902":{"ID":902,"qbid":6000090,"Desc":"b","Attribs":[],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""},
           "903":{"ID":903,"qbid":990099,"Desc":"no class","Attribs":["Attack% + 50"],"DeBuffs":[],"GetEffectID":0,"Params":[],"ParamsDesc":""},
-          "904":{"ID":904,"qbid":6000089,"Desc":"with aura","Attribs":[],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""}
+          "904":{"ID":904,"qbid":6000089,"Desc":"with aura","Attribs":[],"DeBuffs":[],"GetEffectID":302,"Params":[],"ParamsDesc":""},
+          "905":{"ID":905,"Desc":"no class id","Attribs":["Attack% + 50"],"DeBuffs":[],"GetEffectID":0,"Params":[],"ParamsDesc":""}
         },
         "Effects":{
           "301":{"ID":301,"Desc":"flash","Path":"","EffectName":"TestSkillFlash","Node":9},

@@ -28,8 +28,8 @@ public sealed class BulletTemplateRulesTests
     [InlineData("\"WeaponID\": 2101, ", "\"WeaponID\": 2101, \"qbid\": 7, ", "qbid names the template \"Bullet7\"")]
     [InlineData("\"ModelID\": \"Bullet_Spore\"", "\"ModelID\": \"Bullet_Nowhere\"", "ModelID names the template \"Bullet_Nowhere\"")]
     [InlineData("\"CreatePath\": \"\", \"CreateSoundID\": 3", "\"CreatePath\": \"Sparkle\", \"CreateSoundID\": 3", "CreatePath names the template \"QbBulletVfxEffect_Sparkle\"")]
-    [InlineData("\"DeadEffectID\": 2", "\"DeadEffectID\": 5", "DeadEffectID names the template \"Vfx_FrostRing\"")]
-    [InlineData("\"HittedEffectID\": 2", "\"HittedEffectID\": 6", "HittedEffectID names the template \"Vfx_HealGlow\"")]
+    [InlineData("\"DeadEffectID\": 2", "\"DeadEffectID\": 301", "DeadEffectID names the template \"Vfx_BuffFire\"")]
+    [InlineData("\"HittedEffectID\": 2", "\"HittedEffectID\": 302", "HittedEffectID names the template \"Vfx_BuffIce\"")]
     [InlineData("\"ModelID\": \"Bullet_Spore\"", "\"ModelID\": \"\"", null)]
     public void A_bullet_row_naming_a_template_without_an_entry_is_reported_at_its_column(string shipped, string changed, string? expected)
     {

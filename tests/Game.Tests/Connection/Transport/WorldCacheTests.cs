@@ -72,7 +72,7 @@ public sealed class WorldCacheTests : IDisposable
     [InlineData("uid", "Cached world uid <present> is not equal to current uid <present>")]
     [InlineData("server", "loadWorldFromPrefsResult.ServerUrl (http://127.0.0.1:47810) != App.get.serverUrl(http://127.0.0.1:47811)")]
     [InlineData("version", "Cached world ClientVersion 120 is not equal to current ClientVersion 121")]
-    public void A_world_saved_for_another_player_server_or_build_is_not_used(string differs, string warning)
+    public void A_world_saved_for_another_player_server_or_build_is_not_used_and_that_is_no_warning(string differs, string line)
     {
         SaveBoth();
         string uid = Uid;
@@ -90,7 +90,8 @@ public sealed class WorldCacheTests : IDisposable
         }
 
         Assert.Null(Cached(uid, requestNum: 1));
-        Assert.Single(log.Find(qbLogLevels.WARN, warning));
+        Assert.Single(log.Find(qbLogLevels.DEBUG, line));
+        Assert.Empty(log.Find(qbLogLevels.WARN, "CachedResponse"));
     }
 
     [Fact]

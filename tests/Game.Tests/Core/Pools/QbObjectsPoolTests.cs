@@ -186,6 +186,29 @@ public sealed class QbObjectsPoolTests
         Assert.Single(log.Find(qbLogLevels.WARN, "Object in pool was destroyed (code=Shot)"));
     }
 
+    // A room built again loads its scene anew, which takes the idle copies at its root along: that is no fault.
+    [Fact]
+    public void CopiesThatWentWithTheirSceneAreDroppedWithoutAWarningAndNewOnesAreMade()
+    {
+        using var log = new FacadeLog();
+        using var host = new PoolHost(Shot);
+        host.LoadNextScene();
+        GameObject a = host.Pool.request_object(Shot, true, false)!;
+        GameObject b = host.Pool.request_object(Shot, true, false)!;
+        host.Pool.return_object_to_pool(a, false, true);
+        host.Pool.return_object_to_pool(b, false, true);
+
+        host.LoadNextScene();
+        GameObject? fresh = host.Pool.request_object(Shot, true, false);
+
+        Assert.False(a.IsAlive());
+        Assert.False(b.IsAlive());
+        Assert.True(fresh.IsAlive());
+        Assert.Equal(0, host.Pool.IdleCount(Shot));
+        Assert.Empty(log.Find(qbLogLevels.WARN, "[QbObjectsPool]"));
+        Assert.Single(log.Find(qbLogLevels.DEBUG, "2 idle copies of Shot went with their unloaded scene"));
+    }
+
     [Fact]
     public void AnAsynchronousRequestAnswersAtOnceFromTheStackElseOnceTheTemplateHasLoaded()
     {

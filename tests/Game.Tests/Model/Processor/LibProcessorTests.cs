@@ -123,14 +123,20 @@ public sealed class LibProcessorTests : IDisposable
         Assert.Contains(message, (string)((IDictionary<string, object?>)errors[LibProcessor.LOOKUP_EXCEPTION]!)[LibProcessor.ENTRY_EXCEPTION]!, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AnEmptyListSucceedsWithAWarningAndAnEmptyChangeText()
+    // An empty list is a command with nothing to change by design; a list of anything but rule records is a
+    // configuration fault, and its warning names the entry to fix.
+    [Theory]
+    [InlineData("nothing", "DEBUG", "Action without modifiers class=base, state=-1, cmd=nothing")]
+    [InlineData("not_rules", "WARN", "Action without modifiers class=base, state=-1, cmd=not_rules: the configuration's actions/base/-1/not_rules is not a list of rule records")]
+    public void AListWithoutRulesSucceedsWithAnEmptyChangeTextAndWarnsOnlyWhenItIsNoList(string cmd, string level, string line)
     {
         using var log = new FacadeLog();
 
-        Assert.Null(ProcessorFixture.Processor.Exec(40101, "nothing", -1, new JsonMap { ["at"] = 1 }, true, null, null));
+        Assert.Null(ProcessorFixture.Processor.Exec(40101, cmd, -1, new JsonMap { ["at"] = 1 }, true, null, null));
 
-        Assert.Single(log.Find(qbLogLevels.WARN, "Action without modifiers class=base, state=-1, cmd=nothing"));
+        qbLogLevels expected = Enum.Parse<qbLogLevels>(level);
+        Assert.Single(log.Find(expected, line));
+        Assert.Equal(expected == qbLogLevels.WARN ? 1 : 0, log.Find(qbLogLevels.WARN, "Action without modifiers").Count);
         Assert.Equal("", ProcessorFixture.Entries().Single()["changes"]);
     }
 

@@ -36,6 +36,7 @@ internal sealed class ProcessorFixture : IDisposable
                   {"modifier":"equals","class":"user","object":"stats","name":"level","value":"98"}
                 ],
                 "nothing":[],
+                "not_rules":["add"],
                 "drevik_battle_out":[],
                 "auto_cmd":[],
                 "arm_filter":[{"modifier":"allow_action","cmd_":"buy","param_object_id":"5"}],

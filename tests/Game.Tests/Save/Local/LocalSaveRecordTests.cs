@@ -1,6 +1,8 @@
 using Drevik.Model;
 using Drevik.Save.Local;
 using Engine.Json;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 using TestLog;
 
 namespace Game.Tests.Save.Local;
@@ -41,6 +43,24 @@ public sealed class LocalSaveRecordTests : IDisposable
             save.mTimeBox!.list.Keys.Order());
         Assert.Equal(6, save.mEquip!.wears.Count);
         Assert.All(save.mEquip.wears, Assert.Null);
+    }
+
+    // Before any world (a test room, a scene opened alone) the defaults are all there is; a world that lacks the
+    // record is one the server built wrong, and the warning says what is missing.
+    [Fact]
+    public void The_first_run_record_comes_quietly_before_any_world_and_with_a_warning_from_a_world_without_save_data()
+    {
+        using var log = new FacadeLog();
+        LibModel.instance.our_world = null;
+
+        Assert.Equal(100, LocalSaveRig.Fresh().GetGold());
+        Assert.Empty(log.Find(qbLogLevels.WARN, "[LocalSave]"));
+        Assert.Single(log.Find(qbLogLevels.DEBUG, "[LocalSave] No world yet: the save data starts at its defaults"));
+
+        LocalSaveRig.SetWorld("""{"user": {}, "save_data": 3}""");
+
+        Assert.Equal(100, LocalSaveRig.Fresh().GetGold());
+        Assert.Single(log.Find(qbLogLevels.WARN, "[LocalSave] Error getting save_data from model: the world has no save_data record (Int32)"));
     }
 
     [Fact]

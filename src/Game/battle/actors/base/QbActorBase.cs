@@ -451,8 +451,10 @@ public partial class QbActorBase : Behaviour
     public virtual void InitWeapon(int weaponId)
     {
         WeaponsBullets? row = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(weaponId);
-        QbLogicWeaponBase weapon = (row is not null ? NoRefl.Create("QbLogicWeapon_" + new WeaponsBulletsTable(weaponId).qbid.ToString(CultureInfo.InvariantCulture)) as QbLogicWeaponBase : null)
-            ?? new QbLogicWeaponBase();
+
+        // A row without a class id (qbid 0) is a plain weapon, not a missing class: nothing to look up, nothing to warn about.
+        int qbid = row is not null ? new WeaponsBulletsTable(weaponId).qbid : 0;
+        QbLogicWeaponBase weapon = (qbid != 0 ? NumberedWeapon(weaponId, qbid) : null) ?? new QbLogicWeaponBase();
         WeaponLogic = weapon;
         weapon.Initialize(this, weaponId);
     }
@@ -807,6 +809,39 @@ public partial class QbActorBase : Behaviour
     internal void RaiseHit(QbActorBase target, Vector3 direction) => OnHitEvent?.Invoke(target, direction);
 
     private static void RaiseDebugDead() => GameScope.Current.Get<DeadNotice>().Listeners?.Invoke();
+
+    /// <summary>
+    /// The weapon class a row's qbid names, if written. A weapon row's qbid also names its attack pattern
+    /// ("QbActorAttack_{qbid}") and its bullet template ("Bullet{qbid}"); serving either, the row fires as the plain
+    /// weapon by design. A qbid that serves nothing is a mistyped or lost id: one warning per qbid and run.
+    /// </summary>
+    private static QbLogicWeaponBase? NumberedWeapon(int weaponId, int qbid)
+    {
+        string id = qbid.ToString(CultureInfo.InvariantCulture);
+        if (NoRefl.CreateIfAny(WeaponClassPrefix + id) is QbLogicWeaponBase made)
+        {
+            return made;
+        }
+
+        if (GameScope.TryCurrent?.Get<JudgedWeaponIds>() is { } judged && judged.Ids.Add(qbid)
+            && !NoRefl.ListedClassNames.Contains(AttackClassPrefix + id) && !Templates.IsRegistered(BulletTemplatePrefix + id))
+        {
+            qbLog.Warn(nameof(QbActorBase), string.Format(CultureInfo.InvariantCulture,
+                "WeaponsBullets/{0}: qbid {1} names no weapon class {2}{1}, no attack pattern {3}{1} and no bullet template {4}{1}; it fires as the plain weapon",
+                weaponId, id, WeaponClassPrefix, AttackClassPrefix, BulletTemplatePrefix));
+        }
+
+        return null;
+    }
+
+    private const string WeaponClassPrefix = "QbLogicWeapon_";
+    private const string AttackClassPrefix = Drevik.Config.Checks.AttackClassRowRule.ClassPrefix;
+    private const string BulletTemplatePrefix = "Bullet";
+
+    private sealed class JudgedWeaponIds
+    {
+        public readonly HashSet<int> Ids = new();
+    }
 
     private sealed class DeadNotice
     {

@@ -37,6 +37,16 @@ public class QbActorPartBodyBase : QbActorCallBase
 
     protected override QbLogicAttackControl? CreateAttackControl() => new();
 
+    // A part runs its own step list beside its parent and no script: its row's qbid names its look, so only a logic
+    // asked for by name is made.
+    protected override void OnCreateModel(string? logicType)
+    {
+        if (!string.IsNullOrEmpty(logicType))
+        {
+            base.OnCreateModel(logicType);
+        }
+    }
+
     protected override void OnInitialize()
     {
         base.OnInitialize();

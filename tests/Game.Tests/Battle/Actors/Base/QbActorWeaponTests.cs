@@ -1,15 +1,19 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Battle.Actors.Base;
 
 public sealed class QbActorWeaponTests : IDisposable
 {
     private const string Rows = """
-        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
-         "Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"WeaponID":5001}},
-         "WeaponsBullets":{"5001":{"WeaponID":5001,"qbid":987654},"5002":{"WeaponID":5002,"qbid":111}}}
+        {"MonsterDrop":{"3002":{"ID":3002,"Radius":1},"3003":{"ID":3003,"Radius":1}},
+         "Actors":{"3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"WeaponID":5001},
+                  "3003":{"CharID":3003,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"WeaponID":5003}},
+         "WeaponsBullets":{"5001":{"WeaponID":5001,"qbid":987654},"5002":{"WeaponID":5002,"qbid":111},
+                           "5003":{"WeaponID":5003,"qbid":0},"5004":{"WeaponID":5004},"5005":{"WeaponID":5005,"qbid":1200008}}}
         """;
 
     private readonly ActorRoom room = new(Rows);
@@ -34,5 +38,34 @@ public sealed class QbActorWeaponTests : IDisposable
         Assert.NotSame(first, soldier.WeaponLogic);
         Assert.True(soldier.WeaponLogic!.Installed);
         Assert.NotNull(soldier.WeaponLogic.Config);
+    }
+
+    // A row without a class id is an ordinary plain weapon, and so is one whose qbid names its attack pattern
+    // (QbActorAttack_1200008); a qbid that names nothing at all is a content fault, named with its row.
+    [Theory]
+    [InlineData(5003, null)]
+    [InlineData(5004, null)]
+    [InlineData(5005, null)]
+    [InlineData(5001, "WeaponsBullets/5001: qbid 987654 names no weapon class QbLogicWeapon_987654, no attack pattern QbActorAttack_987654 and no bullet template Bullet987654; it fires as the plain weapon")]
+    public void Only_a_class_id_that_names_no_class_warns_and_every_such_row_fires_with_the_plain_base(int weaponId, string? warning)
+    {
+        // The soldier comes armed with a row without a class id, so only the weapon installed below can warn.
+        using var log = new FacadeLog();
+        QbActorBase soldier = room.Spawn(3003, Vector3.Zero);
+
+        soldier.InitWeapon(weaponId);
+
+        Assert.Equal(typeof(QbLogicWeaponBase), soldier.WeaponLogic!.GetType());
+        Assert.True(soldier.WeaponLogic.Installed);
+        Assert.Equal(weaponId, soldier.WeaponLogic.BulletId);
+        List<string> warned = log.Find(qbLogLevels.WARN, "QbLogicWeapon_");
+        if (warning is null)
+        {
+            Assert.Empty(warned);
+        }
+        else
+        {
+            Assert.EndsWith("[QbActorBase] " + warning, Assert.Single(warned), StringComparison.Ordinal);
+        }
     }
 }

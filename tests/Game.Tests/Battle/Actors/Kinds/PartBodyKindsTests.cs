@@ -4,6 +4,8 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Battle.Actors.Kinds;
 
@@ -15,7 +17,7 @@ public sealed class PartBodyKindsTests : IDisposable
         "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3016":{"CharID":3016,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":0,"HP":1000,"Cache":1},
-          "1801":{"CharID":1801,"TypeID":32,"ModelID":"","BodyScale":0.5,"Speed":200,"HP":50,"Cache":4},
+          "1801":{"CharID":1801,"TypeID":32,"ModelID":"","BodyScale":0.5,"Speed":200,"HP":50,"Cache":4,"qbid":1801},
           "1802":{"CharID":1802,"TypeID":32,"ModelID":"","BodyScale":0.5,"Speed":200,"HP":50,"BodyAttack":40,"Cache":4},
           "1803":{"CharID":1803,"TypeID":32,"ModelID":"","BodyScale":0.5,"Speed":200,"HP":50,"BodyAttack":25,"Cache":4},
           "1804":{"CharID":1804,"TypeID":32,"ModelID":"","BodyScale":0.5,"Speed":200,"HP":50,"WeaponID":2101,"Cache":4}
@@ -116,6 +118,20 @@ public sealed class PartBodyKindsTests : IDisposable
         QbActorPartBodyBase part = parent.CreatePartBody(1804, new Vector3(1f, 0f, 0f), 0f)!;
 
         Assert.Equal(2101, part.WeaponLogic!.Config!.WeaponID);
+    }
+
+    // 1801's row names its own id as qbid, as the shipped parts do: that is the part's look, not a script to find.
+    [Fact]
+    public void A_part_whose_qbid_names_no_script_runs_none_and_warns_about_none()
+    {
+        using var log = new FacadeLog();
+        QbActorBase parent = room.Spawn(3016, Vector3.Zero);
+
+        QbActorPartBodyBase part = parent.CreatePartBody(1801, new Vector3(1f, 0f, 0f), 0f)!;
+        room.Host.Step();
+
+        Assert.Null(part.GetAI());
+        Assert.Empty(log.Find(qbLogLevels.WARN, "no class named"));
     }
 
     private static int Puffs()
