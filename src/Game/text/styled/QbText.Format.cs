@@ -408,19 +408,33 @@ public sealed partial class QbText
         foreach (Match match in LatinRunRegex().Matches(text))
         {
             Group run = match.Groups["M"];
+            int end = run.Index + run.Length;
             builder.Append(text, last, run.Index - last);
-            int length = run.Length;
-            if (length > 0 && (char.IsWhiteSpace(text[run.Index + length - 1]) || text[run.Index + length - 1] == '+'))
+
+            // Blanks at either end of the run stay where they are: they part a number from the word beside it
+            // ("12 دقیقه"), so only what lies between them is turned round.
+            int first = run.Index;
+            while (first < end && char.IsWhiteSpace(text[first]))
             {
-                length--;
+                first++;
             }
 
-            for (int k = run.Index + length - 1; k >= run.Index; k--)
+            int after = end;
+            while (after > first && char.IsWhiteSpace(text[after - 1]))
+            {
+                after--;
+            }
+
+            // A "+" closing the run, with no blank after it, is left out.
+            int reversedEnd = after == end && after > first && text[after - 1] == '+' ? after - 1 : after;
+            builder.Append(text, run.Index, first - run.Index);
+            for (int k = reversedEnd - 1; k >= first; k--)
             {
                 builder.Append(text[k]);
             }
 
-            last = run.Index + run.Length;
+            builder.Append(text, after, end - after);
+            last = end;
         }
 
         builder.Append(text, last, text.Length - last);

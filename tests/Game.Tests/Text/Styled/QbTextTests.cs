@@ -307,13 +307,14 @@ public sealed class QbTextTests : IDisposable
     }
 
     // The expected texts are as prepared for the right-to-left label, before shaping: Latin and digit
-    // runs of two or more reversed, so "03" is drawn as "30".
+    // runs of two or more reversed, so "03" is drawn as "30". The Persian short units keep a no-break
+    // blank from their number.
     [Theory]
-    [InlineData("90[t]", "1دقیقه 03ثانیه")]
-    [InlineData("۹۰[t]", "1دقیقه 03ثانیه")]
-    [InlineData("صبر کنید 45[t]", "صبر کنید 54ثانیه")]
+    [InlineData("90[t]", "1\u00A0دقیقه 03\u00A0ثانیه")]
+    [InlineData("۹۰[t]", "1\u00A0دقیقه 03\u00A0ثانیه")]
+    [InlineData("صبر کنید 45[t]", "صبر کنید 54\u00A0ثانیه")]
     [InlineData("[t] مانده", "مانده")]
-    [InlineData("90000[t]", "1روز 1ساعت")]
+    [InlineData("90000[t]", "1\u00A0روز 1\u00A0ساعت")]
     public void RightToLeftDurationsAreWrittenThenShapedWithTheText(string raw, string prepared)
     {
         FormUtilityTests.LoadShippedLocale("fa", "FA");
@@ -325,6 +326,34 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), shown);
         Assert.DoesNotContain("[t]", shown, StringComparison.Ordinal);
         Assert.DoesNotContain("]t[", shown, StringComparison.Ordinal);
+    }
+
+    // Prepared texts as above: the blanks between a number and the word beside it stay where they
+    // were, whichever side the number is on, and only the characters between them are turned round.
+    [Theory]
+    [InlineData("number then unit", "12 دقیقه", "21 دقیقه")]
+    [InlineData("one digit then unit", "5 دقیقه", "5 دقیقه")]
+    [InlineData("unit then number", "دقیقه 12", "دقیقه 21")]
+    [InlineData("several numbers", "1 ساعت 30 دقیقه و 45 ثانیه", "1 ساعت 03 دقیقه و 54 ثانیه")]
+    [InlineData("Persian digits", "مرحله ۱۲ از ۴۰ مانده", "مرحله 21 از 04 مانده")]
+    [InlineData("Latin between", "سلام Drevik 12 دقیقه", "سلام 21 kiverD دقیقه")]
+    [InlineData("Latin word then number", "Level 7 ساعت", "7 leveL ساعت")]
+    [InlineData("two blanks", "با  12  سکه", "با  21  سکه")]
+    [InlineData("no-break blank", "12\u00A0دقیقه", "21\u00A0دقیقه")]
+    [InlineData("sign before the number", "+50 سکه", "05+ سکه")]
+    [InlineData("blank only between words", "با   سکه", "با   سکه")]
+    [InlineData("a duration stamp", "#@1700000720##", "21\u00A0دقیقه دیگر")]
+    [InlineData("a duration stamp in a sentence", "انرژی #@1700003900##", "انرژی 1\u00A0ساعت 5\u00A0دقیقه دیگر")]
+    public void RightToLeftTextsKeepTheBlankBetweenANumberAndAWord(string what, string raw, string prepared)
+    {
+        Assert.NotEmpty(what);
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        QbText text = Text();
+        text.ForceRTL = true;
+
+        string shown = text.FormatValue(raw, true, true, true);
+
+        Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), shown);
     }
 
     [Fact]
