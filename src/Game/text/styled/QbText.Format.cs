@@ -19,6 +19,11 @@ namespace Drevik.Text.Styled;
 /// </summary>
 public sealed partial class QbText
 {
+    // An en quad: white space to the run search, as a blank is, but never typed into a text.
+    private const string PaddingText = "\u2000";
+    private const string PaddedClosingBracket = PaddingText + ")" + PaddingText;
+    private const string PaddedOpeningBracket = PaddingText + "(" + PaddingText;
+
     [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, 1000)]
     private static partial Regex SpecialsRegex();
 
@@ -45,12 +50,6 @@ public sealed partial class QbText
 
     [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, 1000)]
     private static partial Regex LatinRunRegex();
-
-    [GeneratedRegex(@"( )([(]|[)])( )", RegexOptions.None, 1000)]
-    private static partial Regex PaddedBracketRegex();
-
-    [GeneratedRegex("( )([#][BGR@YO#&])( )", RegexOptions.None, 1000)]
-    private static partial Regex PaddedSharpRegex();
 
     /// <summary>
     /// The raw text as the label is to show it: specials (stamps, the whole-text golden mark), the
@@ -384,10 +383,13 @@ public sealed partial class QbText
         return string.Concat(value.AsSpan(0, match.Index), "<sprite name=" + key + ">", value.AsSpan(match.Index + match.Length));
     }
 
+    // Brackets are mirrored, and they and the tags are padded so each ends a run of Latin letters and
+    // digits. The padding is a blank of its own that texts never hold, so taking it out again leaves
+    // every blank the text had, such as the one between a number and a tagged unit.
     private static string AddSpaceAroundSharps(string value)
     {
-        string result = BracketRegex().Replace(value, m => m.Value == "(" ? " ) " : " ( ");
-        return SharpRegex().Replace(result, " $1 ");
+        string result = BracketRegex().Replace(value, m => m.Value == "(" ? PaddedClosingBracket : PaddedOpeningBracket);
+        return SharpRegex().Replace(result, PaddingText + "$1" + PaddingText);
     }
 
     private static string ReverseLatinSymbols(string value)
@@ -447,11 +449,8 @@ public sealed partial class QbText
         return builder.ToString().Trim();
     }
 
-    private static string RemoveSpaceAroundSharps(string value)
-    {
-        string result = PaddedBracketRegex().Replace(value, "$2");
-        return PaddedSharpRegex().Replace(result, "$2");
-    }
+    private static string RemoveSpaceAroundSharps(string value) =>
+        value.Replace(PaddingText, "", StringComparison.Ordinal);
 
     // The label names gradients: the settings' one by the name it was registered under, else none.
     private static string GradientName(bool rtl)

@@ -328,32 +328,42 @@ public sealed class QbTextTests : IDisposable
         Assert.DoesNotContain("]t[", shown, StringComparison.Ordinal);
     }
 
-    // Prepared texts as above: the blanks between a number and the word beside it stay where they
-    // were, whichever side the number is on, and only the characters between them are turned round.
+    // Prepared texts as above (colour tags not yet turned into the label's), and what the label draws from left to right (each Arabic word a "W", digits
+    // as 0-9, any blank as " "): the blanks between a number and the word beside it stay where they were,
+    // whichever side the number is on, tagged or not, and the number still reads from left to right.
     [Theory]
-    [InlineData("number then unit", "12 دقیقه", "21 دقیقه")]
-    [InlineData("one digit then unit", "5 دقیقه", "5 دقیقه")]
-    [InlineData("unit then number", "دقیقه 12", "دقیقه 21")]
-    [InlineData("several numbers", "1 ساعت 30 دقیقه و 45 ثانیه", "1 ساعت 03 دقیقه و 54 ثانیه")]
-    [InlineData("Persian digits", "مرحله ۱۲ از ۴۰ مانده", "مرحله 21 از 04 مانده")]
-    [InlineData("Latin between", "سلام Drevik 12 دقیقه", "سلام 21 kiverD دقیقه")]
-    [InlineData("Latin word then number", "Level 7 ساعت", "7 leveL ساعت")]
-    [InlineData("two blanks", "با  12  سکه", "با  21  سکه")]
-    [InlineData("no-break blank", "12\u00A0دقیقه", "21\u00A0دقیقه")]
-    [InlineData("sign before the number", "+50 سکه", "05+ سکه")]
-    [InlineData("blank only between words", "با   سکه", "با   سکه")]
-    [InlineData("a duration stamp", "#@1700000720##", "21\u00A0دقیقه دیگر")]
-    [InlineData("a duration stamp in a sentence", "انرژی #@1700003900##", "انرژی 1\u00A0ساعت 5\u00A0دقیقه دیگر")]
-    public void RightToLeftTextsKeepTheBlankBetweenANumberAndAWord(string what, string raw, string prepared)
+    [InlineData("number then unit", "12 دقیقه", "21 دقیقه", "W 12")]
+    [InlineData("one digit then unit", "5 دقیقه", "5 دقیقه", "W 5")]
+    [InlineData("unit then number", "دقیقه 12", "دقیقه 21", "12 W")]
+    [InlineData("several numbers", "1 ساعت 30 دقیقه و 45 ثانیه", "1 ساعت 03 دقیقه و 54 ثانیه", "W 45 W W 30 W 1")]
+    [InlineData("Persian digits", "مرحله ۱۲ از ۴۰ مانده", "مرحله 21 از 04 مانده", "W 40 W 12 W")]
+    [InlineData("Latin between", "سلام Drevik 12 دقیقه", "سلام 21 kiverD دقیقه", "W Drevik 12 W")]
+    [InlineData("Latin word then number", "Level 7 ساعت", "7 leveL ساعت", "W Level 7")]
+    [InlineData("two blanks", "با  12  سکه", "با  21  سکه", "W  12  W")]
+    [InlineData("no-break blank", "12\u00A0دقیقه", "21\u00A0دقیقه", "W 12")]
+    [InlineData("sign before the number", "+50 سکه", "05+ سکه", "W +50")]
+    [InlineData("blanks only between words", "با   سکه", "با   سکه", "W   W")]
+    [InlineData("tagged unit", "12 #Rدقیقه##", "21 #Rدقیقه##", "W 12")]
+    [InlineData("tagged number", "#G12## دقیقه", "#G21## دقیقه", "W 12")]
+    [InlineData("a duration stamp", "#@1700000720##", "21\u00A0دقیقه دیگر", "W W 12")]
+    [InlineData("a duration stamp in a sentence", "انرژی #@1700003900##", "انرژی 1\u00A0ساعت 5\u00A0دقیقه دیگر", "W W 5 W 1 W")]
+    public void RightToLeftTextsKeepTheBlankBetweenANumberAndAWord(string what, string raw, string prepared, string drawn)
     {
         Assert.NotEmpty(what);
         FormUtilityTests.LoadShippedLocale("fa", "FA");
         QbText text = Text();
         text.ForceRTL = true;
+        TextLabel label = text.TextMesh!;
+        label.WordWrapping = false;
+        label.RectTransform.SizeDelta = new Vector2(800f, 40f);
 
-        string shown = text.FormatValue(raw, true, true, true);
+        // The label takes its direction when it is enabled.
+        text.GameObject.SetActive(false);
+        text.GameObject.SetActive(true);
+        text.text = raw;
 
-        Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), shown);
+        Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), text.FormatValue(raw, true, true, false));
+        Assert.Equal(drawn, Drawn(label));
     }
 
     [Fact]
@@ -462,6 +472,35 @@ public sealed class QbTextTests : IDisposable
         label.GameObject.SetActive(true);
 
         Assert.Equal("<color=#FF0000FF>Ready</color>", label.Text);
+    }
+
+    // The label's characters from left to right as laid out: each run of Arabic letters one "W", digits as
+    // 0-9, any blank as " ".
+    private static string Drawn(TextLabel label)
+    {
+        label.ForceMeshUpdate();
+        var drawn = new System.Text.StringBuilder();
+        foreach (CharacterInfo c in label.TextInfo.Characters.ToArray().OrderBy(c => c.PenX))
+        {
+            char ch = (char)c.Codepoint;
+            if (ch is >= '\u06F0' and <= '\u06F9')
+            {
+                drawn.Append((char)('0' + (ch - '\u06F0')));
+            }
+            else if (ch is (>= '\u0600' and <= '\u06FF') or (>= '\uFB50' and <= '\uFEFF'))
+            {
+                if (drawn.Length == 0 || drawn[^1] != 'W')
+                {
+                    drawn.Append('W');
+                }
+            }
+            else
+            {
+                drawn.Append(char.IsWhiteSpace(ch) ? ' ' : ch);
+            }
+        }
+
+        return drawn.ToString();
     }
 
     private QbText Text()
