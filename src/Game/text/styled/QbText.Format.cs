@@ -413,26 +413,19 @@ public sealed partial class QbText
             int end = run.Index + run.Length;
             builder.Append(text, last, run.Index - last);
 
-            // Blanks at either end of the run stay where they are: they part a number from the word beside it
-            // ("12 دقیقه"), so only what lies between them is turned round.
-            int first = run.Index;
-            while (first < end && char.IsWhiteSpace(text[first]))
-            {
-                first++;
-            }
-
-            int after = end;
-            while (after > first && char.IsWhiteSpace(text[after - 1]))
-            {
-                after--;
-            }
+            // Only the part from the first letter or digit to the last is turned round: the blanks at
+            // either end part a number from the word beside it ("12 دقیقه"), and a bracket there belongs
+            // to the right-to-left text around it, so they stay where they are.
+            (int first, int after) = TurnedPart(text, run.Index, end);
 
             // A "+" closing the run, with no blank after it, is left out.
             int reversedEnd = after == end && after > first && text[after - 1] == '+' ? after - 1 : after;
             builder.Append(text, run.Index, first - run.Index);
+
+            // Turning the part round already mirrors the brackets in it, so they take back their own shape.
             for (int k = reversedEnd - 1; k >= first; k--)
             {
-                builder.Append(text[k]);
+                builder.Append(text[k] switch { '(' => ')', ')' => '(', char c => c });
             }
 
             builder.Append(text, after, end - after);
@@ -448,6 +441,74 @@ public sealed partial class QbText
 
         return builder.ToString().Trim();
     }
+
+    // The part of the run [start, end) to turn round: without blanks and brackets at its ends, but with
+    // an end bracket whose partner is inside (the mirrored "(" reads ")" and the other way round here).
+    private static (int First, int After) TurnedPart(string text, int start, int end)
+    {
+        int first = start;
+        while (first < end && IsRunEdge(text[first]))
+        {
+            first++;
+        }
+
+        int after = end;
+        while (after > first && IsRunEdge(text[after - 1]))
+        {
+            after--;
+        }
+
+        int opened = 0;
+        int closed = 0;
+        for (int k = first; k < after; k++)
+        {
+            if (text[k] == ')')
+            {
+                opened++;
+            }
+            else if (text[k] == '(')
+            {
+                if (opened > 0)
+                {
+                    opened--;
+                }
+                else
+                {
+                    closed++;
+                }
+            }
+        }
+
+        for (int k = after; k < end && opened > 0; k++)
+        {
+            if (text[k] == '(')
+            {
+                after = k + 1;
+                opened--;
+            }
+            else if (!char.IsWhiteSpace(text[k]))
+            {
+                break;
+            }
+        }
+
+        for (int k = first - 1; k >= start && closed > 0; k--)
+        {
+            if (text[k] == ')')
+            {
+                first = k;
+                closed--;
+            }
+            else if (!char.IsWhiteSpace(text[k]))
+            {
+                break;
+            }
+        }
+
+        return (first, after);
+    }
+
+    private static bool IsRunEdge(char c) => char.IsWhiteSpace(c) || c is '(' or ')';
 
     private static string RemoveSpaceAroundSharps(string value) =>
         value.Replace(PaddingText, "", StringComparison.Ordinal);

@@ -330,7 +330,7 @@ public sealed class QbTextTests : IDisposable
 
     // Prepared texts as above (colour tags not yet turned into the label's), and what the label draws from left to right (each Arabic word a "W", digits
     // as 0-9, any blank as " "): the blanks between a number and the word beside it stay where they were,
-    // whichever side the number is on, tagged or not, and the number still reads from left to right.
+    // whichever side the number is on, tagged or in brackets, and the number still reads from left to right.
     [Theory]
     [InlineData("number then unit", "12 دقیقه", "21 دقیقه", "W 12")]
     [InlineData("one digit then unit", "5 دقیقه", "5 دقیقه", "W 5")]
@@ -343,6 +343,10 @@ public sealed class QbTextTests : IDisposable
     [InlineData("no-break blank", "12\u00A0دقیقه", "21\u00A0دقیقه", "W 12")]
     [InlineData("sign before the number", "+50 سکه", "05+ سکه", "W +50")]
     [InlineData("blanks only between words", "با   سکه", "با   سکه", "W   W")]
+    [InlineData("number and unit in brackets", "(12 دقیقه)", ")21 دقیقه(", "(W 12)")]
+    [InlineData("number in brackets after a word", "سکه (12)", "سکه )21(", "(12) W")]
+    [InlineData("Latin in brackets", "سلام (Drevik 12) خوب", "سلام )21 kiverD( خوب", "W (Drevik 12) W")]
+    [InlineData("brackets inside a Latin run", "Drevik (12)", ")21( kiverD", "Drevik (12)")]
     [InlineData("tagged unit", "12 #Rدقیقه##", "21 #Rدقیقه##", "W 12")]
     [InlineData("tagged number", "#G12## دقیقه", "#G21## دقیقه", "W 12")]
     [InlineData("a duration stamp", "#@1700000720##", "21\u00A0دقیقه دیگر", "W W 12")]
