@@ -19,6 +19,11 @@ namespace Drevik.Text.Styled;
 /// </summary>
 public sealed partial class QbText
 {
+    // An en quad: white space to the run search, as a blank is, but never typed into a text.
+    private const string PaddingText = "\u2000";
+    private const string PaddedClosingBracket = PaddingText + ")" + PaddingText;
+    private const string PaddedOpeningBracket = PaddingText + "(" + PaddingText;
+
     [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, 1000)]
     private static partial Regex SpecialsRegex();
 
@@ -45,12 +50,6 @@ public sealed partial class QbText
 
     [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, 1000)]
     private static partial Regex LatinRunRegex();
-
-    [GeneratedRegex(@"( )([(]|[)])( )", RegexOptions.None, 1000)]
-    private static partial Regex PaddedBracketRegex();
-
-    [GeneratedRegex("( )([#][BGR@YO#&])( )", RegexOptions.None, 1000)]
-    private static partial Regex PaddedSharpRegex();
 
     /// <summary>
     /// The raw text as the label is to show it: specials (stamps, the whole-text golden mark), the
@@ -384,10 +383,13 @@ public sealed partial class QbText
         return string.Concat(value.AsSpan(0, match.Index), "<sprite name=" + key + ">", value.AsSpan(match.Index + match.Length));
     }
 
+    // Brackets are mirrored, and they and the tags are padded so each ends a run of Latin letters and
+    // digits. The padding is a blank of its own that texts never hold, so taking it out again leaves
+    // every blank the text had, such as the one between a number and a tagged unit.
     private static string AddSpaceAroundSharps(string value)
     {
-        string result = BracketRegex().Replace(value, m => m.Value == "(" ? " ) " : " ( ");
-        return SharpRegex().Replace(result, " $1 ");
+        string result = BracketRegex().Replace(value, m => m.Value == "(" ? PaddedClosingBracket : PaddedOpeningBracket);
+        return SharpRegex().Replace(result, PaddingText + "$1" + PaddingText);
     }
 
     private static string ReverseLatinSymbols(string value)
@@ -408,19 +410,26 @@ public sealed partial class QbText
         foreach (Match match in LatinRunRegex().Matches(text))
         {
             Group run = match.Groups["M"];
+            int end = run.Index + run.Length;
             builder.Append(text, last, run.Index - last);
-            int length = run.Length;
-            if (length > 0 && (char.IsWhiteSpace(text[run.Index + length - 1]) || text[run.Index + length - 1] == '+'))
+
+            // Only the part from the first letter or digit to the last is turned round: the blanks at
+            // either end part a number from the word beside it ("12 دقیقه"), and a bracket there belongs
+            // to the right-to-left text around it, so they stay where they are.
+            (int first, int after) = TurnedPart(text, run.Index, end);
+
+            // A "+" closing the run, with no blank after it, is left out.
+            int reversedEnd = after == end && after > first && text[after - 1] == '+' ? after - 1 : after;
+            builder.Append(text, run.Index, first - run.Index);
+
+            // Turning the part round already mirrors the brackets in it, so they take back their own shape.
+            for (int k = reversedEnd - 1; k >= first; k--)
             {
-                length--;
+                builder.Append(text[k] switch { '(' => ')', ')' => '(', char c => c });
             }
 
-            for (int k = run.Index + length - 1; k >= run.Index; k--)
-            {
-                builder.Append(text[k]);
-            }
-
-            last = run.Index + run.Length;
+            builder.Append(text, after, end - after);
+            last = end;
         }
 
         builder.Append(text, last, text.Length - last);
@@ -433,11 +442,76 @@ public sealed partial class QbText
         return builder.ToString().Trim();
     }
 
-    private static string RemoveSpaceAroundSharps(string value)
+    // The part of the run [start, end) to turn round: without blanks and brackets at its ends, but with
+    // an end bracket whose partner is inside (the mirrored "(" reads ")" and the other way round here).
+    private static (int First, int After) TurnedPart(string text, int start, int end)
     {
-        string result = PaddedBracketRegex().Replace(value, "$2");
-        return PaddedSharpRegex().Replace(result, "$2");
+        int first = start;
+        while (first < end && IsRunEdge(text[first]))
+        {
+            first++;
+        }
+
+        int after = end;
+        while (after > first && IsRunEdge(text[after - 1]))
+        {
+            after--;
+        }
+
+        int opened = 0;
+        int closed = 0;
+        for (int k = first; k < after; k++)
+        {
+            if (text[k] == ')')
+            {
+                opened++;
+            }
+            else if (text[k] == '(')
+            {
+                if (opened > 0)
+                {
+                    opened--;
+                }
+                else
+                {
+                    closed++;
+                }
+            }
+        }
+
+        for (int k = after; k < end && opened > 0; k++)
+        {
+            if (text[k] == '(')
+            {
+                after = k + 1;
+                opened--;
+            }
+            else if (!char.IsWhiteSpace(text[k]))
+            {
+                break;
+            }
+        }
+
+        for (int k = first - 1; k >= start && closed > 0; k--)
+        {
+            if (text[k] == ')')
+            {
+                first = k;
+                closed--;
+            }
+            else if (!char.IsWhiteSpace(text[k]))
+            {
+                break;
+            }
+        }
+
+        return (first, after);
     }
+
+    private static bool IsRunEdge(char c) => char.IsWhiteSpace(c) || c is '(' or ')';
+
+    private static string RemoveSpaceAroundSharps(string value) =>
+        value.Replace(PaddingText, "", StringComparison.Ordinal);
 
     // The label names gradients: the settings' one by the name it was registered under, else none.
     private static string GradientName(bool rtl)

@@ -81,6 +81,12 @@ public sealed class FormUtilityTests
         Assert.Equal("1м 30с", FormUtility.FormatSecondsForShield(90));
         Assert.Equal("1м 30с", FormUtility.AppendDuration(new System.Text.StringBuilder(), TimeFormatType.DHMSFirstTwoValuesNoZerosIncludeSeconds, 90).ToString());
 
+        // Persian writes its units as words, each a no-break blank from its number.
+        LoadShippedLocale("fa", "FA");
+        Assert.Equal("1\u00A0دقیقه 30\u00A0ثانیه", FormUtility.FormatSecondsForShield(90));
+        Assert.Equal("1\u00A0هفته 1\u00A0روز", FormUtility.FormatSecondsForShield(8 * 86400));
+        Assert.Equal("2\u00A0ساعت", FormUtility.Format(TimeFormatType.DHMSFirstTwoValuesNoZeros, 7200));
+
         LoadShippedLocale("en", "EN");
         Assert.Equal("1m 30s", FormUtility.FormatSecondsForShield(90));
     }

@@ -307,13 +307,14 @@ public sealed class QbTextTests : IDisposable
     }
 
     // The expected texts are as prepared for the right-to-left label, before shaping: Latin and digit
-    // runs of two or more reversed, so "03" is drawn as "30".
+    // runs of two or more reversed, so "03" is drawn as "30". The Persian short units keep a no-break
+    // blank from their number.
     [Theory]
-    [InlineData("90[t]", "1دقیقه 03ثانیه")]
-    [InlineData("۹۰[t]", "1دقیقه 03ثانیه")]
-    [InlineData("صبر کنید 45[t]", "صبر کنید 54ثانیه")]
+    [InlineData("90[t]", "1\u00A0دقیقه 03\u00A0ثانیه")]
+    [InlineData("۹۰[t]", "1\u00A0دقیقه 03\u00A0ثانیه")]
+    [InlineData("صبر کنید 45[t]", "صبر کنید 54\u00A0ثانیه")]
     [InlineData("[t] مانده", "مانده")]
-    [InlineData("90000[t]", "1روز 1ساعت")]
+    [InlineData("90000[t]", "1\u00A0روز 1\u00A0ساعت")]
     public void RightToLeftDurationsAreWrittenThenShapedWithTheText(string raw, string prepared)
     {
         FormUtilityTests.LoadShippedLocale("fa", "FA");
@@ -325,6 +326,48 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), shown);
         Assert.DoesNotContain("[t]", shown, StringComparison.Ordinal);
         Assert.DoesNotContain("]t[", shown, StringComparison.Ordinal);
+    }
+
+    // Prepared texts as above (colour tags not yet turned into the label's), and what the label draws from left to right (each Arabic word a "W", digits
+    // as 0-9, any blank as " "): the blanks between a number and the word beside it stay where they were,
+    // whichever side the number is on, tagged or in brackets, and the number still reads from left to right.
+    [Theory]
+    [InlineData("number then unit", "12 دقیقه", "21 دقیقه", "W 12")]
+    [InlineData("one digit then unit", "5 دقیقه", "5 دقیقه", "W 5")]
+    [InlineData("unit then number", "دقیقه 12", "دقیقه 21", "12 W")]
+    [InlineData("several numbers", "1 ساعت 30 دقیقه و 45 ثانیه", "1 ساعت 03 دقیقه و 54 ثانیه", "W 45 W W 30 W 1")]
+    [InlineData("Persian digits", "مرحله ۱۲ از ۴۰ مانده", "مرحله 21 از 04 مانده", "W 40 W 12 W")]
+    [InlineData("Latin between", "سلام Drevik 12 دقیقه", "سلام 21 kiverD دقیقه", "W Drevik 12 W")]
+    [InlineData("Latin word then number", "Level 7 ساعت", "7 leveL ساعت", "W Level 7")]
+    [InlineData("two blanks", "با  12  سکه", "با  21  سکه", "W  12  W")]
+    [InlineData("no-break blank", "12\u00A0دقیقه", "21\u00A0دقیقه", "W 12")]
+    [InlineData("sign before the number", "+50 سکه", "05+ سکه", "W +50")]
+    [InlineData("blanks only between words", "با   سکه", "با   سکه", "W   W")]
+    [InlineData("number and unit in brackets", "(12 دقیقه)", ")21 دقیقه(", "(W 12)")]
+    [InlineData("number in brackets after a word", "سکه (12)", "سکه )21(", "(12) W")]
+    [InlineData("Latin in brackets", "سلام (Drevik 12) خوب", "سلام )21 kiverD( خوب", "W (Drevik 12) W")]
+    [InlineData("brackets inside a Latin run", "Drevik (12)", ")21( kiverD", "Drevik (12)")]
+    [InlineData("tagged unit", "12 #Rدقیقه##", "21 #Rدقیقه##", "W 12")]
+    [InlineData("tagged number", "#G12## دقیقه", "#G21## دقیقه", "W 12")]
+    [InlineData("a duration stamp", "#@1700000720##", "21\u00A0دقیقه دیگر", "W W 12")]
+    [InlineData("a duration stamp in a sentence", "انرژی #@1700003900##", "انرژی 1\u00A0ساعت 5\u00A0دقیقه دیگر", "W W 5 W 1 W")]
+    public void RightToLeftTextsKeepTheBlankBetweenANumberAndAWord(string what, string raw, string prepared, string drawn)
+    {
+        Assert.NotEmpty(what);
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        QbText text = Text();
+        text.ForceRTL = true;
+        TextLabel label = text.TextMesh!;
+        label.WordWrapping = false;
+        label.RectTransform.SizeDelta = new Vector2(800f, 40f);
+
+        // The label takes its direction when it is enabled.
+        text.GameObject.SetActive(false);
+        text.GameObject.SetActive(true);
+        text.text = raw;
+
+        Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), text.FormatValue(raw, true, true, false));
+        Assert.Equal(drawn, Drawn(label));
     }
 
     [Fact]
@@ -433,6 +476,35 @@ public sealed class QbTextTests : IDisposable
         label.GameObject.SetActive(true);
 
         Assert.Equal("<color=#FF0000FF>Ready</color>", label.Text);
+    }
+
+    // The label's characters from left to right as laid out: each run of Arabic letters one "W", digits as
+    // 0-9, any blank as " ".
+    private static string Drawn(TextLabel label)
+    {
+        label.ForceMeshUpdate();
+        var drawn = new System.Text.StringBuilder();
+        foreach (CharacterInfo c in label.TextInfo.Characters.ToArray().OrderBy(c => c.PenX))
+        {
+            char ch = (char)c.Codepoint;
+            if (ch is >= '\u06F0' and <= '\u06F9')
+            {
+                drawn.Append((char)('0' + (ch - '\u06F0')));
+            }
+            else if (ch is (>= '\u0600' and <= '\u06FF') or (>= '\uFB50' and <= '\uFEFF'))
+            {
+                if (drawn.Length == 0 || drawn[^1] != 'W')
+                {
+                    drawn.Append('W');
+                }
+            }
+            else
+            {
+                drawn.Append(char.IsWhiteSpace(ch) ? ' ' : ch);
+            }
+        }
+
+        return drawn.ToString();
     }
 
     private QbText Text()
