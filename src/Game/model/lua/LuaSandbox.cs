@@ -27,8 +27,11 @@ internal sealed class LuaSandbox : IDisposable
     /// <summary>Host objects the program may hold handles of at once; far more than a record has.</summary>
     public const int MaxHostObjects = 1 << 16;
 
-    /// <summary>A call of the program takes milliseconds; one still running after this is stuck.</summary>
-    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// A call of the program takes milliseconds; one still running after this is stuck, even on a loaded machine
+    /// (host calls and collections count too).
+    /// </summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(5);
 
     // Some instructions walk a whole text or stack without allocating (comparing two long texts, copying varargs,
     // next over an emptied table), and no budget counts that work; what one walks is bounded by what the
