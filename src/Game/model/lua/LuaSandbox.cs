@@ -39,8 +39,8 @@ internal sealed class LuaSandbox : IDisposable
     // many bytes of such walking between two looks, some tens of milliseconds at most.
     private const long WalkBytesPerTick = 256L << 20;
 
-    // Instructions between two looks at the clock while the interpreter holds little; a look costs about as much
-    // as a few instructions, so this keeps the hook's share small.
+    // Instructions between two looks at the clock while the interpreter holds little (the shipped program holds
+    // about 150 KiB); a look costs some tens of instructions' time, so this keeps the hook's share to a few percent.
     private const int MaxTickPeriod = 1000;
 
     // Bytes a call may allocate per instruction of its budget before the budget counts as spent.
