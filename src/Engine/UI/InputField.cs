@@ -732,6 +732,9 @@ public class InputField : Selectable, IUpdateSelectedHandler
     {
         if (TextComponent is { } label)
         {
+            // What the player typed is shown as typed: a tag in it is text, never a size or a colour, and the
+            // caret's positions stay those of the characters.
+            label.RichText = false;
             label.Text = Masked ? new string('*', text.Length) : text;
         }
 

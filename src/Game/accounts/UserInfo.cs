@@ -138,11 +138,15 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
         && (string.Equals(name_or_uid, uniqueIdentifier, StringComparison.Ordinal)
             || string.Equals(name_or_uid, userName, StringComparison.Ordinal));
 
-    /// <summary>The display name, else the account name, in the golden-pass style when the player has the pass.</summary>
-    public string GetDisplayUserName()
+    /// <summary>
+    /// The display name, else the account name, in the golden-pass style when the player has the pass. The name is
+    /// the player's typing: a screen passes the styled text's escape as <paramref name="escape"/>, which this layer
+    /// cannot name, so the name's own markup shows as typed inside the pass's look.
+    /// </summary>
+    public string GetDisplayUserName(Func<string, string>? escape = null)
     {
         string name = string.IsNullOrEmpty(displayName) ? userName : displayName;
-        return TextHelper.GetValueWithGoldenPassTagCheck(name, GoldenPassBought());
+        return TextHelper.GetValueWithGoldenPassTagCheck(escape is null ? name : escape(name), GoldenPassBought());
     }
 
     private static int ReadStat(string name) =>

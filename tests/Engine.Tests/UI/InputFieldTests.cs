@@ -134,6 +134,33 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Theory]
+    [InlineData("<size=500>BIG")]
+    [InlineData("<color=#FF0000>red</color> <b>bold</b>")]
+    [InlineData("<sprite=gold> <gradient=gold>x</gradient> </i>")]
+    [InlineData("#RRed## 90[t] #@1700000000##")]
+    public void TypedMarkupIsDrawnAsTyped(string typed)
+    {
+        TextLabel label = field.TextComponent!;
+        // A label set up for styled texts elsewhere still draws the field's text plainly.
+        label.RichText = true;
+        Begin("");
+
+        host.Input.Type(typed);
+        host.Step();
+        label.ForceMeshUpdate();
+
+        var drawn = new StringBuilder();
+        foreach (CharacterInfo c in label.TextInfo.Characters)
+        {
+            drawn.Append(char.ConvertFromUtf32(c.Codepoint));
+            Assert.Equal(label.TextInfo.PixelSize, c.PixelSize);
+        }
+
+        Assert.Equal(typed, field.Text);
+        Assert.Equal(typed, drawn.ToString());
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AValidatorSeesTheTextAsItStandsForEachTypedOrPastedCharacter(bool paste)

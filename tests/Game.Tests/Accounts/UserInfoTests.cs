@@ -2,6 +2,7 @@ using System.Reflection;
 using Drevik.Accounts;
 using Drevik.Model;
 using Drevik.Platform;
+using Drevik.Text.Styled;
 using Engine;
 using Engine.Json;
 using Engine.Storage;
@@ -161,6 +162,19 @@ public sealed class UserInfoTests : IDisposable
         UserInfo.GoldenPassBought = () => goldenPass;
 
         Assert.Equal(expected, user.GetDisplayUserName());
+    }
+
+    [Theory]
+    [InlineData(false, "#\u200BR<\u200Bb>Mira#\u200B#\u200B")]
+    [InlineData(true, "#&#\u200BR<\u200Bb>Mira#\u200B#\u200B##")]
+    public void A_typed_name_is_escaped_inside_the_golden_pass_look(bool goldenPass, string expected)
+    {
+        Run();
+        UserInfo user = NewUser();
+        user.userName = "#R<b>Mira##";
+        UserInfo.GoldenPassBought = () => goldenPass;
+
+        Assert.Equal(expected, user.GetDisplayUserName(QbText.EscapeMarkup));
     }
 
     [Fact]

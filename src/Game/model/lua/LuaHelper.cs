@@ -24,6 +24,8 @@ public sealed class LuaHelper : IDisposable
     private string? luaCodeSource;
     private int instructionLimit = LuaSandbox.DefaultInstructionLimit;
     private long memoryLimit = LuaSandbox.DefaultMemoryLimit;
+    private TimeSpan timeLimit = LuaSandbox.DefaultTimeLimit;
+    private TimeProvider clock = TimeProvider.System;
 
     /// <param name="isServer">What the program reads as is_server; the client's helper says false.</param>
     public LuaHelper(bool isServer = false)
@@ -69,6 +71,38 @@ public sealed class LuaHelper : IDisposable
         }
     }
 
+    /// <summary>
+    /// Time one call from the host may take before it fails as a spent budget does: a library call over long texts
+    /// runs many times longer than an instruction, so counting instructions alone does not bound the time.
+    /// </summary>
+    public TimeSpan TimeLimit
+    {
+        get => timeLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, TimeSpan.FromMilliseconds(1));
+            timeLimit = value;
+            if (luaScript is not null)
+            {
+                luaScript.TimeLimit = value;
+            }
+        }
+    }
+
+    /// <summary>The monotonic clock <see cref="TimeLimit"/> is measured on; the system's unless a test sets one.</summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set
+        {
+            clock = value ?? throw new ArgumentNullException(nameof(value));
+            if (luaScript is not null)
+            {
+                luaScript.Clock = value;
+            }
+        }
+    }
+
     /// <summary>Bytes one interpreter may hold while the program runs; an allocation past it fails the call.</summary>
     public long MemoryLimit
     {
@@ -96,7 +130,13 @@ public sealed class LuaHelper : IDisposable
         previous?.Dispose();
         try
         {
-            luaScript = new LuaSandbox { InstructionLimit = instructionLimit, MemoryLimit = memoryLimit };
+            luaScript = new LuaSandbox
+            {
+                InstructionLimit = instructionLimit,
+                MemoryLimit = memoryLimit,
+                TimeLimit = timeLimit,
+                Clock = clock,
+            };
         }
         catch (Exception e)
         {

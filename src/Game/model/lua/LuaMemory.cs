@@ -41,6 +41,18 @@ internal sealed class LuaMemory : IDisposable
     /// <summary>Bytes the interpreter may hold while the program runs.</summary>
     public long Limit { get; set; }
 
+    /// <summary>Bytes the interpreter holds now.</summary>
+    public long Used => used;
+
+    /// <summary>Whether the call has allocated past its allowance.</summary>
+    public bool Spent => spent;
+
+    /// <summary>
+    /// Bytes held past which the instruction hook should look again soon: it looks at the clock less often the less
+    /// the interpreter holds, so a call that grows its memory fast must not wait out the longer period.
+    /// </summary>
+    public long RetuneAbove { get; set; } = long.MaxValue;
+
     /// <summary>Starts a call of the program: bytes it may allocate before its budget counts as spent.</summary>
     public void Arm(long bytes)
     {
@@ -84,9 +96,23 @@ internal sealed class LuaMemory : IDisposable
         if (block != IntPtr.Zero || nsize == UIntPtr.Zero)
         {
             memory.used += grow;
+            if (memory.used > memory.RetuneAbove && memory.enforced)
+            {
+                memory.Retune();
+            }
         }
 
         return block;
+    }
+
+    // Two instructions on, the hook looks at the clock and sets a period for what is held; 1 would mark a spent budget.
+    private void Retune()
+    {
+        RetuneAbove = long.MaxValue;
+        if (!spent && state.Hook is { } hook && state.HookCount != 1)
+        {
+            state.SetHook(hook, LuaHookMask.Count, 2);
+        }
     }
 
     // A refused allocation is charged too: each one costs an emergency collection.

@@ -12,8 +12,8 @@ namespace Drevik.Model.Lua;
 
 /// <summary>
 /// One interpreter for the server's program, which is not trusted: only the base, string, table, math and utf8
-/// libraries, no CLR bridge, text chunks only, an instruction budget per call from the host and a memory cap
-/// (see <see cref="LuaMemory"/>). Host functions
+/// libraries, no CLR bridge, text chunks only, a budget per call from the host (instructions and time) and a memory
+/// cap (see <see cref="LuaMemory"/>). Host functions
 /// never raise Lua errors themselves (that would unwind native code across managed frames); they return a
 /// status that a small wrapper chunk turns into the error.
 /// </summary>
@@ -27,6 +27,22 @@ internal sealed class LuaSandbox : IDisposable
     /// <summary>Host objects the program may hold handles of at once; far more than a record has.</summary>
     public const int MaxHostObjects = 1 << 16;
 
+    /// <summary>
+    /// A call of the program takes milliseconds; one still running after this is stuck, even on a loaded machine
+    /// (host calls and collections count too).
+    /// </summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(5);
+
+    // Some instructions walk a whole text or stack without allocating (comparing two long texts, copying varargs,
+    // next over an emptied table), and no budget counts that work; what one walks is bounded by what the
+    // interpreter holds. So the hook looks at the clock after fewer instructions the more it holds: about this
+    // many bytes of such walking between two looks, some tens of milliseconds at most.
+    private const long WalkBytesPerTick = 256L << 20;
+
+    // Instructions between two looks at the clock while the interpreter holds little (the shipped program holds
+    // about 150 KiB); a look costs some tens of instructions' time, so this keeps the hook's share to a few percent.
+    private const int MaxTickPeriod = 1000;
+
     // Bytes a call may allocate per instruction of its budget before the budget counts as spent.
     private const long BytesPerInstruction = 64;
 
@@ -39,23 +55,39 @@ internal sealed class LuaSandbox : IDisposable
     // item can multiply the work by the subject's length), and the table functions loop over ranges or lengths
     // the program sets. Lua runs finalizers with hooks off, where nothing could stop them, so none can be set.
     private const string HostChunk = """
-        local host_print, host_get, host_entries, sethook, guard_handler = ...
-        local tostring, select, concat, error, rawset, rawget, rawload, type, G =
-            tostring, select, table.concat, error, rawset, rawget, load, type, _G
+        local host_print, host_get, host_entries, sethook, guard_handler, host_tick = ...
+        local tostring, tonumber, select, concat, error, rawset, rawget, rawload, type, G =
+            tostring, tonumber, select, table.concat, error, rawset, rawget, load, type, _G
         local raw_setmetatable, raw_xpcall, tointeger = setmetatable, xpcall, math.tointeger
         local byte, strlen, find, match, gmatch, gsub, rep = string.byte, string.len, string.find, string.match,
             string.gmatch, string.gsub, string.rep
         local move, insert, remove, sort, unpack = table.move, table.insert, table.remove, table.sort, table.unpack
-        local spent, allowance = 0, 0
+        local pack_args = table.pack
+        local spent, allowance, period = 0, 0, 0
 
         local function limit_hook()
             sethook(limit_hook, "", 1)
             error("lua budget exceeded", 0)
         end
 
-        local function arm(limit)
-            spent, allowance = 0, limit
-            sethook(limit_hook, "", limit)
+        -- Every few instructions: the count so far, and the host's word on the clock, the bytes allocated and how
+        -- many instructions may pass before the next look (fewer while the interpreter holds more).
+        local function tick_hook()
+            spent = spent + period
+            local over, next_period = host_tick()
+            if over or not (spent <= allowance) then
+                sethook(limit_hook, "", 1)
+                error("lua budget exceeded", 0)
+            end
+            if next_period ~= period then
+                period = next_period
+                sethook(tick_hook, "", period)
+            end
+        end
+
+        local function arm(limit, first_period)
+            spent, allowance, period = 0, limit, first_period
+            sethook(tick_hook, "", period)
         end
 
         local function charge(work)
@@ -145,6 +177,86 @@ internal sealed class LuaSandbox : IDisposable
             if type(i) == "number" and type(j) == "number" and j >= i then charge(j - i + 1) end
         end
 
+        -- The bytes from i to j of a text n long, negative positions counted from its end as the library does.
+        local function slice(n, i, j)
+            if type(i) ~= "number" or type(j) ~= "number" then return 0 end
+            if i < 0 then i = n + i + 1 end
+            if j < 0 then j = n + j + 1 end
+            if i < 1 then i = 1 end
+            if j > n then j = n end
+            return j >= i and j - i + 1 or 0
+        end
+
+        -- The functions below walk their texts in one call, byte by byte, without allocating: each is charged the
+        -- bytes it may walk before it starts. Each keeps its library name, which argument errors quote.
+        do
+            local len = utf8.len
+            rawset(utf8, "len", function(s, i, j, ...)
+                if text(s) then charge(slice(strlen(s), i or 1, j or -1)) end
+                return len(s, i, j, ...)
+            end)
+        end
+        do
+            local offset = utf8.offset
+            rawset(utf8, "offset", function(s, n, i, ...)
+                if text(s) and type(n) == "number" then
+                    local walk = n < 0 and -n or n
+                    if walk > strlen(s) then walk = strlen(s) end
+                    -- NaN: the library refuses it before walking.
+                    if walk == walk then charge(walk) end
+                end
+                return offset(s, n, i, ...)
+            end)
+        end
+        do
+            local codepoint = utf8.codepoint
+            rawset(utf8, "codepoint", function(s, i, j, ...)
+                if text(s) then charge(slice(strlen(s), i or 1, j or i or 1)) end
+                return codepoint(s, i, j, ...)
+            end)
+        end
+        rawset(string, "byte", function(s, i, j, ...)
+            if text(s) then charge(slice(strlen(s), i or 1, j or i or 1)) end
+            return byte(s, i, j, ...)
+        end)
+        -- A 'z' item looks for the zero that ends it, to the end of the data if none does.
+        do
+            local unpack = string.unpack
+            rawset(string, "unpack", function(fmt, s, pos, ...)
+                if text(fmt) and text(s) then
+                    charge(strlen(fmt))
+                    if find(fmt, "z", 1, true) then charge(slice(strlen(s), pos or 1, -1)) end
+                end
+                return unpack(fmt, s, pos, ...)
+            end)
+        end
+
+        -- The length of every text among the arguments: what formatting or packing them walks.
+        local function texts_length(...)
+            local args, n = pack_args(...), 0
+            for k = 1, args.n do
+                if type(args[k]) == "string" then n = n + strlen(args[k]) end
+            end
+            return n
+        end
+
+        do
+            local format, pack = string.format, string.pack
+            rawset(string, "format", function(fmt, ...)
+                if text(fmt) then charge(strlen(fmt) + texts_length(...)) end
+                return format(fmt, ...)
+            end)
+            rawset(string, "pack", function(fmt, ...)
+                if text(fmt) then charge(strlen(fmt) + texts_length(...)) end
+                return pack(fmt, ...)
+            end)
+        end
+        -- Reading a number looks through the whole text first.
+        rawset(G, "tonumber", function(v, ...)
+            if type(v) == "string" then charge(strlen(v)) end
+            return tonumber(v, ...)
+        end)
+
         rawset(table, "move", function(a, f, e, ...)
             span(f, e)
             return move(a, f, e, ...)
@@ -215,7 +327,9 @@ internal sealed class LuaSandbox : IDisposable
             host_print(concat(parts, "\t"))
         end)
 
+        -- Compiling reads every byte, a comment's too.
         rawset(G, "load", function(chunk, chunkname, mode, ...)
+            if type(chunk) == "string" then charge(strlen(chunk)) end
             if select("#", ...) > 0 then
                 return rawload(chunk, chunkname, "t", (...))
             end
@@ -346,6 +460,7 @@ internal sealed class LuaSandbox : IDisposable
     private static readonly LuaFunction HostDispatch = DispatchFromLua;
     private static readonly LuaFunction HostGuardHandler = GuardHandlerFromLua;
     private static readonly LuaFunction HostMessageHandler = MessageHandlerFromLua;
+    private static readonly LuaFunction HostTick = TickFromLua;
     private static readonly Lazy<NativeOpeners> Openers = new(NativeOpeners.Load);
     // Process-wide: a native callback finds its sandbox by its interpreter's handle, unique in the process.
     private static readonly ConcurrentDictionary<IntPtr, LuaSandbox> Live = new();
@@ -372,6 +487,10 @@ internal sealed class LuaSandbox : IDisposable
     private int newHostObjectsSinceSweep;
     private int callDepth;
     private int instructionLimit = DefaultInstructionLimit;
+    private TimeSpan timeLimit = DefaultTimeLimit;
+    private TimeProvider clock = TimeProvider.System;
+    private long deadline;
+    private bool outOfTime;
     private bool disposed;
 
     public LuaSandbox()
@@ -403,6 +522,30 @@ internal sealed class LuaSandbox : IDisposable
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1000);
             instructionLimit = value;
         }
+    }
+
+    /// <summary>
+    /// Time one call from the host may take, measured on <see cref="Clock"/>; past it the call fails as one that spent
+    /// its instructions does.
+    /// </summary>
+    public TimeSpan TimeLimit
+    {
+        get => timeLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, TimeSpan.FromMilliseconds(1));
+            timeLimit = value;
+        }
+    }
+
+    /// <summary>
+    /// The monotonic clock of the time budget. The engine's clocks advance between frames, and a call runs inside
+    /// one frame (or on a server thread), so the budget reads a clock of its own.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Bytes the interpreter may hold while the program runs; past it an allocation fails with a Lua error.</summary>
@@ -869,6 +1012,38 @@ internal sealed class LuaSandbox : IDisposable
         return 1;
     }
 
+    // The hook's look at the clock and the memory: whether the call is over its budget, and the instructions until
+    // the next look. Never raises; pushing two values needs no allocation (a C function has stack for twenty).
+    private static int TickFromLua(IntPtr luaState)
+    {
+        LuaState lua = LuaState.FromIntPtr(luaState);
+        if (!Live.TryGetValue(lua.MainThread.Handle, out LuaSandbox? sandbox))
+        {
+            lua.PushBoolean(true);
+            lua.PushInteger(MaxTickPeriod);
+            return 2;
+        }
+
+        if (!sandbox.outOfTime && sandbox.clock.GetTimestamp() >= sandbox.deadline)
+        {
+            sandbox.outOfTime = true;
+        }
+
+        lua.PushBoolean(sandbox.outOfTime || sandbox.memory.Spent);
+        lua.PushInteger(sandbox.TickPeriod());
+        return 2;
+    }
+
+    // Instructions between two looks at the clock for what the interpreter holds now; never 1, which marks a spent
+    // budget. The memory asks for an early look once it holds twice what this period was set for.
+    private int TickPeriod()
+    {
+        long held = Math.Max(memory.Used, 1);
+        int period = (int)Math.Clamp(WalkBytesPerTick / held, 2, MaxTickPeriod);
+        memory.RetuneAbove = 2 * (WalkBytesPerTick / period);
+        return period;
+    }
+
     private static int PrintFromLua(IntPtr luaState)
     {
         LuaState lua = LuaState.FromIntPtr(luaState);
@@ -1063,7 +1238,8 @@ internal sealed class LuaSandbox : IDisposable
         state.PushCFunction(HostConfigEntries);
         state.PushCopy(sethook);
         state.PushCFunction(HostGuardHandler);
-        Check(state.PCall(5, 2, 0), "running the host chunk");
+        state.PushCFunction(HostTick);
+        Check(state.PCall(6, 2, 0), "running the host chunk");
         defineConfigRef = state.Ref(LuaRegistry.Index);
         armRef = state.Ref(LuaRegistry.Index);
         state.SetTop(0);
@@ -1110,13 +1286,16 @@ internal sealed class LuaSandbox : IDisposable
 
         if (outer && state.HookCount == 1)
         {
-            return "lua budget exceeded: instruction limit of " + instructionLimit.ToString(CultureInfo.InvariantCulture);
+            return outOfTime
+                ? "lua budget exceeded: time limit of " + timeLimit.TotalMilliseconds.ToString(CultureInfo.InvariantCulture) + " ms"
+                : "lua budget exceeded: instruction limit of " + instructionLimit.ToString(CultureInfo.InvariantCulture);
         }
 
         return status == LuaStatus.OK ? null : ErrorText(-1);
     }
 
-    // The error text when the budget could not be set; the call must not run without one.
+    // The error text when the budget could not be set; the call must not run without one. The clock starts here,
+    // so time spent in host callbacks and in the collector counts too.
     private string? ArmInstructionLimit()
     {
         if (!state.CheckStack(4))
@@ -1127,9 +1306,14 @@ internal sealed class LuaSandbox : IDisposable
         // A spent budget leaves the hook firing on every instruction, the arming function's own among them.
         state.SetHook(null, LuaHookMask.Disabled, 0);
         memory.Arm(instructionLimit * BytesPerInstruction);
+        outOfTime = false;
+        long now = clock.GetTimestamp();
+        double ticks = timeLimit.TotalSeconds * clock.TimestampFrequency;
+        deadline = ticks < long.MaxValue - now ? now + (long)ticks : long.MaxValue;
         state.RawGetInteger(LuaRegistry.Index, armRef);
         state.PushInteger(instructionLimit);
-        if (state.PCall(1, 0, 0) == LuaStatus.OK)
+        state.PushInteger(TickPeriod());
+        if (state.PCall(2, 0, 0) == LuaStatus.OK)
         {
             return null;
         }

@@ -311,8 +311,9 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     public float preferredHeight => textMesh?.PreferredHeight ?? 0f;
 
     /// <summary>
-    /// The text with U+200B after every "#" and "&lt;", so markup a player typed shows as typed and never
-    /// turns into colours, stamps or sprites. Names, chat lines and other typed texts pass through here.
+    /// The text with U+200B after every "#", "&lt;" and "[", so markup a player typed shows as typed and never
+    /// turns into colours, sizes, stamps, durations ("[t]") or sprites. Names, chat lines and other typed texts
+    /// pass through here.
     /// </summary>
     public static string EscapeMarkup(string? value)
     {
@@ -325,7 +326,7 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         foreach (char c in value)
         {
             escaped.Append(c);
-            if (c is '#' or '<')
+            if (c is '#' or '<' or '[')
             {
                 escaped.Append(InvisibleBreak);
             }

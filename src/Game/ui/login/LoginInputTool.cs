@@ -3,6 +3,7 @@ using Drevik.Accounts;
 using Drevik.Config;
 using Drevik.Connection.Queue;
 using Drevik.Text.L10n;
+using Drevik.Text.Styled;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
 using Drevik.UI.Input;
@@ -196,7 +197,8 @@ public sealed class LoginInputTool : ToolBase
 
         string name = UIEventArgsWithObj.GetParameter(args) as string ?? "";
         string question = rename ? Locale.FormLoginInputConstants.InfoTextAboveInputBox : Locale.FormLoginInputConstants.InfoTextAboveInputBoxChangeName;
-        string text = question + "\n" + string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterBlue, name);
+        // The name is shown as typed, inside the game's own colour.
+        string text = question + "\n" + string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterBlue, QbText.EscapeMarkup(name));
         AddMessageBoxToolHelper.AddMessageBoxTool(
             this,
             modal: true,

@@ -1,5 +1,6 @@
 using Drevik.Accounts;
 using Drevik.Save.Local;
+using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
@@ -87,7 +88,7 @@ public sealed class ResourcesTool : ToolBase
         form.SetupEnergy(QbLocalSaveAdapter.GetEnergy(), QbLocalSaveAdapter.GetMaxEnergy());
         form.SetupGold(QbLocalSaveAdapter.GetGold());
         form.SetupDiamonds(QbLocalSaveAdapter.GetDiamond());
-        form.SetPlayerName(UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName() : "");
+        form.SetPlayerName(UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName(QbText.EscapeMarkup) : "");
         form.SetupTimeToEnergyIncreased();
     }
 

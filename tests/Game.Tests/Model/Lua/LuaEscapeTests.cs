@@ -85,6 +85,16 @@ public sealed class LuaEscapeTests : IDisposable
     [InlineData("xpcall(function(a, b) return a + b end, print, 2, 3)", "true,5")]
     [InlineData("select(2, pcall(function() return ('x'):rep({}) end))", "bad argument #2 to 'rep' (number expected, got table)")]
     [InlineData("select(2, pcall(setmetatable, 1, {}))", "bad argument #1 to 'setmetatable' (table expected, got number)")]
+    [InlineData("utf8.len('héllo'), utf8.len('héllo', -2), utf8.len('\\xff')", "5,2,nil,1")]
+    [InlineData("utf8.offset('héllo', 3), utf8.offset('héllo', -1), utf8.offset('abc', 9)", "4,6,nil")]
+    [InlineData("utf8.codepoint('héllo', 1, 3)", "104,233")]
+    [InlineData("select(2, pcall(utf8.len, nil))", "bad argument #1 to 'len' (string expected, got nil)")]
+    [InlineData("('abc'):byte(-1), string.byte('abc'), string.byte('abc', 1, -1)", "99,97,97,98,99")]
+    [InlineData("string.unpack('zB', 'ab\\0\\7')", "ab,7,5")]
+    [InlineData("select(2, pcall(string.unpack, 'z', 'ab'))", "bad argument #2 to 'unpack' (unfinished string for format 'z')")]
+    [InlineData("string.format('%5s|%q|%d', 'ab', 'x', 3), #string.pack('zB', 'abc', 1)", "   ab|\"x\"|3,5")]
+    [InlineData("tonumber('0x10'), tonumber('z', 36), tonumber(' 7 '), tonumber('x'), tonumber(8)", "16,35,7,nil,8")]
+    [InlineData("load('return 1 + 1')(), select(2, load('return +'))", "2,[string \"return +\"]:1: unexpected symbol near '+'")]
     public void TheGuardedFunctionsKeepTheirAnswers(string call, string expected)
     {
         lua.Init("function answer() local r = table.pack(" + call + ") for i = 1, r.n do r[i] = tostring(r[i]) end return table.concat(r, ',') end");

@@ -269,7 +269,11 @@ public sealed class QbTextTests : IDisposable
 
     [Theory]
     [InlineData("<color=#FF0000>red?</color>")]
+    [InlineData("<size=500>BIG")]
+    [InlineData("<b>bold</b> <i>it</i> <gradient=golden_pass>g</gradient>")]
     [InlineData("#RRed## #@1700000000## #&gold## <sprite=gold>")]
+    [InlineData("90[t] [t] 5[t]s")]
+    [InlineData("[[t]] #R90[t]## <sprite name=gold>")]
     public void EscapedTypedMarkupShowsAsTyped(string typed)
     {
         QbText text = Text();
