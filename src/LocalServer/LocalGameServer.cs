@@ -166,6 +166,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
+            store.Dispose();
             throw;
         }
 
@@ -247,6 +248,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+
+        // After the host: no request in flight still writes.
+        Store.Dispose();
     }
 
     // Null when the body passes the cap; a declared length over it is refused before reading.

@@ -18,7 +18,8 @@ public sealed class GameProtocolLogTests
             var codec = new ProtocolCodec(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
             ShippedContent content = ShippedContent.Pack(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, folder, ContentPacker.FromSettings(settings));
             var logger = new ListLogger();
-            var protocol = new GameProtocol(codec, new WorldStore(folder), content, new NoCommands(), logger);
+            using var store = new WorldStore(folder);
+            var protocol = new GameProtocol(codec, store, content, new NoCommands(), logger);
             const string user = "0123456789abcdefXYZ";
 
             Assert.Equal(400, protocol.Handle([1, 2, 3], "", "http://127.0.0.1:1").Status);
