@@ -109,7 +109,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             options.StoreReset?.Invoke(aside);
         }
 
-        commands ??= new ServerCommandEngine(content, codec);
+        commands ??= new ServerCommandEngine(content, codec, log: logger);
         var popups = new PopupFile(options.DataFolder, logger);
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout, popupFile: popups);
 

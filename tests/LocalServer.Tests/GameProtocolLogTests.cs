@@ -1,6 +1,5 @@
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
-using Microsoft.Extensions.Logging;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
 
@@ -41,18 +40,5 @@ public sealed class GameProtocolLogTests
     {
         public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands) =>
             throw new InvalidOperationException("these batches carry no commands");
-    }
-
-    private sealed class ListLogger : ILogger
-    {
-        public List<string> Lines { get; } = new();
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            Lines.Add(formatter(state, exception));
     }
 }
