@@ -445,13 +445,18 @@ public sealed partial class SyncQueue
     }
 
     // Nothing of the batch was stored, so it is neither a server error to drop the queue for nor one to
-    // restart on: the same commands go again after the retry delay, and no later counter passes them.
+    // restart on: the same commands go again after the retry delay, and no later counter passes them. A
+    // start that waits for its world on a store busy for long brings the form, as a lost connection does.
     private void RetryWhenStoreBusy()
     {
         FailedAttempts++;
         QueueState = EQueueState.Error;
         qbLog.Warn(this, "The server's store was busy; the batch goes again after attempt " + FailedAttempts.ToString(CultureInfo.InvariantCulture)
             + ": " + DescribeCommands(actionsQueue.Where(r => r.Sent)));
+        if (!DoNotShowInfoForm && waitingForWorld && FailedAttempts > MaxAttemptsBeforePromptToRestart && !restartAppShown)
+        {
+            ShowConnectionProblemsForm(maintenance: false, noButtons: false);
+        }
     }
 
     // A world supersedes the commands queued after its batch was built: they go, and the log names

@@ -53,4 +53,24 @@ public sealed class StoreBusyRetryTests : IDisposable
         Assert.Empty(rig.Forms);
         Assert.Equal(2, log.Find(qbLogLevels.WARN, "store was busy").Count);
     }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(0, 0)]
+    public void A_store_busy_for_long_brings_the_form_at_the_sixth_answer_only_while_a_world_is_awaited(int needWorld, int formAtAnswer)
+    {
+        rig.Server.ThenGood(false, FakeServer.Error(SyncQueue.StoreBusyCode, notifyOnly: false));
+        rig.Queue.SendRequest(QueueRig.Command("a", needWorld: needWorld), ActionType.server);
+        rig.Run(0.3f);
+
+        for (int answer = 1; answer <= 7; answer++)
+        {
+            Assert.Equal(answer, rig.Server.Posts.Count);
+            Assert.Equal(formAtAnswer != 0 && answer >= formAtAnswer ? [false] : [], rig.Forms);
+            rig.Run(rig.Queue.NextQueueLaunch - rig.Now + 0.3f);
+        }
+
+        Assert.Equal(1, rig.Queue.ActionQueueCount);
+        Assert.Equal(0, rig.Restarts);
+    }
 }
