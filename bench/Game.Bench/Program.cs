@@ -4,5 +4,15 @@ namespace Game.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static async Task<int> Main(string[] args)
+    {
+        // The store's load is a run of its own, not a micro-benchmark: its figures are throughput and latency.
+        if (args is [StoreLoad.Switch])
+        {
+            return await StoreLoad.Run();
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

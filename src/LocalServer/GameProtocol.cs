@@ -17,7 +17,7 @@ public sealed class GameProtocol
     public const string TokenRefusedCode = "session_token_mismatch";
     public const string CommandRejectedCode = ModifierResult.CommandRejected;
     public const string WorldSetAsideCode = "stored_world_set_aside";
-    public const string StoreBusyCode = "store_busy";
+    public const string StoreBusyCode = SyncQueue.StoreBusyCode;
 
     /// <summary>How long a request waits for its player's turn or a locked store by default.</summary>
     public static readonly TimeSpan DefaultStoreTimeout = TimeSpan.FromSeconds(5);

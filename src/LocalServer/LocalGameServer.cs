@@ -111,7 +111,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             options.StoreReset?.Invoke(aside);
         }
 
-        commands ??= new ServerCommandEngine(content, codec);
+        commands ??= new ServerCommandEngine(content, codec, log: logger);
         var popups = new PopupFile(options.DataFolder, logger);
         var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout, popupFile: popups);
 
@@ -168,6 +168,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
+            store.Dispose();
             throw;
         }
 
@@ -251,6 +252,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+
+        // After the host: no request in flight still writes.
+        Store.Dispose();
     }
 
     // Null when the body passes the cap; a declared length over it is refused before reading.

@@ -20,7 +20,8 @@ namespace Drevik.LocalServer;
 /// scope of the server's own, entered for each batch: inside the game's process it never touches the
 /// player's model. Each application takes a scope of a small pool, so two players' batches run at the
 /// same time; a scope loads the configuration once and sets the command engine up afresh per batch.
-/// Every "drevik_save_val_to_model" is judged by the shipped write allow-list before it runs.
+/// Every "drevik_save_val_to_model" is judged by the shipped write allow-list before it runs, in every mode;
+/// what a developer sets by hand goes through the debug commands, which only a stage server runs.
 /// </summary>
 public sealed class ServerCommandEngine : ICommandEngine
 {
@@ -39,22 +40,28 @@ public sealed class ServerCommandEngine : ICommandEngine
     private readonly ShippedContent content;
     private readonly ProtocolCodec codec;
     private readonly Func<int> serverTimeSec;
+    private readonly ILogger? log;
     private readonly SemaphoreSlim free = new(MaxScopes, MaxScopes);
     private readonly ConcurrentBag<Runner> idle = new();
     private readonly ConcurrentQueue<GameScope> made = new();
     private int energyIntervalSec = -1;
 
-    public ServerCommandEngine(ShippedContent content, ProtocolCodec codec, Func<int>? serverTimeSec = null)
+    /// <param name="content">The shipped parts, program and write allow-list.</param>
+    /// <param name="codec">Unseals the shipped parts.</param>
+    /// <param name="serverTimeSec">The server's clock in UNIX seconds; the wall clock when null.</param>
+    /// <param name="log">The server's own log; each debug command run goes there as well as to the game's log.</param>
+    public ServerCommandEngine(ShippedContent content, ProtocolCodec codec, Func<int>? serverTimeSec = null, ILogger? log = null)
     {
         this.content = content;
         this.codec = codec;
+        this.log = log;
         this.serverTimeSec = serverTimeSec ?? (() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
     }
 
     /// <summary>
-    /// Whether the rules run as on a stage server: <c>stage_only</c> rules and date overrides apply, and a
-    /// save-value path off the allow-list is applied with an ERROR instead of refused. The local server is a
-    /// stage server; a test wanting a production-like run clears it.
+    /// Whether the rules run as on a stage server: <c>stage_only</c> rules, date overrides and the debug
+    /// commands apply. The allow-list holds either way. The local server is a stage server; a test wanting a
+    /// production-like run clears it.
     /// </summary>
     public bool IsItStage { get; init; } = true;
 
@@ -157,7 +164,7 @@ public sealed class ServerCommandEngine : ICommandEngine
                 string? reason;
                 try
                 {
-                    reason = Run(command);
+                    reason = Run(userId, command);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -186,11 +193,17 @@ public sealed class ServerCommandEngine : ICommandEngine
     }
 
     // The command's failure text, or null when it ran.
-    private string? Run(IDictionary<string, object?> command)
+    private string? Run(string userId, IDictionary<string, object?> command)
     {
         if (!command.TryGetValue("cmd", out object? name) || name is not string cmd || cmd.Length == 0)
         {
             return "no command name";
+        }
+
+        bool debug = DebugCommands.Contains(cmd);
+        if (debug && !IsItStage)
+        {
+            return cmd + " is a debug command; only a stage server runs it";
         }
 
         if (string.Equals(cmd, SaveValToModelAction.ACTION_NAME, StringComparison.Ordinal) && WriteRefusal(command) is { } refused)
@@ -223,11 +236,26 @@ public sealed class ServerCommandEngine : ICommandEngine
 
         action.Execute(false, true, true, true);
         LibProcessor.instance.ProcessRequests(true);
+        if (debug)
+        {
+            SayDebugRun(userId, cmd, parameters);
+        }
+
         return null;
     }
 
+    // A grant made by hand changes a world outside the game's rules, so both logs name it with its parameters.
+    private void SayDebugRun(string userId, string cmd, JsonMap parameters)
+    {
+        string line = "Player " + (userId.Length <= 6 ? userId : userId[..6] + "…") + ": debug command " + cmd + " "
+            + JsonTree.Write(parameters) + " run, as this server runs as stage";
+        qbLog.Warn(Tag, line);
+        log?.LogWarning("{Line}", line);
+    }
+
     // A save-value command writes whatever path and value the client names, so the server takes only the
-    // listed paths with their kinds of value. Off the list, a stage server applies it but says so loudly.
+    // listed paths with their kinds of value, stage server or not: a write the list does not name (the gold,
+    // all of save_data) is a debug command's job.
     private string? WriteRefusal(IDictionary<string, object?> command)
     {
         if (!command.TryGetValue("path", out object? pathValue) || pathValue is not IReadOnlyList<string> path || path.Count == 0)
@@ -236,16 +264,7 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         command.TryGetValue("val", out object? value);
-        switch (content.WriteAllowList.Check(path, value, out string? problem))
-        {
-            case ModelWriteVerdict.Accepted:
-                return null;
-            case ModelWriteVerdict.OffList when IsItStage:
-                qbLog.Error(Tag, problem + "; applied, since this server runs as stage");
-                return null;
-            default:
-                return problem;
-        }
+        return content.WriteAllowList.Check(path, value, out string? problem) == ModelWriteVerdict.Accepted ? null : problem;
     }
 
     // The shipped parts, merged in the list's order, and the Lua program; loaded once per scope.

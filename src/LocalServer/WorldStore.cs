@@ -8,11 +8,13 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// Each player's world and the install token the id is bound to, in one SQLite file. Only a hash of
-/// the token is kept. Every statement is parameterised. Thread-safe: each call opens its own connection.
-/// A store another connection holds locked is waited for at most the busy time-out, then the call
-/// throws <see cref="SqliteException"/> (busy or locked).
+/// the token is kept. Every statement is parameterised. Thread-safe: every write goes through the one
+/// writer connection, one at a time, so the server's own requests never lock each other out; reads open
+/// their own read-only connections, which the write-ahead log lets run beside a write. Only another
+/// process holding the file is waited for, at most the busy time-out; then the call throws
+/// <see cref="SqliteException"/> (busy or locked).
 /// </summary>
-public sealed class WorldStore
+public sealed class WorldStore : IDisposable
 {
     public const string FileName = "worlds.sqlite";
 
@@ -22,24 +24,35 @@ public sealed class WorldStore
     /// <summary>Where a stored world that is not a JSON object is kept, by player.</summary>
     public const string SetAsideTable = "set_aside_worlds";
 
-    private readonly string connectionString;
+    private readonly string readConnectionString;
+    private readonly TimeSpan busyTimeout;
+    private readonly SqliteConnection writer;
+
+    // Held for each write on the writer connection, and by the disposal that closes it.
+    private readonly Lock writing = new();
+    private bool disposed;
 
     /// <param name="dataFolder">Where the file lives.</param>
-    /// <param name="busyTimeout">How long a statement waits for a lock (whole seconds, at least one); 5 s when null.</param>
+    /// <param name="busyTimeout">How long a write waits for the writer or a lock (whole seconds, at least one); 5 s when null.</param>
     public WorldStore(string dataFolder, TimeSpan? busyTimeout = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Directory.CreateDirectory(dataFolder);
         string path = Path.Combine(dataFolder, FileName);
-        connectionString = new SqliteConnectionStringBuilder
+
+        // SQLite's own default waits 30 s on a lock, longer than the client waits for its answer.
+        int seconds = Math.Max(1, (int)Math.Ceiling((busyTimeout ?? GameProtocol.DefaultStoreTimeout).TotalSeconds));
+        this.busyTimeout = TimeSpan.FromSeconds(seconds);
+        var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-
-            // SQLite's own default waits 30 s on a lock, longer than the client waits for its answer.
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling((busyTimeout ?? GameProtocol.DefaultStoreTimeout).TotalSeconds)),
-        }.ToString();
+            DefaultTimeout = seconds,
+        };
+        string writeConnectionString = builder.ToString();
+        builder.Mode = SqliteOpenMode.ReadOnly;
+        readConnectionString = builder.ToString();
 
         // Only a store that does not exist yet is made: a damaged one is kept aside, never silently recreated.
         if (File.Exists(path) && Damage(path) is { } problem)
@@ -47,9 +60,14 @@ public sealed class WorldStore
             SetAside = new StoreSetAside(problem, MoveAside(path));
         }
 
-        using SqliteConnection connection = Open();
-        using SqliteCommand create = connection.CreateCommand();
-        create.CommandText = "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL);"
+        writer = new SqliteConnection(writeConnectionString);
+        writer.Open();
+        using SqliteCommand create = writer.CreateCommand();
+
+        // The log keeps readers off the writer's way; a synchronous level of NORMAL with it survives a
+        // killed process whole (only a power cut may lose the last commits), and spares a sync per batch.
+        create.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;"
+            + "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL);"
             + "CREATE TABLE IF NOT EXISTS " + SetAsideTable + " (user_id TEXT NOT NULL, world TEXT NOT NULL, set_aside_at INTEGER NOT NULL)";
         create.ExecuteNonQuery();
     }
@@ -75,66 +93,89 @@ public sealed class WorldStore
         ArgumentException.ThrowIfNullOrEmpty(userId);
         ArgumentNullException.ThrowIfNull(newWorld);
         string? hash = string.IsNullOrEmpty(token) ? null : Hash(token);
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction(deferred: false);
 
-        string? storedHash;
-        string? storedWorld;
-        using (SqliteCommand select = connection.CreateCommand())
+        // Nearly every request is a known player with its own token: a read tells, and the writer is not asked.
+        using (SqliteConnection reader = OpenReader())
         {
-            select.Transaction = transaction;
-            select.CommandText = "SELECT token_hash, world FROM players WHERE user_id = $id";
-            select.Parameters.AddWithValue("$id", userId);
-            using SqliteDataReader reader = select.ExecuteReader();
-            if (!reader.Read())
+            if (ReadPlayer(reader, null, userId) is { } stored)
             {
-                reader.Close();
-                string startingWorld = newWorld();
-                Execute(connection, transaction, "INSERT INTO players (user_id, token_hash, world, updated_at) VALUES ($id, $hash, $world, $at)",
-                    ("$id", userId), ("$hash", hash), ("$world", startingWorld), ("$at", Now()));
-                transaction.Commit();
-                world = startingWorld;
-                return PlayerAccess.Created;
-            }
+                if (stored.Hash is not null && !SameHash(stored.Hash, hash))
+                {
+                    world = null;
+                    return PlayerAccess.Refused;
+                }
 
-            storedHash = reader.IsDBNull(0) ? null : reader.GetString(0);
-            storedWorld = reader.GetString(1);
+                if ((stored.Hash is not null || hash is null) && IsJsonObject(stored.World))
+                {
+                    world = stored.World;
+                    return PlayerAccess.Known;
+                }
+            }
         }
 
-        if (storedHash is null)
+        // A player to make, a token to bind or a world to set aside: decided again inside the write.
+        string? opened = null;
+        PlayerAccess access = Write((connection, transaction) => OpenForWrite(connection, transaction, userId, hash, newWorld, out opened));
+        world = opened;
+        return access;
+    }
+
+    private static PlayerAccess OpenForWrite(SqliteConnection connection, SqliteTransaction transaction, string userId, string? hash, Func<string> newWorld, out string? world)
+    {
+        if (ReadPlayer(connection, transaction, userId) is not { } stored)
+        {
+            string startingWorld = newWorld();
+            Execute(connection, transaction, "INSERT INTO players (user_id, token_hash, world, updated_at) VALUES ($id, $hash, $world, $at)",
+                ("$id", userId), ("$hash", hash), ("$world", startingWorld), ("$at", Now()));
+            world = startingWorld;
+            return PlayerAccess.Created;
+        }
+
+        if (stored.Hash is null)
         {
             if (hash is not null)
             {
                 Execute(connection, transaction, "UPDATE players SET token_hash = $hash WHERE user_id = $id AND token_hash IS NULL", ("$id", userId), ("$hash", hash));
             }
         }
-        else if (hash is null || !CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(storedHash), Encoding.ASCII.GetBytes(hash)))
+        else if (!SameHash(stored.Hash, hash))
         {
             world = null;
             return PlayerAccess.Refused;
         }
 
-        if (!IsJsonObject(storedWorld))
+        if (!IsJsonObject(stored.World))
         {
             string startingWorld = newWorld();
             Execute(connection, transaction, "INSERT INTO " + SetAsideTable + " (user_id, world, set_aside_at) VALUES ($id, $world, $at)",
-                ("$id", userId), ("$world", storedWorld), ("$at", Now()));
+                ("$id", userId), ("$world", stored.World), ("$at", Now()));
             Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
                 ("$id", userId), ("$world", startingWorld), ("$at", Now()));
-            transaction.Commit();
             world = startingWorld;
             return PlayerAccess.WorldSetAside;
         }
 
-        transaction.Commit();
-        world = storedWorld;
+        world = stored.World;
         return PlayerAccess.Known;
     }
+
+    private static (string? Hash, string World)? ReadPlayer(SqliteConnection connection, SqliteTransaction? transaction, string userId)
+    {
+        using SqliteCommand select = connection.CreateCommand();
+        select.Transaction = transaction;
+        select.CommandText = "SELECT token_hash, world FROM players WHERE user_id = $id";
+        select.Parameters.AddWithValue("$id", userId);
+        using SqliteDataReader reader = select.ExecuteReader();
+        return reader.Read() ? (reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetString(1)) : null;
+    }
+
+    private static bool SameHash(string stored, string? hash) =>
+        hash is not null && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored), Encoding.ASCII.GetBytes(hash));
 
     /// <summary>The stored world of the id, or null when the id is unknown.</summary>
     public string? LoadWorld(string userId)
     {
-        using SqliteConnection connection = Open();
+        using SqliteConnection connection = OpenReader();
         using SqliteCommand select = connection.CreateCommand();
         select.CommandText = "SELECT world FROM players WHERE user_id = $id";
         select.Parameters.AddWithValue("$id", userId);
@@ -145,18 +186,30 @@ public sealed class WorldStore
     public bool SaveWorld(string userId, string world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
-        int rows = Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
-            ("$id", userId), ("$world", world), ("$at", Now()));
-        transaction.Commit();
+        int rows = Write((connection, transaction) => Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
+            ("$id", userId), ("$world", world), ("$at", Now())));
         return rows == 1;
+    }
+
+    /// <summary>Closes the writer; the write-ahead log is folded into the file as the last connection goes.</summary>
+    public void Dispose()
+    {
+        lock (writing)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            disposed = true;
+            writer.Dispose();
+        }
     }
 
     /// <summary>How many players the store holds.</summary>
     public long PlayerCount()
     {
-        using SqliteConnection connection = Open();
+        using SqliteConnection connection = OpenReader();
         using SqliteCommand count = connection.CreateCommand();
         count.CommandText = "SELECT COUNT(*) FROM players";
         return Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture);
@@ -165,7 +218,7 @@ public sealed class WorldStore
     /// <summary>The worlds of the id that were set aside, oldest first.</summary>
     public IReadOnlyList<string> SetAsideWorlds(string userId)
     {
-        using SqliteConnection connection = Open();
+        using SqliteConnection connection = OpenReader();
         using SqliteCommand select = connection.CreateCommand();
         select.CommandText = "SELECT world FROM " + SetAsideTable + " WHERE user_id = $id ORDER BY rowid";
         select.Parameters.AddWithValue("$id", userId);
@@ -268,9 +321,32 @@ public sealed class WorldStore
         return command.ExecuteNonQuery();
     }
 
-    private SqliteConnection Open()
+    // One write at a time on the writer, in a transaction that holds the file from its start. A writer busy
+    // past the time-out reads as the store being busy, as a lock held by another process does.
+    private T Write<T>(Func<SqliteConnection, SqliteTransaction, T> work)
     {
-        var connection = new SqliteConnection(connectionString);
+        if (!writing.TryEnter(busyTimeout))
+        {
+            throw new SqliteException("the store's writer stayed busy for " + busyTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s", SQLitePCL.raw.SQLITE_BUSY);
+        }
+
+        try
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using SqliteTransaction transaction = writer.BeginTransaction(deferred: false);
+            T result = work(writer, transaction);
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            writing.Exit();
+        }
+    }
+
+    private SqliteConnection OpenReader()
+    {
+        var connection = new SqliteConnection(readConnectionString);
         connection.Open();
         return connection;
     }

@@ -158,7 +158,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_first_answer_without_a_world_warns_and_shows_the_form_whose_button_reaches_home_once_the_server_answers_with_one()
+    public void A_first_start_on_a_busy_store_sends_its_batch_again_and_reaches_home_once_the_store_is_free_without_a_restart()
     {
         // The server's store is held by another connection: it answers "busy", with no world.
         Directory.CreateDirectory(ServerData);
@@ -171,32 +171,29 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
             exclusive.ExecuteNonQuery();
 
             boot.Begin();
-            boot.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
-            App app = App.get!;
-            Assert.Single(Since(0), l => l.Level == qbLogLevels.WARN && l.Line.EndsWith(NoWorld, StringComparison.Ordinal));
-            Assert.NotNull(GameMain.MainPopupTool);
-            Assert.Equal(LoadingState.FirstSync, app.LoadState);
-            Assert.False(app.AppStartDoneCriticalSteps);
-            Assert.False(LibModel.instance.OurWorldLoaded());
+            boot.WaitFor(() => BusyAnswers() == 2);
 
-            // Still busy: the restart gets no world either and does not build home on nothing; the form comes back.
-            int mark = Mark();
-            GameMain.DestroyMainPopupTool();
-            GameMain.RestartFromPopup();
-            boot.WaitFor(() => app.RestartTask is { IsCompleted: true });
-            Assert.True(app.RestartTask!.IsCompletedSuccessfully, app.RestartTask.Exception?.ToString());
-            Assert.Single(Since(mark), l => l.Level == qbLogLevels.WARN && l.Line.EndsWith("[App] RestartAppRoutine: No User World Loaded", StringComparison.Ordinal));
-            Assert.DoesNotContain(Since(mark), l => l.Line.Contains("Starting App::Init", StringComparison.Ordinal));
-            Assert.NotNull(GameMain.MainPopupTool);
-            Assert.Null(GameMain.HomeTool);
-            Assert.Equal(LoadingState.Restarting, app.LoadState);
+            // The start waits on the retries: nothing of the busy answers reaches the application as a world-less answer.
+            App app = App.get!;
+            Assert.DoesNotContain(Since(0), l => l.Line.EndsWith(NoWorld, StringComparison.Ordinal));
+            Assert.Equal(2, BusyAnswers());
+            Assert.Equal(LoadingState.FirstSync, app.LoadState);
+            Assert.False(LibModel.instance.OurWorldLoaded());
+            Assert.Null(GameMain.MainPopupTool);
         }
         finally
         {
             holdStore.Dispose();
         }
 
-        PressRestartAndReachHome(App.get!);
+        // The same batch goes again on the retry timer and the start goes on to home.
+        boot.WaitFor(() => App.get is { AwakeComplete: true });
+        App started = App.get!;
+        Assert.True(started.Ready, "the start reached the running state (" + started.LoadState + ")");
+        Assert.Null(started.RestartTask);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.True(LibModel.instance.OurWorldLoaded());
+        Assert.Equal(1, server.Store.PlayerCount());
     }
 
     // The chain's one catch: the failing step's ERROR, the form, and its button restarting into home once the server serves what it names.
@@ -313,6 +310,8 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         Assert.True(app.AppStartDoneCriticalSteps);
         Assert.True(ContainerHolder.Container!.IsRegistered<Push>());
     }
+
+    private int BusyAnswers() => Since(0).Count(l => l.Level == qbLogLevels.WARN && l.Line.Contains("The server's store was busy", StringComparison.Ordinal));
 
     // One more answer from the server: an immediate request without the world.
     private void AskServer(App app)

@@ -2,8 +2,8 @@ namespace LocalServer.Tests;
 
 /// <summary>
 /// A content pack small enough to read at a glance: one item whose "buy" command takes @price gold
-/// (or a price the pack itself sets) for one diamond and whose "stage_mark" runs only on stage, and a
-/// write allow-list of one pattern. The server's tests and the round-trip benchmark both start servers over it.
+/// (or a price the pack itself sets) for one diamond and whose "stage_mark" runs only on stage, the debug
+/// diamond grant (with no stage rule of its own: the server holds it back), and a write allow-list of one pattern. The server's tests and the round-trip benchmark both start servers over it.
 /// </summary>
 public static class BuyShopContent
 {
@@ -28,7 +28,7 @@ public static class BuyShopContent
         File(root, "resources/model_write_allowlist.json", WriteAllowList);
     }
 
-    /// <summary>The "actions" section: the buy command at <paramref name="price"/>, and a mark only a stage run makes.</summary>
+    /// <summary>The "actions" section: the buy command at <paramref name="price"/>, a mark only a stage run makes, the debug grant.</summary>
     public static string Actions(string price) => """
         {"base":{"-1":{"buy":[
           {"modifier":"above_equal","class":"save_data","object":"userInfo","name":"Gold","value":"PRICE"},
@@ -36,6 +36,8 @@ public static class BuyShopContent
           {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"1"}
         ],"stage_mark":[
           {"modifier":"add","class":"user","object":"stats","name":"stage_marks","value":"1","stage_only":true}
+        ],"drevik_add_diamond":[
+          {"modifier":"add","class":"save_data","object":"userInfo","name":"Diamond","value":"@amount"}
         ]}}}
         """.Replace("PRICE", price, StringComparison.Ordinal);
 

@@ -31,10 +31,12 @@ public sealed class DamagedStoreTests : IDisposable
     {
         string data = Path.Combine(folder, "data");
         string file = Path.Combine(data, WorldStore.FileName);
-        var sound = new WorldStore(data);
-        for (int i = 0; i < 40; i++)
+        using (var sound = new WorldStore(data))
         {
-            sound.Open("player-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "token", StartingWorld + new string(' ', 500), out _);
+            for (int i = 0; i < 40; i++)
+            {
+                sound.Open("player-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "token", StartingWorld + new string(' ', 500), out _);
+            }
         }
 
         Damage(file, damage);

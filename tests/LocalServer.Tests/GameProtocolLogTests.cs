@@ -1,6 +1,5 @@
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
-using Microsoft.Extensions.Logging;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
 
@@ -18,7 +17,8 @@ public sealed class GameProtocolLogTests
             var codec = new ProtocolCodec(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
             ShippedContent content = ShippedContent.Pack(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, folder, ContentPacker.FromSettings(settings));
             var logger = new ListLogger();
-            var protocol = new GameProtocol(codec, new WorldStore(folder), content, new NoCommands(), logger);
+            using var store = new WorldStore(folder);
+            var protocol = new GameProtocol(codec, store, content, new NoCommands(), logger);
             const string user = "0123456789abcdefXYZ";
 
             Assert.Equal(400, protocol.Handle([1, 2, 3], "", "http://127.0.0.1:1").Status);
@@ -40,18 +40,5 @@ public sealed class GameProtocolLogTests
     {
         public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands) =>
             throw new InvalidOperationException("these batches carry no commands");
-    }
-
-    private sealed class ListLogger : ILogger
-    {
-        public List<string> Lines { get; } = new();
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            Lines.Add(formatter(state, exception));
     }
 }

@@ -23,6 +23,7 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
 
     private readonly List<bool> forms = new();
     private readonly List<Qb_ServerResponse> answers = new();
+    private readonly BusyWhenArmed engine = new();
     private ServerFixture fixture = null!;
     private HeadlessHost host = null!;
     private SyncQueue queue = null!;
@@ -30,7 +31,8 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         // Isolated commands: the server must not share the model and hooks the queue reads.
-        fixture = await StartAsync();
+        fixture = await StartAsync(commands: engine);
+        engine.Inner = new ServerCommandEngine(fixture.Server.Content, fixture.Codec);
 
         ProcessorHost.Reset();
         ConfigLoader.Reset();
@@ -154,6 +156,32 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         Assert.Equal([true], forms);
     }
 
+    [Fact]
+    public void A_batch_the_store_could_not_take_goes_again_until_it_is_stored_and_nothing_is_dropped()
+    {
+        OnTestThread();
+        queue.SendRequest(Commands(Buy(0, counter: 1, price: 1)), ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 1);
+
+        engine.BusyTimes = 2;
+        queue.SendRequest(Commands(Buy(0, counter: 2, price: 1)), ActionType.user);
+        WaitFor(() => queue.FailedAttempts == 1);
+        Assert.Equal(1, queue.ActionQueueCount);
+
+        // A command made meanwhile waits for the retry and follows the kept one; both are stored once.
+        queue.SendRequest(Commands(Buy(0, counter: 3, price: 1)), ActionType.user);
+        WaitFor(() => queue.SuccessfulRequests == 2);
+
+        Assert.Equal(0, engine.BusyTimes);
+        Assert.Equal(0, queue.ActionQueueCount);
+        object? stored = StoredWorld();
+        Assert.Equal(0, Gold(stored));
+        Assert.Equal(3, Diamonds(stored));
+        Assert.Equal(3, Counter(stored));
+        Assert.Empty(forms);
+        Assert.All(answers, a => Assert.Empty(a.system.errors ?? []));
+    }
+
     // xunit may run the set-up and the test on different threads; the engine's facades need the host's context here.
     private void OnTestThread() => host.Context.MakeCurrent();
 
@@ -193,5 +221,33 @@ public sealed class QueueAgainstServerTests : IAsyncLifetime
         }
 
         Assert.True(condition());
+    }
+
+    // The game's engine, but for the next few applications, which fail as a store another process holds
+    // does, at once rather than after the store's time-out.
+    private sealed class BusyWhenArmed : ICommandEngine
+    {
+        private int busyTimes;
+
+        public ICommandEngine? Inner { get; set; }
+
+        public int BusyTimes
+        {
+            get => Volatile.Read(ref busyTimes);
+            set => Volatile.Write(ref busyTimes, value);
+        }
+
+        public CommandOutcome Apply(string userId, IDictionary<string, object?> world, IReadOnlyList<IDictionary<string, object?>> commands)
+        {
+            if (Interlocked.Decrement(ref busyTimes) >= 0)
+            {
+                throw new Microsoft.Data.Sqlite.SqliteException("database is locked", SQLitePCL.raw.SQLITE_BUSY);
+            }
+
+            Interlocked.Exchange(ref busyTimes, 0);
+            return Inner!.Apply(userId, world, commands);
+        }
+
+        public int EnergyIntervalSec() => Inner!.EnergyIntervalSec();
     }
 }

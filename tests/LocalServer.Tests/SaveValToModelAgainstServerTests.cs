@@ -3,7 +3,6 @@ using Drevik.LocalServer;
 using Drevik.Settings;
 using Engine.Json;
 using Quorbin.Core.Conversion;
-using TestLog;
 using static LocalServer.Tests.ServerFixture;
 
 namespace LocalServer.Tests;
@@ -101,21 +100,28 @@ public sealed class SaveValToModelAgainstServerTests
     }
 
     [Fact]
-    public async Task A_path_off_the_list_is_applied_on_the_stage_server_with_one_allow_list_error()
+    public async Task The_stage_server_refuses_a_write_off_the_list_with_an_error_record_and_the_world_stays()
     {
         await using ServerFixture fixture = await StartShippedAsync(World);
-        using var expectedLog = LogExpectations.Error("save_data/userInfo/Gold is not on the model write allow-list");
-        using var errors = new ErrorLog();
 
-        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 1, actions: SaveVal(1, 999_999, "save_data/userInfo/Gold")));
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 1, actions: SaveVal(1, 999_999_999, "save_data/userInfo/Gold")));
 
-        Assert.Empty(Errors(answer));
-        Assert.Equal(999_999, At(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!), "save_data/userInfo/Gold"));
-        Assert.Single(errors.Find("model write allow-list"));
+        Assert.Equal([GameProtocol.CommandRejectedCode], Errors(answer));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(World), WithoutEnergyClock(fixture.Server.Store.LoadWorld(UserId)!)));
+        Assert.Contains(fixture.LogLines, line => line.Contains("save_data/userInfo/Gold is not on the model write allow-list", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_production_like_engine_refuses_a_path_off_the_list_and_says_nothing_louder()
+    public static TheoryData<bool, string, object?> WritesOffTheList => new()
+    {
+        { true, "save_data/userInfo/Gold", 999_999_999 },
+        { false, "save_data/userInfo/Gold", 999_999_999 },
+        { true, "save_data", new JsonMap { ["userInfo"] = new JsonMap { ["Gold"] = 999_999_999 } } },
+        { false, "save_data", new JsonMap { ["userInfo"] = new JsonMap { ["Gold"] = 999_999_999 } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WritesOffTheList))]
+    public void The_engine_refuses_a_write_off_the_list_as_a_stage_server_and_as_a_production_one(bool stage, string path, object? value)
     {
         string folder = Path.Combine(Path.GetTempPath(), "drevik-save-val-" + Guid.NewGuid().ToString("N"));
         try
@@ -123,16 +129,14 @@ public sealed class SaveValToModelAgainstServerTests
             ProtocolSettings settings = ProtocolSettings.Load();
             var codec = new ProtocolCodec(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
             ShippedContent content = ShippedContent.Pack(ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, folder, ContentPacker.FromSettings(settings));
-            var engine = new ServerCommandEngine(content, codec) { IsItStage = false };
+            var engine = new ServerCommandEngine(content, codec) { IsItStage = stage };
             var world = (JsonMap)JsonTree.Parse(World)!;
-            using var errors = new ErrorLog();
 
-            CommandOutcome outcome = engine.Apply(UserId, world, [SaveVal(1, 999_999, "save_data/userInfo/Gold")]);
+            CommandOutcome outcome = engine.Apply(UserId, world, [SaveVal(1, value, path)]);
 
             Assert.Equal(0, outcome.AppliedCount);
-            Assert.Equal("save_data/userInfo/Gold is not on the model write allow-list", outcome.Reason);
-            Assert.Equal(500, At(outcome.World, "save_data/userInfo/Gold"));
-            Assert.Empty(errors.Find("allow-list"));
+            Assert.Equal(path + " is not on the model write allow-list", outcome.Reason);
+            Assert.True(JsonTree.DeepEquals(JsonTree.Parse(World), outcome.World));
         }
         finally
         {

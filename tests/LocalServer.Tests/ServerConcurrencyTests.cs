@@ -110,6 +110,36 @@ public sealed class ServerConcurrencyTests
         Assert.Equal(2, Gold(after["world"]));
     }
 
+    [Fact]
+    public async Task Fifty_players_batches_at_once_are_all_applied_and_stored_and_none_is_answered_busy()
+    {
+        const int players = 50;
+        const int batches = 3;
+        const int buys = 30;
+        await using ServerFixture fixture = await StartAsync(
+            startingWorld: """{"save_data":{"userInfo":{"Gold":1000}},"user":{"other":{"last_command_counter":0}}}""",
+            storeTimeout: TimeSpan.FromSeconds(1));
+        string Player(int p) => "fifty" + p.ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + "0000000000000";
+
+        await Task.WhenAll(Enumerable.Range(0, players).Select(p => Task.Run(async () =>
+        {
+            long counter = 0;
+            for (int b = 1; b <= batches; b++)
+            {
+                JsonMap[] batch = Enumerable.Range(0, buys).Select(_ => Buy((int)++counter, counter)).ToArray();
+                IDictionary<string, object?> answer = await fixture.Post(Envelope(Player(p), b, actions: batch));
+                Assert.Empty(Errors(answer));
+            }
+        }))).WaitAsync(TimeSpan.FromSeconds(120));
+
+        for (int p = 0; p < players; p++)
+        {
+            var world = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(Player(p))!));
+            Assert.Equal(batches * buys, Map(Map(world["save_data"])["userInfo"])["Diamond"]);
+            Assert.Equal(batches * buys, CommandBatch.LastCounter(world));
+        }
+    }
+
     private static IEnumerable<object?> Errors(IDictionary<string, object?> answer) =>
         Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]);
 

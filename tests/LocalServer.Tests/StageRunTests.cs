@@ -77,6 +77,67 @@ public sealed class StageRunTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 1000, null)]
+    [InlineData(false, 0, "drevik_add_diamond is a debug command; only a stage server runs it")]
+    public void A_debug_command_runs_only_on_a_stage_server_and_each_run_is_named_on_both_logs(bool stage, int diamonds, string? reason)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "drevik-stage-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string contentFolder = Path.Combine(folder, "content");
+            BuyShopContent.Write(contentFolder, StartingWorld);
+            ProtocolSettings settings = ProtocolSettings.Load();
+            var codec = new ProtocolCodec(StringUtils.HexToByteArray(settings.KeyHex), StringUtils.HexToByteArray(settings.IvHex));
+            ShippedContent content = ShippedContent.Pack(contentFolder, Path.Combine(folder, "data"), ContentPacker.FromSettings(settings));
+            var serverLog = new ListLogger();
+            var engine = new ServerCommandEngine(content, codec, log: serverLog) { IsItStage = stage };
+            using var gameLog = new ErrorLog();
+
+            CommandOutcome outcome = engine.Apply(UserId, (JsonMap)JsonTree.Parse(StartingWorld)!, [AddDiamond(1000)]);
+
+            Assert.Equal(reason, outcome.Reason);
+            Assert.Equal(diamonds, Map(Map(outcome.World)["save_data"])["userInfo"] is IDictionary<string, object?> info && info.TryGetValue("Diamond", out object? d) ? Convert.ToInt32(d, System.Globalization.CultureInfo.InvariantCulture) : 0);
+            int lines = stage ? 1 : 0;
+            Assert.Equal(lines, serverLog.Lines.Count(NamesTheGrant));
+            Assert.Equal(lines, gameLog.FindWarnings("debug command drevik_add_diamond").Count(NamesTheGrant));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task The_embedded_server_runs_a_debug_command_stores_its_grant_and_names_it_on_its_log()
+    {
+        await using ServerFixture fixture = await StartAsync();
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 1, actions: AddDiamond(1000)));
+
+        Assert.Empty((System.Collections.ICollection?)Map(answer["system"])["errors"] ?? Array.Empty<object>());
+        Assert.Equal(1000, Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["save_data"])["userInfo"] is IDictionary<string, object?> info ? info["Diamond"] : null);
+        Assert.Single(fixture.LogLines, line => line.Contains("debug command drevik_add_diamond", StringComparison.Ordinal));
+    }
+
+    private static bool NamesTheGrant(string line) =>
+        line.Contains("debug command drevik_add_diamond", StringComparison.Ordinal) && line.Contains("\"amount\":1000", StringComparison.Ordinal);
+
+    // The debug panel's diamond grant as the client's processor writes it.
+    private static JsonMap AddDiamond(int amount) => new()
+    {
+        ["cmd"] = "drevik_add_diamond",
+        ["object_code"] = 40101,
+        ["object_id"] = 1,
+        ["state"] = -1,
+        ["cmd_version"] = 1,
+        ["amount"] = amount,
+        ["at"] = 1000,
+        ["changes"] = "",
+        ["_command_counter"] = 1,
+        ["action_num"] = 1,
+    };
+
     // The client's side, decided as the start-up does once the address is bound; the host (and its frame-pumped
     // context) is gone again before the test awaits the server.
     private static JsonMap RunOnTheClient(string serverUrl)

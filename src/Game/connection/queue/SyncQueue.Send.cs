@@ -25,6 +25,9 @@ public sealed partial class SyncQueue
     /// <summary>The server's error code for an id bound to another install's token.</summary>
     public const string SessionTokenRefusedCode = "session_token_mismatch";
 
+    /// <summary>The server's error code for a batch it could not store just now; it applied none of it.</summary>
+    public const string StoreBusyCode = "store_busy";
+
     private const string EmptyResponseText = "(client error resolution) Response is empty";
 
     private CancellationTokenSource? sendCancellationTokenSource;
@@ -175,6 +178,12 @@ public sealed partial class SyncQueue
             if (answer.system.errors?.Exists(e => string.Equals(e.code, SessionTokenRefusedCode, StringComparison.Ordinal)) == true)
             {
                 StopOnTokenRefused();
+                return;
+            }
+
+            if (answer.system.errors?.Exists(e => string.Equals(e.code, StoreBusyCode, StringComparison.Ordinal)) == true)
+            {
+                RetryWhenStoreBusy();
                 return;
             }
 
@@ -434,6 +443,21 @@ public sealed partial class SyncQueue
         TokenRefusedByServer = true;
         QueueState = EQueueState.Refused;
         TokenRefused?.Invoke();
+    }
+
+    // Nothing of the batch was stored, so it is neither a server error to drop the queue for nor one to
+    // restart on: the same commands go again after the retry delay, and no later counter passes them. A
+    // start that waits for its world on a store busy for long brings the form, as a lost connection does.
+    private void RetryWhenStoreBusy()
+    {
+        FailedAttempts++;
+        QueueState = EQueueState.Error;
+        qbLog.Warn(this, "The server's store was busy; the batch goes again after attempt " + FailedAttempts.ToString(CultureInfo.InvariantCulture)
+            + ": " + DescribeCommands(actionsQueue.Where(r => r.Sent)));
+        if (!DoNotShowInfoForm && waitingForWorld && FailedAttempts > MaxAttemptsBeforePromptToRestart && !restartAppShown)
+        {
+            ShowConnectionProblemsForm(maintenance: false, noButtons: false);
+        }
     }
 
     // A world supersedes the commands queued after its batch was built: they go, and the log names

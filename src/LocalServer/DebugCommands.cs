@@ -1,0 +1,25 @@
+using System.Collections.Frozen;
+
+namespace Drevik.LocalServer;
+
+/// <summary>
+/// The commands only the debug panel sends: the grants a developer makes by hand, and one that fails on
+/// purpose. Their rules come from the content like any command's; the server runs them only as a stage
+/// server, whatever those rules say, and names each one it runs on its own log and the game's.
+/// </summary>
+public static class DebugCommands
+{
+    /// <summary>The debug panel's command names. The debug equipment grant is not among them: it shares its name with the in-battle shop's buy.</summary>
+    public static FrozenSet<string> Names { get; } = new[]
+    {
+        "drevik_add_card_test",
+        "drevik_add_dna_test",
+        "drevik_add_exp_test",
+        "add_technology_test",
+        "drevik_add_diamond",
+        "__this_action_produce_error",
+    }.ToFrozenSet(StringComparer.Ordinal);
+
+    /// <summary>Whether <paramref name="cmd"/> is one of the debug panel's commands.</summary>
+    public static bool Contains(string cmd) => Names.Contains(cmd);
+}
