@@ -109,6 +109,35 @@ public sealed class AppSessionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_buy_still_queued_at_a_clean_quit_reaches_the_server_once_on_the_next_start_from_the_cache()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = UserInfo.instance!.uniqueIdentifier;
+
+        // Within the queue's batching window: the buy waits in the queue and its saved copy when the window closes.
+        // The quit's pause path tries to send it; offline here, so that try surely fails, as a close does whose
+        // last send has not come back.
+        var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+        Assert.True(buy.ExecuteAction(false), buy.Result);
+        LibProcessor.instance.ProcessRequests(true);
+        Game.Step();
+        Engine.Net.InternetReachability.Override = Engine.Net.NetworkReachability.NotReachable;
+        Game.Quit();
+        Assert.Equal(500, Convert.ToInt32(UserInfoOnServer(id)["Gold"], CultureInfo.InvariantCulture));
+
+        Assert.True(Game.Start().LastResponse.LastResponse!.cached_response);
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
+        Game.Step(App.FramesBeforeStartRequest + 10);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
+
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal((400, 2), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+        Assert.Equal((400, 2), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
+    }
+
+    [Fact]
     public void Over_the_running_game_the_command_scene_buys_on_the_servers_world_and_the_way_back_keeps_the_session()
     {
         Game.Start();
