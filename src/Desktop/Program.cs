@@ -34,6 +34,8 @@ internal static class Program
     /// <param name="errors">What the run tells the player: bad flags, a failed start, a dump not written.</param>
     internal static int Run(string[] args, LocalServerStart.Starter startLocalServer, TextWriter output, TextWriter errors)
     {
+        // Before anything is written: the data folder and all in it are the player's only.
+        UserOnlyFiles.ApplyToProcess();
         if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
         {
             errors.WriteLine("drevik: " + error);

@@ -39,6 +39,9 @@ internal static class TestScenes
 
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
+
+        // No key: a process test opens it by name to see the last-chance handler end the run.
+        (CrashCheck.SceneName, CrashCheck.Register),
     ];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>

@@ -29,7 +29,7 @@ public sealed class WorldStore
     public WorldStore(string dataFolder, TimeSpan? busyTimeout = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        Directory.CreateDirectory(dataFolder);
+        Engine.Storage.UserOnlyFiles.EnsureFolder(dataFolder);
         string path = Path.Combine(dataFolder, FileName);
         connectionString = new SqliteConnectionStringBuilder
         {
