@@ -116,13 +116,13 @@ public sealed class AppSessionTests : IAsyncLifetime
         string id = UserInfo.instance!.uniqueIdentifier;
 
         // Within the queue's batching window: the buy waits in the queue and its saved copy when the window closes.
-        // The quit's pause path tries to send it; offline here, so that try surely fails, as a close does whose
-        // last send has not come back.
+        // Offline from before the buy, so neither the queue's timer nor the quit's pause path gets it out, as in a
+        // close whose last send has not come back.
+        Engine.Net.InternetReachability.Override = Engine.Net.NetworkReachability.NotReachable;
         var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
         Assert.True(buy.ExecuteAction(false), buy.Result);
         LibProcessor.instance.ProcessRequests(true);
         Game.Step();
-        Engine.Net.InternetReachability.Override = Engine.Net.NetworkReachability.NotReachable;
         Game.Quit();
         Assert.Equal(500, Convert.ToInt32(UserInfoOnServer(id)["Gold"], CultureInfo.InvariantCulture));
 
