@@ -138,6 +138,67 @@ public sealed class AppSessionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_buy_whose_saved_copy_cannot_be_written_still_reaches_the_server()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = UserInfo.instance!.uniqueIdentifier;
+
+        // A folder where the saved queue's file goes: every write of it fails, as on a full disk.
+        string savedQueue = Path.Combine(Data, Drevik.Connection.Queue.SavedActionsStore.PathFor(id));
+        if (File.Exists(savedQueue))
+        {
+            File.Delete(savedQueue);
+        }
+
+        Directory.CreateDirectory(savedQueue);
+        using var expected = LogExpectations.Error("[EncryptedFile] SaveDataInHiddenFile. Exception: Is a directory");
+        var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+        Assert.True(buy.ExecuteAction(false), buy.Result);
+        LibProcessor.instance.ProcessRequests(true);
+        Game.Step();
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
+
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal((400, 2), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void A_buy_made_while_nothing_can_be_saved_reaches_the_server_by_the_close()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        foreach (string file in new[] { Drevik.Connection.Queue.SavedActionsStore.PathFor(id), "prefs.json" })
+        {
+            string path = Path.Combine(Data, file);
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+        }
+
+        using var expected = LogExpectations.Error("Is a directory");
+        int told = 0;
+        SyncQueue.get!.SavedCopyFirstFailed += () => told++;
+
+        // Two buys: each one's saved copy fails, the player is told once.
+        for (int i = 0; i < 2; i++)
+        {
+            var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+            Assert.True(buy.ExecuteAction(false), buy.Result);
+            LibProcessor.instance.ProcessRequests(true);
+            Game.Step();
+        }
+
+        Assert.True(SyncQueue.get!.SavedCopyFailed);
+        Assert.Equal(1, told);
+        Game.Quit();
+
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal((300, 3), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
     public void Over_the_running_game_the_command_scene_buys_on_the_servers_world_and_the_way_back_keeps_the_session()
     {
         Game.Start();
