@@ -27,9 +27,22 @@ internal static class LastChance
             return false;
         }
 
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Report(e.ExceptionObject);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            Report(e.ExceptionObject);
+
+            // Ending here keeps the runtime from printing the raw exception, ids and all, on standard error:
+            // the redacted FATAL line and the report have told it.
+            if (e.IsTerminating)
+            {
+                Environment.Exit(CrashExitCode);
+            }
+        };
         return true;
     }
+
+    /// <summary>The exit code of a run an unhandled exception ended: the runtime's own (an abort) for that case.</summary>
+    public const int CrashExitCode = 134;
 
     /// <summary>Logs, writes the report and flushes; the report's path, or null when none could be written.</summary>
     internal static string? Report(object exceptionObject)

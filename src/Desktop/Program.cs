@@ -43,6 +43,8 @@ internal static class Program
     /// <param name="watch">Called on the game's thread after each frame's presentation (a test reads the scenes there); null for none.</param>
     internal static int Run(string[] args, LocalServerStart.Starter startLocalServer, TextWriter output, TextWriter errors, Action? watch)
     {
+        // Before anything is written: the data folder and all in it are the player's only.
+        UserOnlyFiles.ApplyToProcess();
         if (!CommandLine.TryParse(args, out CommandLineOptions flags, out string error))
         {
             errors.WriteLine("drevik: " + error);

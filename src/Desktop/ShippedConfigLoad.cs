@@ -21,7 +21,7 @@ internal sealed class ShippedConfigLoad : Behaviour
     private ScreenText? status;
 
     /// <summary>The part list the build writes beside the packed parts.</summary>
-    public const string ManifestResource = "configs/manifest";
+    public const string ManifestResource = ConfigLoader.ShippedManifestResource;
 
     /// <summary>The boot screen's status line; the boot scene's, so it may be gone by the time the load ends.</summary>
     public ScreenText? Status

@@ -42,6 +42,9 @@ internal static class TestScenes
 
         // No key: the smoke run under Xvfb opens it by name.
         (RenderTextureCheck.SceneName, RenderTextureCheck.Register),
+
+        // No key: a process test opens it by name to see the last-chance handler end the run.
+        (CrashCheck.SceneName, CrashCheck.Register),
     ];
 
     // Opened alone, these show the game's own session (its world, its stores), so the game starts beneath them.

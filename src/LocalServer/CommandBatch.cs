@@ -4,7 +4,9 @@ namespace Drevik.LocalServer;
 
 /// <summary>
 /// Which commands of a batch still need applying: the client resends whole batches, so a command
-/// whose counter is not above the highest applied one was applied before. The rest go in action_num order.
+/// whose counter is not above the highest applied one was applied before. The rest go in counter order: the
+/// counter is the client's own order of making them and runs on across its processes, where action_num starts
+/// again at 1 in each, so the commands a process saved at its close come after the next one's in action_num.
 /// </summary>
 public static class CommandBatch
 {
@@ -23,8 +25,8 @@ public static class CommandBatch
     }
 
     /// <summary>
-    /// The commands left to apply, by action_num: each only when its counter is above the highest
-    /// applied so far (the stored one, then each taken one), so a repeated counter in one batch or a
+    /// The commands left to apply, by counter (then action_num): each only when its counter is above the
+    /// highest applied so far (the stored one, then each taken one), so a repeated counter in one batch or a
     /// resent batch in another order never applies twice. Null with <paramref name="problem"/> when a
     /// command lacks an integer counter or action number (the batch is then not the envelope).
     /// </summary>
@@ -52,7 +54,7 @@ public static class CommandBatch
         problem = null;
         var pending = new List<IDictionary<string, object?>>(numbered.Count);
         long highest = lastCounter;
-        foreach ((_, long counter, IDictionary<string, object?> action) in numbered.OrderBy(p => p.Num))
+        foreach ((_, long counter, IDictionary<string, object?> action) in numbered.OrderBy(p => p.Counter).ThenBy(p => p.Num))
         {
             if (counter > highest)
             {

@@ -16,6 +16,8 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        // The stored worlds carry the players' ids and tokens: they are the user's only.
+        Engine.Storage.UserOnlyFiles.ApplyToProcess();
         int settingsPort = LocalServerSettings.LoadPort(AppContext.BaseDirectory, out string? problem);
         if (problem is not null)
         {

@@ -37,7 +37,7 @@ public sealed class WorldStore : IDisposable
     public WorldStore(string dataFolder, TimeSpan? busyTimeout = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        Directory.CreateDirectory(dataFolder);
+        Engine.Storage.UserOnlyFiles.EnsureFolder(dataFolder);
         string path = Path.Combine(dataFolder, FileName);
 
         // SQLite's own default waits 30 s on a lock, longer than the client waits for its answer.

@@ -198,9 +198,8 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
 
     // The chain's one catch: the failing step's ERROR, the form, and its button restarting into home once the server serves what it names.
     [Theory]
-    [InlineData(Broken.Locale)]
     [InlineData(Broken.Part)]
-    public void A_start_whose_locale_or_part_does_not_load_shows_the_form_and_its_restart_reaches_home_once_the_server_is_fixed(Broken broken)
+    public void A_start_whose_part_does_not_load_shows_the_form_and_its_restart_reaches_home_once_the_server_is_fixed(Broken broken)
     {
         using var expected = LogExpectations.Error("The start-up chain failed", Failures(broken));
         Action fix = Break(broken);
@@ -216,14 +215,33 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
         PressRestartAndReachHome(app);
     }
 
+    // A locale file the server names but cannot serve: the build's own copy of the language stands in for the run.
     [Fact]
-    public void A_restart_whose_locale_does_not_load_shows_the_form_and_a_second_restart_reaches_home()
+    public void A_start_whose_locale_cannot_be_downloaded_reaches_home_on_the_shipped_copy_and_later_answers_restart_nothing()
+    {
+        using var expected = LogExpectations.Error(Failures(Broken.Locale)[0], Failures(Broken.Locale)[1..]);
+        Break(Broken.Locale);
+
+        App app = boot.Start();
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+        Assert.Null(GameMain.MainPopupTool);
+        Assert.True(ConfigLoader.LocalizationLoaded);
+        Assert.Contains(Since(0), l => l.Level == qbLogLevels.WARN && l.Line.Contains("[LoadCurrentLocale] Locale en " + new string('0', 32) + " could not be had; using the shipped copy ", StringComparison.Ordinal));
+
+        AskServer(app);
+        boot.Step(10);
+        Assert.Null(app.RestartTask);
+        Assert.Equal(LoadingState.Normal, app.LoadState);
+    }
+
+    [Fact]
+    public void A_restart_whose_part_does_not_load_shows_the_form_and_a_second_restart_reaches_home()
     {
         App app = boot.Start();
-        using var expected = LogExpectations.Error("The restart failed", Failures(Broken.Locale));
-        Action fix = Break(Broken.Locale);
+        using var expected = LogExpectations.Error("The restart failed", Failures(Broken.Part));
+        Action fix = Break(Broken.Part);
 
-        // The next answer names the other locale: the check restarts, and the restart's locale task fails.
+        // The next answer names another part: the check restarts, and the restart's configuration task fails.
         AskServer(app);
         boot.WaitFor(() => app.RestartTask is { IsCompleted: true });
         Task first = app.RestartTask!;
@@ -262,7 +280,7 @@ public sealed class AppRestartScenarioTests : IAsyncLifetime
 
     // What the loader says for each attempt and at its end; the chain's catch adds its own line.
     private static string[] Failures(Broken broken) => broken == Broken.Locale
-        ? ["Failed to load locale data!", "[Load] ERROR loading config", "[LoadCurrentLocale] CAN'T LOAD LOCALE: en"]
+        ? ["[Load] ERROR loading config"]
         : ["[LoadFromCacheOrDownload] Can't download " + "http://127.0.0.1:"];
 
     private static string? Worn(string world) =>

@@ -109,6 +109,96 @@ public sealed class AppSessionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_buy_still_queued_at_a_clean_quit_reaches_the_server_once_on_the_next_start_from_the_cache()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = UserInfo.instance!.uniqueIdentifier;
+
+        // Within the queue's batching window: the buy waits in the queue and its saved copy when the window closes.
+        // Offline from before the buy, so neither the queue's timer nor the quit's pause path gets it out, as in a
+        // close whose last send has not come back.
+        Engine.Net.InternetReachability.Override = Engine.Net.NetworkReachability.NotReachable;
+        var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+        Assert.True(buy.ExecuteAction(false), buy.Result);
+        LibProcessor.instance.ProcessRequests(true);
+        Game.Step();
+        Game.Quit();
+        Assert.Equal(500, Convert.ToInt32(UserInfoOnServer(id)["Gold"], CultureInfo.InvariantCulture));
+
+        Assert.True(Game.Start().LastResponse.LastResponse!.cached_response);
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
+        Game.Step(App.FramesBeforeStartRequest + 10);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
+
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal((400, 2), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+        Assert.Equal((400, 2), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
+    }
+
+    [Fact]
+    public void A_buy_whose_saved_copy_cannot_be_written_still_reaches_the_server()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = UserInfo.instance!.uniqueIdentifier;
+
+        // A folder where the saved queue's file goes: every write of it fails, as on a full disk.
+        string savedQueue = Path.Combine(Data, Drevik.Connection.Queue.SavedActionsStore.PathFor(id));
+        if (File.Exists(savedQueue))
+        {
+            File.Delete(savedQueue);
+        }
+
+        Directory.CreateDirectory(savedQueue);
+        using var expected = LogExpectations.Error("[EncryptedFile] SaveDataInHiddenFile. Exception: Is a directory");
+        var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+        Assert.True(buy.ExecuteAction(false), buy.Result);
+        LibProcessor.instance.ProcessRequests(true);
+        Game.Step();
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
+
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal((400, 2), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void A_buy_made_while_nothing_can_be_saved_reaches_the_server_by_the_close()
+    {
+        Game.Start();
+        Game.Settle();
+        string id = UserInfo.instance!.uniqueIdentifier;
+        foreach (string file in new[] { Drevik.Connection.Queue.SavedActionsStore.PathFor(id), "prefs.json" })
+        {
+            string path = Path.Combine(Data, file);
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+        }
+
+        using var expected = LogExpectations.Error("Is a directory");
+        int told = 0;
+        SyncQueue.get!.SavedCopyFirstFailed += () => told++;
+
+        // Two buys: each one's saved copy fails, the player is told once.
+        for (int i = 0; i < 2; i++)
+        {
+            var buy = new QbBasicAction(40101, 1, -1, new JsonMap(), "buy_energy");
+            Assert.True(buy.ExecuteAction(false), buy.Result);
+            LibProcessor.instance.ProcessRequests(true);
+            Game.Step();
+        }
+
+        Assert.True(SyncQueue.get!.SavedCopyFailed);
+        Assert.Equal(1, told);
+        Game.Quit();
+
+        IDictionary<string, object?> info = UserInfoOnServer(id);
+        Assert.Equal((300, 3), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
     public void Over_the_running_game_the_command_scene_buys_on_the_servers_world_and_the_way_back_keeps_the_session()
     {
         Game.Start();

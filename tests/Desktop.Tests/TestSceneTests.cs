@@ -17,7 +17,8 @@ public sealed class TestSceneTests : IDisposable
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "drevik-test-scene-" + Guid.NewGuid().ToString("N"));
 
-    public static TheoryData<string> Scenes => new(TestScenes.Names);
+    // The crash check ends its process on purpose; its own process test opens it.
+    public static TheoryData<string> Scenes => new(TestScenes.Names.Where(n => n != Drevik.DevScenes.Gallery.CrashCheck.SceneName));
 
     public void Dispose()
     {

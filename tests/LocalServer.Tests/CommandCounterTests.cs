@@ -16,7 +16,8 @@ public sealed class CommandCounterTests
     {
         { "a counter twice in one batch", [[(1, 1), (2, 1)]], 1, 1 },
         { "listed out of action_num order, then resent", [[(2, 2), (1, 1)], [(2, 2), (1, 1)]], 2, 2 },
-        { "counters falling as action_num rises: the highest is stored", [[(1, 5), (2, 3)]], 1, 5 },
+        { "counters falling as action_num rises: both new, both applied, the highest stored", [[(1, 5), (2, 3)]], 2, 5 },
+        { "a command saved by the process before, its action_num above this one's restarted ones", [[(63, 3), (1, 4), (2, 5)]], 3, 5 },
         { "resent after a later batch", [[(1, 1), (2, 2)], [(3, 3)], [(1, 1), (2, 2)]], 3, 3 },
         { "old and new in one resend", [[(1, 1)], [(1, 1), (2, 2), (2, 2)]], 2, 2 },
         { "above 2^31", [[(1, Big)], [(2, Big + 1)], [(1, Big)]], 2, Big + 1 },

@@ -18,13 +18,27 @@ public sealed class DataFolder
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    // The moved file keeps the temporary file's mode: user-only, whatever the process's mask.
+    private static readonly FileStreamOptions UserOnly = NewFileOptions();
+
     /// <summary>Opens (and creates) the folder, removing temporary files an interrupted write left behind.</summary>
     public DataFolder(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-        Directory.CreateDirectory(Root);
+        UserOnlyFiles.EnsureFolder(Root);
         RemoveStrayTempFiles();
+    }
+
+    private static FileStreamOptions NewFileOptions()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UserOnlyFiles.FileMode;
+        }
+
+        return options;
     }
 
     /// <summary>Absolute path of the folder, without a trailing separator.</summary>
@@ -109,11 +123,11 @@ public sealed class DataFolder
     public void WriteAllBytes(string relativePath, ReadOnlySpan<byte> bytes)
     {
         string path = GetFullPath(relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        UserOnlyFiles.EnsureFolder(Path.GetDirectoryName(path)!);
         string temp = path + TempMarker + RandomNumberGenerator.GetHexString(TempTokenLength, lowercase: true);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, UserOnly))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -140,14 +154,14 @@ public sealed class DataFolder
     {
         ArgumentNullException.ThrowIfNull(text);
         string path = GetFullPath(relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        UserOnlyFiles.EnsureFolder(Path.GetDirectoryName(path)!);
         File.AppendAllText(path, text + "\r\n", Utf8NoBom);
     }
 
     /// <summary>Deletes a file; a missing file is not an error.</summary>
     public void Delete(string relativePath) => File.Delete(GetFullPath(relativePath));
 
-    public void CreateDirectory(string relativePath) => Directory.CreateDirectory(GetFullPath(relativePath));
+    public void CreateDirectory(string relativePath) => UserOnlyFiles.EnsureFolder(GetFullPath(relativePath));
 
     internal static bool IsTempFileName(string fileName)
     {

@@ -90,7 +90,7 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
 
         PlayerPrefsManager.GetStringEncrypted(PREFS_KEY_PREFERRED_USER_ID, value =>
         {
-            _preferedIdentifier = value ?? "";
+            TakeIdentifier(value ?? "");
             // The player id is the protocol's credential: the log says only whether there is one.
             qbLog.Debug(this, "Restored user uid as: " + LogRedactor.PresentOrAbsent(value));
             if (!string.IsNullOrEmpty(value))
@@ -104,12 +104,23 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
         });
     }
 
+    // The id is the protocol's credential: from here on no log line or crash report shows it, wherever it stands.
+    private void TakeIdentifier(string id)
+    {
+        _preferedIdentifier = id;
+        LogRedactor.AddIdentifier(id);
+        if (Guid.TryParse(id, out Guid guid))
+        {
+            LogRedactor.AddIdentifier(guid.ToString("N"));
+        }
+    }
+
     /// <summary>Makes the player id from the device id and stores it; <paramref name="cb"/> runs once it is stored.</summary>
     public void SetODIN2Id(Action cb)
     {
         ArgumentNullException.ThrowIfNull(cb);
         string id = UIDHelper.ODIN2;
-        _preferedIdentifier = id;
+        TakeIdentifier(id);
         setPreferedUserId(id, () =>
         {
             qbLog.Debug(this, "Updated prefered user_id in preferences");
@@ -123,7 +134,7 @@ public sealed class UserInfo : MonoSingleton<UserInfo>
     {
         ArgumentNullException.ThrowIfNull(user_id);
         ArgumentNullException.ThrowIfNull(cb);
-        _preferedIdentifier = user_id;
+        TakeIdentifier(user_id);
         PlayerPrefsManager.SetStringEncrypted(PREFS_KEY_PREFERRED_USER_ID, user_id, () =>
         {
             // An account switch restarts right after this; the id must not depend on a clean quit.

@@ -1,3 +1,4 @@
+using Drevik.Connection.Queue;
 using Engine;
 using Engine.Tasks;
 using Quorbin.Core.Logging;
@@ -89,7 +90,36 @@ public sealed partial class App
             qbLog.Error(this, "The quit routine's pause path failed", e);
         }
 
+        await SendUnsavedCommands();
         qbLog.Info(this, "Quit routine done; quitting");
         Application.Quit();
+    }
+
+    /// <summary>How long a quit waits, in real time, for the server to take commands the device could not save.</summary>
+    public const float UnsavedCommandsWaitSeconds = 10f;
+
+    // Commands whose saved copy the disk refused exist only in memory: the next start would not find them, so the
+    // quit gives the server a while to take them.
+    private async Task SendUnsavedCommands()
+    {
+        if (!SyncQueue.isInstantinated || SyncQueue.get is not { SavedCopyFailed: true, ActionQueueCount: > 0 } queue)
+        {
+            return;
+        }
+
+        qbLog.Warn(this, "Quitting with " + queue.ActionQueueCount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " queued requests the device could not save; waiting for the server to take them");
+        float end = Time.RealtimeSinceStartup + UnsavedCommandsWaitSeconds;
+        while (queue.ActionQueueCount > 0 && Time.RealtimeSinceStartup < end && !DestroyToken.IsCancellationRequested)
+        {
+            queue.SendAllRequestsImmediately();
+            await FrameTask.NextFrame(DestroyToken);
+        }
+
+        if (queue.ActionQueueCount > 0)
+        {
+            qbLog.Error(this, "Quitting with " + queue.ActionQueueCount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " queued requests neither saved nor sent: the server did not take them in time");
+        }
     }
 }

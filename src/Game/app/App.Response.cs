@@ -119,8 +119,9 @@ public sealed partial class App
 
         if (response.world is not null)
         {
-            // The new world supersedes whatever was queued or saved.
-            if (SyncQueue.isInstantinated && SyncQueue.get is { } queue)
+            // A server's world supersedes whatever was queued or saved. The cached world is this client's own,
+            // kept at the close with the commands it had not sent yet: those are on their way and must stay.
+            if (!response.cached_response && SyncQueue.isInstantinated && SyncQueue.get is { } queue)
             {
                 queue.StopAll(clearQueue: true, dropFlushedActions: true);
             }

@@ -349,7 +349,11 @@ public sealed partial class App
         });
         PopupsReceived += GameMain.ShowPopups;
         queue.TokenRefused += OnTokenRefused;
+        queue.SavedCopyFirstFailed += () => GameMain.ShowMessage(L10N.GetLocalizedOrInputValue(ProgressNotSavedKey), TextMessageType.Critical);
     }
+
+    /// <summary>The text that tells the player, once a run, that the device refuses to keep the queued commands.</summary>
+    public const string ProgressNotSavedKey = "queue_not_saved";
 
     // The entity path's ranges draw from the running battle's generator, which the main state machine holds.
     internal static void FillBattleDataHook() => QbBattleData.CurrentSource = static () => GameMain.BattleData;

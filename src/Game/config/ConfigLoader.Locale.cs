@@ -5,6 +5,7 @@ using Drevik.Crypto;
 using Drevik.Protocol;
 using Drevik.Save.Storage;
 using Drevik.Text.L10n;
+using Engine.Content;
 using Engine.Json;
 using Engine.Net;
 using Engine.Storage;
@@ -152,12 +153,63 @@ public static partial class ConfigLoader
         qbLog.Debug("LoadCurrentLocale", "Loaded local with md5: " + loaded);
         if (string.IsNullOrEmpty(json) || !AcceptLocale(store, json))
         {
+            // The build's own copy of the language is verified by its checksum: the start goes on with it.
+            if (await ShippedStandIn(ct, store, code, md5) is { } standIn)
+            {
+                qbLog.Warn("LoadCurrentLocale", "Locale " + code + " " + md5 + " could not be had; using the shipped copy " + standIn
+                    + " until the next start");
+                store.LocaleHash = standIn;
+                store.LocaleStandIn = md5;
+                return true;
+            }
+
             qbLog.Error("LoadCurrentLocale", "CAN'T LOAD LOCALE: " + code);
             return false;
         }
 
         store.LocaleHash = loaded;
+        store.LocaleStandIn = null;
         return true;
+    }
+
+    private static bool HasLocaleTable(byte[] utf8)
+    {
+        try
+        {
+            return JsonTree.Parse(Encoding.UTF8.GetString(utf8)) is IDictionary<string, object?> root
+                && root.TryGetValue(LocaleTableKey, out object? table) && table is IDictionary<string, object?>;
+        }
+        catch (JsonFormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The resource that lists the configuration files the build ships, by their checksums.</summary>
+    public const string ShippedManifestResource = "configs/manifest";
+
+    // The shipped file of the language, when the build lists one other than the announced one and it loads.
+    private static async Task<string?> ShippedStandIn(CancellationToken ct, Store store, string code, string announced)
+    {
+        TextAsset? manifest = Resources.Load<TextAsset>(ShippedManifestResource);
+        ConfigPartList? shipped;
+        try
+        {
+            shipped = manifest is null ? null : ConfigPartList.Parse(manifest.Text);
+        }
+        catch (JsonFormatException e)
+        {
+            qbLog.Error("LoadCurrentLocale", "The shipped configuration list is not valid JSON: " + e.Message);
+            return null;
+        }
+
+        if (shipped?.locales is not { } locales || !locales.TryGetValue(code, out ConfigData? data)
+            || Md5Name(data.md5) is not { } md5 || string.Equals(md5, announced, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        return await ShippedLocale(ct, code, md5) is { } text && AcceptLocale(store, text) ? md5 : null;
     }
 
     /// <summary>
@@ -211,6 +263,13 @@ public static partial class ConfigLoader
             {
                 byte[]? utf8 = await Decode(response.Body, MaxLocaleExpandedBytes);
                 ct.ThrowIfCancellationRequested();
+                if (utf8 is not null && !HasLocaleTable(utf8))
+                {
+                    // The announced file itself is wrong: asking again brings the same, and the cache never keeps it.
+                    qbLog.Warn("Load", "Locale download from " + url + " holds no locale table; not kept");
+                    return (null, md5);
+                }
+
                 if (utf8 is not null)
                 {
                     // A file the disk refuses is still used; it is downloaded again at the next start.
@@ -312,7 +371,10 @@ public static partial class ConfigLoader
             return false;
         }
 
-        if (string.Equals(data.md5, store.LocaleHash, StringComparison.OrdinalIgnoreCase))
+        // The shipped copy standing in for a file that could not be had stays until the next start, rather than
+        // a restart at every answer that tries the same download again.
+        if (string.Equals(data.md5, store.LocaleHash, StringComparison.OrdinalIgnoreCase)
+            || string.Equals(data.md5, store.LocaleStandIn, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }

@@ -802,5 +802,8 @@ public static partial class ConfigLoader
         public bool LocaleLoaded;
         public bool LocaleChosen;
         public bool MissingLocaleFailed;
+
+        // The announced checksum of a locale file that could not be had, for which the shipped copy stands in.
+        public string? LocaleStandIn;
     }
 }

@@ -65,6 +65,23 @@ public sealed class DataFolderTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_folder_and_what_it_writes_are_the_users_only_an_open_folder_is_narrowed()
+    {
+        using var temp = new TempFolder();
+        File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var folder = new DataFolder(temp.Path);
+
+        folder.WriteAllText("save/slot.json", "one");
+        folder.AppendLine("logs/run.log", "a line");
+        folder.CreateDirectory("crash");
+
+        Assert.Equal(
+            [UserOnlyFiles.FolderMode, UserOnlyFiles.FileMode, UserOnlyFiles.FolderMode, UserOnlyFiles.FolderMode],
+            new[] { temp.Path, temp.File("save/slot.json"), temp.File("save"), temp.File("crash") }.Select(File.GetUnixFileMode));
+    }
+
+    [Fact]
     public void Opening_removes_temporary_files_an_interrupted_write_left()
     {
         using var temp = new TempFolder();

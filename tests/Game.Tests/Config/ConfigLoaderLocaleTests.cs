@@ -6,6 +6,7 @@ using Drevik.Settings;
 using Drevik.Startup;
 using Drevik.Text.L10n;
 using Engine;
+using Engine.Json;
 using Engine.Tasks;
 using Quorbin.Core.Conversion;
 using Quorbin.Core.Di;
@@ -187,7 +188,50 @@ public sealed class ConfigLoaderLocaleTests : IDisposable
 
         Assert.Equal("Failed to load locale data!", Assert.IsType<InvalidOperationException>(task!.Exception!.InnerException).Message);
         Assert.False(ConfigLoader.LocalizationLoaded);
-        Assert.Equal(json == "not JSON" ? 0 : 2, log.Find(qbLogLevels.WARN, "[LoadLocaleFromJSON] Can't load locale from json - no l10n key in dic!").Count);
+        Assert.Equal(json == "not JSON" ? 0 : 1, log.Find(qbLogLevels.WARN, "[LoadLocaleFromJSON] Can't load locale from json - no l10n key in dic!").Count);
+        Assert.False(File.Exists(CacheFile("en")));
+    }
+
+    // The server announces a newer English file than the build ships; each way of not getting it.
+    [Theory]
+    [InlineData("not on the server")]
+    [InlineData("another file under its name")]
+    [InlineData("over the size cap")]
+    [InlineData("no locale table")]
+    public void ALocaleThatCannotBeDownloadedFallsBackToTheShippedCopyForTheRunAndIsNotCached(string fault)
+    {
+        // A file without a table is known at once: no further attempts, so no failed-download error.
+        using IDisposable? expectedLog = fault == "no locale table" ? null : LogExpectations.Error("[Load] ERROR loading config");
+        var shipped = Pack(EnglishJson);
+        var announced = Pack("""{"version":4,"l10n":{"hello":{"EN":"Hello again"}}}""");
+        harness.Ship(shipped.Stored, shipped.Data.md5);
+        harness.Ship(Encoding.UTF8.GetBytes(JsonTree.Write(new JsonMap { ["locales"] = new JsonMap { ["en"] = new JsonMap { ["url"] = shipped.Data.md5, ["md5"] = shipped.Data.md5 } } })), "manifest");
+        ConfigData data = announced.Data;
+        switch (fault)
+        {
+            case "another file under its name":
+                harness.Server.Answer(data.md5, shipped.Stored);
+                break;
+            case "over the size cap":
+                harness.Server.Answer(data.md5, new byte[ConfigLoader.MaxLocaleStoredBytes + 1]);
+                break;
+            case "no locale table":
+                data = Pack("""{"version":4}""").Data;
+                harness.Server.Answer(data.md5, Pack("""{"version":4}""").Stored);
+                break;
+        }
+
+        harness.Host.FrameDelta = 0.5f;
+        Assert.True(Load("en", Locales(("en", data))));
+
+        Assert.Equal("Hello", L10N.GetLocalizedOrInputValue("hello"));
+        Assert.Equal(shipped.Data.md5, ConfigLoader.LocaleHash);
+        Assert.Single(log.Find(qbLogLevels.WARN, "[LoadCurrentLocale] Locale en " + data.md5 + " could not be had; using the shipped copy " + shipped.Data.md5));
+        Assert.False(File.Exists(CacheFile("en")));
+
+        // Answers that announce the same file keep the stand-in: no restart at each of them.
+        Assert.True(ConfigLoader.CheckLocale(Locales(("en", data))));
+        Assert.True(ConfigLoader.LocalizationLoaded);
     }
 
     [Fact]

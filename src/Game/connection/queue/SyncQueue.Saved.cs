@@ -43,13 +43,38 @@ public sealed partial class SyncQueue
                 }
             }
 
-            return qbStorage.SerializeJsonToStorageAsync(SavedActionsStore.PathFor(ProcessorHost.PlayerId()), kept, ProtocolJsonContext.Default);
+            return NoteWrite(qbStorage.SerializeJsonToStorageAsync(SavedActionsStore.PathFor(ProcessorHost.PlayerId()), kept, ProtocolJsonContext.Default));
         }
         catch (Exception e)
         {
             qbLog.Error(this, "Error during flushing actions", e);
             return Task.CompletedTask;
         }
+    }
+
+    /// <summary>
+    /// True while the last write of the saved copy failed (a full disk): the queued commands then live only in
+    /// memory until the server has them, and the quit waits for that.
+    /// </summary>
+    public bool SavedCopyFailed { get; private set; }
+
+    /// <summary>Raised at the first write of the saved copy that fails in a run, so the player is told once.</summary>
+    public event Action? SavedCopyFirstFailed;
+
+    private bool savedCopyFailureTold;
+
+    private async Task NoteWrite(Task<bool> write)
+    {
+        bool written = await write;
+        SavedCopyFailed = !written;
+        if (written || savedCopyFailureTold)
+        {
+            return;
+        }
+
+        savedCopyFailureTold = true;
+        qbLog.Warn(this, "The saved copy of the command queue could not be written; its commands stay in memory until the server has them");
+        SavedCopyFirstFailed?.Invoke();
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace Quorbin.Core.Logging;
 /// Masked: the values of keys (JSON members, key=value, key: value and key value) that end in token, password,
 /// secret or pass, and of login_password, session_id, swa_info and auth_code; the values registered
 /// with <see cref="AddSecret"/> (session and install tokens, configured keys), wherever they stand;
-/// the query of every address. The player's, device and advertising ids show only whether they are present.
+/// the query of every address. The player's, device and advertising ids show only whether they are present,
+/// and the run's own ids registered with <see cref="AddIdentifier"/> do so wherever they stand.
 /// </summary>
 public static partial class LogRedactor
 {
@@ -35,6 +36,7 @@ public static partial class LogRedactor
 
     private static readonly object Gate = new();
     private static string[] secrets = [];
+    private static string[] identifiers = [];
 
     private enum KeyKind
     {
@@ -56,19 +58,47 @@ public static partial class LogRedactor
 
         lock (Gate)
         {
-            var next = new List<string>(secrets);
-            foreach (string form in new[] { value, Uri.EscapeDataString(value) })
-            {
-                if (!next.Contains(form, StringComparer.Ordinal))
-                {
-                    next.Add(form);
-                }
-            }
-
-            // Longest first, so a secret that contains another is masked whole.
-            next.Sort(static (a, b) => b.Length.CompareTo(a.Length));
-            Volatile.Write(ref secrets, next.ToArray());
+            Volatile.Write(ref secrets, With(secrets, value, Uri.EscapeDataString(value)));
         }
+    }
+
+    /// <summary>
+    /// Registers one of the run's own ids (the player's, the device's): wherever it stands, in either case, a
+    /// line shows <see cref="Present"/> instead, as it does after an id's key. Values shorter than four characters
+    /// are ignored; registered ids stay masked for the whole run.
+    /// </summary>
+    public static void AddIdentifier(string? value)
+    {
+        if (value is null || value.Length < MinSecretLength)
+        {
+            return;
+        }
+
+        if (Array.IndexOf(Volatile.Read(ref identifiers), value) >= 0)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            Volatile.Write(ref identifiers, With(identifiers, value, value.ToLowerInvariant(), value.ToUpperInvariant(), Uri.EscapeDataString(value)));
+        }
+    }
+
+    private static string[] With(string[] known, params string[] forms)
+    {
+        var next = new List<string>(known);
+        foreach (string form in forms)
+        {
+            if (!next.Contains(form, StringComparer.Ordinal))
+            {
+                next.Add(form);
+            }
+        }
+
+        // Longest first, so a value that contains another is masked whole.
+        next.Sort(static (a, b) => b.Length.CompareTo(a.Length));
+        return next.ToArray();
     }
 
     /// <summary>What a log line shows of an identifier: whether there is one, never the value.</summary>
@@ -83,6 +113,14 @@ public static partial class LogRedactor
             if (text.Contains(secret, StringComparison.Ordinal))
             {
                 text = text.Replace(secret, Mask, StringComparison.Ordinal);
+            }
+        }
+
+        foreach (string id in Volatile.Read(ref identifiers))
+        {
+            if (text.Contains(id, StringComparison.Ordinal))
+            {
+                text = text.Replace(id, Present, StringComparison.Ordinal);
             }
         }
 

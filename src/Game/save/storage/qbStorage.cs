@@ -23,14 +23,17 @@ public static class qbStorage
     public static void SerializeJsonToStorage<T>(string path, T data, JsonSerializerContext context, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Save(path, data, context, callback);
+        Save(path, data, context, _ => callback());
     }
 
-    /// <summary>As <see cref="SerializeJsonToStorage{T}"/>, completing once the file is written (or the failure logged).</summary>
-    public static Task SerializeJsonToStorageAsync<T>(string path, T data, JsonSerializerContext context)
+    /// <summary>
+    /// As <see cref="SerializeJsonToStorage{T}"/>, completing once the file is written (or the failure logged), with
+    /// whether the file now holds the data.
+    /// </summary>
+    public static Task<bool> SerializeJsonToStorageAsync<T>(string path, T data, JsonSerializerContext context)
     {
-        var done = new TaskCompletionSource();
-        Save(path, data, context, () => done.TrySetResult());
+        var done = new TaskCompletionSource<bool>();
+        Save(path, data, context, written => done.TrySetResult(written));
         return done.Task;
     }
 
@@ -90,7 +93,7 @@ public static class qbStorage
         return done.Task;
     }
 
-    private static void Save<T>(string path, T data, JsonSerializerContext context, Action callback)
+    private static void Save<T>(string path, T data, JsonSerializerContext context, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(context);
@@ -102,7 +105,7 @@ public static class qbStorage
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or System.Text.Json.JsonException)
         {
             qbLog.Error(SaveTag, "Could not write " + path + " as JSON", e);
-            callback();
+            callback(false);
             return;
         }
 
@@ -113,7 +116,7 @@ public static class qbStorage
                 qbLog.Debug(SaveTag, "===DATA SAVED TO DISC===");
             }
 
-            callback();
+            callback(written);
         });
     }
 }

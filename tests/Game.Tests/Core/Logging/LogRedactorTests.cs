@@ -66,6 +66,21 @@ public sealed class LogRedactorTests
     }
 
     [Fact]
+    public void The_runs_own_ids_show_only_that_they_are_there_wherever_and_in_whatever_case_they_stand()
+    {
+        string id = Guid.NewGuid().ToString("D");
+        LogRedactor.AddIdentifier(id);
+
+        Assert.Equal("player <present> not found", LogRedactor.Redact("player " + id + " not found"));
+        Assert.Equal("(<present>)", LogRedactor.Redact("(" + id.ToUpperInvariant() + ")"));
+
+        // A secret is masked as a secret first, even when it holds an id.
+        string token = "tok-" + id + "-x";
+        LogRedactor.AddSecret(token);
+        Assert.Equal("sent ***", LogRedactor.Redact("sent " + token));
+    }
+
+    [Fact]
     public void A_secret_containing_another_is_masked_whole()
     {
         string inner = Guid.NewGuid().ToString("N");
