@@ -32,7 +32,8 @@ internal sealed class GameDebugKeys : Behaviour
         }
     }
 
-    private static void LeaveGame()
+    /// <summary>What the way to the boot screen does with the game: the home held still beneath, anything else cleared.</summary>
+    internal static void LeaveGame()
     {
         if (GameMain.GameState == GameMain.State.Home && GameMain.HomeTool is { IsDestroying: false })
         {

@@ -3,7 +3,6 @@ using Drevik.DevScenes.Boot;
 using Drevik.DevScenes.Demo;
 using Drevik.DevScenes.Gallery;
 using Drevik.DevScenes.UI;
-using Drevik.UI.Root;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -95,8 +94,8 @@ internal static class TestScenes
             string scene = SceneManager.ActiveScene.Name;
             if (scene != AppScene.SceneName)
             {
-                qbLog.Info("Program", "The game reached home beneath " + scene + "; home is cleared until the way back enters it");
-                GameMain.Clear();
+                qbLog.Info("Program", "The game reached home beneath " + scene + "; it is held there until the way back");
+                GameDebugKeys.LeaveGame();
             }
         });
     }

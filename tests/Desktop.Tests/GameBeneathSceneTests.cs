@@ -7,8 +7,9 @@ using Engine.Rendering;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The game started beneath a panel opened alone is the running game: its home, reached out of sight, waits
-/// cleared, and Escape leads to the boot screen over that game, then back into its home, the same root all along.
+/// The game started beneath a panel opened alone is the running game: its home, reached out of sight, is held
+/// still as F12 holds it, and Escape leads to the boot screen over that game, then back into that same home, the
+/// same root all along.
 /// </summary>
 public sealed class GameBeneathSceneTests : IAsyncLifetime
 {
@@ -27,8 +28,10 @@ public sealed class GameBeneathSceneTests : IAsyncLifetime
         Game.WaitFor(() => Scene.FindFirst<RecordScene>() is { Shown.Count: > 2 });
         Drevik.App.App root = AppBoot.Root;
         Game.Step(2);
-        Assert.Equal(GameMain.State.Initialization, GameMain.GameState);
-        Assert.Null(GameMain.MainTool);
+        Game.WaitFor(() => GameScreenHold.IsHeld);
+        object home = GameMain.MainTool!;
+        Assert.NotEmpty(GameScreenHold.HeldObjects);
+        Assert.All(GameScreenHold.HeldObjects, o => Assert.True(o.SuspendedInHierarchy, o.Name));
 
         Game.Tap(Key.Escape);
         Assert.Equal(BootScene.Name, SceneManager.ActiveScene.Name);
@@ -40,6 +43,7 @@ public sealed class GameBeneathSceneTests : IAsyncLifetime
         Assert.Equal(AppScene.SceneName, SceneManager.ActiveScene.Name);
         Assert.Same(root, AppBoot.Root);
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
-        Assert.NotNull(GameMain.MainTool);
+        Assert.Same(home, GameMain.MainTool);
+        Assert.False(GameScreenHold.IsHeld);
     }
 }
