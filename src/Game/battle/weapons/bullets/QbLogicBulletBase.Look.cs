@@ -91,20 +91,28 @@ public partial class QbLogicBulletBase
     public bool ShowBullet => _showBullet;
 
     /// <summary>
-    /// The model of this use: the skin's when it names one, else the row's; an empty name means none. A child of
-    /// that name is the model from an earlier use; otherwise the effect pool makes it (a missing one is an error
-    /// and the empty placeholder stands in), and it stays under the pooled bullet.
+    /// The model of this use: the skin's when it names one, else the row's; an empty name means none. The last
+    /// use's model stays when this use names it again; otherwise it goes back to the effect pool, which keeps idle
+    /// models by name, and the pool gives this one (a missing one is an error and the empty placeholder stands in).
+    /// A pooled bullet so carries only its current model.
     /// </summary>
     public void InitializeBulletModel()
     {
-        // Rows of one template share pooled objects, which keep every model they carried: the last use's goes dark
-        // unless this use takes it again.
+        // Rows of one template share pooled objects: models a bullet kept from every row it flew for would all be
+        // moved and marked with it each frame.
         Transform? previous = BulletModelTransform;
         BulletModelTransform = null;
         string name = _remappedVisualProperties is { BulletModel.Length: > 0 } skin ? skin.BulletModel : Config?.ModelID ?? "";
-        if (previous.IsAlive() && !string.Equals(previous.Name, name, StringComparison.Ordinal))
+        if (previous.IsAlive())
         {
-            previous.GameObject.SetActive(false);
+            if (name.Length > 0 && string.Equals(previous.Name, name, StringComparison.Ordinal))
+            {
+                previous.GameObject.SetActive(true);
+                BulletModelTransform = previous;
+                return;
+            }
+
+            ReleaseModel(previous);
         }
 
         if (name.Length == 0)
@@ -112,10 +120,11 @@ public partial class QbLogicBulletBase
             return;
         }
 
-        if (Transform.Find(name) is { } kept)
+        // A template may carry its model as its own child.
+        if (Transform.Find(name) is { } own)
         {
-            kept.GameObject.SetActive(true);
-            BulletModelTransform = kept;
+            own.GameObject.SetActive(true);
+            BulletModelTransform = own;
             return;
         }
 
@@ -433,6 +442,24 @@ public partial class QbLogicBulletBase
     {
         TrailShow(false);
         ShadowShow(false);
+    }
+
+    // The last use's model back to the effect pool, shown on the bullet layer as a fresh one is; a model that is
+    // the template's own child only goes dark.
+    private void ReleaseModel(Transform model)
+    {
+        if (QbGameLogic.Managers is not { } managers || !managers.IsAlive() || !managers.QbLogicEffect.Issued(model.GameObject))
+        {
+            model.GameObject.SetActive(false);
+            return;
+        }
+
+        if (!_showBullet)
+        {
+            QbLogicGameUtil.ChangeChildLayer(model, QbLogicLayerHelper.Bullet);
+        }
+
+        managers.QbLogicEffect.Cache(model.GameObject);
     }
 
     private static GameObject? EmptyPlaceholder()

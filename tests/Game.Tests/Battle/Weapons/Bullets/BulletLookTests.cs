@@ -266,7 +266,36 @@ public sealed class BulletLookTests : IDisposable
         Assert.Same(first, reused);
         Assert.Equal(shown, reused.BulletModelTransform?.Name);
         Assert.Equal(shown is null ? [] : [shown], Enumerable.Range(0, reused.Transform.ChildCount).Select(reused.Transform.GetChild)
-            .Where(c => c.GameObject.ActiveSelf).Select(c => c.Name));
+            .Select(c => c.Name));
+    }
+
+    // A pooled object flying for rows of two models in turn carries only the current one; the other waits in the
+    // effect pool and comes back, so the two models are made once each however often the rows alternate.
+    [Fact]
+    public void A_pooled_bullet_carries_only_its_current_model_and_the_other_is_reused_from_the_effect_pool()
+    {
+        QbActorHero hero = room.MakeSelf();
+        var made = new HashSet<Transform>();
+        QbLogicBulletBase? pooled = null;
+        int[] rows = [Modelled, OtherModelled, NoModel, Modelled, OtherModelled, Modelled, NoModel, OtherModelled];
+        foreach (int row in rows)
+        {
+            QbLogicBulletBase bullet = Fire(row, hero);
+            Assert.Same(pooled ?? bullet, bullet);
+            pooled = bullet;
+            if (bullet.BulletModelTransform is { } model)
+            {
+                made.Add(model);
+            }
+
+            string[] children = Enumerable.Range(0, bullet.Transform.ChildCount).Select(bullet.Transform.GetChild).Select(c => c.Name).ToArray();
+            Assert.Equal(bullet.BulletModelTransform is { } current ? [current.Name] : [], children);
+            string other = row == Modelled ? "OtherModel" : "LookModel";
+            Assert.Equal(made.Any(m => m.Name == other) ? 1 : 0, QbGameLogic.Managers!.QbLogicEffect.KeptCount(other));
+            bullet.BulletDestroy();
+        }
+
+        Assert.Equal(["LookModel", "OtherModel"], made.Select(m => m.Name).Order());
     }
 
     // A bullet the challenge hid ends hidden; its object's next use starts shown: the own hero's bullets are never
