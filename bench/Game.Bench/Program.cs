@@ -12,6 +12,12 @@ public static class Program
             return await StoreLoad.Run();
         }
 
+        // Where the battle frame's garbage comes from: sampled allocated types, not a micro-benchmark.
+        if (args is [AllocScan.Switch, var load])
+        {
+            return AllocScan.Run(load);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

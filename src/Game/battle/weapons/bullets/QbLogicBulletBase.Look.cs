@@ -153,7 +153,7 @@ public partial class QbLogicBulletBase
     {
         string name = _remappedVisualProperties is { } skin
             ? skin.BulletCreateEffect
-            : Config is { CreatePath.Length: > 0 } row ? "QbBulletVfxEffect_" + row.CreatePath : "";
+            : Config is { CreatePath.Length: > 0 } row ? CreateEffectName(row.CreatePath) : "";
         if (name.Length == 0)
         {
             return;
@@ -389,7 +389,9 @@ public partial class QbLogicBulletBase
 
         if (model.Find("trail") is { } trail)
         {
-            QbLogicTrailController = new QbLogicTrailControl(trail.GameObject);
+            QbLogicTrailController = QbGameLogic.Managers is { } managers && managers.IsAlive()
+                ? managers.Bullet.TrailOf(trail.GameObject)
+                : new QbLogicTrailControl(trail.GameObject);
         }
     }
 
@@ -461,6 +463,9 @@ public partial class QbLogicBulletBase
 
         managers.QbLogicEffect.Cache(model.GameObject);
     }
+
+    private static string CreateEffectName(string createPath) =>
+        QbGameLogic.Managers is { } managers && managers.IsAlive() ? managers.Bullet.CreateEffectName(createPath) : "QbBulletVfxEffect_" + createPath;
 
     private static GameObject? EmptyPlaceholder()
     {

@@ -37,6 +37,12 @@ public sealed class QbLogicBulletManager
     private readonly Dictionary<int, string> templateNames = [];
     private readonly HashSet<int> reportedQbIds = [];
 
+    // A model's trail control, made once for the battle: models go from bullet to bullet through the effect pool.
+    private readonly Dictionary<GameObject, QbLogicBulletBase.QbLogicTrailControl> trails = [];
+
+    // Creation effect names by creation path, so a shot builds no string.
+    private readonly Dictionary<string, string> createEffects = new(StringComparer.Ordinal);
+
     public QbLogicBulletManager(int type)
     {
         this.type = type;
@@ -56,6 +62,32 @@ public sealed class QbLogicBulletManager
 
     /// <summary>Every bullet handed out and not yet taken back, in hand-out order.</summary>
     public List<GameObject> AllBullets => bullets;
+
+    /// <summary>The trail control of a model's "trail" node, made at its first use in this battle.</summary>
+    public QbLogicBulletBase.QbLogicTrailControl TrailOf(GameObject trailRoot)
+    {
+        ArgumentNullException.ThrowIfNull(trailRoot);
+        if (!trails.TryGetValue(trailRoot, out QbLogicBulletBase.QbLogicTrailControl? trail))
+        {
+            trail = new QbLogicBulletBase.QbLogicTrailControl(trailRoot);
+            trails[trailRoot] = trail;
+        }
+
+        return trail;
+    }
+
+    /// <summary>The creation effect's name of a row's creation path ("QbBulletVfxEffect_" and the path).</summary>
+    public string CreateEffectName(string createPath)
+    {
+        ArgumentNullException.ThrowIfNull(createPath);
+        if (!createEffects.TryGetValue(createPath, out string? name))
+        {
+            name = "QbBulletVfxEffect_" + createPath;
+            createEffects[createPath] = name;
+        }
+
+        return name;
+    }
 
     /// <summary>
     /// An active copy of the row's bullet template, listed as handed out; none when not even "Bullet0" can be

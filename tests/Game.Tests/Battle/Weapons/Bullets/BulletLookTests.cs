@@ -125,6 +125,7 @@ public sealed class BulletLookTests : IDisposable
         Assert.Same(model.Find("child/rotate"), first.RotateTransform);
         Assert.NotNull(first.QbLogicTrailController);
         Assert.True(first.QbLogicTrailController!.Show);
+        QbLogicBulletBase.QbLogicTrailControl trail = first.QbLogicTrailController;
         room.Host.Step(4);
         Assert.False(first.Initialized);
 
@@ -132,6 +133,7 @@ public sealed class BulletLookTests : IDisposable
 
         Assert.Same(first, second);
         Assert.Same(model, second.BulletModelTransform);
+        Assert.Same(trail, second.QbLogicTrailController);
         Assert.Single(Enumerable.Range(0, second.Transform.ChildCount).Select(second.Transform.GetChild), c => c.Name == "LookModel");
         Assert.Equal(["Create LookModel", "Impact LookModel", "Create LookModel"], sounds.Events);
     }
