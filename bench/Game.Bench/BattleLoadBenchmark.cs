@@ -75,7 +75,10 @@ public class BattleLoadBenchmark
     public void Setup()
     {
         Build(idle: false);
-        for (int i = 0; i < 1200; i++)
+
+        // Long enough for every pooled object to have grown its lists and the bullets to have turned over twice;
+        // the heaviest load keeps within the in-process run's time limit.
+        for (int i = 0; i < (bullets > 1000 ? 500 : 1200); i++)
         {
             Frame();
         }
@@ -307,9 +310,16 @@ public class BattleLoadBenchmark
         }
     }
 
-    // The collector's count over 1,500 frames in steady state, printed beside the measure.
+    // The collector's count over 1,500 frames in steady state, printed beside the measure; the heaviest load,
+    // at a tenth of a second a frame, would outrun the in-process run's time limit and is left out.
     private void Collections(string what, Func<int> frame)
     {
+        if (bullets > 1000)
+        {
+            Console.WriteLine("// BattleLoad " + Load + " " + what + ": collections per 1,500 frames not counted at this load");
+            return;
+        }
+
         int gen0 = GC.CollectionCount(0);
         int gen1 = GC.CollectionCount(1);
         int gen2 = GC.CollectionCount(2);
