@@ -15,15 +15,19 @@ namespace Engine.Rendering;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
     // UI triangles go to raylib's batch in chunks this size, each after a check for room in the batch.
-    private const int UIChunkIndices = 3 * 512;
+    private const int UIChunkIndices = DrawCallCounter.ChunkIndices;
+
+    // The run's summary leaves out the first frames, which load and compile rather than draw.
+    private const int SummarySkippedFrames = 30;
 
     private readonly List<DrawRecord> draws = new();
     private readonly List<Texture2D> uploaded = new();
     private readonly List<RenderTexture> targets = new();
     private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
-    private readonly Dictionary<Shader, WorldProgram?> worldShaders = new();
+    private readonly Dictionary<(string Vertex, string Fragment), WorldProgram?> worldShaders = new();
+    private readonly DrawCallCounter counter = new();
     private CameraView worldView;
-    private WorldState worldState;
+    private WorldProgram? worldProgram;
     private bool worldStateSet;
     private bool frameOpen;
     private bool inUI;
@@ -37,6 +41,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RenderTexture? target;
     private bool customProjection;
     private bool disposed;
+    private long framesDrawn;
+    private long drawCallTotal;
+    private long stateChangeTotal;
+    private long vertexTotal;
+    private double summaryStart;
 
     /// <summary>Opens the window (portrait by default, resizable, kept running while minimised).</summary>
     public RaylibRenderBackend(EngineOptions options)
@@ -101,6 +110,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public IReadOnlyList<DrawRecord> Draws => draws;
 
+    public FrameDrawStats LastFrameStats => counter.LastFrame;
+
     public int TargetFrameRate { get; private set; }
 
     public void SetTargetFrameRate(int framesPerSecond)
@@ -112,6 +123,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void BeginFrame(Color clear)
     {
         draws.Clear();
+        counter.BeginFrame();
         Raylib.BeginDrawing();
         UseFramebufferPixels();
         frameOpen = true;
@@ -128,6 +140,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             // Raylib's texture mode points drawing, viewport and the 3D aspect at the texture.
             Raylib.BeginTextureMode(TargetOf(into));
+            counter.StateChange();
             inTarget = true;
             target = into;
             size = new Int2(into.Width, into.Height);
@@ -154,6 +167,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera3D);
+        counter.StateChange();
         inWorld = true;
 
         // BeginMode3D takes the aspect of the whole framebuffer; a partial viewport needs its own.
@@ -195,7 +209,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         ReadOnlySpan<int> triangles = mesh.GetTriangles(draw.SubMesh);
         var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, default, draw.SortKey, mesh.VertexCount, triangles.Length / 3);
         draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target, info));
-        if (!UseWorldMaterial(draw.Material, draw.Texture, out uint textureId))
+        if (!UseWorldMaterial(draw.Material, draw.Texture, out uint textureId, out Texture2D? bound, out UvMap uvMap, out Color bake))
         {
             return;
         }
@@ -217,10 +231,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
+            BeginTriangles(textureId, bound, end - start);
             for (int k = start; k < end; k++)
             {
                 int i = triangles[k];
@@ -233,8 +244,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                     c = lighting.Shade(c, n, viewer, rim);
                 }
 
+                c *= bake;
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
-                Vector2 uv = hasUv ? uvs[i] : Vector2.Zero;
+                Vector2 uv = uvMap.Apply(hasUv ? uvs[i] : Vector2.Zero);
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex3f(p.X, p.Y, -p.Z);
             }
@@ -257,26 +269,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         int count = indices.Length - (indices.Length % 3);
         var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, default, batch.SortKey, vertices.Length, count / 3);
         draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target, info));
-        if (count == 0 || !UseWorldMaterial(batch.Material, batch.Texture ?? batch.Material.MainTexture, out uint textureId))
+        if (count == 0 || !UseWorldMaterial(batch.Material, batch.Texture ?? batch.Material.MainTexture, out uint textureId, out Texture2D? bound, out UvMap uvMap, out Color bake))
         {
             return;
         }
 
-        Color tint = batch.Color;
+        Color tint = batch.Color * bake;
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
+            BeginTriangles(textureId, bound, end - start);
             for (int k = start; k < end; k++)
             {
                 int i = indices[k];
                 WorldVertex v = (uint)i < (uint)vertices.Length ? vertices[i] : default;
                 Color c = v.Color * tint;
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Vector2 uv = uvMap.Apply(v.Uv);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
             }
 
@@ -287,10 +297,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     // Binds the material's world shader, blending and depth writes, flushing raylib's batch only when
-    // any of them changes; false when its texture cannot be drawn (destroyed, or empty).
-    private bool UseWorldMaterial(Material material, Texture2D? texture, out uint textureId)
+    // any of them changes; false when its texture cannot be drawn (destroyed, or empty). The colour
+    // and uv transform the shader would apply come back to be applied to the vertices instead.
+    private bool UseWorldMaterial(Material material, Texture2D? texture, out uint textureId, out Texture2D? bound, out UvMap uvMap, out Color bake)
     {
         textureId = Rlgl.GetTextureIdDefault();
+        bound = null;
+        uvMap = default;
+        bake = Color.White;
         bool bottomFirst = false;
         WorldShaderKind kind = material.Shader.WorldKind;
         if (texture is not null && kind != WorldShaderKind.UnlitColor)
@@ -307,27 +321,32 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
 
             textureId = gpu.Id;
+            bound = texture;
         }
 
-        bool transparent = material.RenderQueue >= Shader.TransparentQueue;
-        var state = new WorldState(
-            WorldProgramFor(kind == WorldShaderKind.None ? Shader.UnlitTexture : material.Shader),
-            material.Color,
-            material.GetVector(Material.MainTexStId),
-            bottomFirst,
-            kind == WorldShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha,
-            !transparent);
-        if (worldStateSet && state == worldState)
+        WorldBatchState state = WorldBatchState.Of(material, out bool bakesColor);
+        if (bakesColor)
+        {
+            bake = material.Color;
+        }
+
+        uvMap = new UvMap(material.GetVector(Material.MainTexStId), !bottomFirst);
+        if (!counter.UseWorld(state))
         {
             return true;
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (!worldStateSet || state.Program != worldState.Program)
+        WorldProgram? program = WorldProgramFor(state);
+        if (!worldStateSet || !ReferenceEquals(program, worldProgram))
         {
-            if (state.Program is { } program)
+            if (program is not null)
             {
                 Raylib.BeginShaderMode(program.Shader);
+
+                // The scale, offset and flip go into the uvs, so the program's own stay at rest.
+                Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(program.Shader, program.FlipLocation, 0f, ShaderUniformDataType.Float);
             }
             else
             {
@@ -335,14 +354,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
 
-        if (state.Program is { } p)
+        if (program is not null)
         {
-            Raylib.SetShaderValue(p.Shader, p.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(p.Shader, p.ScaleOffsetLocation, state.ScaleOffset, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(p.Shader, p.FlipLocation, state.BottomFirst ? 0f : 1f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(program.Shader, program.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
         }
 
-        Raylib.BeginBlendMode(state.Blend);
+        Raylib.BeginBlendMode(state.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (state.WritesDepth)
         {
             Rlgl.EnableDepthMask();
@@ -352,23 +369,38 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.DisableDepthMask();
         }
 
-        worldState = state;
+        worldProgram = program;
         worldStateSet = true;
         return true;
     }
 
-    private WorldProgram? WorldProgramFor(Shader shader)
+    // Texture and primitive into raylib's batch: another texture starts another run in the same batch.
+    private void BeginTriangles(uint textureId, Texture2D? texture, int vertices)
     {
-        if (worldShaders.TryGetValue(shader, out WorldProgram? program))
+        Rlgl.CheckRenderBatchLimit(vertices);
+        counter.Geometry(texture, false, vertices);
+
+        // Beginning another draw mode sets raylib's batch back to its white texture, so the texture
+        // is set on both sides of it.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+    }
+
+    // One program per pair of sources: the world shaders that share them share the program.
+    private WorldProgram? WorldProgramFor(in WorldBatchState state)
+    {
+        (string, string) key = (state.VertexSource, state.FragmentSource);
+        if (worldShaders.TryGetValue(key, out WorldProgram? program))
         {
             return program;
         }
 
-        RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        RlShader compiled = Raylib.LoadShaderFromMemory(state.VertexSource, state.FragmentSource);
         if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"The world shader '{shader.Name}' did not compile; its materials draw with raylib's default shader.");
-            worldShaders[shader] = null;
+            Log.Error("A world shader did not compile; its materials draw with raylib's default shader.");
+            worldShaders[key] = null;
             return null;
         }
 
@@ -377,12 +409,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.GetShaderLocation(compiled, "_Color"),
             Raylib.GetShaderLocation(compiled, "_MainTex_ST"),
             Raylib.GetShaderLocation(compiled, "_FlipV"));
-        worldShaders[shader] = program;
+        worldShaders[key] = program;
         return program;
     }
-
-    // Everything a world draw binds beside its texture: the batch is flushed when it changes.
-    private readonly record struct WorldState(WorldProgram? Program, Color Color, Vector4 ScaleOffset, bool BottomFirst, BlendMode Blend, bool WritesDepth);
 
     private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation);
 
@@ -394,6 +423,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         inWorld = false;
+        counter.LeaveWorld();
         if (worldStateSet)
         {
             Rlgl.DrawRenderBatchActive();
@@ -401,6 +431,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
             worldStateSet = false;
+            worldProgram = null;
         }
 
         Raylib.EndMode3D();
@@ -437,6 +468,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Texture2D? texture = quad.Texture;
         if (texture is null)
         {
+            counter.Geometry(null, true, 4);
             Raylib.DrawRectangleRec(dest, ToRaylib(quad.Color));
             return;
         }
@@ -457,6 +489,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var source = bottomFirst
             ? new Rectangle(quad.U0 * gpu.Width, quad.V0 * gpu.Height, (quad.U1 - quad.U0) * gpu.Width, -(quad.V1 - quad.V0) * gpu.Height)
             : new Rectangle(quad.U0 * gpu.Width, (1f - quad.V1) * gpu.Height, (quad.U1 - quad.U0) * gpu.Width, (quad.V1 - quad.V0) * gpu.Height);
+        counter.Geometry(texture, true, 4);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, ToRaylib(quad.Color));
     }
 
@@ -499,13 +532,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
-            Rlgl.CheckRenderBatchLimit(end - start);
-
-            // Beginning another draw mode sets raylib's batch back to its white texture, so the
-            // texture is set on both sides of it.
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
+            BeginTriangles(textureId, batch.Texture, end - start);
             for (int i = start; i < end; i++)
             {
                 int index = indices[i];
@@ -533,6 +560,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public ImageBuffer Capture()
     {
         EndUI();
+        counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
@@ -570,8 +598,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.BeginDrawing();
         }
 
+        counter.EndFrame();
         Raylib.EndDrawing();
         frameOpen = false;
+        CountFrame();
         ReleaseDestroyedTextures();
     }
 
@@ -584,6 +614,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return new ImageBuffer(texture.Width, texture.Height);
         }
 
+        counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromTexture(handle.Target.Texture);
         try
@@ -636,6 +667,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         disposed = true;
+        LogSummary();
         foreach (Texture2D texture in uploaded.ToArray())
         {
             ReleaseTexture(texture);
@@ -670,10 +702,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
+    private void CountFrame()
+    {
+        framesDrawn++;
+        if (framesDrawn == SummarySkippedFrames)
+        {
+            summaryStart = Raylib.GetTime();
+        }
+        else if (framesDrawn > SummarySkippedFrames)
+        {
+            drawCallTotal += counter.LastFrame.DrawCalls;
+            stateChangeTotal += counter.LastFrame.StateChanges;
+            vertexTotal += counter.LastFrame.Vertices;
+        }
+    }
+
+    // One line at the end of a run: the window's frame rate and what a frame cost the driver.
+    private void LogSummary()
+    {
+        long frames = framesDrawn - SummarySkippedFrames;
+        double seconds = Raylib.GetTime() - summaryStart;
+        if (frames <= 0 || seconds <= 0)
+        {
+            return;
+        }
+
+        Log.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"The window drew {frames} frames at {frames / seconds:0.0} fps, {(double)drawCallTotal / frames:0.0} draw calls and {(double)stateChangeTotal / frames:0.0} state changes and {vertexTotal / frames} vertices a frame."));
+    }
+
     // UI meshes come in either winding (mirrored scales, hand-made meshes), so culling is off for them.
     private void BeginUI()
     {
-        if (inUI)
+        if (!counter.EnterUI())
         {
             return;
         }
@@ -693,6 +755,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
 
+        counter.LeaveUI();
         Rlgl.DrawRenderBatchActive();
         if (uiClip is not null)
         {
@@ -714,7 +777,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // The clip arrives already intersected over nested masks, in framebuffer pixels from the bottom.
     private void UseClip(RectF? clip)
     {
-        if (clip == uiClip)
+        if (!counter.UseClip(clip))
         {
             return;
         }
@@ -742,12 +805,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private void UseMaterial(Material material, RectF bounds)
     {
         bool same = ReferenceEquals(material, uiMaterial) && material.Version == uiMaterialVersion;
-        if (same && (uiProgram is null || uiProgram.RectLocation < 0 || bounds == uiBounds))
+        UIShaderProgram? program = ProgramFor(material.Shader);
+        if (!counter.UseUIMaterial(material, bounds, program is not null && program.RectLocation >= 0))
         {
             return;
         }
 
-        UIShaderProgram? program = ProgramFor(material.Shader);
         Rlgl.DrawRenderBatchActive();
         if (same && program is not null)
         {
@@ -870,15 +933,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // Clears only the camera's viewport: the scissor limits the clear; a depth-only clear masks colour.
     // Raylib scales the 2D model-view by the window's DPI at the start of a frame and after each 3D
     // pass, for callers drawing in window coordinates; our quads and UI batches are framebuffer pixels.
-    private static void UseFramebufferPixels()
+    private void UseFramebufferPixels()
     {
+        counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
 
-    private static void ClearViewport(in CameraView camera)
+    private void ClearViewport(in CameraView camera)
     {
+        counter.StateChange();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(camera.ViewportX, camera.ViewportY, camera.ViewportWidth, camera.ViewportHeight);
@@ -1003,6 +1068,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 ReleaseTexture(targets[i]);
             }
+        }
+    }
+
+    // The texture transform a world shader applies, applied to the vertices: scale and offset, then the flip for textures stored top row first.
+    private readonly record struct UvMap(Vector4 ScaleOffset, bool Flip)
+    {
+        public Vector2 Apply(Vector2 uv)
+        {
+            var mapped = new Vector2((uv.X * ScaleOffset.X) + ScaleOffset.Z, (uv.Y * ScaleOffset.Y) + ScaleOffset.W);
+            return Flip ? new Vector2(mapped.X, 1f - mapped.Y) : mapped;
         }
     }
 
