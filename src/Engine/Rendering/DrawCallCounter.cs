@@ -105,6 +105,15 @@ internal sealed class DrawCallCounter
         vertexCount += vertices;
     }
 
+    /// <summary>A mesh drawn from its own buffers: the batch is drawn first, the uniforms set and put back.</summary>
+    public void Resident(int vertices)
+    {
+        Flush();
+        drawCalls++;
+        stateChanges++;
+        vertexCount += vertices;
+    }
+
     /// <summary>Whether a world draw needs the state bound anew (counted as one change when it does).</summary>
     public bool UseWorld(in WorldBatchState state)
     {

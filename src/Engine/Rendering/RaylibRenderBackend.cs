@@ -26,8 +26,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
     private readonly Dictionary<(string Vertex, string Fragment), WorldProgram?> worldShaders = new();
     private readonly DrawCallCounter counter = new();
+    private readonly List<Mesh> resident = new();
+    private MaterialMap* residentMaps;
     private CameraView worldView;
     private WorldProgram? worldProgram;
+    private Color worldColor = Color.White;
     private bool worldStateSet;
     private bool frameOpen;
     private bool inUI;
@@ -214,6 +217,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
 
+        int indexCount = triangles.Length - (triangles.Length % 3);
+        if (WorldBatchState.DrawsResident(draw.Material, mesh, indexCount) && DrawResident(draw, textureId, uvMap))
+        {
+            return;
+        }
+
         ReadOnlySpan<Vector3> positions = mesh.Vertices;
         Vector3[] normals = mesh.Normals;
         Vector2[] uvs = mesh.Uv;
@@ -359,6 +368,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.SetShaderValue(program.Shader, program.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
         }
 
+        worldColor = state.Color;
+
         Raylib.BeginBlendMode(state.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (state.WritesDepth)
         {
@@ -372,6 +383,120 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         worldProgram = program;
         worldStateSet = true;
         return true;
+    }
+
+    // A big unlit mesh is drawn from buffers uploaded once, indexed, with the material's colour and uv
+    // transform as uniforms, which are put back for the batch afterwards. The z mirror goes into the
+    // model matrix; raylib's matrices are the transpose of System.Numerics'.
+    private bool DrawResident(in MeshDraw draw, uint textureId, UvMap uvMap)
+    {
+        if (worldProgram is not { } program || ResidentOf(draw.Mesh, draw.SubMesh) is not { } gpu)
+        {
+            return false;
+        }
+
+        counter.Resident(draw.Mesh.VertexCount);
+        Rlgl.DrawRenderBatchActive();
+        if (residentMaps == null)
+        {
+            // raylib's material has twelve maps; only the first, the colour texture, is bound.
+            residentMaps = (MaterialMap*)Raylib.MemAlloc((uint)(sizeof(MaterialMap) * 12));
+        }
+
+        residentMaps[0].Texture = new RlTexture { Id = textureId, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        residentMaps[0].Color = new RlColor(255, 255, 255, 255);
+        var material = new Raylib_cs.Material { Shader = program.Shader, Maps = residentMaps };
+        Raylib.SetShaderValue(program.Shader, program.ColorLocation, draw.Material.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, uvMap.ScaleOffset, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.FlipLocation, uvMap.Flip ? 1f : 0f, ShaderUniformDataType.Float);
+        Matrix4x4 model = draw.World * Matrix4x4.CreateScale(1f, 1f, -1f);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
+        Raylib.SetShaderValue(program.Shader, program.ColorLocation, worldColor.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(program.Shader, program.FlipLocation, 0f, ShaderUniformDataType.Float);
+        return true;
+    }
+
+    // Uploads a mesh's submeshes at first use and again whenever its version moved on.
+    private Raylib_cs.Mesh? ResidentOf(Mesh mesh, int subMesh)
+    {
+        if (mesh.BackendHandle is ResidentMesh held && mesh.BackendVersion == mesh.Version)
+        {
+            return (uint)subMesh < (uint)held.SubMeshes.Length ? held.SubMeshes[subMesh] : null;
+        }
+
+        if (mesh.BackendHandle is ResidentMesh stale)
+        {
+            stale.Unload();
+        }
+        else
+        {
+            resident.Add(mesh);
+        }
+
+        var upload = new ResidentMesh(new Raylib_cs.Mesh[mesh.SubMeshCount]);
+        for (int i = 0; i < upload.SubMeshes.Length; i++)
+        {
+            upload.SubMeshes[i] = Upload(mesh, mesh.GetTriangles(i));
+        }
+
+        mesh.BackendHandle = upload;
+        mesh.BackendVersion = mesh.Version;
+        return (uint)subMesh < (uint)upload.SubMeshes.Length ? upload.SubMeshes[subMesh] : null;
+    }
+
+    private static Raylib_cs.Mesh Upload(Mesh mesh, ReadOnlySpan<int> triangles)
+    {
+        ReadOnlySpan<Vector3> positions = mesh.Vertices;
+        Vector2[] uvs = mesh.Uv;
+        Color[] colors = mesh.Colors;
+        int n = positions.Length;
+        int count = triangles.Length - (triangles.Length % 3);
+        var gpu = new Raylib_cs.Mesh
+        {
+            VertexCount = n,
+            TriangleCount = count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(count, 3) * sizeof(ushort))),
+        };
+        for (int i = 0; i < n; i++)
+        {
+            gpu.Vertices[(i * 3) + 0] = positions[i].X;
+            gpu.Vertices[(i * 3) + 1] = positions[i].Y;
+            gpu.Vertices[(i * 3) + 2] = positions[i].Z;
+            Vector2 uv = uvs.Length == n ? uvs[i] : Vector2.Zero;
+            gpu.TexCoords[(i * 2) + 0] = uv.X;
+            gpu.TexCoords[(i * 2) + 1] = uv.Y;
+
+            // As the batch takes a colour: each channel times 255, truncated.
+            Color c = colors.Length == n ? colors[i] : Color.White;
+            gpu.Colors[(i * 4) + 0] = (byte)(c.R * 255f);
+            gpu.Colors[(i * 4) + 1] = (byte)(c.G * 255f);
+            gpu.Colors[(i * 4) + 2] = (byte)(c.B * 255f);
+            gpu.Colors[(i * 4) + 3] = (byte)(c.A * 255f);
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            gpu.Indices[k] = (ushort)((uint)triangles[k] < (uint)n ? triangles[k] : 0);
+        }
+
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    private void ReleaseMesh(Mesh mesh)
+    {
+        if (mesh.BackendHandle is ResidentMesh held)
+        {
+            held.Unload();
+            mesh.BackendHandle = null;
+            mesh.BackendVersion = 0;
+        }
+
+        resident.Remove(mesh);
     }
 
     // Texture and primitive into raylib's batch: another texture starts another run in the same batch.
@@ -687,6 +812,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         uiShaders.Clear();
+        foreach (Mesh mesh in resident.ToArray())
+        {
+            ReleaseMesh(mesh);
+        }
+
+        if (residentMaps != null)
+        {
+            Raylib.MemFree(residentMaps);
+            residentMaps = null;
+        }
+
         foreach (WorldProgram? program in worldShaders.Values)
         {
             if (program is not null)
@@ -1062,6 +1198,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
 
+        for (int i = resident.Count - 1; i >= 0; i--)
+        {
+            if (resident[i].IsDestroyed)
+            {
+                ReleaseMesh(resident[i]);
+            }
+        }
+
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             if (targets[i].IsDestroyed || !targets[i].IsCreated())
@@ -1088,6 +1232,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     // Where the "Text/Sdf" values go.
     private sealed record SdfLocations(int Face, int Outline, int OutlineWidth, int Underlay, int UnderlaySoftness);
+
+    // A mesh's submeshes as raylib holds them on the GPU (and their CPU copies, freed with them).
+    private sealed class ResidentMesh(Raylib_cs.Mesh[] subMeshes)
+    {
+        public Raylib_cs.Mesh[] SubMeshes { get; } = subMeshes;
+
+        public void Unload()
+        {
+            foreach (Raylib_cs.Mesh mesh in SubMeshes)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+    }
 
     private sealed class GpuTexture(RlTexture texture)
     {

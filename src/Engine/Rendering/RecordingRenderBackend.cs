@@ -134,7 +134,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         int triangles = mesh.GetTriangles(draw.SubMesh).Length / 3;
         var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, rect, draw.SortKey, mesh.VertexCount, triangles);
         draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target?.Texture, info));
-        CountWorld(draw.Material, draw.Texture, triangles * 3);
+        CountWorld(draw.Material, draw.Texture, triangles * 3, mesh);
         AddWorldOp(WorldOp.OfMesh(view, draw));
     }
 
@@ -183,7 +183,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     }
 
     // The window binds a material's state and its texture as this, or skips a draw whose texture cannot be drawn.
-    private void CountWorld(Material material, Texture2D? texture, int indices)
+    private void CountWorld(Material material, Texture2D? texture, int indices, Mesh? mesh = null)
     {
         Texture2D? bound = null;
         if (texture is not null && material.Shader.WorldKind != WorldShaderKind.UnlitColor)
@@ -197,6 +197,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
         }
 
         counter.UseWorld(WorldBatchState.Of(material, out _));
+        if (mesh is not null && WorldBatchState.DrawsResident(material, mesh, indices))
+        {
+            counter.Resident(mesh.VertexCount);
+            return;
+        }
+
         CountTriangles(bound, indices);
     }
 

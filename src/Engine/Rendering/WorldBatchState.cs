@@ -8,6 +8,19 @@ namespace Engine.Rendering;
 /// </summary>
 internal readonly record struct WorldBatchState(string VertexSource, string FragmentSource, Color Color, bool Additive, bool WritesDepth)
 {
+    // Below this many indices a mesh rides in the batch: a call of its own would cost more than its vertices.
+    private const int ResidentIndices = 384;
+
+    /// <summary>
+    /// Whether a submesh is drawn from its own GPU buffers, indexed, in a call of its own instead of
+    /// through the batch: big enough to be worth a call, small enough for 16-bit indices, and not lit
+    /// (lighting is per vertex on the CPU, so a lit mesh's colours change with every move).
+    /// </summary>
+    public static bool DrawsResident(Material material, Mesh mesh, int indexCount) =>
+        material.Shader.WorldKind != WorldShaderKind.Lit
+        && indexCount >= ResidentIndices
+        && mesh.VertexCount is > 0 and <= ushort.MaxValue;
+
     /// <summary>The state a material draws with; <paramref name="bakesColor"/> when its colour goes into the vertices.</summary>
     public static WorldBatchState Of(Material material, out bool bakesColor)
     {
