@@ -31,6 +31,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private CameraView worldView;
     private WorldProgram? worldProgram;
     private Color worldColor = Color.White;
+    private WorldUniforms worldUniforms;
+    private bool worldUniformsKnown;
     private bool worldStateSet;
     private bool frameOpen;
     private bool inUI;
@@ -240,6 +242,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
+            UseBatchUniforms();
             BeginTriangles(textureId, bound, end - start);
             for (int k = start; k < end; k++)
             {
@@ -287,6 +290,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
+            UseBatchUniforms();
             BeginTriangles(textureId, bound, end - start);
             for (int k = start; k < end; k++)
             {
@@ -352,10 +356,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             if (program is not null)
             {
                 Raylib.BeginShaderMode(program.Shader);
-
-                // The scale, offset and flip go into the uvs, so the program's own stay at rest.
-                Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(program.Shader, program.FlipLocation, 0f, ShaderUniformDataType.Float);
+                worldUniformsKnown = false;
             }
             else
             {
@@ -363,12 +364,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
 
-        if (program is not null)
-        {
-            Raylib.SetShaderValue(program.Shader, program.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
-        }
-
+        worldProgram = program;
         worldColor = state.Color;
+        UseBatchUniforms();
 
         Raylib.BeginBlendMode(state.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (state.WritesDepth)
@@ -380,7 +378,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.DisableDepthMask();
         }
 
-        worldProgram = program;
         worldStateSet = true;
         return true;
     }
@@ -406,15 +403,45 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         residentMaps[0].Texture = new RlTexture { Id = textureId, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         residentMaps[0].Color = new RlColor(255, 255, 255, 255);
         var material = new Raylib_cs.Material { Shader = program.Shader, Maps = residentMaps };
-        Raylib.SetShaderValue(program.Shader, program.ColorLocation, draw.Material.Color.ToVector4(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, uvMap.ScaleOffset, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(program.Shader, program.FlipLocation, uvMap.Flip ? 1f : 0f, ShaderUniformDataType.Float);
+        SetWorldUniforms(program, new WorldUniforms(draw.Material.Color.ToVector4(), uvMap.ScaleOffset, uvMap.Flip ? 1f : 0f));
         Matrix4x4 model = draw.World * Matrix4x4.CreateScale(1f, 1f, -1f);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
-        Raylib.SetShaderValue(program.Shader, program.ColorLocation, worldColor.ToVector4(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(program.Shader, program.FlipLocation, 0f, ShaderUniformDataType.Float);
         return true;
+    }
+
+    // The batch's draws carry colour and uv transform in their vertices, so the program's own stay at
+    // rest: the state's colour, no scale, offset or flip. Only a mesh drawn from its own buffers moves them.
+    private void UseBatchUniforms()
+    {
+        if (worldProgram is { } program)
+        {
+            SetWorldUniforms(program, new WorldUniforms(worldColor.ToVector4(), new Vector4(1f, 1f, 0f, 0f), 0f));
+        }
+    }
+
+    // Uniforms are read when a draw is made, so values that change are set with the batch empty: a
+    // mesh from its own buffers has just flushed it, and the batch's values come back before it fills.
+    private void SetWorldUniforms(WorldProgram program, in WorldUniforms values)
+    {
+        WorldUniforms last = worldUniforms;
+        bool known = worldUniformsKnown;
+        if (!known || values.Color != last.Color)
+        {
+            Raylib.SetShaderValue(program.Shader, program.ColorLocation, values.Color, ShaderUniformDataType.Vec4);
+        }
+
+        if (!known || values.ScaleOffset != last.ScaleOffset)
+        {
+            Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, values.ScaleOffset, ShaderUniformDataType.Vec4);
+        }
+
+        if (!known || values.Flip != last.Flip)
+        {
+            Raylib.SetShaderValue(program.Shader, program.FlipLocation, values.Flip, ShaderUniformDataType.Float);
+        }
+
+        worldUniforms = values;
+        worldUniformsKnown = true;
     }
 
     // Uploads a mesh's submeshes at first use and again whenever its version moved on.
@@ -537,6 +564,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         worldShaders[key] = program;
         return program;
     }
+
+    private readonly record struct WorldUniforms(Vector4 Color, Vector4 ScaleOffset, float Flip);
 
     private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation);
 
