@@ -4,7 +4,10 @@ using Engine.Rendering;
 
 namespace Drevik.Desktop;
 
-/// <summary>Shows the frame rate, averaged over half-second windows of unscaled time.</summary>
+/// <summary>
+/// Shows the frame rate, averaged over half-second windows of unscaled time, and what the last frame
+/// cost the graphics driver: draw calls and state changes.
+/// </summary>
 internal sealed class FrameRateLabel : Behaviour
 {
     private const float Window = 0.5f;
@@ -28,7 +31,8 @@ internal sealed class FrameRateLabel : Behaviour
         frames++;
         if (elapsed >= Window)
         {
-            text.Text = string.Create(CultureInfo.InvariantCulture, $"{frames / elapsed:0} fps");
+            FrameDrawStats stats = EngineContext.Current?.RenderBackend?.LastFrameStats ?? default;
+            text.Text = string.Create(CultureInfo.InvariantCulture, $"{frames / elapsed:0} fps, {stats.DrawCalls} draws, {stats.StateChanges} state changes");
             elapsed = 0;
             frames = 0;
         }

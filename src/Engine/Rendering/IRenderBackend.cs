@@ -19,6 +19,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>The draws recorded since the last <see cref="BeginFrame"/> (the headless backend keeps them; a window backend may keep them too).</summary>
     IReadOnlyList<DrawRecord> Draws { get; }
 
+    /// <summary>The draw calls and state changes of the last finished frame, as the window's batch makes them.</summary>
+    FrameDrawStats LastFrameStats { get; }
+
     /// <summary>Starts a frame and clears the whole framebuffer; the previous frame's draw list is dropped.</summary>
     void BeginFrame(Color clear);
 

@@ -15,15 +15,24 @@ namespace Engine.Rendering;
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
     // UI triangles go to raylib's batch in chunks this size, each after a check for room in the batch.
-    private const int UIChunkIndices = 3 * 512;
+    private const int UIChunkIndices = DrawCallCounter.ChunkIndices;
+
+    // The run's summary leaves out the first frames, which load and compile rather than draw.
+    private const int SummarySkippedFrames = 30;
 
     private readonly List<DrawRecord> draws = new();
     private readonly List<Texture2D> uploaded = new();
     private readonly List<RenderTexture> targets = new();
     private readonly Dictionary<Shader, UIShaderProgram?> uiShaders = new();
-    private readonly Dictionary<Shader, WorldProgram?> worldShaders = new();
+    private readonly Dictionary<(string Vertex, string Fragment), WorldProgram?> worldShaders = new();
+    private readonly DrawCallCounter counter = new();
+    private readonly List<Mesh> resident = new();
+    private MaterialMap* residentMaps;
     private CameraView worldView;
-    private WorldState worldState;
+    private WorldProgram? worldProgram;
+    private Color worldColor = Color.White;
+    private WorldUniforms worldUniforms;
+    private bool worldUniformsKnown;
     private bool worldStateSet;
     private bool frameOpen;
     private bool inUI;
@@ -37,6 +46,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RenderTexture? target;
     private bool customProjection;
     private bool disposed;
+    private long framesDrawn;
+    private long drawCallTotal;
+    private long stateChangeTotal;
+    private long vertexTotal;
+    private double summaryStart;
 
     /// <summary>Opens the window (portrait by default, resizable, kept running while minimised).</summary>
     public RaylibRenderBackend(EngineOptions options)
@@ -101,6 +115,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public IReadOnlyList<DrawRecord> Draws => draws;
 
+    public FrameDrawStats LastFrameStats => counter.LastFrame;
+
     public int TargetFrameRate { get; private set; }
 
     public void SetTargetFrameRate(int framesPerSecond)
@@ -112,6 +128,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void BeginFrame(Color clear)
     {
         draws.Clear();
+        counter.BeginFrame();
         Raylib.BeginDrawing();
         UseFramebufferPixels();
         frameOpen = true;
@@ -128,6 +145,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             // Raylib's texture mode points drawing, viewport and the 3D aspect at the texture.
             Raylib.BeginTextureMode(TargetOf(into));
+            counter.StateChange();
             inTarget = true;
             target = into;
             size = new Int2(into.Width, into.Height);
@@ -154,6 +172,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(camera3D);
+        counter.StateChange();
         inWorld = true;
 
         // BeginMode3D takes the aspect of the whole framebuffer; a partial viewport needs its own.
@@ -195,7 +214,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         ReadOnlySpan<int> triangles = mesh.GetTriangles(draw.SubMesh);
         var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, default, draw.SortKey, mesh.VertexCount, triangles.Length / 3);
         draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target, info));
-        if (!UseWorldMaterial(draw.Material, draw.Texture, out uint textureId))
+        if (!UseWorldMaterial(draw.Material, draw.Texture, out uint textureId, out Texture2D? bound, out UvMap uvMap, out Color bake))
+        {
+            return;
+        }
+
+        int indexCount = triangles.Length - (triangles.Length % 3);
+        if (WorldBatchState.DrawsResident(draw.Material, mesh, indexCount) && DrawResident(draw, textureId, uvMap))
         {
             return;
         }
@@ -217,10 +242,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
+            UseBatchUniforms();
+            BeginTriangles(textureId, bound, end - start);
             for (int k = start; k < end; k++)
             {
                 int i = triangles[k];
@@ -233,8 +256,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                     c = lighting.Shade(c, n, viewer, rim);
                 }
 
+                c *= bake;
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
-                Vector2 uv = hasUv ? uvs[i] : Vector2.Zero;
+                Vector2 uv = uvMap.Apply(hasUv ? uvs[i] : Vector2.Zero);
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex3f(p.X, p.Y, -p.Z);
             }
@@ -257,26 +281,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         int count = indices.Length - (indices.Length % 3);
         var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, default, batch.SortKey, vertices.Length, count / 3);
         draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target, info));
-        if (count == 0 || !UseWorldMaterial(batch.Material, batch.Texture ?? batch.Material.MainTexture, out uint textureId))
+        if (count == 0 || !UseWorldMaterial(batch.Material, batch.Texture ?? batch.Material.MainTexture, out uint textureId, out Texture2D? bound, out UvMap uvMap, out Color bake))
         {
             return;
         }
 
-        Color tint = batch.Color;
+        Color tint = batch.Color * bake;
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
+            UseBatchUniforms();
+            BeginTriangles(textureId, bound, end - start);
             for (int k = start; k < end; k++)
             {
                 int i = indices[k];
                 WorldVertex v = (uint)i < (uint)vertices.Length ? vertices[i] : default;
                 Color c = v.Color * tint;
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Vector2 uv = uvMap.Apply(v.Uv);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
             }
 
@@ -287,10 +310,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     // Binds the material's world shader, blending and depth writes, flushing raylib's batch only when
-    // any of them changes; false when its texture cannot be drawn (destroyed, or empty).
-    private bool UseWorldMaterial(Material material, Texture2D? texture, out uint textureId)
+    // any of them changes; false when its texture cannot be drawn (destroyed, or empty). The colour
+    // and uv transform the shader would apply come back to be applied to the vertices instead.
+    private bool UseWorldMaterial(Material material, Texture2D? texture, out uint textureId, out Texture2D? bound, out UvMap uvMap, out Color bake)
     {
         textureId = Rlgl.GetTextureIdDefault();
+        bound = null;
+        uvMap = default;
+        bake = Color.White;
         bool bottomFirst = false;
         WorldShaderKind kind = material.Shader.WorldKind;
         if (texture is not null && kind != WorldShaderKind.UnlitColor)
@@ -307,27 +334,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
 
             textureId = gpu.Id;
+            bound = texture;
         }
 
-        bool transparent = material.RenderQueue >= Shader.TransparentQueue;
-        var state = new WorldState(
-            WorldProgramFor(kind == WorldShaderKind.None ? Shader.UnlitTexture : material.Shader),
-            material.Color,
-            material.GetVector(Material.MainTexStId),
-            bottomFirst,
-            kind == WorldShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha,
-            !transparent);
-        if (worldStateSet && state == worldState)
+        WorldBatchState state = WorldBatchState.Of(material, out bool bakesColor);
+        if (bakesColor)
+        {
+            bake = material.Color;
+        }
+
+        uvMap = new UvMap(material.GetVector(Material.MainTexStId), !bottomFirst);
+        if (!counter.UseWorld(state))
         {
             return true;
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (!worldStateSet || state.Program != worldState.Program)
+        WorldProgram? program = WorldProgramFor(state);
+        if (!worldStateSet || !ReferenceEquals(program, worldProgram))
         {
-            if (state.Program is { } program)
+            if (program is not null)
             {
                 Raylib.BeginShaderMode(program.Shader);
+                worldUniformsKnown = false;
             }
             else
             {
@@ -335,14 +364,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
 
-        if (state.Program is { } p)
-        {
-            Raylib.SetShaderValue(p.Shader, p.ColorLocation, state.Color.ToVector4(), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(p.Shader, p.ScaleOffsetLocation, state.ScaleOffset, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(p.Shader, p.FlipLocation, state.BottomFirst ? 0f : 1f, ShaderUniformDataType.Float);
-        }
+        worldProgram = program;
+        worldColor = state.Color;
+        UseBatchUniforms();
 
-        Raylib.BeginBlendMode(state.Blend);
+        Raylib.BeginBlendMode(state.Additive ? BlendMode.Additive : BlendMode.Alpha);
         if (state.WritesDepth)
         {
             Rlgl.EnableDepthMask();
@@ -352,23 +378,181 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.DisableDepthMask();
         }
 
-        worldState = state;
         worldStateSet = true;
         return true;
     }
 
-    private WorldProgram? WorldProgramFor(Shader shader)
+    // A big unlit mesh is drawn from buffers uploaded once, indexed, with the material's colour and uv
+    // transform as uniforms, which are put back for the batch afterwards. The z mirror goes into the
+    // model matrix; raylib's matrices are the transpose of System.Numerics'.
+    private bool DrawResident(in MeshDraw draw, uint textureId, UvMap uvMap)
     {
-        if (worldShaders.TryGetValue(shader, out WorldProgram? program))
+        if (worldProgram is not { } program || ResidentOf(draw.Mesh, draw.SubMesh) is not { } gpu)
+        {
+            return false;
+        }
+
+        counter.Resident(draw.Mesh.VertexCount);
+        Rlgl.DrawRenderBatchActive();
+        if (residentMaps == null)
+        {
+            // raylib's material has twelve maps; only the first, the colour texture, is bound.
+            residentMaps = (MaterialMap*)Raylib.MemAlloc((uint)(sizeof(MaterialMap) * 12));
+        }
+
+        residentMaps[0].Texture = new RlTexture { Id = textureId, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        residentMaps[0].Color = new RlColor(255, 255, 255, 255);
+        var material = new Raylib_cs.Material { Shader = program.Shader, Maps = residentMaps };
+        SetWorldUniforms(program, new WorldUniforms(draw.Material.Color.ToVector4(), uvMap.ScaleOffset, uvMap.Flip ? 1f : 0f));
+        Matrix4x4 model = draw.World * Matrix4x4.CreateScale(1f, 1f, -1f);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
+        return true;
+    }
+
+    // The batch's draws carry colour and uv transform in their vertices, so the program's own stay at
+    // rest: the state's colour, no scale, offset or flip. Only a mesh drawn from its own buffers moves them.
+    private void UseBatchUniforms()
+    {
+        if (worldProgram is { } program)
+        {
+            SetWorldUniforms(program, new WorldUniforms(worldColor.ToVector4(), new Vector4(1f, 1f, 0f, 0f), 0f));
+        }
+    }
+
+    // Uniforms are read when a draw is made, so values that change are set with the batch empty: a
+    // mesh from its own buffers has just flushed it, and the batch's values come back before it fills.
+    private void SetWorldUniforms(WorldProgram program, in WorldUniforms values)
+    {
+        WorldUniforms last = worldUniforms;
+        bool known = worldUniformsKnown;
+        if (!known || values.Color != last.Color)
+        {
+            Raylib.SetShaderValue(program.Shader, program.ColorLocation, values.Color, ShaderUniformDataType.Vec4);
+        }
+
+        if (!known || values.ScaleOffset != last.ScaleOffset)
+        {
+            Raylib.SetShaderValue(program.Shader, program.ScaleOffsetLocation, values.ScaleOffset, ShaderUniformDataType.Vec4);
+        }
+
+        if (!known || values.Flip != last.Flip)
+        {
+            Raylib.SetShaderValue(program.Shader, program.FlipLocation, values.Flip, ShaderUniformDataType.Float);
+        }
+
+        worldUniforms = values;
+        worldUniformsKnown = true;
+    }
+
+    // Uploads a mesh's submeshes at first use and again whenever its version moved on.
+    private Raylib_cs.Mesh? ResidentOf(Mesh mesh, int subMesh)
+    {
+        if (mesh.BackendHandle is ResidentMesh held && mesh.BackendVersion == mesh.Version)
+        {
+            return (uint)subMesh < (uint)held.SubMeshes.Length ? held.SubMeshes[subMesh] : null;
+        }
+
+        if (mesh.BackendHandle is ResidentMesh stale)
+        {
+            stale.Unload();
+        }
+        else
+        {
+            resident.Add(mesh);
+        }
+
+        var upload = new ResidentMesh(new Raylib_cs.Mesh[mesh.SubMeshCount]);
+        for (int i = 0; i < upload.SubMeshes.Length; i++)
+        {
+            upload.SubMeshes[i] = Upload(mesh, mesh.GetTriangles(i));
+        }
+
+        mesh.BackendHandle = upload;
+        mesh.BackendVersion = mesh.Version;
+        return (uint)subMesh < (uint)upload.SubMeshes.Length ? upload.SubMeshes[subMesh] : null;
+    }
+
+    private static Raylib_cs.Mesh Upload(Mesh mesh, ReadOnlySpan<int> triangles)
+    {
+        ReadOnlySpan<Vector3> positions = mesh.Vertices;
+        Vector2[] uvs = mesh.Uv;
+        Color[] colors = mesh.Colors;
+        int n = positions.Length;
+        int count = triangles.Length - (triangles.Length % 3);
+        var gpu = new Raylib_cs.Mesh
+        {
+            VertexCount = n,
+            TriangleCount = count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(count, 3) * sizeof(ushort))),
+        };
+        for (int i = 0; i < n; i++)
+        {
+            gpu.Vertices[(i * 3) + 0] = positions[i].X;
+            gpu.Vertices[(i * 3) + 1] = positions[i].Y;
+            gpu.Vertices[(i * 3) + 2] = positions[i].Z;
+            Vector2 uv = uvs.Length == n ? uvs[i] : Vector2.Zero;
+            gpu.TexCoords[(i * 2) + 0] = uv.X;
+            gpu.TexCoords[(i * 2) + 1] = uv.Y;
+
+            // As the batch takes a colour: each channel times 255, truncated.
+            Color c = colors.Length == n ? colors[i] : Color.White;
+            gpu.Colors[(i * 4) + 0] = (byte)(c.R * 255f);
+            gpu.Colors[(i * 4) + 1] = (byte)(c.G * 255f);
+            gpu.Colors[(i * 4) + 2] = (byte)(c.B * 255f);
+            gpu.Colors[(i * 4) + 3] = (byte)(c.A * 255f);
+        }
+
+        for (int k = 0; k < count; k++)
+        {
+            gpu.Indices[k] = (ushort)((uint)triangles[k] < (uint)n ? triangles[k] : 0);
+        }
+
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    private void ReleaseMesh(Mesh mesh)
+    {
+        if (mesh.BackendHandle is ResidentMesh held)
+        {
+            held.Unload();
+            mesh.BackendHandle = null;
+            mesh.BackendVersion = 0;
+        }
+
+        resident.Remove(mesh);
+    }
+
+    // Texture and primitive into raylib's batch: another texture starts another run in the same batch.
+    private void BeginTriangles(uint textureId, Texture2D? texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        counter.Geometry(texture, false, vertices);
+
+        // Beginning another draw mode sets raylib's batch back to its white texture, so the texture
+        // is set on both sides of it.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+    }
+
+    // One program per pair of sources: the world shaders that share them share the program.
+    private WorldProgram? WorldProgramFor(in WorldBatchState state)
+    {
+        (string, string) key = (state.VertexSource, state.FragmentSource);
+        if (worldShaders.TryGetValue(key, out WorldProgram? program))
         {
             return program;
         }
 
-        RlShader compiled = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        RlShader compiled = Raylib.LoadShaderFromMemory(state.VertexSource, state.FragmentSource);
         if (!Raylib.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"The world shader '{shader.Name}' did not compile; its materials draw with raylib's default shader.");
-            worldShaders[shader] = null;
+            Log.Error("A world shader did not compile; its materials draw with raylib's default shader.");
+            worldShaders[key] = null;
             return null;
         }
 
@@ -377,12 +561,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.GetShaderLocation(compiled, "_Color"),
             Raylib.GetShaderLocation(compiled, "_MainTex_ST"),
             Raylib.GetShaderLocation(compiled, "_FlipV"));
-        worldShaders[shader] = program;
+        worldShaders[key] = program;
         return program;
     }
 
-    // Everything a world draw binds beside its texture: the batch is flushed when it changes.
-    private readonly record struct WorldState(WorldProgram? Program, Color Color, Vector4 ScaleOffset, bool BottomFirst, BlendMode Blend, bool WritesDepth);
+    private readonly record struct WorldUniforms(Vector4 Color, Vector4 ScaleOffset, float Flip);
 
     private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation);
 
@@ -394,6 +577,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         inWorld = false;
+        counter.LeaveWorld();
         if (worldStateSet)
         {
             Rlgl.DrawRenderBatchActive();
@@ -401,6 +585,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
             worldStateSet = false;
+            worldProgram = null;
         }
 
         Raylib.EndMode3D();
@@ -437,6 +622,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Texture2D? texture = quad.Texture;
         if (texture is null)
         {
+            counter.Geometry(null, true, 4);
             Raylib.DrawRectangleRec(dest, ToRaylib(quad.Color));
             return;
         }
@@ -457,6 +643,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var source = bottomFirst
             ? new Rectangle(quad.U0 * gpu.Width, quad.V0 * gpu.Height, (quad.U1 - quad.U0) * gpu.Width, -(quad.V1 - quad.V0) * gpu.Height)
             : new Rectangle(quad.U0 * gpu.Width, (1f - quad.V1) * gpu.Height, (quad.U1 - quad.U0) * gpu.Width, (quad.V1 - quad.V0) * gpu.Height);
+        counter.Geometry(texture, true, 4);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, ToRaylib(quad.Color));
     }
 
@@ -499,13 +686,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         for (int start = 0; start < count; start += UIChunkIndices)
         {
             int end = Math.Min(start + UIChunkIndices, count);
-            Rlgl.CheckRenderBatchLimit(end - start);
-
-            // Beginning another draw mode sets raylib's batch back to its white texture, so the
-            // texture is set on both sides of it.
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId);
+            BeginTriangles(textureId, batch.Texture, end - start);
             for (int i = start; i < end; i++)
             {
                 int index = indices[i];
@@ -533,6 +714,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public ImageBuffer Capture()
     {
         EndUI();
+        counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
@@ -570,8 +752,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Raylib.BeginDrawing();
         }
 
+        counter.EndFrame();
         Raylib.EndDrawing();
         frameOpen = false;
+        CountFrame();
         ReleaseDestroyedTextures();
     }
 
@@ -584,6 +768,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return new ImageBuffer(texture.Width, texture.Height);
         }
 
+        counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromTexture(handle.Target.Texture);
         try
@@ -636,6 +821,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         disposed = true;
+        LogSummary();
         foreach (Texture2D texture in uploaded.ToArray())
         {
             ReleaseTexture(texture);
@@ -655,6 +841,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         uiShaders.Clear();
+        foreach (Mesh mesh in resident.ToArray())
+        {
+            ReleaseMesh(mesh);
+        }
+
+        if (residentMaps != null)
+        {
+            Raylib.MemFree(residentMaps);
+            residentMaps = null;
+        }
+
         foreach (WorldProgram? program in worldShaders.Values)
         {
             if (program is not null)
@@ -670,10 +867,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
+    private void CountFrame()
+    {
+        framesDrawn++;
+        if (framesDrawn == SummarySkippedFrames)
+        {
+            summaryStart = Raylib.GetTime();
+        }
+        else if (framesDrawn > SummarySkippedFrames)
+        {
+            drawCallTotal += counter.LastFrame.DrawCalls;
+            stateChangeTotal += counter.LastFrame.StateChanges;
+            vertexTotal += counter.LastFrame.Vertices;
+        }
+    }
+
+    // One line at the end of a run: the window's frame rate and what a frame cost the driver.
+    private void LogSummary()
+    {
+        long frames = framesDrawn - SummarySkippedFrames;
+        double seconds = Raylib.GetTime() - summaryStart;
+        if (frames <= 0 || seconds <= 0)
+        {
+            return;
+        }
+
+        Log.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"The window drew {frames} frames at {frames / seconds:0.0} fps, {(double)drawCallTotal / frames:0.0} draw calls and {(double)stateChangeTotal / frames:0.0} state changes and {vertexTotal / frames} vertices a frame."));
+    }
+
     // UI meshes come in either winding (mirrored scales, hand-made meshes), so culling is off for them.
     private void BeginUI()
     {
-        if (inUI)
+        if (!counter.EnterUI())
         {
             return;
         }
@@ -693,6 +920,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return;
         }
 
+        counter.LeaveUI();
         Rlgl.DrawRenderBatchActive();
         if (uiClip is not null)
         {
@@ -714,7 +942,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // The clip arrives already intersected over nested masks, in framebuffer pixels from the bottom.
     private void UseClip(RectF? clip)
     {
-        if (clip == uiClip)
+        if (!counter.UseClip(clip))
         {
             return;
         }
@@ -742,12 +970,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private void UseMaterial(Material material, RectF bounds)
     {
         bool same = ReferenceEquals(material, uiMaterial) && material.Version == uiMaterialVersion;
-        if (same && (uiProgram is null || uiProgram.RectLocation < 0 || bounds == uiBounds))
+        UIShaderProgram? program = ProgramFor(material.Shader);
+        if (!counter.UseUIMaterial(material, bounds, program is not null && program.RectLocation >= 0))
         {
             return;
         }
 
-        UIShaderProgram? program = ProgramFor(material.Shader);
         Rlgl.DrawRenderBatchActive();
         if (same && program is not null)
         {
@@ -870,15 +1098,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     // Clears only the camera's viewport: the scissor limits the clear; a depth-only clear masks colour.
     // Raylib scales the 2D model-view by the window's DPI at the start of a frame and after each 3D
     // pass, for callers drawing in window coordinates; our quads and UI batches are framebuffer pixels.
-    private static void UseFramebufferPixels()
+    private void UseFramebufferPixels()
     {
+        counter.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
 
-    private static void ClearViewport(in CameraView camera)
+    private void ClearViewport(in CameraView camera)
     {
+        counter.StateChange();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(camera.ViewportX, camera.ViewportY, camera.ViewportWidth, camera.ViewportHeight);
@@ -997,12 +1227,30 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
         }
 
+        for (int i = resident.Count - 1; i >= 0; i--)
+        {
+            if (resident[i].IsDestroyed)
+            {
+                ReleaseMesh(resident[i]);
+            }
+        }
+
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             if (targets[i].IsDestroyed || !targets[i].IsCreated())
             {
                 ReleaseTexture(targets[i]);
             }
+        }
+    }
+
+    // The texture transform a world shader applies, applied to the vertices: scale and offset, then the flip for textures stored top row first.
+    private readonly record struct UvMap(Vector4 ScaleOffset, bool Flip)
+    {
+        public Vector2 Apply(Vector2 uv)
+        {
+            var mapped = new Vector2((uv.X * ScaleOffset.X) + ScaleOffset.Z, (uv.Y * ScaleOffset.Y) + ScaleOffset.W);
+            return Flip ? new Vector2(mapped.X, 1f - mapped.Y) : mapped;
         }
     }
 
@@ -1013,6 +1261,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     // Where the "Text/Sdf" values go.
     private sealed record SdfLocations(int Face, int Outline, int OutlineWidth, int Underlay, int UnderlaySoftness);
+
+    // A mesh's submeshes as raylib holds them on the GPU (and their CPU copies, freed with them).
+    private sealed class ResidentMesh(Raylib_cs.Mesh[] subMeshes)
+    {
+        public Raylib_cs.Mesh[] SubMeshes { get; } = subMeshes;
+
+        public void Unload()
+        {
+            foreach (Raylib_cs.Mesh mesh in SubMeshes)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+    }
 
     private sealed class GpuTexture(RlTexture texture)
     {

@@ -32,6 +32,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private readonly List<WorldOp> worldOps = new();
     private readonly Geometry frameGeometry = new();
     private readonly List<TargetState> targets = new();
+    private readonly DrawCallCounter counter = new();
     private ImageBuffer frame;
     private float[]? frameDepth;
     private TargetState? target;
@@ -54,6 +55,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public bool SupportsAudio => false;
 
     public IReadOnlyList<DrawRecord> Draws => draws;
+
+    public FrameDrawStats LastFrameStats => counter.LastFrame;
 
     /// <summary>Changes the framebuffer size from the next frame on, as a resized window would (bad sizes are ignored with a log line).</summary>
     public void Resize(Int2 size)
@@ -83,6 +86,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         targets.RemoveAll(static t => t.Texture.IsDestroyed);
         inWorld = false;
         target = null;
+        counter.BeginFrame();
         paints.Add(new PaintOp(PaintKind.Clear, clears.Count));
         clears.Add(clear);
         draws.Add(new DrawRecord(DrawKind.Clear, "", clear, Matrix4x4.Identity, default));
@@ -93,10 +97,19 @@ public sealed class RecordingRenderBackend : IRenderBackend
         RenderTexture? into = camera.Target;
         target = into is null ? null : StateOf(into);
         view = camera;
+        counter.LeaveUI();
+        if (into is not null)
+        {
+            counter.StateChange();
+        }
+
         if (camera.ClearColor is not null || camera.ClearDepth)
         {
+            counter.StateChange();
             AddWorldOp(WorldOp.Clear(camera));
         }
+
+        counter.StateChange();
 
         if (camera.ClearColor is Color clear)
         {
@@ -121,6 +134,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
         int triangles = mesh.GetTriangles(draw.SubMesh).Length / 3;
         var info = new WorldDrawInfo(draw.SourceId, mesh, draw.SubMesh, draw.Material, draw.Texture, rect, draw.SortKey, mesh.VertexCount, triangles);
         draws.Add(new DrawRecord(DrawKind.Mesh, draw.ObjectName, draw.Material.Color, draw.World, default, default, target?.Texture, info));
+        CountWorld(draw.Material, draw.Texture, triangles * 3, mesh);
         AddWorldOp(WorldOp.OfMesh(view, draw));
     }
 
@@ -139,6 +153,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
             : SoftwareRaster.ScreenRect(view, VertexMin(vertices, out Vector3 max), max);
         var info = new WorldDrawInfo(batch.SourceId, null, 0, batch.Material, batch.Texture, rect, batch.SortKey, vertices.Length, whole / 3);
         draws.Add(new DrawRecord(DrawKind.WorldBatch, batch.ObjectName, batch.Color, Matrix4x4.Identity, default, default, target?.Texture, info));
+        if (whole > 0)
+        {
+            CountWorld(batch.Material, batch.Texture ?? batch.Material.MainTexture, whole);
+        }
 
         // The caller reuses its buffers, so what a capture paints later is copied now, beside the
         // frame's other batches or the target's.
@@ -164,8 +182,51 @@ public sealed class RecordingRenderBackend : IRenderBackend
         return min;
     }
 
+    // The window binds a material's state and its texture as this, or skips a draw whose texture cannot be drawn.
+    private void CountWorld(Material material, Texture2D? texture, int indices, Mesh? mesh = null)
+    {
+        Texture2D? bound = null;
+        if (texture is not null && material.Shader.WorldKind != WorldShaderKind.UnlitColor)
+        {
+            if (!Drawable(texture))
+            {
+                return;
+            }
+
+            bound = texture;
+        }
+
+        counter.UseWorld(WorldBatchState.Of(material, out _));
+        if (mesh is not null && WorldBatchState.DrawsResident(material, mesh, indices))
+        {
+            counter.Resident(mesh.VertexCount);
+            return;
+        }
+
+        CountTriangles(bound, indices);
+    }
+
+    private void CountTriangles(Texture2D? texture, int indices)
+    {
+        for (int start = 0; start < indices; start += DrawCallCounter.ChunkIndices)
+        {
+            counter.Geometry(texture, false, Math.Min(DrawCallCounter.ChunkIndices, indices - start));
+        }
+    }
+
+    private static bool Drawable(Texture2D texture)
+    {
+        if (!texture.IsAlive())
+        {
+            return false;
+        }
+
+        return texture.RenderSource is { } source ? source.IsAlive() && source.BackendHandle is not null : texture.Width > 0 && texture.Height > 0;
+    }
+
     public void EndWorld()
     {
+        counter.LeaveWorld();
         inWorld = false;
         target = null;
     }
@@ -173,6 +234,15 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public void DrawQuad(in ScreenQuad quad, string objectName)
     {
         draws.Add(new DrawRecord(DrawKind.Quad, objectName, quad.Color, Matrix4x4.Identity, quad));
+        if (quad.Width > 0 && quad.Height > 0)
+        {
+            counter.LeaveUI();
+            if (quad.Texture is null || Drawable(quad.Texture))
+            {
+                counter.Geometry(quad.Texture, true, 4);
+            }
+        }
+
         paints.Add(new PaintOp(PaintKind.Quad, quads.Count));
         quads.Add(quad);
     }
@@ -186,6 +256,14 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
         // The caller reuses its buffers, so what a capture paints later is copied now.
         var paint = new UIPaint(uiVertices.Count, vertices.Length, uiIndices.Count, indices.Length - (indices.Length % 3), batch.Texture, batch.Material, batch.Color, batch.Clip);
+        if (paint.IndexCount >= 3 && (batch.Texture is null || Drawable(batch.Texture)))
+        {
+            counter.EnterUI();
+            counter.UseClip(batch.Clip);
+            counter.UseUIMaterial(batch.Material, batch.Bounds, batch.Material.Shader.Kind is UIShaderKind.Gradient or UIShaderKind.Overlay);
+            CountTriangles(batch.Texture, paint.IndexCount);
+        }
+
         uiVertices.AddRange(vertices);
         uiIndices.AddRange(indices[..paint.IndexCount]);
 
@@ -239,6 +317,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
 
     public void EndFrame()
     {
+        counter.EndFrame();
     }
 
     public void ReleaseTexture(Texture texture)
