@@ -6,15 +6,15 @@ namespace Engine.Json;
 /// <summary>
 /// Builds a tree from UTF-8 text with <see cref="Utf8JsonReader"/>. Large worlds are parsed on
 /// the hot path, so the reader keeps per-thread scratch space: members and items are gathered
-/// first and the map or typed array allocated once at its final size, and short texts (keys
-/// above all) are allocated once per document instead of once per row.
+/// first and the map or typed array allocated once at its final size, and short keys are
+/// allocated once per document instead of once per row.
 /// </summary>
 internal sealed class JsonTreeReader
 {
     private const int ShortTextBytes = 48;
     private const int LargeScratch = 16384;
 
-    // Direct-mapped: a slot holds the last text or number that hashed to it, so a lookup costs one probe and the
+    // Direct-mapped: a slot holds the last key or number that hashed to it, so a lookup costs one probe and the
     // tables never grow; a value that collides is only allocated again.
     private const int TextSlots = 16384;
     private const int NumberSlots = 4096;
@@ -37,6 +37,8 @@ internal sealed class JsonTreeReader
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
+    private static readonly double[] PowersOfTen = [1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15];
+
     // Stands, while its parent is read, for an object whose values are placed in a block but which is not yet a
     // map: its parent makes it one, or, when all its members are such objects, keeps them as a row set.
     private static readonly object PendingObject = new();
@@ -53,8 +55,8 @@ internal sealed class JsonTreeReader
     private readonly string?[] texts = new string[TextSlots];
     private byte[] textBytes = new byte[TextBytesStart];
     private int textBytesUsed;
-    private readonly object?[] ints = new object[NumberSlots];
-    private readonly object?[] reals = new object[NumberSlots];
+    private readonly NumberSlot[] ints = new NumberSlot[NumberSlots];
+    private readonly NumberSlot[] reals = new NumberSlot[NumberSlots];
     private readonly List<Pending> pending = new();
     private readonly JsonRows.Builder rowRuns = new();
     private bool warnedDuplicate;
@@ -141,7 +143,7 @@ internal sealed class JsonTreeReader
             case JsonTokenType.StartArray:
                 return ReadArray(ref reader, depth + 1);
             case JsonTokenType.String:
-                return ReadText(ref reader);
+                return ReadValueText(ref reader);
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
 
@@ -171,14 +173,15 @@ internal sealed class JsonTreeReader
                     return JsonNumbers.Box(value);
                 }
 
-                ref object? slot = ref ints[(int)((uint)(value * -1640531535) >> 20)];
-                if (slot is int held && held == value)
+                // A slot keeps the number beside its box, so a miss costs no visit to an old box in memory.
+                ref NumberSlot slot = ref ints[(int)((uint)(value * -1640531535) >> 20)];
+                if (slot.Box is not null && slot.Bits == value)
                 {
-                    return slot;
+                    return slot.Box;
                 }
 
                 object box = value;
-                slot = box;
+                slot = new NumberSlot(value, box);
                 return box;
             }
 
@@ -188,21 +191,21 @@ internal sealed class JsonTreeReader
             {
                 // By the bits: 0 and -0 are equal doubles but not the same number to write.
                 long bits = BitConverter.DoubleToInt64Bits(real);
-                ref object? same = ref reals[(int)((ulong)(bits * -7046029254386353131) >> 52)];
-                if (same is double known && BitConverter.DoubleToInt64Bits(known) == bits)
+                ref NumberSlot same = ref reals[(int)((ulong)(bits * -7046029254386353131) >> 52)];
+                if (same.Box is not null && same.Bits == bits)
                 {
-                    return same;
+                    return same.Box;
                 }
 
                 object number = real;
-                same = number;
+                same = new NumberSlot(bits, number);
                 return number;
             }
         }
     }
 
-    // Decoded from the token's bytes, which the reader has checked are a JSON number: the digits of a short integer
-    // are summed in place, and only a fraction, an exponent or a long run of digits goes to the library's parse.
+    // Decoded from the token's bytes, which the reader has checked are a JSON number: the digits of a short integer or
+    // fraction are summed in place, and only an exponent or a long run of digits goes to the library's parse.
     private static NumberKind ReadNumberValue(ref Utf8JsonReader reader, out long whole, out double real)
     {
         ReadOnlySpan<byte> token = reader.ValueSpan;
@@ -230,6 +233,30 @@ internal sealed class JsonTreeReader
             {
                 whole = start == 0 ? sum : -sum;
                 return whole is >= int.MinValue and <= int.MaxValue ? NumberKind.Int : NumberKind.Long;
+            }
+
+            // A plain fraction of at most fifteen digits: both the digits and the power of ten are exact doubles,
+            // so their one division rounds as the library's parse does.
+            if (token[i] == (byte)'.' && token.Length - start <= 16)
+            {
+                int point = i;
+                for (i++; i < token.Length; i++)
+                {
+                    uint digit = (uint)(token[i] - '0');
+                    if (digit > 9)
+                    {
+                        break;
+                    }
+
+                    sum = (sum * 10) + digit;
+                }
+
+                if (i == token.Length)
+                {
+                    real = sum / PowersOfTen[token.Length - point - 1];
+                    real = start == 0 ? real : -real;
+                    return NumberKind.Double;
+                }
             }
         }
 
@@ -287,7 +314,7 @@ internal sealed class JsonTreeReader
                 else
                 {
                     same = false;
-                    keys.Add(ReadText(ref reader));
+                    keys.Add(ReadKey(ref reader));
                 }
 
                 reader.Read();
@@ -524,7 +551,22 @@ internal sealed class JsonTreeReader
         }
     }
 
-    private string ReadText(ref Utf8JsonReader reader)
+    // Values are mostly unlike each other (names, notes, ids), so they are decoded as they come: a cache would cost
+    // each its hash and its copy for the few that repeat.
+    private static string ReadValueText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new BadTokenException("text is not valid Unicode", reader.TokenStartIndex);
+        }
+    }
+
+    // Keys repeat from row to row, so a short one is decoded once a document.
+    private string ReadKey(ref Utf8JsonReader reader)
     {
         try
         {
@@ -691,6 +733,9 @@ internal sealed class JsonTreeReader
         Long,
         Double,
     }
+
+    /// <summary>A shared box and the integer or the double's bits it holds.</summary>
+    private readonly record struct NumberSlot(long Bits, object? Box);
 
     /// <summary>An array item that is a number, before the array's kind is known.</summary>
     private readonly record struct Number(NumberKind Kind, long Whole, double Real);

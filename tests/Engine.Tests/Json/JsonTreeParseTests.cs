@@ -59,6 +59,9 @@ public sealed class JsonTreeParseTests
     [InlineData("-9223372036854775808", long.MinValue)]
     [InlineData("-9223372036854775809", -9223372036854775809.0)]
     [InlineData("0.1", 0.1)]
+    [InlineData("-0.0", -0.0)]
+    [InlineData("123456789012345.6", 123456789012345.6)]
+    [InlineData("0.30000000000000004", 0.30000000000000004)]
     [InlineData("-2.5e-3", -0.0025)]
     [InlineData("12E2", 1200.0)]
     public void Number_reads_its_value_and_kind_alone_and_in_arrays(string json, object expected)
@@ -70,6 +73,31 @@ public sealed class JsonTreeParseTests
         var array = (Array)JsonTree.Parse("[" + json + "," + json + "]")!;
         Assert.Equal(expected.GetType(), array.GetType().GetElementType());
         Assert.Equal(expected, array.GetValue(1));
+    }
+
+    // Fractions read in place must round exactly as the library's parse: every digit count and point position.
+    [Fact]
+    public void Fractions_read_to_the_same_double_as_the_library_parse()
+    {
+        var random = new Random(57);
+        var text = new StringBuilder("[");
+        var expected = new List<double>();
+        for (int i = 0; i < 4000; i++)
+        {
+            int digits = 1 + (i % 17);
+            string run = random.NextInt64(0, long.MaxValue).ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(19, '0')[..digits];
+            int point = 1 + random.Next(digits);
+            string number = (i % 3 == 0 ? "-" : "") + run[..point].TrimStart('0').PadLeft(1, '0') + "." + (point == digits ? "0" : run[point..]);
+            text.Append(i == 0 ? "" : ",").Append(number);
+            expected.Add(double.Parse(number, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        double[] parsed = Assert.IsType<double[]>(JsonTree.Parse(text.Append(']').ToString()));
+
+        for (int i = 0; i < parsed.Length; i++)
+        {
+            Assert.Equal(BitConverter.DoubleToInt64Bits(expected[i]), BitConverter.DoubleToInt64Bits(parsed[i]));
+        }
     }
 
     [Fact]
@@ -165,21 +193,23 @@ public sealed class JsonTreeParseTests
         }
     }
 
-    // Short texts are decoded once per document and found again by their bytes: past the space kept for them the
-    // memory starts over, and neither the texts met before nor after that may come back as another text.
+    // Short keys are decoded once per document and found again by their bytes: past the space kept for them the
+    // memory starts over, and neither the keys met before nor after that may come back as another key.
     [Fact]
-    public void Repeated_short_texts_read_true_past_the_reader_s_text_memory()
+    public void Repeated_short_keys_read_true_past_the_reader_s_key_memory()
     {
         const int distinct = 40000;
         string Text(int i) => (i % 7 == 0 ? "" : "t" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).PadRight(i % 40, 'x');
         int[] order = [.. Enumerable.Range(0, distinct), .. Enumerable.Range(0, distinct).Reverse(), .. Enumerable.Range(0, 500)];
-        string json = "[" + string.Join(",", order.Select(i => "\"" + Text(i) + "\"")) + "]";
+        string json = "[" + string.Join(",", order.Select(i => "{\"" + Text(i) + "\":1}")) + "]";
 
-        var texts = Assert.IsType<string[]>(JsonTree.Parse(json));
+        var rows = Assert.IsType<JsonMap[]>(JsonTree.Parse(json));
 
-        Assert.Equal(order.Select(Text), texts);
-        var pair = Assert.IsType<string[]>(JsonTree.Parse("[\"ab\",\"ab\"]"));
-        Assert.Same(pair[0], pair[1]);
+        Assert.Equal(order.Select(Text), rows.Select(row => Assert.Single(row).Key));
+
+        // Four other shapes in between, so the second "ab" is not the last object's key array but the key memory's.
+        var apart = Assert.IsType<JsonMap[]>(JsonTree.Parse("[{\"ab\":1},{\"w\":1},{\"x\":1},{\"y\":1},{\"z\":1},{\"ab\":2}]"));
+        Assert.Same(apart[0].Keys.Single(), apart[5].Keys.Single());
     }
 
     [Fact]
