@@ -6,15 +6,15 @@ namespace Engine.Json;
 /// <summary>
 /// Builds a tree from UTF-8 text with <see cref="Utf8JsonReader"/>. Large worlds are parsed on
 /// the hot path, so the reader keeps per-thread scratch space: members and items are gathered
-/// first and the map or typed array allocated once at its final size, and short keys are
-/// allocated once per document instead of once per row.
+/// first and the map or typed array allocated once at its final size, and short texts (keys
+/// above all) are allocated once per document instead of once per row.
 /// </summary>
 internal sealed class JsonTreeReader
 {
     private const int ShortTextBytes = 48;
     private const int LargeScratch = 16384;
 
-    // Direct-mapped: a slot holds the last key or number that hashed to it, so a lookup costs one probe and the
+    // Direct-mapped: a slot holds the last text or number that hashed to it, so a lookup costs one probe and the
     // tables never grow; a value that collides is only allocated again.
     private const int TextSlots = 16384;
     private const int NumberSlots = 4096;
@@ -143,7 +143,7 @@ internal sealed class JsonTreeReader
             case JsonTokenType.StartArray:
                 return ReadArray(ref reader, depth + 1);
             case JsonTokenType.String:
-                return ReadValueText(ref reader);
+                return ReadText(ref reader);
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
 
@@ -314,7 +314,7 @@ internal sealed class JsonTreeReader
                 else
                 {
                     same = false;
-                    keys.Add(ReadKey(ref reader));
+                    keys.Add(ReadText(ref reader));
                 }
 
                 reader.Read();
@@ -551,22 +551,9 @@ internal sealed class JsonTreeReader
         }
     }
 
-    // Values are mostly unlike each other (names, notes, ids), so they are decoded as they come: a cache would cost
-    // each its hash and its copy for the few that repeat.
-    private static string ReadValueText(ref Utf8JsonReader reader)
-    {
-        try
-        {
-            return reader.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            throw new BadTokenException("text is not valid Unicode", reader.TokenStartIndex);
-        }
-    }
-
-    // Keys repeat from row to row, so a short one is decoded once a document.
-    private string ReadKey(ref Utf8JsonReader reader)
+    // Keys repeat from row to row, and a row's short values often do (a kind, a flag's name): a short text is decoded
+    // once a document, which keeps a loaded configuration near its text's size.
+    private string ReadText(ref Utf8JsonReader reader)
     {
         try
         {

@@ -193,23 +193,21 @@ public sealed class JsonTreeParseTests
         }
     }
 
-    // Short keys are decoded once per document and found again by their bytes: past the space kept for them the
-    // memory starts over, and neither the keys met before nor after that may come back as another key.
+    // Short texts are decoded once per document and found again by their bytes: past the space kept for them the
+    // memory starts over, and neither the texts met before nor after that may come back as another text.
     [Fact]
-    public void Repeated_short_keys_read_true_past_the_reader_s_key_memory()
+    public void Repeated_short_texts_read_true_past_the_reader_s_text_memory()
     {
         const int distinct = 40000;
         string Text(int i) => (i % 7 == 0 ? "" : "t" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).PadRight(i % 40, 'x');
         int[] order = [.. Enumerable.Range(0, distinct), .. Enumerable.Range(0, distinct).Reverse(), .. Enumerable.Range(0, 500)];
-        string json = "[" + string.Join(",", order.Select(i => "{\"" + Text(i) + "\":1}")) + "]";
+        string json = "[" + string.Join(",", order.Select(i => "\"" + Text(i) + "\"")) + "]";
 
-        var rows = Assert.IsType<JsonMap[]>(JsonTree.Parse(json));
+        var texts = Assert.IsType<string[]>(JsonTree.Parse(json));
 
-        Assert.Equal(order.Select(Text), rows.Select(row => Assert.Single(row).Key));
-
-        // Four other shapes in between, so the second "ab" is not the last object's key array but the key memory's.
-        var apart = Assert.IsType<JsonMap[]>(JsonTree.Parse("[{\"ab\":1},{\"w\":1},{\"x\":1},{\"y\":1},{\"z\":1},{\"ab\":2}]"));
-        Assert.Same(apart[0].Keys.Single(), apart[5].Keys.Single());
+        Assert.Equal(order.Select(Text), texts);
+        var pair = Assert.IsType<string[]>(JsonTree.Parse("[\"ab\",\"ab\"]"));
+        Assert.Same(pair[0], pair[1]);
     }
 
     [Fact]
