@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Engine.Json;
 
 namespace Engine.Bench;
@@ -8,9 +9,11 @@ namespace Engine.Bench;
 /// <summary>
 /// The JSON value model on a player's saved state: parse, write and clone of 500 KB and 1 MB documents,
 /// each beside System.Text.Json doing the same work, and one bare reader pass as the floor of any parse.
-/// Budgets are in the descriptions.
+/// Budgets are in the descriptions; the parse rows' Ratio column is against JsonDocument.Parse in the same run.
 /// </summary>
 [MemoryDiagnoser]
+[CategoriesColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class JsonBenchmark
 {
     private const int HalfBytes = 512 * 1024;
@@ -55,16 +58,19 @@ public class JsonBenchmark
         fullDocument.Dispose();
     }
 
-    [Benchmark(Description = "parse 1 MB into the tree: JsonTree.Parse (budget < 15 ms)")]
+    [BenchmarkCategory("parse")]
+    [Benchmark(Description = "parse 1 MB into the tree: JsonTree.Parse (budget < 15 ms, at most 3x the JSON allocated)")]
     public object? ParseTree() => JsonTree.Parse(full);
 
-    [Benchmark(Description = "parse 1 MB: JsonDocument.Parse")]
+    [BenchmarkCategory("parse")]
+    [Benchmark(Baseline = true, Description = "parse 1 MB: JsonDocument.Parse")]
     public JsonValueKind ParseDocument()
     {
         using JsonDocument document = JsonDocument.Parse(full);
         return document.RootElement.ValueKind;
     }
 
+    [BenchmarkCategory("parse")]
     [Benchmark(Description = "one Utf8JsonReader pass over 1 MB (floor)")]
     public int ReaderPass()
     {
@@ -78,18 +84,23 @@ public class JsonBenchmark
         return tokens;
     }
 
+    [BenchmarkCategory("write")]
     [Benchmark(Description = "write the 1 MB tree: JsonTree.WriteUtf8 (budget < 10 ms)")]
     public byte[] WriteTree() => JsonTree.WriteUtf8(fullTree);
 
+    [BenchmarkCategory("clone")]
     [Benchmark(Description = "clone the 500 KB tree: JsonTree.Clone (budget < 2 ms)")]
     public object? CloneHalfTree() => JsonTree.Clone(halfTree);
 
+    [BenchmarkCategory("clone")]
     [Benchmark(Description = "clone the 1 MB tree: JsonTree.Clone (budget: linear, about twice the 500 KB row)")]
     public object? CloneFullTree() => JsonTree.Clone(fullTree);
 
+    [BenchmarkCategory("clone")]
     [Benchmark(Description = "clone a 500 KB document's root: JsonElement.Clone")]
     public JsonElement CloneHalfElement() => halfDocument.RootElement.Clone();
 
+    [BenchmarkCategory("clone")]
     [Benchmark(Description = "clone a 1 MB document's root: JsonElement.Clone")]
     public JsonElement CloneFullElement() => fullDocument.RootElement.Clone();
 

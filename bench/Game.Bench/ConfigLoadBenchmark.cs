@@ -16,8 +16,8 @@ namespace Game.Bench;
 
 /// <summary>
 /// A 10 MB configuration part (rows in every typed section) as the loader meets it: deciphered, gunzipped,
-/// parsed and merged into the store, then every typed table built from it. Target: under 150 ms for the whole
-/// and under 3× the JSON's size allocated. Beside the whole are its steps one by one, and floor rows doing the
+/// parsed and merged into the store, then every typed table built from it. Target: under 150 ms for the whole,
+/// within 2× the floor chain below, and under 3× the JSON's size allocated. Beside the whole are its steps one by one, and floor rows doing the
 /// least the same bytes need (a reused cipher and buffers, one reader pass), so the Ratio column reads as
 /// "times the floor". Setup prints what the store and the tables keep (budget: together at most 3× the JSON).
 /// </summary>
@@ -100,7 +100,7 @@ public class ConfigLoadBenchmark
 
     // The store stays loaded throughout: the whole chain reloads it, and the merge row leaves its adopted
     // copy of the same tree in it, so every row finds the state setup left.
-    [Benchmark(Description = "decipher, gunzip, parse, merge and build every table (budget 150 ms)")]
+    [Benchmark(Description = "decipher, gunzip, parse, merge and build every table (budget 150 ms, Ratio <= 2, at most 3x the JSON allocated)")]
     public int LoadAndBuild()
     {
         Decode();

@@ -37,6 +37,8 @@ internal sealed class JsonTreeReader
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
+    private static readonly double[] PowersOfTen = [1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15];
+
     // Stands, while its parent is read, for an object whose values are placed in a block but which is not yet a
     // map: its parent makes it one, or, when all its members are such objects, keeps them as a row set.
     private static readonly object PendingObject = new();
@@ -45,6 +47,7 @@ internal sealed class JsonTreeReader
     private static JsonTreeReader? spare;
 
     private readonly List<List<object?>> items = new();
+    private readonly List<List<Number>> numberItems = new();
     private readonly List<List<string>> memberKeys = new();
     private readonly List<List<object?>> memberValues = new();
     private readonly List<Shape?[]> shapes = new();
@@ -52,8 +55,8 @@ internal sealed class JsonTreeReader
     private readonly string?[] texts = new string[TextSlots];
     private byte[] textBytes = new byte[TextBytesStart];
     private int textBytesUsed;
-    private readonly object?[] ints = new object[NumberSlots];
-    private readonly object?[] reals = new object[NumberSlots];
+    private readonly NumberSlot[] ints = new NumberSlot[NumberSlots];
+    private readonly NumberSlot[] reals = new NumberSlot[NumberSlots];
     private readonly List<Pending> pending = new();
     private readonly JsonRows.Builder rowRuns = new();
     private bool warnedDuplicate;
@@ -156,32 +159,122 @@ internal sealed class JsonTreeReader
     }
 
     // Boxes are immutable, so one box serves every equal number of a document, as one text serves every equal text.
-    private object ReadNumber(ref Utf8JsonReader reader)
+    private object ReadNumber(ref Utf8JsonReader reader) => BoxNumber(ReadNumberValue(ref reader, out long whole, out double real), whole, real);
+
+    private object BoxNumber(NumberKind kind, long whole, double real)
+    {
+        switch (kind)
+        {
+            case NumberKind.Int:
+            {
+                int value = (int)whole;
+                if (JsonNumbers.IsSmall(value))
+                {
+                    return JsonNumbers.Box(value);
+                }
+
+                // A slot keeps the number beside its box, so a miss costs no visit to an old box in memory.
+                ref NumberSlot slot = ref ints[(int)((uint)(value * -1640531535) >> 20)];
+                if (slot.Box is not null && slot.Bits == value)
+                {
+                    return slot.Box;
+                }
+
+                object box = value;
+                slot = new NumberSlot(value, box);
+                return box;
+            }
+
+            case NumberKind.Long:
+                return whole;
+            default:
+            {
+                // By the bits: 0 and -0 are equal doubles but not the same number to write.
+                long bits = BitConverter.DoubleToInt64Bits(real);
+                ref NumberSlot same = ref reals[(int)((ulong)(bits * -7046029254386353131) >> 52)];
+                if (same.Box is not null && same.Bits == bits)
+                {
+                    return same.Box;
+                }
+
+                object number = real;
+                same = new NumberSlot(bits, number);
+                return number;
+            }
+        }
+    }
+
+    // Decoded from the token's bytes, which the reader has checked are a JSON number: the digits of a short integer or
+    // fraction are summed in place, and only an exponent or a long run of digits goes to the library's parse.
+    private static NumberKind ReadNumberValue(ref Utf8JsonReader reader, out long whole, out double real)
     {
         ReadOnlySpan<byte> token = reader.ValueSpan;
-        if (JsonNumbers.IsIntegerToken(token)
-            && int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int whole))
+        int start = token[0] == (byte)'-' ? 1 : 0;
+        real = 0;
+        whole = 0;
+
+        // Eighteen digits always fit a long.
+        if (token.Length - start <= 18)
         {
-            if (JsonNumbers.IsSmall(whole))
+            long sum = 0;
+            int i = start;
+            for (; i < token.Length; i++)
             {
-                return JsonNumbers.Box(whole);
+                uint digit = (uint)(token[i] - '0');
+                if (digit > 9)
+                {
+                    break;
+                }
+
+                sum = (sum * 10) + digit;
             }
 
-            ref object? slot = ref ints[(int)((uint)(whole * -1640531535) >> 20)];
-            if (slot is int held && held == whole)
+            if (i == token.Length)
             {
-                return slot;
+                whole = start == 0 ? sum : -sum;
+                return whole is >= int.MinValue and <= int.MaxValue ? NumberKind.Int : NumberKind.Long;
             }
 
-            object box = whole;
-            slot = box;
-            return box;
+            // A plain fraction of at most fifteen digits: both the digits and the power of ten are exact doubles,
+            // so their one division rounds as the library's parse does.
+            if (token[i] == (byte)'.' && token.Length - start <= 16)
+            {
+                int point = i;
+                for (i++; i < token.Length; i++)
+                {
+                    uint digit = (uint)(token[i] - '0');
+                    if (digit > 9)
+                    {
+                        break;
+                    }
+
+                    sum = (sum * 10) + digit;
+                }
+
+                if (i == token.Length)
+                {
+                    real = sum / PowersOfTen[token.Length - point - 1];
+                    real = start == 0 ? real : -real;
+                    return NumberKind.Double;
+                }
+            }
         }
 
-        object number = JsonNumbers.FromText(token);
-        if (number is not double real)
+        object? parsed = JsonNumbers.IsIntegerToken(token) ? JsonNumbers.FromText(token) : null;
+        switch (parsed)
         {
-            return number;
+            case int small:
+                whole = small;
+                return NumberKind.Int;
+            case long big:
+                whole = big;
+                return NumberKind.Long;
+            case double beyond:
+                real = beyond;
+                break;
+            default:
+                real = double.Parse(token, NumberStyles.Float, CultureInfo.InvariantCulture);
+                break;
         }
 
         if (!double.IsFinite(real))
@@ -189,16 +282,7 @@ internal sealed class JsonTreeReader
             throw new BadTokenException("number out of range", reader.TokenStartIndex);
         }
 
-        // By the bits: 0 and -0 are equal doubles but not the same number to write.
-        long bits = BitConverter.DoubleToInt64Bits(real);
-        ref object? same = ref reals[(int)((ulong)(bits * -7046029254386353131) >> 52)];
-        if (same is double known && BitConverter.DoubleToInt64Bits(known) == bits)
-        {
-            return same;
-        }
-
-        same = number;
-        return number;
+        return NumberKind.Double;
     }
 
     private object ReadObject(ref Utf8JsonReader reader, int depth)
@@ -382,15 +466,38 @@ internal sealed class JsonTreeReader
         while (items.Count <= depth)
         {
             items.Add(new List<object?>());
+            numberItems.Add(new List<Number>());
         }
 
         List<object?> gathered = items[depth];
+        List<Number> numbers = numberItems[depth];
+        NumberKind widest = NumberKind.Int;
         int firstPending = pending.Count;
         try
         {
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
+                // An array of numbers alone, a row's usual list, goes into its typed array without a box per item.
+                if (reader.TokenType == JsonTokenType.Number && gathered.Count == 0)
+                {
+                    NumberKind kind = ReadNumberValue(ref reader, out long whole, out double real);
+                    numbers.Add(new Number(kind, whole, real));
+                    widest = kind > widest ? kind : widest;
+                    continue;
+                }
+
+                foreach (Number number in numbers)
+                {
+                    gathered.Add(BoxNumber(number.Kind, number.Whole, number.Real));
+                }
+
+                numbers.Clear();
                 gathered.Add(ReadValue(ref reader, depth));
+            }
+
+            if (numbers.Count > 0)
+            {
+                return NumberArray(numbers, widest);
             }
 
             MakePending(gathered, firstPending);
@@ -399,9 +506,53 @@ internal sealed class JsonTreeReader
         finally
         {
             gathered.Clear();
+            numbers.Clear();
         }
     }
 
+    // The kinds as the mixed builder widens them: any long makes a long[], any fraction a double[].
+    private static Array NumberArray(List<Number> numbers, NumberKind widest)
+    {
+        switch (widest)
+        {
+            case NumberKind.Int:
+            {
+                var result = new int[numbers.Count];
+                for (int i = 0; i < result.Length; i++)
+                {
+                    result[i] = (int)numbers[i].Whole;
+                }
+
+                return result;
+            }
+
+            case NumberKind.Long:
+            {
+                var result = new long[numbers.Count];
+                for (int i = 0; i < result.Length; i++)
+                {
+                    result[i] = numbers[i].Whole;
+                }
+
+                return result;
+            }
+
+            default:
+            {
+                var result = new double[numbers.Count];
+                for (int i = 0; i < result.Length; i++)
+                {
+                    Number number = numbers[i];
+                    result[i] = number.Kind == NumberKind.Double ? number.Real : number.Whole;
+                }
+
+                return result;
+            }
+        }
+    }
+
+    // Keys repeat from row to row, and a row's short values often do (a kind, a flag's name): a short text is decoded
+    // once a document, which keeps a loaded configuration near its text's size.
     private string ReadText(ref Utf8JsonReader reader)
     {
         try
@@ -493,6 +644,15 @@ internal sealed class JsonTreeReader
             }
         }
 
+        foreach (List<Number> list in numberItems)
+        {
+            list.Clear();
+            if (list.Capacity > LargeScratch)
+            {
+                list.Capacity = 0;
+            }
+        }
+
         foreach (List<string> list in memberKeys)
         {
             list.Clear();
@@ -543,6 +703,7 @@ internal sealed class JsonTreeReader
         if (items.Count > 32)
         {
             items.RemoveRange(32, items.Count - 32);
+            numberItems.RemoveRange(32, numberItems.Count - 32);
         }
 
         if (memberKeys.Count > 32)
@@ -552,6 +713,19 @@ internal sealed class JsonTreeReader
             shapes.RemoveRange(32, shapes.Count - 32);
         }
     }
+
+    private enum NumberKind
+    {
+        Int,
+        Long,
+        Double,
+    }
+
+    /// <summary>A shared box and the integer or the double's bits it holds.</summary>
+    private readonly record struct NumberSlot(long Bits, object? Box);
+
+    /// <summary>An array item that is a number, before the array's kind is known.</summary>
+    private readonly record struct Number(NumberKind Kind, long Whole, double Real);
 
     /// <summary>An object whose values were placed at a block's start, not yet a map.</summary>
     private readonly record struct Pending(Shape Shape, object?[] Block, int Start)

@@ -48,6 +48,72 @@ public sealed class JsonTreeParseTests
         Assert.Equal("a\"\\/\n\u00e9\ud83d\ude00", JsonTree.Parse("\"a\\\"\\\\\\/\\n\\u00e9\\ud83d\\ude00\""));
     }
 
+    // The edges of the digit run read in place and of the library's parse beyond it, alone and as array items.
+    [Theory]
+    [InlineData("2147483647", 2147483647)]
+    [InlineData("-2147483648", -2147483648)]
+    [InlineData("999999999999999999", 999999999999999999L)]
+    [InlineData("-999999999999999999", -999999999999999999L)]
+    [InlineData("1000000000000000000", 1000000000000000000L)]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    [InlineData("-9223372036854775808", long.MinValue)]
+    [InlineData("-9223372036854775809", -9223372036854775809.0)]
+    [InlineData("0.1", 0.1)]
+    [InlineData("-0.0", -0.0)]
+    [InlineData("123456789012345.6", 123456789012345.6)]
+    [InlineData("0.30000000000000004", 0.30000000000000004)]
+    [InlineData("-2.5e-3", -0.0025)]
+    [InlineData("12E2", 1200.0)]
+    public void Number_reads_its_value_and_kind_alone_and_in_arrays(string json, object expected)
+    {
+        object? alone = JsonTree.Parse(json);
+        Assert.Equal(expected.GetType(), alone!.GetType());
+        Assert.Equal(expected, alone);
+
+        var array = (Array)JsonTree.Parse("[" + json + "," + json + "]")!;
+        Assert.Equal(expected.GetType(), array.GetType().GetElementType());
+        Assert.Equal(expected, array.GetValue(1));
+    }
+
+    // Fractions read in place must round exactly as the library's parse: every digit count and point position.
+    [Fact]
+    public void Fractions_read_to_the_same_double_as_the_library_parse()
+    {
+        var random = new Random(57);
+        var text = new StringBuilder("[");
+        var expected = new List<double>();
+        for (int i = 0; i < 4000; i++)
+        {
+            int digits = 1 + (i % 17);
+            string run = random.NextInt64(0, long.MaxValue).ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(19, '0')[..digits];
+            int point = 1 + random.Next(digits);
+            string number = (i % 3 == 0 ? "-" : "") + run[..point].TrimStart('0').PadLeft(1, '0') + "." + (point == digits ? "0" : run[point..]);
+            text.Append(i == 0 ? "" : ",").Append(number);
+            expected.Add(double.Parse(number, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        double[] parsed = Assert.IsType<double[]>(JsonTree.Parse(text.Append(']').ToString()));
+
+        for (int i = 0; i < parsed.Length; i++)
+        {
+            Assert.Equal(BitConverter.DoubleToInt64Bits(expected[i]), BitConverter.DoubleToInt64Bits(parsed[i]));
+        }
+    }
+
+    [Fact]
+    public void Numbers_before_other_items_keep_their_kinds_and_order()
+    {
+        var items = Assert.IsType<object[]>(JsonTree.Parse("[1,3000000000,2.5,-0.0,\"a\",7,[2]]"));
+
+        Assert.Equal(new object[] { 1, 3000000000L, 2.5 }, items[..3]);
+        Assert.True(double.IsNegative((double)items[3]!));
+        Assert.Equal("a", items[4]);
+        Assert.IsType<int>(items[5]);
+        Assert.Equal(new[] { 2 }, items[6]);
+        Assert.True(double.IsNegative(Assert.Single(Assert.IsType<double[]>(JsonTree.Parse("[-0.0]")))));
+        Assert.Equal(new double[] { 1, 3000000000, 0.5 }, JsonTree.Parse("[1,3000000000,0.5]"));
+    }
+
     [Fact]
     public void Object_keeps_document_order_through_removal_and_addition()
     {
