@@ -154,6 +154,9 @@ public sealed class LocalSaveLuaTests : IDisposable
         LocalSaveRig.Fresh();
         LuaHelper.Instance.SetMainObjects();
 
+        // 70,000 host objects: the time budget is not what this checks, and a loaded machine must not trip it.
+        LuaHelper.Instance.TimeLimit = TimeSpan.FromMinutes(10);
+
         Assert.Equal(0, LuaHelper.Instance.CallLuaFunction("many", [false]));
 
         using var expectedLog = LogExpectations.Error("[LuaHelper] obj:local_save.GetPropShowByID failed", "[LuaHelper] Lua function many failed");
