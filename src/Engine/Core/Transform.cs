@@ -8,7 +8,8 @@ namespace Engine;
 /// </summary>
 public class Transform : Component
 {
-    private static int stampCounter;
+    // One clock for world caches and change stamps; long, so a long run never wraps it.
+    private static long stampCounter;
 
     private List<Transform> children = new();
     private Transform? parent;
@@ -18,11 +19,17 @@ public class Transform : Component
 
     private int localVersion = 1;
     private int cachedLocalVersion;
-    private int cachedParentStamp = -1;
+    private long cachedParentStamp = -1;
     private Transform? cachedParent;
-    private int worldStamp;
+    private long worldStamp;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+
+    // "Changed" is read from stamps, not written down the subtree: a move costs the same with a
+    // bare object and with one carrying sixty idle nodes, and a reader asks its ancestors instead.
+    private long touchStamp;
+    private long clearStamp;
+    private bool changedFlag;
 
     public Transform? Parent
     {
@@ -47,7 +54,36 @@ public class Transform : Component
     public int ChildCount => children.Count;
 
     /// <summary>Set by any change of this transform or an ancestor; the game clears it.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get
+        {
+            if (changedFlag)
+            {
+                return true;
+            }
+
+            for (Transform? t = this; t is not null; t = t.parent)
+            {
+                if (t.touchStamp > clearStamp)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        set
+        {
+            changedFlag = value;
+            if (!value)
+            {
+                // Every touch so far is older than this; a later one anywhere above gets a larger stamp.
+                clearStamp = Volatile.Read(ref stampCounter);
+            }
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -487,6 +523,11 @@ public class Transform : Component
 
     private void ResetForClone()
     {
+        // Still under the original's parent here, so this reads what the original reads; the copy keeps it.
+        bool changed = HasChanged;
+        changedFlag = changed;
+        clearStamp = Volatile.Read(ref stampCounter);
+
         // The list field was shallow-copied; a copy owns a list of its own.
         children = new List<Transform>();
         parent = null;
@@ -496,22 +537,12 @@ public class Transform : Component
     private void Touch()
     {
         localVersion++;
-        MarkChanged(this);
+        touchStamp = Interlocked.Increment(ref stampCounter);
     }
 
-    private static void MarkChanged(Transform t)
+    private long EnsureWorld()
     {
-        t.HasChanged = true;
-        List<Transform> list = t.children;
-        for (int i = 0; i < list.Count; i++)
-        {
-            MarkChanged(list[i]);
-        }
-    }
-
-    private int EnsureWorld()
-    {
-        int parentStamp = parent is null ? 0 : parent.EnsureWorld();
+        long parentStamp = parent is null ? 0 : parent.EnsureWorld();
         if (cachedLocalVersion == localVersion && cachedParentStamp == parentStamp && cachedParent == parent && worldStamp != 0)
         {
             return worldStamp;

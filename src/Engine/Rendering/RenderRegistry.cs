@@ -11,9 +11,27 @@ internal sealed class RenderRegistry
     private Material? lineDefault;
     private Material? particleDefault;
 
+    // Enabled renderers in enable order; a leaving renderer leaves a hole that the next read closes,
+    // so thousands of pooled objects switching off in one frame cost no search and no shift each.
+    private readonly List<Renderer?> renderers = new();
+    private readonly List<Renderer> compacted = new();
+    private int holes;
+
     public List<Camera> Cameras { get; } = new();
 
-    public List<Renderer> Renderers { get; } = new();
+    /// <summary>The enabled renderers in the order they were enabled (one that left and came back is last).</summary>
+    public List<Renderer> Renderers
+    {
+        get
+        {
+            if (holes > 0)
+            {
+                Compact();
+            }
+
+            return compacted;
+        }
+    }
 
     public List<Light> Lights { get; } = new();
 
@@ -40,4 +58,61 @@ internal sealed class RenderRegistry
     public Material ParticleDefault => particleDefault ??= new Material(Shader.TransparentTexture) { Name = "Default-Particle" };
 
     public static RenderRegistry Of(EngineContext ctx) => ctx.Facility(static _ => new RenderRegistry());
+
+    public void Add(Renderer renderer)
+    {
+        if (renderer.RegistrySlot >= 0)
+        {
+            return;
+        }
+
+        renderer.RegistrySlot = renderers.Count;
+        renderers.Add(renderer);
+        if (holes == 0)
+        {
+            compacted.Add(renderer);
+        }
+    }
+
+    public void Remove(Renderer renderer)
+    {
+        int slot = renderer.RegistrySlot;
+        if (slot < 0 || slot >= renderers.Count || renderers[slot] != renderer)
+        {
+            return;
+        }
+
+        renderer.RegistrySlot = -1;
+        if (slot == renderers.Count - 1 && holes == 0)
+        {
+            // The last one leaves without a hole (a renderer switched on and off within one frame).
+            renderers.RemoveAt(slot);
+            compacted.RemoveAt(slot);
+            return;
+        }
+
+        renderers[slot] = null;
+        holes++;
+    }
+
+    private void Compact()
+    {
+        compacted.Clear();
+        int kept = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer? r = renderers[i];
+            if (r is null)
+            {
+                continue;
+            }
+
+            r.RegistrySlot = kept;
+            renderers[kept++] = r;
+            compacted.Add(r);
+        }
+
+        renderers.RemoveRange(kept, renderers.Count - kept);
+        holes = 0;
+    }
 }
