@@ -216,9 +216,15 @@ public class Transform : Component
 
     internal List<Transform> Children => children;
 
+    /// <summary>
+    /// Its index among its parent's children, or among its scene's roots, kept on every change so leaving
+    /// a parent with thousands of children needs no search, and leaving from the end no shift.
+    /// </summary>
+    internal int SiblingSlot { get; set; } = -1;
+
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => parent is not null ? parent.children.IndexOf(this) : GameObject.RootIndex();
+    public int GetSiblingIndex() => parent is not null ? parent.IndexOfChild(this) : GameObject.RootIndex();
 
     public void SetSiblingIndex(int index)
     {
@@ -230,8 +236,11 @@ public class Transform : Component
         }
 
         List<Transform> list = parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int from = parent.IndexOfChild(this);
+        list.RemoveAt(from);
+        int to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        parent.Renumber(Math.Min(from, to));
         parent.NotifyChildrenChanged();
     }
 
@@ -279,7 +288,7 @@ public class Transform : Component
         parent = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
         }
 
         GameObject.AttachToSceneOrParent(newParent);
@@ -470,6 +479,30 @@ public class Transform : Component
 
     internal void SetParentRaw(Transform? newParent) => parent = newParent;
 
+    internal void AddChild(Transform child)
+    {
+        child.SiblingSlot = children.Count;
+        children.Add(child);
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        int index = IndexOfChild(child);
+        if (index >= 0)
+        {
+            children.RemoveAt(index);
+            Renumber(index);
+            child.SiblingSlot = -1;
+        }
+    }
+
+    /// <summary>A child's index: its kept slot, searched for only if something moved it behind our back.</summary>
+    internal int IndexOfChild(Transform child)
+    {
+        int slot = child.SiblingSlot;
+        return (uint)slot < (uint)children.Count && children[slot] == child ? slot : children.IndexOf(child);
+    }
+
     /// <summary>Takes the local values, parent, sibling place and children of a transform this one replaces.</summary>
     internal void AdoptPlaceOf(Transform old)
     {
@@ -477,9 +510,12 @@ public class Transform : Component
         localRotation = old.localRotation;
         localScale = old.localScale;
         parent = old.parent;
+        SiblingSlot = old.SiblingSlot;
         if (parent is not null)
         {
-            parent.children[parent.children.IndexOf(old)] = this;
+            int index = parent.IndexOfChild(old);
+            parent.children[index] = this;
+            SiblingSlot = index;
         }
 
         children = old.children;
@@ -521,6 +557,14 @@ public class Transform : Component
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 
+    private void Renumber(int from)
+    {
+        for (int i = from; i < children.Count; i++)
+        {
+            children[i].SiblingSlot = i;
+        }
+    }
+
     private void ResetForClone()
     {
         // Still under the original's parent here, so this reads what the original reads; the copy keeps it.
@@ -531,6 +575,7 @@ public class Transform : Component
         // The list field was shallow-copied; a copy owns a list of its own.
         children = new List<Transform>();
         parent = null;
+        SiblingSlot = -1;
         ResetEngineStateAfterClone();
     }
 
