@@ -11,10 +11,13 @@ internal sealed class RenderRegistry
     private Material? lineDefault;
     private Material? particleDefault;
 
-    // Enabled renderers in enable order; a leaving renderer leaves a hole that the next read closes,
-    // so thousands of pooled objects switching off in one frame cost no search and no shift each.
-    private readonly List<Renderer?> renderers = new();
-    private readonly List<Renderer> compacted = new();
+    // Enabled renderers in enable order, each knowing its slot: a leaving renderer leaves a hole, so
+    // thousands of pooled objects switching off in one frame cost no search and no shift each. The
+    // list the draw reads is rebuilt from the slots when a hole appeared, which reads no renderer; the
+    // slots themselves are closed up (renumbering every renderer) only when half of them are holes.
+    private readonly List<Renderer?> slots = new();
+    private readonly List<Renderer> inOrder = new();
+    private bool inOrderStale;
     private int holes;
 
     public List<Camera> Cameras { get; } = new();
@@ -24,12 +27,21 @@ internal sealed class RenderRegistry
     {
         get
         {
-            if (holes > 0)
+            if (inOrderStale)
             {
-                Compact();
+                inOrder.Clear();
+                for (int i = 0; i < slots.Count; i++)
+                {
+                    if (slots[i] is { } r)
+                    {
+                        inOrder.Add(r);
+                    }
+                }
+
+                inOrderStale = false;
             }
 
-            return compacted;
+            return inOrder;
         }
     }
 
@@ -66,53 +78,53 @@ internal sealed class RenderRegistry
             return;
         }
 
-        renderer.RegistrySlot = renderers.Count;
-        renderers.Add(renderer);
-        if (holes == 0)
+        renderer.RegistrySlot = slots.Count;
+        slots.Add(renderer);
+        if (!inOrderStale)
         {
-            compacted.Add(renderer);
+            inOrder.Add(renderer);
         }
     }
 
     public void Remove(Renderer renderer)
     {
         int slot = renderer.RegistrySlot;
-        if (slot < 0 || slot >= renderers.Count || renderers[slot] != renderer)
+        if (slot < 0 || slot >= slots.Count || slots[slot] != renderer)
         {
             return;
         }
 
         renderer.RegistrySlot = -1;
-        if (slot == renderers.Count - 1 && holes == 0)
+        if (slot == slots.Count - 1 && !inOrderStale)
         {
             // The last one leaves without a hole (a renderer switched on and off within one frame).
-            renderers.RemoveAt(slot);
-            compacted.RemoveAt(slot);
+            slots.RemoveAt(slot);
+            inOrder.RemoveAt(inOrder.Count - 1);
             return;
         }
 
-        renderers[slot] = null;
+        slots[slot] = null;
         holes++;
+        inOrderStale = true;
+        if (holes > 64 && holes * 2 > slots.Count)
+        {
+            CloseHoles();
+        }
     }
 
-    private void Compact()
+    private void CloseHoles()
     {
-        compacted.Clear();
         int kept = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < slots.Count; i++)
         {
-            Renderer? r = renderers[i];
-            if (r is null)
+            if (slots[i] is { } r)
             {
-                continue;
+                r.RegistrySlot = kept;
+                slots[kept++] = r;
             }
-
-            r.RegistrySlot = kept;
-            renderers[kept++] = r;
-            compacted.Add(r);
         }
 
-        renderers.RemoveRange(kept, renderers.Count - kept);
+        slots.RemoveRange(kept, slots.Count - kept);
         holes = 0;
     }
 }
