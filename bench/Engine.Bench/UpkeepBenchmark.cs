@@ -92,11 +92,17 @@ public class UpkeepBenchmark
     [Benchmark(Description = "floor: the same with a holder of 20")]
     public void LeaveSmallHolder() => LeaveAndRejoin(smallHolder, smallNearEnd);
 
-    [Benchmark(Description = "300 renderers off and on among 20,000, then the draw list's read (O(1) each, 0 B)")]
-    public int RenderersAmongCrowd() => OffAndOn(host, crowdRenderers);
+    [Benchmark(Description = "300 renderers off and on among 20,000 (O(1) each, 0 B)")]
+    public int RenderersAmongCrowd() => OffAndOn(host, crowdRenderers, read: false);
 
-    [Benchmark(Description = "floor: 300 renderers off and on among 300, then the read")]
-    public int RenderersAlone() => OffAndOn(floorContext, floorRenderers);
+    [Benchmark(Description = "floor: 300 renderers off and on among 300")]
+    public int RenderersAlone() => OffAndOn(floorContext, floorRenderers, read: false);
+
+    [Benchmark(Description = "The same among 20,000, then the draw list's read (one pass over the live slots, as the draw makes anyway; 0 B)")]
+    public int RenderersAmongCrowdRead() => OffAndOn(host, crowdRenderers, read: true);
+
+    [Benchmark(Description = "floor: the same among 300, then the read")]
+    public int RenderersAloneRead() => OffAndOn(floorContext, floorRenderers, read: true);
 
     [Benchmark(Description = "A bullet with 60 idle model nodes moved 100 times (as a bare one, 0 B)")]
     public Vector3 MoveLoadedBullet() => Move(loadedBullet);
@@ -134,7 +140,7 @@ public class UpkeepBenchmark
         }
     }
 
-    private static int OffAndOn(HeadlessHost on, List<Renderer> renderers)
+    private static int OffAndOn(HeadlessHost on, List<Renderer> renderers, bool read)
     {
         on.Context.MakeCurrent();
         for (int i = 0; i < renderers.Count; i++)
@@ -147,7 +153,7 @@ public class UpkeepBenchmark
             renderers[i].Enabled = true;
         }
 
-        return RenderRegistry.Of(on.Context).Renderers.Count;
+        return read ? RenderRegistry.Of(on.Context).Renderers.Count : renderers.Count;
     }
 
     private Vector3 Move(Transform bullet)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -29,12 +31,15 @@ internal sealed class RenderRegistry
         {
             if (inOrderStale)
             {
-                inOrder.Clear();
-                for (int i = 0; i < slots.Count; i++)
+                ReadOnlySpan<Renderer?> from = CollectionsMarshal.AsSpan(slots);
+                CollectionsMarshal.SetCount(inOrder, from.Length - holes);
+                Span<Renderer> to = CollectionsMarshal.AsSpan(inOrder);
+                int n = 0;
+                foreach (Renderer? r in from)
                 {
-                    if (slots[i] is { } r)
+                    if (r is not null)
                     {
-                        inOrder.Add(r);
+                        to[n++] = r;
                     }
                 }
 
