@@ -57,7 +57,7 @@ internal static class Cloner
         if (parent is not null)
         {
             root.Transform.SetParentRaw(parent);
-            parent.Children.Add(root.Transform);
+            parent.AddChild(root.Transform);
         }
         else
         {
@@ -122,7 +122,7 @@ internal static class Cloner
         if (parentCopy is not null)
         {
             t.SetParentRaw(parentCopy.Transform);
-            parentCopy.Transform.Children.Add(t);
+            parentCopy.Transform.AddChild(t);
         }
 
         foreach (Transform child in source.Transform.Children)

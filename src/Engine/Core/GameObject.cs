@@ -271,7 +271,7 @@ public sealed class GameObject : EngineObject
         Transform? p = transform.Parent;
         if (p is not null)
         {
-            p.Children.Remove(transform);
+            p.RemoveChild(transform);
         }
         else
         {

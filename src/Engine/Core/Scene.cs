@@ -49,15 +49,49 @@ public sealed class Scene
 
     public override string ToString() => $"{Name} ({Handle})";
 
-    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void AddRoot(GameObject go)
+    {
+        go.Transform.SiblingSlot = roots.Count;
+        roots.Add(go);
+    }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        int index = IndexOfRoot(go);
+        if (index >= 0)
+        {
+            roots.RemoveAt(index);
+            Renumber(index);
+            go.Transform.SiblingSlot = -1;
+        }
+    }
 
-    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+    /// <summary>Its place among the roots: the kept slot, searched for only if something moved it behind our back.</summary>
+    internal int IndexOfRoot(GameObject go)
+    {
+        int slot = go.Transform.SiblingSlot;
+        return (uint)slot < (uint)roots.Count && roots[slot] == go ? slot : roots.IndexOf(go);
+    }
 
     internal void MoveRoot(GameObject go, int index)
     {
-        roots.Remove(go);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        int from = IndexOfRoot(go);
+        if (from < 0)
+        {
+            return;
+        }
+
+        roots.RemoveAt(from);
+        int to = Math.Clamp(index, 0, roots.Count);
+        roots.Insert(to, go);
+        Renumber(Math.Min(from, to));
+    }
+
+    private void Renumber(int from)
+    {
+        for (int i = from; i < roots.Count; i++)
+        {
+            roots[i].Transform.SiblingSlot = i;
+        }
     }
 }

@@ -8,7 +8,8 @@ namespace Engine;
 /// </summary>
 public class Transform : Component
 {
-    private static int stampCounter;
+    // One clock for world caches and change stamps; long, so a long run never wraps it.
+    private static long stampCounter;
 
     private List<Transform> children = new();
     private Transform? parent;
@@ -18,11 +19,17 @@ public class Transform : Component
 
     private int localVersion = 1;
     private int cachedLocalVersion;
-    private int cachedParentStamp = -1;
+    private long cachedParentStamp = -1;
     private Transform? cachedParent;
-    private int worldStamp;
+    private long worldStamp;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+
+    // "Changed" is read from stamps, not written down the subtree: a move costs the same with a
+    // bare object and with one carrying sixty idle nodes, and a reader asks its ancestors instead.
+    private long touchStamp;
+    private long clearStamp;
+    private bool changedFlag;
 
     public Transform? Parent
     {
@@ -47,7 +54,36 @@ public class Transform : Component
     public int ChildCount => children.Count;
 
     /// <summary>Set by any change of this transform or an ancestor; the game clears it.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get
+        {
+            if (changedFlag)
+            {
+                return true;
+            }
+
+            for (Transform? t = this; t is not null; t = t.parent)
+            {
+                if (t.touchStamp > clearStamp)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        set
+        {
+            changedFlag = value;
+            if (!value)
+            {
+                // Every touch so far is older than this; a later one anywhere above gets a larger stamp.
+                clearStamp = Volatile.Read(ref stampCounter);
+            }
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -180,9 +216,15 @@ public class Transform : Component
 
     internal List<Transform> Children => children;
 
+    /// <summary>
+    /// Its index among its parent's children, or among its scene's roots, kept on every change so leaving
+    /// a parent with thousands of children needs no search, and leaving from the end no shift.
+    /// </summary>
+    internal int SiblingSlot { get; set; } = -1;
+
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => parent is not null ? parent.children.IndexOf(this) : GameObject.RootIndex();
+    public int GetSiblingIndex() => parent is not null ? parent.IndexOfChild(this) : GameObject.RootIndex();
 
     public void SetSiblingIndex(int index)
     {
@@ -194,8 +236,11 @@ public class Transform : Component
         }
 
         List<Transform> list = parent.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int from = parent.IndexOfChild(this);
+        list.RemoveAt(from);
+        int to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        parent.Renumber(Math.Min(from, to));
         parent.NotifyChildrenChanged();
     }
 
@@ -243,7 +288,7 @@ public class Transform : Component
         parent = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
         }
 
         GameObject.AttachToSceneOrParent(newParent);
@@ -434,6 +479,30 @@ public class Transform : Component
 
     internal void SetParentRaw(Transform? newParent) => parent = newParent;
 
+    internal void AddChild(Transform child)
+    {
+        child.SiblingSlot = children.Count;
+        children.Add(child);
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        int index = IndexOfChild(child);
+        if (index >= 0)
+        {
+            children.RemoveAt(index);
+            Renumber(index);
+            child.SiblingSlot = -1;
+        }
+    }
+
+    /// <summary>A child's index: its kept slot, searched for only if something moved it behind our back.</summary>
+    internal int IndexOfChild(Transform child)
+    {
+        int slot = child.SiblingSlot;
+        return (uint)slot < (uint)children.Count && children[slot] == child ? slot : children.IndexOf(child);
+    }
+
     /// <summary>Takes the local values, parent, sibling place and children of a transform this one replaces.</summary>
     internal void AdoptPlaceOf(Transform old)
     {
@@ -441,9 +510,12 @@ public class Transform : Component
         localRotation = old.localRotation;
         localScale = old.localScale;
         parent = old.parent;
+        SiblingSlot = old.SiblingSlot;
         if (parent is not null)
         {
-            parent.children[parent.children.IndexOf(old)] = this;
+            int index = parent.IndexOfChild(old);
+            parent.children[index] = this;
+            SiblingSlot = index;
         }
 
         children = old.children;
@@ -485,33 +557,37 @@ public class Transform : Component
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 
+    private void Renumber(int from)
+    {
+        for (int i = from; i < children.Count; i++)
+        {
+            children[i].SiblingSlot = i;
+        }
+    }
+
     private void ResetForClone()
     {
+        // Still under the original's parent here, so this reads what the original reads; the copy keeps it.
+        bool changed = HasChanged;
+        changedFlag = changed;
+        clearStamp = Volatile.Read(ref stampCounter);
+
         // The list field was shallow-copied; a copy owns a list of its own.
         children = new List<Transform>();
         parent = null;
+        SiblingSlot = -1;
         ResetEngineStateAfterClone();
     }
 
     private void Touch()
     {
         localVersion++;
-        MarkChanged(this);
+        touchStamp = Interlocked.Increment(ref stampCounter);
     }
 
-    private static void MarkChanged(Transform t)
+    private long EnsureWorld()
     {
-        t.HasChanged = true;
-        List<Transform> list = t.children;
-        for (int i = 0; i < list.Count; i++)
-        {
-            MarkChanged(list[i]);
-        }
-    }
-
-    private int EnsureWorld()
-    {
-        int parentStamp = parent is null ? 0 : parent.EnsureWorld();
+        long parentStamp = parent is null ? 0 : parent.EnsureWorld();
         if (cachedLocalVersion == localVersion && cachedParentStamp == parentStamp && cachedParent == parent && worldStamp != 0)
         {
             return worldStamp;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -11,9 +13,42 @@ internal sealed class RenderRegistry
     private Material? lineDefault;
     private Material? particleDefault;
 
+    // Enabled renderers in enable order, each knowing its slot: a leaving renderer leaves a hole, so
+    // thousands of pooled objects switching off in one frame cost no search and no shift each. The
+    // list the draw reads is rebuilt from the slots when a hole appeared, which reads no renderer; the
+    // slots themselves are closed up (renumbering every renderer) only when half of them are holes.
+    private readonly List<Renderer?> slots = new();
+    private readonly List<Renderer> inOrder = new();
+    private bool inOrderStale;
+    private int holes;
+
     public List<Camera> Cameras { get; } = new();
 
-    public List<Renderer> Renderers { get; } = new();
+    /// <summary>The enabled renderers in the order they were enabled (one that left and came back is last).</summary>
+    public List<Renderer> Renderers
+    {
+        get
+        {
+            if (inOrderStale)
+            {
+                ReadOnlySpan<Renderer?> from = CollectionsMarshal.AsSpan(slots);
+                CollectionsMarshal.SetCount(inOrder, from.Length - holes);
+                Span<Renderer> to = CollectionsMarshal.AsSpan(inOrder);
+                int n = 0;
+                foreach (Renderer? r in from)
+                {
+                    if (r is not null)
+                    {
+                        to[n++] = r;
+                    }
+                }
+
+                inOrderStale = false;
+            }
+
+            return inOrder;
+        }
+    }
 
     public List<Light> Lights { get; } = new();
 
@@ -40,4 +75,61 @@ internal sealed class RenderRegistry
     public Material ParticleDefault => particleDefault ??= new Material(Shader.TransparentTexture) { Name = "Default-Particle" };
 
     public static RenderRegistry Of(EngineContext ctx) => ctx.Facility(static _ => new RenderRegistry());
+
+    public void Add(Renderer renderer)
+    {
+        if (renderer.RegistrySlot >= 0)
+        {
+            return;
+        }
+
+        renderer.RegistrySlot = slots.Count;
+        slots.Add(renderer);
+        if (!inOrderStale)
+        {
+            inOrder.Add(renderer);
+        }
+    }
+
+    public void Remove(Renderer renderer)
+    {
+        int slot = renderer.RegistrySlot;
+        if (slot < 0 || slot >= slots.Count || slots[slot] != renderer)
+        {
+            return;
+        }
+
+        renderer.RegistrySlot = -1;
+        if (slot == slots.Count - 1 && !inOrderStale)
+        {
+            // The last one leaves without a hole (a renderer switched on and off within one frame).
+            slots.RemoveAt(slot);
+            inOrder.RemoveAt(inOrder.Count - 1);
+            return;
+        }
+
+        slots[slot] = null;
+        holes++;
+        inOrderStale = true;
+        if (holes > 64 && holes * 2 > slots.Count)
+        {
+            CloseHoles();
+        }
+    }
+
+    private void CloseHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i] is { } r)
+            {
+                r.RegistrySlot = kept;
+                slots[kept++] = r;
+            }
+        }
+
+        slots.RemoveRange(kept, slots.Count - kept);
+        holes = 0;
+    }
 }

@@ -89,6 +89,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The world box around what it draws (its position alone when it draws nothing).</summary>
     public Bounds Bounds => TryGetWorldBounds(out Bounds b) ? b : new Bounds(Transform.Position, System.Numerics.Vector3.Zero);
 
+    /// <summary>Its place in the render registry while enabled, -1 otherwise.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     /// <summary>Whether a camera drew it in the last render.</summary>
     public bool IsVisible { get; internal set; }
 
@@ -137,6 +140,7 @@ public abstract class Renderer : Behaviour
         base.ResetEngineStateAfterClone();
         materials = (Material?[])materials.Clone();
         IsVisible = false;
+        RegistrySlot = -1;
 
         // A copy gets a private material of its own, never the original's.
         if (instance is not null && materials.Length > 0 && materials[0] == instance)
@@ -150,11 +154,11 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => RenderRegistry.Of(EngineContext.Require()).Renderers.Add(this);
+    protected override void OnEnable() => RenderRegistry.Of(EngineContext.Require()).Add(this);
 
     protected override void OnDisable()
     {
-        RenderRegistry.Of(EngineContext.Require()).Renderers.Remove(this);
+        RenderRegistry.Of(EngineContext.Require()).Remove(this);
         IsVisible = false;
     }
 

@@ -89,6 +89,70 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(-1, 0, 1), child.Transform.InverseTransformPoint(new Vector3(2, 0, 1)));
     }
 
+    [Fact]
+    public void ChangedReachesInactiveAndDeepChildrenUntilEachIsCleared()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.Transform.SetParent(root.Transform, false);
+        leaf.Transform.SetParent(mid.Transform, false);
+        mid.SetActive(false);
+        foreach (GameObject g in new[] { root, mid, leaf })
+        {
+            g.Transform.HasChanged = false;
+        }
+
+        mid.Transform.LocalPosition = new Vector3(0, 0, 2);
+        Assert.False(root.Transform.HasChanged);
+        Assert.True(mid.Transform.HasChanged);
+        Assert.True(leaf.Transform.HasChanged);
+
+        // A clear holds for what came before it; a later move above sets it again.
+        leaf.Transform.HasChanged = false;
+        Assert.False(leaf.Transform.HasChanged);
+        Assert.True(mid.Transform.HasChanged);
+        root.Transform.Position = new Vector3(1, 0, 0);
+        Assert.True(leaf.Transform.HasChanged);
+        Near(new Vector3(1, 0, 2), leaf.Transform.Position);
+
+        // Set by hand, it stays until cleared by hand.
+        root.Transform.HasChanged = false;
+        root.Transform.HasChanged = true;
+        Assert.True(root.Transform.HasChanged);
+
+        // A child taken out of the moved branch after its clear keeps its own answer.
+        leaf.Transform.HasChanged = false;
+        var other = new GameObject("other");
+        other.Transform.HasChanged = false;
+        leaf.Transform.SetParent(other.Transform, true);
+        Assert.True(leaf.Transform.HasChanged);
+        leaf.Transform.HasChanged = false;
+        mid.Transform.LocalPosition = Vector3.Zero;
+        Assert.False(leaf.Transform.HasChanged);
+        Assert.False(other.Transform.HasChanged);
+    }
+
+    [Fact]
+    public void ACopyStartsWithTheChangedStateOfItsOriginal()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        parent.Transform.HasChanged = false;
+        child.Transform.HasChanged = false;
+
+        var holder = new GameObject("holder");
+        holder.Transform.LocalPosition = Vector3.One;
+        GameObject copy = EngineObject.Instantiate(parent, holder.Transform);
+
+        // The copy lands under a holder moved after the original's clear; landing is not a move.
+        Assert.False(copy.Transform.HasChanged);
+        Assert.False(copy.Transform.GetChild(0).HasChanged);
+        holder.Transform.LocalPosition = Vector3.Zero;
+        Assert.True(copy.Transform.GetChild(0).HasChanged);
+    }
+
     [Theory]
     [InlineData("a", "a")]
     [InlineData("a/b", "b")]
