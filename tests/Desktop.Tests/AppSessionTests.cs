@@ -126,7 +126,8 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.Quit();
         Assert.Equal(500, Convert.ToInt32(UserInfoOnServer(id)["Gold"], CultureInfo.InvariantCulture));
 
-        Assert.True(Game.Start().LastResponse.LastResponse!.cached_response);
+        // The start took the kept world (the answer to the saved commands may already stand as the last response).
+        Assert.True(Game.Start().LocalWorld);
         Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
         Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests >= 1);
         Game.Step(App.FramesBeforeStartRequest + 10);

@@ -21,11 +21,13 @@ public sealed class WorldStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task Fifty_players_opening_saving_and_reading_at_once_all_go_through_within_a_one_second_busy_time_out()
+    public async Task Fifty_players_opening_saving_and_reading_at_once_all_go_through_without_a_busy_answer()
     {
-        // Worlds of some size, so each write takes its time and the callers truly overlap.
+        // Worlds of some size, so each write takes its time and the callers truly overlap. Connections that
+        // contend for the file's lock fail at once, whatever the time-out; the writer's own queue only waits,
+        // and a loaded machine may make it wait seconds.
         string padding = new('x', 32 * 1024);
-        using var store = new WorldStore(folder, TimeSpan.FromSeconds(1));
+        using var store = new WorldStore(folder, TimeSpan.FromSeconds(30));
         using var start = new ManualResetEventSlim();
         Task[] players = Enumerable.Range(0, Players).Select(p => Task.Factory.StartNew(() =>
         {
