@@ -236,9 +236,10 @@ public sealed class AppSessionTests : IAsyncLifetime
         using var waiting = new AppBoot(Data, () => starting.Task);
         waiting.Begin();
 
-        // The scene is up meanwhile, and nothing is asked of any server.
+        // The chain runs meanwhile with the settings' address, up to its first request: nothing is asked of any server.
         waiting.Step(120);
-        Assert.False(App.isInstantinated && App.get is not null);
+        Assert.True(App.isInstantinated && App.get is { AwakeComplete: false });
+        Assert.Equal(LocalServerStart.SettingsUrl(), AppBoot.Root.serverUrl);
         Assert.False(SyncQueue.isInstantinated);
         Assert.Equal(0, Server.Store.PlayerCount());
         Assert.Equal("", NoticeText());
@@ -252,7 +253,7 @@ public sealed class AppSessionTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_local_server_that_did_not_start_makes_no_root_and_asks_nothing()
+    public void A_local_server_that_did_not_start_stops_the_chain_before_its_first_request_and_asks_nothing()
     {
         var warned = new List<string>();
         void Watch(Quorbin.Core.Logging.qbLogLevels level, string log, Exception? exception, object? that)
@@ -281,7 +282,9 @@ public sealed class AppSessionTests : IAsyncLifetime
 
         Assert.Contains(warned, l => l.Contains("The local game server did not start: port 47810 is taken", StringComparison.Ordinal));
         Assert.Equal("", NoticeText());
-        Assert.False(App.isInstantinated && App.get is not null);
+        Assert.Contains(warned, l => l.Contains("The start-up chain stopped: no game server to connect to", StringComparison.Ordinal));
+        Assert.True(AppBoot.Root.StartupTask is { IsCompletedSuccessfully: true });
+        Assert.False(AppBoot.Root.AwakeComplete);
         Assert.False(SyncQueue.isInstantinated);
         Assert.Equal(0, Server.Store.PlayerCount());
     }
