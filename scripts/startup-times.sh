@@ -9,7 +9,7 @@
 # Usage: bash scripts/startup-times.sh [RUNS] [PROGRAM...]
 #   PROGRAM defaults to the Release build (dotnet src/Desktop/bin/Release/net10.0/drevik.dll); give
 #   another command to time it instead, e.g. the published build:
-#   bash scripts/startup-times.sh 10 .play/drevik
+#   bash scripts/startup-times.sh 10 dotnet out/play/drevik.dll (the ReadyToRun build bash scripts/play.sh runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
