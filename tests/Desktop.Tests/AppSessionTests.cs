@@ -244,6 +244,8 @@ public sealed class AppSessionTests : IAsyncLifetime
         Assert.Equal(0, Server.Store.PlayerCount());
         Assert.Equal("", NoticeText());
 
+        // The server came up elsewhere than its settings say, as when their port is taken.
+        Assert.NotEqual(LocalServerStart.SettingsUrl(), Server.RootUrl);
         starting.SetResult(new BootServer(Server.RootUrl + "/", "/data/local_server/worlds.sqlite.bad-1"));
         waiting.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
         Assert.True(AppBoot.Root.Ready);
