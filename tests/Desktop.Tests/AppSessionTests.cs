@@ -233,19 +233,20 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void The_first_request_waits_for_a_server_still_starting_then_goes_to_the_address_it_bound_and_the_store_reset_is_told()
     {
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var waiting = new AppBoot(Data, () => starting.Task);
+
+        // Planned where no server is, as when the settings' port is taken and the server binds another.
+        const string planned = "http://127.0.0.1:1";
+        using var waiting = new AppBoot(Data, () => starting.Task) { PlannedUrl = planned };
         waiting.Begin();
 
-        // The chain runs meanwhile with the settings' address, up to its first request: nothing is asked of any server.
+        // The chain runs meanwhile with the planned address, up to its first request: nothing is asked of any server.
         waiting.Step(120);
         Assert.True(App.isInstantinated && App.get is { AwakeComplete: false });
-        Assert.Equal(LocalServerStart.SettingsUrl(), AppBoot.Root.serverUrl);
+        Assert.Equal(planned, AppBoot.Root.serverUrl);
         Assert.False(SyncQueue.isInstantinated);
         Assert.Equal(0, Server.Store.PlayerCount());
         Assert.Equal("", NoticeText());
 
-        // The server came up elsewhere than its settings say, as when their port is taken.
-        Assert.NotEqual(LocalServerStart.SettingsUrl(), Server.RootUrl);
         starting.SetResult(new BootServer(Server.RootUrl + "/", "/data/local_server/worlds.sqlite.bad-1"));
         waiting.WaitFor(() => App.isInstantinated && App.get is { AwakeComplete: true });
         Assert.True(AppBoot.Root.Ready);
