@@ -48,7 +48,7 @@ internal sealed class AppRun : IDisposable
         {
             LaunchOptionsSetup.Register(new Uri(Server.RootUrl));
             BootScene.Register(6, address);
-            AppScene.Register(address);
+            AppScene.Register(address, Server.RootUrl);
         }, AppScene.SceneName);
         host.RunUntil(() => Drevik.App.App.isInstantinated && Drevik.App.App.get is { AwakeComplete: true }, maxFrames: 200_000, yieldEvery: 16);
         if (GameMain.GameState != GameMain.State.Home)

@@ -3,9 +3,11 @@ using BenchmarkDotNet.Attributes;
 namespace Game.Bench;
 
 /// <summary>
-/// A cold start, headless: a fresh install's root scene, the whole start-up chain against a local server on
-/// loopback (a new player, the world asked for, the configuration and locale from the shipped pack) until the
-/// home screen runs. Target: under 2 s.
+/// A new player's start inside a running process, headless: a fresh data folder's root scene, the whole
+/// start-up chain against a local server on loopback (a new player, the world asked for, the configuration and
+/// locale from the shipped pack) until the home screen runs. The process, its compiled code and the server are
+/// warm, so this is the chain's own cost; the 2 s budget of a start as the player has it (a new process, fresh
+/// and warm data folders) is timed by scripts/startup-times.sh.
 /// </summary>
 [MemoryDiagnoser]
 public class AppStartBenchmark

@@ -10,22 +10,25 @@ namespace Drevik.Desktop;
 
 /// <summary>
 /// The game's root scene: the UI root and the home screen's templates, then the application root, whose
-/// creation starts the start-up chain once the game server's address is known (the local server's when
-/// it has bound).
+/// creation starts the start-up chain at once with the game server's planned address; the chain's first
+/// request waits for the address as it is known (the local server's once it has bound).
 /// </summary>
 internal sealed class AppScene : Behaviour
 {
     public const string SceneName = "App";
 
     private Task<BootServer>? server;
+    private string plannedUrl = "";
 
-    /// <summary>The application root the scene made; null until the server's address is known.</summary>
+    /// <summary>The application root the scene made; null before the scene's first frame.</summary>
     public App.App? Root { get; private set; }
 
-    public static void Register(Task<BootServer>? server) =>
-        SceneManager.Register(SceneName, _ => Build(server));
+    /// <param name="server">The game server as it is once known.</param>
+    /// <param name="plannedUrl">Where it is meant to be (the local server's port from its settings); the chain starts with it.</param>
+    public static void Register(Task<BootServer>? server, string plannedUrl) =>
+        SceneManager.Register(SceneName, _ => Build(server, plannedUrl));
 
-    private static void Build(Task<BootServer>? server)
+    private static void Build(Task<BootServer>? server, string plannedUrl)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
@@ -43,7 +46,7 @@ internal sealed class AppScene : Behaviour
             return;
         }
 
-        StartGame(server);
+        StartGame(server, plannedUrl);
 
         // Where the local server moved a damaged store is told while the game starts.
         if (server is not null)
@@ -54,9 +57,13 @@ internal sealed class AppScene : Behaviour
 
     public const string StartObjectName = "App Start";
 
-    /// <summary>Starts the game in the scene being built: its root is made once the server's address is known.</summary>
-    internal static void StartGame(Task<BootServer>? server) =>
-        new GameObject(StartObjectName).AddComponent<AppScene>().server = server;
+    /// <summary>Starts the game in the scene being built: its root is made on the scene's first frame, its chain starting with <paramref name="plannedUrl"/>.</summary>
+    internal static void StartGame(Task<BootServer>? server, string plannedUrl)
+    {
+        AppScene scene = new GameObject(StartObjectName).AddComponent<AppScene>();
+        scene.server = server;
+        scene.plannedUrl = plannedUrl.TrimEnd('/');
+    }
 
     /// <summary>True while the root scene's start-up has not returned: the root not made yet, or its chain running.</summary>
     public static bool StartUnderWay =>
@@ -76,29 +83,11 @@ internal sealed class AppScene : Behaviour
         DebugButtonTemplate.Register();
     }
 
-    protected override void Start() => _ = MakeRoot(DestroyToken);
-
-    private async Task MakeRoot(CancellationToken ct)
+    protected override void Start()
     {
         if (server is null)
         {
             qbLog.Error(this, "No game server was given; the game cannot start");
-            return;
-        }
-
-        string url;
-        try
-        {
-            url = (await server.WaitAsync(ct)).Url.TrimEnd('/');
-        }
-        catch (OperationCanceledException) when (ct.IsCancellationRequested)
-        {
-            return;
-        }
-        catch (Exception e)
-        {
-            // The local server tells its own failure on the console; the run ends with its exit code.
-            qbLog.Warn(this, "The local game server did not start: " + e.Message);
             return;
         }
 
@@ -109,9 +98,29 @@ internal sealed class AppScene : Behaviour
         app.AddComponent<GameDebugKeys>();
         app.AddComponent<NewPlayerPrompt>();
         _ = App.App.get;
-        root.customServerUrl = url;
+        root.customServerUrl = plannedUrl;
+        root.BoundServerUrl = KnownUrl;
         root.PlaceScreen = PlaceScreen;
         root.RunsStartupChain = true;
         Root = root;
+    }
+
+    // The address the first request goes to; null when the local server did not start.
+    private async Task<string?> KnownUrl(CancellationToken ct)
+    {
+        try
+        {
+            return (await server!.WaitAsync(ct)).Url.TrimEnd('/');
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            // The local server tells its own failure on the console; the run ends with its exit code.
+            qbLog.Warn(this, "The local game server did not start: " + e.Message);
+            return null;
+        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
 using Drevik.Config.Packing;
 using Drevik.LocalServer;
 using Drevik.Settings;
@@ -25,6 +27,7 @@ internal sealed class LocalServerStart
     private LocalServerStart(Starter start, string dataFolder, Action<string> tell)
     {
         this.tell = tell;
+        PlannedUrl = SettingsUrl();
         started = Task.Run(async () =>
         {
             try
@@ -60,6 +63,17 @@ internal sealed class LocalServerStart
 
     /// <summary>How the server is started; the game's own is <see cref="LocalGameServer.StartInGameAsync"/>.</summary>
     public delegate Task<LocalGameServer> Starter(string dataFolder, Action<string> report, Action<StoreSetAside> storeReset);
+
+    /// <summary>
+    /// Where the server will be, from its settings, before it has bound: the game's start-up runs towards its
+    /// first request meanwhile. A port found taken moves the server, so that request asks <see cref="Server"/>.
+    /// </summary>
+    public string PlannedUrl { get; }
+
+    /// <summary>The in-game server's address as its settings name it (settings/local_server.json).</summary>
+    public static string SettingsUrl() =>
+        // A broken settings file is told by the start itself, which then binds the same default port.
+        "http://" + IPAddress.Loopback + ":" + LocalServerSettings.LoadPort(AppContext.BaseDirectory, out _).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The server as the boot needs it; faults as the start did.</summary>
     public Task<BootServer> Server { get; }

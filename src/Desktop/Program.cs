@@ -119,10 +119,12 @@ internal static class Program
             GameLinker.SetLaunchLink(flags.Link);
             LaunchOptionsSetup.Register(flags.Server);
             Task<BootServer> server;
+            string plannedUrl;
             if (local is null)
             {
                 qbLog.Info("Program", $"Drevik starting; game server {flags.Server}.");
                 server = Task.FromResult(new BootServer(flags.Server!.ToString()));
+                plannedUrl = flags.Server!.ToString();
             }
             else
             {
@@ -130,16 +132,17 @@ internal static class Program
                 qbLog.Info("Program", "Drevik starting. Local game server starting.");
                 local.TellWhenDone().Forget();
                 server = local.Server;
+                plannedUrl = local.PlannedUrl;
             }
 
             // A scene opened alone finds what the boot screen would have made for it (the configuration's load),
             // or, when it shows the game's session, the game starting beneath it.
             bool gameBeneath = flags.TestScene is string alone && TestScenes.ShowsTheGame(alone);
             BootScene.Register(LogLinesShown, server, rootNow: firstScene != BootScene.Name && firstScene != AppScene.SceneName && !gameBeneath);
-            AppScene.Register(server);
+            AppScene.Register(server, plannedUrl);
             if (gameBeneath)
             {
-                TestScenes.StartGameBeneath(server);
+                TestScenes.StartGameBeneath(server, plannedUrl);
             }
 
             // Which scene a run's log is about, the first one (the boot screen or a test scene) included.

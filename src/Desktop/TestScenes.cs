@@ -72,12 +72,12 @@ internal static class TestScenes
     /// scene that shows the game's session when it is opened alone. Home, reached out of sight, is cleared as F12
     /// clears it, so Escape's way back (the boot screen, then the game) enters it again. Call it in the run-on-load hook.
     /// </summary>
-    public static void StartGameBeneath(Task<BootServer> server)
+    public static void StartGameBeneath(Task<BootServer> server, string plannedUrl)
     {
         void StartIn(Scene first)
         {
             SceneManager.SceneLoaded -= StartIn;
-            AppScene.StartGame(server);
+            AppScene.StartGame(server, plannedUrl);
         }
 
         SceneManager.SceneLoaded += StartIn;

@@ -222,9 +222,10 @@ public sealed class LocalGameServer : IAsyncDisposable
                 }
             },
         };
+        LocalGameServer server;
         try
         {
-            return await StartAsync(options);
+            server = await StartAsync(options);
         }
         catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse })
         {
@@ -232,9 +233,28 @@ public sealed class LocalGameServer : IAsyncDisposable
             // comes through as the socket's own error.
             report("Port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is taken (" + e.Message + "); the local server takes a free one, so the cached world will not be reused");
             options.Port = 0;
-            return await StartAsync(options);
+            server = await StartAsync(options);
         }
+
+        WarmRules(server.Commands);
+        return server;
     }
+
+    // The first request would load the rules' configuration and program into a scope of the pool itself, a good
+    // part of a fresh start's first answer; loaded here, while the game's start-up runs towards that request.
+    private static void WarmRules(ICommandEngine commands) =>
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = commands.EnergyIntervalSec();
+            }
+            catch (Exception e)
+            {
+                // Whatever fails here fails the first request the same way, and its answer tells it.
+                qbLog.Warn("LocalServer", "The rules were not loaded ahead of the first request: " + e.Message);
+            }
+        });
 
     /// <summary>What the player is told once when the server's data was reset.</summary>
     public static string StoreResetNotice(StoreSetAside aside)

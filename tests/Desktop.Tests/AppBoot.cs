@@ -82,25 +82,32 @@ internal sealed class AppBoot : IDisposable
         host.Start(
             () =>
             {
-                Register(address, BuildSettings);
+                Register(address, BuildSettings, PlannedUrl);
                 if (firstScene != AppScene.SceneName)
                 {
-                    TestScenes.StartGameBeneath(address);
+                    TestScenes.StartGameBeneath(address, PlannedUrl);
                 }
             },
             firstScene);
         return host;
     }
 
+    /// <summary>Where each run's root expects the server before it is known; the settings' address, as the program's does.</summary>
+    public string PlannedUrl { get; init; } = LocalServerStart.SettingsUrl();
+
     /// <summary>The build settings each run launches with; null reads the packed ones, as the program does.</summary>
     public BuildSettingsAsset? BuildSettings { get; init; }
 
-    /// <summary>As the program registers them: the launch options, the root scene and the boot screen (F12) with its debug scenes.</summary>
-    public static void Register(Task<BootServer> address, BuildSettingsAsset? settings = null)
+    /// <summary>
+    /// As the program registers them: the launch options, the root scene and the boot screen (F12) with its debug
+    /// scenes. The root starts, as the program's does, with the settings' address; a test server elsewhere is
+    /// found at the first request, as a taken port's is.
+    /// </summary>
+    public static void Register(Task<BootServer> address, BuildSettingsAsset? settings = null, string? plannedUrl = null)
     {
         LaunchOptionsSetup.Register(null, settings);
         BootScene.Register(6, address);
-        AppScene.Register(address);
+        AppScene.Register(address, plannedUrl ?? LocalServerStart.SettingsUrl());
     }
 
     /// <summary>False for waits on fast frames that only yield now and then, for a test whose counts were worked out on them.</summary>

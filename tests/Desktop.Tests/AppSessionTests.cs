@@ -234,12 +234,16 @@ public sealed class AppSessionTests : IAsyncLifetime
     public void The_first_request_waits_for_a_server_still_starting_then_goes_to_the_address_it_bound_and_the_store_reset_is_told()
     {
         var starting = new TaskCompletionSource<BootServer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var waiting = new AppBoot(Data, () => starting.Task);
+
+        // Planned where no server is, as when the settings' port is taken and the server binds another.
+        const string planned = "http://127.0.0.1:1";
+        using var waiting = new AppBoot(Data, () => starting.Task) { PlannedUrl = planned };
         waiting.Begin();
 
-        // The scene is up meanwhile, and nothing is asked of any server.
+        // The chain runs meanwhile with the planned address, up to its first request: nothing is asked of any server.
         waiting.Step(120);
-        Assert.False(App.isInstantinated && App.get is not null);
+        Assert.True(App.isInstantinated && App.get is { AwakeComplete: false });
+        Assert.Equal(planned, AppBoot.Root.serverUrl);
         Assert.False(SyncQueue.isInstantinated);
         Assert.Equal(0, Server.Store.PlayerCount());
         Assert.Equal("", NoticeText());
@@ -253,7 +257,7 @@ public sealed class AppSessionTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_local_server_that_did_not_start_makes_no_root_and_asks_nothing()
+    public void A_local_server_that_did_not_start_stops_the_chain_before_its_first_request_and_asks_nothing()
     {
         var warned = new List<string>();
         void Watch(Quorbin.Core.Logging.qbLogLevels level, string log, Exception? exception, object? that)
@@ -282,7 +286,9 @@ public sealed class AppSessionTests : IAsyncLifetime
 
         Assert.Contains(warned, l => l.Contains("The local game server did not start: port 47810 is taken", StringComparison.Ordinal));
         Assert.Equal("", NoticeText());
-        Assert.False(App.isInstantinated && App.get is not null);
+        Assert.Contains(warned, l => l.Contains("The start-up chain stopped: no game server to connect to", StringComparison.Ordinal));
+        Assert.True(AppBoot.Root.StartupTask is { IsCompletedSuccessfully: true });
+        Assert.False(AppBoot.Root.AwakeComplete);
         Assert.False(SyncQueue.isInstantinated);
         Assert.Equal(0, Server.Store.PlayerCount());
     }

@@ -138,9 +138,10 @@ public sealed class StartupTests : IDisposable
         Assert.Single(lines, l => l.Contains("[Program] The local game server did not start", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
         if (frames > 1)
         {
-            // The root scene stays up, makes no root and says why in its log.
+            // The root's chain, begun with the settings' address, stops before its first request and says why.
             Assert.Contains(lines, l => l.Contains("[AppScene] The local game server did not start: " + message, StringComparison.Ordinal));
-            Assert.DoesNotContain(lines, l => l.Contains("App creation callback started", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("[App] The start-up chain stopped: no game server to connect to", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.Contains("TaskInitializeFirstRequest started", StringComparison.Ordinal));
         }
     }
 

@@ -38,6 +38,25 @@ public sealed class InGameStartTests
         }
     }
 
+    // A fresh start's first answer would otherwise wait while the rules' configuration and program load.
+    [Fact]
+    public async Task TheInGameServerLoadsTheRulesIntoAScopeBeforeAnyRequest()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "drevik-ingame-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using LocalGameServer server = await LocalGameServer.StartInGameAsync(data, _ => { });
+            ServerCommandEngine engine = Assert.IsType<ServerCommandEngine>(server.Commands);
+
+            // Bounded far above the load's time; no request is ever sent.
+            Assert.True(SpinWait.SpinUntil(() => engine.Scopes.Count == 1, TimeSpan.FromMinutes(1)), "a scope of the pool was made without a request");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     // Held by this test, so the port cannot come free while the server starts: a game run of another
     // test project may hold it for a moment.
     private static TcpListener? Hold(int port)

@@ -56,6 +56,13 @@ public sealed partial class App
     /// <summary>Places the screen (the UI root and its templates) once the container exists; filled by the scene that makes the root.</summary>
     public Action? PlaceScreen { get; set; }
 
+    /// <summary>
+    /// Awaited once, just before the connection opens: the game server's address as it really is (the local
+    /// server's once it has bound, which may not be the port the root was made with); null when there is no
+    /// server, and the chain then stops there. Without it, <see cref="customServerUrl"/> is already the address.
+    /// </summary>
+    public Func<CancellationToken, Task<string?>>? BoundServerUrl { get; set; }
+
     /// <summary>True once the whole start-up chain has returned, with or without a world.</summary>
     public bool AwakeComplete => awakeComplete;
 
@@ -126,7 +133,11 @@ public sealed partial class App
             StatUtils.sendAppActivateStarted();
             ShowPreloader();
             await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Initializing, ct);
-            await TaskMainInitializeOnAwake(ct);
+            if (!await TaskMainInitializeOnAwake(ct))
+            {
+                return;
+            }
+
             await TaskSecondaryInitializeOnAwake(ct);
             CompleteAwake();
         }
@@ -141,8 +152,8 @@ public sealed partial class App
         }
     }
 
-    /// <summary>From the cipher to the first answer processed into the model.</summary>
-    public async Task TaskMainInitializeOnAwake(CancellationToken ct)
+    /// <summary>From the cipher to the first answer processed into the model; false when there is no game server to ask.</summary>
+    public async Task<bool> TaskMainInitializeOnAwake(CancellationToken ct)
     {
         qbLog.Info(this, "TaskMainInitializeOnAwake started");
         InitTweens(ContainerHolder.Container is { } container && container.IsRegistered<RuntimeConfig>() && container.Resolve<RuntimeConfig>().Env.ProductionBuild);
@@ -164,6 +175,12 @@ public sealed partial class App
         _ = UserInfo.get;
         await new TaskInitializeRestoreUserIdentifier().Run(ct);
 
+        // Everything before runs while the local server binds; the first request goes where it bound.
+        if (!await KnowServerAddress(ct))
+        {
+            return false;
+        }
+
         // The configuration an answer names is downloaded from the game server too.
         ConfigLoader.ServerUrl = serverUrl;
         OpenConnection(crypt);
@@ -178,6 +195,32 @@ public sealed partial class App
         ProcessResponseData(response);
         await RunTelemetryStart(ct);
         qbLog.Info(this, "TaskMainInitializeOnAwake done");
+        return true;
+    }
+
+    private async Task<bool> KnowServerAddress(CancellationToken ct)
+    {
+        if (BoundServerUrl is not { } known)
+        {
+            return true;
+        }
+
+        string? url = await known(ct);
+        if (url is null)
+        {
+            qbLog.Info(this, "The start-up chain stopped: no game server to connect to");
+            return false;
+        }
+
+        if (!string.Equals(url, customServerUrl, StringComparison.Ordinal))
+        {
+            qbLog.Info(this, "The game server is at " + url + ", not " + customServerUrl + " as planned");
+            customServerUrl = url;
+        }
+
+        // A restart keeps the address it found.
+        BoundServerUrl = null;
+        return true;
     }
 
     /// <summary>Tweens are made new each time, stop quietly when their target dies, and a shipped build logs only their errors.</summary>
