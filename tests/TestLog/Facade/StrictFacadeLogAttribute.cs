@@ -27,6 +27,13 @@ public sealed class StrictFacadeLogAttribute : StrictLogAttribute
         else if (qbLog.EngineLogger is null)
         {
             Log.Handler = new EngineBridge(new QbEngineLogger(qbLog.EngineLoggerLogHandler, consoleLogEnabled: true));
+
+            // Another test's program may have routed the engine log between the check and the bridge: its
+            // routing stands, or that program would find the bridge where its own handler should be.
+            if (qbLog.EngineLogger is { } routed)
+            {
+                Log.Handler = routed;
+            }
         }
 
         var writer = new Writer();
