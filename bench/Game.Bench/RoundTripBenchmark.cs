@@ -30,7 +30,7 @@ public class RoundTripBenchmark
     private LocalGameServer server = null!;
     private CompressedSecureHttpTransport transport = null!;
     private string url = "";
-    private int counter;
+    private long counter;
     private int requestNum;
 
     [GlobalSetup]
@@ -111,30 +111,7 @@ public class RoundTripBenchmark
     // Fresh counters every time: a repeated counter would be skipped, not applied.
     private async Task<Qb_ServerResponse> RoundTrip()
     {
-        var batch = new Qb_SystemRequest
-        {
-            user_id = UserId,
-            request_num = requestNum++,
-            session_id = "new_session",
-            session_token = "bench-token",
-            platform = ProtocolJson.Platform,
-        };
-        for (int i = 0; i < CommandsPerBatch; i++)
-        {
-            counter++;
-            batch.actions.Add(new JsonMap
-            {
-                ["cmd"] = "buy",
-                ["object_code"] = 40101,
-                ["object_id"] = 1,
-                ["cmd_version"] = 1,
-                ["at"] = 1000,
-                ["price"] = 1,
-                ["changes"] = "",
-                ["_command_counter"] = counter,
-                ["action_num"] = counter,
-            });
-        }
+        Qb_SystemRequest batch = BuyBatch.Make(UserId, requestNum++, "bench-token", CommandsPerBatch, ref counter);
 
         HttpResponse reply = await transport.SendHttpRequest(new HttpRequest(url, ProtocolJson.WriteRequest(batch), CancellationToken.None), SendHttpRequestOptions.Default);
         if (reply.IsErrored || reply.Data is null)

@@ -129,35 +129,8 @@ internal static class StoreLoad
         return answer.system.errors is { Count: > 0 } errors ? errors[0].code ?? "" : null;
     }
 
-    private static Qb_SystemRequest Batch(string userId, ref long counter, int requestNum)
-    {
-        var batch = new Qb_SystemRequest
-        {
-            user_id = userId,
-            request_num = requestNum,
-            session_id = "new_session",
-            session_token = "load-token-" + userId,
-            platform = ProtocolJson.Platform,
-        };
-        for (int i = 0; i < CommandsPerBatch; i++)
-        {
-            counter++;
-            batch.actions.Add(new JsonMap
-            {
-                ["cmd"] = "buy",
-                ["object_code"] = 40101,
-                ["object_id"] = 1,
-                ["cmd_version"] = 1,
-                ["at"] = 1000,
-                ["price"] = 1,
-                ["changes"] = "",
-                ["_command_counter"] = counter,
-                ["action_num"] = counter,
-            });
-        }
-
-        return batch;
-    }
+    private static Qb_SystemRequest Batch(string userId, ref long counter, int requestNum) =>
+        BuyBatch.Make(userId, requestNum, "load-token-" + userId, CommandsPerBatch, ref counter);
 
     // Players whose world lacks a command or holds one twice: each buy adds one diamond.
     private static int Lost(WorldStore store)

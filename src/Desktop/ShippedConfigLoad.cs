@@ -154,12 +154,9 @@ internal sealed class ShippedConfigLoad : Behaviour
         }
     }
 
-    private static ConfigPartList ReadManifest()
-    {
-        TextAsset manifest = Resources.Load<TextAsset>(ManifestResource)
+    private static ConfigPartList ReadManifest() =>
+        ConfigLoader.ShippedManifest()
             ?? throw new InvalidOperationException("no shipped configuration (resource " + ManifestResource + " is missing)");
-        return ConfigPartList.Parse(manifest.Text);
-    }
 
     private void Finish(string outcome)
     {

@@ -4,9 +4,9 @@ using Quorbin.Core.Logging;
 namespace LocalServer.Tests;
 
 /// <summary>
-/// Counts the facade's lines of one level (ERROR unless asked for WARN), and apart its WARN lines, while alive,
-/// from whichever thread writes them: the server answers on request threads, and this project runs one test at a
-/// time. The strict log still judges each line; this only tells how many came.
+/// Counts the facade's lines of one level (ERROR unless asked for WARN) while alive, from whichever thread writes
+/// them: the server answers on request threads, and this project runs one test at a time. The strict log still
+/// judges each line; this only tells how many came.
 /// </summary>
 internal sealed class ErrorLog : IDisposable
 {
@@ -20,7 +20,6 @@ internal sealed class ErrorLog : IDisposable
     private static volatile ErrorLog? current;
 
     private readonly ConcurrentQueue<string> lines = new();
-    private readonly ConcurrentQueue<string> warnings = new();
     private readonly qbLogLevels level;
 
     public ErrorLog(qbLogLevels level = qbLogLevels.ERROR)
@@ -33,28 +32,15 @@ internal sealed class ErrorLog : IDisposable
     /// <summary>The lines containing <paramref name="text"/>, in order.</summary>
     public List<string> Find(string text) => lines.Where(line => line.Contains(text, StringComparison.Ordinal)).ToList();
 
-    /// <summary>The WARN lines containing <paramref name="text"/>, in order.</summary>
-    public List<string> FindWarnings(string text) => warnings.Where(line => line.Contains(text, StringComparison.Ordinal)).ToList();
-
     public void Dispose() => current = null;
 
     private sealed class Writer(qbLogLevels written) : ILogInterface
     {
         public void Log(qbLogLevels logLevel, string formattedMessage, Exception? exception, object? that)
         {
-            if (current is not { } log)
-            {
-                return;
-            }
-
-            if (log.level == written)
+            if (current is { } log && log.level == written)
             {
                 log.lines.Enqueue(formattedMessage);
-            }
-
-            if (written == qbLogLevels.WARN)
-            {
-                log.warnings.Enqueue(formattedMessage);
             }
         }
     }

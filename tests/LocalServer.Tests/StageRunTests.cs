@@ -1,3 +1,4 @@
+using Quorbin.Core.Logging;
 using Drevik.App;
 using Drevik.Config;
 using Drevik.Config.Packing;
@@ -92,7 +93,7 @@ public sealed class StageRunTests
             ShippedContent content = ShippedContent.Pack(contentFolder, Path.Combine(folder, "data"), ContentPacker.FromSettings(settings));
             var serverLog = new ListLogger();
             var engine = new ServerCommandEngine(content, codec, log: serverLog) { IsItStage = stage };
-            using var gameLog = new ErrorLog();
+            using var gameLog = new ErrorLog(qbLogLevels.WARN);
 
             CommandOutcome outcome = engine.Apply(UserId, (JsonMap)JsonTree.Parse(StartingWorld)!, [AddDiamond(1000)]);
 
@@ -100,7 +101,7 @@ public sealed class StageRunTests
             Assert.Equal(diamonds, Map(Map(outcome.World)["save_data"])["userInfo"] is IDictionary<string, object?> info && info.TryGetValue("Diamond", out object? d) ? Convert.ToInt32(d, System.Globalization.CultureInfo.InvariantCulture) : 0);
             int lines = stage ? 1 : 0;
             Assert.Equal(lines, serverLog.Lines.Count(NamesTheGrant));
-            Assert.Equal(lines, gameLog.FindWarnings("debug command drevik_add_diamond").Count(NamesTheGrant));
+            Assert.Equal(lines, gameLog.Find("debug command drevik_add_diamond").Count(NamesTheGrant));
         }
         finally
         {

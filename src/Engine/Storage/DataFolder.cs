@@ -123,7 +123,7 @@ public sealed class DataFolder
     public void WriteAllBytes(string relativePath, ReadOnlySpan<byte> bytes)
     {
         string path = GetFullPath(relativePath);
-        UserOnlyFiles.EnsureFolder(Path.GetDirectoryName(path)!);
+        UserOnlyFiles.CreateFolder(Path.GetDirectoryName(path)!);
         string temp = path + TempMarker + RandomNumberGenerator.GetHexString(TempTokenLength, lowercase: true);
         try
         {
@@ -154,14 +154,14 @@ public sealed class DataFolder
     {
         ArgumentNullException.ThrowIfNull(text);
         string path = GetFullPath(relativePath);
-        UserOnlyFiles.EnsureFolder(Path.GetDirectoryName(path)!);
+        UserOnlyFiles.CreateFolder(Path.GetDirectoryName(path)!);
         File.AppendAllText(path, text + "\r\n", Utf8NoBom);
     }
 
     /// <summary>Deletes a file; a missing file is not an error.</summary>
     public void Delete(string relativePath) => File.Delete(GetFullPath(relativePath));
 
-    public void CreateDirectory(string relativePath) => UserOnlyFiles.EnsureFolder(GetFullPath(relativePath));
+    public void CreateDirectory(string relativePath) => UserOnlyFiles.CreateFolder(GetFullPath(relativePath));
 
     internal static bool IsTempFileName(string fileName)
     {

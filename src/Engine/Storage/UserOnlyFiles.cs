@@ -27,18 +27,28 @@ public static partial class UserOnlyFiles
         }
     }
 
-    /// <summary>Creates the folder (and those above it that are missing) user-only, or narrows an existing one to that.</summary>
-    public static void EnsureFolder(string path)
+    /// <summary>Creates the folder (and those above it that are missing) user-only; an existing one is left as it is.</summary>
+    public static void CreateFolder(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(path);
-            return;
         }
+        else
+        {
+            Directory.CreateDirectory(path, FolderMode);
+        }
+    }
 
-        Directory.CreateDirectory(path, FolderMode);
-        if ((File.GetUnixFileMode(path) & ~FolderMode) != 0)
+    /// <summary>
+    /// As <see cref="CreateFolder"/>, and narrows an existing folder to user-only: for a data folder's root, once
+    /// when it is opened, so an install from before keeps nothing open to others.
+    /// </summary>
+    public static void EnsureFolder(string path)
+    {
+        CreateFolder(path);
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~FolderMode) != 0)
         {
             File.SetUnixFileMode(path, FolderMode);
         }

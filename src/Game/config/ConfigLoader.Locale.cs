@@ -188,14 +188,18 @@ public static partial class ConfigLoader
     /// <summary>The resource that lists the configuration files the build ships, by their checksums.</summary>
     public const string ShippedManifestResource = "configs/manifest";
 
+    /// <summary>The build's list of the files it ships; null when the build has none.</summary>
+    /// <exception cref="JsonFormatException">The list is not valid JSON.</exception>
+    public static ConfigPartList? ShippedManifest() =>
+        Resources.Load<TextAsset>(ShippedManifestResource) is { } manifest ? ConfigPartList.Parse(manifest.Text) : null;
+
     // The shipped file of the language, when the build lists one other than the announced one and it loads.
     private static async Task<string?> ShippedStandIn(CancellationToken ct, Store store, string code, string announced)
     {
-        TextAsset? manifest = Resources.Load<TextAsset>(ShippedManifestResource);
         ConfigPartList? shipped;
         try
         {
-            shipped = manifest is null ? null : ConfigPartList.Parse(manifest.Text);
+            shipped = ShippedManifest();
         }
         catch (JsonFormatException e)
         {
