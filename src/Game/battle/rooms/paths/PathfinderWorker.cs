@@ -1,5 +1,6 @@
 using Drevik.Battle.Rooms.Maps;
 using Engine;
+using Engine.Content;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Rooms.Paths;
@@ -79,6 +80,17 @@ public sealed class PathfinderWorker
 
     /// <summary>The safe danger threshold; 0 until the danger is blurred.</summary>
     public int safeExtraCost { get; private set; }
+
+    /// <summary>The largest and smallest danger in the room after the last blur.</summary>
+    public int maxExtraCost { get; private set; }
+
+    public int minExtraCost { get; private set; }
+
+    /// <summary>The danger the debug view paints full red, the largest it saw last time; at least 1.</summary>
+    public int lastMaxExtraCost { get; private set; } = 1;
+
+    /// <summary>The cell the last hide-point search answered.</summary>
+    public Int2 lastHidePoint { get; private set; }
 
     /// <summary>Cells the waves of this worker have expanded, for diagnostics.</summary>
     internal int Expansions { get; private set; }
@@ -182,12 +194,191 @@ public sealed class PathfinderWorker
 
     public int GetSafeExtraCost() => safeExtraCost;
 
+    /// <summary>One step of the danger map: the danger spreads to the neighbours and fades, and the safe threshold follows.</summary>
+    public void Update() => BlurExtraCost();
+
+    /// <summary>
+    /// Spreads each cell's danger over its neighbours (its own and the +x, −x and +y ones count twice) and fades it by
+    /// a tenth, more above the two high limits; the safe threshold becomes a tenth of the way from the least to the
+    /// most dangerous cell. Neighbours are taken by location step alone, so an edge cell reads the spare column.
+    /// </summary>
+    public void BlurExtraCost()
+    {
+        for (int y = 0; y < highBorderY; y++)
+        {
+            for (int x = 0; x < highBorderX; x++)
+            {
+                int location = Location(x, y);
+                if ((uint)location >= (uint)gridSize || grid[location].NodeType == TileType.wall)
+                {
+                    continue;
+                }
+
+                long sum = 2L * grid[location].extraCost;
+                for (int i = 0; i < directionShifts.Length; i++)
+                {
+                    int next = location + directionShifts[i];
+                    if ((uint)next < (uint)gridSize)
+                    {
+                        sum += (i <= 2 ? 2L : 1L) * grid[next].extraCost;
+                    }
+                }
+
+                grid[location].extraCostNext = (int)(sum / 12);
+            }
+        }
+
+        int max = 0;
+        int min = int.MaxValue;
+        for (int y = 0; y < highBorderY; y++)
+        {
+            for (int x = 0; x < highBorderX; x++)
+            {
+                int location = Location(x, y);
+                if ((uint)location >= (uint)gridSize)
+                {
+                    continue;
+                }
+
+                long v = Math.Min(grid[location].extraCostNext, UNWALKABLE_WEIGHT / 2);
+                if (v > UNWALKABLE_WEIGHT / 8)
+                {
+                    v = v * 7 / 10;
+                }
+
+                if (v > UNWALKABLE_WEIGHT / 32)
+                {
+                    v = v * 6 / 10;
+                }
+
+                v = v * 9 / 10;
+                int value = (int)v;
+                grid[location].extraCost = value;
+                if (value > max)
+                {
+                    max = value;
+                }
+
+                if (value < min)
+                {
+                    min = value;
+                }
+            }
+        }
+
+        maxExtraCost = max;
+        minExtraCost = min;
+        safeExtraCost = min == int.MaxValue ? 0 : min + ((max - min) / 10);
+    }
+
+    /// <summary>
+    /// A safe cell near <paramref name="target"/> and away from <paramref name="away"/>: of the cells that are no wall
+    /// and below the safe threshold, and farther than 2 cells from <paramref name="away"/>, the one of least
+    /// 16 × (squared distance to target) − (squared distance from away) + a draw of 0 to 99. (0, 0) when none
+    /// qualifies.
+    /// </summary>
+    public Int2 FindHidePointAround(Int2 target, Int2 away)
+    {
+        long best = int.MaxValue;
+        Int2 result = new(0, 0);
+        EngineRandom random = EngineContext.Require().Random;
+        for (int y = 0; y < highBorderY; y++)
+        {
+            for (int x = 0; x < highBorderX; x++)
+            {
+                int location = Location(x, y);
+                if ((uint)location >= (uint)gridSize)
+                {
+                    continue;
+                }
+
+                ref PathFinderNode node = ref grid[location];
+                if (node.NodeType == TileType.wall || node.extraCost >= safeExtraCost)
+                {
+                    continue;
+                }
+
+                int ax = x - away.X;
+                int ay = y - away.Y;
+                int bx = x - target.X;
+                int by = y - target.Y;
+                long a = ((long)ax * ax) + ((long)ay * ay);
+                long b = ((long)bx * bx) + ((long)by * by);
+                int r = random.Range(0, 100);
+                if (a <= 4)
+                {
+                    continue;
+                }
+
+                long score = (16 * b) - a + r;
+                if (score < best)
+                {
+                    best = score;
+                    result = new Int2(x, y);
+                }
+            }
+        }
+
+        lastHidePoint = result;
+        return result;
+    }
+
+    /// <summary>
+    /// Paints the room into <paramref name="texture"/>, one pixel a cell at (x, y): red the danger against the last
+    /// view's largest, green the cells below the safe threshold, walls blue; then the last path green and the last
+    /// hide point yellow. Cells beyond the texture are left out.
+    /// </summary>
+    public void DebugToTexture(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        int largest = 0;
+        float scale = lastMaxExtraCost;
+        for (int y = 0; y < highBorderY; y++)
+        {
+            for (int x = 0; x < highBorderX; x++)
+            {
+                int location = Location(x, y);
+                if ((uint)location >= (uint)gridSize)
+                {
+                    continue;
+                }
+
+                PathFinderNode node = grid[location];
+                largest = Math.Max(largest, node.extraCost);
+                Color color = node.NodeType == TileType.wall
+                    ? new Color(0f, 0f, 1f)
+                    : new Color(Math.Min(1f, node.extraCost / scale), node.extraCost < safeExtraCost ? 1f : 0f, 0f);
+                Paint(texture, x, y, color);
+            }
+        }
+
+        if (lastPath is { } path)
+        {
+            foreach (Int2 cell in path)
+            {
+                Paint(texture, cell.X, cell.Y, new Color(0f, 1f, 0f));
+            }
+        }
+
+        Paint(texture, lastHidePoint.X, lastHidePoint.Y, new Color(1f, 1f, 0f));
+        texture.Apply();
+        lastMaxExtraCost = Math.Max(1, largest);
+    }
+
     /// <summary>A new wave generation: the stamps of earlier waves no longer count, so nothing is cleared.</summary>
     public void NextGeneration()
     {
         openedNodeValue += 2;
         closedNodeValue += 2;
         openNodes.Clear();
+    }
+
+    private static void Paint(Texture2D texture, int x, int y, Color color)
+    {
+        if (x >= 0 && y >= 0 && x < texture.Width && y < texture.Height)
+        {
+            texture.SetPixel(x, y, color);
+        }
     }
 
     // Costs stop at the largest int: a huge room of walls or a huge danger must not wrap into cheap paths.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Session.Core;
 using Engine;
+using Engine.Content;
 
 namespace Drevik.Battle.Rooms.Paths;
 
@@ -106,6 +107,34 @@ public sealed class QbLogicFindPathManager
 
     /// <summary>The danger of the cell at a world position; an obstacle cell is as dangerous as it gets.</summary>
     public float GetExtraCost(Vector3 pos) => qbLogicGridHelper.QbPathfinder?.GetExtraScore(map.GetRoomXY(pos)) ?? PathfinderWorker.UNWALKABLE_WEIGHT;
+
+    /// <summary>One step of the danger map (spread and fade); nothing before a grid exists. Bot heroes run it each frame.</summary>
+    public void Update(float delta)
+    {
+        if (qbLogicGridHelper.inited)
+        {
+            qbLogicGridHelper.QbPathfinder?.Update();
+        }
+    }
+
+    /// <summary>Paints the grid, its danger, the last path and the last hide point into the texture, one pixel a cell.</summary>
+    public void DebugToTexture(Texture2D texture)
+    {
+        if (qbLogicGridHelper.inited)
+        {
+            qbLogicGridHelper.QbPathfinder?.DebugToTexture(texture);
+        }
+    }
+
+    /// <summary>
+    /// A safe cell near world point <paramref name="start"/> and away from <paramref name="away"/>; the cell (0, 0)
+    /// when none qualifies (or before a grid exists).
+    /// </summary>
+    public QbLogicGridHelper.NodeItem FindHidePointAround(Vector3 start, Vector3 away)
+    {
+        Int2 cell = qbLogicGridHelper.QbPathfinder?.FindHidePointAround(map.GetRoomXY(start), map.GetRoomXY(away)) ?? new Int2(0, 0);
+        return new QbLogicGridHelper.NodeItem(false, cell.X, cell.Y);
+    }
 
     /// <summary>The danger below which a cell counts as safe.</summary>
     public int GetSafeExtraCost() => qbLogicGridHelper.QbPathfinder?.GetSafeExtraCost() ?? 0;
