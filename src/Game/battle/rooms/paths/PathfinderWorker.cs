@@ -137,6 +137,15 @@ public sealed class PathfinderWorker
     public List<Int2> GetPathFromTo(Int2 from, Int2 to, CanWalkProperties walk)
     {
         var list = new List<Int2>();
+        GetPathFromTo(from, to, walk, list);
+        return list;
+    }
+
+    /// <summary>As <see cref="GetPathFromTo(Int2, Int2, CanWalkProperties)"/>, into the caller's list (cleared first), for callers that plan every frame.</summary>
+    public void GetPathFromTo(Int2 from, Int2 to, CanWalkProperties walk, List<Int2> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
         if (IsOutside(GetNodeType(to)))
         {
             to = Clamp(to);
@@ -145,7 +154,7 @@ public sealed class PathfinderWorker
         if (IsOutside(GetNodeType(from)))
         {
             list.Add(Clamp(from));
-            return list;
+            return;
         }
 
         if (to == wasTo && walk == properties)
@@ -153,7 +162,7 @@ public sealed class PathfinderWorker
             MapCacheHit++;
             if (GetPathFromPosition(from.X, from.Y, list, preCheck: true))
             {
-                return list;
+                return;
             }
 
             StartSimple(from, to, continueWave: true);
@@ -167,7 +176,6 @@ public sealed class PathfinderWorker
 
         wasTo = to;
         GetPathFromPosition(from.X, from.Y, list, preCheck: false);
-        return list;
     }
 
     /// <summary>Sets the danger of a cell that is not a wall.</summary>

@@ -65,9 +65,25 @@ public sealed class QbLogicFindPathManager
     public List<QbLogicGridHelper.NodeItem> FindingPath(Vector3 s, Vector3 e, bool ignoreWall, bool useExtraScore)
     {
         var result = new List<QbLogicGridHelper.NodeItem>();
+        var cells = new List<Int2>();
+        FindingPath(s, e, ignoreWall, useExtraScore, cells);
+        result.Capacity = cells.Count;
+        foreach (Int2 cell in cells)
+        {
+            result.Add(new QbLogicGridHelper.NodeItem(false, cell.X, cell.Y));
+        }
+
+        return result;
+    }
+
+    /// <summary>As the other, the cells into the caller's list (cleared first): a bot re-plans often and keeps its one list.</summary>
+    public void FindingPath(Vector3 s, Vector3 e, bool ignoreWall, bool useExtraScore, List<Int2> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        cells.Clear();
         if (qbLogicGridHelper.QbPathfinder is not { } worker)
         {
-            return result;
+            return;
         }
 
         CanWalkProperties walk = CanWalkProperties.ground;
@@ -81,14 +97,7 @@ public sealed class QbLogicFindPathManager
             walk |= CanWalkProperties.extraCost;
         }
 
-        List<Int2> cells = worker.GetPathFromTo(map.GetRoomXY(s), map.GetRoomXY(e), walk);
-        result.Capacity = cells.Count;
-        foreach (Int2 cell in cells)
-        {
-            result.Add(new QbLogicGridHelper.NodeItem(false, cell.X, cell.Y));
-        }
-
-        return result;
+        worker.GetPathFromTo(map.GetRoomXY(s), map.GetRoomXY(e), walk, cells);
     }
 
     /// <summary>Sets the danger of the cell at a world position (an obstacle cell keeps its own).</summary>
@@ -132,9 +141,13 @@ public sealed class QbLogicFindPathManager
     /// </summary>
     public QbLogicGridHelper.NodeItem FindHidePointAround(Vector3 start, Vector3 away)
     {
-        Int2 cell = qbLogicGridHelper.QbPathfinder?.FindHidePointAround(map.GetRoomXY(start), map.GetRoomXY(away)) ?? new Int2(0, 0);
+        Int2 cell = FindHideCellAround(start, away);
         return new QbLogicGridHelper.NodeItem(false, cell.X, cell.Y);
     }
+
+    /// <summary>The cell of <see cref="FindHidePointAround"/>, without a record for it.</summary>
+    public Int2 FindHideCellAround(Vector3 start, Vector3 away) =>
+        qbLogicGridHelper.QbPathfinder?.FindHidePointAround(map.GetRoomXY(start), map.GetRoomXY(away)) ?? new Int2(0, 0);
 
     /// <summary>The danger below which a cell counts as safe.</summary>
     public int GetSafeExtraCost() => qbLogicGridHelper.QbPathfinder?.GetSafeExtraCost() ?? 0;
