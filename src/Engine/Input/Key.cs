@@ -99,4 +99,8 @@ public enum Key
     Keypad6,
     KeypadPlus,
     KeypadMinus,
+    KeypadMultiply,
+    KeypadDivide,
+    KeypadDecimal,
+    KeypadEnter,
 }

@@ -116,6 +116,10 @@ public sealed class RaylibInputSource : IInputSource
 
         map[(int)Key.KeypadPlus] = KeyboardKey.KpAdd;
         map[(int)Key.KeypadMinus] = KeyboardKey.KpSubtract;
+        map[(int)Key.KeypadMultiply] = KeyboardKey.KpMultiply;
+        map[(int)Key.KeypadDivide] = KeyboardKey.KpDivide;
+        map[(int)Key.KeypadDecimal] = KeyboardKey.KpDecimal;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
         map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         map[(int)Key.RightShift] = KeyboardKey.RightShift;
         map[(int)Key.LeftControl] = KeyboardKey.LeftControl;

@@ -26,6 +26,11 @@ public sealed class RaylibKeyMapTests
     [InlineData(Key.F12, KeyboardKey.F12)]
     [InlineData(Key.Alpha9, KeyboardKey.Nine)]
     [InlineData(Key.Grave, KeyboardKey.Grave)]
+    [InlineData(Key.Keypad1, KeyboardKey.Kp1)]
+    [InlineData(Key.KeypadMultiply, KeyboardKey.KpMultiply)]
+    [InlineData(Key.KeypadDivide, KeyboardKey.KpDivide)]
+    [InlineData(Key.KeypadDecimal, KeyboardKey.KpDecimal)]
+    [InlineData(Key.KeypadEnter, KeyboardKey.KpEnter)]
     public void Keys_map_to_the_raylib_key_of_the_same_name(Key key, KeyboardKey expected) =>
         Assert.Equal(expected, RaylibInputSource.BuildKeyMap()[(int)key]);
 }

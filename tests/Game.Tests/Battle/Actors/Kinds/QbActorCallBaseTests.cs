@@ -100,9 +100,8 @@ public sealed class QbActorCallBaseTests : IDisposable
         hero.SetControl(isSelf: false, isNpc: true);
 
         hero.InitLogic("");
-        Assert.Single(log.Find(qbLogLevels.WARN, "no class named QbLogicActorNpcBase"));
-        Assert.Null(hero.MQbLogicActorBase);
-        Assert.True(hero.OneStepLogicCompleted);
+        Assert.IsType<QbLogicActorNpcBase>(hero.MQbLogicActorBase);
+        Assert.Empty(log.Find(qbLogLevels.WARN, "no class named"));
     }
 
     private LogicMonster Spawn(Vector3 position)
