@@ -404,6 +404,7 @@ public sealed partial class BattleRoomScene
         HandleDoorKeys();
         HandleBulletKeys();
         HandleAttackPatternKeys();
+        HandleBotKeys();
         HandleMoveLogicKeys();
 
         MarkLineOfFire();

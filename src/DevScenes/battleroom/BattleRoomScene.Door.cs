@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms.Chain;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -81,6 +82,12 @@ public sealed partial class BattleRoomScene
         slab.Transform.LocalScale = new Vector3(1.2f, 0.06f, 1.2f);
         slab.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
         slab.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = new Color(0.95f, 0.75f, 0.25f), Name = "Exit door" };
+        // The room generator's stand-in hears that the door stands: the room counts as won while it does.
+        if (QbGameLogic.Managers is { } hub)
+        {
+            (hub.Mode.RoomGenerator ??= new QbLogicRoomGeneratorBase()).IsDoorOpen = true;
+        }
+
         QbActorHero.HasNextRoom = () =>
         {
             doorAsked = true;
@@ -103,6 +110,11 @@ public sealed partial class BattleRoomScene
     private void CloseDoor()
     {
         QbActorHero.HasNextRoom = null;
+        if (QbGameLogic.Managers?.Mode.RoomGenerator is { } rooms)
+        {
+            rooms.IsDoorOpen = false;
+        }
+
         if (door.IsAlive())
         {
             EngineObject.Destroy(door);

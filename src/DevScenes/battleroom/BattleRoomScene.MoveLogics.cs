@@ -262,10 +262,16 @@ public sealed partial class BattleRoomScene
                         Mark(ref used, map, new Int2(x, y), OverlayBlast, 0.05f);
                     }
 
-                    // Obstacle cells read as the highest danger; the overlay leaves them to their own looks.
-                    if (paths is not null && map.findpathRect[x, y] == 0 && paths.GetExtraCost(map.GetWorldPosition(x, y)) > safe)
+                    // Obstacle cells read as the highest danger; the overlay leaves them to their own looks. Danger
+                    // above the safe level is full red; below it a fading shade, so the blur's spreading and fading show.
+                    float danger = paths is not null && map.findpathRect[x, y] == 0 ? paths.GetExtraCost(map.GetWorldPosition(x, y)) : 0f;
+                    if (danger > safe)
                     {
                         Mark(ref used, map, new Int2(x, y), OverlayDanger, 0.03f);
+                    }
+                    else if (danger > 0f && safe > 0)
+                    {
+                        Mark(ref used, map, new Int2(x, y), Faded(OverlayDanger, danger / safe), 0.03f);
                     }
                 }
             }
@@ -289,6 +295,7 @@ public sealed partial class BattleRoomScene
         };
         if (path is not { Count: > 0 })
         {
+            RememberBotPath();
             return;
         }
 
@@ -298,6 +305,9 @@ public sealed partial class BattleRoomScene
             lastPath.Add(new Int2(node.x, node.y));
         }
     }
+
+    private static Color Faded(Color color, float share) =>
+        new(0.2f + ((color.R - 0.2f) * share), 0.2f + ((color.G - 0.2f) * share), 0.2f + ((color.B - 0.2f) * share));
 
     private void Mark(ref int used, QbLogicMapCreatorManager map, Int2 cell, Color color, float height)
     {
