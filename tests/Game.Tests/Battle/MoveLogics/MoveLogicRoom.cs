@@ -23,6 +23,7 @@ internal sealed class MoveLogicRoom : IDisposable
     private static readonly string Rows = ActorRoom.WithRows("""
         { "Actors": {
             "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300, "RotateSpeed": 7200 },
+            "h": { "CharID": 1101, "TypeID": 1, "HP": 1000, "Speed": 300, "RotateSpeed": 7200, "ModelID": "MoveLogicHeroModel" },
             "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 200, "RotateSpeed": 7200 },
             "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 450, "RotateSpeed": 360 } },
           "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 }, "c": { "ID": 2002, "Radius": 1 } },
@@ -33,9 +34,18 @@ internal sealed class MoveLogicRoom : IDisposable
             "g": { "GoodID": 1007, "GoodsType": 1, "SizeX": 1, "SizeY": 1 } } }
         """);
 
+    /// <summary>A hero row with a model (a bare node), so the line of fire has a model to turn: the bot's.</summary>
+    public const int ModelledHero = 1101;
+
+    private const string HeroModel = "MoveLogicHeroModel";
+
     public MoveLogicRoom()
     {
         Room = new ActorRoom(Rows);
+        if (!Templates.IsRegistered(HeroModel))
+        {
+            Templates.Register(HeroModel, b => b.Root(HeroModel));
+        }
 
         // Delayed starts run as jobs, which the application's root container runs.
         var container = new ZarnContainer();
