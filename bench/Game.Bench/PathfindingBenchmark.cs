@@ -12,7 +12,8 @@ namespace Game.Bench;
 /// <summary>
 /// Grid paths: a new wave over a 40 × 40 room with stone posts; 60 monsters' queries to one hero read from the
 /// kept wave (the path finder's own lists, then the path service's node lists); a bomber's re-plan in a 15 × 21
-/// room with three bombs: the danger recomputed for the nearest safe cell, then the path to it.
+/// room with three bombs: the danger recomputed for the nearest safe cell, then the path to it; a bot hero's frame
+/// in the test room's 11 × 13 grid among 30 monsters and 40 enemy bullets that report their danger.
 /// </summary>
 [MemoryDiagnoser]
 public class PathfindingBenchmark
@@ -30,6 +31,7 @@ public class PathfindingBenchmark
     private Vector3 bomber;
     private Vector3 hero;
     private int flip;
+    private BotRoom bot = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -82,6 +84,27 @@ public class PathfindingBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
+
+    [GlobalSetup(Target = nameof(BotFrame))]
+    public void SetupBot()
+    {
+        bot = new BotRoom();
+        host = bot.Host;
+
+        // The lists and the kept waves settle; what is measured is the steady state.
+        for (int i = 0; i < 600; i++)
+        {
+            BotFrame();
+        }
+
+        if (bot.Decisions == 0 || bot.Steps == 0)
+        {
+            throw new InvalidOperationException("benchmark set-up failed: the bot decides and walks");
+        }
+    }
+
+    [Benchmark(Description = "One bot's frame in the test room among 30 monsters and 40 enemy bullets: their danger reports, the blur, the bot's move step with its paths (budget: < 0.15 ms, 0 B)")]
+    public int BotFrame() => bot.Frame();
 
     [Benchmark(Description = "A new wave over a 40 × 40 room, corner to middle (budget: < 0.3 ms)")]
     public int NewWave()
