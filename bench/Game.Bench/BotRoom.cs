@@ -80,11 +80,11 @@ internal sealed class BotRoom
 
     public HeadlessHost Host { get; }
 
-    /// <summary>Runs of the step that ended in a hand-over or at the door, so far.</summary>
-    public int Decisions { get; private set; }
-
-    /// <summary>Ticks the step walked, so far.</summary>
-    public int Steps { get; private set; }
+    /// <summary>
+    /// The step has chosen a monster and steers. The frame's clock stands still, so no walk runs out of time: the bot
+    /// re-decides whenever the danger at its cell rises or it has not moved, re-planning its paths.
+    /// </summary>
+    public bool Walking => step._target is not null && step.QbLogicMoveData.direction != Vector3.Zero;
 
     /// <summary>One frame of the danger and the bot; the bot is put back where it started now and then, as if it had walked.</summary>
     public int Frame()
@@ -110,13 +110,11 @@ internal sealed class BotRoom
         paths.Update(1f / 60f);
         if (step.IsCompleted)
         {
-            Decisions++;
             step.Reset();
             step.Initialize();
         }
 
         step.Update();
-        Steps++;
 
         // The frame's physics is not part of the row: the bot steps along its steering by hand.
         Vector3 d = step.QbLogicMoveData.direction;

@@ -97,9 +97,9 @@ public class PathfindingBenchmark
             BotFrame();
         }
 
-        if (bot.Decisions == 0 || bot.Steps == 0)
+        if (!bot.Walking)
         {
-            throw new InvalidOperationException("benchmark set-up failed: the bot decides and walks");
+            throw new InvalidOperationException("benchmark set-up failed: the bot chose a monster and steers");
         }
     }
 

@@ -81,16 +81,17 @@ public partial class QbActorHero
     }
 
     /// <summary>The joystick movement started.</summary>
-    public void DoMoveStart() => RunMoveEvents(mMoveStartList, e => e.delay, e => e.mEvent?.Invoke());
+    public void DoMoveStart() => RunMoveEvents(mMoveStartList, 0, static e => e.delay, static (e, _) => e.mEvent?.Invoke());
 
     /// <summary>The joystick movement goes on; a delayed entry gets the same record when its wait ends.</summary>
-    public void DoMoving(QbLogicJoystickData data) => RunMoveEvents(mMovingList, e => e.delay, e => e.mEvent?.Invoke(data));
+    public void DoMoving(QbLogicJoystickData data) => RunMoveEvents(mMovingList, data, static e => e.delay, static (e, d) => e.mEvent?.Invoke(d));
 
     /// <summary>The joystick movement ended.</summary>
-    public void DoMoveEnd() => RunMoveEvents(mMoveEndList, e => e.delay, e => e.mEvent?.Invoke());
+    public void DoMoveEnd() => RunMoveEvents(mMoveEndList, 0, static e => e.delay, static (e, _) => e.mEvent?.Invoke());
 
     // Walks as many entries as the list holds now; a delayed one runs whatever entry sits at its index when the wait ends.
-    private void RunMoveEvents<T>(List<T> list, Func<T, float> delay, Action<T> run)
+    // The argument travels beside the call, not in a closure: a walking hero or bot calls this every frame.
+    private void RunMoveEvents<T, TArg>(List<T> list, TArg arg, Func<T, float> delay, Action<T, TArg> run)
     {
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)
@@ -98,22 +99,27 @@ public partial class QbActorHero
             T entry = list[i];
             if (delay(entry) <= 0f)
             {
-                run(entry);
+                run(entry, arg);
                 continue;
             }
 
-            int index = i;
-            Sequence? sequence = null;
-            sequence = Tween.Sequence().AppendInterval(delay(entry)).AppendCallback(() =>
-            {
-                mSequenceList.Remove(sequence!);
-                if (index < list.Count)
-                {
-                    run(list[index]);
-                }
-            });
-            mSequenceList.Add(sequence);
+            RunLater(list, arg, run, i, delay(entry));
         }
+    }
+
+    // Only a delayed entry needs the closure, so it is made here and not for every call.
+    private void RunLater<T, TArg>(List<T> list, TArg arg, Action<T, TArg> run, int index, float seconds)
+    {
+        Sequence? sequence = null;
+        sequence = Tween.Sequence().AppendInterval(seconds).AppendCallback(() =>
+        {
+            mSequenceList.Remove(sequence!);
+            if (index < list.Count)
+            {
+                run(list[index], arg);
+            }
+        });
+        mSequenceList.Add(sequence);
     }
 
     /// <summary>The next room loaded: delayed move-event calls of the last room never run.</summary>
