@@ -1,6 +1,9 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using System.Numerics;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Actors.Steps;
+using Drevik.Battle.BehaviourEngine;
 using Engine;
 using Drevik.DevScenes.BattleRoom;
 
@@ -48,6 +51,8 @@ public sealed class BattleRoomWalkerTests
         rig.Host.Step(2);
         QbActorHeroLogic walker = Assert.IsType<QbActorHeroLogic>(rig.Subject<HeroRoom>().Walker);
 
+        // The walker's own walk, without the AI tree that wanders and attacks beside it.
+        walker.DeInitAI();
         int stops = 0;
         bool wasStopped = false;
         for (int i = 0; i < 600; i++)
@@ -62,5 +67,38 @@ public sealed class BattleRoomWalkerTests
         }
 
         Assert.True(stops >= 3, stops + " stops in ten seconds");
+    }
+
+    [Fact]
+    public void With_its_tree_the_walker_wanders_in_short_walks_and_attacks_for_ten_seconds()
+    {
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
+        rig.Subject<HeroRoom>().ShowWalker = true;
+        rig.Host.Step(2);
+        QbActorHeroLogic walker = Assert.IsType<QbActorHeroLogic>(rig.Subject<HeroRoom>().Walker);
+        QbLogicActorHero tree = Assert.IsType<QbLogicActorHero>(walker.MQbLogicActorBase);
+        var choose = Assert.IsType<QbLogicActorBase.QbLogicStepChooseRandom>(Assert.Single(tree.StepsList));
+
+        int walks = 0;
+        int attacks = 0;
+        QbActorLogicStepBase.QbLogicStepBase? was = null;
+        Vector3 start = walker.Position;
+        float farthest = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            rig.Host.Step();
+            QbActorLogicStepBase.QbLogicStepBase? now = choose.Current;
+            if (now is not null && now != was)
+            {
+                walks += now == choose.Items[0] ? 1 : 0;
+                attacks += now == choose.Items[1] ? 1 : 0;
+            }
+
+            was = now;
+            farthest = MathF.Max(farthest, Vector3.Distance(start, walker.Position));
+        }
+
+        Assert.True(walks > 0 && attacks > 0, walks + " walks, " + attacks + " attacks");
+        Assert.True(farthest > 0.5f);
     }
 }

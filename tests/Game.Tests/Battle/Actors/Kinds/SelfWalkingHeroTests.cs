@@ -225,6 +225,9 @@ public sealed class SelfWalkingHeroTests
         using ActorRoom room = NewRoom();
         QbActorHeroLogic walker = Walker();
 
+        // The walker's own walk, without the AI tree that wanders and attacks beside it.
+        walker.DeInitAI();
+
         // A walker that is neither steered nor a bot walks where it faces; it starts facing its segment's angle.
         walker.AttackController!.SetRotate(walker.mMoveStartAngle);
         Vector3 start = walker.Position;
