@@ -11,7 +11,8 @@ namespace Game.Bench;
 /// "alloc-stacks LOAD": the battle-load frame at that load for 300 frames after its set-up, in a child process
 /// traced from its start through the runtime's event pipe (allocation tracking is only switched on at start-up);
 /// prints the stacks that allocate inside those frames, most bytes first, so each frame's garbage is found where it
-/// is made, not only by its type. Two induced collections fence the frames in the trace.
+/// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
+/// samples the same frames' stacks instead and prints where their time goes, by method.
 /// </summary>
 internal static class AllocStacks
 {
@@ -21,7 +22,7 @@ internal static class AllocStacks
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
 
-    public static int Run(string load)
+    public static int Run(string load, bool cpu = false)
     {
         string file = Path.Combine(Path.GetTempPath(), "drevik-alloc-" + Environment.ProcessId + ".nettrace");
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
@@ -35,7 +36,9 @@ internal static class AllocStacks
         start.Environment["DOTNET_EnableEventPipe"] = "1";
         start.Environment["DOTNET_EventPipeOutputPath"] = file;
         start.Environment["DOTNET_EventPipeCircularMB"] = "2048";
-        start.Environment["DOTNET_EventPipeConfig"] = "Microsoft-Windows-DotNETRuntime:" + Keywords + ":5";
+        start.Environment["DOTNET_EventPipeConfig"] = cpu
+            ? "Microsoft-DotNETCore-SampleProfiler:0:5,Microsoft-Windows-DotNETRuntime:0x19:5"
+            : "Microsoft-Windows-DotNETRuntime:" + Keywords + ":5";
         using (Process child = Process.Start(start)!)
         {
             child.WaitForExit();
@@ -46,9 +49,79 @@ internal static class AllocStacks
             }
         }
 
-        Report(file);
+        if (cpu)
+        {
+            ReportCpu(file);
+        }
+        else
+        {
+            Report(file);
+        }
+
         File.Delete(file);
         return 0;
+    }
+
+    // Samples of the main thread between the fences: self and inclusive counts by method, most first.
+    private static void ReportCpu(string file)
+    {
+        string etlx = TraceLog.CreateFromEventPipeDataFile(file);
+        using var log = new TraceLog(etlx);
+        var self = new Dictionary<string, int>(StringComparer.Ordinal);
+        var inclusive = new Dictionary<string, int>(StringComparer.Ordinal);
+        int fences = 0;
+        int total = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (TraceEvent e in log.Events)
+        {
+            if (e is GCStartTraceData { Reason: GCReason.Induced })
+            {
+                fences++;
+                continue;
+            }
+
+            if (fences != 1 || e.ProviderName != "Microsoft-DotNETCore-SampleProfiler" || e.CallStack() is not { } stack)
+            {
+                continue;
+            }
+
+            // Only the frame's thread: its stack runs through the benchmark's frame.
+            bool frame = false;
+            for (TraceCallStack? s = stack; s is not null; s = s.Caller)
+            {
+                frame |= s.CodeAddress.FullMethodName.Contains("HeadlessHost.Step", StringComparison.Ordinal);
+            }
+
+            if (!frame)
+            {
+                continue;
+            }
+
+            total++;
+            string top = stack.CodeAddress.FullMethodName;
+            self[top] = self.GetValueOrDefault(top) + 1;
+            seen.Clear();
+            for (TraceCallStack? s = stack; s is not null; s = s.Caller)
+            {
+                string name = s.CodeAddress.FullMethodName;
+                if (seen.Add(name))
+                {
+                    inclusive[name] = inclusive.GetValueOrDefault(name) + 1;
+                }
+            }
+        }
+
+        Console.WriteLine(total + " samples in the frames; self:");
+        foreach (KeyValuePair<string, int> m in self.OrderByDescending(k => k.Value).Take(45))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
+        }
+
+        Console.WriteLine("inclusive:");
+        foreach (KeyValuePair<string, int> m in inclusive.OrderByDescending(k => k.Value).Take(70))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
+        }
     }
 
     public static int Child(string load)

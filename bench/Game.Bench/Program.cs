@@ -24,6 +24,11 @@ public static class Program
             return AllocStacks.Run(traced);
         }
 
+        if (args is [AllocStacks.Switch, var sampled, "cpu"])
+        {
+            return AllocStacks.Run(sampled, cpu: true);
+        }
+
         if (args is [AllocStacks.ChildSwitch, var child])
         {
             return AllocStacks.Child(child);
