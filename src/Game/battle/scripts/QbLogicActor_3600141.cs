@@ -80,7 +80,8 @@ public class QbLogicActor_3600141 : QbLogicActorBase
     {
         _thunderAttackHelper?.Deinit();
         request ??= new QbLogicSkyShotController.ThunderData(
-            Actor, _bulletid, SHOT_COUNT_PER_ATTACK, DELAY_BETWEEN_SHOTS, MarkerTemplateNames.BeamMarker, _marker_scale) { KeepsSchedule = true };
+            Actor, _bulletid, SHOT_COUNT_PER_ATTACK, DELAY_BETWEEN_SHOTS, MarkerTemplateNames.BeamMarker, _marker_scale)
+        { KeepsSchedule = true };
         request._QbActor = Actor;
         request._bulletID = _bulletid;
         request._markerScale = _marker_scale;
