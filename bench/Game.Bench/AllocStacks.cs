@@ -72,6 +72,9 @@ internal static class AllocStacks
         int fences = 0;
         int total = 0;
         var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        // Who calls the runtime's copy and move helpers: list upkeep shows up there, not under its own name.
+        var copiers = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (TraceEvent e in log.Events)
         {
             if (e is GCStartTraceData { Reason: GCReason.Induced })
@@ -99,6 +102,22 @@ internal static class AllocStacks
 
             total++;
             string top = stack.CodeAddress.FullMethodName;
+            for (TraceCallStack? s = stack; s is not null; s = s.Caller)
+            {
+                if (s.CodeAddress.FullMethodName.StartsWith("System.Array.Copy", StringComparison.Ordinal))
+                {
+                    var caller = new System.Text.StringBuilder();
+                    TraceCallStack? c = s.Caller;
+                    for (int depth = 0; c is not null && depth < 3; c = c.Caller, depth++)
+                    {
+                        caller.Append(depth == 0 ? "" : " < ").Append(c.CodeAddress.FullMethodName.Split('(')[0]);
+                    }
+
+                    copiers[caller.ToString()] = copiers.GetValueOrDefault(caller.ToString()) + 1;
+                    break;
+                }
+            }
+
             self[top] = self.GetValueOrDefault(top) + 1;
             seen.Clear();
             for (TraceCallStack? s = stack; s is not null; s = s.Caller)
@@ -113,6 +132,12 @@ internal static class AllocStacks
 
         Console.WriteLine(total + " samples in the frames; self:");
         foreach (KeyValuePair<string, int> m in self.OrderByDescending(k => k.Value).Take(45))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
+        }
+
+        Console.WriteLine("callers of Array.Copy:");
+        foreach (KeyValuePair<string, int> m in copiers.OrderByDescending(k => k.Value).Take(12))
         {
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
         }
