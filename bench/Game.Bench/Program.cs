@@ -18,6 +18,22 @@ public static class Program
             return AllocScan.Run(load);
         }
 
+        // Where it is made: every allocation's stack through the runtime's event pipe.
+        if (args is [AllocStacks.Switch, var traced])
+        {
+            return AllocStacks.Run(traced);
+        }
+
+        if (args is [AllocStacks.Switch, var sampled, "cpu"])
+        {
+            return AllocStacks.Run(sampled, cpu: true);
+        }
+
+        if (args is [AllocStacks.ChildSwitch, var child])
+        {
+            return AllocStacks.Child(child);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -53,6 +53,13 @@ public class Transform : Component
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Whether the children keep the order they came in (true, the default). A holder whose order means nothing —
+    /// a pool of thousands of live bullets and effects — sets false: a child leaving then gives its place to the
+    /// last child instead of shifting every later one, so leaving costs the same under ten children or ten thousand.
+    /// </summary>
+    public bool KeepsChildOrder { get; set; } = true;
+
     /// <summary>Set by any change of this transform or an ancestor; the game clears it.</summary>
     public bool HasChanged
     {
@@ -488,12 +495,26 @@ public class Transform : Component
     internal void RemoveChild(Transform child)
     {
         int index = IndexOfChild(child);
-        if (index >= 0)
+        if (index < 0)
+        {
+            return;
+        }
+
+        int last = children.Count - 1;
+        if (!KeepsChildOrder && index != last)
+        {
+            Transform moved = children[last];
+            children[index] = moved;
+            moved.SiblingSlot = index;
+            children.RemoveAt(last);
+        }
+        else
         {
             children.RemoveAt(index);
             Renumber(index);
-            child.SiblingSlot = -1;
         }
+
+        child.SiblingSlot = -1;
     }
 
     /// <summary>A child's index: its kept slot, searched for only if something moved it behind our back.</summary>
@@ -503,7 +524,7 @@ public class Transform : Component
         return (uint)slot < (uint)children.Count && children[slot] == child ? slot : children.IndexOf(child);
     }
 
-    /// <summary>Takes the local values, parent, sibling place and children of a transform this one replaces.</summary>
+    /// <summary>Takes the local values, parent, sibling place, children and their order rule of a transform this one replaces.</summary>
     internal void AdoptPlaceOf(Transform old)
     {
         localPosition = old.localPosition;
@@ -519,6 +540,7 @@ public class Transform : Component
         }
 
         children = old.children;
+        KeepsChildOrder = old.KeepsChildOrder;
         old.children = new List<Transform>();
         old.parent = null;
         foreach (Transform child in children)

@@ -83,6 +83,17 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Replaces the colours along the line with these keys, as assigning a gradient of them would, without making
+    /// one: a line recoloured every time it is taken from a pool allocates nothing.
+    /// </summary>
+    public void SetColorKeys(ReadOnlySpan<GradientColorKey> colorKeys, ReadOnlySpan<GradientAlphaKey> alphaKeys, GradientMode mode = GradientMode.Blend)
+    {
+        gradient.Mode = mode;
+        gradient.SetKeys(colorKeys, alphaKeys);
+        dirty = true;
+    }
+
     /// <summary>The gradient's colour at the start; setting makes a two-key gradient from it to <see cref="EndColor"/>.</summary>
     public Color StartColor
     {

@@ -370,7 +370,9 @@ public sealed class Sequence : Tween
             Element e = elements[forward ? n : elements.Count - 1 - n];
             if (e.Tween is not { } tween)
             {
-                e.Fired = e.Start <= target;
+                // Back at a callback's own time it is still ahead: played on from there, it fires (a rewind or a
+                // restart fires the callback at the start again).
+                e.Fired = forward ? e.Start <= target : e.Start < target;
                 continue;
             }
 

@@ -6,6 +6,7 @@ namespace Engine.Tests.Core;
 /// <summary>
 /// Sibling order under a parent and among a scene's roots, driven by random moves against a plain
 /// list that does what the order means: leaving removes in place, joining appends, a new index inserts.
+/// A parent that keeps no child order gives a leaver's place to its last child instead.
 /// </summary>
 public sealed class SiblingOrderTests : IDisposable
 {
@@ -14,14 +15,17 @@ public sealed class SiblingOrderTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(11, false)]
-    [InlineData(3, true)]
-    [InlineData(11, true)]
-    public void OrderMatchesThePlainListThroughLeavesJoinsAndMoves(int seed, bool amongRoots)
+    [InlineData(3, false, true)]
+    [InlineData(11, false, true)]
+    [InlineData(3, true, true)]
+    [InlineData(11, true, true)]
+    [InlineData(3, false, false)]
+    [InlineData(11, false, false)]
+    public void OrderMatchesThePlainListThroughLeavesJoinsAndMoves(int seed, bool amongRoots, bool keepsOrder)
     {
         Scene scene = SceneManager.ActiveScene;
         var holder = new GameObject("holder");
+        holder.Transform.KeepsChildOrder = keepsOrder;
         var away = new GameObject("away");
         Transform? parent = amongRoots ? null : holder.Transform;
         List<Transform> expected = amongRoots ? Current(scene, null) : new List<Transform>();
@@ -44,7 +48,16 @@ public sealed class SiblingOrderTests : IDisposable
             {
                 case 0 when inside:
                     t.SetParent(away.Transform, false);
-                    expected.Remove(t);
+                    if (keepsOrder)
+                    {
+                        expected.Remove(t);
+                    }
+                    else
+                    {
+                        expected[expected.IndexOf(t)] = expected[^1];
+                        expected.RemoveAt(expected.Count - 1);
+                    }
+
                     break;
                 case 1 when !inside:
                     t.SetParent(parent, false);

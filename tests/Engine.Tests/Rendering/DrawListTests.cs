@@ -191,6 +191,26 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal((6, 4), (draw.WorldDraw.VertexCount, draw.WorldDraw.TriangleCount));
     }
 
+    [Fact]
+    public void RecolouringALineInPlaceRebuildsItAsAGradientWouldAndLeavesACopyReadBeforeAsItWas()
+    {
+        var go = new GameObject("Beam");
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-2, 0, 5), new Vector3(2, 0, 5)]);
+        host.Step();
+        Gradient before = line.ColorGradient;
+        var red = new Color(1, 0, 0, 0.8f);
+
+        line.SetColorKeys([new GradientColorKey(red, 1f), new GradientColorKey(red, 0f)], [new GradientAlphaKey(0.8f, 0f), new GradientAlphaKey(0f, 1f)]);
+        host.Step();
+
+        Assert.Equal(2, line.Rebuilds);
+        Assert.Equal(Color.White, before.Evaluate(0.5f));
+        Assert.Equal(new Color(1, 0, 0, 0.8f), line.StartColor);
+        Assert.Equal(0.4f, line.ColorGradient.Evaluate(0.5f).A, 5);
+        Assert.Equal(new Color(1, 0, 0, 0f), line.EndColor);
+    }
+
     /// <summary>Vertex and triangle counts and local sizes of the built-in meshes (24 slices, 16 stacks where round).</summary>
     [Theory]
     [InlineData("Cube", 24, 12, 1f, 1f, 1f)]

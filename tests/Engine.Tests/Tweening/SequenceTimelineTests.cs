@@ -139,4 +139,39 @@ public sealed class SequenceTimelineTests : IDisposable
         Assert.Same(other, held.Parent);
         Assert.Null(played.Parent);
     }
+
+    // A sequence kept for reuse (auto-kill off): stopped half-way by a rewind, then restarted, it plays its whole
+    // timeline again, the callback at its very start and its held tween included; restarted after its end, too.
+    [Fact]
+    public void AKeptSequenceRewoundHalfWayOrPlayedOutAndRestartedPlaysEveryPartAgain()
+    {
+        var fired = new List<string>();
+        float value = -1f;
+        Sequence seq = Tween.Sequence().SetAutoKill(false);
+        seq.AppendCallback(() => fired.Add("start@" + T(seq.Position)))
+            .Append(Tween.To(0f, 1f, 0.5f, v => value = v).SetEase(Ease.Linear))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => fired.Add("end@" + T(seq.Position)));
+
+        host.Step(3);
+        seq.Pause();
+        seq.Rewind();
+        host.Step(4);
+        (List<string> half, float rewound) = ([.. fired], value);
+        fired.Clear();
+
+        seq.Restart();
+        host.Step(9);
+        List<string> again = [.. fired];
+        fired.Clear();
+        seq.Restart();
+        host.Step(9);
+
+        Assert.Equal(["start@0"], half);
+        Assert.Equal(0f, rewound);
+        Assert.Equal(["start@0", "end@1"], again);
+        Assert.Equal(["start@0", "end@1"], fired);
+        Assert.Equal(1f, value);
+        Assert.True(seq.IsActive);
+    }
 }

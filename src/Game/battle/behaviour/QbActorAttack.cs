@@ -16,6 +16,7 @@ public class QbActorAttack : QbActorAttackBase
 
     // The attack stick is held down.
     private bool install;
+    private Action? unInstalls;
 
     public override void Install()
     {
@@ -68,7 +69,7 @@ public class QbActorAttack : QbActorAttackBase
         logicStep.Initialize(ignoreTimeScale: false);
         AttackStart();
         install = true;
-        OnUnInstallEvent = UnInstalls;
+        OnUnInstallEvent = unInstalls ??= UnInstalls;
         UnInstall();
     }
 

@@ -33,6 +33,10 @@ public class QbActorAttack_1200008 : QbActorAttackBase
 
     private Action? restoreClip;
     private Action? attackEnd;
+    private Action? onUnInstalls;
+
+    // The lines of the last run, kept to be laid out again by the next: the laser fires every few seconds.
+    private QbLogicRedLinesControl? spareLines;
 
     /// <summary>Frame seconds left of the lines' tracking.</summary>
     public float _delayTime { get; private set; } = LineTrackTime;
@@ -90,7 +94,12 @@ public class QbActorAttack_1200008 : QbActorAttackBase
     /// <summary>Takes the lines away.</summary>
     public void RedLineDeInit()
     {
-        _redLinesControl?.DeInitialize();
+        if (_redLinesControl is { } lines)
+        {
+            lines.DeInitialize();
+            spareLines = lines;
+        }
+
         _redLinesControl = null;
     }
 
@@ -128,7 +137,8 @@ public class QbActorAttack_1200008 : QbActorAttackBase
         }
 
         Actor.ChangeWeapon(AttackId);
-        _redLinesControl = new QbLogicRedLinesControl();
+        _redLinesControl = spareLines ?? new QbLogicRedLinesControl();
+        spareLines = null;
         _redLinesControl.Initialize(Actor, LaserPrefabName, ThroughWall, ReboundCount, Count, PerAngle);
         OnCharge();
         logicStep.Init(Actor);
@@ -151,7 +161,7 @@ public class QbActorAttack_1200008 : QbActorAttackBase
         pressStep.Step = attackEnd ??= AttackEnd;
         logicStep.AddStep(pressStep);
         install = true;
-        OnUnInstallEvent = OnUnInstalls;
+        OnUnInstallEvent = onUnInstalls ??= OnUnInstalls;
     }
 
     protected override void OnReuse()

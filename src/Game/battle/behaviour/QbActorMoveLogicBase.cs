@@ -59,7 +59,10 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
     public static QbCondTime GetConditionTime(int time) => new(time / 1000f);
 
     /// <summary>A time limit drawn evenly between <paramref name="min"/> and <paramref name="max"/> milliseconds, counted from now.</summary>
-    public static QbCondTime GetConditionRandomTime(int min, int max) => new(QbGameLogic.Random(min / 1000f, max / 1000f));
+    public static QbCondTime GetConditionRandomTime(int min, int max) => new(RandomSeconds(min, max));
+
+    /// <summary>Seconds drawn evenly between <paramref name="min"/> and <paramref name="max"/> milliseconds, as a random limit takes them.</summary>
+    protected static float RandomSeconds(int min, int max) => QbGameLogic.Random(min / 1000f, max / 1000f);
 
     /// <summary>A stun ends the move at once; the stun's end changes nothing.</summary>
     public void OnDizzy(bool value)

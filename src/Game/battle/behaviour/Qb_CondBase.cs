@@ -15,10 +15,13 @@ public abstract class Qb_CondBase
     }
 
     /// <summary>The battle time it was made at.</summary>
-    public float starttime { get; }
+    public float starttime { get; private set; }
 
     /// <summary>Whether the condition is met; the base is always over.</summary>
     public virtual bool IsEnd() => true;
 
     protected abstract void Init();
+
+    /// <summary>Counts again from now, as a condition made now would.</summary>
+    protected void RestartClock() => starttime = QbLogicUpdater.AliveTime;
 }

@@ -12,10 +12,13 @@ public class QbAnimationControllHero : QbAnimationControllBase
     private bool waitToStartIdleAfterAttackEnd;
     private AnimationItem? waitToStartIdle;
 
-    // The queued follow-ups, made once: every attack queues them.
+    // The queued follow-ups, made once: every attack, skill and hit queues them.
     private Action? fireMoment;
     private Action? followThroughEnd;
     private Action? idleIfStill;
+    private Action? skillOver;
+    private Action? hitOver;
+    private Action? updateTouch;
 
     // The follow-through's state, for its end.
     private AnimationItem? attackEndItem;
@@ -23,6 +26,10 @@ public class QbAnimationControllHero : QbAnimationControllBase
     private readonly KeptFollowUp windUp = new();
     private readonly KeptFollowUp followThrough = new();
     private readonly KeptFollowUp followThroughIdle = new();
+    private readonly KeptFollowUp skill = new();
+    private readonly KeptFollowUp skillEnd = new();
+    private readonly KeptFollowUp summon = new();
+    private readonly KeptFollowUp hitted = new();
 
     /// <summary>The bridge the actor's calls come through; the hooks tell the actor through it.</summary>
     public QbAnimatorControlBase? Bridge { get; set; }
@@ -59,7 +66,7 @@ public class QbAnimationControllHero : QbAnimationControllBase
         followThroughIdle.Queue(steps, 0f, idleIfStill ??= IdleIfStill);
     }
 
-    protected override void Event_CallI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, Summon);
+    protected override void Event_CallI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, Summon, summon);
 
     protected override void Event_SkillI(AnimationItem item)
     {
@@ -69,26 +76,12 @@ public class QbAnimationControllHero : QbAnimationControllBase
         }
 
         PlayAnimationAndUpdateSpeed(item, true, out float t);
-        QbActorLogicStepBase? steps = Steps(Ability);
-        steps?.AddStepWait(t);
-        steps?.AddStepDelegate(() =>
-        {
-            if (AnimationsStringList[SkillEnd].AnimationClipName != SkillEnd)
-            {
-                Bridge?.ActorSkillEnd();
-                Bridge?.SendEvent(SkillEnd, true);
-            }
-            else
-            {
-                UpdateTouch();
-                Bridge?.ActorSkillEnd();
-            }
-        });
+        skill.Queue(Steps(Ability), t, skillOver ??= SkillOver);
     }
 
     protected override void Event_ContinuousI(AnimationItem item) => PlayAnimationAndUpdateSpeed(item, true, out _);
 
-    protected override void Event_SkillEndI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, SkillEnd);
+    protected override void Event_SkillEndI(AnimationItem item) => PlayThenTouch(item, checkRevert: false, SkillEnd, skillEnd);
 
     protected override void Event_ExecuteI(AnimationItem item)
     {
@@ -120,16 +113,7 @@ public class QbAnimationControllHero : QbAnimationControllBase
 
         PlayHittedAction(true);
         PlayAnimationAndUpdateSpeed(item, false, out float t);
-        QbActorLogicStepBase? steps = Steps(OnDamage);
-        steps?.AddStepWait(t);
-        steps?.AddStepDelegate(() =>
-        {
-            PlayHittedAction(false);
-            if (IsCurrentState(OnDamage))
-            {
-                UpdateTouch();
-            }
-        });
+        hitted.Queue(Steps(OnDamage), t, hitOver ??= HitOver);
     }
 
     protected override void Event_IdleI(AnimationItem item)
@@ -194,12 +178,33 @@ public class QbAnimationControllHero : QbAnimationControllBase
         waitTime = item.Speed == 0f ? 1f : state.Length / item.Speed;
     }
 
-    private void PlayThenTouch(AnimationItem item, bool checkRevert, string queue)
+    private void PlayThenTouch(AnimationItem item, bool checkRevert, string queue, KeptFollowUp followUp)
     {
         PlayAnimationAndUpdateSpeed(item, checkRevert, out float t);
-        QbActorLogicStepBase? steps = Steps(queue);
-        steps?.AddStepWait(t);
-        steps?.AddStepDelegate(UpdateTouch);
+        followUp.Queue(Steps(queue), t, updateTouch ??= UpdateTouch);
+    }
+
+    private void SkillOver()
+    {
+        if (AnimationsStringList[SkillEnd].AnimationClipName != SkillEnd)
+        {
+            Bridge?.ActorSkillEnd();
+            Bridge?.SendEvent(SkillEnd, true);
+        }
+        else
+        {
+            UpdateTouch();
+            Bridge?.ActorSkillEnd();
+        }
+    }
+
+    private void HitOver()
+    {
+        PlayHittedAction(false);
+        if (IsCurrentState(OnDamage))
+        {
+            UpdateTouch();
+        }
     }
 
     private void PlayAtOnce(AnimationItem item)
@@ -238,7 +243,7 @@ public class QbAnimationControllHero : QbAnimationControllBase
 
     private QbActorLogicStepBase? Steps(string name) => StepsList.GetValueOrDefault(name);
 
-    // A wait and its follow-up, queued after every attack: two pairs used in turn, each taken only when its queue has
+    // A wait and its follow-up, queued after every attack, skill or hit: two pairs used in turn, each taken only when its queue has
     // let both steps go (a pair still queued or running gets fresh steps, as every queuing once did).
     private sealed class KeptFollowUp
     {

@@ -38,6 +38,9 @@ public class QbLogicActor_3600141 : QbLogicActorBase
     /// <summary>The last salvo called, none before the first.</summary>
     public QbLogicSkyShotController.ThunderAttackHelper? _thunderAttackHelper { get; private set; }
 
+    // The request of every salvo, its schedule kept from one salvo to the next.
+    private QbLogicSkyShotController.ThunderData? request;
+
     /// <summary>The salvo's offset in its cycle, drawn as the tree is built.</summary>
     public int Offset { get; private set; }
 
@@ -69,13 +72,19 @@ public class QbLogicActor_3600141 : QbLogicActorBase
         base.OnStepDeInitialize();
         _thunderAttackHelper?.Deinit();
         _thunderAttackHelper = null;
+        request?.ReleaseSchedule();
     }
 
     // The salvo before has fallen by now; giving it back takes its markers out of the room.
     private void StartSalvo()
     {
         _thunderAttackHelper?.Deinit();
-        _thunderAttackHelper = QbLogicSkyShotController.GetThunderContinue(new QbLogicSkyShotController.ThunderData(
-            Actor, _bulletid, SHOT_COUNT_PER_ATTACK, DELAY_BETWEEN_SHOTS, MarkerTemplateNames.BeamMarker, _marker_scale));
+        request ??= new QbLogicSkyShotController.ThunderData(
+            Actor, _bulletid, SHOT_COUNT_PER_ATTACK, DELAY_BETWEEN_SHOTS, MarkerTemplateNames.BeamMarker, _marker_scale)
+        { KeepsSchedule = true };
+        request._QbActor = Actor;
+        request._bulletID = _bulletid;
+        request._markerScale = _marker_scale;
+        _thunderAttackHelper = QbLogicSkyShotController.GetThunderContinue(request);
     }
 }

@@ -190,6 +190,9 @@ public static partial class QbLogic_HoldersManager
             if (!s.Holder.IsAlive() || s.Context != EngineContext.Current)
             {
                 s.Holder = new GameObject("PoolHolder");
+
+                // Every live bullet and effect hangs here and leaves again; their order means nothing.
+                s.Holder.Transform.KeepsChildOrder = false;
                 s.Context = EngineContext.Current;
             }
 

@@ -34,23 +34,28 @@ public static class QbLogicSkyShotController
 
     private const string Tag = nameof(QbLogicSkyShotController);
 
-    /// <summary>Schedules the salvo at once and answers the handle that stops it.</summary>
+    /// <summary>
+    /// Schedules the salvo at once and answers the handle that stops it. A request that keeps its schedule plays it
+    /// again once the salvo before has been stopped, instead of building every shot's sequence anew.
+    /// </summary>
     public static ThunderAttackHelper GetThunderContinue(ThunderData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var helper = new ThunderAttackHelper();
-        var salvo = new Salvo(data, helper);
-        for (int i = 0; i < data._shotCount; i++)
+        var helper = new ThunderAttackHelper(Math.Max(0, data._shotCount));
+        Salvo salvo;
+        if (data.Kept is { } kept && kept.Fits(data) && kept.Helper is null)
         {
-            int shot = i;
-            Sequence sequence = Tween.Sequence();
-            sequence.AppendInterval(data._delay * shot)
-                .AppendCallback(() => salvo.Mark(shot))
-                .AppendInterval(DELAY_BEFORE_SHOT_AFTER_MOVE)
-                .AppendCallback(() => salvo.Shoot(shot));
-            helper.seqs.Add(sequence);
+            salvo = kept;
+        }
+        else
+        {
+            // A kept schedule still playing goes on to its end and dies there, as any other.
+            data.Kept?.LetGo();
+            salvo = new Salvo(data);
+            data.Kept = data.KeepsSchedule ? salvo : null;
         }
 
+        salvo.Start(helper);
         return helper;
     }
 
@@ -73,6 +78,22 @@ public static class QbLogicSkyShotController
 
         public float _markerScale;
 
+        /// <summary>
+        /// The caller calls salvo after salvo with this request: its schedule is kept for the next one, until
+        /// <see cref="ReleaseSchedule"/>.
+        /// </summary>
+        internal bool KeepsSchedule { get; init; }
+
+        // The schedule kept for the next salvo.
+        internal Salvo? Kept { get; set; }
+
+        /// <summary>Lets the kept schedule go: a salvo playing plays on to its end, and the next call builds anew.</summary>
+        public void ReleaseSchedule()
+        {
+            Kept?.LetGo();
+            Kept = null;
+        }
+
         public ThunderData(QbActorBase? actor, int bulletID, int shotCount, float delay, string markerPathName, float markerScale)
         {
             _QbActor = actor;
@@ -87,9 +108,23 @@ public static class QbLogicSkyShotController
     /// <summary>A running salvo: its sequences, one per shot, and the markers made so far.</summary>
     public sealed class ThunderAttackHelper
     {
-        public List<Sequence> seqs { get; } = [];
+        public ThunderAttackHelper()
+            : this(0)
+        {
+        }
 
-        public List<GameObject> markersObj { get; } = [];
+        internal ThunderAttackHelper(int shots)
+        {
+            seqs = new List<Sequence>(shots);
+            markersObj = new List<GameObject>(shots);
+        }
+
+        public List<Sequence> seqs { get; }
+
+        public List<GameObject> markersObj { get; }
+
+        // The schedule playing this salvo, until it is stopped.
+        internal Salvo? Salvo { get; set; }
 
         /// <summary>
         /// Stops the salvo: shots still to come never happen, and every marker goes back to the effect pool, those of
@@ -97,9 +132,17 @@ public static class QbLogicSkyShotController
         /// </summary>
         public void Deinit()
         {
-            foreach (Sequence sequence in seqs)
+            if (Salvo is { } salvo)
             {
-                sequence.Kill();
+                Salvo = null;
+                salvo.Stop(this);
+            }
+            else
+            {
+                foreach (Sequence sequence in seqs)
+                {
+                    sequence.Kill();
+                }
             }
 
             seqs.Clear();
@@ -116,28 +159,129 @@ public static class QbLogicSkyShotController
         }
     }
 
-    // The state the shots of one salvo share: the request, its handle and the points chosen so far by shot.
-    private sealed class Salvo
+    // The schedule of a salvo, one sequence per shot (its mark, the marker's slide, its strike), and the state its
+    // shots share: the request, the handle and the points and markers by shot. A kept one is played again by the
+    // request's next salvo; any other dies as its sequences end.
+    internal sealed class Salvo
     {
         private readonly ThunderData data;
-        private readonly ThunderAttackHelper helper;
+        private readonly int shots;
+        private readonly float delay;
+        private readonly Sequence[] sequences;
         private readonly Vector3?[] points;
-        private readonly UnitSoundsController? sounds;
+        private readonly Vector3[] starts;
+        private readonly GameObject?[] markers;
+        private UnitSoundsController? sounds;
         private bool markerReported;
+        private bool kept;
 
-        public Salvo(ThunderData data, ThunderAttackHelper helper)
+        public Salvo(ThunderData data)
         {
             this.data = data;
-            this.helper = helper;
-            points = new Vector3?[Math.Max(0, data._shotCount)];
-            sounds = data._QbActor.IsAlive() ? data._QbActor!.Body?.UnitSoundsController : null;
+            kept = data.KeepsSchedule;
+            shots = Math.Max(0, data._shotCount);
+            delay = data._delay;
+            points = new Vector3?[shots];
+            starts = new Vector3[shots];
+            markers = new GameObject?[shots];
+            sequences = new Sequence[shots];
+            for (int i = 0; i < shots; i++)
+            {
+                int shot = i;
+                float at = delay * shot;
+                Sequence sequence = Tween.Sequence().SetAutoKill(!kept);
+                sequence.InsertCallback(at, () => Mark(shot))
+                    .Insert(at, Tween.To(0f, 1f, delay, t => Slide(shot, t)))
+                    .InsertCallback(at + DELAY_BEFORE_SHOT_AFTER_MOVE, () => Shoot(shot));
+                sequence.Pause();
+                sequences[i] = sequence;
+            }
         }
 
-        public void Mark(int shot)
+        /// <summary>The handle of the salvo playing, none while the schedule waits.</summary>
+        public ThunderAttackHelper? Helper { get; private set; }
+
+        /// <summary>Whether the request still asks for this schedule: as many shots, as far apart.</summary>
+        public bool Fits(ThunderData request)
+        {
+            if (request._shotCount != shots || request._delay != delay)
+            {
+                return false;
+            }
+
+            foreach (Sequence sequence in sequences)
+            {
+                if (!sequence.IsActive)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public void Start(ThunderAttackHelper helper)
+        {
+            Helper = helper;
+            helper.Salvo = this;
+            markerReported = false;
+            sounds = data._QbActor.IsAlive() ? data._QbActor!.Body?.UnitSoundsController : null;
+            Array.Clear(points);
+            Array.Clear(markers);
+            // New, or rewound by the stop of the salvo before: either waits paused at its start.
+            foreach (Sequence sequence in sequences)
+            {
+                helper.seqs.Add(sequence);
+                sequence.Play();
+            }
+        }
+
+        // A kept schedule waits, rewound, for the next salvo; any other dies with its sequences.
+        public void Stop(ThunderAttackHelper helper)
+        {
+            if (!ReferenceEquals(Helper, helper))
+            {
+                return;
+            }
+
+            Helper = null;
+            Array.Clear(markers);
+            foreach (Sequence sequence in sequences)
+            {
+                if (kept)
+                {
+                    sequence.Pause();
+                    sequence.Rewind();
+                }
+                else
+                {
+                    sequence.Kill();
+                }
+            }
+        }
+
+        // No longer kept: sequences still to play die at their ends, those waiting at once.
+        public void LetGo()
+        {
+            kept = false;
+            foreach (Sequence sequence in sequences)
+            {
+                if (Helper is null || sequence.IsComplete)
+                {
+                    sequence.Kill();
+                }
+                else
+                {
+                    sequence.SetAutoKill(true);
+                }
+            }
+        }
+
+        private void Mark(int shot)
         {
             // A monster taken away without Deinit leaves nowhere to start from; its shot falls silent too.
             QbActorBase? monster = data._QbActor;
-            if (!monster.IsAlive() || QbGameLogic.Managers is not { } hub)
+            if (Helper is not { } helper || !monster.IsAlive() || QbGameLogic.Managers is not { } hub)
             {
                 return;
             }
@@ -167,16 +311,27 @@ public static class QbLogicSkyShotController
             marker.Transform.Position = from;
             marker.Transform.LocalScale = new Vector3(data._markerScale);
             helper.markersObj.Add(marker);
-            marker.Transform.MoveTo(point, data._delay);
+            starts[shot] = from;
+            markers[shot] = marker;
             if (sounds.IsAlive())
             {
                 sounds!.PlaySound(SKY_SHOT_PREWARM_SOUND, marker.Transform);
             }
         }
 
-        public void Shoot(int shot)
+        // The marker of a shot from the monster toward its point, over the delay on the battle clock.
+        private void Slide(int shot, float t)
         {
-            if (points[shot] is not { } point || !data._QbActor.IsAlive() || QbGameLogic.Managers is not { } hub)
+            if (markers[shot] is { } marker && marker.IsAlive() && points[shot] is { } point)
+            {
+                Vector3 from = starts[shot];
+                marker.Transform.Position = from + ((point - from) * t);
+            }
+        }
+
+        private void Shoot(int shot)
+        {
+            if (Helper is null || points[shot] is not { } point || !data._QbActor.IsAlive() || QbGameLogic.Managers is not { } hub)
             {
                 return;
             }

@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms;
 using TestLog;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
+using Engine.Tweening;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.Weapons.Bullets;
 using static Drevik.Battle.Weapons.QbLogicSkyShotController;
@@ -188,6 +189,39 @@ public sealed class QbLogicSkyShotControllerTests
         // Marks fell at 0 and 0.2 s; the two after found no monster to start from.
         Assert.Empty(QbGameLogic.Managers!.Bullet.AllBullets);
         Assert.Equal(2, salvo.markersObj.Count);
+    }
+
+    // A caster calls salvo after salvo with one request: the second, called after the first was stopped half-way,
+    // plays the same sequences again from their start, every shot marked and struck; after the release the next
+    // call builds anew and the let-go sequences are dead.
+    [Fact]
+    public void A_kept_request_plays_its_sequences_again_after_a_stop_and_builds_anew_after_its_release()
+    {
+        using var room = SkyRoom(out QbActorBase monster, out _);
+        var request = new ThunderData(monster, StrikeRow, 4, 0.2f, Marker, 1f) { KeepsSchedule = true };
+
+        ThunderAttackHelper first = GetThunderContinue(request);
+        Sequence[] sequences = [.. first.seqs];
+        room.Host.Step(30);
+        first.Deinit();
+        room.Host.Step(200);
+        int struckAfterStop = QbGameLogic.Managers!.Bullet.AllBullets.Count;
+
+        ThunderAttackHelper second = GetThunderContinue(request);
+        Sequence[] again = [.. second.seqs];
+        room.Host.Step(200);
+        (int marked, int struck) = (second.markersObj.Count, QbGameLogic.Managers.Bullet.AllBullets.Count);
+        second.Deinit();
+        request.ReleaseSchedule();
+        ThunderAttackHelper third = GetThunderContinue(request);
+
+        Assert.Equal(0, struckAfterStop);
+        Assert.NotSame(first, second);
+        Assert.Equal(sequences, again);
+        Assert.Equal((4, 4), (marked, struck));
+        Assert.All(sequences, s => Assert.False(s.IsActive));
+        Assert.Empty(third.seqs.Intersect(sequences));
+        third.Deinit();
     }
 
     // A 12 x 10 room with a still monster off its middle, a plain marker and plain strikes.

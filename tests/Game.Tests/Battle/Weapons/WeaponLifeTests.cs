@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
@@ -27,12 +26,7 @@ public sealed class WeaponLifeTests : IDisposable
     }
 
     // The stun handlers on the actor that belong to its weapon.
-    private static int StunSubscriptions(QbActorBase actor)
-    {
-        FieldInfo field = typeof(QbActorBase).GetField(nameof(QbActorBase.OnDizzyEvent), BindingFlags.Instance | BindingFlags.NonPublic)!;
-        var handlers = (Delegate?)field.GetValue(actor);
-        return handlers?.GetInvocationList().Count(d => ReferenceEquals(d.Target, actor.WeaponLogic)) ?? 0;
-    }
+    private static int StunSubscriptions(QbActorBase actor) => actor.DizzyListeners.Count(d => ReferenceEquals(d.Target, actor.WeaponLogic));
 
     [Fact]
     public void Installing_bends_the_attack_states_to_the_rows_clips_and_speed_and_uninstalling_gives_back_what_they_had()

@@ -65,8 +65,35 @@ public partial class QbActorBase
     /// <summary>The view's blood effect, where the view has one.</summary>
     public void PlayBloodEffect() => Body?.PlayBloodEffect();
 
+    // Each move of a logic listens for the length of the move: kept in a list, not combined into a new delegate at
+    // every start. Raised over a copy taken first, as a delegate would be.
+    private List<Action<bool>> dizzyHandlers = new();
+    private Action<bool>[] dizzyCopy = [];
+    private bool dizzyRaising;
+
+    /// <summary>The stun event's listeners, in the order they came.</summary>
+    internal IReadOnlyList<Action<bool>> DizzyListeners => dizzyHandlers;
+
     /// <summary>A stun started (true) or ended (false).</summary>
-    public event Action<bool>? OnDizzyEvent;
+    public event Action<bool>? OnDizzyEvent
+    {
+        add
+        {
+            if (value is not null)
+            {
+                dizzyHandlers.Add(value);
+            }
+        }
+
+        remove
+        {
+            int at = value is null ? -1 : dizzyHandlers.LastIndexOf(value);
+            if (at >= 0)
+            {
+                dizzyHandlers.RemoveAt(at);
+            }
+        }
+    }
 
     /// <summary>The actor's battle level rose to the level given.</summary>
     public event Action<int>? OnLevelUp;
@@ -74,8 +101,38 @@ public partial class QbActorBase
     internal void RaiseDizzy(bool dizzy)
     {
         QbLogicWeaponBase? installed = WeaponLogic is { Installed: true } weapon ? weapon : null;
-        OnDizzyEvent?.Invoke(dizzy);
+        InvokeDizzy(dizzy);
         AfterDizzyWeapon(dizzy, installed);
+    }
+
+    private void InvokeDizzy(bool dizzy)
+    {
+        int count = dizzyHandlers.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        // A handler that raises the stun again gets a copy of its own.
+        bool nested = dizzyRaising;
+        Action<bool>[] handlers = nested ? new Action<bool>[count] : dizzyCopy.Length >= count ? dizzyCopy : dizzyCopy = new Action<bool>[count];
+        dizzyHandlers.CopyTo(handlers);
+        dizzyRaising = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                handlers[i](dizzy);
+            }
+        }
+        finally
+        {
+            dizzyRaising = nested;
+            if (!nested)
+            {
+                Array.Clear(handlers, 0, count);
+            }
+        }
     }
 
     internal void RaiseLevelUp(int level) => OnLevelUp?.Invoke(level);

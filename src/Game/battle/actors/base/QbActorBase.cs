@@ -237,6 +237,8 @@ public partial class QbActorBase : Behaviour
         controllerSnapshot = new List<QbActorControlBase>();
         controllerUpdates = new Dictionary<Type, Action<float>>();
         moveHits = new List<CastHit>();
+        dizzyHandlers = new List<Action<bool>>(dizzyHandlers);
+        dizzyCopy = [];
         hittedData = new QbLogicHittedData();
         StepLogic = new QbActorLogicStepBase();
         CloneAttachments();

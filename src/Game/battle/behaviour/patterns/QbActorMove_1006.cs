@@ -22,6 +22,9 @@ public class QbActorMove_1006 : QbActorMoveLogicBase
 
     public int max { get; }
 
+    private QbCondTime? limit;
+    private Func<bool>? limitOver;
+
     /// <summary>Run at the start, before the target is looked at; kinds built on this chase pick their target here.</summary>
     protected virtual void SetHatred()
     {
@@ -37,8 +40,10 @@ public class QbActorMove_1006 : QbActorMoveLogicBase
         }
 
         Actor!.MoveControl?.AIMoveStart(QbLogicMoveData);
-        QbCondTime limit = GetConditionRandomTime(min, max);
-        StepConditionUpdate = limit.IsEnd;
+        // One limit and its check for the chase's life, drawn again at each start.
+        float seconds = RandomSeconds(min, max);
+        limit = limit?.Restart(seconds) ?? new QbCondTime(seconds);
+        StepConditionUpdate = limitOver ??= limit.IsEnd;
     }
 
     protected override void OnUpdate()

@@ -16,6 +16,10 @@ public sealed class QbLogicPrefabPool
     private readonly Dictionary<string, Stack<GameObject>> kept = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, string> issued = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    // A holder per name under the pool's holder: a copy taken is the last one parked under its name's holder, so
+    // leaving it is a step off the end of a short list, not a shift through every copy the pool keeps.
+    private readonly Dictionary<string, GameObject> holders = new(StringComparer.Ordinal);
     private GameObject? root;
 
     /// <param name="name">The pool's name and the name of its holder object.</param>
@@ -96,7 +100,7 @@ public sealed class QbLogicPrefabPool
         }
 
         obj.SetActive(false);
-        obj.Transform.SetParent(Root.Transform, worldPositionStays: false);
+        obj.Transform.SetParent(Holder(key).Transform, worldPositionStays: false);
         stack.Push(obj);
     }
 
@@ -111,6 +115,18 @@ public sealed class QbLogicPrefabPool
 
     /// <summary>Copies of <paramref name="key"/> kept for reuse.</summary>
     public int KeptCount(string key) => kept.TryGetValue(key, out Stack<GameObject>? s) ? s.Count : 0;
+
+    private GameObject Holder(string key)
+    {
+        if (!holders.TryGetValue(key, out GameObject? holder) || !holder.IsAlive())
+        {
+            holder = new GameObject("[" + key + "]");
+            holder.Transform.SetParent(Root.Transform, worldPositionStays: false);
+            holders[key] = holder;
+        }
+
+        return holder;
+    }
 
     private GameObject Root
     {

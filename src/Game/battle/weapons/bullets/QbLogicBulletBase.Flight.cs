@@ -78,6 +78,10 @@ public partial class QbLogicBulletBase
     /// <summary>The alive-time limit of a cache-flag row, or none.</summary>
     public Qb_CondBase? QbCond;
 
+    // The alive-time limit, kept by the bullet object for its next flights; a copy of a live bullet makes its own.
+    private QbCondTime? aliveLimit;
+    private QbLogicBulletBase? aliveLimitOwner;
+
     /// <summary>Extra arguments set by <see cref="SetArgs"/>.</summary>
     public float[]? Arguments;
 
@@ -155,7 +159,7 @@ public partial class QbLogicBulletBase
         _bulletIds = QbGameLogic.GetBulletId();
         if (Config is { AliveTime: > 0, bCache: true })
         {
-            QbCond = QbActorMoveLogicBase.GetConditionTime(Config.AliveTime);
+            QbCond = AliveLimit(Config.AliveTime);
         }
 
         Initialized = true;
@@ -686,4 +690,15 @@ public partial class QbLogicBulletBase
 
     // The hit state of a new use (hit ratio, first-sweep mark); the collision sweeps fill it in.
     partial void ResetSweeps();
+
+    private QbCondTime AliveLimit(int milliseconds)
+    {
+        if (aliveLimit is null || !ReferenceEquals(aliveLimitOwner, this))
+        {
+            aliveLimitOwner = this;
+            return aliveLimit = QbActorMoveLogicBase.GetConditionTime(milliseconds);
+        }
+
+        return aliveLimit.Restart(milliseconds / 1000f);
+    }
 }

@@ -139,6 +139,42 @@ public sealed class CountersTests
         Assert.False(data.IsDizzy());
     }
 
+    // The stun event keeps a delegate's rules: listeners in the order they came, each raise over the listeners it
+    // started with (one leaving or joining meanwhile changes the next raise), a raise from a listener reaching the
+    // listeners of that moment, and a leaver taking off its last subscription only.
+    [Fact]
+    public void Stun_listeners_hear_a_raise_as_a_delegate_would_through_leaves_joins_and_a_raise_from_a_listener()
+    {
+        using var room = new ActorRoom();
+        QbActorBase actor = room.Make(ActorRoom.Soldier);
+        var heard = new List<string>();
+        Action<bool> a = d => heard.Add("a" + (d ? "+" : "-"));
+        Action<bool> late = d => heard.Add("late" + (d ? "+" : "-"));
+        Action<bool>? b = null;
+        b = d =>
+        {
+            heard.Add("b" + (d ? "+" : "-"));
+            actor.OnDizzyEvent -= a;
+            actor.OnDizzyEvent -= b;
+            actor.OnDizzyEvent += late;
+            if (d)
+            {
+                actor.RaiseDizzy(false);
+            }
+        };
+        actor.OnDizzyEvent += a;
+        actor.OnDizzyEvent += b;
+        actor.OnDizzyEvent += a;
+
+        actor.RaiseDizzy(true);
+        string[] first = [.. heard];
+        heard.Clear();
+        actor.RaiseDizzy(true);
+
+        Assert.Equal(["a+", "b+", "a-", "late-", "a+"], first);
+        Assert.Equal(["a+", "late+"], heard);
+    }
+
     [Fact]
     public void Elements_on_the_actor_are_listed_in_table_order_and_none_without_any()
     {

@@ -14,6 +14,7 @@ public class QbAimLine
     public const string DEFAULT_RED_LINE_PREFAB_PATH = "Bullet1200008_RedLine";
 
     private readonly List<QbLogicRedLineControl.LineSegmentHelper> segmentHelperList = new();
+    private readonly Stack<QbLogicRedLineControl.LineSegmentHelper> spareHelpers = new();
     private UnitViewControllerBase? body;
     private int classId;
     private float offsetAngle;
@@ -34,7 +35,7 @@ public class QbAimLine
         classId = unitClassId;
         throughWallFlag = throughwall;
         offsetAngle = offsetangle;
-        RedLineLayout.Build(segmentHelperList, DEFAULT_RED_LINE_PREFAB_PATH, view, view.Transform, unitClassId, Math.Max(0, reboundCount), offsetangle);
+        RedLineLayout.Build(segmentHelperList, spareHelpers, DEFAULT_RED_LINE_PREFAB_PATH, view, view.Transform, unitClassId, Math.Max(0, reboundCount), offsetangle);
         UpdateSegments(hasTarget, targetPos);
     }
 
@@ -52,5 +53,5 @@ public class QbAimLine
     public void DeInit() => RemoveRedLine();
 
     /// <summary>Every leg goes back to the effect cache; the line is empty.</summary>
-    public void RemoveRedLine() => RedLineLayout.Remove(segmentHelperList);
+    public void RemoveRedLine() => RedLineLayout.Remove(segmentHelperList, spareHelpers);
 }

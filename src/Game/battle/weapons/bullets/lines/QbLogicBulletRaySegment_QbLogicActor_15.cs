@@ -105,7 +105,7 @@ public class QbLogicBulletRaySegment_QbLogicActor_15 : QbLogicBulletRaySegment
             return;
         }
 
-        line.ColorGradient = new Gradient(
+        line.SetColorKeys(
             [new GradientColorKey(color, 0f), new GradientColorKey(color, 1f)],
             [new GradientAlphaKey(color.A, 0f), new GradientAlphaKey(endAlpha * color.A, 1f)]);
     }

@@ -13,13 +13,7 @@ public class QbLogicRedLineControl
     /// <summary>One leg: its effect object, its leg component and its transform.</summary>
     public sealed class LineSegmentHelper
     {
-        public LineSegmentHelper(GameObject obj)
-        {
-            ArgumentNullException.ThrowIfNull(obj);
-            Obj = obj;
-            Tr = obj.Transform;
-            Ctr = obj.GetComponent<QbLogicBulletRaySegment_QbLogicActor_15>();
-        }
+        public LineSegmentHelper(GameObject obj) => Bind(obj);
 
         public GameObject? Obj { get; private set; }
 
@@ -39,9 +33,21 @@ public class QbLogicRedLineControl
             Ctr = null;
             Tr = null;
         }
+
+        /// <summary>Makes the helper, new or released, the one of <paramref name="obj"/>.</summary>
+        internal void Bind(GameObject obj)
+        {
+            ArgumentNullException.ThrowIfNull(obj);
+            Obj = obj;
+            Tr = obj.Transform;
+            Ctr = obj.GetComponent<QbLogicBulletRaySegment_QbLogicActor_15>();
+        }
     }
 
     private readonly List<LineSegmentHelper> segmentHelperList = new();
+
+    // Helpers of legs given back, bound again to the next legs.
+    private readonly Stack<LineSegmentHelper> spareHelpers = new();
     private QbActorBase? actor;
     private float offsetAngle;
     private bool throughWall;
@@ -64,7 +70,7 @@ public class QbLogicRedLineControl
         this.throughWall = throughWall;
         this.offsetAngle = offsetAngle;
         string template = string.IsNullOrEmpty(laserPrefabName) ? DEFAULT_RED_LINE_PREFAB_PATH : laserPrefabName;
-        RedLineLayout.Build(segmentHelperList, template, actor.Body, actor.Transform, actor.ClassId, Math.Max(0, reboundCount), offsetAngle);
+        RedLineLayout.Build(segmentHelperList, spareHelpers, template, actor.Body, actor.Transform, actor.ClassId, Math.Max(0, reboundCount), offsetAngle);
         UpdateSegments();
     }
 
@@ -98,5 +104,5 @@ public class QbLogicRedLineControl
     public void DeInitialize() => RemoveRedLine();
 
     /// <summary>Every leg goes back to the effect cache; the line is empty.</summary>
-    public void RemoveRedLine() => RedLineLayout.Remove(segmentHelperList);
+    public void RemoveRedLine() => RedLineLayout.Remove(segmentHelperList, spareHelpers);
 }

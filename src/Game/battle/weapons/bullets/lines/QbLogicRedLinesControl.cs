@@ -8,6 +8,9 @@ public class QbLogicRedLinesControl
 {
     private readonly List<QbLogicRedLineControl> lineItems = new();
 
+    // Lines of a fan taken down, built again by the next Initialize instead of made new.
+    private readonly Stack<QbLogicRedLineControl> spare = new();
+
     /// <summary>The fan's lines, in offset order from the left.</summary>
     public IReadOnlyList<QbLogicRedLineControl> Lines => lineItems;
 
@@ -20,7 +23,7 @@ public class QbLogicRedLinesControl
         DeInitialize();
         for (int i = 0; i < count; i++)
         {
-            var line = new QbLogicRedLineControl();
+            QbLogicRedLineControl line = spare.TryPop(out QbLogicRedLineControl? kept) ? kept : new QbLogicRedLineControl();
             line.Initialize(actor, laserPrefabName, throughWall, reboundCount, Offset(i, count, perAngle));
             lineItems.Add(line);
         }
@@ -48,6 +51,7 @@ public class QbLogicRedLinesControl
         foreach (QbLogicRedLineControl line in lineItems)
         {
             line.RemoveRedLine();
+            spare.Push(line);
         }
 
         lineItems.Clear();

@@ -21,9 +21,10 @@ internal static class RedLineLayout
     /// <summary>
     /// Takes reboundCount + 1 legs of <paramref name="template"/> into <paramref name="segments"/>, each at the
     /// view's effect node with <paramref name="offsetAngle"/> added to its yaw and coloured for
-    /// <paramref name="classId"/>. A template that cannot be taken, or carries no leg component, is logged and skipped.
+    /// <paramref name="classId"/>, their helpers taken from <paramref name="spare"/> while it has any. A template that
+    /// cannot be taken, or carries no leg component, is logged and skipped.
     /// </summary>
-    public static void Build(List<QbLogicRedLineControl.LineSegmentHelper> segments, string template, UnitViewControllerBase? view,
+    public static void Build(List<QbLogicRedLineControl.LineSegmentHelper> segments, Stack<QbLogicRedLineControl.LineSegmentHelper> spare, string template, UnitViewControllerBase? view,
         Transform fallback, int classId, int reboundCount, float offsetAngle)
     {
         Transform anchor = view?.EffectMask is { } mask && mask.IsAlive() ? mask.Transform : fallback;
@@ -43,7 +44,17 @@ internal static class RedLineLayout
             QbLogicBulletRaySegment_QbLogicActor_15.RayTypeEnum type = i == reboundCount
                 ? QbLogicBulletRaySegment_QbLogicActor_15.RayTypeEnum.LAST
                 : i == 0 ? QbLogicBulletRaySegment_QbLogicActor_15.RayTypeEnum.FIRST : QbLogicBulletRaySegment_QbLogicActor_15.RayTypeEnum.MID;
-            var helper = new QbLogicRedLineControl.LineSegmentHelper(obj);
+            QbLogicRedLineControl.LineSegmentHelper helper;
+            if (spare.TryPop(out QbLogicRedLineControl.LineSegmentHelper? kept))
+            {
+                helper = kept;
+                helper.Bind(obj);
+            }
+            else
+            {
+                helper = new QbLogicRedLineControl.LineSegmentHelper(obj);
+            }
+
             if (helper.Ctr is null)
             {
                 qbLog.Error(nameof(QbLogicRedLineControl), "the warning line \"" + template + "\" carries no line leg");
@@ -89,12 +100,13 @@ internal static class RedLineLayout
         }
     }
 
-    /// <summary>Gives every leg back to the effect cache and empties the list.</summary>
-    public static void Remove(List<QbLogicRedLineControl.LineSegmentHelper> segments)
+    /// <summary>Gives every leg back to the effect cache, its helper to <paramref name="spare"/>, and empties the list.</summary>
+    public static void Remove(List<QbLogicRedLineControl.LineSegmentHelper> segments, Stack<QbLogicRedLineControl.LineSegmentHelper> spare)
     {
         foreach (QbLogicRedLineControl.LineSegmentHelper segment in segments)
         {
             segment.Release();
+            spare.Push(segment);
         }
 
         segments.Clear();

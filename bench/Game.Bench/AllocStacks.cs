@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Microsoft.Diagnostics.Tracing;
+using Microsoft.Diagnostics.Tracing.Etlx;
+using Microsoft.Diagnostics.Tracing.Parsers.Clr;
+
+namespace Game.Bench;
+
+/// <summary>
+/// "alloc-stacks LOAD": the battle-load frame at that load for 300 frames after its set-up, in a child process
+/// traced from its start through the runtime's event pipe (allocation tracking is only switched on at start-up);
+/// prints the stacks that allocate inside those frames, most bytes first, so each frame's garbage is found where it
+/// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
+/// samples the same frames' stacks instead and prints where their time goes, by method.
+/// </summary>
+internal static class AllocStacks
+{
+    public const string Switch = "alloc-stacks";
+    public const string ChildSwitch = "alloc-stacks-child";
+
+    // GC, loader, JIT, type names, every allocation, stacks.
+    private const string Keywords = "0x40280019";
+
+    public static int Run(string load, bool cpu = false)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "drevik-alloc-" + Environment.ProcessId + ".nettrace");
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        foreach (string arg in Environment.GetCommandLineArgs()[0].EndsWith(".dll", StringComparison.Ordinal) ? [Environment.GetCommandLineArgs()[0]] : Array.Empty<string>())
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.ArgumentList.Add(ChildSwitch);
+        start.ArgumentList.Add(load);
+        start.Environment["DOTNET_EnableEventPipe"] = "1";
+        start.Environment["DOTNET_EventPipeOutputPath"] = file;
+        start.Environment["DOTNET_EventPipeCircularMB"] = "2048";
+        start.Environment["DOTNET_EventPipeConfig"] = cpu
+            ? "Microsoft-DotNETCore-SampleProfiler:0:5,Microsoft-Windows-DotNETRuntime:0x19:5"
+            : "Microsoft-Windows-DotNETRuntime:" + Keywords + ":5";
+        using (Process child = Process.Start(start)!)
+        {
+            child.WaitForExit();
+            if (child.ExitCode != 0)
+            {
+                Console.WriteLine("the traced run failed with exit code " + child.ExitCode);
+                return child.ExitCode;
+            }
+        }
+
+        if (cpu)
+        {
+            ReportCpu(file);
+        }
+        else
+        {
+            Report(file);
+        }
+
+        File.Delete(file);
+        return 0;
+    }
+
+    // Samples of the main thread between the fences: self and inclusive counts by method, most first.
+    private static void ReportCpu(string file)
+    {
+        string etlx = TraceLog.CreateFromEventPipeDataFile(file);
+        using var log = new TraceLog(etlx);
+        var self = new Dictionary<string, int>(StringComparer.Ordinal);
+        var inclusive = new Dictionary<string, int>(StringComparer.Ordinal);
+        int fences = 0;
+        int total = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        // Who calls the runtime's copy and move helpers: list upkeep shows up there, not under its own name.
+        var copiers = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (TraceEvent e in log.Events)
+        {
+            if (e is GCStartTraceData { Reason: GCReason.Induced })
+            {
+                fences++;
+                continue;
+            }
+
+            if (fences != 1 || e.ProviderName != "Microsoft-DotNETCore-SampleProfiler" || e.CallStack() is not { } stack)
+            {
+                continue;
+            }
+
+            // Only the frame's thread: its stack runs through the benchmark's frame.
+            bool frame = false;
+            for (TraceCallStack? s = stack; s is not null; s = s.Caller)
+            {
+                frame |= s.CodeAddress.FullMethodName.Contains("HeadlessHost.Step", StringComparison.Ordinal);
+            }
+
+            if (!frame)
+            {
+                continue;
+            }
+
+            total++;
+            string top = stack.CodeAddress.FullMethodName;
+            for (TraceCallStack? s = stack; s is not null; s = s.Caller)
+            {
+                if (s.CodeAddress.FullMethodName.StartsWith("System.Array.Copy", StringComparison.Ordinal))
+                {
+                    var caller = new System.Text.StringBuilder();
+                    TraceCallStack? c = s.Caller;
+                    for (int depth = 0; c is not null && depth < 3; c = c.Caller, depth++)
+                    {
+                        caller.Append(depth == 0 ? "" : " < ").Append(c.CodeAddress.FullMethodName.Split('(')[0]);
+                    }
+
+                    copiers[caller.ToString()] = copiers.GetValueOrDefault(caller.ToString()) + 1;
+                    break;
+                }
+            }
+
+            self[top] = self.GetValueOrDefault(top) + 1;
+            seen.Clear();
+            for (TraceCallStack? s = stack; s is not null; s = s.Caller)
+            {
+                string name = s.CodeAddress.FullMethodName;
+                if (seen.Add(name))
+                {
+                    inclusive[name] = inclusive.GetValueOrDefault(name) + 1;
+                }
+            }
+        }
+
+        Console.WriteLine(total + " samples in the frames; self:");
+        foreach (KeyValuePair<string, int> m in self.OrderByDescending(k => k.Value).Take(45))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
+        }
+
+        Console.WriteLine("callers of Array.Copy:");
+        foreach (KeyValuePair<string, int> m in copiers.OrderByDescending(k => k.Value).Take(12))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
+        }
+
+        Console.WriteLine("inclusive:");
+        foreach (KeyValuePair<string, int> m in inclusive.OrderByDescending(k => k.Value).Take(70))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} %  {1}", 100.0 * m.Value / total, m.Key));
+        }
+    }
+
+    public static int Child(string load)
+    {
+        var bench = new BattleLoadBenchmark { Load = load };
+        bench.Setup();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 300;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.Frame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} battle: {1} frames allocate {2} B, {3} B a frame", load, frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    private static void Report(string file)
+    {
+        string etlx = TraceLog.CreateFromEventPipeDataFile(file);
+        using var log = new TraceLog(etlx);
+        var types = new Dictionary<ulong, string>();
+        var stacks = new Dictionary<string, (long Bytes, int Count)>(StringComparer.Ordinal);
+        int fences = 0;
+        foreach (TraceEvent e in log.Events)
+        {
+            if (e is GCStartTraceData { Reason: GCReason.Induced })
+            {
+                fences++;
+            }
+            else if (e is GCBulkTypeTraceData bulk)
+            {
+                for (int i = 0; i < bulk.Count; i++)
+                {
+                    types[bulk.Values(i).TypeID] = bulk.Values(i).TypeName;
+                }
+            }
+            else if (e is GCSampledObjectAllocationTraceData alloc && fences == 1)
+            {
+                var text = new StringBuilder();
+                text.Append(types.GetValueOrDefault(alloc.TypeID, "?"));
+                int depth = 0;
+                for (TraceCallStack? s = alloc.CallStack(); s is not null && depth < 14; s = s.Caller)
+                {
+                    string name = s.CodeAddress.FullMethodName;
+                    if (string.IsNullOrEmpty(name) || name.StartsWith("Game.Bench", StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+
+                    text.Append("\n      ").Append(name);
+                    depth++;
+                }
+
+                string key = text.ToString();
+                (long b, int c) = stacks.GetValueOrDefault(key);
+                stacks[key] = (b + alloc.TotalSizeForTypeSample, c + (int)alloc.ObjectCountForTypeSample);
+            }
+        }
+
+        foreach (KeyValuePair<string, (long Bytes, int Count)> s in stacks.OrderByDescending(k => k.Value.Bytes).Take(60))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,9} B {1,6}x  {2}", s.Value.Bytes, s.Value.Count, s.Key));
+        }
+    }
+}
