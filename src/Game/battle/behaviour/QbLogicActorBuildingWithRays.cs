@@ -43,7 +43,7 @@ public class QbLogicActorBuildingWithRays : QbLogicActorBase
             return;
         }
 
-        PlaySound(FireSound);
+        UnitViewSound.Play(Actor, FireSound);
         Vector3 from = BulletNode()?.Position ?? Actor!.Position;
         foreach (float angle in GetAngleArrayForDireaction())
         {
@@ -78,7 +78,7 @@ public class QbLogicActorBuildingWithRays : QbLogicActorBase
             return;
         }
 
-        PlaySound(ChargeSound);
+        UnitViewSound.Play(Actor, ChargeSound);
         IReadOnlyList<float> angles = GetAngleArrayForDireaction();
         for (int i = 0; i < mLines.Count && i < angles.Count; i++)
         {
@@ -130,12 +130,4 @@ public class QbLogicActorBuildingWithRays : QbLogicActorBase
     }
 
     private Transform? BulletNode() => Actor?.Body?.LeftBullet is { } node && node.IsAlive() ? node.Transform : null;
-
-    private void PlaySound(string sound)
-    {
-        if (Actor?.Body is { } body && body.UnitSoundsController is { } sounds && sounds.IsAlive())
-        {
-            sounds.PlaySound(sound, body.Transform);
-        }
-    }
 }

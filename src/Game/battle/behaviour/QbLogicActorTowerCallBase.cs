@@ -113,12 +113,8 @@ public class QbLogicActorTowerCallBase : QbLogicActorBase, ISummonMarkerUser
             return;
         }
 
-        if (Actor!.Body?.UnitSoundsController is { } sounds && sounds.IsAlive())
-        {
-            sounds.PlaySound(SummonSound, Actor.Body.Transform);
-        }
-
-        Vector3 from = Actor.Position;
+        UnitViewSound.Play(Actor, SummonSound);
+        Vector3 from = Actor!.Position;
         int area = index % 4;
         Vector3 place = map.RandomPosition(area);
         for (int draw = 0; draw < NearDraws && Vector3.Distance(place, from) < NearDistance; draw++)
