@@ -145,7 +145,7 @@ public sealed class UnitEffectTemplatesTests : IDisposable
     private static readonly string[] BaseClips = ["Wait", "Walk", "OnDamage", "OnDestoy", "ActionBefore", "ActionAfter", "Stun"];
 
     [Theory]
-    [InlineData(UnitModels.UnitClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
+    [InlineData(UnitModels.UnitClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained", "JumpUp" })]
     [InlineData(UnitModels.SoldierClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
     [InlineData(UnitModels.SummonerClipSet, new[] { "Ability", "Summon", "Sustained", "SkillEnd" })]
     [InlineData(UnitModels.TowerClipSet, new string[0])]
