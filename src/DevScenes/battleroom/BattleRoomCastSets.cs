@@ -18,10 +18,20 @@ public static class BattleRoomCastSets
         (2016, false, 7, 8),
     ];
 
+    /// <summary>The logic variants: the summoning tower, the ray building, the hanging monster and the path chaser behind a stone.</summary>
+    public static readonly (int Id, bool Elite, int X, int Y)[] Variants =
+    [
+        (2030, false, 2, 2),
+        (2031, false, 8, 2),
+        (2032, false, 5, 3),
+        (2033, false, 8, 5),
+    ];
+
     public static IReadOnlyList<BattleRoomCastSet> All { get; } =
     [
         new("script monsters", BattleRoomScene.ScriptMonsterCast),
         new("boss 5018 with its body parts", [], scene => scene.PlaceBoss5018WithParts()),
         new("numbered bullets", NumberedBulletShooters),
+        new("variants", Variants),
     ];
 }
