@@ -16,7 +16,9 @@ public sealed partial class BattleRoomScene
     private int castSetIndex;
 
     /// <summary>The names of the cast sets Backspace places, in the order Shift+Backspace steps through them.</summary>
-    public static IReadOnlyList<string> CastSetNames { get; } = BattleRoomCastSets.All.Select(s => s.Name).ToArray();
+    // Read from the sets each time: the sets name this scene's own casts, which a field made with the scene's type
+    // could see before they are set.
+    public static IReadOnlyList<string> CastSetNames => BattleRoomCastSets.All.Select(s => s.Name).ToArray();
 
     /// <summary>The cast set Backspace places.</summary>
     public string CastSetName => CastSetNames[castSetIndex];

@@ -104,4 +104,51 @@ public sealed class BattleRoomVariantsTests
         Assert.True(chaserNearest < 2f, "the chaser came no nearer than " + chaserNearest);
         Assert.True(chaserDashed, "the chaser never dashed");
     }
+
+    // Each variant alone for ten seconds: its logic never ends by itself; once stopped, its unit's counted switches
+    // and walk clip are where they stood. 0 is the hero's companion, which F7 brings.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(Tower)]
+    [InlineData(Pylon)]
+    [InlineData(Hanging)]
+    [InlineData(Chaser)]
+    public void Each_variant_runs_ten_seconds_inside_the_room_and_gives_back_what_it_switched(int id)
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        rig.WaitForArrival();
+        BattleRoomScene scene = rig.Scene;
+        scene.OwnHero!.Immortal = true;
+        QbActorBase unit;
+        if (id == 0)
+        {
+            Assert.True(scene.ToggleCompanion());
+            rig.Host.Step();
+            unit = Assert.Single(scene.OwnHero.ActorData!.mBabies);
+            Assert.IsType<QbLogicActor_3600028>(unit.MQbLogicActorBase);
+        }
+        else
+        {
+            scene.PlaceCast([(id, false, 5, 3)]);
+            rig.Host.Step();
+            unit = Assert.Single(scene.ScriptMonsters);
+        }
+
+        UnitSwitches before = UnitSwitches.Of(unit);
+        Vector2 half = BattleRoomWorld.HalfExtent;
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            rig.Host.Step();
+            Vector3 at = unit.Position;
+            Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z), "at " + at);
+            Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, "left the room at " + at);
+        }
+
+        Assert.NotNull(unit.MQbLogicActorBase);
+        unit.RemoveLogic();
+        rig.Host.Step();
+
+        Assert.Equal(before, UnitSwitches.Of(unit));
+        Assert.False(unit.MoveControl!.bMoveing);
+    }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Battle.Presentation;
 using Quorbin.Core.Timing;
 using Drevik.DevScenes.BattleRoom;
 
@@ -136,7 +135,7 @@ public sealed class SweepRoomTests
             rig.Subject<PatternsRoom>().Table.StepTable(1);
         }
 
-        Switches before = Switches.Of(monster);
+        UnitSwitches before = UnitSwitches.Of(monster);
         float start = QbLogicUpdater.AliveTime;
         QbActorLogicStepBase.QbLogicStepBase step = rig.Subject<PatternsRoom>().Table.RunTableEntry(monster)!;
         string? ran = step is QbActorMoveLogicBase ? step.GetType().Name : null;
@@ -158,7 +157,7 @@ public sealed class SweepRoomTests
             Assert.InRange(took, min, max + Slack);
         }
 
-        Assert.Equal(before, Switches.Of(monster));
+        Assert.Equal(before, UnitSwitches.Of(monster));
         Assert.False(monster.MoveControl!.bMoveing, label + " left its move running");
     }
 
@@ -167,27 +166,5 @@ public sealed class SweepRoomTests
         Vector2 half = BattleRoomWorld.HalfExtent;
         Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z), label + " at " + at);
         Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, label + " left the room at " + at);
-    }
-
-    /// <summary>
-    /// The counted switches, read as whether the count stands at its resting value (one switch the other way flips
-    /// them), and the "Walk" state's clip and speed.
-    /// </summary>
-    private readonly record struct Switches(bool CollidersAtOne, bool SuperArmourAtZero, string WalkClip, float WalkSpeed)
-    {
-        public static Switches Of(QbActorBase actor)
-        {
-            bool on = actor.GetColliderEnable();
-            actor.SetCollider(false);
-            bool collidersAtOne = on && !actor.GetColliderEnable();
-            actor.SetCollider(true);
-            bool armoured = actor.GetSuperArmor();
-            actor.SetSuperArmor(true);
-            bool armourAtZero = !armoured && actor.GetSuperArmor();
-            actor.SetSuperArmor(false);
-            QbAnimationControllBase walk = actor.AnimatorController!.Controller!;
-            return new Switches(collidersAtOne, armourAtZero, walk.GetAnimationClipName(QbAnimationControllBase.Walk),
-                MathF.Round(walk.GetAnimationSpeed(QbAnimationControllBase.Walk), 4));
-        }
     }
 }
