@@ -49,6 +49,10 @@ public sealed partial class BattleRoomScene
     private Action<float>? moveTick;
     private QbActorMoveLogicBase? moveLogic;
     private QbActorBase? moveLogicActor;
+
+    // The companion's own tree, set aside while Keypad 7's logic steers it and given back when that ends.
+    private string? asideTree;
+    private QbActorBase? asideHolder;
     private string tutorCallbackLine = "not called";
 
     /// <summary>The logic the run key starts.</summary>
@@ -115,6 +119,14 @@ public sealed partial class BattleRoomScene
             _ => pointed,
         };
 
+        // The companion runs its family's tree; the one logic takes its place until it ends.
+        if (unit.IsAlive() && unit == RoomCompanion && unit!.MQbLogicActorBase is { } tree)
+        {
+            asideTree = tree.GetType().Name;
+            asideHolder = unit;
+            unit.RemoveLogic();
+        }
+
         // A unit whose own logic steers it would fight the room's for the movement control.
         if (!unit.IsAlive() || unit!.IsHero || unit.GetIsDead() || unit.MQbLogicActorBase is not null)
         {
@@ -133,6 +145,7 @@ public sealed partial class BattleRoomScene
         };
         if (logic is null)
         {
+            GiveTreeBack();
             return null;
         }
 
@@ -152,6 +165,19 @@ public sealed partial class BattleRoomScene
         {
             QbLogicUpdater.DeRegisterFromUpdate(nameof(BattleRoomScene), moveTick);
         }
+
+        GiveTreeBack();
+    }
+
+    private void GiveTreeBack()
+    {
+        if (asideTree is { } tree && asideHolder.IsAlive() && !asideHolder!.GetIsDead())
+        {
+            asideHolder.InitLogic(tree);
+        }
+
+        asideTree = null;
+        asideHolder = null;
     }
 
     // On the battle's scaled tick, as a logic's step machine runs a step: started once, ticked until it completes
@@ -162,6 +188,10 @@ public sealed partial class BattleRoomScene
         {
             logic.Initialize();
             logic.Update();
+        }
+        else if (asideTree is not null)
+        {
+            GiveTreeBack();
         }
     }
 

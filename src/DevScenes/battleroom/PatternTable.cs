@@ -68,6 +68,22 @@ public static class PatternTable
         Move(1008, "(1, 1000)", a => new QbActorMove_1008(a, 1f, 1000)),
         Move(1009, "", a => new QbActorMove_1009(a)),
         Move(1010, "(own hero, 5)", a => new QbActorMove_1010(a, QbGameLogic.Self, CompanionFarDistance)),
+        Move(1011, "(0, 0)", a => new QbActorMove_1011(a, 0, 0)),
+        Move(1011, "(600, 1000)", a => new QbActorMove_1011(a, 600, 1000)),
+        Move(1011, "(600, 1500)", a => new QbActorMove_1011(a, 600, 1500)),
+        Move(1012, "", a => new QbActorMove_1012(a)),
+        Move(1013, "", a => new QbActorMove_1013(a)),
+        Move(1014, "(400)", a => new QbActorMove_1014(a, 400)),
+        Move(1014, "(600)", a => new QbActorMove_1014(a, 600)),
+        Move(1015, "", a => new QbActorMove_1015(a)),
+
+        // No script walks to the far quarter; the row keeps the pattern in the sweep.
+        Move(1016, "", a => new QbActorMove_1016(a)),
+        Move(1017, "(600, 1000)", a => new QbActorMove_1017(a, 600, 1000)),
+        Move(1018, "(250, 750)", a => new QbActorMove_1018(a, 250, 750)),
+        Move(1018, "(500, 1500)", a => new QbActorMove_1018(a, 500, 1500)),
+        Move(1018, "(700, 1700)", a => new QbActorMove_1018(a, 700, 1700)),
+        Move(1018, "(1000, 0)", a => new QbActorMove_1018(a, 1000, 0)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 

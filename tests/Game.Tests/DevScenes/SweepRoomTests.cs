@@ -3,7 +3,6 @@ using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Battle.Presentation;
 using Quorbin.Core.Timing;
 using Drevik.DevScenes.BattleRoom;
 
@@ -69,6 +68,36 @@ public sealed class SweepRoomTests
         // The own hero stands within its far distance + 2 of the soldier: nothing to catch up with.
         { "QbActorMove_1010(own hero, 5)", 0f, 0f },
 
+        // Chases along the grid path: for ever with a min of 0, else for a time drawn once between the bounds.
+        { "QbActorMove_1011(0, 0)", -1f, -1f },
+        { "QbActorMove_1011(600, 1000)", 0.6f, 1f },
+        { "QbActorMove_1011(600, 1500)", 0.6f, 1.5f },
+
+        // 1009 under its own number.
+        { "QbActorMove_1012", 1.2f, 1.2f },
+
+        // Crouches 0.3 s and lands 1 s later.
+        { "QbActorMove_1013", 1.3f, 1.3f },
+
+        // Dashes for its time.
+        { "QbActorMove_1014(400)", 0.4f, 0.4f },
+        { "QbActorMove_1014(600)", 0.6f, 0.6f },
+
+        // Takes off after 0.15 s and lands 0.6 s later.
+        { "QbActorMove_1015", 0.75f, 0.75f },
+
+        // Walks to the far quarter and stays there.
+        { "QbActorMove_1016", -1f, -1f },
+
+        // 1006 under its own number.
+        { "QbActorMove_1017(600, 1000)", 0.6f, 1f },
+
+        // Chases along the grid path for a time drawn between the bounds; a max of 0 takes the min.
+        { "QbActorMove_1018(250, 750)", 0.25f, 0.75f },
+        { "QbActorMove_1018(500, 1500)", 0.5f, 1.5f },
+        { "QbActorMove_1018(700, 1700)", 0.7f, 1.7f },
+        { "QbActorMove_1018(1000, 0)", 1f, 1f },
+
         // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
         { "QbActorAttack_1200008", 1f, Limit },
         { "QbActorAttack_1200014", 1f, Limit },
@@ -106,7 +135,7 @@ public sealed class SweepRoomTests
             rig.Subject<PatternsRoom>().Table.StepTable(1);
         }
 
-        Switches before = Switches.Of(monster);
+        UnitSwitches before = UnitSwitches.Of(monster);
         float start = QbLogicUpdater.AliveTime;
         QbActorLogicStepBase.QbLogicStepBase step = rig.Subject<PatternsRoom>().Table.RunTableEntry(monster)!;
         string? ran = step is QbActorMoveLogicBase ? step.GetType().Name : null;
@@ -128,7 +157,7 @@ public sealed class SweepRoomTests
             Assert.InRange(took, min, max + Slack);
         }
 
-        Assert.Equal(before, Switches.Of(monster));
+        Assert.Equal(before, UnitSwitches.Of(monster));
         Assert.False(monster.MoveControl!.bMoveing, label + " left its move running");
     }
 
@@ -137,27 +166,5 @@ public sealed class SweepRoomTests
         Vector2 half = BattleRoomWorld.HalfExtent;
         Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z), label + " at " + at);
         Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, label + " left the room at " + at);
-    }
-
-    /// <summary>
-    /// The counted switches, read as whether the count stands at its resting value (one switch the other way flips
-    /// them), and the "Walk" state's clip and speed.
-    /// </summary>
-    private readonly record struct Switches(bool CollidersAtOne, bool SuperArmourAtZero, string WalkClip, float WalkSpeed)
-    {
-        public static Switches Of(QbActorBase actor)
-        {
-            bool on = actor.GetColliderEnable();
-            actor.SetCollider(false);
-            bool collidersAtOne = on && !actor.GetColliderEnable();
-            actor.SetCollider(true);
-            bool armoured = actor.GetSuperArmor();
-            actor.SetSuperArmor(true);
-            bool armourAtZero = !armoured && actor.GetSuperArmor();
-            actor.SetSuperArmor(false);
-            QbAnimationControllBase walk = actor.AnimatorController!.Controller!;
-            return new Switches(collidersAtOne, armourAtZero, walk.GetAnimationClipName(QbAnimationControllBase.Walk),
-                MathF.Round(walk.GetAnimationSpeed(QbAnimationControllBase.Walk), 4));
-        }
     }
 }

@@ -1,4 +1,3 @@
-using Engine;
 
 namespace Drevik.Battle.BehaviourEngine;
 
@@ -18,12 +17,5 @@ public class QbActorAttack_1200079 : QbActorAttack_1200008
 
     public override float PerAngle => 60f;
 
-    // A view without a sound player stays silent.
-    protected override void OnCharge()
-    {
-        if (Actor.IsAlive() && Actor.Body is { } body && body.UnitSoundsController is { } sounds && sounds.IsAlive())
-        {
-            sounds.PlaySound(ChargeSound, body.Transform);
-        }
-    }
+    protected override void OnCharge() => UnitViewSound.Play(Actor, ChargeSound);
 }

@@ -6,7 +6,7 @@ namespace Drevik.Battle.Presentation;
 
 /// <summary>
 /// The hero's own view templates, built in code: the ring under the hero with its direction point, the smoke of a
-/// landing with its ring on the floor and the bubble a running hero leaves behind. Each is registered under the name the hero asks the pools for.
+/// landing with its ring on the floor, the bubble a running hero leaves behind and the foot rings of companions. Each is registered under the name the hero asks the pools for.
 /// </summary>
 public static class HeroViewTemplates
 {
@@ -15,6 +15,15 @@ public static class HeroViewTemplates
     public const string Smoke = "Smoke";
     public const string RunBubble = "QbPlayerBblItem";
     public const string LandingRing = "QbPlayerItemW";
+
+    /// <summary>The ring under a companion or allied unit of this device's hero (or of no hero).</summary>
+    public const string FootCircle = "QbPlayerItemCrcl";
+
+    /// <summary>The ring under a companion or allied unit of another hero.</summary>
+    public const string RedFootCircle = "QbPlayerItemRedCrcl";
+
+    /// <summary>The foot rings' radius.</summary>
+    public const float FootCircleRadius = 0.45f;
 
     /// <summary>The ring's radius around the hero's feet.</summary>
     public const float MarkerRadius = 0.7f;
@@ -29,7 +38,7 @@ public static class HeroViewTemplates
 
     private static readonly Color OwnRing = new(0.35f, 0.85f, 1f, 0.55f);
 
-    public static IReadOnlyList<string> Names { get; } = [Marker, Smoke, RunBubble, LandingRing];
+    public static IReadOnlyList<string> Names { get; } = [Marker, Smoke, RunBubble, LandingRing, FootCircle, RedFootCircle];
 
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
@@ -38,6 +47,8 @@ public static class HeroViewTemplates
         Add(Smoke, b => Puff(b, Smoke, new Color(0.82f, 0.8f, 0.76f, 0.55f), 1.6f, SmokeTime));
         Add(RunBubble, b => Puff(b, RunBubble, new Color(0.92f, 0.96f, 1f, 0.5f), 0.25f, RunBubbleTime));
         Add(LandingRing, BuildLandingRing);
+        Add(FootCircle, b => BuildFootCircle(b, FootCircle, OwnRing));
+        Add(RedFootCircle, b => BuildFootCircle(b, RedFootCircle, new Color(1f, 0.25f, 0.2f, 0.55f)));
     }
 
     private static void Add(string name, Action<TemplateBuilder> build)
@@ -79,6 +90,17 @@ public static class HeroViewTemplates
         disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cylinder;
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitColor) { Color = new Color(1f, 0.95f, 0.8f, 0.4f), Name = LandingRing };
         root.AddComponent<Qb_AutoSpawn_Off>().SetDespawnTime(SmokeTime);
+    }
+
+    // A thin flat ring at the feet; it stays as long as the unit it is parented to.
+    private static void BuildFootCircle(TemplateBuilder b, string name, Color color)
+    {
+        GameObject root = b.Root(name);
+        GameObject disc = b.Child(root, "Circle");
+        disc.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        disc.Transform.LocalScale = new Vector3(FootCircleRadius * 2f, 0.01f, FootCircleRadius * 2f);
+        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cylinder;
+        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitColor) { Color = color, Name = name };
     }
 
     private static void Puff(TemplateBuilder b, string name, Color color, float size, float time)

@@ -7,7 +7,7 @@ namespace Drevik.Battle.Presentation;
 /// The clips of the unit models: their names and lengths are content (content/animation), their motion
 /// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
 /// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a throbbing lean for a held charge, a wobble
-/// for the stun, a stretch for a skill or a summon, a sway while sustaining, and the finisher's leap and strike.
+/// for the stun, a stretch for a skill or a summon, a crouch and spring for a leap, a sway while sustaining, and the finisher's leap and strike.
 /// </summary>
 public static class UnitClips
 {
@@ -65,6 +65,10 @@ public static class UnitClips
                 break;
             case "Sustained":
                 clip.SetCurve(BodyPath, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, -10f), new Keyframe(l / 2f, 10f), new Keyframe(l, -10f)]));
+                break;
+            case "JumpUp":
+                // A crouch, then the spring of a leap.
+                Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 3f, 0.8f), new Keyframe(l, 1.2f)]));
                 break;
             case "SkillEnd":
                 Scale(clip, new Curve([new Keyframe(0f, 1.08f), new Keyframe(l, 1f)]));

@@ -108,6 +108,30 @@ public static class UnitModels
             new("Staff", Shape.Cylinder, new Color(0.55f, 0.4f, 0.25f), new Vector3(0.42f, 0.8f, 0.1f), new Vector3(0.06f, 0.75f, 0.06f)),
             new("Star", Shape.Sphere, new Color(1f, 0.35f, 0.4f), new Vector3(0.42f, 1.6f, 0.1f), new Vector3(0.24f)),
         ]),
+        new("Tower_Caller", 1.9f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Base", Shape.Cylinder, new Color(0.35f, 0.3f, 0.45f), new Vector3(0f, 0.45f, 0f), new Vector3(0.85f, 0.45f, 0.85f)),
+            new("Spire", Shape.Cone, new Color(0.45f, 0.3f, 0.65f), new Vector3(0f, 1.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f)),
+            new("Eye", Shape.Sphere, new Color(1f, 0.35f, 0.3f), new Vector3(0f, 1.85f, 0f), new Vector3(0.28f)),
+        ]),
+        new("Bld_RayPylon", 1.6f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Plinth", Shape.Cube, new Color(0.3f, 0.34f, 0.42f), new Vector3(0f, 0.25f, 0f), new Vector3(0.9f, 0.5f, 0.9f)),
+            new("Column", Shape.Cylinder, new Color(0.45f, 0.5f, 0.6f), new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 0.45f, 0.35f)),
+            new("Crystal", Shape.Sphere, new Color(0.3f, 0.65f, 1f), new Vector3(0f, 1.5f, 0f), new Vector3(0.4f)),
+        ]),
+        new("Mon_Hangvine", 1.2f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Pod", Shape.Sphere, new Color(0.35f, 0.6f, 0.25f), new Vector3(0f, 0.45f, 0f), new Vector3(0.75f, 0.65f, 0.75f)),
+            new("Vine", Shape.Cylinder, new Color(0.25f, 0.45f, 0.18f), new Vector3(0f, 1.05f, 0f), new Vector3(0.08f, 0.35f, 0.08f)),
+            new("Bud", Shape.Sphere, new Color(0.9f, 0.4f, 0.55f), new Vector3(0f, 0.45f, 0.34f), new Vector3(0.22f)),
+        ]),
+        new("Mon_Pathhound", 1.0f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Body", Shape.Capsule, new Color(0.6f, 0.42f, 0.25f), new Vector3(0f, 0.4f, 0f), new Vector3(0.5f, 0.35f, 0.8f)),
+            new("Head", Shape.Sphere, new Color(0.5f, 0.34f, 0.2f), new Vector3(0f, 0.6f, 0.42f), new Vector3(0.34f)),
+            new("Tail", Shape.Cone, new Color(0.4f, 0.28f, 0.16f), new Vector3(0f, 0.5f, -0.45f), new Vector3(0.12f, 0.25f, 0.12f)),
+        ]),
         new("Boss_Rootwarden", 1.2f, BossClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Bulk", Shape.Cube, new Color(0.2f, 0.38f, 0.2f), new Vector3(0f, 0.42f, 0f), new Vector3(0.78f, 0.72f, 0.6f)),

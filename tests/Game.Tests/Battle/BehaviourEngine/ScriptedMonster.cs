@@ -9,4 +9,12 @@ internal sealed class ScriptedMonster : QbActorMonsterBase
     public QbLogicActorBase Script { get; set; } = new();
 
     protected override void OnCreateModel(string? logicType) => StartLogic(Script);
+
+    /// <summary>Stops the running script and starts <paramref name="logic"/> in its place, as a fresh actor would.</summary>
+    public void Use(QbLogicActorBase logic)
+    {
+        RemoveLogic();
+        Script = logic;
+        StartLogic(logic);
+    }
 }

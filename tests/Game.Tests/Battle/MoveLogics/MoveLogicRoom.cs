@@ -25,9 +25,10 @@ internal sealed class MoveLogicRoom : IDisposable
             "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300, "RotateSpeed": 7200 },
             "h": { "CharID": 1101, "TypeID": 1, "HP": 1000, "Speed": 300, "RotateSpeed": 7200, "ModelID": "MoveLogicHeroModel" },
             "b": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 200, "RotateSpeed": 7200 },
-            "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 450, "RotateSpeed": 360 } },
-          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 }, "c": { "ID": 2002, "Radius": 1 } },
-          "WeaponsBullets": { "9002": { "WeaponID": 9002, "qbid": 1 } },
+            "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 450, "RotateSpeed": 360 },
+            "d": { "CharID": 2003, "TypeID": 11, "HP": 1000, "Speed": 200, "RotateSpeed": 7200, "WeaponID": 9003 } },
+          "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 }, "c": { "ID": 2002, "Radius": 1 }, "d": { "ID": 2003, "Radius": 1 } },
+          "WeaponsBullets": { "9002": { "WeaponID": 9002, "qbid": 1 }, "9003": { "WeaponID": 9003, "Attack": 10, "Speed": 10, "Distance": 30 } },
           "MapTiles": {
             "s": { "GoodID": 1001, "GoodsType": 1, "SizeX": 1, "SizeY": 1 },
             "w": { "GoodID": 1002, "GoodsType": 2, "SizeX": 1, "SizeY": 1 },
@@ -98,6 +99,9 @@ internal sealed class MoveLogicRoom : IDisposable
         hero.Transform.Position = at;
         return hero;
     }
+
+    /// <summary>A quick-turning unit that carries a plain gun (row 9003).</summary>
+    public const int Armed = 2003;
 
     /// <summary>A fast unit that turns slowly, as the shipped companion does: its turning circle is wider than an arrival radius.</summary>
     public const int FastSlowTurning = 2002;

@@ -145,12 +145,12 @@ public sealed class UnitEffectTemplatesTests : IDisposable
     private static readonly string[] BaseClips = ["Wait", "Walk", "OnDamage", "OnDestoy", "ActionBefore", "ActionAfter", "Stun"];
 
     [Theory]
-    [InlineData(UnitModels.UnitClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
+    [InlineData(UnitModels.UnitClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained", "JumpUp" })]
     [InlineData(UnitModels.SoldierClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
     [InlineData(UnitModels.SummonerClipSet, new[] { "Ability", "Summon", "Sustained", "SkillEnd" })]
     [InlineData(UnitModels.TowerClipSet, new string[0])]
     [InlineData(UnitModels.PartClipSet, new[] { "Summon" })]
-    [InlineData(UnitModels.PetClipSet, new[] { "Ability", "Summon" })]
+    [InlineData(UnitModels.PetClipSet, new[] { "Ability", "Summon", "ActionBeforePrepared", "Sustained" })]
     public void The_new_clip_sets_give_every_clip_its_motion(string set, string[] extra)
     {
         ClipPlayer player = new GameObject("unit").AddComponent<ClipPlayer>();

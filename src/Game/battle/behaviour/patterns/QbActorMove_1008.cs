@@ -127,11 +127,7 @@ public class QbActorMove_1008 : QbActorMoveLogicBase
         actor.AttackController?.RotateHero(QbLogicMoveData.angle);
         QbLogicMoveData.action = SpinAction;
 
-        // The sound is hung on the unit's view, so it follows the unit; a view without a sound player stays silent.
-        if (actor.Body is { } body && body.UnitSoundsController is { } sounds && sounds.IsAlive())
-        {
-            sounds.PlaySound(WhirlwindSound, body.Transform);
-        }
+        UnitViewSound.Play(actor, WhirlwindSound);
 
         actor.MoveControl?.AIMoveStart(QbLogicMoveData);
         ReleaseEffect();

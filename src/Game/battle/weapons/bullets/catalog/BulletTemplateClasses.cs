@@ -26,6 +26,9 @@ public static class BulletTemplateClasses
         LineTemplateClasses.TagRaySegment,
         new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
+
+        // The behaviour bases.
+        .. BaseTemplateClasses.All,
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);

@@ -43,6 +43,8 @@ internal sealed class LineRoom : IDisposable
           {"names": ["Unit_31_LaserTag"], "class": "QbLogicBulletRaySegment_QbLogicActor_15",
            "fields": {"DefaultLine": "DefaultLine", "ColorSchemesList": [{"unit": 2001, "ray": "#ff00ff", "background": "#ff00ff80"}]},
            "lines": [{"node": "DefaultLine", "color": "#ff00ff", "width": 0.05}]},
+          {"names": ["Unit_27_BlueTagRay"], "class": "QbLogicBulletRaySegment_QbLogicBullet_27", "fields": {"DefaultLine": "DefaultLine"},
+           "lines": [{"node": "DefaultLine", "color": "#40a0ffe0", "width": 0.3}]},
           {"names": ["QbLogicBulletLine"], "class": "QbLogicBulletLineControl",
            "streams": [{"node": "BulletLineStart", "color": "#ffffff", "rate": 10}, {"node": "BulletLineEnd", "color": "#ffffff", "rate": 10}],
            "lines": [{"node": "BulletLining", "color": "#ffffff", "world": true}]}
