@@ -1,8 +1,10 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Session;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
+using Engine;
 
 namespace Drevik.Battle.BehaviourEngine;
 
@@ -16,6 +18,8 @@ public class QbLogicActorNpcBase : QbLogicActorBase
 
     // A target anywhere in the room: no range limit.
     private const float AnyRange = 2147483648f;
+
+    private GameObject? footCircle;
 
     /// <summary>The speed factor of the follow walk; the tutorial's heroes walk at 0.8.</summary>
     public float _speed { get; private set; } = 1f;
@@ -90,8 +94,26 @@ public class QbLogicActorNpcBase : QbLogicActorBase
 
     protected override void OnInitializeOnce()
     {
+        if (Actor.IsAlive())
+        {
+            footCircle = QbLogicResourcesInBattleLoader.GetFootCircle(Actor!.Transform, isSelf: true);
+        }
+
         IsDelayTime = false;
         AttackID = CardWeapon(Actor);
+    }
+
+    protected override void OnStepDeInitialize()
+    {
+        base.OnStepDeInitialize();
+
+        // The ring goes back with the logic, so a hero given a new logic does not wear two.
+        if (footCircle.IsAlive())
+        {
+            QbGameLogic.EffectCache(footCircle);
+        }
+
+        footCircle = null;
     }
 
     protected override void OnLogicActorInitialize() => AddStep(GetAILogic());

@@ -49,6 +49,35 @@ public sealed class GameDrivenHeroLogicTests : IDisposable
         }
     }
 
+    // An npc hero wears the own-colour ring while its logic runs and gives it back with the logic.
+    [Fact]
+    public void A_game_driven_hero_wears_the_own_ring_while_its_logic_runs()
+    {
+        HeroViewTemplates.Register();
+        MoveLogicRoom.Open(9, 9);
+        room.Hero(MoveLogicRoom.Cell(0, 0));
+        QbActorHero npc = Hero(MoveLogicRoom.Cell(4, 6), keepLogic: true);
+        Assert.Equal(1, Rings(npc.Transform));
+
+        npc.RemoveLogic();
+        Assert.Equal(0, Rings(npc.Transform));
+    }
+
+    private static int Rings(Transform parent)
+    {
+        int rings = 0;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            GameObject child = parent.GetChild(i).GameObject;
+            if (child.Name.StartsWith(HeroViewTemplates.FootCircle, StringComparison.Ordinal) && child.ActiveSelf)
+            {
+                rings++;
+            }
+        }
+
+        return rings;
+    }
+
     [Fact]
     public void The_bot_logic_loops_its_move_step_and_a_danger_checked_attack_and_blurs_the_danger_once_a_frame()
     {
