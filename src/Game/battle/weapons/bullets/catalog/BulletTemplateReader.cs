@@ -382,10 +382,13 @@ public static class BulletTemplateReader
     private static string NodePath(JsonElement value, string what, bool allowRoot = false)
     {
         string path = Text(value, what);
-        return (allowRoot && path.Length == 0) || path.Split('/').All(IsPlainName)
+        return (allowRoot && path.Length == 0) || path.Split('/').All(IsNodeName)
             ? path
             : throw new EntryProblem(what + " \"" + path + "\" must be node names joined by '/'");
     }
+
+    // A node name may hold inner blanks, as the parts some bullets look up by name do ("Fire Beam").
+    private static bool IsNodeName(string name) => IsPlainName(name.Replace(' ', '_')) && name[0] != ' ' && name[^1] != ' ';
 
     /// <summary>True for a non-empty name of letters, digits, '_' and '-'.</summary>
     public static bool IsPlainName(string name) =>

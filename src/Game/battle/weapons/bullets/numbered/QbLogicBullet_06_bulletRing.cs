@@ -19,6 +19,18 @@ public sealed class QbLogicBullet_06_bulletRing : Behaviour
     /// <summary>The pulse's phase at its last step, in [0, 1).</summary>
     public float Phase { get; private set; }
 
+    /// <summary>Sets ring <paramref name="index"/>, growing the list to hold it.</summary>
+    public void SetDummy(int index, Transform ring)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        if (Dummy.Length <= index)
+        {
+            Array.Resize(ref Dummy, index + 1);
+        }
+
+        Dummy[index] = ring;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
