@@ -251,11 +251,15 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
             {
                 foreach ((Vector3 point, QbActorBase? pointed, bool wall) in new[] { (dummy.Position, dummy, false), (new Vector3(0f, 0f, BulletRange.SouthFace), (QbActorBase?)null, true) })
                 {
-                    using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f }
-                        ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
-                        : null;
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
+
+                    // Only the base's wall stop reports a flying cache row; a class with its own wall handler (the
+                    // returning and bouncing blades) turns there instead.
+                    bool baseWallStop = bullet.GetType().GetMethod(nameof(QbLogicBulletBase.OnHitWallEvent))!.DeclaringType == typeof(QbLogicBulletBase);
+                    using IDisposable? wallLines = wall && baseWallStop && row is { bCache: true, Speed: > 0f }
+                        ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
+                        : null;
                     range.Fly(bullet);
 
                     string what = entry.Value + " from row " + row.WeaponID + (wall ? " at the wall" : " at the dummy");
