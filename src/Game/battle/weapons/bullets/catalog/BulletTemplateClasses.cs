@@ -27,6 +27,10 @@ public static class BulletTemplateClasses
         LineTemplateClasses.TagRaySegment,
         new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
+
+        // The behaviour bases.
+        .. BaseTemplateClasses.All,
+
         // The numbered bullets from 1048 on and the blades, with the looks they carry.
         new(nameof(QbLogicBullet_1020), root => root.AddComponent<QbLogicBullet_1020>()),
         new(nameof(QbLogicBullet_1043), root => root.AddComponent<QbLogicBullet_1043>()),

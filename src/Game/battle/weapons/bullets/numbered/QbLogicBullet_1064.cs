@@ -30,8 +30,9 @@ public class QbLogicBullet_1064 : QbLogicBulletBase
     /// <summary>The effect of the damage area where the grenade lands.</summary>
     public VfxInstfntiateProperties DamageAreaVfxDecs = new();
 
-    public QbLogicBullet_1064()
+    protected override void InitializeOnAwake()
     {
+        base.InitializeOnAwake();
         ParabolaMaxHeight = 4f;
     }
 
@@ -92,9 +93,6 @@ public class QbLogicBullet_1064 : QbLogicBulletBase
         int alive = Config?.AliveTime ?? 0;
         SequencePool.Get().AppendInterval(MathF.Max(0f, (alive / 1000f) - HitStopsBeforeEnd)).AppendCallback(() => CollidersEnable(false));
         QbCond = QbActorMoveLogicBase.GetConditionTime(alive);
-        if (_unitSoundsController.IsAlive())
-        {
-            _unitSoundsController.PlaySound(ExplosionSound, Transform);
-        }
+        PlayShooterSound(ExplosionSound, Transform.Position);
     }
 }

@@ -24,25 +24,23 @@ public class QbLogicBullet_1069 : QbLogicBulletBase
     private float colora;
     private Curve? curve;
 
-    // The object that looked the line up: a pooled copy made from a live bullet looks up its own.
-    private int lineOwner;
-
     /// <summary>The fade's progress at the last step.</summary>
     public float Percent => percent;
+
+    // A copy made from a live bullet looks its own line up.
+    protected override void InitializeOnAwake()
+    {
+        base.InitializeOnAwake();
+        line = null;
+    }
 
     protected override void OnInitialize()
     {
         base.OnInitialize();
 
         // The line is looked up once and kept for the object's life.
-        if (lineOwner != InstanceId)
-        {
-            line = null;
-        }
-
         if (line is null && BulletModelTransform.IsAlive())
         {
-            lineOwner = InstanceId;
             line = BulletModelTransform.GameObject.GetComponentInChildren<LineRenderer>(includeInactive: true);
             if (line is not null)
             {

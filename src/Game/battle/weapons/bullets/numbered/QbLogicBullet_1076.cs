@@ -23,21 +23,19 @@ public class QbLogicBullet_1076 : QbLogicBulletBase
     private Transform? ball_right;
     private float currenttime;
 
-    // The object that looked its parts up: a pooled copy made from a live bullet looks up its own.
-    private int partsOwner;
-
     /// <summary>The bar's width at the last step.</summary>
     public float Width { get; private set; }
+
+    // A copy made from a live bullet looks its own parts up.
+    protected override void InitializeOnAwake()
+    {
+        base.InitializeOnAwake();
+        line = ball_left = ball_right = null;
+    }
 
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        if (partsOwner != InstanceId)
-        {
-            partsOwner = InstanceId;
-            line = ball_left = ball_right = null;
-        }
-
         SetBoxX(0f);
         line ??= BulletChildren.Find(this, "child/line");
         ball_left ??= BulletChildren.Find(this, "child/left");

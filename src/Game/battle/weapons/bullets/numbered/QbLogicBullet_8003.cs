@@ -26,25 +26,28 @@ public class QbLogicBullet_8003 : QbLogicBulletBase
     private Transform? trailtran;
     private QbLogicTrailControl? trailrender;
 
-    // The object whose handlers and colour were taken: a pooled copy made from a live blade takes its own.
-    private int awakeOwner;
-
-    /// <summary>The trail time factor the passing look asks for: 2 while shown, else 1.</summary>
-    public float TrailTimeRatio { get; private set; } = 1f;
+    // The model's first colour is taken at the first use of each object.
+    private bool colourTaken;
 
     /// <summary>The colour the model showed at its first use.</summary>
     public Color FirstColor => meshColor;
 
+    protected override void InitializeOnAwake()
+    {
+        base.InitializeOnAwake();
+        OnMeshAlphaEvent = OnMeshAlpha;
+        OnTrailShowEvent = OnTrailShowEvents;
+        colourTaken = false;
+    }
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        if (awakeOwner != InstanceId)
+        if (!colourTaken)
         {
-            awakeOwner = InstanceId;
-            OnMeshAlphaEvent = OnMeshAlpha;
-            OnTrailShowEvent = OnTrailShowEvents;
             if (ChildMeshRenderer is { SharedMaterial: { } first })
             {
+                colourTaken = true;
                 mMaterial = first;
                 bHasColor = first.HasProperty(ColorProperty);
                 if (bHasColor)
@@ -122,14 +125,11 @@ public class QbLogicBullet_8003 : QbLogicBulletBase
 
     public override void OnThroughTrailShow(bool show)
     {
-        if (QbLogicTrailController is not null)
-        {
-            TrailTimeRatio = show ? 2f : 1f;
-        }
+        QbLogicTrailController?.SetTrailTime(show ? 2f : 1f);
     }
 
     /// <summary>Where the trail hangs: the model's trail node when it has one, else the bullet.</summary>
-    public Transform GetTrailAttParent() => trailattparent.IsAlive() ? trailattparent : Transform;
+    public override Transform GetTrailAttParent() => trailattparent.IsAlive() ? trailattparent : Transform;
 
     protected override void OnHitHero(QbActorBase? actor)
     {

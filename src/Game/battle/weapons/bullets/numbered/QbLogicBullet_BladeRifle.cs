@@ -14,24 +14,20 @@ public class QbLogicBullet_BladeRifle : QbLogicBullet_8001
     private SphereCollider? changeRadiusCollider;
     private float startColliderRadius;
     private float currentScaleUpValue;
-    // The object whose sphere was taken: a pooled copy made from a live bullet takes its own.
-    private int sphereOwner;
 
     /// <summary>How far the sphere has grown: 0 at the start of a use, 1 at full size.</summary>
     public float ScaleUpValue => currentScaleUpValue;
 
+    protected override void InitializeOnAwake()
+    {
+        base.InitializeOnAwake();
+        changeRadiusCollider = SphereCollidersCount > 0 ? SphereColliders[0] : null;
+        startColliderRadius = changeRadiusCollider?.Radius ?? 0f;
+    }
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
-
-        // The template's radius is read once, before any use has shrunk it.
-        if (sphereOwner != InstanceId)
-        {
-            sphereOwner = InstanceId;
-            changeRadiusCollider = SphereCollidersCount > 0 ? SphereColliders[0] : null;
-            startColliderRadius = changeRadiusCollider?.Radius ?? 0f;
-        }
-
         currentScaleUpValue = 0f;
         UpdateSphereColliderRadius(0f);
     }
