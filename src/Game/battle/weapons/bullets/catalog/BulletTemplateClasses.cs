@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons.Bullets.Look;
+using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
 using Engine.Rendering;
 
@@ -26,6 +27,37 @@ public static class BulletTemplateClasses
         LineTemplateClasses.TagRaySegment,
         new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
+        // Numbered bullets 1001-1047 and the delayed strike's falling look.
+        new(nameof(QbLogicBullet_1001), root => root.AddComponent<QbLogicBullet_1001>()),
+        new(nameof(QbLogicBullet_1002), root => root.AddComponent<QbLogicBullet_1002>()),
+        new(nameof(QbLogicBullet_1003), root => root.AddComponent<QbLogicBullet_1003>()),
+        new(nameof(QbLogicBullet_1006), root => root.AddComponent<QbLogicBullet_1006>()),
+        new(nameof(QbLogicBullet_1008), root => root.AddComponent<QbLogicBullet_1008>()),
+        new(nameof(QbLogicBullet_1009), root => root.AddComponent<QbLogicBullet_1009>()),
+        new(nameof(QbLogicBullet_1012), root => root.AddComponent<QbLogicBullet_1012>()),
+        new(nameof(QbLogicBullet_1018), root => root.AddComponent<QbLogicBullet_1018>()),
+        new(nameof(QbLogicBullet_1021), root => root.AddComponent<QbLogicBullet_1021>(),
+            new BulletTemplateField(nameof(QbLogicBullet_1021.DelayTimeEnable), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1021)c).DelayTimeEnable = (int)(float)v)),
+        new(nameof(QbLogicBullet_1021_01UI), root => root.AddComponent<QbLogicBullet_1021_01UI>(),
+            new BulletTemplateField(nameof(QbLogicBullet_1021_01UI.child), BulletFieldKind.Child, (c, v) => ((QbLogicBullet_1021_01UI)c).child = ((Transform)v).GameObject),
+            new BulletTemplateField(nameof(QbLogicBullet_1021_01UI.alltime), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1021_01UI)c).alltime = (float)v),
+            new BulletTemplateField(nameof(QbLogicBullet_1021_01UI.downtime), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1021_01UI)c).downtime = (float)v)),
+        new(nameof(QbLogicBullet_1022), root => root.AddComponent<QbLogicBullet_1022>()),
+        new(nameof(QbLogicBullet_1024), root => root.AddComponent<QbLogicBullet_1024>()),
+        new(nameof(QbLogicBullet_1025), root => root.AddComponent<QbLogicBullet_1025>()),
+        new(nameof(QbLogicBullet_1026), root => root.AddComponent<QbLogicBullet_1026>()),
+        new(nameof(QbLogicBullet_1027), root => root.AddComponent<QbLogicBullet_1027>()),
+        new(nameof(QbLogicBullet_1029), root => root.AddComponent<QbLogicBullet_1029>(),
+            new BulletTemplateField(nameof(QbLogicBullet_1029.perdis), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1029)c).perdis = (float)v)),
+        new(nameof(QbLogicBullet_1030), root => root.AddComponent<QbLogicBullet_1030>()),
+        new(nameof(QbLogicBullet_1031), root => root.AddComponent<QbLogicBullet_1031>(), SweepFields()),
+        new(nameof(QbLogicBullet_1032), root => root.AddComponent<QbLogicBullet_1032>(), HomingFields()),
+        new(nameof(QbLogicBullet_1034), root => root.AddComponent<QbLogicBullet_1034>()),
+        new(nameof(QbLogicBullet_1036), root => root.AddComponent<QbLogicBullet_1036>(), HomingFields()),
+        new(nameof(QbLogicBullet_1039), root => root.AddComponent<QbLogicBullet_1039>()),
+        new(nameof(QbLogicBullet_1042), root => root.AddComponent<QbLogicBullet_1042>(), SweepFields()),
+        new(nameof(QbLogicBullet_1046), root => root.AddComponent<QbLogicBullet_1046>()),
+        new(nameof(QbLogicBullet_1047), root => root.AddComponent<QbLogicBullet_1047>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
@@ -47,6 +79,20 @@ public static class BulletTemplateClasses
 
     private static BulletTemplateField ElementColour(QbLogicItemType element) =>
         new(element.ToString(), BulletFieldKind.Colour, (c, v) => ((QbLogicBulletAttributeMatterial)c).AttributeMaterialHolder.SetColor(element, (Color)v));
+
+    // The forward sweeps' time and reach.
+    private static BulletTemplateField[] SweepFields() =>
+    [
+        new(nameof(QbLogicBullet_1031.playtime), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1031)c).playtime = (float)v),
+        new(nameof(QbLogicBullet_1031.centerz), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1031)c).centerz = (float)v),
+    ];
+
+    // The hover-and-home bullets' turn per step and in all.
+    private static BulletTemplateField[] HomingFields() =>
+    [
+        new(nameof(QbLogicBullet_1032.perangle), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1032)c).perangle = (float)v),
+        new(nameof(QbLogicBullet_1032.maxangle), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1032)c).maxangle = (float)v),
+    ];
 
     /// <summary>The class named <paramref name="name"/>, or null when the table lacks it.</summary>
     public static BulletTemplateClass? Find(string? name) => name is null ? null : ByName.GetValueOrDefault(name);
