@@ -5,6 +5,7 @@ using Drevik.Battle.Weapons.Bullets.Look;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
 using Engine.Rendering;
+using static Drevik.Battle.Weapons.Bullets.Catalog.TemplateFields;
 
 namespace Drevik.Battle.Weapons.Bullets.Catalog;
 
@@ -27,6 +28,10 @@ public static class BulletTemplateClasses
         LineTemplateClasses.TagRaySegment,
         new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
+
+        // The behaviour bases.
+        .. BaseTemplateClasses.All,
+
         // Numbered bullets 1001-1047 and the delayed strike's falling look.
         new(nameof(QbLogicBullet_1001), root => root.AddComponent<QbLogicBullet_1001>()),
         new(nameof(QbLogicBullet_1002), root => root.AddComponent<QbLogicBullet_1002>()),
@@ -37,18 +42,19 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_1012), root => root.AddComponent<QbLogicBullet_1012>()),
         new(nameof(QbLogicBullet_1018), root => root.AddComponent<QbLogicBullet_1018>()),
         new(nameof(QbLogicBullet_1021), root => root.AddComponent<QbLogicBullet_1021>(),
-            new BulletTemplateField(nameof(QbLogicBullet_1021.DelayTimeEnable), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1021)c).DelayTimeEnable = (int)(float)v)),
+            Whole<QbLogicBullet_1021>(nameof(QbLogicBullet_1021.DelayTimeEnable), (b, v) => b.DelayTimeEnable = v)),
         new(nameof(QbLogicBullet_1021_01UI), root => root.AddComponent<QbLogicBullet_1021_01UI>(),
             new BulletTemplateField(nameof(QbLogicBullet_1021_01UI.child), BulletFieldKind.Child, (c, v) => ((QbLogicBullet_1021_01UI)c).child = ((Transform)v).GameObject),
-            new BulletTemplateField(nameof(QbLogicBullet_1021_01UI.alltime), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1021_01UI)c).alltime = (float)v),
-            new BulletTemplateField(nameof(QbLogicBullet_1021_01UI.downtime), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1021_01UI)c).downtime = (float)v)),
+            Number<QbLogicBullet_1021_01UI>(nameof(QbLogicBullet_1021_01UI.alltime), (b, v) => b.alltime = v),
+            Number<QbLogicBullet_1021_01UI>(nameof(QbLogicBullet_1021_01UI.downtime), (b, v) => b.downtime = v)),
         new(nameof(QbLogicBullet_1022), root => root.AddComponent<QbLogicBullet_1022>()),
         new(nameof(QbLogicBullet_1024), root => root.AddComponent<QbLogicBullet_1024>()),
         new(nameof(QbLogicBullet_1025), root => root.AddComponent<QbLogicBullet_1025>()),
         new(nameof(QbLogicBullet_1026), root => root.AddComponent<QbLogicBullet_1026>()),
         new(nameof(QbLogicBullet_1027), root => root.AddComponent<QbLogicBullet_1027>()),
+        new(nameof(QbLogicBullet_1028), root => root.AddComponent<QbLogicBullet_1028>(), BaseTemplateClasses.FastSlowFields<QbLogicBullet_1028>()),
         new(nameof(QbLogicBullet_1029), root => root.AddComponent<QbLogicBullet_1029>(),
-            new BulletTemplateField(nameof(QbLogicBullet_1029.perdis), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1029)c).perdis = (float)v)),
+            Number<QbLogicBullet_1029>(nameof(QbLogicBullet_1029.perdis), (b, v) => b.perdis = v)),
         new(nameof(QbLogicBullet_1030), root => root.AddComponent<QbLogicBullet_1030>()),
         new(nameof(QbLogicBullet_1031), root => root.AddComponent<QbLogicBullet_1031>(), SweepFields()),
         new(nameof(QbLogicBullet_1032), root => root.AddComponent<QbLogicBullet_1032>(), HomingFields()),
@@ -83,15 +89,15 @@ public static class BulletTemplateClasses
     // The forward sweeps' time and reach.
     private static BulletTemplateField[] SweepFields() =>
     [
-        new(nameof(QbLogicBullet_1031.playtime), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1031)c).playtime = (float)v),
-        new(nameof(QbLogicBullet_1031.centerz), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1031)c).centerz = (float)v),
+        Number<QbLogicBullet_1031>(nameof(QbLogicBullet_1031.playtime), (b, v) => b.playtime = v),
+        Number<QbLogicBullet_1031>(nameof(QbLogicBullet_1031.centerz), (b, v) => b.centerz = v),
     ];
 
     // The hover-and-home bullets' turn per step and in all.
     private static BulletTemplateField[] HomingFields() =>
     [
-        new(nameof(QbLogicBullet_1032.perangle), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1032)c).perangle = (float)v),
-        new(nameof(QbLogicBullet_1032.maxangle), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_1032)c).maxangle = (float)v),
+        Number<QbLogicBullet_1032>(nameof(QbLogicBullet_1032.perangle), (b, v) => b.perangle = v),
+        Number<QbLogicBullet_1032>(nameof(QbLogicBullet_1032.maxangle), (b, v) => b.maxangle = v),
     ];
 
     /// <summary>The class named <paramref name="name"/>, or null when the table lacks it.</summary>

@@ -8,7 +8,8 @@ public class QbLogicBullet_1002 : QbLogicBulletBase
     private const float ArcHeight = 3f;
     private const float MinArc = 8f;
 
-    public QbLogicBullet_1002() => ParabolaMaxHeight = ArcHeight;
+
+    protected override void InitializeOnAwake() => ParabolaMaxHeight = ArcHeight;
 
     public override void SetTarget(QbActorBase? target, int size)
     {

@@ -15,9 +15,10 @@ public class QbLogicBullet_1003 : QbLogicBulletBase
     private const float SpinPerSecond = 600f;
     private const float SpeedGainPerStep = 0.1f;
 
-    public QbLogicBullet_1003() => ParabolaMaxHeight = ArcHeight;
 
     public override bool IsFlyCantHit => true;
+
+    protected override void InitializeOnAwake() => ParabolaMaxHeight = ArcHeight;
 
     public override void SetTarget(QbActorBase? target, int size)
     {
