@@ -391,8 +391,8 @@ public static class BulletTemplateReader
             : throw new EntryProblem(what + " \"" + path + "\" must be node names joined by '/'");
     }
 
-    // A node name may hold inner blanks, as the parts some bullets look up by name do ("Fire Beam").
-    private static bool IsNodeName(string name) => IsPlainName(name.Replace(' ', '_')) && name[0] != ' ' && name[^1] != ' ';
+    /// <summary>True for plain names joined by single spaces: a model may name a child "Fire Beam".</summary>
+    public static bool IsNodeName(string name) => name.Split(' ').All(IsPlainName);
 
     /// <summary>True for a non-empty name of letters, digits, '_' and '-'.</summary>
     public static bool IsPlainName(string name) =>
