@@ -251,7 +251,7 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
             {
                 foreach ((Vector3 point, QbActorBase? pointed, bool wall) in new[] { (dummy.Position, dummy, false), (new Vector3(0f, 0f, BulletRange.SouthFace), (QbActorBase?)null, true) })
                 {
-                    using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f }
+                    using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f } && !WallRebounders.Contains(entry.Value)
                         ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
                         : null;
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
@@ -267,6 +267,9 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
             }
         }
     }
+
+    // Templates whose class bounces off every wall, so a wall never stops them: they end by their alive time.
+    private static readonly HashSet<string> WallRebounders = new(StringComparer.Ordinal) { "Bullet5082" };
 
     [GeneratedRegex("^Bullet([0-9]+)$")]
     private static partial Regex BulletName();
