@@ -634,6 +634,17 @@ public partial class QbLogicBulletBase
         QbGameLogic.BulletCache(row, GameObject);
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        InitializeOnAwake();
+    }
+
+    /// <summary>Once when the component is made, before its first use; the kinds set their fixed flight values.</summary>
+    protected virtual void InitializeOnAwake()
+    {
+    }
+
     protected virtual void OnInitialize()
     {
     }

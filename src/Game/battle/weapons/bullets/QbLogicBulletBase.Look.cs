@@ -280,6 +280,15 @@ public partial class QbLogicBulletBase
         }
     }
 
+    /// <summary>Plays the shooter's sound of that trigger at a point; nothing for an empty name or a shooter without a sound player.</summary>
+    public void PlayShooterSound(string? trigger, Vector3 at)
+    {
+        if (!string.IsNullOrEmpty(trigger) && _unitSoundsController.IsAlive())
+        {
+            _unitSoundsController.PlaySound(trigger, at);
+        }
+    }
+
     /// <summary>The named effect under the pool holder at that place; none for an empty name, an error and none for an unknown one.</summary>
     public static GameObject? PlayEffect(string effectName, Vector3 position, Quaternion rotation)
     {

@@ -68,6 +68,9 @@ public partial class QbLogicBulletBase
     /// <summary>How many box, sphere and capsule colliders the bullet has.</summary>
     public int BoxCollidersCount => Colliders().Boxes.Length;
 
+    /// <summary>The bullet's own box colliders, in the order the template gives them.</summary>
+    public IReadOnlyList<BoxCollider> OwnBoxColliders => Colliders().Boxes;
+
     /// <summary>How many sphere colliders the bullet has.</summary>
     public int SphereCollidersCount => Colliders().Spheres.Length;
 

@@ -222,7 +222,14 @@ public sealed class QbLogicBulletManager
     /// <paramref name="yaw"/> degrees, set up with a payload of the shooter's attack and none of its modifiers; no
     /// target. The object comes from the shared manager whichever manager is asked.
     /// </summary>
-    public QbLogicBulletBase? CreateBullet(QbActorBase? shooter, int bulletId, Vector3 position, float yaw)
+    public QbLogicBulletBase? CreateBullet(QbActorBase? shooter, int bulletId, Vector3 position, float yaw) =>
+        CreateBullet(shooter, bulletId, position, yaw, clear: true);
+
+    /// <summary>
+    /// As <see cref="CreateBullet(QbActorBase?, int, Vector3, float)"/>, the payload's attribute set fresh when
+    /// <paramref name="clear"/> is true, else a copy of the shooter's.
+    /// </summary>
+    public QbLogicBulletBase? CreateBullet(QbActorBase? shooter, int bulletId, Vector3 position, float yaw, bool clear)
     {
         if (TakeBullet(bulletId) is not { } bullet)
         {
@@ -235,7 +242,7 @@ public sealed class QbLogicBulletManager
         transform.Position = position;
         transform.LocalScale = Vector3.One;
         bullet.Initialize(shooter, bulletId);
-        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(shooter, bulletId, clear: true));
+        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(shooter, bulletId, clear));
         return bullet;
     }
 

@@ -6,6 +6,9 @@ public enum BulletFieldKind
     /// <summary>A JSON number.</summary>
     Number,
 
+    /// <summary>A JSON whole number; the field gets an int.</summary>
+    Whole,
+
     /// <summary>true or false.</summary>
     Flag,
 

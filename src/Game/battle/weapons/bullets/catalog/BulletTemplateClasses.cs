@@ -26,6 +26,10 @@ public static class BulletTemplateClasses
         LineTemplateClasses.TagRaySegment,
         new(nameof(QbProjectileVC), root => root.AddComponent<QbProjectileVC>(),
             new BulletTemplateField(nameof(QbProjectileVC.RotateShadow), BulletFieldKind.Flag, (c, v) => ((QbProjectileVC)c).RotateShadow = (bool)v)),
+
+        // The behaviour bases.
+        .. BaseTemplateClasses.All,
+
         // Numbered bullets 3004-8901.
         new(nameof(Numbered.QbLogicBullet_3004), root => root.AddComponent<Numbered.QbLogicBullet_3004>()),
         new(nameof(Numbered.QbLogicBullet_3006), root => root.AddComponent<Numbered.QbLogicBullet_3006>()),
@@ -47,7 +51,7 @@ public static class BulletTemplateClasses
         new(nameof(Numbered.QbLogicBullet_5091), root => root.AddComponent<Numbered.QbLogicBullet_5091>()),
         new(nameof(Numbered.QbLogicBullet_5102), root => root.AddComponent<Numbered.QbLogicBullet_5102>()),
         new(nameof(Numbered.QbLogicBullet_5106), root => root.AddComponent<Numbered.QbLogicBullet_5106>(),
-            new BulletTemplateField(nameof(Numbered.QbLogicBullet_5106.DelayTimeEnable), BulletFieldKind.Number, (c, v) => ((Numbered.QbLogicBullet_5106)c).DelayTimeEnable = (int)(float)v)),
+            TemplateFields.Whole<Numbered.QbLogicBullet_5106>(nameof(Numbered.QbLogicBullet_5106.DelayTimeEnable), (b, v) => b.DelayTimeEnable = v)),
         new(nameof(Numbered.QbLogicBullet_8002), root => root.AddComponent<Numbered.QbLogicBullet_8002>()),
     ];
 

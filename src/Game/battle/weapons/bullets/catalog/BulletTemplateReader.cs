@@ -194,6 +194,10 @@ public static class BulletTemplateReader
         {
             case BulletFieldKind.Number:
                 return Number(value, what);
+            case BulletFieldKind.Whole:
+                return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int whole)
+                    ? whole
+                    : throw new EntryProblem(what + " must be a whole number");
             case BulletFieldKind.Flag:
                 return value.ValueKind switch
                 {

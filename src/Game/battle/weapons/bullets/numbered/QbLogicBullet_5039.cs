@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Weapons.Bullets.Bases;
 
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
 
@@ -19,7 +20,8 @@ public class QbLogicBullet_5039 : QbLogicBulletBase
 
     protected override void OnDeInitializeImpl()
     {
-        QbLogicBulletSpawns.CreateGround(this, GroundBullet);
+        Vector3 p = Transform.Position;
+        BulletSplit.One(Actor, GroundBullet, new Vector3(p.X, 0f, p.Z), 0f, clear: true);
         base.OnDeInitializeImpl();
     }
 }

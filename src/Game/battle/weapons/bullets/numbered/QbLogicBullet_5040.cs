@@ -1,3 +1,6 @@
+using System.Numerics;
+using Drevik.Battle.Weapons.Bullets.Bases;
+
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
 
 /// <summary>Flies by the row and, on its way back to the pool, leaves bullet 5065 on the ground where it was.</summary>
@@ -5,7 +8,8 @@ public class QbLogicBullet_5040 : QbLogicBulletBase
 {
     protected override void OnDeInitializeImpl()
     {
-        QbLogicBulletSpawns.CreateGround(this, QbLogicBullet_5039.GroundBullet);
+        Vector3 p = Transform.Position;
+        BulletSplit.One(Actor, QbLogicBullet_5039.GroundBullet, new Vector3(p.X, 0f, p.Z), 0f, clear: true);
         base.OnDeInitializeImpl();
     }
 }

@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Weapons.Bullets.Bases;
 
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
 
@@ -19,7 +20,7 @@ public class QbLogicBullet_5062 : QbLogicBulletBase
         base.UpdateProcess();
         if (CurrentDistance > createBulletsNextPos)
         {
-            QbLogicBulletSpawns.CreateCross(this, VolleyBullet, QbGameLogic.Random(0f, 360f) + BulletAngle);
+            BulletSplit.Ring(Actor, VolleyBullet, 4, QbGameLogic.Random(0f, 360f) + BulletAngle, Transform.Position, clear: true);
             createBulletsNextPos += NEXT_BULLET_SPAWN_DISTANCE;
         }
     }

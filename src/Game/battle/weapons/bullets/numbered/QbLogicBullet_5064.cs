@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Engine.Tweening;
 using Quorbin.Core.Timing;
 
@@ -49,7 +50,7 @@ public class QbLogicBullet_5064 : QbLogicBulletBase
         if (now - updatetime > NEXT_BULLET_SPAWN_TIME)
         {
             updatetime += NEXT_BULLET_SPAWN_TIME;
-            QbLogicBulletSpawns.CreateCross(this, QbLogicBullet_5062.VolleyBullet, QbGameLogic.Random(0f, 360f) + BulletAngle);
+            BulletSplit.Ring(Actor, QbLogicBullet_5062.VolleyBullet, 4, QbGameLogic.Random(0f, 360f) + BulletAngle, Transform.Position, clear: true);
         }
 
         if (Initialized && now - starttime > alltime)

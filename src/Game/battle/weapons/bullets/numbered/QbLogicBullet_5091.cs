@@ -1,6 +1,7 @@
 using System.Numerics;
-using Quorbin.Core.Transforms;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Engine;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
 
@@ -75,7 +76,7 @@ public class QbLogicBullet_5091 : QbLogicBulletBase
     {
         for (int i = 0; i < 4; i++)
         {
-            if (QbLogicBulletSpawns.Create(this, CrossBullet, Vector3.Zero, 0f) is not { } arm)
+            if (BulletSplit.One(Actor, CrossBullet, Vector3.Zero, 0f, clear: true) is not { } arm)
             {
                 continue;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Weapons.Bullets.Bases;
 
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
 
@@ -49,10 +50,6 @@ public class QbLogicBullet_5106 : QbLogicBulletBase
     {
         Vector3 p = Transform.Position;
         var at = new Vector3(p.X, SpreadHeight, p.Z);
-        float r = QbGameLogic.Random(0f, 360f);
-        for (int i = 0; i < 3; i++)
-        {
-            QbLogicBulletSpawns.Create(this, SpreadBullet, at, r + (120f * i));
-        }
+        BulletSplit.Ring(Actor, SpreadBullet, 3, QbGameLogic.Random(0f, 360f), at, clear: true);
     }
 }
