@@ -34,6 +34,7 @@ public static class BulletTemplateClasses
         new(nameof(Numbered.QbLogicBullet_3004), root => root.AddComponent<Numbered.QbLogicBullet_3004>()),
         new(nameof(Numbered.QbLogicBullet_3006), root => root.AddComponent<Numbered.QbLogicBullet_3006>()),
         new(nameof(Numbered.QbLogicBullet_3007), root => root.AddComponent<Numbered.QbLogicBullet_3007>()),
+        new(nameof(Numbered.QbLogicBullet_3013), root => root.AddComponent<Numbered.QbLogicBullet_3013>()),
         new(nameof(Numbered.QbLogicBullet_3014), root => root.AddComponent<Numbered.QbLogicBullet_3014>()),
         new(nameof(Numbered.QbLogicBullet_3018), root => root.AddComponent<Numbered.QbLogicBullet_3018>(), BaseTemplateClasses.FlySwordFields<Numbered.QbLogicBullet_3018>()),
         new(nameof(Numbered.QbLogicBullet_5005), root => root.AddComponent<Numbered.QbLogicBullet_5005>()),

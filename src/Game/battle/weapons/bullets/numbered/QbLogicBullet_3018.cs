@@ -8,5 +8,5 @@ public class QbLogicBullet_3018 : QbLogicBulletFlySwordBase
     // Shared by every hit: the debuff reads the values and keeps none of them.
     private static readonly float[] BuffArgs = [1f];
 
-    public override float[]? GetBuffArgs() => BuffArgs;
+    protected override float[]? OnGetBuffArg() => BuffArgs;
 }

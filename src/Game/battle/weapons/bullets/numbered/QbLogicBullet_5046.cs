@@ -43,10 +43,18 @@ public class QbLogicBullet_5046 : QbLogicBulletBase
     /// <summary>How far the weave swings off the line.</summary>
     public float Width => movedis;
 
-    protected override void InitializeOnAwake() => LoadCurve();
+    // A template is also built where no configuration is loaded (its prototype, a check): the curve is then looked
+    // up again at the first use, which reports it missing.
+    protected override void InitializeOnAwake() =>
+        curve = ConfigTableRepresentationManager.Instance.TrajsRepresentation.GetConfigItemById(curveId)?.GetCurve();
 
     protected override void OnInitialize()
     {
+        if (curve is null)
+        {
+            LoadCurve();
+        }
+
         starttime = QbLogicUpdater.AliveTime;
         straightpos = Transform.Position;
     }
