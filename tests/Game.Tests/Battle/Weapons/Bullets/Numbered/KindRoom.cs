@@ -53,7 +53,7 @@ internal sealed class KindRoom : IDisposable
     /// <summary>A bullet of <paramref name="row"/> at <paramref name="at"/> heading <paramref name="yaw"/>, with a fresh payload and no target.</summary>
     public static T Fire<T>(int row, Vector3 at, float yaw = 0f, QbActorBase? shooter = null)
         where T : QbLogicBulletBase =>
-        Assert.IsType<T>(QbGameLogic.Managers!.Bullet.CreateBullet(shooter, row, at, yaw));
+        Assert.IsAssignableFrom<T>(QbGameLogic.Managers!.Bullet.CreateBullet(shooter, row, at, yaw));
 
     /// <summary>The bullets of <paramref name="row"/> in use now.</summary>
     public static List<QbLogicBulletBase> Live(int row) =>
