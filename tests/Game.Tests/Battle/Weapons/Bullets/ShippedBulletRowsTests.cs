@@ -255,9 +255,9 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
 
                     // Only the base's wall stop reports a flying cache row; a class with its own wall handler (the
-                    // returning and bouncing blades) turns there instead.
+                    // returning and bouncing blades) turns there instead, and a rebounder never stops.
                     bool baseWallStop = bullet.GetType().GetMethod(nameof(QbLogicBulletBase.OnHitWallEvent))!.DeclaringType == typeof(QbLogicBulletBase);
-                    using IDisposable? wallLines = wall && baseWallStop && row is { bCache: true, Speed: > 0f }
+                    using IDisposable? wallLines = wall && baseWallStop && row is { bCache: true, Speed: > 0f } && !WallRebounders.Contains(entry.Value)
                         ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
                         : null;
                     range.Fly(bullet);
@@ -271,6 +271,9 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
             }
         }
     }
+
+    // Templates whose class bounces off every wall, so a wall never stops them: they end by their alive time.
+    private static readonly HashSet<string> WallRebounders = new(StringComparer.Ordinal) { "Bullet5082" };
 
     [GeneratedRegex("^Bullet([0-9]+)$")]
     private static partial Regex BulletName();
