@@ -96,10 +96,16 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_8002), root => root.AddComponent<QbLogicBullet_8002>()),
 
         // The numbered bullets from 1048 on and the blades, with the looks they carry.
+        new(nameof(QbLogicBullet_27_BulletRay), root => root.AddComponent<QbLogicBullet_27_BulletRay>()),
         new(nameof(QbLogicBullet_1020), root => root.AddComponent<QbLogicBullet_1020>()),
         new(nameof(QbLogicBullet_1043), root => root.AddComponent<QbLogicBullet_1043>()),
+        new(nameof(QbLogicBullet_1048), root => root.AddComponent<QbLogicBullet_1048>(),
+            new BulletTemplateField(nameof(QbLogicBullet_1048.RayEndVfxDecs), BulletFieldKind.Text, (c, v) => ((QbLogicBullet_1048)c).RayEndVfxDecs.Name = (string)v)),
         new(nameof(QbLogicBullet_1050), root => root.AddComponent<QbLogicBullet_1050>()),
+        new(nameof(QbLogicBullet_1053), root => root.AddComponent<QbLogicBullet_1053>()),
         new(nameof(QbLogicBullet_1056), root => root.AddComponent<QbLogicBullet_1056>()),
+        new(nameof(QbLogicBullet_1057), root => root.AddComponent<QbLogicBullet_1057>()),
+        new(nameof(QbLogicBullet_1063), root => root.AddComponent<QbLogicBullet_1063>()),
         new(nameof(QbLogicBullet_1064), root => root.AddComponent<QbLogicBullet_1064>(),
             new BulletTemplateField(nameof(QbLogicBullet_1064.DamageAreaVfxDecs), BulletFieldKind.Text, (c, v) => ((QbLogicBullet_1064)c).DamageAreaVfxDecs.Name = (string)v)),
         new(nameof(QbLogicBullet_1065), root => root.AddComponent<QbLogicBullet_1065>()),
