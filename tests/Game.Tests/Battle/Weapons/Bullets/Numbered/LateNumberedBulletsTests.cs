@@ -4,6 +4,7 @@ using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game.Tests.Battle.Weapons.Bullets.Numbered;
 
@@ -227,5 +228,48 @@ public sealed class LateNumberedBulletsTests : IDisposable
 
         Assert.Equal(2f, bar.Width, 3);
         Assert.Equal(2.4f, box.Size.X, 3);
+    }
+
+    [Fact]
+    public void A_spray_ray_draws_32_points_to_the_wall_and_sprays_only_from_0_35_s_after_firing()
+    {
+        var ray = (QbLogicBullet_1048)BulletRange.Fire(range.Hero, 1048, new Vector3(0f, 0f, BulletRange.SouthFace));
+        LineRenderer core = ray.BulletModelTransform!.Find("RayCore")!.GameObject.GetComponent<LineRenderer>()!;
+        LineRenderer sequence = ray.BulletModelTransform.Find("RaySequence")!.GameObject.GetComponent<LineRenderer>()!;
+        Assert.Equal(32, core.PositionCount);
+        Assert.Equal(32, sequence.PositionCount);
+
+        // The ray runs to the outer wall's face and arcs up between its ends.
+        Vector3 last = core.GetPosition(31);
+        Assert.Equal(BulletRange.SouthFace, last.Z, 1);
+        Assert.True(core.GetPosition(15).Y > core.GetPosition(0).Y, "the ray does not arc");
+
+        float started = Time.ScaledTime;
+        float? sprayed = null;
+        while (ray.Initialized && sprayed is null)
+        {
+            range.Step();
+            if (ray.Sprayed > 0)
+            {
+                sprayed = Time.ScaledTime - started;
+            }
+        }
+
+        Assert.NotNull(sprayed);
+        Assert.InRange(sprayed!.Value, 0.35f, 0.35f + 0.04f);
+        Assert.Equal(32, ray.Sprayed);
+    }
+
+    [Fact]
+    public void A_fading_line_can_hit_from_0_2_s_and_fades_along_its_curve()
+    {
+        QbLogicBulletBase line = BulletRange.Fire(range.Hero, 1069, range.Dummies[0].Position);
+        Assert.False(line._boxEnable);
+        float started = Time.ScaledTime;
+        float? on = null;
+        range.Fly(line, () => on ??= line._boxEnable ? Time.ScaledTime - started : null);
+
+        Assert.NotNull(on);
+        Assert.InRange(on!.Value, 0.2f, 0.2f + 0.03f);
     }
 }
