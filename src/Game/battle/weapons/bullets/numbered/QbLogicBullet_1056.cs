@@ -22,8 +22,9 @@ public class QbLogicBullet_1056 : QbLogicBulletBase
     private Transform? mStartObj;
     private Transform? mEndObj;
     private LineRenderer? line;
-    private float range;
-    private float hitratio;
+    // A beam fired without its skill (the test room's row cycle) shows at this length until a skill sets its own.
+    private float range = 6f;
+    private float hitratio = 1f;
 
     /// <summary>The beam's length.</summary>
     public float Range => range;

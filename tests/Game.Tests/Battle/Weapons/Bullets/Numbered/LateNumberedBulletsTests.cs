@@ -272,4 +272,36 @@ public sealed class LateNumberedBulletsTests : IDisposable
         Assert.NotNull(on);
         Assert.InRange(on!.Value, 0.2f, 0.2f + 0.03f);
     }
+
+    [Fact]
+    public void A_late_homer_flies_straight_for_0_6_s_then_turns_toward_the_nearest_enemy_by_at_most_2_degrees_a_step()
+    {
+        var homer = (QbLogicBullet_1010701)BulletRange.Fire(range.Hero, 1010701, new Vector3(-5f, 0f, 0f));
+
+        // Slowed so that it does not reach the west wall before it turns.
+        homer.Speed = 2f;
+        float heading = homer.BulletAngle;
+        float started = Time.ScaledTime;
+        int turns = 0;
+        while (homer.Initialized && Time.ScaledTime - started < 1.2f)
+        {
+            range.Step();
+            float turned = MathF.Abs(MathEx.DeltaAngle(heading, homer.BulletAngle));
+            if (Time.ScaledTime - started < 0.6f - 0.02f)
+            {
+                Assert.Equal(0f, turned, 3);
+                Assert.Null(homer.HomingTarget);
+            }
+            else if (turned > 0f)
+            {
+                Assert.InRange(turned, 0f, 2f + 0.001f);
+                turns++;
+            }
+
+            heading = homer.BulletAngle;
+        }
+
+        Assert.Same(range.Dummies[0], homer.HomingTarget);
+        Assert.True(turns > 10, "the homer turned in " + turns + " steps");
+    }
 }
