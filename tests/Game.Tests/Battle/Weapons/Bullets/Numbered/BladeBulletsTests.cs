@@ -153,10 +153,10 @@ public sealed class BladeBulletsTests : IDisposable
                 }
             }
 
-            // After the expansion an actor stepping into the band's reach is not hit.
+            // After the expansion an actor stepping into the band where it stopped is not hit.
             if (late is null && Time.ScaledTime - started > wave.expandDuration + 0.05f)
             {
-                late = BulletRange.Place(BulletRange.Dummy, wave.Transform.Position + new Vector3(1f, 0f, 0f));
+                late = BulletRange.Place(BulletRange.Dummy, wave.Transform.Position + new Vector3(wave.maxDistance, 0f, 0f));
                 lateHp = BulletRange.Hp(late);
             }
         });

@@ -11,7 +11,15 @@ namespace Game.Tests.Battle.Weapons.Bullets.Numbered;
 // The numbered bullets from 1048 on, fired from the own hero over the shipped rows on the shooting range.
 public sealed class LateNumberedBulletsTests : IDisposable
 {
+    // The shooter's attack the splash takes its share of.
+    private const long Attack = 80;
+
     private readonly BulletRange range = new();
+
+    public LateNumberedBulletsTests()
+    {
+        Assert.True(range.Hero.ActorData!.ExcuteAttributes("Attack", Attack));
+    }
 
     public void Dispose() => range.Dispose();
 
@@ -115,6 +123,7 @@ public sealed class LateNumberedBulletsTests : IDisposable
     public void A_shells_splash_spares_the_actor_it_hit_and_the_shooters_team_and_hits_the_enemies_around()
     {
         long attack = range.Hero.ActorData!.attribute.AttackValue.Value;
+        Assert.True(attack >= Attack);
         long[] before = range.Dummies.Select(BulletRange.Hp).ToArray();
         long heroBefore = BulletRange.Hp(range.Hero);
         var shell = (QbLogicBullet_1010601)BulletRange.Fire(range.Hero, 1010601, range.Dummies[0].Position, range.Dummies[0]);
@@ -131,23 +140,33 @@ public sealed class LateNumberedBulletsTests : IDisposable
         Assert.Equal(splashDamage, before[2] - BulletRange.Hp(range.Dummies[2]));
         Assert.Equal(heroBefore, BulletRange.Hp(range.Hero));
 
-        // The direct hit is the bullet's own; a splash on top would have added exactly the splash's points.
+        // The hit actor's own splash passes it by: handed the hit on the first dummy, the shell splashes only the
+        // two behind.
         var second = (QbLogicBullet_1010601)BulletRange.Fire(range.Hero, 1010601, range.Dummies[0].Position, range.Dummies[0]);
-        long mid = BulletRange.Hp(range.Dummies[0]);
-        long midBehind = BulletRange.Hp(range.Dummies[1]);
+        long[] mid = range.Dummies.Select(BulletRange.Hp).ToArray();
+        second.OnHit(range.Dummies[0]);
+        Assert.Equal(mid[0], BulletRange.Hp(range.Dummies[0]));
+        Assert.Equal(splashDamage, mid[1] - BulletRange.Hp(range.Dummies[1]));
+        Assert.Equal(splashDamage, mid[2] - BulletRange.Hp(range.Dummies[2]));
+
+        // The spared actor is whichever the splash is told to spare.
+        mid = range.Dummies.Select(BulletRange.Hp).ToArray();
+        second.MakeHitSplash(range.Dummies[0].Position, splash, range.Dummies[1]);
+        Assert.Equal(mid[1], BulletRange.Hp(range.Dummies[1]));
+        Assert.Equal(splashDamage, mid[2] - BulletRange.Hp(range.Dummies[2]));
         range.Fly(second);
-        Assert.Equal(direct, mid - BulletRange.Hp(range.Dummies[0]));
-        Assert.Equal(splashDamage, midBehind - BulletRange.Hp(range.Dummies[1]));
     }
 
     [Fact]
     public void A_shells_splash_at_a_wall_has_three_quarters_of_its_radius_and_share()
     {
         long attack = range.Hero.ActorData!.attribute.AttackValue.Value;
+        Assert.True(attack >= Attack);
 
-        // The wall's face is 1.5 south: one dummy within 0.75 × 2.5 of where the shell stops, one beyond it.
+        // The wall's face is 1.5 south: one dummy within 0.75 × 2.5 of where the shell stops, one beyond that but
+        // within the full 2.5.
         QbActorBase near = BulletRange.Place(BulletRange.Dummy, new Vector3(1.2f, 0f, -1.2f));
-        QbActorBase far = BulletRange.Place(BulletRange.Dummy, new Vector3(2.3f, 0f, -1.2f));
+        QbActorBase far = BulletRange.Place(BulletRange.Dummy, new Vector3(2.8f, 0f, -1.2f));
         range.Step();
         long nearBefore = BulletRange.Hp(near);
         long farBefore = BulletRange.Hp(far);
@@ -162,6 +181,7 @@ public sealed class LateNumberedBulletsTests : IDisposable
     public void A_shells_splash_hits_an_actor_once_for_each_of_its_colliders_inside()
     {
         long attack = range.Hero.ActorData!.attribute.AttackValue.Value;
+        Assert.True(attack >= Attack);
         QbActorBase behind = range.Dummies[1];
         var colliders = new List<Collider>();
         behind.GameObject.GetComponentsInChildren(false, colliders);
