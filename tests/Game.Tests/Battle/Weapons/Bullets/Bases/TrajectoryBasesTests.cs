@@ -99,6 +99,26 @@ public sealed class TrajectoryBasesTests
     }
 
     [Fact]
+    public void A_meteorite_called_down_on_an_attack_falls_from_21_up_onto_a_point_within_7_of_its_shooter()
+    {
+        using ActorRoom room = NewRoom();
+        QbGameLogic.Managers!.MapCreatorManager.SetRoom(11, 15, -5f, 7f);
+        QbActorBase shooter = room.Make(ActorRoom.Soldier);
+        shooter.Transform.Position = new Vector3(0f, 0f, 2f);
+        ActorRoom.Data(shooter).AddAttackMeteorite(new Quorbin.Core.Randomness.QbLogicAttackCallData(Slope, 1f, 100));
+
+        Assert.NotNull(ActorRoom.Data(shooter).OnAttackMeteorite());
+        var meteorite = Assert.IsType<QbLogicBulletSlopeBase>(Assert.Single(QbGameLogic.Managers.Bullet.AllBullets).GetComponent<QbLogicBulletBase>());
+        Assert.Equal(new Vector3(0f, 21f, 2f), meteorite.Transform.Position);
+        Vector3 end = meteorite.EndPos;
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(0f, 2f)), 0f, 7f);
+        Assert.Same(shooter, meteorite.Actor);
+
+        Assert.True(BaseBullets.FramesToEnd(room, meteorite) > 0);
+        Assert.True(Vector3.Distance(meteorite.Transform.Position, end) < 0.1f);
+    }
+
+    [Fact]
     public void A_fast_slow_bullet_flies_one_plus_four_curve_values_of_its_frame_distance_each_frame()
     {
         using ActorRoom room = NewRoom();
