@@ -74,6 +74,23 @@ public class BulletFlightBenchmark
     [GlobalSetup(Target = nameof(NumberedFrame))]
     public void SetupNumbered()
     {
+        BuildShipped();
+        for (int i = 0; i < 3000; i++)
+        {
+            NumberedFrame();
+        }
+    }
+
+    [GlobalSetup(Target = nameof(ShippedFrameWithoutBullets))]
+    public void SetupShippedWithoutBullets()
+    {
+        BuildShipped();
+        host.Step(600);
+    }
+
+    // The shipped content's room: the own hero and 59 standing dummies among the walls, and the numbered rows it has.
+    private void BuildShipped()
+    {
         host = BenchBattle.StartShipped();
         rng = new EngineRandom(11);
         BenchBattle.PlaceWalls(Walls);
@@ -97,10 +114,6 @@ public class BulletFlightBenchmark
         }
 
         host.Step(3);
-        for (int i = 0; i < 3000; i++)
-        {
-            NumberedFrame();
-        }
     }
 
     [GlobalSetup(Target = nameof(FrameWithoutBullets))]
@@ -139,6 +152,14 @@ public class BulletFlightBenchmark
 
     [Benchmark(Description = "300 live numbered bullets (beams, sprays, splitters of the shipped rows) among 60 actors and 150 walls, 8 ended and 8 fired a frame, the whole frame (target: < 1 ms of bullet logic over the frame without bullets, 0 B outside spawns, splits and landings)")]
     public int NumberedFrame() => Frame();
+
+    [Benchmark(Description = "The shipped room's frame without bullets: the floor of the numbered row")]
+    public int ShippedFrameWithoutBullets()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return shooters.Count;
+    }
 
     [Benchmark(Description = "The same room's frame without bullets: the floor of the frame above")]
     public int FrameWithoutBullets()
