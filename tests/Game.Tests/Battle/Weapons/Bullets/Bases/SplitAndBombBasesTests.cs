@@ -61,12 +61,14 @@ public sealed class SplitAndBombBasesTests
             r.AddComponent<BoxCollider>();
             r.AddComponent<BoxCollider>();
             r.AddComponent<QbLogicBulletBombBase>();
-        }),
+        }
+    ),
         (208, r =>
         {
             new GameObject("effect").Transform.SetParent(r.Transform, worldPositionStays: false);
             r.AddComponent<QbLogicBulletBombDodge>();
-        }),
+        }
+    ),
         (209, r => r.AddComponent<QbLogicBulletCallBase>()),
         (210, r => r.AddComponent<QbLogicBulletBomberman>()),
         (211, r => Set(r.AddComponent<QbLogicBulletDivideRangeBase>(), d => (d.DivideID, d.DivideCount, d.angle_min, d.angle_max) = (Child, 2, 0, 90))));

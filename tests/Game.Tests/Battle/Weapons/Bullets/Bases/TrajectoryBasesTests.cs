@@ -57,12 +57,14 @@ public sealed class TrajectoryBasesTests
         {
             r.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.5f);
             r.AddComponent<QbLogicBulletFireLineBase>();
-        }),
+        }
+    ),
         (109, r =>
         {
             r.AddComponent<BoxCollider>();
             r.AddComponent<QbLogicBulletFireLineBase>().endtime = 0f;
-        }));
+        }
+    ));
 
     [Theory]
     [InlineData(2f, 1f, 2f, 2f)]
