@@ -56,24 +56,26 @@ public sealed class SplitAndBombBasesTests
         (204, r => Set(r.AddComponent<QbLogicBulletFlyDivideBase>(), d => (d.DivideID, d.DivideCount, d.DivideTime) = (Child, 2, 0f))),
         (205, r => Set(r.AddComponent<QbLogicBulletFlyDivideBase>(), d => (d.DivideID, d.DivideCount, d.DivideTime, d.DependBulletAngle) = (Child, 2, 0.1f, true))),
         (206, r => Set(r.AddComponent<QbLogicBulletFlyDivideBase>(), d => (d.DivideID, d.DivideCount, d.DivideTime) = (Child, 2, 0.1f))),
-        (207, r =>
-        {
-            r.AddComponent<BoxCollider>();
-            r.AddComponent<BoxCollider>();
-            r.AddComponent<QbLogicBulletBombBase>();
-        }
-    ),
-        (208, r =>
-        {
-            new GameObject("effect").Transform.SetParent(r.Transform, worldPositionStays: false);
-            r.AddComponent<QbLogicBulletBombDodge>();
-        }
-    ),
+        (207, TwoArmedBomb),
+        (208, DodgeWithEffect),
         (209, r => r.AddComponent<QbLogicBulletCallBase>()),
         (210, r => r.AddComponent<QbLogicBulletBomberman>()),
         (211, r => Set(r.AddComponent<QbLogicBulletDivideRangeBase>(), d => (d.DivideID, d.DivideCount, d.angle_min, d.angle_max) = (Child, 2, 0, 90))));
 
     private static void Set<T>(T component, Action<T> set) => set(component);
+
+    private static void TwoArmedBomb(GameObject root)
+    {
+        root.AddComponent<BoxCollider>();
+        root.AddComponent<BoxCollider>();
+        root.AddComponent<QbLogicBulletBombBase>();
+    }
+
+    private static void DodgeWithEffect(GameObject root)
+    {
+        new GameObject("effect").Transform.SetParent(root.Transform, worldPositionStays: false);
+        root.AddComponent<QbLogicBulletBombDodge>();
+    }
 
     private static float[] Yaws(List<QbLogicBulletBase> bullets) =>
         bullets.Select(b => (float)Math.Round(((b.BulletAngle % 360f) + 360f) % 360f, 2)).Order().ToArray();

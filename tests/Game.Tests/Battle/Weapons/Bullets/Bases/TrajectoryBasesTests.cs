@@ -53,18 +53,20 @@ public sealed class TrajectoryBasesTests
         (105, r => r.AddComponent<QbLogicBulletWaitMove4>().waitTime = 0.05f),
         (106, r => r.AddComponent<QbLogicBulletWaitFly2Self>().waitTime = 0f),
         (107, r => r.AddComponent<QbLogicBulletHitOnceBase>().DelayTimeEnable = 0),
-        (108, r =>
-        {
-            r.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.5f);
-            r.AddComponent<QbLogicBulletFireLineBase>();
-        }
-    ),
-        (109, r =>
-        {
-            r.AddComponent<BoxCollider>();
-            r.AddComponent<QbLogicBulletFireLineBase>().endtime = 0f;
-        }
-    ));
+        (108, FireLine),
+        (109, FireLineEndingAtOnce));
+
+    private static void FireLine(GameObject root)
+    {
+        root.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.5f);
+        root.AddComponent<QbLogicBulletFireLineBase>();
+    }
+
+    private static void FireLineEndingAtOnce(GameObject root)
+    {
+        root.AddComponent<BoxCollider>();
+        root.AddComponent<QbLogicBulletFireLineBase>().endtime = 0f;
+    }
 
     [Theory]
     [InlineData(2f, 1f, 2f, 2f)]
