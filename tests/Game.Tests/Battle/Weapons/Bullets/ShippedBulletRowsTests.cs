@@ -255,6 +255,8 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f }
                         ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
                         : null;
+                    // What earlier shots left flying comes back first, so the pool's count is this shot's alone.
+                    Drain();
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
                     int cached = 0;
@@ -279,6 +281,15 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     Assert.True(after == Math.Max(1, idle), what + ": idle " + after + ", was " + idle);
                 }
             }
+        }
+    }
+
+    // Steps until neither manager has a bullet out, at most 900 frames.
+    private void Drain()
+    {
+        for (int frame = 0; frame < 900 && (QbGameLogic.Managers!.Bullet.AllBullets.Count > 0 || QbGameLogic.Managers.PlayerBullet.AllBullets.Count > 0); frame++)
+        {
+            range.Step();
         }
     }
 
