@@ -34,4 +34,7 @@ public static class BattleRoomCastSets
         new("numbered bullets", NumberedBulletShooters),
         new("variants", Variants),
     ];
+
+    /// <summary>The sets' names in the same order.</summary>
+    public static IReadOnlyList<string> Names { get; } = All.Select(s => s.Name).ToArray();
 }

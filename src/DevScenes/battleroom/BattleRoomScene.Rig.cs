@@ -16,9 +16,7 @@ public sealed partial class BattleRoomScene
     private int castSetIndex;
 
     /// <summary>The names of the cast sets Backspace places, in the order Shift+Backspace steps through them.</summary>
-    // Read from the sets each time: the sets name this scene's own casts, which a field made with the scene's type
-    // could see before they are set.
-    public static IReadOnlyList<string> CastSetNames => BattleRoomCastSets.All.Select(s => s.Name).ToArray();
+    public static IReadOnlyList<string> CastSetNames => BattleRoomCastSets.Names;
 
     /// <summary>The cast set Backspace places.</summary>
     public string CastSetName => CastSetNames[castSetIndex];
@@ -79,7 +77,7 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), BotStatusLine(), "Cast set: " + CastSetName,
+        return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), "Cast set: " + CastSetName,
             .. BulletStatusLines(), MapStatusLine()];
     }
 

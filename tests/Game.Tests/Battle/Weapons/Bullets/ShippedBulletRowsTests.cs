@@ -6,6 +6,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
@@ -251,15 +252,34 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
             {
                 foreach ((Vector3 point, QbActorBase? pointed, bool wall) in new[] { (dummy.Position, dummy, false), (new Vector3(0f, 0f, BulletRange.SouthFace), (QbActorBase?)null, true) })
                 {
-                    using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f }
-                        ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
-                        : null;
+                    // What earlier shots left flying comes back first, so the pool's count is this shot's alone.
+                    Drain();
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
-                    range.Fly(bullet);
+
+                    // Only the base's wall stop reports a flying cache row; a class with its own wall handler (the
+                    // returning and bouncing blades) turns there instead, and a rebounder never stops.
+                    bool baseWallStop = bullet.GetType().GetMethod(nameof(QbLogicBulletBase.OnHitWallEvent))!.DeclaringType == typeof(QbLogicBulletBase);
+                    using IDisposable? wallLines = wall && baseWallStop && row is { bCache: true, Speed: > 0f } && !WallRebounders.Contains(entry.Value)
+                        ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
+                        : null;
+                    int cached = 0;
+                    bool finite = true;
+                    bullet.OnBulletCacheEvent = () => cached++;
+                    int usesBefore = QbGameLogic.GetBulletId();
+                    range.Fly(bullet, () => finite &= IsFinite(bullet.Transform.Position));
+                    int children = QbGameLogic.GetBulletId() - usesBefore - 1;
+                    bullet.OnBulletCacheEvent = null;
 
                     string what = entry.Value + " from row " + row.WeaponID + (wall ? " at the wall" : " at the dummy");
                     Assert.False(bullet.Initialized, what + " still flies");
+                    Assert.True(finite, what + " left the finite numbers");
+                    Assert.True(cached == 1, what + " went back to the pool " + cached + " times");
+                    if (wall && SplitAtWall(bullet) is int split)
+                    {
+                        Assert.True(children == split, what + " left " + children + " bullets, not " + split);
+                    }
+
                     Assert.Empty(QbGameLogic.Managers!.PlayerBullet.AllBullets);
                     int after = QbObjectsPool.instance.IdleCount(entry.Value);
                     Assert.True(after == Math.Max(1, idle), what + ": idle " + after + ", was " + idle);
@@ -267,6 +287,29 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
             }
         }
     }
+
+    // Templates whose class bounces off every wall, so a wall never stops them: they end by their alive time.
+    private static readonly HashSet<string> WallRebounders = new(StringComparer.Ordinal) { "Bullet5082" };
+
+    // Steps until neither manager has a bullet out, at most 900 frames.
+    private void Drain()
+    {
+        for (int frame = 0; frame < 900 && (QbGameLogic.Managers!.Bullet.AllBullets.Count > 0 || QbGameLogic.Managers.PlayerBullet.AllBullets.Count > 0); frame++)
+        {
+            range.Step();
+        }
+    }
+
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
+
+    // The bullets a splitting base leaves where a wall stops it (its own kinds may leave others, so only the bases
+    // themselves are counted); none for the kinds that leave none there or leave them by time.
+    private static int? SplitAtWall(QbLogicBulletBase bullet) => bullet switch
+    {
+        QbLogicBulletDivideBase d when d.GetType() == typeof(QbLogicBulletDivideBase) => d.IgnoreOverDistanceCallOnHitWall ? 0 : Math.Max(0, d.DivideCount),
+        QbLogicBulletDivideRangeBase r when r.GetType() == typeof(QbLogicBulletDivideRangeBase) => Math.Max(0, r.DivideCount),
+        _ => null,
+    };
 
     [GeneratedRegex("^Bullet([0-9]+)$")]
     private static partial Regex BulletName();

@@ -386,10 +386,13 @@ public static class BulletTemplateReader
     private static string NodePath(JsonElement value, string what, bool allowRoot = false)
     {
         string path = Text(value, what);
-        return (allowRoot && path.Length == 0) || path.Split('/').All(IsPlainName)
+        return (allowRoot && path.Length == 0) || path.Split('/').All(IsNodeName)
             ? path
             : throw new EntryProblem(what + " \"" + path + "\" must be node names joined by '/'");
     }
+
+    /// <summary>True for plain names joined by single spaces: a model may name a child "Fire Beam".</summary>
+    public static bool IsNodeName(string name) => name.Split(' ').All(IsPlainName);
 
     /// <summary>True for a non-empty name of letters, digits, '_' and '-'.</summary>
     public static bool IsPlainName(string name) =>

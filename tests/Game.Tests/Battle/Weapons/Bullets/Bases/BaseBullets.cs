@@ -67,6 +67,10 @@ internal static class BaseBullets
         return -1;
     }
 
+    /// <summary>Fails unless <paramref name="actual"/> lies within <paramref name="tolerance"/> of <paramref name="expected"/>.</summary>
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, "expected " + expected + ", got " + actual);
+
     private sealed class RootMark : Behaviour
     {
     }

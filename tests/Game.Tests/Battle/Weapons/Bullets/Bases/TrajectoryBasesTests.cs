@@ -53,16 +53,20 @@ public sealed class TrajectoryBasesTests
         (105, r => r.AddComponent<QbLogicBulletWaitMove4>().waitTime = 0.05f),
         (106, r => r.AddComponent<QbLogicBulletWaitFly2Self>().waitTime = 0f),
         (107, r => r.AddComponent<QbLogicBulletHitOnceBase>().DelayTimeEnable = 0),
-        (108, r =>
-        {
-            r.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.5f);
-            r.AddComponent<QbLogicBulletFireLineBase>();
-        }),
-        (109, r =>
-        {
-            r.AddComponent<BoxCollider>();
-            r.AddComponent<QbLogicBulletFireLineBase>().endtime = 0f;
-        }));
+        (108, FireLine),
+        (109, FireLineEndingAtOnce));
+
+    private static void FireLine(GameObject root)
+    {
+        root.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.5f);
+        root.AddComponent<QbLogicBulletFireLineBase>();
+    }
+
+    private static void FireLineEndingAtOnce(GameObject root)
+    {
+        root.AddComponent<BoxCollider>();
+        root.AddComponent<QbLogicBulletFireLineBase>().endtime = 0f;
+    }
 
     [Theory]
     [InlineData(2f, 1f, 2f, 2f)]
@@ -96,6 +100,26 @@ public sealed class TrajectoryBasesTests
 
         Assert.Equal(frames, BaseBullets.FramesToEnd(room, slope));
         Assert.True(Vector3.Distance(slope.Transform.Position, end) < 0.1f, slope.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void A_meteorite_called_down_on_an_attack_falls_from_21_up_onto_a_point_within_7_of_its_shooter()
+    {
+        using ActorRoom room = NewRoom();
+        QbGameLogic.Managers!.MapCreatorManager.SetRoom(11, 15, -5f, 7f);
+        QbActorBase shooter = room.Make(ActorRoom.Soldier);
+        shooter.Transform.Position = new Vector3(0f, 0f, 2f);
+        ActorRoom.Data(shooter).AddAttackMeteorite(new Quorbin.Core.Randomness.QbLogicAttackCallData(Slope, 1f, 100));
+
+        Assert.NotNull(ActorRoom.Data(shooter).OnAttackMeteorite());
+        var meteorite = Assert.IsType<QbLogicBulletSlopeBase>(Assert.Single(QbGameLogic.Managers.Bullet.AllBullets).GetComponent<QbLogicBulletBase>());
+        Assert.Equal(new Vector3(0f, 21f, 2f), meteorite.Transform.Position);
+        Vector3 end = meteorite.EndPos;
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(0f, 2f)), 0f, 7f);
+        Assert.Same(shooter, meteorite.Actor);
+
+        Assert.True(BaseBullets.FramesToEnd(room, meteorite) > 0);
+        Assert.True(Vector3.Distance(meteorite.Transform.Position, end) < 0.1f);
     }
 
     [Fact]

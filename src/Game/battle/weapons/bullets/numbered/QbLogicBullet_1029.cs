@@ -1,0 +1,41 @@
+using Drevik.Battle.Actors;
+
+namespace Drevik.Battle.Weapons.Bullets.Numbered;
+
+/// <summary>A bullet that sends a pair of 3005 off to its sides every <see cref="perdis"/> units it flies, one pair a step at most.</summary>
+public class QbLogicBullet_1029 : QbLogicBulletBase
+{
+    /// <summary>The side bullet.</summary>
+    public const int SideBullet = 3005;
+
+    private float curdis;
+
+    /// <summary>Units flown between pairs.</summary>
+    public float perdis = 4f;
+
+    protected override void OnInitialize() => curdis = perdis;
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+
+        // A bullet that ended in this step is already back in the pool: it sends nothing from there.
+        if (Initialized && CurrentDistance >= curdis)
+        {
+            curdis += perdis;
+            CreateOne3005(90f);
+            CreateOne3005(-90f);
+        }
+    }
+
+    /// <summary>Both side bullets at once.</summary>
+    public void Create3005()
+    {
+        CreateOne3005(90f);
+        CreateOne3005(-90f);
+    }
+
+    /// <summary>The shooter fires one side bullet here, turned <paramref name="angle"/> from this bullet's heading.</summary>
+    public void CreateOne3005(float angle) =>
+        QbGameLogic.Managers?.Bullet.CreateBullet(Actor, SideBullet, Transform.Position, BulletAngle + angle);
+}

@@ -1,0 +1,6 @@
+namespace Drevik.Battle.Weapons.Bullets.Numbered;
+
+/// <summary>A plain bullet of its own template.</summary>
+public class QbLogicBullet_5043 : QbLogicBulletBase
+{
+}
