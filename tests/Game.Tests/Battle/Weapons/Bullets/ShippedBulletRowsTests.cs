@@ -258,6 +258,9 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
                     range.Fly(bullet);
 
+                    // Bullets it left behind end too, so the next entry's pool is counted at rest.
+                    range.Settle();
+
                     string what = entry.Value + " from row " + row.WeaponID + (wall ? " at the wall" : " at the dummy");
                     Assert.False(bullet.Initialized, what + " still flies");
                     Assert.Empty(QbGameLogic.Managers!.PlayerBullet.AllBullets);

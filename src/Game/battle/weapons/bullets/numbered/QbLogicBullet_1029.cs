@@ -1,3 +1,4 @@
+using System.Numerics;
 using Drevik.Battle.Actors;
 
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
@@ -9,6 +10,7 @@ public class QbLogicBullet_1029 : QbLogicBulletBase
     public const int SideBullet = 3005;
 
     private float curdis;
+    private Vector3 endPosition;
 
     /// <summary>Units flown between pairs.</summary>
     public float perdis = 4f;
@@ -18,9 +20,7 @@ public class QbLogicBullet_1029 : QbLogicBulletBase
     public override void OnUpdate()
     {
         base.OnUpdate();
-
-        // A bullet that ended in this step is already back in the pool: it sends nothing from there.
-        if (Initialized && CurrentDistance >= curdis)
+        if (CurrentDistance >= curdis)
         {
             curdis += perdis;
             CreateOne3005(90f);
@@ -37,5 +37,8 @@ public class QbLogicBullet_1029 : QbLogicBulletBase
 
     /// <summary>The shooter fires one side bullet here, turned <paramref name="angle"/> from this bullet's heading.</summary>
     public void CreateOne3005(float angle) =>
-        QbGameLogic.Managers?.Bullet.CreateBullet(Actor, SideBullet, Transform.Position, BulletAngle + angle);
+        QbGameLogic.Managers?.Bullet.CreateBullet(Actor, SideBullet, Initialized ? Transform.Position : endPosition, BulletAngle + angle);
+
+    // A step that ends the flight hands the object back before its pair is sent: the pair starts where it ended.
+    protected override void OnOverDistance() => endPosition = Transform.Position;
 }
