@@ -52,6 +52,29 @@ public sealed class StandingBulletTests : IDisposable
     }
 
     [Fact]
+    public void The_strikes_falling_look_grows_high_above_it_drops_in_the_last_0_2_s_and_hides_each_use()
+    {
+        for (int use = 0; use < 2; use++)
+        {
+            float fired = QbLogicUpdater.AliveTime;
+            QbLogicBulletBase strike = QbGameLogic.Managers!.Bullet.CreateBullet(range.Hero, 1021, new Vector3(-4f, 0f, 3f), 0f)!;
+            QbLogicBullet_1021_01UI look = strike.BulletModelTransform!.GameObject.GetComponent<QbLogicBullet_1021_01UI>()!;
+            Engine.GameObject rock = look.child!;
+            var track = new List<(float T, bool Shown, float Scale, float Height)>();
+
+            range.Fly(strike, () => track.Add((QbLogicUpdater.AliveTime - fired, rock.ActiveInHierarchy, rock.Transform.LocalScale.X, rock.Transform.Position.Y)));
+
+            Assert.InRange(track[0].Scale, 0f, 0.1f);
+            Assert.All(track.Where(p => p.T >= 0.31f && p.T < 1.2f), p => Assert.Equal(1f, p.Scale, 0.001f));
+            Assert.All(track.Where(p => p.T < 1.2f), p => Assert.Equal(15f, p.Height, 0.01f));
+            (float _, bool _, float _, float midway) = track.First(p => p.T >= 1.3f);
+            Assert.InRange(midway, 5f, 10f);
+            Assert.All(track.Where(p => p.T >= 1.4f + (1f / 60f)), p => Assert.False(p.Shown));
+            Assert.True(track.Where(p => p.T < 1.4f).All(p => p.Shown), "it hid before it landed");
+        }
+    }
+
+    [Fact]
     public void The_forward_sweep_slides_its_box_11_8_ahead_in_a_quarter_second_and_ends_on_the_first_step_after()
     {
         float fired = QbLogicUpdater.AliveTime;
