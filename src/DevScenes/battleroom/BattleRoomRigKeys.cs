@@ -30,7 +30,7 @@ public static class BattleRoomRigKeys
         "T: exit door (loot first, then the next room)",
         ", and .: choose a bullet row   Space: fire it from the attacker toward the pointer",
         "Delete: the monster under the pointer runs the chosen attack pattern (Shift: the next of the nine)",
-        "Backspace: place the chosen cast set (again: placed anew)   Shift+Backspace: the next cast set",
+        "Backspace: place the chosen cast set (again: placed anew)   Shift+Backspace: the next cast set, placed",
         "Keypad 7: run the chosen move logic (Shift: the next of seven; companion ones on the companion, TutorV2: the last moved unit to the pointer's cell)   Keypad 8: bomb at the pointer (Shift: take it away)   Keypad 9: path, blast and danger on the floor",
         "Esc: back",
     ];

@@ -15,8 +15,8 @@ public sealed partial class BattleRoomScene
 {
     private int castSetIndex;
 
-    /// <summary>The named cast sets Backspace places, in the order Shift+Backspace steps through them.</summary>
-    public static IReadOnlyList<string> CastSetNames { get; } = ["script monsters", "boss 5018 with its body parts"];
+    /// <summary>The names of the cast sets Backspace places, in the order Shift+Backspace steps through them.</summary>
+    public static IReadOnlyList<string> CastSetNames { get; } = BattleRoomCastSets.All.Select(s => s.Name).ToArray();
 
     /// <summary>The cast set Backspace places.</summary>
     public string CastSetName => CastSetNames[castSetIndex];
@@ -24,15 +24,17 @@ public sealed partial class BattleRoomScene
     /// <summary>Chooses the next named cast set, wrapping round.</summary>
     public void NextCastSet() => castSetIndex = (castSetIndex + 1) % CastSetNames.Count;
 
-    /// <summary>Places the chosen cast set: the script monsters afresh, or boss 5018 with a touch part and its body parts.</summary>
+    /// <summary>Places the chosen cast set anew: the monsters a set placed before go, the set's come on their cells.</summary>
     public void PlaceCastSet()
     {
-        if (castSetIndex == 0)
-        {
-            PlaceScriptMonsters();
-            return;
-        }
+        BattleRoomCastSet set = BattleRoomCastSets.All[castSetIndex];
+        PlaceCast(set.Cast);
+        set.PlaceMore?.Invoke(this);
+    }
 
+    /// <summary>Boss 5018 with a touch part and its body parts up to the quota.</summary>
+    public void PlaceBoss5018WithParts()
+    {
         SpawnBoss(QbActorBoss5018.Id);
         SpawnBossParts(BossTouchPartId, 1);
         SpawnBossParts(BossPartId, int.MaxValue);
@@ -56,10 +58,8 @@ public sealed partial class BattleRoomScene
             {
                 NextCastSet();
             }
-            else
-            {
-                PlaceCastSet();
-            }
+
+            PlaceCastSet();
         }
     }
 

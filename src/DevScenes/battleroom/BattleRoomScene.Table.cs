@@ -6,8 +6,8 @@ using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// Backspace places the monsters that run the sample scripts (again: removes and re-places them), for the pattern
-// table's rows, the scripts' scenario and every room's cast set.
+// Backspace places the chosen cast set (again: removes and re-places it); the first set is the monsters that run the
+// sample scripts, for the pattern table's rows, the scripts' scenario and every room.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The rig's key that places the chosen cast set, the script monsters first.</summary>
@@ -33,15 +33,20 @@ public sealed partial class BattleRoomScene
     public const int BouncerPieceId = QbLogicActor_3600047.DivideId;
 
     private readonly List<QbActorBase> scriptMonsters = new();
-    /// <summary>The script monsters the last Backspace placed, in cast order.</summary>
+
+    /// <summary>The monsters the last Backspace placed, in cast order: the script monsters of the first set.</summary>
     public IReadOnlyList<QbActorBase> ScriptMonsters => scriptMonsters;
 
+    /// <summary>Places the first cast set, the script monsters, afresh.</summary>
+    public void PlaceScriptMonsters() => PlaceCast(ScriptMonsterCast);
+
     /// <summary>
-    /// Removes the script monsters placed before (with the bouncer's pieces) and places them afresh on their cells; a
-    /// monster whose row the configuration lacks is left out.
+    /// Removes the monsters a cast set placed before (with the bouncer's pieces) and places these afresh on their
+    /// cells; a monster whose row the configuration lacks is left out.
     /// </summary>
-    public void PlaceScriptMonsters()
+    public void PlaceCast(IReadOnlyList<(int Id, bool Elite, int X, int Y)> cast)
     {
+        ArgumentNullException.ThrowIfNull(cast);
         foreach (QbActorBase old in scriptMonsters.Concat(Registered.Where(a => a.ClassId == BouncerPieceId)).ToList())
         {
             RemoveActor(old);
@@ -49,7 +54,7 @@ public sealed partial class BattleRoomScene
 
         scriptMonsters.Clear();
         var rows = ConfigTableRepresentationManager.Instance.ActorsRepresentation;
-        foreach ((int id, bool elite, int x, int y) in ScriptMonsterCast)
+        foreach ((int id, bool elite, int x, int y) in cast)
         {
             if (rows.GetConfigItemById(id) is null || QbActorTemplates.Create(id, BattleRoomWorld.CellToWorld(x, y), Room?.Transform) is not { } actor)
             {

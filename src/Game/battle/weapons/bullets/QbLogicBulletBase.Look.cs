@@ -280,6 +280,9 @@ public partial class QbLogicBulletBase
         }
     }
 
+    /// <summary>The node a kind hangs its trail's element looks on; the bullet itself unless a kind names another.</summary>
+    public virtual Transform GetTrailAttParent() => Transform;
+
     /// <summary>Plays the shooter's sound of that trigger at a point; nothing for an empty name or a shooter without a sound player.</summary>
     public void PlayShooterSound(string? trigger, Vector3 at)
     {
@@ -351,7 +354,10 @@ public partial class QbLogicBulletBase
     // The skin's looks and the model with its named children (Initialize, before the bullet is numbered).
     partial void InitializeModel(QbActorBase? shooter)
     {
-        _remappedVisualProperties = shooter.IsAlive() ? shooter.Body?.GetBulletsVisualData(bulletId) : null;
+        // An elemental kind looks as its shooter's element, not as the shooter's skin.
+        _remappedVisualProperties = this is IBulletElementalAttributeView elemental
+            ? elemental.GetBulletPropertyDataByParentActorElementalAttribute(shooter)
+            : shooter.IsAlive() ? shooter.Body?.GetBulletsVisualData(bulletId) : null;
         InitializeBulletModel();
 
         // A use that ended hidden by the hide-monsters challenge leaves its layer on the object; the own hero's
@@ -516,6 +522,21 @@ public partial class QbLogicBulletBase
         public IReadOnlyList<MeshRenderer> TrailMeshes => trailMeshes;
 
         public IReadOnlyList<ParticleSystem> TrailParticles => trailParticles;
+
+        /// <summary>The factor on the trail's start width; the kinds set it with their size.</summary>
+        public float WidthScale { get; private set; } = 1f;
+
+        /// <summary>The factor on the trail's start time.</summary>
+        public float TimeRatio { get; private set; } = 1f;
+
+        // The trail is drawn as meshes and particle streams, which have no width or time of their own: the factors
+        // are kept for the trail's renderers and the look that reads them.
+
+        /// <summary>Sets the factor on the trail's start width.</summary>
+        public void SetTrailWidthScale(float scale) => WidthScale = scale;
+
+        /// <summary>Sets the factor on the trail's start time.</summary>
+        public void SetTrailTime(float ratio) => TimeRatio = ratio;
 
         /// <summary>Switches the meshes, empties every stream and (de)activates the root.</summary>
         public void TrailShow(bool show)

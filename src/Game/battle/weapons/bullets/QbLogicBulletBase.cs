@@ -32,11 +32,16 @@ public partial class QbLogicBulletBase : QbBehaviourBase
     /// <summary>The bullet's yaw in degrees.</summary>
     public float Angle => Transform.EulerAngles.Y;
 
-    /// <summary>Whether the bullet chains lightning; the base bullet does not.</summary>
-    public virtual bool IsLightning => false;
+    /// <summary>A chain-lightning bullet: its hits start no further chain. The kinds that chain set it.</summary>
+    public bool Light45;
 
-    /// <summary>The arguments of the buff a hit hands on; the base bullet hands on none.</summary>
-    public virtual float[]? GetBuffArgs() => null;
+    /// <summary>Whether the bullet chains lightning (<see cref="Light45"/>).</summary>
+    public virtual bool IsLightning => Light45;
+
+    public bool GetLight45() => Light45;
+
+    /// <summary>The arguments of the buff a hit hands on (<see cref="OnGetBuffArg"/>).</summary>
+    public float[]? GetBuffArgs() => OnGetBuffArg();
 
     /// <summary>A hit landed on the actor: the kinds react (split, bounce, stick).</summary>
     public virtual void OnHit(QbActorBase target)
@@ -62,6 +67,9 @@ public partial class QbLogicBulletBase : QbBehaviourBase
             qbLog.Error(LookLog, "Effect " + hit.Desc.Name + " not found");
         }
     }
+
+    /// <summary>The arguments of the buff a hit hands on; the base bullet hands on none.</summary>
+    protected virtual float[]? OnGetBuffArg() => null;
 
     // An enemy bullet marks the cells of its next moves on the path finder's danger map, so bots can step aside.
 

@@ -3,9 +3,11 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Session;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Drevik.Config.Accessors;
 using Engine;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Pools;
 
 namespace Drevik.Battle.Weapons.Bullets;
@@ -236,13 +238,7 @@ public sealed class QbLogicBulletManager
             return null;
         }
 
-        Transform transform = bullet.Transform;
-        transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-        transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: false);
-        transform.Position = position;
-        transform.LocalScale = Vector3.One;
-        bullet.Initialize(shooter, bulletId);
-        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(shooter, bulletId, clear));
+        Launch(bullet, shooter, bulletId, position, yaw, clear);
         return bullet;
     }
 
@@ -254,10 +250,72 @@ public sealed class QbLogicBulletManager
         return bullet;
     }
 
-    /// <summary>A bullet of <paramref name="bulletId"/> from <paramref name="start"/> falling onto <paramref name="end"/>; none until slope bullets fly.</summary>
-    public QbLogicBulletBase? CreateSlopeBullet(QbActorBase actor, int bulletId, Vector3 start, Vector3 end)
+    /// <summary>
+    /// A slope bullet of <paramref name="bulletId"/> from <paramref name="start"/> (yaw 0, a payload of the shooter's
+    /// attack) flying straight onto <paramref name="end"/>; none, with a warning, when the row's template carries
+    /// no slope bullet.
+    /// </summary>
+    public QbLogicBulletSlopeBase? CreateSlopeBullet(QbActorBase actor, int bulletId, Vector3 start, Vector3 end)
     {
         ArgumentNullException.ThrowIfNull(actor);
+        if (TakeBullet<QbLogicBulletSlopeBase>(bulletId, "slope") is not { } slope)
+        {
+            return null;
+        }
+
+        Launch(slope, actor, bulletId, start, 0f, clear: true);
+        slope.SetEndPos(end);
+        return slope;
+    }
+
+    /// <summary>
+    /// A call bullet of <paramref name="bulletId"/> from <paramref name="start"/>, facing <paramref name="end"/>,
+    /// arcing onto it to summon there; none, with a warning, when the row's template carries no call bullet. The
+    /// call id is not used: the shooter's own call is summoned.
+    /// </summary>
+    public QbLogicBulletCallBase? CreateCallBullet(QbActorBase actor, int bulletId, int callId, Vector3 start, Vector3 end)
+    {
+        ArgumentNullException.ThrowIfNull(actor);
+        _ = callId;
+        if (TakeBullet<QbLogicBulletCallBase>(bulletId, "call") is not { } call)
+        {
+            return null;
+        }
+
+        Launch(call, actor, bulletId, start, QbHelper.GetAngle(end.X - start.X, end.Z - start.Z), clear: true);
+        call.SetTarget(null, 1);
+        call.SetEndPos(end);
+        return call;
+    }
+
+    // Placed under the pool holder at the yaw and scale 1, set up for the shooter, with a new payload.
+    private static void Launch(QbLogicBulletBase bullet, QbActorBase? shooter, int bulletId, Vector3 position, float yaw, bool clear)
+    {
+        Transform transform = bullet.Transform;
+        transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
+        transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: false);
+        transform.Position = position;
+        transform.LocalScale = Vector3.One;
+        bullet.Initialize(shooter, bulletId);
+        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(shooter, bulletId, clear));
+    }
+
+    // A row whose template carries another kind than the one asked for: its object goes straight back, unfired.
+    private static T? TakeBullet<T>(int bulletId, string kind)
+        where T : QbLogicBulletBase
+    {
+        if (TakeBullet(bulletId) is not { } bullet)
+        {
+            return null;
+        }
+
+        if (bullet is T wanted)
+        {
+            return wanted;
+        }
+
+        qbLog.Warn(Tag, "bullet " + bulletId.ToString(CultureInfo.InvariantCulture) + " (" + bullet.GameObject.Name + ") carries no " + kind + " bullet; it is not fired");
+        QbGameLogic.BulletCache(bulletId, bullet.GameObject);
         return null;
     }
 

@@ -1,0 +1,27 @@
+namespace Drevik.DevScenes.BattleRoom;
+
+/// <summary>
+/// The named cast sets of the test room, in the order Shift+Backspace steps through them. A subject adds its set
+/// with one entry here: a name and its monsters on their cells.
+/// </summary>
+public static class BattleRoomCastSets
+{
+    /// <summary>The monsters that show the numbered bullets: each fires a weapon row whose template is a numbered bullet.</summary>
+    public static readonly (int Id, bool Elite, int X, int Y)[] NumberedBulletShooters =
+    [
+        (2010, false, 1, 7),
+        (2011, false, 9, 7),
+        (2012, false, 5, 8),
+        (2013, false, 2, 4),
+        (2014, false, 8, 4),
+        (2015, false, 3, 8),
+        (2016, false, 7, 8),
+    ];
+
+    public static IReadOnlyList<BattleRoomCastSet> All { get; } =
+    [
+        new("script monsters", BattleRoomScene.ScriptMonsterCast),
+        new("boss 5018 with its body parts", [], scene => scene.PlaceBoss5018WithParts()),
+        new("numbered bullets", NumberedBulletShooters),
+    ];
+}
