@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Weapons.Bullets.Numbered;
 
@@ -15,7 +17,17 @@ public class QbLogicBullet_1029 : QbLogicBulletBase
     /// <summary>Units flown between pairs.</summary>
     public float perdis = 4f;
 
-    protected override void OnInitialize() => curdis = perdis;
+    protected override void OnInitialize()
+    {
+        curdis = perdis;
+
+        // A template spacing of none would send a pair every step: such a bullet sends none and says so.
+        if (!(perdis > 0f))
+        {
+            qbLog.Warn(nameof(QbLogicBullet_1029), GameObject.Name + ": perdis " + perdis.ToString(CultureInfo.InvariantCulture) + " is not above 0, so no side bullets are sent");
+            curdis = float.PositiveInfinity;
+        }
+    }
 
     public override void OnUpdate()
     {

@@ -2,6 +2,9 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Numbered;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.Weapons.Bullets.Numbered;
@@ -18,6 +21,7 @@ public sealed class FlightPathBulletTests : IDisposable
             "91012": { "WeaponID": 91012, "qbid": 1012, "SpecialAttribute": 6, "Speed": 60, "Distance": 10 },
             "91030": { "WeaponID": 91030, "qbid": 1030, "SpecialAttribute": 6, "Speed": 60, "Distance": 10 },
             "91029": { "WeaponID": 91029, "qbid": 1029, "SpecialAttribute": 6, "Speed": 60, "Distance": 10 },
+            "91129": { "WeaponID": 91129, "qbid": 1029, "SpecialAttribute": 6, "Speed": 60, "Distance": 6 },
             "91032": { "WeaponID": 91032, "qbid": 1032, "SpecialAttribute": 6, "Speed": 6, "Distance": 100, "AliveTime": 3000 },
             "91036": { "WeaponID": 91036, "qbid": 1036, "SpecialAttribute": 7, "Speed": 0, "Distance": 100, "AliveTime": 3000 },
             "91037": { "WeaponID": 91037, "qbid": 1032, "SpecialAttribute": 7, "Speed": 0, "Distance": 100, "AliveTime": 3000 }
@@ -137,6 +141,23 @@ public sealed class FlightPathBulletTests : IDisposable
 
         bullet.OverDistance();
         range.Settle();
+    }
+
+    [Fact]
+    public void A_side_spawner_whose_template_spaces_its_pairs_by_nothing_sends_none_with_a_warning()
+    {
+        using var log = new FacadeLog();
+        QbLogicBulletBase made = QbGameLogic.Managers!.Bullet.CreateBullet(range.Hero, 91129, Open, 0f)!;
+        made.OverDistance();
+        ((QbLogicBullet_1029)made).perdis = 0f;
+        QbLogicBulletBase bullet = QbGameLogic.Managers.Bullet.CreateBullet(range.Hero, 91129, Open, 0f)!;
+        Assert.Same(made, bullet);
+        var seen = QbGameLogic.Managers.Bullet.AllBullets.ToHashSet();
+
+        range.Fly(bullet, () => Assert.Empty(NewBullets(seen)));
+
+        Assert.Single(log.Find(qbLogLevels.WARN, "perdis 0 is not above 0"));
+        ((QbLogicBullet_1029)made).perdis = 4f;
     }
 
     private static IEnumerable<QbLogicBulletBase> NewBullets(HashSet<Engine.GameObject> seen)

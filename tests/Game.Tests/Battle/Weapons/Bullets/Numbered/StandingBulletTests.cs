@@ -3,6 +3,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Numbered;
+using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.Weapons.Bullets.Numbered;
@@ -49,6 +50,20 @@ public sealed class StandingBulletTests : IDisposable
         Assert.All(open, t => Assert.InRange(t, 1.3f - 0.001f, 1.4f + (1f / 60f) + 0.001f));
         Assert.Equal(before, hpAt13);
         Assert.True(BulletRange.Hp(dummy) < before, "the strike never hit the dummy under it");
+    }
+
+    [Fact]
+    public void Taking_every_bullet_back_also_takes_back_the_cross_bullets_a_sweep_fires_as_it_ends()
+    {
+        int idle = QbObjectsPool.instance.IdleCount(QbLogicBulletManager.FallbackTemplate);
+        QbGameLogic.Managers!.Bullet.CreateBullet(range.Hero, 1042, new Vector3(0f, 1f, 0f), 90f);
+        range.Step(2);
+
+        QbGameLogic.Managers.Bullet.CacheAll();
+
+        // The two cross bullets (the stand-in row's plain template) went back to the pool instead of flying on.
+        Assert.Empty(QbGameLogic.Managers.Bullet.AllBullets);
+        Assert.True(QbObjectsPool.instance.IdleCount(QbLogicBulletManager.FallbackTemplate) >= Math.Max(idle, 2), "a cross bullet flies on after the teardown");
     }
 
     [Fact]
