@@ -21,20 +21,23 @@ public sealed class BeamBulletTests : IDisposable
 
     public void Dispose() => range.Dispose();
 
-    public static TheoryData<int, float> Lengths => new()
+    public static TheoryData<int, string, float> Lengths => new()
     {
         // 1024 and 1025 stop at the stone; 1026's row passes walls, so only the outer wall stops it.
-        { 1024, StoneFace },
-        { 1025, StoneFace },
-        { 1026, OuterFace },
+        { 1024, "FireBeamEnd", StoneFace },
+        { 1025, "End", StoneFace },
+        { 1026, "FireBeamEnd", OuterFace },
     };
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void A_beam_reaches_the_first_wall_its_row_stops_at_and_its_box_spans_that_length(int row, float length)
+    public void A_beam_reaches_the_first_wall_its_row_stops_at_and_its_box_and_end_mark_span_that_length(int row, string endNode, float length)
     {
         QbLogicBulletBase beam = QbGameLogic.Managers!.Bullet.CreateBullet(range.Hero, row, new Vector3(0f, 1f, 0f), 90f)!;
         BoxCollider box = beam.BoxColliders[0];
+        Vector3 end = beam.BulletModelTransform!.Find(endNode)!.Position;
+        Assert.Equal(length, end.X, 0.01f);
+        Assert.Equal(0f, end.Z, 0.01f);
 
         Assert.Equal(length, box.Size.Z, 0.01f);
         Assert.Equal(length / 2f, box.Center.Z, 0.01f);
