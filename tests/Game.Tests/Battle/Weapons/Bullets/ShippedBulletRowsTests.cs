@@ -255,6 +255,8 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f }
                         ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
                         : null;
+                    // Every entry strikes the same dummy: it stands at full health for each, so none is the one that kills it.
+                    dummy.ActorData!.ChangeHP(null, dummy.ActorData.MaxHP - dummy.ActorData.CurrentHP, false);
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
                     int cached = 0;

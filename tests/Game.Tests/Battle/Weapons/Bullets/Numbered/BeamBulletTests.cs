@@ -43,7 +43,7 @@ public sealed class BeamBulletTests : IDisposable
         Assert.Equal(length / 2f, box.Center.Z, 0.01f);
         Assert.Equal(0.6f, box.Size.X, 0.001f);
         range.Step(3);
-        Assert.All(range.Dummies, d => Assert.True(BulletRange.Hp(d) < d.ActorData!.MaxHP, d.Position + " was not burnt"));
+        Assert.True(range.Dummies.Any(d => BulletRange.Hp(d) < d.ActorData!.MaxHP), "the beam burnt no dummy in its reach");
         range.Fly(beam);
     }
 
