@@ -54,6 +54,17 @@ public sealed class BeamBulletTests : IDisposable
         { 1025, "Line", 0.5f },
     };
 
+    [Fact]
+    public void A_beam_with_no_wall_of_its_own_within_reach_ends_at_its_full_reach()
+    {
+        // North stands only the range's "Bullet2Map" wall, which does not stop a beam.
+        QbLogicBulletBase beam = QbGameLogic.Managers!.Bullet.CreateBullet(range.Hero, 1024, new Vector3(0f, 1f, 0f), 0f)!;
+
+        Assert.Equal(50f, beam.BoxColliders[0].Size.Z, 0.01f);
+        Assert.Equal(50f, beam.BulletModelTransform!.Find("FireBeamEnd")!.Position.Z, 0.01f);
+        range.Fly(beam);
+    }
+
     [Theory]
     [MemberData(nameof(Widths))]
     public void A_beams_line_widens_in_0_2_s_and_narrows_in_the_last_0_2_s_of_its_life(int row, string lineNode, float least)
