@@ -19,4 +19,17 @@ public abstract class UnitSoundsController : Behaviour
 
     /// <summary>Plays the unit's sound of that trigger at a world position.</summary>
     public abstract void PlaySound(string soundTrigger, Vector3 position);
+
+    /// <summary>Plays the unit's sound of that trigger without a place; the mix has no placement, so a unit plays it where it is.</summary>
+    public virtual void PlaySound2D(string soundTrigger) => PlaySound(soundTrigger, Transform);
+
+    /// <summary>
+    /// Starts the unit's 2D sound of that trigger under the caller's control and hands its source over, to be released
+    /// when done; none when the unit has no source to lend, and the sound then plays once as <see cref="PlaySound2D"/>.
+    /// </summary>
+    public virtual QbAudioSource? PlayCustom2DSoundManually(string soundTrigger)
+    {
+        PlaySound2D(soundTrigger);
+        return null;
+    }
 }

@@ -20,10 +20,15 @@ public static class QbLogicLayerTable
         "Entity2MapOutWall", "Entity2Stone", "Entity2Water", "Stone", "Waters", "VisualEffects", "BattleHits", "BulletResist", "Hide",
     ];
 
-    /// <summary>The sorting layers of the battle's models with their order: bullets draw over what lies on the floor.</summary>
+    /// <summary>
+    /// The sorting layers of the battle's models with their order: the bomb-dodge beams' fire lies over the floor with
+    /// the actors, bullets draw over both, and hit flashes over everything.
+    /// </summary>
     public static IReadOnlyList<(string Name, int Order)> SortingLayerOrders { get; } =
     [
+        ("Player", 5),
         ("BulletEffect", 10),
+        ("Hit", 20),
     ];
 
     /// <summary>The first battle layer: clear of the engine's named layers (0, 2, 5) and of the screens' last one.</summary>

@@ -354,7 +354,10 @@ public partial class QbLogicBulletBase
     // The skin's looks and the model with its named children (Initialize, before the bullet is numbered).
     partial void InitializeModel(QbActorBase? shooter)
     {
-        _remappedVisualProperties = shooter.IsAlive() ? shooter.Body?.GetBulletsVisualData(bulletId) : null;
+        // An elemental kind looks as its shooter's element, not as the shooter's skin.
+        _remappedVisualProperties = this is IBulletElementalAttributeView elemental
+            ? elemental.GetBulletPropertyDataByParentActorElementalAttribute(shooter)
+            : shooter.IsAlive() ? shooter.Body?.GetBulletsVisualData(bulletId) : null;
         InitializeBulletModel();
 
         // A use that ended hidden by the hide-monsters challenge leaves its layer on the object; the own hero's

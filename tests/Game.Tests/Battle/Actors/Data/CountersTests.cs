@@ -185,7 +185,14 @@ public sealed class CountersTests
     [InlineData(new[] { 100 }, 200)]
     public void Meteorites_fall_on_every_attack_at_weight_100_and_never_at_0(int[] weights, int falls)
     {
-        using var room = new ActorRoom();
+        // The meteorites are slope bullets of rows 5000 and 5001, so each one called down really flies.
+        using ActorRoom room = Weapons.Bullets.Bases.BaseBullets.Room(
+            """
+            { "WeaponsBullets": {
+                "5000": { "WeaponID": 5000, "qbid": 5000, "Distance": 1, "Speed": 30 },
+                "5001": { "WeaponID": 5001, "qbid": 5000, "Distance": 1, "Speed": 30 } } }
+            """,
+            (5000, r => r.AddComponent<Drevik.Battle.Weapons.Bullets.Bases.QbLogicBulletSlopeBase>()));
         QbGameLogic.Managers!.MapCreatorManager.SetRoom(11, 15, -5f, 7f);
         QbActorBase actor = room.Make(ActorRoom.Soldier);
         QbActorData data = ActorRoom.Data(actor);
