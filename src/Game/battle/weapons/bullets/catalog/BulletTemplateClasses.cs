@@ -72,7 +72,18 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_3013), root => root.AddComponent<QbLogicBullet_3013>()),
         new(nameof(QbLogicBullet_3014), root => root.AddComponent<QbLogicBullet_3014>()),
         new(nameof(QbLogicBullet_3018), root => root.AddComponent<QbLogicBullet_3018>(), BaseTemplateClasses.FlySwordFields<QbLogicBullet_3018>()),
+        new(nameof(QbLogicBullet_3035), root => root.AddComponent<QbLogicBullet_3035>()),
+        new(nameof(QbLogicBulletBombDodgeEffect), root => root.AddComponent<QbLogicBulletBombDodgeEffect>()),
+        new(nameof(QbLogicBullet_4001), root => root.AddComponent<QbLogicBullet_4001>()),
         new(nameof(QbLogicBullet_4003), root => root.AddComponent<QbLogicBullet_4003>()),
+        new(nameof(QbLogicBullet_4004), root => root.AddComponent<QbLogicBullet_4004>(),
+            [.. BaseTemplateClasses.FireLineFields<QbLogicBullet_4004>(), .. ElementLookFields()]),
+        new(nameof(QbLogicBullet_4007), root => root.AddComponent<QbLogicBullet_4007>(),
+            ElementLookFields()),
+        new(nameof(QbLogicBullet_4010), root => root.AddComponent<QbLogicBullet_4010>(),
+            ElementLookFields()),
+        new(nameof(QbLogicBullet_4011), root => root.AddComponent<QbLogicBullet_4011>(),
+            ElementLookFields()),
         new(nameof(QbLogicBullet_5005), root => root.AddComponent<QbLogicBullet_5005>()),
         new(nameof(QbLogicBullet_5006), root => root.AddComponent<QbLogicBullet_5006>()),
         new(nameof(QbLogicBullet_5007), root => root.AddComponent<QbLogicBullet_5007>()),
@@ -89,6 +100,7 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_5046), root => root.AddComponent<QbLogicBullet_5046>()),
         new(nameof(QbLogicBullet_5047), root => root.AddComponent<QbLogicBullet_5047>()),
         new(nameof(QbLogicBullet_5049), root => root.AddComponent<QbLogicBullet_5049>()),
+        new(nameof(QbLogicBullet_5056), root => root.AddComponent<QbLogicBullet_5056>()),
         new(nameof(QbLogicBullet_5057), root => root.AddComponent<QbLogicBullet_5057>()),
         new(nameof(QbLogicBullet_5060), root => root.AddComponent<QbLogicBullet_5060>()),
         new(nameof(QbLogicBullet_5062), root => root.AddComponent<QbLogicBullet_5062>()),
@@ -123,6 +135,19 @@ public static class BulletTemplateClasses
         ElementColour(QbLogicItemType.Poison),
         ElementColour(QbLogicItemType.Thunder),
     ];
+
+    // An elemental kind's look for each element: the model its bullets wear while the shooter carries that element.
+    private static BulletTemplateField[] ElementLookFields() =>
+    [
+        ElementLook(QbLogicItemType.Fire),
+        ElementLook(QbLogicItemType.Ice),
+        ElementLook(QbLogicItemType.Poison),
+        ElementLook(QbLogicItemType.Thunder),
+    ];
+
+    private static BulletTemplateField ElementLook(QbLogicItemType element) =>
+        new(element + "Model", BulletFieldKind.Text, (c, v) =>
+            ((IBulletElementalAttributeView)c).BulletElementalAttributeHolder?.Set(element, new BulletPropertiesData { BulletModel = (string)v }));
 
     private static BulletTemplateField ElementColour(QbLogicItemType element) =>
         new(element.ToString(), BulletFieldKind.Colour, (c, v) => ((QbLogicBulletAttributeMatterial)c).AttributeMaterialHolder.SetColor(element, (Color)v));
