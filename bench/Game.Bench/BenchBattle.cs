@@ -3,7 +3,14 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
+using Drevik.Config.Packing;
 using Drevik.Config.Tables;
+using Drevik.Battle.Presentation;
+using Drevik.Battle.Weapons.Bullets.Catalog;
+using Engine.Json;
+using Game.Tests.Core.Pools;
+using Quorbin.Core.Assets;
+using Quorbin.Core.Singletons;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -27,6 +34,34 @@ internal static class BenchBattle
         var root = new GameObject("App");
         root.AddComponent<QbHolder>().Initialize();
         root.AddComponent<QbLogicGameManagers>().Initialize();
+        return host;
+    }
+
+    /// <summary>
+    /// A started host over the shipped content with every shipped row loaded, the battle's holder and hub on a root
+    /// object under an application root, and the shipped unit models, atlases and bullet templates served by the pool.
+    /// </summary>
+    public static HeadlessHost StartShipped()
+    {
+        string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
+        var host = new HeadlessHost(new EngineOptions { ContentFolder = content });
+        host.Step();
+        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection(ShippedRows(content)), "0123456789abcdef0123456789abcdef"))
+        {
+            throw new InvalidOperationException("benchmark set-up failed: the shipped rows load");
+        }
+
+        ConfigTableRepresentationManager.ResetInstance();
+        var root = new GameObject("App");
+        root.AddComponent<QbHolder>().Initialize();
+        root.AddComponent<QbLogicGameManagers>().Initialize();
+        ApplicationRoot.Register(new GameObject("BenchApp").AddComponent<BenchRoot>());
+        UnitModels.Register();
+        ProceduralAtlases.Register();
+        BulletTemplates.Register();
+
+        // The pool serves the bullets, markers and effects by their template names, as the shipped map names them.
+        RootContainer.Wire([.. BulletTemplates.Names]);
         return host;
     }
 
@@ -75,10 +110,26 @@ internal static class BenchBattle
         }
     }
 
+    // Every section file of the shipped configuration, as one object of sections.
+    private static string ShippedRows(string content)
+    {
+        var sections = new JsonMap();
+        foreach (string file in Directory.GetFiles(Path.Combine(content, "config", "game"), "*.json").Order(StringComparer.Ordinal))
+        {
+            sections[Path.GetFileNameWithoutExtension(file)] = JsonTree.Parse(File.ReadAllText(file));
+        }
+
+        return JsonTree.Write(sections);
+    }
+
     private static void Wall(int layer, Vector3 centre, Vector3 size)
     {
         var wall = new GameObject("Wall") { Layer = layer };
         wall.Transform.Position = centre;
         wall.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private sealed class BenchRoot : Behaviour
+    {
     }
 }

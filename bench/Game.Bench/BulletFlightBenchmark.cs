@@ -33,6 +33,17 @@ public class BulletFlightBenchmark
     // Straight, ray, lob, sideways curve, rebounding, piercing.
     private static readonly int[] Kinds = [9101, 9102, 9103, 9104, 9105, 9106];
 
+    // The standing dummy of the shipped rows: the numbered row's monsters.
+    private const int ShippedDummy = 3016;
+
+    /// <summary>
+    /// The shipped rows the numbered row fires in turn: beams, sprays and splitters of the behaviour kinds; a row
+    /// the content lacks is left out, so the list may name kinds before they land.
+    /// </summary>
+    public static readonly int[] NumberedKinds = [1024, 1025, 1031, 5064, 2133, 2134, 2135, 2136, 2125, 2124];
+
+    private int[] kinds = Kinds;
+
     private readonly List<QbLogicBulletBase> live = new(Live + 16);
     private readonly List<QbActorBase> shooters = new();
     private readonly List<CastHit> castHits = new();
@@ -58,6 +69,38 @@ public class BulletFlightBenchmark
         }
 
         RecordCasts();
+    }
+
+    [GlobalSetup(Target = nameof(NumberedFrame))]
+    public void SetupNumbered()
+    {
+        host = BenchBattle.StartShipped();
+        rng = new EngineRandom(11);
+        BenchBattle.PlaceWalls(Walls);
+        QbActorHero hero = BenchBattle.Hero(1001, "Hero_Wren", 2_000_000_000, 40);
+        hero.Immortal = true;
+        shooters.Add(hero);
+        for (int i = 0; i < Monsters; i++)
+        {
+            var at = new Vector3(rng.Range(-9f, 9f), 0f, rng.Range(-13f, 13f));
+            QbActorBase monster = QbActorTemplates.Create(ShippedDummy, at) ?? throw new InvalidOperationException("benchmark set-up failed: no dummy row");
+            monster.Initialize(ShippedDummy, null, 180f, null);
+            monster.Immortal = true;
+            shooters.Add(monster);
+        }
+
+        var rows = Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation;
+        kinds = NumberedKinds.Where(id => rows.GetConfigItemById(id) is not null).ToArray();
+        if (kinds.Length == 0)
+        {
+            throw new InvalidOperationException("benchmark set-up failed: none of the numbered rows is shipped");
+        }
+
+        host.Step(3);
+        for (int i = 0; i < 3000; i++)
+        {
+            NumberedFrame();
+        }
     }
 
     [GlobalSetup(Target = nameof(FrameWithoutBullets))]
@@ -93,6 +136,9 @@ public class BulletFlightBenchmark
         host.Step();
         return live.Count;
     }
+
+    [Benchmark(Description = "300 live numbered bullets (beams, sprays, splitters of the shipped rows) among 60 actors and 150 walls, 8 ended and 8 fired a frame, the whole frame (target: < 1 ms of bullet logic over the frame without bullets, 0 B outside spawns, splits and landings)")]
+    public int NumberedFrame() => Frame();
 
     [Benchmark(Description = "The same room's frame without bullets: the floor of the frame above")]
     public int FrameWithoutBullets()
@@ -234,7 +280,7 @@ public class BulletFlightBenchmark
     private void Fire()
     {
         QbActorBase shooter = shooters[shot % shooters.Count];
-        int row = Kinds[shot % Kinds.Length];
+        int row = kinds[shot % kinds.Length];
         shot++;
         Vector3 at = shooter.Position + new Vector3(0f, 0.5f, 0f);
         QbLogicBulletBase? bullet = QbGameLogic.Managers!.Bullet.CreateBullet(shooter, row, at, rng.Range(0f, 360f));

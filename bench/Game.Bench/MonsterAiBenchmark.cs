@@ -3,21 +3,11 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
-using Drevik.Battle.Session.Core;
-using Drevik.Battle.Weapons.Bullets.Catalog;
-using Drevik.Config;
-using Drevik.Config.Tables;
-using Drevik.Config.Packing;
 using Engine;
 using Engine.Hosting;
-using Engine.Json;
 using Engine.Physics;
-using Game.Tests.Core.Pools;
-using Quorbin.Core.Assets;
-using Quorbin.Core.Singletons;
 
 namespace Game.Bench;
 
@@ -92,25 +82,7 @@ public class MonsterAiBenchmark
 
     private void Build()
     {
-        string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");
-        host = new HeadlessHost(new EngineOptions { ContentFolder = content });
-        host.Step();
-        if (!ConfigLoader.ApplyConfig(BenchConfig.EverySection(ShippedRows(content)), "0123456789abcdef0123456789abcdef"))
-        {
-            throw new InvalidOperationException("benchmark set-up failed: the shipped rows load");
-        }
-
-        ConfigTableRepresentationManager.ResetInstance();
-        var root = new GameObject("App");
-        root.AddComponent<QbHolder>().Initialize();
-        root.AddComponent<QbLogicGameManagers>().Initialize();
-        ApplicationRoot.Register(new GameObject("BenchApp").AddComponent<BenchRoot>());
-        UnitModels.Register();
-        ProceduralAtlases.Register();
-        BulletTemplates.Register();
-
-        // The pool serves the bullets, markers and effects by their template names, as the shipped map names them.
-        RootContainer.Wire([.. BulletTemplates.Names]);
+        host = BenchBattle.StartShipped();
 
         var stones = new List<Int2>();
         BenchBattle.PlaceWalls(4 + Posts);
@@ -187,21 +159,5 @@ public class MonsterAiBenchmark
             throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "benchmark set-up failed: {0} of {1} monsters live, {2} have their script, {3} run it", alive, Monsters, scripted, running));
         }
-    }
-
-    // Every section file of the shipped configuration, as one object of sections.
-    private static string ShippedRows(string content)
-    {
-        var sections = new JsonMap();
-        foreach (string file in Directory.GetFiles(Path.Combine(content, "config", "game"), "*.json").Order(StringComparer.Ordinal))
-        {
-            sections[Path.GetFileNameWithoutExtension(file)] = JsonTree.Parse(File.ReadAllText(file));
-        }
-
-        return JsonTree.Write(sections);
-    }
-
-    private sealed class BenchRoot : Behaviour
-    {
     }
 }

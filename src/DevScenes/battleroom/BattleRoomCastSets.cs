@@ -24,4 +24,7 @@ public static class BattleRoomCastSets
         new("boss 5018 with its body parts", [], scene => scene.PlaceBoss5018WithParts()),
         new("numbered bullets", NumberedBulletShooters),
     ];
+
+    /// <summary>The sets' names in the same order.</summary>
+    public static IReadOnlyList<string> Names { get; } = All.Select(s => s.Name).ToArray();
 }

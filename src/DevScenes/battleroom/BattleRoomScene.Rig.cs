@@ -16,7 +16,7 @@ public sealed partial class BattleRoomScene
     private int castSetIndex;
 
     /// <summary>The names of the cast sets Backspace places, in the order Shift+Backspace steps through them.</summary>
-    public static IReadOnlyList<string> CastSetNames { get; } = BattleRoomCastSets.All.Select(s => s.Name).ToArray();
+    public static IReadOnlyList<string> CastSetNames => BattleRoomCastSets.Names;
 
     /// <summary>The cast set Backspace places.</summary>
     public string CastSetName => CastSetNames[castSetIndex];

@@ -46,6 +46,32 @@ public sealed class BattleRoomTableTests
     }
 
     [Fact]
+    public void Shift_backspace_steps_to_each_named_cast_set_in_turn_and_places_it_anew_named_on_the_panel()
+    {
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<PatternsRoom>());
+        var rows = ConfigTableRepresentationManager.Instance.ActorsRepresentation;
+        var names = new List<string>();
+        for (int i = 0; i < BattleRoomCastSets.All.Count; i++)
+        {
+            rig.Host.Input.Hold(Key.LeftShift, 3);
+            rig.Host.Input.Tap(Key.Backspace);
+            rig.Host.Step(3);
+            names.Add(rig.Scene.CastSetName);
+            Assert.Contains("Cast set: " + rig.Scene.CastSetName, string.Join("\n", rig.Scene.PanelLines), StringComparison.Ordinal);
+
+            // The set's monsters with rows are the ones placed, replacing the last set's.
+            BattleRoomCastSet set = BattleRoomCastSets.All.Single(s => s.Name == rig.Scene.CastSetName);
+            int[] withRows = set.Cast.Select(c => c.Id).Where(id => rows.GetConfigItemById(id) is not null).ToArray();
+            Assert.Equal(withRows, rig.Scene.ScriptMonsters.Select(m => m.ClassId));
+            Assert.All(rig.Scene.ScriptMonsters, m => Assert.Contains(m, BattleRoomScene.Registered));
+        }
+
+        // From the first set on, round to it again.
+        Assert.Equal([.. BattleRoomCastSets.Names.Skip(1), BattleRoomCastSets.Names[0]], names);
+        Assert.Contains(BattleRoomCastSets.NumberedBulletShooters, c => rows.GetConfigItemById(c.Id) is not null);
+    }
+
+    [Fact]
     public void Page_down_and_page_up_step_through_the_table_round_both_ends_and_the_panel_names_the_row()
     {
         using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<PatternsRoom>());

@@ -6,6 +6,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Drevik.Config.Accessors;
@@ -258,10 +259,23 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                         : null;
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
-                    range.Fly(bullet);
+                    int cached = 0;
+                    bool finite = true;
+                    bullet.OnBulletCacheEvent = () => cached++;
+                    int usesBefore = QbGameLogic.GetBulletId();
+                    range.Fly(bullet, () => finite &= IsFinite(bullet.Transform.Position));
+                    int children = QbGameLogic.GetBulletId() - usesBefore - 1;
+                    bullet.OnBulletCacheEvent = null;
 
                     string what = entry.Value + " from row " + row.WeaponID + (wall ? " at the wall" : " at the dummy");
                     Assert.False(bullet.Initialized, what + " still flies");
+                    Assert.True(finite, what + " left the finite numbers");
+                    Assert.True(cached == 1, what + " went back to the pool " + cached + " times");
+                    if (wall && SplitAtWall(bullet) is int split)
+                    {
+                        Assert.True(children == split, what + " left " + children + " bullets, not " + split);
+                    }
+
                     Assert.Empty(QbGameLogic.Managers!.PlayerBullet.AllBullets);
                     int after = QbObjectsPool.instance.IdleCount(entry.Value);
                     Assert.True(after == Math.Max(1, idle), what + ": idle " + after + ", was " + idle);
@@ -272,6 +286,17 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
 
     // Templates whose class bounces off every wall, so a wall never stops them: they end by their alive time.
     private static readonly HashSet<string> WallRebounders = new(StringComparer.Ordinal) { "Bullet5082" };
+
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
+
+    // The bullets a splitting base leaves where a wall stops it (its own kinds may leave others, so only the bases
+    // themselves are counted); none for the kinds that leave none there or leave them by time.
+    private static int? SplitAtWall(QbLogicBulletBase bullet) => bullet switch
+    {
+        QbLogicBulletDivideBase d when d.GetType() == typeof(QbLogicBulletDivideBase) => d.IgnoreOverDistanceCallOnHitWall ? 0 : Math.Max(0, d.DivideCount),
+        QbLogicBulletDivideRangeBase r when r.GetType() == typeof(QbLogicBulletDivideRangeBase) => Math.Max(0, r.DivideCount),
+        _ => null,
+    };
 
     [GeneratedRegex("^Bullet([0-9]+)$")]
     private static partial Regex BulletName();
