@@ -29,6 +29,9 @@ public sealed class QbLogicBulletManager
     /// <summary>The template that serves a qbid without one of its own.</summary>
     public const string FallbackTemplate = "Bullet0";
 
+    // How many generations of bullets fired while others end are taken back by CacheAll.
+    private const int TeardownPasses = 4;
+
     private const string Tag = nameof(QbLogicBulletManager);
 
     private readonly int type;
@@ -152,30 +155,35 @@ public sealed class QbLogicBulletManager
     /// </summary>
     public void CacheAll()
     {
-        // Taken out of the list first: ending a bullet's use may call back into the managers.
-        for (int i = bullets.Count - 1; i >= 0; i--)
+        // Ending a use may fire more bullets (a sweep's cross bullets, a lob's ground fire); they are taken back in
+        // the next pass, a few generations deep, so none flies on into the next room.
+        for (int pass = 0; pass < TeardownPasses && bullets.Count > 0; pass++)
         {
-            if (i >= bullets.Count)
+            // Taken out of the list first: ending a bullet's use may call back into the managers.
+            for (int i = bullets.Count - 1; i >= 0; i--)
             {
-                continue;
-            }
+                if (i >= bullets.Count)
+                {
+                    continue;
+                }
 
-            GameObject obj = bullets[i];
-            bullets.RemoveAt(i);
-            if (!obj.IsAlive())
-            {
-                continue;
-            }
+                GameObject obj = bullets[i];
+                bullets.RemoveAt(i);
+                if (!obj.IsAlive())
+                {
+                    continue;
+                }
 
-            if (obj.GetComponent<QbLogicBulletBase>() is { } bullet)
-            {
-                bullet.Initialized = false;
-                bullet.DeInitializeData();
-            }
+                if (obj.GetComponent<QbLogicBulletBase>() is { } bullet)
+                {
+                    bullet.Initialized = false;
+                    bullet.DeInitializeData();
+                }
 
-            if (obj.IsAlive())
-            {
-                QbObjectsPool.instance.return_object_to_pool(obj);
+                if (obj.IsAlive())
+                {
+                    QbObjectsPool.instance.return_object_to_pool(obj);
+                }
             }
         }
 

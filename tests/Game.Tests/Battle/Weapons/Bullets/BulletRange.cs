@@ -8,6 +8,7 @@ using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Catalog;
 using Engine;
+using Engine.Json;
 using Engine.Physics;
 using Game.Tests.Battle.Actors.Base;
 using Game.Tests.Core.Pools;
@@ -33,10 +34,12 @@ internal sealed class BulletRange : IDisposable
     /// <summary>Where the south wall's face stands along z.</summary>
     public const float SouthFace = -1.5f;
 
-    private readonly ActorRoom room = new(ShippedBattleRows.Sections(), shippedContent: true);
+    private readonly ActorRoom room;
 
-    public BulletRange()
+    /// <summary>The range over the shipped rows, with <paramref name="rows"/> (sections of rows by key) laid over them.</summary>
+    public BulletRange(string? rows = null)
     {
+        room = new(rows is null ? ShippedBattleRows.Sections() : Over(ShippedBattleRows.Sections(), rows), shippedContent: true);
         QbLogicLayerTable.Apply();
         ProceduralAtlases.Register();
         UnitModels.Register();
@@ -130,6 +133,17 @@ internal sealed class BulletRange : IDisposable
         return frames;
     }
 
+    /// <summary>Steps until no bullet of the shared manager flies, at most 900 frames: what bullets left behind (pools, side bullets) has ended.</summary>
+    public void Settle()
+    {
+        for (int frames = 0; QbGameLogic.Managers!.Bullet.AllBullets.Count > 0 && frames < 900; frames++)
+        {
+            room.Host.Step();
+        }
+
+        Assert.Empty(QbGameLogic.Managers!.Bullet.AllBullets);
+    }
+
     public static long Hp(QbActorBase actor) => actor.ActorData?.CurrentHP ?? 0;
 
     /// <summary>A box collider on the named layer.</summary>
@@ -142,6 +156,22 @@ internal sealed class BulletRange : IDisposable
     }
 
     public void Dispose() => room.Dispose();
+
+    // Each row of the given sections replaces or joins the shipped row of its key.
+    private static string Over(string shipped, string rows)
+    {
+        var all = (IDictionary<string, object?>)JsonTree.Parse(shipped)!;
+        foreach ((string section, object? given) in (IDictionary<string, object?>)JsonTree.Parse(rows)!)
+        {
+            var into = (IDictionary<string, object?>)all[section]!;
+            foreach ((string key, object? row) in (IDictionary<string, object?>)given!)
+            {
+                into[key] = row;
+            }
+        }
+
+        return JsonTree.Write(all);
+    }
 
     private sealed class RangeRoot : Behaviour
     {

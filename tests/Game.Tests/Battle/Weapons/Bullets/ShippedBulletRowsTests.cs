@@ -257,6 +257,8 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     using IDisposable? wallLines = wall && row is { bCache: true, Speed: > 0f } && !WallRebounders.Contains(entry.Value)
                         ? LogExpectations.Error("Flying bullets " + row.WeaponID.ToString(CultureInfo.InvariantCulture) + " used 1 hit without recycling bullets !")
                         : null;
+                    // Every entry strikes the same dummy: it stands at full health for each, so none is the one that kills it.
+                    dummy.ActorData!.ChangeHP(null, dummy.ActorData.MaxHP - dummy.ActorData.CurrentHP, false);
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
                     int cached = 0;
@@ -266,6 +268,9 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     range.Fly(bullet, () => finite &= IsFinite(bullet.Transform.Position));
                     int children = QbGameLogic.GetBulletId() - usesBefore - 1;
                     bullet.OnBulletCacheEvent = null;
+
+                    // Bullets it left behind end too, so the next entry's pool is counted at rest.
+                    range.Settle();
 
                     string what = entry.Value + " from row " + row.WeaponID + (wall ? " at the wall" : " at the dummy");
                     Assert.False(bullet.Initialized, what + " still flies");

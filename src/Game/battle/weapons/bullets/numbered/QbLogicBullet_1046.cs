@@ -15,5 +15,6 @@ public class QbLogicBullet_1046 : QbLogicBulletBase
         SetPositionFromTarget(QbGameLogic.Random(3f, 7f));
         float scale = QbGameLogic.Random(0.6f, 1f);
         Transform.LocalScale = Vector3.One * scale;
+        QbLogicTrailController?.SetTrailWidthScale(Transform.LocalScale.X);
     }
 }
