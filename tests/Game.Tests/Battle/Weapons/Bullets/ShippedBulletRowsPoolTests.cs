@@ -13,7 +13,8 @@ public sealed class ShippedBulletRowsPoolTests
     // Long enough for the slowest row to reach its distance or its alive time.
     private const int FrameLimit = 900;
 
-    public static TheoryData<int> Rows() => new(ShippedBattleRoom.ShippedIds("WeaponsBullets"));
+    // Row 4001's template carries a pause-aware component that is no bullet: it fires nothing, as its own test shows.
+    public static TheoryData<int> Rows() => new(ShippedBattleRoom.ShippedIds("WeaponsBullets").Where(id => id != 4001));
 
     [Theory]
     [MemberData(nameof(Rows))]

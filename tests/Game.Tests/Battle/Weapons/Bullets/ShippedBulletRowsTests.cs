@@ -8,6 +8,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Battle.Weapons.Bullets.Bases;
 using Drevik.Battle.Weapons.Bullets.Catalog;
+using Drevik.Battle.Weapons.Bullets.Numbered;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Engine;
@@ -238,7 +239,8 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
         var rows = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetAllConfigItems().ToList();
         string json = File.ReadAllText(Path.Combine(Application.ContentPath, BulletTemplates.FileName));
         var entries = BulletTemplateReader.Read(BulletTemplates.FileName, json).Entries
-            .Where(e => e.Class is not null)
+            // 4001's class is no bullet: its row fires nothing, as its own test shows.
+            .Where(e => e.Class is { Name: not nameof(QbLogicBullet_4001) })
             .SelectMany(e => e.Names.Select(n => BulletName().Match(n)).Where(m => m.Success))
             .ToList();
         Assert.NotEmpty(entries);

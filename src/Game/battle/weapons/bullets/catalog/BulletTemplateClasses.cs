@@ -72,11 +72,27 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_3013), root => root.AddComponent<QbLogicBullet_3013>()),
         new(nameof(QbLogicBullet_3014), root => root.AddComponent<QbLogicBullet_3014>()),
         new(nameof(QbLogicBullet_3018), root => root.AddComponent<QbLogicBullet_3018>(), BaseTemplateClasses.FlySwordFields<QbLogicBullet_3018>()),
+        new(nameof(QbLogicBullet_3035), root => root.AddComponent<QbLogicBullet_3035>()),
+        new(nameof(QbLogicBulletBombDodgeEffect), root => root.AddComponent<QbLogicBulletBombDodgeEffect>()),
+        new(nameof(QbLogicBullet_4001), root => root.AddComponent<QbLogicBullet_4001>()),
+        new(nameof(QbLogicBullet_4003), root => root.AddComponent<QbLogicBullet_4003>()),
+        new(nameof(QbLogicBullet_4004), root => root.AddComponent<QbLogicBullet_4004>(),
+            [.. BaseTemplateClasses.FireLineFields<QbLogicBullet_4004>(), .. ElementLookFields()]),
+        new(nameof(QbLogicBullet_4007), root => root.AddComponent<QbLogicBullet_4007>(),
+            ElementLookFields()),
+        new(nameof(QbLogicBullet_4010), root => root.AddComponent<QbLogicBullet_4010>(),
+            ElementLookFields()),
+        new(nameof(QbLogicBullet_4011), root => root.AddComponent<QbLogicBullet_4011>(),
+            ElementLookFields()),
         new(nameof(QbLogicBullet_5005), root => root.AddComponent<QbLogicBullet_5005>()),
         new(nameof(QbLogicBullet_5006), root => root.AddComponent<QbLogicBullet_5006>()),
         new(nameof(QbLogicBullet_5007), root => root.AddComponent<QbLogicBullet_5007>()),
         new(nameof(QbLogicBullet_5025), root => root.AddComponent<QbLogicBullet_5025>()),
+        new(nameof(QbLogicBullet_5026), root => root.AddComponent<QbLogicBullet_5026>()),
         new(nameof(QbLogicBullet_5027), root => root.AddComponent<QbLogicBullet_5027>()),
+        new(nameof(QbLogicBullet_5034), root => root.AddComponent<QbLogicBullet_5034>()),
+        new(nameof(QbLogicBullet_5035), root => root.AddComponent<QbLogicBullet_5035>()),
+        new(nameof(QbLogicBullet_5036), root => root.AddComponent<QbLogicBullet_5036>()),
         new(nameof(QbLogicBullet_5037), root => root.AddComponent<QbLogicBullet_5037>()),
         new(nameof(QbLogicBullet_5039), root => root.AddComponent<QbLogicBullet_5039>()),
         new(nameof(QbLogicBullet_5040), root => root.AddComponent<QbLogicBullet_5040>()),
@@ -84,12 +100,17 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_5046), root => root.AddComponent<QbLogicBullet_5046>()),
         new(nameof(QbLogicBullet_5047), root => root.AddComponent<QbLogicBullet_5047>()),
         new(nameof(QbLogicBullet_5049), root => root.AddComponent<QbLogicBullet_5049>()),
+        new(nameof(QbLogicBullet_5056), root => root.AddComponent<QbLogicBullet_5056>()),
+        new(nameof(QbLogicBullet_5057), root => root.AddComponent<QbLogicBullet_5057>()),
         new(nameof(QbLogicBullet_5060), root => root.AddComponent<QbLogicBullet_5060>()),
         new(nameof(QbLogicBullet_5062), root => root.AddComponent<QbLogicBullet_5062>()),
+        new(nameof(QbLogicBullet_5063), root => root.AddComponent<QbLogicBullet_5063>()),
         new(nameof(QbLogicBullet_5064), root => root.AddComponent<QbLogicBullet_5064>()),
         new(nameof(QbLogicBullet_5071), root => root.AddComponent<QbLogicBullet_5071>()),
         new(nameof(QbLogicBullet_5082), root => root.AddComponent<QbLogicBullet_5082>()),
         new(nameof(QbLogicBullet_5091), root => root.AddComponent<QbLogicBullet_5091>()),
+        new(nameof(QbLogicBullet_5096), root => root.AddComponent<QbLogicBullet_5096>(),
+            Text<QbLogicBullet_5096>(nameof(QbLogicBullet_5096.SpikeVFX), (b, v) => b.SpikeVFX = new VfxInstfntiateProperties { Name = v, UseAutoDisable = true, UseParentOrientation = true })),
         new(nameof(QbLogicBullet_5102), root => root.AddComponent<QbLogicBullet_5102>()),
         new(nameof(QbLogicBullet_5106), root => root.AddComponent<QbLogicBullet_5106>(),
             Whole<QbLogicBullet_5106>(nameof(QbLogicBullet_5106.DelayTimeEnable), (b, v) => b.DelayTimeEnable = v)),
@@ -139,6 +160,8 @@ public static class BulletTemplateClasses
             RingDummy(1),
             RingDummy(2),
             new BulletTemplateField(nameof(QbLogicBullet_06_bulletRing.MaskScale), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_06_bulletRing)c).MaskScale = new System.Numerics.Vector3((float)v))),
+        new(nameof(QbLogicBullet_8004), root => root.AddComponent<QbLogicBullet_8004>()),
+        new(nameof(QbLogicBullet_8901), root => root.AddComponent<QbLogicBullet_8901>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
@@ -162,6 +185,18 @@ public static class BulletTemplateClasses
     private static BulletTemplateField RingDummy(int index) =>
         new(nameof(QbLogicBullet_06_bulletRing.Dummy) + index.ToString(System.Globalization.CultureInfo.InvariantCulture), BulletFieldKind.Child,
             (c, v) => ((QbLogicBullet_06_bulletRing)c).SetDummy(index, (Transform)v));
+    // An elemental kind's look for each element: the model its bullets wear while the shooter carries that element.
+    private static BulletTemplateField[] ElementLookFields() =>
+    [
+        ElementLook(QbLogicItemType.Fire),
+        ElementLook(QbLogicItemType.Ice),
+        ElementLook(QbLogicItemType.Poison),
+        ElementLook(QbLogicItemType.Thunder),
+    ];
+
+    private static BulletTemplateField ElementLook(QbLogicItemType element) =>
+        new(element + "Model", BulletFieldKind.Text, (c, v) =>
+            ((IBulletElementalAttributeView)c).BulletElementalAttributeHolder?.Set(element, new BulletPropertiesData { BulletModel = (string)v }));
 
     private static BulletTemplateField ElementColour(QbLogicItemType element) =>
         new(element.ToString(), BulletFieldKind.Colour, (c, v) => ((QbLogicBulletAttributeMatterial)c).AttributeMaterialHolder.SetColor(element, (Color)v));

@@ -16,7 +16,13 @@ public sealed class ForwardAndSteeringBulletTests
             "93005": { "WeaponID": 93005, "qbid": 3004, "Speed": 660, "Distance": 5 },
             "93006": { "WeaponID": 93006, "qbid": 3006, "Speed": 60, "Distance": 1000 },
             "93007": { "WeaponID": 93007, "qbid": 3007, "Speed": 0, "Distance": 100 },
-            "95071": { "WeaponID": 95071, "qbid": 5071, "Speed": 60, "Distance": 10 }
+            "95071": { "WeaponID": 95071, "qbid": 5071, "Speed": 60, "Distance": 10 },
+            "95046": { "WeaponID": 95046, "qbid": 5046, "Speed": 60, "Distance": 100 },
+            "95047": { "WeaponID": 95047, "qbid": 5047, "Speed": 60, "Distance": 100 }
+          },
+          "Trajs": {
+            "w": { "ID": 100011, "Vals": ["0,0,6.28,6.28", "0.25,1,0,0", "0.75,-1,0,0", "1,0,6.28,6.28"] },
+            "r": { "ID": 200002, "Vals": ["0,1,0,0", "1,1,0,0"] }
           }
         }
         """;
@@ -25,7 +31,9 @@ public sealed class ForwardAndSteeringBulletTests
         (3004, nameof(QbLogicBullet_3004), KindRoom.Sphere(0.2f)),
         (3006, nameof(QbLogicBullet_3006), KindRoom.Sphere(0.2f)),
         (3007, nameof(QbLogicBullet_3007), KindRoom.Boxes(new Vector3(1.6f, 1f, 1.2f))),
-        (5071, nameof(QbLogicBullet_5071), KindRoom.Sphere(0.2f)));
+        (5071, nameof(QbLogicBullet_5071), KindRoom.Sphere(0.2f)),
+        (5046, nameof(QbLogicBullet_5046), KindRoom.Sphere(0.2f)),
+        (5047, nameof(QbLogicBullet_5047), KindRoom.Sphere(0.2f)));
 
     private static int FramesToEnd(KindRoom room, QbLogicBulletBase bullet, int limit = 600)
     {
@@ -124,6 +132,38 @@ public sealed class ForwardAndSteeringBulletTests
         Assert.Equal(0.7f, bullet.Transform.Position.X, 4);
         Assert.Equal(0.7f, bullet.CurrentDistance, 4);
         Assert.Equal(10, FramesToEnd(room, bullet));
+    }
+
+    // Fired along +z it swings to -x by its width at a quarter period and back through the line at half, while the
+    // line itself runs on 1.23 deep per unit flown.
+    [Fact]
+    public void A_weaving_bullet_swings_its_width_off_the_line_at_a_quarter_period()
+    {
+        using KindRoom room = Room();
+        var bullet = KindRoom.Fire<QbLogicBullet_5046>(95046, Vector3.Zero);
+        room.Step(15);
+        Assert.Equal(-0.6f, bullet.Transform.Position.X, 1);
+        Assert.Equal(15f * 1.23f, bullet.StraightPosition.Z, 2);
+
+        room.Step(15);
+        Assert.Equal(0f, bullet.Transform.Position.X, 1);
+        Assert.Equal(bullet.StraightPosition.Z, bullet.Transform.Position.Z, 3);
+    }
+
+    // Its first argument names the curve of a slower, wider weave; without one it says so and keeps its curve.
+    [Fact]
+    public void A_weave_whose_argument_names_a_curve_swings_wider_along_it()
+    {
+        using KindRoom room = Room();
+        var bullet = KindRoom.Fire<QbLogicBullet_5047>(95047, Vector3.Zero);
+        bullet.SetArgs([200002f]);
+        Assert.Equal((2.4f, 2.5f), (bullet.Period, bullet.Width));
+        room.Step();
+        Assert.Equal(-2.5f, bullet.Transform.Position.X, 3);
+
+        bullet.SetArgs(null);
+        room.Step();
+        Assert.Equal(-2.5f, bullet.Transform.Position.X, 3);
     }
 
     private static float Turn(float from, float to)

@@ -35,11 +35,14 @@ public sealed class SpawningBulletTests
         (5106, nameof(QbLogicBullet_5106), KindRoom.Sphere(1.5f)),
         (5039, nameof(QbLogicBullet_5039), KindRoom.Sphere(0.2f)),
         (5040, nameof(QbLogicBullet_5040), KindRoom.Sphere(0.2f)),
-        (5091, nameof(QbLogicBullet_5091), (b, root) =>
-        {
-            root.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
-            b.Child(root, QbLogicBullet_5091.LinesNode);
-        }));
+        (5091, nameof(QbLogicBullet_5091), WithLines));
+
+    // The cross dropper's template: its sphere and the node of its warning line.
+    private static void WithLines(TemplateBuilder b, GameObject root)
+    {
+        root.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
+        b.Child(root, QbLogicBullet_5091.LinesNode);
+    }
 
     // A volley leaves once more than 3.5 units are flown, then every further 3.5: three in a range of 12, each four
     // bullets a quarter turn apart.

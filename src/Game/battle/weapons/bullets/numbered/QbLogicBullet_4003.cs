@@ -1,0 +1,6 @@
+namespace Drevik.Battle.Weapons.Bullets.Numbered;
+
+/// <summary>The plain shot of its parent on its own template.</summary>
+public class QbLogicBullet_4003 : QbLogicBullet_1001
+{
+}
