@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
@@ -63,7 +64,10 @@ public sealed class BattleRoomTableTests
             BattleRoomCastSet set = BattleRoomCastSets.All.Single(s => s.Name == rig.Scene.CastSetName);
             int[] withRows = set.Cast.Select(c => c.Id).Where(id => rows.GetConfigItemById(id) is not null).ToArray();
             Assert.Equal(withRows, rig.Scene.ScriptMonsters.Select(m => m.ClassId));
-            Assert.All(rig.Scene.ScriptMonsters, m => Assert.Contains(m, BattleRoomScene.Registered));
+            // Towers are kept in the registry's own tower list.
+            Assert.All(rig.Scene.ScriptMonsters, m => Assert.True(
+                BattleRoomScene.Registered.Contains(m) || (m is QbActorTowerBase tower && QbGameLogic.Managers!.Actor.Towers.Contains(tower)),
+                "a placed monster is registered"));
         }
 
         // From the first set on, round to it again.

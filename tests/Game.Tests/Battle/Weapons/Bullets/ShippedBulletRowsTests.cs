@@ -257,8 +257,13 @@ public sealed partial class ShippedBulletRowsTests : IDisposable
                     // What earlier shots left flying comes back first, so the pool's count is this shot's alone.
                     Drain();
 
-                    // Every entry strikes the same dummy: it stands at full health for each, so none is the one that kills it.
-                    dummy.ActorData!.ChangeHP(null, dummy.ActorData.MaxHP - dummy.ActorData.CurrentHP, false);
+                    // Every entry strikes the same dummies (splashes, jets and rays reach the ones behind too): they
+                    // stand at a health no single entry takes, so none is the one that kills them.
+                    foreach (QbActorBase struck in range.Dummies)
+                    {
+                        struck.ActorData!.SetMaxHP(1_000_000);
+                        struck.ActorData.ChangeHP(null, struck.ActorData.MaxHP - struck.ActorData.CurrentHP, false);
+                    }
                     int idle = QbObjectsPool.instance.IdleCount(entry.Value);
                     QbLogicBulletBase bullet = BulletRange.Fire(range.Hero, row.WeaponID, point, pointed);
 
