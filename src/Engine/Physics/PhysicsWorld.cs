@@ -405,42 +405,6 @@ internal sealed class PhysicsWorld
         aMin.X <= bMax.X + slack && aMax.X >= bMin.X - slack && aMin.Y <= bMax.Y + slack && aMax.Y >= bMin.Y - slack
         && aMin.Z <= bMax.Z + slack && aMax.Z >= bMin.Z - slack;
 
-    /// <summary>
-    /// Whether one of a box caster's own axes separates its whole sweep from a candidate's bounds. A long turned box
-    /// (a beam) has bounds that take in most of a room; this keeps the exact narrow test for what lies along it.
-    /// </summary>
-    private static bool SeparatedOnBoxAxes(in WorldShape box, Vector3 travel, Vector3 min, Vector3 max)
-    {
-        Vector3 centre = (min + max) * 0.5f;
-        Vector3 half = (max - min) * 0.5f;
-        return SeparatedOn(box.AxisX, box, travel, centre, half)
-            || SeparatedOn(box.AxisY, box, travel, centre, half)
-            || SeparatedOn(box.AxisZ, box, travel, centre, half);
-    }
-
-    private static bool SeparatedOn(Vector3 axis, in WorldShape box, Vector3 travel, Vector3 centre, Vector3 half)
-    {
-        float length = axis.Length();
-        if (!(length > 1e-6f))
-        {
-            return false;
-        }
-
-        Vector3 u = axis / length;
-        float boxReach = (box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, u))) + (box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, u)))
-            + (box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, u))) + box.Radius;
-        float at = Vector3.Dot(box.Center, u);
-        float moved = Vector3.Dot(travel, u);
-        float low = at - boxReach + MathF.Min(0f, moved);
-        float high = at + boxReach + MathF.Max(0f, moved);
-        float other = Vector3.Dot(centre, u);
-        float reach = Vector3.Dot(Vector3.Abs(u), half);
-
-        // The slack grows with the distances, so rounding far from the origin cannot cull a touching candidate.
-        float slack = Slack * (1f + MathF.Abs(at) + MathF.Abs(other) + boxReach + reach);
-        return other - reach > high + slack || other + reach < low - slack;
-    }
-
     internal int NextStamp() => ++stamp;
 
     // ---- queries ----------------------------------------------------------------------------------
@@ -836,12 +800,24 @@ internal sealed class PhysicsWorld
         Vector3 sweptMax = Vector3.Max(caster.Max, caster.Max + travel);
         int s = NextStamp();
         candidates.Clear();
-        grid.Gather(CollisionGrid.CellOf(sweptMin.X), CollisionGrid.CellOf(sweptMin.Z), CollisionGrid.CellOf(sweptMax.X), CollisionGrid.CellOf(sweptMax.Z), s, candidates, filter.Mask);
+        int x0 = CollisionGrid.CellOf(sweptMin.X);
+        int z0 = CollisionGrid.CellOf(sweptMin.Z);
+        int x1 = CollisionGrid.CellOf(sweptMax.X);
+        int z1 = CollisionGrid.CellOf(sweptMax.Z);
+        if (caster.Kind == ShapeKind.Box)
+        {
+            grid.GatherAlong(caster, travel, sweptMin.Y, sweptMax.Y, x0, z0, x1, z1, s, candidates, filter.Mask);
+        }
+        else
+        {
+            grid.Gather(x0, z0, x1, z1, s, candidates, filter.Mask);
+        }
+
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider c = candidates[i];
             if (!Accepts(c, filter) || !Refresh(c, false) || !BoxesOverlap(sweptMin, sweptMax, c.Shape.Min, c.Shape.Max, Slack)
-                || (caster.Kind == ShapeKind.Box && SeparatedOnBoxAxes(caster, travel, c.Shape.Min, c.Shape.Max)))
+                || caster.SweepSeparatedFrom(travel, c.Shape.Min, c.Shape.Max))
             {
                 continue;
             }
