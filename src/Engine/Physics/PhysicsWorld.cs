@@ -804,9 +804,10 @@ internal sealed class PhysicsWorld
         int z0 = CollisionGrid.CellOf(sweptMin.Z);
         int x1 = CollisionGrid.CellOf(sweptMax.X);
         int z1 = CollisionGrid.CellOf(sweptMax.Z);
+        var slabs = new BoxSweepBounds(caster, travel);
         if (caster.Kind == ShapeKind.Box)
         {
-            grid.GatherAlong(caster, travel, sweptMin.Y, sweptMax.Y, x0, z0, x1, z1, s, candidates, filter.Mask);
+            grid.GatherAlong(slabs, sweptMin.Y, sweptMax.Y, x0, z0, x1, z1, s, candidates, filter.Mask);
         }
         else
         {
@@ -817,7 +818,7 @@ internal sealed class PhysicsWorld
         {
             Collider c = candidates[i];
             if (!Accepts(c, filter) || !Refresh(c, false) || !BoxesOverlap(sweptMin, sweptMax, c.Shape.Min, c.Shape.Max, Slack)
-                || caster.SweepSeparatedFrom(travel, c.Shape.Min, c.Shape.Max))
+                || slabs.Clear(c.Shape.Min, c.Shape.Max))
             {
                 continue;
             }

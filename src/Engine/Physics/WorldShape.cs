@@ -82,46 +82,6 @@ internal struct WorldShape
         return s;
     }
 
-    /// <summary>
-    /// Whether one of a box's own axes separates the box swept by <paramref name="travel"/> from the bounds
-    /// <paramref name="min"/>..<paramref name="max"/>; false for other shapes. A long turned box (a beam) has bounds
-    /// that take in most of a room: this keeps the exact narrow test for what lies along it.
-    /// </summary>
-    public readonly bool SweepSeparatedFrom(Vector3 travel, Vector3 min, Vector3 max)
-    {
-        if (Kind != ShapeKind.Box)
-        {
-            return false;
-        }
-
-        Vector3 centre = (min + max) * 0.5f;
-        Vector3 half = (max - min) * 0.5f;
-        return SeparatedOn(AxisX, travel, centre, half) || SeparatedOn(AxisY, travel, centre, half) || SeparatedOn(AxisZ, travel, centre, half);
-    }
-
-    private readonly bool SeparatedOn(Vector3 axis, Vector3 travel, Vector3 centre, Vector3 half)
-    {
-        float length = axis.Length();
-        if (!(length > 1e-6f))
-        {
-            return false;
-        }
-
-        Vector3 u = axis / length;
-        float boxReach = (Half.X * MathF.Abs(Vector3.Dot(AxisX, u))) + (Half.Y * MathF.Abs(Vector3.Dot(AxisY, u)))
-            + (Half.Z * MathF.Abs(Vector3.Dot(AxisZ, u))) + Radius;
-        float at = Vector3.Dot(Center, u);
-        float moved = Vector3.Dot(travel, u);
-        float low = at - boxReach + MathF.Min(0f, moved);
-        float high = at + boxReach + MathF.Max(0f, moved);
-        float other = Vector3.Dot(centre, u);
-        float reach = Vector3.Dot(Vector3.Abs(u), half);
-
-        // The slack grows with the sizes and distances, so rounding cannot cull a touching candidate.
-        float slack = 1e-3f * (1f + MathF.Abs(at) + MathF.Abs(other) + boxReach + reach + MathF.Abs(moved));
-        return other - reach > high + slack || other + reach < low - slack;
-    }
-
     /// <summary>The world point of the shape nearest to <paramref name="point"/> (the point itself inside).</summary>
     public readonly Vector3 ClosestPoint(Vector3 point)
     {
