@@ -12,12 +12,16 @@ namespace Game.Bench;
 /// traced from its start through the runtime's event pipe (allocation tracking is only switched on at start-up);
 /// prints the stacks that allocate inside those frames, most bytes first, so each frame's garbage is found where it
 /// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
-/// samples the same frames' stacks instead and prints where their time goes, by method.
+/// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
+/// traces the bullet bench's numbered frame instead of a battle load.
 /// </summary>
 internal static class AllocStacks
 {
     public const string Switch = "alloc-stacks";
     public const string ChildSwitch = "alloc-stacks-child";
+
+    // The load name that traces the bullet bench's numbered frame instead of a battle load.
+    public const string NumberedLoad = "numbered-bullets";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -151,6 +155,11 @@ internal static class AllocStacks
 
     public static int Child(string load)
     {
+        if (load == NumberedLoad)
+        {
+            return NumberedChild();
+        }
+
         var bench = new BattleLoadBenchmark { Load = load };
         bench.Setup();
         GC.Collect();
@@ -165,6 +174,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} battle: {1} frames allocate {2} B, {3} B a frame", load, frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The numbered bullets' frame of the bullet bench, after its set-up, fenced the same way.
+    private static int NumberedChild()
+    {
+        var bench = new BulletFlightBenchmark();
+        bench.SetupNumbered();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 300;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.NumberedFrame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "numbered bullets: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 

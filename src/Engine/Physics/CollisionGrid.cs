@@ -159,6 +159,47 @@ internal sealed class CollisionGrid
         }
     }
 
+    /// <summary>
+    /// <see cref="Gather"/> for a box's sweep: cells (with the sweep's height <paramref name="yMin"/>..<paramref name="yMax"/>)
+    /// outside one of its slabs are passed over. Whatever the box meets lies in a cell it touches, and the colliders
+    /// there are listed in that cell.
+    /// </summary>
+    public void GatherAlong(in BoxSweepBounds box, float yMin, float yMax, int x0, int z0, int x1, int z1, int stamp, List<Collider> into, int mask)
+    {
+        AddUnstamped(large, stamp, into, mask);
+        long count = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (count > cells.Count)
+        {
+            foreach (KeyValuePair<long, List<Collider>> cell in cells)
+            {
+                int x = (int)(cell.Key >> 32);
+                int z = (int)(uint)cell.Key;
+                if (x < x0 || x > x1 || z < z0 || z > z1 || CellClear(box, yMin, yMax, x, z))
+                {
+                    continue;
+                }
+
+                AddUnstamped(cell.Value, stamp, into, mask);
+            }
+
+            return;
+        }
+
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                if (cells.TryGetValue(Key(x, z), out List<Collider>? list) && !CellClear(box, yMin, yMax, x, z))
+                {
+                    AddUnstamped(list, stamp, into, mask);
+                }
+            }
+        }
+    }
+
+    private static bool CellClear(in BoxSweepBounds box, float yMin, float yMax, int x, int z) =>
+        box.Clear(new Vector3(x * CellSize, yMin, z * CellSize), new Vector3((x + 1) * CellSize, yMax, (z + 1) * CellSize));
+
     public static void AddUnstamped(List<Collider> list, int stamp, List<Collider> into, int mask = -1)
     {
         for (int i = 0; i < list.Count; i++)

@@ -800,11 +800,25 @@ internal sealed class PhysicsWorld
         Vector3 sweptMax = Vector3.Max(caster.Max, caster.Max + travel);
         int s = NextStamp();
         candidates.Clear();
-        grid.Gather(CollisionGrid.CellOf(sweptMin.X), CollisionGrid.CellOf(sweptMin.Z), CollisionGrid.CellOf(sweptMax.X), CollisionGrid.CellOf(sweptMax.Z), s, candidates, filter.Mask);
+        int x0 = CollisionGrid.CellOf(sweptMin.X);
+        int z0 = CollisionGrid.CellOf(sweptMin.Z);
+        int x1 = CollisionGrid.CellOf(sweptMax.X);
+        int z1 = CollisionGrid.CellOf(sweptMax.Z);
+        var slabs = new BoxSweepBounds(caster, travel);
+        if (caster.Kind == ShapeKind.Box)
+        {
+            grid.GatherAlong(slabs, sweptMin.Y, sweptMax.Y, x0, z0, x1, z1, s, candidates, filter.Mask);
+        }
+        else
+        {
+            grid.Gather(x0, z0, x1, z1, s, candidates, filter.Mask);
+        }
+
         for (int i = 0; i < candidates.Count; i++)
         {
             Collider c = candidates[i];
-            if (!Accepts(c, filter) || !Refresh(c, false) || !BoxesOverlap(sweptMin, sweptMax, c.Shape.Min, c.Shape.Max, Slack))
+            if (!Accepts(c, filter) || !Refresh(c, false) || !BoxesOverlap(sweptMin, sweptMax, c.Shape.Min, c.Shape.Max, Slack)
+                || slabs.Clear(c.Shape.Min, c.Shape.Max))
             {
                 continue;
             }
