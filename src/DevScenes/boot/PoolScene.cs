@@ -63,19 +63,19 @@ internal sealed class PoolScene : Behaviour
 
     public static void Register(string backScene)
     {
-        // Glowing balls at the paths the resource map gives; a template's name is its code, as the
-        // pool requires. Real bullet templates registered by the game take precedence.
+        // Glowing balls under the codes, the paths the resource map gives the game's bullet templates; a
+        // template's name is its code, as the pool requires. Real bullet templates registered by the game take
+        // precedence: registered later, they replace a ball.
         for (int i = 0; i < BulletCodes.Length; i++)
         {
             string code = BulletCodes[i];
             Color color = BulletColors[i];
-            string path = "bullets/" + code;
-            if (Templates.IsRegistered(path))
+            if (Templates.IsRegistered(code))
             {
                 continue;
             }
 
-            Templates.Register(path, b =>
+            Templates.Register(code, b =>
             {
                 GameObject root = b.Root(code);
                 root.Transform.LocalScale = new Vector3(0.12f);

@@ -218,6 +218,49 @@ public sealed class SplitAndBombBasesTests
 
     private const int BombDodgeBeam = QbLogicBulletBombDodge.BeamBulletId;
 
+    // The shipped rows as the bomb-dodge challenge and the bomber mode fire them: 3034 with its template's blast child
+    // and its beams of row 3035, 3033 on the shipped range's room grid.
+    [Fact]
+    public void The_shipped_bomb_dodge_bomb_drops_its_four_beams_of_row_3035_at_ground_height_with_its_attack()
+    {
+        using var range = new BulletRange();
+        QbActorBase shooter = range.Dummies[2];
+        var bomb = BaseBullets.Fire<QbLogicBulletBombDodge>(3034, new Vector3(-3f, 21f, 2f), shooter: shooter);
+        bomb.SetEndPos(new Vector3(-3f, 0f, 2f));
+        bomb.SetTarget(null, 1);
+        bomb.BulletTransmit!.SetAttack(-41);
+
+        for (int frames = 0; !bomb.IsExploded && frames < 300; frames++)
+        {
+            range.Step();
+        }
+
+        List<QbLogicBulletBase> beams = BaseBullets.InUse(BombDodgeBeam);
+        Assert.True(bomb.IsExploded);
+        Assert.Equal([0f, 90f, 180f, 270f], Yaws(beams));
+        Assert.All(beams, b => Assert.Equal(new Vector3(bomb.Transform.Position.X, 0f, bomb.Transform.Position.Z), b.Transform.Position));
+        BaseBullets.Near(new Vector3(-3f, 0f, 2f), beams[0].Transform.Position, 0.11f);
+        Assert.All(beams, b => Assert.Equal(-41, b.BulletTransmit!.attack));
+        Assert.All(beams, b => Assert.Same(shooter, b.Actor));
+    }
+
+    [Fact]
+    public void The_shipped_bomberman_bomb_marks_its_cell_on_the_room_grid_while_it_exists()
+    {
+        using var range = new BulletRange();
+        MoveLogicRoom.Map.Bomberman_Init();
+        Vector3 at = MoveLogicRoom.Cell(4, 6);
+        var bomb = BaseBullets.Fire<QbLogicBulletBomberman>(3033, at, shooter: range.Dummies[0]);
+        bomb.SetTarget(null, 1);
+
+        Assert.Equal(QbLogicBulletBomberman.BlastLength, MoveLogicRoom.Map.Bomberman_GetRect()[4, 6]);
+        range.Step(30);
+        Assert.True(bomb.Initialized);
+        Assert.False(MoveLogicRoom.Map.Bomberman_is_empty(at));
+        range.Fly(bomb);
+        Assert.True(MoveLogicRoom.Map.Bomberman_is_empty(at));
+    }
+
     [Fact]
     public void A_bomberman_bomb_marks_blast_length_5_on_its_cell_while_it_exists_and_clears_it_when_it_ends()
     {

@@ -30,6 +30,9 @@ public sealed class BulletTemplatesTests : IDisposable
         {
             Assert.Contains(name, BulletTemplates.Names);
             Assert.True(map.AssetRegistered(name), name + " is not in the resources map chain");
+
+            // The pool loads the path the first map of the chain gives: another path there hides the template.
+            Assert.Equal(name, map.GetPathForAssetName(name));
             GameObject copy = Templates.Instantiate(name)!;
             Assert.StartsWith(name, copy.Name, StringComparison.Ordinal);
         });
