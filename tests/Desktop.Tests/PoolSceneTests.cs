@@ -36,7 +36,7 @@ public sealed class PoolSceneTests
         Assert.Equal(PoolScene.PrewarmPerKind * PoolScene.BulletCodes.Length, scene.LiveCopies + QbObjectsPool.instance.GetPoolSize());
 
         ScreenText text = scene.GameObject.GetComponent<ScreenText>()!;
-        Assert.Contains("Bullet1001(Clone) #", text.Text, StringComparison.Ordinal);
+        Assert.Contains("PoolBall1(Clone) #", text.Text, StringComparison.Ordinal);
         Assert.Contains("flying", text.Text, StringComparison.Ordinal);
 
         host.Input.Tap(Key.Escape);

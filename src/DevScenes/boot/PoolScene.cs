@@ -21,8 +21,11 @@ internal sealed class PoolScene : Behaviour
 
     public const float CopiesPerSecond = 200f;
 
-    /// <summary>The bullet codes, as the resource map names them; copies are named "Bullet1001(Clone)" and so on.</summary>
-    internal static readonly string[] BulletCodes = ["Bullet1001", "Bullet1002", "Bullet1003"];
+    /// <summary>
+    /// The scene's own codes, as the resource map names them; copies are named "PoolBall1(Clone)" and so on. They are
+    /// not the game's bullet codes, so the battle always gets its real bullet templates.
+    /// </summary>
+    internal static readonly string[] BulletCodes = ["PoolBall1", "PoolBall2", "PoolBall3"];
 
     private static readonly Color[] BulletColors = [new(1f, 0.8f, 0.3f), new(0.4f, 0.85f, 1f), new(1f, 0.4f, 0.55f)];
 
@@ -63,19 +66,19 @@ internal sealed class PoolScene : Behaviour
 
     public static void Register(string backScene)
     {
-        // Glowing balls under the codes, the paths the resource map gives the game's bullet templates; a
-        // template's name is its code, as the pool requires. Real bullet templates registered by the game take
-        // precedence: registered later, they replace a ball.
+        // Glowing balls at the paths the resource map gives; a template's name is its code, as the
+        // pool requires.
         for (int i = 0; i < BulletCodes.Length; i++)
         {
             string code = BulletCodes[i];
             Color color = BulletColors[i];
-            if (Templates.IsRegistered(code))
+            string path = "pool/" + code;
+            if (Templates.IsRegistered(path))
             {
                 continue;
             }
 
-            Templates.Register(code, b =>
+            Templates.Register(path, b =>
             {
                 GameObject root = b.Root(code);
                 root.Transform.LocalScale = new Vector3(0.12f);
