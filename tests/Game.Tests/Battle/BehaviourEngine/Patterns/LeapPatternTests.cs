@@ -173,9 +173,12 @@ public sealed class LeapPatternTests
         unit.RaiseSkillEnd();
         Assert.True(leap.IsCompleted);
 
-        // The finished leap no longer listens: a later skill end of a new run is its own.
+        // A new run of the same pattern listens once again, and only once: one skill end completes it.
+        room.Actors.Host.Step();
         leap.Initialize();
         Assert.False(leap.IsCompleted);
+        unit.RaiseSkillEnd();
+        Assert.True(leap.IsCompleted);
     }
 
     [Fact]
