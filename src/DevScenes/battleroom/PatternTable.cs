@@ -84,6 +84,20 @@ public static class PatternTable
         Move(1018, "(500, 1500)", a => new QbActorMove_1018(a, 500, 1500)),
         Move(1018, "(700, 1700)", a => new QbActorMove_1018(a, 700, 1700)),
         Move(1018, "(1000, 0)", a => new QbActorMove_1018(a, 1000, 0)),
+
+        // The leaps.
+        Move(1019, "(lands with 5010)", a => new QbActorMove_1019(a) { OnJumpEndAttackID = 5010 }),
+        Move(1019, "(lands with 5123)", a => new QbActorMove_1019(a) { OnJumpEndAttackID = 5123 }),
+        Move(1024, "(4)", a => new QbActorMove_1024(a, 4)),
+        Move(1035, "(4, 7, 0.2)", a => new QbActorMove_1035(a, 4, 7f, 0.2f)),
+        Move(1040, "(2)", a => new QbActorMove_1040(a, 2)),
+        Move(1045, "(8)", a => new QbActorMove_1045(a, 8f)),
+        Move(1049, "", a => new QbActorMove_1049(a)),
+
+        // No script slides along a line; the row keeps the pattern in the sweep.
+        Move(1053, "(2, 4)", a => new QbActorMove_1053(a, 2, 4)),
+        Move(1054, "", a => new QbActorMove_1054(a)),
+        Move(1055, "", a => new QbActorMove_1055(a)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 

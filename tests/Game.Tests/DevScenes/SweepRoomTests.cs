@@ -98,6 +98,18 @@ public sealed class SweepRoomTests
         { "QbActorMove_1018(700, 1700)", 0.7f, 1.7f },
         { "QbActorMove_1018(1000, 0)", 1f, 1f },
 
+        // The leaps: a wait and a flight, some a settle after the landing.
+        { "QbActorMove_1019(lands with 5010)", 1.599f, 1.599f },
+        { "QbActorMove_1019(lands with 5123)", 1.599f, 1.599f },
+        { "QbActorMove_1024(4)", 1.3f, 1.3f },
+        { "QbActorMove_1035(4, 7, 0.2)", 0f, 1.1f },
+        { "QbActorMove_1040(2)", 0.65f, 3f },
+        { "QbActorMove_1045(8)", 0.75f, 0.75f },
+        { "QbActorMove_1049", 1.375f, 1.375f },
+        { "QbActorMove_1053(2, 4)", 1.15f, 1.15f },
+        { "QbActorMove_1054", 2.1f, 2.1f },
+        { "QbActorMove_1055", 0.6f, 0.6f },
+
         // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
         { "QbActorAttack_1200008", 1f, Limit },
         { "QbActorAttack_1200014", 1f, Limit },

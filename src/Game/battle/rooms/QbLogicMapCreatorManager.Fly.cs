@@ -68,6 +68,44 @@ public sealed partial class QbLogicMapCreatorManager
         return ring.Count > 0 ? ring[QbGameLogic.Random(0, ring.Count)] : GetRoomXY(unit.Position);
     }
 
+    /// <summary>
+    /// The world x and z of a random walkable cell of the unit's row (<paramref name="horizontal"/>) or column whose
+    /// distance |dx| + |dy| from the unit's cell lies in [<paramref name="rangemin"/>, <paramref name="rangemax"/>];
+    /// false with x = z = 0 when there is none or no unit.
+    /// </summary>
+    public bool RandomItemLine(QbActorBase? unit, bool horizontal, int rangemin, int rangemax, out float x, out float z)
+    {
+        x = 0f;
+        z = 0f;
+        roundEmptyList.Clear();
+        if (!unit.IsAlive() || width < 1 || height < 1 || findpathRect.Length == 0)
+        {
+            return false;
+        }
+
+        Int2 centre = GetRoomXY(unit!.Position);
+        int length = horizontal ? width : height;
+        for (int i = 0; i < length; i++)
+        {
+            Int2 cell = horizontal ? new Int2(i, centre.Y) : new Int2(centre.X, i);
+            int distance = Math.Abs(cell.X - centre.X) + Math.Abs(cell.Y - centre.Y);
+            if (distance >= rangemin && distance <= rangemax && IsValid(cell.X, cell.Y) && findpathRect[cell.X, cell.Y] == 0)
+            {
+                roundEmptyList.Add(cell);
+            }
+        }
+
+        if (roundEmptyList.Count == 0)
+        {
+            return false;
+        }
+
+        Vector3 at = GetWorldPosition(roundEmptyList[QbGameLogic.Random(0, roundEmptyList.Count)]);
+        x = at.X;
+        z = at.Z;
+        return true;
+    }
+
     /// <summary>Any cell of the room, whatever stands on it; (0, 0) before a room is set.</summary>
     public Int2 RandomRoomXY()
     {

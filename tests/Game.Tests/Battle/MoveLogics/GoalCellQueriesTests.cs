@@ -145,4 +145,60 @@ public sealed class GoalCellQueriesTests : IDisposable
         Assert.Equal(MoveLogicRoom.Cell(1, 0), new Vector3(sx, 0f, sz));
         Assert.True(MoveLogicRoom.Map.IsValid(MoveLogicRoom.Map.RandomItemSide(null)));
     }
+
+    // A unit at (3, 3); a line pick answers a free cell of its row or column whose distance lies in the band.
+    [Theory]
+    [InlineData(true, 2, 3, true)]
+    [InlineData(false, 2, 3, true)]
+    [InlineData(true, 1, 1, true)]
+    [InlineData(false, 4, 9, false)]
+    public void A_line_pick_keeps_to_the_row_or_column_and_the_distance_band(bool horizontal, int min, int max, bool open)
+    {
+        MoveLogicRoom.Open(7, 7);
+        QbActorBase unit = room.Unit(MoveLogicRoom.Cell(3, 3));
+        var seen = new HashSet<Int2>();
+
+        for (int i = 0; i < 40; i++)
+        {
+            Assert.Equal(open, MoveLogicRoom.Map.RandomItemLine(unit, horizontal, min, max, out float x, out float z));
+            if (!open)
+            {
+                Assert.Equal((0f, 0f), (x, z));
+                continue;
+            }
+
+            Int2 cell = MoveLogicRoom.CellOf(new Vector3(x, 0f, z));
+            Assert.Equal(3, horizontal ? cell.Y : cell.X);
+            Assert.InRange(Math.Abs(cell.X - 3) + Math.Abs(cell.Y - 3), min, max);
+            seen.Add(cell);
+        }
+
+        // Both sides of the unit come up: the pick is over the whole band, not its first cell.
+        Assert.True(!open || seen.Count == 2 * (max - min + 1), string.Join(" ", seen));
+    }
+
+    [Theory]
+    [InlineData(2, 3, false)]
+    [InlineData(1, 1, true)]
+    public void A_line_pick_without_a_free_cell_in_the_band_answers_false_at_zero(int min, int max, bool found)
+    {
+        MoveLogicRoom.Grid(
+            "SSSSSSS",
+            "SSSSSSS",
+            "SSS.SSS",
+            "SS...SS",
+            "SSS.SSS",
+            "SSSSSSS",
+            "SSSSSSS");
+        QbActorBase unit = room.Unit(MoveLogicRoom.Cell(3, 3));
+
+        foreach (bool horizontal in new[] { true, false })
+        {
+            Assert.Equal(found, MoveLogicRoom.Map.RandomItemLine(unit, horizontal, min, max, out float x, out float z));
+            if (!found)
+            {
+                Assert.Equal((0f, 0f), (x, z));
+            }
+        }
+    }
 }
