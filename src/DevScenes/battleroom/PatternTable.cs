@@ -84,6 +84,16 @@ public static class PatternTable
         Move(1018, "(500, 1500)", a => new QbActorMove_1018(a, 500, 1500)),
         Move(1018, "(700, 1700)", a => new QbActorMove_1018(a, 700, 1700)),
         Move(1018, "(1000, 0)", a => new QbActorMove_1018(a, 1000, 0)),
+
+        // Burrows, the teleport and the firing stances; 1020 and 1037 are built by no script and keep their defaults.
+        Move(1020, "", a => new QbActorMove_1020(a)),
+        Move(1026, "(4)", a => new QbActorMove_1026(a, 4)),
+        Move(1027, "(2)", a => new QbActorMove_1027(a, 2)),
+        Move(1033, "(0, 0, false)", a => new QbActorMove_1033(a, 0f, 0, false)),
+        Move(1033, "(4, 1, true)", a => new QbActorMove_1033(a, 4f, 1, true)),
+        Move(1038, "", a => new QbActorMove_1038(a)),
+        Move(1041, "", a => new QbActorMove_1041(a)),
+        Move(1051, "(1, 0.4)", a => new QbActorMove_1051(a, 1f, 0.4f)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 

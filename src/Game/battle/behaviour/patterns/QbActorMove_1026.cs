@@ -22,6 +22,9 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
 
     private readonly QbLogicStepBattle qbLogicStep = new();
 
+    // The colliders are counted: a run turns them on again only when it turned them off, and only once.
+    private bool collidersOff;
+
     public QbActorMove_1026(QbActorBase? actor, int in_range)
         : base(actor)
     {
@@ -48,6 +51,7 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
     protected override void OnInitializeBase()
     {
         m_missHP = false;
+        collidersOff = false;
         target = QbGameLogic.Self;
         QbActorBase actor = Actor!;
         float x = actor.Position.X;
@@ -67,7 +71,7 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
         }
 
         actor.SetPosition(actor.Position with { Y = 0f });
-        actor.SetCollider(true);
+        CollidersOn();
 
         // A run ended under ground gives the bar back, so a burrowed unit never stays without one.
         if (m_missHP)
@@ -97,7 +101,7 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
         qbLogicStep.AddStepWaitDelegate(0.3f, () => onUp?.Invoke());
         qbLogicStep.AddStepWaitDelegate(0.3f, () =>
         {
-            Actor?.SetCollider(true);
+            CollidersOn();
             Complete();
         });
     }
@@ -106,8 +110,22 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
     {
         if (Actor is { } actor)
         {
-            actor.SetCollider(false);
+            if (!collidersOff)
+            {
+                actor.SetCollider(false);
+                collidersOff = true;
+            }
+
             actor.SetPosition(actor.Position with { Y = UndergroundHeight });
+        }
+    }
+
+    private void CollidersOn()
+    {
+        if (collidersOff)
+        {
+            Actor?.SetCollider(true);
+            collidersOff = false;
         }
     }
 
