@@ -19,16 +19,17 @@ namespace Game.Tests.Battle.BehaviourEngine.Patterns;
 /// </summary>
 internal sealed class StanceRoom : IDisposable
 {
-    public const int Unit = 2011;
+    // The soldier row, the one the warning line has a colour scheme for.
+    public const int Unit = LineRoom.Schemed;
 
     private static readonly string Rows = ActorRoom.WithRows("""
         {
           "Actors": {
             "a": { "CharID": 1001, "TypeID": 1, "HP": 1000, "Speed": 300 },
-            "g": { "CharID": 2011, "TypeID": 11, "HP": 1000, "Speed": 100, "RotateSpeed": 7200 },
+            "g": { "CharID": 2001, "TypeID": 11, "HP": 1000, "Speed": 100, "RotateSpeed": 7200 },
             "f": { "CharID": 3016, "TypeID": 11, "HP": 500, "Speed": 0 }
           },
-          "MonsterDrop": { "g": { "ID": 2011, "Radius": 1 } },
+          "MonsterDrop": { "g": { "ID": 2001, "Radius": 1 } },
           "WeaponsBullets": {
             "s": { "WeaponID": 7101, "Attack": 10, "Speed": 0, "Distance": 100 },
             "r": { "WeaponID": 1074, "Attack": 10, "Speed": 0, "Distance": 100 },
