@@ -91,8 +91,10 @@ public static class PatternTable
         Move(1027, "(2)", a => new QbActorMove_1027(a, 2)),
         Move(1033, "(0, 0, false)", a => new QbActorMove_1033(a, 0f, 0, false)),
         Move(1033, "(4, 1, true)", a => new QbActorMove_1033(a, 4f, 1, true)),
+        Move(1037, "", a => new QbActorMove_1037(a)),
         Move(1038, "", a => new QbActorMove_1038(a)),
         Move(1041, "", a => new QbActorMove_1041(a)),
+        Move(1050, "", a => new QbActorMove_1050(a)),
         Move(1051, "(1, 0.4)", a => new QbActorMove_1051(a, 1f, 0.4f)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];

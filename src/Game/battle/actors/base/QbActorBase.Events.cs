@@ -39,6 +39,11 @@ public partial class QbActorBase
 
     internal void RaiseAttack() => OnAttackEvent?.Invoke();
 
+    /// <summary>The ability clip ended (its follow-up clip, when the "SkillEnd" slot names one, plays next).</summary>
+    public event Action? OnSkillEndEvent;
+
+    internal void RaiseSkillEnd() => OnSkillEndEvent?.Invoke();
+
     internal void RaiseMonsterDead(QbActorBase dead) => OnMonsterDeadEvent?.Invoke(dead);
 
     internal void RaiseKill(QbActorBase dead, Vector3 direction) => OnKillEvent?.Invoke(dead, direction);
