@@ -175,6 +175,77 @@ public sealed class BurrowPatternTests
         AssertSwitchesBack(unit);
     }
 
+    [Fact]
+    public void The_burrow_strike_sinks_rises_at_a_free_cell_fires_a_ring_of_16_after_the_second_skill_end_and_ends_0_5_s_later()
+    {
+        using var room = new StanceRoom();
+        MoveLogicRoom.Grid(
+            ".........",
+            ".S.S.S.S.",
+            ".........",
+            ".S.S.S.S.",
+            ".........");
+        room.Hero(MoveLogicRoom.Cell(0, 0));
+        var unit = room.Monster(MoveLogicRoom.Cell(4, 2));
+        float speed = unit.AnimatorController!.Controller!.GetAnimationSpeed("Ability");
+        var strike = new QbActorMove_1050(unit);
+        int ends = 0;
+        float secondEnd = -1f;
+        bool hiddenUnder = true;
+        float t0 = QbLogicUpdater.AliveTime;
+        unit.OnSkillEndEvent += () =>
+        {
+            if (++ends == 2)
+            {
+                secondEnd = QbLogicUpdater.AliveTime - t0;
+            }
+        };
+
+        float took = room.Run(strike, 6f, _ =>
+        {
+            if (unit.Position.Y < -1f)
+            {
+                hiddenUnder &= !unit.HpBarShown && !unit.GetColliderEnable();
+            }
+        });
+
+        Assert.True(strike.IsCompleted, "ends " + ends + " count " + strike.skillendcount + " at " + unit.Position + " state " + unit.AnimatorController.Controller._currentState?.Name);
+        Assert.True(hiddenUnder);
+        Assert.True(secondEnd > 0f, "the ability clip never ended twice");
+        var ring = room.Of(QbActorMove_1050.BulletId).ToList();
+        Assert.Equal(QbActorMove_1050.RingCount, ring.Count);
+        var yaws = ring.Select(b => MathF.Round(((b.Yaw % 360f) + 360f) % 360f / 22.5f)).Distinct().Count();
+        Assert.Equal(QbActorMove_1050.RingCount, yaws);
+        Assert.All(ring, b => Assert.InRange(b.At, secondEnd - Tick, secondEnd + Tick));
+        Assert.InRange(took - secondEnd, 0.5f - Tick, 0.5f + (2 * Tick));
+        Assert.Equal(strike.endpos, unit.Position);
+        Int2 cell = MoveLogicRoom.CellOf(unit.Position);
+        Assert.Equal(0, MoveLogicRoom.Map.findpathRect[cell.X, cell.Y]);
+        Assert.Equal(speed, unit.AnimatorController.Controller.GetAnimationSpeed("Ability"), 3);
+        AssertSwitchesBack(unit);
+    }
+
+    [Fact]
+    public void A_burrow_strike_ended_under_ground_comes_up_with_its_bar_colliders_and_clip_speed_back()
+    {
+        using var room = new StanceRoom();
+        MoveLogicRoom.Open(9, 9);
+        room.Hero(MoveLogicRoom.Cell(0, 0));
+        var unit = room.Monster(MoveLogicRoom.Cell(4, 4));
+        float speed = unit.AnimatorController!.Controller!.GetAnimationSpeed("Ability");
+        var strike = new QbActorMove_1050(unit);
+
+        room.Run(strike, 0.45f);
+        Assert.True(unit.Position.Y < -1f, "the unit is not under ground yet: " + unit.Position);
+        strike.ForceComplete();
+        room.Run(new QbActorMove_1020(unit), 1.5f);
+
+        Assert.Equal(0f, unit.Position.Y);
+        Assert.Equal(speed, unit.AnimatorController.Controller.GetAnimationSpeed("Ability"), 3);
+        Assert.Empty(room.Bullets);
+        AssertSwitchesBack(unit);
+    }
+
     // The bar and the colliders are counted: on now, and one lowering turns them off, so no run left an extra raise.
     private static void AssertSwitchesBack(ScriptedMonster unit)
     {

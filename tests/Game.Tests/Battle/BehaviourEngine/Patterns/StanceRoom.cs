@@ -35,7 +35,8 @@ internal sealed class StanceRoom : IDisposable
             "r": { "WeaponID": 1074, "Attack": 10, "Speed": 0, "Distance": 100 },
             "t": { "WeaponID": 5039, "Attack": 10, "Speed": 0, "Distance": 100 },
             "m": { "WeaponID": 5046, "Attack": 10, "Speed": 0, "Distance": 100 },
-            "w": { "WeaponID": 5071, "Attack": 10, "Speed": 0, "Distance": 100 }
+            "w": { "WeaponID": 5071, "Attack": 10, "Speed": 0, "Distance": 100 },
+            "l": { "WeaponID": 5037, "Attack": 10, "Speed": 0, "Distance": 100 }
           },
           "Effects": {
             "v": { "ID": 3100018, "EffectName": "Vfx_FullHp", "Node": 1 },
@@ -65,7 +66,7 @@ internal sealed class StanceRoom : IDisposable
         return hero;
     }
 
-    /// <summary>The monster at <paramref name="at"/> without a script, aiming at the own hero; a body whose "Conceal" clip lasts <paramref name="conceal"/> s.</summary>
+    /// <summary>The monster at <paramref name="at"/> without a script, aiming at the own hero; a body with the burrows' and the flame strike's clips, "Conceal" lasting <paramref name="conceal"/> s.</summary>
     public ScriptedMonster Monster(Vector3 at, float conceal = 1f)
     {
         ScriptedMonster monster = Actors.Make<ScriptedMonster>(Unit);
@@ -73,8 +74,13 @@ internal sealed class StanceRoom : IDisposable
         monster.RemoveLogic();
         monster.HatredTarget = QbGameLogic.Self;
         ClipPlayer player = new GameObject("body").AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("Wait", 1f), "Wait");
         player.AddClip(new AnimationClip("Ability", 1f), "Ability");
         player.AddClip(new AnimationClip("Conceal", conceal), "Conceal");
+        player.AddClip(new AnimationClip("Appear", 0.6f), "Appear");
+        player.AddClip(new AnimationClip("WhirlStrike", 0.4f), "WhirlStrike");
+        player.AddClip(new AnimationClip("FlameStrikeBefore1", 0.5f), "FlameStrikeBefore1");
+        player.AddClip(new AnimationClip("FlameStrikeAfter1", 0.5f), "FlameStrikeAfter1");
         monster.AnimatorController!.Bind(new QbAnimationControllMonster(), player, null, null);
         return monster;
     }
