@@ -155,6 +155,27 @@ public sealed class StancePatternTests
         Assert.Null(ray.m_prewarmVfxObj);
     }
 
+    [Fact]
+    public void The_flame_strike_fires_three_flames_along_x_or_z_when_its_first_clip_ends_and_ends_with_the_second()
+    {
+        using var room = new StanceRoom();
+        MoveLogicRoom.Open(9, 9);
+        room.Hero(MoveLogicRoom.Cell(0, 0));
+        var unit = room.Monster(MoveLogicRoom.Cell(4, 4));
+        string before = unit.AnimatorController!.GetString("Ability");
+        var strike = new QbActorMove_1037(unit);
+
+        float took = room.Run(strike, 4f);
+
+        Assert.True(strike.IsCompleted);
+        var flames = room.Of(QbActorMove_1037.BulletId).ToList();
+        Assert.Equal(QbActorMove_1037.FlameCount, flames.Count);
+        Assert.All(flames, f => Assert.Contains(MathF.Round(Mod360(f.Yaw)), new[] { 0f, 90f }));
+        Assert.All(flames, f => Assert.InRange(f.At, 0.5f - Tick, 0.5f + (3 * Tick)));
+        Assert.InRange(took, 1f - Tick, 1f + (4 * Tick));
+        Assert.Equal(before, unit.AnimatorController.GetString("Ability"));
+    }
+
     private static float Mod360(float a) => ((a % 360f) + 360f) % 360f;
 
     // The hero moves HeroStep a tick toward −z from its start; its position at a shot's time gives the bearing then.
