@@ -98,6 +98,18 @@ public static class PatternTable
         Move(1053, "(2, 4)", a => new QbActorMove_1053(a, 2, 4)),
         Move(1054, "", a => new QbActorMove_1054(a)),
         Move(1055, "", a => new QbActorMove_1055(a)),
+
+        // Burrows, the teleport and the firing stances; 1020 and 1037 are built by no script and keep their defaults.
+        Move(1020, "", a => new QbActorMove_1020(a)),
+        Move(1026, "(4)", a => new QbActorMove_1026(a, 4)),
+        Move(1027, "(2)", a => new QbActorMove_1027(a, 2)),
+        Move(1033, "(0, 0, false)", a => new QbActorMove_1033(a, 0f, 0, false)),
+        Move(1033, "(4, 1, true)", a => new QbActorMove_1033(a, 4f, 1, true)),
+        Move(1037, "", a => new QbActorMove_1037(a)),
+        Move(1038, "", a => new QbActorMove_1038(a)),
+        Move(1041, "", a => new QbActorMove_1041(a)),
+        Move(1050, "", a => new QbActorMove_1050(a)),
+        Move(1051, "(1, 0.4)", a => new QbActorMove_1051(a, 1f, 0.4f)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 

@@ -110,6 +110,30 @@ public sealed class SweepRoomTests
         { "QbActorMove_1054", 2.1f, 2.1f },
         { "QbActorMove_1055", 0.6f, 0.6f },
 
+        // Does nothing until it is ended.
+        { "QbActorMove_1020", -1f, -1f },
+
+        // Down at the clip's end less 0.2 s, 1.5 s under, up for 0.6 s; each timeline step costs up to three ticks.
+        { "QbActorMove_1026(4)", 3f, 3.3f },
+        { "QbActorMove_1027(2)", 3f, 3.3f },
+
+        // Reappears near 1.9 s and ends at 2.5 s; beside the hero it ends at once when the hero is already near.
+        { "QbActorMove_1033(0, 0, false)", 2.5f, 2.5f },
+        { "QbActorMove_1033(4, 1, true)", 0f, 2.5f },
+
+        // Waits for the ends of its two clips, which the soldier's clip set lacks.
+        { "QbActorMove_1037", -1f, -1f },
+
+        // Eight drops 0.3 s apart after 0.3 s; 29 shots 0.1 s apart.
+        { "QbActorMove_1038", 2.4f, 2.9f },
+        { "QbActorMove_1041", 2.9f, 4.4f },
+
+        // Waits for the second end of its "Appear" clip, which the soldier's clip set lacks.
+        { "QbActorMove_1050", -1f, -1f },
+
+        // Aims 1 s, holds 0.4 s, ends 0.4 s after the shot.
+        { "QbActorMove_1051(1, 0.4)", 1.8f, 1.8f },
+
         // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
         { "QbActorAttack_1200008", 1f, Limit },
         { "QbActorAttack_1200014", 1f, Limit },
