@@ -85,31 +85,28 @@ public static class PatternTable
         Move(1018, "(700, 1700)", a => new QbActorMove_1018(a, 700, 1700)),
         Move(1018, "(1000, 0)", a => new QbActorMove_1018(a, 1000, 0)),
 
-        // The leaps.
+        // Leaps, burrows, the teleport and the firing stances; 1020, 1037 and 1053 are built by no script and keep
+        // their defaults, so their rows keep them in the sweep.
         Move(1019, "(lands with 5010)", a => new QbActorMove_1019(a) { OnJumpEndAttackID = 5010 }),
         Move(1019, "(lands with 5123)", a => new QbActorMove_1019(a) { OnJumpEndAttackID = 5123 }),
-        Move(1024, "(4)", a => new QbActorMove_1024(a, 4)),
-        Move(1035, "(4, 7, 0.2)", a => new QbActorMove_1035(a, 4, 7f, 0.2f)),
-        Move(1040, "(2)", a => new QbActorMove_1040(a, 2)),
-        Move(1045, "(8)", a => new QbActorMove_1045(a, 8f)),
-        Move(1049, "", a => new QbActorMove_1049(a)),
-
-        // No script slides along a line; the row keeps the pattern in the sweep.
-        Move(1053, "(2, 4)", a => new QbActorMove_1053(a, 2, 4)),
-        Move(1054, "", a => new QbActorMove_1054(a)),
-        Move(1055, "", a => new QbActorMove_1055(a)),
-
-        // Burrows, the teleport and the firing stances; 1020 and 1037 are built by no script and keep their defaults.
         Move(1020, "", a => new QbActorMove_1020(a)),
+        Move(1024, "(4)", a => new QbActorMove_1024(a, 4)),
         Move(1026, "(4)", a => new QbActorMove_1026(a, 4)),
         Move(1027, "(2)", a => new QbActorMove_1027(a, 2)),
         Move(1033, "(0, 0, false)", a => new QbActorMove_1033(a, 0f, 0, false)),
         Move(1033, "(4, 1, true)", a => new QbActorMove_1033(a, 4f, 1, true)),
+        Move(1035, "(4, 7, 0.2)", a => new QbActorMove_1035(a, 4, 7f, 0.2f)),
         Move(1037, "", a => new QbActorMove_1037(a)),
         Move(1038, "", a => new QbActorMove_1038(a)),
+        Move(1040, "(2)", a => new QbActorMove_1040(a, 2)),
         Move(1041, "", a => new QbActorMove_1041(a)),
+        Move(1045, "(8)", a => new QbActorMove_1045(a, 8f)),
+        Move(1049, "", a => new QbActorMove_1049(a)),
         Move(1050, "", a => new QbActorMove_1050(a)),
         Move(1051, "(1, 0.4)", a => new QbActorMove_1051(a, 1f, 0.4f)),
+        Move(1053, "(2, 4)", a => new QbActorMove_1053(a, 2, 4)),
+        Move(1054, "", a => new QbActorMove_1054(a)),
+        Move(1055, "", a => new QbActorMove_1055(a)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 
