@@ -107,6 +107,28 @@ public static class PatternTable
         Move(1053, "(2, 4)", a => new QbActorMove_1053(a, 2, 4)),
         Move(1054, "", a => new QbActorMove_1054(a)),
         Move(1055, "", a => new QbActorMove_1055(a)),
+
+        Move(1022, "(3.3)", a => new QbActorMove_1022(a, 3.3f)),
+        Move(1022, "(4.2)", a => new QbActorMove_1022(a, 4.2f)),
+        Move(1022, "(4.5)", a => new QbActorMove_1022(a, 4.5f)),
+        Move(1022, "(6)", a => new QbActorMove_1022(a, 6f)),
+        Move(1022, "(12)", a => new QbActorMove_1022(a, 12f)),
+        Move(1022, "(15)", a => new QbActorMove_1022(a, 15f)),
+        Move(1023, "(3)", a => new QbActorMove_1023(a, 3)),
+        Move(1025, "(3)", a => new QbActorMove_1025(a, 3)),
+        Move(1029, "(3)", a => new QbActorMove_1029(a, 3)),
+
+        // No script walks to a ring cell in a straight line; the row keeps the pattern in the sweep.
+        Move(1030, "(3)", a => new QbActorMove_1030(a, 3)),
+        Move(1031, "(-1)", a => new QbActorMove_1031(a, -1f)),
+        Move(1031, "(-1), swing 0.3", a => new QbActorMove_1031(a, -1f) { peradd = 0.3f }),
+        Move(1031, "(1..2)", a => new QbActorMove_1031(a, QbGameLogic.Random(1f, 2f))),
+        Move(1034, "", a => new QbActorMove_1034(a)),
+        Move(1039, "(8)", a => new QbActorMove_1039(a, 8)),
+        Move(1044, "", a => new QbActorMove_1044(a)),
+        Move(1052, "(2)", a => new QbActorMove_1052(a, 2)),
+        Move(1052, "(3)", a => new QbActorMove_1052(a, 3)),
+        Move(1052, "(4)", a => new QbActorMove_1052(a, 4)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 

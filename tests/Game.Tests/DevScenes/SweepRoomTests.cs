@@ -134,6 +134,35 @@ public sealed class SweepRoomTests
         // Aims 1 s, holds 0.4 s, ends 0.4 s after the shot.
         { "QbActorMove_1051(1, 0.4)", 1.8f, 1.8f },
 
+        // Chases along the grid path until the own hero is near with a clear line, then stands 0.2 s.
+        { "QbActorMove_1022(3.3)", 0.2f, Limit },
+        { "QbActorMove_1022(4.2)", 0.2f, Limit },
+        { "QbActorMove_1022(4.5)", 0.2f, Limit },
+        { "QbActorMove_1022(6)", 0.2f, Limit },
+        { "QbActorMove_1022(12)", 0.2f, Limit },
+        { "QbActorMove_1022(15)", 0.2f, Limit },
+
+        // Walk to a goal cell near the soldier, along the grid path or straight at it.
+        { "QbActorMove_1023(3)", 0f, Limit },
+        { "QbActorMove_1025(3)", 0f, Limit },
+        { "QbActorMove_1029(3)", 0f, Limit },
+        { "QbActorMove_1030(3)", 0f, Limit },
+
+        // Weaves toward the own hero: for ever without a fly time, else for the time drawn.
+        { "QbActorMove_1031(-1)", -1f, -1f },
+        { "QbActorMove_1031(-1), swing 0.3", -1f, -1f },
+        { "QbActorMove_1031(1..2)", 1f, 2f },
+
+        // One to three cells at the soldier's speed.
+        { "QbActorMove_1034", 0f, Limit },
+        { "QbActorMove_1039(8)", 0f, Limit },
+
+        // Wanders until lined up with the own hero, then sprints for at most a second.
+        { "QbActorMove_1044", 0f, Limit },
+        { "QbActorMove_1052(2)", 0f, Limit },
+        { "QbActorMove_1052(3)", 0f, Limit },
+        { "QbActorMove_1052(4)", 0f, Limit },
+
         // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
         { "QbActorAttack_1200008", 1f, Limit },
         { "QbActorAttack_1200014", 1f, Limit },

@@ -5,8 +5,8 @@ using Engine;
 
 namespace Drevik.Battle.Rooms;
 
-// Free cells and goal cells: the walkers' free-cell queries, open squares for flyers, free ring cells, any room cell;
-// and the square search that the walkers' and the flyers' square queries share.
+// Free cells and goal cells: the walkers' free-cell queries, open squares for flyers, free ring cells, any room cell,
+// the square search that the walkers' and the flyers' square queries share, and the clear-line step between two cells.
 public sealed partial class QbLogicMapCreatorManager
 {
     /// <summary>
@@ -187,4 +187,55 @@ public sealed partial class QbLogicMapCreatorManager
     /// cell, x outer and y inner. The list is the map's own and the next square query overwrites it.
     /// </summary>
     public IReadOnlyList<Int2> GetRoundEmpty(Vector3 position, int size) => FillRound(position, size, fly: false);
+
+    /// <summary>
+    /// True when the two cells share a column or a row with nothing blocked on the path grid strictly between them
+    /// (not tested for a flyer, or for a cell off the room); <paramref name="dir"/> is then a one-cell step toward
+    /// <paramref name="to"/> in world axes, its y being world z, so a larger target row gives (0, −1). The column is
+    /// tested first: equal cells give (0, 1). Cells on no common line give false and (0, 0).
+    /// </summary>
+    public bool ExcuteRelativeDirection(Int2 from, Int2 to, out Int2 dir, bool fly)
+    {
+        bool tested = !fly && IsValid(from) && IsValid(to) && findpathRect.Length > 0;
+        if (from.X == to.X)
+        {
+            if (tested && BlockedBetween(from.X, from.Y, to.Y, column: true))
+            {
+                dir = new Int2(0, 0);
+                return false;
+            }
+
+            dir = new Int2(0, from.Y < to.Y ? -1 : 1);
+            return true;
+        }
+
+        if (from.Y == to.Y)
+        {
+            if (tested && BlockedBetween(from.Y, from.X, to.X, column: false))
+            {
+                dir = new Int2(0, 0);
+                return false;
+            }
+
+            dir = new Int2(from.X < to.X ? 1 : -1, 0);
+            return true;
+        }
+
+        dir = new Int2(0, 0);
+        return false;
+    }
+
+    // Any path-grid obstacle strictly between a and b along a column (line = x) or a row (line = y).
+    private bool BlockedBetween(int line, int a, int b, bool column)
+    {
+        for (int i = Math.Min(a, b) + 1; i < Math.Max(a, b); i++)
+        {
+            if ((column ? findpathRect[line, i] : findpathRect[i, line]) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -201,4 +201,52 @@ public sealed class GoalCellQueriesTests : IDisposable
             }
         }
     }
+
+    // A room with a stone at (4, 5) in column 4 and at (2, 2) in row 2. The step is in world axes: a larger target
+    // row lies toward −z, so (0, −1).
+    [Theory]
+    [InlineData(4, 8, 4, 2, false, false, 0, 0)]
+    [InlineData(4, 8, 4, 2, true, true, 0, 1)]
+    [InlineData(4, 6, 4, 2, false, false, 0, 0)]
+    [InlineData(4, 6, 4, 5, false, true, 0, 1)]
+    [InlineData(3, 2, 3, 8, false, true, 0, -1)]
+    [InlineData(3, 4, 3, 4, false, true, 0, 1)]
+    [InlineData(0, 2, 5, 2, false, false, 0, 0)]
+    [InlineData(0, 2, 5, 2, true, true, 1, 0)]
+    [InlineData(6, 7, 1, 7, false, true, -1, 0)]
+    [InlineData(3, 3, 5, 2, false, false, 0, 0)]
+    [InlineData(1, 1, 6, 6, true, false, 0, 0)]
+    public void The_clear_line_step_needs_a_common_row_or_column_with_no_obstacle_between_for_a_walker(
+        int fx, int fy, int tx, int ty, bool fly, bool expected, int dx, int dy)
+    {
+        MoveLogicRoom.Grid(
+            ".......",
+            ".......",
+            "..S....",
+            ".......",
+            ".......",
+            "....S..",
+            ".......",
+            ".......",
+            ".......");
+
+        bool line = MoveLogicRoom.Map.ExcuteRelativeDirection(new Int2(fx, fy), new Int2(tx, ty), out Int2 dir, fly);
+
+        Assert.Equal(expected, line);
+        Assert.Equal(new Int2(dx, dy), dir);
+    }
+
+    // Off the room nothing between is tested: a cell outside still answers its line.
+    [Fact]
+    public void A_cell_off_the_room_is_not_tested_for_obstacles_between()
+    {
+        MoveLogicRoom.Grid(
+            "...",
+            "SSS",
+            "...");
+
+        Assert.False(MoveLogicRoom.Map.ExcuteRelativeDirection(new Int2(1, 0), new Int2(1, 2), out _, fly: false));
+        Assert.True(MoveLogicRoom.Map.ExcuteRelativeDirection(new Int2(1, 0), new Int2(1, 5), out Int2 dir, fly: false));
+        Assert.Equal(new Int2(0, -1), dir);
+    }
 }

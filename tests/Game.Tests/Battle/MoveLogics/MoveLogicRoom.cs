@@ -28,7 +28,7 @@ internal sealed class MoveLogicRoom : IDisposable
             "c": { "CharID": 2002, "TypeID": 11, "HP": 1000, "Speed": 450, "RotateSpeed": 360 },
             "d": { "CharID": 2003, "TypeID": 11, "HP": 1000, "Speed": 200, "RotateSpeed": 7200, "WeaponID": 9003 } },
           "MonsterDrop": { "a": { "ID": 2001, "Radius": 1 }, "b": { "ID": 3016, "Radius": 1 }, "c": { "ID": 2002, "Radius": 1 }, "d": { "ID": 2003, "Radius": 1 } },
-          "WeaponsBullets": { "9002": { "WeaponID": 9002, "qbid": 1 }, "9003": { "WeaponID": 9003, "Attack": 10, "Speed": 10, "Distance": 30 } },
+          "WeaponsBullets": { "9002": { "WeaponID": 9002, "qbid": 1 }, "9003": { "WeaponID": 9003, "Attack": 10, "Speed": 10, "Distance": 30 }, "5015": { "WeaponID": 5015, "qbid": 1, "Attack": 10, "Speed": 0, "Distance": 1, "AliveTime": 30000 } },
           "MapTiles": {
             "s": { "GoodID": 1001, "GoodsType": 1, "SizeX": 1, "SizeY": 1 },
             "w": { "GoodID": 1002, "GoodsType": 2, "SizeX": 1, "SizeY": 1 },

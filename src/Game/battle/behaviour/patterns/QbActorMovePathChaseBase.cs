@@ -36,6 +36,9 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
         protected set => next = value;
     }
 
+    /// <summary>The distance at which this pattern counts a path cell as reached.</summary>
+    protected virtual float Reach => CellReach;
+
     /// <summary>The record's length while chasing.</summary>
     protected virtual float SpeedFactor => 1f;
 
@@ -43,6 +46,9 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
     protected virtual Vector3 Goal => target!.Position;
 
     protected static bool OwnHeroHere() => QbGameLogic.Self.IsAlive();
+
+    /// <summary>Forgets the last run's path, so that a run without a plan starts with none.</summary>
+    protected void ClearPath() => findpath = new();
 
     /// <summary>Plans the path to <see cref="Goal"/> and steers at its first cell.</summary>
     protected void Find()
@@ -75,6 +81,6 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
             return;
         }
 
-        SteerAndAdvance(findpath, ref next, SpeedFactor, CellReach);
+        SteerAndAdvance(findpath, ref next, SpeedFactor, Reach);
     }
 }
