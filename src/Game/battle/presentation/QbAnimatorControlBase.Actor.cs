@@ -32,6 +32,8 @@ public partial class QbAnimatorControlBase
 
     partial void AttackEventOnActor() => Actor?.RaiseAttack();
 
+    partial void SkillEndOnActor() => Actor?.RaiseSkillEnd();
+
     // The playback's attack phases reach the weapon's hooks, each when set.
     partial void WeaponActionOnActor(WeaponStep step)
     {

@@ -10,6 +10,9 @@ public partial class QbActorBase
     /// <summary>Raised when the attack animation fires.</summary>
     public event Action? OnAttackEvent;
 
+    /// <summary>Raised when the actor's ability clip ends.</summary>
+    public event Action? OnSkillEndEvent;
+
     /// <summary>Raised on a killer when an actor it killed dies.</summary>
     public event Action<QbActorBase>? OnMonsterDeadEvent;
 
@@ -38,6 +41,8 @@ public partial class QbActorBase
     public event Action<long>? OnShieldCountEvent;
 
     internal void RaiseAttack() => OnAttackEvent?.Invoke();
+
+    internal void RaiseSkillEnd() => OnSkillEndEvent?.Invoke();
 
     internal void RaiseMonsterDead(QbActorBase dead) => OnMonsterDeadEvent?.Invoke(dead);
 
