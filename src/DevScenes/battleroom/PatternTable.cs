@@ -84,6 +84,16 @@ public static class PatternTable
         Move(1018, "(500, 1500)", a => new QbActorMove_1018(a, 500, 1500)),
         Move(1018, "(700, 1700)", a => new QbActorMove_1018(a, 700, 1700)),
         Move(1018, "(1000, 0)", a => new QbActorMove_1018(a, 1000, 0)),
+        Move(1028, "", a => new QbActorMove_1028(a)),
+        Move(1032, "(1, 1000)", a => new QbActorMove_1032(a, 1f, 1000)),
+        Move(1036, "(1, 1000)", a => new QbActorMove_1036(a, 1f, 1000)),
+        Move(1042, "(2)", a => new QbActorMove_1042(a, 2)),
+        Move(1043, "(1500..2499)", a => new QbActorMove_1043(a, QbGameLogic.Random(1500, 2500))),
+        Move(1047, "", a => new QbActorMove_1047(a)),
+        Move(1048, "(600)", a => new QbActorMove_1048(a, 600)),
+        Move(1056, "(1000, 0, 0.86)", a => new QbActorMove_1056(a, 1000, 0f, 0.86f)),
+        Move(1057, "", a => new QbActorMove_1057(a)),
+        Move(1058, "", a => new QbActorMove_1058(a)),
         .. BattleRoomScene.AttackPatternRows.Select(Attack),
     ];
 
