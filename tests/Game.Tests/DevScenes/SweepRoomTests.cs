@@ -98,6 +98,32 @@ public sealed class SweepRoomTests
         { "QbActorMove_1018(700, 1700)", 0.7f, 1.7f },
         { "QbActorMove_1018(1000, 0)", 1f, 1f },
 
+        // Turns, then charges until a second after its third bounce off the room's walls and stones.
+        { "QbActorMove_1028", 1f, Limit },
+
+        // 1008's spin for a second and its half-second stand.
+        { "QbActorMove_1032(1, 1000)", 1.5f, 1.5f },
+        { "QbActorMove_1036(1, 1000)", 1.5f, 1.5f },
+
+        // Turns, waits half a second, dashes half a second and ends with its scratch clip.
+        { "QbActorMove_1042(2)", 1f, 3f },
+
+        // Walks spraying for a time drawn between the bounds.
+        { "QbActorMove_1043(1500..2499)", 1.5f, 2.5f },
+
+        // Backs off for 0.8 s, sprints casting until 1.6 s.
+        { "QbActorMove_1047", 1.6f, 1.6f },
+
+        // Charges ahead for its time.
+        { "QbActorMove_1048(600)", 0.6f, 0.6f },
+
+        // 1008's spin dropping bullets on the way.
+        { "QbActorMove_1056(1000, 0, 0.86)", 1.5f, 1.5f },
+        { "QbActorMove_1057", 1.6f, 1.6f },
+
+        // 1009 with the back-off's clip running through the sprint.
+        { "QbActorMove_1058", 1.2f, 1.2f },
+
         // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
         { "QbActorAttack_1200008", 1f, Limit },
         { "QbActorAttack_1200014", 1f, Limit },
