@@ -19,19 +19,28 @@ public sealed class MovePattern1047Tests : IDisposable
         ScriptedMonster monster = room.Monster(Vector3.Zero);
         monster.HatredTarget = room.Target(new Vector3(0f, 0f, 30f));
         QbActorMove_1009 charge = id == 1047 ? new QbActorMove_1047(monster) : new QbActorMove_1057(monster);
+        (string Clip, float Speed) walkBefore = PatternRoom.Walk(monster);
         var fired = new List<QbLogicBulletBase>();
+        string? sprintClip = null;
         bool armouredAll = true;
 
         float took = room.RunUntil(charge, 3f, () =>
         {
             fired.AddRange(room.NewBullets(monster, QbActorMove_1047.VolleyBulletId));
             armouredAll &= charge.IsCompleted || monster.GetSuperArmor() == armour;
+            if (charge.bBack && !charge.IsCompleted)
+            {
+                sprintClip ??= PatternRoom.Walk(monster).Clip;
+            }
         });
 
         Assert.True(charge.IsCompleted);
         Assert.InRange(took, 1.6f - (1f / 60f), 1.6f + (3f / 60f));
         Assert.True(armouredAll, "super armour did not match the pattern during the run");
         Assert.False(monster.GetSuperArmor());
+        Assert.Equal("Spell", sprintClip);
+        Assert.Equal(walkBefore.Clip, PatternRoom.Walk(monster).Clip);
+        Assert.Equal(walkBefore.Speed, PatternRoom.Walk(monster).Speed, 5);
         int expected = (int)MathF.Round(0.8f / period);
         Assert.InRange(fired.Count, expected - 2, expected + 1);
         for (int i = 1; i < fired.Count; i++)
