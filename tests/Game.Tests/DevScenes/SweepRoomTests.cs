@@ -101,38 +101,9 @@ public sealed class SweepRoomTests
         // The leaps: a wait and a flight, some a settle after the landing.
         { "QbActorMove_1019(lands with 5010)", 1.599f, 1.599f },
         { "QbActorMove_1019(lands with 5123)", 1.599f, 1.599f },
-        { "QbActorMove_1024(4)", 1.3f, 1.3f },
-        { "QbActorMove_1035(4, 7, 0.2)", 0f, 1.1f },
-        { "QbActorMove_1040(2)", 0.65f, 3f },
-        { "QbActorMove_1045(8)", 0.75f, 0.75f },
-        { "QbActorMove_1049", 1.375f, 1.375f },
-        { "QbActorMove_1053(2, 4)", 1.15f, 1.15f },
-        { "QbActorMove_1054", 2.1f, 2.1f },
-        { "QbActorMove_1055", 0.6f, 0.6f },
 
         // Does nothing until it is ended.
         { "QbActorMove_1020", -1f, -1f },
-
-        // Down at the clip's end less 0.2 s, 1.5 s under, up for 0.6 s; each timeline step costs up to three ticks.
-        { "QbActorMove_1026(4)", 3f, 3.3f },
-        { "QbActorMove_1027(2)", 3f, 3.3f },
-
-        // Reappears near 1.9 s and ends at 2.5 s; beside the hero it ends at once when the hero is already near.
-        { "QbActorMove_1033(0, 0, false)", 2.5f, 2.5f },
-        { "QbActorMove_1033(4, 1, true)", 0f, 2.5f },
-
-        // Waits for the ends of its two clips, which the soldier's clip set lacks.
-        { "QbActorMove_1037", -1f, -1f },
-
-        // Eight drops 0.3 s apart after 0.3 s; 29 shots 0.1 s apart.
-        { "QbActorMove_1038", 2.4f, 2.9f },
-        { "QbActorMove_1041", 2.9f, 4.4f },
-
-        // Waits for the second end of its "Appear" clip, which the soldier's clip set lacks.
-        { "QbActorMove_1050", -1f, -1f },
-
-        // Aims 1 s, holds 0.4 s, ends 0.4 s after the shot.
-        { "QbActorMove_1051(1, 0.4)", 1.8f, 1.8f },
 
         // Chases along the grid path until the own hero is near with a clear line, then stands 0.2 s.
         { "QbActorMove_1022(3.3)", 0.2f, Limit },
@@ -144,7 +115,15 @@ public sealed class SweepRoomTests
 
         // Walk to a goal cell near the soldier, along the grid path or straight at it.
         { "QbActorMove_1023(3)", 0f, Limit },
+        { "QbActorMove_1024(4)", 1.3f, 1.3f },
         { "QbActorMove_1025(3)", 0f, Limit },
+
+        // Down at the clip's end less 0.2 s, 1.5 s under, up for 0.6 s; each timeline step costs up to three ticks.
+        { "QbActorMove_1026(4)", 3f, 3.3f },
+        { "QbActorMove_1027(2)", 3f, 3.3f },
+
+        // Turns, then charges until a second after its third bounce off the room's walls and stones.
+        { "QbActorMove_1028", 1f, Limit },
         { "QbActorMove_1029(3)", 0f, Limit },
         { "QbActorMove_1030(3)", 0f, Limit },
 
@@ -153,15 +132,62 @@ public sealed class SweepRoomTests
         { "QbActorMove_1031(-1), swing 0.3", -1f, -1f },
         { "QbActorMove_1031(1..2)", 1f, 2f },
 
+        // 1008's spin for a second and its half-second stand.
+        { "QbActorMove_1032(1, 1000)", 1.5f, 1.5f },
+
+        // Reappears near 1.9 s and ends at 2.5 s; beside the hero it ends at once when the hero is already near.
+        { "QbActorMove_1033(0, 0, false)", 2.5f, 2.5f },
+        { "QbActorMove_1033(4, 1, true)", 0f, 2.5f },
+
         // One to three cells at the soldier's speed.
         { "QbActorMove_1034", 0f, Limit },
+        { "QbActorMove_1035(4, 7, 0.2)", 0f, 1.1f },
+        { "QbActorMove_1036(1, 1000)", 1.5f, 1.5f },
+
+        // Waits for the ends of its two clips, which the soldier's clip set lacks.
+        { "QbActorMove_1037", -1f, -1f },
+
+        // Eight drops 0.3 s apart after 0.3 s; 29 shots 0.1 s apart.
+        { "QbActorMove_1038", 2.4f, 2.9f },
         { "QbActorMove_1039(8)", 0f, Limit },
+        { "QbActorMove_1040(2)", 0.65f, 3f },
+        { "QbActorMove_1041", 2.9f, 4.4f },
+
+        // Turns, waits half a second, dashes half a second and ends with its scratch clip.
+        { "QbActorMove_1042(2)", 1f, 3f },
+
+        // Walks spraying for a time drawn between the bounds.
+        { "QbActorMove_1043(1500..2499)", 1.5f, 2.5f },
 
         // Wanders until lined up with the own hero, then sprints for at most a second.
         { "QbActorMove_1044", 0f, Limit },
+        { "QbActorMove_1045(8)", 0.75f, 0.75f },
+
+        // Backs off for 0.8 s, sprints casting until 1.6 s.
+        { "QbActorMove_1047", 1.6f, 1.6f },
+
+        // Charges ahead for its time.
+        { "QbActorMove_1048(600)", 0.6f, 0.6f },
+        { "QbActorMove_1049", 1.375f, 1.375f },
+
+        // Waits for the second end of its "Appear" clip, which the soldier's clip set lacks.
+        { "QbActorMove_1050", -1f, -1f },
+
+        // Aims 1 s, holds 0.4 s, ends 0.4 s after the shot.
+        { "QbActorMove_1051(1, 0.4)", 1.8f, 1.8f },
         { "QbActorMove_1052(2)", 0f, Limit },
         { "QbActorMove_1052(3)", 0f, Limit },
         { "QbActorMove_1052(4)", 0f, Limit },
+        { "QbActorMove_1053(2, 4)", 1.15f, 1.15f },
+        { "QbActorMove_1054", 2.1f, 2.1f },
+        { "QbActorMove_1055", 0.6f, 0.6f },
+
+        // 1008's spin dropping bullets on the way.
+        { "QbActorMove_1056(1000, 0, 0.86)", 1.5f, 1.5f },
+        { "QbActorMove_1057", 1.6f, 1.6f },
+
+        // 1009 with the back-off's clip running through the sprint.
+        { "QbActorMove_1058", 1.2f, 1.2f },
 
         // The lasers press after their line time and end with the attack's animation; the standard attacks press at once.
         { "QbActorAttack_1200008", 1f, Limit },

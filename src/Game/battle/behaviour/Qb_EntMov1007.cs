@@ -80,5 +80,24 @@ public sealed class Qb_EntMov1007 : Behaviour
         }
     }
 
+    /// <summary>
+    /// Destroys a probe object, its callback let go first; a pooled probe could carry a finished run's callback into
+    /// another unit. Nothing happens without one.
+    /// </summary>
+    public static void DestroyProbe(GameObject? probe)
+    {
+        if (probe is null)
+        {
+            return;
+        }
+
+        if (probe.GetComponent<Qb_EntMov1007>() is { } component)
+        {
+            component.CollisionEnterAction = null;
+        }
+
+        Destroy(probe);
+    }
+
     protected override void OnCollisionEnter(Collision collision) => CollisionEnterAction?.Invoke(collision);
 }

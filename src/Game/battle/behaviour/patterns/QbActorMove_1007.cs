@@ -75,17 +75,8 @@ public class QbActorMove_1007 : QbActorMoveLogicBase
 
     protected override void OnCompleted()
     {
-        // The probe is destroyed, not pooled: a pooled probe could carry this run's callback into another unit.
-        if (mCollision is { } probe)
-        {
-            if (probe.GetComponent<Qb_EntMov1007>() is { } component)
-            {
-                component.CollisionEnterAction = null;
-            }
-
-            EngineObject.Destroy(probe);
-            mCollision = null;
-        }
+        Qb_EntMov1007.DestroyProbe(mCollision);
+        mCollision = null;
 
         base.OnCompleted();
     }

@@ -51,7 +51,13 @@ public class QbActorMove_1009 : QbActorMoveLogicBase
     }
 
     /// <summary>One tick of the back-off or the sprint.</summary>
-    protected virtual void MoveNormal()
+    protected virtual void MoveNormal() => MoveBackOrSprint(changeRunAnimation: true);
+
+    /// <summary>
+    /// The back-off or sprint tick; without <paramref name="changeRunAnimation"/> the sprint keeps the back-off's
+    /// clip and speed running.
+    /// </summary>
+    protected void MoveBackOrSprint(bool changeRunAnimation)
     {
         float elapsed = QbLogicUpdater.AliveTime - starttime;
         QbLogicMoveControl? control = Actor!.MoveControl;
@@ -83,9 +89,13 @@ public class QbActorMove_1009 : QbActorMoveLogicBase
         {
             QbLogicMoveData.direction = new Vector3(Move_NextX, 0f, Move_NextY) * moveRatio;
             QbLogicMoveData._moveDirection = Vector3.Zero;
-            SetWalkClip(runString);
-            ChangeWalkSpeed(runAniSpeed);
-            Actor.AnimatorController?.SendEvent(QbAnimationControllBase.Walk, true);
+            if (changeRunAnimation)
+            {
+                SetWalkClip(runString);
+                ChangeWalkSpeed(runAniSpeed);
+                Actor.AnimatorController?.SendEvent(QbAnimationControllBase.Walk, true);
+            }
+
             bBack = true;
             OnBackEvent();
         }

@@ -53,12 +53,17 @@ public sealed class MovePattern1009Tests : IDisposable
         Assert.False(monster.MoveControl!.bMoveing);
     }
 
-    // Where the run ends: 0 without a target at the start, 1 in the back-off (target lost), 2 after the sprint.
+    // Where the run ends: 0 without a target at the start, 1 in the back-off (target lost), 2 after the sprint; for
+    // the charge and the variants that change the walk speed their own way (the casting sprint's back-off, the sprint
+    // that keeps the back-off's -0.5); the casting sprints' whole runs are checked with their volleys.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Every_end_of_a_charge_leaves_the_walk_clip_and_speed_as_they_were(int ending)
+    [InlineData(1009, 0)]
+    [InlineData(1009, 1)]
+    [InlineData(1009, 2)]
+    [InlineData(1047, 1)]
+    [InlineData(1058, 1)]
+    [InlineData(1058, 2)]
+    public void Every_end_of_a_charge_leaves_the_walk_clip_and_speed_as_they_were(int id, int ending)
     {
         ScriptedMonster monster = room.Monster(Vector3.Zero, PatternRoom.Turner, body: true);
         QbActorBase target = room.Target(new Vector3(5f, 0f, 5f));
@@ -68,7 +73,13 @@ public sealed class MovePattern1009Tests : IDisposable
         }
 
         (string Clip, float Speed) before = PatternRoom.Walk(monster);
-        var charge = new QbActorMove_1009(monster);
+        QbActorMove_1009 charge = id switch
+        {
+            1047 => new QbActorMove_1047(monster),
+            1057 => new QbActorMove_1057(monster),
+            1058 => new QbActorMove_1058(monster),
+            _ => new QbActorMove_1009(monster),
+        };
         if (ending == 1)
         {
             room.RunUntil(charge, 0.3f);
