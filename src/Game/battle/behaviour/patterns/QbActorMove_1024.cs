@@ -11,7 +11,7 @@ namespace Drevik.Battle.BehaviourEngine;
 /// A low hop to a free cell exactly <see cref="range"/> cells away along a row or column, over stones and water,
 /// then a pause. The unit is never snapped to the cell: the last track point reached stays.
 /// </summary>
-public class QbActorMove_1024 : QbActorMoveLogicBase
+public class QbActorMove_1024 : QbActorMoveLeapBase
 {
     private const float TakeOff = 0.15f;
     private const float Settle = 0.8f;
@@ -32,32 +32,11 @@ public class QbActorMove_1024 : QbActorMoveLogicBase
 
     public QbActorBase? target { get; private set; }
 
-    public Vector3 dir { get; private set; }
-
-    public float endx { get; private set; }
-
-    public float endz { get; private set; }
-
-    public float perendx { get; private set; }
-
-    public float perendz { get; private set; }
-
-    public float delaytime { get; private set; }
-
-    public float starttime { get; private set; }
-
-    public float halftime { get; private set; }
-
-    public Vector3 startpos { get; private set; }
-
     protected override void OnInitializeBase()
     {
         QbActorBase actor = Actor!;
         float now = QbLogicUpdater.AliveTime;
-        delaytime = now + TakeOff;
-        starttime = now;
-        halftime = alltime / 2f;
-        startpos = actor.Position;
+        StartClock(actor, now, TakeOff, alltime);
         target = QbGameLogic.Self;
         if (!target.IsAlive())
         {
@@ -68,10 +47,7 @@ public class QbActorMove_1024 : QbActorMoveLogicBase
         float x = startpos.X;
         float z = startpos.Z;
         QbGameLogic.Managers?.MapCreatorManager.RandomItemSide(actor, range, out x, out z);
-        endx = x;
-        endz = z;
-        perendx = (endx - startpos.X) / flyframe;
-        perendz = (endz - startpos.Z) / flyframe;
+        SetEnd(x, z, flyframe);
         dir = new Vector3(perendx, 0f, perendz);
         actor.SetObstacleCollider(false);
         passing = true;
@@ -90,7 +66,7 @@ public class QbActorMove_1024 : QbActorMoveLogicBase
         if (now < delaytime + alltime)
         {
             float t = LeapTrack.Progress(now, delaytime, alltime);
-            Actor!.SetPosition(new Vector3(startpos.X + (t * (endx - startpos.X)), startpos.Y + LeapTrack.Arc(g, t), startpos.Z + (t * (endz - startpos.Z))));
+            Actor!.SetPosition(TrackPoint(t, LeapTrack.Arc(g, t)));
         }
         else if (now > delaytime + alltime + Settle)
         {

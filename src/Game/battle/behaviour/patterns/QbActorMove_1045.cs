@@ -11,7 +11,7 @@ namespace Drevik.Battle.BehaviourEngine;
 /// A pounce: onto the hero's ground position when the hero is nearer than <see cref="findrange"/>, else onto a
 /// free cell within three cells; an arc 3 units high, then the unit is put on the ground.
 /// </summary>
-public class QbActorMove_1045 : QbActorMoveLogicBase
+public class QbActorMove_1045 : QbActorMoveLeapBase
 {
     private const float TakeOff = 0.15f;
     private const int WanderRange = 3;
@@ -30,32 +30,11 @@ public class QbActorMove_1045 : QbActorMoveLogicBase
 
     public float findrange { get; }
 
-    public Vector3 dir { get; private set; }
-
-    public float endx { get; private set; }
-
-    public float endz { get; private set; }
-
-    public float perendx { get; private set; }
-
-    public float perendz { get; private set; }
-
-    public float delaytime { get; private set; }
-
-    public float starttime { get; private set; }
-
-    public float halftime { get; private set; }
-
-    public Vector3 startpos { get; private set; }
-
     protected override void OnInitializeBase()
     {
         QbActorBase actor = Actor!;
         float now = QbLogicUpdater.AliveTime;
-        delaytime = now + TakeOff;
-        starttime = now;
-        halftime = alltime / 2f;
-        startpos = actor.Position;
+        StartClock(actor, now, TakeOff, alltime);
         target = QbGameLogic.Self;
         float x = startpos.X;
         float z = startpos.Z;
@@ -69,10 +48,7 @@ public class QbActorMove_1045 : QbActorMoveLogicBase
             QbGameLogic.Managers?.MapCreatorManager.RandomItem(actor, WanderRange, out x, out z);
         }
 
-        endx = x;
-        endz = z;
-        perendx = (endx - startpos.X) / flyframe;
-        perendz = (endz - startpos.Z) / flyframe;
+        SetEnd(x, z, flyframe);
         LeapTrack.FaceToward(actor, ref QbLogicMoveData, new Vector3(endx, 0f, endz));
         actor.AnimatorController?.SendEvent(QbAnimationControllBase.Ability, false);
     }
@@ -88,7 +64,7 @@ public class QbActorMove_1045 : QbActorMoveLogicBase
         if (now < delaytime + alltime)
         {
             float t = LeapTrack.Progress(now, delaytime, alltime);
-            Actor!.SetPosition(new Vector3(startpos.X + (t * (endx - startpos.X)), startpos.Y + LeapTrack.Arc(g, t), startpos.Z + (t * (endz - startpos.Z))));
+            Actor!.SetPosition(TrackPoint(t, LeapTrack.Arc(g, t)));
             return;
         }
 

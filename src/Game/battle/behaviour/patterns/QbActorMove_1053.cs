@@ -11,7 +11,7 @@ namespace Drevik.Battle.BehaviourEngine;
 /// A flat slide along the unit's row or column to a free cell between <see cref="rangemin"/> and
 /// <see cref="rangemax"/> cells away, over stones and water, then four bullets on the diagonals and a pause.
 /// </summary>
-public class QbActorMove_1053 : QbActorMoveLogicBase
+public class QbActorMove_1053 : QbActorMoveLeapBase
 {
     public const int LandingBullet = 5077;
 
@@ -36,33 +36,12 @@ public class QbActorMove_1053 : QbActorMoveLogicBase
     /// <summary>Whether the landing bullets were fired.</summary>
     public bool bAttack { get; private set; }
 
-    public Vector3 dir { get; private set; }
-
-    public float endx { get; private set; }
-
-    public float endz { get; private set; }
-
-    public float perendx { get; private set; }
-
-    public float perendz { get; private set; }
-
-    public float delaytime { get; private set; }
-
-    public float starttime { get; private set; }
-
-    public float halftime { get; private set; }
-
-    public Vector3 startpos { get; private set; }
-
     protected override void OnInitializeBase()
     {
         QbActorBase actor = Actor!;
         float now = QbLogicUpdater.AliveTime;
         bAttack = false;
-        delaytime = now + TakeOff;
-        starttime = now;
-        halftime = alltime / 2f;
-        startpos = actor.Position;
+        StartClock(actor, now, TakeOff, alltime);
         bool horizontal = QbGameLogic.Random(0, 2) == 0;
         if (QbGameLogic.Managers?.MapCreatorManager is not { } map
             || !(map.RandomItemLine(actor, horizontal, rangemin, rangemax, out float x, out float z)
@@ -72,10 +51,7 @@ public class QbActorMove_1053 : QbActorMoveLogicBase
             return;
         }
 
-        endx = x;
-        endz = z;
-        perendx = (endx - startpos.X) / flyframe;
-        perendz = (endz - startpos.Z) / flyframe;
+        SetEnd(x, z, flyframe);
         dir = new Vector3(perendx, 0f, perendz);
         actor.SetObstacleCollider(false);
         passing = true;
@@ -94,7 +70,7 @@ public class QbActorMove_1053 : QbActorMoveLogicBase
         if (now < delaytime + alltime)
         {
             float t = LeapTrack.Progress(now, delaytime, alltime);
-            Actor!.SetPosition(new Vector3(startpos.X + (t * (endx - startpos.X)), startpos.Y, startpos.Z + (t * (endz - startpos.Z))));
+            Actor!.SetPosition(TrackPoint(t, 0f));
             return;
         }
 

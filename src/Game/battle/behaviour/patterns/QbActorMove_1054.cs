@@ -10,7 +10,7 @@ namespace Drevik.Battle.BehaviourEngine;
 /// A flat slide onto the hatred target's ground position with a slowed ability clip, over stones and water; on
 /// arrival four bullets on the diagonals and a pause.
 /// </summary>
-public class QbActorMove_1054 : QbActorMoveLogicBase
+public class QbActorMove_1054 : QbActorMoveLeapBase
 {
     public const int LandingBullet = 5077;
     public const string JumpSound = "Jump";
@@ -36,33 +36,12 @@ public class QbActorMove_1054 : QbActorMoveLogicBase
 
     public QbActorBase? target { get; private set; }
 
-    public Vector3 dir { get; private set; }
-
-    public float endx { get; private set; }
-
-    public float endz { get; private set; }
-
-    public float perendx { get; private set; }
-
-    public float perendz { get; private set; }
-
-    public float delaytime { get; private set; }
-
-    public float starttime { get; private set; }
-
-    public float halftime { get; private set; }
-
-    public Vector3 startpos { get; private set; }
-
     protected override void OnInitializeBase()
     {
         QbActorBase actor = Actor!;
         float now = QbLogicUpdater.AliveTime;
         bAttack = false;
-        delaytime = now + TakeOff;
-        starttime = now;
-        halftime = alltime / 2f;
-        startpos = actor.Position;
+        StartClock(actor, now, TakeOff, alltime);
         target = MoveAim.Target(actor);
         if (target is null)
         {
@@ -70,10 +49,7 @@ public class QbActorMove_1054 : QbActorMoveLogicBase
             return;
         }
 
-        endx = target.Position.X;
-        endz = target.Position.Z;
-        perendx = (endx - startpos.X) / flyframe;
-        perendz = (endz - startpos.Z) / flyframe;
+        SetEnd(target.Position.X, target.Position.Z, flyframe);
         dir = new Vector3(perendx, 0f, perendz);
         actor.AnimatorController?.Controller?.ChangeAnimationSpeed(QbAnimationControllBase.Ability, skillspeed);
         actor.AnimatorController?.SendEvent(QbAnimationControllBase.Ability, false);
@@ -94,7 +70,7 @@ public class QbActorMove_1054 : QbActorMoveLogicBase
         if (now < delaytime + alltime)
         {
             float t = LeapTrack.Progress(now, delaytime, alltime);
-            Actor!.SetPosition(new Vector3(startpos.X + (t * (endx - startpos.X)), startpos.Y, startpos.Z + (t * (endz - startpos.Z))));
+            Actor!.SetPosition(TrackPoint(t, 0f));
             return;
         }
 

@@ -8,7 +8,7 @@ using Quorbin.Core.Timing;
 namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>A leap onto the hero's ground position in an arc 5 units high; at its end a bullet from the unit's feet.</summary>
-public class QbActorMove_1055 : QbActorMoveLogicBase
+public class QbActorMove_1055 : QbActorMoveLeapBase
 {
     public const int LandingBullet = 5095;
 
@@ -24,40 +24,16 @@ public class QbActorMove_1055 : QbActorMoveLogicBase
 
     public QbActorBase? target { get; private set; }
 
-    public Vector3 dir { get; private set; }
-
-    public float endx { get; private set; }
-
-    public float endz { get; private set; }
-
-    public float perendx { get; private set; }
-
-    public float perendz { get; private set; }
-
-    public float delaytime { get; private set; }
-
-    public float starttime { get; private set; }
-
-    public float halftime { get; private set; }
-
-    public Vector3 startpos { get; private set; }
-
     protected override void OnInitializeBase()
     {
         QbActorBase actor = Actor!;
         float now = QbLogicUpdater.AliveTime;
-        delaytime = now + TakeOff;
-        starttime = now;
-        halftime = alltime / 2f;
-        startpos = actor.Position;
+        StartClock(actor, now, TakeOff, alltime);
         target = QbGameLogic.Self;
 
         // Without a hero the unit hops in place.
         Vector3 goal = target.IsAlive() ? target!.Position : startpos;
-        endx = goal.X;
-        endz = goal.Z;
-        perendx = endx - startpos.X;
-        perendz = endz - startpos.Z;
+        SetEnd(goal.X, goal.Z, 1f);
         actor.AnimatorController?.SendEvent(QbAnimationControllBase.Ability, false);
     }
 
@@ -72,7 +48,7 @@ public class QbActorMove_1055 : QbActorMoveLogicBase
         if (now < delaytime + alltime)
         {
             float t = LeapTrack.Progress(now, delaytime, alltime);
-            Actor!.SetPosition(new Vector3(startpos.X + (t * perendx), startpos.Y + LeapTrack.Arc(g, t), startpos.Z + (t * perendz)));
+            Actor!.SetPosition(TrackPoint(t, LeapTrack.Arc(g, t)));
             return;
         }
 
