@@ -7,7 +7,7 @@ namespace Drevik.Tutorial;
 /// <summary>
 /// The guide manager: the battle tutorial's state, read from the world, and the home guides' progress. One per run.
 /// </summary>
-public sealed class QbLogicGuideManager
+public sealed partial class QbLogicGuideManager
 {
     /// <summary>The world's battle tutorial step that means the tutorial is finished.</summary>
     public const int BattleTutorDone = 2;
