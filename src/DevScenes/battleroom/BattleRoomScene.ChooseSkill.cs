@@ -1,5 +1,4 @@
 using System.Globalization;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.UI.Battle;
 using Drevik.UI.Root;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.UI.Battle;
+using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 

@@ -1,7 +1,7 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
-using Drevik.Core.Pools;
+using Quorbin.Core.Pools;
 using Drevik.UI.Forms;
 using Drevik.UI.Tools;
 using Quorbin.Core.Logging;

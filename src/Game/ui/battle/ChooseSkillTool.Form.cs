@@ -34,16 +34,16 @@ public sealed partial class ChooseSkillTool
         ArgumentNullException.ThrowIfNull(form);
         Subscribe(form.CanChooseSkillEvent, _ =>
         {
-            _canChooseSkill = true;
+            canChooseSkill = true;
             HiighlightSkills();
         }, checkExistSubscription: true);
         Subscribe(form.SkillClickEvent, SkillClickedHandler, checkExistSubscription: true);
         Subscribe(form.SkillInfoClickEvent, SkillInfoClickedHandler, checkExistSubscription: true);
         Subscribe(form.BackgroundPopupClickEvent, BackgroundPopupClickedHandler, checkExistSubscription: true);
-        _popupColor = form.PopupColor;
-        _backgroundPopup = form.BackgroundPopup;
+        popupColor = form.PopupColor;
+        backgroundPopup = form.BackgroundPopup;
         form.SetLevel();
-        if (_type == ChooseType.First)
+        if (type == ChooseType.First)
         {
             form.FirstSkillsTextInit();
         }
@@ -52,7 +52,7 @@ public sealed partial class ChooseSkillTool
             form.LevelUpSkillsTextInit();
         }
 
-        form.Init(_skills, !IsBattleTutorial());
+        form.Init(skills, !IsBattleTutorial());
     }
 
     /// <summary>Half a second after the reels stop: in the battle tutorial the arrows point at the columns, else they hide.</summary>
@@ -105,7 +105,7 @@ public sealed partial class ChooseSkillTool
             return;
         }
 
-        if (_canChooseSkill)
+        if (canChooseSkill)
         {
             form.AnimationChooseSkill();
         }
@@ -121,7 +121,7 @@ public sealed partial class ChooseSkillTool
     /// </summary>
     public void SkillClickedHandler(UIEventArgs args)
     {
-        if (!_canChooseSkill || _closing || IsDestroying || !UIEventArgsWithObj.GetInt(args, out int id))
+        if (!canChooseSkill || closing || IsDestroying || !UIEventArgsWithObj.GetInt(args, out int id))
         {
             return;
         }
@@ -131,7 +131,7 @@ public sealed partial class ChooseSkillTool
         string room = Decimal(RoomGenerator()?.GetCurrentRoomId() ?? 0);
         int hp = (int)Math.Clamp(hero?.ActorData?.CurrentHP ?? 0, int.MinValue, int.MaxValue);
         StatUtils.SkillAccept(chapter, room, Decimal(id), hp);
-        foreach (int other in _skills)
+        foreach (int other in skills)
         {
             if (other != id)
             {
@@ -139,25 +139,25 @@ public sealed partial class ChooseSkillTool
             }
         }
 
-        _level = (hero?.GetLearnSkillCount() ?? 0) + 2;
+        level = (hero?.GetLearnSkillCount() ?? 0) + 2;
         hero?.LearnSkill(id);
         LocalSave save = LocalSave.Instance;
         save.BattleIn_UpdateLearnSkill(id);
         save.BattleIn_UpdateLevelUpSkills((int)ChooseType.Level, null);
         hero?.AddSkillAndSendRpc(id);
         RoomGenerator()?.UpdateBattleIn();
-        _choiceCount--;
-        if (_choiceCount < 1)
+        choiceCount--;
+        if (choiceCount < 1)
         {
             HideAndDestroyFormChooseSkill(null);
             return;
         }
 
         InitSkillsData();
-        if (!_closing && Form is { } form)
+        if (!closing && Form is { } form)
         {
             form.LevelUpSkillsTextInit();
-            form.Init(_skills, true);
+            form.Init(skills, true);
         }
     }
 
@@ -169,13 +169,13 @@ public sealed partial class ChooseSkillTool
             return;
         }
 
-        if (id == _viewingSkill)
+        if (id == viewingSkill)
         {
             BackgroundPopupClickedHandler(args);
             return;
         }
 
-        _viewingSkill = id;
+        viewingSkill = id;
         Form?.UpdateActiveButton(column, true);
         ShowInfoPopup(marker as RectTransform, 0.3f + (column * 0.2f), Locale.GetSkillName(id), Locale.GetSkillDesk(id));
     }
@@ -184,8 +184,8 @@ public sealed partial class ChooseSkillTool
     public void BackgroundPopupClickedHandler(UIEventArgs? args)
     {
         GameMain.MessagesTool.HidePopup();
-        _backgroundPopup?.SetActive(false);
-        _viewingSkill = 0;
+        backgroundPopup?.SetActive(false);
+        viewingSkill = 0;
         Form?.UpdateActiveAllButtons(false);
     }
 
@@ -199,13 +199,13 @@ public sealed partial class ChooseSkillTool
             {
                 item.SetText(title);
                 item.SetDescription(description);
-                _backgroundPopup?.SetActive(true);
+                backgroundPopup?.SetActive(true);
             },
             ArrowSide.Bottom,
             marker?.Position ?? Vector3.Zero,
             pivot,
             modal: false,
             framesToSkipBeforeAnimationStart: PopupFramesToSkip,
-            colorForm: _popupColor);
+            colorForm: popupColor);
     }
 }

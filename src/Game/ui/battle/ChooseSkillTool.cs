@@ -1,20 +1,12 @@
 using System.Globalization;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Rooms.Chain;
-using Drevik.Battle.Session;
 using Drevik.Save.Local;
-using Drevik.Services;
-using Drevik.Text.L10n;
-using Drevik.Tutorial;
 using Drevik.UI.Forms;
-using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Drevik.UI.Sound;
 using Drevik.UI.Tools;
-using Drevik.UI.Widgets;
 using Engine;
-using Engine.UI;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 using ChooseType = Drevik.Battle.Session.QbLogicChooseSkillProxy.QbLogicChooseSkillType;
@@ -36,56 +28,56 @@ public sealed partial class ChooseSkillTool : ToolBase
 
     private const string Tag = nameof(ChooseSkillTool);
 
-    private readonly ChooseType _type;
-    private UIFormProxy? _chooseSkillFormProxy;
-    private Color _popupColor = Color.White;
-    private GameObject? _backgroundPopup;
-    private int _viewingSkill;
-    private int _choiceCount = 1;
-    private bool _canChooseSkill;
-    private List<int> _skills = [];
-    private int _level;
+    private readonly ChooseType type;
+    private UIFormProxy? chooseSkillFormProxy;
+    private Color popupColor = Color.White;
+    private GameObject? backgroundPopup;
+    private int viewingSkill;
+    private int choiceCount = 1;
+    private bool canChooseSkill;
+    private List<int> skills = [];
+    private int level;
 
     // The battle tool paused the game for this tool; the pause goes back once, however the tool ends.
-    private bool _holdsPause = true;
-    private bool _closing;
-    private Action? _closingCallback;
-    private QbLogicRoomGeneratorBase? _roomEventsSource;
+    private bool holdsPause = true;
+    private bool closing;
+    private Action? closingCallback;
+    private QbLogicRoomGeneratorBase? roomEventsSource;
 
     public ChooseSkillTool(ChooseType type, UIFormProxy? chooseSkillFormProxy)
     {
-        _type = type;
-        _chooseSkillFormProxy = chooseSkillFormProxy;
+        this.type = type;
+        this.chooseSkillFormProxy = chooseSkillFormProxy;
     }
 
     /// <summary>The kind of choice this tool offers.</summary>
-    public ChooseType Type => _type;
+    public ChooseType Type => type;
 
     /// <summary>Choices still to make before the tool closes.</summary>
-    public int ChoiceCount => _choiceCount;
+    public int ChoiceCount => choiceCount;
 
     /// <summary>True once the first reel of this tool has stopped.</summary>
-    public bool CanChooseSkill => _canChooseSkill;
+    public bool CanChooseSkill => canChooseSkill;
 
     /// <summary>The skills on offer, in draw order.</summary>
-    public IReadOnlyList<int> Skills => _skills;
+    public IReadOnlyList<int> Skills => skills;
 
     /// <summary>The skill whose info balloon is open; 0 for none.</summary>
-    public int ViewingSkill => _viewingSkill;
+    public int ViewingSkill => viewingSkill;
 
     /// <summary>The level the level-up listeners hear when the tool closes: the learned count before the last choice + 2.</summary>
-    public int Level => _level;
+    public int Level => level;
 
     /// <summary>The form, while it exists.</summary>
-    public UIFormChooseSkill? Form => _chooseSkillFormProxy?.FormInstance<UIFormChooseSkill>() is { } form && form.IsAlive() ? form : null;
+    public UIFormChooseSkill? Form => chooseSkillFormProxy?.FormInstance<UIFormChooseSkill>() is { } form && form.IsAlive() ? form : null;
 
     /// <summary>One more choice to make before closing.</summary>
-    public void AddAnotherChoice() => _choiceCount++;
+    public void AddAnotherChoice() => choiceCount++;
 
     /// <summary>Adds the form's proxy to the tool's forms, then runs the tool's set-up once.</summary>
     public override void SetupTool()
     {
-        AddFormProxy(_chooseSkillFormProxy);
+        AddFormProxy(chooseSkillFormProxy);
         base.SetupTool();
     }
 
@@ -101,8 +93,8 @@ public sealed partial class ChooseSkillTool : ToolBase
             return;
         }
 
-        Action? closing = _closingCallback;
-        _closingCallback = null;
+        Action? closing = closingCallback;
+        closingCallback = null;
         if (Form is { } form)
         {
             // A form still spinning stops here, so no reel of a gone choice reports later.
@@ -110,20 +102,20 @@ public sealed partial class ChooseSkillTool : ToolBase
             form.StopReels();
         }
 
-        _chooseSkillFormProxy?.ShowHide<UIFormChooseSkill>(false, false, null, instantly: true);
-        RemoveFormProxy(_chooseSkillFormProxy);
+        chooseSkillFormProxy?.ShowHide<UIFormChooseSkill>(false, false, null, instantly: true);
+        RemoveFormProxy(chooseSkillFormProxy);
         base.Destroy(completedCallback + closing, stopAllCustomJobs, destroyFormsImmediately);
         QbAudioManager.instance?.TTSFadeInMusic();
-        if (_holdsPause)
+        if (holdsPause)
         {
-            _holdsPause = false;
+            holdsPause = false;
             QbGameLogic.SetPause(false);
         }
 
-        if (_type == ChooseType.Level)
+        if (type == ChooseType.Level)
         {
-            QbGameLogic.Self?.RaiseLevelUp(_level);
-            QbGameLogic.Managers?.Mode.bot?.RaiseLevelUp(_level);
+            QbGameLogic.Self?.RaiseLevelUp(level);
+            QbGameLogic.Managers?.Mode.bot?.RaiseLevelUp(level);
         }
     }
 
@@ -131,12 +123,12 @@ public sealed partial class ChooseSkillTool : ToolBase
     protected override void Initialize()
     {
         InitSkillsData();
-        if (IsDestroying || _closing)
+        if (IsDestroying || closing)
         {
             return;
         }
 
-        if (_chooseSkillFormProxy is { } proxy)
+        if (chooseSkillFormProxy is { } proxy)
         {
             if (Form is { } existing)
             {
@@ -163,7 +155,7 @@ public sealed partial class ChooseSkillTool : ToolBase
                         SetupChooseSkillForm(form);
                     }
                 });
-            _chooseSkillFormProxy = GetFormProxy<UIFormChooseSkill>(false);
+            chooseSkillFormProxy = GetFormProxy<UIFormChooseSkill>(false);
         }
 
         QbAudioManager.instance?.TTSFadeOutMusic();
@@ -173,7 +165,7 @@ public sealed partial class ChooseSkillTool : ToolBase
     {
         if (RoomGenerator() is { } generator)
         {
-            _roomEventsSource = generator;
+            roomEventsSource = generator;
             generator.MultiplayerChangeRoomEvent += MultiplayerChangeRoomHandler;
         }
     }
@@ -181,20 +173,20 @@ public sealed partial class ChooseSkillTool : ToolBase
     // Called twice while destroying; the second call finds nothing to detach.
     protected override void UnsubscribeFromCustomEvents()
     {
-        if (_roomEventsSource is { } generator && RoomGenerator() == generator)
+        if (roomEventsSource is { } generator && RoomGenerator() == generator)
         {
             generator.MultiplayerChangeRoomEvent -= MultiplayerChangeRoomHandler;
         }
 
-        _roomEventsSource = null;
+        roomEventsSource = null;
     }
 
     /// <summary>The offer (drawn or restored), the bot's choice; an empty offer closes the tool at once.</summary>
     public void InitSkillsData()
     {
-        _skills = InitSkills();
+        skills = InitSkills();
         LearnSkillBot();
-        if (_skills.Count == 0)
+        if (skills.Count == 0)
         {
             qbLog.Warn(Tag, "No skills to offer; the choice closes");
             HideAndDestroyFormChooseSkill(null);
@@ -213,7 +205,7 @@ public sealed partial class ChooseSkillTool : ToolBase
         else
         {
             skills = GetSkill9();
-            save.BattleIn_UpdateLevelUpSkills((int)_type, [.. skills]);
+            save.BattleIn_UpdateLevelUpSkills((int)type, [.. skills]);
         }
 
         RoomGenerator()?.UpdateBattleIn();
@@ -228,12 +220,12 @@ public sealed partial class ChooseSkillTool : ToolBase
             return [];
         }
 
-        return _type == ChooseType.First ? hero.GetFirstSkill9() : hero.GetSkill9();
+        return type == ChooseType.First ? hero.GetFirstSkill9() : hero.GetSkill9();
     }
 
     /// <summary>The duel bot's draw for a level-up; none for a first choice or without a bot.</summary>
     public List<int> GetSkillsForBot() =>
-        _type == ChooseType.Level && QbGameLogic.Managers?.Mode.bot is { } bot && bot.IsAlive() ? bot.GetSkill9() : [];
+        type == ChooseType.Level && QbGameLogic.Managers?.Mode.bot is { } bot && bot.IsAlive() ? bot.GetSkill9() : [];
 
     /// <summary>At a level-up the duel bot learns one skill of its own draw, picked uniformly.</summary>
     public void LearnSkillBot()
@@ -260,25 +252,25 @@ public sealed partial class ChooseSkillTool : ToolBase
     /// </summary>
     public void HideAndDestroyFormChooseSkill(Action? callback)
     {
-        if (_closing || IsDestroying)
+        if (closing || IsDestroying)
         {
             return;
         }
 
-        _closing = true;
-        _closingCallback = callback;
+        closing = true;
+        closingCallback = callback;
         RemoveChildTool();
         void DestroyLater(UIForm? _) => qbTimer.SkipFrames(FramesBeforeDestroy, () =>
         {
             if (!IsDestroying)
             {
-                Action? pending = _closingCallback;
-                _closingCallback = null;
+                Action? pending = closingCallback;
+                closingCallback = null;
                 Destroy(pending);
             }
         });
 
-        if (_chooseSkillFormProxy is { } proxy)
+        if (chooseSkillFormProxy is { } proxy)
         {
             proxy.ShowHide<UIFormChooseSkill>(false, false, DestroyLater);
         }

@@ -1,4 +1,3 @@
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Data;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
@@ -6,6 +5,7 @@ using Drevik.DevScenes.BattleRoom;
 using Drevik.Save.Local;
 using Drevik.UI.Battle;
 using Drevik.UI.Root;
+using Engine;
 using Game.Tests.DevScenes;
 
 namespace Game.Tests.UI.Battle;
