@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drevik.Text.Styled;
-using Drevik.Tutorial;
+using Drevik.UI.Tutorial;
 using Drevik.UI.Animators;
 using Drevik.UI.Effects;
 using Drevik.UI.Messages;

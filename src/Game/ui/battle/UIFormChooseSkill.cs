@@ -1,11 +1,11 @@
 using Drevik.Battle.Actors;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
-using Drevik.Tutorial;
 using Drevik.UI.Animators;
 using Drevik.UI.Forms;
 using Drevik.UI.Selectables;
 using Drevik.UI.Sound;
+using Drevik.UI.Tutorial;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Tweening;
