@@ -267,6 +267,7 @@ public sealed partial class BattleRoomScene
         }
 
         holder = QbGameLogic.Get;
+        QbGameLogic.Managers?.Mode.Initialize();
 
         // Without the start-up chain (a test scene) the room starts the game's subsystem managers itself.
         SubsystemMgrHelper.InitAllSubsystemMgrs(GameSubsystemMgrs.All);
@@ -301,6 +302,8 @@ public sealed partial class BattleRoomScene
         CloseDoor();
         StopAttackPattern();
         StopMoveLogic();
+        LeaveChooseSkill();
+        QbGameLogic.Managers?.Mode.DeInitialize();
         QbGameLogic.Managers?.Release();
         LeaveBattle();
     }

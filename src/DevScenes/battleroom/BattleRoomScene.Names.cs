@@ -50,6 +50,9 @@ public sealed partial class BattleRoomScene
 
     public const string ScriptScenarioSceneName = "battleroom-scripts";
 
+    /// <summary>The room that makes its battle tool, gains the hero two levels and plays both skill choices by itself.</summary>
+    public const string SkillsScenarioSceneName = "battleroom-skills";
+
     /// <summary>The room where a monster calls a salvo now and then, for a look without a keyboard.</summary>
     public const string SkyShotSceneName = "battleroom-skyshot";
 

@@ -24,6 +24,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The script-monster script playing the room; none outside its scene.</summary>
     public BattleRoomScriptScenario? ScriptScenario { get; private set; }
 
+    /// <summary>The level-up choice script playing the room; none outside its scene.</summary>
+    public BattleRoomSkillsScenario? SkillsScenario { get; private set; }
+
     /// <summary>The move-logic script playing the room; none outside its scene.</summary>
     public BattleRoomMoveLogicsScenario? MoveLogicsScenario { get; private set; }
 
@@ -50,6 +53,9 @@ public sealed partial class BattleRoomScene
     /// <summary>Plays the script-monster script in this room.</summary>
     public void StartScriptScenario() => ScriptScenario ??= StartScript<BattleRoomScriptScenario>();
 
+    /// <summary>Plays the two-level skill choice script in this room.</summary>
+    public void StartSkillsScenario() => SkillsScenario ??= StartScript<BattleRoomSkillsScenario>();
+
     /// <summary>Plays the move-logic script in this room, the floor marks on.</summary>
     public void StartMoveLogicsScenario()
     {
@@ -74,5 +80,6 @@ public sealed partial class BattleRoomScene
     [
         .. Scenario?.StatusLines() ?? [], .. KillScenario?.StatusLines() ?? [], .. AutoAttackScenario?.StatusLines() ?? [],
         .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? [],
+        .. SkillsScenario?.StatusLines() ?? [],
     ];
 }

@@ -21,6 +21,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.WalkSceneName, typeof(HeroRoom), s => s.WalkShow = true),
         (BattleRoomScene.WalkerSceneName, typeof(HeroRoom), s => s.SubjectAs<HeroRoom>().ShowWalker = true),
         (BattleRoomScene.ScenarioSceneName, typeof(HeroRoom), s => s.ScenarioShow = true),
+        (BattleRoomScene.SkillsScenarioSceneName, typeof(HeroRoom), s => s.StartSkillsScenario()),
         (BattleRoomScene.MonsterSceneName, typeof(MonstersRoom), s => (s.SubjectAs<MonstersRoom>().ShowMonsters, s.KeysShown) = (true, false)),
         (BattleRoomScene.BossSceneName, typeof(MonstersRoom), s => (s.SubjectAs<MonstersRoom>().ShowBoss, s.KeysShown) = (true, false)),
         (BattleRoomScene.KindsSceneName, typeof(MonstersRoom), s => (s.SubjectAs<MonstersRoom>().ShowKinds, s.KeysShown) = (true, false)),

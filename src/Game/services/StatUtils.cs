@@ -80,6 +80,20 @@ public static class StatUtils
         sendOneByFlag(new Stat("kill_By", chapter_num, "room", monster_code, (int)Math.Clamp(monsterHPLeft, int.MinValue, int.MaxValue)));
     }
 
+    /// <summary>The player chose a skill of a level-up offer: the chapter, the skill id and the own hero's HP.</summary>
+    public static void SkillAccept(string chapter_num, string room_num, string skill, int hp)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat("skill_accept", chapter_num, "room", skill, hp));
+    }
+
+    /// <summary>An offered skill the player passed over, one record per skill, with the values of the accept.</summary>
+    public static void SkillReject(string chapter_num, string room_num, string skill, int hp)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat("skill_reject", chapter_num, "room", skill, hp));
+    }
+
     /// <summary>A bot hero died: whether for good, and whether before the player was first offered a revival.</summary>
     public static void BotDead(bool deadEnd, bool earlier) =>
         sendOneByFlag(new Stat("bot", "dead", deadEnd ? "end" : "reborn", earlier ? "earlier" : "later", 1));

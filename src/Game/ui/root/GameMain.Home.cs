@@ -103,6 +103,7 @@ public static partial class GameMain
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();
         QbLogicGuideManager.ResetBattleTutor();
+        QbLogicGuideManager.TutorV2 = false;
         UpdateDailyActivity();
         BattleEntryHost.ToBattle = ToBattle;
         UIHelper.InstallHooks();
@@ -174,13 +175,22 @@ public static partial class GameMain
     /// <summary>
     /// Leaves home for a battle: a new battle's data, the home screen switched to its battle mode (or, under the
     /// debug switch, destroyed with the initial weapon worn and the guides shut), the common sounds prewarmed, the
-    /// battle started unless <paramref name="resume"/> continues the saved one, and the battle music.
+    /// battle started unless <paramref name="resume"/> continues the saved one, and the battle music. The battle's
+    /// root tool is made when missing, with the tutorial flag.
     /// </summary>
     public static void ToBattle(bool resume, bool tutorial)
     {
         Holder s = S;
         s.GameState = State.Battle;
         s.BattleData = new QbBattleData();
+        QbLogicGuideManager.TutorV2 = tutorial;
+        if (s.BattleTool is not { IsDestroying: false })
+        {
+            var battleTool = new BattleTool(tutorial);
+            s.BattleTool = battleTool;
+            battleTool.SetupTool();
+        }
+
         qbLog.Info(Tag, "ToBattle (resume: " + (resume ? "yes" : "no") + ", tutorial: " + (tutorial ? "yes" : "no") + ")");
         s.ResourcesTool?.HideFormResources();
         if (DebugTool.DestroyMainToolInBattle)

@@ -1,4 +1,5 @@
 using Drevik.Battle.Session;
+using Drevik.UI.Battle;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Input;
 using Drevik.UI.Messages;
@@ -36,6 +37,7 @@ public static class UIRoot
         UITemplates.Install();
         DialogTemplates.Register();
         MessagesTemplates.Register();
+        ChooseSkillTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

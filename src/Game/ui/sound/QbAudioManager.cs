@@ -20,11 +20,22 @@ public sealed class QbAudioManager : Behaviour
     public const string MusicKey = "music_enabled";
     public const string SoundKey = "sound_enabled";
 
+    /// <summary>The music group's exposed volume, in dB.</summary>
+    public const string MusicVolumeParameter = "MusicVolume";
+
+    /// <summary>How far the music dips under a screen that talks over the battle (the skill choice).</summary>
+    public const float MusicDipDecibels = -20f;
+
     private const int SampleRate = 22050;
+
+    // The dip and its return take half a second, on unscaled time: they run while the battle is paused.
+    private const float FadeDecibelsPerSecond = 40f;
 
     private readonly Dictionary<string, AudioClip> loops = new(StringComparer.Ordinal);
     private readonly HashSet<string> prewarmed = new(StringComparer.Ordinal);
+    private readonly AudioMixer mixer = new("Game");
     private AudioSource? music;
+    private float musicTargetDecibels;
 
     /// <summary>The run's manager, or null before it is made.</summary>
     public static QbAudioManager? instance => GameScope.Current.Get<State>().Instance;
@@ -40,6 +51,12 @@ public sealed class QbAudioManager : Behaviour
     public IReadOnlyCollection<string> Prewarmed => prewarmed;
 
     public AudioSource? MusicSource => music;
+
+    /// <summary>The game's mixer: the music plays through its group "Music", exposed as <see cref="MusicVolumeParameter"/>.</summary>
+    public AudioMixer Mixer => mixer;
+
+    /// <summary>The music's volume now, in dB (0 at full volume).</summary>
+    public float MusicVolume => mixer.GetFloat(MusicVolumeParameter, out float decibels) ? decibels : 0f;
 
     /// <summary>Prewarms a sound group (or a super group) now, or once the manager exists.</summary>
     public static void EnqueuePrewarmMany(string group)
@@ -73,6 +90,18 @@ public sealed class QbAudioManager : Behaviour
     /// <summary>Plays only the playlist "battle".</summary>
     public void PlayBattle() => PlayOnly(BattlePlaylist);
 
+    /// <summary>When music is on, the music fades down by <see cref="MusicDipDecibels"/>.</summary>
+    public void TTSFadeOutMusic()
+    {
+        if (MusicOn)
+        {
+            musicTargetDecibels = MusicDipDecibels;
+        }
+    }
+
+    /// <summary>The music fades back to full volume.</summary>
+    public void TTSFadeInMusic() => musicTargetDecibels = 0f;
+
     public void StopMusic()
     {
         music?.Stop();
@@ -89,7 +118,10 @@ public sealed class QbAudioManager : Behaviour
         }
 
         s.Instance = this;
+        MixerGroup musicGroup = mixer.AddGroup("Music");
+        mixer.ExposeVolume(MusicVolumeParameter, musicGroup);
         music = GameObject.AddComponent<AudioSource>();
+        music.OutputGroup = musicGroup;
         music.Loop = true;
         music.PlayOnAwake = false;
         music.Volume = 0.5f;
@@ -97,6 +129,19 @@ public sealed class QbAudioManager : Behaviour
         {
             Prewarm(group);
         }
+    }
+
+    protected override void Update()
+    {
+        float now = MusicVolume;
+        if (now == musicTargetDecibels)
+        {
+            return;
+        }
+
+        float step = FadeDecibelsPerSecond * Time.UnscaledDeltaTime;
+        float next = now < musicTargetDecibels ? Math.Min(now + step, musicTargetDecibels) : Math.Max(now - step, musicTargetDecibels);
+        mixer.SetFloat(MusicVolumeParameter, next);
     }
 
     protected override void OnDestroy()

@@ -16,6 +16,8 @@ public static class UISoundController
     public const string FormOpeningSound = "ui_form_opening_tone";
     public const string FormClosingSound = "ui_form_closing_tone";
     public const string TabSlideSound = "ui_tab_slide_tone";
+    public const string SkillSelectRotateSound = "ui_skillselect_rotate";
+    public const string SkillSelectStopSound = "ui_skillselect_stop";
 
     private const int SampleRate = 22050;
 
@@ -25,6 +27,8 @@ public static class UISoundController
         [UISoundTags.FormOpening] = FormOpeningSound,
         [UISoundTags.FormClosing] = FormClosingSound,
         [UISoundTags.TabSlide] = TabSlideSound,
+        [UISoundTags.SlotMachineSkillsStart] = SkillSelectRotateSound,
+        [UISoundTags.SlotMachineSkillsStop] = SkillSelectStopSound,
     }.ToFrozenDictionary();
 
     /// <summary>Raised with the tag and its clip's name each time a UI sound starts.</summary>
@@ -63,6 +67,10 @@ public static class UISoundController
         FormOpeningSound => Tone(name, 0.12f, 520f, 780f, 0.35f),
         FormClosingSound => Tone(name, 0.12f, 700f, 420f, 0.35f),
         TabSlideSound => Tone(name, 0.08f, 900f, 1200f, 0.25f),
+
+        // The reels' whirr climbs as they start; their stop is a short falling knock.
+        SkillSelectRotateSound => Tone(name, 0.6f, 300f, 900f, 0.3f),
+        SkillSelectStopSound => Tone(name, 0.1f, 600f, 250f, 0.45f),
         _ => Tone(name, 0.035f, 1800f, 1400f, 0.5f),
     };
 

@@ -8,4 +8,6 @@ public enum UISoundTags
     FormOpening = 2,
     FormClosing = 3,
     TabSlide = 4,
+    SlotMachineSkillsStart = 5,
+    SlotMachineSkillsStop = 6,
 }

@@ -46,7 +46,8 @@ public partial class QbActorData
 
     /// <summary>
     /// Adds experience: the level bar climbs as many levels as the gain fills. At the maximum level it only
-    /// shows the maximum-level text.
+    /// shows the maximum-level text. With a battle tool each level opens a skill choice, whose closing tells the
+    /// level-up listeners; without one they hear each level at once.
     /// </summary>
     public void AddExp(float exp)
     {
@@ -62,6 +63,11 @@ public partial class QbActorData
         int before = Level;
         Level = exp_data.currentlevel;
         Exp = exp_data.currentvalue;
+        if (tool is not null)
+        {
+            return;
+        }
+
         for (int level = before + 1; level <= Level; level++)
         {
             owner?.RaiseLevelUp(level);

@@ -1,4 +1,5 @@
 using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Skills;
 
 namespace Drevik.Battle.Session.Core;
 
@@ -26,4 +27,12 @@ public partial class QbLogicReleaseModeManager
 
     /// <summary>Tells every listener that the battle moved to the room <paramref name="roomId"/>.</summary>
     public void GotoNextRoom(int roomId) => OnNextRoomEvent?.Invoke(roomId);
+
+    /// <summary>The battle starts: the skill areas of an earlier battle are forgotten.</summary>
+    public void Initialize() => QbLogicSkillAttributeBase.InitializeData();
+
+    /// <summary>The battle ends.</summary>
+    public void DeInitialize()
+    {
+    }
 }
