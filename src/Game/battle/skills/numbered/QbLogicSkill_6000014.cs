@@ -39,7 +39,7 @@ public class QbLogicSkill_6000014 : QbLogicSkillBase
     public GameObject? Trail => _mapItem;
 
     /// <summary>The trail effect's name: "QbLogicSkill_", the qbid and "Effect".</summary>
-    public string TrailName => ClassPrefix + QbId.ToString(CultureInfo.InvariantCulture) + "Effect";
+    public string TrailName => ClassPrefix + QbId.ToString(CultureInfo.InvariantCulture) + SkillObjectTemplateNames.TrailSuffix;
 
     /// <summary>Takes the trail effect, kept hidden under the pool holder until the actor walks.</summary>
     public void CreateSkillAlone()
