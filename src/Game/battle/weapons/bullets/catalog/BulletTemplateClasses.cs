@@ -1,6 +1,8 @@
 using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Skills;
+using Drevik.Battle.Skills.Numbered;
 using Drevik.Battle.Weapons.Bullets.Look;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
@@ -10,7 +12,7 @@ using static Drevik.Battle.Weapons.Bullets.Catalog.TemplateFields;
 namespace Drevik.Battle.Weapons.Bullets.Catalog;
 
 /// <summary>
-/// The closed table of the classes a bullet template may carry. A name in the templates file resolves only here,
+/// The closed table of the classes a template of bullets.json or skills.json may carry. A name in the templates file resolves only here,
 /// never by a type lookup, so data cannot make the game build a class it does not list. A class joins with one row:
 /// its short name, how it is added, and each public field a template may set.
 /// </summary>
@@ -162,6 +164,19 @@ public static class BulletTemplateClasses
             new BulletTemplateField(nameof(QbLogicBullet_06_bulletRing.MaskScale), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_06_bulletRing)c).MaskScale = new System.Numerics.Vector3((float)v))),
         new(nameof(QbLogicBullet_8004), root => root.AddComponent<QbLogicBullet_8004>()),
         new(nameof(QbLogicBullet_8901), root => root.AddComponent<QbLogicBullet_8901>()),
+
+        // The skills' areas and placed objects of templates/skills.json, by class name.
+        new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
+        new(nameof(QbLogicSkillCreate_1003), root => root.AddComponent<QbLogicSkillCreate_1003>()),
+        new(nameof(QbLogicSkillCreate_1012), root => root.AddComponent<QbLogicSkillCreate_1012>()),
+        new(nameof(QbLogicSkillCreate_1022), root => root.AddComponent<QbLogicSkillCreate_1022>()),
+        new(nameof(QbLogicSkill_6000014_MapItemControl), root => root.AddComponent<QbLogicSkill_6000014_MapItemControl>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_01), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_01>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_02), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_02>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_03), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_03>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_04), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_04>()),
+        new(nameof(Qb_AttckLine), root => root.AddComponent<Qb_AttckLine>()),
+        new(nameof(Qb_LightingL), root => root.AddComponent<Qb_LightingL>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
