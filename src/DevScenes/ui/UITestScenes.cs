@@ -27,6 +27,7 @@ public sealed class UITestScenes : Behaviour
         (Key.Alpha9, "9: mesh effects and line sweeps", EffectsTestScene.SceneName, EffectsTestScene.Register),
         (Key.M, "M: toasts, indicators, balloons", MessagesTestScene.SceneName, MessagesTestScene.Register),
         (Key.L, "L: name check and the first-name screen", LoginTestScene.SceneName, LoginTestScene.Register),
+        (Key.C, "C: choose-skill form", ChooseSkillTestScene.SceneName, ChooseSkillTestScene.Register),
     ];
 
     public string BackScene { get; set; } = "";

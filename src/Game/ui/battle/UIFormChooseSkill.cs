@@ -40,6 +40,9 @@ public sealed partial class UIFormChooseSkill : UIForm
     private bool showSkillInfoButtons;
     private bool subscribed;
     private List<ISequenceAnimator> animatorScratch = new();
+
+    // The reels relabel their columns several times a second: each skill's name is looked up once per offer.
+    private Dictionary<int, string> skillNames = new();
     private UIEventArgs? ownArgs;
 
     public UIFormChooseSkill()
@@ -191,6 +194,7 @@ public sealed partial class UIFormChooseSkill : UIForm
         SetRootAlpha(1f);
         int loops = MinLoopCount;
         stopAnimationBorders.Clear();
+        skillNames.Clear();
         skills = NewColumns();
         for (int k = 0; k < skillsList.Count; k++)
         {
@@ -428,6 +432,7 @@ public sealed partial class UIFormChooseSkill : UIForm
         skills = NewColumns();
         subscribed = false;
         animatorScratch = new List<ISequenceAnimator>();
+        skillNames = new Dictionary<int, string>();
     }
 
     private UIEventArgs OwnArgs => ownArgs ??= new UIEventArgs(this);
@@ -482,7 +487,13 @@ public sealed partial class UIFormChooseSkill : UIForm
     {
         if (column < SkillsNames.Count && SkillsNames[column].IsAlive())
         {
-            SkillsNames[column].text = Locale.GetSkillName(skillId);
+            if (!skillNames.TryGetValue(skillId, out string? name))
+            {
+                name = Locale.GetSkillName(skillId);
+                skillNames[skillId] = name;
+            }
+
+            SkillsNames[column].text = name;
         }
     }
 
