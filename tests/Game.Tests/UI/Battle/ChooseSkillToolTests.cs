@@ -114,6 +114,24 @@ public sealed class ChooseSkillToolTests
     }
 
     [Fact]
+    public void With_extra_skills_the_heros_drop_in_opens_a_first_choice_of_starter_skills()
+    {
+        using var rig = new ChooseSkillRig();
+        rig.Data.ExcuteAttributes("ExtraSkill + 1");
+
+        QbGameLogic.Managers!.Mode.startdrop();
+        for (int i = 0; i < 300 && rig.Choice is null; i++)
+        {
+            rig.Step();
+        }
+
+        ChooseSkillTool choice = Assert.IsType<ChooseSkillTool>(rig.Choice);
+        Assert.Equal(ChooseType.First, choice.Type);
+        Assert.NotEmpty(choice.Skills);
+        Assert.True(QbGameLogic.Paused);
+    }
+
+    [Fact]
     public void A_first_choice_tells_no_level_up_listener()
     {
         using var rig = new ChooseSkillRig();
