@@ -185,6 +185,28 @@ public sealed class ChooseSkillToolTests
     }
 
     [Fact]
+    public void An_info_button_opens_its_skills_balloon_and_a_second_press_closes_it()
+    {
+        using var rig = new ChooseSkillRig();
+        rig.GainLevels(1);
+        rig.StepUntilChoosable();
+        UIFormChooseSkill form = rig.Form;
+        int skill = form.SelectedSkillIds[1];
+
+        form.OnSkillInfoClicked(1);
+        rig.Step(10);
+        Assert.Equal(skill, rig.Choice!.ViewingSkill);
+        Assert.True(form.BackgroundPopup!.ActiveSelf);
+
+        form.OnSkillInfoClicked(1);
+        rig.Step(10);
+
+        Assert.Equal(0, rig.Choice.ViewingSkill);
+        Assert.False(form.BackgroundPopup.ActiveSelf);
+        Assert.NotNull(rig.Choice);
+    }
+
+    [Fact]
     public void Outside_the_tutorial_the_info_buttons_show_and_no_arrow_points()
     {
         using var rig = new ChooseSkillRig();
