@@ -6,6 +6,7 @@ using Drevik.UI.Effects;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
+using Drevik.UI.Styles;
 using Engine;
 using Engine.Content;
 using Engine.Text;
@@ -47,6 +48,10 @@ public static class ChooseSkillTemplates
 
         UIFormChooseSkill form = root.AddComponent<UIFormChooseSkill>();
         form.ShouldReturnToPool = true;
+
+        // The form opens through its own timeline; the style only switches it.
+        UIFormAppearanceStyles.RegisterTypes();
+        form.AppearanceStyle = Resources.Load<UIFormAppearanceNoAnimationStyle>(UIFormAppearanceStyles.NoAnimation);
         form.RootCanvasGroup = group;
         form.PopupColor = new Color(0.96f, 0.95f, 0.9f);
         form.TitleStart = 0.1f;
