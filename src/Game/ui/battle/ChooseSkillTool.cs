@@ -38,8 +38,6 @@ public sealed partial class ChooseSkillTool : ToolBase
     private List<int> skills = [];
     private int level;
 
-    // The battle tool paused the game for this tool; the pause goes back once, however the tool ends.
-    private bool holdsPause = true;
     private bool closing;
     private Action? closingCallback;
     private QbLogicRoomGeneratorBase? roomEventsSource;
@@ -106,11 +104,10 @@ public sealed partial class ChooseSkillTool : ToolBase
         RemoveFormProxy(chooseSkillFormProxy);
         base.Destroy(completedCallback + closing, stopAllCustomJobs, destroyFormsImmediately);
         QbAudioManager.instance?.TTSFadeInMusic();
-        if (holdsPause)
-        {
-            holdsPause = false;
-            QbGameLogic.SetPause(false);
-        }
+
+        // The battle tool paused the game for this tool: the pause goes back here, and this runs once however the
+        // tool ends (its own closing, its parent going, the battle leaving).
+        QbGameLogic.SetPause(false);
 
         if (type == ChooseType.Level)
         {

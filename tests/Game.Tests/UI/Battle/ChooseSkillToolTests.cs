@@ -114,6 +114,24 @@ public sealed class ChooseSkillToolTests
     }
 
     [Fact]
+    public void With_extra_skills_the_heros_drop_in_opens_a_first_choice_of_starter_skills()
+    {
+        using var rig = new ChooseSkillRig();
+        rig.Data.ExcuteAttributes("ExtraSkill + 1");
+
+        QbGameLogic.Managers!.Mode.startdrop();
+        for (int i = 0; i < 300 && rig.Choice is null; i++)
+        {
+            rig.Step();
+        }
+
+        ChooseSkillTool choice = Assert.IsType<ChooseSkillTool>(rig.Choice);
+        Assert.Equal(ChooseType.First, choice.Type);
+        Assert.NotEmpty(choice.Skills);
+        Assert.True(QbGameLogic.Paused);
+    }
+
+    [Fact]
     public void A_first_choice_tells_no_level_up_listener()
     {
         using var rig = new ChooseSkillRig();
@@ -164,6 +182,28 @@ public sealed class ChooseSkillToolTests
         Assert.True(form.ArrowsController.Shown);
         Assert.Equal(form.ColumnSkills.Count(c => c.ActiveSelf), form.ArrowsController.Data!.ArrowPoints.Count);
         Assert.Equal(Drevik.Tutorial.QbLogicGuideManager.GuideData.ArrowsShowType.OneByOne, form.ArrowsController.Data.ShowArrowsType);
+    }
+
+    [Fact]
+    public void An_info_button_opens_its_skills_balloon_and_a_second_press_closes_it()
+    {
+        using var rig = new ChooseSkillRig();
+        rig.GainLevels(1);
+        rig.StepUntilChoosable();
+        UIFormChooseSkill form = rig.Form;
+        int skill = form.SelectedSkillIds[1];
+
+        form.OnSkillInfoClicked(1);
+        rig.Step(10);
+        Assert.Equal(skill, rig.Choice!.ViewingSkill);
+        Assert.True(form.BackgroundPopup!.ActiveSelf);
+
+        form.OnSkillInfoClicked(1);
+        rig.Step(10);
+
+        Assert.Equal(0, rig.Choice.ViewingSkill);
+        Assert.False(form.BackgroundPopup.ActiveSelf);
+        Assert.NotNull(rig.Choice);
     }
 
     [Fact]

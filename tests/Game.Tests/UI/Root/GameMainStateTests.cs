@@ -1,6 +1,9 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Session;
 using Drevik.Debug;
+using Drevik.Tutorial;
+using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Drevik.UI.Sound;
@@ -58,6 +61,29 @@ public sealed class GameMainStateTests : IDisposable
         Assert.Equal(!resume, QbGameLogic.Paused);
         Assert.Equal(destroyHome ? null : home, GameMain.HomeTool);
         Assert.Equal(destroyHome, home.IsDestroying);
+    }
+
+    // The battle reaches the tool through its hook; the flag tells the choice screen the battle tutorial runs.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_battle_entry_makes_one_battle_tool_with_the_tutorial_flag_and_home_takes_it_away(bool tutorial)
+    {
+        GameMain.Init();
+        host.Step(3);
+
+        GameMain.ToBattle(resume: true, tutorial);
+        BattleTool tool = Assert.IsType<BattleTool>(GameMain.BattleTool);
+        GameMain.ToBattle(resume: true, tutorial);
+
+        Assert.Same(tool, GameMain.BattleTool);
+        Assert.Same(tool, BattleToolHost.Get());
+        Assert.Equal((tutorial, tutorial), (tool.Tutorial, QbLogicGuideManager.TutorV2));
+        GameMain.Init();
+        host.Step(3);
+        Assert.Null(GameMain.BattleTool);
+        Assert.True(tool.IsDestroying);
+        Assert.False(QbLogicGuideManager.TutorV2);
     }
 
     [Fact]

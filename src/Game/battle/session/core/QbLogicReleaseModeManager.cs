@@ -28,11 +28,18 @@ public partial class QbLogicReleaseModeManager
     /// <summary>Tells every listener that the battle moved to the room <paramref name="roomId"/>.</summary>
     public void GotoNextRoom(int roomId) => OnNextRoomEvent?.Invoke(roomId);
 
-    /// <summary>The battle starts: the skill areas of an earlier battle are forgotten.</summary>
-    public void Initialize() => QbLogicSkillAttributeBase.InitializeData();
+    /// <summary>The battle starts: the skill areas follow its room changes, and those of an earlier battle are forgotten.</summary>
+    public void Initialize()
+    {
+        OnNextRoomEvent -= QbLogicSkillAttributeBase.OnGotoNextRoom;
+        OnNextRoomEvent += QbLogicSkillAttributeBase.OnGotoNextRoom;
+        QbLogicSkillAttributeBase.InitializeData();
+    }
 
-    /// <summary>The battle ends.</summary>
+    /// <summary>The battle ends: the skill areas stop following the rooms and go back to their pool.</summary>
     public void DeInitialize()
     {
+        OnNextRoomEvent -= QbLogicSkillAttributeBase.OnGotoNextRoom;
+        QbLogicSkillAttributeBase.DeInitData();
     }
 }
