@@ -8,12 +8,14 @@ public class QbLogicSkill_6000001 : QbLogicSkillBase
 
     protected override void OnInstall()
     {
-        skillid = SkillParams.Int(SkillDataConfig?.Params, 0);
+        skillid = NumberedSkillParams.ParseInt(Param(SkillDataConfig?.Params), out int id) ? id : 0;
         if (skillid > 0)
         {
             Actor?.ActorData?.AddBabyLearnSkillId(skillid);
         }
     }
+
+    private static string? Param(string[]? list) => list is { Length: > 0 } ? list[0] : null;
 
     // The companions keep what they learned: removal takes nothing back.
     protected override void OnUninstall()

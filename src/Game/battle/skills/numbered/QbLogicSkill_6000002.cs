@@ -9,7 +9,12 @@ public class QbLogicSkill_6000002 : QbLogicSkillBase
 
     protected override void OnInstall()
     {
-        buffid = SkillParams.Int(SkillDataConfig?.Params, 0);
+        if (!NumberedSkillParams.TryInt(this, SkillDataConfig?.Params, 0, out int id))
+        {
+            return;
+        }
+
+        buffid = id;
         if (Actor is { } actor)
         {
             actor.OnMissEvent += OnMiss;

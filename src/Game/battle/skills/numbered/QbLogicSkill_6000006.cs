@@ -8,7 +8,7 @@ public class QbLogicSkill_6000006 : QbLogicSkillBase
     // Read with the invariant culture like every other row number, so "0.5" means a half in every language.
     protected override void OnInstall()
     {
-        ratio = SkillParams.Float(SingleSkillConfig?.Params, 0);
+        ratio = SingleSkillConfig?.Params is { Length: > 0 } list && NumberedSkillParams.ParseFloat(list[0], out float read) ? read : 0f;
         Actor?.ActorData?.Modify_HP2Attack(ratio);
     }
 

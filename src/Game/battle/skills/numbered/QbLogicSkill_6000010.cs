@@ -7,7 +7,7 @@ public class QbLogicSkill_6000010 : QbLogicSkillBase
 
     protected override void OnInstall()
     {
-        value = SkillParams.Int(SingleSkillConfig?.Params, 0);
+        value = SingleSkillConfig?.Params is { Length: > 0 } list && NumberedSkillParams.ParseInt(list[0], out int read) ? read : 0;
         Actor?.ActorData?.attribute.KillVampirePercent.UpdateValuePercent(value);
     }
 

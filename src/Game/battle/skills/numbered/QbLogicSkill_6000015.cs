@@ -1,12 +1,14 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Config.Checks;
 using Engine;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Skills.Numbered;
 
 /// <summary>A shield circling the actor, blocking the bullets of others; removed, it goes back to the effect pool.</summary>
+[SkillTemplate(Template)]
 public class QbLogicSkill_6000015 : QbLogicSkillBase
 {
     public const string Template = "QbLogicSkill_6000015";
