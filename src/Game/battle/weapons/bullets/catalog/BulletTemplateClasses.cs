@@ -22,6 +22,7 @@ public static class BulletTemplateClasses
         new(nameof(BulletWallHitVC), root => root.AddComponent<BulletWallHitVC>()),
         new(nameof(QbLogicBulletAttributeMatterial), root => root.AddComponent<QbLogicBulletAttributeMatterial>(), ElementMaterialFields()),
         new(nameof(QbLogicBulletBase), root => root.AddComponent<QbLogicBulletBase>()),
+        new(nameof(Drevik.Battle.Actors.Kinds.QbActorParentBase), root => root.AddComponent<Drevik.Battle.Actors.Kinds.QbActorParentBase>()),
         LineTemplateClasses.LineControl,
         LineTemplateClasses.RaySegment,
         LineTemplateClasses.WarningSegment,
