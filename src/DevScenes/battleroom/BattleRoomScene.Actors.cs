@@ -405,6 +405,7 @@ public sealed partial class BattleRoomScene
         HandleBulletKeys();
         HandleAttackPatternKeys();
         HandleBotKeys();
+        HandleNumberedSkillKeys();
         HandleMoveLogicKeys();
 
         MarkLineOfFire();

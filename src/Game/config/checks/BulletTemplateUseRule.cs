@@ -26,6 +26,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
         }
 
         var used = new HashSet<string>(NamesTheCodeUses, StringComparer.Ordinal);
+        used.UnionWith(declarations.SkillTemplates.Values.SelectMany(static names => names));
         used.UnionWith(BulletTemplatesSource.RowNames(content).Select(r => r.Name));
         used.UnionWith(BulletTemplatesSource.EffectNames(content).Values);
         foreach (var entry in source.File.Entries.Where(e => !e.Names.Any(used.Contains)))

@@ -45,10 +45,17 @@ public sealed class NumberedSkillSweepTests : IDisposable
     public static TheoryData<int> NumberedSkills()
     {
         using var rows = new Game.Tests.Battle.Actors.Base.ActorRoom(ShippedBattleRows.Sections());
-        return new TheoryData<int>(ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems()
+        return new(NumberedSkillIds());
+    }
+
+    // Of the rows loaded.
+    private static int[] NumberedSkillIds()
+    {
+        return ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems()
             .Where(row => ClassesOf(row).Any() && !ClassesOf(row).Contains("QbLogicSkill_6000027"))
             .Select(row => row.ID)
-            .Order());
+            .Order()
+            .ToArray();
     }
 
     private static IEnumerable<string> ClassesOf(ConfigTableNamespace.Skills row) =>
@@ -60,7 +67,7 @@ public sealed class NumberedSkillSweepTests : IDisposable
     [Fact]
     public void The_sweep_covers_the_skills_of_the_first_sixteen_numbered_classes_that_exist()
     {
-        int[] swept = NumberedSkills().Select(row => (int)row[0]).ToArray();
+        int[] swept = NumberedSkillIds();
 
         Assert.Contains(1300004, swept);
         Assert.Contains(1300015, swept);
@@ -79,7 +86,7 @@ public sealed class NumberedSkillSweepTests : IDisposable
             .SelectMany(c => Keeps.TryGetValue(c, out string[]? k) ? k : []).ToArray();
         Dictionary<string, object?> before = Numbers(hero, keeps);
         int areas = Areas();
-        int children = ActiveChildren(hero.Transform);
+        int shields = Shields();
 
         hero.AddSkill(id);
         Assert.Single(hero.InstalledSkills);
@@ -91,7 +98,7 @@ public sealed class NumberedSkillSweepTests : IDisposable
         Assert.Empty(log.All(qbLogLevels.ERROR));
         Assert.Equal(before, Numbers(hero, keeps));
         Assert.Equal(areas, Areas());
-        Assert.Equal(children, ActiveChildren(hero.Transform));
+        Assert.Equal(shields, Shields());
     }
 
     // Attack, hit taken, miss, kill, a walk and a stop, an HP change and a room change, a few frames apart.
@@ -138,18 +145,12 @@ public sealed class NumberedSkillSweepTests : IDisposable
 
     private static int Areas() => GameScope.TryCurrent?.Find<SkillAreaRegistry>()?.Count ?? 0;
 
-    private static int ActiveChildren(Transform transform)
+    // The bullet-stopping objects an actor owns: the circling shields.
+    private static int Shields()
     {
-        int count = 0;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            if (transform.GetChild(i).GameObject.ActiveSelf)
-            {
-                count++;
-            }
-        }
-
-        return count;
+        var found = new List<QbActorParentBase>();
+        Scene.FindAll(found);
+        return found.Count;
     }
 
     // The attribute set's values and the plain counters of the actor data, by field name.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Data;
+using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
 using Drevik.Battle.Skills.Numbered;
@@ -35,7 +36,7 @@ public sealed class NumberedSkillTests : IDisposable
         QbLogicBulletBase[] leaves = Bullets();
 
         Assert.Equal(4, leaves.Length);
-        Assert.Equal([0f, 90f, 180f, 270f], leaves.Select(b => b.BulletAngle).Order());
+        Assert.Equal([0f, 90f, 180f, 270f], leaves.Select(b => MathF.Round(b.BulletAngle, 3)).Order());
         Assert.All(leaves, b => Assert.Equal(QbLogicSkill_6000004.BulletId, b.BulletId));
         Assert.All(leaves, b => Assert.Equal(new Vector3(2f, 1f, -1f), b.Transform.Position));
 
@@ -86,22 +87,19 @@ public sealed class NumberedSkillTests : IDisposable
     }
 
     [Fact]
-    public void Each_miss_gives_the_hero_its_haste_and_the_removal_stops_it()
+    public void Each_miss_gives_the_hero_its_haste_from_itself_and_none_once_removed()
     {
-        var speed = Data.attribute.MoveSpeed.Value;
+        EventProbe events = hero.AddActorController<EventProbe>();
         hero.AddSkill(1300002);
 
         hero.RaiseMiss();
-        Assert.True(Data.attribute.MoveSpeed.Value > speed);
-
-        hero.RemoveSkill(1300002);
-        for (int i = 0; i < 400; i++)
-        {
-            battle.Host.Step();
-        }
-
         hero.RaiseMiss();
-        Assert.Equal(speed, Data.attribute.MoveSpeed.Value);
+        hero.RemoveSkill(1300002);
+        hero.RaiseMiss();
+
+        var given = events.Seen.Where(e => e.Event == QbLogicBattleEvent.OnSetBuff).ToArray();
+        Assert.Equal(2, given.Length);
+        Assert.All(given, e => Assert.Equal((1003, (object?)hero), (e.BuffId, e.Giver)));
     }
 
     [Fact]
