@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Skills;
 using Drevik.Battle.Weapons.Bullets.Look;
@@ -23,7 +24,6 @@ public static class BulletTemplateClasses
         new(nameof(BulletWallHitVC), root => root.AddComponent<BulletWallHitVC>()),
         new(nameof(QbLogicBulletAttributeMatterial), root => root.AddComponent<QbLogicBulletAttributeMatterial>(), ElementMaterialFields()),
         new(nameof(QbLogicBulletBase), root => root.AddComponent<QbLogicBulletBase>()),
-        new(nameof(Drevik.Battle.Actors.Kinds.QbActorParentBase), root => root.AddComponent<Drevik.Battle.Actors.Kinds.QbActorParentBase>()),
         LineTemplateClasses.LineControl,
         LineTemplateClasses.RaySegment,
         LineTemplateClasses.WarningSegment,
@@ -167,6 +167,7 @@ public static class BulletTemplateClasses
 
         // The skills' areas and placed objects of templates/skills.json, by class name.
         new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
+        new(nameof(QbActorParentBase), root => root.AddComponent<QbActorParentBase>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
