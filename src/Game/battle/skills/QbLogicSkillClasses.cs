@@ -1,4 +1,3 @@
-using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Config.Checks;
 
@@ -8,12 +7,5 @@ namespace Drevik.Battle.Skills;
 internal static class QbLogicSkillClasses
 {
     [SkillClasses]
-    internal static IEnumerable<string> Names => NoRefl.ListedClassNames.Where(static n => NumberOf(n) is not null);
-
-    /// <summary>The qbid a numbered skill class name carries ("QbLogicSkill_6000004" is 6000004); none for any other name.</summary>
-    public static long? NumberOf(string name) =>
-        name.StartsWith(QbLogicSkillBase.ClassPrefix, StringComparison.Ordinal)
-        && long.TryParse(name.AsSpan(QbLogicSkillBase.ClassPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long id)
-            ? id
-            : null;
+    internal static IEnumerable<string> Names => NoRefl.ListedClassNames.Where(static n => SkillRows.NumberOf(n) is not null);
 }

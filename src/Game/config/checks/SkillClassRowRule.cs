@@ -1,5 +1,4 @@
 using System.Globalization;
-using Drevik.Battle.Skills;
 
 namespace Drevik.Config.Checks;
 
@@ -22,7 +21,7 @@ internal sealed class SkillClassRowRule : IContentRule
         (string path, int line) = SkillRows.SectionStart(content);
         foreach (string name in declarations.SkillClasses.Order(StringComparer.Ordinal))
         {
-            if (QbLogicSkillClasses.NumberOf(name) is long id && !qbids.Contains(id))
+            if (SkillRows.NumberOf(name) is long id && !qbids.Contains(id))
             {
                 yield return new ContentFinding(path, line, Code, string.Format(CultureInfo.InvariantCulture,
                     "{0} has no row whose qbid is {1}, so the skill class {2} is never made", SkillRows.SingleSection, id, name));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Packing;
 
 namespace Drevik.Config.Checks;
@@ -13,6 +12,16 @@ internal static class SkillRows
     public const string SkillSection = "Skills";
 
     public const string ClassPrefix = "QbLogicSkill_";
+
+    // The templates files' list of entries, as the game's reader names it.
+    private const string EntriesMember = "entries";
+
+    /// <summary>The qbid a numbered skill class name carries ("QbLogicSkill_6000004" is 6000004); none for any other name.</summary>
+    public static long? NumberOf(string name) =>
+        name.StartsWith(ClassPrefix, StringComparison.Ordinal)
+        && long.TryParse(name.AsSpan(ClassPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long id)
+            ? id
+            : null;
 
     /// <summary>Every <c>SingleSkill</c> row with a qbid above 0, with its file and key, over every part.</summary>
     public static IEnumerable<(SectionFile File, string Key, long Qbid)> Numbered(ContentSnapshot content)
@@ -84,7 +93,7 @@ internal static class SkillRows
             {
                 using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
                 if (document.RootElement.ValueKind != JsonValueKind.Object
-                    || !document.RootElement.TryGetProperty(BulletTemplateReader.EntriesMember, out JsonElement entries) || entries.ValueKind != JsonValueKind.Array)
+                    || !document.RootElement.TryGetProperty(EntriesMember, out JsonElement entries) || entries.ValueKind != JsonValueKind.Array)
                 {
                     continue;
                 }
