@@ -16,13 +16,10 @@ internal sealed class BulletTemplateUseRule : IContentRule
         .. Battle.Weapons.Bullets.Catalog.MarkerTemplateNames.All,
         Battle.BehaviourEngine.QbActorMove_1019.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
         Battle.BehaviourEngine.QbActorMove_1049.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
-<<<<<<< HEAD
         Battle.BehaviourEngine.QbActorMove_1019.GroundHitVfx,
         Battle.BehaviourEngine.QbActorMove_1049.GroundHitVfx,
         Battle.BehaviourEngine.QbActorMove_1051.RAY_PREWARM_PATH_NAME,
-=======
         .. Battle.Skills.SkillObjectTemplateNames.All,
->>>>>>> s5-placed
     ];
 
     public string Code => "CC0017";

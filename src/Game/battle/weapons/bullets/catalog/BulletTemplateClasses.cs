@@ -167,10 +167,8 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_8901), root => root.AddComponent<QbLogicBullet_8901>()),
 
         // The skills' areas and placed objects of templates/skills.json, by class name.
-        new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
-<<<<<<< HEAD
         new(nameof(QbActorParentBase), root => root.AddComponent<QbActorParentBase>()),
-=======
+        new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
         new(nameof(QbLogicSkillCreate_1003), root => root.AddComponent<QbLogicSkillCreate_1003>()),
         new(nameof(QbLogicSkillCreate_1012), root => root.AddComponent<QbLogicSkillCreate_1012>()),
         new(nameof(QbLogicSkillCreate_1022), root => root.AddComponent<QbLogicSkillCreate_1022>()),
@@ -181,7 +179,6 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicSkill_6000016_MapItemControl_04), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_04>()),
         new(nameof(Qb_AttckLine), root => root.AddComponent<Qb_AttckLine>()),
         new(nameof(Qb_LightingL), root => root.AddComponent<Qb_LightingL>()),
->>>>>>> s5-placed
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
