@@ -408,6 +408,7 @@ public sealed partial class BattleRoomScene
         HandleBulletKeys();
         HandleAttackPatternKeys();
         HandleBotKeys();
+        HandleNumberedSkillKeys();
         HandleMoveLogicKeys();
 
         MarkLineOfFire();

@@ -27,6 +27,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
     {
         var used = new HashSet<string>(NamesTheCodeUses, StringComparer.Ordinal);
+        used.UnionWith(declarations.SkillTemplates.Values.SelectMany(static names => names));
         used.UnionWith(BulletTemplatesSource.RowNames(content).Select(r => r.Name));
         used.UnionWith(BulletTemplatesSource.EffectNames(content).Values);
         foreach (BulletTemplatesSource source in BulletTemplatesSource.ReadAll(content))

@@ -28,8 +28,12 @@ public sealed class ContentDeclarations
         IReadOnlySet<string> modelTemplates,
         IReadOnlySet<string> attackClasses,
         IReadOnlySet<string> scriptClasses,
-        IReadOnlySet<string> weaponPatternScripts)
+        IReadOnlySet<string> weaponPatternScripts,
+        IReadOnlySet<string> skillClasses,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> skillTemplates)
     {
+        SkillClasses = skillClasses;
+        SkillTemplates = skillTemplates;
         ModelTemplates = modelTemplates;
         AttackClasses = attackClasses;
         ScriptClasses = scriptClasses;
@@ -63,6 +67,12 @@ public sealed class ContentDeclarations
 
     /// <summary>The scripts whose special attack runs their actor's weapon's pattern (<see cref="AttacksWithWeaponPatternAttribute"/>).</summary>
     public IReadOnlySet<string> WeaponPatternScripts { get; }
+
+    /// <summary>The numbered skill classes the battle factory makes by name (<see cref="SkillClassesAttribute"/>).</summary>
+    public IReadOnlySet<string> SkillClasses { get; }
+
+    /// <summary>The templates each skill class takes by a fixed name (<see cref="SkillTemplateAttribute"/>), by class name.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<string>> SkillTemplates { get; }
 
     /// <exception cref="InvalidOperationException">A declaration sits on a column whose type cannot hold what it declares.</exception>
     public static ContentDeclarations FromAssembly(Assembly assembly)
@@ -120,7 +130,23 @@ public sealed class ContentDeclarations
 
         return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types), NamesOf<ModelTemplatesAttribute>(types, "model templates"),
             NamesOf<AttackClassesAttribute>(types, "attack classes"), NamesOf<ScriptClassesAttribute>(types, "script classes"),
-            types.Where(t => t.IsDefined(typeof(AttacksWithWeaponPatternAttribute), inherit: false)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal));
+            types.Where(t => t.IsDefined(typeof(AttacksWithWeaponPatternAttribute), inherit: false)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal),
+            NamesOf<SkillClassesAttribute>(types, "skill classes"), SkillTemplatesOf(types));
+    }
+
+    private static Dictionary<string, IReadOnlyList<string>> SkillTemplatesOf(IEnumerable<Type> types)
+    {
+        var templates = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
+        foreach (Type type in types)
+        {
+            string[] names = type.GetCustomAttributes<SkillTemplateAttribute>(inherit: false).Select(a => a.Name).ToArray();
+            if (names.Length > 0)
+            {
+                templates[type.Name] = names;
+            }
+        }
+
+        return templates;
     }
 
     private static Dictionary<string, Type> RowTypesOf(IEnumerable<Type> types)

@@ -13,7 +13,12 @@ public sealed class ShippedSkillsTests : IDisposable
 {
     private readonly ActorRoom room = new(ShippedBattleRows.Sections(), shippedContent: true);
 
-    public ShippedSkillsTests() => SkillEffectTemplates.Register();
+    // The circling shield is a templates-file entry.
+    public ShippedSkillsTests()
+    {
+        SkillEffectTemplates.Register();
+        Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplates.Register();
+    }
 
     public void Dispose() => room.Dispose();
 

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Skills;
 using Drevik.Battle.Skills.Numbered;
@@ -166,6 +167,7 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_8901), root => root.AddComponent<QbLogicBullet_8901>()),
 
         // The skills' areas and placed objects of templates/skills.json, by class name.
+        new(nameof(QbActorParentBase), root => root.AddComponent<QbActorParentBase>()),
         new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
         new(nameof(QbLogicSkillCreate_1003), root => root.AddComponent<QbLogicSkillCreate_1003>()),
         new(nameof(QbLogicSkillCreate_1012), root => root.AddComponent<QbLogicSkillCreate_1012>()),
