@@ -38,7 +38,8 @@ public class QbLogicSkillCreate_1012 : QbLogicSkillCreateBase
 
     protected override void OnDeInitialize()
     {
-        if (_bullet.IsAlive())
+        // A beam that ended by itself may already fly again for someone else; only the use made here is ended.
+        if (_bullet.IsAlive() && _bullet.Initialized && _bullet.Actor == Actor)
         {
             _bullet.DeInitialize();
         }
