@@ -46,6 +46,9 @@ internal static class NumberedSkillParams
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || Malformed(skill, index, text);
     }
 
+    /// <summary>Entry <paramref name="index"/> of <paramref name="list"/>; none, logged, when the list is shorter.</summary>
+    public static string? Text(QbLogicAttributeBase skill, string[]? list, int index) => Entry(skill, list, index);
+
     private static string? Entry(QbLogicAttributeBase skill, string[]? list, int index)
     {
         if (list is not null && index < list.Length)
