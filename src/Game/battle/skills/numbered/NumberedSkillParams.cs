@@ -46,6 +46,29 @@ internal static class NumberedSkillParams
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || Malformed(skill, index, text);
     }
 
+    /// <summary>Entry <paramref name="index"/> of <paramref name="list"/> as an invariant 64-bit integer.</summary>
+    public static bool TryLong(QbLogicAttributeBase skill, string[]? list, int index, out long value)
+    {
+        value = 0;
+        if (Entry(skill, list, index) is not { } text)
+        {
+            return false;
+        }
+
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || Malformed(skill, index, text);
+    }
+
+    /// <summary>
+    /// A parameter read without a report: false for a missing or malformed text, which leaves the skill without its
+    /// behaviour as its row says.
+    /// </summary>
+    public static bool ParseFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>As <see cref="ParseFloat"/> for a 32-bit integer.</summary>
+    public static bool ParseInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
     /// <summary>Entry <paramref name="index"/> of <paramref name="list"/>; none, logged, when the list is shorter.</summary>
     public static string? Text(QbLogicAttributeBase skill, string[]? list, int index) => Entry(skill, list, index);
 
