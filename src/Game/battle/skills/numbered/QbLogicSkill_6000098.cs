@@ -1,5 +1,7 @@
+using System.Globalization;
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Skills.Numbered;
@@ -30,7 +32,13 @@ public class QbLogicSkill_6000098 : QbLogicSkillBase
             return;
         }
 
-        if (NumberedSkillParams.Text(this, p, 1) is not { } text || !QbLogicSkillEffectBase.TryParse(text, ClassName, out MapTiles.MapItemData? change) || QbGameLogic.Managers is not { } hub)
+        if (p.Length < 2)
+        {
+            qbLog.Error(ClassName, string.Format(CultureInfo.InvariantCulture, "skill {0}: parameter 1 is missing; the install stops here", ClassId));
+            return;
+        }
+
+        if (!QbLogicSkillEffectBase.TryParse(p[1], ClassName, out MapTiles.MapItemData? change) || QbGameLogic.Managers is not { } hub)
         {
             return;
         }
