@@ -10,6 +10,9 @@ namespace Drevik.Battle.Skills.Numbered;
 /// </summary>
 public class QbLogicSkill_6000023 : QbLogicSkillBase
 {
+    /// <summary>The area template, named after the class.</summary>
+    public const string Template = "QbLogicSkill_6000023";
+
     /// <summary>The wait before each area.</summary>
     public const float SpawnDelay = 0.1f;
 

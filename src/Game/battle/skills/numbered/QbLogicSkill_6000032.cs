@@ -6,6 +6,9 @@ namespace Drevik.Battle.Skills.Numbered;
 /// <summary>A buff area at once where each enemy the owner kills dies; it ends at the next room change.</summary>
 public class QbLogicSkill_6000032 : QbLogicSkillBase
 {
+    /// <summary>The area template, named after the class.</summary>
+    public const string Template = "QbLogicSkill_6000032";
+
     private Action<QbActorBase>? deadAction;
 
     protected override void OnInstall()

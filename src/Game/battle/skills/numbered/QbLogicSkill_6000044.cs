@@ -14,6 +14,9 @@ namespace Drevik.Battle.Skills.Numbered;
 /// </summary>
 public class QbLogicSkill_6000044 : QbLogicSkillBase
 {
+    /// <summary>The area template, named after the class.</summary>
+    public const string Template = "QbLogicSkill_6000044";
+
     /// <summary>The bullet row fired.</summary>
     public const int BulletId = 3004;
 

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Skills;
+using Drevik.Battle.Skills.Numbered;
 using Drevik.Battle.Weapons.Bullets.Look;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
@@ -166,6 +167,8 @@ public static class BulletTemplateClasses
 
         // The skills' areas and placed objects of templates/skills.json, by class name.
         new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
+        new(nameof(QbLogicSkill_6000023_MapItemControl), root => root.AddComponent<QbLogicSkill_6000023_MapItemControl>()),
+        new(nameof(QbLogicSkill_6000032_MapItemControl), root => root.AddComponent<QbLogicSkill_6000032_MapItemControl>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);
