@@ -27,6 +27,7 @@ internal sealed class NumberedSkillRoom : IDisposable
         "WeaponsBullets":{
           "1001":{"WeaponID":1001,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1},
           "3001":{"WeaponID":3001,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1},
+          "3004":{"WeaponID":3004,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1},
           "3003":{"WeaponID":3003,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1},
           "8004":{"WeaponID":8004,"Attack":30,"Speed":0,"Distance":100,"AttackSpeed":1},
           "9003":{"WeaponID":9003,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1}
@@ -41,6 +42,8 @@ internal sealed class NumberedSkillRoom : IDisposable
           "7000029":{"ID":7000029,"Icon":1,"Attribs":[],"Effects":[6029],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":["0.4"]},
           "7000036":{"ID":7000036,"Icon":1,"Attribs":[],"Effects":[6036],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":["0.5"]},
           "7000037":{"ID":7000037,"Icon":1,"Attribs":[],"Effects":[6037],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":["0.5"]},
+          "7000043":{"ID":7000043,"Icon":1,"Attribs":[],"Effects":[6043],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":["0.5","0.3","0"]},
+          "7000044":{"ID":7000044,"Icon":1,"Attribs":[],"Effects":[6044],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":["1","0","0"]},
           "7000091":{"ID":7000091,"Icon":1,"Attribs":[],"Effects":[6091],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "7000092":{"ID":7000092,"Icon":1,"Attribs":[],"Effects":[6092],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
           "7000093":{"ID":7000093,"Icon":1,"Attribs":[],"Effects":[6093],"Buffs":[],"Debuffs":[],"GetEffectID":0,"Params":[]},
@@ -57,6 +60,8 @@ internal sealed class NumberedSkillRoom : IDisposable
           "6029":{"ID":6029,"qbid":6000029,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
           "6036":{"ID":6036,"qbid":6000036,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
           "6037":{"ID":6037,"qbid":6000037,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
+          "6043":{"ID":6043,"qbid":6000043,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
+          "6044":{"ID":6044,"qbid":6000044,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
           "6091":{"ID":6091,"qbid":6000091,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
           "6092":{"ID":6092,"qbid":6000092,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
           "6093":{"ID":6093,"qbid":6000093,"Attribs":[],"DeBuffs":[],"GetEffectID":0,"Params":[]},
@@ -81,6 +86,21 @@ internal sealed class NumberedSkillRoom : IDisposable
         {
             Templates.Register(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000023.Template,
                 b => b.Root(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000023.Template).AddComponent<Drevik.Battle.Skills.Numbered.QbLogicSkill_6000023_MapItemControl>());
+        }
+
+        if (!Templates.IsRegistered(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000043.LineTemplate))
+        {
+            Templates.Register(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000043.LineTemplate,
+                b => b.Root(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000043.LineTemplate).AddComponent<Qb_AttckLine>());
+        }
+
+        if (!Templates.IsRegistered(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000044.Template))
+        {
+            Templates.Register(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000044.Template, b =>
+            {
+                GameObject turret = b.Root(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000044.Template);
+                new GameObject(Drevik.Battle.Skills.Numbered.QbLogicSkill_6000044.ChildName).Transform.SetParent(turret.Transform, worldPositionStays: false);
+            });
         }
 
         RootContainer.Wire("Bullet0");

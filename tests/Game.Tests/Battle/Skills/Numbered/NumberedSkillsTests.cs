@@ -252,6 +252,56 @@ public sealed class NumberedSkillsTests : IDisposable
         effect.Uninstall();
     }
 
+    [Fact]
+    public void The_beam_hides_when_its_target_dies_and_marks_only_a_target_it_turns_on_at_later()
+    {
+        QbActorBase owner = room.Owner();
+        QbActorBase first = room.Enemy(new Vector3(0f, 0f, 4f));
+        EventProbe firstBuffs = first.AddActorController<EventProbe>();
+        QbLogicSkillEffectBase effect = NumberedSkillRoom.Install(owner, 7000043);
+        var beam = Assert.IsType<QbLogicSkill_6000043>(effect.Effects[0]);
+
+        room.Step();
+        Assert.Same(first, beam.target);
+        Assert.True(beam.bLineShow);
+        Assert.DoesNotContain(firstBuffs.Seen, s => s.BuffId == QbLogicSkill_6000043.BuffId);
+
+        EngineObject.Destroy(first.GameObject);
+        room.Step(2);
+        Assert.False(beam.bLineShow);
+        Assert.False(beam.Line!.ActiveSelf);
+
+        QbActorBase second = room.Enemy(new Vector3(3f, 0f, 0f));
+        EventProbe secondBuffs = second.AddActorController<EventProbe>();
+        room.StepFor(QbLogicSkill_6000043.FindDelay);
+        Assert.Same(second, beam.target);
+        Assert.True(beam.bLineShow);
+        Assert.Single(secondBuffs.Seen, s => s.BuffId == QbLogicSkill_6000043.BuffId);
+
+        effect.Uninstall();
+        Assert.Null(beam.Line);
+    }
+
+    [Fact]
+    public void The_turret_misses_a_firing_moment_without_an_enemy_and_does_not_make_it_up()
+    {
+        QbActorBase owner = room.Owner();
+        QbLogicSkillEffectBase effect = NumberedSkillRoom.Install(owner, 7000044);
+        var turret = Assert.IsType<QbLogicSkill_6000044>(effect.Effects[0]);
+        Assert.NotNull(turret.MapItem);
+
+        room.StepFor(1f);
+        room.Enemy(new Vector3(0f, 0f, 6f));
+        room.Step(50);
+        Assert.Empty(NumberedSkillRoom.Bullets());
+
+        room.Step(12);
+        Assert.Single(NumberedSkillRoom.Bullets());
+
+        effect.Uninstall();
+        Assert.Null(turret.MapItem);
+    }
+
     private static float Signed(float yaw)
     {
         float a = ((yaw % 360f) + 360f) % 360f;
