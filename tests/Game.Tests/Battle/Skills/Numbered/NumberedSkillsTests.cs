@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Skills;
 using Drevik.Battle.Skills.Numbered;
 using Drevik.Battle.Weapons.Bullets;
+using Engine;
 
 namespace Game.Tests.Battle.Skills.Numbered;
 
