@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.App;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
 using Drevik.Battle.Weapons.Bullets;
 using Drevik.Config.Tables;
@@ -117,6 +118,14 @@ internal sealed class NumberedSkillRoom : IDisposable
     public void StepFor(float seconds) => Step((int)MathF.Ceiling(seconds * 60f) + 1);
 
     public QbActorBase Owner(Vector3 position = default) => room.Spawn(3002, position);
+
+    /// <summary>This device's own hero, the one the enemy searches are made for.</summary>
+    public QbActorHero Hero(Vector3 position = default)
+    {
+        QbActorHero hero = room.Spawn<QbActorHero>(1001, position, h => h.SetControl(isSelf: true, isNpc: false), ActorRoom.HeroData(600));
+        QbGameLogic.Managers!.Actor.SetSelf(hero);
+        return hero;
+    }
 
     public QbActorBase Enemy(Vector3 position) => room.Spawn(3016, position);
 

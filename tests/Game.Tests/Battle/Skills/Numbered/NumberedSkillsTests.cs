@@ -256,7 +256,7 @@ public sealed class NumberedSkillsTests : IDisposable
     [Fact]
     public void The_beam_hides_when_its_target_dies_and_marks_only_a_target_it_turns_on_at_later()
     {
-        QbActorBase owner = room.Owner();
+        QbActorBase owner = room.Hero();
         QbActorBase first = room.Enemy(new Vector3(0f, 0f, 4f));
         EventProbe firstBuffs = first.AddActorController<EventProbe>();
         QbLogicSkillEffectBase effect = NumberedSkillRoom.Install(owner, 7000043);
@@ -286,7 +286,7 @@ public sealed class NumberedSkillsTests : IDisposable
     [Fact]
     public void The_turret_misses_a_firing_moment_without_an_enemy_and_does_not_make_it_up()
     {
-        QbActorBase owner = room.Owner();
+        QbActorBase owner = room.Hero();
         QbLogicSkillEffectBase effect = NumberedSkillRoom.Install(owner, 7000044);
         var turret = Assert.IsType<QbLogicSkill_6000044>(effect.Effects[0]);
         Assert.NotNull(turret.MapItem);
