@@ -20,6 +20,12 @@ public static class SkillObjectTemplateNames
         nameof(QbLogicSkill_6000014),
         nameof(QbLogicSkill_6000014) + TrailSuffix,
         QbLogicSkillBase.ClassPrefix + "6000016_01",
+        nameof(QbLogicSkill_6000022),
+        nameof(QbLogicSkill_6000023),
+        nameof(QbLogicSkill_6000032),
+        QbLogicSkill_6000042.StrikeEffect,
+        QbLogicSkill_6000043.LineTemplate,
+        nameof(QbLogicSkill_6000044),
         QbLogicSkillCreate_1003.LineEffect,
     ];
 }

@@ -49,6 +49,8 @@ public class QbLogicSkill_6000027 : QbLogicSkillBabyBase
         {
             parentAttribute = parentData.attribute;
             parentAttribute.OnAttackUpdate += OnAttackUpdate;
+
+            // The owner's per-companion bonuses stay after the companion leaves: its removal takes back the companion only.
             if (parentAttribute.BabyCountAttack.Value > 0f)
             {
                 parentData.ExcuteAttributes("Attack%", parentAttribute.BabyCountAttack.ValueLong);

@@ -177,6 +177,8 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicSkill_6000016_MapItemControl_02), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_02>()),
         new(nameof(QbLogicSkill_6000016_MapItemControl_03), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_03>()),
         new(nameof(QbLogicSkill_6000016_MapItemControl_04), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_04>()),
+        new(nameof(QbLogicSkill_6000023_MapItemControl), root => root.AddComponent<QbLogicSkill_6000023_MapItemControl>()),
+        new(nameof(QbLogicSkill_6000032_MapItemControl), root => root.AddComponent<QbLogicSkill_6000032_MapItemControl>()),
         new(nameof(Qb_AttckLine), root => root.AddComponent<Qb_AttckLine>()),
         new(nameof(Qb_LightingL), root => root.AddComponent<Qb_LightingL>()),
     ];

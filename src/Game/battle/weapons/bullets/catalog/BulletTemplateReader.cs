@@ -121,7 +121,7 @@ public static class BulletTemplateReader
             throw new EntryProblem("\"names\" must list one or more names");
         }
 
-        List<string> names = namesElement.EnumerateArray().Select(n => PlainName(n, "a name")).ToList();
+        List<string> names = namesElement.EnumerateArray().Select(n => TemplateName(n, "a name")).ToList();
         if (names.Distinct(StringComparer.Ordinal).Count() != names.Count)
         {
             throw new EntryProblem("a name is listed twice");
@@ -402,6 +402,14 @@ public static class BulletTemplateReader
     {
         string name = Text(value, what);
         return IsPlainName(name) ? name : throw new EntryProblem(what + " \"" + name + "\" must be letters, digits, '_' or '-'");
+    }
+
+    // A template name is a key of the registry, never a file path: plain names, which a few skill effects join by
+    // '/' as their rows have always named them ("Game/skill_items/QbLogicSkill_6000042_One").
+    private static string TemplateName(JsonElement value, string what)
+    {
+        string name = Text(value, what);
+        return name.Split('/').All(IsPlainName) ? name : throw new EntryProblem(what + " \"" + name + "\" must be letters, digits, '_' or '-', joined by '/'");
     }
 
     private static string NodePath(JsonElement value, string what, bool allowRoot = false)

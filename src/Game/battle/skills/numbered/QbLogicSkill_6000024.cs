@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Drevik.Battle.Skills.Numbered;
+
+/// <summary>Swaps the owner's weapon for weapon 8001.</summary>
+public class QbLogicSkill_6000024 : QbLogicSkillBase
+{
+    /// <summary>The weapon row the owner gets.</summary>
+    public const int WeaponId = 8001;
+
+    protected override void OnInstall()
+    {
+        if (Actor.IsAlive())
+        {
+            Actor!.ChangeWeapon(WeaponId);
+        }
+    }
+
+    // The swap outlives the skill on purpose: removing it keeps weapon 8001.
+    protected override void OnUninstall()
+    {
+    }
+}
