@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using ConfigTableNamespace;
+using Drevik.Config.Remote;
 using Quorbin.Core.Conversion;
 using Quorbin.Core.Logging;
 
@@ -68,6 +71,30 @@ internal static class NumberedSkillParams
     /// <summary>As <see cref="ParseFloat"/> for a 32-bit integer.</summary>
     public static bool ParseInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// A parameter read as an attribute change ("Attack% + 10") without a report of its own: false for a text that
+    /// is no change (the parser has logged what it could not read).
+    /// </summary>
+    public static bool ParseChange(string? text, [NotNullWhen(true)] out MapTiles.MapItemData? change)
+    {
+        change = null;
+        if (text is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            change = MapTiles.GetMapItemData(text, RemoteSection.Unsupported);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+
+        return change.MapItemType is { Length: > 0 };
+    }
 
     private static string? Entry(QbLogicAttributeBase skill, string[]? list, int index)
     {
