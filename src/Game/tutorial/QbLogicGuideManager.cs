@@ -4,10 +4,12 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Tutorial;
 
+// QbLogicGuideManager's parts, one file each beside this one:
+//   .Battle  the battle tutorial's flag and the guide step its pointer shows
 /// <summary>
 /// The guide manager: the battle tutorial's state, read from the world, and the home guides' progress. One per run.
 /// </summary>
-public sealed class QbLogicGuideManager
+public sealed partial class QbLogicGuideManager
 {
     /// <summary>The world's battle tutorial step that means the tutorial is finished.</summary>
     public const int BattleTutorDone = 2;
@@ -128,6 +130,7 @@ public sealed class QbLogicGuideManager
     private sealed class State
     {
         public QbLogicGuideManager? Instance;
+        public bool TutorV2;
     }
 
     // The battle tutorial's glory-kill step: its glory kills wait for the hero without a time limit.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Tutorial;
 using Engine;
 using Quorbin.Core.Logging;
 
@@ -49,6 +50,13 @@ public class QbLogicSkillBabyBase : QbLogicSkillBase
         }
 
         Actor!.ActorData?.RemoveBaby(baby!);
+
+        // In the tutorial the companion leaves as it would in a fight, with its pre-death handling.
+        if (QbLogicGuideManager.TutorV2)
+        {
+            baby!.DeadBefore();
+        }
+
         if (Drevik.Battle.Actors.QbGameLogic.Managers?.ActorIfMade is { } registry)
         {
             registry.RemoveBaby(baby!);

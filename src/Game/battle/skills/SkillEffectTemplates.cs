@@ -7,8 +7,9 @@ using Engine.UI;
 namespace Drevik.Battle.Skills;
 
 /// <summary>
-/// The skills' visuals, built in code under the names their <c>Effects</c> rows give: the aura a skill keeps
-/// on the body, the badge beside the HP bar and the burst left where a skill is learned.
+/// The skills' visuals, built in code under the names their <c>Effects</c> rows and family bases give: the aura a
+/// skill keeps on the body, the badge beside the HP bar, the burst left where a skill is learned and the shield
+/// of the blocked-hit skills.
 /// </summary>
 public static class SkillEffectTemplates
 {
@@ -24,7 +25,10 @@ public static class SkillEffectTemplates
     /// <summary>Seconds of battle time the burst shows.</summary>
     public const float BurstSeconds = 0.8f;
 
-    public static IReadOnlyList<string> Names { get; } = [Aura, Badge, Burst];
+    /// <summary>The bubble on the body while blocked hits are left.</summary>
+    public const string Shield = QbLogicSkillShieldCountBase.ShieldTemplate;
+
+    public static IReadOnlyList<string> Names { get; } = [Aura, Badge, Burst, Shield];
 
     /// <summary>Registers the visuals in the current context; a second call changes nothing.</summary>
     public static void Register()
@@ -36,6 +40,7 @@ public static class SkillEffectTemplates
             GameObject root = Ball(b, Burst, new Color(0.75f, 0.95f, 1f, 0.55f), 1.2f);
             root.AddComponent<Qb_AutoSpawn_Off>().SetDespawnTime(BurstSeconds);
         });
+        Add(Shield, b => Ball(b, Shield, new Color(0.45f, 0.75f, 1f, 0.35f), 2f));
     }
 
     private static void Add(string name, Action<TemplateBuilder> build)

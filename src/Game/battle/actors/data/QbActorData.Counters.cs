@@ -386,12 +386,14 @@ public partial class QbActorData
         }
     }
 
+    // Kept so: entries are never taken out, so a removed skill's meteorites keep falling for the actor data's life.
     public void AddAttackMeteorite(QbLogicAttackCallData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         mAttackMeteorite.Add(data, data.weight);
     }
 
+    // Kept so: calls are never taken out, so a removed part skill's bodies keep rising for the actor data's life.
     public void AddDeadCall(QbLogicDeadCallData data)
     {
         ArgumentNullException.ThrowIfNull(data);
