@@ -14,18 +14,20 @@ internal sealed class BulletRowTemplatesRule : IContentRule
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
     {
         // An unreadable file is the file rule's finding.
-        if (BulletTemplatesSource.Read(content, out _) is not { } source)
+        List<BulletTemplatesSource> sources = BulletTemplatesSource.ReadAll(content);
+        if (sources.Count == 0)
         {
             yield break;
         }
 
-        var entries = source.File.Names.ToHashSet(StringComparer.Ordinal);
+        var entries = sources.SelectMany(s => s.File.Names).ToHashSet(StringComparer.Ordinal);
+        string shown = string.Join(" or ", sources.Select(s => s.Shown));
         foreach ((SectionFile file, string key, string column, string name) in BulletTemplatesSource.RowNames(content))
         {
             if (!entries.Contains(name))
             {
                 yield return new ContentFinding(file.Path, file.Lines!.Of(key, column), Code, string.Format(CultureInfo.InvariantCulture,
-                    "{0}/{1} {2} names the template \"{3}\", which has no entry in {4}", BulletTemplatesSource.RowSection, key, column, name, source.Shown));
+                    "{0}/{1} {2} names the template \"{3}\", which has no entry in {4}", BulletTemplatesSource.RowSection, key, column, name, shown));
             }
         }
     }

@@ -1,7 +1,7 @@
 namespace Drevik.Config.Checks;
 
 /// <summary>
-/// Every entry of the bullet templates file is used: one of its names is named by a bullet row, an <c>Effects</c>
+/// Every entry of the template files (bullets.json, skills.json) is used: one of its names is named by a bullet row, an <c>Effects</c>
 /// row or the code (<see cref="NamesTheCodeUses"/>). An entry nothing names is a kind left behind by a removed row
 /// or a misspelt name.
 /// </summary>
@@ -14,24 +14,24 @@ internal sealed class BulletTemplateUseRule : IContentRule
         Battle.Weapons.Bullets.QbLogicBulletBase.HitSputterEffect,
         .. Battle.Weapons.Bullets.Catalog.LineTemplateNames.All,
         .. Battle.Weapons.Bullets.Catalog.MarkerTemplateNames.All,
+        Battle.BehaviourEngine.QbActorMove_1019.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
+        Battle.BehaviourEngine.QbActorMove_1049.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
     ];
 
     public string Code => "CC0017";
 
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations)
     {
-        if (BulletTemplatesSource.Read(content, out _) is not { } source)
-        {
-            yield break;
-        }
-
         var used = new HashSet<string>(NamesTheCodeUses, StringComparer.Ordinal);
         used.UnionWith(BulletTemplatesSource.RowNames(content).Select(r => r.Name));
         used.UnionWith(BulletTemplatesSource.EffectNames(content).Values);
-        foreach (var entry in source.File.Entries.Where(e => !e.Names.Any(used.Contains)))
+        foreach (BulletTemplatesSource source in BulletTemplatesSource.ReadAll(content))
         {
-            yield return new ContentFinding(source.Shown, source.LineOf(entry.Index), Code,
-                "the entry \"" + entry.Names[0] + "\" is named by no bullet row, no Effects row and not by the code");
+            foreach (var entry in source.File.Entries.Where(e => !e.Names.Any(used.Contains)))
+            {
+                yield return new ContentFinding(source.Shown, source.LineOf(entry.Index), Code,
+                    "the entry \"" + entry.Names[0] + "\" is named by no bullet row, no Effects row and not by the code");
+            }
         }
     }
 }

@@ -6,7 +6,7 @@ using Drevik.Battle.Weapons.Bullets.Catalog;
 namespace Drevik.Config.Checks;
 
 /// <summary>
-/// The bullet templates file of a content folder as the game reads it, and the template names the bullet rows use:
+/// One template file of a content folder (bullets.json, skills.json) as the game reads it, and the template names the bullet rows use:
 /// "Bullet{qbid}", the model, the creation effect and the hit and dead effects (through the <c>Effects</c> rows).
 /// </summary>
 internal sealed class BulletTemplatesSource
@@ -32,22 +32,31 @@ internal sealed class BulletTemplatesSource
 
     public BulletTemplateFile File { get; }
 
-    /// <summary>The file of <paramref name="content"/>, or null with <paramref name="missing"/> set when it cannot be read.</summary>
-    public static BulletTemplatesSource? Read(ContentSnapshot content, out string? missing)
+    /// <summary>
+    /// The template files of <paramref name="content"/> (<see cref="BulletTemplates.Files"/>) read in the game's order,
+    /// so a name a later file gives again is that entry's problem; a file that cannot be read is left out, with its
+    /// shown path and the fault in <paramref name="missing"/>.
+    /// </summary>
+    public static List<BulletTemplatesSource> ReadAll(ContentSnapshot content, List<(string Shown, string Fault)>? missing = null)
     {
-        string path = Path.Combine(content.ContentFolder, "templates", "bullets.json");
-        string shown = content.Display(path);
-        try
+        var sources = new List<BulletTemplatesSource>();
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string fileName in BulletTemplates.Files)
         {
-            string text = System.IO.File.ReadAllText(path);
-            missing = null;
-            return new BulletTemplatesSource(shown, text, BulletTemplateReader.Read(shown, text));
+            string path = Path.Combine(content.ContentFolder, fileName);
+            string shown = content.Display(path);
+            try
+            {
+                string text = System.IO.File.ReadAllText(path);
+                sources.Add(new BulletTemplatesSource(shown, text, BulletTemplateReader.Read(shown, text, taken)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                missing?.Add((shown, shown + ": " + e.Message));
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            missing = shown + ": " + e.Message;
-            return null;
-        }
+
+        return sources;
     }
 
     /// <summary>The line where entry <paramref name="index"/> of the list starts, else 1.</summary>

@@ -3,10 +3,12 @@ using Game.Tests.Config.Packing;
 
 namespace Game.Tests.Config.Checks;
 
-/// <summary>The three checks of the bullet templates file: it reads whole, every name a bullet row gives has its entry, every entry is named.</summary>
+/// <summary>The three checks of the template files: each reads whole, every name a bullet row gives has its entry, every entry is named.</summary>
 public sealed class BulletTemplateRulesTests
 {
     private const string Templates = "content/templates/bullets.json";
+
+    private const string SkillTemplates = "content/templates/skills.json";
 
     private static string Shipped(string file) => File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", file));
 
@@ -43,7 +45,7 @@ public sealed class BulletTemplateRulesTests
         string[] found = Found(copy, "CC0016");
         int line = text[..row].Count(c => c == '\n') + 1;
 
-        Assert.Equal(expected is null ? [] : ["content/config/game/WeaponsBullets.json(" + line + "): error CC0016: WeaponsBullets/2101 " + expected + ", which has no entry in " + Templates], found);
+        Assert.Equal(expected is null ? [] : ["content/config/game/WeaponsBullets.json(" + line + "): error CC0016: WeaponsBullets/2101 " + expected + ", which has no entry in " + Templates + " or " + SkillTemplates], found);
     }
 
     [Fact]
@@ -60,7 +62,7 @@ public sealed class BulletTemplateRulesTests
 
         File.Delete(Path.Combine(copy.Folder, ContentCopy.TemplatesFolder, "bullets.json"));
         string missing = Assert.Single(Found(copy, "CC0015"));
-        Assert.StartsWith(Templates + "(1): error CC0015: the bullet templates file cannot be read: ", missing, StringComparison.Ordinal);
+        Assert.StartsWith(Templates + "(1): error CC0015: the templates file cannot be read: ", missing, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -73,5 +75,33 @@ public sealed class BulletTemplateRulesTests
         int line = text[..last].Count(c => c == '\n') + 2;
 
         Assert.Equal([Templates + "(" + line + "): error CC0017: the entry \"Bullet_Orphan\" is named by no bullet row, no Effects row and not by the code"], Found(copy, "CC0017"));
+    }
+
+    [Theory]
+    [InlineData("bullets.json")]
+    [InlineData("skills.json")]
+    public void A_bad_entry_in_either_file_is_one_finding_naming_that_file_and_entry(string file)
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "templates", file));
+        int last = text.LastIndexOf("\n  ]", StringComparison.Ordinal);
+        copy.WriteTemplates(file, text[..last] + ",\n    {\"names\": [\"Broken_Area\"], \"colliders\": [{\"kind\": \"sphere\", \"radius\": 1, \"layer\": \"Map\", \"trigger\": 1}]}" + text[last..]);
+        int line = text[..last].Count(c => c == '\n') + 2;
+        int entry = text.Split('\n').Count(l => l.StartsWith("    {\"names\"", StringComparison.Ordinal));
+
+        Assert.Equal(["content/templates/" + file + "(" + line + "): error CC0015: entry " + entry + " \"Broken_Area\": \"trigger\" must be true or false"], Found(copy, "CC0015"));
+    }
+
+    [Fact]
+    public void A_name_the_skills_file_gives_again_is_its_finding_and_an_unused_area_is_reported_there()
+    {
+        using var copy = new ContentCopy();
+        string text = File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "templates", "skills.json"));
+        int last = text.LastIndexOf("\n  ]", StringComparison.Ordinal);
+        copy.WriteTemplates("skills.json", text[..last] + ",\n    {\"names\": [\"Bullet0\"]},\n    {\"names\": [\"Unit_99_Orphan_logic\"], \"class\": \"QbLogicBossAttrJumpHit_5005\"}" + text[last..]);
+        int line = text[..last].Count(c => c == '\n') + 2;
+
+        Assert.Equal([SkillTemplates + "(" + line + "): error CC0015: entry 2 \"Bullet0\": the name \"Bullet0\" is taken by an earlier entry or file"], Found(copy, "CC0015"));
+        Assert.Equal([SkillTemplates + "(" + (line + 1) + "): error CC0017: the entry \"Unit_99_Orphan_logic\" is named by no bullet row, no Effects row and not by the code"], Found(copy, "CC0017"));
     }
 }

@@ -2,20 +2,19 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
-using Drevik.Battle.Skills;
 using Drevik.Battle.Weapons.Bullets;
-using Engine;
-using Engine.Physics;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Game.Tests.Battle.Actors.Data;
 using Game.Tests.Battle.MoveLogics;
 using Game.Tests.Battle.Weapons.Bullets.Lines;
+using Game.Tests.Core.Pools;
 using Quorbin.Core.Timing;
 
 namespace Game.Tests.Battle.BehaviourEngine.Patterns;
 
 /// <summary>
 /// A headless room for the leaps: the own hero, a leaper carrying gun 9101, the bullet rows the leaps fire, the
-/// leap curves and the two landing-hit areas as trigger spheres carrying the jump-hit area. Leaps run tick by tick.
+/// leap curves and the shipped skill templates (the two landing-hit areas). Leaps run tick by tick.
 /// </summary>
 internal sealed class LeapRoom : IDisposable
 {
@@ -50,20 +49,12 @@ internal sealed class LeapRoom : IDisposable
     public LeapRoom()
     {
         Lines = new LineRoom(Rows);
-        foreach (string name in new[] { QbActorMove_1019.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH, QbActorMove_1049.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH })
-        {
-            if (!Templates.IsRegistered(name))
-            {
-                Templates.Register(name, b =>
-                {
-                    GameObject root = b.Root(name);
-                    root.Layer = Layers.NameToLayer("Map");
-                    root.AddComponent<SphereCollider>().IsTrigger = true;
-                    root.AddComponent<QbLogicBossAttrJumpHit_5005>();
-                });
-            }
-        }
 
+        // The landing-hit areas as the game builds them: the shipped skills file's trigger spheres.
+        string skills = File.ReadAllText(Path.Combine(ContentFolder.Shipped, BulletTemplates.SkillsFileName));
+        BulletTemplateFile file = BulletTemplateReader.Read(BulletTemplates.SkillsFileName, skills);
+        Assert.Empty(file.Problems);
+        BulletTemplates.Register(file, BulletTemplates.SkillsFileName);
         MoveLogicRoom.Open(15, 15);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Skills;
 using Drevik.Battle.Weapons.Bullets.Look;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
@@ -10,7 +11,7 @@ using static Drevik.Battle.Weapons.Bullets.Catalog.TemplateFields;
 namespace Drevik.Battle.Weapons.Bullets.Catalog;
 
 /// <summary>
-/// The closed table of the classes a bullet template may carry. A name in the templates file resolves only here,
+/// The closed table of the classes a template of bullets.json or skills.json may carry. A name in the templates file resolves only here,
 /// never by a type lookup, so data cannot make the game build a class it does not list. A class joins with one row:
 /// its short name, how it is added, and each public field a template may set.
 /// </summary>
@@ -162,6 +163,9 @@ public static class BulletTemplateClasses
             new BulletTemplateField(nameof(QbLogicBullet_06_bulletRing.MaskScale), BulletFieldKind.Number, (c, v) => ((QbLogicBullet_06_bulletRing)c).MaskScale = new System.Numerics.Vector3((float)v))),
         new(nameof(QbLogicBullet_8004), root => root.AddComponent<QbLogicBullet_8004>()),
         new(nameof(QbLogicBullet_8901), root => root.AddComponent<QbLogicBullet_8901>()),
+
+        // The skills' areas and placed objects of templates/skills.json, by class name.
+        new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);

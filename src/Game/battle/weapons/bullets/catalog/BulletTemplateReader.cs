@@ -26,11 +26,21 @@ public static class BulletTemplateReader
     public static BulletTemplateFile Read(string fileShown, string json) => Read(fileShown, json, BulletTemplateClasses.Find);
 
     /// <summary>Reads <paramref name="json"/>; a class name resolves only through <paramref name="findClass"/>.</summary>
-    public static BulletTemplateFile Read(string fileShown, string json, Func<string?, BulletTemplateClass?> findClass)
+    public static BulletTemplateFile Read(string fileShown, string json, Func<string?, BulletTemplateClass?> findClass) =>
+        Read(fileShown, json, findClass, new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>
+    /// Reads one of several files that register into one store: a name in <paramref name="taken"/> (the earlier
+    /// files' names) is refused as a name given twice, and this file's names join it.
+    /// </summary>
+    public static BulletTemplateFile Read(string fileShown, string json, ISet<string> taken) => Read(fileShown, json, BulletTemplateClasses.Find, taken);
+
+    private static BulletTemplateFile Read(string fileShown, string json, Func<string?, BulletTemplateClass?> findClass, ISet<string> taken)
     {
         ArgumentNullException.ThrowIfNull(fileShown);
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(findClass);
+        ArgumentNullException.ThrowIfNull(taken);
         var entries = new List<BulletTemplateEntry>();
         var problems = new List<BulletTemplateProblem>();
         JsonDocument document;
@@ -53,7 +63,6 @@ public static class BulletTemplateReader
                 return new BulletTemplateFile(entries, problems);
             }
 
-            var taken = new HashSet<string>(StringComparer.Ordinal);
             int index = 0;
             foreach (JsonElement item in list.EnumerateArray())
             {
@@ -64,10 +73,13 @@ public static class BulletTemplateReader
                     BulletTemplateEntry entry = Entry(item, findClass, at);
                     if (entry.Names.FirstOrDefault(n => taken.Contains(n)) is { } twice)
                     {
-                        throw new EntryProblem("the name \"" + twice + "\" is taken by an earlier entry");
+                        throw new EntryProblem("the name \"" + twice + "\" is taken by an earlier entry or file");
                     }
 
-                    taken.UnionWith(entry.Names);
+                    foreach (string name in entry.Names)
+                    {
+                        taken.Add(name);
+                    }
                     entries.Add(entry);
                 }
                 catch (EntryProblem e)
@@ -312,8 +324,14 @@ public static class BulletTemplateReader
 
     private static BulletTemplateCollider Collider(JsonElement collider)
     {
-        Object(collider, "a collider", "kind", "center", "size", "radius", "height", "layer");
+        Object(collider, "a collider", "kind", "center", "size", "radius", "height", "layer", "trigger");
         string kind = Text(Member(collider, "kind", "a collider"), "\"kind\"");
+        bool trigger = collider.TryGetProperty("trigger", out JsonElement t) && t.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new EntryProblem("\"trigger\" must be true or false"),
+        };
         Vector3 center = collider.TryGetProperty("center", out JsonElement c) ? Vector(c, "\"center\"") : Vector3.Zero;
         string layer = Text(Member(collider, "layer", "a collider"), "\"layer\"");
         if (!QbLogicLayerTable.Names.Contains(layer))
@@ -323,10 +341,10 @@ public static class BulletTemplateReader
 
         return kind switch
         {
-            "sphere" => new(BulletColliderKind.Sphere, center, Vector3.Zero, Positive(Member(collider, "radius", "a sphere"), "\"radius\""), 0f, layer),
-            "box" => new(BulletColliderKind.Box, center, Vector(Member(collider, "size", "a box"), "\"size\""), 0f, 0f, layer),
+            "sphere" => new(BulletColliderKind.Sphere, center, Vector3.Zero, Positive(Member(collider, "radius", "a sphere"), "\"radius\""), 0f, layer, trigger),
+            "box" => new(BulletColliderKind.Box, center, Vector(Member(collider, "size", "a box"), "\"size\""), 0f, 0f, layer, trigger),
             "capsule" => new(BulletColliderKind.Capsule, center, Vector3.Zero, Positive(Member(collider, "radius", "a capsule"), "\"radius\""),
-                Positive(Member(collider, "height", "a capsule"), "\"height\""), layer),
+                Positive(Member(collider, "height", "a capsule"), "\"height\""), layer, trigger),
             _ => throw new EntryProblem("\"" + kind + "\" is not a collider kind (sphere, box, capsule)"),
         };
     }

@@ -12,7 +12,8 @@ namespace Drevik.Battle.Weapons.Bullets.Catalog;
 
 /// <summary>
 /// The bullet kinds, many and alike, as data: every entry of templates/bullets.json in the content folder becomes a
-/// template under each of its names (bullets "Bullet{qbid}", their models, effects and lines), built from coloured
+/// template under each of its names (bullets "Bullet{qbid}", their models, effects and lines), and so does every entry
+/// of templates/skills.json (the skills' areas and placed objects), built from coloured
 /// primitives, colliders and particle streams, with its component from the closed table. Each name joins the
 /// engine's templates and a resources map chained after the shipped one, so the pools find them like the templates
 /// built in code. A malformed entry is one error naming the file and the entry; the others load.
@@ -21,6 +22,12 @@ public static class BulletTemplates
 {
     /// <summary>The file, relative to the content folder.</summary>
     public const string FileName = "templates/bullets.json";
+
+    /// <summary>The second file: the skills' areas and objects, read and built as the bullets are.</summary>
+    public const string SkillsFileName = "templates/skills.json";
+
+    /// <summary>The template files, relative to the content folder, in the order they are read.</summary>
+    public static IReadOnlyList<string> Files { get; } = [FileName, SkillsFileName];
 
     public const string MapPath = "bullets/BulletTemplatesMap";
 
@@ -34,7 +41,10 @@ public static class BulletTemplates
     /// <summary>The names registered from the file in this context.</summary>
     public static IReadOnlyCollection<string> Names => ContextState().Names;
 
-    /// <summary>Reads the content folder's file and registers its entries in this context; a second call changes nothing.</summary>
+    /// <summary>
+    /// Reads the content folder's files (<see cref="Files"/>, in order) and registers their entries in this context; a
+    /// second call changes nothing. A name a later file gives again is that entry's problem.
+    /// </summary>
     public static void Register()
     {
         ContextTemplateMap registry = ContextState();
@@ -44,29 +54,36 @@ public static class BulletTemplates
         }
 
         registry.Filled = true;
-        string path = Path.Combine(Application.ContentPath, "templates", "bullets.json");
-        string json;
-        try
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string fileName in Files)
         {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            // A content folder of a tool or a test may carry no bullets; the weapons then find no bullet template.
-            qbLog.Warn(LogName, FileName + " is missing, so no bullet template is registered");
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            qbLog.Error(LogName, FileName + " cannot be read, so no bullet template is registered: " + e.Message);
-            return;
-        }
+            string path = Path.Combine(Application.ContentPath, fileName);
+            string json;
+            try
+            {
+                json = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // A content folder of a tool or a test may carry no templates; the weapons then find none of its kinds.
+                qbLog.Warn(LogName, fileName + " is missing, so none of its templates is registered");
+                continue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                qbLog.Error(LogName, fileName + " cannot be read, so none of its templates is registered: " + e.Message);
+                continue;
+            }
 
-        Register(BulletTemplateReader.Read(FileName, json));
+            Register(BulletTemplateReader.Read(fileName, json, taken), fileName);
+        }
     }
 
     /// <summary>Registers the whole entries of <paramref name="file"/> and logs one error for each of its problems.</summary>
-    public static void Register(BulletTemplateFile file)
+    public static void Register(BulletTemplateFile file) => Register(file, FileName);
+
+    /// <summary><see cref="Register(BulletTemplateFile)"/> for a file read from <paramref name="fileName"/>.</summary>
+    public static void Register(BulletTemplateFile file, string fileName)
     {
         ArgumentNullException.ThrowIfNull(file);
         foreach (BulletTemplateProblem problem in file.Problems)
@@ -80,7 +97,7 @@ public static class BulletTemplates
             foreach (string name in entry.Names)
             {
                 Templates.Register(name, b => Build(b, name, entry));
-                registry.Add(name, name, "bullet template, read from " + FileName);
+                registry.Add(name, name, "template, read from " + fileName);
             }
         }
 
@@ -166,17 +183,20 @@ public static class BulletTemplates
 
     private static void AddCollider(GameObject root, BulletTemplateCollider collider)
     {
+        Collider made;
         switch (collider.Kind)
         {
             case BulletColliderKind.Sphere:
                 SphereCollider sphere = root.AddComponent<SphereCollider>();
                 sphere.Center = collider.Center;
                 sphere.Radius = collider.Radius;
+                made = sphere;
                 break;
             case BulletColliderKind.Box:
                 BoxCollider box = root.AddComponent<BoxCollider>();
                 box.Center = collider.Center;
                 box.Size = collider.Size;
+                made = box;
                 break;
             default:
                 CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
@@ -184,8 +204,11 @@ public static class BulletTemplates
                 capsule.Radius = collider.Radius;
                 capsule.Height = collider.Height;
                 capsule.Direction = 1;
+                made = capsule;
                 break;
         }
+
+        made.IsTrigger = collider.Trigger;
     }
 
     private static void AddLine(GameObject node, BulletTemplateLine line)
