@@ -9,6 +9,9 @@ public sealed class SkillAreaRegistry
 
     public int Count => byObject.Count;
 
+    /// <summary>Scratch list of a room change: the objects it gives back once the walk is over.</summary>
+    public List<GameObject> RemoveList { get; } = new();
+
     public bool Contains(GameObject obj) => byObject.ContainsKey(obj);
 
     public void Register(GameObject obj, QbLogicSkillAttributeBase.SkillEffect effect) => byObject[obj] = effect;
@@ -16,4 +19,7 @@ public sealed class SkillAreaRegistry
     public bool Take(GameObject obj, out QbLogicSkillAttributeBase.SkillEffect? effect) => byObject.Remove(obj, out effect);
 
     public void Clear() => byObject.Clear();
+
+    /// <summary>The registered objects with their effects; the registry must not change during the walk.</summary>
+    public Dictionary<GameObject, QbLogicSkillAttributeBase.SkillEffect>.Enumerator GetEnumerator() => byObject.GetEnumerator();
 }

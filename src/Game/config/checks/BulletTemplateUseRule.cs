@@ -16,7 +16,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
         .. Battle.Weapons.Bullets.Catalog.MarkerTemplateNames.All,
         Battle.BehaviourEngine.QbActorMove_1019.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
         Battle.BehaviourEngine.QbActorMove_1049.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
-        Battle.Skills.Numbered.QbLogicSkill_6000053.EffectName,
+        .. Battle.Skills.SkillObjectTemplateNames.All,
     ];
 
     public string Code => "CC0017";

@@ -101,7 +101,9 @@ public sealed class BulletTemplateRulesTests
         copy.WriteTemplates("skills.json", text[..last] + ",\n    {\"names\": [\"Bullet0\"]},\n    {\"names\": [\"Unit_99_Orphan_logic\"], \"class\": \"QbLogicBossAttrJumpHit_5005\"}" + text[last..]);
         int line = text[..last].Count(c => c == '\n') + 2;
 
-        Assert.Equal([SkillTemplates + "(" + line + "): error CC0015: entry 2 \"Bullet0\": the name \"Bullet0\" is taken by an earlier entry or file"], Found(copy, "CC0015"));
+        // The added entry comes after every shipped one, so its index is their count.
+        int entry = text.Split('\n').Count(l => l.TrimStart().StartsWith("{\"names\"", StringComparison.Ordinal));
+        Assert.Equal([SkillTemplates + "(" + line + "): error CC0015: entry " + entry + " \"Bullet0\": the name \"Bullet0\" is taken by an earlier entry or file"], Found(copy, "CC0015"));
         Assert.Equal([SkillTemplates + "(" + (line + 1) + "): error CC0017: the entry \"Unit_99_Orphan_logic\" is named by no bullet row, no Effects row and not by the code"], Found(copy, "CC0017"));
     }
 }

@@ -17,6 +17,7 @@ public class QbLogicGameManagers : Behaviour
     private QbLogicReleaseModeManager? _modeManager;
     private QbLogicActorManager? _actor;
     private QbLogicPrefabPool? _effect;
+    private QbLogicMapEffectManager? _mapEffect;
     private QbLogicPrefabPool? _actorPool;
     private QbLogicGameManager? _game;
     private QbLogicMapCreatorManager? _mapCreator;
@@ -46,6 +47,9 @@ public class QbLogicGameManagers : Behaviour
 
     /// <summary>The effect pool (HP bars, numbers, effects); views it lacks are simply left out.</summary>
     public QbLogicPrefabPool QbLogicEffect => _effect ??= new QbLogicPrefabPool("QbLogicEffect", warnUnknown: false);
+
+    /// <summary>The current room's effects, handed out from the effect pool.</summary>
+    public QbLogicMapEffectManager QbLogicMapEffect => _mapEffect ??= new QbLogicMapEffectManager(QbLogicEffect);
 
     /// <summary>The actor pool of unit models.</summary>
     public QbLogicPrefabPool QbLogicActorPool => _actorPool ??= new QbLogicPrefabPool("QbLogicActorPool", warnUnknown: true);

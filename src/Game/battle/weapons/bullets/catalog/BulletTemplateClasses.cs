@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Skills;
+using Drevik.Battle.Skills.Numbered;
 using Drevik.Battle.Weapons.Bullets.Look;
 using Drevik.Battle.Weapons.Bullets.Numbered;
 using Engine;
@@ -166,6 +167,16 @@ public static class BulletTemplateClasses
 
         // The skills' areas and placed objects of templates/skills.json, by class name.
         new(nameof(QbLogicBossAttrJumpHit_5005), root => root.AddComponent<QbLogicBossAttrJumpHit_5005>()),
+        new(nameof(QbLogicSkillCreate_1003), root => root.AddComponent<QbLogicSkillCreate_1003>()),
+        new(nameof(QbLogicSkillCreate_1012), root => root.AddComponent<QbLogicSkillCreate_1012>()),
+        new(nameof(QbLogicSkillCreate_1022), root => root.AddComponent<QbLogicSkillCreate_1022>()),
+        new(nameof(QbLogicSkill_6000014_MapItemControl), root => root.AddComponent<QbLogicSkill_6000014_MapItemControl>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_01), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_01>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_02), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_02>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_03), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_03>()),
+        new(nameof(QbLogicSkill_6000016_MapItemControl_04), root => root.AddComponent<QbLogicSkill_6000016_MapItemControl_04>()),
+        new(nameof(Qb_AttckLine), root => root.AddComponent<Qb_AttckLine>()),
+        new(nameof(Qb_LightingL), root => root.AddComponent<Qb_LightingL>()),
     ];
 
     private static readonly FrozenDictionary<string, BulletTemplateClass> ByName = All.ToFrozenDictionary(c => c.Name, StringComparer.Ordinal);

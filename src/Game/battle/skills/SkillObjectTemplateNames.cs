@@ -1,0 +1,25 @@
+using Drevik.Battle.Skills.Numbered;
+
+namespace Drevik.Battle.Skills;
+
+/// <summary>
+/// The templates of skill-placed objects that the skills name themselves, from their class names and their rows'
+/// parameters, rather than through a bullet or <c>Effects</c> row: clouds, trails, map items, areas and lines.
+/// </summary>
+public static class SkillObjectTemplateNames
+{
+    /// <summary>The trail a walking skill leaves is named after its class with this ending.</summary>
+    public const string TrailSuffix = "Effect";
+
+    public static IReadOnlyList<string> All { get; } =
+    [
+        nameof(QbLogicSkill_6000003),
+        nameof(QbLogicSkill_6000012),
+        nameof(QbLogicSkill_6000013),
+        nameof(QbLogicSkill_6000013) + TrailSuffix,
+        nameof(QbLogicSkill_6000014),
+        nameof(QbLogicSkill_6000014) + TrailSuffix,
+        QbLogicSkillBase.ClassPrefix + "6000016_01",
+        QbLogicSkillCreate_1003.LineEffect,
+    ];
+}
