@@ -3,8 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
+using Drevik.DevScenes.BattleRoom;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -17,7 +19,9 @@ namespace Game.Bench;
 /// elite) among 150 walls and stones, around the own hero, which is immortal and holds its fire; the monsters are
 /// immortal too, so the room keeps its 60 for ever. The frame runs the update hub (every logic's tick, its steps,
 /// patterns and attacks, the moves and shots they start), every actor's processing and the physics step. The same
-/// room with the monsters' logics stopped is the floor the AI sits on.
+/// room with the monsters' logics stopped is the floor the AI sits on. A third row gives the 60 monsters the whole
+/// pattern mix instead of their scripts: every row of the test room's pattern table (the 56 movement patterns with their
+/// argument sets and the attack patterns), one monster taking each 60th row in turn, each followed by a 0.3 s wait.
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -40,6 +44,30 @@ public class MonsterAiBenchmark
     public void Setup()
     {
         Build();
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(FramePatterns))]
+    public void SetupPatterns()
+    {
+        Build();
+        IReadOnlyList<PatternTable.Entry> rows = PatternTable.Entries;
+        for (int i = 0; i < monsters.Count; i++)
+        {
+            QbActorBase monster = monsters[i];
+            QbLogicActorBase logic = monster.MQbLogicActorBase ?? throw new InvalidOperationException("benchmark set-up failed: no logic on " + monster.ClassId);
+            logic.RemoveMove();
+            logic.RemoveAttack();
+            logic.CurrentStep?.ForceComplete();
+            logic.Reset();
+            for (int j = i; j < rows.Count; j += monsters.Count)
+            {
+                logic.AddStep(rows[j].Make(monster, logic));
+                logic.AddStepWait(0.3f);
+            }
+        }
+
         host.Step(1200);
         Check(ticking: true);
     }
@@ -72,7 +100,15 @@ public class MonsterAiBenchmark
         return monsters.Count;
     }
 
-    [Benchmark(Description = "The same room with the monsters' logics stopped: the floor of the frame above")]
+    [Benchmark(Description = "The same 60 monsters over the whole pattern mix (every pattern table row) among the walls and stones with the hero (target: < 0.5 ms of AI logic over the idle frame, 0 B)")]
+    public int FramePatterns()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "The same room with the monsters' logics stopped: the floor of the frames above")]
     public int FrameIdle()
     {
         host.Context.MakeCurrent();

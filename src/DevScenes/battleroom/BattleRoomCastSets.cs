@@ -27,12 +27,27 @@ public static class BattleRoomCastSets
         (2033, false, 8, 5),
     ];
 
+    /// <summary>
+    /// The movement patterns at work: the charger, the walker (behind a stone from the hero's start), the worm, the two
+    /// leapers and the ray stance.
+    /// </summary>
+    public static readonly (int Id, bool Elite, int X, int Y)[] Patterns =
+    [
+        (2040, false, 2, 2),
+        (2041, false, 8, 2),
+        (2042, false, 5, 4),
+        (2043, false, 2, 6),
+        (2044, false, 8, 6),
+        (2045, false, 5, 8),
+    ];
+
     public static IReadOnlyList<BattleRoomCastSet> All { get; } =
     [
         new("script monsters", BattleRoomScene.ScriptMonsterCast),
         new("boss 5018 with its body parts", [], scene => scene.PlaceBoss5018WithParts()),
         new("numbered bullets", NumberedBulletShooters),
         new("variants", Variants),
+        new("patterns", Patterns),
     ];
 
     /// <summary>The sets' names in the same order.</summary>

@@ -82,7 +82,7 @@ internal static class GameLayers
             "Drevik.Battle.Weapons.QbLogicLayerHelper"),
         new("ConfigTableNamespace", "the level, perk, equipment, shop and vendor rows read the player's local record",
             LocalSave, "Drevik.Save.Local.LocalSaveBase"),
-        new("Drevik.Config.Checks", "the content check reads the bullet templates file with the game's own reader and its closed table of classes",
+        new("Drevik.Config.Checks", "the content check reads the template files with the game's own reader and its closed table of classes",
             "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateEntry", "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateFile",
             "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateProblem", "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateReader",
             "Drevik.Battle.Weapons.Bullets.Catalog.LineTemplateNames", "Drevik.Battle.Weapons.Bullets.Catalog.MarkerTemplateNames"),

@@ -47,6 +47,24 @@ public sealed class BattleRoomTableTests
     }
 
     [Fact]
+    public void The_patterns_set_places_the_six_script_monsters_each_running_its_own_script()
+    {
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<PatternsRoom>());
+        while (rig.Scene.CastSetName != "patterns")
+        {
+            rig.Scene.NextCastSet();
+        }
+
+        rig.Scene.PlaceCastSet();
+        rig.Host.Step(3);
+
+        Assert.Equal(BattleRoomCastSets.Patterns.Select(c => c.Id), rig.Scene.ScriptMonsters.Select(m => m.ClassId));
+        Assert.Equal(
+            ["QbLogicActor_3600040", "QbLogicActor_3600064", "QbLogicActor_3600067", "QbLogicActor_3600110", "QbLogicActor_3600123", "QbLogicActor_3600132"],
+            rig.Scene.ScriptMonsters.Select(m => m.MQbLogicActorBase?.GetType().Name));
+    }
+
+    [Fact]
     public void Shift_backspace_steps_to_each_named_cast_set_in_turn_and_places_it_anew_named_on_the_panel()
     {
         using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<PatternsRoom>());

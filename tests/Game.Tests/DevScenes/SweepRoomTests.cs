@@ -144,8 +144,8 @@ public sealed class SweepRoomTests
         { "QbActorMove_1035(4, 7, 0.2)", 0f, 1.1f },
         { "QbActorMove_1036(1, 1000)", 1.5f, 1.5f },
 
-        // Waits for the ends of its two clips, which the soldier's clip set lacks.
-        { "QbActorMove_1037", -1f, -1f },
+        // Ends with the second of its two clips (0.6 s and 0.5 s).
+        { "QbActorMove_1037", 1.1f, 1.1f },
 
         // Eight drops 0.3 s apart after 0.3 s; 29 shots 0.1 s apart.
         { "QbActorMove_1038", 2.4f, 2.9f },
@@ -170,8 +170,8 @@ public sealed class SweepRoomTests
         { "QbActorMove_1048(600)", 0.6f, 0.6f },
         { "QbActorMove_1049", 1.375f, 1.375f },
 
-        // Waits for the second end of its "Appear" clip, which the soldier's clip set lacks.
-        { "QbActorMove_1050", -1f, -1f },
+        // Sinks with its sped-up "Appear" clip backwards, rises half a second after it, and ends 0.5 s after the clip's second end.
+        { "QbActorMove_1050", 1.6f, 1.7f },
 
         // Aims 1 s, holds 0.4 s, ends 0.4 s after the shot.
         { "QbActorMove_1051(1, 0.4)", 1.8f, 1.8f },

@@ -7,7 +7,8 @@ namespace Drevik.Battle.Presentation;
 /// The clips of the unit models: their names and lengths are content (content/animation), their motion
 /// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
 /// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a throbbing lean for a held charge, a wobble
-/// for the stun, a stretch for a skill or a summon, a crouch and spring for a leap, a sway while sustaining, and the finisher's leap and strike.
+/// for the stun, a stretch for a skill or a summon, a crouch and spring for a leap and a squash at its landing, a sway while sustaining,
+/// a sinking and a rising for the burrows, a whirl, a flame strike's wind-up and blow, a swelling charge, and the finisher's leap and strike.
 /// </summary>
 public static class UnitClips
 {
@@ -69,6 +70,32 @@ public static class UnitClips
             case "JumpUp":
                 // A crouch, then the spring of a leap.
                 Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 3f, 0.8f), new Keyframe(l, 1.2f)]));
+                break;
+            case "JumpDown":
+                // The landing: a squash that springs back.
+                Scale(clip, new Curve([new Keyframe(0f, 0.75f), new Keyframe(l, 1f)]));
+                break;
+            case "Conceal":
+                // Digging in: the body sinks into the floor.
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, 0f, l, -1.2f));
+                break;
+            case "Unveil" or "Appear":
+                // Coming up out of the floor (played backwards, the sinking).
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, Curve.EaseInOut(0f, -1.2f, l, 0f));
+                break;
+            case "WhirlStrike":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationY, new Curve([new Keyframe(0f, 0f), new Keyframe(l, 360f)]));
+                break;
+            case "FlameStrikeBefore1":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, Curve.EaseInOut(0f, 0f, l, -18f));
+                break;
+            case "FlameStrikeAfter1":
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationX, new Curve([new Keyframe(0f, 18f), new Keyframe(l, 0f)]));
+                break;
+            case "ChargeUp":
+                // Gathering: the body swells and shivers.
+                Scale(clip, new Curve([new Keyframe(0f, 1f), new Keyframe(l / 2f, 1.1f), new Keyframe(l, 1f)]));
+                clip.SetCurve(BodyPath, CurveProperty.LocalRotationZ, new Curve([new Keyframe(0f, -3f), new Keyframe(l / 2f, 3f), new Keyframe(l, -3f)]));
                 break;
             case "SkillEnd":
                 Scale(clip, new Curve([new Keyframe(0f, 1.08f), new Keyframe(l, 1f)]));

@@ -16,6 +16,9 @@ internal sealed class BulletTemplateUseRule : IContentRule
         .. Battle.Weapons.Bullets.Catalog.MarkerTemplateNames.All,
         Battle.BehaviourEngine.QbActorMove_1019.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
         Battle.BehaviourEngine.QbActorMove_1049.GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH,
+        Battle.BehaviourEngine.QbActorMove_1019.GroundHitVfx,
+        Battle.BehaviourEngine.QbActorMove_1049.GroundHitVfx,
+        Battle.BehaviourEngine.QbActorMove_1051.RAY_PREWARM_PATH_NAME,
         .. Battle.Skills.SkillObjectTemplateNames.All,
     ];
 

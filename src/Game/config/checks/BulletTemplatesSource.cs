@@ -33,7 +33,7 @@ internal sealed class BulletTemplatesSource
     public BulletTemplateFile File { get; }
 
     /// <summary>
-    /// The template files of <paramref name="content"/> (<see cref="BulletTemplates.Files"/>) read in the game's order,
+    /// The template files of <paramref name="content"/> (<see cref="BulletTemplateReader.Files"/>) read in the game's order,
     /// so a name a later file gives again is that entry's problem; a file that cannot be read is left out, with its
     /// shown path and the fault in <paramref name="missing"/>.
     /// </summary>
@@ -41,7 +41,7 @@ internal sealed class BulletTemplatesSource
     {
         var sources = new List<BulletTemplatesSource>();
         var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string fileName in BulletTemplates.Files)
+        foreach (string fileName in BulletTemplateReader.Files)
         {
             string path = Path.Combine(content.ContentFolder, fileName);
             string shown = content.Display(path);

@@ -23,10 +23,17 @@ internal static class ScriptTree
         QbLogicStepAttack a => (a.AttackSpecial ? "AtkS " : "Atk ") + Number(a.AttackId) + (a.ShouldRotate ? "" : " norot") + (a.ShouldCheckDanger ? " danger" : ""),
         QbLogicStepWaitRandom w => "Wait " + Number(w.Min) + ".." + Number(w.Max),
         QbLogicStepWait w => "Wait " + Ms(w.TimeToWait),
+        QbLogicStepChoose c => "Choose(" + c.StepCondition!.Method.Name + " ? " + Branch(c.StepResultTrue) + " : " + Branch(c.StepResultFalse) + ")",
         QbLogicStepDelegate => "Do",
         QbActorMove_1002 m => "M1002(" + Number(Field<int>(m, "min")) + ", " + Number(Field<int>(m, "max")) + ")",
         QbActorMove_1006 m => "M1006(" + Number(m.min) + ", " + Number(m.max) + ")",
         QbActorMove_1008 m => "M1008(" + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Ms(m.time) + ")",
+        QbActorMove_1022 m => "M1022(" + Decimal(m.NearPos) + ")",
+        QbActorMove_1026 m => "M1026(" + Number(m.m_range) + ")",
+        QbActorMove_1035 m => "M1035(" + Number(m.m_range) + ", " + Decimal(m.playerrange) + ", " + Decimal(m.ratio) + ")",
+        QbActorMove_1045 m => "M1045(" + Decimal(m.findrange) + ")",
+        QbActorMove_1051 m => "M1051(" + Decimal(m.m_redshowtime) + ", " + Decimal(m.m_delaytime) + ")",
+        QbActorMove_1052 m => "M1052(" + Number(m.range) + ")",
         QbActorMoveLogicBase m => "M" + m.GetType().Name["QbActorMove_".Length..],
         _ => step.GetType().Name,
     };
@@ -38,6 +45,10 @@ internal static class ScriptTree
         nameof(QbLogicActorBase.IsActorAlive) => "[alive]",
         string other => "[" + other + "]",
     };
+
+    private static string Branch(QbLogicStepBase? step) => step is null ? "-" : Of(step);
+
+    private static string Decimal(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -14,9 +14,10 @@ public sealed class ScriptRowRulesTests
     public void The_game_declares_its_monster_scripts_and_the_laser_as_the_one_that_attacks_with_its_weapons_pattern()
     {
         Assert.Equal(
-            ["QbLogicActor_3600021", "QbLogicActor_3600024", "QbLogicActor_3600028", "QbLogicActor_3600041", "QbLogicActor_3600045",
-             "QbLogicActor_3600047", "QbLogicActor_3600049", "QbLogicActor_3600053", "QbLogicActor_3600080", "QbLogicActor_3600096",
-             "QbLogicActor_3600126", "QbLogicActor_3600141", "QbLogicActor_3600154"],
+            ["QbLogicActor_3600021", "QbLogicActor_3600024", "QbLogicActor_3600028", "QbLogicActor_3600040", "QbLogicActor_3600041",
+             "QbLogicActor_3600045", "QbLogicActor_3600047", "QbLogicActor_3600049", "QbLogicActor_3600053", "QbLogicActor_3600064",
+             "QbLogicActor_3600067", "QbLogicActor_3600080", "QbLogicActor_3600096", "QbLogicActor_3600110", "QbLogicActor_3600123",
+             "QbLogicActor_3600126", "QbLogicActor_3600132", "QbLogicActor_3600141", "QbLogicActor_3600154"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(["QbLogicActor_3600021"], ContentDeclarations.Game.WeaponPatternScripts);
     }

@@ -16,6 +16,9 @@ namespace Drevik.Battle.BehaviourEngine;
 public class QbActorMove_1019 : QbActorMoveLogicBase
 {
     public const string GROUND_HIT_AFTER_JUMP_LOGIC_OBJ_PATH = "Unit_40_JumpGroundHit_logic";
+
+    /// <summary>The landing's ground-hit look of the big leaper's model.</summary>
+    public const string GroundHitVfx = "Unit_40_JumpGroundHItVfx";
     public const int DEFAULT_ATTACK_ID = 5010;
     public const string JumpSound = "JumpUp";
     public const string LandSound = "LandDown";
@@ -111,9 +114,16 @@ public class QbActorMove_1019 : QbActorMoveLogicBase
         }
 
         QbActorBase actor = Actor!;
-        if (bPlaySkill && actor.Body is not null)
+        if (bPlaySkill && actor.Body is { } body)
         {
             UnitViewSound.Play(actor, LandSound);
+
+            // The look lies at the model's turning node, facing its way.
+            Transform at = body.RotateMask?.Transform ?? actor.Transform;
+            if (QbGameLogic.PlayEffect(GroundHitVfx, at.Position) is { } look)
+            {
+                look.Transform.Rotation = at.Rotation;
+            }
         }
 
         actor.ChangeWeapon(OnJumpEndAttackID ?? DEFAULT_ATTACK_ID);

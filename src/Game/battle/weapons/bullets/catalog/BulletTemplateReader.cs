@@ -15,6 +15,9 @@ public static class BulletTemplateReader
 {
     public const string EntriesMember = "entries";
 
+    /// <summary>The template files, relative to the content folder, in the order the game reads them.</summary>
+    public static IReadOnlyList<string> Files { get; } = [BulletTemplates.FileName, BulletTemplates.SkillsFileName];
+
     /// <summary>The model primitives a part may be.</summary>
     public static IReadOnlyList<string> Shapes { get; } = ["sphere", "cube", "capsule", "cylinder", "cone", "disc", "quad"];
 

@@ -26,9 +26,6 @@ public static class BulletTemplates
     /// <summary>The second file: the skills' areas and objects, read and built as the bullets are.</summary>
     public const string SkillsFileName = "templates/skills.json";
 
-    /// <summary>The template files, relative to the content folder, in the order they are read.</summary>
-    public static IReadOnlyList<string> Files { get; } = [FileName, SkillsFileName];
-
     public const string MapPath = "bullets/BulletTemplatesMap";
 
     /// <summary>The plain bullet that serves every row whose "Bullet{qbid}" has no entry.</summary>
@@ -42,7 +39,7 @@ public static class BulletTemplates
     public static IReadOnlyCollection<string> Names => ContextState().Names;
 
     /// <summary>
-    /// Reads the content folder's files (<see cref="Files"/>, in order) and registers their entries in this context; a
+    /// Reads the content folder's files (<see cref="BulletTemplateReader.Files"/>, in order) and registers their entries in this context; a
     /// second call changes nothing. A name a later file gives again is that entry's problem.
     /// </summary>
     public static void Register()
@@ -55,7 +52,7 @@ public static class BulletTemplates
 
         registry.Filled = true;
         var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string fileName in Files)
+        foreach (string fileName in BulletTemplateReader.Files)
         {
             string path = Path.Combine(Application.ContentPath, fileName);
             string json;
