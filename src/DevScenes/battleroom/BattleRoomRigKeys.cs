@@ -33,6 +33,7 @@ public static class BattleRoomRigKeys
         "Backspace: place the chosen cast set (again: placed anew)   Shift+Backspace: the next cast set, placed",
         "Keypad 7: run the chosen move logic (Shift: the next of seven; companion ones on the companion, TutorV2: the last moved unit to the pointer's cell)   Keypad 8: bomb at the pointer (Shift: take it away)   Keypad 9: path, blast and danger on the floor, the path service's view in the corner",
         "Keypad 1: a bot hero beside the hero (again: a new one; Shift: remove it)",
+        "Keypad 4: the angel screen closed, told to the hero (Shift: a boss room loaded)",
         "Esc: back",
     ];
 

@@ -406,6 +406,7 @@ public sealed partial class BattleRoomScene
         HandleAttackPatternKeys();
         HandleBotKeys();
         HandleMoveLogicKeys();
+        HandleHeroEventKeys();
 
         MarkLineOfFire();
     }
