@@ -86,6 +86,8 @@ internal static class GameLayers
             "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateEntry", "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateFile",
             "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateProblem", "Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplateReader",
             "Drevik.Battle.Weapons.Bullets.Catalog.LineTemplateNames", "Drevik.Battle.Weapons.Bullets.Catalog.MarkerTemplateNames"),
+        new("Drevik.Config.Checks.BulletTemplateUseRule", "the template check counts the names the skills derive from their rows as used",
+            "Drevik.Battle.Skills.SkillObjectTemplateNames"),
         new("Drevik.Config.Checks.WalletParameterRule", "the content check reports the wallet changes the command engine refuses, by the same definition",
             "Drevik.Model.Modifiers.WalletChanges"),
         new("Drevik.Config.ConfigLoader", "every configuration load ends by running the shipped command program",
