@@ -87,6 +87,35 @@ public sealed class NumberedSkills45To72Tests : IDisposable
     }
 
     [Fact]
+    public void The_boss_guard_refills_its_blocked_hits_at_each_boss_room_until_removed()
+    {
+        var guard = NumberedSkillRoom.Install<QbLogicSkill_6000051>(Hero, 51, "2");
+        Assert.True(Hero.ActorData!.GetCanShieldCount() && Hero.ActorData.GetCanShieldCount());
+        Assert.Equal(0, Hero.ActorData.Shield_CurrentCount);
+
+        Hero.RaiseInBossRoom();
+        Assert.Equal(2, Hero.ActorData.Shield_CurrentCount);
+
+        Assert.True(Hero.ActorData.GetCanShieldCount());
+        guard.Uninstall();
+        Hero.RaiseInBossRoom();
+        Assert.Equal((0L, -1L), (Hero.ActorData.Shield_Count, Hero.ActorData.Shield_CurrentCount));
+    }
+
+    [Fact]
+    public void The_angels_ward_restores_its_shield_points_when_the_angel_screen_closes()
+    {
+        NumberedSkillRoom.Install<QbLogicSkill_6000050>(Hero, 50, "300");
+        long full = Hero.ActorData!.attribute.Shield.Value;
+        Hero.ActorData.UpdateShieldValueChange(-200);
+        Assert.Equal(full - 200, Hero.ActorData.Shield_CurrentHitValue);
+
+        Hero.RaiseMissAngel();
+
+        Assert.Equal(full, Hero.ActorData.Shield_CurrentHitValue);
+    }
+
+    [Fact]
     public void The_death_burst_with_one_parameter_logs_the_count_and_debuffs_nobody()
     {
         QbActorBase dead = room.Spawn(3016, new Vector3(3f, 0f, 0f));
