@@ -410,6 +410,7 @@ public sealed partial class BattleRoomScene
         HandleBotKeys();
         HandleNumberedSkillKeys();
         HandleMoveLogicKeys();
+        HandleHeroEventKeys();
 
         MarkLineOfFire();
     }

@@ -3,6 +3,7 @@ using System.Reflection;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Tables;
 using Game.Tests.Battle.Actors.Base;
 
@@ -13,11 +14,10 @@ public sealed class ShippedSkillsTests : IDisposable
 {
     private readonly ActorRoom room = new(ShippedBattleRows.Sections(), shippedContent: true);
 
-    // The circling shield is a templates-file entry.
     public ShippedSkillsTests()
     {
         SkillEffectTemplates.Register();
-        Drevik.Battle.Weapons.Bullets.Catalog.BulletTemplates.Register();
+        BulletTemplates.Register();
     }
 
     public void Dispose() => room.Dispose();
@@ -25,15 +25,16 @@ public sealed class ShippedSkillsTests : IDisposable
     public static TheoryData<int> SkillIds()
     {
         using var rows = new ActorRoom(ShippedBattleRows.Sections());
-        // A companion skill comes with its worn item, as the equipment installs it (CompanionTests), never learned bare.
+        // A companion skill comes with its worn item, as the equipment installs it (CompanionTests), never learned bare;
+        // a companion's own skill (6000083, the heal of its parent) goes on a companion, never on the hero.
         return new TheoryData<int>(ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems()
-            .Where(row => !(row.Effects ?? []).Any(IsCompanionEffect))
+            .Where(row => !(row.Effects ?? []).Any(e => IsEffect(e, 6000027) || IsEffect(e, 6000083)))
             .Select(row => row.ID));
     }
 
-    private static bool IsCompanionEffect(int effect) =>
+    private static bool IsEffect(int effect, int qbid) =>
         ConfigTableRepresentationManager.Instance.SingleSkillRepresentation.GetConfigItemById(effect) is { } single
-        && new Drevik.Config.Accessors.SingleSkillTable(single.ID).qbid == 6000027;
+        && new Drevik.Config.Accessors.SingleSkillTable(single.ID).qbid == qbid;
 
     [Theory]
     [MemberData(nameof(SkillIds))]

@@ -40,6 +40,12 @@ public partial class QbActorBase
     /// <summary>The hero's shield charges changed.</summary>
     public event Action<long>? OnShieldCountEvent;
 
+    /// <summary>The angel event's screen closed (the own hero, and the bot hero of a duel).</summary>
+    public event Action? OnMissAngelEvent;
+
+    /// <summary>A boss room was loaded (the own hero).</summary>
+    public event Action? OnInBossRoomEvent;
+
     internal void RaiseAttack() => OnAttackEvent?.Invoke();
 
     internal void RaiseSkillEnd() => OnSkillEndEvent?.Invoke();
@@ -61,6 +67,10 @@ public partial class QbActorBase
     internal void RaiseLight(QbActorBase target) => OnLightEvent?.Invoke(target);
 
     internal void RaiseShieldCount(long count) => OnShieldCountEvent?.Invoke(count);
+
+    internal void RaiseMissAngel() => OnMissAngelEvent?.Invoke();
+
+    internal void RaiseInBossRoom() => OnInBossRoomEvent?.Invoke();
 
     /// <summary>Whether the actor flies over stones.</summary>
     public bool GetFlyStone() => flyStone;

@@ -652,6 +652,14 @@ public sealed class QbLogicActorManager : Behaviour
     public List<QbActorBase> GetRoundEntities(QbActorBase qbActor, float range, bool haveself)
     {
         var found = new List<QbActorBase>();
+        GetRoundEntities(qbActor, range, haveself, found);
+        return found;
+    }
+
+    /// <summary>As the other form, appended to the caller's <paramref name="found"/>, for callers asking every frame.</summary>
+    public void GetRoundEntities(QbActorBase qbActor, float range, bool haveself, List<QbActorBase> found)
+    {
+        ArgumentNullException.ThrowIfNull(found);
         Vector3 from = qbActor.Position;
         foreach (QbActorBase c in entityItems)
         {
@@ -660,8 +668,6 @@ public sealed class QbLogicActorManager : Behaviour
                 found.Add(c);
             }
         }
-
-        return found;
     }
 
     /// <summary>Living entities within range on the asked side of <paramref name="self"/>. Shared list: valid until the next call.</summary>

@@ -1,0 +1,6 @@
+namespace Drevik.Battle.Skills.Numbered;
+
+/// <summary>A trail of its own kind: the class name and qbid pick its own trail and map items.</summary>
+public class QbLogicSkill_6000047 : QbLogicSkill_6000014
+{
+}
