@@ -2,11 +2,11 @@ using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
 
-// Keypad 4 tells the own hero that the angel event's screen closed, Shift+Keypad 4 that a boss room was loaded: the
+// Keypad 5 tells the own hero that the angel event's screen closed, Shift+Keypad 5 that a boss room was loaded: the
 // room has neither screen nor boss room, and the skills that refill shields on them listen to these two events.
 public sealed partial class BattleRoomScene
 {
-    public const Key HeroEventsKey = Key.Keypad4;
+    public const Key HeroEventsKey = Key.Keypad5;
 
     private void HandleHeroEventKeys()
     {
