@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Actors.Attach;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
@@ -14,18 +13,17 @@ using Engine.Hosting;
 namespace Game.Bench;
 
 /// <summary>
-/// The skill work of one frame of the own hero carrying every shipped skill whose effects are numbered skill
-/// classes (the sixteen of the first group, as far as their classes exist), among 60 monsters: the walk step that
-/// the trails listen to, an attack, a move start and stop, and the turn of the hero's circling rings. Budget: under
-/// 0.1 ms and 0 B a frame once warm.
+/// A whole battle frame of the own hero carrying every shipped skill whose effects are numbered skill classes (the
+/// sixteen of the first group, as far as their classes exist) among 60 monsters, beside the same frame without them:
+/// the skills' work is the difference of the two rows. Each frame the hero steps (the walk the trails listen to),
+/// attacks, starts and stops walking; the host runs the frame, so the rings turn and the trails' map items live out
+/// their battle time and go back to the pool. Budget: under 0.1 ms of skill work and 0 B a frame once warm.
 /// </summary>
 [MemoryDiagnoser]
 public class NumberedSkillsFrameBenchmark
 {
     private const string HeroModel = "BenchSkillHeroModel";
-    private const float Delta = 1f / 60f;
 
-    private readonly List<QbLogicRotate> rings = new();
     private HeadlessHost host = null!;
     private QbActorHero hero = null!;
     private float step = 0.05f;
@@ -33,11 +31,17 @@ public class NumberedSkillsFrameBenchmark
     /// <summary>How many skills the hero carries.</summary>
     public int Installed { get; private set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(Frame))]
+    public void Setup() => Setup(withSkills: true);
+
+    [GlobalSetup(Target = nameof(FrameWithoutSkills))]
+    public void SetupWithoutSkills() => Setup(withSkills: false);
+
+    public void Setup(bool withSkills)
     {
         host = BenchBattle.StartShipped();
         SkillEffectTemplates.Register();
+        QbGameLogic.Managers?.Mode.Initialize();
         hero = BenchBattle.Hero(1001, HeroModel, 600, 40);
         var rng = new EngineRandom(7);
         for (int i = 0; i < 60; i++)
@@ -49,25 +53,18 @@ public class NumberedSkillsFrameBenchmark
 
         foreach (ConfigTableNamespace.Skills row in ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems())
         {
-            if ((row.Effects ?? []).Any(IsNumbered))
+            if (withSkills && (row.Effects ?? []).Any(IsNumbered))
             {
                 hero.AddSkill(row.ID);
                 Installed++;
             }
         }
 
-        foreach (QbLogicRotate? ring in (QbLogicRotate?[])[hero.RotateShield, hero.RotateAttribute, hero.RotateSword])
-        {
-            if (ring is not null)
-            {
-                rings.Add(ring);
-            }
-        }
-
+        // Long enough for the trails' first map items to end and the pool to serve the next ones.
         host.Step(3);
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 600; i++)
         {
-            Frame();
+            Run();
         }
     }
 
@@ -81,11 +78,17 @@ public class NumberedSkillsFrameBenchmark
     public void Cleanup()
     {
         host.Context.MakeCurrent();
+        QbGameLogic.Managers?.Mode.DeInitialize();
         host.Dispose();
     }
 
-    [Benchmark(Description = "One frame of the numbered skills' work on the hero among 60 monsters, after warm-up (target: < 0.1 ms, 0 B)")]
-    public int Frame()
+    [Benchmark(Description = "One battle frame of the hero with the numbered skills among 60 monsters, after warm-up (target: < 0.1 ms over the row without skills, 0 B)")]
+    public int Frame() => Run();
+
+    [Benchmark(Baseline = true, Description = "The same battle frame without the skills")]
+    public int FrameWithoutSkills() => Run();
+
+    private int Run()
     {
         host.Context.MakeCurrent();
         step = -step;
@@ -93,11 +96,7 @@ public class NumberedSkillsFrameBenchmark
         hero.RaiseMove(true);
         hero.RaiseAttack();
         hero.RaiseMove(false);
-        for (int i = 0; i < rings.Count; i++)
-        {
-            rings[i].OnRotateAttributeUpdateHandler(Delta);
-        }
-
-        return rings.Count;
+        host.Step();
+        return Installed;
     }
 }

@@ -125,6 +125,46 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="value"/> as setting <see cref="text"/> does, but formats each raw text once into
+    /// <paramref name="formatted"/> and shows it from there afterwards, for a label that cycles through a few texts
+    /// every frame. The entries hold for the writing direction they were made in: the caller drops them whenever
+    /// the language may have changed. A text with time stamps is always formatted anew.
+    /// </summary>
+    public void SetTextReusing(string? value, Dictionary<string, string> formatted)
+    {
+        ArgumentNullException.ThrowIfNull(formatted);
+        value ??= "";
+        if (textMesh is null || containsTimeSpecialSymbol || !formatted.TryGetValue(value, out string? shown))
+        {
+            text = value;
+            if (textMesh is not null && !containsTimeSpecialSymbol)
+            {
+                formatted[value] = textMesh.Text;
+            }
+
+            return;
+        }
+
+        if (string.Equals(unformattedText, value, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        textMesh.Text = shown;
+        unformattedText = value;
+        ControlRegistration();
+        if (textMesh.EnableAutoSizing)
+        {
+            ControlBestFit();
+        }
+
+        if (arabicTextMesh is not null)
+        {
+            arabicTextMesh.Text = shown;
+        }
+    }
+
     /// <summary>The raw text, read and written without formatting.</summary>
     public string UnformattedText
     {

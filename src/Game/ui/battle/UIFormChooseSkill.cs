@@ -41,8 +41,9 @@ public sealed partial class UIFormChooseSkill : UIForm
     private bool subscribed;
     private List<ISequenceAnimator> animatorScratch = new();
 
-    // The reels relabel their columns several times a second: each skill's name is looked up once per offer.
+    // The reels relabel their columns several times a second: each skill's name is looked up and formatted once per offer.
     private Dictionary<int, string> skillNames = new();
+    private Dictionary<string, string> formattedNames = new(StringComparer.Ordinal);
     private UIEventArgs? ownArgs;
 
     public UIFormChooseSkill()
@@ -195,6 +196,7 @@ public sealed partial class UIFormChooseSkill : UIForm
         int loops = MinLoopCount;
         stopAnimationBorders.Clear();
         skillNames.Clear();
+        formattedNames.Clear();
         skills = NewColumns();
         for (int k = 0; k < skillsList.Count; k++)
         {
@@ -433,6 +435,7 @@ public sealed partial class UIFormChooseSkill : UIForm
         subscribed = false;
         animatorScratch = new List<ISequenceAnimator>();
         skillNames = new Dictionary<int, string>();
+        formattedNames = new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
     private UIEventArgs OwnArgs => ownArgs ??= new UIEventArgs(this);
@@ -493,7 +496,7 @@ public sealed partial class UIFormChooseSkill : UIForm
                 skillNames[skillId] = name;
             }
 
-            SkillsNames[column].text = name;
+            SkillsNames[column].SetTextReusing(name, formattedNames);
         }
     }
 

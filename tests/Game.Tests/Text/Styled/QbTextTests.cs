@@ -158,6 +158,35 @@ public sealed class QbTextTests : IDisposable
     }
 
     [Fact]
+    public void ReusedFormatsShowWhatTheTextSetterShowsAndCostNothingOnceMade()
+    {
+        QbText reused = Text();
+        QbText plain = Text();
+        var formats = new Dictionary<string, string>(StringComparer.Ordinal);
+        string stamp = "#@" + (Now + 90) + "##";
+        string[] cycle = ["#RRed##", "two <sprite=gold>", "#RRed##", stamp, "#RRed##"];
+        foreach (string raw in cycle)
+        {
+            reused.SetTextReusing(raw, formats);
+            plain.text = raw;
+            Assert.Equal(plain.text, reused.text);
+            Assert.Equal(raw, reused.UnformattedText);
+            Assert.Equal(plain.ContainsTimeSpecialSymbol, reused.ContainsTimeSpecialSymbol);
+        }
+
+        // The stamp counts down, so its text is never kept.
+        Assert.Equal(["#RRed##", "two <sprite=gold>"], formats.Keys.Order(StringComparer.Ordinal));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        reused.SetTextReusing("two <sprite=gold>", formats);
+        reused.SetTextReusing("#RRed##", formats);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("<color=#FF0000FF>Red</color>", reused.text);
+        Assert.Equal(0, spent);
+    }
+
+    [Fact]
     public void AStampBeforeTheFirstServerAnswerInsertsNothingAndTellsNothing()
     {
         clock = 0;

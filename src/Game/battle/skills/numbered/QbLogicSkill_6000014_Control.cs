@@ -23,6 +23,11 @@ public sealed class QbLogicSkill_6000014_Control
     private QbLogicSkill_MapItemControlBase? _mapItem;
 #pragma warning restore IDE1006
 
+    // Made once: a new delegate per dropped item would be garbage on every step of the walk.
+    private readonly Action<QbLogicSkill_MapItemControlBase> onItemOver;
+
+    public QbLogicSkill_6000014_Control() => onItemOver = OnItemOver;
+
     /// <summary>The distance walked since the last item.</summary>
     public float CurrentDistance => _currentDistance;
 
@@ -81,7 +86,7 @@ public sealed class QbLogicSkill_6000014_Control
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             QbLogicSkill_MapItemControlBase item = _items[i];
-            item.OnMapItemDeInitializeEvent -= OnItemOver;
+            item.OnMapItemDeInitializeEvent -= onItemOver;
             if (item.IsAlive())
             {
                 item.DeInitialize();
@@ -112,12 +117,12 @@ public sealed class QbLogicSkill_6000014_Control
         obj.Transform.Position = _actor.Position;
         _items.Add(item);
         _mapItem = item;
-        item.OnMapItemDeInitializeEvent += OnItemOver;
+        item.OnMapItemDeInitializeEvent += onItemOver;
     }
 
     private void OnItemOver(QbLogicSkill_MapItemControlBase item)
     {
-        item.OnMapItemDeInitializeEvent -= OnItemOver;
+        item.OnMapItemDeInitializeEvent -= onItemOver;
         _items.Remove(item);
     }
 }
