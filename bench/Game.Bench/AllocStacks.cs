@@ -13,7 +13,8 @@ namespace Game.Bench;
 /// prints the stacks that allocate inside those frames, most bytes first, so each frame's garbage is found where it
 /// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
-/// traces the bullet bench's numbered frame instead of a battle load.
+/// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
+/// pattern-mix frame.
 /// </summary>
 internal static class AllocStacks
 {
@@ -22,6 +23,9 @@ internal static class AllocStacks
 
     // The load name that traces the bullet bench's numbered frame instead of a battle load.
     public const string NumberedLoad = "numbered-bullets";
+
+    // The load name that traces the monster AI bench's pattern-mix frame.
+    public const string PatternsLoad = "monster-patterns";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -160,6 +164,11 @@ internal static class AllocStacks
             return NumberedChild();
         }
 
+        if (load == PatternsLoad)
+        {
+            return PatternsChild();
+        }
+
         var bench = new BattleLoadBenchmark { Load = load };
         bench.Setup();
         GC.Collect();
@@ -194,6 +203,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "numbered bullets: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The pattern-mix frame of the monster AI bench, after its set-up, fenced the same way.
+    private static int PatternsChild()
+    {
+        var bench = new MonsterAiBenchmark();
+        bench.SetupPatterns();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 300;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.FramePatterns();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster patterns: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 

@@ -80,6 +80,19 @@ public abstract class QbActorMoveLogicBase : QbActorLogicStepBase.QbLogicStepUiB
     protected static List<QbLogicGridHelper.NodeItem> FindingPath(Vector3 from, Vector3 to, bool ignoreWall, bool useExtraScore) =>
         QbGameLogic.Managers?.PathManager.FindingPath(from, to, ignoreWall, useExtraScore) ?? new List<QbLogicGridHelper.NodeItem>();
 
+    /// <summary>As the other, into the caller's path and from its store of records (see the path service); empty without a battle.</summary>
+    protected static void FindingPath(Vector3 from, Vector3 to, bool ignoreWall, bool useExtraScore, List<QbLogicGridHelper.NodeItem> path, List<QbLogicGridHelper.NodeItem> records)
+    {
+        if (QbGameLogic.Managers?.PathManager is { } paths)
+        {
+            paths.FindingPath(from, to, ignoreWall, useExtraScore, path, records);
+        }
+        else
+        {
+            path.Clear();
+        }
+    }
+
     /// <summary>The world point of a path cell.</summary>
     protected static Vector3 PointOf(QbLogicGridHelper.NodeItem cell) =>
         QbGameLogic.Managers?.MapCreatorManager.GetWorldPosition(cell.x, cell.y) ?? new Vector3(cell.x, 0f, cell.y);

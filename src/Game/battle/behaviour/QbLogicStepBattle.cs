@@ -10,7 +10,17 @@ namespace Drevik.Battle.BehaviourEngine;
 /// </summary>
 public class QbLogicStepBattle
 {
+    // Past this many kept steps of a kind, a queue that never empties gets new ones instead of keeping more.
+    private const int MaxKept = 64;
+
     private readonly Queue queue;
+
+    // The steps this queue made, re-armed for later timelines: patterns build their timeline on every run. Those
+    // before the counts may still be queued; once the queue is empty, all of them are free again.
+    private readonly List<QbLogicStepWait> waits = new();
+    private readonly List<QbActorLogicStepBase.QbLogicStepDelegate> delegates = new();
+    private int waitsUsed;
+    private int delegatesUsed;
     private bool registered;
 
     public QbLogicStepBattle()
@@ -59,9 +69,27 @@ public class QbLogicStepBattle
     public void AddStep(QbActorLogicStepBase.QbLogicStepBase step) => queue.AddStep(step);
 
     /// <summary>A wait of <paramref name="waitTime"/> seconds of the actor's alive time.</summary>
-    public void AddStepWait(float waitTime) => queue.AddStep(new QbLogicStepWait { Actor = _actor, WaitTime = waitTime });
+    public void AddStepWait(float waitTime)
+    {
+        QbLogicStepWait step = Take(waits, ref waitsUsed);
+        step.Actor = _actor;
+        step.WaitTime = waitTime;
+        step.IgnoreTimeScale = false;
+        queue.AddStep(step);
+    }
 
-    public void AddStepDelegate(Action action) => queue.AddStepDelegate(action);
+    public void AddStepDelegate(Action action)
+    {
+        QbActorLogicStepBase.QbLogicStepDelegate step = Take(delegates, ref delegatesUsed);
+        step.Step = action;
+        step.StepBool = null;
+        step.StepInt = null;
+        step.StepString = null;
+        step.ResultBool = false;
+        step.ResultInt = 0;
+        step.ResultString = "";
+        queue.AddStep(step);
+    }
 
     public void AddStepWaitDelegate(float waitTime, Action action)
     {
@@ -70,6 +98,45 @@ public class QbLogicStepBattle
     }
 
     public int GetStepsCount() => StepsCount;
+
+    // A kept step not queued now, made as new: an empty queue frees them all. The step being run stays out (a
+    // delegate step whose action builds the next timeline is still completing).
+    private T Take<T>(List<T> made, ref int used)
+        where T : QbActorLogicStepBase.QbLogicStepBase, new()
+    {
+        if (queue.StepsList.Count == 0)
+        {
+            waitsUsed = 0;
+            delegatesUsed = 0;
+        }
+
+        while (used < made.Count)
+        {
+            T kept = made[used++];
+            if (!ReferenceEquals(kept, queue.Ticked) || kept.IsCompleted)
+            {
+                kept.StepConditionBase = null;
+                kept.StepConditionBaseWithParam = null;
+                kept.StepConditionBaseData = null;
+                kept.StepConditionContinue = null;
+                kept.StepConditionUpdate = null;
+                kept.Actor = null;
+                kept.Name = "";
+                kept.OneTimeStep = false;
+                kept.Reset();
+                return kept;
+            }
+        }
+
+        var step = new T();
+        if (made.Count < MaxKept)
+        {
+            made.Add(step);
+            used++;
+        }
+
+        return step;
+    }
 
     protected virtual void OnInitialize()
     {

@@ -124,7 +124,23 @@ public sealed class QbActorHitControl
     public void SetCollider(bool enable)
     {
         bEnable = enable;
-        ForEachOwn(c => c.Enabled = enable);
+
+        // Without a closure: burrows and teleports switch the colliders on every run.
+        if (box.IsAlive())
+        {
+            box.Enabled = enable;
+        }
+
+        if (sphere.IsAlive())
+        {
+            sphere.Enabled = enable;
+        }
+
+        if (capsule.IsAlive())
+        {
+            capsule.Enabled = enable;
+        }
+
         foreach (Collider child in children)
         {
             if (child.IsAlive())

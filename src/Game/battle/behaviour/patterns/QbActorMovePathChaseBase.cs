@@ -16,6 +16,8 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
     /// <summary>The distance at which a path cell counts as reached.</summary>
     public const float CellReach = 0.2f;
 
+    // The records the plans are written into, kept from run to run.
+    private readonly List<QbLogicGridHelper.NodeItem> records = new();
     private Vector3 next;
 
     protected QbActorMovePathChaseBase(QbActorBase? actor)
@@ -27,7 +29,7 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
     public QbActorBase? target { get; protected set; }
 
     /// <summary>The cells still to walk.</summary>
-    public List<QbLogicGridHelper.NodeItem> findpath { get; private set; } = new();
+    public List<QbLogicGridHelper.NodeItem> findpath { get; } = new();
 
     /// <summary>The point steered at now.</summary>
     public Vector3 nextpos
@@ -48,7 +50,7 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
     protected static bool OwnHeroHere() => QbGameLogic.Self.IsAlive();
 
     /// <summary>Forgets the last run's path, so that a run without a plan starts with none.</summary>
-    protected void ClearPath() => findpath = new();
+    protected void ClearPath() => findpath.Clear();
 
     /// <summary>Plans the path to <see cref="Goal"/> and steers at its first cell.</summary>
     protected void Find()
@@ -58,7 +60,7 @@ public abstract class QbActorMovePathChaseBase : QbActorMoveLogicBase
             return;
         }
 
-        findpath = FindingPath(Actor!.Position, Goal, ignoreWall: false, useExtraScore: false);
+        FindingPath(Actor!.Position, Goal, ignoreWall: false, useExtraScore: false, findpath, records);
         if (findpath.Count > 0)
         {
             next = PointOf(findpath[0]);

@@ -21,6 +21,8 @@ public class QbActorMove_1015 : QbActorMoveLogicBase
     private static readonly Int2[] Neighbours = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     private readonly List<Int2> free = new(4);
+    private readonly List<QbLogicGridHelper.NodeItem> path = new();
+    private readonly List<QbLogicGridHelper.NodeItem> records = new();
 
     public QbActorMove_1015(QbActorBase? actor)
         : base(actor)
@@ -106,7 +108,7 @@ public class QbActorMove_1015 : QbActorMoveLogicBase
     // The first cell of the path to the hero; else a free neighbour cell inside the room; else where the unit stands.
     private Vector3 Landing()
     {
-        List<QbLogicGridHelper.NodeItem> path = FindingPath(Actor!.Position, target!.Position, ignoreWall: false, useExtraScore: false);
+        FindingPath(Actor!.Position, target!.Position, ignoreWall: false, useExtraScore: false, path, records);
         if (path.Count > 0)
         {
             return PointOf(path[0]);

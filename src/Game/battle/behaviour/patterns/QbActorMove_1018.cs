@@ -22,6 +22,10 @@ public class QbActorMove_1018 : QbActorMovePathChaseBase
         }
     }
 
+    // One limit and its check for the chase's life, drawn again at each start.
+    private QbCondTime? limit;
+    private Func<bool>? limitOver;
+
     public float findTime { get; private set; }
 
     public float findDelay { get; private set; }
@@ -38,7 +42,9 @@ public class QbActorMove_1018 : QbActorMovePathChaseBase
         findTime = QbLogicUpdater.AliveTime;
         UpdateMoveData();
         Actor!.MoveControl?.AIMoveStart(QbLogicMoveData);
-        StepConditionUpdate = GetConditionRandomTime(min, max).IsEnd;
+        float seconds = RandomSeconds(min, max);
+        limit = limit?.Restart(seconds) ?? new QbCondTime(seconds);
+        StepConditionUpdate = limitOver ??= limit.IsEnd;
     }
 
     protected override void OnUpdate()

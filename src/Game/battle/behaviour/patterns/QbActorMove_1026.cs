@@ -22,6 +22,13 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
 
     private readonly QbLogicStepBattle qbLogicStep = new();
 
+    // The timeline's actions, made once: every run re-arms the same steps with them.
+    private readonly Action down;
+    private readonly Action goUnder;
+    private readonly Action comeUp;
+    private readonly Action up;
+    private readonly Action finish;
+
     // The colliders are counted: a run turns them on again only when it turned them off, and only once.
     private bool collidersOff;
 
@@ -30,6 +37,15 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
     {
         m_range = in_range;
         Name = "1026move";
+        down = () => onDown?.Invoke();
+        goUnder = GoUnder;
+        comeUp = ComeUp;
+        up = () => onUp?.Invoke();
+        finish = () =>
+        {
+            CollidersOn();
+            Complete();
+        };
     }
 
     /// <summary>Called just before the unit vanishes; may be empty.</summary>
@@ -95,15 +111,11 @@ public class QbActorMove_1026 : QbActorMoveLogicBase
 
         qbLogicStep.Init(actor);
         float t = actor.AnimatorController?.GetAnimationTime(SKILL_NAME) ?? 1f;
-        qbLogicStep.AddStepWaitDelegate(MathF.Max(0f, t - 0.2f), () => onDown?.Invoke());
-        qbLogicStep.AddStepWaitDelegate(0.1f, GoUnder);
-        qbLogicStep.AddStepWaitDelegate(UNDERGROUND_WAIT_TIME, ComeUp);
-        qbLogicStep.AddStepWaitDelegate(0.3f, () => onUp?.Invoke());
-        qbLogicStep.AddStepWaitDelegate(0.3f, () =>
-        {
-            CollidersOn();
-            Complete();
-        });
+        qbLogicStep.AddStepWaitDelegate(MathF.Max(0f, t - 0.2f), down);
+        qbLogicStep.AddStepWaitDelegate(0.1f, goUnder);
+        qbLogicStep.AddStepWaitDelegate(UNDERGROUND_WAIT_TIME, comeUp);
+        qbLogicStep.AddStepWaitDelegate(0.3f, up);
+        qbLogicStep.AddStepWaitDelegate(0.3f, finish);
     }
 
     private void GoUnder()

@@ -19,8 +19,14 @@ public class QbActorMove_1033 : QbActorMoveLogicBase
     public const int AppearEffect = 3100024;
     public const float Duration = 2.5f;
 
-    private QbLogicStepBattle? qbLogicStep;
+    // Kept from run to run: each run re-arms the timeline and the limit.
+    private readonly QbLogicStepBattle qbLogicStep = new();
+    private readonly Action vanishEffect;
+    private readonly Action vanish;
+    private readonly Action chooseLanding;
+    private readonly Action appear;
     private QbCondTime? mQbCond;
+    private bool timing;
 
     public QbActorMove_1033(QbActorBase? actor, float maxdis, int range, bool move2target)
         : base(actor)
@@ -29,6 +35,10 @@ public class QbActorMove_1033 : QbActorMoveLogicBase
         this.range = range;
         this.move2target = move2target;
         target = QbGameLogic.Self;
+        vanishEffect = () => Actor?.PlayEffect(VanishEffect, Actor.Position);
+        vanish = Vanish;
+        chooseLanding = ChooseLanding;
+        appear = Appear;
     }
 
     public QbActorBase? target { get; private set; }
@@ -60,21 +70,21 @@ public class QbActorMove_1033 : QbActorMoveLogicBase
 
         actor.AnimatorController?.SetString(QbAnimationControllBase.Ability, JumpUpClip);
         actor.AnimatorController?.SendEvent(QbAnimationControllBase.Ability, false);
-        qbLogicStep?.DeInitialize();
-        qbLogicStep = new QbLogicStepBattle();
+        qbLogicStep.DeInitialize();
         qbLogicStep.Init(actor);
-        qbLogicStep.AddStepWaitDelegate(0.6f, () => Actor?.PlayEffect(VanishEffect, Actor.Position));
-        qbLogicStep.AddStepWaitDelegate(0.3f, Vanish);
-        qbLogicStep.AddStepWaitDelegate(0.6f, ChooseLanding);
-        qbLogicStep.AddStepWaitDelegate(0.4f, Appear);
-        mQbCond = new QbCondTime(Duration);
+        qbLogicStep.AddStepWaitDelegate(0.6f, vanishEffect);
+        qbLogicStep.AddStepWaitDelegate(0.3f, vanish);
+        qbLogicStep.AddStepWaitDelegate(0.6f, chooseLanding);
+        qbLogicStep.AddStepWaitDelegate(0.4f, appear);
+        mQbCond = mQbCond?.Restart(Duration) ?? new QbCondTime(Duration);
+        timing = true;
     }
 
     protected override void OnUpdate()
     {
-        if (mQbCond is { } cond && cond.IsEnd())
+        if (timing && mQbCond is { } cond && cond.IsEnd())
         {
-            mQbCond = null;
+            timing = false;
             Complete();
         }
     }
@@ -88,9 +98,8 @@ public class QbActorMove_1033 : QbActorMoveLogicBase
             bExcuteShow = false;
         }
 
-        qbLogicStep?.DeInitialize();
-        qbLogicStep = null;
-        mQbCond = null;
+        qbLogicStep.DeInitialize();
+        timing = false;
     }
 
     private void Vanish()

@@ -18,12 +18,14 @@ public class QbActorMove_1038 : QbActorMoveLogicBase
 
     private readonly QbLogicStepBattle qbLogicStep = new();
     private readonly Action drop;
+    private readonly Action complete;
 
     public QbActorMove_1038(QbActorBase? actor)
         : base(actor)
     {
         attackcount = 8;
         drop = Drop;
+        complete = Complete;
     }
 
     public int attackcount { get; }
@@ -44,7 +46,7 @@ public class QbActorMove_1038 : QbActorMoveLogicBase
             qbLogicStep.AddStepDelegate(drop);
         }
 
-        qbLogicStep.AddStepDelegate(Complete);
+        qbLogicStep.AddStepDelegate(complete);
     }
 
     protected override void OnCompleted()

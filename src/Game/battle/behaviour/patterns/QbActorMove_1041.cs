@@ -20,11 +20,13 @@ public class QbActorMove_1041 : QbActorMoveLogicBase
 
     private readonly QbLogicStepBattle qbLogicStep = new();
     private readonly Action fire;
+    private readonly Action complete;
 
     public QbActorMove_1041(QbActorBase? actor)
         : base(actor)
     {
         fire = Fire;
+        complete = Complete;
     }
 
     /// <summary>The clip the "Sustained" slot held before this run.</summary>
@@ -54,7 +56,7 @@ public class QbActorMove_1041 : QbActorMoveLogicBase
             qbLogicStep.AddStepDelegate(fire);
         }
 
-        qbLogicStep.AddStepDelegate(Complete);
+        qbLogicStep.AddStepDelegate(complete);
     }
 
     protected override void OnUpdate()

@@ -181,7 +181,7 @@ public class QbActorMove_1042 : QbActorMoveLogicBase
             return;
         }
 
-        bullet.SetBulletAttribute(new Qb_BulletTransfer(actor, MILEE_ATTACK_BULLET_ID, true));
+        bullet.SetBulletAttribute(Qb_BulletTransfer.Take(actor, MILEE_ATTACK_BULLET_ID, true));
         if (actor.Body?.LeftWeapon is { } weapon && weapon.IsAlive())
         {
             bullet.Transform.LinkAndReset(weapon.Transform);

@@ -19,6 +19,9 @@ public sealed class QbLogicFindPathManager
     private readonly QbLogicMapCreatorManager map;
     private QbLogicReleaseModeManager? roomEvents;
 
+    // The cells of the last query into records: patterns re-plan often and keep their records.
+    private readonly List<Int2> scratch = new();
+
     /// <summary>
     /// A manager over <paramref name="map"/>'s current room; it follows <paramref name="roomEvents"/>' next-room
     /// event until <see cref="DeInit"/> (none: it stays on its first grid).
@@ -74,6 +77,32 @@ public sealed class QbLogicFindPathManager
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// As the first, into the caller's <paramref name="path"/> (cleared first), its records taken in turn from
+    /// <paramref name="records"/>, the caller's own store, which grows when a path is longer than any before: a
+    /// pattern re-plans often, and nothing but its path holds the records, so the old ones are written over.
+    /// </summary>
+    public void FindingPath(Vector3 s, Vector3 e, bool ignoreWall, bool useExtraScore, List<QbLogicGridHelper.NodeItem> path, List<QbLogicGridHelper.NodeItem> records)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(records);
+        path.Clear();
+        FindingPath(s, e, ignoreWall, useExtraScore, scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            if (i == records.Count)
+            {
+                records.Add(new QbLogicGridHelper.NodeItem());
+            }
+
+            QbLogicGridHelper.NodeItem record = records[i];
+            record.Set(false, scratch[i].X, scratch[i].Y);
+            path.Add(record);
+        }
+
+        scratch.Clear();
     }
 
     /// <summary>As the other, the cells into the caller's list (cleared first): a bot re-plans often and keeps its one list.</summary>

@@ -106,11 +106,7 @@ public sealed class QbLogicGridHelper
 
         public NodeItem(bool isWall, int x, int y)
         {
-            this.isWall = isWall;
-            this.x = x;
-            this.y = y;
-            sourceX = x;
-            sourceY = y;
+            Set(isWall, x, y);
         }
 
         /// <summary>The generation below which a record's cost no longer counts; shared by every record of a run.</summary>
@@ -150,6 +146,25 @@ public sealed class QbLogicGridHelper
 
         /// <summary>The cell.</summary>
         public Int2 Cell => new(x, y);
+
+        /// <summary>Makes the record what a new one of that cell is, so a kept record serves another path.</summary>
+        public void Set(bool isWall, int x, int y)
+        {
+            this.isWall = isWall;
+            this.x = x;
+            this.y = y;
+            sourceX = x;
+            sourceY = y;
+            mark = 0f;
+            newSourceX = 0f;
+            newSourceY = 0f;
+            gCost = 0;
+            hCost = 0;
+            extraCost = 0f;
+            newExtraCost = 0f;
+            generation = 0;
+            parent = null;
+        }
 
         public int fCost => generation < currentGeneration ? int.MaxValue : gCost + hCost;
 
