@@ -29,8 +29,9 @@ internal sealed class GoldenVolleyRoom : IDisposable
     public GoldenVolleyRoom()
     {
         string folder = Path.Combine(ContentFolder.Shipped, "config", "game");
-        string rows = "{\"MonsterDrop\":{\"3002\":{\"ID\":3002,\"Radius\":1},\"3016\":{\"ID\":3016,\"Radius\":1}},"
+        string rows = "{\"MonsterDrop\":{\"3002\":{\"ID\":3002,\"Radius\":1},\"3004\":{\"ID\":3004,\"Radius\":1},\"3016\":{\"ID\":3016,\"Radius\":1}},"
             + "\"Actors\":{\"3002\":{\"CharID\":3002,\"TypeID\":11,\"ModelID\":\"\",\"BodyScale\":1,\"Speed\":180,\"HP\":150,\"Cache\":4},"
+            + "\"3004\":{\"CharID\":3004,\"TypeID\":11,\"ModelID\":\"" + ActorRoom.HeroModel + "\",\"BodyScale\":1,\"Speed\":180,\"HP\":150,\"Cache\":4},"
             + "\"3016\":{\"CharID\":3016,\"TypeID\":11,\"ModelID\":\"\",\"BodyScale\":1,\"Speed\":0,\"HP\":100000,\"Cache\":1}},"
             + "\"WeaponsBullets\":" + File.ReadAllText(Path.Combine(folder, "WeaponsBullets.json"))
             + ",\"Skills\":" + File.ReadAllText(Path.Combine(folder, "Skills.json"))
@@ -66,9 +67,8 @@ internal sealed class GoldenVolleyRoom : IDisposable
     /// <summary>One attack of <paramref name="weapon"/> on seed <paramref name="seed"/>, its bullets in the order they were made.</summary>
     public List<GoldenShot> Fire(int weapon, int seed, bool elite)
     {
-        QbActorBase dummy = room.Spawn<QbActorBase>(3016, new Vector3(0f, 0f, 6f));
-        QbActorBase soldier = room.Spawn<QbActorBase>(3002, Vector3.Zero, s => s.SetEliteValue(elite));
-        soldier.InitWeapon(weapon);
+        QbActorBase dummy = Dummy(new Vector3(0f, 0f, 6f));
+        QbActorBase soldier = Soldier(weapon, elite);
         var logic = soldier.WeaponLogic!;
         logic.Target = dummy;
         EngineContext.Require().Random.InitState(seed);
@@ -81,17 +81,42 @@ internal sealed class GoldenVolleyRoom : IDisposable
             quiet = logic.Step is { StepsList.Count: > 0 } ? 0 : quiet + 1;
         }
 
+        List<GoldenShot> shots = Shots(soldier, start);
+        soldier.ChangeWeapon(0);
+        return shots;
+    }
+
+    public void Step(int frames = 1) => room.Host.Step(frames);
+
+    /// <summary>An immobile dummy to aim at.</summary>
+    public QbActorBase Dummy(Vector3 position) => room.Spawn<QbActorBase>(3016, position);
+
+    /// <summary>A soldier at the origin carrying <paramref name="weapon"/>; with <paramref name="yaw"/> it has a bare model turned so.</summary>
+    public QbActorBase Soldier(int weapon, bool elite = false, float? yaw = null)
+    {
+        QbActorBase soldier = room.Spawn<QbActorBase>(yaw is null ? 3002 : 3004, Vector3.Zero, s => s.SetEliteValue(elite));
+        if (yaw is { } y)
+        {
+            soldier.Child!.Transform.EulerAngles = new Vector3(0f, y, 0f);
+        }
+
+        soldier.InitWeapon(weapon);
+        return soldier;
+    }
+
+    /// <summary>The bullets <paramref name="owner"/> has aimed so far, in hand-out order, times counted from <paramref name="start"/>.</summary>
+    public static List<GoldenShot> Shots(QbActorBase owner, float start = 0f)
+    {
         var shots = new List<GoldenShot>();
         foreach (GameObject obj in QbGameLogic.Managers!.Bullet.AllBullets)
         {
-            if (obj.GetComponent<StandingBullet>() is { Aimed: true } b && ReferenceEquals(b.Actor, soldier))
+            if (obj.GetComponent<StandingBullet>() is { Aimed: true } b && ReferenceEquals(b.Actor, owner))
             {
-                Vector3 offset = b.AimedAt - soldier.Position;
-                shots.Add(new GoldenShot(b.BulletId, WeaponRoom.Signed(b.AimedYaw - soldier.EulerAngles.Y), offset.X, offset.Z, b.AimedTime - start));
+                Vector3 offset = b.AimedAt - owner.Position;
+                shots.Add(new GoldenShot(b.BulletId, WeaponRoom.Signed(b.AimedYaw - owner.EulerAngles.Y), offset.X, offset.Z, b.AimedTime - start));
             }
         }
 
-        soldier.ChangeWeapon(0);
         return shots;
     }
 
