@@ -148,6 +148,8 @@ internal sealed class StandingBullet : QbLogicBulletBase
 
     public float AimedTime { get; private set; }
 
+    public int AimedSize { get; private set; }
+
     public override void SetTarget(QbActorBase? target, int size)
     {
         base.SetTarget(target, size);
@@ -157,6 +159,7 @@ internal sealed class StandingBullet : QbLogicBulletBase
             AimedAt = Transform.Position;
             AimedYaw = Transform.EulerAngles.Y;
             AimedTime = Time.ScaledTime;
+            AimedSize = size;
         }
     }
 

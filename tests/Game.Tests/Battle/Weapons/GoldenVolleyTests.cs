@@ -24,17 +24,16 @@ public sealed partial class GoldenVolleyTests
         (int seed, List<(string Key, List<string> Lines)> entries) = Read();
         var failures = new List<string>();
         var written = new List<(string Key, List<string> Lines)>();
-        using (var room = new GoldenVolleyRoom())
+        foreach ((string key, List<string> lines) in entries)
         {
-            foreach ((string key, List<string> lines) in entries)
+            // A fresh battle per entry: the waits then count from the same clock, whatever entries come before.
+            (int id, bool elite) = Parse(key);
+            using var room = new GoldenVolleyRoom();
+            List<string> got = room.Fire(id, seed, elite).Select(s => s.Line()).ToList();
+            written.Add((key, got));
+            if (!got.SequenceEqual(lines))
             {
-                (int id, bool elite) = Parse(key);
-                List<string> got = room.Fire(id, seed, elite).Select(s => s.Line()).ToList();
-                written.Add((key, got));
-                if (!got.SequenceEqual(lines))
-                {
-                    failures.Add(key + ": expected\n  " + string.Join("\n  ", lines) + "\n got\n  " + string.Join("\n  ", got));
-                }
+                failures.Add(key + ": expected\n  " + string.Join("\n  ", lines) + "\n got\n  " + string.Join("\n  ", got));
             }
         }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bases;
 
 namespace Game.Tests.Battle.Weapons.Numbered;
 
@@ -170,5 +172,35 @@ public sealed class NumberedWeaponTests : IDisposable
         soldier.ChangeWeapon(0);
 
         Assert.DoesNotContain(1100003, soldier.GetSkillList());
+    }
+
+    [Theory]
+    [InlineData(1200004, 2)]
+    [InlineData(1200058, 2)]
+    [InlineData(1200065, 2)]
+    [InlineData(1200010, 1)]
+    public void The_thrown_look_volleys_land_on_their_area(int weapon, int size)
+    {
+        QbActorBase dummy = room.Dummy(new Vector3(0f, 0f, 6f));
+        QbActorBase soldier = room.Soldier(weapon);
+        soldier.WeaponLogic!.Target = dummy;
+
+        soldier.WeaponLogic.Attack([]);
+
+        Assert.Equal([size], QbGameLogic.Managers!.Bullet.AllBullets.Select(o => o.GetComponent<StandingBullet>()!).Where(b => ReferenceEquals(b.Actor, soldier)).Select(b => b.AimedSize));
+    }
+
+    [Theory]
+    [InlineData(1200015, false, 2f, 0.4f)]
+    [InlineData(1200015, true, 4f, 0.4f)]
+    [InlineData(1200016, true, 4f, 0.4f)]
+    [InlineData(1200045, false, 4f, 0.4f)]
+    public void The_sprints_dash_as_far_as_their_owner_allows(int weapon, bool elite, float distance, float delay)
+    {
+        QbActorBase soldier = room.Soldier(weapon, elite);
+
+        var sprint = Assert.IsAssignableFrom<QbLogicWeaponSprintBase>(soldier.WeaponLogic);
+        Assert.Equal(distance, sprint.distance);
+        Assert.Equal(delay, sprint.delaytime);
     }
 }
