@@ -100,10 +100,11 @@ public partial class QbActorData
 
     public void Modify_BulletThroughCount(int n) => mBulletThroughCount += n;
 
+    /// <summary>Each grant sets the factor; the last removal puts it back to 0, as before any grant.</summary>
     public void Modify_HitCreate2(int n, float percent)
     {
         mHitCreate2 += n;
-        mHitCreate2Percent = percent;
+        mHitCreate2Percent = n < 0 && mHitCreate2 == 0 ? 0f : percent;
     }
 
     /// <summary>The first grant's ratio stays while any grant is on; the last removal restores 1.</summary>

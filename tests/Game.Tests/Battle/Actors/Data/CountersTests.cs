@@ -88,6 +88,21 @@ public sealed class CountersTests
     }
 
     [Fact]
+    public void Hit_create_keeps_its_percent_while_a_grant_is_on_and_the_last_removal_gives_back_0()
+    {
+        using var room = new ActorRoom();
+        QbActorData data = ActorRoom.Data(room.Make(ActorRoom.Soldier));
+
+        data.Modify_HitCreate2(1, 0.5f);
+        data.Modify_HitCreate2(1, 0.5f);
+        data.Modify_HitCreate2(-1, 0.5f);
+        float one = data.HitCreate2Percent;
+        data.Modify_HitCreate2(-1, 0.5f);
+
+        Assert.Equal((0.5f, 0, 0f), (one, data.HitCreate2, data.HitCreate2Percent));
+    }
+
+    [Fact]
     public void A_counter_driven_below_zero_stays_off_until_raised_past_zero()
     {
         using var room = new ActorRoom();

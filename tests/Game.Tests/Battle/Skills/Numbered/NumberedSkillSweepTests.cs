@@ -28,6 +28,8 @@ public sealed class NumberedSkillSweepTests : IDisposable
         ["QbLogicSkill_6000001"] = ["babySkillIds"],
     };
 
+    private static readonly string[] CompanionOnly = ["QbLogicSkill_6000027", "QbLogicSkill_6000083"];
+
     private readonly ShippedBattleRoom battle = new(withViews: true);
     private readonly QbScrollCircleController stick;
 
@@ -37,11 +39,21 @@ public sealed class NumberedSkillSweepTests : IDisposable
         var holder = new GameObject("JoystickHolder");
         QbJoystickPad.AddCanvas(holder);
         stick = QbJoystickPad.Build(holder.Transform);
+
+        // As the battle starts: the skill areas follow the room changes, none of an earlier battle left.
+        battle.Room.Hub.Mode.Initialize();
     }
 
-    public void Dispose() => battle.Dispose();
+    public void Dispose()
+    {
+        battle.Room.Hub.Mode.DeInitialize();
+        battle.Dispose();
+    }
 
-    /// <summary>The shipped skills with a numbered effect class, but the companion that only comes with its worn item.</summary>
+    /// <summary>
+    /// The shipped skills with a numbered effect class, but the companion skills: the pet of a worn item, and
+    /// the parent healer, which on the hero only logs that it is no companion.
+    /// </summary>
     public static TheoryData<int> NumberedSkills()
     {
         using var rows = new Game.Tests.Battle.Actors.Base.ActorRoom(ShippedBattleRows.Sections());
@@ -52,7 +64,7 @@ public sealed class NumberedSkillSweepTests : IDisposable
     private static int[] NumberedSkillIds()
     {
         return ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems()
-            .Where(row => ClassesOf(row).Any() && !ClassesOf(row).Contains("QbLogicSkill_6000027"))
+            .Where(row => ClassesOf(row).Any() && !ClassesOf(row).Any(CompanionOnly.Contains))
             .Select(row => row.ID)
             .Order()
             .ToArray();
@@ -128,7 +140,9 @@ public sealed class NumberedSkillSweepTests : IDisposable
         hero.RaiseMove(false);
         hero.RaiseMonsterDead(monsters[1]);
         hero.RaiseKill(monsters[1], Vector3.UnitZ);
-        Step(3);
+
+        // Past the kill areas' 0.1 s delay, so they land in this room and end with it.
+        Step(9);
         hero.ActorData.ChangeHP(hero, 50, false);
         battle.Room.Hub.Mode.GotoNextRoom(2);
         Step(5);

@@ -65,6 +65,28 @@ public sealed class NumberedSkills73To88Tests : IDisposable
         Assert.True(enemy.ActorData!.CurrentHP > 0);
     }
 
+    [Fact]
+    public void The_forward_shot_ignores_an_enemy_behind_and_fires_in_the_first_frame_one_is_ahead_along_the_controls_yaw()
+    {
+        using var views = new ShippedSkillRoom(withViews: true);
+        views.Hero.AttackController!.m_currentUpdateAngle = 40f;
+        views.Spawn(3016, new Vector3(0f, 0f, -4f));
+        views.Host.Step();
+        var skill = ShippedSkillRoom.Install<QbLogicSkill_6000095>(views.Hero, 95);
+
+        views.Host.Step(10);
+        Assert.Empty(ShippedSkillRoom.Bullets(3001));
+
+        // Ahead, but off the control's yaw: the shot keeps the yaw, it does not turn to the enemy.
+        views.Spawn(3016, new Vector3(2f, 0f, 4f));
+        views.Host.Step();
+        QbLogicBulletBase shot = Assert.Single(ShippedSkillRoom.Bullets(3001));
+        Assert.Equal(40f, ShippedSkillRoom.Yaw(shot), 0.05f);
+        Assert.Equal((1, 1f), (shot.BulletTransmit!.mThroughEnemy, shot.BulletTransmit.mThroughRatio));
+        Assert.Equal(0f, skill.time);
+        skill.Uninstall();
+    }
+
     // No map: no free cell, so the star falls where the owner stands.
     [Theory]
     [InlineData(0, true)]
