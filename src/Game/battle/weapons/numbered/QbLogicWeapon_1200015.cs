@@ -1,0 +1,13 @@
+using Drevik.Battle.Weapons.Bases;
+
+namespace Drevik.Battle.Weapons.Numbered;
+
+/// <summary>A dash of 2, or 4 for an owner that is elite when the weapon is made.</summary>
+public class QbLogicWeapon_1200015 : QbLogicWeaponSprintBase
+{
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        distance = Actor is { IsElite: true } ? 4f : 2f;
+    }
+}
