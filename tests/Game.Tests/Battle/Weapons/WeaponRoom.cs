@@ -13,7 +13,8 @@ namespace Game.Tests.Battle.Weapons;
 
 /// <summary>
 /// A headless battle for weapons: the hero on its shipped model (attack clips, muzzle), a soldier without a model,
-/// plain bullets that stand where they are made (each remembering the landing area it was handed), and weapon rows: <see cref="Spread"/> (10 degrees of spread, the
+/// plain bullets that stand where they are made (each remembering the landing area it was handed), the blade rifle's
+/// skill row 1200001 (no effects), and weapon rows: <see cref="Spread"/> (10 degrees of spread, the
 /// bow's clips at twice the speed), <see cref="Bow"/> (the bow's clips, no spread) and <see cref="Straight"/> (no
 /// spread, no clips of its own).
 /// </summary>
@@ -26,6 +27,7 @@ internal sealed class WeaponRoom : IDisposable
 
     private const string Rows = """
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Skills":{"1200001":{"ID":1200001,"Attribs":[],"Effects":[],"Buffs":[],"Debuffs":[],"Params":[]}},
          "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4}
@@ -39,7 +41,8 @@ internal sealed class WeaponRoom : IDisposable
 
     private readonly ActorRoom room = new(Rows, shippedContent: true);
 
-    public WeaponRoom()
+    /// <param name="pooled">Further templates the pools may hand out (effects a test registers).</param>
+    public WeaponRoom(params string[] pooled)
     {
         UnitModels.Register();
         if (!Templates.IsRegistered("Bullet0"))
@@ -47,7 +50,7 @@ internal sealed class WeaponRoom : IDisposable
             Templates.Register("Bullet0", b => b.Root("Bullet0").AddComponent<SizeProbeBullet>());
         }
 
-        RootContainer.Wire("Bullet0");
+        RootContainer.Wire(["Bullet0", .. pooled]);
         new GameObject("App").AddComponent<App>();
         room.Host.Step();
     }
