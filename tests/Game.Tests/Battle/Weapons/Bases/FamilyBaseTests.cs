@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bases;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Engine;
 using Engine.Physics;
 using Quorbin.Core.Timing;
@@ -18,12 +19,18 @@ public sealed class FamilyBaseTests : IDisposable
     private const string After = QbAnimationControllBase.ActionAfter;
     private const string FireBlade = "TestBlade_Fire";
     private const string PlainBlade = "TestBlade_None";
+    private const string CallBullet = "Bullet9004";
 
     private readonly WeaponRoom room;
 
     public FamilyBaseTests()
     {
-        room = new WeaponRoom(FireBlade, PlainBlade);
+        room = new WeaponRoom(FireBlade, PlainBlade, CallBullet);
+        if (!Templates.IsRegistered(CallBullet))
+        {
+            Templates.Register(CallBullet, b => b.Root(CallBullet).AddComponent<QbLogicBulletCallBase>());
+        }
+
         foreach (string name in new[] { FireBlade, PlainBlade })
         {
             if (!Templates.IsRegistered(name))
@@ -35,11 +42,11 @@ public sealed class FamilyBaseTests : IDisposable
 
     public void Dispose() => room.Dispose();
 
-    private static T Arm<T>(QbActorBase actor, string name)
+    private static T Arm<T>(QbActorBase actor, string name, int row = WeaponRoom.Straight)
         where T : QbLogicWeaponBase
     {
         actor.WeaponLogic?.UnInstall();
-        actor.InitWeapon(WeaponRoom.Straight, name);
+        actor.InitWeapon(row, name);
         return Assert.IsAssignableFrom<T>(actor.WeaponLogic);
     }
 
@@ -360,5 +367,36 @@ public sealed class FamilyBaseTests : IDisposable
         Assert.False(gun.GameObject.ActiveSelf);
         hero.Body.SetWeaponVisibility(true);
         Assert.True(gun.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_summoning_weapon_throws_one_untargeted_call_bullet_to_the_owners_call_point()
+    {
+        QbActorBase soldier = room.Soldier(WeaponRoom.Straight);
+        QbActorHero hero = room.Hero(WeaponRoom.Straight, position: new Vector3(0f, 0f, 6f));
+        soldier.SetCallID(3002, new Vector3(3f, 0f, 4f));
+        QbLogicWeaponCallBase weapon = Arm<QbLogicWeaponCallBase>(soldier, "QbLogicWeaponCallBase", WeaponRoom.OwnBullet);
+        weapon.Target = hero;
+        soldier.ActorData!.attribute.Bullet_Forward.InitValueCount(3);
+
+        soldier.PlayAttack();
+
+        QbLogicBulletCallBase call = Assert.IsAssignableFrom<QbLogicBulletCallBase>(Assert.Single(WeaponRoom.Bullets(own: false)));
+        Assert.Null(call.Target);
+        Assert.Equal(new Vector3(3f, 0f, 4f), call.EndPos);
+    }
+
+    [Fact]
+    public void A_summoning_weapon_whose_bullet_summons_nothing_reports_it()
+    {
+        QbActorBase soldier = room.Soldier(WeaponRoom.Straight);
+        Arm<QbLogicWeaponCallBase>(soldier, "QbLogicWeaponCallBase");
+
+        using (LogExpectations.Error("fired a bullet that summons nothing"))
+        {
+            soldier.PlayAttack();
+        }
+
+        Assert.Single(WeaponRoom.Bullets(own: false));
     }
 }
