@@ -22,7 +22,9 @@ public class QbLogicWeaponCallBase : QbLogicWeaponBase
             return;
         }
 
+        // A summon lands on its point, not on the aimed actor; a bullet keeps a target it is handed none over.
         call.SetTarget(null, 1);
+        call.Target = null;
         call.SetEndPos(owner.CallEndPosition);
     }
 }
