@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
-using Drevik.UI.Battle;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;

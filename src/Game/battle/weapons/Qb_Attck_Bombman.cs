@@ -3,7 +3,6 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Session;
-using Drevik.UI.Battle;
 using Engine;
 using Engine.UI;
 using Quorbin.Core.Timing;

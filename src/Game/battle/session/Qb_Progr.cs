@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Drevik.UI.Battle;
+namespace Drevik.Battle.Session;
 
 /// <summary>
 /// A plain progress bar: a fill rectangle grown from the bar's left edge to its value's share of the bar's width.
