@@ -9,6 +9,9 @@ public sealed partial class BattleRoomScene
 
     public const string AutoAttackSceneName = "battleroom-autoattack";
 
+    /// <summary>The room that plays the bomberman challenge's charge and bombs by itself.</summary>
+    public const string BombermanSceneName = "battleroom-bomberman";
+
     /// <summary>The room that places boss 5018 with a touch part and fills its body parts by itself, for a look without a keyboard.</summary>
     public const string BossSceneName = "battleroom-boss";
 

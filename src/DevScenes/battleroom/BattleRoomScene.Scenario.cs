@@ -27,6 +27,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The level-up choice script playing the room; none outside its scene.</summary>
     public BattleRoomSkillsScenario? SkillsScenario { get; private set; }
 
+    /// <summary>The bomberman script playing the room; none outside its scene.</summary>
+    public BattleRoomBombermanScenario? BombermanScenario { get; private set; }
+
     /// <summary>The move-logic script playing the room; none outside its scene.</summary>
     public BattleRoomMoveLogicsScenario? MoveLogicsScenario { get; private set; }
 
@@ -56,6 +59,9 @@ public sealed partial class BattleRoomScene
     /// <summary>Plays the two-level skill choice script in this room.</summary>
     public void StartSkillsScenario() => SkillsScenario ??= StartScript<BattleRoomSkillsScenario>();
 
+    /// <summary>Plays the bomberman challenge's script in this room.</summary>
+    public void StartBombermanScenario() => BombermanScenario ??= StartScript<BattleRoomBombermanScenario>();
+
     /// <summary>Plays the move-logic script in this room, the floor marks on.</summary>
     public void StartMoveLogicsScenario()
     {
@@ -81,5 +87,6 @@ public sealed partial class BattleRoomScene
         .. Scenario?.StatusLines() ?? [], .. KillScenario?.StatusLines() ?? [], .. AutoAttackScenario?.StatusLines() ?? [],
         .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? [],
         .. SkillsScenario?.StatusLines() ?? [],
+        .. BombermanScenario?.StatusLines() ?? [],
     ];
 }

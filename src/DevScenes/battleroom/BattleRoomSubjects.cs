@@ -30,6 +30,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.SkyShotSceneName, typeof(BulletsRoom), s => (s.SubjectAs<BulletsRoom>().ShowSkyShots, s.KeysShown) = (true, false)),
         (BattleRoomScene.WeaponSceneName, typeof(WeaponsRoom), s => s.SubjectAs<WeaponsRoom>().ShowWeapon = true),
         (BattleRoomScene.AutoAttackSceneName, typeof(WeaponsRoom), s => s.StartAutoAttackScenario()),
+        (BattleRoomScene.BombermanSceneName, typeof(WeaponsRoom), s => s.StartBombermanScenario()),
         (BattleRoomScene.AttacksSceneName, typeof(PatternsRoom), s => (s.SubjectAs<PatternsRoom>().ShowAttackPatterns, s.KeysShown) = (true, false)),
         (BattleRoomScene.TableSceneName, typeof(PatternsRoom), s => (s.SubjectAs<PatternsRoom>().Table.ShowTable, s.KeysShown) = (true, false)),
         (BattleRoomScene.MoveLogicsSceneName, typeof(MoveLogicsRoom), s => s.StartMoveLogicsScenario()),

@@ -1,8 +1,11 @@
 namespace Drevik.Battle.Session;
 
-/// <summary>The battle's boss totals and the monster-hide and attack challenges, as the actors read and move them.</summary>
+/// <summary>The battle's boss totals and the monster-hide, attack and bomberman challenges, as the actors read and move them.</summary>
 public partial class QbLogicBattleModuleData
 {
+    /// <summary>The bomberman charge time without a challenge.</summary>
+    public const float DefaultBombermanTime = 0.5f;
+
     /// <summary>The notification that refreshes the boss bar.</summary>
     public const string BossHpUpdateNotification = "BATTLE_UI_BOSSHP_UPDATE";
 
@@ -46,4 +49,10 @@ public partial class QbLogicBattleModuleData
 
     /// <summary>False only while a challenge forbids the own hero's attacks; the hero then neither chooses targets nor fires.</summary>
     public bool Challenge_AttackEnable { get; set; } = true;
+
+    /// <summary>The running challenge lets every actor that stands still charge and lay bombs; off without a challenge.</summary>
+    public bool Challenge_BombermanEnable { get; set; }
+
+    /// <summary>Seconds of standing still to charge one bomb; 0.5 without a challenge.</summary>
+    public float Challenge_BombermanTime { get; set; } = DefaultBombermanTime;
 }

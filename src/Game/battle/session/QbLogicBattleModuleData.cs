@@ -5,7 +5,7 @@ using Drevik.UI.Framework;
 namespace Drevik.Battle.Session;
 
 // QbLogicBattleModuleData's parts, one file each beside this one:
-//   .Bosses  the boss totals and the monster-hide and attack challenges
+//   .Bosses  the boss totals and the monster-hide, attack and bomberman challenges
 //   .Kills   kills per id and the challenge's kill and hit counters
 /// <summary>The one record of the running battle.</summary>
 public partial class QbLogicBattleModuleData

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
@@ -65,13 +66,22 @@ public class QbLogicAttackControl
         JoyData.name = AttackJoyName;
     }
 
+    /// <summary>The actor's bomberman mode, made when the running challenge switches the mode on.</summary>
+    public Qb_Attck_Bombman? mBomberman { get; private set; }
+
     /// <summary>
-    /// The actor's set-up is over: the own hero starts hearing the stick, then the kind's start. (The bomberman
-    /// mode would start here too; no challenge switches it on yet.)
+    /// The actor's set-up is over: the own hero starts hearing the stick, a bomberman challenge gives every actor its
+    /// bomberman mode, then the kind's start.
     /// </summary>
     public void Start()
     {
         RegisterJoyEvent();
+        if (QbGameLogic.Get?.QbLogicBattleData is { Challenge_BombermanEnable: true } && Actor is { } actor)
+        {
+            mBomberman = new Qb_Attck_Bombman();
+            mBomberman.Init(actor);
+        }
+
         OnStart();
     }
 
@@ -290,6 +300,7 @@ public class QbLogicAttackControl
         float step = QbLogicUpdater.Delta * data.attribute.RotateSpeed.Value;
         m_currentUpdateAngle = QbMath.MoveTowardsAngle(m_currentUpdateAngle, RotateAngle, step);
         ApplyShownYaw();
+        mBomberman?.Update();
     }
 
     /// <summary>The kind's start, once the stick is heard.</summary>
@@ -297,9 +308,11 @@ public class QbLogicAttackControl
     {
     }
 
-    /// <summary>The kind's end, once the stick is no longer heard.</summary>
+    /// <summary>The kind's end, once the stick is no longer heard: the bomberman mode ends with it.</summary>
     protected virtual void OnDestroys()
     {
+        mBomberman?.DeInit();
+        mBomberman = null;
     }
 
     /// <summary>A revival calls it; the plain control keeps its state.</summary>
