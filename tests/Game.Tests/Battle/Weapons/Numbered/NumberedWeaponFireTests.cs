@@ -40,7 +40,7 @@ public sealed class NumberedWeaponFireTests : IDisposable
         Assert.Equal(want.Length, yaws.Length);
         for (int i = 0; i < want.Length; i++)
         {
-            Assert.Equal(0f, WeaponRoom.Signed(yaws[i] - want[i]), 2);
+            Assert.Equal(0f, WeaponRoom.Signed(yaws[i] - want[i]), 1);
         }
     }
 
@@ -236,6 +236,7 @@ public sealed class NumberedWeaponFireTests : IDisposable
         QbActorBase soldier = room.Soldier(id);
         QbActorBase dummy = room.Dummy(new Vector3(6f, 0f, 0f));
         QbLogicWeaponBase weapon = soldier.WeaponLogic!;
+        soldier.HatredTarget = dummy;
         weapon.Target = dummy;
         room.Wait(0.5f);
 

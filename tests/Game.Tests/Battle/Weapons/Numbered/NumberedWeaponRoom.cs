@@ -4,6 +4,7 @@ using System.Text;
 using Drevik.App;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
 using Game.Tests.Battle.Actors.Base;
