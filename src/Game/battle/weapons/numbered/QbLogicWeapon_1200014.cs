@@ -1,0 +1,19 @@
+using Engine;
+
+namespace Drevik.Battle.Weapons.Numbered;
+
+/// <summary>The multishot volley; while installed the owner carries skill 1100003.</summary>
+public class QbLogicWeapon_1200014 : QbLogicWeaponBase
+{
+    private const int SkillId = 1100003;
+
+    protected override void OnInstall() => Actor?.AddSkill(SkillId);
+
+    protected override void OnUnInstall()
+    {
+        if (Actor.IsAlive())
+        {
+            Actor.RemoveSkill(SkillId);
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Weapons.Bullets;
+using Drevik.Config.Accessors;
+using Drevik.Config.Tables;
+using Drevik.App;
+using ConfigTableNamespace;
+using Engine;
+using Game.Tests.Battle.Actors.Base;
+using Game.Tests.Core.Pools;
+
+namespace Game.Tests.Battle.Weapons;
+
+/// <summary>
+/// A headless battle on the shipped weapon rows whose bullets stand where they are made: a soldier at the origin
+/// facing +z fires one attack of a row at a dummy six units ahead, and every bullet made is told back as a line of
+/// the golden table (its row, yaw relative to the owner, offset from the owner, battle seconds after the attack).
+/// </summary>
+internal sealed class GoldenVolleyRoom : IDisposable
+{
+    /// <summary>Frames stepped after the owner's step queue has emptied, for sequences and late drops.</summary>
+    private const int SettleFrames = 30;
+    private const int MaxFrames = 3000;
+
+    private readonly ActorRoom room;
+
+    public GoldenVolleyRoom()
+    {
+        string folder = Path.Combine(ContentFolder.Shipped, "config", "game");
+        string rows = "{\"MonsterDrop\":{\"3002\":{\"ID\":3002,\"Radius\":1},\"3016\":{\"ID\":3016,\"Radius\":1}},"
+            + "\"Actors\":{\"3002\":{\"CharID\":3002,\"TypeID\":11,\"ModelID\":\"\",\"BodyScale\":1,\"Speed\":180,\"HP\":150,\"Cache\":4},"
+            + "\"3016\":{\"CharID\":3016,\"TypeID\":11,\"ModelID\":\"\",\"BodyScale\":1,\"Speed\":0,\"HP\":100000,\"Cache\":1}},"
+            + "\"WeaponsBullets\":" + File.ReadAllText(Path.Combine(folder, "WeaponsBullets.json"))
+            + ",\"Skills\":" + File.ReadAllText(Path.Combine(folder, "Skills.json"))
+            + ",\"Trajs\":" + File.ReadAllText(Path.Combine(folder, "Trajs.json")) + "}";
+        room = new ActorRoom(rows);
+        var names = new List<string>();
+        foreach (WeaponsBullets row in ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetAllConfigItems())
+        {
+            string name = "Bullet" + new ConfigTable("WeaponsBullets", row.WeaponID).qbid.ToString(CultureInfo.InvariantCulture);
+            if (!names.Contains(name) && !Templates.IsRegistered(name))
+            {
+                Templates.Register(name, b => b.Root(name).AddComponent<StandingBullet>());
+                names.Add(name);
+            }
+
+            // The models are bare nodes here: the table pins where bullets go, not how they look.
+            if (row.ModelID is { Length: > 0 } model && !Templates.IsRegistered(model))
+            {
+                Templates.Register(model, b => b.Root(model));
+            }
+
+            if (row.CreatePath is { Length: > 0 } glow && !Templates.IsRegistered("QbBulletVfxEffect_" + glow))
+            {
+                Templates.Register("QbBulletVfxEffect_" + glow, b => b.Root("QbBulletVfxEffect_" + glow));
+            }
+        }
+
+        RootContainer.Wire([.. names]);
+        new GameObject("App").AddComponent<App>();
+        room.Host.Step();
+    }
+
+    /// <summary>One attack of <paramref name="weapon"/> on seed <paramref name="seed"/>, its bullets in the order they were made.</summary>
+    public List<GoldenShot> Fire(int weapon, int seed, bool elite)
+    {
+        QbActorBase dummy = room.Spawn<QbActorBase>(3016, new Vector3(0f, 0f, 6f));
+        QbActorBase soldier = room.Spawn<QbActorBase>(3002, Vector3.Zero, s => s.SetEliteValue(elite));
+        soldier.InitWeapon(weapon);
+        var logic = soldier.WeaponLogic!;
+        logic.Target = dummy;
+        EngineContext.Require().Random.InitState(seed);
+        float start = Time.ScaledTime;
+        logic.Attack([]);
+        int quiet = 0;
+        for (int frame = 0; frame < MaxFrames && quiet < SettleFrames; frame++)
+        {
+            room.Host.Step();
+            quiet = logic.Step is { StepsList.Count: > 0 } ? 0 : quiet + 1;
+        }
+
+        var shots = new List<GoldenShot>();
+        foreach (GameObject obj in QbGameLogic.Managers!.Bullet.AllBullets)
+        {
+            if (obj.GetComponent<StandingBullet>() is { Aimed: true } b && ReferenceEquals(b.Actor, soldier))
+            {
+                Vector3 offset = b.AimedAt - soldier.Position;
+                shots.Add(new GoldenShot(b.BulletId, WeaponRoom.Signed(b.AimedYaw - soldier.EulerAngles.Y), offset.X, offset.Z, b.AimedTime - start));
+            }
+        }
+
+        soldier.ChangeWeapon(0);
+        return shots;
+    }
+
+    public void Dispose() => room.Dispose();
+}
+
+/// <summary>One bullet of the golden table.</summary>
+internal readonly record struct GoldenShot(int Row, float Yaw, float X, float Z, float Delay)
+{
+    public string Line() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{{\"row\": {Row}, \"yaw\": {Round(Yaw, 2)}, \"x\": {Round(X, 3)}, \"z\": {Round(Z, 3)}, \"delay\": {Round(Delay, 3)}}}");
+
+    private static string Round(float v, int digits)
+    {
+        double r = Math.Round(v, digits, MidpointRounding.AwayFromZero);
+        return (r == 0 ? 0 : r).ToString("0.###", CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>A bullet that never moves and remembers where and when it was aimed.</summary>
+internal sealed class StandingBullet : QbLogicBulletBase
+{
+    public bool Aimed { get; private set; }
+
+    public Vector3 AimedAt { get; private set; }
+
+    public float AimedYaw { get; private set; }
+
+    public float AimedTime { get; private set; }
+
+    public override void SetTarget(QbActorBase? target, int size)
+    {
+        base.SetTarget(target, size);
+        if (!Aimed)
+        {
+            Aimed = true;
+            AimedAt = Transform.Position;
+            AimedYaw = Transform.EulerAngles.Y;
+            AimedTime = Time.ScaledTime;
+        }
+    }
+
+    public override void OnUpdate()
+    {
+    }
+}
