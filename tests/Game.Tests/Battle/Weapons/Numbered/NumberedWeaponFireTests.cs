@@ -28,6 +28,14 @@ public sealed class NumberedWeaponFireTests : IDisposable
     [InlineData(1200172, "0 45 90 135 180 -135 -90 -45")]
     [InlineData(1200180, "-75 -56.25 -37.5 -18.75 0 18.75 37.5 56.25 75")]
     [InlineData(1200079, "-60 0 60")]
+    [InlineData(1200085, "-45 0 45")]
+    [InlineData(1200086, "-45 0 45")]
+    [InlineData(1200108, "-45 0 45")]
+    [InlineData(1200155, "-45 0 45")]
+    [InlineData(1200175, "-45 0 45")]
+    [InlineData(1200109, "-60 -30 0 30 60")]
+    [InlineData(1200110, "0 90 180 -90")]
+    [InlineData(1200111, "0 45 90 135 180 -135 -90 -45")]
     public void A_fan_fires_its_bullets_at_once_at_the_listed_angles(int id, string expected)
     {
         QbActorBase soldier = room.Soldier(id);
@@ -257,10 +265,13 @@ public sealed class NumberedWeaponFireTests : IDisposable
         Assert.Equal(90f, soldier.AttackController.RotateAngle, 1);
     }
 
-    [Fact]
-    public void The_skill_is_on_the_owner_exactly_while_the_weapon_is()
+    [Theory]
+    [InlineData(1200174)]
+    [InlineData(1200175)]
+    [InlineData(1200176)]
+    public void The_skill_is_on_the_owner_exactly_while_the_weapon_is(int id)
     {
-        QbActorBase soldier = room.Soldier(1200176);
+        QbActorBase soldier = room.Soldier(id);
         Assert.Contains(1100003, soldier.GetSkillList());
 
         soldier.WeaponLogic!.UnInstall();
