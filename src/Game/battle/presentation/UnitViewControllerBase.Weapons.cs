@@ -16,6 +16,20 @@ public partial class UnitViewControllerBase
     /// <summary>The second weapon model, where the model carries one.</summary>
     public GameObject? Weapon2 { get; set; }
 
+    /// <summary>Shows or hides the weapon models the unit carries.</summary>
+    public void SetWeaponVisibility(bool show)
+    {
+        if (Weapon1.IsAlive())
+        {
+            Weapon1.SetActive(show);
+        }
+
+        if (Weapon2.IsAlive())
+        {
+            Weapon2.SetActive(show);
+        }
+    }
+
     /// <summary>
     /// The node "WeaponNode_<paramref name="index"/>" beside the effect mask, made where <paramref name="node"/> was at
     /// the first ask and kept there: a shot then leaves from the same place on the body whatever the clip moves.

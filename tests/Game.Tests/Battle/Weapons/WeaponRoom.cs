@@ -13,7 +13,8 @@ namespace Game.Tests.Battle.Weapons;
 
 /// <summary>
 /// A headless battle for weapons: the hero on its shipped model (attack clips, muzzle), a soldier without a model,
-/// plain bullets that stand where they are made (each remembering the landing area it was handed), and weapon rows: <see cref="Spread"/> (10 degrees of spread, the
+/// plain bullets that stand where they are made (each remembering the landing area it was handed), the blade rifle's
+/// skill row 1200001 (no effects), the summon bullets' arc 100002, and weapon rows: <see cref="Spread"/> (10 degrees of spread, the
 /// bow's clips at twice the speed), <see cref="Bow"/> (the bow's clips, no spread) and <see cref="Straight"/> (no
 /// spread, no clips of its own).
 /// </summary>
@@ -22,10 +23,15 @@ internal sealed class WeaponRoom : IDisposable
     public const int Spread = 9001;
     public const int Bow = 9002;
     public const int Straight = 9003;
+
+    /// <summary>A row whose bullets are of the template "Bullet9004", which a test registers.</summary>
+    public const int OwnBullet = 9004;
     public const float SpreadAngle = 10f;
 
     private const string Rows = """
         {"MonsterDrop":{"3002":{"ID":3002,"Radius":1}},
+         "Trajs":{"l":{"ID":100002,"Vals":["0,0,4,4","0.5,1,0,0","1,0,-4,-4"]}},
+         "Skills":{"1200001":{"ID":1200001,"Attribs":[],"Effects":[],"Buffs":[],"Debuffs":[],"Params":[]}},
          "Actors":{
           "1001":{"CharID":1001,"TypeID":1,"ModelID":"Hero_Wren","BodyScale":1,"Speed":400,"HP":600,"Cache":1},
           "3002":{"CharID":3002,"TypeID":11,"ModelID":"","BodyScale":1,"Speed":180,"HP":150,"Cache":4}
@@ -33,13 +39,15 @@ internal sealed class WeaponRoom : IDisposable
         "WeaponsBullets":{
           "9001":{"WeaponID":9001,"Attack":10,"Speed":0,"Distance":100,"RandomAngle":10,"AttackSpeed":2,"AttackPrevString":"AttackPrev","AttackEndString":"AttackEnd"},
           "9002":{"WeaponID":9002,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1,"AttackPrevString":"AttackPrev","AttackEndString":"AttackEnd"},
-          "9003":{"WeaponID":9003,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1}
+          "9003":{"WeaponID":9003,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1},
+          "9004":{"WeaponID":9004,"qbid":9004,"Attack":10,"Speed":0,"Distance":100,"AttackSpeed":1}
         }}
         """;
 
     private readonly ActorRoom room = new(Rows, shippedContent: true);
 
-    public WeaponRoom()
+    /// <param name="pooled">Further templates the pools may hand out (effects a test registers).</param>
+    public WeaponRoom(params string[] pooled)
     {
         UnitModels.Register();
         if (!Templates.IsRegistered("Bullet0"))
@@ -47,7 +55,7 @@ internal sealed class WeaponRoom : IDisposable
             Templates.Register("Bullet0", b => b.Root("Bullet0").AddComponent<SizeProbeBullet>());
         }
 
-        RootContainer.Wire("Bullet0");
+        RootContainer.Wire(["Bullet0", .. pooled]);
         new GameObject("App").AddComponent<App>();
         room.Host.Step();
     }

@@ -113,12 +113,24 @@ public partial class QbActorBase
         }
     }
 
-    /// <summary>A skill held while something else is (a weapon's); the same id may be added more than once.</summary>
-    public void AddSkillAttribute(int id, object?[]? args = null)
+    /// <summary>A skill held while something else is (a weapon's); the same id may be added more than once. The installed skill, or none.</summary>
+    public QbLogicSkillEffectBase? AddSkillAttribute(int id, object?[]? args = null)
     {
-        if (InstallSkill(id, true, args) is { } skill)
+        QbLogicSkillEffectBase? skill = InstallSkill(id, true, args);
+        if (skill is not null)
         {
             _skillsAttributeList.Add(skill);
+        }
+
+        return skill;
+    }
+
+    /// <summary>Takes back a skill <see cref="AddSkillAttribute"/> gave; one this actor no longer holds is left alone.</summary>
+    public void RemoveSkillAttribute(QbLogicSkillEffectBase? skill)
+    {
+        if (skill is not null && _skillsAttributeList.Remove(skill))
+        {
+            skill.Uninstall();
         }
     }
 

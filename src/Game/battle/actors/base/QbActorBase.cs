@@ -450,13 +450,21 @@ public partial class QbActorBase : Behaviour
     }
 
     /// <summary>Installs the weapon of <paramref name="weaponId"/>: the numbered class when there is one, else the plain base.</summary>
-    public virtual void InitWeapon(int weaponId)
+    public virtual void InitWeapon(int weaponId) => InitWeapon(weaponId, null);
+
+    /// <summary>
+    /// Installs the weapon of <paramref name="weaponId"/> as the class <paramref name="logicTypeName"/> names (a hero's
+    /// gun logic, a family base such as "QbLogicWeaponSniperRifleBase"); without a name, or for a name that makes no
+    /// weapon, as <see cref="InitWeapon(int)"/> does.
+    /// </summary>
+    public void InitWeapon(int weaponId, string? logicTypeName)
     {
         WeaponsBullets? row = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(weaponId);
+        QbLogicWeaponBase? named = string.IsNullOrEmpty(logicTypeName) ? null : NoRefl.Create(logicTypeName) as QbLogicWeaponBase;
 
         // A row without a class id (qbid 0) is a plain weapon, not a missing class: nothing to look up, nothing to warn about.
-        int qbid = row is not null ? new WeaponsBulletsTable(weaponId).qbid : 0;
-        QbLogicWeaponBase weapon = (qbid != 0 ? NumberedWeapon(weaponId, qbid) : null) ?? new QbLogicWeaponBase();
+        int qbid = named is null && row is not null ? new WeaponsBulletsTable(weaponId).qbid : 0;
+        QbLogicWeaponBase weapon = named ?? (qbid != 0 ? NumberedWeapon(weaponId, qbid) : null) ?? new QbLogicWeaponBase();
         WeaponLogic = weapon;
         weapon.Initialize(this, weaponId);
     }

@@ -1,0 +1,47 @@
+using Engine;
+
+namespace Drevik.Battle.Presentation;
+
+/// <summary>The view of a gun model: each shot flashes its muzzle and throws a shell from its sleeve.</summary>
+public class GunRifleBaseVC : Behaviour
+{
+    private WeaponRifleSleeveVC? sleeve;
+
+    /// <summary>The muzzle flash made at every shot; none for a gun without one.</summary>
+    public VfxInstfntiateProperties? Muzzle { get; set; }
+
+    /// <summary>The shell sleeve made at the first shot and kept on the gun; none for a gun without one.</summary>
+    public VfxInstfntiateProperties? Sleeve { get; set; }
+
+    /// <summary>The shots played so far.</summary>
+    public int Shots { get; private set; }
+
+    /// <summary>The gun's shot: the muzzle flash, and a shell from the sleeve (made at the first shot).</summary>
+    public void OnAttack()
+    {
+        Shots++;
+        if (Muzzle is { } muzzle)
+        {
+            muzzle.ParentTransform ??= Transform;
+            muzzle.CreateVFX();
+        }
+
+        if (sleeve is null && Sleeve is { } desc)
+        {
+            desc.ParentTransform ??= Transform;
+            sleeve = desc.CreateVFX()?.GetComponent<WeaponRifleSleeveVC>();
+        }
+
+        if (sleeve.IsAlive())
+        {
+            sleeve.MakeSleeve();
+        }
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        sleeve = null;
+        Shots = 0;
+    }
+}
