@@ -304,4 +304,22 @@ public sealed class NumberedWeaponFireTests : IDisposable
             Assert.Equal(0f, soldier.Position.Y, 2);
         }
     }
+
+    // The dash starts 0.8 s into the wind-up: a 0.7 s wind-up never moves, a 1.2 s one covers all 7 units.
+    [Theory]
+    [InlineData(0.7f, 0f)]
+    [InlineData(1.2f, 7f)]
+    public void The_long_dash_starts_late_in_the_wind_up_and_covers_seven_units(float windUp, float travelled)
+    {
+        QbActorBase soldier = room.Soldier(1200092);
+        QbLogicWeaponBase weapon = soldier.WeaponLogic!;
+        Vector3 start = soldier.Position;
+
+        weapon.OnAttackStartStartAction!.Invoke();
+        room.Wait(windUp);
+        weapon.OnAttackStartEndAction!.Invoke();
+        room.Wait(0.3f);
+
+        Assert.Equal(travelled, (soldier.Position - start).Z, 2);
+    }
 }
