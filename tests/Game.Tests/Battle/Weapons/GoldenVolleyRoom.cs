@@ -78,7 +78,7 @@ internal sealed class GoldenVolleyRoom : IDisposable
         for (int frame = 0; frame < MaxFrames && quiet < SettleFrames; frame++)
         {
             room.Host.Step();
-            quiet = logic.Step is { StepsList.Count: > 0 } ? 0 : quiet + 1;
+            quiet = logic.Step is { StepsList.Count: > 0 } || logic.SequencePool.list.Any(q => q is { IsActive: true, IsComplete: false }) ? 0 : quiet + 1;
         }
 
         List<GoldenShot> shots = Shots(soldier, start);
