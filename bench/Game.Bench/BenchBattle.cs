@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Core;
 using Drevik.Config;
@@ -41,6 +42,37 @@ internal static class BenchBattle
     /// A started host over the shipped content with every shipped row loaded, the battle's holder and hub on a root
     /// object under an application root, and the shipped unit models, atlases and bullet templates served by the pool.
     /// </summary>
+    /// <summary>
+    /// The shipped battle as the skill frames measure it: the mode started (areas follow room changes), the skill
+    /// visuals registered, the own hero and <paramref name="monsters"/>'s length of immortal monsters 3016 scattered
+    /// by a fixed seed. <see cref="EndSkillBattle"/> takes it down.
+    /// </summary>
+    public static HeadlessHost StartSkillBattle(string heroModel, QbActorBase[] monsters, out QbActorHero hero)
+    {
+        HeadlessHost host = StartShipped();
+        Drevik.Battle.Skills.SkillEffectTemplates.Register();
+        QbGameLogic.Managers?.Mode.Initialize();
+        hero = Hero(1001, heroModel, 600, 40);
+        var rng = new EngineRandom(7);
+        for (int i = 0; i < monsters.Length; i++)
+        {
+            QbActorBase monster = QbActorTemplates.Create(3016, new Vector3(rng.Range(-5f, 5f), 0f, rng.Range(-7f, 7f)))!;
+            monster.Initialize(3016, null, 0f, null);
+            monster.Immortal = true;
+            monsters[i] = monster;
+        }
+
+        return host;
+    }
+
+    /// <summary>Ends what <see cref="StartSkillBattle"/> started.</summary>
+    public static void EndSkillBattle(HeadlessHost host)
+    {
+        host.Context.MakeCurrent();
+        QbGameLogic.Managers?.Mode.DeInitialize();
+        host.Dispose();
+    }
+
     public static HeadlessHost StartShipped()
     {
         string content = ContentPacker.FindContentFolder(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder");

@@ -1,10 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Skills;
-using Engine;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -45,19 +42,7 @@ public class NumberedSkills20FrameBenchmark
 
     private void Setup(bool withSkills)
     {
-        host = BenchBattle.StartShipped();
-        SkillEffectTemplates.Register();
-        QbGameLogic.Managers?.Mode.Initialize();
-        hero = BenchBattle.Hero(1001, HeroModel, 600, 40);
-        var rng = new EngineRandom(7);
-        for (int i = 0; i < monsters.Length; i++)
-        {
-            QbActorBase monster = QbActorTemplates.Create(3016, new Vector3(rng.Range(-5f, 5f), 0f, rng.Range(-7f, 7f)))!;
-            monster.Initialize(3016, null, 0f, null);
-            monster.Immortal = true;
-            monsters[i] = monster;
-        }
-
+        host = BenchBattle.StartSkillBattle(HeroModel, monsters, out hero);
         if (withSkills)
         {
             foreach (int id in Skills)
@@ -74,12 +59,7 @@ public class NumberedSkills20FrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Context.MakeCurrent();
-        QbGameLogic.Managers?.Mode.DeInitialize();
-        host.Dispose();
-    }
+    public void Cleanup() => BenchBattle.EndSkillBattle(host);
 
     [Benchmark(Description = "One battle frame of the hero with 20 later numbered skills among 60 monsters, after warm-up (target: < 0.2 ms over the row without skills, 0 B)")]
     public int FrameWithSkills() => Run();

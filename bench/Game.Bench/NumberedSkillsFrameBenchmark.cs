@@ -7,7 +7,6 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Skills;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
-using Engine;
 using Engine.Hosting;
 
 namespace Game.Bench;
@@ -39,18 +38,7 @@ public class NumberedSkillsFrameBenchmark
 
     public void Setup(bool withSkills)
     {
-        host = BenchBattle.StartShipped();
-        SkillEffectTemplates.Register();
-        QbGameLogic.Managers?.Mode.Initialize();
-        hero = BenchBattle.Hero(1001, HeroModel, 600, 40);
-        var rng = new EngineRandom(7);
-        for (int i = 0; i < 60; i++)
-        {
-            QbActorBase monster = QbActorTemplates.Create(3016, new Vector3(rng.Range(-5f, 5f), 0f, rng.Range(-7f, 7f)))!;
-            monster.Initialize(3016, null, 0f, null);
-            monster.Immortal = true;
-        }
-
+        host = BenchBattle.StartSkillBattle(HeroModel, new QbActorBase[60], out hero);
         foreach (ConfigTableNamespace.Skills row in ConfigTableRepresentationManager.Instance.SkillsRepresentation.GetAllConfigItems())
         {
             if (withSkills && (row.Effects ?? []).Any(IsNumbered))
@@ -75,12 +63,7 @@ public class NumberedSkillsFrameBenchmark
         && NoRefl.ListedClassNames.Contains(QbLogicSkillBase.ClassPrefix + qbid.ToString(CultureInfo.InvariantCulture));
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Context.MakeCurrent();
-        QbGameLogic.Managers?.Mode.DeInitialize();
-        host.Dispose();
-    }
+    public void Cleanup() => BenchBattle.EndSkillBattle(host);
 
     [Benchmark(Description = "One battle frame of the hero with the numbered skills among 60 monsters, after warm-up (target: < 0.1 ms over the row without skills, 0 B)")]
     public int Frame() => Run();

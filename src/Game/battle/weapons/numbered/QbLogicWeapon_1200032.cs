@@ -1,19 +1,6 @@
 namespace Drevik.Battle.Weapons.Numbered;
 
-/// <summary>An elite owner fires a plain fan of three 45 degrees apart instead of its multishot volley.</summary>
-public class QbLogicWeapon_1200032 : QbLogicWeaponBase
+/// <summary>As 1200003: an elite owner fires a plain fan of three 45 degrees apart instead of its multishot volley.</summary>
+public class QbLogicWeapon_1200032 : QbLogicWeapon_1200003
 {
-    protected override void OnAttack(object[] args)
-    {
-        if (Actor is not { IsElite: true })
-        {
-            base.OnAttack(args);
-            return;
-        }
-
-        for (int i = 0; i < 3; i++)
-        {
-            CreateBulletOverride((i * 45f) - 45f);
-        }
-    }
 }
