@@ -116,6 +116,31 @@ public sealed class NumberedSkillsTests : IDisposable
     }
 
     [Fact]
+    public void The_running_shot_counts_only_running_time_and_an_owner_without_a_body_view_spends_its_moment_without_a_shot()
+    {
+        QbActorBase owner = room.Owner(new Vector3(2f, 0f, 3f));
+        Assert.Null(owner.Body);
+        var shot = Assert.IsType<QbLogicSkill_6000036>(NumberedSkillRoom.Install(owner, 7000036).Effects[0]);
+
+        room.Step(60);
+        Assert.Equal(0f, shot.time);
+
+        owner.MoveControl!.bMoveing = true;
+        room.Step(20);
+        owner.MoveControl.bMoveing = false;
+        float counted = shot.time;
+        Assert.Equal(20f / 60f, counted, 0.02f);
+        room.Step(60);
+        Assert.Equal(counted, shot.time);
+
+        // Past the 0.5 s moment the count keeps only the rest, although no shot could be made.
+        owner.MoveControl.bMoveing = true;
+        room.Step(11);
+        Assert.InRange(shot.time, 0f, 0.05f);
+        Assert.Empty(NumberedSkillRoom.Bullets());
+    }
+
+    [Fact]
     public void The_kill_burst_fires_eight_45_degrees_apart_from_the_hit_direction_none_able_to_hit_the_dead()
     {
         QbActorBase owner = room.Owner();
@@ -281,6 +306,52 @@ public sealed class NumberedSkillsTests : IDisposable
 
         effect.Uninstall();
         Assert.Null(beam.Line);
+    }
+
+    [Fact]
+    public void The_beam_strikes_its_target_each_half_second_for_its_ratio_of_the_attack_cut_toward_zero()
+    {
+        QbActorBase owner = room.Hero();
+        owner.ActorData!.ExcuteAttributes("Attack", 11);
+        long strike = (long)(0.3f * owner.ActorData.GetAttack(0));
+        Assert.NotEqual(strike, (long)MathF.Ceiling(0.3f * owner.ActorData.GetAttack(0)));
+        QbActorBase target = room.Enemy(new Vector3(0f, 0f, 4f));
+        long hp = target.ActorData!.CurrentHP;
+        QbLogicSkillEffectBase effect = NumberedSkillRoom.Install(owner, 7000043);
+
+        room.StepFor(0.4f);
+        Assert.Equal(hp, target.ActorData.CurrentHP);
+        room.StepFor(0.2f);
+        Assert.Equal(strike, hp - target.ActorData.CurrentHP);
+
+        effect.Uninstall();
+    }
+
+    [Fact]
+    public void The_periodic_strike_misses_a_moment_without_an_enemy_in_reach_and_strikes_for_its_share_of_the_base_rounded_up()
+    {
+        QbActorBase owner = room.Hero();
+        owner.ActorData!.ExcuteAttributes("Attack", 10);
+        long strike = (long)MathF.Ceiling(0.33f * owner.ActorData.GetAttackBase());
+        Assert.NotEqual(strike, (long)(0.33f * owner.ActorData.GetAttackBase()));
+        QbLogicSkillEffectBase effect = NumberedSkillRoom.Install(owner, 7000042);
+
+        // The first moment (0.5 s) finds no one within 5: it passes, and is not made up when an enemy comes.
+        QbActorBase far = room.Enemy(new Vector3(0f, 0f, 8f));
+        room.StepFor(0.6f);
+        QbActorBase near = room.Enemy(new Vector3(0f, 0f, 3f));
+        long farHp = far.ActorData!.CurrentHP;
+        long nearHp = near.ActorData!.CurrentHP;
+        Assert.Equal(far.ActorData.MaxHP, farHp);
+
+        room.StepFor(0.45f);
+        Assert.Equal(strike, nearHp - near.ActorData.CurrentHP);
+        Assert.Equal(farHp, far.ActorData.CurrentHP);
+
+        effect.Uninstall();
+        long after = near.ActorData.CurrentHP;
+        room.StepFor(1f);
+        Assert.Equal(after, near.ActorData.CurrentHP);
     }
 
     [Fact]
