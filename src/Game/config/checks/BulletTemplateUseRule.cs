@@ -19,6 +19,14 @@ internal sealed class BulletTemplateUseRule : IContentRule
         Battle.BehaviourEngine.QbActorMove_1019.GroundHitVfx,
         Battle.BehaviourEngine.QbActorMove_1049.GroundHitVfx,
         Battle.BehaviourEngine.QbActorMove_1051.RAY_PREWARM_PATH_NAME,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200025.WarmUpEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200026.HandEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200049.RayPrewarmEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200153.LaserPrewarmEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200153.FireEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200153.IceEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200153.PoisonEffect,
+        Battle.Weapons.Numbered.QbLogicWeapon_1200153.ElectroEffect,
         .. Battle.Skills.SkillObjectTemplateNames.All,
     ];
 
