@@ -11,8 +11,8 @@ public class QbLogicWeapon_1200209 : QbLogicWeaponBase
     private const float Wait = 0.15f;
     private const float FollowThroughSlowdown = 0.5f;
 
-    private static readonly float[] FirstCurve = [100011];
-    private static readonly float[] SecondCurve = [100012];
+    private static readonly float[] FirstCurve = [QbLogicWeapon_1200211.FirstCurve];
+    private static readonly float[] SecondCurve = [QbLogicWeapon_1200211.SecondCurve];
 
     private Action? volley;
 
