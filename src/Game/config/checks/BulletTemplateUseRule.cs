@@ -28,6 +28,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
         Battle.Weapons.Numbered.QbLogicWeapon_1200153.PoisonEffect,
         Battle.Weapons.Numbered.QbLogicWeapon_1200153.ElectroEffect,
         .. Battle.Skills.SkillObjectTemplateNames.All,
+        .. Battle.Weapons.WeaponNamedContent.Entries,
     ];
 
     public string Code => "CC0017";
