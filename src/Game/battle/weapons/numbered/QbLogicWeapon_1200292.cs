@@ -1,12 +1,8 @@
-using Quorbin.Core.Maths;
-
 namespace Drevik.Battle.Weapons.Numbered;
 
 /// <summary>The gong gun of 1200002; while it is on, the owner hits 15 less hard.</summary>
 public class QbLogicWeapon_1200292 : QbLogicWeapon_1200002
 {
-    private const string AttackModifyName = "AttackModify%";
-
     protected override void OnInstall()
     {
         base.OnInstall();
@@ -17,13 +13,5 @@ public class QbLogicWeapon_1200292 : QbLogicWeapon_1200002
     {
         base.OnUnInstall();
         ChangeAttackModify("{0} + 15");
-    }
-
-    private void ChangeAttackModify(string format)
-    {
-        if (Actor?.ActorData is { } data)
-        {
-            data.ExcuteAttributes(QbHelper.FormatString(format, AttackModifyName));
-        }
     }
 }
