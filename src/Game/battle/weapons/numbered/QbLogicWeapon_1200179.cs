@@ -5,12 +5,12 @@ namespace Drevik.Battle.Weapons.Numbered;
 /// <summary>The thrown weapon of 1200021; the owner holds skill 1100003 while it is on, a stun included.</summary>
 public class QbLogicWeapon_1200179 : QbLogicWeapon_1200021
 {
-    private const int Skill = 1100003;
+    public const int SkillId = 1100003;
 
     protected override void OnInstall()
     {
         base.OnInstall();
-        Actor?.AddSkill(Skill);
+        Actor?.AddSkill(SkillId);
     }
 
     protected override void OnUnInstall()
@@ -18,7 +18,7 @@ public class QbLogicWeapon_1200179 : QbLogicWeapon_1200021
         base.OnUnInstall();
         if (Actor.IsAlive())
         {
-            Actor.RemoveSkill(Skill);
+            Actor.RemoveSkill(SkillId);
         }
     }
 }

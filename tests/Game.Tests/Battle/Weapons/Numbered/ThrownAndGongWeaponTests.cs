@@ -207,6 +207,21 @@ public sealed class ThrownAndGongWeaponTests : IDisposable
         Assert.Null(weapon.OnAttackInterruptAction);
     }
 
+    [Fact]
+    public void The_sentry_model_carries_the_gong_gun_whose_clips_the_gun_weapon_plays()
+    {
+        _ = Room;
+        GameObject sentry = Templates.Instantiate("Mon_Sentry")!;
+        UnitViewControllerBase view = sentry.GetComponent<UnitViewControllerBase>()!;
+
+        ClipPlayer gong = view.Weapon1!.Transform.Find(QbLogicWeapon_1200002.ANIMATION_OBJ_PATH)!.GameObject.GetComponent<ClipPlayer>()!;
+
+        Assert.Equal(
+            new[] { QbLogicWeapon_1200002.END_ANIMATION_NAME, QbLogicWeapon_1200002.PREV_ANIMATION_NAME, QbLogicWeapon_1200002.RESET_ANIMATION_NAME },
+            gong.Select(s => s.Name).Order(StringComparer.Ordinal));
+        Assert.All(gong, s => Assert.True(s.Length > 0f));
+    }
+
     // No weapon model, or one without the gong: the gun only shoots.
     [Theory]
     [InlineData(false)]
