@@ -48,7 +48,7 @@ public static class UnitModels
 
     private readonly record struct Part(string Name, Shape Shape, Color Color, Vector3 Position, Vector3 Scale);
 
-    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, string WalkSound = "");
+    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, string WalkSound = "", bool GongGun = false);
 
     /// <summary>The hero's steps.</summary>
     public const string HeroWalkSound = "common_hero_step";
@@ -144,7 +144,7 @@ public static class UnitModels
             new("Torso", Shape.Capsule, new Color(0.45f, 0.5f, 0.6f), new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f)),
             new("Helmet", Shape.Cube, new Color(0.3f, 0.33f, 0.4f), new Vector3(0f, 1.3f, 0f), new Vector3(0.45f, 0.4f, 0.45f)),
             new("Spear", Shape.Cylinder, new Color(0.7f, 0.7f, 0.72f), new Vector3(0.4f, 0.8f, 0.1f), new Vector3(0.06f, 0.7f, 0.06f)),
-        ]),
+        ], GongGun: true),
         new("Mon_Dummy", 1.5f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Post", Shape.Cylinder, new Color(0.6f, 0.45f, 0.25f), new Vector3(0f, 0.6f, 0f), new Vector3(0.2f, 0.6f, 0.2f)),
@@ -274,6 +274,10 @@ public static class UnitModels
         view.HeadTopEffect = Node(b, root, "HeadTop", new Vector3(0f, h + 0.6f, 0f));
         view.BodyCenter = Node(b, root, "BodyCenter", new Vector3(0f, h * 0.5f, 0f));
         view.BulletList.Add(view.LeftBullet);
+        if (model.GongGun)
+        {
+            view.Weapon1 = GongGunVC.Build(b, view.LeftWeapon);
+        }
     }
 
     private static GameObject Node(TemplateBuilder b, GameObject parent, string name, Vector3 position)

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Weapons.Bases;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Bases;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Drevik.App;
@@ -37,13 +39,24 @@ internal sealed class GoldenVolleyRoom : IDisposable
             + ",\"Skills\":" + File.ReadAllText(Path.Combine(folder, "Skills.json"))
             + ",\"Trajs\":" + File.ReadAllText(Path.Combine(folder, "Trajs.json")) + "}";
         room = new ActorRoom(rows);
+        HashSet<int> summoners = Summoners();
         var names = new List<string>();
         foreach (WeaponsBullets row in ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetAllConfigItems())
         {
-            string name = "Bullet" + new ConfigTable("WeaponsBullets", row.WeaponID).qbid.ToString(CultureInfo.InvariantCulture);
+            int qbid = new ConfigTable("WeaponsBullets", row.WeaponID).qbid;
+            string name = "Bullet" + qbid.ToString(CultureInfo.InvariantCulture);
             if (!names.Contains(name) && !Templates.IsRegistered(name))
             {
-                Templates.Register(name, b => b.Root(name).AddComponent<StandingBullet>());
+                // A summoner's weapon refuses a bullet that cannot summon.
+                if (summoners.Contains(qbid))
+                {
+                    Templates.Register(name, b => b.Root(name).AddComponent<StandingCallBullet>());
+                }
+                else
+                {
+                    Templates.Register(name, b => b.Root(name).AddComponent<StandingBullet>());
+                }
+
                 names.Add(name);
             }
 
@@ -110,7 +123,7 @@ internal sealed class GoldenVolleyRoom : IDisposable
         var shots = new List<GoldenShot>();
         foreach (GameObject obj in QbGameLogic.Managers!.Bullet.AllBullets)
         {
-            if (obj.GetComponent<StandingBullet>() is { Aimed: true } b && ReferenceEquals(b.Actor, owner))
+            if (obj.GetComponent<QbLogicBulletBase>() is IStandingShot { Aimed: true } b && ReferenceEquals(b.Actor, owner))
             {
                 Vector3 offset = b.AimedAt - owner.Position;
                 shots.Add(new GoldenShot(b.BulletId, WeaponRoom.Signed(b.AimedYaw - owner.EulerAngles.Y), offset.X, offset.Z, b.AimedTime - start));
@@ -121,6 +134,13 @@ internal sealed class GoldenVolleyRoom : IDisposable
     }
 
     public void Dispose() => room.Dispose();
+
+    // The numbered weapons that fire a summon.
+    private static HashSet<int> Summoners() =>
+        typeof(QbLogicWeaponCallBase).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(QbLogicWeaponCallBase)) && t.Name.StartsWith("QbLogicWeapon_", StringComparison.Ordinal))
+            .Select(t => int.Parse(t.Name["QbLogicWeapon_".Length..], CultureInfo.InvariantCulture))
+            .ToHashSet();
 }
 
 /// <summary>One bullet of the golden table.</summary>
@@ -137,8 +157,24 @@ internal readonly record struct GoldenShot(int Row, float Yaw, float X, float Z,
     }
 }
 
+/// <summary>A bullet of the golden room: where, when and how it was first aimed.</summary>
+internal interface IStandingShot
+{
+    QbActorBase? Actor { get; }
+
+    int BulletId { get; }
+
+    bool Aimed { get; }
+
+    Vector3 AimedAt { get; }
+
+    float AimedYaw { get; }
+
+    float AimedTime { get; }
+}
+
 /// <summary>A bullet that never moves and remembers where and when it was aimed.</summary>
-internal sealed class StandingBullet : QbLogicBulletBase
+internal sealed class StandingBullet : QbLogicBulletBase, IStandingShot
 {
     public bool Aimed { get; private set; }
 
@@ -160,6 +196,34 @@ internal sealed class StandingBullet : QbLogicBulletBase
             AimedYaw = Transform.EulerAngles.Y;
             AimedTime = Time.ScaledTime;
             AimedSize = size;
+        }
+    }
+
+    public override void OnUpdate()
+    {
+    }
+}
+
+/// <summary>A summon bullet that never flies and remembers where and when it was aimed.</summary>
+internal sealed class StandingCallBullet : QbLogicBulletCallBase, IStandingShot
+{
+    public bool Aimed { get; private set; }
+
+    public Vector3 AimedAt { get; private set; }
+
+    public float AimedYaw { get; private set; }
+
+    public float AimedTime { get; private set; }
+
+    public override void SetTarget(QbActorBase? target, int size)
+    {
+        base.SetTarget(target, size);
+        if (!Aimed)
+        {
+            Aimed = true;
+            AimedAt = Transform.Position;
+            AimedYaw = Transform.EulerAngles.Y;
+            AimedTime = Time.ScaledTime;
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class WeaponRowRulesTests
     [InlineData("WeaponsBullets", "1100", null, null, "CC0026",
         "QbLogicWeapon_1200101 fires the bullet row WeaponsBullets/1100, which does not exist")]
     [InlineData("Skills", "1100003", null, null, "CC0026",
-        "QbLogicWeapon_1200014 installs the skill row Skills/1100003, which does not exist|QbLogicWeapon_1200176 installs the skill row Skills/1100003, which does not exist")]
+        "QbLogicWeapon_1200014 installs the skill row Skills/1100003, which does not exist|QbLogicWeapon_1200176 installs the skill row Skills/1100003, which does not exist|QbLogicWeapon_1200179 installs the skill row Skills/1100003, which does not exist")]
     [InlineData("Skills", "1200001", null, null, "CC0026",
         "QbLogicWeaponBladeRifleBase installs the skill row Skills/1200001, which does not exist")]
     [InlineData("Trajs", "100025", null, null, "CC0026",

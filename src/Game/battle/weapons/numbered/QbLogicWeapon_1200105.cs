@@ -1,0 +1,6 @@
+namespace Drevik.Battle.Weapons.Numbered;
+
+/// <summary>The thrown weapon of 1200021.</summary>
+public class QbLogicWeapon_1200105 : QbLogicWeapon_1200021
+{
+}
