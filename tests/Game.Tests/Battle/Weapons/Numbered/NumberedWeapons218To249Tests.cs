@@ -3,7 +3,10 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Numbered;
+using Engine;
+using Game.Tests.Core.Pools;
 
 namespace Game.Tests.Battle.Weapons.Numbered;
 
@@ -179,6 +182,56 @@ public sealed class NumberedWeapons218To249Tests : IDisposable
             Assert.Equal(0f, WeaponRoom.Signed(ring[i].Transform.EulerAngles.Y - a), 2);
             Assert.Equal(QbLogicWeapon_1200246.RingBullet, ring[i].BulletId);
         }
+    }
+
+    // The warning fan: three fixed lines from the install to the fire moment, at the yaws the three shots then take.
+    [Theory]
+    [InlineData(1200234)]
+    [InlineData(1200235)]
+    public void The_warning_fan_shows_three_fixed_lines_until_the_fire_moment_then_fires_along_them(int id)
+    {
+        RegisterGrowingLine();
+        QbActorBase soldier = room.Soldier(id);
+        var fan = Assert.IsAssignableFrom<QbLogicWeapon_1200234>(soldier.WeaponLogic);
+
+        room.Step(10);
+        GameObject[] shown = fan.WarningLines.Select(l => l.GameObject).ToArray();
+        Assert.Equal([-45f, 0f, 45f], fan.WarningLines.Select(l => MathF.Round(WeaponRoom.Signed(l.Transform.LocalEulerAngles.Y), 2)));
+        Assert.All(fan.WarningLines, l => Assert.Same(soldier.Transform, l.Transform.Parent));
+        Assert.All(fan.WarningLines, l => Assert.True(l.DefaultLine!.GetPosition(1).Z > 0f, "a warning line did not grow"));
+        Assert.Null(fan.ShownEffect);
+
+        fan.Attack([]);
+
+        Assert.Empty(fan.WarningLines);
+        room.Step();
+        Assert.All(shown, o => Assert.False(o.IsAlive()));
+        Assert.Equal([-45f, 0f, 45f], GoldenVolleyRoom.Shots(soldier).Select(s => MathF.Round(s.Yaw, 2)));
+    }
+
+    [Fact]
+    public void Taking_the_warning_fan_off_before_it_fires_takes_its_lines_away()
+    {
+        RegisterGrowingLine();
+        QbActorBase soldier = room.Soldier(1200234);
+        var fan = (QbLogicWeapon_1200234)soldier.WeaponLogic!;
+        GameObject[] shown = fan.WarningLines.Select(l => l.GameObject).ToArray();
+        Assert.Equal(3, shown.Length);
+
+        soldier.ChangeWeapon(0);
+        room.Step(40);
+
+        Assert.Empty(fan.WarningLines);
+        Assert.All(shown, o => Assert.False(o.IsAlive()));
+        Assert.Empty(GoldenVolleyRoom.Shots(soldier));
+    }
+
+    // The golden room's bullets stand still; the warning lines come from the shipped templates.
+    private static void RegisterGrowingLine()
+    {
+        string path = Path.Combine(ContentFolder.Shipped, BulletTemplates.FileName);
+        BulletTemplateFile shipped = BulletTemplateReader.Read(BulletTemplates.FileName, File.ReadAllText(path));
+        BulletTemplates.Register(new BulletTemplateFile(shipped.Entries.Where(e => e.Names.Contains(LineTemplateNames.GrowingLine)).ToList(), []));
     }
 
     private static List<QbLogicBulletBase> RingBullets(QbActorBase owner) =>
