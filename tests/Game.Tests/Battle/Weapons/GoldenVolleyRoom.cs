@@ -3,6 +3,7 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Drevik.App;
@@ -60,6 +61,10 @@ internal sealed class GoldenVolleyRoom : IDisposable
         }
 
         RootContainer.Wire([.. names]);
+
+        // The warning fans' growing lines, as shipped.
+        BulletTemplateFile shipped = BulletTemplateReader.Read(BulletTemplates.FileName, File.ReadAllText(Path.Combine(ContentFolder.Shipped, BulletTemplates.FileName)));
+        BulletTemplates.Register(new BulletTemplateFile(shipped.Entries.Where(e => e.Names.Contains(LineTemplateNames.GrowingLine)).ToList(), []));
         new GameObject("App").AddComponent<App>();
         room.Host.Step();
     }

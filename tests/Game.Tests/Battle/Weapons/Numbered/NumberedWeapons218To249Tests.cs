@@ -3,10 +3,8 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
-using Drevik.Battle.Weapons.Bullets.Catalog;
 using Drevik.Battle.Weapons.Numbered;
 using Engine;
-using Game.Tests.Core.Pools;
 
 namespace Game.Tests.Battle.Weapons.Numbered;
 
@@ -190,7 +188,6 @@ public sealed class NumberedWeapons218To249Tests : IDisposable
     [InlineData(1200235)]
     public void The_warning_fan_shows_three_fixed_lines_until_the_fire_moment_then_fires_along_them(int id)
     {
-        RegisterGrowingLine();
         QbActorBase soldier = room.Soldier(id);
         var fan = Assert.IsAssignableFrom<QbLogicWeapon_1200234>(soldier.WeaponLogic);
 
@@ -212,7 +209,6 @@ public sealed class NumberedWeapons218To249Tests : IDisposable
     [Fact]
     public void Taking_the_warning_fan_off_before_it_fires_takes_its_lines_away()
     {
-        RegisterGrowingLine();
         QbActorBase soldier = room.Soldier(1200234);
         var fan = (QbLogicWeapon_1200234)soldier.WeaponLogic!;
         GameObject[] shown = fan.WarningLines.Select(l => l.GameObject).ToArray();
@@ -224,14 +220,6 @@ public sealed class NumberedWeapons218To249Tests : IDisposable
         Assert.Empty(fan.WarningLines);
         Assert.All(shown, o => Assert.False(o.IsAlive()));
         Assert.Empty(GoldenVolleyRoom.Shots(soldier));
-    }
-
-    // The golden room's bullets stand still; the warning lines come from the shipped templates.
-    private static void RegisterGrowingLine()
-    {
-        string path = Path.Combine(ContentFolder.Shipped, BulletTemplates.FileName);
-        BulletTemplateFile shipped = BulletTemplateReader.Read(BulletTemplates.FileName, File.ReadAllText(path));
-        BulletTemplates.Register(new BulletTemplateFile(shipped.Entries.Where(e => e.Names.Contains(LineTemplateNames.GrowingLine)).ToList(), []));
     }
 
     private static List<QbLogicBulletBase> RingBullets(QbActorBase owner) =>
