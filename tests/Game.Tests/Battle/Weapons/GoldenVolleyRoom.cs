@@ -4,7 +4,11 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bases;
 using Drevik.Battle.Weapons.Bullets;
+<<<<<<< HEAD
 using Drevik.Battle.Weapons.Bullets.Bases;
+=======
+using Drevik.Battle.Weapons.Bullets.Catalog;
+>>>>>>> s7-g7b
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Drevik.App;
@@ -73,6 +77,10 @@ internal sealed class GoldenVolleyRoom : IDisposable
         }
 
         RootContainer.Wire([.. names]);
+
+        // The warning fans' growing lines, as shipped.
+        BulletTemplateFile shipped = BulletTemplateReader.Read(BulletTemplates.FileName, File.ReadAllText(Path.Combine(ContentFolder.Shipped, BulletTemplates.FileName)));
+        BulletTemplates.Register(new BulletTemplateFile(shipped.Entries.Where(e => e.Names.Contains(LineTemplateNames.GrowingLine)).ToList(), []));
         new GameObject("App").AddComponent<App>();
         room.Host.Step();
     }
