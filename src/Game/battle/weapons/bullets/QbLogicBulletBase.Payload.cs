@@ -58,6 +58,21 @@ public partial class QbLogicBulletBase
         OnSetBulletAttribute();
     }
 
+    /// <summary>
+    /// Draws the rebound and ricochet counts again from the payload, for a weapon that has changed the payload's
+    /// ranges after handing it over. Nothing before the first payload.
+    /// </summary>
+    public void UpdateBulletAttribute()
+    {
+        if (BulletTransmit is not { } payload)
+        {
+            return;
+        }
+
+        ReboundWallCount = ReboundWallMaxCount = payload.attribute.ReboundWall.Value;
+        _arrowEjectCount = _arrowEjectMaxCount = payload.attribute.ArrowEject.Value;
+    }
+
     /// <summary>The last step of <see cref="SetBulletAttribute"/>: the kinds read their payload here.</summary>
     protected virtual void OnSetBulletAttribute()
     {
