@@ -29,12 +29,14 @@ internal sealed class NumberedWeaponRoom : IDisposable
 
     private readonly ActorRoom room;
 
-    public NumberedWeaponRoom()
+    /// <summary>A room whose rows are <paramref name="ids"/> (each also a bullet row), <see cref="Ids"/> without.</summary>
+    public NumberedWeaponRoom(IReadOnlyList<int>? ids = null)
     {
-        room = new ActorRoom(Rows(), shippedContent: true);
+        ids ??= Ids;
+        room = new ActorRoom(Rows(ids), shippedContent: true);
         UnitModels.Register();
         var names = new List<string>();
-        foreach (int id in Ids)
+        foreach (int id in ids)
         {
             string name = "Bullet" + id.ToString(CultureInfo.InvariantCulture);
             names.Add(name);
@@ -75,7 +77,7 @@ internal sealed class NumberedWeaponRoom : IDisposable
 
     public void Dispose() => room.Dispose();
 
-    private static string Rows()
+    private static string Rows(IReadOnlyList<int> ids)
     {
         var sb = new StringBuilder();
         sb.Append("""
@@ -85,9 +87,9 @@ internal sealed class NumberedWeaponRoom : IDisposable
              "Skills":{"1100003":{"ID":1100003,"Attribs":["Attack% + 15"],"Effects":[],"Buffs":[],"Debuffs":[],"Params":[]}},
              "WeaponsBullets":{
             """);
-        for (int i = 0; i < Ids.Length; i++)
+        for (int i = 0; i < ids.Count; i++)
         {
-            string id = Ids[i].ToString(CultureInfo.InvariantCulture);
+            string id = ids[i].ToString(CultureInfo.InvariantCulture);
             sb.Append(i == 0 ? "" : ",")
               .Append('"').Append(id).Append("\":{\"WeaponID\":").Append(id).Append(",\"qbid\":").Append(id)
               .Append(",\"Attack\":10,\"Speed\":0,\"Distance\":100,\"AttackSpeed\":1,\"RandomAngle\":0}");
