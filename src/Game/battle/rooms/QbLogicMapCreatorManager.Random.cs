@@ -15,6 +15,9 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>Draws before a search for an empty cell gives up: a room without one would loop for ever.</summary>
     public const int RandomPositionMaxDraws = 1000;
 
+    // Reused by every RandomOutPositions call.
+    private readonly List<Vector3> outPositions = new();
+
     /// <summary>
     /// The world position of a random empty cell of the room. A room that shows none in
     /// <see cref="RandomPositionMaxDraws"/> draws gets its last drawn cell, with a WARN. The zero vector before a room
@@ -94,5 +97,72 @@ public sealed partial class QbLogicMapCreatorManager
         x = Math.Clamp(x, RandomBorder, Math.Max(RandomBorder, width - RandomBorder));
         y = Math.Clamp(y, RandomBorder, Math.Max(RandomBorder, height - RandomBorder));
         return GetWorldPosition(x, y);
+    }
+
+    /// <summary>
+    /// The world position of a random cell on the room's border: one of the four sides drawn, then a cell along it;
+    /// what stands there is not looked at. The zero vector before a room has set the grid.
+    /// </summary>
+    public Vector3 RandomOutPosition()
+    {
+        if (width < 1 || height < 1)
+        {
+            return Vector3.Zero;
+        }
+
+        int side = QbGameLogic.Random(0, 4);
+        return side switch
+        {
+            0 => GetWorldPosition(0, QbGameLogic.Random(0, height)),
+            1 => GetWorldPosition(width - 1, QbGameLogic.Random(0, height)),
+            2 => GetWorldPosition(QbGameLogic.Random(0, width), 0),
+            _ => GetWorldPosition(QbGameLogic.Random(0, width), height - 1),
+        };
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> border positions (<see cref="RandomOutPosition"/>), no two with the same x and z. A
+    /// room with fewer border cells would draw for ever: after <see cref="RandomPositionMaxDraws"/> draws it gets
+    /// the positions taken so far, with a WARN. The list is the builder's own, overwritten by the next call; empty
+    /// before a room has set the grid.
+    /// </summary>
+    public IReadOnlyList<Vector3> RandomOutPositions(int count)
+    {
+        outPositions.Clear();
+        if (width < 1 || height < 1 || count < 1)
+        {
+            return outPositions;
+        }
+
+        for (int draws = 0; outPositions.Count < count; draws++)
+        {
+            if (draws == RandomPositionMaxDraws)
+            {
+                qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture,
+                    "RandomOutPositions: {0} of {1} distinct border cells in {2} draws; the room has no more", outPositions.Count, count, RandomPositionMaxDraws));
+                break;
+            }
+
+            Vector3 p = RandomOutPosition();
+            if (!Taken(p))
+            {
+                outPositions.Add(p);
+            }
+        }
+
+        return outPositions;
+    }
+
+    private bool Taken(Vector3 p)
+    {
+        foreach (Vector3 q in outPositions)
+        {
+            if (q.X == p.X && q.Z == p.Z)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -14,6 +14,7 @@ using Drevik.Config.Tables;
 using Drevik.App;
 using ConfigTableNamespace;
 using Engine;
+using Engine.Tweening;
 using Game.Tests.Battle.Actors.Base;
 using Game.Tests.Core.Pools;
 
@@ -99,7 +100,8 @@ internal sealed class GoldenVolleyRoom : IDisposable
         for (int frame = 0; frame < MaxFrames && quiet < SettleFrames; frame++)
         {
             room.Host.Step();
-            quiet = logic.Step is { StepsList.Count: > 0 } || logic.SequencePool.list.Any(q => q is { IsActive: true, IsComplete: false }) ? 0 : quiet + 1;
+            // Any tween still playing counts too: some weapons keep sequences of their own, apart from the pool.
+            quiet = logic.Step is { StepsList.Count: > 0 } || logic.SequencePool.list.Any(q => q is { IsActive: true, IsComplete: false }) || Tweens.PlayingCount > 0 ? 0 : quiet + 1;
         }
 
         List<GoldenShot> shots = Shots(soldier, start);
