@@ -4,11 +4,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bases;
 using Drevik.Battle.Weapons.Bullets;
-<<<<<<< HEAD
 using Drevik.Battle.Weapons.Bullets.Bases;
-=======
 using Drevik.Battle.Weapons.Bullets.Catalog;
->>>>>>> s7-g7b
 using Drevik.Config.Accessors;
 using Drevik.Config.Tables;
 using Drevik.App;
