@@ -1,5 +1,6 @@
 using Drevik.Battle.Weapons.Bullets.Lines;
 using Engine;
+using Quorbin.Core.Logging;
 using Quorbin.Core.Pools;
 using Quorbin.Core.Timing;
 using Quorbin.Core.Transforms;
@@ -66,6 +67,8 @@ public class QbLogicWeapon_1200067 : QbLogicWeapon_1200025
         DeinitRedLine();
         if (QbObjectsPool.instance.request_object(QbLogicBulletRedLineControl.LinePrefab, true, false) is not { } obj)
         {
+            // The content check vouches for the shipped template; a room built without it simply shows no line.
+            qbLog.Warn(UpdateName, "the red line \"" + QbLogicBulletRedLineControl.LinePrefab + "\" is not found; the attack fires without it");
             return;
         }
 
@@ -74,6 +77,7 @@ public class QbLogicWeapon_1200067 : QbLogicWeapon_1200025
         m_lineCtrl = obj.GetComponent<QbLogicBulletRaySegment>();
         if (m_lineCtrl is null)
         {
+            qbLog.Error(UpdateName, "the red line \"" + QbLogicBulletRedLineControl.LinePrefab + "\" carries no line; the attack fires without it");
             DeinitRedLine();
             return;
         }

@@ -126,6 +126,27 @@ public sealed class WarmUpWeaponTests : IDisposable
         Assert.Null(Glow(logic));
     }
 
+    // The hero keeps its weapon: the glow shows from the install to its first shot only.
+    [Fact]
+    public void A_heros_glow_shows_until_its_first_shot_and_not_again()
+    {
+        QbActorBase hero = room.OwnHero(new Vector3(0f, 0f, -20f));
+        hero.ChangeWeapon(1200025);
+        QbLogicWeaponBase weapon = hero.WeaponLogic!;
+        Assert.NotNull(Glow(weapon));
+
+        for (int shot = 0; shot < 2; shot++)
+        {
+            weapon.Attack([]);
+            Assert.Equal(shot == 0, Glow(weapon) is not null);
+            weapon.OnAttackStartEndAction!.Invoke();
+            room.Host.Step(30);
+            Assert.Null(Glow(weapon));
+        }
+
+        Assert.Equal(1, Effects.KeptCount(QbLogicWeapon_1200025.WarmUpEffect));
+    }
+
     [Theory]
     [InlineData(1200067)]
     [InlineData(1200075)]
