@@ -7,6 +7,7 @@ using Drevik.Config.Tables;
 using Engine;
 using Engine.Rendering;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Pools;
 
 namespace Drevik.Battle.Weapons;
@@ -22,6 +23,7 @@ namespace Drevik.Battle.Weapons;
 public partial class QbLogicWeaponBase
 {
     private const string Tag = nameof(QbLogicWeaponBase);
+    private const string AttackModifyName = "AttackModify%";
 
     /// <summary>Raised when the wind-up ("ActionBefore") starts.</summary>
     public Action? OnAttackStartStartAction;
@@ -282,6 +284,15 @@ public partial class QbLogicWeaponBase
         if (attackAniEnd)
         {
             EntityAttackAttackEndEvent?.Invoke();
+        }
+    }
+
+    /// <summary>Changes the owner's attack modifier by <paramref name="format"/> ("{0} + 45" raises it by 45).</summary>
+    protected void ChangeAttackModify(string format)
+    {
+        if (Actor?.ActorData is { } data)
+        {
+            data.ExcuteAttributes(QbHelper.FormatString(format, AttackModifyName));
         }
     }
 

@@ -1,6 +1,5 @@
 using Engine;
 using Drevik.Battle.Presentation;
-using Quorbin.Core.Maths;
 
 namespace Drevik.Battle.Weapons.Bases;
 
@@ -28,15 +27,4 @@ public class QbLogicWeaponRifleBase : QbLogicWeaponBase
         base.OnAttack(args);
         m_VC?.OnAttack();
     }
-
-    /// <summary>Changes the owner's attack modifier by <paramref name="format"/> ("{0} + 45" raises it by 45).</summary>
-    protected void ChangeAttackModify(string format)
-    {
-        if (Actor?.ActorData is { } data)
-        {
-            data.ExcuteAttributes(QbHelper.FormatString(format, AttackModifyName));
-        }
-    }
-
-    private const string AttackModifyName = "AttackModify%";
 }
