@@ -20,6 +20,7 @@ internal sealed class BulletTemplateUseRule : IContentRule
         Battle.BehaviourEngine.QbActorMove_1049.GroundHitVfx,
         Battle.BehaviourEngine.QbActorMove_1051.RAY_PREWARM_PATH_NAME,
         .. Battle.Skills.SkillObjectTemplateNames.All,
+        .. Battle.Weapons.WeaponNamedContent.Entries,
     ];
 
     public string Code => "CC0017";

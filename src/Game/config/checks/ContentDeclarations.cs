@@ -30,8 +30,10 @@ public sealed class ContentDeclarations
         IReadOnlySet<string> scriptClasses,
         IReadOnlySet<string> weaponPatternScripts,
         IReadOnlySet<string> skillClasses,
-        IReadOnlyDictionary<string, IReadOnlyList<string>> skillTemplates)
+        IReadOnlyDictionary<string, IReadOnlyList<string>> skillTemplates,
+        IReadOnlySet<string> weaponClasses)
     {
+        WeaponClasses = weaponClasses;
         SkillClasses = skillClasses;
         SkillTemplates = skillTemplates;
         ModelTemplates = modelTemplates;
@@ -73,6 +75,9 @@ public sealed class ContentDeclarations
 
     /// <summary>The templates each skill class takes by a fixed name (<see cref="SkillTemplateAttribute"/>), by class name.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<string>> SkillTemplates { get; }
+
+    /// <summary>The numbered weapon classes the battle factory makes by name (<see cref="WeaponClassesAttribute"/>).</summary>
+    public IReadOnlySet<string> WeaponClasses { get; }
 
     /// <exception cref="InvalidOperationException">A declaration sits on a column whose type cannot hold what it declares.</exception>
     public static ContentDeclarations FromAssembly(Assembly assembly)
@@ -131,7 +136,8 @@ public sealed class ContentDeclarations
         return new ContentDeclarations(rowTypes, references, dropTexts, RequiredRowsOf(types), NamesOf<ModelTemplatesAttribute>(types, "model templates"),
             NamesOf<AttackClassesAttribute>(types, "attack classes"), NamesOf<ScriptClassesAttribute>(types, "script classes"),
             types.Where(t => t.IsDefined(typeof(AttacksWithWeaponPatternAttribute), inherit: false)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal),
-            NamesOf<SkillClassesAttribute>(types, "skill classes"), SkillTemplatesOf(types));
+            NamesOf<SkillClassesAttribute>(types, "skill classes"), SkillTemplatesOf(types),
+            NamesOf<WeaponClassesAttribute>(types, "weapon classes"));
     }
 
     private static Dictionary<string, IReadOnlyList<string>> SkillTemplatesOf(IEnumerable<Type> types)

@@ -4,7 +4,7 @@ namespace Game.Tests.Config.Checks;
 
 /// <summary>
 /// A throw-away copy of the repository's configuration in a folder named "content", so findings show the paths they
-/// show for the repository ("content/config/game/…"); the template files come along. Files of the part "game" are replaced one at a time.
+/// show for the repository ("content/config/game/…"); the template and animation files come along. Files of the part "game" are replaced one at a time.
 /// </summary>
 internal sealed class ContentCopy : IDisposable
 {
@@ -13,7 +13,7 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Folder = Path.Combine(root, "content");
-        foreach (string folder in new[] { "config", TemplatesFolder })
+        foreach (string folder in new[] { "config", TemplatesFolder, AnimationFolder })
         {
             string source = Path.Combine(PackedContent.RepositoryContent(), folder);
             foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
@@ -27,6 +27,9 @@ internal sealed class ContentCopy : IDisposable
 
     /// <summary>The folder of the template files beside config/.</summary>
     public const string TemplatesFolder = "templates";
+
+    /// <summary>The folder of the animation clip files beside config/.</summary>
+    public const string AnimationFolder = "animation";
 
     /// <summary>The copy's content folder.</summary>
     public string Folder { get; }

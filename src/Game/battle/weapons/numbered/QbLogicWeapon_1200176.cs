@@ -5,7 +5,8 @@ namespace Drevik.Battle.Weapons.Numbered;
 /// <summary>Three single shots along the facing, 0.3 s apart; the owner holds skill 1100003 while the weapon is on.</summary>
 public class QbLogicWeapon_1200176 : QbLogicWeaponBase
 {
-    private const int Skill = 1100003;
+    /// <summary>The skill the owner carries while the weapon is installed.</summary>
+    public const int Skill = 1100003;
 
     private Action? volley;
 

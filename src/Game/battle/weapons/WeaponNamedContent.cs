@@ -1,0 +1,101 @@
+using Drevik.Battle.Weapons.Bases;
+using Drevik.Battle.Weapons.Numbered;
+
+namespace Drevik.Battle.Weapons;
+
+/// <summary>
+/// What each weapon class names by itself, beside its own row: the bullet rows it fires, the skills it puts on its
+/// owner, the curves it reads, the template entries it places and the clips it plays. The family bases come first,
+/// then the numbered weapons by id, one line each, also for a class that names nothing; the content check asks that
+/// every name resolves.
+/// </summary>
+public static class WeaponNamedContent
+{
+    public static IReadOnlyList<WeaponContentLine> All { get; } =
+    [
+        new(typeof(QbLogicDualPistolBase)),
+        new(typeof(QbLogicWeaponBladeRifleBase)) { Skills = [QbLogicWeaponBladeRifleBase.BladeSkillId] },
+        new(typeof(QbLogicWeaponCallBase)),
+        new(typeof(QbLogicWeaponRapidRifleBase)),
+        new(typeof(QbLogicWeaponRifleBase)),
+        new(typeof(QbLogicWeaponSniperRifleBase)),
+        new(typeof(QbLogicWeaponSprintBase)),
+        new(typeof(QbLogicWeapon_1200003)),
+        new(typeof(QbLogicWeapon_1200004)),
+        new(typeof(QbLogicWeapon_1200005)),
+        new(typeof(QbLogicWeapon_1200006)),
+        new(typeof(QbLogicWeapon_1200007)),
+        new(typeof(QbLogicWeapon_1200009)),
+        new(typeof(QbLogicWeapon_1200010)),
+        new(typeof(QbLogicWeapon_1200011)),
+        new(typeof(QbLogicWeapon_1200012)),
+        new(typeof(QbLogicWeapon_1200013)),
+        new(typeof(QbLogicWeapon_1200014)) { Skills = [QbLogicWeapon_1200014.SkillId] },
+        new(typeof(QbLogicWeapon_1200015)),
+        new(typeof(QbLogicWeapon_1200016)),
+        new(typeof(QbLogicWeapon_1200017)),
+        new(typeof(QbLogicWeapon_1200019)),
+        new(typeof(QbLogicWeapon_1200022)),
+        new(typeof(QbLogicWeapon_1200029)),
+        new(typeof(QbLogicWeapon_1200031)),
+        new(typeof(QbLogicWeapon_1200032)),
+        new(typeof(QbLogicWeapon_1200034)),
+        new(typeof(QbLogicWeapon_1200037)),
+        new(typeof(QbLogicWeapon_1200038)),
+        new(typeof(QbLogicWeapon_1200041)),
+        new(typeof(QbLogicWeapon_1200045)),
+        new(typeof(QbLogicWeapon_1200048)),
+        new(typeof(QbLogicWeapon_1200052)),
+        new(typeof(QbLogicWeapon_1200053)),
+        new(typeof(QbLogicWeapon_1200054)),
+        new(typeof(QbLogicWeapon_1200055)),
+        new(typeof(QbLogicWeapon_1200058)),
+        new(typeof(QbLogicWeapon_1200059)),
+        new(typeof(QbLogicWeapon_1200060)),
+        new(typeof(QbLogicWeapon_1200061)),
+        new(typeof(QbLogicWeapon_1200064)),
+        new(typeof(QbLogicWeapon_1200065)),
+        new(typeof(QbLogicWeapon_1200066)),
+        new(typeof(QbLogicWeapon_1200072)),
+        new(typeof(QbLogicWeapon_1200078)),
+        new(typeof(QbLogicWeapon_1200079)),
+        new(typeof(QbLogicWeapon_1200083)) { Trajs = [QbLogicWeapon_1200083.ArcCurve] },
+        new(typeof(QbLogicWeapon_1200085)),
+        new(typeof(QbLogicWeapon_1200086)),
+        new(typeof(QbLogicWeapon_1200089)),
+        new(typeof(QbLogicWeapon_1200090)),
+        new(typeof(QbLogicWeapon_1200091)),
+        new(typeof(QbLogicWeapon_1200092)),
+        new(typeof(QbLogicWeapon_1200094)),
+        new(typeof(QbLogicWeapon_1200098)),
+        new(typeof(QbLogicWeapon_1200099)),
+        new(typeof(QbLogicWeapon_1200100)),
+        new(typeof(QbLogicWeapon_1200101)) { Bullets = [QbLogicWeapon_1200101.AxisBullet] },
+        new(typeof(QbLogicWeapon_1200102)),
+        new(typeof(QbLogicWeapon_1200104)),
+        new(typeof(QbLogicWeapon_1200106)),
+        new(typeof(QbLogicWeapon_1200108)),
+        new(typeof(QbLogicWeapon_1200109)),
+        new(typeof(QbLogicWeapon_1200110)),
+        new(typeof(QbLogicWeapon_1200111)),
+        new(typeof(QbLogicWeapon_1200113)),
+        new(typeof(QbLogicWeapon_1200155)),
+        new(typeof(QbLogicWeapon_1200163)),
+        new(typeof(QbLogicWeapon_1200164)),
+        new(typeof(QbLogicWeapon_1200165)),
+        new(typeof(QbLogicWeapon_1200166)),
+        new(typeof(QbLogicWeapon_1200167)),
+        new(typeof(QbLogicWeapon_1200168)),
+        new(typeof(QbLogicWeapon_1200169)),
+        new(typeof(QbLogicWeapon_1200171)),
+        new(typeof(QbLogicWeapon_1200172)),
+        new(typeof(QbLogicWeapon_1200173)),
+        new(typeof(QbLogicWeapon_1200174)),
+        new(typeof(QbLogicWeapon_1200175)),
+        new(typeof(QbLogicWeapon_1200176)) { Skills = [QbLogicWeapon_1200176.Skill] },
+        new(typeof(QbLogicWeapon_1200180)),
+    ];
+
+    /// <summary>Every template entry some weapon class places.</summary>
+    public static IEnumerable<string> Entries => All.SelectMany(static l => l.Entries);
+}
