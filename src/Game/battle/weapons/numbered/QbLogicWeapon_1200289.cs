@@ -9,8 +9,11 @@ namespace Drevik.Battle.Weapons.Numbered;
 /// </summary>
 public class QbLogicWeapon_1200289 : QbLogicWeapon_1200291
 {
+    /// <summary>The skill row the weapon holds on its owner unless <see cref="throughID"/> names another.</summary>
+    public const int ThroughSkillId = 1200001;
+
     /// <summary>The skill row whose attributes the weapon holds on its owner.</summary>
-    public int throughID = 1200001;
+    public int throughID = ThroughSkillId;
 
     private const float SkillArgument = 0.55f;
 
