@@ -21,7 +21,14 @@ public sealed class NumberedWeapons278To309Tests : IDisposable
     // Made on first use: the strike's tests run in a room of their own.
     private BulletRange? made;
 
-    private BulletRange Range => made ??= new BulletRange();
+    private BulletRange Range => made ??= NewRange();
+
+    private static BulletRange NewRange()
+    {
+        var range = new BulletRange();
+        WeaponArmTemplates.Register();
+        return range;
+    }
 
     public void Dispose() => made?.Dispose();
 
@@ -189,5 +196,64 @@ public sealed class NumberedWeapons278To309Tests : IDisposable
 
         hero.ChangeWeapon(1200309);
         Assert.Equal(before, AttackModify(hero));
+    }
+
+    private static bool Flashing(GameObject gun)
+    {
+        var children = new List<Transform>();
+        gun.GetComponentsInChildren(includeInactive: false, children);
+        return children.Exists(t => t.GameObject.Name.StartsWith(WeaponArmTemplates.Muzzle, StringComparison.Ordinal));
+    }
+
+    // One shot of the hero's weapon at the nearest dummy east of it: the HP it took.
+    private long ShotAtTheDummy(QbActorHero hero)
+    {
+        QbActorBase dummy = Range.Dummies[0];
+        long before = BulletRange.Hp(dummy);
+
+        // The attack control owns the hero's yaw: it is turned there, toward the dummies east of it.
+        hero.AttackController!.SetRotate(90f);
+        hero.WeaponLogic!.Target = dummy;
+        hero.PlayAttack();
+        QbLogicBulletBase bullet = WeaponRoom.Bullets(own: true)[^1];
+        Range.Fly(bullet);
+        return before - BulletRange.Hp(dummy);
+    }
+
+    // The plain rifle (same attack, no change of the modifier) is the measure of the others' hits.
+    [Theory]
+    [InlineData(1200299, 1.45)]
+    [InlineData(1200303, 0.8)]
+    [InlineData(1200305, 0.8)]
+    public void A_hero_given_a_rifle_row_holds_its_gun_flashes_and_throws_a_shell_at_each_shot_and_hits_with_its_modifier(int weapon, double factor)
+    {
+        QbActorHero hero = Range.Hero;
+        hero.ChangeWeapon(1200295);
+        long plain = ShotAtTheDummy(hero);
+
+        hero.ChangeWeapon(weapon);
+        GameObject gun = hero.Body!.Weapon1!;
+        Assert.StartsWith(WeaponArmTemplates.ModelName(weapon), gun.Name, StringComparison.Ordinal);
+        Assert.Same(hero.Body.RightWeapon!.Transform, gun.Transform.Parent);
+        var view = Assert.IsAssignableFrom<GunRifleBaseVC>(gun.GetComponent<GunRifleBaseVC>());
+        Assert.Same(view, Assert.IsAssignableFrom<QbLogicWeaponRifleBase>(hero.WeaponLogic).GunView);
+
+        long hit = ShotAtTheDummy(hero);
+        Assert.Equal(1, view.Shots);
+        Assert.Equal(1, gun.GetComponentInChildren<WeaponRifleSleeveVC>()!.Shells);
+        Assert.InRange(hit, (long)Math.Floor(plain * factor), (long)Math.Ceiling(plain * factor) + 1);
+
+        // The next shot flashes anew; each flash is gone a few frames after it.
+        hero.PlayAttack();
+        Assert.True(Flashing(gun));
+        Range.Step(30);
+        Assert.False(Flashing(gun));
+        Assert.Equal(2, view.Shots);
+        Assert.Equal(2, gun.GetComponentInChildren<WeaponRifleSleeveVC>()!.Shells);
+
+        // A row without a gun leaves the hands empty.
+        hero.ChangeWeapon(1200309);
+        Assert.Null(hero.Body.Weapon1);
+        Assert.False(gun.IsAlive());
     }
 }
