@@ -23,14 +23,15 @@ public partial class UnitViewControllerBase
     public GameObject? Weapon2 { get; set; }
 
     /// <summary>
-    /// Puts the weapon models of <paramref name="row"/> in the unit's hands, replacing those it carried: the model
+    /// Puts the weapon models of <paramref name="row"/> in the unit's hands, giving those it carried back to the pool: the model
     /// "QbWeaponArm_" + the row's class id, in the left hand for a row whose weapon node is 1, else in the right.
     /// Most rows have no model, and the hands then stay empty.
     /// </summary>
     public void UpdateWeapons(WeaponsBullets? row)
     {
-        DestroyWeapon(Weapon1);
-        DestroyWeapon(Weapon2);
+        // Given back rather than destroyed: the pool would keep a destroyed model listed as handed out.
+        QbGameLogic.EffectCache(Weapon1);
+        QbGameLogic.EffectCache(Weapon2);
         Weapon1 = null;
         Weapon2 = null;
         if (row is null)
@@ -96,14 +97,6 @@ public partial class UnitViewControllerBase
     {
         base.OnCloned(map);
         weaponNodes = null;
-    }
-
-    private static void DestroyWeapon(GameObject? model)
-    {
-        if (model.IsAlive())
-        {
-            Destroy(model);
-        }
     }
 
     // A model from the effect pool, held by the hand node as it stands, drawn with the units.

@@ -254,6 +254,6 @@ public sealed class NumberedWeapons278To309Tests : IDisposable
         // A row without a gun leaves the hands empty.
         hero.ChangeWeapon(1200309);
         Assert.Null(hero.Body.Weapon1);
-        Assert.False(gun.IsAlive());
+        Assert.False(gun.IsAlive() && gun.ActiveSelf);
     }
 }
