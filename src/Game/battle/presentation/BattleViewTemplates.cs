@@ -41,6 +41,7 @@ public static class BattleViewTemplates
         QbVfxCreateHelper.Register();
         Shadows.BlobShadowTemplates.Register();
         UnitEffectTemplates.Register();
+        WeaponArmTemplates.Register();
         Drevik.Battle.Session.Drops.DropLootTemplates.Register();
         Drevik.Battle.Weapons.QbLogicHeroAttackControl.RegisterTemplates();
         Drevik.Battle.Weapons.Qb_Attck_Bombman.RegisterTemplates();

@@ -43,5 +43,19 @@ public class GunRifleBaseVC : Behaviour
         base.OnCloned(map);
         sleeve = null;
         Shots = 0;
+
+        // Each copy of a gun makes its effects on itself: the first shot fills in the description's parent.
+        Muzzle = Copy(Muzzle, map);
+        Sleeve = Copy(Sleeve, map);
     }
+
+    private static VfxInstfntiateProperties? Copy(VfxInstfntiateProperties? desc, CloneMap map) => desc is null ? null : new VfxInstfntiateProperties
+    {
+        Name = desc.Name,
+        Offset = desc.Offset,
+        ParentTransform = desc.ParentTransform is { } parent ? map.Remap(parent) : null,
+        UseAutoDisable = desc.UseAutoDisable,
+        UseParentOrientation = desc.UseParentOrientation,
+        UseParentScale = desc.UseParentScale,
+    };
 }

@@ -1,6 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using ConfigTableNamespace;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Weapons;
+using Drevik.Config.Accessors;
+using Drevik.Config.Tables;
 using Engine;
+using Quorbin.Core.Transforms;
 
 namespace Drevik.Battle.Presentation;
 
@@ -15,6 +21,41 @@ public partial class UnitViewControllerBase
 
     /// <summary>The second weapon model, where the model carries one.</summary>
     public GameObject? Weapon2 { get; set; }
+
+    /// <summary>
+    /// Puts the weapon models of <paramref name="row"/> in the unit's hands, giving those it carried back to the pool: the model
+    /// "QbWeaponArm_" + the row's class id, in the left hand for a row whose weapon node is 1, else in the right.
+    /// Most rows have no model, and the hands then stay empty.
+    /// </summary>
+    public void UpdateWeapons(WeaponsBullets? row)
+    {
+        // Given back rather than destroyed: the pool would keep a destroyed model listed as handed out.
+        QbGameLogic.EffectCache(Weapon1);
+        QbGameLogic.EffectCache(Weapon2);
+        Weapon1 = null;
+        Weapon2 = null;
+        if (row is null)
+        {
+            return;
+        }
+
+        WeaponsBullets? armed = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(row.WeaponID);
+        if (armed is null)
+        {
+            return;
+        }
+
+        string model = WeaponArmTemplates.ModelName(new WeaponsBulletsTable(armed.WeaponID).qbid);
+
+        // Only the guns have models; asking the pool for the others' would only fill the log.
+        if (!Templates.IsRegistered(model))
+        {
+            return;
+        }
+
+        GameObject? hand = armed.WeaponNode == 1 ? LeftWeapon : RightWeapon;
+        Weapon1 = LinkWeapon(model, hand);
+    }
 
     /// <summary>Shows or hides the weapon models the unit carries.</summary>
     public void SetWeaponVisibility(bool show)
@@ -56,6 +97,19 @@ public partial class UnitViewControllerBase
     {
         base.OnCloned(map);
         weaponNodes = null;
+    }
+
+    // A model from the effect pool, held by the hand node as it stands, drawn with the units.
+    private static GameObject? LinkWeapon(string model, GameObject? hand)
+    {
+        if (!hand.IsAlive() || QbGameLogic.EffectGet(model) is not { } made)
+        {
+            return null;
+        }
+
+        made.Transform.LinkAndReset(hand.Transform);
+        QbLogicGameUtil.ChangeChildLayer(made, QbLogicLayerHelper.Player);
+        return made;
     }
 
     // What the unit's skin and sound player give its bullets.

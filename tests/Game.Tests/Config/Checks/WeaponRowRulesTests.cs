@@ -26,7 +26,7 @@ public sealed class WeaponRowRulesTests
     [InlineData("Skills", "1100003", null, null, "CC0026",
         "QbLogicWeapon_1200014 installs the skill row Skills/1100003, which does not exist|QbLogicWeapon_1200176 installs the skill row Skills/1100003, which does not exist|QbLogicWeapon_1200179 installs the skill row Skills/1100003, which does not exist")]
     [InlineData("Skills", "1200001", null, null, "CC0026",
-        "QbLogicWeaponBladeRifleBase installs the skill row Skills/1200001, which does not exist")]
+        "QbLogicWeaponBladeRifleBase installs the skill row Skills/1200001, which does not exist|QbLogicWeapon_1200289 installs the skill row Skills/1200001, which does not exist")]
     [InlineData("Trajs", "100025", null, null, "CC0026",
         "QbLogicWeapon_1200083 reads the curve row Trajs/100025, which does not exist")]
     public void A_weapon_class_finds_its_row_and_what_it_names(string section, string row, string? column, object? value, string code, string? expected)

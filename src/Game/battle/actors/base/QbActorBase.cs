@@ -460,6 +460,12 @@ public partial class QbActorBase : Behaviour
     public void InitWeapon(int weaponId, string? logicTypeName)
     {
         WeaponsBullets? row = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(weaponId);
+        // A skin that names the gun's logic brings its own gun models; any other weapon shows its row's.
+        if (string.IsNullOrEmpty(logicTypeName) && Body is { } view && view.IsAlive())
+        {
+            view.UpdateWeapons(row);
+        }
+
         QbLogicWeaponBase? named = string.IsNullOrEmpty(logicTypeName) ? null : NoRefl.Create(logicTypeName) as QbLogicWeaponBase;
 
         // A row without a class id (qbid 0) is a plain weapon, not a missing class: nothing to look up, nothing to warn about.

@@ -1,0 +1,6 @@
+namespace Drevik.Battle.Weapons.Numbered;
+
+/// <summary>The three-bullet fan of 1200005.</summary>
+public class QbLogicWeapon_1200278 : QbLogicWeapon_1200005
+{
+}

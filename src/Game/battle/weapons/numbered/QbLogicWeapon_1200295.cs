@@ -1,0 +1,8 @@
+using Drevik.Battle.Weapons.Bases;
+
+namespace Drevik.Battle.Weapons.Numbered;
+
+/// <summary>A plain rifle: the multishot volley with the gun's muzzle flash and shell.</summary>
+public class QbLogicWeapon_1200295 : QbLogicWeaponRifleBase
+{
+}
