@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 using Quorbin.Core.Timing;
@@ -31,9 +32,14 @@ public sealed class BehaviourQueueDriver
     /// <summary>The latest changes, oldest first.</summary>
     public IReadOnlyCollection<string> LastChanges => lastChanges;
 
-    /// <summary>Subscribes once to the current battle's scaled update.</summary>
+    /// <summary>Subscribes once to the current battle's scaled update; without a running engine (a tool) there is none to follow.</summary>
     public void Attach()
     {
+        if (EngineContext.Current is null)
+        {
+            return;
+        }
+
         QbLogicUpdater.DeRegisterFromUpdate(Tag, onUpdate);
         QbLogicUpdater.RegisterForUpdate(Tag, onUpdate);
     }
