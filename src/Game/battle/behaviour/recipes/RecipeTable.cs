@@ -6,6 +6,12 @@ namespace Drevik.Battle.BehaviourEngine;
 /// </summary>
 public static class RecipeTable
 {
+    /// <summary>The monster codes the table maps to a recipe, in code order.</summary>
+    public static IReadOnlyList<int> MonsterCodes { get; } = [];
+
+    /// <summary>The bullet codes the table maps to a recipe of their own, in code order.</summary>
+    public static IReadOnlyList<int> BulletCodes { get; } = [];
+
     /// <summary>The monster recipe of the code, or none.</summary>
     public static BehaviourRecipe? MonsterRecipe(int code)
     {
