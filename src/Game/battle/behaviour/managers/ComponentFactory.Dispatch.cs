@@ -13,7 +13,7 @@ public sealed partial class ComponentFactory
     public static ComponentQueue? GetComponentQueue(ActorClassDesc desc, ActorType actorType) =>
         actorType switch
         {
-            ActorType.AllyBullet or ActorType.EnemyBullet => RecipeTable.BulletRecipe(desc.Code)?.GetComponentQueue(),
+            ActorType.AllyBullet or ActorType.EnemyBullet => RecipeTable.BulletRecipe(desc.Code).GetComponentQueue(),
             ActorType.AllyUnit => new ComponentQueue { CreateFactory = DefaultAllyFiller, RecreateFactories = true },
             ActorType.EnemyUnit => RecipeTable.MonsterRecipe(desc.Code)?.GetComponentQueue()
                 ?? new ComponentQueue { CreateFactory = DefaultEnemyFiller, RecreateFactories = true },
