@@ -102,4 +102,29 @@ public sealed class QueueDriverTests : IDisposable
         Vector3 p = fixture.Store.GetComponentData<Translation>(e).Value;
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
     }
+
+    public static TheoryData<int> BulletCodes => new(RecipeTable.BulletCodes.Append(1001).Append(1010101));
+
+    // Every bullet code of the table: its one movement state, started again at each pass.
+    [Theory]
+    [MemberData(nameof(BulletCodes))]
+    public void Every_bullet_recipe_runs_fifty_changes(int code)
+    {
+        Entity e = fixture.Store.CreateEntity();
+        var desc = new ActorClassDesc(ActorGeneralType.projectile, code);
+        ActorClass bullet = ActorsManager.Instance.CreateAndRegisterActor(e, desc, ActorType.EnemyBullet, 5u, 0);
+        ActorsManager.Instance.SetupEntity(fixture.Store, e, new Vector3(0f, 1f, 0f));
+
+        for (int frame = 0; frame < 50; frame++)
+        {
+            BehaviourQueueDriver.Instance.Tick(frame / 30f);
+        }
+
+        ActorQueue place = fixture.Store.GetComponentData<ActorQueue>(e);
+        Assert.Equal(50, BehaviourQueueDriver.Instance.Changes);
+        Assert.True(fixture.Store.HasComponent(e, place.CurrentComponentType));
+        Assert.Single(bullet.GetComponentQueue(e)!.ComponentFactories!);
+        Vector3 p = fixture.Store.GetComponentData<Translation>(e).Value;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
+    }
 }
