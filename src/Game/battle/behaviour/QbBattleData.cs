@@ -1,23 +1,104 @@
 using System.Collections;
+using Drevik.Battle.Rooms.Maps;
 using Drevik.Config.Accessors;
+using Drevik.Debug;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
 using Drevik.Model;
 using Drevik.Save.Local;
+using Drevik.Save.Storage;
 using Engine;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>
-/// The battle world data of the entity path. So far the hero's configuration, which the equipment screens read
-/// outside any battle for their upgrade percents: built from the hero's character row each call, so two calls over
-/// the same player data give equal configurations. Main thread only.
+/// The battle's world data, one per battle entry: the battle's handle on its progress record (every build), the
+/// hero's configuration that the equipment screens read outside any battle (built from the hero's character row
+/// each call, so two calls over the same player data give equal configurations), and, only while the entity path is
+/// switched on, the room's actors as entities. Main thread only.
 /// </summary>
-public sealed class QbBattleData
+public sealed partial class QbBattleData
 {
     /// <summary>The hero's character row.</summary>
     public const int HeroCode = 1001;
+
+    /// <summary>The row code of the four border walls.</summary>
+    public const int RoomWallCode = 99999;
+
+    private const string Tag = nameof(QbBattleData);
+
+    private readonly QbBattleDataSaveManager battleDataForSaveManager = new(path => LibModel.instance.ReadString(path));
+    private readonly List<int> playerSkills = [];
+
+    /// <summary>A new battle's data with a fresh progress record. With the entity path on, the records of earlier battles go.</summary>
+    public QbBattleData()
+    {
+        if (GameScope.TryCurrent is not null && EntityPathOn)
+        {
+            ActorsManager.Instance.ClearCache();
+            ActorsManager.Instance.ClearBuffs();
+            EntityManager.Default.Clear();
+            BehaviourQueueDriver.Instance.Reset();
+        }
+    }
+
+    /// <summary>True while the debug test battle or the second map back-end is on; neither is turned off again by the battle.</summary>
+    public static bool EntityPathOn => DebugTool.TestBattle || QbMapHelper.MapHelperWorking;
+
+    public int PlayerChapter
+    {
+        get => battleDataForSaveManager.PlayerChapter;
+        set => battleDataForSaveManager.PlayerChapter = value;
+    }
+
+    /// <summary>The current room's number; the room chain writes it, the chapter lookups read it.</summary>
+    public int PlayerRoomNumber
+    {
+        get => battleDataForSaveManager.PlayerRoomNumber;
+        set => battleDataForSaveManager.PlayerRoomNumber = value;
+    }
+
+    public int PlayerHP
+    {
+        get => battleDataForSaveManager.PlayerHP;
+        set => battleDataForSaveManager.PlayerHP = value;
+    }
+
+    public int PlayerLevel
+    {
+        get => battleDataForSaveManager.PlayerLevel;
+        set => battleDataForSaveManager.PlayerLevel = value;
+    }
+
+    public int PlayerExp
+    {
+        get => battleDataForSaveManager.PlayerExp;
+        set => battleDataForSaveManager.PlayerExp = value;
+    }
+
+    public int PlayerGold
+    {
+        get => battleDataForSaveManager.PlayerGold;
+        set => battleDataForSaveManager.PlayerGold = value;
+    }
+
+    public IReadOnlyList<int> PlayerSkills => battleDataForSaveManager.PlayerSkills;
+
+    /// <summary>The room's trap attribute texts; nothing fills them.</summary>
+    public IReadOnlyList<string> MapTrapAttributesOrig { get; } = [];
+
+    /// <summary>The room's attribute texts; nothing fills them.</summary>
+    public IReadOnlyList<string> RoomAttributesOrig { get; } = [];
+
+    /// <summary>The progress record as JSON under "qb_players_battle_data".</summary>
+    public void SaveBattleData() => battleDataForSaveManager.SaveBattleData();
+
+    /// <summary>The record from the world's "battle" text, or when that fails from the stored entry.</summary>
+    public void LoadBattleDataFromModelOrDisc() => battleDataForSaveManager.LoadBattleDataFromModelOrDisc();
+
+    /// <summary>The record's store, for the revive tool and the tests.</summary>
+    public QbBattleDataSaveManager SaveManager => battleDataForSaveManager;
 
     /// <summary>The hero's configuration with the player's base values, perks and worn equipment applied; nothing is registered.</summary>
     public static ActorConfig GetHeroActorConfig()

@@ -69,6 +69,26 @@ public static class EquipmentHelper
         return GetEquipByUniqueID(uid) is { } weapon ? weapon.Table.EquipIcon : -1;
     }
 
+    /// <summary>The equipment icon of the companion worn in wear slot 4 + <paramref name="index"/>; -1 when none is worn there.</summary>
+    public static int GetEquipIconIdPet(PetIndex index)
+    {
+        List<string?> worn = WornIds();
+        int slot = 4 + (int)index;
+        return slot < worn.Count && GetEquipByUniqueID(worn[slot]) is { } pet ? pet.Table.EquipIcon : -1;
+    }
+
+    /// <summary>
+    /// The character row of a companion: the companion is a skill whose first parameter names the row; none when
+    /// the skill row has no parameters or the first is not an integer.
+    /// </summary>
+    public static CharacterTable? GetPetCharData(int petId)
+    {
+        string[] parameters = new SkillTable(petId).Params;
+        return parameters.Length > 0 && int.TryParse(parameters[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int code)
+            ? new CharacterTable(code)
+            : null;
+    }
+
     /// <summary>
     /// The equipment code of the hero's weapon: the icon of the item worn in slot 0, or with nothing worn the
     /// fallback of the actor class; 0 and an error line for a class without one.

@@ -1,0 +1,52 @@
+using System.Collections.Frozen;
+
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>
+/// The closed table from row codes to behaviour recipes: monster codes of enemies, bullet codes of bullets. An enemy
+/// code without a recipe gets the default enemy queue; a bullet code without one of its own flies straight, by the
+/// plain bullet up to 1010100 and by the long-code bullet above it.
+/// </summary>
+public static class RecipeTable
+{
+    private static readonly FrozenDictionary<int, Func<BehaviourRecipe>> Bullets = new Dictionary<int, Func<BehaviourRecipe>>
+    {
+        [1002] = static () => new BulletFactory_1002(),
+        [1003] = static () => new BulletFactory_1003(),
+        [1006] = static () => new BulletFactory_1006(),
+        [1007] = static () => new BulletFactory_1007(),
+        [1008] = static () => new BulletFactory_1008(),
+        [1012] = static () => new BulletFactory_1012(),
+        [1016] = static () => new BulletFactory_1016(),
+        [1018] = static () => new BulletFactory_1018(),
+        [1020] = static () => new BulletFactory_1020(),
+        [1021] = static () => new BulletFactory_1021(),
+        [1022] = static () => new BulletFactory_1022(),
+        [1024] = static () => new BulletFactory_1024(),
+        [1025] = static () => new BulletFactory_1025(),
+        [1027] = static () => new BulletFactory_1027(),
+        [1032] = static () => new BulletFactory_1032(),
+        [1040] = static () => new BulletFactory_1040(),
+        [1046] = static () => new BulletFactory_1046(),
+        [1047] = static () => new BulletFactory_1047(),
+        [1048] = static () => new BulletFactory_1048(),
+        [5038] = static () => new BulletFactory_5038(),
+    }.ToFrozenDictionary();
+
+    private static readonly FrozenDictionary<int, Func<BehaviourRecipe>> Monsters = FrozenDictionary<int, Func<BehaviourRecipe>>.Empty;
+
+    /// <summary>The monster codes the table maps to a recipe, in code order.</summary>
+    public static IReadOnlyList<int> MonsterCodes { get; } = [.. Monsters.Keys.Order()];
+
+    /// <summary>The bullet codes the table maps to a recipe of their own, in code order.</summary>
+    public static IReadOnlyList<int> BulletCodes { get; } = [.. Bullets.Keys.Order()];
+
+    /// <summary>The monster recipe of the code, or none.</summary>
+    public static BehaviourRecipe? MonsterRecipe(int code) => Monsters.TryGetValue(code, out Func<BehaviourRecipe>? make) ? make() : null;
+
+    /// <summary>The bullet recipe of the code: its own, else the plain bullet, or above 1010100 the long-code bullet.</summary>
+    public static BehaviourRecipe BulletRecipe(int code) =>
+        Bullets.TryGetValue(code, out Func<BehaviourRecipe>? make) ? make()
+        : code > 1010100 ? new BulletFactory_1010100()
+        : new BulletFactory_1001();
+}

@@ -1,0 +1,6 @@
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>The actor attacks.</summary>
+public struct AIStateAttacking
+{
+}

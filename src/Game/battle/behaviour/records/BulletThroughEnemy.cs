@@ -1,0 +1,6 @@
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>The bullet passes through enemies.</summary>
+public struct BulletThroughEnemy
+{
+}

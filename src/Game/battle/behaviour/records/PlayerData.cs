@@ -1,0 +1,6 @@
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>Marks the hero.</summary>
+public struct PlayerData
+{
+}

@@ -1,0 +1,7 @@
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>Reflections a bullet has left; nothing uses it yet.</summary>
+public struct ReflectFromEnemy
+{
+    public int ReflectionsLeft { get; set; }
+}

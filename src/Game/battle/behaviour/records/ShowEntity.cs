@@ -1,0 +1,6 @@
+namespace Drevik.Battle.BehaviourEngine;
+
+/// <summary>The entity is asked to show.</summary>
+public struct ShowEntity
+{
+}
