@@ -41,6 +41,16 @@ public static class BattleRoomCastSets
         (2045, false, 5, 8),
     ];
 
+    /// <summary>The numbered weapons at work: the spiral, a fan, a timed volley, a sprint and a drop on the target.</summary>
+    public static readonly (int Id, bool Elite, int X, int Y)[] WeaponShooters =
+    [
+        (2020, false, 5, 8),
+        (2021, false, 2, 7),
+        (2022, false, 8, 7),
+        (2023, false, 2, 4),
+        (2024, false, 8, 4),
+    ];
+
     public static IReadOnlyList<BattleRoomCastSet> All { get; } =
     [
         new("script monsters", BattleRoomScene.ScriptMonsterCast),
@@ -48,6 +58,7 @@ public static class BattleRoomCastSets
         new("numbered bullets", NumberedBulletShooters),
         new("variants", Variants),
         new("patterns", Patterns),
+        new("weapons", WeaponShooters),
     ];
 
     /// <summary>The sets' names in the same order.</summary>

@@ -409,6 +409,7 @@ public sealed partial class BattleRoomScene
         HandleAttackPatternKeys();
         HandleBotKeys();
         HandleNumberedSkillKeys();
+        HandleWeaponRowKeys(pointed);
         HandleMoveLogicKeys();
         HandleHeroEventKeys();
 

@@ -75,6 +75,11 @@ public sealed class QbLogicUpdater : Behaviour
         remove => onUpdateUIIgnoreTime.Remove(value);
     }
 
+    /// <summary>The subscriptions of every per-frame event whose callback belongs to <paramref name="owner"/>: a weapon taken off leaves none.</summary>
+    internal int SubscriptionsOf(object owner) =>
+        onUpdate.CountOf(owner) + onUpdateIgnoreTime.CountOf(owner) + onLateUpdate.CountOf(owner) + onFixedUpdate.CountOf(owner)
+        + onUpdateUI.CountOf(owner) + onUpdateUIIgnoreTime.CountOf(owner);
+
     /// <summary>Scaled seconds since start; stands still while the time scale is 0.</summary>
     public static float AliveTime => Time.ScaledTime;
 
@@ -278,6 +283,17 @@ public sealed class QbLogicUpdater : Behaviour
         }
 
         public bool Any => count > 0;
+
+        public int CountOf(object owner)
+        {
+            int n = 0;
+            for (int i = 0; i < count; i++)
+            {
+                n += ReferenceEquals(items[i].Callback.Target, owner) ? 1 : 0;
+            }
+
+            return n;
+        }
 
         public void Add(TCallback? callback)
         {

@@ -829,7 +829,8 @@ public partial class QbActorBase : Behaviour
     /// <summary>
     /// The weapon class a row's qbid names, if written. A weapon row's qbid also names its attack pattern
     /// ("QbActorAttack_{qbid}") and its bullet template ("Bullet{qbid}"); serving either, the row fires as the plain
-    /// weapon by design. A qbid that serves nothing is a mistyped or lost id: one warning per qbid and run.
+    /// weapon by design, said once per qbid and run at debug level. A qbid that serves nothing is a mistyped or lost
+    /// id: one warning per qbid and run.
     /// </summary>
     private static QbLogicWeaponBase? NumberedWeapon(int weaponId, int qbid)
     {
@@ -839,8 +840,17 @@ public partial class QbActorBase : Behaviour
             return made;
         }
 
-        if (GameScope.TryCurrent?.Get<JudgedWeaponIds>() is { } judged && judged.Ids.Add(qbid)
-            && !NoRefl.ListedClassNames.Contains(AttackClassPrefix + id) && !Templates.IsRegistered(BulletTemplatePrefix + id))
+        if (GameScope.TryCurrent?.Get<JudgedWeaponIds>() is not { } judged || !judged.Ids.Add(qbid))
+        {
+            return null;
+        }
+
+        if (NoRefl.ListedClassNames.Contains(AttackClassPrefix + id) || Templates.IsRegistered(BulletTemplatePrefix + id))
+        {
+            qbLog.Debug(nameof(QbActorBase), string.Format(CultureInfo.InvariantCulture,
+                "WeaponsBullets/{0}: qbid {1} has no weapon class {2}{1}; it fires as the plain weapon", weaponId, id, WeaponClassPrefix));
+        }
+        else
         {
             qbLog.Warn(nameof(QbActorBase), string.Format(CultureInfo.InvariantCulture,
                 "WeaponsBullets/{0}: qbid {1} names no weapon class {2}{1}, no attack pattern {3}{1} and no bullet template {4}{1}; it fires as the plain weapon",

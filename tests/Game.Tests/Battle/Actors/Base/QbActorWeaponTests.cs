@@ -41,31 +41,38 @@ public sealed class QbActorWeaponTests : IDisposable
     }
 
     // A row without a class id is an ordinary plain weapon, and so is one whose qbid names its attack pattern
-    // (QbActorAttack_1200008); a qbid that names nothing at all is a content fault, named with its row.
+    // (QbActorAttack_1200008), said at debug level; a qbid that names nothing at all is a content fault, named with its row.
     [Theory]
-    [InlineData(5003, null)]
-    [InlineData(5004, null)]
-    [InlineData(5005, null)]
-    [InlineData(5001, "WeaponsBullets/5001: qbid 987654 names no weapon class QbLogicWeapon_987654, no attack pattern QbActorAttack_987654 and no bullet template Bullet987654; it fires as the plain weapon")]
-    public void Only_a_class_id_that_names_no_class_warns_and_every_such_row_fires_with_the_plain_base(int weaponId, string? warning)
+    [InlineData(5003, null, null)]
+    [InlineData(5004, null, null)]
+    [InlineData(5005, null, "WeaponsBullets/5005: qbid 1200008 has no weapon class QbLogicWeapon_1200008; it fires as the plain weapon")]
+    [InlineData(5001, "WeaponsBullets/5001: qbid 987654 names no weapon class QbLogicWeapon_987654, no attack pattern QbActorAttack_987654 and no bullet template Bullet987654; it fires as the plain weapon", null)]
+    public void Only_a_class_id_that_names_no_class_warns_and_every_such_row_fires_with_the_plain_base(int weaponId, string? warning, string? debug)
     {
-        // The soldier comes armed with a row without a class id, so only the weapon installed below can warn.
+        // The soldier comes armed with a row without a class id, so only the weapon installed below can speak.
         using var log = new FacadeLog();
         QbActorBase soldier = room.Spawn(3003, Vector3.Zero);
 
         soldier.InitWeapon(weaponId);
+        soldier.ChangeWeapon(5003);
+        soldier.ChangeWeapon(weaponId);
 
         Assert.Equal(typeof(QbLogicWeaponBase), soldier.WeaponLogic!.GetType());
         Assert.True(soldier.WeaponLogic.Installed);
         Assert.Equal(weaponId, soldier.WeaponLogic.BulletId);
-        List<string> warned = log.Find(qbLogLevels.WARN, "QbLogicWeapon_");
-        if (warning is null)
+
+        // Once per qbid and run, however often the row is installed.
+        foreach ((qbLogLevels level, string? expected) in new[] { (qbLogLevels.WARN, warning), (qbLogLevels.DEBUG, debug) })
         {
-            Assert.Empty(warned);
-        }
-        else
-        {
-            Assert.EndsWith("[QbActorBase] " + warning, Assert.Single(warned), StringComparison.Ordinal);
+            List<string> said = log.Find(level, "QbLogicWeapon_");
+            if (expected is null)
+            {
+                Assert.Empty(said);
+            }
+            else
+            {
+                Assert.EndsWith("[QbActorBase] " + expected, Assert.Single(said), StringComparison.Ordinal);
+            }
         }
     }
 }
