@@ -41,7 +41,10 @@ public static class BattleRoomCastSets
         (2045, false, 5, 8),
     ];
 
-    /// <summary>The numbered weapons at work: the spiral, a fan, a timed volley, a sprint and a drop on the target.</summary>
+    /// <summary>
+    /// The numbered weapons at work: the spiral, a fan, a timed volley, a sprint, a drop on the target, the warm-up glow,
+    /// the red line, the sweep and the volley from the room's border.
+    /// </summary>
     public static readonly (int Id, bool Elite, int X, int Y)[] WeaponShooters =
     [
         (2020, false, 5, 8),
@@ -49,6 +52,10 @@ public static class BattleRoomCastSets
         (2022, false, 8, 7),
         (2023, false, 2, 4),
         (2024, false, 8, 4),
+        (2025, false, 3, 8),
+        (2026, false, 7, 8),
+        (2027, false, 1, 6),
+        (2028, false, 9, 6),
     ];
 
     public static IReadOnlyList<BattleRoomCastSet> All { get; } =
