@@ -87,11 +87,14 @@ internal static class Program
         ProtocolSettings settings = ProtocolSettings.Load(contentFolder, Environment.GetEnvironmentVariable);
         ConfigPartList list = ContentPacker.FromSettings(settings).Pack(contentFolder, outputFolder);
         Write(Path.Combine(outputFolder, AvailableCharacters.FileName), AvailableCharacters.ToJson(available));
+        ShippedMaps maps = ShippedMaps.Read(contentFolder);
+        maps.Pack(outputFolder);
         int parts = list.config_parts?.Count ?? 0;
         int locales = list.locales?.Count ?? 0;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "ContentPack: {0} configuration part(s), {1} locale(s) and the Lua program packed into {2}; {3} drawable characters listed in {4}",
-            parts, locales, Path.Combine(Path.GetFullPath(outputFolder), ContentPacker.OutputFolder), available.Count, AvailableCharacters.FileName));
+            "ContentPack: {0} configuration part(s), {1} locale(s) and the Lua program packed into {2}; {3} drawable characters listed in {4}; {5} room map(s) in {6}",
+            parts, locales, Path.Combine(Path.GetFullPath(outputFolder), ContentPacker.OutputFolder), available.Count, AvailableCharacters.FileName,
+            maps.Entries.Count, Path.Combine(Path.GetFullPath(outputFolder), Drevik.Battle.Rooms.Maps.QbMapHelper.ResourceFolder)));
         return 0;
     }
 

@@ -115,6 +115,16 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().TestBattleMap = value ?? "";
     }
 
+    /// <summary>
+    /// 0 (off) by default. While <see cref="TestBattle"/> is on, every monster code read from a room map becomes this
+    /// actor id, when it has an Actors row.
+    /// </summary>
+    public static int EnemyCode
+    {
+        get => GameScope.Current.Get<State>().EnemyCode;
+        set => GameScope.Current.Get<State>().EnemyCode = value;
+    }
+
     private sealed class State
     {
         public bool DebugGloryKill;
@@ -129,6 +139,7 @@ public static class DebugTool
         public bool ShowMobsHP;
         public bool TestBattle;
         public string TestBattleMap = "";
+        public int EnemyCode;
         public readonly List<int> SkillsList = [];
     }
 }

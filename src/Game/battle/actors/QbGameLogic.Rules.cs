@@ -4,7 +4,6 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Drops;
 using Drevik.Battle.Weapons;
-using Drevik.Config.Remote;
 using Drevik.Online;
 using Quorbin.Core.Di;
 using Engine;
@@ -229,9 +228,13 @@ public static partial class QbGameLogic
         var attribute = new QbActorAttributeBase(entityid);
         if (Get?.QbLogicBattleData.mModeData is { } mode)
         {
+            // A text the parser refuses costs only its own change.
             foreach (string text in mode.GetMonsterTmxAttributes())
             {
-                attribute.Execute(MapTiles.GetMapItemData(text, RemoteSection.Unsupported));
+                if (MapTiles.TryGetMapItemData(text, nameof(QbGameLogic)) is { } data)
+                {
+                    attribute.Execute(data);
+                }
             }
         }
 

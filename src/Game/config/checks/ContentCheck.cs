@@ -36,6 +36,12 @@ public static class ContentCheck
         new SkillTemplateRule(),
         new WeaponClassRowRule(),
         new WeaponNamedContentRule(),
+        new RoomMapFileRule(),
+        new RoomMapResourceRule(),
+        new RoomMapCodeRowRule(),
+        new RoomMapMonsterRowRule(),
+        new RoomMapFootprintRule(),
+        new LevelsMapRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

@@ -3,12 +3,11 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Config.Tables;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Randomness;
 
 namespace ConfigTableNamespace;
 
-public sealed class ChaptersRepresentation : ConfigTableRepresentation<Chapters, int>
+public sealed partial class ChaptersRepresentation : ConfigTableRepresentation<Chapters, int>
 {
     // Chapter rows are keyed by 100 + the chapter number.
     private const int ChapterRowBase = 100;
@@ -44,6 +43,7 @@ public sealed class ChaptersRepresentation : ConfigTableRepresentation<Chapters,
         }
 
         soldiers.Clear();
+        mMaxLayers.Clear();
         bosss.Clear();
         foreach (Chapters row in GetAllConfigItems())
         {
@@ -118,20 +118,12 @@ public sealed class ChaptersRepresentation : ConfigTableRepresentation<Chapters,
 
         foreach (string rate in rates)
         {
-            string[] parts = (rate ?? "").Split(',');
-            if (parts.Length != 4)
+            if (TryRate(rate, out EquipExpDropData entry, out int weight))
             {
-                qbLog.Error(nameof(ChaptersRepresentation), "some equipexp rate is invalid != 4 ! EquipExpDropData");
+                choice.Add(entry, weight);
             }
-
-            var entry = new EquipExpDropData { count = Part(parts, 0), min = Part(parts, 2), max = Part(parts, 3) };
-            choice.Add(entry, Part(parts, 1));
         }
     }
-
-    // A missing or unreadable part counts 0, as the rest of the row still stands.
-    private static int Part(string[] parts, int index) =>
-        index < parts.Length && int.TryParse(parts[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
     /// <summary>One equipment-exp entry: how many drops, and each drop's range.</summary>
     public sealed class EquipExpDropData : QbLogicWeightRndBase

@@ -41,6 +41,28 @@ public partial class MapTiles
     }
 
     /// <summary>
+    /// <see cref="GetMapItemData"/> for the readers of room and chapter texts: a text the parser refuses is logged
+    /// (ERROR, with <paramref name="tag"/>) and gives none, so the texts beside it still apply.
+    /// </summary>
+    public static MapItemData? TryGetMapItemData(string? text, string tag)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return GetMapItemData(text, RemoteSection.Unsupported);
+        }
+        catch (FormatException e)
+        {
+            qbLog.Error(tag, "the attribute text is skipped: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
     /// The name, signed value and percent flag of the first three <paramref name="parts"/> of an attribute text.
     /// Screens and battle read the same texts, so both parsers share this and cannot drift apart.
     /// </summary>

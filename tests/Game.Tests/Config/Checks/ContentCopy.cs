@@ -13,7 +13,7 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Folder = Path.Combine(root, "content");
-        foreach (string folder in new[] { "config", TemplatesFolder, AnimationFolder })
+        foreach (string folder in new[] { "config", TemplatesFolder, AnimationFolder, MapsFolder })
         {
             string source = Path.Combine(PackedContent.RepositoryContent(), folder);
             foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
@@ -31,6 +31,9 @@ internal sealed class ContentCopy : IDisposable
     /// <summary>The folder of the animation clip files beside config/.</summary>
     public const string AnimationFolder = "animation";
 
+    /// <summary>The folder of the readable room maps beside config/.</summary>
+    public const string MapsFolder = "maps";
+
     /// <summary>The copy's content folder.</summary>
     public string Folder { get; }
 
@@ -39,6 +42,14 @@ internal sealed class ContentCopy : IDisposable
 
     /// <summary>Writes (or replaces) a file of the template folder.</summary>
     public void WriteTemplates(string file, string text) => File.WriteAllText(Path.Combine(Folder, TemplatesFolder, file), text);
+
+    /// <summary>Writes (or replaces) a room map at its map path.</summary>
+    public void WriteMap(string path, string text)
+    {
+        string file = Path.Combine(Folder, MapsFolder, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
 
     public void Dispose()
     {

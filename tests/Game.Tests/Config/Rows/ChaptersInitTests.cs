@@ -35,7 +35,7 @@ public sealed class ChaptersInitTests : IDisposable
     }
 
     [Fact]
-    public void Each_chapters_rates_become_its_weighted_choices_and_a_rate_of_the_wrong_size_is_an_error_that_still_counts()
+    public void Each_chapters_rates_become_its_weighted_choices_and_a_rate_of_the_wrong_size_is_an_error_left_out()
     {
         ConfigStore.Load(ConfigStore.EverySection("""
             {"Chapters": {
@@ -56,8 +56,7 @@ public sealed class ChaptersInitTests : IDisposable
         Assert.Equal(5, chapters.Bosss[1].GetAllWeight());
         Assert.False(chapters.Bosss.ContainsKey(2));
 
-        // Three parts: count, weight and min read; the missing max counts 0.
-        ChaptersRepresentation.EquipExpDropData shortRate = Assert.Single(chapters.Soldiers[2].list);
-        Assert.Equal((4, 10, 5, 0), (shortRate.count, shortRate.weight, shortRate.min, shortRate.max));
+        // Three parts would be a drop of 4 to 0: the choice is left out.
+        Assert.Empty(chapters.Soldiers[2].list);
     }
 }

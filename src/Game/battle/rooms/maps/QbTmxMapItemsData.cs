@@ -65,13 +65,3 @@ public enum QbTmxMapItemsType
     Food_Exp_1 = 304,
     Food_Exp_10 = 305,
 }
-
-public enum QbTmxMapItemsParentType
-{
-    None = 0,
-    Obstacle_GroundUp = 1,
-    Obstacle_GroundDown = 2,
-    Through_Trap = 3,
-    Food = 4,
-    Equip = 5,
-}
