@@ -9,7 +9,7 @@ namespace Drevik.DevScenes.BattleRoom;
 /// </summary>
 public static class BattleRoomRigKeys
 {
-    /// <summary>Every key of the rig's set; Keypad 0, 4, 6 and the keypad's + and − are kept for the rig, unbound yet.</summary>
+    /// <summary>Every key of the rig's set; Keypad 0, 4 and 6 are kept for the rig, unbound yet.</summary>
     public static IReadOnlyList<Key> Keys { get; } =
     [
         Key.Keypad0, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8,
@@ -36,6 +36,7 @@ public static class BattleRoomRigKeys
         "Keypad 2: the hero gains one level's experience (the first press makes the battle tool: each level-up opens the skill choice)",
         "Keypad 3: install the next numbered skill row on the hero (Shift: remove the last one installed)",
         "Keypad 5: the angel screen closed, told to the hero (Shift: a boss room loaded)",
+        "Keypad +: build the next shipped map into the room (monsters 0.9 s after their markers)   Keypad -: the previous (after the last: the box room)",
         "Esc: back",
     ];
 
