@@ -53,6 +53,7 @@ public sealed partial class BattleRoomScene
         }
 
         HandleChooseSkillKeys();
+        HandleMapKeys();
 
         if (RigKeyDown(PlaceScriptMonstersKey))
         {
@@ -80,7 +81,7 @@ public sealed partial class BattleRoomScene
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
         return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), BotStatusLine(), ChooseSkillStatusLine(), NumberedSkillStatusLine(), WeaponRowStatusLine(), "Cast set: " + CastSetName,
-            .. BulletStatusLines(), MapStatusLine()];
+            .. BulletStatusLines(), MapStatusLine(), ShownMapLine()];
     }
 
     private void HandleLifeKeys()

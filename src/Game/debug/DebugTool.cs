@@ -46,7 +46,7 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().ImmortalHero = value;
     }
 
-    /// <summary>Off by default. When on, actors of <see cref="DummyUnitCode"/> start with 10000 times their HP, to take hits for long.</summary>
+    /// <summary>Off by default. When on, actors of <see cref="DummyUnitCode"/> start with 10000 times their HP, to take hits for long, and the room builder puts one at cell (5, 3) of room 0.</summary>
     public static bool DummyUnit
     {
         get => GameScope.Current.Get<State>().DummyUnit;
@@ -125,6 +125,23 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().EnemyCode = value;
     }
 
+    /// <summary>
+    /// Off by default. When on outside a debug test battle, the room builder swaps each monster of the remap list for
+    /// a random test monster of its sort.
+    /// </summary>
+    public static bool MapUnits
+    {
+        get => GameScope.Current.Get<State>().MapUnits;
+        set => GameScope.Current.Get<State>().MapUnits = value;
+    }
+
+    /// <summary>The map id of the room built last, as the debug panel shows it; empty before the first room.</summary>
+    public static string LastRoom
+    {
+        get => GameScope.Current.Get<State>().LastRoom;
+        set => GameScope.Current.Get<State>().LastRoom = value ?? "";
+    }
+
     private sealed class State
     {
         public bool DebugGloryKill;
@@ -140,6 +157,8 @@ public static class DebugTool
         public bool TestBattle;
         public string TestBattleMap = "";
         public int EnemyCode;
+        public bool MapUnits;
+        public string LastRoom = "";
         public readonly List<int> SkillsList = [];
     }
 }

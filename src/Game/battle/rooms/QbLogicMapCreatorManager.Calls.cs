@@ -158,6 +158,7 @@ public sealed partial class QbLogicMapCreatorManager
     // A made object that is no monster is taken away again: nothing half-made stays in the room.
     private QbActorBase? CreateEntity(CreateData data)
     {
+        data.entityid = MapUnitsCode(data.entityid);
         Transform holder = EntityHolder.IsAlive() ? EntityHolder : QbLogic_HoldersManager.BattleHolder.Transform;
         QbActorBase? made = QbActorTemplates.Create(data.entityid, new Vector3(data.x, 0f, data.y), holder);
         if (made is null)

@@ -11,6 +11,9 @@ public partial class MapTiles : ConfigItem
     /// <summary>The cell code in the tile maps and the name of the object template.</summary>
     public int GoodID { get; set; }
 
+    /// <summary>The template the object is made from, by its decimal text.</summary>
+    public int qbid { get; set; }
+
     public string? Notes { get; set; }
 
     /// <summary>Tile type of the object.</summary>
@@ -40,6 +43,7 @@ public partial class MapTiles : ConfigItem
     public MapTiles Copy() => new()
     {
         GoodID = GoodID,
+        qbid = qbid,
         Notes = Notes,
         GoodsType = GoodsType,
         Ground = Ground,
@@ -55,6 +59,7 @@ public partial class MapTiles : ConfigItem
     protected override bool ReadImpl()
     {
         GoodID = QbReadInt32();
+        qbid = QbReadInt32();
         Notes = QbReadLocalString();
         GoodsType = QbReadInt32();
         Ground = QbReadInt32();

@@ -123,7 +123,7 @@ public partial class LocalSave
     }
 
     /// <summary>A loaded battle-resume record reported an active battle, until the resumed battle has started.</summary>
-    public bool BattleIn_In { get; private set; }
+    public bool BattleIn_In { get; internal set; }
 
     /// <summary>The equipment block, read from the current world by <see cref="InitData"/>.</summary>
     public EquipData? mEquip { get; private set; }

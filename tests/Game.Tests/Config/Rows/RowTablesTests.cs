@@ -122,7 +122,7 @@ public sealed class RowTablesTests : IDisposable
         },
         {
             typeof(MapTilesRepresentation), "MapTiles", "GoodID",
-            "GoodID int, Notes string, GoodsType int, Ground int, DropSound string, GetSound int, SizeX int, SizeY int, "
+            "GoodID int, qbid int, Notes string, GoodsType int, Ground int, DropSound string, GetSound int, SizeX int, SizeY int, "
             + "OffsetX float, OffsetY float, Args string[]"
         },
         {

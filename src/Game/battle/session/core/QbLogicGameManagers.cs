@@ -97,6 +97,7 @@ public class QbLogicGameManagers : Behaviour
         _playerBullet = null;
         _pathManager?.DeInit();
         _pathManager = null;
+        _mapCreator?.Deinit();
 
         if (_actor.IsAlive())
         {

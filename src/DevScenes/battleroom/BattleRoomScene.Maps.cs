@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Maps;
+using Drevik.Battle.Rooms.Objects;
+using Drevik.Config.Tables;
+using Engine;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+// Keypad + builds the next shipped map into the room through the room builder, Keypad − the previous; after the last
+// comes the box room again. The box's stones, pool and inner wall step aside and its outer walls close round the map.
+public sealed partial class BattleRoomScene
+{
+    public const Key NextMapKey = Key.KeypadPlus;
+    public const Key PreviousMapKey = Key.KeypadMinus;
+
+    private const float OuterWallThickness = 0.6f;
+
+    private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets"];
+
+    // -1: the box room.
+    private int mapIndex = -1;
+    private int builtRooms;
+    private QbMonoObject_LocationBase? mapLocation;
+
+    /// <summary>The map built in the room now; none in the box room.</summary>
+    public string? ShownMap => mapIndex >= 0 && mapIndex < ShippedMapIds().Count ? ShippedMapIds()[mapIndex] : null;
+
+    /// <summary>The shipped maps the keys step through: the first room, the chapters' rooms, then the test maps.</summary>
+    public static IReadOnlyList<string> ShippedMapIds()
+    {
+        var ids = new List<string> { QbMapHelper.FirstRoom };
+        foreach (ConfigTableNamespace.Levels1 row in ConfigTableRepresentationManager.Instance.Levels1Representation.GetAllConfigItems())
+        {
+            ids.AddRange((row.IDs ?? []).Concat(row.IDs1 ?? []).Where(id => !ids.Contains(id)));
+        }
+
+        foreach (string test in (string[])["test01walls", "test02water"])
+        {
+            if (!ids.Contains(test) && QbMapHelper.BinaryMapIsFoundAndValid(test))
+            {
+                ids.Add(test);
+            }
+        }
+
+        return ids;
+    }
+
+    /// <summary>Builds the next (or with <paramref name="step"/> −1 the previous) shipped map; past either end the box room.</summary>
+    public void StepMap(int step)
+    {
+        int count = ShippedMapIds().Count;
+        mapIndex += step;
+        if (mapIndex >= count)
+        {
+            mapIndex = -1;
+        }
+        else if (mapIndex < -1)
+        {
+            mapIndex = count - 1;
+        }
+
+        ClearEnemies();
+        if (mapLocation.IsAlive())
+        {
+            EngineObject.Destroy(mapLocation.GameObject);
+        }
+
+        mapLocation = null;
+        if (ShownMap is { } id)
+        {
+            BuildMap(id);
+        }
+        else
+        {
+            BuildBox();
+        }
+
+        QbGameLogic.Managers?.Mode.GotoNextRoom(builtRooms++);
+    }
+
+    private void BuildMap(string id)
+    {
+        if (QbGameLogic.Managers?.MapCreatorManager is not { } map || Room is null)
+        {
+            return;
+        }
+
+        MapItemTemplates.Register();
+        int height = QbMapHelper.GetRoomHeight(id);
+        var offset = new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
+        var location = new GameObject("Location_" + id);
+        location.Transform.SetParent(Room.Transform, false);
+        mapLocation = location.AddComponent<QbMonoObject_LocationBase>();
+        mapLocation.FindHolders();
+        ShowBoxPieces(false);
+        map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));
+        FitOuterWalls(map.width, map.height, offset);
+        if (OwnHero is { } hero)
+        {
+            hero.SetPosition(map.RandomPosition());
+        }
+    }
+
+    private void BuildBox()
+    {
+        if (QbGameLogic.Managers?.MapCreatorManager is not { } map)
+        {
+            return;
+        }
+
+        ShowBoxPieces(true);
+        map.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
+        map.Bomberman_Init();
+        FitOuterWalls(BattleRoomWorld.Width, BattleRoomWorld.Height, new Vector2(-(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2));
+        OwnHero?.SetPosition(BattleRoomWorld.CellToWorld(HeroStartCell.X, HeroStartCell.Y));
+    }
+
+    private void ShowBoxPieces(bool shown)
+    {
+        foreach (string name in BoxPieces)
+        {
+            Room?.Transform.Find(name)?.GameObject.SetActive(shown);
+        }
+    }
+
+    // The outer walls and the floor round the room's cells, half a cell beyond the outer ones.
+    private void FitOuterWalls(int w, int h, Vector2 offset)
+    {
+        if (Room is null)
+        {
+            return;
+        }
+
+        float left = offset.X - 0.5f;
+        float right = offset.X + w - 0.5f;
+        float far = (offset.Y + 0.5f) * QbLogicMapCreatorManager.RoomScaleZ;
+        float near = (offset.Y - h + 0.5f) * QbLogicMapCreatorManager.RoomScaleZ;
+        float midX = (left + right) / 2f;
+        float midZ = (far + near) / 2f;
+        float sizeX = right - left;
+        float sizeZ = far - near;
+        const float t = OuterWallThickness;
+        Place("WallNorth", new Vector3(midX, 0.6f, far + (t / 2f)), new Vector3(sizeX + (2f * t), 1.2f, t));
+        Place("WallSouth", new Vector3(midX, 0.6f, near - (t / 2f)), new Vector3(sizeX + (2f * t), 1.2f, t));
+        Place("WallWest", new Vector3(left - (t / 2f), 0.6f, midZ), new Vector3(t, 1.2f, sizeZ));
+        Place("WallEast", new Vector3(right + (t / 2f), 0.6f, midZ), new Vector3(t, 1.2f, sizeZ));
+        Place("Floor", new Vector3(midX, -0.05f, midZ), new Vector3(sizeX, 0.1f, sizeZ));
+        Place("Ground", new Vector3(midX, -0.1f, midZ), new Vector3(sizeX, 0.1f, sizeZ));
+    }
+
+    private void Place(string name, Vector3 centre, Vector3 size)
+    {
+        if (Room?.Transform.Find(name) is { } piece)
+        {
+            piece.LocalPosition = centre;
+            piece.LocalScale = size;
+        }
+    }
+
+    private void HandleMapKeys()
+    {
+        if (RigKeyDown(NextMapKey))
+        {
+            StepMap(1);
+        }
+
+        if (RigKeyDown(PreviousMapKey))
+        {
+            StepMap(-1);
+        }
+    }
+
+    private string ShownMapLine() => string.Format(CultureInfo.InvariantCulture, "Map: {0}", ShownMap ?? "the box room");
+}

@@ -1,0 +1,50 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms.Maps;
+using Drevik.DevScenes.BattleRoom;
+using Engine;
+using Game.Tests.Battle.Rooms;
+
+namespace Game.Tests.DevScenes;
+
+public sealed class BattleRoomMapKeysTests
+{
+    [Fact]
+    public void Keypad_plus_builds_the_shipped_maps_in_turn_and_minus_steps_back_to_the_box_room()
+    {
+        using var rig = new BattleRoomRig(withViews: false);
+        var maps = MapBuildRoom.Shipped.Entries.ToDictionary(e => e.Resource, e => e.Map!.ToBinary());
+        BinaryMapsCache.ForCreator.Source = name => maps.GetValueOrDefault(name);
+        BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
+        rig.WaitForArrival();
+        rig.Scene.ClearEnemies();
+        var map = QbGameLogic.Managers!.MapCreatorManager;
+
+        rig.Host.Input.Tap(BattleRoomScene.NextMapKey);
+        rig.Host.Step(2);
+        Assert.Equal(QbMapHelper.FirstRoom, rig.Scene.ShownMap);
+        Assert.Equal((11, 21), (map.width, map.height));
+        rig.Host.Step(60);
+        Assert.NotEmpty(map.MapItemsCreated);
+
+        rig.Host.Input.Tap(BattleRoomScene.NextMapKey);
+        rig.Host.Step(2);
+        string second = BattleRoomScene.ShippedMapIds()[1];
+        Assert.Equal(second, rig.Scene.ShownMap);
+        int monsters = QbLogicMapCreatorManager_MonsterCells(second);
+        Assert.True(monsters > 0);
+        Assert.Equal(0, BattleRoomScene.Registered.Count(a => !a.IsHero));
+
+        rig.Host.Step(60);
+        Assert.Equal(monsters, BattleRoomScene.Registered.Count(a => a.IsAlive() && !a.IsHero));
+
+        rig.Host.Input.Tap(BattleRoomScene.PreviousMapKey);
+        rig.Host.Step(2);
+        rig.Host.Input.Tap(BattleRoomScene.PreviousMapKey);
+        rig.Host.Step(2);
+        Assert.Null(rig.Scene.ShownMap);
+        Assert.Equal((BattleRoomWorld.Width, BattleRoomWorld.Height), (map.width, map.height));
+    }
+
+    private static int QbLogicMapCreatorManager_MonsterCells(string id) =>
+        Drevik.Battle.Rooms.QbLogicMapCreatorManager.GetUnitsFromLocation(id).Values.Sum();
+}
