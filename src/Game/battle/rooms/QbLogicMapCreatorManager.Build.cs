@@ -49,9 +49,6 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>The current room's type.</summary>
     public QbRoomType RoomType { get; private set; } = QbRoomType.Normal;
 
-    /// <summary>The world x and the unscaled z of the current room's cell (0, 0).</summary>
-    public Vector2 CombineOffset { get; private set; }
-
     /// <summary>The map objects made for the current room.</summary>
     public IReadOnlyList<GameObject> MapItemsCreated => mapItems;
 
@@ -69,7 +66,6 @@ public sealed partial class QbLogicMapCreatorManager
         RoomID = data.RoomId;
         RoomType = data.RoomType;
         CurrentRoomType = data.RoomType;
-        CombineOffset = data.CombineOffset;
         OffsetX = data.CombineOffset.X;
         OffsetY = data.CombineOffset.Y;
         DebugTool.LastRoom = MapID;
