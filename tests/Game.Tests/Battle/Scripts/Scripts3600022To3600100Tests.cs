@@ -6,6 +6,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Tutorial;
 using Game.Tests.Battle.Actors.Data;
 
 namespace Game.Tests.Battle.Scripts;
@@ -305,6 +306,24 @@ public sealed class Scripts3600022To3600100Tests : IDisposable
         QbActorMonsterBase monster = Monster(id, new Vector3(0f, 0f, 7f));
 
         Assert.DoesNotContain(Number(eliteAttack), ScriptTree.Of(ScriptRoom.Script(monster)), StringComparison.Ordinal);
+    }
+
+    // Asked once, at build: made while the tutorial holds monsters back, it stays idle even once attacks are allowed.
+    [Fact]
+    public void The_tutorial_shooter_made_before_attacks_are_allowed_never_acts()
+    {
+        QbLogicGuideManager.Instance.SetBattleNeedGuide();
+        QbActorMonsterBase early = Monster(36043, new Vector3(-2f, 0f, 7f));
+
+        QbLogicGuideManager.Instance.ResetBattleNeedGuide();
+        Run(1f);
+        QbActorMonsterBase later = Monster(36043, new Vector3(2f, 0f, 7f));
+        QbActorMonsterBase elite = Monster(36043, new Vector3(0f, 0f, 9f), elite: true);
+
+        Assert.Empty(ScriptRoom.Script(early).StepsList);
+        string w = Number(later.Config!.WeaponID);
+        Assert.Equal("Wait 600..1200 ; Atk " + w + " ; Wait 100..300", ScriptTree.Of(ScriptRoom.Script(later)));
+        Assert.Equal("Wait 200..400 ; Atk " + w + " ; Wait 100..300", ScriptTree.Of(ScriptRoom.Script(elite)));
     }
 
     private static float Round(float angle)
