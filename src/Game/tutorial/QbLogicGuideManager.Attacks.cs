@@ -1,5 +1,3 @@
-using Drevik.Battle.Actors;
-
 namespace Drevik.Tutorial;
 
 // Whether the battle tutorial still holds the monsters back.
@@ -18,11 +16,10 @@ public sealed partial class QbLogicGuideManager
     public bool bBattleNeedGuide { get; private set; } = true;
 
     /// <summary>
-    /// True when monsters may attack: always once the tutorial is not needed, else only past the tutorial's rooms
-    /// (which no tutorial room is).
+    /// True when monsters may attack: always once the tutorial is not needed, else only when the battle's current
+    /// room (<paramref name="currentRoomId"/>, its room chain's) lies past the tutorial's rooms, which no tutorial room does.
     /// </summary>
-    public static bool MonsterCanAttack() =>
-        !Instance.bBattleNeedGuide || (QbGameLogic.Managers?.Mode.GetCurrentRoomId() ?? 0) > MaxBattleTutorStep;
+    public static bool MonsterCanAttack(int currentRoomId) => !Instance.bBattleNeedGuide || currentRoomId > MaxBattleTutorStep;
 
     /// <summary>Marks the battle tutorial as needed again (the debug panel's tutorial reset).</summary>
     public void SetBattleNeedGuide() => bBattleNeedGuide = true;

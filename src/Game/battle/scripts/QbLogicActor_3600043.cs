@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Tutorial;
 
@@ -12,7 +13,7 @@ public class QbLogicActor_3600043 : QbLogicActorBase
     protected override void OnLogicActorInitialize()
     {
         // Asked once, as the tree is built: an actor made before attacks are allowed stays idle for its life.
-        if (!QbLogicGuideManager.MonsterCanAttack())
+        if (!QbLogicGuideManager.MonsterCanAttack(QbGameLogic.Managers?.Mode.GetCurrentRoomId() ?? 0))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Checks;
 
 namespace Drevik.Battle.Scripts;
 
@@ -6,6 +7,7 @@ namespace Drevik.Battle.Scripts;
 /// The volley caster: it opens its weapon's own attack, lets it run for 1 to 1.5 s, drops it and moves (an elite
 /// jumps, any other drifts about), then rests.
 /// </summary>
+[AttacksWithWeaponPattern]
 public class QbLogicActor_3600056 : QbLogicActorBase
 {
     public const int EliteJumpRange = 4;

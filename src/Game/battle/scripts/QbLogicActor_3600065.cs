@@ -1,8 +1,10 @@
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Checks;
 
 namespace Drevik.Battle.Scripts;
 
 /// <summary>The slow volley caster: it opens its weapon's own attack for 1.7 to 3.3 s, drops it, drifts and rests.</summary>
+[AttacksWithWeaponPattern]
 public class QbLogicActor_3600065 : QbLogicActorBase
 {
     protected override void OnLogicActorInitialize()

@@ -1,8 +1,10 @@
 using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Checks;
 
 namespace Drevik.Battle.Scripts;
 
 /// <summary>The stalker: four short moves, a pause, then its weapon's own attack along its facing; an elite carries its attack skill.</summary>
+[AttacksWithWeaponPattern]
 public class QbLogicActor_3600082 : QbLogicActorBase
 {
     public const int Moves = 4;
