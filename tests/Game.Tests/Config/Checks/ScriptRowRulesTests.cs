@@ -11,15 +11,31 @@ public sealed class ScriptRowRulesTests
     private const string ScriptRowCode = "CC0020";
 
     [Fact]
-    public void The_game_declares_its_monster_scripts_and_the_laser_as_the_one_that_attacks_with_its_weapons_pattern()
+    public void The_game_declares_its_monster_scripts_and_those_that_attack_with_their_weapons_pattern()
     {
         Assert.Equal(
-            ["QbLogicActor_3600021", "QbLogicActor_3600024", "QbLogicActor_3600028", "QbLogicActor_3600040", "QbLogicActor_3600041",
-             "QbLogicActor_3600045", "QbLogicActor_3600047", "QbLogicActor_3600049", "QbLogicActor_3600053", "QbLogicActor_3600064",
-             "QbLogicActor_3600067", "QbLogicActor_3600080", "QbLogicActor_3600096", "QbLogicActor_3600110", "QbLogicActor_3600123",
-             "QbLogicActor_3600126", "QbLogicActor_3600132", "QbLogicActor_3600141", "QbLogicActor_3600154"],
+            ["QbLogicActor_3600021", "QbLogicActor_3600022", "QbLogicActor_3600023", "QbLogicActor_3600024", "QbLogicActor_3600025",
+             "QbLogicActor_3600026", "QbLogicActor_3600027", "QbLogicActor_3600028", "QbLogicActor_3600029", "QbLogicActor_3600030",
+             "QbLogicActor_3600031", "QbLogicActor_3600032", "QbLogicActor_3600033", "QbLogicActor_3600034", "QbLogicActor_3600035",
+             "QbLogicActor_3600036", "QbLogicActor_3600037", "QbLogicActor_3600038", "QbLogicActor_3600039", "QbLogicActor_3600040",
+             "QbLogicActor_3600041", "QbLogicActor_3600042", "QbLogicActor_3600043", "QbLogicActor_3600044", "QbLogicActor_3600045",
+             "QbLogicActor_3600046", "QbLogicActor_3600047", "QbLogicActor_3600048", "QbLogicActor_3600049", "QbLogicActor_3600050",
+             "QbLogicActor_3600051", "QbLogicActor_3600052", "QbLogicActor_3600053", "QbLogicActor_3600054", "QbLogicActor_3600055",
+             "QbLogicActor_3600056", "QbLogicActor_3600057", "QbLogicActor_3600058", "QbLogicActor_3600059", "QbLogicActor_3600060",
+             "QbLogicActor_3600061", "QbLogicActor_3600062", "QbLogicActor_3600063", "QbLogicActor_3600064", "QbLogicActor_3600065",
+             "QbLogicActor_3600066", "QbLogicActor_3600067", "QbLogicActor_3600068", "QbLogicActor_3600069", "QbLogicActor_3600070",
+             "QbLogicActor_3600071", "QbLogicActor_3600072", "QbLogicActor_3600073", "QbLogicActor_3600074", "QbLogicActor_3600075",
+             "QbLogicActor_3600076", "QbLogicActor_3600077", "QbLogicActor_3600078", "QbLogicActor_3600079", "QbLogicActor_3600080",
+             "QbLogicActor_3600081", "QbLogicActor_3600082", "QbLogicActor_3600083", "QbLogicActor_3600084", "QbLogicActor_3600085",
+             "QbLogicActor_3600086", "QbLogicActor_3600087", "QbLogicActor_3600088", "QbLogicActor_3600089", "QbLogicActor_3600090",
+             "QbLogicActor_3600091", "QbLogicActor_3600092", "QbLogicActor_3600093", "QbLogicActor_3600094", "QbLogicActor_3600095",
+             "QbLogicActor_3600096", "QbLogicActor_3600097", "QbLogicActor_3600098", "QbLogicActor_3600099", "QbLogicActor_3600100",
+             "QbLogicActor_3600110", "QbLogicActor_3600123", "QbLogicActor_3600126", "QbLogicActor_3600132", "QbLogicActor_3600141",
+             "QbLogicActor_3600154"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
-        Assert.Equal(["QbLogicActor_3600021"], ContentDeclarations.Game.WeaponPatternScripts);
+        Assert.Equal(
+            ["QbLogicActor_3600021", "QbLogicActor_3600056", "QbLogicActor_3600065", "QbLogicActor_3600082", "QbLogicActor_3600090"],
+            ContentDeclarations.Game.WeaponPatternScripts.Order(StringComparer.Ordinal));
     }
 
     // A change to one row (section, row, column, new value) and what the check then says of the laser's weapon.

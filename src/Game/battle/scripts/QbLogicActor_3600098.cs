@@ -1,0 +1,14 @@
+using Drevik.Battle.BehaviourEngine;
+
+namespace Drevik.Battle.Scripts;
+
+/// <summary>A mire bouncer: bounces off the walls for ever and, killed, splits into two of row 3060.</summary>
+public class QbLogicActor_3600098 : QbLogicActorBase
+{
+    public const int DivideCount = 2;
+    public const int DivideId = 3060;
+
+    protected override void OnLogicActorInitialize() => AddStep(new QbActorMove_1007(Actor));
+
+    protected override void OnDeadBefore() => Divide(DivideId, DivideCount);
+}
