@@ -203,6 +203,14 @@ public static class UnitModels
             new("Pod", Shape.Sphere, new Color(0.7f, 0.75f, 0.3f), new Vector3(0f, 0.45f, 0f), new Vector3(0.6f)),
             new("Stalk", Shape.Cone, new Color(0.45f, 0.55f, 0.2f), new Vector3(0f, 0.8f, 0f), new Vector3(0.2f, 0.25f, 0.2f)),
         ]),
+        new("Mon_Hivebee", 0.9f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Abdomen", Shape.Sphere, new Color(0.95f, 0.75f, 0.15f), new Vector3(0f, 0.8f, -0.2f), new Vector3(0.45f, 0.4f, 0.6f)),
+            new("Stripe", Shape.Cylinder, new Color(0.15f, 0.12f, 0.1f), new Vector3(0f, 0.8f, -0.2f), new Vector3(0.47f, 0.08f, 0.47f)),
+            new("Head", Shape.Sphere, new Color(0.2f, 0.16f, 0.12f), new Vector3(0f, 0.85f, 0.25f), new Vector3(0.3f)),
+            new("WingL", Shape.Cube, new Color(0.85f, 0.92f, 1f), new Vector3(-0.35f, 1.05f, 0f), new Vector3(0.4f, 0.04f, 0.25f)),
+            new("WingR", Shape.Cube, new Color(0.85f, 0.92f, 1f), new Vector3(0.35f, 1.05f, 0f), new Vector3(0.4f, 0.04f, 0.25f)),
+        ]),
         new("Pet_Wisp", 0.9f, PetClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Glow", Shape.Sphere, new Color(0.6f, 0.85f, 1f), new Vector3(0f, 0.6f, 0f), new Vector3(0.5f)),

@@ -2,7 +2,7 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>The short burrower: it dives and comes up two cells away, then fires and waits 0.3 to 0.6 s.</summary>
+/// <summary>The burrower: it digs to a spot two cells away, then fires and waits.</summary>
 public class QbLogicActor_3600068 : QbLogicActorBase
 {
     public const int BurrowRange = 2;

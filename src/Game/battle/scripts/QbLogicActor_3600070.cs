@@ -2,31 +2,24 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>
-/// The ray stepper: it steps within three cells of its target, then fires and waits; an elite fires its weapon or the
-/// heavy shot (1100) with even chance and waits 1 s, any other fires its weapon and waits 1.5 s.
-/// </summary>
+/// <summary>The hopping gunner: it hops, then fires; an elite fires its weapon or its ray by a fair choice, any other its weapon with a longer rest.</summary>
 public class QbLogicActor_3600070 : QbLogicActorBase
 {
-    public const int Range = 3;
-    public const int HeavyShot = 1100;
-    public const int EliteWait = 1000;
-    public const int NormalWait = 1500;
-    public const int BranchWeight = 10;
+    public const int HopRange = 3;
+    public const int RayId = 1100;
 
     protected override void OnLogicActorInitialize()
     {
-        AddStep(new QbActorMove_1052(Actor, Range));
-        if (IsEliteActor)
+        AddStep(new QbActorMove_1052(Actor, HopRange));
+        if (!IsEliteActor)
         {
-            var choice = new QbLogicStepChooseRandom { Actor = Actor };
-            choice.AddStep(BranchWeight, GetStepAttackWait(ConfigWeaponId, EliteWait, EliteWait));
-            choice.AddStep(BranchWeight, GetStepAttackWait(HeavyShot, EliteWait, EliteWait));
-            AddStep(choice);
+            AddStep(GetStepAttackWait(ConfigWeaponId, 1500, 1500));
+            return;
         }
-        else
-        {
-            AddStep(GetStepAttackWait(ConfigWeaponId, NormalWait, NormalWait));
-        }
+
+        var choice = new QbLogicStepChooseRandom { Actor = Actor };
+        choice.AddStep(10, GetStepAttackWait(ConfigWeaponId, 1000, 1000));
+        choice.AddStep(10, GetStepAttackWait(RayId, 1000, 1000));
+        AddStep(choice);
     }
 }

@@ -2,14 +2,14 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>The stepping shooter: it steps within three cells of its target and fires, again and again.</summary>
+/// <summary>The hop shooter: it hops up to three cells, then fires; six rows act so.</summary>
 public class QbLogicActor_3600073 : QbLogicActorBase
 {
-    public const int Range = 3;
+    public const int HopRange = 3;
 
     protected override void OnLogicActorInitialize()
     {
-        AddStep(new QbActorMove_1052(Actor, Range));
+        AddStep(new QbActorMove_1052(Actor, HopRange));
         AddStep(GetStepAttack("", ConfigWeaponId, rotate: true, shouldCheckDanger: false));
     }
 }

@@ -2,7 +2,7 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>The wanderer: mostly it wanders and stands a moment; one time in four it fires and waits 0.4 to 0.6 s.</summary>
+/// <summary>The wanderer: three times in four it wanders and stands, else it fires and waits.</summary>
 public class QbLogicActor_3600076 : QbLogicActorBase
 {
     public const int WanderWeight = 30;

@@ -2,10 +2,10 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>The blinker: it vanishes and lands a cell from the hero, waits 0.4 s, fires and waits 0.1 s.</summary>
+/// <summary>The blink gunner: it vanishes and lands near its target, waits, fires and waits a moment.</summary>
 public class QbLogicActor_3600077 : QbLogicActorBase
 {
-    /// <summary>The farthest the blink may take it.</summary>
+    /// <summary>The farthest its blink takes it.</summary>
     public float moveMaxDis { get; } = 4f;
 
     protected override void OnLogicActorInitialize()

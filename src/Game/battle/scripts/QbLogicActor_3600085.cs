@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Scripts;
 
-/// <summary>A far walker of its own row, acting as 3600069.</summary>
+/// <summary>A far walker of its own row, acting as the first one.</summary>
 public class QbLogicActor_3600085 : QbLogicActor_3600069
 {
 }

@@ -2,15 +2,14 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>The slow stepping shooter: it steps within three cells of its target, fires and waits 1.5 s.</summary>
+/// <summary>The slow hop shooter: it hops up to three cells, fires and rests 1.5 s.</summary>
 public class QbLogicActor_3600086 : QbLogicActorBase
 {
-    public const int Range = 3;
-    public const int AttackWait = 1500;
+    public const int HopRange = 3;
 
     protected override void OnLogicActorInitialize()
     {
-        AddStep(new QbActorMove_1052(Actor, Range));
-        AddStep(GetStepAttackWait(ConfigWeaponId, AttackWait, AttackWait));
+        AddStep(new QbActorMove_1052(Actor, HopRange));
+        AddStep(GetStepAttackWait(ConfigWeaponId, 1500, 1500));
     }
 }

@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Scripts;
 
-/// <summary>A border warner of its own row, acting as 3600082, the elite's skill included.</summary>
+/// <summary>A stalker of its own row, acting as the first one.</summary>
 public class QbLogicActor_3600090 : QbLogicActor_3600082
 {
 }

@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Scripts;
 
-/// <summary>A stepping shooter of its own row, acting as 3600073.</summary>
+/// <summary>A hop shooter of its own row, acting as the first one.</summary>
 public class QbLogicActor_3600092 : QbLogicActor_3600073
 {
 }

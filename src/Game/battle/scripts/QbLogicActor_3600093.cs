@@ -2,27 +2,24 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>
-/// The quick spotter: it steps within four cells of its target and fires at once; an elite fires the heavier bolt
-/// (1096) instead of its weapon, chosen once for its life.
-/// </summary>
+/// <summary>A hopping shooter: it hops up to four cells and fires; an elite fires its heavier bullet (chosen once).</summary>
 public class QbLogicActor_3600093 : QbLogicActorBase
 {
-    public const int Range = 4;
-    public const int EliteBullet = 1096;
+    public const int HopRange = 4;
+    public const int EliteBulletId = 1096;
 
-    /// <summary>The attack id of its attack step, chosen once per actor.</summary>
+    /// <summary>The attack id of its shot, chosen as the actor starts.</summary>
     public int bulletid { get; private set; }
 
     protected override void OnInitializeOnce()
     {
         base.OnInitializeOnce();
-        bulletid = IsEliteActor ? EliteBullet : ConfigWeaponId;
+        bulletid = IsEliteActor ? EliteBulletId : ConfigWeaponId;
     }
 
     protected override void OnLogicActorInitialize()
     {
-        AddStep(new QbActorMove_1052(Actor, Range));
+        AddStep(new QbActorMove_1052(Actor, HopRange));
         AddStep(GetStepAttack("", bulletid, rotate: true, shouldCheckDanger: false));
     }
 }

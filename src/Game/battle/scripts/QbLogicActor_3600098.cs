@@ -2,7 +2,7 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>The ember bouncer: it bounces off the walls for ever and, killed, splits into two smaller bouncers.</summary>
+/// <summary>A mire bouncer: bounces off the walls for ever and, killed, splits into two of row 3060.</summary>
 public class QbLogicActor_3600098 : QbLogicActorBase
 {
     public const int DivideCount = 2;

@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
+using Drevik.Battle.Weapons.Bullets;
 using Game.Tests.Battle.Actors.Data;
 using static Drevik.Battle.Actors.Steps.QbActorLogicStepBase;
 
@@ -102,9 +103,9 @@ public sealed class Scripts3600061To3600100Tests : IDisposable
     // The spotters choose their bolt once: a rebuild keeps it.
     [Theory]
     [InlineData(3600071, false, W)]
-    [InlineData(3600071, true, QbLogicActor_3600071.EliteBullet)]
+    [InlineData(3600071, true, QbLogicActor_3600071.EliteBulletId)]
     [InlineData(3600093, false, W)]
-    [InlineData(3600093, true, QbLogicActor_3600093.EliteBullet)]
+    [InlineData(3600093, true, QbLogicActor_3600093.EliteBulletId)]
     public void A_spotter_takes_its_weapon_or_the_elite_bolt_once(int qbid, bool elite, int bullet)
     {
         QbLogicActorBase script = ScriptRoom.Script(room.Monster(qbid, Vector3.Zero, elite));
@@ -123,7 +124,7 @@ public sealed class Scripts3600061To3600100Tests : IDisposable
     {
         QbActorMonsterBase monster = room.Monster(qbid, Vector3.Zero, elite);
 
-        Assert.Equal(elite ? 1 : 0, monster.GetSkillList().Count(s => s == QbLogicActor_3600082.EliteSkill));
+        Assert.Equal(elite ? 1 : 0, monster.GetSkillList().Count(s => s == QbLogicActor_3600082.EliteSkillId));
     }
 
     [Theory]
@@ -160,6 +161,91 @@ public sealed class Scripts3600061To3600100Tests : IDisposable
         Assert.Equal(count, made.Select(p => (MathF.Round(p.Position.X, 1), MathF.Round(p.Position.Z, 1))).Distinct().Count());
     }
 
+    // The bees' death bursts from 1 above the bee: an elite weaver's ring of eight 3008, none for a normal one, and the
+    // bursting bee's four diagonal shots of its weapon whatever it is.
+    [Theory]
+    [InlineData(3600072, false, 0, 0, 0)]
+    [InlineData(3600072, true, QbLogicActor_3600072.RingBulletId, 8, 0)]
+    [InlineData(3600095, false, W, 4, 45)]
+    [InlineData(3600095, true, W, 4, 45)]
+    public void A_killed_bee_fires_its_death_burst(int qbid, bool elite, int bullet, int count, int start)
+    {
+        room.Hero(new Vector3(5f, 0f, 1f));
+        QbActorMonsterBase bee = room.Monster(qbid, new Vector3(5f, 0f, 9f), elite);
+        room.Run(0.2f);
+        var shots = new List<Shot>();
+
+        Watch(shots, 0.1f, () => ActorRoom.Data(bee).ChangeHP(null, -100000, false));
+
+        Assert.True(bee.GetIsDead());
+        Assert.Equal(Enumerable.Range(0, count).Select(i => start + (i * 360 / Math.Max(count, 1))), shots.Select(s => s.Angle).Order());
+        Assert.All(shots, s => Assert.Equal(bullet, s.Id));
+        Assert.All(shots, s => Assert.Equal(1f, s.From.Y, 0.001f));
+    }
+
+    // The ring turret's rings of ten at 0, 36 ... 324, one every 3 s (and the tick each pass's one-shot takes).
+    [Fact]
+    public void The_ring_turret_fires_ten_bullets_every_three_seconds()
+    {
+        room.Hero(new Vector3(5f, 0f, 1f));
+        room.Monster(3600088, new Vector3(5f, 0f, 9f));
+        var shots = new List<Shot>();
+
+        Watch(shots, 8f);
+
+        List<IGrouping<float, Shot>> rings = shots.GroupBy(s => s.At).ToList();
+        Assert.InRange(rings.Count, 2, 3);
+        Assert.All(rings, r => Assert.Equal(Enumerable.Range(0, 10).Select(i => i * 36), r.Select(s => s.Angle).Order()));
+        Assert.All(shots, s => Assert.Equal(W, s.Id));
+        Assert.InRange(rings[1].Key - rings[0].Key, 3f, 3.05f);
+    }
+
+    // Three fans of three at 0, 120 and 240, then turned by 30 for the next volley; each bullet 1 ahead of the point.
+    [Fact]
+    public void The_fan_turret_turns_its_three_fans_thirty_degrees_a_volley()
+    {
+        room.Hero(new Vector3(5f, 0f, 1f));
+        var turret = room.Monster(3600091, new Vector3(5f, 0f, 9f));
+        var script = Assert.IsType<QbLogicActor_3600091>(turret.MQbLogicActorBase);
+        var shots = new List<Shot>();
+
+        Watch(shots, 9.5f);
+
+        List<IGrouping<float, Shot>> volleys = shots.GroupBy(s => s.At).ToList();
+        Assert.Equal(new[] { 0, 30, 90, 120, 150, 210, 240, 270, 330 }, volleys[0].Select(s => s.Angle).Order());
+        Assert.Equal(new[] { 0, 30, 60, 120, 150, 180, 240, 270, 300 }, volleys[1].Select(s => s.Angle).Order());
+        Assert.Equal(volleys.Count * 30f, script.startangle);
+        Assert.All(shots, s => Assert.Equal(1f, Vector2.Distance(new Vector2(s.From.X, s.From.Z), new Vector2(5f, 9f)), 0.05f));
+    }
+
+    // Every bullet new in the room within the time (after the action, when given): its row, its angle in whole
+    // degrees from 0 to 359, where it left and when.
+    private void Watch(List<Shot> shots, float seconds, Action? first = null)
+    {
+        // Bullets are pooled: one is new when it was not flying in the frame before.
+        var flying = Flying();
+        first?.Invoke();
+        int frames = (int)MathF.Ceiling(seconds * 60f);
+        for (int i = 0; i <= frames; i++)
+        {
+            HashSet<QbLogicBulletBase> now = Flying();
+            foreach (QbLogicBulletBase b in now.Where(b => !flying.Contains(b)))
+            {
+                int angle = (((int)MathF.Round(b.BulletAngle) % 360) + 360) % 360;
+                shots.Add(new Shot(b.BulletId, angle, b.StartPosition with { Y = b.StartPositionY }, Quorbin.Core.Timing.QbLogicUpdater.AliveTime));
+            }
+
+            flying = now;
+            if (i < frames)
+            {
+                room.Run(1f / 60f);
+            }
+        }
+    }
+
+    private static HashSet<QbLogicBulletBase> Flying() =>
+        QbGameLogic.Managers!.Bullet.AllBullets.Select(g => g.GetComponent<QbLogicBulletBase>()).OfType<QbLogicBulletBase>().ToHashSet();
+
     // The top-level steps as the rows write them, with the arguments of the patterns these scripts build.
     private static string Tree(QbLogicActorBase script) => string.Join(" ; ", script.StepsList.Select(Step));
 
@@ -170,6 +256,8 @@ public sealed class Scripts3600061To3600100Tests : IDisposable
         QbActorMove_1033 m => "M1033(" + m.maxdis.ToString(CultureInfo.InvariantCulture) + ", " + Number(m.range) + ", " + m.move2target.ToString(CultureInfo.InvariantCulture) + ")",
         _ => ScriptTree.Of(step),
     };
+
+    private readonly record struct Shot(int Id, int Angle, Vector3 From, float At);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

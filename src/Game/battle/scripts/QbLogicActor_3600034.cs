@@ -1,0 +1,15 @@
+using Drevik.Battle.BehaviourEngine;
+
+namespace Drevik.Battle.Scripts;
+
+/// <summary>A ground companion that walks to its owner's slot 2 and shoots from there.</summary>
+public class QbLogicActor_3600034 : QbLogicActorBabyGroundBase
+{
+    public const int Slot = 2;
+
+    protected override void OnLogicActorInitialize()
+    {
+        groundIndex = Slot;
+        base.OnLogicActorInitialize();
+    }
+}
