@@ -45,8 +45,18 @@ public sealed partial class QbLogicGuideManager
     /// <summary>Whether dragging (the joystick, scrolling pages) is allowed; a guide step may hold it.</summary>
     public bool DragEnabled { get; set; } = true;
 
-    /// <summary>Per world: makes the run's manager when it is not there yet; its guides keep their progress.</summary>
-    public static void Init() => _ = Instance;
+    /// <summary>
+    /// Per world: makes the run's manager when it is not there yet; its guides keep their progress. A finished
+    /// battle tutorial is not needed again.
+    /// </summary>
+    public static void Init()
+    {
+        QbLogicGuideManager manager = Instance;
+        if (BattleTutorFinished)
+        {
+            manager.ResetBattleNeedGuide();
+        }
+    }
 
     /// <summary>Returns the battle tutorial to its beginning.</summary>
     public static void ResetBattleTutor() => Instance.BattleTutorStep = 0;

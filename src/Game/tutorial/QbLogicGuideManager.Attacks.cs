@@ -1,0 +1,31 @@
+using Drevik.Battle.Actors;
+
+namespace Drevik.Tutorial;
+
+// Whether the battle tutorial still holds the monsters back.
+public sealed partial class QbLogicGuideManager
+{
+    /// <summary>The battle tutorial's steps in its second version: one per tutorial room.</summary>
+    public const int BattleTutorStepsV2 = 10;
+
+    /// <summary>The battle tutorial's steps in its first version.</summary>
+    public const int BattleTutorStepsV1 = 3;
+
+    /// <summary>The number of battle tutorial steps of the running version.</summary>
+    public static int MaxBattleTutorStep => TutorV2 ? BattleTutorStepsV2 : BattleTutorStepsV1;
+
+    /// <summary>True while the battle tutorial is still to be played; a fresh manager needs it.</summary>
+    public bool bBattleNeedGuide { get; private set; } = true;
+
+    /// <summary>
+    /// True when monsters may attack: always once the tutorial is not needed, else only past the tutorial's rooms
+    /// (which no tutorial room is).
+    /// </summary>
+    public static bool MonsterCanAttack() =>
+        !Instance.bBattleNeedGuide || (QbGameLogic.Managers?.Mode.GetCurrentRoomId() ?? 0) > MaxBattleTutorStep;
+
+    /// <summary>Marks the battle tutorial as needed again (the debug panel's tutorial reset).</summary>
+    public void SetBattleNeedGuide() => bBattleNeedGuide = true;
+
+    public void ResetBattleNeedGuide() => bBattleNeedGuide = false;
+}
