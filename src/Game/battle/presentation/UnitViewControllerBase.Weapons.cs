@@ -16,6 +16,12 @@ public partial class UnitViewControllerBase
     // Made on first ask, one per creation index; every copy of a model template starts without (see OnCloned).
     private Dictionary<int, Transform>? weaponNodes;
 
+    // The weapons the unit's own model carries, kept at the first row's gun; the gun a row put in the hand.
+    private GameObject? ownWeapon1;
+    private GameObject? ownWeapon2;
+    private bool ownWeaponsKept;
+    private GameObject? placedWeapon;
+
     /// <summary>The first weapon model, where the model carries one.</summary>
     public GameObject? Weapon1 { get; set; }
 
@@ -23,38 +29,45 @@ public partial class UnitViewControllerBase
     public GameObject? Weapon2 { get; set; }
 
     /// <summary>
-    /// Puts the weapon models of <paramref name="row"/> in the unit's hands, giving those it carried back to the pool: the model
-    /// "QbWeaponArm_" + the row's class id, in the left hand for a row whose weapon node is 1, else in the right.
-    /// Most rows have no model, and the hands then stay empty.
+    /// Puts the gun of <paramref name="row"/> in the unit's hand: the model "QbWeaponArm_" + the row's class id, in
+    /// the left hand for a row whose weapon node is 1, else in the right, in place of the weapons the unit's own model
+    /// carries (hidden meanwhile). The gun of the previous row goes back to the pool. Most rows have no gun: the unit
+    /// then holds its model's own weapons again.
     /// </summary>
     public void UpdateWeapons(WeaponsBullets? row)
     {
+        if (!ownWeaponsKept)
+        {
+            ownWeapon1 = Weapon1;
+            ownWeapon2 = Weapon2;
+            ownWeaponsKept = true;
+        }
+
         // Given back rather than destroyed: the pool would keep a destroyed model listed as handed out.
-        QbGameLogic.EffectCache(Weapon1);
-        QbGameLogic.EffectCache(Weapon2);
-        Weapon1 = null;
+        bool hadGun = placedWeapon is not null;
+        if (hadGun)
+        {
+            QbGameLogic.EffectCache(placedWeapon);
+            placedWeapon = null;
+        }
+
+        Weapon1 = ownWeapon1;
+        Weapon2 = ownWeapon2;
+        GameObject? gun = GunOf(row);
+        if (gun is null)
+        {
+            if (hadGun)
+            {
+                SetWeaponVisibility(true);
+            }
+
+            return;
+        }
+
+        SetWeaponVisibility(false);
+        placedWeapon = gun;
+        Weapon1 = gun;
         Weapon2 = null;
-        if (row is null)
-        {
-            return;
-        }
-
-        WeaponsBullets? armed = ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(row.WeaponID);
-        if (armed is null)
-        {
-            return;
-        }
-
-        string model = WeaponArmTemplates.ModelName(new WeaponsBulletsTable(armed.WeaponID).qbid);
-
-        // Only the guns have models; asking the pool for the others' would only fill the log.
-        if (!Templates.IsRegistered(model))
-        {
-            return;
-        }
-
-        GameObject? hand = armed.WeaponNode == 1 ? LeftWeapon : RightWeapon;
-        Weapon1 = LinkWeapon(model, hand);
     }
 
     /// <summary>Shows or hides the weapon models the unit carries.</summary>
@@ -97,6 +110,29 @@ public partial class UnitViewControllerBase
     {
         base.OnCloned(map);
         weaponNodes = null;
+        ownWeapon1 = null;
+        ownWeapon2 = null;
+        ownWeaponsKept = false;
+        placedWeapon = null;
+    }
+
+    // The row's gun from the effect pool, or none for a row without one.
+    private GameObject? GunOf(WeaponsBullets? row)
+    {
+        if (row is null || ConfigTableRepresentationManager.Instance.WeaponsBulletsRepresentation.GetConfigItemById(row.WeaponID) is not { } armed)
+        {
+            return null;
+        }
+
+        string model = WeaponArmTemplates.ModelName(new WeaponsBulletsTable(armed.WeaponID).qbid);
+
+        // Only the guns have models; asking the pool for the others' would only fill the log.
+        if (!Templates.IsRegistered(model))
+        {
+            return null;
+        }
+
+        return LinkWeapon(model, armed.WeaponNode == 1 ? LeftWeapon : RightWeapon);
     }
 
     // A model from the effect pool, held by the hand node as it stands, drawn with the units.

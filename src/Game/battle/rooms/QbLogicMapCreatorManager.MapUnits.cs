@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
 using Drevik.Debug;
@@ -14,7 +15,7 @@ public sealed partial class QbLogicMapCreatorManager
     private static readonly int[] Walkers = [3014, 3015, 3008, 3063, 3023, 3072, 3020];
     private static readonly int[] Standers = [3017, 3031, 3036];
 
-    private static readonly HashSet<int> RemapCodes = BuildRemapCodes();
+    private static readonly FrozenSet<int> RemapCodes = BuildRemapCodes().ToFrozenSet();
 
     /// <summary>
     /// The code a room makes for <paramref name="code"/>: with the debug remap on outside a test battle, a code of

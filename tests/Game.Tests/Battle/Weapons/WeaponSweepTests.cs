@@ -34,6 +34,7 @@ public sealed class WeaponSweepTests
     private const int MaxFrames = 1500;
     private const int AfterFrames = 120;
     private const float Spacing = 60f;
+    private const long ModifyRounding = 2;
 
     private const string BasesNamespace = "Drevik.Battle.Weapons.Bases";
     private const string WeaponNodePrefix = "WeaponNode_";
@@ -167,6 +168,14 @@ public sealed class WeaponSweepTests
         }
 
         Look after = LookOf(actor);
+
+        // A percent change of the attack modifier rounds down, so one taken back again may leave it a unit or two
+        // short (10000 - 15 % + 15 % is 9999); more than that is a change the weapon did not give back.
+        if (Math.Abs(after.Modify - before.Modify) <= ModifyRounding)
+        {
+            after = after with { Modify = before.Modify };
+        }
+
         if (after != before)
         {
             string[] was = before.Shown.Split(','), now = after.Shown.Split(',');

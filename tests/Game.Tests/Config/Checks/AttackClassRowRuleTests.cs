@@ -26,6 +26,13 @@ public sealed class AttackClassRowRuleTests
         using var copy = new ContentCopy();
         var rows = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "WeaponsBullets.json")))!;
         Assert.True(rows.Remove(removed));
+
+        // Rows that fire the same attack under another id (5038 carries 1200079's) go as well.
+        long qbid = long.Parse(removed, System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string other in rows.Where(r => r.Value is JsonMap row && Convert.ToInt64(row.GetValueOrDefault("qbid"), System.Globalization.CultureInfo.InvariantCulture) == qbid).Select(r => r.Key).ToList())
+        {
+            rows.Remove(other);
+        }
         if (carrier is not null)
         {
             ((JsonMap)rows[carrier]!)["qbid"] = long.Parse(removed, System.Globalization.CultureInfo.InvariantCulture);
