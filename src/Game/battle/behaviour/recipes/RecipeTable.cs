@@ -33,7 +33,20 @@ public static class RecipeTable
         [5038] = static () => new BulletFactory_5038(),
     }.ToFrozenDictionary();
 
-    private static readonly FrozenDictionary<int, Func<BehaviourRecipe>> Monsters = FrozenDictionary<int, Func<BehaviourRecipe>>.Empty;
+    private static readonly FrozenDictionary<int, Func<BehaviourRecipe>> Monsters = new Dictionary<int, Func<BehaviourRecipe>>
+    {
+        [3001] = static () => new Factory_3001(),
+        [3017] = static () => new Factory_3017(),
+        [3018] = static () => new Factory_3018(),
+        [3025] = static () => new Factory_3025(),
+        [3026] = static () => new Factory_3026(),
+        [3027] = static () => new Factory_3025(),
+        [3030] = static () => new Factory_3030(),
+        [3038] = static () => new Factory_3038(),
+        [3039] = static () => new Factory_3039(),
+        [3055] = static () => new Factory_3055(),
+        [3107] = static () => new Factory_3107(),
+    }.ToFrozenDictionary();
 
     /// <summary>The monster codes the table maps to a recipe, in code order.</summary>
     public static IReadOnlyList<int> MonsterCodes { get; } = [.. Monsters.Keys.Order()];
