@@ -18,7 +18,11 @@ public sealed class BattleRoomEntitiesTests
         List<Entity> queued = EntityManager.Default.EntitiesWith<ActorQueue>();
         Assert.True(DebugTool.TestBattle);
         Assert.Equal(EntitiesRoom.WaveCodes.Count, queued.Count);
-        Assert.All(queued, e => Assert.NotNull(EntityManager.Default.GetComponentData<ActorQueue>(e).CurrentComponentType.Type));
+        // The wanderers' recipes append no steps, so they alone stand without a state.
+        int[] still = [3002, 3019];
+        Assert.All(queued, e => Assert.Equal(
+            !still.Contains(ActorsManager.Instance.GetActorClass(e)!.Config.Main.Desc.Code),
+            EntityManager.Default.GetComponentData<ActorQueue>(e).CurrentComponentType.Type is not null));
         Assert.True(BehaviourQueueDriver.Instance.Changes >= queued.Count);
         Assert.Contains(rig.Scene.PanelLines, l => l.StartsWith("Entities: " + queued.Count + " with queues", StringComparison.Ordinal));
 

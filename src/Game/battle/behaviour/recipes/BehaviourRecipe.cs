@@ -9,7 +9,11 @@ public abstract class BehaviourRecipe
     /// <summary>Whether each entity gets its own queue, rebuilt after every pass.</summary>
     protected virtual bool RecreateFactories => false;
 
-    public ComponentQueue GetComponentQueue() => new() { CreateFactory = Fill, RecreateFactories = RecreateFactories };
+    /// <summary>The per-entity set-up the queue runs once before its first filling, or none.</summary>
+    protected virtual Action<EntityManager, Entity, ActorClass>? InitFactory => null;
+
+    public ComponentQueue GetComponentQueue() =>
+        new() { CreateFactory = Fill, RecreateFactories = RecreateFactories, OnInitFactory = InitFactory };
 
     /// <summary>Appends the recipe's steps for the entity.</summary>
     protected abstract void Fill(EntityManager manager, Entity entity, List<ComponentFactory> list, ActorClass unitClass);

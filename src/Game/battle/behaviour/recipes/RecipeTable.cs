@@ -33,7 +33,46 @@ public static class RecipeTable
         [5038] = static () => new BulletFactory_5038(),
     }.ToFrozenDictionary();
 
-    private static readonly FrozenDictionary<int, Func<BehaviourRecipe>> Monsters = FrozenDictionary<int, Func<BehaviourRecipe>>.Empty;
+    private static readonly FrozenDictionary<int, Func<BehaviourRecipe>> Monsters = new Dictionary<int, Func<BehaviourRecipe>>
+    {
+        [3001] = static () => new Factory_3001(),
+        [3002] = static () => new Factory_3002(),
+        [3003] = static () => new Factory_3003(),
+        [3004] = static () => new Factory_3004(),
+        [3005] = static () => new Factory_3005(),
+        [3006] = static () => new Factory_3006(),
+        [3007] = static () => new Factory_3007(),
+        [3008] = static () => new Factory_3010(),
+        [3009] = static () => new Factory_3010(),
+        [3010] = static () => new Factory_3010(),
+        [3011] = static () => new Factory_3011(),
+        [3012] = static () => new Factory_3012(),
+        [3013] = static () => new Factory_3013(),
+        [3014] = static () => new Factory_3014(),
+        [3015] = static () => new Factory_3015(),
+        [3016] = static () => new Factory_3016(),
+        [3017] = static () => new Factory_3017(),
+        [3018] = static () => new Factory_3018(),
+        [3019] = static () => new Factory_3019(),
+        [3020] = static () => new Factory_3020(),
+        [3021] = static () => new Factory_3006(),
+        [3022] = static () => new Factory_3022(),
+        [3023] = static () => new Factory_3023(),
+        [3024] = static () => new Factory_3024(),
+        [3025] = static () => new Factory_3025(),
+        [3026] = static () => new Factory_3026(),
+        [3027] = static () => new Factory_3025(),
+        [3028] = static () => new Factory_3028(),
+        [3030] = static () => new Factory_3030(),
+        [3037] = static () => new Factory_3037(),
+        [3038] = static () => new Factory_3038(),
+        [3039] = static () => new Factory_3039(),
+        [3044] = static () => new Factory_3044(),
+        [3046] = static () => new Factory_3044(),
+        [3055] = static () => new Factory_3055(),
+        [3060] = static () => new Factory_3010(),
+        [3107] = static () => new Factory_3107(),
+    }.ToFrozenDictionary();
 
     /// <summary>The monster codes the table maps to a recipe, in code order.</summary>
     public static IReadOnlyList<int> MonsterCodes { get; } = [.. Monsters.Keys.Order()];
