@@ -34,6 +34,7 @@ public static class ContentCheck
         new SkillEffectUseRule(),
         new SingleSkillClassRule(),
         new SkillTemplateRule(),
+        new RecipeRowRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>
