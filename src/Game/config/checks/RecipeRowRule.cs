@@ -1,5 +1,5 @@
 using System.Globalization;
-using Drevik.Battle.BehaviourEngine;
+using System.Reflection;
 using Drevik.Config.Packing;
 
 namespace Drevik.Config.Checks;
@@ -11,35 +11,53 @@ namespace Drevik.Config.Checks;
 /// </summary>
 internal sealed class RecipeRowRule : IContentRule
 {
-    public const string MonsterSection = "Actors";
+    private readonly IReadOnlyDictionary<string, IReadOnlyList<int>> codes;
 
-    public const string BulletSection = "WeaponsBullets";
-
-    // The numbers of the two plain bullet recipes, which serve every bullet code without a recipe of its own.
-    private static readonly int[] PlainBulletCodes = [1001, 1010100];
-
-    private readonly IReadOnlyList<int> monsterCodes;
-    private readonly IReadOnlyList<int> bulletCodes;
-
+    /// <summary>The rule over the codes the game declares (<see cref="RecipeRowsAttribute"/>).</summary>
     public RecipeRowRule()
-        : this(RecipeTable.MonsterCodes, [.. RecipeTable.BulletCodes.Concat(PlainBulletCodes).Distinct().Order()])
+        : this(Declared(typeof(RecipeRowRule).Assembly))
     {
     }
 
-    /// <param name="monsterCodes">The monster codes that name a recipe.</param>
-    /// <param name="bulletCodes">The bullet codes that name a recipe.</param>
-    public RecipeRowRule(IReadOnlyList<int> monsterCodes, IReadOnlyList<int> bulletCodes)
-    {
-        this.monsterCodes = monsterCodes;
-        this.bulletCodes = bulletCodes;
-    }
+    /// <param name="codes">By section, the codes that name a recipe and need their row there.</param>
+    public RecipeRowRule(IReadOnlyDictionary<string, IReadOnlyList<int>> codes) => this.codes = codes;
 
     public string Code => "CC0045";
 
     public IEnumerable<ContentFinding> Check(ContentSnapshot content, ContentDeclarations declarations) =>
-        Missing(content, MonsterSection, monsterCodes, "monster").Concat(Missing(content, BulletSection, bulletCodes, "bullet"));
+        codes.OrderBy(c => c.Key, StringComparer.Ordinal).SelectMany(c => Missing(content, c.Key, c.Value));
 
-    private IEnumerable<ContentFinding> Missing(ContentSnapshot content, string section, IReadOnlyList<int> codes, string kind)
+    /// <summary>The codes listed by every static property of <paramref name="assembly"/> marked with <see cref="RecipeRowsAttribute"/>, by section.</summary>
+    public static IReadOnlyDictionary<string, IReadOnlyList<int>> Declared(Assembly assembly)
+    {
+        var declared = new Dictionary<string, SortedSet<int>>(StringComparer.Ordinal);
+        foreach (Type type in assembly.GetTypes())
+        {
+            foreach (PropertyInfo list in type.GetProperties(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (list.GetCustomAttribute<RecipeRowsAttribute>() is not { } rows)
+                {
+                    continue;
+                }
+
+                if (list.GetValue(null) is not IEnumerable<int> listed)
+                {
+                    throw new InvalidOperationException(type.Name + "." + list.Name + " must list codes to declare recipe rows");
+                }
+
+                if (!declared.TryGetValue(rows.Section, out SortedSet<int>? set))
+                {
+                    declared[rows.Section] = set = [];
+                }
+
+                set.UnionWith(listed);
+            }
+        }
+
+        return declared.ToDictionary(d => d.Key, d => (IReadOnlyList<int>)[.. d.Value], StringComparer.Ordinal);
+    }
+
+    private IEnumerable<ContentFinding> Missing(ContentSnapshot content, string section, IReadOnlyList<int> sectionCodes)
     {
         // An unreadable section is the file rule's finding.
         if (content.IsBroken(section) || content.PartNames.Count == 0)
@@ -51,13 +69,13 @@ internal sealed class RecipeRowRule : IContentRule
         SectionFile? first = content.Sections.FirstOrDefault(f => f.Section == section);
         string path = first?.Path ?? content.PathOf(content.PartNames[0], section + ContentPacker.JsonExtension);
         int line = first?.Lines!.Root ?? 1;
-        foreach (int code in codes)
+        foreach (int code in sectionCodes)
         {
             string key = code.ToString(CultureInfo.InvariantCulture);
             if (!keys.Contains(key))
             {
                 yield return new ContentFinding(path, line, Code, string.Format(CultureInfo.InvariantCulture,
-                    "{0} has no row {1}, which the {2} code {1} names for its behaviour recipe", section, key, kind));
+                    "{0} has no row {1}, which names a behaviour recipe", section, key));
             }
         }
     }

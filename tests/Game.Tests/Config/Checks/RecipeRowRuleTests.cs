@@ -32,22 +32,32 @@ public sealed class RecipeRowRuleTests
 
     // A monster code needs its actor row, a bullet code its bullet row; a code the rule is not given needs none.
     [Theory]
-    [InlineData("Actors.json", "3017", "Actors has no row 3017, which the monster code 3017 names for its behaviour recipe")]
-    [InlineData("WeaponsBullets.json", "1016", "WeaponsBullets has no row 1016, which the bullet code 1016 names for its behaviour recipe")]
+    [InlineData("Actors.json", "3017", "Actors has no row 3017, which names a behaviour recipe")]
+    [InlineData("WeaponsBullets.json", "1016", "WeaponsBullets has no row 1016, which names a behaviour recipe")]
     [InlineData("Actors.json", "3058", null)]
     public void A_code_naming_a_recipe_without_its_row_is_reported_once(string file, string key, string? expected)
     {
-        var rule = new RecipeRowRule([3001, 3017], [1001, 1016]);
+        var rule = new RecipeRowRule(new Dictionary<string, IReadOnlyList<int>> { ["Actors"] = [3001, 3017], ["WeaponsBullets"] = [1001, 1016] });
 
         Assert.Equal(expected is null ? [] : [expected], Findings(rule, file, key));
     }
 
-    // The plain bullet's number is checked though the table sends it no recipe of its own.
+    // The game declares the table's monster and bullet codes, and the plain bullet's number, which has no recipe of its own.
+    [Fact]
+    public void The_game_declares_the_tables_codes_and_the_plain_bullets()
+    {
+        IReadOnlyDictionary<string, IReadOnlyList<int>> declared = RecipeRowRule.Declared(typeof(ContentCheck).Assembly);
+
+        Assert.Equal(["Actors", "WeaponsBullets"], declared.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(Drevik.Battle.BehaviourEngine.RecipeTable.MonsterCodes, declared["Actors"]);
+        Assert.Equal([.. Drevik.Battle.BehaviourEngine.RecipeTable.BulletCodes.Append(1001).Append(1010100).Order()], declared["WeaponsBullets"]);
+    }
+
     [Fact]
     public void The_plain_bullet_codes_are_checked_by_the_game_rule()
     {
         Assert.Equal(
-            ["WeaponsBullets has no row 1010100, which the bullet code 1010100 names for its behaviour recipe"],
+            ["WeaponsBullets has no row 1010100, which names a behaviour recipe"],
             Findings(new RecipeRowRule(), "WeaponsBullets.json", "1010100"));
     }
 }
