@@ -42,6 +42,7 @@ public static class ContentCheck
         new RoomMapMonsterRowRule(),
         new RoomMapFootprintRule(),
         new LevelsMapRule(),
+        new RecipeRowRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

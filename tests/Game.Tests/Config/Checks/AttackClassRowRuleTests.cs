@@ -18,8 +18,8 @@ public sealed class AttackClassRowRuleTests
     // The row taken away, and the row that then carries its qbid (none: no other row takes it; the laser's weapon 2106
     // already carries 1200008, so that class keeps a row).
     [Theory]
-    [InlineData("1200079", null, "WeaponsBullets has no row whose qbid is 1200079, so the attack class QbActorAttack_1200079 never runs")]
-    [InlineData("1200079", "2101", null)]
+    [InlineData("1200041", null, "WeaponsBullets has no row whose qbid is 1200041, so the attack class QbActorAttack_1200041 never runs")]
+    [InlineData("1200041", "2101", null)]
     [InlineData("1200008", null, null)]
     public void An_attack_class_without_a_row_of_its_qbid_is_reported_once(string removed, string? carrier, string? expected)
     {
@@ -27,12 +27,6 @@ public sealed class AttackClassRowRuleTests
         var rows = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "WeaponsBullets.json")))!;
         Assert.True(rows.Remove(removed));
 
-        // Rows that fire the same attack under another id (5038 carries 1200079's) go as well.
-        long qbid = long.Parse(removed, System.Globalization.CultureInfo.InvariantCulture);
-        foreach (string other in rows.Where(r => r.Value is JsonMap row && Convert.ToInt64(row.GetValueOrDefault("qbid"), System.Globalization.CultureInfo.InvariantCulture) == qbid).Select(r => r.Key).ToList())
-        {
-            rows.Remove(other);
-        }
         if (carrier is not null)
         {
             ((JsonMap)rows[carrier]!)["qbid"] = long.Parse(removed, System.Globalization.CultureInfo.InvariantCulture);
