@@ -26,7 +26,6 @@ public sealed class AttackClassRowRuleTests
         using var copy = new ContentCopy();
         var rows = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "WeaponsBullets.json")))!;
         Assert.True(rows.Remove(removed));
-
         if (carrier is not null)
         {
             ((JsonMap)rows[carrier]!)["qbid"] = long.Parse(removed, System.Globalization.CultureInfo.InvariantCulture);
