@@ -78,6 +78,13 @@ public sealed class BehaviourQueueDriver
 
             ComponentType previous = place.CurrentComponentType;
             ComponentState state = unitClass.OnUpdate(manager, entity, ref place);
+
+            // A queue with no step left (a recipe without behaviour) has no state to change into.
+            if (state.ComponentType.IsNone)
+            {
+                continue;
+            }
+
             Apply(manager, entity, ref place, state, now);
             manager.SetComponentData(entity, place);
             Report(entity, unitClass, previous, state);

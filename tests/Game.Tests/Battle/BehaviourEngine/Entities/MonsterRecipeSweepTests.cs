@@ -69,11 +69,12 @@ public sealed class MonsterRecipeSweepTests : IDisposable
         }
 
         Assert.DoesNotContain(log.Lines, l => l.Level >= qbLogLevels.ERROR);
-        if (unitClass.BaseComponentQueue?.CreateFactory is null)
+        var probe = new List<ComponentFactory>();
+        unitClass.BaseComponentQueue?.CreateFactory?.Invoke(fixture.Store, e, probe, unitClass);
+        if (probe.Count == 0)
         {
-            // A recipe without behaviour: its empty filling is logged once and nothing runs.
+            // A recipe without behaviour (or none at all): no state to change into, so nothing runs.
             Assert.Equal(0, driver.Changes);
-            Assert.Single(log.Find(qbLogLevels.INFO, "CreateFactories failed "));
         }
         else
         {
