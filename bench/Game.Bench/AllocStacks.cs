@@ -14,7 +14,7 @@ namespace Game.Bench;
 /// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
-/// pattern-mix frame.
+/// pattern-mix frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames.
 /// </summary>
 internal static class AllocStacks
 {
@@ -26,6 +26,10 @@ internal static class AllocStacks
 
     // The load name that traces the monster AI bench's pattern-mix frame.
     public const string PatternsLoad = "monster-patterns";
+
+    // The load names that trace the weapon bench's frames, changing rows or on the row held.
+    public const string WeaponChangingLoad = "weapon-changing";
+    public const string WeaponSameLoad = "weapon-same";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -169,6 +173,11 @@ internal static class AllocStacks
             return PatternsChild();
         }
 
+        if (load is WeaponChangingLoad or WeaponSameLoad)
+        {
+            return WeaponChild(load == WeaponChangingLoad);
+        }
+
         var bench = new BattleLoadBenchmark { Load = load };
         bench.Setup();
         GC.Collect();
@@ -223,6 +232,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster patterns: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // One of the weapon bench's attacking frames, after its set-up, fenced the same way.
+    private static int WeaponChild(bool changing)
+    {
+        var bench = new WeaponFrameBenchmark();
+        bench.Setup();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 300;
+        for (int i = 0; i < frames; i++)
+        {
+            _ = changing ? bench.FrameChanging() : bench.FrameSameRow();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "weapon frame ({0}): {1} frames allocate {2} B, {3} B a frame", changing ? "changing" : "same row", frames, bytes, bytes / frames));
         return 0;
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Globalization;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
@@ -37,6 +39,23 @@ public static partial class NoRefl
     public static object? CreateIfAny(string? name) =>
         string.IsNullOrEmpty(name) ? null : CreateListed(name) ?? CreateGeneral(name);
 
+    /// <summary>
+    /// <see cref="Create"/> of <paramref name="prefix"/> followed by <paramref name="id"/>: a listed name is found
+    /// without building its text, so installing a numbered class on every attack or re-arm makes no garbage.
+    /// </summary>
+    public static object? CreateNumbered(string prefix, int id)
+    {
+        Span<char> text = stackalloc char[prefix.Length + 11];
+        prefix.AsSpan().CopyTo(text);
+        if (id.TryFormat(text[prefix.Length..], out int written, default, CultureInfo.InvariantCulture)
+            && ListedLookup.Names.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text[..(prefix.Length + written)], out string? name))
+        {
+            return CreateListed(name);
+        }
+
+        return Create(prefix + id.ToString(CultureInfo.InvariantCulture));
+    }
+
     private static partial object? CreateListed(string name);
 
     private static partial object? CreateGeneral(string name);
@@ -63,5 +82,11 @@ public static partial class NoRefl
     private sealed class WarnedNames
     {
         public HashSet<string> Names { get; } = new(StringComparer.Ordinal);
+    }
+
+    // Built on first use, after the generated name list exists.
+    private static class ListedLookup
+    {
+        public static readonly FrozenSet<string> Names = ListedClassNames.ToFrozenSet(StringComparer.Ordinal);
     }
 }

@@ -186,12 +186,12 @@ public class QbLogicSkillEffectBase
             return null;
         }
 
-        string name = QbLogicSkillBase.ClassPrefix + qbid.ToString(CultureInfo.InvariantCulture);
-        if (NoRefl.Create(name) is QbLogicSkillBase effect)
+        if (NoRefl.CreateNumbered(QbLogicSkillBase.ClassPrefix, qbid) is QbLogicSkillBase effect)
         {
             return effect;
         }
 
+        string name = QbLogicSkillBase.ClassPrefix + qbid.ToString(CultureInfo.InvariantCulture);
         qbLog.Warn(nameof(QbLogicSkillEffectBase), string.Format(CultureInfo.InvariantCulture, "skill {0}: effect {1} names {2}, which is no skill class; skipped", skillId, effectId, name));
         return null;
     }

@@ -1,5 +1,6 @@
 using Drevik.Battle.Actors.Base;
 using Engine;
+using Quorbin.Core.Scope;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Actors.Steps;
@@ -12,6 +13,12 @@ namespace Drevik.Battle.Actors.Steps;
 public class QbActorLogicStepBase
 {
     private Action<float>? tick;
+
+    // The step inside its tick: a reset from its own action must not hand it out again while it still runs.
+    private QbLogicStepBase? ticking;
+
+    // Only a machine consuming its queue in the base tick takes its steps back; one walking its own list keeps them.
+    private bool consumes;
 
     /// <summary>The queue.</summary>
     public List<QbLogicStepBase> StepsList { get; } = new();
@@ -49,7 +56,16 @@ public class QbActorLogicStepBase
 
     public void Reset()
     {
-        StepsList.Clear();
+        for (int i = StepsList.Count - 1; i >= 0; i--)
+        {
+            QbLogicStepBase step = StepsList[i];
+            StepsList.RemoveAt(i);
+            if (consumes && !ReferenceEquals(step, ticking))
+            {
+                Recycle(step);
+            }
+        }
+
         StepsCount = 0;
         StepIndex = 0;
         OnReset();
@@ -62,11 +78,21 @@ public class QbActorLogicStepBase
         StepsCount = StepsList.Count;
     }
 
-    public void AddStepWait(float seconds) => AddStep(new QbLogicStepWait { TimeToWait = seconds });
+    public void AddStepWait(float seconds)
+    {
+        QbLogicStepWait step = GameScope.TryCurrent?.Get<FreeSteps>().Waits.TryPop(out QbLogicStepWait? free) == true ? free : new QbLogicStepWait { Recyclable = true };
+        step.TimeToWait = seconds;
+        AddStep(step);
+    }
 
     public void AddStepIgnoreWait(float seconds) => AddStep(new QbLogicStepWaitIgnoreTime { TimeToWait = seconds });
 
-    public void AddStepDelegate(Action action) => AddStep(new QbLogicStepDelegate { Step = action });
+    public void AddStepDelegate(Action action)
+    {
+        QbLogicStepDelegate step = GameScope.TryCurrent?.Get<FreeSteps>().Delegates.TryPop(out QbLogicStepDelegate? free) == true ? free : new QbLogicStepDelegate { Recyclable = true };
+        step.Step = action;
+        AddStep(step);
+    }
 
     public void AddStepWaitDelegate(float seconds, Action action)
     {
@@ -104,12 +130,36 @@ public class QbActorLogicStepBase
 
         QbLogicStepBase step = StepsList[0];
         _updateQbLogicStep = step;
+        consumes = true;
+        ticking = step;
         step.Initialize();
         step.Update();
+        ticking = null;
         if (step.IsCompleted && StepsList.Count > 0 && ReferenceEquals(StepsList[0], step))
         {
             StepsList.RemoveAt(0);
             StepsCount = StepsList.Count;
+            Recycle(step);
+        }
+    }
+
+    // Takes back a wait or action the machines made themselves, as new, unless it is queued again.
+    private void Recycle(QbLogicStepBase step)
+    {
+        if (!step.Recyclable || StepsList.Contains(step) || GameScope.TryCurrent?.Get<FreeSteps>() is not { } free)
+        {
+            return;
+        }
+
+        step.Renew();
+        if (step is QbLogicStepWait wait)
+        {
+            free.Waits.Push(wait);
+        }
+        else if (step is QbLogicStepDelegate action)
+        {
+            action.Step = null;
+            free.Delegates.Push(action);
         }
     }
 
@@ -140,6 +190,9 @@ public class QbActorLogicStepBase
         public string Name { get; set; } = "";
 
         public bool IsCompleted { get; private set; }
+
+        /// <summary>Made by a machine for its own queue, so taken back once it leaves it; a step made elsewhere is not.</summary>
+        internal bool Recyclable { get; init; }
 
         /// <summary>A completed one-time step stays completed through starts and resets.</summary>
         public bool OneTimeStep { get; set; }
@@ -220,6 +273,22 @@ public class QbActorLogicStepBase
 
             initialized = false;
             IsCompleted = false;
+        }
+
+        // Back to a new step's state for its maker to hand out again.
+        internal void Renew()
+        {
+            initialized = false;
+            endFrame = -1;
+            IsCompleted = false;
+            StepConditionBase = null;
+            StepConditionBaseWithParam = null;
+            StepConditionBaseData = null;
+            StepConditionContinue = null;
+            StepConditionUpdate = null;
+            Actor = null;
+            Name = "";
+            OneTimeStep = false;
         }
 
         protected abstract void OnInitialized();
@@ -385,5 +454,14 @@ public class QbActorLogicStepBase
         protected override void OnForceComplete()
         {
         }
+    }
+
+    // The run's waits and actions back from the queues: attacks queue them by the dozen, so they are used again
+    // rather than left to the collector. No one holds them once they leave their queue.
+    private sealed class FreeSteps
+    {
+        public Stack<QbLogicStepWait> Waits { get; } = new();
+
+        public Stack<QbLogicStepDelegate> Delegates { get; } = new();
     }
 }
