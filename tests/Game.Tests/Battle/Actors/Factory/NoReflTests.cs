@@ -36,6 +36,19 @@ public sealed class NoReflTests : IDisposable
     }
 
     [Fact]
+    public void Every_listed_weapon_name_has_its_class()
+    {
+        string[] weapons = File.ReadAllLines(Path.Combine(NamespaceTests.RepositoryRoot(), "src", "Game", "battle", "actors", "NoRefl.names.txt"))
+            .Select(l => l.Trim())
+            .Where(l => l.StartsWith("QbLogicWeapon", StringComparison.Ordinal) || l == "QbLogicDualPistolBase")
+            .ToArray();
+
+        // The numbered weapons and the listed family bases.
+        Assert.Equal(186 + 5, weapons.Length);
+        Assert.Empty(weapons.Except(NoRefl.ListedClassNames, StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Every_generated_entry_makes_a_new_object_of_its_own_name()
     {
         foreach (string name in NoRefl.ListedClassNames.Concat(NoRefl.GeneralClassNames))
