@@ -66,6 +66,7 @@ public static class BattleRoomCastSets
         new("variants", Variants),
         new("patterns", Patterns),
         new("weapons", WeaponShooters),
+        .. ScriptGallery.CastSets(),
     ];
 
     /// <summary>The sets' names in the same order.</summary>
