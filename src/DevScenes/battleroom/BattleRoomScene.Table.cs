@@ -33,9 +33,31 @@ public sealed partial class BattleRoomScene
     public const int BouncerPieceId = QbLogicActor_3600047.DivideId;
 
     private readonly List<QbActorBase> scriptMonsters = new();
+    private readonly List<QbActorBase> castCompanions = new();
 
     /// <summary>The monsters the last Backspace placed, in cast order: the script monsters of the first set.</summary>
     public IReadOnlyList<QbActorBase> ScriptMonsters => scriptMonsters;
+
+    /// <summary>The companions the last set placed round the own hero; the next set's placing removes them.</summary>
+    public IReadOnlyList<QbActorBase> CastCompanions => castCompanions;
+
+    /// <summary>Places these companions on a ring round the own hero, each with the hero as its owner.</summary>
+    public void PlaceCastCompanions(IReadOnlyList<int> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        if (OwnHero is not { } hero)
+        {
+            return;
+        }
+
+        for (int i = 0; i < ids.Count; i++)
+        {
+            if (PlaceKind(ids[i], RingPlace(hero, i, ids.Count, 1.5f)) is { } companion)
+            {
+                castCompanions.Add(companion);
+            }
+        }
+    }
 
     /// <summary>Places the first cast set, the script monsters, afresh.</summary>
     public void PlaceScriptMonsters() => PlaceCast(ScriptMonsterCast);
@@ -52,6 +74,12 @@ public sealed partial class BattleRoomScene
             RemoveActor(old);
         }
 
+        foreach (QbActorBase companion in castCompanions)
+        {
+            RemoveActor(companion);
+        }
+
+        castCompanions.Clear();
         scriptMonsters.Clear();
         var rows = ConfigTableRepresentationManager.Instance.ActorsRepresentation;
         foreach ((int id, bool elite, int x, int y) in cast)

@@ -185,18 +185,8 @@ public static class ScriptGallery
             return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray());
         }
 
-        return new(SetName(rows), [(DummyId, false, Cells[2].X, Cells[2].Y)], scene =>
-        {
-            if (scene.OwnHero is not { } hero)
-            {
-                return;
-            }
-
-            for (int i = 0; i < rows.Count; i++)
-            {
-                scene.PlaceKind(rows[i].Actor, BattleRoomScene.RingPlace(hero, i, rows.Count, 1.5f));
-            }
-        });
+        int[] companions = rows.Select(r => r.Actor).ToArray();
+        return new(SetName(rows), [(DummyId, false, Cells[2].X, Cells[2].Y)], scene => scene.PlaceCastCompanions(companions));
     }
 
     private static Row Chaser(string role, int script, int actor, bool elite) =>

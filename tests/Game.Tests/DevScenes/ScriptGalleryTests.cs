@@ -1,7 +1,9 @@
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Scripts;
 using Drevik.Config.Tables;
 using Drevik.DevScenes.BattleRoom;
+using Engine;
 
 namespace Game.Tests.DevScenes;
 
@@ -38,5 +40,69 @@ public sealed class ScriptGalleryTests
             Assert.True(actors.GetConfigItemById(r.Actor) is not null, r.ClassName + " on " + r.Actor);
             Assert.Equal(actors.GetConfigItemById(r.Actor)!.TypeID == (int)QbActorType.Baby, r.Place == ScriptGallery.Placement.BesideHero);
         });
+    }
+
+    [Fact]
+    public void The_sets_take_the_rows_in_order_up_to_seven_a_set_and_are_named_by_their_script_range()
+    {
+        BattleRoomCastSet[] sets = ScriptGallery.CastSets().ToArray();
+        int[] placed = sets.SelectMany(s => s.Cast.Count == 1 && s.Cast[0].Id == ScriptGallery.DummyId ? [] : s.Cast.Select(c => c.Id)).ToArray();
+
+        Assert.Equal(ScriptGallery.Rows.Where(r => r.Place == ScriptGallery.Placement.Cell).Select(r => r.Actor), placed);
+        Assert.All(sets, s => Assert.InRange(s.Cast.Count, 1, ScriptGallery.SetSize));
+        Assert.Contains("3600021\u20133600027", sets.Select(s => s.Name));
+        Assert.Contains("3600028\u20133600034", sets.Select(s => s.Name));
+        Assert.Equal(sets.Length, sets.Select(s => s.Name).Intersect(BattleRoomCastSets.Names).Count());
+    }
+
+    [Fact]
+    public void Stepping_to_each_gallery_set_places_its_scripts_and_companions_round_the_hero_beside_a_dummy()
+    {
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<PatternsRoom>());
+        Dictionary<string, ScriptGallery.Row[]> rowsOf = GalleryRowsBySet();
+        int seen = 0;
+        for (int i = 0; i < BattleRoomCastSets.All.Count; i++)
+        {
+            rig.Host.Input.Hold(Key.LeftShift, 3);
+            rig.Host.Input.Tap(Key.Backspace);
+            rig.Host.Step(3);
+            if (!rowsOf.TryGetValue(rig.Scene.CastSetName, out ScriptGallery.Row[]? rows))
+            {
+                continue;
+            }
+
+            seen++;
+            string[] classes = rows.Select(r => r.ClassName).ToArray();
+            if (rows[0].Place == ScriptGallery.Placement.Cell)
+            {
+                Assert.Equal(classes, rig.Scene.ScriptMonsters.Select(m => m.MQbLogicActorBase?.GetType().Name));
+                Assert.Empty(rig.Scene.CastCompanions);
+            }
+            else
+            {
+                Assert.Equal([ScriptGallery.DummyId], rig.Scene.ScriptMonsters.Select(m => m.ClassId));
+                Assert.Equal(classes, rig.Scene.CastCompanions.Select(m => m.MQbLogicActorBase?.GetType().Name));
+                Assert.All(rig.Scene.CastCompanions, c => Assert.Same(rig.Scene.OwnHero, Assert.IsAssignableFrom<QbActorCallBase>(c).m_Parent));
+            }
+        }
+
+        Assert.Equal(rowsOf.Count, seen);
+    }
+
+    // The gallery's rows of each set, by the set's name, in the order the sets cut them.
+    private static Dictionary<string, ScriptGallery.Row[]> GalleryRowsBySet()
+    {
+        var result = new Dictionary<string, ScriptGallery.Row[]>(StringComparer.Ordinal);
+        int at = 0;
+        foreach (BattleRoomCastSet set in ScriptGallery.CastSets())
+        {
+            int count = set.Cast.Count == 1 && set.Cast[0].Id == ScriptGallery.DummyId
+                ? ScriptGallery.Rows.Skip(at).TakeWhile(r => r.Place == ScriptGallery.Placement.BesideHero).Take(ScriptGallery.SetSize).Count()
+                : set.Cast.Count;
+            result.Add(set.Name, ScriptGallery.Rows.Skip(at).Take(count).ToArray());
+            at += count;
+        }
+
+        return result;
     }
 }
