@@ -65,6 +65,7 @@ public static class RecipeTable
         [3028] = static () => new Factory_3028(),
         [3030] = static () => new Factory_3030(),
         [3031] = static () => new Factory_3031(),
+        [3032] = static () => new Factory_3032(),
         [3037] = static () => new Factory_3037(),
         [3038] = static () => new Factory_3038(),
         [3039] = static () => new Factory_3039(),
@@ -73,6 +74,7 @@ public static class RecipeTable
         [3047] = static () => new Factory_3047(),
         [3055] = static () => new Factory_3055(),
         [3060] = static () => new Factory_3010(),
+        [3063] = static () => new Factory_3063(),
         [3107] = static () => new Factory_3107(),
     }.ToFrozenDictionary();
 

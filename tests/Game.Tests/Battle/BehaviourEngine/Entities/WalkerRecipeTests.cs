@@ -12,6 +12,8 @@ public sealed class WalkerRecipeTests : IDisposable
     [Theory]
     [InlineData(3031, typeof(Factory_3031))]
     [InlineData(3047, typeof(Factory_3047))]
+    [InlineData(3032, typeof(Factory_3032))]
+    [InlineData(3063, typeof(Factory_3063))]
     public void A_walker_code_chooses_its_recipe(int code, Type recipe) => Assert.IsType(recipe, RecipeTable.MonsterRecipe(code));
 
     // Bullets carry the target; step, a 0.1 s turn, the configured strike, then a 1.4 s rest.
@@ -33,5 +35,32 @@ public sealed class WalkerRecipeTests : IDisposable
         Assert.Equal(names, MonsterRecipeFixture.Names(states));
         Assert.Equal(0.1f, states[1].TTL);
         Assert.Equal(1.4f, states[^1].TTL);
+    }
+
+    // 3032 steps every cycle and sets no spread; 3063 fans a pair 30 apart and steps only in its first cycle.
+    [Theory]
+    [InlineData(3032, new[] { "AISubActionMoveToPosWithRotation", "AIStateWaiting", "AIStateAttacking", "AIStateWaiting" }, new[] { "AISubActionMoveToPosWithRotation", "AIStateWaiting", "AIStateAttacking", "AIStateWaiting" })]
+    [InlineData(3063, new[] { "AISubActionMoveToPosWithRotation", "AIStateWaiting", "AIStateAttacking" }, new[] { "AIStateWaiting", "AIStateAttacking" })]
+    public void The_stepping_shooter_moves_by_its_flag(int code, string[] first, string[] second)
+    {
+        Entity e = fixture.Monster(Vector3.Zero, null);
+        ActorClass unitClass = MonsterRecipeFixture.Class(MonsterRecipeFixture.Config());
+
+        List<ComponentState> one = fixture.Run(fixture.Fill(code, e, unitClass), e, unitClass);
+        List<ComponentState> two = fixture.Run(fixture.Fill(code, e, unitClass), e, unitClass);
+
+        Assert.Equal(first, MonsterRecipeFixture.Names(one));
+        Assert.Equal(second, MonsterRecipeFixture.Names(two));
+        Assert.Equal(code == 3063 ? 2.0f : 0.1f, two[^(code == 3063 ? 2 : 3)].TTL);
+        if (code == 3032)
+        {
+            Assert.False(fixture.Store.HasComponent<ShouldMultiBulletComponent>(e));
+            Assert.Equal(0.4f, two[^1].TTL);
+        }
+        else
+        {
+            ShouldMultiBulletComponent spread = fixture.Store.GetComponentData<ShouldMultiBulletComponent>(e);
+            Assert.Equal((2, 30f, 15f, 7f, 0f), (spread.Count, spread.AngleStep, spread.AngleOffset, spread.AngleRandomOffset, spread.Delay));
+        }
     }
 }
