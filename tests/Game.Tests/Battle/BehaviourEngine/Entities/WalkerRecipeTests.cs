@@ -14,6 +14,12 @@ public sealed class WalkerRecipeTests : IDisposable
     [InlineData(3047, typeof(Factory_3047))]
     [InlineData(3032, typeof(Factory_3032))]
     [InlineData(3063, typeof(Factory_3063))]
+    [InlineData(3033, typeof(Factory_3033))]
+    [InlineData(3034, typeof(Factory_3034))]
+    [InlineData(3042, typeof(Factory_3034))]
+    [InlineData(3048, typeof(Factory_3034))]
+    [InlineData(3053, typeof(Factory_3034))]
+    [InlineData(3036, typeof(Factory_3036))]
     public void A_walker_code_chooses_its_recipe(int code, Type recipe) => Assert.IsType(recipe, RecipeTable.MonsterRecipe(code));
 
     // Bullets carry the target; step, a 0.1 s turn, the configured strike, then a 1.4 s rest.
@@ -62,5 +68,40 @@ public sealed class WalkerRecipeTests : IDisposable
             ShouldMultiBulletComponent spread = fixture.Store.GetComponentData<ShouldMultiBulletComponent>(e);
             Assert.Equal((2, 30f, 15f, 7f, 0f), (spread.Count, spread.AngleStep, spread.AngleOffset, spread.AngleRandomOffset, spread.Delay));
         }
+    }
+
+    // The direction is the first draw's coin, kept for the entity's life: one step, never refilled.
+    [Theory]
+    [InlineData(1u, true)]
+    [InlineData(2u, false)]
+    public void The_swerving_chaser_draws_its_direction_once(uint seed, bool clockwise)
+    {
+        Entity e = fixture.Monster(Vector3.Zero, new Vector3(3f, 0f, 0f));
+        ActorClass unitClass = MonsterRecipeFixture.Class(MonsterRecipeFixture.Config(), seed);
+        Assert.False(RecipeTable.MonsterRecipe(3033)!.GetComponentQueue().RecreateFactories);
+
+        List<ComponentState> states = fixture.Run(fixture.Fill(3033, e, unitClass), e, unitClass);
+
+        Assert.Equal(["AIStateMoveToTargetWithAngle"], MonsterRecipeFixture.Names(states));
+        AIStateMoveToTargetWithAngle move = fixture.Store.GetComponentData<AIStateMoveToTargetWithAngle>(e);
+        Assert.Equal((clockwise, 1, 50, 0), (move.Clockwise, move.AngleIncrease, move.MaxAngle, move.OffsetAngle));
+    }
+
+    // Both fire walkers fire without a target; 3034 winds up and ends with the fire clips, 3036 with the plain ones.
+    [Theory]
+    [InlineData(3034, AnimationId.FireAttackPrev1, AnimationId.FireAttackEnd1)]
+    [InlineData(3036, AnimationId.ATTACK_START, AnimationId.ATTACK_END)]
+    public void The_fire_walker_strikes_with_its_clips(int code, AnimationId start, AnimationId end)
+    {
+        Entity e = fixture.Monster(Vector3.Zero, null);
+        ActorClass unitClass = MonsterRecipeFixture.Class(MonsterRecipeFixture.Config(0.3f, 0.5f));
+
+        List<ComponentState> states = fixture.Run(fixture.Fill(code, e, unitClass), e, unitClass);
+
+        Assert.True(fixture.Store.HasComponent<CreateBulletAlways>(e));
+        Assert.Equal(
+            ["AISubActionMoveToPosWithRotation", "AIStateWaitingWithRotationToTarget", "AIStateAttacking", "AIStateWaitingWithRotationToTarget"],
+            MonsterRecipeFixture.Names(states));
+        Assert.Equal((start, end), (states[1].AnimationId, states[3].AnimationId));
     }
 }
