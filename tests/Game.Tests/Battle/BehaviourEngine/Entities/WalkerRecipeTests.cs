@@ -20,6 +20,8 @@ public sealed class WalkerRecipeTests : IDisposable
     [InlineData(3048, typeof(Factory_3034))]
     [InlineData(3053, typeof(Factory_3034))]
     [InlineData(3036, typeof(Factory_3036))]
+    [InlineData(3035, typeof(Factory_3035))]
+    [InlineData(3050, typeof(Factory_3035))]
     public void A_walker_code_chooses_its_recipe(int code, Type recipe) => Assert.IsType(recipe, RecipeTable.MonsterRecipe(code));
 
     // Bullets carry the target; step, a 0.1 s turn, the configured strike, then a 1.4 s rest.
@@ -103,5 +105,20 @@ public sealed class WalkerRecipeTests : IDisposable
             ["AISubActionMoveToPosWithRotation", "AIStateWaitingWithRotationToTarget", "AIStateAttacking", "AIStateWaitingWithRotationToTarget"],
             MonsterRecipeFixture.Names(states));
         Assert.Equal((start, end), (states[1].AnimationId, states[3].AnimationId));
+    }
+
+    // The chase lasts the first draw in [0.5, 1.5); then the strike and a 0.5 s pause.
+    [Fact]
+    public void The_path_chaser_chases_for_its_drawn_time()
+    {
+        Entity e = fixture.Monster(Vector3.Zero, new Vector3(3f, 0f, 0f));
+        ActorClass unitClass = MonsterRecipeFixture.Class(MonsterRecipeFixture.Config());
+        float expected = new XorShiftRandom(2463534242u).NextFloat(0.5f, 1.5f);
+
+        List<ComponentState> states = fixture.Run(fixture.Fill(3035, e, unitClass), e, unitClass);
+
+        Assert.Equal(["AIStatePathfindingMoveInDir", "AIStateAttacking", "AIStateWaiting"], MonsterRecipeFixture.Names(states));
+        Assert.Equal(expected, fixture.Store.GetComponentData<AIStatePathfindingMoveInDir>(e).TTL);
+        Assert.Equal(0.5f, states[^1].TTL);
     }
 }
