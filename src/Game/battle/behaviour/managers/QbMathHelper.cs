@@ -46,23 +46,14 @@ public static class QbMathHelper
         return MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / root, -1f, 1f)) * Rad2Deg;
     }
 
-    public static float Repeat(float t, float length) => Math.Clamp(t - (MathF.Floor(t / length) * length), 0f, length);
+    public static float Repeat(float t, float length) => MathEx.Repeat(t, length);
 
     /// <summary>The shortest turn from current to target, in (−180, 180].</summary>
-    public static float DeltaAngle(float current, float target)
-    {
-        float r = Repeat(target - current, 360f);
-        return r > 180f ? r - 360f : r;
-    }
+    public static float DeltaAngle(float current, float target) => MathEx.DeltaAngle(current, target);
 
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
+    public static float MoveTowards(float current, float target, float maxDelta) => MathEx.MoveTowards(current, target, maxDelta);
 
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float d = DeltaAngle(current, target);
-        return -maxDelta < d && d < maxDelta ? target : MoveTowards(current, current + d, maxDelta);
-    }
+    public static float MoveTowardsAngle(float current, float target, float maxDelta) => MathEx.MoveTowardsAngle(current, target, maxDelta);
 
     /// <summary><paramref name="v"/> turned about the vertical axis by the heading of <paramref name="dir"/>.</summary>
     public static Vector3 RotateVectorToTargetDirection(Vector3 v, Vector3 dir)
