@@ -119,8 +119,18 @@ public sealed class RealtimeRoomBuildTests : IDisposable
     {
         var data = new QbLogicMapCreatorManager.CreateData
         {
-            entityid = code, v = new Int2(cx, cy), x = x, y = y, m_bElite = elite, bDivide = divide, Call = call,
-            DivideID = divideId, DivideMany = many, divideX = dx, divideY = dy, EntityType = type,
+            entityid = code,
+            v = new Int2(cx, cy),
+            x = x,
+            y = y,
+            m_bElite = elite,
+            bDivide = divide,
+            Call = call,
+            DivideID = divideId,
+            DivideMany = many,
+            divideX = dx,
+            divideY = dy,
+            EntityType = type,
         };
 
         QbLogicMapCreatorManager.CreateData back = QbLogicMapCreatorManager.CreateData.Parse(data.ToJson())!;
