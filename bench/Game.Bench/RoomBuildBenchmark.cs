@@ -6,6 +6,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Paths;
 using Drevik.Config.Packing;
 using Engine;
 using Engine.Hosting;
@@ -16,7 +17,8 @@ namespace Game.Bench;
 /// Building rooms from their files over the shipped battle: a 21-row room (parse, grids, walls, monsters) within
 /// 3 ms, a 315-row hall with stones and 40 monsters within 15 ms; each build takes the previous room's objects and
 /// monsters away first, which is counted. Then the square, ring and random-cell queries of 50 monsters in the
-/// 21-row room, within 0.1 ms a frame and without allocation.
+/// 21-row room, within 0.1 ms a frame and without allocation. Last, a new path wave over the 315-row hall from its
+/// near end to its far end (the path service as a new room leaves it), within 1 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class RoomBuildBenchmark
@@ -25,10 +27,13 @@ public class RoomBuildBenchmark
     private const string HallId = "bench315";
 
     private readonly Vector3[] askers = new Vector3[Askers];
+    private readonly List<Int2> hallPath = new();
     private HeadlessHost host = null!;
     private QbLogicMapCreatorManager map = null!;
     private QbMonoObject_LocationBase location = null!;
     private string roomId = "";
+    private QbLogicFindPathManager hallPaths = null!;
+    private int flip;
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +49,14 @@ public class RoomBuildBenchmark
         location.FindHolders();
         map = QbGameLogic.Managers!.MapCreatorManager;
         roomId = ShippedMaps.Read(content).Entries.First(e => e.Map is { } m && m.Height == 21 && e.Path.StartsWith("lvl/", StringComparison.Ordinal)).Path.Split('/')[^1];
+        Build(HallId);
+        hallPaths = new QbLogicFindPathManager(map, null);
+        hallPaths.InitData();
+        if (ColdWave() < 300)
+        {
+            throw new InvalidOperationException("benchmark set-up failed: a path runs the hall's length");
+        }
+
         Build(roomId);
         var rng = new EngineRandom(7);
         for (int i = 0; i < Askers; i++)
@@ -78,6 +91,20 @@ public class RoomBuildBenchmark
         }
 
         return found;
+    }
+
+    [Benchmark(Description = "a new path wave over the 315-row hall, near end to far end (< 1 ms)")]
+    public int ColdWave()
+    {
+        if (map.height != 315)
+        {
+            Build(HallId);
+        }
+
+        // Two targets in turn, so every query starts a wave of its own.
+        flip ^= 1;
+        hallPaths.FindingPath(map.GetWorldPosition(5, 312), map.GetWorldPosition(4 + (2 * flip), 1), false, false, hallPath);
+        return hallPath.Count;
     }
 
     private int Build(string id)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Json;
 
 namespace Drevik.Online;
@@ -10,6 +11,7 @@ namespace Drevik.Online;
 public sealed class PhotonManager
 {
     private readonly HashSet<int> roomMembers = new();
+    private readonly Dictionary<string, object?> roomProperties = new(StringComparer.Ordinal);
 
 #pragma warning disable IDE1006 // the name the match code reads
     public DrevikBotResult? drevikBotResult { get; private set; }
@@ -36,6 +38,67 @@ public sealed class PhotonManager
     /// <summary>Where remote calls leave this device; the match room sets it when it joins a room.</summary>
     public IRoomCallSender? CallSender { get; set; }
 
+    /// <summary>Where scene objects and room properties leave this device; the match room sets it when it joins a room.</summary>
+    public IRoomStateSender? StateSender { get; set; }
+
+    /// <summary>The current room's custom properties; empty outside a room.</summary>
+    public IReadOnlyDictionary<string, object?> RoomProperties => roomProperties;
+
+    /// <summary>Sets one custom property of the current room for all players; nothing outside a room.</summary>
+    public void SetPropertyRoom(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!InRoom)
+        {
+            return;
+        }
+
+        roomProperties[key] = value;
+        StateSender?.SetRoomProperty(key, value);
+    }
+
+    /// <summary>The room's whole-number property of that name; false when it is not set or not a whole number.</summary>
+    public bool TryGetPropertyRoom(string key, out int value)
+    {
+        value = 0;
+        if (!roomProperties.TryGetValue(key, out object? stored))
+        {
+            return false;
+        }
+
+        switch (stored)
+        {
+            case int i:
+                value = i;
+                return true;
+            case long l when l is >= int.MinValue and <= int.MaxValue:
+                value = (int)l;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The room's whole-number property of that name, or <paramref name="defaultValue"/>.</summary>
+    public int GetPropertyRoom(string key, int defaultValue) => TryGetPropertyRoom(key, out int value) ? value : defaultValue;
+
+    /// <summary>
+    /// Has the other players make a scene object from <paramref name="template"/> with <paramref name="data"/> as
+    /// its instantiation data; this device makes its own copy. False outside a room or without a sender.
+    /// </summary>
+    public bool InstantiateSceneObject(string template, Vector3 position, Quaternion rotation, byte group, object?[] data)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(data);
+        if (!InRoom || StateSender is not { } sender)
+        {
+            return false;
+        }
+
+        sender.InstantiateSceneObject(template, position, rotation, group, data);
+        return true;
+    }
+
     /// <summary>The name the room gives the server's bot; shown as it stands while the bot-name debug switch is on.</summary>
     public string BotName { get; set; } = "";
 
@@ -59,6 +122,7 @@ public sealed class PhotonManager
     {
         roomMembers.Clear();
         roomMembers.UnionWith(members);
+        roomProperties.Clear();
         InRoom = true;
         MultiplayerMode = true;
         IsGameWithRealPlayer = withRealPlayer;
@@ -80,6 +144,7 @@ public sealed class PhotonManager
     internal void LeaveRoom()
     {
         roomMembers.Clear();
+        roomProperties.Clear();
         LocalActorNr = 0;
         MasterClientActorNr = 0;
         IsMasterClient = false;

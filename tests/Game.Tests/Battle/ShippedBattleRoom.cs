@@ -22,9 +22,12 @@ namespace Game.Tests.Battle;
 /// </summary>
 internal sealed class ShippedBattleRoom : IDisposable
 {
-    public ShippedBattleRoom(bool withViews = true, int seed = 7)
+    /// <param name="withViews">Registers the battle's view templates, else only the unit models.</param>
+    /// <param name="seed">The battle random's seed.</param>
+    /// <param name="sections">The configuration to battle over instead of the shipped sections as they stand.</param>
+    public ShippedBattleRoom(bool withViews = true, int seed = 7, string? sections = null)
     {
-        Room = new ActorRoom(ShippedSections(), shippedContent: true);
+        Room = new ActorRoom(sections ?? ShippedSections(), shippedContent: true);
         EngineContext.Require().Random.InitState(seed);
         if (withViews)
         {

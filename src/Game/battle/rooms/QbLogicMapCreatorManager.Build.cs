@@ -5,6 +5,7 @@ using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Session;
+using Drevik.Config.Tables;
 using Drevik.Debug;
 using Drevik.Save.Local;
 using Drevik.UI.Framework;
@@ -70,6 +71,14 @@ public sealed partial class QbLogicMapCreatorManager
         OffsetY = data.CombineOffset.Y;
         DebugTool.LastRoom = MapID;
         Facade.Send(QbConstantsNotification.BATTLE_ROOM_TYPE, data.RoomType);
+        ShowRoomBossBar();
+
+        if (ConfigTableRepresentationManager.Instance.ChaptersRepresentation.is_wave_room())
+        {
+            InitializeWaveRoom();
+            WaveRoomCreateMapItemsBinary();
+            return;
+        }
 
         if (!ReadTileMapBinary())
         {
@@ -90,9 +99,18 @@ public sealed partial class QbLogicMapCreatorManager
         }
     }
 
-    /// <summary>Makes what each cell of the current layer stands for, x outer; then the debug dummy in room 0.</summary>
+    /// <summary>
+    /// Makes what each cell of the current layer stands for, x outer; then the debug dummy in room 0. A realtime
+    /// room's master then marks the room's monsters made.
+    /// </summary>
     public void CreateMapItems()
     {
+        // The entity path's back-end builds its rooms itself.
+        if (QbMapHelper.MapHelperWorking)
+        {
+            return;
+        }
+
         for (int x = 0; x < width; x++)
         {
             for (int y = 0; y < height; y++)
@@ -111,6 +129,7 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         heromode_end();
+        MarkRealtimeMonstersCreated();
     }
 
     /// <summary>Makes what one cell code stands for at a cell; a resumed battle makes no events and no monsters.</summary>
@@ -247,6 +266,10 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>Raises the pressure plate's event.</summary>
     public void RaiseButton1101() => Event_Button1101?.Invoke();
 
-    /// <summary>The end of a battle: a delayed creation that has not run never runs.</summary>
-    public void Deinit() => sequencePool.Clear();
+    /// <summary>The end of a battle: a delayed creation that has not run never runs, and the wave room ends.</summary>
+    public void Deinit()
+    {
+        sequencePool.Clear();
+        DeInitializeWaveRoom();
+    }
 }

@@ -155,9 +155,15 @@ public sealed partial class QbLogicMapCreatorManager
             EntityType = CurrentRoomType,
         });
 
-    // A made object that is no monster is taken away again: nothing half-made stays in the room.
+    // A made object that is no monster is taken away again: nothing half-made stays in the room. In a realtime room
+    // only the master makes monsters.
     private QbActorBase? CreateEntity(CreateData data)
     {
+        if (IsRealtimeFollower)
+        {
+            return null;
+        }
+
         data.entityid = MapUnitsCode(data.entityid);
         Transform holder = EntityHolder.IsAlive() ? EntityHolder : QbLogic_HoldersManager.BattleHolder.Transform;
         QbActorBase? made = QbActorTemplates.Create(data.entityid, new Vector3(data.x, 0f, data.y), holder);
@@ -172,7 +178,9 @@ public sealed partial class QbLogicMapCreatorManager
             return null;
         }
 
-        return SetupEntity(made.GameObject, data);
+        return QbGameLogic.PhotonManagerInst is { InRoom: true } photon
+            ? CreateRealtimeEntity(photon, made, data)
+            : SetupEntity(made.GameObject, data);
     }
 
     private void AddRing(List<Int2> into, int[,] grid, Vector3 position, int size)

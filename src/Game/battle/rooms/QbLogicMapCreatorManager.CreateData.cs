@@ -68,7 +68,7 @@ public sealed partial class QbLogicMapCreatorManager
     }
 
     /// <summary>The request to create one monster; in a realtime room it travels as a JSON object of these fields.</summary>
-    public sealed class CreateData
+    public sealed partial class CreateData
     {
         public int entityid;
         public Int2 v;
@@ -110,6 +110,7 @@ public sealed partial class QbLogicMapCreatorManager
             return new CreateData
             {
                 entityid = (int)code,
+                v = Get(map, nameof(v)) is IDictionary<string, object?> cell ? new Int2(Whole(Get(cell, "x")), Whole(Get(cell, "y"))) : default,
                 x = (float)wx,
                 y = (float)wz,
                 m_bElite = Get(map, nameof(m_bElite)) is true,
@@ -122,6 +123,9 @@ public sealed partial class QbLogicMapCreatorManager
                 EntityType = (QbRoomType)(int)(Number(Get(map, nameof(EntityType))) ?? 0),
             };
         }
+
+        // A cell coordinate: whole numbers of the int range, else 0.
+        private static int Whole(object? value) => Number(value) is { } d && d == Math.Floor(d) && Math.Abs(d) <= int.MaxValue ? (int)d : 0;
 
         private static object? Get(IDictionary<string, object?> map, string key) => map.TryGetValue(key, out object? value) ? value : null;
 

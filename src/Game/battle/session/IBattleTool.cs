@@ -11,6 +11,9 @@ public interface IBattleTool
 
     void UpdateGold();
 
+    /// <summary>Shows or hides the boss HP bar.</summary>
+    void ShowBossHP(bool show);
+
     /// <summary>Opens a skill choice of the kind, or owes one more to a choice already open.</summary>
     void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type);
 }

@@ -21,6 +21,9 @@ public partial class QbLogicBattleModuleData
     /// <summary>True once a boss has joined the totals.</summary>
     public bool IsInitBossHP => BossMaxHP > 0;
 
+    /// <summary>The bosses' current HP over their maximum; 0 while no boss is counted.</summary>
+    public float GetBossHPPercent() => BossMaxHP > 0 ? (float)BossCurrentHP / BossMaxHP : 0f;
+
     /// <summary>A boss joins: its HP adds to both totals.</summary>
     public void AddBossMaxHP(long hp)
     {

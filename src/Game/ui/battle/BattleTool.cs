@@ -86,6 +86,11 @@ public sealed class BattleTool : ToolBase, IBattleTool
     {
     }
 
+    /// <summary>True while the boss HP bar is to be shown; the battle screen's bar reads it.</summary>
+    public bool BossHPShown { get; private set; }
+
+    public void ShowBossHP(bool show) => BossHPShown = show;
+
     /// <summary>
     /// Opens a skill choice of <paramref name="type"/>: an open choice owes one more instead; otherwise the game pauses
     /// and a new choice on this tool's form becomes the child, set up once it is added. Nothing while the pools prewarm.

@@ -17,10 +17,12 @@ namespace Game.Tests.Battle.Rooms;
 internal sealed class MapBuildRoom : IDisposable
 {
     private readonly Dictionary<string, byte[]> maps = new(StringComparer.Ordinal);
-    private readonly ShippedBattleRoom battle = new(withViews: false);
+    private readonly ShippedBattleRoom battle;
 
-    public MapBuildRoom()
+    /// <param name="sections">The configuration to battle over instead of the shipped sections as they stand.</param>
+    public MapBuildRoom(string? sections = null)
     {
+        battle = new ShippedBattleRoom(withViews: false, sections: sections);
         foreach (ShippedMaps.Entry entry in Shipped.Entries)
         {
             maps[entry.Resource] = entry.Map!.ToBinary();
@@ -46,19 +48,27 @@ internal sealed class MapBuildRoom : IDisposable
     public static List<QbActorBase> Monsters => QbGameLogic.Managers!.ActorIfMade?.GetEntities.Where(a => a.IsAlive() && !a.IsHero).ToList() ?? [];
 
     /// <summary>Adds a one-layer map of that id at its path in the running battle, rows from the far edge first.</summary>
-    public void AddMap(string id, int[][] rows)
+    public void AddMap(string id, int[][] rows) => AddLayers(id, rows);
+
+    /// <summary>Adds a map of that id with these layers (all of one size), each's rows from the far edge first.</summary>
+    public void AddLayers(string id, params int[][][] layers)
     {
-        int w = rows[0].Length;
-        int h = rows.Length;
-        var bytes = new byte[9 + (4 * w * h)];
+        int w = layers[0][0].Length;
+        int h = layers[0].Length;
+        var bytes = new byte[9 + (4 * w * h * layers.Length)];
         bytes[0] = 1;
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(1), w);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(5), h);
-        for (int y = 0; y < h; y++)
+        int at = 9;
+        foreach (int[][] rows in layers)
         {
-            for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
             {
-                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(9 + (4 * ((y * w) + x))), rows[y][x]);
+                for (int x = 0; x < w; x++)
+                {
+                    BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), rows[y][x]);
+                    at += 4;
+                }
             }
         }
 
@@ -78,8 +88,11 @@ internal sealed class MapBuildRoom : IDisposable
     }
 
     /// <summary>Builds a map id into the room 0 location at (−5, 6).</summary>
-    public void Build(string id, bool delay = false, int roomId = 0) =>
-        Map.CreateMap(new CreateMapInputData(Location, roomId, new System.Numerics.Vector2(-5f, 6f), id, QbMapHelper.CheckTmxId(id), delay));
+    public void Build(string id, bool delay = false, int roomId = 0) => Build(id, QbMapHelper.CheckTmxId(id), delay, roomId);
+
+    /// <summary>Builds a map id as a room of that type into the location at (−5, 6).</summary>
+    public void Build(string id, QbLogicMapCreatorManager.QbRoomType type, bool delay = false, int roomId = 0) =>
+        Map.CreateMap(new CreateMapInputData(Location, roomId, new System.Numerics.Vector2(-5f, 6f), id, type, delay));
 
     public void Dispose() => battle.Dispose();
 }

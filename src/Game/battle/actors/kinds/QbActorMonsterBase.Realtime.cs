@@ -41,7 +41,7 @@ public partial class QbActorMonsterBase
             return false;
         }
 
-        map.SetupEntity(GameObject, data);
+        map.SetupRealtimeEntity(GameObject, data);
         return true;
     }
 }

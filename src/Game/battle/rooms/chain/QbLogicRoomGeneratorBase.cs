@@ -8,7 +8,7 @@ using Quorbin.Core.Timing;
 namespace Drevik.Battle.Rooms.Chain;
 
 /// <summary>The chain of numbered rooms of one battle; room 0 is the starting room.</summary>
-public class QbLogicRoomGeneratorBase
+public partial class QbLogicRoomGeneratorBase
 {
     private int _currentRoomID;
 

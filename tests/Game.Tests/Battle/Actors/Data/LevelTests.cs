@@ -115,6 +115,8 @@ public sealed class LevelTests
 
         public void UpdateGold() => Calls.Add("gold");
 
+        public void ShowBossHP(bool show) => Calls.Add("boss " + show);
+
         public void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type) => Calls.Add("choose " + type);
     }
 }

@@ -257,6 +257,10 @@ public sealed class HeroStartTrajTests : IDisposable
         {
         }
 
+        public void ShowBossHP(bool show)
+        {
+        }
+
         public void AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType type) => Calls.Add("choose " + type);
     }
 }
