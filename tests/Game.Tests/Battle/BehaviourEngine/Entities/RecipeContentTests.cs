@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Drevik.Battle.BehaviourEngine;
-using Engine.Hosting;
 using Engine;
+using Engine.Hosting;
 using Game.Tests.Config.Packing;
 using Game.Tests.Core.Pools;
 using Quorbin.Core.Pools;
