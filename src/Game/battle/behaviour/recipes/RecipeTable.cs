@@ -88,10 +88,17 @@ public static class RecipeTable
         [3053] = static () => new Factory_3034(),
         [3054] = static () => new Factory_3054(),
         [3055] = static () => new Factory_3055(),
+        [3056] = static () => new Factory_3056(),
+        [3057] = static () => new Factory_3057(),
         [3060] = static () => new Factory_3010(),
         [3061] = static () => new Factory_3061(),
         [3062] = static () => new Factory_3062(),
         [3063] = static () => new Factory_3063(),
+        [3064] = static () => new Factory_3064(),
+        [3065] = static () => new Factory_3065(),
+        [3067] = static () => new Factory_3067(),
+        [3068] = static () => new Factory_3068(),
+        [3069] = static () => new Factory_3069(),
         [3107] = static () => new Factory_3107(),
     }.ToFrozenDictionary();
 

@@ -11,7 +11,7 @@ namespace Drevik.Battle.Rooms.Maps;
 /// between cells and world points of that path (cells 1 wide and <see cref="ZScale"/> deep, rows growing toward −z).
 /// The current game scope's; main thread only.
 /// </summary>
-public static class CurrentRoomData
+public static partial class CurrentRoomData
 {
     public const float ZScale = 1.23f;
 

@@ -66,6 +66,7 @@ public sealed class StepMakerTests : IDisposable
     [Theory]
     [InlineData(3f, 4f, 0f, 4f)]
     [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0f, 4f, 0f, 0f)]
     [InlineData(3f, 0f, 7f, 7f)]
     public void A_move_toward_the_target_takes_the_multiplier_or_the_given_distance(float targetX, float mult, float given, float expected)
     {

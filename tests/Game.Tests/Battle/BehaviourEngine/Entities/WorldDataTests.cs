@@ -2,8 +2,10 @@ using System.Numerics;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Debug;
+using Game.Tests.Save.Prefs;
 using Game.Tests.Support;
 using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Battle.BehaviourEngine.Entities;
 
@@ -125,5 +127,21 @@ public sealed class WorldDataTests : IDisposable
         Assert.Equal((1, 1, 100, 1), fresh);
         Assert.Equal(7, battle.SaveManager.PlayerRoomNumber);
         Assert.Contains("\"Room_Num\":7", battle.SaveManager.ToJson(), StringComparison.Ordinal);
+    }
+
+    // Saved through the battle data under its entry; the next battle's data reads it back there once the world has none.
+    [Fact]
+    public void The_progress_record_is_saved_under_its_entry_and_read_back()
+    {
+        using var rig = new PrefsRig();
+        using var expectedLog = LogExpectations.Error("ReadBattleDataFromModel -> failed -> string.IsNullOrEmpty(LibModel.get.ReadString(BattleDataModelPath))");
+        var battle = new QbBattleData { PlayerRoomNumber = 7 };
+
+        battle.SaveBattleData();
+        var next = new QbBattleData();
+        next.LoadBattleDataFromModelOrDisc();
+
+        Assert.Contains("\"Room_Num\":7", rig.Platform.GetString("fix_qb_players_battle_data"), StringComparison.Ordinal);
+        Assert.Equal((1, 7, 100, 1), (next.PlayerChapter, next.PlayerRoomNumber, next.PlayerHP, next.PlayerLevel));
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Drevik.Battle.BehaviourEngine;
+
+namespace Drevik.Battle.Rooms.Maps;
+
+/// <summary>Random cells of the room drawn from the caller's generator, for summons placed by the entity path.</summary>
+public static partial class CurrentRoomData
+{
+    /// <summary>
+    /// The world point of a random cell: area 0 the whole room, 1 the right half of the upper rows, 2 the left half
+    /// of the lower rows, 3 the right half of the lower rows (halves rounded down, column drawn before row); any
+    /// other area a random ground cell. Only the last tests the cell.
+    /// </summary>
+    public static Vector3 GetRandomPos(int area, ref XorShiftRandom rnd)
+    {
+        int w = Width;
+        int h = Height;
+        int x;
+        int y;
+        switch (area)
+        {
+            case 0:
+                x = rnd.NextPick(w);
+                y = rnd.NextPick(h);
+                break;
+            case 1:
+                x = (w / 2) + rnd.NextPick(w - (w / 2));
+                y = rnd.NextPick(h / 2);
+                break;
+            case 2:
+                x = rnd.NextPick(w / 2);
+                y = (h / 2) + rnd.NextPick(h - (h / 2));
+                break;
+            case 3:
+                x = (w / 2) + rnd.NextPick(w - (w / 2));
+                y = (h / 2) + rnd.NextPick(h - (h / 2));
+                break;
+            default:
+                return RandomPosition(ref rnd);
+        }
+
+        return GetWorldPosition(x, y);
+    }
+
+    /// <summary>
+    /// Draws <see cref="GetRandomPos"/> until the squared distance from <paramref name="pos"/> reaches
+    /// <paramref name="minDistance"/>, at most <paramref name="maxTries"/> draws more; the last draw stands even when
+    /// still too close.
+    /// </summary>
+    public static Vector3 GetRandomPosInTries(int area, Vector3 pos, int minDistance, int maxTries, ref XorShiftRandom rnd)
+    {
+        Vector3 q = GetRandomPos(area, ref rnd);
+        for (int tries = 0; tries < maxTries && Vector3.DistanceSquared(pos, q) < minDistance; tries++)
+        {
+            q = GetRandomPos(area, ref rnd);
+        }
+
+        return q;
+    }
+
+    /// <summary>
+    /// The world point of a ground cell drawn over the whole room, column before row, until one is ground. A room
+    /// without ground (or without a grid) answers its first drawn cell rather than drawing forever.
+    /// </summary>
+    public static Vector3 RandomPosition(ref XorShiftRandom rnd)
+    {
+        int x = rnd.NextPick(Width);
+        int y = rnd.NextPick(Height);
+        if (!HasGround())
+        {
+            return GetWorldPosition(x, y);
+        }
+
+        while (!IsEmpty(x, y))
+        {
+            x = rnd.NextPick(Width);
+            y = rnd.NextPick(Height);
+        }
+
+        return GetWorldPosition(x, y);
+    }
+
+    private static bool HasGround()
+    {
+        for (int x = 0; x < Width; x++)
+        {
+            for (int y = 0; y < Height; y++)
+            {
+                if (IsEmpty(x, y))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+}
