@@ -3,6 +3,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
+using Engine;
 using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
@@ -13,6 +14,8 @@ public sealed partial class ChaptersRepresentation
 {
     // Players who have not unlocked past chapter 10 see ten chapters.
     private const int HeroChapterLimit = 10;
+
+    private static readonly Color HeroChapterColor = new(1f, 59f / 255f, 83f / 255f);
 
     private readonly Dictionary<int, int> mMaxLayers = new();
     private readonly List<int> equipExpList = new();
@@ -136,6 +139,13 @@ public sealed partial class ChaptersRepresentation
     public int waveroom_get_bosswave() => GameArg(2);
 
     public int waveroom_get_bosswave_time() => GameArg(3);
+
+    /// <summary>The battle-end experience of the running chapter: its base plus its amount per room reached; 0 without a row.</summary>
+    public int GetExp() =>
+        GetCurrentStageLevel() is { } row ? row.ExpBase + ((QbGameLogic.Get?.QbLogicBattleData.layer ?? 0) * row.ExpAdd) : 0;
+
+    /// <summary>The colour a chapter's name is written in: red for a hero chapter, white otherwise.</summary>
+    public Color GetChapterColor(int stageid) => QbLocalSaveAdapter.IsHeroMode(stageid) ? HeroChapterColor : Color.White;
 
     public string GetChapterFullName(int stageid) => "";
 
