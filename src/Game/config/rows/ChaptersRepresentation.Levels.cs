@@ -57,7 +57,7 @@ public sealed partial class ChaptersRepresentation
     /// <summary>The rooms of the chapters up to the running battle's; 0 without a battle.</summary>
     public int GetAllMaxLevel() => GetAllMaxLevel(BattleChapter());
 
-    /// <summary>The campaign-wide number of the running chapter's first room.</summary>
+    /// <summary>One past the rooms of the chapters up to and including the running one.</summary>
     public int GetStartLevel() => GetAllMaxLevel() + 1;
 
     public bool IsMaxLevel(int roomid) => roomid >= GetCurrentMaxLevel(BattleChapter());

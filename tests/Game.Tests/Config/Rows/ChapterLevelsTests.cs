@@ -194,6 +194,24 @@ public sealed class ChapterLevelsTests
         Assert.Equal(90, block.GetTrapHit());
     }
 
+    // The shipped chapter 1: its gold factor by room, its drop lookups, its map set and its battle-end experience.
+    [Theory]
+    [InlineData(1, 1f, 25)]
+    [InlineData(5, 1f, 45)]
+    [InlineData(6, 1.1f, 50)]
+    [InlineData(14, 1.2f, 90)]
+    [InlineData(15, 1.5f, 95)]
+    public void The_shipped_first_chapter_pays_more_gold_in_its_later_rooms(int layer, float gold, int exp)
+    {
+        using var shipped = new Game.Tests.Battle.ShippedBattleRoom(withViews: false);
+        Prepare(1);
+        QbGameLogic.Get!.QbLogicBattleData.SetLayer(layer);
+
+        Assert.Equal(gold, Chapters.GetGoldDropPercent(layer), 5);
+        Assert.Equal(exp, Chapters.GetExp());
+        Assert.Equal((1, 1001, 10, 16), (Chapters.GetTiledID(1), Chapters.GetEquipDropID(1), Chapters.GetEquipDropRate(1), Chapters.GetStartLevel()));
+    }
+
     // The chapter mode's map texts: the battle's chapter and its current room.
     private sealed class ChapterRoomMode : QbLogicGameModeBase
     {
