@@ -18,10 +18,8 @@ public sealed partial class ChaptersRepresentation
     private static readonly Color HeroChapterColor = new(1f, 59f / 255f, 83f / 255f);
 
     private readonly Dictionary<int, int> mMaxLayers = new();
-    private readonly List<int> equipExpList = new();
-
     /// <summary>The entry the last equipment-exp drop picked; none before the first.</summary>
-    public EquipExpDropData? one { get; private set; }
+    public EquipExpDropDataOne? one => mEquipExp.one;
 
     public Chapters? GetConfigItemByChapter(int chapter) => GetConfigItemById(ChapterRowBase + chapter);
 
@@ -112,20 +110,21 @@ public sealed partial class ChaptersRepresentation
     /// </summary>
     public List<int> GetEquipExpDrop(QbActorType type)
     {
-        equipExpList.Clear();
-        var choices = type == QbActorType.Boss ? bosss : soldiers;
+        List<int> list = mEquipExp.list;
+        list.Clear();
+        var choices = type == QbActorType.Boss ? mEquipExp.bosss : mEquipExp.soldiers;
         if (!choices.TryGetValue(BattleChapter(), out var choice) || choice.GetRandom() is not { } picked)
         {
-            return equipExpList;
+            return list;
         }
 
-        one = picked;
+        mEquipExp.one = picked;
         for (int i = 0; i < picked.count; i++)
         {
-            equipExpList.Add(QbGameLogic.Random(picked.min, picked.max + 1));
+            list.Add(QbGameLogic.Random(picked.min, picked.max + 1));
         }
 
-        return equipExpList;
+        return list;
     }
 
     public bool is_wave_room(int chapter) => GetConfigItemByChapter(chapter)?.GameType == 1;
@@ -161,9 +160,9 @@ public sealed partial class ChaptersRepresentation
         GetCurrentStageLevel()?.GameArgs is { } args && index < args.Length ? args[index] : 0;
 
     // A choice is four integers; one that is not would be a wrong drop, so it is left out.
-    private static bool TryRate(string? rate, out EquipExpDropData entry, out int weight)
+    private static bool TryRate(string? rate, out EquipExpDropDataOne entry, out int weight)
     {
-        entry = new EquipExpDropData();
+        entry = new EquipExpDropDataOne();
         weight = 0;
         string[] parts = (rate ?? "").Split(',');
         var values = new int[parts.Length];
@@ -182,7 +181,7 @@ public sealed partial class ChaptersRepresentation
             return false;
         }
 
-        entry = new EquipExpDropData { count = values[0], min = values[2], max = values[3] };
+        entry = new EquipExpDropDataOne { count = values[0], min = values[2], max = values[3] };
         weight = values[1];
         return true;
     }

@@ -212,6 +212,20 @@ public sealed class ChapterLevelsTests
         Assert.Equal((1, 1001, 10, 16), (Chapters.GetTiledID(1), Chapters.GetEquipDropID(1), Chapters.GetEquipDropRate(1), Chapters.GetStartLevel()));
     }
 
+    // The special mode's room count is that of the battle's own set-up.
+    [Theory]
+    [InlineData(2101, 8)]
+    [InlineData(2102, 2)]
+    public void The_running_special_mode_has_its_set_ups_room_count(int activeid, int rooms)
+    {
+        string attribs = string.Join(", ", Enumerable.Range(1, 8).Select(r => string.Format(CultureInfo.InvariantCulture, "\"B2{0:D3}\": {{\"ID\": \"B2{0:D3}\"}}", r)));
+        using var room = new ActorRoom(ActorRoom.WithRows("{\"LevelSetup\": {\"2101\": {\"code\": 2101, \"LevelAndStage\": \"B2\"}, \"2102\": {\"code\": 2102, \"LevelAndStage\": \"C\"}},"
+            + " \"LevelAttribs\": {" + attribs + ", \"C001\": {\"ID\": \"C001\"}, \"C002\": {\"ID\": \"C002\"}, \"C004\": {\"ID\": \"C004\"}}}"));
+        QbGameLogic.Get!.QbLogicBattleData.activeid = activeid;
+
+        Assert.Equal(rooms, ConfigTableRepresentationManager.Instance.LevelAttribsRepresentation.GetMaxLayer());
+    }
+
     // The chapter mode's map texts: the battle's chapter and its current room.
     private sealed class ChapterRoomMode : QbLogicGameModeBase
     {
