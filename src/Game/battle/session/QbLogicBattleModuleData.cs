@@ -7,6 +7,7 @@ namespace Drevik.Battle.Session;
 // QbLogicBattleModuleData's parts, one file each beside this one:
 //   .Bosses  the boss totals and the monster-hide, attack and bomberman challenges
 //   .Kills   kills per id and the challenge's kill and hit counters
+//   .Layer   the room reached
 /// <summary>The one record of the running battle.</summary>
 public partial class QbLogicBattleModuleData
 {

@@ -42,6 +42,7 @@ public static class ContentCheck
         new RoomMapMonsterRowRule(),
         new RoomMapFootprintRule(),
         new LevelsMapRule(),
+        new MapTileKindRule(),
         new RecipeRowRule(),
     ];
 

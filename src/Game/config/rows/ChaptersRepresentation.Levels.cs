@@ -3,6 +3,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
+using Engine;
 using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
@@ -14,11 +15,11 @@ public sealed partial class ChaptersRepresentation
     // Players who have not unlocked past chapter 10 see ten chapters.
     private const int HeroChapterLimit = 10;
 
-    private readonly Dictionary<int, int> mMaxLayers = new();
-    private readonly List<int> equipExpList = new();
+    private static readonly Color HeroChapterColor = new(1f, 59f / 255f, 83f / 255f);
 
+    private readonly Dictionary<int, int> mMaxLayers = new();
     /// <summary>The entry the last equipment-exp drop picked; none before the first.</summary>
-    public EquipExpDropData? one { get; private set; }
+    public EquipExpDropDataOne? one => mEquipExp.one;
 
     public Chapters? GetConfigItemByChapter(int chapter) => GetConfigItemById(ChapterRowBase + chapter);
 
@@ -54,7 +55,7 @@ public sealed partial class ChaptersRepresentation
     /// <summary>The rooms of the chapters up to the running battle's; 0 without a battle.</summary>
     public int GetAllMaxLevel() => GetAllMaxLevel(BattleChapter());
 
-    /// <summary>The campaign-wide number of the running chapter's first room.</summary>
+    /// <summary>One past the rooms of the chapters up to and including the running one.</summary>
     public int GetStartLevel() => GetAllMaxLevel() + 1;
 
     public bool IsMaxLevel(int roomid) => roomid >= GetCurrentMaxLevel(BattleChapter());
@@ -109,20 +110,21 @@ public sealed partial class ChaptersRepresentation
     /// </summary>
     public List<int> GetEquipExpDrop(QbActorType type)
     {
-        equipExpList.Clear();
-        var choices = type == QbActorType.Boss ? bosss : soldiers;
+        List<int> list = mEquipExp.list;
+        list.Clear();
+        var choices = type == QbActorType.Boss ? mEquipExp.bosss : mEquipExp.soldiers;
         if (!choices.TryGetValue(BattleChapter(), out var choice) || choice.GetRandom() is not { } picked)
         {
-            return equipExpList;
+            return list;
         }
 
-        one = picked;
+        mEquipExp.one = picked;
         for (int i = 0; i < picked.count; i++)
         {
-            equipExpList.Add(QbGameLogic.Random(picked.min, picked.max + 1));
+            list.Add(QbGameLogic.Random(picked.min, picked.max + 1));
         }
 
-        return equipExpList;
+        return list;
     }
 
     public bool is_wave_room(int chapter) => GetConfigItemByChapter(chapter)?.GameType == 1;
@@ -136,6 +138,13 @@ public sealed partial class ChaptersRepresentation
     public int waveroom_get_bosswave() => GameArg(2);
 
     public int waveroom_get_bosswave_time() => GameArg(3);
+
+    /// <summary>The battle-end experience of the running chapter: its base plus its amount per room reached; 0 without a row.</summary>
+    public int GetExp() =>
+        GetCurrentStageLevel() is { } row ? row.ExpBase + ((QbGameLogic.Get?.QbLogicBattleData.layer ?? 0) * row.ExpAdd) : 0;
+
+    /// <summary>The colour a chapter's name is written in: red for a hero chapter, white otherwise.</summary>
+    public Color GetChapterColor(int stageid) => QbLocalSaveAdapter.IsHeroMode(stageid) ? HeroChapterColor : Color.White;
 
     public string GetChapterFullName(int stageid) => "";
 
@@ -151,9 +160,9 @@ public sealed partial class ChaptersRepresentation
         GetCurrentStageLevel()?.GameArgs is { } args && index < args.Length ? args[index] : 0;
 
     // A choice is four integers; one that is not would be a wrong drop, so it is left out.
-    private static bool TryRate(string? rate, out EquipExpDropData entry, out int weight)
+    private static bool TryRate(string? rate, out EquipExpDropDataOne entry, out int weight)
     {
-        entry = new EquipExpDropData();
+        entry = new EquipExpDropDataOne();
         weight = 0;
         string[] parts = (rate ?? "").Split(',');
         var values = new int[parts.Length];
@@ -172,7 +181,7 @@ public sealed partial class ChaptersRepresentation
             return false;
         }
 
-        entry = new EquipExpDropData { count = values[0], min = values[2], max = values[3] };
+        entry = new EquipExpDropDataOne { count = values[0], min = values[2], max = values[3] };
         weight = values[1];
         return true;
     }

@@ -17,17 +17,16 @@ public sealed partial class ChaptersRepresentation : ConfigTableRepresentation<C
     // The scan for the last chapter stops here.
     private const int MaxChapterScanned = 99;
 
-    private readonly Dictionary<int, QbLogicWeightRnd<EquipExpDropData>> soldiers = new();
-    private readonly Dictionary<int, QbLogicWeightRnd<EquipExpDropData>> bosss = new();
+    private readonly EquipExpDropData mEquipExp = new();
 
     /// <summary>The last chapter with a row; 1 before <see cref="Init"/> or without rows.</summary>
     public int maxChapter { get; private set; } = 1;
 
     /// <summary>The equipment-exp choices of the monsters, by chapter.</summary>
-    public IReadOnlyDictionary<int, QbLogicWeightRnd<EquipExpDropData>> Soldiers => soldiers;
+    public IReadOnlyDictionary<int, QbLogicWeightRnd<EquipExpDropDataOne>> Soldiers => mEquipExp.soldiers;
 
     /// <summary>The equipment-exp choices of the bosses, by chapter.</summary>
-    public IReadOnlyDictionary<int, QbLogicWeightRnd<EquipExpDropData>> Bosss => bosss;
+    public IReadOnlyDictionary<int, QbLogicWeightRnd<EquipExpDropDataOne>> Bosss => mEquipExp.bosss;
 
     public override string ConfigName => "Chapters";
 
@@ -42,14 +41,14 @@ public sealed partial class ChaptersRepresentation : ConfigTableRepresentation<C
             maxChapter = chapter;
         }
 
-        soldiers.Clear();
+        mEquipExp.soldiers.Clear();
+        mEquipExp.bosss.Clear();
         mMaxLayers.Clear();
-        bosss.Clear();
         foreach (Chapters row in GetAllConfigItems())
         {
             int chapter = row.ID - ChapterRowBase;
-            AddRates(soldiers, chapter, row.ScrollRate);
-            AddRates(bosss, chapter, row.ScrollRateBoss);
+            AddRates(mEquipExp.soldiers, chapter, row.ScrollRate);
+            AddRates(mEquipExp.bosss, chapter, row.ScrollRateBoss);
         }
     }
 
@@ -103,30 +102,46 @@ public sealed partial class ChaptersRepresentation : ConfigTableRepresentation<C
         return int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 1;
     }
 
-    private static void AddRates(Dictionary<int, QbLogicWeightRnd<EquipExpDropData>> choices, int chapter, string[]? rates)
+    private static void AddRates(Dictionary<int, QbLogicWeightRnd<EquipExpDropDataOne>> choices, int chapter, string[]? rates)
     {
         if (rates is null)
         {
             return;
         }
 
-        if (!choices.TryGetValue(chapter, out QbLogicWeightRnd<EquipExpDropData>? choice))
+        if (!choices.TryGetValue(chapter, out QbLogicWeightRnd<EquipExpDropDataOne>? choice))
         {
-            choice = new QbLogicWeightRnd<EquipExpDropData>();
+            choice = new QbLogicWeightRnd<EquipExpDropDataOne>();
             choices[chapter] = choice;
         }
 
         foreach (string rate in rates)
         {
-            if (TryRate(rate, out EquipExpDropData entry, out int weight))
+            if (TryRate(rate, out EquipExpDropDataOne entry, out int weight))
             {
                 choice.Add(entry, weight);
             }
         }
     }
 
+    /// <summary>
+    /// The equipment-exp drops: each chapter's weighted choices for monsters and for bosses, the entry the last drop
+    /// picked, and the one list every drop refills.
+    /// </summary>
+    public sealed class EquipExpDropData
+    {
+        public Dictionary<int, QbLogicWeightRnd<EquipExpDropDataOne>> soldiers { get; } = new();
+
+        public Dictionary<int, QbLogicWeightRnd<EquipExpDropDataOne>> bosss { get; } = new();
+
+        /// <summary>The entry the last drop picked; none before the first.</summary>
+        public EquipExpDropDataOne? one { get; internal set; }
+
+        public List<int> list { get; } = new();
+    }
+
     /// <summary>One equipment-exp entry: how many drops, and each drop's range.</summary>
-    public sealed class EquipExpDropData : QbLogicWeightRndBase
+    public sealed class EquipExpDropDataOne : QbLogicWeightRndBase
     {
         public int count { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
 using Quorbin.Core.Logging;
 
@@ -25,6 +26,9 @@ public sealed class LevelAttribsRepresentation : ConfigTableRepresentation<Level
 
     /// <summary>The number of rooms of the set-up <paramref name="activityid"/>.</summary>
     public int GetMaxLayer(int activityid) => InitActivityData(activityid).maxLayer;
+
+    /// <summary>The number of rooms of the running battle's set-up (0 without a battle, which no set-up has).</summary>
+    public int GetMaxLayer() => GetMaxLayer(QbGameLogic.Get?.QbLogicBattleData.activeid ?? 0);
 
     /// <summary>The set-up's room data, counted on the first call for its id and kept.</summary>
     public ActivityData InitActivityData(int activityid)

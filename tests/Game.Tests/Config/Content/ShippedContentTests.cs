@@ -181,6 +181,7 @@ public sealed partial class ShippedContentTests : IDisposable
     [InlineData("Equipment", "Attributes")]
     [InlineData("MapLoot", "Values")]
     [InlineData("Levels1", "Attr")]
+    [InlineData("Levels1", "M_Attr")]
     [InlineData("SingleBuff", "Attribs")]
     [InlineData("RefShopItem", "EffectParams")]
     [InlineData("TreeWren", "Attribs")]

@@ -51,7 +51,7 @@ public sealed class ChaptersInitTests : IDisposable
 
         Assert.Equal(2, chapters.maxChapter);
         Assert.Equal(100, chapters.Soldiers[1].GetAllWeight());
-        ChaptersRepresentation.EquipExpDropData first = chapters.Soldiers[1].list[0];
+        ChaptersRepresentation.EquipExpDropDataOne first = chapters.Soldiers[1].list[0];
         Assert.Equal((1, 30, 2, 4), (first.count, first.weight, first.min, first.max));
         Assert.Equal(5, chapters.Bosss[1].GetAllWeight());
         Assert.False(chapters.Bosss.ContainsKey(2));
