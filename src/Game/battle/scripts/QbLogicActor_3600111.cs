@@ -37,9 +37,10 @@ public class QbLogicActor_3600111 : QbLogicActorBase
         AddStep(sequence);
     }
 
+    // At once, so the unaimed attack of the next tick already leaves along the new facing.
     private void Turn()
     {
-        Actor?.AttackController?.RotateHero(angle);
+        Actor?.AttackController?.SetRotate(angle);
         angle = (angle + TurnStep) % 360f;
     }
 }
