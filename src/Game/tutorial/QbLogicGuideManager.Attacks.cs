@@ -1,3 +1,6 @@
+using Drevik.Online;
+using Quorbin.Core.Di;
+
 namespace Drevik.Tutorial;
 
 // Whether the battle tutorial still holds the monsters back.
@@ -21,8 +24,18 @@ public sealed partial class QbLogicGuideManager
     /// </summary>
     public static bool MonsterCanAttack(int currentRoomId) => !Instance.bBattleNeedGuide || currentRoomId > MaxBattleTutorStep;
 
+    /// <summary>
+    /// True when the battle still needs its tutorial: the tutorial is not done and this is no two-player match, which
+    /// never runs it.
+    /// </summary>
+    public static bool GetNeedGuide() => Instance.bBattleNeedGuide && !MultiplayerMode;
+
     /// <summary>Marks the battle tutorial as needed again (the debug panel's tutorial reset).</summary>
     public void SetBattleNeedGuide() => bBattleNeedGuide = true;
 
     public void ResetBattleNeedGuide() => bBattleNeedGuide = false;
+
+    // The realtime room service, when the start-up has registered one; none means a single-player battle.
+    private static bool MultiplayerMode =>
+        ContainerHolder.Container is { } container && container.IsRegistered<PhotonManager>() && container.Resolve<PhotonManager>().MultiplayerMode;
 }

@@ -1,6 +1,8 @@
+using Drevik.Online;
 using Drevik.Tutorial;
 using Engine.Hosting;
 using Engine.UI;
+using Quorbin.Core.Di;
 
 namespace Game.Tests.Tutorial;
 
@@ -43,5 +45,39 @@ public sealed class QbLogicGuideManagerTests : IDisposable
         guide.CheckNextBattleTutorial();
         Assert.True(guide.Started);
         Assert.True(guide.HighlightTarget);
+    }
+
+    // A two-player match never runs the battle tutorial, finished or not; without a room service the battle is a single-player one.
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, false)]
+    public void The_battle_needs_the_guide_only_while_unfinished_and_outside_a_two_player_match(bool needed, bool? multiplayer, bool expected)
+    {
+        if (multiplayer is { } inMatch)
+        {
+            var photon = new PhotonManager();
+            if (inMatch)
+            {
+                photon.EnterRoom([1, 2], withRealPlayer: true);
+            }
+
+            var container = new ZarnContainer();
+            container.RegisterInstance(photon, LifeTime.Global);
+            ContainerHolder.Container = container;
+        }
+
+        if (needed)
+        {
+            QbLogicGuideManager.Instance.SetBattleNeedGuide();
+        }
+        else
+        {
+            QbLogicGuideManager.Instance.ResetBattleNeedGuide();
+        }
+
+        Assert.Equal(expected, QbLogicGuideManager.GetNeedGuide());
     }
 }

@@ -32,7 +32,10 @@ public partial class QbLogicActorBase
     }
 
     /// <summary>The actor's position raised by <see cref="BurstHeight"/>.</summary>
-    public Vector3 RaisedPosition() => Actor is { } actor ? actor.Position + new Vector3(0f, BurstHeight, 0f) : Vector3.Zero;
+    public Vector3 RaisedPosition() => RaisedPosition(BurstHeight);
+
+    /// <summary>The actor's position raised by <paramref name="height"/>.</summary>
+    public Vector3 RaisedPosition(float height) => Actor is { } actor ? actor.Position + new Vector3(0f, height, 0f) : Vector3.Zero;
 
     /// <summary>
     /// A ring of <paramref name="count"/> bullets of <paramref name="bulletId"/> from <paramref name="from"/>, at

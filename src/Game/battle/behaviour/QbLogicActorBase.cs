@@ -120,6 +120,9 @@ public partial class QbLogicActorBase : QbActorLogicStepBase
     /// <summary>The actor is there and has a target.</summary>
     public bool HaveHatredTarget() => Actor.IsAlive() && Actor.HatredTarget is not null;
 
+    /// <summary>The actor is alive and has a target.</summary>
+    public bool IsActorAliveWithTarget() => IsActorAlive() && HaveHatredTarget();
+
     /// <summary>The standard attack with the weapon row <paramref name="attackID"/>, aimed at the target with <paramref name="bRotate"/>.</summary>
     public void Attack(int attackID, bool bRotate)
     {

@@ -33,6 +33,7 @@ internal static class ScriptTree
         QbActorMove_1002 m => "M1002(" + Number(Field<int>(m, "min")) + ", " + Number(Field<int>(m, "max")) + ")",
         QbActorMove_1017 m => "M1017(" + Number(m.min) + ", " + Number(m.max) + ")",
         QbActorMove_1006 m => "M1006(" + Number(m.min) + ", " + Number(m.max) + ")",
+        QbActorMove_1056 m => "M1056(" + Ms(m.time) + ", " + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Decimal(m.createdis) + ")",
         QbActorMove_1008 m => "M1008(" + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Ms(m.time) + ")",
         QbActorMove_1014 m => "M1014(" + Ms(m.time) + ")",
         QbActorMove_1018 m => "M1018(" + Number(m.min) + ", " + Number(m.max) + ")",
@@ -55,6 +56,7 @@ internal static class ScriptTree
         null => "",
         nameof(QbLogicActorBase.HaveHatredTarget) => "[target]",
         nameof(QbLogicActorBase.IsActorAlive) => "[alive]",
+        nameof(QbLogicActorBase.IsActorAliveWithTarget) => "[alive&target]",
         string other => "[" + other + "]",
     };
 

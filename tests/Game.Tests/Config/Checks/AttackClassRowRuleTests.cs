@@ -15,20 +15,21 @@ public sealed class AttackClassRowRuleTests
             ContentDeclarations.Game.AttackClasses.Order(StringComparer.Ordinal));
     }
 
-    // The row taken away, and the row that then carries its qbid (none: no other row takes it; the laser's weapon 2106
-    // already carries 1200008, so that class keeps a row).
+    // The rows taken away (the class's own and any other of its qbid), and the row that then carries its qbid (none: no
+    // other row takes it; the laser's weapon 2106 already carries 1200008, so that class keeps a row).
     [Theory]
-    [InlineData("1200041", null, "WeaponsBullets has no row whose qbid is 1200041, so the attack class QbActorAttack_1200041 never runs")]
+    [InlineData("1200041,1040", null, "WeaponsBullets has no row whose qbid is 1200041, so the attack class QbActorAttack_1200041 never runs")]
     [InlineData("1200041", "2101", null)]
     [InlineData("1200008", null, null)]
     public void An_attack_class_without_a_row_of_its_qbid_is_reported_once(string removed, string? carrier, string? expected)
     {
         using var copy = new ContentCopy();
         var rows = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "config", "game", "WeaponsBullets.json")))!;
-        Assert.True(rows.Remove(removed));
+        string[] gone = removed.Split(',');
+        Assert.All(gone, id => Assert.True(rows.Remove(id)));
         if (carrier is not null)
         {
-            ((JsonMap)rows[carrier]!)["qbid"] = long.Parse(removed, System.Globalization.CultureInfo.InvariantCulture);
+            ((JsonMap)rows[carrier]!)["qbid"] = long.Parse(gone[0], System.Globalization.CultureInfo.InvariantCulture);
         }
 
         copy.Write("WeaponsBullets.json", JsonTree.Write(rows, new JsonWriteOptions { Indented = true }));

@@ -30,8 +30,11 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600086", "QbLogicActor_3600087", "QbLogicActor_3600088", "QbLogicActor_3600089", "QbLogicActor_3600090",
              "QbLogicActor_3600091", "QbLogicActor_3600092", "QbLogicActor_3600093", "QbLogicActor_3600094", "QbLogicActor_3600095",
              "QbLogicActor_3600096", "QbLogicActor_3600097", "QbLogicActor_3600098", "QbLogicActor_3600099", "QbLogicActor_3600100",
-             "QbLogicActor_3600110", "QbLogicActor_3600123", "QbLogicActor_3600126", "QbLogicActor_3600132", "QbLogicActor_3600141",
-             "QbLogicActor_3600154"],
+             "QbLogicActor_3600101", "QbLogicActor_3600102", "QbLogicActor_3600103", "QbLogicActor_3600104", "QbLogicActor_3600105",
+             "QbLogicActor_3600106", "QbLogicActor_3600107", "QbLogicActor_3600108", "QbLogicActor_3600109", "QbLogicActor_3600110",
+             "QbLogicActor_3600111", "QbLogicActor_3600112", "QbLogicActor_3600113", "QbLogicActor_3600114", "QbLogicActor_3600115",
+             "QbLogicActor_3600116", "QbLogicActor_3600117", "QbLogicActor_3600118", "QbLogicActor_3600119", "QbLogicActor_3600120",
+             "QbLogicActor_3600123", "QbLogicActor_3600126", "QbLogicActor_3600132", "QbLogicActor_3600141", "QbLogicActor_3600154"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(
             ["QbLogicActor_3600021", "QbLogicActor_3600056", "QbLogicActor_3600065", "QbLogicActor_3600082", "QbLogicActor_3600090"],
