@@ -4,6 +4,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Items;
 using Drevik.Config.Tables;
 using Engine;
 
@@ -89,6 +90,7 @@ public sealed partial class BattleRoomScene
         }
 
         MapItemTemplates.Register();
+        ActiveMapItemTemplates.Register();
         int height = QbMapHelper.GetRoomHeight(id);
         var offset = new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
         var location = new GameObject("Location_" + id);

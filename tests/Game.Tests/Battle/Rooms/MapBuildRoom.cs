@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Items;
 using Drevik.Config.Packing;
 using Engine;
 using Game.Tests.Core.Pools;
@@ -19,7 +20,8 @@ internal sealed class MapBuildRoom : IDisposable
     private readonly Dictionary<string, byte[]> maps = new(StringComparer.Ordinal);
     private readonly ShippedBattleRoom battle = new(withViews: false);
 
-    public MapBuildRoom()
+    /// <param name="activeItems">Whether the active items' templates (buff floor, vents, doors, sabers…) are registered too.</param>
+    public MapBuildRoom(bool activeItems = true)
     {
         foreach (ShippedMaps.Entry entry in Shipped.Entries)
         {
@@ -29,6 +31,11 @@ internal sealed class MapBuildRoom : IDisposable
         BinaryMapsCache.ForCreator.Source = name => maps.GetValueOrDefault(name);
         BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
         MapItemTemplates.Register();
+        if (activeItems)
+        {
+            ActiveMapItemTemplates.Register();
+        }
+
         Location = new GameObject("Location_test").AddComponent<QbMonoObject_LocationBase>();
         Location.FindHolders();
     }
