@@ -33,8 +33,8 @@ public sealed class QbMonoObject_MapItem_1004 : QbMonoObject_MapItemBase
 
     protected override void Initialize()
     {
-        ani = GetComponentInChildren<Animator>();
-        GetComponentInChildren<QbMonoObject_MapItemsColliderBase>()?.SetMapItem(this);
+        ani = GetComponentInChildren<Animator>(includeInactive: true);
+        GetComponentInChildren<QbMonoObject_MapItemsColliderBase>(includeInactive: true)?.SetMapItem(this);
 
         // Never hit yet: the first frame of overlap hits.
         trapTime = float.MinValue;
