@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Items;
+using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Engine;
 
@@ -38,7 +39,7 @@ public sealed partial class BattleRoomScene
             ids.AddRange((row.IDs ?? []).Concat(row.IDs1 ?? []).Where(id => !ids.Contains(id)));
         }
 
-        foreach (string test in (string[])["test01walls", "test02water"])
+        foreach (string test in (string[])["test01walls", "test02water", "test03items", "test04doors", "test05sabers"])
         {
             if (!ids.Contains(test) && QbMapHelper.BinaryMapIsFoundAndValid(test))
             {
@@ -98,6 +99,8 @@ public sealed partial class BattleRoomScene
         mapLocation = location.AddComponent<QbMonoObject_LocationBase>();
         mapLocation.FindHolders();
         ShowBoxPieces(false);
+        // As the room chain does when it loads a room: the room's trap damage for the spikes and sabers.
+        QbConfigConstantsHelper.MapItemsData.Init();
         map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));
         FitOuterWalls(map.width, map.height, offset);
         if (OwnHero is { } hero)
