@@ -48,6 +48,12 @@ public static class ActiveMapItemTemplates
             Add(Name(code), b => Saber(b, code, type));
         }
 
+        RegisterEffects();
+    }
+
+    /// <summary>Registers the items' effects (fire, teleport flash, saber blades); the battle's views register them too.</summary>
+    public static void RegisterEffects()
+    {
         Add(QbMonoObject_MapItem_1003.FireEffect, Fire);
         Add(TeleportEffect, Flash);
         Add(SaberH, b => SaberBlade(b, SaberH, horizontal: true));
