@@ -4,6 +4,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Items;
+using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Engine;
 
@@ -37,7 +39,7 @@ public sealed partial class BattleRoomScene
             ids.AddRange((row.IDs ?? []).Concat(row.IDs1 ?? []).Where(id => !ids.Contains(id)));
         }
 
-        foreach (string test in (string[])["test01walls", "test02water"])
+        foreach (string test in (string[])["test01walls", "test02water", "test03items", "test04doors", "test05sabers"])
         {
             if (!ids.Contains(test) && QbMapHelper.BinaryMapIsFoundAndValid(test))
             {
@@ -89,6 +91,7 @@ public sealed partial class BattleRoomScene
         }
 
         MapItemTemplates.Register();
+        ActiveMapItemTemplates.Register();
         int height = QbMapHelper.GetRoomHeight(id);
         var offset = new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
         var location = new GameObject("Location_" + id);
@@ -96,6 +99,8 @@ public sealed partial class BattleRoomScene
         mapLocation = location.AddComponent<QbMonoObject_LocationBase>();
         mapLocation.FindHolders();
         ShowBoxPieces(false);
+        // As the room chain does when it loads a room: the room's trap damage for the spikes and sabers.
+        QbConfigConstantsHelper.MapItemsData.Init();
         map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));
         FitOuterWalls(map.width, map.height, offset);
         if (OwnHero is { } hero)

@@ -77,6 +77,10 @@ public static partial class QbGameLogic
         return effect;
     }
 
+    /// <summary>The effect of an <c>Effects</c> row at a world position; an error and none for an id without a row.</summary>
+    public static GameObject? PlayEffect(int effectId, Vector3 position) =>
+        Drevik.Battle.Weapons.Bullets.QbLogicBulletBase.PlayEffect(effectId, position, Quaternion.Identity);
+
     /// <summary>The effect of that name under <paramref name="parent"/>, at its origin, unscaled.</summary>
     public static GameObject? PlayEffect(string path, Transform parent)
     {

@@ -41,6 +41,7 @@ public static class ContentCheck
         new RoomMapCodeRowRule(),
         new RoomMapMonsterRowRule(),
         new RoomMapFootprintRule(),
+        new RoomMapDoorPairRule(),
         new LevelsMapRule(),
         new MapTileKindRule(),
         new RecipeRowRule(),

@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Items;
 using Drevik.Config.Packing;
 using Engine;
 using Game.Tests.Core.Pools;
@@ -20,7 +21,8 @@ internal sealed class MapBuildRoom : IDisposable
     private readonly ShippedBattleRoom battle;
 
     /// <param name="sections">The configuration to battle over instead of the shipped sections as they stand.</param>
-    public MapBuildRoom(string? sections = null)
+    /// <param name="activeItems">Whether the active items' templates (buff floor, vents, doors, sabers…) are registered too.</param>
+    public MapBuildRoom(string? sections = null, bool activeItems = true)
     {
         battle = new ShippedBattleRoom(withViews: false, sections: sections);
         foreach (ShippedMaps.Entry entry in Shipped.Entries)
@@ -31,6 +33,11 @@ internal sealed class MapBuildRoom : IDisposable
         BinaryMapsCache.ForCreator.Source = name => maps.GetValueOrDefault(name);
         BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
         MapItemTemplates.Register();
+        if (activeItems)
+        {
+            ActiveMapItemTemplates.Register();
+        }
+
         Location = new GameObject("Location_test").AddComponent<QbMonoObject_LocationBase>();
         Location.FindHolders();
     }

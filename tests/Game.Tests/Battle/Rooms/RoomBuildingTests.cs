@@ -10,7 +10,8 @@ namespace Game.Tests.Battle.Rooms;
 
 public sealed class RoomBuildingTests : IDisposable
 {
-    private readonly MapBuildRoom room = new();
+    // Walls only: the codes these tests place without a template stay unknown.
+    private readonly MapBuildRoom room = new(activeItems: false);
 
     public void Dispose() => room.Dispose();
 
@@ -95,14 +96,14 @@ public sealed class RoomBuildingTests : IDisposable
     [InlineData(9, 3)]
     public void A_raised_map_objects_sprite_is_sorted_by_its_depth(int row, int order)
     {
-        // The tree stump's template with a sprite; the room's far row lies at z 7.38, row 9 at −3.69.
-        Templates.Register("1002", b =>
+        // The raised blade's code with a sprite template; the room's far row lies at z 7.38, row 9 at −3.69.
+        Templates.Register("1005", b =>
         {
-            GameObject root = b.Root("1002");
+            GameObject root = b.Root("1005");
             GameObject inner = b.Child(root, "root");
             b.Child(inner, "sprite").AddComponent<SpriteRenderer>();
         });
-        room.AddMap("t_sort", MapBuildRoom.Open((3, row, 1002)));
+        room.AddMap("t_sort", MapBuildRoom.Open((3, row, 1005)));
 
         room.Build("t_sort");
 

@@ -17,6 +17,26 @@ public sealed class ShippedMapsSweepTests
         return data;
     }
 
+    // The buff floor, vents, blade, button and teleport doors: one object on each of their cells.
+    private static readonly int[] ActiveItemCodes = [1002, 1003, 1005, 1101, 1151];
+
+    private static IEnumerable<int> ActiveItems(int[,] layer, int w, int h)
+    {
+        var codes = new List<int>();
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                if (ActiveItemCodes.Contains(layer[x, y]))
+                {
+                    codes.Add(layer[x, y]);
+                }
+            }
+        }
+
+        return codes.Order();
+    }
+
     [Theory]
     [MemberData(nameof(ChapterMaps))]
     public void A_shipped_map_builds_its_walls_obstacles_and_monsters_and_plays_without_error(string path)
@@ -55,7 +75,9 @@ public sealed class ShippedMapsSweepTests
             }
         }
 
-        Assert.Equal(walls.Order(), built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).Order());
+        List<int> made = built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(walls.Order(), made.Where(c => c is 1001 or 1007 or 1008 or 1009).Order());
+        Assert.Equal(ActiveItems(layer, map.Width, map.Height), made.Where(ActiveItemCodes.Contains).Order());
         Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
     }
 }

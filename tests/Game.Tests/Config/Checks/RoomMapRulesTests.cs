@@ -13,7 +13,7 @@ public sealed class RoomMapRulesTests
     public void The_shipped_maps_pass_every_map_rule()
     {
         using var copy = new ContentCopy();
-        Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code is "CC0040" or "CC0041" or "CC0042" or "CC0043" or "CC0044" or "CC0045");
+        Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code is "CC0033" or "CC0040" or "CC0041" or "CC0042" or "CC0043" or "CC0044" or "CC0045");
     }
 
     // Maps that do not convert, each found at the line of its fault.
@@ -52,6 +52,8 @@ public sealed class RoomMapRulesTests
     [InlineData("[[0, 0, 1008], [0, 0, 0]]", "CC0044", 2, "map lvl/Main1/cells layer 0 cell (2, 0): item 1008 of 2 x 1 cells leaves the map")]
     [InlineData("[[0, 0, 0], [1009, 0, 0]]", "CC0044", -1, null)]
     [InlineData("[[1009, 0, 0], [0, 0, 0]]", "CC0044", 2, "map lvl/Main1/cells layer 0 cell (0, 0): item 1009 of 1 x 2 cells leaves the map")]
+    [InlineData("[[0, 0, 0], [0, 1151, 0]]", "CC0033", 3, "map lvl/Main1/cells layer 0 cell (1, 1): teleport door 1151 has no partner in its layer; doors are placed in pairs")]
+    [InlineData("[[1151, 0, 0], [0, 0, 1151]]", "CC0033", -1, null)]
     public void Cells_name_rows_that_exist_and_footprints_stay_on_the_map(string rows, string code, int line, string? message)
     {
         using var copy = new ContentCopy();

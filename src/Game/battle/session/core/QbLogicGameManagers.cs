@@ -98,6 +98,7 @@ public class QbLogicGameManagers : Behaviour
         _pathManager?.DeInit();
         _pathManager = null;
         _mapCreator?.Deinit();
+        Drevik.Battle.Rooms.Objects.Items.QbMonoObject_MapItem_1151.ReleaseDoorData();
 
         if (_actor.IsAlive())
         {
