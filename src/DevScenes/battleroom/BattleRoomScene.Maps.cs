@@ -18,7 +18,8 @@ public sealed partial class BattleRoomScene
 
     private const float OuterWallThickness = 0.6f;
 
-    private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets"];
+    // The floor too: a map's location brings its own ground, which trap holes are cut into.
+    private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets", "Floor"];
 
     // -1: the box room.
     private int mapIndex = -1;
@@ -89,11 +90,15 @@ public sealed partial class BattleRoomScene
         }
 
         MapItemTemplates.Register();
+        LocationTemplates.Register();
         int height = QbMapHelper.GetRoomHeight(id);
-        var offset = new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
-        var location = new GameObject("Location_" + id);
+        int resourcesId = QbMapHelper.GetRoomResourceId(height);
+        float[]? offs = ConfigTableRepresentationManager.Instance.RoomDataRepresentation.GetConfigItemById(resourcesId)?.Offs;
+        var offset = offs is { Length: > 1 } ? new Vector2(offs[0], offs[1]) : new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
+        GameObject location = Templates.Instantiate(LocationTemplates.Name(resourcesId), Room.Transform) ?? new GameObject("Location_" + id);
         location.Transform.SetParent(Room.Transform, false);
-        mapLocation = location.AddComponent<QbMonoObject_LocationBase>();
+        location.SetActive(true);
+        mapLocation = location.GetComponent<QbMonoObject_LocationBase>() ?? location.AddComponent<QbMonoObject_LocationBase>();
         mapLocation.FindHolders();
         ShowBoxPieces(false);
         map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));

@@ -29,8 +29,12 @@ internal sealed class MapBuildRoom : IDisposable
         BinaryMapsCache.ForCreator.Source = name => maps.GetValueOrDefault(name);
         BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
         MapItemTemplates.Register();
-        Location = new GameObject("Location_test").AddComponent<QbMonoObject_LocationBase>();
-        Location.FindHolders();
+        LocationTemplates.Register();
+
+        // The location of 11-row rooms, whose start offset (−5, 6) the builds below use.
+        GameObject location = Templates.Instantiate(LocationTemplates.Name(3))!;
+        location.SetActive(true);
+        Location = location.GetComponent<QbMonoObject_LocationBase>()!;
     }
 
     /// <summary>The shipped maps, read once for all tests.</summary>
