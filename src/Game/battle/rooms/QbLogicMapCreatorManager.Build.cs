@@ -77,6 +77,7 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         InitHeroMode();
+        InitTrapMgr();
         if (data.InitializeWithDelay)
         {
             Sequence sequence = sequencePool.Get();
@@ -90,7 +91,7 @@ public sealed partial class QbLogicMapCreatorManager
         }
     }
 
-    /// <summary>Makes what each cell of the current layer stands for, x outer; then the debug dummy in room 0.</summary>
+    /// <summary>Makes what each cell of the current layer stands for, x outer; then the debug dummy in room 0, the saw tracks and traps, the water.</summary>
     public void CreateMapItems()
     {
         for (int x = 0; x < width; x++)
@@ -110,6 +111,8 @@ public sealed partial class QbLogicMapCreatorManager
             CreateMapItemById(DebugTool.DummyUnitCode, DummyCellX, DummyCellY);
         }
 
+        DealTrap();
+        DealWater();
         heromode_end();
     }
 

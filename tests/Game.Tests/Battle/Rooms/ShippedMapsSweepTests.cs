@@ -1,9 +1,14 @@
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Config.Packing;
+using Engine;
 
 namespace Game.Tests.Battle.Rooms;
 
-/// <summary>Every shipped map built as a room and played for two seconds: nothing logs an error and the room is the file's.</summary>
+/// <summary>
+/// Every shipped map built as a room and played for two seconds: nothing logs an error and the room is the file's —
+/// its walls, water tiles, saws with their caps, trap holes and monsters.
+/// </summary>
 public sealed class ShippedMapsSweepTests
 {
     public static TheoryData<string> ChapterMaps()
@@ -16,6 +21,15 @@ public sealed class ShippedMapsSweepTests
 
         return data;
     }
+
+    // Track start → (cap at the start, cap at the end).
+    private static readonly Dictionary<int, (int Start, int End)> Caps = new()
+    {
+        [2001] = (2012, 2011),
+        [2003] = (2011, 2012),
+        [2005] = (2014, 2013),
+        [2007] = (2013, 2014),
+    };
 
     [Theory]
     [MemberData(nameof(ChapterMaps))]
@@ -34,6 +48,8 @@ public sealed class ShippedMapsSweepTests
         Assert.Equal((map.Width, map.Height), (built.width, built.height));
         var walls = new List<int>();
         var monsters = new List<int>();
+        var dressing = new List<int>();
+        int traps = 0;
         for (int x = 0; x < map.Width; x++)
         {
             for (int y = 0; y < map.Height; y++)
@@ -51,11 +67,23 @@ public sealed class ShippedMapsSweepTests
                 else if (code == QbLogicMapCreatorManager.WaterID)
                 {
                     Assert.Equal(code, built.findpathRect[x, y]);
+                    dressing.Add(code);
+                }
+                else if (code == TrapMgr.TRAP_STANDART_CODE)
+                {
+                    traps++;
+                }
+                else if (Caps.TryGetValue(code, out (int Start, int End) caps))
+                {
+                    // A saw where its template exists, and its two caps always.
+                    dressing.AddRange(Templates.IsRegistered(code.ToString(System.Globalization.CultureInfo.InvariantCulture)) ? [code, caps.Start, caps.End] : [caps.Start, caps.End]);
                 }
             }
         }
 
-        Assert.Equal(walls.Order(), built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).Order());
+        Assert.Equal(walls.Concat(dressing).Order(), built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).Order());
         Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
+        Assert.Equal(traps, TrapMgr.instance.Traps.Count);
+        Assert.All(TrapMgr.instance.Traps, t => Assert.True(t.obj.IsAlive()));
     }
 }
