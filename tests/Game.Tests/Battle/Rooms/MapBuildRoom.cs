@@ -4,6 +4,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Config.Packing;
 using Engine;
 using Game.Tests.Core.Pools;
@@ -30,6 +31,9 @@ internal sealed class MapBuildRoom : IDisposable
         BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
         MapItemTemplates.Register();
         LocationTemplates.Register();
+
+        // As the app's start does: the trap manager reads its models and watches the hero each frame.
+        TrapMgr.Init();
 
         // The location of 11-row rooms, whose start offset (−5, 6) the builds below use.
         GameObject location = Templates.Instantiate(LocationTemplates.Name(3))!;
