@@ -4,6 +4,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Traps;
+using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Engine;
 
@@ -20,6 +22,9 @@ public sealed partial class BattleRoomScene
 
     // The floor too: a map's location brings its own ground, which trap holes are cut into.
     private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets", "Floor"];
+
+    // The maps no chapter draws, shown after the chapters' rooms.
+    private static readonly string[] TestMaps = ["test01walls", "test02water", "test03ponds", "test04saws", "test05traps"];
 
     // -1: the box room.
     private int mapIndex = -1;
@@ -38,7 +43,7 @@ public sealed partial class BattleRoomScene
             ids.AddRange((row.IDs ?? []).Concat(row.IDs1 ?? []).Where(id => !ids.Contains(id)));
         }
 
-        foreach (string test in (string[])["test01walls", "test02water"])
+        foreach (string test in TestMaps)
         {
             if (!ids.Contains(test) && QbMapHelper.BinaryMapIsFoundAndValid(test))
             {
@@ -64,6 +69,7 @@ public sealed partial class BattleRoomScene
         }
 
         ClearEnemies();
+        TrapMgr.instance.DeinitRoomTraps();
         if (mapLocation.IsAlive())
         {
             EngineObject.Destroy(mapLocation.GameObject);
@@ -101,6 +107,9 @@ public sealed partial class BattleRoomScene
         mapLocation = location.GetComponent<QbMonoObject_LocationBase>() ?? location.AddComponent<QbMonoObject_LocationBase>();
         mapLocation.FindHolders();
         ShowBoxPieces(false);
+
+        // As the room chain does for a room it loads: this room's trap damage.
+        QbConfigConstantsHelper.MapItemsData.Init();
         map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));
         FitOuterWalls(map.width, map.height, offset);
         if (OwnHero is { } hero)

@@ -105,6 +105,8 @@ public sealed class TrapMgrTests : IDisposable
         QbActorHero hero = room.Battle.OwnHero(new Vector3(0.2f, 0f, 1f * QbLogicMapCreatorManager.RoomScaleZ));
         hero.SetFlyStone(flying);
         long hp = hero.ActorData!.CurrentHP;
+        // As the room chain does when it loads a room.
+        Drevik.Config.Constants.QbConfigConstantsHelper.MapItemsData.Init();
         long hit = Drevik.Config.Constants.QbConfigConstantsHelper.MapItemsData.GetTrapHit();
         Assert.True(hit > 0);
 
