@@ -41,6 +41,9 @@ public static class ContentCheck
         new RoomMapCodeRowRule(),
         new RoomMapMonsterRowRule(),
         new RoomMapFootprintRule(),
+        new RoomMapSawEndRule(),
+        new WaterTilesIdRule(),
+        new TrapMappingPairRule(),
         new LevelsMapRule(),
         new RecipeRowRule(),
     ];
