@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Items;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Engine;
@@ -20,7 +21,11 @@ public sealed partial class BattleRoomScene
 
     private const float OuterWallThickness = 0.6f;
 
-    private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets"];
+    // The floor too: a map's location brings its own ground, which trap holes are cut into.
+    private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets", "Floor"];
+
+    // The maps no chapter draws, shown after the chapters' rooms.
+    private static readonly string[] TestMaps = ["test01walls", "test02water", "test03ponds", "test04saws", "test05traps", "test03items", "test04doors", "test05sabers"];
 
     // -1: the box room.
     private int mapIndex = -1;
@@ -39,7 +44,7 @@ public sealed partial class BattleRoomScene
             ids.AddRange((row.IDs ?? []).Concat(row.IDs1 ?? []).Where(id => !ids.Contains(id)));
         }
 
-        foreach (string test in (string[])["test01walls", "test02water", "test03items", "test04doors", "test05sabers"])
+        foreach (string test in TestMaps)
         {
             if (!ids.Contains(test) && QbMapHelper.BinaryMapIsFoundAndValid(test))
             {
@@ -65,6 +70,7 @@ public sealed partial class BattleRoomScene
         }
 
         ClearEnemies();
+        TrapMgr.instance.DeinitRoomTraps();
         if (mapLocation.IsAlive())
         {
             EngineObject.Destroy(mapLocation.GameObject);
@@ -92,14 +98,19 @@ public sealed partial class BattleRoomScene
 
         MapItemTemplates.Register();
         ActiveMapItemTemplates.Register();
+        LocationTemplates.Register();
         int height = QbMapHelper.GetRoomHeight(id);
-        var offset = new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
-        var location = new GameObject("Location_" + id);
+        int resourcesId = QbMapHelper.GetRoomResourceId(height);
+        float[]? offs = ConfigTableRepresentationManager.Instance.RoomDataRepresentation.GetConfigItemById(resourcesId)?.Offs;
+        var offset = offs is { Length: > 1 } ? new Vector2(offs[0], offs[1]) : new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
+        GameObject location = Templates.Instantiate(LocationTemplates.Name(resourcesId), Room.Transform) ?? new GameObject("Location_" + id);
         location.Transform.SetParent(Room.Transform, false);
-        mapLocation = location.AddComponent<QbMonoObject_LocationBase>();
+        location.SetActive(true);
+        mapLocation = location.GetComponent<QbMonoObject_LocationBase>() ?? location.AddComponent<QbMonoObject_LocationBase>();
         mapLocation.FindHolders();
         ShowBoxPieces(false);
-        // As the room chain does when it loads a room: the room's trap damage for the spikes and sabers.
+
+        // As the room chain does for a room it loads: this room's trap damage for the spikes, saws and sabers.
         QbConfigConstantsHelper.MapItemsData.Init();
         map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));
         FitOuterWalls(map.width, map.height, offset);

@@ -1,4 +1,5 @@
 using Drevik.Battle.Presentation.Shadows;
+using Drevik.Battle.Rooms.Objects.Traps;
 
 namespace Drevik.App;
 
@@ -6,9 +7,9 @@ namespace Drevik.App;
 /// The game's subsystem managers in their start order. The list lives here, above the battle, because the
 /// managers are battle types and core's starter may not name them; start-up hands it to
 /// <see cref="Quorbin.Core.Singletons.SubsystemMgrHelper.InitAllSubsystemMgrs"/>. The particles' ground plane joins
-/// before the blob shadows and the trap manager after them, once they are built.
+/// before the blob shadows, once it is built; the trap manager follows them.
 /// </summary>
 public static class GameSubsystemMgrs
 {
-    public static IReadOnlyList<Action> All { get; } = [ArenaBlobShadowMgr.Init];
+    public static IReadOnlyList<Action> All { get; } = [ArenaBlobShadowMgr.Init, TrapMgr.Init];
 }

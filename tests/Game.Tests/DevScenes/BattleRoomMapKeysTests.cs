@@ -1,5 +1,7 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Maps;
+using Drevik.Battle.Rooms.Objects;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.DevScenes.BattleRoom;
 using Engine;
 using Game.Tests.Battle.Rooms;
@@ -43,6 +45,31 @@ public sealed class BattleRoomMapKeysTests
         rig.Host.Step(2);
         Assert.Null(rig.Scene.ShownMap);
         Assert.Equal((BattleRoomWorld.Width, BattleRoomWorld.Height), (map.width, map.height));
+    }
+
+    [Fact]
+    public void The_last_test_map_shows_its_traps_in_a_cut_floor_and_the_box_room_releases_them()
+    {
+        using var rig = new BattleRoomRig(withViews: false);
+        var maps = MapBuildRoom.Shipped.Entries.ToDictionary(e => e.Resource, e => e.Map!.ToBinary());
+        BinaryMapsCache.ForCreator.Source = name => maps.GetValueOrDefault(name);
+        BinaryMapsCache.ForHelper.Source = name => maps.GetValueOrDefault(name);
+        rig.WaitForArrival();
+        rig.Scene.ClearEnemies();
+
+        rig.Host.Input.Tap(BattleRoomScene.PreviousMapKey);
+        rig.Host.Step(60);
+
+        Assert.Equal("test05traps", rig.Scene.ShownMap);
+        Assert.Equal(9, TrapMgr.instance.Traps.Count);
+        Transform ground = TrapMgr.instance.RoomCtrl!.Transform.Find(LocationTemplates.GroundName)!;
+        Assert.Equal(GroundPenetrator.PenetratedMeshName, ground.GameObject.GetComponent<Engine.Rendering.MeshFilter>()!.SharedMesh!.Name);
+
+        rig.Host.Input.Tap(BattleRoomScene.NextMapKey);
+        rig.Host.Step(2);
+
+        Assert.Null(rig.Scene.ShownMap);
+        Assert.Empty(TrapMgr.instance.Traps);
     }
 
     private static int QbLogicMapCreatorManager_MonsterCells(string id) =>

@@ -86,6 +86,7 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         InitHeroMode();
+        InitTrapMgr();
         if (data.InitializeWithDelay)
         {
             Sequence sequence = sequencePool.Get();
@@ -100,8 +101,8 @@ public sealed partial class QbLogicMapCreatorManager
     }
 
     /// <summary>
-    /// Makes what each cell of the current layer stands for, x outer; then the debug dummy in room 0. A realtime
-    /// room's master then marks the room's monsters made.
+    /// Makes what each cell of the current layer stands for, x outer; then the debug dummy in room 0, the saw tracks
+    /// and traps, the water. A realtime room's master then marks the room's monsters made.
     /// </summary>
     public void CreateMapItems()
     {
@@ -128,6 +129,8 @@ public sealed partial class QbLogicMapCreatorManager
             CreateMapItemById(DebugTool.DummyUnitCode, DummyCellX, DummyCellY);
         }
 
+        DealTrap();
+        DealWater();
         heromode_end();
         MarkRealtimeMonstersCreated();
     }

@@ -100,6 +100,7 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         CurrentLevelsData = kept;
+        InitTrapMgr();
         for (int layer = 1; layer < map.Levels!.Length; layer++)
         {
             waveRoomBinaryNodeList.Add(map.Levels[layer]);

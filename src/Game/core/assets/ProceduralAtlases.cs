@@ -110,6 +110,7 @@ public static class ProceduralAtlases
             case LocationAtlasPrefix + DefaultRoomStyle:
                 names.Add("door_closed");
                 names.Add("door_opened");
+                names.AddRange(LocationAtlasArt.SpriteNames());
                 break;
         }
 
@@ -218,7 +219,7 @@ public static class ProceduralAtlases
                 : RarityFrame(level, int.Parse(parts[4], CultureInfo.InvariantCulture), font);
         }
 
-        return Door(opened: name == "door_opened");
+        return LocationAtlasArt.Draw(name) ?? Door(opened: name == "door_opened");
     }
 
     // A disc in the name's colour; from the ninth colour on the disc carries a ring, so icons that share a

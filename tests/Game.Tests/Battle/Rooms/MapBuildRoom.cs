@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Items;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Config.Packing;
 using Engine;
 using Game.Tests.Core.Pools;
@@ -38,8 +39,15 @@ internal sealed class MapBuildRoom : IDisposable
             ActiveMapItemTemplates.Register();
         }
 
-        Location = new GameObject("Location_test").AddComponent<QbMonoObject_LocationBase>();
-        Location.FindHolders();
+        LocationTemplates.Register();
+
+        // As the app's start does: the trap manager reads its models and watches the hero each frame.
+        TrapMgr.Init();
+
+        // The location of 11-row rooms, whose start offset (−5, 6) the builds below use.
+        GameObject location = Templates.Instantiate(LocationTemplates.Name(3))!;
+        location.SetActive(true);
+        Location = location.GetComponent<QbMonoObject_LocationBase>()!;
     }
 
     /// <summary>The shipped maps, read once for all tests.</summary>

@@ -1,9 +1,14 @@
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Config.Packing;
+using Engine;
 
 namespace Game.Tests.Battle.Rooms;
 
-/// <summary>Every shipped map built as a room and played for two seconds: nothing logs an error and the room is the file's.</summary>
+/// <summary>
+/// Every shipped map built as a room and played for two seconds: nothing logs an error and the room is the file's —
+/// its walls, water tiles, saws with their caps, trap holes and monsters.
+/// </summary>
 public sealed class ShippedMapsSweepTests
 {
     public static TheoryData<string> ChapterMaps()
@@ -37,6 +42,15 @@ public sealed class ShippedMapsSweepTests
         return codes.Order();
     }
 
+    // Track start → (cap at the start, cap at the end).
+    private static readonly Dictionary<int, (int Start, int End)> Caps = new()
+    {
+        [2001] = (2012, 2011),
+        [2003] = (2011, 2012),
+        [2005] = (2014, 2013),
+        [2007] = (2013, 2014),
+    };
+
     [Theory]
     [MemberData(nameof(ChapterMaps))]
     public void A_shipped_map_builds_its_walls_obstacles_and_monsters_and_plays_without_error(string path)
@@ -54,6 +68,8 @@ public sealed class ShippedMapsSweepTests
         Assert.Equal((map.Width, map.Height), (built.width, built.height));
         var walls = new List<int>();
         var monsters = new List<int>();
+        var dressing = new List<int>();
+        int traps = 0;
         for (int x = 0; x < map.Width; x++)
         {
             for (int y = 0; y < map.Height; y++)
@@ -71,13 +87,25 @@ public sealed class ShippedMapsSweepTests
                 else if (code == QbLogicMapCreatorManager.WaterID)
                 {
                     Assert.Equal(code, built.findpathRect[x, y]);
+                    dressing.Add(code);
+                }
+                else if (code == TrapMgr.TRAP_STANDART_CODE)
+                {
+                    traps++;
+                }
+                else if (Caps.TryGetValue(code, out (int Start, int End) caps))
+                {
+                    // A saw where its template exists, and its two caps always.
+                    dressing.AddRange(Templates.IsRegistered(code.ToString(System.Globalization.CultureInfo.InvariantCulture)) ? [code, caps.Start, caps.End] : [caps.Start, caps.End]);
                 }
             }
         }
 
         List<int> made = built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).ToList();
-        Assert.Equal(walls.Order(), made.Where(c => c is 1001 or 1007 or 1008 or 1009).Order());
+        Assert.Equal(walls.Concat(dressing).Order(), made.Where(c => !ActiveItemCodes.Contains(c)).Order());
         Assert.Equal(ActiveItems(layer, map.Width, map.Height), made.Where(ActiveItemCodes.Contains).Order());
         Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
+        Assert.Equal(traps, TrapMgr.instance.Traps.Count);
+        Assert.All(TrapMgr.instance.Traps, t => Assert.True(t.obj.IsAlive()));
     }
 }

@@ -23,9 +23,10 @@ public static class MapItemTemplates
 
     private const float WallHeight = 1.2f;
 
-    /// <summary>Registers every wall template in the current context; a second call changes nothing.</summary>
+    /// <summary>Registers every wall template (and the water and saw caps) in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
+        RoomDressTemplates.Register();
         foreach ((int id, int sizeX, int sizeY, Color color) in Walls)
         {
             string name = id.ToString(CultureInfo.InvariantCulture);
@@ -34,6 +35,25 @@ public static class MapItemTemplates
                 Templates.Register(name, b => Build(b, name, sizeX, sizeY, color));
             }
         }
+    }
+
+    /// <summary>The look element of a wall template: 1 stone, 2 grass, 3 log, 4 fence.</summary>
+    public static int ElementOf(int id) => id switch
+    {
+        QbLogicMapCreatorManager.MapItem_GrassId => 2,
+        QbLogicMapCreatorManager.MapItem_WoodId => 3,
+        QbLogicMapCreatorManager.MapItem_FenceId => 4,
+        _ => 1,
+    };
+
+    // A sprite lying face up.
+    private static void Flat(TemplateBuilder b, GameObject root, string name, Vector3 at, Vector3 scale)
+    {
+        GameObject flat = b.Child(root, name);
+        flat.Transform.LocalPosition = at;
+        flat.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        flat.Transform.LocalScale = scale;
+        flat.AddComponent<SpriteRenderer>();
     }
 
     private static void Build(TemplateBuilder b, string name, int sizeX, int sizeY, Color color)
@@ -53,6 +73,11 @@ public static class MapItemTemplates
         block.Transform.LocalScale = size;
         block.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
         block.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = color, Name = name };
+
+        // The styled look on the block's top and its shadow round its foot, chosen when the wall is made.
+        root.AddComponent<QbMonoObject_MapItemMono_1001>().elementid = ElementOf(int.Parse(name, CultureInfo.InvariantCulture));
+        Flat(b, root, QbMonoObject_MapItemMono_1001.GoodParentName, new Vector3(centre.X, WallHeight + 0.01f, centre.Z), new Vector3(sizeX, sizeY, 1f));
+        Flat(b, root, QbMonoObject_MapItemMono_1001.ShadowName, new Vector3(centre.X + 0.1f, 0.004f, centre.Z - 0.1f), new Vector3(sizeX + 0.3f, sizeY + 0.3f, 1f));
 
         GameObject bullets = b.Child(root, "bullets");
         bullets.Layer = Math.Max(0, Layers.NameToLayer("Bullet2Map"));

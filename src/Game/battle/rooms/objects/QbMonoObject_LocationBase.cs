@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Content;
 
 namespace Drevik.Battle.Rooms.Objects;
 
@@ -9,14 +10,19 @@ namespace Drevik.Battle.Rooms.Objects;
 public sealed class QbMonoObject_LocationBase : Behaviour
 {
     /// <summary>The name of the map objects' holder under the location.</summary>
-    public const string MapItemsName = "MapItems";
+    public const string MapItemsName = "MapItemsParent";
 
     /// <summary>The name of the drops' holder under the location.</summary>
-    public const string MapItemsDropName = "MapItemsDrop";
+    public const string MapItemsDropName = "MapItemsDropParent";
 
     public Transform? MapItemsParent { get; set; }
 
     public Transform? MapItemsDropParent { get; set; }
+
+    /// <summary>A picture for this location's trap creatures instead of their own; none keeps theirs.</summary>
+    public Texture2D? TrapTexture { get; set; }
+
+    protected override void Awake() => FindHolders();
 
     /// <summary>Takes the two holders from the location's children of those names, making the missing ones.</summary>
     public void FindHolders()

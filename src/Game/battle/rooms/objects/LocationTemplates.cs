@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using ConfigTableNamespace;
+using Drevik.Config.Tables;
+using Engine;
+using Engine.Rendering;
+
+namespace Drevik.Battle.Rooms.Objects;
+
+/// <summary>
+/// The room locations "Location_0101_NN", one per <c>RoomData</c> row: the location behaviour with its two holders
+/// and a "ground" child whose flat mesh covers the row's room. The ground lies in its local xy plane, even whole
+/// units wide and deep, drawn as 2 × 2 tiles in two tones (two sub-meshes), so trap holes can be cut into it.
+/// </summary>
+public static class LocationTemplates
+{
+    /// <summary>The room style of the drawn locations.</summary>
+    public const string Style = "0101";
+
+    /// <summary>The child that holds the location's floor mesh.</summary>
+    public const string GroundName = "ground";
+
+    /// <summary>Rooms are this many cells wide.</summary>
+    public const int RoomWidth = 11;
+
+    // Just under the map objects' feet.
+    private const float GroundLevel = -0.01f;
+
+    private static readonly Color LightTone = new(0.36f, 0.4f, 0.33f);
+    private static readonly Color DarkTone = new(0.31f, 0.35f, 0.29f);
+
+    /// <summary>The template name of a location: style and resources id ("Location_0101_03").</summary>
+    public static string Name(int resourcesId) =>
+        string.Format(CultureInfo.InvariantCulture, "Location_{0}_{1:D2}", Style, resourcesId);
+
+    /// <summary>The rows of the maps a resources id is chosen for (the inverse of the height table); 13 for the others.</summary>
+    public static int RoomHeight(int resourcesId) => resourcesId switch
+    {
+        2 => 15,
+        3 => 11,
+        4 => 315,
+        5 => 116,
+        6 => 19,
+        _ => 13,
+    };
+
+    /// <summary>Registers a location per <c>RoomData</c> row in the current context; a second call changes nothing.</summary>
+    public static void Register()
+    {
+        foreach (RoomData row in ConfigTableRepresentationManager.Instance.RoomDataRepresentation.GetAllConfigItems())
+        {
+            string name = Name(row.ID);
+            if (Templates.IsRegistered(name))
+            {
+                continue;
+            }
+
+            int id = row.ID;
+            float offsetX = row.Offs is { Length: > 0 } o ? o[0] : -(RoomWidth / 2);
+            float offsetY = row.Offs is { Length: > 1 } p ? p[1] : MathF.Ceiling(RoomHeight(id) * 0.5f);
+            Templates.Register(name, b => Build(b, name, RoomHeight(id), offsetX, offsetY));
+        }
+    }
+
+    private static void Build(TemplateBuilder b, string name, int rows, float offsetX, float offsetY)
+    {
+        GameObject root = b.Root(name);
+        foreach (string holder in (string[])[QbMonoObject_LocationBase.MapItemsName, QbMonoObject_LocationBase.MapItemsDropName])
+        {
+            b.Child(root, holder).Transform.LocalScale = new Vector3(1f, 1f, QbLogicMapCreatorManager.RoomScaleZ);
+        }
+
+        root.AddComponent<QbMonoObject_LocationBase>();
+
+        // The cutter maps cell (x, y) to the unit square whose lower-left corner is (x − ox, y − oy) of the mesh,
+        // ox and oy half the room's size from the ground's own place: the ground sits so that square is the cell's.
+        int ox = RoomWidth / 2;
+        int oy = rows / 2;
+        int sizeX = 2 * Math.Max(ox, RoomWidth - ox);
+        int sizeY = 2 * Math.Max(oy, rows - oy);
+        GameObject ground = b.Child(root, GroundName);
+        ground.Transform.LocalPosition = new Vector3(offsetX + ox - 0.5f, GroundLevel, (offsetY - oy + 0.5f) * QbLogicMapCreatorManager.RoomScaleZ);
+
+        // Mesh +y runs toward the camera (growing rows), mesh +z up; rows are 1.23 deep.
+        ground.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        ground.Transform.LocalScale = new Vector3(1f, QbLogicMapCreatorManager.RoomScaleZ, 1f);
+        ground.AddComponent<MeshFilter>().SharedMesh = GroundMesh(name + "_ground", sizeX, sizeY);
+        ground.AddComponent<MeshRenderer>().SharedMaterials =
+        [
+            new Material(Shader.Lit) { Color = LightTone, Name = name + "_light" },
+            new Material(Shader.Lit) { Color = DarkTone, Name = name + "_dark" },
+        ];
+    }
+
+    /// <summary>A flat sizeX × sizeY mesh centred on its origin, 2 × 2 tiles alternating between two sub-meshes.</summary>
+    public static Mesh GroundMesh(string name, int sizeX, int sizeY)
+    {
+        var vertices = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var tones = new[] { new List<int>(), new List<int>() };
+        for (int j = 0; j < sizeY / 2; j++)
+        {
+            for (int i = 0; i < sizeX / 2; i++)
+            {
+                float x = (i * 2) - (sizeX / 2);
+                float y = (j * 2) - (sizeY / 2);
+                int first = vertices.Count;
+                vertices.AddRange([new(x, y, 0f), new(x + 2f, y, 0f), new(x, y + 2f, 0f), new(x + 2f, y + 2f, 0f)]);
+                uv.AddRange([new(1f, 1f), new(0f, 1f), new(1f, 0f), new(0f, 0f)]);
+                tones[(i + j) % 2].AddRange([first, first + 1, first + 2, first + 1, first + 3, first + 2]);
+            }
+        }
+
+        var mesh = new Mesh(name) { Vertices = vertices.ToArray(), Uv = uv.ToArray(), SubMeshCount = 2 };
+        mesh.SetTriangles(tones[0].ToArray(), 0);
+        mesh.SetTriangles(tones[1].ToArray(), 1);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+}
