@@ -1,0 +1,297 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Engine;
+using Drevik.Battle.Weapons.Bullets;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
+
+namespace Drevik.DevScenes.BattleRoom;
+
+/// <summary>
+/// The script scenario over the gallery's rows of one script range, set after set on the script cells (companions
+/// round the hero beside the dummy): the room's cast goes, the hero stands immortal with its fire held while a set acts
+/// for the time its rows need, each monster is judged by its row's check, then the hero's fire is freed until every
+/// enemy of the set, pieces and summons included, is dead, and each row's death check is judged. The first miss ends
+/// the run and names the monster and what it missed.
+/// </summary>
+public class BattleRoomGalleryRun : BattleRoomScript
+{
+    public const string LogTag = nameof(BattleRoomGalleryRun);
+
+    /// <summary>The first and last script of the range the run plays.</summary>
+    public const int FirstScript = 3600022;
+
+    public const int LastScript = 3600100;
+
+    // The hero clears a set in seconds; worms under the ground and bouncing pieces may keep it a while.
+    private const float KillLimit = 90f;
+
+    private readonly List<ScriptMonsterTally> tallies = new();
+    private readonly List<ScriptMonsterTally> all = new();
+    private readonly HashSet<QbActorBase> known = new();
+    private readonly NewBulletUses shots = new();
+    private IReadOnlyList<IReadOnlyList<ScriptGallery.Row>>? sets;
+    private string[]? names;
+    private float actFrom;
+    private float actTime;
+    private float killFrom;
+    private bool counting;
+
+    /// <summary>The rows the run plays, in gallery order; the whole range unless a run chooses fewer.</summary>
+    public virtual IEnumerable<ScriptGallery.Row> Chosen => ScriptGallery.Rows.Where(r => r.Script is >= FirstScript and <= LastScript);
+
+    /// <summary>The sets the run places, in order.</summary>
+    public IReadOnlyList<IReadOnlyList<ScriptGallery.Row>> Sets => sets ??= ScriptGallery.Sets(Chosen).ToArray();
+
+    /// <summary>What every monster placed so far did, set after set.</summary>
+    public IReadOnlyList<ScriptMonsterTally> Tallies => all;
+
+    /// <summary>The step names: the arrival, then three a set.</summary>
+    public IReadOnlyList<string> StepNames => names ??= MakeNames();
+
+    /// <summary>One line per monster of the set acting now.</summary>
+    public IEnumerable<string> TallyLines() => tallies.Select(t => t.PanelLine());
+
+    protected override IReadOnlyList<string> Names => StepNames;
+
+    protected override string LogName => LogTag;
+
+    protected override string Title => "Script gallery run";
+
+    protected override Step[] MakeSteps()
+    {
+        var steps = new List<Step> { ArriveStep(StepNames[0], 15f) };
+        for (int i = 0; i < Sets.Count; i++)
+        {
+            IReadOnlyList<ScriptGallery.Row> rows = Sets[i];
+            float act = rows.Max(r => r.ActSeconds);
+            steps.Add(new(StepNames[1 + (3 * i)], 2f, () => Place(rows), TickPlaced));
+            steps.Add(new(StepNames[2 + (3 * i)], act + 10f, () => BeginAct(act), TickAct));
+            steps.Add(new(StepNames[3 + (3 * i)], KillLimit, BeginKills, TickKills));
+        }
+
+        return steps.ToArray();
+    }
+
+    protected override void Update()
+    {
+        if (counting)
+        {
+            Count();
+        }
+
+        base.Update();
+    }
+
+    private string[] MakeNames()
+    {
+        var list = new List<string> { "arrive" };
+        foreach (IReadOnlyList<ScriptGallery.Row> rows in Sets)
+        {
+            string set = ScriptGallery.SetName(rows);
+            list.Add("place " + set);
+            list.Add("let " + set + " act");
+            list.Add("kill " + set);
+        }
+
+        return list.ToArray();
+    }
+
+    // The room's cast and the last set's leftovers go; the hero stands immortal with its fire held and the set comes.
+    private void Place(IReadOnlyList<ScriptGallery.Row> rows)
+    {
+        counting = false;
+        tallies.Clear();
+        known.Clear();
+        if (Scene is null || Hero is not { } hero)
+        {
+            return;
+        }
+
+        Scene.ClearEnemies();
+        hero.Immortal = true;
+        if (hero.AttackController is { } attack)
+        {
+            attack.AttackLocked = true;
+        }
+
+        BattleRoomCastSet set = ScriptGallery.CastSet(rows);
+        Scene.PlaceCast(set.Cast);
+        set.PlaceMore?.Invoke(Scene);
+        IReadOnlyList<QbActorBase> placed = rows[0].Place == ScriptGallery.Placement.Cell ? Scene.ScriptMonsters : Scene.CastCompanions;
+        for (int i = 0; i < rows.Count && i < placed.Count; i++)
+        {
+            tallies.Add(new ScriptMonsterTally(rows[i].Monster, placed[i]));
+        }
+
+        all.AddRange(tallies);
+        foreach (QbActorBase a in BattleRoomScene.Registered)
+        {
+            known.Add(a);
+        }
+    }
+
+    private Outcome? TickPlaced()
+    {
+        if (!Alive(out _))
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        IReadOnlyList<ScriptGallery.Row> rows = Sets[(Results.Count - 1) / 3];
+        if (tallies.Count != rows.Count)
+        {
+            return Outcome.Fail("only " + tallies.Count.ToString(CultureInfo.InvariantCulture) + " of " + ScriptGallery.SetName(rows) + " could be placed");
+        }
+
+        string noLogic = string.Join(", ", rows.Where((r, i) => tallies[i].Monster.MQbLogicActorBase?.GetType().Name != r.ClassName).Select(r => r.Title));
+        return noLogic.Length == 0
+            ? Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "{0} monsters placed, each with its script", tallies.Count))
+            : Outcome.Fail("not running their scripts: " + noLogic);
+    }
+
+    private void BeginAct(float seconds)
+    {
+        actFrom = QbLogicUpdater.AliveTime;
+        actTime = seconds;
+        counting = true;
+    }
+
+    private Outcome? TickAct()
+    {
+        if (!Alive(out QbActorHero h))
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        float acted = QbLogicUpdater.AliveTime - actFrom;
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0:0.0} of {1:0} s", acted, actTime);
+        if (tallies.FirstOrDefault(t => !Living(t.Monster)) is { } dead)
+        {
+            return Outcome.Fail(RowOf(dead).Title + " died while the hero held its fire");
+        }
+
+        if (acted < actTime)
+        {
+            return null;
+        }
+
+        if (h.ActorData?.CurrentHP is not > 0)
+        {
+            return Outcome.Fail("the immortal hero lost its life");
+        }
+
+        foreach (ScriptMonsterTally t in tallies)
+        {
+            qbLog.Info(LogTag, t.ToString());
+            if (t.Row.Check(t) is { } missed)
+            {
+                return Outcome.Fail(RowOf(t).Title + " did not do as its script says (" + missed + "): " + t);
+            }
+        }
+
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "all {0} acted by their scripts for {1:0} s", tallies.Count, acted));
+    }
+
+    private void BeginKills()
+    {
+        killFrom = QbLogicUpdater.AliveTime;
+        if (Hero?.AttackController is { } attack)
+        {
+            attack.AttackLocked = false;
+        }
+    }
+
+    private Outcome? TickKills()
+    {
+        if (!Alive(out QbActorHero h))
+        {
+            return Outcome.Fail("the hero is gone");
+        }
+
+        QbActorBase[] standing = BattleRoomScene.Registered.Where(a => !QbGameLogic.IsSameTeam(a, h) && Living(a)).ToArray();
+        int living = standing.Length;
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} enemies alive{1}", living,
+            living == 0 ? "" : ": " + string.Join(", ", standing.Take(4).Select(a => a.ClassId.ToString(CultureInfo.InvariantCulture) + " HP " + (a.ActorData?.CurrentHP ?? 0).ToString(CultureInfo.InvariantCulture))));
+
+        // A monster that splits leaves its pieces in the frame it dies; the count settles by the next.
+        if (living > 0 || StepFrame < 2)
+        {
+            return null;
+        }
+
+        foreach (ScriptMonsterTally t in tallies)
+        {
+            if (RowOf(t).Death is { } death && death(t) is { } missed)
+            {
+                qbLog.Info(LogTag, t.ToString());
+                return Outcome.Fail(RowOf(t).Title + " did not die as its script says (" + missed + "): " + t);
+            }
+        }
+
+        if (Hero?.AttackController is { } attack)
+        {
+            attack.AttackLocked = true;
+        }
+
+        int pieces = tallies.Sum(t => t.Summons.Values.Sum());
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the hero killed the set and {0} pieces and summons in {1:0.0} s", pieces,
+            QbLogicUpdater.AliveTime - killFrom));
+    }
+
+    private ScriptGallery.Row RowOf(ScriptMonsterTally t) => Sets[(Results.Count - 1) / 3][tallies.IndexOf(t)];
+
+    private static bool Living(QbActorBase a) => a.IsAlive() && !a.GetIsDead();
+
+    // What each monster did this frame; new enemies (pieces, summons) go to the monster nearest where they appeared.
+    private void Count()
+    {
+        foreach (ScriptMonsterTally t in tallies)
+        {
+            if (Living(t.Monster))
+            {
+                t.Frame(BattleRoomScene.RunningPattern(t.Monster.MQbLogicActorBase?.CurrentStep));
+            }
+        }
+
+        QbActorBase? hero = Hero;
+        foreach (QbActorBase a in BattleRoomScene.Registered)
+        {
+            if (known.Add(a) && !QbGameLogic.IsSameTeam(a, hero) && Nearest(a) is { } t)
+            {
+                t.AddSummon(a.ClassId);
+            }
+        }
+
+        if (QbGameLogic.Managers?.BulletIfMade is not { } manager)
+        {
+            return;
+        }
+
+        foreach (QbLogicBulletBase use in shots.Scan(manager.AllBullets))
+        {
+            if (tallies.FirstOrDefault(t => t.Monster == use.GetActor()) is { } t)
+            {
+                t.Shot(use);
+            }
+        }
+    }
+
+    private ScriptMonsterTally? Nearest(QbActorBase a)
+    {
+        ScriptMonsterTally? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (ScriptMonsterTally t in tallies)
+        {
+            float d = System.Numerics.Vector3.Distance(t.LastPosition, a.Position);
+            if (t.Row.Id != ScriptGallery.DummyId && d < bestDistance)
+            {
+                (best, bestDistance) = (t, d);
+            }
+        }
+
+        return best;
+    }
+}
