@@ -28,6 +28,13 @@ public class BattleRoomGalleryRun : BattleRoomScript
     // The hero clears a set in seconds; worms under the ground and bouncing pieces may keep it a while.
     private const float KillLimit = 90f;
 
+    // A piece bouncing behind the inner wall may stay out of the hero's fire; after this long the hero strikes it
+    // wherever it is, so the run still sees it die as a monster dies.
+    private const float ReachTime = 45f;
+
+    // Seconds between the hold of the hero's fire and the next set: longer than any of its shots flies.
+    private const float ClearTime = 1.5f;
+
     private readonly List<ScriptMonsterTally> tallies = new();
     private readonly List<ScriptMonsterTally> all = new();
     private readonly HashSet<QbActorBase> known = new();
@@ -38,9 +45,19 @@ public class BattleRoomGalleryRun : BattleRoomScript
     private float actTime;
     private float killFrom;
     private bool counting;
+    private int struck;
 
-    /// <summary>The rows the run plays, in gallery order; the whole range unless a run chooses fewer.</summary>
-    public virtual IEnumerable<ScriptGallery.Row> Chosen => ScriptGallery.Rows.Where(r => r.Script is >= FirstScript and <= LastScript);
+    /// <summary>
+    /// The scripts of the range that came before it, each played by the run of its own subject (the seven sample
+    /// monsters' scenario, the variants, the patterns): the bouncer and its piece, the dasher, the whirlwind, the shooter,
+    /// the first companion, the chargers, path chasers, worm, ray building and summoning tower.
+    /// </summary>
+    public static readonly int[] EarlierScripts =
+        [3600024, 3600028, 3600040, 3600041, 3600045, 3600047, 3600049, 3600053, 3600064, 3600067, 3600080, 3600096];
+
+    /// <summary>The rows the run plays, in gallery order: every script of the range but the earlier ones, unless a run chooses fewer.</summary>
+    public virtual IEnumerable<ScriptGallery.Row> Chosen =>
+        ScriptGallery.Rows.Where(r => r.Script is >= FirstScript and <= LastScript && !EarlierScripts.Contains(r.Script));
 
     /// <summary>The sets the run places, in order.</summary>
     public IReadOnlyList<IReadOnlyList<ScriptGallery.Row>> Sets => sets ??= ScriptGallery.Sets(Chosen).ToArray();
@@ -67,7 +84,7 @@ public class BattleRoomGalleryRun : BattleRoomScript
         {
             IReadOnlyList<ScriptGallery.Row> rows = Sets[i];
             float act = rows.Max(r => r.ActSeconds);
-            steps.Add(new(StepNames[1 + (3 * i)], 2f, () => Place(rows), TickPlaced));
+            steps.Add(new(StepNames[1 + (3 * i)], ClearTime + 2f, HoldFire, () => TickPlaced(rows)));
             steps.Add(new(StepNames[2 + (3 * i)], act + 10f, () => BeginAct(act), TickAct));
             steps.Add(new(StepNames[3 + (3 * i)], KillLimit, BeginKills, TickKills));
         }
@@ -99,23 +116,31 @@ public class BattleRoomGalleryRun : BattleRoomScript
         return list.ToArray();
     }
 
-    // The room's cast and the last set's leftovers go; the hero stands immortal with its fire held and the set comes.
-    private void Place(IReadOnlyList<ScriptGallery.Row> rows)
+    // The hero stands immortal with its fire held; its last shots fly out before the next set comes.
+    private void HoldFire()
     {
         counting = false;
         tallies.Clear();
         known.Clear();
-        if (Scene is null || Hero is not { } hero)
+        if (Hero is { } hero)
+        {
+            hero.Immortal = true;
+            if (hero.AttackController is { } attack)
+            {
+                attack.AttackLocked = true;
+            }
+        }
+    }
+
+    // The room's cast and the last set's leftovers go and the set comes.
+    private void Place(IReadOnlyList<ScriptGallery.Row> rows)
+    {
+        if (Scene is null || Hero is null)
         {
             return;
         }
 
         Scene.ClearEnemies();
-        hero.Immortal = true;
-        if (hero.AttackController is { } attack)
-        {
-            attack.AttackLocked = true;
-        }
 
         BattleRoomCastSet set = ScriptGallery.CastSet(rows);
         Scene.PlaceCast(set.Cast);
@@ -133,14 +158,24 @@ public class BattleRoomGalleryRun : BattleRoomScript
         }
     }
 
-    private Outcome? TickPlaced()
+    private Outcome? TickPlaced(IReadOnlyList<ScriptGallery.Row> rows)
     {
         if (!Alive(out _))
         {
             return Outcome.Fail("the hero is gone");
         }
 
-        IReadOnlyList<ScriptGallery.Row> rows = Sets[(Results.Count - 1) / 3];
+        if (StepTime < ClearTime)
+        {
+            WaitingFor = "the hero's last shots fly out";
+            return null;
+        }
+
+        if (tallies.Count == 0)
+        {
+            Place(rows);
+        }
+
         if (tallies.Count != rows.Count)
         {
             return Outcome.Fail("only " + tallies.Count.ToString(CultureInfo.InvariantCulture) + " of " + ScriptGallery.SetName(rows) + " could be placed");
@@ -198,6 +233,7 @@ public class BattleRoomGalleryRun : BattleRoomScript
     private void BeginKills()
     {
         killFrom = QbLogicUpdater.AliveTime;
+        struck = 0;
         if (Hero?.AttackController is { } attack)
         {
             attack.AttackLocked = false;
@@ -215,6 +251,16 @@ public class BattleRoomGalleryRun : BattleRoomScript
         int living = standing.Length;
         WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} enemies alive{1}", living,
             living == 0 ? "" : ": " + string.Join(", ", standing.Take(4).Select(a => a.ClassId.ToString(CultureInfo.InvariantCulture) + " HP " + (a.ActorData?.CurrentHP ?? 0).ToString(CultureInfo.InvariantCulture))));
+
+        if (living > 0 && StepTime >= ReachTime)
+        {
+            foreach (QbActorBase a in standing)
+            {
+                a.ActorData?.ChangeHP(h, -Math.Max(1L, a.ActorData.MaxHP) * 10, false);
+            }
+
+            struck += living;
+        }
 
         // A monster that splits leaves its pieces in the frame it dies; the count settles by the next.
         if (living > 0 || StepFrame < 2)
@@ -237,8 +283,8 @@ public class BattleRoomGalleryRun : BattleRoomScript
         }
 
         int pieces = tallies.Sum(t => t.Summons.Values.Sum());
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the hero killed the set and {0} pieces and summons in {1:0.0} s", pieces,
-            QbLogicUpdater.AliveTime - killFrom));
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the hero killed the set and {0} pieces and summons in {1:0.0} s{2}", pieces,
+            QbLogicUpdater.AliveTime - killFrom, struck > 0 ? string.Format(CultureInfo.InvariantCulture, " ({0} out of its fire's reach struck)", struck) : ""));
     }
 
     private ScriptGallery.Row RowOf(ScriptMonsterTally t) => Sets[(Results.Count - 1) / 3][tallies.IndexOf(t)];

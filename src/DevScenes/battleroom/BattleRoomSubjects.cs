@@ -37,6 +37,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.MoveLogicsSceneName, typeof(MoveLogicsRoom), s => s.StartMoveLogicsScenario()),
         (BattleRoomScene.ScriptScenarioSceneName, typeof(ScriptsRoom), s => s.StartScriptScenario()),
         (BattleRoomScene.GalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun()),
+        (BattleRoomScene.GallerySceneName, typeof(ScriptsRoom), s => (s.GalleryShow, s.KeysShown) = (true, false)),
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),

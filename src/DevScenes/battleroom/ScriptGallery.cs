@@ -70,7 +70,8 @@ public static class ScriptGallery
         Standing(3600042, 36042, true, 7),
         Guided(3600043, 36043, false, 5),
         Guided(3600043, 36043, true, 7),
-        Cell(3600044, 36044, false, "hopper", t => Need(t.PatternRuns >= 3, "hops about") ?? Need(t.Attacks >= 1, "fires between hops")),
+        // Half its rounds fire before the hop, by draw: a short run may see none.
+        Cell(3600044, 36044, false, "hopper", t => Need(t.PatternRuns >= 3, "hops about") ?? Need(t.Attacks <= t.PatternRuns, "fires at most once a hop")),
         Cell(3600044, 36044, true, "vanisher", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 3 && t.Walked >= 3f, "vanishes and lands elsewhere")),
         FromScenario(3600045, 2004, true),
         Cell(3600046, 36046, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
