@@ -38,6 +38,7 @@ public class BattleRoomGalleryRun : BattleRoomScript
     private readonly List<ScriptMonsterTally> tallies = new();
     private readonly List<ScriptMonsterTally> all = new();
     private readonly HashSet<QbActorBase> known = new();
+    private readonly Dictionary<ScriptMonsterTally, int> diedAt = new();
     private readonly NewBulletUses shots = new();
     private IReadOnlyList<IReadOnlyList<ScriptGallery.Row>>? sets;
     private string[]? names;
@@ -45,19 +46,19 @@ public class BattleRoomGalleryRun : BattleRoomScript
     private float actTime;
     private float killFrom;
     private bool counting;
+    private int frame;
     private int struck;
 
     /// <summary>
-    /// The scripts of the range that came before it, each played by the run of its own subject (the seven sample
-    /// monsters' scenario, the variants, the patterns): the bouncer and its piece, the dasher, the whirlwind, the shooter,
-    /// the first companion, the chargers, path chasers, worm, ray building and summoning tower.
+    /// The scripts of the range built before the rest (the sample monsters' shooter, dasher, whirlwind and bouncer with
+    /// its piece, the first companion, the chargers, path chasers, worm, ray building and summoning tower): the AI
+    /// bench's later-scripts row leaves them to its earlier rows.
     /// </summary>
     public static readonly int[] EarlierScripts =
         [3600024, 3600028, 3600040, 3600041, 3600045, 3600047, 3600049, 3600053, 3600064, 3600067, 3600080, 3600096];
 
-    /// <summary>The rows the run plays, in gallery order: every script of the range but the earlier ones, unless a run chooses fewer.</summary>
-    public virtual IEnumerable<ScriptGallery.Row> Chosen =>
-        ScriptGallery.Rows.Where(r => r.Script is >= FirstScript and <= LastScript && !EarlierScripts.Contains(r.Script));
+    /// <summary>The rows the run plays, in gallery order: every row of the range unless a run chooses fewer.</summary>
+    public virtual IEnumerable<ScriptGallery.Row> Chosen => ScriptGallery.Rows.Where(r => r.Script is >= FirstScript and <= LastScript);
 
     /// <summary>The sets the run places, in order.</summary>
     public IReadOnlyList<IReadOnlyList<ScriptGallery.Row>> Sets => sets ??= ScriptGallery.Sets(Chosen).ToArray();
@@ -122,6 +123,7 @@ public class BattleRoomGalleryRun : BattleRoomScript
         counting = false;
         tallies.Clear();
         known.Clear();
+        diedAt.Clear();
         if (Hero is { } hero)
         {
             hero.Immortal = true;
@@ -291,21 +293,27 @@ public class BattleRoomGalleryRun : BattleRoomScript
 
     private static bool Living(QbActorBase a) => a.IsAlive() && !a.GetIsDead();
 
-    // What each monster did this frame; new enemies (pieces, summons) go to the monster nearest where they appeared.
+    // What each monster did this frame; new enemies go to their summoner, else (a death's pieces) to the monster
+    // nearest where they appeared.
     private void Count()
     {
+        frame++;
         foreach (ScriptMonsterTally t in tallies)
         {
             if (Living(t.Monster))
             {
                 t.Frame(BattleRoomScene.RunningPattern(t.Monster.MQbLogicActorBase?.CurrentStep));
             }
+            else
+            {
+                diedAt.TryAdd(t, frame);
+            }
         }
 
         QbActorBase? hero = Hero;
         foreach (QbActorBase a in BattleRoomScene.Registered)
         {
-            if (known.Add(a) && !QbGameLogic.IsSameTeam(a, hero) && Nearest(a) is { } t)
+            if (known.Add(a) && !QbGameLogic.IsSameTeam(a, hero) && (SummonerOf(a) ?? Nearest(a, justDied: true) ?? Summoned(a.ClassId) ?? Nearest(a, justDied: false)) is { } t)
             {
                 t.AddSummon(a.ClassId);
             }
@@ -325,14 +333,24 @@ public class BattleRoomGalleryRun : BattleRoomScript
         }
     }
 
-    private ScriptMonsterTally? Nearest(QbActorBase a)
+    // A summon that outlived its summoner's link goes to the monster that summoned its kind before.
+    private ScriptMonsterTally? Summoned(int id) => tallies.FirstOrDefault(t => t.SummonsOf(id) > 0);
+
+    // A summon names its summoner; it may come up anywhere in the room.
+    private ScriptMonsterTally? SummonerOf(QbActorBase a) =>
+        a is QbActorCallBase { m_Parent: { } parent } ? tallies.FirstOrDefault(t => t.Monster == parent) : null;
+
+    // The monster nearest where it appeared; with justDied, only those that died this frame or the one before (a
+    // death's pieces come up in the frame of the death).
+    private ScriptMonsterTally? Nearest(QbActorBase a, bool justDied)
     {
         ScriptMonsterTally? best = null;
         float bestDistance = float.MaxValue;
         foreach (ScriptMonsterTally t in tallies)
         {
             float d = System.Numerics.Vector3.Distance(t.LastPosition, a.Position);
-            if (t.Row.Id != ScriptGallery.DummyId && d < bestDistance)
+            bool recent = diedAt.TryGetValue(t, out int at) && frame - at <= 1;
+            if (t.Row.Id != ScriptGallery.DummyId && (recent || !justDied) && d < bestDistance)
             {
                 (best, bestDistance) = (t, d);
             }

@@ -6,14 +6,14 @@ namespace Game.Tests.DevScenes;
 
 /// <summary>
 /// The gallery's script run on the headless host. The suite runs a fixed sample of the range's rows, one of each family
-/// whose check shows the most (splits, rings, fans, death bursts, a companion's skill, a tree built each pass, the one
-/// that never acts); the whole range runs from its scene.
+/// whose check shows the most (splits, rings, fans, death bursts, summons, a companion's skill, a tree built each pass,
+/// the one that never acts); the whole range runs from its scene.
 /// </summary>
 public sealed class ScriptGalleryRunTests
 {
     private const int FrameLimit = 60 * 60 * 6;
 
-    private static readonly int[] SampleScripts = [3600023, 3600032, 3600035, 3600055, 3600072, 3600088, 3600091, 3600095, 3600098, 3600100];
+    private static readonly int[] SampleScripts = [3600023, 3600032, 3600035, 3600055, 3600072, 3600088, 3600091, 3600095, 3600096, 3600098, 3600100];
 
     public sealed class SampleRun : BattleRoomGalleryRun
     {
@@ -40,6 +40,7 @@ public sealed class ScriptGalleryRunTests
         // What the checks judged, as the tally kept it.
         ScriptMonsterTally Of(int actor, bool elite = false) => run.Tallies.Single(t => t.Row.Id == actor && t.Row.Role.StartsWith("elite", StringComparison.Ordinal) == elite);
         Assert.Equal(new Dictionary<int, int> { [3060] = 2 }, Of(36098).Summons);
+        Assert.True(Of(2030).SummonsOf(QbLogicActor_3600096.CallId) >= 1, Of(2030).ToString());
         Assert.Equal(new Dictionary<int, int> { [QbLogicActor_3600100.ON_DEATH_DIVIDE_CHILD_ID] = 3 }, Of(36100).Summons);
         Assert.Equal([0f, 45f, 90f, 135f, 180f, 225f, 270f, 315f], Of(36072, elite: true).Bursts.Select(b => MathF.Round(b.Angle)).Order());
         Assert.All(Of(36072, elite: true).Bursts, b => Assert.Equal(QbLogicActor_3600072.RingBulletId, b.Row));
