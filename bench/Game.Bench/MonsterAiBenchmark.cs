@@ -21,7 +21,10 @@ namespace Game.Bench;
 /// patterns and attacks, the moves and shots they start), every actor's processing and the physics step. The same
 /// room with the monsters' logics stopped is the floor the AI sits on. A third row gives the 60 monsters the whole
 /// pattern mix instead of their scripts: every row of the test room's pattern table (the 56 movement patterns with their
-/// argument sets and the attack patterns), one monster taking each 60th row in turn, each followed by a 0.3 s wait.
+/// argument sets and the attack patterns), one monster taking each 60th row in turn, each followed by a 0.3 s wait. A
+/// fourth gives the 60 monsters the later scripts of 3600022–3600100 as the script gallery's run plays them (its cell
+/// rows in turn, elites as the rows say), leaving out the two whose trees stay empty (the still one, and the tutorial
+/// shooter while the tutorial holds attacks).
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -36,6 +39,12 @@ public class MonsterAiBenchmark
 
     // One id per script, in turn: 3600024, 3600126, 3600041, 3600045, 3600021, 3600047, 3600049, 3600141.
     private static readonly int[] Kinds = [2001, 2002, 2003, 2004, 2006, 2007, 3009, 2008];
+
+    // The gallery run's cell rows with a tree to run: actor and elite, in row order.
+    private static readonly (int Id, bool Elite)[] LaterKinds = ScriptGallery.Rows
+        .Where(r => r.Script is >= BattleRoomGalleryRun.FirstScript and <= BattleRoomGalleryRun.LastScript && !BattleRoomGalleryRun.EarlierScripts.Contains(r.Script))
+        .Where(r => r.Place == ScriptGallery.Placement.Cell && r.Script is not (3600055 or 3600043))
+        .Select(r => (r.Actor, r.Elite)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
     private HeadlessHost host = null!;
@@ -68,6 +77,14 @@ public class MonsterAiBenchmark
             }
         }
 
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(FrameLaterScripts))]
+    public void SetupLaterScripts()
+    {
+        Build(LaterKinds);
         host.Step(1200);
         Check(ticking: true);
     }
@@ -108,6 +125,14 @@ public class MonsterAiBenchmark
         return monsters.Count;
     }
 
+    [Benchmark(Description = "60 monsters running the scripts 3600022–3600100 among the walls and stones with the hero (target: < 0.5 ms of AI logic over the idle frame; only the two re-random scripts allocate, their trees)")]
+    public int FrameLaterScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
     [Benchmark(Description = "The same room with the monsters' logics stopped: the floor of the frames above")]
     public int FrameIdle()
     {
@@ -116,7 +141,9 @@ public class MonsterAiBenchmark
         return monsters.Count;
     }
 
-    private void Build()
+    private void Build() => Build(Kinds.Select((id, i) => (id, false)).ToArray(), eliteEveryOther: true);
+
+    private void Build((int Id, bool Elite)[] kinds, bool eliteEveryOther = false)
     {
         host = BenchBattle.StartShipped();
 
@@ -141,10 +168,10 @@ public class MonsterAiBenchmark
         var rng = new EngineRandom(17);
         for (int i = 0; i < Monsters; i++)
         {
-            int id = Kinds[i % Kinds.Length];
+            (int id, bool elite) = kinds[i % kinds.Length];
             Vector3 at = FreeSpot(rng, stones);
             QbActorBase monster = QbActorTemplates.Create(id, at) ?? throw new InvalidOperationException("benchmark set-up failed: no actor " + id);
-            monster.SetEliteValue(id is 2004 or 2008 && i / Kinds.Length % 2 == 0);
+            monster.SetEliteValue(eliteEveryOther ? id is 2004 or 2008 && i / kinds.Length % 2 == 0 : elite);
             monster.Initialize(id, null, 180f, null);
             monster.Immortal = true;
             monsters.Add(monster);

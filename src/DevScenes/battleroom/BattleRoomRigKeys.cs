@@ -9,7 +9,7 @@ namespace Drevik.DevScenes.BattleRoom;
 /// </summary>
 public static class BattleRoomRigKeys
 {
-    /// <summary>Every key of the rig's set; Keypad 0 and 6 are kept for the rig, unbound yet.</summary>
+    /// <summary>Every key of the rig's set; Keypad 0 is kept for the rig, unbound yet.</summary>
     public static IReadOnlyList<Key> Keys { get; } =
     [
         Key.Keypad0, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8,
@@ -37,6 +37,7 @@ public static class BattleRoomRigKeys
         "Keypad 3: install the next numbered skill row on the hero (Shift: remove the last one installed)",
         "Keypad 4: the actor under the pointer takes the next numbered weapon row, its own among them; a monster fires it once (Shift: the previous)",
         "Keypad 5: the angel screen closed, told to the hero (Shift: a boss room loaded)",
+        "Keypad 6: place the next script gallery row alone, its tally on the panel (Shift: the previous)",
         "Keypad +: build the next shipped map into the room (monsters 0.9 s after their markers)   Keypad -: the previous (after the last: the box room)",
         "Esc: back",
     ];

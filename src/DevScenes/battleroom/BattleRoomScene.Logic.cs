@@ -49,6 +49,7 @@ public sealed partial class BattleRoomScene
             {
                 QbLogicActorBase.QbLogicStepListBase list => list.Current,
                 QbLogicActorBase.QbLogicStepChooseRandom choice => choice.Current,
+                QbLogicActorBase.QbLogicStepChoose branch => branch.Running,
                 _ => null,
             };
         }

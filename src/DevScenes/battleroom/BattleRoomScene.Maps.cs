@@ -25,7 +25,7 @@ public sealed partial class BattleRoomScene
     private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets", "Floor"];
 
     // The maps no chapter draws, shown after the chapters' rooms.
-    private static readonly string[] TestMaps = ["test01walls", "test02water", "test03ponds", "test04saws", "test05traps", "test03items", "test04doors", "test05sabers"];
+    private static readonly string[] TestMaps = ["test01walls", "test02water", "test03items", "test03ponds", "test04doors", "test04saws", "test05sabers", "test05traps"];
 
     // -1: the box room.
     private int mapIndex = -1;

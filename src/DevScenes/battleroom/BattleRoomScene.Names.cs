@@ -53,6 +53,12 @@ public sealed partial class BattleRoomScene
 
     public const string ScriptScenarioSceneName = "battleroom-scripts";
 
+    /// <summary>The room that plays the gallery's rows of scripts 3600022–3600100 set after set by itself and judges each monster.</summary>
+    public const string GalleryRunSceneName = "battleroom-scripts-3600022-3600100";
+
+    /// <summary>The room that steps through the gallery's sets by itself, each for a while.</summary>
+    public const string GallerySceneName = "battleroom-gallery";
+
     /// <summary>The room that makes its battle tool, gains the hero two levels and plays both skill choices by itself.</summary>
     public const string SkillsScenarioSceneName = "battleroom-skills";
 

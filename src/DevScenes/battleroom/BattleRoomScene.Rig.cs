@@ -54,6 +54,7 @@ public sealed partial class BattleRoomScene
 
         HandleChooseSkillKeys();
         HandleMapKeys();
+        HandleGallery();
 
         if (RigKeyDown(PlaceScriptMonstersKey))
         {
@@ -81,6 +82,7 @@ public sealed partial class BattleRoomScene
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
         return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), BotStatusLine(), ChooseSkillStatusLine(), NumberedSkillStatusLine(), WeaponRowStatusLine(), "Cast set: " + CastSetName,
+            GalleryStatusLine(),
             .. BulletStatusLines(), MapStatusLine(), ShownMapLine()];
     }
 

@@ -24,6 +24,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The script-monster script playing the room; none outside its scene.</summary>
     public BattleRoomScriptScenario? ScriptScenario { get; private set; }
 
+    /// <summary>The gallery's script run playing the room; none outside its scene.</summary>
+    public BattleRoomGalleryRun? GalleryRun { get; private set; }
+
     /// <summary>The level-up choice script playing the room; none outside its scene.</summary>
     public BattleRoomSkillsScenario? SkillsScenario { get; private set; }
 
@@ -56,6 +59,17 @@ public sealed partial class BattleRoomScene
     /// <summary>Plays the script-monster script in this room.</summary>
     public void StartScriptScenario() => ScriptScenario ??= StartScript<BattleRoomScriptScenario>();
 
+    /// <summary>Plays the gallery's script run over its script range in this room.</summary>
+    public void StartGalleryRun() => StartGalleryRun<BattleRoomGalleryRun>();
+
+    /// <summary>Plays a gallery run of these rows in this room; the first run started stays.</summary>
+    public T StartGalleryRun<T>()
+        where T : BattleRoomGalleryRun, new()
+    {
+        GalleryRun ??= StartScript<T>();
+        return (T)GalleryRun;
+    }
+
     /// <summary>Plays the two-level skill choice script in this room.</summary>
     public void StartSkillsScenario() => SkillsScenario ??= StartScript<BattleRoomSkillsScenario>();
 
@@ -85,7 +99,8 @@ public sealed partial class BattleRoomScene
     private string[] ScenarioLines() =>
     [
         .. Scenario?.StatusLines() ?? [], .. KillScenario?.StatusLines() ?? [], .. AutoAttackScenario?.StatusLines() ?? [],
-        .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? [],
+        .. ScriptScenario?.StatusLines() ?? [], .. ScriptScenario?.TallyLines() ?? [],
+        .. GalleryRun?.StatusLines() ?? [], .. GalleryRun?.TallyLines() ?? [], .. MoveLogicsScenario?.StatusLines() ?? [],
         .. SkillsScenario?.StatusLines() ?? [],
         .. BombermanScenario?.StatusLines() ?? [],
     ];

@@ -267,8 +267,7 @@ public sealed class BattleRoomScriptScenario : BattleRoomScript
         {
             if (TallyOf(use.GetActor()) is { } t)
             {
-                t.Bullets++;
-                t.BulletRows.Add(use.BulletId);
+                t.Shot(use);
             }
         }
     }

@@ -36,6 +36,8 @@ public static class BattleRoomSubjects
         (BattleRoomScene.TableSceneName, typeof(PatternsRoom), s => (s.SubjectAs<PatternsRoom>().Table.ShowTable, s.KeysShown) = (true, false)),
         (BattleRoomScene.MoveLogicsSceneName, typeof(MoveLogicsRoom), s => s.StartMoveLogicsScenario()),
         (BattleRoomScene.ScriptScenarioSceneName, typeof(ScriptsRoom), s => s.StartScriptScenario()),
+        (BattleRoomScene.GalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun()),
+        (BattleRoomScene.GallerySceneName, typeof(ScriptsRoom), s => (s.GalleryShow, s.KeysShown) = (true, false)),
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),
         (BattleRoomScene.GlorySceneName, typeof(GloryRoom), s => (s.SubjectAs<GloryRoom>().ShowGlory, s.KeysShown) = (true, false)),

@@ -1,3 +1,6 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Scripts;
+using Drevik.Tutorial;
 using System.Globalization;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -22,26 +25,39 @@ public static class ScriptGallery
         /// <summary>The script class the row stands for.</summary>
         public string ClassName => "QbLogicActor_" + Script.ToString(CultureInfo.InvariantCulture);
 
+        /// <summary>What its tally must show once it and its pieces are dead (its death's pieces and bullets); none to check when null.</summary>
+        public Func<ScriptMonsterTally, string?>? Death { get; init; }
+
+        /// <summary>Battle seconds it acts before it is judged: the shortest its check needs.</summary>
+        public float ActSeconds { get; init; } = DefaultActSeconds;
+
+        /// <summary>How a run names it: actor, script and role.</summary>
+        public string Title => string.Format(CultureInfo.InvariantCulture, "{0} ({1}, {2}{3})", Actor, Script, Elite ? "elite " : "", Role);
+
         /// <summary>The row as the script scenario judges it.</summary>
         public ScriptMonsterRow Monster => new(Actor, Elite ? "elite " + Role : Role, Check);
     }
 
+    /// <summary>Battle seconds a row acts before it is judged, unless it needs longer.</summary>
+    public const float DefaultActSeconds = 20f;
+
     public static IReadOnlyList<Row> Rows { get; } =
     [
         FromScenario(3600021, 2006, false),
-        Chaser("chaser", 3600022, 36022, false),
-        Chaser("chaser", 3600023, 36023, false),
+        Cell(3600022, 36022, false, "back-off chaser", t => Need(t.PatternRuns >= 2 && t.Walked >= 2f, "backs off and rushes at the hero") ?? Never(t)),
+        Cell(3600023, 36023, false, "runner", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 2 && t.Walked >= 2f, "runs at the hero and charges") ?? Never(t)),
         FromScenario(3600024, 2001, false),
-        Shooter("shooter", 3600025, 36025, false),
-        Shooter("shooter", 3600026, 36026, false),
-        Shooter("shooter", 3600027, 36027, false),
+        Standing(3600025, 36025, false, 5),
+        Standing(3600026, 36026, false, 5),
+        Standing(3600027, 36027, false, 5),
         Companion(3600028, 4101),
         Companion(3600029, 36029),
         Companion(3600030, 36030),
-        Companion(3600031, 36031),
-        Companion(3600032, 36032),
+        Companion(3600031, 36031, ground: true),
+        Companion(3600032, 36032, also: t => Need(t.Skills.Contains(QbLogicActor_3600032.SkillId), "installs its skill")),
         Companion(3600033, 36033),
-        Companion(3600034, 36034),
+        Companion(3600034, 36034, ground: true),
         Companion(3600035, 36035),
         Companion(3600036, 36036),
         Companion(3600037, 36037),
@@ -50,85 +66,99 @@ public static class ScriptGallery
         Chaser("charger", 3600040, 2040, false),
         Chaser("charger", 3600040, 2040, true),
         FromScenario(3600041, 2003, false),
-        Shooter("shooter", 3600042, 36042, false),
-        Shooter("shooter", 3600042, 36042, true),
-        Shooter("shooter", 3600043, 36043, false),
-        Shooter("shooter", 3600043, 36043, true),
-        Chaser("chaser", 3600044, 36044, false),
-        Chaser("chaser", 3600044, 36044, true),
+        Standing(3600042, 36042, false, 5),
+        Standing(3600042, 36042, true, 7),
+        Guided(3600043, 36043, false, 5),
+        Guided(3600043, 36043, true, 7),
+        // Half its rounds fire before the hop, by draw: a short run may see none.
+        Cell(3600044, 36044, false, "hopper", t => Need(t.PatternRuns >= 3, "hops about") ?? Need(t.Attacks <= t.PatternRuns, "fires at most once a hop")),
+        Cell(3600044, 36044, true, "vanisher", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 3 && t.Walked >= 3f, "vanishes and lands elsewhere")),
         FromScenario(3600045, 2004, true),
-        Shooter("shooter", 3600046, 36046, false),
-        Shooter("shooter", 3600046, 36046, true),
+        Cell(3600046, 36046, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
+        Cell(3600046, 36046, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
         FromScenario(3600047, 2007, false),
-        Acts("splitter", 3600048, 36048, false),
+        Splitter(3600048, 36048, QbLogicActor_3600048.DivideId, 2),
         Acts("splitter", 3600049, 3009, false),
-        Chaser("chaser", 3600050, 36050, false),
-        Chaser("chaser", 3600051, 36051, false),
-        Chaser("chaser", 3600051, 36051, true),
-        Shooter("shooter", 3600052, 36052, false),
-        Shooter("shooter", 3600052, 36052, true),
+        Cell(3600050, 36050, false, "chaser", t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "runs at the hero") ?? Never(t)) with { Death = t => NoPieces(t) },
+        Cell(3600051, 36051, false, "hopping shooter", t => Need(t.Attacks >= 3, "fires its salvo") ?? Need(t.PatternRuns >= 3, "hops")),
+        Cell(3600051, 36051, true, "vanishing shooter", t => Need(t.Attacks >= 6, "fires salvo after salvo") ?? Need(t.PatternRuns >= 1, "vanishes and lands elsewhere")),
+        Cell(3600052, 36052, false, "leaper", t => Need(t.PatternRuns >= 3, "leaps") ?? Never(t)
+            ?? Without(t, QbLogicActor_3600052.EliteAttackId, QbLogicActor_3600054.HeavyAttackId)),
+        Cell(3600052, 36052, true, "leaping shooter", t => Need(t.PatternRuns >= 2, "leaps") ?? Need(t.AttackIds.Contains(QbLogicActor_3600052.EliteAttackId), "fires 1090")),
         Chaser("path chaser", 3600053, 2033, false),
         Chaser("path chaser", 3600053, 2033, true),
-        Shooter("shooter", 3600054, 36054, false),
-        Shooter("shooter", 3600054, 36054, true),
-        Stands(3600055, 36055, false),
-        Shooter("shooter", 3600056, 36056, false),
-        Shooter("shooter", 3600056, 36056, true),
-        Chaser("chaser", 3600057, 36057, false),
-        Chaser("chaser", 3600057, 36057, true),
-        Acts("splitter", 3600058, 36058, false),
-        Acts("splitter", 3600059, 36059, false),
-        Shooter("shooter", 3600060, 36060, false),
-        Shooter("shooter", 3600061, 36061, false),
-        Shooter("shooter", 3600061, 36061, true),
-        Chaser("chaser", 3600062, 36062, false),
-        Shooter("shooter", 3600063, 36063, false),
-        Shooter("shooter", 3600063, 36063, true),
-        Chaser("path chaser", 3600064, 2041, false),
-        Chaser("path chaser", 3600064, 2041, true),
-        Shooter("shooter", 3600065, 36065, false),
-        Shooter("shooter", 3600066, 36066, false),
-        Shooter("shooter", 3600066, 36066, true),
+        Cell(3600054, 36054, false, "roller", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "rolls between shots")
+            ?? Without(t, QbLogicActor_3600052.EliteAttackId, QbLogicActor_3600054.HeavyAttackId)),
+        Cell(3600054, 36054, true, "roller", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "rolls between shots")),
+        Cell(3600055, 36055, false, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts")
+            ?? Need(t.IdleFrames == t.Frames, "has no step at all")),
+        Cell(3600056, 36056, false, "volley walker", t => Need(t.Attacks >= 2, "fires its volleys") ?? Need(t.PatternRuns >= 1, "walks between them")),
+        Cell(3600056, 36056, true, "volley jumper", t => Need(t.Attacks >= 2, "fires its volleys") ?? Need(t.PatternRuns >= 1, "jumps between them")),
+        Cell(3600057, 36057, false, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
+        Cell(3600057, 36057, true, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
+        Splitter(3600058, 36058, QbLogicActor_3600058.DivideID, 2),
+        Cell(3600059, 36059, false, "splitting chaser", t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "runs at the hero") ?? Never(t))
+            with { Death = t => Pieces(t, QbLogicActor_3600059.DivideId, 2) },
+        Cell(3600060, 36060, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
+        Cell(3600061, 36061, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
+            ?? Without(t, QbLogicActor_3600061.EliteAttackId, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600061, 36061, true, "leaping shooter", t => Need(t.PatternRuns >= 1, "leaps") ?? Without(t, QbLogicActor_3600063.HeavyAttackId)),
+        Chaser("path chaser", 3600062, 36062, false),
+        Cell(3600063, 36063, false, "roller", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "rolls between shots")
+            ?? Without(t, QbLogicActor_3600061.EliteAttackId, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600063, 36063, true, "roller", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "rolls between shots")),
+        Approacher(3600064, 2041, false, 3),
+        Approacher(3600064, 2041, true, 3),
+        Cell(3600065, 36065, false, "volley walker", t => Need(t.Attacks >= 2, "fires its volleys") ?? Need(t.PatternRuns >= 1, "walks between them")),
+        Approacher(3600066, 36066, false, 3),
+        Approacher(3600066, 36066, true, 3),
         Acts("worm", 3600067, 2042, false),
-        Shooter("shooter", 3600068, 36068, false),
-        Shooter("shooter", 3600069, 36069, false),
-        Shooter("shooter", 3600070, 36070, false),
-        Shooter("shooter", 3600070, 36070, true),
-        Shooter("shooter", 3600071, 36071, false),
-        Shooter("shooter", 3600071, 36071, true),
-        Chaser("bee", 3600072, 36072, false),
-        Chaser("bee", 3600072, 36072, true),
-        Shooter("shooter", 3600073, 36073, false),
-        Shooter("shooter", 3600074, 36074, false),
-        Shooter("shooter", 3600075, 36075, false),
-        Shooter("shooter", 3600076, 36076, false),
-        Chaser("chaser", 3600077, 36077, false),
-        Shooter("shooter", 3600078, 36078, false),
-        Shooter("shooter", 3600079, 36079, false),
-        Acts("ray building", 3600080, 2031, false),
-        Shooter("shooter", 3600081, 36081, false),
-        Chaser("warning-line chaser", 3600082, 36082, false),
-        Chaser("warning-line chaser", 3600082, 36082, true),
-        Acts("worm", 3600083, 36083, false),
-        Acts("worm", 3600083, 36083, true),
-        Acts("worm", 3600084, 36084, false),
-        Shooter("shooter", 3600085, 36085, false),
-        Shooter("shooter", 3600086, 36086, false),
-        Shooter("shooter", 3600087, 36087, false),
-        Turret("ring turret", 3600088, 36088, false),
-        Shooter("shooter", 3600089, 36089, false),
-        Chaser("warning-line chaser", 3600090, 36090, false),
-        Turret("fan turret", 3600091, 36091, false),
-        Shooter("shooter", 3600092, 36092, false),
-        Shooter("shooter", 3600093, 36093, false),
-        Shooter("shooter", 3600093, 36093, true),
-        Shooter("shooter", 3600094, 36094, false),
-        Chaser("bee", 3600095, 36095, false),
-        Acts("summoning tower", 3600096, 2030, false),
-        Acts("splitter", 3600097, 36097, false),
-        Acts("splitter", 3600098, 36098, false),
-        Acts("splitter", 3600099, 36099, false),
-        Acts("splitter", 3600100, 36100, false),
+        Burrower(3600068, 36068, false),
+        Approacher(3600069, 36069, false, 3),
+        Hopper(3600070, 36070, false, 3),
+        Hopper(3600070, 36070, true, 3),
+        Hopper(3600071, 36071, false, 3, t => Without(t, QbLogicActor_3600071.EliteBulletId)),
+        Hopper(3600071, 36071, true, 3, t => Only(t, QbLogicActor_3600071.EliteBulletId)),
+        Bee(3600072, 36072, false, NoBursts),
+        Bee(3600072, 36072, true, t => Ring(t, QbLogicActor_3600072.RingBulletId, 0f, 45f, QbLogicActor_3600072.RingCount)),
+        Hopper(3600073, 36073, false, 3),
+        Walker(3600074, 36074),
+        Hopper(3600075, 36075, false, 3),
+        Cell(3600076, 36076, false, "wandering shooter", t => Need(t.PatternRuns >= 3, "wanders mostly") ?? Need(t.Attacks >= 1, "fires now and then")),
+        Cell(3600077, 36077, false, "stepping shooter", t => Need(t.PatternRuns >= 3, "steps about") ?? Need(t.Attacks >= 3, "fires after each step")),
+        Approacher(3600078, 36078, false, 3),
+        Hopper(3600079, 36079, false, 3),
+        Cell(3600080, 2031, false, "ray building", t => Need(t.Bursts.Count >= 4, "fires its rays") ?? Need(t.Walked < 1.5f, "stands")),
+        Hopper(3600081, 36081, false, 3),
+        Liner(3600082, 36082, false),
+        Liner(3600082, 36082, true),
+        Cell(3600083, 36083, false, "worm", t => Need(t.Attacks >= 2, "fires") ?? Need(t.PatternRuns >= 2, "burrows")),
+        Cell(3600083, 36083, true, "worm", t => Need(t.AttackIds.Contains(QbLogicActor_3600083.EliteAcidId), "fires its acid") ?? Need(t.PatternRuns >= 2, "burrows")),
+        Burrower(3600084, 36084, false),
+        Approacher(3600085, 36085, false, 3),
+        Hopper(3600086, 36086, false, 3),
+        Hopper(3600087, 36087, false, 3),
+        Cell(3600088, 36088, false, "ring turret", t => Need(t.Attacks == 0 && t.Walked < 1.5f, "stands and never attacks")
+            ?? Need(t.Bursts.Count >= 5 * QbLogicActor_3600088.RingCount, "rings bullets every 3 s")
+            ?? Ring(t, t.Monster.Config?.WeaponID ?? 0, 0f, 36f, QbLogicActor_3600088.RingCount)),
+        Walker(3600089, 36089),
+        Liner(3600090, 36090, false),
+        Cell(3600091, 36091, false, "fan turret", t => Need(t.Attacks == 0 && t.Walked < 1.5f, "stands and never attacks")
+            ?? Need(t.Bursts.Count >= 4 * QbLogicActor_3600091.Fans * QbLogicActor_3600091.FanBullets, "fires a volley of fans every 4 s")
+            ?? Angles(t, 0, [330f, 0f, 30f, 90f, 120f, 150f, 210f, 240f, 270f], "first volley")
+            ?? Angles(t, 9, [0f, 30f, 60f, 120f, 150f, 180f, 240f, 270f, 300f], "second volley turned 30")),
+        Hopper(3600092, 36092, false, 3),
+        Hopper(3600093, 36093, false, 3, t => Without(t, QbLogicActor_3600093.EliteBulletId)),
+        Hopper(3600093, 36093, true, 3, t => Only(t, QbLogicActor_3600093.EliteBulletId)),
+        Approacher(3600094, 36094, false, 6),
+        Bee(3600095, 36095, false, t => Ring(t, t.Monster.Config?.WeaponID ?? 0, QbLogicActor_3600095.BurstStart, 90f, QbLogicActor_3600095.BurstCount)),
+        Cell(3600096, 2030, false, "summoning tower", t => Need(t.SummonsOf(QbLogicActor_3600096.CallId) >= 1, "summons") ?? Never(t)) with { ActSeconds = 30f },
+        Splitter(3600097, 36097, QbLogicActor_3600097.DivideId, 2),
+        Splitter(3600098, 36098, QbLogicActor_3600098.DivideId, 2),
+        Cell(3600099, 36099, false, "piece", t => Need(t.Walked >= 5f, "bounces about the room") ?? Never(t)) with { Death = t => NoPieces(t) },
+        Cell(3600100, 36100, false, "warning-line splitter", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 4, "moves four times") ?? Need(t.Attacks >= 1, "fires its warning lines"))
+            with { Death = t => Pieces(t, QbLogicActor_3600100.ON_DEATH_DIVIDE_CHILD_ID, QbLogicActor_3600100.ON_DEAT_DIVIDE_COUNT) },
         Chaser("stalker", 3600101, 36101, false),
         Acts("volley flyer", 3600102, 36102, false),
         Acts("sprayer", 3600103, 36103, false),
@@ -166,20 +196,24 @@ public static class ScriptGallery
     public const int SetSize = 7;
 
     // In the hero's view, clear of the inner wall: the script monsters' cells.
-    private static readonly (int X, int Y)[] Cells = [(1, 7), (9, 3), (5, 7), (4, 8), (9, 6), (2, 3), (7, 8)];
+    private static readonly (int X, int Y)[] Cells = [(1, 7), (9, 3), (5, 7), (4, 8), (9, 6), (8, 9), (7, 8)];
 
     /// <summary>
     /// The rows as cast sets in row order, named by their script range: runs of cell rows and runs of companions, each
     /// cut into sets of up to seven; a companions' set puts the dummy on a cell and the companions round the hero.
     /// </summary>
-    public static IEnumerable<BattleRoomCastSet> CastSets()
+    public static IEnumerable<BattleRoomCastSet> CastSets() => Sets(Rows).Select(CastSet);
+
+    /// <summary>These rows, in their order, cut as <see cref="CastSets"/> cuts the whole table.</summary>
+    public static IEnumerable<IReadOnlyList<Row>> Sets(IEnumerable<Row> rows)
     {
+        ArgumentNullException.ThrowIfNull(rows);
         var run = new List<Row>();
-        foreach (Row row in Rows)
+        foreach (Row row in rows)
         {
             if (run.Count == SetSize || (run.Count > 0 && run[0].Place != row.Place))
             {
-                yield return CastSet(run);
+                yield return run;
                 run = new List<Row>();
             }
 
@@ -188,7 +222,7 @@ public static class ScriptGallery
 
         if (run.Count > 0)
         {
-            yield return CastSet(run);
+            yield return run;
         }
     }
 
@@ -200,8 +234,10 @@ public static class ScriptGallery
         return rows[^1].Script == rows[0].Script ? first : first + "\u2013" + rows[^1].Script.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static BattleRoomCastSet CastSet(List<Row> rows)
+    /// <summary>The cast set that places these rows: on the script cells, or round the hero beside the dummy.</summary>
+    public static BattleRoomCastSet CastSet(IReadOnlyList<Row> rows)
     {
+        ArgumentNullException.ThrowIfNull(rows);
         if (rows[0].Place == Placement.Cell)
         {
             return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray());
@@ -209,6 +245,92 @@ public static class ScriptGallery
 
         int[] companions = rows.Select(r => r.Actor).ToArray();
         return new(SetName(rows), [(DummyId, false, Cells[2].X, Cells[2].Y)], scene => scene.PlaceCastCompanions(companions));
+    }
+
+    private static Row Cell(int script, int actor, bool elite, string role, Func<ScriptMonsterTally, string?> check) =>
+        new(script, actor, Placement.Cell, elite, role, check);
+
+    // Fires where it stands, at least this many times.
+    private static Row Standing(int script, int actor, bool elite, int attacks) =>
+        Cell(script, actor, elite, "standing shooter", t => Need(t.Attacks >= attacks && t.Bullets >= 1, "turns and fires")
+            ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands"));
+
+    // Fires where it stands once the battle's tutorial lets monsters attack in this room; asked as its tree is built,
+    // so while the tutorial holds them it has no step at all.
+    private static Row Guided(int script, int actor, bool elite, int attacks)
+    {
+        Row standing = Standing(script, actor, elite, attacks);
+        return standing with
+        {
+            Check = t => QbLogicGuideManager.MonsterCanAttack(QbGameLogic.Managers?.Mode.GetCurrentRoomId() ?? 0)
+                ? standing.Check(t)
+                : Need(t.Attacks == 0 && t.TreeBuilds == 0 && t.IdleFrames == t.Frames, "holds its fire with no step while the tutorial needs it"),
+        };
+    }
+
+    // Hops, then fires.
+    private static Row Hopper(int script, int actor, bool elite, int times, Func<ScriptMonsterTally, string?>? also = null) =>
+        Cell(script, actor, elite, "hopping shooter", t => Need(t.PatternRuns >= times, "hops") ?? Need(t.Attacks >= times && t.Bullets >= 1, "fires after its hops")
+            ?? also?.Invoke(t));
+
+    // Walks a while, then fires.
+    private static Row Walker(int script, int actor) =>
+        Cell(script, actor, false, "walking shooter", t => Need(t.PatternRuns >= 3 && t.Walked >= 2f, "walks") ?? Need(t.Attacks >= 3, "fires after each walk"));
+
+    // Closes in on the hero, then fires.
+    private static Row Approacher(int script, int actor, bool elite, int attacks) =>
+        Cell(script, actor, elite, "approaching shooter", t => Need(t.PatternRuns >= 1, "closes in") ?? Need(t.Attacks >= attacks, "fires"));
+
+    // Burrows to a spot near, then fires.
+    private static Row Burrower(int script, int actor, bool elite) =>
+        Cell(script, actor, elite, "burrower", t => Need(t.PatternRuns >= 2, "burrows") ?? Need(t.Attacks >= 2, "fires where it comes up"));
+
+    // Four moves, then its warning lines.
+    private static Row Liner(int script, int actor, bool elite) =>
+        Cell(script, actor, elite, "warning-line chaser", t => Need(t.PatternRuns >= QbLogicActor_3600082.Moves, "moves four times") ?? Need(t.Attacks >= 1, "fires its warning lines")
+            ?? (elite ? Need(t.Skills.Contains(QbLogicActor_3600082.EliteSkillId), "installs its elite skill") : null));
+
+    // Weaves toward the hero; its death's bullets are checked once dead.
+    private static Row Bee(int script, int actor, bool elite, Func<ScriptMonsterTally, string?> death) =>
+        Cell(script, actor, elite, "bee", t => Need(t.Walked >= 3f, "weaves toward the hero") ?? Never(t)) with { Death = death };
+
+    // Bounces about the room and splits on death.
+    private static Row Splitter(int script, int actor, int piece, int count) =>
+        Cell(script, actor, false, "splitter", t => Need(t.Walked >= 5f, "moves about") ?? Never(t)) with { Death = t => Pieces(t, piece, count) };
+
+    private static string? Never(ScriptMonsterTally t) => Need(t.Attacks == 0, "never attacks");
+
+    private static string? NoBursts(ScriptMonsterTally t) => Need(t.Bursts.Count == 0, "fires nothing as it dies");
+
+    private static string? NoPieces(ScriptMonsterTally t) => Need(t.Summons.Count == 0, "leaves no pieces");
+
+    private static string? Pieces(ScriptMonsterTally t, int id, int count) =>
+        Need(t.SummonsOf(id) == count && t.Summons.Count == 1, string.Format(CultureInfo.InvariantCulture, "splits into {0} × {1}", count, id));
+
+    // Never runs any of these rows' attacks, nor fires their bullets.
+    private static string? Without(ScriptMonsterTally t, params int[] rows) =>
+        Need(!rows.Any(r => t.AttackIds.Contains(r) || t.BulletRows.Contains(r)), "never uses " + string.Join(" or ", rows));
+
+    // Every attack it ran was of this row.
+    private static string? Only(ScriptMonsterTally t, int row) =>
+        Need(t.AttackIds.Count > 0 && t.AttackIds.All(a => a == row), "attacks with " + row.ToString(CultureInfo.InvariantCulture) + " only");
+
+    // Its first bursts: count bullets of the row, from start by step degrees.
+    private static string? Ring(ScriptMonsterTally t, int row, float start, float step, int count) =>
+        Angles(t, 0, Enumerable.Range(0, count).Select(i => start + (i * step)).ToArray(), string.Format(CultureInfo.InvariantCulture, "a ring of {0} × {1}", count, row))
+        ?? Need(t.Bursts.Take(count).All(b => b.Row == row), string.Format(CultureInfo.InvariantCulture, "a ring of {0}", row));
+
+    // The bursts from index from on are these angles, in any order, a degree either way.
+    private static string? Angles(ScriptMonsterTally t, int from, float[] angles, string what)
+    {
+        if (t.Bursts.Count < from + angles.Length)
+        {
+            return what + " (" + (t.Bursts.Count - from).ToString(CultureInfo.InvariantCulture) + " of " + angles.Length.ToString(CultureInfo.InvariantCulture) + " bullets)";
+        }
+
+        float[] seen = t.Bursts.Skip(from).Take(angles.Length).Select(b => b.Angle).Order().ToArray();
+        float[] want = angles.Select(a => ((a % 360f) + 360f) % 360f).Order().ToArray();
+        return Need(seen.Zip(want).All(p => MathF.Abs(p.First - p.Second) < 1f), what + " at " + string.Join(", ", want) + ", not " + string.Join(", ", seen.Select(a => a.ToString("0", CultureInfo.InvariantCulture))));
     }
 
     private static Row Chaser(string role, int script, int actor, bool elite) =>
@@ -227,14 +349,19 @@ public static class ScriptGallery
         new(script, actor, Placement.Cell, elite, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts"));
 
     // The hero stands still while the room judges, so a companion shows itself by its fire at the dummy.
-    private static Row Companion(int script, int actor) =>
-        new(script, actor, Placement.BesideHero, false, "companion", t => Need(t.Bullets >= 1 || t.Walked >= 1f, "follows the hero or shoots"));
+    private static Row Companion(int script, int actor, bool ground = false, Func<ScriptMonsterTally, string?>? also = null) =>
+        new(script, actor, Placement.BesideHero, false, ground ? "ground companion" : "companion", t => Need(t.Attacks >= 3, "shoots the dummy")
+            ?? (ground ? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "keeps to its ground slot") : Need(t.PatternRuns >= 1 && t.Walked >= 2f, "circles the hero"))
+            ?? also?.Invoke(t));
 
     // The seven monsters of the script scenario keep its checks.
     private static Row FromScenario(int script, int actor, bool elite)
     {
         ScriptMonsterRow row = BattleRoomScriptScenario.Rows.Single(r => r.Id == actor);
-        return new(script, actor, Placement.Cell, elite, row.Role.StartsWith("elite ", StringComparison.Ordinal) ? row.Role[6..] : row.Role, row.Check);
+        return new(script, actor, Placement.Cell, elite, row.Role.StartsWith("elite ", StringComparison.Ordinal) ? row.Role[6..] : row.Role, row.Check)
+        {
+            ActSeconds = BattleRoomScriptScenario.ActTime,
+        };
     }
 
     private static string? Need(bool holds, string what) => holds ? null : what;

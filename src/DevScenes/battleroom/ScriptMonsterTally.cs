@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons;
+using Drevik.Battle.Weapons.Bullets;
 
 namespace Drevik.DevScenes.BattleRoom;
 
@@ -17,6 +19,7 @@ public sealed class ScriptMonsterTally
     private int earlierMarkers;
     private Vector3 last;
     private Vector3 runFrom;
+    private QbActorLogicStepBase.QbLogicStepBase? firstStep;
 
     public ScriptMonsterTally(ScriptMonsterRow row, QbActorBase monster)
     {
@@ -52,7 +55,7 @@ public sealed class ScriptMonsterTally
     public int SuperArmourFrames { get; private set; }
 
     /// <summary>Bullets it fired, and their rows.</summary>
-    public int Bullets { get; set; }
+    public int Bullets { get; private set; }
 
     public HashSet<int> BulletRows { get; } = new();
 
@@ -60,6 +63,52 @@ public sealed class ScriptMonsterTally
     public int Markers => earlierMarkers + salvoMarkers;
 
     public float MarkerScale { get; private set; }
+
+    /// <summary>Summons and death pieces credited to it, by actor id and count.</summary>
+    public Dictionary<int, int> Summons { get; } = new();
+
+    /// <summary>Bullets it fired outside an attack (rings, bursts, its death's bullets): row and angle, in firing order.</summary>
+    public List<(int Row, float Angle)> Bursts { get; } = new();
+
+    /// <summary>The attack rows its logic ran.</summary>
+    public HashSet<int> AttackIds { get; } = new();
+
+    /// <summary>The skills it had installed at any frame it acted.</summary>
+    public HashSet<int> Skills { get; } = new();
+
+    /// <summary>Step trees its logic built: the first build and every rebuild.</summary>
+    public int TreeBuilds { get; private set; }
+
+    /// <summary>Frames counted while it lived.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Frames its logic had no step running.</summary>
+    public int IdleFrames { get; private set; }
+
+    /// <summary>Where it stood when last counted: its death's pieces appear there.</summary>
+    public Vector3 LastPosition => last;
+
+    /// <summary>How many of <paramref name="id"/> it summoned or split into.</summary>
+    public int SummonsOf(int id) => Summons.TryGetValue(id, out int n) ? n : 0;
+
+    /// <summary>
+    /// Counts a shot of its: the row, and, when its logic runs no attack (a ring, a burst, its death's bullets), the row
+    /// and the angle it left at, from 0 up to 360.
+    /// </summary>
+    public void Shot(QbLogicBulletBase use)
+    {
+        ArgumentNullException.ThrowIfNull(use);
+        Bullets++;
+        BulletRows.Add(use.BulletId);
+        if (Monster.MQbLogicActorBase?.CurrentAttack is null || Monster.GetIsDead())
+        {
+            float angle = use.BulletAngle % 360f;
+            Bursts.Add((use.BulletId, angle < 0f ? angle + 360f : angle));
+        }
+    }
+
+    /// <summary>Credits a summon or piece of <paramref name="id"/> to it.</summary>
+    public void AddSummon(int id) => Summons[id] = SummonsOf(id) + 1;
 
     /// <summary>One frame of the monster: a new attack or pattern is counted, its walk summed.</summary>
     public void Frame(QbActorMoveLogicBase? pattern)
@@ -74,6 +123,12 @@ public sealed class ScriptMonsterTally
         }
 
         lastAttack = Monster.MQbLogicActorBase?.CurrentAttack;
+        if (lastAttack is not null)
+        {
+            AttackIds.Add(lastAttack.AttackId);
+        }
+
+        CountLogic(Monster.MQbLogicActorBase);
         if (pattern is not null && pattern != lastPattern)
         {
             PatternRuns++;
@@ -90,6 +145,29 @@ public sealed class ScriptMonsterTally
         if (Monster.MQbLogicActorBase is QbLogicActor_3600141 caster)
         {
             CountMarkers(caster._thunderAttackHelper);
+        }
+    }
+
+    // A tree is told by its first step: a rebuild drops the steps and makes new ones.
+    private void CountLogic(QbLogicActorBase? logic)
+    {
+        Frames++;
+        if (logic is null || logic.StepsList.Count == 0)
+        {
+            IdleFrames++;
+            return;
+        }
+
+        if (!ReferenceEquals(logic.StepsList[0], firstStep))
+        {
+            TreeBuilds++;
+            firstStep = logic.StepsList[0];
+        }
+
+        IdleFrames += logic.CurrentStep is null ? 1 : 0;
+        foreach (int skill in Monster.GetSkillList())
+        {
+            Skills.Add(skill);
         }
     }
 
@@ -112,10 +190,15 @@ public sealed class ScriptMonsterTally
 
     /// <summary>The tally in a line short enough for the portrait window's panel.</summary>
     public string PanelLine() => string.Format(CultureInfo.InvariantCulture,
-        "{0}: {1} attacks, {2} runs, walked {3:0.0}, {4} shots, {5} marks", Row.Id, Attacks, PatternRuns, Walked, Bullets, Markers);
+        "{0}: {1} attacks, {2} runs, walked {3:0.0}, {4} shots, {5} bursts, {6} marks, {7} pieces", Row.Id, Attacks, PatternRuns, Walked, Bullets,
+        Bursts.Count, Markers, Summons.Values.Sum());
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "{0} {1}: {2} attacks ({3}), {4} runs, walked {5:0.0} (longest run {6:0.0}), {7} frames under super armour, {8} bullets of rows {9}, {10} markers at scale {11:0.##}",
-        Row.Id, Row.Role, Attacks, string.Join(", ", AttackClasses.Order(StringComparer.Ordinal)), PatternRuns, Walked, LongestRun, SuperArmourFrames, Bullets,
-        string.Join(", ", BulletRows.Order()), Markers, MarkerScale);
+        "{0} {1}: {2} attacks ({3}; rows {4}), {5} runs, walked {6:0.0} (longest run {7:0.0}), {8} frames under super armour, {9} bullets of rows {10}, {11} markers at scale {12:0.##}, "
+        + "{13} bursts ({14}), pieces {15}, skills {16}, {17} tree builds, {18} of {19} frames without a step",
+        Row.Id, Row.Role, Attacks, string.Join(", ", AttackClasses.Order(StringComparer.Ordinal)), string.Join(", ", AttackIds.Order()), PatternRuns, Walked, LongestRun,
+        SuperArmourFrames, Bullets, string.Join(", ", BulletRows.Order()), Markers, MarkerScale, Bursts.Count,
+        string.Join(" ", Bursts.Take(12).Select(b => b.Row.ToString(CultureInfo.InvariantCulture) + "@" + b.Angle.ToString("0", CultureInfo.InvariantCulture))),
+        string.Join(", ", Summons.OrderBy(p => p.Key).Select(p => p.Value.ToString(CultureInfo.InvariantCulture) + " × " + p.Key.ToString(CultureInfo.InvariantCulture))),
+        string.Join(", ", Skills.Order()), TreeBuilds, IdleFrames, Frames);
 }

@@ -89,6 +89,58 @@ public sealed class ScriptGalleryTests
         Assert.Equal(rowsOf.Count, seen);
     }
 
+    [Fact]
+    public void A_single_row_places_its_script_alone_forward_and_back_with_its_tally_on_the_panel()
+    {
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<PatternsRoom>());
+        rig.WaitForArrival();
+        BattleRoomScene scene = rig.Scene;
+
+        // Backward from none is the last row; forward from there wraps to the first.
+        scene.PlaceGalleryRow(-1);
+        Assert.Same(ScriptGallery.Rows[^1], scene.GalleryRow);
+        scene.PlaceGalleryRow(1);
+        Assert.Same(ScriptGallery.Rows[0], scene.GalleryRow);
+
+        int companion = ScriptGallery.Rows.ToList().FindIndex(r => r.Place == ScriptGallery.Placement.BesideHero);
+        scene.PlaceGalleryRow(companion);
+        ScriptGallery.Row row = scene.GalleryRow!;
+        Assert.Equal(ScriptGallery.Placement.BesideHero, row.Place);
+        Assert.Equal([ScriptGallery.DummyId], scene.ScriptMonsters.Select(m => m.ClassId));
+        Assert.Equal([row.ClassName], scene.CastCompanions.Select(c => c.MQbLogicActorBase?.GetType().Name));
+
+        scene.PlaceGalleryRow(1);
+        ScriptGallery.Row next = scene.GalleryRow!;
+        rig.Host.Step(60);
+        QbActorBase placed = next.Place == ScriptGallery.Placement.Cell ? Assert.Single(scene.ScriptMonsters) : Assert.Single(scene.CastCompanions);
+        Assert.Equal(next.ClassName, placed.MQbLogicActorBase?.GetType().Name);
+        Assert.Same(placed, scene.GalleryRowTally!.Monster);
+        Assert.True(scene.GalleryRowTally.Frames >= 59, scene.GalleryRowTally.ToString());
+        Assert.Contains(scene.PanelLines, l => l.StartsWith("Gallery row " + (companion + 2) + ": " + next.Script, StringComparison.Ordinal)
+            && l.Contains(scene.GalleryRowTally.PanelLine(), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_show_steps_through_the_gallery_sets_by_itself_one_each_while()
+    {
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<ScriptsRoom>());
+        rig.WaitForArrival();
+        string[] gallery = ScriptGallery.CastSets().Select(s => s.Name).ToArray();
+        rig.Scene.GalleryShow = true;
+
+        var shown = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Host.Step(2);
+            shown.Add(rig.Scene.CastSetName);
+            Assert.NotEmpty(rig.Scene.ScriptMonsters);
+            rig.Host.Step(BattleRoomScene.GallerySetFrames - 2);
+        }
+
+        Assert.Equal(gallery.Take(3), shown);
+        Assert.True(rig.Scene.OwnHero!.Immortal);
+    }
+
     // The gallery's rows of each set, by the set's name, in the order the sets cut them.
     private static Dictionary<string, ScriptGallery.Row[]> GalleryRowsBySet()
     {

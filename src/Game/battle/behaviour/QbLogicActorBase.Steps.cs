@@ -57,6 +57,7 @@ public partial class QbLogicActorBase
     public sealed class QbLogicStepChoose : QbActorLogicStepBase.QbLogicStepBase
     {
         private bool result;
+        private bool started;
 
         /// <summary>Asked once per run; a condition changing while the branch runs does not switch it.</summary>
         public Func<bool>? StepCondition { get; set; }
@@ -67,6 +68,9 @@ public partial class QbLogicActorBase
 
         private QbLogicStepBase? Branch => result ? StepResultTrue : StepResultFalse;
 
+        /// <summary>The branch this run took, while it runs; none before it starts and once done.</summary>
+        public QbLogicStepBase? Running => started && !IsCompleted ? Branch : null;
+
         protected override void OnInitialized()
         {
             if (StepCondition is null)
@@ -75,6 +79,7 @@ public partial class QbLogicActorBase
             }
 
             result = StepCondition();
+            started = true;
             if (Branch is not { } branch)
             {
                 Complete();
