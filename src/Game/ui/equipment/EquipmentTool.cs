@@ -6,7 +6,7 @@ using Drevik.UI.Root;
 namespace Drevik.UI.Equipment;
 
 /// <summary>The hero and equipment page of the home screen; it keeps the page's entries and the items badge of the bar.</summary>
-public sealed class EquipmentTool : HomePageTool<UIFormHeroContent>
+public sealed partial class EquipmentTool : HomePageTool<UIFormHeroContent>
 {
     private HeroContentDeckData? heroContentData;
 
@@ -40,6 +40,13 @@ public sealed class EquipmentTool : HomePageTool<UIFormHeroContent>
     {
         base.Initialize();
         GetHeroContentData(HeroContentDeckData.SortType.ByRarity, false);
+        SubscribeToForm();
         RefreshMainToolMainButtonCounter();
+    }
+
+    public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false)
+    {
+        UnsubscribeFromForm();
+        base.Destroy(completedCallback, stopAllCustomJobs, destroyFormsImmediately);
     }
 }
