@@ -30,11 +30,12 @@ public sealed partial class EquipmentTool
         return true;
     }
 
-    /// <summary>Marks one item seen, at once and without a dry run.</summary>
+    /// <summary>Marks one item seen without a dry run; processed at once, so the badge reads the change.</summary>
     public static void SetItemSeen(string uniqueId)
     {
         ArgumentNullException.ThrowIfNull(uniqueId);
         new SaveValToModelAction(false, false, -1, ["equip", "list", uniqueId, "bNew"]).Execute(false, true, true, true);
+        LibProcessor.instance.ProcessRequests(true);
     }
 
     private void SubscribeToForm()
