@@ -16,6 +16,9 @@ public sealed partial class EquipmentData : IScrollItemData
 {
     private NotEquipItemData notEquipItem;
 
+    // The row, or for an entry without one the empty row, made once: the sort reads it for every comparison.
+    private EquipmentTable? row;
+
     /// <summary>An empty view, for a non-equipment entry.</summary>
     public EquipmentData()
     {
@@ -34,6 +37,7 @@ public sealed partial class EquipmentData : IScrollItemData
         ArgumentNullException.ThrowIfNull(uniqueID);
         UniqueID = uniqueID;
         EquipmentTable = EquipmentTable.GetTableByEquipID(equipId);
+        row = EquipmentTable;
     }
 
     public enum EDisplayType
@@ -115,13 +119,14 @@ public sealed partial class EquipmentData : IScrollItemData
     /// <summary>The cell draws its item a few frames later.</summary>
     public bool DelayedRefresh { get; set; }
 
-    private EquipmentTable Row => EquipmentTable ?? EquipmentTable.GetTableByEquipID(0);
+    private EquipmentTable Row => row ??= EquipmentTable.GetTableByEquipID(0);
 
     public int EquipID => IsNotEquipItem ? 0 : Row.EquipCode;
 
     public int IdBase => IsNotEquipItem ? 0 : Row.IdBase;
 
-    public EquipType Type => IsNotEquipItem ? EquipType.Material : Row.Type;
+    // The column as a number: the enum read boxes, and the sort asks for it on every comparison.
+    public EquipType Type => IsNotEquipItem ? EquipType.Material : (EquipType)Row.PropType;
 
     public bool IsMaterialItem => Type == EquipType.Material;
 

@@ -101,79 +101,111 @@ public static partial class EquipmentHelper
         return false;
     }
 
-    /// <summary>Sorts the items page's list in place by the chosen order; a null list is left alone.</summary>
+    /// <summary>
+    /// Sorts the items page's list in place by the chosen order; a null list is left alone. Each entry's keys are
+    /// read once before sorting: a row read per comparison would walk the configuration thousands of times.
+    /// </summary>
     public static void SortHeroContentEquipmentDataList(List<EquipmentData>? dataList, HeroContentDeckData.SortType sortType)
     {
-        dataList?.Sort(sortType == HeroContentDeckData.SortType.BySlot ? CompareBySlot : CompareByRarity);
+        if (dataList is not { Count: > 1 })
+        {
+            return;
+        }
+
+        var keyed = new (SortKey Key, EquipmentData Item)[dataList.Count];
+        for (int i = 0; i < keyed.Length; i++)
+        {
+            keyed[i] = (new SortKey(dataList[i]), dataList[i]);
+        }
+
+        if (sortType == HeroContentDeckData.SortType.BySlot)
+        {
+            Array.Sort(keyed, static (a, b) => SortKey.BySlot(a.Key, b.Key));
+        }
+        else
+        {
+            Array.Sort(keyed, static (a, b) => SortKey.ByRarity(a.Key, b.Key));
+        }
+
+        for (int i = 0; i < keyed.Length; i++)
+        {
+            dataList[i] = keyed[i].Item;
+        }
     }
 
     /// <summary>
     /// Rarity order: items before non-equipment entries (those by currency, none last); gear before materials,
     /// higher quality first, then code; equal keys fall back to the unique id, so the order is total.
     /// </summary>
-    public static int CompareByRarity(EquipmentData? a, EquipmentData? b)
-    {
-        if (ReferenceEquals(a, b))
-        {
-            return 0;
-        }
-
-        if (a is null || b is null)
-        {
-            return a is null ? 1 : -1;
-        }
-
-        if (a.IsNotEquipItem || b.IsNotEquipItem)
-        {
-            if (a.IsNotEquipItem != b.IsNotEquipItem)
-            {
-                return a.IsNotEquipItem ? 1 : -1;
-            }
-
-            int byId = ((int)(a.NotEquipItem.Id ?? QbLogicCurrencyType.None)).CompareTo((int)(b.NotEquipItem.Id ?? QbLogicCurrencyType.None));
-            return byId != 0 ? byId : Tie(a, b);
-        }
-
-        int result = a.Type != b.Type
-            ? (a.Type == EquipType.Equip ? -1 : b.Type == EquipType.Equip ? 1 : ((int)a.Type).CompareTo((int)b.Type))
-            : a.Quality != b.Quality ? b.Quality.CompareTo(a.Quality) : a.EquipID.CompareTo(b.EquipID);
-        return result != 0 ? result : Tie(a, b);
-    }
+    public static int CompareByRarity(EquipmentData? a, EquipmentData? b) =>
+        ReferenceEquals(a, b) ? 0 : a is null ? 1 : b is null ? -1 : SortKey.ByRarity(new SortKey(a), new SortKey(b));
 
     /// <summary>
     /// Slot order: type, position, higher quality first, code; equal keys fall back to the unique id, so sorting
     /// the same items gives the same order every time and never meets an inconsistent comparison.
     /// </summary>
-    public static int CompareBySlot(EquipmentData? a, EquipmentData? b)
+    public static int CompareBySlot(EquipmentData? a, EquipmentData? b) =>
+        ReferenceEquals(a, b) ? 0 : a is null ? 1 : b is null ? -1 : SortKey.BySlot(new SortKey(a), new SortKey(b));
+
+    private readonly struct SortKey
     {
-        if (ReferenceEquals(a, b))
+        private readonly bool notEquip;
+        private readonly int currency;
+        private readonly EquipType type;
+        private readonly int position;
+        private readonly int quality;
+        private readonly int equipId;
+        private readonly string uniqueId;
+
+        public SortKey(EquipmentData item)
         {
-            return 0;
+            notEquip = item.IsNotEquipItem;
+            currency = (int)(item.NotEquipItem.Id ?? QbLogicCurrencyType.None);
+            type = item.Type;
+            position = item.Position;
+            quality = item.Quality;
+            equipId = item.EquipID;
+            uniqueId = item.UniqueID;
         }
 
-        if (a is null || b is null)
+        public static int ByRarity(in SortKey a, in SortKey b)
         {
-            return a is null ? 1 : -1;
+            int result;
+            if (a.notEquip || b.notEquip)
+            {
+                result = a.notEquip != b.notEquip ? (a.notEquip ? 1 : -1) : a.currency.CompareTo(b.currency);
+            }
+            else if (a.type != b.type)
+            {
+                result = a.type == EquipType.Equip ? -1 : b.type == EquipType.Equip ? 1 : ((int)a.type).CompareTo((int)b.type);
+            }
+            else
+            {
+                result = a.quality != b.quality ? b.quality.CompareTo(a.quality) : a.equipId.CompareTo(b.equipId);
+            }
+
+            return result != 0 ? result : string.CompareOrdinal(a.uniqueId, b.uniqueId);
         }
 
-        int result = ((int)a.Type).CompareTo((int)b.Type);
-        if (result == 0)
+        public static int BySlot(in SortKey a, in SortKey b)
         {
-            result = a.Position.CompareTo(b.Position);
-        }
+            int result = ((int)a.type).CompareTo((int)b.type);
+            if (result == 0)
+            {
+                result = a.position.CompareTo(b.position);
+            }
 
-        if (result == 0)
-        {
-            result = b.Quality.CompareTo(a.Quality);
-        }
+            if (result == 0)
+            {
+                result = b.quality.CompareTo(a.quality);
+            }
 
-        if (result == 0)
-        {
-            result = a.EquipID.CompareTo(b.EquipID);
-        }
+            if (result == 0)
+            {
+                result = a.equipId.CompareTo(b.equipId);
+            }
 
-        return result != 0 ? result : Tie(a, b);
+            return result != 0 ? result : string.CompareOrdinal(a.uniqueId, b.uniqueId);
+        }
     }
-
-    private static int Tie(EquipmentData a, EquipmentData b) => string.CompareOrdinal(a.UniqueID, b.UniqueID);
 }
