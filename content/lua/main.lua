@@ -229,6 +229,12 @@ end
 -- local counters and marks through it; the server lets it run only on the paths and kinds of value of its
 -- write allow-list.
 function save_val_to_model(_, cmd)
+    -- A mark on an item names one the player owns; it never makes a new item.
+    local path = cmd.path
+    if type(path) == "table" and path[1] == "equip" and path[2] == "list" and #path > 3
+        and model_read_any({"equip", "list", path[3]}) == nil then
+        return {code = "bad_param", key = "path"}
+    end
     if cmd.array then
         lib_model:WriteAnyArray(cmd.val, cmd.path, cmd.array_idx)
     else
@@ -308,5 +314,19 @@ function equip_item(_, cmd)
     end
     model_write_any_array(id, {"equip", "wears"}, position)
     model_write_any(position, {"equip", "list", id, "WearIndex"})
+    return nil
+end
+
+-- Every owned item is seen: its new mark goes false. A record that is not a table is left alone.
+function see_equip(_, _)
+    local list = model_read_any({"equip", "list"})
+    if type(list) ~= "table" then
+        return nil
+    end
+    for id, item in pairs(list) do
+        if type(item) == "table" and item.bNew == true then
+            model_write_any(false, {"equip", "list", id, "bNew"})
+        end
+    end
     return nil
 end

@@ -264,7 +264,7 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         command.TryGetValue("val", out object? value);
-        return content.WriteAllowList.Check(path, value, out string? problem) == ModelWriteVerdict.Accepted ? null : problem;
+        return content.WriteAllowList.Check(path, value, out string? problem, LibModel.instance.world) == ModelWriteVerdict.Accepted ? null : problem;
     }
 
     // The shipped parts, merged in the list's order, and the Lua program; loaded once per scope.

@@ -121,6 +121,10 @@ internal static class GameLayers
             SaveAdapter),
         new("Drevik.Meta", "reforged skills and worn skins hand their texts to the hero's attribute data",
             OwnAttributes),
+        new("Drevik.Meta.Equipment", "an item view and the items page's data are rows of the inventory deck's list",
+            "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Equipment", "an item's gold check, the technology entry and the grade's chapter read the wallet and chapter through the local save adapter",
+            SaveAdapter),
 
         // player
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",

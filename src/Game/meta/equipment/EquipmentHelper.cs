@@ -1,15 +1,33 @@
 using System.Collections;
 using System.Globalization;
-using Drevik.Config.Accessors;
 using Drevik.Model;
-using Drevik.Text.L10n;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Meta.Equipment;
 
-/// <summary>Lookups of the player's equipment in the world ("equip/list" and the six slots of "equip/wears").</summary>
-public static class EquipmentHelper
+// EquipmentHelper's parts, one file each beside this one:
+//   .Rules           wear slots, the free-slot search, the fuse count, the list sort orders, locks
+//   .Display         texts, icons, model ids, grade labels and the vendor price of an item
+//   .EquipmentsEvents the items page's badge counts
+/// <summary>The rules over the player's equipment in the world ("equip/list" and the six slots of "equip/wears").</summary>
+public static partial class EquipmentHelper
 {
+    public const int WearsIndexWeapon = 0;
+    public const int WearsIndexCloth = 1;
+    public const int WearsIndexFirstRing = 2;
+    public const int WearsIndexSecondRing = 3;
+    public const int WearsIndexFirstPet = 4;
+    public const int WearsIndexSecondPet = 5;
+    public const int WeaponPosition = 1;
+    public const int ClothPosition = 2;
+    public const int RingsPosition = 5;
+    public const int PetsPosition = 6;
+
+    /// <summary>Qualities 1 to 5 take part in fusing; quality 6 items do not.</summary>
+    public const int MAX_QUALITY = 6;
+
+    private const string Tag = nameof(EquipmentHelper);
+
     /// <summary>Wear slot index -> equipment position.</summary>
     public static readonly IReadOnlyDictionary<int, int> EquipPositions = new Dictionary<int, int>
     {
@@ -21,97 +39,78 @@ public static class EquipmentHelper
         [5] = 6,
     };
 
-    /// <summary>Actor class -> the equipment code of the weapon a hero of that class carries when nothing is worn.</summary>
-    public static readonly IReadOnlyDictionary<int, int> FALLBACK_WEAPON_IDS_BY_ACTOR_CLASS_ID = new Dictionary<int, int>
+    /// <summary>Position -> its wear slot indexes, in the order a free one is looked for.</summary>
+    public static readonly IReadOnlyDictionary<int, int[]> WearIndexesByPosition = new Dictionary<int, int[]>
     {
-        [1001] = 1010101,
-        [1101] = 1010501,
-        [1201] = 1010601,
+        [1] = [0],
+        [2] = [1],
+        [5] = [2, 3],
+        [6] = [4, 5],
     };
 
-    /// <summary>Quality -> the sprite name of its item background in the equipment atlas.</summary>
-    private static readonly IReadOnlyDictionary<int, string> QualityIconIds = new Dictionary<int, string>
+    // A compact index -> position, for the battle drops.
+    private static readonly IReadOnlyDictionary<int, int> PositionsByIndex = new Dictionary<int, int>
     {
-        [0] = "equip_back_quality_0",
-        [1] = "equip_back_quality_1",
-        [2] = "equip_back_quality_2",
-        [3] = "equip_back_quality_3",
-        [4] = "equip_back_quality_4",
-        [5] = "equip_back_quality_5",
-        [6] = "equip_back_quality_6",
+        [0] = 1,
+        [1] = 2,
+        [2] = 5,
+        [3] = 6,
     };
 
-    /// <summary>True for the upgrade materials (codes 30101 to 30104): they are stock, not gear to wear.</summary>
-    public static bool IsMaterial(int equipId) => equipId is >= 30101 and <= 30104;
+    /// <summary>The world's "equip" record, or null.</summary>
+    public static IDictionary<string, object?>? GetEquipmentData() => LibModel.instance.Read("equip") as IDictionary<string, object?>;
 
-    /// <summary>The sprite name of a quality's item background; empty for a quality without one.</summary>
-    public static string GetEquipmentQualityIconId(int quality) => QualityIconIds.GetValueOrDefault(quality, "");
-
-    /// <summary>The localized special text of an item kind ("equip_spec_info_&lt;idBase&gt;"); the localization's empty text when it has none.</summary>
-    public static string GetEquipmentSpecialName(int idBase) =>
-        L10N.GetLocalizedL10NInfo(string.Format(CultureInfo.InvariantCulture, "equip_spec_info_{0}", idBase));
-
-    /// <summary>The item view of an owned unique id, or null.</summary>
-    public static EquipmentData? GetEquipByUniqueID(string? uid)
+    /// <summary>
+    /// The view of an item: a vendor offer names its code, count and level 1 and carries its price; otherwise the
+    /// record's "EquipID" (-1 without one). A given view is reused as it is.
+    /// </summary>
+    public static EquipmentData GetEquipmentDataItem(string itemUniqId, EquipmentData? dataItem, ConfigTableNamespace.InBattleVendor? mysticShopData)
     {
-        if (string.IsNullOrEmpty(uid) || LibModel.instance.Read("equip", "list", uid) is not IDictionary<string, object?> item)
+        ArgumentNullException.ThrowIfNull(itemUniqId);
+        var record = LibModel.instance.Read("equip", "list", itemUniqId) as IDictionary<string, object?>;
+        int code = mysticShopData?.ProdId ?? (record is not null && record.TryGetValue("EquipID", out object? id) && id is int equipId ? equipId : -1);
+        dataItem ??= new EquipmentData(code, itemUniqId);
+        dataItem.Cost = GetMysticShopDataCost(mysticShopData);
+        if (mysticShopData is not null)
+        {
+            dataItem.VisualCount = mysticShopData.ProdCount;
+            dataItem.VisualLevel = 1;
+        }
+
+        return dataItem;
+    }
+
+    /// <summary>The item view of an owned unique id, or null when the world has no such item.</summary>
+    public static EquipmentData? GetEquipByUniqueID(string? uid) =>
+        string.IsNullOrEmpty(uid) || LibModel.instance.Read("equip", "list", uid) is not IDictionary<string, object?>
+            ? null
+            : GetEquipmentDataItem(uid, null, null);
+
+    /// <summary>The first owned item of an equipment code, in the world's order; null when none is owned.</summary>
+    public static EquipmentData? GetEquipByEquipID(int equipID)
+    {
+        if (LibModel.instance.Read("equip", "list") is not IDictionary<string, object?> list)
         {
             return null;
         }
 
-        return new EquipmentData(item.TryGetValue("EquipID", out object? id) && id is int equipId ? equipId : 0, uid);
-    }
-
-    /// <summary>The equipment icon of the item in slot 0; -1 when the slot is empty or names no owned item.</summary>
-    public static int GetEquipIconIdWeapon()
-    {
-        string? uid = WornIds().FirstOrDefault();
-        return GetEquipByUniqueID(uid) is { } weapon ? weapon.Table.EquipIcon : -1;
-    }
-
-    /// <summary>The equipment icon of the companion worn in wear slot 4 + <paramref name="index"/>; -1 when none is worn there.</summary>
-    public static int GetEquipIconIdPet(PetIndex index)
-    {
-        List<string?> worn = WornIds();
-        int slot = 4 + (int)index;
-        return slot < worn.Count && GetEquipByUniqueID(worn[slot]) is { } pet ? pet.Table.EquipIcon : -1;
-    }
-
-    /// <summary>
-    /// The character row of a companion: the companion is a skill whose first parameter names the row; none when
-    /// the skill row has no parameters or the first is not an integer.
-    /// </summary>
-    public static CharacterTable? GetPetCharData(int petId)
-    {
-        string[] parameters = new SkillTable(petId).Params;
-        return parameters.Length > 0 && int.TryParse(parameters[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int code)
-            ? new CharacterTable(code)
-            : null;
-    }
-
-    /// <summary>
-    /// The equipment code of the hero's weapon: the icon of the item worn in slot 0, or with nothing worn the
-    /// fallback of the actor class; 0 and an error line for a class without one.
-    /// </summary>
-    public static int GetEquippedWeaponId(int actorClassID)
-    {
-        string? uid = WornIds().FirstOrDefault();
-        if (string.IsNullOrEmpty(uid))
+        foreach ((string uid, object? value) in list)
         {
-            if (FALLBACK_WEAPON_IDS_BY_ACTOR_CLASS_ID.TryGetValue(actorClassID, out int fallback))
+            int code = value is IDictionary<string, object?> item && item.TryGetValue("EquipID", out object? id) && id is int i ? i : 0;
+            if (code == equipID)
             {
-                return fallback;
+                return new EquipmentData(code, uid);
             }
-
-            qbLog.Error(nameof(EquipmentHelper), string.Format(CultureInfo.InvariantCulture, "Can't determine equipped weapon id for {0}", actorClassID));
-            return 0;
         }
 
-        return EquipmentTable.GetTableByEquipID(LibModel.instance.ReadInt("equip", "list", uid, "EquipID")).EquipIcon;
+        return null;
     }
 
-    /// <summary>Views of every owned item, in the world's order; the flag only tells the screens to mark new items.</summary>
-    public static List<EquipmentData> GetEquipmentList(bool showNew)
+    /// <summary>
+    /// Views of every owned item, in the world's order, each allowed to show its new mark or not. An item whose code
+    /// has no Equipment row reads the row defaults; it is named once in a WARN so a stale save is seen.
+    /// </summary>
+    public static List<EquipmentData> GetEquipmentList(bool allowedShowNew)
     {
         var items = new List<EquipmentData>();
         if (LibModel.instance.Read("equip", "list") is not IDictionary<string, object?> list)
@@ -121,10 +120,43 @@ public static class EquipmentHelper
 
         foreach ((string uid, object? value) in list)
         {
-            if (value is IDictionary<string, object?> item)
+            if (value is not IDictionary<string, object?> record)
             {
-                items.Add(new EquipmentData(item.TryGetValue("EquipID", out object? id) && id is int equipId ? equipId : 0, uid));
+                continue;
             }
+
+            int code = record.TryGetValue("EquipID", out object? id) && id is int equipId ? equipId : -1;
+            var item = new EquipmentData(code, uid) { AllowedShowNew = allowedShowNew };
+            if (item.EquipmentTable is { Exists: false })
+            {
+                qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "Item {0} has code {1}, which no Equipment row describes; it reads the row defaults", uid, code));
+            }
+
+            items.Add(item);
+        }
+
+        return items;
+    }
+
+    /// <summary>Whether any owned item is marked new.</summary>
+    public static bool HasNewEquipments() => GetEquipmentList(false).Any(item => item.New);
+
+    /// <summary>
+    /// The items page's entries: every owned item, then, with <paramref name="includeNotEquipItems"/>, the
+    /// technology the player holds as one entry.
+    /// </summary>
+    public static List<EquipmentData> GetHeroContentEquipmentList(bool allowedShowNew, bool includeNotEquipItems)
+    {
+        List<EquipmentData> items = GetEquipmentList(allowedShowNew);
+        if (!includeNotEquipItems)
+        {
+            return items;
+        }
+
+        int technology = Save.Local.QbLocalSaveAdapter.GetTechnology();
+        if (technology > 0)
+        {
+            items.Add(new EquipmentData { NotEquipItem = new NotEquipItemData { Count = technology, Id = QbLogicCurrencyType.QbTechnology } });
         }
 
         return items;
@@ -144,72 +176,18 @@ public static class EquipmentHelper
 
         return ids;
     }
-    /// <summary>What the items page's badge counts: new items, worn items that can level up, free slots an owned item fits.</summary>
-    public static EquipmentsEvents GetEquipmentsEvents()
-    {
-        var events = new EquipmentsEvents();
-        if (LibModel.instance.Read("equip", "list") is not IDictionary<string, object?> list)
-        {
-            return events;
-        }
 
-        List<string?> worn = WornIds();
-        var freePositions = new List<int>();
-        for (int slot = 0; slot < EquipPositions.Count; slot++)
-        {
-            if (slot >= worn.Count || string.IsNullOrEmpty(worn[slot]) || !list.ContainsKey(worn[slot]!))
-            {
-                freePositions.Add(EquipPositions[slot]);
-            }
-        }
+    /// <summary>True for the upgrade materials (codes 30101 to 30104): they are stock, not gear to wear.</summary>
+    public static bool IsMaterial(int equipId) => equipId is >= 30101 and <= 30104;
 
-        foreach ((string uid, object? value) in list)
-        {
-            if (value is not IDictionary<string, object?> item)
-            {
-                continue;
-            }
+    /// <summary>The position of a compact index of the battle drops; -1 for another index.</summary>
+    public static int GetPositionByIdx(int idx) => PositionsByIndex.GetValueOrDefault(idx, -1);
 
-            if (item.TryGetValue("bNew", out object? mark) && mark is true)
-            {
-                events.NewItemsCount++;
-            }
+    public static bool IsWeapon(int position) => position == WeaponPosition;
 
-            // Materials carry no row of their own; only real items level up or go into a slot.
-            if (!item.TryGetValue("EquipID", out object? id) || id is not int equipId || equipId <= 0)
-            {
-                continue;
-            }
+    public static bool IsArmor(int position) => position == ClothPosition;
 
-            var data = new EquipmentData(equipId, uid);
-            if (!data.Table.Exists)
-            {
-                continue;
-            }
+    public static bool IsRing(int position) => position == RingsPosition;
 
-            if (data.IsWear)
-            {
-                if (!data.IsMax && data.EnoughMaterial)
-                {
-                    events.CanUpgradeItemsCount++;
-                }
-            }
-            else if (freePositions.Remove(data.Position))
-            {
-                events.CanWearItemsCount++;
-            }
-        }
-
-        return events;
-    }
-
-    /// <summary>The items page's badge counts.</summary>
-    public sealed class EquipmentsEvents
-    {
-        public int NewItemsCount { get; set; }
-
-        public int CanUpgradeItemsCount { get; set; }
-
-        public int CanWearItemsCount { get; set; }
-    }
+    public static bool IsPet(int position) => position == PetsPosition;
 }

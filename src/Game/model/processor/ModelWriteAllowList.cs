@@ -83,8 +83,12 @@ public sealed class ModelWriteAllowList
         return best;
     }
 
-    /// <summary>Judges a write of <paramref name="value"/> at <paramref name="path"/>; <paramref name="problem"/> says why it is refused or off the list (null when accepted).</summary>
-    public ModelWriteVerdict Check(IReadOnlyList<string> path, object? value, out string? problem)
+    /// <summary>
+    /// Judges a write of <paramref name="value"/> at <paramref name="path"/>; <paramref name="problem"/> says why it
+    /// is refused or off the list (null when accepted). With <paramref name="world"/>, an entry that marks owned
+    /// records also refuses a path whose record the world does not hold.
+    /// </summary>
+    public ModelWriteVerdict Check(IReadOnlyList<string> path, object? value, out string? problem, IDictionary<string, object?>? world = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (Find(path) is not { } entry)
@@ -94,6 +98,12 @@ public sealed class ModelWriteAllowList
         }
 
         problem = entry.Refusal(value) is { } reason ? string.Join('/', path) + " " + reason : null;
+        if (problem is null && entry.Owned && world is not null
+            && LibModel.ReadAnyInternal(world, path.Take(path.Count - 1).ToArray()) is not IDictionary<string, object?>)
+        {
+            problem = string.Join('/', path) + " names no record the player owns";
+        }
+
         return problem is null ? ModelWriteVerdict.Accepted : ModelWriteVerdict.Refused;
     }
 }

@@ -6,11 +6,11 @@ namespace Drevik.Model.Processor;
 /// <summary>One pattern of the write allow-list with the kind of value it takes and, for some, its range.</summary>
 public sealed class ModelWriteAllowListEntry
 {
-    private static readonly FrozenSet<string> Members = FrozenSet.ToFrozenSet(["path", "type", "min", "max", "only"], StringComparer.Ordinal);
+    private static readonly FrozenSet<string> Members = FrozenSet.ToFrozenSet(["path", "type", "min", "max", "only", "owned"], StringComparer.Ordinal);
 
     private readonly string[] keys;
 
-    public ModelWriteAllowListEntry(string pattern, ModelWriteValueType type, long? min = null, long? max = null, bool? only = null)
+    public ModelWriteAllowListEntry(string pattern, ModelWriteValueType type, long? min = null, long? max = null, bool? only = null, bool owned = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(pattern);
         Pattern = pattern;
@@ -24,6 +24,7 @@ public sealed class ModelWriteAllowListEntry
         Min = min;
         Max = max;
         Only = only;
+        Owned = owned;
         Wildcards = keys.Count(key => string.Equals(key, "*", StringComparison.Ordinal));
     }
 
@@ -39,6 +40,9 @@ public sealed class ModelWriteAllowListEntry
 
     /// <summary>The one value a bool entry takes; null: either.</summary>
     public bool? Only { get; }
+
+    /// <summary>The write only changes a record the world already holds (the path without its last key): a mark on an owned item, never a new item.</summary>
+    public bool Owned { get; }
 
     internal int Wildcards { get; }
 
@@ -148,7 +152,18 @@ public sealed class ModelWriteAllowListEntry
             only = flag;
         }
 
-        return new ModelWriteAllowListEntry(pattern, type, min, max, only);
+        bool owned = false;
+        if (record.TryGetValue("owned", out object? ownedValue))
+        {
+            if (ownedValue is not bool ownedFlag || pattern.Split('/').Length < 2)
+            {
+                throw new FormatException(where + " may name \"owned\" (a bool) only on a path of two keys or more");
+            }
+
+            owned = ownedFlag;
+        }
+
+        return new ModelWriteAllowListEntry(pattern, type, min, max, only, owned);
     }
 
     private static long? Bound(IDictionary<string, object?> record, string name, bool numeric, ModelWriteValueType type, string where)

@@ -16,8 +16,8 @@ public static partial class QbLocalSaveAdapter
     public static List<MapTileTable.MapItemData> GetEquipAttributes(EquipmentData item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        string[] attributes = item.Table.Attributes ?? [];
-        int[] steps = item.Table.AttributesUp ?? [];
+        string[] attributes = item.EquipmentTable!.Attributes ?? [];
+        int[] steps = item.EquipmentTable!.AttributesUp ?? [];
         var list = new List<MapTileTable.MapItemData>(attributes.Length);
         for (int i = 0; i < attributes.Length; i++)
         {
@@ -49,7 +49,7 @@ public static partial class QbLocalSaveAdapter
     /// attribute in display form (with the parent prefix on a companion). None for no item, no row or no column.
     /// </summary>
     public static List<MapTileTable.MapItemVisualData> GetEquipShowAddSkillsAttributes(EquipmentData? item) =>
-        item is null ? [] : [.. (item.Table.AdditionSkills ?? []).Select(entry => EquipmentRepresentation.GetAdditionSkillShow(entry, item.IsBaby))];
+        item is null ? [] : [.. (item.EquipmentTable!.AdditionSkills ?? []).Select(entry => EquipmentRepresentation.GetAdditionSkillShow(entry, item.IsBaby))];
 
     /// <summary>The texts of <see cref="GetEquipShowAddSkillsAttributes"/>.</summary>
     public static List<string> GetEquipShowAddAttributes(EquipmentData? item) => [.. GetEquipShowAddSkillsAttributes(item).Select(shown => shown.ToString())];
@@ -62,13 +62,13 @@ public static partial class QbLocalSaveAdapter
     public static List<MapTileTable.MapItemVisualData> GetEquipShowAttrs(EquipmentData item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        string[] attributes = item.Table.Attributes ?? [];
+        string[] attributes = item.EquipmentTable!.Attributes ?? [];
         if (attributes.Length == 0)
         {
             return [];
         }
 
-        int[] steps = item.Table.AttributesUp ?? [];
+        int[] steps = item.EquipmentTable!.AttributesUp ?? [];
         int level = ClampLevel(item.Level, item.CurrentMaxLevel);
         float factor = 1f + HeroBonusHost.GetUpPercent(item.Position);
         var list = new List<MapTileTable.MapItemVisualData>(attributes.Length);
@@ -101,7 +101,7 @@ public static partial class QbLocalSaveAdapter
         var next = new EquipmentData(item.EquipID, item.UniqueID) { VisualLevel = item.Level + 1 };
         List<MapTileTable.MapItemData> now = GetEquipAttributes(item);
         List<MapTileTable.MapItemData> then = GetEquipAttributes(next);
-        int[] steps = item.Table.AttributesUp ?? [];
+        int[] steps = item.EquipmentTable!.AttributesUp ?? [];
         float factor = 1f + HeroBonusHost.GetUpPercent(item.Position);
         var gains = new List<string>(now.Count);
         for (int i = 0; i < now.Count; i++)
@@ -205,5 +205,5 @@ public static partial class QbLocalSaveAdapter
 
     // An entry that reads as an int32 names a skill; the rest are attribute texts.
     private static IEnumerable<string> AdditionalAttributes(EquipmentData item) =>
-        (item.Table.AdditionSkills ?? []).Where(entry => !int.TryParse(entry, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _));
+        (item.EquipmentTable!.AdditionSkills ?? []).Where(entry => !int.TryParse(entry, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _));
 }

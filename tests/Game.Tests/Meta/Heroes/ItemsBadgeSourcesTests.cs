@@ -1,4 +1,3 @@
-using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
 using Drevik.Model;
 using Engine.Json;
@@ -6,18 +5,12 @@ using Game.Tests.Config;
 
 namespace Game.Tests.Meta.Heroes;
 
-/// <summary>What the items page's badge counts: upgradable heroes, new skins, and the equipment's new, upgradable and wearable items.</summary>
+/// <summary>What the items page's badge counts besides the equipment: upgradable heroes and new skins.</summary>
 public sealed class ItemsBadgeSourcesTests : IDisposable
 {
     private const string Store = """
         {"configs": {
-          "CardLevels": {"1": {"Level": 1, "DnaCost": 5, "GoldCost": 150}, "2": {"Level": 2, "DnaCost": 10, "GoldCost": 300}},
-          "Equipment": {
-            "1010101": {"Id": 1010101, "Position": 1, "MaxLevel": 20, "UpgradeNeed": 7},
-            "1020101": {"Id": 1020101, "Position": 2, "MaxLevel": 20, "UpgradeNeed": 7},
-            "1050101": {"Id": 1050101, "Position": 5, "MaxLevel": 3, "UpgradeNeed": 7}
-          },
-          "EquipmentUpg": {"1": {"UpMaterials": 2}, "3": {"UpMaterials": 2}}
+          "CardLevels": {"1": {"Level": 1, "DnaCost": 5, "GoldCost": 150}, "2": {"Level": 2, "DnaCost": 10, "GoldCost": 300}}
         }}
         """;
 
@@ -52,38 +45,6 @@ public sealed class ItemsBadgeSourcesTests : IDisposable
         SetWorld(skins);
 
         Assert.Equal(expected, SkinHelper.GetNewSkinCode());
-    }
-
-    // Worn: a weapon that can level (material 7 x2 owned) and a maxed ring; in the bag: a new unworn armour that
-    // fits the free armour slot, a second weapon whose slot is taken, and the material itself (new, no row).
-    [Fact]
-    public void The_equipment_counts_new_items_worn_items_that_can_level_and_free_slots_an_item_fits()
-    {
-        SetWorld("""
-            "equip": {
-              "wears": ["w1", null, "r1", null, null, null],
-              "list": {
-                "w1": {"EquipID": 1010101, "Level": 1},
-                "r1": {"EquipID": 1050101, "Level": 3},
-                "a1": {"EquipID": 1020101, "Level": 1, "bNew": true},
-                "w2": {"EquipID": 1010101, "Level": 1},
-                "ID_7": {"EquipID": 0, "Count": 2, "bNew": true}
-              }}
-            """);
-
-        EquipmentHelper.EquipmentsEvents events = EquipmentHelper.GetEquipmentsEvents();
-
-        Assert.Equal((2, 1, 1), (events.NewItemsCount, events.CanUpgradeItemsCount, events.CanWearItemsCount));
-    }
-
-    [Fact]
-    public void A_player_without_equipment_has_nothing_to_count()
-    {
-        SetWorld("");
-
-        EquipmentHelper.EquipmentsEvents events = EquipmentHelper.GetEquipmentsEvents();
-
-        Assert.Equal((0, 0, 0), (events.NewItemsCount, events.CanUpgradeItemsCount, events.CanWearItemsCount));
     }
 
     private static void SetWorld(string fields) =>

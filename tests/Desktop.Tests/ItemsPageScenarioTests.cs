@@ -1,0 +1,106 @@
+using Drevik.Connection.Queue;
+using Drevik.LocalServer;
+using Drevik.Model;
+using Drevik.UI.Equipment;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Engine.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The items page's seen marks end to end against a real local server: leaving the page clears the fresh world's
+/// new item on both sides; a tap's mark is applied on both sides; a mark for an item nobody owns changes nothing.
+/// </summary>
+public sealed class ItemsPageScenarioTests : IAsyncLifetime
+{
+    private LocalGame local = null!;
+
+    private LocalGameServer Server => local.Server;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-items");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
+
+    [Fact]
+    public void Leaving_the_items_page_clears_the_new_marks_on_both_sides()
+    {
+        string id = Boot();
+        Assert.True(LibModel.instance.ReadBool("equip", "list", "r2", "bNew"));
+
+        Show(UIContentType.Items);
+        Assert.True(LibModel.instance.ReadBool("equip", "list", "r2", "bNew"));
+        Show(UIContentType.Battle);
+
+        Assert.False(LibModel.instance.ReadBool("equip", "list", "r2", "bNew"));
+        SendQueued(() => At(ServerWorld(id), "equip/list/r2/bNew") is false);
+        Assert.False(HasNew(ServerWorld(id)));
+        Assert.False(HasNew(LibModel.instance.world));
+    }
+
+    [Fact]
+    public void A_tap_marks_its_item_seen_on_both_sides_and_an_unknown_item_is_left_alone()
+    {
+        string id = Boot();
+        Show(UIContentType.Items);
+
+        EquipmentTool.SetItemSeen("r2");
+        Assert.False(LibModel.instance.ReadBool("equip", "list", "r2", "bNew"));
+        SendQueued(() => At(ServerWorld(id), "equip/list/r2/bNew") is false);
+
+        string before = JsonTree.Write(ServerWorld(id));
+        EquipmentTool.SetItemSeen("ghost");
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
+
+        Assert.Null(LibModel.instance.Read("equip", "list", "ghost"));
+        Assert.Null(At(ServerWorld(id), "equip/list/ghost"));
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(before), ServerWorld(id)));
+    }
+
+    private string Boot()
+    {
+        Game.Start();
+        Assert.True(LibModel.instance.OurWorldLoaded());
+        Game.WaitFor(() => GameMain.HomeTool?.EquipmentTool?.GetForm<UIFormHeroContent>() is not null);
+        return Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+    }
+
+    // The bar's tab, as a tap on it; the strip slides there.
+    private void Show(UIContentType page)
+    {
+        MainTool main = GameMain.HomeTool!;
+        main.GetForm<UIFormMain>()!.Select(page, true, true);
+        Game.WaitFor(() => main.GetSelectedContentType() == page);
+        Game.Step(30);
+    }
+
+    private void SendQueued(Func<bool> stored)
+    {
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
+        Assert.True(stored(), "the server's world has the change");
+    }
+
+    private static bool HasNew(IDictionary<string, object?>? world) =>
+        At(world, "equip/list") is IDictionary<string, object?> list
+        && list.Values.Any(item => item is IDictionary<string, object?> record && record.TryGetValue("bNew", out object? mark) && mark is true);
+
+    private IDictionary<string, object?> ServerWorld(string id) =>
+        (IDictionary<string, object?>)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
+
+    private static object? At(object? tree, string path)
+    {
+        foreach (string key in path.Split('/'))
+        {
+            if (tree is not IDictionary<string, object?> record || !record.TryGetValue(key, out tree))
+            {
+                return null;
+            }
+        }
+
+        return tree;
+    }
+}
