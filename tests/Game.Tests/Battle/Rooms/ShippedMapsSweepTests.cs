@@ -17,6 +17,12 @@ public sealed class ShippedMapsSweepTests
         return data;
     }
 
+    // A map shipped under another path would build as a different id here and so escape the sweep.
+    [Fact]
+    public void The_sweep_takes_every_shipped_map() =>
+        Assert.Equal(MapBuildRoom.Shipped.Entries.Select(e => e.Path).Order(StringComparer.Ordinal),
+            ChapterMaps().Select(static (object[] row) => (string)row[0]).Order(StringComparer.Ordinal));
+
     [Theory]
     [MemberData(nameof(ChapterMaps))]
     public void A_shipped_map_builds_its_walls_obstacles_and_monsters_and_plays_without_error(string path)
