@@ -61,6 +61,10 @@ public sealed class ShippedMapsSweepTests
             }
         }
 
+        // No obstacle cell but the footprints of the file's items: the grid blocks where the file does, nowhere else.
+        int footprints = layer.Cast<int>().Where(c => c is >= 1001 and <= 1999).Sum(c => built.GetMapItems(c) is { } row ? row.SizeX * row.SizeY : 1);
+        Assert.Equal(footprints, built.findpathRect.Cast<int>().Count(c => c != 0));
+
         Assert.Equal(walls.Order(), built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).Order());
         Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
     }
