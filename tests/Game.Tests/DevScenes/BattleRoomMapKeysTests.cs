@@ -32,6 +32,7 @@ public sealed class BattleRoomMapKeysTests
         rig.Host.Step(2);
         string second = BattleRoomScene.ShippedMapIds()[1];
         Assert.Equal(second, rig.Scene.ShownMap);
+        Assert.Contains("Map: " + second, rig.Scene.PanelLines);
         int monsters = QbLogicMapCreatorManager_MonsterCells(second);
         Assert.True(monsters > 0);
         Assert.Equal(0, BattleRoomScene.Registered.Count(a => !a.IsHero));
@@ -45,6 +46,27 @@ public sealed class BattleRoomMapKeysTests
         rig.Host.Step(2);
         Assert.Null(rig.Scene.ShownMap);
         Assert.Equal((BattleRoomWorld.Width, BattleRoomWorld.Height), (map.width, map.height));
+
+        // Before the box room lies the last map, and after the last map the box room again.
+        rig.Host.Input.Tap(BattleRoomScene.PreviousMapKey);
+        rig.Host.Step(2);
+        string last = BattleRoomScene.ShippedMapIds()[^1];
+        Assert.Equal((last, last), (rig.Scene.ShownMap, map.MapID));
+        rig.Host.Input.Tap(BattleRoomScene.NextMapKey);
+        rig.Host.Step(2);
+        Assert.Null(rig.Scene.ShownMap);
+        Assert.Contains("Map: the box room", rig.Scene.PanelLines);
+        Assert.Equal((BattleRoomWorld.Width, BattleRoomWorld.Height), (map.width, map.height));
+    }
+
+    // A shipped map the keys skip is never seen in the window: each test map must join the scene's list.
+    [Fact]
+    public void The_keys_step_through_every_shipped_map()
+    {
+        using var room = new MapBuildRoom();
+
+        Assert.Equal(MapBuildRoom.Shipped.Entries.Select(e => e.Path[(e.Path.LastIndexOf('/') + 1)..]).Order(StringComparer.Ordinal),
+            BattleRoomScene.ShippedMapIds().Order(StringComparer.Ordinal));
     }
 
     [Fact]

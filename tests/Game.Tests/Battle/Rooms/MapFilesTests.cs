@@ -125,6 +125,7 @@ public sealed class MapFilesTests
     public void A_missing_map_is_reported_once_and_neither_map_reading_is_an_error_the_builder_goes_on_with()
     {
         using var room = new ActorRoom(ActorRoom.WithRows(ChapterRows));
+        using var log = new FacadeLog();
         Shipped(BinaryMapsCache.ForCreator);
         QbLogicMapCreatorManager map = QbGameLogic.Managers!.MapCreatorManager;
         map.SetRoom(4, 4, 0f, 0f);
@@ -137,6 +138,9 @@ public sealed class MapFilesTests
             map.MapID = "nowhere";
             Assert.False(map.ReadTileMapBinary());
         }
+
+        // Three reads of the missing map, one line: the cache remembers it as missing.
+        Assert.Single(log.Find(qbLogLevels.ERROR, "binary map not found -> path: " + QbMapHelper.CreateBinaryFilePath("lvl/Main1/nowhere")));
 
         // The room stays as it was.
         Assert.Equal((4, 4), (map.width, map.height));
@@ -157,6 +161,44 @@ public sealed class MapFilesTests
         }
 
         Assert.True(QbLogicMapCreatorManager.HaveTmx("tall"));
+    }
+
+    // The helper reads as the builder does: a map it refuses is 11 rows high and its id falls back to the first room.
+    [Theory]
+    [InlineData(0, "binary map not found")]
+    [InlineData(5, "must be: 9, actual: 5")]
+    [InlineData(40, "must be: 33, actual: 40")]
+    [InlineData(-1, null)]
+    public void The_helper_reads_a_map_it_refuses_as_11_rows_high_and_falls_back_to_the_first_room(int size, string? error)
+    {
+        using var room = new ActorRoom(ActorRoom.WithRows(ChapterRows));
+        byte[] bytes = ReadableMap.Parse(TwoLayers).ToBinary();
+        if (size >= 0)
+        {
+            bytes = bytes[..Math.Min(size, bytes.Length)];
+            Array.Resize(ref bytes, size);
+        }
+        else
+        {
+            // A whole map whose version byte is 0.
+            bytes[0] = 0;
+        }
+
+        var maps = new List<(string, byte[])> { ("firstroom", ReadableMap.Parse(FirstRoom).ToBinary()) };
+        if (size != 0)
+        {
+            maps.Add(("lvl/Main1/bad", bytes));
+        }
+
+        Shipped(BinaryMapsCache.ForHelper, [.. maps]);
+        string id = "bad";
+
+        using (error is null ? null : LogExpectations.Error(error))
+        {
+            Assert.Equal(QbMapHelper.DefaultRoomHeight, QbMapHelper.GetRoomHeight(id));
+            Assert.True(QbMapHelper.ReadBinaryMapControlMapId(ref id, out LevelsData read));
+            Assert.Equal((QbMapHelper.FirstRoom, 2, 11), (id, read.Width, read.Height));
+        }
     }
 
     [Fact]

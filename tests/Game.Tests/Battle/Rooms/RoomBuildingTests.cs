@@ -5,6 +5,8 @@ using Drevik.Debug;
 using Drevik.Save.Local;
 using Engine;
 using Engine.Rendering;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Battle.Rooms;
 
@@ -115,11 +117,14 @@ public sealed class RoomBuildingTests : IDisposable
     [Fact]
     public void A_code_whose_template_is_not_registered_makes_nothing()
     {
+        using var log = new FacadeLog();
         room.AddMap("t_unknown", MapBuildRoom.Open((3, 3, 1002), (4, 4, 1002)));
 
         room.Build("t_unknown");
 
         Assert.Empty(Map.MapItemsCreated);
+        // The configured name is reported once, not once a cell.
+        Assert.Single(log.Find(qbLogLevels.WARN, "no template 1002 for code 1002"));
     }
 
     [Fact]

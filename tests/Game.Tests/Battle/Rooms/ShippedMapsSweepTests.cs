@@ -51,6 +51,12 @@ public sealed class ShippedMapsSweepTests
         [2007] = (2013, 2014),
     };
 
+    // A map shipped under another path would build as a different id here and so escape the sweep.
+    [Fact]
+    public void The_sweep_takes_every_shipped_map() =>
+        Assert.Equal(MapBuildRoom.Shipped.Entries.Select(e => e.Path).Order(StringComparer.Ordinal),
+            ChapterMaps().Select(static (object[] row) => (string)row[0]).Order(StringComparer.Ordinal));
+
     [Theory]
     [MemberData(nameof(ChapterMaps))]
     public void A_shipped_map_builds_its_walls_obstacles_and_monsters_and_plays_without_error(string path)
@@ -104,6 +110,11 @@ public sealed class ShippedMapsSweepTests
         List<int> made = built.MapItemsCreated.Select(o => int.Parse(o.Name.Replace("(Clone)", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(walls.Concat(dressing).Order(), made.Where(c => !ActiveItemCodes.Contains(c)).Order());
         Assert.Equal(ActiveItems(layer, map.Width, map.Height), made.Where(ActiveItemCodes.Contains).Order());
+
+        // No obstacle cell but the footprints of the file's items: the grid blocks where the file does, nowhere else.
+        int footprints = layer.Cast<int>().Where(c => c is >= 1001 and <= 1999).Sum(c => built.GetMapItems(c) is { } row ? row.SizeX * row.SizeY : 1);
+        Assert.Equal(footprints, built.findpathRect.Cast<int>().Count(c => c != 0));
+
         Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
         Assert.Equal(traps, TrapMgr.instance.Traps.Count);
         Assert.All(TrapMgr.instance.Traps, t => Assert.True(t.obj.IsAlive()));

@@ -27,6 +27,7 @@ public sealed class WaveRoomBuildTests : IDisposable
     {
         room.AddLayers("t_waves", MapBuildRoom.Open((2, 2, 3002), (5, 5, 1001)), MapBuildRoom.Open((3, 3, 3003)), MapBuildRoom.Open((4, 4, 3008)));
         var earlier = Map.CurrentLevelsData;
+        var bombers = Map.BombermanPathManager;
 
         // The delay asks for markers first; a wave room's base layer comes at once all the same.
         room.Build("t_waves", type, delay: true);
@@ -39,6 +40,9 @@ public sealed class WaveRoomBuildTests : IDisposable
         Assert.Equal((maxWave, seconds, -1), (Map.get_max_wave(), Map.get_time(), Map.waveroom_currentwave));
         Assert.Equal(earlier, Map.CurrentLevelsData);
         Assert.Equal(1001, Map.findpathRect[5, 5]);
+
+        // A wave room makes no bomber grids of its own.
+        Assert.Same(bombers, Map.BombermanPathManager);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Drevik.Battle.Rooms.Maps;
 using Drevik.Config.Checks;
 
 namespace Game.Tests.Config.Checks;
@@ -44,6 +45,21 @@ public sealed class RoomMapRulesTests
         Assert.Contains("as map lvl/Main1/C01R01N does", found[0], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Two_paths_whose_hashes_collide_ship_as_one_resource()
+    {
+        using var copy = new ContentCopy();
+        string map = File.ReadAllText(Path.Combine(copy.Folder, "maps", "lvl", "Main1", "c01r01N.json"));
+        Assert.Equal(QbMapHelper.CreateBinaryFilePath("lvl/Main1/tada1"), QbMapHelper.CreateBinaryFilePath("lvl/Main1/taeap"));
+        copy.WriteMap("lvl/Main1/tada1", map);
+        copy.WriteMap("lvl/Main1/taeap", map);
+
+        string[] found = Found(copy, "CC0041");
+
+        Assert.Single(found);
+        Assert.Contains("ships as " + QbMapHelper.CreateBinaryFilePath("lvl/Main1/tada1") + ", as map lvl/Main1/ta", found[0], StringComparison.Ordinal);
+    }
+
     // Cells pointing at rows that are missing, and a footprint off the grid: each names the file, line and cell.
     [Theory]
     [InlineData("[[0, 0, 1900], [0, 0, 0]]", "CC0042", 2, "map lvl/Main1/cells layer 0 cell (2, 0): code 1900 (MapItem) has no MapTiles row")]
@@ -62,6 +78,25 @@ public sealed class RoomMapRulesTests
         Assert.Equal(message is null ? [] : [Maps + "lvl/Main1/cells.json(" + line + "): error " + code + ": " + message], Found(copy, code));
     }
 
+    // The second list is read as the first, and the chapter's TiledID picks the folder its maps are looked up in.
+    [Theory]
+    [InlineData("Levels1.json", "\"IDs1\": [\"c01r01N\"]", "\"IDs1\": [\"c01r01N\", \"c01r99N\"]", 2,
+        "Levels1/1 IDs1 names map c01r99N, but content/maps/ has no lvl/Main1/c01r99N.json")]
+    [InlineData("Chapters.json", "\"TiledID\": 1,", "\"TiledID\": 2,", 2,
+        "Levels1/1 IDs names map c01r01N, but content/maps/ has no lvl/Main2/c01r01N.json")]
+    public void A_chapter_rooms_maps_are_looked_up_in_both_lists_at_the_chapters_folder(string file, string from, string to, int line, string first)
+    {
+        using var copy = new ContentCopy();
+        string path = Path.Combine(copy.Folder, "config", "game", file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        copy.Write(file, ReplaceFirst(text, from, to));
+
+        string[] found = Found(copy, "CC0045");
+
+        Assert.Equal("content/config/game/Levels1.json(" + line + "): error CC0045: " + first, found[0]);
+    }
+
     [Fact]
     public void A_chapter_room_naming_a_map_that_is_not_shipped_is_found_at_its_entry()
     {
@@ -72,5 +107,11 @@ public sealed class RoomMapRulesTests
 
         Assert.Single(found);
         Assert.StartsWith("content/config/game/Levels1.json(4): error CC0045: Levels1/3 IDs names map c01r03N2", found[0], StringComparison.Ordinal);
+    }
+
+    private static string ReplaceFirst(string text, string from, string to)
+    {
+        int at = text.IndexOf(from, StringComparison.Ordinal);
+        return text[..at] + to + text[(at + from.Length)..];
     }
 }
