@@ -27,8 +27,8 @@ public sealed class AtlasSceneTests
             List<DrawRecord> drawn = quads.Where(d => d.ObjectName.StartsWith(atlas + "/", StringComparison.Ordinal)).ToList();
             Assert.Equal(scene.Drawn[atlas], drawn.Count);
 
-            // Each drawn sprite is a picture, not an empty cut-out.
-            Assert.All(drawn, d => Assert.Contains(d.Quad.Texture!.Image.Pixels.Where((_, i) => i % 4 == 3), a => a == 255));
+            // Each drawn sprite is a picture, not an empty cut-out; shadows are see-through, so any visible pixel counts.
+            Assert.All(drawn, d => Assert.Contains(d.Quad.Texture!.Image.Pixels.Where((_, i) => i % 4 == 3), a => a > 0));
         }
 
         host.Input.Tap(Key.Escape);
