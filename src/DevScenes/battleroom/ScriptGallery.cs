@@ -152,6 +152,7 @@ public static class ScriptGallery
         Acts("double shooter", 3600135, 36135, true),
         Acts("special-shot stander", 3600136, 36136, false),
         Acts("special-shot stander", 3600136, 36136, true),
+        Turret("spinning turret", 3600137, 36137, false),
         Turret("ring tower", 3600138, 36138, false),
         Turret("ring tower", 3600138, 36138, true),
         Shooter("path walker", 3600140, 36140, false),

@@ -155,16 +155,13 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
     public void The_ring_tower_rings_nine_bullets_every_three_seconds(bool elite)
     {
         QbActorMonsterBase tower = Monster(36138, new Vector3(0f, 0f, 7f), elite);
-        var fired = new List<(int Frame, QbLogicBulletBase Bullet)>();
+        var fired = new List<(int Frame, float Angle, int Id)>();
         var seen = new HashSet<QbLogicBulletBase>();
 
         for (int frame = 0; frame < 60 * 7; frame++)
         {
             room.Host.Step();
-            foreach (QbLogicBulletBase b in New(seen))
-            {
-                fired.Add((frame, b));
-            }
+            fired.AddRange(New(seen).Select(b => (frame, b.Angle, b.BulletId)));
         }
 
         var volleys = fired.GroupBy(f => f.Frame).ToArray();
@@ -173,13 +170,54 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
         Assert.InRange(volleys[1].Key - volleys[0].Key, 180, 183);
         foreach (var volley in volleys)
         {
-            float[] angles = volley.Select(f => Normal(f.Bullet.Angle)).Order().ToArray();
+            float[] angles = volley.Select(f => Normal(f.Angle)).Order().ToArray();
             Assert.Equal(QbLogicActor_3600138.RingCount, angles.Length);
             Assert.All(angles.Skip(1).Zip(angles), p => Assert.Equal(40f, p.First - p.Second, 0.01f));
         }
 
         int bullet = elite ? QbLogicActor_3600138.EliteBulletId : tower.Config!.WeaponID;
-        Assert.All(fired, f => Assert.Equal(bullet, f.Bullet.BulletId));
+        Assert.All(fired, f => Assert.Equal(bullet, f.Id));
+    }
+
+    // No steps: its timer starts within 1.5–2 s, then a shot every half second, each 45° past the last; none once stopped.
+    [Fact]
+    public void The_spinning_turret_turns_45_degrees_a_shot_two_shots_a_second_until_its_logic_stops()
+    {
+        QbActorMonsterBase turret = Monster(36137, new Vector3(0f, 0f, 7f));
+        var script = Assert.IsType<QbLogicActor_3600137>(ScriptRoom.Script(turret));
+        var fired = new List<(int Frame, float Angle, int Id)>();
+        var seen = new Dictionary<QbLogicBulletBase, float>();
+
+        Assert.Empty(script.StepsList);
+        Assert.Contains(script.startangle, Enumerable.Range(0, 8).Select(i => i * 45f));
+        Assert.InRange(script.StartDelay, 1.5f, 2f);
+        for (int frame = 0; frame < 60 * 4; frame++)
+        {
+            room.Host.Step();
+            fired.AddRange(Shots(seen).Select(b => (frame, b.Angle, b.BulletId)));
+        }
+
+        Assert.InRange(fired[0].Frame, 88, 122);
+        Assert.InRange(fired.Count, 4, 6);
+        for (int i = 0; i < fired.Count; i++)
+        {
+            Assert.Equal(Normal(script.startangle + (45f * i)), Normal(fired[i].Angle), 0.01f);
+            Assert.Equal(turret.Config!.WeaponID, fired[i].Id);
+            if (i > 0)
+            {
+                Assert.InRange(fired[i].Frame - fired[i - 1].Frame, 29, 31);
+            }
+        }
+
+        Assert.Equal(fired.Count, script.index);
+        script.DeInitialize();
+        for (int frame = 0; frame < 60 * 2; frame++)
+        {
+            room.Host.Step();
+            Assert.Empty(Shots(seen));
+        }
+
+        Assert.Equal(fired.Count, script.index);
     }
 
     private static float Normal(float angle)
@@ -193,13 +231,29 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
     private static IEnumerable<QbLogicBulletBase> Bullets() =>
         QbGameLogic.Managers!.Bullet.AllBullets.Select(go => go.GetComponent<QbLogicBulletBase>()).OfType<QbLogicBulletBase>();
 
-    // The bullets that were not flying in the frame before: a pooled bullet flies again as a new one.
+    // The bullets that were not flying in the frame before: a pooled bullet flies again as a new one, so a test keeps
+    // what it saw of a bullet at that frame, not the object.
     private static QbLogicBulletBase[] New(HashSet<QbLogicBulletBase> flying)
     {
         QbLogicBulletBase[] now = Bullets().ToArray();
         QbLogicBulletBase[] made = now.Where(b => !flying.Contains(b)).ToArray();
         flying.Clear();
         flying.UnionWith(now);
+        return made;
+    }
+
+    // The turret's shots each frame: a bullet not flying before, or one the pool handed out again under a new angle
+    // in the frame the last one ended (its shots fly straight, so a flying bullet keeps its angle).
+    private static QbLogicBulletBase[] Shots(Dictionary<QbLogicBulletBase, float> flying)
+    {
+        QbLogicBulletBase[] now = Bullets().ToArray();
+        QbLogicBulletBase[] made = now.Where(b => !flying.TryGetValue(b, out float was) || MathF.Abs(was - b.Angle) > 0.01f).ToArray();
+        flying.Clear();
+        foreach (QbLogicBulletBase b in now)
+        {
+            flying[b] = b.Angle;
+        }
+
         return made;
     }
 
