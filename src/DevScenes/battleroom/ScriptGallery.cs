@@ -155,6 +155,7 @@ public static class ScriptGallery
         Turret("spinning turret", 3600137, 36137, false),
         Turret("ring tower", 3600138, 36138, false),
         Turret("ring tower", 3600138, 36138, true),
+        Acts("summoner by shot", 3600139, 36139, false),
         Shooter("path walker", 3600140, 36140, false),
         Shooter("path walker", 3600140, 36140, true),
         FromScenario(3600141, 2008, true),

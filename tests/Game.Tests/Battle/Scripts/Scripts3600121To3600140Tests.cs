@@ -220,6 +220,55 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
         Assert.Equal(fired.Count, script.index);
     }
 
+    // Drawn per build: one or two wanders, then half the time the summon by shot while the record allows one.
+    [Fact]
+    public void The_summoner_draws_its_wanders_and_its_summon_per_build_and_none_with_three_alive()
+    {
+        QbActorMonsterBase monster = Monster(36139, new Vector3(0f, 0f, 7f));
+        var script = Assert.IsType<QbLogicActor_3600139>(ScriptRoom.Script(monster));
+        var trees = new HashSet<string>(StringComparer.Ordinal);
+        for (int pass = 0; pass < 200; pass++)
+        {
+            Assert.True(script.ShouldReRandom);
+            trees.Add(ScriptTree.Of(script));
+            script.ReRandomLogic();
+        }
+
+        string wander = "M1002(500, 1000)";
+        string summon = " ; Do ; " + ScriptTree.Of(script.GetStepRotateToPos(Vector3.Zero)) + " ; Atk 1081 norot";
+        Assert.Equal(
+            new[] { wander + " ; Do", wander + summon + " ; Do", wander + " ; " + wander + " ; Do", wander + " ; " + wander + summon + " ; Do" }.Order(StringComparer.Ordinal),
+            trees.Order(StringComparer.Ordinal));
+
+        for (int i = 0; i < QbLogicActor_3600139.AliveLimit; i++)
+        {
+            script.AddCallCount(QbLogicActor_3600139.CallID);
+        }
+
+        for (int pass = 0; pass < 100; pass++)
+        {
+            script.ReRandomLogic();
+            Assert.DoesNotContain("1081", ScriptTree.Of(script), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_summoners_bullet_lands_a_new_monster_where_it_falls()
+    {
+        room.OwnHero(new Vector3(0f, 0f, 1f));
+        QbActorMonsterBase monster = Monster(36139, new Vector3(0f, 0f, 7f));
+        var script = Assert.IsType<QbLogicActor_3600139>(ScriptRoom.Script(monster));
+        while (!ScriptTree.Of(script).Contains("1081", StringComparison.Ordinal))
+        {
+            script.ReRandomLogic();
+        }
+
+        Run(6f);
+
+        Assert.Contains(QbGameLogic.Managers!.Actor.GetEntities, a => a.ClassId == QbLogicActor_3600139.CallID && !a.GetIsDead());
+        Assert.InRange(script.GetAliveCount(QbLogicActor_3600139.CallID, false), 1, QbLogicActor_3600139.AliveLimit);
+    }
+
     private static float Normal(float angle)
     {
         float a = angle % 360f;
