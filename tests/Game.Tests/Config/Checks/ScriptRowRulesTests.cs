@@ -30,7 +30,10 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600086", "QbLogicActor_3600087", "QbLogicActor_3600088", "QbLogicActor_3600089", "QbLogicActor_3600090",
              "QbLogicActor_3600091", "QbLogicActor_3600092", "QbLogicActor_3600093", "QbLogicActor_3600094", "QbLogicActor_3600095",
              "QbLogicActor_3600096", "QbLogicActor_3600097", "QbLogicActor_3600098", "QbLogicActor_3600099", "QbLogicActor_3600100",
-             "QbLogicActor_3600110", "QbLogicActor_3600123", "QbLogicActor_3600126", "QbLogicActor_3600132", "QbLogicActor_3600141",
+             "QbLogicActor_3600110", "QbLogicActor_3600121", "QbLogicActor_3600123", "QbLogicActor_3600124", "QbLogicActor_3600125",
+             "QbLogicActor_3600126", "QbLogicActor_3600128", "QbLogicActor_3600129", "QbLogicActor_3600130", "QbLogicActor_3600131",
+             "QbLogicActor_3600132", "QbLogicActor_3600133", "QbLogicActor_3600134", "QbLogicActor_3600135", "QbLogicActor_3600136",
+             "QbLogicActor_3600137", "QbLogicActor_3600138", "QbLogicActor_3600139", "QbLogicActor_3600140", "QbLogicActor_3600141",
              "QbLogicActor_3600154"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(
