@@ -56,6 +56,7 @@ public sealed class Scripts3600101To3600120Tests : IDisposable
     [InlineData(36118, false, "Seq(Choose(GetCanMoveToHatred ? Seq(M1058 ; M1006(1800, 2500)) : Seq(Wait 300..600 ; M1002(800, 1000))))")]
     [InlineData(36118, true, "Seq(Choose(GetCanMoveToHatred ? Seq(Rnd(10: M1009 | 10: M1057) ; M1006(1800, 2500)) : Seq(Wait 300..600 ; M1002(800, 1000))))")]
     [InlineData(36120, false, "Rnd(10: Seq(Atk {W} ; Wait 1000..1500 ; Seq(M1018(500, 1500) ; Wait 200..400)))[alive]")]
+    [InlineData(36122, false, "Rnd(10: Seq(Atk {W} ; Wait 1000..1500 ; Seq(M1018(500, 1500) ; Wait 200..400)))[alive]")]
     public void Each_script_builds_the_tree_of_its_row(int id, bool elite, string tree)
     {
         QbActorMonsterBase monster = Monster(id, new Vector3(0f, 0f, 7f), elite);
