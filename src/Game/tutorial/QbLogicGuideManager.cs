@@ -140,7 +140,7 @@ public sealed partial class QbLogicGuideManager
     private sealed class State
     {
         public QbLogicGuideManager? Instance;
-        public bool TutorV2;
+        public bool? TutorV2;
     }
 
     // The battle tutorial's glory-kill step: its glory kills wait for the hero without a time limit.

@@ -1,3 +1,5 @@
+using Drevik.Config.Remote;
+using Drevik.Model;
 using Drevik.Online;
 using Drevik.Tutorial;
 using Engine.Hosting;
@@ -45,6 +47,28 @@ public sealed class QbLogicGuideManagerTests : IDisposable
         guide.CheckNextBattleTutorial();
         Assert.True(guide.Started);
         Assert.True(guide.HighlightTarget);
+    }
+
+    // The tutorial version comes from the remote experiment once per run: only exactly 1 is the first version.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("1", false)]
+    [InlineData("2", true)]
+    [InlineData("0", true)]
+    public void The_tutorial_version_is_the_second_unless_the_experiment_says_exactly_one_and_is_read_once(string? version, bool expected)
+    {
+        QbRemoteExperimentsManager remote = LibModel.instance.RemoteExperimentsManager;
+        string key = QbRemoteExperimentsManager.CreateRemoteConfigKey("dev", RemoteSection.Tutor, "version", integer: true)!;
+        if (version is not null)
+        {
+            remote.ApplyIncomingConfig(new Dictionary<string, string> { [key] = version }, RemoteConfigSourceType.QB);
+            Assert.Equal(int.Parse(version, System.Globalization.CultureInfo.InvariantCulture), remote.GetInt(RemoteSection.Tutor, "version"));
+        }
+
+        Assert.Equal(expected, QbLogicGuideManager.TutorV2);
+
+        remote.ApplyIncomingConfig(new Dictionary<string, string> { [key] = expected ? "1" : "2" }, RemoteConfigSourceType.QB);
+        Assert.Equal(expected, QbLogicGuideManager.TutorV2);
     }
 
     // A two-player match never runs the battle tutorial, finished or not; without a room service the battle is a single-player one.

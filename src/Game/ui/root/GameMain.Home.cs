@@ -103,7 +103,6 @@ public static partial class GameMain
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();
         QbLogicGuideManager.ResetBattleTutor();
-        QbLogicGuideManager.TutorV2 = false;
         UpdateDailyActivity();
         BattleEntryHost.ToBattle = ToBattle;
         UIHelper.InstallHooks();
@@ -183,7 +182,6 @@ public static partial class GameMain
         Holder s = S;
         s.GameState = State.Battle;
         s.BattleData = new QbBattleData();
-        QbLogicGuideManager.TutorV2 = tutorial;
         if (s.BattleTool is not { IsDestroying: false })
         {
             var battleTool = new BattleTool(tutorial);

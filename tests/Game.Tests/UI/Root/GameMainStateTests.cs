@@ -2,7 +2,6 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Session;
 using Drevik.Debug;
-using Drevik.Tutorial;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
@@ -78,12 +77,11 @@ public sealed class GameMainStateTests : IDisposable
 
         Assert.Same(tool, GameMain.BattleTool);
         Assert.Same(tool, BattleToolHost.Get());
-        Assert.Equal((tutorial, tutorial), (tool.Tutorial, QbLogicGuideManager.TutorV2));
+        Assert.Equal(tutorial, tool.Tutorial);
         GameMain.Init();
         host.Step(3);
         Assert.Null(GameMain.BattleTool);
         Assert.True(tool.IsDestroying);
-        Assert.False(QbLogicGuideManager.TutorV2);
     }
 
     [Fact]
