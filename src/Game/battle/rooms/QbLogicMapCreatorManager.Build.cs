@@ -56,10 +56,12 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>
     /// Builds a room: records it, tells the battle screen its type, loads its map's grids, picks the elites of hero
     /// mode, then makes its objects and monsters, after 0.9 s of spawn markers when asked. A map that does not read
-    /// (even as "firstroom") leaves the room empty.
+    /// (even as "firstroom") leaves the room empty. A creation still waiting from the room before never runs.
     /// </summary>
     public void CreateMap(CreateMapInputData data)
     {
+        // A creation still waiting for the room left would build this room's cells a second time.
+        sequencePool.Clear();
         mRoomCtrl = data.RoomCtrl;
         mapItems.Clear();
         Event_Button1101 = null;
