@@ -351,7 +351,7 @@ public class BattleRoomGalleryRun : BattleRoomScript
         {
             if (tallies.FirstOrDefault(t => t.Monster == use.GetActor()) is { } t)
             {
-                t.Shot(use);
+                t.Shot(use, hero?.Position);
                 flying[use] = (t, use._bulletIds, use.Transform.Position);
             }
         }

@@ -358,17 +358,19 @@ public static class ScriptGallery
                 + string.Join(", ", volleys.Select(v => v.Time.ToString("0.00", CultureInfo.InvariantCulture))));
     }
 
-    // Each volley's pair lies about 30 degrees apart, each side of the hero 15 and up to 7 either way.
+    // Each volley's pair aimed at the hero: one 15 to its left, one 15 to its right, each up to 7 either way (and a
+    // degree for the hero's bearing as the run saw it).
     private static string? Pairs(ScriptMonsterTally t)
     {
-        for (int i = 0; i < t.Volleys.Count; i++)
+        const float low = QbLogicActor_3600102.PairSpread - QbLogicActor_3600102.PairJitter - 1f;
+        const float high = QbLogicActor_3600102.PairSpread + QbLogicActor_3600102.PairJitter + 1f;
+        foreach ((float time, _, _) in t.Volleys)
         {
-            float[] pair = t.VolleyAngles(i).ToArray();
-            float gap = MathF.Abs(((pair[1] - pair[0] + 540f) % 360f) - 180f);
-            if (gap < 2f * (QbLogicActor_3600102.PairSpread - QbLogicActor_3600102.PairJitter) - 0.5f
-                || gap > 2f * (QbLogicActor_3600102.PairSpread + QbLogicActor_3600102.PairJitter) + 0.5f)
+            float[] off = t.Shots.Where(s => s.Time == time).Select(s => ((s.Angle - s.Bearing + 540f) % 360f) - 180f).Order().ToArray();
+            if (off.Length != 2 || off[0] is < -high or > -low || off[1] is < low or > high)
             {
-                return string.Format(CultureInfo.InvariantCulture, "a pair 16 to 44 degrees apart, not {0:0}", gap);
+                return string.Format(CultureInfo.InvariantCulture, "a pair 8 to 22 degrees each side of the hero, not {0}",
+                    string.Join(", ", off.Select(a => a.ToString("0", CultureInfo.InvariantCulture))));
             }
         }
 

@@ -6,6 +6,7 @@ using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
+using Quorbin.Core.Maths;
 using Quorbin.Core.Timing;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -71,8 +72,11 @@ public sealed class ScriptMonsterTally
     /// <summary>Bullets it fired outside an attack (rings, bursts, its death's bullets): row and angle, in firing order.</summary>
     public List<(int Row, float Angle)> Bursts { get; } = new();
 
-    /// <summary>Every bullet it fired, in or outside an attack: row, angle from 0 up to 360 and battle time, in firing order.</summary>
-    public List<(int Row, float Angle, float Time)> Shots { get; } = new();
+    /// <summary>
+    /// Every bullet it fired, in or outside an attack: row, angle from 0 up to 360, battle time and the bearing from it
+    /// to the hero as it fired (NaN without a hero), in firing order.
+    /// </summary>
+    public List<(int Row, float Angle, float Time, float Bearing)> Shots { get; } = new();
 
     /// <summary>
     /// Its bursts as volleys, one per frame they left in: the battle time, the index of the first in
@@ -108,7 +112,7 @@ public sealed class ScriptMonsterTally
     /// Counts a shot of its: the row, and, when its logic runs no attack (a ring, a burst, its death's bullets), the row
     /// and the angle it left at, from 0 up to 360.
     /// </summary>
-    public void Shot(QbLogicBulletBase use)
+    public void Shot(QbLogicBulletBase use, Vector3? hero = null)
     {
         ArgumentNullException.ThrowIfNull(use);
         Bullets++;
@@ -116,7 +120,8 @@ public sealed class ScriptMonsterTally
         float now = QbLogicUpdater.AliveTime;
         float angle = use.BulletAngle % 360f;
         angle = angle < 0f ? angle + 360f : angle;
-        Shots.Add((use.BulletId, angle, now));
+        float bearing = hero is { } h ? QbHelper.GetAngle(h.X - Monster.Position.X, h.Z - Monster.Position.Z) % 360f : float.NaN;
+        Shots.Add((use.BulletId, angle, now, bearing < 0f ? bearing + 360f : bearing));
         if (Monster.MQbLogicActorBase?.CurrentAttack is null || Monster.GetIsDead())
         {
             Bursts.Add((use.BulletId, angle));

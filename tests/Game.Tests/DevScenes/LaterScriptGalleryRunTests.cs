@@ -38,6 +38,7 @@ public sealed class LaterScriptGalleryRunTests
         // What the checks judged, as the tally kept it.
         ScriptMonsterTally Of(int actor, bool elite = false) => run.Tallies.Single(t => t.Row.Id == actor && t.Row.Role.StartsWith("elite", StringComparison.Ordinal) == elite);
         Assert.All(Of(36102).Volleys, v => Assert.Equal(2, v.Count));
+        Assert.All(Of(36102).Shots, s => Assert.InRange(MathF.Abs(((s.Angle - s.Bearing + 540f) % 360f) - 180f), 7f, 23f));
         Assert.All(Of(36103).Volleys, v => Assert.Equal(QbLogicActor_3600103.ScatterCount, v.Count));
         foreach (ScriptMonsterTally volleyer in new[] { Of(36102), Of(36103), Of(36106) })
         {
