@@ -35,11 +35,18 @@ public class BattleRoomGalleryRun : BattleRoomScript
     // Seconds between the hold of the hero's fire and the next set: longer than any of its shots flies.
     private const float ClearTime = 1.5f;
 
+    // How far from where a bullet was last seen a summon it lands may come up: a frame's flight and the summon's
+    // place in its cell.
+    private const float LandingReach = 1.5f;
+
     private readonly List<ScriptMonsterTally> tallies = new();
     private readonly List<ScriptMonsterTally> all = new();
     private readonly HashSet<QbActorBase> known = new();
     private readonly Dictionary<ScriptMonsterTally, int> diedAt = new();
     private readonly NewBulletUses shots = new();
+    private readonly Dictionary<QbLogicBulletBase, (ScriptMonsterTally Tally, int Use, System.Numerics.Vector3 At)> flying = new();
+    private readonly List<(ScriptMonsterTally Tally, System.Numerics.Vector3 At, int Frame)> landings = new();
+    private readonly List<QbLogicBulletBase> ended = new();
     private IReadOnlyList<IReadOnlyList<ScriptGallery.Row>>? sets;
     private string[]? names;
     private float actFrom;
@@ -122,6 +129,8 @@ public class BattleRoomGalleryRun : BattleRoomScript
     {
         counting = false;
         tallies.Clear();
+        flying.Clear();
+        landings.Clear();
         known.Clear();
         diedAt.Clear();
         if (Hero is { } hero)
@@ -310,10 +319,24 @@ public class BattleRoomGalleryRun : BattleRoomScript
             }
         }
 
+        Landed();
         QbActorBase? hero = Hero;
         foreach (QbActorBase a in BattleRoomScene.Registered)
         {
-            if (known.Add(a) && !QbGameLogic.IsSameTeam(a, hero) && (SummonerOf(a) ?? Nearest(a, justDied: true) ?? Summoned(a.ClassId) ?? Nearest(a, justDied: false)) is { } t)
+            if (!known.Add(a) || QbGameLogic.IsSameTeam(a, hero))
+            {
+                continue;
+            }
+
+            // A death's pieces and a named summoner come first; a bullet lands a summon only for its own shooter.
+            ScriptMonsterTally? parent = SummonerOf(a);
+            ScriptMonsterTally? piece = parent is null ? Nearest(a, justDied: true) : null;
+            ScriptMonsterTally? shooter = piece is null ? LandedBy(a) : null;
+            if (shooter is not null && (parent is null || parent == shooter))
+            {
+                shooter.AddShotSummon(a.ClassId);
+            }
+            else if ((parent ?? piece ?? Summoned(a.ClassId) ?? Nearest(a, justDied: false)) is { } t)
             {
                 t.AddSummon(a.ClassId);
             }
@@ -328,9 +351,53 @@ public class BattleRoomGalleryRun : BattleRoomScript
         {
             if (tallies.FirstOrDefault(t => t.Monster == use.GetActor()) is { } t)
             {
-                t.Shot(use);
+                t.Shot(use, hero?.Position);
+                flying[use] = (t, use._bulletIds, use.Transform.Position);
             }
         }
+    }
+
+    // The set's bullets still flying move on; those that ended this frame leave where they were last seen, and the
+    // landings older than a frame go.
+    private void Landed()
+    {
+        landings.RemoveAll(l => frame - l.Frame > 1);
+        ended.Clear();
+        foreach ((QbLogicBulletBase use, (ScriptMonsterTally tally, int id, System.Numerics.Vector3 at)) in flying)
+        {
+            if (use.GameObject.IsAlive() && use.GameObject.ActiveInHierarchy && use.Initialized && use._bulletIds == id)
+            {
+                continue;
+            }
+
+            landings.Add((tally, at, frame));
+            ended.Add(use);
+        }
+
+        foreach (QbLogicBulletBase use in ended)
+        {
+            flying.Remove(use);
+        }
+
+        foreach (QbLogicBulletBase use in flying.Keys.ToArray())
+        {
+            flying[use] = flying[use] with { At = use.Transform.Position };
+        }
+    }
+
+    // A summon that came up by a bullet of the set that ended this frame or the one before.
+    private ScriptMonsterTally? LandedBy(QbActorBase a)
+    {
+        foreach ((ScriptMonsterTally tally, System.Numerics.Vector3 at, _) in landings)
+        {
+            float d = System.Numerics.Vector2.Distance(new(at.X, at.Z), new(a.Position.X, a.Position.Z));
+            if (d <= LandingReach)
+            {
+                return tally;
+            }
+        }
+
+        return null;
     }
 
     // A summon that outlived its summoner's link goes to the monster that summoned its kind before.

@@ -159,29 +159,40 @@ public static class ScriptGallery
         Cell(3600100, 36100, false, "warning-line splitter", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.PatternRuns >= 4, "moves four times") ?? Need(t.Attacks >= 1, "fires its warning lines"))
             with { Death = t => Pieces(t, QbLogicActor_3600100.ON_DEATH_DIVIDE_CHILD_ID, QbLogicActor_3600100.ON_DEAT_DIVIDE_COUNT) },
-        Chaser("stalker", 3600101, 36101, false),
-        Acts("volley flyer", 3600102, 36102, false),
-        Acts("sprayer", 3600103, 36103, false),
-        Shooter("shooter", 3600104, 36104, false),
-        Shooter("shooter", 3600104, 36104, true),
-        Shooter("spray shooter", 3600105, 36105, false),
-        Acts("cross thrower", 3600106, 36106, false),
-        Acts("bursting bouncer", 3600107, 36107, false),
-        Chaser("sprinter", 3600108, 36108, false),
-        Chaser("sprinter", 3600109, 36109, false),
+        Cell(3600101, 36101, false, "stalker", t => Need(t.PatternRuns >= QbLogicActor_3600101.Moves && t.Walked >= 2f, "stalks the hero four moves a pass")
+            ?? Need(t.AttackIds.Contains(QbLogicActor_3600101.AttackId), "then fires 1040") ?? Need(t.TreeBuilds >= 2, "builds its tree anew each pass")),
+        Volleyer(3600102, 36102, "volley flyer", 2, t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "flies about") ?? Never(t) ?? Pairs(t)),
+        Volleyer(3600103, 36103, "sprayer", QbLogicActor_3600103.ScatterCount, t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "wanders") ?? Never(t)),
+        Cell(3600104, 36104, false, "shooter", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "wanders between shots")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600104, 36104, true, "shooter", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "wanders between shots")
+            ?? Need(t.AttackIds.All(a => a == (t.Monster.Config?.WeaponID ?? 0) || a == QbLogicActor_3600104.EliteAttackId), "attacks with its weapon or 1101 only")),
+        Cell(3600105, 36105, false, "spray shooter", t => QbLogicGuideManager.GetNeedGuide()
+            ? Need(t.Attacks == 0 && t.TreeBuilds == 0 && t.IdleFrames == t.Frames, "has no step while the guide is needed")
+            : Need(t.Attacks >= 3 && t.Bullets >= 1, "fires") ?? Only(t, QbLogicActor_3600105.AttackId) ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
+        Volleyer(3600106, 36106, "cross thrower", QbLogicActor_3600106.CrossCount, t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "wanders") ?? Never(t)
+            ?? Crosses(t)),
+        Cell(3600107, 36107, false, "bursting bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 5f, "bounces about the room") ?? Never(t) ?? NoBursts(t))
+            with { Death = t => Ring(t, t.Monster.Config?.WeaponID ?? 0, 0f, 60f, QbLogicActor_3600107.BurstCount) ?? NoPieces(t) },
+        Sprinter(3600108, 36108),
+        Sprinter(3600109, 36109),
         Chaser("walker", 3600110, 2043, false),
-        Shooter("sentry", 3600111, 36111, false),
-        Shooter("sentry", 3600111, 36111, true),
-        Acts("splitter", 3600112, 36112, false),
-        Chaser("dasher", 3600113, 36113, false),
-        Chaser("runner", 3600114, 36114, false),
-        Acts("dropper", 3600115, 36115, false),
-        Acts("dropper", 3600115, 36115, true),
-        Shooter("whirlwind", 3600116, 36116, false),
-        Shooter("whirlwind", 3600117, 36117, false),
-        Chaser("charger", 3600118, 36118, false),
-        Chaser("dasher", 3600119, 36119, false),
-        Shooter("shooter", 3600120, 36120, false),
+        Cell(3600111, 36111, false, "sentry", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "turns and fires") ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
+        Cell(3600111, 36111, true, "turning sentry", t => Need(t.Attacks >= 4 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")
+            ?? Turning(t, QbLogicActor_3600111.TurnStep)),
+        Splitter(3600112, 36112, QbLogicActor_3600112.DivideID, QbLogicActor_3600112.DivideCount),
+        Scenario(3600113, 36113, 2003),
+        Cell(3600114, 36114, false, "runner", t => Need(t.PatternRuns >= 1 && t.Walked >= 5f, "runs about the room") ?? Never(t)),
+        Cell(3600115, 36115, false, "dropper", t => Need(t.PatternRuns >= 2, "turns about") ?? Need(t.Bullets >= 1, "drops bullets as it turns"))
+            with { Death = t => NoPieces(t) },
+        Cell(3600115, 36115, true, "dropper", t => Need(t.PatternRuns >= 2, "turns about") ?? Need(t.Bullets >= 1, "drops bullets as it turns"))
+            with { Death = t => Pieces(t, QbLogicActor_3600115.EliteDivideID, QbLogicActor_3600115.EliteDivideCount) },
+        Cell(3600116, 36116, false, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "wanders now and then")),
+        Cell(3600117, 36117, false, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "wanders now and then")),
+        Cell(3600118, 36118, false, "charger", t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "runs at the hero")
+            ?? Need(t.Skills.Contains(QbLogicActor_3600118.SkillId), "carries skill 1100014")),
+        Scenario(3600119, 36119, 2003),
+        Cell(3600120, 36120, false, "shooter", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "moves between its shots")),
         Acts("hop shooter", 3600121, 36121, false),
         Shooter("shooter", 3600122, 36122, false),
         Acts("leaper", 3600123, 2044, false),
@@ -197,7 +208,7 @@ public static class ScriptGallery
         Acts("even shooter", 3600130, 36130, true),
         Acts("double hop shooter", 3600131, 36131, false),
         Acts("double hop shooter", 3600131, 36131, true),
-        Shooter("ray stance", 3600132, 2045, false),
+        Cell(3600132, 2045, false, "ray stance", t => Need(t.Bullets >= 3, "fires its rays") ?? Need(t.PatternRuns >= 1, "moves between them")),
         Acts("weighted hopper", 3600133, 36133, false),
         Acts("hopping shooter", 3600134, 36134, false),
         Acts("hopping shooter", 3600134, 36134, true),
@@ -357,6 +368,81 @@ public static class ScriptGallery
         float[] seen = t.Bursts.Skip(from).Take(angles.Length).Select(b => b.Angle).Order().ToArray();
         float[] want = angles.Select(a => ((a % 360f) + 360f) % 360f).Order().ToArray();
         return Need(seen.Zip(want).All(p => MathF.Abs(p.First - p.Second) < 1f), what + " at " + string.Join(", ", want) + ", not " + string.Join(", ", seen.Select(a => a.ToString("0", CultureInfo.InvariantCulture))));
+    }
+
+    // Fires volleys of this many bullets outside any attack, one every 2 s whatever its tree does.
+    private static Row Volleyer(int script, int actor, string role, int bullets, Func<ScriptMonsterTally, string?> also) =>
+        Cell(script, actor, false, role, t => Volleys(t, bullets) ?? also(t)) with { ActSeconds = 9f };
+
+    // At least three volleys of the count, about 2 s apart.
+    private static string? Volleys(ScriptMonsterTally t, int bullets)
+    {
+        var volleys = t.Volleys;
+        return Need(volleys.Count >= 3, "fires a volley every 2 s")
+            ?? Need(volleys.All(v => v.Count == bullets), string.Format(CultureInfo.InvariantCulture, "{0} bullets a volley", bullets))
+            ?? Need(volleys.Zip(volleys.Skip(1)).All(p => MathF.Abs(p.Second.Time - p.First.Time - 2f) < 0.1f), "volleys 2 s apart, not "
+                + string.Join(", ", volleys.Select(v => v.Time.ToString("0.00", CultureInfo.InvariantCulture))));
+    }
+
+    // Each volley's pair aimed at the hero: one 15 to its left, one 15 to its right, each up to 7 either way (and a
+    // degree for the hero's bearing as the run saw it).
+    private static string? Pairs(ScriptMonsterTally t)
+    {
+        const float low = QbLogicActor_3600102.PairSpread - QbLogicActor_3600102.PairJitter - 1f;
+        const float high = QbLogicActor_3600102.PairSpread + QbLogicActor_3600102.PairJitter + 1f;
+        foreach ((float time, _, _) in t.Volleys)
+        {
+            float[] off = t.Shots.Where(s => s.Time == time).Select(s => ((s.Angle - s.Bearing + 540f) % 360f) - 180f).Order().ToArray();
+            if (off.Length != 2 || off[0] is < -high or > -low || off[1] is < low or > high)
+            {
+                return string.Format(CultureInfo.InvariantCulture, "a pair 8 to 22 degrees each side of the hero, not {0}",
+                    string.Join(", ", off.Select(a => a.ToString("0", CultureInfo.InvariantCulture))));
+            }
+        }
+
+        return null;
+    }
+
+    // Every volley a cross at 45, 135, 225 and 315.
+    private static string? Crosses(ScriptMonsterTally t)
+    {
+        for (int i = 0; i < t.Volleys.Count; i++)
+        {
+            if (Angles(t, t.Volleys[i].From, [45f, 135f, 225f, 315f], "a cross") is { } missed)
+            {
+                return missed;
+            }
+        }
+
+        return null;
+    }
+
+    // Each attack's shots leave turned step degrees further than the one before, never aimed.
+    private static string? Turning(ScriptMonsterTally t, float step)
+    {
+        float[] firsts = t.Shots.GroupBy(s => s.Time).Select(g => g.First().Angle).ToArray();
+        for (int i = 1; i < firsts.Length; i++)
+        {
+            float turn = ((firsts[i] - firsts[i - 1]) % 360f + 360f) % 360f;
+            if (MathF.Abs(turn - step) > 1f)
+            {
+                return string.Format(CultureInfo.InvariantCulture, "each shot turned {0:0} further, not {1}", step,
+                    string.Join(", ", firsts.Select(a => a.ToString("0", CultureInfo.InvariantCulture))));
+            }
+        }
+
+        return null;
+    }
+
+    // Sprints at the hero, then attacks, pass after pass.
+    private static Row Sprinter(int script, int actor) =>
+        Cell(script, actor, false, "sprinter", t => Need(t.PatternRuns >= 2 && t.Walked >= 3f, "sprints") ?? Need(t.Attacks >= 2, "attacks after each sprint"));
+
+    // A script that runs one of the script scenario's trees on another actor keeps that monster's check.
+    private static Row Scenario(int script, int actor, int scenarioActor)
+    {
+        ScriptMonsterRow row = BattleRoomScriptScenario.Rows.Single(r => r.Id == scenarioActor);
+        return Cell(script, actor, false, row.Role, row.Check) with { ActSeconds = BattleRoomScriptScenario.ActTime };
     }
 
     private static Row Chaser(string role, int script, int actor, bool elite) =>

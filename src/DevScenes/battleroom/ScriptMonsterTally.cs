@@ -6,6 +6,8 @@ using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
+using Quorbin.Core.Maths;
+using Quorbin.Core.Timing;
 
 namespace Drevik.DevScenes.BattleRoom;
 
@@ -70,6 +72,21 @@ public sealed class ScriptMonsterTally
     /// <summary>Bullets it fired outside an attack (rings, bursts, its death's bullets): row and angle, in firing order.</summary>
     public List<(int Row, float Angle)> Bursts { get; } = new();
 
+    /// <summary>
+    /// Every bullet it fired, in or outside an attack: row, angle from 0 up to 360, battle time and the bearing from it
+    /// to the hero as it fired (NaN without a hero), in firing order.
+    /// </summary>
+    public List<(int Row, float Angle, float Time, float Bearing)> Shots { get; } = new();
+
+    /// <summary>
+    /// Its bursts as volleys, one per frame they left in: the battle time, the index of the first in
+    /// <see cref="Bursts"/> and how many left together.
+    /// </summary>
+    public List<(float Time, int From, int Count)> Volleys { get; } = new();
+
+    /// <summary>Summons that came up where one of its bullets ended, by actor id and count.</summary>
+    public Dictionary<int, int> ShotSummons { get; } = new();
+
     /// <summary>The attack rows its logic ran.</summary>
     public HashSet<int> AttackIds { get; } = new();
 
@@ -95,16 +112,38 @@ public sealed class ScriptMonsterTally
     /// Counts a shot of its: the row, and, when its logic runs no attack (a ring, a burst, its death's bullets), the row
     /// and the angle it left at, from 0 up to 360.
     /// </summary>
-    public void Shot(QbLogicBulletBase use)
+    public void Shot(QbLogicBulletBase use, Vector3? hero = null)
     {
         ArgumentNullException.ThrowIfNull(use);
         Bullets++;
         BulletRows.Add(use.BulletId);
+        float now = QbLogicUpdater.AliveTime;
+        float angle = use.BulletAngle % 360f;
+        angle = angle < 0f ? angle + 360f : angle;
+        float bearing = hero is { } h ? QbHelper.GetAngle(h.X - Monster.Position.X, h.Z - Monster.Position.Z) % 360f : float.NaN;
+        Shots.Add((use.BulletId, angle, now, bearing < 0f ? bearing + 360f : bearing));
         if (Monster.MQbLogicActorBase?.CurrentAttack is null || Monster.GetIsDead())
         {
-            float angle = use.BulletAngle % 360f;
-            Bursts.Add((use.BulletId, angle < 0f ? angle + 360f : angle));
+            Bursts.Add((use.BulletId, angle));
+            if (Volleys.Count > 0 && Volleys[^1].Time == now)
+            {
+                Volleys[^1] = (now, Volleys[^1].From, Volleys[^1].Count + 1);
+            }
+            else
+            {
+                Volleys.Add((now, Bursts.Count - 1, 1));
+            }
         }
+    }
+
+    /// <summary>The angles of volley <paramref name="index"/>'s bullets, in firing order.</summary>
+    public IEnumerable<float> VolleyAngles(int index) => Bursts.Skip(Volleys[index].From).Take(Volleys[index].Count).Select(b => b.Angle);
+
+    /// <summary>Credits a summon of <paramref name="id"/> that one of its bullets landed.</summary>
+    public void AddShotSummon(int id)
+    {
+        AddSummon(id);
+        ShotSummons[id] = (ShotSummons.TryGetValue(id, out int n) ? n : 0) + 1;
     }
 
     /// <summary>Credits a summon or piece of <paramref name="id"/> to it.</summary>
@@ -195,10 +234,12 @@ public sealed class ScriptMonsterTally
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "{0} {1}: {2} attacks ({3}; rows {4}), {5} runs, walked {6:0.0} (longest run {7:0.0}), {8} frames under super armour, {9} bullets of rows {10}, {11} markers at scale {12:0.##}, "
-        + "{13} bursts ({14}), pieces {15}, skills {16}, {17} tree builds, {18} of {19} frames without a step",
+        + "{13} bursts ({14}), volleys at {20}, pieces {15} ({21} by shot), skills {16}, {17} tree builds, {18} of {19} frames without a step",
         Row.Id, Row.Role, Attacks, string.Join(", ", AttackClasses.Order(StringComparer.Ordinal)), string.Join(", ", AttackIds.Order()), PatternRuns, Walked, LongestRun,
         SuperArmourFrames, Bullets, string.Join(", ", BulletRows.Order()), Markers, MarkerScale, Bursts.Count,
         string.Join(" ", Bursts.Take(12).Select(b => b.Row.ToString(CultureInfo.InvariantCulture) + "@" + b.Angle.ToString("0", CultureInfo.InvariantCulture))),
         string.Join(", ", Summons.OrderBy(p => p.Key).Select(p => p.Value.ToString(CultureInfo.InvariantCulture) + " × " + p.Key.ToString(CultureInfo.InvariantCulture))),
-        string.Join(", ", Skills.Order()), TreeBuilds, IdleFrames, Frames);
+        string.Join(", ", Skills.Order()), TreeBuilds, IdleFrames, Frames,
+        string.Join(" ", Volleys.Take(8).Select(v => v.Time.ToString("0.00", CultureInfo.InvariantCulture) + "s×" + v.Count.ToString(CultureInfo.InvariantCulture))),
+        ShotSummons.Values.Sum());
 }
