@@ -194,7 +194,7 @@ public static class ScriptGallery
         Scenario(3600119, 36119, 2003),
         Cell(3600120, 36120, false, "shooter", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "moves between its shots")),
         Acts("hop shooter", 3600121, 36121, false),
-        Shooter("shooter", 3600122, 36122, false),
+        Cell(3600122, 36122, false, "shooter", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "moves between its shots")),
         Acts("leaper", 3600123, 2044, false),
         Shooter("wind-up shooter", 3600124, 36124, false),
         Shooter("wind-up shooter", 3600124, 36124, true),
