@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Session;
 using Drevik.Battle.Weapons.Bullets;
@@ -27,6 +28,8 @@ public class QbLogicActor_3600127 : QbLogicActorBase
     private readonly List<QbLogicBulletBase> cross = new(CrossCount * 2);
 
     private Action? fire;
+    private Action? release;
+    private QbActorBase? watched;
 
     /// <summary>Wanders the last build added.</summary>
     public int ran { get; private set; }
@@ -46,9 +49,29 @@ public class QbLogicActor_3600127 : QbLogicActorBase
         AddStep(GetStepDelegate(fire ??= Cross));
     }
 
+    // The actor's teardown is watched, not only the logic's: the logic stops after the actor's object is already
+    // on its way out, and the bullets under it with it.
+    protected override void OnInitializeOnce()
+    {
+        base.OnInitializeOnce();
+        if (Actor is { } actor)
+        {
+            watched = actor;
+            actor.OnDeInitializeEvent += release ??= ReleaseCross;
+        }
+    }
+
     protected override void OnDeadBefore() => ReleaseCross();
 
-    protected override void OnStepDeInitialize() => ReleaseCross();
+    protected override void OnStepDeInitialize()
+    {
+        ReleaseCross();
+        if (watched is { } actor)
+        {
+            actor.OnDeInitializeEvent -= release;
+            watched = null;
+        }
+    }
 
     private void Cross()
     {
