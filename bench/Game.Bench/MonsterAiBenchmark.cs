@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Scripts;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.DevScenes.BattleRoom;
 using Engine;
@@ -24,7 +25,8 @@ namespace Game.Bench;
 /// argument sets and the attack patterns), one monster taking each 60th row in turn, each followed by a 0.3 s wait. A
 /// fourth gives the 60 monsters the later scripts of 3600022–3600100 as the script gallery's run plays them (its cell
 /// rows in turn, elites as the rows say), leaving out the two whose trees stay empty (the still one, and the tutorial
-/// shooter while the tutorial holds attacks).
+/// shooter while the tutorial holds attacks). A fifth does the same over the scripts 3600101–3600140: the second
+/// step machines of the volley throwers and the spinning turret's timer run beside the trees (the guide shooter left out).
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -44,6 +46,12 @@ public class MonsterAiBenchmark
     private static readonly (int Id, bool Elite)[] LaterKinds = ScriptGallery.Rows
         .Where(r => r.Script is >= BattleRoomGalleryRun.FirstScript and <= BattleRoomGalleryRun.LastScript && !BattleRoomGalleryRun.EarlierScripts.Contains(r.Script))
         .Where(r => r.Place == ScriptGallery.Placement.Cell && r.Script is not (3600055 or 3600043))
+        .Select(r => (r.Actor, r.Elite)).ToArray();
+
+    // The gallery's cell rows of 3600101–3600140, actor and elite, in row order, but the guide shooter, whose tree
+    // stays empty while the battle needs the guide.
+    private static readonly (int Id, bool Elite)[] ThirdKinds = ScriptGallery.Rows
+        .Where(r => r.Script is >= 3600101 and <= 3600140 and not 3600105 && r.Place == ScriptGallery.Placement.Cell)
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
@@ -89,6 +97,14 @@ public class MonsterAiBenchmark
         Check(ticking: true);
     }
 
+    [GlobalSetup(Target = nameof(FrameThirdScripts))]
+    public void SetupThirdScripts()
+    {
+        Build(ThirdKinds);
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
     [GlobalSetup(Target = nameof(FrameIdle))]
     public void SetupIdle()
     {
@@ -127,6 +143,14 @@ public class MonsterAiBenchmark
 
     [Benchmark(Description = "60 monsters running the scripts 3600022–3600100 among the walls and stones with the hero (target: < 0.5 ms of AI logic over the idle frame; only the two re-random scripts allocate, their trees)")]
     public int FrameLaterScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "60 monsters running the scripts 3600101–3600140 among the walls and stones with the hero, second machines and turret timers running (target: < 0.5 ms of AI logic over the idle frame; the re-random scripts allocate their trees, volleys their bullets)")]
+    public int FrameThirdScripts()
     {
         host.Context.MakeCurrent();
         host.Step();
@@ -216,7 +240,8 @@ public class MonsterAiBenchmark
     {
         int scripted = monsters.Count(m => m.MQbLogicActorBase is { } logic && logic.GetType().Name.StartsWith("QbLogicActor_", StringComparison.Ordinal));
         int alive = monsters.Count(m => m.IsAlive() && !m.GetIsDead());
-        int running = monsters.Count(m => m.MQbLogicActorBase is { StepsList.Count: > 0 });
+        // The spinning turret has no steps: its timer is its logic.
+        int running = monsters.Count(m => m.MQbLogicActorBase is { StepsList.Count: > 0 } or QbLogicActor_3600137);
         if (alive != Monsters || scripted != Monsters || running != (ticking ? Monsters : 0))
         {
             throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,

@@ -200,6 +200,7 @@ public static class ScriptGallery
         Shooter("wind-up shooter", 3600124, 36124, true),
         Chaser("runner", 3600125, 36125, false),
         FromScenario(3600126, 2002, false),
+        Acts("cross wanderer", 3600127, 36127, false),
         Acts("splitter", 3600128, 36128, false),
         Acts("splitter", 3600128, 36128, true),
         Acts("wandering shooter", 3600129, 36129, false),

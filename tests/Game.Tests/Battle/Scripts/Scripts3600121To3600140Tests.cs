@@ -6,6 +6,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons.Bullets;
+using Engine;
 using Game.Tests.Battle.Actors.Data;
 
 namespace Game.Tests.Battle.Scripts;
@@ -267,6 +268,105 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
 
         Assert.Contains(QbGameLogic.Managers!.Actor.GetEntities, a => a.ClassId == QbLogicActor_3600139.CallID && !a.GetIsDead());
         Assert.InRange(script.GetAliveCount(QbLogicActor_3600139.CallID, false), 1, QbLogicActor_3600139.AliveLimit);
+    }
+
+    // Built anew each pass: two to four wanders drawn per build, then the cross; an elite builds the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cross_wanderer_draws_two_to_four_wanders_per_build(bool elite)
+    {
+        QbActorMonsterBase monster = Monster(36127, new Vector3(0f, 0f, 7f), elite);
+        var script = Assert.IsType<QbLogicActor_3600127>(ScriptRoom.Script(monster));
+        var trees = new HashSet<string>(StringComparer.Ordinal);
+        for (int pass = 0; pass < 200; pass++)
+        {
+            Assert.True(script.ShouldReRandom);
+            string tree = ScriptTree.Of(script);
+            Assert.Equal(string.Join(" ; ", Enumerable.Repeat("M1002(800, 1500)", script.ran).Append("Do").Append("Do")), tree);
+            trees.Add(tree);
+            script.ReRandomLogic();
+        }
+
+        Assert.Equal(new[] { 2, 3, 4 }, trees.Select(t => t.Split(" ; ").Length - 2).Order());
+    }
+
+    // The cross leaves at 0, 90, 180 and 270 and hangs on the actor: moving the actor carries the bullets along.
+    [Fact]
+    public void The_cross_wanderers_cross_moves_with_it()
+    {
+        QbActorMonsterBase monster = Monster(36127, new Vector3(0f, 0f, 7f));
+        var script = Assert.IsType<QbLogicActor_3600127>(ScriptRoom.Script(monster));
+        QbLogicBulletBase[] cross = AwaitCross(script);
+
+        Assert.Equal(new[] { 0f, 90f, 180f, 270f }, cross.Select(b => MathF.Round(Normal(b.Angle))).Order());
+        Assert.All(cross, b => Assert.Equal(monster.Config!.WeaponID, b.BulletId));
+        Assert.All(cross, b => Assert.Same(monster.Transform, b.Transform.Parent));
+
+        Vector3 shift = new(1.5f, 0f, 0f);
+        Vector3[] before = cross.Select(b => b.Transform.Position).ToArray();
+        Vector3[] offsets = cross.Select(b => b.Transform.Position - monster.Position).ToArray();
+        monster.SetPosition(monster.Position + shift);
+        room.Host.Step();
+
+        for (int i = 0; i < cross.Length; i++)
+        {
+            Assert.True((cross[i].Transform.Position - monster.Position - offsets[i]).Length() < 0.3f, "bullet " + i + " keeps to the actor");
+            Assert.True((cross[i].Transform.Position - before[i] - shift).Length() < 0.3f, "bullet " + i + " went along");
+        }
+    }
+
+    // Dying or leaving the battle with the cross in flight: each bullet ends then and goes back to the bullet pool
+    // once; none stays under the actor's object to be pooled or destroyed with it, and none comes back later to take
+    // the object from its next shooter.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cross_ends_back_in_the_bullet_pool_when_its_actor_dies_or_leaves(bool dies)
+    {
+        QbActorMonsterBase monster = Monster(36127, new Vector3(0f, 0f, 7f));
+        var script = Assert.IsType<QbLogicActor_3600127>(ScriptRoom.Script(monster));
+        QbLogicBulletBase[] cross = AwaitCross(script);
+        int weapon = monster.Config!.WeaponID;
+
+        if (dies)
+        {
+            ActorRoom.Data(monster).ChangeHP(null, -1000000, false);
+            Assert.True(monster.GetIsDead());
+        }
+        else
+        {
+            QbGameLogic.Managers!.Actor.Remove(monster);
+        }
+
+        Assert.Empty(script.CrossBullets);
+        Run(0.2f);
+        foreach (QbLogicBulletBase bullet in cross)
+        {
+            Assert.True(bullet.IsAlive());
+            Assert.False(bullet.Initialized);
+            Assert.Null(bullet.Transform.Parent);
+            Assert.True(Quorbin.Core.Pools.QbObjectsPool.instance.Contains(bullet.GameObject));
+            Assert.DoesNotContain(bullet.GameObject, QbGameLogic.Managers!.Bullet.AllBullets);
+        }
+
+        // The pool hands the same objects out again; an old use ending twice would take them back.
+        QbLogicBulletBase[] next = cross.Select(_ => QbGameLogic.Managers!.Bullet.CreateBullet(null, weapon, new Vector3(0f, 1f, 7f), 0f)!).ToArray();
+        Assert.NotEmpty(next.Intersect(cross));
+        room.Host.Step();
+        Assert.All(next, b => Assert.True(b.Initialized));
+    }
+
+    private QbLogicBulletBase[] AwaitCross(QbLogicActor_3600127 script)
+    {
+        for (int frame = 0; frame < 60 * 8 && script.CrossBullets.Count() < QbLogicActor_3600127.CrossCount; frame++)
+        {
+            room.Host.Step();
+        }
+
+        QbLogicBulletBase[] cross = script.CrossBullets.ToArray();
+        Assert.Equal(QbLogicActor_3600127.CrossCount, cross.Length);
+        return cross;
     }
 
     private static float Normal(float angle)

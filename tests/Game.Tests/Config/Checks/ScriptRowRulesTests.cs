@@ -35,7 +35,7 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600111", "QbLogicActor_3600112", "QbLogicActor_3600113", "QbLogicActor_3600114", "QbLogicActor_3600115",
              "QbLogicActor_3600116", "QbLogicActor_3600117", "QbLogicActor_3600118", "QbLogicActor_3600119", "QbLogicActor_3600120",
              "QbLogicActor_3600121", "QbLogicActor_3600122", "QbLogicActor_3600123", "QbLogicActor_3600124", "QbLogicActor_3600125",
-             "QbLogicActor_3600126", "QbLogicActor_3600128", "QbLogicActor_3600129", "QbLogicActor_3600130", "QbLogicActor_3600131",
+             "QbLogicActor_3600126", "QbLogicActor_3600127", "QbLogicActor_3600128", "QbLogicActor_3600129", "QbLogicActor_3600130", "QbLogicActor_3600131",
              "QbLogicActor_3600132", "QbLogicActor_3600133", "QbLogicActor_3600134", "QbLogicActor_3600135", "QbLogicActor_3600136",
              "QbLogicActor_3600137", "QbLogicActor_3600138", "QbLogicActor_3600139", "QbLogicActor_3600140", "QbLogicActor_3600141",
              "QbLogicActor_3600154"],
