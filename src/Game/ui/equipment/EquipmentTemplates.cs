@@ -21,6 +21,8 @@ public static class EquipmentTemplates
 
     public const float CellSpacing = 12f;
 
+    public const float SlotSize = 96f;
+
     private static readonly Color Ink = new(0.96f, 0.96f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
 
@@ -48,6 +50,7 @@ public static class EquipmentTemplates
         deck.FixedSize = true;
 
         deck.TitleText = Label(b, root, "Title", 30f, Ink, 46f);
+        deck.MyEquipmentsLayout = WornPanel(b, root);
         deck.MyCollectionLayout = Grid(b, root, "MyCollectionLayout", deck.ColumnsCount);
         QbText materialTitle = Label(b, root, "MaterialTitleLayout", 26f, Gold, 40f);
         deck.MaterialTitleLayout = materialTitle.GameObject;
@@ -58,6 +61,56 @@ public static class EquipmentTemplates
         deck.UnusedByHeroTitleText = unusedTitle;
         deck.UnusedByHeroLayout = Grid(b, root, "UnusedByHeroLayout", deck.ColumnsCount);
         return deck;
+    }
+
+    // Six slots in a row, each on its kind's outline, with a marker under it for a free slot an owned item fits.
+    private static UIHeroContentMyEquipmentWidget WornPanel(TemplateBuilder b, GameObject parent)
+    {
+        GameObject obj = b.Child(parent, "MyEquipmentsLayout");
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(6 * (SlotSize + CellSpacing), SlotSize + 24f);
+        obj.AddComponent<LayoutElement>().PreferredHeight = SlotSize + 24f;
+        UIHeroContentMyEquipmentWidget panel = obj.AddComponent<UIHeroContentMyEquipmentWidget>();
+        var slots = new UIHeroEquipmentSlot[6];
+        var markers = new GameObject[6];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            float x = ((i - 2.5f) * (SlotSize + CellSpacing));
+            GameObject holder = b.Child(obj, "Slot" + i);
+            RectTransform holderRect = holder.AddComponent<RectTransform>();
+            holderRect.AnchoredPosition = new Vector2(x, 12f);
+            holderRect.SizeDelta = new Vector2(SlotSize, SlotSize);
+            Image outline = holder.AddComponent<Image>();
+            outline.Sprite = MessagesTemplates.UiSprite(Meta.Equipment.EquipmentHelper.GetEquipmentTypeIconId(Meta.Equipment.EquipmentHelper.EquipPositions[i]));
+            outline.RaycastTarget = false;
+
+            GameObject slotObject = b.Child(holder, "Item");
+            RectTransform slotRect = slotObject.AddComponent<RectTransform>();
+            slotRect.Expand();
+            UIHeroEquipmentSlot slot = slotObject.AddComponent<UIHeroEquipmentSlot>();
+            slot.AlphaGroup = slotObject.AddComponent<CanvasGroup>();
+            GameObject cellObject = b.Child(slotObject, nameof(UIEquipmentWidget));
+            slot.EquipmentItem = BuildCellInto(b, cellObject);
+            cellObject.GetComponent<RectTransform>()!.Expand();
+            slots[i] = slot;
+
+            GameObject marker = b.Child(holder, "FreeSlotMarker");
+            Image markerImage = marker.AddComponent<Image>();
+            markerImage.Sprite = MessagesTemplates.UiSprite("ui_arrow_up");
+            markerImage.Color = new Color(0.45f, 1f, 0.45f);
+            markerImage.RaycastTarget = false;
+            RectTransform markerRect = markerImage.RectTransform;
+            markerRect.AnchorMin = new Vector2(0.5f, 0f);
+            markerRect.AnchorMax = new Vector2(0.5f, 0f);
+            markerRect.AnchoredPosition = new Vector2(0f, -14f);
+            markerRect.SizeDelta = new Vector2(24f, 24f);
+            marker.SetActive(false);
+            markers[i] = marker;
+        }
+
+        panel.Items = slots;
+        panel.Selections = markers;
+        return panel;
     }
 
     private static RectTransform Grid(TemplateBuilder b, GameObject parent, string name, int columns)
@@ -73,7 +126,9 @@ public static class EquipmentTemplates
         return rect;
     }
 
-    private static void BuildCell(TemplateBuilder b, GameObject root)
+    private static void BuildCell(TemplateBuilder b, GameObject root) => BuildCellInto(b, root);
+
+    private static UIEquipmentWidget BuildCellInto(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(CellSize, CellSize);
@@ -123,6 +178,7 @@ public static class EquipmentTemplates
         }
 
         cell.Button = button;
+        return cell;
     }
 
     private static Image Picture(TemplateBuilder b, GameObject parent, string name, string? sprite, Color colour, float inset)

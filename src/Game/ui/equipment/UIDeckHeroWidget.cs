@@ -50,6 +50,9 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
 
     public QbText? UnusedByHeroTitleText { get; set; }
 
+    /// <summary>The worn panel above the sections.</summary>
+    public UIHeroContentMyEquipmentWidget? MyEquipmentsLayout { get; set; }
+
     public RectTransform? MyCollectionLayout { get; set; }
 
     public RectTransform? MaterialLayout { get; set; }
@@ -179,18 +182,20 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
         lastUpdateTime = now;
     }
 
-    /// <summary>Every cell's new mark hidden.</summary>
+    /// <summary>Every cell's new mark hidden, the worn panel's too.</summary>
     public void HideNewCounters()
     {
         foreach (UIEquipmentWidget cell in widgets)
         {
             cell.HideNewCounter();
         }
+
+        MyEquipmentsLayout?.HideNewCounters();
     }
 
-    /// <summary>The first cell showing the item <paramref name="uniqueId"/>, or null.</summary>
+    /// <summary>The worn panel's cell of the item <paramref name="uniqueId"/>, else the first section cell showing it, else null.</summary>
     public UIEquipmentWidget? GetEquipmentWidgetByUniqueId(string uniqueId) =>
-        widgets.FirstOrDefault(w => w.Data is { } d && d.UniqueID == uniqueId);
+        MyEquipmentsLayout?.GetEquipmentWidgetByUniqueId(uniqueId) ?? widgets.FirstOrDefault(w => w.Data is { } d && d.UniqueID == uniqueId);
 
     /// <summary>Every cell's pop stopped and the cell set to its start.</summary>
     public void SetItemsToBeforeAnimationState()
@@ -258,12 +263,14 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
                 cell.RefreshBase(cell.Data);
             }
 
+            MyEquipmentsLayout?.Refresh();
             ShowItems(deck.StartAppearanceAnimation, true);
             return;
         }
 
         widgets.Clear();
         InitializeDataLists(deck);
+        MyEquipmentsLayout?.Refresh(wearItemsDataList, myCollectionDataList, deck.AnimationType);
         DeregisterAllItemsFromDelayedUpdater();
         RefreshSubSectionItems(myCollectionDataList, MyCollectionLayout, null, deck);
         RefreshSubSectionItems(materialDataList, MaterialLayout, MaterialTitleLayout, deck);

@@ -191,6 +191,27 @@ public sealed class InventoryDeckTests : IDisposable
         Assert.NotNull(LocalSave.Instance.GetUserInfo());
     }
 
+    // Worn armour fills slot 1; the free weapon slot and the free ring slots an unworn ring fits carry markers, the pets none.
+    [Theory]
+    [InlineData(false, "101100")]
+    [InlineData(true, "100100")]
+    public void The_worn_panel_marks_free_slots_an_owned_item_fits(bool ringWorn, string markers)
+    {
+        string wornRing = ringWorn ? ", \"r2\": {\"EquipID\": 50201, \"Level\": 1, \"Count\": 1, \"WearIndex\": 2, \"bNew\": false}" : "";
+        string world = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}, "equip": {"wears": [null, "a1", """
+            + (ringWorn ? "\"r2\"" : "null")
+            + """, null, null, null], "list": {"a1": {"EquipID": 20101, "Level": 1, "Count": 1, "WearIndex": 1, "bNew": false}, "w0": {"EquipID": 10101, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}, "r1": {"EquipID": 50201, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}"""
+            + wornRing + "}}}";
+        UIDeckHeroWidget deck = OpenItemsPage(world);
+        UIHeroContentMyEquipmentWidget panel = deck.MyEquipmentsLayout!;
+
+        Assert.Equal(markers, string.Concat(panel.Selections.Select(m => m.ActiveSelf ? "1" : "0")));
+        Assert.Equal(ringWorn, panel.Items[2].GameObject.ActiveSelf);
+        Assert.True(panel.Items[1].GameObject.ActiveSelf);
+        Assert.False(panel.Items[0].GameObject.ActiveSelf);
+        Assert.Same(panel.Items[1].EquipmentItem, deck.GetEquipmentWidgetByUniqueId("a1"));
+    }
+
     [Theory]
     [InlineData("new", true, false, false, true, true)]
     [InlineData("new+combinable", false, true, false, true, true)]
