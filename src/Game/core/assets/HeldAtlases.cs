@@ -9,7 +9,7 @@ namespace Quorbin.Core.Assets;
 /// arrows and the resource icons of cost counters. The manager's template "Singleton/AtlasesManager" carries
 /// them, so every sprite of theirs is found by name alone. Later screens add their sprites here.
 /// </summary>
-public static class HeldAtlases
+public static partial class HeldAtlases
 {
     public const string UiAtlasName = "ui";
 
@@ -68,6 +68,14 @@ public static class HeldAtlases
         ("ui_mb_icon_dualmode", DualModeIcon, Vector4.Zero),
         ("ui_mb_icon_squad", SquadIcon, Vector4.Zero),
         ("ui_streak", Streak, Vector4.Zero),
+        ("ui_equip_type_1", () => EquipTypeIcon(1), Vector4.Zero),
+        ("ui_equip_type_2", () => EquipTypeIcon(2), Vector4.Zero),
+        ("ui_equip_type_5", () => EquipTypeIcon(5), Vector4.Zero),
+        ("ui_equip_type_6", () => EquipTypeIcon(6), Vector4.Zero),
+        ("perk_icon_101", FallbackItemIcon, Vector4.Zero),
+        ("ui_icon_blue_back_small", () => Panel(new Color32(60, 110, 200)), new Vector4(PanelBorder)),
+        ("ui_brd_back_red", () => Panel(new Color32(210, 60, 52)), new Vector4(PanelBorder)),
+        ("ui_brd_back_gray", () => Panel(new Color32(120, 124, 132)), new Vector4(PanelBorder)),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>

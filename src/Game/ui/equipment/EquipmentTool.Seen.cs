@@ -74,6 +74,7 @@ public sealed partial class EquipmentTool
         if (shouldRefreshNotForceOnContentInFront || shouldForceRefreshOnContentInFront)
         {
             GetHeroContentData(heroContentData?.SortingType ?? HeroContentDeckData.SortType.ByRarity, shouldForceRefreshOnContentInFront);
+            RefreshDeck();
             RefreshMainToolMainButtonCounter();
         }
 

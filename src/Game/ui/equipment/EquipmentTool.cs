@@ -41,6 +41,7 @@ public sealed partial class EquipmentTool : HomePageTool<UIFormHeroContent>
         base.Initialize();
         GetHeroContentData(HeroContentDeckData.SortType.ByRarity, false);
         SubscribeToForm();
+        RefreshDeck();
         RefreshMainToolMainButtonCounter();
     }
 

@@ -37,7 +37,8 @@ public static class HomePageTemplates
     public static void Register()
     {
         Page<UIFormShop>(UIContentType.Shop);
-        Page<UIFormHeroContent>(UIContentType.Items);
+        EquipmentTemplates.Register();
+        Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.Deck = EquipmentTemplates.BuildDeck(b, content));
         Page<UIFormBattleStart>(UIContentType.Battle);
         Page<UIFormDualMode>(UIContentType.DualMode);
         Page<UIFormSquadControl>(UIContentType.Squad);
@@ -58,7 +59,7 @@ public static class HomePageTemplates
         });
     }
 
-    private static void Page<T>(UIContentType type)
+    private static void Page<T>(UIContentType type, Action<TemplateBuilder, GameObject, T>? fill = null)
         where T : HomePageForm, new() =>
         UITemplates.Register<T>((b, root) =>
         {
@@ -102,5 +103,14 @@ public static class HomePageTemplates
             form.SnapControlAlphaGroup = alpha;
             form.FakeScrollRect = scroll;
             form.CaptionText = caption;
+            if (fill is not null)
+            {
+                // A page with widgets keeps its caption on a strip at the top.
+                label.RectTransform.AnchorMin = new Vector2(0f, 1f);
+                label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+                label.RectTransform.SizeDelta = new Vector2(0f, 80f);
+                label.RectTransform.AnchoredPosition = Vector2.Zero;
+                fill(b, content, form);
+            }
         });
 }
