@@ -31,6 +31,9 @@ internal static class AllocStacks
     public const string WeaponChangingLoad = "weapon-changing";
     public const string WeaponSameLoad = "weapon-same";
 
+    // The load name that traces the map-items bench's frame, past several fire-vent cycles.
+    public const string MapItemsLoad = "map-items";
+
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
 
@@ -173,6 +176,11 @@ internal static class AllocStacks
             return PatternsChild();
         }
 
+        if (load == MapItemsLoad)
+        {
+            return MapItemsChild();
+        }
+
         if (load is WeaponChangingLoad or WeaponSameLoad)
         {
             return WeaponChild(load == WeaponChangingLoad);
@@ -232,6 +240,31 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster patterns: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The map-items bench's frame after 600 warming frames (every effect pooled), over 1200 frames: five vent cycles.
+    private static int MapItemsChild()
+    {
+        var bench = new MapItemsFrameBenchmark();
+        bench.Setup();
+        for (int i = 0; i < 600; i++)
+        {
+            bench.Frame();
+        }
+
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 1200;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.Frame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "map items: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 
