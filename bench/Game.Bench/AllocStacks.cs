@@ -31,6 +31,12 @@ internal static class AllocStacks
     public const string WeaponChangingLoad = "weapon-changing";
     public const string WeaponSameLoad = "weapon-same";
 
+    // The load name that traces the map-items bench's frame, past several fire-vent cycles.
+    public const string MapItemsLoad = "map-items";
+
+    // The load name that traces 20 builds of the dressed 315-row hall.
+    public const string DressedHallLoad = "dressed-hall";
+
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
 
@@ -104,7 +110,8 @@ internal static class AllocStacks
             bool frame = false;
             for (TraceCallStack? s = stack; s is not null; s = s.Caller)
             {
-                frame |= s.CodeAddress.FullMethodName.Contains("HeadlessHost.Step", StringComparison.Ordinal);
+                string method = s.CodeAddress.FullMethodName;
+                frame |= method.Contains("HeadlessHost.Step", StringComparison.Ordinal) || method.Contains("DressedRoomBuildBenchmark.Hall315", StringComparison.Ordinal);
             }
 
             if (!frame)
@@ -173,6 +180,16 @@ internal static class AllocStacks
             return PatternsChild();
         }
 
+        if (load == DressedHallLoad)
+        {
+            return DressedHallChild();
+        }
+
+        if (load == MapItemsLoad)
+        {
+            return MapItemsChild();
+        }
+
         if (load is WeaponChangingLoad or WeaponSameLoad)
         {
             return WeaponChild(load == WeaponChangingLoad);
@@ -232,6 +249,51 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster patterns: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The map-items bench's frame after 600 warming frames (every effect pooled), over 1200 frames: five vent cycles.
+    private static int MapItemsChild()
+    {
+        var bench = new MapItemsFrameBenchmark();
+        bench.Setup();
+        for (int i = 0; i < 600; i++)
+        {
+            bench.Frame();
+        }
+
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 1200;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.Frame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "map items: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The dressed hall's build after its set-up, 20 times, fenced the same way.
+    private static int DressedHallChild()
+    {
+        var bench = new DressedRoomBuildBenchmark();
+        bench.Setup();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int builds = 20;
+        for (int i = 0; i < builds; i++)
+        {
+            bench.Hall315();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "dressed hall: {0} builds allocate {1} B, {2} B a build", builds, bytes, bytes / builds));
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -34,9 +33,11 @@ public sealed class LightSaberVC : Behaviour
         [10] = new(new(60f, 2f, 1.2f), new(60f, 2f, 1.5f)),
     };
 
-#pragma warning disable IDE1006 // the field keeps the name the design gives it
-    private Routine? m_delayHideBorderFlashVfxRoutine;
-#pragma warning restore IDE1006
+    // The flash waiting to be hidden, the seconds it still shows and the frame its countdown started: a countdown
+    // rather than a routine, so a turn allocates nothing.
+    private GameObject? pendingFlash;
+    private float flashLeft;
+    private int flashFrame;
 
     public GameObject? ForewardGroup { get; set; }
 
@@ -75,7 +76,9 @@ public sealed class LightSaberVC : Behaviour
             flash.SetActive(false);
             flash.SetActive(true);
             flash.Transform.LocalRotation = forwardVisible ? Quaternion.Identity : QuaternionEx.Euler(0f, 180f, 0f);
-            m_delayHideBorderFlashVfxRoutine = StartRoutine(DelayHideBorderFlash(flash));
+            pendingFlash = flash;
+            flashLeft = BorderFlashVfxLifetime;
+            flashFrame = Time.FrameCount;
         }
     }
 
@@ -86,26 +89,30 @@ public sealed class LightSaberVC : Behaviour
         ClearDelayHideBorderFlashVfxRoutine();
     }
 
-    private void ClearDelayHideBorderFlashVfxRoutine()
+    /// <summary>Counts the flash down from the frame after the turn and hides it once its lifetime has passed.</summary>
+    protected override void Update()
     {
-        StopRoutine(m_delayHideBorderFlashVfxRoutine);
-        m_delayHideBorderFlashVfxRoutine = null;
-    }
-
-    private IEnumerator DelayHideBorderFlash(GameObject flash)
-    {
-        float left = BorderFlashVfxLifetime;
-        while (left > 0f)
+        if (pendingFlash is null || Time.FrameCount == flashFrame)
         {
-            yield return null;
-            left -= Time.DeltaTime;
+            return;
         }
 
-        if (flash.IsAlive())
+        flashLeft -= Time.DeltaTime;
+        if (flashLeft > 0f)
         {
-            flash.SetActive(false);
+            return;
         }
 
-        m_delayHideBorderFlashVfxRoutine = null;
+        if (pendingFlash.IsAlive())
+        {
+            pendingFlash.SetActive(false);
+        }
+
+        pendingFlash = null;
     }
+
+    // As a routine would: a saber switched off forgets the pending hide.
+    protected override void OnDisable() => ClearDelayHideBorderFlashVfxRoutine();
+
+    private void ClearDelayHideBorderFlashVfxRoutine() => pendingFlash = null;
 }

@@ -1,4 +1,5 @@
 using Drevik.Battle.Rooms;
+using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Traps;
 using Drevik.Config.Packing;
 using Engine;
@@ -118,5 +119,10 @@ public sealed class ShippedMapsSweepTests
         Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
         Assert.Equal(traps, TrapMgr.instance.Traps.Count);
         Assert.All(TrapMgr.instance.Traps, t => Assert.True(t.obj.IsAlive()));
+
+        // The floor is cut exactly when the file has trap cells, one hole per cell.
+        Assert.Equal(traps, TrapMgr.instance.Places.Count);
+        Engine.Rendering.Mesh shown = room.Location.Transform.Find(LocationTemplates.GroundName)!.GameObject.GetComponent<Engine.Rendering.MeshFilter>()!.SharedMesh!;
+        Assert.Equal(traps > 0, shown.Name == GroundPenetrator.PenetratedMeshName);
     }
 }

@@ -304,6 +304,35 @@ public sealed class MapItemsTests : IDisposable
         Assert.Equal((!backward, backward), (view.ForewardGroup!.ActiveSelf, view.BackwardGroup!.ActiveSelf));
     }
 
+    // Frames after the first turn at which the saber turns again (none: one turn); frames then stepped; flash shown.
+    [Theory]
+    [InlineData(new int[0], 119, true)]
+    [InlineData(new int[0], 121, false)]
+    [InlineData(new[] { 60 }, 150, true)]
+    [InlineData(new[] { 60 }, 181, false)]
+    public void The_border_flash_of_a_turn_shows_for_its_lifetime_counted_from_the_last_turn(int[] turnsAt, int frames, bool shown)
+    {
+        Build("t_saber_flash");
+        var view = new GameObject("saber_view").AddComponent<Drevik.Battle.Presentation.LightSaberVC>();
+        var flash = new GameObject("flash");
+        flash.Transform.SetParent(view.Transform, false);
+        view.BorderFlash = flash;
+        view.BorderFlashVfxLifetime = 2f;
+
+        view.SetGroupVisibilityAndPlayBorderFlashVfx(true);
+        int stepped = 0;
+        foreach (int at in turnsAt)
+        {
+            Step(at - stepped);
+            stepped = at;
+            view.SetGroupVisibilityAndPlayBorderFlashVfx(false);
+        }
+
+        Step(frames - stepped);
+
+        Assert.Equal(shown, flash.ActiveSelf);
+    }
+
     [Fact]
     public void A_saber_whose_track_ends_on_its_own_cell_stands_still_and_still_hurts()
     {
