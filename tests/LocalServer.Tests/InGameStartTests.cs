@@ -26,7 +26,8 @@ public sealed class InGameStartTests
             Assert.Single(lines, l => l.Contains("is taken", StringComparison.Ordinal));
             if (holder is not null)
             {
-                Assert.Empty(warnings.Find("[LocalServer]"));
+                // Only the port's story counts here; the rules' early load has its own test below.
+                Assert.DoesNotContain(warnings.Find("[LocalServer]"), l => !l.Contains("The rules were not loaded ahead", StringComparison.Ordinal));
             }
 
             Assert.True(File.Exists(Path.Combine(data, Program.DataFolderName, WorldStore.FileName)));
