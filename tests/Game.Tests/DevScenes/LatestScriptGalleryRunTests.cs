@@ -6,13 +6,14 @@ namespace Game.Tests.DevScenes;
 /// <summary>
 /// The gallery's run over the latest script range on the headless host. The suite runs a fixed sample, one of each
 /// family whose check shows the most (the bouncer with no pieces, the elite stepper's skill, the bomb dodger under its
-/// bombs, both towers' summons, a hanging monster, the elite hopper's own bullet); the whole range runs from its scene.
+/// bombs, both towers' summons, a hanging monster, the elite hopper's own bullet; the summoners by step, a splitter and
+/// the one that never acts); the whole range runs from its scene.
 /// </summary>
 public sealed class LatestScriptGalleryRunTests
 {
     private const int FrameLimit = 60 * 60 * 6;
 
-    private static readonly int[] SampleScripts = [3600142, 3600143, 3600145, 3600147, 3600149, 3600152, 3600155];
+    private static readonly int[] SampleScripts = [3600142, 3600143, 3600145, 3600147, 3600149, 3600152, 3600155, 3600164, 3600165, 3600171, 3600172];
 
     public sealed class SampleRun : BattleRoomLatestGalleryRun
     {
