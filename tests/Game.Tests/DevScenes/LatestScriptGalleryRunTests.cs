@@ -6,14 +6,15 @@ namespace Game.Tests.DevScenes;
 /// <summary>
 /// The gallery's run over the latest script range on the headless host. The suite runs a fixed sample, one of each
 /// family whose check shows the most (the bouncer with no pieces, the elite stepper's skill, the bomb dodger under its
-/// bombs, both towers' summons, a hanging monster, the elite hopper's own bullet; the summoners by step, a splitter and
-/// the one that never acts); the whole range runs from its scene.
+/// bombs, both towers' summons, a hanging monster, the elite hopper's own bullet; the summoners by step and by shot,
+/// the splitters, the one that never acts, the healing jumper, the caster of persistent bullets and the barrage
+/// thrower); the whole range runs from its scene.
 /// </summary>
 public sealed class LatestScriptGalleryRunTests
 {
     private const int FrameLimit = 60 * 60 * 6;
 
-    private static readonly int[] SampleScripts = [3600142, 3600143, 3600145, 3600147, 3600149, 3600152, 3600155, 3600164, 3600165, 3600171, 3600172];
+    private static readonly int[] SampleScripts = [3600142, 3600143, 3600145, 3600147, 3600149, 3600152, 3600155, 3600164, 3600165, 3600171, 3600172, 3600177, 3600185, 3600188, 3600193, 3600194];
 
     public sealed class SampleRun : BattleRoomLatestGalleryRun
     {
