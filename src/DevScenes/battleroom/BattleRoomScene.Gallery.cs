@@ -26,6 +26,7 @@ public sealed partial class BattleRoomScene
     private float bombEvery;
     private float nextBomb;
     private Vector3? bombAt;
+    private bool overlayBeforeBombs;
     private int galleryRowIndex = -1;
     private int galleryShowFrame;
     private bool galleryShow;
@@ -74,6 +75,7 @@ public sealed partial class BattleRoomScene
     {
         ArgumentNullException.ThrowIfNull(monster);
         TakeGalleryBomb();
+        overlayBeforeBombs = bombTarget is null ? PathOverlayShown : overlayBeforeBombs;
         (bombTarget, bombEvery, nextBomb) = (monster, seconds, QbLogicUpdater.AliveTime);
         PathOverlayShown = true;
     }
@@ -141,7 +143,7 @@ public sealed partial class BattleRoomScene
         PlaceCastSet();
     }
 
-    // The monster gone, its bomb goes with it, so the next set finds a clear floor.
+    // The monster gone, its bomb goes with it, so the next set finds a clear floor, and the floor marks are as they were.
     private void TickGalleryBombs()
     {
         if (bombTarget is null)
@@ -153,6 +155,7 @@ public sealed partial class BattleRoomScene
         {
             TakeGalleryBomb();
             bombTarget = null;
+            PathOverlayShown = overlayBeforeBombs;
             return;
         }
 

@@ -143,8 +143,8 @@ public sealed class ScriptGalleryTests
         Assert.True(rig.Scene.OwnHero!.Immortal);
     }
 
-    // The bomb dodger's row lays a bomb on its monster as it is placed and every 3 s after, the last taken away; the
-    // bombs end with the monster.
+    // The bomb dodger's row lays a bomb on its monster as it is placed and every 3 s after, the last taken away, the
+    // blasts shown on the floor; the bombs and the floor marks end with the monster.
     [Fact]
     public void The_bomb_dodgers_row_lays_a_bomb_on_it_every_three_seconds_while_it_lives()
     {
@@ -169,6 +169,7 @@ public sealed class ScriptGalleryTests
         rig.Host.Step(2);
         Assert.Null(scene.GalleryBomb);
         Assert.Equal(0, CountBombs(map));
+        Assert.False(scene.PathOverlayShown);
         rig.Host.Step((int)(ScriptGallery.BombSeconds * 60f) + 1);
         Assert.Equal(2, scene.GalleryBombsLaid);
     }
