@@ -225,6 +225,46 @@ public static class ScriptGallery
         Shooter("path walker", 3600140, 36140, true),
         FromScenario(3600141, 2008, true),
         Acts("hanging monster", 3600154, 2032, false),
+        Cell(3600161, 36161, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
+            ?? Without(t, QbLogicActor_3600061.EliteAttackId, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600161, 36161, true, "leaping shooter", t => Need(t.PatternRuns >= 1, "leaps") ?? Without(t, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600162, 36162, false, "four-shot chaser", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
+            ?? Need(t.PatternRuns >= 2 && t.Walked >= 1f, "chases the hero after each rest")
+            ?? OnlyOf(t, QbLogicActor_3600162.Attacks.Select(a => a.Attack).ToArray())),
+        Cell(3600163, 36163, false, "three-shot stander", t => Need(t.Attacks >= 5 && t.Bullets >= 1, "fires")
+            ?? OnlyOf(t, QbLogicActor_3600163.Attacks) ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
+        Cell(3600164, 36164, false, "whirling summoner", t => Need(t.SummonsOf(3021) >= 1, "summons 3021")
+            ?? Need(t.PatternRuns + t.Attacks >= 2, "whirls or bites between its summons") ?? OnlyOf(t, QbLogicActor_3600164.AttackId))
+            with { ActSeconds = 25f },
+        Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
+        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 3, "jumps onto the hero")
+            ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
+            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f },
+        Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2, "fires its warning-line lasers") ?? Need(t.PatternRuns >= 2, "walks or leaps aside between them")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600167.FirstLaser, 3).ToArray())),
+        Cell(3600168, 36168, false, "bomb walker", t => Need(t.PatternRuns >= 2 && t.Walked >= 1f, "walks aside")
+            ?? Need(t.BulletRows.Contains(BombRow), "lays bombs on its way") ?? OnlyOf(t, QbLogicActor_3600168.AttackId, allowNone: true)),
+        Cell(3600169, 36169, false, "spin dasher", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 3 && t.Walked >= 2f, "spin-dashes") ?? Need(t.Attacks >= 1, "fires after its dashes")
+            ?? OnlyOf(t, QbLogicActor_3600169.AttackIds)),
+        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "strikes or burrows each pass")
+            ?? OnlyOf(t, [.. QbLogicActor_3600170.PairAttacks, QbLogicActor_3600170.SlowAttack], allowNone: true)),
+        Cell(3600171, 36171, false, "burrowing summoner", t => Need(t.SummonsOf(QbLogicActor_3600171.UNIT_CALL_ID) >= QbLogicActor_3600171.PerCall, "summons 3044 two at a time")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
+        Cell(3600172, 36172, false, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts")
+            ?? Need(t.IdleFrames == t.Frames, "has no step at all")) with { ActSeconds = 5f },
+        Cell(3600173, 36173, false, "rebounding chaser", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 3, "chases and charges")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600173.FirstAttack, 4).ToArray())),
+        Cell(3600174, 36174, false, "guarded summoner", t => Need(t.SummonsOf(QbLogicActor_3600174.Call_ID) >= 1, "summons 3004")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600174.FirstAttack, 3).ToArray(), allowNone: true)),
+        Splitter(3600175, 36175, QbLogicActor_3600175.DivideId, QbLogicActor_3600175.DivideCount),
+        Cell(3600176, 36176, false, "spinning thrower", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "spins or fires each pass") ?? OnlyOf(t, QbLogicActor_3600176.AttackIds, allowNone: true)
+            ?? Need(t.Summons.Count == 0, "summons nothing")),
     ];
 
     /// <summary>The dummy a companions' set brings for them to shoot.</summary>
@@ -352,6 +392,15 @@ public static class ScriptGallery
     // Every attack it ran was of this row.
     private static string? Only(ScriptMonsterTally t, int row) =>
         Need(t.AttackIds.Count > 0 && t.AttackIds.All(a => a == row), "attacks with " + row.ToString(CultureInfo.InvariantCulture) + " only");
+
+    // Every attack it ran was of these rows (and, unless none may come, there was one).
+    private static string? OnlyOf(ScriptMonsterTally t, int[] rows, bool allowNone = false) =>
+        Need((allowNone || t.AttackIds.Count > 0) && t.AttackIds.All(rows.Contains), "attacks with " + string.Join(" or ", rows) + " only");
+
+    private static string? OnlyOf(ScriptMonsterTally t, int row, bool allowNone = false) => OnlyOf(t, [row], allowNone);
+
+    // The bombs a bomb trail lays.
+    private const int BombRow = Drevik.Battle.BehaviourEngine.QbActorMove_1025.BombBullet;
 
     // Its first bursts: count bullets of the row, from start by step degrees.
     private static string? Ring(ScriptMonsterTally t, int row, float start, float step, int count) =>
