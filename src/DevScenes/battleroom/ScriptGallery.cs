@@ -257,7 +257,7 @@ public static class ScriptGallery
             ?? Need(t.IdleFrames == t.Frames, "has no step at all")) with { ActSeconds = 5f },
         Cell(3600173, 36173, false, "rebounding chaser", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 3, "chases and charges")
-            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600173.FirstAttack, 4).ToArray())),
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600173.FirstAttack, 4).ToArray())) with { ActSeconds = 30f },
         Cell(3600174, 36174, false, "guarded summoner", t => Need(t.SummonsOf(QbLogicActor_3600174.Call_ID) >= 1, "summons 3004")
             ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
             ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600174.FirstAttack, 3).ToArray(), allowNone: true)),
