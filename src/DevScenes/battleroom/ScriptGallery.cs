@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Scripts;
 using Drevik.Tutorial;
 using System.Globalization;
@@ -27,6 +28,9 @@ public static class ScriptGallery
 
         /// <summary>What its tally must show once it and its pieces are dead (its death's pieces and bullets); none to check when null.</summary>
         public Func<ScriptMonsterTally, string?>? Death { get; init; }
+
+        /// <summary>What placing it brings beside it (bombs laid by it, hits that bring it down), given the monster placed; none when null.</summary>
+        public Action<BattleRoomScene, QbActorBase>? Placed { get; init; }
 
         /// <summary>Battle seconds it acts before it is judged: the shortest its check needs.</summary>
         public float ActSeconds { get; init; } = DefaultActSeconds;
@@ -224,7 +228,45 @@ public static class ScriptGallery
         Shooter("path walker", 3600140, 36140, false),
         Shooter("path walker", 3600140, 36140, true),
         FromScenario(3600141, 2008, true),
-        Acts("hanging monster", 3600154, 2032, false),
+        Cell(3600142, 36142, false, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 5f, "bounces about the room") ?? Never(t)) with { Death = t => NoPieces(t) },
+        Stepper(3600143, 36143, false),
+        Stepper(3600143, 36143, true),
+        Cell(3600144, 36144, false, "wandering shooter", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
+            ?? Need(t.PatternRuns >= (2 * t.Attacks) - 1, "wanders before and after each shot") ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600145, 36145, false, "bomb dodger", t => Need(t.BlastsCaught >= 3, "is caught by the bombs laid on it")
+            ?? Need(t.LongestBlastFrames <= BlastFrames, "runs out of each blast within 2 s, not " + t.LongestBlastFrames.ToString(CultureInfo.InvariantCulture) + " frames")
+            ?? Never(t)) with { Placed = (scene, m) => scene.LayBombsBy(m, BombSeconds) },
+        Chaser("charger", 3600146, 36146, false),
+        Chaser("charger", 3600146, 36146, true),
+        Tower(3600147, 36147, QbLogicActor_3600147.CallId),
+        Cell(3600148, 36148, false, "hopper", t => Need(t.PatternRuns >= 3, "hops about") ?? Need(t.Attacks <= t.PatternRuns, "fires at most once a hop")),
+        Cell(3600148, 36148, true, "vanisher", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 3 && t.Walked >= 3f, "vanishes and lands elsewhere")),
+        Tower(3600149, 36149, QbLogicActor_3600149.CallId),
+        Cell(3600150, 36150, false, "hopping shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600150, 36150, true, "hopping shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, QbLogicActor_3600134.EliteAttackId)),
+        Cell(3600151, 36151, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
+        Cell(3600151, 36151, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        Hopper(3600152, 36152, false, 3, t => Without(t, QbLogicActor_3600071.EliteBulletId)),
+        Hopper(3600152, 36152, true, 3, t => Only(t, QbLogicActor_3600071.EliteBulletId)),
+        Cell(3600153, 36153, false, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600153, 36153, true, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, QbLogicActor_3600130.EliteAttackId)),
+        Hanger(3600154, 2032),
+        Hanger(3600155, 36155),
+        Hanger(3600156, 36156),
+        Cell(3600157, 36157, false, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
+        Cell(3600157, 36157, true, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
+        Cell(3600158, 36158, false, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "wanders now and then")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600158, 36158, true, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "spins forward now and then")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600159, 36159, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
+        Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        Cell(3600160, 36160, false, "leaper", t => Need(t.PatternRuns >= 3, "leaps") ?? Never(t)),
+        Cell(3600160, 36160, true, "leaping shooter", t => Need(t.PatternRuns >= 2, "leaps") ?? Need(t.AttackIds.Contains(QbLogicActor_3600052.EliteAttackId), "fires 1090")),
         Cell(3600161, 36161, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
             ?? Without(t, QbLogicActor_3600061.EliteAttackId, QbLogicActor_3600063.HeavyAttackId)),
         Cell(3600161, 36161, true, "leaping shooter", t => Need(t.PatternRuns >= 1, "leaps") ?? Without(t, QbLogicActor_3600063.HeavyAttackId)),
@@ -266,6 +308,12 @@ public static class ScriptGallery
             ?? Need(t.Attacks + t.PatternRuns >= 3, "spins or fires each pass") ?? OnlyOf(t, QbLogicActor_3600176.AttackIds, allowNone: true)
             ?? Need(t.Summons.Count == 0, "summons nothing")),
     ];
+
+    /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
+    public const float BombSeconds = 3f;
+
+    // The longest a bomb dodger may stand in a blast: 2 s of frames.
+    private const int BlastFrames = 120;
 
     /// <summary>The dummy a companions' set brings for them to shoot.</summary>
     public const int DummyId = 3016;
@@ -318,11 +366,21 @@ public static class ScriptGallery
         ArgumentNullException.ThrowIfNull(rows);
         if (rows[0].Place == Placement.Cell)
         {
-            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray());
+            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray(),
+                rows.Any(r => r.Placed is not null) ? scene => PlaceMore(scene, rows) : null);
         }
 
         int[] companions = rows.Select(r => r.Actor).ToArray();
         return new(SetName(rows), [(DummyId, false, Cells[2].X, Cells[2].Y)], scene => scene.PlaceCastCompanions(companions));
+    }
+
+    // Each row's own extras, with the monster placed on its cell (the set places them in row order).
+    private static void PlaceMore(BattleRoomScene scene, IReadOnlyList<Row> rows)
+    {
+        for (int i = 0; i < rows.Count && i < scene.ScriptMonsters.Count; i++)
+        {
+            rows[i].Placed?.Invoke(scene, scene.ScriptMonsters[i]);
+        }
     }
 
     private static Row Cell(int script, int actor, bool elite, string role, Func<ScriptMonsterTally, string?> check) =>
@@ -483,6 +541,20 @@ public static class ScriptGallery
 
         return null;
     }
+
+    // Four short steps and a rest, pass after pass, never an attack; an elite carries its skill, a normal one none.
+    private static Row Stepper(int script, int actor, bool elite) =>
+        Cell(script, actor, elite, "stepper", t => Need(t.PatternRuns >= 2 * QbLogicActor_3600143.Steps, "steps four times a pass") ?? Never(t)
+            ?? Need(t.Skills.Contains(QbLogicActor_3600143.EliteSkillId) == elite, elite ? "carries skill 1100014" : "carries no skill 1100014"));
+
+    // A summoning tower: one unit of its own row a cycle, nothing else, standing where it was placed.
+    private static Row Tower(int script, int actor, int callId) =>
+        Cell(script, actor, false, "summoning tower", t => Need(t.SummonsOf(callId) >= 3, "summons one " + callId.ToString(CultureInfo.InvariantCulture) + " every 6 s")
+            ?? Need(t.Summons.Count == 1, "summons nothing but " + callId.ToString(CultureInfo.InvariantCulture)) ?? Never(t) ?? Need(t.Walked < 1.5f, "stands"));
+
+    // A hanging monster: a slide toward the hero that slows to a stop, again and again, never an attack.
+    private static Row Hanger(int script, int actor) =>
+        Cell(script, actor, false, "hanging monster", t => Need(t.PatternRuns >= 2 && t.Walked >= 2f, "slides toward the hero again and again") ?? Never(t));
 
     // Sprints at the hero, then attacks, pass after pass.
     private static Row Sprinter(int script, int actor) =>

@@ -55,6 +55,7 @@ internal static class ScriptTree
         QbActorMove_1045 m => "M1045(" + Decimal(m.findrange) + ")",
         QbActorMove_1051 m => "M1051(" + Decimal(m.m_redshowtime) + ", " + Decimal(m.m_delaytime) + ")",
         QbActorMove_1052 m => "M1052(" + Number(m.range) + ")",
+        QbActorMoveLogicBomberman m => "Move QbActorMoveLogicBomberman(" + Number(m.range) + ")",
         QbActorMoveLogicBase m => "M" + m.GetType().Name["QbActorMove_".Length..],
         _ => step.GetType().Name,
     };

@@ -38,7 +38,10 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600126", "QbLogicActor_3600127", "QbLogicActor_3600128", "QbLogicActor_3600129", "QbLogicActor_3600130", "QbLogicActor_3600131",
              "QbLogicActor_3600132", "QbLogicActor_3600133", "QbLogicActor_3600134", "QbLogicActor_3600135", "QbLogicActor_3600136",
              "QbLogicActor_3600137", "QbLogicActor_3600138", "QbLogicActor_3600139", "QbLogicActor_3600140", "QbLogicActor_3600141",
-             "QbLogicActor_3600154"],
+             "QbLogicActor_3600142", "QbLogicActor_3600143", "QbLogicActor_3600144", "QbLogicActor_3600145", "QbLogicActor_3600146",
+             "QbLogicActor_3600147", "QbLogicActor_3600148", "QbLogicActor_3600149", "QbLogicActor_3600150", "QbLogicActor_3600151",
+             "QbLogicActor_3600152", "QbLogicActor_3600153", "QbLogicActor_3600154", "QbLogicActor_3600155", "QbLogicActor_3600156",
+             "QbLogicActor_3600157", "QbLogicActor_3600158", "QbLogicActor_3600159", "QbLogicActor_3600160"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(
             ["QbLogicActor_3600021", "QbLogicActor_3600056", "QbLogicActor_3600065", "QbLogicActor_3600082", "QbLogicActor_3600090"],
