@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Scripts;
 using Drevik.Tutorial;
+using Engine;
 using System.Globalization;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -279,9 +280,10 @@ public static class ScriptGallery
             ?? Need(t.PatternRuns + t.Attacks >= 2, "whirls or bites between its summons") ?? OnlyOf(t, QbLogicActor_3600164.AttackId))
             with { ActSeconds = 25f },
         Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
-        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 3, "jumps onto the hero")
+        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 4, "jumps onto the hero, the more the more it is hurt")
             ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
-            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f },
+            ?? Need(t.Monster.ActorData?.GetHPPercent() is <= JumperHurtShare + 0.01f, "was hit down to 15 % of its HP")
+            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
         Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.Attacks >= 2, "fires its warning-line lasers") ?? Need(t.PatternRuns >= 2, "walks or leaps aside between them")
             ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600167.FirstLaser, 3).ToArray())),
@@ -456,6 +458,33 @@ public static class ScriptGallery
         Need((allowNone || t.AttackIds.Count > 0) && t.AttackIds.All(rows.Contains), "attacks with " + string.Join(" or ", rows) + " only");
 
     private static string? OnlyOf(ScriptMonsterTally t, int row, bool allowNone = false) => OnlyOf(t, [row], allowNone);
+
+    // The HP share the stomping jumper's set hits it down to, so its longer jump runs come up.
+    private const float JumperHurtShare = 0.15f;
+
+    // Hits a tenth of the way at a time, every half second from the second second on, until the monster keeps
+    // share of its HP; on the tween clock, so it goes on whatever the monster's steps do and stops once it is dead.
+    private static void HitDownTo(QbActorBase monster, float share)
+    {
+        const int hits = 10;
+        Engine.Tweening.Sequence blows = Engine.Tweening.Tween.Sequence().AppendInterval(2f);
+        for (int i = 0; i < hits; i++)
+        {
+            int left = hits - i;
+            blows.AppendCallback(() =>
+            {
+                if (monster.IsAlive() && !monster.GetIsDead() && monster.ActorData is { } data)
+                {
+                    long keep = (long)MathF.Ceiling(data.MaxHP * share);
+                    long blow = (data.CurrentHP - keep + left - 1) / left;
+                    if (blow > 0)
+                    {
+                        data.ChangeHP(null, -blow, false);
+                    }
+                }
+            }).AppendInterval(0.5f);
+        }
+    }
 
     // The bombs a bomb trail lays.
     private const int BombRow = Drevik.Battle.BehaviourEngine.QbActorMove_1025.BombBullet;
