@@ -281,7 +281,7 @@ public static class ScriptGallery
             with { ActSeconds = 25f },
         Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
         Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 4, "jumps onto the hero, the more the more it is hurt")
-            ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
+            ?? Need(t.Landings >= 3 && t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands its jumps with a ground hit")
             ?? Need(t.Monster.ActorData?.GetHPPercent() is <= JumperHurtShare + 0.01f, "was hit down to 15 % of its HP")
             ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
         Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
@@ -292,11 +292,11 @@ public static class ScriptGallery
         Cell(3600169, 36169, false, "spin dasher", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.PatternRuns >= 3 && t.Walked >= 2f, "spin-dashes") ?? Need(t.Attacks >= 1, "fires after its dashes")
             ?? OnlyOf(t, QbLogicActor_3600169.AttackIds)),
-        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? NoBranchTwice(t)
             ?? Need(t.Attacks + t.PatternRuns >= 3, "strikes or burrows each pass")
             ?? OnlyOf(t, [.. QbLogicActor_3600170.PairAttacks, QbLogicActor_3600170.SlowAttack], allowNone: true)),
         Cell(3600171, 36171, false, "burrowing summoner", t => Need(t.SummonsOf(QbLogicActor_3600171.UNIT_CALL_ID) >= QbLogicActor_3600171.PerCall, "summons 3044 two at a time")
-            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? NoBranchTwice(t) ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
         Cell(3600172, 36172, false, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts")
             ?? Need(t.IdleFrames == t.Frames, "has no step at all")) with { ActSeconds = 5f },
         Cell(3600173, 36173, false, "rebounding chaser", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
@@ -458,6 +458,10 @@ public static class ScriptGallery
         Need((allowNone || t.AttackIds.Count > 0) && t.AttackIds.All(rows.Contains), "attacks with " + string.Join(" or ", rows) + " only");
 
     private static string? OnlyOf(ScriptMonsterTally t, int row, bool allowNone = false) => OnlyOf(t, [row], allowNone);
+
+    // A table chooser's builds: several, never one branch twice running.
+    private static string? NoBranchTwice(ScriptMonsterTally t) =>
+        Need(t.Branches.Count >= 3 && t.LongestBranchRun == 1, "never draws one branch twice running, not " + string.Join(" ", t.Branches));
 
     // The HP share the stomping jumper's set hits it down to, so its longer jump runs come up.
     private const float JumperHurtShare = 0.15f;
