@@ -33,6 +33,9 @@ public static class ScriptGallery
         /// <summary>What placing it brings beside it (bombs laid by it, hits that bring it down), given the monster placed; none when null.</summary>
         public Action<BattleRoomScene, QbActorBase>? Placed { get; init; }
 
+        /// <summary>The cell it stands on instead of its place's script cell, for a monster whose script needs a spot of its own; none when null.</summary>
+        public (int X, int Y)? At { get; init; }
+
         /// <summary>Battle seconds it acts before it is judged: the shortest its check needs.</summary>
         public float ActSeconds { get; init; } = DefaultActSeconds;
 
@@ -234,9 +237,9 @@ public static class ScriptGallery
         Stepper(3600143, 36143, true),
         Cell(3600144, 36144, false, "wandering shooter", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
             ?? Need(t.PatternRuns >= (2 * t.Attacks) - 1, "wanders before and after each shot") ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
-        Cell(3600145, 36145, false, "bomb dodger", t => Need(t.BlastsCaught >= 3, "is caught by the bombs laid on it")
-            ?? Need(t.LongestBlastFrames <= BlastFrames, "runs out of each blast within 2 s, not " + t.LongestBlastFrames.ToString(CultureInfo.InvariantCulture) + " frames")
-            ?? Never(t)) with { Placed = (scene, m) => scene.LayBombsBy(m, BombSeconds) },
+        Cell(3600145, 36145, false, "bomb dodger", t => Need(t.LongestBlastFrames <= BlastFrames, "runs out of each blast before the next is laid, not "
+                + t.LongestBlastFrames.ToString(CultureInfo.InvariantCulture) + " frames")
+            ?? Need(t.BlastsCaught >= 3, "is caught by the bombs laid on it") ?? Never(t)) with { Placed = (scene, m) => scene.LayBombsBy(m, BombSeconds) },
         Chaser("charger", 3600146, 36146, false),
         Chaser("charger", 3600146, 36146, true),
         Tower(3600147, 36147, QbLogicActor_3600147.CallId),
@@ -248,16 +251,17 @@ public static class ScriptGallery
         Cell(3600150, 36150, true, "hopping shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
             ?? Only(t, QbLogicActor_3600134.EliteAttackId)),
         Cell(3600151, 36151, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
-        Cell(3600151, 36151, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        // One pass in three whirls, by draw: a longer look makes a run without one rare.
+        Cell(3600151, 36151, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")) with { ActSeconds = 30f },
         Hopper(3600152, 36152, false, 3, t => Without(t, QbLogicActor_3600071.EliteBulletId)),
         Hopper(3600152, 36152, true, 3, t => Only(t, QbLogicActor_3600071.EliteBulletId)),
         Cell(3600153, 36153, false, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
             ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
         Cell(3600153, 36153, true, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
             ?? Only(t, QbLogicActor_3600130.EliteAttackId)),
-        Hanger(3600154, 2032),
-        Hanger(3600155, 36155),
-        Hanger(3600156, 36156),
+        Hanger(3600154, 2032, (8, 5)),
+        Hanger(3600155, 36155, (9, 4)),
+        Hanger(3600156, 36156, (10, 5)),
         Cell(3600157, 36157, false, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
         Cell(3600157, 36157, true, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
         Cell(3600158, 36158, false, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "wanders now and then")
@@ -265,7 +269,8 @@ public static class ScriptGallery
         Cell(3600158, 36158, true, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "spins forward now and then")
             ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
         Cell(3600159, 36159, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
-        Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        // One pass in three whirls, by draw: a longer look makes a run without one rare.
+        Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")) with { ActSeconds = 30f },
         Cell(3600160, 36160, false, "leaper", t => Need(t.PatternRuns >= 3, "leaps") ?? Never(t)),
         Cell(3600160, 36160, true, "leaping shooter", t => Need(t.PatternRuns >= 2, "leaps") ?? Need(t.AttackIds.Contains(QbLogicActor_3600052.EliteAttackId), "fires 1090")),
         Cell(3600161, 36161, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
@@ -314,8 +319,8 @@ public static class ScriptGallery
     /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
     public const float BombSeconds = 3f;
 
-    // The longest a bomb dodger may stand in a blast: 2 s of frames.
-    private const int BlastFrames = 120;
+    // The longest a bomb dodger may stand in a blast: until the next bomb comes, in frames.
+    private const int BlastFrames = (int)(BombSeconds * 60f);
 
     /// <summary>The dummy a companions' set brings for them to shoot.</summary>
     public const int DummyId = 3016;
@@ -368,7 +373,7 @@ public static class ScriptGallery
         ArgumentNullException.ThrowIfNull(rows);
         if (rows[0].Place == Placement.Cell)
         {
-            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray(),
+            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, (r.At ?? Cells[i]).X, (r.At ?? Cells[i]).Y)).ToArray(),
                 rows.Any(r => r.Placed is not null) ? scene => PlaceMore(scene, rows) : null);
         }
 
@@ -585,9 +590,12 @@ public static class ScriptGallery
         Cell(script, actor, false, "summoning tower", t => Need(t.SummonsOf(callId) >= 3, "summons one " + callId.ToString(CultureInfo.InvariantCulture) + " every 6 s")
             ?? Need(t.Summons.Count == 1, "summons nothing but " + callId.ToString(CultureInfo.InvariantCulture)) ?? Never(t) ?? Need(t.Walked < 1.5f, "stands"));
 
-    // A hanging monster: a slide toward the hero that slows to a stop, again and again, never an attack.
-    private static Row Hanger(int script, int actor) =>
-        Cell(script, actor, false, "hanging monster", t => Need(t.PatternRuns >= 2 && t.Walked >= 2f, "slides toward the hero again and again") ?? Never(t));
+    // A hanging monster: one slide toward the hero that slows to a stop, where it stays; never an attack. It slides only
+    // from right of the room's middle (its slide stops a cell left of it), so each has a cell there of its own.
+    private static Row Hanger(int script, int actor, (int X, int Y) at) => Cell(script, actor, false, "hanging monster", SlidesOnce) with { At = at };
+
+    private static string? SlidesOnce(ScriptMonsterTally t) =>
+        Need(t.LongestRun >= 1.5f, "slides toward the hero") ?? Need(t.PatternRuns == 1, "slides once for its whole life") ?? Never(t);
 
     // Sprints at the hero, then attacks, pass after pass.
     private static Row Sprinter(int script, int actor) =>
