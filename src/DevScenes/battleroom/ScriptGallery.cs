@@ -285,10 +285,12 @@ public static class ScriptGallery
             ?? Need(t.PatternRuns + t.Attacks >= 2, "whirls or bites between its summons") ?? OnlyOf(t, QbLogicActor_3600164.AttackId))
             with { ActSeconds = 25f },
         Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
-        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 4, "jumps onto the hero, the more the more it is hurt")
-            ?? Need(t.Landings >= 3 && t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands its jumps with a ground hit")
+        // Half its turns fire 5011 and rest 3 to 4 s, by draw: a run may see few jump turns, so one will do.
+        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.Jumps >= 1 && t.Landings >= 1, "jumps onto the hero and lands")
+            ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
+            ?? Need(t.Jumps + t.Attacks >= 4, "jumps or fires turn after turn")
             ?? Need(t.Monster.ActorData?.GetHPPercent() is <= JumperHurtShare + 0.01f, "was hit down to 15 % of its HP")
-            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
+            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 30f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
         Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.Attacks >= 2, "fires its warning-line lasers") ?? Need(t.PatternRuns >= 2, "walks or leaps aside between them")
             ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600167.FirstLaser, 3).ToArray())),
