@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Scripts;
 using Drevik.Tutorial;
+using Engine;
 using System.Globalization;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -272,6 +273,49 @@ public static class ScriptGallery
         Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")) with { ActSeconds = 30f },
         Cell(3600160, 36160, false, "leaper", t => Need(t.PatternRuns >= 3, "leaps") ?? Never(t)),
         Cell(3600160, 36160, true, "leaping shooter", t => Need(t.PatternRuns >= 2, "leaps") ?? Need(t.AttackIds.Contains(QbLogicActor_3600052.EliteAttackId), "fires 1090")),
+        Cell(3600161, 36161, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
+            ?? Without(t, QbLogicActor_3600061.EliteAttackId, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600161, 36161, true, "leaping shooter", t => Need(t.PatternRuns >= 1, "leaps") ?? Without(t, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600162, 36162, false, "four-shot chaser", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
+            ?? Need(t.PatternRuns >= 2 && t.Walked >= 1f, "chases the hero after each rest")
+            ?? OnlyOf(t, QbLogicActor_3600162.Attacks.Select(a => a.Attack).ToArray())),
+        Cell(3600163, 36163, false, "three-shot stander", t => Need(t.Attacks >= 5 && t.Bullets >= 1, "fires")
+            ?? OnlyOf(t, QbLogicActor_3600163.Attacks) ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
+        Cell(3600164, 36164, false, "whirling summoner", t => Need(t.SummonsOf(3021) >= 1, "summons 3021")
+            ?? Need(t.PatternRuns + t.Attacks >= 2, "whirls or bites between its summons") ?? OnlyOf(t, QbLogicActor_3600164.AttackId))
+            with { ActSeconds = 25f },
+        Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
+        // Half its turns fire 5011 and rest 3 to 4 s, by draw: a run may see few jump turns, so one will do.
+        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.Jumps >= 1 && t.Landings >= 1, "jumps onto the hero and lands")
+            ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
+            ?? Need(t.Jumps + t.Attacks >= 4, "jumps or fires turn after turn")
+            ?? Need(t.Monster.ActorData?.GetHPPercent() is <= JumperHurtShare + 0.01f, "was hit down to 15 % of its HP")
+            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 30f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
+        Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2, "fires its warning-line lasers") ?? Need(t.PatternRuns >= 2, "walks or leaps aside between them")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600167.FirstLaser, 3).ToArray())),
+        Cell(3600168, 36168, false, "bomb walker", t => Need(t.PatternRuns >= 2 && t.Walked >= 1f, "walks aside")
+            ?? Need(t.BulletRows.Contains(BombRow), "lays bombs on its way") ?? OnlyOf(t, QbLogicActor_3600168.AttackId, allowNone: true)),
+        Cell(3600169, 36169, false, "spin dasher", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 3 && t.Walked >= 2f, "spin-dashes") ?? Need(t.Attacks >= 1, "fires after its dashes")
+            ?? OnlyOf(t, QbLogicActor_3600169.AttackIds)),
+        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? NoBranchTwice(t)
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "strikes or burrows each pass")
+            ?? OnlyOf(t, [.. QbLogicActor_3600170.PairAttacks, QbLogicActor_3600170.SlowAttack], allowNone: true)),
+        Cell(3600171, 36171, false, "burrowing summoner", t => Need(t.SummonsOf(QbLogicActor_3600171.UNIT_CALL_ID) >= QbLogicActor_3600171.PerCall, "summons 3044 two at a time")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? NoBranchTwice(t) ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
+        Cell(3600172, 36172, false, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts")
+            ?? Need(t.IdleFrames == t.Frames, "has no step at all")) with { ActSeconds = 5f },
+        Cell(3600173, 36173, false, "rebounding chaser", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 3, "chases and charges")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600173.FirstAttack, 4).ToArray())) with { ActSeconds = 30f },
+        Cell(3600174, 36174, false, "guarded summoner", t => Need(t.SummonsOf(QbLogicActor_3600174.Call_ID) >= 1, "summons 3004")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600174.FirstAttack, 3).ToArray(), allowNone: true)),
+        Splitter(3600175, 36175, QbLogicActor_3600175.DivideId, QbLogicActor_3600175.DivideCount),
+        Cell(3600176, 36176, false, "spinning thrower", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "spins or fires each pass") ?? OnlyOf(t, QbLogicActor_3600176.AttackIds, allowNone: true)
+            ?? Need(t.Summons.Count == 0, "summons nothing")),
     ];
 
     /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
@@ -415,6 +459,46 @@ public static class ScriptGallery
     // Every attack it ran was of this row.
     private static string? Only(ScriptMonsterTally t, int row) =>
         Need(t.AttackIds.Count > 0 && t.AttackIds.All(a => a == row), "attacks with " + row.ToString(CultureInfo.InvariantCulture) + " only");
+
+    // Every attack it ran was of these rows (and, unless none may come, there was one).
+    private static string? OnlyOf(ScriptMonsterTally t, int[] rows, bool allowNone = false) =>
+        Need((allowNone || t.AttackIds.Count > 0) && t.AttackIds.All(rows.Contains), "attacks with " + string.Join(" or ", rows) + " only");
+
+    private static string? OnlyOf(ScriptMonsterTally t, int row, bool allowNone = false) => OnlyOf(t, [row], allowNone);
+
+    // A table chooser's builds: several, never one branch twice running.
+    private static string? NoBranchTwice(ScriptMonsterTally t) =>
+        Need(t.Branches.Count >= 3 && t.LongestBranchRun == 1, "never draws one branch twice running, not " + string.Join(" ", t.Branches));
+
+    // The HP share the stomping jumper's set hits it down to, so its longer jump runs come up.
+    private const float JumperHurtShare = 0.15f;
+
+    // Hits a tenth of the way at a time, every half second from the second second on, until the monster keeps
+    // share of its HP; on the tween clock, so it goes on whatever the monster's steps do and stops once it is dead.
+    private static void HitDownTo(QbActorBase monster, float share)
+    {
+        const int hits = 10;
+        Engine.Tweening.Sequence blows = Engine.Tweening.Tween.Sequence().AppendInterval(2f);
+        for (int i = 0; i < hits; i++)
+        {
+            int left = hits - i;
+            blows.AppendCallback(() =>
+            {
+                if (monster.IsAlive() && !monster.GetIsDead() && monster.ActorData is { } data)
+                {
+                    long keep = (long)MathF.Ceiling(data.MaxHP * share);
+                    long blow = (data.CurrentHP - keep + left - 1) / left;
+                    if (blow > 0)
+                    {
+                        data.ChangeHP(null, -blow, false);
+                    }
+                }
+            }).AppendInterval(0.5f);
+        }
+    }
+
+    // The bombs a bomb trail lays.
+    private const int BombRow = Drevik.Battle.BehaviourEngine.QbActorMove_1025.BombBullet;
 
     // Its first bursts: count bullets of the row, from start by step degrees.
     private static string? Ring(ScriptMonsterTally t, int row, float start, float step, int count) =>

@@ -41,7 +41,11 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600142", "QbLogicActor_3600143", "QbLogicActor_3600144", "QbLogicActor_3600145", "QbLogicActor_3600146",
              "QbLogicActor_3600147", "QbLogicActor_3600148", "QbLogicActor_3600149", "QbLogicActor_3600150", "QbLogicActor_3600151",
              "QbLogicActor_3600152", "QbLogicActor_3600153", "QbLogicActor_3600154", "QbLogicActor_3600155", "QbLogicActor_3600156",
-             "QbLogicActor_3600157", "QbLogicActor_3600158", "QbLogicActor_3600159", "QbLogicActor_3600160"],
+             "QbLogicActor_3600157", "QbLogicActor_3600158", "QbLogicActor_3600159", "QbLogicActor_3600160",
+             "QbLogicActor_3600161", "QbLogicActor_3600162", "QbLogicActor_3600163", "QbLogicActor_3600164", "QbLogicActor_3600165",
+             "QbLogicActor_3600166", "QbLogicActor_3600167", "QbLogicActor_3600168", "QbLogicActor_3600169", "QbLogicActor_3600170",
+             "QbLogicActor_3600171", "QbLogicActor_3600172", "QbLogicActor_3600173", "QbLogicActor_3600174", "QbLogicActor_3600175",
+             "QbLogicActor_3600176"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(
             ["QbLogicActor_3600021", "QbLogicActor_3600056", "QbLogicActor_3600065", "QbLogicActor_3600082", "QbLogicActor_3600090"],
