@@ -216,7 +216,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
         IDictionary<string, object?> info = UserInfoOnServer(id);
         Assert.Equal(400, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
-        Assert.Equal(2, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
+        Assert.Equal(16, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
 
         // Back on the boot screen, then in the game: the same root and connection.
         Game.Tap(Key.Escape);
