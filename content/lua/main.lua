@@ -340,6 +340,15 @@ local function new_equip_uid()
     return "b" .. n
 end
 
+-- A found item's record, its fields written one by one so that both sides keep them in the same order.
+local function new_equip_record(uid, code, count)
+    model_write_any(code, {"equip", "list", uid, "EquipID"})
+    model_write_any(1, {"equip", "list", uid, "Level"})
+    model_write_any(count, {"equip", "list", uid, "Count"})
+    model_write_any(-1, {"equip", "list", uid, "WearIndex"})
+    model_write_any(true, {"equip", "list", uid, "bNew"})
+end
+
 -- Found items join the list: a stacking kind adds to its one "ID_<EquipID>" record (the change text tells the
 -- client which counts changed); any other kind gets a record of its own.
 local function grant_equips(equips, changes)
@@ -352,11 +361,11 @@ local function grant_equips(equips, changes)
             if math.type(count) == "integer" then
                 model_write_any(count + item.Count, {"equip", "list", uid, "Count"})
             else
-                model_write_any({EquipID = code, Level = 1, Count = item.Count, WearIndex = -1, bNew = true}, {"equip", "list", uid})
+                new_equip_record(uid, code, item.Count)
             end
             changes[#changes + 1] = string.format("equip/list/%s/Count=%d", uid, model_read_any({"equip", "list", uid, "Count"}))
         else
-            model_write_any({EquipID = code, Level = 1, Count = item.Count, WearIndex = -1, bNew = true}, {"equip", "list", new_equip_uid()})
+            new_equip_record(new_equip_uid(), code, item.Count)
         end
     end
 end

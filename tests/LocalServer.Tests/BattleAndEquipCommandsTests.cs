@@ -132,8 +132,8 @@ public sealed class BattleAndEquipCommandsTests
         // The material stacks on its one record; the bow gets a record of its own.
         IDictionary<string, object?> list = Map(Map(world["equip"])["list"]);
         Assert.Equal(8, Map(list["ID_30101"])["Count"]);
-        IDictionary<string, object?> bow = Map(list["b1"]);
-        Assert.Equal((10101, 1, -1, true), (bow["EquipID"], bow["Count"], bow["WearIndex"], bow["bNew"]));
+        // Its fields in one order on every side, as the client's own run of the rules writes them.
+        Assert.Equal("""{"EquipID":10101,"Level":1,"Count":1,"WearIndex":-1,"bNew":true}""", JsonTree.Write(list["b1"]));
     }
 
     [Fact]
