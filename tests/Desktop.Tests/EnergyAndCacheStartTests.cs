@@ -49,7 +49,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         await StartServer(content: null);
         Start();
         int due = LibModel.instance.Get("user", "energy", "at");
-        Assert.Equal(1, Energy);
+        Assert.Equal(15, Energy);
         int refreshed = 0;
         GameMain.EnergyRefreshedEvent += () => refreshed++;
 
@@ -57,16 +57,16 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         Host.FrameDelta = 0.5f;
         WaitFor(() => SyncQueue.get!.ServerTimeSec >= due);
         Host.Step();
-        Assert.Equal((1, 0), (Energy, refreshed));
+        Assert.Equal((15, 0), (Energy, refreshed));
 
         WaitFor(() => refreshed > 0);
         Host.Step(3);
-        Assert.Equal((2, 1), (Energy, refreshed));
+        Assert.Equal((16, 1), (Energy, refreshed));
         Assert.Equal(due + 360, LibModel.instance.Get("user", "energy", "at"));
 
         // The queue sends it with its next batch; the server comes to the same world.
         string userId = ProcessorHost.PlayerId()!;
-        WaitFor(() => StoredEnergy(userId) == 2);
+        WaitFor(() => StoredEnergy(userId) == 16);
         Assert.Equal(due + 360, StoredInt(userId, "user", "energy", "at"));
         Assert.Equal(1, refreshed);
     }
@@ -93,7 +93,7 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 
         // A minute on, past the queue's next batch: nothing was granted and nothing went to the server.
         Host.Step(140);
-        Assert.Equal((1, 0), (Energy, refreshed));
+        Assert.Equal((15, 0), (Energy, refreshed));
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         Assert.Null(GameMain.MainPopupTool);
         Assert.Equal(stored, server.Store.LoadWorld(userId));

@@ -38,6 +38,9 @@ public sealed class SaveValToModelAgainstServerTests
         { "save_data/mGuideData/mGameSystemMask", 2 },
         { "save_data/mStage/FirstIn", false },
         { "save_data/mStage/FirstIn", true },
+        { "save_data/mExtra/EquipDropRate", 40 },
+        { "save_data/mMysticShopData/stage", 3 },
+        { "save_data/mMysticShopData/rate", 10000 },
     };
 
     public static TheoryData<string, object?, string> RefusedValues => new()
@@ -49,6 +52,10 @@ public sealed class SaveValToModelAgainstServerTests
         { "save_data/mExtra/list", 5, "takes only null" },
         { "save_data/tutor/intro", 3, "takes 0..2, not 3" },
         { "equip/list/e1/bNew", true, "takes only false" },
+        { "save_data/mExtra/EquipDropRate", -1, "takes at least 0, not -1" },
+        { "save_data/mMysticShopData/stage", 0, "takes at least 1, not 0" },
+        { "save_data/mMysticShopData/rate", 10001, "takes 0..10000, not 10001" },
+        { "save_data/mMysticShopData/rate", -5, "takes 0..10000, not -5" },
     };
 
     [Theory]

@@ -6,6 +6,9 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Rooms.Maps;
 
+// CurrentRoomData's parts, one file each beside this one:
+//   .Cells        cell kinds and tests, the room type, the straight step between two cells
+//   .RandomCells  random cells drawn from the caller's generator
 /// <summary>
 /// The entity path's room: its tile grid, the deploy entries of the player, allies and enemies, and the conversions
 /// between cells and world points of that path (cells 1 wide and <see cref="ZScale"/> deep, rows growing toward −z).
@@ -182,6 +185,7 @@ public static partial class CurrentRoomData
     private sealed class State
     {
         public int RoomId;
+        public QbLogicMapCreatorManager.QbRoomType RoomType;
         public (int X, int Y) RoomOffset;
         public TileData[,]? Tiles;
         public QbActor Player;

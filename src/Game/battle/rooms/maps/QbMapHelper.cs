@@ -12,7 +12,7 @@ namespace Drevik.Battle.Rooms.Maps;
 /// the room type a map id names, a map's height and the location that fits it. Its own reads go through
 /// <see cref="BinaryMapsCache.ForHelper"/>.
 /// </summary>
-public static class QbMapHelper
+public sealed partial class QbMapHelper
 {
     /// <summary>The map of the starting room and the fallback of a map that does not read.</summary>
     public const string FirstRoom = "firstroom";
