@@ -49,9 +49,11 @@ public class ItemsPageFrameBenchmark
     [IterationSetup(Target = nameof(DelayedFillFrame))]
     public void StartDelayedFill()
     {
-        // Past the step interval, then a refresh that queues every cell for its delayed draw.
+        // A refresh that queues every cell for its delayed draw, then two frames: the one that starts the cells' pop
+        // and the first cell's; the measured frame draws a cell from the middle of the fill.
         host.Step(2);
         tool.RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, true, false, true);
+        host.Step(2);
         if (deck.ItemsToRefreshDelayed.Count == 0)
         {
             throw new InvalidOperationException("the refresh queued no cell");
