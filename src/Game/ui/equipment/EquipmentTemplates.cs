@@ -99,6 +99,11 @@ public static class EquipmentTemplates
             RectTransform buttonRect = button.rectTransform!;
             buttonRect.SizeDelta = new Vector2(tabWidth, height);
             buttonRect.AnchoredPosition = new Vector2((i - 2f) * (tabWidth + CellSpacing), 0f);
+            if (button.TargetText?.GameObject.GetComponent<TextLabel>() is { } label)
+            {
+                label.FontSize = 15f;
+            }
+
             if (button.TargetGraphic is [Image plate, ..])
             {
                 plate.Sprite = MessagesTemplates.UiSprite(sort ? "ui_input_button_orange" : deck.NormalTabSpriteId);
@@ -202,11 +207,12 @@ public static class EquipmentTemplates
         cell.AnimationRoot = animatedRect;
         cell.AlphaGroup = animated.AddComponent<CanvasGroup>();
 
+        // The selection glows around the cell, behind it, so it never hides the item.
+        cell.Selection = Picture(b, animated, "Selection", "ui_frame_selected", Color.White, -4f).GameObject;
         cell.QualityBack = Picture(b, animated, "QualityBack", "ui_icon_blue_back_small", Color.White, 0f);
         cell.EquippedBack = Picture(b, animated, "EquippedBack", "ui_frame", new Color(0.55f, 0.9f, 0.55f), 0f).GameObject;
         cell.EquipmentIcon = Picture(b, animated, "EquipmentIcon", null, Color.White, 14f);
         cell.Shadow = Picture(b, animated, "Shadow", "ui_panel_dark", new Color(0f, 0f, 0f, 0.55f), 0f).GameObject;
-        cell.Selection = Picture(b, animated, "Selection", "ui_frame_selected", Color.White, -4f).GameObject;
         cell.CanCombine = Mark(b, animated, "CanCombine", "ui_arrow_up", Gold, new Vector2(0f, 1f));
         cell.NewEquipSign = Mark(b, animated, "NewEquipSign", "ui_brd_back_red", Color.White, Vector2.One);
         cell.LockedIcon = Mark(b, animated, "LockedIcon", "ui_brd_back_gray", Color.White, new Vector2(0f, 0f));
