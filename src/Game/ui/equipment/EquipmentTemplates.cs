@@ -99,9 +99,12 @@ public static class EquipmentTemplates
             RectTransform buttonRect = button.rectTransform!;
             buttonRect.SizeDelta = new Vector2(tabWidth, height);
             buttonRect.AnchoredPosition = new Vector2((i - 2f) * (tabWidth + CellSpacing), 0f);
-            if (button.TargetText?.GameObject.GetComponent<TextLabel>() is { } label)
+            if (button.TargetText is { } text)
             {
-                label.FontSize = 15f;
+                QbFontStyle style = text.QbFontStyle is { } shipped ? QbFontStyle.CreateClone(shipped) : new QbFontStyle();
+                style.FontSize = 15;
+                text.QbFontStyle = style;
+                text.GameObject.GetComponent<TextLabel>()?.FontSize = 15f;
             }
 
             if (button.TargetGraphic is [Image plate, ..])

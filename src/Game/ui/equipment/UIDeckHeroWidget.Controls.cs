@@ -145,6 +145,13 @@ public sealed partial class UIDeckHeroWidget
         }
     }
 
+    // A copy listens to its own buttons.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        controlsSubscribed = false;
+    }
+
     private void SubscribeControls()
     {
         if (controlsSubscribed)
