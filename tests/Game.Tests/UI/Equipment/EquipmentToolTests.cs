@@ -171,6 +171,24 @@ public sealed class EquipmentToolTests : IDisposable
         Assert.Equal(TextHelper.ToDigitNumber(1800, true), deck.MyEquipmentsLayout.HpCounter!.text);
     }
 
+    // A page copied from a shown one (as the pool copies its templates) answers its own tabs, not the original's.
+    [Fact]
+    public void A_copied_page_raises_its_own_tab_events()
+    {
+        host = new HomeHost(World(2), Configs);
+        UIDeckHeroWidget shown = Open();
+        var senders = new List<UIDeckHeroWidget>();
+        UIDeckHeroWidget.OnChangedFilterEvent += (sender, _) => senders.Add(sender);
+
+        UIFormHeroContent copy = Engine.EngineObject.Instantiate(GameMain.HomeTool!.EquipmentTool!.GetForm<UIFormHeroContent>()!);
+        host.Step(1);
+        UIDeckHeroWidget copied = copy.Deck!;
+        copied.FilterButtons[2].OnClickEvent.Invoke(copied.FilterButtons[2]);
+
+        Assert.NotSame(shown, copied);
+        Assert.Same(copied, Assert.Single(senders));
+    }
+
     private static string[] Order(UIDeckHeroWidget deck) => [.. deck.MyCollection.Where(e => !e.IsSlot).Select(e => e.UniqueID)];
 
     private UIDeckHeroWidget Open(bool init = true)
