@@ -1,6 +1,10 @@
+using Drevik.Config;
 using Drevik.Connection.Queue;
 using Drevik.LocalServer;
+using Drevik.Meta.Equipment;
 using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Protocol;
 using Drevik.UI.Equipment;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
@@ -29,6 +33,13 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
     {
         string id = Boot();
         Assert.True(LibModel.instance.ReadBool("equip", "list", "r2", "bNew"));
+        var sent = new List<string>();
+        Action<Qb_SystemRequest, ActionType>? forward = ProcessorHost.SendRequest;
+        ProcessorHost.SendRequest = (request, type) =>
+        {
+            sent.AddRange(request.actions.Select(a => a["cmd"] as string ?? ""));
+            forward?.Invoke(request, type);
+        };
 
         Show(UIContentType.Items);
         Assert.True(LibModel.instance.ReadBool("equip", "list", "r2", "bNew"));
@@ -38,6 +49,11 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         SendQueued(() => At(ServerWorld(id), "equip/list/r2/bNew") is false);
         Assert.False(HasNew(ServerWorld(id)));
         Assert.False(HasNew(LibModel.instance.world));
+
+        // A second visit finds nothing new and sends nothing.
+        Show(UIContentType.Items);
+        Show(UIContentType.Battle);
+        Assert.Equal(1, sent.Count(c => c == SeeEquipAction.ACTION_NAME));
     }
 
     [Fact]

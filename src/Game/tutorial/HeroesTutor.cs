@@ -54,6 +54,9 @@ public sealed class HeroesTutor
         StepChanged?.Invoke(Step);
     }
 
+    /// <summary>Starts the tutorial, or goes on with it; its steps have no screens yet, so no step is ever running.</summary>
+    public void StartOrContinueHeroesTutorial() => Start();
+
     private sealed class State
     {
         public HeroesTutor? Instance;

@@ -6,6 +6,7 @@ namespace Drevik.Tutorial;
 
 // QbLogicGuideManager's parts, one file each beside this one:
 //   .Battle  the battle tutorial's flag and the guide step its pointer shows
+//   .Equip   the equipment guide's finished flag
 /// <summary>
 /// The guide manager: the battle tutorial's state, read from the world, and the home guides' progress. One per run.
 /// </summary>

@@ -48,4 +48,15 @@ public static partial class HeldAtlases
         image.FillCircle(new Vector2(32f, 46f), 3.5f, Rim);
         return image;
     }
+
+    // The reborn token: a green leaf-shaped flame on a light ring.
+    private static ImageBuffer RebornIcon()
+    {
+        var image = new ImageBuffer(Side, Side);
+        image.FillCircle(new Vector2(32f, 32f), 26f, new Color32(236, 240, 226));
+        image.FillCircle(new Vector2(32f, 32f), 21f, new Color32(64, 168, 96));
+        image.FillCircle(new Vector2(32f, 38f), 10f, new Color32(236, 240, 226));
+        image.DrawLine(new Vector2(32f, 44f), new Vector2(32f, 16f), 5f, new Color32(236, 240, 226));
+        return image;
+    }
 }

@@ -76,6 +76,7 @@ public static partial class HeldAtlases
         ("ui_icon_blue_back_small", () => Panel(new Color32(60, 110, 200)), new Vector4(PanelBorder)),
         ("ui_brd_back_red", () => Panel(new Color32(210, 60, 52)), new Vector4(PanelBorder)),
         ("ui_brd_back_gray", () => Panel(new Color32(120, 124, 132)), new Vector4(PanelBorder)),
+        ("ui_icon_reborn", RebornIcon, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>

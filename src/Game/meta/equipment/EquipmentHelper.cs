@@ -143,7 +143,7 @@ public static partial class EquipmentHelper
 
     /// <summary>
     /// The items page's entries: every owned item, then, with <paramref name="includeNotEquipItems"/>, the
-    /// technology the player holds as one entry.
+    /// active battle skills, the reborn tokens and the technology the player holds, one entry each.
     /// </summary>
     public static List<EquipmentData> GetHeroContentEquipmentList(bool allowedShowNew, bool includeNotEquipItems)
     {
@@ -151,6 +151,11 @@ public static partial class EquipmentHelper
         if (!includeNotEquipItems)
         {
             return items;
+        }
+
+        foreach (NotEquipItemData entry in Shop.ShopOffersHelper.GetBattleSkillsData(true))
+        {
+            items.Add(new EquipmentData { NotEquipItem = entry });
         }
 
         int technology = Save.Local.QbLocalSaveAdapter.GetTechnology();

@@ -4,7 +4,7 @@ using Drevik.Model;
 namespace Drevik.Meta.Shop;
 
 /// <summary>The shop's daily offers as far as a battle needs them.</summary>
-public static class ShopOffersHelper
+public static partial class ShopOffersHelper
 {
     /// <summary>The battle skills of the active offers: each key of "shop_skills/active" that is a number, in the world's order.</summary>
     public static List<int> GetActiveSkillCodes()

@@ -304,6 +304,7 @@ public static partial class LuaHostTypes
             ["GetEnergy"] = (o, a) => Copy(QbLocalSaveAdapter.GetEnergy()),
             ["GetDiamond"] = (o, a) => Copy(QbLocalSaveAdapter.GetDiamond()),
             ["GetGold"] = (o, a) => Copy(QbLocalSaveAdapter.GetGold()),
+            ["GetHeroAttributesValues"] = (o, a) => HeroAttributes(Int(a, 0), Int(a, 1), Int(a, 2)),
             ["GetDNA"] = (o, a) => Copy(QbLocalSaveAdapter.GetDNA()),
             ["GetTechnology"] = (o, a) => Copy(QbLocalSaveAdapter.GetTechnology()),
             ["GetExp"] = (o, a) => Copy(QbLocalSaveAdapter.GetExp()),
@@ -445,6 +446,13 @@ public static partial class LuaHostTypes
     /// A result as the program gets it: plain values as they are, enumerations as numbers, the record, its blocks and
     /// items as they are (the sandbox hands them over as handles), maps and lists item by item; callbacks give nil.
     /// </summary>
+    // The two texts the host hands back through out parameters come to the program as one list: attack, then HP.
+    private static object? HeroAttributes(int card, int heroLevel, int level)
+    {
+        QbLocalSaveAdapter.GetHeroAttributesValues(card, heroLevel, level, out string attack, out string hp);
+        return Copy(new List<object?> { attack, hp });
+    }
+
     public static object? Copy(object? value, int depth = 0) => value switch
     {
         not null when ByReference.ContainsKey(value.GetType()) => value,

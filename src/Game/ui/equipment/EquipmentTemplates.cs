@@ -3,6 +3,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Extensions;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Engine;
 using Engine.Content;
@@ -28,10 +29,26 @@ public static class EquipmentTemplates
 
     public static void Register() => UITemplates.Register<UIEquipmentWidget>(BuildCell);
 
-    /// <summary>Puts the page content under <paramref name="parent"/> and hands it to the form.</summary>
-    public static UIDeckHeroWidget BuildDeck(TemplateBuilder b, GameObject parent)
+    /// <summary>
+    /// Puts the page content under <paramref name="parent"/>, the content of the page's scroll view: the deck over
+    /// that view, holding the deck widget.
+    /// </summary>
+    public static UIHeroContentWidget BuildContent(TemplateBuilder b, GameObject parent)
     {
         ArgumentNullException.ThrowIfNull(b);
+        ArgumentNullException.ThrowIfNull(parent);
+        GameObject view = parent.Transform.Parent?.GameObject ?? parent;
+        UIDeck deck = view.AddComponent<UIDeck>();
+        UIHeroContentWidget content = view.AddComponent<UIHeroContentWidget>();
+        content.Deck = deck;
+        UIDeckHeroWidget widget = BuildDeck(b, parent);
+        deck.Widget = widget;
+        deck.widgetTemplate = widget;
+        return content;
+    }
+
+    private static UIDeckHeroWidget BuildDeck(TemplateBuilder b, GameObject parent)
+    {
         GameObject root = b.Child(parent, nameof(UIDeckHeroWidget));
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0f, 1f);
@@ -51,6 +68,7 @@ public static class EquipmentTemplates
 
         deck.TitleText = Label(b, root, "Title", 30f, Ink, 46f);
         deck.MyEquipmentsLayout = WornPanel(b, root);
+        Controls(b, root, deck);
         deck.MyCollectionLayout = Grid(b, root, "MyCollectionLayout", deck.ColumnsCount);
         QbText materialTitle = Label(b, root, "MaterialTitleLayout", 26f, Gold, 40f);
         deck.MaterialTitleLayout = materialTitle.GameObject;
@@ -63,14 +81,64 @@ public static class EquipmentTemplates
         return deck;
     }
 
+    // The four filter tabs and, at the row's end, the sort button.
+    private static void Controls(TemplateBuilder b, GameObject parent, UIDeckHeroWidget deck)
+    {
+        const float tabWidth = 118f;
+        const float height = 52f;
+        GameObject row = b.Child(parent, "Controls");
+        RectTransform rect = row.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(5 * (tabWidth + CellSpacing), height);
+        row.AddComponent<LayoutElement>().PreferredHeight = height;
+        var tabs = new UISelectableItem[UIDeckHeroWidget.FilterTabTextKeys.Count];
+        for (int i = 0; i <= tabs.Length; i++)
+        {
+            bool sort = i == tabs.Length;
+            GameObject obj = b.Child(row, sort ? "SortButton" : "FilterTab" + i);
+            UISelectableItem button = SelectableTemplates.BuildButton(b, obj);
+            RectTransform buttonRect = button.rectTransform!;
+            buttonRect.SizeDelta = new Vector2(tabWidth, height);
+            buttonRect.AnchoredPosition = new Vector2((i - 2f) * (tabWidth + CellSpacing), 0f);
+            if (button.TargetText is { } text)
+            {
+                QbFontStyle style = text.QbFontStyle is { } shipped ? QbFontStyle.CreateClone(shipped) : new QbFontStyle();
+                style.FontSize = 15;
+                text.QbFontStyle = style;
+                text.GameObject.GetComponent<TextLabel>()?.FontSize = 15f;
+            }
+
+            if (button.TargetGraphic is [Image plate, ..])
+            {
+                plate.Sprite = MessagesTemplates.UiSprite(sort ? "ui_input_button_orange" : deck.NormalTabSpriteId);
+                plate.Type = ImageType.Sliced;
+                plate.Color = Color.White;
+            }
+
+            if (sort)
+            {
+                deck.SortButton = button;
+            }
+            else
+            {
+                tabs[i] = button;
+            }
+        }
+
+        deck.FilterButtons = tabs;
+    }
+
     // Six slots in a row, each on its kind's outline, with a marker under it for a free slot an owned item fits.
     private static UIHeroContentMyEquipmentWidget WornPanel(TemplateBuilder b, GameObject parent)
     {
         GameObject obj = b.Child(parent, "MyEquipmentsLayout");
         RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(6 * (SlotSize + CellSpacing), SlotSize + 24f);
-        obj.AddComponent<LayoutElement>().PreferredHeight = SlotSize + 24f;
+        rect.SizeDelta = new Vector2(6 * (SlotSize + CellSpacing), SlotSize + 64f);
+        obj.AddComponent<LayoutElement>().PreferredHeight = SlotSize + 64f;
         UIHeroContentMyEquipmentWidget panel = obj.AddComponent<UIHeroContentMyEquipmentWidget>();
+        panel.AttackCounter = Label(b, obj, "AttackCounter", 24f, new Color(1f, 0.6f, 0.45f), 0f);
+        Place(panel.AttackCounter, new Vector2(0.5f, 0f), new Vector2(-120f, 18f), new Vector2(220f, 30f));
+        panel.HpCounter = Label(b, obj, "HpCounter", 24f, new Color(0.55f, 1f, 0.55f), 0f);
+        Place(panel.HpCounter, new Vector2(0.5f, 0f), new Vector2(120f, 18f), new Vector2(220f, 30f));
         var slots = new UIHeroEquipmentSlot[6];
         var markers = new GameObject[6];
         for (int i = 0; i < slots.Length; i++)
@@ -78,7 +146,7 @@ public static class EquipmentTemplates
             float x = ((i - 2.5f) * (SlotSize + CellSpacing));
             GameObject holder = b.Child(obj, "Slot" + i);
             RectTransform holderRect = holder.AddComponent<RectTransform>();
-            holderRect.AnchoredPosition = new Vector2(x, 12f);
+            holderRect.AnchoredPosition = new Vector2(x, 32f);
             holderRect.SizeDelta = new Vector2(SlotSize, SlotSize);
             Image outline = holder.AddComponent<Image>();
             outline.Sprite = MessagesTemplates.UiSprite(Meta.Equipment.EquipmentHelper.GetEquipmentTypeIconId(Meta.Equipment.EquipmentHelper.EquipPositions[i]));
@@ -142,11 +210,12 @@ public static class EquipmentTemplates
         cell.AnimationRoot = animatedRect;
         cell.AlphaGroup = animated.AddComponent<CanvasGroup>();
 
+        // The selection glows around the cell, behind it, so it never hides the item.
+        cell.Selection = Picture(b, animated, "Selection", "ui_frame_selected", Color.White, -4f).GameObject;
         cell.QualityBack = Picture(b, animated, "QualityBack", "ui_icon_blue_back_small", Color.White, 0f);
         cell.EquippedBack = Picture(b, animated, "EquippedBack", "ui_frame", new Color(0.55f, 0.9f, 0.55f), 0f).GameObject;
         cell.EquipmentIcon = Picture(b, animated, "EquipmentIcon", null, Color.White, 14f);
         cell.Shadow = Picture(b, animated, "Shadow", "ui_panel_dark", new Color(0f, 0f, 0f, 0.55f), 0f).GameObject;
-        cell.Selection = Picture(b, animated, "Selection", "ui_frame_selected", Color.White, -4f).GameObject;
         cell.CanCombine = Mark(b, animated, "CanCombine", "ui_arrow_up", Gold, new Vector2(0f, 1f));
         cell.NewEquipSign = Mark(b, animated, "NewEquipSign", "ui_brd_back_red", Color.White, Vector2.One);
         cell.LockedIcon = Mark(b, animated, "LockedIcon", "ui_brd_back_gray", Color.White, new Vector2(0f, 0f));

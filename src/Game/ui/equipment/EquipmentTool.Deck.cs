@@ -1,70 +1,159 @@
-using Drevik.Accounts;
+using Drevik.Meta.Equipment;
+using Drevik.Meta.Pass;
+using Drevik.Tutorial;
+using Drevik.UI.Root;
 
 namespace Drevik.UI.Equipment;
 
-// The page's sections are drawn from the page's list; a tap on a new item of this page marks it seen.
+// What the page does with its deck: a tap on a new item marks it seen, the sort button and the filter tabs
+// regroup the page, model changes draw it again (or only flag it while it is away), the guide's step.
 public sealed partial class EquipmentTool
 {
-    private bool subscribedToCells;
+    private bool subscribedToEvents;
 
-    /// <summary>Draws the page's sections from its list: padded rows, cells drawn one a frame, with their pop.</summary>
-    public void RefreshDeck()
+    /// <summary>Whether the equipment guide still waits and the heroes tutorial does not go first.</summary>
+    public static bool HasUnfinishedEquipGuideAndCanStart() => !QbLogicGuideManager.EquipTutorFinished && !GameMain.HeroesTutorCanStartGuide;
+
+    /// <summary>Points the equipment guide's step at the page's first item the hero can wear, and says so.</summary>
+    public override void GuideGoNext(int index, Action<bool>? callback)
     {
-        if (heroContentData is not { } data || GetForm<UIFormHeroContent>()?.Deck is not { } deck)
+        if (!HasUnfinishedEquipGuideAndCanStart() || GetHeroContentWidget()?.GetFirstValidEquip() is not { } cell)
         {
             return;
         }
 
-        data.PlayerName = UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName() : "";
-        data.CreateEmptySlots = true;
-        data.DelayedRefresh = true;
-        data.StartAppearanceAnimation = true;
-        deck.RefreshBase(data);
+        QbLogicGuideManager.Instance.mEquip.GoNext(index, cell.rectTransform, true);
+        callback?.Invoke(true);
     }
+
+    public void ShowHideHeroModel(bool show, float initializeDelay) => GetDeckHeroWidget()?.ShowHideHeroModel(show, initializeDelay);
+
+    public void SwitchEffects(bool value) => GetDeckHeroWidget()?.SwitchEffects(value);
+
+    public void SetItemsToBeforeAnimationState() => GetDeckHeroWidget()?.SetItemsToBeforeAnimationState();
+
+    public void DestroyHeroModel() => GetDeckHeroWidget()?.ResetHeroModel();
+
+    public void UpdateHeroLevel() => GetDeckHeroWidget()?.UpdateHeroLevel();
+
+    public void ScrollToUpHeroContentWidget() => GetHeroContentWidget()?.Deck?.ScrollInstantlyToUp();
 
     protected override void SubscribeToCustomEvents()
     {
-        if (!subscribedToCells)
+        if (subscribedToEvents)
         {
-            UIEquipmentWidget.WidgetClickedEvent += OnCellClicked;
-            subscribedToCells = true;
+            return;
         }
+
+        UIEquipmentWidget.WidgetClickedEvent += OnCellClicked;
+        UIDeckHeroWidget.OnSortButtonClickedEvent += OnSortButtonClicked;
+        UIDeckHeroWidget.OnChangedFilterEvent += OnChangedFilter;
+        GameMain.OnEquipmentChangedEvent += OnItemsChanged;
+        GameMain.OnTechnologyChangedEvent += OnItemsChanged;
+        GameMain.OnShopCardsOfferEvent += OnItemsChanged;
+        HeroPassHelper.OnPassSeasonStartedEvent += OnItemsChanged;
+        GameMain.OnPerksChangedEvent += OnPerksChanged;
+        GameMain.OnHeroLevelChangedEvent += OnHeroChanged;
+        GameMain.OnTreeChangedEvent += OnHeroChanged;
+        GameMain.OnSelectedCardCodeChangedEvent += OnSelectedCardChanged;
+        GameMain.OnFameChangedEvent += OnFameChanged;
+        GameMain.OnDismantleLockChangedEvent += OnDismantleLockChanged;
+        subscribedToEvents = true;
     }
 
     protected override void UnsubscribeFromCustomEvents()
     {
-        if (subscribedToCells)
+        if (!subscribedToEvents)
         {
-            UIEquipmentWidget.WidgetClickedEvent -= OnCellClicked;
-            subscribedToCells = false;
+            return;
         }
+
+        UIEquipmentWidget.WidgetClickedEvent -= OnCellClicked;
+        UIDeckHeroWidget.OnSortButtonClickedEvent -= OnSortButtonClicked;
+        UIDeckHeroWidget.OnChangedFilterEvent -= OnChangedFilter;
+        GameMain.OnEquipmentChangedEvent -= OnItemsChanged;
+        GameMain.OnTechnologyChangedEvent -= OnItemsChanged;
+        GameMain.OnShopCardsOfferEvent -= OnItemsChanged;
+        HeroPassHelper.OnPassSeasonStartedEvent -= OnItemsChanged;
+        GameMain.OnPerksChangedEvent -= OnPerksChanged;
+        GameMain.OnHeroLevelChangedEvent -= OnHeroChanged;
+        GameMain.OnTreeChangedEvent -= OnHeroChanged;
+        GameMain.OnSelectedCardCodeChangedEvent -= OnSelectedCardChanged;
+        GameMain.OnFameChangedEvent -= OnFameChanged;
+        GameMain.OnDismantleLockChangedEvent -= OnDismantleLockChanged;
+        subscribedToEvents = false;
     }
 
+    // Cells of other screens are not the page's.
     private void OnCellClicked(UIEquipmentWidget cell)
     {
-        if (GetForm<UIFormHeroContent>()?.Deck is not { } deck || !IsUnder(cell, deck) || cell.Data is not { IsSlot: false } item)
+        if (cell.Data is not { IsSlot: false } item || GetDeckHeroWidget() is not { } deck || !deck.Holds(cell))
         {
             return;
         }
 
         if (item.New && item.UniqueID.Length > 0)
         {
-            SetItemSeen(item.UniqueID);
             cell.HideNewCounter();
+            SetItemSeen(item.UniqueID);
             RefreshMainToolMainButtonCounter();
         }
     }
 
-    private static bool IsUnder(UIEquipmentWidget cell, UIDeckHeroWidget deck)
+    private void OnSortButtonClicked(UIDeckHeroWidget sender)
     {
-        for (Engine.Transform? t = cell.Transform; t is not null; t = t.Parent)
+        Page.Sort = Page.Sort == HeroContentDeckData.SortType.ByRarity ? HeroContentDeckData.SortType.BySlot : HeroContentDeckData.SortType.ByRarity;
+        RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, false, false, true);
+    }
+
+    // The list is neither read again nor sorted again: the widget regroups the entries it has.
+    private void OnChangedFilter(UIDeckHeroWidget sender, HeroContentDeckData.EFilterType filter)
+    {
+        if (sender?.Data is not { } data)
         {
-            if (ReferenceEquals(t, deck.Transform))
-            {
-                return true;
-            }
+            return;
         }
 
-        return false;
+        data.FilterType = filter;
+        data.UpdateMode = false;
+        data.StartAppearanceAnimation = true;
+        SetCurrentTabFilter(filter);
+        sender.RefreshBase(data);
+    }
+
+    // While the page is away only the badge's list is read again; the page is drawn when it comes back.
+    private void OnItemsChanged()
+    {
+        if (GetForm<UIFormHeroContent>() is { ContentInFrontOfThePlayer: false })
+        {
+            shouldForceRefreshOnContentInFront = true;
+            GetHeroContentData(false, HeroContentDeckData.SortType.ByRarity, HeroContentDeckData.EquipAnimationType.None, true, false, false);
+            RefreshMainToolMainButtonCounter();
+            return;
+        }
+
+        RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, true, false, true);
+    }
+
+    private void OnPerksChanged() => RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, true, false, true);
+
+    private void OnHeroChanged() => RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, false, false, true);
+
+    private void OnSelectedCardChanged()
+    {
+        if (FormHeroContentInFrontOfThePlayer())
+        {
+            ShowHideHeroModel(true, 0.01f);
+        }
+    }
+
+    private void OnFameChanged() => GetDeckHeroWidget()?.UpdateFame();
+
+    private void OnDismantleLockChanged(string uniqueId)
+    {
+        if (GetDeckHeroWidget()?.GetEquipmentWidgetByUniqueId(uniqueId) is { } cell)
+        {
+            cell.RefreshBase(cell.Data);
+        }
     }
 }

@@ -1,6 +1,8 @@
 using Drevik.Meta.Equipment;
 using Drevik.Model.Processor;
+using Drevik.Tutorial;
 using Drevik.UI.Home;
+using Drevik.UI.Root;
 using Drevik.UI.Widgets;
 
 namespace Drevik.UI.Equipment;
@@ -71,15 +73,19 @@ public sealed partial class EquipmentTool
             return;
         }
 
+        ShowHideHeroModel(true, 0.01f);
         if (shouldRefreshNotForceOnContentInFront || shouldForceRefreshOnContentInFront)
         {
-            GetHeroContentData(heroContentData?.SortingType ?? HeroContentDeckData.SortType.ByRarity, shouldForceRefreshOnContentInFront);
-            RefreshDeck();
-            RefreshMainToolMainButtonCounter();
+            // While the equipment guide waits to start, the cells are filled at once for its pointer.
+            bool force = shouldForceRefreshOnContentInFront;
+            RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, force, force, !HasUnfinishedEquipGuideAndCanStart());
         }
 
         shouldRefreshNotForceOnContentInFront = false;
         shouldForceRefreshOnContentInFront = false;
+        QbLogicGuideManager.Instance.mEquip.CurrentOver(0);
+        GuideGoNext(1, null);
+        GameMain.HeroesTutorInst?.StartOrContinueHeroesTutorial();
     }
 
     private void OnRenderableChanged(UIEventArgs args)
@@ -89,9 +95,11 @@ public sealed partial class EquipmentTool
             return;
         }
 
+        ShowHideHeroModel(false, 0.01f);
         if (wasInFront && CheckNewEquipments())
         {
             shouldRefreshNotForceOnContentInFront = true;
+            GetDeckHeroWidget()?.HideNewCounters();
             RefreshMainToolMainButtonCounter();
         }
 

@@ -106,6 +106,7 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
         if (itemData is HeroContentDeckData deck)
         {
             Data = deck;
+            SetControlTexts(deck);
             LibModel.instance.ExecuteOnWorld(deck.World ?? LibModel.instance.world, () => Draw(deck));
         }
 
@@ -212,6 +213,14 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
         base.OnEnable();
         MaterialTitleText?.text = Locale.Get(MaterialLabelKey);
         UnusedByHeroTitleText?.text = Locale.Get(UnusedByHeroLabelKey);
+        HeroLevelLabel?.text = Locale.Get(LevelLabelKey);
+        SubscribeControls();
+    }
+
+    protected override void OnDisable()
+    {
+        UnsubscribeControls();
+        base.OnDisable();
     }
 
     protected override void Update()
@@ -223,6 +232,7 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
     protected override void OnDestroy()
     {
         destroyed = true;
+        UnsubscribeControls();
         DeregisterAllItemsFromDelayedUpdater();
         base.OnDestroy();
     }
@@ -255,6 +265,8 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
     private void DrawStep(HeroContentDeckData deck)
     {
         TitleText?.text = QbText.EscapeMarkup(string.IsNullOrEmpty(deck.PlayerName) ? Locale.Get(NoNameKey) : deck.PlayerName);
+        UpdateFame();
+        UpdateHeroLevel();
         if (deck.UpdateMode)
         {
             deck.UpdateMode = false;
@@ -293,5 +305,7 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
     private sealed class EventHandlers
     {
         public Action? Refreshed;
+        public Action<UIDeckHeroWidget>? SortClicked;
+        public Action<UIDeckHeroWidget, HeroContentDeckData.EFilterType>? FilterChanged;
     }
 }

@@ -209,10 +209,25 @@ public sealed partial class UIEquipmentWidget : UIScrollItem
         SetActive(LockedIcon, false);
         SetActive(LevelText, false);
         SetActive(CanUpgradeArrow, false);
-        SetIcon(entry.SkillCode > 0 ? FormUtility.GetSkillIcon(entry.SkillCode) : null, EquipmentHelper.FALLBACK_EQUIPMENT_ICON);
-        if (QualityBack is not null && entry.Id is { } currency)
+        string? back = null;
+        if (entry.Reborn || entry.Id == QbLogicCurrencyType.QbReborn)
         {
-            string back = EquipmentHelper.GetIconBackByCurrencyType(currency, null);
+            SetIcon(FormUtility.GetSprite(Meta.Shop.ShopOffersHelper.GetRebornIcon()), EquipmentHelper.FALLBACK_EQUIPMENT_ICON);
+            back = Meta.Shop.ShopOffersHelper.GetEquipRebornBack();
+        }
+        else if (entry.Id is { } currency)
+        {
+            SetIcon(null, EquipmentHelper.FALLBACK_EQUIPMENT_ICON);
+            back = EquipmentHelper.GetIconBackByCurrencyType(currency, null);
+        }
+        else
+        {
+            SetIcon(entry.SkillCode > 0 ? FormUtility.GetSkillIcon(entry.SkillCode) : null, EquipmentHelper.FALLBACK_EQUIPMENT_ICON);
+            back = Meta.Shop.ShopOffersHelper.GetBattleSkillsSkillBack();
+        }
+
+        if (QualityBack is not null && !string.IsNullOrEmpty(back))
+        {
             QualityBack.Sprite = FormUtility.GetEquipIcon(back) ?? FormUtility.GetSprite(back) ?? FormUtility.GetSprite(EquipmentHelper.FALLBACK_EQUIPMENT_BACK_ICON);
         }
 

@@ -1,4 +1,6 @@
 using Drevik.Meta.Equipment;
+using Drevik.Meta.Heroes;
+using Drevik.Save.Local;
 using Drevik.Text.Styled;
 using Drevik.UI.Widgets;
 using Engine;
@@ -57,6 +59,22 @@ public sealed class UIHeroContentMyEquipmentWidget : UIBase
             slot.SetActive(item is not null);
             cell?.CanUpgradeArrow?.SetActive(item is not null && item.CanUpgrade);
         }
+
+        UpdateCounters();
+    }
+
+    /// <summary>The selected hero's attack and HP with what it wears, in digit groups.</summary>
+    public void UpdateCounters()
+    {
+        if (AttackCounter is null && HpCounter is null)
+        {
+            return;
+        }
+
+        int card = CardsHelper.SelectedCardCode;
+        QbLocalSaveAdapter.GetHeroAttributesValues(card, CardsHelper.HeroLevelOfCard(card), CardsHelper.GetCardLevelFromWorld(card), out string attack, out string hp);
+        AttackCounter?.text = attack;
+        HpCounter?.text = hp;
     }
 
     /// <summary>Every slot's cell draws its current item again.</summary>

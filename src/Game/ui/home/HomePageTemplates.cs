@@ -38,7 +38,7 @@ public static class HomePageTemplates
     {
         Page<UIFormShop>(UIContentType.Shop);
         EquipmentTemplates.Register();
-        Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.Deck = EquipmentTemplates.BuildDeck(b, content));
+        Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.HeroContent = EquipmentTemplates.BuildContent(b, content));
         Page<UIFormBattleStart>(UIContentType.Battle);
         Page<UIFormDualMode>(UIContentType.DualMode);
         Page<UIFormSquadControl>(UIContentType.Squad);

@@ -20,15 +20,11 @@ public abstract class HomePageTool<TForm> : ToolBase
     public MainTool.CreateToolParams? ToolParams { get; }
 
     /// <summary>Shows or hides the page form; a shown form lands on its page at once.</summary>
-    public void ShowHide(bool show, bool instantly)
+    public virtual void ShowHide(bool show, bool instantly)
     {
         if (show)
         {
-            CreateShowForm<TForm>(
-                afterFormCreatedCallback: Follow,
-                completedCallback: form => form?.ControlFormContentPositionInstantly(),
-                layer: Layers.Default,
-                instantly: instantly);
+            ShowPageForm(instantly, null);
         }
         else if (GetFormProxy<TForm>(false) is not null)
         {
@@ -51,6 +47,23 @@ public abstract class HomePageTool<TForm> : ToolBase
     protected override void UnsubscribeFromCustomEvents()
     {
     }
+
+    /// <summary>Makes the page form when needed and shows it over its strip page; <paramref name="shown"/> gets it once shown.</summary>
+    protected void ShowPageForm(bool instantly, Action<TForm>? shown) =>
+        CreateShowForm<TForm>(
+            afterFormCreatedCallback: Follow,
+            completedCallback: form =>
+            {
+                if (form is null)
+                {
+                    return;
+                }
+
+                form.ControlFormContentPositionInstantly();
+                shown?.Invoke(form);
+            },
+            layer: Layers.Default,
+            instantly: instantly);
 
     private void Follow(TForm form)
     {

@@ -54,7 +54,8 @@ public sealed class ContentCheckTests
               "1": {
                 "Rarity": "Common",
                 "ActorId": 9
-              }
+              },
+              "2": {"Rarity": "Rare", "ActorId": 1001}
             }
             """,
             [Game + "Cards.json(4): error CC0003: Cards/1 ActorId = 9: no row 9 in Actors"]

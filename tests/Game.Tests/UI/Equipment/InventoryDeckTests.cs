@@ -40,8 +40,9 @@ public sealed class InventoryDeckTests : IDisposable
     }
 
     // Seven unworn items take a row and a half; the worn armour stands in the worn panel, not in the sections.
+    // The equipment guide is finished, so the page opens on every section and fills its cells over frames.
     private static string World(int unwornWeapons, bool materials) =>
-        """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}, "cards": {"1": {"level": 1}}, "equip": {"wears": [null, "a1", null, null, null, null], "list": {"a1": {"EquipID": 20101, "Level": 1, "Count": 1, "WearIndex": 1, "bNew": false}, "o2": {"EquipID": 10201, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}"""
+        """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2, "equip": 2}}, "cards": {"1": {"level": 1}}, "equip": {"wears": [null, "a1", null, null, null, null], "list": {"a1": {"EquipID": 20101, "Level": 1, "Count": 1, "WearIndex": 1, "bNew": false}, "o2": {"EquipID": 10201, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}"""
         + string.Concat(Enumerable.Range(0, unwornWeapons).Select(i => ", \"w" + i + "\": {\"EquipID\": 10101, \"Level\": 1, \"Count\": 1, \"WearIndex\": -1, \"bNew\": " + (i == 0 ? "true" : "false") + "}"))
         + (materials ? ", \"ID_30101\": {\"EquipID\": 30101, \"Count\": 5, \"WearIndex\": -1}, \"ID_30102\": {\"EquipID\": 30102, \"Count\": 0, \"WearIndex\": -1}" : "")
         + "}}}";
@@ -109,6 +110,7 @@ public sealed class InventoryDeckTests : IDisposable
     public void Cells_draw_one_a_frame_oldest_first()
     {
         UIDeckHeroWidget deck = OpenItemsPage(World(3, true));
+        deck.Data!.DelayedRefresh = true;
         deck.RefreshBase(deck.Data);
         int waiting = deck.ItemsToRefreshDelayed.Count;
         UIEquipmentWidget oldest = deck.ItemsToRefreshDelayed[^1];
@@ -198,7 +200,7 @@ public sealed class InventoryDeckTests : IDisposable
     public void The_worn_panel_marks_free_slots_an_owned_item_fits(bool ringWorn, string markers)
     {
         string wornRing = ringWorn ? ", \"r2\": {\"EquipID\": 50201, \"Level\": 1, \"Count\": 1, \"WearIndex\": 2, \"bNew\": false}" : "";
-        string world = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2}}, "equip": {"wears": [null, "a1", """
+        string world = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2, "equip": 2}}, "equip": {"wears": [null, "a1", """
             + (ringWorn ? "\"r2\"" : "null")
             + """, null, null, null], "list": {"a1": {"EquipID": 20101, "Level": 1, "Count": 1, "WearIndex": 1, "bNew": false}, "w0": {"EquipID": 10101, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}, "r1": {"EquipID": 50201, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}"""
             + wornRing + "}}}";
