@@ -517,7 +517,8 @@ public static class ScriptGallery
                 ?? Need(rings.Zip(rings.Skip(1)).All(p => MathF.Abs(p.Second.Time - p.First.Time - 3f) < 0.1f), "a ring every 3 s")
                 ?? Need(t.Bursts.All(b => b.Row == row), string.Format(CultureInfo.InvariantCulture, "rings of {0}", row))
                 ?? Need(Enumerable.Range(0, rings.Count).All(i => Spaced(t.VolleyAngles(i).ToArray(), 40f)), "its bullets 40 apart");
-        }) with { ActSeconds = 11f };
+        }) with
+        { ActSeconds = 11f };
 
     // Angles step apart round from the first, in firing order.
     private static bool Spaced(float[] angles, float step) =>
