@@ -16,8 +16,9 @@ namespace Game.Bench;
 /// <summary>
 /// Building dressed rooms from their files over the shipped battle: walls, monsters, water ponds, saw tracks with
 /// their caps, trap holes cut in the location's floor and active items (buff floors, fire vents, blades, buttons,
-/// teleport doors), every template built once beforehand. A 21-row room within 3 ms, a 315-row hall within 15 ms;
-/// each build first takes the previous room's objects, monsters and traps away, which is counted.
+/// teleport doors), every template built once beforehand and the room objects taken warm from the battle's
+/// room-object pool. A 21-row room within 3 ms, a 315-row hall within 15 ms; each build first gives the previous
+/// room's objects and traps back to the pool and takes its monsters away, which is counted.
 /// </summary>
 [MemoryDiagnoser]
 public class DressedRoomBuildBenchmark
@@ -49,7 +50,7 @@ public class DressedRoomBuildBenchmark
         hall = Location(QbMapHelper.GetRoomResourceId(315));
         map = QbGameLogic.Managers!.MapCreatorManager;
 
-        // Every template is built and copied once before the measured builds.
+        // Every template is built and copied once before the measured builds; the hall's copies warm the pool.
         Build(HallId, hall);
         if (TrapMgr.instance.Traps.Count == 0 || map.MapItemsCreated.Count == 0)
         {
@@ -79,11 +80,9 @@ public class DressedRoomBuildBenchmark
 
     private int Build(string id, QbMonoObject_LocationBase location)
     {
+        // As the room chain leaves a room: its traps and (in the build itself) its map objects go back to the
+        // room-object pool, so every measured build takes warm copies.
         TrapMgr.instance.DeinitRoomTraps();
-        foreach (GameObject made in map.MapItemsCreated)
-        {
-            EngineObject.Destroy(made);
-        }
 
         foreach (QbActorBase monster in QbGameLogic.Managers!.ActorIfMade?.GetEntities.ToArray() ?? [])
         {

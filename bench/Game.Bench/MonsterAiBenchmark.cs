@@ -8,6 +8,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Scripts;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.DevScenes.BattleRoom;
+using Drevik.Tutorial;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
@@ -48,10 +49,10 @@ public class MonsterAiBenchmark
         .Where(r => r.Place == ScriptGallery.Placement.Cell && r.Script is not (3600055 or 3600043))
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
-    // The gallery's cell rows of 3600101–3600140, actor and elite, in row order, but the guide shooter, whose tree
-    // stays empty while the battle needs the guide.
+    // The gallery's cell rows of 3600101–3600140, actor and elite, in row order; the guide shooter among them, in a
+    // battle that no longer needs the guide, so its tree runs.
     private static readonly (int Id, bool Elite)[] ThirdKinds = ScriptGallery.Rows
-        .Where(r => r.Script is >= 3600101 and <= 3600140 and not 3600105 && r.Place == ScriptGallery.Placement.Cell)
+        .Where(r => r.Script is >= 3600101 and <= 3600140 && r.Place == ScriptGallery.Placement.Cell)
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
@@ -100,7 +101,7 @@ public class MonsterAiBenchmark
     [GlobalSetup(Target = nameof(FrameThirdScripts))]
     public void SetupThirdScripts()
     {
-        Build(ThirdKinds);
+        Build(ThirdKinds, guideDone: true);
         host.Step(1200);
         Check(ticking: true);
     }
@@ -149,7 +150,7 @@ public class MonsterAiBenchmark
         return monsters.Count;
     }
 
-    [Benchmark(Description = "60 monsters running the scripts 3600101–3600140 among the walls and stones with the hero, second machines and turret timers running (target: < 0.5 ms of AI logic over the idle frame; the re-random scripts allocate their trees, volleys their bullets)")]
+    [Benchmark(Description = "60 monsters running the scripts 3600101–3600140 (the guide shooter's too) among the walls and stones with the hero, second machines and turret timers running (target: < 0.5 ms of AI logic over the idle frame; the re-random scripts allocate their trees, volleys their bullets)")]
     public int FrameThirdScripts()
     {
         host.Context.MakeCurrent();
@@ -167,9 +168,14 @@ public class MonsterAiBenchmark
 
     private void Build() => Build(Kinds.Select((id, i) => (id, false)).ToArray(), eliteEveryOther: true);
 
-    private void Build((int Id, bool Elite)[] kinds, bool eliteEveryOther = false)
+    private void Build((int Id, bool Elite)[] kinds, bool eliteEveryOther = false, bool guideDone = false)
     {
         host = BenchBattle.StartShipped();
+        if (guideDone)
+        {
+            // The guide shooter asks once, as its tree is built.
+            QbLogicGuideManager.Instance.ResetBattleNeedGuide();
+        }
 
         var stones = new List<Int2>();
         BenchBattle.PlaceWalls(4 + Posts);

@@ -71,6 +71,9 @@ public sealed partial class BattleRoomScene
 
         ClearEnemies();
         TrapMgr.instance.DeinitRoomTraps();
+
+        // As a room is left: its objects go back to the room-object pool before the location goes.
+        QbGameLogic.Managers?.MapCreatorManager.ReleaseMapItems();
         if (mapLocation.IsAlive())
         {
             EngineObject.Destroy(mapLocation.GameObject);

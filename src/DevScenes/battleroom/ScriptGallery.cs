@@ -201,36 +201,42 @@ public static class ScriptGallery
             ?? Need(t.Skills.Contains(QbLogicActor_3600118.SkillId), "carries skill 1100014")),
         Scenario(3600119, 36119, 2003),
         Cell(3600120, 36120, false, "shooter", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "moves between its shots")),
-        Acts("hop shooter", 3600121, 36121, false),
+        Cell(3600121, 36121, false, "hop shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires between its hops") ?? OnlyW(t)),
         Cell(3600122, 36122, false, "shooter", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "moves between its shots")),
         Acts("leaper", 3600123, 2044, false),
-        Shooter("wind-up shooter", 3600124, 36124, false),
-        Shooter("wind-up shooter", 3600124, 36124, true),
-        Chaser("runner", 3600125, 36125, false),
+        WindUp(3600124, 36124, false),
+        WindUp(3600124, 36124, true),
+        Cell(3600125, 36125, false, "runner", t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "runs at the hero") ?? Never(t)),
         FromScenario(3600126, 2002, false),
-        Acts("cross wanderer", 3600127, 36127, false),
-        Acts("splitter", 3600128, 36128, false),
-        Acts("splitter", 3600128, 36128, true),
-        Acts("wandering shooter", 3600129, 36129, false),
-        Acts("wandering shooter", 3600129, 36129, true),
-        Acts("even shooter", 3600130, 36130, false),
-        Acts("even shooter", 3600130, 36130, true),
-        Acts("double hop shooter", 3600131, 36131, false),
-        Acts("double hop shooter", 3600131, 36131, true),
+        Cell(3600127, 36127, false, "cross wanderer", t => Need(t.PatternRuns >= QbLogicActor_3600127.RanMin && t.Walked >= 1f, "wanders")
+            ?? Never(t) ?? Angles(t, 0, [0f, 90f, 180f, 270f], "then a cross") ?? Need(t.TreeBuilds >= 2, "builds its tree anew each pass")),
+        Cell(3600128, 36128, false, "splitter", t => Need(t.Walked >= 3f, "moves about") ?? Never(t))
+            with { Death = t => Pieces(t, QbLogicActor_3600128.DivideId, QbLogicActor_3600128.DivideCount) },
+        Cell(3600128, 36128, true, "splitter", t => Need(t.Walked >= 3f, "moves about") ?? Never(t))
+            with { Death = t => Pieces(t, QbLogicActor_3600128.DivideId, QbLogicActor_3600128.EliteDivideCount) },
+        Alternating("wandering shooter", 3600129, 36129, false, 0),
+        Alternating("wandering shooter", 3600129, 36129, true, QbLogicActor_3600129.EliteAttackId),
+        Alternating("even shooter", 3600130, 36130, false, 0),
+        Alternating("even shooter", 3600130, 36130, true, QbLogicActor_3600130.EliteAttackId),
+        Alternating("double hop shooter", 3600131, 36131, false, 0),
+        Alternating("double hop shooter", 3600131, 36131, true, 0),
         Cell(3600132, 2045, false, "ray stance", t => Need(t.Bullets >= 3, "fires its rays") ?? Need(t.PatternRuns >= 1, "moves between them")),
-        Acts("weighted hopper", 3600133, 36133, false),
-        Acts("hopping shooter", 3600134, 36134, false),
-        Acts("hopping shooter", 3600134, 36134, true),
-        Acts("double shooter", 3600135, 36135, false),
-        Acts("double shooter", 3600135, 36135, true),
-        Acts("special-shot stander", 3600136, 36136, false),
-        Acts("special-shot stander", 3600136, 36136, true),
-        Turret("spinning turret", 3600137, 36137, false),
-        Turret("ring tower", 3600138, 36138, false),
-        Turret("ring tower", 3600138, 36138, true),
-        Acts("summoner by shot", 3600139, 36139, false),
-        Shooter("path walker", 3600140, 36140, false),
-        Shooter("path walker", 3600140, 36140, true),
+        Alternating("weighted hopper", 3600133, 36133, false, 0, t => Need(t.TreeBuilds >= 3, "draws its next action anew each pass")),
+        Alternating("hopping shooter", 3600134, 36134, false, 0),
+        Alternating("hopping shooter", 3600134, 36134, true, QbLogicActor_3600134.EliteAttackId),
+        Alternating("double shooter", 3600135, 36135, false, 0, t => Without(t, QbLogicActor_3600135.EliteAttackId)),
+        Cell(3600135, 36135, true, "double shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires")
+            ?? Need(t.AttackIds.All(a => a == W(t) || a == QbLogicActor_3600135.EliteAttackId), "attacks with its weapon or 1099 only")),
+        Cell(3600136, 36136, false, "special-shot stander", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires its special shot") ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands") ?? OnlyW(t)),
+        Cell(3600136, 36136, true, "special-shot stander", t => Need(t.Attacks >= 5 && t.Bullets >= 1, "fires its special shot, quicker") ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands") ?? OnlyW(t)),
+        Cell(3600137, 36137, false, "spinning turret", Spins) with { ActSeconds = 8f },
+        RingTower(false),
+        RingTower(true),
+        Cell(3600139, 36139, false, "summoner by shot", t => Need(t.PatternRuns >= 2 && t.Walked >= 1f, "wanders")
+            ?? Need(t.Bullets >= 1 && t.BulletRows.All(r => r == QbLogicActor_3600139.CallBulletId), "fires only its summoning bullet")
+            ?? Need(t.SummonsOf(QbLogicActor_3600139.CallID) >= 1 && t.Summons.Count == 1, "lands 3002s, and nothing else, with it")) with { ActSeconds = 25f },
+        Cell(3600140, 36140, false, "path walker", t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "walks its path") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires after it") ?? OnlyW(t)),
+        Cell(3600140, 36140, true, "path walker", t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "walks its path") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires after it") ?? OnlyW(t)),
         FromScenario(3600141, 2008, true),
         Cell(3600142, 36142, false, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 5f, "bounces about the room") ?? Never(t)) with { Death = t => NoPieces(t) },
         Stepper(3600143, 36143, false),
@@ -613,12 +619,6 @@ public static class ScriptGallery
     private static Row Chaser(string role, int script, int actor, bool elite) =>
         new(script, actor, Placement.Cell, elite, role, t => Need(t.PatternRuns >= 1 && t.Walked >= 2f, "runs at the hero"));
 
-    private static Row Shooter(string role, int script, int actor, bool elite) =>
-        new(script, actor, Placement.Cell, elite, role, t => Need(t.Attacks >= 1 && t.Bullets >= 1, "fires"));
-
-    private static Row Turret(string role, int script, int actor, bool elite) =>
-        new(script, actor, Placement.Cell, elite, role, t => Need(t.Bullets >= 1, "fires") ?? Need(t.Walked < 1.5f, "stands where it was placed"));
-
     private static Row Acts(string role, int script, int actor, bool elite) =>
         new(script, actor, Placement.Cell, elite, role, t => Need(t.Attacks + t.PatternRuns >= 1, "acts"));
 
@@ -640,6 +640,53 @@ public static class ScriptGallery
             ActSeconds = BattleRoomScriptScenario.ActTime,
         };
     }
+
+
+    // The row's own weapon.
+    private static int W(ScriptMonsterTally t) => t.Monster.Config?.WeaponID ?? 0;
+
+    private static string? OnlyW(ScriptMonsterTally t) => Only(t, W(t));
+
+    // Moves now and then and fires between (each pass draws which, so a run may see few shots), every attack of its
+    // weapon, or of this row when elite (0: the weapon).
+    private static Row Alternating(string role, int script, int actor, bool elite, int eliteAttack, Func<ScriptMonsterTally, string?>? also = null) =>
+        Cell(script, actor, elite, role, t => Need(t.PatternRuns >= 2, "moves between its shots") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires")
+            ?? (eliteAttack != 0 ? Only(t, eliteAttack) : OnlyW(t)) ?? also?.Invoke(t));
+
+    // Winds up with its heavy shot or fires its weapon, then moves.
+    private static Row WindUp(int script, int actor, bool elite) =>
+        Cell(script, actor, elite, "wind-up shooter", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 2, "moves between its shots")
+            ?? Need(t.AttackIds.All(a => a == W(t) || a == QbLogicActor_3600124.HeavyAttackId), "attacks with its weapon or 1091 only"));
+
+    // No steps at all: one shot every half second outside any attack, each turned 45 further, from a multiple of 45.
+    private static string? Spins(ScriptMonsterTally t)
+    {
+        var shots = t.Volleys;
+        return Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "stands and never attacks")
+            ?? Need(t.IdleFrames == t.Frames, "has no step at all")
+            ?? Need(shots.Count >= 8 && shots.All(v => v.Count == 1), "fires one shot at a time, two a second")
+            ?? Need(shots.Zip(shots.Skip(1)).All(p => MathF.Abs(p.Second.Time - p.First.Time - QbLogicActor_3600137.Interval) < 0.05f), "shots half a second apart")
+            ?? Need(t.Bursts.All(b => MathF.Abs(b.Angle - (45f * MathF.Round(b.Angle / 45f))) < 1f), "shoots at multiples of 45")
+            ?? Need(t.Bursts.Zip(t.Bursts.Skip(1)).All(p => MathF.Abs((((p.Second.Angle - p.First.Angle) % 360f) + 360f) % 360f - QbLogicActor_3600137.TurnPerShot) < 1f), "turns 45 each shot");
+    }
+
+    // Stands, never attacks, rings nine bullets 40 apart every 3 s: of its weapon, or of 1094 when elite.
+    private static Row RingTower(bool elite) =>
+        Cell(3600138, 36138, elite, "ring tower", t =>
+        {
+            int row = elite ? QbLogicActor_3600138.EliteBulletId : W(t);
+            var rings = t.Volleys;
+            return Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "stands and never attacks")
+                ?? Need(rings.Count >= 3 && rings.All(v => v.Count == QbLogicActor_3600138.RingCount), "rings nine bullets")
+                ?? Need(rings.Zip(rings.Skip(1)).All(p => MathF.Abs(p.Second.Time - p.First.Time - 3f) < 0.1f), "a ring every 3 s")
+                ?? Need(t.Bursts.All(b => b.Row == row), string.Format(CultureInfo.InvariantCulture, "rings of {0}", row))
+                ?? Need(Enumerable.Range(0, rings.Count).All(i => Spaced(t.VolleyAngles(i).ToArray(), 40f)), "its bullets 40 apart");
+        }) with
+        { ActSeconds = 11f };
+
+    // Angles step apart round from the first, in firing order.
+    private static bool Spaced(float[] angles, float step) =>
+        angles.Zip(angles.Skip(1)).All(p => MathF.Abs((((p.Second - p.First) % 360f) + 360f) % 360f - step) < 1f);
 
     private static string? Need(bool holds, string what) => holds ? null : what;
 }

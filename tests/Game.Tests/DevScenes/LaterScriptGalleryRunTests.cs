@@ -6,7 +6,8 @@ namespace Game.Tests.DevScenes;
 /// <summary>
 /// The gallery's run over the later script range on the headless host. The suite runs a fixed sample, one of each
 /// family whose check shows the most (volleys beside the tree, crosses, a death burst, a turning sentry, splits, an
-/// elite's pieces, a carried skill); the whole range runs from its scene.
+/// elite's pieces, a carried skill), and a second of the timers, rings, splits and summons by shot; the whole range runs
+/// from its scene.
 /// </summary>
 public sealed class LaterScriptGalleryRunTests
 {
@@ -17,6 +18,15 @@ public sealed class LaterScriptGalleryRunTests
     public sealed class SampleRun : BattleRoomLaterGalleryRun
     {
         public override IEnumerable<ScriptGallery.Row> Chosen => base.Chosen.Where(r => SampleScripts.Contains(r.Script));
+    }
+
+    // Of 3600121–3600140: the cross that moves with its thrower, an elite's three pieces, the spinning turret, the
+    // elite ring tower and the summoner by shot.
+    private static readonly int[] TimerSampleScripts = [3600127, 3600128, 3600137, 3600138, 3600139];
+
+    public sealed class TimerSampleRun : BattleRoomLaterGalleryRun
+    {
+        public override IEnumerable<ScriptGallery.Row> Chosen => base.Chosen.Where(r => TimerSampleScripts.Contains(r.Script) && (r.Elite || r.Script is not (3600128 or 3600138)));
     }
 
     // The cross thrower alone: its volley machine is stopped once it is placed, its tree left running.
@@ -60,6 +70,32 @@ public sealed class LaterScriptGalleryRunTests
         Assert.Empty(Of(36115).Summons);
         Assert.Contains(QbLogicActor_3600118.SkillId, Of(36118).Skills);
         Assert.All(run.Tallies, t => Assert.Empty(t.ShotSummons));
+    }
+
+    [Fact]
+    public void The_timer_sample_spins_rings_splits_and_summons_by_shot_as_its_scripts_say()
+    {
+        using var rig = new BattleRoomRig(withViews: true);
+        TimerSampleRun run = rig.Scene.StartGalleryRun<TimerSampleRun>();
+        Step(rig, run);
+
+        Assert.True(run.Passed, string.Join("\n", run.Results) + "\n" + string.Join("\n", run.Tallies) + "\n" + string.Join("\n", run.Errors));
+        ScriptMonsterTally Of(int actor) => run.Tallies.Single(t => t.Row.Id == actor);
+
+        // The turret: one shot a volley, each 45 further than the one before, half a second apart.
+        ScriptMonsterTally turret = Of(36137);
+        Assert.All(turret.Bursts.Zip(turret.Bursts.Skip(1)), p => Assert.Equal(45f, MathF.Round((((p.Second.Angle - p.First.Angle) % 360f) + 360f) % 360f)));
+        Assert.All(turret.Volleys.Zip(turret.Volleys.Skip(1)), p => Assert.InRange(p.Second.Time - p.First.Time, 0.45f, 0.55f));
+
+        // The elite tower's rings of 1094, nine 40 apart.
+        ScriptMonsterTally tower = Of(36138);
+        Assert.All(tower.Bursts, b => Assert.Equal(QbLogicActor_3600138.EliteBulletId, b.Row));
+        Assert.All(Enumerable.Range(0, tower.Volleys.Count), i => Assert.Equal(QbLogicActor_3600138.RingCount, tower.VolleyAngles(i).Count()));
+
+        Assert.Equal(new Dictionary<int, int> { [QbLogicActor_3600128.DivideId] = QbLogicActor_3600128.EliteDivideCount }, Of(36128).Summons);
+        Assert.Equal([QbLogicActor_3600139.CallBulletId], Of(36139).BulletRows);
+        Assert.True(Of(36139).SummonsOf(QbLogicActor_3600139.CallID) >= 1, Of(36139).ToString());
+        Assert.Equal([0f, 90f, 180f, 270f], Of(36127).Bursts.Take(QbLogicActor_3600127.CrossCount).Select(b => MathF.Round(b.Angle)).Order());
     }
 
     [Fact]

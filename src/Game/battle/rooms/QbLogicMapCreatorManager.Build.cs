@@ -62,8 +62,8 @@ public sealed partial class QbLogicMapCreatorManager
     {
         // A creation still waiting for the room left would build this room's cells a second time.
         sequencePool.Clear();
+        ReleaseMapItems();
         mRoomCtrl = data.RoomCtrl;
-        mapItems.Clear();
         Event_Button1101 = null;
         MapID = string.IsNullOrEmpty(data.TmxId) ? QbMapHelper.FirstRoom : data.TmxId;
         RoomID = data.RoomId;
@@ -209,13 +209,12 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         Transform? holder = mRoomCtrl.IsAlive() ? mRoomCtrl.MapItemsParent : null;
-        GameObject? made = Templates.Instantiate(name, holder ?? QbLogic_HoldersManager.BattleHolder.Transform);
+        GameObject? made = RoomObjectPool.Take(name, holder ?? QbLogic_HoldersManager.BattleHolder.Transform);
         if (made is null)
         {
             return null;
         }
 
-        made.SetActive(true);
         mapItems.Add(made);
         if (holder is not null)
         {
@@ -234,6 +233,20 @@ public sealed partial class QbLogicMapCreatorManager
         }
 
         return made;
+    }
+
+    /// <summary>
+    /// Gives the current room's map objects back to the room-object pool, last made first, and forgets them; those
+    /// already destroyed (with their location) are only forgotten. A new room does this first.
+    /// </summary>
+    public void ReleaseMapItems()
+    {
+        for (int i = mapItems.Count - 1; i >= 0; i--)
+        {
+            RoomObjectPool.Give(mapItems[i]);
+        }
+
+        mapItems.Clear();
     }
 
     /// <summary>The sorting order of a raised object at world depth z: objects nearer the camera draw over those behind.</summary>

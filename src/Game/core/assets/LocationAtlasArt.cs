@@ -8,13 +8,17 @@ namespace Quorbin.Core.Assets;
 /// <summary>
 /// The drawn pictures of a location atlas besides its doors: water tiles named by their number (100 + the sides
 /// that meet land: 1 far, 2 near, 4 left, 8 right), the looks of the stone-like map objects "map_object_EELL"
-/// (element, look) and their shadows "shadow_EE". One unit of the room each at the atlases' 100 pixels a unit.
+/// (element, look), their shadows "shadow_EE" and the trap holes' rim "trap_rim". One unit of the room each at the
+/// atlases' 100 pixels a unit.
 /// </summary>
 public static class LocationAtlasArt
 {
     public const int WaterTileBase = 100;
     public const int Elements = 4;
     public const int LooksPerElement = 3;
+
+    /// <summary>The frame round a trap hole.</summary>
+    public const string TrapRim = "trap_rim";
 
     private const int Side = 100;
     private const int Shore = 14;
@@ -43,6 +47,8 @@ public static class LocationAtlasArt
 
             yield return string.Format(CultureInfo.InvariantCulture, "shadow_{0:D2}", element);
         }
+
+        yield return TrapRim;
     }
 
     /// <summary>The picture of a name of <see cref="SpriteNames"/>; none for another name.</summary>
@@ -60,6 +66,11 @@ public static class LocationAtlasArt
             && int.TryParse(name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int shadowOf) && shadowOf is >= 1 and <= Elements)
         {
             return Shadow(shadowOf);
+        }
+
+        if (name == TrapRim)
+        {
+            return Rim();
         }
 
         if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int tile) && tile is >= WaterTileBase and < WaterTileBase + 16)
@@ -126,6 +137,19 @@ public static class LocationAtlasArt
     {
         var image = new ImageBuffer(Side, Side);
         image.FillCircle(new Vector2(50f, 50f), 38f + (2f * element), new Color32(0, 0, 0, 90));
+        return image;
+    }
+
+    // A worn stone frame with an open middle, where the pit shows through the cut floor.
+    private static ImageBuffer Rim()
+    {
+        var image = new ImageBuffer(Side, Side);
+        var stone = new Color32(95, 88, 80);
+        image.FillRect(0, 0, Side, 10, stone);
+        image.FillRect(0, Side - 10, Side, 10, stone);
+        image.FillRect(0, 0, 10, Side, stone);
+        image.FillRect(Side - 10, 0, 10, Side, stone);
+        image.DrawLine(new Vector2(3f, 3f), new Vector2(Side - 3f, 3f), 2f, Dark(stone));
         return image;
     }
 

@@ -21,6 +21,7 @@ public partial class QbLogicGameManagers : Behaviour
     private QbLogicPrefabPool? _effect;
     private QbLogicMapEffectManager? _mapEffect;
     private QbLogicPrefabPool? _actorPool;
+    private QbLogicPrefabPool? _mapItemPool;
     private QbLogicGameManager? _game;
     private QbLogicMapCreatorManager? _mapCreator;
     private QbLogicFindPathManager? _pathManager;
@@ -55,6 +56,15 @@ public partial class QbLogicGameManagers : Behaviour
 
     /// <summary>The actor pool of unit models.</summary>
     public QbLogicPrefabPool QbLogicActorPool => _actorPool ??= new QbLogicPrefabPool("QbLogicActorPool", warnUnknown: true);
+
+    /// <summary>
+    /// The room objects' pool: map items, water tiles, saw caps, traps and their models, handed back when a room is
+    /// left so the next room takes them warm.
+    /// </summary>
+    public QbLogicPrefabPool QbLogicMapItemPool => _mapItemPool ??= new QbLogicPrefabPool("QbLogicMapItemPool", warnUnknown: false);
+
+    /// <summary>The room objects' pool when this battle has made it; asking never makes one.</summary>
+    public QbLogicPrefabPool? MapItemPoolIfMade => _mapItemPool;
 
     /// <summary>The joystick's switch and the battle game state (Main or Battle) the window opener gates by.</summary>
     public QbLogicGameManager QbLogicGame => _game ??= new QbLogicGameManager();
@@ -111,5 +121,9 @@ public partial class QbLogicGameManagers : Behaviour
         _actor = null;
         _actorPool?.Release();
         ReleaseEvents();
+
+        // A new battle starts with a new pool, which knows nothing of copies the last one still had out.
+        _mapItemPool?.Release();
+        _mapItemPool = null;
     }
 }

@@ -78,6 +78,8 @@ public sealed class QbLogicPrefabPool
         ArgumentNullException.ThrowIfNull(obj);
         if (!obj.IsAlive())
         {
+            // Destroyed while out: nothing to keep, and nothing left to remember it by.
+            issued.Remove(obj);
             return;
         }
 

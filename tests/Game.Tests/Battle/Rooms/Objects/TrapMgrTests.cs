@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Traps;
 using Engine;
 using Engine.Rendering;
+using Quorbin.Core.Assets;
 using static Drevik.Battle.Rooms.Objects.Traps.TrapMgr;
 
 namespace Game.Tests.Battle.Rooms.Objects;
@@ -127,13 +128,55 @@ public sealed class TrapMgrTests : IDisposable
         PrepareRoom();
         Traps.AddTraps([Place(5, 5), Place(6, 6)]);
         var objects = Traps.Traps.Select(t => t.obj).ToList();
+        var models = Traps.Traps.Select(t => t.view!.StaticModel!).ToList();
 
         Traps.DeinitRoomTraps();
         Traps.TrapPass(room.Battle.OwnHero(new Vector3(0f, 0f, 1.23f)));
         room.Battle.Host.Step();
 
         Assert.Equal((0, 0, -1, (QbMonoObject_LocationBase?)null), (Traps.Traps.Count, Traps.Places.Count, Traps.StyleId, Traps.RoomCtrl));
-        Assert.All(objects, o => Assert.False(o.IsAlive()));
+
+        // Given back to the room-object pool: switched off, off the location, not destroyed.
+        Assert.All(objects.Concat(models), o => Assert.True(o.IsAlive() && !o.ActiveSelf && !o.Transform.IsChildOf(room.Location.Transform)));
+        Assert.Equal(0, room.Location.MapItemsParent!.ChildCount);
+    }
+
+    [Fact]
+    public void A_placed_trap_asks_the_location_atlas_for_a_rim_every_style_draws()
+    {
+        PrepareRoom();
+        Traps.AddTraps([Place(5, 5)]);
+
+        TrapControl rim = Traps.Traps[0].obj.Transform.Find(TrapTemplates.RimChild)!.GameObject.GetComponent<TrapControl>()!;
+        Assert.Equal(LocationAtlasArt.TrapRim, rim.spriteName);
+        Assert.Same(rim.GameObject.GetComponent<SpriteRenderer>(), rim.renderer);
+        Assert.Contains(rim.spriteName, ProceduralAtlases.SpriteNames(AtlasesManager.LocationAtlasPrefix + ProceduralAtlases.DefaultRoomStyle));
+        Assert.NotNull(LocationAtlasArt.Draw(rim.spriteName));
+    }
+
+    [Fact]
+    public void The_next_rooms_traps_take_the_given_back_objects_and_models_again_in_their_first_state()
+    {
+        PrepareRoom();
+        Traps.AddTraps([Place(5, 5), Place(6, 6)]);
+        foreach (TrapVisualData trap in Traps.Traps)
+        {
+            trap.view!.SetAttacking();
+        }
+
+        var objects = Traps.Traps.Select(t => t.obj).ToHashSet();
+        var models = Traps.Traps.Select(t => t.view!.StaticModel!).Concat(Traps.Traps.Select(t => t.view!.SkinModel!)).ToHashSet();
+        Traps.DeinitRoomTraps();
+
+        PrepareRoom();
+        Traps.AddTraps([Place(1, 1), Place(2, 2)]);
+        room.Battle.Host.Step();
+
+        Assert.Equal(objects, Traps.Traps.Select(t => t.obj).ToHashSet());
+        Assert.All(Traps.Traps, t => Assert.True(t.obj.ActiveInHierarchy && t.obj.Transform.Parent == room.Location.MapItemsParent));
+        Assert.All(Traps.Traps, t => Assert.Equal((TrapHoleVC.ModelTypeState.Static, (GameObject?)null), (t.view!.CurrentModelTypeState, t.view.SkinModel)));
+        Assert.All(Traps.Traps, t => Assert.Contains(t.view!.StaticModel!, models));
+        Assert.All(Traps.Traps, t => Assert.True(t.view!.StaticModel!.ActiveInHierarchy));
     }
 
     [Theory]

@@ -52,6 +52,9 @@ public sealed class QbLogic_Door_1151
         }
     }
 
+    /// <summary>A door given back with its room leaves the list, so no hero is sent to it.</summary>
+    public void RemoveDoor(QbMonoObject_MapItem_1151 door) => doors.Remove(door);
+
     /// <summary>The door the hero is sent to from <paramref name="entered"/>: the first other door placed; none alone.</summary>
     public QbMonoObject_MapItem_1151? TargetOf(QbMonoObject_MapItem_1151 entered)
     {

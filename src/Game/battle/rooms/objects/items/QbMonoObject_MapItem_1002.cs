@@ -46,6 +46,9 @@ public sealed class QbMonoObject_MapItem_1002 : QbMonoObject_MapItemBase
         }
     }
 
+    // Given back with its room while the hero stood on it: a copy taken again starts empty.
+    protected override void OnDeInitialize() => bStartTrap = false;
+
     public override void UpdateProcess()
     {
         if (bStartTrap && QbGameLogic.Self is { } hero && hero.IsAlive() && !hero.GetIsDead() && QbLogicUpdater.AliveTime - trapTime > BuffGap)

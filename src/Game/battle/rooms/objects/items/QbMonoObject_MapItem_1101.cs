@@ -28,7 +28,17 @@ public sealed class QbMonoObject_MapItem_1101 : QbMonoObject_MapItemBase
 
     public float DownY => y_down;
 
-    protected override void Initialize() => button = Transform.Find(ButtonChild);
+    protected override void Initialize()
+    {
+        button = Transform.Find(ButtonChild);
+
+        // A copy given back while pressed comes up again when taken for the next room.
+        if (button.IsAlive())
+        {
+            Vector3 at = button.LocalPosition;
+            button.LocalPosition = at with { Y = y_up };
+        }
+    }
 
     public override void ChildTriggerEnter(GameObject? other)
     {

@@ -34,9 +34,38 @@ public sealed class QbMonoObject_MapItem_1151 : QbMonoObject_MapItemBase
         }
     }
 
-    protected override void Initialize() => state = QbDoorState.Normal;
+    private bool started;
+    private bool addOnNextFrame;
 
-    protected override void OnStartInitialize() => DoorData.AddDoor(this);
+    protected override void Initialize()
+    {
+        state = QbDoorState.Normal;
+
+        // A door taken again from the pool joins its new room a frame later, as a new door does, so the room's
+        // next-room event (which empties the list) comes first.
+        addOnNextFrame = started;
+    }
+
+    protected override void OnStartInitialize()
+    {
+        started = true;
+        DoorData.AddDoor(this);
+    }
+
+    protected override void OnDeInitialize()
+    {
+        addOnNextFrame = false;
+        DoorDataIfMade?.RemoveDoor(this);
+    }
+
+    public override void UpdateProcess()
+    {
+        if (addOnNextFrame)
+        {
+            addOnNextFrame = false;
+            DoorData.AddDoor(this);
+        }
+    }
 
     public override void ChildTriggerEnter(GameObject? other)
     {

@@ -193,7 +193,7 @@ public sealed class TrapHoleVC : QbBehaviourBase
             return null;
         }
 
-        GameObject? model = Templates.Instantiate(name, Transform);
+        GameObject? model = RoomObjectPool.Take(name, Transform);
         if (model is null)
         {
             qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "trap model {0} could not be made", name));
@@ -204,13 +204,7 @@ public sealed class TrapHoleVC : QbBehaviourBase
 
     private static void ReleaseModel(ref GameObject? model)
     {
-        if (model.IsAlive())
-        {
-            model.SetActive(false);
-            model.Transform.SetParent(null, false);
-            Destroy(model);
-        }
-
+        RoomObjectPool.Give(model);
         model = null;
     }
 }

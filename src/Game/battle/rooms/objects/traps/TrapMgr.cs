@@ -150,10 +150,10 @@ public sealed class TrapMgr : SubsystemMgrBase<TrapMgr>
                 {
                     trap.logic?.Deinitialize();
                     trap.view?.Deinitialize();
-                    trap.obj.SetActive(false);
-                    trap.obj.Transform.SetParent(null, false);
-                    EngineObject.Destroy(trap.obj);
                 }
+
+                // Back to the room-object pool, switched off and detached; one destroyed meanwhile is only forgotten.
+                RoomObjectPool.Give(trap.obj);
             }
         }
         finally
@@ -252,6 +252,15 @@ public sealed class TrapMgr : SubsystemMgrBase<TrapMgr>
         }
     }
 
+    /// <summary>A trap sprite name the location atlas lacks: reported once, the sprite stays empty.</summary>
+    internal void ReportUnknownSprite(string name)
+    {
+        if (unknownModels.Add("sprite:" + name))
+        {
+            qbLog.Warn(LogTag, string.Format(CultureInfo.InvariantCulture, "no trap sprite {0} in the location atlas; it shows nothing", name));
+        }
+    }
+
     private void OnUpdate(float dt)
     {
         if (dt > 0f)
@@ -282,13 +291,12 @@ public sealed class TrapMgr : SubsystemMgrBase<TrapMgr>
             return;
         }
 
-        GameObject? obj = Templates.Instantiate(TRAP_LOGIC_PREFAB, parent);
+        GameObject? obj = RoomObjectPool.Take(TRAP_LOGIC_PREFAB, parent);
         if (obj is null)
         {
             return;
         }
 
-        obj.SetActive(true);
         TrapHoleLogic? logic = obj.GetComponent<TrapHoleLogic>();
         TrapHoleVC? view = obj.GetComponent<TrapHoleVC>();
         logic?.Initialize();

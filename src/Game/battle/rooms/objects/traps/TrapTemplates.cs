@@ -3,11 +3,12 @@ using Drevik.Battle.Presentation;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Quorbin.Core.Assets;
 
 namespace Drevik.Battle.Rooms.Objects.Traps;
 
 /// <summary>
-/// The trap templates, drawn in code: "trap_logic" (the trap's timing and looks, no model of its own), the still
+/// The trap templates, drawn in code: "trap_logic" (the trap's timing and looks and the hole's rim), the still
 /// models "trap_static…" (a dark pit with a lid of stakes) and the animated creatures "trap_skin…" (a round
 /// burrower that lies low, stretches, peers when the hero is near and lunges when it stands on it), one of each for
 /// the fallback and the mapped styles, tinted by style.
@@ -47,11 +48,20 @@ public static class TrapTemplates
         }
     }
 
+    /// <summary>The hole's rim under the trap's models, lying on the floor, with its picture from the location atlas.</summary>
+    public const string RimChild = "rim";
+
     private static void Logic(TemplateBuilder b)
     {
         GameObject root = b.Root(TrapMgr.TRAP_LOGIC_PREFAB);
         root.AddComponent<TrapHoleLogic>().activationDelay = 0f;
         root.AddComponent<TrapHoleVC>();
+        GameObject rim = b.Child(root, RimChild);
+        rim.Transform.LocalPosition = new Vector3(0f, 0.003f, 0f);
+        rim.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        TrapControl control = rim.AddComponent<TrapControl>();
+        control.spriteName = LocationAtlasArt.TrapRim;
+        control.renderer = rim.AddComponent<SpriteRenderer>();
     }
 
     private static void Still(TemplateBuilder b, string name, Color tint)
