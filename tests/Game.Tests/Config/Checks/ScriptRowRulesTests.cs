@@ -38,7 +38,11 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600126", "QbLogicActor_3600127", "QbLogicActor_3600128", "QbLogicActor_3600129", "QbLogicActor_3600130", "QbLogicActor_3600131",
              "QbLogicActor_3600132", "QbLogicActor_3600133", "QbLogicActor_3600134", "QbLogicActor_3600135", "QbLogicActor_3600136",
              "QbLogicActor_3600137", "QbLogicActor_3600138", "QbLogicActor_3600139", "QbLogicActor_3600140", "QbLogicActor_3600141",
-             "QbLogicActor_3600154"],
+             "QbLogicActor_3600154",
+             "QbLogicActor_3600177", "QbLogicActor_3600178", "QbLogicActor_3600179", "QbLogicActor_3600180", "QbLogicActor_3600181",
+             "QbLogicActor_3600182", "QbLogicActor_3600183", "QbLogicActor_3600184", "QbLogicActor_3600185", "QbLogicActor_3600186",
+             "QbLogicActor_3600187", "QbLogicActor_3600188", "QbLogicActor_3600189", "QbLogicActor_3600190", "QbLogicActor_3600191",
+             "QbLogicActor_3600192", "QbLogicActor_3600193", "QbLogicActor_3600194"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(
             ["QbLogicActor_3600021", "QbLogicActor_3600056", "QbLogicActor_3600065", "QbLogicActor_3600082", "QbLogicActor_3600090"],
