@@ -3,13 +3,16 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
+using Quorbin.Core.Timing;
+using System.Numerics;
 
 namespace Drevik.DevScenes.BattleRoom;
 
 // The script gallery one row at a time: Keypad 6 places the next gallery row alone (Shift: the previous), a cell row
 // on the first script cell, a companion beside the hero with the dummy to shoot; the panel names its id and role and
 // its tally as it acts. The gallery's show steps through the gallery's sets by itself, each for a while, the hero
-// immortal with its fire held so every set shows what it does.
+// immortal with its fire held so every set shows what it does. A gallery row may lay bombs by its monster, one every
+// few seconds on its cell, the last taken away as the next is laid, the blasts shown on the floor.
 public sealed partial class BattleRoomScene
 {
     /// <summary>The rig's key that places the next gallery row alone.</summary>
@@ -19,6 +22,10 @@ public sealed partial class BattleRoomScene
     public const int GallerySetFrames = 15 * 60;
 
     private readonly NewBulletUses galleryShots = new();
+    private QbActorBase? bombTarget;
+    private float bombEvery;
+    private float nextBomb;
+    private Vector3? bombAt;
     private int galleryRowIndex = -1;
     private int galleryShowFrame;
     private bool galleryShow;
@@ -53,8 +60,27 @@ public sealed partial class BattleRoomScene
         GalleryRowTally = placed is null ? null : new ScriptMonsterTally(row.Monster, placed);
     }
 
+    /// <summary>The cell the last gallery bomb lies on, none when no bomb lies.</summary>
+    public Vector3? GalleryBomb => bombAt;
+
+    /// <summary>Gallery bombs laid since the room opened.</summary>
+    public int GalleryBombsLaid { get; private set; }
+
+    /// <summary>
+    /// Lays a bomb of the move logics' blast length on <paramref name="monster"/>'s cell now and every
+    /// <paramref name="seconds"/> of battle time after, for as long as it lives; a later call lays by its monster instead.
+    /// </summary>
+    public void LayBombsBy(QbActorBase monster, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(monster);
+        TakeGalleryBomb();
+        (bombTarget, bombEvery, nextBomb) = (monster, seconds, QbLogicUpdater.AliveTime);
+        PathOverlayShown = true;
+    }
+
     private void HandleGallery()
     {
+        TickGalleryBombs();
         if (RigKeyDown(GalleryRowKey))
         {
             PlaceGalleryRow(ShiftHeld ? -1 : 1);
@@ -113,6 +139,42 @@ public sealed partial class BattleRoomScene
         while (!gallery.Contains(CastSetName, StringComparer.Ordinal));
 
         PlaceCastSet();
+    }
+
+    // The monster gone, its bomb goes with it, so the next set finds a clear floor.
+    private void TickGalleryBombs()
+    {
+        if (bombTarget is null)
+        {
+            return;
+        }
+
+        if (!bombTarget.IsAlive() || bombTarget.GetIsDead())
+        {
+            TakeGalleryBomb();
+            bombTarget = null;
+            return;
+        }
+
+        if (QbLogicUpdater.AliveTime < nextBomb)
+        {
+            return;
+        }
+
+        TakeGalleryBomb();
+        Vector3 at = bombTarget.Position;
+        PlaceBomb(at, remove: false);
+        (bombAt, nextBomb) = (at, nextBomb + bombEvery);
+        GalleryBombsLaid++;
+    }
+
+    private void TakeGalleryBomb()
+    {
+        if (bombAt is { } at)
+        {
+            PlaceBomb(at, remove: true);
+            bombAt = null;
+        }
     }
 
     private string GalleryStatusLine() => GalleryRow is not { } row

@@ -59,6 +59,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The room that plays the gallery's rows of scripts 3600101–3600140 set after set by itself and judges each monster.</summary>
     public const string LaterGalleryRunSceneName = "battleroom-scripts-3600101-3600140";
 
+    /// <summary>The room that plays the gallery's rows of scripts 3600142–3600194 set after set by itself and judges each monster.</summary>
+    public const string LatestGalleryRunSceneName = "battleroom-scripts-3600142-3600194";
+
     /// <summary>The room that steps through the gallery's sets by itself, each for a while.</summary>
     public const string GallerySceneName = "battleroom-gallery";
 

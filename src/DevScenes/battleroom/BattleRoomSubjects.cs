@@ -38,6 +38,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.ScriptScenarioSceneName, typeof(ScriptsRoom), s => s.StartScriptScenario()),
         (BattleRoomScene.GalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun()),
         (BattleRoomScene.LaterGalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun<BattleRoomLaterGalleryRun>()),
+        (BattleRoomScene.LatestGalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun<BattleRoomLatestGalleryRun>()),
         (BattleRoomScene.GallerySceneName, typeof(ScriptsRoom), s => (s.GalleryShow, s.KeysShown) = (true, false)),
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),

@@ -1,6 +1,8 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Scripts;
 using Drevik.Tutorial;
+using Engine;
 using System.Globalization;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -27,6 +29,9 @@ public static class ScriptGallery
 
         /// <summary>What its tally must show once it and its pieces are dead (its death's pieces and bullets); none to check when null.</summary>
         public Func<ScriptMonsterTally, string?>? Death { get; init; }
+
+        /// <summary>What placing it brings beside it (bombs laid by it, hits that bring it down), given the monster placed; none when null.</summary>
+        public Action<BattleRoomScene, QbActorBase>? Placed { get; init; }
 
         /// <summary>Battle seconds it acts before it is judged: the shortest its check needs.</summary>
         public float ActSeconds { get; init; } = DefaultActSeconds;
@@ -224,8 +229,93 @@ public static class ScriptGallery
         Shooter("path walker", 3600140, 36140, false),
         Shooter("path walker", 3600140, 36140, true),
         FromScenario(3600141, 2008, true),
-        Acts("hanging monster", 3600154, 2032, false),
+        Cell(3600142, 36142, false, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 5f, "bounces about the room") ?? Never(t)) with { Death = t => NoPieces(t) },
+        Stepper(3600143, 36143, false),
+        Stepper(3600143, 36143, true),
+        Cell(3600144, 36144, false, "wandering shooter", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
+            ?? Need(t.PatternRuns >= (2 * t.Attacks) - 1, "wanders before and after each shot") ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600145, 36145, false, "bomb dodger", t => Need(t.BlastsCaught >= 3, "is caught by the bombs laid on it")
+            ?? Need(t.LongestBlastFrames <= BlastFrames, "runs out of each blast within 2 s, not " + t.LongestBlastFrames.ToString(CultureInfo.InvariantCulture) + " frames")
+            ?? Never(t)) with { Placed = (scene, m) => scene.LayBombsBy(m, BombSeconds) },
+        Chaser("charger", 3600146, 36146, false),
+        Chaser("charger", 3600146, 36146, true),
+        Tower(3600147, 36147, QbLogicActor_3600147.CallId),
+        Cell(3600148, 36148, false, "hopper", t => Need(t.PatternRuns >= 3, "hops about") ?? Need(t.Attacks <= t.PatternRuns, "fires at most once a hop")),
+        Cell(3600148, 36148, true, "vanisher", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 3 && t.Walked >= 3f, "vanishes and lands elsewhere")),
+        Tower(3600149, 36149, QbLogicActor_3600149.CallId),
+        Cell(3600150, 36150, false, "hopping shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600150, 36150, true, "hopping shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, QbLogicActor_3600134.EliteAttackId)),
+        Cell(3600151, 36151, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
+        Cell(3600151, 36151, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        Hopper(3600152, 36152, false, 3, t => Without(t, QbLogicActor_3600071.EliteBulletId)),
+        Hopper(3600152, 36152, true, 3, t => Only(t, QbLogicActor_3600071.EliteBulletId)),
+        Cell(3600153, 36153, false, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600153, 36153, true, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
+            ?? Only(t, QbLogicActor_3600130.EliteAttackId)),
+        Hanger(3600154, 2032),
+        Hanger(3600155, 36155),
+        Hanger(3600156, 36156),
+        Cell(3600157, 36157, false, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
+        Cell(3600157, 36157, true, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
+        Cell(3600158, 36158, false, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "wanders now and then")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600158, 36158, true, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "spins forward now and then")
+            ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
+        Cell(3600159, 36159, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
+        Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        Cell(3600160, 36160, false, "leaper", t => Need(t.PatternRuns >= 3, "leaps") ?? Never(t)),
+        Cell(3600160, 36160, true, "leaping shooter", t => Need(t.PatternRuns >= 2, "leaps") ?? Need(t.AttackIds.Contains(QbLogicActor_3600052.EliteAttackId), "fires 1090")),
+        Cell(3600161, 36161, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
+            ?? Without(t, QbLogicActor_3600061.EliteAttackId, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600161, 36161, true, "leaping shooter", t => Need(t.PatternRuns >= 1, "leaps") ?? Without(t, QbLogicActor_3600063.HeavyAttackId)),
+        Cell(3600162, 36162, false, "four-shot chaser", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
+            ?? Need(t.PatternRuns >= 2 && t.Walked >= 1f, "chases the hero after each rest")
+            ?? OnlyOf(t, QbLogicActor_3600162.Attacks.Select(a => a.Attack).ToArray())),
+        Cell(3600163, 36163, false, "three-shot stander", t => Need(t.Attacks >= 5 && t.Bullets >= 1, "fires")
+            ?? OnlyOf(t, QbLogicActor_3600163.Attacks) ?? Need(t.PatternRuns == 0 && t.Walked < 1.5f, "stands")),
+        Cell(3600164, 36164, false, "whirling summoner", t => Need(t.SummonsOf(3021) >= 1, "summons 3021")
+            ?? Need(t.PatternRuns + t.Attacks >= 2, "whirls or bites between its summons") ?? OnlyOf(t, QbLogicActor_3600164.AttackId))
+            with { ActSeconds = 25f },
+        Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
+        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 4, "jumps onto the hero, the more the more it is hurt")
+            ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
+            ?? Need(t.Monster.ActorData?.GetHPPercent() is <= JumperHurtShare + 0.01f, "was hit down to 15 % of its HP")
+            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
+        Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2, "fires its warning-line lasers") ?? Need(t.PatternRuns >= 2, "walks or leaps aside between them")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600167.FirstLaser, 3).ToArray())),
+        Cell(3600168, 36168, false, "bomb walker", t => Need(t.PatternRuns >= 2 && t.Walked >= 1f, "walks aside")
+            ?? Need(t.BulletRows.Contains(BombRow), "lays bombs on its way") ?? OnlyOf(t, QbLogicActor_3600168.AttackId, allowNone: true)),
+        Cell(3600169, 36169, false, "spin dasher", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 3 && t.Walked >= 2f, "spin-dashes") ?? Need(t.Attacks >= 1, "fires after its dashes")
+            ?? OnlyOf(t, QbLogicActor_3600169.AttackIds)),
+        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "strikes or burrows each pass")
+            ?? OnlyOf(t, [.. QbLogicActor_3600170.PairAttacks, QbLogicActor_3600170.SlowAttack], allowNone: true)),
+        Cell(3600171, 36171, false, "burrowing summoner", t => Need(t.SummonsOf(QbLogicActor_3600171.UNIT_CALL_ID) >= QbLogicActor_3600171.PerCall, "summons 3044 two at a time")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
+        Cell(3600172, 36172, false, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts")
+            ?? Need(t.IdleFrames == t.Frames, "has no step at all")) with { ActSeconds = 5f },
+        Cell(3600173, 36173, false, "rebounding chaser", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires") ?? Need(t.PatternRuns >= 3, "chases and charges")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600173.FirstAttack, 4).ToArray())) with { ActSeconds = 30f },
+        Cell(3600174, 36174, false, "guarded summoner", t => Need(t.SummonsOf(QbLogicActor_3600174.Call_ID) >= 1, "summons 3004")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600174.FirstAttack, 3).ToArray(), allowNone: true)),
+        Splitter(3600175, 36175, QbLogicActor_3600175.DivideId, QbLogicActor_3600175.DivideCount),
+        Cell(3600176, 36176, false, "spinning thrower", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "spins or fires each pass") ?? OnlyOf(t, QbLogicActor_3600176.AttackIds, allowNone: true)
+            ?? Need(t.Summons.Count == 0, "summons nothing")),
     ];
+
+    /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
+    public const float BombSeconds = 3f;
+
+    // The longest a bomb dodger may stand in a blast: 2 s of frames.
+    private const int BlastFrames = 120;
 
     /// <summary>The dummy a companions' set brings for them to shoot.</summary>
     public const int DummyId = 3016;
@@ -278,11 +368,21 @@ public static class ScriptGallery
         ArgumentNullException.ThrowIfNull(rows);
         if (rows[0].Place == Placement.Cell)
         {
-            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray());
+            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray(),
+                rows.Any(r => r.Placed is not null) ? scene => PlaceMore(scene, rows) : null);
         }
 
         int[] companions = rows.Select(r => r.Actor).ToArray();
         return new(SetName(rows), [(DummyId, false, Cells[2].X, Cells[2].Y)], scene => scene.PlaceCastCompanions(companions));
+    }
+
+    // Each row's own extras, with the monster placed on its cell (the set places them in row order).
+    private static void PlaceMore(BattleRoomScene scene, IReadOnlyList<Row> rows)
+    {
+        for (int i = 0; i < rows.Count && i < scene.ScriptMonsters.Count; i++)
+        {
+            rows[i].Placed?.Invoke(scene, scene.ScriptMonsters[i]);
+        }
     }
 
     private static Row Cell(int script, int actor, bool elite, string role, Func<ScriptMonsterTally, string?> check) =>
@@ -352,6 +452,42 @@ public static class ScriptGallery
     // Every attack it ran was of this row.
     private static string? Only(ScriptMonsterTally t, int row) =>
         Need(t.AttackIds.Count > 0 && t.AttackIds.All(a => a == row), "attacks with " + row.ToString(CultureInfo.InvariantCulture) + " only");
+
+    // Every attack it ran was of these rows (and, unless none may come, there was one).
+    private static string? OnlyOf(ScriptMonsterTally t, int[] rows, bool allowNone = false) =>
+        Need((allowNone || t.AttackIds.Count > 0) && t.AttackIds.All(rows.Contains), "attacks with " + string.Join(" or ", rows) + " only");
+
+    private static string? OnlyOf(ScriptMonsterTally t, int row, bool allowNone = false) => OnlyOf(t, [row], allowNone);
+
+    // The HP share the stomping jumper's set hits it down to, so its longer jump runs come up.
+    private const float JumperHurtShare = 0.15f;
+
+    // Hits a tenth of the way at a time, every half second from the second second on, until the monster keeps
+    // share of its HP; on the tween clock, so it goes on whatever the monster's steps do and stops once it is dead.
+    private static void HitDownTo(QbActorBase monster, float share)
+    {
+        const int hits = 10;
+        Engine.Tweening.Sequence blows = Engine.Tweening.Tween.Sequence().AppendInterval(2f);
+        for (int i = 0; i < hits; i++)
+        {
+            int left = hits - i;
+            blows.AppendCallback(() =>
+            {
+                if (monster.IsAlive() && !monster.GetIsDead() && monster.ActorData is { } data)
+                {
+                    long keep = (long)MathF.Ceiling(data.MaxHP * share);
+                    long blow = (data.CurrentHP - keep + left - 1) / left;
+                    if (blow > 0)
+                    {
+                        data.ChangeHP(null, -blow, false);
+                    }
+                }
+            }).AppendInterval(0.5f);
+        }
+    }
+
+    // The bombs a bomb trail lays.
+    private const int BombRow = Drevik.Battle.BehaviourEngine.QbActorMove_1025.BombBullet;
 
     // Its first bursts: count bullets of the row, from start by step degrees.
     private static string? Ring(ScriptMonsterTally t, int row, float start, float step, int count) =>
@@ -434,6 +570,20 @@ public static class ScriptGallery
 
         return null;
     }
+
+    // Four short steps and a rest, pass after pass, never an attack; an elite carries its skill, a normal one none.
+    private static Row Stepper(int script, int actor, bool elite) =>
+        Cell(script, actor, elite, "stepper", t => Need(t.PatternRuns >= 2 * QbLogicActor_3600143.Steps, "steps four times a pass") ?? Never(t)
+            ?? Need(t.Skills.Contains(QbLogicActor_3600143.EliteSkillId) == elite, elite ? "carries skill 1100014" : "carries no skill 1100014"));
+
+    // A summoning tower: one unit of its own row a cycle, nothing else, standing where it was placed.
+    private static Row Tower(int script, int actor, int callId) =>
+        Cell(script, actor, false, "summoning tower", t => Need(t.SummonsOf(callId) >= 3, "summons one " + callId.ToString(CultureInfo.InvariantCulture) + " every 6 s")
+            ?? Need(t.Summons.Count == 1, "summons nothing but " + callId.ToString(CultureInfo.InvariantCulture)) ?? Never(t) ?? Need(t.Walked < 1.5f, "stands"));
+
+    // A hanging monster: a slide toward the hero that slows to a stop, again and again, never an attack.
+    private static Row Hanger(int script, int actor) =>
+        Cell(script, actor, false, "hanging monster", t => Need(t.PatternRuns >= 2 && t.Walked >= 2f, "slides toward the hero again and again") ?? Never(t));
 
     // Sprints at the hero, then attacks, pass after pass.
     private static Row Sprinter(int script, int actor) =>

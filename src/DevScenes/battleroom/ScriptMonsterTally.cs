@@ -12,7 +12,11 @@ using Quorbin.Core.Timing;
 namespace Drevik.DevScenes.BattleRoom;
 
 /// <summary>What one script monster did while it acted.</summary>
-public sealed class ScriptMonsterTally
+/// <remarks>
+/// Parts: this file (attacks, patterns, walk, bullets, summons, skills, trees, the sky caster's markers); Bombs (the
+/// blasts it stood in and how long it took to leave each).
+/// </remarks>
+public sealed partial class ScriptMonsterTally
 {
     private QbActorAttackBase? lastAttack;
     private QbActorMoveLogicBase? lastPattern;
@@ -180,6 +184,7 @@ public sealed class ScriptMonsterTally
         }
 
         lastPattern = pattern;
+        CountBlasts(at);
         SuperArmourFrames += Monster.GetSuperArmor() ? 1 : 0;
         if (Monster.MQbLogicActorBase is QbLogicActor_3600141 caster)
         {

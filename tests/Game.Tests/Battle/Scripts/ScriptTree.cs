@@ -24,6 +24,9 @@ internal static class ScriptTree
         QbLogicStepWaitRandom w => "Wait " + Number(w.Min) + ".." + Number(w.Max),
         QbLogicStepWait w => "Wait " + Ms(w.TimeToWait),
         QbLogicStepChoose c => "Choose(" + c.StepCondition!.Method.Name + " ? " + Branch(c.StepResultTrue) + " : " + Branch(c.StepResultFalse) + ")",
+        QbLogicStepCall => "Summon",
+        QbLogicStepChooseIf c => "If(" + string.Join(" | ", c.Items.Select(Of)) + ")",
+        QbLogicStepAnimationSpeed s => "Spd(" + Signed(s.Before) + ", " + Signed(s.After) + ")",
         QbLogicStepDelegate d => d.Step?.Method.Name switch
         {
             nameof(QbLogicActorBase.RemoveAttack) => "StopAtk",
@@ -34,11 +37,16 @@ internal static class ScriptTree
         QbActorMove_1017 m => "M1017(" + Number(m.min) + ", " + Number(m.max) + ")",
         QbActorMove_1006 m => "M1006(" + Number(m.min) + ", " + Number(m.max) + ")",
         QbActorMove_1056 m => "M1056(" + Ms(m.time) + ", " + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Decimal(m.createdis) + ")",
+        QbActorMove_1032 m => "M1032(" + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Ms(m.time) + ")",
+        QbActorMove_1036 m => "M1036(" + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Ms(m.time) + ")",
         QbActorMove_1008 m => "M1008(" + m.move2playertatio.ToString(CultureInfo.InvariantCulture) + ", " + Ms(m.time) + ")",
         QbActorMove_1014 m => "M1014(" + Ms(m.time) + ")",
         QbActorMove_1018 m => "M1018(" + Number(m.min) + ", " + Number(m.max) + ")",
+        QbActorMove_1019 m => "M1019(" + Number(m.OnJumpEndAttackID ?? QbActorMove_1019.DEFAULT_ATTACK_ID) + ")",
         QbActorMove_1022 m => "M1022(" + Decimal(m.NearPos) + ")",
+        QbActorMove_1023 m => "M1023(" + Number(m.range) + ")",
         QbActorMove_1024 m => "M1024(" + Number(m.range) + ")",
+        QbActorMove_1025 m => "M1025(" + Number(m.range) + ")",
         QbActorMove_1027 m => "M1027(" + Number(m.m_range) + ")",
         QbActorMove_1026 m => "M1026(" + Number(m.m_range) + ")",
         QbActorMove_1031 m => "M1031(" + Decimal(m.flytime) + ")",
@@ -47,17 +55,34 @@ internal static class ScriptTree
         QbActorMove_1045 m => "M1045(" + Decimal(m.findrange) + ")",
         QbActorMove_1051 m => "M1051(" + Decimal(m.m_redshowtime) + ", " + Decimal(m.m_delaytime) + ")",
         QbActorMove_1052 m => "M1052(" + Number(m.range) + ")",
+        QbActorMoveLogicBomberman m => "Move QbActorMoveLogicBomberman(" + Number(m.range) + ")",
         QbActorMoveLogicBase m => "M" + m.GetType().Name["QbActorMove_".Length..],
         _ => step.GetType().Name,
     };
 
-    private static string Condition(QbLogicStepBase step) => step.StepConditionBase?.Method.Name switch
+    private static string Condition(QbLogicStepBase step) => CallCondition(step) + step.StepConditionBase?.Method.Name switch
     {
         null => "",
         nameof(QbLogicActorBase.HaveHatredTarget) => "[target]",
         nameof(QbLogicActorBase.IsActorAlive) => "[alive]",
         nameof(QbLogicActorBase.IsActorAliveWithTarget) => "[alive&target]",
         string other => "[" + other + "]",
+    };
+
+    // The summon record's check: "[canCall 3021]".
+    private static string CallCondition(QbLogicStepBase step) => step.StepConditionBaseWithParam?.Method.Name switch
+    {
+        null => "",
+        nameof(QbLogicActorBase.GetCanCall) => "[canCall " + step.StepConditionBaseData + "]",
+        string other => "[" + other + " " + step.StepConditionBaseData + "]",
+    };
+
+    // A speed change as the rows write it: "+1", "-0.25", "-" for a clip left as it is.
+    private static string Signed(float? value) => value switch
+    {
+        null => "-",
+        >= 0f => "+" + Decimal(value.Value),
+        _ => Decimal(value.Value),
     };
 
     private static string Branch(QbLogicStepBase? step) => step is null ? "-" : Of(step);

@@ -1,0 +1,16 @@
+using Drevik.Battle.BehaviourEngine;
+
+namespace Drevik.Battle.Scripts;
+
+/// <summary>A summoning tower: one unit of row 3111 per 6 s cycle, marked by a flying marker a second before it comes.</summary>
+public class QbLogicActor_3600149 : QbLogicActorTowerCallBase
+{
+    public const int CallId = 3111;
+
+    protected override void OnInitializeOnce()
+    {
+        callid = CallId;
+        callcount = 1;
+        base.OnInitializeOnce();
+    }
+}
