@@ -33,9 +33,9 @@ public class QbLogicActor_3600181 : QbLogicActorBase
         {
             case HeavyId:
                 // No wait after it: the next pass follows at once.
-                AddStep(ScriptClipSteps.Speed(this, 0f, -0.86f));
+                AddStep(GetStepAnimationSpeed(null, -0.86f));
                 AddStep(GetStepAttack("", HeavyAttackId, rotate: true, shouldCheckDanger: false));
-                AddStep(ScriptClipSteps.Speed(this, 0f, 0.86f));
+                AddStep(GetStepAnimationSpeed(null, 0.86f));
                 break;
             case StringId:
                 AddStep(GetStepAttack("", StringFirstId, rotate: true, shouldCheckDanger: false));
@@ -50,9 +50,9 @@ public class QbLogicActor_3600181 : QbLogicActorBase
                 AddStep(GetStepWait("", 200));
                 break;
             case QuickId:
-                AddStep(ScriptClipSteps.Speed(this, -0.55f, -0.5f));
+                AddStep(GetStepAnimationSpeed(-0.55f, -0.5f));
                 AddStep(GetStepAttack("", QuickAttackId, rotate: true, shouldCheckDanger: false));
-                AddStep(ScriptClipSteps.Speed(this, 0.55f, 0.5f));
+                AddStep(GetStepAnimationSpeed(0.55f, 0.5f));
                 AddStep(GetStepWait("", 200));
                 break;
         }

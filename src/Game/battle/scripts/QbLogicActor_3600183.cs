@@ -32,9 +32,9 @@ public class QbLogicActor_3600183 : QbLogicActorBase
         else
         {
             LastAttack = SecondAttackId;
-            AddStep(ScriptClipSteps.Speed(this, 0f, -0.6f));
+            AddStep(GetStepAnimationSpeed(null, -0.6f));
             AddStep(GetStepAttack("", SecondAttackId, rotate: true, shouldCheckDanger: false));
-            AddStep(ScriptClipSteps.Speed(this, 0f, 0.6f));
+            AddStep(GetStepAnimationSpeed(null, 0.6f));
         }
     }
 }

@@ -41,8 +41,8 @@ public class QbLogicActor_3600184 : QbLogicActor_MothershipBase
 
     private void Slowed(int attackId, float by)
     {
-        AddStep(ScriptClipSteps.Speed(this, 0f, -by));
+        AddStep(GetStepAnimationSpeed(null, -by));
         AddStep(GetStepAttack("", attackId, rotate: false, shouldCheckDanger: false));
-        AddStep(ScriptClipSteps.Speed(this, 0f, by));
+        AddStep(GetStepAnimationSpeed(null, by));
     }
 }

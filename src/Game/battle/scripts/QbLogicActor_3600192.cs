@@ -44,7 +44,7 @@ public class QbLogicActor_3600192 : QbLogicActorBase
             case FlurryId:
             {
                 var flurry = new QbLogicStepSequence { Actor = Actor };
-                flurry.AddStep(ScriptClipSteps.Speed(this, FlurrySpeed, FlurrySpeed));
+                flurry.AddStep(GetStepAnimationSpeed(FlurrySpeed, FlurrySpeed));
                 int n = QbGameLogic.Random(4, 9);
                 bool first = QbGameLogic.Random(0, 2) == 0;
                 for (int i = 0; i < n; i++, first = !first)
@@ -52,7 +52,7 @@ public class QbLogicActor_3600192 : QbLogicActorBase
                     flurry.AddStep(GetStepAttack("", first ? FlurryFirst : FlurrySecond, rotate: true, shouldCheckDanger: false));
                 }
 
-                flurry.AddStep(ScriptClipSteps.Speed(this, -FlurrySpeed, -FlurrySpeed));
+                flurry.AddStep(GetStepAnimationSpeed(-FlurrySpeed, -FlurrySpeed));
                 flurry.AddStep(GetStepWaitRandom("", 500, 1000));
                 AddStep(flurry);
                 break;

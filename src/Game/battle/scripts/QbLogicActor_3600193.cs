@@ -143,10 +143,10 @@ public class QbLogicActor_3600193 : QbLogicActorBase
 
     private void Double(QbLogicStepSequence sequence, int first, int second)
     {
-        sequence.AddStep(ScriptClipSteps.Speed(this, attackadd, attackadd));
+        sequence.AddStep(GetStepAnimationSpeed(attackadd, attackadd));
         sequence.AddStep(GetStepAttack("", first, rotate: true, shouldCheckDanger: false));
         sequence.AddStep(GetStepAttack("", second, rotate: true, shouldCheckDanger: false));
-        sequence.AddStep(ScriptClipSteps.Speed(this, -attackadd, -attackadd));
+        sequence.AddStep(GetStepAnimationSpeed(-attackadd, -attackadd));
         sequence.AddStep(GetStepWaitRandom("", 1000, 1500));
     }
 
