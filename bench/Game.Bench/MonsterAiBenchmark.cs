@@ -27,6 +27,7 @@ namespace Game.Bench;
 /// rows in turn, elites as the rows say), leaving out the two whose trees stay empty (the still one, and the tutorial
 /// shooter while the tutorial holds attacks). A fifth does the same over the scripts 3600101–3600140: the second
 /// step machines of the volley throwers and the spinning turret's timer run beside the trees (the guide shooter left out).
+/// A sixth gives them the scripts 3600177–3600194, most of which rebuild their trees after every pass.
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -52,6 +53,11 @@ public class MonsterAiBenchmark
     // stays empty while the battle needs the guide.
     private static readonly (int Id, bool Elite)[] ThirdKinds = ScriptGallery.Rows
         .Where(r => r.Script is >= 3600101 and <= 3600140 and not 3600105 && r.Place == ScriptGallery.Placement.Cell)
+        .Select(r => (r.Actor, r.Elite)).ToArray();
+
+    // The gallery's cell rows of 3600177–3600194, actor and elite, in row order: most rebuild their trees each pass.
+    private static readonly (int Id, bool Elite)[] ChooserKinds = ScriptGallery.Rows
+        .Where(r => r.Script is >= 3600177 and <= 3600194 && r.Place == ScriptGallery.Placement.Cell)
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
@@ -105,6 +111,14 @@ public class MonsterAiBenchmark
         Check(ticking: true);
     }
 
+    [GlobalSetup(Target = nameof(FrameChooserScripts))]
+    public void SetupChooserScripts()
+    {
+        Build(ChooserKinds);
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
     [GlobalSetup(Target = nameof(FrameIdle))]
     public void SetupIdle()
     {
@@ -151,6 +165,14 @@ public class MonsterAiBenchmark
 
     [Benchmark(Description = "60 monsters running the scripts 3600101–3600140 among the walls and stones with the hero, second machines and turret timers running (target: < 0.5 ms of AI logic over the idle frame; the re-random scripts allocate their trees, volleys their bullets)")]
     public int FrameThirdScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "60 monsters running the scripts 3600177–3600194 among the walls and stones with the hero, the re-random choosers rebuilding each pass, summons, rings, persistent bullets and barrages running (target: < 0.5 ms of AI logic over the idle frame; rebuilds allocate their trees, volleys and summons their objects)")]
+    public int FrameChooserScripts()
     {
         host.Context.MakeCurrent();
         host.Step();
