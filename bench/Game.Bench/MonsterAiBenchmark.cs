@@ -61,6 +61,9 @@ public class MonsterAiBenchmark
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
+
+    // The stopped logics of the choosers that rebuild their trees, one per row, for the rebuild measure.
+    private readonly List<QbLogicActorBase> rebuilt = new();
     private HeadlessHost host = null!;
 
     [GlobalSetup(Target = nameof(Frame))]
@@ -117,6 +120,25 @@ public class MonsterAiBenchmark
         Build(ChooserKinds);
         host.Step(1200);
         Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(RebuildChooserTrees))]
+    public void SetupRebuild()
+    {
+        Build(ChooserKinds);
+        foreach (QbActorBase monster in monsters.Take(ChooserKinds.Length))
+        {
+            if (monster.MQbLogicActorBase is { ShouldReRandom: true } logic)
+            {
+                logic.DeInitialize();
+                rebuilt.Add(logic);
+            }
+        }
+
+        if (rebuilt.Count == 0)
+        {
+            throw new InvalidOperationException("benchmark set-up failed: no rebuilding chooser");
+        }
     }
 
     [GlobalSetup(Target = nameof(FrameIdle))]
@@ -177,6 +199,18 @@ public class MonsterAiBenchmark
         host.Context.MakeCurrent();
         host.Step();
         return monsters.Count;
+    }
+
+    [Benchmark(Description = "One rebuild of the tree of each of the 14 choosers of 3600177–3600194 that rebuild each pass, their logics stopped: bytes per op / 14 = bytes per rebuild")]
+    public int RebuildChooserTrees()
+    {
+        host.Context.MakeCurrent();
+        foreach (QbLogicActorBase logic in rebuilt)
+        {
+            logic.ReRandomLogic();
+        }
+
+        return rebuilt.Count;
     }
 
     [Benchmark(Description = "The same room with the monsters' logics stopped: the floor of the frames above")]
