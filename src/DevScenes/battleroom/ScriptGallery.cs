@@ -34,6 +34,9 @@ public static class ScriptGallery
         /// <summary>What placing it brings beside it (bombs laid by it, hits that bring it down), given the monster placed; none when null.</summary>
         public Action<BattleRoomScene, QbActorBase>? Placed { get; init; }
 
+        /// <summary>The cell it stands on instead of its place's script cell, for a monster whose script needs a spot of its own; none when null.</summary>
+        public (int X, int Y)? At { get; init; }
+
         /// <summary>Battle seconds it acts before it is judged: the shortest its check needs.</summary>
         public float ActSeconds { get; init; } = DefaultActSeconds;
 
@@ -235,9 +238,9 @@ public static class ScriptGallery
         Stepper(3600143, 36143, true),
         Cell(3600144, 36144, false, "wandering shooter", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
             ?? Need(t.PatternRuns >= (2 * t.Attacks) - 1, "wanders before and after each shot") ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
-        Cell(3600145, 36145, false, "bomb dodger", t => Need(t.BlastsCaught >= 3, "is caught by the bombs laid on it")
-            ?? Need(t.LongestBlastFrames <= BlastFrames, "runs out of each blast within 2 s, not " + t.LongestBlastFrames.ToString(CultureInfo.InvariantCulture) + " frames")
-            ?? Never(t)) with { Placed = (scene, m) => scene.LayBombsBy(m, BombSeconds) },
+        Cell(3600145, 36145, false, "bomb dodger", t => Need(t.LongestBlastFrames <= BlastFrames, "runs out of each blast before the next is laid, not "
+                + t.LongestBlastFrames.ToString(CultureInfo.InvariantCulture) + " frames")
+            ?? Need(t.BlastsCaught >= 3, "is caught by the bombs laid on it") ?? Never(t)) with { Placed = (scene, m) => scene.LayBombsBy(m, BombSeconds) },
         Chaser("charger", 3600146, 36146, false),
         Chaser("charger", 3600146, 36146, true),
         Tower(3600147, 36147, QbLogicActor_3600147.CallId),
@@ -249,16 +252,17 @@ public static class ScriptGallery
         Cell(3600150, 36150, true, "hopping shooter", t => Need(t.PatternRuns >= 2, "hops") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
             ?? Only(t, QbLogicActor_3600134.EliteAttackId)),
         Cell(3600151, 36151, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
-        Cell(3600151, 36151, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        // One pass in three whirls, by draw: a longer look makes a run without one rare.
+        Cell(3600151, 36151, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")) with { ActSeconds = 30f },
         Hopper(3600152, 36152, false, 3, t => Without(t, QbLogicActor_3600071.EliteBulletId)),
         Hopper(3600152, 36152, true, 3, t => Only(t, QbLogicActor_3600071.EliteBulletId)),
         Cell(3600153, 36153, false, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
             ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
         Cell(3600153, 36153, true, "even shooter", t => Need(t.PatternRuns >= 1, "wanders") ?? Need(t.Attacks >= 2 && t.Bullets >= 1, "fires")
             ?? Only(t, QbLogicActor_3600130.EliteAttackId)),
-        Hanger(3600154, 2032),
-        Hanger(3600155, 36155),
-        Hanger(3600156, 36156),
+        Hanger(3600154, 2032, (8, 5)),
+        Hanger(3600155, 36155, (9, 4)),
+        Hanger(3600156, 36156, (10, 5)),
         Cell(3600157, 36157, false, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
         Cell(3600157, 36157, true, "near charger", t => Need(t.PatternRuns >= 3 && t.Walked >= 3f, "charges when near, wanders when not") ?? Never(t)),
         Cell(3600158, 36158, false, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "wanders now and then")
@@ -266,7 +270,8 @@ public static class ScriptGallery
         Cell(3600158, 36158, true, "whirlwind", t => Need(t.Attacks >= 2 && t.Bullets >= 1, "fires at the hero") ?? Need(t.PatternRuns >= 1, "spins forward now and then")
             ?? Only(t, t.Monster.Config?.WeaponID ?? 0)),
         Cell(3600159, 36159, false, "wandering shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "wanders between shots")),
-        Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")),
+        // One pass in three whirls, by draw: a longer look makes a run without one rare.
+        Cell(3600159, 36159, true, "whirling shooter", t => Need(t.Attacks >= 3, "fires") ?? Need(t.PatternRuns >= 1, "whirls between shots")) with { ActSeconds = 30f },
         Cell(3600160, 36160, false, "leaper", t => Need(t.PatternRuns >= 3, "leaps") ?? Never(t)),
         Cell(3600160, 36160, true, "leaping shooter", t => Need(t.PatternRuns >= 2, "leaps") ?? Need(t.AttackIds.Contains(QbLogicActor_3600052.EliteAttackId), "fires 1090")),
         Cell(3600161, 36161, false, "leaper", t => Need(t.PatternRuns >= 2, "leaps") ?? Never(t)
@@ -281,10 +286,12 @@ public static class ScriptGallery
             ?? Need(t.PatternRuns + t.Attacks >= 2, "whirls or bites between its summons") ?? OnlyOf(t, QbLogicActor_3600164.AttackId))
             with { ActSeconds = 25f },
         Splitter(3600165, 36165, QbLogicActor_3600165.DivideId, QbLogicActor_3600165.DivideCount),
-        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.PatternRuns >= 4, "jumps onto the hero, the more the more it is hurt")
+        // Half its turns fire 5011 and rest 3 to 4 s, by draw: a run may see few jump turns, so one will do.
+        Cell(3600166, 36166, false, "stomping jumper", t => Need(t.Jumps >= 1 && t.Landings >= 1, "jumps onto the hero and lands")
             ?? Need(t.BulletRows.Contains(QbLogicActor_3600166.LandingAttackId), "lands with a ground hit")
+            ?? Need(t.Jumps + t.Attacks >= 4, "jumps or fires turn after turn")
             ?? Need(t.Monster.ActorData?.GetHPPercent() is <= JumperHurtShare + 0.01f, "was hit down to 15 % of its HP")
-            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 25f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
+            ?? OnlyOf(t, QbLogicActor_3600166.AttackId, allowNone: true)) with { ActSeconds = 30f, Placed = (_, m) => HitDownTo(m, JumperHurtShare) },
         Cell(3600167, 36167, false, "laser walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.Attacks >= 2, "fires its warning-line lasers") ?? Need(t.PatternRuns >= 2, "walks or leaps aside between them")
             ?? OnlyOf(t, Enumerable.Range(QbLogicActor_3600167.FirstLaser, 3).ToArray())),
@@ -293,11 +300,11 @@ public static class ScriptGallery
         Cell(3600169, 36169, false, "spin dasher", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.PatternRuns >= 3 && t.Walked >= 2f, "spin-dashes") ?? Need(t.Attacks >= 1, "fires after its dashes")
             ?? OnlyOf(t, QbLogicActor_3600169.AttackIds)),
-        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+        Cell(3600170, 36170, false, "burrowing striker", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? NoBranchTwice(t)
             ?? Need(t.Attacks + t.PatternRuns >= 3, "strikes or burrows each pass")
             ?? OnlyOf(t, [.. QbLogicActor_3600170.PairAttacks, QbLogicActor_3600170.SlowAttack], allowNone: true)),
         Cell(3600171, 36171, false, "burrowing summoner", t => Need(t.SummonsOf(QbLogicActor_3600171.UNIT_CALL_ID) >= QbLogicActor_3600171.PerCall, "summons 3044 two at a time")
-            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? NoBranchTwice(t) ?? OnlyOf(t, QbLogicActor_3600171.WEAPON_ID, allowNone: true)),
         Cell(3600172, 36172, false, "still one", t => Need(t.Attacks == 0 && t.PatternRuns == 0 && t.Walked < 1.5f, "never acts")
             ?? Need(t.IdleFrames == t.Frames, "has no step at all")) with { ActSeconds = 5f },
         Cell(3600173, 36173, false, "rebounding chaser", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
@@ -369,8 +376,8 @@ public static class ScriptGallery
     /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
     public const float BombSeconds = 3f;
 
-    // The longest a bomb dodger may stand in a blast: 2 s of frames.
-    private const int BlastFrames = 120;
+    // The longest a bomb dodger may stand in a blast: until the next bomb comes, in frames.
+    private const int BlastFrames = (int)(BombSeconds * 60f);
 
     /// <summary>The dummy a companions' set brings for them to shoot.</summary>
     public const int DummyId = 3016;
@@ -423,7 +430,7 @@ public static class ScriptGallery
         ArgumentNullException.ThrowIfNull(rows);
         if (rows[0].Place == Placement.Cell)
         {
-            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, Cells[i].X, Cells[i].Y)).ToArray(),
+            return new(SetName(rows), rows.Select((r, i) => (r.Actor, r.Elite, (r.At ?? Cells[i]).X, (r.At ?? Cells[i]).Y)).ToArray(),
                 rows.Any(r => r.Placed is not null) ? scene => PlaceMore(scene, rows) : null);
         }
 
@@ -513,6 +520,10 @@ public static class ScriptGallery
         Need((allowNone || t.AttackIds.Count > 0) && t.AttackIds.All(rows.Contains), "attacks with " + string.Join(" or ", rows) + " only");
 
     private static string? OnlyOf(ScriptMonsterTally t, int row, bool allowNone = false) => OnlyOf(t, [row], allowNone);
+
+    // A table chooser's builds: several, never one branch twice running.
+    private static string? NoBranchTwice(ScriptMonsterTally t) =>
+        Need(t.Branches.Count >= 3 && t.LongestBranchRun == 1, "never draws one branch twice running, not " + string.Join(" ", t.Branches));
 
     // The HP share the stomping jumper's set hits it down to, so its longer jump runs come up.
     private const float JumperHurtShare = 0.15f;
@@ -643,9 +654,12 @@ public static class ScriptGallery
         Cell(script, actor, false, "summoning tower", t => Need(t.SummonsOf(callId) >= 3, "summons one " + callId.ToString(CultureInfo.InvariantCulture) + " every 6 s")
             ?? Need(t.Summons.Count == 1, "summons nothing but " + callId.ToString(CultureInfo.InvariantCulture)) ?? Never(t) ?? Need(t.Walked < 1.5f, "stands"));
 
-    // A hanging monster: a slide toward the hero that slows to a stop, again and again, never an attack.
-    private static Row Hanger(int script, int actor) =>
-        Cell(script, actor, false, "hanging monster", t => Need(t.PatternRuns >= 2 && t.Walked >= 2f, "slides toward the hero again and again") ?? Never(t));
+    // A hanging monster: one slide toward the hero that slows to a stop, where it stays; never an attack. It slides only
+    // from right of the room's middle (its slide stops a cell left of it), so each has a cell there of its own.
+    private static Row Hanger(int script, int actor, (int X, int Y) at) => Cell(script, actor, false, "hanging monster", SlidesOnce) with { At = at };
+
+    private static string? SlidesOnce(ScriptMonsterTally t) =>
+        Need(t.LongestRun >= 1.5f, "slides toward the hero") ?? Need(t.PatternRuns == 1, "slides once for its whole life") ?? Never(t);
 
     // Sprints at the hero, then attacks, pass after pass.
     private static Row Sprinter(int script, int actor) =>

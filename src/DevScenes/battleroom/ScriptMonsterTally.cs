@@ -14,7 +14,7 @@ namespace Drevik.DevScenes.BattleRoom;
 /// <summary>What one script monster did while it acted.</summary>
 /// <remarks>
 /// Parts: this file (attacks, patterns, walk, bullets, summons, skills, trees, the sky caster's markers); Bombs (the
-/// blasts it stood in and how long it took to leave each).
+/// blasts it stood in and how long it took to leave each); Passes (jumps and landings, the branch of each build).
 /// </remarks>
 public sealed partial class ScriptMonsterTally
 {
@@ -185,6 +185,7 @@ public sealed partial class ScriptMonsterTally
 
         lastPattern = pattern;
         CountBlasts(at);
+        CountPasses(pattern, Monster.MQbLogicActorBase);
         SuperArmourFrames += Monster.GetSuperArmor() ? 1 : 0;
         if (Monster.MQbLogicActorBase is QbLogicActor_3600141 caster)
         {

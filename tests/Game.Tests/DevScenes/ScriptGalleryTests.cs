@@ -1,5 +1,7 @@
+using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms;
 using Drevik.Battle.Scripts;
 using Drevik.Config.Tables;
 using Drevik.DevScenes.BattleRoom;
@@ -139,6 +141,48 @@ public sealed class ScriptGalleryTests
 
         Assert.Equal(gallery.Take(3), shown);
         Assert.True(rig.Scene.OwnHero!.Immortal);
+    }
+
+    // The bomb dodger's row lays a bomb on its monster as it is placed and every 3 s after, the last taken away; the
+    // bombs end with the monster.
+    [Fact]
+    public void The_bomb_dodgers_row_lays_a_bomb_on_it_every_three_seconds_while_it_lives()
+    {
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<ScriptsRoom>());
+        rig.WaitForArrival();
+        BattleRoomScene scene = rig.Scene;
+        var map = QbGameLogic.Managers!.MapCreatorManager;
+        int row = ScriptGallery.Rows.ToList().FindIndex(r => r.Script == 3600145);
+
+        scene.PlaceGalleryRow(row + 1);
+        QbActorBase dodger = Assert.Single(scene.ScriptMonsters);
+        rig.Host.Step();
+        Assert.Equal(1, scene.GalleryBombsLaid);
+        Assert.Equal(map.GetRoomXY(dodger.Position), map.GetRoomXY(scene.GalleryBomb!.Value));
+        Assert.True(scene.PathOverlayShown);
+
+        rig.Host.Step((int)(ScriptGallery.BombSeconds * 60f) + 1);
+        Assert.Equal(2, scene.GalleryBombsLaid);
+        Assert.Equal(1, CountBombs(map));
+
+        dodger.ActorData!.ChangeHP(null, -10 * dodger.ActorData.MaxHP, false);
+        rig.Host.Step(2);
+        Assert.Null(scene.GalleryBomb);
+        Assert.Equal(0, CountBombs(map));
+        rig.Host.Step((int)(ScriptGallery.BombSeconds * 60f) + 1);
+        Assert.Equal(2, scene.GalleryBombsLaid);
+    }
+
+    private static int CountBombs(QbLogicMapCreatorManager map)
+    {
+        int[,] rect = map.Bomberman_GetRect();
+        int bombs = 0;
+        foreach (int cell in rect)
+        {
+            bombs += cell is > 0 and <= QbLogicMapCreatorManager.BombermanMaxBlast ? 1 : 0;
+        }
+
+        return bombs;
     }
 
     // The gallery's rows of each set, by the set's name, in the order the sets cut them.

@@ -4,17 +4,24 @@ using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Paths;
 using Engine;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.BehaviourEngine;
 
 /// <summary>
 /// A bomber running along a grid path to a cell outside every bomb's blast near it; when no such path is found it
 /// steps to a free cell <c>range</c> away on its own path grid. A newly seen next cell that a bomb now covers makes
-/// it plan again; the run ends with the path, or at once while there is no own hero to bomb.
+/// it plan again; the run ends with the path, or at once while there is no own hero to bomb. Held where it stands (a
+/// body's radius against a pool or stone edge that leaves a grid cell free but its centre out of reach) it gives the
+/// run up once it has gained no ground for <see cref="QbActorMovePointBase.StallTime"/>, so its script goes on and
+/// plans afresh instead of walking on the spot in a blast for good.
 /// </summary>
 public class QbActorMoveLogicBomberman : QbActorMoveLogicBase
 {
     private const float Arrival = 0.1f;
+
+    // Less than this gained over the stall time is standing still.
+    private const float StallDistance = 0.05f;
 
     private static readonly Int2 Untested = new(-1, -1);
 
@@ -22,6 +29,8 @@ public class QbActorMoveLogicBomberman : QbActorMoveLogicBase
     private Vector3 nextPoint;
     private Vector3 sidePoint;
     private Int2 tested = Untested;
+    private Vector3 stallFrom;
+    private float stallSince;
 
     public QbActorMoveLogicBomberman(QbActorBase? actor, int range)
         : base(actor)
@@ -55,6 +64,8 @@ public class QbActorMoveLogicBomberman : QbActorMoveLogicBase
 
         map.RandomItemSide(Actor, range, out float x, out float z);
         sidePoint = new Vector3(x, 0f, z);
+        stallFrom = Actor!.Position;
+        stallSince = QbLogicUpdater.AliveTime;
         Plan(map);
         FollowPath(map);
         if (!IsCompleted)
@@ -70,11 +81,29 @@ public class QbActorMoveLogicBomberman : QbActorMoveLogicBase
             return;
         }
 
+        if (Stalled(Actor!.Position))
+        {
+            Complete();
+            return;
+        }
+
         FollowPath(map);
         if (!IsCompleted)
         {
             Actor!.MoveControl?.AIMoving(QbLogicMoveData);
         }
+    }
+
+    private bool Stalled(Vector3 at)
+    {
+        if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(stallFrom.X, stallFrom.Z)) >= StallDistance)
+        {
+            stallFrom = at;
+            stallSince = QbLogicUpdater.AliveTime;
+            return false;
+        }
+
+        return QbLogicUpdater.AliveTime - stallSince >= QbActorMovePointBase.StallTime;
     }
 
     private static QbLogicMapCreatorManager? Map => QbGameLogic.Managers?.MapCreatorManager;

@@ -2,7 +2,7 @@ using Drevik.Battle.BehaviourEngine;
 
 namespace Drevik.Battle.Scripts;
 
-/// <summary>A hanging monster of its own row: the hanging family's slide toward the hero, again and again.</summary>
+/// <summary>A hanging monster of its own row: the hanging family's slide toward the hero, slowing to a stop.</summary>
 public class QbLogicActor_3600155 : QbLogicActorHangBase
 {
 }

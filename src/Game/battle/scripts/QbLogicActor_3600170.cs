@@ -7,7 +7,7 @@ namespace Drevik.Battle.Scripts;
 /// The burrowing striker: each pass it draws one of three acts, never the same twice running: a slow wind-up of
 /// 5070 and a quick 5071; a slow 5072; or a burrow and whirl (1050). Then a short rest. Its tree is built anew each pass.
 /// </summary>
-public class QbLogicActor_3600170 : QbLogicActorBase
+public class QbLogicActor_3600170 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int PairId = 0;
     public const int SlowId = 1;

@@ -8,7 +8,7 @@ namespace Drevik.Battle.Scripts;
 /// summon of two 3044 while fewer than three live; or a burrow to a spot near and a shot where it comes up. Its tree
 /// is built anew each pass.
 /// </summary>
-public class QbLogicActor_3600171 : QbLogicActorBase
+public class QbLogicActor_3600171 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int UNIT_CALL_ID = 3044;
     public const int WEAPON_ID = 5018;

@@ -214,6 +214,30 @@ public sealed class PathMoveLogicTests : IDisposable
         Assert.False(bomber.MoveControl!.bMoveing);
     }
 
+    // Held on its cell (here put back each frame, as a body against a pool edge is), the bomber gives its run up after
+    // half a second without ground gained, still in the blast, instead of walking on the spot for good.
+    [Fact]
+    public void A_held_bomber_gives_its_run_up_after_half_a_second()
+    {
+        MoveLogicRoom.Open(11, 11);
+        room.Hero(MoveLogicRoom.Cell(10, 10));
+        ScriptedMonster bomber = room.Unit(MoveLogicRoom.Cell(5, 5));
+        Vector3 start = bomber.Position;
+        MoveLogicRoom.Map.Bomberman_Use(start, 2);
+        var run = new QbActorMoveLogicBomberman(bomber, 3);
+        int frames = 0;
+
+        Assert.True(room.Run(run, 5f, () =>
+        {
+            bomber.SetPosition(start);
+            frames++;
+        }));
+
+        Assert.InRange(frames, (int)(QbActorMovePointBase.StallTime * 60f) - 1, (int)(QbActorMovePointBase.StallTime * 60f) + 2);
+        Assert.True(MoveLogicRoom.Map.Bomberman_is_danger(MoveLogicRoom.CellOf(bomber.Position)));
+        Assert.False(bomber.MoveControl!.bMoveing);
+    }
+
     [Fact]
     public void A_bomber_without_an_own_hero_ends_at_its_start()
     {

@@ -34,22 +34,36 @@ public sealed class Scripts3600161To3600176Tests : IDisposable
 
     private static QbLogicMapCreatorManager Map => QbGameLogic.Managers!.MapCreatorManager;
 
-    public static TheoryData<int, bool, string> Trees => new()
+    // Only the leaper's tree differs when elite; every other row's is the same for both.
+    public static TheoryData<int, bool, string> Trees()
     {
-        { 36161, false, "Rnd(5: Seq(Wait 500..1000 ; M1013 ; Wait 1500..2000))[alive]" },
-        { 36161, true, "Rnd(5: Seq(Wait 500..1000 ; M1013 ; Wait 1500..2000) | 5: Seq(Atk 1089 ; Wait 1000..1500))[alive]" },
-        { 36162, false, "Wait 200..500 ; Rnd(20: Seq(Atk 5001 ; Wait 2000 ; " + Chase + ") | 20: Seq(Atk 5002 ; Wait 2000 ; " + Chase + ") | 20: Seq(Atk 5003 ; Wait 2500 ; "
-            + Chase + ") | 20: Seq(Atk 5004 ; Wait 2500 ; " + Chase + "))[target]" },
-        { 36163, true, "Wait 200..500 ; Rnd(20: Seq(Atk 5005 ; Wait 1500) | 20: Seq(Atk 5006 ; Wait 1500) | 20: Seq(Atk 5007 ; Wait 1500))[target]" },
-        { 36164, false, "Rnd(7: Seq(M1008(1, 1000) ; Wait 300 ; Choose(RandomMove3 ? Seq(M1008(1, 1000) ; Wait 300)[alive] : -))[alive] | 10: Seq(Atk 5009 ; Wait 1000)[alive] | 10: Seq("
-            + Summon + " ; Wait 1700)[canCall 3021])[alive]" },
-        { 36165, false, "M1007" },
-        { 36166, true, "Rnd(5: If(Seq(" + Jump + ")[Healthy] | Seq(" + Repeat(Jump, 3) + ")[DrawThree] | Seq(" + Repeat(Jump, 4) + ")[DrawFour] | Seq(" + Repeat(Jump, 5)
-            + ")) | 5: Seq(Atk 5011 ; Wait 3000..4000))[alive]" },
-        { 36168, false, "Rnd(10: Seq(M1025(3) ; Wait 400) | 10: Seq(" + Repeat("Seq(Atk 5057 ; Wait 500..500)", 5) + " ; Wait 800..800 ; Seq(M1025(3) ; Wait 400)))[alive]" },
-        { 36172, false, "" },
-        { 36175, true, "M1007" },
-    };
+        var data = new TheoryData<int, bool, string>
+        {
+            { 36161, false, "Rnd(5: Seq(Wait 500..1000 ; M1013 ; Wait 1500..2000))[alive]" },
+            { 36161, true, "Rnd(5: Seq(Wait 500..1000 ; M1013 ; Wait 1500..2000) | 5: Seq(Atk 1089 ; Wait 1000..1500))[alive]" },
+        };
+        (int Id, string Tree)[] same =
+        [
+            (36162, "Wait 200..500 ; Rnd(20: Seq(Atk 5001 ; Wait 2000 ; " + Chase + ") | 20: Seq(Atk 5002 ; Wait 2000 ; " + Chase + ") | 20: Seq(Atk 5003 ; Wait 2500 ; "
+                + Chase + ") | 20: Seq(Atk 5004 ; Wait 2500 ; " + Chase + "))[target]"),
+            (36163, "Wait 200..500 ; Rnd(20: Seq(Atk 5005 ; Wait 1500) | 20: Seq(Atk 5006 ; Wait 1500) | 20: Seq(Atk 5007 ; Wait 1500))[target]"),
+            (36164, "Rnd(7: Seq(M1008(1, 1000) ; Wait 300 ; Choose(RandomMove3 ? Seq(M1008(1, 1000) ; Wait 300)[alive] : -))[alive] | 10: Seq(Atk 5009 ; Wait 1000)[alive] | 10: Seq("
+                + Summon + " ; Wait 1700)[canCall 3021])[alive]"),
+            (36165, "M1007"),
+            (36166, "Rnd(5: If(Seq(" + Jump + ")[Healthy] | Seq(" + Repeat(Jump, 3) + ")[DrawThree] | Seq(" + Repeat(Jump, 4) + ")[DrawFour] | Seq(" + Repeat(Jump, 5)
+                + ")) | 5: Seq(Atk 5011 ; Wait 3000..4000))[alive]"),
+            (36168, "Rnd(10: Seq(M1025(3) ; Wait 400) | 10: Seq(" + Repeat("Seq(Atk 5057 ; Wait 500..500)", 5) + " ; Wait 800..800 ; Seq(M1025(3) ; Wait 400)))[alive]"),
+            (36172, ""),
+            (36175, "M1007"),
+        ];
+        foreach ((int id, string tree) in same)
+        {
+            data.Add(id, false, tree);
+            data.Add(id, true, tree);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Trees))]
