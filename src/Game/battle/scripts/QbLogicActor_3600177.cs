@@ -12,7 +12,7 @@ namespace Drevik.Battle.Scripts;
 /// Hurt below half and then below a fifth, a build adds its heal: a reversed "Sustained" and buff 1042. The heal is
 /// looked at only as a tree is built, one threshold a build, each threshold once for its life.
 /// </summary>
-public class QbLogicActor_3600177 : QbLogicActorBase
+public class QbLogicActor_3600177 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int SummonId = 0;
     public const int LongChargeId = 1;

@@ -8,7 +8,7 @@ namespace Drevik.Battle.Scripts;
 /// shot, a three-shot string whose last two leave along the facing it had (turning held off between), a leap, or a
 /// fast wind-up shot.
 /// </summary>
-public class QbLogicActor_3600181 : QbLogicActorBase
+public class QbLogicActor_3600181 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int HeavyId = 0;
     public const int StringId = 1;

@@ -9,7 +9,7 @@ namespace Drevik.Battle.Scripts;
 /// lunge (never the same twice running), and a spraying walk. Its first two trees draw again on a lunge, so it
 /// seldom opens with one.
 /// </summary>
-public class QbLogicActor_3600182 : QbLogicActorBase
+public class QbLogicActor_3600182 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int ShotId = 0;
     public const int SecondShotId = 1;

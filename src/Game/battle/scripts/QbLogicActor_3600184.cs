@@ -7,7 +7,7 @@ namespace Drevik.Battle.Scripts;
 /// The mothership gunner: its body hangs behind it (the mothership family); each pass one of three unaimed volleys,
 /// two of them with a slowed follow-through, never three times running the same, then a rest of one to two seconds.
 /// </summary>
-public class QbLogicActor_3600184 : QbLogicActor_MothershipBase
+public class QbLogicActor_3600184 : QbLogicActor_MothershipBase, IQbLogicPassChoice
 {
     public const int FirstAttackId = 5054;
     public const int SecondAttackId = 5055;

@@ -9,7 +9,7 @@ namespace Drevik.Battle.Scripts;
 /// The armoured charger: each pass, never three times running the same, either a leap and a rest or a short run and
 /// three charges under super armour, turned to the target it found as the pass was built (unturned without one).
 /// </summary>
-public class QbLogicActor_3600189 : QbLogicActorBase
+public class QbLogicActor_3600189 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int MoveId = 0;
     public const int JumpId = 1;

@@ -10,7 +10,7 @@ namespace Drevik.Battle.Scripts;
 /// The ice caller: each pass one of two shots or, with its summon clip, two ice spikes rising on free cells near it,
 /// never the same twice running; weights 10, 15 and 10.
 /// </summary>
-public class QbLogicActor_3600190 : QbLogicActorBase
+public class QbLogicActor_3600190 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int FirstShotId = 1;
     public const int SecondShotId = 2;

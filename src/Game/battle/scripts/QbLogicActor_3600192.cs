@@ -8,7 +8,7 @@ namespace Drevik.Battle.Scripts;
 /// The flurry fighter: each pass, never the same twice running, one of two shots, a fast flurry of four to eight
 /// alternating shots, a chase, or two leaps.
 /// </summary>
-public class QbLogicActor_3600192 : QbLogicActorBase
+public class QbLogicActor_3600192 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int ShotId = 0;
     public const int FlurryId = 1;

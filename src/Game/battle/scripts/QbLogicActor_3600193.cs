@@ -14,7 +14,7 @@ namespace Drevik.Battle.Scripts;
 /// ambient sound following it (the second starting 0.2 s after the first); meanwhile each pass draws, never the same
 /// twice running, a shot, one of two double shots under faster clips, or a wander.
 /// </summary>
-public class QbLogicActor_3600193 : QbLogicActorBase
+public class QbLogicActor_3600193 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int ShotAttackId = 5079;
     public const int FirstDoubleId = 5080;

@@ -12,7 +12,7 @@ namespace Drevik.Battle.Scripts;
 /// The barrage thrower: each pass, never three times running the same, one of two shots, a barrage of thirty
 /// bullets sprayed round its target's bearing on a timer of its own, or a wander.
 /// </summary>
-public class QbLogicActor_3600194 : QbLogicActorBase
+public class QbLogicActor_3600194 : QbLogicActorBase, IQbLogicPassChoice
 {
     public const int FirstAttackId = 5083;
     public const int SecondAttackId = 5085;
