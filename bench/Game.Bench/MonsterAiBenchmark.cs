@@ -28,6 +28,7 @@ namespace Game.Bench;
 /// rows in turn, elites as the rows say), leaving out the two whose trees stay empty (the still one, and the tutorial
 /// shooter while the tutorial holds attacks). A fifth does the same over the scripts 3600101–3600140: the second
 /// step machines of the volley throwers and the spinning turret's timer run beside the trees (the guide shooter left out).
+/// A sixth gives them the scripts 3600177–3600194, most of which rebuild their trees after every pass.
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -55,7 +56,15 @@ public class MonsterAiBenchmark
         .Where(r => r.Script is >= 3600101 and <= 3600140 && r.Place == ScriptGallery.Placement.Cell)
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
+    // The gallery's cell rows of 3600177–3600194, actor and elite, in row order: most rebuild their trees each pass.
+    private static readonly (int Id, bool Elite)[] ChooserKinds = ScriptGallery.Rows
+        .Where(r => r.Script is >= 3600177 and <= 3600194 && r.Place == ScriptGallery.Placement.Cell)
+        .Select(r => (r.Actor, r.Elite)).ToArray();
+
     private readonly List<QbActorBase> monsters = new();
+
+    // The stopped logics of the choosers that rebuild their trees, one per row, for the rebuild measure.
+    private readonly List<QbLogicActorBase> rebuilt = new();
     private HeadlessHost host = null!;
 
     [GlobalSetup(Target = nameof(Frame))]
@@ -104,6 +113,33 @@ public class MonsterAiBenchmark
         Build(ThirdKinds, guideDone: true);
         host.Step(1200);
         Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(FrameChooserScripts))]
+    public void SetupChooserScripts()
+    {
+        Build(ChooserKinds);
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(RebuildChooserTrees))]
+    public void SetupRebuild()
+    {
+        Build(ChooserKinds);
+        foreach (QbActorBase monster in monsters.Take(ChooserKinds.Length))
+        {
+            if (monster.MQbLogicActorBase is { ShouldReRandom: true } logic)
+            {
+                logic.DeInitialize();
+                rebuilt.Add(logic);
+            }
+        }
+
+        if (rebuilt.Count == 0)
+        {
+            throw new InvalidOperationException("benchmark set-up failed: no rebuilding chooser");
+        }
     }
 
     [GlobalSetup(Target = nameof(FrameIdle))]
@@ -156,6 +192,26 @@ public class MonsterAiBenchmark
         host.Context.MakeCurrent();
         host.Step();
         return monsters.Count;
+    }
+
+    [Benchmark(Description = "60 monsters running the scripts 3600177–3600194 among the walls and stones with the hero, the re-random choosers rebuilding each pass, summons, rings, persistent bullets and barrages running (target: < 0.5 ms of AI logic over the idle frame; rebuilds allocate their trees, volleys and summons their objects)")]
+    public int FrameChooserScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "One rebuild of the tree of each of the 14 choosers of 3600177–3600194 that rebuild each pass, their logics stopped: bytes per op / 14 = bytes per rebuild")]
+    public int RebuildChooserTrees()
+    {
+        host.Context.MakeCurrent();
+        foreach (QbLogicActorBase logic in rebuilt)
+        {
+            logic.ReRandomLogic();
+        }
+
+        return rebuilt.Count;
     }
 
     [Benchmark(Description = "The same room with the monsters' logics stopped: the floor of the frames above")]

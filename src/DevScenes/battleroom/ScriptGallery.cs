@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Scripts;
 using Drevik.Tutorial;
@@ -322,6 +323,62 @@ public static class ScriptGallery
         Cell(3600176, 36176, false, "spinning thrower", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
             ?? Need(t.Attacks + t.PatternRuns >= 3, "spins or fires each pass") ?? OnlyOf(t, QbLogicActor_3600176.AttackIds, allowNone: true)
             ?? Need(t.Summons.Count == 0, "summons nothing")),
+        Cell(3600177, 36177, false, "healing jumper", t => Script<QbLogicActor_3600177>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(s.Rings + t.Attacks + t.PatternRuns + t.Summons.Count >= 2, "summons, charges or jumps each pass")
+            ?? Need(s.Rings == 0 || t.BulletRows.Contains(QbLogicActor_3600177.RingBulletId), "rings bullets as it jumps")
+            ?? Need(s.HealsSent >= 1, "heals once hit below half")
+            ?? Need(t.Monster.ActorData?.GetHPPercent() > HealerHurtShare + 0.05f, "recovers after its heal")
+            ?? OnlyOf(t, [QbLogicActor_3600177.LongChargeAttackId, QbLogicActor_3600177.ShortChargeAttackId], allowNone: true) ?? NoBranchTwice(t)))
+            with { ActSeconds = 30f, Placed = (_, m) => HitDownTo(m, HealerHurtShare) },
+        Cell(3600178, 36178, false, "three-shot walker", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 2, "walks") ?? Need(t.Attacks >= 2, "fires after each walk") ?? OnlyOf(t, [.. QbLogicActor_3600178.attackids])),
+        Cell(3600179, 36179, false, "stepping ray", t => Need(t.PatternRuns >= QbLogicActor_3600179.Steps, "steps four times")
+            ?? Need(t.Attacks >= 1, "fires its ray") ?? OnlyOf(t, QbLogicActor_3600179.RayAttackId))
+            with { Death = t => Pieces(t, QbLogicActor_3600179.ON_DEATH_DIVIDE_CHILD_ID, QbLogicActor_3600179.ON_DEAT_DIVIDE_COUNT) },
+        Cell(3600180, 36180, false, "stone caller", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 2, "walks, then rains stones or fires") ?? OnlyOf(t, QbLogicActor_3600180.AttackId, allowNone: true)),
+        Cell(3600181, 36181, false, "four-way fighter", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "fires or leaps each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600181.HeavyAttackId, QbLogicActor_3600181.StringFirstId, QbLogicActor_3600181.StringSecondId, QbLogicActor_3600181.QuickAttackId], allowNone: true)
+            ?? NoBranchThrice(t)),
+        Cell(3600182, 36182, false, "spraying lunger", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 2, "sprays as it walks")
+            ?? OnlyOf(t, [QbLogicActor_3600182.ShotAttackId, QbLogicActor_3600182.SecondShotAttackId], allowNone: true) ?? NoBranchTwice(t)),
+        Cell(3600183, 36183, false, "wandering gunner", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 2, "fires each pass") ?? OnlyOf(t, [QbLogicActor_3600183.FirstAttackId, QbLogicActor_3600183.SecondAttackId])),
+        Cell(3600184, 36184, false, "mothership gunner", t => Need(t.Attacks >= 2, "fires its volleys")
+            ?? OnlyOf(t, [QbLogicActor_3600184.FirstAttackId, QbLogicActor_3600184.SecondAttackId, QbLogicActor_3600184.ThirdAttackId])
+            ?? Need(t.Walked < 1.5f, "stands")
+            ?? Need(t.Monster.Body?.Transform.LocalPosition.Z == QbLogicActor_MothershipBase.ViewBack, "its body sits behind it") ?? NoBranchThrice(t)),
+        Cell(3600185, 36185, false, "summoner by shot", t => Need(t.ShotSummons.GetValueOrDefault(QbLogicActor_3600185.Call_ID) >= 1, "lands 3003 by its bullet")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? OnlyOf(t, [QbLogicActor_3600185.AttackId, QbLogicActor_3600185.CallBulletId], allowNone: true))
+            with { ActSeconds = 25f },
+        Cell(3600186, 36186, false, "shooting summoner", t => Need(t.ShotSummons.GetValueOrDefault(3005) >= 1, "lands 3005 by its bullet")
+            ?? Need(t.TreeBuilds >= 3, "builds its tree anew each pass") ?? OnlyOf(t, [QbLogicActor_3600186.AttackId, QbLogicActor_3600186.CallBulletId], allowNone: true))
+            with { ActSeconds = 25f },
+        Cell(3600187, 36187, false, "stalker", t => Need(t.PatternRuns >= 2 && t.Walked >= 2f, "strides at the hero") ?? Never(t)),
+        Cell(3600188, 36188, false, "bursting dasher", t => Need(t.PatternRuns >= 1 && t.Walked >= 3f, "dashes about") ?? Never(t))
+            with { Death = t => Pieces(t, QbLogicActor_3600188.DivideID, QbLogicActor_3600188.DivideCount) },
+        Cell(3600189, 36189, false, "armoured charger", t => Need(t.TreeBuilds >= 2, "builds its tree anew each pass")
+            ?? Need(t.PatternRuns >= 3, "leaps or charges") ?? Never(t) ?? NoBranchThrice(t)),
+        Cell(3600190, 36190, false, "ice caller", t => Script<QbLogicActor_3600190>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(s.Spikes % QbLogicActor_3600190.SpikeCount == 0, "raises its spikes two at a time")
+            ?? Need(t.Attacks + (s.Spikes / QbLogicActor_3600190.SpikeCount) >= 3, "fires or raises spikes each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600190.FirstAttackId, QbLogicActor_3600190.SecondAttackId], allowNone: true) ?? NoBranchTwice(t))) with { ActSeconds = 25f },
+        Cell(3600191, 36191, false, "four-shot chaser", t => Need(t.Attacks >= 3 && t.Bullets >= 1, "fires")
+            ?? Need(t.PatternRuns >= 2 && t.Walked >= 1f, "chases the hero after each rest")
+            ?? OnlyOf(t, QbLogicActor_3600191.Actions.Select(a => a.Attack).ToArray())),
+        Cell(3600192, 36192, false, "flurry fighter", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "fires, chases or leaps each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600192.FirstShot, QbLogicActor_3600192.SecondShot, QbLogicActor_3600192.FlurryFirst, QbLogicActor_3600192.FlurrySecond], allowNone: true)
+            ?? NoBranchTwice(t)),
+        Cell(3600193, 36193, false, "bouncing caster", t => Script<QbLogicActor_3600193>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(s._persistentStuff.All(e => e.bullet is not null), "lets its two bullets loose")
+            ?? Need(t.Attacks + t.PatternRuns >= 2, "fires or wanders each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600193.ShotAttackId, QbLogicActor_3600193.FirstDoubleId, QbLogicActor_3600193.SecondDoubleId], allowNone: true) ?? NoBranchTwice(t))),
+        Cell(3600194, 36194, false, "barrage thrower", t => Script<QbLogicActor_3600194>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns + (s.BarrageShots > 0 ? 1 : 0) >= 2, "fires, sprays or wanders each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600194.FirstAttackId, QbLogicActor_3600194.SecondAttackId], allowNone: true) ?? NoBranchThrice(t))),
     ];
 
     /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
@@ -476,8 +533,19 @@ public static class ScriptGallery
     private static string? NoBranchTwice(ScriptMonsterTally t) =>
         Need(t.Branches.Count >= 3 && t.LongestBranchRun == 1, "never draws one branch twice running, not " + string.Join(" ", t.Branches));
 
+    // A table chooser's builds: several, never one branch three times running.
+    private static string? NoBranchThrice(ScriptMonsterTally t) =>
+        Need(t.Branches.Count >= 3 && t.LongestBranchRun <= 2, "never draws one branch three times running, not " + string.Join(" ", t.Branches));
+
     // The HP share the stomping jumper's set hits it down to, so its longer jump runs come up.
     private const float JumperHurtShare = 0.15f;
+
+    // The healing jumper is hit below half, so a build adds its heal.
+    private const float HealerHurtShare = 0.45f;
+
+    // A row whose check reads its own script's counters.
+    private static string? Script<T>(ScriptMonsterTally t, Func<T, string?> check)
+        where T : class => t.Monster.MQbLogicActorBase is T script ? check(script) : "runs its script";
 
     // Hits a tenth of the way at a time, every half second from the second second on, until the monster keeps
     // share of its HP; on the tween clock, so it goes on whatever the monster's steps do and stops once it is dead.

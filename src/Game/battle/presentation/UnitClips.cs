@@ -8,7 +8,7 @@ namespace Drevik.Battle.Presentation;
 /// is made here on the "Body" node under the animated object, once per loaded set: a breathing idle, a
 /// bobbing walk, a squash on damage, a fall on death, a lean back and a lunge for the attack, a throbbing lean for a held charge, a wobble
 /// for the stun, a stretch for a skill or a summon, a crouch and spring for a leap and a squash at its landing, a sway while sustaining,
-/// a sinking and a rising for the burrows, a whirl, a flame strike's wind-up and blow, a swelling charge, and the finisher's leap and strike.
+/// a sinking and a rising for the burrows, a waking stretch, a hop on the spot, a whirl, a flame strike's wind-up and blow, a swelling charge, and the finisher's leap and strike.
 /// </summary>
 public static class UnitClips
 {
@@ -99,6 +99,15 @@ public static class UnitClips
                 break;
             case "SkillEnd":
                 Scale(clip, new Curve([new Keyframe(0f, 1.08f), new Keyframe(l, 1f)]));
+                break;
+            case "Begin":
+                // Waking: the body rises from a crouch, stretches and settles (played backwards, the heal's bow).
+                Scale(clip, new Curve([new Keyframe(0f, 0.7f), new Keyframe(2f * l / 3f, 1.2f), new Keyframe(l, 1f)]));
+                break;
+            case "Jump":
+                // A hop on the spot: up and back down, with a squash as it lands.
+                clip.SetCurve(BodyPath, CurveProperty.LocalPositionY, new Curve([new Keyframe(0f, 0f), new Keyframe(l / 2f, 0.8f), new Keyframe(l, 0f)]));
+                Scale(clip, new Curve([new Keyframe(0f, 0.85f), new Keyframe(l / 2f, 1.1f), new Keyframe(l, 0.85f)]));
                 break;
             case "ExecuteUp":
                 // The finisher's leap: up and back down over the clip.

@@ -28,6 +28,9 @@ public static class UnitModels
     /// <summary>Bosses that summon body parts, split and sustain their skills.</summary>
     public const string SummonerClipSet = "battle-summoner";
 
+    /// <summary>The healing jumper: the units' clips with its opening "Begin", its hop "Jump", the summon and the sustained heal.</summary>
+    public const string HealerClipSet = "battle-healer";
+
     /// <summary>Towers: a slow idle and a long wind-up; they never walk.</summary>
     public const string TowerClipSet = "battle-tower";
 
@@ -210,6 +213,22 @@ public static class UnitModels
             new("Head", Shape.Sphere, new Color(0.2f, 0.16f, 0.12f), new Vector3(0f, 0.85f, 0.25f), new Vector3(0.3f)),
             new("WingL", Shape.Cube, new Color(0.85f, 0.92f, 1f), new Vector3(-0.35f, 1.05f, 0f), new Vector3(0.4f, 0.04f, 0.25f)),
             new("WingR", Shape.Cube, new Color(0.85f, 0.92f, 1f), new Vector3(0.35f, 1.05f, 0f), new Vector3(0.4f, 0.04f, 0.25f)),
+        ]),
+        new("Mon_Healjumper", 1.5f, HealerClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Body", Shape.Sphere, new Color(0.85f, 0.8f, 0.55f), new Vector3(0f, 0.6f, 0f), new Vector3(1.1f, 1f, 1.1f)),
+            new("Belly", Shape.Sphere, new Color(0.95f, 0.92f, 0.8f), new Vector3(0f, 0.5f, 0.35f), new Vector3(0.6f, 0.55f, 0.3f)),
+            new("LegL", Shape.Capsule, new Color(0.6f, 0.55f, 0.35f), new Vector3(-0.35f, 0.15f, 0f), new Vector3(0.25f, 0.2f, 0.25f)),
+            new("LegR", Shape.Capsule, new Color(0.6f, 0.55f, 0.35f), new Vector3(0.35f, 0.15f, 0f), new Vector3(0.25f, 0.2f, 0.25f)),
+            new("Leaf", Shape.Cone, new Color(0.3f, 0.75f, 0.35f), new Vector3(0f, 1.25f, 0f), new Vector3(0.3f, 0.35f, 0.3f)),
+        ]),
+        new("Mon_Mothership", 1.4f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Hull", Shape.Sphere, new Color(0.4f, 0.42f, 0.5f), new Vector3(0f, 0.9f, 0f), new Vector3(2.4f, 0.6f, 1.6f)),
+            new("Dome", Shape.Sphere, new Color(0.45f, 0.75f, 0.9f), new Vector3(0f, 1.25f, 0f), new Vector3(0.8f, 0.45f, 0.8f)),
+            new("PodL", Shape.Cylinder, new Color(0.3f, 0.3f, 0.36f), new Vector3(-1.1f, 0.75f, 0f), new Vector3(0.35f, 0.25f, 0.35f)),
+            new("PodR", Shape.Cylinder, new Color(0.3f, 0.3f, 0.36f), new Vector3(1.1f, 0.75f, 0f), new Vector3(0.35f, 0.25f, 0.35f)),
+            new("Lamp", Shape.Sphere, new Color(1f, 0.4f, 0.3f), new Vector3(0f, 0.7f, 0.75f), new Vector3(0.22f)),
         ]),
         new("Pet_Wisp", 0.9f, PetClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [

@@ -24,6 +24,17 @@ public abstract class UnitSoundsController : Behaviour
     public virtual void PlaySound2D(string soundTrigger) => PlaySound(soundTrigger, Transform);
 
     /// <summary>
+    /// Starts the unit's sound of that trigger at the transform under the caller's control and hands its source over,
+    /// to be released when done (the caller may move it); none when the unit has no source to lend, and the sound then
+    /// plays once as <see cref="PlaySound(string, Transform)"/>.
+    /// </summary>
+    public virtual QbAudioSource? PlaySoundManually(string soundTrigger, Transform at)
+    {
+        PlaySound(soundTrigger, at);
+        return null;
+    }
+
+    /// <summary>
     /// Starts the unit's 2D sound of that trigger under the caller's control and hands its source over, to be released
     /// when done; none when the unit has no source to lend, and the sound then plays once as <see cref="PlaySound2D"/>.
     /// </summary>
