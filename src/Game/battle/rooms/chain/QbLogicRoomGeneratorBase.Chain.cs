@@ -34,6 +34,8 @@ public partial class QbLogicRoomGeneratorBase
             hub.Mode.OnPlayerDead += PlayerDead;
         }
 
+        // The hero at the open door asks the chain whether a next room loads.
+        QbActorHero.HasNextRoom = IsBattleLoad;
         OnInit();
     }
 
@@ -47,6 +49,7 @@ public partial class QbLogicRoomGeneratorBase
             hub.Mode.OnPlayerDead -= PlayerDead;
         }
 
+        QbActorHero.HasNextRoom = null;
         OnDeInit();
     }
 

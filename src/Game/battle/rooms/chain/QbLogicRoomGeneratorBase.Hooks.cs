@@ -1,7 +1,7 @@
 using System.Globalization;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Config.Accessors;
+using Drevik.Config.Tables;
 using Drevik.Save.Local;
 
 namespace Drevik.Battle.Rooms.Chain;
@@ -94,8 +94,12 @@ public partial class QbLogicRoomGeneratorBase
     /// <summary>The location template of resources id <paramref name="id"/> in the chapter's room style.</summary>
     protected virtual string GetLocationCode(int id)
     {
-        int chapter = QbGameLogic.Get?.QbLogicBattleData.Level_CurrentStage ?? 1;
-        string style = new ChaptersTable(chapter).GetStyleString(currentRoomID);
+        string style = ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetStyleString(currentRoomID);
+        if (style.Length == 0)
+        {
+            style = ChaptersTable.DefaultStyle;
+        }
+
         return string.Format(CultureInfo.InvariantCulture, "Location_{0}_{1:D2}", style, id);
     }
 
