@@ -94,12 +94,12 @@ public static class LocationTemplates
         ];
     }
 
-    // The exit at the far edge, above row 0: the gate's colliders ("door" the trigger the hero walks into, "up" the
+    // The exit on the far row (row 0): the gate's colliders ("door" the trigger the hero walks into, "up" the
     // bar while closed, "upside" the frame while open), the door's sprite and light place, the counter and the boss sign.
     // The location's behaviour comes last, so that it finds them when it wakes.
     private static void BuildGate(TemplateBuilder b, GameObject root, int rows, float offsetY)
     {
-        float farZ = (offsetY + 1f) * QbLogicMapCreatorManager.RoomScaleZ;
+        float farZ = offsetY * QbLogicMapCreatorManager.RoomScaleZ;
         _ = rows;
         GameObject colliders = b.Child(root, QbMonoObject_LocationBase.ColliderName);
         GameObject door = GateBox(b, colliders, QbMonoObject_LocationBase.DoorColliderName, farZ, trigger: true, "Map");
