@@ -75,6 +75,23 @@ public sealed class RoomChainTests
     }
 
     [Fact]
+    public void The_resume_record_before_a_door_holds_the_rooms_location_the_kills_and_the_next_map()
+    {
+        using var room = new ChainRoom();
+        room.Start();
+        room.Chain.EnterDoor(clear: true);
+        QbGameLogic.Get!.QbLogicBattleData.MonsterKilled = 7;
+        QbGameLogic.Get.QbLogicBattleData.BossKilled();
+
+        room.Chain.UpdateBattleIn();
+
+        LocalSave.BattleInBase record = LocalSave.Instance.mBattleIn!;
+        QbLogicRoomGeneratorBase.Room current = room.Chain.getCurrentRoom();
+        Assert.Equal((1, current.TMXID, current.ResourcesID, true), (record.RoomID, record.TmxID, record.ResourcesID, record.bHaveBattle));
+        Assert.Equal((7, 1, room.Chain.GetRoom(2)!.TMXID), (record.MonstersKilled, record.BossesKilled, record.NextRoomTmxID));
+    }
+
+    [Fact]
     public void Every_candidate_used_draws_from_the_whole_list_then_the_first_room_with_an_error()
     {
         using var room = new ChainRoom();
