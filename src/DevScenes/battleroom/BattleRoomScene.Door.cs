@@ -11,7 +11,9 @@ using Quorbin.Core.Constants;
 namespace Drevik.DevScenes.BattleRoom;
 
 // T: the room's exit door opens; walking into it the hero waits for the lying loot, then passes behind the cover into
-// "the next room" (the same room, the hero back at its start). Z: an equipment pickup at the pointer for the magnet;
+// "the next room" (the same room, the hero back at its start). On a built map (Keypad +) the room chain runs on it as
+// the test location: T opens the location's door at once, a cleared room opens it 1.5 s after the last kill, and the
+// door leads to the same map again as the next room. Z: an equipment pickup at the pointer for the magnet;
 // Shift+Z: a bot takes the glory loot of the monster under the pointer.
 public sealed partial class BattleRoomScene
 {
@@ -58,6 +60,13 @@ public sealed partial class BattleRoomScene
     /// <summary>Opens the exit door at <see cref="DoorCell"/>; the room answers that a next room follows.</summary>
     public void OpenDoor()
     {
+        // On a built map the test location's own exit door opens at once; the room chain moves the hero on.
+        if (QbGameLogic.Managers?.Mode.RoomGenerator is TestLocationChain chain)
+        {
+            chain.OpenDoor(0f);
+            return;
+        }
+
         if (door.IsAlive() || Room is null)
         {
             return;
@@ -125,6 +134,12 @@ public sealed partial class BattleRoomScene
 
     internal string DoorStatusLine()
     {
+        if (QbGameLogic.Managers?.Mode.RoomGenerator is TestLocationChain chain)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "Door: {0}   room {1} ({2})   rooms passed: {3}",
+                chain.IsDoorOpen ? "open" : "closed", chain.currentRoomID, chain.getCurrentRoom().TMXID, chain.currentRoomID - 1);
+        }
+
         int lying = MapItems?.ChildCount ?? 0;
         string state = QbGameLogic.Self is not { } hero ? "no hero"
             : hero.WaitingForLoot ? "the hero waits for the loot"

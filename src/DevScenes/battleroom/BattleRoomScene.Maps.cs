@@ -6,8 +6,9 @@ using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Rooms.Objects;
 using Drevik.Battle.Rooms.Objects.Items;
 using Drevik.Battle.Rooms.Objects.Traps;
-using Drevik.Config.Constants;
 using Drevik.Config.Tables;
+using Drevik.Debug;
+using Drevik.Save.Local;
 using Engine;
 
 namespace Drevik.DevScenes.BattleRoom;
@@ -70,6 +71,7 @@ public sealed partial class BattleRoomScene
         }
 
         ClearEnemies();
+        EndTestLocation();
         TrapMgr.instance.DeinitRoomTraps();
 
         // As a room is left: its objects go back to the room-object pool before the location goes.
@@ -102,25 +104,35 @@ public sealed partial class BattleRoomScene
         MapItemTemplates.Register();
         ActiveMapItemTemplates.Register();
         LocationTemplates.Register();
-        int height = QbMapHelper.GetRoomHeight(id);
-        int resourcesId = QbMapHelper.GetRoomResourceId(height);
-        float[]? offs = ConfigTableRepresentationManager.Instance.RoomDataRepresentation.GetConfigItemById(resourcesId)?.Offs;
-        var offset = offs is { Length: > 1 } ? new Vector2(offs[0], offs[1]) : new Vector2(-(BattleRoomWorld.Width / 2), height / 2);
-        GameObject location = Templates.Instantiate(LocationTemplates.Name(resourcesId), Room.Transform) ?? new GameObject("Location_" + id);
-        location.Transform.SetParent(Room.Transform, false);
-        location.SetActive(true);
-        mapLocation = location.GetComponent<QbMonoObject_LocationBase>() ?? location.AddComponent<QbMonoObject_LocationBase>();
-        mapLocation.FindHolders();
         ShowBoxPieces(false);
 
-        // As the room chain does for a room it loads: this room's trap damage for the spikes, saws and sabers.
-        QbConfigConstantsHelper.MapItemsData.Init();
-        map.CreateMap(new CreateMapInputData(mapLocation, builtRooms, offset, id, QbMapHelper.CheckTmxId(id), InitializeWithDelay: true));
+        // The built map is the test location: the room chain runs on it from room 1, with its location's exit door.
+        DebugTool.TestLocationData = id;
+        LocalSave save = LocalSave.Instance;
+        save.mBattleIn ??= new LocalSave.BattleInBase { serveruserid = save.GetServerUserID() };
+        var chain = new TestLocationChain();
+        QbGameLogic.Managers.Mode.RoomGenerator = chain;
+        chain.Init();
+        chain.StartGame(0, false);
+        mapLocation = chain.RoomCtrl;
+        Vector2 offset = CreateMapInputData.GetRoomStartOffset(chain.getCurrentRoom());
         FitOuterWalls(map.width, map.height, offset);
         if (OwnHero is { } hero)
         {
             hero.SetPosition(map.RandomPosition());
         }
+    }
+
+    // Back to the box room: the test location's chain ends and the box's own door serves again.
+    private static void EndTestLocation()
+    {
+        if (QbGameLogic.Managers?.Mode is { RoomGenerator: TestLocationChain chain } mode)
+        {
+            chain.DeInit();
+            mode.RoomGenerator = null;
+        }
+
+        DebugTool.TestLocationData = "";
     }
 
     private void BuildBox()

@@ -35,9 +35,8 @@ public sealed class BattleRoomMapKeysTests
         Assert.Contains("Map: " + second, rig.Scene.PanelLines);
         int monsters = QbLogicMapCreatorManager_MonsterCells(second);
         Assert.True(monsters > 0);
-        Assert.Equal(0, BattleRoomScene.Registered.Count(a => !a.IsHero));
 
-        rig.Host.Step(60);
+        // The room chain builds the test location without the summon markers: the monsters stand at once.
         Assert.Equal(monsters, BattleRoomScene.Registered.Count(a => a.IsAlive() && !a.IsHero));
 
         rig.Host.Input.Tap(BattleRoomScene.PreviousMapKey);

@@ -58,7 +58,8 @@ public sealed class BattleRoomMapMonstersTests
             Assert.NotNull(rig.Scene.ShownMap);
         }
 
-        rig.Host.Step(CreationFrames);
+        // The room chain builds a room without the summon markers: its monsters stand at once.
+        rig.Host.Step(2);
         var map = QbGameLogic.Managers!.MapCreatorManager;
         QbActorBase hero = rig.Scene.OwnHero!;
         List<QbActorBase> monsters = Monsters();
