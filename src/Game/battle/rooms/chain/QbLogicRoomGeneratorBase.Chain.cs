@@ -346,6 +346,9 @@ public partial class QbLogicRoomGeneratorBase
         }
 
         TrapMgr.instance.DeinitRoomTraps();
+
+        // Given back before the location clears its holders, so the next room takes the same copies.
+        QbGameLogic.Managers?.MapCreatorManager.ReleaseMapItems();
         if (roomCtrl.IsAlive())
         {
             roomCtrl.Clear();
