@@ -87,6 +87,8 @@ public sealed partial class App : MonoSingleton<App>
         QbGameLogic.ShowLoading = ShowBattleLoading;
         Drevik.Battle.Actors.Kinds.QbActorHero.ShowDoorLoading = static (loading, end1, end2) =>
             Drevik.UI.Battle.UIHelper.ShowLoading(loading, end1, end2, Drevik.UI.Battle.QbLogicLoadBattleProxy.LoadingType.Miss);
+        Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase.ShowGameFinished = static () =>
+            Drevik.UI.Battle.UIHelper.ShowWindow(Drevik.UI.Mediators.UIID.OnGameFinished);
     }
 
     // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.

@@ -142,8 +142,35 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().LastRoom = value ?? "";
     }
 
+    /// <summary>Off by default. When on, room 2 of a chapter battle is the scroller map "Level_M_9_0300".</summary>
+    public static bool Scroller3Room
+    {
+        get => GameScope.Current.Get<State>().Scroller3Room;
+        set => GameScope.Current.Get<State>().Scroller3Room = value;
+    }
+
+    /// <summary>Off by default. When on, every battle runs the debug scroller's rooms.</summary>
+    public static bool ScrollerMode
+    {
+        get => GameScope.Current.Get<State>().ScrollerMode;
+        set => GameScope.Current.Get<State>().ScrollerMode = value;
+    }
+
+    /// <summary>
+    /// The map id of the test location a development run plays on; empty (none) by default. While set, the room chain
+    /// starts at room 1 on that map and draws it for every room.
+    /// </summary>
+    public static string TestLocationData
+    {
+        get => GameScope.Current.Get<State>().TestLocationData;
+        set => GameScope.Current.Get<State>().TestLocationData = value ?? "";
+    }
+
     private sealed class State
     {
+        public bool Scroller3Room;
+        public bool ScrollerMode;
+        public string TestLocationData = "";
         public bool DebugGloryKill;
         public bool EnableGloryKillExplosion = true;
         public bool LongScreenDevice;

@@ -66,6 +66,13 @@ public static class StatUtils
     public static void sendQuestFinished(int questId) =>
         sendOneByFlag(new Stat("quests", "quest", "finished", questId.ToString(CultureInfo.InvariantCulture), 1));
 
+    /// <summary>A cleared room's door opened: the room's map id and the HP the hero lost in it, apart when a revival was needed.</summary>
+    public static void RoomCleared(string chapter_num, string room_num, string room_name, int hp_lost, bool extra_life_used)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat(extra_life_used ? "level_pass_extra" : "level_pass", chapter_num, "room", room_name, hp_lost));
+    }
+
     /// <summary>The own hero died in a room: the room's map id and the enemies still active.</summary>
     public static void Leveldead(string chapter_num, string room_num, string room_name, int enemiesLeft)
     {

@@ -30,6 +30,15 @@ public sealed partial class QbLogicGuideManager
     /// </summary>
     public static bool GetNeedGuide() => Instance.bBattleNeedGuide && !MultiplayerMode;
 
+    /// <summary>A room of the battle is shown: while the battle tutorial runs it goes on by one step.</summary>
+    public static void GuideBattleNext()
+    {
+        if (GetNeedGuide())
+        {
+            Instance.BattleTutorStep++;
+        }
+    }
+
     /// <summary>Marks the battle tutorial as needed again (the debug panel's tutorial reset).</summary>
     public void SetBattleNeedGuide() => bBattleNeedGuide = true;
 

@@ -111,6 +111,9 @@ internal static class GameLayers
         new("Drevik.Text.L10n.Locale", "the rejected command's message tells the shop's resource kinds apart",
             ResourceType),
 
+        new("Drevik.Battle.Rooms.Chain.EventCloseTransfer", "a closing battle window tells the room chain which window it was",
+            "Drevik.UI.Mediators.UIID"),
+
         // model, meta
         new("Drevik.Model.Processor.QbActionBase", "commands charge and grant the shop's resource and cost kinds, counted through the local save adapter",
             "Drevik.Meta.Shop.CostValueType", ResourceType, SaveAdapter),

@@ -33,6 +33,19 @@ public partial class QbLogicBattleModuleData
     }
 
     /// <summary>A boss's HP moved; once the current total reaches 0 both totals start again from 0.</summary>
+    /// <summary>A new room: the boss bar's tracking starts from nothing.</summary>
+    public void BossHPClear()
+    {
+        BossMaxHP = 0;
+        BossCurrentHP = 0;
+    }
+
+    /// <summary>The bosses whose rooms were won in this battle.</summary>
+    public int BossesKilled { get; private set; }
+
+    /// <summary>A boss room's door opened: one more boss counts as killed.</summary>
+    public void BossKilled() => BossesKilled++;
+
     public void BossChangeHP(long change)
     {
         BossCurrentHP += change;

@@ -41,10 +41,12 @@ public partial class QbLogicBattleModuleData
     /// <summary>Counts one watched ad.</summary>
     public void Battle_ad_use() => BattleAdUsed += 1;
 
+    /// <summary>Sets the battle's mode and its mode data: the activity modes' for an activity battle outside the chapter mode, else the chapter's.</summary>
     public void SetMode(QbLogicGameMode mode, QbLogicBattleType type)
     {
         mMode = mode;
         mType = type;
+        mModeData = mode != QbLogicGameMode.lvl && type == QbLogicBattleType.Activity ? new QbLogicGameModeGold1() : new QbLogicGameModeLevel();
     }
 
     /// <summary>Whether the battle is the main challenge: an active challenge set-up in a challenge battle.</summary>

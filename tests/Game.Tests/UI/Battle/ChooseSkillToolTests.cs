@@ -239,7 +239,7 @@ public sealed class ChooseSkillToolTests
         rig.GainLevels(1);
         rig.WatchStops();
 
-        generator.MultiplayerChangeRoom();
+        generator.ChangedRoomAndLoaded();
         Assert.Equal(realtime, rig.Form.EnableAnimationChooseSkill);
         rig.StepUntilStops(1);
         Assert.Equal(realtime, rig.Form.IsAnimatingChooseSkill);

@@ -64,6 +64,12 @@ public partial class QbActorHero
         {
             LocalSave.Instance.BattleIn_UpdateHP(data.CurrentHP);
         }
+
+        // The room chain hears the own hero's hits: they lower the demon chance of the room.
+        if (IsSelf && QbGameLogic.Managers?.Mode.RoomGenerator is { } rooms)
+        {
+            rooms.PlayerHitted(hp);
+        }
     }
 
     /// <summary>The fall: no loot, no bar, the death animation unless <paramref name="dontDeadDown"/>, the joystick off.</summary>

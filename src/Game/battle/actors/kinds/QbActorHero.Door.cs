@@ -164,7 +164,10 @@ public partial class QbActorHero
         }
     }
 
-    /// <summary>Moves the hero to the next room behind the loading cover; a second call during the move does nothing.</summary>
+    /// <summary>
+    /// Moves the hero to the next room behind the loading cover: while it covers, the room chain enters its next room;
+    /// once it has lifted, the chain hears the room is shown. A second call during the move does nothing.
+    /// </summary>
     public void EnterRoom(bool clear)
     {
         if (_doorEntering)
@@ -174,19 +177,25 @@ public partial class QbActorHero
 
         _doorTriggered = false;
         _doorEntering = true;
+        Action covered = () =>
+        {
+            DoorCovered();
+            QbGameLogic.Managers?.Mode.EnterDoor(clear);
+        };
         Action end2 = () =>
         {
             DoorCoverLifted();
             _doorEntering = false;
             QbGameLogic.SendBuff(this, EnterRoomBuffId, []);
+            QbGameLogic.Managers?.Mode.RoomGenerator?.ChangedRoomAndLoaded();
         };
         if (ShowDoorLoading is { } show)
         {
-            show(DoorCovered, DoorCoverLifting, end2);
+            show(covered, DoorCoverLifting, end2);
         }
         else
         {
-            DoorCovered();
+            covered();
             DoorCoverLifting();
             end2();
         }

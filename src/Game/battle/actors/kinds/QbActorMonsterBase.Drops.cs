@@ -35,6 +35,17 @@ public partial class QbActorMonsterBase
             lootCreated = true;
             CreateMapItems();
         }
+
+        // A death or a finisher state may be the room's last enemy: the room chain looks at its door.
+        if ((dead || GloryKillState == QbGloryKillState.Activated) && QbGameLogic.Managers?.Mode.RoomGenerator is { } rooms)
+        {
+            if (dead)
+            {
+                rooms.MonsterDead(this);
+            }
+
+            rooms.CheckOpenDoor();
+        }
     }
 
     /// <summary>The death drops: none outside a running room or for a summoned monster; experience, the policy's, heal drops, extra loot.</summary>

@@ -33,6 +33,22 @@ public partial class QbLogicRoomGeneratorBase
         /// <summary>The world z at which the hero comes in: the room's near edge.</summary>
         public float playery { get; private set; }
 
+        public bool IsBossRoom => RoomType == RoomKind.Boss;
+
+        public string RoomTag() => RoomStruct.Tag(RoomID, ResourcesID, TMXID);
+
+        /// <summary>The value form of the record: number, location, rows and map.</summary>
+        public RoomStruct ToStuct() => new(RoomID, ResourcesID, RoomHeight, TMXID);
+
+        /// <summary>Takes number, location, rows and map from <paramref name="value"/>; type and entry depth stay.</summary>
+        public void FromStuct(RoomStruct value)
+        {
+            RoomID = value.RoomID;
+            ResourcesID = value.ResourcesID;
+            RoomHeight = value.RoomHeight;
+            TMXID = value.TMXID ?? "";
+        }
+
         /// <summary>Starts the record afresh for room <paramref name="id"/>: a normal room in the 21-row location.</summary>
         public void SetRoomID(int id)
         {

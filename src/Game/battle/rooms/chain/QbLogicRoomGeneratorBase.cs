@@ -1,30 +1,160 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
-using Drevik.Battle.Session;
-using Drevik.Debug;
-using Drevik.Save.Local;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Rooms.Objects;
+using Drevik.Online;
+using Engine;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Pools;
+using Quorbin.Core.Scope;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Rooms.Chain;
 
-/// <summary>The chain of numbered rooms of one battle; room 0 is the starting room.</summary>
+// QbLogicRoomGeneratorBase's parts, one file each beside this one:
+//   .Hooks    the virtual hooks a mode overrides, with the plain chain's behaviour
+//   .Chain    the rooms: starting, drawing maps, loading, moving through the door
+//   .Door     opening the exit door and the boss event behind it
+//   .BattleIn the battle-resume record and the battle-in command
+//   .Room     the room record (its value form is RoomStruct)
+/// <summary>
+/// The chain of numbered rooms of one battle; room 0 is the starting room. Every behaviour a mode changes is a
+/// virtual hook with the plain chain's behaviour; the session set-up makes the mode's generator, calls
+/// <see cref="Init"/>, then <see cref="StartGame"/>, and <see cref="DeInit"/> at the end.
+/// </summary>
 public partial class QbLogicRoomGeneratorBase
 {
-    private int _currentRoomID;
+    public const string FirstRoomTmx = "firstroom";
 
-    /// <summary>The current room number; 0 until the hero has left the starting room.</summary>
+    public const string EmptyRoomTmx = "emptyroom";
+
+    /// <summary>The chance in percent, at each door, that the event after a boss is the demon's.</summary>
+    public const int DemonInitRatio = 100;
+
+    /// <summary>The door opens this long after the room is cleared.</summary>
+    public const float OpenDoorDelaySeconds = 1.5f;
+
+    /// <summary>The battle-skills display of the starting room.</summary>
+    public const string BattleSkillsTemplate = "QbBattleSkills";
+
+    // The realtime room properties the chain writes and reads.
+    public const string NextGameRoomTmxIdProperty = "NextGameRoomTmxId";
+    public const string CurrentGameRoomIdProperty = "CurrentGameRoomId";
+    public const string OpenDoorRoomIdProperty = "OpenDoorRoomId";
+
+    private const string ClassName = nameof(QbLogicRoomGeneratorBase);
+
+    /// <summary>The generator's debug lines; off, and nothing turns it on.</summary>
+    public static readonly bool LOGS_ENABLED;
+
+    private int _currentRoomID;
+    private bool doorOpenWithoutLocation;
+
+    /// <summary>The door opening of the current room has been started.</summary>
+    protected bool _doorWasOpenedForCurrentRoom;
+
+    /// <summary>The starting room's battle-skills display, while it stands.</summary>
+    protected GameObject? _firstRoomBattleSkillsItem;
+
+    /// <summary>The room last loaded; an empty record before the first.</summary>
+    protected Room currentRoom = new();
+
+    // The statistics baseline taken when a room is entered.
+    protected long _hpStart;
+    protected int _rebornUsed;
+    protected int _rebornSkillUsed;
+
+    /// <summary>The session set-up's guide-end callback, for the tutorial generators.</summary>
+    public Action? mGuidEndAction { get; set; }
+
+    /// <summary>Every map id drawn in this battle.</summary>
+    protected readonly List<string> mUsedMaps = [];
+
+    /// <summary>Location objects already made, by location code.</summary>
+    protected readonly Dictionary<string, GameObject> mapList = [];
+
+    /// <summary>The room records by room number.</summary>
+    protected readonly Dictionary<int, Room> roomList = [];
+
+    /// <summary>The number of the last room.</summary>
+    protected int maxRoomID;
+
+    /// <summary>The room number whose door opening was last started; −1 at the start of a game.</summary>
+    protected int opendoorIndex = -1;
+
+    /// <summary>The current room's location.</summary>
+    protected QbMonoObject_LocationBase? roomCtrl;
+
+    /// <summary>The current location object.</summary>
+    protected GameObject? currentMap;
+
+    /// <summary>The generator's timed sequences, killed together at the end.</summary>
+    protected readonly QbLogicSequencePool _mQbLogicSequencePool = new();
+
+    /// <summary>The chance in percent that the event after a boss is the demon's.</summary>
+    protected int mDemonRatio = DemonInitRatio;
+
+    /// <summary>
+    /// Opens the game-finished window after the last room; the application fills it in its run's scope, while it is
+    /// empty nothing opens.
+    /// </summary>
+    public static Action? ShowGameFinished
+    {
+        get => GameScope.Current.Get<Hooks>().ShowGameFinished;
+        set => GameScope.Current.Get<Hooks>().ShowGameFinished = value;
+    }
+
+    /// <summary>
+    /// Fills the starting room's battle-skills display with the skills the player holds; false when the object has no
+    /// such display. The battle screens fill it in their run's scope; while it is empty no display is placed.
+    /// </summary>
+    public static Func<GameObject, bool>? RefreshBattleSkills
+    {
+        get => GameScope.Current.Get<Hooks>().RefreshBattleSkills;
+        set => GameScope.Current.Get<Hooks>().RefreshBattleSkills = value;
+    }
+
+    /// <summary>The realtime room service; none outside a realtime room.</summary>
+    protected static PhotonManager? PhotonManagerInst => QbGameLogic.PhotonManagerInst;
+
+    /// <summary>
+    /// The current room number; 0 until the hero has left the starting room. Setting it clears the boss bar's
+    /// tracking and tells the battle world data the player's room.
+    /// </summary>
     public int currentRoomID
     {
         get => _currentRoomID;
-        internal set => _currentRoomID = value;
+        internal set
+        {
+            _currentRoomID = value;
+            QbGameLogic.Get?.QbLogicBattleData.BossHPClear();
+            if (QbBattleData.Current is { } world)
+            {
+                world.PlayerRoomNumber = value;
+            }
+        }
     }
 
     public int GetCurrentRoomId() => currentRoomID;
+
+    /// <summary>The number of the last room.</summary>
+    public int MaxRoomID => maxRoomID;
 
     /// <summary>The battle time when the current room was entered.</summary>
     public float mCurrentRoomTime { get; internal set; }
 
     public float GetCurrentRoomTime() => mCurrentRoomTime;
+
+    public Room getCurrentRoom() => currentRoom;
+
+    /// <summary>The current room's location; none before the first room.</summary>
+    public QbMonoObject_LocationBase? RoomCtrl => roomCtrl;
+
+    /// <summary>The record of room <paramref name="id"/>, when the chain has one.</summary>
+    public Room? GetRoom(int id) => roomList.GetValueOrDefault(id);
+
+    /// <summary>The map ids drawn so far in this battle.</summary>
+    public IReadOnlyList<string> UsedMaps => mUsedMaps;
 
     /// <summary>The player moved: within the room's first second its start time goes one second earlier.</summary>
     public void PlayerMove()
@@ -36,10 +166,21 @@ public partial class QbLogicRoomGeneratorBase
     }
 
     /// <summary>The current room's map name; empty before a room is built.</summary>
-    public string CurrentRoomTmxId { get; internal set; } = "";
+    public string CurrentRoomTmxId
+    {
+        get => currentRoom.TMXID;
+        internal set => currentRoom.SetTmx(value);
+    }
 
-    /// <summary>True once the current room's exit door has opened: the room is won and the own hero takes no more damage in it.</summary>
-    public bool IsDoorOpen { get; internal set; }
+    /// <summary>
+    /// True once the current room's exit door has opened: the room is won and the own hero takes no more damage in
+    /// it. The current location's door; without a location, the state last set.
+    /// </summary>
+    public bool IsDoorOpen
+    {
+        get => roomCtrl.IsAlive() ? roomCtrl.IsDoorOpen() : doorOpenWithoutLocation;
+        internal set => doorOpenWithoutLocation = value;
+    }
 
     /// <summary>True in a room whose monster advances on the hero from the far side.</summary>
     public bool isScrollerRoom { get; internal set; }
@@ -51,50 +192,59 @@ public partial class QbLogicRoomGeneratorBase
     public event Action? MultiplayerChangeRoomEvent;
 
     /// <summary>
-    /// The next room is loaded: in a realtime room the screens that must not hold the partner back hear it. The
-    /// room loader calls it; outside a realtime room nothing is raised.
+    /// The next room is loaded: in a realtime room the screens that must not hold the partner back hear it. The hero
+    /// calls it once the loading cover has closed; outside a realtime room nothing is raised.
     /// </summary>
-    public void MultiplayerChangeRoom()
+    public void ChangedRoomAndLoaded()
     {
-        if (QbGameLogic.PhotonManagerInst is { InRoom: true })
+        if (PhotonManagerInst is { InRoom: true })
         {
             MultiplayerChangeRoomEvent?.Invoke();
         }
     }
 
-    /// <summary>
-    /// Writes the battle's progress into the battle-resume record (the current room and its map, gold, dna, the
-    /// own hero's level and experience) and, outside realtime matches, sends the battle-in command.
-    /// </summary>
-    public void UpdateBattleIn()
+    /// <summary>The own hero's HP changed by <paramref name="change"/>: a hit lowers the demon chance down to its minimum.</summary>
+    public void PlayerHitted(long change)
     {
-        LocalSave save = LocalSave.Instance;
-        if (save.mBattleIn is null)
+        if (change < 0)
         {
-            return;
+            mDemonRatio -= Drevik.Config.Constants.QbConfigConstantsHelper.GetFromConfig_DemonPerHit();
+            mDemonRatio = Math.Max(mDemonRatio, Drevik.Config.Constants.QbConfigConstantsHelper.GetFromConfig_DemonMin());
         }
 
-        save.BattleIn_UpdateRoomID(currentRoomID);
-        if (CurrentRoomTmxId.Length > 0)
-        {
-            save.BattleIn_UpdateTmxID(CurrentRoomTmxId);
-        }
+        OnPlayerHitted(change);
+    }
 
-        if (QbGameLogic.Get?.QbLogicBattleData is { } battle)
-        {
-            save.BattleIn_UpdateGold(battle.GetGold());
-            save.BattleIn_UpdateDna(battle.GetDna());
-        }
+    public void MonsterDead(QbActorBase actor) => OnMonsterDead(actor);
 
-        if (QbGameLogic.Self?.ActorData is { } hero)
-        {
-            save.BattleIn_UpdateLevel(hero.GetLevel());
-            save.BattleIn_UpdateExp(hero.GetCurrentExp());
-        }
+    /// <summary>Hands an event to the mode; a mode that does not expect it may throw.</summary>
+    public void SendEvent(string eventName, object? data) => OnReceiveEvent(eventName, data);
 
-        if (QbGameLogic.PhotonManagerInst is not { InRoom: true } && QbGameLogic.InGame && !DebugTool.TestBattle)
+    public object? GetEvent(string eventName, object? data) => OnGetEvent(eventName, data);
+
+    public void EventClose(EventCloseTransfer data) => OnEventClose(data);
+
+    /// <summary>Called when the battle holder initialises; the chain preloads nothing by room.</summary>
+    public void PreloadMap(int id)
+    {
+    }
+
+    /// <summary>The demon chance in percent for the event after a boss room.</summary>
+    public int DemonRatio => mDemonRatio;
+
+    protected static void Log(string line)
+    {
+        if (LOGS_ENABLED)
         {
-            new BattleInAction().Execute(false, true, true, true);
+            qbLog.Debug(ClassName, line);
         }
+    }
+
+    private static int ActiveEnemies() => QbGameLogic.Managers?.ActorIfMade?.GetActiveEntityCount() ?? 0;
+
+    private sealed class Hooks
+    {
+        public Action? ShowGameFinished;
+        public Func<GameObject, bool>? RefreshBattleSkills;
     }
 }

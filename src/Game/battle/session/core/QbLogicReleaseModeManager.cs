@@ -1,3 +1,4 @@
+using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Skills;
 
@@ -16,6 +17,12 @@ public partial class QbLogicReleaseModeManager
         get => _roomGenerator;
         internal set => _roomGenerator = value;
     }
+
+    /// <summary>The battle's mode.</summary>
+    public QbLogicGameMode GetMode() => QbGameLogic.Get?.QbLogicBattleData.mMode ?? QbLogicGameMode.lvl;
+
+    /// <summary>The hero passed the door behind the loading cover: the room chain moves to its next room.</summary>
+    public void EnterDoor(bool clear) => _roomGenerator?.EnterDoor(clear);
 
     /// <summary>The generator's current room id; 0 while there is no generator.</summary>
     public int GetCurrentRoomId() => _roomGenerator?.GetCurrentRoomId() ?? 0;

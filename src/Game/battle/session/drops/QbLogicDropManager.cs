@@ -6,7 +6,7 @@ namespace Drevik.Battle.Session.Drops;
 /// The battle's drop rolls beside experience and healing. It keeps no pickups: each roll appends drops to the
 /// caller's list. The material, equipment and boss rolls come with the equipment drop rate.
 /// </summary>
-public sealed class QbLogicDropManager
+public sealed partial class QbLogicDropManager
 {
     /// <summary>The gold piles a gold monster carries: one roll of its hit gold row, one gold drop per pile, in order.</summary>
     public void GetRandomGoldHitted(List<QbLogicInBattleDropData> list, MonsterDrop data)

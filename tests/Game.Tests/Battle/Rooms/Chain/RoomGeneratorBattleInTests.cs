@@ -3,6 +3,7 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Save.Local;
 using Game.Tests.Battle.Actors.Data;
+using TestLog;
 
 namespace Game.Tests.Battle.Rooms.Chain;
 
@@ -25,6 +26,7 @@ public sealed class RoomGeneratorBattleInTests : IDisposable
         QbGameLogic.Get.QbLogicBattleData.AddDna(3);
         LocalSave save = LocalSave.Instance;
         save.mBattleIn = new LocalSave.BattleInBase { serveruserid = save.GetServerUserID(), bHaveBattle = true };
+        using var expectedLog = LogExpectations.Error("mapId: room_4");
         var generator = new QbLogicRoomGeneratorBase { currentRoomID = 4, CurrentRoomTmxId = "room_4" };
 
         generator.UpdateBattleIn();
@@ -41,7 +43,7 @@ public sealed class RoomGeneratorBattleInTests : IDisposable
         generator.MultiplayerChangeRoomEvent += () => raised++;
 
         generator.UpdateBattleIn();
-        generator.MultiplayerChangeRoom();
+        generator.ChangedRoomAndLoaded();
 
         Assert.Null(LocalSave.Instance.mBattleIn);
         Assert.Equal(0, raised);
