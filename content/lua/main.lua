@@ -254,11 +254,20 @@ local function whole(v, max)
     return math.type(v) == "integer" and v >= 0 and v <= max
 end
 
--- The battle-resume record, as the client wrote it, is kept for the next start.
+-- The battle-resume record, as the client wrote it, is kept for the next start. The first record of a battle
+-- (none in the world yet) pays the battle's energy; the later rooms of the same battle pay nothing.
 function battle_in(_, cmd)
     local battle = cmd.battle
     if type(battle) ~= "string" or #battle > MAX_BATTLE_TEXT then
         return {code = "bad_param", key = "battle"}
+    end
+    if model_read_any({"battle"}) == nil then
+        local need = need_energy_for_battle()
+        local energy = model_get("save_data", "userInfo", "Key")
+        if energy < need then
+            return {code = "not_enough_energy", need = need, have = energy}
+        end
+        model_write_any(energy - need, {"save_data", "userInfo", "Key"})
     end
     model_write_any(battle, {"battle"})
     return nil
@@ -266,7 +275,124 @@ end
 
 local BATTLE_OUT_NUMBERS = {"chapter", "stage", "get_gold", "dna", "bosses", "monsters", "survive_times", "get_exp", "level_up_count", "level"}
 
--- The result of a battle: every figure a bounded whole number, every found item a real one; the record is cleared.
+local CHAPTER_ROW_BASE = 100
+
+-- The rooms of a chapter: the rows of its "Levels<n>" table; 0 for a chapter without a row.
+local function chapter_rooms(chapter)
+    if get_from_config(nil, {"Chapters", tostring(CHAPTER_ROW_BASE + chapter)}) == nil then
+        return 0
+    end
+    local rooms = 0
+    foreach_config_val(nil, {"Levels" .. chapter}, function() rooms = rooms + 1 end)
+    return rooms
+end
+
+-- What a battle of the chapter can give at most: per room of the chapter, the gold scaled by its GoldRate.
+local function chapter_limits(chapter)
+    local rooms = chapter_rooms(chapter)
+    local rate = tonumber(get_from_config(nil, {"Chapters", tostring(CHAPTER_ROW_BASE + chapter), "GoldRate"})) or 1
+    rate = math.max(1, math.ceil(rate))
+    return {
+        rooms = rooms,
+        gold = rooms * const("battle_out_room_gold", 1000) * rate,
+        dna = rooms * const("battle_out_room_dna", 100),
+        exp = rooms * const("battle_out_room_exp", 300),
+        items = rooms * const("battle_out_room_items", 20),
+    }
+end
+
+-- A result within what its chapter can give; chapter 0 (the quitting senders' empty record) gives nothing.
+local function battle_out_bounds(cmd, found)
+    if cmd.chapter == 0 then
+        if cmd.stage ~= 0 or cmd.get_gold ~= 0 or cmd.dna ~= 0 or cmd.get_exp ~= 0 or found ~= 0 then
+            return {code = "beyond_chapter", key = "chapter"}
+        end
+        return nil
+    end
+    local limits = chapter_limits(cmd.chapter)
+    if limits.rooms == 0 then
+        return {code = "beyond_chapter", key = "chapter"}
+    end
+    if cmd.stage > limits.rooms then
+        return {code = "beyond_chapter", key = "stage"}
+    end
+    if cmd.get_gold > limits.gold then
+        return {code = "beyond_chapter", key = "get_gold"}
+    end
+    if cmd.dna > limits.dna then
+        return {code = "beyond_chapter", key = "dna"}
+    end
+    if cmd.get_exp > limits.exp then
+        return {code = "beyond_chapter", key = "get_exp"}
+    end
+    if found > limits.items then
+        return {code = "beyond_chapter", key = "equips"}
+    end
+    return nil
+end
+
+-- A free unique id for a found item: "b1", "b2", ... (letters and digits only, as the client's change reader wants).
+local function new_equip_uid()
+    local n = 1
+    while model_read_any({"equip", "list", "b" .. n}) ~= nil do
+        n = n + 1
+    end
+    return "b" .. n
+end
+
+-- Found items join the list: a stacking kind adds to its one "ID_<EquipID>" record (the change text tells the
+-- client which counts changed); any other kind gets a record of its own.
+local function grant_equips(equips, changes)
+    for _, item in ipairs(equips or {}) do
+        local code = item.EquipID
+        local row = get_from_config(nil, {"Equipment", tostring(code)})
+        if tonumber(row.Overlying) == 1 then
+            local uid = "ID_" .. code
+            local count = model_read_any({"equip", "list", uid, "Count"})
+            if math.type(count) == "integer" then
+                model_write_any(count + item.Count, {"equip", "list", uid, "Count"})
+            else
+                model_write_any({EquipID = code, Level = 1, Count = item.Count, WearIndex = -1, bNew = true}, {"equip", "list", uid})
+            end
+            changes[#changes + 1] = string.format("equip/list/%s/Count=%d", uid, model_read_any({"equip", "list", uid, "Count"}))
+        else
+            model_write_any({EquipID = code, Level = 1, Count = item.Count, WearIndex = -1, bNew = true}, {"equip", "list", new_equip_uid()})
+        end
+    end
+end
+
+-- The account's experience: levels follow from the PlayerLvl rows; the last level keeps a full bar.
+local function grant_exp(exp)
+    local level = model_get("save_data", "userInfo", "Level")
+    local have = model_get("save_data", "userInfo", "Exp") + exp
+    while true do
+        local need = tonumber(get_from_config(nil, {"PlayerLvl", tostring(level), "Exp"}))
+        if need == nil then
+            break
+        end
+        if get_from_config(nil, {"PlayerLvl", tostring(level + 1)}) == nil then
+            have = math.min(have, need)
+            break
+        end
+        if have < need then
+            break
+        end
+        have = have - need
+        level = level + 1
+    end
+    model_write_any(have, {"save_data", "userInfo", "Exp"})
+    model_write_any(level, {"save_data", "userInfo", "Level"})
+    model_set("user", "stats", "level", level)
+end
+
+-- Fame of a battle: the rooms reached weighed by the chapter, and the bosses beaten.
+local function battle_fame(cmd)
+    return cmd.stage * cmd.chapter + 5 * cmd.bosses
+end
+
+-- The result of a battle: every figure a bounded whole number, every found item a real one, the whole within
+-- what the chapter can give; then the gains are granted and the record is cleared. The level figures the client
+-- sends are its own view; the server counts the levels itself.
 function battle_out(_, cmd)
     for _, key in ipairs(BATTLE_OUT_NUMBERS) do
         if not whole(cmd[key], MAX_COUNT) then
@@ -274,6 +400,7 @@ function battle_out(_, cmd)
         end
     end
     local equips = cmd.equips
+    local found = 0
     if equips ~= nil then
         if type(equips) ~= "table" or #equips > MAX_FOUND_ITEMS then
             return {code = "bad_param", key = "equips"}
@@ -283,9 +410,43 @@ function battle_out(_, cmd)
                 or get_from_config(nil, {"Equipment", tostring(item.EquipID)}) == nil then
                 return {code = "bad_param", key = "equips"}
             end
+            found = found + item.Count
         end
     end
+    local beyond = battle_out_bounds(cmd, found)
+    if beyond ~= nil then
+        return beyond
+    end
+    local changes = {}
+    model_write_any(model_get("save_data", "userInfo", "Gold") + cmd.get_gold, {"save_data", "userInfo", "Gold"})
+    if cmd.dna > 0 then
+        model_write_any(model_get("save_data", "userInfo", "dna") + cmd.dna, {"save_data", "userInfo", "dna"})
+    end
+    grant_equips(equips, changes)
+    if cmd.get_exp > 0 then
+        grant_exp(cmd.get_exp)
+    end
+    local fame = battle_fame(cmd)
+    if fame > 0 then
+        model_set("user", "stats", "fame", stat("fame") + fame)
+    end
     model_write_any(nil, {"battle"})
+    if #changes == 0 then
+        return nil
+    end
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- "drevik_change_arena": the chapter the player selected, one the player has reached.
+function change_arena(_, cmd)
+    local arena = cmd.arena
+    if not whole(arena, MAX_COUNT) or arena < 1 or chapter_rooms(arena) == 0 then
+        return {code = "bad_param", key = "arena"}
+    end
+    if arena > model_get("save_data", "mStage", "CurrentStage") then
+        return {code = "arena_locked", arena = arena}
+    end
+    model_write_any(arena, {"save_data", "mStage", "SelectedArena"})
     return nil
 end
 

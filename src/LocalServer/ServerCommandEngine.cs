@@ -21,7 +21,8 @@ namespace Drevik.LocalServer;
 /// player's model. Each application takes a scope of a small pool, so two players' batches run at the
 /// same time; a scope loads the configuration once and sets the command engine up afresh per batch.
 /// Every "drevik_save_val_to_model" is judged by the shipped write allow-list before it runs, in every mode;
-/// what a developer sets by hand goes through the debug commands, which only a stage server runs.
+/// what a developer sets by hand goes through the debug commands, which only a stage server runs. A battle-in
+/// record is kept only when it is a sound JSON object (<see cref="BattleRecordCheck"/>).
 /// </summary>
 public sealed class ServerCommandEngine : ICommandEngine
 {
@@ -209,6 +210,11 @@ public sealed class ServerCommandEngine : ICommandEngine
         if (string.Equals(cmd, SaveValToModelAction.ACTION_NAME, StringComparison.Ordinal) && WriteRefusal(command) is { } refused)
         {
             return refused;
+        }
+
+        if (BattleRecordCheck.Refusal(cmd, command) is { } badRecord)
+        {
+            return badRecord;
         }
 
         if (!command.TryGetValue("object_code", out object? code) || CommandBatch.Integer(code) is not long objectCode || objectCode is < int.MinValue or > int.MaxValue)

@@ -47,7 +47,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         string id = UserInfo.instance!.uniqueIdentifier;
         Assert.Equal(DeviceIdentity.Current.ToString(), id);
         AssertServerKeepsOurWorld(Server.Store.LoadWorld(id)!);
-        Assert.Equal((500, 1), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
+        Assert.Equal((500, 15), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
         Assert.NotEqual(App.NEW_SESSION_ID, app.SessionId);
         Assert.True(File.Exists(Path.Combine(Data, InstallToken.FileName)));
 
@@ -103,9 +103,9 @@ public sealed class AppSessionTests : IAsyncLifetime
 
         IDictionary<string, object?> info = UserInfoOnServer(id);
         Assert.Equal(100, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
-        Assert.Equal(41, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
+        Assert.Equal(55, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
         Assert.Equal(100, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"));
-        Assert.Equal(41, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key"));
+        Assert.Equal(55, LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key"));
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
 
         IDictionary<string, object?> info = UserInfoOnServer(id);
-        Assert.Equal((400, 2), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
-        Assert.Equal((400, 2), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
+        Assert.Equal((400, 16), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+        Assert.Equal((400, 16), (LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Gold"), LibModel.instance.GetFromOurWorldNoDry("save_data", "userInfo", "Key")));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting);
 
         IDictionary<string, object?> info = UserInfoOnServer(id);
-        Assert.Equal((400, 2), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+        Assert.Equal((400, 16), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.Quit();
 
         IDictionary<string, object?> info = UserInfoOnServer(id);
-        Assert.Equal((300, 3), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
+        Assert.Equal((300, 17), (Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture), Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture)));
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         Game.Tap(Key.M);
         CommandScene scene = Scene.FindFirst<CommandScene>()!;
         Game.Tap(Key.Return, 2);
-        Assert.Equal(["gold 400, energy 2", "Bought 1 energy."], scene.Shown.Take(2));
+        Assert.Equal(["gold 400, energy 16", "Bought 1 energy."], scene.Shown.Take(2));
 
         // An ordinary command goes with the queue's timer.
         Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);

@@ -36,11 +36,11 @@ public sealed class CommandSceneTests : IDisposable
         host.Input.Tap(Key.M);
         host.Step(4);
         CommandScene scene = Scene.FindFirst<CommandScene>()!;
-        Assert.Equal("gold 500, energy 1", scene.Shown[0]);
+        Assert.Equal("gold 500, energy 15", scene.Shown[0]);
 
         host.Input.Tap(Key.Return);
         host.Step(2);
-        Assert.Equal(["gold 400, energy 2", "Bought 1 energy."], scene.Shown.Take(2));
+        Assert.Equal(["gold 400, energy 16", "Bought 1 energy."], scene.Shown.Take(2));
         Assert.StartsWith("entry: {\"cmd\":\"buy_energy\"", scene.Shown[2], StringComparison.Ordinal);
         Assert.Contains("\"changes\":\"save_data/userInfo/Gold=400,save_data/userInfo/Key=2\"", scene.Shown[2], StringComparison.Ordinal);
 

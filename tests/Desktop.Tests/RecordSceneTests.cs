@@ -16,7 +16,7 @@ public sealed class RecordSceneTests : IAsyncLifetime
     internal static readonly string[] FreshRecord =
     [
         "Local record",
-        "gold 500, diamonds 50, energy 1 of 20, level 1, exp 0",
+        "gold 500, diamonds 50, energy 15 of 20, level 1, exp 0",
         "stage 1, best layer 0, challenge 2101, card chain at 1001 (0 drawn)",
         "time box BoxChoose_DiamondLarge: 0 of 1, last free opening 9223372036854775807",
         "time box BoxChoose_DiamondNormal: 0 of 1, last free opening 9223372036854775807",

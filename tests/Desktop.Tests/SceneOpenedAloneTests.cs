@@ -49,7 +49,7 @@ public sealed class SceneOpenedAloneTests : IDisposable
         Assert.StartsWith("Waiting for ", first[1], StringComparison.Ordinal);
 
         // The starting world's wallet, and the queue to the game server: the panel runs on the server's world.
-        Assert.Equal("gold 500, energy 1", last[0]);
+        Assert.Equal("gold 500, energy 15", last[0]);
         Assert.Equal("", last[1]);
         Assert.Matches(@"^queue: \d+ waiting, [1-9]\d* answers, ", last[^1]);
     }

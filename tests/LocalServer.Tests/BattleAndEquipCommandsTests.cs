@@ -1,3 +1,5 @@
+using Drevik.LocalServer;
+using Drevik.Config.Packing;
 using Engine.Json;
 using static LocalServer.Tests.ServerFixture;
 
@@ -13,13 +15,28 @@ public sealed class BattleAndEquipCommandsTests
         { "drevik_battle_in", """{"battle": "{\"TmxID\":\"room_2\"}"}""", true },
         { "drevik_battle_in", """{"battle": 7}""", false },
         { "drevik_battle_in", """{}""", false },
+        { "drevik_battle_in", """{"battle": "[1, 2]"}""", false },
+        { "drevik_battle_in", """{"battle": "{\"RoomID\": 3"}""", false },
+        { "drevik_battle_in", "{\"battle\": \"" + new string('[', 40) + "\"}", false },
         { "drevik_battle_out", Out(""), true },
-        { "drevik_battle_out", Out("\"equips\": [{\"EquipID\": 20101, \"Count\": 1}],"), true },
+        { "drevik_battle_out", InChapterOne("\"equips\": [{\"EquipID\": 20101, \"Count\": 1}],"), true },
+        { "drevik_battle_out", Out("\"equips\": [{\"EquipID\": 20101, \"Count\": 1}],"), false },
         { "drevik_battle_out", Out("\"equips\": [{\"EquipID\": 99999, \"Count\": 1}],"), false },
         { "drevik_battle_out", Out("\"equips\": [{\"EquipID\": 20101, \"Count\": 5000}],"), false },
         { "drevik_battle_out", Out("").Replace("\"get_gold\": 0", "\"get_gold\": -5", StringComparison.Ordinal), false },
         { "drevik_battle_out", Out("").Replace("\"stage\": 0", "\"stage\": 1.5", StringComparison.Ordinal), false },
         { "drevik_battle_out", Out("").Replace(", \"level\": 0", "", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("").Replace("\"get_gold\": 0", "\"get_gold\": 15000", StringComparison.Ordinal), true },
+        { "drevik_battle_out", InChapterOne("").Replace("\"get_gold\": 0", "\"get_gold\": 15001", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("").Replace("\"dna\": 0", "\"dna\": 1501", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("").Replace("\"get_exp\": 0", "\"get_exp\": 4501", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("").Replace("\"stage\": 1", "\"stage\": 16", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("").Replace("\"chapter\": 1", "\"chapter\": 9", StringComparison.Ordinal), false },
+        { "drevik_battle_out", Out("").Replace("\"get_gold\": 0", "\"get_gold\": 10", StringComparison.Ordinal), false },
+        { "drevik_battle_out", InChapterOne("\"equips\": [" + string.Join(", ", Enumerable.Repeat("{\"EquipID\": 30101, \"Count\": 999}", 2)) + "],"), false },
+        { "drevik_change_arena", """{"arena": 1}""", true },
+        { "drevik_change_arena", """{"arena": 2}""", false },
+        { "drevik_change_arena", """{"arena": 0}""", false },
         { "drevik_equip_item", """{"item_id": "w1", "position": 0, "unequip": false}""", true },
         { "drevik_equip_item", """{"item_id": "w1/../x", "position": 0, "unequip": false}""", false },
         { "drevik_equip_item", """{"item_id": "nobody", "position": 0, "unequip": false}""", false },
@@ -32,7 +49,7 @@ public sealed class BattleAndEquipCommandsTests
     public async Task A_command_is_applied_or_refused_losing_nothing(string name, string parameters, bool applied)
     {
         await using ServerFixture fixture = await StartShippedAsync();
-        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, 1, """{"battle": "before"}""")));
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, 1, """{"battle": "{\"RoomID\":1}"}""")));
         string before = fixture.Server.Store.LoadWorld(UserId)!;
 
         IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command(name, 2, 2, parameters)));
@@ -62,6 +79,96 @@ public sealed class BattleAndEquipCommandsTests
     }
 
     [Fact]
+    public async Task Only_the_first_record_of_a_battle_takes_its_energy_and_a_player_short_of_it_is_refused()
+    {
+        await using ServerFixture fixture = await StartShippedAsync();
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, 1, """{"battle": "{\"RoomID\":0}"}""")));
+        Assert.Equal(10, Energy(fixture));
+        await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_battle_in", 2, 2, """{"battle": "{\"RoomID\":1}"}""")));
+        Assert.Equal(10, Energy(fixture));
+
+        await fixture.Post(Envelope(UserId, 3, needWorld: 1, actions: Command("drevik_battle_out", 3, 3, Out(""))));
+        await fixture.Post(Envelope(UserId, 4, needWorld: 1, actions: Command("drevik_battle_in", 4, 4, """{"battle": "{\"RoomID\":0}"}""")));
+        Assert.Equal(5, Energy(fixture));
+        await fixture.Post(Envelope(UserId, 5, needWorld: 1, actions: Command("drevik_battle_out", 5, 5, Out(""))));
+        await fixture.Post(Envelope(UserId, 6, needWorld: 1, actions: Command("drevik_battle_in", 6, 6, """{"battle": "{\"RoomID\":0}"}""")));
+        Assert.Equal(0, Energy(fixture));
+        await fixture.Post(Envelope(UserId, 7, needWorld: 1, actions: Command("drevik_battle_out", 7, 7, Out(""))));
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 8, needWorld: 1, actions: Command("drevik_battle_in", 8, 8, """{"battle": "{\"RoomID\":0}"}""")));
+
+        Assert.NotEmpty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
+    }
+
+    [Fact]
+    public async Task A_sound_result_grants_gold_dna_items_experience_with_its_levels_and_fame_and_clears_the_record()
+    {
+        await using ServerFixture fixture = await StartShippedAsync();
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, 1, """{"battle": "{\"RoomID\":4}"}""")));
+        string result = InChapterOne("\"equips\": [{\"EquipID\": 30101, \"Count\": 3}, {\"EquipID\": 10101, \"Count\": 1}],")
+            .Replace("\"stage\": 1", "\"stage\": 5", StringComparison.Ordinal)
+            .Replace("\"get_gold\": 0", "\"get_gold\": 120", StringComparison.Ordinal)
+            .Replace("\"dna\": 0", "\"dna\": 7", StringComparison.Ordinal)
+            .Replace("\"bosses\": 0", "\"bosses\": 1", StringComparison.Ordinal)
+            .Replace("\"get_exp\": 0", "\"get_exp\": 350", StringComparison.Ordinal);
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_battle_out", 2, 2, result)));
+
+        Assert.Empty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
+        IDictionary<string, object?> world = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!));
+        IDictionary<string, object?> user = Map(Map(world["save_data"])["userInfo"]);
+        Assert.False(world.ContainsKey("battle"));
+        Assert.Equal((620, 7), (user["Gold"], user["dna"]));
+
+        // 350 experience from level 1: 100 to reach level 2, 200 more to reach 3, and 50 into level 3.
+        Assert.Equal((3, 50), (user["Level"], user["Exp"]));
+        Assert.Equal(3, Map(Map(world["user"])["stats"])["level"]);
+
+        // Fame: five rooms of chapter 1 and one boss.
+        Assert.Equal(10, Map(Map(world["user"])["stats"])["fame"]);
+
+        // The material stacks on its one record; the bow gets a record of its own.
+        IDictionary<string, object?> list = Map(Map(world["equip"])["list"]);
+        Assert.Equal(8, Map(list["ID_30101"])["Count"]);
+        IDictionary<string, object?> bow = Map(list["b1"]);
+        Assert.Equal((10101, 1, -1, true), (bow["EquipID"], bow["Count"], bow["WearIndex"], bow["bNew"]));
+    }
+
+    [Fact]
+    public async Task The_last_level_keeps_a_full_bar()
+    {
+        await using ServerFixture fixture = await StartShippedAsync();
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_battle_in", 1, 1, """{"battle": "{\"RoomID\":4}"}""")));
+        string result = InChapterOne("").Replace("\"stage\": 1", "\"stage\": 15", StringComparison.Ordinal)
+            .Replace("\"get_exp\": 0", "\"get_exp\": 4500", StringComparison.Ordinal);
+
+        await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_battle_out", 2, 2, result)));
+
+        // PlayerLvl ends at level 5, whose bar holds 700.
+        IDictionary<string, object?> user = Map(Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["save_data"])["userInfo"]);
+        Assert.Equal((5, 700), (user["Level"], user["Exp"]));
+    }
+
+    [Fact]
+    public async Task The_chosen_chapter_is_stored_and_one_beyond_the_chapter_reached_is_refused()
+    {
+        string shipped = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
+        var start = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(shipped, ShippedContent.StartingWorldFile)))!;
+        ((JsonMap)((JsonMap)start["save_data"]!)["mStage"]!)["SelectedArena"] = 0;
+        await using ServerFixture fixture = await StartShippedAsync(JsonTree.Write(start));
+
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_change_arena", 1, 1, """{"arena": 1}""")));
+        Assert.Equal(1, Map(Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["save_data"])["mStage"])["SelectedArena"]);
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_change_arena", 2, 2, """{"arena": 2}""")));
+
+        Assert.NotEmpty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
+        Assert.Equal(1, Map(Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["save_data"])["mStage"])["SelectedArena"]);
+    }
+
+    [Fact]
     public async Task Wearing_moves_the_item_into_its_slot_and_taking_it_off_empties_it()
     {
         await using ServerFixture fixture = await StartShippedAsync();
@@ -78,6 +185,14 @@ public sealed class BattleAndEquipCommandsTests
         Assert.Equal("[null,\"a1\",null,null,null,null]", JsonTree.Write(off["wears"]));
         Assert.Equal(-1, Map(Map(off["list"])["w1"])["WearIndex"]);
     }
+
+    // The model leaves out a value written as 0; it reads back as 0.
+    private static int Energy(ServerFixture fixture) =>
+        Map(Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["save_data"])["userInfo"]).TryGetValue("Key", out object? key) ? (int)key! : 0;
+
+    // A result of chapter 1 (15 rooms) that reached its first room.
+    private static string InChapterOne(string equips) =>
+        Out(equips).Replace("\"chapter\": 0, \"stage\": 0", "\"chapter\": 1, \"stage\": 1", StringComparison.Ordinal);
 
     private static string Out(string equips) =>
         "{\"chapter\": 0, \"stage\": 0, \"get_gold\": 0, \"dna\": 0, \"bosses\": 0, \"monsters\": 0, " + equips

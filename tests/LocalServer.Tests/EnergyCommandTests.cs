@@ -5,14 +5,14 @@ using static LocalServer.Tests.ServerFixture;
 
 namespace LocalServer.Tests;
 
-/// <summary>The energy clock on the server: a new player's first point, and the shipped command that adds one.</summary>
+/// <summary>The energy clock on the server: a new player's starting energy, and the shipped command that adds one.</summary>
 public sealed class EnergyCommandTests
 {
     private const string UserId = "e1e2e3e4e5f6a7b8c9d0";
     private const int Interval = 360;
 
     [Fact]
-    public async Task A_new_player_has_one_energy_of_twenty_the_battle_tutorial_done_and_the_next_point_one_interval_on()
+    public async Task A_new_player_has_fifteen_energy_of_twenty_the_battle_tutorial_done_and_the_next_point_one_interval_on()
     {
         await using ServerFixture fixture = await StartShippedAsync();
         long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -22,7 +22,10 @@ public sealed class EnergyCommandTests
         long after = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         IDictionary<string, object?> world = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!));
         IDictionary<string, object?> user = Map(Map(world["save_data"])["userInfo"]);
-        Assert.Equal((1, 20), (user["Key"], user["KeyTrustCount"]));
+        Assert.Equal((15, 20), (user["Key"], user["KeyTrustCount"]));
+        Assert.Equal(
+            """{"CurrentStage":1,"SelectedArena":1,"MaxLevel":0,"BoxLayerID":0,"FirstIn":false}""",
+            JsonTree.Write(Map(world["save_data"])["mStage"]));
         Assert.Equal(2, Map(Map(world["save_data"])["tutor"])["battle"]);
         int at = Assert.IsType<int>(Map(Map(world["user"])["energy"])["at"]);
         Assert.InRange(at, before + Interval, after + Interval);

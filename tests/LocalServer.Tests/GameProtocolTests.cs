@@ -318,7 +318,7 @@ public sealed class GameProtocolTests
 
         Assert.Empty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
         IDictionary<string, object?> wallet = Map(Map(Map(answer["world"])["save_data"])["userInfo"]);
-        Assert.Equal((300, 3), ((int)wallet["Gold"]!, (int)wallet["Key"]!));
+        Assert.Equal((300, 17), ((int)wallet["Gold"]!, (int)wallet["Key"]!));
     }
 
     // Every answer carries the shipped remote configuration, which the game reads as 5 % attack for the player's hero.

@@ -9,7 +9,7 @@ namespace Drevik.DevScenes.BattleRoom;
 /// </summary>
 public static class BattleRoomRigKeys
 {
-    /// <summary>Every key of the rig's set; Keypad 0 is kept for the rig, unbound yet.</summary>
+    /// <summary>Every key of the rig's set.</summary>
     public static IReadOnlyList<Key> Keys { get; } =
     [
         Key.Keypad0, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8,
@@ -32,6 +32,7 @@ public static class BattleRoomRigKeys
         "Delete: the monster under the pointer runs the chosen attack pattern (Shift: the next of the nine)",
         "Backspace: place the chosen cast set (again: placed anew)   Shift+Backspace: the next cast set, placed",
         "Keypad 7: run the chosen move logic (Shift: the next of seven; companion ones on the companion, TutorV2: the last moved unit to the pointer's cell)   Keypad 8: bomb at the pointer (Shift: take it away)   Keypad 9: path, blast and danger on the floor, the path service's view in the corner",
+        "Keypad 0: a rolling creator (1102) from the hero toward the pointer: it bursts at a wall, a stone or 100 units on",
         "Keypad 1: a bot hero beside the hero (again: a new one; Shift: remove it)",
         "Keypad 2: the hero gains one level's experience (the first press makes the battle tool: each level-up opens the skill choice)",
         "Keypad 3: install the next numbered skill row on the hero (Shift: remove the last one installed)",

@@ -54,6 +54,7 @@ public sealed partial class BattleRoomScene
 
         HandleChooseSkillKeys();
         HandleMapKeys();
+        HandleCreatorKey();
         HandleGallery();
 
         if (RigKeyDown(PlaceScriptMonstersKey))

@@ -100,6 +100,8 @@ internal static class GameLayers
             "Drevik.Battle.Actors.Base.QbActorType"),
         new("ConfigTableNamespace.ChaptersRepresentation", "a chapter's name is coloured by whether the player's record calls it a hero chapter",
             "Drevik.Save.Local.QbLocalSaveAdapter"),
+        new("ConfigTableNamespace.InBattleVendorRepresentation", "the vendor draws its shop type for the chapter of the battle in progress and is never met in a boss room",
+            Holder, BattleData, "Drevik.Battle.Rooms.QbLogicMapCreatorManager"),
         new("ConfigTableNamespace.LevelAttribsRepresentation", "the special mode's room count is that of the battle in progress's set-up",
             Holder, BattleData),
         new("Drevik.Config.ConfigLoader", "every configuration load ends by running the shipped command program",

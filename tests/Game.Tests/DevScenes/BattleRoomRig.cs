@@ -28,8 +28,8 @@ internal sealed class BattleRoomRig : IDisposable
         Host.Step();
 
         // The root container the start-up chain makes, and a resource map naming what the room takes from the
-        // object pool (the blob shadows' particle object); the shipped map also names the UI's atlases.
-        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME);
+        // object pool (the blob shadows' particle object, the rolling creator); the shipped map also names the UI's atlases.
+        RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Name1102);
         ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
         EngineContext.Require().Random.InitState(seed);
         Scene = BattleRoomScene.Open(subject, withViews);

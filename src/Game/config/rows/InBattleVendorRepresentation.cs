@@ -8,6 +8,7 @@ namespace ConfigTableNamespace;
 
 // InBattleVendorRepresentation's parts, one file each beside this one:
 //   .InBattleVendorData  the nested InBattleVendorData: the vendor's appearance state
+//   .Show                whether the vendor shows up in a room, and its shop type
 /// <summary>
 /// The in-battle vendor's offers, and after <see cref="Init"/> their choices per stage: per slot and shop type a
 /// weighted choice of offers, and per stage a weighted choice of shop type.

@@ -80,7 +80,7 @@ internal sealed class LocalSaveRig : IDisposable
         }
 
         configs["items"] = JsonTree.Parse("""{"40101": {"code": 40101, "classes": ["base"]}}""");
-        configs["actions"] = JsonTree.Parse("""{"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}}""");
+        configs["actions"] = JsonTree.Parse("""{"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": [], "drevik_change_arena": []}}}""");
         ConfigStore.Load(JsonTree.Write(new JsonMap { ["configs"] = configs }));
 
         // Adding equipment schedules the equipment guide for the end of the frame.

@@ -1,11 +1,16 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.BehaviourEngine;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Rooms.Maps;
 
 /// <summary>Random cells of the room drawn from the caller's generator, for summons placed by the entity path.</summary>
 public static partial class CurrentRoomData
 {
+    /// <summary>The draws <see cref="RandomPosition"/> makes at most before it takes the first ground cell.</summary>
+    public const int MaxPositionDraws = 1000;
+
     /// <summary>
     /// The world point of a random cell: area 0 the whole room, 1 the right half of the upper rows, 2 the left half
     /// of the lower rows, 3 the right half of the lower rows (halves rounded down, column drawn before row); any
@@ -59,28 +64,34 @@ public static partial class CurrentRoomData
     }
 
     /// <summary>
-    /// The world point of a ground cell drawn over the whole room, column before row, until one is ground. A room
-    /// without ground (or without a grid) answers its first drawn cell rather than drawing forever.
+    /// The world point of a ground cell drawn over the whole room, column before row, at most
+    /// <see cref="MaxPositionDraws"/> draws. When none of them lands on ground, the first ground cell in scan order
+    /// (column by column) answers, and a room without ground (or without a grid) answers cell (0, 0); both with a WARN.
     /// </summary>
     public static Vector3 RandomPosition(ref XorShiftRandom rnd)
     {
-        int x = rnd.NextPick(Width);
-        int y = rnd.NextPick(Height);
-        if (!HasGround())
+        if (FirstGround() is not { } first)
         {
-            return GetWorldPosition(x, y);
+            qbLog.Warn(Tag, "RandomPosition: the room has no empty cell; cell (0, 0) answers");
+            return GetWorldPosition(0, 0);
         }
 
-        while (!IsEmpty(x, y))
+        for (int draw = 0; draw < MaxPositionDraws; draw++)
         {
-            x = rnd.NextPick(Width);
-            y = rnd.NextPick(Height);
+            int x = rnd.NextPick(Width);
+            int y = rnd.NextPick(Height);
+            if (IsEmpty(x, y))
+            {
+                return GetWorldPosition(x, y);
+            }
         }
 
-        return GetWorldPosition(x, y);
+        qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "RandomPosition: no empty cell in {0} draws; the first one, ({1}, {2}), answers", MaxPositionDraws, first.X, first.Y));
+        return GetWorldPosition(first.X, first.Y);
     }
 
-    private static bool HasGround()
+    // The first ground cell, column by column; none in a room without one.
+    private static (int X, int Y)? FirstGround()
     {
         for (int x = 0; x < Width; x++)
         {
@@ -88,11 +99,11 @@ public static partial class CurrentRoomData
             {
                 if (IsEmpty(x, y))
                 {
-                    return true;
+                    return (x, y);
                 }
             }
         }
 
-        return false;
+        return null;
     }
 }

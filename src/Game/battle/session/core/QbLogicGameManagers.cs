@@ -8,11 +8,13 @@ using Engine;
 
 namespace Drevik.Battle.Session.Core;
 
+// QbLogicGameManagers' parts, one file each beside this one:
+//   .Events  the in-battle events' id tables and the map item creators' pool
 /// <summary>
 /// The battle service hub, a component of the application root. Battle code reaches its managers through
 /// <see cref="QbGameLogic.Managers"/>; each manager is made by the first caller of a battle.
 /// </summary>
-public class QbLogicGameManagers : Behaviour
+public partial class QbLogicGameManagers : Behaviour
 {
     private QbLogicReleaseModeManager? _modeManager;
     private QbLogicActorManager? _actor;
@@ -108,5 +110,6 @@ public class QbLogicGameManagers : Behaviour
 
         _actor = null;
         _actorPool?.Release();
+        ReleaseEvents();
     }
 }

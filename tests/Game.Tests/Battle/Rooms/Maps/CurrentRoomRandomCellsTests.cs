@@ -84,21 +84,14 @@ public sealed class CurrentRoomRandomCellsTests
         }
     }
 
-    // Another area takes a ground cell of the whole room; a room of walls answers its first drawn cell instead of drawing forever.
+    // Another area takes a ground cell of the whole room; a room without ground answers cell (0, 0) with a WARN
+    // instead of drawing forever.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Another_area_takes_a_ground_cell(bool oneGround)
     {
-        int[,] grid = new int[7, 15];
-        for (int x = 0; x < 7; x++)
-        {
-            for (int y = 0; y < 15; y++)
-            {
-                grid[x, y] = (int)TileConfigType.wall1;
-            }
-        }
-
+        int[,] grid = Walls(7, 15);
         if (oneGround)
         {
             grid[4, 9] = 0;
@@ -106,11 +99,43 @@ public sealed class CurrentRoomRandomCellsTests
 
         Room(grid);
         var rnd = new XorShiftRandom(Seed);
-        var replay = new XorShiftRandom(Seed);
+        using var log = new Game.Tests.Support.FacadeLog();
 
         Vector3 p = CurrentRoomData.GetRandomPos(4, ref rnd);
 
-        Vector3 expected = oneGround ? CurrentRoomData.GetWorldPosition(4, 9) : CurrentRoomData.GetWorldPosition(replay.NextPick(7), replay.NextPick(15));
-        Assert.Equal(expected, p);
+        Assert.Equal(oneGround ? CurrentRoomData.GetWorldPosition(4, 9) : CurrentRoomData.GetWorldPosition(0, 0), p);
+        Assert.Equal(oneGround ? 0 : 1, log.Lines.Count(l => l.Line.Contains("RandomPosition", StringComparison.Ordinal)));
+    }
+
+    // A generator stuck at 0 draws cell (0, 0), a wall, every time: after its draws the first ground cell in
+    // column order answers (column 2 before column 5, whatever the rows), with a WARN.
+    [Fact]
+    public void Draws_that_never_meet_ground_stop_at_the_bound_and_take_the_first_ground_cell()
+    {
+        int[,] grid = Walls(7, 15);
+        grid[5, 1] = 0;
+        grid[2, 12] = 0;
+        Room(grid);
+        var rnd = new XorShiftRandom(0u);
+        using var log = new Game.Tests.Support.FacadeLog();
+
+        Vector3 p = CurrentRoomData.RandomPosition(ref rnd);
+
+        Assert.Equal(CurrentRoomData.GetWorldPosition(2, 12), p);
+        Assert.Contains(log.Lines, l => l.Line.Contains("no empty cell in 1000 draws", StringComparison.Ordinal));
+    }
+
+    private static int[,] Walls(int width, int height)
+    {
+        int[,] grid = new int[width, height];
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++)
+            {
+                grid[x, y] = (int)TileConfigType.wall1;
+            }
+        }
+
+        return grid;
     }
 }
