@@ -245,8 +245,8 @@ public partial class QbLogicRoomGeneratorBase
         currentRoom = room;
         currentMap = CreateLocation(room.ResourcesID);
         currentMap.Name = GetLocationCode(room.ResourcesID) + string.Format(CultureInfo.InvariantCulture, "_{0}_{1}_{2}", room.RoomID, room.ResourcesID, room.TMXID);
+        // At the origin; the location's holders carry the rows' depth of 1.23.
         currentMap.Transform.Position = Vector3.Zero;
-        currentMap.Transform.LocalScale = new Vector3(1f, 1f, QbLogicMapCreatorManager.RoomScaleZ);
         roomCtrl = currentMap.GetComponent<QbMonoObject_LocationBase>() ?? currentMap.AddComponent<QbMonoObjectLocation>();
         Room? next = roomList.GetValueOrDefault(room.RoomID + 1);
         QbLogicGameManagers? hub = QbGameLogic.Managers;

@@ -3,7 +3,9 @@ using System.Numerics;
 using ConfigTableNamespace;
 using Drevik.Config.Tables;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
+using Quorbin.Core.Constants;
 
 namespace Drevik.Battle.Rooms.Objects;
 
@@ -70,7 +72,7 @@ public static class LocationTemplates
             b.Child(root, holder).Transform.LocalScale = new Vector3(1f, 1f, QbLogicMapCreatorManager.RoomScaleZ);
         }
 
-        root.AddComponent<QbMonoObject_LocationBase>();
+        BuildGate(b, root, rows, offsetY);
 
         // The cutter maps cell (x, y) to the unit square whose lower-left corner is (x − ox, y − oy) of the mesh,
         // ox and oy half the room's size from the ground's own place: the ground sits so that square is the cell's.
@@ -90,6 +92,58 @@ public static class LocationTemplates
             new Material(Shader.Lit) { Color = LightTone, Name = name + "_light" },
             new Material(Shader.Lit) { Color = DarkTone, Name = name + "_dark" },
         ];
+    }
+
+    // The exit at the far edge, above row 0: the gate's colliders ("door" the trigger the hero walks into, "up" the
+    // bar while closed, "upside" the frame while open), the door's sprite and light place, the counter and the boss sign.
+    // The location's behaviour comes last, so that it finds them when it wakes.
+    private static void BuildGate(TemplateBuilder b, GameObject root, int rows, float offsetY)
+    {
+        float farZ = (offsetY + 1f) * QbLogicMapCreatorManager.RoomScaleZ;
+        _ = rows;
+        GameObject colliders = b.Child(root, QbMonoObject_LocationBase.ColliderName);
+        GameObject door = GateBox(b, colliders, QbMonoObject_LocationBase.DoorColliderName, farZ, trigger: true, "Map");
+        door.Tag = QbStringConstants.Tags.Map_Door;
+        GateBox(b, colliders, QbMonoObject_LocationBase.UpColliderName, farZ, trigger: false, "MapOutWall");
+        GameObject upside = GateBox(b, colliders, QbMonoObject_LocationBase.UpSideColliderName, farZ + 1f, trigger: false, "MapOutWall");
+        upside.SetActive(false);
+        door.SetActive(false);
+
+        GameObject view = b.Child(root, "Door");
+        view.Transform.LocalPosition = new Vector3(0f, 0.02f, farZ);
+        QbMonoObject_LevelDoorControl control = view.AddComponent<QbMonoObject_LevelDoorControl>();
+        GameObject sprite = b.Child(view, "sprite");
+        control.door = sprite.AddComponent<SpriteRenderer>();
+        GameObject light = b.Child(view, "EffectPosition");
+        light.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        control.EffectPosition = light.Transform;
+
+        GameObject counter = b.Child(root, "CounterIconLayout");
+        counter.Transform.LocalPosition = new Vector3(0f, 0.02f, farZ - 1f);
+        GameObject boss = b.Child(root, "BossParent");
+        boss.Transform.LocalPosition = new Vector3(0f, 0.02f, farZ - 1f);
+        boss.SetActive(false);
+
+        QbMonoObjectLocation location = root.AddComponent<QbMonoObjectLocation>();
+        location.RoomGateController = control;
+        location.CounterIconLayout = counter;
+        location.BossParent = boss;
+    }
+
+    private static GameObject GateBox(TemplateBuilder b, GameObject parent, string name, float z, bool trigger, string layer)
+    {
+        GameObject box = b.Child(parent, name);
+        box.Transform.LocalPosition = new Vector3(0f, 1f, z);
+        BoxCollider collider = box.AddComponent<BoxCollider>();
+        collider.IsTrigger = trigger;
+        collider.Size = new Vector3(2f, 2f, 1f);
+        int number = Layers.NameToLayer(layer);
+        if (number >= 0)
+        {
+            box.Layer = number;
+        }
+
+        return box;
     }
 
     /// <summary>A flat sizeX × sizeY mesh centred on its origin, 2 × 2 tiles alternating between two sub-meshes.</summary>
