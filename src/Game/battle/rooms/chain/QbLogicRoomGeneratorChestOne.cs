@@ -42,7 +42,8 @@ public class QbLogicRoomGeneratorChestOne : QbLogicRoomGeneratorBase
 
     protected override void OnStartGame()
     {
-        activitydata = QbGameLogic.Get?.QbLogicBattleData.ActiveLevelData;
+        // The starting room has no row of its own; the fighting rooms take theirs as they are entered.
+        activitydata = currentRoomID >= 1 ? QbGameLogic.Get?.QbLogicBattleData.ActiveLevelData : null;
         maxRoomID = ConfigTableRepresentationManager.Instance.LevelAttribsRepresentation.GetMaxLayer();
     }
 
