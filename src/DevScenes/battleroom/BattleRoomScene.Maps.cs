@@ -26,7 +26,7 @@ public sealed partial class BattleRoomScene
     private static readonly string[] BoxPieces = ["Stone1", "Stone2", "Pool", "InnerWall", "InnerWallBullets", "Floor"];
 
     // The maps no chapter draws, shown after the chapters' rooms.
-    private static readonly string[] TestMaps = ["test01walls", "test02water", "test03items", "test03ponds", "test04doors", "test04saws", "test05sabers", "test05traps"];
+    private static readonly string[] TestMaps = ["Level_M_9_0300", "test01walls", "test02water", "test03items", "test03ponds", "test04doors", "test04saws", "test05sabers", "test05traps"];
 
     // -1: the box room.
     private int mapIndex = -1;
@@ -44,6 +44,8 @@ public sealed partial class BattleRoomScene
         {
             ids.AddRange((row.IDs ?? []).Concat(row.IDs1 ?? []).Where(id => !ids.Contains(id)));
         }
+
+        ids.AddRange(OtherChapterAndModeMapIds().Distinct().Where(id => !ids.Contains(id)).ToList());
 
         foreach (string test in TestMaps)
         {
@@ -101,6 +103,7 @@ public sealed partial class BattleRoomScene
             return;
         }
 
+        UseMapContext(id);
         MapItemTemplates.Register();
         ActiveMapItemTemplates.Register();
         LocationTemplates.Register();

@@ -115,6 +115,8 @@ internal static class GameLayers
 
         new("Drevik.Battle.Rooms.Chain.EventCloseTransfer", "a closing battle window tells the room chain which window it was",
             "Drevik.UI.Mediators.UIID"),
+        new("Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorChestOne", "the chest room's gate opens only when the chest window is the one that closed",
+            "Drevik.UI.Mediators.UIID"),
 
         // model, meta
         new("Drevik.Model.Processor.QbActionBase", "commands charge and grant the shop's resource and cost kinds, counted through the local save adapter",

@@ -46,6 +46,7 @@ public static class BattleViewTemplates
         Drevik.Battle.Weapons.QbLogicHeroAttackControl.RegisterTemplates();
         Drevik.Battle.Weapons.Qb_Attck_Bombman.RegisterTemplates();
         Drevik.Battle.Rooms.Objects.Items.ActiveMapItemTemplates.RegisterEffects();
+        Drevik.Battle.Rooms.Chain.WaveTemplates.Register();
         Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Register();
         Add(HeroSlider, b => Slider(b, HeroSlider, new Color(0.3f, 0.85f, 0.35f), monster: false, withName: true));
         Add(MonsterSlider, b => Slider(b, MonsterSlider, new Color(0.9f, 0.25f, 0.2f), monster: true, withName: false));

@@ -74,7 +74,7 @@ public sealed partial class QbLogicMapCreatorManager
     /// <summary>The waves of the current wave room have begun.</summary>
     public bool waveroom_startwave { get; private set; }
 
-    /// <summary>Raised once per wave room when its waves begin; the room chain releases the waves from it.</summary>
+    /// <summary>Raised once per wave room when its waves begin.</summary>
     public event Action? OnWaveRoomStartWave;
 
     /// <summary>The current room is a wave room whose waves have not begun.</summary>
@@ -84,7 +84,10 @@ public sealed partial class QbLogicMapCreatorManager
         waveroom_startwave = false;
     }
 
-    /// <summary>Starts the current wave room's waves; only the first call counts, and a room without waves ignores it.</summary>
+    /// <summary>
+    /// Starts the current wave room's waves: the first wave comes out unless the room has none left. Only the first
+    /// call counts, and a room without waves ignores it.
+    /// </summary>
     public void WaveRoomCreateStartWave()
     {
         if (!IsWaveRoom || waveroom_startwave)
@@ -94,5 +97,9 @@ public sealed partial class QbLogicMapCreatorManager
 
         waveroom_startwave = true;
         OnWaveRoomStartWave?.Invoke();
+        if (waveroom_currentwave < get_max_wave())
+        {
+            WaveRoomCreateNextWave();
+        }
     }
 }

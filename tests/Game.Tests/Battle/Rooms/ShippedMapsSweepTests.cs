@@ -15,7 +15,7 @@ public sealed class ShippedMapsSweepTests
     public static TheoryData<string> ChapterMaps()
     {
         var data = new TheoryData<string>();
-        foreach (ShippedMaps.Entry entry in MapBuildRoom.Shipped.Entries.Where(e => e.Path.StartsWith("lvl/Main1/", StringComparison.Ordinal) || e.Path == "firstroom"))
+        foreach (ShippedMaps.Entry entry in MapBuildRoom.Shipped.Entries)
         {
             data.Add(entry.Path);
         }
@@ -67,6 +67,7 @@ public sealed class ShippedMapsSweepTests
         var map = Drevik.Battle.Rooms.Maps.QbMapHelper.GetLevelsDataFromBinaryMap(entry.Map!.ToBinary());
         int[,] layer = map.Levels![0];
         string id = path[(path.LastIndexOf('/') + 1)..];
+        ReadWhere(path);
 
         room.Build(id, roomId: 1);
         room.Battle.Host.Step(120);
@@ -116,7 +117,8 @@ public sealed class ShippedMapsSweepTests
         int footprints = layer.Cast<int>().Where(c => c is >= 1001 and <= 1999).Sum(c => built.GetMapItems(c) is { } row ? row.SizeX * row.SizeY : 1);
         Assert.Equal(footprints, built.findpathRect.Cast<int>().Count(c => c != 0));
 
-        Assert.Equal(monsters.Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
+        // The scroller hall's hazard leaves the registry as it starts: it is nobody's target.
+        Assert.Equal(monsters.Where(c => c != 4001).Order(), MapBuildRoom.Monsters.Select(m => m.ClassId).Order());
         Assert.Equal(traps, TrapMgr.instance.Traps.Count);
         Assert.All(TrapMgr.instance.Traps, t => Assert.True(t.obj.IsAlive()));
 
@@ -124,5 +126,24 @@ public sealed class ShippedMapsSweepTests
         Assert.Equal(traps, TrapMgr.instance.Places.Count);
         Engine.Rendering.Mesh shown = room.Location.Transform.Find(LocationTemplates.GroundName)!.GameObject.GetComponent<Engine.Rendering.MeshFilter>()!.SharedMesh!;
         Assert.Equal(traps > 0, shown.Name == GroundPenetrator.PenetratedMeshName);
+    }
+
+    // The battle reads a map where its chapter (lvl/Main<set>/) or its activity mode (<mode>/<severeness>/) keeps it.
+    private static void ReadWhere(string path)
+    {
+        var battle = Drevik.Battle.Actors.QbGameLogic.Get!.QbLogicBattleData;
+        string[] parts = path.Split('/');
+        if (parts is ["lvl", var set, _])
+        {
+            int tiled = int.Parse(set["Main".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            battle.Level_CurrentStage = Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.ChaptersRepresentation
+                .GetAllConfigItems().Select(c => c.ID - 100).First(c => Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetTiledID(c) == tiled);
+        }
+        else if (parts is [var mode, var severeness, _])
+        {
+            battle.mMode = Enum.Parse<Drevik.Battle.Session.QbLogicGameMode>(mode);
+            battle.activeid = Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.LevelSetupRepresentation.GetAllConfigItems()
+                .First(s => s.LevelType == (int)battle.mMode && s.Severeness.ToString(System.Globalization.CultureInfo.InvariantCulture) == severeness).code;
+        }
     }
 }

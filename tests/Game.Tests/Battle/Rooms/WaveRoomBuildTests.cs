@@ -121,7 +121,8 @@ public sealed class WaveRoomBuildTests : IDisposable
 
         Assert.Equal(asked, calls.Methods.Count(m => m == QbActorHero.WaveRoomCreateStartWaveHandlerName));
         Assert.Equal(begun, started);
-        Assert.Equal(master ? storedWave : -1, Map.waveroom_currentwave);
+        // The master's start releases the wave after the one adopted; a partner releases nothing.
+        Assert.Equal(master ? storedWave + 1 : -1, Map.waveroom_currentwave);
     }
 
     private static string WaveChapter()

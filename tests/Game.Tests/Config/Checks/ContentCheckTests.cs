@@ -214,6 +214,8 @@ public sealed class ContentCheckTests
             WithoutRow("Drop1.json", "1001"),
             [
                 Game + "Chapters.json(2): error CC0003: Chapters/101 EquipDropID = 1001: no row 1001 in Drop1",
+                Game + "Chapters.json(3): error CC0003: Chapters/102 EquipDropID = 1001: no row 1001 in Drop1",
+                Game + "Chapters.json(4): error CC0003: Chapters/103 EquipDropID = 1001: no row 1001 in Drop1",
                 Game + "Drop1.json(1): error CC0009: Drop1 has no row 1001, where the card-drop chain starts",
             ]
         },

@@ -59,7 +59,8 @@ public sealed class ShippedMapsTests : IDisposable
         {
             LevelsData map = QbLogicMapCreatorManager.GetLevelsDataFromBinaryMap(e.Map!.ToBinary());
             Assert.True(map.IsValid(), e.Path);
-            Assert.Contains(map.Height, new[] { 11, 15, 19, 21 });
+            // The heights a location is made for, and the first room's 21 rows.
+            Assert.Contains(map.Height, new[] { 11, 15, 19, 21, 116, 315 });
         });
     }
 

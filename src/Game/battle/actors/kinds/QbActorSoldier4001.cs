@@ -27,6 +27,18 @@ public class QbActorSoldier4001 : QbActorMonsterBase
         ShowHP(false);
         QbGameLogic.Managers?.ActorIfMade?.RemoveFromList(this);
         InitLogic(LogicName);
+
+        // The room's camera goes between the hero and this hazard while it lives.
+        QbGameLogic.Managers?.Mode.RoomGenerator?.SetTargetMonster(this, CameraTarget);
+    }
+
+    protected override void OnDeInitialize()
+    {
+        base.OnDeInitialize();
+        if (QbGameLogic.Managers?.Mode.RoomGenerator is { } rooms && rooms.targetMonster == this)
+        {
+            rooms.ClearTargetMonster();
+        }
     }
 
     /// <summary>Nothing changes the hazard's HP.</summary>

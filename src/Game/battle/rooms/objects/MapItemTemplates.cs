@@ -27,6 +27,7 @@ public static class MapItemTemplates
     public static void Register()
     {
         RoomDressTemplates.Register();
+        EventItemTemplates.Register();
         foreach ((int id, int sizeX, int sizeY, Color color) in Walls)
         {
             string name = id.ToString(CultureInfo.InvariantCulture);
