@@ -47,11 +47,21 @@ internal sealed class GeneratorRoom : IDisposable
         Chain.StartGame(0, false);
     }
 
+    /// <summary>Kills every monster, and again those their deaths bring (a splitter's young), until none lives.</summary>
     public void KillAll()
     {
-        foreach (QbActorBase monster in MapBuildRoom.Monsters.Where(m => !m.GetIsDead()))
+        for (int round = 0; round < 8; round++)
         {
-            monster.ChangeHP(Hero, -(monster.ActorData!.MaxHP + 1_000_000), isHit: false, rpcSend: false);
+            List<QbActorBase> living = MapBuildRoom.Monsters.Where(m => !m.GetIsDead()).ToList();
+            if (living.Count == 0)
+            {
+                return;
+            }
+
+            foreach (QbActorBase monster in living)
+            {
+                monster.ChangeHP(Hero, -(monster.ActorData!.MaxHP + 1_000_000), isHit: false, rpcSend: false);
+            }
         }
     }
 

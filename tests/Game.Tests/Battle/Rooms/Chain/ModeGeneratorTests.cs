@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
@@ -165,7 +166,7 @@ public sealed class ModeGeneratorTests
     }
 
     [Fact]
-    public void A_scroller_hall_makes_a_wave_per_line_the_hero_passes_and_keeps_its_door_shut_before_the_last()
+    public void A_scroller_hall_makes_a_wave_per_line_the_hero_passes_and_opens_its_door_only_after_the_last()
     {
         using var room = new GeneratorRoom(QbLogicGameMode.lvl, 1);
         DebugTool.Scroller3Room = true;
@@ -189,7 +190,10 @@ public sealed class ModeGeneratorTests
         room.Hero.SetPositionBy(Vector3.Zero);
         Assert.Equal(3, chain._currentWave);
 
-        // The door waits for the last wave line.
+        // The door waits for the last wave line: all monsters down one line short of it keep it shut.
+        room.Hero.SetPosition(new Vector3(0f, 0f, (chain.WavePositions[2] * QbLogicMapCreatorManager.RoomScaleZ) + 1f));
+        room.Hero.SetPositionBy(Vector3.Zero);
+        Assert.Equal(4, chain._currentWave);
         room.KillAll();
         room.Chain.CheckOpenDoor();
         room.Wait(1.6f);
@@ -197,8 +201,15 @@ public sealed class ModeGeneratorTests
 
         room.Hero.SetPosition(new Vector3(0f, 0f, (chain.WavePositions[3] * QbLogicMapCreatorManager.RoomScaleZ) + 1f));
         room.Hero.SetPositionBy(Vector3.Zero);
-        room.Hero.SetPositionBy(Vector3.Zero);
         Assert.Equal(5, chain._currentWave);
+
+        // Past the last line, once its monsters (and a splitter's young) fall, the door opens; the hazard lives on
+        // outside the enemy count and never holds it shut.
+        room.KillAll();
+        Assert.Equal(0, QbGameLogic.Managers!.ActorIfMade!.GetActiveEntityCount());
+        Assert.False(chain.ScrollerMonster!.GetIsDead());
+        room.Wait(1.6f);
+        Assert.True(chain.IsDoorOpen);
     }
 
     private static Engine.GameObject? Made(int code) =>
