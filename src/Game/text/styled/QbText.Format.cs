@@ -397,8 +397,6 @@ public sealed partial class QbText
     private static string ReverseLatinSymbols(string value, HiddenTags tags)
     {
         string text = value.Replace('\u066C', '\u060C');
-        MatchCollection sprites = SpriteTagRegex().Matches(text);
-        var removed = new List<(int Index, string Tag)>(sprites.Count);
         var builder = new StringBuilder(text);
 
         // Sprites, hidden or not, and tags left unpaired, stay where they are: they take no part in a run.
@@ -414,7 +412,8 @@ public sealed partial class QbText
         }
 
         text = builder.ToString();
-        sprites = SpriteTagRegex().Matches(text);
+        MatchCollection sprites = SpriteTagRegex().Matches(text);
+        var removed = new List<(int Index, string Tag)>(sprites.Count);
         for (int i = sprites.Count - 1; i >= 0; i--)
         {
             builder.Remove(sprites[i].Index, sprites[i].Length);

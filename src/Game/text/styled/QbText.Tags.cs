@@ -135,7 +135,8 @@ public sealed partial class QbText
         return true;
     }
 
-    // A tag at an end of the turned part whose partner is outside it stays where it is: the part is all inside it, or all after it.
+    // A tag at an end of the turned part whose partner is outside it stays where it is: the part is all
+    // inside it, or all after it. So do the blanks it parted from the part ("12 <b>دقیقه</b>").
     private static (int First, int After) WithoutOuterTags(string text, int first, int after, HiddenTags tags)
     {
         bool trimmed = true;
@@ -147,14 +148,61 @@ public sealed partial class QbText
                 first++;
                 trimmed = true;
             }
-            else if (after > first && IsOuterTag(text, text[after - 1], first, after, tags))
+            else if (IsOuterTag(text, text[after - 1], first, after, tags))
             {
                 after--;
                 trimmed = true;
             }
+            else if (BlankPairEnd(text, first, after, tags) is >= 0 and var end)
+            {
+                first = end + 1;
+                trimmed = true;
+            }
+            else if (BlankPairStart(text, first, after, tags) is >= 0 and var start)
+            {
+                after = start;
+                trimmed = true;
+            }
+
+            if (trimmed)
+            {
+                while (first < after && char.IsWhiteSpace(text[first]))
+                {
+                    first++;
+                }
+
+                while (after > first && char.IsWhiteSpace(text[after - 1]))
+                {
+                    after--;
+                }
+            }
         }
 
         return (first, after);
+    }
+
+    // Where the pair opening the part ends, when it holds blanks only (a spacer "<size=50%> </size>"); else -1.
+    private static int BlankPairEnd(string text, int first, int after, HiddenTags tags)
+    {
+        if (!HiddenTags.IsMark(text[first]) || tags.PartnerOf(text[first]) is not (>= 0 and var partner))
+        {
+            return -1;
+        }
+
+        int end = text.AsSpan(first, after - first).IndexOf(HiddenTags.Mark(partner));
+        return end > 0 && text.AsSpan(first + 1, end - 1).IsWhiteSpace() ? first + end : -1;
+    }
+
+    // Where the pair closing the part starts, when it holds blanks only; else -1.
+    private static int BlankPairStart(string text, int first, int after, HiddenTags tags)
+    {
+        if (!HiddenTags.IsMark(text[after - 1]) || tags.PartnerOf(text[after - 1]) is not (>= 0 and var partner))
+        {
+            return -1;
+        }
+
+        int start = text.AsSpan(first, after - first).IndexOf(HiddenTags.Mark(partner));
+        return start >= 0 && start + first < after - 1 && text.AsSpan(first + start + 1, after - 2 - first - start).IsWhiteSpace() ? first + start : -1;
     }
 
     private static bool IsOuterTag(string text, char c, int first, int after, HiddenTags tags) =>
