@@ -235,7 +235,9 @@ public static class ScriptGallery
         RingTower(true),
         Cell(3600139, 36139, false, "summoner by shot", t => Need(t.PatternRuns >= 2 && t.Walked >= 1f, "wanders")
             ?? Need(t.Bullets >= 1 && t.BulletRows.All(r => r == QbLogicActor_3600139.CallBulletId), "fires only its summoning bullet")
-            ?? Need(t.SummonsOf(QbLogicActor_3600139.CallID) >= 1 && t.Summons.Count == 1, "lands 3002s, and nothing else, with it")) with { ActSeconds = 25f },
+            ?? Need(t.ShotSummons.GetValueOrDefault(QbLogicActor_3600139.CallID) >= 1, "lands 3002 by its bullet")
+            ?? Need(t.SummonsOf(QbLogicActor_3600139.CallID) == t.ShotSummons.GetValueOrDefault(QbLogicActor_3600139.CallID) && t.Summons.Count == 1,
+                "lands its 3002s, and nothing else, only by its shots")) with { ActSeconds = 25f },
         Cell(3600140, 36140, false, "path walker", t => Need(t.PatternRuns >= 1 && t.Walked >= 1f, "walks its path") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires after it") ?? OnlyW(t)),
         Cell(3600140, 36140, true, "path walker", t => Need(t.PatternRuns >= 1 && t.Walked >= 1f, "walks its path") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires after it") ?? OnlyW(t)),
         FromScenario(3600141, 2008, true),

@@ -77,6 +77,8 @@ public sealed partial class QbText
         bool rtl = IsRTL();
         if (rtl)
         {
+            var tags = new HiddenTags();
+            result = HideTags(result, tags);
             foreach (KeyValuePair<string, string> digit in arabicSymbolsMap)
             {
                 result = result.Replace(digit.Key, digit.Value, StringComparison.Ordinal);
@@ -90,9 +92,9 @@ public sealed partial class QbText
             }
 
             result = AddSpaceAroundSharps(result);
-            result = ReverseLatinSymbols(result);
+            result = ReverseLatinSymbols(result, tags);
             result = ArabicShaper.Shape(result, ArabicDigits.Persian);
-            result = RemoveSpaceAroundSharps(result);
+            result = ShowTags(RemoveSpaceAroundSharps(result), tags);
         }
         else if (formatTimeParameter)
         {
@@ -392,12 +394,26 @@ public sealed partial class QbText
         return SharpRegex().Replace(result, PaddingText + "$1" + PaddingText);
     }
 
-    private static string ReverseLatinSymbols(string value)
+    private static string ReverseLatinSymbols(string value, HiddenTags tags)
     {
         string text = value.Replace('\u066C', '\u060C');
+        var builder = new StringBuilder(text);
+
+        // Sprites, hidden or not, and tags left unpaired, stay where they are: they take no part in a run.
+        var lone = new List<(int Index, string Tag)>();
+        for (int i = text.Length - 1; i >= 0; i--)
+        {
+            if (HiddenTags.IsMark(text[i]) && text[i] - FirstTagMark < tags.Texts.Count && tags.PartnerOf(text[i]) < 0)
+            {
+                int length = i + 1 < text.Length && char.IsWhiteSpace(text[i + 1]) ? 2 : 1;
+                builder.Remove(i, length);
+                lone.Add((i, text.Substring(i, length)));
+            }
+        }
+
+        text = builder.ToString();
         MatchCollection sprites = SpriteTagRegex().Matches(text);
         var removed = new List<(int Index, string Tag)>(sprites.Count);
-        var builder = new StringBuilder(text);
         for (int i = sprites.Count - 1; i >= 0; i--)
         {
             builder.Remove(sprites[i].Index, sprites[i].Length);
@@ -417,16 +433,14 @@ public sealed partial class QbText
             // either end part a number from the word beside it ("12 دقیقه"), and a bracket there belongs
             // to the right-to-left text around it, so they stay where they are.
             (int first, int after) = TurnedPart(text, run.Index, end);
+            (first, after) = WithoutOuterTags(text, first, after, tags);
 
             // A "+" closing the run, with no blank after it, is left out.
             int reversedEnd = after == end && after > first && text[after - 1] == '+' ? after - 1 : after;
             builder.Append(text, run.Index, first - run.Index);
 
             // Turning the part round already mirrors the brackets in it, so they take back their own shape.
-            for (int k = reversedEnd - 1; k >= first; k--)
-            {
-                builder.Append(text[k] switch { '(' => ')', ')' => '(', char c => c });
-            }
+            AppendTurned(builder, text, first, reversedEnd, tags);
 
             builder.Append(text, after, end - after);
             last = end;
@@ -436,6 +450,12 @@ public sealed partial class QbText
         for (int i = removed.Count - 1; i >= 0; i--)
         {
             (int index, string tag) = removed[i];
+            builder.Insert(Math.Min(index, builder.Length), tag);
+        }
+
+        for (int i = lone.Count - 1; i >= 0; i--)
+        {
+            (int index, string tag) = lone[i];
             builder.Insert(Math.Min(index, builder.Length), tag);
         }
 

@@ -264,9 +264,17 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
             script.ReRandomLogic();
         }
 
-        Run(6f);
+        // Where the turn aims the shot is where the bullet falls, and so where the summon must come up.
+        Vector3 place = script.StepsList.OfType<QbLogicActorBase.QbLogicStepRotateToPos>().First().Position;
+        for (int frame = 0; frame < 60 * 6 && !QbGameLogic.Managers!.Actor.GetEntities.Any(a => a.ClassId == QbLogicActor_3600139.CallID); frame++)
+        {
+            room.Host.Step();
+        }
 
-        Assert.Contains(QbGameLogic.Managers!.Actor.GetEntities, a => a.ClassId == QbLogicActor_3600139.CallID && !a.GetIsDead());
+        Run(0.1f);
+        QbActorBase summoned = Assert.Single(QbGameLogic.Managers!.Actor.GetEntities, a => a.ClassId == QbLogicActor_3600139.CallID && !a.GetIsDead());
+        Assert.True(Vector2.Distance(new Vector2(summoned.Position.X, summoned.Position.Z), new Vector2(place.X, place.Z)) < 1f,
+            "landed at " + summoned.Position + ", drawn " + place);
         Assert.InRange(script.GetAliveCount(QbLogicActor_3600139.CallID, false), 1, QbLogicActor_3600139.AliveLimit);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Engine;
 using Engine.Rendering;
@@ -402,6 +403,48 @@ public sealed class QbTextTests : IDisposable
         Assert.Equal(ArabicShaper.Shape(prepared, ArabicDigits.Persian), text.FormatValue(raw, true, true, false));
         Assert.Equal(drawn, Drawn(label));
     }
+
+    // Raw texts with the label's own tags, and what it draws from left to right as above: each tag reaches
+    // the label whole (neither turned round nor its digits made Persian), and a number split by a tag,
+    // as grouped numbers are, still reads in order.
+    public static TheoryData<string, string, string> TaggedRightToLeftTexts => new()
+    {
+        { "plain number", "1320", "1320" },
+        { "grouped number", TextHelper.ToDigitNumber(1320, true), "1 320" },
+        { "grouped number of three groups", TextHelper.ToDigitNumber(1234567, true), "1 234 567" },
+        { "grouped number after a Latin word", "HP " + TextHelper.ToDigitNumber(1320, true), "HP 1 320" },
+        { "grouped number after a word", "سکه " + TextHelper.ToDigitNumber(25000, true), "25 000 W" },
+        { "tagged number", "سکه <color=#FF0000>12</color>", "12 W" },
+        { "number then tagged unit", "12 <color=#FF0000>دقیقه</color>", "W 12" },
+        { "tagged unit then number", "<color=#FF0000>دقیقه</color> 12", "12 W" },
+        { "sprite before a grouped number", "<sprite name=fame><size=50%>\u00A0</size>" + TextHelper.ToDigitNumber(1320, true), "1 320 \uFFFC" },
+        { "tag around number and word", "<b>12 دقیقه</b>", "W 12" },
+        { "nested tags", "<b><size=50%>12</size></b> دقیقه", "W 12" },
+        { "tag with digits inside a number", "12<size=80%>34</size> سکه", "W 1234" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TaggedRightToLeftTexts))]
+    public void RightToLeftTextsKeepTheirTagsWholeAndTheNumbersInThemInOrder(string what, string raw, string drawn)
+    {
+        Assert.NotEmpty(what);
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        QbText text = Text();
+        text.ForceRTL = true;
+        TextLabel label = text.TextMesh!;
+        label.WordWrapping = false;
+        label.RectTransform.SizeDelta = new Vector2(800f, 40f);
+        text.GameObject.SetActive(false);
+        text.GameObject.SetActive(true);
+        text.text = raw;
+
+        string shown = text.FormatValue(raw, true, true, false);
+        Assert.Equal(Tags(raw).Order(StringComparer.Ordinal), Tags(shown).Order(StringComparer.Ordinal));
+        Assert.Equal(drawn, Drawn(label));
+    }
+
+    private static IEnumerable<string> Tags(string text) =>
+        System.Text.RegularExpressions.Regex.Matches(text, "<[^<>]*>").Select(m => m.Value);
 
     [Fact]
     public void RightToLeftOutlinedStylesGetOnePlainLabelOnTopWhichAStyleChangeDrops()
