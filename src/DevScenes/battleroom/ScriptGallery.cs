@@ -676,8 +676,10 @@ public static class ScriptGallery
         Need(t.LongestRun >= 1.5f, "slides toward the hero") ?? Need(t.PatternRuns == 1, "slides once for its whole life") ?? Never(t);
 
     // Sprints at the hero, then attacks, pass after pass.
+    // It wanders until the hero stands in its row or column, which a still hero may never do within the acting time:
+    // every finished sprint is followed by a shot, the run still going at the end has none yet.
     private static Row Sprinter(int script, int actor) =>
-        Cell(script, actor, false, "sprinter", t => Need(t.PatternRuns >= 2 && t.Walked >= 3f, "sprints") ?? Need(t.Attacks >= 2, "attacks after each sprint"));
+        Cell(script, actor, false, "sprinter", t => Need(t.PatternRuns >= 1 && t.Walked >= 3f, "wanders and sprints") ?? Need(t.Attacks >= t.PatternRuns - 1, "attacks after each sprint"));
 
     // A script that runs one of the script scenario's trees on another actor keeps that monster's check.
     private static Row Scenario(int script, int actor, int scenarioActor)

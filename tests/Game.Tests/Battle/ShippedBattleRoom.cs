@@ -57,6 +57,36 @@ internal sealed class ShippedBattleRoom : IDisposable
 
     public QbActorBase Spawn(int id, Vector3 at) => Room.Spawn(id, at);
 
+    /// <summary>
+    /// A monster of row <paramref name="id"/> at <paramref name="at"/>, its script running, counted among the battle's
+    /// units as a room's monster is.
+    /// </summary>
+    public QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false, Action<QbActorMonsterBase>? beforeInit = null)
+    {
+        var monster = Room.Spawn<QbActorMonsterBase>(id, at, m =>
+        {
+            m.SetEliteValue(elite);
+            beforeInit?.Invoke(m);
+        });
+        monster.SetPosition(at);
+        if (!Drevik.Battle.Actors.QbGameLogic.Managers!.Actor.GetEntities.Contains(monster))
+        {
+            Drevik.Battle.Actors.QbGameLogic.Managers.Actor.Add(monster);
+        }
+
+        return monster;
+    }
+
+    /// <summary>Steps the host's fixed frames for <paramref name="seconds"/> of battle time.</summary>
+    public void Run(float seconds, Action? eachFrame = null)
+    {
+        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
+        {
+            Host.Step();
+            eachFrame?.Invoke();
+        }
+    }
+
     /// <summary>The ids of one shipped section's rows, in order.</summary>
     public static IReadOnlyList<int> ShippedIds(string section)
     {

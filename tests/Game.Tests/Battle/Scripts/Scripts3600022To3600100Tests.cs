@@ -349,25 +349,9 @@ public sealed class Scripts3600022To3600100Tests : IDisposable
 
     private static void Collect(List<QbLogicBulletBase> into, HashSet<QbLogicBulletBase> seen) => into.AddRange(Bullets().Where(seen.Add));
 
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
-        {
-            room.Host.Step();
-        }
-    }
+    private void Run(float seconds) => room.Run(seconds);
 
-    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false)
-    {
-        var monster = room.Room.Spawn<QbActorMonsterBase>(id, at, m => m.SetEliteValue(elite));
-        monster.SetPosition(at);
-        if (!QbGameLogic.Managers!.Actor.GetEntities.Contains(monster))
-        {
-            QbGameLogic.Managers.Actor.Add(monster);
-        }
-
-        return monster;
-    }
+    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false) => room.Monster(id, at, elite);
 
     private QbActorBase Companion(int id, QbActorHero owner) =>
         room.Room.Spawn<QbActorBase>(id, owner.Position + new Vector3(1f, 0f, 0f), c => (c as QbActorCallBase)?.SetParent(owner));

@@ -315,13 +315,7 @@ public sealed class Scripts3600101To3600120Tests : IDisposable
         return made;
     }
 
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
-        {
-            room.Host.Step();
-        }
-    }
+    private void Run(float seconds) => room.Run(seconds);
 
     private List<(int Frame, QbLogicBulletBase Bullet)> Fire(int frames)
     {
@@ -336,15 +330,5 @@ public sealed class Scripts3600101To3600120Tests : IDisposable
         return fired;
     }
 
-    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false)
-    {
-        var monster = room.Room.Spawn<QbActorMonsterBase>(id, at, m => m.SetEliteValue(elite));
-        monster.SetPosition(at);
-        if (!QbGameLogic.Managers!.Actor.GetEntities.Contains(monster))
-        {
-            QbGameLogic.Managers.Actor.Add(monster);
-        }
-
-        return monster;
-    }
+    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false) => room.Monster(id, at, elite);
 }

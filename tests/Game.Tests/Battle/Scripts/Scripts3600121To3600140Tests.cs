@@ -414,23 +414,7 @@ public sealed class Scripts3600121To3600140Tests : IDisposable
         return made;
     }
 
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
-        {
-            room.Host.Step();
-        }
-    }
+    private void Run(float seconds) => room.Run(seconds);
 
-    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false)
-    {
-        var monster = room.Room.Spawn<QbActorMonsterBase>(id, at, m => m.SetEliteValue(elite));
-        monster.SetPosition(at);
-        if (!QbGameLogic.Managers!.Actor.GetEntities.Contains(monster))
-        {
-            QbGameLogic.Managers.Actor.Add(monster);
-        }
-
-        return monster;
-    }
+    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false) => room.Monster(id, at, elite);
 }

@@ -381,24 +381,7 @@ public sealed class Scripts3600161To3600176Tests : IDisposable
         }
     }
 
-    private void Run(float seconds, Action? eachFrame = null)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
-        {
-            room.Host.Step();
-            eachFrame?.Invoke();
-        }
-    }
+    private void Run(float seconds, Action? eachFrame = null) => room.Run(seconds, eachFrame);
 
-    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false)
-    {
-        var monster = room.Room.Spawn<QbActorMonsterBase>(id, at, m => m.SetEliteValue(elite));
-        monster.SetPosition(at);
-        if (!QbGameLogic.Managers!.Actor.GetEntities.Contains(monster))
-        {
-            QbGameLogic.Managers.Actor.Add(monster);
-        }
-
-        return monster;
-    }
+    private QbActorMonsterBase Monster(int id, Vector3 at, bool elite = false) => room.Monster(id, at, elite);
 }

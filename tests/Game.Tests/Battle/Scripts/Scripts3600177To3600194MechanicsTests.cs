@@ -392,28 +392,15 @@ public sealed class Scripts3600177To3600194MechanicsTests : IDisposable
         return made;
     }
 
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60f); i++)
-        {
-            room.Host.Step();
-        }
-    }
+    private void Run(float seconds) => room.Run(seconds);
 
     // A monster of the row in the room's middle; with lent, its view lends sound sources.
     private QbActorMonsterBase Monster(int id, bool lent = false)
     {
-        Vector3 at = new(0f, 0f, 7f);
-        QbActorMonsterBase monster = room.Room.Spawn<QbActorMonsterBase>(id, at);
+        QbActorMonsterBase monster = room.Monster(id, new Vector3(0f, 0f, 7f));
         if (lent && monster.Body is { } body)
         {
             body.UnitSoundsController = body.GameObject.AddComponent<LendingSounds>();
-        }
-
-        monster.SetPosition(at);
-        if (!QbGameLogic.Managers!.Actor.GetEntities.Contains(monster))
-        {
-            QbGameLogic.Managers.Actor.Add(monster);
         }
 
         return monster;
