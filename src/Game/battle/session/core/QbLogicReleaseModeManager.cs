@@ -5,13 +5,14 @@ using Drevik.Battle.Skills;
 namespace Drevik.Battle.Session.Core;
 
 // QbLogicReleaseModeManager's parts, one file each beside this one:
-//   .Player  the hero's set-up, its entrance drop and the relays to the room chain
+//   .Player     the hero's set-up, its entrance drop and the relays to the room chain
+//   .Generator  the room generator of the battle's mode
 /// <summary>The session manager of one battle; the service hub makes it on first use and forgets it at tear-down.</summary>
 public partial class QbLogicReleaseModeManager
 {
     private QbLogicRoomGeneratorBase? _roomGenerator;
 
-    /// <summary>The room generator of this battle's mode; none until the generator is chosen.</summary>
+    /// <summary>The room generator of this battle's mode; none until <see cref="SwitchMode"/> chooses it (a test room may set its own).</summary>
     public QbLogicRoomGeneratorBase? RoomGenerator
     {
         get => _roomGenerator;
@@ -43,10 +44,11 @@ public partial class QbLogicReleaseModeManager
         QbLogicSkillAttributeBase.InitializeData();
     }
 
-    /// <summary>The battle ends: the skill areas stop following the rooms and go back to their pool.</summary>
+    /// <summary>The battle ends: the skill areas stop following the rooms and go back to their pool, the room generator ends.</summary>
     public void DeInitialize()
     {
         OnNextRoomEvent -= QbLogicSkillAttributeBase.OnGotoNextRoom;
         QbLogicSkillAttributeBase.DeInitData();
+        EndRoomGenerator();
     }
 }
