@@ -238,8 +238,10 @@ public static class ScriptGallery
             ?? Need(t.ShotSummons.GetValueOrDefault(QbLogicActor_3600139.CallID) >= 1, "lands 3002 by its bullet")
             ?? Need(t.SummonsOf(QbLogicActor_3600139.CallID) == t.ShotSummons.GetValueOrDefault(QbLogicActor_3600139.CallID) && t.Summons.Count == 1,
                 "lands its 3002s, and nothing else, only by its shots")) with { ActSeconds = 25f },
-        Cell(3600140, 36140, false, "path walker", t => Need(t.PatternRuns >= 1 && t.Walked >= 1f, "walks its path") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires after it") ?? OnlyW(t)),
-        Cell(3600140, 36140, true, "path walker", t => Need(t.PatternRuns >= 1 && t.Walked >= 1f, "walks its path") ?? Need(t.Attacks >= 1 && t.Bullets >= 1, "fires after it") ?? OnlyW(t)),
+        // How far it walks depends on where the still hero stands (placed within its reach, it need not walk at all);
+        // the walk itself is the path pattern's to prove, the row judges the pass of path step and shot.
+        Cell(3600140, 36140, false, "path walker", t => Need(t.PatternRuns >= 1, "runs its path step") ?? Need(t.Attacks >= t.PatternRuns - 1 && t.Bullets >= 1, "fires after each walk") ?? OnlyW(t)),
+        Cell(3600140, 36140, true, "path walker", t => Need(t.PatternRuns >= 1, "runs its path step") ?? Need(t.Attacks >= t.PatternRuns - 1 && t.Bullets >= 1, "fires after each walk") ?? OnlyW(t)),
         FromScenario(3600141, 2008, true),
         Cell(3600142, 36142, false, "bouncer", t => Need(t.PatternRuns >= 1 && t.Walked >= 5f, "bounces about the room") ?? Never(t)) with { Death = t => NoPieces(t) },
         Stepper(3600143, 36143, false),
