@@ -15,7 +15,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The items page's seen marks end to end against a real local server: leaving the page clears the fresh world's
-/// new item on both sides, once even when the answer is lost and the batch goes again; a tap's mark is applied on
+/// new item on both sides, and a batch resent after a lost answer leaves them so; a tap's mark is applied on
 /// both sides; a mark for an item nobody owns changes nothing.
 /// </summary>
 public sealed class ItemsPageScenarioTests : IAsyncLifetime
@@ -59,7 +59,7 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_seen_batch_whose_answer_was_lost_goes_again_and_is_applied_once()
+    public void A_seen_batch_whose_answer_was_lost_goes_again_and_leaves_the_worlds_as_the_first_post_made_them()
     {
         string id = Boot();
         Show(UIContentType.Items);
@@ -77,7 +77,8 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         Assert.NotEqual(0, queue.ActionQueueCount);
         string applied = JsonTree.Write(ServerWorld(id));
 
-        // After the retry delay (at most 20 s) the same batch goes again; the server has its counter and changes nothing.
+        // After the retry delay (at most 20 s) the same batch goes again and changes nothing on the server; the
+        // counter check that skips it is the server's own tests' (the batch here would read the same applied twice).
         Game.Running.AdvanceRealTime(21);
         Game.WaitFor(() => queue.ActionQueueCount == 0 && queue.QueueState == EQueueState.Waiting);
         Assert.Equal(2, lossy.Posts);
