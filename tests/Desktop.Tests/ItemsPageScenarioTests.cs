@@ -1,5 +1,6 @@
 using Drevik.Config;
 using Drevik.Connection.Queue;
+using Drevik.Connection.Transport;
 using Drevik.LocalServer;
 using Drevik.Meta.Equipment;
 using Drevik.Model;
@@ -14,7 +15,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The items page's seen marks end to end against a real local server: leaving the page clears the fresh world's
-/// new item on both sides; a tap's mark is applied on both sides; a mark for an item nobody owns changes nothing.
+/// new item on both sides, and a batch resent after a lost answer leaves them so; a tap's mark is applied on
+/// both sides; a mark for an item nobody owns changes nothing.
 /// </summary>
 public sealed class ItemsPageScenarioTests : IAsyncLifetime
 {
@@ -54,6 +56,36 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         Show(UIContentType.Items);
         Show(UIContentType.Battle);
         Assert.Equal(1, sent.Count(c => c == SeeEquipAction.ACTION_NAME));
+    }
+
+    [Fact]
+    public void A_seen_batch_whose_answer_was_lost_goes_again_and_leaves_the_worlds_as_the_first_post_made_them()
+    {
+        string id = Boot();
+        Show(UIContentType.Items);
+        Assert.True(ItemsBadgeShowsNew());
+        Show(UIContentType.Battle);
+        Assert.False(ItemsBadgeShowsNew());
+        SyncQueue queue = SyncQueue.get!;
+        var lossy = new AnswerLosingTransport(queue.TransportFactory!);
+        queue.TransportFactory = () => lossy;
+
+        // The server takes the batch (the seen command among the start's), but its answer never comes back: the queue keeps it.
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => lossy.Posts == 1 && queue.QueueState == EQueueState.Error);
+        Assert.False(HasNew(ServerWorld(id)));
+        Assert.NotEqual(0, queue.ActionQueueCount);
+        string applied = JsonTree.Write(ServerWorld(id));
+
+        // After the retry delay (at most 20 s) the same batch goes again and changes nothing on the server; the
+        // counter check that skips it is the server's own tests' (the batch here would read the same applied twice).
+        Game.Running.AdvanceRealTime(21);
+        Game.WaitFor(() => queue.ActionQueueCount == 0 && queue.QueueState == EQueueState.Waiting);
+        Assert.Equal(2, lossy.Posts);
+        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(applied), ServerWorld(id)));
+        Assert.False(HasNew(LibModel.instance.world));
+        Assert.False(ItemsBadgeShowsNew());
+        Assert.Equal(0, GameMain.HomeTool!.EquipmentTool!.GetHeroContentEquipmentsEventsCounts().NewItemsCount);
     }
 
     [Fact]
@@ -100,6 +132,12 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         Assert.True(stored(), "the server's world has the change");
     }
 
+    // The badge's "new" label (English run); its other counts stay whatever the items allow.
+    private static bool ItemsBadgeShowsNew() =>
+        GameMain.HomeTool!.GetForm<UIFormMain>()!.GetButton(UIContentType.Items)?.ButtonCounter is { } badge
+        && badge.GameObject.ActiveSelf
+        && badge.New?.ActiveSelf == true;
+
     private static bool HasNew(IDictionary<string, object?>? world) =>
         At(world, "equip/list") is IDictionary<string, object?> list
         && list.Values.Any(item => item is IDictionary<string, object?> record && record.TryGetValue("bNew", out object? mark) && mark is true);
@@ -118,5 +156,19 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         }
 
         return tree;
+    }
+
+    // Hands each post to the real transport, so the server applies it, and loses the first answer on the way back.
+    private sealed class AnswerLosingTransport(Func<IBaseHttpTransport> real) : IBaseHttpTransport
+    {
+        private int posts;
+
+        public int Posts => Volatile.Read(ref posts);
+
+        public async Task<HttpResponse> SendHttpRequest(HttpRequest request, SendHttpRequestOptions? sendHttpRequestOptions)
+        {
+            HttpResponse reply = await real().SendHttpRequest(request, sendHttpRequestOptions);
+            return Interlocked.Increment(ref posts) == 1 ? new HttpResponse("the connection was reset", null) : reply;
+        }
     }
 }

@@ -20,7 +20,16 @@ public static partial class EquipmentHelper
             return false;
         }
 
-        return slots.Any(slot => slot < wears.Length && string.IsNullOrEmpty(wears[slot]));
+        // A loop, not a lambda: the page asks for every item of a refresh and a closure would be made each time.
+        foreach (int slot in slots)
+        {
+            if (slot < wears.Length && string.IsNullOrEmpty(wears[slot]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
+using Drevik.Model;
 using Engine;
 using Engine.UI;
 using Quorbin.Core.Pools;
@@ -17,7 +18,8 @@ public sealed partial class UIDeckHeroWidget
     /// <summary>The empty slots that fill <paramref name="count"/> entries up to whole rows of <paramref name="columns"/>: a whole row for none.</summary>
     public static int EmptySlotsToAdd(int count, int columns) => count > 0 && count % columns == 0 ? 0 : columns - (count % columns);
 
-    private void InitializeDataLists(HeroContentDeckData deck)
+    /// <summary>Sorts the page's entries into the worn panel and the three sections, padded to whole rows when asked.</summary>
+    internal void InitializeDataLists(HeroContentDeckData deck)
     {
         wearItemsDataList.Clear();
         myCollectionDataList.Clear();
@@ -25,6 +27,8 @@ public sealed partial class UIDeckHeroWidget
         unusedByHeroDataList.Clear();
         HeroContentDeckData.EFilterType filter = deck.FilterType;
         int selectedCard = CardsHelper.SelectedCardCode;
+        // The worn ids once for the whole page, not once an item (each read makes the array again).
+        string?[]? wears = LibModel.instance.Read("equip", "wears") is System.Collections.IList { Count: > 0 } ? [.. EquipmentHelper.WornIds()] : null;
         foreach (EquipmentData entry in deck.EquipmentList)
         {
             entry.Selected = false;
@@ -66,7 +70,7 @@ public sealed partial class UIDeckHeroWidget
             {
                 if (entry.CardId < 1 || entry.CardId == selectedCard)
                 {
-                    entry.Selected = entry.CanWear();
+                    entry.Selected = EquipmentHelper.CanWear(entry, wears);
                     myCollectionDataList.Add(entry);
                 }
                 else
