@@ -14,7 +14,7 @@ namespace Game.Bench;
 /// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
-/// pattern-mix frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames.
+/// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames.
 /// </summary>
 internal static class AllocStacks
 {
@@ -26,6 +26,9 @@ internal static class AllocStacks
 
     // The load name that traces the monster AI bench's pattern-mix frame.
     public const string PatternsLoad = "monster-patterns";
+
+    // The load name that traces the monster AI bench's chooser-scripts frame.
+    public const string ChoosersLoad = "monster-choosers";
 
     // The load names that trace the weapon bench's frames, changing rows or on the row held.
     public const string WeaponChangingLoad = "weapon-changing";
@@ -180,6 +183,11 @@ internal static class AllocStacks
             return PatternsChild();
         }
 
+        if (load == ChoosersLoad)
+        {
+            return ChoosersChild();
+        }
+
         if (load == DressedHallLoad)
         {
             return DressedHallChild();
@@ -249,6 +257,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster patterns: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The monster AI bench's chooser-scripts frame over 2400 frames: the rebuilding trees, summons and volleys.
+    private static int ChoosersChild()
+    {
+        var bench = new MonsterAiBenchmark();
+        bench.SetupChooserScripts();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 2400;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.FrameChooserScripts();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster choosers: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 

@@ -569,7 +569,9 @@ internal sealed class PhysicsWorld
         results.Clear();
         int s = NextStamp();
         candidates.Clear();
-        grid.Gather(CollisionGrid.CellOf(shape.Min.X), CollisionGrid.CellOf(shape.Min.Z), CollisionGrid.CellOf(shape.Max.X), CollisionGrid.CellOf(shape.Max.Z), s, candidates);
+
+        // Only the layers this one collides with, as the filter asks: the bullets crowding a walker's cells never become candidates.
+        grid.Gather(CollisionGrid.CellOf(shape.Min.X), CollisionGrid.CellOf(shape.Min.Z), CollisionGrid.CellOf(shape.Max.X), CollisionGrid.CellOf(shape.Max.Z), s, candidates, CollidingMask(c.Layer));
         var filter = QueryFilter.Blocking(body, c.Layer, true);
         for (int i = 0; i < candidates.Count; i++)
         {
