@@ -19,5 +19,8 @@ public class QbLogicActor_3600058 : QbLogicActorBase
         AddStep(sequence);
     }
 
-    protected override void OnDeadBefore() => Divide(DivideID, DivideCount);
+    /// <summary>The pieces it splits into; a script on the same body names its own.</summary>
+    protected virtual (int Id, int Count) Pieces => (DivideID, DivideCount);
+
+    protected override void OnDeadBefore() => Divide(Pieces.Id, Pieces.Count);
 }

@@ -12,6 +12,9 @@ public class QbLogicActor_3600101 : QbLogicActorBase
     public const int Moves = 4;
     public const int AttackId = 1040;
 
+    /// <summary>The special shot at the end of a pass; a script on the same body names its own.</summary>
+    protected virtual int SpecialAttackId => AttackId;
+
     /// <summary>Trees built so far.</summary>
     public int randomcount { get; private set; }
 
@@ -30,6 +33,6 @@ public class QbLogicActor_3600101 : QbLogicActorBase
         }
 
         AddStep(GetStepWait("", 500));
-        AddStep(GetStepAttackSpecial("", AttackId, rotate: false));
+        AddStep(GetStepAttackSpecial("", SpecialAttackId, rotate: false));
     }
 }

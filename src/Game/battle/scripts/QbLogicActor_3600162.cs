@@ -15,11 +15,14 @@ public class QbLogicActor_3600162 : QbLogicActorBase
 
     public const int ChaseTime = 1000;
 
+    /// <summary>The attacks this chaser draws from; a script on the same body names its own.</summary>
+    protected virtual IReadOnlyList<(int Attack, int Wait)> AttackList => Attacks;
+
     protected override void OnLogicActorInitialize()
     {
         AddStep(GetStepWaitRandom("", 200, 500));
         var choice = new QbLogicStepChooseRandom { Actor = Actor, StepConditionBase = HaveHatredTarget };
-        foreach ((int attack, int rest) in Attacks)
+        foreach ((int attack, int rest) in AttackList)
         {
             choice.AddStep(Weight, GetActionSequence(attack, rest, ChaseTime));
         }
