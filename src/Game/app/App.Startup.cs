@@ -407,6 +407,14 @@ public sealed partial class App
         {
             GameMain.ShowMessage(text, TextMessageType.Critical);
             Drevik.Save.Local.QbLocalSaveAdapter.ResetBattleData();
+
+            // The battle's loading cover and its pause go with the battle, before home is built.
+            if (isInstantinated && get is { } app)
+            {
+                app.HideBattleLoading();
+            }
+
+            Drevik.Battle.Actors.QbGameLogic.ResetPause();
             GameMain.Init();
         };
     }
