@@ -71,9 +71,7 @@ public partial class QbLogicReleaseModeManager
         QbGameLogic.Get?.BattleDataReset();
         QbGameLogic.QbLogicOwnAttribute.ClearBattle();
         QbGameLogic.Managers?.QbLogicForms.InitData();
-        OnNextRoomEvent -= QbLogicSkillAttributeBase.OnGotoNextRoom;
-        OnNextRoomEvent += QbLogicSkillAttributeBase.OnGotoNextRoom;
-        QbLogicSkillAttributeBase.InitializeData();
+        FollowRooms();
         StartTime = Time.UnscaledTime;
         sessionMode = QbGameLogic.Get?.QbLogicBattleData.mMode ?? QbLogicGameMode.lvl;
         Running = true;
@@ -92,6 +90,17 @@ public partial class QbLogicReleaseModeManager
         }
 
         startdrop();
+    }
+
+    /// <summary>
+    /// The skill areas follow the battle's rooms, and those of an earlier battle are forgotten: the part of
+    /// <see cref="Initialize"/> a test room that builds its own room needs.
+    /// </summary>
+    public void FollowRooms()
+    {
+        OnNextRoomEvent -= QbLogicSkillAttributeBase.OnGotoNextRoom;
+        OnNextRoomEvent += QbLogicSkillAttributeBase.OnGotoNextRoom;
+        QbLogicSkillAttributeBase.InitializeData();
     }
 
     /// <summary>The battle ends: the bot goes, the skill areas stop following the rooms and go back to their pool, the room generator ends.</summary>
