@@ -63,6 +63,7 @@ public static class UIRoot
         }
 
         UICamera uiCamera = cameraObject.AddComponent<UICamera>();
+        cameraObject.AddComponent<QbMonoObject_UICameraControl>().mCamera = camera;
 
         var events = new GameObject(EventSystemName);
         SceneManager.KeepAcrossLoads(events);
