@@ -1,14 +1,12 @@
 using System.Numerics;
-using Drevik.Text.Styled;
 using Engine;
-using Engine.Content;
 using Engine.Text;
 using Engine.UI;
 
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
-/// The info bubble "QbInfoBbl", built in code: a dark rounded plate sized to its label, and one font style per
+/// The info bubble "QbInfoBbl", built in code: a dark plate behind an engine label, and one text colour per
 /// equipment quality (grey, green, blue, purple, orange, red, gold), so every quality a drop can have is named.
 /// </summary>
 public static class InfoBubbleTemplates
@@ -52,18 +50,10 @@ public static class InfoBubbleTemplates
         label.RectTransform.AnchorMin = Vector2.Zero;
         label.RectTransform.AnchorMax = Vector2.One;
         label.RectTransform.SizeDelta = Vector2.Zero;
-        QbText info = text.AddComponent<QbText>();
-        QbFontStyle? shipped = Resources.Load<QbFontStyle>(StyledTextAssets.DefaultStylePath);
-        foreach (Color colour in QualityColors)
-        {
-            QbFontStyle style = shipped is null ? new QbFontStyle() : QbFontStyle.CreateClone(shipped);
-            style.FontSize = 22;
-            style.Color = colour;
-            bubble.TextFontStylesList.Add(style);
-        }
-
-        info.QbFontStyle = bubble.TextFontStylesList[0];
-        bubble.Info = info;
+        label.RichText = true;
+        bubble.TextFontStylesList.AddRange(QualityColors);
+        label.Color = QualityColors[0];
+        bubble.Info = label;
         root.SetActive(false);
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Session;
-using Drevik.Text.Styled;
 using Engine;
 using Engine.Rendering;
+using Engine.Text;
 using Engine.UI;
 using Quorbin.Core.Logging;
 
@@ -29,10 +29,11 @@ public sealed class QbLogicInfoBbl : Behaviour
     /// <summary>Height above the target, in the bubbles holder's units.</summary>
     public float YOffset { get; set; } = 100f;
 
-    public QbText? Info { get; set; }
+    /// <summary>The label (an engine label, as the HP bars' numbers: the battle's views stand below the styled text).</summary>
+    public TextLabel? Info { get; set; }
 
-    /// <summary>Font styles by equipment quality; one for every quality a drop can have.</summary>
-    public List<QbFontStyle> TextFontStylesList { get; set; } = new();
+    /// <summary>The label's colour by equipment quality; one for every quality a drop can have.</summary>
+    public List<Color> TextFontStylesList { get; set; } = new();
 
     /// <summary>True while the bubble is bound to a target.</summary>
     public bool Initialized { get; private set; }
@@ -67,10 +68,10 @@ public sealed class QbLogicInfoBbl : Behaviour
         }
 
         text ??= "";
-        Info.text = count >= 2 ? text + " " + string.Format(CultureInfo.InvariantCulture, CountFormat, count) : text;
+        Info.Text = count >= 2 ? text + " " + string.Format(CultureInfo.InvariantCulture, CountFormat, count) : text;
         if (quality >= 0 && quality < TextFontStylesList.Count)
         {
-            Info.QbFontStyle = TextFontStylesList[quality];
+            Info.Color = TextFontStylesList[quality];
         }
         else
         {

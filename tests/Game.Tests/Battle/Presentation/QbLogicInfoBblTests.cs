@@ -33,7 +33,7 @@ public sealed class QbLogicInfoBblTests
 
         bubble.SetInfo("Iron Sword", count, 2);
 
-        Assert.Equal(shown, bubble.Info!.text);
+        Assert.Equal(shown, bubble.Info!.Text);
     }
 
     [Fact]
@@ -45,8 +45,7 @@ public sealed class QbLogicInfoBblTests
         for (int quality = 0; quality < InfoBubbleTemplates.QualityColors.Count; quality++)
         {
             bubble.SetInfo("Ring", 1, quality);
-            Assert.Same(bubble.TextFontStylesList[quality], bubble.Info!.QbFontStyle);
-            Assert.Equal(InfoBubbleTemplates.QualityColors[quality], bubble.TextFontStylesList[quality].Color);
+            Assert.Equal(InfoBubbleTemplates.QualityColors[quality], bubble.Info!.Color);
         }
     }
 
