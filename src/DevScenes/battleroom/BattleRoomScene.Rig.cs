@@ -53,6 +53,7 @@ public sealed partial class BattleRoomScene
         }
 
         HandleChooseSkillKeys();
+        HandlePauseScreenKeys();
         HandleMapKeys();
         HandleCreatorKey();
         HandleGallery();
@@ -82,7 +83,7 @@ public sealed partial class BattleRoomScene
             ? string.Format(CultureInfo.InvariantCulture, "{0}: HP {1}/{2}  shield {3} pts, {4} charges{5}", pointed._name, d.CurrentHP, d.MaxHP,
                 d.Shield_CurrentHitValue, d.Shield_CurrentCount, pointed.Immortal ? "  Immortal" : "")
             : "Under the pointer: nothing";
-        return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), BotStatusLine(), ChooseSkillStatusLine(), NumberedSkillStatusLine(), WeaponRowStatusLine(), "Cast set: " + CastSetName,
+        return [counts, who, under, ArrivalStatusLine(), DoorStatusLine(), AttackPatternStatusLine(), MoveLogicStatusLine(), BotStatusLine(), ChooseSkillStatusLine(), PauseScreenStatusLine(), NumberedSkillStatusLine(), WeaponRowStatusLine(), "Cast set: " + CastSetName,
             GalleryStatusLine(),
             .. BulletStatusLines(), MapStatusLine(), ShownMapLine()];
     }

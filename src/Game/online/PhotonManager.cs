@@ -3,12 +3,14 @@ using Engine.Json;
 
 namespace Drevik.Online;
 
+// PhotonManager's parts, one file each beside this one:
+//   .Connection  the ping time and the end of the connection
 /// <summary>
 /// The room-service manager: it keeps the bot opponent of the last response that named one, and tells battle
 /// code whether this device is in a realtime room and who else is in it. Until a room is joined it answers
 /// "not in a room", so the battle runs as a single-player one.
 /// </summary>
-public sealed class PhotonManager
+public sealed partial class PhotonManager
 {
     private readonly HashSet<int> roomMembers = new();
     private readonly Dictionary<string, object?> roomProperties = new(StringComparer.Ordinal);

@@ -42,6 +42,9 @@ public static class QbBattleSounds
         s.SoundPlayed?.Invoke(name, point);
     }
 
+    /// <summary>Stops the battle sounds playing now (the sound switch turned off).</summary>
+    public static void StopAll() => S.Sounds.StopAll();
+
     private static AudioClip Clip(string name) => Crackle(name, Pitch(name));
 
     // Each name its own pitch, stable across runs: a small sum over the characters, not the string hash.

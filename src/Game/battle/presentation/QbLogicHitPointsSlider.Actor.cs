@@ -19,6 +19,7 @@ public partial class QbLogicHitPointsSlider
     {
         Actor = actor;
         long max = actor.ActorData?.MaxHP ?? 1;
+        SetUpHpText();
         SetWidthCap(max);
         if (actor.IsSelf || actor.IsFriend || actor.IsNpc)
         {

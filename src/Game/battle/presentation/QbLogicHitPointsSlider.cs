@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Debug;
 using Drevik.Text.L10n;
@@ -115,6 +116,9 @@ public partial class QbLogicHitPointsSlider : Behaviour
         body?.GameObject.SetActive(ShowHPCount > 0);
     }
 
+    /// <summary>A monster bar set up while the debug switch is off hides its HP number; any other bar shows it.</summary>
+    public void SetUpHpText() => Text_HP?.GameObject.SetActive(!MonsterSlider || ShowMobsHP);
+
     /// <summary>Shows the text in place of the HP number, shifted up; an empty text ends the hint.</summary>
     public void SetCustomHint(string text)
     {
@@ -165,6 +169,9 @@ public partial class QbLogicHitPointsSlider : Behaviour
             if (Text_HP is not null && (!MonsterSlider || ShowMobsHP))
             {
                 Text_HP.Text = TextHelper.ToDigitNumber((float)current, smallSpaceSeparator: true);
+
+                // The switch may have come on after the bar was set up without its number.
+                Text_HP.GameObject.SetActive(true);
             }
         }
 
@@ -335,12 +342,24 @@ public partial class QbLogicHitPointsSlider : Behaviour
 
     private GameObject? NewMark()
     {
-        if (LineParent is null || Templates.Get(LinePathTemplate) is not { } template)
+        if (LineParent is null)
         {
             return null;
         }
 
-        GameObject mark = EngineObject.Instantiate(template, LineParent, false);
+        // From the battle's effect pool when a battle runs; a bar on its own copies the template.
+        GameObject? mark = QbGameLogic.EffectGet(LinePathTemplate);
+        if (mark is null)
+        {
+            if (Templates.Get(LinePathTemplate) is not { } template)
+            {
+                return null;
+            }
+
+            mark = EngineObject.Instantiate(template);
+        }
+
+        mark.Transform.SetParent(LineParent, worldPositionStays: false);
         mark.Transform.LocalScale = Vector3.One;
         mark.Transform.LocalRotation = Quaternion.Identity;
         return mark;

@@ -29,6 +29,15 @@ public sealed class OneShotSounds
         Source().PlayOneShot(Clip(name));
     }
 
+    /// <summary>Stops every sound playing now; later plays sound again.</summary>
+    public void StopAll()
+    {
+        if (source.IsAlive() && ReferenceEquals(sourceContext, EngineContext.Current))
+        {
+            source.Stop();
+        }
+    }
+
     private AudioSource Source()
     {
         if (source.IsAlive() && ReferenceEquals(sourceContext, EngineContext.Require()))

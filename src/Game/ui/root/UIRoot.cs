@@ -38,6 +38,7 @@ public static class UIRoot
         DialogTemplates.Register();
         MessagesTemplates.Register();
         ChooseSkillTemplates.Register();
+        PauseTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;
@@ -62,6 +63,7 @@ public static class UIRoot
         }
 
         UICamera uiCamera = cameraObject.AddComponent<UICamera>();
+        cameraObject.AddComponent<QbMonoObject_UICameraControl>().mCamera = camera;
 
         var events = new GameObject(EventSystemName);
         SceneManager.KeepAcrossLoads(events);

@@ -6,19 +6,21 @@ using Quorbin.Core.Scope;
 
 namespace Drevik.UI.Sound;
 
+// QbAudioManager's parts, one file each beside this one:
+//   .Switches  the stored switches read and changed (the pause screen's), the mute and the playlists' stop
 /// <summary>
 /// The game's music and sound switches: one looping music source that plays one playlist at a time (the home
 /// screen's "builder" or "battle"), each a short loop generated here, and the prewarming of sound groups, which
 /// waits in a queue until the manager exists.
 /// </summary>
-public sealed class QbAudioManager : Behaviour
+public sealed partial class QbAudioManager : Behaviour
 {
     public const string BuilderPlaylist = "builder";
     public const string BattlePlaylist = "battle";
 
     /// <summary>The preference switches (1 on, 0 off; on when never set).</summary>
-    public const string MusicKey = "music_enabled";
-    public const string SoundKey = "sound_enabled";
+    public const string MusicKey = "music_on";
+    public const string SoundKey = "sfx_on";
 
     /// <summary>The music group's exposed volume, in dB.</summary>
     public const string MusicVolumeParameter = "MusicVolume";
@@ -28,14 +30,17 @@ public sealed class QbAudioManager : Behaviour
 
     private const int SampleRate = 22050;
 
-    // The dip and its return take half a second, on unscaled time: they run while the battle is paused.
-    private const float FadeDecibelsPerSecond = 40f;
+    // Every fade (the dip, the mute and their return) takes half a second, on unscaled time: they run while the
+    // battle is paused.
+    private const float FadeSeconds = 0.5f;
 
     private readonly Dictionary<string, AudioClip> loops = new(StringComparer.Ordinal);
     private readonly HashSet<string> prewarmed = new(StringComparer.Ordinal);
     private readonly AudioMixer mixer = new("Game");
     private AudioSource? music;
     private float musicTargetDecibels;
+    private float fadeDecibelsPerSecond;
+    private bool stopWhenFaded;
 
     /// <summary>The run's manager, or null before it is made.</summary>
     public static QbAudioManager? instance => GameScope.Current.Get<State>().Instance;
@@ -95,12 +100,12 @@ public sealed class QbAudioManager : Behaviour
     {
         if (MusicOn)
         {
-            musicTargetDecibels = MusicDipDecibels;
+            FadeTo(MusicDipDecibels);
         }
     }
 
     /// <summary>The music fades back to full volume.</summary>
-    public void TTSFadeInMusic() => musicTargetDecibels = 0f;
+    public void TTSFadeInMusic() => FadeTo(0f);
 
     public void StopMusic()
     {
@@ -139,9 +144,20 @@ public sealed class QbAudioManager : Behaviour
             return;
         }
 
-        float step = FadeDecibelsPerSecond * Time.UnscaledDeltaTime;
+        float step = fadeDecibelsPerSecond * Time.UnscaledDeltaTime;
         float next = now < musicTargetDecibels ? Math.Min(now + step, musicTargetDecibels) : Math.Max(now - step, musicTargetDecibels);
         mixer.SetFloat(MusicVolumeParameter, next);
+        if (next == musicTargetDecibels && stopWhenFaded)
+        {
+            StopFadedMusic();
+        }
+    }
+
+    private void FadeTo(float decibels)
+    {
+        stopWhenFaded = false;
+        musicTargetDecibels = decibels;
+        fadeDecibelsPerSecond = Math.Abs(decibels - MusicVolume) / FadeSeconds;
     }
 
     protected override void OnDestroy()

@@ -62,6 +62,9 @@ public static class UISoundController
         s.SoundPlayed?.Invoke(tag, name);
     }
 
+    /// <summary>Stops the UI sounds playing now (the sound switch turned off).</summary>
+    public static void StopAll() => S.Sounds.StopAll();
+
     private static AudioClip Clip(string name) => name switch
     {
         FormOpeningSound => Tone(name, 0.12f, 520f, 780f, 0.35f),

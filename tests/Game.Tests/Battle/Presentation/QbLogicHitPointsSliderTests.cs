@@ -109,6 +109,25 @@ public sealed class QbLogicHitPointsSliderTests
         Assert.Equal(0.25f, Part(bar, "HP_FG_Blue").LocalScale.X, 4);
     }
 
+    // Set up with the switch off, a monster bar hides its number; switched on later, the next change shows it.
+    [Fact]
+    public void A_monster_bar_set_up_without_the_switch_hides_its_number_until_the_switch_is_on_at_a_change()
+    {
+        using var host = new HeadlessHost();
+        QbLogicHitPointsSlider bar = Bar(BattleViewTemplates.MonsterSlider);
+        QbLogicHitPointsSlider.ShowMobsHP = false;
+        bar.SetUpHpText();
+        bar.Layout(2000, 2000);
+        bar.ApplyHP(1500, 2000, 0);
+        Assert.False(bar.Text_HP!.GameObject.ActiveSelf);
+
+        QbLogicHitPointsSlider.ShowMobsHP = true;
+        bar.ApplyHP(1000, 2000, 0);
+
+        Assert.True(bar.Text_HP.GameObject.ActiveSelf);
+        Assert.Equal(TextHelper.ToDigitNumber(1000f, smallSpaceSeparator: true), bar.Text_HP.Text);
+    }
+
     [Fact]
     public void After_a_drop_the_trail_catches_up_and_then_the_flash_line_fades_over_nine_frames()
     {

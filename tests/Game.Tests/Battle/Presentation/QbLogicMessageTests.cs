@@ -121,6 +121,33 @@ public sealed class QbLogicMessageTests : IDisposable
         Assert.True(hero.LastRandomMessageShowTime() > 0f);
     }
 
+    // Lines left over from the old list are never drawn once a new list is set.
+    [Fact]
+    public void New_random_lines_renew_the_working_copy()
+    {
+        hero.SetRandomMessages(["one", "two", "three"]);
+        var shown = new List<string>();
+        void OnShown(QbLogicMessage m, string text) => shown.Add(text);
+        QbLogicMessage.OnShowMessageEvent += OnShown;
+        try
+        {
+            hero.PlayRandomMessage(0f);
+            room.Host.RunFor(2.5f);
+            hero.SetRandomMessages(["new"]);
+            for (int i = 0; i < 2; i++)
+            {
+                hero.PlayRandomMessage(0f);
+                room.Host.RunFor(2.5f);
+            }
+        }
+        finally
+        {
+            QbLogicMessage.OnShowMessageEvent -= OnShown;
+        }
+
+        Assert.Equal(["new", "new"], shown.Skip(1));
+    }
+
     [Fact]
     public void A_dead_heros_bubble_ignores_a_show()
     {

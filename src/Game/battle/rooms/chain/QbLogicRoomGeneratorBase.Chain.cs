@@ -261,6 +261,9 @@ public partial class QbLogicRoomGeneratorBase
         BeforeMapCreated();
         hub?.MapCreatorManager.CreateMap(CreateMapInputData.GetCreateMapInputData(roomCtrl, room, false, QbLogicMapCreatorManager.QbRoomType.Invalid));
         roomCtrl.Init(new QbMonoObject_LocationBase.Mode_LevelData { room = room, nextroom = next });
+
+        // Each room holds the camera inside its own sideways bounds, those of its location's row.
+        QbMainCameraControl.Instance?.SetCurrentRoom(room.ResourcesID);
         OnScrollerRoomLoaded();
         DoorAtLoad();
 

@@ -1,0 +1,12 @@
+namespace Drevik.Online;
+
+/// <summary>Why the room service's connection ended; the numbers are the service's own.</summary>
+public enum DisconnectCause
+{
+    None = 0,
+    ExceptionOnConnect = 1,
+    Exception = 2,
+    ServerTimeout = 3,
+    ClientTimeout = 4,
+    DisconnectByClientLogic = 13,
+}
