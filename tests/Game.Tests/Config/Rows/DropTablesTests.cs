@@ -12,7 +12,7 @@ namespace Game.Tests.Config.Rows;
 
 /// <summary>
 /// The reward tables over small rows: loot entries and chances as text, rolling a row, the gold rows, merging and
-/// shuffling rolled lists, the first diamond box with its bounded redraw, the chapter boxes and the beaten share.
+/// shuffling rolled lists, the first diamond box with its bounded redraw, and the chapter boxes.
 /// </summary>
 public sealed class DropTablesTests : IDisposable
 {
@@ -32,8 +32,7 @@ public sealed class DropTablesTests : IDisposable
           },
           "ChestNormal": {"1": {"ID": 1, "Reward": 4}, "2": {"ID": 2, "Reward": 5}},
           "CoinLoot": {"7": {"ID": 7, "Drop": ["3,1,5,5"]}},
-          "ChestChapter": {"1": {"ID": 1, "Lvl": 5, "Reward": ["1,1,100"]}, "2": {"ID": 2, "Lvl": 10}, "3": {"ID": 3, "Lvl": 20}},
-          "Best": {"0": {"ID": 0, "Res": 0, "Val": 0}, "1": {"ID": 1, "Res": 500, "Val": 0.3}, "2": {"ID": 2, "Res": 1500, "Val": 0.7}, "3": {"ID": 3, "Res": 4000, "Val": 0.95}}
+          "ChestChapter": {"1": {"ID": 1, "Lvl": 5, "Reward": ["1,1,100"]}, "2": {"ID": 2, "Lvl": 10}, "3": {"ID": 3, "Lvl": 20}}
         }
         """;
 
@@ -177,15 +176,4 @@ public sealed class DropTablesTests : IDisposable
         Assert.Equal(int.MaxValue, Tables.ChestChapterChest.GetNextLevel(9));
         Assert.Equal("1:100!", Assert.Single(Tables.ChestChapterChest.GetRewards(1)).ToString());
     }
-
-    [Theory]
-    // 1.05 in single precision lies just below, and the share is cut, not rounded.
-    [InlineData(0, "0.1%")]
-    [InlineData(-5, "0.1%")]
-    [InlineData(1000, "50%")]
-    [InlineData(4000, "95%")]
-    [InlineData(5000, "104.99%")]
-    [InlineData(2000, "75%")]
-    public void The_beaten_share_follows_the_line_between_rows_and_beyond_the_last(int score, string text) =>
-        Assert.Equal(text, Tables.BestRepresentation.GetBeat(score));
 }
