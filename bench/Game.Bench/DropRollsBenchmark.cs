@@ -168,9 +168,17 @@ public class DropRollsBenchmark
         {
             ["1"] = new JsonMap
             {
-                ["Chapter"] = 1, ["Room"] = 0, ["DnaMin"] = 1, ["DnaMax"] = 3, ["RewardMust"] = new[] { "3,30101,5", "3,30101,2" },
-                ["EquipWeight"] = new[] { 40, 30, 20, 10 }, ["EquipCountMin"] = 3, ["EquipCountMax"] = 3,
-                ["EquipQualityMin"] = 1, ["EquipQualityMax"] = 3, ["MinUserLvlMaxEquip"] = 5,
+                ["Chapter"] = 1,
+                ["Room"] = 0,
+                ["DnaMin"] = 1,
+                ["DnaMax"] = 3,
+                ["RewardMust"] = new[] { "3,30101,5", "3,30101,2" },
+                ["EquipWeight"] = new[] { 40, 30, 20, 10 },
+                ["EquipCountMin"] = 3,
+                ["EquipCountMax"] = 3,
+                ["EquipQualityMin"] = 1,
+                ["EquipQualityMax"] = 3,
+                ["MinUserLvlMaxEquip"] = 5,
             },
         };
         sections["constants"] = new JsonMap { ["material_rnd_lvl_sub"] = new JsonMap { ["int_value"] = 3 } };
