@@ -224,6 +224,23 @@ public sealed class DropManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_ordinary_monster_s_death_drops_the_battle_s_roll()
+    {
+        Start(maxRate: 1f);
+        LocalSave.Instance.SaveExtra.SetEquipDropRate(QbLogicDropManager.Certain);
+        QbLogicDropManager drops = holder.QbLogicDrop;
+        drops.Reset();
+        drops.equip_talent_enable = true;
+        var policy = new QbLogicLootDefault();
+        policy.Init(new MonsterDrop { ID = 3002 }, 100);
+
+        QbLogicInBattleDropData drop = Assert.Single(policy.GetDropDead());
+
+        Assert.Equal(Armor, Equip(drop).EquipID);
+        Assert.Equal(0, LocalSave.Instance.SaveExtra.EquipDropRate);
+    }
+
+    [Fact]
     public void Without_equipment_for_the_player_the_roll_leaves_the_saved_rate_alone()
     {
         Start();
