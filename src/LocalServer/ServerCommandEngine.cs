@@ -270,7 +270,12 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         command.TryGetValue("val", out object? value);
-        return content.WriteAllowList.Check(path, value, out string? problem, LibModel.instance.world) == ModelWriteVerdict.Accepted ? null : problem;
+        if (content.WriteAllowList.Check(path, value, out string? problem, LibModel.instance.world) != ModelWriteVerdict.Accepted)
+        {
+            return problem;
+        }
+
+        return BattleSeedCheck.Refusal(path, value, LibModel.instance.world, serverTimeSec());
     }
 
     // The shipped parts, merged in the list's order, and the Lua program; loaded once per scope.

@@ -85,6 +85,7 @@ public static class BattleRoomWorld
         camera.OrthographicSize = WorldShapes.FitRoom(half.X + t, half.Y + t, 1.2f, CameraTilt, 1.04f, 9f / 16f);
 
         // The rig chases the own hero; sideways it may move only as far as the opened view still ends at the walls.
+        QbLogic_HoldersManager.PlaceMusicSource(control);
         QbMainCameraControl rig = control.AddComponent<QbMainCameraControl>();
         rig.maxx = CameraSideRoom(half.X + t);
         rig.minx = -rig.maxx;

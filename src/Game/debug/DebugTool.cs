@@ -173,9 +173,25 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().TestBotLogic = value;
     }
 
+    /// <summary>Off by default. When on, an equipment roll that misses the rate still drops in about one roll of five.</summary>
+    public static bool Drop20Percent
+    {
+        get => GameScope.Current.Get<State>().Drop20Percent;
+        set => GameScope.Current.Get<State>().Drop20Percent = value;
+    }
+
+    /// <summary>On by default: scripted equipment drops keep their stackable materials whatever the player's material state.</summary>
+    public static bool NoConditionsOnMaterialDrop
+    {
+        get => GameScope.Current.Get<State>().NoConditionsOnMaterialDrop;
+        set => GameScope.Current.Get<State>().NoConditionsOnMaterialDrop = value;
+    }
+
     private sealed class State
     {
         public bool TestBotLogic;
+        public bool Drop20Percent;
+        public bool NoConditionsOnMaterialDrop = true;
         public bool Scroller3Room;
         public bool ScrollerMode;
         public string TestLocationData = "";

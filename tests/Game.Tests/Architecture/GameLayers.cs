@@ -74,6 +74,8 @@ internal static class GameLayers
             Logic, Holder, BattleData, Mode),
         new("ConfigTableNamespace.ChaptersRepresentation", "the chapter rows answer for the room and mode of the battle in progress",
             Holder, Managers, BattleData, Mode, "Drevik.Battle.Session.Core.QbLogicReleaseModeManager"),
+        new("ConfigTableNamespace.ChestLootRepresentation", "the rooms' gold in a drop list grows with the gold factor of the room the battle in progress stands in",
+            Managers, "Drevik.Battle.Session.Core.QbLogicReleaseModeManager", "Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase"),
         new("ConfigTableNamespace", "loot, equipment and chapter rows draw with the battle's random and read the battle in progress",
             Logic),
         new("ConfigTableNamespace.MapLoot", "a map-loot row applies its items to the actor that takes it",

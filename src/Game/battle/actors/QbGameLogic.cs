@@ -66,11 +66,13 @@ public static partial class QbGameLogic
     {
         S.InGame = inGame;
 
-        // The battle camera draws only while a battle runs.
+        // The battle camera draws and the battle lights shine only while a battle runs.
         if (QbLogic_HoldersManager.CameraComponent is { } camera && camera.IsAlive())
         {
             camera.GameObject.SetActive(inGame);
         }
+
+        QbLogic_HoldersManager.LightSourceHolder?.SetActive(inGame);
     }
 
     /// <summary>

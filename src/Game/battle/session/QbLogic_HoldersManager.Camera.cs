@@ -1,3 +1,5 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session.Core;
 using Engine;
 using Engine.Animation;
 
@@ -8,26 +10,53 @@ public static partial class QbLogic_HoldersManager
     private const float ShakeLength = 0.25f;
 
     /// <summary>
-    /// Plays a shake on the battle camera's holder ("Items" above the camera): a short jitter of its local
-    /// position. Nothing without a battle camera; every request plays, whatever the room state.
+    /// Plays a shake on the battle camera's holder ("Items" above the camera), only while the room runs: a shake
+    /// during a door passage or after the end would jolt a view the player is not playing in.
     /// </summary>
     public static void RunCameraAnimation(QbCameraAnimationType type)
     {
-        if (CameraComponent?.Transform.Parent is not { } items)
+        if (QbGameLogic.Managers?.QbLogicGame.qbLogicRoomState != QbLogicRoomState.Runing || !Enum.IsDefined(type))
         {
             return;
         }
 
-        ClipPlayer player = items.GameObject.GetComponent<ClipPlayer>() ?? items.GameObject.AddComponent<ClipPlayer>();
-        string name = ClipName(type);
-        if (player[name] is null)
+        if (CameraAnimationController is not { } player)
         {
-            player.PlayAutomatically = false;
-            player.AddClip(Shake(name, type == QbCameraAnimationType.ShakeNormal ? 0.08f : 0.16f), name);
+            return;
         }
 
+        string name = ClipName(type);
         player.Stop(name);
         player.Play(name);
+    }
+
+    /// <summary>
+    /// The clip player of the camera's holder with the four shakes, made on first use; none without a battle camera.
+    /// It sits on "Items", not on the rig, so a shake never fights the rig's chase of its target.
+    /// </summary>
+    public static ClipPlayer? CameraAnimationController
+    {
+        get
+        {
+            if (CameraComponent?.Transform.Parent is not { } items)
+            {
+                return null;
+            }
+
+            if (items.GameObject.GetComponent<ClipPlayer>() is { } kept)
+            {
+                return kept;
+            }
+
+            ClipPlayer player = items.GameObject.AddComponent<ClipPlayer>();
+            player.PlayAutomatically = false;
+            foreach (QbCameraAnimationType type in Enum.GetValues<QbCameraAnimationType>())
+            {
+                player.AddClip(Shake(type), ClipName(type));
+            }
+
+            return player;
+        }
     }
 
     /// <summary>The clip name of a shake.</summary>
@@ -39,12 +68,43 @@ public static partial class QbLogic_HoldersManager
         _ => "CameraShake_Normal",
     };
 
-    private static AnimationClip Shake(string name, float amplitude)
+    // Normal: a light jitter both ways. Down: one knock downward that settles. First drop: the landing's heavy
+    // bounce. Equipment drop: a short, quick tremor as the item lands.
+    private static AnimationClip Shake(QbCameraAnimationType type)
     {
+        string name = ClipName(type);
         var clip = new AnimationClip(name, ShakeLength);
-        float a = amplitude;
-        clip.SetCurve("", CurveProperty.LocalPositionX, new Curve([new Keyframe(0f, 0f), new Keyframe(0.05f, a), new Keyframe(0.1f, -a), new Keyframe(0.15f, a / 2f), new Keyframe(0.2f, -a / 4f), new Keyframe(ShakeLength, 0f)]));
-        clip.SetCurve("", CurveProperty.LocalPositionY, new Curve([new Keyframe(0f, 0f), new Keyframe(0.075f, -a), new Keyframe(0.15f, a / 2f), new Keyframe(ShakeLength, 0f)]));
+        switch (type)
+        {
+            case QbCameraAnimationType.ShakeDown:
+                clip.SetCurve("", CurveProperty.LocalPositionY, Keys(0f, 0f, 0.04f, -0.2f, 0.12f, 0.05f, 0.2f, -0.02f, ShakeLength, 0f));
+                break;
+            case QbCameraAnimationType.ShakeOnFirstDrop:
+                clip.SetCurve("", CurveProperty.LocalPositionY, Keys(0f, 0f, 0.03f, -0.3f, 0.09f, 0.15f, 0.15f, -0.08f, 0.2f, 0.03f, ShakeLength, 0f));
+                clip.SetCurve("", CurveProperty.LocalPositionX, Keys(0f, 0f, 0.06f, 0.06f, 0.12f, -0.04f, ShakeLength, 0f));
+                break;
+            case QbCameraAnimationType.ShakeOnEquipmentDrop:
+                clip.SetCurve("", CurveProperty.LocalPositionX, Keys(0f, 0f, 0.03f, 0.1f, 0.06f, -0.1f, 0.09f, 0.06f, 0.12f, -0.03f, ShakeLength, 0f));
+                clip.SetCurve("", CurveProperty.LocalPositionY, Keys(0f, 0f, 0.045f, -0.06f, 0.1f, 0.03f, ShakeLength, 0f));
+                break;
+            default:
+                clip.SetCurve("", CurveProperty.LocalPositionX, Keys(0f, 0f, 0.05f, 0.08f, 0.1f, -0.08f, 0.15f, 0.04f, 0.2f, -0.02f, ShakeLength, 0f));
+                clip.SetCurve("", CurveProperty.LocalPositionY, Keys(0f, 0f, 0.075f, -0.08f, 0.15f, 0.04f, ShakeLength, 0f));
+                break;
+        }
+
         return clip;
+    }
+
+    // Pairs of time and offset.
+    private static Curve Keys(params float[] keys)
+    {
+        var frames = new Keyframe[keys.Length / 2];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            frames[i] = new Keyframe(keys[2 * i], keys[(2 * i) + 1]);
+        }
+
+        return new Curve(frames);
     }
 }

@@ -122,10 +122,10 @@ public sealed class ContentDeclarations
                 }
             }
 
-            if (Attribute.IsDefined(column, typeof(DropTextsAttribute), inherit: true))
+            if (column.GetCustomAttribute<DropTextsAttribute>(inherit: true) is { } drops)
             {
                 Require(column, TextTypes, "drop texts");
-                var declared = new DeclaredDropTexts(section, column.Name, column.PropertyType, onRowClass);
+                var declared = new DeclaredDropTexts(section, column.Name, column.PropertyType, onRowClass, drops.LootEntries);
                 if (!dropTexts.Contains(declared))
                 {
                     dropTexts.Add(declared);

@@ -5,8 +5,9 @@ using Drevik.Meta.Shop;
 namespace Drevik.Config.Checks;
 
 /// <summary>
-/// Every drop text of a declared column is "type,id,count" with a positive count, and names something the rewards
-/// can hand out: a base currency, or equipment that has its row.
+/// Every drop text of a declared column is "type,id,count" with a positive count (a loot entry column also takes
+/// "type,id,min,max,weight" with 0 ≤ min ≤ max, a positive max and a weight of at least 0), and names something the
+/// rewards can hand out: a base currency, or equipment that has its row.
 /// </summary>
 internal sealed class DropTextRule : IContentRule
 {
@@ -27,7 +28,7 @@ internal sealed class DropTextRule : IContentRule
 
                 foreach ((int item, object text) in cell.Values)
                 {
-                    if (Fault((string)text, equipmentKnown, equipment) is { } fault)
+                    if (Fault((string)text, declared.LootEntries, equipmentKnown, equipment) is { } fault)
                     {
                         yield return new ContentFinding(cell.File.Path, cell.Line(item), Code, cell.Where + " \"" + text + "\": " + fault);
                     }
@@ -36,7 +37,7 @@ internal sealed class DropTextRule : IContentRule
         }
     }
 
-    private static string? Fault(string text, bool equipmentKnown, IReadOnlySet<string> equipment)
+    private static string? Fault(string text, bool lootEntries, bool equipmentKnown, IReadOnlySet<string> equipment)
     {
         string[] parts = text.Split(',');
         var numbers = new int[parts.Length];
@@ -48,12 +49,19 @@ internal sealed class DropTextRule : IContentRule
             }
         }
 
-        if (numbers.Length != 3)
+        if (lootEntries && numbers.Length == 5)
         {
-            return "not type,id,count";
+            if (numbers[2] < 0 || numbers[2] > numbers[3] || numbers[4] < 0)
+            {
+                return "a loot entry needs 0 <= min <= max and a weight of at least 0";
+            }
+        }
+        else if (numbers.Length != 3)
+        {
+            return lootEntries ? "not type,id,count nor type,id,min,max,weight" : "not type,id,count";
         }
 
-        var drop = new ChestLootTable.DropData((QbLogicPropertyType)numbers[0], numbers[1], numbers[2]);
+        var drop = new ChestLootTable.DropData((QbLogicPropertyType)numbers[0], numbers[1], numbers[numbers.Length == 5 ? 3 : 2]);
         if (drop.count <= 0)
         {
             return "the count must be positive";

@@ -7,4 +7,6 @@ namespace Drevik.Config.Checks;
 [AttributeUsage(AttributeTargets.Property, Inherited = true)]
 public sealed class DropTextsAttribute : Attribute
 {
+    /// <summary>The column holds loot entries: "type,id,count" or "type,id,min,max,weight" (a count drawn in min..max).</summary>
+    public bool LootEntries { get; init; }
 }

@@ -13,27 +13,27 @@ public sealed class ChestLoot : ConfigItem
     /// <summary>1: random groups; 2: the fixed drops of Fixed.</summary>
     public int DropType { get; set; }
 
-    /// <summary>With DropType 1, the chance of each group; the entry count is the group count.</summary>
+    /// <summary>With DropType 1, the chance of each group in 1/10000 (a trailing "%" is ignored); the entry count is the group count.</summary>
     public string[]? Prob { get; set; }
 
     /// <summary>Drops of group 1.</summary>
-    [DropTexts]
+    [DropTexts(LootEntries = true)]
     public string[]? Rand1 { get; set; }
 
-    [DropTexts]
+    [DropTexts(LootEntries = true)]
     public string[]? Rand2 { get; set; }
 
-    [DropTexts]
+    [DropTexts(LootEntries = true)]
     public string[]? Rand3 { get; set; }
 
-    [DropTexts]
+    [DropTexts(LootEntries = true)]
     public string[]? Rand4 { get; set; }
 
     /// <summary>Drops of group 5.</summary>
-    [DropTexts]
+    [DropTexts(LootEntries = true)]
     public string[]? Rand5 { get; set; }
 
-    [DropTexts]
+    [DropTexts(LootEntries = true)]
     public string[]? Fixed { get; set; }
 
     public ChestLoot Copy() => new()

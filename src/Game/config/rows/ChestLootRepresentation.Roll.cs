@@ -2,117 +2,240 @@ using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Config.Tables;
 using Drevik.Meta.Shop;
+using Quorbin.Core.Logging;
 
 namespace ConfigTableNamespace;
 
+// The records that parse and roll one drop row: an entry, a group of entries, the row made ready.
 public sealed partial class ChestLootRepresentation
 {
     private const int ChanceScale = 10000;
 
-    /// <summary>
-    /// One roll of a drop list. A row of drop type 1 gives at most one drop per group that its chances cover (the group
-    /// fires when a draw in [0, 10000) is below its chance, then one entry is picked by weight); a row of type 2 gives
-    /// every fixed entry. An unknown drop id gives an empty list.
-    /// </summary>
+    private const int GroupCount = 5;
+
+    /// <summary>The currency id of the gold whose amount grows with the room's gold factor.</summary>
+    private const int RoomGoldId = 2001;
+
+    /// <summary>A newly rolled list of the row <paramref name="dropId"/>; an unknown row gives an empty list.</summary>
     public static List<DropData> GetDropList(int dropId)
     {
-        var drops = new List<DropData>();
         if (ConfigTableRepresentationManager.Instance.ChestLootRepresentation.GetConfigItemById(dropId) is not { } row)
         {
-            return drops;
+            return new List<DropData>();
         }
 
-        if (row.DropType == 2)
+        return new DropOneIDData(row).GetRandomDrop();
+    }
+
+    /// <summary>One drop from its text "type,id,count"; a part that is missing or no integer counts as 0.</summary>
+    public static DropData GetDropData(string? text)
+    {
+        string[] parts = (text ?? "").Split(',');
+        return new DropData((QbLogicPropertyType)Part(parts, 0), Part(parts, 1), Part(parts, 2));
+    }
+
+    /// <summary>The drops of a list of texts, in order.</summary>
+    public static List<DropData> GetDropDatas(IEnumerable<string?>? texts)
+    {
+        var drops = new List<DropData>();
+        foreach (string? text in texts ?? [])
         {
-            foreach (string text in row.Fixed ?? [])
-            {
-                drops.Add(GetDropOne(text));
-            }
-
-            return drops;
-        }
-
-        string[]?[] groups = [row.Rand1, row.Rand2, row.Rand3, row.Rand4, row.Rand5];
-        string[] chances = row.Prob ?? [];
-        for (int g = 0; g < chances.Length && g < groups.Length; g++)
-        {
-            if (QbGameLogic.Random(0, ChanceScale) >= Chance(chances[g]) || groups[g] is not { Length: > 0 } entries)
-            {
-                continue;
-            }
-
-            drops.Add(GetDropOne(PickByWeight(entries)));
+            drops.Add(GetDropData(text));
         }
 
         return drops;
     }
 
+    /// <summary>A loot entry parsed from its text.</summary>
+    public static DropSaveOneData GetDropOne(string? text)
+    {
+        var one = new DropSaveOneData();
+        one.Init(text);
+        return one;
+    }
+
+    private static int Part(string[] parts, int index) =>
+        index < parts.Length && int.TryParse(parts[index].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
     /// <summary>
-    /// A drop text: "type,id,count", or "type,id,min,max,weight" with the count drawn in [min, max].
+    /// One loot entry: "type,id,min,max,weight", or "type,id,count" (min = max = count, weight 0, so a random group
+    /// never picks it). Any other number of fields leaves all five at 0; a field that is no integer stays 0.
     /// </summary>
-    /// <exception cref="FormatException">Not three or five integers.</exception>
-    public static DropData GetDropOne(string text)
+    public sealed class DropSaveOneData
     {
-        int[] parts = Parts(text);
-        return parts.Length switch
-        {
-            3 => new DropData { type = (QbLogicPropertyType)parts[0], id = parts[1], count = parts[2] },
-            5 => new DropData
-            {
-                type = (QbLogicPropertyType)parts[0],
-                id = parts[1],
-                count = parts[2] == parts[3] ? parts[2] : QbGameLogic.Random(Math.Min(parts[2], parts[3]), Math.Max(parts[2], parts[3]) + 1),
-            },
-            _ => throw new FormatException("drop text \"" + text + "\" is not three or five integers"),
-        };
-    }
+        public int type;
 
-    private static int[] Parts(string? text)
-    {
-        string[] parts = (text ?? "").Split(',');
-        var values = new int[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
+        public int id;
+
+        public int min;
+
+        public int max;
+
+        public int weight;
+
+        /// <summary>The amount: min when min and max agree, else a roll.</summary>
+        public int count => min == max ? min : RandomCount();
+
+        public void Init(string? text)
         {
-            if (!int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]))
+            string[] parts = (text ?? "").Split(',');
+            type = id = min = max = weight = 0;
+            if (parts.Length == 5)
             {
-                throw new FormatException("drop text \"" + text + "\" is not three or five integers");
+                (type, id, min, max, weight) = (Part(parts, 0), Part(parts, 1), Part(parts, 2), Part(parts, 3), Part(parts, 4));
+            }
+            else if (parts.Length == 3)
+            {
+                (type, id, min, max) = (Part(parts, 0), Part(parts, 1), Part(parts, 2), Part(parts, 2));
             }
         }
 
-        return values;
+        /// <summary>
+        /// An amount from min to max, both included; the gold of the rooms (currency 2001) first scales both bounds by
+        /// the current room's gold factor, cut toward zero.
+        /// </summary>
+        public int RandomCount()
+        {
+            int low = min;
+            int high = max;
+            if (type == (int)QbLogicPropertyType.Currency && id == RoomGoldId)
+            {
+                float p = ConfigTableRepresentationManager.Instance.ChestLootRepresentation.GetGoldDropPercent();
+                low = (int)(p * min);
+                high = (int)(p * max);
+            }
+
+            return high < low ? low : QbGameLogic.Random(low, high + 1);
+        }
     }
 
-    // A chance in 1/10000, an optional trailing "%" ignored; unreadable reads as never.
-    private static int Chance(string? text) =>
-        int.TryParse((text ?? "").TrimEnd('%'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int chance) ? chance : 0;
-
-    // Five-part entries carry a weight; three-part ones weigh 1.
-    private static string PickByWeight(string[] entries)
+    /// <summary>One group of entries with its chance in 1/10000; its weight is the sum of its entries' weights.</summary>
+    public sealed class DropRandOne
     {
-        int total = 0;
-        var weights = new int[entries.Length];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            string[] parts = entries[i].Split(',');
-            weights[i] = parts.Length == 5 && int.TryParse(parts[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) ? Math.Max(0, w) : 1;
-            total += weights[i];
-        }
+        public int RandomPercent;
 
-        if (total <= 0)
-        {
-            return entries[0];
-        }
+        public int weight;
 
-        int draw = QbGameLogic.Random(0, total);
-        for (int i = 0; i < entries.Length; i++)
+        public List<DropSaveOneData> list { get; } = new();
+
+        public void AddOne(IEnumerable<string?>? texts)
         {
-            draw -= weights[i];
-            if (draw < 0)
+            foreach (string? text in texts ?? [])
             {
-                return entries[i];
+                DropSaveOneData one = GetDropOne(text);
+                list.Add(one);
+                weight += one.weight;
             }
         }
 
-        return entries[^1];
+        public bool IsDrop() => QbGameLogic.Random(0, ChanceScale) < RandomPercent;
+
+        /// <summary>When the chance passes, one entry by weight; none when it fails or the weights sum to 0.</summary>
+        public DropData? GetRandomDrop()
+        {
+            if (!IsDrop())
+            {
+                return null;
+            }
+
+            int r = QbGameLogic.Random(0, weight);
+            foreach (DropSaveOneData one in list)
+            {
+                if (r < one.weight)
+                {
+                    return new DropData((QbLogicPropertyType)one.type, one.id, one.RandomCount());
+                }
+
+                r -= one.weight;
+            }
+
+            return null;
+        }
+
+        /// <summary>Every entry, without a chance test.</summary>
+        public List<DropData> GetAllDrop()
+        {
+            var drops = new List<DropData>(list.Count);
+            foreach (DropSaveOneData one in list)
+            {
+                drops.Add(new DropData((QbLogicPropertyType)one.type, one.id, one.RandomCount()));
+            }
+
+            return drops;
+        }
+    }
+
+    /// <summary>
+    /// One row made ready to roll: drop type 1 makes a group per chance entry (at most five) over Rand1 to Rand5;
+    /// drop type 2 makes the fixed group of Fixed.
+    /// </summary>
+    public sealed class DropOneIDData
+    {
+        public DropOneIDData(ChestLoot row)
+        {
+            ArgumentNullException.ThrowIfNull(row);
+            mDropData = row;
+            if (row.DropType == 1)
+            {
+                string[] chances = row.Prob ?? [];
+                string[]?[] groups = [row.Rand1, row.Rand2, row.Rand3, row.Rand4, row.Rand5];
+                for (int k = 0; k < Math.Min(chances.Length, GroupCount); k++)
+                {
+                    var group = new DropRandOne { RandomPercent = GetPercent(chances[k]) };
+                    group.AddOne(groups[k]);
+                    list.Add(group);
+                }
+            }
+            else if (row.DropType == 2)
+            {
+                mFixedData.AddOne(row.Fixed);
+            }
+        }
+
+        public ChestLoot mDropData { get; }
+
+        public DropRandOne mFixedData { get; } = new();
+
+        public List<DropRandOne> list { get; } = new();
+
+        public int DropType => mDropData.DropType;
+
+        public int DropID => mDropData.DropID;
+
+        /// <summary>A chance in 1/10000; a trailing "%" is dropped and the rest read (so "50%" is 50); 0 when unreadable.</summary>
+        public static int GetPercent(string? text)
+        {
+            string value = text ?? "";
+            if (value.EndsWith('%'))
+            {
+                value = value[..^1];
+            }
+
+            return int.TryParse(value.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int chance) ? chance : 0;
+        }
+
+        /// <summary>Type 1: the drop of each group that yields one, in group order; type 2: every fixed entry.</summary>
+        public List<DropData> GetRandomDrop()
+        {
+            switch (DropType)
+            {
+                case 1:
+                    var drops = new List<DropData>();
+                    foreach (DropRandOne group in list)
+                    {
+                        if (group.GetRandomDrop() is { } drop)
+                        {
+                            drops.Add(drop);
+                        }
+                    }
+
+                    return drops;
+                case 2:
+                    return mFixedData.GetAllDrop();
+                default:
+                    qbLog.Error(nameof(ChestLootRepresentation), "DropOneIDData.GetRandomDrop DropType:" + DropType.ToString(CultureInfo.InvariantCulture) + " is invalid!");
+                    return new List<DropData>();
+            }
+        }
     }
 }

@@ -291,7 +291,7 @@ public partial class LocalSave
     {
         try
         {
-            ChestLootRepresentation.DropData drop = ChestLootRepresentation.GetDropOne(text);
+            ChestLootRepresentation.DropData drop = ChestLootRepresentation.GetDropData(text);
             if (drop.type != QbLogicPropertyType.Currency)
             {
                 qbLog.Error(Tag, "Modify_drop other : " + text + " is not a valid type.");

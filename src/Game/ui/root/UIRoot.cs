@@ -84,6 +84,7 @@ public static class UIRoot
         var inBattle = new GameObject("InBattleHolder");
         inBattle.Transform.SetParent(holder.Transform, worldPositionStays: false);
         new GameObject("InBattleFirstHolder").Transform.SetParent(inBattle.Transform, worldPositionStays: false);
+        QbLogic_HoldersManager.PlaceSceneLayout(holder);
 
         if (ContainerHolder.Container is { } container && !container.IsRegistered<UICamera>())
         {

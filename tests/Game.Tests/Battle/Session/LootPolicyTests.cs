@@ -81,6 +81,7 @@ public sealed class LootPolicyTests : IDisposable
         }
 
         Assert.Equal([3, 3], piles);
+        using var missing = LogExpectations.Error("CoinLoot 99 is missing: no gold piles");
         Assert.Empty(CoinLootRepresentation.GetDropList(99));
     }
 

@@ -81,6 +81,24 @@ public sealed class ContentCheckTests
             ]
         },
         {
+            // Loot entries also take "type,id,min,max,weight"; the maximum stands for the count.
+            "ChestLoot.json",
+            """
+            {
+              "1": {"DropID": 1, "DropType": 1, "Prob": ["10000"], "Rand1": ["3,10101,1,2,5", "1,1,5,2,1", "1,1,1,3,-1", "1,1,0,0,1", "1,1,1,2", "3,99999,1,1,1"]},
+              "2": {"DropID": 2, "DropType": 2, "Fixed": ["1,1,1"]}, "3": {"DropID": 3, "DropType": 2, "Fixed": ["1,1,1"]},
+              "4": {"DropID": 4, "DropType": 2, "Fixed": ["1,1,1"]}, "5": {"DropID": 5, "DropType": 2, "Fixed": ["1,1,1"]}
+            }
+            """,
+            [
+                Game + "ChestLoot.json(2): error CC0004: ChestLoot/1 Rand1 \"1,1,5,2,1\": a loot entry needs 0 <= min <= max and a weight of at least 0",
+                Game + "ChestLoot.json(2): error CC0004: ChestLoot/1 Rand1 \"1,1,1,3,-1\": a loot entry needs 0 <= min <= max and a weight of at least 0",
+                Game + "ChestLoot.json(2): error CC0004: ChestLoot/1 Rand1 \"1,1,0,0,1\": the count must be positive",
+                Game + "ChestLoot.json(2): error CC0004: ChestLoot/1 Rand1 \"1,1,1,2\": not type,id,count nor type,id,min,max,weight",
+                Game + "ChestLoot.json(2): error CC0004: ChestLoot/1 Rand1 \"3,99999,1,1,1\": no row 99999 in Equipment",
+            ]
+        },
+        {
             // The strict conversion of the loader: a text or a null in an integer column refuses the row.
             "SkillRnd.json",
             """

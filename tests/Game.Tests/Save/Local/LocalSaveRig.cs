@@ -67,10 +67,12 @@ internal sealed class LocalSaveRig : IDisposable
     private readonly PrefsRig prefs = new();
     private readonly RecordingMediator recorder = new();
 
-    // extraSections: sections without a typed table (an object of sections), added as they stand.
+    // extraSections: sections without a typed table (an object of sections), added as they stand (the command rules too).
     public LocalSaveRig(string world, string? sections = null, string? lua = null, string? extraSections = null)
     {
         var configs = (IDictionary<string, object?>)((IDictionary<string, object?>)JsonTree.Parse(ConfigStore.EverySection(sections ?? Sections))!)["configs"]!;
+        configs["items"] = JsonTree.Parse("""{"40101": {"code": 40101, "classes": ["base"]}}""");
+        configs["actions"] = JsonTree.Parse("""{"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": [], "drevik_change_arena": []}}}""");
         if (extraSections is not null)
         {
             foreach ((string name, object? rows) in (IDictionary<string, object?>)JsonTree.Parse(extraSections)!)
@@ -78,9 +80,6 @@ internal sealed class LocalSaveRig : IDisposable
                 configs[name] = rows;
             }
         }
-
-        configs["items"] = JsonTree.Parse("""{"40101": {"code": 40101, "classes": ["base"]}}""");
-        configs["actions"] = JsonTree.Parse("""{"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": [], "drevik_change_arena": []}}}""");
         ConfigStore.Load(JsonTree.Write(new JsonMap { ["configs"] = configs }));
 
         // Adding equipment schedules the equipment guide for the end of the frame.

@@ -77,6 +77,9 @@ public partial class QbLogicRoomGeneratorBase
     /// The door rule: alone or as the realtime master, the scroller rule holds and no enemy is active; the partner
     /// waits for the master's open-door room number.
     /// </summary>
+    /// <summary>Whether the current room is cleared by the mode's door rule; the drops ask before a boss room's loot.</summary>
+    public bool CanOpenDoorNow() => CanOpenDoor();
+
     protected virtual bool CanOpenDoor()
     {
         if (PhotonManagerInst is { InRoom: true, IsMasterClient: false } photon)

@@ -25,11 +25,7 @@ public partial class QbHolder : Behaviour
     /// <summary>A battle starts: the drop rolls, then the battle record, begin afresh (both made when missing).</summary>
     public void BattleDataReset()
     {
-        _ = QbLogicDrop;
-        ResetDrops();
+        QbLogicDrop.Reset();
         QbLogicBattleData.Reset();
     }
-
-    // The drop manager's own reset (its part holds the drop state).
-    partial void ResetDrops();
 }

@@ -4,6 +4,7 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Paths;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
+using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Timing;
 
@@ -121,6 +122,7 @@ public partial class QbLogicGameManagers : Behaviour
         }
 
         _modeManager?.DeInitialize();
+        ConfigTableRepresentationManager.Instance.ChestLootRepresentation.ClearGoldDrop();
         QbLogicUpdater.GetQbLogicUpdater().OnRelease();
         QbLogicUpdater.UpdaterDeInitialize();
         Drevik.Battle.Rooms.Objects.Items.QbMonoObject_MapItem_1151.ReleaseDoorData();

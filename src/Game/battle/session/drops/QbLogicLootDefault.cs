@@ -1,10 +1,17 @@
+using Drevik.Battle.Actors;
+
 namespace Drevik.Battle.Session.Drops;
 
-/// <summary>
-/// The policy of the ordinary modes. Its death drops are the battle's material and equipment roll, which the
-/// battle's drop manager makes; until that manager exists the policy adds nothing of its own.
-/// </summary>
+/// <summary>The policy of the ordinary modes: its death drops are the battle's material and equipment roll.</summary>
 public sealed class QbLogicLootDefault : QbLogicLootBase
 {
-    protected override List<QbLogicInBattleDropData> OnGetDropDead() => mList;
+    protected override List<QbLogicInBattleDropData> OnGetDropDead()
+    {
+        if (m_Data is { } row && QbGameLogic.Get?.QbLogicDrop is { } drops)
+        {
+            drops.GetRandomLevel(mList, row);
+        }
+
+        return mList;
+    }
 }

@@ -4,7 +4,7 @@ namespace Drevik.Battle.Session.Drops;
 
 /// <summary>
 /// The gold mode's policy: the monster carries gold piles, rolled when it starts, and sheds them as it loses HP, so
-/// the piles still on it follow its remaining HP; the rest fall at its death.
+/// the piles still on it follow its remaining HP; the rest fall at its death with the death roll.
 /// </summary>
 public sealed class QbLogicLootGold : QbLogicLootBase
 {
@@ -44,5 +44,14 @@ public sealed class QbLogicLootGold : QbLogicLootBase
         return mHittedList;
     }
 
-    protected override List<QbLogicInBattleDropData> OnGetDropDead() => mList;
+    // The piles still held fall first, then the death roll of materials and equipment.
+    protected override List<QbLogicInBattleDropData> OnGetDropDead()
+    {
+        if (m_Data is { } row && QbGameLogic.Get?.QbLogicDrop is { } drops)
+        {
+            drops.GetRandomLevel(mList, row);
+        }
+
+        return mList;
+    }
 }

@@ -2,6 +2,7 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Control;
 using Drevik.Battle.Actors.Hits;
+using Drevik.Battle.Session.Core;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
@@ -127,6 +128,7 @@ public sealed class DispatchTests
         var camera = new GameObject("Camera");
         camera.Transform.SetParent(items.Transform, false);
         camera.AddComponent<Camera>();
+        QbGameLogic.Managers!.QbLogicGame.SetRoomState(QbLogicRoomState.Runing);
         QbActorBase hero = room.MakeSelf();
         QbActorBase companion = room.Make(ActorRoom.Companion);
         QbActorBase target = room.Make(ActorRoom.Soldier);
