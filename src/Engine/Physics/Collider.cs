@@ -30,6 +30,7 @@ public abstract class Collider : Behaviour
     // Grid placement.
     internal bool Indexed;
     internal bool InLargeList;
+    internal int GridLayer;
     internal int GridX0;
     internal int GridZ0;
     internal int GridX1;
@@ -166,6 +167,9 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDisable() => World?.NotifyDisabled(this);
 
+    /// <summary>The object's layer changed: the index re-lists this collider under it.</summary>
+    internal void LayerChanged() => World?.NotifyLayerChanged(this);
+
     protected sealed override void OnTransformParentChanged()
     {
         ShapeDirty = true;
@@ -203,5 +207,6 @@ public abstract class Collider : Behaviour
         BodyEpoch = -1;
         Indexed = false;
         InLargeList = false;
+        GridLayer = 0;
     }
 }

@@ -196,6 +196,8 @@ internal sealed class PhysicsWorld
 
     internal void NotifyDisabled(Collider c) => grid.Remove(c);
 
+    internal void NotifyLayerChanged(Collider c) => grid.Relayer(c);
+
     internal void NotifyHierarchyChanged(Collider c)
     {
         BodyMayHaveChanged(c);
@@ -677,7 +679,7 @@ internal sealed class PhysicsWorld
     /// <summary>Walks the ray's cells in order with a 2D DDA; the nearest-hit form stops once no later cell can do better.</summary>
     private void WalkRay(Vector3 origin, Vector3 dir, float maxDistance, in QueryFilter filter, List<CastHit>? all)
     {
-        if (!hasExtent)
+        if (!hasExtent || !grid.HasAny(filter.Mask))
         {
             return;
         }
@@ -717,10 +719,10 @@ internal sealed class PhysicsWorld
                 return;
             }
 
-            if (grid.TryGetCell(x, z, out List<Collider> list))
+            if (grid.TryGetCell(x, z, out CollisionGrid.Cell cellAt))
             {
                 candidates.Clear();
-                CollisionGrid.AddUnstamped(list, s, candidates, filter.Mask);
+                cellAt.AddUnstamped(s, candidates, filter.Mask);
                 TestRay(origin, dir, maxDistance, end, filter, all);
             }
 
