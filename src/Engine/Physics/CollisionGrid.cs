@@ -18,7 +18,16 @@ internal sealed class CollisionGrid
     private const long MaxCellsPerCollider = 64;
     private const int CellLimit = 1 << 29;
 
+    // Cells per side of the dense window.
+    private const int WindowSide = 64;
+
     private readonly Dictionary<long, Cell> cells = new();
+
+    // A square of cells around the first one made, looked up by index rather than by hash: a room fits in it,
+    // and a query looks up several cells. Every cell is in the dictionary too; those outside are found there only.
+    private Cell?[]? window;
+    private int windowX0;
+    private int windowZ0;
     private readonly List<Collider> large = new();
 
     // Indexed colliders per layer, and a bit for each layer with one: a query for layers the room lacks
@@ -38,7 +47,47 @@ internal sealed class CollisionGrid
 
     public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    public bool TryGetCell(int x, int z, out Cell cell) => cells.TryGetValue(Key(x, z), out cell!);
+    public bool TryGetCell(int x, int z, out Cell cell)
+    {
+        cell = Find(x, z)!;
+        return cell is not null;
+    }
+
+    private Cell? Find(int x, int z)
+    {
+        if (window is not null)
+        {
+            uint i = (uint)((long)x - windowX0);
+            uint j = (uint)((long)z - windowZ0);
+            if (i < WindowSide && j < WindowSide)
+            {
+                return window[(j * WindowSide) + i];
+            }
+        }
+
+        return cells.TryGetValue(Key(x, z), out Cell? cell) ? cell : null;
+    }
+
+    private Cell Make(int x, int z)
+    {
+        var cell = new Cell();
+        cells.Add(Key(x, z), cell);
+        if (window is null)
+        {
+            window = new Cell?[WindowSide * WindowSide];
+            windowX0 = x - (WindowSide / 2);
+            windowZ0 = z - (WindowSide / 2);
+        }
+
+        uint i = (uint)((long)x - windowX0);
+        uint j = (uint)((long)z - windowZ0);
+        if (i < WindowSide && j < WindowSide)
+        {
+            window[(j * WindowSide) + i] = cell;
+        }
+
+        return cell;
+    }
 
     /// <summary>Whether any indexed collider lies on a layer of <paramref name="mask"/>.</summary>
     public bool HasAny(int mask) => (occupiedLayers & (uint)mask) != 0;
@@ -70,14 +119,7 @@ internal sealed class CollisionGrid
         {
             for (int z = c.GridZ0; z <= c.GridZ1; z++)
             {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out Cell? cell))
-                {
-                    cell = new Cell();
-                    cells.Add(key, cell);
-                }
-
-                cell.Add(c);
+                (Find(x, z) ?? Make(x, z)).Add(c);
             }
         }
     }
@@ -105,7 +147,7 @@ internal sealed class CollisionGrid
         {
             for (int z = c.GridZ0; z <= c.GridZ1; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out Cell? cell))
+                if (Find(x, z) is { } cell)
                 {
                     cell.Remove(c);
                 }
@@ -184,7 +226,7 @@ internal sealed class CollisionGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out Cell? cell))
+                if (Find(x, z) is { } cell)
                 {
                     cell.AddUnstamped(stamp, into, mask);
                 }
@@ -227,7 +269,7 @@ internal sealed class CollisionGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out Cell? cell) && !CellClear(box, yMin, yMax, x, z))
+                if (Find(x, z) is { } cell && !CellClear(box, yMin, yMax, x, z))
                 {
                     cell.AddUnstamped(stamp, into, mask);
                 }
