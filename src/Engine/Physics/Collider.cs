@@ -26,6 +26,7 @@ public abstract class Collider : Behaviour
     internal int EnableGeneration;
     internal Rigidbody? CachedBody;
     internal int BodyEpoch = -1;
+    internal bool BodyUnsure;
 
     // Grid placement.
     internal bool Indexed;
@@ -205,6 +206,7 @@ public abstract class Collider : Behaviour
         EnableGeneration = 0;
         CachedBody = null;
         BodyEpoch = -1;
+        BodyUnsure = false;
         Indexed = false;
         InLargeList = false;
         GridLayer = 0;
