@@ -14,7 +14,8 @@ namespace Game.Bench;
 /// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
-/// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames.
+/// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
+/// "equipment-list" the items page's list split into its sections.
 /// </summary>
 internal static class AllocStacks
 {
@@ -36,6 +37,9 @@ internal static class AllocStacks
 
     // The load name that traces the map-items bench's frame, past several fire-vent cycles.
     public const string MapItemsLoad = "map-items";
+
+    // The load name that traces the items page's list with its sections over 300 items.
+    public const string EquipmentListLoad = "equipment-list";
 
     // The load name that traces 20 builds of the dressed 315-row hall.
     public const string DressedHallLoad = "dressed-hall";
@@ -198,6 +202,11 @@ internal static class AllocStacks
             return MapItemsChild();
         }
 
+        if (load == EquipmentListLoad)
+        {
+            return EquipmentListChild();
+        }
+
         if (load is WeaponChangingLoad or WeaponSameLoad)
         {
             return WeaponChild(load == WeaponChangingLoad);
@@ -302,6 +311,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "map items: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The items page's list split into its sections, 200 times after its set-up, fenced the same way.
+    private static int EquipmentListChild()
+    {
+        var bench = new EquipmentListBenchmark();
+        bench.Setup();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int lists = 200;
+        for (int i = 0; i < lists; i++)
+        {
+            bench.PageSections();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "equipment list: {0} lists allocate {1} B, {2} B a list", lists, bytes, bytes / lists));
         return 0;
     }
 

@@ -82,7 +82,21 @@ public sealed class GameObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), "a layer is 0..31");
             }
 
+            if (value == layer)
+            {
+                return;
+            }
+
             layer = value;
+
+            // The physics index lists colliders by layer: this object's move to the new layer's lists at once.
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Engine.Physics.Collider collider)
+                {
+                    collider.LayerChanged();
+                }
+            }
         }
     }
 

@@ -26,10 +26,12 @@ public abstract class Collider : Behaviour
     internal int EnableGeneration;
     internal Rigidbody? CachedBody;
     internal int BodyEpoch = -1;
+    internal bool BodyUnsure;
 
     // Grid placement.
     internal bool Indexed;
     internal bool InLargeList;
+    internal int GridLayer;
     internal int GridX0;
     internal int GridZ0;
     internal int GridX1;
@@ -166,6 +168,9 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDisable() => World?.NotifyDisabled(this);
 
+    /// <summary>The object's layer changed: the index re-lists this collider under it.</summary>
+    internal void LayerChanged() => World?.NotifyLayerChanged(this);
+
     protected sealed override void OnTransformParentChanged()
     {
         ShapeDirty = true;
@@ -201,7 +206,9 @@ public abstract class Collider : Behaviour
         EnableGeneration = 0;
         CachedBody = null;
         BodyEpoch = -1;
+        BodyUnsure = false;
         Indexed = false;
         InLargeList = false;
+        GridLayer = 0;
     }
 }

@@ -32,6 +32,7 @@ internal sealed class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> pending = new();
     private readonly List<Collider> bodyColliders = new();
+    private readonly List<Collider> bodyUnsure = new();
     private readonly CollisionGrid grid = new();
     private readonly List<Collider> candidates = new();
     private readonly List<CastHit> hitBuffer = new();
@@ -196,6 +197,8 @@ internal sealed class PhysicsWorld
 
     internal void NotifyDisabled(Collider c) => grid.Remove(c);
 
+    internal void NotifyLayerChanged(Collider c) => grid.Relayer(c);
+
     internal void NotifyHierarchyChanged(Collider c)
     {
         BodyMayHaveChanged(c);
@@ -204,25 +207,57 @@ internal sealed class PhysicsWorld
 
     /// <summary>
     /// A collider's body may differ now. Bullets and other body-less colliders are pooled and reparented every
-    /// frame; when the collider had no body and still has none, no body's list changes, so the cached answer is
-    /// set in place instead of rebuilding every collider's body.
+    /// frame, some of them under an actor's muzzle and straight back out; while the body lists are built and the
+    /// collider's answer is current, the check waits for the next read of its body or the next query: only a
+    /// collider whose body then really differs rebuilds every collider's body.
     /// </summary>
     private void BodyMayHaveChanged(Collider c)
     {
-        if (builtEpoch == bodyEpoch && c.BodyEpoch == bodyEpoch && c.CachedBody is null)
+        if (builtEpoch == bodyEpoch && c.BodyEpoch == bodyEpoch)
         {
-            Rigidbody? now = c.FindBody();
-            if (now is null)
+            if (!c.BodyUnsure)
             {
-                return;
+                c.BodyUnsure = true;
+                bodyUnsure.Add(c);
             }
+
+            return;
         }
 
         bodyEpoch++;
     }
 
+    // The deferred checks: a collider whose body is another than the built lists hold makes them stale.
+    private void SettleBodies()
+    {
+        for (int i = 0; i < bodyUnsure.Count; i++)
+        {
+            Collider c = bodyUnsure[i];
+            if (c.BodyUnsure)
+            {
+                Settle(c);
+            }
+        }
+
+        bodyUnsure.Clear();
+    }
+
+    private void Settle(Collider c)
+    {
+        c.BodyUnsure = false;
+        if (c.Slot >= 0 && c.BodyEpoch == bodyEpoch && c.FindBody() != c.CachedBody)
+        {
+            bodyEpoch++;
+        }
+    }
+
     internal Rigidbody? BodyOf(Collider c)
     {
+        if (c.BodyUnsure)
+        {
+            Settle(c);
+        }
+
         if (c.BodyEpoch != bodyEpoch)
         {
             c.CachedBody = c.FindBody();
@@ -241,6 +276,11 @@ internal sealed class PhysicsWorld
     /// <summary>Brings the index up to date for a query, a move or a step.</summary>
     internal void Prepare()
     {
+        if (bodyUnsure.Count > 0)
+        {
+            SettleBodies();
+        }
+
         if (builtEpoch != bodyEpoch)
         {
             RebuildBodies();
@@ -677,7 +717,7 @@ internal sealed class PhysicsWorld
     /// <summary>Walks the ray's cells in order with a 2D DDA; the nearest-hit form stops once no later cell can do better.</summary>
     private void WalkRay(Vector3 origin, Vector3 dir, float maxDistance, in QueryFilter filter, List<CastHit>? all)
     {
-        if (!hasExtent)
+        if (!hasExtent || !grid.HasAny(filter.Mask))
         {
             return;
         }
@@ -717,10 +757,10 @@ internal sealed class PhysicsWorld
                 return;
             }
 
-            if (grid.TryGetCell(x, z, out List<Collider> list))
+            if (grid.TryGetCell(x, z, out CollisionGrid.Cell cellAt))
             {
                 candidates.Clear();
-                CollisionGrid.AddUnstamped(list, s, candidates, filter.Mask);
+                cellAt.AddUnstamped(s, candidates, filter.Mask);
                 TestRay(origin, dir, maxDistance, end, filter, all);
             }
 

@@ -306,16 +306,17 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
 
     // ---- Key-list reads of world (never dry) ----
 
-    public object? Read(params string[] path) => ReadAnyInternal(world, path);
+    // The keys come as a span: a read of a few keys makes no array (lists read several per item on each refresh).
+    public object? Read(params ReadOnlySpan<string> path) => ReadAt(world, path);
 
-    public int ReadInt(params string[] path) => Read(path) is int value ? value : 0;
+    public int ReadInt(params ReadOnlySpan<string> path) => Read(path) is int value ? value : 0;
 
-    public string? ReadString(params string[] path) => Read(path) as string;
+    public string? ReadString(params ReadOnlySpan<string> path) => Read(path) as string;
 
-    public bool ReadBool(params string[] path) => Read(path) is true;
+    public bool ReadBool(params ReadOnlySpan<string> path) => Read(path) is true;
 
     /// <summary>Element index of the list at the key list; null when that is not a list or the index is outside it.</summary>
-    public object? ReadArray(int index, params string[] path) => ElementOf(Read(path), index);
+    public object? ReadArray(int index, params ReadOnlySpan<string> path) => ElementOf(Read(path), index);
 
     // ---- Path records (dry-aware) ----
 
@@ -357,6 +358,32 @@ public sealed partial class LibModel : ClassSingleton<LibModel>
         {
             record.TryGetValue(keys[i], out object? value);
             if (i == keys.Count - 1)
+            {
+                return value;
+            }
+
+            if (value is not IDictionary<string, object?> inner)
+            {
+                return null;
+            }
+
+            record = inner;
+        }
+    }
+
+    // ReadAnyInternal over a span of keys.
+    private static object? ReadAt(IDictionary<string, object?>? tree, ReadOnlySpan<string> keys)
+    {
+        if (tree is null || keys.Length == 0)
+        {
+            return null;
+        }
+
+        IDictionary<string, object?> record = tree;
+        for (int i = 0; ; i++)
+        {
+            record.TryGetValue(keys[i], out object? value);
+            if (i == keys.Length - 1)
             {
                 return value;
             }

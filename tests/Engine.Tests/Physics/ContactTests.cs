@@ -197,6 +197,39 @@ public sealed class ContactTests : IDisposable
         Assert.Null(sphere.Body);
     }
 
+    /// <summary>
+    /// A pooled collider put under a body for a moment (a bullet placed at a muzzle) and straight back out leaves the
+    /// body as it was; one left there belongs to it at the next step, though nothing asked for its body between.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderMovedUnderABodyCountsOnlyWhereItIsAtTheStep(bool movedBackOut)
+    {
+        Box("door", Vector3.Zero, trigger: true);
+        var actor = new GameObject("actor");
+        actor.AddComponent<Rigidbody>().IsKinematic = true;
+        actor.AddComponent<ContactLog>().Into = log;
+        var hitbox = new GameObject("hitbox");
+        hitbox.Transform.Position = new Vector3(0, 0, 6);
+        SphereCollider sphere = hitbox.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        var pool = new GameObject("pool");
+        hitbox.Transform.SetParent(pool.Transform, true);
+        host.Step();
+
+        hitbox.Transform.SetParent(actor.Transform, false);
+        hitbox.Transform.LocalPosition = Vector3.Zero;
+        if (movedBackOut)
+        {
+            hitbox.Transform.SetParent(pool.Transform, true);
+        }
+
+        host.Step();
+        Assert.Equal(movedBackOut ? [] : ["2 actor TriggerEnter door"], Events("actor"));
+        Assert.Equal(movedBackOut ? null : actor.GetComponent<Rigidbody>(), sphere.Body);
+    }
+
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheOthersStillRun()
     {

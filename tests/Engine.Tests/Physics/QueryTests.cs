@@ -299,4 +299,39 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(1, Physics.SphereCastAll(new Vector3(0, 0, 4.8f), 0.5f, Vector3.Zero, hits, 0));
         Assert.Equal(0f, hits[0].Distance);
     }
+
+    // A block under the queries: one of a cell or two, or a floor wide enough for the grid's list of large colliders.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(300f)]
+    public void ALayerChangeTakesEffectAtOnceForEveryQuery(float width)
+    {
+        BoxCollider block = Block("block", new Vector3(0, 0, 5), new Vector3(width, 1, width), layer: 8);
+        Assert.Equal((true, true, 1), Seen(1 << 8));
+        Assert.Equal((false, false, 0), Seen(1 << 9));
+
+        block.GameObject.Layer = 9;
+        Assert.Equal((false, false, 0), Seen(1 << 8));
+        Assert.Equal((true, true, 1), Seen(1 << 9));
+
+        // Switched off, it changes layer unseen and comes back on its new one.
+        block.Enabled = false;
+        block.GameObject.Layer = 10;
+        block.Enabled = true;
+        Assert.Equal((false, false, 0), Seen(1 << 9));
+        Assert.Equal((true, true, 1), Seen(1 << 10));
+
+        // The last collider of a layer leaving, and another arriving on it, both count.
+        EngineObject.DestroyImmediate(block.GameObject);
+        Assert.Equal((false, false, 0), Seen(1 << 10));
+        BoxCollider again = Block("again", new Vector3(0, 0, 5), new Vector3(width, 1, width), layer: 10);
+        Assert.Equal((true, true, 1), Seen(1 << 10));
+        Assert.Same(again, found[0]);
+    }
+
+    // A ray and a box cast straight down onto the block, and an overlap at its centre, on the layers of the mask.
+    private (bool Ray, bool Box, int Overlaps) Seen(int mask) =>
+        (Physics.Raycast(new Vector3(0, 10, 5), -Vector3.UnitY, out _, 20, mask),
+         Physics.BoxCast(new Vector3(0, 10, 5), new Vector3(0.2f), -Vector3.UnitY, Quaternion.Identity, out _, 20, mask),
+         Physics.OverlapSphere(new Vector3(0, 0, 5), 0.3f, found, mask));
 }

@@ -65,7 +65,12 @@ public class ConfigTable
     /// <summary>An integer column: must hold a JSON integer within 32 bits (no real, text, flag or null).</summary>
     protected int Int(string key, int defaultValue = 0)
     {
-        object? value = DictionaryUtils.GetValueOrDefault(config, key, defaultValue);
+        // The default is not boxed: lists read a few columns of every row on each refresh.
+        if (config is null || !config.TryGetValue(key, out object? value))
+        {
+            return defaultValue;
+        }
+
         return value is int i ? i : throw ConfigLoader.ColumnMismatch(value, "a 32-bit integer", key);
     }
 
@@ -85,7 +90,11 @@ public class ConfigTable
     /// <summary>A boolean column: must hold true or false (0 and 1 fail); false when missing.</summary>
     protected bool Bool(string key)
     {
-        object? value = DictionaryUtils.GetValueOrDefault(config, key, false);
+        if (config is null || !config.TryGetValue(key, out object? value))
+        {
+            return false;
+        }
+
         return value is bool b ? b : throw ConfigLoader.ColumnMismatch(value, "a boolean", key);
     }
 

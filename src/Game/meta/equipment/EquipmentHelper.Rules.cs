@@ -1,3 +1,4 @@
+using System.Buffers;
 using Drevik.Config.Accessors;
 using Drevik.Model;
 using Drevik.Model.Lua;
@@ -121,24 +122,34 @@ public static partial class EquipmentHelper
             return;
         }
 
-        var keyed = new (SortKey Key, EquipmentData Item)[dataList.Count];
-        for (int i = 0; i < keyed.Length; i++)
+        // A rented buffer: the page sorts its whole list on every refresh, and the keys are its only garbage otherwise.
+        int count = dataList.Count;
+        (SortKey Key, EquipmentData Item)[] buffer = ArrayPool<(SortKey Key, EquipmentData Item)>.Shared.Rent(count);
+        try
         {
-            keyed[i] = (new SortKey(dataList[i]), dataList[i]);
-        }
+            Span<(SortKey Key, EquipmentData Item)> keyed = buffer.AsSpan(0, count);
+            for (int i = 0; i < count; i++)
+            {
+                keyed[i] = (new SortKey(dataList[i]), dataList[i]);
+            }
 
-        if (sortType == HeroContentDeckData.SortType.BySlot)
-        {
-            Array.Sort(keyed, static (a, b) => SortKey.BySlot(a.Key, b.Key));
-        }
-        else
-        {
-            Array.Sort(keyed, static (a, b) => SortKey.ByRarity(a.Key, b.Key));
-        }
+            if (sortType == HeroContentDeckData.SortType.BySlot)
+            {
+                keyed.Sort(static (a, b) => SortKey.BySlot(a.Key, b.Key));
+            }
+            else
+            {
+                keyed.Sort(static (a, b) => SortKey.ByRarity(a.Key, b.Key));
+            }
 
-        for (int i = 0; i < keyed.Length; i++)
+            for (int i = 0; i < count; i++)
+            {
+                dataList[i] = keyed[i].Item;
+            }
+        }
+        finally
         {
-            dataList[i] = keyed[i].Item;
+            ArrayPool<(SortKey Key, EquipmentData Item)>.Shared.Return(buffer, clearArray: true);
         }
     }
 

@@ -28,6 +28,9 @@ public static partial class EquipmentHelper
 
     private const string Tag = nameof(EquipmentHelper);
 
+    // The battle skills, the reborn tokens and the technology the items page adds after the items.
+    private const int NotEquipEntriesRoom = 4;
+
     /// <summary>Wear slot index -> equipment position.</summary>
     public static readonly IReadOnlyDictionary<int, int> EquipPositions = new Dictionary<int, int>
     {
@@ -112,11 +115,13 @@ public static partial class EquipmentHelper
     /// </summary>
     public static List<EquipmentData> GetEquipmentList(bool allowedShowNew)
     {
-        var items = new List<EquipmentData>();
         if (LibModel.instance.Read("equip", "list") is not IDictionary<string, object?> list)
         {
-            return items;
+            return new List<EquipmentData>();
         }
+
+        // Sized once, with room for the page's few non-equipment entries: growing it item by item copies it over and over.
+        var items = new List<EquipmentData>(list.Count + NotEquipEntriesRoom);
 
         foreach ((string uid, object? value) in list)
         {
