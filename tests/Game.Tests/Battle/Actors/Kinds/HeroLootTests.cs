@@ -129,7 +129,8 @@ public sealed class HeroLootTests
         {
             long before = hero.ActorData!.MaxHP;
             QbMonoObject_DropLootBase drop = Drop(foodId, new Vector3(distance, 0f, 0f), 25);
-            room.Host.Step(3);
+            // The jump (0.67 s), the rise and hover (0.3 s), then the flight of a few frames.
+            room.Host.Step(100);
 
             Assert.Equal(taken ? before + 100 : before, hero.ActorData.MaxHP);
             Assert.Equal(!taken, drop.GameObject.ActiveSelf);
@@ -145,7 +146,7 @@ public sealed class HeroLootTests
             hero.SetAbsorb(false);
             long before = hero.ActorData!.MaxHP;
             QbMonoObject_DropLootBase drop = Drop(3001, new Vector3(1.8f, 0f, 0f));
-            room.Host.Step(3);
+            room.Host.Step(100);
 
             Assert.Equal(before, hero.ActorData.MaxHP);
             Assert.True(drop.GameObject.ActiveSelf);
