@@ -128,8 +128,8 @@ public sealed class BattleRoomScenario : BattleRoomScript
         gold0 = Gold;
         exp0 = data.GetCurrentExp();
         level0 = data.GetLevel();
-        lootLists.Add(BattleRoomScene.LayLootAt(h.Position + new Vector3(LootOffset, 0f, 0f)));
-        lootLists.Add(BattleRoomScene.LayLootAt(h.Position - new Vector3(LootOffset, 0f, 0f)));
+        lootLists.Add(BattleRoomScene.LayLootAt(h.Position + new Vector3(LootOffset, 0f, 0f), radius: 0));
+        lootLists.Add(BattleRoomScene.LayLootAt(h.Position - new Vector3(LootOffset, 0f, 0f), radius: 0));
     }
 
     // The scatters take about half a second to lay their drops and the jumps two thirds more: the walk waits for them.

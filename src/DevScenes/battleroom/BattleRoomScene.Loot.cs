@@ -39,8 +39,9 @@ public sealed partial class BattleRoomScene
     }
 
     /// <summary>As <see cref="DropLootAt"/>, answering the pickups, which the scatter adds one every third frame.</summary>
-    public static IReadOnlyList<QbMonoObject_DropLootBase> LayLootAt(Vector3 center) =>
-        QbGameLogic.Managers?.Mode.CreateMapItems(center, LootList(), LootRadius).Laid ?? [];
+    /// <remarks>A radius of 0 keeps them on the free cell nearest the point.</remarks>
+    public static IReadOnlyList<QbMonoObject_DropLootBase> LayLootAt(Vector3 center, int radius = LootRadius) =>
+        QbGameLogic.Managers?.Mode.CreateMapItems(center, LootList(), radius).Laid ?? [];
 
     private static List<QbLogicInBattleDropData> LootList()
     {
