@@ -30,7 +30,12 @@ public class BattleUiFrameBenchmark
           "3001":{"ID":3001,"Values":["Exp + 1"],"qbid":3001},
           "3003":{"ID":3003,"Values":["Dna + 1"],"qbid":3003}
          },
-         "Trajs":{"100021":{"ID":100021,"Vals":["0,0,2.5,2.5","1,1,0,0"]}}}
+         "Trajs":{"100021":{"ID":100021,"Vals":["0,0,2.5,2.5","1,1,0,0"]}},
+         "Effects":{
+          "1200001":{"ID":1200001,"EffectName":"Vfx_AbsorbExp","Node":0},
+          "1200004":{"ID":1200004,"EffectName":"Vfx_AbsorbGold","Node":0},
+          "1200006":{"ID":1200006,"EffectName":"Vfx_AbsorbDna","Node":0}
+         }}
         """;
 
     private readonly List<QbActorBase> monsters = new();
