@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms.Items;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Drops;
 using Engine;
@@ -18,7 +19,8 @@ public sealed class DropLootFlightTests : IDisposable
         {"Actors":{"1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1}},
          "MapLoot":{
           "1001":{"ID":1001,"Values":["HPMax + 100"],"qbid":1001},
-          "3001":{"ID":3001,"Values":["HPMax + 100"],"qbid":3001}
+          "3001":{"ID":3001,"Values":["HPMax + 100"],"qbid":3001},
+          "1000001":{"ID":1000001,"Values":["HPMax + 100"],"qbid":1000001}
          },
          "Equipment":{"7010101":{"Id":7010101,"Overlying":0,"EquipIcon":10101,"Quality":1,"IdBase":7010101}},
          "Trajs":{"100021":{"ID":100021,"Vals":["0,0,2.5,2.5","1,1,0,0"]}},
@@ -171,5 +173,41 @@ public sealed class DropLootFlightTests : IDisposable
         Assert.Equal((true, 1), landed);
         Assert.False(effect.GameObject.ActiveSelf);
         Assert.StartsWith(QbLogicResourcesInBattleLoader.EquipmentLoopVfx, effect.GetChild(0).Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_rooms_equipment_pickup_rises_waits_until_0_3_s_is_pulled_in_and_after_a_death_mid_pull_waits_for_the_next_contact()
+    {
+        QbActorHero hero = Hero(new Vector3(6f, 0f, 0f));
+        QbGameLogic.Get!.QbLogicBattleData.mRebornCount = 1;
+        long maxHp = hero.ActorData!.MaxHP;
+        GameObject made = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(DropLootTemplates.EquipPickup));
+        QbLogicEquipBase pickup = made.GetComponent<QbLogicEquipBase>()!;
+        pickup.SetEndPosition(Vector3.Zero, Vector3.Zero);
+        room.Host.Step(60);
+
+        pickup.BeAbsorb(hero);
+        room.Host.Step(9);
+        (float Height, float X) risen = (made.Transform.Position.Y, made.Transform.Position.X);
+        room.Host.Step(14);
+        float pulled = made.Transform.Position.X;
+        hero.ChangeHP(null, -10 * hero.ActorData.MaxHP, isHit: true, rpcSend: false);
+        room.Host.Step();
+        Vector3 stopped = made.Transform.Position;
+        room.Host.Step(20);
+        (bool Absorbing, Vector3 At) whileDead = (pickup.GetAbsorbing(), made.Transform.Position);
+        hero.DoReborn();
+        hero.SetAbsorb(false);
+        long revived = hero.ActorData.MaxHP;
+        pickup.BeAbsorb(hero);
+        room.Host.Step(90);
+
+        Assert.True(risen.Height > 1f, "rose to " + risen.Height);
+        Assert.Equal(0f, risen.X);
+        Assert.True(pulled > 0f && pulled < 5f, "pulled to " + pulled);
+        Assert.Equal((false, stopped), whileDead);
+        Assert.False(made.ActiveSelf);
+        Assert.Equal(revived + 100, hero.ActorData.MaxHP);
+        Assert.True(revived >= maxHp);
     }
 }

@@ -273,7 +273,8 @@ public sealed class HeroLootTests
         GameObject pickup = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(DropLootTemplates.EquipPickup));
         pickup.Transform.Position = new Vector3(1.8f, 0f, 0f);
         Assert.IsType<QbLogicEquip_1000001>(pickup.GetComponent<QbLogicEquipBase>());
-        room.Host.Step(3);
+        // Taken, it rises, waits until 0.3 s and is pulled in.
+        room.Host.Step(40);
 
         Assert.Equal(magnetOn ? before + 100 : before, hero.ActorData.MaxHP);
         Assert.Equal(!magnetOn, pickup.ActiveSelf);
