@@ -36,7 +36,10 @@ public sealed class BattleRoomScenario : BattleRoomScript
 
     private const float LootOffset = 3.5f;
 
-    private readonly List<QbMonoObject_DropLootBase> drops = new();
+    // The two scatters' pickups, filled over their first frames.
+    private readonly List<IReadOnlyList<QbMonoObject_DropLootBase>> lootLists = new();
+
+    private List<QbMonoObject_DropLootBase> Drops => lootLists.SelectMany(l => l).ToList();
 
     // What a step saw, kept for the next ones.
     private float startZ;
@@ -116,7 +119,7 @@ public sealed class BattleRoomScenario : BattleRoomScript
     // 3: drops to the right and to the left; D, then A, walk the hero's magnet over them.
     private void BeginPickUp()
     {
-        drops.Clear();
+        lootLists.Clear();
         if (Hero is not { } h || h.ActorData is not { } data)
         {
             return;
@@ -125,14 +128,17 @@ public sealed class BattleRoomScenario : BattleRoomScript
         gold0 = Gold;
         exp0 = data.GetCurrentExp();
         level0 = data.GetLevel();
-        drops.AddRange(BattleRoomScene.LayLootAt(h.Position + new Vector3(LootOffset, 0f, 0f)));
-        drops.AddRange(BattleRoomScene.LayLootAt(h.Position - new Vector3(LootOffset, 0f, 0f)));
-        Keys?.Hold(Key.D, 75);
+        lootLists.Add(BattleRoomScene.LayLootAt(h.Position + new Vector3(LootOffset, 0f, 0f), radius: 0));
+        lootLists.Add(BattleRoomScene.LayLootAt(h.Position - new Vector3(LootOffset, 0f, 0f), radius: 0));
     }
+
+    // The scatters take about half a second to lay their drops and the jumps two thirds more: the walk waits for them.
+    private const int LootLandFrames = 80;
 
     private Outcome? TickPickUp()
     {
-        if (drops.Count == 0)
+        // The scatters lay one pickup every third frame.
+        if (StepFrame > 30 && Drops.Count == 0)
         {
             return Outcome.Fail("no drops could be laid");
         }
@@ -143,20 +149,24 @@ public sealed class BattleRoomScenario : BattleRoomScript
         }
 
         // Right first, then all the way left.
-        if (StepFrame == 80)
+        if (StepFrame == LootLandFrames)
+        {
+            Keys?.Hold(Key.D, 75);
+        }
+        else if (StepFrame == LootLandFrames + 80)
         {
             Keys?.Hold(Key.A, 150);
         }
 
-        int left = drops.Count(d => d.IsAlive() && d.GameObject.ActiveSelf);
-        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, drops.Count);
+        int left = Drops.Count(d => d.IsAlive() && d.GameObject.ActiveSelf);
+        WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, Drops.Count);
         if (left > 0)
         {
             return null;
         }
 
         Keys?.ReleaseAll();
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "took all {0} drops walking to x {1:0.0}; battle gold +{2:0.#}", drops.Count, h.Position.X, Gold - gold0));
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "took all {0} drops walking to x {1:0.0}; battle gold +{2:0.#}", Drops.Count, h.Position.X, Gold - gold0));
     }
 
     // 4: the drops' experience (twice the loot's) passes the first level.

@@ -25,16 +25,30 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    /// <summary>Lays <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>.</summary>
-    public static int DropLootAt(Vector3 center) => LayLootAt(center).Count;
+    /// <summary>Scatters <see cref="LootExperience"/>'s experience drops, a heart and a gold pickup around <paramref name="center"/>; answers the drops to come.</summary>
+    public static int DropLootAt(Vector3 center)
+    {
+        if (QbGameLogic.Managers is not { } hub)
+        {
+            return 0;
+        }
 
-    /// <summary>As <see cref="DropLootAt"/>, answering the drops laid.</summary>
-    public static List<QbMonoObject_DropLootBase> LayLootAt(Vector3 center)
+        List<QbLogicInBattleDropData> drops = LootList();
+        hub.Mode.CreateMapItems(center, drops, LootRadius);
+        return drops.Count;
+    }
+
+    /// <summary>As <see cref="DropLootAt"/>, answering the pickups, which the scatter adds one every third frame.</summary>
+    /// <remarks>A radius of 0 keeps them on the free cell nearest the point.</remarks>
+    public static IReadOnlyList<QbMonoObject_DropLootBase> LayLootAt(Vector3 center, int radius = LootRadius) =>
+        QbGameLogic.Managers?.Mode.CreateMapItems(center, LootList(), radius).Laid ?? [];
+
+    private static List<QbLogicInBattleDropData> LootList()
     {
         List<QbLogicInBattleDropData> drops = QbGameLogic.GetExpList(LootExperience);
         drops.Add(new QbLogicInBattleDropData(QbFoodType.HP, QbFoodItemType.HP_0020, null));
         drops.Add(new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, LootGold));
-        return QbGameLogic.Managers?.Mode.CreateMapItems(center, drops, LootRadius) ?? [];
+        return drops;
     }
 
     internal Vector3? PointerOnFloor(Vector2 screen)

@@ -32,8 +32,8 @@ public sealed partial class BattleRoomScene
     {
         var holder = new GameObject(QbActorHero.JoystickHolderName);
         holder.Transform.SetParent(Room?.Transform, worldPositionStays: false);
-        QbJoystickPad.AddCanvas(holder);
-        Joystick = QbJoystickPad.Build(holder.Transform);
+        Joystick = QbJoystickPad.CreateJoy(holder.Transform)!;
+        Joystick.GameObject.SetActive(true);
         AddWalkScript();
     }
 

@@ -91,6 +91,13 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().LazyRotate = value;
     }
 
+    /// <summary>Off by default. When on, the move stick's pad follows a finger dragged well beyond its circle.</summary>
+    public static bool DynamicJoystick
+    {
+        get => GameScope.Current.Get<State>().DynamicJoystick;
+        set => GameScope.Current.Get<State>().DynamicJoystick = value;
+    }
+
     /// <summary>Off by default. When on, monster HP bars write their numbers too, as the heroes' do.</summary>
     public static bool ShowMobsHP
     {
@@ -205,6 +212,7 @@ public static class DebugTool
         public int DummyUnitCode = 3016;
         public bool LazyRotate;
         public bool ShowMobsHP;
+        public bool DynamicJoystick;
         public bool TestBattle;
         public string TestBattleMap = "";
         public int EnemyCode;

@@ -16,7 +16,9 @@ public sealed class BattleRoomDoorTests
         rig.WaitForArrival();
         QbActorHero.ShowDoorLoading = null;
         QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
-        List<QbMonoObject_DropLootBase> loot = BattleRoomScene.LayLootAt(BattleRoomWorld.CellToWorld(2, 9));
+        IReadOnlyList<QbMonoObject_DropLootBase> loot = BattleRoomScene.LayLootAt(BattleRoomWorld.CellToWorld(2, 9));
+        // The scatter lays one pickup every third frame; they land within a second.
+        rig.Host.Step(90);
         Assert.NotEmpty(loot);
 
         rig.Host.Input.Tap(Key.T);
@@ -36,7 +38,11 @@ public sealed class BattleRoomDoorTests
             rig.Host.Step(2);
         }
 
-        rig.Host.Step(3);
+        // The taken drops rise, hover and fly in; the last one in lets the hero through.
+        for (int i = 0; i < 300 && rig.Scene.DoorsPassed == 0; i++)
+        {
+            rig.Host.Step();
+        }
 
         Assert.Equal(1, rig.Scene.DoorsPassed);
         Assert.Null(rig.Scene.Door);

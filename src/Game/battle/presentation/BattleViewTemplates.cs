@@ -43,6 +43,7 @@ public static class BattleViewTemplates
         UnitEffectTemplates.Register();
         WeaponArmTemplates.Register();
         Drevik.Battle.Session.Drops.DropLootTemplates.Register();
+        Drevik.Battle.Session.QbJoystickPad.Register();
         Drevik.Battle.Weapons.QbLogicHeroAttackControl.RegisterTemplates();
         Drevik.Battle.Weapons.Qb_Attck_Bombman.RegisterTemplates();
         Drevik.Battle.Rooms.Objects.Items.ActiveMapItemTemplates.RegisterEffects();

@@ -22,4 +22,27 @@ public static class QbLogicResourcesInBattleLoader
 
         return ring;
     }
+
+    /// <summary>The loop effect an equipment drop shows while it lies on the floor.</summary>
+    public const string EquipmentLoopVfx = "equipment_drop_loop_vfx";
+
+    /// <summary>The loop effect a blueprint drop shows while it lies on the floor.</summary>
+    public const string BlueprintLoopVfx = "blueprints_drop_loop_vfx";
+
+    /// <summary>An equipment drop's loop effect under <paramref name="parent"/>; none without a battle or the template.</summary>
+    public static GameObject? AddEquipmentLoopVfx(Transform? parent) => LoopUnder(EquipmentLoopVfx, parent);
+
+    /// <summary>A blueprint drop's loop effect under <paramref name="parent"/>; none without a battle or the template.</summary>
+    public static GameObject? AddBlueprintLoopVfx(Transform? parent) => LoopUnder(BlueprintLoopVfx, parent);
+
+    private static GameObject? LoopUnder(string name, Transform? parent)
+    {
+        GameObject? vfx = QbGameLogic.EffectGet(name);
+        if (vfx is not null && parent is not null)
+        {
+            QbLogicGameHelper.SetParentNormal(vfx.Transform, parent);
+        }
+
+        return vfx;
+    }
 }

@@ -1,10 +1,14 @@
 using System.Collections.Frozen;
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Debug;
+using Drevik.Text.L10n;
 using Engine;
+using Engine.Text;
 using Engine.UI;
 using Quorbin.Core.Maths;
 using Quorbin.Core.Scope;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Session;
 
@@ -13,7 +17,8 @@ namespace Drevik.Battle.Session;
 /// stick and tells them apart by the record's name. One pointer drives it (the mouse's left button is finger 0):
 /// a press in the lower third of the window puts the pad under the finger, a drag reports the finger's direction
 /// and distance, the release ends the move. The keys drive it too: A, D, W and S (and the arrows as those four)
-/// pull the direction a little each frame, and code can press a key for one frame.
+/// pull the direction a little each frame, and code can press a key for one frame. Its sizes and the double-tap
+/// window come from the tuning values (<see cref="QbLogicSetDebugMed"/>), re-applied whenever they change.
 /// </summary>
 public sealed class QbScrollCircleController : Behaviour
 {
@@ -91,10 +96,11 @@ public sealed class QbScrollCircleController : Behaviour
 
     public const float RestingKnobAlpha = 0.75f;
 
-    // The preferences' defaults; the preference store takes over with the battle screens.
-    public const int DefaultJoyRadius = 100 * 15 / 10;
-    public const int DefaultJoyScaleBG = 100;
-    public const int DefaultJoyScaleTouch = 100;
+    /// <summary>The tap mark shown where a finger lands in double-tap mode.</summary>
+    public const string TouchScreenEffect = "QbTouchScreenControl";
+
+    /// <summary>Beyond this many knob radii the pad follows the finger, with the debug switch on.</summary>
+    public const float DynamicFollowRadii = 1.7f;
 
     private const float RoomScaleZ = 1.23f;
 
@@ -119,12 +125,23 @@ public sealed class QbScrollCircleController : Behaviour
     private Vector3 currentPosition;
     private bool touchdown;
     private int mTouchID = -1;
+    private float fClickTime = -1f;
+    private TextLabel? continueLabel;
 
     // The mouse press being followed began on the pad's area: only such a press drags and lifts the stick.
     private bool pressFollowed;
     private Vector2 lastPointer;
 
     public QbLogicJoystickType JoyType { get; set; } = QbLogicJoystickType.MoveJoy;
+
+    /// <summary>The object that holds the stick's graphics: the template's "panel".</summary>
+    public GameObject? Holder { get; private set; }
+
+    /// <summary>The button shown instead of the stick when the tutorial asks to go on: the template's "ContinueButton".</summary>
+    public Button? ContinueButton { get; private set; }
+
+    /// <summary>The double-tap window in seconds: the "DoubleClick" tuning value, read when the stick wakes.</summary>
+    public float ClickDelayTime { get; private set; } = 0.2f;
 
     /// <summary>The stick's current record.</summary>
     public QbLogicJoystickData Data => joyData;
@@ -152,12 +169,27 @@ public sealed class QbScrollCircleController : Behaviour
 
     protected override void Awake()
     {
+        ClickDelayTime = QbLogicSetDebugMed.DoubleClick;
         FindParts();
         ResetData();
+        // Assigned, not added: the newest stick is the one a change re-lays.
+        QbLogicSetDebugMed.OnValueChange = UpdateRadius;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameScope.TryCurrent is not null && QbLogicSetDebugMed.OnValueChange == UpdateRadius)
+        {
+            QbLogicSetDebugMed.OnValueChange = null;
+        }
     }
 
     private void FindParts()
     {
+        Holder = Transform.Find("panel")?.GameObject;
+        ContinueButton = Transform.Find("ContinueButton")?.GetComponent<Button>();
+        continueLabel = ContinueButton?.GetComponentInChildren<TextLabel>(includeInactive: true);
+        ContinueButton?.Clicked += OnContinueClicked;
         child = Transform.Find("panel/bg") as RectTransform;
         bgParent = child?.Find("bgParent") as RectTransform;
         bgParengbgbg = bgParent?.Find("bg/bg") as RectTransform;
@@ -169,12 +201,15 @@ public sealed class QbScrollCircleController : Behaviour
         origin = new Vector2(startPos.X, startPos.Y);
         if (touch is not null)
         {
-            touch.LocalScale = Vector3.One * (DefaultJoyScaleTouch / 100f);
+            touch.LocalScale = Vector3.One * (QbLogicSetDebugMed.JoyScaleTouch / 100f);
         }
 
-        ComputeRadius(DefaultJoyRadius, DefaultJoyScaleBG);
+        UpdateRadius();
         direction?.GameObject.SetActive(bShowDirection);
     }
+
+    /// <summary>Re-applies the radii and the ring's scale from the current tuning values (the knob keeps its scale).</summary>
+    public void UpdateRadius() => ComputeRadius(QbLogicSetDebugMed.JoyRadius, QbLogicSetDebugMed.JoyScaleBG);
 
     /// <summary>The direction tick on the pad is shown.</summary>
     public bool bShowDirection { get; } = true;
@@ -230,6 +265,13 @@ public sealed class QbScrollCircleController : Behaviour
     }
 
     public static void OnContinueClicked() => Events.Continue?.Invoke();
+
+    /// <summary>The continue button in the stick's place (true) or the stick back (false).</summary>
+    public void ShowContinueButtonInsteadOfJoy(bool show)
+    {
+        ContinueButton?.GameObject.SetActive(show);
+        Holder?.SetActive(!show);
+    }
 
     public void SetAlpha(float a)
     {
@@ -295,6 +337,12 @@ public sealed class QbScrollCircleController : Behaviour
         if (m > mRadiusSmall)
         {
             k = n * mRadiusSmall;
+            float follow = DynamicFollowRadii * mRadiusSmall;
+            if (DebugTool.DynamicJoystick && m > follow)
+            {
+                // The pad trails the finger, staying this far behind it.
+                SetPosition(currentPosition + (new Vector3(n, 0f) * (m - follow)));
+            }
         }
 
         joyData.length = m;
@@ -322,7 +370,38 @@ public sealed class QbScrollCircleController : Behaviour
         }
 
         bDrag = false;
+        if (Events.DoubleClick is { } doubleClick)
+        {
+            DoubleTap(canvasPoint, doubleClick);
+            return;
+        }
+
         HoldPad(canvasPoint);
+    }
+
+    // The tap leaves its mark; a second tap inside the window invokes the hook once (the hero must be there) and
+    // starts the count again.
+    private void DoubleTap(Vector2 canvasPoint, Action doubleClick)
+    {
+        if (QbGameLogic.EffectGet(TouchScreenEffect) is { } mark)
+        {
+            mark.Transform.SetParent(Transform.Parent, worldPositionStays: false);
+            mark.Transform.LocalPosition = new Vector3(canvasPoint, 0f);
+        }
+
+        float now = QbLogicUpdater.AliveTime;
+        if (fClickTime >= 0f && ClickDelayTime > now - fClickTime)
+        {
+            fClickTime = -1f;
+            if (QbGameLogic.Self.IsAlive())
+            {
+                doubleClick();
+            }
+        }
+        else
+        {
+            fClickTime = now;
+        }
     }
 
     /// <summary>The holding finger moved to a canvas point; another pointer's drag is ignored.</summary>
@@ -357,6 +436,11 @@ public sealed class QbScrollCircleController : Behaviour
         }
 
         touchdown = false;
+        if (bDrag)
+        {
+            fClickTime = -1f;
+        }
+
         if (Events.End is { } end)
         {
             touch?.LocalPosition = Vector3.Zero;
@@ -392,6 +476,7 @@ public sealed class QbScrollCircleController : Behaviour
         touchdown = false;
         // Drawn behind the holder's other children.
         Transform.Parent?.SetAsFirstSibling();
+        continueLabel?.Text = Locale.DialogStrings.Continue;
     }
 
     protected override void OnDisable()

@@ -27,8 +27,8 @@ public sealed class HeroStickWalkTests : IDisposable
     {
         BattleViewTemplates.Register();
         var holder = new GameObject(QbActorHero.JoystickHolderName);
-        QbJoystickPad.AddCanvas(holder);
-        stick = QbJoystickPad.Build(holder.Transform);
+        stick = QbJoystickPad.CreateJoy(holder.Transform)!;
+        stick.GameObject.SetActive(true);
         var stone = new GameObject("stone") { Layer = Layers.NameToLayer("Stone") };
         stone.Transform.Position = new Vector3(0f, 0.6f, StoneFace + 0.3f);
         stone.AddComponent<BoxCollider>().Size = new Vector3(4f, 1.2f, 0.6f);

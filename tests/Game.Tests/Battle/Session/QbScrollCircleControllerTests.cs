@@ -16,8 +16,8 @@ public sealed class QbScrollCircleControllerTests : IDisposable
     {
         host.Step();
         var holder = new GameObject("JoystickHolder");
-        QbJoystickPad.AddCanvas(holder);
-        stick = QbJoystickPad.Build(holder.Transform);
+        stick = QbJoystickPad.CreateJoy(holder.Transform)!;
+        stick.GameObject.SetActive(true);
         QbScrollCircleController.On_JoyTouchStart += OnStart;
         QbScrollCircleController.On_JoyTouching += OnTouching;
         QbScrollCircleController.On_JoyTouchEnd += OnEnd;
@@ -164,7 +164,7 @@ public sealed class QbScrollCircleControllerTests : IDisposable
     [Fact]
     public void With_the_preference_defaults_the_knob_travels_three_quarters_of_the_pad_less_three_quarters_of_the_knob()
     {
-        Assert.Equal(150, QbScrollCircleController.DefaultJoyRadius);
+        Assert.Equal((150, 1f), (QbLogicSetDebugMed.JoyRadius, stick.ClickDelayTime));
         Assert.Equal((0.75f * QbJoystickPad.PadWidth) - (0.75f * QbJoystickPad.KnobWidth), stick.mRadiusSmall, 3);
         Assert.Equal(new Vector3(QbScrollCircleController.PadRestPoint, 0f), stick.GetPosition());
     }

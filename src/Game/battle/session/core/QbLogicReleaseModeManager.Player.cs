@@ -123,8 +123,8 @@ public partial class QbLogicReleaseModeManager
 
     public void SetMapItemsParent(Transform? parent) => mapItemsParentField = parent;
 
-    /// <summary>Lays a drop list around <paramref name="position"/> within <paramref name="radius"/>, under the drop parent when one is set; answers the pickups laid.</summary>
-    public List<QbMonoObject_DropLootBase> CreateMapItems(Vector3 position, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius) =>
+    /// <summary>Scatters a drop list around <paramref name="position"/> within <paramref name="radius"/> cells, under the drop parent when one is set; answers the scatter.</summary>
+    public QbLogicDeadMapItemControl CreateMapItems(Vector3 position, IReadOnlyList<QbLogicInBattleDropData> mapItems, int radius) =>
         deadMapItemManager.StartDrop(position, mapItems, radius, mapItemsParentField);
 
     // The own hero's entrance, the last step of a battle's set-up.

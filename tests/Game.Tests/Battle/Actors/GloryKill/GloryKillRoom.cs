@@ -39,6 +39,7 @@ internal sealed class GloryKillRoom : IDisposable
           "100015":{"ID":100015,"Vals":["0,1,0,0","0.7,1,0,0","1,0,-3,-3"]}
         },
         "Effects":{
+          "1200001":{"ID":1200001,"EffectName":"Vfx_AbsorbExp","Node":0},
           "1200002":{"ID":1200002,"EffectName":"Vfx_FullHp","Node":1},
           "3000013":{"ID":3000013,"EffectName":"Vfx_GloryMark","Node":9},
           "3000014":{"ID":3000014,"EffectName":"Vfx_GloryKillOrganic","Node":8},

@@ -114,8 +114,11 @@ public sealed class QbGloryKillControllerTests : IDisposable
         Touch(monster, hero);
 
         Assert.True(hero.AnimatorController!.Controller!.IsCurrentState(QbAnimationControllBase.ExecuteUp));
+        // The scatter lays the drop on its next frame, jumping from the monster's feet to a spot beside them.
+        room.Host.Step();
         QbMonoObject_DropLootBase drop = Assert.Single(GloryKillRoom.Pickups(9002));
-        Assert.Equal(new Vector3(1f, 0f, 0f), drop.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(drop.Transform.Position.X, 0f, drop.Transform.Position.Z), new Vector3(1f, 0f, 0f)) < 0.1f, "starts at " + drop.Transform.Position);
+        Assert.True(Vector3.Distance(drop.GetEndPosition(), new Vector3(1f, 0f, 0f)) < 0.65f, "lands at " + drop.GetEndPosition());
         Assert.True(monster.CorpseExplosionActivated);
         Assert.Equal(2, GloryKillRoom.Parts().Count);
         Assert.Single(GloryKillRoom.Live(GloryKillViewTemplates.OrganicBurst));
@@ -124,7 +127,8 @@ public sealed class QbGloryKillControllerTests : IDisposable
         // The hero's magnet takes the drop: its map-loot row heals 50.
         hero.ActorData!.ChangeHP(null, -100, false);
         long wounded = hero.ActorData.CurrentHP;
-        room.Host.Step(5);
+        // The jump (0.67 s), the rise and hover (0.3 s), then the flight.
+        room.Host.Step(120);
         Assert.Empty(GloryKillRoom.Pickups(9002));
         Assert.Equal(wounded + 50, hero.ActorData.CurrentHP);
     }
@@ -166,6 +170,7 @@ public sealed class QbGloryKillControllerTests : IDisposable
         hero.MoveControl!.MoveDirection = Vector3.UnitZ;
 
         Touch(monster, hero);
+        room.Host.Step();
 
         Assert.Equal(QbGloryKillState.Executed, monster.GloryKillState);
         Assert.Equal(dropsHere ? 1 : 0, GloryKillRoom.Pickups(9002).Count);

@@ -21,8 +21,7 @@ public sealed class HeroDropStickTests
         hero.ActorData!.ExcuteAttributes("MoveSpeed", 400);
         QbLogicGameManager game = QbGameLogic.Managers!.QbLogicGame;
         var holder = new GameObject("Stick holder");
-        QbJoystickPad.AddCanvas(holder);
-        game.Joy = QbJoystickPad.Build(holder.Transform).GameObject;
+        game.Joy = QbJoystickPad.CreateJoy(holder.Transform)!.GameObject;
         game.JoyEnable(true);
         game.ShowJoy(false);
         QbGameLogic.Managers.Mode.startdrop();

@@ -129,7 +129,8 @@ public sealed class HeroLootTests
         {
             long before = hero.ActorData!.MaxHP;
             QbMonoObject_DropLootBase drop = Drop(foodId, new Vector3(distance, 0f, 0f), 25);
-            room.Host.Step(3);
+            // The jump (0.67 s), the rise and hover (0.3 s), then the flight of a few frames.
+            room.Host.Step(100);
 
             Assert.Equal(taken ? before + 100 : before, hero.ActorData.MaxHP);
             Assert.Equal(!taken, drop.GameObject.ActiveSelf);
@@ -145,7 +146,7 @@ public sealed class HeroLootTests
             hero.SetAbsorb(false);
             long before = hero.ActorData!.MaxHP;
             QbMonoObject_DropLootBase drop = Drop(3001, new Vector3(1.8f, 0f, 0f));
-            room.Host.Step(3);
+            room.Host.Step(100);
 
             Assert.Equal(before, hero.ActorData.MaxHP);
             Assert.True(drop.GameObject.ActiveSelf);
@@ -272,7 +273,8 @@ public sealed class HeroLootTests
         GameObject pickup = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(DropLootTemplates.EquipPickup));
         pickup.Transform.Position = new Vector3(1.8f, 0f, 0f);
         Assert.IsType<QbLogicEquip_1000001>(pickup.GetComponent<QbLogicEquipBase>());
-        room.Host.Step(3);
+        // Taken, it rises, waits until 0.3 s and is pulled in.
+        room.Host.Step(40);
 
         Assert.Equal(magnetOn ? before + 100 : before, hero.ActorData.MaxHP);
         Assert.Equal(!magnetOn, pickup.ActiveSelf);

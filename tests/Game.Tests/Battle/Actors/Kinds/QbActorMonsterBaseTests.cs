@@ -244,7 +244,8 @@ public sealed class QbActorMonsterBaseTests : IDisposable
         QbActorMonsterBase monster = Monster();
 
         monster.ChangeHP(null, -1000, isHit: true, rpcSend: false);
-        room.Host.Step();
+        // The scatter lays one pickup every third frame.
+        room.Host.Step(10);
 
         Assert.Equal(3, LaidDrops());
         var drops = new List<QbMonoObject_DropLootBase>();
@@ -266,8 +267,10 @@ public sealed class QbActorMonsterBaseTests : IDisposable
 
         monster.ChangeHP(null, -1000, isHit: true, rpcSend: false);
         Assert.False(monster.GetIsDead());
+        room.Host.Step(10);
         int first = LaidDrops();
         monster.ChangeHP(null, -10, isHit: true, rpcSend: false);
+        room.Host.Step(10);
 
         Assert.Equal(2, first);
         Assert.Equal(first, LaidDrops());

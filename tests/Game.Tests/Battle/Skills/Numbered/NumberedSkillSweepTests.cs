@@ -37,8 +37,8 @@ public sealed class NumberedSkillSweepTests : IDisposable
     {
         SkillEffectTemplates.Register();
         var holder = new GameObject("JoystickHolder");
-        QbJoystickPad.AddCanvas(holder);
-        stick = QbJoystickPad.Build(holder.Transform);
+        stick = QbJoystickPad.CreateJoy(holder.Transform)!;
+        stick.GameObject.SetActive(true);
 
         // As the battle starts: the skill areas follow the room changes, none of an earlier battle left.
         battle.Room.Hub.Mode.FollowRooms();
