@@ -1,5 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Quorbin.Core.Pools;
 using Drevik.UI.Forms;
@@ -90,6 +91,12 @@ public sealed class BattleTool : ToolBase, IBattleTool
     public bool BossHPShown { get; private set; }
 
     public void ShowBossHP(bool show) => BossHPShown = show;
+
+    /// <summary>The wave counter of a wave room, as the battle HUD last passed it; none outside wave rooms.</summary>
+    public QbLogicWaveData? WaveData { get; private set; }
+
+    /// <summary>Shows the wave counter of a wave room.</summary>
+    public void SetWavePanel(QbLogicWaveData waveData) => WaveData = waveData;
 
     /// <summary>
     /// Opens a skill choice of <paramref name="type"/>: an open choice owes one more instead; otherwise the game pauses

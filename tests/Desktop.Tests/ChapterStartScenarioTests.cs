@@ -1,0 +1,52 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
+using Drevik.Battle.Session.Core;
+using Drevik.UI.Battle;
+using Drevik.UI.Mediators;
+using Drevik.UI.Root;
+using Drevik.App;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A chapter battle started from home, headless against a real local server: the loading screen covers the
+/// switch, opens the battle window behind it, and lifts to a running battle with its HUD.
+/// </summary>
+public sealed class ChapterStartScenarioTests : IAsyncLifetime
+{
+    private LocalGame local = null!;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-chapter-start");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
+
+    [Fact]
+    public void A_chapter_started_from_home_opens_the_battle_window_behind_the_loading_screen()
+    {
+        Game.Start();
+        App root = AppBoot.Root;
+
+        GameMain.ToBattle(resume: false, tutorial: false);
+
+        // The loading window and its cover come first, holding the battle; the battle window waits behind them.
+        Assert.Equal([UIID.OnLoadBattle], UIHelper.AllItems);
+        Assert.True(root.PreloaderTool!.BattlePaused, "the cover holds the battle");
+        Assert.Equal(QbLogicGameMode.lvl, QbGameLogic.Get!.QbLogicBattleData.mMode);
+        Assert.Null(QbLogicBattleMed.Current);
+
+        Game.WaitFor(() => UIHelper.InGameItems.Contains(UIID.OnBattle));
+        Assert.Contains(UIID.OnLoadBattle, UIHelper.AllItems);
+        QbMonoObject_InBattleDisplay hud = Assert.IsType<QbMonoObject_InBattleDisplay>(QbLogicBattleMed.Current);
+        Assert.True(hud.GameObject.ActiveInHierarchy, "the HUD shows under the battle window");
+        Assert.Equal(QbLogicGameManager.State.Battle, UIHelper.GameState);
+        Assert.Equal(QbGameLogic.EGameState.Gaming, QbGameLogic.GameState);
+
+        // The screen lifts: its window closes, the cover goes and the battle runs.
+        Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
+        Assert.Equal([UIID.OnBattle], UIHelper.AllItems);
+        Assert.False(root.PreloaderTool!.BattlePaused);
+        Assert.False(QbGameLogic.Paused);
+    }
+}
