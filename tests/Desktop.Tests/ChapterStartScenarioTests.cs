@@ -4,6 +4,8 @@ using Drevik.Battle.Session.Core;
 using Drevik.UI.Battle;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
+using Drevik.UI.Tools;
+using TestLog;
 using Drevik.App;
 
 namespace Desktop.Tests;
@@ -47,6 +49,29 @@ public sealed class ChapterStartScenarioTests : IAsyncLifetime
         Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
         Assert.Equal([UIID.OnBattle], UIHelper.AllItems);
         Assert.False(root.PreloaderTool!.BattlePaused);
+        Assert.False(QbGameLogic.Paused);
+    }
+
+    // A mode the HUD table does not know cannot be played: the player is told and goes home, no session starts.
+    [Fact]
+    public void A_mode_without_a_hud_template_shows_a_critical_message_and_returns_home()
+    {
+        Game.Start();
+        var messages = new List<(string, TextMessageType)>();
+        GameMain.MessageShown += (text, type) => messages.Add((text, type));
+        const string error = "In QbLogicBattleMed the GameNode.none is not achieve!";
+        using var expected = LogExpectations.Error(error);
+
+        GameMain.ToBattle(resume: false, tutorial: false);
+        QbGameLogic.Get!.QbLogicBattleData.SetMode(QbLogicGameMode.none, QbLogicBattleType.World);
+        Game.WaitFor(() => GameMain.GameState == GameMain.State.Home);
+
+        Assert.Equal([(error, TextMessageType.Critical)], messages);
+        Assert.DoesNotContain(UIID.OnBattle, UIHelper.AllItems);
+        Assert.Null(QbLogicBattleMed.Current);
+        Assert.Null(GameMain.BattleTool);
+        Assert.NotEqual(QbGameLogic.EGameState.Gaming, QbGameLogic.GameState);
+        Game.WaitFor(() => UIHelper.AllItems.Count == 0);
         Assert.False(QbGameLogic.Paused);
     }
 }

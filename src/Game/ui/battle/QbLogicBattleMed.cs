@@ -182,6 +182,9 @@ public sealed partial class QbLogicBattleMed : QbLogicUIMedBase
         qbLog.Error(this, error);
         GameMain.ShowMessage(error, TextMessageType.Critical);
         UIHelper.CloseWindow(UIID.OnBattle);
+
+        // The loading cover holds the battle paused; home is built unpaused.
+        App.App.get?.HideBattleLoading();
         QbLocalSaveAdapter.ResetBattleData();
         GameMain.Init();
     }
