@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
@@ -87,8 +86,8 @@ public sealed class ChapterChainScenarioTests : IAsyncLifetime
         Assert.Equal("", LocalSave.Instance.BattleIn_GetTmxID());
     }
 
-    // The set-up a chapter battle gets from the game's start: the chapter mode, the battle's views, the own hero,
-    // then the session manager's start and its choice of the mode's chain.
+    // The set-up a chapter battle gets from the game's start: the chapter mode, the battle's views, then the session
+    // manager's start, which makes the own hero and starts the mode's chain.
     private static QbActorHero StartChapterBattle()
     {
         QbGameLogic.PlayBattle_Main();
@@ -105,9 +104,8 @@ public sealed class ChapterChainScenarioTests : IAsyncLifetime
         DebugTool.ImmortalHero = true;
         QbLogicReleaseModeManager mode = QbGameLogic.Managers!.Mode;
         mode.Initialize();
-        QbActorBase made = QbActorTemplates.Create(QbLogicReleaseModeManager.DefaultHeroActorId, Vector3.Zero)!;
-        QbActorHero hero = mode.SetupPlayer(made.GameObject, self: true, npc: false, null, Vector3.Zero, 0f, null)!;
-        Assert.NotNull(mode.SwitchMode());
+        QbActorHero hero = QbGameLogic.Self!;
+        Assert.NotNull(mode.RoomGenerator);
 
         // The battle is set up: its loading cover goes and the battle's pause with it.
         Assert.True(QbGameLogic.Paused, "the loading cover holds the battle");

@@ -267,7 +267,7 @@ public sealed partial class BattleRoomScene
         }
 
         holder = QbGameLogic.Get;
-        QbGameLogic.Managers?.Mode.Initialize();
+        QbGameLogic.Managers?.Mode.FollowRooms();
 
         // Without the start-up chain (a test scene) the room starts the game's subsystem managers itself.
         SubsystemMgrHelper.InitAllSubsystemMgrs(GameSubsystemMgrs.All);

@@ -398,6 +398,24 @@ public sealed partial class App
     /// <summary>The text that tells the player, once a run, that the device refuses to keep the queued commands.</summary>
     public const string ProgressNotSavedKey = "queue_not_saved";
 
-    // The entity path's ranges draw from the running battle's generator, which the main state machine holds.
-    internal static void FillBattleDataHook() => QbBattleData.CurrentSource = static () => GameMain.BattleData;
+    // The entity path's ranges draw from the running battle's generator, which the main state machine holds; a battle
+    // that cannot start says so over the screen, ends its battle data and goes home.
+    internal static void FillBattleDataHook()
+    {
+        QbBattleData.CurrentSource = static () => GameMain.BattleData;
+        Drevik.Battle.Session.Core.QbLogicReleaseModeManager.SessionRefused = static text =>
+        {
+            GameMain.ShowMessage(text, TextMessageType.Critical);
+            Drevik.Save.Local.QbLocalSaveAdapter.ResetBattleData();
+
+            // The battle's loading cover and its pause go with the battle, before home is built.
+            if (isInstantinated && get is { } app)
+            {
+                app.HideBattleLoading();
+            }
+
+            Drevik.Battle.Actors.QbGameLogic.ResetPause();
+            GameMain.Init();
+        };
+    }
 }

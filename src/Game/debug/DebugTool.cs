@@ -166,8 +166,16 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().TestLocationData = value ?? "";
     }
 
+    /// <summary>Off by default. When on, a battle's set-up makes a bot hero beside the own one.</summary>
+    public static bool TestBotLogic
+    {
+        get => GameScope.Current.Get<State>().TestBotLogic;
+        set => GameScope.Current.Get<State>().TestBotLogic = value;
+    }
+
     private sealed class State
     {
+        public bool TestBotLogic;
         public bool Scroller3Room;
         public bool ScrollerMode;
         public string TestLocationData = "";

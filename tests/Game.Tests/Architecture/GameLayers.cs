@@ -137,6 +137,8 @@ internal static class GameLayers
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",
             Logic, Holder, Managers, "Drevik.Battle.Session.Core.QbLogicGameManager", BattleData, Mode,
             "Drevik.Battle.Session.BattleInAction"),
+        new("Drevik.Save.Local.LocalSave", "a resumed battle's skills, map items, experience and HP go back onto the own hero at set-up",
+            "Drevik.Battle.Actors.Kinds.QbActorHero", "Drevik.Battle.Actors.Base.QbActorBase", "Drevik.Battle.Actors.Data.QbActorData"),
         new("Drevik.Save.Local", "worn items apply themselves, scaled by the slot's upgrade fraction, to the hero's attribute data and its set",
             OwnAttributes, AttributeSet),
 

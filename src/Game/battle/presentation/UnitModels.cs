@@ -264,7 +264,9 @@ public static class UnitModels
     private static void Build(TemplateBuilder b, Model model, GloryKillParts? parts)
     {
         GameObject root = b.Root(model.Name);
-        UnitViewControllerBase view = parts is null ? root.AddComponent<UnitViewControllerBase>() : root.AddComponent<MonsterViewControllerBase>();
+        UnitViewControllerBase view = parts is not null ? root.AddComponent<MonsterViewControllerBase>()
+            : model.Clips == HeroClipSet ? root.AddComponent<AvatarViewControllerBase>()
+            : root.AddComponent<UnitViewControllerBase>();
         if (view is MonsterViewControllerBase monster)
         {
             monster.GloryKillParts = parts;

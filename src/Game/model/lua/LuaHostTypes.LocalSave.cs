@@ -25,6 +25,7 @@ public static partial class LuaHostTypes
         {
             ["GetServerUserID"] = (o, a) => Copy(Save(o).GetServerUserID()),
             ["BattleIn_Check"] = (o, a) => Run(() => Save(o).BattleIn_Check()),
+            ["BattleIn_Restore"] = (o, a) => Run(() => Save(o).BattleIn_Restore()),
             ["BattleIn_CheckInit"] = (o, a) => Run(() => Save(o).BattleIn_CheckInit()),
             ["BattleIn_InitInternal"] = (o, a) => Run(() => Save(o).BattleIn_InitInternal()),
             ["BattleIn_Init"] = (o, a) => Run(() => Save(o).BattleIn_Init()),

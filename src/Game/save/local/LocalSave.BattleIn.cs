@@ -4,6 +4,7 @@ using Drevik.Battle.Session;
 using Drevik.Debug;
 using Drevik.Model;
 using Drevik.Save.Storage;
+using Engine;
 using Engine.Json;
 using Quorbin.Core.Logging;
 
@@ -247,6 +248,67 @@ public partial class LocalSave
         toBattle(true, false);
         QbGameLogic.Get?.QbLogicBattleData.SetMode((QbLogicGameMode)BattleIn_Mode, QbLogicBattleType.World);
         BattleEntryHost.ShowBattleWindow?.Invoke();
+    }
+
+    /// <summary>
+    /// Puts an interrupted battle back onto the own hero at the battle's set-up: its skills, learned skills, map
+    /// items, experience and level and its HP, and its equipment into the battle's list (none of them recorded
+    /// again). Without a record that can be resumed, nothing happens; the debug skill list replaces the record's skills.
+    /// </summary>
+    public void BattleIn_Restore()
+    {
+        if (mBattleIn is not { } record || !BattleIn_GetIn())
+        {
+            return;
+        }
+
+        if (QbGameLogic.Self is not { } hero || !hero.IsAlive())
+        {
+            qbLog.Warn(Tag, "BattleIn_Restore -> no own hero to restore the battle onto");
+            return;
+        }
+
+        if (DebugTool.SkillsList.Count > 0)
+        {
+            record.skillids.Clear();
+            record.learnskills.Clear();
+        }
+
+        // Copies: installing a skill may write the record's own lists.
+        foreach (int id in record.skillids.ToArray())
+        {
+            hero.BattleInInitSkill(id);
+        }
+
+        foreach (int id in record.learnskills.ToArray())
+        {
+            hero.LearnSkill(id);
+        }
+
+        foreach (int id in record.MapItemsIds.ToArray())
+        {
+            hero.BattleInGetMapItems(id);
+        }
+
+        if (QbGameLogic.Get?.QbLogicBattleData is { } battle)
+        {
+            foreach (EquipOne one in record.equips.ToArray())
+            {
+                battle.AddEquipInternal(one);
+            }
+        }
+
+        if (hero.ActorData is not { } data)
+        {
+            return;
+        }
+
+        data.SetCurrentExpLevel(record.exp, record.level);
+        long max = data.MaxHP;
+        if (record.hp >= 1 && record.hp < max)
+        {
+            hero.ChangeHPMust(null, record.hp - max, isHit: false, rpcSend: true);
+        }
     }
 
     public void BattleIn_DeInit()

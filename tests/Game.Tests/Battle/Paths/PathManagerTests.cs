@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ConfigTableNamespace;
 using Drevik.Battle.Rooms.Paths;
+using Drevik.Battle.Session.Core;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
 
@@ -192,13 +193,17 @@ public sealed class PathManagerTests
         using var room = PathGridRoom.Open(5, 5);
         QbLogicFindPathManager first = PathGridRoom.Hub.PathManager;
         Assert.Same(first, PathGridRoom.Hub.PathManager);
-        first.AddAttackPoint(PathGridRoom.At(1, 1), 5000);
+        Vector3 cell = PathGridRoom.At(1, 1);
+        first.AddAttackPoint(cell, 5000);
+        QbLogicReleaseModeManager battle = PathGridRoom.Hub.Mode;
 
+        // The release forgets the room grid with the rest, so the cell is taken while the room stands; the battle
+        // that ended still raises its next-room event, which the released path manager no longer hears.
         PathGridRoom.Hub.Release();
-        PathGridRoom.Hub.Mode.GotoNextRoom(2);
-
         Assert.Null(PathGridRoom.Hub.PathManagerIfMade);
-        Assert.Equal(5000f, first.GetExtraCost(PathGridRoom.At(1, 1)));
+        battle.GotoNextRoom(2);
+
+        Assert.Equal(5000f, first.GetExtraCost(cell));
         Assert.NotSame(first, PathGridRoom.Hub.PathManager);
     }
 

@@ -4,8 +4,7 @@ using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Session.Core;
 using Drevik.Battle.Skills;
 using Engine;
-using Game.Tests.Battle.BehaviourEngine.Patterns;
-using Game.Tests.Battle.MoveLogics;
+using Game.Tests.Battle.Session.Core;
 
 namespace Game.Tests.Battle.Session;
 
@@ -23,8 +22,8 @@ public sealed class ModeManagerSkillAreasTests
     [Fact]
     public void Between_its_set_up_and_tear_down_the_battle_hands_room_changes_to_the_skill_areas_and_its_end_takes_them_back()
     {
-        using var room = new LeapRoom();
-        QbActorBase unit = room.Leaper(MoveLogicRoom.Cell(3, 3));
+        using var room = new SessionRoom();
+        QbActorBase unit = room.Maps.Battle.Spawn(3016, System.Numerics.Vector3.Zero);
         QbLogicReleaseModeManager mode = QbGameLogic.Managers!.Mode;
         GameObject early = Area(unit);
         QbLogicSkillAttributeBase.Add(unit, early, true, [1f]);

@@ -21,4 +21,15 @@ public partial class QbHolder : Behaviour
 
     /// <summary>The battle's drop rolls, made on first use.</summary>
     public QbLogicDropManager QbLogicDrop => qbLogicDrop ??= new QbLogicDropManager();
+
+    /// <summary>A battle starts: the drop rolls, then the battle record, begin afresh (both made when missing).</summary>
+    public void BattleDataReset()
+    {
+        _ = QbLogicDrop;
+        ResetDrops();
+        QbLogicBattleData.Reset();
+    }
+
+    // The drop manager's own reset (its part holds the drop state).
+    partial void ResetDrops();
 }

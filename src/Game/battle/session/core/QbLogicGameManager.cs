@@ -1,4 +1,6 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Weapons;
 using Engine;
 using Quorbin.Core.Scope;
 
@@ -35,7 +37,7 @@ public sealed class QbLogicGameManager
 
     /// <summary>
     /// Switches joystick input; with the own hero present the stick is shown or hidden with it. Off, the hero's
-    /// attack control stops hearing the stick and lets go of its press; on, it hears the stick again.
+    /// move and attack controls stop hearing the stick and let go of its press; on, they hear the stick again.
     /// </summary>
     public void JoyEnable(bool enable)
     {
@@ -45,17 +47,20 @@ public sealed class QbLogicGameManager
             return;
         }
 
-        if (self.AttackController is { } attack)
+        QbLogicMoveControl? move = self.MoveControl;
+        QbLogicAttackControl? attack = self.AttackController;
+        if (enable)
         {
-            if (enable)
-            {
-                attack.RegisterJoyEvent();
-            }
-            else
-            {
-                attack.RemoveJoyEvent();
-                attack.OnMoveEnd();
-            }
+            move?.RegisterJoyEvent();
+            attack?.RegisterJoyEvent();
+        }
+        else
+        {
+            // The hero stops as if the stick were let go.
+            move?.RemoveJoyEvent();
+            attack?.RemoveJoyEvent();
+            move?.OnMoveEnd();
+            attack?.OnMoveEnd();
         }
 
         ShowJoy(enable);

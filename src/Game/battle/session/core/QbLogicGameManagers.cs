@@ -5,6 +5,7 @@ using Drevik.Battle.Rooms.Paths;
 using Drevik.Battle.Weapons;
 using Drevik.Battle.Weapons.Bullets;
 using Engine;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Session.Core;
 
@@ -99,31 +100,63 @@ public partial class QbLogicGameManagers : Behaviour
         QbGameLogic.SetRelease(this);
     }
 
-    /// <summary>The end of a battle: the bullets go back, the registry lets go of every unit, then its object goes.</summary>
+    /// <summary>
+    /// The end of a battle, in a fixed order: the bullets, effects, event tables and creators go back, the path
+    /// service and the game state end, the units and their registry let go, the session ends (bot, handlers,
+    /// generator), the update hub and the door pair's state go, the battle's holder objects with everything under
+    /// them, the room grid, the registry's object, the keyed timers and the HP bars; then the hub forgets every
+    /// manager, so the next battle starts from nothing.
+    /// </summary>
     public void Release()
     {
-        // Forgotten, so the next battle makes new managers under its own holders.
         _bullet?.Release();
         _playerBullet?.Release();
-        _bullet = null;
-        _playerBullet = null;
+        _effect?.Release();
+        ReleaseEvents();
         _pathManager?.DeInit();
-        _pathManager = null;
-        _mapCreator?.Deinit();
-        Drevik.Battle.Rooms.Objects.Items.QbMonoObject_MapItem_1151.ReleaseDoorData();
-
+        _actorPool?.Release();
         if (_actor.IsAlive())
         {
             _actor.DeInit();
+        }
+
+        _modeManager?.DeInitialize();
+        QbLogicUpdater.GetQbLogicUpdater().OnRelease();
+        QbLogicUpdater.UpdaterDeInitialize();
+        Drevik.Battle.Rooms.Objects.Items.QbMonoObject_MapItem_1151.ReleaseDoorData();
+        Destroy(QbLogic_HoldersManager.BattleHolder);
+        DestroyChildren(QbLogic_HoldersManager.MapCacheHolder);
+        _mapCreator?.Deinit();
+        if (_actor.IsAlive())
+        {
             Destroy(_actor.GameObject);
         }
 
-        _actor = null;
-        _actorPool?.Release();
-        ReleaseEvents();
+        QbLogicTimer.Unregister();
+        QbLogicTimeUtil.Clear();
+        DestroyChildren(QbLogic_HoldersManager.HpHolder.Transform);
 
-        // A new battle starts with a new pool, which knows nothing of copies the last one still had out.
+        // A new battle starts with new managers (and a new pool, which knows nothing of copies the last one still had out).
         _mapItemPool?.Release();
+        _modeManager = null;
+        _actor = null;
+        _effect = null;
+        _mapEffect = null;
+        _actorPool = null;
         _mapItemPool = null;
+        _game = null;
+        _mapCreator = null;
+        _pathManager = null;
+        _bullet = null;
+        _playerBullet = null;
+        Memory.Collect();
+    }
+
+    private static void DestroyChildren(Transform holder)
+    {
+        for (int i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            Destroy(holder.GetChild(i).GameObject);
+        }
     }
 }

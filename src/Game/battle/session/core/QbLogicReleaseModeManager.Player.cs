@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session.Drops;
-using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
+using Drevik.Model;
 using Engine;
+using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Session.Core;
 
@@ -41,13 +44,7 @@ public partial class QbLogicReleaseModeManager
 
         hero.SetNpc(npc);
         heroObject.Transform.SetParent(QbLogic_HoldersManager.BattleHolder.Transform, worldPositionStays: true);
-        int card = own?.CardCode is > 0 and int code ? code : CardsHelper.SelectedCardCode;
-        int actorId = new CardsTable(card).ActorId;
-        if (actorId == 0)
-        {
-            actorId = DefaultHeroActorId;
-        }
-
+        int actorId = HeroActorId(own?.CardCode is > 0 and int code ? code : CardsHelper.SelectedCardCode);
         QbLogicOwnAttributeData data = own ?? QbGameLogic.QbLogicOwnAttribute;
         data.SetParent(hero);
         data.Init(friend: !self, npc);
@@ -65,7 +62,60 @@ public partial class QbLogicReleaseModeManager
             bot = hero;
         }
 
+        WearSkins(hero);
+        if (self && QbGameLogic.PhotonManagerInst is { InRoom: true })
+        {
+            AddSkillStartDualGame(hero);
+        }
+
         return hero;
+    }
+
+    /// <summary>The hero wears the selected card's body and weapon skins (0, the view's own look, when none is worn).</summary>
+    public static void WearSkins(QbActorHero hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        string card = CardsHelper.SelectedCardCode.ToString(CultureInfo.InvariantCulture);
+        int weaponSkin = LibModel.instance.Get("skins_enabled", card, "1");
+        int bodySkin = LibModel.instance.Get("skins_enabled", card, "2");
+        if (hero.Body is not { } body)
+        {
+            // A hero without a view (a bare test room) has nothing to dress.
+            return;
+        }
+
+        if (body is not IAvatarSkinUser skins)
+        {
+            qbLog.Error(nameof(QbLogicReleaseModeManager), "SetupPlayer: the hero's view " + body.GetType().Name + " wears no skins");
+            return;
+        }
+
+        skins.ChangeBodySkin(bodySkin);
+        skins.ChangeWeaponSkin(weaponSkin);
+    }
+
+    /// <summary>
+    /// A realtime match's first skill choice for a hero with an extra skill: it waits, a frame at a time, for the
+    /// room generator, and gives up once the session has ended.
+    /// </summary>
+    public void AddSkillStartDualGame(QbActorHero hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        if (!Running)
+        {
+            return;
+        }
+
+        if (_roomGenerator is null)
+        {
+            qbTimer.WaitEndOfFrame(() => AddSkillStartDualGame(hero));
+            return;
+        }
+
+        if (hero.IsAlive() && hero.ActorData?.attribute.ExtraSkill.Value > 0 && BattleToolHost.Get() is { } tool)
+        {
+            tool.AddChooseSkillTool(QbLogicChooseSkillProxy.QbLogicChooseSkillType.First);
+        }
     }
 
     /// <summary>The own hero fell: the room chain hears it.</summary>

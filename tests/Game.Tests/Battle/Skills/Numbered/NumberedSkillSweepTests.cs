@@ -41,7 +41,7 @@ public sealed class NumberedSkillSweepTests : IDisposable
         stick = QbJoystickPad.Build(holder.Transform);
 
         // As the battle starts: the skill areas follow the room changes, none of an earlier battle left.
-        battle.Room.Hub.Mode.Initialize();
+        battle.Room.Hub.Mode.FollowRooms();
     }
 
     public void Dispose()

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Config.Accessors;
+using Drevik.Meta.Heroes;
+using Engine;
+using Quorbin.Core.Logging;
+
+namespace Drevik.Battle.Session.Core;
+
+// The heroes made for a battle (the own one from the selected card, a bot beside it) and the move joystick.
+public partial class QbLogicReleaseModeManager
+{
+    /// <summary>The template of the move joystick.</summary>
+    public const string JoystickTemplate = "QbJoystrickControl";
+
+    /// <summary>Where the joystick hangs, under the UI holder.</summary>
+    public const string JoystickHolderPath = QbLogic_HoldersManager.UIHolderName + "/InBattleHolder/JoystickHolder";
+
+    /// <summary>How far along the world's x axis the bot stands from the own hero.</summary>
+    public const float BotOffset = 1f;
+
+    private GameObject? moveJoy;
+
+    /// <summary>The bot hero of this battle, or none.</summary>
+    public QbActorHero? Bot => bot;
+
+    /// <summary>The move joystick made at set-up; none before, or when its template is missing.</summary>
+    public GameObject? GetMoveJoy() => moveJoy;
+
+    /// <summary>
+    /// A hero for the battle: without attribute data a new set of the selected card (its hero and colour levels)
+    /// is made; the hero's object is the card's actor, set up by <see cref="SetupPlayer"/>.
+    /// </summary>
+    public QbActorHero? CreatePlayer(bool self, bool npc, QbLogicOwnAttributeData? ownAttributeData, Vector3? position, float angleRotation, string? logicType)
+    {
+        if (ownAttributeData is null)
+        {
+            int card = CardsHelper.SelectedCardCode;
+            ownAttributeData = new QbLogicOwnAttributeData();
+            ownAttributeData.SetCard(card, CardsHelper.HeroLevelOfCard(card), CardsHelper.GetCardLevelFromWorld(card));
+        }
+
+        int actorId = HeroActorId(ownAttributeData.CardCode is > 0 and int code ? code : CardsHelper.SelectedCardCode);
+        if (QbActorTemplates.Create(actorId, position ?? Vector3.Zero) is not { } made)
+        {
+            return null;
+        }
+
+        return SetupPlayer(made.GameObject, self, npc, ownAttributeData, position, angleRotation, logicType);
+    }
+
+    /// <summary>Once a session: the bot one unit beside the own hero, on the bot logic and picking up nothing.</summary>
+    public QbActorHero? CreateBot()
+    {
+        if (bot.IsAlive())
+        {
+            return bot;
+        }
+
+        Vector3 at = (QbGameLogic.Self?.Position ?? Vector3.Zero) + new Vector3(BotOffset, 0f, 0f);
+        if (CreatePlayer(self: false, npc: true, null, at, 0f, null) is not { } made)
+        {
+            return null;
+        }
+
+        bot = made;
+        made.InitLogic<QbLogicActorBotBase>();
+        made.SetAbsorb(false);
+        return made;
+    }
+
+    /// <summary>The move joystick from its template under the joystick holder, at rest and hidden until the hero lands.</summary>
+    public GameObject? CreateJoy()
+    {
+        if (moveJoy.IsAlive())
+        {
+            EngineObject.Destroy(moveJoy);
+        }
+
+        moveJoy = null;
+        if (!Templates.IsRegistered(JoystickTemplate))
+        {
+            qbLog.Warn(this, "CreateJoy: no template " + JoystickTemplate + "; the battle has no joystick");
+            return null;
+        }
+
+        GameObject? joy = Templates.Instantiate(JoystickTemplate, JoystickParent());
+        if (joy is null)
+        {
+            return null;
+        }
+
+        joy.SetActive(true);
+        joy.Transform.LocalPosition = Vector3.Zero;
+        joy.Transform.LocalScale = Vector3.One;
+        joy.SetActive(false);
+        moveJoy = joy;
+        if (QbGameLogic.Managers is { } hub)
+        {
+            hub.QbLogicGame.Joy = joy;
+        }
+
+        return joy;
+    }
+
+    // The card's actor, 1001 when its row names none.
+    private static int HeroActorId(int card) => new CardsTable(card).ActorId is var id and not 0 ? id : DefaultHeroActorId;
+
+    // The joystick holder of the placed UI, made under the UI holder when the layout lacks it.
+    private static Transform JoystickParent()
+    {
+        if (GameObject.Find(JoystickHolderPath) is { } holder)
+        {
+            return holder.Transform;
+        }
+
+        var made = new GameObject("JoystickHolder");
+        made.Transform.SetParent(QbLogic_HoldersManager.UIHolder, worldPositionStays: false);
+        return made.Transform;
+    }
+}
