@@ -1,10 +1,13 @@
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.UI.Battle;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
+using Engine;
 using TestLog;
 using Drevik.App;
 
@@ -12,7 +15,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A chapter battle started from home, headless against a real local server: the loading screen covers the
-/// switch, opens the battle window behind it, and lifts to a running battle with its HUD.
+/// switch, opens the battle window behind it, whose session puts the own hero in the chapter's first room, and
+/// lifts to a running battle with its HUD.
 /// </summary>
 public sealed class ChapterStartScenarioTests : IAsyncLifetime
 {
@@ -44,6 +48,13 @@ public sealed class ChapterStartScenarioTests : IAsyncLifetime
         Assert.True(hud.GameObject.ActiveInHierarchy, "the HUD shows under the battle window");
         Assert.Equal(QbLogicGameManager.State.Battle, UIHelper.GameState);
         Assert.Equal(QbGameLogic.EGameState.Gaming, QbGameLogic.GameState);
+
+        // The session started behind the screen: the chapter's chain in its first room with the own hero in it.
+        QbLogicRoomGeneratorBase chain = Assert.IsType<QbLogicRoomGeneratorLevel>(QbGameLogic.Managers!.Mode.RoomGenerator);
+        Assert.Equal((0, QbLogicRoomGeneratorBase.FirstRoomTmx), (chain.currentRoomID, chain.getCurrentRoom().TMXID));
+        QbActorHero hero = QbGameLogic.Self!;
+        Assert.True(hero.IsAlive() && !hero.GetIsDead(), "the own hero stands in the room");
+        Assert.True(QbGameLogic.InGame);
 
         // The screen lifts: its window closes, the cover goes and the battle runs.
         Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));

@@ -106,6 +106,12 @@ public sealed partial class QbLogicBattleMed : QbLogicUIMedBase
         if (QbGameLogic.Managers is { } managers)
         {
             managers.Mode.Initialize();
+
+            // A mode without a room chain refused the battle and went home already.
+            if (managers.Mode.RoomGenerator is null)
+            {
+                return;
+            }
         }
         else
         {
