@@ -30,6 +30,7 @@ public sealed class UIFormBattleMain : UIForm
     private bool expRunning;
     private float waveTime;
     private string countDownText = "";
+    private bool countingDown;
 
     public enum Modes
     {
@@ -156,6 +157,7 @@ public sealed class UIFormBattleMain : UIForm
         SetActive(WaveCounterRoot, !waveData.IsLastWave());
         SetText(WaveCounter, string.Format(CultureInfo.InvariantCulture, "{0}: {1}/{2}", L10N.GetLocalizedL10NInfo(WaveKey), waveData.CurrentWave, waveData.MaxWave));
         countDownText = L10N.GetLocalizedL10NInfo(NextWaveKey);
+        countingDown = true;
         SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, waveData.LastTime));
     }
 
@@ -254,10 +256,11 @@ public sealed class UIFormBattleMain : UIForm
     }
 
     // The countdown runs on the physics step: it stops with the battle and runs on below zero until the next wave.
+    // It runs from the first wave panel on, even when its label has no text in the language.
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (countDownText.Length == 0)
+        if (!countingDown)
         {
             return;
         }
