@@ -67,8 +67,7 @@ public sealed class BattleSessionScenarioTests : IAsyncLifetime
         QbLogicRoomGeneratorLevel chain = Assert.IsType<QbLogicRoomGeneratorLevel>(mode.RoomGenerator);
         Assert.Equal(0, chain.currentRoomID);
 
-        // The cover lifts, the hero lands, and only then the stick shows and the room runs.
-        AppBoot.Root.HideBattleLoading();
+        // The hero lands, and only then the stick shows and the room runs.
         Game.WaitFor(() => mode.HeroStartTraj!.Ended || joy.ActiveSelf);
         Assert.True(mode.HeroStartTraj!.Ended);
         Assert.True(joy.ActiveSelf);
@@ -120,12 +119,14 @@ public sealed class BattleSessionScenarioTests : IAsyncLifetime
         void Told(string text, TextMessageType type) => told.Add((text, type));
     }
 
-    // What the battle window brings before it calls the session manager: the chapter battle entered from home, its
-    // views, and a stand-in for the joystick's template.
+    // What the battle window brings before it calls the session manager: the battle state entered from home with the
+    // chapter mode (the way a resumed battle enters, so no loading road opens a window that would start a second
+    // session), the battle's views, and a stand-in for the joystick's template.
     private static void BeginChapterBattle()
     {
-        GameMain.ToBattle(false, false);
-        QbGameLogic.Get!.QbLogicBattleData.Level_CurrentStage = 1;
+        GameMain.ToBattle(true, false);
+        QbGameLogic.Get!.QbLogicBattleData.SetMode(QbLogicGameMode.lvl, QbLogicBattleType.World);
+        QbGameLogic.Get.QbLogicBattleData.Level_CurrentStage = 1;
         BattleViewTemplates.Register();
         ProceduralAtlases.Register();
         BulletTemplates.Register();

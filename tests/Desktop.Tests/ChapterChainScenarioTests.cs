@@ -86,13 +86,13 @@ public sealed class ChapterChainScenarioTests : IAsyncLifetime
         Assert.Equal("", LocalSave.Instance.BattleIn_GetTmxID());
     }
 
-    // The set-up a chapter battle gets from the game's start: the chapter mode, the battle's views, then the session
-    // manager's start, which makes the own hero and starts the mode's chain.
+    // The set-up a chapter battle gets from the battle window: the chapter mode, the battle's views, then the session
+    // manager's start, which makes the own hero and starts the mode's chain. The window's road from home (its
+    // loading cover) is not taken, so nothing but this test starts the session.
     private static QbActorHero StartChapterBattle()
     {
-        QbGameLogic.PlayBattle_Main();
-        QbGameLogic.Get!.QbLogicBattleData.Level_CurrentStage = 1;
-        QbGameLogic.SetInGame(true);
+        QbGameLogic.Get!.QbLogicBattleData.SetMode(Drevik.Battle.Session.QbLogicGameMode.lvl, Drevik.Battle.Session.QbLogicBattleType.World);
+        QbGameLogic.Get.QbLogicBattleData.Level_CurrentStage = 1;
         BattleViewTemplates.Register();
         ProceduralAtlases.Register();
         BulletTemplates.Register();
@@ -107,10 +107,6 @@ public sealed class ChapterChainScenarioTests : IAsyncLifetime
         QbActorHero hero = QbGameLogic.Self!;
         Assert.NotNull(mode.RoomGenerator);
 
-        // The battle is set up: its loading cover goes and the battle's pause with it.
-        Assert.True(QbGameLogic.Paused, "the loading cover holds the battle");
-        AppBoot.Root.HideBattleLoading();
-        Assert.False(QbGameLogic.Paused);
         return hero;
     }
 

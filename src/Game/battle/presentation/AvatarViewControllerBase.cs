@@ -24,10 +24,10 @@ public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
         new(0.2f, 0.2f, 0.25f, 1f),
     ];
 
-    private readonly List<MeshRenderer> pieces = [];
+    private List<MeshRenderer> pieces = [];
 
     // Each piece's colour before its first skin: a later skin, or none, starts from it again.
-    private readonly Dictionary<MeshRenderer, Color> ownColours = [];
+    private Dictionary<MeshRenderer, Color> ownColours = [];
 
     /// <summary>The body skin worn; 0 for none.</summary>
     public int BodySkin { get; private set; }
@@ -50,6 +50,16 @@ public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
         WeaponSkin = code;
         Recolour(LeftWeapon, code);
         Recolour(RightWeapon, code);
+    }
+
+    // A copy wears its own skins: the template's lists are not shared.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        pieces = [];
+        ownColours = [];
+        BodySkin = 0;
+        WeaponSkin = 0;
     }
 
     private void Recolour(GameObject? root, int code)

@@ -75,6 +75,9 @@ public partial class QbLogicReleaseModeManager
         StartTime = Time.UnscaledTime;
         sessionMode = QbGameLogic.Get?.QbLogicBattleData.mMode ?? QbLogicGameMode.lvl;
         Running = true;
+        InitializeDrops();
+        OnNextRoomEvent -= OnGotoNextRoomEvent;
+        OnNextRoomEvent += OnGotoNextRoomEvent;
         CreatePlayer(self: true, npc: false, null, null, 0f, null);
         if (DebugTool.TestBotLogic)
         {
@@ -118,9 +121,20 @@ public partial class QbLogicReleaseModeManager
 
         QbLogicSkillAttributeBase.DeInitData();
         OnNextRoomEvent -= QbLogicSkillAttributeBase.OnGotoNextRoom;
+        OnNextRoomEvent -= OnGotoNextRoomEvent;
+        DeInitializeDrops();
         HeroStartTraj?.DeInit();
         EndRoomGenerator();
     }
+
+    /// <summary>The battle moves on: the drops still lying in the room left go with it.</summary>
+    public void OnGotoNextRoomEvent(int room) => DeInitializeDrops();
+
+    // The scatterer of dead monsters' drops starts with the session (its part holds the scatter).
+    partial void InitializeDrops();
+
+    // The scatterer lets go of every drop still lying (its part holds the scatter).
+    partial void DeInitializeDrops();
 
     private static Hooks S => GameScope.Current.Get<Hooks>();
 

@@ -104,6 +104,28 @@ public sealed class SessionSetUpTests
         Assert.Equal(left, SessionRoom.Battle.mRebornCount);
     }
 
+    // The first shop starts with its two slots unbought; a slot outside them is an error, reads as bought and is
+    // never marked.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void A_first_shop_slot_outside_the_two_is_an_error_that_reads_as_bought_and_marks_nothing(int slot)
+    {
+        using var room = new SessionRoom();
+        QbLogicBattleModuleData battle = SessionRoom.Battle;
+        battle.Reset();
+        battle.SetFirstShopBuy(1);
+        string count = ". mFirstShopBuy.Count = 2";
+        using var expectedLog = LogExpectations.Error("GetFirstShopBuy index = " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is out range" + count);
+        using var expectedSet = LogExpectations.Error("SetFirstShopBuy index = " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is out range" + count);
+
+        battle.SetFirstShopBuy(slot);
+
+        Assert.Equal((false, true, true), (battle.GetFirstShopBuy(0), battle.GetFirstShopBuy(1), battle.GetFirstShopBuy(slot)));
+        battle.Reset();
+        Assert.False(battle.GetFirstShopBuy(1));
+    }
+
     // A resumed battle goes on where it was left: the record's room, gold, dna and kills, its skills, equipment,
     // experience and HP on the new hero, nothing recorded twice.
     [Fact]
