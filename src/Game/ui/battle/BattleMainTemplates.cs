@@ -32,12 +32,11 @@ public static class BattleMainTemplates
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
         root.AddComponent<GraphicRaycaster>();
-        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        root.AddComponent<CanvasGroup>();
         UIFormBattleMain form = root.AddComponent<UIFormBattleMain>();
         form.ShouldReturnToPool = true;
         UIFormAppearanceStyles.RegisterTypes();
         form.AppearanceStyle = Resources.Load<UIFormAppearanceNoAnimationStyle>(UIFormAppearanceStyles.NoAnimation);
-        form.RootCanvasGroup = group;
 
         form.Progress = Bar(b, root, "Progress", ExpFill, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(520f, 22f));
         form.LevelText = Text(b, root, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(300f, 36f), 26f);
