@@ -1,4 +1,3 @@
-using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Config.Tables;
 using Drevik.Protocol;
@@ -84,7 +83,6 @@ public sealed partial class App : MonoSingleton<App>
         FillHeroBonusHook();
         FillBattleDataHook();
         FillBotNameHooks();
-        QbGameLogic.ShowLoading = ShowBattleLoading;
         Drevik.Battle.Actors.Kinds.QbActorHero.ShowDoorLoading = static (loading, end1, end2) =>
             Drevik.UI.Battle.UIHelper.ShowLoading(loading, end1, end2, Drevik.UI.Battle.QbLogicLoadBattleProxy.LoadingType.Miss);
         Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase.ShowGameFinished = static () =>

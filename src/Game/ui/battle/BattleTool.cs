@@ -1,8 +1,11 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Quorbin.Core.Pools;
 using Drevik.UI.Forms;
+using Drevik.Debug;
+using Drevik.Save.Local;
 using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
 using ChooseType = Drevik.Battle.Session.QbLogicChooseSkillProxy.QbLogicChooseSkillType;
@@ -13,7 +16,7 @@ namespace Drevik.UI.Battle;
 /// The battle screen's root tool, as far as the battle reaches it: the hero's experience bar, whose level-ups open
 /// the skill choice as this tool's single child, and the battle tutorial's flag. The battle entry makes it.
 /// </summary>
-public sealed class BattleTool : ToolBase, IBattleTool
+public sealed partial class BattleTool : ToolBase, IBattleTool
 {
     /// <summary>The battle sound of a level-up.</summary>
     public const string LevelUpSound = "level_up";
@@ -21,6 +24,8 @@ public sealed class BattleTool : ToolBase, IBattleTool
     private const string Tag = nameof(BattleTool);
 
     private IReadOnlyDictionary<int, float> levels = new Dictionary<int, float>();
+    private bool goldBlock = true;
+    private QbLogicBattleModuleData? bossSource;
 
     public BattleTool(bool tutorial)
     {
@@ -42,7 +47,24 @@ public sealed class BattleTool : ToolBase, IBattleTool
     /// <summary>The open skill choice, while there is one.</summary>
     public ChooseSkillTool? ChooseSkill => ChildTool as ChooseSkillTool;
 
-    public void ShowMaxLevelText() => MaxLevelShown = true;
+    /// <summary>The battle HUD form, once made.</summary>
+    public UIFormBattleMain? Hud => GetForm<UIFormBattleMain>();
+
+    /// <summary>True while the HUD's gold counter follows the battle's gold (not while flying gold lands).</summary>
+    public bool GoldFollows => goldBlock;
+
+    public void ShowMaxLevelText()
+    {
+        MaxLevelShown = true;
+        TryGetForm<UIFormBattleMain>(form =>
+        {
+            form.ShowMaxLevelText();
+            if (levels.TryGetValue(Level, out float max))
+            {
+                form.UpdateExp(max, max);
+            }
+        });
+    }
 
     public void InitExp(int level, float exp, IReadOnlyDictionary<int, float> levels)
     {
@@ -51,6 +73,8 @@ public sealed class BattleTool : ToolBase, IBattleTool
         Exp = exp;
         this.levels = levels;
         MaxLevelShown = false;
+        ShowExp();
+        UpdateGold();
     }
 
     /// <summary>
@@ -79,17 +103,103 @@ public sealed class BattleTool : ToolBase, IBattleTool
 
             AddChooseSkillTool(ChooseType.Level);
         }
+
+        ShowExp();
     }
 
-    /// <summary>The gold counter comes with the battle screen's bar; nothing shows it yet.</summary>
+    /// <summary>The HUD's gold counter takes the battle's gold, unless flying gold holds it.</summary>
     public void UpdateGold()
     {
+        if (!goldBlock)
+        {
+            return;
+        }
+
+        float gold = QbGameLogic.Get?.QbLogicBattleData.GetGold() ?? 0f;
+        TryGetForm<UIFormBattleMain>(form => form.SetGold(gold));
     }
 
     /// <summary>True while the boss HP bar is to be shown; the battle screen's bar reads it.</summary>
     public bool BossHPShown { get; private set; }
 
-    public void ShowBossHP(bool show) => BossHPShown = show;
+    public void ShowBossHP(bool show)
+    {
+        BossHPShown = show;
+        TryGetForm<UIFormBattleMain>(form => form.ShowBossHP(show));
+    }
+
+    /// <summary>The boss bar shows the bosses' share of HP left.</summary>
+    public void UpdateBossHP(float hp)
+    {
+        BossHPShown = hp > 0f;
+        TryGetForm<UIFormBattleMain>(form =>
+        {
+            form.ShowBossHP(true);
+            form.UpdateBossHP(hp);
+        });
+    }
+
+    /// <summary>The boss bar goes, when the HUD is there now.</summary>
+    public void HideBossHP()
+    {
+        BossHPShown = false;
+        Hud?.ShowBossHP(false);
+    }
+
+    /// <summary>The wave counter of a wave room, as the battle HUD last passed it; none outside wave rooms.</summary>
+    public QbLogicWaveData? WaveData { get; private set; }
+
+    /// <summary>Shows the wave counter of a wave room.</summary>
+    public void SetWavePanel(QbLogicWaveData waveData)
+    {
+        WaveData = waveData;
+        TryGetForm<UIFormBattleMain>(form => form.SetWavePanel(waveData));
+    }
+
+    /// <summary>The HUD's layout for the battle or a tutorial.</summary>
+    public void SetupFormMode(UIFormBattleMain.Modes mode) => TryGetForm<UIFormBattleMain>(form => form.Mode = mode);
+
+    /// <summary>The debug panel's last room on a stage server's HUD; empty elsewhere.</summary>
+    public void SetDebugRoom() => SetDebugRoom(DebugTool.LastRoom);
+
+    /// <summary>The text on a stage server's HUD; empty elsewhere.</summary>
+    public void SetDebugRoom(string? msg)
+    {
+        string text = App.App.IsItStage ? msg ?? "" : "";
+        TryGetForm<UIFormBattleMain>(form =>
+        {
+            if (form.DebugRoom is { } label)
+            {
+                label.text = text;
+            }
+        });
+    }
+
+    /// <summary>The HUD's buttons and gold events reach this tool.</summary>
+    public void SetupFormBattleMain(UIFormBattleMain form)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        form.PauseClickEvent += PauseClickHandler;
+        form.OnGoldUnlockedEvent += () =>
+        {
+            goldBlock = true;
+            UpdateGold();
+        };
+        form.OnGoldLockEvent += () => goldBlock = false;
+        ShowExp();
+        UpdateGold();
+    }
+
+    /// <summary>The pause button: a pause tool becomes this tool's child.</summary>
+    public void PauseClickHandler()
+    {
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        AddChildTool(new PauseTool(), added => added.SetupTool());
+    }
 
     /// <summary>
     /// Opens a skill choice of <paramref name="type"/>: an open choice owes one more instead; otherwise the game pauses
@@ -120,15 +230,61 @@ public sealed class BattleTool : ToolBase, IBattleTool
         AddChildTool(tool, added => added.SetupTool());
     }
 
+    // The HUD shows at once; the skill choice's form is made ahead and waits hidden.
     protected override void Initialize()
     {
+        CreateShowForm<UIFormBattleMain>(afterFormCreatedCallback: SetupFormBattleMain);
+        CreateShowForm<UIFormChooseSkill>(onlyCreateForm: true);
     }
 
     protected override void SubscribeToCustomEvents()
     {
+        App.App.BeforeOnPause += AppOnBeforeOnPause;
+        bossSource = QbGameLogic.Get?.QbLogicBattleData;
+        if (bossSource is not null)
+        {
+            bossSource.OnBossHpUpdate += OnBossHpUpdate;
+        }
     }
 
     protected override void UnsubscribeFromCustomEvents()
     {
+        App.App.BeforeOnPause -= AppOnBeforeOnPause;
+        if (bossSource is not null)
+        {
+            bossSource.OnBossHpUpdate -= OnBossHpUpdate;
+            bossSource = null;
+        }
+    }
+
+    // The application going to the background keeps the battle: the resume record is saved and sent at once.
+    private static void AppOnBeforeOnPause(bool pause)
+    {
+        if (pause)
+        {
+            QbLocalSaveAdapter.SaveBattleIn_Immediately();
+        }
+    }
+
+    private void OnBossHpUpdate(long current, long max)
+    {
+        if (max > 0)
+        {
+            UpdateBossHP((float)current / max);
+        }
+    }
+
+    private void ShowExp()
+    {
+        int level = Level;
+        float exp = Exp;
+        TryGetForm<UIFormBattleMain>(form =>
+        {
+            form.SetLevel(level);
+            if (levels.TryGetValue(level, out float max))
+            {
+                form.UpdateExp(exp, max);
+            }
+        });
     }
 }

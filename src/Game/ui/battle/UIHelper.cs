@@ -61,12 +61,17 @@ public static class UIHelper
     public static void Init() => InstallHooks();
 
     /// <summary>
-    /// Fills the hooks of the layers below that open or close windows or reach the battle tool: the battle resume's
-    /// battle window, the battle tool, the hero's revive screen and watch question, and the battle game state's
+    /// Makes the battle window's and the loading window's mediators and views known, and fills the hooks of the
+    /// layers below that open or close windows or reach the battle tool: a new battle's loading screen, the battle
+    /// resume's battle window, the battle tool, the hero's revive screen and watch question, and the battle game state's
     /// closing of the other state's windows. The main state machine calls it when it enters home.
     /// </summary>
     public static void InstallHooks()
     {
+        QbLogicUIRes.RegisterMediator<QbLogicBattleMed>();
+        QbLogicUIRes.RegisterMediator<QbLogicLoadBattleMed>();
+        BattleWindowTemplates.Register();
+        QbGameLogic.ShowLoading = StartBattleLoading;
         BattleEntryHost.ShowBattleWindow = () => ShowWindow(UIID.OnBattle);
         BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
         QbHeroScreens.ShowReborn = () => ShowWindow(UIID.OnReborn);
@@ -177,13 +182,14 @@ public static class UIHelper
     {
         var data = new QbLogicLoadBattleProxy.BattleLoadData { LoadingDo = loading, LoadEnd1Do = end1, LoadEnd2Do = end2, loadingType = type };
         Facade.Instance?.RegisterProxy(new QbLogicLoadBattleProxy(data));
-        if (App.App.isInstantinated && App.App.get is { } app)
-        {
-            app.ShowBattleLoading();
-        }
+        App.App.get?.ShowBattleLoading();
 
         ShowWindow(UIID.OnLoadBattle);
     }
+
+    // A new chapter battle: the loading screen opens the battle window behind it once it has covered the screen.
+    private static void StartBattleLoading() =>
+        ShowLoading(static () => ShowWindow(UIID.OnBattle), null, null, QbLogicLoadBattleProxy.LoadingType.FirstBattle);
 
     private static void SetGameState(QbLogicGameManager.State state)
     {

@@ -39,6 +39,7 @@ public static class UIRoot
         MessagesTemplates.Register();
         ChooseSkillTemplates.Register();
         PauseTemplates.Register();
+        BattleMainTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

@@ -11,6 +11,8 @@ using Game.Tests.Support;
 using Game.Tests.UI.Mediators;
 using Quorbin.Core.Logging;
 using static Drevik.Battle.Session.Core.QbLogicGameManager;
+using QbLogicBattleMed = Game.Tests.UI.Mediators.QbLogicBattleMed;
+using QbLogicLoadBattleMed = Game.Tests.UI.Mediators.QbLogicLoadBattleMed;
 
 namespace Game.Tests.UI.Battle;
 

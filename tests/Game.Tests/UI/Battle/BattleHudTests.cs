@@ -1,0 +1,140 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Session;
+using Drevik.Battle.Session.Core;
+using Drevik.UI.Battle;
+using Drevik.UI.Framework;
+using Drevik.UI.Root;
+using Engine;
+using Game.Tests.Config.Packing;
+
+namespace Game.Tests.UI.Battle;
+
+/// <summary>
+/// The battle HUD form as the battle tool makes and feeds it: the experience bar's animation, the wave countdown,
+/// the boss bar in the experience bar's place, the gold counter and its lock, and the pause button.
+/// </summary>
+public sealed class BattleHudTests : IDisposable
+{
+    private readonly UiHost host = new(new EngineOptions { ContentFolder = PackedContent.RepositoryContent() });
+    private readonly QbLogicFacade facade = new();
+    private readonly BattleTool tool;
+
+    public BattleHudTests()
+    {
+        new GameObject("holder").AddComponent<QbHolder>().Initialize();
+        tool = new BattleTool(tutorial: false);
+        tool.SetupTool();
+        GameMain.BattleTool = tool;
+        BattleToolHost.Current = () => tool;
+        host.StepUntil(() => tool.Hud is not null);
+    }
+
+    private UIFormBattleMain Hud => tool.Hud!;
+
+    public void Dispose()
+    {
+        GameMain.BattleTool = null;
+        tool.Destroy();
+        facade.Dispose();
+        host.Dispose();
+    }
+
+    // From empty the bar closes on its target by 5 × the frame time of the distance left, and draws empty below
+    // 0.075 of the maximum; a smaller target (the next level) starts again from empty.
+    [Fact]
+    public void The_experience_bar_closes_on_its_target_and_a_level_up_starts_it_from_empty()
+    {
+        Hud.UpdateExp(30f, 100f);
+        Assert.Equal(0f, Hud.ShownExp);
+        Assert.Equal(0f, Hud.Progress!.Value);
+
+        host.Step();
+        float expected = 30f * Math.Min(1f, Time.UnscaledDeltaTime * 5f);
+        Assert.Equal(expected, Hud.ShownExp, 3);
+        Assert.Equal(expected / 100f < 0.075f ? 0f : expected / 100f, Hud.Progress.Value, 3);
+        host.StepUntil(() => Hud.ShownExp > 29.9f, 600);
+        Assert.Equal(Hud.ShownExp / 100f, Hud.Progress.Value, 3);
+        Assert.True(Hud.ExpAnimating, "a target below the maximum keeps the bar moving");
+
+        Hud.UpdateExp(10f, 120f);
+        Assert.Equal(0f, Hud.ShownExp);
+        host.Step();
+
+        Assert.InRange(Hud.ShownExp, 0.01f, 120f * 0.075f);
+        Assert.Equal(0f, Hud.Progress.Value);
+    }
+
+    // The countdown starts one second over the wave's time, shows it truncated toward zero, and runs on below zero.
+    [Fact]
+    public void The_wave_countdown_shows_each_second_and_holds_zero_for_two()
+    {
+        Hud.SetWavePanel(new QbLogicWaveData { CurrentWave = 2, MaxWave = 5, LastTime = 10 });
+        Assert.True(Hud.WaveCounterRoot!.ActiveSelf);
+        Assert.EndsWith(": 2/5", Hud.WaveCounter!.text, StringComparison.Ordinal);
+        Assert.EndsWith(": 10", Hud.Countdown!.text, StringComparison.Ordinal);
+
+        var firstSeen = new Dictionary<string, float>();
+        float start = Time.ScaledTime;
+        host.StepUntil(
+            () =>
+            {
+                string shown = Hud.Countdown.text[(Hud.Countdown.text.LastIndexOf(' ') + 1)..];
+                firstSeen.TryAdd(shown, Time.ScaledTime - start);
+                return shown == "-2";
+            },
+            60 * 15);
+
+        Assert.Equal(["10", "9", "8", "7", "6", "5", "4", "3", "2", "1", "0", "-1", "-2"], firstSeen.Keys);
+        Assert.InRange(firstSeen["9"], 1f - (2f / 60f), 1f + (2f / 60f));
+        Assert.InRange(firstSeen["-1"] - firstSeen["0"], 2f - (2f / 60f), 2f + (2f / 60f));
+
+        Hud.SetWavePanel(new QbLogicWaveData { CurrentWave = 5, MaxWave = 5, LastTime = 10 });
+        Assert.False(Hud.WaveCounterRoot.ActiveSelf);
+    }
+
+    // A dead boss's bar gives its place back to the experience bar, which the second tutorial keeps hidden.
+    [Theory]
+    [InlineData(UIFormBattleMain.Modes.Battle, true)]
+    [InlineData(UIFormBattleMain.Modes.TutorV2, false)]
+    public void A_boss_bar_at_zero_gives_the_experience_bar_back(UIFormBattleMain.Modes mode, bool expShown)
+    {
+        tool.SetupFormMode(mode);
+        tool.UpdateBossHP(0.6f);
+        Assert.True(Hud.BossHPSlider!.GameObject.ActiveSelf);
+        Assert.False(Hud.Progress!.GameObject.ActiveSelf);
+        Assert.Equal(0.6f, Hud.BossHPSlider.Value, 3);
+
+        tool.UpdateBossHP(0f);
+
+        Assert.False(Hud.BossHPSlider.GameObject.ActiveSelf);
+        Assert.Equal(expShown, Hud.Progress.GameObject.ActiveSelf);
+        Assert.Equal(mode == UIFormBattleMain.Modes.TutorV2, Hud.SkipTutorButton!.GameObject.ActiveSelf);
+        Assert.Equal(mode != UIFormBattleMain.Modes.TutorV2, Hud.PauseButton!.GameObject.ActiveSelf);
+    }
+
+    // The counter takes whole coins; while flying gold holds it, new gold waits for the first coin to land.
+    [Fact]
+    public void The_gold_counter_follows_the_battle_gold_unless_flying_gold_holds_it()
+    {
+        QbGameLogic.Get!.QbLogicBattleData.AddGold(12.9f);
+        Assert.Equal(12, Hud.GoldCounter!.CounterValue);
+
+        Hud.GoldAnimationStarted();
+        QbGameLogic.Get.QbLogicBattleData.AddGold(10f);
+        Assert.Equal(12, Hud.GoldCounter.CounterValue);
+
+        Hud.GoldFirstItemAnimated();
+        Assert.Equal(22, Hud.GoldCounter.CounterValue);
+    }
+
+    [Fact]
+    public void The_pause_button_adds_a_pause_under_the_battle_tool()
+    {
+        Hud.OnPauseClick();
+        host.Step();
+
+        Assert.IsType<PauseTool>(tool.ChildTool);
+        Assert.True(QbGameLogic.Paused);
+    }
+}
