@@ -134,10 +134,6 @@ public sealed class BattleSessionScenarioTests : IAsyncLifetime
         ActiveMapItemTemplates.Register();
         LocationTemplates.Register();
         DropLootTemplates.Register();
-        if (!Templates.IsRegistered(QbLogicReleaseModeManager.JoystickTemplate))
-        {
-            Templates.Register(QbLogicReleaseModeManager.JoystickTemplate, b => b.Root(QbLogicReleaseModeManager.JoystickTemplate));
-        }
 
         // The hero is not under test: no trap or shot of the rooms ends the run.
         DebugTool.ImmortalHero = true;

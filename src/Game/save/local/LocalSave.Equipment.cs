@@ -42,7 +42,8 @@ public partial class LocalSave
 
     public void EquipUnwear(string uniqueid) => mEquip!.EquipUnwear(uniqueid);
 
-    public List<EquipOne> GetHaveEquips(bool havewear) => mEquip!.GetHaveEquips(havewear);
+    // A save whose items are not loaded yet owns none.
+    public List<EquipOne> GetHaveEquips(bool havewear) => mEquip?.GetHaveEquips(havewear) ?? [];
 
     public int GetHaveWearEquipsCount() => mEquip!.GetHaveWearEquipsCount();
 

@@ -15,7 +15,7 @@ namespace Game.Tests.Battle.Session;
 // flight to the hero once it is taken, and the hand-over within 0.7 units; a hero lost during the pick-up.
 public sealed class DropLootFlightTests : IDisposable
 {
-    private const string Rows = """
+    internal const string Rows = """
         {"Actors":{"1001":{"CharID":1001,"TypeID":1,"ModelID":"TestHeroModel","BodyScale":1,"Speed":400,"HP":600,"Cache":1}},
          "MapLoot":{
           "1001":{"ID":1001,"Values":["HPMax + 100"],"qbid":1001},
@@ -37,7 +37,7 @@ public sealed class DropLootFlightTests : IDisposable
 
     public void Dispose() => room.Dispose();
 
-    private static QbMonoObject_DropLootBase Drop(string template, Vector3 from, Vector3 to, object? data = null)
+    internal static QbMonoObject_DropLootBase Drop(string template, Vector3 from, Vector3 to, object? data = null)
     {
         GameObject made = Assert.IsAssignableFrom<GameObject>(QbGameLogic.EffectGet(template));
         QbMonoObject_DropLootBase drop = Assert.IsAssignableFrom<QbMonoObject_DropLootBase>(made.GetComponent<QbMonoObject_DropLootBase>());

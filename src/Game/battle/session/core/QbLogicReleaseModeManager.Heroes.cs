@@ -14,10 +14,7 @@ namespace Drevik.Battle.Session.Core;
 public partial class QbLogicReleaseModeManager
 {
     /// <summary>The template of the move joystick.</summary>
-    public const string JoystickTemplate = "QbJoystrickControl";
-
-    /// <summary>Where the joystick hangs, under the UI holder.</summary>
-    public const string JoystickHolderPath = QbLogic_HoldersManager.UIHolderName + "/InBattleHolder/JoystickHolder";
+    public const string JoystickTemplate = QbJoystickPad.TemplateName;
 
     /// <summary>How far along the world's x axis the bot stands from the own hero.</summary>
     public const float BotOffset = 1f;
@@ -81,22 +78,13 @@ public partial class QbLogicReleaseModeManager
         }
 
         moveJoy = null;
-        if (!Templates.IsRegistered(JoystickTemplate))
+        if (QbJoystickPad.CreateJoy(JoystickParent()) is not { } stick)
         {
             qbLog.Warn(this, "CreateJoy: no template " + JoystickTemplate + "; the battle has no joystick");
             return null;
         }
 
-        GameObject? joy = Templates.Instantiate(JoystickTemplate, JoystickParent());
-        if (joy is null)
-        {
-            return null;
-        }
-
-        joy.SetActive(true);
-        joy.Transform.LocalPosition = Vector3.Zero;
-        joy.Transform.LocalScale = Vector3.One;
-        joy.SetActive(false);
+        GameObject joy = stick.GameObject;
         moveJoy = joy;
         if (QbGameLogic.Managers is { } hub)
         {
@@ -112,9 +100,9 @@ public partial class QbLogicReleaseModeManager
     // The joystick holder of the placed UI, made under the UI holder when the layout lacks it.
     private static Transform JoystickParent()
     {
-        if (GameObject.Find(JoystickHolderPath) is { } holder)
+        if (QbLogic_HoldersManager.JoystickHolder is { } holder)
         {
-            return holder.Transform;
+            return holder;
         }
 
         var made = new GameObject("JoystickHolder");

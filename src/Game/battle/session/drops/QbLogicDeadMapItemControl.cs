@@ -6,6 +6,7 @@ using Drevik.Config.Tables;
 using Engine;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
+using Drevik.Save.Local;
 
 namespace Drevik.Battle.Session.Drops;
 
@@ -153,6 +154,11 @@ public sealed class QbLogicDeadMapItemControl
         made.Transform.LocalScale = Vector3.One;
         pickup.Initialize(drop.data);
         pickup.SetEndPosition(position, GetRandomEndPosition());
+        if (drop.type == QbFoodType.Equip && drop.data is LocalSave.EquipOne item)
+        {
+            pickup.CreateInfoBbl(item.EquipID);
+        }
+
         laid.Add(pickup);
     }
 

@@ -27,7 +27,7 @@ namespace Drevik.Battle.Session.Drops;
 /// A hero that dies or goes during the pick-up leaves the drop where it is, out of its absorbing state, so the next
 /// contact (after a revive) takes it.
 /// </remarks>
-public class QbMonoObject_DropLootBase : QbBehaviourBase
+public partial class QbMonoObject_DropLootBase : QbBehaviourBase
 {
     /// <summary>The trajectory row of the rise.</summary>
     public const int RiseCurveId = 100021;
@@ -232,7 +232,8 @@ public class QbMonoObject_DropLootBase : QbBehaviourBase
         SetTrailScaleZ(startScaleZ);
         Transform.Position = at + flySpeed;
         float distance = Vector3.Distance(heroAt, Transform.Position);
-        OnFlyDistance(distanceBeforeAbsorb > 0f ? Math.Clamp(distance / distanceBeforeAbsorb, 0f, 1f) : 0f);
+        // The name bubble shrinks as the drop nears the hero.
+        infoBbl?.SetScale(distanceBeforeAbsorb > 0f ? Math.Clamp(distance / distanceBeforeAbsorb, 0f, 1f) : 0f);
         if (distance <= MaxDistance)
         {
             Transform.Position = heroAt;
@@ -243,10 +244,6 @@ public class QbMonoObject_DropLootBase : QbBehaviourBase
 
     }
 
-    /// <summary>How far the flight still has to go, 1 at its start and 0 at the hero (the name bubble shrinks with it).</summary>
-    protected virtual void OnFlyDistance(float share)
-    {
-    }
 
     private Curve? RiseCurve()
     {
@@ -383,6 +380,7 @@ public class QbMonoObject_DropLootBase : QbBehaviourBase
         startAbsorb = false;
         absorbQbActor = null;
         QbGameLogic.EffectCache(GameObject);
+        ReleaseInfoBbl();
     }
 
     /// <summary>The text of a gold drop's contents, filled with its amount.</summary>

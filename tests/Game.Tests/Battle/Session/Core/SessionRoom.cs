@@ -2,7 +2,6 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Drevik.Save.Local;
-using Engine;
 using Game.Tests.Battle.Rooms;
 
 namespace Game.Tests.Battle.Session.Core;
@@ -29,10 +28,6 @@ internal sealed class SessionRoom : IDisposable
         save.SaveExtra.EquipDropRate = 0;
         save.SaveExtra.battleinmode = (int)mode;
         Game.Tests.Model.Processor.ProcessorFixture.UseWorld(string.Format(System.Globalization.CultureInfo.InvariantCulture, World, worldExtra));
-        if (!Templates.IsRegistered(QbLogicReleaseModeManager.JoystickTemplate))
-        {
-            Templates.Register(QbLogicReleaseModeManager.JoystickTemplate, b => b.Root(QbLogicReleaseModeManager.JoystickTemplate));
-        }
     }
 
     public MapBuildRoom Maps { get; }
