@@ -13,7 +13,7 @@ namespace Drevik.UI.Battle;
 /// The battle screen's root tool, as far as the battle reaches it: the hero's experience bar, whose level-ups open
 /// the skill choice as this tool's single child, and the battle tutorial's flag. The battle entry makes it.
 /// </summary>
-public sealed class BattleTool : ToolBase, IBattleTool
+public sealed partial class BattleTool : ToolBase, IBattleTool
 {
     /// <summary>The battle sound of a level-up.</summary>
     public const string LevelUpSound = "level_up";

@@ -38,6 +38,7 @@ public static class UIRoot
         DialogTemplates.Register();
         MessagesTemplates.Register();
         ChooseSkillTemplates.Register();
+        BattleEndTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;
