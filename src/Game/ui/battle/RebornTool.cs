@@ -5,7 +5,6 @@ using Drevik.Battle.Session;
 using Drevik.Config.Constants;
 using Drevik.Model;
 using Drevik.Online;
-using Drevik.Save.Local;
 using Drevik.Services;
 using Drevik.Text.L10n;
 using Drevik.UI.Dialogs;
@@ -76,7 +75,7 @@ public sealed class RebornTool : ToolBase
         bool video = PhotonManagerInst?.InRoom != true
             && LibModel.instance.Get("user", "ad_reborn", "next_at") < ServerNow()
             && RewardedVideos?.IsVideoAvailable == true;
-        form.Init(LocalSave.Instance.GetRebornCount(), needDiamond, CountdownSeconds, video);
+        form.Init(LibModel.instance.ReadInt("save_data", "userInfo", "reborncount"), needDiamond, CountdownSeconds, video);
         GameMain.ResourcesTool?.ShowFormResources();
     }
 
@@ -200,7 +199,8 @@ public sealed class RebornTool : ToolBase
         }
     }
 
-    private void AppOnBeforeOnPause(bool paused)
+    /// <summary>The app goes to the background (true) or comes back: an offer nobody answered by video or buy is refused at once.</summary>
+    public void AppOnBeforeOnPause(bool paused)
     {
         if (!paused)
         {
