@@ -23,6 +23,9 @@ public sealed partial class GameOverTool : ToolBase
     private GameOverData result = new();
     private bool paused;
 
+    /// <summary>Where the close leads once the battle data is reset: home, with the match's stars; the battle test room rebuilds itself instead.</summary>
+    public Action<QbStarBattleReward?> GoHome { get; set; } = static star => GameMain.Init(star);
+
     /// <summary>The result built when the tool opened.</summary>
     public GameOverData Data => result;
 
@@ -56,7 +59,7 @@ public sealed partial class GameOverTool : ToolBase
         QbAudioManager.instance?.TTSFadeInMusic();
         QbLocalSaveAdapter.ResetBattleData();
         GivePauseBack();
-        GameMain.Init(star);
+        GoHome(star);
     }
 
     /// <summary>The star cell of the form's deck as the home screen's reward to fly in; none without a star cell.</summary>

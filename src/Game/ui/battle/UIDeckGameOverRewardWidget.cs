@@ -1,10 +1,8 @@
 using System.Numerics;
 using Drevik.Meta.Equipment;
 using Drevik.UI.Equipment;
-using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 using Quorbin.Core.Pools;
 
@@ -58,7 +56,6 @@ public sealed class UIDeckGameOverRewardWidget : UIScrollItem
     public void InitPrimaryAnimatorStateOfItems(RectTransform? rect)
     {
         visibility = rect;
-        Camera? camera = UICamera.Find()?.CameraComponent;
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach (UIPropOneEquipWidget widget in items)
         {
@@ -72,14 +69,12 @@ public sealed class UIDeckGameOverRewardWidget : UIScrollItem
             bool visible = false;
             foreach (Vector3 corner in corners)
             {
-                Vector3 screen = camera?.WorldToScreenPoint(corner) ?? corner;
-                if (RectUtility.RectangleContainsScreenPoint(rect, new Vector2(screen.X, screen.Y), camera))
+                if (Contains(rect, corner))
                 {
                     visible = true;
                     break;
                 }
             }
-
             if (visible)
             {
                 widget.ResetAppearance();
@@ -138,6 +133,15 @@ public sealed class UIDeckGameOverRewardWidget : UIScrollItem
 
         items.Clear();
         Data = null;
+    }
+
+    // A corner shows when it falls inside the rectangle as the UI camera sees both: the canvas faces the camera, so
+    // that is the corner inside the rectangle in the rectangle's own plane.
+    private static bool Contains(RectTransform rect, Vector3 corner)
+    {
+        Vector3 local = rect.Transform.InverseTransformPoint(corner);
+        Engine.Content.RectF r = rect.Rect;
+        return local.X >= r.X && local.X <= r.XMax && local.Y >= r.Y && local.Y <= r.YMax;
     }
 
     /// <summary>The rectangle the cells were last checked against.</summary>

@@ -142,6 +142,9 @@ public sealed partial class UIFormGameOver : UIForm
         ArgumentNullException.ThrowIfNull(data);
         shown = data;
         isQuite = false;
+        clickToCloseCGSeq?.Kill();
+        clickToCloseCGSeq = null;
+        ClickToCloseBlock?.SetActive(false);
         SetText(LayerCounter, data.stage.ToString(CultureInfo.InvariantCulture));
         SetText(ChapterLine, string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.ChapterIndexFormat, data.chapter));
         SetText(BeatLine, string.Format(CultureInfo.InvariantCulture, Locale.FormGameOverConstants.EnemyPercentFormat, data.best));

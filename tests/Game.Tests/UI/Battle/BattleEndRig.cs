@@ -31,6 +31,9 @@ internal sealed class BattleEndRig : IDisposable
         }
 
         ConfigStore.Load(JsonTree.Write(store));
+
+        // What the launcher does once the tables are built.
+        Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.PlayerLvlRepresentation.Init();
         IDictionary<string, object?> tree = (IDictionary<string, object?>)JsonTree.Parse(Shipped("resources", "starting_world.json"))!;
         IDictionary<string, object?> info = (IDictionary<string, object?>)((IDictionary<string, object?>)tree["save_data"]!)["userInfo"]!;
         info["Diamond"] = diamonds;
