@@ -262,6 +262,7 @@ function battle_in(_, cmd)
         return {code = "bad_param", key = "battle"}
     end
     if model_read_any({"battle"}) == nil then
+        model_set("user", "reborn", "used", 0)
         local need = need_energy_for_battle()
         local energy = model_get("save_data", "userInfo", "Key")
         if energy < need then
@@ -440,6 +441,7 @@ function battle_out(_, cmd)
         model_set("user", "stats", "fame", stat("fame") + fame)
     end
     model_write_any(nil, {"battle"})
+    model_set("user", "reborn", "used", 0)
     if #changes == 0 then
         return nil
     end
@@ -498,5 +500,60 @@ function see_equip(_, _)
             model_write_any(false, {"equip", "list", id, "bNew"})
         end
     end
+    return nil
+end
+
+-- Revives. The server prices them itself: "user/reborn/used" counts the revives since the battle's first
+-- battle-in (battle_in and battle_out set it back to 0), and RefConsts row 91 allows that many; a missing row reads 0.
+
+local function ref_const(code)
+    return tonumber(get_from_config(nil, {"RefConsts", tostring(code), "Val"})) or 0
+end
+
+local function reborn_allowed()
+    local used = model_get("user", "reborn", "used")
+    local allowed = ref_const(91)
+    if used >= allowed then
+        return nil, {code = "reborn_limit", allowed = allowed, used = used}
+    end
+    return used, nil
+end
+
+-- "drevik_reborn": a revive token first; else the diamonds of this battle's next revive (row 92 + revives used).
+-- The "diamond" the client sends is what its offer showed; it prices nothing.
+function reborn(_, _)
+    local used, refused = reborn_allowed()
+    if refused ~= nil then
+        return refused
+    end
+    local tokens = model_get("save_data", "userInfo", "reborncount")
+    if tokens > 0 then
+        model_write_any(tokens - 1, {"save_data", "userInfo", "reborncount"})
+    else
+        local price = ref_const(92 + used)
+        local have = model_get("save_data", "userInfo", "Diamond")
+        if have < price then
+            return {code = "not_enough_diamonds", need = price, have = have}
+        end
+        model_write_any(have - price, {"save_data", "userInfo", "Diamond"})
+    end
+    model_set("user", "reborn", "used", used + 1)
+    return nil
+end
+
+-- "drevik_ad_reborn": a revive for a watched video, once "user/ad_reborn/next_at" has passed on the server's clock;
+-- the next one waits ad_reborn_interval_sec.
+function ad_reborn(_, _)
+    local now = server_time()
+    local next_at = model_get("user", "ad_reborn", "next_at")
+    if now < next_at then
+        return {code = "too_early_for_ad_reborn", expected = next_at, now = now}
+    end
+    local used, refused = reborn_allowed()
+    if refused ~= nil then
+        return refused
+    end
+    model_set("user", "ad_reborn", "next_at", now + const("ad_reborn_interval_sec", 600))
+    model_set("user", "reborn", "used", used + 1)
     return nil
 end

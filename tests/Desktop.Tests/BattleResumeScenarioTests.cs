@@ -1,5 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
+using Drevik.UI.Battle;
 using Drevik.Connection.Queue;
 using Drevik.LocalServer;
 using Drevik.Model;

@@ -57,6 +57,7 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterSingleton<GZipHelper>();
         container.RegisterSingleton<ProtocolCryptAsyncHelper>();
         container.RegisterSingleton<PhotonManager>();
+        container.RegisterSingleton<RewardedVideoManager>();
         container.RegisterSingleton<DebugHelper>();
         container.RegisterSingleton<Linker<GameLinkerData>, GameLinker>();
         container.RegisterEngineSingleton<PulsorBehaviour>(null, persistent: true, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);

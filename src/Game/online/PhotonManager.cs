@@ -25,6 +25,17 @@ public sealed partial class PhotonManager
     /// <summary>True while a two-player match (co-op or dual) is played; set with the room.</summary>
     public bool MultiplayerMode { get; internal set; }
 
+    /// <summary>Set when a two-player match ends; the game-over screen clears it once it has read the match.</summary>
+#pragma warning disable IDE1006 // the name the match code reads
+    public bool afterDualGame { get; set; }
+#pragma warning restore IDE1006
+
+    /// <summary>True while in a realtime room or just after a two-player match ended.</summary>
+    public bool AfterDualGame => InRoom || afterDualGame;
+
+    /// <summary>The figures of the last two-player match; none before one ended.</summary>
+    public NetworkGameStatistics? GameStatistics { get; set; }
+
     /// <summary>True while this device searches the lobby for a partner.</summary>
     public bool InLobbySearchPlayers { get; private set; }
 

@@ -1,4 +1,5 @@
 using Drevik.Save.Prefs;
+using Quorbin.Core.Scope;
 
 namespace Drevik.Services;
 
@@ -9,6 +10,13 @@ namespace Drevik.Services;
 public static class AskForReviewSupport
 {
     public const string AskedKey = "rate_me_asked";
+
+    /// <summary>Set by the result screen: the battle just ended with a new best layer, a good moment to ask.</summary>
+    public static bool JustFromBattleAndBestResult
+    {
+        get => GameScope.Current.Get<State>().JustFromBattleAndBestResult;
+        set => GameScope.Current.Get<State>().JustFromBattleAndBestResult = value;
+    }
 
     /// <summary>Answers whether the prompt was shown.</summary>
     public static Task<bool> ShowRateMeDialogIfNeed(bool force)
@@ -21,5 +29,10 @@ public static class AskForReviewSupport
         PlayerPrefsManager.SetInt(AskedKey, 1);
         SdkCalls.Record("Review", "RequestReview", force ? "forced" : "first");
         return Task.FromResult(true);
+    }
+
+    private sealed class State
+    {
+        public bool JustFromBattleAndBestResult;
     }
 }

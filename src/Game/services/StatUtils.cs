@@ -105,6 +105,25 @@ public static class StatUtils
     public static void BotDead(bool deadEnd, bool earlier) =>
         sendOneByFlag(new Stat("bot", "dead", deadEnd ? "end" : "reborn", earlier ? "earlier" : "later", 1));
 
+    /// <summary>A revive was accepted (bought or watched): the room's map id, the diamonds left and whether a video paid.</summary>
+    public static void RetrySuccess(string chapter_num, string room_num, string room_name, bool video, int diamonds)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat("Retry_success", chapter_num, video ? "video" : "diamond", room_name, diamonds));
+    }
+
+    /// <summary>A revive was refused: the room's map id and the diamonds left.</summary>
+    public static void RetryRefuse(string chapter_num, string room_num, string room_name, int diamonds)
+    {
+        _ = room_num;
+        sendOneByFlag(new Stat("Retry_refuse", chapter_num, "room", room_name, diamonds));
+    }
+
+    /// <summary>A match against the bot ended: by how much the player's damage was below or above the bot's.</summary>
+    public static void BotGameStatistics(long damageDifference) =>
+        sendOneByFlag(new Stat("game_over", "statistics", "bot", damageDifference < 0 ? "damage_less" : "damage_more",
+            (int)Math.Clamp(Math.Abs(damageDifference), 0, int.MaxValue)));
+
     public static void sendRemoteConfigStatEvent(string key)
     {
         AnalyticsSdk.LogEvent(key);

@@ -115,6 +115,8 @@ internal static class GameLayers
         new("Drevik.Text.L10n.Locale", "the rejected command's message tells the shop's resource kinds apart",
             ResourceType),
 
+        new("Drevik.Battle.Session.BattleOutAction", "the battle-out command reports the result record the game-over screen builds",
+            "Drevik.UI.Battle.GameOverTool"),
         new("Drevik.Battle.Rooms.Chain.EventCloseTransfer", "a closing battle window tells the room chain which window it was",
             "Drevik.UI.Mediators.UIID"),
         new("Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorChestOne", "the chest room's gate opens only when the chest window is the one that closed",

@@ -32,15 +32,15 @@ public sealed class LayerTests
     {
         LayerCheck check = LayerCheck.Run(GameAssembly, GameLayers.Order, GameLayers.Upward);
 
-        // A scratch reach from core's maths to the game-over screen: no allowance may be open to it.
+        // A scratch reach from core's maths to the battle record: no allowance may be open to it.
         Assert.Equal(
-            typeof(QbMath).FullName + " (core) -> " + typeof(GameOverTool).FullName + " (battle)",
-            check.Judge(typeof(QbMath), typeof(GameOverTool)));
+            typeof(QbMath).FullName + " (core) -> " + typeof(QbLogicBattleModuleData).FullName + " (battle)",
+            check.Judge(typeof(QbMath), typeof(QbLogicBattleModuleData)));
         Assert.NotNull(check.Judge(typeof(QbLogicTimerBase<>), typeof(BattleOutAction)));
 
         // The pause counter it does read is named, and a reach down needs nothing.
         Assert.Null(check.Judge(typeof(QbMath), typeof(QbGameLogic)));
-        Assert.Null(check.Judge(typeof(GameOverTool), typeof(QbMath)));
+        Assert.Null(check.Judge(typeof(QbLogicBattleModuleData), typeof(QbMath)));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
+using Drevik.UI.Battle;
 
 namespace Drevik.Battle.Session;
 

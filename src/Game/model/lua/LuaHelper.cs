@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Config;
+using Drevik.Model.Processor;
 using Engine.Json;
 using NLua.Exceptions;
 using Quorbin.Core.Logging;
@@ -560,6 +561,9 @@ public sealed class LuaHelper : IDisposable
         });
         sandbox.DefineFunction("rnd", a => Rnd(LuaHostTypes.Int(a, 0), LuaHostTypes.Int(a, 1), LuaHostTypes.Int(a, 2)));
         sandbox.DefineFunction("read_remote_config", a => model.ReadKeyFromRemoteConfig(LuaHostTypes.Text(a, 0)));
+
+        // The server's clock as this side knows it: the server's own, or the client's estimate of it.
+        sandbox.DefineFunction("server_time", _ => ProcessorHost.ServerTimeSec());
         sandbox.DefineObject("lib_model", LuaHostTypes.LibModelType, model);
     }
 

@@ -306,6 +306,7 @@ public static partial class Locale
         public static string LevelReceivedFormat => Get("fgod_level_received_format");
         public static string SeeAdsText => Get("fgod_see_ads_text");
         public static string NewBestText => Get("fgoc_new_best_text");
+        public static string NotEnoughDiamonds => Get("fgoc_reborn_not_enough_diamonds");
     }
 
     public static partial class FormGlobaChatConstants

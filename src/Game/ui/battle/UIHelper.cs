@@ -216,7 +216,18 @@ public static class UIHelper
             return;
         }
 
-        qbLog.Warn(Tag, "id: " + id.ToString() + " opens a tool this build does not have yet");
+        switch (id)
+        {
+            case UIID.OnGameFinished when GameMain.BattleTool is BattleTool battle:
+                battle.OpenGameOver();
+                break;
+            case UIID.OnReborn when GameMain.BattleTool is BattleTool battle:
+                battle.OpenReborn();
+                break;
+            default:
+                qbLog.Warn(Tag, "id: " + id.ToString() + " opens a tool this build does not have yet");
+                break;
+        }
     }
 
     private static void AddOpenWindow(UIID id, QbLogicUIRes.UIData row)

@@ -1,5 +1,6 @@
 using Drevik.Accounts;
 using Drevik.Battle.Session;
+using Drevik.UI.Battle;
 using Drevik.Config.Constants;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;

@@ -40,6 +40,7 @@ public static class UIRoot
         ChooseSkillTemplates.Register();
         PauseTemplates.Register();
         BattleMainTemplates.Register();
+        BattleEndTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;
