@@ -99,6 +99,9 @@ public static partial class GameMain
         Holder s = S;
         s.GameState = State.Home;
         s.BattleData = null;
+
+        // Home ends a debug test battle: the next battles use their own maps and send their battle-in.
+        DebugTool.TestBattle = false;
         s.HeroPassTutorInst = HeroPassTutor.CreateHeroPassTutorObj();
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();
