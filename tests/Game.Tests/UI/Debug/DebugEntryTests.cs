@@ -73,6 +73,12 @@ public sealed class DebugEntryTests : IDisposable
         Assert.Equal((mode, QbLogicBattleType.Activity, code), (battle.mMode, battle.mType, battle.activeid));
         Assert.IsType(challenge, battle.Challenge);
         Assert.False(button.EntriesShown);
+
+        // Home ends it: the next battle starts without it.
+        Drevik.App.App.get!.HideBattleLoading();
+        host.Step(3);
+        GameMain.Init();
+        Assert.Equal((0, null), (battle.activeid, battle.Challenge));
     }
 
     [Fact]

@@ -78,9 +78,9 @@ public sealed class RealtimeChainTests : IDisposable
         Assert.Equal(drawn, room.Chain.GetRoom(1)!.TMXID);
         Assert.Single(log.Find(qbLogLevels.WARN, "the partner's next map [../../settings/protocol] is no shipped map; dropped"));
 
-        Assert.Equal("01", drawn);
-        photon.OnRoomPropertiesUpdate(Props(("NextGameRoomTmxId", "02"), ("CurrentGameRoomId", 0)));
-        Assert.Equal("02", room.Chain.GetRoom(1)!.TMXID);
+        Assert.Equal("u01", drawn);
+        photon.OnRoomPropertiesUpdate(Props(("NextGameRoomTmxId", "u02"), ("CurrentGameRoomId", 0)));
+        Assert.Equal("u02", room.Chain.GetRoom(1)!.TMXID);
     }
 
     [Theory]
