@@ -94,6 +94,29 @@ public sealed class ChallengeGeneratorTests
         Assert.False(room.Chain.IsDoorOpen);
     }
 
+    [Fact]
+    public void In_the_bomb_dodge_hall_a_wave_of_5_to_8_bombs_falls_every_fourth_second_on_free_cells()
+    {
+        using var room = new GeneratorRoom(QbLogicGameMode.bomb_dodge, setup: 3002);
+        room.Start();
+        QbLogicBattleModuleData battle = Drevik.Battle.Actors.QbGameLogic.Get!.QbLogicBattleData;
+        battle.Challenge_UpdateMode(3002);
+        battle.Challenge_Start();
+        var bombs = Assert.IsType<Drevik.Battle.Session.Challenges.QbLogicChallenge_105>(battle.Challenge);
+        int[,] cells = Drevik.Battle.Actors.QbGameLogic.Managers!.MapCreatorManager.GetRects();
+
+        room.Wait(3.5f);
+        Assert.Empty(bombs.LastWave);
+        room.Wait(1f);
+        IReadOnlyList<Engine.Int2> first = bombs.LastWave.ToList();
+        Assert.InRange(first.Count, 5, 8);
+        Assert.All(first, c => Assert.Equal(0, cells[c.X, c.Y]));
+
+        room.Wait(4f);
+        Assert.NotEqual(first, bombs.LastWave);
+        battle.Challenge_DeInit();
+    }
+
     [Theory]
     [InlineData(QbLogicGameMode.chall_101, 2101, false)]
     [InlineData(QbLogicGameMode.chall_104, 2104, false)]
