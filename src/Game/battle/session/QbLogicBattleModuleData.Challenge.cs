@@ -21,6 +21,9 @@ public partial class QbLogicBattleModuleData
     /// <summary>The running challenge; none outside a challenge battle.</summary>
     public QbLogicChallangeBase? Challenge => mChall;
 
+    /// <summary>True while a challenge is installed.</summary>
+    public bool Challenge_IsActive => mChall is not null;
+
     /// <summary>The set-up code of the active challenge or activity; 0 for none.</summary>
     public int ActiveID
     {
