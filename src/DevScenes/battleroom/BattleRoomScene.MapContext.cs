@@ -36,14 +36,15 @@ public sealed partial class BattleRoomScene
         }
     }
 
-    // Each activity set-up's room maps, with its mode and code; the chest rooms' own map first.
+    // Each special set-up's room and wave maps, with its mode and code; the chest rooms' own map and the bomb dodge's
+    // halls first.
     private static IEnumerable<(string Id, QbLogicGameMode Mode, int SetupCode)> ModeMaps()
     {
         ConfigTableRepresentationManager tables = ConfigTableRepresentationManager.Instance;
         foreach (LevelSetup setup in tables.LevelSetupRepresentation.GetAllConfigItems())
         {
             var mode = (QbLogicGameMode)setup.LevelType;
-            if (mode is not (QbLogicGameMode.coins_1 or QbLogicGameMode.chest_1))
+            if (mode == QbLogicGameMode.lvl)
             {
                 continue;
             }
@@ -53,9 +54,19 @@ public sealed partial class BattleRoomScene
                 yield return (ChestRoomMap, mode, setup.code);
             }
 
+            if (mode == QbLogicGameMode.bomb_dodge)
+            {
+                for (int hall = 1; hall <= 2; hall++)
+                {
+                    yield return (Quorbin.Core.Maths.QbHelper.FormatString(Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBombDodge.HallFormat, hall), mode, setup.code);
+                }
+            }
+
+            // The wave modes keep a layer-0 row too.
+            int first = tables.LevelAttribsRepresentation.GetConfigItemById(tables.LevelAttribsRepresentation.InitActivityData(setup.code).GetID(0)) is null ? 1 : 0;
             int rooms = tables.LevelAttribsRepresentation.GetMaxLayer(setup.code);
             var ids = new HashSet<string>(StringComparer.Ordinal);
-            for (int room = 1; room <= rooms; room++)
+            for (int room = first; room <= rooms; room++)
             {
                 LevelAttribs? row = tables.LevelAttribsRepresentation.GetConfigItemById(tables.LevelAttribsRepresentation.InitActivityData(setup.code).GetID(room));
                 foreach (string id in row?.IDs ?? [])

@@ -10,4 +10,9 @@ public interface IRoomStateSender
 
     /// <summary>Sets one custom property of the room for every other player.</summary>
     void SetRoomProperty(string key, object? value);
+
+    /// <summary>Sets one property of this device's own player for every other player; a sender without players ignores it.</summary>
+    void SetPlayerProperty(string key, object? value)
+    {
+    }
 }

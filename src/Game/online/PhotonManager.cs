@@ -57,6 +57,97 @@ public sealed partial class PhotonManager
     /// <summary>The current room's custom properties; empty outside a room.</summary>
     public IReadOnlyDictionary<string, object?> RoomProperties => roomProperties;
 
+    /// <summary>How the match was found: a search for any player, with a friend, against the bot, by joining.</summary>
+    public enum NetworkGameType
+    {
+        Search = 0,
+        Friend = 1,
+        Bot = 2,
+        Join = 3,
+    }
+
+    /// <summary>How the current match was found.</summary>
+    public NetworkGameType TypeNetworkGame { get; set; }
+
+    /// <summary>True while the room is played without the service (a bot game held on this device).</summary>
+    public bool IsOfflineRoom { get; internal set; }
+
+    /// <summary>Whether new players may still join the room; the room chain closes it once the partner has followed.</summary>
+    public bool IsOpen { get; set; } = true;
+
+    /// <summary>The players in the room, this device's own among them.</summary>
+    public int PlayerCount => roomMembers.Count;
+
+    /// <summary>Raised with the player's room number when another player enters the room.</summary>
+    public event Action<int>? PlayerEnteredRoom;
+
+    /// <summary>Raised with the changed room properties after they are stored.</summary>
+    public event Action<IReadOnlyDictionary<string, object?>>? RoomPropertiesUpdate;
+
+    /// <summary>Raised with a player's room number and the changed properties of that player.</summary>
+    public event Action<int, IReadOnlyDictionary<string, object?>>? PlayerPropertiesUpdate;
+
+    /// <summary>Sets one property of this device's own player for all players; nothing outside a room.</summary>
+    public void SetPropertyPlayer(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!InRoom)
+        {
+            return;
+        }
+
+        StateSender?.SetPlayerProperty(key, value);
+    }
+
+    /// <summary>Sets several room properties at once, in one update for the other players.</summary>
+    public void SetPropertiesRoom(IReadOnlyDictionary<string, object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        foreach ((string key, object? value) in values)
+        {
+            SetPropertyRoom(key, value);
+        }
+    }
+
+    /// <summary>The room service reports a player who entered this device's room.</summary>
+    public void OnPlayerEnteredRoom(int actorNumber)
+    {
+        if (!InRoom)
+        {
+            return;
+        }
+
+        roomMembers.Add(actorNumber);
+        PlayerEnteredRoom?.Invoke(actorNumber);
+    }
+
+    /// <summary>The room service reports changed room properties: they are stored, then told.</summary>
+    public void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        if (!InRoom)
+        {
+            return;
+        }
+
+        foreach ((string key, object? value) in changed)
+        {
+            roomProperties[key] = value;
+        }
+
+        RoomPropertiesUpdate?.Invoke(changed);
+    }
+
+    /// <summary>The room service reports changed properties of a player of this device's room.</summary>
+    public void OnPlayerPropertiesUpdate(int actorNumber, IReadOnlyDictionary<string, object?> changed)
+    {
+        ArgumentNullException.ThrowIfNull(changed);
+        if (IsRoomMember(actorNumber))
+        {
+            PlayerPropertiesUpdate?.Invoke(actorNumber, changed);
+        }
+    }
+
     /// <summary>Sets one custom property of the current room for all players; nothing outside a room.</summary>
     public void SetPropertyRoom(string key, object? value)
     {
@@ -164,6 +255,8 @@ public sealed partial class PhotonManager
         InRoom = false;
         MultiplayerMode = false;
         IsGameWithRealPlayer = false;
+        IsOfflineRoom = false;
+        IsOpen = true;
     }
 
     /// <summary>Keeps the response's bot opponent; an absent one leaves the kept one as it is.</summary>

@@ -31,6 +31,13 @@ public sealed partial class QbLogicMapCreatorManager
 
     public static bool HaveTmx(string? mapId) => BinaryMapIsFoundAndValid(mapId);
 
+    /// <summary>
+    /// True when <paramref name="mapId"/> names a shipped map of the running mode, found by its resource name (never
+    /// as a file path); a map id from another device is checked this way, quietly, before it is taken.
+    /// </summary>
+    public static bool IsShippedMap(string? mapId) =>
+        !string.IsNullOrEmpty(mapId) && BinaryMapsCache.ForCreator.IsShipped(QbMapHelper.GetTmxPath(mapId));
+
     /// <summary>Reads a map id, falling back to "firstroom" (which then becomes <see cref="MapID"/>); false when neither reads.</summary>
     public bool ReadBinaryMapControlMapId(string? mapId, out LevelsData map)
     {

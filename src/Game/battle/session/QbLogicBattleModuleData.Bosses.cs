@@ -1,6 +1,6 @@
 namespace Drevik.Battle.Session;
 
-/// <summary>The battle's boss totals and the monster-hide, attack and bomberman challenges, as the actors read and move them.</summary>
+/// <summary>The battle's boss totals, as the actors read and move them.</summary>
 public partial class QbLogicBattleModuleData
 {
     /// <summary>The bomberman charge time without a challenge.</summary>
@@ -56,19 +56,4 @@ public partial class QbLogicBattleModuleData
             BossMaxHP = 0;
         }
     }
-
-    /// <summary>The running challenge hides monsters beyond <see cref="Challenge_MonsterHideRange"/> of the own hero.</summary>
-    public bool Challenge_MonsterHide { get; set; }
-
-    /// <summary>The hiding range; the largest float without the challenge.</summary>
-    public float Challenge_MonsterHideRange { get; set; } = float.MaxValue;
-
-    /// <summary>False only while a challenge forbids the own hero's attacks; the hero then neither chooses targets nor fires.</summary>
-    public bool Challenge_AttackEnable { get; set; } = true;
-
-    /// <summary>The running challenge lets every actor that stands still charge and lay bombs; off without a challenge.</summary>
-    public bool Challenge_BombermanEnable { get; set; }
-
-    /// <summary>Seconds of standing still to charge one bomb; 0.5 without a challenge.</summary>
-    public float Challenge_BombermanTime { get; set; } = DefaultBombermanTime;
 }

@@ -1,5 +1,6 @@
 using ConfigTableNamespace;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms.Chain;
 using Drevik.Config.Constants;
 using Drevik.Config.Tables;
 using Drevik.Save.Local;
@@ -43,9 +44,9 @@ public partial class QbLogicBattleModuleData
         ResetGold();
         ResetDna();
         reset_reward();
-        ResetRewardType();
+        mRewardType = QbLogicTurnTblType.Invalid;
         InitFirstShop();
-        ResetChallenge();
+        Challenge_Init(activeid);
         mEquips.Clear();
         BossHPClear();
         diamond = 0;
@@ -54,12 +55,6 @@ public partial class QbLogicBattleModuleData
             ? QbConfigConstantsHelper.GetFromConfig_RebornCount() - LocalSave.Instance.BattleIn_GetRebornUI()
             : 0;
     }
-
-    // The turntable's reward multiplier goes back to none (its part holds the field).
-    partial void ResetRewardType();
-
-    // The active challenge is installed again from the set-up id (its part holds the challenge).
-    partial void ResetChallenge();
 
     /// <summary>The resumed battle's gold when a battle is being resumed, else 0.</summary>
     public void ResetGold() => gold = Resuming ? LocalSave.Instance.BattleIn_GetGold() : 0f;

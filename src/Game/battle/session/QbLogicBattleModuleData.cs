@@ -5,8 +5,9 @@ using Drevik.UI.Framework;
 namespace Drevik.Battle.Session;
 
 // QbLogicBattleModuleData's parts, one file each beside this one:
-//   .Bosses  the boss totals and the monster-hide, attack and bomberman challenges
-//   .Kills   kills per id and the challenge's kill and hit counters
+//   .Bosses    the boss totals
+//   .Challenge the running challenge and the rule flags it sets
+//   .Kills     kills per id and the challenge's hit counters
 //   .Layer   the room reached
 /// <summary>The one record of the running battle.</summary>
 public partial class QbLogicBattleModuleData
@@ -48,12 +49,6 @@ public partial class QbLogicBattleModuleData
         mType = type;
         mModeData = mode != QbLogicGameMode.lvl && type == QbLogicBattleType.Activity ? new QbLogicGameModeGold1() : new QbLogicGameModeLevel();
     }
-
-    /// <summary>Whether the battle is the main challenge: an active challenge set-up in a challenge battle.</summary>
-    public bool Challenge_ismainchallenge() => mType == QbLogicBattleType.Challenge && activeid != 0;
-
-    /// <summary>Ends the challenge state.</summary>
-    public void Challenge_DeInit() => activeid = 0;
 
     /// <summary>Adds collected equipment without recording it in the battle-resume record.</summary>
     public void AddEquipInternal(LocalSave.EquipOne one)

@@ -18,7 +18,7 @@ namespace Drevik.UI.Battle;
 /// that HUD. The HUDs outlive the mediator, one per mode, in the game scope: a later battle of the same mode
 /// reuses its HUD, a scene change destroys them and the next battle makes a new one.
 /// </summary>
-public sealed partial class QbLogicBattleMed : QbLogicUIMedBase
+public sealed class QbLogicBattleMed : QbLogicUIMedBase
 {
     public const string InBattleDisplay = "QbMonoObject_InBattleDisplay";
     public const string BattleByDefenceTime = "QbMonoObject_BattleByDefenceTime";
@@ -128,8 +128,23 @@ public sealed partial class QbLogicBattleMed : QbLogicUIMedBase
         StartChallenge((s.Current as QbMonoObject_InBattleDisplay)?.ChallengePanel);
     }
 
-    // The battle record's active challenge starts with the HUD's panel to show its counters on (none without a HUD).
-    partial void StartChallenge(Transform? panel);
+    // The battle record's active challenge starts with the HUD's panel to show its counters on (none without a HUD);
+    // the panel shows only while a challenge runs.
+    private static void StartChallenge(Transform? panel)
+    {
+        QbLogicBattleModuleData? battle = QbGameLogic.Get?.QbLogicBattleData;
+        bool active = battle is { Challenge_IsActive: true };
+        if (panel.IsAlive())
+        {
+            panel.GameObject.SetActive(active);
+        }
+
+        if (active)
+        {
+            battle!.Challenge_SetUIParent(panel);
+            battle.Challenge_Start();
+        }
+    }
 
     protected override void OnRemoveAfter()
     {

@@ -11,7 +11,6 @@ using Drevik.UI.Equipment;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Quorbin.Core.Logging;
 
 namespace Drevik.UI.Battle;
 
@@ -186,17 +185,8 @@ public sealed partial class UIFormGameOver
 
     private void AddLevelUpCell(string text)
     {
-        ChestLootRepresentation.DropData drop;
-        try
-        {
-            drop = ChestLootRepresentation.GetDropOne(text);
-        }
-        catch (FormatException e)
-        {
-            qbLog.Error(nameof(UIFormGameOver), "Level reward \"" + text + "\" skipped: " + e.Message);
-            return;
-        }
-
+        // A text that is no drop reads as type 0 and makes no cell.
+        ChestLootRepresentation.DropData drop = ChestLootRepresentation.GetDropData(text);
         if (drop.type != QbLogicPropertyType.Currency || LevelUpCellTemplate is null)
         {
             return;

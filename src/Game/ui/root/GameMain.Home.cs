@@ -99,6 +99,15 @@ public static partial class GameMain
         Holder s = S;
         s.GameState = State.Home;
         s.BattleData = null;
+
+        // Home ends a debug test battle and a challenge: the next battles use their own maps, send their battle-in
+        // and run no challenge they did not install.
+        DebugTool.TestBattle = false;
+        if (QbGameLogic.Get is { } holder)
+        {
+            holder.QbLogicBattleData.activeid = 0;
+            holder.QbLogicBattleData.Challenge_DeInit();
+        }
         s.HeroPassTutorInst = HeroPassTutor.CreateHeroPassTutorObj();
         s.HeroesTutorInst = HeroesTutor.CreateHeroesTutorObj();
         DestroyBattleTool();

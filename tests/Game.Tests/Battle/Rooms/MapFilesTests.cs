@@ -17,7 +17,7 @@ public sealed class MapFilesTests
         """
         {
           "Chapters": { "a": { "ID": 101, "TiledID": 1 }, "b": { "ID": 102, "TiledID": 3 } },
-          "LevelSetup": { "s": { "code": 1011, "LevelType": 1010, "Severeness": 2 } }
+          "LevelSetup": { "s": { "code": 1011, "LevelType": 1010, "Severeness": 2, "Params": ["104"] } }
         }
         """;
 
@@ -66,8 +66,15 @@ public sealed class MapFilesTests
     {
         using var room = new ActorRoom(ActorRoom.WithRows(ChapterRows));
         QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
-        battle.SetMode(mode, mainChallenge ? QbLogicBattleType.Challenge : QbLogicBattleType.World);
         battle.activeid = 1011;
+
+        // The main challenge: a challenge running in a battle entered from the chapters.
+        if (mainChallenge)
+        {
+            battle.Challenge_Init(1011);
+        }
+
+        battle.SetMode(mode, QbLogicBattleType.World);
         battle.Level_CurrentStage = 2;
 
         Assert.Equal(path, QbMapHelper.GetTmxPath(id));

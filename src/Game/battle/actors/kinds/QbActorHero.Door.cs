@@ -100,7 +100,10 @@ public partial class QbActorHero
         {
             foreach (QbActorBase partner in partners)
             {
-                partner.GetComponent<QbActorHeroDisable>()?.setDisable(true);
+                if (partner.GetComponent<QbActorHeroDisable>() is { } hide)
+                {
+                    hide.Disable = true;
+                }
             }
         }
 

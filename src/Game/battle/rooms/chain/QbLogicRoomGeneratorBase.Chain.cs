@@ -36,6 +36,7 @@ public partial class QbLogicRoomGeneratorBase
 
         // The hero at the open door asks the chain whether a next room loads.
         QbActorHero.HasNextRoom = IsBattleLoad;
+        SubscribeRealtime();
         OnInit();
     }
 
@@ -50,6 +51,7 @@ public partial class QbLogicRoomGeneratorBase
         }
 
         QbActorHero.HasNextRoom = null;
+        UnsubscribeRealtime();
         OnDeInit();
     }
 

@@ -41,6 +41,7 @@ public partial class QbLogicRoomGeneratorBase
 
             OpenDoorDelay(OpenDoorDelaySeconds);
             _doorWasOpenedForCurrentRoom = true;
+            DropRealtimeStar();
             SendRoomCleared();
             StartAbsorb();
             return;
@@ -53,7 +54,11 @@ public partial class QbLogicRoomGeneratorBase
     }
 
     /// <summary>Starts the door opening after <paramref name="delay"/> seconds (the tutorial rooms).</summary>
-    public void OpenDoor(float delay) => OpenDoorDelay(delay);
+    public void OpenDoor(float delay)
+    {
+        OpenDoorDelay(delay);
+        DropRealtimeStar();
+    }
 
     /// <summary>One opening per room number: at once for no delay, else after the delay with a camera shake.</summary>
     protected void OpenDoorDelay(float delay)

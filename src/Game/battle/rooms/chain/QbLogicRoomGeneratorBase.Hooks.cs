@@ -61,6 +61,9 @@ public partial class QbLogicRoomGeneratorBase
         if (PhotonManagerInst is { InRoom: true } photon)
         {
             photon.SetPropertyRoom(CurrentGameRoomIdProperty, currentRoomID);
+
+            // The partner shows this player's hero again once it reaches the same room.
+            photon.SetPropertyPlayer(CurrentGameRoomIdProperty, currentRoomID);
         }
 
         OnScrollerRoomEntered();

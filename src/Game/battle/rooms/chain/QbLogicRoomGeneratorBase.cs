@@ -16,6 +16,7 @@ namespace Drevik.Battle.Rooms.Chain;
 //   .Chain    the rooms: starting, drawing maps, loading, moving through the door
 //   .Door     opening the exit door and the boss event behind it
 //   .BattleIn the battle-resume record and the battle-in command
+//   .Realtime the two-player room's handlers, its checks of the partner's values and the co-op star
 //   .Room     the room record (its value form is RoomStruct)
 /// <summary>
 /// The chain of numbered rooms of one battle; room 0 is the starting room. Every behaviour a mode changes is a

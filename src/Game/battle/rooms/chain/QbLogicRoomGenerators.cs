@@ -20,6 +20,11 @@ public static class QbLogicRoomGenerators
             QbLogicGameMode.coins_1 => new QbLogicRoomGeneratorGold1(),
             QbLogicGameMode.chest_1 => new QbLogicRoomGeneratorChestOne(),
             QbLogicGameMode.chall_101 or QbLogicGameMode.bomber => new QbLogicRoomGeneratorChallenge101(),
+            QbLogicGameMode.chall_102 => new QbLogicRoomGeneratorChallenge102(),
+            QbLogicGameMode.chall_103 => new QbLogicRoomGeneratorChallenge103(),
+            QbLogicGameMode.chall_104 => new QbLogicRoomGeneratorChallenge104(),
+            QbLogicGameMode.bomb_dodge => new QbLogicRoomGeneratorBombDodge(),
+            QbLogicGameMode.fly_dodge => new QbLogicRoomGeneratorFlyDodge(),
             _ => null,
         };
     }

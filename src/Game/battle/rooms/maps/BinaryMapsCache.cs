@@ -52,6 +52,21 @@ public sealed class BinaryMapsCache
         return bytes;
     }
 
+    /// <summary>True when the map of <paramref name="path"/> is shipped; unlike a read, a missing map logs nothing.</summary>
+    public bool IsShipped(string path)
+    {
+        if (!entries.TryGetValue(path, out byte[]? bytes))
+        {
+            bytes = Source(QbMapHelper.CreateBinaryFilePath(path));
+            if (bytes is not null)
+            {
+                entries[path] = bytes;
+            }
+        }
+
+        return bytes is not null;
+    }
+
     private static byte[]? Shipped(string resource) =>
         EngineContext.Current is null ? null : Resources.Load<TextAsset>(resource)?.Bytes;
 

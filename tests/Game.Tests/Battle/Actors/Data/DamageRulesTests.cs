@@ -225,13 +225,16 @@ public sealed class DamageRulesTests
     [InlineData(true, 500)]
     public void A_challenge_that_forbids_healing_keeps_the_own_heros_HP_but_not_a_monsters(bool forbids, long heroHp)
     {
-        using var room = new ActorRoom();
+        using var room = new ActorRoom(ActorRoom.WithRows("""
+            {"LevelSetup": {
+              "7": { "code": 7, "LevelType": 2104, "LevelAndStage": "7", "Params": ["104", "202"] },
+              "8": { "code": 8, "LevelType": 2104, "LevelAndStage": "8", "Params": ["104"] }
+            }}
+            """));
         QbActorBase hero = room.MakeSelf();
         QbActorBase monster = room.Make(ActorRoom.Soldier);
         QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
-        battle.SetMode(QbLogicGameMode.lvl, QbLogicBattleType.Challenge);
-        battle.activeid = 7;
-        battle.ChallengeForbidsRecoverHP = forbids;
+        battle.Challenge_UpdateMode(forbids ? 7 : 8);
         ActorRoom.Data(hero).ChangeHP(null, -500, false);
         ActorRoom.Data(monster).ChangeHP(null, -500, false);
 

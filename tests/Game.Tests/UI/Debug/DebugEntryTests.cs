@@ -1,0 +1,127 @@
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
+using Drevik.Battle.Session.Challenges;
+using Drevik.Debug;
+using Drevik.UI.Debug;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Game.Tests.UI.Home;
+
+namespace Game.Tests.UI.Debug;
+
+/// <summary>The stage runs' debug button: its test battle and its list of special set-ups, each a battle of its own mode.</summary>
+public sealed class DebugEntryTests : IDisposable
+{
+    private const string World = """{"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77}, "tutor": {"heroes": 2, "battle": 2}}}""";
+
+    private const string Configs = """
+        {"configs": {
+          "items": {"40101": {"code": 40101, "classes": ["base"]}},
+          "actions": {"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}},
+          "LevelSetup": {
+            "1": {"code": 1, "LevelType": 1001, "Desc": "Chapter 1", "Severeness": 1, "LevelAndStage": "1", "Params": []},
+            "101": {"code": 101, "LevelType": 1010, "Desc": "Gold rush", "Severeness": 1, "LevelAndStage": "1010", "Params": ["104"]},
+            "2101": {"code": 2101, "LevelType": 2101, "Desc": "Against the clock", "Severeness": 1, "LevelAndStage": "2101", "Params": ["101:90", "203"]},
+            "3002": {"code": 3002, "LevelType": 3002, "Desc": "Bomb dodge", "Severeness": 1, "LevelAndStage": "3002", "Params": ["105:60", "202"]}
+          }
+        }}
+        """;
+
+    private readonly HomeHost host = new(World, Configs);
+
+    // The battle's holder, as the application attaches it once the first answer brought a world.
+    public DebugEntryTests() => new Engine.GameObject("Holder").AddComponent<Drevik.Battle.Session.Core.QbHolder>().Initialize();
+
+    public void Dispose()
+    {
+        DebugTool.TestBattle = false;
+        GameMain.Clear();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void The_first_press_shows_the_test_battle_and_every_special_set_up_the_second_hides_them()
+    {
+        UIFormDebugButton button = OpenButton();
+
+        button.CloseMainContent();
+        host.Step(3);
+        Assert.True(button.EntriesShown);
+        Assert.Equal([101, 2101, 3002], button.SetupEntries.Select(e => e.Code));
+        Assert.Equal("Test battle: map c01r02N, enemy 0, chapter 1", button.TestBattleText());
+
+        button.CloseMainContent();
+        host.Step(3);
+        Assert.False(button.EntriesShown);
+    }
+
+    [Theory]
+    [InlineData(2101, QbLogicGameMode.chall_101, typeof(QbLogicChallenge_101))]
+    [InlineData(3002, QbLogicGameMode.bomb_dodge, typeof(QbLogicChallenge_105))]
+    [InlineData(101, QbLogicGameMode.coins_1, typeof(QbLogicChallenge_104))]
+    public void A_set_up_entry_starts_a_battle_in_its_mode_with_its_challenge_installed(int code, QbLogicGameMode mode, Type challenge)
+    {
+        UIFormDebugButton button = OpenButton();
+        button.CloseMainContent();
+        host.Step(3);
+
+        button.SetupEntries.Single(e => e.Code == code).Trigger.OnClickEvent.Invoke(null!);
+        host.Step(3);
+
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        Assert.Equal(GameMain.State.Battle, GameMain.GameState);
+        Assert.Equal((mode, QbLogicBattleType.Activity, code), (battle.mMode, battle.mType, battle.activeid));
+        Assert.IsType(challenge, battle.Challenge);
+        Assert.False(button.EntriesShown);
+
+        // Home ends it: the next battle starts without it.
+        Drevik.App.App.get!.HideBattleLoading();
+        host.Step(3);
+        GameMain.Init();
+        Assert.Equal((0, null), (battle.activeid, battle.Challenge));
+    }
+
+    [Fact]
+    public void A_test_battle_plays_the_entrys_map_and_enemy_and_home_ends_it()
+    {
+        UIFormDebugButton button = OpenButton();
+        button.Enemy = 3201;
+
+        button.StartTestBattle();
+        host.Step(3);
+        Assert.Equal((true, "c01r02N", 3201), (UIFormDebugButton.TEST_BATTLE, UIFormDebugButton.Map, DebugTool.EnemyCode));
+        Assert.Equal(GameMain.State.Battle, GameMain.GameState);
+
+        // The battle's loading screen holds it paused until it has loaded.
+        Drevik.App.App.get!.HideBattleLoading();
+        host.Step(3);
+        GameMain.Init();
+        host.Step(3);
+        Assert.False(UIFormDebugButton.TEST_BATTLE);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_button_and_its_entries_are_there_only_on_stage_runs(bool stage)
+    {
+        DebugButtonTemplate.Register();
+        Drevik.App.App.instance!.customServerUrl = stage ? "http://127.0.0.1:1" : "https://play.example.com";
+        Drevik.App.App.SetIsItStageStatic();
+        GameMain.Init();
+        host.Step(3);
+
+        Assert.Equal(stage, GameMain.HomeTool!.GetForm<UIFormDebugButton>() is not null);
+    }
+
+    private UIFormDebugButton OpenButton()
+    {
+        DebugButtonTemplate.Register();
+        Drevik.App.App.instance!.customServerUrl = "http://127.0.0.1:1";
+        Drevik.App.App.SetIsItStageStatic();
+        GameMain.Init();
+        host.Step(3);
+        MainTool main = GameMain.HomeTool!;
+        return main.GetForm<UIFormDebugButton>()!;
+    }
+}
