@@ -65,6 +65,10 @@ public sealed class HomeAgainstServerTests : IAsyncLifetime
     [Fact]
     public void Resuming_goes_into_the_battle_with_the_home_content_hidden()
     {
+        // This client reads the repository's content, where the rooms are not packed yet: the resumed battle
+        // window finds no maps to build its rooms from. Home is what is under test here.
+        using var noMaps = TestLog.LogExpectations.Error("binary map not found");
+        using var noMap = TestLog.LogExpectations.Error("not found map both in binary format and xml format");
         MainTool main = OpenHome();
         MessageBoxTool prompt = Prompt(main);
 

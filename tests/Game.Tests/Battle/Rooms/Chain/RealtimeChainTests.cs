@@ -125,8 +125,6 @@ public sealed class RealtimeChainTests : IDisposable
     [Fact]
     public void Every_room_of_a_two_player_battle_past_the_first_drops_one_star_and_the_first_none()
     {
-        // The star's look comes with the loot views, which this battle does not register.
-        using var expectedLog = TestLog.LogExpectations.Error("GameLogic.EffectGet is null -> path: star_multiplayer");
         // Chapter 1's co-op star modifier is 1: rooms 1 and 2 drop one each.
         Join(master: true);
         room.Start();
