@@ -1,9 +1,7 @@
 using System.Numerics;
-using Drevik.Text.Styled;
 using Drevik.UI.Animators;
 using Drevik.UI.Equipment;
 using Drevik.UI.Forms;
-using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
@@ -12,6 +10,7 @@ using Engine.Content;
 using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
+using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.Battle;
 
@@ -273,50 +272,5 @@ public static class BattleEndTemplates
         obj.AddComponent<CanvasGroup>().Alpha = 0f;
         obj.Transform.LocalScale = Vector3.Zero;
         return obj;
-    }
-
-    private static Image Picture(GameObject obj, string? sprite, Color colour)
-    {
-        Image image = obj.AddComponent<Image>();
-        image.Sprite = sprite is null ? null : MessagesTemplates.UiSprite(sprite);
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static QbText Label(TemplateBuilder b, GameObject parent, string name, float size, Color colour)
-    {
-        GameObject obj = b.Child(parent, name);
-        TextLabel label = obj.AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Color = colour;
-        label.RaycastTarget = false;
-        label.WordWrapping = true;
-        QbText text = obj.AddComponent<QbText>();
-        QbFontStyle? shipped = Resources.Load<QbFontStyle>(StyledTextAssets.DefaultStylePath);
-        QbFontStyle style = shipped is null ? new QbFontStyle() : QbFontStyle.CreateClone(shipped);
-        style.FontSize = (int)size;
-        style.Color = colour;
-        text.QbFontStyle = style;
-        return text;
-    }
-
-    private static RectTransform LabelRect(QbText text) => text.GameObject.GetComponent<RectTransform>()!;
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
     }
 }

@@ -8,6 +8,7 @@ using Engine;
 using Engine.Content;
 using Engine.Text;
 using Engine.UI;
+using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.Battle;
 
@@ -130,21 +131,5 @@ public static class BattleMainTemplates
         }
 
         return button;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -9,6 +9,7 @@ using Engine.Animation;
 using Engine.Text;
 using Drevik.Text.Styled;
 using Engine.UI;
+using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.Battle;
 
@@ -119,13 +120,5 @@ public static class BattleWindowTemplates
         label.RectTransform.SizeDelta = new Vector2(360f, 40f);
         label.RectTransform.AnchoredPosition = new Vector2(0f, y);
         line.AddComponent<QbText>();
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -3,15 +3,14 @@ using Drevik.Text.Styled;
 using Drevik.UI.Tutorial;
 using Drevik.UI.Animators;
 using Drevik.UI.Effects;
-using Drevik.UI.Messages;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
 using Engine;
 using Engine.Content;
-using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
+using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.Battle;
 
@@ -214,51 +213,5 @@ public static class ChooseSkillTemplates
         Place(pointer.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4f, 4f));
         widget.PopupPointer = pointer.Transform;
         return widget;
-    }
-
-    private static Image Picture(GameObject obj, string? sprite, Color colour)
-    {
-        Image image = obj.AddComponent<Image>();
-        image.Sprite = sprite is null ? null : MessagesTemplates.UiSprite(sprite);
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static QbText Label(TemplateBuilder b, GameObject parent, string name, float size, Color colour)
-    {
-        GameObject obj = b.Child(parent, name);
-        TextLabel label = obj.AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Color = colour;
-        label.RaycastTarget = false;
-        label.WordWrapping = true;
-        QbText text = obj.AddComponent<QbText>();
-        QbFontStyle? shipped = Resources.Load<QbFontStyle>(StyledTextAssets.DefaultStylePath);
-        QbFontStyle style = shipped is null ? new QbFontStyle() : QbFontStyle.CreateClone(shipped);
-        style.FontSize = (int)size;
-        style.Color = colour;
-        text.QbFontStyle = style;
-        return text;
-    }
-
-    // The label's rect: the styled text finds its label only once it wakes, which a template never does.
-    private static RectTransform LabelRect(QbText text) => text.GameObject.GetComponent<RectTransform>()!;
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
     }
 }

@@ -11,6 +11,7 @@ using Engine.Content;
 using Engine.Text;
 using Engine.Tweening;
 using Engine.UI;
+using static Drevik.UI.Battle.BattleTemplateParts;
 
 namespace Drevik.UI.Battle;
 
@@ -180,15 +181,6 @@ public static class PauseTemplates
         appear.Animation = [new ScaleAnimator.ScaleSettings { Scale = Vector3.One, Duration = 0.2f, ScaleEase = Ease.OutBack }];
     }
 
-    private static Image Picture(GameObject obj, string? sprite, Color colour)
-    {
-        Image image = obj.AddComponent<Image>();
-        image.Sprite = sprite is null ? null : MessagesTemplates.UiSprite(sprite);
-        image.Color = colour;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     private static QbText Label(TemplateBuilder b, GameObject parent, string name, float size, Color colour, Vector2 at, Vector2 box)
     {
         GameObject obj = b.Child(parent, name);
@@ -205,21 +197,5 @@ public static class PauseTemplates
         text.QbFontStyle = style;
         Place(obj.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), at, box);
         return text;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
     }
 }
