@@ -1,0 +1,119 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Session;
+using Drevik.Battle.Session.Challenges;
+using Drevik.Debug;
+using Drevik.UI.Battle;
+using Drevik.UI.Debug;
+using Drevik.UI.Mediators;
+using Drevik.UI.Root;
+using Drevik.UI.Selectables;
+using Engine;
+using Engine.Text;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A special set-up played from the debug button's list, headless against a real local server (a stage run): the
+/// entry enters the battle through the loading road in the row's mode, the battle window hands the HUD's challenge
+/// panel to the challenge, whose countdown runs down on it until the challenge ends once with the game-over screen,
+/// whose close comes home with the challenge gone.
+/// </summary>
+public sealed class ChallengeScenarioTests : IAsyncLifetime
+{
+    // Far above the longest countdown of the rows below (90 s at 60 frames a second).
+    private const int CountdownFrames = 120 * 60;
+
+    private LocalGame local = null!;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-challenge");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
+
+    // 2101: a time limit whose end loses the battle; 3002: survive the falling bombs, whose end wins it.
+    [Theory]
+    [InlineData(2101, QbLogicGameMode.chall_101, typeof(QbLogicChallenge_101), 90, false)]
+    [InlineData(3002, QbLogicGameMode.bomb_dodge, typeof(QbLogicChallenge_105), 60, true)]
+    public void A_set_up_from_the_debug_list_runs_its_challenge_on_the_hud_panel_to_one_end(
+        int code, QbLogicGameMode mode, Type challengeType, int seconds, bool win)
+    {
+        Game.Start();
+
+        // The embedded server makes this a stage run: the debug button stands over home and lists the row.
+        UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
+        button.CloseMainContent();
+        Game.Step(3);
+        Assert.True(button.EntriesShown);
+        UITrigger entry = button.SetupEntries.Single(e => e.Code == code).Trigger;
+        entry.OnClickEvent.Invoke(null!);
+
+        // The row's mode replaced the chapter's before the battle window opened, behind the loading screen.
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        Assert.Equal((mode, QbLogicBattleType.Activity, code), (battle.mMode, battle.mType, battle.activeid));
+        Assert.IsType(challengeType, battle.Challenge);
+        Assert.Contains(UIID.OnLoadBattle, UIHelper.AllItems);
+
+        // The monsters are not under test: the hero outlives the countdown.
+        DebugTool.ImmortalHero = true;
+
+        Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
+        // The battle's start installed the row's challenge afresh; that one runs on the HUD.
+        QbLogicChallangeBase challenge = battle.Challenge!;
+        Assert.IsType(challengeType, challenge);
+        QbMonoObject_InBattleDisplay hud = Assert.IsType<QbMonoObject_InBattleDisplay>(QbLogicBattleMed.Current);
+        Transform panel = hud.ChallengePanel!;
+        Assert.True(panel.GameObject.ActiveInHierarchy, "the challenge panel shows while the challenge runs");
+        TextLabel value = panel.Find("Text_Value")!.GameObject.GetComponent<TextLabel>()!;
+        List<string> ticks = Ticks(challenge, seconds);
+        Assert.Equal(ticks[0], value.Text);
+
+        // The countdown runs down on the panel, a second at a time, until the challenge ends with the game-over screen.
+        var shown = new List<string> { value.Text };
+        var bombsFell = false;
+        RunUntil(() =>
+        {
+            if (value.Text != shown[^1])
+            {
+                shown.Add(value.Text);
+            }
+
+            bombsFell |= challenge is QbLogicChallenge_105 { LastWave.Count: > 0 };
+            return GameMain.BattleTool is BattleTool { GameOver: not null };
+        });
+
+        Assert.True(challenge.IsEnded);
+        Assert.Equal(win, battle.bWin);
+        Assert.Equal(ticks, shown);
+        Assert.Equal(challenge is QbLogicChallenge_105, bombsFell);
+
+        // The screen opens once; closing it comes home with the challenge gone.
+        GameOverTool gameOver = ((BattleTool)GameMain.BattleTool!).GameOver!;
+        Game.WaitFor(() => gameOver.Form is not null);
+        Game.Step(30);
+        Assert.Same(gameOver, ((BattleTool)GameMain.BattleTool!).GameOver);
+        gameOver.CloseHandler(null);
+        Game.WaitFor(() => GameMain.GameState == GameMain.State.Home);
+        Assert.Null(battle.Challenge);
+        Assert.Equal(0, battle.activeid);
+        Assert.False(QbGameLogic.Paused);
+    }
+
+    // What the panel shows from the start down to the last second: the time limit as minutes and seconds, the
+    // survival countdowns as plain seconds.
+    private static List<string> Ticks(QbLogicChallangeBase challenge, int seconds) =>
+        Enumerable.Range(1, seconds).Reverse().Select(left => challenge is QbLogicChallenge_101
+            ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left / 60, left % 60)
+            : left.ToString(CultureInfo.InvariantCulture)).ToList();
+
+    // The battle's clock only: nothing waits on the server meanwhile, so frames run unpaced.
+    private void RunUntil(Func<bool> condition)
+    {
+        for (int frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < CountdownFrames, "the challenge did not end within its countdown");
+            Game.Step();
+        }
+    }
+}
