@@ -8,6 +8,7 @@ using Drevik.UI.Debug;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.Text;
 
@@ -21,8 +22,8 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class ChallengeScenarioTests : IAsyncLifetime
 {
-    // Far above the longest countdown of the rows below (90 s at 60 frames a second).
-    private const int CountdownFrames = 120 * 60;
+    // Far above the longest countdown of the rows below (120 s at 60 frames a second).
+    private const int CountdownFrames = 180 * 60;
 
     private LocalGame local = null!;
 
@@ -32,10 +33,14 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await local.DisposeAsync();
 
-    // 2101: a time limit whose end loses the battle; 3002: survive the falling bombs, whose end wins it.
+    // The rows whose countdown ends them: a time limit's end loses the battle (the bomber's too), surviving one wins it
+    // (the dodges' with bombs falling).
     [Theory]
     [InlineData(2101, QbLogicGameMode.chall_101, typeof(QbLogicChallenge_101), 90, false)]
+    [InlineData(2102, QbLogicGameMode.chall_102, typeof(QbLogicChallenge_102), 45, true)]
+    [InlineData(3001, QbLogicGameMode.bomber, typeof(QbLogicChallenge_101), 120, false)]
     [InlineData(3002, QbLogicGameMode.bomb_dodge, typeof(QbLogicChallenge_105), 60, true)]
+    [InlineData(3003, QbLogicGameMode.fly_dodge, typeof(QbLogicChallenge_105), 40, true)]
     public void A_set_up_from_the_debug_list_runs_its_challenge_on_the_hud_panel_to_one_end(
         int code, QbLogicGameMode mode, Type challengeType, int seconds, bool win)
     {
@@ -107,12 +112,19 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
             ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left / 60, left % 60)
             : left.ToString(CultureInfo.InvariantCulture)).ToList();
 
-    // The battle's clock only: nothing waits on the server meanwhile, so frames run unpaced.
+    // The battle's clock only: nothing waits on the server meanwhile, so frames run unpaced; a skill offer is answered.
     private void RunUntil(Func<bool> condition)
     {
         for (int frame = 0; !condition(); frame++)
         {
             Assert.True(frame < CountdownFrames, "the challenge did not end within its countdown");
+
+            // A level-up's offer holds the battle until the player taps a skill, as the player would.
+            if (GameMain.BattleTool is BattleTool { ChooseSkill: { CanChooseSkill: true, Skills.Count: > 0 } choice })
+            {
+                choice.SkillClickedHandler(new UIEventArgsWithObj(null, choice.Skills[0]));
+            }
+
             Game.Step();
         }
     }
