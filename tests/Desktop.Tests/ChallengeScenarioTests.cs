@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Challenges;
 using Drevik.Debug;
@@ -44,32 +45,7 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
     public void A_set_up_from_the_debug_list_runs_its_challenge_on_the_hud_panel_to_one_end(
         int code, QbLogicGameMode mode, Type challengeType, int seconds, bool win)
     {
-        Game.Start();
-
-        // The embedded server makes this a stage run: the debug button stands over home and lists the row.
-        UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
-        button.CloseMainContent();
-        Game.Step(3);
-        Assert.True(button.EntriesShown);
-        UITrigger entry = button.SetupEntries.Single(e => e.Code == code).Trigger;
-        entry.OnClickEvent.Invoke(null!);
-
-        // The row's mode replaced the chapter's before the battle window opened, behind the loading screen.
-        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
-        Assert.Equal((mode, QbLogicBattleType.Activity, code), (battle.mMode, battle.mType, battle.activeid));
-        Assert.IsType(challengeType, battle.Challenge);
-        Assert.Contains(UIID.OnLoadBattle, UIHelper.AllItems);
-
-        // The monsters are not under test: the hero outlives the countdown.
-        DebugTool.ImmortalHero = true;
-
-        Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
-        // The battle's start installed the row's challenge afresh; that one runs on the HUD.
-        QbLogicChallangeBase challenge = battle.Challenge!;
-        Assert.IsType(challengeType, challenge);
-        QbMonoObject_InBattleDisplay hud = Assert.IsType<QbMonoObject_InBattleDisplay>(QbLogicBattleMed.Current);
-        Transform panel = hud.ChallengePanel!;
-        Assert.True(panel.GameObject.ActiveInHierarchy, "the challenge panel shows while the challenge runs");
+        (QbLogicBattleModuleData battle, QbLogicChallangeBase challenge, Transform panel) = EnterFromTheDebugList(code, mode, challengeType);
         TextLabel value = panel.Find("Text_Value")!.GameObject.GetComponent<TextLabel>()!;
         List<string> ticks = Ticks(challenge, seconds);
         Assert.Equal(ticks[0], value.Text);
@@ -93,10 +69,87 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
         Assert.Equal(ticks, shown);
         Assert.Equal(challenge is QbLogicChallenge_105, bombsFell);
 
-        // The screen opens once; closing it comes home with the challenge gone.
+        CloseTheGameOverScreenOnce(battle);
+    }
+
+    // The hunt: the time on the first condition's line, the kills against the quota on the second; the quota's last
+    // kill wins the battle shortly after, the timer stopped short.
+    [Fact]
+    public void The_hunt_counts_the_heros_kills_on_the_panel_and_its_quota_wins_once()
+    {
+        (QbLogicBattleModuleData battle, QbLogicChallangeBase started, Transform panel) =
+            EnterFromTheDebugList(2103, QbLogicGameMode.chall_103, typeof(QbLogicChallenge_103));
+        var hunt = (QbLogicChallenge_103)started;
+        TextLabel time = panel.Find("Condition1/Text_Value")!.GameObject.GetComponent<TextLabel>()!;
+        TextLabel count = panel.Find("Condition2/Text_Value")!.GameObject.GetComponent<TextLabel>()!;
+        Assert.Equal(("90", "0/8"), (time.Text, count.Text));
+
+        // The hero kills whatever stands in the room, a monster every few frames; each clear brings the next wave.
+        var counts = new List<string> { count.Text };
+        int frame = 0;
+        RunUntil(() =>
+        {
+            if (count.Text != counts[^1])
+            {
+                counts.Add(count.Text);
+            }
+
+            if (++frame % 10 == 0 && !hunt.IsEnded && Monsters().FirstOrDefault() is { } monster)
+            {
+                monster.ChangeHP(QbGameLogic.Self, -(monster.ActorData!.MaxHP + 1_000_000), isHit: false, rpcSend: false);
+            }
+
+            return GameMain.BattleTool is BattleTool { GameOver: not null };
+        });
+
+        Assert.True(hunt.IsEnded);
+        Assert.True(battle.bWin);
+        Assert.Equal(Enumerable.Range(0, 9).Select(k => k + "/8"), counts);
+        Assert.True(hunt.CurrentTime > 0, "the quota came before the time ran out");
+        CloseTheGameOverScreenOnce(battle);
+    }
+
+    // The player's road from home: the debug button's list entry of the row, the loading screen, the battle window
+    // whose HUD hands its challenge panel over.
+    private (QbLogicBattleModuleData Battle, QbLogicChallangeBase Challenge, Transform Panel) EnterFromTheDebugList(
+        int code, QbLogicGameMode mode, Type challengeType)
+    {
+        Game.Start();
+
+        // The embedded server makes this a stage run: the debug button stands over home and lists the row.
+        UIFormDebugButton button = Assert.IsType<UIFormDebugButton>(GameMain.HomeTool!.GetForm<UIFormDebugButton>());
+        button.CloseMainContent();
+        Game.Step(3);
+        Assert.True(button.EntriesShown);
+        UITrigger entry = button.SetupEntries.Single(e => e.Code == code).Trigger;
+        entry.OnClickEvent.Invoke(null!);
+
+        // The row's mode replaced the chapter's before the battle window opened, behind the loading screen.
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+        Assert.Equal((mode, QbLogicBattleType.Activity, code), (battle.mMode, battle.mType, battle.activeid));
+        Assert.IsType(challengeType, battle.Challenge);
+        Assert.Contains(UIID.OnLoadBattle, UIHelper.AllItems);
+
+        // The monsters are not under test: the hero outlives the countdown.
+        DebugTool.ImmortalHero = true;
+
+        Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
+
+        // The battle's start installed the row's challenge afresh; that one runs on the HUD.
+        QbLogicChallangeBase challenge = battle.Challenge!;
+        Assert.IsType(challengeType, challenge);
+        QbMonoObject_InBattleDisplay hud = Assert.IsType<QbMonoObject_InBattleDisplay>(QbLogicBattleMed.Current);
+        Transform panel = hud.ChallengePanel!;
+        Assert.True(panel.GameObject.ActiveInHierarchy, "the challenge panel shows while the challenge runs");
+        return (battle, challenge, panel);
+    }
+
+    // The screen opened once; closing it comes home with the challenge gone.
+    private void CloseTheGameOverScreenOnce(QbLogicBattleModuleData battle)
+    {
         GameOverTool gameOver = ((BattleTool)GameMain.BattleTool!).GameOver!;
         Game.WaitFor(() => gameOver.Form is not null);
-        Game.Step(30);
+        Game.Step(60);
         Assert.Same(gameOver, ((BattleTool)GameMain.BattleTool!).GameOver);
         gameOver.CloseHandler(null);
         Game.WaitFor(() => GameMain.GameState == GameMain.State.Home);
@@ -104,6 +157,9 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
         Assert.Equal(0, battle.activeid);
         Assert.False(QbGameLogic.Paused);
     }
+
+    private static List<QbActorBase> Monsters() =>
+        QbGameLogic.Managers!.ActorIfMade?.GetEntities.Where(a => a.IsAlive() && !a.IsHero && !a.GetIsDead()).ToList() ?? [];
 
     // What the panel shows from the start down to the last second: the time limit as minutes and seconds, the
     // survival countdowns as plain seconds.
