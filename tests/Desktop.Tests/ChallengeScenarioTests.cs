@@ -1,7 +1,9 @@
 using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
+using Drevik.Battle.Session.Core;
 using Drevik.Battle.Session.Challenges;
 using Drevik.Debug;
 using Drevik.UI.Battle;
@@ -109,10 +111,34 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
         CloseTheGameOverScreenOnce(battle);
     }
 
+    // Untouchable: the first hit the hero takes (a monster walking into it) loses the battle; a second changes nothing.
+    [Fact]
+    public void Untouchable_is_lost_at_the_heros_first_hit_once()
+    {
+        (QbLogicBattleModuleData battle, QbLogicChallangeBase challenge, _) =
+            EnterFromTheDebugList(2104, QbLogicGameMode.chall_104, typeof(QbLogicChallenge_104), immortal: false);
+        QbActorHero hero = QbGameLogic.Self!;
+        // The first room is empty, its door open: the hero goes through it to the monsters.
+        QbLogicReleaseModeManager mode = QbGameLogic.Managers!.Mode;
+        RunUntil(() => mode.HeroStartTraj is { Ended: true } && mode.RoomGenerator!.IsDoorOpen);
+        mode.EnterDoor(true);
+        RunUntil(() => Monsters().Count > 0 && !mode.RoomGenerator!.IsDoorOpen);
+        QbActorBase monster = Monsters()[0];
+        Assert.False(challenge.IsEnded);
+
+        QbGameLogic.SendHit_Body(hero, monster, -1);
+        RunUntil(() => GameMain.BattleTool is BattleTool { GameOver: not null });
+        QbGameLogic.SendHit_Body(hero, monster, -1);
+
+        Assert.True(challenge.IsEnded);
+        Assert.False(battle.bWin);
+        CloseTheGameOverScreenOnce(battle);
+    }
+
     // The player's road from home: the debug button's list entry of the row, the loading screen, the battle window
     // whose HUD hands its challenge panel over.
     private (QbLogicBattleModuleData Battle, QbLogicChallangeBase Challenge, Transform Panel) EnterFromTheDebugList(
-        int code, QbLogicGameMode mode, Type challengeType)
+        int code, QbLogicGameMode mode, Type challengeType, bool immortal = true)
     {
         Game.Start();
 
@@ -130,8 +156,8 @@ public sealed class ChallengeScenarioTests : IAsyncLifetime
         Assert.IsType(challengeType, battle.Challenge);
         Assert.Contains(UIID.OnLoadBattle, UIHelper.AllItems);
 
-        // The monsters are not under test: the hero outlives the countdown.
-        DebugTool.ImmortalHero = true;
+        // The monsters are not under test where a countdown is: the hero outlives it.
+        DebugTool.ImmortalHero = immortal;
 
         Game.WaitFor(() => !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
 
