@@ -13,7 +13,7 @@ public static class BattleRoomRigKeys
     public static IReadOnlyList<Key> Keys { get; } =
     [
         Key.Keypad0, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8,
-        Key.Keypad9, Key.KeypadPlus, Key.KeypadMinus, Key.Backspace, Key.T, Key.L, Key.Return, Key.P, Key.X, Key.Y, Key.Delete,
+        Key.Keypad9, Key.KeypadPlus, Key.KeypadMinus, Key.Backspace, Key.T, Key.L, Key.P, Key.X, Key.Y, Key.Delete,
         Key.Comma, Key.Period, Key.Space,
 
         // Walking, the key list and the way back are the rig's too.
@@ -25,7 +25,7 @@ public static class BattleRoomRigKeys
     [
         "Left click above the pad: body hit on the actor under the pointer   Right click: trap hit",
         "WASD, arrows or a drag in the lower third: walk the own hero   P: pause on/off",
-        "L: kill the hero (Shift: no revival left)   Return: revive",
+        "L: kill the hero: the revive offer opens (Shift: no revival left: the result screen, its close rebuilds the room)",
         "X: hero +10 experience   Y: drops at the pointer (25 experience, a heart, 25 gold)",
         "T: exit door (loot first, then the next room)",
         ", and .: choose a bullet row   Space: fire it from the attacker toward the pointer",
