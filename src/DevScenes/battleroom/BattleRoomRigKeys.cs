@@ -34,7 +34,7 @@ public static class BattleRoomRigKeys
         "Keypad 7: run the chosen move logic (Shift: the next of seven; companion ones on the companion, TutorV2: the last moved unit to the pointer's cell)   Keypad 8: bomb at the pointer (Shift: take it away)   Keypad 9: path, blast and danger on the floor, the path service's view in the corner",
         "Keypad 0: a rolling creator (1102) from the hero toward the pointer: it bursts at a wall, a stone or 100 units on",
         "Keypad 1: a bot hero beside the hero (again: a new one; Shift: remove it)",
-        "Keypad 2: the hero gains one level's experience (the first press makes the battle tool: each level-up opens the skill choice)",
+        "Keypad 2: the hero gains one level's experience (the first press makes the battle tool: its HUD and pause button show, each level-up opens the skill choice)",
         "Keypad *: the pause screen (skills, sound and music, resume or leave for home)   Keypad /: monster HP numbers on/off",
         "Keypad 3: install the next numbered skill row on the hero (Shift: remove the last one installed)",
         "Keypad 4: the actor under the pointer takes the next numbered weapon row, its own among them; a monster fires it once (Shift: the previous)",
