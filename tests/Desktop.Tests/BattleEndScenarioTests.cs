@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
+using Drevik.Battle.Session.Core;
 using Drevik.Battle.Actors;
 using Drevik.LocalServer;
 using Drevik.Meta.Equipment;
@@ -109,6 +110,8 @@ public sealed class BattleEndScenarioTests : IAsyncLifetime
         screen.OnClose();
         Game.WaitFor(() => GameMain.GameState == GameMain.State.Home);
         Assert.Null(battleTool.GameOver);
+        Assert.Null(GameMain.BattleTool);
+        Assert.Equal(QbLogicGameManager.State.Main, UIHelper.GameState);
         Assert.False(QbGameLogic.Paused);
         Assert.DoesNotContain(UIID.OnBattle, UIHelper.AllItems);
     }
