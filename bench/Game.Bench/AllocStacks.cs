@@ -44,6 +44,9 @@ internal static class AllocStacks
     // The load name that traces 20 builds of the dressed 315-row hall.
     public const string DressedHallLoad = "dressed-hall";
 
+    // The load name that traces the battle UI bench's frame with its bars, numbers, pickups and stick.
+    public const string BattleUiLoad = "battle-ui";
+
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
 
@@ -207,6 +210,11 @@ internal static class AllocStacks
             return EquipmentListChild();
         }
 
+        if (load == BattleUiLoad)
+        {
+            return BattleUiChild();
+        }
+
         if (load is WeaponChangingLoad or WeaponSameLoad)
         {
             return WeaponChild(load == WeaponChangingLoad);
@@ -226,6 +234,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} battle: {1} frames allocate {2} B, {3} B a frame", load, frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The battle UI bench's frame with its UI after its set-up, over 1200 frames, fenced the same way.
+    private static int BattleUiChild()
+    {
+        var bench = new BattleUiFrameBenchmark { Ui = true };
+        bench.Setup();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 1200;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.Frame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle ui: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 

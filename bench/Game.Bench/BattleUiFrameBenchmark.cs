@@ -6,6 +6,9 @@ using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Drops;
+using Drevik.UI.Battle;
+using Drevik.UI.Framework;
+using Drevik.UI.Root;
 using Engine;
 using Engine.Hosting;
 
@@ -15,7 +18,8 @@ namespace Game.Bench;
 /// A battle UI frame: 60 actors with their HP bars placed through the camera, floating numbers from a hit on each
 /// every few frames, 40 pickups lying (spinning and bobbing) with 10 of them re-laid and flying in to the hero at any
 /// time, and the stick driven by a held key. The game code of the frame over the same room without the pickups, the
-/// numbers and the stick must stay under 0.5 ms, 0 B. The battle HUD form is not in this room yet.
+/// numbers, the stick and the battle HUD form (fed by the gold and experience the pickups bring) must stay under
+/// 0.5 ms, 0 B.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleUiFrameBenchmark
@@ -44,6 +48,8 @@ public class BattleUiFrameBenchmark
     private QbActorHero hero = null!;
     private QbScrollCircleController stick = null!;
     private bool withUi;
+    private QbLogicFacade? facade;
+    private BattleTool? tool;
     private int frame;
 
     [Params(false, true)]
@@ -68,6 +74,18 @@ public class BattleUiFrameBenchmark
         withUi = Ui;
         if (withUi)
         {
+            BenchUiHost.WireScreens();
+            facade = new QbLogicFacade();
+            tool = new BattleTool(tutorial: false);
+            tool.SetupTool();
+            GameMain.BattleTool = tool;
+            BattleToolHost.Current = () => tool;
+            for (int i = 0; i < 600 && tool.Hud is null; i++)
+            {
+                host.Step();
+            }
+
+            _ = tool.Hud ?? throw new InvalidOperationException("benchmark set-up failed: no battle HUD");
             var holder = new GameObject("JoystickHolder");
             stick = QbJoystickPad.CreateJoy(holder.Transform)!;
             stick.GameObject.SetActive(true);
@@ -93,6 +111,9 @@ public class BattleUiFrameBenchmark
     public void Cleanup()
     {
         host.Context.MakeCurrent();
+        GameMain.BattleTool = null;
+        tool?.Destroy();
+        facade?.Dispose();
         host.Dispose();
     }
 

@@ -19,6 +19,13 @@ internal static class BenchUiHost
     {
         var host = new HeadlessHost();
         host.Step();
+        WireScreens();
+        return host;
+    }
+
+    /// <summary>Wires the container, the application root and the UI root into the current host.</summary>
+    public static void WireScreens()
+    {
         Resources.RegisterData(ResourcesMap.PATH_TO_RESOURCES_MAP, () => new ResourcesMap());
         var container = new ZarnContainer();
         ContainerHolder.Container = container;
@@ -27,6 +34,5 @@ internal static class BenchUiHost
         new GameObject("App").AddComponent<App>();
         _ = App.instance;
         UIRoot.Place();
-        return host;
     }
 }

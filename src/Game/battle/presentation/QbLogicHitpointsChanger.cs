@@ -31,6 +31,11 @@ public sealed class QbLogicHitpointsChanger : Behaviour
     private int framesLeft;
     private float anchorHeight;
     private Vector3 lastWorld;
+    private string? lastText;
+    private string? lastStyle;
+    private long lastHit;
+    private QbLogicHitType lastHitType;
+    private bool lastElemental;
 
     // The drift draws from a stream of its own: a number shown or not must never move the battle's shared
     // generator, which decides hits (and which the two devices of a match share).
@@ -129,7 +134,7 @@ public sealed class QbLogicHitpointsChanger : Behaviour
         framesLeft = MoveCount;
         anchorHeight = actor.IsAlive() ? QbLogicHitPointsSlider.AnchorHeight(actor) : 0f;
         lastWorld = actor.IsAlive() ? actor.Position : Vector3.Zero;
-        (string text, string style) = TextOf(hit);
+        (string text, string style) = TextFor(hit);
         if (TextContent is not null)
         {
             TextContent.Text = text;
@@ -137,6 +142,26 @@ public sealed class QbLogicHitpointsChanger : Behaviour
         }
 
         Place(0f);
+    }
+
+    // A pooled number shown again for the same hit keeps the text it already has, so a steady stream of equal
+    // hits builds no new strings; the localized words are looked up each time, as the language may change.
+    private (string Text, string Style) TextFor(in QbLogicHitData hit)
+    {
+        bool numeric = hit.HitType is not (QbLogicHitType.HeadShot or QbLogicHitType.Miss);
+        bool elemental = hit.ItemType != QbLogicItemType.None;
+        if (numeric && lastText is not null && lastHit == hit.Hit && lastHitType == hit.HitType && lastElemental == elemental)
+        {
+            return (lastText, lastStyle!);
+        }
+
+        (string text, string style) = TextOf(hit);
+        lastText = numeric ? text : null;
+        lastStyle = style;
+        lastHit = hit.Hit;
+        lastHitType = hit.HitType;
+        lastElemental = elemental;
+        return (text, style);
     }
 
     /// <summary>Back to the effect pool.</summary>

@@ -125,6 +125,15 @@ public sealed class QbLogProvider
         }
     }
 
+    /// <summary>Whether a line at <paramref name="level"/> reaches any writer; callers skip building text that nothing reads.</summary>
+    public bool Writes(qbLogLevels level)
+    {
+        lock (Gate)
+        {
+            return loggers.ContainsKey(level);
+        }
+    }
+
     /// <summary>
     /// Writes one line. A level without writers drops it before anything is formatted. A writer that
     /// throws ends the call there: later writers and <see cref="LogReceived"/> do not see the line.

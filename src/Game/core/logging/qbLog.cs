@@ -102,8 +102,14 @@ public static class qbLog
 
     public static void Fatal(string? that, string? message) => Write(qbLogLevels.FATAL, that, message);
 
-    private static void Write(qbLogLevels level, string? tag, string? message) =>
-        Logger.Log(level, "[" + tag + "] " + message, null, null);
+    // A level with no writer costs no text: the tag and message are only joined for a line someone reads.
+    private static void Write(qbLogLevels level, string? tag, string? message)
+    {
+        if (Logger.Writes(level))
+        {
+            Logger.Log(level, "[" + tag + "] " + message, null, null);
+        }
+    }
 
     private static string TagOf(object that)
     {

@@ -40,4 +40,39 @@ public sealed class QbLogicHitpointsChangerTests
 
         Assert.Equal((r, g, b), (c.R, c.G, c.B));
     }
+
+    // A pooled number shown again: an equal hit keeps its text, any change in value, type or element writes anew.
+    [Fact]
+    public void A_reused_number_writes_each_hit_and_keeps_the_text_of_an_equal_one()
+    {
+        using var room = new Game.Tests.Battle.Actors.Base.ActorRoom(Game.Tests.Battle.ShippedBattleRows.Sections(), shippedContent: true);
+        var go = new Engine.GameObject("n");
+        var changer = go.AddComponent<QbLogicHitpointsChanger>();
+        changer.TextContent = go.AddComponent<Engine.Text.TextLabel>();
+        (QbLogicHitType Type, long Hit, QbLogicItemType Element, string Text)[] hits =
+        [
+            (QbLogicHitType.Normal, -125, QbLogicItemType.None, "-125"),
+            (QbLogicHitType.Normal, -125, QbLogicItemType.None, "-125"),
+            (QbLogicHitType.Normal, -7, QbLogicItemType.None, "-7"),
+            (QbLogicHitType.Critical, -7, QbLogicItemType.None, "-7!"),
+            (QbLogicHitType.Critical, -7, QbLogicItemType.Fire, "-7"),
+            (QbLogicHitType.HpMaxChange, -50, QbLogicItemType.None, "-50"),
+            (QbLogicHitType.HpMaxChange, 50, QbLogicItemType.None, "50"),
+            (QbLogicHitType.Add, 50, QbLogicItemType.None, "+50"),
+        ];
+        string? previous = null;
+        foreach ((QbLogicHitType type, long hit, QbLogicItemType element, string text) in hits)
+        {
+            var record = new QbLogicHitData { HitType = type, Hit = hit, ItemType = element };
+            changer.Init(null, record);
+
+            Assert.Equal(text, changer.TextContent.Text);
+            Assert.Equal(changer.ColorOf(record, QbLogicHitpointsChanger.TextOf(record).Style), changer.TextContent.Color);
+            previous = changer.TextContent.Text;
+        }
+
+        var again = new QbLogicHitData { HitType = QbLogicHitType.Add, Hit = 50 };
+        changer.Init(null, again);
+        Assert.Same(previous, changer.TextContent.Text);
+    }
 }

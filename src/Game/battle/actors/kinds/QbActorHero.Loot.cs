@@ -355,7 +355,11 @@ public partial class QbActorHero
             return null;
         }
 
-        qbLog.Debug(ClassName, string.Format(CultureInfo.InvariantCulture, "absorb {0}: effect {1}, sound \"{2}\"", type, desc.vfxCode, desc.absorbSound));
+        if (qbLog.Logger.Writes(qbLogLevels.DEBUG))
+        {
+            qbLog.Debug(ClassName, string.Format(CultureInfo.InvariantCulture, "absorb {0}: effect {1}, sound \"{2}\"", type, desc.vfxCode, desc.absorbSound));
+        }
+
         return PlayEffect(desc.vfxCode);
     }
 }

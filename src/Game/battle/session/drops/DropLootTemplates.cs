@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Kinds;
@@ -34,7 +35,15 @@ public static class DropLootTemplates
     public const float DropSize = 0.5f;
 
     /// <summary>The pool name of the pickup of <paramref name="foodId"/>.</summary>
-    public static string LootName(int foodId) => "Loot_" + foodId.ToString(CultureInfo.InvariantCulture);
+    public static string LootName(int foodId) =>
+        BuiltInNames.TryGetValue(foodId, out string? name) ? name : NameOf(foodId);
+
+    // The built-in pickups' names made once: drops are laid every few frames and their pool name is asked each time.
+    private static readonly FrozenDictionary<int, string> BuiltInNames =
+        new[] { 1001, 10002, 2001, 2002, 2003, 2004, 20001, 3001, 3002, 3003, QbLogicEquip_1000001.Id }
+            .ToFrozenDictionary(static id => id, NameOf);
+
+    private static string NameOf(int foodId) => "Loot_" + foodId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
