@@ -49,6 +49,9 @@ public sealed class BattleRoomScenario : BattleRoomScript
     private float exp0;
     private int level0;
     private int learned;
+    private int reviveAsks;
+    private Action? reviveHook;
+    private bool hooked;
     private float deadAt = -1f;
     private int deadEnds;
 
@@ -74,6 +77,7 @@ public sealed class BattleRoomScenario : BattleRoomScript
     {
         base.OnDestroy();
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
+        RestoreReviveHook();
     }
 
     // 2: W held until the hero stands still short of the inner wall.
@@ -226,10 +230,19 @@ public sealed class BattleRoomScenario : BattleRoomScript
             : null;
     }
 
-    // 6: L kills the hero with a revival left; the revive offer opens after the fall.
+    // 6: L kills the hero with a revival left; the revive screen is asked for after the fall.
     private void BeginDie()
     {
+        reviveAsks = 0;
         deadAt = -1f;
+        reviveHook = QbHeroScreens.ShowReborn;
+        hooked = true;
+        Action? room = reviveHook;
+        QbHeroScreens.ShowReborn = () =>
+        {
+            reviveAsks++;
+            room?.Invoke();
+        };
         Keys?.Tap(Key.L);
     }
 
@@ -247,18 +260,19 @@ public sealed class BattleRoomScenario : BattleRoomScript
         }
 
         deadAt = deadAt < 0f ? StepTime : deadAt;
-        WaitingFor = "the revive offer";
-        if (Scene?.ReviveOffer?.Form is null)
+        WaitingFor = "the revive screen";
+        if (reviveAsks == 0)
         {
             return null;
         }
 
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive offer opened {0:0.0} s later, the joystick {1}",
+        RestoreReviveHook();
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive screen was asked for {0:0.0} s later, the joystick {1}",
             StepTime - deadAt, StickOn ? "on" : "off"));
     }
 
-    // 7: the offer's buy button revives the hero.
-    private void BeginRevive() => Scene?.ReviveOffer?.Form?.OnBuyClick();
+    // 7: Return answers the revive screen.
+    private void BeginRevive() => Keys?.Tap(Key.Return);
 
     private Outcome? TickRevive()
     {
@@ -319,9 +333,7 @@ public sealed class BattleRoomScenario : BattleRoomScript
         }
 
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-        return Outcome.Ok(Scene.GameOverScreen is not null
-            ? "died for good: the result screen shows, its close rebuilds the room"
-            : "died for good: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and rebuilds");
+        return Outcome.Ok("died for good: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and rebuilds");
     }
 
     private void OnDeadEnd(bool isSelf, bool isNpc)
@@ -330,6 +342,16 @@ public sealed class BattleRoomScenario : BattleRoomScript
         if (isSelf && !isNpc && Hero is not null && Hero.GetIsDead())
         {
             deadEnds++;
+        }
+    }
+
+    private void RestoreReviveHook()
+    {
+        if (hooked)
+        {
+            QbHeroScreens.ShowReborn = reviveHook;
+            reviveHook = null;
+            hooked = false;
         }
     }
 
