@@ -48,6 +48,7 @@ public static class ContentCheck
         new LevelsMapRule(),
         new MapTileKindRule(),
         new RecipeRowRule(),
+        new WaveChapterArgsRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

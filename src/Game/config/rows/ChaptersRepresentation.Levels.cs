@@ -156,8 +156,23 @@ public sealed partial class ChaptersRepresentation
 
     private static int BattleChapter() => QbGameLogic.Get?.QbLogicBattleData.Level_CurrentStage ?? 0;
 
-    private int GameArg(int index) =>
-        GetCurrentStageLevel()?.GameArgs is { } args && index < args.Length ? args[index] : 0;
+    // A wave number the chapter's row leaves out reads 0 (the content check refuses such a row).
+    private int GameArg(int index)
+    {
+        if (GetCurrentStageLevel() is not { } row)
+        {
+            return 0;
+        }
+
+        if (row.GameArgs is { } args && index < args.Length)
+        {
+            return args[index];
+        }
+
+        qbLog.Warn(nameof(ChaptersRepresentation), string.Format(CultureInfo.InvariantCulture,
+            "chapter {0} has no GameArgs[{1}]; 0 is used", row.ID, index));
+        return 0;
+    }
 
     // A choice is four integers; one that is not would be a wrong drop, so it is left out.
     private static bool TryRate(string? rate, out EquipExpDropDataOne entry, out int weight)

@@ -9,6 +9,8 @@ using Drevik.Config.Tables;
 using Drevik.Save.Local;
 using Engine;
 using Game.Tests.Battle.Actors.Data;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
 using TestLog;
 
 namespace Game.Tests.Config.Rows;
@@ -79,6 +81,20 @@ public sealed class ChapterLevelsTests
         Assert.True(Chapters.is_wave_room() && !Chapters.is_wave_room(2));
         Assert.Equal((3, 20, 1, 60), (Chapters.waveroom_get_monsterwave(), Chapters.waveroom_get_monsterwave_time(), Chapters.waveroom_get_bosswave(), Chapters.waveroom_get_bosswave_time()));
         Assert.Equal((0, 0, "", ""), (Chapters.GetMonsterDropID(), Chapters.GetBossDropID(), Chapters.GetStartTmx(), Chapters.GetChapterFullName(1)));
+    }
+
+    // Chapter 2's row has no wave numbers: each reads 0 and says so.
+    [Fact]
+    public void A_wave_number_the_chapters_row_leaves_out_reads_0_with_a_warning()
+    {
+        using var room = new ActorRoom(Rows());
+        Prepare(2);
+        using var log = new FacadeLog();
+
+        Assert.Equal((0, 0, 0, 0), (Chapters.waveroom_get_monsterwave(), Chapters.waveroom_get_monsterwave_time(), Chapters.waveroom_get_bosswave(), Chapters.waveroom_get_bosswave_time()));
+        Assert.Equal(
+            ["chapter 102 has no GameArgs[0]; 0 is used", "chapter 102 has no GameArgs[1]; 0 is used", "chapter 102 has no GameArgs[2]; 0 is used", "chapter 102 has no GameArgs[3]; 0 is used"],
+            log.Find(qbLogLevels.WARN, "GameArgs").Select(l => l[l.IndexOf("chapter", StringComparison.Ordinal)..]));
     }
 
     // "HP" and "Speed + x" are refused and skipped; the first gold text that reads gives the factor.
