@@ -65,6 +65,10 @@ public sealed partial class QbLogicMapCreatorManager
         waveRoomMaxWave[QbRoomType.Normal] = chapters.waveroom_get_monsterwave() - 1;
         waveRoomTime[QbRoomType.Normal] = chapters.waveroom_get_monsterwave_time();
         waveroom_currentwave = -1;
+
+        // No wave of this room is out yet: the last room's finished wave must not let a clearing release one before
+        // the hero has walked in.
+        waveroom_currentwave_createend = false;
         rpcWaveRoomCreateStartWaveSended = false;
         waveroom_battlecache_init();
     }

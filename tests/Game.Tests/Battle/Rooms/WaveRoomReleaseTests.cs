@@ -109,6 +109,25 @@ public sealed class WaveRoomReleaseTests : IDisposable
         Assert.Equal(2, Map.waveroom_currentwave);
     }
 
+    // The room before ended its waves; in the next room the base layer falls before the hero walks in.
+    [Fact]
+    public void A_room_cleared_before_the_hero_walks_in_releases_no_wave_after_a_room_whose_waves_ended()
+    {
+        QbActorHero hero = Walk(monsterWaves: 1, FourLayers);
+        hero.SetPositionBy(new Vector3(0f, 0f, 5f));
+        room.Battle.Host.RunFor(1f);
+        Assert.True(Map.waveroom_is_clear());
+
+        hero.SetPositionBy(new Vector3(0f, 0f, -10f));
+        waves.Seen.Clear();
+        room.Build("t_waves", RoomType.Normal);
+        Map.waveroom_currentwave_clear();
+        room.Battle.Host.RunFor(12f);
+
+        Assert.Equal((-1, false, false), (Map.waveroom_currentwave, Map.waveroom_startwave, Map.waveroom_is_clear()));
+        Assert.Empty(waves.Seen);
+    }
+
     [Fact]
     public void Leaving_the_room_stops_the_wave_timer()
     {
