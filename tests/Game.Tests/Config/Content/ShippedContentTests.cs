@@ -231,9 +231,10 @@ public sealed partial class ShippedContentTests : IDisposable
                 bool last = i == rooms.Count - 1;
                 foreach (string map in maps.Concat(Texts(room, "IDs1")))
                 {
-                    // The seventh character of a map id is its room type: B boss, E event, anything else normal.
+                    // The seventh character of a map id is its room type: B boss, E event, anything else normal. A boss
+                    // may guard a room before the last (its door leaves an event behind); the last room is always one.
                     Assert.True(map.Length >= 7, where + ": map id " + map + " is too short to carry its room type");
-                    Assert.True(last == (map[6] == 'B'), where + ": map " + map + (last ? " must be" : " must not be") + " a boss room");
+                    Assert.True(!last || map[6] == 'B', where + ": map " + map + " must be a boss room");
                 }
 
                 // Variant lists are keyed by the room's number over all chapters; they draw the same kind of room.
