@@ -62,6 +62,32 @@ internal static class RoomChainRun
         return Quorbin.Core.Timing.QbLogicUpdater.AliveTime;
     }
 
+    /// <summary>
+    /// Kills the room's monsters as they come (a split or a summon leaves more) until the door opens; the game time
+    /// of the last kill, or −1 for a room that was open at once.
+    /// </summary>
+    public static float ClearRoom(AppBoot game, Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase chain, QbActorHero hero, int maxFrames = 600)
+    {
+        if (chain.IsDoorOpen && Monsters().Count == 0)
+        {
+            return -1f;
+        }
+
+        float killed = Kill(Monsters(), hero);
+        for (int frames = 0; frames < maxFrames && !chain.IsDoorOpen; frames++)
+        {
+            game.Step();
+            if (Monsters() is { Count: > 0 } more)
+            {
+                Assert.False(chain.IsDoorOpen, "the room " + chain.getCurrentRoom().TMXID + " is shut while monsters live");
+                killed = Kill(more, hero);
+            }
+        }
+
+        Assert.True(chain.IsDoorOpen, "the cleared room " + chain.getCurrentRoom().TMXID + " opens");
+        return killed;
+    }
+
     /// <summary>The hero's own push (the one its steps make) to world depth <paramref name="z"/>.</summary>
     public static void PushHeroTo(QbActorHero hero, float z)
     {
