@@ -44,7 +44,7 @@ public class QbLogicRoomGeneratorGold1 : QbLogicRoomGeneratorBase
         roomCtrl?.SetGateState(false);
         activitydata = QbGameLogic.Get?.QbLogicBattleData.GetActiveLevelData(currentRoomID);
         mWave?.Stop();
-        mWave = new WaveData(0f, activitydata?.Params) { OnCreateWave = OnCreateWave };
+        mWave = new WaveData(0f, activitydata?.Params) { OnCreateWave = WaveOut };
         mWave.currentWave = 0;
         mWave.UpdateActiveData();
     }
@@ -67,6 +67,22 @@ public class QbLogicRoomGeneratorGold1 : QbLogicRoomGeneratorBase
 
         return ids[QbGameLogic.Random(0, ids.Length)];
     }
+
+    // After the last wave the door is looked at again once the wave is old enough: a room whose monsters all fell
+    // before then (or whose wave held none) has no later death to do it, and would stay shut.
+    private void WaveOut()
+    {
+        OnCreateWave();
+        if (mWave is { } waves && waves.currentWave >= waves.maxWave)
+        {
+            Engine.Tweening.Sequence check = _mQbLogicSequencePool.Get();
+            check.AppendInterval(LastWaveCheckSeconds);
+            check.AppendCallback(CheckOpenDoor);
+        }
+    }
+
+    /// <summary>Just past the second the last wave must be old before the door may open.</summary>
+    public const float LastWaveCheckSeconds = 1.1f;
 
     /// <summary>Each wave builds the room's wave map, named by its number, over the current location.</summary>
     protected virtual void OnCreateWave()

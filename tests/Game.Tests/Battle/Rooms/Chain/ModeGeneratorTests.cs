@@ -143,6 +143,34 @@ public sealed class ModeGeneratorTests
         Assert.True(room.Chain.IsDoorOpen);
     }
 
+    // The last wave falls before it is a second old: no later death looks at the door, the chain itself does.
+    [Fact]
+    public void A_gold_room_whose_last_wave_falls_at_once_still_opens_after_the_second()
+    {
+        using var expectedLog = LogExpectations.Error("GameLogic.EffectGet is null -> path: Loot_2001");
+        using var room = new GeneratorRoom(QbLogicGameMode.coins_1, setup: 101);
+        room.Start();
+        room.Chain.EnterDoor(clear: true);
+        var gold = Assert.IsType<QbLogicRoomGeneratorGold1>(room.Chain);
+        room.Wait(1f);
+        room.KillAll();
+
+        // The second wave's monsters come 0.9 s after it and die in their first frame. The door is looked at 1.1 s
+        // after the wave and opens 1.5 s after that.
+        for (int frame = 0; frame < 300 && !MapBuildRoom.Monsters.Any(m => !m.GetIsDead()); frame++)
+        {
+            room.Wait(0f);
+        }
+
+        Assert.Equal(2, gold.mWave!.currentWave);
+        room.KillAll();
+        Assert.False(gold.mWave.IsEnd);
+        room.Wait(1.5f);
+        Assert.False(room.Chain.IsDoorOpen);
+        room.Wait(0.25f);
+        Assert.True(room.Chain.IsDoorOpen);
+    }
+
     [Theory]
     [InlineData(QbLogicTurnTblType.Gold, true)]
     [InlineData(QbLogicTurnTblType.Boss, false)]
