@@ -23,6 +23,9 @@ public class QbLogicRoomGeneratorChestOne : QbLogicRoomGeneratorBase
 
     public WaveData? mWave { get; private set; }
 
+    // The room whose waves the turntable started; −1 before any.
+    private int waveRoom = -1;
+
     /// <summary>The current room's row.</summary>
     public LevelAttribs? activitydata { get; private set; }
 
@@ -65,6 +68,12 @@ public class QbLogicRoomGeneratorChestOne : QbLogicRoomGeneratorBase
 
     protected override bool CanOpenDoor() => base.CanOpenDoor();
 
+    /// <summary>
+    /// A fighting room is empty until the turntable: it must not count as opened at its load, or the door could not
+    /// open once the turntable's wave (a boss's, whose result keeps the gate shut) is cleared.
+    /// </summary>
+    protected override bool gotonextdoor_canopen() => (currentRoomID == 0 || waveRoom == currentRoomID) && base.gotonextdoor_canopen();
+
     protected override void OnOpenDoor()
     {
     }
@@ -96,6 +105,7 @@ public class QbLogicRoomGeneratorChestOne : QbLogicRoomGeneratorBase
         }
 
         mWave?.Stop();
+        waveRoom = currentRoomID;
         mWave = new WaveData(0.5f, activitydata?.Params) { OnCreateWave = OnCreateWave };
         mWave.currentWave = 0;
         mWave.UpdateActiveData();

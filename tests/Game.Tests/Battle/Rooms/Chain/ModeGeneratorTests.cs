@@ -193,6 +193,29 @@ public sealed class ModeGeneratorTests
         Assert.Equal(open, room.Chain.RoomCtrl.IsDoorOpen());
     }
 
+    // The room was empty at its load; the boss result keeps the gate shut, and clearing the wave opens it.
+    [Fact]
+    public void A_chest_room_kept_shut_by_the_boss_opens_once_the_turntables_wave_is_cleared()
+    {
+        using var room = new GeneratorRoom(QbLogicGameMode.chest_1, setup: 201);
+        room.Start();
+        room.Chain.EnterDoor(clear: true);
+        room.Wait(2f);
+        Assert.False(room.Chain.IsDoorOpen);
+
+        room.Chain.SendEvent(QbLogicRoomGeneratorChestOne.Event_TurnTable_Boss, null);
+        room.Wait(1.6f);
+        Assert.NotEmpty(MapBuildRoom.Monsters);
+        room.Chain.EventClose(new EventCloseTransfer { windowid = UIID.OnChectSingle, data = QbLogicTurnTblType.Boss });
+        Assert.False(room.Chain.IsDoorOpen);
+        room.KillAll();
+        room.Wait(1.4f);
+        Assert.False(room.Chain.IsDoorOpen);
+        room.Wait(0.2f);
+
+        Assert.True(room.Chain.IsDoorOpen);
+    }
+
     [Fact]
     public void A_scroller_hall_makes_a_wave_per_line_the_hero_passes_and_opens_its_door_only_after_the_last()
     {
