@@ -4,7 +4,11 @@ using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Drevik.Config.Tables;
+using Drevik.Battle.Rooms.Objects;
 using Drevik.LocalServer;
+using Drevik.Save.Local;
+using Drevik.UI.Battle;
+using Drevik.UI.Mediators;
 using Drevik.UI.Framework;
 using Quorbin.Core.Timing;
 
@@ -51,14 +55,27 @@ public sealed class Chapter2WaveChainScenarioTests : IAsyncLifetime
         var chapters = ConfigTableRepresentationManager.Instance.ChaptersRepresentation;
         var maps = new List<string> { chain.getCurrentRoom().TMXID };
         int bossEvents = 0;
+        int doors = 0;
+        var opened = new List<UIID>();
+        UIHelper.OnInGameWindowOpen += (window, _) => opened.Add(window);
         while (QbActorHero.HasNextRoom!())
         {
+            // The open door shows its light, the boss's before a boss room.
+            CheckDoorLight(chain);
+
+            // The hero's own way through the door: the loading screen covers the room change and lifts again.
+            // (the step the door takes once the room's loot is picked up).
             int left = chain.currentRoomID;
-            QbGameLogic.Managers.Mode.EnterDoor(true);
-            Assert.Equal(left + 1, chain.currentRoomID);
+            int loadings = opened.Count(w => w == UIID.OnLoadBattle);
+            hero.EnterRoom(true);
+            Game.WaitFor(() => chain.currentRoomID == left + 1 && !UIHelper.AllItems.Contains(UIID.OnLoadBattle));
+            Assert.Equal(loadings + 1, opened.Count(w => w == UIID.OnLoadBattle));
+            doors++;
             QbLogicRoomGeneratorBase.Room room = chain.getCurrentRoom();
             maps.Add(room.TMXID);
             Game.WaitFor(() => RoomChainRun.ServerRecordRoom(Server, id) == left);
+            CheckMirrored(id);
+            CheckSign(chain);
 
             bool boss = room.IsBossRoom;
             int layers = map.WaveRoomBinaryNodeList.Count;
@@ -96,11 +113,50 @@ public sealed class Chapter2WaveChainScenarioTests : IAsyncLifetime
             }
         }
 
+        Assert.Equal(chain.MaxRoomID, doors);
+        Assert.Equal(2, Number((IDictionary<string, object?>)RoomChainRun.ServerWorld(Server, id)["save_data"]!, "mMysticShopData", "stage"));
         Assert.Equal(chain.MaxRoomID + 1, maps.Count);
         Assert.Equal(maps.Count, maps.Distinct().Count());
         Assert.True(bossEvents > 0, "a boss room before the last leaves its event item");
         Assert.Equal(energy - 5, RoomChainRun.Energy(Server, id));
     }
+
+    private static QbMonoObjectLocation Location(QbLogicRoomGeneratorBase chain) => Assert.IsType<QbMonoObjectLocation>(chain.RoomCtrl);
+
+    private static void CheckDoorLight(QbLogicRoomGeneratorBase chain)
+    {
+        QbMonoObject_LevelDoorControl door = Location(chain).RoomGateController!;
+        bool bossNext = chain.GetNextRoomType() == QbLogicMapCreatorManager.QbRoomType.Boss;
+        string light = QbMonoObject_LevelDoorControl.GateLightName(ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetStyleID(), bossNext);
+        Assert.NotNull(door.GateLight);
+        Assert.StartsWith(light, door.GateLight!.Name, StringComparison.Ordinal);
+        Assert.Equal(QbMonoObject_LevelDoorControl.DoorOpenedSprite, door.DoorSpriteName);
+    }
+
+    // The room's sign: its number, and the boss sign in place of the counter when a boss room follows.
+    private static void CheckSign(QbLogicRoomGeneratorBase chain)
+    {
+        QbMonoObjectLocation location = Location(chain);
+        bool bossNext = chain.GetNextRoomType() == QbLogicMapCreatorManager.QbRoomType.Boss && !chain.IsLastRoom();
+        Assert.Equal(chain.currentRoomID.ToString(System.Globalization.CultureInfo.InvariantCulture), location.CounterText);
+        Assert.Equal((!bossNext, bossNext), (location.CounterShown, location.BossSignShown));
+    }
+
+    // The equipment drop rate and the vendor's chance the battle keeps are the server's too (a value never changed
+    // is not written: the save's default stands for it, chapter 1 and no chance).
+    private void CheckMirrored(string id)
+    {
+        IDictionary<string, object?> save = (IDictionary<string, object?>)RoomChainRun.ServerWorld(Server, id)["save_data"]!;
+        LocalSave local = LocalSave.Instance;
+        Assert.Equal(local.SaveExtra.EquipDropRate, Number(save, "mExtra", "EquipDropRate"));
+        Assert.Equal(local.mSaveData.mMysticShopData.stage, Number(save, "mMysticShopData", "stage", 1));
+        Assert.Equal(local.mSaveData.mMysticShopData.rate, Number(save, "mMysticShopData", "rate"));
+    }
+
+    private static long Number(IDictionary<string, object?> save, string block, string key, long unset = 0) =>
+        save.TryGetValue(block, out object? b) && b is IDictionary<string, object?> fields && fields.TryGetValue(key, out object? v)
+            ? Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture)
+            : unset;
 
     // The room's own layer: its monsters are made at once.
     private static void ClearBaseLayer(QbActorHero hero) => RoomChainRun.Kill(RoomChainRun.Monsters(), hero);

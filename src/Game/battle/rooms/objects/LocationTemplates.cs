@@ -49,6 +49,7 @@ public static class LocationTemplates
     /// <summary>Registers a location per <c>RoomData</c> row in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
+        GateLightTemplates.Register();
         foreach (RoomData row in ConfigTableRepresentationManager.Instance.RoomDataRepresentation.GetAllConfigItems())
         {
             string name = Name(row.ID);
