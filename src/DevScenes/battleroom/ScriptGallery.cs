@@ -460,7 +460,8 @@ public static class ScriptGallery
         Cell(script, actor, false, "rebounding gunner", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
             ?? Need(t.Attacks >= 3, "fires each pass") ?? Need(t.PatternRuns >= 2, "chases the hero after each rest")
             ?? Need(t.Monster.ActorData?.attribute.ReboundWall.Enable == true, "its bullets rebound off a wall")
-            ?? OnlyOf(t, [.. attacks]) ?? NoBranchTwice(t)) with { ActSeconds = 25f };
+            ?? OnlyOf(t, [.. attacks]) ?? NoBranchTwice(t)) with
+        { ActSeconds = 25f };
 
     // A floor-button turret: three shots along its angle for each of the hero's two steps on the button, nothing else.
     private static Row Turret(int script, int actor) =>
@@ -468,7 +469,8 @@ public static class ScriptGallery
             ?? Need(s.Shots == 6 && t.Bursts.Count == 6, "three shots a burst")
             ?? Need(t.Bursts.All(b => b.Row == QbLogicActor_3600209.BulletId && MathF.Abs(b.Angle - (s.BulletAngle % 360f)) < 1f),
                 string.Format(CultureInfo.InvariantCulture, "fires 4003 at {0:0}", s.BulletAngle))
-            ?? Need(t.Attacks == 0 && t.Walked < 1.5f, "stands and never attacks"))) with { ActSeconds = 5f };
+            ?? Need(t.Attacks == 0 && t.Walked < 1.5f, "stands and never attacks"))) with
+        { ActSeconds = 5f };
 
     /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
     public const float BombSeconds = 3f;
