@@ -68,6 +68,9 @@ public class MonsterAiBenchmark
         .Where(r => r.Script is >= 3600195 and <= 3600212 && r.Place == ScriptGallery.Placement.Cell)
         .Select(r => (r.Actor, r.Elite)).ToArray();
 
+    // The same without the ray building and the corner summoner, whose summons add monsters as the measure runs.
+    private static readonly (int Id, bool Elite)[] FinalKindsWithoutSummoners = FinalKinds.Where(k => k.Id is not (36203 or 36204)).ToArray();
+
     private readonly List<QbActorBase> monsters = new();
 
     // The stopped logics of the choosers that rebuild their trees, one per row, for the rebuild measure.
@@ -131,9 +134,14 @@ public class MonsterAiBenchmark
     }
 
     [GlobalSetup(Target = nameof(FrameFinalScripts))]
-    public void SetupFinalScripts()
+    public void SetupFinalScripts() => SetupFinal(FinalKinds);
+
+    [GlobalSetup(Target = nameof(FrameFinalScriptsWithoutSummoners))]
+    public void SetupFinalScriptsWithoutSummoners() => SetupFinal(FinalKindsWithoutSummoners);
+
+    private void SetupFinal((int Id, bool Elite)[] kinds)
     {
-        Build(FinalKinds);
+        Build(kinds);
         foreach (QbActorBase monster in monsters)
         {
             (monster.MQbLogicActorBase as QbLogicActor_3600208)?.onWaveUpdate?.Invoke(3);
@@ -224,6 +232,14 @@ public class MonsterAiBenchmark
 
     [Benchmark(Description = "60 monsters running the scripts 3600195–3600212 among the walls and stones with the hero: lightning columns, sky shots, hail and its marks, spirals and sky beams, rays and summon batches, corner summons and wave rings running (target: < 0.5 ms of AI logic over the idle frame; bytes per frame reported: rebuilt trees, sequences, markers, bullets and summons)")]
     public int FrameFinalScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "The same 60 over 3600195–3600212 but the ray building and the corner summoner, so no summons pile up: the scripts' own AI with their columns, sky shots, hail, spirals, beams and rings (target: < 0.5 ms of AI logic over the idle frame)")]
+    public int FrameFinalScriptsWithoutSummoners()
     {
         host.Context.MakeCurrent();
         host.Step();
