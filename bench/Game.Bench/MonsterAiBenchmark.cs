@@ -28,7 +28,9 @@ namespace Game.Bench;
 /// rows in turn, elites as the rows say), leaving out the two whose trees stay empty (the still one, and the tutorial
 /// shooter while the tutorial holds attacks). A fifth does the same over the scripts 3600101–3600140: the second
 /// step machines of the volley throwers and the spinning turret's timer run beside the trees (the guide shooter left out).
-/// A sixth gives them the scripts 3600177–3600194, most of which rebuild their trees after every pass.
+/// A sixth gives them the scripts 3600177–3600194, most of which rebuild their trees after every pass. A seventh gives
+/// them the scripts 3600195–3600212: lightning columns, sky shots, hail with its marks, spirals under sky beams, the ray
+/// building's rays and batches, corner summons, rings; the wave throwers told wave 3, the turrets waiting on the button.
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -60,6 +62,14 @@ public class MonsterAiBenchmark
     private static readonly (int Id, bool Elite)[] ChooserKinds = ScriptGallery.Rows
         .Where(r => r.Script is >= 3600177 and <= 3600194 && r.Place == ScriptGallery.Placement.Cell)
         .Select(r => (r.Actor, r.Elite)).ToArray();
+
+    // The gallery's cell rows of 3600195–3600212 (the scroller hazard is no room monster), in row order.
+    private static readonly (int Id, bool Elite)[] FinalKinds = ScriptGallery.Rows
+        .Where(r => r.Script is >= 3600195 and <= 3600212 && r.Place == ScriptGallery.Placement.Cell)
+        .Select(r => (r.Actor, r.Elite)).ToArray();
+
+    // The same without the ray building and the corner summoner, whose summons add monsters as the measure runs.
+    private static readonly (int Id, bool Elite)[] FinalKindsWithoutSummoners = FinalKinds.Where(k => k.Id is not (36203 or 36204)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
 
@@ -119,6 +129,24 @@ public class MonsterAiBenchmark
     public void SetupChooserScripts()
     {
         Build(ChooserKinds);
+        host.Step(1200);
+        Check(ticking: true);
+    }
+
+    [GlobalSetup(Target = nameof(FrameFinalScripts))]
+    public void SetupFinalScripts() => SetupFinal(FinalKinds);
+
+    [GlobalSetup(Target = nameof(FrameFinalScriptsWithoutSummoners))]
+    public void SetupFinalScriptsWithoutSummoners() => SetupFinal(FinalKindsWithoutSummoners);
+
+    private void SetupFinal((int Id, bool Elite)[] kinds)
+    {
+        Build(kinds);
+        foreach (QbActorBase monster in monsters)
+        {
+            (monster.MQbLogicActorBase as QbLogicActor_3600208)?.onWaveUpdate?.Invoke(3);
+        }
+
         host.Step(1200);
         Check(ticking: true);
     }
@@ -196,6 +224,22 @@ public class MonsterAiBenchmark
 
     [Benchmark(Description = "60 monsters running the scripts 3600177–3600194 among the walls and stones with the hero, the re-random choosers rebuilding each pass, summons, rings, persistent bullets and barrages running (target: < 0.5 ms of AI logic over the idle frame; rebuilds allocate their trees, volleys and summons their objects)")]
     public int FrameChooserScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "60 monsters running the scripts 3600195–3600212 among the walls and stones with the hero: lightning columns, sky shots, hail and its marks, spirals and sky beams, rays and summon batches, corner summons and wave rings running (target: < 0.5 ms of AI logic over the idle frame; bytes per frame reported: rebuilt trees, sequences, markers, bullets and summons)")]
+    public int FrameFinalScripts()
+    {
+        host.Context.MakeCurrent();
+        host.Step();
+        return monsters.Count;
+    }
+
+    [Benchmark(Description = "The same 60 over 3600195–3600212 but the ray building and the corner summoner, so no summons pile up: the scripts' own AI with their columns, sky shots, hail, spirals, beams and rings (target: < 0.5 ms of AI logic over the idle frame)")]
+    public int FrameFinalScriptsWithoutSummoners()
     {
         host.Context.MakeCurrent();
         host.Step();
@@ -302,8 +346,8 @@ public class MonsterAiBenchmark
     {
         int scripted = monsters.Count(m => m.MQbLogicActorBase is { } logic && logic.GetType().Name.StartsWith("QbLogicActor_", StringComparison.Ordinal));
         int alive = monsters.Count(m => m.IsAlive() && !m.GetIsDead());
-        // The spinning turret has no steps: its timer is its logic.
-        int running = monsters.Count(m => m.MQbLogicActorBase is { StepsList.Count: > 0 } or QbLogicActor_3600137);
+        // The spinning turret has no steps: its timer is its logic; the floor-button turrets wait on the button.
+        int running = monsters.Count(m => m.MQbLogicActorBase is { StepsList.Count: > 0 } or QbLogicActor_3600137 or QbLogicActor_3600209);
         if (alive != Monsters || scripted != Monsters || running != (ticking ? Monsters : 0))
         {
             throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,

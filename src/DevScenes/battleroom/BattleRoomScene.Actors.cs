@@ -230,6 +230,11 @@ public sealed partial class BattleRoomScene
         QbGameLogic.Managers?.BulletIfMade?.CacheAll();
         QbGameLogic.Managers?.MapCreatorManager.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
         QbGameLogic.Managers?.MapCreatorManager.Bomberman_Init();
+        if (QbGameLogic.Managers?.MapCreatorManager is { } map)
+        {
+            PlaceFloorButton(map);
+        }
+
         var units = new Dictionary<int, int>();
         foreach ((int id, _, _) in Cast)
         {

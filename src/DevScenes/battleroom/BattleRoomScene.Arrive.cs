@@ -78,6 +78,7 @@ public sealed partial class BattleRoomScene
     private void HandleArrival()
     {
         ListenForGameOver();
+        ListenForWaves();
         if (!arrivalStarted && actorsPlaced && Joystick.IsAlive() && QbGameLogic.Managers is { } hub && QbGameLogic.Self.IsAlive())
         {
             arrivalStarted = true;
@@ -162,6 +163,7 @@ public sealed partial class BattleRoomScene
         }
 
         gameOverListener = null;
+        StopListeningForWaves();
         ownFacade?.Dispose();
         ownFacade = null;
         Arrival?.DeInit();

@@ -148,6 +148,7 @@ public sealed partial class BattleRoomScene
         ShowBoxPieces(true);
         map.SetRoom(BattleRoomWorld.Layout(), -(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2);
         map.Bomberman_Init();
+        PlaceFloorButton(map);
         FitOuterWalls(BattleRoomWorld.Width, BattleRoomWorld.Height, new Vector2(-(BattleRoomWorld.Width / 2), BattleRoomWorld.Height / 2));
         OwnHero?.SetPosition(BattleRoomWorld.CellToWorld(HeroStartCell.X, HeroStartCell.Y));
     }

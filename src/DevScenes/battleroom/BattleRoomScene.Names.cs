@@ -62,6 +62,9 @@ public sealed partial class BattleRoomScene
     /// <summary>The room that plays the gallery's rows of scripts 3600142–3600194 set after set by itself and judges each monster.</summary>
     public const string LatestGalleryRunSceneName = "battleroom-scripts-3600142-3600194";
 
+    /// <summary>The room that plays the gallery's rows of scripts 3600195–3600214 set after set by itself and judges each monster.</summary>
+    public const string FinalGalleryRunSceneName = "battleroom-scripts-3600195-3600214";
+
     /// <summary>The room that steps through the gallery's sets by itself, each for a while.</summary>
     public const string GallerySceneName = "battleroom-gallery";
 

@@ -39,6 +39,7 @@ public static class BattleRoomSubjects
         (BattleRoomScene.GalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun()),
         (BattleRoomScene.LaterGalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun<BattleRoomLaterGalleryRun>()),
         (BattleRoomScene.LatestGalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun<BattleRoomLatestGalleryRun>()),
+        (BattleRoomScene.FinalGalleryRunSceneName, typeof(ScriptsRoom), s => s.StartGalleryRun<BattleRoomFinalGalleryRun>()),
         (BattleRoomScene.GallerySceneName, typeof(ScriptsRoom), s => (s.GalleryShow, s.KeysShown) = (true, false)),
         (BattleRoomScene.LootSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowLoot = true),
         (BattleRoomScene.DoorSceneName, typeof(LootRoom), s => s.SubjectAs<LootRoom>().ShowDoor = true),

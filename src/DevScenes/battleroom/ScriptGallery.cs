@@ -383,7 +383,94 @@ public static class ScriptGallery
         Cell(3600194, 36194, false, "barrage thrower", t => Script<QbLogicActor_3600194>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
             ?? Need(t.Attacks + t.PatternRuns + (s.BarrageShots > 0 ? 1 : 0) >= 2, "fires, sprays or wanders each pass")
             ?? OnlyOf(t, [QbLogicActor_3600194.FirstAttackId, QbLogicActor_3600194.SecondAttackId], allowNone: true) ?? NoBranchThrice(t))),
+        Cell(3600195, 36195, false, "double sprinter", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "fires, sprints or wanders each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600195.FirstAttackId, QbLogicActor_3600195.SecondAttackId, QbLogicActor_3600195.SprintAttackId], allowNone: true)
+            ?? NoBranchThrice(t)),
+        Rebounder(3600196, 36196, QbLogicActor_3600196.AttackIds),
+        Cell(3600197, 36197, false, "range fighter", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "fires or leaps each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600197.NearFirstId, QbLogicActor_3600197.NearSecondId, QbLogicActor_3600197.NearThirdId,
+                QbLogicActor_3600197.FarShotId, QbLogicActor_3600197.FarSlowId], allowNone: true)),
+        Rebounder(3600198, 36198, QbLogicActor_3600198.AttackIds),
+        Cell(3600199, 36199, false, "storm mothership", t => Script<QbLogicActor_3600199>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.ColumnsStruck + s.SkyShotSalvos + t.Attacks >= 3, "strikes columns, calls sky shots or fires each pass")
+            ?? Need(s.ColumnsStruck == 0 || s.LastColumns.Count == Math.Min(QbLogicActor_3600199.Columns, QbGameLogic.Managers?.MapCreatorManager.width ?? 0),
+                "strikes seven columns (every one of a narrower room)")
+            ?? Need(s.ColumnsStruck == 0 || t.BulletRows.Contains(QbLogicActor_3600199.LIGHTNING_RAY_BULLET_ID), "strikes with 1010702")
+            ?? OnlyOf(t, QbLogicActor_3600199.ShotAttackId, allowNone: true) ?? Need(t.Walked < 1.5f, "stands") ?? NoBranchThrice(t))) with { ActSeconds = 25f },
+        Cell(3600200, 36200, false, "hail mothership", t => Script<QbLogicActor_3600200>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(s.Hailstones % QbLogicActor_3600200.HailCount == 0, "drops thirty hailstones a hail")
+            ?? Need((s.Hailstones / QbLogicActor_3600200.HailCount) + t.Attacks >= 3, "hails or fires each pass")
+            ?? Need(s.Hailstones == 0 || t.BulletRows.Contains(QbLogicActor_3600200.HailBulletId), "hails with 5109")
+            ?? Need(t.MarkersShown >= s.Hailstones, "marks each spot before its hail")
+            ?? Need(t.MarkersGivenBack == t.MarkersShown - s.mPrevs.Count, "gives the last marks back at the next hail")
+            ?? OnlyOf(t, [QbLogicActor_3600200.SlowAttackId, QbLogicActor_3600200.ShotAttackId], allowNone: true) ?? NoBranchThrice(t))) with { ActSeconds = 25f },
+        Cell(3600201, 36201, false, "pacing caster", t => Need(t.TreeBuilds >= 6, "builds its tree anew each pass")
+            ?? Need(t.Branches.Select((b, i) => (b == QbLogicActor_3600201.SpecialPick) == (i % 3 == 2)).All(x => x), "takes its special attack every third pass, not "
+                + string.Join(" ", t.Branches))
+            ?? OnlyOf(t, [QbLogicActor_3600201.SpecialAttackId, QbLogicActor_3600201.FirstAttackId, QbLogicActor_3600201.SecondAttackId])),
+        Cell(3600202, 36202, false, "spiral caster", t => Script<QbLogicActor_3600202>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(s.SkyBeams >= 5, "calls a sky beam every 3 s")
+            ?? Need(s.Spirals + s.RedVolleys >= 4, "spins blue spirals or fires red volleys each pass")
+            ?? Need(t.Attacks == 0, "never attacks")
+            ?? Need(t.BulletRows.All(r => r is QbLogicActor_3600202.BlueBulletId or QbLogicActor_3600202.RedBulletId or QbLogicActor_3600202.SkyBeamBulletId),
+                "fires 1079, 1080 and its sky beam's 5114 only")
+            ?? Need(s.RedVolleys == 0 || t.Volleys.Any(v => v.Count == s.red_count), "red volleys of eleven")
+            ?? NoBranchTwice(t))),
+        Cell(3600203, 36203, false, "summoning ray building", t => Script<QbLogicActor_3600203>(t, s => Need(s.Batches >= 2, "summons a batch at once and each 10 s")
+            ?? Need(s.callids.All(id => t.SummonsOf(id) >= 2), "summons 3107, 3109 and 3111 each batch")
+            ?? Need(t.MarkersShown == s.callids.Count * s.Batches, "sends a marker before each summon")
+            ?? Need(t.RaysShown >= 4 * 4 && s.RayVolleys >= 4, "shows its four rays and fires along them")
+            ?? Need(t.BulletRows.Contains(QbLogicActor_3600203.BULLET_ID), "fires 1102 along its rays")
+            ?? Need(t.Walked < 1.5f, "stands"))) with { ActSeconds = 12f },
+        Cell(3600204, 36204, false, "corner summoner", t => Script<QbLogicActor_3600204>(t, s => Need(t.SummonsOf(QbLogicActor_3600204.callid) >= 1, "summons 3033 at the corners")
+            ?? Need(t.SummonsOf(QbLogicActor_3600204.callid) == s.CornerSummons, "summons nothing but its corner 3033")
+            ?? Need(t.PatternRuns >= 2, "hops after each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600204.FirstAttackId, QbLogicActor_3600204.SecondAttackId], allowNone: true) ?? NoBranchThrice(t))) with { ActSeconds = 25f },
+        Cell(3600205, 36205, false, "burrowing spitter", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "spits or burrows each pass")
+            ?? OnlyOf(t, [QbLogicActor_3600205.WEAPON_CONE_ID, QbLogicActor_3600205.WEAPON_SIDE_ID, QbLogicActor_3600205.WEAPON_POISON_PLASH_ID, QbLogicActor_3600205.WEAPON_RANDOM_ID], allowNone: true)
+            ?? NoBranchTwice(t)),
+        Cell(3600206, 36206, false, "ring burrower", t => Script<QbLogicActor_3600206>(t, s => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.PatternRuns >= 3, "fires or burrows each pass")
+            ?? Need(s.Rings == 0 || t.Volleys.Any(v => v.Count == QbLogicActor_3600206.RingCount), "throws rings of six as it burrows and comes up")
+            ?? OnlyOf(t, QbLogicActor_3600206.ShotAttackId, allowNone: true) ?? NoBranchTwice(t))),
+        Cell(3600207, 36207, false, "triple jumper", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks + t.Jumps >= 3, "fires or jumps each pass")
+            ?? Need(t.Jumps == 0 || t.BulletRows.Contains(QbLogicActor_3600207.LandingAttackId), "lands with 5123")
+            ?? OnlyOf(t, [QbLogicActor_3600207.ShotAttackId, QbLogicActor_3600207.QuickAttackId], allowNone: true) ?? NoBranchTwice(t)) with { ActSeconds = 25f },
+        Cell(3600208, 36208, false, "wave thrower", t => Script<QbLogicActor_3600208>(t, s => Need(s.waveid == BattleRoomScene.LastWave, "hears the waves")
+            ?? Need(t.Volleys.Select(v => v.Count).Distinct().Order().SequenceEqual([4, 8, 16]), "throws rings of 4, 8 and 16 of 1038 as the waves come, not "
+                + string.Join(" ", t.Volleys.Select(v => v.Count)))
+            ?? Need(t.Bursts.All(b => b.Row == QbLogicActor_3600208.RingBulletId), "rings of 1038")
+            ?? Need(t.Attacks == 0 && t.Walked < 1.5f, "stands and never attacks")))
+            with { ActSeconds = (BattleRoomScene.LastWave * BattleRoomScene.WaveStep) + 2f, Placed = (scene, _) => scene.AnswerWaves() },
+        Turret(3600209, 36209) with { Placed = (scene, _) => scene.WalkOntoButtonTwice() },
+        Turret(3600210, 36210),
+        Turret(3600211, 36211),
+        Turret(3600212, 36212),
+        Cell(3600214, 4001, false, "scroller hazard", t => Script<QbLogicActor_3600214>(t, s => Need(s.CurrentStep is QbActorMoveLogic4001, "walks its scroller line")
+            ?? Need(t.Monster is Drevik.Battle.Actors.Kinds.QbActorSoldier4001 soldier && s._speed == soldier.Speed, "walks at its soldier's speed")
+            ?? Never(t))) with { ActSeconds = 5f },
     ];
+
+    // Fires one of its three attacks at its target each pass, never the same twice running, its bullets rebounding.
+    private static Row Rebounder(int script, int actor, IReadOnlyList<int> attacks) =>
+        Cell(script, actor, false, "rebounding gunner", t => Need(t.TreeBuilds >= 3, "builds its tree anew each pass")
+            ?? Need(t.Attacks >= 3, "fires each pass") ?? Need(t.PatternRuns >= 2, "chases the hero after each rest")
+            ?? Need(t.Monster.ActorData?.attribute.ReboundWall.Enable == true, "its bullets rebound off a wall")
+            ?? OnlyOf(t, [.. attacks]) ?? NoBranchTwice(t)) with
+        { ActSeconds = 25f };
+
+    // A floor-button turret: three shots along its angle for each of the hero's two steps on the button, nothing else.
+    private static Row Turret(int script, int actor) =>
+        Cell(script, actor, false, "floor-button turret", t => Script<QbLogicActor_3600209>(t, s => Need(t.ButtonBursts == 2, "fires a burst at each step on the button")
+            ?? Need(s.Shots == 6 && t.Bursts.Count == 6, "three shots a burst")
+            ?? Need(t.Bursts.All(b => b.Row == QbLogicActor_3600209.BulletId && MathF.Abs(b.Angle - (s.BulletAngle % 360f)) < 1f),
+                string.Format(CultureInfo.InvariantCulture, "fires 4003 at {0:0}", s.BulletAngle))
+            ?? Need(t.Attacks == 0 && t.Walked < 1.5f, "stands and never attacks"))) with
+        { ActSeconds = 5f };
 
     /// <summary>Seconds between the bombs the bomb dodger's row lays on it.</summary>
     public const float BombSeconds = 3f;

@@ -13,7 +13,7 @@ public sealed class ScriptsRoom : BattleRoomSubject
 
     public override string Title => "Scripts";
 
-    public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8];
+    public override IReadOnlyList<Key> Keys { get; } = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9];
 
     public override IReadOnlyList<string> KeyLines() =>
         [.. Runs.Select((r, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + ": " + r.Title)];
@@ -31,6 +31,7 @@ public sealed class ScriptsRoom : BattleRoomSubject
         (BattleRoomScene.GalleryRunSceneName, "the gallery's scripts 3600022-3600100"),
         (BattleRoomScene.LaterGalleryRunSceneName, "the gallery's scripts 3600101-3600140"),
         (BattleRoomScene.LatestGalleryRunSceneName, "the gallery's scripts 3600142-3600194"),
+        (BattleRoomScene.FinalGalleryRunSceneName, "the gallery's scripts 3600195-3600214"),
     ];
 
     public override void Update()

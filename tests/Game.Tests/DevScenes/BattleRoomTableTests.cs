@@ -82,9 +82,10 @@ public sealed class BattleRoomTableTests
             BattleRoomCastSet set = BattleRoomCastSets.All.Single(s => s.Name == rig.Scene.CastSetName);
             int[] withRows = set.Cast.Select(c => c.Id).Where(id => rows.GetConfigItemById(id) is not null).ToArray();
             Assert.Equal(withRows, rig.Scene.ScriptMonsters.Select(m => m.ClassId));
-            // Towers are kept in the registry's own tower list.
+            // Towers are kept in the registry's own tower list; the scroller hazard is no target and keeps off it.
             Assert.All(rig.Scene.ScriptMonsters, m => Assert.True(
-                BattleRoomScene.Registered.Contains(m) || (m is QbActorTowerBase tower && QbGameLogic.Managers!.Actor.Towers.Contains(tower)),
+                BattleRoomScene.Registered.Contains(m) || (m is QbActorTowerBase tower && QbGameLogic.Managers!.Actor.Towers.Contains(tower))
+                || m is QbActorSoldier4001,
                 "a placed monster is registered"));
         }
 

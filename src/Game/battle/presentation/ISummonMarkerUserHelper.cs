@@ -27,12 +27,16 @@ public static class ISummonMarkerUserHelper
 
         user.MarkersWPtrList ??= new List<WeakReference<GameObject>>();
         user.MarkersWPtrList.Add(new WeakReference<GameObject>(marker));
+        (marker.GetComponent<SummonMarkerUse>() ?? marker.AddComponent<SummonMarkerUse>()).User = user;
         marker.Transform.Position = from;
         marker.Transform.LocalScale = Vector3.One * scale;
         marker.Transform.MoveTo(to, moveTimelenght);
     }
 
-    /// <summary>Stops every remembered marker that still stands, gives it back to its pool and forgets the list.</summary>
+    /// <summary>
+    /// Stops every remembered marker still on the use this user made of it, gives it back to its pool and forgets the
+    /// list; a marker given back meanwhile and taken again by someone else is left to them.
+    /// </summary>
     public static void ClearAllMarkers(ISummonMarkerUser user)
     {
         ArgumentNullException.ThrowIfNull(user);
@@ -40,7 +44,7 @@ public static class ISummonMarkerUserHelper
         {
             foreach (WeakReference<GameObject> reference in list)
             {
-                if (reference.TryGetTarget(out GameObject? marker) && marker.IsAlive())
+                if (reference.TryGetTarget(out GameObject? marker) && IsOwnMarker(user, marker))
                 {
                     Tweens.Kill(marker.Transform);
                     QbGameLogic.EffectCache(marker);
@@ -50,4 +54,8 @@ public static class ISummonMarkerUserHelper
 
         user.MarkersWPtrList = null;
     }
+
+    /// <summary>Whether the marker still stands and flies for this user, on the use it sent it for.</summary>
+    public static bool IsOwnMarker(ISummonMarkerUser user, GameObject? marker) =>
+        marker.IsAlive() && marker!.GetComponent<SummonMarkerUse>() is { } use && ReferenceEquals(use.User, user);
 }

@@ -19,6 +19,8 @@ internal static class ScriptTree
     private static string Body(QbLogicStepBase step) => step switch
     {
         QbLogicStepSequence s => "Seq(" + string.Join(" ; ", s.Items.Select(Of)) + ")",
+        QbLogicStepParallel p => "Par(" + string.Join(" | ", p.Items.Select(Of)) + ")",
+        QbActorMoveLogic4001 => "Move QbActorMoveLogic4001",
         QbLogicStepChooseRandom r => "Rnd(" + string.Join(" | ", r.Items.Select((c, i) => Number(r.WeightsList[i]) + ": " + Of(c))) + ")",
         QbLogicStepAttack a => (a.AttackSpecial ? "AtkS " : "Atk ") + Number(a.AttackId) + (a.ShouldRotate ? "" : " norot") + (a.ShouldCheckDanger ? " danger" : ""),
         QbLogicStepWaitRandom w => "Wait " + Number(w.Min) + ".." + Number(w.Max),

@@ -48,7 +48,11 @@ public sealed class ScriptRowRulesTests
              "QbLogicActor_3600177", "QbLogicActor_3600178", "QbLogicActor_3600179", "QbLogicActor_3600180", "QbLogicActor_3600181",
              "QbLogicActor_3600182", "QbLogicActor_3600183", "QbLogicActor_3600184", "QbLogicActor_3600185", "QbLogicActor_3600186",
              "QbLogicActor_3600187", "QbLogicActor_3600188", "QbLogicActor_3600189", "QbLogicActor_3600190", "QbLogicActor_3600191",
-             "QbLogicActor_3600192", "QbLogicActor_3600193", "QbLogicActor_3600194"],
+             "QbLogicActor_3600192", "QbLogicActor_3600193", "QbLogicActor_3600194", "QbLogicActor_3600195", "QbLogicActor_3600196",
+             "QbLogicActor_3600197", "QbLogicActor_3600198", "QbLogicActor_3600199", "QbLogicActor_3600200", "QbLogicActor_3600201",
+             "QbLogicActor_3600202", "QbLogicActor_3600203", "QbLogicActor_3600204", "QbLogicActor_3600205", "QbLogicActor_3600206",
+             "QbLogicActor_3600207", "QbLogicActor_3600208", "QbLogicActor_3600209", "QbLogicActor_3600210", "QbLogicActor_3600211",
+             "QbLogicActor_3600212", "QbLogicActor_3600214"],
             ContentDeclarations.Game.ScriptClasses.Order(StringComparer.Ordinal));
         Assert.Equal(
             ["QbLogicActor_3600021", "QbLogicActor_3600056", "QbLogicActor_3600065", "QbLogicActor_3600082", "QbLogicActor_3600090"],

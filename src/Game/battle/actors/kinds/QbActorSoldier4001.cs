@@ -1,4 +1,6 @@
 using Drevik.Battle.Actors.Base;
+using Drevik.Battle.BehaviourEngine;
+using Drevik.Battle.Scripts;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
@@ -26,10 +28,19 @@ public class QbActorSoldier4001 : QbActorMonsterBase
         base.OnInitialize();
         ShowHP(false);
         QbGameLogic.Managers?.ActorIfMade?.RemoveFromList(this);
-        InitLogic(LogicName);
+        InitLogic(LogicName, SetUpLogic);
 
         // The room's camera goes between the hero and this hazard while it lives.
         QbGameLogic.Managers?.Mode.RoomGenerator?.SetTargetMonster(this, CameraTarget);
+    }
+
+    // The logic walks at this hazard's speed from its first tree on.
+    private void SetUpLogic(QbLogicActorBase logic)
+    {
+        if (logic is QbLogicActor_3600214 walk)
+        {
+            walk.SetSpeed(Speed);
+        }
     }
 
     protected override void OnDeInitialize()

@@ -9,5 +9,8 @@ public static class MarkerTemplateNames
     /// <summary>The marker of the beam salvo.</summary>
     public const string BeamMarker = "Unit_27_BeamMarker";
 
-    public static IReadOnlyList<string> All { get; } = [BeamMarker, ThunderMarker];
+    /// <summary>The floor marker of a hailstone's landing spot.</summary>
+    public const string IceHailMarker = "Unit_38_IceHailMarker";
+
+    public static IReadOnlyList<string> All { get; } = [BeamMarker, ThunderMarker, IceHailMarker];
 }
