@@ -1,3 +1,4 @@
+using Drevik.Battle.Session;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
@@ -95,6 +96,10 @@ public sealed class BuffViewsTests : IDisposable
 
         var roots = new List<GameObject>();
         SceneManager.ActiveScene.GetRootObjects(roots);
+
+        // Taken effects hang under the pool holder.
+        Transform pooled = QbLogic_HoldersManager.PoolHolder.Transform;
+        roots.AddRange(Enumerable.Range(0, pooled.ChildCount).Select(i => pooled.GetChild(i).GameObject));
         QbLogicLightningAttributeChain line = Assert.Single(roots.Select(r => r.GetComponent<QbLogicLightningAttributeChain>()).OfType<QbLogicLightningAttributeChain>());
         Assert.Same(owner, line.From);
         Assert.Same(near, line.To);
