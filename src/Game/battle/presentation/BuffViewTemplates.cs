@@ -22,6 +22,10 @@ public static class BuffViewTemplates
 
     public static IReadOnlyList<string> Names { get; } = [ThunderLine, LifeLine, Fire, Ice, Poison, Stun, Thunder, Spread, Drain];
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [ThunderLine, LifeLine, Fire, Ice, Poison, Spread, Drain, Thunder, Stun];
+
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
