@@ -105,8 +105,13 @@ public sealed class BuffViewsTests : IDisposable
         Assert.Same(near, line.To);
         Assert.Equal(1470, near.ActorData!.CurrentHP);
 
+        // The bolt runs from the owner's body centre towards the struck one's.
+        Lightning bolt = line.Bolt!;
+        Assert.Equal(owner.Body!.DeadNode.Position, line.Transform.Position);
+        Assert.Equal(System.Numerics.Vector3.Distance(owner.Body.DeadNode.Position, near.Body!.DeadNode.Position), bolt.Distance, 3);
+
         room.Run(QbLogicLightningAttributeChain.LifeTime + 0.25f);
-        Assert.False(line.Bound);
+        Assert.False(line.GameObject.ActiveSelf);
         Assert.False(Effects.Issued(line.GameObject));
     }
 
