@@ -65,8 +65,6 @@ public sealed class Lightning : Behaviour
         }
     }
 
-    // The seeds of new shapes come from a presentation stream of the engine's generator, never from the battle's.
-    private static EngineRandom Seeds_ => EngineContext.Require().Facility(static _ => new SeedStream()).Random;
 
     /// <summary>Aims at the world point and draws at once with new shapes.</summary>
     public void Setup(Vector3 target)
@@ -139,7 +137,7 @@ public sealed class Lightning : Behaviour
         {
             float segment = Properties.SegmentLength > 0f ? Properties.SegmentLength : 0.2f;
             pointsCount = Math.Clamp((int)MathF.Ceiling(length / segment), MinSegments, MaxSegments) + 1;
-            EngineRandom seeds = Seeds_;
+            EngineRandom seeds = PresentationRandom.Current;
             seedFirst = (int)seeds.NextUInt();
             seedSecond = (int)seeds.NextUInt();
             seedGlow = (int)seeds.NextUInt();
@@ -197,10 +195,5 @@ public sealed class Lightning : Behaviour
         FirstLr = FirstLr is { } a ? map.Remap(a) : null;
         SecondLr = SecondLr is { } b ? map.Remap(b) : null;
         GlowLr = GlowLr is { } c ? map.Remap(c) : null;
-    }
-
-    private sealed class SeedStream
-    {
-        public EngineRandom Random { get; } = new(0x11E7);
     }
 }
