@@ -18,7 +18,7 @@ namespace Drevik.DevScenes.BattleRoom;
 /// </summary>
 public sealed class EffectsRoom : BattleRoomSubject
 {
-    public const string Name = "battleroom-effects";
+    public const string Name = "effects-gallery";
 
     private const float SweepSeconds = 0.6f;
 
