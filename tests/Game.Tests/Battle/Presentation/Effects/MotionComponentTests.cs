@@ -113,6 +113,21 @@ public sealed class MotionComponentTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_hit_sparks_heal_glow_and_revive_burst_carry_their_motion()
+    {
+        GameObject sparks = Drevik.Battle.Actors.QbGameLogic.EffectGet("Vfx_ArrowSpark")!;
+        GameObject glow = Drevik.Battle.Actors.QbGameLogic.EffectGet("Vfx_HealGlow")!;
+        GameObject burst = Drevik.Battle.Actors.QbGameLogic.EffectGet("Vfx_ReviveBurst")!;
+        room.Host.Step(3);
+
+        Assert.NotNull(sparks.GetComponent<SequenceUV>());
+        Assert.NotNull(glow.Transform.Find("Glow")!.GameObject.GetComponent<UVAnimationMover>());
+        JetFlameAnimation flame = burst.GetComponent<JetFlameAnimation>()!;
+        Assert.Same(burst.Transform.Find("Flash"), Assert.Single(flame.Transforms));
+        Assert.InRange(flame.Transforms[0].LocalScale.X, 1.6f, 1.6f * 1.35f);
+    }
+
+    [Fact]
     public void The_spinner_reduces_its_angle_past_a_turn()
     {
         room.Host.FrameDelta = 0.25f;

@@ -16,4 +16,5 @@ public sealed record BulletTemplateEntry(
     float Despawn,
     int Index,
     IReadOnlyList<BulletTemplateLine>? Lines = null,
-    IReadOnlyList<BulletTemplateTrail>? Trails = null);
+    IReadOnlyList<BulletTemplateTrail>? Trails = null,
+    IReadOnlyList<BulletTemplateMotion>? Motions = null);

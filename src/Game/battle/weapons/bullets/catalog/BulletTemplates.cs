@@ -133,6 +133,11 @@ public static class BulletTemplates
             trails.Add(AddTrail(Node(b, nodes, trail.Node), name, trail));
         }
 
+        foreach (BulletTemplateMotion motion in entry.Motions ?? [])
+        {
+            AddMotion(root, Node(b, nodes, motion.Node), motion);
+        }
+
         // A reused copy starts with nothing behind it: its trails and streams are wiped when it is given back and handed out.
         var streams = new List<ParticleSystem>();
         root.GetComponentsInChildren(includeInactive: true, streams);
@@ -234,6 +239,29 @@ public static class BulletTemplates
         renderer.WidthMultiplier = line.Width;
         renderer.ColorGradient = Gradient.Between(line.Start, line.End);
         renderer.SortingOrder = line.Order;
+    }
+
+    private static void AddMotion(GameObject root, GameObject node, BulletTemplateMotion motion)
+    {
+        switch (motion.Kind)
+        {
+            case "flipbook":
+                SequenceUV book = node.AddComponent<SequenceUV>();
+                (book.X, book.Y, book.SeqTimelenght) = (motion.X, motion.Y, motion.Seconds);
+                break;
+            case "scroll":
+                UVAnimationMover mover = node.AddComponent<UVAnimationMover>();
+                mover.AnimationChanelDescArray.Add(new AnimationChanelDesc { TextureSlotName = "_MainTex", xSpeed = motion.SpeedX, ySpeed = motion.SpeedY });
+                break;
+            default:
+                JetFlameAnimation flame = root.AddComponent<JetFlameAnimation>();
+                flame.Transforms.Add(node.Transform);
+                flame.UseStartScale = true;
+                flame.Period = motion.Seconds;
+                flame.StartEndScale = new System.Numerics.Vector3(motion.From);
+                flame.CulminationScale = new System.Numerics.Vector3(motion.To);
+                break;
+        }
     }
 
     private static TrailRenderer AddTrail(GameObject node, string name, BulletTemplateTrail trail)
