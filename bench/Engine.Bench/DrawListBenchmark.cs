@@ -9,7 +9,8 @@ namespace Engine.Bench;
 /// <summary>
 /// A battle frame's world draw list on the headless backend: a tilted orthographic camera and one light
 /// over a room of 40 static boxes, 60 actors of three meshes each (body, head, weapon) with a sprite
-/// blob shadow under each, 300 bullets and 5 warning lines, everything but the room moving every frame.
+/// blob shadow under each, 300 bullets each leaving a trail and 5 warning lines, everything but the room moving every
+/// frame, and every actor's body flashing through a property block read, changed and set again each frame.
 /// Budget: under 3 ms per frame and no allocation per frame in steady state.
 /// </summary>
 [MemoryDiagnoser]
@@ -44,11 +45,14 @@ public class DrawListBenchmark
         blob.FillCircle(new Vector2(16, 16), 15, new Color32(0, 0, 0, 255));
         Sprite shadow = Sprite.Create(new Texture2D(blob), new RectF(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 32f);
         var movers = new List<Transform>();
+        var bodies = new List<MeshRenderer>();
         for (int i = 0; i < 60; i++)
         {
             var actor = new GameObject("actor");
             actor.Transform.Position = new Vector3((i % 10) * 1.8f - 9f, 0, (i / 10) * 2.5f - 7f);
-            Draw(Child(actor, "body", new Vector3(0, 1, 0)), PrimitiveMeshes.Capsule, skin);
+            GameObject body = Child(actor, "body", new Vector3(0, 1, 0));
+            Draw(body, PrimitiveMeshes.Capsule, skin);
+            bodies.Add(body.GetComponent<MeshRenderer>()!);
             Draw(Child(actor, "head", new Vector3(0, 2.2f, 0)), PrimitiveMeshes.Sphere, skin);
             Draw(Child(actor, "weapon", new Vector3(0.5f, 1, 0.3f)), PrimitiveMeshes.Cube, metal);
             GameObject ground = Child(actor, "shadow", new Vector3(0, 0.02f, 0));
@@ -66,6 +70,12 @@ public class DrawListBenchmark
             bullet.Transform.Position = new Vector3((i % 20) - 10f, 1, (i / 20) - 7f);
             bullet.Transform.LocalScale = new Vector3(0.2f);
             Draw(bullet, PrimitiveMeshes.Sphere, glow);
+            GameObject tail = Child(bullet, "trail", Vector3.Zero);
+            TrailRenderer trail = tail.AddComponent<TrailRenderer>();
+            trail.Time = 0.3f;
+            trail.WidthMultiplier = 0.1f;
+            trail.MinVertexDistance = 0.02f;
+            trail.SharedMaterial = glow;
             movers.Add(bullet.Transform);
         }
 
@@ -79,14 +89,14 @@ public class DrawListBenchmark
             lines[i] = line;
         }
 
-        new GameObject("battle").AddComponent<Mover>().Setup(movers.ToArray(), lines);
+        new GameObject("battle").AddComponent<Mover>().Setup(movers.ToArray(), lines, bodies.ToArray());
         host.Step(30);
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(Description = "Headless battle draw list: 40 boxes, 60 actors of 3 meshes with sprite shadows, 300 bullets, 5 lines, sorted (budget < 3 ms per frame, 0 B)")]
+    [Benchmark(Description = "Headless battle draw list: 40 boxes, 60 actors of 3 meshes with sprite shadows and flashing blocks, 300 bullets with trails, 5 lines, sorted (budget < 3 ms per frame, 0 B)")]
     public void Frame()
     {
         host.Context.MakeCurrent();
@@ -110,15 +120,19 @@ public class DrawListBenchmark
     /// <summary>Walks the actors and bullets round small circles and swings the warning lines.</summary>
     private sealed class Mover : Behaviour
     {
+        private static readonly int FlashId = Shader.PropertyToId("_Flash");
+        private readonly PropertyBlock block = new();
         private Transform[] movers = [];
         private Vector3[] home = [];
         private LineRenderer[] lines = [];
+        private MeshRenderer[] bodies = [];
         private float t;
 
-        public void Setup(Transform[] transforms, LineRenderer[] warnings)
+        public void Setup(Transform[] transforms, LineRenderer[] warnings, MeshRenderer[] flashing)
         {
             movers = transforms;
             lines = warnings;
+            bodies = flashing;
             home = new Vector3[transforms.Length];
             for (int i = 0; i < transforms.Length; i++)
             {
@@ -133,6 +147,13 @@ public class DrawListBenchmark
             {
                 float a = t + (i * 0.37f);
                 movers[i].Position = home[i] + new Vector3(MathF.Sin(a) * 0.3f, 0, MathF.Cos(a) * 0.3f);
+            }
+
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                bodies[i].GetPropertyBlock(block);
+                block.SetFloat(FlashId, 0.5f + (0.5f * MathF.Sin(t * 8f + i)));
+                bodies[i].SetPropertyBlock(block);
             }
 
             for (int i = 0; i < lines.Length; i++)

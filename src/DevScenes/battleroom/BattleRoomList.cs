@@ -14,7 +14,7 @@ public sealed class BattleRoomList : Behaviour
 
     /// <summary>The key of each room, in the list's order.</summary>
     public static IReadOnlyList<Key> RoomKeys { get; } =
-        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9, Key.Alpha0, Key.Minus, Key.Equal];
+        [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9, Key.Alpha0, Key.Minus, Key.Equal, Key.Slash];
 
     public string BackScene { get; set; } = "";
 
@@ -62,5 +62,11 @@ public sealed class BattleRoomList : Behaviour
         }
     }
 
-    private static string KeyName(Key key) => key == Key.Minus ? "-" : key == Key.Equal ? "=" : key.ToString().Replace("Alpha", "", StringComparison.Ordinal);
+    private static string KeyName(Key key) => key switch
+    {
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.Slash => "/",
+        _ => key.ToString().Replace("Alpha", "", StringComparison.Ordinal),
+    };
 }

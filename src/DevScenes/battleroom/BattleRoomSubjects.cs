@@ -11,7 +11,7 @@ public static class BattleRoomSubjects
     [
         new ActorsRoom(), new BuffsRoom(), new HeroRoom(), new MonstersRoom(), new BulletsRoom(), new WeaponsRoom(),
         new PatternsRoom(), new MoveLogicsRoom(), new ScriptsRoom(), new LootRoom(), new GloryRoom(),
-        new EntitiesRoom(),
+        new EntitiesRoom(), new EffectsRoom(),
     ];
 
     /// <summary>The scenes that open a subject's room with what it shows by itself: name, subject, and the scenario's switch.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Content;
+using Engine.Physics;
 
 namespace Engine.Rendering;
 
@@ -151,6 +152,35 @@ public sealed class Camera : Behaviour
         }
 
         return new Ray(near, near - Transform.Position);
+    }
+
+    /// <summary>
+    /// Whether a world box reaches into what this camera sees (between its clip planes, inside its rect's
+    /// view; a perspective view is taken as wide as at the box's far side, so a near miss counts as seen).
+    /// </summary>
+    internal bool Sees(in Bounds box)
+    {
+        (_, _, int pw, int ph) = PixelRect;
+        if (pw <= 0 || ph <= 0)
+        {
+            return false;
+        }
+
+        Quaternion toLocal = Quaternion.Conjugate(ViewRotation);
+        Vector3 centre = Vector3.Transform(box.Center - Transform.Position, toLocal);
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(toLocal);
+        Vector3 e = box.Extents;
+        Vector3 extent = new(
+            (MathF.Abs(r.M11) * e.X) + (MathF.Abs(r.M21) * e.Y) + (MathF.Abs(r.M31) * e.Z),
+            (MathF.Abs(r.M12) * e.X) + (MathF.Abs(r.M22) * e.Y) + (MathF.Abs(r.M32) * e.Z),
+            (MathF.Abs(r.M13) * e.X) + (MathF.Abs(r.M23) * e.Y) + (MathF.Abs(r.M33) * e.Z));
+        if (centre.Z + extent.Z < NearClip || centre.Z - extent.Z > FarClip)
+        {
+            return false;
+        }
+
+        (float halfWidth, float halfHeight) = HalfExtents(MathF.Max(centre.Z + extent.Z, NearClip), pw, ph);
+        return MathF.Abs(centre.X) - extent.X <= halfWidth && MathF.Abs(centre.Y) - extent.Y <= halfHeight;
     }
 
     /// <summary>Whether its target texture was destroyed under it (said once).</summary>

@@ -18,6 +18,8 @@ public sealed class Material : EngineObject
 
     private readonly Dictionary<int, Vector4> values = new();
     private readonly Dictionary<int, Texture2D?> textures = new();
+    private readonly Dictionary<int, Matrix4x4> matrices = new();
+    private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private Shader shader;
     private int renderQueue = -1;
 
@@ -50,6 +52,13 @@ public sealed class Material : EngineObject
         {
             textures[id] = t;
         }
+
+        foreach ((int id, Matrix4x4 m) in other.matrices)
+        {
+            matrices[id] = m;
+        }
+
+        keywords.UnionWith(other.keywords);
     }
 
     public Shader Shader
@@ -131,7 +140,10 @@ public sealed class Material : EngineObject
     /// <summary>Moves on at every change of shader or value.</summary>
     public int Version { get; private set; } = 1;
 
-    public bool HasProperty(int id) => shader.HasProperty(id) || values.ContainsKey(id) || textures.ContainsKey(id);
+    /// <summary>The keywords switched on, in no order (a copy).</summary>
+    public string[] ShaderKeywords => [.. keywords];
+
+    public bool HasProperty(int id) => shader.HasProperty(id) || values.ContainsKey(id) || textures.ContainsKey(id) || matrices.ContainsKey(id);
 
     public bool HasProperty(string name) => HasProperty(Shader.PropertyToId(name));
 
@@ -176,6 +188,81 @@ public sealed class Material : EngineObject
     /// <summary>The texture set for the property; null when none was, or when it has been destroyed.</summary>
     public Texture2D? GetTexture(int id) => textures.TryGetValue(id, out Texture2D? t) && t.IsAlive() ? t : null;
 
+    public void SetMatrix(string name, Matrix4x4 value) => SetMatrix(Shader.PropertyToId(name), value);
+
+    public void SetMatrix(int id, Matrix4x4 value)
+    {
+        matrices[id] = value;
+        Version++;
+    }
+
+    public Matrix4x4 GetMatrix(string name) => GetMatrix(Shader.PropertyToId(name));
+
+    /// <summary>The matrix set here, else the global of that name (<see cref="Shader.SetGlobalMatrix(int, Matrix4x4)"/>), else identity.</summary>
+    public Matrix4x4 GetMatrix(int id)
+    {
+        if (matrices.TryGetValue(id, out Matrix4x4 m))
+        {
+            return m;
+        }
+
+        return ShaderGlobals.Current is { } globals && globals.TryGetMatrix(id, out m) ? m : Matrix4x4.Identity;
+    }
+
+    /// <summary>Switches a shader variant on ("_EMISSION", "RIM_ON"); a keyword no shader knows is kept all the same.</summary>
+    public void EnableKeyword(string keyword)
+    {
+        if (!string.IsNullOrEmpty(keyword) && keywords.Add(keyword))
+        {
+            Version++;
+        }
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        if (!string.IsNullOrEmpty(keyword) && keywords.Remove(keyword))
+        {
+            Version++;
+        }
+    }
+
+    public bool IsKeywordEnabled(string keyword) => !string.IsNullOrEmpty(keyword) && keywords.Contains(keyword);
+
+    /// <summary>
+    /// Makes this material hold exactly the other's shader, queue, values and keywords: a renderer's drawn
+    /// copy under a property block, refreshed in place (the dictionaries keep their capacity).
+    /// </summary>
+    internal void CopyFrom(Material other)
+    {
+        shader = other.shader;
+        renderQueue = other.renderQueue;
+        values.Clear();
+        textures.Clear();
+        matrices.Clear();
+        keywords.Clear();
+        foreach (KeyValuePair<int, Vector4> p in other.values)
+        {
+            values[p.Key] = p.Value;
+        }
+
+        foreach (KeyValuePair<int, Texture2D?> p in other.textures)
+        {
+            textures[p.Key] = p.Value;
+        }
+
+        foreach (KeyValuePair<int, Matrix4x4> p in other.matrices)
+        {
+            matrices[p.Key] = p.Value;
+        }
+
+        foreach (string k in other.keywords)
+        {
+            keywords.Add(k);
+        }
+
+        Version++;
+    }
+
     private void SetValue(int id, Vector4 value)
     {
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W))
@@ -198,6 +285,12 @@ public sealed class Material : EngineObject
         if (shader.TryGetProperty(id, out ShaderProperty p))
         {
             return p.Default;
+        }
+
+        // A property the shader does not declare reads the global of that name (a shadow colour set once for all).
+        if (ShaderGlobals.Current is { } globals && globals.TryGetValue(id, out v))
+        {
+            return v;
         }
 
         // Every texture starts unscaled and unmoved, whichever shader declares it.

@@ -18,6 +18,12 @@ public abstract class Renderer : Behaviour
     private Material? instance;
     private string sortingLayerName = SortingLayers.DefaultName;
 
+    // The blocks laid over every slot and over single slots, and per draw the material drawn under them
+    // (refreshed in place when the slot's material, or a block, changed).
+    private PropertyBlock? wholeBlock;
+    private PropertyBlock?[] slotBlocks = [];
+    private Drawn[] drawn = [];
+
     /// <summary>The first material slot (null when there is none: the renderer draws with its default).</summary>
     public Material? SharedMaterial
     {
@@ -95,6 +101,94 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether a camera drew it in the last render.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>Whether the last visibility test found it inside an enabled camera's view (its callbacks follow this).</summary>
+    internal bool ReportedVisible { get; set; }
+
+    /// <summary>Whether a block is laid over the slot (any slot for −1), renderer-wide or its own.</summary>
+    public bool HasPropertyBlock(int materialIndex = -1)
+    {
+        if (wholeBlock is not null)
+        {
+            return true;
+        }
+
+        if (materialIndex < 0)
+        {
+            foreach (PropertyBlock? b in slotBlocks)
+            {
+                if (b is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        return materialIndex < slotBlocks.Length && slotBlocks[materialIndex] is not null;
+    }
+
+    /// <summary>
+    /// Lays a copy of the block's values over every material slot (index −1) or over one slot; a slot's own
+    /// block wins over the renderer-wide one where both set a property. Null or an empty block removes it.
+    /// </summary>
+    public void SetPropertyBlock(PropertyBlock? block, int materialIndex = -1)
+    {
+        if (materialIndex < -1)
+        {
+            Log.Warning($"Renderer '{Name}': material index {materialIndex} is not a slot; the block is ignored.", this);
+            return;
+        }
+
+        bool remove = block is null || block.IsEmpty;
+        if (materialIndex == -1)
+        {
+            if (remove)
+            {
+                wholeBlock = null;
+            }
+            else
+            {
+                (wholeBlock ??= new PropertyBlock()).CopyFrom(block!);
+            }
+
+            return;
+        }
+
+        if (remove)
+        {
+            if (materialIndex < slotBlocks.Length)
+            {
+                slotBlocks[materialIndex] = null;
+            }
+
+            return;
+        }
+
+        if (materialIndex >= slotBlocks.Length)
+        {
+            Array.Resize(ref slotBlocks, materialIndex + 1);
+        }
+
+        (slotBlocks[materialIndex] ??= new PropertyBlock()).CopyFrom(block!);
+    }
+
+    /// <summary>Fills <paramref name="block"/> with the values laid over every slot (−1) or over one slot; empty when there are none.</summary>
+    public void GetPropertyBlock(PropertyBlock block, int materialIndex = -1)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        PropertyBlock? held = materialIndex == -1 ? wholeBlock
+            : materialIndex >= 0 && materialIndex < slotBlocks.Length ? slotBlocks[materialIndex] : null;
+        if (held is null)
+        {
+            block.Clear();
+        }
+        else
+        {
+            block.CopyFrom(held);
+        }
+    }
+
     /// <summary>
     /// The colour clips animate ("color.r" and so on): a sprite's own colour, else the colour of this
     /// renderer's own material (made at the first write, as <see cref="Material"/>).
@@ -112,10 +206,36 @@ public abstract class Renderer : Behaviour
     internal virtual int DrawCount => Math.Max(materials.Length, 1);
 
     /// <summary>The material of a draw: its slot's, or the default for an empty one.</summary>
-    internal virtual Material MaterialFor(int draw)
+    internal Material MaterialFor(int draw)
     {
         Material? m = draw < materials.Length ? materials[draw] : null;
-        return m is not null && m.IsAlive() ? m : DefaultMaterial;
+        Material slot = m is not null && m.IsAlive() ? m : DefaultMaterial;
+        PropertyBlock? own = draw < slotBlocks.Length ? slotBlocks[draw] : null;
+        if (wholeBlock is null && own is null)
+        {
+            return slot;
+        }
+
+        if (draw >= drawn.Length)
+        {
+            Array.Resize(ref drawn, Math.Max(draw + 1, DrawCount));
+        }
+
+        ref Drawn d = ref drawn[draw];
+        int wholeVersion = wholeBlock?.Version ?? 0;
+        int ownVersion = own?.Version ?? 0;
+        if (d.Material is null || d.Source != slot || d.SourceVersion != slot.Version || d.WholeVersion != wholeVersion
+            || d.OwnVersion != ownVersion || d.Whole != wholeBlock || d.Own != own)
+        {
+            d.Material ??= new Material(slot);
+            d.Material.CopyFrom(slot);
+            d.Material.Name = slot.Name;
+            wholeBlock?.ApplyTo(d.Material);
+            own?.ApplyTo(d.Material);
+            d = d with { Source = slot, SourceVersion = slot.Version, Whole = wholeBlock, WholeVersion = wholeVersion, Own = own, OwnVersion = ownVersion };
+        }
+
+        return d.Material;
     }
 
     internal abstract bool TryGetWorldBounds(out Bounds bounds);
@@ -140,6 +260,27 @@ public abstract class Renderer : Behaviour
         base.ResetEngineStateAfterClone();
         materials = (Material?[])materials.Clone();
         IsVisible = false;
+        ReportedVisible = false;
+
+        // A copy keeps the blocks' values but holds its own blocks and drawn materials.
+        if (wholeBlock is not null)
+        {
+            PropertyBlock copy = new();
+            copy.CopyFrom(wholeBlock);
+            wholeBlock = copy;
+        }
+
+        slotBlocks = (PropertyBlock?[])slotBlocks.Clone();
+        for (int i = 0; i < slotBlocks.Length; i++)
+        {
+            if (slotBlocks[i] is { } b)
+            {
+                slotBlocks[i] = new PropertyBlock();
+                slotBlocks[i]!.CopyFrom(b);
+            }
+        }
+
+        drawn = [];
         RegistrySlot = -1;
 
         // A copy gets a private material of its own, never the original's.
@@ -154,12 +295,25 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => RenderRegistry.Of(EngineContext.Require()).Add(this);
+    protected override void OnEnable()
+    {
+        EngineContext ctx = EngineContext.Require();
+        RenderRegistry.Of(ctx).Add(this);
+        RendererVisibility.Of(ctx);
+    }
 
     protected override void OnDisable()
     {
         RenderRegistry.Of(EngineContext.Require()).Remove(this);
         IsVisible = false;
+        if (ReportedVisible)
+        {
+            ReportedVisible = false;
+            if (!GameObject.IsDestroyPending)
+            {
+                UI.UIMessages.Send(GameObject, CallbackMask.BecameInvisible, enabledOnly: false);
+            }
+        }
     }
 
     protected override void OnDestroy()
@@ -169,5 +323,17 @@ public abstract class Renderer : Behaviour
             Destroy(instance);
             instance = null;
         }
+
+        foreach (Drawn d in drawn)
+        {
+            if (d.Material is not null)
+            {
+                Destroy(d.Material);
+            }
+        }
+
+        drawn = [];
     }
+
+    private record struct Drawn(Material? Material, Material? Source, int SourceVersion, PropertyBlock? Whole, int WholeVersion, PropertyBlock? Own, int OwnVersion);
 }

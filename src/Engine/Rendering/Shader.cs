@@ -131,6 +131,34 @@ public sealed class Shader
     /// <summary>The id of a property name: the same for the same name in every run (FNV-1a of the name).</summary>
     public static int PropertyToId(string name) => NameHash.Fnv1a(name);
 
+    public static void SetGlobalColor(string name, Color value) => SetGlobalColor(PropertyToId(name), value);
+
+    /// <summary>A value every material of this context reads for the property unless its shader declares it or it set it.</summary>
+    public static void SetGlobalColor(int id, Color value) => ShaderGlobals.Of(EngineContext.Require()).SetValue(id, value.ToVector4());
+
+    public static void SetGlobalFloat(string name, float value) => SetGlobalFloat(PropertyToId(name), value);
+
+    public static void SetGlobalFloat(int id, float value) => ShaderGlobals.Of(EngineContext.Require()).SetValue(id, new Vector4(value, 0f, 0f, 0f));
+
+    public static void SetGlobalVector(string name, Vector4 value) => SetGlobalVector(PropertyToId(name), value);
+
+    public static void SetGlobalVector(int id, Vector4 value) => ShaderGlobals.Of(EngineContext.Require()).SetValue(id, value);
+
+    public static void SetGlobalMatrix(string name, Matrix4x4 value) => SetGlobalMatrix(PropertyToId(name), value);
+
+    public static void SetGlobalMatrix(int id, Matrix4x4 value) => ShaderGlobals.Of(EngineContext.Require()).SetMatrix(id, value);
+
+    public static Color GetGlobalColor(string name) => GetGlobalVector(name) is var v ? new Color(v.X, v.Y, v.Z, v.W) : default;
+
+    public static float GetGlobalFloat(string name) => GetGlobalVector(name).X;
+
+    /// <summary>The global set for the property in the current context; zero when none was.</summary>
+    public static Vector4 GetGlobalVector(string name) =>
+        ShaderGlobals.Current is { } g && g.TryGetValue(PropertyToId(name), out Vector4 v) ? v : Vector4.Zero;
+
+    public static Matrix4x4 GetGlobalMatrix(string name) =>
+        ShaderGlobals.Current is { } g && g.TryGetMatrix(PropertyToId(name), out Matrix4x4 m) ? m : Matrix4x4.Identity;
+
     public bool HasProperty(int id) => byId.ContainsKey(id);
 
     public bool HasProperty(string name) => HasProperty(PropertyToId(name));

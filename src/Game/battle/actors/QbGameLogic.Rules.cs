@@ -35,7 +35,10 @@ public static partial class QbGameLogic
     /// <summary>An effect object of that name from the effect pool; none without a hub.</summary>
     public static GameObject? EffectGet(string key) => Managers.IsAlive() ? Managers.QbLogicEffect.Get(key) : null;
 
-    /// <summary>Gives an effect back to its pool; without a hub the object is destroyed.</summary>
+    /// <summary>
+    /// Gives an effect back: a map effect to the room's map effects, any other to the effect pool; a unit view is
+    /// destroyed, never pooled. Without a hub the object is destroyed.
+    /// </summary>
     public static void EffectCache(GameObject? obj)
     {
         if (!obj.IsAlive())
@@ -45,7 +48,18 @@ public static partial class QbGameLogic
 
         if (Managers.IsAlive())
         {
-            Managers.QbLogicEffect.Cache(obj);
+            if (Managers.MapEffectIfMade is { } map && map.IsItMapEffect(obj))
+            {
+                map.Return(obj);
+            }
+            else if (obj.GetComponent<Drevik.Battle.Presentation.UnitViewControllerBase>() is not null)
+            {
+                EngineObject.Destroy(obj);
+            }
+            else
+            {
+                Managers.QbLogicEffect.Cache(obj);
+            }
         }
         else
         {

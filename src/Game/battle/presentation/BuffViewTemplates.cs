@@ -22,10 +22,14 @@ public static class BuffViewTemplates
 
     public static IReadOnlyList<string> Names { get; } = [ThunderLine, LifeLine, Fire, Ice, Poison, Stun, Thunder, Spread, Drain];
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [ThunderLine, LifeLine, Fire, Ice, Poison, Spread, Drain, Thunder, Stun];
+
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {
-        Add(ThunderLine, b => Line<QbLogicLightningAttributeChain>(b, ThunderLine, new Color(0.8f, 0.88f, 1f), new Color(0.55f, 0.7f, 1f), 0.09f, (c, l) => c.Line = l));
+        Add(ThunderLine, ThunderBolt);
 
         // Green at the actor that drains, red at the drained one.
         Add(LifeLine, b => Line<QbMonoObject_HpVisualLine>(b, LifeLine, new Color(0.4f, 1f, 0.45f), new Color(1f, 0.2f, 0.25f), 0.2f, (c, l) => c.Line = l));
@@ -48,6 +52,31 @@ public static class BuffViewTemplates
 
     private static Material Glow(string name, Color color) =>
         new(Shader.Find(Shader.AdditiveName) ?? Shader.Find(Shader.TransparentTextureName) ?? Shader.Lit) { Color = color, Name = name };
+
+    // The chain bolt: two thin strands and a wide glow drawn by its Lightning in its own space, given back by its countdown.
+    private static void ThunderBolt(TemplateBuilder b)
+    {
+        GameObject root = b.Root(ThunderLine);
+        Lightning bolt = root.AddComponent<Lightning>();
+        bolt.FirstLr = BoltLine(b, root, "First", new Color(0.85f, 0.92f, 1f), 0.05f);
+        bolt.SecondLr = BoltLine(b, root, "Second", new Color(0.7f, 0.8f, 1f), 0.035f);
+        bolt.GlowLr = BoltLine(b, root, "Glow", new Color(0.45f, 0.6f, 1f, 0.45f), 0.22f);
+        root.AddComponent<QbLogicLightningAttributeChain>();
+        root.AddComponent<QbLifetimeHolder>().Lifetime = QbLogicLightningAttributeChain.LifeTime;
+        root.AddComponent<Qb_AutoSpawn_Off>().SetDespawnTime(QbLogicLightningAttributeChain.LifeTime);
+    }
+
+    private static LineRenderer BoltLine(TemplateBuilder b, GameObject root, string name, Color color, float width)
+    {
+        GameObject child = b.Child(root, name);
+        LineRenderer line = child.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.WidthMultiplier = width;
+        line.ColorGradient = Gradient.Between(color, color);
+        line.SharedMaterial = Glow(ThunderLine + "/" + name, Color.White);
+        line.SortingLayerName = "Hit";
+        return line;
+    }
 
     private static void Line<T>(TemplateBuilder b, string name, Color from, Color to, float width, Action<T, LineRenderer> bind)
         where T : Component, new()

@@ -32,6 +32,10 @@ public static class GloryKillViewTemplates
     /// <summary>The pool name of the burst piece of one shape of a model.</summary>
     public static string PartName(string model, string shape) => string.Format(CultureInfo.InvariantCulture, "GloryKillPart_{0}_{1}", model, shape);
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [Marker, EndlessMarker, OrganicBurst, MechanicBurst, PartBlood, PartSparks];
+
     /// <summary>Registers the looks and the cut faces in the current context; a second call changes nothing.</summary>
     public static void Register()
     {

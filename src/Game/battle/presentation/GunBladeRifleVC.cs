@@ -38,7 +38,8 @@ public sealed class GunBladeRifleVC : GunRifleBaseVC
         blade = null;
         if (BladeBullets.TryGetValue(element, out string? name))
         {
-            blade = new VfxInstfntiateProperties { Name = name, ParentTransform = Transform, UseParentOrientation = true }.CreateVFX();
+            // The blade stays on the gun until the element changes: no timed return.
+            new VfxInstfntiateProperties { Name = name, ParentTransform = Transform, LinkToParent = true, UseParentOrientation = true, UseAutoDisable = false }.CreateVFX(out blade);
         }
     }
 

@@ -23,13 +23,14 @@ public class GunRifleBaseVC : Behaviour
         if (Muzzle is { } muzzle)
         {
             muzzle.ParentTransform ??= Transform;
-            muzzle.CreateVFX();
+            muzzle.CreateVFX(out _);
         }
 
         if (sleeve is null && Sleeve is { } desc)
         {
             desc.ParentTransform ??= Transform;
-            sleeve = desc.CreateVFX()?.GetComponent<WeaponRifleSleeveVC>();
+            desc.CreateVFX(out GameObject? made);
+            sleeve = made?.GetComponent<WeaponRifleSleeveVC>();
         }
 
         if (sleeve.IsAlive())
@@ -49,13 +50,16 @@ public class GunRifleBaseVC : Behaviour
         Sleeve = Copy(Sleeve, map);
     }
 
-    private static VfxInstfntiateProperties? Copy(VfxInstfntiateProperties? desc, CloneMap map) => desc is null ? null : new VfxInstfntiateProperties
+    private static VfxInstfntiateProperties? Copy(VfxInstfntiateProperties? desc, CloneMap map)
     {
-        Name = desc.Name,
-        Offset = desc.Offset,
-        ParentTransform = desc.ParentTransform is { } parent ? map.Remap(parent) : null,
-        UseAutoDisable = desc.UseAutoDisable,
-        UseParentOrientation = desc.UseParentOrientation,
-        UseParentScale = desc.UseParentScale,
-    };
+        if (desc is null)
+        {
+            return null;
+        }
+
+        VfxInstfntiateProperties copy = VfxInstfntiateProperties.Clone(desc);
+        copy.ParentTransform = desc.ParentTransform is { } parent ? map.Remap(parent) : null;
+        copy.VfxUser = desc.VfxUser is { } user ? map.Remap(user) : null;
+        return copy;
+    }
 }

@@ -1,38 +1,27 @@
-using Drevik.Battle.Actors;
 using Engine;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
-/// The lifetime of an effect object: made with automatic disabling, it goes back to the effect pool once its
-/// lifetime of battle time has run out.
+/// The lifetime an effect template states: how long one use of it lasts before its timed return
+/// (<see cref="QbAutoDisableObject"/>) gives it back. It counts nothing itself.
 /// </summary>
 public class QbLifetimeHolder : Behaviour
 {
-    /// <summary>Seconds of battle time the effect lives once enabled.</summary>
+    /// <summary>What an effect lives without a holder or an override.</summary>
+    public const float DefaultLifetime = 1f;
+
+    /// <summary>Seconds of battle time one use of the effect lasts.</summary>
     public float Lifetime { get; set; } = 2f;
 
-    /// <summary>Whether the effect goes away by itself; set by whoever made it.</summary>
-    public bool UseAutoDisable { get; set; }
-
-    /// <summary>Battle time left; counts only while <see cref="UseAutoDisable"/> is set.</summary>
-    public float TimeLeft { get; private set; }
-
-    protected override void OnEnable() => TimeLeft = Lifetime;
-
-    protected override void Update()
+    /// <summary>The lifetime of a use: the override when above 0, else the object's holder's, else 1 s.</summary>
+    public static float GetLifetime(GameObject? vfx, float overrideLifetime)
     {
-        if (!UseAutoDisable)
+        if (overrideLifetime > 0f)
         {
-            return;
+            return overrideLifetime;
         }
 
-        TimeLeft -= QbLogicUpdater.Delta;
-        if (TimeLeft <= 0f)
-        {
-            UseAutoDisable = false;
-            QbGameLogic.EffectCache(GameObject);
-        }
+        return vfx.IsAlive() && vfx.GetComponent<QbLifetimeHolder>() is { } holder ? holder.Lifetime : DefaultLifetime;
     }
 }

@@ -1,104 +1,80 @@
-using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Engine;
-using Engine.Rendering;
 using Quorbin.Core.Behaviours;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
-/// The lightning chain between two actors ("ThunderLine"): a jagged bright line from one to the other that
-/// flickers, follows them while it lasts and goes back to the effect pool after <see cref="LifeTime"/> battle
-/// seconds, or at once when either actor is gone.
+/// The lightning chain between two actors ("ThunderLine"): keeps the object's <see cref="Lightning"/> stretched from
+/// one actor's body centre to the other's while the effect lives. The effect's own countdown gives it back; with an
+/// actor or view gone the bolt keeps its last place and target.
 /// </summary>
 public sealed class QbLogicLightningAttributeChain : QbBehaviourBase
 {
+    public const string LIGHTNING_ATTRIBUTE_CHAIN_PREFAB_NAME = "ThunderLine";
+
+    /// <summary>How long the template's countdown lets a chain live.</summary>
     public const float LifeTime = 0.45f;
 
-    /// <summary>Height above the actors' feet at which the line runs.</summary>
-    public const float Height = 0.6f;
-
-    private const int Points = 7;
-
+    private Lightning? lightningVC;
+    private Transform? selfTr;
     private QbActorBase? from;
     private QbActorBase? to;
-    private float bornTime;
-    private bool bound;
-
-    /// <summary>The line drawn; set by the template.</summary>
-    public LineRenderer? Line { get; set; }
 
     public QbActorBase? From => from;
 
     public QbActorBase? To => to;
 
-    public bool Bound => bound;
+    /// <summary>The bolt it aims; found on its own object at the first binding.</summary>
+    public Lightning? Bolt => lightningVC;
 
-    /// <summary>Binds the chain from one actor to the other and starts its life.</summary>
+    /// <summary>Binds the bolt from one actor to the other and sets it up at once.</summary>
     public void UpdateEntity(QbActorBase fromActor, QbActorBase toActor)
     {
         ArgumentNullException.ThrowIfNull(fromActor);
         ArgumentNullException.ThrowIfNull(toActor);
         from = fromActor;
         to = toActor;
-        bornTime = QbLogicUpdater.AliveTime;
-        bound = true;
-        Draw(0f);
+        lightningVC ??= GetComponent<Lightning>();
+        selfTr ??= Transform;
+        UpdateEntity(setup: true);
     }
 
-    public override void UpdateProcess()
+    /// <summary>Re-reads both actors' places: sets the bolt up again when <paramref name="setup"/>, else moves its target.</summary>
+    public void UpdateEntity(bool setup)
     {
-        if (!bound)
+        if (!from.IsAlive() || !to.IsAlive() || from.Body is not { } fromView || to.Body is not { } toView
+            || !fromView.IsAlive() || !toView.IsAlive() || lightningVC is null || selfTr is null)
         {
             return;
         }
 
-        float age = QbLogicUpdater.AliveTime - bornTime;
-        if (age >= LifeTime || !from.IsAlive() || !to.IsAlive())
+        selfTr.Position = fromView.DeadNode.Position;
+        if (setup)
         {
-            PutAway();
-            return;
+            lightningVC.Setup(toView.DeadNode.Position);
         }
-
-        Draw(age);
+        else
+        {
+            lightningVC.TargetPosition = toView.DeadNode.Position;
+        }
     }
 
-    private void PutAway()
+    public override void UpdateProcess() => UpdateEntity(setup: false);
+
+    protected override void OnDisable()
     {
-        bound = false;
+        base.OnDisable();
         from = null;
         to = null;
-        QbGameLogic.EffectCache(GameObject);
     }
 
-    // A zigzag across the straight line, its side flipping every few frames so the bolt flickers.
-    private void Draw(float age)
+    protected override void OnCloned(CloneMap map)
     {
-        if (Line is not { } line || from is null || to is null)
-        {
-            return;
-        }
-
-        Vector3 a = from.Position + new Vector3(0f, Height, 0f);
-        Vector3 b = to.Position + new Vector3(0f, Height, 0f);
-        Vector3 along = b - a;
-        Vector3 side = Vector3.Cross(along, Vector3.UnitY);
-        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        int phase = (int)(age * 30f) & 1;
-        Span<Vector3> points = stackalloc Vector3[Points];
-        for (int i = 0; i < Points; i++)
-        {
-            float t = i / (float)(Points - 1);
-            float swing = i == 0 || i == Points - 1 ? 0f : ((i + phase) % 2 == 0 ? 0.18f : -0.18f);
-            points[i] = a + (along * t) + (side * swing);
-        }
-
-        line.PositionCount = Points;
-        line.SetPositions(points);
-
-        // The fade goes through the line's own material: changing the gradient would make a new one every frame.
-        line.Material.Color = new Color(0.8f, 0.88f, 1f, 1f - (age / LifeTime));
+        base.OnCloned(map);
+        lightningVC = null;
+        selfTr = null;
+        from = null;
+        to = null;
     }
 }

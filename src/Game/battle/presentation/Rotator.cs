@@ -33,16 +33,24 @@ public sealed class Rotator : Behaviour
 
     public Vector3 Axis => rotationAxis;
 
+    /// <summary>Whether the axis type is one it knows; with another it logged an error and stands still.</summary>
+    public bool Inert { get; private set; }
+
     public void SetRotationType(AXIS_TYPE type)
     {
         Type = type;
-        rotationAxis = AxisOf(type);
+        TakeAxis();
     }
 
-    protected override void OnEnable() => rotationAxis = AxisOf(Type);
+    protected override void OnEnable() => TakeAxis();
 
     protected override void Update()
     {
+        if (Inert)
+        {
+            return;
+        }
+
         rotationDegrees += RotationSpeedInGrad * Time.DeltaTime;
         if (rotationDegrees is < 0f or > 360f)
         {
@@ -52,18 +60,32 @@ public sealed class Rotator : Behaviour
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(rotationAxis, rotationDegrees * (MathF.PI / 180f));
     }
 
-    private static Vector3 AxisOf(AXIS_TYPE type) => type switch
+    // A bad template value must not stop the frame: it is said once and the spinner stays put.
+    private void TakeAxis()
     {
-        AXIS_TYPE.X => Vector3.UnitX,
-        AXIS_TYPE.Y => Vector3.UnitY,
-        AXIS_TYPE.Z => Vector3.UnitZ,
-        AXIS_TYPE.RANDOM => RandomAxis(),
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown axis"),
-    };
+        Vector3? axis = Type switch
+        {
+            AXIS_TYPE.X => Vector3.UnitX,
+            AXIS_TYPE.Y => Vector3.UnitY,
+            AXIS_TYPE.Z => Vector3.UnitZ,
+            AXIS_TYPE.RANDOM => RandomAxis(),
+            _ => null,
+        };
+        Inert = axis is null;
+        if (axis is { } a)
+        {
+            rotationAxis = a;
+        }
+        else
+        {
+            Log.Error($"Rotator on '{GameObject.Name}': axis type {(int)Type} is not X, Y, Z or RANDOM; it does not turn.", this);
+        }
+    }
 
     private static Vector3 RandomAxis()
     {
-        EngineRandom random = EngineContext.Require().Random;
+        // A look never draws from the battle's generator.
+        EngineRandom random = PresentationRandom.Current;
         // A uniform direction: height uniform in [-1, 1], heading uniform.
         float z = random.Range(-1f, 1f);
         float a = random.Range(0f, MathF.Tau);

@@ -35,6 +35,10 @@ public static class UnitEffectTemplates
 
     public static IReadOnlyList<string> Names { get; } = [EnergyShield, BossAura, FireTouch, FireTouchBlue, Strength, Whirlwind];
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [EnergyShield, BossAura, FireTouch, FireTouchBlue, Strength, Whirlwind];
+
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {

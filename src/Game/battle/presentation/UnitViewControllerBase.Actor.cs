@@ -8,7 +8,9 @@ namespace Drevik.Battle.Presentation;
 /// <summary>The view bound to its actor: scale, the hit companion, blood and the drawing order.</summary>
 public partial class UnitViewControllerBase
 {
+    [Drevik.Config.Checks.PlayedEffect]
     public const int ORGANIC_BLOOD_EFFECT_ID = 2100001;
+    [Drevik.Config.Checks.PlayedEffect]
     public const int MECHANIC_BLOOD_EFFECT_ID = 2100002;
     public const float MIN_ON_HIT_SOUND_INTERVAL = 0.3f;
     public const float MIN_BLOOD_EFFECT_INTERVAL = 0.3f;

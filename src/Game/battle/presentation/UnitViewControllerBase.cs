@@ -349,6 +349,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     public void PlayDivideSound() => QbBattleSounds.PlaySoundAtPoint(DivideSound, Transform.Position);
 
     /// <summary>The finisher's look on an organic unit; a mechanic one plays the next id.</summary>
+    [Drevik.Config.Checks.PlayedEffect]
     public const int GloryKillEffectId = 3000014;
 
     /// <summary>The finisher's look on the unit's actor, by the unit's nature.</summary>

@@ -98,8 +98,10 @@ public static class WeaponArmTemplates
         Piece(b, root, "Barrel", PrimitiveMeshes.Cube, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.07f, 0.07f, length), new Material(Shader.Lit) { Color = metal, Name = name });
 
         GunRifleBaseVC view = gun.Kind == Kind.Blade ? root.AddComponent<GunBladeRifleVC>() : root.AddComponent<GunRifleBaseVC>();
-        view.Muzzle = new VfxInstfntiateProperties { Name = Muzzle, Offset = new Vector3(0f, 0f, length + 0.05f), UseParentOrientation = true };
-        view.Sleeve = new VfxInstfntiateProperties { Name = Sleeve, Offset = new Vector3(0.05f, 0.04f, 0.1f), UseParentOrientation = true };
+        view.Muzzle = new VfxInstfntiateProperties { Name = Muzzle, Offset = new Vector3(0f, 0f, length + 0.05f), LinkToParent = true, UseParentOrientation = true };
+
+        // The sleeve stays on the gun and throws a shell at every shot.
+        view.Sleeve = new VfxInstfntiateProperties { Name = Sleeve, Offset = new Vector3(0.05f, 0.04f, 0.1f), LinkToParent = true, UseParentOrientation = true, UseAutoDisable = false };
         if (view is GunBladeRifleVC blade)
         {
             blade.BladeBullets = Blades.ToDictionary(e => e.Element, e => BladeName(e.Element));

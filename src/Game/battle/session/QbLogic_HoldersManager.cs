@@ -200,6 +200,29 @@ public static partial class QbLogic_HoldersManager
         }
     }
 
+    /// <summary>"PoolMapHolder": where the current room's map effects hang while they are out.</summary>
+    public static GameObject PoolMapHolder
+    {
+        get
+        {
+            PoolMapState s = GameScope.Current.Get<PoolMapState>();
+            if (!s.Holder.IsAlive() || s.Context != EngineContext.Current)
+            {
+                s.Holder = new GameObject("PoolMapHolder");
+                s.Holder.Transform.KeepsChildOrder = false;
+                s.Context = EngineContext.Current;
+            }
+
+            return s.Holder;
+        }
+    }
+
+    private sealed class PoolMapState
+    {
+        public GameObject? Holder;
+        public EngineContext? Context;
+    }
+
     private sealed class PoolState
     {
         public GameObject? Holder;

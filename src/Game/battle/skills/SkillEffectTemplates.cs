@@ -30,6 +30,10 @@ public static class SkillEffectTemplates
 
     public static IReadOnlyList<string> Names { get; } = [Aura, Badge, Burst, Shield];
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [Aura, Badge, Burst, Shield];
+
     /// <summary>Registers the visuals in the current context; a second call changes nothing.</summary>
     public static void Register()
     {

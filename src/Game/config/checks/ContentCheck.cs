@@ -49,6 +49,8 @@ public static class ContentCheck
         new MapTileKindRule(),
         new RecipeRowRule(),
         new WaveChapterArgsRule(),
+        new EffectRowTemplateRule(),
+        new PlayedEffectRowRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

@@ -58,6 +58,12 @@ public sealed class ContentDeclarations
 
     public IReadOnlyList<DeclaredRequiredRow> RequiredRows { get; }
 
+    /// <summary>The effect template names the code registers (<see cref="EffectTemplatesAttribute"/>).</summary>
+    public IReadOnlySet<string> EffectTemplates { get; private init; } = new HashSet<string>();
+
+    /// <summary>The <c>Effects</c> ids the code plays by itself (<see cref="PlayedEffectAttribute"/>), each with the constants that hold it.</summary>
+    public IReadOnlyList<DeclaredRequiredRow> PlayedEffects { get; private init; } = [];
+
     /// <summary>The model template names the code registers (<see cref="ModelTemplatesAttribute"/>).</summary>
     public IReadOnlySet<string> ModelTemplates { get; }
 
@@ -137,7 +143,39 @@ public sealed class ContentDeclarations
             NamesOf<AttackClassesAttribute>(types, "attack classes"), NamesOf<ScriptClassesAttribute>(types, "script classes"),
             types.Where(t => t.IsDefined(typeof(AttacksWithWeaponPatternAttribute), inherit: false)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal),
             NamesOf<SkillClassesAttribute>(types, "skill classes"), SkillTemplatesOf(types),
-            NamesOf<WeaponClassesAttribute>(types, "weapon classes"));
+            NamesOf<WeaponClassesAttribute>(types, "weapon classes"))
+        {
+            EffectTemplates = NamesOf<EffectTemplatesAttribute>(types, "effect templates"),
+            PlayedEffects = PlayedEffectsOf(types),
+        };
+    }
+
+    private static List<DeclaredRequiredRow> PlayedEffectsOf(IEnumerable<Type> types)
+    {
+        var played = new List<(string Key, string Field)>();
+        foreach (Type type in types)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
+                .OrderBy(f => f.MetadataToken))
+            {
+                if (!field.IsDefined(typeof(PlayedEffectAttribute)))
+                {
+                    continue;
+                }
+
+                if (!field.IsLiteral || field.GetRawConstantValue() is not int id)
+                {
+                    throw new InvalidOperationException(type.Name + "." + field.Name + " must be an int constant to name a played effect");
+                }
+
+                played.Add((id.ToString(CultureInfo.InvariantCulture), type.Name + "." + field.Name));
+            }
+        }
+
+        return played
+            .GroupBy(p => p.Key)
+            .Select(g => new DeclaredRequiredRow(BulletTemplatesSource.EffectSection, g.Key, string.Join(", ", g.Select(p => p.Field))))
+            .ToList();
     }
 
     private static Dictionary<string, IReadOnlyList<string>> SkillTemplatesOf(IEnumerable<Type> types)

@@ -112,6 +112,7 @@ public sealed class UnitEffectTemplatesTests : IDisposable
         Color[] before = renderers.Select(r => r.Material.Color).ToArray();
         GameObject aura = QbGameLogic.EffectGet(UnitEffectTemplates.Strength)!;
         aura.Transform.SetParent(view.AnimatorBodyObj!.Transform, worldPositionStays: false);
+        aura.Transform.LocalPosition = Vector3.Zero;
         Qb_StrEffect str = aura.GetComponent<Qb_StrEffect>()!;
 
         str.InitMesh(monster);

@@ -22,9 +22,11 @@ namespace Drevik.Battle.Actors.Data;
 public partial class QbActorData
 {
     /// <summary>The HP change effect played on every heal.</summary>
+    [Drevik.Config.Checks.PlayedEffect]
     public const int HealEffectId = 1200002;
 
     /// <summary>The effect played when a revive charge brings the actor back.</summary>
+    [Drevik.Config.Checks.PlayedEffect]
     public const int RebornEffectId = 3100012;
 
     /// <summary>The time-scale curve of the revive slow motion.</summary>

@@ -27,6 +27,7 @@ public class GloryKillPartLogic : QbLifetimeHolder, IBlobShadowUser
     public const float RestSpeed = 0.1f;
 
     /// <summary>The blood of a mechanic body: its pieces are hard.</summary>
+    [Drevik.Config.Checks.PlayedEffect]
     public const int MechanicBloodEffectId = 3000018;
 
     public static readonly Color32 SHADOW_COLOR = new(0, 0, 0, 90);

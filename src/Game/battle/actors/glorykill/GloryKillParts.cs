@@ -18,7 +18,8 @@ public sealed class GloryKillParts : DataAsset
         var made = new List<GameObject>(partNames.Count);
         foreach (string name in partNames)
         {
-            if (GetPartDescriptor(name, parent).CreateVFX() is { } part)
+            GetPartDescriptor(name, parent).CreateVFX(out GameObject? part);
+            if (part is not null)
             {
                 made.Add(part);
             }
@@ -32,6 +33,7 @@ public sealed class GloryKillParts : DataAsset
     {
         Name = name,
         ParentTransform = parent,
+        LinkToParent = true,
         UseAutoDisable = true,
         UseParentOrientation = true,
         UseParentScale = true,

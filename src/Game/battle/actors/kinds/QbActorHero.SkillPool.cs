@@ -18,6 +18,7 @@ public partial class QbActorHero
     public const string LearnExtraSkillRpcHandlerName = "LearnExtraSkillRpcHandler";
 
     /// <summary>The effect played on the hero at a level-up.</summary>
+    [Drevik.Config.Checks.PlayedEffect]
     public const int LevelUpEffectId = 3000012;
 
     // All made at set-up or on first use, so copies of one hero template never share a list.

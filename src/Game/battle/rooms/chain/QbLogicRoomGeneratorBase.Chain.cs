@@ -257,6 +257,7 @@ public partial class QbLogicRoomGeneratorBase
         // The new room starts clean: bullets, map effects and idle copies go, the room's units are made ready.
         hub?.BulletIfMade?.CacheAll();
         hub?.PlayerBulletIfMade?.CacheAll();
+        hub?.MapEffectIfMade?.Clear();
         hub?.QbLogicActorPool.Release();
         QbGameLogic.Get?.Preload(QbLogicMapCreatorManager.GetUnitsFromLocation(room.TMXID));
 
@@ -414,6 +415,9 @@ public partial class QbLogicRoomGeneratorBase
         mDemonRatio = DemonInitRatio;
         OnEnterDoorBefore();
         bool master = PhotonManagerInst is not { InRoom: true, IsMasterClient: false };
+
+        // The old room's timed effects go with it.
+        Presentation.QbAutoDisableObject.DisableAll();
         CacheCurrentMap();
         if (clear && master)
         {

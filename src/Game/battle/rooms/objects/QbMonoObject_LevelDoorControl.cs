@@ -55,7 +55,8 @@ public sealed class QbMonoObject_LevelDoorControl : Behaviour
                 UseAutoDisable = false,
                 Offset = (EffectPosition.IsAlive() ? EffectPosition : door.Transform).Position,
             };
-            if (vfx.CreateVFX() is { } light)
+            vfx.CreateVFX(out GameObject? light);
+            if (light is not null)
             {
                 QbLogicGameUtil.ChangeChildLayer(light, door.GameObject.Layer);
                 roomLightVfx = new WeakReference<GameObject>(light);

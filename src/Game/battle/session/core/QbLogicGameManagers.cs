@@ -50,11 +50,24 @@ public partial class QbLogicGameManagers : Behaviour
     /// <summary>The registry when a battle has made it; none otherwise (asking never makes one).</summary>
     public QbLogicActorManager? ActorIfMade => _actor.IsAlive() ? _actor : null;
 
-    /// <summary>The effect pool (HP bars, numbers, effects); views it lacks are simply left out.</summary>
-    public QbLogicPrefabPool QbLogicEffect => _effect ??= new QbLogicPrefabPool("QbLogicEffect", warnUnknown: false);
+    /// <summary>Where a taken effect waits, far outside any room, until its caller places it.</summary>
+    public static readonly System.Numerics.Vector3 EffectParkPosition = new(10000f, 0f, 0f);
 
-    /// <summary>The current room's effects, handed out from the effect pool.</summary>
+    /// <summary>
+    /// The effect pool (HP bars, numbers, effects): a taken effect hangs under the pool holder, parked at
+    /// <see cref="EffectParkPosition"/>; views it lacks are simply left out.
+    /// </summary>
+    public QbLogicPrefabPool QbLogicEffect => _effect ??= new QbLogicPrefabPool("QbLogicEffect", warnUnknown: false)
+    {
+        HandOutParent = static () => QbLogic_HoldersManager.PoolHolder.Transform,
+        ParkPosition = EffectParkPosition,
+    };
+
+    /// <summary>The current room's effects, handed out from the effect pool and recalled at every room change.</summary>
     public QbLogicMapEffectManager QbLogicMapEffect => _mapEffect ??= new QbLogicMapEffectManager(QbLogicEffect);
+
+    /// <summary>The map effects when this battle has made them; asking never makes them.</summary>
+    public QbLogicMapEffectManager? MapEffectIfMade => _mapEffect;
 
     /// <summary>The actor pool of unit models.</summary>
     public QbLogicPrefabPool QbLogicActorPool => _actorPool ??= new QbLogicPrefabPool("QbLogicActorPool", warnUnknown: true);
@@ -112,7 +125,9 @@ public partial class QbLogicGameManagers : Behaviour
     {
         _bullet?.Release();
         _playerBullet?.Release();
+        _mapEffect?.Release();
         _effect?.Release();
+        DestroyChildren(QbLogic_HoldersManager.PoolHolder.Transform);
         ReleaseEvents();
         _pathManager?.DeInit();
         _actorPool?.Release();

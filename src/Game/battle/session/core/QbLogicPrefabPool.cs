@@ -17,6 +17,10 @@ public sealed class QbLogicPrefabPool
     private readonly Dictionary<GameObject, string> issued = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
+    // How many times each copy was handed out: a reference made in one use must not reach the copy's next use.
+    private readonly Dictionary<GameObject, int> uses = new();
+    private readonly List<Presentation.ForceClearTrailAndParticleOnEnable> clearScratch = new();
+
     // A holder per name under the pool's holder: a copy taken is the last one parked under its name's holder, so
     // leaving it is a step off the end of a short list, not a shift through every copy the pool keeps.
     private readonly Dictionary<string, GameObject> holders = new(StringComparer.Ordinal);
@@ -30,8 +34,35 @@ public sealed class QbLogicPrefabPool
         this.warnUnknown = warnUnknown;
     }
 
+    /// <summary>
+    /// Where a copy waits once handed out until its caller places it: the effect pool parks effects far outside
+    /// any room under the pool holder. None (the default) hands copies out at the scene root, unmoved.
+    /// </summary>
+    public Func<Transform>? HandOutParent { get; init; }
+
+    /// <summary>The world position a handed-out copy waits at, with <see cref="HandOutParent"/>.</summary>
+    public System.Numerics.Vector3 ParkPosition { get; init; }
+
+    /// <summary>Whether a copy of <paramref name="key"/> is kept for reuse (handed out at once, nothing to load).</summary>
+    public bool HasKept(string key) => KeptCount(key) > 0;
+
+    /// <summary>The use a copy is in: 1 for its first hand-out, one more for each after; 0 for an object this pool never gave out.</summary>
+    public int UseOf(GameObject? obj) => obj is not null && uses.TryGetValue(obj, out int n) ? n : 0;
+
     /// <summary>A kept copy of <paramref name="key"/>, activated, or a new one; none when no template has that name.</summary>
     public GameObject? Get(string key)
+    {
+        GameObject? made = Take(key);
+        if (made is not null && HandOutParent is { } parent)
+        {
+            made.Transform.SetParent(parent(), worldPositionStays: true);
+            made.Transform.Position = ParkPosition;
+        }
+
+        return made;
+    }
+
+    private GameObject? Take(string key)
     {
         if (string.IsNullOrEmpty(key))
         {
@@ -46,10 +77,16 @@ public sealed class QbLogicPrefabPool
                 if (copy.IsAlive())
                 {
                     copy.Transform.SetParent(null, worldPositionStays: false);
+
+                    // Trails and particles of the last use go before the copy shows again.
+                    ClearTrailsAndParticles(copy);
                     copy.SetActive(true);
                     issued[copy] = key;
+                    uses[copy] = uses.GetValueOrDefault(copy) + 1;
                     return copy;
                 }
+
+                uses.Remove(copy);
             }
         }
 
@@ -67,9 +104,22 @@ public sealed class QbLogicPrefabPool
         if (made is not null)
         {
             issued[made] = key;
+            uses[made] = 1;
         }
 
         return made;
+    }
+
+    private void ClearTrailsAndParticles(GameObject copy)
+    {
+        clearScratch.Clear();
+        copy.GetComponentsInChildren(includeInactive: true, clearScratch);
+        for (int i = 0; i < clearScratch.Count; i++)
+        {
+            clearScratch[i].ClearTrailAndParticle();
+        }
+
+        clearScratch.Clear();
     }
 
     /// <summary>Keeps a copy this pool gave out, up to <paramref name="maxCount"/> of its name (no limit below 1); anything else is destroyed.</summary>
@@ -80,12 +130,18 @@ public sealed class QbLogicPrefabPool
         {
             // Destroyed while out: nothing to keep, and nothing left to remember it by.
             issued.Remove(obj);
+            uses.Remove(obj);
             return;
         }
 
         if (!issued.Remove(obj, out string? key))
         {
-            EngineObject.Destroy(obj);
+            // Already back (kept once, as it was), or never this pool's: a stranger is destroyed.
+            if (!uses.ContainsKey(obj))
+            {
+                EngineObject.Destroy(obj);
+            }
+
             return;
         }
 
@@ -97,6 +153,7 @@ public sealed class QbLogicPrefabPool
 
         if (maxCount > 0 && stack.Count >= maxCount)
         {
+            uses.Remove(obj);
             EngineObject.Destroy(obj);
             return;
         }
@@ -110,7 +167,11 @@ public sealed class QbLogicPrefabPool
     public void Release()
     {
         ParkedCopies.DestroyAll(kept);
+        uses.Clear();
     }
+
+    /// <summary>Whether the object is one of this pool's copies, back and kept for reuse.</summary>
+    public bool IsKept(GameObject obj) => uses.ContainsKey(obj) && !issued.ContainsKey(obj);
 
     /// <summary>Whether this pool gave out the object and has not had it back.</summary>
     public bool Issued(GameObject obj) => issued.ContainsKey(obj);

@@ -45,6 +45,10 @@ public static class DropLootTemplates
 
     private static string NameOf(int foodId) => "Loot_" + foodId.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [AbsorbExp, AbsorbEquip, AbsorbGold, AbsorbBlueprint, AbsorbDna];
+
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {

@@ -493,14 +493,17 @@ public partial class QbLogicBulletBase
     }
 
     /// <summary>
-    /// The trail under a model's child "trail": its meshes and particle streams. Showing it clears what the streams
-    /// left, so a reused bullet starts without the last use's particles.
+    /// The trail under a model's child "trail": its trail renderers, meshes and particle streams. The kinds scale the
+    /// renderers' width and time from the values the template gave them; showing or hiding clears what the trails and
+    /// streams left, so a reused bullet starts without the last use's strip or particles.
     /// </summary>
     public sealed class QbLogicTrailControl
     {
         private readonly GameObject trailRoot;
         private readonly List<MeshRenderer> trailMeshes = [];
         private readonly List<ParticleSystem> trailParticles = [];
+        private readonly List<TrailRenderer> trailRenderers = [];
+        private readonly List<(float Width, float Time)> starts = [];
 
         public QbLogicTrailControl(GameObject root)
         {
@@ -508,6 +511,12 @@ public partial class QbLogicBulletBase
             trailRoot = root;
             root.GetComponentsInChildren(true, trailMeshes);
             root.GetComponentsInChildren(true, trailParticles);
+            root.GetComponentsInChildren(true, trailRenderers);
+            foreach (TrailRenderer trail in trailRenderers)
+            {
+                starts.Add((trail.WidthMultiplier, trail.Time));
+            }
+
             foreach (MeshRenderer mesh in trailMeshes)
             {
                 mesh.SortingOrder = -1;
@@ -523,20 +532,39 @@ public partial class QbLogicBulletBase
 
         public IReadOnlyList<ParticleSystem> TrailParticles => trailParticles;
 
+        public IReadOnlyList<TrailRenderer> TrailRenderers => trailRenderers;
+
         /// <summary>The factor on the trail's start width; the kinds set it with their size.</summary>
         public float WidthScale { get; private set; } = 1f;
 
         /// <summary>The factor on the trail's start time.</summary>
         public float TimeRatio { get; private set; } = 1f;
 
-        // The trail is drawn as meshes and particle streams, which have no width or time of their own: the factors
-        // are kept for the trail's renderers and the look that reads them.
+        /// <summary>Sets the factor on the trail renderers' start width.</summary>
+        public void SetTrailWidthScale(float scale)
+        {
+            WidthScale = scale;
+            for (int i = 0; i < trailRenderers.Count; i++)
+            {
+                if (trailRenderers[i].IsAlive())
+                {
+                    trailRenderers[i].WidthMultiplier = starts[i].Width * scale;
+                }
+            }
+        }
 
-        /// <summary>Sets the factor on the trail's start width.</summary>
-        public void SetTrailWidthScale(float scale) => WidthScale = scale;
-
-        /// <summary>Sets the factor on the trail's start time.</summary>
-        public void SetTrailTime(float ratio) => TimeRatio = ratio;
+        /// <summary>Sets the factor on the trail renderers' start time.</summary>
+        public void SetTrailTime(float ratio)
+        {
+            TimeRatio = ratio;
+            for (int i = 0; i < trailRenderers.Count; i++)
+            {
+                if (trailRenderers[i].IsAlive())
+                {
+                    trailRenderers[i].Time = starts[i].Time * ratio;
+                }
+            }
+        }
 
         /// <summary>Switches the meshes, empties every stream and (de)activates the root.</summary>
         public void TrailShow(bool show)
@@ -554,6 +582,15 @@ public partial class QbLogicBulletBase
                 if (particles.IsAlive())
                 {
                     particles.Clear();
+                }
+            }
+
+            foreach (TrailRenderer trail in trailRenderers)
+            {
+                if (trail.IsAlive())
+                {
+                    trail.Clear();
+                    trail.Emitting = show;
                 }
             }
 

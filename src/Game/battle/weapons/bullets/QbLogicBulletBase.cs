@@ -60,7 +60,7 @@ public partial class QbLogicBulletBase : QbBehaviourBase
         if (QbGameLogic.EffectGet(hit.Desc.Name) is { } effect)
         {
             effect.Transform.SetParent(target.GetEffectNodeTransform(hit.Node) ?? target.Transform, worldPositionStays: false);
-            effect.Transform.LocalPosition = hit.Desc.Offset;
+            effect.Transform.LocalPosition = hit.Desc.Offset ?? System.Numerics.Vector3.Zero;
         }
         else
         {

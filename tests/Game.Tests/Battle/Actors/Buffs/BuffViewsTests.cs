@@ -1,3 +1,4 @@
+using Drevik.Battle.Session;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
@@ -95,13 +96,22 @@ public sealed class BuffViewsTests : IDisposable
 
         var roots = new List<GameObject>();
         SceneManager.ActiveScene.GetRootObjects(roots);
+
+        // Taken effects hang under the pool holder.
+        Transform pooled = QbLogic_HoldersManager.PoolHolder.Transform;
+        roots.AddRange(Enumerable.Range(0, pooled.ChildCount).Select(i => pooled.GetChild(i).GameObject));
         QbLogicLightningAttributeChain line = Assert.Single(roots.Select(r => r.GetComponent<QbLogicLightningAttributeChain>()).OfType<QbLogicLightningAttributeChain>());
         Assert.Same(owner, line.From);
         Assert.Same(near, line.To);
         Assert.Equal(1470, near.ActorData!.CurrentHP);
 
+        // The bolt runs from the owner's body centre towards the struck one's.
+        Lightning bolt = line.Bolt!;
+        Assert.Equal(owner.Body!.DeadNode.Position, line.Transform.Position);
+        Assert.Equal(System.Numerics.Vector3.Distance(owner.Body.DeadNode.Position, near.Body!.DeadNode.Position), bolt.Distance, 3);
+
         room.Run(QbLogicLightningAttributeChain.LifeTime + 0.25f);
-        Assert.False(line.Bound);
+        Assert.False(line.GameObject.ActiveSelf);
         Assert.False(Effects.Issued(line.GameObject));
     }
 

@@ -25,7 +25,8 @@ public sealed class GloryKillPartsTests : IDisposable
         string name = bloodEffectId == GloryKillPartLogic.MechanicBloodEffectId
             ? GloryKillViewTemplates.PartName("Mon_Sentry", "Torso")
             : GloryKillViewTemplates.PartName("Mon_Mossling", "Blob");
-        GameObject made = new VfxInstfntiateProperties { Name = name, UseAutoDisable = true }.CreateVFX()!;
+        new VfxInstfntiateProperties { Name = name, UseAutoDisable = true }.CreateVFX(out GameObject? made);
+        Assert.NotNull(made);
         made.Transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: false);
         made.Transform.Position = at;
         GloryKillPartLogic part = made.GetComponent<GloryKillPartLogic>()!;

@@ -1,3 +1,4 @@
+using Drevik.Battle.Session;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.Kinds;
@@ -136,8 +137,11 @@ public sealed class PartBodyKindsTests : IDisposable
 
     private static int Puffs()
     {
+        // Taken effects hang under the pool holder.
         var roots = new List<GameObject>();
         SceneManager.ActiveScene.GetRootObjects(roots);
+        Transform pooled = QbLogic_HoldersManager.PoolHolder.Transform;
+        roots.AddRange(Enumerable.Range(0, pooled.ChildCount).Select(i => pooled.GetChild(i).GameObject));
         return roots.Count(o => o.Name.StartsWith(QbVfxCreateHelper.SummonVfx, StringComparison.Ordinal) && o.ActiveSelf);
     }
 }

@@ -23,6 +23,10 @@ public static class MapItemsCreatorTemplates
     /// <summary>The template name of creator 1102.</summary>
     public static string Name1102 => QbMonoObject_MapItemsCreateManager.MapItemsPathPref + QbMonoObject_MapItemsCreator_1102.Code;
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [BurstEffect];
+
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {

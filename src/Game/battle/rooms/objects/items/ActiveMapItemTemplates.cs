@@ -34,6 +34,10 @@ public static class ActiveMapItemTemplates
     private const float FlashSeconds = 0.6f;
     private const float FireSeconds = 2f;
 
+    /// <summary>The effect templates this builder registers, for the content check.</summary>
+    [Drevik.Config.Checks.EffectTemplates]
+    public static IEnumerable<string> EffectNames => [QbMonoObject_MapItem_1003.FireEffect, TeleportEffect, SaberH, SaberV];
+
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
     {

@@ -41,7 +41,7 @@ public class QbLogicBulletSlopeBase : QbLogicBulletBase
 
         if (GroundMarkerVfx.Length > 0)
         {
-            new Presentation.VfxInstfntiateProperties { Name = GroundMarkerVfx, Offset = end }.CreateVFX();
+            new Presentation.VfxInstfntiateProperties { Name = GroundMarkerVfx, Offset = end, InstAsync = true }.CreateVFX();
         }
     }
 

@@ -113,7 +113,7 @@ public static class BulletTemplateClasses
         new(nameof(QbLogicBullet_5082), root => root.AddComponent<QbLogicBullet_5082>()),
         new(nameof(QbLogicBullet_5091), root => root.AddComponent<QbLogicBullet_5091>()),
         new(nameof(QbLogicBullet_5096), root => root.AddComponent<QbLogicBullet_5096>(),
-            Text<QbLogicBullet_5096>(nameof(QbLogicBullet_5096.SpikeVFX), (b, v) => b.SpikeVFX = new VfxInstfntiateProperties { Name = v, UseAutoDisable = true, UseParentOrientation = true })),
+            Text<QbLogicBullet_5096>(nameof(QbLogicBullet_5096.SpikeVFX), (b, v) => b.SpikeVFX = new VfxInstfntiateProperties { Name = v, LinkToParent = true, InstAsync = true, UseAutoDisable = true, UseParentOrientation = true })),
         new(nameof(QbLogicBullet_5102), root => root.AddComponent<QbLogicBullet_5102>()),
         new(nameof(QbLogicBullet_5106), root => root.AddComponent<QbLogicBullet_5106>(),
             Whole<QbLogicBullet_5106>(nameof(QbLogicBullet_5106.DelayTimeEnable), (b, v) => b.DelayTimeEnable = v)),

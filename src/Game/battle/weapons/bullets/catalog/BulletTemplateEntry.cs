@@ -15,4 +15,6 @@ public sealed record BulletTemplateEntry(
     IReadOnlyList<BulletTemplateStream> Streams,
     float Despawn,
     int Index,
-    IReadOnlyList<BulletTemplateLine>? Lines = null);
+    IReadOnlyList<BulletTemplateLine>? Lines = null,
+    IReadOnlyList<BulletTemplateTrail>? Trails = null,
+    IReadOnlyList<BulletTemplateMotion>? Motions = null);

@@ -23,7 +23,7 @@ public static class BulletTemplateReader
 
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    private static readonly string[] EntryMembers = ["names", "class", "fields", "colliders", "model", "streams", "lines", "despawn"];
+    private static readonly string[] EntryMembers = ["names", "class", "fields", "colliders", "model", "streams", "lines", "trails", "motion", "despawn"];
 
     /// <summary>Reads <paramref name="json"/>, shown as <paramref name="fileShown"/> in problems, with the game's closed table.</summary>
     public static BulletTemplateFile Read(string fileShown, string json) => Read(fileShown, json, BulletTemplateClasses.Find);
@@ -137,7 +137,11 @@ public static class BulletTemplateReader
         List<BulletTemplatePart> parts = List(item, "model", Part);
         List<BulletTemplateStream> streams = List(item, "streams", Stream);
         List<BulletTemplateLine> lines = List(item, "lines", Line);
+        List<BulletTemplateTrail> trails = List(item, "trails", Trail);
+        List<BulletTemplateMotion> motions = List(item, "motion", Motion);
         HashSet<string> nodes = NodesOf(parts, streams, lines);
+        nodes.UnionWith(trails.Select(t => t.Node));
+        nodes.UnionWith(motions.Select(m => m.Node));
         var fields = new List<(BulletTemplateField, object)>();
         if (item.TryGetProperty("fields", out JsonElement fieldsElement))
         {
@@ -166,7 +170,7 @@ public static class BulletTemplateReader
         }
 
         float despawn = item.TryGetProperty("despawn", out JsonElement despawnElement) ? NonNegative(despawnElement, "\"despawn\"") : 0f;
-        return new BulletTemplateEntry(names, type, fields, colliders, parts, streams, despawn, index, lines);
+        return new BulletTemplateEntry(names, type, fields, colliders, parts, streams, despawn, index, lines, trails, motions);
     }
 
     private static List<T> List<T>(JsonElement item, string member, Func<JsonElement, T> read)
@@ -273,6 +277,56 @@ public static class BulletTemplateReader
             Optional(stream, "size", 0.15f),
             Optional(stream, "radius", 0f),
             (int)Optional(stream, "max", 64f));
+    }
+
+    private static BulletTemplateTrail Trail(JsonElement trail)
+    {
+        Object(trail, "a trail", "node", "color", "endColor", "time", "width", "minDistance");
+        Color start = Colour(Member(trail, "color", "a trail"), "\"color\"");
+        float time = Optional(trail, "time", 0.3f);
+        float width = Optional(trail, "width", 0.1f);
+        if (time <= 0f || width <= 0f)
+        {
+            throw new EntryProblem("a trail needs a \"time\" and a \"width\" above 0");
+        }
+
+        return new BulletTemplateTrail(
+            trail.TryGetProperty("node", out JsonElement node) ? NodePath(node, "\"node\"", allowRoot: true) : "",
+            start,
+            trail.TryGetProperty("endColor", out JsonElement end) ? Colour(end, "\"endColor\"") : start with { A = 0f },
+            time,
+            width,
+            Optional(trail, "minDistance", 0.05f));
+    }
+
+    private static BulletTemplateMotion Motion(JsonElement motion)
+    {
+        Object(motion, "a motion", "kind", "node", "x", "y", "seconds", "speed", "from", "to");
+        string kind = Text(Member(motion, "kind", "a motion"), "\"kind\"");
+        if (kind is not ("flipbook" or "scroll" or "pulse"))
+        {
+            throw new EntryProblem("a motion's \"kind\" is \"flipbook\", \"scroll\" or \"pulse\", not \"" + kind + "\"");
+        }
+
+        float seconds = Optional(motion, "seconds", 0.5f);
+        float from = Optional(motion, "from", 1f);
+        float to = Optional(motion, "to", 1f);
+        if (seconds <= 0f)
+        {
+            throw new EntryProblem("a motion's \"seconds\" must be above 0");
+        }
+
+        Vector3 speed = motion.TryGetProperty("speed", out JsonElement s) ? Vector(s, "\"speed\"") : Vector3.Zero;
+        return new BulletTemplateMotion(
+            kind,
+            motion.TryGetProperty("node", out JsonElement node) ? NodePath(node, "\"node\"", allowRoot: true) : "",
+            Math.Max(1, (int)Optional(motion, "x", 4f)),
+            Math.Max(1, (int)Optional(motion, "y", 4f)),
+            seconds,
+            speed.X,
+            speed.Y,
+            from,
+            to);
     }
 
     private static BulletTemplateLine Line(JsonElement line)

@@ -127,6 +127,27 @@ public static class BulletTemplates
             AddLine(Node(b, nodes, line.Node), line);
         }
 
+        var trails = new List<TrailRenderer>();
+        foreach (BulletTemplateTrail trail in entry.Trails ?? [])
+        {
+            trails.Add(AddTrail(Node(b, nodes, trail.Node), name, trail));
+        }
+
+        foreach (BulletTemplateMotion motion in entry.Motions ?? [])
+        {
+            AddMotion(root, Node(b, nodes, motion.Node), motion);
+        }
+
+        // A reused copy starts with nothing behind it: its trails and streams are wiped when it is given back and handed out.
+        var streams = new List<ParticleSystem>();
+        root.GetComponentsInChildren(includeInactive: true, streams);
+        if (trails.Count > 0 || streams.Count > 0)
+        {
+            ForceClearTrailAndParticleOnEnable clear = root.AddComponent<ForceClearTrailAndParticleOnEnable>();
+            clear.TrailToClear = trails;
+            clear.PSToClear = streams;
+        }
+
         if (entry.Colliders.Count > 0)
         {
             root.Layer = Layers.NameToLayer(entry.Colliders[0].Layer) is var layer and >= 0 ? layer : 0;
@@ -218,6 +239,46 @@ public static class BulletTemplates
         renderer.WidthMultiplier = line.Width;
         renderer.ColorGradient = Gradient.Between(line.Start, line.End);
         renderer.SortingOrder = line.Order;
+    }
+
+    private static void AddMotion(GameObject root, GameObject node, BulletTemplateMotion motion)
+    {
+        switch (motion.Kind)
+        {
+            case "flipbook":
+                SequenceUV book = node.AddComponent<SequenceUV>();
+                (book.X, book.Y, book.SeqTimelenght) = (motion.X, motion.Y, motion.Seconds);
+                break;
+            case "scroll":
+                UVAnimationMover mover = node.AddComponent<UVAnimationMover>();
+                mover.AnimationChanelDescArray.Add(new AnimationChanelDesc { TextureSlotName = "_MainTex", xSpeed = motion.SpeedX, ySpeed = motion.SpeedY });
+                break;
+            default:
+                JetFlameAnimation flame = root.AddComponent<JetFlameAnimation>();
+                flame.Transforms.Add(node.Transform);
+                flame.UseStartScale = true;
+                flame.Period = motion.Seconds;
+                flame.StartEndScale = new System.Numerics.Vector3(motion.From);
+                flame.CulminationScale = new System.Numerics.Vector3(motion.To);
+                break;
+        }
+    }
+
+    private static TrailRenderer AddTrail(GameObject node, string name, BulletTemplateTrail trail)
+    {
+        TrailRenderer renderer = node.AddComponent<TrailRenderer>();
+        renderer.Time = trail.Time;
+        renderer.WidthMultiplier = trail.Width;
+        renderer.MinVertexDistance = trail.MinDistance;
+        renderer.ColorGradient = Gradient.Between(trail.Start, trail.End);
+        renderer.SortingLayerName = QbLogicBulletBase.BulletEffectSortingLayer;
+        renderer.SortingOrder = -1;
+        renderer.SharedMaterial = new Material(Shader.Find(Shader.AdditiveName) ?? Shader.Find(Shader.TransparentTextureName) ?? Shader.Lit)
+        {
+            Color = Color.White,
+            Name = name + "/trail",
+        };
+        return renderer;
     }
 
     private static void AddStream(GameObject node, string name, BulletTemplateStream stream)

@@ -113,7 +113,12 @@ public class QbLogicBullet_1048 : QbLogicBullet_1024
             rayEnd.Position = hit;
         }
 
-        GameObject? effect = RayEndVfxDecs.Name.Length > 0 ? RayEndVfxDecs.CreateVFX() : null;
+        GameObject? effect = null;
+        if (RayEndVfxDecs.Name.Length > 0)
+        {
+            RayEndVfxDecs.CreateVFX(out effect);
+        }
+
         if (!rayCore.IsAlive() || !lineSequence.IsAlive() || effect is null)
         {
             return;

@@ -82,7 +82,9 @@ public class QbLogicBullet_1064 : QbLogicBulletBase
         if (DamageAreaVfxDecs.Name.Length > 0)
         {
             DamageAreaVfxDecs.ParentTransform = Transform;
-            if (DamageAreaVfxDecs.CreateVFX() is { } area)
+            DamageAreaVfxDecs.LinkToParent = true;
+            DamageAreaVfxDecs.CreateVFX(out GameObject? area);
+            if (area is not null)
             {
                 // The area stays where it landed when the grenade's object goes back to its pool.
                 area.Transform.SetParent(QbLogic_HoldersManager.PoolHolder.Transform, worldPositionStays: true);
