@@ -1,4 +1,5 @@
 using System.Net;
+using Engine.Json;
 using Drevik.Config.Packing;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -189,12 +190,27 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
 
         socket.Port = socketListen!.IPEndPoint!.Port;
+        ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port);
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
         var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket);
         logger.LogInformation("Local game server on {Address}, socket server on port {Port}", server.RootUrl, socket.Port);
         return server;
     }
+
+    /// <summary>The "realtime" section names this machine and the socket port actually bound, in every connection section.</summary>
+    private static void ServeSocketAddress(ShippedContent content, ProtocolCodec codec, ContentPacker packer, int port) =>
+        content.ReplaceSection("realtime", realtime =>
+        {
+            foreach (object? section in realtime.Values)
+            {
+                if (section is JsonMap connection)
+                {
+                    connection["host"] = "127.0.0.1";
+                    connection["port"] = port;
+                }
+            }
+        }, codec, packer);
 
     /// <summary>
     /// The server the game starts inside its own process: the port kept in settings/local_server.json

@@ -47,6 +47,9 @@ public sealed class SocketServer
 
     public bool IsLoggedIn(string user) => sessions.ContainsKey(user);
 
+    /// <summary>The user's logged-in session, or null.</summary>
+    public SocketSession? SessionOf(string user) => sessions.TryGetValue(user, out SocketSession? session) ? session : null;
+
     /// <summary>Drops the user's session with reason kick; false when the user is not logged in. Stage and tests only.</summary>
     public bool Kick(string user) => Drop(user, ConnectionLostReason.Kick);
 

@@ -45,6 +45,9 @@ public sealed class SocketParams
 
     public SocketParams PutObject(string key, SocketParams value) => Put(key, new SocketValue(SocketValueKind.Object, value ?? throw new ArgumentNullException(nameof(value))));
 
+    /// <summary>Puts the bytes, or null when there are none (a pass that could not be made).</summary>
+    public SocketParams Put(string key, byte[]? value) => value is null ? PutNull(key) : PutByteArray(key, value);
+
     public bool GetBool(string key) => (bool)Required(key, SocketValueKind.Bool);
 
     public int GetInt(string key) => (int)Required(key, SocketValueKind.Int);
