@@ -49,6 +49,13 @@ public sealed partial class App
     {
         ArgumentNullException.ThrowIfNull(manager);
         manager.LoginInfo = SocketLoginValues;
+        manager.RenewPass = () =>
+        {
+            if (ProtocolCipherInst is { } cipher)
+            {
+                Drevik.Startup.RealtimeUtils.SetSmartFoxPassword(manager, cipher, static () => { });
+            }
+        };
         SmartFoxPopupHelpers.Hook = refusal => GameMain.ShowPopups([SocketRefusalPopup(refusal, manager.SupportMail)]);
     }
 }

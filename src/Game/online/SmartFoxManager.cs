@@ -38,6 +38,7 @@ public sealed class SmartFoxManager
     private long updates;
     private byte[]? loginPass;
     private int hostSelectAttempts;
+    private bool parkOnOffline;
     private List<IPAddress>? ipAddresses;
     private int ipUsage;
 
@@ -95,6 +96,9 @@ public sealed class SmartFoxManager
 
     /// <summary>When true, UDP is never set up and UDP pongs are ignored.</summary>
     public bool DEBUG_IGNORE_UDP { get; set; }
+
+    /// <summary>Makes the pass again for the current player just before each login (the id may have changed since start-up).</summary>
+    public Action? RenewPass { get; set; }
 
     /// <summary>The player id and build values the login carries, read at each login.</summary>
     public Func<SocketLoginInfo>? LoginInfo { get; set; }
@@ -235,22 +239,34 @@ public sealed class SmartFoxManager
     public void TcpPing() => client?.SendExtension("qb_tcp_ping", new SocketParams());
 
     /// <summary>
-    /// The soft restart's disconnect: a connected client is dropped with its listeners kept, so the loss is
-    /// reported and reconnects. Parked after a refusal, the restart is what connects again.
+    /// The soft restart's disconnect: the client is released and connects again (an expected end, not a lost
+    /// connection, so no error line). Parked after a refusal, the restart is what connects again.
     /// </summary>
     public void ForceDisconnectOnQuit()
     {
-        if (state == SfState.FullStop && machine is not null)
+        if (machine is null)
         {
-            Fire(SfTrigger.Connect);
             return;
         }
 
-        if (client is { IsConnected: true } c)
+        qbLog.Info(Tag, "Disconnected on quit");
+        Fire(state == SfState.FullStop ? SfTrigger.Connect : SfTrigger.Disconnect);
+    }
+
+    /// <summary>
+    /// Releases the client and parks in FullStop until <see cref="ForceDisconnectOnQuit"/> (the restart's end):
+    /// for a switch to another player id, whose first answer must come before its socket login.
+    /// </summary>
+    public void HoldUntilRestarted()
+    {
+        if (machine is null || state == SfState.FullStop)
         {
-            qbLog.Info(Tag, "Disconnected on quit");
-            c.Drop();
+            return;
         }
+
+        qbLog.Info(Tag, "Holding the connection until the restart");
+        parkOnOffline = true;
+        Fire(SfTrigger.Disconnect);
     }
 
     /// <summary>Disconnects, then calls back once an ok state is reached again.</summary>
@@ -328,6 +344,25 @@ public sealed class SmartFoxManager
         }
     }
 
+    /// <summary>Every permitted (state, trigger, next state) of the machine, read from its own description.</summary>
+    internal static IEnumerable<(SfState From, SfTrigger By, SfState To)> TransitionTable()
+    {
+        var probe = new SmartFoxManager(false, "127.0.0.1", 1, 2, "z", static () => 0, pumpsItself: false);
+        foreach (Stateless.Reflection.StateInfo info in probe.BuildMachine().GetInfo().States)
+        {
+            foreach (Stateless.Reflection.FixedTransitionInfo t in info.FixedTransitions)
+            {
+                yield return ((SfState)info.UnderlyingState, (SfTrigger)t.Trigger.UnderlyingTrigger, (SfState)t.DestinationState.UnderlyingState);
+            }
+        }
+    }
+
+    /// <summary>When the pending connect is due, or null when none waits.</summary>
+    internal double? PendingConnectDue => connectJob?.Due;
+
+    /// <summary>Puts the machine in <paramref name="to"/> without any action: for checking one transition alone.</summary>
+    internal void PlaceIn(SfState to) => state = to;
+
     private static LinearBackOff NewBackOff() => new(TimeSpan.FromMilliseconds(250), 15, 2);
 
     private StateMachine<SfState, SfTrigger> BuildMachine()
@@ -381,14 +416,12 @@ public sealed class SmartFoxManager
             .Permit(SfTrigger.RestartApp, SfState.Offline)
             .Permit(SfTrigger.Disconnect, SfState.Offline)
             .Permit(SfTrigger.LoginError, SfState.Offline)
-            .Permit(SfTrigger.ConnectionLost, SfState.Offline)
             .Permit(SfTrigger.LoggedIn, SfState.LoggedIn)
             .OnEntry(Login);
         ConfigureConnected(m.Configure(SfState.LoggedIn))
             .Permit(SfTrigger.RestartApp, SfState.Offline)
             .Permit(SfTrigger.Disconnect, SfState.Offline)
             .Permit(SfTrigger.LoggedOut, SfState.Offline)
-            .Permit(SfTrigger.ConnectionLost, SfState.Offline)
             .Permit(SfTrigger.UdpInit, SfState.UdpInitializing)
             .OnEntry(LoggedInEntered);
         ConfigureConnected(m.Configure(SfState.UdpInitializing))
@@ -433,6 +466,13 @@ public sealed class SmartFoxManager
     private void OfflineEntered(StateMachine<SfState, SfTrigger>.Transition t)
     {
         Disconnect();
+        if (parkOnOffline)
+        {
+            parkOnOffline = false;
+            Fire(SfTrigger.FullStop);
+            return;
+        }
+
         switch (t.Trigger)
         {
             case SfTrigger.RestartApp:
@@ -654,6 +694,7 @@ public sealed class SmartFoxManager
             return;
         }
 
+        RenewPass?.Invoke();
         SocketLoginInfo info = LoginInfo?.Invoke() ?? new SocketLoginInfo("", 0, 0, 0, false, "");
         SocketParams parameters = info.BuildValues().PutUtfString("name", info.UserId);
         c.Login(info.UserId, SocketProtocol.Zone, loginPass, parameters);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Drevik.Online.Socket;
 
 namespace Drevik.LocalServer.Socket;
@@ -12,12 +13,12 @@ public static class SocketExtensionTable
 
     public const string UdpPing = "qb_udp_ping";
 
-    private static readonly Dictionary<string, Func<SocketSession, SocketParams, SocketParams?>> Handlers = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<SocketSession, SocketParams, SocketParams?>> Handlers = new Dictionary<string, Func<SocketSession, SocketParams, SocketParams?>>(StringComparer.Ordinal)
     {
         // The pings echo at once: the client measures the round trip.
         [TcpPing] = static (_, _) => new SocketParams(),
         [UdpPing] = static (_, _) => new SocketParams(),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static bool TryGet(string command, out Func<SocketSession, SocketParams, SocketParams?> handler) =>
         Handlers.TryGetValue(command, out handler!);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Quorbin.Core.Logging;
 
@@ -16,7 +17,7 @@ public sealed class SmartFoxWatchDog
 
     public const double WatchDogCheckInterval = 1.0;
 
-    private static readonly Dictionary<SfState, double> StatesValidIntervals = new()
+    private static readonly FrozenDictionary<SfState, double> StatesValidIntervals = new Dictionary<SfState, double>
     {
         [SfState.Offline] = 5,
         [SfState.Connecting] = 10,
@@ -24,7 +25,7 @@ public sealed class SmartFoxWatchDog
         [SfState.LoggedIn] = 5,
         [SfState.UdpOk] = 5,
         [SfState.TcpOk] = 5,
-    };
+    }.ToFrozenDictionary();
 
     private readonly Func<double> clock;
     private readonly SmartFoxPinger pinger;
