@@ -106,9 +106,6 @@ public sealed class SocketServerClient
         }
     }
 
-    /// <summary>Closes with the listeners kept: the end is reported as a lost connection.</summary>
-    public void Drop() => channel?.Close();
-
     /// <summary>Raises what arrived before the call, in order. Main thread.</summary>
     public void ProcessEvents() => channel?.DispatchEvents();
 
