@@ -133,6 +133,12 @@ public sealed class GameProtocol
             return null;
         }
 
+        if (!string.IsNullOrEmpty(request.session_token))
+        {
+            // A request with its bound token is a live session: the socket login asks for one.
+            store.MarkSeen(userId);
+        }
+
         if (access == PlayerAccess.WorldSetAside)
         {
             // The batch was made on a world the store could not read: it is not applied to the new one.

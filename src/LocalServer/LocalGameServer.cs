@@ -1,10 +1,13 @@
 using System.Net;
+using Engine.Json;
 using Drevik.Config.Packing;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Quorbin.Core.Logging;
 using Drevik.Settings;
 using Quorbin.Core.Conversion;
+using Drevik.LocalServer.Socket;
+using Microsoft.AspNetCore.Connections;
 
 namespace Drevik.LocalServer;
 
@@ -22,9 +25,10 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket)
     {
         this.app = app;
+        Socket = socket;
         Popups = popups;
         this.packer = packer;
         Address = address;
@@ -40,6 +44,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     public string RootUrl => Address.GetLeftPart(UriPartial.Authority);
 
     public WorldStore Store { get; }
+
+    /// <summary>The socket server in the same host: its sessions, its bound port, the stage-only kick and ban.</summary>
+    public SocketServer Socket { get; }
 
     /// <summary>The pop-up file the next answer takes from the data folder.</summary>
     public PopupFile Popups { get; }
@@ -87,12 +94,22 @@ public sealed class LocalGameServer : IAsyncDisposable
         var codec = new ProtocolCodec(key, iv);
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+        var store = new WorldStore(options.DataFolder, options.StoreTimeout);
+        builder.Services.AddSingleton(services => new SocketServer(store, key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
+        Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
 
         // Loopback requests are short: a stop waits at most a second for those in flight.
         builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(1));
         builder.WebHost.ConfigureKestrel(o =>
         {
             o.Listen(IPAddress.Loopback, options.Port);
+
+            // The socket server: the framework owns accepting, pipes, back-pressure and shutdown.
+            o.Listen(IPAddress.Loopback, options.EffectiveSocketPort, l =>
+            {
+                socketListen = l;
+                l.UseConnectionHandler<SocketConnectionHandler>();
+            });
             o.Limits.MaxRequestBodySize = ProtocolCodec.MaxBodyBytes;
         });
         if (options.Log is { } log)
@@ -104,7 +121,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplication app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer");
-        var store = new WorldStore(options.DataFolder, options.StoreTimeout);
+        SocketServer socket = app.Services.GetRequiredService<SocketServer>();
         if (store.SetAside is { } aside)
         {
             logger.LogError("The server's store {File} was damaged ({Problem}); set aside as {Path} and a fresh store started", WorldStore.FileName, aside.Problem, aside.Path);
@@ -172,12 +189,28 @@ public sealed class LocalGameServer : IAsyncDisposable
             throw;
         }
 
-        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        socket.Port = socketListen!.IPEndPoint!.Port;
+        ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port);
+        string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv));
-        logger.LogInformation("Local game server on {Address}", server.RootUrl);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket);
+        logger.LogInformation("Local game server on {Address}, socket server on port {Port}", server.RootUrl, socket.Port);
         return server;
     }
+
+    /// <summary>The "realtime" section names this machine and the socket port actually bound, in every connection section.</summary>
+    private static void ServeSocketAddress(ShippedContent content, ProtocolCodec codec, ContentPacker packer, int port) =>
+        content.ReplaceSection("realtime", realtime =>
+        {
+            foreach (object? section in realtime.Values)
+            {
+                if (section is JsonMap connection)
+                {
+                    connection["host"] = "127.0.0.1";
+                    connection["port"] = port;
+                }
+            }
+        }, codec, packer);
 
     /// <summary>
     /// The server the game starts inside its own process: the port kept in settings/local_server.json
@@ -197,9 +230,16 @@ public sealed class LocalGameServer : IAsyncDisposable
             report(problem + "; using port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
+        int socketPort = LocalServerSettings.LoadSocketPort(AppContext.BaseDirectory, out string? socketProblem);
+        if (socketProblem is not null)
+        {
+            report(socketProblem + "; using socket port " + socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var options = new LocalServerOptions
         {
             Port = port,
+            SocketPort = socketPort,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
             StoreReset = aside =>
             {
@@ -233,6 +273,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             // comes through as the socket's own error.
             report("Port " + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is taken (" + e.Message + "); the local server takes a free one, so the cached world will not be reused");
             options.Port = 0;
+            options.SocketPort = 0;
             server = await StartAsync(options);
         }
 

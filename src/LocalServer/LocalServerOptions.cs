@@ -6,6 +6,20 @@ public sealed class LocalServerOptions
     /// <summary>The port; 0 lets the system pick a free one (tests).</summary>
     public int Port { get; set; } = Program.DefaultPort;
 
+    /// <summary>
+    /// The socket server's port; null takes the one after <see cref="Port"/> (so the default pair is 47810 and
+    /// 47811), or a free one when <see cref="Port"/> is 0, so tests that let the system pick never collide on it.
+    /// </summary>
+    public int? SocketPort { get; set; }
+
+    /// <summary>The socket server's cap on one frame's payload.</summary>
+    public int SocketFrameCap { get; set; } = Engine.Net.FrameFormat.DefaultMaxPayloadBytes;
+
+    /// <summary>How many frames may wait for a socket client before it is dropped as too slow.</summary>
+    public int SocketQueueFrames { get; set; } = Engine.Net.FrameWriter.DefaultQueueFrames;
+
+    internal int EffectiveSocketPort => SocketPort ?? (Port is 0 or 65535 ? 0 : Port + 1);
+
     /// <summary>Where the SQLite store and the packed content live.</summary>
     public string DataFolder { get; set; } = "";
 

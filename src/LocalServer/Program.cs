@@ -11,6 +11,9 @@ public static class Program
 {
     public const int DefaultPort = 47810;
 
+    /// <summary>The socket server's port beside the HTTP one.</summary>
+    public const int DefaultSocketPort = 47811;
+
     /// <summary>The server's folder inside the user's data folder.</summary>
     public const string DataFolderName = "local_server";
 
@@ -24,7 +27,14 @@ public static class Program
             Console.Error.WriteLine(problem + "; using port " + settingsPort.ToString(CultureInfo.InvariantCulture));
         }
 
-        var options = new LocalServerOptions { Port = settingsPort, DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName) };
+        int settingsSocketPort = LocalServerSettings.LoadSocketPort(AppContext.BaseDirectory, out string? socketProblem);
+        if (socketProblem is not null)
+        {
+            Console.Error.WriteLine(socketProblem + "; using socket port " + settingsSocketPort.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var options = new LocalServerOptions { Port = settingsPort, SocketPort = settingsSocketPort, DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName) };
+        bool socketPortGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -33,6 +43,13 @@ public static class Program
                 && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= 65535)
             {
                 options.Port = port;
+                i++;
+            }
+            else if (string.Equals(arg, "--socket-port", StringComparison.Ordinal) && hasValue
+                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int socketPort) && socketPort <= 65535)
+            {
+                options.SocketPort = socketPort;
+                socketPortGiven = true;
                 i++;
             }
             else if (string.Equals(arg, "--data", StringComparison.Ordinal) && hasValue)
@@ -49,9 +66,15 @@ public static class Program
             }
             else
             {
-                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--data FOLDER] [--content FOLDER] [--maintenance]");
+                Console.Error.WriteLine("usage: Drevik.LocalServer [--port N] [--socket-port N] [--data FOLDER] [--content FOLDER] [--maintenance]");
                 return 2;
             }
+        }
+
+        // A free HTTP port asks for a free socket port too, unless one was named.
+        if (options.Port == 0 && !socketPortGiven)
+        {
+            options.SocketPort = 0;
         }
 
         var stop = new TaskCompletionSource();

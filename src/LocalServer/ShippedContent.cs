@@ -134,6 +134,42 @@ public sealed class ShippedContent
         return md5;
     }
 
+    /// <summary>
+    /// Serves section <paramref name="section"/> of every config part that holds it as <paramref name="rewrite"/>
+    /// makes it: the part is packed again and announced under the MD5 of its new stored bytes. Answers how many
+    /// parts changed.
+    /// </summary>
+    public int ReplaceSection(string section, Action<JsonMap> rewrite, ProtocolCodec codec, ContentPacker packer)
+    {
+        ArgumentNullException.ThrowIfNull(rewrite);
+        IReadOnlyList<KeyValuePair<string, ConfigData>> parts = Parts.config_parts ?? [];
+        var replaced = new List<KeyValuePair<string, ConfigData>>(parts.Count);
+        int changed = 0;
+        foreach ((string name, ConfigData data) in parts)
+        {
+            if (ReadPacked(data.md5) is { } stored && codec.Unseal(stored, out _) is { } plain
+                && JsonTree.Parse(System.Text.Encoding.UTF8.GetString(plain)) is JsonMap part
+                && part.TryGetValue(Drevik.Config.ConfigLoader.ConfigsRoot, out object? sections) && sections is JsonMap configs
+                && configs.TryGetValue(section, out object? value) && value is JsonMap table)
+            {
+                rewrite(table);
+                byte[] sealedPart = packer.Seal(JsonTree.WriteUtf8(part));
+                string md5 = Drevik.Crypto.CryptoUtils.GetMd5FromBytes(sealedPart);
+                File.WriteAllBytes(Path.Combine(PackFolder, md5 + ContentPacker.StoredExtension), sealedPart);
+                replaced.Add(new(name, new ConfigData { url = ContentPacker.OutputFolder + "/" + md5, full_url = "", md5 = md5 }));
+                changed++;
+            }
+            else
+            {
+                replaced.Add(new(name, data));
+            }
+        }
+
+        // One reference swap, as for the locales.
+        Parts.config_parts = replaced;
+        return changed;
+    }
+
     /// <summary>The stored bytes of a packed file by its name (its MD5), or null for any other name.</summary>
     public byte[]? ReadPacked(string name)
     {

@@ -32,6 +32,10 @@ public sealed class WorldStore : IDisposable
     private readonly Lock writing = new();
     private bool disposed;
 
+    private const long SeenWriteIntervalMs = 60_000;
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, long> seenWritten = new(StringComparer.Ordinal);
+
     /// <param name="dataFolder">Where the file lives.</param>
     /// <param name="busyTimeout">How long a write waits for the writer or a lock (whole seconds, at least one); 5 s when null.</param>
     public WorldStore(string dataFolder, TimeSpan? busyTimeout = null)
@@ -68,7 +72,8 @@ public sealed class WorldStore : IDisposable
         // killed process whole (only a power cut may lose the last commits), and spares a sync per batch.
         create.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;"
             + "CREATE TABLE IF NOT EXISTS players (user_id TEXT PRIMARY KEY NOT NULL, token_hash TEXT NULL, world TEXT NOT NULL, updated_at INTEGER NOT NULL);"
-            + "CREATE TABLE IF NOT EXISTS " + SetAsideTable + " (user_id TEXT NOT NULL, world TEXT NOT NULL, set_aside_at INTEGER NOT NULL)";
+            + "CREATE TABLE IF NOT EXISTS " + SetAsideTable + " (user_id TEXT NOT NULL, world TEXT NOT NULL, set_aside_at INTEGER NOT NULL);"
+            + "CREATE TABLE IF NOT EXISTS live_sessions (user_id TEXT PRIMARY KEY NOT NULL, seen_at INTEGER NOT NULL)";
         create.ExecuteNonQuery();
     }
 
@@ -189,6 +194,35 @@ public sealed class WorldStore : IDisposable
         int rows = Write((connection, transaction) => Execute(connection, transaction, "UPDATE players SET world = $world, updated_at = $at WHERE user_id = $id",
             ("$id", userId), ("$world", world), ("$at", Now())));
         return rows == 1;
+    }
+
+    /// <summary>
+    /// Notes that <paramref name="userId"/> showed a live session now (a token-bound request, a socket session).
+    /// Written at most once a minute per id: the socket login asks only whether it was within minutes.
+    /// </summary>
+    public void MarkSeen(string userId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(userId);
+        long now = Now();
+        if (seenWritten.TryGetValue(userId, out long last) && now - last < SeenWriteIntervalMs)
+        {
+            return;
+        }
+
+        seenWritten[userId] = now;
+        Write((connection, transaction) => Execute(connection, transaction,
+            "INSERT INTO live_sessions (user_id, seen_at) VALUES ($id, $at) ON CONFLICT(user_id) DO UPDATE SET seen_at = $at",
+            ("$id", userId), ("$at", now)));
+    }
+
+    /// <summary>Whether <paramref name="userId"/> showed a live session within <paramref name="window"/> of now.</summary>
+    public bool SeenWithin(string userId, TimeSpan window)
+    {
+        using SqliteConnection connection = OpenReader();
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT seen_at FROM live_sessions WHERE user_id = $id";
+        select.Parameters.AddWithValue("$id", userId);
+        return select.ExecuteScalar() is long seen && Now() - seen <= (long)window.TotalMilliseconds;
     }
 
     /// <summary>Closes the writer; the write-ahead log is folded into the file as the last connection goes.</summary>

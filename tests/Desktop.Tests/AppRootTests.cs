@@ -56,9 +56,9 @@ public sealed class AppRootTests : IAsyncLifetime
         Assert.Contains("UI", QbAudioManager.instance!.Prewarmed);
         Assert.True(App.FpsCounterInst!.Measuring);
 
-        // The shipped "realtime" section names no host: the socket-server client stays offline.
+        // The shipped "realtime" section names this machine: the socket server inside the local server.
         SmartFoxManager socket = App.SmartFoxManagerInst!;
-        Assert.False(socket.HasHost);
+        Assert.Equal("127.0.0.1", socket.Host);
         Assert.True(SdkCalls.Was("Pulsor", "Initialize"));
 
         // The support mail carries the log, enciphered by the container's protocol helper.

@@ -86,7 +86,16 @@ public sealed class ServerFixture : IAsyncDisposable
 
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "drevik-server-" + Guid.NewGuid().ToString("N"));
 
-    private static async Task<ServerFixture> StartIn(string folder, string content, ICommandEngine? commands = null, TimeSpan? storeTimeout = null)
+    /// <summary>A server over the small pack with its options changed by <paramref name="configure"/> before it starts.</summary>
+    public static async Task<ServerFixture> StartWithAsync(Action<LocalServerOptions> configure)
+    {
+        string folder = NewFolder();
+        string content = Path.Combine(folder, "content");
+        BuyShopContent.Write(content, StartingWorld, "@price");
+        return await StartIn(folder, content, configure: configure);
+    }
+
+    private static async Task<ServerFixture> StartIn(string folder, string content, ICommandEngine? commands = null, TimeSpan? storeTimeout = null, Action<LocalServerOptions>? configure = null)
     {
         ProtocolSettings protocol = ProtocolSettings.Load();
         var lines = new ConcurrentQueue<string>();
@@ -101,6 +110,8 @@ public sealed class ServerFixture : IAsyncDisposable
         {
             options.StoreTimeout = timeout;
         }
+
+        configure?.Invoke(options);
 
         LocalGameServer server = await LocalGameServer.StartAsync(options, protocol, commands);
         return new ServerFixture(folder, server, new ProtocolCodec(StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex)), lines);

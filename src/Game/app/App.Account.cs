@@ -42,7 +42,12 @@ public sealed partial class App
         {
             if (SmartFoxManagerInst is { } smartFox)
             {
-                RealtimeUtils.SetSmartFoxPassword(smartFox, cipher, () => RestartApp(dropSavedActions: true));
+                // The server has not seen the new id yet: the socket waits for the restart's reconnect.
+                RealtimeUtils.SetSmartFoxPassword(smartFox, cipher, () =>
+                {
+                    smartFox.HoldUntilRestarted();
+                    RestartApp(dropSavedActions: true);
+                });
             }
             else
             {

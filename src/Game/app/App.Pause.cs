@@ -90,7 +90,7 @@ public sealed partial class App
         {
             if (SmartFoxManagerInst is { } smartFox)
             {
-                smartFox.sfPinger.Reset(Time.RealtimeSinceStartupAsDouble);
+                smartFox.Pinger.Reset(Time.RealtimeSinceStartupAsDouble);
             }
 
             try

@@ -64,7 +64,7 @@ public sealed partial class App
         if (ContainerHolder.Container is { } container && container.IsRegistered<SmartFoxManager>() && container.Resolve<SmartFoxManager>() is { } smartFox)
         {
             smartFox.ForceDisconnectOnQuit();
-            smartFox.sfPinger.Reset(Time.RealtimeSinceStartupAsDouble);
+            smartFox.Pinger.Reset(Time.RealtimeSinceStartupAsDouble);
         }
 
         await SetPreloaderStateAndWaitFrameAsync(PreloaderState.LoadingScene);

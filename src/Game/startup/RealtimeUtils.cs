@@ -16,7 +16,7 @@ public static class RealtimeUtils
         string text = uid + "_" + BuildSettings.VERSION_NUMBER.ToString(CultureInfo.InvariantCulture);
         cipher.waitForProtocolOrExecuteImmediately(() => cipher.Encrypt(text, bytes =>
         {
-            manager.SetLoginPass(bytes is null ? null : Convert.ToBase64String(bytes));
+            manager.setPassword(bytes);
             callback();
         }));
     }

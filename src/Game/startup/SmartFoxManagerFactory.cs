@@ -23,17 +23,26 @@ public static class SmartFoxManagerFactory
         qbLog.Info("SmartFoxManagerFactory", "Selected sf config section: " + section);
         IDictionary<string, object?>? realtime = ConfigLoader.GetConfig("realtime", false);
         IDictionary<string, object?>? settings = realtime is not null && realtime.TryGetValue(section, out object? value) ? value as IDictionary<string, object?> : null;
-        return FromSection(settings, DeviceFeatures.SFDebug);
+        return FromSection(settings, DeviceFeatures.SFDebug, isStage);
     }
 
     /// <summary>The client a section describes; a missing entry takes its default, a port that does not parse too (with a WARN).</summary>
-    public static SmartFoxManager FromSection(IDictionary<string, object?>? settings, bool debugMode)
+    public static SmartFoxManager FromSection(IDictionary<string, object?>? settings, bool debugMode, bool isStage = false)
     {
         string host = Text(settings, "host") ?? "";
         int port = Port(settings, "port", DefaultPort);
         int httpsPort = Port(settings, "https_port", DefaultHttpsPort);
         string zone = Text(settings, "zone") is { Length: > 0 } z ? z : DefaultZone;
-        return new SmartFoxManager(debugMode, host, port, httpsPort, zone);
+        int frameCap = Text(settings, "frame_cap") is { } cap && int.TryParse(cap, NumberStyles.None, CultureInfo.InvariantCulture, out int bytes) && bytes > 0
+            ? bytes
+            : Engine.Net.FrameFormat.DefaultMaxPayloadBytes;
+        return new SmartFoxManager(debugMode, host, port, httpsPort, zone)
+        {
+            IsStage = isStage,
+            FallbackProxyHost = Text(settings, "fallback_proxy_host") ?? "",
+            SupportMail = Text(settings, "support_mail") ?? "",
+            FrameCap = frameCap,
+        };
     }
 
     private static string? Text(IDictionary<string, object?>? settings, string key) =>

@@ -28,17 +28,22 @@ public sealed class TaskInitializeSmartFox
         else if (manager.HasHost && cipher is not null)
         {
             bool done = false;
-            RealtimeUtils.SetSmartFoxPassword(manager, cipher, () => done = true);
+            RealtimeUtils.SetSmartFoxPassword(manager, cipher, () =>
+            {
+                qbLog.Info(this, "Password is set");
+                done = true;
+            });
             while (!done)
             {
                 await FrameTask.NextFrame(ct);
             }
 
-            manager.Connect();
+            Drevik.App.App.HookSocketServer(manager);
+            manager.InitializeAndConnect();
         }
         else
         {
-            manager.Connect();
+            manager.InitializeAndConnect();
         }
 
         qbLog.Debug(this, "Done");

@@ -54,19 +54,18 @@ public sealed class SocketServerClientTests
     }
 
     [Fact]
-    public void A_connected_client_disconnects_on_quit_and_the_pinger_resets_its_samples()
+    public void The_pinger_reset_clears_its_samples_and_sets_the_pong_times_while_the_ping_time_stays()
     {
-        var manager = new SmartFoxManager(false, "sf.example", 1, 2, "z");
-        Assert.True(manager.Connect());
-        manager.OnConnected();
-        manager.sfPinger.AddLag(0.2f);
+        double now = 10;
+        var pinger = new SmartFoxPinger(() => now);
+        pinger.Update(now, Drevik.Online.Socket.SfState.TcpOk, () => { }, () => { });
+        now = 10.2;
+        pinger.TcpPong();
 
-        manager.ForceDisconnectOnQuit();
-        manager.sfPinger.Reset(12.5);
+        pinger.Reset(12.5);
 
-        Assert.False(manager.Connected);
-        Assert.Empty(manager.sfPinger.Lags);
-        Assert.Equal((12.5, 12.5), (manager.sfPinger.LastPingAt, manager.sfPinger.LastPongAt));
+        Assert.Equal(0, pinger.LagCount);
+        Assert.Equal((10.0, 12.5, 12.5, 12.5), (pinger.LastPingAt, pinger.LastPongAt, pinger.LastTcpPongAt, pinger.LastUdpPongAt));
     }
 
     [Fact]

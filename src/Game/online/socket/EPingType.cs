@@ -1,0 +1,7 @@
+namespace Drevik.Online.Socket;
+
+public enum EPingType
+{
+    Udp = 0,
+    Tcp = 1,
+}
