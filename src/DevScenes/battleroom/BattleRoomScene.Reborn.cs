@@ -1,5 +1,6 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
+using Drevik.DevScenes.Boot;
 using Drevik.UI.Battle;
 using Engine;
 
@@ -7,11 +8,14 @@ namespace Drevik.DevScenes.BattleRoom;
 
 // The hero's death through the battle's own end screens: L kills the hero with a revival left and its fall opens the
 // real revive offer; Shift+L kills it with none, and the final death opens the result screen, whose close builds the
-// room again instead of going home. Both make the room's battle tool first, as Keypad 2 does.
+// room again instead of going home. Both make the room's battle tool first, as Keypad 2 does. Opened alone (no
+// player's world loaded), the room lends the command engine a copy of the starting world while it has its tool, so
+// the offer's buy and the result screen's report run the shipped commands on it.
 public sealed partial class BattleRoomScene
 {
     private bool reviveHooked;
     private Action? reviveHookBefore;
+    private StartingWorldLoan? worldLoan;
 
     /// <summary>The open revive offer, while there is one.</summary>
     public RebornTool? ReviveOffer => RoomBattleTool?.Reborn;
@@ -45,6 +49,7 @@ public sealed partial class BattleRoomScene
         }
 
         reviveHooked = true;
+        worldLoan = StartingWorldLoan.LendIfNoWorld();
         reviveHookBefore = QbHeroScreens.ShowReborn;
         QbHeroScreens.ShowReborn = () => RoomBattleTool?.OpenReborn();
     }
@@ -56,6 +61,8 @@ public sealed partial class BattleRoomScene
             reviveHooked = false;
             QbHeroScreens.ShowReborn = reviveHookBefore;
             reviveHookBefore = null;
+            worldLoan?.Dispose();
+            worldLoan = null;
         }
     }
 

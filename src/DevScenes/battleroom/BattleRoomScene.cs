@@ -131,6 +131,7 @@ public sealed partial class BattleRoomScene : Behaviour
         }
 
         HandleLifeKeys();
+        worldLoan?.Tick();
         HandleArrival();
         OpenCamera();
         LayOutPanel();

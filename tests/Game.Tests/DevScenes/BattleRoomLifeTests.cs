@@ -1,6 +1,7 @@
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
 using Drevik.Battle.Session;
+using Drevik.Model;
 using Drevik.UI.Battle;
 using Drevik.UI.Root;
 using Engine;
@@ -53,6 +54,28 @@ public sealed class BattleRoomLifeTests
         Assert.True(pausedUnder);
         Assert.Equal(0, QbGameLogic.PauseCount);
         Assert.Equal(rebuilds + 1, rig.Scene.Rebuilds);
+    }
+
+    [Fact]
+    public void Opened_with_no_world_the_room_lends_the_starting_world_for_the_buy_and_gives_it_back_when_it_goes()
+    {
+        using var rig = new BattleRoomRig(withViews: true, commandsWithoutWorld: true);
+        var hero = Assert.IsType<QbActorHero>(rig.Scene.Attacker);
+        bool worldBefore = LibModel.instance.OurWorldLoaded();
+
+        rig.Host.Input.Tap(Key.L);
+        StepUntil(rig, () => rig.Scene.ReviveOffer?.Form is not null, "the revive offer");
+        rig.Scene.ReviveOffer!.Form!.OnBuyClick();
+        rig.Host.Step(3);
+        bool revived = !hero.GetIsDead();
+        // The shipped starting world's 50 diamonds less the server's price of the battle's first revive.
+        int diamondsAfterBuy = RoomCommandWorld.Diamonds;
+        EngineObject.DestroyImmediate(rig.Scene.GameObject);
+
+        Assert.False(worldBefore);
+        Assert.True(revived);
+        Assert.Equal(20, diamondsAfterBuy);
+        Assert.False(LibModel.instance.OurWorldLoaded());
     }
 
     private static void StepUntil(BattleRoomRig rig, Func<bool> done, string what)

@@ -23,7 +23,9 @@ internal sealed class BattleRoomRig : IDisposable
     /// goal, a shot from the hero's muzzle in a set direction) hold its fire so that neither moves under them.
     /// </param>
     /// <param name="diamonds">With a command world holding these diamonds, for the end screens' commands; none when null.</param>
-    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true, BattleRoomSubject? subject = null, int? diamonds = null)
+    /// <param name="commandsWithoutWorld">With the command program but no world loaded, as the program opens the room alone.</param>
+    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true, BattleRoomSubject? subject = null, int? diamonds = null,
+        bool commandsWithoutWorld = false)
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         Host.Step();
@@ -31,8 +33,9 @@ internal sealed class BattleRoomRig : IDisposable
         // The root container the start-up chain makes, and a resource map naming what the room takes from the
         // object pool (the blob shadows' particle object, the rolling creator); the shipped map also names the UI's atlases.
         RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Name1102);
-        ConfigStore.Load(diamonds is null ? ConfigStore.EverySection(ShippedSections()) : RoomCommandWorld.Sections());
-        Commands = diamonds is { } d ? new RoomCommandWorld(d) : null;
+        bool commands = diamonds is not null || commandsWithoutWorld;
+        ConfigStore.Load(commands ? RoomCommandWorld.Sections() : ConfigStore.EverySection(ShippedSections()));
+        Commands = commands ? new RoomCommandWorld(diamonds) : null;
         EngineContext.Require().Random.InitState(seed);
         Scene = BattleRoomScene.Open(subject, withViews);
 

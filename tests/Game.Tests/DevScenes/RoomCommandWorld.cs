@@ -13,17 +13,22 @@ namespace Game.Tests.DevScenes;
 /// </summary>
 internal sealed class RoomCommandWorld : IDisposable
 {
-    public RoomCommandWorld(int diamonds)
+    /// <param name="diamonds">The world's diamonds; null loads no world (the room then lends its own).</param>
+    public RoomCommandWorld(int? diamonds)
     {
         // What the launcher does once the tables are built.
         Drevik.Config.Tables.ConfigTableRepresentationManager.Instance.PlayerLvlRepresentation.Init();
-        var tree = (IDictionary<string, object?>)JsonTree.Parse(Shipped("resources", "starting_world.json"))!;
-        var info = (IDictionary<string, object?>)((IDictionary<string, object?>)tree["save_data"]!)["userInfo"]!;
-        info["Diamond"] = diamonds;
-        tree["battle"] = "{\"RoomID\":1}";
-        var json = (JsonMap)JsonTree.Parse(JsonTree.Write(tree))!;
-        LibModel.instance.world = json;
-        LibModel.instance.our_world = json;
+        if (diamonds is { } d)
+        {
+            var tree = (IDictionary<string, object?>)JsonTree.Parse(Shipped("resources", "starting_world.json"))!;
+            var info = (IDictionary<string, object?>)((IDictionary<string, object?>)tree["save_data"]!)["userInfo"]!;
+            info["Diamond"] = d;
+            tree["battle"] = "{\"RoomID\":1}";
+            var json = (JsonMap)JsonTree.Parse(JsonTree.Write(tree))!;
+            LibModel.instance.world = json;
+            LibModel.instance.our_world = json;
+        }
+
         ProcessorHost.ServerTimeSec = () => 1000;
         ProcessorHost.PlayerId = () => "player-1";
         ProcessorHost.SendRequest = (request, _) => Sent.AddRange(request.actions.Select(a => (string)a["cmd"]!));
