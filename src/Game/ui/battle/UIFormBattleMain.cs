@@ -28,6 +28,7 @@ public sealed class UIFormBattleMain : UIForm
     private float targetExp;
     private float maxExp = 1f;
     private bool expRunning;
+    private int shownLevel = -1;
     private float waveTime;
     private string countDownText = "";
     private bool countingDown;
@@ -119,9 +120,23 @@ public sealed class UIFormBattleMain : UIForm
 
     public void ShowSkipTutorButton(bool show) => SetActive(SkipTutorButton?.GameObject, show);
 
-    public void SetLevel(int level) => SetText(LevelText, string.Format(CultureInfo.InvariantCulture, L10N.GetLocalizedL10NInfo(LevelFormatKey), level));
+    /// <summary>The level text; the same level again leaves it as it is (the bar passes it on every gain).</summary>
+    public void SetLevel(int level)
+    {
+        if (level == shownLevel)
+        {
+            return;
+        }
 
-    public void ShowMaxLevelText() => SetText(LevelText, L10N.GetLocalizedL10NInfo(MaxLevelKey));
+        shownLevel = level;
+        SetText(LevelText, string.Format(CultureInfo.InvariantCulture, L10N.GetLocalizedL10NInfo(LevelFormatKey), level));
+    }
+
+    public void ShowMaxLevelText()
+    {
+        shownLevel = -1;
+        SetText(LevelText, L10N.GetLocalizedL10NInfo(MaxLevelKey));
+    }
 
     /// <summary>Moves the experience bar toward <paramref name="target"/> of <paramref name="max"/>; a smaller target (a level-up) starts from empty.</summary>
     public void UpdateExp(float target, float max)

@@ -2,6 +2,8 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
+using Drevik.Config;
+using Drevik.Text.L10n;
 using Drevik.UI.Battle;
 using Drevik.UI.Framework;
 using Drevik.UI.Root;
@@ -128,6 +130,44 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(22, Hud.GoldCounter.CounterValue);
     }
 
+    // Each pickup's gold reaches the listeners as its own amount, an amount seen before included.
+    [Fact]
+    public void Each_gold_pickup_is_announced_with_its_own_amount()
+    {
+        var heard = new GoldListener();
+        facade.RegisterMediator(heard);
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+
+        battle.AddGold(5f);
+        battle.AddGold(25f);
+        battle.AddGold(5f);
+
+        Assert.Equal([5f, 25f, 5f], heard.Amounts);
+        Assert.Equal(35, Hud.GoldCounter!.CounterValue);
+    }
+
+    // The level text is written once per level; after the maximum-level text the same level shows again.
+    [Fact]
+    public void The_level_text_comes_back_after_the_maximum_level_text()
+    {
+        ConfigLoader.Localization = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [UIFormBattleMain.LevelFormatKey] = new Dictionary<string, object?> { [L10N.Localization] = "Level {0}" },
+            [UIFormBattleMain.MaxLevelKey] = new Dictionary<string, object?> { [L10N.Localization] = "MAX" },
+        };
+        var levels = new Dictionary<int, float> { [3] = 10f, [4] = 20f };
+        tool.InitExp(3, 0f, levels);
+        string level = Hud.LevelText!.text;
+        tool.ShowMaxLevelText();
+        string max = Hud.LevelText.text;
+
+        tool.InitExp(3, 0f, levels);
+
+        Assert.Equal("Level 3", level);
+        Assert.Equal("MAX", max);
+        Assert.Equal("Level 3", Hud.LevelText.text);
+    }
+
     [Fact]
     public void The_pause_button_adds_a_pause_under_the_battle_tool()
     {
@@ -136,5 +176,19 @@ public sealed class BattleHudTests : IDisposable
 
         Assert.IsType<PauseTool>(tool.ChildTool);
         Assert.True(QbGameLogic.Paused);
+    }
+
+    private sealed class GoldListener : Mediator
+    {
+        public GoldListener()
+            : base(nameof(GoldListener))
+        {
+        }
+
+        public List<float> Amounts { get; } = [];
+
+        public override IReadOnlyList<string> ListNotificationInterests() => [QbConstantsNotification.BATTLE_GET_GOLD];
+
+        public override void HandleNotification(Notification notification) => Amounts.Add((float)notification.Body!);
     }
 }
