@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
@@ -29,6 +30,7 @@ public sealed class UIFormBattleMain : UIForm
     private float maxExp = 1f;
     private bool expRunning;
     private int shownLevel = -1;
+    private int shownSecond;
     private float waveTime;
     private string countDownText = "";
     private bool countingDown;
@@ -55,6 +57,14 @@ public sealed class UIFormBattleMain : UIForm
     public Slider? Progress { get; set; }
 
     public Slider? BossHPSlider { get; set; }
+
+    /// <summary>The boss bar's trail rectangles, behind its fill: the trail and its edge.</summary>
+    public RectTransform? BossHPTrail { get; set; }
+
+    public RectTransform? BossHPTrailEdge { get; set; }
+
+    /// <summary>The boss bar's trail, shrinking after each hit to the bar's fill.</summary>
+    public Qb_BtlUIHPBoss BossTrail { get; } = new();
 
     public Image? BossHPSliderIcon { get; set; }
 
@@ -173,15 +183,23 @@ public sealed class UIFormBattleMain : UIForm
         SetText(WaveCounter, string.Format(CultureInfo.InvariantCulture, "{0}: {1}/{2}", L10N.GetLocalizedL10NInfo(WaveKey), waveData.CurrentWave, waveData.MaxWave));
         countDownText = L10N.GetLocalizedL10NInfo(NextWaveKey);
         countingDown = true;
+        shownSecond = waveData.LastTime;
         SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, waveData.LastTime));
     }
 
     /// <summary>The boss bar takes the experience bar's place, or gives it back (not in the second tutorial).</summary>
     public void ShowBossHP(bool show)
     {
+        bool wasShown = BossHPSlider.IsAlive() && BossHPSlider.GameObject.ActiveSelf;
         SetActive(BossHPSlider?.GameObject, show);
         if (show)
         {
+            // A bar shown anew (the next boss) starts with its trail full.
+            if (!wasShown)
+            {
+                ResetBossTrail();
+            }
+
             SetActive(Progress?.GameObject, false);
             SetAlpha(Progress, 0f);
         }
@@ -198,6 +216,11 @@ public sealed class UIFormBattleMain : UIForm
         if (BossHPSlider.IsAlive())
         {
             BossHPSlider.Value = fraction;
+        }
+
+        if (BossTrail.Width > 0)
+        {
+            BossTrail.Reduce(Math.Clamp(fraction, 0f, 1f) * BossTrail.Width);
         }
 
         if (fraction <= 0f)
@@ -243,6 +266,33 @@ public sealed class UIFormBattleMain : UIForm
         base.Awake();
         PauseButton?.OnClickEvent.AddListener(_ => OnPauseClick());
         SkipTutorButton?.OnClickEvent.AddListener(_ => OnSkipTutorClicked());
+        if (BossHPTrail.IsAlive())
+        {
+            BossTrail.Init(BossHPTrail, BossHPTrailEdge, (int)BossHPTrail.SizeDelta.X);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        BossTrail.DeInit();
+        base.OnDestroy();
+    }
+
+    private void ResetBossTrail()
+    {
+        if (BossTrail.Width <= 0)
+        {
+            return;
+        }
+
+        BossTrail.DeInit();
+        BossTrail.Init(BossHPTrail, BossHPTrailEdge, BossTrail.Width);
+        var full = new Vector2(BossTrail.Width, BossHPTrail!.SizeDelta.Y);
+        BossHPTrail.SizeDelta = full;
+        if (BossHPTrailEdge.IsAlive())
+        {
+            BossHPTrailEdge.SizeDelta = full;
+        }
     }
 
     protected override void OnEnable()
@@ -281,7 +331,14 @@ public sealed class UIFormBattleMain : UIForm
         }
 
         waveTime -= Time.FixedDeltaTime;
-        SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, (int)waveTime));
+
+        // The text changes once a second; writing it only then keeps the physics steps between free of new strings.
+        int second = (int)waveTime;
+        if (second != shownSecond)
+        {
+            shownSecond = second;
+            SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, second));
+        }
     }
 
     private void RedrawExp()

@@ -8,6 +8,7 @@ using Drevik.UI.Battle;
 using Drevik.UI.Framework;
 using Drevik.UI.Root;
 using Engine;
+using Engine.UI;
 using Game.Tests.Config.Packing;
 
 namespace Game.Tests.UI.Battle;
@@ -113,6 +114,31 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(expShown, Hud.Progress.GameObject.ActiveSelf);
         Assert.Equal(mode == UIFormBattleMain.Modes.TutorV2, Hud.SkipTutorButton!.GameObject.ActiveSelf);
         Assert.Equal(mode != UIFormBattleMain.Modes.TutorV2, Hud.PauseButton!.GameObject.ActiveSelf);
+    }
+
+    // After a hit the trail waits 0.2 s, shrinks at 70 units a second to the bar's new width and stops there, its edge
+    // with it; the next boss's bar starts with the trail full.
+    [Fact]
+    public void The_boss_bars_trail_follows_a_hit_late_and_the_next_boss_starts_it_full()
+    {
+        tool.UpdateBossHP(1f);
+        RectTransform trail = Hud.BossHPTrail!;
+        float full = trail.SizeDelta.X;
+        tool.UpdateBossHP(0.5f);
+        host.Host.RunFor(0.15f);
+        float waiting = trail.SizeDelta.X;
+        host.Host.RunFor(1f);
+        float moving = trail.SizeDelta.X;
+        host.Host.RunFor(5f);
+        float settled = trail.SizeDelta.X;
+        tool.UpdateBossHP(0f);
+        tool.UpdateBossHP(1f);
+
+        Assert.Equal(full, waiting);
+        Assert.InRange(moving, full - (70f * 1.05f), full - (70f * 0.85f));
+        Assert.Equal(full * 0.5f, settled, 3);
+        Assert.Equal(full, trail.SizeDelta.X);
+        Assert.Equal(trail.SizeDelta, Hud.BossHPTrailEdge!.SizeDelta);
     }
 
     // The counter takes whole coins; while flying gold holds it, new gold waits for the first coin to land.
