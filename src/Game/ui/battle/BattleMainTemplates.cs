@@ -74,6 +74,7 @@ public static class BattleMainTemplates
         form.PauseButton = Button(b, root, "PauseButton", "II", new Vector2(0f, 1f), new Vector2(56f, -56f), new Vector2(72f, 72f));
         form.SkipTutorButton = Button(b, root, "SkipTutorButton", "", new Vector2(1f, 0f), new Vector2(-140f, 80f), new Vector2(240f, 64f));
         form.SkipTutorButton.GameObject.SetActive(false);
+        form.PingWidget = PingWidgetTemplates.Build(b, root, new Vector2(0f, 1f), new Vector2(210f, -56f));
         form.DebugRoom = Text(b, root, "DebugRoom", new Vector2(0f, 0f), new Vector2(160f, 24f), new Vector2(300f, 28f), 18f);
     }
 

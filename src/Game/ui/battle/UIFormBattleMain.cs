@@ -3,11 +3,13 @@ using System.Numerics;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.Online;
 using Drevik.UI.Forms;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Di;
 
 namespace Drevik.UI.Battle;
 
@@ -57,6 +59,9 @@ public sealed class UIFormBattleMain : UIForm
     public Slider? Progress { get; set; }
 
     public Slider? BossHPSlider { get; set; }
+
+    /// <summary>The connection's ping, shown in online matches only.</summary>
+    public UIPingWidget? PingWidget { get; set; }
 
     /// <summary>The boss bar's trail rectangles, behind its fill: the trail and its edge.</summary>
     public RectTransform? BossHPTrail { get; set; }
@@ -271,6 +276,16 @@ public sealed class UIFormBattleMain : UIForm
             BossTrail.Init(BossHPTrail, BossHPTrailEdge, (int)BossHPTrail.SizeDelta.X);
         }
     }
+
+    // The ping has a meaning only against the realtime room service: the widget shows in online matches only.
+    protected override void Start()
+    {
+        base.Start();
+        SetActive(PingWidget?.GameObject, MultiplayerMode);
+    }
+
+    private static bool MultiplayerMode =>
+        ContainerHolder.Container is { } container && container.IsRegistered<PhotonManager>() && container.Resolve<PhotonManager>().MultiplayerMode;
 
     protected override void OnDestroy()
     {
