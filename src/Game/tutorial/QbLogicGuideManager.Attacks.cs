@@ -40,7 +40,7 @@ public sealed partial class QbLogicGuideManager
 
     /// <summary>
     /// A room of the battle is shown: while the battle tutorial runs, the step that ended is reported and the tutorial
-    /// goes on by one step; in the first version, going past its last step finishes it.
+    /// goes on by one step. The tutorial battle's end (or its skip) marks it finished.
     /// </summary>
     public static void GuideBattleNext()
     {
@@ -52,11 +52,6 @@ public sealed partial class QbLogicGuideManager
         QbLogicGuideManager manager = Instance;
         SaveTutorialStats();
         manager.BattleTutorStep++;
-        if (manager.BattleTutorStep > MaxBattleTutorStep)
-        {
-            SetBattleTutorFinished();
-        }
-
         manager.lastStepAt = QbLogicUpdater.AliveTime;
     }
 

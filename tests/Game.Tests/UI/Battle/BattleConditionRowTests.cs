@@ -1,5 +1,5 @@
 using Drevik.Battle.Actors;
-using Drevik.Battle.Session.Challenges;
+using Drevik.UI.Battle;
 using Drevik.Battle.Session.Core;
 using Drevik.Meta.Pass;
 using Drevik.Save.Local;
@@ -8,9 +8,8 @@ using Engine;
 using Engine.Text;
 using Game.Tests.Config;
 using Game.Tests.Config.Packing;
-using Game.Tests.UI;
 
-namespace Game.Tests.Battle.Session.Challenges;
+namespace Game.Tests.UI.Battle;
 
 public sealed class BattleConditionRowTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Drevik.Text.Styled;
 
-namespace Drevik.Battle.Session.Challenges;
+namespace Drevik.UI.Battle;
 
 /// <summary>The row of a condition shown by its colour alone: green while it is met, red otherwise.</summary>
 public class QbMonoObject_BattleCondition_1001 : QbMonoObject_BattleConditionBase

@@ -1,7 +1,7 @@
 using Drevik.Save.Local;
 using Engine;
 
-namespace Drevik.Battle.Session.Challenges;
+namespace Drevik.UI.Battle;
 
 /// <summary>
 /// A battle row showing one achievement's condition; the owner hands it the achievement's progress record and

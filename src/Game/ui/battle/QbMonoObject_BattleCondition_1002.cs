@@ -2,7 +2,7 @@ using Drevik.Battle.Actors;
 using Quorbin.Core.Maths;
 using Drevik.Text.Styled;
 
-namespace Drevik.Battle.Session.Challenges;
+namespace Drevik.UI.Battle;
 
 /// <summary>The row of a time limit: the battle's time as minutes and seconds, "/", the limit; coloured as met or not.</summary>
 public class QbMonoObject_BattleCondition_1002 : QbMonoObject_BattleConditionBase
