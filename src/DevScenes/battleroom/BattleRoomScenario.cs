@@ -49,9 +49,6 @@ public sealed class BattleRoomScenario : BattleRoomScript
     private float exp0;
     private int level0;
     private int learned;
-    private int reviveAsks;
-    private Action? reviveHook;
-    private bool hooked;
     private float deadAt = -1f;
     private int deadEnds;
 
@@ -77,7 +74,6 @@ public sealed class BattleRoomScenario : BattleRoomScript
     {
         base.OnDestroy();
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-        RestoreReviveHook();
     }
 
     // 2: W held until the hero stands still short of the inner wall.
@@ -230,19 +226,10 @@ public sealed class BattleRoomScenario : BattleRoomScript
             : null;
     }
 
-    // 6: L kills the hero with a revival left; the revive screen is asked for after the fall.
+    // 6: L kills the hero with a revival left; the revive offer opens after the fall.
     private void BeginDie()
     {
-        reviveAsks = 0;
         deadAt = -1f;
-        reviveHook = QbHeroScreens.ShowReborn;
-        hooked = true;
-        Action? room = reviveHook;
-        QbHeroScreens.ShowReborn = () =>
-        {
-            reviveAsks++;
-            room?.Invoke();
-        };
         Keys?.Tap(Key.L);
     }
 
@@ -260,19 +247,18 @@ public sealed class BattleRoomScenario : BattleRoomScript
         }
 
         deadAt = deadAt < 0f ? StepTime : deadAt;
-        WaitingFor = "the revive screen";
-        if (reviveAsks == 0)
+        WaitingFor = "the revive offer";
+        if (Scene?.ReviveOffer?.Form is null)
         {
             return null;
         }
 
-        RestoreReviveHook();
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive screen was asked for {0:0.0} s later, the joystick {1}",
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "fell; the revive offer opened {0:0.0} s later, the joystick {1}",
             StepTime - deadAt, StickOn ? "on" : "off"));
     }
 
-    // 7: Return answers the revive screen.
-    private void BeginRevive() => Keys?.Tap(Key.Return);
+    // 7: the offer's buy button revives the hero.
+    private void BeginRevive() => Scene?.ReviveOffer?.Form?.OnBuyClick();
 
     private Outcome? TickRevive()
     {
@@ -333,7 +319,9 @@ public sealed class BattleRoomScenario : BattleRoomScript
         }
 
         QbActorHero.OnDeadEndEvent -= OnDeadEnd;
-        return Outcome.Ok("died for good: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and rebuilds");
+        return Outcome.Ok(Scene.GameOverScreen is not null
+            ? "died for good: the result screen shows, its close rebuilds the room"
+            : "died for good: the room shows " + QbConstantsNotification.BATTLE_GAMEOVER + " and rebuilds");
     }
 
     private void OnDeadEnd(bool isSelf, bool isNpc)
@@ -342,16 +330,6 @@ public sealed class BattleRoomScenario : BattleRoomScript
         if (isSelf && !isNpc && Hero is not null && Hero.GetIsDead())
         {
             deadEnds++;
-        }
-    }
-
-    private void RestoreReviveHook()
-    {
-        if (hooked)
-        {
-            QbHeroScreens.ShowReborn = reviveHook;
-            reviveHook = null;
-            hooked = false;
         }
     }
 

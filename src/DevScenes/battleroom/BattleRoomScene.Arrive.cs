@@ -13,7 +13,8 @@ using Quorbin.Core.Logging;
 namespace Drevik.DevScenes.BattleRoom;
 
 // The own hero's entrance: the stick is hidden while the hero falls in and shows 0.6 s after it lands. The final
-// death's game-over notice is shown in the middle of the room, which then builds itself anew.
+// death's game-over notice is shown in the middle of the room, which then builds itself anew; once the room has its
+// battle tool, the result screen shows instead and the room builds itself anew when it is closed.
 public sealed partial class BattleRoomScene
 {
     /// <summary>Real seconds the game-over notice stays before the room is built again.</summary>
@@ -31,8 +32,8 @@ public sealed partial class BattleRoomScene
     /// <summary>The own hero's entrance drop; none until the cast and the stick are in place.</summary>
     public Qb_HeroStartTraj? Arrival { get; private set; }
 
-    /// <summary>True while the game-over notice is up, until the room is rebuilt.</summary>
-    public bool GameOverShown => gameOverAt >= 0f;
+    /// <summary>True while the game-over notice or the result screen is up, until the room is rebuilt.</summary>
+    public bool GameOverShown => gameOverAt >= 0f || GameOverScreen is not null;
 
     /// <summary>Times the room asked for itself to be built again after a game over.</summary>
     public int Rebuilds { get; private set; }
@@ -93,7 +94,7 @@ public sealed partial class BattleRoomScene
             Arrival = hub.Mode.HeroStartTraj;
         }
 
-        if (GameOverShown && Time.UnscaledTime - gameOverAt >= GameOverSeconds)
+        if (gameOverAt >= 0f && Time.UnscaledTime - gameOverAt >= GameOverSeconds)
         {
             gameOverAt = -1f;
             Rebuild();
@@ -121,7 +122,8 @@ public sealed partial class BattleRoomScene
 
     private void ShowGameOver()
     {
-        if (GameOverShown)
+        // With the battle tool the battle's own result screen shows, and its close rebuilds the room.
+        if (GameOverShown || OpenGameOverScreen())
         {
             return;
         }

@@ -36,6 +36,7 @@ public sealed partial class BattleRoomScene
         RoomBattleTool = tool;
         GameMain.BattleTool = tool;
         BattleToolHost.Current = () => GameMain.BattleTool as IBattleTool;
+        HookReviveOffer();
         OwnHero?.ActorData?.UpdateExp();
         return tool;
     }
@@ -68,6 +69,7 @@ public sealed partial class BattleRoomScene
     // Leaving the room: the tool goes with its choice (which gives its pause back) and the battle forgets it.
     private void LeaveChooseSkill()
     {
+        UnhookReviveOffer();
         if (RoomBattleTool is not { } tool)
         {
             return;

@@ -8,8 +8,8 @@ using Engine;
 namespace Drevik.DevScenes.BattleRoom;
 
 // The rig's own keys that no part of the room holds, which act in every subject room: the pause, the hero's
-// experience, the named cast sets, and the hero's death (L kills it with one revival left, Shift+L with none; Return
-// answers the revive screen the room does not draw); and the rig's status lines, which name the room cell under the
+// experience, the named cast sets, and the hero's death (L kills it with one revival left, Shift+L with none; see
+// the Reborn part); and the rig's status lines, which name the room cell under the
 // pointer and its code in the room's map (1001 stone, 1006 water, 0 ground).
 public sealed partial class BattleRoomScene
 {
@@ -90,21 +90,9 @@ public sealed partial class BattleRoomScene
 
     private void HandleLifeKeys()
     {
-        if (Attacker is not QbActorHero hero || !hero.IsAlive() || QbGameLogic.Get?.QbLogicBattleData is not { } battle)
+        if (RigKeyDown(Key.L))
         {
-            return;
-        }
-
-        if (RigKeyDown(Key.L) && !hero.GetIsDead() && hero.ActorData is { } data)
-        {
-            bool shift = ShiftHeld;
-            battle.mRebornCount = shift ? 0 : Math.Max(1, battle.mRebornCount);
-            hero.ChangeHP(null, -10 * Math.Max(1, data.MaxHP), isHit: true, rpcSend: false);
-        }
-
-        if (RigKeyDown(Key.Return) && hero.GetIsDead())
-        {
-            hero.DoReborn();
+            KillHero(noRevivalLeft: ShiftHeld);
         }
     }
 

@@ -17,7 +17,7 @@ namespace Drevik.DevScenes.BattleRoom;
 /// placing and hits, the attacker, the dummy switch); Aim and Rows (the aim's dummies, the dummy row and the post);
 /// Kinds, Boss, Companion and Table (monsters, kinds, boss 5018 with its parts, the hero's companion, the script
 /// monsters: what the cast sets and the scripts place in any room); Arrive and Move (the hero's entrance, the game-over
-/// notice, the stick); HeroPanel; Rig (P, X, L, Return, Backspace and the rig's status lines); Bullets (, . Space);
+/// notice, the stick); HeroPanel; Rig (P, X, L, Backspace and the rig's status lines); Bullets (, . Space);
 /// Attacks (Delete); MoveLogics (Keypad 7, 8, 9); Creator (Keypad 0); Door and Loot (T, Y); Logic (the pointed actor's AI line);
 /// Scenario (the scripts that play the room); Names (the earlier scene names).
 /// </remarks>
@@ -131,6 +131,7 @@ public sealed partial class BattleRoomScene : Behaviour
         }
 
         HandleLifeKeys();
+        worldLoan?.Tick();
         HandleArrival();
         OpenCamera();
         LayOutPanel();

@@ -4,7 +4,6 @@ using Drevik.Config;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Engine;
-using Engine.Content;
 using Engine.Json;
 using Engine.Rendering;
 using Drevik.Connection.Queue;
@@ -24,7 +23,7 @@ internal sealed class CommandScene : Behaviour
 {
     public const string SceneName = "Commands";
 
-    public const string StartingWorldResource = "starting_world";
+    public const string StartingWorldResource = StartingWorldLoan.Resource;
 
     private const int StoreItem = 40101;
 
@@ -151,8 +150,7 @@ internal sealed class CommandScene : Behaviour
         return true;
     }
 
-    private static JsonMap? StartingWorld() =>
-        Resources.Load<TextAsset>(StartingWorldResource) is { } world && JsonTree.Parse(world.Text) is JsonMap tree ? tree : null;
+    private static JsonMap? StartingWorld() => StartingWorldLoan.Load();
 
     protected override void OnDestroy()
     {

@@ -57,7 +57,8 @@ public static class Application
     /// <summary>The shipped read-only content folder.</summary>
     public static string ContentPath => ResolveContentPath(EngineContext.Require().Options.ContentFolder);
 
-    public static SystemLanguage SystemLanguage => SystemLanguageReader.FromEnvironment();
+    /// <summary>The OS language, read once per context (outside one, read now).</summary>
+    public static SystemLanguage SystemLanguage => EngineContext.Current?.App.SystemLanguage ?? SystemLanguageReader.FromEnvironment();
 
     public static Net.NetworkReachability InternetReachability => Net.InternetReachability.Current;
 

@@ -25,6 +25,11 @@ internal sealed class ApplicationState
 
     public Action Kill { get; set; } = () => Environment.Exit(0);
 
+    // The OS language variables are the process's own from its start: read and parsed once, not per text shown.
+    private SystemLanguage? systemLanguage;
+
+    public SystemLanguage SystemLanguage => systemLanguage ??= SystemLanguageReader.FromEnvironment();
+
     public void AddQuitGuard(Func<bool> guard) => quitGuards.Add(guard);
 
     public void RemoveQuitGuard(Func<bool> guard) => quitGuards.Remove(guard);

@@ -41,12 +41,27 @@ public static class SystemLanguageHelper
     {
         SystemLanguage.Unknown => NativeSystemLanguage() ?? "",
         SystemLanguage.Persian => Farsi,
-        _ => language.ToString(),
+        _ => GameScope.Current.Get<State>().NameOf(language),
     };
 
     private sealed class State
     {
         public Func<string?> Native = () => null;
         public Func<SystemLanguage> Engine = () => Application.SystemLanguage;
+
+        // Every text shown asks for the language: the last name is kept instead of a new string each time.
+        private SystemLanguage named = SystemLanguage.Unknown;
+        private string name = "";
+
+        public string NameOf(SystemLanguage language)
+        {
+            if (language != named || name.Length == 0)
+            {
+                named = language;
+                name = language.ToString();
+            }
+
+            return name;
+        }
     }
 }

@@ -119,6 +119,10 @@ public static class StatUtils
         sendOneByFlag(new Stat("Retry_refuse", chapter_num, "room", room_name, diamonds));
     }
 
+    /// <summary>A tutorial step was completed: the step's name and how many whole seconds it took.</summary>
+    public static void TutorialStep(string step, int timeSec) =>
+        sendOneByFlag(new Stat("tutorial", "tutorial step completed", step, "", timeSec));
+
     /// <summary>A match against the bot ended: by how much the player's damage was below or above the bot's.</summary>
     public static void BotGameStatistics(long damageDifference) =>
         sendOneByFlag(new Stat("game_over", "statistics", "bot", damageDifference < 0 ? "damage_less" : "damage_more",

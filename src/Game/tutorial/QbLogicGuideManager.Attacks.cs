@@ -1,5 +1,9 @@
+using System.Globalization;
+using Drevik.Model.Processor;
 using Drevik.Online;
+using Drevik.Services;
 using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Tutorial;
 
@@ -14,6 +18,10 @@ public sealed partial class QbLogicGuideManager
 
     /// <summary>The number of battle tutorial steps of the running version.</summary>
     public static int MaxBattleTutorStep => TutorV2 ? BattleTutorStepsV2 : BattleTutorStepsV1;
+
+    private static readonly string[] BattleTutorPath = ["save_data", "tutor", "battle"];
+
+    private float lastStepAt;
 
     /// <summary>True while the battle tutorial is still to be played; a fresh manager needs it.</summary>
     public bool bBattleNeedGuide { get; private set; } = true;
@@ -30,13 +38,42 @@ public sealed partial class QbLogicGuideManager
     /// </summary>
     public static bool GetNeedGuide() => Instance.bBattleNeedGuide && !MultiplayerMode;
 
-    /// <summary>A room of the battle is shown: while the battle tutorial runs it goes on by one step.</summary>
+    /// <summary>
+    /// A room of the battle is shown: while the battle tutorial runs, the step that ended is reported and the tutorial
+    /// goes on by one step. The tutorial battle's end (or its skip) marks it finished.
+    /// </summary>
     public static void GuideBattleNext()
     {
-        if (GetNeedGuide())
+        if (!GetNeedGuide())
         {
-            Instance.BattleTutorStep++;
+            return;
         }
+
+        QbLogicGuideManager manager = Instance;
+        SaveTutorialStats();
+        manager.BattleTutorStep++;
+        manager.lastStepAt = QbLogicUpdater.AliveTime;
+    }
+
+    /// <summary>Whole seconds of game time since the current battle tutorial step began.</summary>
+    public static int StepTime => (int)(QbLogicUpdater.AliveTime - Instance.lastStepAt);
+
+    /// <summary>Reports the battle tutorial step just completed; nothing before the first.</summary>
+    public static void SaveTutorialStats()
+    {
+        int step = Instance.BattleTutorStep;
+        if (step >= 1)
+        {
+            StatUtils.TutorialStep(string.Format(CultureInfo.InvariantCulture, "Battle. Step {0}", step), StepTime);
+        }
+    }
+
+    /// <summary>Marks the battle tutorial finished for good: the world's step through a command, sent at once.</summary>
+    public static void SetBattleTutorFinished()
+    {
+        new SaveValToModelAction(BattleTutorDone, false, -1, BattleTutorPath).Execute(false, true, true, true);
+        LibProcessor.instance.ProcessRequests(true);
+        Instance.ResetBattleNeedGuide();
     }
 
     /// <summary>Marks the battle tutorial as needed again (the debug panel's tutorial reset).</summary>

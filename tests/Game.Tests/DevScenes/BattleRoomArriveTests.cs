@@ -17,7 +17,7 @@ public sealed class BattleRoomArriveTests
     [Fact]
     public void T_makes_the_room_a_scroller_room_and_the_revived_hero_lands_beyond_the_bosss_front()
     {
-        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>());
+        using var rig = new BattleRoomRig(withViews: false, subject: BattleRoomSubjects.Of<HeroRoom>(), diamonds: 100);
         rig.WaitForArrival();
         QbActorHero hero = Assert.IsType<QbActorHero>(QbGameLogic.Self);
         QbActorBase boss = rig.Scene.Placed.First(a => a.ClassId == BattleRoomScene.ScrollerMonsterId);
@@ -27,8 +27,12 @@ public sealed class BattleRoomArriveTests
         rig.Host.Step(2);
         string status = rig.Scene.ArrivalStatusLine();
         rig.Host.Input.Tap(Key.L);
-        rig.Host.Step(100);
-        rig.Host.Input.Tap(Key.Return);
+        for (int i = 0; i < 300 && rig.Scene.ReviveOffer?.Form is null; i++)
+        {
+            rig.Host.Step();
+        }
+
+        rig.Scene.ReviveOffer!.Form!.OnBuyClick();
         rig.Host.Step(2);
 
         Assert.EndsWith("scroller room", status, StringComparison.Ordinal);

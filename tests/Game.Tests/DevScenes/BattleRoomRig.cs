@@ -22,7 +22,10 @@ internal sealed class BattleRoomRig : IDisposable
     /// The own hero fires by itself at the nearest monster and turns to it; tests of other things (a turn to a
     /// goal, a shot from the hero's muzzle in a set direction) hold its fire so that neither moves under them.
     /// </param>
-    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true, BattleRoomSubject? subject = null)
+    /// <param name="diamonds">With a command world holding these diamonds, for the end screens' commands; none when null.</param>
+    /// <param name="commandsWithoutWorld">With the command program but no world loaded, as the program opens the room alone.</param>
+    public BattleRoomRig(bool withViews, int seed = 7, bool holdFire = true, BattleRoomSubject? subject = null, int? diamonds = null,
+        bool commandsWithoutWorld = false)
     {
         Host = new HeadlessHost(new EngineOptions { ContentFolder = ContentFolder.Shipped });
         Host.Step();
@@ -30,7 +33,9 @@ internal sealed class BattleRoomRig : IDisposable
         // The root container the start-up chain makes, and a resource map naming what the room takes from the
         // object pool (the blob shadows' particle object, the rolling creator); the shipped map also names the UI's atlases.
         RootContainer.Wire(ArenaBlobShadowMgr.BLOB_PS_PREFAB_NAME, Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Name1102);
-        ConfigStore.Load(ConfigStore.EverySection(ShippedSections()));
+        bool commands = diamonds is not null || commandsWithoutWorld;
+        ConfigStore.Load(commands ? RoomCommandWorld.Sections() : ConfigStore.EverySection(ShippedSections()));
+        Commands = commands ? new RoomCommandWorld(diamonds) : null;
         EngineContext.Require().Random.InitState(seed);
         Scene = BattleRoomScene.Open(subject, withViews);
 
@@ -45,6 +50,9 @@ internal sealed class BattleRoomRig : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The command world, when the rig was made with one.</summary>
+    public RoomCommandWorld? Commands { get; }
 
     /// <summary>Steps until the own hero has fallen in and the stick answers; fails when that takes over five seconds.</summary>
     public void WaitForArrival()
@@ -83,6 +91,7 @@ internal sealed class BattleRoomRig : IDisposable
         MakeCurrent();
         QbGameLogic.ResetPause();
         Host.Dispose();
+        Commands?.Dispose();
         ConfigStore.Reset();
     }
 }

@@ -15,7 +15,7 @@ public sealed class BattleRoomScenarioTests
     [Fact]
     public void The_scenario_plays_the_hero_through_every_step_with_the_keys_and_no_ERROR_line()
     {
-        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>(), diamonds: 100);
         QbActorHero hero = Assert.IsType<QbActorHero>(rig.Scene.OwnHero);
         int poolBefore = hero.mSkillList.Count;
 
@@ -26,7 +26,7 @@ public sealed class BattleRoomScenarioTests
         Assert.True(scenario.Passed, string.Join("\n", scenario.Results));
         Assert.Equal(BattleRoomScenario.StepNames, scenario.Results.Select(r => r.Name));
         Assert.Empty(scenario.Errors);
-        Assert.Equal("died for good: the room shows BATTLE_GAMEOVER and rebuilds", scenario.Results[^1].Detail);
+        Assert.Equal("died for good: the result screen shows, its close rebuilds the room", scenario.Results[^1].Detail);
         Assert.True(rig.Scene.GameOverShown);
 
         // What the steps did is left on the hero: it walked up to the wall and sideways, gained levels, took
@@ -63,7 +63,7 @@ public sealed class BattleRoomScenarioTests
     public void An_ERROR_line_on_the_games_thread_fails_the_run_and_one_from_another_thread_does_not()
     {
         using var expected = LogExpectations.Error("[Room check] broken", "[Elsewhere] off the game's thread");
-        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>());
+        using var rig = new BattleRoomRig(withViews: true, subject: BattleRoomSubjects.Of<HeroRoom>(), diamonds: 100);
         rig.Scene.ScenarioShow = true;
         rig.Host.Step(5);
 

@@ -1,6 +1,7 @@
 using Drevik.Config.Remote;
 using Drevik.Model;
 using Drevik.Online;
+using Drevik.Services;
 using Drevik.Tutorial;
 using Engine.Hosting;
 using Engine.UI;
@@ -33,6 +34,26 @@ public sealed class QbLogicGuideManagerTests : IDisposable
         guides.DeInit();
         Assert.Equal(-1, guides.mNextBattle.CurrentIndex);
         Assert.Equal(3, guides.mEquip.process);
+    }
+
+    // Each tutorial room reports the step that ended with its whole seconds of game time; before the first, nothing.
+    [Fact]
+    public void Each_tutorial_room_reports_the_step_that_ended_with_its_seconds()
+    {
+        StatUtils.Enabled = true;
+        StatUtils.getAndFlushStats();
+        QbLogicGuideManager.SaveTutorialStats();
+        int beforeFirst = StatUtils.getAndFlushStats().Count(s => s.section == "tutorial");
+
+        QbLogicGuideManager.GuideBattleNext();
+        host.RunFor(2.5f);
+        QbLogicGuideManager.GuideBattleNext();
+        Stat[] reported = [.. StatUtils.getAndFlushStats().Where(s => s.section == "tutorial")];
+
+        Assert.Equal(0, beforeFirst);
+        Stat step = Assert.Single(reported);
+        Assert.Equal(("tutorial step completed", "Battle. Step 1", 2), (step.type, step.subtype, step.value));
+        Assert.Equal(2, QbLogicGuideManager.Instance.BattleTutorStep);
     }
 
     [Fact]

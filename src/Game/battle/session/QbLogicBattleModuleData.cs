@@ -67,11 +67,32 @@ public partial class QbLogicBattleModuleData
     public void AddGold(float value)
     {
         gold += value;
-        Facade.Send(QbConstantsNotification.BATTLE_GET_GOLD, value);
+        Facade.Send(QbConstantsNotification.BATTLE_GET_GOLD, GoldBody(value));
         BattleToolHost.Get()?.UpdateGold();
     }
 
     public float GetGold() => gold;
+
+    // A battle's gold comes in a handful of amounts, one with every coin picked up: each amount is boxed once for
+    // the notification's body instead of on every pickup.
+    private const int GoldBodiesKept = 64;
+    private readonly Dictionary<float, object> goldBodies = new();
+
+    private object GoldBody(float value)
+    {
+        if (goldBodies.TryGetValue(value, out object? body))
+        {
+            return body;
+        }
+
+        body = value;
+        if (goldBodies.Count < GoldBodiesKept)
+        {
+            goldBodies[value] = body;
+        }
+
+        return body;
+    }
 
     public void AddDna(int value) => dna += value;
 

@@ -45,6 +45,22 @@ public abstract class QbLogicAchievementConditionBase
     /// <summary>Counts the rule's progress in the running battle.</summary>
     public abstract void Excute();
 
+    private bool finished;
+
+    /// <summary>True once marked finished, else when the rule's own check is met.</summary>
+    public bool IsFinished() => finished || OnFinished();
+
+    /// <summary>Marks the rule finished for good.</summary>
+    public void SetFinished() => finished = true;
+
+    /// <summary>The rule's limit as the battle screens show it; empty for a rule without one.</summary>
+    public string GetBattleMaxAsString() => OnGetBattleMaxString();
+
+    /// <summary>The rule's check in the running battle; a counting rule has none.</summary>
+    protected virtual bool OnFinished() => false;
+
+    protected virtual string OnGetBattleMaxString() => "";
+
     private sealed class Registry
     {
         public readonly Dictionary<string, Func<QbLogicAchievementConditionBase>> Known = new(StringComparer.Ordinal);

@@ -45,8 +45,37 @@ public static class TextHelper
         return result.ToString();
     }
 
-    public static string ToDigitNumber(int number, bool smallSpaceSeparator = false) =>
-        ToDigitNumber(number.ToString(CultureInfo.InvariantCulture), smallSpaceSeparator);
+    /// <summary>As the text form for the invariant digits of <paramref name="number"/>; only the result is a new string.</summary>
+    public static string ToDigitNumber(int number, bool smallSpaceSeparator = false)
+    {
+        // Counters call this for every number they pass: the digits and the grouping stay on the stack.
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        if (length <= 3)
+        {
+            return number.ToString(CultureInfo.InvariantCulture);
+        }
+
+        string separator = Separator(smallSpaceSeparator);
+        int first = length % 3;
+        if (first == 0)
+        {
+            first = 3;
+        }
+
+        Span<char> result = stackalloc char[length + ((length - 1) / 3 * separator.Length)];
+        digits[..first].CopyTo(result);
+        int at = first;
+        for (int i = first; i < length; i += 3)
+        {
+            separator.AsSpan().CopyTo(result[at..]);
+            at += separator.Length;
+            digits.Slice(i, 3).CopyTo(result[at..]);
+            at += 3;
+        }
+
+        return new string(result[..at]);
+    }
 
     /// <summary>Groups the whole part of the invariant text and keeps the fraction after ".".</summary>
     public static string ToDigitNumber(float number, bool smallSpaceSeparator = false)

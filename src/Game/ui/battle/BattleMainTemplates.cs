@@ -42,6 +42,7 @@ public static class BattleMainTemplates
         form.Progress = Bar(b, root, "Progress", ExpFill, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(520f, 22f));
         form.LevelText = Text(b, root, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(300f, 36f), 26f);
         form.BossHPSlider = Bar(b, root, "BossHPSlider", BossFill, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(520f, 26f));
+        (form.BossHPTrail, form.BossHPTrailEdge) = Trail(b, form.BossHPSlider.GameObject, 520f);
         form.BossHPSlider.GameObject.SetActive(false);
         GameObject icon = b.Child(root, "BossHPSliderIcon");
         form.BossHPSliderIcon = icon.AddComponent<Image>();
@@ -73,6 +74,7 @@ public static class BattleMainTemplates
         form.PauseButton = Button(b, root, "PauseButton", "II", new Vector2(0f, 1f), new Vector2(56f, -56f), new Vector2(72f, 72f));
         form.SkipTutorButton = Button(b, root, "SkipTutorButton", "", new Vector2(1f, 0f), new Vector2(-140f, 80f), new Vector2(240f, 64f));
         form.SkipTutorButton.GameObject.SetActive(false);
+        form.PingWidget = PingWidgetTemplates.Build(b, root, new Vector2(0f, 1f), new Vector2(210f, -56f));
         form.DebugRoom = Text(b, root, "DebugRoom", new Vector2(0f, 0f), new Vector2(160f, 24f), new Vector2(300f, 28f), 18f);
     }
 
@@ -99,6 +101,31 @@ public static class BattleMainTemplates
         slider.MaxValue = 1f;
         slider.FillRect = fill;
         return slider;
+    }
+
+    // The boss bar's trail behind its fill: a pale bar from the left edge and a thin edge that follows it.
+    private static (RectTransform Trail, RectTransform Edge) Trail(TemplateBuilder b, GameObject bar, float width)
+    {
+        RectTransform edge = TrailPart(b, bar, "TrailEdge", new Color(1f, 0.85f, 0.6f, 0.5f), width);
+        RectTransform trail = TrailPart(b, bar, "Trail", new Color(1f, 0.75f, 0.7f, 0.85f), width);
+        edge.Transform.SetAsFirstSibling();
+        trail.Transform.SetAsFirstSibling();
+        return (trail, edge);
+    }
+
+    private static RectTransform TrailPart(TemplateBuilder b, GameObject bar, string name, Color color, float width)
+    {
+        GameObject part = b.Child(bar, name);
+        RectTransform rect = part.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(width, 0f);
+        Image image = part.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return rect;
     }
 
     private static RectTransform Preset(TemplateBuilder b, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -1,3 +1,4 @@
+using Engine;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms.Chain;
@@ -116,8 +117,24 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
         }
 
         float gold = QbGameLogic.Get?.QbLogicBattleData.GetGold() ?? 0f;
-        TryGetForm<UIFormBattleMain>(form => form.SetGold(gold));
+        if (ReadyHud() is { } hud)
+        {
+            hud.SetGold(gold);
+            return;
+        }
+
+        SetGoldLater(gold);
     }
+
+    private void SetGoldLater(float gold) => TryGetForm<UIFormBattleMain>(form => form.SetGold(gold));
+
+    // The HUD when it stands with nothing queued for it, so a call now keeps the order the queued ones would have;
+    // gold changes every pickup, and a queued call costs a closure and a job.
+    private UIFormBattleMain? ReadyHud() =>
+        !IsDestroying && GetFormProxy<UIFormBattleMain>(false) is { QueuedSetupEvents: 0, FormInstanceIsAlive: true } proxy
+            && proxy.FormInstance<UIFormBattleMain>() is { } hud && hud.IsAlive()
+            ? hud
+            : null;
 
     /// <summary>True while the boss HP bar is to be shown; the battle screen's bar reads it.</summary>
     public bool BossHPShown { get; private set; }
@@ -276,15 +293,23 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
 
     private void ShowExp()
     {
-        int level = Level;
-        float exp = Exp;
-        TryGetForm<UIFormBattleMain>(form =>
+        if (ReadyHud() is { } hud)
         {
-            form.SetLevel(level);
-            if (levels.TryGetValue(level, out float max))
-            {
-                form.UpdateExp(exp, max);
-            }
-        });
+            ShowExp(hud, Level, Exp);
+            return;
+        }
+
+        ShowExpLater(Level, Exp);
+    }
+
+    private void ShowExpLater(int level, float exp) => TryGetForm<UIFormBattleMain>(form => ShowExp(form, level, exp));
+
+    private void ShowExp(UIFormBattleMain form, int level, float exp)
+    {
+        form.SetLevel(level);
+        if (levels.TryGetValue(level, out float max))
+        {
+            form.UpdateExp(exp, max);
+        }
     }
 }

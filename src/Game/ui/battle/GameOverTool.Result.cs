@@ -1,3 +1,4 @@
+using Drevik.Tutorial;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
@@ -156,6 +157,11 @@ public sealed partial class GameOverTool
         LocalSave save = LocalSave.Instance;
         if (LibModel.instance.Read("battle") is not null || tutorial)
         {
+            if (tutorial)
+            {
+                QbLogicGuideManager.SetBattleTutorFinished();
+            }
+
             var action = new BattleOutAction(data);
             Send(action);
             save.Stage_CheckUnlockNext(data.stage);

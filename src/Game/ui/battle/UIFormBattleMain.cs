@@ -1,12 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.Online;
 using Drevik.UI.Forms;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Di;
 
 namespace Drevik.UI.Battle;
 
@@ -28,6 +31,8 @@ public sealed class UIFormBattleMain : UIForm
     private float targetExp;
     private float maxExp = 1f;
     private bool expRunning;
+    private int shownLevel = -1;
+    private int shownSecond;
     private float waveTime;
     private string countDownText = "";
     private bool countingDown;
@@ -54,6 +59,17 @@ public sealed class UIFormBattleMain : UIForm
     public Slider? Progress { get; set; }
 
     public Slider? BossHPSlider { get; set; }
+
+    /// <summary>The connection's ping, shown in online matches only.</summary>
+    public UIPingWidget? PingWidget { get; set; }
+
+    /// <summary>The boss bar's trail rectangles, behind its fill: the trail and its edge.</summary>
+    public RectTransform? BossHPTrail { get; set; }
+
+    public RectTransform? BossHPTrailEdge { get; set; }
+
+    /// <summary>The boss bar's trail, shrinking after each hit to the bar's fill.</summary>
+    public Qb_BtlUIHPBoss BossTrail { get; } = new();
 
     public Image? BossHPSliderIcon { get; set; }
 
@@ -119,9 +135,23 @@ public sealed class UIFormBattleMain : UIForm
 
     public void ShowSkipTutorButton(bool show) => SetActive(SkipTutorButton?.GameObject, show);
 
-    public void SetLevel(int level) => SetText(LevelText, string.Format(CultureInfo.InvariantCulture, L10N.GetLocalizedL10NInfo(LevelFormatKey), level));
+    /// <summary>The level text; the same level again leaves it as it is (the bar passes it on every gain).</summary>
+    public void SetLevel(int level)
+    {
+        if (level == shownLevel)
+        {
+            return;
+        }
 
-    public void ShowMaxLevelText() => SetText(LevelText, L10N.GetLocalizedL10NInfo(MaxLevelKey));
+        shownLevel = level;
+        SetText(LevelText, string.Format(CultureInfo.InvariantCulture, L10N.GetLocalizedL10NInfo(LevelFormatKey), level));
+    }
+
+    public void ShowMaxLevelText()
+    {
+        shownLevel = -1;
+        SetText(LevelText, L10N.GetLocalizedL10NInfo(MaxLevelKey));
+    }
 
     /// <summary>Moves the experience bar toward <paramref name="target"/> of <paramref name="max"/>; a smaller target (a level-up) starts from empty.</summary>
     public void UpdateExp(float target, float max)
@@ -158,15 +188,23 @@ public sealed class UIFormBattleMain : UIForm
         SetText(WaveCounter, string.Format(CultureInfo.InvariantCulture, "{0}: {1}/{2}", L10N.GetLocalizedL10NInfo(WaveKey), waveData.CurrentWave, waveData.MaxWave));
         countDownText = L10N.GetLocalizedL10NInfo(NextWaveKey);
         countingDown = true;
+        shownSecond = waveData.LastTime;
         SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, waveData.LastTime));
     }
 
     /// <summary>The boss bar takes the experience bar's place, or gives it back (not in the second tutorial).</summary>
     public void ShowBossHP(bool show)
     {
+        bool wasShown = BossHPSlider.IsAlive() && BossHPSlider.GameObject.ActiveSelf;
         SetActive(BossHPSlider?.GameObject, show);
         if (show)
         {
+            // A bar shown anew (the next boss) starts with its trail full.
+            if (!wasShown)
+            {
+                ResetBossTrail();
+            }
+
             SetActive(Progress?.GameObject, false);
             SetAlpha(Progress, 0f);
         }
@@ -183,6 +221,11 @@ public sealed class UIFormBattleMain : UIForm
         if (BossHPSlider.IsAlive())
         {
             BossHPSlider.Value = fraction;
+        }
+
+        if (BossTrail.Width > 0)
+        {
+            BossTrail.Reduce(Math.Clamp(fraction, 0f, 1f) * BossTrail.Width);
         }
 
         if (fraction <= 0f)
@@ -228,6 +271,43 @@ public sealed class UIFormBattleMain : UIForm
         base.Awake();
         PauseButton?.OnClickEvent.AddListener(_ => OnPauseClick());
         SkipTutorButton?.OnClickEvent.AddListener(_ => OnSkipTutorClicked());
+        if (BossHPTrail.IsAlive())
+        {
+            BossTrail.Init(BossHPTrail, BossHPTrailEdge, (int)BossHPTrail.SizeDelta.X);
+        }
+    }
+
+    // The ping has a meaning only against the realtime room service: the widget shows in online matches only.
+    protected override void Start()
+    {
+        base.Start();
+        SetActive(PingWidget?.GameObject, MultiplayerMode);
+    }
+
+    private static bool MultiplayerMode =>
+        ContainerHolder.Container is { } container && container.IsRegistered<PhotonManager>() && container.Resolve<PhotonManager>().MultiplayerMode;
+
+    protected override void OnDestroy()
+    {
+        BossTrail.DeInit();
+        base.OnDestroy();
+    }
+
+    private void ResetBossTrail()
+    {
+        if (BossTrail.Width <= 0)
+        {
+            return;
+        }
+
+        BossTrail.DeInit();
+        BossTrail.Init(BossHPTrail, BossHPTrailEdge, BossTrail.Width);
+        var full = new Vector2(BossTrail.Width, BossHPTrail!.SizeDelta.Y);
+        BossHPTrail.SizeDelta = full;
+        if (BossHPTrailEdge.IsAlive())
+        {
+            BossHPTrailEdge.SizeDelta = full;
+        }
     }
 
     protected override void OnEnable()
@@ -266,7 +346,14 @@ public sealed class UIFormBattleMain : UIForm
         }
 
         waveTime -= Time.FixedDeltaTime;
-        SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, (int)waveTime));
+
+        // The text changes once a second; writing it only then keeps the physics steps between free of new strings.
+        int second = (int)waveTime;
+        if (second != shownSecond)
+        {
+            shownSecond = second;
+            SetText(Countdown, string.Format(CultureInfo.InvariantCulture, "{0}: {1}", countDownText, second));
+        }
     }
 
     private void RedrawExp()

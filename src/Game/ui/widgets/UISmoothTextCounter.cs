@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Drevik.Config.Constants;
 using Drevik.Meta.Shop;
@@ -8,7 +7,6 @@ using Drevik.UI.Extensions;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
-using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Widgets;
 
@@ -27,7 +25,14 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
     private int oldValue;
     private float targetTime;
     private bool initialized;
-    private Job? updateValueJob;
+    // The running count, stepped by the counter's own update (a count starts on every change, so no job for each).
+    private bool counting;
+    private int countStartFrame;
+    private float countValue;
+    private int countTarget;
+    private float countRate;
+    private float countSpeed;
+    private float countEnd;
     private bool animationComponentExists;
     private bool forceSmoothWhenEnabled;
     private Cost? costValue;
@@ -92,7 +97,7 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
                 else
                 {
                     StopSmoothUpdate();
-                    updateValueJob = Job.make(UpdateValue());
+                    StartCount();
                 }
             }
             else
@@ -131,7 +136,7 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
     /// <summary>When the running count ends, in seconds of real time since start-up.</summary>
     public float TargetTime => targetTime;
 
-    public bool IsCounting => updateValueJob is { running: true };
+    public bool IsCounting => counting;
 
     /// <summary>Sets the icon from a resource price; other kinds of price, or no icon, leave it as it is.</summary>
     public void SetupIcon<T>(T? value)
@@ -172,13 +177,10 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
 
     public void ResetInited() => initialized = false;
 
-    public void StopSmoothUpdate()
-    {
-        updateValueJob?.kill();
-        updateValueJob = null;
-    }
+    public void StopSmoothUpdate() => counting = false;
 
-    public void ReleaseUpdateCounterJob() => updateValueJob = null;
+    /// <summary>Lets the running count go where it stands, as <see cref="StopSmoothUpdate"/>.</summary>
+    public void ReleaseUpdateCounterJob() => counting = false;
 
     /// <summary>Plays the named clip (the default one for an unknown name) unless one is already playing.</summary>
     public void StartAnimation(string? name)
@@ -272,35 +274,49 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
         }
     }
 
-    private IEnumerator UpdateValue()
+    // From the number shown to the target over the smooth time (shortened by the speed), on real time; the first
+    // step is the next frame's.
+    private void StartCount()
     {
-        float v = oldValue;
-        int target = newValue;
-        float rate = (oldValue - target) / SmoothTime;
-        float speed = localAnimationsSpeed;
+        countValue = oldValue;
+        countTarget = newValue;
+        countRate = (oldValue - countTarget) / SmoothTime;
+        countSpeed = localAnimationsSpeed;
         targetTime = Time.RealtimeSinceStartup + SmoothTime;
-        if (oldValue != target)
+        countEnd = Time.RealtimeSinceStartup + (SmoothTime / countSpeed);
+        countStartFrame = Time.FrameCount;
+        counting = true;
+        if (oldValue == countTarget)
         {
-            float end = Time.RealtimeSinceStartup + (SmoothTime / speed);
-            while (true)
-            {
-                yield return null;
-                v -= rate * Time.UnscaledDeltaTime * speed;
+            EndCount();
+        }
+    }
 
-                // Clamped against the last number shown, so an upward count shows each number once v passes its half.
-                v = target > oldValue ? Math.Clamp(v, oldValue, target) : Math.Clamp(v, target, oldValue);
-                int n = (int)MathF.Round(v, MidpointRounding.ToEven);
-                SetSpriteText(n);
-                StartAnimation(n >= target ? COUNTER_DOWN_ANIMATION_NAME : COUNTER_UP_ANIMATION_NAME);
-                if (Time.RealtimeSinceStartup >= end)
-                {
-                    break;
-                }
-            }
+    protected override void Update()
+    {
+        base.Update();
+        if (!counting || Time.FrameCount == countStartFrame)
+        {
+            return;
         }
 
-        updateValueJob = null;
-        SetSpriteText(target);
+        countValue -= countRate * Time.UnscaledDeltaTime * countSpeed;
+
+        // Clamped against the last number shown, so an upward count shows each number once the value passes its half.
+        countValue = countTarget > oldValue ? Math.Clamp(countValue, oldValue, countTarget) : Math.Clamp(countValue, countTarget, oldValue);
+        int n = (int)MathF.Round(countValue, MidpointRounding.ToEven);
+        SetSpriteText(n);
+        StartAnimation(n >= countTarget ? COUNTER_DOWN_ANIMATION_NAME : COUNTER_UP_ANIMATION_NAME);
+        if (Time.RealtimeSinceStartup >= countEnd)
+        {
+            EndCount();
+        }
+    }
+
+    private void EndCount()
+    {
+        counting = false;
+        SetSpriteText(countTarget);
         StopAnimations();
         RaiseFinishedEvent();
     }

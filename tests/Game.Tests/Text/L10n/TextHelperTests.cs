@@ -56,6 +56,17 @@ public sealed class TextHelperTests : IDisposable
         Assert.Equal(expected, TextHelper.ToDigitNumber(number));
     }
 
+    // The small space is a long separator: every group still gets all of it.
+    [Theory]
+    [InlineData(1000, "1" + S + "000")]
+    [InlineData(int.MinValue, "-2" + S + "147" + S + "483" + S + "648")]
+    public void Integers_take_the_small_space_separator_whole(int number, string expected)
+    {
+        ConfigLoader.CurrentLocale = "en";
+
+        Assert.Equal(expected, TextHelper.ToDigitNumber(number, smallSpaceSeparator: true));
+    }
+
     [Theory]
     [InlineData("en", false, 1234.5f, "1" + N + "234.5")]
     [InlineData("en", false, -1234.25f, "-1" + N + "234.25")]

@@ -2,10 +2,13 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
+using Drevik.Config;
+using Drevik.Text.L10n;
 using Drevik.UI.Battle;
 using Drevik.UI.Framework;
 using Drevik.UI.Root;
 using Engine;
+using Engine.UI;
 using Game.Tests.Config.Packing;
 
 namespace Game.Tests.UI.Battle;
@@ -113,6 +116,31 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(mode != UIFormBattleMain.Modes.TutorV2, Hud.PauseButton!.GameObject.ActiveSelf);
     }
 
+    // After a hit the trail waits 0.2 s, shrinks at 70 units a second to the bar's new width and stops there, its edge
+    // with it; the next boss's bar starts with the trail full.
+    [Fact]
+    public void The_boss_bars_trail_follows_a_hit_late_and_the_next_boss_starts_it_full()
+    {
+        tool.UpdateBossHP(1f);
+        RectTransform trail = Hud.BossHPTrail!;
+        float full = trail.SizeDelta.X;
+        tool.UpdateBossHP(0.5f);
+        host.Host.RunFor(0.15f);
+        float waiting = trail.SizeDelta.X;
+        host.Host.RunFor(1f);
+        float moving = trail.SizeDelta.X;
+        host.Host.RunFor(5f);
+        float settled = trail.SizeDelta.X;
+        tool.UpdateBossHP(0f);
+        tool.UpdateBossHP(1f);
+
+        Assert.Equal(full, waiting);
+        Assert.InRange(moving, full - (70f * 1.05f), full - (70f * 0.85f));
+        Assert.Equal(full * 0.5f, settled, 3);
+        Assert.Equal(full, trail.SizeDelta.X);
+        Assert.Equal(trail.SizeDelta, Hud.BossHPTrailEdge!.SizeDelta);
+    }
+
     // The counter takes whole coins; while flying gold holds it, new gold waits for the first coin to land.
     [Fact]
     public void The_gold_counter_follows_the_battle_gold_unless_flying_gold_holds_it()
@@ -128,6 +156,44 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(22, Hud.GoldCounter.CounterValue);
     }
 
+    // Each pickup's gold reaches the listeners as its own amount, an amount seen before included.
+    [Fact]
+    public void Each_gold_pickup_is_announced_with_its_own_amount()
+    {
+        var heard = new GoldListener();
+        facade.RegisterMediator(heard);
+        QbLogicBattleModuleData battle = QbGameLogic.Get!.QbLogicBattleData;
+
+        battle.AddGold(5f);
+        battle.AddGold(25f);
+        battle.AddGold(5f);
+
+        Assert.Equal([5f, 25f, 5f], heard.Amounts);
+        Assert.Equal(35, Hud.GoldCounter!.CounterValue);
+    }
+
+    // The level text is written once per level; after the maximum-level text the same level shows again.
+    [Fact]
+    public void The_level_text_comes_back_after_the_maximum_level_text()
+    {
+        ConfigLoader.Localization = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [UIFormBattleMain.LevelFormatKey] = new Dictionary<string, object?> { [L10N.Localization] = "Level {0}" },
+            [UIFormBattleMain.MaxLevelKey] = new Dictionary<string, object?> { [L10N.Localization] = "MAX" },
+        };
+        var levels = new Dictionary<int, float> { [3] = 10f, [4] = 20f };
+        tool.InitExp(3, 0f, levels);
+        string level = Hud.LevelText!.text;
+        tool.ShowMaxLevelText();
+        string max = Hud.LevelText.text;
+
+        tool.InitExp(3, 0f, levels);
+
+        Assert.Equal("Level 3", level);
+        Assert.Equal("MAX", max);
+        Assert.Equal("Level 3", Hud.LevelText.text);
+    }
+
     [Fact]
     public void The_pause_button_adds_a_pause_under_the_battle_tool()
     {
@@ -136,5 +202,19 @@ public sealed class BattleHudTests : IDisposable
 
         Assert.IsType<PauseTool>(tool.ChildTool);
         Assert.True(QbGameLogic.Paused);
+    }
+
+    private sealed class GoldListener : Mediator
+    {
+        public GoldListener()
+            : base(nameof(GoldListener))
+        {
+        }
+
+        public List<float> Amounts { get; } = [];
+
+        public override IReadOnlyList<string> ListNotificationInterests() => [QbConstantsNotification.BATTLE_GET_GOLD];
+
+        public override void HandleNotification(Notification notification) => Amounts.Add((float)notification.Body!);
     }
 }

@@ -1,7 +1,9 @@
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Drevik.Meta.Equipment;
+using Drevik.Model.Processor;
 using Drevik.Save.Local;
+using Drevik.Tutorial;
 using Drevik.UI.Battle;
 
 namespace Game.Tests.UI.Battle;
@@ -81,6 +83,27 @@ public sealed class GameOverToolTests
         Assert.False(tool.Data.newBest);
         Assert.Equal([(true, 1, 40L)], tool.Data.RewardData.Select(c => (c.isCurrency, c.id, c.count)));
         Assert.Same(tool.Data, tool.Form!.Data);
+    }
+
+    // The tutorial battle's end marks the tutorial finished, through the world, before the result is reported.
+    [Fact]
+    public void The_tutorial_battles_end_marks_the_tutorial_finished_before_the_result_is_sent()
+    {
+        // A world whose battle tutorial is not done.
+        using var rig = new BattleEndRig(runningBattle: false, world: w => ((IDictionary<string, object?>)w["save_data"]!)["tutor"] = new Dictionary<string, object?> { ["battle"] = 0 });
+        FillBattle(rig, gold: 10f, layer: 1);
+        rig.Battle.InTutorial = true;
+        QbLogicGuideManager.Instance.SetBattleNeedGuide();
+        bool finishedBefore = QbLogicGuideManager.BattleTutorFinished;
+
+        rig.Tool.OpenGameOver();
+        List<string> sent = rig.SentNames();
+
+        Assert.False(finishedBefore);
+        Assert.True(QbLogicGuideManager.BattleTutorFinished);
+        Assert.False(QbLogicGuideManager.GetNeedGuide());
+        int marked = sent.IndexOf(SaveValToModelAction.ACTION_NAME);
+        Assert.InRange(marked, 0, sent.IndexOf(BattleOutAction.ACTION_NAME) - 1);
     }
 
     // The rules refuse a result beyond what the chapter can give; the screen shows it all the same.

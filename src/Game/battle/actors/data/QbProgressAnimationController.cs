@@ -11,10 +11,40 @@ public class QbProgressAnimationController
 {
     private const int DefaultMaxLevel = 11;
 
+    // The clock's loop: far longer than any frame, so a frame's time is the difference of two readings.
+    private const float ClockLoop = 1000f;
+
+    // The animation's steps in order, kept between gains: a gain comes with every pickup, and a new tween timeline
+    // for each would be garbage every few frames.
+    private readonly List<Step> steps = new();
     private IReadOnlyDictionary<int, float> levellist = new Dictionary<int, float>();
     private float addvalue;
     private float currentaddvalue;
-    private Sequence? seq;
+    private int stepIndex;
+    private float stepTime;
+    private float stepFrom;
+    private bool stepStarted;
+    private Tween? clock;
+    private float clockReading;
+    private Action<float>? onClock;
+
+    private enum StepKind
+    {
+        // The bar's value moves linearly to the step's value over its duration.
+        Value,
+
+        // The bar tips over into the next level.
+        LevelUp,
+
+        // The bar starts the new level empty.
+        Emptied,
+
+        // The gain is shown.
+        End,
+
+        // Past the table's last level: the bar stays full.
+        Full,
+    }
 
     /// <summary>The level reached.</summary>
     public int currentlevel { get; private set; } = 1;
@@ -31,8 +61,8 @@ public class QbProgressAnimationController
     /// <summary>The record the bar reads, changed by the running animation.</summary>
     public ProgressTransfer mTransfer { get; } = new();
 
-    /// <summary>The running animation, none before the first gain or after <see cref="KillSequence"/>.</summary>
-    public Sequence? Sequence => seq;
+    /// <summary>True while the bar's animation has steps left to show.</summary>
+    public bool Animating => stepIndex < steps.Count;
 
     private Action<ProgressTransfer>? updatecallback;
 
@@ -64,14 +94,13 @@ public class QbProgressAnimationController
     /// What an earlier animation had not shown yet is carried over. A level the table does not list ends the
     /// climb there with a full bar, keeping the rest of the gain in that level.
     /// </summary>
-    public Sequence Play(float experience)
+    public void Play(float experience)
     {
         addvalue = currentaddvalue = currentaddvalue - mTransfer.changevalue + experience;
         currentlevel = mTransfer.currentlevel;
         float value = mTransfer.currentvalue;
         mTransfer.clear();
         KillSequence();
-        seq = Tween.Sequence();
 
         int gained = 0;
         float end = getcurrentmax();
@@ -79,20 +108,9 @@ public class QbProgressAnimationController
         {
             currentlevel++;
             gained++;
-            seq.Append(ValueTween(end, (1f - (value / end)) * progresstime));
-            seq.AppendCallback(() =>
-            {
-                mTransfer.islevelup = true;
-                mTransfer.isend = false;
-                mTransfer.levelup();
-                Notify();
-            });
-            seq.AppendCallback(() =>
-            {
-                mTransfer.islevelup = false;
-                mTransfer.currentvalue = 0f;
-                Notify();
-            });
+            steps.Add(new Step(StepKind.Value, end, (1f - (value / end)) * progresstime));
+            steps.Add(new Step(StepKind.LevelUp));
+            steps.Add(new Step(StepKind.Emptied));
             addvalue -= end - value;
             value = 0f;
             end = getcurrentmax();
@@ -102,28 +120,17 @@ public class QbProgressAnimationController
         if (currentlevel < OwnMaxLevel() && end > 0f)
         {
             float target = value + addvalue;
-            seq.Append(ValueTween(target, progresstime * ((target / end) - (value / end))));
-            seq.AppendCallback(() =>
-            {
-                mTransfer.islevelup = false;
-                mTransfer.isend = true;
-                Notify();
-            });
+            steps.Add(new Step(StepKind.Value, target, progresstime * ((target / end) - (value / end))));
+            steps.Add(new Step(StepKind.End));
         }
         else
         {
-            seq.AppendCallback(() =>
-            {
-                mTransfer.currentvalue = 1f;
-                mTransfer.islevelup = false;
-                mTransfer.isend = false;
-                Notify();
-            });
+            steps.Add(new Step(StepKind.Full));
         }
 
         currentvalue = value + addvalue;
         LevelsGained = gained;
-        return seq;
+        StartClock();
     }
 
     /// <summary>The experience that fills the current level; −1 when the table has none for it.</summary>
@@ -133,27 +140,126 @@ public class QbProgressAnimationController
     {
         LevelsGained = 0;
         KillSequence();
+        clock?.Kill();
+        clock = null;
     }
 
     /// <summary>Stops the animation where it is, without running its remaining steps.</summary>
     public void KillSequence()
     {
-        seq?.Kill();
-        seq = null;
+        steps.Clear();
+        stepIndex = 0;
+        stepTime = 0f;
+        stepStarted = false;
+        clock?.Pause();
     }
 
-    private Tween ValueTween(float to, float duration) =>
-        Tween.To(() => mTransfer.currentvalue, v =>
+    // One looping tween for the controller's life is the animation's clock, on the battle's time as the bar's
+    // tweens were; it is paused while there is nothing to show.
+    private void StartClock()
+    {
+        if (clock is not { IsActive: true })
         {
-            mTransfer.currentvalue = v;
-            mTransfer.islevelup = false;
-            mTransfer.isend = false;
-            Notify();
-        }, to, MathF.Max(0f, duration)).SetEase(Ease.Linear);
+            onClock ??= OnClock;
+            clockReading = 0f;
+            clock = Tween.To(0f, ClockLoop, ClockLoop, onClock).SetEase(Ease.Linear).SetLoops(-1).SetAutoKill(false);
+        }
+
+        clock.Play();
+    }
+
+    private void OnClock(float reading)
+    {
+        float delta = reading - clockReading;
+        clockReading = reading;
+        if (delta < 0f)
+        {
+            delta += ClockLoop;
+        }
+
+        Advance(delta);
+    }
+
+    // Runs the steps the time passes, in order, each once; a value step left partway keeps the rest for later.
+    private void Advance(float delta)
+    {
+        while (stepIndex < steps.Count)
+        {
+            Step step = steps[stepIndex];
+            if (step.Kind != StepKind.Value)
+            {
+                stepIndex++;
+                RunMark(step.Kind);
+                continue;
+            }
+
+            if (!stepStarted)
+            {
+                stepStarted = true;
+                stepTime = 0f;
+                stepFrom = mTransfer.currentvalue;
+            }
+
+            stepTime += delta;
+            float duration = MathF.Max(0f, step.Duration);
+            bool done = stepTime >= duration;
+            SetValue(done ? step.To : stepFrom + ((step.To - stepFrom) * (stepTime / duration)));
+            if (!done)
+            {
+                return;
+            }
+
+            delta = stepTime - duration;
+            stepIndex++;
+            stepStarted = false;
+        }
+
+        if (stepIndex >= steps.Count)
+        {
+            KillSequence();
+        }
+    }
+
+    private void SetValue(float v)
+    {
+        mTransfer.currentvalue = v;
+        mTransfer.islevelup = false;
+        mTransfer.isend = false;
+        Notify();
+    }
+
+    private void RunMark(StepKind kind)
+    {
+        switch (kind)
+        {
+            case StepKind.LevelUp:
+                mTransfer.islevelup = true;
+                mTransfer.isend = false;
+                mTransfer.levelup();
+                break;
+            case StepKind.Emptied:
+                mTransfer.islevelup = false;
+                mTransfer.currentvalue = 0f;
+                break;
+            case StepKind.End:
+                mTransfer.islevelup = false;
+                mTransfer.isend = true;
+                break;
+            default:
+                mTransfer.currentvalue = 1f;
+                mTransfer.islevelup = false;
+                mTransfer.isend = false;
+                break;
+        }
+
+        Notify();
+    }
 
     private void Notify() => updatecallback?.Invoke(mTransfer);
 
     private static int OwnMaxLevel() => QbGameLogic.Self?.ActorData?.MaxLevel ?? DefaultMaxLevel;
+
+    private readonly record struct Step(StepKind Kind, float To = 0f, float Duration = 0f);
 
     /// <summary>What the level bar shows: the level, the value inside it and whether it just tipped over.</summary>
     public sealed class ProgressTransfer

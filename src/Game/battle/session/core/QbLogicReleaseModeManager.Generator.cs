@@ -1,3 +1,4 @@
+using Drevik.Tutorial;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Text.L10n;
@@ -55,7 +56,11 @@ public partial class QbLogicReleaseModeManager
     }
 
     /// <summary>The tutorial battle ended: the result window opens.</summary>
-    public void GuideEndAction() => QbLogicRoomGeneratorBase.ShowGameFinished?.Invoke();
+    public void GuideEndAction()
+    {
+        QbLogicGuideManager.SaveTutorialStats();
+        QbLogicRoomGeneratorBase.ShowGameFinished?.Invoke();
+    }
 
     // No room chain for the battle's mode: nothing can be played, so the player is told and goes home.
     private void RefuseSession()
