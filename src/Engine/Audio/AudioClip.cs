@@ -80,8 +80,9 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// A clip decoded from file bytes, or null with an error line when the bytes are not a file
-    /// of that format the decoder reads. Never throws for bad data.
+    /// A clip decoded from file bytes (WAV, Ogg Vorbis or MP3), or null with an error line when the
+    /// bytes are not a file of that format the decoder reads. Never throws for bad data; safe off the
+    /// main thread.
     /// </summary>
     public static AudioClip? Decode(string name, ReadOnlySpan<byte> data, AudioFormat format)
     {
@@ -92,6 +93,14 @@ public sealed class AudioClip : EngineObject
         {
             case AudioFormat.Wav:
                 if (WavCodec.TryDecode(data, out decoded, out problem))
+                {
+                    return new AudioClip(name, decoded.Samples, decoded.Channels, decoded.Frequency, decoded.Data);
+                }
+
+                break;
+            case AudioFormat.Ogg:
+            case AudioFormat.Mp3:
+                if (CompressedAudioDecoder.TryDecode(data, format, out decoded, out problem))
                 {
                     return new AudioClip(name, decoded.Samples, decoded.Channels, decoded.Frequency, decoded.Data);
                 }

@@ -159,6 +159,11 @@ internal sealed class ResourceStore
             return typeof(Sprite);
         }
 
+        if (AudioFormatOf(extension) is not null && requested.IsAssignableFrom(typeof(Engine.Audio.AudioClip)))
+        {
+            return typeof(Engine.Audio.AudioClip);
+        }
+
         if (extension.Equals("json", StringComparison.OrdinalIgnoreCase) && fileDataTypes.Contains(requested))
         {
             return requested;
@@ -175,6 +180,7 @@ internal sealed class ResourceStore
     public static EngineObject? Decode(string path, string file, byte[] bytes, Type kind) =>
         kind == typeof(TextAsset) ? new TextAsset("", bytes)
         : kind == typeof(Texture2D) ? DecodeTexture(path, file, bytes)
+        : kind == typeof(Engine.Audio.AudioClip) ? DecodeAudio(path, file, bytes)
         : ReadData(path, file, bytes, kind);
 
     private void RunScheduled()
@@ -410,6 +416,23 @@ internal sealed class ResourceStore
 
         return new Texture2D(image);
     }
+
+    private static Engine.Audio.AudioClip? DecodeAudio(string path, string file, byte[] bytes)
+    {
+        // The decoder logs why bytes are not a clip; the path says which file it was.
+        if (AudioFormatOf(Path.GetExtension(file).TrimStart('.')) is not { } format)
+        {
+            return null;
+        }
+
+        return Engine.Audio.AudioClip.Decode(path, bytes, format);
+    }
+
+    private static Engine.Audio.AudioFormat? AudioFormatOf(string extension) =>
+        extension.Equals("wav", StringComparison.OrdinalIgnoreCase) ? Engine.Audio.AudioFormat.Wav
+        : extension.Equals("ogg", StringComparison.OrdinalIgnoreCase) ? Engine.Audio.AudioFormat.Ogg
+        : extension.Equals("mp3", StringComparison.OrdinalIgnoreCase) ? Engine.Audio.AudioFormat.Mp3
+        : null;
 
     private static DataAsset? ReadData(string path, string file, byte[] bytes, Type kind)
     {

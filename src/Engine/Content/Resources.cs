@@ -5,6 +5,7 @@ namespace Engine.Content;
 /// code registries (data assets, templates) and then the one file <c>&lt;content&gt;/resources/&lt;path&gt;.&lt;ext&gt;</c>.
 /// Each context loads an asset once and hands out the same instance afterwards. Kinds: <see cref="TextAsset"/>
 /// (any file's bytes), <see cref="Texture2D"/> and whole-image <see cref="Sprite"/> (PNG, JPEG),
+/// <see cref="Engine.Audio.AudioClip"/> (WAV, Ogg Vorbis, MP3),
 /// <see cref="GameObject"/> templates, and <see cref="DataAsset"/> subclasses (registered creators, or
 /// JSON files of a registered type).
 /// </summary>
