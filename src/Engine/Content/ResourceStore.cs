@@ -35,6 +35,7 @@ internal sealed class ResourceStore
     private List<(int Frame, Action Run)> scheduled = new();
     private List<(int Frame, Action Run)> scheduledSpare = new();
     private readonly Dictionary<string, Func<DataAsset>> dataCreators = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Engine.Audio.AudioClip>> clipCreators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataAsset> createdData = new(StringComparer.Ordinal);
     private readonly HashSet<Type> fileDataTypes = new();
     private readonly Dictionary<(string Path, Type Kind), EngineObject> fileAssets = new();
@@ -265,12 +266,27 @@ internal sealed class ResourceStore
 
     public void RegisterDataType(Type type) => fileDataTypes.Add(type);
 
+    public void RegisterClip(string path, Func<Engine.Audio.AudioClip> create)
+    {
+        if (!clipCreators.TryAdd(path, create))
+        {
+            throw new ArgumentException($"a clip is already registered at \"{path}\"", nameof(path));
+        }
+    }
+
+    public bool ClipRegistered(string path) => clipCreators.ContainsKey(path);
+
     /// <summary>The asset at a valid path as <paramref name="requested"/> asks, or null on a miss.</summary>
     public object? Load(string path, Type requested)
     {
         if (dataCreators.TryGetValue(path, out Func<DataAsset>? create))
         {
             return LoadRegisteredData(path, create);
+        }
+
+        if (clipCreators.TryGetValue(path, out Func<Engine.Audio.AudioClip>? makeClip) && requested.IsAssignableFrom(typeof(Engine.Audio.AudioClip)))
+        {
+            return LoadRegisteredClip(path, makeClip);
         }
 
         // Only a request that could take a template builds one: building fills the template store.
@@ -297,6 +313,36 @@ internal sealed class ResourceStore
             Log.Exception(e);
             return null;
         }
+    }
+
+    // Made on first load and cached like a file's clip, so Unload and UnloadUnused let it be made again.
+    private Engine.Audio.AudioClip? LoadRegisteredClip(string path, Func<Engine.Audio.AudioClip> create)
+    {
+        (string, Type) key = (path, typeof(Engine.Audio.AudioClip));
+        if (fileAssets.TryGetValue(key, out EngineObject? cached) && cached.IsAlive())
+        {
+            return (Engine.Audio.AudioClip)cached;
+        }
+
+        Engine.Audio.AudioClip? clip;
+        try
+        {
+            clip = create();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
+        }
+
+        if (clip is null)
+        {
+            Log.Error($"Resources: the clip maker registered at \"{path}\" returned no clip");
+            return null;
+        }
+
+        fileAssets[key] = clip;
+        return clip;
     }
 
     private DataAsset? LoadRegisteredData(string path, Func<DataAsset> create)

@@ -89,6 +89,25 @@ public static class Resources
     }
 
     /// <summary>
+    /// Registers a clip made in code (a generated sound). <paramref name="create"/> runs at the first load in a
+    /// context and again after the clip was unloaded; a path can be registered once per context.
+    /// </summary>
+    public static void RegisterClip(string path, Func<Engine.Audio.AudioClip> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        string? problem = ResourcePath.Problem(path);
+        if (problem is not null)
+        {
+            throw new ArgumentException($"clip path \"{path}\": {problem}", nameof(path));
+        }
+
+        Store().RegisterClip(path, create);
+    }
+
+    /// <summary>True when a clip made in code is registered at <paramref name="path"/> in this context.</summary>
+    public static bool ClipRegistered(string path) => Store().ClipRegistered(path);
+
+    /// <summary>
     /// Lets <c>Load&lt;T&gt;(path)</c> read <c>&lt;path&gt;.json</c> into a new <typeparamref name="T"/>
     /// (public properties and fields by exact name, unknown names ignored); <c>OnAfterLoad</c> then runs once.
     /// </summary>

@@ -8,7 +8,7 @@ using Drevik.Save.Storage;
 using Drevik.Services;
 using Drevik.Settings;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Assets;

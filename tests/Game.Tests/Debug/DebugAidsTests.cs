@@ -1,7 +1,7 @@
 using Drevik.Battle.Presentation;
 using Drevik.Debug;
 using Drevik.Services;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;

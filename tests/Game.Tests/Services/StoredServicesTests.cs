@@ -5,7 +5,7 @@ using Drevik.Model;
 using Drevik.Save.Prefs;
 using Drevik.Services;
 using Drevik.Settings;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Json;
 using Game.Tests.Save.Prefs;

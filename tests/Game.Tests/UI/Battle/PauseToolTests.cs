@@ -9,7 +9,7 @@ using Drevik.UI.Battle;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Json;
 using Game.Tests.Config;

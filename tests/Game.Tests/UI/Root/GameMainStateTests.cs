@@ -5,7 +5,7 @@ using Drevik.Debug;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tutorial;
 using Engine;
 using Game.Tests.UI.Home;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Core.Pools;

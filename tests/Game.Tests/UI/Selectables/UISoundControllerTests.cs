@@ -1,4 +1,4 @@
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 
 namespace Game.Tests.UI.Selectables;
 

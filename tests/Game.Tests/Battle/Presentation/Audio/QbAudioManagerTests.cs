@@ -1,10 +1,10 @@
 using Drevik.Save.Prefs;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Save.Prefs;
 
-namespace Game.Tests.UI.Sound;
+namespace Game.Tests.Battle.Presentation.Audio;
 
 public sealed class QbAudioManagerTests
 {
