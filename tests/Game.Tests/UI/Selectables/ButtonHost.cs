@@ -21,6 +21,7 @@ internal sealed class ButtonHost : IDisposable
     {
         Canvas = new GameObject("Buttons").AddComponent<Canvas>();
         Canvas.GameObject.AddComponent<GraphicRaycaster>();
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
         UISoundController.SoundPlayed += OnSound;
     }
 

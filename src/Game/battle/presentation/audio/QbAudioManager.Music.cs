@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Engine.Content;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Presentation.Audio;
@@ -114,17 +113,12 @@ public sealed partial class QbAudioManager
             playlist.fadeBetweenTracks = entry.FadeBetweenTracks;
             playlist.fadeDuration = entry.FadeDuration;
             playlists[entry.Name] = playlist;
+            // Tracks are made at their first play: a long generated clip costs nothing until it is heard.
             foreach (PlaylistTrackEntry track in entry.Tracks)
             {
-                AudioClip? clip = Resources.Load<AudioClip>(SoundClips.PathOf(track.Clip));
-                if (clip is null)
-                {
-                    qbLog.Error(this, "The playlist '" + entry.Name + "' names the clip '" + track.Clip + "', which has no recipe");
-                    continue;
-                }
-
-                QbMusicClip added = playlist.AddTrack(clip, track.Volume, Math.Max(1, track.Plays));
+                QbMusicClip added = playlist.AddTrack(null, track.Volume, Math.Max(1, track.Plays));
                 added.GameObject.Name = track.Clip;
+                added.clip_name = track.Clip;
             }
         }
     }

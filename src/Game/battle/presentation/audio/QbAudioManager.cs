@@ -128,7 +128,7 @@ public sealed partial class QbAudioManager : Behaviour
     {
         try
         {
-            if (!SoundOn || name is null || justStartedSounds.ContainsKey(name))
+            if (!SoundOn || name is null || Guarded(name))
             {
                 return null;
             }
@@ -165,7 +165,7 @@ public sealed partial class QbAudioManager : Behaviour
     /// <summary>The path behind the plays at a point: always positional, not guarded against failures.</summary>
     public QbAudioSource? PlayAtPoint(string name, Vector3 position, MixerGroup? mixerGroup = null, int index = -1, bool manual = false)
     {
-        if (!SoundOn || name is null || justStartedSounds.ContainsKey(name))
+        if (!SoundOn || name is null || Guarded(name))
         {
             return null;
         }
@@ -494,6 +494,10 @@ public sealed partial class QbAudioManager : Behaviour
         emitterCount++;
         return source;
     }
+
+    // An entry past its time counts as cleared, as if this frame's clean-up had already run: whether a button's
+    // update comes before or after the manager's in a frame then makes no difference.
+    private bool Guarded(string name) => justStartedSounds.TryGetValue(name, out float until) && until >= Time.UnscaledTime;
 
     private TransformReference? FindReference(Transform at)
     {

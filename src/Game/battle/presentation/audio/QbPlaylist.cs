@@ -129,7 +129,7 @@ public sealed class QbPlaylist : Behaviour
         while (true)
         {
             CurrentTrack = NextTrack();
-            if (CurrentTrack is null || !CurrentTrack.clip.IsAlive() || !audioSource.IsAlive())
+            if (CurrentTrack?.Resolve() is not { } clip || !audioSource.IsAlive())
             {
                 StopPlaylist();
                 playJob = null;
@@ -137,7 +137,6 @@ public sealed class QbPlaylist : Behaviour
             }
 
             QbMusicClip track = CurrentTrack;
-            AudioClip clip = track.clip!;
             float length = clip.Length;
             float offset = length > 0f ? startTime % length : 0f;
             if (length - offset < fadeInDuration)

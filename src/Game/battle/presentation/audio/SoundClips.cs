@@ -1,5 +1,6 @@
 using Engine.Content;
 using Quorbin.Core.Assets;
+using Quorbin.Core.Di;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Battle.Presentation.Audio;
@@ -32,7 +33,11 @@ public static class SoundClips
             map.Add(recipe.Code, path, "generated sound clip");
         }
 
-        map.Install();
+        // Only a run with a resources manager loads through the map; a bare scene loads the paths itself.
+        if (ContainerHolder.Container is { } container && container.IsRegistered<QbResourcesManager>())
+        {
+            map.Install();
+        }
     }
 
     private sealed class State

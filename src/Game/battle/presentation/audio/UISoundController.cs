@@ -8,7 +8,7 @@ namespace Drevik.Battle.Presentation.Audio;
 /// </summary>
 public static class UISoundController
 {
-    /// <summary>Raised with the tag and its sound's name each time a UI sound starts.</summary>
+    /// <summary>Raised with the tag and its sound's name each time a UI sound is asked for (the manager's own rules may still keep it silent).</summary>
     public static event Action<UISoundTags, string>? SoundPlayed
     {
         add => S.SoundPlayed += value;
@@ -32,13 +32,13 @@ public static class UISoundController
     public static void PlayUISound(UISoundTags tag)
     {
         State s = S;
-        if (!s.PlayGuiSounds || SoundName(tag) is not { } name || QbAudioManager.instance is not { } manager)
+        if (!s.PlayGuiSounds || SoundName(tag) is not { } name)
         {
             return;
         }
 
-        manager.PlaySound2D(name);
         s.SoundPlayed?.Invoke(tag, name);
+        QbAudioManager.instance?.PlaySound2D(name);
     }
 
     private sealed class State
