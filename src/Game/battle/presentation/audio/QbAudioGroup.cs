@@ -94,6 +94,13 @@ public sealed class QbAudioGroup : Behaviour
     {
         if (!needUpdate)
         {
+            // A check without loading (a "loaded?" query) clears the mark too; a play after it must still start
+            // the loads, or the sound would stay silent for good.
+            if (load)
+            {
+                LoadEmpty();
+            }
+
             return;
         }
 
@@ -115,9 +122,17 @@ public sealed class QbAudioGroup : Behaviour
             return;
         }
 
+        LoadEmpty();
+    }
+
+    private void LoadEmpty()
+    {
         foreach (QbAudioClip empty in emptyVariations)
         {
-            empty.LoadAsync(() => needUpdate = true);
+            if (empty.IsAlive())
+            {
+                empty.LoadAsync(() => needUpdate = true);
+            }
         }
     }
 
