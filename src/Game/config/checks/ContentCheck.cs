@@ -48,6 +48,8 @@ public static class ContentCheck
         new LevelsMapRule(),
         new MapTileKindRule(),
         new RecipeRowRule(),
+        new PlayedSoundRule(),
+        new SoundClipRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

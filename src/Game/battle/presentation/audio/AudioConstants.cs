@@ -1,4 +1,9 @@
 using System.Collections.Frozen;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Rooms.Chain;
+using Drevik.Battle.Session.Drops;
+using Drevik.Battle.Weapons.Bullets.Bases;
+using Drevik.Config.Checks;
 
 namespace Drevik.Battle.Presentation.Audio;
 
@@ -46,4 +51,28 @@ public static class AudioConstants
         [UISoundTags.ShopEnergyBuy] = "ui_shoppage_energy_buy",
         [UISoundTags.ShopEnergyFlyComplete] = "ui_shoppage_energy_fly_complete",
     }.ToFrozenDictionary();
+
+    /// <summary>The sound names the battle code plays by constant; the content check finds each a group.</summary>
+    [PlayedSounds]
+    private static IEnumerable<string> PlayedNames =>
+    [
+        .. UISoundsByTag.Values,
+        UnitModels.HeroWalkSound,
+        UnitViewControllerBase.DivideSound,
+        Qb_HeroStartTraj.DropSound,
+        QbLogicBulletFlySwordBase.FlySwordStartMoveSoundName,
+        QbLogicDeadMapItemControl.SoundHp,
+        QbLogicDeadMapItemControl.SoundExp,
+        QbLogicDeadMapItemControl.SoundEquip,
+        QbLogicDeadMapItemControl.SoundBlueprint,
+        QbLogicRoomGeneratorBase.DoorSound(0),
+        QbLogicRoomGeneratorBase.DoorSound(5),
+        QbLogicRoomGeneratorBase.DoorSound(6),
+        "common_elemental_hit_electro",
+        "common_elemental_hit_fire",
+        "common_elemental_hit_ice",
+        "common_elemental_hit_poison",
+        // The battle screen's level-up sound (the screen sits above this layer).
+        "level_up",
+    ];
 }
