@@ -24,7 +24,12 @@ public static class Program
             Console.Error.WriteLine(problem + "; using port " + settingsPort.ToString(CultureInfo.InvariantCulture));
         }
 
-        var options = new LocalServerOptions { Port = settingsPort, DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName) };
+        var options = new LocalServerOptions
+        {
+            Port = settingsPort,
+            DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName),
+            TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
+        };
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
