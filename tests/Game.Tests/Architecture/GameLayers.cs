@@ -84,6 +84,8 @@ internal static class GameLayers
             "Drevik.Battle.Weapons.QbLogicLayerHelper"),
         new("ConfigTableNamespace", "the level, perk, equipment, shop and vendor rows read the player's local record",
             LocalSave, "Drevik.Save.Local.LocalSaveBase"),
+        new("Drevik.Battle.Presentation.Audio.TTSManager", "a spoken line says how long ago a time marker was in the game's own duration words",
+            "Drevik.Text.Styled.FormUtility"),
         new("Drevik.Config.Checks", "the sound checks read the sound tree with the game's own reader and list the names the code plays",
             "Drevik.Battle.Presentation.Audio.SoundTreeReader", "Drevik.Battle.Presentation.Audio.SoundTree",
             "Drevik.Battle.Presentation.Audio.SoundGroupEntry", "Drevik.Battle.Presentation.Audio.SoundVariationEntry",
