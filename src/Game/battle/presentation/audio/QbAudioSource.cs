@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Audio;
 
@@ -19,7 +18,10 @@ public sealed class QbAudioSource : Behaviour
 
     private bool manually;
     private bool quit;
-    private Routine? playRoutine;
+    // The one-shot's watch: real seconds since it started, against the clip's length (no routine, so no garbage).
+    private bool watching;
+    private float elapsed;
+    private float length;
 
     /// <summary>The engine emitter is playing.</summary>
     public bool IsPlaying => audioSource.IsAlive() && audioSource.IsPlaying;
@@ -50,7 +52,10 @@ public sealed class QbAudioSource : Behaviour
             return;
         }
 
-        playRoutine = StartRoutine(PlayOnce(source, variation.clip.Length));
+        source.Play();
+        watching = true;
+        elapsed = 0f;
+        length = variation.clip.Length;
     }
 
     /// <summary>Stops the sound; a non-manual emitter goes back to the pool.</summary>
@@ -61,8 +66,7 @@ public sealed class QbAudioSource : Behaviour
             audioSource.Stop();
         }
 
-        StopAllRoutines();
-        playRoutine = null;
+        watching = false;
         if (!manually)
         {
             Release();
@@ -104,17 +108,19 @@ public sealed class QbAudioSource : Behaviour
 
     internal void Quit() => quit = true;
 
-    private IEnumerator PlayOnce(AudioSource source, float length)
+    // Real time, so a one-shot goes back after its length also while the game is paused.
+    protected override void Update()
     {
-        source.Play();
-        float elapsed = 0f;
-        while (elapsed < length)
+        if (!watching)
         {
-            yield return null;
-            elapsed += Time.UnscaledDeltaTime;
+            return;
         }
 
-        playRoutine = null;
-        Stop();
+        elapsed += Time.UnscaledDeltaTime;
+        if (elapsed >= length)
+        {
+            watching = false;
+            Stop();
+        }
     }
 }
