@@ -8,12 +8,16 @@ namespace Engine.Bench;
 /// <summary>
 /// An audio-heavy frame on a silent machine: 100 play requests made in one frame's update, and a
 /// mixer parameter change that every one of 64 looping music sources reads again, on the headless
-/// host. Budget: under 0.5 ms per frame and no allocation per frame in steady state.
+/// host; positional, every source is fully 3D around a listener that moves each frame, so each one works out
+/// its distance fade and pan again. Budget: under 0.5 ms per frame and no allocation per frame in steady state.
 /// </summary>
 [MemoryDiagnoser]
 public class AudioBenchmark
 {
     private HeadlessHost host = null!;
+
+    [Params(false, true)]
+    public bool Positional { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -30,13 +34,22 @@ public class AudioBenchmark
         for (int i = 0; i < players.Length; i++)
         {
             players[i] = Source("hit " + i.ToString(CultureInfo.InvariantCulture), hit, sounds);
+            Place(players[i], i);
         }
 
         for (int i = 0; i < 64; i++)
         {
             AudioSource source = Source("music " + i.ToString(CultureInfo.InvariantCulture), loop, music);
+            Place(source, i);
             source.Loop = true;
             source.Play();
+        }
+
+        if (Positional)
+        {
+            var ears = new GameObject("ears");
+            AudioListener.Transform = ears.Transform;
+            ears.AddComponent<Walker>();
         }
 
         new GameObject("driver").AddComponent<Driver>().Set(players, mixer);
@@ -51,6 +64,17 @@ public class AudioBenchmark
     {
         host.Context.MakeCurrent();
         host.Step();
+    }
+
+    private void Place(AudioSource source, int i)
+    {
+        if (Positional)
+        {
+            source.SpatialBlend = 1f;
+            source.MinDistance = 2f;
+            source.MaxDistance = 40f;
+            source.Transform.Position = new System.Numerics.Vector3((i % 10) * 3f - 15f, 0f, (i / 10) * 3f - 15f);
+        }
     }
 
     private static AudioClip Tone(string name, float seconds)
@@ -96,5 +120,12 @@ public class AudioBenchmark
             ducked = !ducked;
             mixer!.SetFloat("MusicVolume", ducked ? -20f : 0f);
         }
+    }
+
+    /// <summary>Moves the listener a little each frame, so every positional source's fade and pan change.</summary>
+    private sealed class Walker : Behaviour
+    {
+        protected override void Update() =>
+            Transform.Position = new System.Numerics.Vector3(MathF.Sin(Time.UnscaledTime) * 10f, 0f, MathF.Cos(Time.UnscaledTime) * 10f);
     }
 }

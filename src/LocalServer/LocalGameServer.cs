@@ -167,6 +167,31 @@ public sealed class LocalGameServer : IAsyncDisposable
                 await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
             }
         });
+        var voice = new VoiceRoute(options.TtsSecret);
+        app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
+        {
+            if (context.Request.Headers.ContainsKey(Microsoft.Net.Http.Headers.HeaderNames.Origin))
+            {
+                context.Response.StatusCode = StatusCodes.Status403Forbidden;
+                return;
+            }
+
+            byte[]? body = await ReadBody(context.Request, VoiceRoute.MaxBodyBytes, context.RequestAborted);
+            ProtocolAnswer answer = body is null
+                ? new ProtocolAnswer(StatusCodes.Status413PayloadTooLarge, [], "the voice line is too large")
+                : voice.Handle(file, body);
+            if (answer.Status != StatusCodes.Status200OK)
+            {
+                logger.LogWarning("Refused voice request: {Problem}", answer.Problem);
+            }
+
+            context.Response.StatusCode = answer.Status;
+            if (answer.Body.Length > 0)
+            {
+                context.Response.ContentType = VoiceRoute.AudioContentType;
+                await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
+            }
+        });
         app.MapGet(ShippedContent.RoutePrefix + "{name}", (HttpContext context, string name) =>
         {
             if (RequestMetadata.Refusal(context.Request, post: false) is { } refused)
@@ -241,6 +266,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             Port = port,
             SocketPort = socketPort,
             DataFolder = Path.Combine(dataFolder, Program.DataFolderName),
+            TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
             StoreReset = aside =>
             {
                 // The host's failures (a taken port) stay warnings in the game's log; a reset store is an error.

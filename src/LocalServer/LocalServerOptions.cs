@@ -40,4 +40,7 @@ public sealed class LocalServerOptions
 
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
+
+    /// <summary>The shared voice secret; empty leaves the voice route away (it answers 404). Never logged.</summary>
+    public string TtsSecret { get; set; } = "";
 }

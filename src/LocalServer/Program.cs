@@ -33,7 +33,13 @@ public static class Program
             Console.Error.WriteLine(socketProblem + "; using socket port " + settingsSocketPort.ToString(CultureInfo.InvariantCulture));
         }
 
-        var options = new LocalServerOptions { Port = settingsPort, SocketPort = settingsSocketPort, DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName) };
+        var options = new LocalServerOptions
+        {
+            Port = settingsPort,
+            SocketPort = settingsSocketPort,
+            DataFolder = Path.Combine(Engine.Storage.DataFolder.Resolve(null), DataFolderName),
+            TtsSecret = Drevik.Config.Runtime.TtsSecretSetting.Load(),
+        };
         bool socketPortGiven = false;
         for (int i = 0; i < args.Length; i++)
         {

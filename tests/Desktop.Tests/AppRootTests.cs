@@ -1,6 +1,6 @@
 using Drevik.App;
 using Drevik.Battle.Presentation;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Quorbin.Core.Singletons;
 using Drevik.Battle.Session.Core;
 using Drevik.Config.Tables;

@@ -95,7 +95,11 @@ public sealed class ServerFixture : IAsyncDisposable
         return await StartIn(folder, content, configure: configure);
     }
 
-    private static async Task<ServerFixture> StartIn(string folder, string content, ICommandEngine? commands = null, TimeSpan? storeTimeout = null, Action<LocalServerOptions>? configure = null)
+    /// <summary>A server over the repository's own content whose voice route signs with <paramref name="ttsSecret"/>.</summary>
+    public static Task<ServerFixture> StartWithVoiceAsync(string ttsSecret) =>
+        StartIn(NewFolder(), Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!, ttsSecret: ttsSecret);
+
+    private static async Task<ServerFixture> StartIn(string folder, string content, ICommandEngine? commands = null, TimeSpan? storeTimeout = null, Action<LocalServerOptions>? configure = null, string ttsSecret = "")
     {
         ProtocolSettings protocol = ProtocolSettings.Load();
         var lines = new ConcurrentQueue<string>();
@@ -105,6 +109,7 @@ public sealed class ServerFixture : IAsyncDisposable
             DataFolder = Path.Combine(folder, "data"),
             ContentFolder = content,
             Log = (level, line) => lines.Enqueue(level + ": " + line),
+            TtsSecret = ttsSecret,
         };
         if (storeTimeout is { } timeout)
         {

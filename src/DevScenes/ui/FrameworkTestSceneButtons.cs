@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Text;
 using Engine.UI;

@@ -1,6 +1,6 @@
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;

@@ -28,6 +28,7 @@ public sealed class UITestScenes : Behaviour
         (Key.M, "M: toasts, indicators, balloons", MessagesTestScene.SceneName, MessagesTestScene.Register),
         (Key.L, "L: name check and the first-name screen", LoginTestScene.SceneName, LoginTestScene.Register),
         (Key.C, "C: choose-skill form", ChooseSkillTestScene.SceneName, ChooseSkillTestScene.Register),
+        (Key.A, "A: audio board", AudioBoardScene.SceneName, AudioBoardScene.Register),
     ];
 
     public string BackScene { get; set; } = "";

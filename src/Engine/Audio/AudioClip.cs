@@ -80,30 +80,34 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// A clip decoded from file bytes, or null with an error line when the bytes are not a file
-    /// of that format the decoder reads. Never throws for bad data.
+    /// A clip decoded from file bytes (WAV, Ogg Vorbis or MP3), or null with an error line when the
+    /// bytes are not a file of that format the decoder reads. Never throws for bad data; safe off the
+    /// main thread.
     /// </summary>
     public static AudioClip? Decode(string name, ReadOnlySpan<byte> data, AudioFormat format)
     {
-        name ??= "";
-        string? problem;
-        WavCodec.Decoded decoded = default;
-        switch (format)
+        AudioClip? clip = TryDecode(name, data, format, out string? problem);
+        if (clip is null)
         {
-            case AudioFormat.Wav:
-                if (WavCodec.TryDecode(data, out decoded, out problem))
-                {
-                    return new AudioClip(name, decoded.Samples, decoded.Channels, decoded.Frequency, decoded.Data);
-                }
-
-                break;
-            default:
-                problem = "the format " + format.ToString() + " is not one the engine decodes";
-                break;
+            Log.Error("AudioClip.Decode: '" + (name ?? "") + "' could not be decoded: " + problem + "; no clip was made");
         }
 
-        Log.Error("AudioClip.Decode: '" + name + "' could not be decoded: " + problem + "; no clip was made");
-        return null;
+        return clip;
+    }
+
+    /// <summary>As <see cref="Decode"/>, without a log line: null and the reason when the bytes are not such a file.</summary>
+    public static AudioClip? TryDecode(string name, ReadOnlySpan<byte> data, AudioFormat format, out string? problem)
+    {
+        name ??= "";
+        WavCodec.Decoded decoded;
+        bool ok = format switch
+        {
+            AudioFormat.Wav => WavCodec.TryDecode(data, out decoded, out problem),
+            AudioFormat.Ogg or AudioFormat.Mp3 => CompressedAudioDecoder.TryDecode(data, format, out decoded, out problem),
+            _ => Refuse(format, out decoded, out problem),
+        };
+
+        return ok ? new AudioClip(name, decoded.Samples, decoded.Channels, decoded.Frequency, decoded.Data) : null;
     }
 
     /// <summary>
@@ -123,6 +127,13 @@ public sealed class AudioClip : EngineObject
         int count = Math.Min(buffer.Length, data.Length - start);
         Array.Copy(data, start, buffer, 0, count);
         return true;
+    }
+
+    private static bool Refuse(AudioFormat format, out WavCodec.Decoded decoded, out string? problem)
+    {
+        decoded = default;
+        problem = "the format " + format.ToString() + " is not one the engine decodes";
+        return false;
     }
 
     private protected override void DestroyNow()

@@ -5,4 +5,10 @@ public enum AudioFormat
 {
     /// <summary>RIFF/WAVE with 8-bit or 16-bit PCM, mono or stereo.</summary>
     Wav,
+
+    /// <summary>Ogg Vorbis, mono or stereo.</summary>
+    Ogg,
+
+    /// <summary>MPEG-1/2 Layer III, mono or stereo.</summary>
+    Mp3,
 }

@@ -1,6 +1,9 @@
 namespace Engine.Audio;
 
-/// <summary>What reaches the speakers: one volume over every source, and a pause of them all.</summary>
+/// <summary>
+/// What reaches the speakers: one volume over every source, a pause of them all, and the ears that
+/// positional sources are heard from (<see cref="Transform"/>: distance fades the gain, the side pans).
+/// </summary>
 public static class AudioListener
 {
     /// <summary>0..1, over every source (1 by default); NaN is refused.</summary>
@@ -18,6 +21,16 @@ public static class AudioListener
     {
         get => Audio.Paused;
         set => Audio.ListenerPaused = value;
+    }
+
+    /// <summary>
+    /// The object whose position and right-hand direction positional sources are heard from; null (or
+    /// destroyed) hears from the world origin with right along +x.
+    /// </summary>
+    public static Transform? Transform
+    {
+        get => Audio.ListenerTransform;
+        set => Audio.ListenerTransform = value;
     }
 
     private static AudioSystem Audio => AudioSystem.Of(EngineContext.Require());

@@ -3,11 +3,12 @@ using System.Globalization;
 namespace Engine.Audio;
 
 /// <summary>
-/// Plays clips, flat (2D): its own <see cref="Clip"/> (seekable, looping when asked) and any number
-/// of one-shots beside it. Time runs on the real clock, never the time scale; the application pause
-/// pauses it. The gain is <see cref="Volume"/> × the gains of the output group's chain × the
-/// listener volume, read again every frame, so mixer changes reach a playing source at once.
-/// Disabling the source stops it.
+/// Plays clips: its own <see cref="Clip"/> (seekable, looping when asked) and any number of
+/// one-shots beside it. Time runs on the real clock, never the time scale; the application pause
+/// pauses it. The gain is <see cref="Volume"/> × the distance fade × the gains of the output group's
+/// chain × the listener volume, read again every frame from where the source's object is now, so
+/// mixer changes and moves reach a playing source at once. <see cref="SpatialBlend"/> 0 plays flat
+/// (2D), 1 fully positional. Disabling the source stops it.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -22,6 +23,10 @@ public sealed class AudioSource : Behaviour
     private bool playOnAwake = true;
     private MixerGroup? outputGroup;
     private AudioSystem? system;
+    private float spatialBlend;
+    private float minDistance = 1f;
+    private float maxDistance = 500f;
+    private Rolloff rolloff = Rolloff.Logarithmic;
 
     // Engine-owned state, reset on a copy.
     internal AudioVoice Main;
@@ -31,6 +36,7 @@ public sealed class AudioSource : Behaviour
     internal bool InSystem;
     internal double LastReal;
     internal float OutputGain;
+    internal float OutputPan;
 
     /// <summary>The source's own clip. A different one stops what the source's own clip was playing (one-shots go on).</summary>
     public AudioClip? Clip
@@ -108,6 +114,56 @@ public sealed class AudioSource : Behaviour
         set => playOnAwake = value;
     }
 
+    /// <summary>0 flat (2D: no distance fade, centred), 1 fully positional; between blends the two. NaN is refused.</summary>
+    public float SpatialBlend
+    {
+        get => spatialBlend;
+        set
+        {
+            if (!Refused(value, nameof(SpatialBlend)))
+            {
+                spatialBlend = Math.Clamp(value, 0f, 1f);
+            }
+        }
+    }
+
+    /// <summary>Up to this distance a positional source sounds at full volume (1 by default; at least 0.01).</summary>
+    public float MinDistance
+    {
+        get => minDistance;
+        set
+        {
+            if (!Refused(value, nameof(MinDistance)))
+            {
+                minDistance = Math.Max(value, 0.01f);
+                maxDistance = Math.Max(maxDistance, minDistance);
+            }
+        }
+    }
+
+    /// <summary>Beyond this distance a positional source is silent (500 by default; never below the min distance).</summary>
+    public float MaxDistance
+    {
+        get => maxDistance;
+        set
+        {
+            if (!Refused(value, nameof(MaxDistance)))
+            {
+                maxDistance = Math.Max(value, minDistance);
+            }
+        }
+    }
+
+    /// <summary>The distance fade between the min and max distance.</summary>
+    public Rolloff Rolloff
+    {
+        get => rolloff;
+        set => rolloff = value;
+    }
+
+    /// <summary>−1 left of the listener … 1 right, as of this frame's audio update (0 for a flat source).</summary>
+    public float Pan => OutputPan;
+
     /// <summary>The mixer group the source feeds; null feeds the listener directly.</summary>
     public MixerGroup? OutputGroup
     {
@@ -172,8 +228,8 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>What the own clip plays at now: 0 when muted, else volume × group chain × listener volume.</summary>
-    public float Gain => ComputeGain(Audio.ListenerVolume);
+    /// <summary>What the own clip plays at now: 0 when muted, else volume × distance fade × group chain × listener volume.</summary>
+    public float Gain => ComputeGain(Audio.ListenerVolume) * DistanceGain(Audio.ListenerPosition);
 
     /// <summary>Nothing sounds, waits or holds a device voice: the system can let the source go.</summary>
     internal bool IsIdle => Main.State == AudioVoice.Phase.Stopped && Main.Handle == 0 && ShotCount == 0;
@@ -268,6 +324,59 @@ public sealed class AudioSource : Behaviour
         return volume * (outputGroup?.Gain ?? 1f) * listenerVolume;
     }
 
+    /// <summary>
+    /// The fade of <paramref name="rolloff"/> at <paramref name="distance"/>: logarithmic min ÷ max(d, min)
+    /// and zero beyond max; linear 1 − (d − min) ÷ (max − min), clamped.
+    /// </summary>
+    public static float RolloffGain(Rolloff rolloff, float distance, float min, float max)
+    {
+        if (!(distance >= 0f))
+        {
+            distance = 0f;
+        }
+
+        min = Math.Max(min, 0.01f);
+        max = Math.Max(max, min);
+        if (rolloff == Rolloff.Linear)
+        {
+            return max <= min ? (distance <= min ? 1f : 0f) : Math.Clamp(1f - ((distance - min) / (max - min)), 0f, 1f);
+        }
+
+        return distance > max ? 0f : min / Math.Max(distance, min);
+    }
+
+    // The positional share of the gain: 1 when flat, blended towards the distance fade by the spatial blend.
+    internal float DistanceGain(in ListenerPose listener)
+    {
+        if (spatialBlend <= 0f)
+        {
+            return 1f;
+        }
+
+        float distance = System.Numerics.Vector3.Distance(Transform.Position, listener.Position);
+        float fade = RolloffGain(rolloff, distance, minDistance, maxDistance);
+        return 1f + (spatialBlend * (fade - 1f));
+    }
+
+    // Which side the source is heard on: the direction to it along the listener's right, times the blend.
+    internal float ComputePan(in ListenerPose listener)
+    {
+        if (spatialBlend <= 0f)
+        {
+            return 0f;
+        }
+
+        System.Numerics.Vector3 toSource = Transform.Position - listener.Position;
+        float length = toSource.Length();
+        if (length < 1e-5f)
+        {
+            return 0f;
+        }
+
+        float side = System.Numerics.Vector3.Dot(toSource / length, listener.Right);
+        return Math.Clamp(side * spatialBlend, -1f, 1f);
+    }
+
     internal override void ResetEngineStateAfterClone()
     {
         base.ResetEngineStateAfterClone();
@@ -278,6 +387,7 @@ public sealed class AudioSource : Behaviour
         InSystem = false;
         LastReal = 0;
         OutputGain = 0;
+        OutputPan = 0;
         system = null;
     }
 

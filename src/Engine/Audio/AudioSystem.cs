@@ -13,6 +13,8 @@ internal sealed class AudioSystem
     private bool appPaused;
     private bool listenerPaused;
     private float listenerVolume = 1f;
+    private Transform? listenerTransform;
+    private ListenerPose pose = ListenerPose.Origin;
 
     private AudioSystem(EngineContext ctx, IAudioBackend? device)
     {
@@ -40,6 +42,20 @@ internal sealed class AudioSystem
             listenerVolume = Math.Clamp(value, 0f, 1f);
         }
     }
+
+    /// <summary>The listener's object, or null for the origin.</summary>
+    public Transform? ListenerTransform
+    {
+        get => listenerTransform is { } t && t.IsAlive() ? t : null;
+        set
+        {
+            listenerTransform = value;
+            pose = ReadPose();
+        }
+    }
+
+    /// <summary>The listener as of now (read again at every audio update and when it is set).</summary>
+    internal ListenerPose ListenerPosition => listenerTransform is null ? pose : pose = ReadPose();
 
     /// <summary>The listener's own pause, set by the game.</summary>
     public bool ListenerPaused
@@ -125,6 +141,7 @@ internal sealed class AudioSystem
 
     private void Update()
     {
+        pose = ReadPose();
         double now = Now;
         bool paused = Paused;
         int kept = 0;
@@ -216,15 +233,23 @@ internal sealed class AudioSystem
     private void Sync(AudioSource source)
     {
         float gain = source.ComputeGain(listenerVolume);
+        float pan = 0f;
+        if (source.SpatialBlend > 0f && source.IsAlive())
+        {
+            gain *= source.DistanceGain(pose);
+            pan = source.ComputePan(pose);
+        }
+
         source.OutputGain = gain;
+        source.OutputPan = pan;
         bool paused = source.Paused || Paused;
         float pitch = source.Pitch;
-        SyncVoice(ref source.Main, false, paused, gain, pitch, source.Loop);
+        SyncVoice(ref source.Main, false, paused, gain, pitch, source.Loop, pan);
         int kept = 0;
         for (int i = 0; i < source.ShotCount; i++)
         {
             ref AudioVoice shot = ref source.Shots[i];
-            SyncVoice(ref shot, true, paused, gain * shot.VolumeScale, pitch, false);
+            SyncVoice(ref shot, true, paused, gain * shot.VolumeScale, pitch, false, pan);
             if (shot.State != AudioVoice.Phase.Stopped || shot.Handle != 0)
             {
                 source.Shots[kept++] = shot;
@@ -239,7 +264,7 @@ internal sealed class AudioSystem
         source.ShotCount = kept;
     }
 
-    private void SyncVoice(ref AudioVoice voice, bool oneShot, bool paused, float gain, float pitch, bool loop)
+    private void SyncVoice(ref AudioVoice voice, bool oneShot, bool paused, float gain, float pitch, bool loop, float pan)
     {
         IAudioBackend? device = Device;
         if (device is null)
@@ -281,6 +306,13 @@ internal sealed class AudioSystem
             voice.DevicePitch = pitch;
             voice.DeviceLoop = loop;
             voice.SeekPending = false;
+            voice.DevicePan = 0f;
+            if (pan != 0f)
+            {
+                device.SetPan(voice.Handle, pan);
+                voice.DevicePan = pan;
+            }
+
             return;
         }
 
@@ -316,11 +348,27 @@ internal sealed class AudioSystem
             voice.DevicePitch = pitch;
         }
 
+        if (pan != voice.DevicePan)
+        {
+            device.SetPan(voice.Handle, pan);
+            voice.DevicePan = pan;
+        }
+
         if (!oneShot && loop != voice.DeviceLoop)
         {
             device.SetLoop(voice.Handle, loop);
             voice.DeviceLoop = loop;
         }
+    }
+
+    private ListenerPose ReadPose()
+    {
+        if (listenerTransform is not { } t || !t.IsAlive())
+        {
+            return ListenerPose.Origin;
+        }
+
+        return new ListenerPose(t.Position, t.Right);
     }
 
     private void StopHandle(ref AudioVoice voice)

@@ -31,6 +31,7 @@ internal struct AudioVoice
     public float DeviceGain;
     public float DevicePitch;
     public bool DeviceLoop;
+    public float DevicePan;
 
     internal enum Phase : byte
     {

@@ -29,6 +29,9 @@ public interface IAudioBackend : IDisposable
 
     void SetLoop(int voice, bool loop);
 
+    /// <summary>Which side the voice is heard on: −1 left, 0 centre, 1 right (voices start centred).</summary>
+    void SetPan(int voice, float pan);
+
     /// <summary>Frees the device's copy of a clip; its voices have been stopped.</summary>
     void Release(AudioClip clip);
 

@@ -207,6 +207,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    public void SetPan(int voice, float pan)
+    {
+        if (voices.TryGetValue(voice, out Voice? v))
+        {
+            if (v.OneShot)
+            {
+                Raylib.SetSoundPan(v.Sound, DevicePan(pan));
+            }
+            else
+            {
+                Raylib.SetMusicPan(v.Music, DevicePan(pan));
+            }
+        }
+    }
+
     public void Release(AudioClip clip)
     {
         if (!clips.Remove(clip, out DeviceClip? device))
@@ -284,6 +299,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     // Raylib takes no rate of 0; a held source is paused by the engine's own time anyway.
     private static float DevicePitch(float pitch) => Math.Max(pitch, 0.01f);
+
+    // Raylib 5.5 takes 0..1 with 0.5 centred, and its mixer gives the left channel the level of the
+    // pan value itself: 1 is full left. The engine's −1 left … 1 right maps onto that reversed.
+    internal static float DevicePan(float pan) => Math.Clamp(0.5f - (0.5f * pan), 0f, 1f);
 
     private static ReadOnlySpan<byte> WavType => ".wav\0"u8;
 

@@ -35,6 +35,7 @@ internal sealed class ResourceStore
     private List<(int Frame, Action Run)> scheduled = new();
     private List<(int Frame, Action Run)> scheduledSpare = new();
     private readonly Dictionary<string, Func<DataAsset>> dataCreators = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Engine.Audio.AudioClip>> clipCreators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataAsset> createdData = new(StringComparer.Ordinal);
     private readonly HashSet<Type> fileDataTypes = new();
     private readonly Dictionary<(string Path, Type Kind), EngineObject> fileAssets = new();
@@ -159,6 +160,11 @@ internal sealed class ResourceStore
             return typeof(Sprite);
         }
 
+        if (AudioFormatOf(extension) is not null && requested.IsAssignableFrom(typeof(Engine.Audio.AudioClip)))
+        {
+            return typeof(Engine.Audio.AudioClip);
+        }
+
         if (extension.Equals("json", StringComparison.OrdinalIgnoreCase) && fileDataTypes.Contains(requested))
         {
             return requested;
@@ -175,6 +181,7 @@ internal sealed class ResourceStore
     public static EngineObject? Decode(string path, string file, byte[] bytes, Type kind) =>
         kind == typeof(TextAsset) ? new TextAsset("", bytes)
         : kind == typeof(Texture2D) ? DecodeTexture(path, file, bytes)
+        : kind == typeof(Engine.Audio.AudioClip) ? DecodeAudio(path, file, bytes)
         : ReadData(path, file, bytes, kind);
 
     private void RunScheduled()
@@ -259,12 +266,27 @@ internal sealed class ResourceStore
 
     public void RegisterDataType(Type type) => fileDataTypes.Add(type);
 
+    public void RegisterClip(string path, Func<Engine.Audio.AudioClip> create)
+    {
+        if (!clipCreators.TryAdd(path, create))
+        {
+            throw new ArgumentException($"a clip is already registered at \"{path}\"", nameof(path));
+        }
+    }
+
+    public bool ClipRegistered(string path) => clipCreators.ContainsKey(path);
+
     /// <summary>The asset at a valid path as <paramref name="requested"/> asks, or null on a miss.</summary>
     public object? Load(string path, Type requested)
     {
         if (dataCreators.TryGetValue(path, out Func<DataAsset>? create))
         {
             return LoadRegisteredData(path, create);
+        }
+
+        if (clipCreators.TryGetValue(path, out Func<Engine.Audio.AudioClip>? makeClip) && requested.IsAssignableFrom(typeof(Engine.Audio.AudioClip)))
+        {
+            return LoadRegisteredClip(path, makeClip);
         }
 
         // Only a request that could take a template builds one: building fills the template store.
@@ -291,6 +313,36 @@ internal sealed class ResourceStore
             Log.Exception(e);
             return null;
         }
+    }
+
+    // Made on first load and cached like a file's clip, so Unload and UnloadUnused let it be made again.
+    private Engine.Audio.AudioClip? LoadRegisteredClip(string path, Func<Engine.Audio.AudioClip> create)
+    {
+        (string, Type) key = (path, typeof(Engine.Audio.AudioClip));
+        if (fileAssets.TryGetValue(key, out EngineObject? cached) && cached.IsAlive())
+        {
+            return (Engine.Audio.AudioClip)cached;
+        }
+
+        Engine.Audio.AudioClip? clip;
+        try
+        {
+            clip = create();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
+        }
+
+        if (clip is null)
+        {
+            Log.Error($"Resources: the clip maker registered at \"{path}\" returned no clip");
+            return null;
+        }
+
+        fileAssets[key] = clip;
+        return clip;
     }
 
     private DataAsset? LoadRegisteredData(string path, Func<DataAsset> create)
@@ -410,6 +462,23 @@ internal sealed class ResourceStore
 
         return new Texture2D(image);
     }
+
+    private static Engine.Audio.AudioClip? DecodeAudio(string path, string file, byte[] bytes)
+    {
+        // The decoder logs why bytes are not a clip; the path says which file it was.
+        if (AudioFormatOf(Path.GetExtension(file).TrimStart('.')) is not { } format)
+        {
+            return null;
+        }
+
+        return Engine.Audio.AudioClip.Decode(path, bytes, format);
+    }
+
+    private static Engine.Audio.AudioFormat? AudioFormatOf(string extension) =>
+        extension.Equals("wav", StringComparison.OrdinalIgnoreCase) ? Engine.Audio.AudioFormat.Wav
+        : extension.Equals("ogg", StringComparison.OrdinalIgnoreCase) ? Engine.Audio.AudioFormat.Ogg
+        : extension.Equals("mp3", StringComparison.OrdinalIgnoreCase) ? Engine.Audio.AudioFormat.Mp3
+        : null;
 
     private static DataAsset? ReadData(string path, string file, byte[] bytes, Type kind)
     {

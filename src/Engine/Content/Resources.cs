@@ -5,6 +5,7 @@ namespace Engine.Content;
 /// code registries (data assets, templates) and then the one file <c>&lt;content&gt;/resources/&lt;path&gt;.&lt;ext&gt;</c>.
 /// Each context loads an asset once and hands out the same instance afterwards. Kinds: <see cref="TextAsset"/>
 /// (any file's bytes), <see cref="Texture2D"/> and whole-image <see cref="Sprite"/> (PNG, JPEG),
+/// <see cref="Engine.Audio.AudioClip"/> (WAV, Ogg Vorbis, MP3),
 /// <see cref="GameObject"/> templates, and <see cref="DataAsset"/> subclasses (registered creators, or
 /// JSON files of a registered type).
 /// </summary>
@@ -86,6 +87,25 @@ public static class Resources
 
         Store().RegisterData(path, create);
     }
+
+    /// <summary>
+    /// Registers a clip made in code (a generated sound). <paramref name="create"/> runs at the first load in a
+    /// context and again after the clip was unloaded; a path can be registered once per context.
+    /// </summary>
+    public static void RegisterClip(string path, Func<Engine.Audio.AudioClip> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        string? problem = ResourcePath.Problem(path);
+        if (problem is not null)
+        {
+            throw new ArgumentException($"clip path \"{path}\": {problem}", nameof(path));
+        }
+
+        Store().RegisterClip(path, create);
+    }
+
+    /// <summary>True when a clip made in code is registered at <paramref name="path"/> in this context.</summary>
+    public static bool ClipRegistered(string path) => Store().ClipRegistered(path);
 
     /// <summary>
     /// Lets <c>Load&lt;T&gt;(path)</c> read <c>&lt;path&gt;.json</c> into a new <typeparamref name="T"/>

@@ -5,7 +5,7 @@ using Drevik.Meta.Inbox;
 using Drevik.Online;
 using Drevik.Services;
 using Drevik.Startup;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.Tutorial;
 using Quorbin.Core.Singletons;
 using Drevik.Config;
@@ -273,6 +273,7 @@ public sealed partial class App
         FpsCounterInst?.Init();
         SquadChatHelperInst?.Initialize();
         GlobalChatHelperInst?.Initialize();
+        QbAudioManager.SetStateMusicHook(GameMain.PlayMusic);
         if (QbAudioManager.instance is { } audio)
         {
             audio.ApplyPlayerSettings();

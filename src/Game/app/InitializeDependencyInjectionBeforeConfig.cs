@@ -8,7 +8,7 @@ using Drevik.Save.Storage;
 using Drevik.Services;
 using Drevik.Settings;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Content;
 using Quorbin.Core.Assets;
@@ -70,7 +70,8 @@ public sealed class InitializeDependencyInjectionBeforeConfig : EngineStarter
         container.RegisterEngineSingleton<QbResourcesManager>(null, persistent: false, notLazy: true, customTemplateName: null, shouldBuildUpOnCreate: true);
         container.RegisterEngineSingleton<QbAudioManager>(null, persistent: true, notLazy: true, customTemplateName: nameof(QbAudioManager), shouldBuildUpOnCreate: true);
         container.RegisterEngineSingleton<AtlasesManager>(null, persistent: false, notLazy: true, customTemplateName: AtlasesManager.TemplateName, shouldBuildUpOnCreate: true);
-        container.RegisterSingleton<TTSManager>();
+        container.RegisterSingleton<SilentVoiceClips>();
+        container.RegisterEngineSingleton<TTSManager>(null, persistent: true, notLazy: false, customTemplateName: null, shouldBuildUpOnCreate: true);
         QbObjectsPool pool = QbObjectsPool.Create;
         container.RegisterSingleton(() => pool);
         container.RegisterInstance(new GameLinkerActions(container.Resolve<Linker<GameLinkerData>>()), LifeTime.Global);

@@ -42,6 +42,8 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public void SetLoop(int voice, bool loop) => Commands.Add((loop ? "loop " : "no loop ") + voice.ToString(CultureInfo.InvariantCulture));
 
+    public void SetPan(int voice, float pan) => Add("pan", voice, pan);
+
     public void Release(AudioClip clip) => Released.Add(clip.Name);
 
     public void Update()

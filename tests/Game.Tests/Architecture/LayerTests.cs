@@ -99,6 +99,7 @@ public sealed class LayerTests
 
         string[] backends =
         [
+            "Engine.Audio.CompressedAudioDecoder",
             "Engine.Audio.RaylibAudioBackend",
             "Engine.Hosting.RaylibHost",
             "Engine.RaylibInputSource",

@@ -1,7 +1,7 @@
 using Drevik.Battle.Presentation;
 using Drevik.Debug;
 using Drevik.Services;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -85,7 +85,7 @@ public sealed class DebugAidsTests : IDisposable
         QbAudioManager.EnqueuePrewarmMany("UI");
         Assert.Null(QbAudioManager.instance);
 
-        QbAudioManager manager = new GameObject("QbAudioManager").AddComponent<QbAudioManager>();
+        QbAudioManager manager = Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
         QbAudioManager.EnqueuePrewarmMany("Common");
 
         Assert.Same(manager, QbAudioManager.instance);
@@ -95,18 +95,17 @@ public sealed class DebugAidsTests : IDisposable
     [Fact]
     public void Each_playlist_plays_alone_on_its_own_generated_loop()
     {
-        QbAudioManager manager = new GameObject("QbAudioManager").AddComponent<QbAudioManager>();
+        QbAudioManager manager = Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
 
         manager.PlayBuilder();
         Engine.Audio.AudioClip? builder = manager.MusicSource!.Clip;
         manager.PlayBattle();
 
         Assert.Equal(QbAudioManager.BattlePlaylist, manager.CurrentPlaylist);
-        Assert.True(manager.MusicSource.IsPlaying && manager.MusicSource.Loop);
+        Assert.True(manager.MusicSource.IsPlaying);
         Assert.NotSame(builder, manager.MusicSource.Clip);
-        Assert.True(manager.MusicSource.Clip!.Length > 1f);
-
-        manager.PlayBuilder();
-        Assert.Same(builder, manager.MusicSource.Clip);
+        Assert.True(manager.MusicSource.Clip!.Length > 10f);
+        QbPlaylist home = manager.GetPlaylist(QbAudioManager.BuilderPlaylist)!;
+        Assert.True(home.isPlaying && !home.Running, "builder fades out over the cross-fade");
     }
 }

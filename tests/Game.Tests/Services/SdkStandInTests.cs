@@ -221,7 +221,7 @@ public sealed class SdkStandInTests : IDisposable
     [InlineData("This line takes exactly two s", 29 / 14f)]
     public void A_voice_clip_without_a_voice_server_is_silence_as_long_as_the_text_takes_to_read(string text, float seconds)
     {
-        Engine.Audio.AudioClip clip = new TTSManager().GetClip(text, "en");
+        Engine.Audio.AudioClip clip = new SilentVoiceClips().GetClip(text, "en");
 
         Assert.Equal(seconds, clip.Length, 2);
     }

@@ -5,8 +5,7 @@ using Drevik.Model;
 using Drevik.Save.Prefs;
 using Drevik.Services;
 using Drevik.Settings;
-using Drevik.UI.Sound;
-using Engine;
+using Drevik.Battle.Presentation.Audio;
 using Engine.Json;
 using Game.Tests.Save.Prefs;
 using Quorbin.Core.Conversion;
@@ -93,14 +92,16 @@ public sealed class StoredServicesTests : IDisposable
     {
         PlayerPrefsManager.SetInt(QbAudioManager.MusicKey, music);
         PlayerPrefsManager.SetInt(QbAudioManager.SoundKey, sound);
-        QbAudioManager manager = new GameObject("QbAudioManager").AddComponent<QbAudioManager>();
-        manager.PlayBuilder();
+        QbAudioManager manager = Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
 
         manager.ApplyPlayerSettings();
+        manager.PlayBuilder();
 
         Assert.Equal(musicOn, manager.MusicOn);
-        Assert.Equal(!musicOn, manager.MusicSource!.Mute);
-        Assert.Equal(muted, !UISoundController.Enabled);
+        Assert.Equal(musicOn ? QbAudioManager.MusicOnDecibels : QbAudioManager.MusicMuteDecibels, manager.musicVolume);
+        Assert.Equal(musicOn ? QbAudioManager.BuilderPlaylist : null, manager.CurrentPlaylist);
+        Assert.Equal(muted, !manager.SoundOn);
+        Assert.Equal(muted ? QbAudioManager.SoundsOffDecibels : 0f, manager.soundsVolume);
     }
 
     [Fact]

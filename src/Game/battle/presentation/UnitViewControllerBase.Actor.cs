@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Engine;
@@ -106,7 +107,7 @@ public partial class UnitViewControllerBase
         }
 
         nextMoveSoundTime = QbLogicUpdater.AliveTime + (1.5f / speed);
-        QbBattleSounds.PlaySoundAtPoint(WalkSound, Transform.Position);
+        QbAudioManager.instance?.PlaySound(WalkSound, Transform);
     }
 
     /// <summary>The unit's death sound; the models carry no unit sounds yet.</summary>

@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -346,7 +347,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     public const string DivideSound = "common_battle_monster_divide";
 
     /// <summary>The split sound at the unit's position.</summary>
-    public void PlayDivideSound() => QbBattleSounds.PlaySoundAtPoint(DivideSound, Transform.Position);
+    public void PlayDivideSound() => QbAudioManager.instance?.PlaySound(DivideSound, Transform);
 
     /// <summary>The finisher's look on an organic unit; a mechanic one plays the next id.</summary>
     [Drevik.Config.Checks.PlayedEffect]

@@ -51,6 +51,8 @@ public static class ContentCheck
         new WaveChapterArgsRule(),
         new EffectRowTemplateRule(),
         new PlayedEffectRowRule(),
+        new PlayedSoundRule(),
+        new SoundClipRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

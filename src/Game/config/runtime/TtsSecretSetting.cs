@@ -7,7 +7,7 @@ namespace Drevik.Config.Runtime;
 /// settings/secrets.local.json (git-ignored) or the environment, never in source; every value read is
 /// registered with the log redactor and no line names it.
 /// </summary>
-internal static class TtsSecretSetting
+public static class TtsSecretSetting
 {
     public const string FileName = LocalSecrets.FileName;
     public const string Field = "tts_secret";

@@ -1,6 +1,6 @@
 using Engine;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Quorbin.Core.Pools;
@@ -98,7 +98,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
             Level++;
             if (QbGameLogic.Self is { } hero)
             {
-                QbBattleSounds.PlaySoundAtPoint(LevelUpSound, hero.Position);
+                QbAudioManager.instance?.PlaySoundAtPoint(LevelUpSound, hero.Position);
                 hero.LevelUp();
             }
 

@@ -4,7 +4,7 @@ using Drevik.Battle.Rooms.Chain;
 using Drevik.Save.Local;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
 using Engine;
 using Quorbin.Core.Logging;

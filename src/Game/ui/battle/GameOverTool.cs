@@ -3,7 +3,7 @@ using Drevik.Meta.Equipment;
 using Drevik.Online;
 using Drevik.Save.Local;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;

@@ -11,7 +11,7 @@ using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
 using Drevik.UI.Messages;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;

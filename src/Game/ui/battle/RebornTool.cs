@@ -10,7 +10,7 @@ using Drevik.Text.L10n;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;

@@ -4,7 +4,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Animators;
 using Drevik.UI.Forms;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tutorial;
 using Drevik.UI.Widgets;
 using Engine;

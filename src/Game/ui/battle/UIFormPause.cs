@@ -5,7 +5,7 @@ using Drevik.UI.Animators;
 using Drevik.UI.Forms;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Styles;
 using Engine;
 using Engine.Content;

@@ -184,7 +184,7 @@ public sealed partial class MainTool : ToolBase
             return;
         }
 
-        Sound.UISoundController.PlayUISound(Sound.UISoundTags.TabSlide);
+        Drevik.Battle.Presentation.Audio.UISoundController.PlayUISound(Drevik.Battle.Presentation.Audio.UISoundTags.TabSlide);
         bar.OnScrollToSelectedIndexEventHandler(index);
 
         // A page change closes the settings screen, a message box or any other child at once.

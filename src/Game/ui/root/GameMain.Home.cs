@@ -10,7 +10,7 @@ using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Login;
 using Drevik.UI.ResourcesBar;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
 using Drevik.UI.Tutorial;
 using Engine.Tasks;

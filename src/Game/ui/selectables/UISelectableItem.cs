@@ -2,7 +2,7 @@ using System.Collections;
 using Drevik.Text.Styled;
 using Drevik.UI.Extensions;
 using Drevik.UI.Input;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Tweening;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Drevik.UI.Forms;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;

@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
@@ -33,12 +34,13 @@ public sealed class QbLogicMoveControlReachTests : IDisposable
     {
         UnitModels.Register();
         room.Host.Step();
-        QbBattleSounds.SoundPlayed += OnSound;
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
+        QbAudioManager.SoundPlayed += OnSound;
     }
 
     public void Dispose()
     {
-        QbBattleSounds.SoundPlayed -= OnSound;
+        QbAudioManager.SoundPlayed -= OnSound;
         QbGameLogic.Self?.MoveControl?.RemoveJoyEvent();
         room.Dispose();
     }

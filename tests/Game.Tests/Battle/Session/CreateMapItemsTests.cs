@@ -1,6 +1,6 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Session.Drops;
 using Engine;
@@ -171,7 +171,8 @@ public sealed class CreateMapItemsTests : IDisposable
         Map.SetRoom(5, 5, -2f, 2f);
         var heard = new List<(string Name, Vector3 At)>();
         Action<string, Vector3> listener = (name, at) => heard.Add((name, at));
-        QbBattleSounds.SoundPlayed += listener;
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
+        QbAudioManager.SoundPlayed += listener;
         var at = new Vector3(0.5f, 0f, 0.5f);
 
         room.Hub.Mode.CreateMapItems(at, [
@@ -179,7 +180,7 @@ public sealed class CreateMapItemsTests : IDisposable
             new QbLogicInBattleDropData(QbFoodType.Gold, QbFoodItemType.Gold_01, 5),
             new QbLogicInBattleDropData(QbFoodType.Exp, QbFoodItemType.Exp_01, null)], 1);
         room.Host.Step(12);
-        QbBattleSounds.SoundPlayed -= listener;
+        QbAudioManager.SoundPlayed -= listener;
 
         Assert.Equal([("common_loot_drop_hp", at), ("common_loot_drop_exp", at)], heard.Where(h => h.Name.StartsWith("common_loot_drop", StringComparison.Ordinal)));
     }

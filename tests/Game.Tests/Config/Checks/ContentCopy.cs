@@ -13,7 +13,7 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Folder = Path.Combine(root, "content");
-        foreach (string folder in new[] { "config", TemplatesFolder, AnimationFolder, MapsFolder })
+        foreach (string folder in new[] { "config", TemplatesFolder, AnimationFolder, MapsFolder, AudioFolder })
         {
             string source = Path.Combine(PackedContent.RepositoryContent(), folder);
             foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
@@ -24,6 +24,9 @@ internal sealed class ContentCopy : IDisposable
             }
         }
     }
+
+    /// <summary>The sound tree beside config/.</summary>
+    public const string AudioFolder = "audio";
 
     /// <summary>The folder of the template files beside config/.</summary>
     public const string TemplatesFolder = "templates";

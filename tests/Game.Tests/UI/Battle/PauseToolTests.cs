@@ -9,7 +9,7 @@ using Drevik.UI.Battle;
 using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Json;
 using Game.Tests.Config;
@@ -118,7 +118,7 @@ public sealed class PauseToolTests
         pause.Form.OnResumeClick();
         rig.Choose.Step(60);
 
-        Assert.Equal(0f, rig.Audio.MusicVolume);
+        Assert.Equal(QbAudioManager.MusicOnDecibels, rig.Audio.MusicVolume);
         Assert.Equal(QbAudioManager.BattlePlaylist, rig.Audio.CurrentPlaylist);
         Assert.Equal(1, PlayerPrefsManager.GetInt(QbAudioManager.MusicKey, 0));
     }
@@ -129,14 +129,15 @@ public sealed class PauseToolTests
         using var rig = new PauseRig();
         PauseTool pause = rig.Open();
         var heard = new List<string>();
-        Drevik.Battle.Presentation.QbBattleSounds.SoundPlayed += (name, _) => heard.Add(name);
+        QbAudioManager.SoundPlayed += (name, _) => heard.Add(name);
 
         pause.Form!.OnSoundClick(false);
-        Drevik.Battle.Presentation.QbBattleSounds.PlaySoundAtPoint("level_up", default);
+        Assert.Null(rig.Audio.PlayAtPoint("level_up", default));
 
         Assert.Equal(0, PlayerPrefsManager.GetInt(QbAudioManager.SoundKey, 1));
         Assert.False(QbAudioManager.IsSoundOn);
         Assert.Empty(heard);
+        Assert.Equal(QbAudioManager.SoundsOffDecibels, rig.Audio.soundsVolume);
         Assert.True(pause.Form.SoundOffButton!.GameObject.ActiveSelf);
     }
 
@@ -241,7 +242,7 @@ public sealed class PauseToolTests
             ContainerHolder.Container!.RegisterInstance(cipher, LifeTime.External);
             Choose.Step(2);
             PlayerPrefsManager.Create();
-            Audio = new GameObject("audio").AddComponent<QbAudioManager>();
+            Audio = Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
             Audio.ApplyPlayerSettings();
         }
 

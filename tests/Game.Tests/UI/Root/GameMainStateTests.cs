@@ -5,9 +5,8 @@ using Drevik.Debug;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tutorial;
-using Engine;
 using Game.Tests.UI.Home;
 
 namespace Game.Tests.UI.Root;
@@ -22,7 +21,8 @@ public sealed class GameMainStateTests : IDisposable
 
     public GameMainStateTests()
     {
-        audio = new GameObject("audio").AddComponent<QbAudioManager>();
+        audio = Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
+        QbAudioManager.SetStateMusicHook(GameMain.PlayMusic);
         host.Step();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Core.Pools;
@@ -21,6 +21,7 @@ internal sealed class ButtonHost : IDisposable
     {
         Canvas = new GameObject("Buttons").AddComponent<Canvas>();
         Canvas.GameObject.AddComponent<GraphicRaycaster>();
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
         UISoundController.SoundPlayed += OnSound;
     }
 

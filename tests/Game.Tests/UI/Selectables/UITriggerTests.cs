@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drevik.UI.Forms;
 using Drevik.UI.Selectables;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 
 namespace Game.Tests.UI.Selectables;

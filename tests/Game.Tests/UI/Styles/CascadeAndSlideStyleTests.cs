@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drevik.UI.Forms;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Styles;
 using Engine;
 using Engine.Tweening;

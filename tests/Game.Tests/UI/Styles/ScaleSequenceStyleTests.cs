@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Styles;
 using Engine;
 

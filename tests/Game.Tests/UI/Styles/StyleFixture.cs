@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drevik.UI.Forms;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Styles;
 using Engine;
 using Engine.UI;
@@ -13,6 +13,7 @@ internal sealed class StyleFixture
     public StyleFixture(UiHost host, int panels = 1, float[]? itemDelays = null)
     {
         Host = host;
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
         UISoundController.SoundPlayed += (tag, _) => Sounds.Add(tag);
         var root = new GameObject("StyledForm");
         root.AddComponent<RectTransform>();

@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Globalization;
 using System.Numerics;
 using ConfigTableNamespace;
@@ -497,7 +498,7 @@ public partial class QbSingleBuffBase
         };
         if (sound is not null && Actor is { } owner)
         {
-            QbBattleSounds.PlaySoundAtPoint(sound, owner.Position);
+            QbAudioManager.instance?.PlaySoundAtPoint(sound, owner.Position);
         }
     }
 

@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors.Steps;
 using Drevik.Battle.Presentation;
@@ -38,7 +39,7 @@ public sealed class Qb_HeroStartTraj
     public const string LandingEffect = HeroViewTemplates.LandingRing;
 
     /// <summary>The landing's sound; the interface sounds live above the battle, so it plays in the battle's mix.</summary>
-    public const string DropSound = "CombatHeroDrop";
+    public const string DropSound = "common_battle_hero_drop";
 
     private const string ClassName = nameof(Qb_HeroStartTraj);
 
@@ -171,7 +172,7 @@ public sealed class Qb_HeroStartTraj
         QbGameLogic.PlayEffect(LandingEffect, at);
     }
 
-    private static void PlayDropSound(Vector3 at) => QbBattleSounds.PlaySoundAtPoint(DropSound, at);
+    private static void PlayDropSound(Vector3 at) => QbAudioManager.instance?.PlaySoundAtPoint(DropSound, at);
 
     // The joystick on, the room running; a chapter battle opens its first choice or the one it was left in.
     private void EndDrop()

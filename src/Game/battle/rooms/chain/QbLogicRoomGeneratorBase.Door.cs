@@ -1,7 +1,7 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
-using Drevik.Battle.Presentation;
 using Drevik.Battle.Session;
 using Drevik.Services;
 using Drevik.Save.Local;
@@ -96,7 +96,7 @@ public partial class QbLogicRoomGeneratorBase
             }
         }
 
-        QbBattleSounds.PlaySoundAtPoint(DoorSound(ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetStyleID()), DoorPosition());
+        QbAudioManager.instance?.PlaySoundAtPoint(DoorSound(ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetStyleID()), DoorPosition());
         OnOpenDoor();
     }
 
@@ -117,9 +117,9 @@ public partial class QbLogicRoomGeneratorBase
     /// <summary>The door's sound for a chapter style.</summary>
     public static string DoorSound(int styleId) => styleId switch
     {
-        5 => "CombatDoorOpenSteam",
-        6 or 9 => "CombatDoorOpenLab",
-        _ => "CombatDoorOpenRock",
+        5 => "common_opengate_steam",
+        6 or 9 => "common_opengate_lab",
+        _ => "common_opengate_rock",
     };
 
     private System.Numerics.Vector3 DoorPosition() =>

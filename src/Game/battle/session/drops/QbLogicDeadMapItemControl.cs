@@ -1,6 +1,6 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors;
-using Drevik.Battle.Presentation;
 using Drevik.Battle.Rooms;
 using Drevik.Config.Tables;
 using Engine;
@@ -142,7 +142,7 @@ public sealed class QbLogicDeadMapItemControl
 
         if (DropSound(drop.type) is { } sound)
         {
-            QbBattleSounds.PlaySoundAtPoint(sound, position);
+            QbAudioManager.instance?.PlaySoundAtPoint(sound, position);
         }
 
         if (mapItemsDrop is not null)

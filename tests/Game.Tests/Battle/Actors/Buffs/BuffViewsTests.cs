@@ -1,4 +1,5 @@
 using Drevik.Battle.Session;
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
@@ -53,7 +54,8 @@ public sealed class BuffViewsTests : IDisposable
         QbActorBase monster = room.Spawn(3002, Vector3.Zero);
         UnitViewControllerBase body = monster.Body!;
         var sounds = new List<string>();
-        QbBattleSounds.SoundPlayed += (name, _) => sounds.Add(name);
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
+        QbAudioManager.SoundPlayed += (name, _) => sounds.Add(name);
 
         QbGameLogic.SendBuff(monster, 1, null);
         QbSingleBuffBase fire = BuffRoom.Buffs(monster).Buffs[1];

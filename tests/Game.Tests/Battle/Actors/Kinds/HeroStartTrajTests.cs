@@ -1,3 +1,4 @@
+using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Kinds;
@@ -88,7 +89,8 @@ public sealed class HeroStartTrajTests : IDisposable
         game.ShowJoy(false);
         var sounds = new List<string>();
         void Heard(string name, Vector3 at) => sounds.Add(name);
-        QbBattleSounds.SoundPlayed += Heard;
+        Game.Tests.Battle.Presentation.Audio.ShippedSounds.Manager();
+        QbAudioManager.SoundPlayed += Heard;
         try
         {
             QbGameLogic.Managers.Mode.startdrop();
@@ -117,7 +119,7 @@ public sealed class HeroStartTrajTests : IDisposable
         }
         finally
         {
-            QbBattleSounds.SoundPlayed -= Heard;
+            QbAudioManager.SoundPlayed -= Heard;
         }
     }
 

@@ -1,4 +1,4 @@
-using Drevik.Battle.Presentation;
+using Drevik.Battle.Presentation.Audio;
 using Engine.Tweening;
 
 namespace Drevik.Battle.Weapons.Bullets.Bases;
@@ -25,6 +25,6 @@ public class QbLogicBulletFlySwordBase : QbLogicBulletWaitBase
     {
         TrailShow(true);
         base.TakeOff();
-        QbBattleSounds.PlaySoundAtPoint(FlySwordStartMoveSoundName, Transform.Position);
+        QbAudioManager.instance?.PlaySoundAtPoint(FlySwordStartMoveSoundName, Transform.Position);
     }
 }

@@ -1,23 +1,23 @@
 using Drevik.Save.Prefs;
-using Drevik.UI.Sound;
+using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
 using Game.Tests.Save.Prefs;
 
-namespace Game.Tests.UI.Sound;
+namespace Game.Tests.Battle.Presentation.Audio;
 
 public sealed class QbAudioManagerTests
 {
     // The dip runs on unscaled time, so it also happens while the battle is paused (time scale 0).
     [Theory]
     [InlineData(true, -20f)]
-    [InlineData(false, 0f)]
+    [InlineData(false, -80f)]
     public void A_talking_screen_dips_the_music_20_dB_only_when_music_is_on_and_brings_it_back(bool musicOn, float dipped)
     {
         using var rig = new PrefsRig();
         HeadlessHost host = rig.Host;
         PlayerPrefsManager.SetInt(QbAudioManager.MusicKey, musicOn ? 1 : 0);
-        QbAudioManager audio = new GameObject("audio").AddComponent<QbAudioManager>();
+        QbAudioManager audio = ShippedSounds.Manager();
         audio.ApplyPlayerSettings();
         audio.PlayBattle();
         Time.TimeScale = 0f;
@@ -31,9 +31,8 @@ public sealed class QbAudioManagerTests
         host.Step(60);
 
         Assert.Equal(dipped, down);
-        Assert.InRange(midway, dipped, 0f);
-        Assert.Equal(musicOn, midway < 0f && midway > dipped);
-        Assert.Equal(0f, audio.MusicVolume);
+        Assert.Equal(musicOn, midway < QbAudioManager.MusicOnDecibels && midway > dipped);
+        Assert.Equal(musicOn ? QbAudioManager.MusicOnDecibels : QbAudioManager.MusicMuteDecibels, audio.MusicVolume);
         Assert.True(audio.Mixer.GetFloat(QbAudioManager.MusicVolumeParameter, out _));
     }
 }

@@ -4,10 +4,10 @@ using Engine.Audio;
 namespace Drevik.Services;
 
 /// <summary>
-/// Voice clips for texts. With no voice server reachable (the desktop's default) a request gives a silent clip
-/// lasting the text's estimated reading time, so the screens that wait for a voice line behave as with sound.
+/// The voice stand-in's clips for texts. With no voice server reachable a line gives a silent clip lasting the
+/// text's estimated reading time, so the screens that wait for a voice line behave as with sound.
 /// </summary>
-public sealed class TTSManager
+public sealed class SilentVoiceClips
 {
     /// <summary>Reading speed of the estimate.</summary>
     public const float CharactersPerSecond = 14f;

@@ -1,0 +1,75 @@
+using Drevik.Config.Checks;
+
+namespace Game.Tests.Config.Checks;
+
+public sealed class SoundRulesTests
+{
+    private static string[] Findings(IContentRule rule, string? soundsJson)
+    {
+        using var copy = new ContentCopy();
+        if (soundsJson is not null)
+        {
+            Directory.Delete(Path.Combine(copy.Folder, ContentCopy.AudioFolder), recursive: true);
+            Directory.CreateDirectory(Path.Combine(copy.Folder, ContentCopy.AudioFolder));
+            File.WriteAllText(Path.Combine(copy.Folder, "audio", "a.json"), soundsJson);
+            File.WriteAllText(Path.Combine(copy.Folder, "audio", "b.json"), """{ "clips": [ { "code": "c_b", "length": 0.1 } ] }""");
+        }
+
+        var content = ContentSnapshot.Read(copy.Folder);
+        return rule.Check(content, ContentDeclarations.Game).Select(f => f.Code + " " + f.File + "(" + f.Line + ") " + f.Message).ToArray();
+    }
+
+    [Fact]
+    public void The_shipped_tree_has_a_group_for_every_played_name_and_a_recipe_for_every_clip()
+    {
+        using var copy = new ContentCopy();
+
+        Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code is "CC0053" or "CC0054");
+        IReadOnlyList<string> declared = PlayedSoundRule.Of(typeof(PlayedSoundRule).Assembly);
+        Assert.Contains("common_hero_step", declared);
+        Assert.Contains("ui_navigation_button_click_v1", declared);
+    }
+
+    [Fact]
+    public void A_played_name_without_a_group_and_a_group_given_twice_are_findings()
+    {
+        string json = """
+            { "superGroups": [ { "name": "UI", "groups": [
+                { "name": "a", "variations": [ { "clip": "c_b" } ] },
+                { "name": "a", "variations": [ { "clip": "c_b" } ] } ] } ] }
+            """;
+
+        string[] findings = Findings(new PlayedSoundRule(["a", "nowhere"]), json);
+
+        Assert.Equal(
+            [
+                "CC0053 content/audio/a.json(2) the sound 'a' is given twice; the game keeps the first",
+                "CC0053 content/audio/a.json(1) the code plays the sound 'nowhere', which no sound group names; it would play nothing",
+            ],
+            findings);
+    }
+
+    [Fact]
+    public void A_clip_without_a_recipe_a_bad_recipe_and_a_sound_without_variations_are_findings_and_a_recipe_in_another_file_counts()
+    {
+        string json = """
+            { "superGroups": [ { "name": "Common", "groups": [
+                { "name": "ok", "variations": [ { "clip": "c_b" } ] },
+                { "name": "lost", "variations": [ { "clip": "c_missing" } ] },
+                { "name": "empty", "variations": [] } ] } ],
+              "clips": [ { "code": "c_bad", "wave": "organ" } ],
+              "playlists": [ { "name": "battle", "tracks": [ { "clip": "t_missing" } ] } ] }
+            """;
+
+        string[] findings = Findings(new SoundClipRule(), json);
+
+        Assert.Equal(
+            [
+                "CC0054 content/audio/a.json(1) audio/a.json: the clip 'c_bad' has the wave 'organ'; sine, square, saw or noise",
+                "CC0054 content/audio/a.json(4) the sound 'empty' has no variation; it would never sound",
+                "CC0054 content/audio/a.json(3) the sound 'lost' names the clip 'c_missing', which has no recipe",
+                "CC0054 content/audio/a.json(6) the playlist 'battle' names the clip 't_missing', which has no recipe",
+            ],
+            findings);
+    }
+}
