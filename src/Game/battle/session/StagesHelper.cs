@@ -1,13 +1,168 @@
+using System.Globalization;
+using Drevik.Config.Accessors;
+using Drevik.Config.Tables;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Save.Local;
+using Drevik.Text.L10n;
+using Drevik.UI.Root;
+using Drevik.UI.Stages;
+using Engine;
+using Engine.Content;
+using Engine.UI;
+using Quorbin.Core.Logging;
+
 namespace Drevik.Battle.Session;
 
-/// <summary>The home screen's look at the chapters the player reached.</summary>
+/// <summary>
+/// The home screen's look at the chapters: a chapter's display texts, colour and icon, its wave-room figures and
+/// map folder, and the one-time "chapter unlocked" popup after a new chapter was reached.
+/// </summary>
 public static class StagesHelper
 {
+    /// <summary>The sprite atlas of the chapter icons.</summary>
+    public const string STAGES_ICONS_ATLAS_NAME = "ui.stages";
+
+    /// <summary>The sprite shown for a chapter whose icon the atlas lacks.</summary>
+    public const string FALLBACK_ICON_NAME = "fallback";
+
+    /// <summary>The entries a wave-room chapter's <c>GameArgs</c> holds: waves and seconds, in rooms and in the boss room.</summary>
+    public const int WaveRoomArgsCount = 4;
+
+    private const string Tag = nameof(StagesHelper);
+
+    /// <summary>The title colour of a hero-mode chapter.</summary>
+    public static Color HeroModeColor { get; } = new(1f, 0.23137255f, 0.32549784f, 1f);
+
+    /// <summary>"N. Name", or for a hero-mode chapter the hero text before the number.</summary>
+    public static string GetChapterFullName(int stageId)
+    {
+        string name = Locale.Get(string.Format(CultureInfo.InvariantCulture, "LevelName_{0}", stageId));
+        return QbLocalSaveAdapter.IsHeroMode(stageId)
+            ? string.Format(CultureInfo.InvariantCulture, "{0}{1}. {2}", Locale.FormStages.HeroText, stageId, name)
+            : string.Format(CultureInfo.InvariantCulture, "{0}. {1}", stageId, name);
+    }
+
+    public static string GetStageText(int stageId) => Locale.Get(string.Format(CultureInfo.InvariantCulture, "LevelIndex_x{0}", stageId));
+
+    public static string GetLevelInfoText(int stageId) => Locale.Get(string.Format(CultureInfo.InvariantCulture, "LevelInfo_{0}", stageId));
+
+    /// <summary>The number of rooms of the chapter.</summary>
+    public static int GetStageMaxLevel(int stageId) => ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetCurrentMaxLevel(stageId);
+
+    public static string GetStageLevelText(int stageId) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} : {1}", Locale.FormStages.ChapterProgressText, GetStageMaxLevel(stageId));
+
+    public static string GetBestScoreText() =>
+        string.Format(CultureInfo.InvariantCulture, "{0} : {1}", Locale.FormStages.BestScore, QbLocalSaveAdapter.GetScore());
+
+    /// <summary>"Chapter cleared" for a chapter below the one the player is on; else the layer reached of the current chapter's rooms.</summary>
+    public static string GetBestStageText()
+    {
+        int current = QbLocalSaveAdapter.GetStage();
+        if (QbLocalSaveAdapter.LevelCurrentStage() < current)
+        {
+            return Locale.FormStages.ChapterCleared;
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} : {1}/{2}",
+            Locale.FormStages.TopStages,
+            QbLocalSaveAdapter.GetStageCurrentMaxLevel(),
+            GetStageMaxLevel(current));
+    }
+
+    public static Color GetChapterColor(int stageId) => QbLocalSaveAdapter.IsHeroMode(stageId) ? HeroModeColor : Color.White;
+
+    public static bool IsWaveRoom(int stageId) => ChaptersTable.GetTableByChapter(stageId).GameType == 1;
+
+    public static int WaveRoomGetMonsterWave(int stageId) => WaveRoomArg(stageId, 0);
+
+    public static int WaveRoomGetMonsterWaveTime(int stageId) => WaveRoomArg(stageId, 1);
+
+    public static int WaveRoomGetBossWave(int stageId) => WaveRoomArg(stageId, 2);
+
+    public static int WaveRoomGetBossWaveTime(int stageId) => WaveRoomArg(stageId, 3);
+
+    /// <summary>The chapter's map folder number.</summary>
+    public static int GetTiledId(int stageId) => ChaptersTable.GetTableByChapter(stageId).TiledID;
+
+    /// <summary>The icon of the chapter at <paramref name="index"/> (chapter − 1) of the icon list; false outside the list.</summary>
+    public static bool SetStageIcon(Image? image, int index)
+    {
+        List<string> icons = ChaptersTable.GetStagesIconNames();
+        return index >= 0 && index < icons.Count && SetStageIcon(image, icons[index]);
+    }
+
     /// <summary>
-    /// Called on each arrival at home. The stage-unlocked screen that a newly reached chapter opens comes with
-    /// the chapter screens; until then the chapter's first-in mark is left set, so that screen still finds it.
+    /// The named sprite of the stages atlas on <paramref name="image"/>, the fallback sprite when the atlas lacks
+    /// it, at the sprite's own size; false for no image, no name, or neither sprite found.
+    /// </summary>
+    public static bool SetStageIcon(Image? image, string? spriteName)
+    {
+        if (image is null || string.IsNullOrEmpty(spriteName))
+        {
+            return false;
+        }
+
+        Sprite? sprite = Drevik.App.App.AtlasesList is { } atlases
+            ? atlases.GetSprite(STAGES_ICONS_ATLAS_NAME, spriteName) ?? atlases.GetSprite(STAGES_ICONS_ATLAS_NAME, FALLBACK_ICON_NAME)
+            : null;
+        if (sprite is null)
+        {
+            return false;
+        }
+
+        image.Sprite = sprite;
+        image.SetNativeSize();
+        return true;
+    }
+
+    /// <summary>
+    /// Run on each arrival home: when a newly reached chapter left its first-visit mark, the mark is cleared here
+    /// and on the server, then the "chapter unlocked" popup opens over whatever is open. A chapter beyond the
+    /// game's last one leaves the mark for later.
     /// </summary>
     public static void CheckUnlockStage()
     {
+        LocalSave save = LocalSave.Instance;
+        if (!save.Stage_GetFirstIn() && !LibModel.instance.ReadBool("save_data", "mStage", "FirstIn"))
+        {
+            return;
+        }
+
+        int stage = QbLocalSaveAdapter.GetStage();
+        if (stage > QbLocalSaveAdapter.MaxStage)
+        {
+            return;
+        }
+
+        save.Stage_SetFirstIn();
+        if (new SaveValToModelAction(false, false, -1, ["save_data", "mStage", "FirstIn"]).ExecuteAction(true))
+        {
+            LibProcessor.instance.ProcessRequests(true);
+        }
+
+        if (GameMain.HomeTool is not { IsDestroying: false } home)
+        {
+            qbLog.Warn(Tag, "No home screen for the chapter unlocked popup");
+            return;
+        }
+
+        home.GetLastChildOrYourself().AddChildTool(new StageUnlockedTool(stage), static tool => tool.SetupTool());
+    }
+
+    // A missing entry reads 0 with a warning; the content check refuses such a chapter before it ships.
+    private static int WaveRoomArg(int stageId, int index)
+    {
+        int[] args = ChaptersTable.GetTableByChapter(stageId).GameArgs;
+        if (index < args.Length)
+        {
+            return args[index];
+        }
+
+        qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "Chapter {0} has no wave-room entry {1} in GameArgs", stageId, index));
+        return 0;
     }
 }
