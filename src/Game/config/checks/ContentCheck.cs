@@ -3,7 +3,7 @@ namespace Drevik.Config.Checks;
 /// <summary>
 /// The check of the readable configuration (content/config): every file parses, every row fills its typed row class,
 /// every declared reference and drop text resolves, every row the code reads by key exists, no wallet change takes its
-/// amount from the client, every drop chain the game walks draws and goes on, every achievement's count is a number, every battle level below the cap has its experience, every actor names a model the code registers, every monster kind has its drop row, the bullet templates file reads whole and every template a bullet row names has its entry and every entry is named, every attack pattern class has its weapon row, every monster script has its actor row and the weapon of a script that attacks with its weapon's pattern names one, every numbered skill class has its installed row and every skill row's class and fixed templates exist, every numbered weapon class has its row and every row, curve, template and clip a weapon class names exists,
+/// amount from the client, every drop chain the game walks draws and goes on, every achievement's count is a number, every battle level below the cap has its experience, every actor names a model the code registers, every monster kind has its drop row, the bullet templates file reads whole and every template a bullet row names has its entry and every entry is named, every attack pattern class has its weapon row, every monster script has its actor row and the weapon of a script that attacks with its weapon's pattern names one, every numbered skill class has its installed row and every skill row's class and fixed templates exist, every numbered weapon class has its row and every row, curve, template and clip a weapon class names exists, every wave-room chapter lists its four wave figures,
 /// the locales are whole and the shipped fonts draw every character of them (content/locale). The packer's build
 /// step, the tool's --check and the shipped-content tests all run this one check.
 /// </summary>
@@ -48,6 +48,7 @@ public static class ContentCheck
         new LevelsMapRule(),
         new MapTileKindRule(),
         new RecipeRowRule(),
+        new WaveRoomArgsRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

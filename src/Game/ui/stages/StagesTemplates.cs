@@ -127,6 +127,7 @@ public static class StagesTemplates
         GameObject view = b.Child(root, "ScrollList");
         RectTransform viewRect = view.AddComponent<RectTransform>();
         Place(viewRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(720f, 640f));
+        view.AddComponent<EmptyGraphic>();
         view.AddComponent<RectMask2D>();
         GameObject content = b.Child(view, "Content");
         RectTransform contentRect = content.AddComponent<RectTransform>();
