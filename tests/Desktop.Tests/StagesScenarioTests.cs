@@ -51,6 +51,12 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         // Three chapters and the coming-soon item after them; the list stands on the chapter of the next battle.
         Assert.Equal(QbLocalSaveAdapter.MaxChapter() + 1, list.ScrollList!._count);
         Assert.Equal(1, list.CurrentStage);
+        Game.Step(5);
+
+        // The first chapter's card is bound and filled.
+        UIStageWidget first = Assert.IsType<UIStageWidget>(list.ScrollList.DataList[0].Item);
+        Assert.Equal(1, first.StageId);
+        Assert.Equal(StagesHelper.GetStageText(1), first.TextStage!.text);
 
         // An event without a chapter changes nothing and the list stays.
         list.InvokeUIAction(list.OnChangeEvent, new UIEventArgs(list));

@@ -4,7 +4,6 @@ using Drevik.UI.Animators;
 using Drevik.UI.Battle;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
-using Drevik.UI.Paged;
 using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Styles;
@@ -141,15 +140,9 @@ public static class StagesTemplates
         itemsRect.AnchorMax = new Vector2(0f, 0.5f);
         itemsRect.Pivot = new Vector2(0f, 0.5f);
         itemsRect.SizeDelta = Vector2.Zero;
-        QbLogicHorizontalScroll carousel = view.AddComponent<QbLogicHorizontalScroll>();
-        carousel.Content = contentRect;
-        carousel.Horizontal = true;
-        carousel.Vertical = false;
-        carousel.MovementType = ScrollMovementType.Elastic;
-        carousel.ItemsContainer = itemsRect;
-        carousel.MaxScale = 1f;
-        carousel.MinScale = 0.8f;
-        form.ScrollList = carousel;
+        form.ScrollView = viewRect;
+        form.ScrollContent = contentRect;
+        form.ScrollItems = itemsRect;
 
         form.LockedText = Label(b, root, "LockedText", 30f, Ink);
         Place(LabelRect(form.LockedText), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(600f, 60f));
@@ -271,11 +264,10 @@ public static class StagesTemplates
         itemsRect.AnchorMax = new Vector2(0f, 0.5f);
         itemsRect.Pivot = new Vector2(0f, 0.5f);
         itemsRect.SizeDelta = Vector2.Zero;
-        QbLogicHorizontalScroll carousel = view.AddComponent<QbLogicHorizontalScroll>();
-        carousel.Content = contentRect;
-        carousel.Vertical = false;
-        carousel.ItemsContainer = itemsRect;
-        form.ScrollList = carousel;
+        view.AddComponent<EmptyGraphic>();
+        form.ScrollView = viewRect;
+        form.ScrollContent = contentRect;
+        form.ScrollItems = itemsRect;
 
         form.RewardConditionText = Text(b, panel, "RewardConditionText", 28f, Ink, -400f);
         form.RewardsLabel = Text(b, panel, "RewardsLabel", 26f, Gold, -460f);

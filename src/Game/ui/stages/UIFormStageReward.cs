@@ -5,7 +5,6 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Paged;
-using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
@@ -26,6 +25,7 @@ public sealed class UIFormStageReward : UIForm
     private readonly List<UIStageBoxRewardInfoWidget> rewardInfoWidgets = new();
     private bool firstRewardInitialize;
     private bool subscribedToEvents;
+    private bool fillPending;
 
     public UIFormStageReward()
     {
@@ -54,7 +54,14 @@ public sealed class UIFormStageReward : UIForm
 
     public UISelectableItem? GetButton { get; set; }
 
-    public QbLogicHorizontalScroll? ScrollList { get; set; }
+    /// <summary>The carousel, made on the first fill over <see cref="ScrollView"/>.</summary>
+    public QbLogicHorizontalScroll? ScrollList { get; private set; }
+
+    public RectTransform? ScrollView { get; set; }
+
+    public RectTransform? ScrollContent { get; set; }
+
+    public RectTransform? ScrollItems { get; set; }
 
     /// <summary>The template the reward cells are made from.</summary>
     public UIStageBoxRewardInfoWidget? RewardCellTemplate { get; set; }
@@ -70,25 +77,15 @@ public sealed class UIFormStageReward : UIForm
 
     public void Initialize()
     {
-        if (ScrollList is { } carousel)
-        {
-            carousel.Prefab ??= Templates.Get(UITemplates.Folder + nameof(UIStageBoxRewardItem))?.GetComponent<UIStageBoxRewardItem>();
-        }
-
-        if (ScrollList is { } list && !subscribedToEvents)
-        {
-            subscribedToEvents = true;
-            list.OnUpdateItemEvent += OnUpdateItem;
-        }
-
         dataList.Clear();
         dataList.AddRange(StageRewardHelper.GetChaptersList());
         firstRewardInitialize = true;
-        if (ScrollList is { } scroll)
+
+        // The carousel measures its view when it wakes, so it is made and filled once the form is shown.
+        fillPending = true;
+        if (GameObject.ActiveInHierarchy)
         {
-            // The carousel follows the chests taken; the player does not drag it.
-            scroll.Horizontal = false;
-            scroll.Init(dataList.Count);
+            FillList();
         }
 
         UpdateReward();
@@ -129,6 +126,7 @@ public sealed class UIFormStageReward : UIForm
             ReturnCells();
             RewardLayout?.SetActive(false);
             ScrollList?.GotoInt(dataList.Count - 1, withAnimation: false, null);
+            ScrollList?.UpdateSize();
             TargetText?.GameObject.SetActive(false);
             GetButton?.GameObject.SetActive(false);
             GotText?.GameObject.SetActive(true);
@@ -136,6 +134,7 @@ public sealed class UIFormStageReward : UIForm
         else
         {
             ScrollList?.GotoInt(id - 1, withAnimation: !firstRewardInitialize, null);
+            ScrollList?.UpdateSize();
         }
 
         firstRewardInitialize = false;
@@ -166,6 +165,11 @@ public sealed class UIFormStageReward : UIForm
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (fillPending)
+        {
+            FillList();
+        }
+
         SetText(TitleText, Locale.FormStageReward.Title);
         SetText(RewardsLabel, Locale.FormStageReward.RewardsLabel);
         SetText(GotText, Locale.FormStageReward.GotText);
@@ -189,6 +193,34 @@ public sealed class UIFormStageReward : UIForm
         base.OnCloned(map);
         CreateEvents();
         subscribedToEvents = false;
+        fillPending = false;
+        ScrollList = null;
+    }
+
+    private void FillList()
+    {
+        fillPending = false;
+        if (ScrollList is null && ScrollView is { } view && ScrollContent is { } content && ScrollItems is { } items)
+        {
+            ScrollList = StageCarousels.Make<UIStageBoxRewardItem>(view, content, items, draggable: false, minScale: 0.8f);
+        }
+
+        if (ScrollList is not { } list)
+        {
+            return;
+        }
+
+        if (!subscribedToEvents)
+        {
+            subscribedToEvents = true;
+            list.OnUpdateItemEvent += OnUpdateItem;
+        }
+
+        // The carousel follows the chests taken; the player does not drag it.
+        list.Init(dataList.Count);
+        int shown = StageRewardHelper.MaxRewardReceived() ? dataList.Count - 1 : StageRewardHelper.GetNextRewardId() - 1;
+        list.GotoInt(shown, withAnimation: false, null);
+        list.UpdateSize();
     }
 
     private void OnUpdateItem(int index, UIScrollItem item)

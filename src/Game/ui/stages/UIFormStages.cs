@@ -4,11 +4,11 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Paged;
-using Drevik.UI.Root;
 using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.UI;
 
 namespace Drevik.UI.Stages;
 
@@ -23,6 +23,7 @@ public sealed class UIFormStages : UIForm
     private int currentMaxStage;
     private int maxStage;
     private bool subscribedToEvents;
+    private bool fillPending;
 
     public UIFormStages()
     {
@@ -38,7 +39,14 @@ public sealed class UIFormStages : UIForm
 
     public QbText? LockedText { get; set; }
 
-    public QbLogicHorizontalScroll? ScrollList { get; set; }
+    /// <summary>The carousel, made on the first fill over <see cref="ScrollView"/>.</summary>
+    public QbLogicHorizontalScroll? ScrollList { get; private set; }
+
+    public RectTransform? ScrollView { get; set; }
+
+    public RectTransform? ScrollContent { get; set; }
+
+    public RectTransform? ScrollItems { get; set; }
 
     public UISelectableItem? ButtonChange { get; set; }
 
@@ -58,27 +66,18 @@ public sealed class UIFormStages : UIForm
     /// </summary>
     public void Initialize()
     {
-        if (ScrollList is not { } list)
-        {
-            return;
-        }
-
-        list.Prefab ??= Templates.Get(UITemplates.Folder + nameof(UIStageWidget))?.GetComponent<UIStageWidget>();
-        if (!subscribedToEvents)
-        {
-            subscribedToEvents = true;
-            list.OnUpdateItemEvent += OnUpdateItem;
-            list.OnBeginDragEvent += OnBeginDrag;
-            list.OnScrollEndEvent += OnScrollEnd;
-        }
-
         SetTitleShown(true);
         currentMaxStage = QbLocalSaveAdapter.GetStage();
         maxStage = QbLocalSaveAdapter.MaxChapter();
-        list.Init(maxStage + 1);
         currentStage = Math.Clamp(QbLocalSaveAdapter.LevelCurrentStage(), 1, maxStage + 1);
-        list.GotoInt(currentStage - 1, withAnimation: false, null);
         ShowStage(currentStage - 1);
+
+        // The carousel measures its view when it wakes, so it is made and filled once the form is shown.
+        fillPending = true;
+        if (GameObject.ActiveInHierarchy)
+        {
+            FillList();
+        }
     }
 
     /// <summary>The change button: the chapter in the middle is chosen.</summary>
@@ -108,6 +107,10 @@ public sealed class UIFormStages : UIForm
     {
         base.OnEnable();
         ButtonChange?.Text = Locale.FormStages.Change;
+        if (fillPending)
+        {
+            FillList();
+        }
     }
 
     protected override void OnDestroy()
@@ -129,6 +132,39 @@ public sealed class UIFormStages : UIForm
         base.OnCloned(map);
         CreateEvents();
         subscribedToEvents = false;
+        fillPending = false;
+        ScrollList = null;
+    }
+
+    private void FillList()
+    {
+        fillPending = false;
+        if (ScrollList is null && ScrollView is { } view && ScrollContent is { } content && ScrollItems is { } items)
+        {
+            ScrollList = StageCarousels.Make<UIStageWidget>(view, content, items, draggable: true, minScale: 0.8f);
+        }
+
+        if (ScrollList is not { } list)
+        {
+            return;
+        }
+
+        if (!subscribedToEvents)
+        {
+            subscribedToEvents = true;
+            list.OnUpdateItemEvent += OnUpdateItem;
+            list.OnBeginDragEvent += OnBeginDrag;
+            list.OnScrollEndEvent += OnScrollEnd;
+        }
+
+        int stage = currentStage;
+        list.Init(maxStage + 1);
+        list.GotoInt(stage - 1, withAnimation: false, null);
+
+        // The jump leaves the carousel still until the first drag: its cards are laid out here.
+        list.UpdateSize();
+        currentStage = stage;
+        ShowStage(stage - 1);
     }
 
     private void OnUpdateItem(int index, UIScrollItem item)
