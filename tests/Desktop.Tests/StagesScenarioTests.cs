@@ -99,7 +99,7 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         OpenChapters(id, reached: 2);
         SetOnBothSides(id, "save_data/mStage/FirstIn", true);
 
-        StagesHelper.CheckUnlockStage();
+        StageUnlockedTool.CheckUnlockStage();
         Game.WaitFor(() => FindUnlocked() is { Form: not null });
         StageUnlockedTool popup = FindUnlocked()!;
         Assert.Equal(2, popup.Stage);
@@ -110,7 +110,7 @@ public sealed class StagesScenarioTests : IAsyncLifetime
 
         popup.Form!.OnCloseClicked();
         Game.WaitFor(() => FindUnlocked() is null);
-        StagesHelper.CheckUnlockStage();
+        StageUnlockedTool.CheckUnlockStage();
         Game.Step(10);
         Assert.Null(FindUnlocked());
     }
@@ -123,7 +123,7 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(1, QbLocalSaveAdapter.MaxStage);
         SetOnBothSides(id, "save_data/mStage/FirstIn", true);
 
-        StagesHelper.CheckUnlockStage();
+        StageUnlockedTool.CheckUnlockStage();
         Game.Step(10);
 
         Assert.Null(FindUnlocked());

@@ -1,15 +1,10 @@
 using System.Globalization;
 using Drevik.Config.Accessors;
-using Drevik.Config.Tables;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.Text.L10n;
-using Drevik.UI.Root;
-using Drevik.UI.Stages;
 using Engine;
-using Engine.Content;
-using Engine.UI;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Session;
@@ -48,7 +43,7 @@ public static class StagesHelper
     public static string GetLevelInfoText(int stageId) => Locale.Get(string.Format(CultureInfo.InvariantCulture, "LevelInfo_{0}", stageId));
 
     /// <summary>The number of rooms of the chapter.</summary>
-    public static int GetStageMaxLevel(int stageId) => ConfigTableRepresentationManager.Instance.ChaptersRepresentation.GetCurrentMaxLevel(stageId);
+    public static int GetStageMaxLevel(int stageId) => LevelsTable.GetCurrentMaxLevel(stageId);
 
     public static string GetStageLevelText(int stageId) =>
         string.Format(CultureInfo.InvariantCulture, "{0} : {1}", Locale.FormStages.ChapterProgressText, GetStageMaxLevel(stageId));
@@ -88,54 +83,23 @@ public static class StagesHelper
     /// <summary>The chapter's map folder number.</summary>
     public static int GetTiledId(int stageId) => ChaptersTable.GetTableByChapter(stageId).TiledID;
 
-    /// <summary>The icon of the chapter at <paramref name="index"/> (chapter − 1) of the icon list; false outside the list.</summary>
-    public static bool SetStageIcon(Image? image, int index)
-    {
-        List<string> icons = ChaptersTable.GetStagesIconNames();
-        return index >= 0 && index < icons.Count && SetStageIcon(image, icons[index]);
-    }
-
-    /// <summary>
-    /// The named sprite of the stages atlas on <paramref name="image"/>, the fallback sprite when the atlas lacks
-    /// it, at the sprite's own size; false for no image, no name, or neither sprite found.
-    /// </summary>
-    public static bool SetStageIcon(Image? image, string? spriteName)
-    {
-        if (image is null || string.IsNullOrEmpty(spriteName))
-        {
-            return false;
-        }
-
-        Sprite? sprite = Drevik.App.App.AtlasesList is { } atlases
-            ? atlases.GetSprite(STAGES_ICONS_ATLAS_NAME, spriteName) ?? atlases.GetSprite(STAGES_ICONS_ATLAS_NAME, FALLBACK_ICON_NAME)
-            : null;
-        if (sprite is null)
-        {
-            return false;
-        }
-
-        image.Sprite = sprite;
-        image.SetNativeSize();
-        return true;
-    }
-
     /// <summary>
     /// Run on each arrival home: when a newly reached chapter left its first-visit mark, the mark is cleared here
-    /// and on the server, then the "chapter unlocked" popup opens over whatever is open. A chapter beyond the
-    /// game's last one leaves the mark for later.
+    /// and on the server, and the chapter is returned for the "chapter unlocked" popup; 0 when there is none. A
+    /// chapter beyond the game's last one leaves the mark for later.
     /// </summary>
-    public static void CheckUnlockStage()
+    public static int CheckUnlockStage()
     {
         LocalSave save = LocalSave.Instance;
         if (!save.Stage_GetFirstIn() && !LibModel.instance.ReadBool("save_data", "mStage", "FirstIn"))
         {
-            return;
+            return 0;
         }
 
         int stage = QbLocalSaveAdapter.GetStage();
         if (stage > QbLocalSaveAdapter.MaxStage)
         {
-            return;
+            return 0;
         }
 
         save.Stage_SetFirstIn();
@@ -144,13 +108,7 @@ public static class StagesHelper
             LibProcessor.instance.ProcessRequests(true);
         }
 
-        if (GameMain.HomeTool is not { IsDestroying: false } home)
-        {
-            qbLog.Warn(Tag, "No home screen for the chapter unlocked popup");
-            return;
-        }
-
-        home.GetLastChildOrYourself().AddChildTool(new StageUnlockedTool(stage), static tool => tool.SetupTool());
+        return stage;
     }
 
     // A missing entry reads 0 with a warning; the content check refuses such a chapter before it ships.

@@ -186,6 +186,9 @@ public static partial class StageRewardHelper
         _ => 2,
     };
 
+    /// <summary>Whether the configuration has chapter chests at all.</summary>
+    public static bool HasChests() => ChestCount() > 0;
+
     // The rows 1, 2, 3 ... up to the first absent one.
     private static int ChestCount()
     {

@@ -55,6 +55,13 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
             return;
         }
 
+        if (!StageRewardHelper.HasChests())
+        {
+            content.StageRewardButtonAvailable = false;
+            content.ShowHideStageRewardButton(false);
+            return;
+        }
+
         if (!form.Renderable)
         {
             content.ShowHideStageRewardButton(content.StageRewardButtonAvailable);

@@ -91,7 +91,7 @@ public sealed class UIBattleContentWidget : UIBase
     {
         CurrentStage = stage;
         SetTitle(stage);
-        StageIcon?.GameObject.SetActive(StagesHelper.SetStageIcon(StageIcon, stage - 1));
+        StageIcon?.GameObject.SetActive(StageIcons.SetStageIcon(StageIcon, stage - 1));
         UpdateBestResultsInfo();
     }
 

@@ -12,6 +12,19 @@ public sealed class StageUnlockedTool : ToolBase
         Stage = stage;
     }
 
+    /// <summary>
+    /// The arrival home's check: a newly reached chapter (its mark cleared on both sides by
+    /// <see cref="Drevik.Battle.Session.StagesHelper.CheckUnlockStage"/>) gets its popup over whatever is open.
+    /// </summary>
+    public static void CheckUnlockStage()
+    {
+        int stage = Drevik.Battle.Session.StagesHelper.CheckUnlockStage();
+        if (stage > 0 && Drevik.UI.Root.GameMain.HomeTool is { IsDestroying: false } home)
+        {
+            home.GetLastChildOrYourself().AddChildTool(new StageUnlockedTool(stage), static tool => tool.SetupTool());
+        }
+    }
+
     /// <summary>The chapter the popup announces.</summary>
     public int Stage { get; }
 

@@ -39,7 +39,7 @@ public sealed class UIFormStageUnlocked : UIForm
 
     public void Initialize(int stage)
     {
-        StageIcon?.GameObject.SetActive(StagesHelper.SetStageIcon(StageIcon, stage - 1));
+        StageIcon?.GameObject.SetActive(StageIcons.SetStageIcon(StageIcon, stage - 1));
         SetText(TitleText, Locale.FormStageUnlocked.UnlockNewStage);
         SetText(CloseText, Locale.FormFuseEquipmentConstant.ClickToCloseText);
         SetText(SkillsText, Locale.FormStageUnlocked.UnlockStageSkill);

@@ -56,14 +56,14 @@ public sealed class UIStageWidget : UIScrollItem
                 label.Color = StagesHelper.GetChapterColor(stage);
             }
 
-            CommingSoonIcon?.GameObject.SetActive(StagesHelper.SetStageIcon(CommingSoonIcon, StagesAtlasArt.ComingSoon));
+            CommingSoonIcon?.GameObject.SetActive(StageIcons.SetStageIcon(CommingSoonIcon, StagesAtlasArt.ComingSoon));
             return;
         }
 
         SetText(TextStage, StagesHelper.GetStageText(stage));
         SetText(TextInfo, StagesHelper.GetLevelInfoText(stage));
         SetText(TextLevel, StagesHelper.GetStageLevelText(stage));
-        Icon?.GameObject.SetActive(StagesHelper.SetStageIcon(Icon, stage - 1));
+        Icon?.GameObject.SetActive(StageIcons.SetStageIcon(Icon, stage - 1));
     }
 
     private static void SetText(QbText? label, string text)

@@ -7,7 +7,7 @@ using Drevik.UI.Root;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
 
-namespace Drevik.Meta.Shop;
+namespace Drevik.UI.Battle;
 
 /// <summary>
 /// The one energy gate before a battle: it checks that the player can pay and shows the spend; the energy itself
