@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Drevik.Meta.Equipment;
 
 namespace Drevik.Meta.Shop;
@@ -5,7 +6,7 @@ namespace Drevik.Meta.Shop;
 // The reward icons every reward cell names by currency kind.
 public static partial class StageRewardHelper
 {
-    private static readonly Dictionary<QbLogicCurrencyType, string> IconsMap = new()
+    private static readonly FrozenDictionary<QbLogicCurrencyType, string> IconsMap = new Dictionary<QbLogicCurrencyType, string>
     {
         [QbLogicCurrencyType.QbFame] = "ui_icon_trophy",
         [QbLogicCurrencyType.QbGold] = "ui_icon_currency_gold",
@@ -28,7 +29,7 @@ public static partial class StageRewardHelper
         [QbLogicCurrencyType.MaterialArmor] = "6200002",
         [QbLogicCurrencyType.MaterialRing] = "6200003",
         [QbLogicCurrencyType.MaterialPet] = "6200004",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The icon sprite name of a reward kind; empty for a kind without one (the hero cards, none).</summary>
     public static string GetIconId(QbLogicCurrencyType type) =>
