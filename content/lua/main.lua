@@ -557,3 +557,73 @@ function ad_reborn(_, _)
     model_set("user", "reborn", "used", used + 1)
     return nil
 end
+
+-- Chapter chests. "save_data/mStage/BoxLayerID" is the last chest taken; the next one opens once the best
+-- absolute layer reached ("save_data/mStage/MaxLevel", rooms of all earlier chapters plus the layer) is at its
+-- "Lvl". The client names no chest: the server picks the next one and judges it by its own world.
+
+local CURRENCY_PATHS = {[1] = "Gold", [2] = "Diamond", [3] = "Key", [4] = "reborncount"}
+local DROP_CURRENCY, DROP_EQUIP = 1, 3
+
+-- The three whole numbers of a drop text "type,id,count"; nil for any other text. Split by plain finds: the
+-- budget prices a pattern by its worst case.
+local function drop_fields(text)
+    local first = string.find(text, ",", 1, true)
+    local second = first and string.find(text, ",", first + 1, true)
+    if second == nil then return nil end
+    local kind = math.tointeger(tonumber(string.sub(text, 1, first - 1)))
+    local code = math.tointeger(tonumber(string.sub(text, first + 1, second - 1)))
+    local count = math.tointeger(tonumber(string.sub(text, second + 1)))
+    if kind == nil or code == nil or count == nil or count < 0 then return nil end
+    return kind, code, count
+end
+
+-- The chest's drops ("type,id,count"), or nil when one of them is not a kind a chest can give.
+local function chest_drops(id)
+    local texts = get_from_config(nil, {"ChestChapter", tostring(id), "Reward"})
+    if type(texts) ~= "table" then return nil end
+    local drops = {}
+    for _, text in ipairs(texts) do
+        local kind, code, count = drop_fields(tostring(text))
+        if kind == DROP_CURRENCY and CURRENCY_PATHS[code] ~= nil then
+            drops[#drops + 1] = {kind = kind, code = code, count = count}
+        elseif kind == DROP_EQUIP and get_from_config(nil, {"Equipment", tostring(code)}) ~= nil then
+            drops[#drops + 1] = {kind = kind, code = code, count = count}
+        else
+            return nil
+        end
+    end
+    return drops
+end
+
+-- "drevik_open_progress_box": grants the next chest and counts it taken.
+function open_progress_box(_, _)
+    local id = model_get("save_data", "mStage", "BoxLayerID") + 1
+    local lvl = get_from_config(nil, {"ChestChapter", tostring(id), "Lvl"})
+    if lvl == nil then
+        return {code = "no_chest", id = id}
+    end
+    local best = model_get("save_data", "mStage", "MaxLevel")
+    if best < tonumber(lvl) then
+        return {code = "chest_locked", id = id, need = tonumber(lvl), have = best}
+    end
+    local drops = chest_drops(id)
+    if drops == nil then
+        return {code = "bad_chest", id = id}
+    end
+    local equips, changes = {}, {}
+    for _, drop in ipairs(drops) do
+        if drop.kind == DROP_CURRENCY then
+            local path = {"save_data", "userInfo", CURRENCY_PATHS[drop.code]}
+            model_write_any(model_get(path[1], path[2], path[3]) + drop.count, path)
+        else
+            equips[#equips + 1] = {EquipID = drop.code, Count = drop.count}
+        end
+    end
+    grant_equips(equips, changes)
+    model_write_any(id, {"save_data", "mStage", "BoxLayerID"})
+    if #changes == 0 then
+        return nil
+    end
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end

@@ -37,7 +37,6 @@ public sealed class SaveValToModelAgainstServerTests
         { "save_data/mGuideData/mGameSystemMask", 1L << 40 },
         { "save_data/mGuideData/mGameSystemMask", 2 },
         { "save_data/mStage/FirstIn", false },
-        { "save_data/mStage/FirstIn", true },
         { "save_data/mExtra/EquipDropRate", 40 },
         { "save_data/mMysticShopData/stage", 3 },
         { "save_data/mMysticShopData/rate", 10000 },
@@ -49,6 +48,9 @@ public sealed class SaveValToModelAgainstServerTests
         { "save_data/mExtra/battleinmode", 3_000_000_000L, "takes an int, not 3000000000" },
         { "save_data/mGuideData/mGameSystemMask", 1.5, "takes a long, not a real" },
         { "save_data/mStage/FirstIn", 1, "takes a bool, not an integer" },
+
+        // The chapter's first-visit mark is the server's to raise; the client only clears it.
+        { "save_data/mStage/FirstIn", true, "takes only false" },
         { "save_data/mExtra/list", 5, "takes only null" },
         { "save_data/tutor/intro", 3, "takes 0..2, not 3" },
         { "equip/list/e1/bNew", true, "takes only false" },

@@ -52,6 +52,10 @@ internal static class GameLayers
             "Drevik.Battle.Presentation.UnitViewControllerBase"),
         new("Quorbin.Core.Assets", "the icon lookups name their sprites by the skill and equipment rows' icon columns",
             "Drevik.Config.Accessors.EquipmentTable", "Drevik.Config.Accessors.SkillTable"),
+        new("Quorbin.Core.Assets.StagesAtlasArt", "the chapter atlas draws the icons the chapter rows name",
+            "Drevik.Config.Accessors.ChaptersTable"),
+        new("Drevik.Meta.Shop.StageRewardHelper", "the chapter chests are placed by the chapters the player's record has open",
+            SaveAdapter),
         new("Quorbin.Core.Maths.QbLogicCalc", "the damage reduction reads the standard defence of the room being played",
             "Drevik.Config.Constants.QbConfigConstantsHelper"),
 

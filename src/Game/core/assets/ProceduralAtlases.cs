@@ -63,7 +63,7 @@ public static class ProceduralAtlases
 
     /// <summary>The atlases the game looks up by name.</summary>
     public static IReadOnlyList<string> AtlasNames { get; } =
-        [SkillsAtlas, HeroCardsAtlas, EquipAtlas, LocationAtlasPrefix + DefaultRoomStyle];
+        [SkillsAtlas, HeroCardsAtlas, EquipAtlas, LocationAtlasPrefix + DefaultRoomStyle, StagesAtlasArt.AtlasName];
 
     /// <summary>The data-asset path an atlas loads from.</summary>
     public static string ResourcePath(string atlasName) => ResourceFolder + atlasName;
@@ -111,6 +111,9 @@ public static class ProceduralAtlases
                 names.Add("door_closed");
                 names.Add("door_opened");
                 names.AddRange(LocationAtlasArt.SpriteNames());
+                break;
+            case StagesAtlasArt.AtlasName:
+                names.AddRange(StagesAtlasArt.SpriteNames());
                 break;
         }
 
@@ -217,6 +220,11 @@ public static class ProceduralAtlases
             return parts[2] == "back"
                 ? CardBack(level, font)
                 : RarityFrame(level, int.Parse(parts[4], CultureInfo.InvariantCulture), font);
+        }
+
+        if (atlasName == StagesAtlasArt.AtlasName)
+        {
+            return StagesAtlasArt.Draw(name, font);
         }
 
         return LocationAtlasArt.Draw(name) ?? Door(opened: name == "door_opened");
@@ -342,7 +350,7 @@ public static class ProceduralAtlases
     }
 
     /// <summary>Draws <paramref name="text"/> centred on (x, y) with a dark rim, so it reads on any colour.</summary>
-    private static void Stamp(ImageBuffer target, FontAsset? font, string text, float size, Color32 colour, int x, int y)
+    internal static void Stamp(ImageBuffer target, FontAsset? font, string text, float size, Color32 colour, int x, int y)
     {
         if (font is null)
         {

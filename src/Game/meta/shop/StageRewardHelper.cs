@@ -1,12 +1,21 @@
 using System.Globalization;
+using Drevik.Config.Accessors;
+using Drevik.Config.Tables;
+using Drevik.Meta.Equipment;
 using Drevik.Model;
 using Drevik.Model.Lua;
+using Drevik.Save.Local;
+using Drevik.Text.L10n;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Meta.Shop;
 
-/// <summary>The stage levels the battle rewards compare: the server program's level of a chapter and the highest reached.</summary>
-public static class StageRewardHelper
+/// <summary>
+/// The rules of the chapter chests, taken strictly in order: chest k opens once the best absolute layer reached
+/// ("save_data/mStage/MaxLevel") is at its "Lvl"; "save_data/mStage/BoxLayerID" counts the chests taken. Also the
+/// stage levels the battle rewards compare: the server program's level of a chapter and the highest reached.
+/// </summary>
+public static partial class StageRewardHelper
 {
     private const string Tag = nameof(StageRewardHelper);
 
@@ -43,4 +52,152 @@ public static class StageRewardHelper
 
     /// <summary>The highest stage level the player has reached: the world's "save_data/mStage/MaxLevel".</summary>
     public static int GetStageMaxLevel() => LibModel.instance.ReadInt("save_data", "mStage", "MaxLevel");
+
+    /// <summary>The chests taken so far, which is also the id of the last one taken.</summary>
+    public static int GetReceivedRewardId() => LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID");
+
+    public static int GetCurrentRewardId() => GetReceivedRewardId();
+
+    /// <summary>The next chest to take: the last taken + 1, within 1 and the number of chests; 1 without chests (logged).</summary>
+    public static int GetNextRewardId()
+    {
+        int count = ChestCount();
+        if (count == 0)
+        {
+            qbLog.Error(Tag, "GetNextRewardId -> items == null");
+            return 1;
+        }
+
+        return Math.Clamp(GetReceivedRewardId() + 1, 1, count);
+    }
+
+    /// <summary>Whether every chest was taken; true without chests (logged).</summary>
+    public static bool MaxRewardReceived()
+    {
+        int count = ChestCount();
+        if (count == 0)
+        {
+            qbLog.Error(Tag, "MaxRewardReceived -> items == null");
+            return true;
+        }
+
+        return GetReceivedRewardId() >= count;
+    }
+
+    /// <summary>The chests that can be opened now: those whose layer is reached, less those taken.</summary>
+    public static int GetChapterBoxOpenCount() =>
+        Math.Max(0, ConfigTableRepresentationManager.Instance.ChestChapterChest.GetOpenCount(GetStageMaxLevel(), GetCurrentRewardId()));
+
+    /// <summary>The layer a chest opens at; 0 for no such chest.</summary>
+    public static int ChapterBoxGetLevel(int rewardId)
+    {
+        var table = new ChestChapterTable(rewardId);
+        return table.Exists ? table.Lvl : 0;
+    }
+
+    /// <summary>The chests whose layer lies within the chapters unlocked so far, reached or not, in table order.</summary>
+    public static List<ChestChapterTable> GetChaptersList()
+    {
+        var list = new List<ChestChapterTable>();
+        int unlocked = ChaptersTable.GetAllMaxLevel(QbLocalSaveAdapter.MaxStage);
+        for (int id = 1; id <= ChestCount(); id++)
+        {
+            if (ChapterBoxGetLevel(id) <= unlocked)
+            {
+                list.Add(ChestChapterTable.GetTableByID(id));
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>"Chapter N, stage L" of an absolute layer.</summary>
+    public static string GetStageLayer(int level)
+    {
+        QbLocalSaveAdapter.GetStageLayer(level, out int chapter, out int layer);
+        return string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.StageListStageLayerFormat, chapter, layer);
+    }
+
+    public static string GetTargetText(int level) =>
+        string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.LayerBoxTargetFormat, GetStageLayer(level));
+
+    /// <summary>The layer within its chapter of an absolute layer.</summary>
+    public static string GeLayerText(int level)
+    {
+        QbLocalSaveAdapter.GetStageLayer(level, out _, out int layer);
+        return layer.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static string GetChapterIndexText(int level)
+    {
+        QbLocalSaveAdapter.GetStageLayer(level, out int chapter, out _);
+        return string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.ChapterIndexFormat, chapter);
+    }
+
+    /// <summary>The chest button's text: the claim text while a chest can be opened (unless only the condition is asked), else where the chest opens.</summary>
+    public static string GetStagesButtonCountText(int level, bool onlyCondition)
+    {
+        if (!onlyCondition && GetChapterBoxOpenCount() > 0)
+        {
+            return Locale.FormStageReward.ReceiveStageReward;
+        }
+
+        QbLocalSaveAdapter.GetStageLayer(level, out int chapter, out int layer);
+        return string.Format(CultureInfo.InvariantCulture, Locale.FormStageReward.GetRewardTargetFormat, chapter, layer);
+    }
+
+    /// <summary>A chest's rewards as the chest form shows them, in drop order; a drop of no kind the form knows is left out.</summary>
+    public static List<StageRewardData> GetStageRewardData(int stageId)
+    {
+        var rewards = new List<StageRewardData>();
+        foreach (ChestLootTable.DropData drop in QbLocalSaveAdapter.ChapterBoxGetDrops(stageId))
+        {
+            switch (drop.type)
+            {
+                case QbLogicPropertyType.Currency:
+                    var currency = (QbLogicCurrencyType)drop.id;
+                    rewards.Add(new StageRewardData(currency, GetIconId(currency), drop.count));
+                    break;
+                case QbLogicPropertyType.Equip:
+                    rewards.Add(new StageRewardData((QbLogicCurrencyType)drop.id, EquipmentTable.GetTableByEquipID(drop.id).EquipIcon.ToString(CultureInfo.InvariantCulture), drop.count));
+                    break;
+                default:
+                    qbLog.Warn(Tag, "Chest " + stageId.ToString(CultureInfo.InvariantCulture) + " has a drop the chest form cannot show: " + drop.type);
+                    break;
+            }
+        }
+
+        return rewards;
+    }
+
+    /// <summary>Energy first, then gold, the other rewards in table order, then the materials by id.</summary>
+    public static List<StageRewardData> SortForDisplay(IEnumerable<StageRewardData> rewards) =>
+        [.. rewards.Select((r, i) => (r, i)).OrderBy(p => DisplayRank(p.r.Id)).ThenBy(p => IsMaterial(p.r.Id) ? (int)p.r.Id : p.i).Select(p => p.r)];
+
+    /// <summary>The four equipment materials.</summary>
+    public static bool IsMaterial(QbLogicCurrencyType id) => id is >= QbLogicCurrencyType.MaterialWeapon and <= QbLogicCurrencyType.MaterialPet;
+
+    private static int DisplayRank(QbLogicCurrencyType id) => id switch
+    {
+        QbLogicCurrencyType.QbEnergy => 0,
+        QbLogicCurrencyType.QbGold => 1,
+        _ when IsMaterial(id) => 4,
+        >= QbLogicCurrencyType.HeroCardCommon and <= QbLogicCurrencyType.HeroCardLegendary => 3,
+        _ => 2,
+    };
+
+    /// <summary>Whether the configuration has chapter chests at all.</summary>
+    public static bool HasChests() => ChestCount() > 0;
+
+    // The rows 1, 2, 3 ... up to the first absent one.
+    private static int ChestCount()
+    {
+        int count = 0;
+        while (new ChestChapterTable(count + 1).Exists)
+        {
+            count++;
+        }
+
+        return count;
+    }
 }

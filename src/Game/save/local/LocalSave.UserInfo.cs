@@ -83,7 +83,7 @@ public partial class LocalSave
     /// <summary>The player's level, from the save data until the block is bound.</summary>
     public int GetLevel() => userInfo?.Level ?? mSaveData.userInfo.Level;
 
-    public int GetScore() => userInfo!.Score;
+    public int GetScore() => userInfo?.Score ?? mSaveData.userInfo.Score;
 
     public int GetRebornCount() => userInfo!.reborncount;
 

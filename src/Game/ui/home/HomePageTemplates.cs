@@ -9,6 +9,7 @@ using Drevik.UI.Pass;
 using Drevik.UI.Root;
 using Drevik.UI.Shop;
 using Drevik.UI.Squads;
+using Drevik.UI.Stages;
 using Engine;
 using Engine.Text;
 using Engine.UI;
@@ -39,7 +40,8 @@ public static class HomePageTemplates
         Page<UIFormShop>(UIContentType.Shop);
         EquipmentTemplates.Register();
         Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.HeroContent = EquipmentTemplates.BuildContent(b, content));
-        Page<UIFormBattleStart>(UIContentType.Battle);
+        StagesTemplates.Register();
+        Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
         Page<UIFormDualMode>(UIContentType.DualMode);
         Page<UIFormSquadControl>(UIContentType.Squad);
         UITemplates.Register<UIFormHeroPass>((_, root) =>

@@ -1,4 +1,3 @@
-using Drevik.Battle.Session;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
 using Drevik.Save.Local;
@@ -42,7 +41,7 @@ public sealed partial class MainTool
                         }
 
                         ShowDebugButton();
-                        StagesHelper.CheckUnlockStage();
+                        Stages.StageUnlockedTool.CheckUnlockStage();
                         CheckGuide();
                         DualModeTool?.ControlQbStarBattleRewardAnimation(starReward);
                         StartHeroesTutorInternal();

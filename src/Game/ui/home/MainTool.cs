@@ -1,4 +1,3 @@
-using Drevik.Battle.Session;
 using Drevik.Online;
 using Drevik.Tutorial;
 using Drevik.UI.Forms;
@@ -132,7 +131,7 @@ public sealed partial class MainTool : ToolBase
             completedCallback: _ =>
             {
                 ShowDebugButton();
-                StagesHelper.CheckUnlockStage();
+                Stages.StageUnlockedTool.CheckUnlockStage();
                 CheckGuide();
                 ControlDonateInfoPlayers();
                 StartHeroesTutorInternal();

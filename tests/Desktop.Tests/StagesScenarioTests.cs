@@ -1,0 +1,258 @@
+using System.Numerics;
+using Drevik.Battle.Session;
+using Drevik.Connection.Queue;
+using Drevik.LocalServer;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.Protocol;
+using Drevik.Save.Local;
+using Drevik.UI.Battle;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Selectables;
+using Drevik.UI.Stages;
+using Drevik.UI.Widgets;
+using Engine.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The chapter screens reached from the battle page, against a real local server: the chapter list opened from
+/// the chapter's title changes the next battle's chapter on both sides and closes; the "chapter unlocked" popup
+/// shows once per new chapter; the chest button counts the openable chests and the chest form takes one.
+/// </summary>
+public sealed class StagesScenarioTests : IAsyncLifetime
+{
+    private readonly List<string> sent = [];
+    private LocalGame local = null!;
+
+    private LocalGameServer Server => local.Server;
+
+    private AppBoot Game => local.Game;
+
+    public async Task InitializeAsync() => local = await LocalGame.Start("drevik-stages");
+
+    public async Task DisposeAsync() => await local.DisposeAsync();
+
+    [Fact]
+    public void A_chosen_chapter_is_sent_as_the_arena_change_and_the_list_closes()
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 2);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        UIBattleContentWidget content = page.GetBattleContent()!;
+
+        Game.Running.Input.Click(Centre(content.StageButton!));
+        Game.WaitFor(() => page.ChildTool is StagesTool { Form: not null });
+        var stages = (StagesTool)page.ChildTool!;
+        UIFormStages list = stages.Form!;
+        Game.Step(10);
+
+        // Three chapters and the coming-soon item after them; the list stands on the chapter of the next battle.
+        Assert.Equal(QbLocalSaveAdapter.MaxChapter() + 1, list.ScrollList!._count);
+        Assert.Equal(1, list.CurrentStage);
+        Game.Step(5);
+
+        // The first chapter's card is bound and filled.
+        UIStageWidget first = Assert.IsType<UIStageWidget>(list.ScrollList.DataList[0].Item);
+        Assert.Equal(1, first.StageId);
+        Assert.Equal(StagesHelper.GetStageText(1), first.TextStage!.text);
+
+        // An event without a chapter changes nothing and the list stays.
+        list.InvokeUIAction(list.OnChangeEvent, new UIEventArgs(list));
+        Game.Step(3);
+        Assert.Same(stages, page.ChildTool);
+        Assert.False(stages.IsDestroying);
+
+        list.InvokeUIAction(list.OnChangeEvent, new UIEventArgsWithObj(list, 2));
+        Game.WaitFor(() => page.ChildTool is null);
+        Assert.Equal(2, QbLocalSaveAdapter.LevelCurrentStage());
+        Assert.Equal(StagesHelper.GetChapterFullName(2), content.TitleText!.text);
+        SendQueued(() => At(ServerWorld(id), "save_data/mStage/SelectedArena") is 2);
+        Assert.Contains(ChangeArenaAction.ACTION_NAME, sent);
+    }
+
+    [Fact]
+    public void A_locked_chapter_tells_its_lock_and_offers_no_change()
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 1);
+
+        // The list opens on the chapter of the next battle; here one the player has not reached.
+        Drevik.Battle.Actors.QbGameLogic.Get!.QbLogicBattleData.Level_CurrentStage = 2;
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStagesClicked();
+        Game.WaitFor(() => page.ChildTool is StagesTool { Form: not null });
+        UIFormStages list = ((StagesTool)page.ChildTool!).Form!;
+
+        Assert.Equal(2, list.CurrentStage);
+        Assert.True(list.LockedText!.GameObject.ActiveSelf);
+        Assert.False(list.ButtonChange!.GameObject.ActiveSelf);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.FormStages.UnlockFormat, 1), list.LockedText.text);
+        Assert.Equal(StagesHelper.GetChapterFullName(2), list.TitleText!.text);
+    }
+
+    [Fact]
+    public void The_unlocked_popup_shows_once_and_leaves_the_first_visit_mark_false_on_both_sides()
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 2);
+        SetOnBothSides(id, "save_data/mStage/FirstIn", true);
+
+        StageUnlockedTool.CheckUnlockStage();
+        Game.WaitFor(() => FindUnlocked() is { Form: not null });
+        StageUnlockedTool popup = FindUnlocked()!;
+        Assert.Equal(2, popup.Stage);
+        Assert.False(LibModel.instance.ReadBool("save_data", "mStage", "FirstIn"));
+        Assert.False(LocalSave.Instance.Stage_GetFirstIn());
+        Assert.Contains(SaveValToModelAction.ACTION_NAME, sent);
+        SendQueued(() => At(ServerWorld(id), "save_data/mStage/FirstIn") is false);
+
+        popup.Form!.OnCloseClicked();
+        Game.WaitFor(() => FindUnlocked() is null);
+        StageUnlockedTool.CheckUnlockStage();
+        Game.Step(10);
+        Assert.Null(FindUnlocked());
+    }
+
+    [Fact]
+    public void A_new_chapter_beyond_the_last_one_of_the_game_leaves_the_mark_for_later()
+    {
+        string id = Boot();
+        SetOnBothSides(id, "save_data/mStage/CurrentStage", QbLocalSaveAdapter.MaxStage + 1);
+        Assert.Equal(1, QbLocalSaveAdapter.MaxStage);
+        SetOnBothSides(id, "save_data/mStage/FirstIn", true);
+
+        StageUnlockedTool.CheckUnlockStage();
+        Game.Step(10);
+
+        Assert.Null(FindUnlocked());
+        Assert.True(LibModel.instance.ReadBool("save_data", "mStage", "FirstIn"));
+    }
+
+    [Fact]
+    public void The_chest_button_counts_the_openable_chests_and_the_form_takes_the_next_one()
+    {
+        string id = Boot();
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        UIStageRewardButton button = page.GetBattleContent()!.StageRewardButton!;
+
+        // Nothing reached: the button tells where the first chest opens and stands still.
+        page.RefreshStageRewardButton(false);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, button.OpenCount);
+        Assert.False(button.OpenStagesLayout!.ActiveSelf);
+        Assert.False(button.BoxRotating);
+
+        // Layer 10 opens the chests of layers 5 and 10.
+        SetOnBothSides(id, "save_data/mStage/MaxLevel", 10);
+        page.RefreshStageRewardButton(false);
+        Assert.Equal(2, button.OpenCount);
+        Assert.True(button.OpenStagesLayout.ActiveSelf);
+        Assert.Equal("2", button.OpenStagesCountText!.text);
+        Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.ReceiveStageReward, button.StageText!.text);
+        Game.Step(5);
+        Assert.True(button.BoxRotating);
+
+        Game.Running.Input.Click(Centre(button.BoxButton!));
+        Game.WaitFor(() => page.ChildTool is StageRewardTool { Form: not null });
+        var chest = (StageRewardTool)page.ChildTool!;
+        UIFormStageReward form = chest.Form!;
+        Game.Step(5);
+        Assert.True(form.GetButton!.GameObject.ActiveSelf);
+        Assert.Equal(2, form.RewardCells.Count);
+
+        form.OnGetClicked();
+        Assert.Equal(1, LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID"));
+        Assert.Contains(OpenProgressBoxActionName, sent);
+        SendQueued(() => At(ServerWorld(id), "save_data/mStage/BoxLayerID") is 1);
+        Assert.Equal(600, At(ServerWorld(id), "save_data/userInfo/Gold"));
+
+        form.OnCloseClicked();
+        Game.WaitFor(() => page.ChildTool is null);
+        Assert.Equal(1, button.OpenCount);
+    }
+
+    private const string OpenProgressBoxActionName = Drevik.Meta.Shop.OpenProgressBoxAction.ACTION_NAME;
+
+    private string Boot()
+    {
+        Game.Start();
+        Game.WaitFor(() => GameMain.HomeTool?.StartBattleTool?.GetBattleContent()?.BattleButton is { } b && b.GameObject.ActiveInHierarchy);
+        MainTool main = GameMain.HomeTool!;
+        Game.WaitFor(() => main.GetSelectedContentType() == UIContentType.Battle);
+        Game.Settle();
+        Action<Qb_SystemRequest, Drevik.Config.ActionType>? forward = ProcessorHost.SendRequest;
+        ProcessorHost.SendRequest = (request, type) =>
+        {
+            sent.AddRange(request.actions.Select(a => a["cmd"] as string ?? ""));
+            forward?.Invoke(request, type);
+        };
+        return Drevik.Accounts.UserInfo.instance!.uniqueIdentifier;
+    }
+
+    // The shipped game opens chapter 1 only; a world override opens all three, and the player has reached some.
+    private void OpenChapters(string id, int reached)
+    {
+        SetOnBothSides(id, "user/other/MaxLevelOverride", 3);
+        SetOnBothSides(id, "save_data/mStage/CurrentStage", reached);
+    }
+
+    private static StageUnlockedTool? FindUnlocked()
+    {
+        for (Drevik.UI.Tools.ToolBase? tool = GameMain.HomeTool; tool is not null; tool = tool.ChildTool)
+        {
+            if (tool is StageUnlockedTool { IsDestroying: false } popup)
+            {
+                return popup;
+            }
+        }
+
+        return null;
+    }
+
+    // The world's value as a new chapter or layer would leave it: on the client and in the server's store.
+    private void SetOnBothSides(string id, string path, object value)
+    {
+        string[] keys = path.Split('/');
+        foreach (IDictionary<string, object?>? world in (IDictionary<string, object?>?[])[LibModel.instance.world, LibModel.instance.our_world])
+        {
+            ((IDictionary<string, object?>)((IDictionary<string, object?>)world![keys[0]]!)[keys[1]]!)[keys[2]] = value;
+        }
+
+        var onServer = (JsonMap)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
+        ((IDictionary<string, object?>)((IDictionary<string, object?>)onServer[keys[0]]!)[keys[1]]!)[keys[2]] = value;
+        Assert.True(Server.Store.SaveWorld(id, JsonTree.Write(onServer)));
+    }
+
+    private void SendQueued(Func<bool> stored)
+    {
+        Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
+        Game.WaitFor(() => SyncQueue.get!.ActionQueueCount == 0 && SyncQueue.get!.QueueState == EQueueState.Waiting && stored());
+        Assert.True(stored(), "the server's world has the change");
+    }
+
+    private IDictionary<string, object?> ServerWorld(string id) =>
+        (IDictionary<string, object?>)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
+
+    private static object? At(object? tree, string path)
+    {
+        foreach (string key in path.Split('/'))
+        {
+            if (tree is not IDictionary<string, object?> record || !record.TryGetValue(key, out tree))
+            {
+                return null;
+            }
+        }
+
+        return tree;
+    }
+
+    private static Vector2 Centre(UISelectableItem item)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        item.rectTransform!.GetWorldCorners(corners);
+        Vector3 centre = (corners[0] + corners[2]) / 2f;
+        return new Vector2(centre.X, centre.Y);
+    }
+}
