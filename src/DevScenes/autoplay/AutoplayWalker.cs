@@ -1,0 +1,272 @@
+using System.Numerics;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Actors.Base;
+using Drevik.Battle.Actors.Kinds;
+using Drevik.Battle.Actors.Registry;
+using Drevik.Battle.Rooms;
+using Drevik.Battle.Weapons;
+using Drevik.DevScenes.BattleRoom;
+using Engine;
+using Engine.Physics;
+using Quorbin.Core.Constants;
+
+namespace Drevik.DevScenes.Autoplay;
+
+/// <summary>
+/// The scripted player's hands in a room: the nearest monster's line of fire is found on the room's grid, the hero
+/// walks there along the path service's path with the movement keys and stands while it fires; with the room clear
+/// it walks into the open door. Only keys go to the game; what it reads decides which.
+/// </summary>
+public sealed class AutoplayWalker
+{
+    // A way point counts as reached this close (cells are one unit wide).
+    private const float Reach = 0.35f;
+
+    // A plan is made again this often while walking, and at once when the target changes.
+    private const int ReplanFrames = 30;
+
+    // Cells this far from the hero, at most, are tried for a line of fire.
+    private const int SearchRadius = 9;
+
+    // Frames the keys are held for: the next tick renews them, a stalled script lets them go.
+    private const int HoldFrames = 2;
+
+    // Below this much movement in the stuck window the hero is stuck: the plan is dropped and a side step tried.
+    private const float StuckDistance = 0.05f;
+    private const int StuckFrames = 45;
+
+    private static readonly Key[] Moves = [Key.W, Key.A, Key.S, Key.D];
+
+    private readonly List<Int2> path = new();
+    private readonly List<CastHit> hits = new();
+    private int pathHead;
+    private int sincePlan = int.MaxValue;
+    private QbActorBase? planned;
+    private bool plannedDoor;
+    private Vector3 stuckFrom;
+    private int stuckFor;
+    private int sideStep;
+
+    /// <summary>What the hero did in the last tick, for the step's waiting text.</summary>
+    public string Doing { get; private set; } = "";
+
+    /// <summary>Forgets the plan: a new room, a revive.</summary>
+    public void Reset(ScenarioKeys keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        path.Clear();
+        pathHead = 0;
+        sincePlan = int.MaxValue;
+        planned = null;
+        plannedDoor = false;
+        stuckFor = 0;
+        sideStep = 0;
+        Stand(keys);
+    }
+
+    /// <summary>One frame of play in the room: keys for the next poll.</summary>
+    public void Tick(ScenarioKeys keys, QbActorHero hero)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        ArgumentNullException.ThrowIfNull(hero);
+        if (QbGameLogic.Managers is not { } hub)
+        {
+            Stand(keys);
+            return;
+        }
+
+        QbLogicActorManager? registry = hub.ActorIfMade;
+        QbActorBase? target = registry?.FindTargetByRankAndCondition(hero, registry.CanBeTarget, registry.Nearest);
+        Vector3 at = hero.Position;
+        sincePlan++;
+        if (Stuck(keys, at) && sideStep == 0)
+        {
+            // Something the grid does not show holds the hero (another unit, a corner): a short walk aside.
+            sideStep = 20;
+            sincePlan = int.MaxValue;
+        }
+
+        if (sideStep > 0)
+        {
+            sideStep--;
+            Doing = "stepping aside";
+            Hold(keys, new Vector3(MathF.Sin(sideStep * 0.3f + at.X), 0f, MathF.Cos(sideStep * 0.3f + at.Z)));
+            return;
+        }
+
+        if (target is not null)
+        {
+            if (QbGameLogic.GetCanHit(hero, target))
+            {
+                // A hero that stands fires on its own.
+                Doing = "firing at " + target.ClassId;
+                Stand(keys);
+                stuckFor = 0;
+                return;
+            }
+
+            if (plannedDoor || planned != target || sincePlan >= ReplanFrames)
+            {
+                PlanShot(hub, at, target);
+            }
+
+            Doing = "walking to a line of fire on " + target.ClassId;
+            Follow(keys, hub.MapCreatorManager, at, target.Position);
+            return;
+        }
+
+        if (GameObject.FindWithTag(QbStringConstants.Tags.Map_Door) is { ActiveInHierarchy: true } door)
+        {
+            Vector3 doorAt = door.Transform.Position;
+            if (!plannedDoor || sincePlan >= ReplanFrames)
+            {
+                hub.PathManager.FindingPath(at, doorAt, ignoreWall: false, useExtraScore: true, path);
+                pathHead = 0;
+                sincePlan = 0;
+                planned = null;
+                plannedDoor = true;
+            }
+
+            Doing = "walking into the door";
+            Follow(keys, hub.MapCreatorManager, at, doorAt);
+            return;
+        }
+
+        Doing = "waiting for the door";
+        Stand(keys);
+        stuckFor = 0;
+    }
+
+    /// <summary>Lets every movement key go: the hero stands.</summary>
+    public static void Stand(ScenarioKeys keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (Key key in Moves)
+        {
+            keys.Release(key);
+        }
+    }
+
+    // The nearest reachable cell, by path, from which nothing blocks a shot at the target; the target's own cell
+    // when none is found within reach (walking closer opens most lines).
+    private void PlanShot(Battle.Session.Core.QbLogicGameManagers hub, Vector3 at, QbActorBase target)
+    {
+        QbLogicMapCreatorManager map = hub.MapCreatorManager;
+        int[,] grid = map.findpathRect;
+        Int2 from = map.GetRoomXY(at);
+        Vector3 aim = target.Position;
+        Vector3 goal = aim;
+        float best = float.MaxValue;
+        for (int dx = -SearchRadius; dx <= SearchRadius; dx++)
+        {
+            for (int dy = -SearchRadius; dy <= SearchRadius; dy++)
+            {
+                int x = from.X + dx;
+                int y = from.Y + dy;
+                float distance = (dx * dx) + (dy * dy);
+                if (distance >= best || !map.IsValid(x, y) || x >= grid.GetLength(0) || y >= grid.GetLength(1) || grid[x, y] != 0)
+                {
+                    continue;
+                }
+
+                Vector3 cell = map.GetWorldPosition(x, y);
+                if (Vector3.DistanceSquared(cell, aim) < 2f || !LineOfFire(cell, aim))
+                {
+                    continue;
+                }
+
+                best = distance;
+                goal = cell;
+            }
+        }
+
+        hub.PathManager.FindingPath(at, goal, ignoreWall: false, useExtraScore: true, path);
+        pathHead = 0;
+        sincePlan = 0;
+        planned = target;
+        plannedDoor = false;
+    }
+
+    // The test the hero's own aim makes, from a cell instead of the muzzle: no wall or shot-stopping tile between.
+    private bool LineOfFire(Vector3 from, Vector3 to)
+    {
+        Vector3 dir = to - from;
+        dir.Y = 0f;
+        float length = dir.Length();
+        if (length < 1e-3f)
+        {
+            return true;
+        }
+
+        int mask = (1 << QbLogicLayerHelper.MapOutWall) | (1 << QbLogicLayerHelper.Bullet2Map);
+        hits.Clear();
+        Physics.RaycastAll(new Vector3(from.X, 0f, from.Z), dir / length, hits, length, mask, QueryTriggers.Collide);
+        foreach (CastHit hit in hits)
+        {
+            int layer = hit.GameObject.Layer;
+            if (layer == QbLogicLayerHelper.Bullet2Map || layer == QbLogicLayerHelper.MapOutWall)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Along the path cell by cell; past its end straight on to the goal (a door stands in the wall, off the grid).
+    private void Follow(ScenarioKeys keys, QbLogicMapCreatorManager map, Vector3 at, Vector3 goal)
+    {
+        while (pathHead < path.Count && Flat(map.GetWorldPosition(path[pathHead]) - at).Length() < Reach)
+        {
+            pathHead++;
+        }
+
+        Vector3 next = pathHead < path.Count ? map.GetWorldPosition(path[pathHead]) : goal;
+        Hold(keys, Flat(next - at));
+    }
+
+    private bool Stuck(ScenarioKeys keys, Vector3 at)
+    {
+        bool walking = Moves.Any(keys.Holds);
+        if (!walking || Vector3.DistanceSquared(at, stuckFrom) > StuckDistance * StuckDistance)
+        {
+            stuckFrom = at;
+            stuckFor = 0;
+            return false;
+        }
+
+        stuckFor++;
+        return stuckFor >= StuckFrames;
+    }
+
+    // The eight directions the keys give: a component counts once it is a good part of the way.
+    private static void Hold(ScenarioKeys keys, Vector3 direction)
+    {
+        float length = direction.Length();
+        if (length < 1e-3f)
+        {
+            Stand(keys);
+            return;
+        }
+
+        float share = 0.38f * length;
+        Press(keys, Key.W, direction.Z > share);
+        Press(keys, Key.S, direction.Z < -share);
+        Press(keys, Key.D, direction.X > share);
+        Press(keys, Key.A, direction.X < -share);
+    }
+
+    private static void Press(ScenarioKeys keys, Key key, bool down)
+    {
+        if (down)
+        {
+            keys.Hold(key, HoldFrames);
+        }
+        else
+        {
+            keys.Release(key);
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
