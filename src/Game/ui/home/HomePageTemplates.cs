@@ -39,7 +39,7 @@ public static class HomePageTemplates
         Page<UIFormShop>(UIContentType.Shop);
         EquipmentTemplates.Register();
         Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.HeroContent = EquipmentTemplates.BuildContent(b, content));
-        Page<UIFormBattleStart>(UIContentType.Battle);
+        Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
         Page<UIFormDualMode>(UIContentType.DualMode);
         Page<UIFormSquadControl>(UIContentType.Squad);
         UITemplates.Register<UIFormHeroPass>((_, root) =>

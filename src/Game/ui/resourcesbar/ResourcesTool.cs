@@ -48,6 +48,9 @@ public sealed class ResourcesTool : ToolBase
     /// <summary>Every bar value and the countdown again.</summary>
     public void RefreshResources() => TryGetForm<UIFormResources>(Refresh);
 
+    /// <summary>Shows a battle's <paramref name="energy"/> being spent on the bar; the server takes it.</summary>
+    public void ShowEnergyWriteOff(int energy) => TryGetForm<UIFormResources>(form => form.ShowEnergyWriteOff(energy));
+
     public void ResetTimeToEnergyIncreased() => TryGetForm<UIFormResources>(form => form.ResetTimeToEnergyIncreased());
 
     protected override void Initialize() =>

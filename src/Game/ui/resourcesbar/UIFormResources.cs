@@ -82,6 +82,15 @@ public sealed class UIFormResources : UIForm
         }
     }
 
+    /// <summary>Shows <paramref name="energy"/> being spent: the counter drops to the current energy minus it, never below 0.</summary>
+    public void ShowEnergyWriteOff(int energy)
+    {
+        if (EnergyCounter is not null)
+        {
+            EnergyCounter.CounterValue = Math.Max(0, QbLocalSaveAdapter.GetEnergy() - energy);
+        }
+    }
+
     public void SetupGold(int gold)
     {
         if (!blockResources && GoldCounter is not null)
