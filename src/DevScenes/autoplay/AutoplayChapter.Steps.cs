@@ -14,7 +14,7 @@ namespace Drevik.DevScenes.Autoplay;
 public sealed partial class AutoplayChapter
 {
     /// <summary>The battle page's battle button, as the page builds it.</summary>
-    public const string BattleButtonPath = "UIFormBattleStart/UIBattleContentWidget/BattleButton";
+    public const string BattleButtonPath = "UIFormBattleStart(Clone)/Root/Scroll/Content/UIBattleContentWidget/BattleButton";
 
     /// <summary>The battle's energy cost (a fresh install's chapter 1).</summary>
     public const int EnergyCost = 5;

@@ -255,6 +255,10 @@ public sealed partial class AutoplayChapter
                 }
 
                 keys.Press(at);
+                settings.Output.WriteLine("DEBUG press " + path + " at " + at + " screen " + Screen.Width + "x" + Screen.Height + " source " + InputSystem.SourceOf(EngineContext.Require())?.GetType().Name + " lock " + Drevik.UI.Forms.UIForm.AnyModalFormsOpened());
+                var dbg = new List<Engine.UI.RaycastResult>();
+                Engine.UI.GraphicRaycaster.RaycastAll(at, dbg);
+                settings.Output.WriteLine("DEBUG hits " + string.Join(" | ", dbg.Select(h => PathOf(h.GameObject))));
                 pressPhase = 1;
                 return false;
             case 1:
@@ -289,6 +293,18 @@ public sealed partial class AutoplayChapter
         {
             errors.Add(text);
         }
+    }
+
+    private static string PathOf(GameObject obj)
+    {
+        var names = new List<string>();
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            names.Add(t.GameObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     private static IDictionary<string, object?>? Tree(string? json) =>
