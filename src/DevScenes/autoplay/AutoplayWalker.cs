@@ -22,6 +22,9 @@ public sealed class AutoplayWalker
     // A way point counts as reached this close (cells are one unit wide).
     private const float Reach = 0.35f;
 
+    // Drops this near are the magnet's to take.
+    private const float LootReach = 1.2f;
+
     // A plan is made again this often while walking, and at once when the target changes.
     private const int ReplanFrames = 30;
 
@@ -115,6 +118,24 @@ public sealed class AutoplayWalker
             return;
         }
 
+        // The room's drops first, as a player picks them up: the door waits until they are taken.
+        if (NearestLoot(hub, at) is { } loot)
+        {
+            if (plannedDoor || sincePlan >= ReplanFrames)
+            {
+                // A drop may lie on a block: the free cell nearest to it is close enough for the magnet.
+                hub.PathManager.FindingPath(at, NearestFreeCell(hub.MapCreatorManager, loot), ignoreWall: false, useExtraScore: true, path);
+                pathHead = 0;
+                sincePlan = 0;
+                planned = null;
+                plannedDoor = false;
+            }
+
+            Doing = "picking up the drops";
+            Follow(keys, hub.MapCreatorManager, at, NearestFreeCell(hub.MapCreatorManager, loot));
+            return;
+        }
+
         if (GameObject.FindWithTag(QbStringConstants.Tags.Map_Door) is { ActiveInHierarchy: true } door)
         {
             Vector3 doorAt = door.Transform.Position;
@@ -135,6 +156,61 @@ public sealed class AutoplayWalker
         Doing = "waiting for the door";
         Stand(keys);
         stuckFor = 0;
+    }
+
+    // The nearest drop still lying in the room, beyond the magnet's own reach; none when all are taken or flying in.
+    private static Vector3? NearestLoot(Battle.Session.Core.QbLogicGameManagers hub, Vector3 at)
+    {
+        if (hub.Mode.mapItemsParent is not { } parent || !parent.IsAlive())
+        {
+            return null;
+        }
+
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform item = parent.GetChild(i);
+            float distance = Vector3.DistanceSquared(Flat(item.Position), Flat(at));
+            if (item.GameObject.ActiveInHierarchy && distance > LootReach * LootReach && distance < best)
+            {
+                best = distance;
+                nearest = item.Position;
+            }
+        }
+
+        return nearest;
+    }
+
+    // The centre of the free grid cell nearest to a position (the position itself when its cell is free or none is near).
+    private static Vector3 NearestFreeCell(QbLogicMapCreatorManager map, Vector3 position)
+    {
+        int[,] grid = map.findpathRect;
+        Int2 cell = map.GetRoomXY(position);
+        Vector3 best = position;
+        float bestDistance = float.MaxValue;
+        for (int dx = -3; dx <= 3; dx++)
+        {
+            for (int dy = -3; dy <= 3; dy++)
+            {
+                int x = cell.X + dx;
+                int y = cell.Y + dy;
+                if (!map.IsValid(x, y) || x >= grid.GetLength(0) || y >= grid.GetLength(1) || grid[x, y] != 0)
+                {
+                    continue;
+                }
+
+                Vector3 centre = map.GetWorldPosition(x, y);
+                float distance = Vector3.DistanceSquared(Flat(centre), Flat(position));
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = centre;
+                }
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Lets every movement key go: the hero stands.</summary>
