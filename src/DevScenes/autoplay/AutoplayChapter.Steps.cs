@@ -25,6 +25,7 @@ public sealed partial class AutoplayChapter
     private int revives;
     private long battleGold;
     private int lastRoom;
+    private int outsideFrames;
 
     private static BattleTool? Battle => GameMain.BattleTool as BattleTool;
 
@@ -153,6 +154,14 @@ public sealed partial class AutoplayChapter
             AutoplayWalker.Stand(Keys!);
             waitingFor = "the hero is down";
             return null;
+        }
+
+        // A monster out of the room for ten seconds never comes back: the room would never open.
+        string? outside = AutoplayWalker.MonsterOutside();
+        outsideFrames = outside is null ? 0 : outsideFrames + 1;
+        if (outside is not null && outsideFrames > 10 * FramesPerSecond)
+        {
+            return Outcome.Fail(outside + " in map " + chain.getCurrentRoom().TMXID);
         }
 
         walker.Tick(Keys!, hero);

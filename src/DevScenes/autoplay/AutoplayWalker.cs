@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
@@ -21,6 +22,9 @@ public sealed class AutoplayWalker
 {
     // A way point counts as reached this close (cells are one unit wide).
     private const float Reach = 0.35f;
+
+    // A monster this far beyond the room's cells is out of it.
+    private const float OutsideMargin = 6f;
 
     // Drops this near are the magnet's to take.
     private const float LootReach = 1.2f;
@@ -52,6 +56,40 @@ public sealed class AutoplayWalker
 
     /// <summary>What the hero did in the last tick, for the step's waiting text.</summary>
     public string Doing { get; private set; } = "";
+
+    /// <summary>
+    /// A living monster outside the room's grid by more than a cell: nothing can reach it and the room never opens.
+    /// Its name and place, or null when every monster is inside.
+    /// </summary>
+    public static string? MonsterOutside()
+    {
+        if (QbGameLogic.Managers is not { } hub || hub.ActorIfMade is not { } registry || hub.MapCreatorManager is not { width: > 0, height: > 0 } map)
+        {
+            return null;
+        }
+
+        Vector3 a = map.GetWorldPosition(0, 0);
+        Vector3 b = map.GetWorldPosition(map.width - 1, map.height - 1);
+        // Monsters come in from above the top wall and stand in the door's recess: only well beyond is outside.
+        float minX = MathF.Min(a.X, b.X) - OutsideMargin;
+        float maxX = MathF.Max(a.X, b.X) + OutsideMargin;
+        float minZ = MathF.Min(a.Z, b.Z) - OutsideMargin;
+        float maxZ = MathF.Max(a.Z, b.Z) + OutsideMargin;
+        foreach (QbActorBase actor in registry.GetEntities)
+        {
+            if (actor.IsAlive() && !actor.IsHero && !actor.GetIsDead() && registry.CanBeTarget(actor))
+            {
+                Vector3 p = actor.Position;
+                if (p.X < minX || p.X > maxX || p.Z < minZ || p.Z > maxZ)
+                {
+                    return string.Format(CultureInfo.InvariantCulture, "monster {0} stands outside the room at ({1:0.#}, {2:0.#}), the room spanning x {3:0.#}..{4:0.#}, z {5:0.#}..{6:0.#}",
+                        actor.ClassId, p.X, p.Z, minX + OutsideMargin, maxX - OutsideMargin, minZ + OutsideMargin, maxZ - OutsideMargin);
+                }
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Forgets the plan: a new room, a revive.</summary>
     public void Reset(ScenarioKeys keys)
@@ -102,7 +140,7 @@ public sealed class AutoplayWalker
             if (QbGameLogic.GetCanHit(hero, target))
             {
                 // A hero that stands fires on its own.
-                Doing = "firing at " + target.ClassId;
+                Doing = "firing at " + target.ClassId.ToString(CultureInfo.InvariantCulture);
                 Stand(keys);
                 stuckFor = 0;
                 return;
@@ -113,7 +151,7 @@ public sealed class AutoplayWalker
                 PlanShot(hub, at, target);
             }
 
-            Doing = "walking to a line of fire on " + target.ClassId;
+            Doing = "walking to a line of fire on " + target.ClassId.ToString(CultureInfo.InvariantCulture) + " DEBUG at " + target.Position + " from " + at + " path " + path.Count;
             Follow(keys, hub.MapCreatorManager, at, target.Position);
             return;
         }
