@@ -26,6 +26,12 @@ public sealed class AutoplayWalker
     // A monster this far beyond the room's cells is out of it.
     private const float OutsideMargin = 6f;
 
+    // Firing this long at a monster whose HP never moves means the shots do not land.
+    private const int UnhurtFrames = 180;
+
+    // How long the hero then walks at the monster before it tries to fire again.
+    private const int ClosingFrames = 90;
+
     // Drops this near are the magnet's to take.
     private const float LootReach = 1.2f;
 
@@ -53,6 +59,10 @@ public sealed class AutoplayWalker
     private Vector3 stuckFrom;
     private int stuckFor;
     private int sideStep;
+    private QbActorBase? watched;
+    private long watchedHp;
+    private int unhurt;
+    private int closingIn;
 
     /// <summary>What the hero did in the last tick, for the step's waiting text.</summary>
     public string Doing { get; private set; } = "";
@@ -102,6 +112,9 @@ public sealed class AutoplayWalker
         plannedDoor = false;
         stuckFor = 0;
         sideStep = 0;
+        watched = null;
+        unhurt = 0;
+        closingIn = 0;
         Stand(keys);
     }
 
@@ -137,7 +150,37 @@ public sealed class AutoplayWalker
 
         if (target is not null)
         {
-            if (QbGameLogic.GetCanHit(hero, target))
+            // Shots that never land (a stone the line test does not see, a monster out of reach) send the hero closer.
+            long hp = target.ActorData?.CurrentHP ?? 0;
+            if (target != watched || hp != watchedHp)
+            {
+                watched = target;
+                watchedHp = hp;
+                unhurt = 0;
+            }
+
+            if (closingIn > 0)
+            {
+                closingIn--;
+                Doing = "closing in on " + target.ClassId.ToString(CultureInfo.InvariantCulture);
+                if (sincePlan >= ReplanFrames)
+                {
+                    hub.PathManager.FindingPath(at, NearestFreeCell(hub.MapCreatorManager, target.Position), ignoreWall: false, useExtraScore: true, path);
+                    pathHead = 0;
+                    sincePlan = 0;
+                }
+
+                Follow(keys, hub.MapCreatorManager, at, target.Position);
+                return;
+            }
+
+            if (QbGameLogic.GetCanHit(hero, target) && ++unhurt > UnhurtFrames)
+            {
+                unhurt = 0;
+                closingIn = ClosingFrames;
+                sincePlan = int.MaxValue;
+            }
+            else if (QbGameLogic.GetCanHit(hero, target))
             {
                 // A hero that stands fires on its own.
                 Doing = "firing at " + target.ClassId.ToString(CultureInfo.InvariantCulture);
@@ -151,7 +194,7 @@ public sealed class AutoplayWalker
                 PlanShot(hub, at, target);
             }
 
-            Doing = "walking to a line of fire on " + target.ClassId.ToString(CultureInfo.InvariantCulture) + " DEBUG at " + target.Position + " from " + at + " path " + path.Count;
+            Doing = "walking to a line of fire on " + target.ClassId.ToString(CultureInfo.InvariantCulture);
             Follow(keys, hub.MapCreatorManager, at, target.Position);
             return;
         }
