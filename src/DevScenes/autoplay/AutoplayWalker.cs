@@ -26,6 +26,9 @@ public sealed class AutoplayWalker
     // A monster this far beyond the room's cells is out of it.
     private const float OutsideMargin = 6f;
 
+    // Paths tried at most for one plan.
+    private const int MaxPathTries = 12;
+
     // Firing this long at a monster whose HP never moves means the shots do not land.
     private const int UnhurtFrames = 180;
 
@@ -59,6 +62,9 @@ public sealed class AutoplayWalker
     private Vector3 stuckFrom;
     private int stuckFor;
     private int sideStep;
+    private readonly HashSet<Int2> banned = new();
+    private readonly List<(float Distance, Int2 Cell)> candidates = new();
+    private Int2? goalCell;
     private QbActorBase? watched;
     private long watchedHp;
     private int unhurt;
@@ -113,6 +119,8 @@ public sealed class AutoplayWalker
         stuckFor = 0;
         sideStep = 0;
         watched = null;
+        banned.Clear();
+        goalCell = null;
         unhurt = 0;
         closingIn = 0;
         Stand(keys);
@@ -137,6 +145,11 @@ public sealed class AutoplayWalker
         {
             // Something the grid does not show holds the hero (another unit, a corner): a short walk aside.
             sideStep = 20;
+            if (goalCell is { } bad)
+            {
+                banned.Add(bad);
+            }
+
             sincePlan = int.MaxValue;
         }
 
@@ -304,44 +317,58 @@ public sealed class AutoplayWalker
         }
     }
 
-    // The nearest reachable cell, by path, from which nothing blocks a shot at the target; the target's own cell
-    // when none is found within reach (walking closer opens most lines).
+    // The nearest cell with a path to it from which nothing blocks a shot at the target, cells the hero got stuck
+    // on left out; the target's own cell when none is found within reach (walking closer opens most lines).
     private void PlanShot(Battle.Session.Core.QbLogicGameManagers hub, Vector3 at, QbActorBase target)
     {
         QbLogicMapCreatorManager map = hub.MapCreatorManager;
         int[,] grid = map.findpathRect;
         Int2 from = map.GetRoomXY(at);
         Vector3 aim = target.Position;
-        Vector3 goal = aim;
-        float best = float.MaxValue;
+        candidates.Clear();
         for (int dx = -SearchRadius; dx <= SearchRadius; dx++)
         {
             for (int dy = -SearchRadius; dy <= SearchRadius; dy++)
             {
                 int x = from.X + dx;
                 int y = from.Y + dy;
-                float distance = (dx * dx) + (dy * dy);
-                if (distance >= best || !map.IsValid(x, y) || x >= grid.GetLength(0) || y >= grid.GetLength(1) || grid[x, y] != 0)
+                if (map.IsValid(x, y) && x < grid.GetLength(0) && y < grid.GetLength(1) && grid[x, y] == 0 && !banned.Contains(new Int2(x, y)))
                 {
-                    continue;
+                    candidates.Add(((dx * dx) + (dy * dy), new Int2(x, y)));
                 }
-
-                Vector3 cell = map.GetWorldPosition(x, y);
-                if (Vector3.DistanceSquared(cell, aim) < 2f || !LineOfFire(cell, aim))
-                {
-                    continue;
-                }
-
-                best = distance;
-                goal = cell;
             }
         }
 
-        hub.PathManager.FindingPath(at, goal, ignoreWall: false, useExtraScore: true, path);
-        pathHead = 0;
+        candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         sincePlan = 0;
         planned = target;
         plannedDoor = false;
+        int tried = 0;
+        foreach ((float _, Int2 cell) in candidates)
+        {
+            Vector3 world = map.GetWorldPosition(cell);
+            if (Vector3.DistanceSquared(world, aim) < 2f || !LineOfFire(world, aim))
+            {
+                continue;
+            }
+
+            hub.PathManager.FindingPath(at, world, ignoreWall: false, useExtraScore: true, path);
+            pathHead = 0;
+            if (cell == from || (path.Count > 0 && path[^1] == cell))
+            {
+                goalCell = cell;
+                return;
+            }
+
+            if (++tried >= MaxPathTries)
+            {
+                break;
+            }
+        }
+
+        goalCell = null;
+        hub.PathManager.FindingPath(at, NearestFreeCell(map, aim), ignoreWall: false, useExtraScore: true, path);
+        pathHead = 0;
     }
 
     // The test the hero's own aim makes, from a cell instead of the muzzle: no wall or shot-stopping tile between.
