@@ -142,9 +142,9 @@ public sealed partial class AutoplayChapter
                 Pass();
             }
         }
-        else if (stepFrame / FramesPerSecond > current.Limit)
+        else if (stepFrame / FramesPerSecond > current.Limit * settings.LimitScale)
         {
-            Fail(string.Format(CultureInfo.InvariantCulture, "not done in {0:0.#} s: {1}", current.Limit, waitingFor));
+            Fail(string.Format(CultureInfo.InvariantCulture, "not done in {0:0.##} s: {1}", current.Limit * settings.LimitScale, waitingFor));
         }
     }
 
@@ -255,10 +255,6 @@ public sealed partial class AutoplayChapter
                 }
 
                 keys.Press(at);
-                settings.Output.WriteLine("DEBUG press " + path + " at " + at + " screen " + Screen.Width + "x" + Screen.Height + " source " + InputSystem.SourceOf(EngineContext.Require())?.GetType().Name + " lock " + Drevik.UI.Forms.UIForm.AnyModalFormsOpened());
-                var dbg = new List<Engine.UI.RaycastResult>();
-                Engine.UI.GraphicRaycaster.RaycastAll(at, dbg);
-                settings.Output.WriteLine("DEBUG hits " + string.Join(" | ", dbg.Select(h => PathOf(h.GameObject))));
                 pressPhase = 1;
                 return false;
             case 1:
@@ -293,18 +289,6 @@ public sealed partial class AutoplayChapter
         {
             errors.Add(text);
         }
-    }
-
-    private static string PathOf(GameObject obj)
-    {
-        var names = new List<string>();
-        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
-        {
-            names.Add(t.GameObject.Name);
-        }
-
-        names.Reverse();
-        return string.Join('/', names);
     }
 
     private static IDictionary<string, object?>? Tree(string? json) =>

@@ -18,6 +18,9 @@ public sealed class AutoplaySettings
     /// <summary>Time on the wall clock since the run began (the frames' own clock may be a fixed one).</summary>
     public required Func<TimeSpan> WallClock { get; init; }
 
+    /// <summary>Every step's limit is multiplied by this; 1 for the real run (a test of a limit shortens them).</summary>
+    public float LimitScale { get; init; } = 1f;
+
     /// <summary>Called once when the run passed or failed (the program ends the run there).</summary>
     public Action<AutoplayChapter>? Done { get; init; }
 }
