@@ -29,6 +29,10 @@ public sealed class AutoplayWalker
     // Paths tried at most for one plan.
     private const int MaxPathTries = 12;
 
+    // Walking this long without a line of fire, the hero stands this long.
+    private const int SeekFrames = 240;
+    private const int PauseFrames = 90;
+
     // Firing this long at a monster whose HP never moves means the shots do not land.
     private const int UnhurtFrames = 180;
 
@@ -65,6 +69,8 @@ public sealed class AutoplayWalker
     private readonly HashSet<Int2> banned = new();
     private readonly List<(float Distance, Int2 Cell)> candidates = new();
     private Int2? goalCell;
+    private int seeking;
+    private int pausing;
     private QbActorBase? watched;
     private long watchedHp;
     private int unhurt;
@@ -119,6 +125,8 @@ public sealed class AutoplayWalker
         stuckFor = 0;
         sideStep = 0;
         watched = null;
+        seeking = 0;
+        pausing = 0;
         banned.Clear();
         goalCell = null;
         unhurt = 0;
@@ -138,7 +146,8 @@ public sealed class AutoplayWalker
         }
 
         QbLogicActorManager? registry = hub.ActorIfMade;
-        QbActorBase? target = registry?.FindTargetByRankAndCondition(hero, registry.CanBeTarget, registry.Nearest);
+        // The nearest monster, one in the line of fire first: a player shoots what it can before walking to the rest.
+        QbActorBase? target = registry?.FindTargetByRankAndCondition(hero, registry.CanBeTarget, registry.NearestPreferringCanHit);
         Vector3 at = hero.Position;
         sincePlan++;
         if (Stuck(keys, at) && sideStep == 0)
@@ -195,6 +204,7 @@ public sealed class AutoplayWalker
             }
             else if (QbGameLogic.GetCanHit(hero, target))
             {
+                seeking = 0;
                 // A hero that stands fires on its own.
                 Doing = "firing at " + target.ClassId.ToString(CultureInfo.InvariantCulture);
                 Stand(keys);
@@ -205,6 +215,23 @@ public sealed class AutoplayWalker
             if (plannedDoor || planned != target || sincePlan >= ReplanFrames)
             {
                 PlanShot(hub, at, target);
+            }
+
+            // A line that keeps slipping away (a monster always on the move, or hidden): the hero stands a while and
+            // fires at whatever its aim finds, as a player would.
+            if (pausing > 0)
+            {
+                pausing--;
+                Doing = "standing for a shot at " + target.ClassId.ToString(CultureInfo.InvariantCulture);
+                Stand(keys);
+                stuckFor = 0;
+                return;
+            }
+
+            if (++seeking > SeekFrames)
+            {
+                seeking = 0;
+                pausing = PauseFrames;
             }
 
             Doing = "walking to a line of fire on " + target.ClassId.ToString(CultureInfo.InvariantCulture);
