@@ -70,6 +70,9 @@ public sealed class AutoplayWalker
     private readonly List<(float Distance, Int2 Cell)> candidates = new();
     private Int2? goalCell;
     private int seeking;
+    private Vector3 lastDirection = Vector3.UnitZ;
+    private Vector3 sideDirection;
+    private float sideSign = 1f;
     private int pausing;
     private QbActorBase? watched;
     private long watchedHp;
@@ -152,8 +155,11 @@ public sealed class AutoplayWalker
         sincePlan++;
         if (Stuck(keys, at) && sideStep == 0)
         {
-            // Something the grid does not show holds the hero (another unit, a corner): a short walk aside.
+            // Something the grid does not show holds the hero (another unit, a corner): a short walk aside and back,
+            // to either side in turn.
             sideStep = 20;
+            sideSign = -sideSign;
+            sideDirection = new Vector3(-lastDirection.Z * sideSign, 0f, lastDirection.X * sideSign) - (lastDirection * 0.5f);
             if (goalCell is { } bad)
             {
                 banned.Add(bad);
@@ -166,7 +172,7 @@ public sealed class AutoplayWalker
         {
             sideStep--;
             Doing = "stepping aside";
-            Hold(keys, new Vector3(MathF.Sin(sideStep * 0.3f + at.X), 0f, MathF.Cos(sideStep * 0.3f + at.Z)));
+            Hold(keys, sideDirection);
             return;
         }
 
@@ -451,9 +457,14 @@ public sealed class AutoplayWalker
     }
 
     // The eight directions the keys give: a component counts once it is a good part of the way.
-    private static void Hold(ScenarioKeys keys, Vector3 direction)
+    private void Hold(ScenarioKeys keys, Vector3 direction)
     {
         float length = direction.Length();
+        if (length > 1e-3f && sideStep == 0)
+        {
+            lastDirection = direction / length;
+        }
+
         if (length < 1e-3f)
         {
             Stand(keys);
