@@ -98,7 +98,8 @@ public sealed class AutoplayWalker
         // Monsters come in from above the top wall and stand in the door's recess: only well beyond is outside.
         float minX = MathF.Min(a.X, b.X) - OutsideMargin;
         float maxX = MathF.Max(a.X, b.X) + OutsideMargin;
-        float minZ = MathF.Min(a.Z, b.Z) - OutsideMargin;
+        // Toward the camera the room runs on behind the grid as far again as the grid is deep (the hero's entry).
+        float minZ = MathF.Min(a.Z, b.Z) - OutsideMargin - MathF.Abs(a.Z - b.Z);
         float maxZ = MathF.Max(a.Z, b.Z) + OutsideMargin;
         foreach (QbActorBase actor in registry.GetEntities)
         {
@@ -108,7 +109,7 @@ public sealed class AutoplayWalker
                 if (p.X < minX || p.X > maxX || p.Z < minZ || p.Z > maxZ)
                 {
                     return string.Format(CultureInfo.InvariantCulture, "monster {0} stands outside the room at ({1:0.#}, {2:0.#}), the room spanning x {3:0.#}..{4:0.#}, z {5:0.#}..{6:0.#}",
-                        actor.ClassId, p.X, p.Z, minX + OutsideMargin, maxX - OutsideMargin, minZ + OutsideMargin, maxZ - OutsideMargin);
+                        actor.ClassId, p.X, p.Z, minX + OutsideMargin, maxX - OutsideMargin, MathF.Min(a.Z, b.Z), maxZ - OutsideMargin);
                 }
             }
         }

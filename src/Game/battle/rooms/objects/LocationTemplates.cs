@@ -31,8 +31,8 @@ public static class LocationTemplates
     // Just under the map objects' feet.
     private const float GroundLevel = -0.01f;
 
-    // Rows below the grid where the hero enters a room.
-    private const int NearRows = 3;
+    // The near wall's distance from the far row, in the location's rows.
+    private const int NearRows = 2;
 
     private static readonly Color LightTone = new(0.36f, 0.4f, 0.33f);
     private static readonly Color DarkTone = new(0.31f, 0.35f, 0.29f);
@@ -143,8 +143,9 @@ public static class LocationTemplates
     private static void BuildWalls(TemplateBuilder b, GameObject root, int rows, float offsetX, float offsetY)
     {
         float scale = QbLogicMapCreatorManager.RoomScaleZ;
-        // The hero comes in below the grid's near row: the near wall stands behind that.
-        float near = (offsetY - rows - NearRows) * scale;
+        // The hero comes in below the grid's near row, and a room's map may hold more rows than its location: the near
+        // wall stands well behind both.
+        float near = (offsetY - (NearRows * rows)) * scale;
         float far = (offsetY + 1f) * scale;
         float middleX = offsetX + ((RoomWidth - 1) / 2f);
         float middleZ = (near + far) / 2f;
