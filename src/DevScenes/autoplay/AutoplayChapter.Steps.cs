@@ -299,7 +299,7 @@ public sealed partial class AutoplayChapter
         }
 
         int lastLevel = ChaptersTable.GetAllMaxLevel(1);
-        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel), client, server);
+        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel, 2), client, server);
         if (misses.Count > 0)
         {
             waitingFor = string.Join("; ", misses);
@@ -312,7 +312,7 @@ public sealed partial class AutoplayChapter
         }
 
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture,
-            "client and server: energy {0}, gold {1}, no battle record, MaxLevel {2} (chapter 2 open)",
+            "client and server: energy {0}, gold {1}, no battle record, MaxLevel {2}, chapter 2 open",
             before.Energy - EnergyCost, before.Gold + battleGold, lastLevel));
     }, () => null);
 

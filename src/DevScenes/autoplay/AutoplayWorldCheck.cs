@@ -4,8 +4,8 @@ namespace Drevik.DevScenes.Autoplay;
 
 /// <summary>
 /// What a chapter battle must have left in the world, on the client's copy and in the server's store alike: the
-/// battle's energy taken once, its gold added, the battle record gone and the stage progress at the chapter's last
-/// level. Each miss names its path and what each side holds.
+/// battle's energy taken once, its gold added, the battle record gone, the stage progress at the chapter's last
+/// level and the next chapter open. Each miss names its path and what each side holds.
 /// </summary>
 public static class AutoplayWorldCheck
 {
@@ -13,12 +13,13 @@ public static class AutoplayWorldCheck
     public const string GoldPath = "save_data/userInfo/Gold";
     public const string BattlePath = "battle";
     public const string MaxLevelPath = "save_data/mStage/MaxLevel";
+    public const string ChapterPath = "save_data/mStage/CurrentStage";
 
     /// <summary>The player's energy and gold on the server before the battle.</summary>
     public readonly record struct Before(long Energy, long Gold);
 
-    /// <summary>What the battle should have changed: its energy cost, the gold the result screen showed, the level reached.</summary>
-    public readonly record struct Expected(int EnergyCost, long BattleGold, int MaxLevel);
+    /// <summary>What the battle should have changed: its energy cost, the gold the result screen showed, the level reached, the chapter open.</summary>
+    public readonly record struct Expected(int EnergyCost, long BattleGold, int MaxLevel, int Chapter);
 
     /// <summary>The two sides' world trees (parsed JSON: dictionaries, lists, numbers, strings).</summary>
     /// <returns>One line per miss, each beginning with its path; empty when both sides hold what was expected.</returns>
@@ -30,6 +31,7 @@ public static class AutoplayWorldCheck
         Number(misses, EnergyPath, before.Energy - expected.EnergyCost, client, server);
         Number(misses, GoldPath, before.Gold + expected.BattleGold, client, server);
         Number(misses, MaxLevelPath, expected.MaxLevel, client, server);
+        Number(misses, ChapterPath, expected.Chapter, client, server);
         foreach ((string side, IDictionary<string, object?> world) in new[] { ("client", client), ("server", server) })
         {
             if (Read(world, BattlePath) is { } left && !(left is string text && text.Length == 0))
