@@ -137,6 +137,39 @@ public sealed class HeroLootTests
         }
     }
 
+    // As after a fight: the magnet was off, the drops landed on cells far out of its reach (walled off, say).
+    [Fact]
+    public void At_the_door_the_cleared_rooms_far_drops_fly_to_the_hero_and_a_far_heart_never_holds_the_door()
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            int covers = 0;
+            QbActorHero.HasNextRoom = () => true;
+            QbActorHero.ShowDoorLoading = (_, _, _) => covers++;
+            hero.SetAbsorb(false);
+            var parent = new GameObject("Map items");
+            room.Hub.Mode.SetMapItemsParent(parent.Transform);
+            long before = hero.ActorData!.MaxHP;
+            QbMonoObject_DropLootBase exp = Drop(3001, new Vector3(20f, 0f, 9f));
+            QbMonoObject_DropLootBase heart = Drop(1001, new Vector3(-20f, 0f, 9f));
+            exp.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            heart.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            room.Host.Step(60);
+
+            hero.TriggerDoor();
+            bool waited = hero.WaitingForLoot;
+            room.Host.Step(300);
+
+            Assert.True(waited);
+            Assert.Equal(before + 100, hero.ActorData.MaxHP);
+            Assert.False(exp.GameObject.ActiveSelf);
+            Assert.True(heart.GameObject.ActiveSelf);
+            Assert.False(hero.WaitingForLoot);
+            Assert.Equal(1, covers);
+        }
+    }
+
     [Fact]
     public void A_switched_off_magnet_leaves_drops_lying()
     {
