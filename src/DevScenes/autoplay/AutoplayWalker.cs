@@ -39,9 +39,6 @@ public sealed class AutoplayWalker
     // How long the hero then walks at the monster before it tries to fire again.
     private const int ClosingFrames = 90;
 
-    // Drops this near are the magnet's to take.
-    private const float LootReach = 1.2f;
-
     // A plan is made again this often while walking, and at once when the target changes.
     private const int ReplanFrames = 30;
 
@@ -246,24 +243,7 @@ public sealed class AutoplayWalker
             return;
         }
 
-        // The room's drops first, as a player picks them up: the door waits until they are taken.
-        if (NearestLoot(hub, at) is { } loot)
-        {
-            if (plannedDoor || sincePlan >= ReplanFrames)
-            {
-                // A drop may lie on a block: the free cell nearest to it is close enough for the magnet.
-                hub.PathManager.FindingPath(at, NearestFreeCell(hub.MapCreatorManager, loot), ignoreWall: false, useExtraScore: true, path);
-                pathHead = 0;
-                sincePlan = 0;
-                planned = null;
-                plannedDoor = false;
-            }
-
-            Doing = "picking up the drops";
-            Follow(keys, hub.MapCreatorManager, at, NearestFreeCell(hub.MapCreatorManager, loot));
-            return;
-        }
-
+        // The cleared room's drops fly in at the door, wherever they lie: the hero walks straight to it.
         if (GameObject.FindWithTag(QbStringConstants.Tags.Map_Door) is { ActiveInHierarchy: true } door)
         {
             Vector3 doorAt = door.Transform.Position;
@@ -284,30 +264,6 @@ public sealed class AutoplayWalker
         Doing = "waiting for the door";
         Stand(keys);
         stuckFor = 0;
-    }
-
-    // The nearest drop still lying in the room, beyond the magnet's own reach; none when all are taken or flying in.
-    private static Vector3? NearestLoot(Battle.Session.Core.QbLogicGameManagers hub, Vector3 at)
-    {
-        if (hub.Mode.mapItemsParent is not { } parent || !parent.IsAlive())
-        {
-            return null;
-        }
-
-        Vector3? nearest = null;
-        float best = float.MaxValue;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            Transform item = parent.GetChild(i);
-            float distance = Vector3.DistanceSquared(Flat(item.Position), Flat(at));
-            if (item.GameObject.ActiveInHierarchy && distance > LootReach * LootReach && distance < best)
-            {
-                best = distance;
-                nearest = item.Position;
-            }
-        }
-
-        return nearest;
     }
 
     // The centre of the free grid cell nearest to a position (the position itself when its cell is free or none is near).

@@ -170,6 +170,30 @@ public sealed class HeroLootTests
         }
     }
 
+    // The last monster's drops land after the clear: once the door is open they fly in without the hero's walk.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_far_drop_landing_while_the_door_is_open_flies_in(bool doorOpen, bool taken)
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            var rooms = new Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase();
+            room.Hub.Mode.RoomGenerator = rooms;
+            rooms.IsDoorOpen = doorOpen;
+            var parent = new GameObject("Map items");
+            room.Hub.Mode.SetMapItemsParent(parent.Transform);
+            long before = hero.ActorData!.MaxHP;
+            QbMonoObject_DropLootBase exp = Drop(3001, new Vector3(15f, 0f, -7f));
+            exp.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            room.Host.Step(300);
+
+            Assert.Equal(taken ? before + 100 : before, hero.ActorData.MaxHP);
+            Assert.Equal(!taken, exp.GameObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_switched_off_magnet_leaves_drops_lying()
     {
