@@ -403,6 +403,25 @@ end
 -- The result of a battle: every figure a bounded whole number, every found item a real one, the whole within
 -- what the chapter can give; then the gains are granted and the record is cleared. The level figures the client
 -- sends are its own view; the server counts the levels itself.
+-- The furthest level reached, counted over all chapters, and the next chapter opened once a chapter's last room is
+-- done; both only ever grow. The stage is bounded by its chapter's rooms (battle_out_bounds).
+local function reach_stage(cmd)
+    if cmd.chapter == 0 then
+        return
+    end
+    local reached = cmd.stage
+    for c = 1, cmd.chapter - 1 do
+        reached = reached + chapter_rooms(c)
+    end
+    if reached > model_get("save_data", "mStage", "MaxLevel") then
+        model_write_any(reached, {"save_data", "mStage", "MaxLevel"})
+    end
+    if cmd.stage >= chapter_rooms(cmd.chapter) and chapter_rooms(cmd.chapter + 1) > 0
+        and model_get("save_data", "mStage", "CurrentStage") <= cmd.chapter then
+        model_write_any(cmd.chapter + 1, {"save_data", "mStage", "CurrentStage"})
+    end
+end
+
 function battle_out(_, cmd)
     for _, key in ipairs(BATTLE_OUT_NUMBERS) do
         if not whole(cmd[key], MAX_COUNT) then
@@ -440,6 +459,7 @@ function battle_out(_, cmd)
     if fame > 0 then
         model_set("user", "stats", "fame", stat("fame") + fame)
     end
+    reach_stage(cmd)
     model_write_any(nil, {"battle"})
     model_set("user", "reborn", "used", 0)
     if #changes == 0 then

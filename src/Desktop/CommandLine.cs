@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
-                      [--save-dump] [--test-scene NAME] [--link URL]
+                      [--save-dump] [--test-scene NAME] [--link URL] [--autoplay chapter1]
           --headless         run without a window; without --frames it runs until the game quits
                              (SIGINT or SIGTERM asks it to, as the window's close button does)
           --frames N         stop after N frames
@@ -21,6 +21,11 @@ internal static class CommandLine
                              headless run then ends)
           --test-scene NAME  open the scene NAME instead of the boot screen ("list" prints the names)
           --link URL         the deep link the game is launched with
+          --autoplay chapter1
+                             a scripted player plays chapter 1 from home to home through the game's input,
+                             one line a step, and the run ends: exit 0 on "Autoplay chapter1: passed", else 1
+                             (stage runs only: the embedded server or a loopback or private --server; not
+                             with --frames or --test-scene; with --screenshot, a picture a step beside it)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -122,10 +127,49 @@ internal static class CommandLine
 
                     options = options with { Link = link };
                     break;
+                case "--autoplay":
+                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + ")", out string run, out error))
+                    {
+                        return false;
+                    }
+
+                    if (run != CommandLineOptions.AutoplayChapter1)
+                    {
+                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1}, not '{run}'";
+                        return false;
+                    }
+
+                    options = options with { Autoplay = run };
+                    break;
                 default:
                     error = $"unknown flag '{flag}'";
                     return false;
             }
+        }
+
+        return CheckAutoplay(options, out error);
+    }
+
+    // The scripted player plays a real battle with real costs: only on a stage run, where the world is a test one,
+    // and it ends the run itself, so nothing else may end it or replace its scene.
+    private static bool CheckAutoplay(CommandLineOptions options, out string error)
+    {
+        error = "";
+        if (options.Autoplay is null)
+        {
+            return true;
+        }
+
+        if (options.Server is { } server && !Drevik.App.App.IsStageServerUrl(server.ToString()))
+        {
+            error = $"--autoplay runs on stage servers only (the embedded one, loopback or a private network), not {server}";
+            return false;
+        }
+
+        if (options.Frames is not null || options.TestScene is not null || options.ConfigDump || options.SaveDump)
+        {
+            error = "--autoplay ends the run itself: it goes with none of --frames, --test-scene, --config-dump, --save-dump";
+            return false;
         }
 
         return true;

@@ -3,6 +3,9 @@ namespace Drevik.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed record CommandLineOptions
 {
+    /// <summary>The one scripted run there is.</summary>
+    public const string AutoplayChapter1 = "chapter1";
+
     /// <summary>Frames run when a screenshot is asked for without a frame count.</summary>
     public const int DefaultScreenshotFrame = 120;
 
@@ -31,6 +34,12 @@ internal sealed record CommandLineOptions
     /// <summary>The scene to open instead of the boot screen; "list" asks for the names. Checked against <see cref="TestScenes"/> by the program.</summary>
     public string? TestScene { get; init; }
 
-    /// <summary>The frame the run stops at: the frame count, or the screenshot frame when only a screenshot is asked for.</summary>
-    public int? LastFrame => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrame);
+    /// <summary>The scripted run asked for (<see cref="AutoplayChapter1"/>); null for a player's run.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>
+    /// The frame the run stops at: the frame count, or the screenshot frame when only a screenshot is asked for; an
+    /// autoplay ends the run itself and takes a picture a step instead.
+    /// </summary>
+    public int? LastFrame => Autoplay is not null ? null : Frames ?? (Screenshot is null ? null : DefaultScreenshotFrame);
 }

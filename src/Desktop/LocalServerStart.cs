@@ -78,6 +78,9 @@ internal sealed class LocalServerStart
     /// <summary>The server as the boot needs it; faults as the start did.</summary>
     public Task<BootServer> Server { get; }
 
+    /// <summary>The server once it is up; null while it starts and after a failed start.</summary>
+    public LocalGameServer? Up => up;
+
     /// <summary>The start failed, and that was told; the run then ends with exit code 1.</summary>
     public bool Failed => failed;
 

@@ -1,3 +1,4 @@
+using Drevik.DevScenes.Autoplay;
 using Drevik.Services;
 using Drevik.LocalServer;
 using Drevik.Text.Styled;
@@ -66,6 +67,9 @@ internal static class Program
             WindowTitle = "Drevik",
             Headless = flags.Headless,
             MaxFrames = flags.LastFrame,
+
+            // The scripted player's frames are the headless host's in the window too: a slow renderer slows it, no more.
+            FixedFrameDelta = flags.Autoplay is null ? null : 1f / 60f,
         };
 
         // Without --server the game plays against the local server: it starts while the host comes up and
@@ -106,6 +110,7 @@ internal static class Program
         // debug scene, and the configuration dump reads the shipped configuration it loads.
         string firstScene = flags.TestScene ?? (dump is not null ? BootScene.Name : AppScene.SceneName);
         using var closeSignals = new CloseSignals();
+        AutoplayChapter? autoplay = flags.Autoplay is null ? null : Autoplay.Make(flags, local, output);
 
         void BeforeFirstScene()
         {
@@ -163,7 +168,7 @@ internal static class Program
 
             // SIGINT and SIGTERM come on another thread; the frame loop turns them into the window's close request.
             EngineContext.Require().AddSystem(FramePhase.Input, closeSignals.Poll);
-            if (flags.Headless && flags.LastFrame is null)
+            if (flags.Headless && flags.LastFrame is null && autoplay is null)
             {
                 // A run until the game quits keeps to wall-clock time: the game's clocks move at real speed.
                 EngineContext.Require().AddSystem(FramePhase.Presentation, new HeadlessPace().Wait);
@@ -177,6 +182,11 @@ internal static class Program
             if (saveDump is not null)
             {
                 EngineContext.Require().AddSystem(FramePhase.Input, saveDump.Poll);
+            }
+
+            if (autoplay is not null)
+            {
+                Autoplay.Install(autoplay, flags.Headless);
             }
 
             if (watch is not null)
@@ -218,6 +228,11 @@ internal static class Program
             }
 
             return 1;
+        }
+
+        if (autoplay is not null)
+        {
+            return Autoplay.Outcome(autoplay, errors);
         }
 
         bool dumped = true;

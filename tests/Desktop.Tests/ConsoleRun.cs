@@ -21,6 +21,12 @@ internal static class ConsoleRun
     public static (int Code, string Output, string Errors) Watched(Action watch, params string[] args) =>
         Run(LocalGameServer.StartInGameAsync, watch, args);
 
+    /// <param name="start">Starts the local server (a test keeps hold of it).</param>
+    /// <param name="watch">Called on the run's thread after each of its frames.</param>
+    /// <param name="args">The command line.</param>
+    public static (int Code, string Output, string Errors) Watched(Drevik.Desktop.LocalServerStart.Starter start, Action watch, params string[] args) =>
+        Run(start, watch, args);
+
     private static (int Code, string Output, string Errors) Run(Drevik.Desktop.LocalServerStart.Starter start, Action? watch, string[] args)
     {
         var output = new StringWriter { NewLine = "\n" };

@@ -13,6 +13,7 @@ public sealed class ScenarioKeys : IInputSource
     private readonly Dictionary<Key, int> held = new();
     private readonly List<Key> due = new();
     private Vector2? pointer;
+    private Vector2? liftedAt;
 
     public ScenarioKeys(IInputSource inner)
     {
@@ -54,8 +55,15 @@ public sealed class ScenarioKeys : IInputSource
     /// </summary>
     public void Press(Vector2 screen) => pointer = screen;
 
-    /// <summary>The scripted finger lifted from the next poll on.</summary>
-    public void Lift() => pointer = null;
+    /// <summary>
+    /// The scripted finger lifted from the next poll on, where it stood: that poll still reports its position, so the
+    /// release lands on what was pressed (a click), not where the window's own pointer is.
+    /// </summary>
+    public void Lift()
+    {
+        liftedAt = pointer;
+        pointer = null;
+    }
 
     /// <summary>Whether the script holds the left button down.</summary>
     public bool Pressing => pointer is not null;
@@ -64,6 +72,7 @@ public sealed class ScenarioKeys : IInputSource
     {
         held.Clear();
         pointer = null;
+        liftedAt = null;
     }
 
     public void Poll(InputSnapshot snapshot)
@@ -74,6 +83,12 @@ public sealed class ScenarioKeys : IInputSource
         {
             snapshot.MousePosition = at;
             snapshot.SetButtonHeld(0, true);
+        }
+        else if (liftedAt is { } lifted)
+        {
+            snapshot.MousePosition = lifted;
+            snapshot.SetButtonHeld(0, false);
+            liftedAt = null;
         }
 
         due.Clear();

@@ -21,4 +21,10 @@ public sealed record EngineOptions
 
     /// <summary>Stop after this many frames without asking the quit guards (smoke runs, screenshots).</summary>
     public int? MaxFrames { get; init; }
+
+    /// <summary>
+    /// When set, the window host steps every frame by exactly this many seconds of game time, as the headless host
+    /// does, whatever the wall clock did: a slow renderer slows a scripted run down but never changes what it plays.
+    /// </summary>
+    public float? FixedFrameDelta { get; init; }
 }

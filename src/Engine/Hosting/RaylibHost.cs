@@ -34,6 +34,9 @@ public sealed class RaylibHost : IEngineHost
         bool minimised = false;
         bool focused = true;
         int frames = 0;
+
+        // Fixed frames keep a clock of their own: the game sees the same time each run, however long a frame took.
+        double fixedClock = 0;
         while (!loop.ShouldExit)
         {
             bool nowMinimised = Raylib.IsWindowMinimized();
@@ -62,7 +65,7 @@ public sealed class RaylibHost : IEngineHost
             if (loop.IsPaused)
             {
                 // Only the real clock moves; nothing is drawn. A close request waits for the resume.
-                loop.RunFrame(clock.Elapsed.TotalSeconds);
+                loop.RunFrame(options.FixedFrameDelta is null ? clock.Elapsed.TotalSeconds : fixedClock);
                 Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
                 continue;
@@ -74,7 +77,16 @@ public sealed class RaylibHost : IEngineHost
                 backend.SetTargetFrameRate(targetFrameRate);
             }
 
-            loop.RunFrame(clock.Elapsed.TotalSeconds);
+            if (options.FixedFrameDelta is float delta)
+            {
+                fixedClock += delta;
+                loop.RunFrame(fixedClock, delta);
+            }
+            else
+            {
+                loop.RunFrame(clock.Elapsed.TotalSeconds);
+            }
+
             frames++;
             if (options.MaxFrames is int max && frames >= max)
             {

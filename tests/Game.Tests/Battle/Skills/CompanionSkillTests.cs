@@ -59,6 +59,21 @@ public sealed class CompanionSkillTests : IDisposable
         Assert.False(baby.IsAlive());
     }
 
+    // Taken in the battle (a skill pick, not the worn item): no item comes with it, the row still names the companion.
+    [Fact]
+    public void The_skill_taken_without_the_item_places_the_rows_companion()
+    {
+        QbActorHero hero = Hero();
+
+        hero.AddSkill(Item);
+
+        QbActorBabyBase baby = Assert.Single(hero.ActorData!.mBabies);
+        Assert.Same(hero, baby.m_Parent);
+        Assert.Equal(300 + 40, baby.ActorData!.MaxHP);
+        Assert.Equal(0, baby.ActorData.attribute.AttackValue.Value);
+        Assert.Contains(Item, hero.BabySkillIds);
+    }
+
     [Fact]
     public void A_companion_id_without_an_actor_row_places_nothing_and_says_so()
     {

@@ -5,6 +5,7 @@ using Drevik.Battle.Actors.GloryKill;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
+using Drevik.Battle.Session.Drops;
 using Drevik.Battle.Weapons;
 using Engine;
 using Engine.Physics;
@@ -109,6 +110,7 @@ public partial class QbActorHero
 
         if (PhotonManagerInst is { MultiplayerMode: true } || mAbsorb > 0)
         {
+            PullRoomLoot();
             if (!LootLeft())
             {
                 EnterRoom(true);
@@ -119,6 +121,7 @@ public partial class QbActorHero
         {
             // A single player's magnet may be off here; the door switches it on to take what lies.
             SetAbsorb(true);
+            PullRoomLoot();
         }
 
         _waitAbsorbToken ??= new CancellationTokenSource();
@@ -133,6 +136,8 @@ public partial class QbActorHero
         {
             while (!token.IsCancellationRequested)
             {
+                // Drops still in the air when the hero came land meanwhile and follow the others.
+                PullRoomLoot();
                 if (!LootLeft())
                 {
                     EnterRoom(true);
@@ -152,9 +157,60 @@ public partial class QbActorHero
         }
     }
 
-    // Loot still lies while the battle's drop parent has children.
-    private static bool LootLeft() =>
-        QbGameLogic.Managers?.Mode.mapItemsParent is { } parent && parent.IsAlive() && parent.ChildCount > 0;
+    /// <summary>
+    /// The cleared room's drops fly to the hero wherever they lie: each landed drop the magnet takes starts its flight,
+    /// so a drop on a cell the hero can't reach never keeps the door shut. Only while the magnet is on; hearts, taken
+    /// by touch, stay where they lie. Answers how many flights started.
+    /// </summary>
+    public int PullRoomLoot()
+    {
+        if (!GetAbsorbEnable() || QbGameLogic.Managers?.Mode.mapItemsParent is not { } parent || !parent.IsAlive())
+        {
+            return 0;
+        }
+
+        int pulled = 0;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).GameObject.GetComponent<QbMonoObject_DropLootBase>() is { } drop
+                && drop.GameObject.ActiveInHierarchy
+                && !drop.GetAbsorb()
+                && !drop.GetAbsorbing()
+                && drop.QbMonoObjectMapDropItem is not { Drop_Update: true } and not { bDelay: true })
+            {
+                drop.BeAbsorb(this);
+                pulled++;
+            }
+        }
+
+        return pulled;
+    }
+
+    // The door waits while loot lies that still comes to the hero: a magnet drop (landed, in the air or on its way)
+    // or anything else under the drop parent. A heart left lying is the player's choice and never holds the door.
+    private static bool LootLeft()
+    {
+        if (QbGameLogic.Managers?.Mode.mapItemsParent is not { } parent || !parent.IsAlive())
+        {
+            return false;
+        }
+
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            GameObject child = parent.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (child.GetComponent<QbMonoObject_DropLootBase>() is not { } drop || drop.GetAbsorbing() || !drop.GetAbsorb())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     // The hero goes: a pending loot wait stops.
     private void CancelLootWait()

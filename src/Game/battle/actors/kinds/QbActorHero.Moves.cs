@@ -209,6 +209,12 @@ public partial class QbActorHero
         base.UpdateProcess(delta);
         AttackController?.UpdateProgress();
         ProcessAbsorbQueue();
+
+        // Drops that land after the door opened fly in too.
+        if (IsSelf && QbGameLogic.Managers?.Mode.RoomGenerator is { IsDoorOpen: true })
+        {
+            PullRoomLoot();
+        }
     }
 
     private void CloneMoves()

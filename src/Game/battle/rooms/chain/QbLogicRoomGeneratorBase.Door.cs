@@ -141,7 +141,7 @@ public partial class QbLogicRoomGeneratorBase
             extraLife);
     }
 
-    // The magnet takes the room's drops once no monster waits for a finisher (in a realtime battle at once).
+    // The room's drops fly to the hero once no monster waits for a finisher (in a realtime battle at once).
     private static void StartAbsorb()
     {
         if (QbGameLogic.Self is not { } hero)
@@ -153,6 +153,7 @@ public partial class QbLogicRoomGeneratorBase
         if (realtime || QbGameLogic.Managers?.ActorIfMade?.HasGloryKillTargets(hero) != true)
         {
             hero.SetAbsorb(true);
+            hero.PullRoomLoot();
         }
     }
 }

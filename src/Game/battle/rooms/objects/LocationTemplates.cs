@@ -25,8 +25,14 @@ public static class LocationTemplates
     /// <summary>Rooms are this many cells wide.</summary>
     public const int RoomWidth = 11;
 
+    /// <summary>The holder of the room's four bounding walls.</summary>
+    public const string WallsName = "Walls";
+
     // Just under the map objects' feet.
     private const float GroundLevel = -0.01f;
+
+    // The near wall's distance from the far row, in the location's rows.
+    private const int NearRows = 2;
 
     private static readonly Color LightTone = new(0.36f, 0.4f, 0.33f);
     private static readonly Color DarkTone = new(0.31f, 0.35f, 0.29f);
@@ -74,6 +80,7 @@ public static class LocationTemplates
         }
 
         BuildGate(b, root, rows, offsetY);
+        BuildWalls(b, root, rows, offsetX, offsetY);
 
         // The cutter maps cell (x, y) to the unit square whose lower-left corner is (x − ox, y − oy) of the mesh,
         // ox and oy half the room's size from the ground's own place: the ground sits so that square is the cell's.
@@ -129,6 +136,39 @@ public static class LocationTemplates
         location.RoomGateController = control;
         location.CounterIconLayout = counter;
         location.BossParent = boss;
+    }
+
+    // The room's bounds: walls on the outer-wall layer beyond the grid on every side, so what moves by its
+    // contacts (a bouncer turning at walls, a unit pushed by a hit) stays in the room instead of leaving it for good,
+    // its room then never clearing. The far wall stands behind the gate's row; the gate's own bar closes the door.
+    private static void BuildWalls(TemplateBuilder b, GameObject root, int rows, float offsetX, float offsetY)
+    {
+        float scale = QbLogicMapCreatorManager.RoomScaleZ;
+        // The hero comes in below the grid's near row, and a room's map may hold more rows than its location: the near
+        // wall stands well behind both.
+        float near = (offsetY - (NearRows * rows)) * scale;
+        float far = (offsetY + 1f) * scale;
+        float middleX = offsetX + ((RoomWidth - 1) / 2f);
+        float middleZ = (near + far) / 2f;
+        var side = new Vector3(1f, 2f, far - near + scale);
+        var end = new Vector3(RoomWidth + 2f, 2f, scale);
+        GameObject walls = b.Child(root, WallsName);
+        WallBox(b, walls, "left", new Vector3(offsetX - 1f, 1f, middleZ), side);
+        WallBox(b, walls, "right", new Vector3(offsetX + RoomWidth, 1f, middleZ), side);
+        WallBox(b, walls, "near", new Vector3(middleX, 1f, near), end);
+        WallBox(b, walls, "far", new Vector3(middleX, 1f, far), end);
+    }
+
+    private static void WallBox(TemplateBuilder b, GameObject parent, string name, Vector3 at, Vector3 size)
+    {
+        GameObject box = b.Child(parent, name);
+        box.Transform.LocalPosition = at;
+        box.AddComponent<BoxCollider>().Size = size;
+        int number = Layers.NameToLayer("MapOutWall");
+        if (number >= 0)
+        {
+            box.Layer = number;
+        }
     }
 
     private static GameObject GateBox(TemplateBuilder b, GameObject parent, string name, float z, bool trigger, string layer)

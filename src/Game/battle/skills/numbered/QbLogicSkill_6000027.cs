@@ -27,7 +27,12 @@ public class QbLogicSkill_6000027 : QbLogicSkillBabyBase
     /// <summary>The parameter that gives the companion a share of its owner's attack; empty without one.</summary>
     public string attackparentatt { get; private set; } = "";
 
-    protected override void OnInstall(object?[] args)
+    // A skill taken in the battle comes without the item: the companion still needs its id before it is placed.
+    protected override void OnInstall() => Place([]);
+
+    protected override void OnInstall(object?[] args) => Place(args);
+
+    private void Place(object?[] args)
     {
         string[] parameters = SingleSkillConfig?.Params ?? [];
         if (parameters.Length == 0 || !int.TryParse(parameters[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
@@ -37,7 +42,7 @@ public class QbLogicSkill_6000027 : QbLogicSkillBabyBase
         }
 
         mBabyID = id;
-        OnInstall();
+        base.OnInstall();
         if (baby is not { } pet || pet.ActorData is not { } petData)
         {
             qbLog.Error(ClassName, string.Format(CultureInfo.InvariantCulture, "skill {0}: companion {1} was not placed", ClassId, mBabyID));

@@ -137,6 +137,63 @@ public sealed class HeroLootTests
         }
     }
 
+    // As after a fight: the magnet was off, the drops landed on cells far out of its reach (walled off, say).
+    [Fact]
+    public void At_the_door_the_cleared_rooms_far_drops_fly_to_the_hero_and_a_far_heart_never_holds_the_door()
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            int covers = 0;
+            QbActorHero.HasNextRoom = () => true;
+            QbActorHero.ShowDoorLoading = (_, _, _) => covers++;
+            hero.SetAbsorb(false);
+            var parent = new GameObject("Map items");
+            room.Hub.Mode.SetMapItemsParent(parent.Transform);
+            long before = hero.ActorData!.MaxHP;
+            QbMonoObject_DropLootBase exp = Drop(3001, new Vector3(20f, 0f, 9f));
+            QbMonoObject_DropLootBase heart = Drop(1001, new Vector3(-20f, 0f, 9f));
+            exp.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            heart.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            room.Host.Step(60);
+
+            hero.TriggerDoor();
+            bool waited = hero.WaitingForLoot;
+            room.Host.Step(300);
+
+            Assert.True(waited);
+            Assert.Equal(before + 100, hero.ActorData.MaxHP);
+            Assert.False(exp.GameObject.ActiveSelf);
+            Assert.True(heart.GameObject.ActiveSelf);
+            Assert.False(hero.WaitingForLoot);
+            Assert.Equal(1, covers);
+        }
+    }
+
+    // The last monster's drops land after the clear: once the door is open they fly in without the hero's walk.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_far_drop_landing_while_the_door_is_open_flies_in(bool doorOpen, bool taken)
+    {
+        (ActorRoom room, QbActorHero hero) = OwnHero();
+        using (room)
+        {
+            var rooms = new Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase();
+            room.Hub.Mode.RoomGenerator = rooms;
+            rooms.IsDoorOpen = doorOpen;
+            var parent = new GameObject("Map items");
+            room.Hub.Mode.SetMapItemsParent(parent.Transform);
+            long before = hero.ActorData!.MaxHP;
+            QbMonoObject_DropLootBase exp = Drop(3001, new Vector3(15f, 0f, -7f));
+            exp.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            room.Host.Step(300);
+
+            Assert.Equal(taken ? before + 100 : before, hero.ActorData.MaxHP);
+            Assert.Equal(!taken, exp.GameObject.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void A_switched_off_magnet_leaves_drops_lying()
     {

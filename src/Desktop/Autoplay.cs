@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Drevik.Connection.Queue;
+using Drevik.DevScenes.Autoplay;
+using Engine;
+
+namespace Drevik.Desktop;
+
+/// <summary>The program's side of <c>--autoplay</c>: the scripted player made from the flags, hooked into the frames, and its exit code.</summary>
+internal static class Autoplay
+{
+    /// <param name="flags">The parsed command line (an autoplay one).</param>
+    /// <param name="local">The embedded server's start, whose store the run compares with; null with --server.</param>
+    /// <param name="output">The run's standard output: the step lines go there.</param>
+    public static AutoplayChapter Make(CommandLineOptions flags, LocalServerStart? local, TextWriter output)
+    {
+        var wall = Stopwatch.StartNew();
+        return new AutoplayChapter(new AutoplaySettings
+        {
+            Output = output,
+
+            // Another server's store is not this process's to read: with --server the world check fails, naming why.
+            ServerWorld = id => local?.Up?.Store.LoadWorld(id),
+            Screenshot = flags.Screenshot,
+            Pictures = !flags.Headless,
+            WallClock = () => wall.Elapsed,
+            Done = _ => Application.Quit(),
+        });
+    }
+
+    /// <summary>Puts the script over the input and runs it at the end of each frame. Call it before the first scene.</summary>
+    public static void Install(AutoplayChapter run, bool headless)
+    {
+        EngineContext context = EngineContext.Require();
+        run.Install(context);
+        context.AddSystem(FramePhase.Presentation, run.Tick);
+        if (headless)
+        {
+            // Unpaced headless frames would spin through a server exchange's few milliseconds by the thousand; while a
+            // batch is in flight each frame gives it one, so limits in frames stay limits on the game.
+            context.AddSystem(FramePhase.Presentation, () =>
+            {
+                if (SyncQueue.isInstantinated && SyncQueue.get is { } queue && (queue.QueueState == EQueueState.Syncing || queue.ActionQueueCount > 0))
+                {
+                    Thread.Sleep(1);
+                }
+            });
+        }
+    }
+
+    /// <summary>The run's exit code: 0 once it passed; 1 when it failed or the game ended before it finished.</summary>
+    public static int Outcome(AutoplayChapter run, TextWriter errors)
+    {
+        if (!run.Finished)
+        {
+            errors.WriteLine("drevik: the game ended before the autoplay finished");
+            return 1;
+        }
+
+        return run.ExitCode;
+    }
+}

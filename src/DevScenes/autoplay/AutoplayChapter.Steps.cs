@@ -1,0 +1,331 @@
+using System.Globalization;
+using Drevik.Battle.Actors;
+using Drevik.Battle.Rooms.Chain;
+using Drevik.Config.Accessors;
+using Drevik.UI.Battle;
+using Drevik.UI.Mediators;
+using Drevik.UI.Root;
+using Engine;
+
+namespace Drevik.DevScenes.Autoplay;
+
+// The road, step by step: start, the battle page and its button, the loading screen, each room (with a skill choice
+// or the revive offer between), the result screen, home, and the world on both sides.
+public sealed partial class AutoplayChapter
+{
+    /// <summary>The battle page's battle button, as the page builds it.</summary>
+    public const string BattleButtonPath = "UIFormBattleStart(Clone)/Root/Scroll/Content/UIBattleContentWidget/BattleButton";
+
+    /// <summary>The battle's energy cost (a fresh install's chapter 1).</summary>
+    public const int EnergyCost = 5;
+
+    private AutoplayWorldCheck.Before before;
+    private Step? after;
+    private int skillChoices;
+    private int revives;
+    private long battleGold;
+    private int lastRoom;
+    private int outsideFrames;
+
+    private static BattleTool? Battle => GameMain.BattleTool as BattleTool;
+
+    private static QbLogicRoomGeneratorBase? Chain => QbGameLogic.Managers?.Mode.RoomGenerator;
+
+    private Step StartStep() => new("start", 600f, null, () =>
+    {
+        if (GameMain.GameState != GameMain.State.Home || !App.App.isInstantinated || App.App.get is not { Ready: true })
+        {
+            waitingFor = "the start-up has not reached home";
+            return null;
+        }
+
+        // A real battle with real costs: never on a production server's world.
+        if (!App.App.IsItStage)
+        {
+            return Outcome.Fail("this is not a stage run");
+        }
+
+        if (Tree(settings.ServerWorld(UserId)) is not { } server)
+        {
+            waitingFor = "the server store holds no world for " + UserId;
+            return null;
+        }
+
+        before = new AutoplayWorldCheck.Before(
+            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyPath) ?? 0,
+            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0);
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "home, energy {0}, gold {1}", before.Energy, before.Gold));
+    }, PageStep);
+
+    private Step PageStep() => new("battle page", 60f, null, () =>
+    {
+        if (Answer())
+        {
+            return null;
+        }
+
+        if (AutoplayScreen.Find("UIFormBattleStart") is not { ActiveInHierarchy: true })
+        {
+            waitingFor = "the battle page is not shown";
+            return null;
+        }
+
+        // The forms come in with their animations: the page is taken once it stood a second.
+        if (stepFrame < FramesPerSecond)
+        {
+            waitingFor = "the page comes in";
+            return null;
+        }
+
+        return Outcome.Ok("the battle page in front", "page");
+    }, ButtonStep);
+
+    private Step ButtonStep() => new("battle button", 60f, null, () =>
+    {
+        if (pressPhase < 2 && Answer())
+        {
+            return null;
+        }
+
+        if (pressPhase < 2)
+        {
+            PressAt(BattleButtonPath);
+            return null;
+        }
+
+        if (GameMain.GameState != GameMain.State.Battle)
+        {
+            waitingFor = "the battle has not begun after the press";
+            return null;
+        }
+
+        return Outcome.Ok("pressed; the battle begins");
+    }, LoadingStep);
+
+    private Step LoadingStep() => new("loading", 180f, null, () =>
+    {
+        if (UIHelper.AllItems.Contains(UIID.OnLoadBattle) || !UIHelper.AllItems.Contains(UIID.OnBattle)
+            || Chain is null || QbGameLogic.Self is not { } hero || !hero.IsAlive())
+        {
+            waitingFor = "the loading screen is up";
+            return null;
+        }
+
+        lastRoom = Chain.currentRoomID;
+        return Outcome.Ok("the battle runs", "room");
+    }, () => RoomStep(lastRoom));
+
+    private Step RoomStep(int room) => new("room " + room.ToString(CultureInfo.InvariantCulture), 300f, () => walker.Reset(Keys!), () =>
+    {
+        BattleTool? battle = Battle;
+        QbLogicRoomGeneratorBase? chain = Chain;
+        if (battle is null || chain is null)
+        {
+            return Outcome.Fail("the battle ended outside the result screen");
+        }
+
+        if (battle.GameOver is not null)
+        {
+            after = ResultStep();
+            return Outcome.Ok("the last door: the result screen");
+        }
+
+        if (battle.Reborn is not null)
+        {
+            after = ReviveStep(room);
+            return Outcome.Ok("the hero fell");
+        }
+
+        if (battle.ChooseSkill is not null)
+        {
+            after = SkillStep(room);
+            return Outcome.Ok("a level up");
+        }
+
+        if (chain.currentRoomID != room)
+        {
+            int next = chain.currentRoomID;
+            after = RoomStep(next);
+            return Outcome.Ok("through the door", next == chain.MaxRoomID ? "boss" : null);
+        }
+
+        if (QbGameLogic.Self is not { } hero || !hero.IsAlive() || hero.GetIsDead())
+        {
+            AutoplayWalker.Stand(Keys!);
+            waitingFor = "the hero is down";
+            return null;
+        }
+
+        // A monster out of the room for ten seconds never comes back: the room would never open.
+        string? outside = AutoplayWalker.MonsterOutside();
+        outsideFrames = outside is null ? 0 : outsideFrames + 1;
+        if (outside is not null && outsideFrames > 10 * FramesPerSecond)
+        {
+            return Outcome.Fail(outside + " in map " + chain.getCurrentRoom().TMXID);
+        }
+
+        walker.Tick(Keys!, hero);
+        waitingFor = walker.Doing;
+        return null;
+    }, TakeAfter);
+
+    private Step SkillStep(int room) => new("skill choice " + (skillChoices + 1).ToString(CultureInfo.InvariantCulture), 60f, () =>
+    {
+        skillChoices++;
+        AutoplayWalker.Stand(Keys!);
+    }, () =>
+    {
+        ChooseSkillTool? tool = Battle?.ChooseSkill;
+        if (tool is null)
+        {
+            return pressPhase == 0 ? Outcome.Fail("the choice closed before a press") : Outcome.Ok("the first cell taken");
+        }
+
+        if (!tool.CanChooseSkill || tool.Form is not { } form)
+        {
+            waitingFor = "the reels turn";
+            return null;
+        }
+
+        if (pressPhase == 0 && skillChoices == 1)
+        {
+            Picture("skill");
+        }
+
+        if (pressPhase < 2)
+        {
+            PressAt(form.GameObject.Name + "/SkillsLayout/Column0/Window");
+        }
+
+        waitingFor = "the choice closes after the press";
+        return null;
+    }, () => RoomStep(room));
+
+    private Step ReviveStep(int room) => new("revive", 60f, () =>
+    {
+        revives++;
+        AutoplayWalker.Stand(Keys!);
+    }, () =>
+    {
+        if (revives > 1)
+        {
+            return Outcome.Fail("the hero fell a second time");
+        }
+
+        RebornTool? offer = Battle?.Reborn;
+        if (offer is null)
+        {
+            return pressPhase == 0 ? Outcome.Fail("the offer closed before a press")
+                : QbGameLogic.Self is { } hero && hero.IsAlive() && !hero.GetIsDead() ? Outcome.Ok("the offer taken, the hero stands again") : null;
+        }
+
+        if (offer.Form is not { } form)
+        {
+            waitingFor = "the offer opens";
+            return null;
+        }
+
+        if (pressPhase < 2)
+        {
+            PressAt(form.GameObject.Name + "/BuyButton");
+        }
+
+        waitingFor = "the offer closes after the press";
+        return null;
+    }, () => RoomStep(room));
+
+    private Step ResultStep() => new("result screen", 120f, null, () =>
+    {
+        if (GameMain.GameState == GameMain.State.Home && Battle is null)
+        {
+            return pressPhase == 0 ? Outcome.Fail("home before a tap") : Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "tapped away; the battle's gold {0}", battleGold));
+        }
+
+        if (Battle?.GameOver is not { Form: { } form } end || !form.IsQuite)
+        {
+            waitingFor = "the result screen reveals its reward";
+            return null;
+        }
+
+        if (pressPhase == 0)
+        {
+            battleGold = end.Data.gold;
+            Picture("result");
+        }
+
+        if (pressPhase < 2)
+        {
+            PressAt(form.GameObject.Name + "/CloseCatcher");
+        }
+
+        waitingFor = "home after the tap";
+        return null;
+    }, HomeStep);
+
+    private Step HomeStep() => new("home", 120f, null, () =>
+    {
+        if (Answer())
+        {
+            return null;
+        }
+
+        if (GameMain.GameState != GameMain.State.Home || GameMain.HomeTool is null || AutoplayScreen.Find("UIFormBattleStart") is not { ActiveInHierarchy: true })
+        {
+            waitingFor = "home is not shown";
+            return null;
+        }
+
+        if (stepFrame < FramesPerSecond)
+        {
+            waitingFor = "home comes in";
+            return null;
+        }
+
+        return Outcome.Ok("home again", "home");
+    }, WorldStep);
+
+    private Step WorldStep() => new("world", 120f, null, () =>
+    {
+        // The battle's end reaches the store with the next exchange; it is read twice a second meanwhile.
+        if (stepFrame % 30 != 1)
+        {
+            return null;
+        }
+
+        if (Tree(settings.ServerWorld(UserId)) is not { } server || ClientWorld is not { } client)
+        {
+            waitingFor = "no world to compare";
+            return null;
+        }
+
+        int lastLevel = ChaptersTable.GetAllMaxLevel(1);
+        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel, 2), client, server);
+        if (misses.Count > 0)
+        {
+            waitingFor = string.Join("; ", misses);
+            return null;
+        }
+
+        if (ChaptersTable.GetAllMaxLevel(2) <= lastLevel)
+        {
+            return Outcome.Fail("chapter 2 is not in the chapter table");
+        }
+
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture,
+            "client and server: energy {0}, gold {1}, no battle record, MaxLevel {2}, chapter 2 open",
+            before.Energy - EnergyCost, before.Gold + battleGold, lastLevel));
+    }, () => null);
+
+    private Step? TakeAfter()
+    {
+        Step? next = after;
+        after = null;
+        return next;
+    }
+
+    /// <summary>
+    /// A pop-up, dialog or guide pointer in the way is answered as a player would: true while one is being answered
+    /// (the step waits meanwhile).
+    /// </summary>
+    private bool Answer() => false;
+}

@@ -1,0 +1,26 @@
+namespace Drevik.DevScenes.Autoplay;
+
+/// <summary>What a scripted run is given by the program that runs it.</summary>
+public sealed class AutoplaySettings
+{
+    /// <summary>Where the step lines and the pass or fail line go (the program's standard output).</summary>
+    public required TextWriter Output { get; init; }
+
+    /// <summary>The server store's world of a player id, as JSON; null when it holds none.</summary>
+    public required Func<string, string?> ServerWorld { get; init; }
+
+    /// <summary>The --screenshot path the step pictures are saved beside; null for none.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Whether pictures can be taken (a window draws; the headless host does not).</summary>
+    public bool Pictures { get; init; }
+
+    /// <summary>Time on the wall clock since the run began (the frames' own clock may be a fixed one).</summary>
+    public required Func<TimeSpan> WallClock { get; init; }
+
+    /// <summary>Every step's limit is multiplied by this; 1 for the real run (a test of a limit shortens them).</summary>
+    public float LimitScale { get; init; } = 1f;
+
+    /// <summary>Called once when the run passed or failed (the program ends the run there).</summary>
+    public Action<AutoplayChapter>? Done { get; init; }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Drevik.DevScenes.Autoplay;
+
+/// <summary>
+/// What a chapter battle must have left in the world, on the client's copy and in the server's store alike: the
+/// battle's energy taken once, its gold added, the battle record gone, the stage progress at the chapter's last
+/// level and the next chapter open. Each miss names its path and what each side holds.
+/// </summary>
+public static class AutoplayWorldCheck
+{
+    public const string EnergyPath = "save_data/userInfo/Key";
+    public const string GoldPath = "save_data/userInfo/Gold";
+    public const string BattlePath = "battle";
+    public const string MaxLevelPath = "save_data/mStage/MaxLevel";
+    public const string ChapterPath = "save_data/mStage/CurrentStage";
+
+    /// <summary>The player's energy and gold on the server before the battle.</summary>
+    public readonly record struct Before(long Energy, long Gold);
+
+    /// <summary>What the battle should have changed: its energy cost, the gold the result screen showed, the level reached, the chapter open.</summary>
+    public readonly record struct Expected(int EnergyCost, long BattleGold, int MaxLevel, int Chapter);
+
+    /// <summary>The two sides' world trees (parsed JSON: dictionaries, lists, numbers, strings).</summary>
+    /// <returns>One line per miss, each beginning with its path; empty when both sides hold what was expected.</returns>
+    public static List<string> Compare(Before before, Expected expected, IDictionary<string, object?> client, IDictionary<string, object?> server)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        ArgumentNullException.ThrowIfNull(server);
+        var misses = new List<string>();
+        Number(misses, EnergyPath, before.Energy - expected.EnergyCost, client, server);
+        Number(misses, GoldPath, before.Gold + expected.BattleGold, client, server);
+        Number(misses, MaxLevelPath, expected.MaxLevel, client, server);
+        Number(misses, ChapterPath, expected.Chapter, client, server);
+        foreach ((string side, IDictionary<string, object?> world) in new[] { ("client", client), ("server", server) })
+        {
+            if (Read(world, BattlePath) is { } left && !(left is string text && text.Length == 0))
+            {
+                misses.Add(string.Format(CultureInfo.InvariantCulture, "{0}: the {1} still holds a battle record", BattlePath, side));
+            }
+        }
+
+        return misses;
+    }
+
+    /// <summary>The value at a slash-separated path of dictionary keys; null when a step is missing.</summary>
+    public static object? Read(IDictionary<string, object?> world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        object? at = world;
+        foreach (string key in path.Split('/'))
+        {
+            if (at is not IDictionary<string, object?> map || !map.TryGetValue(key, out at))
+            {
+                return null;
+            }
+        }
+
+        return at;
+    }
+
+    /// <summary>The whole number at <paramref name="path"/>; null when it is missing or not a whole number.</summary>
+    public static long? ReadLong(IDictionary<string, object?> world, string path) => Read(world, path) switch
+    {
+        int i => i,
+        long l => l,
+        double d when d == Math.Floor(d) && Math.Abs(d) < 1e15 => (long)d,
+        decimal m when m == decimal.Floor(m) => (long)m,
+        _ => null,
+    };
+
+    private static void Number(List<string> misses, string path, long want, IDictionary<string, object?> client, IDictionary<string, object?> server)
+    {
+        long? onClient = ReadLong(client, path);
+        long? onServer = ReadLong(server, path);
+        if (onClient != want || onServer != want)
+        {
+            misses.Add(string.Format(CultureInfo.InvariantCulture, "{0}: expected {1}, the client holds {2}, the server {3}",
+                path, want, Shown(onClient), Shown(onServer)));
+        }
+    }
+
+    private static string Shown(long? value) => value?.ToString(CultureInfo.InvariantCulture) ?? "nothing";
+}

@@ -1,0 +1,46 @@
+using Drevik.DevScenes.Autoplay;
+using Engine.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>The world check after a chapter: each side's miss names its path and what both sides hold.</summary>
+public sealed class AutoplayWorldCheckTests
+{
+    // Energy 15 and gold 500 before; the battle cost 5 and brought 120; chapter 1 ends at level 15, opening chapter 2.
+    private static readonly AutoplayWorldCheck.Before Before = new(15, 500);
+    private static readonly AutoplayWorldCheck.Expected Expected = new(5, 120, 15, 2);
+
+    private const string Good = """{"save_data": {"userInfo": {"Key": 10, "Gold": 620}, "mStage": {"MaxLevel": 15, "CurrentStage": 2}}, "user": {}}""";
+
+    [Fact]
+    public void Both_sides_as_expected_leave_no_miss()
+    {
+        Assert.Empty(AutoplayWorldCheck.Compare(Before, Expected, World(Good), World(Good)));
+
+        // A battle record cleared to null or to an empty text counts as cleared.
+        Assert.Empty(AutoplayWorldCheck.Compare(Before, Expected, World(Good.Replace("\"user\"", "\"battle\": null, \"user\"")), World(Good.Replace("\"user\"", "\"battle\": \"\", \"user\""))));
+    }
+
+    [Theory]
+    [InlineData("server", "\"Gold\": 620", "\"Gold\": 500", "save_data/userInfo/Gold: expected 620, the client holds 620, the server 500")]
+    [InlineData("client", "\"Key\": 10", "\"Key\": 5", "save_data/userInfo/Key: expected 10, the client holds 5, the server 10")]
+    [InlineData("server", "\"Key\": 10, ", "", "save_data/userInfo/Key: expected 10, the client holds 10, the server nothing")]
+    [InlineData("client", "\"MaxLevel\": 15", "\"MaxLevel\": 14", "save_data/mStage/MaxLevel: expected 15, the client holds 14, the server 15")]
+    [InlineData("server", "\"MaxLevel\": 15", "\"MaxLevel\": \"15\"", "save_data/mStage/MaxLevel: expected 15, the client holds 15, the server nothing")]
+    [InlineData("server", "\"CurrentStage\": 2", "\"CurrentStage\": 1", "save_data/mStage/CurrentStage: expected 2, the client holds 2, the server 1")]
+    [InlineData("client", "\"user\"", "\"battle\": \"{\\\"RoomID\\\": 3}\", \"user\"", "battle: the client still holds a battle record")]
+    [InlineData("server", "\"user\"", "\"battle\": {\"RoomID\": 3}, \"user\"", "battle: the server still holds a battle record")]
+    public void A_miss_on_one_side_names_its_path(string side, string from, string to, string miss)
+    {
+        string changed = Good.Replace(from, to, StringComparison.Ordinal);
+        Assert.NotEqual(Good, changed);
+
+        List<string> misses = side == "client"
+            ? AutoplayWorldCheck.Compare(Before, Expected, World(changed), World(Good))
+            : AutoplayWorldCheck.Compare(Before, Expected, World(Good), World(changed));
+
+        Assert.Equal([miss], misses);
+    }
+
+    private static IDictionary<string, object?> World(string json) => (IDictionary<string, object?>)JsonTree.Parse(json)!;
+}
