@@ -14,7 +14,7 @@ namespace Game.Bench;
 /// is made, not only by its type. Two induced collections fence the frames in the trace. "alloc-stacks LOAD cpu"
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
-/// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
+/// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
 /// "equipment-list" the items page's list split into its sections.
 /// </summary>
 internal static class AllocStacks
@@ -30,6 +30,9 @@ internal static class AllocStacks
 
     // The load name that traces the monster AI bench's chooser-scripts frame.
     public const string ChoosersLoad = "monster-choosers";
+
+    // The load name that traces the monster AI bench's frame over the scripts 3600195–3600212.
+    public const string FinalsLoad = "monster-finals";
 
     // The load names that trace the weapon bench's frames, changing rows or on the row held.
     public const string WeaponChangingLoad = "weapon-changing";
@@ -195,6 +198,11 @@ internal static class AllocStacks
             return ChoosersChild();
         }
 
+        if (load == FinalsLoad)
+        {
+            return FinalsChild();
+        }
+
         if (load == DressedHallLoad)
         {
             return DressedHallChild();
@@ -314,6 +322,26 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster choosers: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    // The 3600195–3600212 frame over 2400 frames: four ray-building batches, several corner summons.
+    private static int FinalsChild()
+    {
+        var bench = new MonsterAiBenchmark();
+        bench.SetupFinalScripts();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 2400;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.FrameFinalScripts();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster finals: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 

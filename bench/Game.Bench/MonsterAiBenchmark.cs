@@ -31,6 +31,9 @@ namespace Game.Bench;
 /// A sixth gives them the scripts 3600177–3600194, most of which rebuild their trees after every pass. A seventh gives
 /// them the scripts 3600195–3600212: lightning columns, sky shots, hail with its marks, spirals under sky beams, the ray
 /// building's rays and batches, corner summons, rings; the wave throwers told wave 3, the turrets waiting on the button.
+/// The ray buildings summon a batch every 10 s with no limit, so the units they and the corner summoners raise are taken
+/// away as they appear (as the hero would kill them): the room keeps its 60 and the frame's figure does not grow with
+/// the run's length. The summons themselves (markers, batches, the summon calls) still run in the measured frame.
 /// </summary>
 [MemoryDiagnoser]
 public class MonsterAiBenchmark
@@ -72,6 +75,12 @@ public class MonsterAiBenchmark
     private static readonly (int Id, bool Elite)[] FinalKindsWithoutSummoners = FinalKinds.Where(k => k.Id is not (36203 or 36204)).ToArray();
 
     private readonly List<QbActorBase> monsters = new();
+
+    // The room's own actors (the 60 and the hero); any other actor is a summon, taken away as it appears.
+    private readonly HashSet<QbActorBase> placed = new();
+    private readonly List<QbActorBase> summoned = new();
+    private int summonsTaken;
+    private int summonFrames;
 
     // The stopped logics of the choosers that rebuild their trees, one per row, for the rebuild measure.
     private readonly List<QbLogicActorBase> rebuilt = new();
@@ -147,8 +156,15 @@ public class MonsterAiBenchmark
             (monster.MQbLogicActorBase as QbLogicActor_3600208)?.onWaveUpdate?.Invoke(3);
         }
 
-        host.Step(1200);
+        for (int i = 0; i < 1200; i++)
+        {
+            host.Step();
+            TakeSummonsAway();
+        }
+
         Check(ticking: true);
+        summonsTaken = 0;
+        summonFrames = 0;
     }
 
     [GlobalSetup(Target = nameof(RebuildChooserTrees))]
@@ -187,6 +203,12 @@ public class MonsterAiBenchmark
     public void Cleanup()
     {
         host.Context.MakeCurrent();
+        if (summonFrames > 0)
+        {
+            Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "// summons taken away: {0} over {1} frames ({2:0.0000} a frame)", summonsTaken, summonFrames, summonsTaken / (double)summonFrames));
+        }
+
         host.Dispose();
     }
 
@@ -230,11 +252,13 @@ public class MonsterAiBenchmark
         return monsters.Count;
     }
 
-    [Benchmark(Description = "60 monsters running the scripts 3600195–3600212 among the walls and stones with the hero: lightning columns, sky shots, hail and its marks, spirals and sky beams, rays and summon batches, corner summons and wave rings running (target: < 0.5 ms of AI logic over the idle frame; bytes per frame reported: rebuilt trees, sequences, markers, bullets and summons)")]
+    [Benchmark(Description = "60 monsters running the scripts 3600195–3600212 among the walls and stones with the hero: lightning columns, sky shots, hail and its marks, spirals and sky beams, rays and summon batches, corner summons and wave rings running, each summoned unit taken away as it appears so the room keeps its 60 (target: < 0.5 ms of AI logic over the idle frame; bytes per frame reported: rebuilt trees, sequences, markers, bullets and summons)")]
     public int FrameFinalScripts()
     {
         host.Context.MakeCurrent();
         host.Step();
+        TakeSummonsAway();
+        summonFrames++;
         return monsters.Count;
     }
 
@@ -307,7 +331,36 @@ public class MonsterAiBenchmark
             monsters.Add(monster);
         }
 
+        placed.UnionWith(monsters);
+        placed.Add(hero);
+
         host.Step(3);
+    }
+
+    // Every actor the room did not place is a summon: torn down as a kill would (its summoner hears of it).
+    private void TakeSummonsAway()
+    {
+        List<QbActorBase> entities = QbGameLogic.Managers!.Actor.GetEntities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            if (!placed.Contains(entities[i]))
+            {
+                summoned.Add(entities[i]);
+            }
+        }
+
+        if (summoned.Count == 0)
+        {
+            return;
+        }
+
+        foreach (QbActorBase unit in summoned)
+        {
+            unit.DeInitialize();
+        }
+
+        summonsTaken += summoned.Count;
+        summoned.Clear();
     }
 
     // Stones on cells of the map, in rows between the posts: they stop walkers and are stones on the room's grid.
