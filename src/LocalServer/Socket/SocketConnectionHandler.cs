@@ -78,14 +78,15 @@ public sealed class SocketConnectionHandler : ConnectionHandler
         }
         finally
         {
+            // Told before the session leaves the table, so whoever sees it gone also finds the reason logged.
+            if (session.TooSlow)
+            {
+                Log.LogWarning("Socket client dropped: too slow ({Uid})", Presence(session));
+            }
+
             server.Detach(session);
             session.Close();
             await writing.ConfigureAwait(false);
-        }
-
-        if (session.TooSlow)
-        {
-            Log.LogWarning("Socket client dropped: too slow ({Uid})", Presence(session));
         }
     }
 

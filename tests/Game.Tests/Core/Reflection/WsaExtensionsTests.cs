@@ -20,10 +20,11 @@ public sealed class WsaExtensionsTests
     }
 
     [Theory]
-    [InlineData("GrantEverything", "is not marked invokable")]
-    [InlineData("Missing", "has no method named 'Missing'")]
-    [InlineData("Overloaded", "has several methods named 'Overloaded'")]
-    [InlineData("", "no method name given")]
+    // Each warning names this test's type: other tests refuse names like these on their own types at the same time.
+    [InlineData("GrantEverything", "Controller.GrantEverything is not marked invokable")]
+    [InlineData("Missing", "Controller has no method named 'Missing'")]
+    [InlineData("Overloaded", "Controller has several methods named 'Overloaded'")]
+    [InlineData("", "no method name given to call on Controller")]
     public void A_name_from_data_that_is_not_an_invokable_method_is_refused_with_a_warning(string name, string warning)
     {
         CoreLog.Install();
