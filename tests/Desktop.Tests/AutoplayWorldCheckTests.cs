@@ -42,5 +42,23 @@ public sealed class AutoplayWorldCheckTests
         Assert.Equal([miss], misses);
     }
 
+    // A long run: the server gave one point back meanwhile (its time moved on by one 360 s interval), so 11 is right;
+    // 11 without the time having moved is a point too many.
+    [Theory]
+    [InlineData(1360, 11, true)]
+    [InlineData(1000, 11, false)]
+    [InlineData(1720, 12, true)]
+    public void Energy_given_back_during_the_run_is_counted_off_the_servers_regeneration_time(long atAfter, int energy, bool matches)
+    {
+        var before = new AutoplayWorldCheck.Before(15, 500, 1000);
+        var expected = Expected with { EnergyIntervalSec = 360 };
+        string world = Good.Replace("\"Key\": 10", "\"Key\": " + energy, StringComparison.Ordinal)
+            .Replace("\"user\": {}", "\"user\": {\"energy\": {\"at\": " + atAfter + "}}", StringComparison.Ordinal);
+
+        List<string> misses = AutoplayWorldCheck.Compare(before, expected, World(world), World(world));
+
+        Assert.Equal(matches, misses.Count == 0);
+    }
+
     private static IDictionary<string, object?> World(string json) => (IDictionary<string, object?>)JsonTree.Parse(json)!;
 }

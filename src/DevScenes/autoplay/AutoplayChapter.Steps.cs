@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Config.Accessors;
+using Drevik.Save.Local;
 using Drevik.UI.Battle;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
@@ -53,7 +54,8 @@ public sealed partial class AutoplayChapter
 
         before = new AutoplayWorldCheck.Before(
             AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyPath) ?? 0,
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0);
+            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0,
+            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0);
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "home, energy {0}, gold {1}", before.Energy, before.Gold));
     }, PageStep);
 
@@ -299,7 +301,7 @@ public sealed partial class AutoplayChapter
         }
 
         int lastLevel = ChaptersTable.GetAllMaxLevel(1);
-        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel, 2), client, server);
+        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel, 2, QbLocalSaveAdapter.GetEnergyIntervalSec()), client, server);
         if (misses.Count > 0)
         {
             waitingFor = string.Join("; ", misses);

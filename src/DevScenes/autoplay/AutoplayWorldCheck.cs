@@ -5,7 +5,9 @@ namespace Drevik.DevScenes.Autoplay;
 /// <summary>
 /// What a chapter battle must have left in the world, on the client's copy and in the server's store alike: the
 /// battle's energy taken once, its gold added, the battle record gone, the stage progress at the chapter's last
-/// level and the next chapter open. Each miss names its path and what each side holds.
+/// level and the next chapter open. Each miss names its path and what each side holds. Energy that came back on
+/// its own meanwhile (a slow window run spans minutes) is read off the server's regeneration time, which moves one
+/// interval per point given.
 /// </summary>
 public static class AutoplayWorldCheck
 {
@@ -14,12 +16,16 @@ public static class AutoplayWorldCheck
     public const string BattlePath = "battle";
     public const string MaxLevelPath = "save_data/mStage/MaxLevel";
     public const string ChapterPath = "save_data/mStage/CurrentStage";
+    public const string EnergyAtPath = "user/energy/at";
 
-    /// <summary>The player's energy and gold on the server before the battle.</summary>
-    public readonly record struct Before(long Energy, long Gold);
+    /// <summary>The player's energy, gold and energy regeneration time on the server before the battle.</summary>
+    public readonly record struct Before(long Energy, long Gold, long EnergyAt = 0);
 
-    /// <summary>What the battle should have changed: its energy cost, the gold the result screen showed, the level reached, the chapter open.</summary>
-    public readonly record struct Expected(int EnergyCost, long BattleGold, int MaxLevel, int Chapter);
+    /// <summary>
+    /// What the battle should have changed: its energy cost, the gold the result screen showed, the level reached, the
+    /// chapter open; the seconds per regenerated energy point (0: none counted).
+    /// </summary>
+    public readonly record struct Expected(int EnergyCost, long BattleGold, int MaxLevel, int Chapter, int EnergyIntervalSec = 0);
 
     /// <summary>The two sides' world trees (parsed JSON: dictionaries, lists, numbers, strings).</summary>
     /// <returns>One line per miss, each beginning with its path; empty when both sides hold what was expected.</returns>
@@ -28,7 +34,7 @@ public static class AutoplayWorldCheck
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(server);
         var misses = new List<string>();
-        Number(misses, EnergyPath, before.Energy - expected.EnergyCost, client, server);
+        Number(misses, EnergyPath, before.Energy - expected.EnergyCost + Regained(before, expected, server), client, server);
         Number(misses, GoldPath, before.Gold + expected.BattleGold, client, server);
         Number(misses, MaxLevelPath, expected.MaxLevel, client, server);
         Number(misses, ChapterPath, expected.Chapter, client, server);
@@ -69,6 +75,17 @@ public static class AutoplayWorldCheck
         decimal m when m == decimal.Floor(m) => (long)m,
         _ => null,
     };
+
+    // The points the server gave back since the battle began: each one moved its regeneration time on by one interval.
+    private static long Regained(Before before, Expected expected, IDictionary<string, object?> server)
+    {
+        if (expected.EnergyIntervalSec <= 0 || before.EnergyAt <= 0 || ReadLong(server, EnergyAtPath) is not long at || at <= before.EnergyAt)
+        {
+            return 0;
+        }
+
+        return (at - before.EnergyAt) / expected.EnergyIntervalSec;
+    }
 
     private static void Number(List<string> misses, string path, long want, IDictionary<string, object?> client, IDictionary<string, object?> server)
     {
