@@ -173,17 +173,7 @@ public sealed class TrailRenderer : Renderer
             vertices[(i * 2) + 1] = new WorldVertex(p + (side * half), new Vector2(t, 1f), c);
         }
 
-        for (int i = 0; i + 1 < n; i++)
-        {
-            int v = i * 2;
-            int at = i * 6;
-            indices[at] = v;
-            indices[at + 1] = v + 1;
-            indices[at + 2] = v + 3;
-            indices[at + 3] = v;
-            indices[at + 4] = v + 3;
-            indices[at + 5] = v + 2;
-        }
+        RibbonStrip.FillIndices(indices, n);
 
         Material material = MaterialFor(0);
         backend.DrawWorldBatch(new WorldBatch(
