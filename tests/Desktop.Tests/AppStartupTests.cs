@@ -138,11 +138,11 @@ public sealed class AppStartupTests : IAsyncLifetime
     [Fact]
     public async Task A_start_against_a_stopped_server_shows_the_network_form_at_the_sixth_failure_and_its_button_reaches_home_once_the_server_runs()
     {
-        // A port nothing listens on until the server is started there below.
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        // A port nothing listens on until the server is started there below: bound without listening, so the game's
+        // requests are refused and no other test's server or client can take the port meanwhile.
+        using var hold = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        hold.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)hold.LocalEndPoint!).Port;
         using var stopped = new AppBoot(data, "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         stopped.Begin();
 
@@ -157,7 +157,8 @@ public sealed class AppStartupTests : IAsyncLifetime
         Assert.Equal(6, SyncQueue.get!.FailedAttempts);
 
         string later = Path.Combine(data, "later");
-        await using LocalGameServer running = await LocalGameServer.StartAsync(new LocalServerOptions { DataFolder = later, Port = port });
+        hold.Dispose();
+        await using LocalGameServer running = await LocalGameServer.StartAsync(new LocalServerOptions { DataFolder = later, Port = port, SocketPort = 0 });
 
         // The form's button: during the chain a restart only asks once more for the world.
         GameMain.RestartFromPopup();
