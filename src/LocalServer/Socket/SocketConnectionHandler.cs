@@ -24,7 +24,7 @@ public sealed class SocketConnectionHandler : ConnectionHandler
 
     public override async Task OnConnectedAsync(ConnectionContext connection)
     {
-        var session = new SocketSession(connection, server.QueueFrames);
+        var session = new SocketSession(connection, server.QueueFrames, s => Log.LogWarning("Socket client dropped: too slow ({Uid})", Presence(s)));
         Task writing = WriteAsync(session);
         var reader = new FrameReader(connection.Transport.Input, server.MaxPayloadBytes);
         try
@@ -78,12 +78,6 @@ public sealed class SocketConnectionHandler : ConnectionHandler
         }
         finally
         {
-            // Told before the session leaves the table, so whoever sees it gone also finds the reason logged.
-            if (session.TooSlow)
-            {
-                Log.LogWarning("Socket client dropped: too slow ({Uid})", Presence(session));
-            }
-
             server.Detach(session);
             session.Close();
             await writing.ConfigureAwait(false);

@@ -9,11 +9,17 @@ public sealed class SocketSession
 {
     private readonly ConnectionContext connection;
     private readonly CancellationTokenSource stop;
+    private readonly Action<SocketSession>? droppedTooSlow;
     private int closing;
+    private int toldTooSlow;
 
-    internal SocketSession(ConnectionContext connection, int queueFrames)
+    /// <param name="connection">The peer's connection.</param>
+    /// <param name="queueFrames">How many frames may wait for the peer.</param>
+    /// <param name="droppedTooSlow">Told once the peer is found too slow, before its connection is cut.</param>
+    internal SocketSession(ConnectionContext connection, int queueFrames, Action<SocketSession>? droppedTooSlow = null)
     {
         this.connection = connection;
+        this.droppedTooSlow = droppedTooSlow;
         stop = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed);
         Writer = new FrameWriter(connection.Transport.Output, queueFrames);
     }
@@ -49,6 +55,13 @@ public sealed class SocketSession
         }
 
         TooSlow = true;
+
+        // Told before the cut: the peer sees its connection go only after the reason is on record.
+        if (Interlocked.Exchange(ref toldTooSlow, 1) == 0)
+        {
+            droppedTooSlow?.Invoke(this);
+        }
+
         Abort();
         return false;
     }
