@@ -61,11 +61,6 @@ public sealed partial class AutoplayChapter
 
     private Step PageStep() => new("battle page", 60f, null, () =>
     {
-        if (Answer())
-        {
-            return null;
-        }
-
         if (AutoplayScreen.Find("UIFormBattleStart") is not { ActiveInHierarchy: true })
         {
             waitingFor = "the battle page is not shown";
@@ -84,11 +79,6 @@ public sealed partial class AutoplayChapter
 
     private Step ButtonStep() => new("battle button", 60f, null, () =>
     {
-        if (pressPhase < 2 && Answer())
-        {
-            return null;
-        }
-
         if (pressPhase < 2)
         {
             PressAt(BattleButtonPath);
@@ -266,11 +256,6 @@ public sealed partial class AutoplayChapter
 
     private Step HomeStep() => new("home", 120f, null, () =>
     {
-        if (Answer())
-        {
-            return null;
-        }
-
         if (GameMain.GameState != GameMain.State.Home || GameMain.HomeTool is null || AutoplayScreen.Find("UIFormBattleStart") is not { ActiveInHierarchy: true })
         {
             waitingFor = "home is not shown";
@@ -324,10 +309,4 @@ public sealed partial class AutoplayChapter
         after = null;
         return next;
     }
-
-    /// <summary>
-    /// A pop-up, dialog or guide pointer in the way is answered as a player would: true while one is being answered
-    /// (the step waits meanwhile).
-    /// </summary>
-    private bool Answer() => false;
 }

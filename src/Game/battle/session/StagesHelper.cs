@@ -5,7 +5,6 @@ using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.Text.L10n;
 using Engine;
-using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Session;
 
@@ -20,8 +19,6 @@ public static class StagesHelper
 
     /// <summary>The sprite shown for a chapter whose icon the atlas lacks.</summary>
     public const string FALLBACK_ICON_NAME = "fallback";
-
-    private const string Tag = nameof(StagesHelper);
 
     /// <summary>The title colour of a hero-mode chapter.</summary>
     public static Color HeroModeColor { get; } = new(1f, 0.23137255f, 0.32549784f, 1f);
@@ -67,16 +64,6 @@ public static class StagesHelper
 
     public static Color GetChapterColor(int stageId) => QbLocalSaveAdapter.IsHeroMode(stageId) ? HeroModeColor : Color.White;
 
-    public static bool IsWaveRoom(int stageId) => ChaptersTable.GetTableByChapter(stageId).GameType == 1;
-
-    public static int WaveRoomGetMonsterWave(int stageId) => WaveRoomArg(stageId, 0);
-
-    public static int WaveRoomGetMonsterWaveTime(int stageId) => WaveRoomArg(stageId, 1);
-
-    public static int WaveRoomGetBossWave(int stageId) => WaveRoomArg(stageId, 2);
-
-    public static int WaveRoomGetBossWaveTime(int stageId) => WaveRoomArg(stageId, 3);
-
     /// <summary>The chapter's map folder number.</summary>
     public static int GetTiledId(int stageId) => ChaptersTable.GetTableByChapter(stageId).TiledID;
 
@@ -106,18 +93,5 @@ public static class StagesHelper
         }
 
         return stage;
-    }
-
-    // A missing entry reads 0 with a warning; the content check refuses such a chapter before it ships.
-    private static int WaveRoomArg(int stageId, int index)
-    {
-        int[] args = ChaptersTable.GetTableByChapter(stageId).GameArgs;
-        if (index < args.Length)
-        {
-            return args[index];
-        }
-
-        qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "Chapter {0} has no wave-room entry {1} in GameArgs", stageId, index));
-        return 0;
     }
 }
