@@ -46,6 +46,48 @@ function energy_on_finish(_, cmd)
     return nil
 end
 
+-- "drevik_buy_energy": a portion of energy for diamonds. The price and the portion are the configuration's only;
+-- the command's parameters are never read for them.
+function buy_energy(_, _)
+    local price = const("energy_buy_price", 40)
+    local have = model_get("save_data", "userInfo", "Diamond")
+    if have < price then
+        return {code = "not enough diamond", expected = price, have = have}
+    end
+    model_write_any(have - price, {"save_data", "userInfo", "Diamond"})
+    local energy = model_get("save_data", "userInfo", "Key")
+    model_write_any(energy + const("energy_buy_amount", 20), {"save_data", "userInfo", "Key"})
+    return nil
+end
+
+-- "drevik_get_ad_energy": energy for a watched video, while today's allowance ("user/ads/energy_remaining") lasts.
+function get_ad_energy(_, _)
+    local remaining = model_get("user", "ads", "energy_remaining")
+    if remaining < 1 then
+        return {code = "no_ads_remaining"}
+    end
+    model_set("user", "ads", "energy_remaining", remaining - 1)
+    local energy = model_get("save_data", "userInfo", "Key")
+    model_write_any(energy + const("energy_ad_amount", 5), {"save_data", "userInfo", "Key"})
+    return nil
+end
+
+-- "daily_play": the day's allowances come back once per UTC day of the command's time ("user/ads/day" is the
+-- last day they did); a time on an earlier or the same day changes nothing.
+function daily_play(_, cmd)
+    local now = cmd.at
+    if math.type(now) ~= "integer" then
+        return {code = "bad_param", key = "at"}
+    end
+    local day = now // 86400
+    if day <= model_get("user", "ads", "day") then
+        return nil
+    end
+    model_set("user", "ads", "day", day)
+    model_set("user", "ads", "energy_remaining", const("energy_ads_per_day", 3))
+    return nil
+end
+
 -- Days in a row
 
 -- "set_days_in_row_counter": counts consecutive UTC days of server time in "user/stats/days_in_row_counter".
@@ -75,7 +117,7 @@ function need_energy_for_battle()
 end
 
 function need_energy_for_multiplayer_battle()
-    return const("multiplayer_battle_energy", 3)
+    return const("multiplayer_battle_energy", 5)
 end
 
 function get_reward_time_cap_minutes()
@@ -88,9 +130,11 @@ end
 
 -- Costs
 
+-- The gold of a pack: its "Gold" row's "Amount"; a code without a row gives none.
 function get_gold_offer(offer_code)
-    local diamonds = tonumber(get_from_config(nil, {"offers", tostring(offer_code), "diamonds"})) or 0
-    return diamonds * (100 + 10 * stat("level"))
+    local amount = math.tointeger(tonumber(get_from_config(nil, {"Gold", tostring(offer_code), "Amount"})))
+    if amount == nil or amount < 0 then return 0 end
+    return amount
 end
 
 function reforge_price()
@@ -123,13 +167,15 @@ end
 
 -- First purchase
 
+-- Two tables by the same keys: the equipment code of each reward and its count.
 function get_first_purchase_material_reward()
-    return {material_1 = 5, material_2 = 3}, {gold = 1000}
+    return {weapon = 30101, armor = 30102}, {weapon = 5, armor = 3}
 end
 
+-- Reward texts "type,id,count": diamonds, and gold that grows through the week.
 function get_first_purchase_reward(server_time)
-    local day = server_time // 86400
-    return {"diamond:100", "gold:" .. (5000 + 100 * (day % 7))}
+    local day = (math.tointeger(server_time) or 0) // 86400
+    return {"1,2,100", "1,1," .. (5000 + 100 * (day % 7))}
 end
 
 function first_purchase_reward_multiplier(item_code)
@@ -200,12 +246,13 @@ function diamonds_received()
     return total
 end
 
+-- The diamonds of the milestones reached but not yet claimed.
 function current_fund_unclaimed()
-    local level, n = stat("level"), 0
+    local level, diamonds = stat("level"), 0
     for i = rewards_received() + 1, #fund_rows do
-        if fund_rows[i].user_level <= level then n = n + 1 end
+        if fund_rows[i].user_level <= level then diamonds = diamonds + fund_rows[i].diamonds end
     end
-    return n
+    return diamonds
 end
 
 -- Season pass

@@ -128,9 +128,10 @@ public sealed class LocalGameServer : IAsyncDisposable
             options.StoreReset?.Invoke(aside);
         }
 
-        commands ??= new ServerCommandEngine(content, codec, log: logger);
+        Func<DateTimeOffset> clock = options.Clock ?? (() => DateTimeOffset.UtcNow);
+        commands ??= new ServerCommandEngine(content, codec, () => (int)clock().ToUnixTimeSeconds(), logger);
         var popups = new PopupFile(options.DataFolder, logger);
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, storeTimeout: options.StoreTimeout, popupFile: popups);
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };

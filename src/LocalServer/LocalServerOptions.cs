@@ -41,6 +41,9 @@ public sealed class LocalServerOptions
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
 
+    /// <summary>The server's clock; the wall clock when null. Tests move it to cross a day or date a command ahead.</summary>
+    public Func<DateTimeOffset>? Clock { get; set; }
+
     /// <summary>The shared voice secret; empty leaves the voice route away (it answers 404). Never logged.</summary>
     public string TtsSecret { get; set; } = "";
 }

@@ -29,6 +29,12 @@ public sealed class ServerCommandEngine : ICommandEngine
     /// <summary>Scopes at most: each holds a whole configuration, so more applications at once wait for one.</summary>
     public const int MaxScopes = 4;
 
+    /// <summary>
+    /// How far past the server's clock a command may be dated: the client's estimate of the server's time drifts a
+    /// little. A command dated later is refused, as its time would make energy and daily rewards come due early.
+    /// </summary>
+    public const int MaxAheadSec = 120;
+
     private const string Tag = "ServerCommandEngine";
     private const string EnergyIntervalFunction = "energy_interval_sec";
 
@@ -201,6 +207,11 @@ public sealed class ServerCommandEngine : ICommandEngine
             return "no command name";
         }
 
+        if (AheadRefusal(command) is { } ahead)
+        {
+            return ahead;
+        }
+
         bool debug = DebugCommands.Contains(cmd);
         if (debug && !IsItStage)
         {
@@ -248,6 +259,20 @@ public sealed class ServerCommandEngine : ICommandEngine
         }
 
         return null;
+    }
+
+    // Commands made offline carry their earlier time and still apply; only a time beyond the allowance is refused.
+    private string? AheadRefusal(IDictionary<string, object?> command)
+    {
+        if (!command.TryGetValue("at", out object? atValue) || CommandBatch.Integer(atValue) is not long at)
+        {
+            return null;
+        }
+
+        long now = serverTimeSec();
+        return at > now + MaxAheadSec
+            ? string.Format(CultureInfo.InvariantCulture, "dated {0} s after the server's clock (at most {1} s allowed)", at - now, MaxAheadSec)
+            : null;
     }
 
     // A grant made by hand changes a world outside the game's rules, so both logs name it with its parameters.

@@ -42,9 +42,13 @@ public sealed class EnergyCommandTests
     [InlineData(25, 1, false)]
     public async Task The_energy_command_adds_one_point_only_once_its_time_has_passed_below_the_limit(int energy, int secondsPast, bool applied)
     {
-        await using ServerFixture fixture = await StartShippedAsync(StartingWorldWithEnergy(energy));
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        await using ServerFixture fixture = await StartShippedAsync(StartingWorldWithEnergy(energy), () => now);
         await fixture.Post(Envelope(UserId, 1, needWorld: 1));
         int due = EnergyAt(fixture);
+
+        // The server's clock has reached the command's time: a command dated ahead of it is another rule's case.
+        now = DateTimeOffset.FromUnixTimeSeconds(due + secondsPast);
 
         IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: EnergyCommand(due + secondsPast)));
 
@@ -59,9 +63,11 @@ public sealed class EnergyCommandTests
     public async Task The_refusing_fixture_refuses_the_energy_command_and_keeps_the_world()
     {
         string shipped = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
-        await using ServerFixture fixture = await StartOverAsync(folder => ContentFixtures.RefusingEnergy(shipped, folder));
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        await using ServerFixture fixture = await StartOverAsync(folder => ContentFixtures.RefusingEnergy(shipped, folder), () => now);
         await fixture.Post(Envelope(UserId, 1, needWorld: 1));
         string before = fixture.Server.Store.LoadWorld(UserId)!;
+        now = DateTimeOffset.FromUnixTimeSeconds(EnergyAt(fixture) + 1);
 
         IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: EnergyCommand(EnergyAt(fixture) + 1)));
 

@@ -49,8 +49,11 @@ public sealed class ServerFixture : IAsyncDisposable
     public static Task<ServerFixture> StartShippedAsync() =>
         StartIn(NewFolder(), Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!);
 
-    /// <summary>A server over a copy of the repository's content whose new players start from <paramref name="startingWorld"/>.</summary>
-    public static Task<ServerFixture> StartShippedAsync(string startingWorld)
+    /// <summary>
+    /// A server over a copy of the repository's content whose new players start from <paramref name="startingWorld"/>,
+    /// on <paramref name="clock"/> when given.
+    /// </summary>
+    public static Task<ServerFixture> StartShippedAsync(string startingWorld, Func<DateTimeOffset>? clock = null)
     {
         string folder = NewFolder();
         string shipped = Drevik.Config.Packing.ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
@@ -61,14 +64,14 @@ public sealed class ServerFixture : IAsyncDisposable
         }
 
         File.WriteAllText(Path.Combine(content, ShippedContent.StartingWorldFile), startingWorld);
-        return StartIn(folder, content);
+        return StartIn(folder, content, configure: clock is null ? null : o => o.Clock = clock);
     }
 
     /// <summary>A server over the content folder <paramref name="makeContent"/> writes at the path it is given (and answers).</summary>
-    public static Task<ServerFixture> StartOverAsync(Func<string, string> makeContent)
+    public static Task<ServerFixture> StartOverAsync(Func<string, string> makeContent, Func<DateTimeOffset>? clock = null)
     {
         string folder = NewFolder();
-        return StartIn(folder, makeContent(Path.Combine(folder, "content")));
+        return StartIn(folder, makeContent(Path.Combine(folder, "content")), configure: clock is null ? null : o => o.Clock = clock);
     }
 
     /// <summary>The server's log lines so far, each "Level: text".</summary>
