@@ -139,7 +139,7 @@ public sealed partial class DialogsTestScene
         if (ownedLine is not null)
         {
             ownedLine.Text = (LibModel.instance.OurWorldLoaded() ? "Owned: " : "Owned (sample, no world loaded): ") + string.Join(" · ", new[] { ResourceType.gold, ResourceType.diamond, ResourceType.energy }
-                .Select(t => TextHelper.ToDigitNumber(CostValueType.Owned(t).ToString(CultureInfo.InvariantCulture)) + " " + t.ToString()));
+                .Select(t => TextHelper.ToDigitNumber(CostValueType.GetUserResourceCount(t).ToString(CultureInfo.InvariantCulture)) + " " + t.ToString()));
         }
     }
 

@@ -145,6 +145,8 @@ internal static class GameLayers
             OwnAttributes),
         new("Drevik.Meta.Equipment", "an item view and the items page's data are rows of the inventory deck's list",
             "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Shop.RewardDataItem", "a reward record is a row of the reward lists",
+            "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Equipment", "an item's gold check, the technology entry and the grade's chapter read the wallet and chapter through the local save adapter",
             SaveAdapter),
 

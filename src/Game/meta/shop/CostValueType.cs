@@ -13,10 +13,23 @@ public sealed record CostValueType(int Value, ResourceType Type, int LootValue =
 
     public override Enum? GetCostTypeValue() => Type;
 
-    public override bool Enough() => Owned(Type) >= Value;
+    public override bool Enough() => GetUserResourceCount(Type) >= Value;
 
-    /// <summary>What the player owns of a resource; kinds the world does not count are 0.</summary>
-    public static long Owned(ResourceType type) => type switch
+    /// <summary>Whether the player can pay <paramref name="cost"/>.</summary>
+    public static bool EnoughResources(CostValueType cost)
+    {
+        ArgumentNullException.ThrowIfNull(cost);
+        return cost.Enough();
+    }
+
+    /// <summary>Whether the player holds at least <paramref name="value"/> of <paramref name="type"/>, without building a price.</summary>
+    public static bool EnoughResources(ResourceType type, int value) => GetUserResourceCount(type) >= value;
+
+    /// <summary>"Type: gold": the kind by its enumeration name, as logs and counters tell prices apart.</summary>
+    public override string ToString() => "Type: " + Type;
+
+    /// <summary>What the player holds of a resource; kinds the world does not count (none, currency, key) are 0.</summary>
+    public static int GetUserResourceCount(ResourceType type) => type switch
     {
         ResourceType.gold => QbLocalSaveAdapter.GetGold(),
         ResourceType.diamond => QbLocalSaveAdapter.GetDiamond(),

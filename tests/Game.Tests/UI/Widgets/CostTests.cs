@@ -20,8 +20,37 @@ public sealed class CostTests : IDisposable
     [InlineData(ResourceType.technology, 1, false)]
     [InlineData(ResourceType.key, 1, false)]
     [InlineData(ResourceType.key, 0, true)]
-    public void A_price_is_affordable_when_the_world_holds_at_least_its_amount(ResourceType type, int value, bool enough) =>
+    [InlineData(ResourceType.none, 0, true)]
+    [InlineData(ResourceType.currency, 0, true)]
+    [InlineData(ResourceType.currency, 1, false)]
+    [InlineData(ResourceType.none, 1, false)]
+    [InlineData((ResourceType)99, 0, true)]
+    [InlineData((ResourceType)99, 1, false)]
+    public void A_price_is_affordable_when_the_world_holds_at_least_its_amount(ResourceType type, int value, bool enough)
+    {
         Assert.Equal(enough, new CostValueType(value, type).Enough());
+        Assert.Equal(enough, CostValueType.EnoughResources(new CostValueType(value, type)));
+        Assert.Equal(enough, CostValueType.EnoughResources(type, value));
+    }
+
+    [Theory]
+    [InlineData(ResourceType.gold, 1000)]
+    [InlineData(ResourceType.diamond, 100)]
+    [InlineData(ResourceType.energy, 5)]
+    [InlineData(ResourceType.dna, 7)]
+    [InlineData(ResourceType.technology, 0)]
+    [InlineData(ResourceType.key, 0)]
+    [InlineData(ResourceType.currency, 0)]
+    [InlineData(ResourceType.none, 0)]
+    public void The_holding_of_a_resource_is_read_from_the_world_and_kinds_it_does_not_count_hold_none(ResourceType type, int held) =>
+        Assert.Equal(held, CostValueType.GetUserResourceCount(type));
+
+    [Theory]
+    [InlineData(ResourceType.gold, "Type: gold")]
+    [InlineData(ResourceType.technology, "Type: technology")]
+    [InlineData(ResourceType.none, "Type: none")]
+    public void A_price_names_its_kind_as_its_text(ResourceType type, string text) =>
+        Assert.Equal(text, new CostValueType(1500, type, 3).ToString());
 
     [Fact]
     public void A_plain_price_has_no_kind_and_is_always_affordable()
