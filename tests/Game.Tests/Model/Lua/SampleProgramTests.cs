@@ -22,7 +22,7 @@ public sealed class SampleProgramTests : IDisposable
     public SampleProgramTests()
     {
         Assert.True(ConfigLoader.ApplyConfig(
-            """{"configs":{"constants":{"energy_max":{"value":40}},"offers":{"g1":{"diamonds":3}}}}""", ConfigStore.Md5));
+            """{"configs":{"constants":{"energy_max":{"value":40}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}}}}""", ConfigStore.Md5));
         JsonMap world = ModelFixtures.Parse(World);
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
@@ -38,10 +38,11 @@ public sealed class SampleProgramTests : IDisposable
     [InlineData("get_max_energy_limit", "", 44)]
     [InlineData("energy_interval_sec", "", 360)]
     [InlineData("need_energy_for_battle", "", 5)]
-    [InlineData("need_energy_for_multiplayer_battle", "", 3)]
+    [InlineData("need_energy_for_multiplayer_battle", "", 5)]
     [InlineData("get_time_reward_skill_lvl", "", 2)]
     [InlineData("get_reward_time_cap_minutes", "", 840)]
-    [InlineData("get_gold_offer", "g1", 660)]
+    [InlineData("get_gold_offer", "31", 1500)]
+    [InlineData("get_gold_offer", "32", 0)]
     [InlineData("reforge_price", "", 100)]
     [InlineData("polish_price", "e1", 400)]
     [InlineData("scale_reward_with_level", "gold|10", 22)]
@@ -53,7 +54,7 @@ public sealed class SampleProgramTests : IDisposable
     [InlineData("growth_fund_min_user_level", "", 5)]
     [InlineData("rewards_received", "", 1)]
     [InlineData("diamonds_received", "", 300)]
-    [InlineData("current_fund_unclaimed", "", 1)]
+    [InlineData("current_fund_unclaimed", "", 500)]
     [InlineData("pass_reward_diamond_cost", "#4", 60)]
     [InlineData("get_tokens_required", "#1|#4", 400)]
     public void NumberFunctionsAreFoundAndComputed(string function, string arguments, int expected)
@@ -74,11 +75,14 @@ public sealed class SampleProgramTests : IDisposable
 
         var firstPurchase = new List<IDictionary<string, object?>>();
         lua.FillResultsFromTuple((object?[])lua.CallLuaFunction("get_first_purchase_material_reward")!, firstPurchase);
-        Assert.Equal([5, 1000], new[] { firstPurchase[0]["material_1"], firstPurchase[1]["gold"] });
+        Assert.Equal(2, firstPurchase.Count);
+        Assert.Equal(firstPurchase[0].Keys.Order(), firstPurchase[1].Keys.Order());
+        Assert.Equal([30101, 5], new[] { firstPurchase[0]["weapon"], firstPurchase[1]["weapon"] });
 
+        // Reward texts the reward reader takes: 100 diamonds, and gold by the day of the week.
         var rewards = new JsonMap();
         lua.FillResult(lua.CallLuaFunction("get_first_purchase_reward", [86400 * 3]), rewards);
-        Assert.Equal("gold:5300", rewards["2"]);
+        Assert.Equal(["1,2,100", "1,1,5300"], new[] { rewards["1"], rewards["2"] });
 
         var fund = new JsonMap();
         Assert.True(lua.HasFunction("growth_fund_config"));
