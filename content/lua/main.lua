@@ -46,6 +46,15 @@ function energy_on_finish(_, cmd)
     return nil
 end
 
+-- The new energy and diamonds as change texts: the client's dry run reads a command's gain and price from them.
+local function energy_changes(energy, diamonds)
+    local changes = {string.format("save_data/userInfo/Key=%d", energy)}
+    if diamonds ~= nil then
+        changes[2] = string.format("save_data/userInfo/Diamond=%d", diamonds)
+    end
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
 -- "drevik_buy_energy": a portion of energy for diamonds. The price and the portion are the configuration's only;
 -- the command's parameters are never read for them.
 function buy_energy(_, _)
@@ -55,9 +64,9 @@ function buy_energy(_, _)
         return {code = "not enough diamond", expected = price, have = have}
     end
     model_write_any(have - price, {"save_data", "userInfo", "Diamond"})
-    local energy = model_get("save_data", "userInfo", "Key")
-    model_write_any(energy + const("energy_buy_amount", 20), {"save_data", "userInfo", "Key"})
-    return nil
+    local energy = model_get("save_data", "userInfo", "Key") + const("energy_buy_amount", 20)
+    model_write_any(energy, {"save_data", "userInfo", "Key"})
+    return energy_changes(energy, have - price)
 end
 
 -- "drevik_get_ad_energy": energy for a watched video, while today's allowance ("user/ads/energy_remaining") lasts.
@@ -67,9 +76,9 @@ function get_ad_energy(_, _)
         return {code = "no_ads_remaining"}
     end
     model_set("user", "ads", "energy_remaining", remaining - 1)
-    local energy = model_get("save_data", "userInfo", "Key")
-    model_write_any(energy + const("energy_ad_amount", 5), {"save_data", "userInfo", "Key"})
-    return nil
+    local energy = model_get("save_data", "userInfo", "Key") + const("energy_ad_amount", 5)
+    model_write_any(energy, {"save_data", "userInfo", "Key"})
+    return energy_changes(energy, nil)
 end
 
 -- "daily_play": the day's allowances come back once per UTC day of the command's time ("user/ads/day" is the

@@ -182,11 +182,15 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
 
     private async Task StartServer(string? content)
     {
+        // The server's clock runs with the game's frames, as the game's estimate of it does: the minutes the fast
+        // frames make pass are minutes for both, so the server does not take the energy command as dated ahead.
+        DateTimeOffset origin = DateTimeOffset.UtcNow;
         server = await LocalGameServer.StartAsync(new LocalServerOptions
         {
             Port = 0,
             DataFolder = Path.Combine(data, "server"),
             ContentFolder = content,
+            Clock = () => origin.AddSeconds(boot?.Host?.RealTime ?? 0),
         });
     }
 
