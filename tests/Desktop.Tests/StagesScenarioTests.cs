@@ -9,10 +9,12 @@ using Drevik.Save.Local;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
 using Drevik.UI.Widgets;
 using Engine.Json;
+using Engine.UI;
 
 namespace Desktop.Tests;
 
@@ -70,6 +72,31 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(StagesHelper.GetChapterFullName(2), content.TitleText!.text);
         SendQueued(() => At(ServerWorld(id), "save_data/mStage/SelectedArena") is 2);
         Assert.Contains(ChangeArenaAction.ACTION_NAME, sent);
+    }
+
+    // The list opens with the next battle's chapter in the middle, the first one included, and it stays there.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_list_opens_with_the_chosen_chapter_in_the_middle(int chosen)
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 3);
+        Drevik.Battle.Actors.QbGameLogic.Get!.QbLogicBattleData.Level_CurrentStage = chosen;
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStagesClicked();
+        Game.WaitFor(() => page.ChildTool is StagesTool { Form: not null });
+        UIFormStages list = ((StagesTool)page.ChildTool!).Form!;
+
+        foreach (int frames in (int[])[1, 30])
+        {
+            Game.Step(frames);
+            UIScrollItem card = list.ScrollList!.DataList[chosen - 1].Item!;
+            Assert.Equal(chosen, list.CurrentStage);
+            Assert.Equal(chosen - 1, list.ScrollList.CurrentIndex);
+            Assert.Equal(MiddleX(list.ScrollView!), MiddleX(card.rectTransform!), 1f);
+        }
     }
 
     [Fact]
@@ -162,6 +189,9 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.True(form.GetButton!.GameObject.ActiveSelf);
         Assert.Equal(2, form.RewardCells.Count);
 
+        // The chest carousel stands on the next chest, its card in the middle.
+        Assert.Equal(MiddleX(form.ScrollView!), MiddleX(form.ScrollList!.DataList[0].Item!.rectTransform!), 1f);
+
         form.OnGetClicked();
         Assert.Equal(1, LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID"));
         Assert.Contains(OpenProgressBoxActionName, sent);
@@ -246,6 +276,13 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         }
 
         return tree;
+    }
+
+    private static float MiddleX(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X + corners[2].X) / 2f;
     }
 
     private static Vector2 Centre(UISelectableItem item)

@@ -128,18 +128,7 @@ public static class StagesTemplates
         Place(viewRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(720f, 640f));
         view.AddComponent<EmptyGraphic>();
         view.AddComponent<RectMask2D>();
-        GameObject content = b.Child(view, "Content");
-        RectTransform contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 0.5f);
-        contentRect.AnchorMax = new Vector2(0f, 0.5f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = new Vector2(720f, 640f);
-        GameObject items = b.Child(content, "Items");
-        RectTransform itemsRect = items.AddComponent<RectTransform>();
-        itemsRect.AnchorMin = new Vector2(0f, 0.5f);
-        itemsRect.AnchorMax = new Vector2(0f, 0.5f);
-        itemsRect.Pivot = new Vector2(0f, 0.5f);
-        itemsRect.SizeDelta = Vector2.Zero;
+        (RectTransform contentRect, RectTransform itemsRect) = CarouselRows(b, view, new Vector2(720f, 640f));
         form.ScrollView = viewRect;
         form.ScrollContent = contentRect;
         form.ScrollItems = itemsRect;
@@ -149,6 +138,27 @@ public static class StagesTemplates
         form.ButtonChange = Button(b, root, "ButtonChange", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(300f, 96f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton = Button(b, root, "CloseButton", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f), new Color(0.6f, 0.25f, 0.25f));
         form.CloseButton.Text = "X";
+    }
+
+    // The content and the row of cards both start at the view's left edge. A rect added to an object keeps the
+    // object's place, which against the default centre anchor reads as half the parent's width off; the anchored
+    // positions are set after the anchors so the first card stands in the middle when the carousel opens.
+    private static (RectTransform Content, RectTransform Items) CarouselRows(TemplateBuilder b, GameObject view, Vector2 size)
+    {
+        RectTransform content = LeftEdged(b.Child(view, "Content"), size);
+        RectTransform items = LeftEdged(b.Child(content.GameObject, "Items"), Vector2.Zero);
+        return (content, items);
+    }
+
+    private static RectTransform LeftEdged(GameObject obj, Vector2 size)
+    {
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
     }
 
     private static void BuildStageCard(TemplateBuilder b, GameObject root)
@@ -252,18 +262,7 @@ public static class StagesTemplates
         RectTransform viewRect = view.AddComponent<RectTransform>();
         Place(viewRect, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(640f, 240f));
         view.AddComponent<RectMask2D>();
-        GameObject content = b.Child(view, "Content");
-        RectTransform contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 0.5f);
-        contentRect.AnchorMax = new Vector2(0f, 0.5f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = new Vector2(640f, 240f);
-        GameObject items = b.Child(content, "Items");
-        RectTransform itemsRect = items.AddComponent<RectTransform>();
-        itemsRect.AnchorMin = new Vector2(0f, 0.5f);
-        itemsRect.AnchorMax = new Vector2(0f, 0.5f);
-        itemsRect.Pivot = new Vector2(0f, 0.5f);
-        itemsRect.SizeDelta = Vector2.Zero;
+        (RectTransform contentRect, RectTransform itemsRect) = CarouselRows(b, view, new Vector2(640f, 240f));
         view.AddComponent<EmptyGraphic>();
         form.ScrollView = viewRect;
         form.ScrollContent = contentRect;
