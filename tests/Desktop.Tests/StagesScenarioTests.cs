@@ -100,6 +100,41 @@ public sealed class StagesScenarioTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_title_fades_out_while_the_list_is_dragged_and_back_in_on_the_chapter_it_settles_on()
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 3);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStagesClicked();
+        Game.WaitFor(() => page.ChildTool is StagesTool { Form: not null });
+        UIFormStages list = ((StagesTool)page.ChildTool!).Form!;
+        CanvasGroup title = list.TitleText!.GameObject.GetComponent<CanvasGroup>()!;
+        Game.Step(30);
+        Assert.Equal(1f, title.Alpha, 2);
+
+        Vector2 centre = new(MiddleX(list.ScrollView!), MiddleY(list.ScrollView!));
+        Game.Running.Input.MouseMove(centre);
+        Game.Running.Input.MouseDown();
+        Game.Step(2);
+        for (int i = 1; i <= 20; i++)
+        {
+            Game.Running.Input.MouseMove(centre - new Vector2(15f * i, 0f));
+            Game.Step(1);
+        }
+
+        Assert.Equal(0f, title.Alpha, 2);
+        Game.Running.Input.MouseUp();
+        Game.Step(180);
+
+        Assert.True(list.CurrentStage > 1);
+        string settled = list.CurrentStage > QbLocalSaveAdapter.MaxChapter()
+            ? Drevik.Text.L10n.Locale.FormStages.HeroTitle
+            : StagesHelper.GetChapterFullName(list.CurrentStage);
+        Assert.Equal(settled, list.TitleText.text);
+        Assert.Equal(1f, title.Alpha, 2);
+    }
+
+    [Fact]
     public void A_locked_chapter_tells_its_lock_and_offers_no_change()
     {
         string id = Boot();
@@ -276,6 +311,13 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         }
 
         return tree;
+    }
+
+    private static float MiddleY(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].Y + corners[2].Y) / 2f;
     }
 
     private static float MiddleX(RectTransform rect)

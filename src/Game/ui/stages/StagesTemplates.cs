@@ -29,6 +29,9 @@ public static class StagesTemplates
 
     public const float RewardCellSide = 120f;
 
+    private const float StagesTitleShowSeconds = 0.25f;
+    private const float StagesTitleHideSeconds = 0.15f;
+
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.78f);
@@ -121,6 +124,10 @@ public static class StagesTemplates
         form.TitleHero = hero;
         form.TitleText = Label(b, root, "TitleText", 40f, Gold);
         Place(LabelRect(form.TitleText), new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(620f, 90f));
+        GameObject title = form.TitleText.GameObject;
+        title.AddComponent<CanvasGroup>();
+        form.TitleShowAnimation = TitleFade(title, 1f, StagesTitleShowSeconds);
+        form.TitleHideAnimation = TitleFade(title, 0f, StagesTitleHideSeconds);
 
         // The carousel takes half its own width as the first card's margin when it wakes, so the view is sized first.
         GameObject view = b.Child(root, "ScrollList");
@@ -138,6 +145,15 @@ public static class StagesTemplates
         form.ButtonChange = Button(b, root, "ButtonChange", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(300f, 96f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton = Button(b, root, "CloseButton", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f), new Color(0.6f, 0.25f, 0.25f));
         form.CloseButton.Text = "X";
+    }
+
+    // The stage list's title fades out while the list is dragged and back in where it settles.
+    private static AlphaAnimator TitleFade(GameObject title, float alpha, float seconds)
+    {
+        AlphaAnimator fade = title.AddComponent<AlphaAnimator>();
+        fade.InitialAlpha = 1f - alpha;
+        fade.Animation = [new AlphaAnimator.AlphaStatesAnimator(alpha, seconds, 0f, Ease.OutQuad)];
+        return fade;
     }
 
     // The content and the row of cards both start at the view's left edge. A rect added to an object keeps the
