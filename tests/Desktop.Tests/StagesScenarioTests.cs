@@ -14,6 +14,7 @@ using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
 using Drevik.UI.Widgets;
 using Engine.Json;
+using Engine;
 using Engine.UI;
 
 namespace Desktop.Tests;
@@ -223,6 +224,15 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Game.Step(5);
         Assert.True(form.GetButton!.GameObject.ActiveSelf);
         Assert.Equal(2, form.RewardCells.Count);
+
+        // The reward cells pop in one after the other.
+        Transform firstCell = form.RewardCells[0].Transform, secondCell = form.RewardCells[1].Transform;
+        Assert.Equal(0f, firstCell.LocalScale.X, 3);
+        Assert.Equal(0f, secondCell.LocalScale.X, 3);
+        Game.WaitFor(() => firstCell.LocalScale.X >= 1f);
+        Assert.NotEqual(1f, secondCell.LocalScale.X, 3);
+        Game.Step(60);
+        Assert.Equal(1f, secondCell.LocalScale.X, 3);
 
         // The chest carousel stands on the next chest, its card in the middle.
         Assert.Equal(MiddleX(form.ScrollView!), MiddleX(form.ScrollList!.DataList[0].Item!.rectTransform!), 1f);

@@ -29,6 +29,9 @@ public static class StagesTemplates
 
     public const float RewardCellSide = 120f;
 
+    /// <summary>How long each chest reward cell waits after the one before it starts to pop in.</summary>
+    public const float RewardCellCascadeDelay = 0.1f;
+
     private const float StagesTitleShowSeconds = 0.25f;
     private const float StagesTitleHideSeconds = 0.15f;
 
@@ -325,7 +328,7 @@ public static class StagesTemplates
         Stretch(cell.IconBack.RectTransform);
         GameObject icon = b.Child(equip, "Icon");
         cell.Icon = Picture(icon, null, Color.White);
-        Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(80f, 80f));
+        Stretch(cell.Icon.RectTransform);
         GameObject card = b.Child(root, "HeroCardGroup");
         Image cardBack = Picture(card, null, new Color(0.4f, 0.3f, 0.6f));
         Stretch(cardBack.RectTransform);
@@ -336,6 +339,12 @@ public static class StagesTemplates
         Place(LabelRect(cell.ContentText), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(RewardCellSide, 40f));
         cell.CountText = Label(b, root, "CountText", 24f, Ink);
         Place(LabelRect(cell.CountText), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(RewardCellSide, 32f));
+
+        // Each cell pops in after the ones before it.
+        UIAppearanceControlableItems appearance = root.AddComponent<UIAppearanceControlableItems>();
+        appearance.CascadeAppearanceDelay = RewardCellCascadeDelay;
+        appearance.AppearanceController = UIFormAppearanceStyles.LoadItemController();
+        cell.Appearance = appearance;
         return cell;
     }
 

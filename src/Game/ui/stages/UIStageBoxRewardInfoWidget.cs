@@ -1,8 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.UI.Extensions;
+using Drevik.UI.Styles;
 using Engine;
 using Engine.Content;
 using Engine.UI;
@@ -29,6 +32,9 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
     public QbText? CountText { get; set; }
 
     public QbText? ContentText { get; set; }
+
+    /// <summary>How the cell pops in when its chest is shown.</summary>
+    public UIAppearanceControlableItems? Appearance { get; set; }
 
     public void Refresh(StageRewardHelper.StageRewardData data)
     {
@@ -58,6 +64,12 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
                 Sprite? icon = reborn ? null : FormUtility.GetSprite(AtlasesManager.EquipAtlasName, data.IconId);
                 Icon.Sprite = icon;
                 Icon.GameObject.SetActive(icon is not null);
+                if (icon is not null)
+                {
+                    // A material's picture sits further in from its back's edge.
+                    Vector4 inset = EquipmentHelper.GetIconOffset(material, false);
+                    Icon.RectTransform.SetOffsets(inset.X, inset.Y, inset.Z, inset.W);
+                }
             }
         }
 
