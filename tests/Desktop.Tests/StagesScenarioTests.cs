@@ -248,6 +248,30 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(1, button.OpenCount);
     }
 
+    // A chest reached while the page was out of view shows on the button once the player swipes back to it.
+    [Fact]
+    public void The_chest_button_catches_up_when_the_page_comes_back_into_view()
+    {
+        string id = Boot();
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        UIStageRewardButton button = page.GetBattleContent()!.StageRewardButton!;
+        UIFormBattleStart form = page.GetForm<UIFormBattleStart>()!;
+        page.RefreshStageRewardButton(false);
+        Assert.Equal(0, button.OpenCount);
+
+        UIFormMain bar = GameMain.HomeTool.GetForm<UIFormMain>()!;
+        bar.Select(UIContentType.Items, false, true);
+        Game.WaitFor(() => !form.Renderable);
+        SetOnBothSides(id, "save_data/mStage/MaxLevel", 5);
+        bar.Select(UIContentType.Battle, false, true);
+        Game.WaitFor(() => form.Renderable);
+        Game.Step(5);
+
+        Assert.Equal(1, button.OpenCount);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.ReceiveStageReward, button.StageText!.text);
+    }
+
     private const string OpenProgressBoxActionName = Drevik.Meta.Shop.OpenProgressBoxAction.ACTION_NAME;
 
     private string Boot()
