@@ -2,6 +2,8 @@ using System.Numerics;
 using Drevik.Battle.Session;
 using Drevik.Connection.Queue;
 using Drevik.LocalServer;
+using Drevik.Meta.Equipment;
+using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
@@ -270,6 +272,50 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(1, button.OpenCount);
         Assert.True(button.GameObject.ActiveInHierarchy);
         Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.ReceiveStageReward, button.StageText!.text);
+    }
+
+    // Each kind of chest reward in its cell: equipment-like ones on their back (materials inset further), revives
+    // with a caption instead of a picture, hero cards as a hidden card with a rarity frame above common.
+    [Theory]
+    [InlineData(QbLogicCurrencyType.QbGold, "equip", 10f)]
+    [InlineData(QbLogicCurrencyType.MaterialArmor, "equip", 20f)]
+    [InlineData(QbLogicCurrencyType.QbReborn, "reborn", 0f)]
+    [InlineData(QbLogicCurrencyType.HeroCardCommon, "card", 0f)]
+    [InlineData(QbLogicCurrencyType.HeroCardEpic, "card+frame", 0f)]
+    public void A_chest_reward_cell_shows_its_kind(QbLogicCurrencyType id, string look, float inset)
+    {
+        string worldId = Boot();
+        SetOnBothSides(worldId, "save_data/mStage/MaxLevel", 5);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStageRewardClicked();
+        Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
+        UIStageBoxRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
+
+        // Icon "1" is one the equipment atlas draws.
+        cell.Refresh(new StageRewardHelper.StageRewardData(id, look == "equip" ? "1" : StageRewardHelper.GetIconId(id), 3));
+
+        Assert.Equal(id, cell.Id);
+        Assert.Equal("<size=78%>X</size>3", cell.CountText!.text);
+        Assert.Equal(look.StartsWith("card", StringComparison.Ordinal), cell.HeroCardGroup!.ActiveSelf);
+        Assert.Equal(!look.StartsWith("card", StringComparison.Ordinal), cell.EquipRewardGroup!.ActiveSelf);
+        Assert.Equal(look == "reborn", cell.ContentText!.GameObject.ActiveSelf);
+        if (look == "equip")
+        {
+            Assert.True(cell.Icon!.GameObject.ActiveSelf);
+            Assert.Equal(new System.Numerics.Vector2(inset, inset), cell.Icon.RectTransform.OffsetMin);
+        }
+        else if (look == "reborn")
+        {
+            Assert.False(cell.Icon!.GameObject.ActiveSelf);
+            Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.CurrencyRebornLabel, cell.ContentText.text);
+        }
+        else
+        {
+            Assert.True(cell.UnknownHeroCardIcon!.ActiveSelf);
+            Assert.False(cell.HeroCardIcon!.GameObject.ActiveSelf);
+            Assert.NotNull(cell.HeroCardBack!.Sprite);
+            Assert.Equal(look == "card+frame", cell.HeroCardRarity!.GameObject.ActiveSelf);
+        }
     }
 
     private const string OpenProgressBoxActionName = Drevik.Meta.Shop.OpenProgressBoxAction.ACTION_NAME;
