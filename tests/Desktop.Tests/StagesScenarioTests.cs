@@ -2,6 +2,8 @@ using System.Numerics;
 using Drevik.Battle.Session;
 using Drevik.Connection.Queue;
 using Drevik.LocalServer;
+using Drevik.Meta.Equipment;
+using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
@@ -9,10 +11,13 @@ using Drevik.Save.Local;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
+using Drevik.UI.Scroll;
 using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
 using Drevik.UI.Widgets;
 using Engine.Json;
+using Engine;
+using Engine.UI;
 
 namespace Desktop.Tests;
 
@@ -70,6 +75,66 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(StagesHelper.GetChapterFullName(2), content.TitleText!.text);
         SendQueued(() => At(ServerWorld(id), "save_data/mStage/SelectedArena") is 2);
         Assert.Contains(ChangeArenaAction.ACTION_NAME, sent);
+    }
+
+    // The list opens with the next battle's chapter in the middle, the first one included, and it stays there.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_list_opens_with_the_chosen_chapter_in_the_middle(int chosen)
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 3);
+        Drevik.Battle.Actors.QbGameLogic.Get!.QbLogicBattleData.Level_CurrentStage = chosen;
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStagesClicked();
+        Game.WaitFor(() => page.ChildTool is StagesTool { Form: not null });
+        UIFormStages list = ((StagesTool)page.ChildTool!).Form!;
+
+        foreach (int frames in (int[])[1, 30])
+        {
+            Game.Step(frames);
+            UIScrollItem card = list.ScrollList!.DataList[chosen - 1].Item!;
+            Assert.Equal(chosen, list.CurrentStage);
+            Assert.Equal(chosen - 1, list.ScrollList.CurrentIndex);
+            Assert.Equal(MiddleX(list.ScrollView!), MiddleX(card.rectTransform!), 1f);
+        }
+    }
+
+    [Fact]
+    public void The_title_fades_out_while_the_list_is_dragged_and_back_in_on_the_chapter_it_settles_on()
+    {
+        string id = Boot();
+        OpenChapters(id, reached: 3);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStagesClicked();
+        Game.WaitFor(() => page.ChildTool is StagesTool { Form: not null });
+        UIFormStages list = ((StagesTool)page.ChildTool!).Form!;
+        CanvasGroup title = list.TitleText!.GameObject.GetComponent<CanvasGroup>()!;
+        Game.Step(30);
+        Assert.Equal(1f, title.Alpha, 2);
+
+        Vector2 centre = new(MiddleX(list.ScrollView!), MiddleY(list.ScrollView!));
+        Game.Running.Input.MouseMove(centre);
+        Game.Running.Input.MouseDown();
+        Game.Step(2);
+        for (int i = 1; i <= 20; i++)
+        {
+            Game.Running.Input.MouseMove(centre - new Vector2(15f * i, 0f));
+            Game.Step(1);
+        }
+
+        Assert.Equal(0f, title.Alpha, 2);
+        Game.Running.Input.MouseUp();
+        Game.Step(180);
+
+        Assert.True(list.CurrentStage > 1);
+        string settled = list.CurrentStage > QbLocalSaveAdapter.MaxChapter()
+            ? Drevik.Text.L10n.Locale.FormStages.HeroTitle
+            : StagesHelper.GetChapterFullName(list.CurrentStage);
+        Assert.Equal(settled, list.TitleText.text);
+        Assert.Equal(1f, title.Alpha, 2);
     }
 
     [Fact]
@@ -162,6 +227,18 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.True(form.GetButton!.GameObject.ActiveSelf);
         Assert.Equal(2, form.RewardCells.Count);
 
+        // The reward cells pop in one after the other.
+        Transform firstCell = form.RewardCells[0].Transform, secondCell = form.RewardCells[1].Transform;
+        Assert.Equal(0f, firstCell.LocalScale.X, 3);
+        Assert.Equal(0f, secondCell.LocalScale.X, 3);
+        Game.WaitFor(() => firstCell.LocalScale.X >= 1f);
+        Assert.NotEqual(1f, secondCell.LocalScale.X, 3);
+        Game.Step(60);
+        Assert.Equal(1f, secondCell.LocalScale.X, 3);
+
+        // The chest carousel stands on the next chest, its card in the middle.
+        Assert.Equal(MiddleX(form.ScrollView!), MiddleX(form.ScrollList!.DataList[0].Item!.rectTransform!), 1f);
+
         form.OnGetClicked();
         Assert.Equal(1, LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID"));
         Assert.Contains(OpenProgressBoxActionName, sent);
@@ -171,6 +248,74 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         form.OnCloseClicked();
         Game.WaitFor(() => page.ChildTool is null);
         Assert.Equal(1, button.OpenCount);
+    }
+
+    // A chest reached while the page was out of view shows on the button once the player swipes back to it.
+    [Fact]
+    public void The_chest_button_catches_up_when_the_page_comes_back_into_view()
+    {
+        string id = Boot();
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        UIStageRewardButton button = page.GetBattleContent()!.StageRewardButton!;
+        UIFormBattleStart form = page.GetForm<UIFormBattleStart>()!;
+        page.RefreshStageRewardButton(false);
+        Assert.Equal(0, button.OpenCount);
+
+        UIFormMain bar = GameMain.HomeTool.GetForm<UIFormMain>()!;
+        bar.Select(UIContentType.Items, false, true);
+        Game.WaitFor(() => !form.Renderable);
+        SetOnBothSides(id, "save_data/mStage/MaxLevel", 5);
+        bar.Select(UIContentType.Battle, false, true);
+        Game.WaitFor(() => form.Renderable);
+        Game.Step(5);
+
+        Assert.Equal(1, button.OpenCount);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.ReceiveStageReward, button.StageText!.text);
+    }
+
+    // Each kind of chest reward in its cell: equipment-like ones on their back (materials inset further), revives
+    // with a caption instead of a picture, hero cards as a hidden card with a rarity frame above common.
+    [Theory]
+    [InlineData(QbLogicCurrencyType.QbGold, "equip", 10f)]
+    [InlineData(QbLogicCurrencyType.MaterialArmor, "equip", 20f)]
+    [InlineData(QbLogicCurrencyType.QbReborn, "reborn", 0f)]
+    [InlineData(QbLogicCurrencyType.HeroCardCommon, "card", 0f)]
+    [InlineData(QbLogicCurrencyType.HeroCardEpic, "card+frame", 0f)]
+    public void A_chest_reward_cell_shows_its_kind(QbLogicCurrencyType id, string look, float inset)
+    {
+        string worldId = Boot();
+        SetOnBothSides(worldId, "save_data/mStage/MaxLevel", 5);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStageRewardClicked();
+        Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
+        UIStageBoxRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
+
+        // Icon "1" is one the equipment atlas draws.
+        cell.Refresh(new StageRewardHelper.StageRewardData(id, look == "equip" ? "1" : StageRewardHelper.GetIconId(id), 3));
+
+        Assert.Equal(id, cell.Id);
+        Assert.Equal("<size=78%>X</size>3", cell.CountText!.text);
+        Assert.Equal(look.StartsWith("card", StringComparison.Ordinal), cell.HeroCardGroup!.ActiveSelf);
+        Assert.Equal(!look.StartsWith("card", StringComparison.Ordinal), cell.EquipRewardGroup!.ActiveSelf);
+        Assert.Equal(look == "reborn", cell.ContentText!.GameObject.ActiveSelf);
+        if (look == "equip")
+        {
+            Assert.True(cell.Icon!.GameObject.ActiveSelf);
+            Assert.Equal(new System.Numerics.Vector2(inset, inset), cell.Icon.RectTransform.OffsetMin);
+        }
+        else if (look == "reborn")
+        {
+            Assert.False(cell.Icon!.GameObject.ActiveSelf);
+            Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.CurrencyRebornLabel, cell.ContentText.text);
+        }
+        else
+        {
+            Assert.True(cell.UnknownHeroCardIcon!.ActiveSelf);
+            Assert.False(cell.HeroCardIcon!.GameObject.ActiveSelf);
+            Assert.NotNull(cell.HeroCardBack!.Sprite);
+            Assert.Equal(look == "card+frame", cell.HeroCardRarity!.GameObject.ActiveSelf);
+        }
     }
 
     private const string OpenProgressBoxActionName = Drevik.Meta.Shop.OpenProgressBoxAction.ACTION_NAME;
@@ -246,6 +391,20 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         }
 
         return tree;
+    }
+
+    private static float MiddleY(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].Y + corners[2].Y) / 2f;
+    }
+
+    private static float MiddleX(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X + corners[2].X) / 2f;
     }
 
     private static Vector2 Centre(UISelectableItem item)

@@ -131,6 +131,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
             return;
         }
 
+        Subscribe(form.OnRenderableChangedEvent, _ => OnRenderableChanged(), checkExistSubscription: true);
         Subscribe(content.OnBattleEvent, OnBattle, checkExistSubscription: true);
         Subscribe(content.OnSettingsEvent, _ => GameMain.HomeTool?.AddSettingsTool(), checkExistSubscription: true);
         Subscribe(content.OnStagesEvent, _ => AddChildTool(new StagesTool(), static tool => tool.SetupTool()), checkExistSubscription: true);
@@ -155,6 +156,16 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
                 RefreshMainToolMainButtonCounter();
             }),
             static tool => tool.SetupTool());
+    }
+
+    // The page comes back into view (or leaves it) as the home strip slides: the chest button catches up with
+    // what was reached meanwhile, or keeps its last decision while the page cannot be seen.
+    private void OnRenderableChanged()
+    {
+        if (GetForm<UIFormBattleStart>() is { FormIsShown: true })
+        {
+            RefreshStageRewardButton(false);
+        }
     }
 
     private void OnEnergyChanged(int oldValue)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Animators;
 using Drevik.UI.Battle;
+using Drevik.UI.Extensions;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
@@ -28,6 +29,12 @@ public static class StagesTemplates
     public static readonly Vector2 ChestCardSize = new(200f, 200f);
 
     public const float RewardCellSide = 120f;
+
+    /// <summary>How long each chest reward cell waits after the one before it starts to pop in.</summary>
+    public const float RewardCellCascadeDelay = 0.1f;
+
+    private const float StagesTitleShowSeconds = 0.25f;
+    private const float StagesTitleHideSeconds = 0.15f;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
@@ -121,6 +128,10 @@ public static class StagesTemplates
         form.TitleHero = hero;
         form.TitleText = Label(b, root, "TitleText", 40f, Gold);
         Place(LabelRect(form.TitleText), new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(620f, 90f));
+        GameObject title = form.TitleText.GameObject;
+        title.AddComponent<CanvasGroup>();
+        form.TitleShowAnimation = TitleFade(title, 1f, StagesTitleShowSeconds);
+        form.TitleHideAnimation = TitleFade(title, 0f, StagesTitleHideSeconds);
 
         // The carousel takes half its own width as the first card's margin when it wakes, so the view is sized first.
         GameObject view = b.Child(root, "ScrollList");
@@ -128,18 +139,7 @@ public static class StagesTemplates
         Place(viewRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(720f, 640f));
         view.AddComponent<EmptyGraphic>();
         view.AddComponent<RectMask2D>();
-        GameObject content = b.Child(view, "Content");
-        RectTransform contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 0.5f);
-        contentRect.AnchorMax = new Vector2(0f, 0.5f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = new Vector2(720f, 640f);
-        GameObject items = b.Child(content, "Items");
-        RectTransform itemsRect = items.AddComponent<RectTransform>();
-        itemsRect.AnchorMin = new Vector2(0f, 0.5f);
-        itemsRect.AnchorMax = new Vector2(0f, 0.5f);
-        itemsRect.Pivot = new Vector2(0f, 0.5f);
-        itemsRect.SizeDelta = Vector2.Zero;
+        (RectTransform contentRect, RectTransform itemsRect) = CarouselRows(b, view, new Vector2(720f, 640f));
         form.ScrollView = viewRect;
         form.ScrollContent = contentRect;
         form.ScrollItems = itemsRect;
@@ -149,6 +149,36 @@ public static class StagesTemplates
         form.ButtonChange = Button(b, root, "ButtonChange", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(300f, 96f), new Color(0.3f, 0.65f, 0.3f));
         form.CloseButton = Button(b, root, "CloseButton", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f), new Color(0.6f, 0.25f, 0.25f));
         form.CloseButton.Text = "X";
+    }
+
+    // The stage list's title fades out while the list is dragged and back in where it settles.
+    private static AlphaAnimator TitleFade(GameObject title, float alpha, float seconds)
+    {
+        AlphaAnimator fade = title.AddComponent<AlphaAnimator>();
+        fade.InitialAlpha = 1f - alpha;
+        fade.Animation = [new AlphaAnimator.AlphaStatesAnimator(alpha, seconds, 0f, Ease.OutQuad)];
+        return fade;
+    }
+
+    // The content and the row of cards both start at the view's left edge. A rect added to an object keeps the
+    // object's place, which against the default centre anchor reads as half the parent's width off; the anchored
+    // positions are set after the anchors so the first card stands in the middle when the carousel opens.
+    private static (RectTransform Content, RectTransform Items) CarouselRows(TemplateBuilder b, GameObject view, Vector2 size)
+    {
+        RectTransform content = LeftEdged(b.Child(view, "Content"), size);
+        RectTransform items = LeftEdged(b.Child(content.GameObject, "Items"), Vector2.Zero);
+        return (content, items);
+    }
+
+    private static RectTransform LeftEdged(GameObject obj, Vector2 size)
+    {
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
     }
 
     private static void BuildStageCard(TemplateBuilder b, GameObject root)
@@ -252,18 +282,7 @@ public static class StagesTemplates
         RectTransform viewRect = view.AddComponent<RectTransform>();
         Place(viewRect, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(640f, 240f));
         view.AddComponent<RectMask2D>();
-        GameObject content = b.Child(view, "Content");
-        RectTransform contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 0.5f);
-        contentRect.AnchorMax = new Vector2(0f, 0.5f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.SizeDelta = new Vector2(640f, 240f);
-        GameObject items = b.Child(content, "Items");
-        RectTransform itemsRect = items.AddComponent<RectTransform>();
-        itemsRect.AnchorMin = new Vector2(0f, 0.5f);
-        itemsRect.AnchorMax = new Vector2(0f, 0.5f);
-        itemsRect.Pivot = new Vector2(0f, 0.5f);
-        itemsRect.SizeDelta = Vector2.Zero;
+        (RectTransform contentRect, RectTransform itemsRect) = CarouselRows(b, view, new Vector2(640f, 240f));
         view.AddComponent<EmptyGraphic>();
         form.ScrollView = viewRect;
         form.ScrollContent = contentRect;
@@ -310,10 +329,20 @@ public static class StagesTemplates
         Stretch(cell.IconBack.RectTransform);
         GameObject icon = b.Child(equip, "Icon");
         cell.Icon = Picture(icon, null, Color.White);
-        Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(80f, 80f));
+        Stretch(cell.Icon.RectTransform);
         GameObject card = b.Child(root, "HeroCardGroup");
-        Image cardBack = Picture(card, null, new Color(0.4f, 0.3f, 0.6f));
-        Stretch(cardBack.RectTransform);
+        Stretch(card.AddComponent<RectTransform>());
+        cell.HeroCardBack = Picture(b.Child(card, "HeroCardBack"), null, Color.White);
+        Stretch(cell.HeroCardBack.RectTransform);
+        cell.HeroCardIcon = Picture(b.Child(card, "HeroCardIcon"), null, Color.White);
+        Stretch(cell.HeroCardIcon.RectTransform);
+        cell.HeroCardIcon.RectTransform.SetOffsets(14f, 14f, 14f, 30f);
+        QbText unknown = Label(b, card, "UnknownHeroCardIcon", 56f, Ink);
+        unknown.text = "?";
+        Stretch(LabelRect(unknown));
+        cell.UnknownHeroCardIcon = unknown.GameObject;
+        cell.HeroCardRarity = Picture(b.Child(card, "HeroCardRarity"), null, Color.White);
+        Stretch(cell.HeroCardRarity.RectTransform);
         card.SetActive(false);
         cell.EquipRewardGroup = equip;
         cell.HeroCardGroup = card;
@@ -321,6 +350,12 @@ public static class StagesTemplates
         Place(LabelRect(cell.ContentText), new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(RewardCellSide, 40f));
         cell.CountText = Label(b, root, "CountText", 24f, Ink);
         Place(LabelRect(cell.CountText), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(RewardCellSide, 32f));
+
+        // Each cell pops in after the ones before it.
+        UIAppearanceControlableItems appearance = root.AddComponent<UIAppearanceControlableItems>();
+        appearance.CascadeAppearanceDelay = RewardCellCascadeDelay;
+        appearance.AppearanceController = UIFormAppearanceStyles.LoadItemController();
+        cell.Appearance = appearance;
         return cell;
     }
 

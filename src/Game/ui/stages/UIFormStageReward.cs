@@ -20,6 +20,9 @@ namespace Drevik.UI.Stages;
 /// </summary>
 public sealed class UIFormStageReward : UIForm
 {
+    /// <summary>How long the first reward cell waits before it pops in.</summary>
+    public const float CellsAppearanceDelay = 0.3f;
+
     private readonly List<ChestChapterTable> dataList = new();
     private readonly Queue<UIStageBoxRewardInfoWidget> pool = new();
     private readonly List<UIStageBoxRewardInfoWidget> rewardInfoWidgets = new();
@@ -117,6 +120,7 @@ public sealed class UIFormStageReward : UIForm
         }
 
         RewardLayout?.SetActive(RewardDataItems.Count > 0);
+        PlayCellsAppearance();
         int best = StageRewardHelper.GetStageMaxLevel();
         SetText(TargetText, string.Format(System.Globalization.CultureInfo.InvariantCulture, Locale.FormStageReward.GetRewardTargetFormat, chapter, layer));
         TargetText?.GameObject.SetActive(best < level);
@@ -138,6 +142,28 @@ public sealed class UIFormStageReward : UIForm
         }
 
         firstRewardInitialize = false;
+    }
+
+    // Every cell starts small; cell j pops in after the first wait and the cascade delays of the cells before it.
+    private void PlayCellsAppearance()
+    {
+        foreach (UIStageBoxRewardInfoWidget cell in rewardInfoWidgets)
+        {
+            cell.Appearance?.Stop();
+            cell.Appearance?.SetToInitialState();
+        }
+
+        float delay = CellsAppearanceDelay;
+        foreach (UIStageBoxRewardInfoWidget cell in rewardInfoWidgets)
+        {
+            if (cell.Appearance is not { } appearance)
+            {
+                continue;
+            }
+
+            appearance.Show(null, delay);
+            delay += appearance.CascadeAppearanceDelay;
+        }
     }
 
     public void OnGetClicked() => InvokeUIAction(OnGetEvent, new UIEventArgs(this));
@@ -236,6 +262,7 @@ public sealed class UIFormStageReward : UIForm
     {
         foreach (UIStageBoxRewardInfoWidget cell in rewardInfoWidgets)
         {
+            cell.Appearance?.Stop();
             cell.GameObject.SetActive(false);
             pool.Enqueue(cell);
         }

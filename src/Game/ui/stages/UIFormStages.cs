@@ -2,6 +2,7 @@ using Drevik.Battle.Session;
 using Drevik.Save.Local;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.UI.Animators;
 using Drevik.UI.Forms;
 using Drevik.UI.Paged;
 using Drevik.UI.Scroll;
@@ -51,6 +52,12 @@ public sealed class UIFormStages : UIForm
     public UISelectableItem? ButtonChange { get; set; }
 
     public UISelectableItem? CloseButton { get; set; }
+
+    /// <summary>Brings the title in: when the list opens and where it settles.</summary>
+    public AlphaAnimator? TitleShowAnimation { get; set; }
+
+    /// <summary>Takes the title away while the list is dragged.</summary>
+    public AlphaAnimator? TitleHideAnimation { get; set; }
 
     /// <summary>The title's look for the normal chapters.</summary>
     public GameObject? TitleNormal { get; set; }
@@ -209,8 +216,21 @@ public sealed class UIFormStages : UIForm
         }
     }
 
-    // The title hides while the list is dragged and shows again where it settles.
-    private void SetTitleShown(bool shown) => TitleText?.GameObject.SetActive(shown);
+    // The title fades out while the list is dragged and back in where it settles; the fade running the other
+    // way stops where it is, so a quick drag does not make the title jump.
+    private void SetTitleShown(bool shown)
+    {
+        AlphaAnimator? play = shown ? TitleShowAnimation : TitleHideAnimation;
+        AlphaAnimator? other = shown ? TitleHideAnimation : TitleShowAnimation;
+        if (play is null)
+        {
+            return;
+        }
+
+        other?.GetSequence()?.Kill();
+        play.GetSequence()?.Kill();
+        play.Animate(0f, null);
+    }
 
     private static void SetText(QbText? label, string text)
     {

@@ -1,8 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
+using Drevik.UI.Extensions;
+using Drevik.UI.Styles;
 using Engine;
 using Engine.Content;
 using Engine.UI;
@@ -12,7 +15,7 @@ namespace Drevik.UI.Stages;
 
 /// <summary>
 /// One reward of a chapter chest: the icon on its back (a material's back, else the kind's quality back), the
-/// count, and for revives a caption instead of the icon. Hero cards, which no chest gives yet, show the card group.
+/// count, and for revives a caption instead of the icon; a hero card shows its back, rarity frame and the hidden-card mark.
 /// </summary>
 public sealed class UIStageBoxRewardInfoWidget : Behaviour
 {
@@ -26,9 +29,22 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
 
     public Image? Icon { get; set; }
 
+    public Image? HeroCardBack { get; set; }
+
+    /// <summary>The card's rarity frame; a common card has none.</summary>
+    public Image? HeroCardRarity { get; set; }
+
+    /// <summary>Stands for a card not known before it is drawn.</summary>
+    public GameObject? UnknownHeroCardIcon { get; set; }
+
+    public Image? HeroCardIcon { get; set; }
+
     public QbText? CountText { get; set; }
 
     public QbText? ContentText { get; set; }
+
+    /// <summary>How the cell pops in when its chest is shown.</summary>
+    public UIAppearanceControlableItems? Appearance { get; set; }
 
     public void Refresh(StageRewardHelper.StageRewardData data)
     {
@@ -44,7 +60,11 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
             ContentText.text = Locale.FormStageReward.CurrencyRebornLabel;
         }
 
-        if (!card)
+        if (card)
+        {
+            ShowCard((int)(data.Id - QbLogicCurrencyType.HeroCardCommon) + 1);
+        }
+        else
         {
             if (IconBack is not null)
             {
@@ -58,6 +78,12 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
                 Sprite? icon = reborn ? null : FormUtility.GetSprite(AtlasesManager.EquipAtlasName, data.IconId);
                 Icon.Sprite = icon;
                 Icon.GameObject.SetActive(icon is not null);
+                if (icon is not null)
+                {
+                    // A material's picture sits further in from its back's edge.
+                    Vector4 inset = EquipmentHelper.GetIconOffset(material, false);
+                    Icon.RectTransform.SetOffsets(inset.X, inset.Y, inset.Z, inset.W);
+                }
             }
         }
 
@@ -65,5 +91,27 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
         {
             CountText.text = string.Format(CultureInfo.InvariantCulture, "<size=78%>X</size>{0}", data.Count);
         }
+    }
+
+    // A chest names the card's rarity only: the card itself is drawn when the chest opens, so the cell shows a
+    // level-one back, the rarity frame (none for a common card) and the hidden-card mark.
+    private void ShowCard(int rarity)
+    {
+        if (HeroCardBack is not null)
+        {
+            HeroCardBack.Sprite = FormUtility.GetSprite(AtlasesManager.HeroCardsAtlasName, "ui_hero_back_1");
+        }
+
+        if (HeroCardRarity is not null)
+        {
+            Sprite? frame = rarity > 1
+                ? FormUtility.GetSprite(AtlasesManager.HeroCardsAtlasName, string.Format(CultureInfo.InvariantCulture, "ui_hero_rarity_1_{0}", rarity))
+                : null;
+            HeroCardRarity.Sprite = frame;
+            HeroCardRarity.GameObject.SetActive(frame is not null);
+        }
+
+        UnknownHeroCardIcon?.SetActive(true);
+        HeroCardIcon?.GameObject.SetActive(false);
     }
 }
