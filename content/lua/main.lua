@@ -481,31 +481,126 @@ function change_arena(_, cmd)
     return nil
 end
 
--- Wears an owned item in a slot (taking it out of any other), or takes it off.
-function equip_item(_, cmd)
-    local id, position = cmd.item_id, cmd.position
-    if type(id) ~= "string" or id == "" or string.find(id, "/", 1, true) ~= nil
-        or model_read_any({"equip", "list", id}) == nil then
-        return {code = "bad_param", key = "item_id"}
+-- Equipment. An item is named by its key under "equip/list"; a key is never empty and holds no "/", so it
+-- can only ever name one record. Slot kinds follow the wear slots: 0 weapon, 1 armour, 2-3 rings, 4-5 pets.
+
+local SLOT_POSITIONS = {[0] = 1, [1] = 2, [2] = 5, [3] = 5, [4] = 6, [5] = 6}
+local EQUIP_KIND = 0
+
+-- The owned record of a key the command sent, or nil.
+local function owned_item(id)
+    if type(id) ~= "string" or id == "" or string.find(id, "/", 1, true) ~= nil then
+        return nil
     end
-    if not whole(position, WEAR_SLOTS - 1) then
-        return {code = "bad_param", key = "position"}
+    local item = model_read_any({"equip", "list", id})
+    if type(item) ~= "table" then
+        return nil
     end
-    local wears = model_read_any({"equip", "wears"})
-    if type(wears) ~= "table" then
-        return {code = "no_wears"}
+    return item
+end
+
+local function equip_row(item)
+    if math.type(item.EquipID) ~= "integer" then
+        return nil
     end
+    return get_from_config(nil, {"Equipment", tostring(item.EquipID)})
+end
+
+local function row_int(row, key, default)
+    return math.tointeger(tonumber(row[key])) or default
+end
+
+local function selected_card()
+    return math.max(1, model_get("user", "selected_card", "code"))
+end
+
+-- Empties every slot that holds the item.
+local function take_off(id, wears)
     for slot = 1, WEAR_SLOTS do
         if wears[slot] == id then
             model_write_any_array(nil, {"equip", "wears"}, slot - 1)
         end
     end
+end
+
+-- "drevik_equip_item": takes an owned item off (any position, -1 included), or wears an owned equipment item in a
+-- slot of its row's kind whose card is none or the selected hero's; the item it replaces there is taken off.
+function equip_item(_, cmd)
+    local id, position = cmd.item_id, cmd.position
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_id"}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
     if cmd.unequip == true then
+        if math.type(position) ~= "integer" or position < -1 or position >= WEAR_SLOTS then
+            return {code = "bad_param", key = "position"}
+        end
+        take_off(id, wears)
         model_write_any(-1, {"equip", "list", id, "WearIndex"})
         return nil
     end
+    if not whole(position, WEAR_SLOTS - 1) then
+        return {code = "bad_param", key = "position"}
+    end
+    local row = equip_row(item)
+    if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND or row_int(row, "Position", 0) ~= SLOT_POSITIONS[position] then
+        return {code = "wrong_slot", key = "position"}
+    end
+    local card = row_int(row, "CardId", 0)
+    if card ~= 0 and card ~= selected_card() then
+        return {code = "other_hero_item", card = card}
+    end
+    local replaced = wears[position + 1]
+    if type(replaced) == "string" and replaced ~= id and owned_item(replaced) ~= nil then
+        model_write_any(-1, {"equip", "list", replaced, "WearIndex"})
+    end
+    take_off(id, wears)
     model_write_any_array(id, {"equip", "wears"}, position)
     model_write_any(position, {"equip", "list", id, "WearIndex"})
+    return nil
+end
+
+-- "drevik_upgrade_item": one level up for an owned equipment item below its row's MaxLevel, paid with the gold and
+-- the material of the EquipmentUpg row of its level; the material must be the one its row names.
+function upgrade_item(_, cmd)
+    local id = cmd.item_id
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_id"}
+    end
+    local row = equip_row(item)
+    if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND then
+        return {code = "bad_param", key = "item_id"}
+    end
+    local material = "ID_" .. row_int(row, "UpgradeNeed", 1)
+    if cmd.material_id ~= material then
+        return {code = "bad_param", key = "material_id"}
+    end
+    local level = math.tointeger(item.Level) or 0
+    if level < 1 or level >= row_int(row, "MaxLevel", -1) then
+        return {code = "max_level", level = level}
+    end
+    local upg = get_from_config(nil, {"EquipmentUpg", tostring(level)})
+    if upg == nil then
+        return {code = "no_upgrade_row", level = level}
+    end
+    local coins, need = row_int(upg, "UpCoins", 0), row_int(upg, "UpMaterials", 0)
+    local gold = model_get("save_data", "userInfo", "Gold")
+    if gold < coins then
+        return {code = "not enough gold", need = coins, have = gold}
+    end
+    local have = model_read_any({"equip", "list", material, "Count"})
+    have = math.tointeger(have) or 0
+    if have < need then
+        return {code = "not enough material", need = need, have = have}
+    end
+    model_write_any(gold - coins, {"save_data", "userInfo", "Gold"})
+    model_write_any(have - need, {"equip", "list", material, "Count"})
+    model_write_any(level + 1, {"equip", "list", id, "Level"})
     return nil
 end
 
