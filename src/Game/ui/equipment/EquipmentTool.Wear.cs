@@ -12,8 +12,8 @@ public sealed partial class EquipmentTool
     private const string WearTag = "EquipmentTool";
 
     /// <summary>
-    /// Sends the wear (or take-off) command for the item and, when the rules took it, plays the slot's sound on
-    /// putting on, processes the change and mirrors it into the local save.
+    /// Sends the wear (or take-off) command for the item and, when the rules take it, plays the slot's sound on
+    /// putting on, processes the change and mirrors it into the local save; false when refused.
     /// </summary>
     public static bool ExecuteEquipAction(EquipmentData data, int wearIndex, bool unequip)
     {
@@ -23,7 +23,8 @@ public sealed partial class EquipmentTool
             return false;
         }
 
-        if (new EquipItemAction(data.UniqueID, wearIndex, unequip).Execute(false, true, true, true).Length > 0)
+        // A real run alone reports no refusal; the dry run first keeps a refused wear silent and out of the save.
+        if (!new EquipItemAction(data.UniqueID, wearIndex, unequip).ExecuteAction(false))
         {
             return false;
         }
