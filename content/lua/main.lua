@@ -86,6 +86,23 @@ function get_time_reward_skill_lvl()
     return model_get("user", "skills", "time_reward")
 end
 
+-- The gold and material an item's upgrades from level 1 to its level cost, by the EquipmentUpg rows.
+local MATERIAL_KEY = "material_"
+
+-- The rows end at the cap, so a level past them costs no more than the last row.
+local function upgrades_spent(level)
+    local coins, spent = 0, 0
+    for l = 1, level - 1 do
+        local upg = get_from_config(nil, {"EquipmentUpg", tostring(l)})
+        if upg == nil then
+            break
+        end
+        coins = coins + (tonumber(upg.UpCoins) or 0)
+        spent = spent + (tonumber(upg.UpMaterials) or 0)
+    end
+    return coins, spent
+end
+
 -- Costs
 
 function get_gold_offer(offer_code)
@@ -98,7 +115,8 @@ function reforge_price()
 end
 
 function polish_price(equip_uid)
-    local level = model_get("equip", tostring(equip_uid), "level")
+    local level = model_read_any({"equip", "list", tostring(equip_uid), "Level"})
+    if math.type(level) ~= "integer" then level = 0 end
     return 100 * (level + 1)
 end
 
@@ -106,16 +124,20 @@ function scale_reward_with_level(reward, count)
     return count * (10 + stat("level")) // 10
 end
 
+-- What dismantling the items gives: gold by quality and half the upgrade gold spent, the upgrade materials spent
+-- back (one more of the kind for each item), and technology by quality. Unknown ids give nothing.
 function dismantle_all_equip(uids, _)
     local gold, materials, tech = 0, {}, 0
     for _, uid in ipairs(uids or {}) do
-        local level = model_get("equip", uid, "level")
-        local material = model_get("equip", uid, "material")
-        gold = gold + 20 * (level + 1)
-        tech = tech + level
-        if material > 0 then
-            local key = "material_" .. material
-            materials[key] = (materials[key] or 0) + 1
+        local item = model_read_any({"equip", "list", tostring(uid)})
+        local row = type(item) == "table" and get_from_config(nil, {"Equipment", tostring(item.EquipID)}) or nil
+        if type(row) == "table" then
+            local quality = math.tointeger(tonumber(row.Quality or 1)) or 1
+            local coins, spent = upgrades_spent(math.type(item.Level) == "integer" and item.Level or 1)
+            gold = gold + 20 * quality + coins // 2
+            tech = tech + 5 * quality
+            local key = MATERIAL_KEY .. (math.tointeger(tonumber(row.UpgradeNeed or 1)) or 1)
+            materials[key] = (materials[key] or 0) + spent + 1
         end
     end
     return gold, materials, tech
@@ -160,8 +182,18 @@ function find_weapon_unique_id_for_card(card_code)
     return model_get("equip", uid, "code"), uid
 end
 
+-- A hero uses an item when an owned card's "w_uid" names it.
 function if_hero_wears_item_with_id(uid)
-    return model_get("equip", tostring(uid), "worn") == 1
+    local cards = model_read_any({"cards"})
+    if type(cards) ~= "table" then
+        return false
+    end
+    for _, card in pairs(cards) do
+        if type(card) == "table" and card.w_uid == tostring(uid) then
+            return true
+        end
+    end
+    return false
 end
 
 function get_arena_lvl_required(arena)
@@ -506,8 +538,19 @@ local function equip_row(item)
     return get_from_config(nil, {"Equipment", tostring(item.EquipID)})
 end
 
+-- A whole number read from a record or a row (numbers or digit texts), else the default.
+local function int_or(v, default)
+    if type(v) == "string" then
+        v = tonumber(v)
+    end
+    if type(v) == "number" then
+        return math.tointeger(v) or default
+    end
+    return default
+end
+
 local function row_int(row, key, default)
-    return math.tointeger(tonumber(row[key])) or default
+    return int_or(row[key], default)
 end
 
 local function selected_card()
@@ -580,7 +623,7 @@ function upgrade_item(_, cmd)
     if cmd.material_id ~= material then
         return {code = "bad_param", key = "material_id"}
     end
-    local level = math.tointeger(item.Level) or 0
+    local level = int_or(item.Level, 0)
     if level < 1 or level >= row_int(row, "MaxLevel", -1) then
         return {code = "max_level", level = level}
     end
@@ -593,14 +636,168 @@ function upgrade_item(_, cmd)
     if gold < coins then
         return {code = "not enough gold", need = coins, have = gold}
     end
-    local have = model_read_any({"equip", "list", material, "Count"})
-    have = math.tointeger(have) or 0
+    local have = int_or(model_read_any({"equip", "list", material, "Count"}), 0)
     if have < need then
         return {code = "not enough material", need = need, have = have}
     end
     model_write_any(gold - coins, {"save_data", "userInfo", "Gold"})
     model_write_any(have - need, {"equip", "list", material, "Count"})
     model_write_any(level + 1, {"equip", "list", id, "Level"})
+    return nil
+end
+
+local MAX_DISMANTLE = 100
+local FUSE_NEED = 3
+local MAX_FUSE_QUALITY = 5
+
+local function is_worn(id, item, wears)
+    if int_or(item.WearIndex, 0) ~= -1 then
+        return true
+    end
+    for slot = 1, WEAR_SLOTS do
+        if wears[slot] == id then
+            return true
+        end
+    end
+    return false
+end
+
+local function free_to_consume(id, item, wears)
+    return item.Locked ~= 1 and not is_worn(id, item, wears) and not if_hero_wears_item_with_id(id)
+end
+
+local function add_material(code, count)
+    local uid = "ID_" .. code
+    local have = int_or(model_read_any({"equip", "list", uid, "Count"}), nil)
+    if have == nil then
+        new_equip_record(uid, code, count)
+    else
+        model_write_any(have + count, {"equip", "list", uid, "Count"})
+    end
+end
+
+local function add_gold(gold)
+    if gold > 0 then
+        model_write_any(model_get("save_data", "userInfo", "Gold") + gold, {"save_data", "userInfo", "Gold"})
+    end
+end
+
+-- The row of the same kind one quality up, or nil.
+local function next_quality_row(row)
+    local base, quality, position = row_int(row, "IdBase", 0), row_int(row, "Quality", 6), row_int(row, "Position", 0)
+    local found = nil
+    foreach_config_val(nil, {"Equipment"}, function(_, other)
+        if type(other) == "table" and row_int(other, "IdBase", -1) == base and row_int(other, "Quality", 0) == quality + 1
+            and row_int(other, "Position", -1) == position then
+            found = other
+            return true
+        end
+        return false
+    end)
+    return found
+end
+
+-- "drevik_fuse_item": three owned, unlocked items of one code (qualities 1-5, fused three at a time). The first keeps
+-- its id, level and slot and becomes its kind's next quality; the other two, neither worn nor used by a hero, go,
+-- giving back the materials and half the gold their upgrades cost.
+function fuse_item(_, cmd)
+    local ids = {cmd.id1, cmd.id2, cmd.id3}
+    local items = {}
+    for i, id in ipairs(ids) do
+        items[i] = owned_item(id)
+        if items[i] == nil then
+            return {code = "bad_param", key = "id" .. i}
+        end
+    end
+    if #items ~= FUSE_NEED or ids[1] == ids[2] or ids[1] == ids[3] or ids[2] == ids[3] then
+        return {code = "bad_param", key = "id"}
+    end
+    local code = items[1].EquipID
+    local row = equip_row(items[1])
+    if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND or row_int(row, "BreakNeed", 0) ~= FUSE_NEED then
+        return {code = "not_fusable", id = code}
+    end
+    local quality = row_int(row, "Quality", 6)
+    if quality < 1 or quality > MAX_FUSE_QUALITY then
+        return {code = "not_fusable", id = code}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
+    for i, item in ipairs(items) do
+        if item.EquipID ~= code or item.Locked == 1 then
+            return {code = "not_fusable", key = "id" .. i}
+        end
+        if i > 1 and not free_to_consume(ids[i], item, wears) then
+            return {code = "item_in_use", key = "id" .. i}
+        end
+    end
+    local next_row = next_quality_row(row)
+    if next_row == nil then
+        return {code = "no_next_quality", id = code}
+    end
+    local gold, material = 0, 0
+    for i = 2, FUSE_NEED do
+        local coins, spent = upgrades_spent(int_or(items[i].Level, 1))
+        gold = gold + coins // 2
+        material = material + spent
+        model_write_any(nil, {"equip", "list", ids[i]})
+    end
+    model_write_any(row_int(next_row, "Id", 0), {"equip", "list", ids[1], "EquipID"})
+    if material > 0 then
+        add_material(row_int(row, "UpgradeNeed", 1), material)
+    end
+    add_gold(gold)
+    return nil
+end
+
+-- "drevik_dismantle_equip": 1 to 100 distinct owned equipment items, none worn, locked or used by a hero, go for the
+-- yields dismantle_all_equip gives.
+function dismantle_equip(_, cmd)
+    local uids = cmd.equips
+    if type(uids) ~= "table" or #uids < 1 or #uids > MAX_DISMANTLE then
+        return {code = "bad_param", key = "equips"}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
+    local seen = {}
+    for i, id in ipairs(uids) do
+        local item = owned_item(id)
+        if item == nil or seen[id] then
+            return {code = "bad_param", key = "equips", index = i}
+        end
+        seen[id] = true
+        local row = equip_row(item)
+        if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND then
+            return {code = "not_dismantlable", index = i}
+        end
+        if not free_to_consume(id, item, wears) then
+            return {code = "item_in_use", index = i}
+        end
+    end
+    local gold, materials, tech = dismantle_all_equip(uids, nil)
+    for _, id in ipairs(uids) do
+        model_write_any(nil, {"equip", "list", id})
+    end
+    add_gold(gold)
+    -- In code order, so both sides write the records alike.
+    local codes = {}
+    for key, count in pairs(materials) do
+        local material = int_or(string.sub(key, #MATERIAL_KEY + 1), nil)
+        if string.sub(key, 1, #MATERIAL_KEY) == MATERIAL_KEY and material ~= nil and count > 0 then
+            codes[#codes + 1] = material
+        end
+    end
+    table.sort(codes)
+    for _, material in ipairs(codes) do
+        add_material(material, materials[MATERIAL_KEY .. material])
+    end
+    if tech > 0 then
+        model_write_any(model_get("save_data", "userInfo", "technology") + tech, {"save_data", "userInfo", "technology"})
+    end
     return nil
 end
 

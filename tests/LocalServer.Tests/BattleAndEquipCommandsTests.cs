@@ -279,7 +279,7 @@ public sealed class BattleAndEquipCommandsTests
         "{\"chapter\": 0, \"stage\": 0, \"get_gold\": 0, \"dna\": 0, \"bosses\": 0, \"monsters\": 0, " + equips
         + " \"survive_times\": 0, \"get_exp\": 0, \"level_up_count\": 0, \"level\": 0}";
 
-    private static JsonMap Command(string name, int actionNum, long counter, string parameters)
+    internal static JsonMap Command(string name, int actionNum, long counter, string parameters)
     {
         var command = new JsonMap
         {

@@ -115,6 +115,20 @@ public sealed class EquipmentCommandsTests : IDisposable
         Assert.Equal((2, 4, 150), (item.Level, item.MaterialHave, ProcessorFixture.Slot("save_data", "userInfo", "Gold")));
     }
 
+    [Fact]
+    public void A_dismantle_of_one_item_sends_a_list_of_one_and_the_client_applies_its_yield()
+    {
+        Assert.True(new DismantleEquipAction(["r3"]).ExecuteAction(false));
+        ProcessorFixture.Processor.ProcessRequests(true);
+
+        IDictionary<string, object?> entry = ProcessorFixture.Entries().Concat(fixture.Sent.SelectMany(s => s.Request.actions)).Single();
+        Assert.Equal("[\"r3\"]", JsonTree.Write(entry["equips"]));
+        Assert.Null(ProcessorFixture.Model.Read("equip", "list", "r3"));
+
+        // Quality 2 at level 1: 40 gold, 10 technology and one ring material.
+        Assert.Equal((540, 10, 1), (ProcessorFixture.Slot("save_data", "userInfo", "Gold"), ProcessorFixture.Slot("save_data", "userInfo", "technology"), ProcessorFixture.Model.ReadInt("equip", "list", "ID_30103", "Count")));
+    }
+
     private List<string> Sent() =>
         [.. fixture.SentCommands(), .. ProcessorFixture.Entries().Select(entry => (string)entry["cmd"]!)];
 
