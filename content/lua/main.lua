@@ -801,6 +801,143 @@ function dismantle_equip(_, cmd)
     return nil
 end
 
+-- Reforge skills. An item holds its row's ReforgeSkillsCount skills (1 when absent) under "skills", keyed by base id.
+-- Draws are made by rnd seeded from the command's time and "user/stats/reforge_count", so both sides draw alike.
+
+local SEED_MOD = 2147483647
+
+local function reforge_list(row)
+    local list = {}
+    if type(row.ReforgeSkills) == "table" then
+        for _, entry in ipairs(row.ReforgeSkills) do
+            local id = int_or(entry, 0)
+            if id > 0 then
+                list[#list + 1] = id
+            end
+        end
+    end
+    return list
+end
+
+-- count distinct skills of the list, drawn in turn from what is left.
+local function draw_skills(list, count, seed)
+    local pool = {}
+    for i, id in ipairs(list) do pool[i] = id end
+    local picks = {}
+    for i = 1, math.min(count, #pool) do
+        local index = rnd((seed + i) % SEED_MOD, 1, #pool + 1)
+        picks[#picks + 1] = table.remove(pool, index)
+    end
+    return picks
+end
+
+local function write_skills(id, picks)
+    model_write_any(nil, {"equip", "list", id, "skills"})
+    for _, skill in ipairs(picks) do
+        model_write_any(1, {"equip", "list", id, "skills", tostring(skill)})
+    end
+end
+
+local function pay_technology(price)
+    local have = model_get("save_data", "userInfo", "technology")
+    if price < 0 or have < price then
+        return {code = "not enough technology", need = price, have = have}
+    end
+    model_write_any(have - price, {"save_data", "userInfo", "technology"})
+    return nil
+end
+
+local function command_seed(cmd)
+    if math.type(cmd.at) ~= "integer" then
+        return nil
+    end
+    return (cmd.at % SEED_MOD + 7919 * stat("reforge_count")) % SEED_MOD
+end
+
+-- "reforge_item": an owned item with skills draws as many new ones from its row's list, for reforge_price().
+function reforge_item(_, cmd)
+    local id = cmd.item_uid
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_uid"}
+    end
+    local row = equip_row(item)
+    local list = row and reforge_list(row) or {}
+    local held = 0
+    if type(item.skills) == "table" then
+        for _ in pairs(item.skills) do held = held + 1 end
+    end
+    if #list == 0 or held == 0 then
+        return {code = "no_skills", key = "item_uid"}
+    end
+    local seed = command_seed(cmd)
+    if seed == nil then
+        return {code = "bad_param", key = "at"}
+    end
+    local refused = pay_technology(math.floor(reforge_price() + 0.5))
+    if refused ~= nil then
+        return refused
+    end
+    write_skills(id, draw_skills(list, held, seed))
+    model_set("user", "stats", "reforge_count", stat("reforge_count") + 1)
+    return nil
+end
+
+-- "polish_item": one polish step more for an owned item with skills, below its row's PolishCount, for polish_price(uid).
+function polish_item(_, cmd)
+    local id = cmd.item_uid
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_uid"}
+    end
+    local row = equip_row(item)
+    if row == nil or type(item.skills) ~= "table" then
+        return {code = "no_skills", key = "item_uid"}
+    end
+    local polished = int_or(item.polished, 0)
+    if polished >= row_int(row, "PolishCount", 1) then
+        return {code = "polish_maxed", polished = polished}
+    end
+    local refused = pay_technology(math.floor(polish_price(id) + 0.5))
+    if refused ~= nil then
+        return refused
+    end
+    model_write_any(polished + 1, {"equip", "list", id, "polished"})
+    return nil
+end
+
+-- "initial_reforge": once, the first skills of every owned item whose row has a list and that holds none; then the
+-- flag "user/other/init_reforge".
+function initial_reforge(_, cmd)
+    if model_get("user", "other", "init_reforge") ~= 0 then
+        return {code = "already_done"}
+    end
+    local seed = command_seed(cmd)
+    if seed == nil then
+        return {code = "bad_param", key = "at"}
+    end
+    local list = model_read_any({"equip", "list"})
+    if type(list) == "table" then
+        local ids = {}
+        for id, item in pairs(list) do
+            if type(item) == "table" and item.skills == nil then
+                ids[#ids + 1] = id
+            end
+        end
+        -- In id order, so both sides draw for the same items in the same turn.
+        table.sort(ids)
+        for n, id in ipairs(ids) do
+            local row = equip_row(list[id])
+            local skills = row and reforge_list(row) or {}
+            if #skills > 0 then
+                write_skills(id, draw_skills(skills, row_int(row, "ReforgeSkillsCount", 1), (seed + 101 * n) % SEED_MOD))
+            end
+        end
+    end
+    model_set("user", "other", "init_reforge", 1)
+    return nil
+end
+
 -- Every owned item is seen: its new mark goes false. A record that is not a table is left alone.
 function see_equip(_, _)
     local list = model_read_any({"equip", "list"})

@@ -10,7 +10,7 @@ namespace LocalServer.Tests;
 /// The fuse and dismantle commands on the server: what each takes and gives, and what it refuses whole.
 /// The world adds three quality-1 bows to the starting one: b1 worn at level 3, b2 at level 2, b3 new.
 /// </summary>
-public sealed class FuseAndDismantleCommandsTests
+public sealed class EquipmentWorkshopCommandsTests
 {
     private const string UserId = "f1f2f3f4e5f6a7b8c9d0";
 
@@ -84,6 +84,80 @@ public sealed class FuseAndDismantleCommandsTests
         Assert.Equal((6, 7), (Map(list["ID_30103"])["Count"], Map(list["ID_30101"])["Count"]));
         IDictionary<string, object?> user = Map(Map(world["save_data"])["userInfo"]);
         Assert.Equal((590, 10), (user["Gold"], user["technology"]));
+    }
+
+    // Every case below starts with 200 technology and the vest holding skill 903.
+    public static TheoryData<string, string, string, bool> Workshop => new()
+    {
+        { "", "reforge_item", """{"item_uid": "a1"}""", true },
+        { "", "polish_item", """{"item_uid": "a1"}""", true },
+        { "save_data/userInfo/technology=49", "reforge_item", """{"item_uid": "a1"}""", false },
+        { "save_data/userInfo/technology=199", "polish_item", """{"item_uid": "a1"}""", false },
+        { "equip/list/a1/polished=3", "polish_item", """{"item_uid": "a1"}""", false },
+        { "", "reforge_item", """{"item_uid": "w1"}""", false },
+        { "", "polish_item", """{"item_uid": "w1"}""", false },
+        { "", "reforge_item", """{"item_uid": "a1/skills"}""", false },
+        { "", "polish_item", """{"item_uid": "nobody"}""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Workshop))]
+    public async Task Reforge_and_polish_are_paid_in_technology_or_refused_whole(string change, string command, string parameters, bool applied)
+    {
+        string world = World(change.Length > 0 ? change : "user/stats/reforge_count=0");
+        var tree = (JsonMap)JsonTree.Parse(world)!;
+        ((JsonMap)((JsonMap)((JsonMap)tree["equip"]!)["list"]!)["a1"]!)["skills"] = JsonTree.Parse("""{"903": 1}""");
+        var user = (JsonMap)((JsonMap)tree["save_data"]!)["userInfo"]!;
+        user.TryAdd("technology", 200);
+        await using ServerFixture fixture = await StartShippedAsync(JsonTree.Write(tree));
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_see_equip", 1, 1, "{}")));
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command(command, 2, 2, parameters)));
+
+        Assert.Equal(applied, !Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]).Any());
+        IDictionary<string, object?> after = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!));
+        if (!applied)
+        {
+            Assert.Equal(before, JsonTree.Write(after));
+            return;
+        }
+
+        // A reforge costs 50 at the first and draws one skill of the vest's two; a polish of a level-1 item costs 200.
+        IDictionary<string, object?> vest = Map(Map(Map(after["equip"])["list"])["a1"]);
+        int technology = Map(Map(after["save_data"])["userInfo"]).TryGetValue("technology", out object? left) ? (int)left! : 0;
+        if (command == "reforge_item")
+        {
+            Assert.Equal(150, technology);
+            Assert.Contains(Assert.Single(Map(vest["skills"])).Key, new[] { "903", "904" });
+            Assert.Equal(1, Map(Map(after["user"])["stats"])["reforge_count"]);
+        }
+        else
+        {
+            Assert.Equal((0, 1), (technology, vest["polished"]));
+        }
+    }
+
+    [Fact]
+    public async Task The_initial_reforge_gives_every_item_of_a_listed_row_its_first_skill_once()
+    {
+        await using ServerFixture fixture = await StartShippedAsync(World(""));
+
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("initial_reforge", 1, 1, "{}")));
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("initial_reforge", 2, 2, "{}")));
+
+        Assert.NotEmpty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
+        IDictionary<string, object?> world = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!));
+        IDictionary<string, object?> list = Map(Map(world["equip"])["list"]);
+        Assert.Equal(1, Map(Map(world["user"])["other"])["init_reforge"]);
+        foreach (string uid in new[] { "w1", "a1", "b1", "b2", "b3", "o1" })
+        {
+            string skill = Assert.Single(Map(Map(list[uid])["skills"])).Key;
+            Assert.Contains(skill, uid == "a1" ? new[] { "903", "904" } : new[] { "901", "902" });
+        }
+
+        Assert.False(Map(list["r1"]).ContainsKey("skills"));
+        Assert.False(Map(list["ID_30101"]).ContainsKey("skills"));
     }
 
     // The starting world with three bows and one change "path=json" (none when empty).
