@@ -176,10 +176,13 @@ function get_card_over_limit_by_rarity(rarity)
     return 10 * (rarity + 1)
 end
 
+-- The weapon bound to the card ("cards/<code>/w_uid") and its code; 0 and "" when none is bound.
 function find_weapon_unique_id_for_card(card_code)
-    local uid = lib_model:ReadString("cards", tostring(card_code), "weapon_uid")
-    if uid == nil then return 0, "" end
-    return model_get("equip", uid, "code"), uid
+    local uid = lib_model:ReadString("cards", tostring(card_code), "w_uid")
+    if uid == nil or uid == "" then return 0, "" end
+    local code = model_read_any({"equip", "list", uid, "EquipID"})
+    if math.type(code) ~= "integer" then code = 0 end
+    return code, uid
 end
 
 -- A hero uses an item when an owned card's "w_uid" names it.
