@@ -129,6 +129,19 @@ public sealed class EquipmentCommandsTests : IDisposable
         Assert.Equal((540, 10, 1), (ProcessorFixture.Slot("save_data", "userInfo", "Gold"), ProcessorFixture.Slot("save_data", "userInfo", "technology"), ProcessorFixture.Model.ReadInt("equip", "list", "ID_30103", "Count")));
     }
 
+    [Fact]
+    public void The_first_reforge_gives_each_listed_item_one_skill_of_its_row_once()
+    {
+        Assert.True(new InitialReforgeAction().ExecuteAction(false));
+        ProcessorFixture.Processor.ProcessRequests(true);
+
+        Assert.Contains(Assert.Single(EquipmentHelper.GetEquipByUniqueID("w1")!.Skills!).Key, new[] { "901", "902" });
+        Assert.Contains(Assert.Single(EquipmentHelper.GetEquipByUniqueID("a1")!.Skills!).Key, new[] { "903", "904" });
+        Assert.False(EquipmentHelper.GetEquipByUniqueID("r1")!.HasSkills);
+        Assert.Equal(1, ProcessorFixture.Model.ReadInt("user", "other", "init_reforge"));
+        Assert.False(new InitialReforgeAction().ExecuteAction(false));
+    }
+
     private List<string> Sent() =>
         [.. fixture.SentCommands(), .. ProcessorFixture.Entries().Select(entry => (string)entry["cmd"]!)];
 
