@@ -137,6 +137,23 @@ function get_time_reward_skill_lvl()
     return model_get("user", "skills", "time_reward")
 end
 
+-- The gold and material an item's upgrades from level 1 to its level cost, by the EquipmentUpg rows.
+local MATERIAL_KEY = "material_"
+
+-- The rows end at the cap, so a level past them costs no more than the last row.
+local function upgrades_spent(level)
+    local coins, spent = 0, 0
+    for l = 1, level - 1 do
+        local upg = get_from_config(nil, {"EquipmentUpg", tostring(l)})
+        if upg == nil then
+            break
+        end
+        coins = coins + (tonumber(upg.UpCoins) or 0)
+        spent = spent + (tonumber(upg.UpMaterials) or 0)
+    end
+    return coins, spent
+end
+
 -- Costs
 
 -- The gold of a pack: its "Gold" row's "Amount"; a code without a row gives none.
@@ -151,7 +168,8 @@ function reforge_price()
 end
 
 function polish_price(equip_uid)
-    local level = model_get("equip", tostring(equip_uid), "level")
+    local level = model_read_any({"equip", "list", tostring(equip_uid), "Level"})
+    if math.type(level) ~= "integer" then level = 0 end
     return 100 * (level + 1)
 end
 
@@ -159,16 +177,20 @@ function scale_reward_with_level(reward, count)
     return count * (10 + stat("level")) // 10
 end
 
+-- What dismantling the items gives: gold by quality and half the upgrade gold spent, the upgrade materials spent
+-- back (one more of the kind for each item), and technology by quality. Unknown ids give nothing.
 function dismantle_all_equip(uids, _)
     local gold, materials, tech = 0, {}, 0
     for _, uid in ipairs(uids or {}) do
-        local level = model_get("equip", uid, "level")
-        local material = model_get("equip", uid, "material")
-        gold = gold + 20 * (level + 1)
-        tech = tech + level
-        if material > 0 then
-            local key = "material_" .. material
-            materials[key] = (materials[key] or 0) + 1
+        local item = model_read_any({"equip", "list", tostring(uid)})
+        local row = type(item) == "table" and get_from_config(nil, {"Equipment", tostring(item.EquipID)}) or nil
+        if type(row) == "table" then
+            local quality = math.tointeger(tonumber(row.Quality or 1)) or 1
+            local coins, spent = upgrades_spent(math.type(item.Level) == "integer" and item.Level or 1)
+            gold = gold + 20 * quality + coins // 2
+            tech = tech + 5 * quality
+            local key = MATERIAL_KEY .. (math.tointeger(tonumber(row.UpgradeNeed or 1)) or 1)
+            materials[key] = (materials[key] or 0) + spent + 1
         end
     end
     return gold, materials, tech
@@ -209,14 +231,27 @@ function get_card_over_limit_by_rarity(rarity)
     return 10 * (rarity + 1)
 end
 
+-- The weapon bound to the card ("cards/<code>/w_uid") and its code; 0 and "" when none is bound.
 function find_weapon_unique_id_for_card(card_code)
-    local uid = lib_model:ReadString("cards", tostring(card_code), "weapon_uid")
-    if uid == nil then return 0, "" end
-    return model_get("equip", uid, "code"), uid
+    local uid = lib_model:ReadString("cards", tostring(card_code), "w_uid")
+    if uid == nil or uid == "" then return 0, "" end
+    local code = model_read_any({"equip", "list", uid, "EquipID"})
+    if math.type(code) ~= "integer" then code = 0 end
+    return code, uid
 end
 
+-- A hero uses an item when an owned card's "w_uid" names it.
 function if_hero_wears_item_with_id(uid)
-    return model_get("equip", tostring(uid), "worn") == 1
+    local cards = model_read_any({"cards"})
+    if type(cards) ~= "table" then
+        return false
+    end
+    for _, card in pairs(cards) do
+        if type(card) == "table" and card.w_uid == tostring(uid) then
+            return true
+        end
+    end
+    return false
 end
 
 function get_arena_lvl_required(arena)
@@ -537,31 +572,428 @@ function change_arena(_, cmd)
     return nil
 end
 
--- Wears an owned item in a slot (taking it out of any other), or takes it off.
-function equip_item(_, cmd)
-    local id, position = cmd.item_id, cmd.position
-    if type(id) ~= "string" or id == "" or string.find(id, "/", 1, true) ~= nil
-        or model_read_any({"equip", "list", id}) == nil then
-        return {code = "bad_param", key = "item_id"}
+-- Equipment. An item is named by its key under "equip/list"; a key is never empty and holds no "/", so it
+-- can only ever name one record. Slot kinds follow the wear slots: 0 weapon, 1 armour, 2-3 rings, 4-5 pets.
+
+local SLOT_POSITIONS = {[0] = 1, [1] = 2, [2] = 5, [3] = 5, [4] = 6, [5] = 6}
+local EQUIP_KIND = 0
+
+-- The owned record of a key the command sent, or nil.
+local function owned_item(id)
+    if type(id) ~= "string" or id == "" or string.find(id, "/", 1, true) ~= nil then
+        return nil
     end
-    if not whole(position, WEAR_SLOTS - 1) then
-        return {code = "bad_param", key = "position"}
+    local item = model_read_any({"equip", "list", id})
+    if type(item) ~= "table" then
+        return nil
     end
-    local wears = model_read_any({"equip", "wears"})
-    if type(wears) ~= "table" then
-        return {code = "no_wears"}
+    return item
+end
+
+local function equip_row(item)
+    if math.type(item.EquipID) ~= "integer" then
+        return nil
     end
+    return get_from_config(nil, {"Equipment", tostring(item.EquipID)})
+end
+
+-- A whole number read from a record or a row (numbers or digit texts), else the default.
+local function int_or(v, default)
+    if type(v) == "string" then
+        v = tonumber(v)
+    end
+    if type(v) == "number" then
+        return math.tointeger(v) or default
+    end
+    return default
+end
+
+local function row_int(row, key, default)
+    return int_or(row[key], default)
+end
+
+local function selected_card()
+    return math.max(1, model_get("user", "selected_card", "code"))
+end
+
+-- Empties every slot that holds the item.
+local function take_off(id, wears)
     for slot = 1, WEAR_SLOTS do
         if wears[slot] == id then
             model_write_any_array(nil, {"equip", "wears"}, slot - 1)
         end
     end
+end
+
+-- "drevik_equip_item": takes an owned item off (any position, -1 included), or wears an owned equipment item in a
+-- slot of its row's kind whose card is none or the selected hero's; the item it replaces there is taken off.
+function equip_item(_, cmd)
+    local id, position = cmd.item_id, cmd.position
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_id"}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
     if cmd.unequip == true then
+        if math.type(position) ~= "integer" or position < -1 or position >= WEAR_SLOTS then
+            return {code = "bad_param", key = "position"}
+        end
+        take_off(id, wears)
         model_write_any(-1, {"equip", "list", id, "WearIndex"})
         return nil
     end
+    if not whole(position, WEAR_SLOTS - 1) then
+        return {code = "bad_param", key = "position"}
+    end
+    local row = equip_row(item)
+    if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND or row_int(row, "Position", 0) ~= SLOT_POSITIONS[position] then
+        return {code = "wrong_slot", key = "position"}
+    end
+    local card = row_int(row, "CardId", 0)
+    if card ~= 0 and card ~= selected_card() then
+        return {code = "other_hero_item", card = card}
+    end
+    local replaced = wears[position + 1]
+    if type(replaced) == "string" and replaced ~= id and owned_item(replaced) ~= nil then
+        model_write_any(-1, {"equip", "list", replaced, "WearIndex"})
+    end
+    take_off(id, wears)
     model_write_any_array(id, {"equip", "wears"}, position)
     model_write_any(position, {"equip", "list", id, "WearIndex"})
+    return nil
+end
+
+-- "drevik_upgrade_item": one level up for an owned equipment item below its row's MaxLevel, paid with the gold and
+-- the material of the EquipmentUpg row of its level; the material must be the one its row names.
+function upgrade_item(_, cmd)
+    local id = cmd.item_id
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_id"}
+    end
+    local row = equip_row(item)
+    if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND then
+        return {code = "bad_param", key = "item_id"}
+    end
+    local material = "ID_" .. row_int(row, "UpgradeNeed", 1)
+    if cmd.material_id ~= material then
+        return {code = "bad_param", key = "material_id"}
+    end
+    local level = int_or(item.Level, 0)
+    if level < 1 or level >= row_int(row, "MaxLevel", -1) then
+        return {code = "max_level", level = level}
+    end
+    local upg = get_from_config(nil, {"EquipmentUpg", tostring(level)})
+    if upg == nil then
+        return {code = "no_upgrade_row", level = level}
+    end
+    local coins, need = row_int(upg, "UpCoins", 0), row_int(upg, "UpMaterials", 0)
+    local gold = model_get("save_data", "userInfo", "Gold")
+    if gold < coins then
+        return {code = "not enough gold", need = coins, have = gold}
+    end
+    local have = int_or(model_read_any({"equip", "list", material, "Count"}), 0)
+    if have < need then
+        return {code = "not enough material", need = need, have = have}
+    end
+    model_write_any(gold - coins, {"save_data", "userInfo", "Gold"})
+    model_write_any(have - need, {"equip", "list", material, "Count"})
+    model_write_any(level + 1, {"equip", "list", id, "Level"})
+    return nil
+end
+
+local MAX_DISMANTLE = 100
+local FUSE_NEED = 3
+local MAX_FUSE_QUALITY = 5
+
+local function is_worn(id, item, wears)
+    if int_or(item.WearIndex, 0) ~= -1 then
+        return true
+    end
+    for slot = 1, WEAR_SLOTS do
+        if wears[slot] == id then
+            return true
+        end
+    end
+    return false
+end
+
+local function free_to_consume(id, item, wears)
+    return item.Locked ~= 1 and not is_worn(id, item, wears) and not if_hero_wears_item_with_id(id)
+end
+
+local function add_material(code, count)
+    local uid = "ID_" .. code
+    local have = int_or(model_read_any({"equip", "list", uid, "Count"}), nil)
+    if have == nil then
+        new_equip_record(uid, code, count)
+    else
+        model_write_any(have + count, {"equip", "list", uid, "Count"})
+    end
+end
+
+local function add_gold(gold)
+    if gold > 0 then
+        model_write_any(model_get("save_data", "userInfo", "Gold") + gold, {"save_data", "userInfo", "Gold"})
+    end
+end
+
+-- The row of the same kind one quality up, or nil.
+local function next_quality_row(row)
+    local base, quality, position = row_int(row, "IdBase", 0), row_int(row, "Quality", 6), row_int(row, "Position", 0)
+    local found = nil
+    foreach_config_val(nil, {"Equipment"}, function(_, other)
+        if type(other) == "table" and row_int(other, "IdBase", -1) == base and row_int(other, "Quality", 0) == quality + 1
+            and row_int(other, "Position", -1) == position then
+            found = other
+            return true
+        end
+        return false
+    end)
+    return found
+end
+
+-- "drevik_fuse_item": three owned, unlocked items of one code (qualities 1-5, fused three at a time). The first keeps
+-- its id, level and slot and becomes its kind's next quality; the other two, neither worn nor used by a hero, go,
+-- giving back the materials and half the gold their upgrades cost.
+function fuse_item(_, cmd)
+    local ids = {cmd.id1, cmd.id2, cmd.id3}
+    local items = {}
+    for i, id in ipairs(ids) do
+        items[i] = owned_item(id)
+        if items[i] == nil then
+            return {code = "bad_param", key = "id" .. i}
+        end
+    end
+    if #items ~= FUSE_NEED or ids[1] == ids[2] or ids[1] == ids[3] or ids[2] == ids[3] then
+        return {code = "bad_param", key = "id"}
+    end
+    local code = items[1].EquipID
+    local row = equip_row(items[1])
+    if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND or row_int(row, "BreakNeed", 0) ~= FUSE_NEED then
+        return {code = "not_fusable", id = code}
+    end
+    local quality = row_int(row, "Quality", 6)
+    if quality < 1 or quality > MAX_FUSE_QUALITY then
+        return {code = "not_fusable", id = code}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
+    for i, item in ipairs(items) do
+        if item.EquipID ~= code or item.Locked == 1 then
+            return {code = "not_fusable", key = "id" .. i}
+        end
+        if i > 1 and not free_to_consume(ids[i], item, wears) then
+            return {code = "item_in_use", key = "id" .. i}
+        end
+    end
+    local next_row = next_quality_row(row)
+    if next_row == nil then
+        return {code = "no_next_quality", id = code}
+    end
+    local gold, material = 0, 0
+    for i = 2, FUSE_NEED do
+        local coins, spent = upgrades_spent(int_or(items[i].Level, 1))
+        gold = gold + coins // 2
+        material = material + spent
+        model_write_any(nil, {"equip", "list", ids[i]})
+    end
+    model_write_any(row_int(next_row, "Id", 0), {"equip", "list", ids[1], "EquipID"})
+    if material > 0 then
+        add_material(row_int(row, "UpgradeNeed", 1), material)
+    end
+    add_gold(gold)
+    return nil
+end
+
+-- "drevik_dismantle_equip": 1 to 100 distinct owned equipment items, none worn, locked or used by a hero, go for the
+-- yields dismantle_all_equip gives.
+function dismantle_equip(_, cmd)
+    local uids = cmd.equips
+    if type(uids) ~= "table" or #uids < 1 or #uids > MAX_DISMANTLE then
+        return {code = "bad_param", key = "equips"}
+    end
+    local wears = model_read_any({"equip", "wears"})
+    if type(wears) ~= "table" then
+        return {code = "no_wears"}
+    end
+    local seen = {}
+    for i, id in ipairs(uids) do
+        local item = owned_item(id)
+        if item == nil or seen[id] then
+            return {code = "bad_param", key = "equips", index = i}
+        end
+        seen[id] = true
+        local row = equip_row(item)
+        if row == nil or row_int(row, "PropType", 0) ~= EQUIP_KIND then
+            return {code = "not_dismantlable", index = i}
+        end
+        if not free_to_consume(id, item, wears) then
+            return {code = "item_in_use", index = i}
+        end
+    end
+    local gold, materials, tech = dismantle_all_equip(uids, nil)
+    for _, id in ipairs(uids) do
+        model_write_any(nil, {"equip", "list", id})
+    end
+    add_gold(gold)
+    -- In code order, so both sides write the records alike.
+    local codes = {}
+    for key, count in pairs(materials) do
+        local material = int_or(string.sub(key, #MATERIAL_KEY + 1), nil)
+        if string.sub(key, 1, #MATERIAL_KEY) == MATERIAL_KEY and material ~= nil and count > 0 then
+            codes[#codes + 1] = material
+        end
+    end
+    table.sort(codes)
+    for _, material in ipairs(codes) do
+        add_material(material, materials[MATERIAL_KEY .. material])
+    end
+    if tech > 0 then
+        model_write_any(model_get("save_data", "userInfo", "technology") + tech, {"save_data", "userInfo", "technology"})
+    end
+    return nil
+end
+
+-- Reforge skills. An item holds its row's ReforgeSkillsCount skills (1 when absent) under "skills", keyed by base id.
+-- Draws are made by rnd seeded from the command's time and "user/stats/reforge_count", so both sides draw alike.
+
+local SEED_MOD = 2147483647
+
+local function reforge_list(row)
+    local list = {}
+    if type(row.ReforgeSkills) == "table" then
+        for _, entry in ipairs(row.ReforgeSkills) do
+            local id = int_or(entry, 0)
+            if id > 0 then
+                list[#list + 1] = id
+            end
+        end
+    end
+    return list
+end
+
+-- count distinct skills of the list, drawn in turn from what is left.
+local function draw_skills(list, count, seed)
+    local pool = {}
+    for i, id in ipairs(list) do pool[i] = id end
+    local picks = {}
+    for i = 1, math.min(count, #pool) do
+        local index = rnd((seed + i) % SEED_MOD, 1, #pool + 1)
+        picks[#picks + 1] = table.remove(pool, index)
+    end
+    return picks
+end
+
+local function write_skills(id, picks)
+    model_write_any(nil, {"equip", "list", id, "skills"})
+    for _, skill in ipairs(picks) do
+        model_write_any(1, {"equip", "list", id, "skills", tostring(skill)})
+    end
+end
+
+local function pay_technology(price)
+    local have = model_get("save_data", "userInfo", "technology")
+    if price < 0 or have < price then
+        return {code = "not enough technology", need = price, have = have}
+    end
+    model_write_any(have - price, {"save_data", "userInfo", "technology"})
+    return nil
+end
+
+local function command_seed(cmd)
+    if math.type(cmd.at) ~= "integer" then
+        return nil
+    end
+    return (cmd.at % SEED_MOD + 7919 * stat("reforge_count")) % SEED_MOD
+end
+
+-- "reforge_item": an owned item with skills draws as many new ones from its row's list, for reforge_price().
+function reforge_item(_, cmd)
+    local id = cmd.item_uid
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_uid"}
+    end
+    local row = equip_row(item)
+    local list = row and reforge_list(row) or {}
+    local held = 0
+    if type(item.skills) == "table" then
+        for _ in pairs(item.skills) do held = held + 1 end
+    end
+    if #list == 0 or held == 0 then
+        return {code = "no_skills", key = "item_uid"}
+    end
+    local seed = command_seed(cmd)
+    if seed == nil then
+        return {code = "bad_param", key = "at"}
+    end
+    local refused = pay_technology(math.floor(reforge_price() + 0.5))
+    if refused ~= nil then
+        return refused
+    end
+    write_skills(id, draw_skills(list, held, seed))
+    model_set("user", "stats", "reforge_count", stat("reforge_count") + 1)
+    return nil
+end
+
+-- "polish_item": one polish step more for an owned item with skills, below its row's PolishCount, for polish_price(uid).
+function polish_item(_, cmd)
+    local id = cmd.item_uid
+    local item = owned_item(id)
+    if item == nil then
+        return {code = "bad_param", key = "item_uid"}
+    end
+    local row = equip_row(item)
+    if row == nil or type(item.skills) ~= "table" then
+        return {code = "no_skills", key = "item_uid"}
+    end
+    local polished = int_or(item.polished, 0)
+    if polished >= row_int(row, "PolishCount", 1) then
+        return {code = "polish_maxed", polished = polished}
+    end
+    local refused = pay_technology(math.floor(polish_price(id) + 0.5))
+    if refused ~= nil then
+        return refused
+    end
+    model_write_any(polished + 1, {"equip", "list", id, "polished"})
+    return nil
+end
+
+-- "initial_reforge": once, the first skills of every owned item whose row has a list and that holds none; then the
+-- flag "user/other/init_reforge".
+function initial_reforge(_, cmd)
+    if model_get("user", "other", "init_reforge") ~= 0 then
+        return {code = "already_done"}
+    end
+    local seed = command_seed(cmd)
+    if seed == nil then
+        return {code = "bad_param", key = "at"}
+    end
+    local list = model_read_any({"equip", "list"})
+    if type(list) == "table" then
+        local ids = {}
+        for id, item in pairs(list) do
+            if type(item) == "table" and item.skills == nil then
+                ids[#ids + 1] = id
+            end
+        end
+        -- In id order, so both sides draw for the same items in the same turn.
+        table.sort(ids)
+        for n, id in ipairs(ids) do
+            local row = equip_row(list[id])
+            local skills = row and reforge_list(row) or {}
+            if #skills > 0 then
+                write_skills(id, draw_skills(skills, row_int(row, "ReforgeSkillsCount", 1), (seed + 101 * n) % SEED_MOD))
+            end
+        end
+    end
+    model_set("user", "other", "init_reforge", 1)
     return nil
 end
 

@@ -42,6 +42,21 @@ public sealed class BattleAndEquipCommandsTests
         { "drevik_equip_item", """{"item_id": "nobody", "position": 0, "unequip": false}""", false },
         { "drevik_equip_item", """{"item_id": "w1", "position": 6, "unequip": false}""", false },
         { "drevik_equip_item", """{"item_id": "w1", "position": -1, "unequip": false}""", false },
+        { "drevik_equip_item", """{"item_id": "a1", "position": -1, "unequip": true}""", true },
+        { "drevik_equip_item", """{"item_id": "a1", "position": -2, "unequip": true}""", false },
+        { "drevik_equip_item", """{"item_id": "r1", "position": 0, "unequip": false}""", false },
+        { "drevik_equip_item", """{"item_id": "w1", "position": 2, "unequip": false}""", false },
+        { "drevik_equip_item", """{"item_id": "r1", "position": 3, "unequip": false}""", true },
+        { "drevik_equip_item", """{"item_id": "p1", "position": 5, "unequip": false}""", true },
+        { "drevik_equip_item", """{"item_id": "o1", "position": 0, "unequip": false}""", false },
+        { "drevik_equip_item", """{"item_id": "ID_30101", "position": 0, "unequip": false}""", false },
+        { "drevik_equip_item", """{"item_id": "", "position": 0, "unequip": true}""", false },
+        { "drevik_upgrade_item", """{"item_id": "w1", "material_id": "ID_30101"}""", true },
+        { "drevik_upgrade_item", """{"item_id": "w1", "material_id": "ID_30102"}""", false },
+        { "drevik_upgrade_item", """{"item_id": "w1", "material_id": "30101"}""", false },
+        { "drevik_upgrade_item", """{"item_id": "nobody", "material_id": "ID_30101"}""", false },
+        { "drevik_upgrade_item", """{"item_id": "w1/Level", "material_id": "ID_30101"}""", false },
+        { "drevik_upgrade_item", """{"item_id": "ID_30101", "material_id": "ID_0"}""", false },
     };
 
     [Theory]
@@ -172,18 +187,84 @@ public sealed class BattleAndEquipCommandsTests
     public async Task Wearing_moves_the_item_into_its_slot_and_taking_it_off_empties_it()
     {
         await using ServerFixture fixture = await StartShippedAsync();
-        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_equip_item", 1, 1, """{"item_id": "w1", "position": 2, "unequip": false}""")));
-        await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_equip_item", 2, 2, """{"item_id": "w1", "position": 0, "unequip": false}""")));
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_equip_item", 1, 1, """{"item_id": "r1", "position": 2, "unequip": false}""")));
+        await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_equip_item", 2, 2, """{"item_id": "r1", "position": 3, "unequip": false}""")));
+        await fixture.Post(Envelope(UserId, 3, needWorld: 1, actions: Command("drevik_equip_item", 3, 3, """{"item_id": "w1", "position": 0, "unequip": false}""")));
 
-        // The starting world's vest stays in slot 1 throughout.
+        // A ring moved to the other ring slot leaves the first; the starting world's vest stays in slot 1 throughout.
         IDictionary<string, object?> worn = Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["equip"]);
-        Assert.Equal("[\"w1\",\"a1\",null,null,null,null]", JsonTree.Write(worn["wears"]));
+        Assert.Equal("[\"w1\",\"a1\",null,\"r1\",null,null]", JsonTree.Write(worn["wears"]));
+        Assert.Equal(3, Map(Map(worn["list"])["r1"])["WearIndex"]);
 
-        await fixture.Post(Envelope(UserId, 3, needWorld: 1, actions: Command("drevik_equip_item", 3, 3, """{"item_id": "w1", "position": 0, "unequip": true}""")));
+        await fixture.Post(Envelope(UserId, 4, needWorld: 1, actions: Command("drevik_equip_item", 4, 4, """{"item_id": "w1", "position": -1, "unequip": true}""")));
 
         IDictionary<string, object?> off = Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["equip"]);
-        Assert.Equal("[null,\"a1\",null,null,null,null]", JsonTree.Write(off["wears"]));
+        Assert.Equal("[null,\"a1\",null,\"r1\",null,null]", JsonTree.Write(off["wears"]));
         Assert.Equal(-1, Map(Map(off["list"])["w1"])["WearIndex"]);
+    }
+
+    [Fact]
+    public async Task A_new_armour_takes_the_old_one_off_its_slot()
+    {
+        string shipped = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
+        var start = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(shipped, ShippedContent.StartingWorldFile)))!;
+        ((JsonMap)((JsonMap)start["equip"]!)["list"]!)["a2"] = JsonTree.Parse("""{"EquipID": 20102, "Level": 1, "Count": 1, "WearIndex": -1, "bNew": false}""");
+        await using ServerFixture fixture = await StartShippedAsync(JsonTree.Write(start));
+
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_equip_item", 1, 1, """{"item_id": "a2", "position": 1, "unequip": false}""")));
+
+        IDictionary<string, object?> equip = Map(Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!))["equip"]);
+        Assert.Equal("[null,\"a2\",null,null,null,null]", JsonTree.Write(equip["wears"]));
+        Assert.Equal((-1, 1), (Map(Map(equip["list"])["a1"])["WearIndex"], Map(Map(equip["list"])["a2"])["WearIndex"]));
+    }
+
+    [Fact]
+    public async Task An_upgrade_pays_its_level_row_in_gold_and_material()
+    {
+        await using ServerFixture fixture = await StartShippedAsync();
+
+        // Level 1's row: 100 gold and one weapon material; level 2's: 200 gold and two.
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_upgrade_item", 1, 1, """{"item_id": "w1", "material_id": "ID_30101"}""")));
+        await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_upgrade_item", 2, 2, """{"item_id": "w1", "material_id": "ID_30101"}""")));
+
+        IDictionary<string, object?> world = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!));
+        IDictionary<string, object?> list = Map(Map(world["equip"])["list"]);
+        Assert.Equal(3, Map(list["w1"])["Level"]);
+        Assert.Equal(2, Map(list["ID_30101"])["Count"]);
+        Assert.Equal(200, Map(Map(world["save_data"])["userInfo"])["Gold"]);
+    }
+
+    // Each world is one short of the level-1 upgrade's 100 gold and one material, or at or past the cap of 20.
+    public static TheoryData<string, string> ShortUpgrades => new()
+    {
+        { "save_data/userInfo/Gold", "99" },
+        { "equip/list/ID_30101/Count", "0" },
+        { "equip/list/w1/Level", "20" },
+        { "equip/list/w1/Level", "25" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortUpgrades))]
+    public async Task An_upgrade_short_of_its_price_or_at_the_cap_is_refused_changing_nothing(string path, string value)
+    {
+        string shipped = ContentPacker.FindContentFolder(AppContext.BaseDirectory)!;
+        var start = (JsonMap)JsonTree.Parse(File.ReadAllText(Path.Combine(shipped, ShippedContent.StartingWorldFile)))!;
+        string[] keys = path.Split('/');
+        JsonMap node = start;
+        foreach (string key in keys[..^1])
+        {
+            node = (JsonMap)node[key]!;
+        }
+
+        node[keys[^1]] = JsonTree.Parse(value);
+        await using ServerFixture fixture = await StartShippedAsync(JsonTree.Write(start));
+        await fixture.Post(Envelope(UserId, 1, needWorld: 1, actions: Command("drevik_see_equip", 1, 1, "{}")));
+        string before = fixture.Server.Store.LoadWorld(UserId)!;
+
+        IDictionary<string, object?> answer = await fixture.Post(Envelope(UserId, 2, needWorld: 1, actions: Command("drevik_upgrade_item", 2, 2, """{"item_id": "w1", "material_id": "ID_30101"}""")));
+
+        Assert.NotEmpty(Assert.IsAssignableFrom<IEnumerable<object?>>(Map(answer["system"])["errors"]));
+        Assert.Equal(before, fixture.Server.Store.LoadWorld(UserId));
     }
 
     // The model leaves out a value written as 0; it reads back as 0.
@@ -198,7 +279,7 @@ public sealed class BattleAndEquipCommandsTests
         "{\"chapter\": 0, \"stage\": 0, \"get_gold\": 0, \"dna\": 0, \"bosses\": 0, \"monsters\": 0, " + equips
         + " \"survive_times\": 0, \"get_exp\": 0, \"level_up_count\": 0, \"level\": 0}";
 
-    private static JsonMap Command(string name, int actionNum, long counter, string parameters)
+    internal static JsonMap Command(string name, int actionNum, long counter, string parameters)
     {
         var command = new JsonMap
         {

@@ -13,8 +13,8 @@ public sealed class SampleProgramTests : IDisposable
     private const string World = """
         {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"claimed":1},"pass":{"tokens":40},
                  "skills":{"time_reward":2},"purchases":{"first":0}},
-         "equip":{"e1":{"level":3,"material":2,"code":501,"worn":1},"e2":{"level":0,"material":0}},
-         "cards":{"7":{"level":8,"count":5,"weapon_uid":"e1"}}}
+         "equip":{"list":{"e1":{"EquipID":501,"Level":3,"WearIndex":0},"e2":{"EquipID":502,"Level":1,"WearIndex":-1}}},
+         "cards":{"7":{"level":8,"count":5,"w_uid":"e1"}}}
         """;
 
     private readonly LuaHelper lua = new();
@@ -22,7 +22,7 @@ public sealed class SampleProgramTests : IDisposable
     public SampleProgramTests()
     {
         Assert.True(ConfigLoader.ApplyConfig(
-            """{"configs":{"constants":{"energy_max":{"value":40}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}}}}""", ConfigStore.Md5));
+            """{"configs":{"constants":{"energy_max":{"value":40}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}},"Equipment":{"501":{"Id":501,"Quality":2,"UpgradeNeed":30102},"502":{"Id":502,"Quality":1,"UpgradeNeed":30102}},"EquipmentUpg":{"1":{"LevelId":1,"UpMaterials":1,"UpCoins":100},"2":{"LevelId":2,"UpMaterials":2,"UpCoins":200}}}}""", ConfigStore.Md5));
         JsonMap world = ModelFixtures.Parse(World);
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
@@ -66,12 +66,14 @@ public sealed class SampleProgramTests : IDisposable
     [Fact]
     public void TableFunctionsConvertAsTheClientReadsThem()
     {
-        var tuple = (object?[])lua.CallLuaFunction("dismantle_all_equip", [new[] { "e1", "e2" }, null])!;
-        Assert.Equal(100, tuple[0]);
-        Assert.Equal(3, tuple[2]);
+        // e1: quality 2 at level 3 (upgrades: 300 gold, 3 materials); e2: quality 1 at level 1; "ghost" gives nothing.
+        var tuple = (object?[])lua.CallLuaFunction("dismantle_all_equip", [new[] { "e1", "e2", "ghost" }, null])!;
+        Assert.Equal(40 + 150 + 20, tuple[0]);
+        Assert.Equal(10 + 5, tuple[2]);
         var materials = new JsonMap();
         lua.FillResult(tuple[1], materials);
-        Assert.Equal(1, materials["material_2"]);
+        Assert.Equal(4 + 1, Assert.Single(materials, m => m.Key == "material_30102").Value);
+        Assert.Single(materials);
 
         var firstPurchase = new List<IDictionary<string, object?>>();
         lua.FillResultsFromTuple((object?[])lua.CallLuaFunction("get_first_purchase_material_reward")!, firstPurchase);
@@ -97,6 +99,7 @@ public sealed class SampleProgramTests : IDisposable
         Assert.Equal("coop", lua.CallLuaFunctionFillResult("get_available_modes_in_squad")["2"]);
         Assert.Equal<object?>(new object?[] { 501, "e1" }, lua.CallLuaFunction("find_weapon_unique_id_for_card", [7]));
         Assert.Equal(true, lua.CallLuaFunction("if_hero_wears_item_with_id", ["e1"]));
+        Assert.Equal(false, lua.CallLuaFunction("if_hero_wears_item_with_id", ["e2"]));
     }
 
     // "a|#5|false": texts, "#" integers, booleans.

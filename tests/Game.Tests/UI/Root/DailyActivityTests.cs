@@ -100,7 +100,9 @@ public sealed class DailyActivityTests
         rig.Run(240);
         Assert.Equal(2, updates);
         string[] sent = rig.Server.Posts.SelectMany(p => p.Batch.actions).Select(a => Convert.ToString(a["cmd"], CultureInfo.InvariantCulture)!).ToArray();
-        Assert.Equal([.. DailyCommands, .. DailyCommands], sent);
+        // The first reforge is done on the first day: its flag keeps it out of the second.
+        Assert.Equal([.. DailyCommands, .. DailyCommands.Where(c => c != "initial_reforge")], sent);
+        Assert.Equal(1, LibModel.instance.Get("user", "other", "init_reforge"));
     }
 
     // A rule that stores no next day: the timer waits for the next UTC midnight, with a warning, instead of every second.
