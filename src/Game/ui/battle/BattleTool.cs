@@ -203,6 +203,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
             UpdateGold();
         };
         form.OnGoldLockEvent += () => goldBlock = false;
+        form.OnSkipTutorEvent += OnSkipTutorEventHandler;
         ShowExp();
         UpdateGold();
     }
