@@ -4,7 +4,10 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Quorbin.Core.Pools;
+using System.Numerics;
 using Drevik.UI.Forms;
+using Drevik.UI.Rewards;
+using Drevik.UI.Root;
 using Drevik.Debug;
 using Drevik.Save.Local;
 using Drevik.UI.Tools;
@@ -268,8 +271,16 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
         CreateShowForm<UIFormChooseSkill>(onlyCreateForm: true);
     }
 
+    /// <summary>The player's gold changed: ten coins fly from the screen's origin into the HUD's gold counter.</summary>
+    public void GoldAnimation(int previous)
+    {
+        _ = previous;
+        AnimateReward<UIFormBattleMain>(UIRewardItem.RewardType.gold, 10, Vector2.Zero);
+    }
+
     protected override void SubscribeToCustomEvents()
     {
+        GameMain.OnGoldChangedEvent += GoldAnimation;
         App.App.BeforeOnPause += AppOnBeforeOnPause;
         bossSource = QbGameLogic.Get?.QbLogicBattleData;
         if (bossSource is not null)
@@ -280,6 +291,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
 
     protected override void UnsubscribeFromCustomEvents()
     {
+        GameMain.OnGoldChangedEvent -= GoldAnimation;
         App.App.BeforeOnPause -= AppOnBeforeOnPause;
         if (bossSource is not null)
         {
