@@ -41,7 +41,10 @@ public sealed partial class BattleRoomScene
         return tool;
     }
 
-    /// <summary>The own hero gains the experience of its whole current level, so it rises one level; the tool is made first.</summary>
+    /// <summary>
+    /// The own hero gains what its current level still lacks and one point more (the bar rises only past the
+    /// maximum), so it rises one level; the tool is made first.
+    /// </summary>
     public void GrantLevel()
     {
         MakeBattleTool();
@@ -53,7 +56,7 @@ public sealed partial class BattleRoomScene
         float need = data.explist.TryGetValue(data.GetLevel(), out float level) ? level : 0f;
         if (need > 0f)
         {
-            data.AddExp(need);
+            data.AddExp(need - data.GetCurrentExp() + 1f);
         }
     }
 

@@ -123,6 +123,10 @@ public static class StatUtils
     public static void TutorialStep(string step, int timeSec) =>
         sendOneByFlag(new Stat("tutorial", "tutorial step completed", step, "", timeSec));
 
+    /// <summary>The battle tutorial was skipped at a step: the step as text and how many whole seconds it had run.</summary>
+    public static void TutorialSkip(string step, int timeSec) =>
+        sendOneByFlag(new Stat("tutorial", "tutorial skipped", step, "", timeSec));
+
     /// <summary>A match against the bot ended: by how much the player's damage was below or above the bot's.</summary>
     public static void BotGameStatistics(long damageDifference) =>
         sendOneByFlag(new Stat("game_over", "statistics", "bot", damageDifference < 0 ? "damage_less" : "damage_more",

@@ -11,18 +11,16 @@ using Drevik.UI.Mediators;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Engine;
+using Game.Tests.Config.Packing;
 using Game.Tests.Support;
 using Game.Tests.UI;
-using Quorbin.Core.Logging;
 
 namespace Game.Tests.Startup;
 
 /// <summary>The application events beside the root: the ignored first notification, the pause window on a resume in battle, the game time, only-main.</summary>
 public sealed class QbLogicGameEventTests : IDisposable
 {
-    private const string PauseAsked = "id: OnPause opens a tool this build does not have yet";
-
-    private readonly UiHost host = new();
+    private readonly UiHost host = new(new EngineOptions { ContentFolder = PackedContent.RepositoryContent() });
     private readonly QbLogicFacade facade = new();
     private readonly QbLogicGameEvent events;
     private readonly List<bool> raised = new();
@@ -99,7 +97,13 @@ public sealed class QbLogicGameEventTests : IDisposable
         host.Host.SetPaused(false);
         host.Step();
 
-        Assert.Equal(opened, log.Find(qbLogLevels.WARN, PauseAsked).Count);
+        int pauses = 0;
+        for (ToolBase? tool = battle; tool is not null; tool = tool.ChildTool)
+        {
+            pauses += tool is PauseTool ? 1 : 0;
+        }
+
+        Assert.Equal(opened + (pauseToolOpen ? 1 : 0), pauses);
         if (logicPaused || pauseToolOpen)
         {
             battle.Destroy(destroyFormsImmediately: true);

@@ -4,7 +4,10 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
 using Quorbin.Core.Pools;
+using System.Numerics;
 using Drevik.UI.Forms;
+using Drevik.UI.Rewards;
+using Drevik.UI.Root;
 using Drevik.Debug;
 using Drevik.Save.Local;
 using Drevik.UI.Tools;
@@ -23,6 +26,9 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
     public const string LevelUpSound = "level_up";
 
     private const string Tag = nameof(BattleTool);
+
+    // Written as it stands: experience came before the level table it is counted against.
+    private const string NoLevelTableError = "По логике этот словарь должен быть заполнен до первого вызова начисления экспы. Разобраться!";
 
     private IReadOnlyDictionary<int, float> levels = new Dictionary<int, float>();
     private bool goldBlock = true;
@@ -73,39 +79,49 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
         Level = level;
         Exp = exp;
         this.levels = levels;
+        ExpInited = true;
         MaxLevelShown = false;
         ShowExp();
         UpdateGold();
     }
 
+    /// <summary>True once <see cref="InitExp"/> has handed the bar its level table.</summary>
+    public bool ExpInited { get; private set; }
+
     /// <summary>
-    /// Adds experience to the bar at the hero's <paramref name="level"/>: each level the sum fills (by the level table,
-    /// as the hero's own progress counts them) rises the bar by one, carries the excess over, sounds and shows the
-    /// level-up and opens one more level-up choice.
+    /// Adds experience to the bar (the hero's <paramref name="level"/> is not read: the bar keeps its own). Past the
+    /// level's maximum the bar rises one level, keeps the rest, sounds and shows the level-up and opens one more
+    /// level-up choice; at most one level a call, so a rest above the next maximum waits for the next gain.
     /// </summary>
     public void AddExp(int level, float exp)
     {
-        if (level != Level)
+        _ = level;
+        Exp += exp;
+        if (!ExpInited)
         {
-            Level = level;
-            Exp = 0f;
+            qbLog.Error(Tag, NoLevelTableError);
+            return;
         }
 
-        Exp += exp;
-        while (levels.TryGetValue(Level, out float need) && need > 0f && Exp >= need)
+        if (!levels.TryGetValue(Level, out float max))
         {
-            Exp -= need;
+            return;
+        }
+
+        ShowExp();
+        if (Exp > max)
+        {
             Level++;
+            Exp -= max;
             if (QbGameLogic.Self is { } hero)
             {
                 QbAudioManager.instance?.PlaySoundAtPoint(LevelUpSound, hero.Position);
                 hero.LevelUp();
             }
 
+            ShowExp();
             AddChooseSkillTool(ChooseType.Level);
         }
-
-        ShowExp();
     }
 
     /// <summary>The HUD's gold counter takes the battle's gold, unless flying gold holds it.</summary>
@@ -203,6 +219,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
             UpdateGold();
         };
         form.OnGoldLockEvent += () => goldBlock = false;
+        form.OnSkipTutorEvent += OnSkipTutorEventHandler;
         ShowExp();
         UpdateGold();
     }
@@ -254,8 +271,16 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
         CreateShowForm<UIFormChooseSkill>(onlyCreateForm: true);
     }
 
+    /// <summary>The player's gold changed: ten coins fly from the screen's origin into the HUD's gold counter.</summary>
+    public void GoldAnimation(int previous)
+    {
+        _ = previous;
+        AnimateReward<UIFormBattleMain>(UIRewardItem.RewardType.gold, 10, Vector2.Zero);
+    }
+
     protected override void SubscribeToCustomEvents()
     {
+        GameMain.OnGoldChangedEvent += GoldAnimation;
         App.App.BeforeOnPause += AppOnBeforeOnPause;
         bossSource = QbGameLogic.Get?.QbLogicBattleData;
         if (bossSource is not null)
@@ -266,6 +291,7 @@ public sealed partial class BattleTool : ToolBase, IBattleTool
 
     protected override void UnsubscribeFromCustomEvents()
     {
+        GameMain.OnGoldChangedEvent -= GoldAnimation;
         App.App.BeforeOnPause -= AppOnBeforeOnPause;
         if (bossSource is not null)
         {

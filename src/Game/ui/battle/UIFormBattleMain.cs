@@ -5,6 +5,7 @@ using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.Online;
 using Drevik.UI.Forms;
+using Drevik.UI.Rewards;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
@@ -18,7 +19,7 @@ namespace Drevik.UI.Battle;
 /// lives, the gold counter, the pause button, the wave counter with its countdown and the second tutorial's skip
 /// button. It keeps no rules: the battle tool feeds it and listens to its four events.
 /// </summary>
-public sealed class UIFormBattleMain : UIForm
+public sealed class UIFormBattleMain : UIForm, IResourceAnimator
 {
     public const string LevelFormatKey = "fbm_level_format";
     public const string MaxLevelKey = "fbm_max_lvl";
@@ -237,6 +238,24 @@ public sealed class UIFormBattleMain : UIForm
     public void OnPauseClick() => PauseClickEvent?.Invoke();
 
     public void OnSkipTutorClicked() => OnSkipTutorEvent?.Invoke();
+
+    public RectTransform? GetAnimationRoot() => GoldAnimationRoot;
+
+    public UIResourcesAnimation? GetAnimationObj() => GoldAnimationRoot?.GameObject.GetComponentInChildren<UIResourcesAnimation>(true);
+
+    /// <summary>Gold lands on the gold counter; the HUD has no counter of another kind.</summary>
+    public Vector2 GetTargetPositionByType(UIRewardItem.RewardType type) =>
+        type == UIRewardItem.RewardType.gold && GoldAnimationTarget.IsAlive()
+            ? new Vector2(GoldAnimationTarget!.Position.X, GoldAnimationTarget.Position.Y)
+            : Vector2.Zero;
+
+    public void AnimationStarted() => GoldAnimationStarted();
+
+    public void FirstItemAnimated() => GoldFirstItemAnimated();
+
+    public void FinalItemAnimated()
+    {
+    }
 
     /// <summary>Flying gold started: the counter holds.</summary>
     public void GoldAnimationStarted() => OnGoldLockEvent?.Invoke();

@@ -7,6 +7,7 @@ using Drevik.Save.Local;
 using Drevik.UI.Framework;
 using Drevik.UI.Mediators;
 using Drevik.UI.Root;
+using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
@@ -224,10 +225,24 @@ public static class UIHelper
             case UIID.OnReborn when GameMain.BattleTool is BattleTool battle:
                 battle.OpenReborn();
                 break;
+            case UIID.OnPause:
+                // At the end of the chain, so an open skill choice stays under the pause.
+                LastOfChain(GameMain.BattleTool).AddChildTool(new PauseTool(), static added => added.SetupTool());
+                break;
             default:
                 qbLog.Warn(Tag, "id: " + id.ToString() + " opens a tool this build does not have yet");
                 break;
         }
+    }
+
+    private static ToolBase LastOfChain(ToolBase tool)
+    {
+        while (tool.ChildTool is { IsDestroying: false } child)
+        {
+            tool = child;
+        }
+
+        return tool;
     }
 
     private static void AddOpenWindow(UIID id, QbLogicUIRes.UIData row)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.Battle.Session;
@@ -5,6 +6,7 @@ using Drevik.Battle.Session.Core;
 using Drevik.Config;
 using Drevik.Text.L10n;
 using Drevik.UI.Battle;
+using Drevik.UI.Rewards;
 using Drevik.UI.Framework;
 using Drevik.UI.Root;
 using Engine;
@@ -154,6 +156,31 @@ public sealed class BattleHudTests : IDisposable
 
         Hud.GoldFirstItemAnimated();
         Assert.Equal(22, Hud.GoldCounter.CounterValue);
+    }
+
+    // The player's gold changing sends ten coins into the HUD's gold counter; the counter holds the battle's gold
+    // from the first coin's start until it lands, then every coin lands.
+    [Fact]
+    public void Changed_gold_flies_ten_coins_to_the_gold_counter_which_holds_until_the_first_lands()
+    {
+        QbGameLogic.Get!.QbLogicBattleData.AddGold(5f);
+
+        tool.GoldAnimation(0);
+        host.Step();
+
+        var coins = new List<UIRewardItem>();
+        Hud.GoldAnimationRoot!.GameObject.GetComponentsInChildren(true, coins);
+        Assert.Equal(10, coins.Count);
+        Assert.False(tool.GoldFollows);
+        QbGameLogic.Get.QbLogicBattleData.AddGold(10f);
+        Assert.Equal(5, Hud.GoldCounter!.CounterValue);
+
+        host.StepUntil(() => tool.GoldFollows, 600);
+        Assert.Equal(15, Hud.GoldCounter.CounterValue);
+        host.StepUntil(() => coins.All(c => !c.IsAlive() || !c.GameObject.ActiveInHierarchy), 600);
+        Vector2 target = Hud.GetTargetPositionByType(UIRewardItem.RewardType.gold);
+        Assert.Equal(new Vector2(Hud.GoldAnimationTarget!.Position.X, Hud.GoldAnimationTarget.Position.Y), target);
+        Assert.Equal(Vector2.Zero, Hud.GetTargetPositionByType(UIRewardItem.RewardType.diamond));
     }
 
     // Each pickup's gold reaches the listeners as its own amount, an amount seen before included.

@@ -61,8 +61,17 @@ internal sealed class ChooseSkillRig : IDisposable
         return sum;
     }
 
-    /// <summary>The hero gains exactly <paramref name="levels"/> levels.</summary>
-    public void GainLevels(int levels) => Data.AddExp(ExperienceOf(levels));
+    /// <summary>
+    /// The hero gains exactly <paramref name="levels"/> levels, one gain a level, each a point past the level's
+    /// maximum (the bar rises past it, not at it, and one level a gain).
+    /// </summary>
+    public void GainLevels(int levels)
+    {
+        for (int i = 0; i < levels; i++)
+        {
+            Data.AddExp(ExperienceOf(1) + 1f);
+        }
+    }
 
     /// <summary>Steps until the open choice's reels have stopped; fails when they do not.</summary>
     public void StepUntilChoosable()

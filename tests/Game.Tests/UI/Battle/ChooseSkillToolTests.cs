@@ -14,7 +14,7 @@ namespace Game.Tests.UI.Battle;
 public sealed class ChooseSkillToolTests
 {
     [Fact]
-    public void Two_levels_in_one_gain_open_one_choice_owing_two_picks_that_spins_twice_on_one_form_and_closes_after_the_second()
+    public void A_second_level_while_the_choice_is_open_makes_it_owe_two_picks_that_spin_twice_on_one_form_and_it_closes_after_the_second()
     {
         using var rig = new ChooseSkillRig();
         int learned0 = rig.Hero.GetLearnSkillCount();

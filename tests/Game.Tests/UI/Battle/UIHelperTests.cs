@@ -76,8 +76,8 @@ public sealed class UIHelperTests : IDisposable
     [Theory]
     [InlineData(UIID.OnReborn, true, GameMain.State.Battle, true)]
     [InlineData(UIID.OnReborn, false, GameMain.State.Battle, false)]
-    [InlineData(UIID.OnPause, true, GameMain.State.Battle, true)]
     [InlineData(UIID.OnPause, true, GameMain.State.Home, false)]
+    [InlineData(UIID.OnPause, false, GameMain.State.Battle, false)]
     public void A_battle_tool_window_needs_the_battle_tool(UIID id, bool battleTool, GameMain.State state, bool asked)
     {
         QbGameLogic.Managers!.QbLogicGame.gameState = State.Battle;
@@ -90,6 +90,32 @@ public sealed class UIHelperTests : IDisposable
         Assert.Empty(UIHelper.AllItems);
         Assert.Empty(events);
         Assert.Equal(asked ? ["[UIHelper] id: " + id + " opens a tool this build does not have yet"] : [], log.All(qbLogLevels.WARN).Select(Tagged));
+    }
+
+    // The pause goes to the end of the battle tool's chain: an open child (a skill choice) stays under it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_pause_window_opens_the_pause_tool_at_the_end_of_the_battle_tools_chain(int children)
+    {
+        QbGameLogic.Managers!.QbLogicGame.gameState = State.Battle;
+        GameMain.GameState = GameMain.State.Battle;
+        var battle = new QuietTool();
+        GameMain.BattleTool = battle;
+        ToolBase last = battle;
+        for (int i = 0; i < children; i++)
+        {
+            var child = new QuietTool();
+            last.AddChildTool(child);
+            last = child;
+        }
+
+        UIHelper.ShowWindow(UIID.OnPause);
+
+        Assert.IsType<PauseTool>(last.ChildTool);
+        Assert.Empty(UIHelper.AllItems);
+        last.ChildTool!.Destroy(destroyFormsImmediately: true);
     }
 
     [Fact]

@@ -18,11 +18,17 @@ internal sealed class ChallengeRoom : IDisposable
 {
     private readonly ActorRoom room;
 
-    /// <param name="setups">"code": ["params", …] pairs, each a row of mode 2104.</param>
+    /// <param name="setups">"code": ["params", …] pairs, each a row of mode 2104 rewarding 500 gold.</param>
     public ChallengeRoom(params (int Code, string[] Params)[] setups)
+        : this(setups.Select(s => (s.Code, s.Params, new[] { 1, 1, 500 })).ToArray())
+    {
+    }
+
+    /// <param name="setups">Rows of mode 2104 with their own "Reward" (type, id, count).</param>
+    public ChallengeRoom(params (int Code, string[] Params, int[] Reward)[] setups)
     {
         string rows = string.Join(",", setups.Select(s =>
-            $"\"{s.Code}\": {{\"code\": {s.Code}, \"LevelType\": 2104, \"LevelAndStage\": \"{s.Code}\", \"Reward\": [1, 1, 500], \"Params\": [{string.Join(",", s.Params.Select(p => "\"" + p + "\""))}]}}"));
+            $"\"{s.Code}\": {{\"code\": {s.Code}, \"LevelType\": 2104, \"LevelAndStage\": \"{s.Code}\", \"Reward\": [{string.Join(",", s.Reward)}], \"Params\": [{string.Join(",", s.Params.Select(p => "\"" + p + "\""))}]}}"));
         room = new ActorRoom(ActorRoom.WithRows("{\"LevelSetup\": {" + rows + "}}"));
         QbLogicRoomGeneratorBase.ShowGameFinished = () => Finished++;
         Panel = new GameObject("ChallengePanel");
