@@ -38,6 +38,7 @@ public sealed class EmitPartcleByTransforms : Behaviour
     private ParticleSystemStartSettings?[] particleSystemStartSettings = [];
     private bool isWorldSpace;
     private bool isInitialized;
+    private bool inert;
     private float delayTime;
     private float timePreviousValue;
     private float relativeTime;
@@ -85,25 +86,28 @@ public sealed class EmitPartcleByTransforms : Behaviour
 
     public void ClearEmittedLog() => EmittedCount = 0;
 
+    /// <summary>Whether a bad emit or burst type made it stand still (said once, as an error).</summary>
+    public bool Inert => inert;
+
     /// <summary>One periodic emission step: every point, or the next point in the order.</summary>
     public void Emit()
     {
         Initialize();
-        switch (EmitType)
+        if (inert)
         {
-            case EmitTypeEnum.EmitInSameTime:
-                for (int i = 0; i < transformsCount; i++)
-                {
-                    EmitFrom(EmitTransforms[i]);
-                }
+            return;
+        }
 
-                break;
-            case EmitTypeEnum.EmitSeparate:
-            case EmitTypeEnum.EmitSeparateRandom:
-                EmitSeveral(1);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(EmitType), EmitType, "not an emit type");
+        if (EmitType == EmitTypeEnum.EmitInSameTime)
+        {
+            for (int i = 0; i < transformsCount; i++)
+            {
+                EmitFrom(EmitTransforms[i]);
+            }
+        }
+        else
+        {
+            EmitSeveral(1);
         }
     }
 
@@ -124,12 +128,17 @@ public sealed class EmitPartcleByTransforms : Behaviour
 
     protected override void Update()
     {
-        if (!IsEmit || PS is null || !PS.IsAlive())
+        if (!IsEmit || PS is null || !Liveness.IsAlive(PS))
         {
             return;
         }
 
         Initialize();
+        if (inert)
+        {
+            return;
+        }
+
         float dt = Time.DeltaTime;
         if (delayTime < PS.Main.StartDelay)
         {
@@ -205,17 +214,27 @@ public sealed class EmitPartcleByTransforms : Behaviour
         EmitTransforms = EmitTransforms.ConvertAll(map.Remap);
         bursts = bursts.ConvertAll(b => b.Copy(map));
         isInitialized = false;
+        inert = false;
         psLooping = true;
     }
 
     private void Initialize()
     {
-        if (isInitialized || PS is null || !PS.IsAlive())
+        if (isInitialized || PS is null || !Liveness.IsAlive(PS))
         {
             return;
         }
 
         isInitialized = true;
+
+        // A bad template value must not stop the frame: said once, and the emitter stays still.
+        if (!Enum.IsDefined(EmitType) || !Enum.IsDefined(EmitBurstType))
+        {
+            inert = true;
+            Log.Error($"EmitPartcleByTransforms on '{GameObject.Name}': emit type {(int)EmitType} or burst type {(int)EmitBurstType} is not one it knows; it emits nothing.", this);
+            return;
+        }
+
         trPS = PS.Transform;
         MainModule main = PS.Main;
         psLooping = main.Loop;
@@ -383,7 +402,7 @@ public sealed class EmitPartcleByTransforms : Behaviour
             }
 
             default:
-                throw new ArgumentOutOfRangeException(nameof(EmitBurstType), EmitBurstType, "not a burst type");
+                break;
         }
     }
 

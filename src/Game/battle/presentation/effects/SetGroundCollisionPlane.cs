@@ -13,7 +13,7 @@ public sealed class SetGroundCollisionPlane : Behaviour
         Transform plane = GroundCollisionPlaneForParticlesMgr.instance.CollisionPlane;
         foreach (ParticleSystem system in ParticleSystemList)
         {
-            if (system.IsAlive())
+            if (Liveness.IsAlive(system))
             {
                 system.Collision.SetPlane(0, plane);
             }
