@@ -161,4 +161,77 @@ public sealed class EmitterTests : IDisposable
         Assert.True(emitter.Inert);
         Assert.Empty(EmittedX(emitter));
     }
+
+    [Fact]
+    public void Removing_a_place_kills_its_particles_and_the_later_ones_follow_under_the_lower_index()
+    {
+        var go = new GameObject("Places");
+        go.SetActive(false);
+        ParticleSystem system = go.AddComponent<ParticleSystem>();
+        system.Main.SimulationSpace = ParticleSimulationSpace.World;
+        system.Main.StartLifetime = 60f;
+        system.Emission.Enabled = false;
+        ParticlesPositions places = go.AddComponent<ParticlesPositions>();
+        places.ps = system;
+        places.particlesFollowPlaces = true;
+        places.spawnParticlesAutomatically = false;
+        go.SetActive(true);
+        var spots = new Transform[3];
+        for (int i = 0; i < 3; i++)
+        {
+            spots[i] = new GameObject("Spot" + i).Transform;
+            spots[i].Position = new Vector3(i * 10f, 0f, 0f);
+            places.AddPosition(spots[i]);
+        }
+
+        places.RemovePosition(1);
+        spots[2].Position = new Vector3(50f, 0f, 0f);
+        room.Host.Step(2);
+
+        var buffer = new Particle[10];
+        int n = system.GetParticles(buffer);
+        Assert.Equal([(0u, 0f), (1u, 50f)], buffer.Take(n).Select(p => (p.RandomSeed, p.Position.X)).OrderBy(p => p.RandomSeed));
+        Assert.Equal([0, 1], places.positions.Select(p => p.placeID));
+    }
+
+    /// <summary>Eight directions, no offset: the frame a heading shows.</summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(30f, 1)] // 22.5 + 30 = 52.5, / 45 = 1.17
+    [InlineData(350f, 0)] // 372.5 - 360 = 12.5
+    [InlineData(-10f, 0)]
+    [InlineData(180f, 4)]
+    public void A_heading_picks_its_sheet_frame(float heading, int frame) =>
+        Assert.Equal(frame, QbEmitParticleFromTransformRotate.FrameFor(heading, 8, 0f));
+
+    [Fact]
+    public void Systems_in_step_get_one_seed_and_the_same_object_gives_it_again()
+    {
+        var go = new GameObject("InStep");
+        go.SetActive(false);
+        var systems = new List<ParticleSystem>();
+        for (int i = 0; i < 2; i++)
+        {
+            var child = new GameObject("Ps" + i);
+            child.Transform.SetParent(go.Transform, worldPositionStays: false);
+            ParticleSystem system = child.AddComponent<ParticleSystem>();
+            system.Emission.Enabled = false;
+            systems.Add(system);
+        }
+
+        QbEmitParticleWithSameSeed same = go.AddComponent<QbEmitParticleWithSameSeed>();
+        same.ListPS = systems;
+        go.SetActive(true);
+        uint first = same.Seed;
+        go.SetActive(false);
+        go.SetActive(true);
+
+        var buffer = new Particle[4];
+        Assert.All(systems, s =>
+        {
+            Assert.Equal(1, s.GetParticles(buffer));
+            Assert.Equal(first, buffer[0].RandomSeed);
+        });
+        Assert.Equal(first, same.Seed);
+    }
 }
