@@ -14,7 +14,8 @@ namespace Drevik.DevScenes.BattleRoom;
 /// The battle test room's "effects" room: F1/F2 pick an <c>Effects</c> row, F3 plays it on the hero and beside it,
 /// F4 plays every row in turn; F5 a described effect attached to the hero, F6 a map effect at the pointer; F7 recalls
 /// the timed effects (as a door does), F8 the map effects (as a room load does); F10 a chain bolt from the hero to
-/// the nearest monster. The status lines count live, pooled, timed and map effects.
+/// the nearest monster; 1 a laser shot, 2 a fixed bolt, 3 the emitters, 4 the motion parts. The status lines count
+/// live, pooled, timed and map effects.
 /// </summary>
 public sealed class EffectsRoom : BattleRoomSubject
 {
@@ -25,12 +26,13 @@ public sealed class EffectsRoom : BattleRoomSubject
     private int index;
     private float sweepLeft = -1f;
     private int sweepAt;
+    private readonly EffectKindsShowcase kinds = new();
 
     public override string SceneName => Name;
 
     public override string Title => "Effects";
 
-    public override IReadOnlyList<Key> Keys { get; } = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F10];
+    public override IReadOnlyList<Key> Keys { get; } = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F10, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
 
     private static IReadOnlyList<Effects> Rows => ConfigTableRepresentationManager.Instance.EffectsRepresentation.GetAllConfigItems();
 
@@ -39,6 +41,7 @@ public sealed class EffectsRoom : BattleRoomSubject
         "F1/F2: pick an effect row   F3: play it on the hero and beside it   F4: play every row in turn",
         "F5: described effect on the hero   F6: map effect at the pointer   F7: recall timed (door)   F8: recall map (room load)",
         "F10: chain bolt from the hero to the nearest monster",
+        "1: laser shot (1 s: swells, holds, shrinks)   2: bolt fixed ahead   3: nozzle sparks on the ground plane, motes at turning places   4: motion parts",
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed)
@@ -60,6 +63,7 @@ public sealed class EffectsRoom : BattleRoomSubject
 
         int map = QbGameLogic.Managers?.MapEffectIfMade?.InUseCount ?? 0;
         yield return string.Format(CultureInfo.InvariantCulture, "live {0}   timed {1}   map {2}", live, QbAutoDisableObject.RegisteredCount, map);
+        yield return kinds.StatusLine();
     }
 
     public override void Update()
@@ -117,10 +121,41 @@ public sealed class EffectsRoom : BattleRoomSubject
             ChainBolt();
         }
 
+        ShowKinds();
+
         Sweep(rows);
     }
 
     public override void Leave() => sweepLeft = -1f;
+
+    private void ShowKinds()
+    {
+        kinds.Update();
+        if (Rig.OwnHero is not { } hero)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Alpha1))
+        {
+            kinds.Laser(hero);
+        }
+
+        if (Input.GetKeyDown(Key.Alpha2))
+        {
+            EffectKindsShowcase.Bolt(hero);
+        }
+
+        if (Input.GetKeyDown(Key.Alpha3))
+        {
+            EffectKindsShowcase.Emitters(hero);
+        }
+
+        if (Input.GetKeyDown(Key.Alpha4))
+        {
+            kinds.Motion(hero);
+        }
+    }
 
     private static float LifetimeOf(string name) =>
         Templates.IsRegistered(name) && QbGameLogic.EffectGet(name) is { } probe ? TakeBack(probe) : 0f;

@@ -52,7 +52,7 @@ public class QbLogicActorTowerCallBase : QbLogicActorBase, ISummonMarkerUser
     /// <summary>The burst's offset in its cycle, drawn as the tree is built.</summary>
     public int Offset { get; private set; }
 
-    public List<WeakReference<GameObject>>? MarkersWPtrList { get; set; }
+    public List<VfxLink>? MarkersWPtrList { get; set; }
 
     /// <summary>Always flies for <see cref="ISummonMarkerUserHelper.DEFAULT_MOVE_TIMELENGHT"/> at the default scale, whatever it is given.</summary>
     public void CreateAndMoveMarker(Vector3 from, Vector3 to, float moveTimelenght, float scale) =>

@@ -50,6 +50,7 @@ public static class BattleViewTemplates
         Drevik.Battle.Rooms.Chain.WaveTemplates.Register();
         Drevik.Battle.Rooms.Objects.Creators.MapItemsCreatorTemplates.Register();
         InfoBubbleTemplates.Register();
+        Effects.EffectKindTemplates.Register();
         Add(HeroSlider, b => Slider(b, HeroSlider, new Color(0.3f, 0.85f, 0.35f), monster: false, withName: true));
         Add(MonsterSlider, b => Slider(b, MonsterSlider, new Color(0.9f, 0.25f, 0.2f), monster: true, withName: false));
         Add(EliteSlider, b => Slider(b, EliteSlider, new Color(0.95f, 0.6f, 0.1f), monster: true, withName: false));

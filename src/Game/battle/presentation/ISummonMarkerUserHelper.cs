@@ -25,9 +25,8 @@ public static class ISummonMarkerUserHelper
             return;
         }
 
-        user.MarkersWPtrList ??= new List<WeakReference<GameObject>>();
-        user.MarkersWPtrList.Add(new WeakReference<GameObject>(marker));
-        (marker.GetComponent<SummonMarkerUse>() ?? marker.AddComponent<SummonMarkerUse>()).User = user;
+        user.MarkersWPtrList ??= new List<VfxLink>();
+        user.MarkersWPtrList.Add(new VfxLink(marker, VfxInstantiateHelper.UseOf(marker)));
         marker.Transform.Position = from;
         marker.Transform.LocalScale = Vector3.One * scale;
         marker.Transform.MoveTo(to, moveTimelenght);
@@ -42,9 +41,9 @@ public static class ISummonMarkerUserHelper
         ArgumentNullException.ThrowIfNull(user);
         if (user.MarkersWPtrList is { } list)
         {
-            foreach (WeakReference<GameObject> reference in list)
+            foreach (VfxLink link in list)
             {
-                if (reference.TryGetTarget(out GameObject? marker) && IsOwnMarker(user, marker))
+                if (OwnMarker(link) is { } marker)
                 {
                     Tweens.Kill(marker.Transform);
                     QbGameLogic.EffectCache(marker);
@@ -55,7 +54,10 @@ public static class ISummonMarkerUserHelper
         user.MarkersWPtrList = null;
     }
 
-    /// <summary>Whether the marker still stands and flies for this user, on the use it sent it for.</summary>
-    public static bool IsOwnMarker(ISummonMarkerUser user, GameObject? marker) =>
-        marker.IsAlive() && marker!.GetComponent<SummonMarkerUse>() is { } use && ReferenceEquals(use.User, user);
+    /// <summary>The marker while it still stands out of its pool on the use it was sent in; none once given back or taken again.</summary>
+    public static GameObject? OwnMarker(VfxLink link)
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        return link.Target is { ActiveSelf: true } marker && VfxInstantiateHelper.UseOf(marker) == link.Use ? marker : null;
+    }
 }

@@ -10,7 +10,7 @@ namespace Drevik.Battle.Presentation;
 /// <see cref="SeqTimelenght"/> of battle time, writing the frame as the main texture's scale and offset into the
 /// renderer's property block (other per-renderer values kept). Frames run along a row, rows upward.
 /// </summary>
-public sealed class SequenceUV : Behaviour
+public class SequenceUV : Behaviour
 {
     private static readonly int MainTexSt = Material.MainTexStId;
 
@@ -62,11 +62,11 @@ public sealed class SequenceUV : Behaviour
 
         int row = frameIndex / X;
         target.GetPropertyBlock(block);
-        block.SetVector(MainTexSt, new Vector4(
+        block.SetVector(MainTexSt, Shown(new Vector4(
             frameTextureSizeX * ScaleX,
             frameTextureSizeY * ScaleY,
             frameTextureSizeX * (frameIndex - (row * X)),
-            frameTextureSizeY * row));
+            frameTextureSizeY * row)));
         target.SetPropertyBlock(block);
     }
 
@@ -89,7 +89,7 @@ public sealed class SequenceUV : Behaviour
         }
 
         int frame = (int)MathF.Floor(currentValue * X * Y);
-        if (frame != lastFrame)
+        if (frame != lastFrame || ShowsEveryStep)
         {
             lastFrame = frame;
             SetFrame(frame);
@@ -103,7 +103,7 @@ public sealed class SequenceUV : Behaviour
         if (target is null)
         {
             inert = true;
-            Log.Error("Не найден элемент Rendere для секвенции. Name: " + GameObject.Name, this);
+            Log.Error(MissingRendererText + GameObject.Name, this);
             return;
         }
 
@@ -113,6 +113,15 @@ public sealed class SequenceUV : Behaviour
         block = new PropertyBlock();
         SetFrame(0);
     }
+
+    /// <summary>The error said once when the object has no renderer, before the object's name.</summary>
+    protected virtual string MissingRendererText => "Не найден элемент Rendere для секвенции. Name: ";
+
+    /// <summary>Whether the frame is written at every step, changed or not.</summary>
+    protected virtual bool ShowsEveryStep => false;
+
+    /// <summary>The scale and offset as written, from the frame's own.</summary>
+    protected virtual Vector4 Shown(Vector4 frame) => frame;
 
     protected override void OnCloned(CloneMap map)
     {

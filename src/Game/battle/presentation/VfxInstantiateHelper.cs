@@ -216,5 +216,6 @@ public static class VfxInstantiateHelper
 
     private static QbLogicPrefabPool? Pool() => QbGameLogic.Managers is { } hub && hub.IsAlive() ? hub.QbLogicEffect : null;
 
-    private static int UseOf(GameObject vfx) => Pool()?.UseOf(vfx) ?? 0;
+    /// <summary>The battle effect pool's use count of <paramref name="vfx"/> (0 for one it never gave out).</summary>
+    internal static int UseOf(GameObject vfx) => Pool()?.UseOf(vfx) ?? 0;
 }

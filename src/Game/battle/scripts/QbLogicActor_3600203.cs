@@ -2,7 +2,6 @@ using System.Numerics;
 using Drevik.Battle.Actors;
 using Drevik.Battle.BehaviourEngine;
 using Drevik.Battle.Presentation;
-using Engine;
 using Engine.Tweening;
 using Quorbin.Core.Pools;
 
@@ -51,7 +50,7 @@ public class QbLogicActor_3600203 : QbLogicActorBuildingWithRays, ISummonMarkerU
     /// <summary>The spots of the running batch, in marker order.</summary>
     public List<Vector3> poslist { get; } = new();
 
-    public List<WeakReference<GameObject>>? MarkersWPtrList { get; set; }
+    public List<VfxLink>? MarkersWPtrList { get; set; }
 
     /// <summary>Batches begun, markers sent, rays shown (four a time) and ray volleys fired so far.</summary>
     public int Batches { get; private set; }

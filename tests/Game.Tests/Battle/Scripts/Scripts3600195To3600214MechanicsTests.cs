@@ -288,8 +288,9 @@ public sealed class Scripts3600195To3600214MechanicsTests : IDisposable
         script.CreateAndMoveMarker(Vector3.Zero, new Vector3(2f, 0f, 2f), 3f, 4f);
         script.CreateAndMoveMarker(Vector3.Zero, new Vector3(3f, 0f, 3f), 3f, 4f);
         Assert.Equal(2, script.MarkersWPtrList!.Count);
-        Assert.True(script.MarkersWPtrList[0].TryGetTarget(out GameObject? lent));
-        Assert.True(script.MarkersWPtrList[1].TryGetTarget(out GameObject? kept));
+        GameObject? lent = script.MarkersWPtrList[0].Target;
+        GameObject? kept = script.MarkersWPtrList[1].Target;
+        Assert.NotNull(lent);
         Assert.Equal(Vector3.One, kept!.Transform.LocalScale);
 
         QbGameLogic.EffectCache(lent);
