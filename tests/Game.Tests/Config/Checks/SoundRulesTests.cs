@@ -26,7 +26,7 @@ public sealed class SoundRulesTests
 
         Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code is "CC0053" or "CC0054");
         IReadOnlyList<string> declared = PlayedSoundRule.Of(typeof(PlayedSoundRule).Assembly);
-        Assert.Contains("common_hero_step", declared);
+        Assert.Contains("common_battle_monster_divide", declared);
         Assert.Contains("ui_navigation_button_click_v1", declared);
     }
 
