@@ -257,6 +257,30 @@ public sealed class UnitSoundsTests : IDisposable
         Assert.Same(own, monster.Body.UnitSoundsController!.unitSounds);
     }
 
+    [Fact]
+    public void A_unit_sounds_entry_of_a_file_reads_its_triggers_and_a_wrong_absorb_kind_is_a_problem_that_keeps_the_rest()
+    {
+        var tree = new SoundTree();
+        SoundTreeReader.Read("audio/u.json", """
+            { "unitSounds": [ { "models": ["Mon_"], "namePrefix": "Mon", "onHitSound": "h", "walkSound": "w", "PlayAs2D": true,
+                "absorb": [ { "type": "GOLD", "sound": "g" }, { "type": "6", "sound": "x" }, { "type": "Coins", "sound": "x" } ],
+                "mapping": [
+                  { "name": "a", "playAfterDeath": true, "unitAnimationTrigger": { "actorIDs": "1001", "soundEvent": "Summon", "delayRelative": 0.5 } },
+                  { "name": "b", "bulletEventTrigger": { "Event": "HitWall", "DelaySeconds": 0.2, "Bullets": ["Bullet_Stone", 7] } },
+                  { "name": "c", "customEventTrigger": { "eventName": "Charge" } },
+                  { "name": "d" } ] },
+              { "namePrefix": "Nobody" } ] }
+            """, tree);
+
+        QbUnitSounds unit = Assert.Single(tree.UnitSounds);
+        Assert.Equal(("h", "w", true), (unit.onHitSound, unit.walkSound, unit.PlayAs2D));
+        Assert.Equal([new AbsorbSound(QbActorHero.AbsorbType.GOLD, "g")], unit.AbsorbSoundMapping);
+        Assert.Equal([TriggerType.AnimationEvent, TriggerType.None, TriggerType.Custom, TriggerType.None], unit.Mapping.Select(m => m.TriggerType));
+        Assert.True(unit.Mapping[0].playAfterDeath);
+        Assert.Equal([null], unit.Mapping[1].triggerCombined!.bulletEventTrigger!.Bullets!.Skip(1));
+        Assert.Equal(3, tree.Problems.Count);
+    }
+
     private static string Tail(string line) => line[line.IndexOf("Invalid", StringComparison.Ordinal)..];
 
     private static SoundMapping Animation(string name, string clip, string actorIDs = "", float delay = 0f) => new()
