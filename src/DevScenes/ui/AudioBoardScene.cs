@@ -198,7 +198,7 @@ public sealed class AudioBoardScene : Behaviour
             voice.ResetLastPlayedClipInfo();
             int now = Drevik.Model.Processor.ProcessorHost.ServerTimeSec();
             _ = voice.LoadClip("Board:##The gate fell #@" + (now - 3600).ToString(CultureInfo.InvariantCulture) + "## ago.", "board_sample", "");
-            lastAction = "voice line asked of " + GlobalConstants.ConfigConstants.tts_route;
+            lastAction = "voice line asked of " + TTSManager.ResolveRoute(GlobalConstants.ConfigConstants.tts_route, Drevik.Protocol.GameServerUrl.Current);
         }
     }
 
