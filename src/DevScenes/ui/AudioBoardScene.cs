@@ -15,8 +15,9 @@ namespace Drevik.DevScenes.UI;
 /// The audio board: the shipped sound tree through the game's audio manager. Arrows walk the sounds; Return plays
 /// the chosen one flat, L and R at the listener's left and right, O on an object circling the listener; B, T and X
 /// play "builder", "battle" and a cross-fade; D ducks, U unducks, Z mutes the music; M and S flip the switches; 1 and
-/// 2 prewarm "UI" and "Common"; V speaks a sample line against the voice route; N plays a name the tree lacks.
-/// Q goes back. Without a sound device everything runs logically ("silent device").
+/// 2 prewarm "UI" and "Common"; V speaks a sample line against the voice route; N plays a name the tree lacks; E plays
+/// the monsters' unit sound events in turn at the listener's left; P enables (or, while it waits, disables) an object
+/// whose sound plays half a second of game time after it is enabled. Q goes back. Without a sound device everything runs logically ("silent device").
 /// </summary>
 public sealed class AudioBoardScene : Behaviour
 {
@@ -26,6 +27,8 @@ public sealed class AudioBoardScene : Behaviour
     private QbAudioManager? audio;
     private TTSManager? voice;
     private Transform? circler;
+    private QbPlaySound? timed;
+    private int unitEvent;
     private TextLabel? status;
     private int selected;
     private string lastAction = "";
@@ -43,10 +46,16 @@ public sealed class AudioBoardScene : Behaviour
         voice = TTSManager.instance ?? new GameObject("TTSManager").AddComponent<TTSManager>();
         names.AddRange(audio.SoundNames.Order(StringComparer.Ordinal));
         circler = new GameObject("Circling speaker").Transform;
+        var timedObject = new GameObject("Timed sound");
+        timedObject.SetActive(false);
+        timed = timedObject.AddComponent<QbPlaySound>();
+        timed.SoundName = "common_impact_organic";
+        timed.PlayTimeType = QbPlaySound.PLAY_AT_TIME_TYPE.AFTER_TIME;
+        timed.AfterTime = 0.5f;
         Canvas canvas = new GameObject("Audio Board Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        Line(root, "Audio board · arrows: sound · Return flat · L/R sides · O circling · B/T/X music · D/U/Z duck, unduck, mute · M/S switches · 1/2 prewarm · V voice · N missing · Q back", 16f, 12f, 16f, 1200f);
+        Line(root, "Audio board · arrows: sound · Return flat · L/R sides · O circling · B/T/X music · D/U/Z duck, unduck, mute · M/S switches · 1/2 prewarm · V voice · N missing · E unit events · P timed · Q back", 16f, 12f, 16f, 1200f);
         status = Line(root, "", 16f, 50f, 16f, 1200f);
     }
 
@@ -172,13 +181,47 @@ public sealed class AudioBoardScene : Behaviour
             lastAction = "prewarm Common";
         }
 
+        if (Input.GetKeyDown(Key.E))
+        {
+            PlayUnitEvent(a);
+        }
+
+        if (Input.GetKeyDown(Key.P) && timed is not null)
+        {
+            bool waiting = timed.GameObject.ActiveSelf;
+            timed.GameObject.SetActive(!waiting);
+            lastAction = waiting ? "timed sound disabled before its 0.5 s: it stays silent" : "timed sound enabled: " + timed.SoundName + " in 0.5 s";
+        }
+
         if (Input.GetKeyDown(Key.V) && voice is not null)
         {
             voice.ResetLastPlayedClipInfo();
             int now = Drevik.Model.Processor.ProcessorHost.ServerTimeSec();
             _ = voice.LoadClip("Board:##The gate fell #@" + (now - 3600).ToString(CultureInfo.InvariantCulture) + "## ago.", "board_sample", "");
-            lastAction = "voice line asked of " + GlobalConstants.ConfigConstants.tts_route;
+            lastAction = "voice line asked of " + TTSManager.ResolveRoute(GlobalConstants.ConfigConstants.tts_route, Drevik.Protocol.GameServerUrl.Current);
         }
+    }
+
+    // The monsters' mapping, one custom event per press, 8 units left of the listener.
+    private void PlayUnitEvent(QbAudioManager a)
+    {
+        QbUnitSounds? unit = a.UnitSoundsFor("Mon_");
+        if (unit is not null && !unit.CustomEvents.Any())
+        {
+            // Its tables are built when a view takes it; here none has.
+            unit.Enable();
+        }
+
+        if (unit is null || unit.CustomEvents.ToList() is not { Count: > 0 } events)
+        {
+            lastAction = "no unit sounds for the monsters";
+            return;
+        }
+
+        string name = events[unitEvent++ % events.Count];
+        Vector3 left = a.ListinerTransform.Position - (a.ListinerTransform.Right * 8f);
+        unit.PlayCustomSound(name, left);
+        lastAction = "unit event " + name + " of '" + unit.namePrefix + "' at the left";
     }
 
     private void Did(string what, QbAudioSource? source) =>

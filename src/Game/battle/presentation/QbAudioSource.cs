@@ -5,7 +5,8 @@ namespace Drevik.Battle.Presentation;
 
 /// <summary>
 /// A sound source handed to a caller for manual control (a looping sound a bullet holds while it lives). The caller
-/// releases it when done: the source stops and goes back to whoever lent it.
+/// releases it when done: the source stops and goes back to whoever lent it (the audio manager's pool for a unit's
+/// sound).
 /// </summary>
 public sealed class QbAudioSource
 {
@@ -20,6 +21,10 @@ public sealed class QbAudioSource
     }
 
     public AudioSource Source { get; }
+
+    /// <summary>The handle over a manual emitter of the audio manager; releasing it puts the emitter back in the pool.</summary>
+    public static QbAudioSource? Lend(Audio.QbAudioSource? emitter) =>
+        emitter.IsAlive() && emitter.audioSource is { } source && source.IsAlive() ? new QbAudioSource(source, _ => emitter.Release()) : null;
 
     /// <summary>Released and not to be used again.</summary>
     public bool IsReleased => released;

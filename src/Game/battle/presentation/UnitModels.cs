@@ -51,10 +51,7 @@ public static class UnitModels
 
     private readonly record struct Part(string Name, Shape Shape, Color Color, Vector3 Position, Vector3 Scale);
 
-    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, string WalkSound = "", bool GongGun = false);
-
-    /// <summary>The hero's steps.</summary>
-    public const string HeroWalkSound = "common_hero_step";
+    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, bool GongGun = false);
 
     private static readonly Model[] Models =
     [
@@ -64,7 +61,7 @@ public static class UnitModels
             new("Head", Shape.Sphere, new Color(0.96f, 0.8f, 0.62f), new Vector3(0f, 1.3f, 0f), new Vector3(0.45f)),
             new("Hood", Shape.Cone, new Color(0.12f, 0.42f, 0.3f), new Vector3(0f, 1.6f, 0f), new Vector3(0.5f, 0.35f, 0.5f)),
             new("Bow", Shape.Cylinder, new Color(0.55f, 0.35f, 0.15f), new Vector3(-0.4f, 0.7f, 0.2f), new Vector3(0.08f, 0.5f, 0.08f)),
-        ], HeroWalkSound),
+        ]),
         new("Mon_Mossling", 1.0f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
         [
             new("Blob", Shape.Sphere, new Color(0.35f, 0.7f, 0.3f), new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.8f, 0.9f)),
@@ -274,7 +271,7 @@ public static class UnitModels
 
         view.UnitNature = model.Nature;
         view.ClipSetName = model.Clips;
-        view.WalkSound = model.WalkSound;
+        view.UnitSoundsKey = model.Name;
 
         GameObject rotate = b.Child(root, "Rotate");
         rotate.AddComponent<ClipPlayer>().PlayAutomatically = false;

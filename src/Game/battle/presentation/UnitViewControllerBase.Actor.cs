@@ -1,4 +1,3 @@
-using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Drevik.Battle.Actors.Base;
 using Engine;
@@ -26,9 +25,6 @@ public partial class UnitViewControllerBase
     private float onHitSoundTimeout;
     private float nextMoveSoundTime;
 
-    /// <summary>The battle sound of the unit's steps, set on the model template; empty for a silent walker.</summary>
-    public string WalkSound { get; set; } = "";
-
     /// <summary>The bound actor; none for a view without one.</summary>
     public QbActorBase? _actor { get; private set; }
 
@@ -47,6 +43,7 @@ public partial class UnitViewControllerBase
     {
         _actor = actor;
         HitShape = actor.qbLogicHit;
+        TakeUnitSounds();
         AddScale(actor.IsElite ? EliteAddScale : 0f);
         AfterSetQbActorImpl(actor);
     }
@@ -80,21 +77,22 @@ public partial class UnitViewControllerBase
     /// <summary>The unit's hit sound; silent without unit sounds, and at most once per 0.3 s.</summary>
     public void PlayOnHitSound()
     {
-        if (QbLogicUpdater.AliveTime < onHitSoundTimeout)
+        if (QbLogicUpdater.AliveTime < onHitSoundTimeout || !UnitSoundsController.IsAlive())
         {
             return;
         }
 
         onHitSoundTimeout = QbLogicUpdater.AliveTime + MIN_ON_HIT_SOUND_INTERVAL;
+        UnitSoundsController.PlayOnHitSound(ActorNode);
     }
 
     /// <summary>
     /// The unit's step sound at the view's node, at most once per 1.5 / move speed seconds; none during a glory kill,
-    /// for a standing unit or a model without one.
+    /// for a standing unit or one without unit sounds.
     /// </summary>
     public void PlayOnMoveSound()
     {
-        if (WalkSound.Length == 0 || !_actor.IsAlive() || _actor.ActorData is not { } data || data.IsExecutingGloryKill()
+        if (!UnitSoundsController.IsAlive() || !_actor.IsAlive() || _actor.ActorData is not { } data || data.IsExecutingGloryKill()
             || QbLogicUpdater.AliveTime < nextMoveSoundTime)
         {
             return;
@@ -107,12 +105,30 @@ public partial class UnitViewControllerBase
         }
 
         nextMoveSoundTime = QbLogicUpdater.AliveTime + (1.5f / speed);
-        QbAudioManager.instance?.PlaySound(WalkSound, Transform);
+        UnitSoundsController.PlayOnMoveSound(Transform);
     }
 
-    /// <summary>The unit's death sound; the models carry no unit sounds yet.</summary>
+    /// <summary>The unit's death sound; silent without unit sounds.</summary>
     public void PlayOnDeathSound()
     {
+        if (UnitSoundsController.IsAlive())
+        {
+            UnitSoundsController.PlayOnDeathSound(ActorNode);
+        }
+    }
+
+    /// <summary>The sound mapped to the clip a state change started; a delayed one runs on the view as a routine.</summary>
+    public void OnAnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state)
+    {
+        if (!_actor.IsAlive() || !UnitSoundsController.IsAlive())
+        {
+            return;
+        }
+
+        if (UnitSoundsController.GetSoundRoutineFoeAnimation(_actor, state) is { } routine)
+        {
+            StartRoutine(routine);
+        }
     }
 
     /// <summary>The blood effect of the unit's nature, at most once per 0.3 s.</summary>

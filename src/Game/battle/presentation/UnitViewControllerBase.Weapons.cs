@@ -148,28 +148,7 @@ public partial class UnitViewControllerBase
         return made;
     }
 
-    // What the unit's skin and sound player give its bullets.
-
-    /// <summary>The view's sound player; none for a unit without custom sounds.</summary>
-    public UnitSoundsController? UnitSoundsController { get; set; }
-
-    /// <summary>Plays the unit's sound of that id where the unit stands; silent without a sound player.</summary>
-    public void PlaySound(string soundId)
-    {
-        if (UnitSoundsController is { } sounds && sounds.IsAlive())
-        {
-            sounds.PlaySound(soundId, Transform);
-        }
-    }
-
-    /// <summary>Plays the unit's sound of that id at a world position; silent without a sound player.</summary>
-    public void PlaySound(string soundId, Vector3 position)
-    {
-        if (UnitSoundsController is { } sounds && sounds.IsAlive())
-        {
-            sounds.PlaySound(soundId, position);
-        }
-    }
+    // What the unit's skin gives its bullets.
 
     /// <summary>The skin's bullet looks by bullet row id; none for a unit whose skin changes no bullet.</summary>
     public IReadOnlyDictionary<int, BulletPropertiesData>? SkinBulletVisuals { get; set; }

@@ -1,4 +1,3 @@
-using Drevik.Battle.Presentation.Audio;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -342,12 +341,6 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     {
         public Action<GameObject>? EffectsReturn;
     }
-
-    /// <summary>The sound of a monster splitting into pieces, at the unit's place.</summary>
-    public const string DivideSound = "common_battle_monster_divide";
-
-    /// <summary>The split sound at the unit's position.</summary>
-    public void PlayDivideSound() => QbAudioManager.instance?.PlaySound(DivideSound, Transform);
 
     /// <summary>The finisher's look on an organic unit; a mechanic one plays the next id.</summary>
     [Drevik.Config.Checks.PlayedEffect]

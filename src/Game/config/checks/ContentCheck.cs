@@ -53,6 +53,7 @@ public static class ContentCheck
         new PlayedEffectRowRule(),
         new PlayedSoundRule(),
         new SoundClipRule(),
+        new UnitSoundRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

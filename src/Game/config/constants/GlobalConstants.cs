@@ -143,8 +143,8 @@ public static class GlobalConstants
         /// <summary>Where the season logos live; a deployment value.</summary>
         public const string DefaultCdnEndpoint = "https://cdn.drevik.invalid";
 
-        /// <summary>The text-to-speech service: the local server's voice route on its default port.</summary>
-        public const string DefaultTtsRoute = "http://127.0.0.1:47810/voice";
+        /// <summary>The text-to-speech service: the voice route of the game server the run talks to (wherever it bound).</summary>
+        public const string DefaultTtsRoute = "/voice";
 
         public const string DefaultPassSeasonLogoUrlFormat = DefaultCdnEndpoint + "/drevik/golden_pass/season_art/{0}.png";
 

@@ -256,7 +256,7 @@ public sealed class QbLogicMoveControlReachTests : IDisposable
         room.Host.Step(59);
 
         Assert.True(hero.Position.Z > 1f, "the hero walked to " + hero.Position.Z);
-        Assert.Equal(steps, sounds.Count(s => s == UnitModels.HeroWalkSound));
+        Assert.Equal(steps, sounds.Count(s => s == hero.Body!.UnitSounds!.walkSound));
     }
 
     [Fact]

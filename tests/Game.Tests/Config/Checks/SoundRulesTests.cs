@@ -26,7 +26,7 @@ public sealed class SoundRulesTests
 
         Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code is "CC0053" or "CC0054");
         IReadOnlyList<string> declared = PlayedSoundRule.Of(typeof(PlayedSoundRule).Assembly);
-        Assert.Contains("common_hero_step", declared);
+        Assert.Contains("common_battle_monster_divide", declared);
         Assert.Contains("ui_navigation_button_click_v1", declared);
     }
 
@@ -71,5 +71,41 @@ public sealed class SoundRulesTests
                 "CC0054 content/audio/a.json(6) the playlist 'battle' names the clip 't_missing', which has no recipe",
             ],
             findings);
+    }
+
+    [Fact]
+    public void Unit_sound_mappings_with_a_bad_entry_a_name_without_a_group_an_unknown_model_or_an_unmapped_event_are_findings()
+    {
+        string json = """
+            { "superGroups": [ { "name": "Mon", "groups": [ { "name": "m_hit", "variations": [ { "clip": "c_b" } ] } ] } ],
+              "unitSounds": [
+                { "models": ["Mon_"], "namePrefix": "Mon", "onHitSound": "m_hit", "onDeathSound": "m_gone",
+                  "mapping": [
+                    { "name": "m_hit", "customEventTrigger": { "eventName": "Charge" } },
+                    { "name": "m_hit", "unitAnimationTrigger": { "soundEvent": "Attack", "delayRelative": 2.5 } },
+                    { "name": "", "customEventTrigger": { "eventName": "Summon" } } ] },
+                { "models": ["Nobody_"], "namePrefix": "Ghost" } ] }
+            """;
+
+        string[] findings = Findings(new UnitSoundRule(["Charge", "Summon"]), json);
+
+        Assert.Equal(
+            [
+                "CC0069 content/audio/a.json(1) the unit sounds 'Mon' have the entry SoundMapping<m_hit, None> without a sound or a valid trigger; the game skips it",
+                "CC0069 content/audio/a.json(1) the unit sounds 'Mon' have the entry SoundMapping<, Custom> without a sound or a valid trigger; the game skips it",
+                "CC0069 content/audio/a.json(3) the unit sounds 'Mon' play the sound 'm_gone', which no sound group names; it would play nothing",
+                "CC0069 content/audio/a.json(8) the unit sounds 'Ghost' name no super group of the tree; nothing is prewarmed for them",
+                "CC0069 content/audio/a.json(8) the unit sounds 'Ghost' name the model 'Nobody_', which no unit model has",
+                "CC0069 content/audio/a.json(1) the game raises the unit sound event 'Summon', which no unit sounds map; it plays nothing",
+            ],
+            findings);
+    }
+
+    [Fact]
+    public void The_shipped_unit_sounds_pass_their_check()
+    {
+        using var copy = new ContentCopy();
+
+        Assert.DoesNotContain(ContentCheck.Run(copy.Folder), f => f.Code == "CC0069");
     }
 }

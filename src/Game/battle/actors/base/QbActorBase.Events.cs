@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Weapons;
@@ -182,8 +183,15 @@ public partial class QbActorBase
 
     // The animation state machine tells its actor of every state change; the kinds that care override the hook.
 
-    /// <summary>The actor's animation machine entered <paramref name="state"/>.</summary>
-    public void AnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state) => OnAnimationCtrlChangeState(state);
+    /// <summary>The actor's animation machine entered <paramref name="state"/>: the actor's own hook, then its view's sound.</summary>
+    public void AnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state)
+    {
+        OnAnimationCtrlChangeState(state);
+        if (Body is { } view && view.IsAlive())
+        {
+            view.OnAnimationCtrlChangeState(state);
+        }
+    }
 
     /// <summary>A state change of the actor's animation machine; nothing in the base.</summary>
     protected virtual void OnAnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state)

@@ -345,6 +345,10 @@ public partial class QbActorHero
         {
             absorbTimes[type] = now;
             PlayAbsorbEffect(type);
+            if (Body.IsAlive() && Body.UnitSoundsController.IsAlive())
+            {
+                Body.UnitSoundsController.PlayAbsorbSound(Transform, type);
+            }
         }
     }
 

@@ -57,7 +57,6 @@ public static class AudioConstants
     private static IEnumerable<string> PlayedNames =>
     [
         .. UISoundsByTag.Values,
-        UnitModels.HeroWalkSound,
         UnitViewControllerBase.DivideSound,
         Qb_HeroStartTraj.DropSound,
         QbLogicBulletFlySwordBase.FlySwordStartMoveSoundName,

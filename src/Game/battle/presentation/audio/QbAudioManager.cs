@@ -12,6 +12,7 @@ namespace Drevik.Battle.Presentation.Audio;
 //   .Switches  the stored switches, the volumes and the mixer fades (duck, unduck, mute, sounds fade-out)
 //   .Music     the playlists: one at a time, cross-fades, tracks added at run time
 //   .Prewarm   loading sounds ahead of need, a few per frame, and unloading idle ones
+//   .Units     the unit models' sound mappings of the tree
 /// <summary>
 /// The game's one audio service. It owns every named sound (a <see cref="QbAudioGroup"/> built from the sound tree
 /// under content/audio/) and every playlist, plays a sound by name attached to a transform, at a point or flat at
@@ -394,6 +395,7 @@ public sealed partial class QbAudioManager : Behaviour
         SoundTree tree = s.Tree ?? SoundTreeReader.ReadShipped();
         SoundClips.Register(tree);
         BuildTree(tree);
+        unitSoundAssets = tree.UnitSounds;
         for (int i = 0; i < DefaultPoolCapacity; i++)
         {
             InsertSourceToPool(MakeEmitter());

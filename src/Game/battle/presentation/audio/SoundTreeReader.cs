@@ -8,9 +8,9 @@ namespace Drevik.Battle.Presentation.Audio;
 /// <summary>
 /// Reads the sound tree from every *.json file of one folder (content/audio/), in file-name order, so a new file
 /// beside the others adds its sounds without editing them. Each file is an object with any of "superGroups"
-/// (name and "groups"), "clips" (recipes by "code") and "playlists". Nothing here throws for a bad file.
+/// (name and "groups"), "clips" (recipes by "code"), "playlists" and "unitSounds" (the models' sound mappings). Nothing here throws for a bad file.
 /// </summary>
-public static class SoundTreeReader
+public static partial class SoundTreeReader
 {
     /// <summary>The folder under the content folder.</summary>
     public const string FolderName = "audio";
@@ -119,6 +119,14 @@ public static class SoundTreeReader
                 if (Recipe(shown, clip, tree) is { } recipe && !tree.Clips.TryAdd(recipe.Code, recipe))
                 {
                     tree.Problems.Add(shown + ": the clip code '" + recipe.Code + "' is given twice; the first stays");
+                }
+            }
+
+            foreach (JsonElement unit in Items(root, "unitSounds"))
+            {
+                if (UnitSounds(shown, unit, tree) is { } asset)
+                {
+                    tree.UnitSounds.Add(asset);
                 }
             }
 

@@ -130,6 +130,21 @@ public sealed partial class TTSManager : Behaviour
     }
 
     /// <summary>Why <paramref name="route"/> may not be asked, or null: an absolute http(s) address on this machine.</summary>
+    /// <summary>
+    /// The address a route names: a path ("/voice") is on the game server this run talks to (the embedded one binds
+    /// its port at start), anything else stands as it is.
+    /// </summary>
+    public static string ResolveRoute(string? route, string? serverUrl)
+    {
+        if (route is { Length: > 1 } && route[0] == '/' && route[1] != '/'
+            && Uri.TryCreate(serverUrl, UriKind.Absolute, out Uri? server) && (server.Scheme == Uri.UriSchemeHttp || server.Scheme == Uri.UriSchemeHttps))
+        {
+            return new Uri(server, route).ToString();
+        }
+
+        return route ?? "";
+    }
+
     public static string? RouteProblem(string? route)
     {
         if (!Uri.TryCreate(route, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -161,7 +176,7 @@ public sealed partial class TTSManager : Behaviour
 
     private async Task Download(ClipRequest request, CancellationToken token)
     {
-        string route = GlobalConstants.ConfigConstants.tts_route;
+        string route = ResolveRoute(GlobalConstants.ConfigConstants.tts_route, Drevik.Protocol.GameServerUrl.Current);
         if (RouteProblem(route) is { } problem)
         {
             qbLog.Warn(this, "error receiving tts " + problem);

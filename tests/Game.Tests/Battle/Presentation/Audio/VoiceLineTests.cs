@@ -46,4 +46,14 @@ public sealed class VoiceLineTests
     [InlineData("", false)]
     public void Only_an_absolute_http_address_on_this_machine_is_asked(string route, bool allowed) =>
         Assert.Equal(allowed, TTSManager.RouteProblem(route) is null);
+
+    [Theory]
+    [InlineData("/voice", "http://127.0.0.1:51234", "http://127.0.0.1:51234/voice")]
+    [InlineData("/voice", "http://127.0.0.1:51234/", "http://127.0.0.1:51234/voice")]
+    [InlineData("/voice", "", "/voice")]
+    [InlineData("/voice", "ftp://127.0.0.1:51234", "/voice")]
+    [InlineData("//evil.example/voice", "http://127.0.0.1:51234", "//evil.example/voice")]
+    [InlineData("https://127.0.0.1:6000/voice", "http://127.0.0.1:51234", "https://127.0.0.1:6000/voice")]
+    public void A_route_given_as_a_path_is_on_the_game_server_the_run_talks_to(string route, string server, string asked) =>
+        Assert.Equal(asked, TTSManager.ResolveRoute(route, server));
 }
