@@ -46,6 +46,7 @@ public partial class UnitViewControllerBase
     public void SetQbActor(QbActorBase actor)
     {
         _actor = actor;
+        BindBodyShader(actor);
         HitShape = actor.qbLogicHit;
         AddScale(actor.IsElite ? EliteAddScale : 0f);
         AfterSetQbActorImpl(actor);
