@@ -159,6 +159,7 @@ internal static class BootScene
             (Key.L, "L: styled texts", TextGalleryScene.SceneName),
             (Key.U, "U: UI scenes", UITestScenes.SceneName),
             (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
+            (Key.Y, "Y: body shaders", BodyShaderScene.SceneName),
             (Key.F, "F: battle test rooms", BattleRoomList.SceneName),
         ];
         const int rows = 4;

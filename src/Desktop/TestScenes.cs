@@ -32,6 +32,7 @@ internal static class TestScenes
         (RecordScene.SceneName, RecordScene.Register),
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
+        (BodyShaderScene.SceneName, BodyShaderScene.Register),
 
         // The battle test rooms register together: the list, each subject room and each scenario's name.
         (BattleRoomList.SceneName, BattleRoomSubjects.Register),

@@ -12,6 +12,7 @@ using Drevik.Settings;
 using Drevik.UI.Root;
 using Engine;
 using Engine.Json;
+using Engine.Rendering;
 
 namespace Desktop.Tests;
 
@@ -49,7 +50,7 @@ public sealed class AppRootTests : IAsyncLifetime
         Assert.True(App.SquadChatHelperInst!.Initialized);
 
         // The steps' calls into their neighbours: shader ids, subsystem managers, the platform service, sounds, the overlay.
-        Assert.True(ShaderPropertyIDHolder.Initialized);
+        Assert.Equal(Shader.PropertyToId("_RimColor"), ShaderPropertyIDHolder.RimColor);
         Assert.True(SubsystemMgrHelper.Initialized);
         Assert.True(SdkCalls.Was("QBNService", "Init"));
         Assert.True(SdkCalls.Was("QBNService", "DebugMode"));

@@ -331,6 +331,67 @@ public sealed class ImageBuffer
         }
     }
 
+    /// <summary>
+    /// A new <paramref name="width"/> x <paramref name="height"/> copy, sampled bilinearly at pixel centres (edges
+    /// clamped). Colours are weighted by their alpha, so a transparent neighbour's colour does not bleed into an edge.
+    /// </summary>
+    public ImageBuffer Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        var result = new ImageBuffer(width, height);
+        if (width == 0 || height == 0 || Width == 0 || Height == 0)
+        {
+            return result;
+        }
+
+        // Per output column: the two source columns and the second one's weight, worked out once.
+        int[] left = new int[width];
+        float[] rightWeight = new float[width];
+        float scaleX = (float)Width / width;
+        for (int i = 0; i < width; i++)
+        {
+            Sample(((i + 0.5f) * scaleX) - 0.5f, Width, out left[i], out rightWeight[i]);
+        }
+
+        float scaleY = (float)Height / height;
+        byte[] src = Pixels;
+        byte[] dst = result.Pixels;
+        int rowBytes = Width * 4;
+        for (int j = 0; j < height; j++)
+        {
+            Sample(((j + 0.5f) * scaleY) - 0.5f, Height, out int top, out float wy);
+            int rowA = top * rowBytes;
+            int rowB = Math.Min(top + 1, Height - 1) * rowBytes;
+            int o = j * width * 4;
+            for (int i = 0; i < width; i++, o += 4)
+            {
+                int a = left[i] * 4;
+                int b = Math.Min(left[i] + 1, Width - 1) * 4;
+                float wx = rightWeight[i];
+                float w00 = (1f - wx) * (1f - wy) * src[rowA + a + 3];
+                float w10 = wx * (1f - wy) * src[rowA + b + 3];
+                float w01 = (1f - wx) * wy * src[rowB + a + 3];
+                float w11 = wx * wy * src[rowB + b + 3];
+                float alpha = w00 + w10 + w01 + w11;
+                if (alpha <= 0f)
+                {
+                    continue;
+                }
+
+                for (int c = 0; c < 3; c++)
+                {
+                    float v = (w00 * src[rowA + a + c]) + (w10 * src[rowA + b + c]) + (w01 * src[rowB + a + c]) + (w11 * src[rowB + b + c]);
+                    dst[o + c] = ToByte(v / alpha);
+                }
+
+                dst[o + 3] = ToByte(alpha);
+            }
+        }
+
+        return result;
+    }
+
     /// <summary>Copies <paramref name="source"/> unblended with its top-left pixel at (x, y); it must fit.</summary>
     internal void CopyFrom(ImageBuffer source, int x, int y)
     {
@@ -344,6 +405,20 @@ public sealed class ImageBuffer
         {
             Buffer.BlockCopy(source.Pixels, j * rowBytes, Pixels, (((y + j) * Width) + x) * 4, rowBytes);
         }
+    }
+
+    // A sample position between source pixels: the lower pixel and the upper one's weight, clamped at the edges.
+    private static void Sample(float position, int size, out int lower, out float upperWeight)
+    {
+        if (position <= 0f)
+        {
+            lower = 0;
+            upperWeight = 0f;
+            return;
+        }
+
+        lower = Math.Min((int)position, size - 1);
+        upperWeight = lower == size - 1 ? 0f : position - lower;
     }
 
     // Adds the horizontal coverage of [a, b) to each pixel column; true when anything landed inside.

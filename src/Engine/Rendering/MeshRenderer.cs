@@ -13,6 +13,15 @@ public sealed class MeshRenderer : Renderer
 
     internal override Material DefaultMaterial => RenderRegistry.Of(EngineContext.Require()).MeshDefault;
 
+    /// <summary>
+    /// The culling box in the object's own space in place of the mesh's; null (the default) follows the mesh. A body
+    /// whose planar shadow lies below it widens it to the ground, so the shadow is not culled with the body.
+    /// </summary>
+    public Bounds? LocalBounds { get; set; }
+
+    /// <summary>The mesh's own box (zero without a mesh): where a widened culling box starts from.</summary>
+    public Bounds MeshBounds => MeshOf() is { VertexCount: > 0 } mesh ? mesh.Bounds : default;
+
     internal override bool TryGetWorldBounds(out Bounds bounds)
     {
         Mesh? mesh = MeshOf();
@@ -22,7 +31,7 @@ public sealed class MeshRenderer : Renderer
             return false;
         }
 
-        bounds = Transformed(mesh.Bounds, Transform.LocalToWorldMatrix);
+        bounds = Transformed(LocalBounds ?? mesh.Bounds, Transform.LocalToWorldMatrix);
         return true;
     }
 

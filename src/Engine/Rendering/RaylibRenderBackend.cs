@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private CameraView worldView;
     private WorldProgram? worldProgram;
     private Color worldColor = Color.White;
+    private Vector3 worldHsv = new(0f, 1f, 1f);
     private WorldUniforms worldUniforms;
     private bool worldUniformsKnown;
     private bool worldStateSet;
@@ -232,9 +233,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         bool hasNormals = normals.Length == positions.Length;
         bool hasUv = uvs.Length == positions.Length;
         bool hasColors = colors.Length == positions.Length;
-        bool lit = draw.Material.Shader.WorldKind == WorldShaderKind.Lit;
-        Color rim = lit ? draw.Material.GetColor("_RimColor") : Color.Clear;
+        var shading = WorldSurfaceShading.Of(draw.Material);
         Matrix4x4 world = draw.World;
+        if (shading.Planar)
+        {
+            DrawFlattened(positions, triangles, world, shading, textureId, bound);
+            return;
+        }
+
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, worldView.Rotation);
         WorldLighting lighting = worldView.Lighting;
@@ -249,11 +255,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 int i = triangles[k];
                 Vector3 p = Vector3.Transform(positions[i], world);
                 Color c = hasColors ? colors[i] : Color.White;
-                if (lit)
+                if (shading.Lit)
                 {
                     Vector3 n = hasNormals ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.Zero;
                     Vector3 viewer = worldView.Orthographic ? -forward : Vector3.Normalize(worldView.Position - p);
-                    c = lighting.Shade(c, n, viewer, rim);
+                    c = shading.Shade(lighting, c, n, viewer);
                 }
 
                 c *= bake;
@@ -261,6 +267,39 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                 Vector2 uv = uvMap.Apply(hasUv ? uvs[i] : Vector2.Zero);
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    // A body's planar shadow: each triangle moved onto the ground along the light, those facing up drawn in the shadow colour.
+    private void DrawFlattened(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> triangles, in Matrix4x4 world, in WorldSurfaceShading shading, uint textureId, Texture2D? bound)
+    {
+        Color c = shading.ShadowColor;
+        int count = triangles.Length - (triangles.Length % 3);
+        for (int start = 0; start < count; start += UIChunkIndices)
+        {
+            int end = Math.Min(start + UIChunkIndices, count);
+            UseBatchUniforms();
+            BeginTriangles(textureId, bound, end - start);
+            for (int k = start; k + 2 < end; k += 3)
+            {
+                if (!shading.Flatten(Vector3.Transform(positions[triangles[k]], world), out Vector3 a)
+                    || !shading.Flatten(Vector3.Transform(positions[triangles[k + 1]], world), out Vector3 b)
+                    || !shading.Flatten(Vector3.Transform(positions[triangles[k + 2]], world), out Vector3 d)
+                    || !WorldSurfaceShading.FacesUp(a, b, d))
+                {
+                    continue;
+                }
+
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0f, 0f);
+                Rlgl.Vertex3f(a.X, a.Y, -a.Z);
+                Rlgl.Vertex3f(b.X, b.Y, -b.Z);
+                Rlgl.Vertex3f(d.X, d.Y, -d.Z);
             }
 
             Rlgl.End();
@@ -320,7 +359,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         bake = Color.White;
         bool bottomFirst = false;
         WorldShaderKind kind = material.Shader.WorldKind;
-        if (texture is not null && kind != WorldShaderKind.UnlitColor)
+        if (texture is not null && kind is not (WorldShaderKind.UnlitColor or WorldShaderKind.PlanarShadow))
         {
             if (!texture.IsAlive())
             {
@@ -366,6 +405,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         worldProgram = program;
         worldColor = state.Color;
+        worldHsv = state.Hsv;
         UseBatchUniforms();
 
         Raylib.BeginBlendMode(state.Additive ? BlendMode.Additive : BlendMode.Alpha);
@@ -403,7 +443,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         residentMaps[0].Texture = new RlTexture { Id = textureId, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         residentMaps[0].Color = new RlColor(255, 255, 255, 255);
         var material = new Raylib_cs.Material { Shader = program.Shader, Maps = residentMaps };
-        SetWorldUniforms(program, new WorldUniforms(draw.Material.Color.ToVector4(), uvMap.ScaleOffset, uvMap.Flip ? 1f : 0f));
+        SetWorldUniforms(program, new WorldUniforms(draw.Material.Color.ToVector4(), uvMap.ScaleOffset, uvMap.Flip ? 1f : 0f, worldHsv));
         Matrix4x4 model = draw.World * Matrix4x4.CreateScale(1f, 1f, -1f);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(model));
         return true;
@@ -415,7 +455,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (worldProgram is { } program)
         {
-            SetWorldUniforms(program, new WorldUniforms(worldColor.ToVector4(), new Vector4(1f, 1f, 0f, 0f), 0f));
+            SetWorldUniforms(program, new WorldUniforms(worldColor.ToVector4(), new Vector4(1f, 1f, 0f, 0f), 0f, worldHsv));
         }
     }
 
@@ -438,6 +478,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (!known || values.Flip != last.Flip)
         {
             Raylib.SetShaderValue(program.Shader, program.FlipLocation, values.Flip, ShaderUniformDataType.Float);
+        }
+
+        if (program.HsvLocation >= 0 && (!known || values.Hsv != last.Hsv))
+        {
+            Raylib.SetShaderValue(program.Shader, program.HsvLocation, new Vector4(values.Hsv, 0f), ShaderUniformDataType.Vec4);
         }
 
         worldUniforms = values;
@@ -560,14 +605,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             compiled,
             Raylib.GetShaderLocation(compiled, "_Color"),
             Raylib.GetShaderLocation(compiled, "_MainTex_ST"),
-            Raylib.GetShaderLocation(compiled, "_FlipV"));
+            Raylib.GetShaderLocation(compiled, "_FlipV"),
+            Raylib.GetShaderLocation(compiled, "_HSV"));
         worldShaders[key] = program;
         return program;
     }
 
-    private readonly record struct WorldUniforms(Vector4 Color, Vector4 ScaleOffset, float Flip);
+    private readonly record struct WorldUniforms(Vector4 Color, Vector4 ScaleOffset, float Flip, Vector3 Hsv);
 
-    private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation);
+    private sealed record WorldProgram(RlShader Shader, int ColorLocation, int ScaleOffsetLocation, int FlipLocation, int HsvLocation);
 
     public void EndWorld()
     {

@@ -186,7 +186,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     private void CountWorld(Material material, Texture2D? texture, int indices, Mesh? mesh = null)
     {
         Texture2D? bound = null;
-        if (texture is not null && material.Shader.WorldKind != WorldShaderKind.UnlitColor)
+        if (texture is not null && material.Shader.WorldKind is not (WorldShaderKind.UnlitColor or WorldShaderKind.PlanarShadow))
         {
             if (!Drawable(texture))
             {

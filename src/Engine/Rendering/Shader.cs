@@ -21,6 +21,11 @@ public sealed class Shader
     public const string LitName = "Lit";
     public const string TransparentTextureName = "Transparent/Texture";
     public const string AdditiveName = "Additive";
+    public const string LitTintName = "Lit/Tint";
+    public const string PlanarShadowName = "Shadow/Planar";
+
+    /// <summary>Planar shadows draw after the opaque bodies and the ground, before the transparent queue, writing depth.</summary>
+    public const int PlanarShadowQueue = 2450;
 
     /// <summary>Render queues from here up are transparent: drawn after the opaque ones, back to front.</summary>
     public const int TransparentQueue = 2500;
@@ -105,6 +110,10 @@ public sealed class Shader
     public static Shader TransparentTexture => BuiltIn[TransparentTextureName];
 
     public static Shader Lit => BuiltIn[LitName];
+
+    public static Shader LitTint => BuiltIn[LitTintName];
+
+    public static Shader PlanarShadow => BuiltIn[PlanarShadowName];
 
     internal string VertexSource { get; }
 
@@ -192,6 +201,19 @@ public sealed class Shader
             new(LitName, WorldShaderKind.Lit, OpaqueQueueDefault, WorldShaderSource.TextureFragment, Property("_RimColor", ShaderPropertyKind.Color, Vector4.Zero)),
             new(TransparentTextureName, WorldShaderKind.TransparentTexture, TransparentQueueDefault, WorldShaderSource.TextureFragment),
             new(AdditiveName, WorldShaderKind.Additive, TransparentQueueDefault, WorldShaderSource.TextureFragment),
+            new(
+                LitTintName,
+                WorldShaderKind.LitTint,
+                OpaqueQueueDefault,
+                WorldShaderSource.HsvFragment,
+                Property("_RimColor", ShaderPropertyKind.Color, Vector4.Zero),
+                Property("_TintColor", ShaderPropertyKind.Color, Vector4.One),
+                Property("_H", ShaderPropertyKind.Float, Vector4.Zero),
+                Property("_S", ShaderPropertyKind.Float, new Vector4(1f, 0f, 0f, 0f)),
+                Property("_V", ShaderPropertyKind.Float, new Vector4(1f, 0f, 0f, 0f))),
+
+            // The matrix and colour are globals, so the shader declares neither (a declared property hides its global).
+            new(PlanarShadowName, WorldShaderKind.PlanarShadow, PlanarShadowQueue, WorldShaderSource.ColorFragment),
         ];
         var map = new Dictionary<string, Shader>(StringComparer.Ordinal);
         foreach (Shader s in all)

@@ -119,27 +119,47 @@ internal static class SoftwareRaster
         bool hasUv = uvs.Length == positions.Length;
         bool hasColors = colors.Length == positions.Length;
         ReadOnlySpan<int> triangles = mesh.GetTriangles(submesh);
-        WorldShaderKind kind = material.Shader.WorldKind;
-        Color rim = kind == WorldShaderKind.Lit ? material.GetColor("_RimColor") : Color.Clear;
+        var shading = WorldSurfaceShading.Of(material);
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
         Quaternion toView = Quaternion.Conjugate(Quaternion.Normalize(camera.Rotation));
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         var surface = Surface.Of(material, texture);
         Span<ViewVertex> polygon = stackalloc ViewVertex[4];
         Span<ViewVertex> corners = stackalloc ViewVertex[3];
+        Span<Vector3> flat = stackalloc Vector3[3];
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
+            if (shading.Planar)
+            {
+                if (!shading.Flatten(Vector3.Transform(positions[triangles[t]], world), out flat[0])
+                    || !shading.Flatten(Vector3.Transform(positions[triangles[t + 1]], world), out flat[1])
+                    || !shading.Flatten(Vector3.Transform(positions[triangles[t + 2]], world), out flat[2])
+                    || !WorldSurfaceShading.FacesUp(flat[0], flat[1], flat[2]))
+                {
+                    continue;
+                }
+
+                Vector4 shadow = shading.ShadowColor.ToVector4();
+                for (int k = 0; k < 3; k++)
+                {
+                    corners[k] = new ViewVertex(Vector3.Transform(flat[k] - camera.Position, toView), shadow, Vector2.Zero);
+                }
+
+                Polygon(image, depth, camera, surface, corners, polygon);
+                continue;
+            }
+
             for (int k = 0; k < 3; k++)
             {
                 int i = triangles[t + k];
                 Vector3 w = Vector3.Transform(positions[i], world);
                 Vector3 p = Vector3.Transform(w - camera.Position, toView);
                 Color c = hasColors ? colors[i] : Color.White;
-                if (kind == WorldShaderKind.Lit)
+                if (shading.Lit)
                 {
                     Vector3 n = hasNormals ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.Zero;
                     Vector3 viewer = camera.Orthographic ? -forward : Vector3.Normalize(camera.Position - w);
-                    c = camera.Lighting.Shade(c, n, viewer, rim);
+                    c = shading.Shade(camera.Lighting, c, n, viewer);
                 }
 
                 corners[k] = new ViewVertex(p, c.ToVector4(), hasUv ? uvs[i] : Vector2.Zero);
@@ -345,6 +365,11 @@ internal static class SoftwareRaster
                     shaded *= new Vector4(texel.R / 255f, texel.G / 255f, texel.B / 255f, texel.A / 255f);
                 }
 
+                if (surface.ShiftsHsv)
+                {
+                    shaded = WorldSurfaceShading.ShiftHsv(shaded, surface.Hsv);
+                }
+
                 if (surface.Additive)
                 {
                     Add(pixels, at * 4, shaded.X * shaded.W, shaded.Y * shaded.W, shaded.Z * shaded.W);
@@ -389,16 +414,18 @@ internal static class SoftwareRaster
     // A vertex in view space (x right, y up, z the distance in front) with its lit colour and uv.
     private readonly record struct ViewVertex(Vector3 Position, Vector4 Color, Vector2 Uv);
 
-    // What a world shader does per pixel: tint, texture through its scale and offset, and how it blends.
-    private readonly record struct Surface(Vector4 Tint, ImageBuffer? Texture, Vector2 Scale, Vector2 Offset, bool WritesDepth, bool Additive)
+    // What a world shader does per pixel: tint, texture through its scale and offset, the hue turn, and how it blends.
+    private readonly record struct Surface(Vector4 Tint, ImageBuffer? Texture, Vector2 Scale, Vector2 Offset, bool WritesDepth, bool Additive, Vector3 Hsv)
     {
+        public bool ShiftsHsv => Hsv != new Vector3(0f, 1f, 1f);
+
         public static Surface Of(Material material, Texture2D? texture)
         {
             WorldShaderKind kind = material.Shader.WorldKind;
-            ImageBuffer? image = kind != WorldShaderKind.UnlitColor && texture is { Width: > 0, Height: > 0 } && texture.IsAlive() ? texture.Image : null;
+            ImageBuffer? image = kind is not (WorldShaderKind.UnlitColor or WorldShaderKind.PlanarShadow) && texture is { Width: > 0, Height: > 0 } && texture.IsAlive() ? texture.Image : null;
             Vector4 st = material.GetVector(Material.MainTexStId);
             bool transparent = material.RenderQueue >= Shader.TransparentQueue;
-            return new Surface(material.Color.ToVector4(), image, new Vector2(st.X, st.Y), new Vector2(st.Z, st.W), !transparent, kind == WorldShaderKind.Additive);
+            return new Surface(material.Color.ToVector4(), image, new Vector2(st.X, st.Y), new Vector2(st.Z, st.W), !transparent, kind == WorldShaderKind.Additive, WorldSurfaceShading.Hsv(material));
         }
     }
 }

@@ -6,18 +6,18 @@ namespace Engine.Rendering;
 /// colour goes into the vertex colours when they can carry it (0..1), and its texture scale and
 /// offset into the uvs, so materials that differ only there do not break the batch.
 /// </summary>
-internal readonly record struct WorldBatchState(string VertexSource, string FragmentSource, Color Color, bool Additive, bool WritesDepth)
+internal readonly record struct WorldBatchState(string VertexSource, string FragmentSource, Color Color, bool Additive, bool WritesDepth, System.Numerics.Vector3 Hsv)
 {
     // Below this many indices a mesh rides in the batch: a call of its own would cost more than its vertices.
     private const int ResidentIndices = 384;
 
     /// <summary>
     /// Whether a submesh is drawn from its own GPU buffers, indexed, in a call of its own instead of
-    /// through the batch: big enough to be worth a call, small enough for 16-bit indices, and not lit
-    /// (lighting is per vertex on the CPU, so a lit mesh's colours change with every move).
+    /// through the batch: big enough to be worth a call, small enough for 16-bit indices, and neither lit
+    /// nor flattened (both are per vertex on the CPU, so such a mesh's vertices change with every move).
     /// </summary>
     public static bool DrawsResident(Material material, Mesh mesh, int indexCount) =>
-        material.Shader.WorldKind != WorldShaderKind.Lit
+        material.Shader.WorldKind is not (WorldShaderKind.Lit or WorldShaderKind.LitTint or WorldShaderKind.PlanarShadow)
         && indexCount >= ResidentIndices
         && mesh.VertexCount is > 0 and <= ushort.MaxValue;
 
@@ -35,6 +35,7 @@ internal readonly record struct WorldBatchState(string VertexSource, string Frag
             shader.FragmentSource,
             bakesColor ? Color.White : color,
             kind == WorldShaderKind.Additive,
-            material.RenderQueue < Shader.TransparentQueue);
+            material.RenderQueue < Shader.TransparentQueue,
+            WorldSurfaceShading.Hsv(material));
     }
 }

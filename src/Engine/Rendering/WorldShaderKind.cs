@@ -20,4 +20,16 @@ public enum WorldShaderKind
 
     /// <summary>As <see cref="UnlitTexture"/> with its alpha as strength, added to what is behind (glows, particles).</summary>
     Additive,
+
+    /// <summary>
+    /// As <see cref="Lit"/>, with _RimColor while "USE_RIM_COLOR_ON" is on, _TintColor multiplied in while
+    /// "USE_TINT_TEXTURE_ON" is on, and each pixel's hue turned by _H degrees, saturation and value scaled by _S and _V.
+    /// </summary>
+    LitTint,
+
+    /// <summary>
+    /// The mesh flattened onto the ground along the light by the global _WorldToShadow_MATRIX, in the global
+    /// _ShadowColor, alpha-blended (a body's shadow).
+    /// </summary>
+    PlanarShadow,
 }

@@ -206,4 +206,68 @@ public sealed class ImageBufferTests
 
         Assert.Empty(image.Pixels);
     }
+    [Fact]
+    public void ResizeToTheSameSizeKeepsEveryPixel()
+    {
+        var image = new ImageBuffer(3, 2);
+        image.SetPixel(0, 0, Red);
+        image.SetPixel(2, 1, Blue);
+        image.SetPixel(1, 0, new Color32(10, 200, 30, 128));
+
+        ImageBuffer copy = image.Resize(3, 2);
+
+        Assert.Equal(image.Pixels, copy.Pixels);
+        Assert.NotSame(image.Pixels, copy.Pixels);
+    }
+
+    [Fact]
+    public void UpscaleInterpolatesBetweenPixelCentresAndClampsAtTheEdges()
+    {
+        // Two columns, black and white: widened to four, the outer columns keep their colour, the inner two blend.
+        var image = new ImageBuffer(2, 1);
+        image.SetPixel(0, 0, new Color32(0, 0, 0));
+        image.SetPixel(1, 0, new Color32(200, 200, 200));
+
+        ImageBuffer wide = image.Resize(4, 1);
+
+        Assert.Equal(new Color32(0, 0, 0), wide.GetPixel(0, 0));
+        Assert.Equal(new Color32(50, 50, 50), wide.GetPixel(1, 0));
+        Assert.Equal(new Color32(150, 150, 150), wide.GetPixel(2, 0));
+        Assert.Equal(new Color32(200, 200, 200), wide.GetPixel(3, 0));
+    }
+
+    [Fact]
+    public void DownscaleOfAFrameSizedCaptureKeepsItsColoursAndSize()
+    {
+        var image = new ImageBuffer(1920, 1080);
+        image.Fill(new Color32(40, 90, 160));
+        image.FillRect(0, 0, 960, 1080, new Color32(250, 20, 20));
+
+        ImageBuffer small = image.Resize(800, 450);
+
+        Assert.Equal((800, 450), (small.Width, small.Height));
+        Assert.Equal(new Color32(250, 20, 20), small.GetPixel(10, 200));
+        Assert.Equal(new Color32(40, 90, 160), small.GetPixel(790, 200));
+    }
+
+    [Fact]
+    public void ATransparentNeighbourDoesNotDarkenAnEdge()
+    {
+        var image = new ImageBuffer(2, 1);
+        image.SetPixel(0, 0, Red);
+
+        ImageBuffer wide = image.Resize(4, 1);
+
+        Color32 edge = wide.GetPixel(1, 0);
+        Assert.Equal((255, 0, 0), (edge.R, edge.G, edge.B));
+        Assert.Equal(191, edge.A);
+        Assert.Equal(0, wide.GetPixel(3, 0).A);
+    }
+
+    [Fact]
+    public void ResizeToOrFromNothingGivesAnEmptyImage()
+    {
+        Assert.Empty(new ImageBuffer(4, 4).Resize(0, 3).Pixels);
+        Assert.Equal(new byte[2 * 2 * 4], new ImageBuffer(0, 0).Resize(2, 2).Pixels);
+    }
 }

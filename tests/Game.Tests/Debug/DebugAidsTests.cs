@@ -1,10 +1,8 @@
-using Drevik.Battle.Presentation;
 using Drevik.Debug;
 using Drevik.Services;
 using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
-using Engine.Rendering;
 using Quorbin.Core.Singletons;
 
 namespace Game.Tests.Debug;
@@ -66,17 +64,6 @@ public sealed class DebugAidsTests : IDisposable
         Assert.True(StatUtils.LogStats);
         Assert.True(DebugTool.DestroyMainToolInBattle);
         Assert.False(helper.DisplayStats);
-    }
-
-    [Fact]
-    public void The_shader_ids_are_cached_once_and_agree_with_the_engine()
-    {
-        ShaderPropertyIDHolder.InitPropertyID();
-        ShaderPropertyIDHolder.InitPropertyID();
-
-        Assert.True(ShaderPropertyIDHolder.Initialized);
-        Assert.Equal(Shader.PropertyToId("_Color"), ShaderPropertyIDHolder.Id("_Color"));
-        Assert.Equal(Material.MainTexId, ShaderPropertyIDHolder.Id("_MainTex"));
     }
 
     [Fact]

@@ -242,6 +242,7 @@ public static class UnitModels
     public static void Register()
     {
         GloryKillViewTemplates.Register();
+        GeometryShadowHolder.Register();
         foreach (Model model in Models)
         {
             if (!Templates.IsRegistered(model.Name))
@@ -282,7 +283,9 @@ public static class UnitModels
             piece.Transform.LocalPosition = part.Position;
             piece.Transform.LocalScale = part.Scale;
             piece.AddComponent<MeshFilter>().SharedMesh = MeshOf(part.Shape);
-            piece.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit) { Color = part.Color, Name = model.Name + "." + part.Name };
+            MeshRenderer surface = piece.AddComponent<MeshRenderer>();
+            surface.SharedMaterial = new Material(Shader.LitTint) { Color = part.Color, Name = model.Name + "." + part.Name };
+            view.Body_Extra.Add(surface);
         }
 
         float h = model.Height;

@@ -42,6 +42,7 @@ public partial class UnitViewControllerBase
     public void SetQbActor(QbActorBase actor)
     {
         _actor = actor;
+        BindBodyShader(actor);
         HitShape = actor.qbLogicHit;
         TakeUnitSounds();
         AddScale(actor.IsElite ? EliteAddScale : 0f);

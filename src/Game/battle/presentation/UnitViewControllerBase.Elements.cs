@@ -1,6 +1,6 @@
 using Drevik.Battle.Actors.Hits;
 using Engine;
-using Engine.Rendering;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Battle.Presentation;
 
@@ -10,26 +10,18 @@ namespace Drevik.Battle.Presentation;
 /// </summary>
 public partial class UnitViewControllerBase
 {
-    public static readonly Color FireTint = new(1f, 0.4f, 0.1f, 0.7f);
-    public static readonly Color IceTint = new(0.35f, 0.75f, 1f, 0.75f);
+    public static readonly Color FireTint = new(1f, 58f / 255f, 0f, 1f);
+    public static readonly Color IceTint = new(0f, 181f / 255f, 1f, 1f);
 
     // Plain counts, not a table: a view is a copy of its template and copies share reference fields.
     private int fireCount;
     private int iceCount;
 
-    /// <summary>The rim colour the body shows when no hit flash runs: the tint of the elements on it, else none.</summary>
-    public Color ElementTint
-    {
-        get
-        {
-            if (fireCount > 0 && iceCount > 0)
-            {
-                return Color.Lerp(FireTint, IceTint, 0.5f);
-            }
-
-            return fireCount > 0 ? FireTint : iceCount > 0 ? IceTint : new Color(0f, 0f, 0f, 0f);
-        }
-    }
+    /// <summary>
+    /// The rim colour of the most important element on the body (ice over fire, never a blend); clear without one,
+    /// when the body shows its default look.
+    /// </summary>
+    public Color ElementTint => iceCount > 0 ? IceTint : fireCount > 0 ? FireTint : new Color(0f, 0f, 0f, 0f);
 
     public int GetElementCount(QbLogicItemType element) => element switch
     {
@@ -39,28 +31,53 @@ public partial class UnitViewControllerBase
     };
 
     /// <summary>One more buff of that element on the body; only fire and ice tint it.</summary>
-    public void AddElement(QbLogicItemType element) => CountElement(element, 1);
-
-    /// <summary>One fewer; a count never goes below 0, so a stray removal cannot hide a later tint.</summary>
-    public void RemoveElement(QbLogicItemType element) => CountElement(element, -1);
-
-    private void CountElement(QbLogicItemType element, int n)
+    public void AddElement(QbLogicItemType element)
     {
         switch (element)
         {
             case QbLogicItemType.Fire:
-                fireCount = Math.Max(0, fireCount + n);
+                fireCount++;
                 break;
             case QbLogicItemType.Ice:
-                iceCount = Math.Max(0, iceCount + n);
+                iceCount++;
                 break;
-            default:
-                return;
         }
 
         if (!m_isHittedColorNow)
         {
-            SetRimColor(ElementTint);
+            ApplyElementTint();
+        }
+    }
+
+    /// <summary>One fewer; removing one that is not there is logged and changes no count.</summary>
+    public void RemoveElement(QbLogicItemType element)
+    {
+        ref int count = ref element == QbLogicItemType.Ice ? ref iceCount : ref fireCount;
+        if (element is not (QbLogicItemType.Fire or QbLogicItemType.Ice) || count < 1)
+        {
+            qbLog.Error(LogTag, "Пытаемся снять баф, которого нет, чьто-то не то");
+        }
+        else
+        {
+            count--;
+        }
+
+        if (!m_isHittedColorNow)
+        {
+            ApplyElementTint();
+        }
+    }
+
+    // The body's default look without an element on it, else the element's rim.
+    private void ApplyElementTint()
+    {
+        if (fireCount == 0 && iceCount == 0)
+        {
+            _mShaderHelper?.ReturnToDefault();
+        }
+        else
+        {
+            _mShaderHelper?.SetRimColor(ElementTint);
         }
     }
 
@@ -70,14 +87,10 @@ public partial class UnitViewControllerBase
         iceCount = 0;
     }
 
-    // The strengthened look of a unit: its body darkened to a 99/255 grey tint, once.
-
-    public static readonly Color StrenghTint = new(0.3882353f, 0.3882353f, 0.3882353f, 1f);
-
-    /// <summary>The body shows the strengthened look.</summary>
+    /// <summary>The body shows the strengthened look (a dark grey tint through the body shader).</summary>
     public bool IsStrengh { get; private set; }
 
-    /// <summary>Tints the body's materials; a second call changes nothing, so the tint never deepens.</summary>
+    /// <summary>The strengthened look, through the body shader where there is one; a second call changes nothing.</summary>
     public void SetStrengh()
     {
         if (IsStrengh)
@@ -86,12 +99,6 @@ public partial class UnitViewControllerBase
         }
 
         IsStrengh = true;
-        foreach (Renderer renderer in BodyRenderers())
-        {
-            if (renderer.IsAlive())
-            {
-                renderer.Material.Color *= StrenghTint;
-            }
-        }
+        _mShaderHelper?.SetStrengh();
     }
 }

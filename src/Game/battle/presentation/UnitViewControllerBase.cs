@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
-using Engine.Rendering;
 using Quorbin.Core.Behaviours;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
@@ -22,11 +21,6 @@ public partial class UnitViewControllerBase : QbBehaviourBase
 {
     /// <summary>The white of the hit flash, its alpha the flash strength.</summary>
     public static readonly Color HIT_COLOR = new(1f, 1f, 1f, 1f);
-
-    private static readonly int RimColorId = Shader.PropertyToId("_RimColor");
-
-    private readonly List<Renderer> bodyRenderers = new();
-    private bool bodyRenderersFound;
 
     public enum UNIT_NATURE
     {
@@ -114,8 +108,8 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     /// <summary>Death point: <see cref="BodyCenter"/> when set, else the view's own node.</summary>
     public Transform DeadNode => BodyCenter?.Transform ?? Transform;
 
-    /// <summary>The rim colour last written on the body, for the flash and the tints.</summary>
-    public Color RimColor { get; private set; } = new(0f, 0f, 0f, 0f);
+    /// <summary>The rim colour the body shows now (the flash, a tint or the variant's own); clear while none is in use.</summary>
+    public Color RimColor => _mShaderHelper?.RimColor ?? new Color(0f, 0f, 0f, 0f);
 
     // Creation: the nodes the battle expects are checked and the "Zero" node is made.
     protected override void Awake()
@@ -139,7 +133,11 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         ZeroMask = zero;
     }
 
-    public override void UpdateProcess() => HitFlashStep();
+    public override void UpdateProcess()
+    {
+        HitFlashStep();
+        _mShaderHelper?.UpdateAABBForGeometryShadow();
+    }
 
     /// <summary>Starts the white hit flash; direction and type do not change it.</summary>
     public void ApplayHit(Vector3 direction, int hitType)
@@ -230,7 +228,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         DeadDownImpl();
     }
 
-    /// <summary>Returns the effects under the effect mask to their pools and drops the body tint.</summary>
+    /// <summary>Returns the effects under the effect mask to their pools and gives the body's look back.</summary>
     public void Release()
     {
         if (EffectMask is { } mask && EffectsReturn is { } giveBack)
@@ -242,7 +240,8 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         }
 
         ClearElements();
-        SetRimColor(new Color(0f, 0f, 0f, 0f));
+        _mShaderHelper?.Release();
+        _mShaderHelper = null;
         ReleaseImpl();
     }
 
@@ -251,7 +250,7 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     {
         m_isHittedColorNow = false;
         ClearElements();
-        SetRimColor(new Color(0f, 0f, 0f, 0f));
+        _mShaderHelper?.ReturnToDefault();
         if (this.IsAlive())
         {
             Transform.LocalScale = Vector3.One;
@@ -293,49 +292,16 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         float elapsed = QbLogicUpdater.AliveTime - mHittedTime;
         QbLogicHit? shape = HitShape;
         float alpha = shape?.GetHittedWhiteByTime(elapsed) ?? (elapsed > QbLogicHit.DefaultWhiteTime ? 0f : 1f);
-        SetRimColor(new Color(HIT_COLOR.R, HIT_COLOR.G, HIT_COLOR.B, alpha));
+        _mShaderHelper?.SetRimColor(new Color(HIT_COLOR.R, HIT_COLOR.G, HIT_COLOR.B, alpha));
         if (shape?.IsHittedWhiteEnd(elapsed) ?? elapsed >= QbLogicHit.DefaultWhiteTime)
         {
             m_isHittedColorNow = false;
-            SetRimColor(ElementTint);
+            ApplyElementTint();
         }
     }
 
-    // The body's lit materials take the rim colour; the model's renderers are found once.
-    private void SetRimColor(Color color)
-    {
-        RimColor = color;
-        foreach (Renderer renderer in BodyRenderers())
-        {
-            if (renderer.IsAlive())
-            {
-                renderer.Material.SetColor(RimColorId, color);
-            }
-        }
-    }
-
-    private List<Renderer> BodyRenderers()
-    {
-        if (!bodyRenderersFound)
-        {
-            bodyRenderersFound = true;
-            (Body ?? GameObject).GetComponentsInChildren(true, bodyRenderers);
-        }
-
-        return bodyRenderers;
-    }
-
-    // The body's renderers draw in the order of the unit's depth.
-    private void ApplyOrder(int order)
-    {
-        foreach (Renderer renderer in BodyRenderers())
-        {
-            if (renderer.IsAlive())
-            {
-                renderer.SortingOrder = order;
-            }
-        }
-    }
+    // The body draws in the order of the unit's depth.
+    private void ApplyOrder(int order) => _mShaderHelper?.SetOrder(order);
 
     private sealed class Hooks
     {

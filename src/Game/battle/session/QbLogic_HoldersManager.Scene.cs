@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Drevik.Battle.Session;
@@ -72,10 +73,22 @@ public static partial class QbLogic_HoldersManager
         {
             // Found while still active, so the kept reference outlives the switch-off (a search sees active objects only).
             var lights = new GameObject(LightSourceHolderName);
+            PlaceBattleLight(lights);
             SceneManager.KeepAcrossLoads(lights);
             _ = LightSourceHolder;
             lights.SetActive(Actors.QbGameLogic.InGame);
         }
+    }
+
+    /// <summary>
+    /// The battle's directional light on the holder: from the upper left, in front of the battle camera, so lit bodies
+    /// show their form and their planar shadows fall down and to the right.
+    /// </summary>
+    private static void PlaceBattleLight(GameObject holder)
+    {
+        holder.Transform.LookAt(holder.Transform.Position + new System.Numerics.Vector3(0.35f, -0.8f, 0.5f));
+        Light light = holder.AddComponent<Light>();
+        light.Intensity = 0.55f;
     }
 
     /// <summary>Gives a battle rig its "MusicSource" child with an audio source, once.</summary>

@@ -109,7 +109,6 @@ public sealed class UnitEffectTemplatesTests : IDisposable
         view.Body!.GetComponentsInChildren(false, filters);
         var renderers = new List<MeshRenderer>();
         view.Body.GetComponentsInChildren(false, renderers);
-        Color[] before = renderers.Select(r => r.Material.Color).ToArray();
         GameObject aura = QbGameLogic.EffectGet(UnitEffectTemplates.Strength)!;
         aura.Transform.SetParent(view.AnimatorBodyObj!.Transform, worldPositionStays: false);
         aura.Transform.LocalPosition = Vector3.Zero;
@@ -128,7 +127,13 @@ public sealed class UnitEffectTemplatesTests : IDisposable
         Assert.NotEmpty(live);
         Assert.All(live, p => Assert.True(Vector3.Distance(p.Position, new Vector3(3f, 1f, 3f)) < 2f, "a spark far from the body: " + p.Position));
         Assert.True(view.IsStrengh);
-        Assert.Equal(before.Select(c => c * UnitViewControllerBase.StrenghTint), renderers.Select(r => r.Material.Color));
+        Assert.All(renderers, r =>
+        {
+            Assert.True(r.SharedMaterial!.IsKeywordEnabled("USE_TINT_TEXTURE_ON"));
+            var block = new PropertyBlock();
+            r.GetPropertyBlock(block, 0);
+            Assert.Equal(QbLogicBodyShaderBase.StrenghTint, block.GetColor("_TintColor"));
+        });
     }
 
     [Fact]

@@ -73,20 +73,23 @@ public sealed class BuffViewsTests : IDisposable
     }
 
     [Fact]
-    public void Fire_and_ice_together_blend_and_the_one_left_keeps_its_own_tint_also_after_a_hit_flash()
+    public void Ice_shows_over_fire_and_the_one_left_keeps_its_own_tint_also_after_a_hit_flash()
     {
         QbActorBase monster = room.Spawn(3002, Vector3.Zero);
         UnitViewControllerBase body = monster.Body!;
         QbGameLogic.SendBuff(monster, 1, null);
         QbGameLogic.SendBuff(monster, 2, null);
-        Assert.Equal(Color.Lerp(UnitViewControllerBase.FireTint, UnitViewControllerBase.IceTint, 0.5f), body.RimColor);
-
-        monster.ExcuteCommend(QbLogicBattleEvent.OnRemoveBuff, new QbLogicBattleData.QbLogicBuffData { buffId = 1 });
         Assert.Equal(UnitViewControllerBase.IceTint, body.RimColor);
+
+        monster.ExcuteCommend(QbLogicBattleEvent.OnRemoveBuff, new QbLogicBattleData.QbLogicBuffData { buffId = 2 });
+        Assert.Equal(UnitViewControllerBase.FireTint, body.RimColor);
 
         body.ApplayHit(Vector3.Zero, 0);
-        room.Run(1f);
-        Assert.Equal(UnitViewControllerBase.IceTint, body.RimColor);
+        Assert.Equal(1f, body.RimColor.G);
+
+        // The flash is over well before the fire buff's 1.25 s.
+        room.Run(0.5f);
+        Assert.Equal(UnitViewControllerBase.FireTint, body.RimColor);
     }
 
     [Fact]

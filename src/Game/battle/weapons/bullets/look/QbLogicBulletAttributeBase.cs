@@ -39,7 +39,7 @@ public class QbLogicBulletAttributeBase : Behaviour
         Material? current = ChangeTrailTextureRender.SharedMaterial;
         trailOwnMaterial ??= current;
         Material copy = current is null ? new Material(Shader.Lit) : new Material(current);
-        copy.SetTexture(ShaderPropertyIDHolder.Id("_MainTex"), texture);
+        copy.SetTexture(ShaderPropertyIDHolder.MainTexture, texture);
         ChangeTrailTextureRender.SharedMaterial = copy;
     }
 

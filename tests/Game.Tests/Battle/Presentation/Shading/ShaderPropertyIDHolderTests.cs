@@ -1,0 +1,73 @@
+using Engine.Rendering;
+using static Drevik.Battle.Presentation.ShaderPropertyIDHolder;
+
+namespace Game.Tests.Battle.Presentation.Shading;
+
+public sealed class ShaderPropertyIDHolderTests
+{
+    [Fact]
+    public void Ids_read_minus_one_until_start_up_looks_them_up_then_the_engines_id()
+    {
+        Assert.Equal(-1, RimColor);
+        Assert.Equal(-1, MainTexture);
+
+        InitPropertyID();
+
+        Assert.Equal(Shader.PropertyToId("_RimColor"), RimColor);
+        Assert.Equal(Material.MainTexId, MainTexture);
+        Assert.Equal(Shader.PropertyToId("_ColorMask"), ColorMaskID);
+        Assert.Equal(Shader.PropertyToId("USE_TINT_TEXTURE"), UseTintTextureToggle);
+        Assert.Equal(30, PropertyNames.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(MaterialHighlightMode.NONE, "_HIGHLIGHT_NONE", 0f)]
+    [InlineData(MaterialHighlightMode.LERP, "_HIGHLIGHT_LERP", 1f)]
+    [InlineData(MaterialHighlightMode.ADD, "_HIGHLIGHT_ADD", 2f)]
+    public void A_highlight_mode_leaves_exactly_its_keyword_on_and_sets_the_toggle(MaterialHighlightMode mode, string keyword, float toggle)
+    {
+        InitPropertyID();
+        var material = new Material(Shader.LitTint);
+        material.EnableKeyword("_HIGHLIGHT_NONE");
+        material.EnableKeyword("_HIGHLIGHT_ADD");
+
+        SetHighlightModeToMaterial(material, mode);
+
+        Assert.Equal([keyword], material.ShaderKeywords.Where(k => k.StartsWith("_HIGHLIGHT_", StringComparison.Ordinal)));
+        Assert.Equal(toggle, material.GetFloat("_HIGHLIGHT"));
+    }
+
+    [Fact]
+    public void A_feature_switch_touches_only_its_own_keyword_and_toggle()
+    {
+        InitPropertyID();
+        var material = new Material(Shader.LitTint);
+        SetRimHighlightModeToMaterial(material, MaterialRimHighlightMode.ON);
+
+        SetTintTextureModeToMaterial(material, MaterialTintTextureMode.ON);
+        Assert.True(material.IsKeywordEnabled(USE_TINT_TEXTURE));
+        Assert.Equal(1f, material.GetFloat("USE_TINT_TEXTURE"));
+        Assert.True(material.IsKeywordEnabled(USE_RIM_COLOR));
+        Assert.Equal(1f, material.GetFloat("USE_RIM_COLOR"));
+
+        SetRimHighlightModeToMaterial(material, MaterialRimHighlightMode.NONE);
+        Assert.False(material.IsKeywordEnabled(USE_RIM_COLOR));
+        Assert.Equal(0f, material.GetFloat("USE_RIM_COLOR"));
+        Assert.True(material.IsKeywordEnabled(USE_TINT_TEXTURE));
+    }
+
+    [Fact]
+    public void A_mode_outside_its_enumeration_changes_nothing()
+    {
+        InitPropertyID();
+        var material = new Material(Shader.LitTint);
+        material.SetFloat("_HIGHLIGHT", 5f);
+
+        SetHighlightModeToMaterial(material, (MaterialHighlightMode)7);
+        SetAlbedoAlphaFromGrayscaleModeToMaterial(material, (MaterialAlbedoAlphaFromGrayscaleMode)2);
+
+        Assert.Empty(material.ShaderKeywords);
+        Assert.Equal(5f, material.GetFloat("_HIGHLIGHT"));
+        Assert.Equal(0f, material.GetFloat("USE_ALBEDO_ALPHA_FROM_GRAYSCALE"));
+    }
+}
