@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Widgets;
 using Engine;
@@ -46,17 +47,33 @@ public static class ResourcesTemplates
             plate.Color = BarColor;
             plate.RaycastTarget = false;
 
-            Mark(barRect, "Level Mark", 0.05f, LevelColor, 56f);
+            form.ExpAnimationTarget = Mark(barRect, "Level Mark", 0.05f, LevelColor, 56f);
             form.LevelLabel = Text(barRect, "Level", new Vector2(0.05f, 0.5f), new Vector2(56f, 56f), 30f, Color.White);
             form.ExpProgressCounter = Counter(barRect, "Exp", 0.15f);
-            Mark(barRect, "Energy Mark", 0.29f, EnergyColor, 30f);
+            form.EnergyAnimationTarget = Mark(barRect, "Energy Mark", 0.29f, EnergyColor, 30f);
             form.EnergyCounter = Counter(barRect, "Energy", 0.37f);
             form.EnergyTimeCounter = Text(barRect, "EnergyTime", new Vector2(0.37f, 0.12f), new Vector2(160f, 26f), 20f, EnergyColor);
-            Mark(barRect, "Gold Mark", 0.5f, GoldColor, 30f);
+            form.GoldAnimationTarget = Mark(barRect, "Gold Mark", 0.5f, GoldColor, 30f);
             form.GoldCounter = Counter(barRect, "Gold", 0.58f);
-            Mark(barRect, "Diamond Mark", 0.68f, DiamondColor, 30f);
+            form.DiamondAnimationTarget = Mark(barRect, "Diamond Mark", 0.68f, DiamondColor, 30f);
             form.DiamondCounter = Counter(barRect, "Diamond", 0.76f);
             form.PlayerName = Text(barRect, "PlayerName", new Vector2(0.91f, 0.5f), new Vector2(200f, 40f), 26f, Color.White);
+        });
+        UITemplates.Register<UIFormResourcesAnimation>((b, root) =>
+        {
+            CanvasGroup group = HomeTemplates.FormRoot(root);
+
+            // The flights never take a touch from the screens under them.
+            group.BlocksRaycasts = false;
+            group.Interactable = false;
+            UIFormResourcesAnimation form = root.AddComponent<UIFormResourcesAnimation>();
+            GameObject holder = b.Child(root, "AnimationRoot");
+            RectTransform rect = holder.AddComponent<RectTransform>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            form.ResourcesAnimationRoot = rect;
+            RewardItemTemplates.CreateSwarm().Transform.SetParent(rect, false);
         });
     }
 
@@ -72,7 +89,7 @@ public static class ResourcesTemplates
         return counter;
     }
 
-    private static void Mark(RectTransform parent, string name, float x, Color color, float size)
+    private static RectTransform Mark(RectTransform parent, string name, float x, Color color, float size)
     {
         GameObject holder = new(name);
         RectTransform rect = holder.AddComponent<RectTransform>();
@@ -84,6 +101,7 @@ public static class ResourcesTemplates
         Image image = holder.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = false;
+        return rect;
     }
 
     private static QbText Text(RectTransform parent, string name, Vector2 anchor, Vector2 size, float fontSize, Color color)

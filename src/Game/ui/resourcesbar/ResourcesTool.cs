@@ -1,9 +1,12 @@
+using System.Numerics;
 using Drevik.Accounts;
 using Drevik.Save.Local;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
+using Drevik.UI.Widgets;
 using Quorbin.Core.Timing;
 
 namespace Drevik.UI.ResourcesBar;
@@ -19,8 +22,9 @@ public sealed class ResourcesTool : ToolBase
     public const float InfoPopupPivotGold = 0.5f;
     public const float InfoPopupPivotDiamond = 0.685f;
 
-    /// <summary>Shows the bar again and refreshes every value once it is shown.</summary>
-    public void ShowFormResources() =>
+    /// <summary>Shows the bar again and refreshes every value once it is shown; the flights land on it again.</summary>
+    public void ShowFormResources()
+    {
         ShowForm<UIFormResources>(false, form =>
         {
             if (form is not null)
@@ -28,6 +32,21 @@ public sealed class ResourcesTool : ToolBase
                 Refresh(form);
             }
         }, layer: Layers.Resources);
+        ShowForm<UIFormResourcesAnimation>(false, form =>
+        {
+            if (form is not null)
+            {
+                CopyTargets(form);
+            }
+        }, layer: Layers.ResourcesAnimation);
+    }
+
+    /// <summary>
+    /// Flies <paramref name="count"/> icons of <paramref name="type"/> from the world point <paramref name="start"/>
+    /// of the screens into the bar's counter of that kind; the bar holds its counters until the first icon lands.
+    /// </summary>
+    public void FlyReward(UIRewardItem.RewardType type, int count, Vector2 start, Action? firstArrived = null, Action? allArrived = null) =>
+        AnimateReward<UIFormResourcesAnimation>(type, count, start, firstItemAnimated: firstArrived, lastItemAnimated: allArrived);
 
     /// <summary>Hides the bar: no countdown, no child popup, counters unfrozen.</summary>
     public void HideFormResources()
@@ -40,6 +59,7 @@ public sealed class ResourcesTool : ToolBase
 
         GetForm<UIFormResources>()?.BlockResources(false);
         HideForm<UIFormResources>();
+        HideForm<UIFormResourcesAnimation>(_ => GetForm<UIFormResourcesAnimation>()?.SetTargets(null, null, null, null));
     }
 
     /// <summary>Freezes or unfreezes the counters.</summary>
@@ -53,7 +73,8 @@ public sealed class ResourcesTool : ToolBase
 
     public void ResetTimeToEnergyIncreased() => TryGetForm<UIFormResources>(form => form.ResetTimeToEnergyIncreased());
 
-    protected override void Initialize() =>
+    protected override void Initialize()
+    {
         CreateShowForm<UIFormResources>(
             afterFormCreatedCallback: form =>
             {
@@ -63,6 +84,15 @@ public sealed class ResourcesTool : ToolBase
                 form.SetSmoothEnable(true);
             },
             layer: Layers.Resources);
+        CreateShowForm<UIFormResourcesAnimation>(
+            afterFormCreatedCallback: form =>
+            {
+                Subscribe(form.OnResourcesFirstItemAnimatedEvent, OnResourcesFirstItemAnimated, true);
+                Subscribe(form.OnResourcesAnimationStartedEvent, OnResourcesAnimationStarted, true);
+                CopyTargets(form);
+            },
+            layer: Layers.ResourcesAnimation);
+    }
 
     protected override void SubscribeToCustomEvents()
     {
@@ -94,6 +124,20 @@ public sealed class ResourcesTool : ToolBase
         form.SetPlayerName(UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName(QbText.EscapeMarkup) : "");
         form.SetupTimeToEnergyIncreased();
     }
+
+    // The bar form may come after the flights' layer: the targets are copied once both exist.
+    private void CopyTargets(UIFormResourcesAnimation animation) =>
+        TryGetForm<UIFormResources>(bar => animation.SetTargets(bar.ExpAnimationTarget, bar.EnergyAnimationTarget, bar.GoldAnimationTarget, bar.DiamondAnimationTarget));
+
+    private void OnResourcesAnimationStarted(UIEventArgs args) => BlockResources(true);
+
+    // The first icon has landed: the counters count up from what they held while the rest still arrive.
+    private void OnResourcesFirstItemAnimated(UIEventArgs args) =>
+        TryGetForm<UIFormResources>(form =>
+        {
+            form.BlockResources(false);
+            Refresh(form);
+        });
 
     private void OnLevelChanged() => TryGetForm<UIFormResources>(form => form.SetupLevel(QbLocalSaveAdapter.GetLevel()));
 

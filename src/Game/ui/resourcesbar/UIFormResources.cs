@@ -31,6 +31,14 @@ public sealed class UIFormResources : UIForm
     /// <summary>The time left to the next energy, shown while energy is below its maximum.</summary>
     public QbText? EnergyTimeCounter { get; set; }
 
+    public Engine.UI.RectTransform? ExpAnimationTarget { get; set; }
+
+    public Engine.UI.RectTransform? EnergyAnimationTarget { get; set; }
+
+    public Engine.UI.RectTransform? GoldAnimationTarget { get; set; }
+
+    public Engine.UI.RectTransform? DiamondAnimationTarget { get; set; }
+
     /// <summary>Whether the counters are frozen.</summary>
     public bool GetCounterBlock() => blockResources;
 
