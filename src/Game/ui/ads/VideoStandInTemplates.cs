@@ -17,6 +17,8 @@ public static class VideoStandInTemplates
         {
             HomeTemplates.FormRoot(root);
             UIFormVideoStandIn form = root.AddComponent<UIFormVideoStandIn>();
+            Drevik.UI.Styles.UIFormAppearanceStyles.RegisterTypes();
+            form.AppearanceStyle = Engine.Content.Resources.Load<Drevik.UI.Styles.UIFormAppearanceNoAnimationStyle>(Drevik.UI.Styles.UIFormAppearanceStyles.NoAnimation);
             GameObject shade = b.Child(root, "Shade");
             Image plate = shade.AddComponent<Image>();
             plate.Color = new Color(0.02f, 0.02f, 0.04f, 0.96f);

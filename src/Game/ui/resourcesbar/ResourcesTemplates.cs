@@ -69,6 +69,8 @@ public static class ResourcesTemplates
             group.BlocksRaycasts = false;
             group.Interactable = false;
             UIFormResourcesAnimation form = root.AddComponent<UIFormResourcesAnimation>();
+            Drevik.UI.Styles.UIFormAppearanceStyles.RegisterTypes();
+            form.AppearanceStyle = Engine.Content.Resources.Load<Drevik.UI.Styles.UIFormAppearanceNoAnimationStyle>(Drevik.UI.Styles.UIFormAppearanceStyles.NoAnimation);
             GameObject holder = b.Child(root, "AnimationRoot");
             RectTransform rect = holder.AddComponent<RectTransform>();
             rect.AnchorMin = Vector2.Zero;
@@ -84,6 +86,8 @@ public static class ResourcesTemplates
     {
         HomeTemplates.FormRoot(root);
         UIFormBuyEnergy form = root.AddComponent<UIFormBuyEnergy>();
+        Drevik.UI.Styles.UIFormAppearanceStyles.RegisterTypes();
+        form.AppearanceStyle = Engine.Content.Resources.Load<Drevik.UI.Styles.UIFormAppearanceNoAnimationStyle>(Drevik.UI.Styles.UIFormAppearanceStyles.NoAnimation);
         GameObject shade = b.Child(root, "Shade");
         Image shadeImage = shade.AddComponent<Image>();
         shadeImage.Color = new Color(0f, 0f, 0f, 0.6f);
