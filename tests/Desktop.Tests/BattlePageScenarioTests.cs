@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drevik.Model;
-using Drevik.UI.Dialogs;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
 using Drevik.UI.ResourcesBar;
@@ -42,7 +41,7 @@ public sealed class BattlePageScenarioTests(ITestOutputHelper output) : IAsyncLi
     }
 
     [Fact]
-    public void With_too_little_energy_the_button_tells_so_and_neither_locks_nor_starts_a_battle()
+    public void With_too_little_energy_the_button_offers_energy_and_neither_locks_nor_starts_a_battle()
     {
         UISelectableItem button = Boot();
         LibModel.instance.SetToWorld("save_data", "userInfo", "Key", 4, LibModel.instance.our_world, false);
@@ -50,9 +49,8 @@ public sealed class BattlePageScenarioTests(ITestOutputHelper output) : IAsyncLi
         Game.Running.Input.Click(Centre(button));
         Game.Step(3);
         ResourcesTool bar = GameMain.ResourcesTool!;
-        MessageBoxTool box = Assert.IsType<MessageBoxTool>(bar.ChildTool);
-        Game.WaitFor(() => box.GetForm<UIFormMessageBox>() is not null);
-        Assert.Equal(Drevik.Text.L10n.Locale.ActionsErrorsCodes.NotEnoughEnergy, box.GetForm<UIFormMessageBox>()!.MessageText!.text);
+        BuyEnergyTool popup = Assert.IsType<BuyEnergyTool>(bar.ChildTool);
+        Game.WaitFor(() => popup.Form is { FormIsShown: true });
         Assert.Null(GameMain.HomeTool!.GetForm<UIFormLocker>());
 
         Game.Running.RunFor(2f);

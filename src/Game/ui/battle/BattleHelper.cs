@@ -1,8 +1,6 @@
 using System.Globalization;
 using Drevik.Model.Lua;
 using Drevik.Save.Local;
-using Drevik.Text.L10n;
-using Drevik.UI.Dialogs;
 using Drevik.UI.Root;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Timing;
@@ -71,8 +69,8 @@ public static class BattleHelper
     /// <summary>
     /// Runs <paramref name="callback"/> when the player can pay the battle: at once, or with
     /// <paramref name="showEnergyWriteOff"/> after the spend was shown on the resources bar with the home input
-    /// locked for <see cref="EnergyWriteOffDelay"/> seconds. With too little energy the player is told so and the
-    /// callback never runs.
+    /// locked for <see cref="EnergyWriteOffDelay"/> seconds. With too little energy the resources bar offers more
+    /// (the buy-energy popup) and the callback never runs.
     /// </summary>
     public static void CheckBattle(Action callback, bool multiplayerMode, bool showEnergyWriteOff)
     {
@@ -96,14 +94,6 @@ public static class BattleHelper
         qbTimer.Wait(EnergyWriteOffDelay, callback);
     }
 
-    // Until energy can be bought, the player gets a notice; in a battle, or without the bar, nothing opens.
-    private static void ShowEnergyShort()
-    {
-        if (GameMain.GameState == GameMain.State.Battle || GameMain.ResourcesTool is not { IsDestroying: false } bar)
-        {
-            return;
-        }
-
-        AddMessageBoxToolHelper.SetupMessageBoxNoButtons(bar, null, Locale.ActionsErrorsCodes.NotEnoughEnergy, Locale.DialogStrings.Ok);
-    }
+    // The bar offers more energy; without the bar nothing opens.
+    private static void ShowEnergyShort() => GameMain.ResourcesTool?.ShowBuyEnergy();
 }

@@ -116,7 +116,8 @@ public sealed class RebornTool : ToolBase
     {
         adsReborn = true;
         Form?.SetCountdownPause(true);
-        adId = RewardedVideos?.ShowAd() ?? -1;
+        adId = -1;
+        RewardedVideos?.ShowAd(out adId);
     }
 
     /// <summary>The hero's death ends for good.</summary>

@@ -51,6 +51,9 @@ public static class DebugButtonTemplate
             panel.AnchoredPosition = new Vector2(0f, -110f);
             form.Entries = entries;
             form.TestBattleTrigger = Entry(entries.Transform, "TestBattle", form.TestBattleText(), Vector2.Zero);
+            UIDebugVideoSwitches videos = entries.AddComponent<UIDebugVideoSwitches>();
+            videos.AvailableTrigger = Entry(entries.Transform, "VideoReady", UIDebugVideoSwitches.AvailableText(true), new Vector2(0f, -EntryStep));
+            videos.OutcomeTrigger = Entry(entries.Transform, "VideoEnds", UIDebugVideoSwitches.OutcomeText(Services.VideoOutcome.Finish), new Vector2(0f, -EntryStep * 2f));
 
             GameObject list = b.Child(entries, "Setups");
             RectTransform listRect = list.AddComponent<RectTransform>();
@@ -58,7 +61,7 @@ public static class DebugButtonTemplate
             listRect.AnchorMax = new Vector2(0.5f, 1f);
             listRect.Pivot = new Vector2(0.5f, 1f);
             listRect.SizeDelta = new Vector2(EntryWidth, EntryHeight);
-            listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 1.5f);
+            listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 3.5f);
             form.SetupList = list.Transform;
             entries.SetActive(false);
         });

@@ -3,6 +3,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Home;
 using Drevik.UI.Rewards;
 using Drevik.UI.Root;
+using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Text;
@@ -59,6 +60,7 @@ public static class ResourcesTemplates
             form.DiamondCounter = Counter(barRect, "Diamond", 0.76f);
             form.PlayerName = Text(barRect, "PlayerName", new Vector2(0.91f, 0.5f), new Vector2(200f, 40f), 26f, Color.White);
         });
+        UITemplates.Register<UIFormBuyEnergy>(BuildBuyEnergy);
         UITemplates.Register<UIFormResourcesAnimation>((b, root) =>
         {
             CanvasGroup group = HomeTemplates.FormRoot(root);
@@ -67,6 +69,8 @@ public static class ResourcesTemplates
             group.BlocksRaycasts = false;
             group.Interactable = false;
             UIFormResourcesAnimation form = root.AddComponent<UIFormResourcesAnimation>();
+            Drevik.UI.Styles.UIFormAppearanceStyles.RegisterTypes();
+            form.AppearanceStyle = Engine.Content.Resources.Load<Drevik.UI.Styles.UIFormAppearanceNoAnimationStyle>(Drevik.UI.Styles.UIFormAppearanceStyles.NoAnimation);
             GameObject holder = b.Child(root, "AnimationRoot");
             RectTransform rect = holder.AddComponent<RectTransform>();
             rect.AnchorMin = Vector2.Zero;
@@ -75,6 +79,59 @@ public static class ResourcesTemplates
             form.ResourcesAnimationRoot = rect;
             RewardItemTemplates.CreateSwarm().Transform.SetParent(rect, false);
         });
+    }
+
+    // A dark panel with the title, the two offer cells side by side and a close button.
+    private static void BuildBuyEnergy(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormBuyEnergy form = root.AddComponent<UIFormBuyEnergy>();
+        Drevik.UI.Styles.UIFormAppearanceStyles.RegisterTypes();
+        form.AppearanceStyle = Engine.Content.Resources.Load<Drevik.UI.Styles.UIFormAppearanceNoAnimationStyle>(Drevik.UI.Styles.UIFormAppearanceStyles.NoAnimation);
+        GameObject shade = b.Child(root, "Shade");
+        Image shadeImage = shade.AddComponent<Image>();
+        shadeImage.Color = new Color(0f, 0f, 0f, 0.6f);
+        Place(shadeImage.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        GameObject panel = b.Child(root, "Panel");
+        Image panelImage = panel.AddComponent<Image>();
+        panelImage.Color = BarColor;
+        RectTransform panelRect = panelImage.RectTransform;
+        Place(panelRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 560f));
+        form.TitleText = Text(panelRect, "Title", new Vector2(0.5f, 0.9f), new Vector2(600f, 60f), 40f, Color.White);
+        form.GetForCostItem = Cell(b, panel, "GetForCost", -180f);
+        form.GetForAdsItem = Cell(b, panel, "GetForAds", 180f);
+        form.CloseButton = SelectableTemplates.BuildButton(b, b.Child(panel, "CloseButton"));
+        form.CloseButton.Text = "X";
+        Place(form.CloseButton.rectTransform!, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(60f, 60f));
+    }
+
+    private static UIBuyEnergyWidget Cell(TemplateBuilder b, GameObject panel, string name, float x)
+    {
+        GameObject cell = b.Child(panel, name);
+        Image plate = cell.AddComponent<Image>();
+        plate.Color = new Color(0.14f, 0.16f, 0.22f, 1f);
+        RectTransform rect = plate.RectTransform;
+        Place(rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -30f), new Vector2(320f, 360f));
+        UIBuyEnergyWidget widget = cell.AddComponent<UIBuyEnergyWidget>();
+        GameObject icon = b.Child(cell, "Icon");
+        widget.Icon = icon.AddComponent<Image>();
+        widget.Icon.Sprite = Messages.MessagesTemplates.UiSprite("ui_icon_fr_energy");
+        widget.Icon.Color = EnergyColor;
+        widget.Icon.RaycastTarget = false;
+        Place(widget.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(110f, 110f));
+        widget.EnergyCounter = Text(rect, "EnergyCounter", new Vector2(0.5f, 0.45f), new Vector2(280f, 50f), 34f, Color.White);
+        widget.RemainingAdsToday = Text(rect, "RemainingAdsToday", new Vector2(0.5f, 0.3f), new Vector2(300f, 40f), 22f, EnergyColor);
+        widget.GetButton = SelectableTemplates.BuildButton(b, b.Child(cell, "GetButton"));
+        Place(widget.GetButton.rectTransform!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(260f, 70f));
+        return widget;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
     }
 
     private static UISmoothTextCounter Counter(RectTransform parent, string name, float x)

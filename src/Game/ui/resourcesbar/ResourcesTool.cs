@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Accounts;
 using Drevik.Save.Local;
+using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Rewards;
@@ -70,6 +71,26 @@ public sealed class ResourcesTool : ToolBase
 
     /// <summary>Shows a battle's <paramref name="energy"/> being spent on the bar; the server takes it.</summary>
     public void ShowEnergyWriteOff(int energy) => TryGetForm<UIFormResources>(form => form.ShowEnergyWriteOff(energy));
+
+    /// <summary>
+    /// The way to more energy: nothing in a battle, the note that energy is full at its limit, else the buy-energy
+    /// popup as this tool's child.
+    /// </summary>
+    public void ShowBuyEnergy()
+    {
+        if (GameMain.GameState == GameMain.State.Battle || IsDestroying)
+        {
+            return;
+        }
+
+        if (QbLocalSaveAdapter.EnergyMaxed())
+        {
+            GameMain.ShowMessage(Locale.FormBuyEnergy.EnergyMaxed, TextMessageType.Normal);
+            return;
+        }
+
+        AddChildTool(new BuyEnergyTool(), static tool => tool.SetupTool());
+    }
 
     public void ResetTimeToEnergyIncreased() => TryGetForm<UIFormResources>(form => form.ResetTimeToEnergyIncreased());
 

@@ -41,6 +41,7 @@ public static class UIRoot
         PauseTemplates.Register();
         BattleMainTemplates.Register();
         BattleEndTemplates.Register();
+        Ads.VideoStandInTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

@@ -46,7 +46,8 @@ internal sealed class TickRig : IDisposable
     /// <param name="shippedActions">Adds the shipped command lists for the commands the rig does not define.</param>
     /// <param name="ownActions">More command lists of the rig's own, as JSON members ("name": [...]); they win over shipped ones.</param>
     /// <param name="ownSections">More configuration sections and constants, as JSON members of "configs" and of its "constants".</param>
-    public TickRig(string world, string? energyRule = null, bool shippedActions = false, string? ownActions = null, (string Sections, string Constants)? ownSections = null)
+    /// <param name="ownProgram">More command program functions, added after the shipped program.</param>
+    public TickRig(string world, string? energyRule = null, bool shippedActions = false, string? ownActions = null, (string Sections, string Constants)? ownSections = null, string? ownProgram = null)
     {
         string configs = Configs(energyRule ?? """[{"modifier": "lua", "lua_function": "energy_on_finish"}]""");
         if (ownSections is { } more)
@@ -61,7 +62,7 @@ internal sealed class TickRig : IDisposable
         Home = new HomeHost(world, shippedActions ? WithShippedActions(configs) : configs);
 
         MarkLoadCompleted();
-        LuaHelper.Instance.Init(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "lua", "main.lua")) + CountingProgram);
+        LuaHelper.Instance.Init(File.ReadAllText(Path.Combine(PackedContent.RepositoryContent(), "lua", "main.lua")) + CountingProgram + (ownProgram ?? ""));
         LuaHelper.Instance.BindModel(LibModel.instance);
 
         // The queue keeps its commands with the protocol cipher the container holds, as start-up registers it.
