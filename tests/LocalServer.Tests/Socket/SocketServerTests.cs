@@ -45,6 +45,25 @@ public sealed class SocketServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AStoppedSocketServerCutsItsClientsUnsaidAndServesAgainOnceStarted()
+    {
+        await using RawSocketClient before = await LoggedIn("abc");
+
+        fixture.Server.Socket.Suspend();
+        SocketParams? cut = await before.ReadAsync();
+        await using RawSocketClient during = await RawSocketClient.ConnectAsync(Port);
+        SocketParams? refused = await during.ReadAsync();
+        fixture.Server.Socket.Resume();
+        await using RawSocketClient after = await LoggedIn("abc");
+
+        Assert.Null(cut);
+        Assert.Null(refused);
+        Assert.False(fixture.Server.Socket.Suspended);
+        Assert.NotNull(await after.PingAsync());
+        Assert.Empty(SocketWarnings);
+    }
+
+    [Fact]
     public async Task ATokenBoundRequestIsTheLiveSessionALoginNeeds()
     {
         Assert.False(fixture.Server.Store.SeenWithin("p-http", SocketServer.LiveSessionWindow));
