@@ -237,6 +237,9 @@ public sealed partial class SmartFoxManager
         Fire(SfTrigger.Disconnect);
     }
 
+    /// <summary>Cuts the socket under the client, as a network loss would (development scene).</summary>
+    public void DropSocket() => client?.Drop();
+
     /// <summary>Disconnects, then calls back once an ok state is reached again.</summary>
     public IEnumerator ReconnectAndWaitForValidState(Action callback)
     {

@@ -107,6 +107,9 @@ public sealed class SocketServerClient
         }
     }
 
+    /// <summary>Cuts the connection as a loss, not a release: <see cref="OnConnectionLost"/> is raised at the next pump.</summary>
+    public void Drop() => channel?.Close();
+
     /// <summary>Raises what arrived before the call, in order. Main thread.</summary>
     public void ProcessEvents() => channel?.DispatchEvents();
 
