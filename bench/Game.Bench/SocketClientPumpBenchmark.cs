@@ -45,12 +45,20 @@ public class SocketClientPumpBenchmark
         host.RunUntil(() =>
         {
             manager.Update(now);
-            return manager.State == SfState.TcpOk && manager.Pinger.LagCount > 0;
+            return manager.State == SfState.TcpOk;
         }, maxFrames: 2_000_000, yieldEvery: 16);
 
-        // Past the first pong, short of the next ping.
-        now += 0.1;
-        manager.Update(now);
+        // One ping's time on, its pong; then the clock stands short of the next ping.
+        now += SmartFoxPinger.PingInterval;
+        host.RunUntil(() =>
+        {
+            manager.Update(now);
+            return manager.Pinger.LagCount > 0;
+        }, maxFrames: 2_000_000, yieldEvery: 16);
+        if (manager.State != SfState.TcpOk)
+        {
+            throw new InvalidOperationException("the connection left TcpOk: " + manager.State);
+        }
     }
 
     [GlobalCleanup]

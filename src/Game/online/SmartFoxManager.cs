@@ -28,6 +28,11 @@ public sealed partial class SmartFoxManager
     private readonly Func<double> clock;
     private readonly bool pumpsItself;
     private readonly Random random;
+
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Action udpPing;
+    private readonly Action tcpPing;
+    private readonly Action<SfTrigger> fire;
     private readonly List<ChatMessage> squadMessages = [];
     private readonly List<ChatMessage> globalChatMessages = [];
     private StateMachine<SfState, SfTrigger>? machine;
@@ -69,6 +74,9 @@ public sealed partial class SmartFoxManager
         this.random = random ?? BackOffSpread.NewSource();
         backOff = NewBackOff();
         Pinger = new SmartFoxPinger(clock) { IgnoreUdp = () => DEBUG_IGNORE_UDP };
+        udpPing = UdpPing;
+        tcpPing = TcpPing;
+        fire = Fire;
     }
 
     public bool DebugMode { get; }
@@ -310,8 +318,8 @@ public sealed partial class SmartFoxManager
 
         if (machine is not null)
         {
-            Pinger.Update(now, state, UdpPing, TcpPing);
-            WatchDog!.Update(now, state, Fire);
+            Pinger.Update(now, state, udpPing, tcpPing);
+            WatchDog!.Update(now, state, fire);
         }
     }
 
