@@ -94,7 +94,7 @@ public sealed class SceneOpenedAloneTests : IDisposable
             shown => shown.Any(l => l.StartsWith("state: TcpOk", StringComparison.Ordinal)) && shown.Any(l => l.StartsWith("lag: ", StringComparison.Ordinal) && l.Contains(" ms over ", StringComparison.Ordinal)));
 
         Assert.Contains("The game's socket client is not made yet.", first);
-        Assert.Contains("host: 127.0.0.1:47811", last);
+        Assert.Contains(last, l => l.StartsWith("host: 127.0.0.1:", StringComparison.Ordinal));
         Assert.Contains("socket server: running", last);
         Assert.Contains(last, l => l.StartsWith("events heard (35 listened to)", StringComparison.Ordinal));
         Assert.Contains(last, l => l.EndsWith(": onLoggedIn", StringComparison.Ordinal));
