@@ -51,8 +51,24 @@ public sealed class SocketServerTests : IAsyncLifetime
 
         fixture.Server.Socket.Suspend();
         SocketParams? cut = await before.ReadAsync();
-        await using RawSocketClient during = await RawSocketClient.ConnectAsync(Port);
-        SocketParams? refused = await during.ReadAsync();
+        SocketParams? refused;
+        RawSocketClient during = await RawSocketClient.ConnectAsync(Port);
+        try
+        {
+            refused = await during.ReadAsync();
+        }
+        finally
+        {
+            // The cut connection may answer its own close with a reset.
+            try
+            {
+                await during.DisposeAsync();
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+            }
+        }
+
         fixture.Server.Socket.Resume();
         await using RawSocketClient after = await LoggedIn("abc");
 
