@@ -7,6 +7,7 @@ using Drevik.DevScenes.BattleRoom;
 using Drevik.DevScenes.Boot;
 using Drevik.DevScenes.Demo;
 using Drevik.DevScenes.Gallery;
+using Drevik.DevScenes.Online;
 using Drevik.DevScenes.UI;
 
 namespace Drevik.Desktop;
@@ -161,6 +162,7 @@ internal static class BootScene
             (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
             (Key.Y, "Y: body shaders", BodyShaderScene.SceneName),
             (Key.F, "F: battle test rooms", BattleRoomList.SceneName),
+            (Key.K, "K: socket-server connection", OnlineScene.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)

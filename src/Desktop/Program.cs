@@ -104,6 +104,12 @@ internal static class Program
         // The game's run: its state lives in this scope, apart from the local server's, whose start began
         // before it and so never inherits it.
         using GameScope.Entry game = new GameScope("game").Enter();
+        if (local is not null)
+        {
+            // The online scene stops, starts, kicks and bans on the socket server the game started beside it.
+            GameScope.Current.Set<Drevik.DevScenes.Online.IOnlineServerControls>(new OnlineServerControls(local));
+        }
+
         ConfigDumpOutput? dump = flags.ConfigDump ? new ConfigDumpOutput(output, errors, flags.Headless) : null;
         SaveDumpOutput? saveDump = flags.SaveDump ? new SaveDumpOutput(output, errors, flags.Headless) : null;
         // The game starts on its root scene, the save dump too (it waits for the world); the boot screen is a

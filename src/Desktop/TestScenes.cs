@@ -2,6 +2,7 @@ using Drevik.DevScenes.BattleRoom;
 using Drevik.DevScenes.Boot;
 using Drevik.DevScenes.Demo;
 using Drevik.DevScenes.Gallery;
+using Drevik.DevScenes.Online;
 using Drevik.DevScenes.UI;
 using Engine;
 using Quorbin.Core.Logging;
@@ -33,6 +34,7 @@ internal static class TestScenes
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
         (BodyShaderScene.SceneName, BodyShaderScene.Register),
+        (OnlineScene.SceneName, OnlineScene.Register),
 
         // The battle test rooms register together: the list, each subject room and each scenario's name.
         (BattleRoomList.SceneName, BattleRoomSubjects.Register),
@@ -48,7 +50,7 @@ internal static class TestScenes
     ];
 
     // Opened alone, these show the game's own session (its world, its stores), so the game starts beneath them.
-    private static readonly string[] OverTheGame = [CommandScene.SceneName, StorageScene.SceneName, RecordScene.SceneName];
+    private static readonly string[] OverTheGame = [CommandScene.SceneName, StorageScene.SceneName, RecordScene.SceneName, OnlineScene.SceneName];
 
     /// <summary>Every registered scene, the boot screen first; names are exact.</summary>
     public static IReadOnlyList<string> Names { get; } =

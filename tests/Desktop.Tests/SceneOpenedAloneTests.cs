@@ -1,4 +1,5 @@
 using Drevik.DevScenes.Boot;
+using Drevik.DevScenes.Online;
 using Engine;
 
 namespace Desktop.Tests;
@@ -82,6 +83,21 @@ public sealed class SceneOpenedAloneTests : IDisposable
 
         Assert.Equal(["Local record   (Esc: back)", "No world yet: the record is built once the game runs on one."], first);
         Assert.Equal([RecordSceneTests.FreshRecord[0] + "   (Esc: back)", .. RecordSceneTests.FreshRecord[1..]], last);
+    }
+
+    [Fact]
+    public void The_online_panel_follows_the_game_beneath_it_to_TcpOk_and_its_first_lag()
+    {
+        (IReadOnlyList<string> first, IReadOnlyList<string> last) = Follow<OnlineScene>(
+            OnlineScene.SceneName,
+            scene => scene.Shown,
+            shown => shown.Any(l => l.StartsWith("state: TcpOk", StringComparison.Ordinal)) && shown.Any(l => l.StartsWith("lag: ", StringComparison.Ordinal) && l.Contains(" ms over ", StringComparison.Ordinal)));
+
+        Assert.Contains("The game's socket client is not made yet.", first);
+        Assert.Contains(last, l => l.StartsWith("host: 127.0.0.1:", StringComparison.Ordinal));
+        Assert.Contains("socket server: running", last);
+        Assert.Contains(last, l => l.StartsWith("events heard (35 listened to)", StringComparison.Ordinal));
+        Assert.Contains(last, l => l.EndsWith(": onLoggedIn", StringComparison.Ordinal));
     }
 
     /// <summary>

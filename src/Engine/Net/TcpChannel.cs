@@ -100,6 +100,12 @@ public sealed class TcpChannel
             End(stop.IsCancellationRequested ? DisconnectReason.Closed : DisconnectReason.Timeout, stop.IsCancellationRequested ? null : "no connection within " + timeout.TotalSeconds + " s");
             return;
         }
+        catch (ObjectDisposedException)
+        {
+            // Close() during the connect disposed the socket; it has already reported the end.
+            End(DisconnectReason.Closed, null);
+            return;
+        }
         catch (SocketException e)
         {
             End(e.SocketErrorCode == SocketError.ConnectionRefused ? DisconnectReason.Refused : DisconnectReason.Error, e.Message);
@@ -120,8 +126,17 @@ public sealed class TcpChannel
         await ReadAsync(new FrameReader(input, maxPayloadBytes)).ConfigureAwait(false);
         writer.Complete();
         await writing.ConfigureAwait(false);
-        await input.CompleteAsync().ConfigureAwait(false);
-        await output.CompleteAsync().ConfigureAwait(false);
+        try
+        {
+            await input.CompleteAsync().ConfigureAwait(false);
+
+            // Completing flushes what is left, which fails once the socket is gone: the end is already reported.
+            await output.CompleteAsync().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)
+        {
+        }
+
         await stream.DisposeAsync().ConfigureAwait(false);
     }
 

@@ -2,11 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Drevik.Online.Chat;
 using Drevik.Online.Socket;
 using Engine;
 using Quorbin.Core.BackOff;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Scope;
 using Stateless;
 
 namespace Drevik.Online;
@@ -18,7 +18,7 @@ namespace Drevik.Online;
 /// stays offline: the game then runs without the socket server. Main thread only; network events wait in the
 /// client's queue until <see cref="Update()"/>, the per-frame pump.
 /// </summary>
-public sealed class SmartFoxManager
+public sealed partial class SmartFoxManager
 {
     public const string Tag = nameof(SmartFoxManager);
 
@@ -28,6 +28,13 @@ public sealed class SmartFoxManager
     private readonly Func<double> clock;
     private readonly bool pumpsItself;
     private readonly Random random;
+
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Action udpPing;
+    private readonly Action tcpPing;
+    private readonly Action<SfTrigger> fire;
+    private readonly List<ChatMessage> squadMessages = [];
+    private readonly List<ChatMessage> globalChatMessages = [];
     private StateMachine<SfState, SfTrigger>? machine;
     private StateMachine<SfState, SfTrigger>.TriggerWithParameters<float>? connectWithDelay;
     private SfState state = SfState.Offline;
@@ -67,6 +74,9 @@ public sealed class SmartFoxManager
         this.random = random ?? BackOffSpread.NewSource();
         backOff = NewBackOff();
         Pinger = new SmartFoxPinger(clock) { IgnoreUdp = () => DEBUG_IGNORE_UDP };
+        udpPing = UdpPing;
+        tcpPing = TcpPing;
+        fire = Fire;
     }
 
     public bool DebugMode { get; }
@@ -126,51 +136,17 @@ public sealed class SmartFoxManager
 
     public SmartFoxRetryManager smartFoxRetryManager { get; } = new();
 
+    /// <summary>The squad room the server placed the user in, or null.</summary>
+    public SocketRoom? SquadRoom { get; internal set; }
+
+    /// <summary>The global chat room the server placed the user in, or null.</summary>
+    public SocketRoom? GlobalChatRoom { get; internal set; }
+
+    /// <summary>The context of the last extension command, as the dispatch tied it to a chat room.</summary>
+    public CurrentContextForEvent? LastEventContext { get; private set; }
+
     /// <summary>Raised for every transition, after the machine's own observer and before the pinger's and the watchdog's.</summary>
     public event Action<SfState, SfState, SfTrigger>? Transitioned;
-
-    /// <summary>Raised when the client's state machine goes offline asking for a restart.</summary>
-    public static event Action? onRestartApp
-    {
-        add => S.OnRestartApp += value;
-        remove => S.OnRestartApp -= value;
-    }
-
-    public static event Action? onDisconnect
-    {
-        add => S.OnDisconnect += value;
-        remove => S.OnDisconnect -= value;
-    }
-
-    public static event Action? onConnectionRetryStarted
-    {
-        add => S.OnConnectionRetryStarted += value;
-        remove => S.OnConnectionRetryStarted -= value;
-    }
-
-    public static event Action? onConnectionRetryDone
-    {
-        add => S.OnConnectionRetryDone += value;
-        remove => S.OnConnectionRetryDone -= value;
-    }
-
-    public static event Action? onLoggedIn
-    {
-        add => S.OnLoggedIn += value;
-        remove => S.OnLoggedIn -= value;
-    }
-
-    private static Events S => GameScope.Current.Get<Events>();
-
-    public static void NotifyRestartApp() => S.OnRestartApp?.Invoke();
-
-    public static void NotifyDisconnect() => S.OnDisconnect?.Invoke();
-
-    public static void NotifyConnectionRetryStarted() => S.OnConnectionRetryStarted?.Invoke();
-
-    public static void NotifyConnectionRetryDone() => S.OnConnectionRetryDone?.Invoke();
-
-    public static void NotifyLoggedIn() => S.OnLoggedIn?.Invoke();
 
     public void setPassword(byte[]? pass)
     {
@@ -269,6 +245,9 @@ public sealed class SmartFoxManager
         Fire(SfTrigger.Disconnect);
     }
 
+    /// <summary>Cuts the socket under the client, as a network loss would (development scene).</summary>
+    public void DropSocket() => client?.Drop();
+
     /// <summary>Disconnects, then calls back once an ok state is reached again.</summary>
     public IEnumerator ReconnectAndWaitForValidState(Action callback)
     {
@@ -339,8 +318,8 @@ public sealed class SmartFoxManager
 
         if (machine is not null)
         {
-            Pinger.Update(now, state, UdpPing, TcpPing);
-            WatchDog!.Update(now, state, Fire);
+            Pinger.Update(now, state, udpPing, tcpPing);
+            WatchDog!.Update(now, state, fire);
         }
     }
 
@@ -724,8 +703,11 @@ public sealed class SmartFoxManager
         client?.InitUdp();
     }
 
-    /// <summary>The dispatch of extension commands; the pings are the commands this connection handles itself.</summary>
-    private void OnExtensionResponse(string command, SocketParams parameters)
+    /// <summary>
+    /// The dispatch of extension commands. Every command gets its chat-room context; the rows this connection
+    /// handles itself are the pings, and the others' handlers come with the chat, squad and battle rooms.
+    /// </summary>
+    private void OnExtensionResponse(string command, SocketParams parameters, SocketParams eventParams)
     {
         if (string.IsNullOrEmpty(command))
         {
@@ -733,6 +715,12 @@ public sealed class SmartFoxManager
             return;
         }
 
+        if (command == "room_history")
+        {
+            qbLog.Internal(Tag, "Got history");
+        }
+
+        LastEventContext = CurrentContextForEvent.Build(eventParams, SquadRoom, GlobalChatRoom, squadMessages, globalChatMessages);
         switch (command)
         {
             case "qb_udp_ping":
@@ -745,14 +733,5 @@ public sealed class SmartFoxManager
                 qbLog.Internal(Tag, "[WARN] Unknown command: " + command);
                 break;
         }
-    }
-
-    private sealed class Events
-    {
-        public Action? OnDisconnect;
-        public Action? OnConnectionRetryStarted;
-        public Action? OnConnectionRetryDone;
-        public Action? OnLoggedIn;
-        public Action? OnRestartApp;
     }
 }

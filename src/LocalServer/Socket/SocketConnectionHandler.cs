@@ -24,6 +24,12 @@ public sealed class SocketConnectionHandler : ConnectionHandler
 
     public override async Task OnConnectedAsync(ConnectionContext connection)
     {
+        if (server.Suspended)
+        {
+            connection.Abort(new ConnectionAbortedException("the socket server is stopped"));
+            return;
+        }
+
         var session = new SocketSession(connection, server.QueueFrames, s => Log.LogWarning("Socket client dropped: too slow ({Uid})", Presence(s)));
         Task writing = WriteAsync(session);
         var reader = new FrameReader(connection.Transport.Input, server.MaxPayloadBytes);

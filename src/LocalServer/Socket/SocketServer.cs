@@ -23,6 +23,7 @@ public sealed class SocketServer
     private readonly byte[] key;
     private readonly byte[] iv;
     private readonly Lock logins = new();
+    private bool suspended;
 
     public SocketServer(WorldStore store, byte[] key, byte[] iv, ILogger logger, int maxPayloadBytes = Engine.Net.FrameFormat.DefaultMaxPayloadBytes, int queueFrames = Engine.Net.FrameWriter.DefaultQueueFrames)
     {
@@ -45,6 +46,12 @@ public sealed class SocketServer
 
     public int LoggedInCount => sessions.Count;
 
+    /// <summary>
+    /// Whether the socket server stands as if stopped: every connection is cut before its handshake and no frame
+    /// is said, as a dead server would. The HTTP host beside it goes on. Development scene only.
+    /// </summary>
+    public bool Suspended => Volatile.Read(ref suspended);
+
     public bool IsLoggedIn(string user) => sessions.ContainsKey(user);
 
     /// <summary>The user's logged-in session, or null.</summary>
@@ -58,6 +65,26 @@ public sealed class SocketServer
     {
         banned[user] = 0;
         return Drop(user, ConnectionLostReason.Ban);
+    }
+
+    /// <summary>Stands as if stopped (<see cref="Suspended"/>): the logged-in connections are cut at once, unsaid.</summary>
+    public void Suspend()
+    {
+        Volatile.Write(ref suspended, true);
+        foreach (SocketSession session in sessions.Values)
+        {
+            Detach(session);
+            session.Abort("the socket server is stopped");
+        }
+
+        Logger.LogInformation("Socket server stopped for the development scene");
+    }
+
+    /// <summary>Serves connections again after <see cref="Suspend"/>.</summary>
+    public void Resume()
+    {
+        Volatile.Write(ref suspended, false);
+        Logger.LogInformation("Socket server started again");
     }
 
     /// <summary>The refusal of a login frame, or null when <paramref name="user"/> may log in.</summary>

@@ -62,7 +62,7 @@ public sealed class SocketSession
             droppedTooSlow?.Invoke(this);
         }
 
-        Abort();
+        Abort("too slow");
         return false;
     }
 
@@ -77,12 +77,12 @@ public sealed class SocketSession
     }
 
     /// <summary>Ends at once, dropping what is queued: for a peer that does not read.</summary>
-    internal void Abort()
+    internal void Abort(string reason)
     {
         Interlocked.Exchange(ref closing, 1);
         Writer.Complete();
         stop.Cancel();
-        connection.Abort(new ConnectionAbortedException("too slow"));
+        connection.Abort(new ConnectionAbortedException(reason));
     }
 
     /// <summary>Sends the frame, then closes as <see cref="Close"/> does.</summary>

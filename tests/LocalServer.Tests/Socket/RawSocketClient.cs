@@ -59,8 +59,9 @@ internal sealed class RawSocketClient : IAsyncDisposable
             (FrameStatus status, ReadOnlySequence<byte> payload) = await reader.ReadAsync(limit.Token);
             return status == FrameStatus.Frame ? SocketCodec.Decode(payload) : null;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or SocketException)
         {
+            // A close that came as a reset is a close.
             return null;
         }
     }

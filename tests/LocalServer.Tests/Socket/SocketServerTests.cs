@@ -45,6 +45,41 @@ public sealed class SocketServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AStoppedSocketServerCutsItsClientsUnsaidAndServesAgainOnceStarted()
+    {
+        await using RawSocketClient before = await LoggedIn("abc");
+
+        fixture.Server.Socket.Suspend();
+        SocketParams? cut = await before.ReadAsync();
+        SocketParams? refused;
+        RawSocketClient during = await RawSocketClient.ConnectAsync(Port);
+        try
+        {
+            refused = await during.ReadAsync();
+        }
+        finally
+        {
+            // The cut connection may answer its own close with a reset.
+            try
+            {
+                await during.DisposeAsync();
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+            }
+        }
+
+        fixture.Server.Socket.Resume();
+        await using RawSocketClient after = await LoggedIn("abc");
+
+        Assert.Null(cut);
+        Assert.Null(refused);
+        Assert.False(fixture.Server.Socket.Suspended);
+        Assert.NotNull(await after.PingAsync());
+        Assert.Empty(SocketWarnings);
+    }
+
+    [Fact]
     public async Task ATokenBoundRequestIsTheLiveSessionALoginNeeds()
     {
         Assert.False(fixture.Server.Store.SeenWithin("p-http", SocketServer.LiveSessionWindow));

@@ -41,7 +41,8 @@ public sealed class SocketServerClient
 
     public event Action<bool, string?>? OnUdpInit;
 
-    public event Action<string, SocketParams>? OnExtensionResponse;
+    /// <summary>A command from the server: its name, its parameters and the whole event (where its room may be named).</summary>
+    public event Action<string, SocketParams, SocketParams>? OnExtensionResponse;
 
     public event Action<int, string>? OnPublicMessage;
 
@@ -105,6 +106,9 @@ public sealed class SocketServerClient
             c.Close();
         }
     }
+
+    /// <summary>Cuts the connection as a loss, not a release: <see cref="OnConnectionLost"/> is raised at the next pump.</summary>
+    public void Drop() => channel?.Close();
 
     /// <summary>Raises what arrived before the call, in order. Main thread.</summary>
     public void ProcessEvents() => channel?.DispatchEvents();
@@ -171,7 +175,7 @@ public sealed class SocketServerClient
                 OnUdpInit?.Invoke(frame.KindOf(SocketProtocol.Ok) == SocketValueKind.Bool && frame.GetBool(SocketProtocol.Ok), frame.KindOf(SocketProtocol.ErrorText) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.ErrorText) : null);
                 break;
             case SocketFrameKind.ExtensionResponse when frame.KindOf(SocketProtocol.Command) == SocketValueKind.Utf:
-                OnExtensionResponse?.Invoke(frame.GetUtfString(SocketProtocol.Command)!, frame.KindOf(SocketProtocol.Params) == SocketValueKind.Object ? frame.GetObject(SocketProtocol.Params)! : new SocketParams());
+                OnExtensionResponse?.Invoke(frame.GetUtfString(SocketProtocol.Command)!, frame.KindOf(SocketProtocol.Params) == SocketValueKind.Object ? frame.GetObject(SocketProtocol.Params)! : new SocketParams(), frame);
                 break;
             case SocketFrameKind.PublicMessage when frame.KindOf(SocketProtocol.Room) == SocketValueKind.Int && frame.KindOf(SocketProtocol.Message) == SocketValueKind.Text:
                 OnPublicMessage?.Invoke(frame.GetInt(SocketProtocol.Room), frame.GetText(SocketProtocol.Message)!);

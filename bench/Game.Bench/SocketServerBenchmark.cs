@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Drevik.LocalServer;
+using Drevik.Online.Socket;
+using Drevik.Settings;
+using Engine.Net;
+
+namespace Game.Bench;
+
+/// <summary>
+/// 100 logged-in clients of the local socket server, each with one ping outstanding at a time: round trips per
+/// second (1 / the mean per operation) and, printed at the end, the round trip's p50 and p99. The floor in the
+/// same run is a bare Kestrel handler echoing the same frames to 100 clients. Budget: at least a third of the
+/// floor's round trips per second, p99 at most 3x the floor's.
+/// </summary>
+public class SocketServerBenchmark
+{
+    private const int Clients = 100;
+    private const int PingsPerClient = 50;
+
+    private readonly List<long> rounds = [];
+    private readonly byte[] ping = FrameFormat.Encode(SocketCodec.Encode(SocketProtocol.ExtensionRequest("qb_tcp_ping", new SocketParams())));
+    private string folder = "";
+    private LocalGameServer? server;
+    private SocketEchoFloor? floor;
+    private BenchSocketClient[] clients = [];
+    private long[] ticks = [];
+
+    [Params("socket server", "floor")]
+    public string Endpoint { get; set; } = "";
+
+#pragma warning disable RS0030 // BenchmarkDotNet calls setup and cleanup synchronously; the endpoints run on the thread pool.
+    [GlobalSetup]
+    public void Setup() => SetupAsync().GetAwaiter().GetResult();
+
+    [GlobalCleanup]
+    public void Cleanup() => CleanupAsync().GetAwaiter().GetResult();
+
+    [Benchmark(OperationsPerInvoke = Clients * PingsPerClient)]
+    public void RoundTrips()
+    {
+        Task.WhenAll(clients.Select((c, i) => c.PingAsync(ping, PingsPerClient, ticks, i * PingsPerClient))).GetAwaiter().GetResult();
+        rounds.AddRange(ticks);
+    }
+#pragma warning restore RS0030
+
+    private async Task SetupAsync()
+    {
+        int port;
+        if (Endpoint == "floor")
+        {
+            floor = await SocketEchoFloor.StartAsync();
+            port = floor.Port;
+        }
+        else
+        {
+            folder = Path.Combine(Path.GetTempPath(), "drevik-bench-socket-" + Guid.NewGuid().ToString("N"));
+            server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, DataFolder = folder, Log = (_, _) => { } }, ProtocolSettings.Load());
+            port = server.Socket.Port;
+        }
+
+        clients = new BenchSocketClient[Clients];
+        for (int i = 0; i < Clients; i++)
+        {
+            string uid = "bench" + i.ToString("D3", CultureInfo.InvariantCulture);
+            server?.Store.MarkSeen(uid);
+            clients[i] = await BenchSocketClient.ConnectAsync(port);
+            if (server is not null)
+            {
+                await clients[i].LoginAsync(uid);
+            }
+        }
+
+        ticks = new long[Clients * PingsPerClient];
+    }
+
+    private async Task CleanupAsync()
+    {
+        rounds.Sort();
+        if (rounds.Count > 0)
+        {
+            double Ms(double q) => rounds[(int)Math.Min(rounds.Count - 1, q * rounds.Count)] * 1000.0 / Stopwatch.Frequency;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// {0}: {1} round trips, p50 {2:F3} ms, p99 {3:F3} ms", Endpoint, rounds.Count, Ms(0.50), Ms(0.99)));
+        }
+
+        foreach (BenchSocketClient c in clients)
+        {
+            await c.DisposeAsync();
+        }
+
+        if (server is not null)
+        {
+            await server.DisposeAsync();
+        }
+
+        if (floor is not null)
+        {
+            await floor.DisposeAsync();
+        }
+
+        if (folder.Length > 0 && Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
