@@ -162,7 +162,7 @@ internal static class BootScene
             (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
             (Key.Y, "Y: body shaders", BodyShaderScene.SceneName),
             (Key.F, "F: battle test rooms", BattleRoomList.SceneName),
-            (Key.K, "K: socket-server connection", OnlineScene.SceneName),
+            (Key.P, "P: socket-server connection", OnlineScene.SceneName),
         ];
         const int rows = 4;
         for (int i = 0; i < keys.Length; i++)
