@@ -112,7 +112,24 @@ public sealed class TcpChannel
             return;
         }
 
-        var stream = new NetworkStream(s, ownsSocket: false);
+        NetworkStream stream;
+        try
+        {
+            stream = new NetworkStream(s, ownsSocket: false);
+        }
+        catch (IOException e)
+        {
+            // The peer reset the connection (a killed server) between the connect and here: the socket is no longer connected.
+            End(DisconnectReason.RemoteClosed, e.Message);
+            return;
+        }
+        catch (ObjectDisposedException)
+        {
+            // Close() came right after the connect.
+            End(DisconnectReason.Closed, null);
+            return;
+        }
+
         PipeReader input = PipeReader.Create(stream, new StreamPipeReaderOptions(leaveOpen: true));
         PipeWriter output = PipeWriter.Create(stream, new StreamPipeWriterOptions(leaveOpen: true));
         writer = new FrameWriter(output);

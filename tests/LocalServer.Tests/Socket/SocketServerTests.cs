@@ -50,12 +50,12 @@ public sealed class SocketServerTests : IAsyncLifetime
         await using RawSocketClient before = await LoggedIn("abc");
 
         fixture.Server.Socket.Suspend();
-        SocketParams? cut = await before.ReadAsync();
+        SocketParams? cut = await ReadOrReset(before);
         SocketParams? refused;
         RawSocketClient during = await RawSocketClient.ConnectAsync(Port);
         try
         {
-            refused = await during.ReadAsync();
+            refused = await ReadOrReset(during);
         }
         finally
         {
@@ -77,6 +77,20 @@ public sealed class SocketServerTests : IAsyncLifetime
         Assert.False(fixture.Server.Socket.Suspended);
         Assert.NotNull(await after.PingAsync());
         Assert.Empty(SocketWarnings);
+    }
+
+    // A connection cut without a word ends the stream, or, when the close crosses our own, answers with a reset.
+    private static async Task<SocketParams?> ReadOrReset(RawSocketClient client)
+    {
+        try
+        {
+            return await client.ReadAsync();
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionReset }
+            || e.InnerException is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionReset })
+        {
+            return null;
+        }
     }
 
     [Fact]
@@ -222,15 +236,18 @@ public sealed class SocketServerTests : IAsyncLifetime
 
         // A peer that ended its stream may find the connection gone before the answer goes out: the transport closes
         // once both the peer's end and ours are in. Every other failure always gets its error frame.
+        // Its stream's end may also reach the server as the peer gone mid-read, with nothing to answer or warn of.
         if (error is not null || !endAfter)
         {
             Assert.NotNull(error);
             Assert.Equal((SocketFrameKind.Error, (int)code), (SocketProtocol.KindOf(error), error.GetInt(SocketProtocol.Code)));
             Assert.Null(await bad.ReadAsync());
+            string warning = Assert.Single(SocketWarnings);
+            Assert.Contains(loggedIn ? "uid present" : "uid absent", warning, StringComparison.Ordinal);
         }
-        string warning = Assert.Single(SocketWarnings);
-        Assert.Contains(loggedIn ? "uid present" : "uid absent", warning, StringComparison.Ordinal);
-        Assert.DoesNotContain("victim", warning, StringComparison.Ordinal);
+
+        Assert.True(SocketWarnings.Count() <= 1, string.Join("; ", SocketWarnings));
+        Assert.All(SocketWarnings, w => Assert.DoesNotContain("victim", w, StringComparison.Ordinal));
         foreach (RawSocketClient other in others)
         {
             Assert.NotNull(await other.PingAsync());

@@ -118,15 +118,29 @@ public sealed class StandaloneKillTests : IDisposable
         Assert.True(condition(), "never reached; transitions: " + string.Join("; ", transitions));
     }
 
-    /// <summary>Frames a quarter of a real-clock second apart until <paramref name="condition"/>.</summary>
+    /// <summary>
+    /// The test clock a quarter of a second on at a time until <paramref name="condition"/>; after each step, frames with
+    /// the clock standing let the network answer first, so a loaded machine's slow connect or login never meets a
+    /// watchdog or back-off that the clock ran past while the exchange was still under way.
+    /// </summary>
     private void Advance(SmartFoxManager manager, Func<bool> condition)
     {
-        host.RunUntil(() =>
+        for (int tick = 0; tick < 4000 && !condition(); tick++)
         {
             now += 0.25;
-            manager.Update(now);
-            return condition();
-        }, maxFrames: 2_000_000, yieldEvery: 4);
+            for (int frame = 0; frame < 400; frame++)
+            {
+                manager.Update(now);
+                if (condition())
+                {
+                    break;
+                }
+
+                host.Step();
+                Thread.Yield();
+            }
+        }
+
         Assert.True(condition(), "never reached; transitions: " + string.Join("; ", transitions));
     }
 
