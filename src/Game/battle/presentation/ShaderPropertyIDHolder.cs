@@ -10,12 +10,8 @@ namespace Drevik.Battle.Presentation;
 /// </summary>
 public static class ShaderPropertyIDHolder
 {
-    public const string HIGHLIGHT_MODE_NONE = "_HIGHLIGHT_NONE";
-    public const string HIGHLIGHT_MODE_LERP = "_HIGHLIGHT_LERP";
-    public const string HIGHLIGHT_MODE_ADD = "_HIGHLIGHT_ADD";
     public const string USE_RIM_COLOR = "USE_RIM_COLOR_ON";
     public const string USE_TINT_TEXTURE = "USE_TINT_TEXTURE_ON";
-    public const string USE_ALBEDO_ALPHA_FROM_GRAYSCALE = "USE_ALBEDO_ALPHA_FROM_GRAYSCALE_ON";
 
     /// <summary>The cached property names, in the order of the ids below.</summary>
     public static readonly string[] PropertyNames =
@@ -27,13 +23,6 @@ public static class ShaderPropertyIDHolder
         "_SrcBlend", "_DstBlend", "_ColorMask",
     ];
 
-    public enum MaterialHighlightMode
-    {
-        NONE = 0,
-        LERP = 1,
-        ADD = 2,
-    }
-
     public enum MaterialRimHighlightMode
     {
         NONE = 0,
@@ -41,12 +30,6 @@ public static class ShaderPropertyIDHolder
     }
 
     public enum MaterialTintTextureMode
-    {
-        NONE = 0,
-        ON = 1,
-    }
-
-    public enum MaterialAlbedoAlphaFromGrayscaleMode
     {
         NONE = 0,
         ON = 1,
@@ -124,39 +107,11 @@ public static class ShaderPropertyIDHolder
         s.IsInit = true;
     }
 
-    /// <summary>Kept for callers that ask before start-up; the ids come from <see cref="InitPropertyID"/> only.</summary>
-    public static void TryInitPropertyID()
-    {
-    }
-
-    public static void SetHighlightModeToMaterial(Material material, MaterialHighlightMode mode)
-    {
-        (string on, string offA, string offB, float toggle) = mode switch
-        {
-            MaterialHighlightMode.ADD => (HIGHLIGHT_MODE_ADD, HIGHLIGHT_MODE_NONE, HIGHLIGHT_MODE_LERP, 2f),
-            MaterialHighlightMode.LERP => (HIGHLIGHT_MODE_LERP, HIGHLIGHT_MODE_NONE, HIGHLIGHT_MODE_ADD, 1f),
-            MaterialHighlightMode.NONE => (HIGHLIGHT_MODE_NONE, HIGHLIGHT_MODE_LERP, HIGHLIGHT_MODE_ADD, 0f),
-            _ => ("", "", "", -1f),
-        };
-        if (toggle < 0f)
-        {
-            return;
-        }
-
-        material.EnableKeyword(on);
-        material.DisableKeyword(offA);
-        material.DisableKeyword(offB);
-        material.SetFloat(HighlightToggle, toggle);
-    }
-
     public static void SetRimHighlightModeToMaterial(Material material, MaterialRimHighlightMode mode) =>
         Switch(material, USE_RIM_COLOR, UseRimToggle, (int)mode);
 
     public static void SetTintTextureModeToMaterial(Material material, MaterialTintTextureMode mode) =>
         Switch(material, USE_TINT_TEXTURE, UseTintTextureToggle, (int)mode);
-
-    public static void SetAlbedoAlphaFromGrayscaleModeToMaterial(Material material, MaterialAlbedoAlphaFromGrayscaleMode mode) =>
-        Switch(material, USE_ALBEDO_ALPHA_FROM_GRAYSCALE, UseAlbedoAlphaFromGrayscaleToggle, (int)mode);
 
     // An on/off feature: its keyword follows the mode and its toggle reads 1 or 0; any other value changes nothing.
     private static void Switch(Material material, string keyword, int toggle, int mode)

@@ -20,23 +20,6 @@ public sealed class ShaderPropertyIDHolderTests
         Assert.Equal(30, PropertyNames.Distinct().Count());
     }
 
-    [Theory]
-    [InlineData(MaterialHighlightMode.NONE, "_HIGHLIGHT_NONE", 0f)]
-    [InlineData(MaterialHighlightMode.LERP, "_HIGHLIGHT_LERP", 1f)]
-    [InlineData(MaterialHighlightMode.ADD, "_HIGHLIGHT_ADD", 2f)]
-    public void A_highlight_mode_leaves_exactly_its_keyword_on_and_sets_the_toggle(MaterialHighlightMode mode, string keyword, float toggle)
-    {
-        InitPropertyID();
-        var material = new Material(Shader.LitTint);
-        material.EnableKeyword("_HIGHLIGHT_NONE");
-        material.EnableKeyword("_HIGHLIGHT_ADD");
-
-        SetHighlightModeToMaterial(material, mode);
-
-        Assert.Equal([keyword], material.ShaderKeywords.Where(k => k.StartsWith("_HIGHLIGHT_", StringComparison.Ordinal)));
-        Assert.Equal(toggle, material.GetFloat("_HIGHLIGHT"));
-    }
-
     [Fact]
     public void A_feature_switch_touches_only_its_own_keyword_and_toggle()
     {
@@ -61,13 +44,13 @@ public sealed class ShaderPropertyIDHolderTests
     {
         InitPropertyID();
         var material = new Material(Shader.LitTint);
-        material.SetFloat("_HIGHLIGHT", 5f);
+        material.SetFloat("USE_RIM_COLOR", 5f);
 
-        SetHighlightModeToMaterial(material, (MaterialHighlightMode)7);
-        SetAlbedoAlphaFromGrayscaleModeToMaterial(material, (MaterialAlbedoAlphaFromGrayscaleMode)2);
+        SetRimHighlightModeToMaterial(material, (MaterialRimHighlightMode)7);
+        SetTintTextureModeToMaterial(material, (MaterialTintTextureMode)2);
 
         Assert.Empty(material.ShaderKeywords);
-        Assert.Equal(5f, material.GetFloat("_HIGHLIGHT"));
-        Assert.Equal(0f, material.GetFloat("USE_ALBEDO_ALPHA_FROM_GRAYSCALE"));
+        Assert.Equal(5f, material.GetFloat("USE_RIM_COLOR"));
+        Assert.Equal(0f, material.GetFloat("USE_TINT_TEXTURE"));
     }
 }

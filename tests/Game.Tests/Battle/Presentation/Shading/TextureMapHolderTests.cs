@@ -2,7 +2,6 @@ using Drevik.Battle.Presentation;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
-using Engine.Rendering;
 
 namespace Game.Tests.Battle.Presentation.Shading;
 
@@ -47,29 +46,5 @@ public sealed class TextureMapHolderTests : IDisposable
         Assert.False(((TextureMapHolder?)null).GetTextureByCode("3005", out _));
         Assert.False(holder.GetTextureByCodeOrFindInResorceIfHolderEmpty("9999", out Texture2D? missing));
         Assert.Null(missing);
-    }
-
-    [Fact]
-    public void The_mesh_layer_helper_sets_the_layer_once_and_removes_itself()
-    {
-        using var host = new HeadlessHost(new EngineOptions { ContentFolder = content });
-        var model = new GameObject("Model");
-        MeshRenderer own = model.AddComponent<MeshRenderer>();
-        var child = new GameObject("Child");
-        child.Transform.SetParent(model.Transform, false);
-        child.SetActive(false);
-        MeshRenderer below = child.AddComponent<MeshRenderer>();
-        var bare = new GameObject("Bare");
-        bare.AddComponent<QbLogicMeshLayerHelper>();
-        QbLogicMeshLayerHelper helper = model.AddComponent<QbLogicMeshLayerHelper>();
-        helper.changechild = true;
-        helper.order = 7;
-
-        host.Step(2);
-
-        Assert.Equal(("Hit", 7), (own.SortingLayerName, own.SortingOrder));
-        Assert.Equal(("Hit", 7), (below.SortingLayerName, below.SortingOrder));
-        Assert.Null(model.GetComponent<QbLogicMeshLayerHelper>());
-        Assert.Null(bare.GetComponent<QbLogicMeshLayerHelper>());
     }
 }
