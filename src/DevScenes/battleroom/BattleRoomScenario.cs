@@ -41,6 +41,10 @@ public sealed class BattleRoomScenario : BattleRoomScript
 
     private List<QbMonoObject_DropLootBase> Drops => lootLists.SelectMany(l => l).ToList();
 
+    // Drops are pooled: a taken drop's object can lie again as another drop (the room's own), so each laid drop
+    // counts as taken from the frame it is seen put away, whatever its object does later.
+    private readonly HashSet<(int List, int Index)> taken = new();
+
     // What a step saw, kept for the next ones.
     private float startZ;
     private float lastZ;
@@ -116,6 +120,7 @@ public sealed class BattleRoomScenario : BattleRoomScript
     private void BeginPickUp()
     {
         lootLists.Clear();
+        taken.Clear();
         if (Hero is not { } h || h.ActorData is not { } data)
         {
             return;
@@ -154,7 +159,7 @@ public sealed class BattleRoomScenario : BattleRoomScript
             Keys?.Hold(Key.A, 150);
         }
 
-        int left = Drops.Count(d => d.IsAlive() && d.GameObject.ActiveSelf);
+        int left = CountLying();
         WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, Drops.Count);
         if (left > 0)
         {
@@ -163,6 +168,32 @@ public sealed class BattleRoomScenario : BattleRoomScript
 
         Keys?.ReleaseAll();
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "took all {0} drops walking to x {1:0.0}; battle gold +{2:0.#}", Drops.Count, h.Position.X, Gold - gold0));
+    }
+
+    private int CountLying()
+    {
+        int lying = 0;
+        for (int list = 0; list < lootLists.Count; list++)
+        {
+            for (int i = 0; i < lootLists[list].Count; i++)
+            {
+                QbMonoObject_DropLootBase drop = lootLists[list][i];
+                if (taken.Contains((list, i)))
+                {
+                    continue;
+                }
+
+                if (!drop.IsAlive() || !drop.GameObject.ActiveSelf)
+                {
+                    taken.Add((list, i));
+                    continue;
+                }
+
+                lying++;
+            }
+        }
+
+        return lying;
     }
 
     // 4: the drops' experience (twice the loot's) passes the first level.

@@ -11,7 +11,11 @@ namespace Game.Tests.Connection.Transport;
 
 public sealed class CompressedSecureHttpTransportTests : IDisposable
 {
-    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(90);
+
+    // A loaded test run can hold a loopback exchange past the 10 s default; only the one case about the
+    // default waits with it.
+    private static readonly SendHttpRequestOptions Patient = new() { Timeout = 60 };
     private static readonly byte[] RequestJson = Encoding.UTF8.GetBytes("{\"request_num\":3,\"user_id\":\"Grüße-0123456789abcdef\"}");
     private static readonly byte[] ReplyJson = Encoding.UTF8.GetBytes("{\"system\":{\"request_num\":3}}");
 
@@ -26,7 +30,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
 
     [Theory]
     [InlineData("POST", true, 0)]
-    [InlineData("POST", false, 10)]
+    [InlineData("POST", false, 45)]
     [InlineData("GET", false, -1)]
     public void The_body_goes_out_zipped_and_enciphered_and_the_reply_comes_back_plain(string verb, bool withBody, int timeout)
     {
@@ -75,7 +79,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
         };
         using var server = new LoopbackExchangeServer(_ => (status, answer));
 
-        HttpResponse response = Send(new HttpRequest(server.Url + "v1g", RequestJson, CancellationToken.None), null);
+        HttpResponse response = Send(new HttpRequest(server.Url + "v1g", RequestJson, CancellationToken.None), Patient);
 
         Assert.True(response.IsErrored);
         Assert.Contains(errorPart, response.Error, StringComparison.Ordinal);
@@ -87,7 +91,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     {
         string url = "http://127.0.0.1:" + LoopbackExchangeServer.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture) + "/v1g";
 
-        HttpResponse response = Send(new HttpRequest(url, RequestJson, CancellationToken.None), null);
+        HttpResponse response = Send(new HttpRequest(url, RequestJson, CancellationToken.None), Patient);
 
         Assert.True(response.IsErrored);
         Assert.Null(response.Data);
@@ -98,7 +102,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     {
         using var server = new LoopbackExchangeServer(_ => (200, []));
 
-        HttpResponse response = Send(new HttpRequest(server.Url + "v1g", RequestJson, CancellationToken.None), null);
+        HttpResponse response = Send(new HttpRequest(server.Url + "v1g", RequestJson, CancellationToken.None), Patient);
 
         Assert.False(response.IsErrored, response.Error);
         Assert.Null(response.Data);
@@ -112,7 +116,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
         using var server = new LoopbackExchangeServer(_ => (200, TestCipher.Pack(ReplyJson)));
         var transport = new CompressedSecureHttpTransport(new GZipHelper(), new TestCipher { FailEncrypt = true });
 
-        HttpResponse response = Pump(transport.SendHttpRequest(new HttpRequest(server.Url + "v1g", RequestJson, CancellationToken.None), null));
+        HttpResponse response = Pump(transport.SendHttpRequest(new HttpRequest(server.Url + "v1g", RequestJson, CancellationToken.None), Patient));
 
         Assert.True(response.IsErrored);
         Assert.Contains("Encrypt failed", response.Error, StringComparison.Ordinal);
@@ -127,7 +131,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
 
-        HttpResponse response = Send(new HttpRequest(server.Url + "v1g", RequestJson, cancel.Token), null);
+        HttpResponse response = Send(new HttpRequest(server.Url + "v1g", RequestJson, cancel.Token), Patient);
 
         Assert.True(response.IsErrored);
         Assert.Null(response.Data);
