@@ -6,6 +6,7 @@ using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.Animation;
 using Engine.Text;
 using Engine.UI;
 
@@ -48,6 +49,9 @@ public static class ResourcesTemplates
             plate.Color = BarColor;
             plate.RaycastTarget = false;
 
+            // The bar's own group fades for the Squad page; the form's group stays the show and hide's.
+            form.RootCanvasGroup = bar.AddComponent<CanvasGroup>();
+
             form.ExpAnimationTarget = Mark(barRect, "Level Mark", 0.05f, LevelColor, 56f);
             form.LevelLabel = Text(barRect, "Level", new Vector2(0.05f, 0.5f), new Vector2(56f, 56f), 30f, Color.White);
             form.ExpProgressCounter = Counter(barRect, "Exp", 0.15f);
@@ -59,6 +63,25 @@ public static class ResourcesTemplates
             form.DiamondAnimationTarget = Mark(barRect, "Diamond Mark", 0.68f, DiamondColor, 30f);
             form.DiamondCounter = Counter(barRect, "Diamond", 0.76f);
             form.PlayerName = Text(barRect, "PlayerName", new Vector2(0.91f, 0.5f), new Vector2(200f, 40f), 26f, Color.White);
+            form.PlayerNameAlphaGroup = form.PlayerName.GameObject.AddComponent<CanvasGroup>();
+            form.ExpProgressScale = Scale(barRect, "ExpScale", 0.15f, LevelColor);
+            form.EnergyProgressScale = Scale(barRect, "EnergyScale", 0.37f, EnergyColor);
+
+            // Transparent presses over each mark and its counter; the plus buttons beside the counters.
+            form.ExpIconButton = IconButton(b, bar, "ExpIconButton", 0.1f, 0.2f);
+            form.EnergyIconButton = IconButton(b, bar, "EnergyIconButton", 0.33f, 0.14f);
+            form.GoldIconButton = IconButton(b, bar, "GoldIconButton", 0.54f, 0.14f);
+            form.DiamondIconButton = IconButton(b, bar, "DiamondIconButton", 0.72f, 0.14f);
+            form.EnergyPlusButton = PlusButton(b, bar, "EnergyPlusButton", 0.44f, EnergyColor);
+            form.GoldPlusButton = PlusButton(b, bar, "GoldPlusButton", 0.635f, GoldColor);
+            form.DiamondPlusButton = PlusButton(b, bar, "DiamondPlusButton", 0.815f, DiamondColor);
+
+            // The balloons hang under the bar, their arrows at the icon.
+            form.ExpInfoPopupMarker = Marker(barRect, "ExpInfoPopupMarker", 0.05f);
+            form.EnergyInfoPopupMarker = Marker(barRect, "EnergyInfoPopupMarker", 0.29f);
+            form.GoldInfoPopupMarker = Marker(barRect, "GoldInfoPopupMarker", 0.5f);
+            form.DiamondInfoPopupMarker = Marker(barRect, "DiamondInfoPopupMarker", 0.68f);
+            form.EnergyAnimationItem = Badge(barRect);
         });
         UITemplates.Register<UIFormBuyEnergy>(BuildBuyEnergy);
         UITemplates.Register<UIFormResourcesAnimation>((b, root) =>
@@ -124,6 +147,82 @@ public static class ResourcesTemplates
         widget.GetButton = SelectableTemplates.BuildButton(b, b.Child(cell, "GetButton"));
         Place(widget.GetButton.rectTransform!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(260f, 70f));
         return widget;
+    }
+
+    private static UISmoothScale Scale(RectTransform parent, string name, float x, Color fill)
+    {
+        var size = new Vector2(120f, 8f);
+        GameObject holder = new(name);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        Place(rect, new Vector2(x, 0.88f), new Vector2(x, 0.88f), Vector2.Zero, size);
+        Image track = holder.AddComponent<Image>();
+        track.Color = new Color(1f, 1f, 1f, 0.15f);
+        track.RaycastTarget = false;
+        GameObject fillObject = new("Fill");
+        Image bar = fillObject.AddComponent<Image>();
+        bar.Color = fill;
+        bar.RaycastTarget = false;
+        RectTransform fillRect = bar.RectTransform;
+        fillRect.SetParent(rect, false);
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0f, 1f);
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        fillRect.SizeDelta = new Vector2(0f, 0f);
+        UISmoothScale scale = holder.AddComponent<UISmoothScale>();
+        scale.Sprite = bar;
+        scale.MaxWidth = size.X;
+        return scale;
+    }
+
+    private static UISelectableItem IconButton(TemplateBuilder b, GameObject bar, string name, float x, float width)
+    {
+        UISelectableItem button = SelectableTemplates.BuildButton(b, b.Child(bar, name));
+        foreach (Graphic? graphic in button.TargetGraphic)
+        {
+            graphic?.Color = Color.Clear;
+        }
+
+        Place(button.rectTransform!, new Vector2(x - (width / 2f), 0f), new Vector2(x + (width / 2f), 1f), Vector2.Zero, Vector2.Zero);
+        return button;
+    }
+
+    private static UISelectableItem PlusButton(TemplateBuilder b, GameObject bar, string name, float x, Color color)
+    {
+        UISelectableItem button = SelectableTemplates.BuildButton(b, b.Child(bar, name));
+        foreach (Graphic? graphic in button.TargetGraphic)
+        {
+            graphic?.Color = new Color(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f, 1f);
+        }
+
+        button.Text = "+";
+        Place(button.rectTransform!, new Vector2(x, 0.5f), new Vector2(x, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        return button;
+    }
+
+    private static RectTransform Marker(RectTransform parent, string name, float x)
+    {
+        GameObject holder = new(name);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.SetParent(parent, false);
+        Place(rect, new Vector2(x, 0f), new Vector2(x, 0f), Vector2.Zero, new Vector2(10f, 10f));
+        return rect;
+    }
+
+    // "-5" over the energy counter, hidden until a battle spends energy.
+    private static UIEnergyIconAnimationItem Badge(RectTransform parent)
+    {
+        QbText text = Text(parent, "EnergyAnimationItem", new Vector2(0.37f, 0.5f), new Vector2(90f, 40f), 30f, new Color(1f, 0.42f, 0.35f));
+        GameObject holder = text.GameObject;
+        ClipPlayer player = holder.AddComponent<ClipPlayer>();
+        AnimationClip clip = UIEnergyIconAnimationItem.Clip(0f);
+        player.AddClip(clip, clip.Name);
+        player.DefaultClip = clip;
+        UIEnergyIconAnimationItem item = holder.AddComponent<UIEnergyIconAnimationItem>();
+        item.EnergyCounter = text;
+        item.Controller = player;
+        holder.SetActive(false);
+        return item;
     }
 
     private static void Place(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Drevik.Accounts;
+using Drevik.Meta.Pass;
+using Drevik.UI.Home;
+using Drevik.UI.Messages;
 using Drevik.Save.Local;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
@@ -8,6 +11,7 @@ using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
+using Engine;
 using Quorbin.Core.Timing;
 
 namespace Drevik.UI.ResourcesBar;
@@ -94,11 +98,25 @@ public sealed class ResourcesTool : ToolBase
 
     public void ResetTimeToEnergyIncreased() => TryGetForm<UIFormResources>(form => form.ResetTimeToEnergyIncreased());
 
+    /// <summary>Where the experience icons land, while the bar is shown; none otherwise.</summary>
+    public Vector3? GetExpAnimationTargetPosition() =>
+        GetForm<UIFormResources>() is { } form && form.IsAlive() && form.FormIsShown && form.ExpAnimationTarget is { } target
+            ? target.Position
+            : null;
+
     protected override void Initialize()
     {
         CreateShowForm<UIFormResources>(
             afterFormCreatedCallback: form =>
             {
+                Subscribe(form.OnExpIconClickedEvent, args => ShowInfo(args, Locale.FormResourcesConstants.ExpInfoText, InfoPopupPivotExp), true);
+                Subscribe(form.OnEnergyIconClickedEvent, args => ShowInfo(args, Locale.FormResourcesConstants.EnergyInfoText, InfoPopupPivotEnergy), true);
+                Subscribe(form.OnGoldIconClickedEvent, args => ShowInfo(args, Locale.FormResourcesConstants.GoldInfoText, InfoPopupPivotGold), true);
+                Subscribe(form.OnDiamondIconClickedEvent, args => ShowInfo(args, Locale.FormResourcesConstants.DiamondInfoText, InfoPopupPivotDiamond), true);
+                Subscribe(form.OnEnergyPlusClickedEvent, _ => ShowBuyEnergy(), true);
+                Subscribe(form.OnGoldPlusClickedEvent, _ => OutsideBattle(static home => home.ShowShopGold()), true);
+                Subscribe(form.OnDiamondPlusClickedEvent, _ => OutsideBattle(static home => home.ShowShopDiamonds()), true);
+
                 // The first values appear at once, later ones count.
                 form.SetSmoothEnable(false);
                 Refresh(form);
@@ -123,6 +141,8 @@ public sealed class ResourcesTool : ToolBase
         GameMain.OnGoldChangedEvent += OnGoldChanged;
         GameMain.OnEnergyChangedEvent += OnEnergyChanged;
         GameMain.EnergyRefreshedEvent += OnEnergyRefreshedEventHandler;
+        HeroPassHelper.OnPassSeasonStartedEvent += OnPassSeasonStarted;
+        UISnapScrolling.OnScrollToSelectedIndexChangedEvent += OnScrollToSelectedIndexChanged;
     }
 
     protected override void UnsubscribeFromCustomEvents()
@@ -133,6 +153,8 @@ public sealed class ResourcesTool : ToolBase
         GameMain.OnGoldChangedEvent -= OnGoldChanged;
         GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
         GameMain.EnergyRefreshedEvent -= OnEnergyRefreshedEventHandler;
+        HeroPassHelper.OnPassSeasonStartedEvent -= OnPassSeasonStarted;
+        UISnapScrolling.OnScrollToSelectedIndexChangedEvent -= OnScrollToSelectedIndexChanged;
     }
 
     private static void Refresh(UIFormResources form)
@@ -142,9 +164,54 @@ public sealed class ResourcesTool : ToolBase
         form.SetupEnergy(QbLocalSaveAdapter.GetEnergy(), QbLocalSaveAdapter.GetMaxEnergy());
         form.SetupGold(QbLocalSaveAdapter.GetGold());
         form.SetupDiamonds(QbLocalSaveAdapter.GetDiamond());
-        form.SetPlayerName(UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName(QbText.EscapeMarkup) : "");
+        form.SetPlayerName(DisplayName());
         form.SetupTimeToEnergyIncreased();
     }
+
+    private static string DisplayName() => UserInfo.isInstantinated && UserInfo.get is { } user ? user.GetDisplayUserName(QbText.EscapeMarkup) : "";
+
+    private static void OutsideBattle(Action<MainTool> open)
+    {
+        if (GameMain.GameState != GameMain.State.Battle && GameMain.HomeTool is { } home)
+        {
+            open(home);
+        }
+    }
+
+    // The balloon hangs from the icon's anchor; a press without one shows nothing.
+    private static void ShowInfo(UIEventArgs args, string text, float pivot)
+    {
+        if (!UIEventArgsWithObj.Get(args, out Engine.UI.RectTransform? anchor) || !anchor.IsAlive())
+        {
+            return;
+        }
+
+        GameMain.MessagesTool.ShowPopup<UIResourcesInfoPopupTextItem>(
+            (_, item) => item.SetText(text),
+            ArrowSide.Top,
+            anchor.Position,
+            pivot,
+            modal: true,
+            framesToSkipBeforeAnimationStart: 5);
+    }
+
+    // The pass's golden tag is part of the shown name.
+    private void OnPassSeasonStarted() => TryGetForm<UIFormResources>(form => form.SetPlayerName(DisplayName()));
+
+    // The Squad page has no bar; the Items page has no name.
+    private void OnScrollToSelectedIndexChanged(int index, UIContentType before, UIContentType now) =>
+        TryGetForm<UIFormResources>(form =>
+        {
+            if (before == UIContentType.Squad || now == UIContentType.Squad)
+            {
+                form.ShowHide(now != UIContentType.Squad);
+            }
+
+            if (now != UIContentType.Squad && (before == UIContentType.Items || now == UIContentType.Items))
+            {
+                form.ShowHidePlayerName(now != UIContentType.Items);
+            }
+        });
 
     // The bar form may come after the flights' layer: the targets are copied once both exist.
     private void CopyTargets(UIFormResourcesAnimation animation) =>

@@ -1,20 +1,84 @@
 using System.Globalization;
 using Drevik.Save.Local;
+using Drevik.UI.Selectables;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Forms;
 using Drevik.UI.Widgets;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Drevik.UI.ResourcesBar;
 
 /// <summary>
 /// The resources bar at the top of home: level, experience, energy with its countdown, gold, diamonds and the
-/// player's name. While frozen the counters keep their values; the maxima and the level still follow.
+/// player's name. While frozen the counters keep their values; the maxima and the level still follow. Its icons
+/// raise their events with their balloon's anchor, its plus buttons theirs; the tool answers them.
 /// </summary>
 public sealed class UIFormResources : UIForm
 {
     private bool blockResources;
     private int expTarget = -1;
+    private bool shownByAlpha = true;
+
+    public UIFormResources() => CreateEvents();
+
+    public UIAction OnExpIconClickedEvent { get; private set; } = null!;
+
+    public UIAction OnEnergyIconClickedEvent { get; private set; } = null!;
+
+    public UIAction OnGoldIconClickedEvent { get; private set; } = null!;
+
+    public UIAction OnDiamondIconClickedEvent { get; private set; } = null!;
+
+    public UIAction OnEnergyPlusClickedEvent { get; private set; } = null!;
+
+    public UIAction OnGoldPlusClickedEvent { get; private set; } = null!;
+
+    public UIAction OnDiamondPlusClickedEvent { get; private set; } = null!;
+
+    /// <summary>The whole bar's group, faded out on the Squad page.</summary>
+    public CanvasGroup? RootCanvasGroup { get; set; }
+
+    public float ShowHideDuration { get; set; } = 0.4f;
+
+    /// <summary>The name's group, faded out on the Items page.</summary>
+    public CanvasGroup? PlayerNameAlphaGroup { get; set; }
+
+    public float ShowHidePlayerNameDuration { get; set; } = 0.2f;
+
+    public UISmoothScale? ExpProgressScale { get; set; }
+
+    public UISmoothScale? EnergyProgressScale { get; set; }
+
+    public UISelectableItem? ExpIconButton { get; set; }
+
+    public UISelectableItem? EnergyIconButton { get; set; }
+
+    public UISelectableItem? GoldIconButton { get; set; }
+
+    public UISelectableItem? DiamondIconButton { get; set; }
+
+    public UISelectableItem? EnergyPlusButton { get; set; }
+
+    public UISelectableItem? GoldPlusButton { get; set; }
+
+    public UISelectableItem? DiamondPlusButton { get; set; }
+
+    public RectTransform? ExpInfoPopupMarker { get; set; }
+
+    public RectTransform? EnergyInfoPopupMarker { get; set; }
+
+    public RectTransform? GoldInfoPopupMarker { get; set; }
+
+    public RectTransform? DiamondInfoPopupMarker { get; set; }
+
+    /// <summary>The spend badge over the energy counter.</summary>
+    public UIEnergyIconAnimationItem? EnergyAnimationItem { get; set; }
+
+    /// <summary>Whether the bar is faded in (or fading in).</summary>
+    public bool ShownByAlpha => shownByAlpha;
 
     public QbText? LevelLabel { get; set; }
 
@@ -63,12 +127,26 @@ public sealed class UIFormResources : UIForm
         }
 
         ExpProgressCounter.Mask = OfMaxPattern(max);
-        if (current < expTarget)
+        bool levelUp = current < expTarget;
+        if (levelUp)
         {
             bool smooth = ExpProgressCounter.EnableSmooth;
             ExpProgressCounter.EnableSmooth = false;
             ExpProgressCounter.CounterValue = 0;
             ExpProgressCounter.EnableSmooth = smooth;
+        }
+
+        if (ExpProgressScale is { } scale)
+        {
+            if (levelUp)
+            {
+                bool smooth = scale.EnableSmooth;
+                scale.EnableSmooth = false;
+                scale.SetValue(0f, 0f, max);
+                scale.EnableSmooth = smooth;
+            }
+
+            scale.SetValue(Math.Clamp(current, 0, Math.Max(0, max)), 0f, max);
         }
 
         expTarget = current;
@@ -86,6 +164,7 @@ public sealed class UIFormResources : UIForm
         EnergyCounter.Mask = OfMaxPattern(max);
         if (!blockResources)
         {
+            EnergyProgressScale?.SetValue(Math.Clamp(current, 0, Math.Max(0, max)), 0f, max);
             EnergyCounter.CounterValue = current;
         }
     }
@@ -93,10 +172,10 @@ public sealed class UIFormResources : UIForm
     /// <summary>Shows <paramref name="energy"/> being spent: the counter drops to the current energy minus it, never below 0.</summary>
     public void ShowEnergyWriteOff(int energy)
     {
-        if (EnergyCounter is not null)
-        {
-            EnergyCounter.CounterValue = Math.Max(0, QbLocalSaveAdapter.GetEnergy() - energy);
-        }
+        int left = Math.Max(0, QbLocalSaveAdapter.GetEnergy() - energy);
+        EnergyCounter?.CounterValue = left;
+        EnergyProgressScale?.SetValue(left, 0f, QbLocalSaveAdapter.GetMaxEnergy());
+        EnergyAnimationItem?.Animate(energy);
     }
 
     public void SetupGold(int gold)
@@ -150,7 +229,7 @@ public sealed class UIFormResources : UIForm
         }
     }
 
-    /// <summary>Smooth counting on or off for all four counters.</summary>
+    /// <summary>Smooth counting on or off for all four counters and both bars.</summary>
     public void SetSmoothEnable(bool enable)
     {
         foreach (UISmoothTextCounter? counter in (UISmoothTextCounter?[])[ExpProgressCounter, EnergyCounter, GoldCounter, DiamondCounter])
@@ -160,7 +239,54 @@ public sealed class UIFormResources : UIForm
                 counter.EnableSmooth = enable;
             }
         }
+
+        ExpProgressScale?.EnableSmooth = enable;
+        EnergyProgressScale?.EnableSmooth = enable;
     }
+
+    /// <summary>
+    /// Fades the whole bar in or out on unscaled time; touches follow the new state at once. Nothing when it is
+    /// already in that state.
+    /// </summary>
+    public void ShowHide(bool show)
+    {
+        if (show == shownByAlpha || RootCanvasGroup is not { } group)
+        {
+            return;
+        }
+
+        shownByAlpha = show;
+        group.Interactable = show;
+        group.BlocksRaycasts = show;
+        Tweens.Kill(group);
+        group.FadeTo(show ? 1f : 0f, ShowHideDuration).SetEase(Ease.Linear).SetUnscaled();
+    }
+
+    /// <summary>Fades the player's name in or out on game time.</summary>
+    public void ShowHidePlayerName(bool show)
+    {
+        if (PlayerNameAlphaGroup is not { } group)
+        {
+            return;
+        }
+
+        Tweens.Kill(group);
+        group.FadeTo(show ? 1f : 0f, ShowHidePlayerNameDuration);
+    }
+
+    public void OnExpIconClicked() => InvokeUIAction(OnExpIconClickedEvent, new UIEventArgsWithObj(this, ExpInfoPopupMarker));
+
+    public void OnEnergyIconClicked() => InvokeUIAction(OnEnergyIconClickedEvent, new UIEventArgsWithObj(this, EnergyInfoPopupMarker));
+
+    public void OnGoldIconClicked() => InvokeUIAction(OnGoldIconClickedEvent, new UIEventArgsWithObj(this, GoldInfoPopupMarker));
+
+    public void OnDiamondIconClicked() => InvokeUIAction(OnDiamondIconClickedEvent, new UIEventArgsWithObj(this, DiamondInfoPopupMarker));
+
+    public void OnEnergyPlusClicked() => InvokeUIAction(OnEnergyPlusClickedEvent, new UIEventArgs(this));
+
+    public void OnGoldPlusClicked() => InvokeUIAction(OnGoldPlusClickedEvent, new UIEventArgs(this));
+
+    public void OnDiamondPlusClicked() => InvokeUIAction(OnDiamondPlusClickedEvent, new UIEventArgs(this));
 
     // The back and return keys are not the bar's.
     public override bool OnInputEscEvent() => false;
@@ -169,12 +295,38 @@ public sealed class UIFormResources : UIForm
     {
         base.Awake();
         QbText.TimeBecameInThePast += OnTimeBecameInThePast;
+        shownByAlpha = RootCanvasGroup is not { } group || group.Alpha > 0f;
+        EnergyAnimationItem?.ResetItem();
+        ExpIconButton?.OnClickEvent.AddListener(_ => OnExpIconClicked());
+        EnergyIconButton?.OnClickEvent.AddListener(_ => OnEnergyIconClicked());
+        GoldIconButton?.OnClickEvent.AddListener(_ => OnGoldIconClicked());
+        DiamondIconButton?.OnClickEvent.AddListener(_ => OnDiamondIconClicked());
+        EnergyPlusButton?.OnClickEvent.AddListener(_ => OnEnergyPlusClicked());
+        GoldPlusButton?.OnClickEvent.AddListener(_ => OnGoldPlusClicked());
+        DiamondPlusButton?.OnClickEvent.AddListener(_ => OnDiamondPlusClicked());
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        CreateEvents();
     }
 
     protected override void OnDestroy()
     {
         QbText.TimeBecameInThePast -= OnTimeBecameInThePast;
         base.OnDestroy();
+    }
+
+    private void CreateEvents()
+    {
+        OnExpIconClickedEvent = new UIAction();
+        OnEnergyIconClickedEvent = new UIAction();
+        OnGoldIconClickedEvent = new UIAction();
+        OnDiamondIconClickedEvent = new UIAction();
+        OnEnergyPlusClickedEvent = new UIAction();
+        OnGoldPlusClickedEvent = new UIAction();
+        OnDiamondPlusClickedEvent = new UIAction();
     }
 
     // "{0}" stays for the counter's running value.

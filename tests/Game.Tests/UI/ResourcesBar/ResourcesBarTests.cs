@@ -1,6 +1,11 @@
 using System.Globalization;
+using Drevik.UI.Home;
+using Drevik.UI.Messages;
 using Drevik.UI.ResourcesBar;
 using Drevik.UI.Root;
+using Engine;
+using Engine.UI;
+using Game.Tests.UI.Home;
 using Game.Tests.UI.Root;
 
 namespace Game.Tests.UI.ResourcesBar;
@@ -112,5 +117,104 @@ public sealed class ResourcesBarTests
 
         GameMain.Clear();
         Assert.Null(GameMain.ResourcesTool);
+    }
+
+    // The home strip's pages, for the bar's page rules.
+    private static UISnapScrolling Strip()
+    {
+        RectTransform content = new GameObject("Strip").AddComponent<RectTransform>();
+        UISnapScrolling strip = content.GameObject.AddComponent<UISnapScrolling>();
+        var template = new GameObject("Page template");
+        template.AddComponent<RectTransform>();
+        strip.ItemTemplate = template.AddComponent<ContentItem>();
+        template.SetActive(false);
+        strip.Initialize(HomeHost.Pages.Select(p => new UIContentTypeInfo(p)).ToArray());
+        return strip;
+    }
+
+    // The Squad page has no bar and Items no name; a move between two other pages leaves the bar alone.
+    [Theory]
+    [InlineData(UIContentType.Items, UIContentType.Squad, false, 0f)]
+    [InlineData(UIContentType.Squad, UIContentType.Items, true, 0f)]
+    [InlineData(UIContentType.Items, UIContentType.Battle, true, 1f)]
+    [InlineData(UIContentType.Battle, UIContentType.Items, true, 0f)]
+    [InlineData(UIContentType.Squad, UIContentType.Shop, true, 1f)]
+    public void Pages_fade_the_bar_and_the_name(UIContentType from, UIContentType to, bool barShown, float nameAlpha)
+    {
+        using var rig = new TickRig(WorldWith(20, TickRig.Start + 100));
+        UIFormResources form = ShownBar(rig);
+        UISnapScrolling strip = Strip();
+        strip.SetSelectedItemIndex(from, true);
+        rig.Run(60);
+
+        strip.SetSelectedItemIndex(to, true);
+        Assert.Equal(barShown, form.RootCanvasGroup!.Interactable);
+        rig.Run(60);
+
+        Assert.Equal(barShown, form.ShownByAlpha);
+        Assert.Equal(barShown ? 1f : 0f, form.RootCanvasGroup.Alpha, 3);
+        Assert.Equal(barShown, form.RootCanvasGroup.BlocksRaycasts);
+        Assert.Equal(nameAlpha, form.PlayerNameAlphaGroup!.Alpha, 3);
+    }
+
+    // A battle's spend shows on the counter, never below 0, with its badge until the badge's clip ends.
+    [Theory]
+    [InlineData(20, 5, 15)]
+    [InlineData(3, 5, 0)]
+    public void A_write_off_drops_the_counter_and_plays_the_badge(int energy, int cost, int shown)
+    {
+        using var rig = new TickRig(WorldWith(energy, TickRig.Start + 100));
+        UIFormResources form = ShownBar(rig);
+        UIEnergyIconAnimationItem badge = form.EnergyAnimationItem!;
+        Assert.False(badge.GameObject.ActiveSelf);
+
+        GameMain.ResourcesTool!.ShowEnergyWriteOff(cost);
+        rig.Run(2);
+
+        Assert.Equal(shown, form.EnergyCounter!.CounterValue);
+        Assert.True(badge.GameObject.ActiveSelf);
+        Assert.Equal("-" + cost.ToString(CultureInfo.InvariantCulture), badge.EnergyCounter!.text);
+        rig.Run((int)(UIEnergyIconAnimationItem.ClipLength * 60) + 10);
+        Assert.False(badge.GameObject.ActiveSelf);
+    }
+
+    // The energy plus opens the popup at home and nothing in a battle; an icon's press opens its balloon.
+    [Fact]
+    public void The_bar_buttons_open_their_popup_and_balloon()
+    {
+        using var rig = new TickRig(WorldWith(10, TickRig.Start + 100));
+        UIFormResources form = ShownBar(rig);
+        ResourcesTool tool = GameMain.ResourcesTool!;
+
+        GameMain.GameState = GameMain.State.Battle;
+        form.OnEnergyPlusClicked();
+        rig.Run(3);
+        Assert.Null(tool.ChildTool);
+
+        GameMain.GameState = GameMain.State.Home;
+        form.OnEnergyPlusClicked();
+        rig.Run(3);
+        Assert.IsType<BuyEnergyTool>(tool.ChildTool);
+
+        form.OnGoldIconClicked();
+        rig.Run(60);
+        UIFormBalloonPopup balloon = GameMain.MessagesTool.GetFormBallonPopup()!;
+        Assert.True(balloon.FormIsShown);
+        UIResourcesInfoPopupTextItem content = balloon.GetComponentInChildren<UIResourcesInfoPopupTextItem>()!;
+        Assert.Equal("fres_gold_info_text", content.InfoText!.text);
+    }
+
+    // The shop's experience flights aim at the bar's mark while it is shown, nowhere once it is hidden.
+    [Fact]
+    public void The_experience_target_is_there_only_while_the_bar_is_shown()
+    {
+        using var rig = new TickRig(WorldWith(20, TickRig.Start + 100));
+        UIFormResources form = ShownBar(rig);
+        ResourcesTool tool = GameMain.ResourcesTool!;
+
+        Assert.Equal(form.ExpAnimationTarget!.Position, tool.GetExpAnimationTargetPosition());
+        tool.HideFormResources();
+        rig.Run(60);
+        Assert.Null(tool.GetExpAnimationTargetPosition());
     }
 }
