@@ -152,6 +152,8 @@ internal static class GameLayers
             "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Shop.RewardDataItem", "a reward record is a row of the reward lists",
             "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Shop.RewardDataItem", "a reward record names the kind of icon it flies into the bar as",
+            "Drevik.UI.Rewards.UIRewardItem"),
         new("Drevik.Meta.Equipment", "an item's gold check, the technology entry and the grade's chapter read the wallet and chapter through the local save adapter",
             SaveAdapter),
 

@@ -1,5 +1,6 @@
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Heroes;
+using Drevik.UI.Rewards;
 using Drevik.UI.Scroll;
 
 namespace Drevik.Meta.Shop;
@@ -142,6 +143,16 @@ public sealed partial class RewardDataItem : IScrollItemData, ICloneable
         Type == QbLogicPropertyType.Equip ? new EquipmentData(Id) { VisualCount = Count, VisualGradeValue = EquipGrade } : null;
 
     public CardItem? GetCardDataByPropertyType() => Type == QbLogicPropertyType.Card ? CardsHelper.GetCardItem(Id) : null;
+
+    /// <summary>The kind of icon that flies into the bar for this reward; only gold, diamonds, energy and experience fly.</summary>
+    public UIRewardItem.RewardType GetAnimationType() => CurrencyType switch
+    {
+        QbLogicCurrencyType.QbGold => UIRewardItem.RewardType.gold,
+        QbLogicCurrencyType.QbDiamond => UIRewardItem.RewardType.diamond,
+        QbLogicCurrencyType.QbEnergy => UIRewardItem.RewardType.energy,
+        QbLogicCurrencyType.QbExp => UIRewardItem.RewardType.exp,
+        _ => UIRewardItem.RewardType.none,
+    };
 
     /// <summary>The icon sprite of the reward's currency; empty for a kind without one.</summary>
     public string GetIconIdByCurrencyType() => StageRewardHelper.GetIconId(CurrencyType);

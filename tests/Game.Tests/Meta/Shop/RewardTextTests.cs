@@ -1,3 +1,4 @@
+using Drevik.UI.Rewards;
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Shop;
 using Drevik.Model;
@@ -122,6 +123,19 @@ public sealed class RewardTextTests
         Assert.Equal(RewardDataItem.State.CanBeClaimed, item.SpecialState);
         Assert.False(new RewardDataItem(text, RewardDataItem.State.None).ShowAskIconAnimation);
     }
+
+    // Only the four bar currencies fly; a card, DNA, stars and items have no flying icon.
+    [Theory]
+    [InlineData("1,1,500", UIRewardItem.RewardType.gold)]
+    [InlineData("1,2,50", UIRewardItem.RewardType.diamond)]
+    [InlineData("1,3,5", UIRewardItem.RewardType.energy)]
+    [InlineData("1,8,40", UIRewardItem.RewardType.exp)]
+    [InlineData("1,5,10", UIRewardItem.RewardType.none)]
+    [InlineData("1,7,3", UIRewardItem.RewardType.none)]
+    [InlineData("5,1,1", UIRewardItem.RewardType.none)]
+    [InlineData("3,10101,1", UIRewardItem.RewardType.none)]
+    public void A_reward_flies_as_its_bar_currency_or_not_at_all(string text, UIRewardItem.RewardType type) =>
+        Assert.Equal(type, new RewardDataItem(text, RewardDataItem.State.None).GetAnimationType());
 
     [Fact]
     public void An_item_reward_has_an_item_view_with_its_count_and_grade_and_no_currency()
