@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drevik.Text.Styled;
 using Drevik.UI.Effects;
+using Drevik.UI.Rewards;
 using Engine;
 using Engine.Content;
 using Engine.Rendering;
@@ -16,7 +17,7 @@ namespace Drevik.DevScenes.UI;
 /// repeating line sweep over a button and the single sweep (W plays it, reversing each time); then
 /// the small effects: flip, the angled and vertical gradients, outline with drop shadow, the grey look
 /// (G switches it), a tiled raw image, and the golden-pass look with its shimmer on a styled text (P
-/// switches the text between golden and plain). Q goes back.
+/// switches the text between golden and plain), and a reward row's claim flash (C plays it). Q goes back.
 /// </summary>
 public sealed class EffectsTestScene : Behaviour
 {
@@ -24,6 +25,7 @@ public sealed class EffectsTestScene : Behaviour
 
     private GuiOneWaveLineMeshEffect? wave;
     private QbEffect_GrayColor? grey;
+    private UIClaimAppearanceControllableItems? claimFlash;
     private bool golden = true;
 
     public string BackScene { get; set; } = "";
@@ -47,7 +49,7 @@ public sealed class EffectsTestScene : Behaviour
         Canvas canvas = new GameObject("Effects Canvas").AddComponent<Canvas>();
         canvas.GameObject.AddComponent<CanvasScaler>();
         RectTransform root = canvas.GameObject.GetComponent<RectTransform>() ?? canvas.GameObject.AddComponent<RectTransform>();
-        Line(root, "Mesh effects · W: single sweep · G: grey look · P: golden pass · Q: back", 16f, 12f, 22f);
+        Line(root, "Mesh effects · W: single sweep · G: grey look · P: golden pass · C: claim flash · Q: back", 16f, 12f, 22f);
 
         (string Label, string Asset)[] kinds =
         [
@@ -97,6 +99,11 @@ public sealed class EffectsTestScene : Behaviour
         if (Input.GetKeyUp(Key.W))
         {
             wave?.Play(oppositeDirection: false, changeDirection: true);
+        }
+
+        if (Input.GetKeyUp(Key.C))
+        {
+            claimFlash?.PlayAnimation(null);
         }
 
         if (Input.GetKeyUp(Key.P) && GoldenText is not null)
@@ -152,6 +159,21 @@ public sealed class EffectsTestScene : Behaviour
         TextLabel goldenLabel = Line(root, "", 40f, 810f, 56f, 500f);
         GoldenText = goldenLabel.GameObject.AddComponent<QbText>();
         GoldenText.text = GoldenLine();
+
+        // Three reward rows; the flash lifts itself above all three while it plays.
+        Line(root, "claim flash over the middle row (C)", 40f, 900f, 16f, 400f);
+        RectTransform list = new GameObject("Rows").AddComponent<RectTransform>();
+        list.SetParent(root, worldPositionStays: false);
+        TopLeft(list, 40f, 930f, 400f, 210f);
+        for (int i = 0; i < 3; i++)
+        {
+            Image row = Picture(list, null, 0f, i * 70f, 400f, 60f);
+            row.Color = new Color(0.16f, 0.2f, 0.3f);
+            if (i == 1)
+            {
+                claimFlash = RewardItemTemplates.CreateClaimFlash(row.RectTransform);
+            }
+        }
     }
 
     // A small checker, so its tiles show how many texels the rect spans.

@@ -54,4 +54,45 @@ public static class RewardItemTemplates
         rect.SizeDelta = Vector2.Zero;
         return obj.AddComponent<UIResourcesAnimation>();
     }
+
+    /// <summary>
+    /// A claim flash for <paramref name="row"/>, laid over it and hidden: a white blink the row's size and a star
+    /// icon in its middle, each in a fading group.
+    /// </summary>
+    public static UIClaimAppearanceControllableItems CreateClaimFlash(RectTransform row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var obj = new GameObject("UIClaimAppearance");
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.SetParent(row, false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        UIClaimAppearanceControllableItems flash = obj.AddComponent<UIClaimAppearanceControllableItems>();
+        flash.RootWidget = row;
+
+        var blink = new GameObject("Blink");
+        RectTransform blinkRect = blink.AddComponent<RectTransform>();
+        blinkRect.SetParent(rect, false);
+        blinkRect.AnchorMin = Vector2.Zero;
+        blinkRect.AnchorMax = Vector2.One;
+        blinkRect.SizeDelta = Vector2.Zero;
+        blink.AddComponent<Image>().RaycastTarget = false;
+        flash.BlinkRectTransform = blinkRect;
+        flash.BlinkAlpha = blink.AddComponent<CanvasGroup>();
+
+        var icon = new GameObject("Icon");
+        RectTransform iconRect = icon.AddComponent<RectTransform>();
+        iconRect.SetParent(rect, false);
+        iconRect.SizeDelta = new Vector2(IconSize * 1.5f, IconSize * 1.5f);
+        Image image = icon.AddComponent<Image>();
+        image.Sprite = MessagesTemplates.UiSprite(SpriteOf(UIRewardItem.RewardType.token));
+        image.RaycastTarget = false;
+        flash.AnimationIcon = iconRect;
+        flash.AnimationIconAlpha = icon.AddComponent<CanvasGroup>();
+        flash.BlinkAlpha.BlocksRaycasts = false;
+        flash.AnimationIconAlpha.BlocksRaycasts = false;
+        flash.RestoreParams();
+        return flash;
+    }
 }
