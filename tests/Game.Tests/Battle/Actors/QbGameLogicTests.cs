@@ -1,7 +1,7 @@
 using Drevik.Battle.Actors;
 using Engine;
 using Engine.Hosting;
-using Game.Tests.Core;
+using Game.Tests.Support;
 using Quorbin.Core.Logging;
 
 namespace Game.Tests.Battle.Actors;
@@ -29,16 +29,16 @@ public sealed class QbGameLogicTests
     [Fact]
     public void An_unmatched_resume_keeps_the_counter_at_zero_and_warns_so_the_next_pause_still_stops_time()
     {
-        CoreLog.Install();
+        // This thread's lines only: another test's unmatched resume may warn at the same time.
+        using var log = new FacadeLog();
         using var host = new HeadlessHost();
         host.Step();
         QbGameLogic.ResetPause();
-        int before = CoreLog.Find(qbLogLevels.WARN, "SetPause(false) without a matching pause").Count;
 
         QbGameLogic.SetPause(false);
         Assert.False(QbGameLogic.Paused);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(before + 1, CoreLog.Find(qbLogLevels.WARN, "[QbGameLogic] SetPause(false) without a matching pause").Count);
+        Assert.Single(log.Find(qbLogLevels.WARN, "[QbGameLogic] SetPause(false) without a matching pause"));
 
         QbGameLogic.SetPause(true);
         Assert.True(QbGameLogic.Paused);
