@@ -45,9 +45,11 @@ public class HomeFrameBenchmark
         SyncQueue.get!.SendAllRequestsImmediately();
         host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
         host.Step(120);
-        if (GameMain.GameState != GameMain.State.Home || LibModel.instance.Get("save_data", "userInfo", "Key") != 1)
+        // Below the maximum, so the countdown runs (and, refused, the regeneration is tried each frame).
+        if (GameMain.GameState != GameMain.State.Home
+            || LibModel.instance.Get("save_data", "userInfo", "Key") >= LibModel.instance.Get("save_data", "userInfo", "KeyTrustCount"))
         {
-            throw new InvalidOperationException("the home screen is not idle with one energy");
+            throw new InvalidOperationException("the home screen is not idle with energy below its maximum");
         }
 
         if (GameMain.ResourcesTool?.GetForm<UIFormResources>() is not { FormIsShown: true } bar || bar.EnergyTimeCounter?.UnformattedText.Length is null or 0)
