@@ -264,6 +264,7 @@ public static class UnitModels
         GameObject root = b.Root(model.Name);
         UnitViewControllerBase view = parts is not null ? root.AddComponent<MonsterViewControllerBase>()
             : model.Clips == HeroClipSet ? root.AddComponent<AvatarViewControllerBase>()
+            : model.Clips == PartClipSet ? root.AddComponent<UnitViewControllerPart>()
             : root.AddComponent<UnitViewControllerBase>();
         if (view is MonsterViewControllerBase monster)
         {
@@ -273,6 +274,7 @@ public static class UnitModels
         view.UnitNature = model.Nature;
         view.ClipSetName = model.Clips;
         view.UnitSoundsKey = model.Name;
+        view.UseGeometryShadow = true;
 
         GameObject rotate = b.Child(root, "Rotate");
         rotate.AddComponent<ClipPlayer>().PlayAutomatically = false;
