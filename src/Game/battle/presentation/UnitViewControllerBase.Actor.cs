@@ -28,6 +28,9 @@ public partial class UnitViewControllerBase
     /// <summary>The bound actor; none for a view without one.</summary>
     public QbActorBase? _actor { get; private set; }
 
+    /// <summary>The in-camera check of a bound unit other than the own hero; none before binding and after <c>DeInitialize</c>.</summary>
+    public QbLogicCameraBodyMsk? mCamera { get; private set; }
+
     /// <summary>Sum of the extra scales added to the body scale for the life of the view object.</summary>
     public float m_fAddScale { get; private set; }
 
@@ -43,6 +46,8 @@ public partial class UnitViewControllerBase
     {
         _actor = actor;
         BindBodyShader(actor);
+        mCamera?.DeInit();
+        mCamera = new QbLogicCameraBodyMsk(actor);
         HitShape = actor.qbLogicHit;
         TakeUnitSounds();
         AddScale(actor.IsElite ? EliteAddScale : 0f);

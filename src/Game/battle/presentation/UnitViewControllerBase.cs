@@ -248,6 +248,8 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     /// <summary>Back to the default look and unit scale.</summary>
     public void DeInitialize()
     {
+        mCamera?.DeInit();
+        mCamera = null;
         m_isHittedColorNow = false;
         ClearElements();
         _mShaderHelper?.ReturnToDefault();
