@@ -245,6 +245,7 @@ public static class UnitModels
         GeometryShadowHolder.Register();
         foreach (Model model in Models)
         {
+            UnitModelTextures.Register(model.Name, model.Parts.Select(p => p.Color).Distinct().ToArray());
             if (!Templates.IsRegistered(model.Name))
             {
                 GloryKillParts? parts = BurstParts(model);

@@ -62,8 +62,27 @@ public partial class UnitViewControllerBase
     {
         m_fAddScale += scale;
         _effectiveBodyScale = (_actor?.Config?.BodyScale ?? 1f) + m_fAddScale;
-        var nodes = new List<Transform>(3);
-        foreach (Transform? node in new[] { EffectMask?.Transform.Parent, RotateMask?.Transform, ZeroMask?.Transform })
+        ScaleBodyNodes(_effectiveBodyScale, EffectMask?.Transform.Parent, RotateMask?.Transform, ZeroMask?.Transform);
+    }
+
+    /// <summary>The scale of <paramref name="row"/> (its body scale and every extra scale) on the effect mask's parent and the turning node, for a model shown without an actor; the effective scale stays.</summary>
+    public void AddScale(ConfigTableNamespace.Actors row, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (EffectMask is null || RotateMask is null)
+        {
+            return;
+        }
+
+        m_fAddScale += scale;
+        ScaleBodyNodes(row.BodyScale + m_fAddScale, EffectMask.Transform.Parent, RotateMask.Transform);
+    }
+
+    // Each node takes the scale once: one under another of them already grows with it.
+    private static void ScaleBodyNodes(float value, params Transform?[] candidates)
+    {
+        var nodes = new List<Transform>(candidates.Length);
+        foreach (Transform? node in candidates)
         {
             if (node is not null && !nodes.Contains(node))
             {
@@ -75,7 +94,7 @@ public partial class UnitViewControllerBase
         {
             if (!nodes.Any(other => other != node && IsUnder(node, other)))
             {
-                node.LocalScale = new Vector3(_effectiveBodyScale);
+                node.LocalScale = new Vector3(value);
             }
         }
     }
