@@ -161,6 +161,7 @@ internal static class BootScene
             (Key.U, "U: UI scenes", UITestScenes.SceneName),
             (Key.E, "E: engine battle demo", BattleDemoScene.SceneName),
             (Key.Y, "Y: body shaders", BodyShaderScene.SceneName),
+            (Key.V, "V: unit views", UnitViewScene.SceneName),
             (Key.F, "F: battle test rooms", BattleRoomList.SceneName),
             (Key.P, "P: socket-server connection", OnlineScene.SceneName),
         ];

@@ -34,6 +34,7 @@ internal static class TestScenes
         (TextGalleryScene.SceneName, TextGalleryScene.Register),
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
         (BodyShaderScene.SceneName, BodyShaderScene.Register),
+        (UnitViewScene.SceneName, UnitViewScene.Register),
         (OnlineScene.SceneName, OnlineScene.Register),
 
         // The battle test rooms register together: the list, each subject room and each scenario's name.

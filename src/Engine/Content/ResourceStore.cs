@@ -36,6 +36,7 @@ internal sealed class ResourceStore
     private List<(int Frame, Action Run)> scheduledSpare = new();
     private readonly Dictionary<string, Func<DataAsset>> dataCreators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<Engine.Audio.AudioClip>> clipCreators = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Texture2D>> textureCreators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataAsset> createdData = new(StringComparer.Ordinal);
     private readonly HashSet<Type> fileDataTypes = new();
     private readonly Dictionary<(string Path, Type Kind), EngineObject> fileAssets = new();
@@ -276,6 +277,16 @@ internal sealed class ResourceStore
 
     public bool ClipRegistered(string path) => clipCreators.ContainsKey(path);
 
+    public void RegisterTexture(string path, Func<Texture2D> create)
+    {
+        if (!textureCreators.TryAdd(path, create))
+        {
+            throw new ArgumentException($"a texture is already registered at \"{path}\"", nameof(path));
+        }
+    }
+
+    public bool TextureRegistered(string path) => textureCreators.ContainsKey(path);
+
     /// <summary>The asset at a valid path as <paramref name="requested"/> asks, or null on a miss.</summary>
     public object? Load(string path, Type requested)
     {
@@ -287,6 +298,11 @@ internal sealed class ResourceStore
         if (clipCreators.TryGetValue(path, out Func<Engine.Audio.AudioClip>? makeClip) && requested.IsAssignableFrom(typeof(Engine.Audio.AudioClip)))
         {
             return LoadRegisteredClip(path, makeClip);
+        }
+
+        if (textureCreators.TryGetValue(path, out Func<Texture2D>? makeTexture) && requested.IsAssignableFrom(typeof(Texture2D)))
+        {
+            return LoadRegisteredTexture(path, makeTexture);
         }
 
         // Only a request that could take a template builds one: building fills the template store.
@@ -343,6 +359,36 @@ internal sealed class ResourceStore
 
         fileAssets[key] = clip;
         return clip;
+    }
+
+    // Like a made clip: cached as a file's texture, so Unload and UnloadUnused let it be made again.
+    private Texture2D? LoadRegisteredTexture(string path, Func<Texture2D> create)
+    {
+        (string, Type) key = (path, typeof(Texture2D));
+        if (fileAssets.TryGetValue(key, out EngineObject? cached) && cached.IsAlive())
+        {
+            return (Texture2D)cached;
+        }
+
+        Texture2D? texture;
+        try
+        {
+            texture = create();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
+        }
+
+        if (texture is null)
+        {
+            Log.Error($"Resources: the texture maker registered at \"{path}\" returned no texture");
+            return null;
+        }
+
+        fileAssets[key] = texture;
+        return texture;
     }
 
     private DataAsset? LoadRegisteredData(string path, Func<DataAsset> create)

@@ -108,6 +108,25 @@ public static class Resources
     public static bool ClipRegistered(string path) => Store().ClipRegistered(path);
 
     /// <summary>
+    /// Registers a texture made in code (procedural art). <paramref name="create"/> runs at the first load in a
+    /// context and again after the texture was unloaded; a path can be registered once per context.
+    /// </summary>
+    public static void RegisterTexture(string path, Func<Texture2D> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        string? problem = ResourcePath.Problem(path);
+        if (problem is not null)
+        {
+            throw new ArgumentException($"texture path \"{path}\": {problem}", nameof(path));
+        }
+
+        Store().RegisterTexture(path, create);
+    }
+
+    /// <summary>True when a texture made in code is registered at <paramref name="path"/> in this context.</summary>
+    public static bool TextureRegistered(string path) => Store().TextureRegistered(path);
+
+    /// <summary>
     /// Lets <c>Load&lt;T&gt;(path)</c> read <c>&lt;path&gt;.json</c> into a new <typeparamref name="T"/>
     /// (public properties and fields by exact name, unknown names ignored); <c>OnAfterLoad</c> then runs once.
     /// </summary>

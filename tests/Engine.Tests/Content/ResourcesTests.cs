@@ -117,6 +117,36 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void RegisteredTextureIsMadeOnceUntilUnloadedAndAFailedMakerIsAnError()
+    {
+        int made = 0;
+        Resources.RegisterTexture("skins/made", () =>
+        {
+            made++;
+            return new Texture2D(2, 2);
+        });
+
+        Texture2D? first = Resources.Load<Texture2D>("skins/made");
+        Assert.Same(first, Resources.Load<Texture2D>("skins/made"));
+        Assert.Null(Resources.Load<TextAsset>("skins/made"));
+        Resources.Unload(first!);
+        Texture2D? again = Resources.Load<Texture2D>("skins/made");
+
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.Equal(2, made);
+        Assert.True(Resources.TextureRegistered("skins/made"));
+        Assert.Throws<ArgumentException>(() => Resources.RegisterTexture("skins/made", () => new Texture2D(1, 1)));
+        Assert.Throws<ArgumentException>(() => Resources.RegisterTexture("../outside", () => new Texture2D(1, 1)));
+
+        Resources.RegisterTexture("skins/none", () => null!);
+        using (LogExpectations.Error("Resources: the texture maker registered at \"skins/none\" returned no texture"))
+        {
+            Assert.Null(Resources.Load<Texture2D>("skins/none"));
+        }
+    }
+
+    [Fact]
     public void RegisteredDataOfAnotherTypeIsNull()
     {
         Resources.RegisterData("data/table", () => new CountingData());

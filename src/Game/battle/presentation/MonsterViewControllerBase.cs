@@ -1,5 +1,6 @@
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Actors.GloryKill;
+using Drevik.Config.Tables;
 using Engine.Content;
 
 namespace Drevik.Battle.Presentation;
@@ -26,4 +27,21 @@ public class MonsterViewControllerBase : UnitViewControllerBase
     }
 
     protected override void AfterSetQbActorImpl(QbActorBase actor) => SetTexture(actor.Config?.TextureID);
+
+    /// <summary>
+    /// Shows the model without an actor (a tool's monster form, a gallery): a plain body shader for the view alone, the
+    /// row's texture and the row's body scale. A code without a row changes nothing.
+    /// </summary>
+    public void CommonRenderingSystemInitialize(int code)
+    {
+        if (ConfigTableRepresentationManager.Instance.ActorsRepresentation.GetConfigItemById(code) is not { } row)
+        {
+            return;
+        }
+
+        _mShaderHelper?.Release();
+        InitWithoutEntity();
+        SetTexture(row.TextureID);
+        AddScale(row, 0f);
+    }
 }

@@ -377,13 +377,17 @@ public partial class QbLogicBodyShaderBase
             return run;
         }
 
-        if (QbLogic_HoldersManager.LightSourceHolder is not { } light)
+        // A room laid out without the battle's light (a test room, a tool) still has the battle's light direction.
+        Vector3 direction = QbLogic_HoldersManager.LightSourceHolder is { } light
+            ? light.Transform.Forward
+            : QbLogic_HoldersManager.BattleLightDirection;
+        if (direction.Y > -0.01f)
         {
             qbLog.Error(Tag, "QB_BUG: Нет источника света для теней");
             return run;
         }
 
-        Shader.SetGlobalMatrix(GeometryShadowMatrixPropId, GroundShadowMatrix(light.Transform.Forward));
+        Shader.SetGlobalMatrix(GeometryShadowMatrixPropId, GroundShadowMatrix(direction));
         Shader.SetGlobalColor(GeometryShadowColorPropId, run.Holder.ShadowColor);
         run.Exist = true;
         return run;

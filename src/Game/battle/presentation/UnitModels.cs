@@ -245,6 +245,7 @@ public static class UnitModels
         GeometryShadowHolder.Register();
         foreach (Model model in Models)
         {
+            UnitModelTextures.Register(model.Name, model.Parts.Select(p => p.Color).Distinct().ToArray());
             if (!Templates.IsRegistered(model.Name))
             {
                 GloryKillParts? parts = BurstParts(model);
@@ -264,6 +265,7 @@ public static class UnitModels
         GameObject root = b.Root(model.Name);
         UnitViewControllerBase view = parts is not null ? root.AddComponent<MonsterViewControllerBase>()
             : model.Clips == HeroClipSet ? root.AddComponent<AvatarViewControllerBase>()
+            : model.Clips == PartClipSet ? root.AddComponent<UnitViewControllerPart>()
             : root.AddComponent<UnitViewControllerBase>();
         if (view is MonsterViewControllerBase monster)
         {
@@ -273,6 +275,7 @@ public static class UnitModels
         view.UnitNature = model.Nature;
         view.ClipSetName = model.Clips;
         view.UnitSoundsKey = model.Name;
+        view.UseGeometryShadow = true;
 
         GameObject rotate = b.Child(root, "Rotate");
         rotate.AddComponent<ClipPlayer>().PlayAutomatically = false;

@@ -28,6 +28,9 @@ public partial class UnitViewControllerBase
     /// <summary>The bound actor; none for a view without one.</summary>
     public QbActorBase? _actor { get; private set; }
 
+    /// <summary>The in-camera check of a bound unit other than the own hero; none before binding and after <c>DeInitialize</c>.</summary>
+    public QbLogicCameraBodyMsk? mCamera { get; private set; }
+
     /// <summary>Sum of the extra scales added to the body scale for the life of the view object.</summary>
     public float m_fAddScale { get; private set; }
 
@@ -43,6 +46,8 @@ public partial class UnitViewControllerBase
     {
         _actor = actor;
         BindBodyShader(actor);
+        mCamera?.DeInit();
+        mCamera = new QbLogicCameraBodyMsk(actor);
         HitShape = actor.qbLogicHit;
         TakeUnitSounds();
         AddScale(actor.IsElite ? EliteAddScale : 0f);
@@ -57,8 +62,27 @@ public partial class UnitViewControllerBase
     {
         m_fAddScale += scale;
         _effectiveBodyScale = (_actor?.Config?.BodyScale ?? 1f) + m_fAddScale;
-        var nodes = new List<Transform>(3);
-        foreach (Transform? node in new[] { EffectMask?.Transform.Parent, RotateMask?.Transform, ZeroMask?.Transform })
+        ScaleBodyNodes(_effectiveBodyScale, EffectMask?.Transform.Parent, RotateMask?.Transform, ZeroMask?.Transform);
+    }
+
+    /// <summary>The scale of <paramref name="row"/> (its body scale and every extra scale) on the effect mask's parent and the turning node, for a model shown without an actor; the effective scale stays.</summary>
+    public void AddScale(ConfigTableNamespace.Actors row, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (EffectMask is null || RotateMask is null)
+        {
+            return;
+        }
+
+        m_fAddScale += scale;
+        ScaleBodyNodes(row.BodyScale + m_fAddScale, EffectMask.Transform.Parent, RotateMask.Transform);
+    }
+
+    // Each node takes the scale once: one under another of them already grows with it.
+    private static void ScaleBodyNodes(float value, params Transform?[] candidates)
+    {
+        var nodes = new List<Transform>(candidates.Length);
+        foreach (Transform? node in candidates)
         {
             if (node is not null && !nodes.Contains(node))
             {
@@ -70,7 +94,7 @@ public partial class UnitViewControllerBase
         {
             if (!nodes.Any(other => other != node && IsUnder(node, other)))
             {
-                node.LocalScale = new Vector3(_effectiveBodyScale);
+                node.LocalScale = new Vector3(value);
             }
         }
     }

@@ -3,7 +3,8 @@ using Engine;
 using Engine.Animation;
 using Quorbin.Core.Behaviours;
 using Quorbin.Core.Logging;
-using Quorbin.Core.Scope;
+using Drevik.Battle.Actors;
+using Engine.Tweening;
 using Quorbin.Core.Timing;
 
 namespace Drevik.Battle.Presentation;
@@ -17,8 +18,11 @@ namespace Drevik.Battle.Presentation;
 /// active one is a unit model, which the object pool destroys on return instead of keeping.
 /// Battle logic reaches it only through the actor's body; the model template sets the nodes.
 /// </summary>
-public partial class UnitViewControllerBase : QbBehaviourBase
+public partial class UnitViewControllerBase : QbBehaviourBase, IVfxInstantiateUser
 {
+    // Made on first use, per copy: a copy of the template must not share the template's list.
+    private List<VfxLink>? linkedVfx;
+
     /// <summary>The white of the hit flash, its alpha the flash strength.</summary>
     public static readonly Color HIT_COLOR = new(1f, 1f, 1f, 1f);
 
@@ -215,30 +219,35 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     /// <summary>The drawing order by depth: 999 over stones, else the integer part of −1 − z − 0.666.</summary>
     public int GetOrder() => bFlyStone ? 999 : (int)(-1f - Transform.Position.Z - 0.666f);
 
-    /// <summary>The death fall: the flash stops where it is and a lifted model comes down to the ground.</summary>
+    /// <summary>Seconds a lifted model takes to come down to the ground when the unit dies.</summary>
+    public const float DeadDownTime = 0.3f;
+
+    /// <summary>The death fall: the flash stops where it is, the element tints are forgotten and a lifted model comes down in 0.3 s.</summary>
     public void DeadDown()
     {
         m_isHittedColorNow = false;
+        ClearElements();
         if (RotateMask is { } rotate && rotate.Transform.LocalPosition.Y > 0f)
         {
-            Vector3 p = rotate.Transform.LocalPosition;
-            rotate.Transform.LocalPosition = new Vector3(p.X, 0f, p.Z);
+            Tweens.Kill(rotate.Transform);
+            rotate.Transform.LocalMoveY(0f, DeadDownTime);
         }
 
         DeadDownImpl();
     }
 
-    /// <summary>Returns the effects under the effect mask to their pools and gives the body's look back.</summary>
+    /// <summary>Gives the effects on the unit back (those under the effect mask, then the linked ones) and the body's look.</summary>
     public void Release()
     {
-        if (EffectMask is { } mask && EffectsReturn is { } giveBack)
+        if (EffectMask is { } mask)
         {
             for (int i = mask.Transform.ChildCount - 1; i >= 0; i--)
             {
-                giveBack(mask.Transform.GetChild(i).GameObject);
+                QbGameLogic.EffectCache(mask.Transform.GetChild(i).GameObject);
             }
         }
 
+        ((IVfxInstantiateUser)this).ClearAllLinkedVfxImpl();
         ClearElements();
         _mShaderHelper?.Release();
         _mShaderHelper = null;
@@ -248,6 +257,8 @@ public partial class UnitViewControllerBase : QbBehaviourBase
     /// <summary>Back to the default look and unit scale.</summary>
     public void DeInitialize()
     {
+        mCamera?.DeInit();
+        mCamera = null;
         m_isHittedColorNow = false;
         ClearElements();
         _mShaderHelper?.ReturnToDefault();
@@ -257,12 +268,10 @@ public partial class UnitViewControllerBase : QbBehaviourBase
         }
     }
 
-    /// <summary>How effects under the effect mask go back to their pool; set by the battle's effect pool, per game scope.</summary>
-    public static Action<GameObject>? EffectsReturn
-    {
-        get => GameScope.Current.Get<Hooks>().EffectsReturn;
-        set => GameScope.Current.Get<Hooks>().EffectsReturn = value;
-    }
+    /// <summary>The effects made with this view as their owner.</summary>
+    List<VfxLink> IVfxInstantiateUser.LinkedVfxWptrList => linkedVfx ??= new();
+
+    void IVfxInstantiateUser.ClearAllLinkedVfxImpl() => VfxInstantiateHelper.ClearAllLinkedVfx(this);
 
     protected virtual void DeadDownImpl()
     {
@@ -302,11 +311,6 @@ public partial class UnitViewControllerBase : QbBehaviourBase
 
     // The body draws in the order of the unit's depth.
     private void ApplyOrder(int order) => _mShaderHelper?.SetOrder(order);
-
-    private sealed class Hooks
-    {
-        public Action<GameObject>? EffectsReturn;
-    }
 
     /// <summary>The finisher's look on an organic unit; a mechanic one plays the next id.</summary>
     [Drevik.Config.Checks.PlayedEffect]

@@ -17,6 +17,9 @@ public static partial class QbLogic_HoldersManager
 
     public const string MusicSourceName = "MusicSource";
 
+    /// <summary>The way the battle's directional light travels: from the upper left, in front of the battle camera.</summary>
+    public static readonly System.Numerics.Vector3 BattleLightDirection = System.Numerics.Vector3.Normalize(new(0.35f, -0.8f, 0.5f));
+
     /// <summary>The in-battle slots under "InBattleHolder", in the order the layout places them.</summary>
     public static readonly string[] InBattleSlots = ["JoystickHolder", "InBattleFirstHolder", "InBattleSecondHolder", "MessagesHolder"];
 
@@ -86,7 +89,7 @@ public static partial class QbLogic_HoldersManager
     /// </summary>
     private static void PlaceBattleLight(GameObject holder)
     {
-        holder.Transform.LookAt(holder.Transform.Position + new System.Numerics.Vector3(0.35f, -0.8f, 0.5f));
+        holder.Transform.LookAt(holder.Transform.Position + BattleLightDirection);
         Light light = holder.AddComponent<Light>();
         light.Intensity = 0.55f;
     }

@@ -175,8 +175,9 @@ public partial class QbActorBase
         public readonly HashSet<string> Names = new(StringComparer.Ordinal);
     }
 
-    /// <summary>A bullet's hit effect where it struck.</summary>
-    public GameObject? PlayBulletHitEffect(int id, Vector3 position, Quaternion rotation) => PlayEffect(id, position, rotation);
+    /// <summary>A bullet's hit effect where it struck; a generic weapon hit becomes the one of the unit's nature, with its sound.</summary>
+    public GameObject? PlayBulletHitEffect(int id, Vector3 position, Quaternion rotation) =>
+        PlayEffect(Body?.RemapWeaponHitEffectAndPlayHitSound(id, position) ?? id, position, rotation);
 
     /// <summary>
     /// The node of an effect: 1 body, 2 and 8 effect mask, 3 HP anchor, 4 feet, 5 head, 6 bullet hits (all of the

@@ -123,22 +123,42 @@ public sealed class BodyShaderTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_battle_light_the_shadow_is_refused_once_for_the_whole_game()
+    public void Without_a_battle_light_the_shadow_falls_along_the_battles_light_direction()
     {
         QbActorBase monster = room.Spawn(3002, Vector3.Zero);
-        monster.Body!.UseGeometryShadow = true;
-        var first = new QbLogicBodyShaderBase();
-        var second = new QbLogicBodyShaderBase();
 
+        Assert.Null(GameObject.Find(Drevik.Battle.Session.QbLogic_HoldersManager.LightSourceHolderName));
+        Assert.True(monster.Body!.UseGeometryShadow);
+        Assert.True(monster.Body._mShaderHelper!.GeometryShadowEnabled);
+
+        // A point one unit up lands where the light's ray through it meets the ground.
+        Vector3 l = Drevik.Battle.Session.QbLogic_HoldersManager.BattleLightDirection;
+        Matrix4x4 m = Shader.GetGlobalMatrix(QbLogicBodyShaderBase.GEOMETRY_SHADOW_MATRIX_PROPERTY_NAME);
+        Vector4 p = Vector4.Transform(new Vector4(1f, 1f, 1f, 1f), m);
+        Vector3 expected = new Vector3(1f, 1f, 1f) + (l * (1f / -l.Y));
+        Vector3 got = new Vector3(p.X, p.Y, p.Z) / p.W;
+        Assert.Equal(expected.X, got.X, 4);
+        Assert.Equal(0f, got.Y, 4);
+        Assert.Equal(expected.Z, got.Z, 4);
+    }
+
+    [Fact]
+    public void A_light_that_never_reaches_the_ground_refuses_the_shadow_once_for_the_whole_game()
+    {
+        var light = new GameObject("LightSourceHolder");
+        light.Transform.LookAt(new Vector3(0f, 1f, 0f));
+        QbActorBase monster;
         using (LogExpectations.Error("QB_BUG: Нет источника света для теней"))
         {
-            first.Init(monster);
+            monster = room.Spawn(3002, Vector3.Zero);
         }
 
-        new GameObject("LightSourceHolder");
-        second.Init(monster);
+        var later = new QbLogicBodyShaderBase();
 
-        Assert.False(first.GeometryShadowEnabled);
-        Assert.False(second.GeometryShadowEnabled);
+        light.Transform.LookAt(new Vector3(0f, -1f, 0f));
+        later.Init(monster);
+
+        Assert.False(monster.Body!._mShaderHelper!.GeometryShadowEnabled);
+        Assert.False(later.GeometryShadowEnabled);
     }
 }
