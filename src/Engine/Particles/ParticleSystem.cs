@@ -35,6 +35,7 @@ public sealed class ParticleSystem : Behaviour
     private const uint SizeSalt = 0x9E3779B9u;
     private const uint ColorSalt = 0x85EBCA6Bu;
     private const uint RotationSalt = 0xC2B2AE35u;
+    private const uint FrameSalt = 0x27D4EB2Fu;
 
     private MainModule main;
     private EmissionModule emission;
@@ -304,10 +305,12 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>
     /// The live particles' quads for drawing: world positions, sizes (times <paramref name="scale"/>),
-    /// rotations and colours (times <paramref name="tint"/>); the spans hold at least the live count.
+    /// rotations, colours (times <paramref name="tint"/>) and uv rectangles (the whole texture, or each one's
+    /// sheet frame); the spans hold at least the live count.
     /// </summary>
-    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color> colors, float scale, Color tint)
+    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color> colors, Span<Vector4> tiles, float scale, Color tint)
     {
+        FillTiles(tiles);
         bool local = main.SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         bool sized = sizeOverLifetime.Enabled;
@@ -328,6 +331,30 @@ public sealed class ParticleSystem : Behaviour
         }
 
         return live.Length;
+    }
+
+    // Each live particle's uv rectangle: its frame of the sheet while that is on, else the whole texture.
+    private void FillTiles(Span<Vector4> tiles)
+    {
+        ReadOnlySpan<Particle> live = particles.AsSpan(0, count);
+        var whole = new Vector4(0f, 0f, 1f, 1f);
+        int frames = textureSheet.TilesX * textureSheet.TilesY;
+        if (!textureSheet.Enabled || frames == 1)
+        {
+            tiles[..live.Length].Fill(whole);
+            return;
+        }
+
+        MinMaxCurve frame = textureSheet.StartFrame;
+        bool fixedFrame = frame.Mode == MinMaxCurveMode.Constant;
+        Vector4 only = fixedFrame ? textureSheet.TileRect(TextureSheetModule.FrameAt(frame.Evaluate(0f, 0f), frames)) : whole;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly Particle p = ref live[i];
+            tiles[i] = fixedFrame
+                ? only
+                : textureSheet.TileRect(TextureSheetModule.FrameAt(frame.Evaluate(p.NormalizedAge, Blend(p.RandomSeed, FrameSalt)), frames));
+        }
     }
 
     /// <summary>What the transform's scale multiplies particle sizes by, as the scaling mode says.</summary>
