@@ -19,6 +19,8 @@ public sealed class ParticleSystemRenderer : Renderer
 {
     public const string AdditiveShaderName = Shader.AdditiveName;
 
+    private static readonly Vector4 WholeTexture = new(0f, 0f, 1f, 1f);
+
     private WorldVertex[] vertices = [];
     private int[] indices = [];
     private Vector3[] positions = [];
@@ -33,6 +35,7 @@ public sealed class ParticleSystemRenderer : Renderer
     private int builtFrame = -1;
     private int builtChanges;
     private int builtCount;
+    private bool builtSheet;
     private Bounds builtBounds;
 
     public ParticleRenderMode RenderMode { get; set; }
@@ -89,7 +92,7 @@ public sealed class ParticleSystemRenderer : Renderer
         for (int q = 0; q < count; q++)
         {
             Vector3 centre = positions[q];
-            WorldQuadGeometry.Quad(corners, new Vector3(centre.X, centre.Y, 0f), sizes[q], rotations[q], Vector3.UnitX, Vector3.UnitY, colors[q], tiles[q]);
+            WorldQuadGeometry.Quad(corners, new Vector3(centre.X, centre.Y, 0f), sizes[q], rotations[q], Vector3.UnitX, Vector3.UnitY, colors[q], builtSheet ? tiles[q] : WholeTexture);
             for (int k = 0; k < 4; k++)
             {
                 WorldVertex v = corners[k];
@@ -135,9 +138,10 @@ public sealed class ParticleSystemRenderer : Renderer
         ReadOnlySpan<float> turns = rotations.AsSpan(0, count);
         ReadOnlySpan<Color> tints = colors.AsSpan(0, count);
         ReadOnlySpan<Vector4> frames = tiles.AsSpan(0, count);
+        bool sheet = builtSheet;
         for (int q = 0; q < centres.Length; q++)
         {
-            WorldQuadGeometry.Quad(quads.Slice(4 * q, 4), centres[q], sides[q], turns[q], right, up, tints[q], frames[q]);
+            WorldQuadGeometry.Quad(quads.Slice(4 * q, 4), centres[q], sides[q], turns[q], right, up, tints[q], sheet ? frames[q] : WholeTexture);
         }
 
         backend.DrawWorldBatch(new WorldBatch(
@@ -248,7 +252,7 @@ public sealed class ParticleSystemRenderer : Renderer
             tiles = new Vector4[capacity];
         }
 
-        builtCount = ps.FillQuads(positions, sizes, rotations, colors, tiles, ps.SizeScale(), Color.White);
+        builtCount = ps.FillQuads(positions, sizes, rotations, colors, tiles, ps.SizeScale(), Color.White, out builtSheet);
         if (builtCount == 0)
         {
             builtBounds = new Bounds(Transform.Position, Vector3.Zero);
