@@ -15,7 +15,7 @@ namespace Game.Bench;
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
-/// "equipment-list" the items page's list split into its sections.
+/// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls.
 /// </summary>
 internal static class AllocStacks
 {
@@ -49,6 +49,12 @@ internal static class AllocStacks
 
     // The load name that traces the battle UI bench's frame with its bars, numbers, pickups and stick.
     public const string BattleUiLoad = "battle-ui";
+
+    // The load name that traces the effect bench's busy frame of described, timed effects and trailed bullets.
+    public const string EffectsLoad = "effects";
+
+    // The load name that traces the effect bench's recalls (door and room load) over 300 live effects.
+    public const string EffectsRecallLoad = "effects-recall";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -223,6 +229,16 @@ internal static class AllocStacks
             return BattleUiChild();
         }
 
+        if (load == EffectsLoad)
+        {
+            return EffectsChild();
+        }
+
+        if (load == EffectsRecallLoad)
+        {
+            return EffectsRecallChild();
+        }
+
         if (load is WeaponChangingLoad or WeaponSameLoad)
         {
             return WeaponChild(load == WeaponChangingLoad);
@@ -246,6 +262,45 @@ internal static class AllocStacks
     }
 
     // The battle UI bench's frame with its UI after its set-up, over 1200 frames, fenced the same way.
+    private static int EffectsChild()
+    {
+        var bench = new EffectFrameBenchmark();
+        bench.SetupFrame();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 1200;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.Frame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "effects: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
+        return 0;
+    }
+
+    private static int EffectsRecallChild()
+    {
+        var bench = new EffectFrameBenchmark();
+        bench.SetupRecall();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int rounds = 600;
+        for (int i = 0; i < rounds; i++)
+        {
+            bench.FillRecalled();
+            bench.Recall();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "effects recall: {0} fills and recalls allocate {1} B, {2} B a round", rounds, bytes, bytes / rounds));
+        return 0;
+    }
+
     private static int BattleUiChild()
     {
         var bench = new BattleUiFrameBenchmark { Ui = true };

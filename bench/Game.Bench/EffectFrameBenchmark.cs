@@ -12,8 +12,8 @@ namespace Game.Bench;
 /// scrolling heal glows, pulsing revive bursts), each given back by its timed return and made again at once, so
 /// described creation, motion components and timed returns run in steady state; beside them 300 arrow and fireball
 /// looks circle with their trails. Budget: under 0.5 ms of game time a frame, 0 B after warm-up. <see cref="Recall"/>:
-/// 300 live effects, half map effects, recalled as a door (DisableAll) and a room load (MapClear) do; budget under
-/// 0.5 ms for both recalls.
+/// 300 live effects, half map effects, made before each measured call and recalled in it as a door (DisableAll) and a
+/// room load (MapClear) do; budget under 0.5 ms for both recalls.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectFrameBenchmark
@@ -64,7 +64,29 @@ public class EffectFrameBenchmark
         Start();
         for (int i = 0; i < 5; i++)
         {
+            FillRecalled();
             Recall();
+        }
+    }
+
+    /// <summary>Before each recall: 300 live effects, half timed, half map effects.</summary>
+    [IterationSetup(Target = nameof(Recall))]
+    public void FillRecalled()
+    {
+        var hub = QbGameLogic.Managers!;
+        for (int i = 0; i < Recalled / 2; i++)
+        {
+            if (QbGameLogic.EffectGet(Looks[i % Looks.Length]) is { } timed)
+            {
+                QbAutoDisableObject.LinkAndSetupWithLifetimeHolderCheck(timed, 5f, forceDelete: false);
+            }
+
+            _ = hub.QbLogicMapEffect.Get(Looks[i % Looks.Length]);
+        }
+
+        if (QbAutoDisableObject.RegisteredCount != Recalled / 2)
+        {
+            throw new InvalidOperationException("benchmark set-up failed: the timed effects are not all live");
         }
     }
 
@@ -94,21 +116,11 @@ public class EffectFrameBenchmark
     }
 
     [Benchmark]
+    [InvocationCount(1)]
     public void Recall()
     {
-        var hub = QbGameLogic.Managers!;
-        for (int i = 0; i < Recalled / 2; i++)
-        {
-            if (QbGameLogic.EffectGet(Looks[i % Looks.Length]) is { } timed)
-            {
-                QbAutoDisableObject.LinkAndSetupWithLifetimeHolderCheck(timed, 5f, forceDelete: false);
-            }
-
-            _ = hub.QbLogicMapEffect.Get(Looks[i % Looks.Length]);
-        }
-
         QbAutoDisableObject.DisableAll();
-        hub.QbLogicMapEffect.MapClear();
+        QbGameLogic.Managers!.QbLogicMapEffect.MapClear();
     }
 
     private void Start()

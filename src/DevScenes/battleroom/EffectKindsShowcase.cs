@@ -4,25 +4,31 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Actors.Base;
 using Drevik.Battle.Presentation;
 using Drevik.Battle.Presentation.Effects;
+using Drevik.UI.Widgets;
 using Engine;
+using Engine.Particles;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Drevik.DevScenes.BattleRoom;
 
 /// <summary>
 /// The effect kinds no row plays, shown beside the hero in the effects room: a laser shot whose width swells and
 /// shrinks, a bolt fixed ahead, sparks from a row of nozzles bouncing on the ground, motes at turning places, and the
-/// small motion parts (a timeline element blinking on a 4 s loop, a chance-shown cube, a rolled disc, a follower).
+/// small motion parts (a timeline element blinking on a 4 s loop, a chance-shown cube, a rolled disc, a follower), a
+/// turning mark showing the sheet frame of its heading, and a burst of particles on a canvas, drawn over its panel.
 /// </summary>
 internal sealed class EffectKindsShowcase
 {
     private const float LaserLength = 6f;
     private const float LaserMs = 1000f;
     private const float TimelineLoop = 4f;
+    private const int CanvasBurst = 30;
 
     private LaserRayController? laser;
     private QbMonoObjectSpecialEffect? element;
     private GameObject? motion;
+    private ParticleSystem? canvasBurst;
     private float timeline;
 
     public string StatusLine()
@@ -54,6 +60,15 @@ internal sealed class EffectKindsShowcase
     {
         Place(EffectKindTemplates.NozzleSparks, hero.Position + new Vector3(0f, 0f, -2f));
         Place(EffectKindTemplates.OrbitMotes, hero.Position);
+    }
+
+    /// <summary>The heading mark ahead of the hero, and a burst on the canvas panel at the bottom right.</summary>
+    public void Sheets(QbActorBase hero)
+    {
+        Place(EffectKindTemplates.HeadingMarks, hero.Position + new Vector3(0f, 0.05f, 2f));
+        ParticleSystem burst = canvasBurst is { } known && known.IsAlive() ? known : MakeCanvasBurst();
+        canvasBurst = burst;
+        burst.Emit(CanvasBurst);
     }
 
     public void Motion(QbActorBase hero)
@@ -109,6 +124,43 @@ internal sealed class EffectKindsShowcase
             go.Transform.Position = at;
             QbAutoDisableObject.LinkAndSetupWithLifetimeHolderCheck(go, -1f, forceDelete: false);
         }
+    }
+
+    // A canvas panel with a particle system in it, sorted just above the panel's canvas.
+    private static ParticleSystem MakeCanvasBurst()
+    {
+        Canvas canvas = new GameObject("CanvasBurst").AddComponent<Canvas>();
+        canvas.SortingOrder = 100;
+        Image panel = new GameObject("Panel").AddComponent<Image>();
+        RectTransform rect = panel.RectTransform;
+        rect.SetParent(canvas.Transform, worldPositionStays: false);
+        rect.AnchorMin = new Vector2(1f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(1f, 0f);
+        rect.AnchoredPosition = new Vector2(-20f, 120f);
+        rect.SizeDelta = new Vector2(160f, 120f);
+        panel.Color = new Color(0.1f, 0.15f, 0.25f, 0.85f);
+
+        var holder = new GameObject("Burst");
+        holder.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        holder.Transform.LocalPosition = new Vector3(-80f, 40f, 0f);
+        ParticleSystem burst = holder.AddComponent<ParticleSystem>();
+        burst.Main.PlayOnAwake = false;
+        burst.Main.UseAutoRandomSeed = false;
+        burst.Main.SimulationSpace = ParticleSimulationSpace.Local;
+        burst.Main.MaxParticles = 128;
+        burst.Main.StartLifetime = 0.8f;
+        burst.Main.StartSpeed = new MinMaxCurve(60f, 140f);
+        burst.Main.StartSize = new MinMaxCurve(6f, 12f);
+        burst.Main.StartColor = new MinMaxGradient(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.5f, 0.2f));
+        burst.Main.GravityModifier = 20f;
+        burst.Emission.Enabled = false;
+        burst.Shape.ShapeType = ParticleShapeType.Circle;
+        burst.ColorOverLifetime.Enabled = true;
+        burst.ColorOverLifetime.Color = Gradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
+        holder.AddComponent<UIParticleSystemManager>();
+        burst.Play();
+        return burst;
     }
 
     private static GameObject Part(GameObject? parent, string name, Vector3 at, Mesh mesh, Color color)

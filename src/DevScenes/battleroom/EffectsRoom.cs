@@ -14,7 +14,8 @@ namespace Drevik.DevScenes.BattleRoom;
 /// The battle test room's "effects" room: F1/F2 pick an <c>Effects</c> row, F3 plays it on the hero and beside it,
 /// F4 plays every row in turn; F5 a described effect attached to the hero, F6 a map effect at the pointer; F7 recalls
 /// the timed effects (as a door does), F8 the map effects (as a room load does); F10 a chain bolt from the hero to
-/// the nearest monster; 1 a laser shot, 2 a fixed bolt, 3 the emitters, 4 the motion parts. The status lines count
+/// the nearest monster; 1 a laser shot, 2 a fixed bolt, 3 the emitters, 4 the motion parts, 5 the heading sheet mark
+/// and a burst on a canvas. The status lines count
 /// live, pooled, timed and map effects.
 /// </summary>
 public sealed class EffectsRoom : BattleRoomSubject
@@ -32,7 +33,7 @@ public sealed class EffectsRoom : BattleRoomSubject
 
     public override string Title => "Effects";
 
-    public override IReadOnlyList<Key> Keys { get; } = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F10, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4];
+    public override IReadOnlyList<Key> Keys { get; } = [Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F10, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
 
     private static IReadOnlyList<Effects> Rows => ConfigTableRepresentationManager.Instance.EffectsRepresentation.GetAllConfigItems();
 
@@ -42,6 +43,7 @@ public sealed class EffectsRoom : BattleRoomSubject
         "F5: described effect on the hero   F6: map effect at the pointer   F7: recall timed (door)   F8: recall map (room load)",
         "F10: chain bolt from the hero to the nearest monster",
         "1: laser shot (1 s: swells, holds, shrinks)   2: bolt fixed ahead   3: nozzle sparks on the ground plane, motes at turning places   4: motion parts",
+        "5: a turning mark showing the sheet frame of its heading, and a burst on a canvas panel",
     ];
 
     public override IEnumerable<string> StatusLines(QbActorBase? pointed)
@@ -154,6 +156,11 @@ public sealed class EffectsRoom : BattleRoomSubject
         if (Input.GetKeyDown(Key.Alpha4))
         {
             kinds.Motion(hero);
+        }
+
+        if (Input.GetKeyDown(Key.Alpha5))
+        {
+            kinds.Sheets(hero);
         }
     }
 

@@ -16,6 +16,9 @@ internal sealed class ParticleRegistry
 
     public int Count => systems.Count;
 
+    /// <summary>The active and enabled systems, in no set order.</summary>
+    public List<ParticleSystem> Systems => systems;
+
     /// <summary>A list the control calls fill with a system and its children.</summary>
     public List<ParticleSystem> Scratch { get; } = new();
 

@@ -35,6 +35,7 @@ public sealed class ParticleSystem : Behaviour
     private const uint SizeSalt = 0x9E3779B9u;
     private const uint ColorSalt = 0x85EBCA6Bu;
     private const uint RotationSalt = 0xC2B2AE35u;
+    private const uint FrameSalt = 0x27D4EB2Fu;
 
     private MainModule main;
     private EmissionModule emission;
@@ -304,10 +305,13 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>
     /// The live particles' quads for drawing: world positions, sizes (times <paramref name="scale"/>),
-    /// rotations and colours (times <paramref name="tint"/>); the spans hold at least the live count.
+    /// rotations, colours (times <paramref name="tint"/>) and, while the texture sheet is on, each one's frame as a uv
+    /// rectangle (<paramref name="sheet"/> tells; off, every quad takes the whole texture and the rectangles are left
+    /// as they were); the spans hold at least the live count.
     /// </summary>
-    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color> colors, float scale, Color tint)
+    internal int FillQuads(Span<Vector3> positions, Span<float> sizes, Span<float> rotations, Span<Color> colors, Span<Vector4> tiles, float scale, Color tint, out bool sheet)
     {
+        sheet = FillTiles(tiles);
         bool local = main.SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         bool sized = sizeOverLifetime.Enabled;
@@ -328,6 +332,30 @@ public sealed class ParticleSystem : Behaviour
         }
 
         return live.Length;
+    }
+
+    // Each live particle's uv rectangle, its frame of the sheet, while that is on; false when off.
+    private bool FillTiles(Span<Vector4> tiles)
+    {
+        ReadOnlySpan<Particle> live = particles.AsSpan(0, count);
+        int frames = textureSheet.TilesX * textureSheet.TilesY;
+        if (!textureSheet.Enabled || frames == 1)
+        {
+            return false;
+        }
+
+        MinMaxCurve frame = textureSheet.StartFrame;
+        bool fixedFrame = frame.Mode == MinMaxCurveMode.Constant;
+        Vector4 only = fixedFrame ? textureSheet.TileRect(TextureSheetModule.FrameAt(frame.Evaluate(0f, 0f), frames)) : default;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly Particle p = ref live[i];
+            tiles[i] = fixedFrame
+                ? only
+                : textureSheet.TileRect(TextureSheetModule.FrameAt(frame.Evaluate(p.NormalizedAge, Blend(p.RandomSeed, FrameSalt)), frames));
+        }
+
+        return true;
     }
 
     /// <summary>What the transform's scale multiplies particle sizes by, as the scaling mode says.</summary>
@@ -666,14 +694,21 @@ public sealed class ParticleSystem : Behaviour
         Matrix4x4 toWorld = world ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
         Quaternion turn = world ? Quaternion.Normalize(Transform.Rotation) : Quaternion.Identity;
         float t = (float)(time / main.Duration);
+
+        // Read once for the whole emission: each read of a module's curve copies it.
+        MinMaxCurve startLifetime = main.StartLifetime;
+        MinMaxCurve startSpeed = main.StartSpeed;
+        MinMaxCurve startSize = main.StartSize;
+        MinMaxCurve startRotation = main.StartRotation;
+        MinMaxGradient startColor = main.StartColor;
+        bool blendColor = startColor.Mode is MinMaxGradientMode.TwoColors or MinMaxGradientMode.TwoGradients;
         for (int i = 0; i < n; i++)
         {
-            float lifetime = Sample(main.StartLifetime, t);
-            float speed = Sample(main.StartSpeed, t);
-            float size = Sample(main.StartSize, t);
-            float rotation = Sample(main.StartRotation, t);
-            MinMaxGradient startColor = main.StartColor;
-            Color color = startColor.Evaluate(t, startColor.Mode is MinMaxGradientMode.TwoColors or MinMaxGradientMode.TwoGradients ? random.Value : 0f);
+            float lifetime = Sample(startLifetime, t);
+            float speed = Sample(startSpeed, t);
+            float size = Sample(startSize, t);
+            float rotation = Sample(startRotation, t);
+            Color color = startColor.Evaluate(t, blendColor ? random.Value : 0f);
             uint seed = random.NextUInt();
             shape.Sample(random, out Vector3 position, out Vector3 direction);
             Vector3 velocity = direction * speed;

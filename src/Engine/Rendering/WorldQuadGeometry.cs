@@ -23,10 +23,11 @@ internal static class WorldQuadGeometry
 
     /// <summary>
     /// The quad's four vertices into <paramref name="into"/>: bottom-left, bottom-right, top-right, top-left
-    /// (uv 00, 10, 11, 01), turned clockwise by <paramref name="degrees"/>, all of <paramref name="color"/>.
+    /// (the corners of the uv rectangle <paramref name="uv"/>: min x, min y, max x, max y), turned clockwise by
+    /// <paramref name="degrees"/>, all of <paramref name="color"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Quad(Span<WorldVertex> into, Vector3 centre, float size, float degrees, Vector3 right, Vector3 up, Color color)
+    public static void Quad(Span<WorldVertex> into, Vector3 centre, float size, float degrees, Vector3 right, Vector3 up, Color color, Vector4 uv)
     {
         float half = size * 0.5f;
         Vector3 r;
@@ -43,9 +44,9 @@ internal static class WorldQuadGeometry
             u = ((sin * right) + (cos * up)) * half;
         }
 
-        into[3] = new WorldVertex(centre - r + u, new Vector2(0f, 1f), color);
-        into[0] = new WorldVertex(centre - r - u, new Vector2(0f, 0f), color);
-        into[1] = new WorldVertex(centre + r - u, new Vector2(1f, 0f), color);
-        into[2] = new WorldVertex(centre + r + u, new Vector2(1f, 1f), color);
+        into[3] = new WorldVertex(centre - r + u, new Vector2(uv.X, uv.W), color);
+        into[0] = new WorldVertex(centre - r - u, new Vector2(uv.X, uv.Y), color);
+        into[1] = new WorldVertex(centre + r - u, new Vector2(uv.Z, uv.Y), color);
+        into[2] = new WorldVertex(centre + r + u, new Vector2(uv.Z, uv.W), color);
     }
 }

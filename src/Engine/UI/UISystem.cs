@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Content;
+using Engine.Particles;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -8,7 +9,8 @@ namespace Engine.UI;
 /// The UI of one host. In the presentation update it fits root canvases to the screen, runs layout
 /// rebuilds, then walks every drawn canvas in draw order: dirty graphics rebuild as they are
 /// reached, clipping and canvas-group alpha are worked out, and the draw list is kept for the render
-/// phase; visibility callbacks go out last. Made on first use (the first canvas).
+/// phase; visibility callbacks go out last. Particle systems under a drawn canvas are items of their own
+/// among the canvases, sorted by their renderer's layer and order. Made on first use (the first canvas).
 /// </summary>
 internal sealed class UISystem : ICanvasRenderer
 {
@@ -103,7 +105,17 @@ internal sealed class UISystem : ICanvasRenderer
         for (int i = 0; i < entries.Count; i++)
         {
             DrawEntry e = entries[i];
-            Graphic g = e.Graphic;
+            if (e.Particles is { } particles)
+            {
+                if (particles.IsAlive())
+                {
+                    particles.DrawUI(backend, DefaultMaterial, e.Tint.A, e.Clip, e.Key);
+                }
+
+                continue;
+            }
+
+            Graphic g = e.Graphic!;
             if (g.IsDestroyed || g.MeshIndexCount == 0)
             {
                 continue;
@@ -123,7 +135,7 @@ internal sealed class UISystem : ICanvasRenderer
     // One batch per part that has triangles, in part order, all at the graphic's place in the canvas.
     private void DrawParts(IRenderBackend backend, in DrawEntry e)
     {
-        Graphic g = e.Graphic;
+        Graphic g = e.Graphic!;
         ReadOnlyMemory<UIDrawVertex> vertices = g.ScreenVertices();
         RectF bounds = e.Bounds;
         for (int part = 0; part < g.MeshPartCount; part++)
@@ -263,10 +275,17 @@ internal sealed class UISystem : ICanvasRenderer
             }
         }
 
+        AddParticleItems();
         lists.Sort(ByKey);
         for (int i = 0; i < lists.Count; i++)
         {
             DrawList list = lists[i];
+            if (list.Particles is { } particles)
+            {
+                AddParticleEntry(particles, list.Key);
+                continue;
+            }
+
             int depth = 0;
             InheritedState(list.Canvas.GameObject, out RectF? clip, out CanvasGroupState groups);
             Walk(list.Canvas.GameObject, list, clip, groups.Alpha, ref depth);
@@ -275,6 +294,40 @@ internal sealed class UISystem : ICanvasRenderer
         if (dispatchVisibility)
         {
             DispatchVisibility();
+        }
+    }
+
+    // Every live particle system whose canvas is drawn: an item of its own, keyed by its renderer.
+    private void AddParticleItems()
+    {
+        if (ctx.TryFacility<ParticleRegistry>() is not { } registry)
+        {
+            return;
+        }
+
+        List<ParticleSystem> systems = registry.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (ps.ParticleCount == 0 || ps.AttachedRenderer is not { IsActiveAndEnabled: true, IsDestroyPending: false } r
+                || r.UICanvas is not { } canvas || !TryListOf(canvas, out _, out _))
+            {
+                continue;
+            }
+
+            var key = new CanvasSortKey(SortingLayers.OrderOf(r.SortingLayerName), r.SortingOrder, r.InstanceId, 0);
+            lists.Add(new DrawList(canvas, key, r));
+        }
+    }
+
+    // The masks above the system clip it and its canvas groups fade it, as they would a graphic there.
+    private void AddParticleEntry(ParticleSystemRenderer particles, CanvasSortKey key)
+    {
+        InheritedState(particles.GameObject, out RectF? clip, out _);
+        float alpha = CanvasGroup.GetEffective(particles.GameObject).Alpha;
+        if (alpha > 0f && (clip is not RectF c || (c.Width > 0f && c.Height > 0f)))
+        {
+            entries.Add(new DrawEntry(null, DefaultMaterial, null, Color.White.WithAlpha(alpha), clip, key, default, particles));
         }
     }
 
@@ -531,7 +584,7 @@ internal sealed class UISystem : ICanvasRenderer
 
     internal static bool Contains(RectF r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax && r.Width > 0f && r.Height > 0f;
 
-    private readonly record struct DrawList(Canvas Canvas, CanvasSortKey Key);
+    private readonly record struct DrawList(Canvas Canvas, CanvasSortKey Key, ParticleSystemRenderer? Particles = null);
 
-    private readonly record struct DrawEntry(Graphic Graphic, Material Material, Texture2D? Texture, Color Tint, RectF? Clip, CanvasSortKey Key, RectF Bounds);
+    private readonly record struct DrawEntry(Graphic? Graphic, Material Material, Texture2D? Texture, Color Tint, RectF? Clip, CanvasSortKey Key, RectF Bounds, ParticleSystemRenderer? Particles = null);
 }

@@ -152,6 +152,83 @@ public sealed class ParticleDrawTests : IDisposable
         Assert.Equal(new Color32(0, 0, 0, 255), image.GetPixel(60, 50));
     }
 
+    // A 2 × 2 sheet: frames 0 to 3 are red, green (top row), blue, white (bottom row).
+    private static Material SheetMaterial()
+    {
+        var texture = new Texture2D(2, 2);
+        texture.SetPixel(0, 1, new Color32(255, 0, 0, 255));
+        texture.SetPixel(1, 1, new Color32(0, 255, 0, 255));
+        texture.SetPixel(0, 0, new Color32(0, 0, 255, 255));
+        texture.SetPixel(1, 0, new Color32(255, 255, 255, 255));
+        texture.Apply();
+        return new Material(Shader.UIDefault) { MainTexture = texture, Color = Color.White };
+    }
+
+    [Theory]
+    [InlineData(0f, 255, 0, 0)]
+    [InlineData(0.25f, 0, 255, 0)]
+    [InlineData(0.5f, 0, 0, 255)]
+    [InlineData(0.74f, 0, 0, 255)]
+    [InlineData(0.75f, 255, 255, 255)]
+    [InlineData(1f, 255, 255, 255)]
+    [InlineData(-3f, 255, 0, 0)]
+    public void TheQuadShowsTheSheetFrameItsShareNames(float share, int r, int g, int b)
+    {
+        ParticleSystem ps = StillSystem("Sheet", size: 4f);
+        ps.Renderer.Material = SheetMaterial();
+        ps.TextureSheet.Enabled = true;
+        ps.TextureSheet.TilesX = 2;
+        ps.TextureSheet.TilesY = 2;
+        ps.TextureSheet.StartFrame = share;
+
+        host.Step();
+        ImageBuffer image = host.Context.RenderBackend!.Capture();
+
+        // The whole quad (30 to 70 across) is the one frame.
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, 255), image.GetPixel(50, 50));
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, 255), image.GetPixel(34, 66));
+    }
+
+    [Fact]
+    public void WithTheSheetOffTheQuadShowsTheWholeTexture()
+    {
+        ParticleSystem ps = StillSystem("Whole", size: 4f);
+        ps.Renderer.Material = SheetMaterial();
+        ps.TextureSheet.TilesX = 2;
+        ps.TextureSheet.TilesY = 2;
+        ps.TextureSheet.StartFrame = 0.75f;
+
+        host.Step();
+        ImageBuffer image = host.Context.RenderBackend!.Capture();
+
+        Assert.Equal(new Color32(255, 0, 0, 255), image.GetPixel(36, 36));
+        Assert.Equal(new Color32(255, 255, 255, 255), image.GetPixel(64, 64));
+    }
+
+    [Fact]
+    public void ACurvedFrameRunsThroughTheSheetOverTheParticlesLife()
+    {
+        ParticleSystem ps = new GameObject("Flipbook").AddComponent<ParticleSystem>();
+        ps.Emission.Enabled = false;
+        ps.Shape.Enabled = false;
+        ps.Main.StartSpeed = 0f;
+        ps.Main.StartSize = 4f;
+        ps.Main.StartLifetime = 1f;
+        ps.Renderer.Material = SheetMaterial();
+        ps.TextureSheet.Enabled = true;
+        ps.TextureSheet.TilesX = 2;
+        ps.TextureSheet.TilesY = 2;
+        ps.TextureSheet.StartFrame = new MinMaxCurve(1f, Curve.Linear(0f, 0f, 1f, 1f));
+        ps.Play();
+        ps.Emit(1);
+
+        // 36 frames of 1/60 s: six tenths of its life, the third frame.
+        host.Step(36);
+        Assert.Equal(new Color32(0, 0, 255, 255), host.Context.RenderBackend!.Capture().GetPixel(50, 50));
+        host.Step(12);
+        Assert.Equal(new Color32(255, 255, 255, 255), host.Context.RenderBackend!.Capture().GetPixel(50, 50));
+    }
+
     [Theory]
     [InlineData(CameraClearFlags.SolidColor)]
     [InlineData(CameraClearFlags.Nothing)]

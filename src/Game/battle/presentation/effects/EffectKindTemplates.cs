@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Content;
 using Engine.Particles;
 using Engine.Rendering;
 
@@ -7,8 +8,8 @@ namespace Drevik.Battle.Presentation.Effects;
 
 /// <summary>
 /// The effect kinds no row plays yet, built in code for whoever drives them (the gallery among them): a laser ray,
-/// a bolt fixed at a point ahead, sparks from a row of nozzles bouncing on the ground plane, and motes held at
-/// turning places.
+/// a bolt fixed at a point ahead, sparks from a row of nozzles bouncing on the ground plane, motes held at
+/// turning places, and a turning mark whose particles show the sheet frame of its heading.
 /// </summary>
 public static class EffectKindTemplates
 {
@@ -16,6 +17,13 @@ public static class EffectKindTemplates
     public const string ConstantBolt = "Vfx_ConstantBolt";
     public const string NozzleSparks = "Vfx_NozzleSparks";
     public const string OrbitMotes = "Vfx_OrbitMotes";
+    public const string HeadingMarks = "Vfx_HeadingMarks";
+
+    /// <summary>Directions the heading marks' sheet is drawn from: frames 0 to 3 point ahead, right, back and left.</summary>
+    public const int HeadingFrames = 4;
+
+    // Side of one frame of the heading sheet, in texels.
+    private const int FrameSide = 16;
 
     /// <summary>Nozzles on the sparks' row.</summary>
     public const int NozzleCount = 5;
@@ -23,7 +31,7 @@ public static class EffectKindTemplates
     /// <summary>Places the motes circle about.</summary>
     public const int MotePlaces = 3;
 
-    public static IReadOnlyList<string> Names { get; } = [LaserRay, ConstantBolt, NozzleSparks, OrbitMotes];
+    public static IReadOnlyList<string> Names { get; } = [LaserRay, ConstantBolt, NozzleSparks, OrbitMotes, HeadingMarks];
 
     /// <summary>Registers the templates in the current context; a second call changes nothing.</summary>
     public static void Register()
@@ -32,6 +40,7 @@ public static class EffectKindTemplates
         Add(ConstantBolt, Bolt);
         Add(NozzleSparks, Sparks);
         Add(OrbitMotes, Motes);
+        Add(HeadingMarks, Marks);
     }
 
     private static void Add(string name, Action<TemplateBuilder> build)
@@ -161,4 +170,66 @@ public static class EffectKindTemplates
 
         root.AddComponent<QbLifetimeHolder>().Lifetime = 4f;
     }
+
+    // A mark turning a quarter a second, its arrow drawn from four directions: the sheet frame follows its heading.
+    private static void Marks(TemplateBuilder b)
+    {
+        GameObject root = b.Root(HeadingMarks);
+        root.AddComponent<Rotator>().RotationSpeedInGrad = 90f;
+        ParticleSystem system = System(root, HeadingMarks, new Color(1f, 0.9f, 0.5f), 16);
+        system.Main.SimulationSpace = ParticleSimulationSpace.Local;
+        system.Main.StartLifetime = 0.5f;
+        system.Main.StartSpeed = 0f;
+        system.Main.StartSize = 0.9f;
+        system.Emission.Enabled = true;
+        system.Emission.RateOverTime = 8f;
+        system.Shape.Enabled = false;
+        system.TextureSheet.Enabled = true;
+        system.TextureSheet.TilesX = HeadingFrames;
+        system.TextureSheet.TilesY = 1;
+        ParticleSystemRenderer look = system.Renderer;
+        look.RenderMode = ParticleRenderMode.HorizontalBillboard;
+        look.SharedMaterial = new Material(Shader.TransparentTexture) { MainTexture = ArrowSheet(), Name = HeadingMarks };
+        root.AddComponent<QbEmitParticleFromTransformRotate>();
+        root.AddComponent<ForceClearParticleOnEnable>();
+        root.AddComponent<QbLifetimeHolder>().Lifetime = 4f;
+    }
+
+    // Four white arrows side by side, pointing up, right, down and left in the texture (ahead, right, back, left on
+    // the ground).
+    private static Texture2D ArrowSheet()
+    {
+        var sheet = new Texture2D(FrameSide * HeadingFrames, FrameSide);
+        Vector2[] ways = [Vector2.UnitY, Vector2.UnitX, -Vector2.UnitY, -Vector2.UnitX];
+        for (int f = 0; f < HeadingFrames; f++)
+        {
+            var centre = new Vector2((f * FrameSide) + (FrameSide / 2f), FrameSide / 2f);
+            Vector2 way = ways[f];
+            var side = new Vector2(way.Y, -way.X);
+            Vector2 tip = centre + (way * 7f);
+            Vector2 left = centre - (way * 5f) + (side * 6f);
+            Vector2 right = centre - (way * 5f) - (side * 6f);
+            for (int y = 0; y < FrameSide; y++)
+            {
+                for (int x = f * FrameSide; x < (f + 1) * FrameSide; x++)
+                {
+                    bool inside = Inside(new Vector2(x + 0.5f, y + 0.5f), tip, left, right);
+                    sheet.SetPixel(x, y, inside ? Color.White : new Color(1f, 1f, 1f, 0f));
+                }
+            }
+        }
+
+        sheet.Apply();
+        return sheet;
+    }
+
+    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        float ab = Cross(b - a, p - a);
+        float bc = Cross(c - b, p - b);
+        float ca = Cross(a - c, p - c);
+        return (ab >= 0f && bc >= 0f && ca >= 0f) || (ab <= 0f && bc <= 0f && ca <= 0f);
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => (u.X * v.Y) - (u.Y * v.X);
 }

@@ -22,12 +22,14 @@ public sealed class QbEmitParticleFromTransformRotate : Behaviour
         // Headings may come as -180..180; the frames count from 0 to 360.
         float heading = headingDegrees < 0f ? headingDegrees + 360f : headingDegrees;
         float a = heading + (range / 2f) + offset;
-        if (a > 360f)
+
+        // A full turn is the first frame again: at exactly 360 the quotient would name a frame past the sheet.
+        if (a >= 360f)
         {
             a -= 360f;
         }
 
-        return (int)(a / range);
+        return Math.Clamp((int)(a / range), 0, tilesAcross - 1);
     }
 
     protected override void OnEnable()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drevik.Battle.Actors;
 using Drevik.Battle.Presentation.Effects;
 using Engine;
 using Engine.Particles;
@@ -201,6 +202,8 @@ public sealed class EmitterTests : IDisposable
     [InlineData(350f, 0)] // 372.5 - 360 = 12.5
     [InlineData(-10f, 0)]
     [InlineData(180f, 4)]
+    [InlineData(337.5f, 0)] // 337.5 + 22.5 is a full turn: the first frame, not a ninth
+    [InlineData(337.4f, 7)]
     public void A_heading_picks_its_sheet_frame(float heading, int frame) =>
         Assert.Equal(frame, QbEmitParticleFromTransformRotate.FrameFor(heading, 8, 0f));
 
@@ -233,5 +236,30 @@ public sealed class EmitterTests : IDisposable
             Assert.Equal(first, buffer[0].RandomSeed);
         });
         Assert.Equal(first, same.Seed);
+    }
+
+    [Fact]
+    public void The_turning_heading_mark_shows_every_direction_of_its_sheet_in_one_turn()
+    {
+        GameObject mark = QbGameLogic.EffectGet(EffectKindTemplates.HeadingMarks)!;
+        ParticleSystem system = mark.GetComponent<ParticleSystem>()!;
+        QbEmitParticleFromTransformRotate picker = mark.GetComponent<QbEmitParticleFromTransformRotate>()!;
+        Assert.True(system.TextureSheet.Enabled);
+        Assert.Equal(EffectKindTemplates.HeadingFrames, system.TextureSheet.TilesX);
+        Assert.NotNull(system.Renderer.SharedMaterial!.MainTexture);
+
+        // A quarter turn a second: four seconds of 0.1 s frames pass every heading.
+        room.Host.FrameDelta = 0.1f;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            room.Host.Step();
+            seen.Add(picker.Frame);
+            float share = system.TextureSheet.StartFrame.Evaluate(0f, 0.5f);
+            Assert.Equal(picker.Frame / (float)EffectKindTemplates.HeadingFrames, share, 4);
+        }
+
+        Assert.Equal([0, 1, 2, 3], seen.Order());
+        Assert.True(system.ParticleCount > 0);
     }
 }
