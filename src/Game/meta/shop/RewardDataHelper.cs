@@ -1,6 +1,4 @@
 using Drevik.Meta.Equipment;
-using Drevik.Text.L10n;
-using Drevik.UI.Rewards;
 
 namespace Drevik.Meta.Shop;
 
@@ -35,31 +33,4 @@ public static class RewardDataHelper
     /// <summary>A fresh item view of an equipment material; none for any other id.</summary>
     public static EquipmentData? GetEquipmentDataByCurrencyType(QbLogicCurrencyType id) =>
         StageRewardHelper.IsMaterial(id) ? new EquipmentData((int)id) : null;
-
-    /// <summary>
-    /// The reward popup of an opened chapter chest: a new list of the same rewards (each with its description label as asked)
-    /// in rows without empty slots, the rewards label over them and the tap-to-close hint; none without a list.
-    /// </summary>
-    public static RewardTool.RewardToolData GetStageRewardData(List<RewardDataItem>? items, bool hasItemsDescriptionLabels)
-    {
-        if (items is null)
-        {
-            return default;
-        }
-
-        var copies = new List<RewardDataItem>(items.Count);
-        foreach (RewardDataItem item in items)
-        {
-            item.HasItemDescriptionLabel = hasItemsDescriptionLabels;
-            copies.Add(item);
-        }
-
-        return new RewardTool.RewardToolData
-        {
-            dontShowEmptySlotsInFirstRow = true,
-            blinkLabel = Locale.FormStageReward.RewardsLabel,
-            bottomCloseText = Locale.FormFuseEquipmentConstant.ClickToCloseText,
-            rewardDataItems = copies,
-        };
-    }
 }

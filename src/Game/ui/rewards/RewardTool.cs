@@ -1,3 +1,5 @@
+using Drevik.Meta.Shop;
+using Drevik.Text.L10n;
 using Drevik.UI.Forms;
 using Drevik.UI.Tools;
 using Engine;
@@ -18,6 +20,33 @@ public sealed partial class RewardTool : ToolBase
     public RewardTool(RewardToolData data)
     {
         this.data = data;
+    }
+
+    /// <summary>
+    /// The reward popup of an opened chapter chest: a new list of the same rewards (each with its description label as asked)
+    /// in rows without empty slots, the rewards label over them and the tap-to-close hint; none without a list.
+    /// </summary>
+    public static RewardToolData GetStageRewardData(List<RewardDataItem>? items, bool hasItemsDescriptionLabels)
+    {
+        if (items is null)
+        {
+            return default;
+        }
+
+        var copies = new List<RewardDataItem>(items.Count);
+        foreach (RewardDataItem item in items)
+        {
+            item.HasItemDescriptionLabel = hasItemsDescriptionLabels;
+            copies.Add(item);
+        }
+
+        return new RewardToolData
+        {
+            dontShowEmptySlotsInFirstRow = true,
+            blinkLabel = Locale.FormStageReward.RewardsLabel,
+            bottomCloseText = Locale.FormFuseEquipmentConstant.ClickToCloseText,
+            rewardDataItems = copies,
+        };
     }
 
     /// <summary>The form, while it exists.</summary>

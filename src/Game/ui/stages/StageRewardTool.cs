@@ -115,7 +115,7 @@ public sealed class StageRewardTool : ToolBase
         var items = new List<RewardDataItem>(rewards);
         ControlRewardCardsData(changes, items);
         showingRewardGot = true;
-        RewardTool.RewardToolData data = RewardDataHelper.GetStageRewardData(items, false);
+        RewardTool.RewardToolData data = RewardTool.GetStageRewardData(items, false);
         data.completedCallback = () => showingRewardGot = false;
         qbTimer.Wait(delay, () =>
         {
