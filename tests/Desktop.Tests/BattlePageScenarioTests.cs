@@ -57,6 +57,63 @@ public sealed class BattlePageScenarioTests(ITestOutputHelper output) : IAsyncLi
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
     }
 
+    // Tokens gained while another page is in front wait; once the battle page is in front they fly a few frames later.
+    [Fact]
+    public void Pass_tokens_gained_elsewhere_fly_to_the_pass_widget_once_the_page_is_in_front()
+    {
+        Boot();
+        MainTool main = GameMain.HomeTool!;
+        Drevik.UI.Battle.StartBattleTool page = main.StartBattleTool!;
+        Drevik.UI.Battle.UIFormBattleStart form = page.GetForm<Drevik.UI.Battle.UIFormBattleStart>()!;
+        Drevik.UI.Pass.UIHeroPassTokensWidget widget = page.GetHeroPassTokenWidget()!;
+
+        // No season runs with the pass off: the widget stays hidden.
+        Assert.False(widget.GameObject.ActiveSelf);
+
+        UIFormMain bar = main.GetForm<UIFormMain>()!;
+        bar.Select(UIContentType.Items, false, true);
+        Game.WaitFor(() => !form.ContentInFrontOfThePlayer);
+        GainTokens(4, 7);
+        Assert.Equal(3, page.TokensReceivedToShow);
+        Game.Step(30);
+        Assert.Equal(3, page.TokensReceivedToShow);
+
+        bar.Select(UIContentType.Battle, false, true);
+        Game.WaitFor(() => form.ContentInFrontOfThePlayer);
+        Assert.Equal(3, page.TokensReceivedToShow);
+        Game.WaitFor(() => page.TokensReceivedToShow == 0);
+        Assert.NotNull(GameMain.ResourcesTool!.GetForm<UIFormResourcesAnimation>()!.GetAnimationObj());
+
+        // With the page in front the next gain waits its frames, then flies.
+        GainTokens(7, 9);
+        Game.Step(2);
+        Assert.Equal(2, page.TokensReceivedToShow);
+        Game.Step(10);
+        Assert.Equal(0, page.TokensReceivedToShow);
+    }
+
+    // The pass widget's glow goes off under a modal form over the page and back on when the last one closes.
+    [Fact]
+    public void The_pass_widget_glow_is_off_under_a_modal_form()
+    {
+        Boot();
+        Drevik.UI.Battle.StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        GameObject glow = page.GetHeroPassTokenWidget()!.Effects!;
+        Assert.True(glow.ActiveSelf);
+
+        page.GetBattleContent()!.OnStageRewardClicked();
+        Game.WaitFor(() => page.ChildTool is Drevik.UI.Stages.StageRewardTool { Form.FormIsShown: true });
+        Assert.False(glow.ActiveSelf);
+
+        ((Drevik.UI.Stages.StageRewardTool)page.ChildTool!).Form!.OnCloseClicked();
+        Game.WaitFor(() => page.ChildTool is null && !UIForm.AnyModalFormsOpened());
+        Game.Step(2);
+        Assert.True(glow.ActiveSelf);
+    }
+
+    private static void GainTokens(int from, int to) =>
+        GameMain.GetChangesFromModelAndApply(new FullChanges([new ChangeValue("pass", "season", "tokens", to, from)], new(StringComparer.Ordinal)));
+
     private UISelectableItem Boot()
     {
         Game.Start();

@@ -250,6 +250,84 @@ public sealed class StagesScenarioTests : IAsyncLifetime
         Assert.Equal(1, button.OpenCount);
     }
 
+    // The popup of what a chest gave opens a moment after the claim; until it has closed the get button takes nothing.
+    [Fact]
+    public void A_taken_chest_shows_its_rewards_and_takes_no_other_claim_until_the_popup_closes()
+    {
+        string id = Boot();
+        SetOnBothSides(id, "save_data/mStage/MaxLevel", 10);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStageRewardClicked();
+        Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
+        var chest = (StageRewardTool)page.ChildTool!;
+        UIFormStageReward form = chest.Form!;
+
+        form.OnGetClicked();
+        Assert.True(chest.ShowingRewardGot);
+        form.OnGetClicked();
+        Assert.Equal(1, LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID"));
+
+        Game.WaitFor(() => chest.ChildTool is Drevik.UI.Rewards.RewardTool { Form: not null });
+        var popup = (Drevik.UI.Rewards.RewardTool)chest.ChildTool!;
+        Drevik.UI.Rewards.UIFormReward shown = popup.Form!;
+
+        // The first chest's gold and diamonds, gold first, no empty slots.
+        Assert.Equal(2, shown.RewardCount);
+        Assert.Equal([QbLogicCurrencyType.QbGold, QbLogicCurrencyType.QbDiamond], shown.RewardCells.Select(c => c.Id));
+        Assert.Equal("<size=78%>X</size>100", shown.RewardCells[0].CountText!.text);
+        Assert.Equal(Drevik.Text.L10n.Locale.FormStageReward.RewardsLabel, shown.BlinkLabel!.text);
+        Assert.False(shown.NoDataText!.GameObject.ActiveSelf);
+
+        form.OnGetClicked();
+        Assert.Equal(1, LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID"));
+
+        shown.OnCloseClicked();
+        Game.WaitFor(() => chest.ChildTool is null && !chest.ShowingRewardGot);
+        form.OnGetClicked();
+        Assert.Equal(2, LibModel.instance.ReadInt("save_data", "mStage", "BoxLayerID"));
+        Assert.Equal(2, sent.Count(c => c == OpenProgressBoxActionName));
+        SendQueued(() => At(ServerWorld(id), "save_data/mStage/BoxLayerID") is 2);
+    }
+
+    // A chest lists random cards by rarity; the popup shows the cards received and the gold given for cards instead.
+    [Fact]
+    public void The_popup_shows_the_cards_received_in_place_of_the_random_ones()
+    {
+        Boot();
+        List<RewardDataItem> items =
+        [
+            new(QbLogicPropertyType.Currency, (int)QbLogicCurrencyType.QbGold, 10, RewardDataItem.State.None),
+            new(QbLogicPropertyType.Currency, (int)QbLogicCurrencyType.HeroCardRare, 1, RewardDataItem.State.None),
+            new(QbLogicPropertyType.Currency, (int)QbLogicCurrencyType.HeroCardCommon, 2, RewardDataItem.State.None),
+        ];
+        Changes changes =
+        [
+            new ChangeValue("userInfo", "0", "Gold", 30, 0),
+            new ChangeValue("cards", "1", "count", 5, 2),
+            new ChangeValue("cards", "0", "count", 4, 0),
+            new ChangeValue("cards", "0", "compensation", 20, 0),
+        ];
+
+        StageRewardTool.ControlRewardCardsData(changes, items);
+
+        Assert.Equal(3, items.Count);
+        Assert.Equal((QbLogicCurrencyType.QbGold, 10), (items[0].CurrencyType, items[0].Count));
+        Assert.Equal(QbLogicPropertyType.Card, items[1].Type);
+        Assert.Equal((1, 3), (items[1].CardItem!.Value.Code, items[1].Count));
+        Assert.Equal((QbLogicCurrencyType.QbGold, 20), (items[2].CurrencyType, items[2].Count));
+
+        // In its cell the card received is a hero card of its rarity, no longer the hidden one.
+        SetOnBothSides(Drevik.Accounts.UserInfo.instance!.uniqueIdentifier, "save_data/mStage/MaxLevel", 5);
+        StartBattleTool page = GameMain.HomeTool!.StartBattleTool!;
+        page.GetBattleContent()!.OnStageRewardClicked();
+        Game.WaitFor(() => page.ChildTool is StageRewardTool { Form.RewardCells.Count: > 0 });
+        UIStageBoxRewardInfoWidget cell = ((StageRewardTool)page.ChildTool!).Form!.RewardCells[0];
+        cell.Refresh(StageRewardHelper.ToStageRewardData(items[1])!.Value);
+        Assert.Equal(QbLogicCurrencyType.HeroCardCommon, cell.Id);
+        Assert.True(cell.HeroCardGroup!.ActiveSelf);
+        Assert.False(cell.UnknownHeroCardIcon!.ActiveSelf);
+    }
+
     // A chest reached while the page was out of view shows on the button once the player swipes back to it.
     [Fact]
     public void The_chest_button_catches_up_when_the_page_comes_back_into_view()

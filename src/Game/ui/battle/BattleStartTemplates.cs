@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Text.Styled;
+using Drevik.UI.Pass;
 using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
 using Engine;
@@ -12,7 +13,8 @@ namespace Drevik.UI.Battle;
 /// The battle page's content, built in code under the page's scroll content: the chosen chapter's icon and title
 /// in the middle (a tap opens the chapter list), its best results under them, the battle button with its cost
 /// near the bottom, and the side buttons at the edges: settings and the chapter chest on the right; the inbox,
-/// time reward, daily reward, first purchase and growth fund on the left, hidden while their screens do not exist.
+/// time reward, daily reward, first purchase and growth fund on the left, hidden while their screens do not exist,
+/// and the season pass widget under them.
 /// </summary>
 public static class BattleStartTemplates
 {
@@ -59,6 +61,38 @@ public static class BattleStartTemplates
         widget.DailyRewardButton = Hidden(SideButton(b, root, "DailyRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -390f)));
         widget.FirstPurchaseRewardButton = Hidden(SideButton(b, root, "FirstPurchaseRewardButton", "", new Vector2(0f, 0f), new Vector2(90f, 540f)));
         widget.GrowthFundButton = Hidden(SideButton(b, root, "GrowthFundButton", "", new Vector2(0f, 0f), new Vector2(90f, 420f)));
+        widget.HeroPassTokensWidget = BuildTokensWidget(b, root);
+        return widget;
+    }
+
+    // The pass widget: a tap opens the pass; shown only while a season runs with the pass on.
+    private static UIHeroPassTokensWidget BuildTokensWidget(TemplateBuilder b, GameObject parent)
+    {
+        GameObject root = b.Child(parent, nameof(UIHeroPassTokensWidget));
+        Place(root.AddComponent<RectTransform>(), new Vector2(0f, 1f), new Vector2(130f, -530f), new Vector2(220f, 130f));
+        UIHeroPassTokensWidget widget = root.AddComponent<UIHeroPassTokensWidget>();
+        GameObject glow = b.Child(root, "Effects");
+        Image glowImage = Picture(glow, null, new Color(1f, 0.84f, 0.35f, 0.25f));
+        Stretch(glowImage.RectTransform);
+        widget.Effects = glow;
+        widget.Button = Button(b, root, "Button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 110f), new Color(0.45f, 0.3f, 0.6f));
+        widget.Button.Text = "";
+        GameObject progress = b.Child(widget.Button.GameObject, "HeroPassLayout");
+        Stretch(progress.AddComponent<RectTransform>());
+        widget.HeroPassLayout = progress;
+        widget.HeroPassLogoLabel = Label(b, progress, "HeroPassLogoLabel", 22f, Gold);
+        Place(LabelRect(widget.HeroPassLogoLabel), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(190f, 36f));
+        widget.HeroPassLevelCounter = Label(b, progress, "HeroPassLevelCounter", 30f, Ink);
+        Place(LabelRect(widget.HeroPassLevelCounter), new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(190f, 44f));
+        GameObject claim = b.Child(widget.Button.GameObject, "ClaimRewardPassLayout");
+        Stretch(claim.AddComponent<RectTransform>());
+        widget.ClaimRewardPassLayout = claim;
+        widget.ClaimRewardButton = Button(b, claim, "ClaimRewardButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 80f), new Color(0.3f, 0.65f, 0.3f));
+        widget.NextSeasonLabel = Label(b, widget.Button.GameObject, "NextSeasonLabel", 22f, Ink);
+        Place(LabelRect(widget.NextSeasonLabel), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 90f));
+        claim.SetActive(false);
+        widget.NextSeasonLabel.GameObject.SetActive(false);
+        root.SetActive(false);
         return widget;
     }
 

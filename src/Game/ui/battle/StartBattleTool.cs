@@ -1,10 +1,19 @@
+using System.Numerics;
+using Drevik.Config.Constants;
+using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Save.Local;
+using Drevik.UI.Forms;
 using Drevik.UI.Home;
+using Drevik.UI.Pass;
+using Drevik.UI.ResourcesBar;
+using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Stages;
+using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Quorbin.Core.Logging;
+using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Battle;
 
@@ -12,13 +21,18 @@ namespace Drevik.UI.Battle;
 /// The battle page of the home screen: it starts a battle behind the energy gate, opens the screens behind the
 /// side buttons as its single child tool, and keeps the page's texts and buttons in step with the world.
 /// The screens of the inbox, time reward, daily reward, first purchase, growth fund and hero pass do not exist
-/// yet; their buttons stay hidden.
+/// yet; their buttons stay hidden. Season pass tokens gained fly to the pass widget once the page is in front.
 /// </summary>
 public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
 {
     private const string Tag = nameof(StartBattleTool);
 
+    /// <summary>Frames between a token gain shown and its flight to the pass widget.</summary>
+    public const int TokenAnimationFrameDelay = 5;
+
     private bool touchWas;
+    private int tokensReceivedToShow;
+    private bool shouldRefreshTokensWidgetOnContentInFront;
 
     public StartBattleTool(MainTool.CreateToolParams? toolParams)
         : base(toolParams)
@@ -28,8 +42,46 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     /// <summary>Whether a screen was opened from the page since the last look (the next-battle pointer waits for none).</summary>
     public bool TouchWas => touchWas;
 
+    /// <summary>Season pass tokens gained and not yet flown to the pass widget.</summary>
+    public int TokensReceivedToShow => tokensReceivedToShow;
+
     /// <summary>The form's content widget; null without a form.</summary>
     public UIBattleContentWidget? GetBattleContent(UIFormBattleStart? form = null) => (form ?? GetForm<UIFormBattleStart>())?.BattleContent;
+
+    /// <summary>The season pass widget; null without a form.</summary>
+    public UIHeroPassTokensWidget? GetHeroPassTokenWidget() => GetBattleContent()?.HeroPassTokensWidget;
+
+    /// <summary>The pass widget's glow.</summary>
+    public void SwitchEffects(bool on) => GetHeroPassTokenWidget()?.SwitchEffects(on);
+
+    /// <summary>
+    /// The pass widget, shown only while a season runs with the pass on, refreshed when the page is in front (or
+    /// once a form not made yet exists); otherwise the refresh waits for the page to come in front.
+    /// </summary>
+    public void RefreshTokensWidget()
+    {
+        if (GetForm<UIFormBattleStart>() is not null && !PageInFront)
+        {
+            shouldRefreshTokensWidgetOnContentInFront = true;
+            RefreshMainToolMainButtonCounter();
+            return;
+        }
+
+        TryGetForm<UIFormBattleStart>(form =>
+        {
+            if (GetBattleContent(form)?.HeroPassTokensWidget is not { } widget)
+            {
+                return;
+            }
+
+            bool show = HeroPassHelper.GetSeasonId() > 0 && GlobalConstants.ConfigConstants.golden_pass;
+            widget.GameObject.SetActive(show);
+            if (show)
+            {
+                widget.Refresh(true, HeroPassHelper.ClaimLastSeasonRewardMode);
+            }
+        });
+    }
 
     /// <summary>Shows the chapter chosen for the next battle with its texts and icon.</summary>
     public void UpdateArenaInfo() => UpdateArenaInfoInternal(null);
@@ -83,12 +135,18 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         {
             RemoveChildTool(null, false, true);
             GetBattleContent()?.ShowHideStageRewardButton(false);
+            SwitchEffects(false);
             base.ShowHide(false, instantly);
             return;
         }
 
         UpdateArenaInfoInternal(null);
-        ShowPageForm(instantly, _ => Refresh());
+        ShowPageForm(instantly, form =>
+        {
+            Refresh();
+            SwitchEffects(form.Renderable);
+            ShowRefreshNewTokens();
+        });
     }
 
     public override void AddChildTool<T>(T tool, Action<T>? completedCallback = null, bool destroyChildToolFormsImmediately = false)
@@ -102,11 +160,34 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         {
             SubscribeToForm(form);
             Refresh();
+            RefreshTokensWidget();
         });
 
-    protected override void SubscribeToCustomEvents() => GameMain.OnEnergyChangedEvent += OnEnergyChanged;
+    protected override void SubscribeToCustomEvents()
+    {
+        GameMain.OnEnergyChangedEvent += OnEnergyChanged;
+        GameMain.OnGoldenPassActivatedEvent += RefreshTokensWidget;
+        GameMain.OnPassTokensChangedEvent += OnPassTokensChanged;
+        GameMain.OnPassClaimedRewardEvent += RefreshTokensWidget;
+        UIForm.BeforeFormOpened += OnBeforeFormOpened;
+        UIForm.FormClosed += OnFormClosed;
+    }
 
-    protected override void UnsubscribeFromCustomEvents() => GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
+    protected override void UnsubscribeFromCustomEvents()
+    {
+        GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
+        GameMain.OnGoldenPassActivatedEvent -= RefreshTokensWidget;
+        GameMain.OnPassTokensChangedEvent -= OnPassTokensChanged;
+        GameMain.OnPassClaimedRewardEvent -= RefreshTokensWidget;
+        UIForm.BeforeFormOpened -= OnBeforeFormOpened;
+        UIForm.FormClosed -= OnFormClosed;
+    }
+
+    protected override void OnChildRemoved(ToolBase removed)
+    {
+        base.OnChildRemoved(removed);
+        ShowRefreshNewTokens();
+    }
 
     private void Refresh()
     {
@@ -132,6 +213,12 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         }
 
         Subscribe(form.OnRenderableChangedEvent, _ => OnRenderableChanged(), checkExistSubscription: true);
+        Subscribe(form.OnContentInFrontOfThePlayerChangedEvent, OnContentInFrontChanged, checkExistSubscription: true);
+        if (content.HeroPassTokensWidget is { } tokens)
+        {
+            Subscribe(tokens.NextSeasonWillStartTimeBecameInThePassedEvent, _ => RefreshTokensWidget(), checkExistSubscription: true);
+        }
+
         Subscribe(content.OnBattleEvent, OnBattle, checkExistSubscription: true);
         Subscribe(content.OnSettingsEvent, _ => GameMain.HomeTool?.AddSettingsTool(), checkExistSubscription: true);
         Subscribe(content.OnStagesEvent, _ => AddChildTool(new StagesTool(), static tool => tool.SetupTool()), checkExistSubscription: true);
@@ -162,9 +249,105 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     // what was reached meanwhile, or keeps its last decision while the page cannot be seen.
     private void OnRenderableChanged()
     {
-        if (GetForm<UIFormBattleStart>() is { FormIsShown: true })
+        if (GetForm<UIFormBattleStart>() is { FormIsShown: true } form)
         {
             RefreshStageRewardButton(false);
+            SwitchEffects(form.Renderable);
+        }
+        else
+        {
+            SwitchEffects(false);
+        }
+    }
+
+    // The page the player faces in the strip.
+    private bool PageInFront => GetForm<UIFormBattleStart>() is { FormIsShown: true, ContentInFrontOfThePlayer: true };
+
+    private void OnContentInFrontChanged(UIEventArgs args)
+    {
+        if (UIEventArgsWithObj.GetParameter(args) is not true || !shouldRefreshTokensWidgetOnContentInFront)
+        {
+            return;
+        }
+
+        shouldRefreshTokensWidgetOnContentInFront = false;
+        ShowRefreshNewTokens();
+    }
+
+    // Tokens gained fly to the pass widget, but only where the player can see it: otherwise they wait for the page.
+    private void OnPassTokensChanged(int amount)
+    {
+        tokensReceivedToShow += amount;
+        if (PageInFront)
+        {
+            ShowRefreshNewTokens();
+        }
+        else
+        {
+            shouldRefreshTokensWidgetOnContentInFront = true;
+        }
+    }
+
+    private void ShowRefreshNewTokens()
+    {
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        if (tokensReceivedToShow > 0)
+        {
+            qbTimer.SkipFrames(TokenAnimationFrameDelay, AnimateTokens);
+        }
+        else
+        {
+            RefreshTokensWidget();
+        }
+    }
+
+    private void AnimateTokens()
+    {
+        if (IsDestroying || tokensReceivedToShow <= 0)
+        {
+            return;
+        }
+
+        if (!PageInFront)
+        {
+            shouldRefreshTokensWidgetOnContentInFront = true;
+            return;
+        }
+
+        if (GetHeroPassTokenWidget() is not { } widget || GetBattleContent() is not { } content)
+        {
+            return;
+        }
+
+        Vector3 from = content.Transform.Position, to = widget.Transform.Position;
+        GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(
+            UIRewardItem.RewardType.token,
+            tokensReceivedToShow,
+            new Vector2(from.X, from.Y),
+            new Vector2(to.X, to.Y));
+        tokensReceivedToShow = 0;
+    }
+
+    // A modal form over the page dims the pass widget's glow until the last modal form closes.
+    private void OnBeforeFormOpened(UIForm form, bool modal)
+    {
+        _ = form;
+        if (modal && GetForm<UIFormBattleStart>() is { Renderable: true })
+        {
+            SwitchEffects(false);
+        }
+    }
+
+    private void OnFormClosed(UIForm form)
+    {
+        _ = form;
+        if (GetForm<UIFormBattleStart>() is { Renderable: true } && !UIForm.AnyModalFormsOpened())
+        {
+            SwitchEffects(true);
         }
     }
 

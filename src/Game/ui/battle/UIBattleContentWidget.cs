@@ -3,6 +3,7 @@ using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Home;
+using Drevik.UI.Pass;
 using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
 using Drevik.UI.Widgets;
@@ -82,6 +83,9 @@ public sealed class UIBattleContentWidget : UIBase
     public UIButtonCounter? TimeRewardButtonCounter { get; set; }
 
     public GameObject? DailyRewardButtonAttention { get; set; }
+
+    /// <summary>The season pass widget; the page decides when it shows.</summary>
+    public UIHeroPassTokensWidget? HeroPassTokensWidget { get; set; }
 
     /// <summary>The chapter chosen for the next battle, as last shown.</summary>
     public int CurrentStage { get; private set; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Meta.Equipment;
+using Drevik.Meta.Heroes;
 using Drevik.Meta.Shop;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
@@ -15,7 +16,8 @@ namespace Drevik.UI.Stages;
 
 /// <summary>
 /// One reward of a chapter chest: the icon on its back (a material's back, else the kind's quality back), the
-/// count, and for revives a caption instead of the icon; a hero card shows its back, rarity frame and the hidden-card mark.
+/// count, and for revives a caption instead of the icon; a hero card shows its back, rarity frame and the hidden-card
+/// mark, or its picture once the card is known.
 /// </summary>
 public sealed class UIStageBoxRewardInfoWidget : Behaviour
 {
@@ -62,7 +64,7 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
 
         if (card)
         {
-            ShowCard((int)(data.Id - QbLogicCurrencyType.HeroCardCommon) + 1);
+            ShowCard((int)(data.Id - QbLogicCurrencyType.HeroCardCommon) + 1, data.CardItem);
         }
         else
         {
@@ -94,8 +96,9 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
     }
 
     // A chest names the card's rarity only: the card itself is drawn when the chest opens, so the cell shows a
-    // level-one back, the rarity frame (none for a common card) and the hidden-card mark.
-    private void ShowCard(int rarity)
+    // level-one back, the rarity frame (none for a common card) and the hidden-card mark. A card known by its code
+    // (what an opened chest gave) shows its picture instead of the mark.
+    private void ShowCard(int rarity, CardItem? card)
     {
         if (HeroCardBack is not null)
         {
@@ -111,7 +114,13 @@ public sealed class UIStageBoxRewardInfoWidget : Behaviour
             HeroCardRarity.GameObject.SetActive(frame is not null);
         }
 
-        UnknownHeroCardIcon?.SetActive(true);
-        HeroCardIcon?.GameObject.SetActive(false);
+        bool known = card is { Code: not 0 };
+        Sprite? picture = known ? FormUtility.GetHeroIcon(card!.Value.Row.QbIcon) : null;
+        UnknownHeroCardIcon?.SetActive(!known);
+        if (HeroCardIcon is not null)
+        {
+            HeroCardIcon.Sprite = picture;
+            HeroCardIcon.GameObject.SetActive(picture is not null);
+        }
     }
 }

@@ -74,4 +74,25 @@ public sealed class RewardIconTests
     [InlineData(QbLogicCurrencyType.None)]
     public void Currency_ids_no_price_takes_map_to_no_resource(QbLogicCurrencyType currency) =>
         Assert.Equal(ResourceType.none, RewardKinds.ToResourceType(currency));
+
+    // The chest form's order: energy, gold, the rest in table order, hero cards by rarity, materials by id.
+    [Fact]
+    public void Chest_rewards_are_shown_energy_and_gold_first_cards_by_rarity_and_materials_last()
+    {
+        QbLogicCurrencyType[] listed =
+        [
+            QbLogicCurrencyType.MaterialArmor, QbLogicCurrencyType.HeroCardEpic, QbLogicCurrencyType.QbGold, QbLogicCurrencyType.QbDiamond,
+            QbLogicCurrencyType.MaterialWeapon, QbLogicCurrencyType.QbEnergy, QbLogicCurrencyType.HeroCardCommon, QbLogicCurrencyType.QbReborn,
+        ];
+        QbLogicCurrencyType[] shown =
+        [
+            QbLogicCurrencyType.QbEnergy, QbLogicCurrencyType.QbGold, QbLogicCurrencyType.QbDiamond, QbLogicCurrencyType.QbReborn,
+            QbLogicCurrencyType.HeroCardCommon, QbLogicCurrencyType.HeroCardEpic, QbLogicCurrencyType.MaterialWeapon, QbLogicCurrencyType.MaterialArmor,
+        ];
+
+        Assert.Equal(shown, StageRewardHelper.SortForDisplay(listed.Select(id => new StageRewardHelper.StageRewardData(id, "", 1))).Select(r => r.Id));
+        Assert.Equal(
+            shown,
+            StageRewardHelper.SortForDisplay(listed.Select(id => new RewardDataItem(QbLogicPropertyType.Currency, (int)id, 1, RewardDataItem.State.None))).Select(r => r.CurrencyType));
+    }
 }
