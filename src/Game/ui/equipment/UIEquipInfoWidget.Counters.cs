@@ -72,10 +72,10 @@ public partial class UIEquipInfoWidget
         }
         else
         {
-            SetText(GradeText, L10N.Format(Locale.Get("fei_grade_text"), EquipmentHelper.GetGradeChapterValue(data)));
-            SetText(TypeText, L10N.Format(Locale.Get("fei_type_text"), EquipmentHelper.GetEquipmentTypeName(data.Position)));
-            SetText(QualityText, L10N.Format(Locale.Get("fei_quality_text"), EquipmentHelper.GetEquipmentQuality(data.Quality)));
-            SetText(LevelText, L10N.Format(Locale.Get("fei_level_text"), string.Format(CultureInfo.InvariantCulture, "{0}/{1}", data.Level, data.MaxLevel)));
+            SetText(GradeText, Labelled("fei_grade_text", EquipmentHelper.GetGradeChapterValue(data)));
+            SetText(TypeText, Labelled("fei_type_text", EquipmentHelper.GetEquipmentTypeName(data.Position)));
+            SetText(QualityText, Labelled("fei_quality_text", EquipmentHelper.GetEquipmentQuality(data.Quality)));
+            SetText(LevelText, Labelled("fei_level_text", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", data.Level, data.MaxLevel)));
             SetText(GradeLabelText, EquipmentHelper.GetGradeTextValue(data));
         }
 
@@ -161,6 +161,15 @@ public partial class UIEquipInfoWidget
         OnWorld(() => locked = data.DismantleLocked || data.WearIndex != -1 || EquipmentHelper.IsItHeroWearsItem(data.UniqueID));
         SetActive(LockedImage, locked);
         SetActive(UnlockedImage, !locked);
+    }
+
+    /// <summary>A counter's text: the locale's format filled, or, for a bare label, the label and the value after it.</summary>
+    public static string Labelled(string key, string value)
+    {
+        string text = Locale.Get(key);
+        return text.Contains("{0}", StringComparison.Ordinal)
+            ? L10N.Format(text, value)
+            : string.Format(CultureInfo.InvariantCulture, "{0}: {1}", text, value);
     }
 
     /// <summary>The stats row showing <paramref name="attributeName"/>; null when none does.</summary>

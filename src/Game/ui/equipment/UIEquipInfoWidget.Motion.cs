@@ -106,6 +106,11 @@ public partial class UIEquipInfoWidget
     public void ShowEquipLockedMessage()
     {
         StopLockedNotice();
+        if (lockedNoticeGroup is null)
+        {
+            TakeLockedNoticePlace();
+        }
+
         if (LockedNoticeText is null || lockedNoticeGroup is null)
         {
             return;
