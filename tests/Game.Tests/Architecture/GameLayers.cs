@@ -154,8 +154,6 @@ internal static class GameLayers
             "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Equipment", "an item's gold check, the technology entry and the grade's chapter read the wallet and chapter through the local save adapter",
             SaveAdapter),
-        new("Drevik.Meta.Equipment.EquipInfoItemData", "a popup entry keeps its item's display rows with their comparison marks",
-            "Drevik.Save.Local.QbLocalSaveAdapter+AttributeData"),
         new("Drevik.Meta.Equipment.EquipInfoToolData", "an opener names the layer its item popup opens on",
             "Drevik.UI.Forms.Layers"),
 
