@@ -177,6 +177,27 @@ public sealed class ItemPopupTests : IDisposable
         Assert.Equal("[\"w1\",null,\"r1\",\"r2\",null,null]", JsonTree.Write(LibModel.instance.Read("equip", "wears")));
     }
 
+    // A tap on a cell that is no candidate slot (the worn bow) is a failed pick: nothing is worn, the deck scrolls
+    // again and the inventory shows, rather than the page staying faded with nothing waiting.
+    [Fact]
+    public void A_failed_pick_gives_the_inventory_back()
+    {
+        EquipCompareTool popup = Tap("r3");
+        popup.Form!.EquipInfoCompareWidgets.Last(p => p.Shown).OnEquipClicked();
+        host!.Step(15);
+        UIDeckHeroWidget deck = Page().GetDeckHeroWidget()!;
+        Engine.UI.CanvasGroup collection = deck.MyCollectionLayout!.GameObject.GetComponent<Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0f, collection.Alpha);
+
+        deck.GetEquipmentWidgetByUniqueId("w1")!.OnCellClick();
+        host.Step(5);
+
+        Assert.False(Page().ChoosingWearIndex);
+        Assert.Equal(1f, collection.Alpha);
+        Assert.True(collection.BlocksRaycasts);
+        Assert.Equal("[\"w1\",null,\"r1\",\"r2\",null,null]", JsonTree.Write(LibModel.instance.Read("equip", "wears")));
+    }
+
     // Lock writes the flag and shows the notice; a worn item is refused with its toast and stays unlocked.
     [Theory]
     [InlineData("w2", true, null)]
