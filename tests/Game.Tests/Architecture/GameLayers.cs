@@ -156,6 +156,8 @@ internal static class GameLayers
             "Drevik.UI.Rewards.UIRewardItem"),
         new("Drevik.Meta.Equipment", "an item's gold check, the technology entry and the grade's chapter read the wallet and chapter through the local save adapter",
             SaveAdapter),
+        new("Drevik.Meta.Equipment.EquipInfoToolData", "an opener names the layer its item popup opens on",
+            "Drevik.UI.Forms.Layers"),
 
         // player
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",

@@ -34,7 +34,7 @@ public partial class LocalSave
     /// <summary>The owned record of the equipment id, else a display record that is not added.</summary>
     public EquipOne GetPropShowByID(int equipid) => GetPropByID(equipid) ?? new EquipOne { EquipID = equipid, Level = 1, Count = 0 };
 
-    public EquipOne? GetEquipByUniqueID(string uniqueid) => mEquip!.GetEquipByUniqueID(uniqueid);
+    public EquipOne? GetEquipByUniqueID(string uniqueid) => mEquip?.GetEquipByUniqueID(uniqueid);
 
     public EquipOne? GetPropByID(int equipid) => mEquip?.GetPropByID(equipid);
 

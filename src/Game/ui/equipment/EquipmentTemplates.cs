@@ -27,7 +27,11 @@ public static class EquipmentTemplates
     private static readonly Color Ink = new(0.96f, 0.96f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
 
-    public static void Register() => UITemplates.Register<UIEquipmentWidget>(BuildCell);
+    public static void Register()
+    {
+        UITemplates.Register<UIEquipmentWidget>(BuildCell);
+        EquipInfoTemplates.Register();
+    }
 
     /// <summary>
     /// Puts the page content under <paramref name="parent"/>, the content of the page's scroll view: the deck over

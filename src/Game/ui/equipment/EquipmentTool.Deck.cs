@@ -1,6 +1,7 @@
 using Drevik.Meta.Equipment;
 using Drevik.Meta.Pass;
 using Drevik.Tutorial;
+using Drevik.UI.Home;
 using Drevik.UI.Root;
 
 namespace Drevik.UI.Equipment;
@@ -58,6 +59,8 @@ public sealed partial class EquipmentTool
         GameMain.OnSelectedCardCodeChangedEvent += OnSelectedCardChanged;
         GameMain.OnFameChangedEvent += OnFameChanged;
         GameMain.OnDismantleLockChangedEvent += OnDismantleLockChanged;
+        UISnapScrolling.OnScrollPositionChangedEvent += OnStripPositionChanged;
+        UIHeroContentWidget.OnBeginDragEvent += OnDeckBeginDrag;
         subscribedToEvents = true;
     }
 
@@ -81,6 +84,8 @@ public sealed partial class EquipmentTool
         GameMain.OnSelectedCardCodeChangedEvent -= OnSelectedCardChanged;
         GameMain.OnFameChangedEvent -= OnFameChanged;
         GameMain.OnDismantleLockChangedEvent -= OnDismantleLockChanged;
+        UISnapScrolling.OnScrollPositionChangedEvent -= OnStripPositionChanged;
+        UIHeroContentWidget.OnBeginDragEvent -= OnDeckBeginDrag;
         subscribedToEvents = false;
     }
 
@@ -98,6 +103,16 @@ public sealed partial class EquipmentTool
             SetItemSeen(item.UniqueID);
             RefreshMainToolMainButtonCounter();
         }
+
+        EquipmentData? waiting = waitingForSlot;
+        waitingForSlot = null;
+        if (waiting is not null)
+        {
+            PickWearSlot(waiting, cell);
+            return;
+        }
+
+        OpenCompare(item, cell);
     }
 
     private void OnSortButtonClicked(UIDeckHeroWidget sender)
@@ -124,6 +139,12 @@ public sealed partial class EquipmentTool
     // While the page is away only the badge's list is read again; the page is drawn when it comes back.
     private void OnItemsChanged()
     {
+        if (FindToolInHierarchy<EquipCompareTool>() is not null)
+        {
+            equipChangedForEquipInfo = true;
+            return;
+        }
+
         if (GetForm<UIFormHeroContent>() is { ContentInFrontOfThePlayer: false })
         {
             shouldForceRefreshOnContentInFront = true;
