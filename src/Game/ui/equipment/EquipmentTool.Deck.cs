@@ -1,4 +1,5 @@
 using Drevik.Meta.Equipment;
+using Drevik.Meta.Heroes;
 using Drevik.Meta.Pass;
 using Drevik.Tutorial;
 using Drevik.UI.Root;
@@ -58,6 +59,8 @@ public sealed partial class EquipmentTool
         GameMain.OnSelectedCardCodeChangedEvent += OnSelectedCardChanged;
         GameMain.OnFameChangedEvent += OnFameChanged;
         GameMain.OnDismantleLockChangedEvent += OnDismantleLockChanged;
+        GameMain.OnSkinChangedEvent += SkinHelper.OnSkinRecord;
+        SkinHelper.ChangeNewSkinEvent += OnNewSkinChanged;
         subscribedToEvents = true;
     }
 
@@ -81,6 +84,8 @@ public sealed partial class EquipmentTool
         GameMain.OnSelectedCardCodeChangedEvent -= OnSelectedCardChanged;
         GameMain.OnFameChangedEvent -= OnFameChanged;
         GameMain.OnDismantleLockChangedEvent -= OnDismantleLockChanged;
+        GameMain.OnSkinChangedEvent -= SkinHelper.OnSkinRecord;
+        SkinHelper.ChangeNewSkinEvent -= OnNewSkinChanged;
         subscribedToEvents = false;
     }
 
