@@ -152,6 +152,12 @@ internal static class GameLayers
             "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Shop.RewardDataItem", "a reward record is a row of the reward lists",
             "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Heroes.SkinData", "a skin view is a row of the skin lists and the data of a skin icon",
+            "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Heroes.HeroSkinData", "a skin list row is a row of the skin screens' lists and holds its shown attribute rows",
+            "Drevik.UI.Scroll.IScrollItemData", SaveAdapter),
+        new("Drevik.Meta.Heroes.SkinHelper", "a skin's shown attribute rows are the item attribute rows of the local save adapter",
+            SaveAdapter),
         new("Drevik.Meta.Equipment", "an item's gold check, the technology entry and the grade's chapter read the wallet and chapter through the local save adapter",
             SaveAdapter),
 
