@@ -1135,3 +1135,83 @@ function open_progress_box(_, _)
     end
     return {no_err_copy_to_cmd = true, lua_changes_client = changes}
 end
+
+-- Skins (m3: skin rules)
+
+-- The "EquipmentSkins" row of a code the command sent, or nil for a code that is not a whole number or has no row.
+local function skin_row(code)
+    if math.type(code) ~= "integer" or code < 1 then
+        return nil
+    end
+    local row = get_from_config(nil, {"EquipmentSkins", tostring(code)})
+    if type(row) ~= "table" then
+        return nil
+    end
+    return row
+end
+
+-- The skin's row when the sent hero and position are the row's own and the player owns the skin, else an error.
+local function worn_skin_row(cmd)
+    local row = skin_row(cmd.code)
+    if row == nil then
+        return nil, {code = "bad_param", key = "code"}
+    end
+    if cmd.hero_id ~= row_int(row, "HeroId", 1) then
+        return nil, {code = "bad_param", key = "hero_id"}
+    end
+    local position = row_int(row, "Position", 0)
+    if position ~= 1 and position ~= 2 or cmd.position ~= position then
+        return nil, {code = "bad_param", key = "position"}
+    end
+    if model_get("skins", tostring(cmd.code), "level") < 1 then
+        return nil, {code = "skin_not_owned", skin = cmd.code}
+    end
+    return row, nil
+end
+
+-- "enable_skin": the hero wears an owned skin at the skin's position; the skin worn there before is replaced.
+function enable_skin(_, cmd)
+    local row, err = worn_skin_row(cmd)
+    if row == nil then
+        return err
+    end
+    model_set("skins_enabled", tostring(cmd.hero_id), tostring(cmd.position), cmd.code)
+    return nil
+end
+
+-- "disable_skin": the position the skin is worn at is left empty; a skin not worn there is refused.
+function disable_skin(_, cmd)
+    local row, err = worn_skin_row(cmd)
+    if row == nil then
+        return err
+    end
+    if model_get("skins_enabled", tostring(cmd.hero_id), tostring(cmd.position)) ~= cmd.code then
+        return {code = "skin_not_worn", skin = cmd.code}
+    end
+    model_set("skins_enabled", tostring(cmd.hero_id), tostring(cmd.position), 0)
+    return nil
+end
+
+-- "upgrade_skin": one level up for an owned skin below its row's "Levels", paid with spare copies of it.
+function upgrade_skin(_, cmd)
+    local row = skin_row(cmd.code)
+    if row == nil then
+        return {code = "bad_param", key = "code"}
+    end
+    local key = tostring(cmd.code)
+    local level = model_get("skins", key, "level")
+    if level < 1 then
+        return {code = "skin_not_owned", skin = cmd.code}
+    end
+    if level >= row_int(row, "Levels", 1) then
+        return {code = "max_level", level = level}
+    end
+    local need = const("skin_upgrade_copies", 1)
+    local copies = model_get("skins", key, "count")
+    if copies < need then
+        return {code = "not enough copies", expected = need, have = copies}
+    end
+    model_set("skins", key, "count", copies - need)
+    model_set("skins", key, "level", level + 1)
+    return nil
+end

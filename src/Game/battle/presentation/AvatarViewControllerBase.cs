@@ -5,7 +5,8 @@ using Engine.Rendering;
 namespace Drevik.Battle.Presentation;
 
 /// <summary>
-/// The battle view of a hero: a skin never swaps the model, it recolours the body's or the weapon's pieces by the
+/// The battle view of a hero: a skin never swaps the model. A body skin puts its texture from the hero's skin map
+/// on the body (no skin: the base texture); a hero without a map, and the weapon, recolour their pieces by the
 /// skin's code (0 gives the model's own colours back).
 /// </summary>
 public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
@@ -29,6 +30,9 @@ public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
     // Each piece's colour before its first skin: a later skin, or none, starts from it again.
     private Dictionary<MeshRenderer, Color> ownColours = [];
 
+    /// <summary>The hero's body textures by skin; null for a hero that has none.</summary>
+    public AvatarTextureSkinMapHolder? SkinMapHolder { get; set; }
+
     /// <summary>The body skin worn; 0 for none.</summary>
     public int BodySkin { get; private set; }
 
@@ -42,6 +46,17 @@ public class AvatarViewControllerBase : UnitViewControllerBase, IAvatarSkinUser
     public void ChangeBodySkin(int code)
     {
         BodySkin = code;
+        if (SkinMapHolder is not null)
+        {
+            // A code without a texture leaves the look as it is.
+            if (SkinMapHolder.GetTextureBySkinCodeFromConfig(code) is { } texture)
+            {
+                _mShaderHelper?.SetTexture(texture);
+            }
+
+            return;
+        }
+
         Recolour(Body, code);
     }
 

@@ -272,6 +272,11 @@ public static class UnitModels
             monster.GloryKillParts = parts;
         }
 
+        if (view is AvatarViewControllerBase avatar)
+        {
+            avatar.SkinMapHolder = HeroSkinLooks.For(model.Name);
+        }
+
         view.UnitNature = model.Nature;
         view.ClipSetName = model.Clips;
         view.UnitSoundsKey = model.Name;

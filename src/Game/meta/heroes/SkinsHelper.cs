@@ -15,6 +15,25 @@ public static class SkinsHelper
     /// <summary>The owned level of a skin; 0 when not owned.</summary>
     public static int GetSkinLevel(int code) => LibModel.instance.ReadInt("skins", Key(code), "level");
 
+    /// <summary>The spare copies of a skin the player holds.</summary>
+    public static int GetSkinCount(int code) => LibModel.instance.ReadInt("skins", Key(code), "count");
+
+    /// <summary>
+    /// Not owned below level 1; worn when the hero wears its code at position 1 (a weapon skin) or 2 (any other);
+    /// else owned and not worn.
+    /// </summary>
+    public static EHeroSkinStatus GetSkinStatus(SkinData skin)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        if (skin.Level < 1)
+        {
+            return EHeroSkinStatus.None;
+        }
+
+        int worn = GetEnabledSkin(skin.HeroId, skin.Position == 1 ? 1 : 2);
+        return worn == skin.Code ? EHeroSkinStatus.Dressed : EHeroSkinStatus.TakenOff;
+    }
+
     public static int GetEnabledSkinLevel(int heroId, int position)
     {
         int code = GetEnabledSkin(heroId, position);

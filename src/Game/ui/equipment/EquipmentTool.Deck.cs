@@ -1,4 +1,5 @@
 using Drevik.Meta.Equipment;
+using Drevik.Meta.Heroes;
 using Drevik.Meta.Pass;
 using Drevik.Tutorial;
 using Drevik.UI.Home;
@@ -61,6 +62,8 @@ public sealed partial class EquipmentTool
         GameMain.OnDismantleLockChangedEvent += OnDismantleLockChanged;
         UISnapScrolling.OnScrollPositionChangedEvent += OnStripPositionChanged;
         UIHeroContentWidget.OnBeginDragEvent += OnDeckBeginDrag;
+        GameMain.OnSkinChangedEvent += SkinHelper.OnSkinRecord;
+        SkinHelper.ChangeNewSkinEvent += OnNewSkinChanged;
         subscribedToEvents = true;
     }
 
@@ -86,6 +89,8 @@ public sealed partial class EquipmentTool
         GameMain.OnDismantleLockChangedEvent -= OnDismantleLockChanged;
         UISnapScrolling.OnScrollPositionChangedEvent -= OnStripPositionChanged;
         UIHeroContentWidget.OnBeginDragEvent -= OnDeckBeginDrag;
+        GameMain.OnSkinChangedEvent -= SkinHelper.OnSkinRecord;
+        SkinHelper.ChangeNewSkinEvent -= OnNewSkinChanged;
         subscribedToEvents = false;
     }
 

@@ -39,6 +39,7 @@ public static class HomePageTemplates
     {
         Page<UIFormShop>(UIContentType.Shop);
         EquipmentTemplates.Register();
+        Skins.SkinsTemplates.Register();
         Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.HeroContent = EquipmentTemplates.BuildContent(b, content));
         StagesTemplates.Register();
         Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));

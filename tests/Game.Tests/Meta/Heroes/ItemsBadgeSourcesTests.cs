@@ -35,16 +35,16 @@ public sealed class ItemsBadgeSourcesTests : IDisposable
         Assert.Equal(expected, CardsHelper.CanUpgradeAnyHero());
     }
 
-    [Theory]
-    [InlineData("", 0)]
-    [InlineData("\"skins\": {\"3\": {\"new\": false}}", 0)]
-    [InlineData("\"skins\": {\"3\": {\"new\": false}, \"5\": {\"new\": true}}", 5)]
-    [InlineData("\"skins\": [1, 2]", 0)]
-    public void The_new_skin_is_the_first_marked_new(string skins, int expected)
+    // The badge's new skin is the in-memory mark; a "new" field in the world marks nothing.
+    [Fact]
+    public void The_new_skin_is_the_marked_one_whatever_the_world_holds()
     {
-        SetWorld(skins);
+        SetWorld("\"skins\": {\"3\": {\"new\": true, \"level\": 1}}");
+        SkinHelper.SetNewSkinCode(0);
+        Assert.Equal(0, SkinHelper.GetNewSkinCode());
 
-        Assert.Equal(expected, SkinHelper.GetNewSkinCode());
+        SkinHelper.SetNewSkinCode(5);
+        Assert.Equal(5, SkinHelper.GetNewSkinCode());
     }
 
     private static void SetWorld(string fields) =>

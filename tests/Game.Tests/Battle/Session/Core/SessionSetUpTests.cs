@@ -64,13 +64,14 @@ public sealed class SessionSetUpTests
         Assert.Equal(QbLogicRoomState.Runing, QbGameLogic.Managers.QbLogicGame.qbLogicRoomState);
     }
 
-    // A skin code wraps round the palette; code 0 gives the model's own colours back after a skin.
+    // A hero without a skin map: a skin code wraps round the palette; code 0 gives the model's own colours back.
     [Fact]
     public void A_skin_recolours_the_body_and_no_skin_gives_its_own_colours_back()
     {
         using var room = new SessionRoom();
         SessionRoom.Mode.Initialize();
         AvatarViewControllerBase view = Assert.IsType<AvatarViewControllerBase>(QbGameLogic.Self!.Body);
+        view.SkinMapHolder = null;
         Engine.Rendering.MeshRenderer piece = view.Body!.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!;
         Color own = piece.SharedMaterial!.Color;
 
