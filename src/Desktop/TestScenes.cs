@@ -35,6 +35,7 @@ internal static class TestScenes
         (BattleDemoScene.SceneName, BattleDemoScene.Register),
         (BodyShaderScene.SceneName, BodyShaderScene.Register),
         (OnlineScene.SceneName, OnlineScene.Register),
+        (HeroesScene.SceneName, HeroesScene.Register),
 
         // The battle test rooms register together: the list, each subject room and each scenario's name.
         (BattleRoomList.SceneName, BattleRoomSubjects.Register),

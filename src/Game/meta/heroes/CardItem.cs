@@ -3,8 +3,6 @@ using Drevik.Config.Accessors;
 using Drevik.Model;
 using Drevik.Model.Lua;
 using Drevik.Text.L10n;
-using Drevik.Text.Styled;
-using Engine.Content;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Meta.Heroes;
@@ -105,12 +103,6 @@ public readonly struct CardItem
     /// <summary>The full mark of a card progress bar: never below the copies held.</summary>
     public int GetCardsLeftToNextLevelVisual() => Math.Max(GetCardsLeftToNextLevel(), Count);
 
-    public Sprite? GetIcon() => FormUtility.GetHeroIcon(Row.QbIcon);
-
-    public Sprite? GetBackIcon() => FormUtility.GetHeroIcon(BackIconName(Level));
-
-    public Sprite? GetRarityIcon() => FormUtility.GetHeroIcon(RarityIconName(Level, Rarity));
-
     public string GetName() => CardsHelper.GetHeroName(Code);
 
     public string GetDescription() => CardsHelper.GetHeroDescription(Code);
@@ -134,7 +126,7 @@ public readonly struct CardItem
         }
     }
 
-    /// <summary>The card back of a colour; a card not owned shows the first colour's.</summary>
+    /// <summary>The sprite of the card back of a colour (atlas "hero_cards"); a card not owned shows the first colour's.</summary>
     public static string BackIconName(int level) =>
         string.Format(CultureInfo.InvariantCulture, "ui_hero_back_{0}", Math.Max(1, level));
 

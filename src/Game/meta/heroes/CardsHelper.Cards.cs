@@ -51,14 +51,7 @@ public static partial class CardsHelper
     }
 
     /// <summary>Empties the cached card views; the configuration loader calls it after every load.</summary>
-    public static void ResetCache()
-    {
-        CacheState caches = Caches;
-        caches.CardItems.Clear();
-        caches.RarityRows.Clear();
-        caches.MaxHeroLevels.Clear();
-        caches.CardLevels.Clear();
-    }
+    public static void ResetCache() => Caches.Clear();
 
     /// <summary>The card's attack text at a hero level: "Initial_Attack" grown by "Attack_Add" per level above 1.</summary>
     public static string GetAttackAttributeStr(int code, int heroLevel)
@@ -180,14 +173,20 @@ public static partial class CardsHelper
         get
         {
             GameScope scope = GameScope.Current;
-            if (scope.Find<CacheState>() is { } state)
+            if (scope.Find<CacheState>() is not { } state)
             {
-                return state;
+                state = new CacheState();
+                scope.Set(state);
+                ConfigLoader.LoadCompleted += ResetCache;
             }
 
-            state = new CacheState();
-            scope.Set(state);
-            ConfigLoader.LoadCompleted += ResetCache;
+            // A configuration applied without a completed load (a fresh store) must not keep the old rows either.
+            if (!ReferenceEquals(state.ConfigSeen, ConfigLoader.Config))
+            {
+                state.Clear();
+                state.ConfigSeen = ConfigLoader.Config;
+            }
+
             return state;
         }
     }
@@ -198,6 +197,16 @@ public static partial class CardsHelper
         public readonly Dictionary<(CardsTable.CardRarity, int), CardRarityTable> RarityRows = [];
         public readonly Dictionary<CardsTable.CardRarity, int> MaxHeroLevels = [];
         public readonly Dictionary<int, CardLevelsTable> CardLevels = [];
+
+        public object? ConfigSeen;
+
+        public void Clear()
+        {
+            CardItems.Clear();
+            RarityRows.Clear();
+            MaxHeroLevels.Clear();
+            CardLevels.Clear();
+        }
     }
 
     // The card commands of the daily update: the first hero and the cards' starting weapons.
