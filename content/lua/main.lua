@@ -1422,15 +1422,16 @@ function hero_learn_skill(_, cmd)
     return nil
 end
 
--- "drevik_upgrade_skill": the next perk level up for the gold of its "PerksUpg" row, while the player's level
--- reaches the row's "ReqLvl". The client only ever asks it dry.
+-- "drevik_upgrade_skill": the next perk upgrade ("user/stats/total_skills_upg" + 1 names its "PerksUpg" row) for
+-- the row's gold, while the player's level reaches its "ReqLvl"; it raises the first perk of the "Perks" section
+-- (type not 0) below its "MaxLvl". The client only ever asks it dry; the change text names the perk raised.
 function upgrade_skill(_, _)
-    local done = model_get("save_data", "mCardData", "upgrades")
+    local done = model_get("user", "stats", "total_skills_upg")
     local row = get_from_config(nil, {"PerksUpg", tostring(done + 1)})
     if type(row) ~= "table" then
         return {code = "max_level"}
     end
-    if model_get("save_data", "userInfo", "Level") < to_int(row.ReqLvl, 1) then
+    if model_get("save_data", "userInfo", "Level") < to_int(row.ReqLvl, 0) then
         return {code = "higher user level required"}
     end
     local cost = to_int(row.Cost, 0)
@@ -1438,7 +1439,23 @@ function upgrade_skill(_, _)
     if gold < cost then
         return {code = "not enough gold", expected = cost, have = gold}
     end
+    local perk, level = nil, 0
+    foreach_config_val(nil, {"Perks"}, function(key, p)
+        if type(p) == "table" and to_int(p.T, 0) ~= 0 then
+            local have = to_int(model_read_any({"save_data", "mCardData", "mList", key, "level"}), 0)
+            if have < to_int(p.MaxLvl, 0) then
+                perk, level = key, have
+                return true
+            end
+        end
+    end)
+    if perk == nil then
+        return {code = "max_level"}
+    end
     model_write_any(gold - cost, {"save_data", "userInfo", "Gold"})
-    model_set("save_data", "mCardData", "upgrades", done + 1)
-    return wallet_changes(gold - cost, nil, nil)
+    model_set("user", "stats", "total_skills_upg", done + 1)
+    model_write_any(level + 1, {"save_data", "mCardData", "mList", perk, "level"})
+    local changes = wallet_changes(gold - cost, nil, nil)
+    changes.lua_changes_client[#changes.lua_changes_client + 1] = string.format("save_data/mCardData/mList/%s/level=%d", perk, level + 1)
+    return changes
 end

@@ -6,6 +6,7 @@ using Drevik.Meta.Heroes;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.UI.Heroes;
+using Drevik.UI.Root;
 using Engine;
 using Engine.Rendering;
 
@@ -15,7 +16,7 @@ namespace Drevik.DevScenes.Boot;
 /// A debug scene over the hero card commands: the cards with their colour, hero level, copies and points, the
 /// selected card's skill tree, and keys that send the card commands through their rules (dry run, then the real
 /// run): 1-3 select a card, L raises the hero level, C the colour, D buys the missing DNA, N learns the first node
-/// that can be learned. On the game's world once it runs, else on a lent copy of the starting world. Esc goes back.
+/// that can be learned, B opens the Buy DNA popup for the selected card. On the game's world once it runs, else on a lent copy of the starting world. Esc goes back.
 /// </summary>
 internal sealed class HeroesScene : Behaviour
 {
@@ -25,6 +26,7 @@ internal sealed class HeroesScene : Behaviour
     private ScreenText? tree;
     private ScreenText? outcome;
     private StartingWorldLoan? loan;
+    private BuyDNATool? buyTool;
     private bool ready;
 
     public string BackScene { get; set; } = "";
@@ -41,7 +43,7 @@ internal sealed class HeroesScene : Behaviour
     protected override void Start()
     {
         float top = Screen.Height - 16f;
-        Line("Hero cards   (1-3: select, L: hero level, C: colour, D: buy DNA, N: learn a node, Esc: back)", 20f, top);
+        Line("Hero cards   (1-3: select, L: hero level, C: colour, D: buy DNA, B: Buy DNA popup, N: learn a node, Esc: back)", 20f, top);
         outcome = Line("", 16f, top - 40f);
         cards = Line("", 14f, top - 70f);
         tree = Line("", 14f, top - 190f);
@@ -98,11 +100,26 @@ internal sealed class HeroesScene : Behaviour
         {
             LearnFirst(selected);
         }
+        else if (Input.GetKeyUp(Key.B) && buyTool is not { IsDestroying: false })
+        {
+            OpenBuyDna(selected);
+        }
 
         Show();
     }
 
-    protected override void OnDestroy() => loan?.Dispose();
+    protected override void OnDestroy()
+    {
+        buyTool?.Destroy(destroyFormsImmediately: true);
+        loan?.Dispose();
+    }
+
+    private void OpenBuyDna(int card)
+    {
+        UIRoot.Place();
+        buyTool = new BuyDNATool(CardsHelper.GetCardItem(card), () => outcome!.Text = "Buy DNA popup: bought");
+        buyTool.SetupTool();
+    }
 
     private void Run(QbActionBase action, string what)
     {

@@ -78,9 +78,9 @@ internal sealed class HeroCardTablesRule : IContentRule
                     yield return Finding(file, "{0} node {1} stands in column {2}; columns run 1..4", tree!, key, column);
                 }
 
-                if (node.TryGetValue("Parents", out object? parents) && parents is IEnumerable<object?> list)
+                if (node.TryGetValue("Parents", out object? parents) && parents is System.Collections.IEnumerable list and not string)
                 {
-                    foreach (object? parent in list)
+                    foreach (object? parent in list.Cast<object?>())
                     {
                         string text = Convert.ToString(parent, CultureInfo.InvariantCulture) ?? "";
                         if (text != "0" && !codes.Contains(text))

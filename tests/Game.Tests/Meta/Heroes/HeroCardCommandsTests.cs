@@ -13,7 +13,7 @@ namespace Game.Tests.Meta.Heroes;
 public sealed class HeroCardCommandsTests : IDisposable
 {
     private static readonly string ShippedStore = "{\"configs\":{" + string.Join(",",
-        new[] { "items", "actions", "constants", "Cards", "RarityCommon", "RarityRare", "CardLevels", "TreeWren", "TreeBrakka", "TreeSola", "Equipment", "PerksUpg" }
+        new[] { "items", "actions", "constants", "Cards", "RarityCommon", "RarityRare", "CardLevels", "TreeWren", "TreeBrakka", "TreeSola", "Equipment", "Perks", "PerksUpg" }
             .Select(name => "\"" + name + "\":" + Shipped("config", "game", name + ".json"))) + "}}";
 
     private readonly ProcessorFixture fixture = new(ShippedStore, Shipped("resources", "starting_world.json"));
@@ -189,6 +189,25 @@ public sealed class HeroCardCommandsTests : IDisposable
 
         Assert.Equal(expected, CardsHelper.CanUpgradeAnyHero());
 
+        Assert.Equal(before, ProcessorFixture.WorldJson());
+        Assert.Empty(Sent());
+    }
+
+    // The perk upgrade is only ever asked dry: its price and the perk it would raise, and nothing changes or goes out.
+    [Fact]
+    public void The_perk_upgrade_is_asked_dry_for_its_price_and_perk_only()
+    {
+        string before = ProcessorFixture.WorldJson();
+        var dry = new UpgradeSkillAction();
+
+        Assert.Empty(dry.Execute(true, true, true, true));
+        Assert.Equal(("101", 100), (dry.UpgradedSkillCode, dry.Gold));
+        Assert.True(PerksHelper.PerksUpgradeIsAvailable());
+        Assert.Equal((100, 1, true), (PerksHelper.GetPerkCostItem()!.Value, PerksHelper.GetNeedLevelToUpgrade(), PerksHelper.CanUpgrade()));
+        Apply("save_data/userInfo/Gold=99");
+        Assert.False(PerksHelper.PerksUpgradeIsAvailable());
+
+        Apply("save_data/userInfo/Gold=500");
         Assert.Equal(before, ProcessorFixture.WorldJson());
         Assert.Empty(Sent());
     }
