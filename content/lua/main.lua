@@ -216,13 +216,86 @@ end
 
 -- Cards
 
+-- Card rows and rarity tables. A rarity's table is "Rarity<Name>", one row per colour keyed by its level.
+local RARITY_NUMBERS = {None = 0, Common = 1, Rare = 2, Epic = 3, Legendary = 4}
+local RARITY_NAMES = {[0] = "None", "Common", "Rare", "Epic", "Legendary"}
+
+local function to_int(v, default)
+    if type(v) == "string" then v = tonumber(v) end
+    if type(v) == "number" then return math.tointeger(v) or default end
+    return default
+end
+
+local function card_row(key)
+    local row = get_from_config(nil, {"Cards", key})
+    if type(row) ~= "table" then return nil end
+    return row
+end
+
+local WEAPON_POSITION = 1
+
+local function is_card_weapon(row, card_code)
+    return type(row) == "table" and to_int(row.PropType, 0) == 0 and to_int(row.Position, 0) == WEAPON_POSITION
+        and to_int(row.CardId, 0) == card_code
+end
+
+local function card_rarity(key)
+    local row = card_row(key)
+    if row == nil then return "None" end
+    local r = row.Rarity
+    if math.type(r) == "integer" then return RARITY_NAMES[r] or "None" end
+    if type(r) == "string" and RARITY_NUMBERS[r] ~= nil then return r end
+    return "None"
+end
+
+local function rarity_int(rarity, level, column, default)
+    return to_int(get_from_config(nil, {"Rarity" .. rarity, tostring(level), column}), default)
+end
+
+-- The player's weapon (a wear item of the weapon slot) of the card with the lowest quality; equals go to the first id in text order.
+local function lowest_held_weapon(card_code)
+    local list = model_read_any({"equip", "list"})
+    if type(list) ~= "table" then return nil end
+    local best, best_code, best_quality = nil, nil, math.maxinteger
+    for uid, item in pairs(list) do
+        if type(item) == "table" and math.type(item.EquipID) == "integer" then
+            local row = get_from_config(nil, {"Equipment", tostring(item.EquipID)})
+            if is_card_weapon(row, card_code) then
+                local quality = to_int(row.Quality, 0)
+                if quality < best_quality or (quality == best_quality and uid < best) then
+                    best, best_code, best_quality = uid, item.EquipID, quality
+                end
+            end
+        end
+    end
+    return best, best_code
+end
+
+-- The card's weapon row of the lowest quality in table order (the first of equals); 0 when it has none.
+local function lowest_table_weapon(card_code)
+    local found, lowest = 0, math.maxinteger
+    foreach_config_val(nil, {"Equipment"}, function(key, row)
+        if is_card_weapon(row, card_code) then
+            local quality = to_int(row.Quality, 0)
+            if quality < lowest then
+                found, lowest = to_int(key, 0), quality
+            end
+        end
+    end)
+    return found
+end
+
+-- The copies a card still needs for its highest colour: the rarity rows' copies from its colour up, less the
+-- copies held; max_to_zero stops at 0, include_over_limit counts the copies beyond the highest colour too.
 function get_card_count_to_max_level(card_code, max_to_zero, include_over_limit)
-    local level = model_get("cards", tostring(card_code), "level")
-    local count = model_get("cards", tostring(card_code), "count")
+    local key = tostring(card_code)
+    local rarity = card_rarity(key)
+    local level = math.max(1, model_get("cards", key, "level"))
     local need = 0
-    for l = level + 1, 10 do need = need + 2 * l end
-    if include_over_limit then need = need + get_card_over_limit_by_rarity(1) end
-    local left = need - count
+    local top = rarity_int(rarity, 1, "LevelCount", 1)
+    for l = level, top - 1 do need = need + rarity_int(rarity, l, "UpgradeMaterialCount", 1) end
+    if include_over_limit then need = need + get_card_over_limit_by_rarity(RARITY_NUMBERS[rarity] or 0) end
+    local left = need - model_get("cards", key, "count")
     if max_to_zero and left < 0 then return 0 end
     return left
 end
@@ -231,13 +304,21 @@ function get_card_over_limit_by_rarity(rarity)
     return 10 * (rarity + 1)
 end
 
--- The weapon bound to the card ("cards/<code>/w_uid") and its code; 0 and "" when none is bound.
+-- The card's weapon: the bound one ("cards/<code>/w_uid") while the player holds it, else the held weapon of the
+-- card with the lowest quality, else the card's lowest-quality weapon of the Equipment table with no item.
 function find_weapon_unique_id_for_card(card_code)
     local uid = lib_model:ReadString("cards", tostring(card_code), "w_uid")
-    if uid == nil or uid == "" then return 0, "" end
-    local code = model_read_any({"equip", "list", uid, "EquipID"})
-    if math.type(code) ~= "integer" then code = 0 end
-    return code, uid
+    if uid ~= nil and uid ~= "" then
+        local code = model_read_any({"equip", "list", uid, "EquipID"})
+        if math.type(code) == "integer" then
+            return code, uid
+        end
+    end
+    local held, held_code = lowest_held_weapon(card_code)
+    if held ~= nil then
+        return held_code, held
+    end
+    return lowest_table_weapon(card_code), nil
 end
 
 -- A hero uses an item when an owned card's "w_uid" names it.
@@ -1214,4 +1295,247 @@ function upgrade_skin(_, cmd)
     model_set("skins", key, "count", copies - need)
     model_set("skins", key, "level", level + 1)
     return nil
+end
+
+-- Heroes: selecting a hero card, its hero level and colour, DNA for diamonds, the first card, the cards' weapons
+-- and the skill tree. A returned table refuses the command with its code; nothing is changed then. Every price
+-- is the configuration's; the command names only the card (and the node).
+
+-- The key of a card the command names that has a "Cards" row, or nil.
+local function named_card(cmd)
+    local code = cmd.card_code
+    if math.type(code) ~= "integer" or code < 1 then return nil end
+    local key = tostring(code)
+    if card_row(key) == nil then return nil end
+    return key
+end
+
+local function card_owned(key)
+    return model_get("cards", key, "count") > 0 or model_get("cards", key, "level") > 0
+end
+
+local function owned_card(cmd)
+    local key = named_card(cmd)
+    if key == nil or not card_owned(key) then return nil end
+    return key
+end
+
+local function wallet_changes(gold, dna, diamonds)
+    local changes = {}
+    if gold ~= nil then changes[#changes + 1] = string.format("save_data/userInfo/Gold=%d", gold) end
+    if dna ~= nil then changes[#changes + 1] = string.format("save_data/userInfo/dna=%d", dna) end
+    if diamonds ~= nil then changes[#changes + 1] = string.format("save_data/userInfo/Diamond=%d", diamonds) end
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- The costs of raising the hero level from its level: the "CardLevels" row of that level (a missing row costs nothing).
+local function hero_level_costs(level)
+    local row = get_from_config(nil, {"CardLevels", tostring(level)})
+    if type(row) ~= "table" then return 0, 0 end
+    return to_int(row.DnaCost, 0), to_int(row.GoldCost, 0)
+end
+
+-- "select_card": an owned card becomes the hero that goes into battle.
+function select_card(_, cmd)
+    local key = owned_card(cmd)
+    if key == nil then
+        return {code = "bad_param", key = "card_code"}
+    end
+    model_set("user", "selected_card", "code", cmd.card_code)
+    return nil
+end
+
+-- "drevik_upg_card_hero_level": one hero level below its colour's cap and not beyond the player's level by more
+-- than "hero_level_over_user_level", for the DNA and gold of the "CardLevels" row; gives one tree point.
+function upg_card_hero_level(_, cmd)
+    local key = owned_card(cmd)
+    if key == nil then
+        return {code = "bad_param", key = "card_code"}
+    end
+    local level = model_get("cards", key, "hero_level")
+    local colour = math.max(1, model_get("cards", key, "level"))
+    local cap = rarity_int(card_rarity(key), colour, "MaxHeroLvl", 1)
+    if level >= cap then
+        return {code = "upgrade hero to access higher levels", cap = cap}
+    end
+    local user_level = model_get("save_data", "userInfo", "Level")
+    if level + 1 > user_level + const("hero_level_over_user_level", 3) then
+        return {code = "higher user level required", have = user_level}
+    end
+    local dna_cost, gold_cost = hero_level_costs(level)
+    local dna = model_get("save_data", "userInfo", "dna")
+    if dna < dna_cost then
+        return {code = "not enough dna", expected = dna_cost, have = dna}
+    end
+    local gold = model_get("save_data", "userInfo", "Gold")
+    if gold < gold_cost then
+        return {code = "not enough gold", expected = gold_cost, have = gold}
+    end
+    model_write_any(dna - dna_cost, {"save_data", "userInfo", "dna"})
+    model_write_any(gold - gold_cost, {"save_data", "userInfo", "Gold"})
+    model_set("cards", key, "hero_level", level + 1)
+    model_set("cards", key, "tree_points", model_get("cards", key, "tree_points") + 1)
+    return wallet_changes(gold - gold_cost, dna - dna_cost, nil)
+end
+
+-- "drevik_upg_card_color": the next colour below the rarity's highest, for the copies and gold of the colour's row.
+function upg_card_color(_, cmd)
+    local key = owned_card(cmd)
+    if key == nil then
+        return {code = "bad_param", key = "card_code"}
+    end
+    local rarity = card_rarity(key)
+    local colour = math.max(1, model_get("cards", key, "level"))
+    if colour >= rarity_int(rarity, 1, "LevelCount", 1) then
+        return {code = "max_level", level = colour}
+    end
+    local need = rarity_int(rarity, colour, "UpgradeMaterialCount", 1)
+    local count = model_get("cards", key, "count")
+    if count < need then
+        return {code = "not enough cards", expected = need, have = count}
+    end
+    local gold_cost = rarity_int(rarity, colour, "GoldCost", 1)
+    local gold = model_get("save_data", "userInfo", "Gold")
+    if gold < gold_cost then
+        return {code = "not enough gold", expected = gold_cost, have = gold}
+    end
+    model_write_any(gold - gold_cost, {"save_data", "userInfo", "Gold"})
+    model_set("cards", key, "count", count - need)
+    model_set("cards", key, "level", colour + 1)
+    return wallet_changes(gold - gold_cost, nil, nil)
+end
+
+-- "drevik_buy_dna_for_card": the DNA the card's next hero level still lacks, at "dna_diamond_price" diamonds
+-- each; not while the hero may not rise at its colour or nothing is lacking.
+function buy_dna_for_card(_, cmd)
+    local key = owned_card(cmd)
+    if key == nil then
+        return {code = "not available"}
+    end
+    local level = model_get("cards", key, "hero_level")
+    local colour = math.max(1, model_get("cards", key, "level"))
+    if level >= rarity_int(card_rarity(key), colour, "MaxHeroLvl", 1) then
+        return {code = "not available"}
+    end
+    local dna_cost = hero_level_costs(level)
+    local dna = model_get("save_data", "userInfo", "dna")
+    local lack = dna_cost - dna
+    if lack <= 0 then
+        return {code = "not available"}
+    end
+    local price = lack * math.max(1, const("dna_diamond_price", 1))
+    local diamonds = model_get("save_data", "userInfo", "Diamond")
+    if diamonds < price then
+        return {code = "not enough diamond", expected = price, have = diamonds}
+    end
+    model_write_any(diamonds - price, {"save_data", "userInfo", "Diamond"})
+    model_write_any(dna_cost, {"save_data", "userInfo", "dna"})
+    return wallet_changes(nil, dna_cost, diamonds - price)
+end
+
+-- "set_first_card": card 1 for a player without it (one copy, colour and hero level 1); an owned card 1 keeps
+-- what it has and only has its "color" mark set back to 0.
+function set_first_card(_, _)
+    if not card_owned("1") then
+        model_set("cards", "1", "count", 1)
+        model_set("cards", "1", "total_count", 1)
+        model_set("cards", "1", "level", 1)
+        model_set("cards", "1", "hero_level", 1)
+    end
+    model_write_any(nil, {"cards", "1", "color"})
+    return nil
+end
+
+-- "drevik_set_initial_weapon": each owned card without a bound weapon binds its held weapon of the lowest quality.
+function set_initial_weapon(_, _)
+    local cards = model_read_any({"cards"})
+    if type(cards) ~= "table" then return nil end
+    local keys = {}
+    for key, _ in pairs(cards) do keys[#keys + 1] = key end
+    table.sort(keys)
+    for _, key in ipairs(keys) do
+        local code = to_int(key, 0)
+        local uid = lib_model:ReadString("cards", key, "w_uid")
+        if code > 0 and card_owned(key) and (uid == nil or uid == "") then
+            local held = lowest_held_weapon(code)
+            if held ~= nil then
+                model_write_any(held, {"cards", key, "w_uid"})
+            end
+        end
+    end
+    return nil
+end
+
+-- "drevik_hero_learn_skill": a node of the card's own tree, the card owned, every parent learned, the node not
+-- yet learned, for the node's cost in the card's tree points; the node then holds 1.
+function hero_learn_skill(_, cmd)
+    local key = owned_card(cmd)
+    if key == nil then
+        return {code = "bad_param", key = "card_code"}
+    end
+    local skill = cmd.skill
+    local tree = card_row(key).TreeTable
+    if math.type(skill) ~= "integer" or skill < 1 or type(tree) ~= "string" or tree == "" then
+        return {code = "bad_param", key = "skill"}
+    end
+    local node = get_from_config(nil, {tree, tostring(skill)})
+    if type(node) ~= "table" then
+        return {code = "bad_param", key = "skill"}
+    end
+    local skill_key = tostring(skill)
+    if model_get("trees", key, skill_key) == 1 then
+        return {code = "already learned"}
+    end
+    for _, parent in ipairs(type(node.Parents) == "table" and node.Parents or {}) do
+        local p = to_int(parent, 0)
+        if p ~= 0 and model_get("trees", key, tostring(p)) ~= 1 then
+            return {code = "skill locked", parent = p}
+        end
+    end
+    local cost = to_int(node.Cost, 0)
+    local points = model_get("cards", key, "tree_points")
+    if points < cost then
+        return {code = "not enough points", expected = cost, have = points}
+    end
+    model_set("cards", key, "tree_points", points - cost)
+    model_set("trees", key, skill_key, 1)
+    return nil
+end
+
+-- "drevik_upgrade_skill": the next perk upgrade ("user/stats/total_skills_upg" + 1 names its "PerksUpg" row) for
+-- the row's gold, while the player's level reaches its "ReqLvl"; it raises the first perk of the "Perks" section
+-- (type not 0) below its "MaxLvl". The client only ever asks it dry; the change text names the perk raised.
+function upgrade_skill(_, _)
+    local done = model_get("user", "stats", "total_skills_upg")
+    local row = get_from_config(nil, {"PerksUpg", tostring(done + 1)})
+    if type(row) ~= "table" then
+        return {code = "max_level"}
+    end
+    if model_get("save_data", "userInfo", "Level") < to_int(row.ReqLvl, 0) then
+        return {code = "higher user level required"}
+    end
+    local cost = to_int(row.Cost, 0)
+    local gold = model_get("save_data", "userInfo", "Gold")
+    if gold < cost then
+        return {code = "not enough gold", expected = cost, have = gold}
+    end
+    local perk, level = nil, 0
+    foreach_config_val(nil, {"Perks"}, function(key, p)
+        if type(p) == "table" and to_int(p.T, 0) ~= 0 then
+            local have = to_int(model_read_any({"save_data", "mCardData", "mList", key, "level"}), 0)
+            if have < to_int(p.MaxLvl, 0) then
+                perk, level = key, have
+                return true
+            end
+        end
+    end)
+    if perk == nil then
+        return {code = "max_level"}
+    end
+    model_write_any(gold - cost, {"save_data", "userInfo", "Gold"})
+    model_set("user", "stats", "total_skills_upg", done + 1)
+    model_write_any(level + 1, {"save_data", "mCardData", "mList", perk, "level"})
+    local changes = wallet_changes(gold - cost, nil, nil)
+    changes.lua_changes_client[#changes.lua_changes_client + 1] = string.format("save_data/mCardData/mList/%s/level=%d", perk, level + 1)
+    return changes
 end

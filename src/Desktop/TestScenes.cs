@@ -36,6 +36,7 @@ internal static class TestScenes
         (BodyShaderScene.SceneName, BodyShaderScene.Register),
         (UnitViewScene.SceneName, UnitViewScene.Register),
         (OnlineScene.SceneName, OnlineScene.Register),
+        (HeroesScene.SceneName, HeroesScene.Register),
 
         // The battle test rooms register together: the list, each subject room and each scenario's name.
         (BattleRoomList.SceneName, BattleRoomSubjects.Register),

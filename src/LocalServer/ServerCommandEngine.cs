@@ -300,7 +300,8 @@ public sealed class ServerCommandEngine : ICommandEngine
             return problem;
         }
 
-        return BattleSeedCheck.Refusal(path, value, LibModel.instance.world, serverTimeSec());
+        return BattleSeedCheck.Refusal(path, value, LibModel.instance.world, serverTimeSec())
+            ?? LevelViewedCheck.Refusal(path, value, LibModel.instance.world);
     }
 
     // The shipped parts, merged in the list's order, and the Lua program; loaded once per scope.

@@ -135,7 +135,7 @@ public sealed class BattleAndEquipCommandsTests
         IDictionary<string, object?> world = Map(JsonTree.Parse(fixture.Server.Store.LoadWorld(UserId)!));
         IDictionary<string, object?> user = Map(Map(world["save_data"])["userInfo"]);
         Assert.False(world.ContainsKey("battle"));
-        Assert.Equal((620, 7), (user["Gold"], user["dna"]));
+        Assert.Equal((620, 17), (user["Gold"], user["dna"]));
 
         // 350 experience from level 1: 100 to reach level 2, 200 more to reach 3, and 50 into level 3.
         Assert.Equal((3, 50), (user["Level"], user["Exp"]));

@@ -54,6 +54,7 @@ public static class ContentCheck
         new PlayedSoundRule(),
         new SoundClipRule(),
         new UnitSoundRule(),
+        new HeroCardTablesRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

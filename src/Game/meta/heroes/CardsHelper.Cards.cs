@@ -28,6 +28,12 @@ public static partial class CardsHelper
 
     public static int LevelOfCard(int code) => LibModel.instance.ReadInt("cards", Key(code), "level");
 
+    public static int GetTreePoints(int code) => LibModel.instance.ReadInt("cards", Key(code), "tree_points");
+
+    /// <summary>The tree node counts as learned on the screens only when it holds exactly 1.</summary>
+    public static bool IsTreeSkillActive(int cardCode, int skillCode) =>
+        LibModel.instance.ReadInt("trees", Key(cardCode), Key(skillCode)) == 1;
+
     /// <summary>The card's level in the current world (another player's while one is shown).</summary>
     public static int GetCardLevelFromWorld(int code) => LibModel.instance.ReadInt("cards", Key(code), "level");
 
@@ -45,7 +51,7 @@ public static partial class CardsHelper
     }
 
     /// <summary>Empties the cached card views; the configuration loader calls it after every load.</summary>
-    public static void ResetCache() => Caches.CardItems.Clear();
+    public static void ResetCache() => Caches.Clear();
 
     /// <summary>The card's attack text at a hero level: "Initial_Attack" grown by "Attack_Add" per level above 1.</summary>
     public static string GetAttackAttributeStr(int code, int heroLevel)
@@ -152,7 +158,7 @@ public static partial class CardsHelper
         }
     }
 
-    private static int? LuaNumber(object value) => value switch
+    internal static int? LuaNumber(object? value) => value switch
     {
         long whole => (int)Math.Clamp(whole, int.MinValue, int.MaxValue),
         double real when double.IsFinite(real) => (int)Math.Clamp(Math.Round(real, MidpointRounding.ToEven), int.MinValue, int.MaxValue),
@@ -167,14 +173,20 @@ public static partial class CardsHelper
         get
         {
             GameScope scope = GameScope.Current;
-            if (scope.Find<CacheState>() is { } state)
+            if (scope.Find<CacheState>() is not { } state)
             {
-                return state;
+                state = new CacheState();
+                scope.Set(state);
+                ConfigLoader.LoadCompleted += ResetCache;
             }
 
-            state = new CacheState();
-            scope.Set(state);
-            ConfigLoader.LoadCompleted += ResetCache;
+            // A configuration applied without a completed load (a fresh store) must not keep the old rows either.
+            if (!ReferenceEquals(state.ConfigSeen, ConfigLoader.Config))
+            {
+                state.Clear();
+                state.ConfigSeen = ConfigLoader.Config;
+            }
+
             return state;
         }
     }
@@ -182,6 +194,19 @@ public static partial class CardsHelper
     private sealed class CacheState
     {
         public readonly Dictionary<int, CardItem> CardItems = [];
+        public readonly Dictionary<(CardsTable.CardRarity, int), CardRarityTable> RarityRows = [];
+        public readonly Dictionary<CardsTable.CardRarity, int> MaxHeroLevels = [];
+        public readonly Dictionary<int, CardLevelsTable> CardLevels = [];
+
+        public object? ConfigSeen;
+
+        public void Clear()
+        {
+            CardItems.Clear();
+            RarityRows.Clear();
+            MaxHeroLevels.Clear();
+            CardLevels.Clear();
+        }
     }
 
     // The card commands of the daily update: the first hero and the cards' starting weapons.
@@ -195,7 +220,7 @@ public static partial class CardsHelper
     /// </summary>
     public static bool SetFirstCard()
     {
-        if (OwnsCard(FirstCardCode) && ReadCard(FirstCardCode, "color") < 1)
+        if (HasCard(FirstCardCode) && ReadCard(FirstCardCode, "color") < 1)
         {
             return false;
         }
@@ -205,9 +230,6 @@ public static partial class CardsHelper
 
     /// <summary>Binds the cards' starting weapons; always asked, the rules decide what is left to do.</summary>
     public static bool SetCardsWeapon() => new SetInitialCardsWeaponAction().ExecuteAction(false);
-
-    // Owned: a copy counted, or else a level above 0; read from the dry world during a dry run, as every read.
-    private static bool OwnsCard(int code) => ReadCard(code, "count") > 0 || ReadCard(code, "level") > 0;
 
     private static int ReadCard(int code, string field) => LibModel.instance.ReadInt("cards", code.ToString(CultureInfo.InvariantCulture), field);
 }

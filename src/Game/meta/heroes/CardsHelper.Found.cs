@@ -17,4 +17,24 @@ public static partial class CardsHelper
 
         return model.GetFromOurWorldNoDry("cards", key, "count") > 0 || model.GetFromOurWorldNoDry("cards", key, "level") > 0;
     }
+
+    /// <summary>Owned in the current world: the dry copy during a dry run, another player's while one is shown.</summary>
+    public static bool HasCard(int code) => ReadCard(code, "count") > 0 || ReadCard(code, "level") > 0;
+
+    public static bool CardIsFoundCurrentWorld(int code) => HasCard(code);
+
+    public static int GetCardLevelFromOurWorld(int code) => OurWorld(code, "level");
+
+    public static int GetCardsCountFromOurWorld(int code) => OurWorld(code, "count");
+
+    public static int GetCardsCountFromWorld(int code) => ReadCard(code, "count");
+
+    /// <summary>
+    /// The copies still free to give: the own count less the copies promised to others. No promise is known
+    /// to this game yet, so it is the own count.
+    /// </summary>
+    public static int CurrentCountWithDonateQueue(int code) => GetCardsCountFromOurWorld(code);
+
+    private static int OurWorld(int code, string field) =>
+        LibModel.instance.OurWorldLoaded() ? LibModel.instance.GetFromOurWorldNoDry("cards", code.ToString(CultureInfo.InvariantCulture), field) : 0;
 }

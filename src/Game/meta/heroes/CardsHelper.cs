@@ -1,47 +1,51 @@
-using System.Globalization;
-using Drevik.Config.Accessors;
+using Drevik.Config;
 using Drevik.Model;
 
 namespace Drevik.Meta.Heroes;
 
 // CardsHelper's parts, one file each beside this one:
-//   .Cards  the selected card, card levels and items, the daily card commands
+//   .Cards   the selected card, card levels and items, attribute texts, weapons, the daily card commands
+//   .Tables  the rarity and hero-level rows with their caches, names, reward ids, the heroes switch
+//   .Found   ownership in the player's own world and the current one
 /// <summary>Questions about the player's hero cards, answered from the world's "cards".</summary>
 public static partial class CardsHelper
 {
-    /// <summary>
-    /// True when some owned hero card below the highest level can take its next level now: the player holds
-    /// the gold and dna of the "CardLevels" row of the card's level.
-    /// </summary>
+    /// <summary>Every card of "Cards" with a code, owned or not, in section order; a new list each call.</summary>
+    public static List<CardItem> GetCardItems()
+    {
+        var items = new List<CardItem>();
+        if (GetCardsConfig() is not { } section)
+        {
+            return items;
+        }
+
+        foreach (object? row in section.Values)
+        {
+            if (row is IDictionary<string, object?> map && map.TryGetValue("code", out object? code) && code is int value && value != 0)
+            {
+                items.Add(GetCardItem(value));
+            }
+        }
+
+        return items;
+    }
+
+    /// <summary>The "Cards" section, none when the configuration has it not.</summary>
+    public static IDictionary<string, object?>? GetCardsConfig() => ConfigLoader.Value<IDictionary<string, object?>>("Cards");
+
+    /// <summary>The level first, the colour only when the level cannot rise; both by the rules' dry runs.</summary>
+    public static bool CanUpgradeHero(CardItem card) => card.CanUpgradeLevel || card.CanUpgradeColor;
+
+    public static bool CanUpgradeHeroLevel(CardItem card) => card.CanUpgradeLevel;
+
+    public static bool CanUpgradeHeroColor(CardItem card) => card.CanUpgradeColor;
+
+    /// <summary>Some card, in section order, can take a hero level or a colour now, as the rules' dry runs answer.</summary>
     public static bool CanUpgradeAnyHero()
     {
-        if (LibModel.instance.Read("cards") is not IDictionary<string, object?> cards || cards.Count == 0)
+        foreach (CardItem card in GetCardItems())
         {
-            return false;
-        }
-
-        Dictionary<int, CardLevelsTable> costs = new();
-        foreach (CardLevelsTable row in CardLevelsTable.GetAllItems())
-        {
-            costs.TryAdd(row.Level, row);
-        }
-
-        int gold = LibModel.instance.Get("save_data", "userInfo", "Gold");
-        int dna = LibModel.instance.Get("save_data", "userInfo", "dna");
-        foreach (string code in cards.Keys)
-        {
-            if (!int.TryParse(code, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-            {
-                continue;
-            }
-
-            int level = LibModel.instance.ReadInt("cards", code, "level");
-            if (level < 1 || level >= CardItem.MaxLevel || !costs.TryGetValue(level, out CardLevelsTable? cost))
-            {
-                continue;
-            }
-
-            if (gold >= cost.GoldCost && dna >= cost.DnaCost)
+            if (CanUpgradeHero(card))
             {
                 return true;
             }
@@ -49,4 +53,33 @@ public static partial class CardsHelper
 
         return false;
     }
+
+    /// <summary>The heroes tutorial's test: the selected hero below the guide's level cap can be upgraded.</summary>
+    public static bool CanUpgradeHeroGuide()
+    {
+        CardItem card = GetCardItem(SelectedCardCode);
+        if (card.HeroLevel >= ConstantInt("hero_guide_max_level"))
+        {
+            return false;
+        }
+
+        return card.CanUpgradeLevel || card.CanUpgradeColor;
+    }
+
+    /// <summary>Some card still needs copies for its highest colour.</summary>
+    public static bool HasCardsLeftToMax()
+    {
+        foreach (CardItem card in GetCardItems())
+        {
+            if (card.GetCardsLeftToMax(false, false) > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The highest hero level the player has looked at in the skill tree.</summary>
+    public static int GetLevelViewed() => LibModel.instance.ReadInt("save_data", "tutor", "level_viewed");
 }

@@ -11,7 +11,7 @@ namespace Drevik.Meta.Heroes;
 /// "save_data/mCardData/mList/&lt;code&gt;/level". One shared list per game, rebuilt in place, so a list a caller
 /// holds sees the new contents. Main thread only.
 /// </summary>
-public static class PerksHelper
+public static partial class PerksHelper
 {
     private const string Tag = nameof(PerksHelper);
 
@@ -67,7 +67,7 @@ public static class PerksHelper
 
                 PerksData.Add(new PerkData
                 {
-                    Code = ConfigLoader.GetValueFromConfigWithDefault(row, "ID", 0),
+                    Code = ConfigLoader.GetValueFromConfigWithDefault(row, "code", 0),
                     T = type,
                     Q = (PerkQuality)ConfigLoader.GetValueFromConfigWithDefault(row, "Q", (int)PerkQuality.Low),
                     MaxLvl = ConfigLoader.GetValueFromConfigWithDefault(row, "MaxLvl", 0),

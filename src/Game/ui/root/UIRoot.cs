@@ -42,6 +42,7 @@ public static class UIRoot
         BattleMainTemplates.Register();
         BattleEndTemplates.Register();
         Ads.VideoStandInTemplates.Register();
+        Heroes.HeroesTemplates.Register();
         if (GameObject.Find(UICamera.ScenePath)?.GetComponent<UICamera>() is { } placed && placed.IsAlive())
         {
             return placed;

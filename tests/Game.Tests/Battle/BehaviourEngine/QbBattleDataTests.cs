@@ -14,10 +14,10 @@ public sealed class QbBattleDataTests : IDisposable
         {"configs": {
           "Actors": {"1001": {"HP": 100}},
           "Perks": {
-            "201": {"ID": 201, "T": 1, "B_Attr": ["Global_UP_Weapon% + 10"], "A_Attr": [0], "MaxLvl": 5},
-            "202": {"ID": 202, "T": 1, "B_Attr": ["Attack + 20"], "A_Attr": [5], "MaxLvl": 5},
-            "203": {"ID": 203, "T": 0, "B_Attr": ["Attack + 1000"], "A_Attr": [0], "MaxLvl": 5},
-            "204": {"ID": 204, "T": 1, "B_Attr": ["Nothing + 5"], "A_Attr": [0], "MaxLvl": 5}
+            "201": {"ID": 201, "code": 201, "T": 1, "B_Attr": ["Global_UP_Weapon% + 10"], "A_Attr": [0], "MaxLvl": 5},
+            "202": {"ID": 202, "code": 202, "T": 1, "B_Attr": ["Attack + 20"], "A_Attr": [5], "MaxLvl": 5},
+            "203": {"ID": 203, "code": 203, "T": 0, "B_Attr": ["Attack + 1000"], "A_Attr": [0], "MaxLvl": 5},
+            "204": {"ID": 204, "code": 204, "T": 1, "B_Attr": ["Nothing + 5"], "A_Attr": [0], "MaxLvl": 5}
           },
           "Equipment": {
             "1010101": {"Id": 1010101, "Position": 1, "Quality": 1, "Attributes": ["Attack + 100"], "AttributesUp": [10], "AdditionSkills": ["Attack + 7", "1000014"], "MaxLevel": 20},

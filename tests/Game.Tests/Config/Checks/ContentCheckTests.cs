@@ -286,6 +286,31 @@ public sealed class ContentCheckTests
             ]
         },
         {
+            // A colour of a rarity and a hero level below the highest cap have no row of costs.
+            "RarityCommon.json",
+            WithoutRow("RarityCommon.json", "3"),
+            [Game + "RarityCommon.json(1): error CC0084: RarityCommon has no row of level 3; its levels run 1..5"]
+        },
+        {
+            "CardLevels.json",
+            WithoutRow("CardLevels.json", "20"),
+            [Game + "CardLevels.json(1): error CC0084: CardLevels has no row of hero level 20; the rarities reach 20"]
+        },
+        {
+            // A node outside the four columns, hung from a node the tree does not have.
+            "TreeSola.json",
+            """
+            {
+              "1": {"Attribs": ["HPMax + 90"], "Cost": 1, "Parents": [0], "Row": 1, "Column": 2},
+              "3": {"Attribs": ["Attack + 4"], "Cost": 2, "Parents": [1, 9], "Row": 2, "Column": 5}
+            }
+            """,
+            [
+                Game + "TreeSola.json(1): error CC0084: TreeSola node 3 stands in column 5; columns run 1..4",
+                Game + "TreeSola.json(1): error CC0084: TreeSola node 3 hangs from 9, which is no node of the section",
+            ]
+        },
+        {
             // The price of the first revive is read by its fixed key.
             "RefConsts.json",
             WithoutRow("RefConsts.json", "92"),

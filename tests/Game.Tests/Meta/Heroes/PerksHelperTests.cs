@@ -12,10 +12,10 @@ public sealed class PerksHelperTests : IDisposable
     // 103 is of type 0 and never listed; 105 has a base text where the step list is missing.
     private const string Store = """
         {"configs": {"Perks": {
-          "101": {"ID": 101, "T": 1, "Q": 2, "B_Attr": ["Attack + 10", "Crit% + 2"], "A_Attr": [2.5, 2.5], "MaxLvl": 5},
-          "102": {"ID": 102, "T": 2, "Q": 3, "B_Attr": ["Attack + 10"], "A_Attr": [-0.95], "MaxLvl": 3},
-          "103": {"ID": 103, "T": 0, "B_Attr": ["Attack + 999"], "A_Attr": [1], "MaxLvl": 3},
-          "105": {"ID": 105, "T": 1, "B_Attr": ["HPMax + 40"], "MaxLvl": 3}
+          "101": {"ID": 101, "code": 101, "T": 1, "Q": 2, "B_Attr": ["Attack + 10", "Crit% + 2"], "A_Attr": [2.5, 2.5], "MaxLvl": 5},
+          "102": {"ID": 102, "code": 102, "T": 2, "Q": 3, "B_Attr": ["Attack + 10"], "A_Attr": [-0.95], "MaxLvl": 3},
+          "103": {"ID": 103, "code": 103, "T": 0, "B_Attr": ["Attack + 999"], "A_Attr": [1], "MaxLvl": 3},
+          "105": {"ID": 105, "code": 105, "T": 1, "B_Attr": ["HPMax + 40"], "MaxLvl": 3}
         }}}
         """;
 

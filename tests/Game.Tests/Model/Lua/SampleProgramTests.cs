@@ -22,7 +22,7 @@ public sealed class SampleProgramTests : IDisposable
     public SampleProgramTests()
     {
         Assert.True(ConfigLoader.ApplyConfig(
-            """{"configs":{"constants":{"energy_max":{"value":40}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}},"Equipment":{"501":{"Id":501,"Quality":2,"UpgradeNeed":30102},"502":{"Id":502,"Quality":1,"UpgradeNeed":30102}},"EquipmentUpg":{"1":{"LevelId":1,"UpMaterials":1,"UpCoins":100},"2":{"LevelId":2,"UpMaterials":2,"UpCoins":200}}}}""", ConfigStore.Md5));
+            """{"configs":{"constants":{"energy_max":{"value":40}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}},"Equipment":{"501":{"Id":501,"Quality":2,"UpgradeNeed":30102},"502":{"Id":502,"Quality":1,"UpgradeNeed":30102}},"EquipmentUpg":{"1":{"LevelId":1,"UpMaterials":1,"UpCoins":100},"2":{"LevelId":2,"UpMaterials":2,"UpCoins":200}},"Cards":{"7":{"code":7,"Rarity":"Rare"}},"RarityRare":{"1":{"Level":1,"LevelCount":10},"8":{"Level":8,"UpgradeMaterialCount":10},"9":{"Level":9,"UpgradeMaterialCount":12}}}}""", ConfigStore.Md5));
         JsonMap world = ModelFixtures.Parse(World);
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
@@ -47,7 +47,8 @@ public sealed class SampleProgramTests : IDisposable
     [InlineData("polish_price", "e1", 400)]
     [InlineData("scale_reward_with_level", "gold|10", 22)]
     [InlineData("first_purchase_reward_multiplier", "#5", 2)]
-    [InlineData("get_card_count_to_max_level", "#7|false|false", 33)]
+    [InlineData("get_card_count_to_max_level", "#7|false|false", 17)]
+    [InlineData("get_card_count_to_max_level", "#7|false|true", 47)]
     [InlineData("get_card_over_limit_by_rarity", "#2", 30)]
     [InlineData("get_arena_lvl_required", "#3", 10)]
     [InlineData("growth_fund_total_diamonds", "", 1800)]

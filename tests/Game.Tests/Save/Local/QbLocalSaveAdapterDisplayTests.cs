@@ -22,8 +22,8 @@ public sealed class QbLocalSaveAdapterDisplayTests : IDisposable
         {"configs": {
           "Actors": {"1001": {"HP": 100}},
           "Perks": {
-            "201": {"ID": 201, "T": 1, "B_Attr": ["Global_UP_Weapon% + 10"], "A_Attr": [0], "MaxLvl": 5},
-            "202": {"ID": 202, "T": 1, "B_Attr": ["Global_UP_Pet% + 50"], "A_Attr": [0], "MaxLvl": 5}
+            "201": {"ID": 201, "code": 201, "T": 1, "B_Attr": ["Global_UP_Weapon% + 10"], "A_Attr": [0], "MaxLvl": 5},
+            "202": {"ID": 202, "code": 202, "T": 1, "B_Attr": ["Global_UP_Pet% + 50"], "A_Attr": [0], "MaxLvl": 5}
           },
           "Equipment": {
             "1010101": {"Id": 1010101, "IdBase": 101, "Position": 1, "Quality": 1, "Attributes": ["Attack + 30", "Crit% + 2"], "AttributesUp": [3, 1],

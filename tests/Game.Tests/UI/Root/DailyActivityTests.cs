@@ -100,8 +100,10 @@ public sealed class DailyActivityTests
         rig.Run(240);
         Assert.Equal(2, updates);
         string[] sent = rig.Server.Posts.SelectMany(p => p.Batch.actions).Select(a => Convert.ToString(a["cmd"], CultureInfo.InvariantCulture)!).ToArray();
-        // The first reforge is done on the first day: its flag keeps it out of the second.
-        Assert.Equal([.. DailyCommands, .. DailyCommands.Where(c => c != "initial_reforge")], sent);
+        // The first reforge and the first card are done on the first day: the reforge's flag and the owned card keep
+        // them out of the second.
+        Assert.Equal([.. DailyCommands, .. DailyCommands.Where(c => c is not "initial_reforge" and not "set_first_card")], sent);
+        Assert.Equal(1, LibModel.instance.Get("cards", "1", "level"));
         Assert.Equal(1, LibModel.instance.Get("user", "other", "init_reforge"));
     }
 

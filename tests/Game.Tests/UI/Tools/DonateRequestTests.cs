@@ -34,7 +34,13 @@ public sealed class DonateRequestTests
     [MemberData(nameof(Cases))]
     public void A_card_that_may_not_be_asked_for_shows_why(int code, int level, int left, string? expected, TextMessageType type)
     {
-        ConfigStore.Load("""{"configs": {"Cards": {"1": {"Rarity": "Common"}, "3": {"Rarity": "Epic"}, "4": {"Rarity": "Legendary"}}}}""");
+        // Each rarity tops out at colour 10; 3 and 10 are the colours the cases use.
+        ConfigStore.Load("""
+            {"configs": {"Cards": {"1": {"Rarity": "Common"}, "3": {"Rarity": "Epic"}, "4": {"Rarity": "Legendary"}},
+              "RarityCommon": {"3": {"Level": 3, "LevelCount": 10}, "10": {"Level": 10, "LevelCount": 10}},
+              "RarityEpic": {"3": {"Level": 3, "LevelCount": 10}, "10": {"Level": 10, "LevelCount": 10}},
+              "RarityLegendary": {"3": {"Level": 3, "LevelCount": 10}, "10": {"Level": 10, "LevelCount": 10}}}}
+            """);
         var world = (IDictionary<string, object?>)JsonTree.Parse("{\"cards\": {\"" + code + "\": {\"level\": " + level + ", \"left\": " + left + "}}}")!;
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
