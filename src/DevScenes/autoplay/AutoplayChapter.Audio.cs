@@ -94,8 +94,8 @@ public sealed partial class AutoplayChapter
             }
 
             AutoplayWalker.Stand(Keys!);
-            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the hero's \"{0}\"; a monster's \"{1}\" {2:0} units from the ears",
-                heroSound, placed.Name, Vector3.Distance(placed.At, ears)));
+            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the hero's \"{0}\"; a monster's \"{1}\" at ({2:0.0}, {3:0.0}, {4:0.0}), {5:0} units from the ears at ({6:0.0}, {7:0.0}, {8:0.0})",
+                heroSound, placed.Name, placed.At.X, placed.At.Y, placed.At.Z, Vector3.Distance(placed.At, ears), ears.X, ears.Y, ears.Z));
         }, PauseStep);
     }
 
@@ -119,7 +119,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the pause screen; the battle paused, the music at {0:0} dB", audio.musicVolume));
+        return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "the pause screen; the battle paused, the music at {0:0} dB", audio.musicVolume), "pause");
     }, () => SoundSwitchStep(off: true));
 
     // The pause screen's sound switch: off stops and silences every sound and stores 0; on gives them back and stores 1.
@@ -169,7 +169,7 @@ public sealed partial class AutoplayChapter
             return null;
         }
 
-        return Outcome.Ok("asked whether to leave");
+        return Outcome.Ok("asked whether to leave", "leave");
     }, LeaveYesStep);
 
     private Step LeaveYesStep() => new("leave: yes", 120f, null, () =>
