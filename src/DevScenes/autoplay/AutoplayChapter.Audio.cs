@@ -252,8 +252,8 @@ public sealed partial class AutoplayChapter
                 return Outcome.Fail(string.Format(CultureInfo.InvariantCulture, "the line \"{0}\" signed \"{1}\" was answered with {2} bytes", line.Text, line.Signature, voice.LastAnswerBytes));
             }
 
-            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "\"{0}\" signed {1}, {2} bytes of {3} answered, played as \"{4}\"",
-                line.Text, line.Signature, voice.LastAnswerBytes, line.Format, line.GetKey()));
+            return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "\"{0}\" signed {1}, {2} bytes of {3} answered ({5:0.00} s), played as \"{4}\"",
+                line.Text, line.Signature, voice.LastAnswerBytes, line.Format, line.GetKey(), voice.LastClipSeconds));
         }, () => null);
     }
 

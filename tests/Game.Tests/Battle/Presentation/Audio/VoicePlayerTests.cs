@@ -56,6 +56,7 @@ public sealed class VoicePlayerTests : IDisposable
         Assert.DoesNotContain("Mira", body, StringComparison.Ordinal);
         Assert.DoesNotContain(Secret, body + path, StringComparison.Ordinal);
         Assert.Equal(route.Answer.Length, voice.LastAnswerBytes);
+        Assert.Equal(Engine.Audio.Mp3SilenceWriter.Seconds(40), voice.LastClipSeconds, 0.03);
         Assert.Equal(["line_1" + line.Lang], rig.Heard);
 
         // The same line again asks nothing and plays nothing more.
