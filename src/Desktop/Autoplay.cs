@@ -16,6 +16,7 @@ internal static class Autoplay
         var wall = Stopwatch.StartNew();
         return new AutoplayChapter(new AutoplaySettings
         {
+            Run = flags.Autoplay ?? AutoplayChapter.Name,
             Output = output,
 
             // Another server's store is not this process's to read: with --server the world check fails, naming why.

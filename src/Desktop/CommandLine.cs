@@ -8,7 +8,7 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
-                      [--save-dump] [--test-scene NAME] [--link URL] [--autoplay chapter1]
+                      [--save-dump] [--test-scene NAME] [--link URL] [--autoplay chapter1|audio]
           --headless         run without a window; without --frames it runs until the game quits
                              (SIGINT or SIGTERM asks it to, as the window's close button does)
           --frames N         stop after N frames
@@ -26,6 +26,9 @@ internal static class CommandLine
                              one line a step, and the run ends: exit 0 on "Autoplay chapter1: passed", else 1
                              (stage runs only: the embedded server or a loopback or private --server; not
                              with --frames or --test-scene; with --screenshot, a picture a step beside it)
+          --autoplay audio   the same player goes home, into a battle and back through the pause screen,
+                             checking the music, one sound a press, the units' sounds and a spoken line:
+                             exit 0 on "Autoplay audio: passed", else 1 (the same conditions)
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
@@ -128,14 +131,14 @@ internal static class CommandLine
                     options = options with { Link = link };
                     break;
                 case "--autoplay":
-                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + ")", out string run, out error))
+                    if (!TryValue(args, ref i, flag, "a run name (" + CommandLineOptions.AutoplayChapter1 + " or " + CommandLineOptions.AutoplayAudio + ")", out string run, out error))
                     {
                         return false;
                     }
 
-                    if (run != CommandLineOptions.AutoplayChapter1)
+                    if (run != CommandLineOptions.AutoplayChapter1 && run != CommandLineOptions.AutoplayAudio)
                     {
-                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1}, not '{run}'";
+                        error = $"--autoplay knows only {CommandLineOptions.AutoplayChapter1} and {CommandLineOptions.AutoplayAudio}, not '{run}'";
                         return false;
                     }
 

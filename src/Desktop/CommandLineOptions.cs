@@ -3,8 +3,11 @@ namespace Drevik.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed record CommandLineOptions
 {
-    /// <summary>The one scripted run there is.</summary>
+    /// <summary>Chapter 1, home to home.</summary>
     public const string AutoplayChapter1 = "chapter1";
+
+    /// <summary>The audio run: home, a battle and back, heard.</summary>
+    public const string AutoplayAudio = Drevik.DevScenes.Autoplay.AutoplayChapter.AudioRun;
 
     /// <summary>Frames run when a screenshot is asked for without a frame count.</summary>
     public const int DefaultScreenshotFrame = 120;

@@ -57,7 +57,7 @@ public sealed partial class AutoplayChapter
             AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0,
             AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0);
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "home, energy {0}, gold {1}", before.Energy, before.Gold));
-    }, PageStep);
+    }, () => IsAudioRun ? HomeMusicStep() : PageStep());
 
     private Step PageStep() => new("battle page", 60f, null, () =>
     {
@@ -105,7 +105,7 @@ public sealed partial class AutoplayChapter
 
         lastRoom = Chain.currentRoomID;
         return Outcome.Ok("the battle runs", "room");
-    }, () => RoomStep(lastRoom));
+    }, () => IsAudioRun ? BattleMusicStep() : RoomStep(lastRoom));
 
     private Step RoomStep(int room) => new("room " + room.ToString(CultureInfo.InvariantCulture), 300f, () => walker.Reset(Keys!), () =>
     {
@@ -269,7 +269,7 @@ public sealed partial class AutoplayChapter
         }
 
         return Outcome.Ok("home again", "home");
-    }, WorldStep);
+    }, () => IsAudioRun ? HomeMusicAgainStep() : WorldStep());
 
     private Step WorldStep() => new("world", 120f, null, () =>
     {

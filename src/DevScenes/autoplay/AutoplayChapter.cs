@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors;
+using Drevik.Battle.Presentation.Audio;
 using Drevik.Battle.Rooms.Chain;
 using Drevik.DevScenes.BattleRoom;
 using Drevik.Model;
@@ -24,6 +25,9 @@ public sealed partial class AutoplayChapter
 {
     public const string Name = "chapter1";
     public const string PassedLine = "Autoplay chapter1: passed";
+
+    /// <summary>The line a run prints when it passed.</summary>
+    public static string PassedLineOf(string run) => "Autoplay " + run + ": passed";
 
     // Limits and times count frames at the frame clock's 60 a second, never the wall clock.
     private const float FramesPerSecond = 60f;
@@ -97,6 +101,7 @@ public sealed partial class AutoplayChapter
         }
 
         runFrame++;
+        sounds?.Sample(QbAudioManager.instance);
         step ??= Begin(StartStep());
         if (errors.Count > 0)
         {
@@ -175,8 +180,9 @@ public sealed partial class AutoplayChapter
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", lowestHp, lowestHpMax);
         settings.Output.WriteLine(string.Format(CultureInfo.InvariantCulture, "autoplay: the hero's lowest HP {0}; run time {1:0.0} s of game, {2:0.0} s on the wall clock",
             lowest, runFrame / FramesPerSecond, settings.WallClock().TotalSeconds));
-        settings.Output.WriteLine(PassedLine);
-        qbLog.Info("Autoplay", PassedLine);
+        string passed = PassedLineOf(settings.Run);
+        settings.Output.WriteLine(passed);
+        qbLog.Info("Autoplay", passed);
         Passed = true;
         Finish();
     }
@@ -185,8 +191,8 @@ public sealed partial class AutoplayChapter
     {
         string name = step?.Name ?? "start";
         Failure = string.Format(CultureInfo.InvariantCulture, "step {0} {1}: {2}", stepNumber, name, why);
-        string line = string.Format(CultureInfo.InvariantCulture, "Autoplay chapter1: FAILED at {0} ({1}, at {2:0.0} s; {3:0.0} s on the wall clock)",
-            Failure, Situation(), runFrame / FramesPerSecond, settings.WallClock().TotalSeconds);
+        string line = string.Format(CultureInfo.InvariantCulture, "Autoplay {0}: FAILED at {1} ({2}, at {3:0.0} s; {4:0.0} s on the wall clock)",
+            settings.Run, Failure, Situation(), runFrame / FramesPerSecond, settings.WallClock().TotalSeconds);
         settings.Output.WriteLine(line);
         qbLog.Warn("Autoplay", line);
         Finish();
@@ -195,6 +201,7 @@ public sealed partial class AutoplayChapter
     private void Finish()
     {
         Finished = true;
+        sounds?.Dispose();
         Keys?.ReleaseAll();
         settings.Done?.Invoke(this);
     }
@@ -242,23 +249,28 @@ public sealed partial class AutoplayChapter
     /// Presses the object at <paramref name="path"/> as a finger would: down on its centre, up a frame later.
     /// True once the release was given.
     /// </summary>
-    private bool PressAt(string path)
+    private bool PressAt(string path) => PressOn(path, pressPhase == 0 ? AutoplayScreen.Find(path) : null);
+
+    /// <summary>As <see cref="PressAt(string)"/> on <paramref name="target"/>, named <paramref name="what"/> while it is not shown.</summary>
+    private bool PressOn(string what, GameObject? target)
     {
         ScenarioKeys keys = Keys!;
         switch (pressPhase)
         {
             case 0:
-                if (AutoplayScreen.Find(path) is not { } target || !AutoplayScreen.Pressable(target) || AutoplayScreen.Centre(target) is not { } at)
+                if (target is null || !AutoplayScreen.Pressable(target) || AutoplayScreen.Centre(target) is not { } at)
                 {
-                    waitingFor = path + " is not shown";
+                    waitingFor = what + " is not shown";
                     return false;
                 }
 
                 keys.Press(at);
+                pressed = target.GetComponent<Drevik.UI.Selectables.UISelectableItem>();
                 pressPhase = 1;
                 return false;
             case 1:
                 keys.Lift();
+                liftFrame = Time.FrameCount;
                 pressPhase = 2;
                 return true;
             default:

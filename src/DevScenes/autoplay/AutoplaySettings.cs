@@ -3,6 +3,9 @@ namespace Drevik.DevScenes.Autoplay;
 /// <summary>What a scripted run is given by the program that runs it.</summary>
 public sealed class AutoplaySettings
 {
+    /// <summary>Which run: <see cref="AutoplayChapter.Name"/> (chapter 1, home to home) or <see cref="AutoplayChapter.AudioRun"/>.</summary>
+    public string Run { get; init; } = AutoplayChapter.Name;
+
     /// <summary>Where the step lines and the pass or fail line go (the program's standard output).</summary>
     public required TextWriter Output { get; init; }
 

@@ -241,7 +241,7 @@ public sealed class AudioBoardScene : Behaviour
         if (voice?.LastRequest is { } line)
         {
             text.Append("voice key ").Append(line.GetKey()).Append(" · sig ").Append(line.Signature).Append(" · ").Append(line.Format).Append(" · ")
-                .Append(voice.LastAnswerBytes).Append(" bytes\n");
+                .Append(voice.LastAnswerBytes).Append(" bytes · ").Append(voice.LastClipSeconds.ToString("0.00", CultureInfo.InvariantCulture)).Append(" s\n");
         }
 
         return text.Append(lastAction).ToString();

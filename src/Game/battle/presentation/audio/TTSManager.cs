@@ -49,6 +49,9 @@ public sealed partial class TTSManager : Behaviour
     /// <summary>Bytes of the last answer that decoded (the audio board shows it).</summary>
     public int LastAnswerBytes { get; private set; }
 
+    /// <summary>Seconds of the last clip given to play (the answer's, or the silent stand-in's); 0 before one.</summary>
+    public float LastClipSeconds { get; private set; }
+
     /// <summary>
     /// Prepares, downloads and plays the line; the task ends when the download has (the clip may still play).
     /// Nothing for an empty text or code, or the line that played last.
@@ -258,6 +261,7 @@ public sealed partial class TTSManager : Behaviour
         }
 
         lastPlayedKey = key;
+        LastClipSeconds = clip?.Length ?? 0f;
         source?.Stop();
         QbAudioManager? audio = QbAudioManager.instance;
         source = clip is not null ? audio?.PlayNewSound2D(key, clip) : audio?.PlaySoundManually2D(LastRequest?.GetKey() ?? key);

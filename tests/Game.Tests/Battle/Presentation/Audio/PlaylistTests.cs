@@ -115,6 +115,27 @@ public sealed class PlaylistTests
     }
 
     [Fact]
+    public void Music_off_is_stored_at_once_and_fades_the_playing_list_out_over_half_a_second()
+    {
+        using var rig = new AudioRig();
+        QbPlaylist list = rig.Manager.GetPlaylist("list")!;
+        rig.Manager.PlayOnlyOnePlaylist("list");
+        rig.Host.Step(5);
+        Assert.True(list.isPlaying);
+
+        rig.Manager.SetMusicOnOff(false);
+        Assert.Equal(0, Drevik.Save.Prefs.PlayerPrefsManager.GetInt(QbAudioManager.MusicKey, 1));
+        Assert.Equal(QbAudioManager.MusicMuteDecibels, rig.Manager.musicVolume);
+        rig.Host.Step(5);
+        Assert.True(list.isPlaying, "still fading at 0.25 s");
+        Assert.InRange(list.Source!.Volume, 0.01f, 0.99f);
+        rig.Host.Step(7);
+
+        Assert.False(list.isPlaying);
+        Assert.Null(rig.Manager.CurrentPlaylist);
+    }
+
+    [Fact]
     public void Stop_with_a_fade_on_an_idle_playlist_does_nothing_and_the_home_and_battle_lists_cross_fade()
     {
         using var rig = new AudioRig(change: tree =>

@@ -246,6 +246,27 @@ public sealed class UnitSoundsTests : IDisposable
     }
 
     [Fact]
+    public void The_views_step_sound_waits_one_and_a_half_seconds_over_the_units_speed()
+    {
+        QbUnitSounds sounds = Asset();
+        sounds.walkSound = "s_walk";
+        QbActorBase monster = room.Spawn(3002, Vector3.Zero);
+        monster.Body!.UnitSounds = sounds;
+        float speed = monster.ActorData!.GetSpeed();
+        Assert.True(speed > 0f, "the monster walks");
+        float gate = 1.5f / speed;
+
+        monster.Body.PlayOnMoveSound();
+        room.Host.RunFor(gate - 0.1f);
+        monster.Body.PlayOnMoveSound();
+        Assert.Single(heard, h => h.Name == "s_walk");
+
+        room.Host.RunFor(0.2f);
+        monster.Body.PlayOnMoveSound();
+        Assert.Equal(2, heard.Count(h => h.Name == "s_walk"));
+    }
+
+    [Fact]
     public void A_view_takes_the_mapping_naming_its_model_before_one_naming_a_shared_beginning()
     {
         QbActorBase monster = room.Spawn(3002, Vector3.Zero);
