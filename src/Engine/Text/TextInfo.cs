@@ -14,8 +14,12 @@ public sealed class TextInfo
     private LineSpan[] spans = [];
     private RichTextResult? rich;
 
-    /// <summary>The text laid out.</summary>
-    public string Text { get; private set; } = "";
+    private string? text = "";
+    private char[] textChars = [];
+    private int textLength;
+
+    /// <summary>The text laid out; a layout of characters makes its string only when it is read.</summary>
+    public string Text => text ??= new string(textChars, 0, textLength);
 
     /// <summary>The face the layout used (the font's face of the style); null when there was no font.</summary>
     public FontAsset? Face { get; internal set; }
@@ -54,9 +58,21 @@ public sealed class TextInfo
 
     internal LineSpan[] Spans => spans;
 
-    internal void Reset(string text, int characterCapacity)
+    internal void Reset(ReadOnlySpan<char> chars, int characterCapacity)
     {
-        Text = text;
+        if (textChars.Length < chars.Length)
+        {
+            textChars = new char[Grown(textChars.Length, chars.Length)];
+        }
+
+        chars.CopyTo(textChars);
+        textLength = chars.Length;
+        Reset(null, characterCapacity);
+    }
+
+    internal void Reset(string? text, int characterCapacity)
+    {
+        this.text = text;
         Face = null;
         PixelSize = 0;
         CharacterCount = 0;

@@ -26,6 +26,10 @@ namespace Engine.Text;
 public class TextLabel : Graphic, ILayoutElement
 {
     private string text = "";
+    // Text set as characters lives here until someone reads it as a string.
+    private char[] chars = [];
+    private int charCount;
+    private bool textInChars;
     private FontAsset? font;
     private FontStyle fontStyle;
     private float fontSize = 24f;
@@ -67,19 +71,64 @@ public class TextLabel : Graphic, ILayoutElement
     /// <summary>Any string is drawn as it is; null is the empty text.</summary>
     public string Text
     {
-        get => text;
+        get
+        {
+            if (textInChars)
+            {
+                text = new string(chars, 0, charCount);
+                textInChars = false;
+            }
+
+            return text;
+        }
+
         set
         {
             value ??= "";
-            if (string.Equals(text, value, StringComparison.Ordinal))
+            if (textInChars ? value.AsSpan().SequenceEqual(Shown) : string.Equals(text, value, StringComparison.Ordinal))
             {
+                // The same characters given as a string: kept as that string, the shown text unchanged.
+                if (textInChars)
+                {
+                    text = value;
+                    textInChars = false;
+                }
+
                 return;
             }
 
             text = value;
+            textInChars = false;
             Changed();
             RaiseTextChanged();
         }
+    }
+
+    /// <summary>The text as characters: the same text as <see cref="Text"/>, without a string per change.</summary>
+    public ReadOnlySpan<char> Shown => textInChars ? chars.AsSpan(0, charCount) : text.AsSpan();
+
+    /// <summary>
+    /// Shows <paramref name="value"/> as setting <see cref="Text"/> does, copied into storage the label keeps, for a
+    /// text that changes every frame: no string is made until <see cref="Text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Shown))
+        {
+            return;
+        }
+
+        if (chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(16, value.Length * 2)];
+        }
+
+        value.CopyTo(chars);
+        charCount = value.Length;
+        textInChars = true;
+        text = "";
+        Changed();
+        RaiseTextChanged();
     }
 
     /// <summary>The font, or the family of faces <see cref="FontStyle"/> picks from; the default family's regular face until one is set.</summary>
@@ -411,7 +460,7 @@ public class TextLabel : Graphic, ILayoutElement
         float size = enableAutoSizing ? fittedSize : fontSize;
         float scale = RasterScale(size);
         measure ??= new TextInfo();
-        TextLayout.Layout(text, Settings(size, scale, width, height), measure);
+        TextLayout.Layout(Shown, Settings(size, scale, width, height), measure);
         return new Vector2(measure.PreferredWidth, measure.PreferredHeight) / scale;
     }
 
@@ -433,7 +482,9 @@ public class TextLabel : Graphic, ILayoutElement
     {
         base.ResetEngineStateAfterClone();
 
-        // The layout objects were shallow-copied; a copy lays itself out.
+        // The layout objects were shallow-copied; a copy lays itself out. Characters set on the original are the
+        // copy's own, so a later change of either leaves the other's text alone.
+        chars = textInChars ? chars.AsSpan(0, charCount).ToArray() : [];
         info = new TextInfo();
         settings = new TextSettings();
         measure = null;
@@ -680,7 +731,7 @@ public class TextLabel : Graphic, ILayoutElement
         {
             fittedSize = fontSize;
             laidOutScale = scale;
-            TextLayout.Layout(text, Settings(fontSize, scale, size.X, size.Y), info);
+            TextLayout.Layout(Shown, Settings(fontSize, scale, size.X, size.Y), info);
             return;
         }
 
@@ -725,7 +776,7 @@ public class TextLabel : Graphic, ILayoutElement
     }
 
     private void LayOutAt(float candidate, Vector2 size) =>
-        TextLayout.Layout(text, Settings(candidate, RasterScale(candidate), size.X, size.Y), info);
+        TextLayout.Layout(Shown, Settings(candidate, RasterScale(candidate), size.X, size.Y), info);
 
     private bool Fits(Vector2 size)
     {

@@ -46,10 +46,26 @@ public static class TextLayout
     /// <summary>Lays <paramref name="text"/> out into <paramref name="result"/>, replacing what it held.</summary>
     public static void Layout(string? text, TextSettings settings, TextInfo result)
     {
-        ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(result);
         text ??= "";
         result.Reset(text, text.Length + 1);
+        LayoutReset(text, settings, result);
+    }
+
+    /// <summary>
+    /// Lays the characters of <paramref name="text"/> out into <paramref name="result"/>, which copies them into
+    /// storage it keeps: a text that changes every frame (a counting number) is laid out without a new string.
+    /// </summary>
+    public static void Layout(ReadOnlySpan<char> text, TextSettings settings, TextInfo result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Reset(text, text.Length + 1);
+        LayoutReset(text, settings, result);
+    }
+
+    private static void LayoutReset(ReadOnlySpan<char> text, TextSettings settings, TextInfo result)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
         FontAsset? font = settings.Font;
         if (font is null || !font.IsAlive())
         {
@@ -102,7 +118,7 @@ public static class TextLayout
         ReadOnlySpan<char> visible = text;
         var plain = new RichTextRun(0, text.Length, 0, text.Length, default);
         ReadOnlySpan<RichTextRun> runs = new(in plain);
-        if (settings.RichText && text.Contains('<', StringComparison.Ordinal))
+        if (settings.RichText && text.Contains('<'))
         {
             RichTextParser.Parse(text, result.Rich);
             visible = result.Rich.Visible;

@@ -126,6 +126,56 @@ public sealed class TextLabelTests : IDisposable
         Assert.True(label.GetPreferredValues(10_000, 1000).Y <= label.PreferredHeight);
     }
 
+    // Characters set as characters lay out as the same string would, announce and rebuild only on a change, read
+    // back as that string, and stay the label's own when it is copied.
+    [Fact]
+    public void CharactersShowAsTheirStringAndACopyKeepsItsOwn()
+    {
+        Canvas canvas = UIFixture.Canvas();
+        TextLabel label = UIFixture.Add<TextLabel>("Label", canvas, 0, 0, 200, 100);
+        TextLabel byString = UIFixture.Add<TextLabel>("ByString", canvas, 0, 0, 200, 100);
+        label.FontSize = 14;
+        byString.FontSize = 14;
+        char[] buffer = "12 345".ToCharArray();
+        label.SetText(buffer);
+        byString.Text = "12 345";
+        host.Step();
+        int announced = 0;
+        void Count(TextLabel changed) => announced += ReferenceEquals(changed, label) ? 1 : 0;
+        host.Context.AnyTextChanged += Count;
+        try
+        {
+            int rebuilds = label.RebuildCount;
+            label.SetText(buffer);
+            label.SetText("12 345");
+            host.Step();
+            Assert.Equal((0, rebuilds), (announced, label.RebuildCount));
+
+            Assert.Equal(byString.MeshVertices().ToArray(), label.MeshVertices().ToArray());
+            Assert.Equal("12 345", label.TextInfo.Text);
+
+            // The caller's buffer is copied: changing it later shows nothing new.
+            buffer[0] = '9';
+            host.Step();
+            Assert.Equal(byString.MeshVertices().ToArray(), label.MeshVertices().ToArray());
+
+            label.SetText("678");
+            TextLabel copy = EngineObject.Instantiate(label, canvas.Transform, worldPositionStays: false);
+            label.SetText("901");
+            host.Step();
+            Assert.Equal(("901", "678"), (label.Text, copy.Text));
+            Assert.Equal(2, announced);
+
+            // A string set after characters replaces them.
+            label.Text = "plain";
+            Assert.Equal("plain", label.Shown.ToString());
+        }
+        finally
+        {
+            host.Context.AnyTextChanged -= Count;
+        }
+    }
+
     [Fact]
     public void ATextChangeIsAnnouncedOnceToItsOwnHostAndRebuildsOnce()
     {

@@ -49,11 +49,33 @@ public static class TextHelper
     public static string ToDigitNumber(int number, bool smallSpaceSeparator = false)
     {
         // Counters call this for every number they pass: the digits and the grouping stay on the stack.
+        Span<char> result = stackalloc char[DigitNumberLength];
+        FormatDigitNumber(number, result, smallSpaceSeparator, out int written);
+        return new string(result[..written]);
+    }
+
+    /// <summary>The longest grouped whole number <see cref="FormatDigitNumber"/> writes: 11 characters and three of the widest separator (<see cref="SmallSpace"/>, 18).</summary>
+    public const int DigitNumberLength = 11 + (3 * 18);
+
+    /// <summary>
+    /// Writes the grouped invariant digits of <paramref name="number"/> into <paramref name="destination"/>, as
+    /// <see cref="ToDigitNumber(int, bool)"/> would show them, without making a string; false when it is too short
+    /// (<see cref="DigitNumberLength"/> always holds one).
+    /// </summary>
+    public static bool FormatDigitNumber(int number, Span<char> destination, bool smallSpaceSeparator, out int written)
+    {
         Span<char> digits = stackalloc char[11];
         number.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        written = 0;
         if (length <= 3)
         {
-            return number.ToString(CultureInfo.InvariantCulture);
+            if (!digits[..length].TryCopyTo(destination))
+            {
+                return false;
+            }
+
+            written = length;
+            return true;
         }
 
         string separator = Separator(smallSpaceSeparator);
@@ -63,18 +85,24 @@ public static class TextHelper
             first = 3;
         }
 
-        Span<char> result = stackalloc char[length + ((length - 1) / 3 * separator.Length)];
-        digits[..first].CopyTo(result);
+        int total = length + ((length - 1) / 3 * separator.Length);
+        if (destination.Length < total)
+        {
+            return false;
+        }
+
+        digits[..first].CopyTo(destination);
         int at = first;
         for (int i = first; i < length; i += 3)
         {
-            separator.AsSpan().CopyTo(result[at..]);
+            separator.AsSpan().CopyTo(destination[at..]);
             at += separator.Length;
-            digits.Slice(i, 3).CopyTo(result[at..]);
+            digits.Slice(i, 3).CopyTo(destination[at..]);
             at += 3;
         }
 
-        return new string(result[..at]);
+        written = at;
+        return true;
     }
 
     /// <summary>Groups the whole part of the invariant text and keeps the fraction after ".".</summary>

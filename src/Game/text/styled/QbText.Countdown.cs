@@ -57,7 +57,7 @@ public sealed partial class QbText
     // Whether every stamp of the shown text would read as it does; sets the past flag as formatting would.
     private bool StampsReadAsShown()
     {
-        if (!stampsOnly || textMesh is null || !string.Equals(stampsRaw, unformattedText, StringComparison.Ordinal)
+        if (!stampsOnly || textMesh is null || !string.Equals(stampsRaw, RawText, StringComparison.Ordinal)
             || isRtl != IsRTL() || stampsTimeFormat != TimeFormat || stampsCanColor != CanColorByTags)
         {
             return false;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -39,7 +40,12 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     private TextLabel? arabicTextMesh;
     private bool hasGoldenPassController;
     private UITmpGoldPassController? goldPassController;
+    // What the formatting acts on: the accent it drops, specials and colour tags, tags and sprites, durations.
+    private static readonly SearchValues<char> FormattedMarks = SearchValues.Create("\u00B4#<[");
+
     private string unformattedText = "";
+    // Set when the label's characters are the raw text too (plain characters shown without a string).
+    private bool rawInLabel;
     private bool containsTimeSpecialSymbol;
     private bool? isRtl;
     private bool overrideStyleColor;
@@ -115,7 +121,7 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         {
             value ??= "";
             bool rtl = IsRTL();
-            if (isRtl == rtl && string.Equals(unformattedText, value, StringComparison.Ordinal))
+            if (isRtl == rtl && string.Equals(RawText, value, StringComparison.Ordinal))
             {
                 return;
             }
@@ -146,13 +152,13 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
             return;
         }
 
-        if (string.Equals(unformattedText, value, StringComparison.Ordinal))
+        if (string.Equals(RawText, value, StringComparison.Ordinal))
         {
             return;
         }
 
         textMesh.Text = shown;
-        unformattedText = value;
+        RawText = value;
         ControlRegistration();
         if (textMesh.EnableAutoSizing)
         {
@@ -165,11 +171,65 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="value"/> as setting <see cref="text"/> does, for a text that changes every frame (a
+    /// counting number): plain characters in a left-to-right language go to the label as characters, with no string
+    /// made; a text with anything to format (tags, specials, durations) or in a right-to-left language is formatted
+    /// as a string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (textMesh is null || arabicTextMesh is not null || value.ContainsAny(FormattedMarks) || IsRTL())
+        {
+            text = new string(value);
+            return;
+        }
+
+        if (isRtl == false && value.SequenceEqual(rawInLabel ? textMesh.Shown : unformattedText.AsSpan()))
+        {
+            return;
+        }
+
+        isRtl = false;
+        containsTimeSpecialSymbol = false;
+        stampsOnly = false;
+        ControlGoldPassControllerActivity(false);
+        textMesh.SetText(value);
+        unformattedText = "";
+        rawInLabel = true;
+        ControlRegistration();
+        if (textMesh.EnableAutoSizing)
+        {
+            ControlBestFit();
+        }
+    }
+
+    // The raw text; characters shown as they stand become its string only when it is read.
+    private string RawText
+    {
+        get
+        {
+            if (rawInLabel)
+            {
+                unformattedText = textMesh?.Text ?? "";
+                rawInLabel = false;
+            }
+
+            return unformattedText;
+        }
+
+        set
+        {
+            unformattedText = value;
+            rawInLabel = false;
+        }
+    }
+
     /// <summary>The raw text, read and written without formatting.</summary>
     public string UnformattedText
     {
-        get => unformattedText;
-        set => unformattedText = value ?? "";
+        get => RawText;
+        set => RawText = value ?? "";
     }
 
     public bool ContainsTimeSpecialSymbol
@@ -398,8 +458,8 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
     /// <summary>Formats the raw text again.</summary>
     public void UpdateText()
     {
-        string raw = unformattedText;
-        unformattedText = "";
+        string raw = RawText;
+        RawText = "";
         isRtl = null;
         text = raw;
     }
@@ -475,9 +535,9 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
             return;
         }
 
-        if (unformattedText.Length == 0)
+        if (!rawInLabel && unformattedText.Length == 0)
         {
-            unformattedText = textMesh.Text;
+            RawText = textMesh.Text;
         }
 
         qbFontStyle.ApplyTo(textMesh, overrideStyleColor);
@@ -522,7 +582,7 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
             : overrideStyleColor ? overridenColor
             : qbFontStyle?.Color ?? textMesh.Color;
         SetColor(colour);
-        SetText(unformattedText);
+        SetText(RawText);
     }
 
     /// <summary>Lays the label out now, then takes the style's presets for the size best fit arrived at.</summary>
@@ -546,9 +606,9 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
         }
 
         // A text set before the label was found (a parent that woke first set it) is shown now, not lost.
-        if (textMesh is not null && unformattedText.Length > 0 && textMesh.Text.Length == 0)
+        if (textMesh is not null && RawText.Length > 0 && textMesh.Text.Length == 0)
         {
-            SetText(unformattedText);
+            SetText(RawText);
         }
     }
 
@@ -596,7 +656,7 @@ public sealed partial class QbText : Behaviour, IGoldenPassText
                 }
             }
 
-            unformattedText = raw;
+            RawText = raw;
             ControlRegistration();
             if (textMesh is { EnableAutoSizing: true })
             {

@@ -19,7 +19,7 @@ namespace Drevik.UI.Battle;
 /// state when the battle or the main window opens, refuses a window that does not belong to that state, and
 /// shows the loading screen between battle scenes. The lists and events are the current game scope's.
 /// </summary>
-public static class UIHelper
+public static partial class UIHelper
 {
     private const string Tag = nameof(UIHelper);
 
@@ -122,6 +122,11 @@ public static class UIHelper
         }
 
         if (id is UIID.OnTutor or UIID.OnGetSkill)
+        {
+            return;
+        }
+
+        if (row is null && OpenOwnWindow(id))
         {
             return;
         }
@@ -235,7 +240,7 @@ public static class UIHelper
         }
     }
 
-    private static ToolBase LastOfChain(ToolBase tool)
+    internal static ToolBase LastOfChain(ToolBase tool)
     {
         while (tool.ChildTool is { IsDestroying: false } child)
         {
@@ -266,7 +271,7 @@ public static class UIHelper
         s.Opened?.Invoke(id, s.All);
     }
 
-    private static void CloseWindowInternal(UIID id)
+    internal static void CloseWindowInternal(UIID id)
     {
         if (QbLogicUIRes.Items.GetValueOrDefault(id) is not { } row)
         {

@@ -54,6 +54,10 @@ public static class DebugButtonTemplate
             UIDebugVideoSwitches videos = entries.AddComponent<UIDebugVideoSwitches>();
             videos.AvailableTrigger = Entry(entries.Transform, "VideoReady", UIDebugVideoSwitches.AvailableText(true), new Vector2(0f, -EntryStep));
             videos.OutcomeTrigger = Entry(entries.Transform, "VideoEnds", UIDebugVideoSwitches.OutcomeText(Services.VideoOutcome.Finish), new Vector2(0f, -EntryStep * 2f));
+            UIDebugWindowEntries windows = entries.AddComponent<UIDebugWindowEntries>();
+            windows.PopupTrigger = Entry(entries.Transform, "WindowPopup", UIDebugWindowEntries.PopupText, new Vector2(0f, -EntryStep * 3f));
+            windows.RewardTrigger = Entry(entries.Transform, "WindowRewards", UIDebugWindowEntries.RewardText, new Vector2(0f, -EntryStep * 4f));
+            windows.ReOpenMainTrigger = Entry(entries.Transform, "WindowReOpenMain", UIDebugWindowEntries.ReOpenMainText, new Vector2(0f, -EntryStep * 5f));
 
             GameObject list = b.Child(entries, "Setups");
             RectTransform listRect = list.AddComponent<RectTransform>();
@@ -61,7 +65,7 @@ public static class DebugButtonTemplate
             listRect.AnchorMax = new Vector2(0.5f, 1f);
             listRect.Pivot = new Vector2(0.5f, 1f);
             listRect.SizeDelta = new Vector2(EntryWidth, EntryHeight);
-            listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 3.5f);
+            listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 6.5f);
             form.SetupList = list.Transform;
             entries.SetActive(false);
         });

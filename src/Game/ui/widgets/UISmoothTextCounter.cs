@@ -321,17 +321,31 @@ public class UISmoothTextCounter : HorizontalLayoutGroup, ILocalAnimationSpeedCh
         RaiseFinishedEvent();
     }
 
+    // Counts write every number they pass: a number without a mask goes to the label as characters, with no string.
     private void SetSpriteText(int number)
     {
-        string text = ToDigitNumber ? TextHelper.ToDigitNumber(number) : number.ToString(CultureInfo.InvariantCulture);
-        if (!string.IsNullOrEmpty(Mask))
-        {
-            text = string.Format(CultureInfo.InvariantCulture, Mask, text);
-        }
-
         if (Counter.IsAlive())
         {
-            Counter.text = text;
+            if (string.IsNullOrEmpty(Mask))
+            {
+                Span<char> digits = stackalloc char[TextHelper.DigitNumberLength];
+                int written;
+                if (ToDigitNumber)
+                {
+                    TextHelper.FormatDigitNumber(number, digits, false, out written);
+                }
+                else
+                {
+                    number.TryFormat(digits, out written, default, CultureInfo.InvariantCulture);
+                }
+
+                Counter.SetText(digits[..written]);
+            }
+            else
+            {
+                string shown = ToDigitNumber ? TextHelper.ToDigitNumber(number) : number.ToString(CultureInfo.InvariantCulture);
+                Counter.text = string.Format(CultureInfo.InvariantCulture, Mask, shown);
+            }
         }
 
         oldValue = number;

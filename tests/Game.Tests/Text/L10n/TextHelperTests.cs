@@ -67,6 +67,23 @@ public sealed class TextHelperTests : IDisposable
         Assert.Equal(expected, TextHelper.ToDigitNumber(number, smallSpaceSeparator: true));
     }
 
+    // Into a buffer: the same characters, or nothing at all when the buffer is short by one.
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(1234567, false)]
+    [InlineData(int.MinValue, true)]
+    public void Integers_are_written_into_a_buffer_whole_or_not_at_all(int number, bool small)
+    {
+        ConfigLoader.CurrentLocale = "en";
+        string expected = TextHelper.ToDigitNumber(number, small);
+        Span<char> buffer = stackalloc char[TextHelper.DigitNumberLength];
+
+        Assert.True(TextHelper.FormatDigitNumber(number, buffer, small, out int written));
+        Assert.Equal(expected, buffer[..written].ToString());
+        Assert.False(TextHelper.FormatDigitNumber(number, buffer[..(expected.Length - 1)], small, out written));
+        Assert.Equal(0, written);
+    }
+
     [Theory]
     [InlineData("en", false, 1234.5f, "1" + N + "234.5")]
     [InlineData("en", false, -1234.25f, "-1" + N + "234.25")]

@@ -583,6 +583,53 @@ public sealed class QbTextTests : IDisposable
         return drawn.ToString();
     }
 
+    // Characters show as the same raw string would: plain ones as they stand, anything with formatting formatted.
+    [Theory]
+    [InlineData("12\u00A0345")]
+    [InlineData("7")]
+    [InlineData("#Rred##")]
+    [InlineData("90[t]")]
+    [InlineData("<sprite=gold> 5")]
+    [InlineData("acute\u00B4s")]
+    public void CharactersShowAsTheirRawString(string raw)
+    {
+        QbText bySpan = Text();
+        QbText byString = Text();
+
+        bySpan.SetText(raw.AsSpan());
+        byString.text = raw;
+
+        Assert.Equal(byString.text, bySpan.text);
+        Assert.Equal(raw, bySpan.UnformattedText);
+    }
+
+    // Plain characters keep their raw text: a later refresh in a right-to-left language formats them from it,
+    // and a right-to-left label formats them at once.
+    [Fact]
+    public void PlainCharactersAreFormattedAgainFromTheirRawText()
+    {
+        QbText counter = Text();
+        counter.SetText("1234".AsSpan());
+        Assert.Equal("1234", counter.text);
+
+        FormUtilityTests.LoadShippedLocale("fa", "FA");
+        counter.IgnoreRTL = false;
+        counter.ForceRTL = true;
+        counter.UpdateText();
+        QbText byString = Text();
+        byString.IgnoreRTL = false;
+        byString.ForceRTL = true;
+        byString.text = "1234";
+        Assert.Equal(byString.text, counter.text);
+        Assert.NotEqual("1234", counter.text);
+
+        QbText other = Text();
+        other.IgnoreRTL = false;
+        other.ForceRTL = true;
+        other.SetText("1234".AsSpan());
+        Assert.Equal(byString.text, other.text);
+    }
+
     private QbText Text()
     {
         TextLabel label = host.Label("text", 0, 0, 200, 40);

@@ -50,7 +50,7 @@ public sealed class UIHelperTests : IDisposable
     [InlineData(UIID.OnBattle, State.Main, State.Battle, "OnBattle", "OnBattle", "QbLogicBattleMed", "id: OnBattle ClassName: QbLogicBattleMed")]
     [InlineData(UIID.OnLoadBattle, State.Main, State.Main, "", "OnLoadBattle", "QbLogicLoadBattleMed", "id: OnLoadBattle ClassName: QbLogicLoadBattleMed")]
     [InlineData(UIID.OnLoadBattle, State.Battle, State.Battle, "", "OnLoadBattle", "QbLogicLoadBattleMed", "id: OnLoadBattle ClassName: QbLogicLoadBattleMed")]
-    [InlineData(UIID.OnMain, State.Battle, State.Main, "", "", "", "id: OnMain has no window; nothing opened")]
+    [InlineData(UIID.OnMain, State.Battle, State.Main, "", "", "", "id: OnMain opens the home screen at home only")]
     [InlineData(UIID.Invaild, State.Battle, State.Battle, "", "", "", "")]
     [InlineData(UIID.OnPause, State.Battle, State.Battle, "", "", "", "")]
     [InlineData(UIID.OnGameFinished, State.Battle, State.Battle, "", "", "", "")]

@@ -2,7 +2,9 @@ using Drevik.Battle.Actors;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Challenges;
 using Drevik.Debug;
+using Drevik.UI.Battle;
 using Drevik.UI.Debug;
+using Drevik.UI.Dialogs;
 using Drevik.UI.Home;
 using Drevik.UI.Root;
 using Game.Tests.UI.Home;
@@ -100,6 +102,40 @@ public sealed class DebugEntryTests : IDisposable
         Assert.False(UIFormDebugButton.TEST_BATTLE);
     }
 
+    // The window entries reach the window opener: the pop-up and the rewards as boxes in front of home, answered
+    // and gone; reopening main goes behind the loading screen and leaves the same home screen.
+    [Fact]
+    public void The_window_entries_open_the_pop_up_the_rewards_and_reopen_main_over_home()
+    {
+        using var facade = new Drevik.UI.Framework.QbLogicFacade();
+        UIFormDebugButton button = OpenButton();
+        button.CloseMainContent();
+        host.Step(3);
+        UIDebugWindowEntries windows = button.Entries!.GetComponent<UIDebugWindowEntries>()!;
+        MainTool main = GameMain.HomeTool!;
+
+        windows.PopupTrigger!.OnClickEvent.Invoke(null!);
+        UIFormMessageBox popup = Box(main);
+        Assert.Equal("Debug pop-up", popup.TitleText!.text);
+        popup.YesClickHandler();
+        host.Ui.StepUntil(() => windows.PopupAnswers > 0, 120);
+        host.Step(3);
+        Assert.Equal(1, windows.PopupAnswers);
+        Assert.Null(main.FindToolInHierarchy<MessageBoxTool>());
+
+        windows.RewardTrigger!.OnClickEvent.Invoke(null!);
+        UIFormMessageBox rewards = Box(main);
+        Assert.Equal(UIHelper.RewardLines(UIDebugWindowEntries.SampleRewards()), rewards.MessageText!.text);
+        rewards.YesClickHandler();
+        host.Ui.StepUntil(() => main.FindToolInHierarchy<MessageBoxTool>() is null, 120);
+
+        windows.ReOpenMainTrigger!.OnClickEvent.Invoke(null!);
+        host.Ui.StepUntil(() => UIHelper.AllItems.Count == 0, 600);
+        Assert.Empty(UIHelper.AllItems);
+        Assert.Same(main, GameMain.HomeTool);
+        Assert.Equal(GameMain.State.Home, GameMain.GameState);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -112,6 +148,12 @@ public sealed class DebugEntryTests : IDisposable
         host.Step(3);
 
         Assert.Equal(stage, GameMain.HomeTool!.GetForm<UIFormDebugButton>() is not null);
+    }
+
+    private UIFormMessageBox Box(MainTool main)
+    {
+        host.Ui.StepUntil(() => main.FindToolInHierarchy<MessageBoxTool>()?.GetForm<UIFormMessageBox>() is { FormIsShown: true, FormIsShowHideAnimating: false }, 120);
+        return main.FindToolInHierarchy<MessageBoxTool>()!.GetForm<UIFormMessageBox>()!;
     }
 
     private UIFormDebugButton OpenButton()
