@@ -21,8 +21,7 @@ public sealed class UIFormReward : UIForm
     /// <summary>How long each next cell waits after the one before it.</summary>
     public const float AppearanceStep = 0.05f;
 
-    private readonly List<UIStageBoxRewardInfoWidget> cells = new();
-    private readonly Queue<UIStageBoxRewardInfoWidget> spare = new();
+    private readonly RewardCellPool cellPool = new();
 
     public UIFormReward()
     {
@@ -46,7 +45,7 @@ public sealed class UIFormReward : UIForm
     public UIStageBoxRewardInfoWidget? RewardCellTemplate { get; set; }
 
     /// <summary>The cells in use, rewards and empty slots, in display order.</summary>
-    public IReadOnlyList<UIStageBoxRewardInfoWidget> RewardCells => cells;
+    public IReadOnlyList<UIStageBoxRewardInfoWidget> RewardCells => cellPool.InUse;
 
     /// <summary>How many of <see cref="RewardCells"/> show a reward; the rest are empty slots.</summary>
     public int RewardCount { get; private set; }
@@ -55,7 +54,7 @@ public sealed class UIFormReward : UIForm
     {
         ShowText(BlinkLabel, data.blinkLabel);
         ShowText(BottomCloseText, data.bottomCloseText);
-        ReturnCells();
+        cellPool.ReturnAll();
         var shown = new List<StageRewardHelper.StageRewardData>();
         foreach (RewardDataItem item in data.rewardDataItems ?? [])
         {
@@ -74,7 +73,7 @@ public sealed class UIFormReward : UIForm
             : (shown.Count + RewardTool.RewardItemsInRowCount - 1) / RewardTool.RewardItemsInRowCount * RewardTool.RewardItemsInRowCount;
         for (int i = 0; i < slots; i++)
         {
-            if (TakeCell() is not { } cell)
+            if (cellPool.Take(RewardCellTemplate, RewardLayoutGroup) is not { } cell)
             {
                 continue;
             }
@@ -91,8 +90,6 @@ public sealed class UIFormReward : UIForm
                 cell.HeroCardGroup?.SetActive(false);
                 cell.ContentText?.GameObject.SetActive(false);
             }
-
-            cells.Add(cell);
         }
 
         StartAppearanceAnimations(AppearanceStartDelay);
@@ -101,14 +98,14 @@ public sealed class UIFormReward : UIForm
     /// <summary>Every cell starts small; cell j pops in <paramref name="startDelay"/> plus j steps later.</summary>
     public void StartAppearanceAnimations(float startDelay)
     {
-        foreach (UIStageBoxRewardInfoWidget cell in cells)
+        foreach (UIStageBoxRewardInfoWidget cell in cellPool.InUse)
         {
             cell.Appearance?.Stop();
             cell.Appearance?.SetToInitialState();
         }
 
         float delay = startDelay;
-        foreach (UIStageBoxRewardInfoWidget cell in cells)
+        foreach (UIStageBoxRewardInfoWidget cell in cellPool.InUse)
         {
             cell.Appearance?.Show(null, delay);
             delay += AppearanceStep;
@@ -149,35 +146,6 @@ public sealed class UIFormReward : UIForm
 
         label.text = text ?? "";
         label.GameObject.SetActive(!string.IsNullOrEmpty(text));
-    }
-
-    private void ReturnCells()
-    {
-        foreach (UIStageBoxRewardInfoWidget cell in cells)
-        {
-            cell.Appearance?.Stop();
-            cell.GameObject.SetActive(false);
-            spare.Enqueue(cell);
-        }
-
-        cells.Clear();
-    }
-
-    private UIStageBoxRewardInfoWidget? TakeCell()
-    {
-        UIStageBoxRewardInfoWidget? cell = spare.Count > 0
-            ? spare.Dequeue()
-            : RewardCellTemplate is { } template && RewardLayoutGroup is { } grid
-                ? EngineObject.Instantiate(template.GameObject, grid.Transform).GetComponent<UIStageBoxRewardInfoWidget>()
-                : null;
-        if (cell is null)
-        {
-            return null;
-        }
-
-        cell.Transform.SetAsLastSibling();
-        cell.GameObject.SetActive(true);
-        return cell;
     }
 
     private void CreateEvents() => OnCloseEvent = new UIAction();

@@ -24,8 +24,7 @@ public sealed class UIFormStageReward : UIForm
     public const float CellsAppearanceDelay = 0.3f;
 
     private readonly List<ChestChapterTable> dataList = new();
-    private readonly Queue<UIStageBoxRewardInfoWidget> pool = new();
-    private readonly List<UIStageBoxRewardInfoWidget> rewardInfoWidgets = new();
+    private readonly RewardCellPool cellPool = new();
     private bool firstRewardInitialize;
     private bool subscribedToEvents;
     private bool fillPending;
@@ -73,7 +72,7 @@ public sealed class UIFormStageReward : UIForm
     public List<StageRewardHelper.StageRewardData> RewardDataItems { get; } = new();
 
     /// <summary>The reward cells in use, in display order.</summary>
-    public IReadOnlyList<UIStageBoxRewardInfoWidget> RewardCells => rewardInfoWidgets;
+    public IReadOnlyList<UIStageBoxRewardInfoWidget> RewardCells => cellPool.InUse;
 
     /// <summary>The chests the carousel holds.</summary>
     public IReadOnlyList<ChestChapterTable> DataList => dataList;
@@ -109,13 +108,12 @@ public sealed class UIFormStageReward : UIForm
 
         GotText?.GameObject.SetActive(false);
         RewardsLabel?.GameObject.SetActive(true);
-        ReturnCells();
+        cellPool.ReturnAll();
         foreach (StageRewardHelper.StageRewardData reward in RewardDataItems)
         {
-            if (TakeCell() is { } cell)
+            if (cellPool.Take(RewardCellTemplate, RewardLayoutGroup) is { } cell)
             {
                 cell.Refresh(reward);
-                rewardInfoWidgets.Add(cell);
             }
         }
 
@@ -127,7 +125,7 @@ public sealed class UIFormStageReward : UIForm
         GetButton?.GameObject.SetActive(best >= level);
         if (StageRewardHelper.MaxRewardReceived())
         {
-            ReturnCells();
+            cellPool.ReturnAll();
             RewardLayout?.SetActive(false);
             ScrollList?.GotoInt(dataList.Count - 1, withAnimation: false, null);
             ScrollList?.UpdateSize();
@@ -147,14 +145,14 @@ public sealed class UIFormStageReward : UIForm
     // Every cell starts small; cell j pops in after the first wait and the cascade delays of the cells before it.
     private void PlayCellsAppearance()
     {
-        foreach (UIStageBoxRewardInfoWidget cell in rewardInfoWidgets)
+        foreach (UIStageBoxRewardInfoWidget cell in cellPool.InUse)
         {
             cell.Appearance?.Stop();
             cell.Appearance?.SetToInitialState();
         }
 
         float delay = CellsAppearanceDelay;
-        foreach (UIStageBoxRewardInfoWidget cell in rewardInfoWidgets)
+        foreach (UIStageBoxRewardInfoWidget cell in cellPool.InUse)
         {
             if (cell.Appearance is not { } appearance)
             {
@@ -255,36 +253,6 @@ public sealed class UIFormStageReward : UIForm
         {
             chest.Init(dataList[index]);
         }
-    }
-
-    // Cells in use go back to the form's own spare ones, out of the grid.
-    private void ReturnCells()
-    {
-        foreach (UIStageBoxRewardInfoWidget cell in rewardInfoWidgets)
-        {
-            cell.Appearance?.Stop();
-            cell.GameObject.SetActive(false);
-            pool.Enqueue(cell);
-        }
-
-        rewardInfoWidgets.Clear();
-    }
-
-    private UIStageBoxRewardInfoWidget? TakeCell()
-    {
-        UIStageBoxRewardInfoWidget? cell = pool.Count > 0
-            ? pool.Dequeue()
-            : RewardCellTemplate is { } template && RewardLayoutGroup is { } grid
-                ? EngineObject.Instantiate(template.GameObject, grid.Transform).GetComponent<UIStageBoxRewardInfoWidget>()
-                : null;
-        if (cell is null)
-        {
-            return null;
-        }
-
-        cell.Transform.SetAsLastSibling();
-        cell.GameObject.SetActive(true);
-        return cell;
     }
 
     private static void SetText(QbText? label, string text)
