@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Actors;
 using Drevik.Battle.Rooms;
 using Drevik.Battle.Rooms.Maps;
 using Drevik.Battle.Session;
@@ -14,9 +13,9 @@ namespace Drevik.DevScenes.BattleRoom;
 /// The battle test room's box: floor (with the pieces' ground, "Map", under it), outer walls ("MapOutWall"), two stones ("Stone"), a pool
 /// ("Waters"), an inner wall of two boxes (one on "Stone" that stops actors, one on "Bullet2Map" that
 /// stops bullets and the line of fire), a light and the tilted orthographic battle camera at
-/// "MainCameraControl/Items/Camera" on the battle camera rig. A room cell is 1 unit wide and 1.23 deep. The light, the
-/// drawn boxes and the camera's fit are the engine demo's (<see cref="WorldShapes"/>); the rest is the battle's own:
-/// its named layers, its camera rig and the map creator's cells.
+/// "MainCameraControl/Items/Camera" on the game's battle camera rig. A room cell is 1 unit wide and 1.23 deep. The light
+/// and the drawn boxes are the engine demo's (<see cref="WorldShapes"/>); the rest is the battle's own: its named
+/// layers, its camera rig and the map creator's cells.
 /// </summary>
 public static class BattleRoomWorld
 {
@@ -27,7 +26,7 @@ public static class BattleRoomWorld
 
     public const float CellDepth = 1.23f;
 
-    public const float CameraTilt = 55f;
+    public const float CameraTilt = QbLogic_HoldersManager.BattleCameraTilt;
 
     // A box edge that meets a cell centre still covers it.
     private const float CoverSlack = 0.001f;
@@ -70,34 +69,15 @@ public static class BattleRoomWorld
 
         WorldShapes.AddLight(root.Transform);
 
-        var control = new GameObject("MainCameraControl");
-        var items = new GameObject("Items");
-        items.Transform.SetParent(control.Transform, false);
-        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.SetParent(items.Transform, false);
-        cameraObject.Transform.Rotation = Engine.QuaternionEx.Euler(CameraTilt, 0f, 0f);
-        cameraObject.Transform.Position = new Vector3(0f, 0f, 0.6f) - (cameraObject.Transform.Forward * 30f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.BackgroundColor = new Color(0.08f, 0.09f, 0.11f);
-        camera.NearClip = 0.3f;
-        camera.FarClip = 100f;
-        camera.OrthographicSize = WorldShapes.FitRoom(half.X + t, half.Y + t, 1.2f, CameraTilt, 1.04f, 9f / 16f);
-
-        // The rig chases the own hero; sideways it may move only as far as the opened view still ends at the walls.
-        QbLogic_HoldersManager.PlaceMusicSource(control);
-        QbMainCameraControl rig = control.AddComponent<QbMainCameraControl>();
-        rig.maxx = CameraSideRoom(half.X + t);
+        // The game's own rig (the one the scene layout placed, or a new one): it chases the own hero; sideways it may
+        // move only as far as the opened view still ends at the walls.
+        QbMainCameraControl rig = QbLogic_HoldersManager.PlaceCameraRig();
+        rig.maxx = QbLogic_HoldersManager.CameraSideRoom(half.X + t);
         rig.minx = -rig.maxx;
+        Camera camera = rig.Transform.Find(QbMainCameraControl.CameraPath)!.GameObject.GetComponent<Camera>()!;
+        camera.GameObject.SetActive(true);
         return camera;
     }
-
-    /// <summary>
-    /// How far the rig may move sideways in a room of this half width: the opened view is 10.5 design-shaped
-    /// units high, so its half width is 10.5 × 720 / 1280 on every screen; 0 when the view is the wider.
-    /// </summary>
-    public static float CameraSideRoom(float roomHalfWidth) =>
-        MathF.Max(0f, roomHalfWidth - (QbLogic_CameraStartControl.EndFactor * QbGameLogic.DesignWidth / QbGameLogic.DesignHeight));
 
     /// <summary>The named layer's index; the layer table names the battle's layers, until then the default layer.</summary>
     public static int LayerOf(string name) => Math.Max(0, Layers.NameToLayer(name));

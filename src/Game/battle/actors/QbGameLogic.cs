@@ -2,6 +2,7 @@ using System.Globalization;
 using Drevik.Battle.Session;
 using Drevik.Battle.Session.Core;
 using Engine;
+using Engine.Audio;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
 
@@ -73,6 +74,11 @@ public static partial class QbGameLogic
         }
 
         QbLogic_HoldersManager.LightSourceHolder?.SetActive(inGame);
+
+        // In a battle the sounds are heard from the rig, the middle of the view on the floor; outside it from the
+        // audio manager's own ears.
+        Transform? ears = inGame ? QbMainCameraControl.Instance?.Transform : null;
+        AudioListener.Transform = ears ?? Presentation.Audio.QbAudioManager.instance?.ListinerTransform;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Drevik.Battle.Session;
 
 // The rest of the battle scene's named layout: the in-battle slots under the UI holder, the bubble layer, the
-// battle lights and the rig's music source. Each is found by name on first use and kept, like the UI holders.
+// battle lights and the camera rig with its music source. Each is found by name on first use and kept, like the UI holders.
 public static partial class QbLogic_HoldersManager
 {
     public const string InBattleHolderName = "InBattleHolder";
@@ -51,7 +51,8 @@ public static partial class QbLogic_HoldersManager
 
     /// <summary>
     /// Lays the battle's named scene objects beside an existing UI holder: the in-battle slots (keeping those already
-    /// there), the bubble layer and the battle lights, inactive until a battle runs. Placing twice adds nothing.
+    /// there), the bubble layer, the battle lights and the camera rig, lights and camera off until a battle runs.
+    /// Placing twice adds nothing.
     /// </summary>
     public static void PlaceSceneLayout(GameObject uiHolder)
     {
@@ -81,6 +82,8 @@ public static partial class QbLogic_HoldersManager
             _ = LightSourceHolder;
             lights.SetActive(Actors.QbGameLogic.InGame);
         }
+
+        PlaceCameraRig();
     }
 
     /// <summary>

@@ -62,7 +62,9 @@ public static partial class QbLogic_HoldersManager
             State s = S;
             if (!s.CameraComponent.IsAlive() || s.CameraContext != EngineContext.Current)
             {
-                s.CameraComponent = GameObject.Find("MainCameraControl/Items/Camera")?.GetComponent<Camera>();
+                // A switched-off camera is out of the scene search; the live rig still holds it.
+                s.CameraComponent = GameObject.Find("MainCameraControl/Items/Camera")?.GetComponent<Camera>()
+                    ?? QbMainCameraControl.Instance?.Transform.Find(QbMainCameraControl.CameraPath)?.GameObject.GetComponent<Camera>();
                 s.CameraContext = EngineContext.Current;
             }
 
