@@ -1,3 +1,4 @@
+using Drevik.Connection.Queue;
 using Drevik.Config.Packing;
 using Drevik.Desktop;
 using Drevik.LocalServer;
@@ -57,6 +58,18 @@ internal sealed class AppRun : IDisposable
         }
 
         return host;
+    }
+
+    /// <summary>
+    /// Steps past the start request and its answer, and past the batch of home's daily commands (sent at once rather
+    /// than with the queue's timer a minute in), so a measured frame sends nothing.
+    /// </summary>
+    public static void SettleQueue(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests > 0, maxFrames: 100_000, yieldEvery: 16);
+        SyncQueue.get!.SendAllRequestsImmediately();
+        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
     }
 
     public void Dispose()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Drevik.Connection.Queue;
 using Drevik.UI.ResourcesBar;
 using Drevik.UI.Rewards;
 using Drevik.UI.Root;
@@ -29,9 +28,7 @@ public class HomeFlightFrameBenchmark
     {
         run = new AppRun();
         host = run.StartToHome();
-        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests > 0, maxFrames: 100_000, yieldEvery: 16);
-        SyncQueue.get!.SendAllRequestsImmediately();
-        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
+        AppRun.SettleQueue(host);
         host.Step(120);
         tool = GameMain.ResourcesTool ?? throw new InvalidOperationException("no resources bar");
         bar = tool.GetForm<UIFormResources>() is { FormIsShown: true } shown ? shown : throw new InvalidOperationException("the resources bar is not shown");

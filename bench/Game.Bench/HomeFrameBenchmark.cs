@@ -41,9 +41,7 @@ public class HomeFrameBenchmark
 
         // Past the start request and its answer, and past the batch of home's daily commands, which would otherwise go
         // with the queue's timer a minute in.
-        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests > 0, maxFrames: 100_000, yieldEvery: 16);
-        SyncQueue.get!.SendAllRequestsImmediately();
-        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
+        AppRun.SettleQueue(host);
         host.Step(120);
         // Below the maximum, so the countdown runs (and, refused, the regeneration is tried each frame).
         if (GameMain.GameState != GameMain.State.Home

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Drevik.Connection.Queue;
 using Drevik.Meta.Equipment;
 using Drevik.UI.Equipment;
 using Drevik.UI.Home;
@@ -26,9 +25,7 @@ public class ItemsPageFrameBenchmark
     {
         run = new AppRun();
         host = run.StartToHome();
-        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.SuccessfulRequests > 0, maxFrames: 100_000, yieldEvery: 16);
-        SyncQueue.get!.SendAllRequestsImmediately();
-        host.RunUntil(() => SyncQueue.get!.QueueState == EQueueState.Waiting && SyncQueue.get!.ActionQueueCount == 0, maxFrames: 100_000, yieldEvery: 16);
+        AppRun.SettleQueue(host);
         MainTool main = GameMain.HomeTool ?? throw new InvalidOperationException("no home screen");
         main.GetForm<UIFormMain>()!.Select(UIContentType.Items, true, true);
         host.Step(120);
