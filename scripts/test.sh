@@ -11,6 +11,8 @@ status=${PIPESTATUS[0]}
 read -r failed passed skipped < <(grep -E '(Passed|Failed)! +- +Failed: +[0-9]+' "$log" \
   | sed -E 's/.*Failed: +([0-9]+), +Passed: +([0-9]+), +Skipped: +([0-9]+).*/\1 \2 \3/' \
   | awk '{f+=$1; p+=$2; s+=$3} END {print f+0, p+0, s+0}')
+# The failed tests' names again, just above the summary, so a log's tail tells which ones failed.
+grep -E '^ +Failed .* \[[^]]+\]$' "$log" | sed -E 's/^ +Failed /failed test: /' | sort -u
 rm -f "$log"
 
 if [[ $status -ne 0 && $failed -eq 0 ]]; then
