@@ -15,7 +15,8 @@ namespace Game.Bench;
 /// samples the same frames' stacks instead and prints where their time goes, by method. The load "numbered-bullets"
 /// traces the bullet bench's numbered frame instead of a battle load, "monster-patterns" the monster AI bench's
 /// pattern-mix frame, "monster-choosers" its chooser-scripts frame, "monster-finals" its 3600195–3600212 frame, "weapon-changing" and "weapon-same" the weapon bench's two attacking frames,
-/// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls.
+/// "equipment-list" the items page's list split into its sections, "effects" the effect bench's busy frame, "effects-recall" its fills and recalls,
+/// "home-idle" the idle home screen's frame.
 /// </summary>
 internal static class AllocStacks
 {
@@ -55,6 +56,9 @@ internal static class AllocStacks
 
     // The load name that traces the effect bench's recalls (door and room load) over 300 live effects.
     public const string EffectsRecallLoad = "effects-recall";
+
+    // The load name that traces the idle home screen's frame, its resources bar shown and the energy counting down.
+    public const string HomeIdleLoad = "home-idle";
 
     // GC, loader, JIT, type names, every allocation, stacks.
     private const string Keywords = "0x40280019";
@@ -239,6 +243,11 @@ internal static class AllocStacks
             return EffectsRecallChild();
         }
 
+        if (load == HomeIdleLoad)
+        {
+            return HomeIdleChild();
+        }
+
         if (load is WeaponChangingLoad or WeaponSameLoad)
         {
             return WeaponChild(load == WeaponChangingLoad);
@@ -298,6 +307,25 @@ internal static class AllocStacks
         GC.Collect();
         bench.Cleanup();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "effects recall: {0} fills and recalls allocate {1} B, {2} B a round", rounds, bytes, bytes / rounds));
+        return 0;
+    }
+
+    private static int HomeIdleChild()
+    {
+        var bench = new HomeFrameBenchmark { EnergyRefused = false };
+        bench.Setup();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 1200;
+        for (int i = 0; i < frames; i++)
+        {
+            bench.HomeFrame();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        bench.Cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "home idle: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
         return 0;
     }
 
