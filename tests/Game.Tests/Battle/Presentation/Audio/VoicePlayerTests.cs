@@ -104,10 +104,11 @@ public sealed class VoicePlayerTests : IDisposable
     [Fact]
     public void With_no_voice_server_listening_the_line_plays_silently_for_its_length_after_one_warning()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int closed = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        // Bound but never listening: the port refuses connections, and no other test's server can take it meanwhile
+        // (a port freed for the test could be handed to a parallel listener that answers or hangs).
+        using var holder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        holder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        int closed = ((IPEndPoint)holder.LocalEndPoint!).Port;
         GlobalConstants.ConfigConstants.tts_route = "http://127.0.0.1:" + closed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/voice";
 
         using var log = new FacadeLog();
