@@ -37,14 +37,18 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public CancellationToken Stopping => stop.Token;
 
-    /// <summary>A port nothing listens on (bound, read and released at once).</summary>
-    public static int ClosedPort()
+    // Bound for the whole run and never listening: connections to it are refused, and no parallel test's listener
+    // can be handed its number (as a port released at once can be).
+    private static readonly Socket ClosedHolder = BindClosed();
+
+    /// <summary>A port nothing listens on.</summary>
+    public static int ClosedPort() => ((IPEndPoint)ClosedHolder.LocalEndPoint!).Port;
+
+    private static Socket BindClosed()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
     }
 
     public void Dispose()

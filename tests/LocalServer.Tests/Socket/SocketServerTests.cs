@@ -51,21 +51,33 @@ public sealed class SocketServerTests : IAsyncLifetime
 
         fixture.Server.Socket.Suspend();
         SocketParams? cut = await ReadOrReset(before);
-        SocketParams? refused;
-        RawSocketClient during = await RawSocketClient.ConnectAsync(Port);
+        SocketParams? refused = null;
+        RawSocketClient? during = null;
         try
         {
-            refused = await ReadOrReset(during);
+            during = await RawSocketClient.ConnectAsync(Port);
         }
-        finally
+        catch (System.Net.Sockets.SocketException)
         {
-            // The cut connection may answer its own close with a reset.
+            // The suspended server cuts a new connection at once, which can reset it before the connect completes.
+        }
+
+        if (during is not null)
+        {
             try
             {
-                await during.DisposeAsync();
+                refused = await ReadOrReset(during);
             }
-            catch (System.Net.Sockets.SocketException)
+            finally
             {
+                // The cut connection may answer its own close with a reset.
+                try
+                {
+                    await during.DisposeAsync();
+                }
+                catch (System.Net.Sockets.SocketException)
+                {
+                }
             }
         }
 

@@ -37,8 +37,9 @@ public static class L10N
 
     private const string Tag = "L10N";
 
-    // Texts come from downloaded files: no pattern may run away on one.
-    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(1000);
+    // Texts come from downloaded files: no pattern may run away on one. The guard is far above any real match, so a
+    // loaded machine's stall of the thread does not trip it.
+    private static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(5000);
 
     private static readonly Regex Plural = new(PluralRegexMask, RegexOptions.CultureInvariant, MatchTimeout);
     private static readonly Regex PluralRtl = new(PluralRegexMaskRtl, RegexOptions.CultureInvariant | RegexOptions.RightToLeft, MatchTimeout);

@@ -24,31 +24,35 @@ public sealed partial class QbText
     private const string PaddedClosingBracket = PaddingText + ")" + PaddingText;
     private const string PaddedOpeningBracket = PaddingText + "(" + PaddingText;
 
-    [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, 1000)]
+    // Texts come from downloaded files: no pattern may run away on one. The patterns are linear, so the guard is
+    // far above any real match; a tight one tripped on short texts when a loaded machine stalled the thread.
+    private const int MatchTimeoutMs = 5000;
+
+    [GeneratedRegex("[#](?<special_symbol>(" + SpecialSymbolsRegexString + "))(?<text>(.+?))[#]{2}", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex SpecialsRegex();
 
-    [GeneratedRegex(@"(?<digits>(\d*))(\[t\])", RegexOptions.None, 1000)]
+    [GeneratedRegex(@"(?<digits>(\d*))(\[t\])", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex TimeParameterRegex();
 
-    [GeneratedRegex("(?<!(color[=]))([#])(?<color_symbol>([&]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 1000)]
+    [GeneratedRegex("(?<!(color[=]))([#])(?<color_symbol>([&]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, MatchTimeoutMs)]
     private static partial Regex GoldenPassRegex();
 
-    [GeneratedRegex(@"(?<!(color[=]))([#])(?<color_symbol>([^\W\d]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, 1000)]
+    [GeneratedRegex(@"(?<!(color[=]))([#])(?<color_symbol>([^\W\d]))(?<text>(.*?))[#]{2}", RegexOptions.Singleline, MatchTimeoutMs)]
     private static partial Regex ColorRegex();
 
-    [GeneratedRegex(@"<sprite=(?<Key>\S+)>", RegexOptions.None, 1000)]
+    [GeneratedRegex(@"<sprite=(?<Key>\S+)>", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex SpriteRegex();
 
-    [GeneratedRegex("[(]|[)]", RegexOptions.None, 1000)]
+    [GeneratedRegex("[(]|[)]", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex BracketRegex();
 
-    [GeneratedRegex("([#][BGR@YO#&])", RegexOptions.None, 1000)]
+    [GeneratedRegex("([#][BGR@YO#&])", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex SharpRegex();
 
-    [GeneratedRegex(@"<sprite name=\S+>\s?", RegexOptions.None, 1000)]
+    [GeneratedRegex(@"<sprite name=\S+>\s?", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex SpriteTagRegex();
 
-    [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, 1000)]
+    [GeneratedRegex(@"(([#][BGR@YO&])|\s|^)(?<M>[^\p{IsArabic}^\#^\<^\>]{2,})", RegexOptions.None, MatchTimeoutMs)]
     private static partial Regex LatinRunRegex();
 
     /// <summary>

@@ -13,7 +13,7 @@ public sealed partial class QbText
     private const char FirstTagMark = '\uE000';
     private const char LastTagMark = '\uF8FF';
 
-    [GeneratedRegex(@"</?(?:b|i|color|size|gradient|sprite)(?:[= ][^<>]*)?>", RegexOptions.IgnoreCase, 1000)]
+    [GeneratedRegex(@"</?(?:b|i|color|size|gradient|sprite)(?:[= ][^<>]*)?>", RegexOptions.IgnoreCase, MatchTimeoutMs)]
     private static partial Regex RichTagRegex();
 
     /// <summary>The tags a text had in the right-to-left pass, by mark, and the mark of each one's partner.</summary>

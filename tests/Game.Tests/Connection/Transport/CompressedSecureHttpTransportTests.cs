@@ -89,7 +89,7 @@ public sealed class CompressedSecureHttpTransportTests : IDisposable
     [Fact]
     public void No_listener_gives_an_errored_reply()
     {
-        string url = "http://127.0.0.1:" + LoopbackExchangeServer.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture) + "/v1g";
+        string url = "http://127.0.0.1:" + LoopbackExchangeServer.ClosedPort().ToString(System.Globalization.CultureInfo.InvariantCulture) + "/v1g";
 
         HttpResponse response = Send(new HttpRequest(url, RequestJson, CancellationToken.None), Patient);
 

@@ -28,7 +28,14 @@ internal sealed class LoopbackExchangeServer : IDisposable
 
     public ConcurrentQueue<Received> Requests { get; } = new();
 
-    /// <summary>A port nothing listens on (taken and let go).</summary>
+    // Bound for the whole run and never listening: connections to it are refused, and no parallel test's listener
+    // can be handed its number (as a port released at once can be).
+    private static readonly Socket ClosedHolder = BindClosed();
+
+    /// <summary>A port nothing listens on.</summary>
+    public static int ClosedPort() => ((IPEndPoint)ClosedHolder.LocalEndPoint!).Port;
+
+    /// <summary>A port free a moment ago (taken and let go), for a listener to bind.</summary>
     public static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -36,6 +43,13 @@ internal sealed class LoopbackExchangeServer : IDisposable
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         return port;
+    }
+
+    private static Socket BindClosed()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
     }
 
     public void Dispose() => listener.Close();
