@@ -158,6 +158,21 @@ public sealed class BattleRoomScenario : BattleRoomScript
         {
             Keys?.Hold(Key.A, 150);
         }
+        else if (StepFrame > LootLandFrames + 80 + 150 && NearestLying(h.Position) is { } target)
+        {
+            // A scatter's jump can throw a drop past the sweep's line: the hero walks to the nearest one left, as a
+            // player would.
+            Vector3 to = target - h.Position;
+            if (MathF.Abs(to.X) > 0.3f)
+            {
+                Keys?.Hold(to.X > 0f ? Key.D : Key.A, 2);
+            }
+
+            if (MathF.Abs(to.Z) > 0.3f)
+            {
+                Keys?.Hold(to.Z > 0f ? Key.W : Key.S, 2);
+            }
+        }
 
         int left = CountLying();
         WaitingFor = string.Format(CultureInfo.InvariantCulture, "{0} of {1} drops lie", left, Drops.Count);
@@ -168,6 +183,33 @@ public sealed class BattleRoomScenario : BattleRoomScript
 
         Keys?.ReleaseAll();
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "took all {0} drops walking to x {1:0.0}; battle gold +{2:0.#}", Drops.Count, h.Position.X, Gold - gold0));
+    }
+
+    private Vector3? NearestLying(Vector3 from)
+    {
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        for (int list = 0; list < lootLists.Count; list++)
+        {
+            for (int i = 0; i < lootLists[list].Count; i++)
+            {
+                QbMonoObject_DropLootBase drop = lootLists[list][i];
+                if (taken.Contains((list, i)) || !drop.IsAlive() || !drop.GameObject.ActiveSelf)
+                {
+                    continue;
+                }
+
+                Vector3 at = drop.Transform.Position;
+                float distance = Vector3.DistanceSquared(new Vector3(at.X, from.Y, at.Z), from);
+                if (distance < best)
+                {
+                    best = distance;
+                    nearest = at;
+                }
+            }
+        }
+
+        return nearest;
     }
 
     private int CountLying()

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Drevik.Config;
+using Drevik.Connection.Transport;
 using Drevik.Save.Storage;
 using Drevik.Crypto;
 using Drevik.Protocol;
@@ -33,6 +34,11 @@ public sealed class LoopbackQueueTests : IDisposable
         _ = Task.Run(Serve);
 
         rig = new QueueRig(serverAddress: root);
+
+        // The real transport, with more patience than the queue's 10 s: a loaded machine can hold a loopback
+        // exchange that long, and these tests are about the answers, not the time-out.
+        Func<IBaseHttpTransport> real = rig.Queue.TransportFactory!;
+        rig.Queue.TransportFactory = () => new PatientTransport(real());
         rig.Host.Step(2);
     }
 
@@ -127,6 +133,12 @@ public sealed class LoopbackQueueTests : IDisposable
         }
 
         Assert.True(condition());
+    }
+
+    private sealed class PatientTransport(IBaseHttpTransport inner) : IBaseHttpTransport
+    {
+        public Task<HttpResponse> SendHttpRequest(HttpRequest request, SendHttpRequestOptions? sendHttpRequestOptions) =>
+            inner.SendHttpRequest(request, new SendHttpRequestOptions { Timeout = 60 });
     }
 
     private async Task Serve()
