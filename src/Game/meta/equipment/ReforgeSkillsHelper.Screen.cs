@@ -252,6 +252,8 @@ public static partial class ReforgeSkillsHelper
 
         switch (result)
         {
+            case int whole:
+                return whole;
             case long whole:
                 return (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
             case double real when double.IsFinite(real):

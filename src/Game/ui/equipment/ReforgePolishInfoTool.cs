@@ -96,9 +96,11 @@ public sealed class ReforgePolishInfoTool : ToolBase
             return;
         }
 
+        // A dry run refused for the price may not report it; the program's price stands in then.
         var action = new PolishItemAction(equipData.UniqueID);
         action.Execute(true, false, true, true);
-        if (!CostValueType.EnoughResources(ResourceType.technology, action.Technology))
+        int price = action.Technology > 0 ? action.Technology : ReforgeSkillsHelper.GetPolishCost(equipData).Value;
+        if (!CostValueType.EnoughResources(ResourceType.technology, price))
         {
             GameMain.ShowMessage(Locale.Get("not enough technology"), TextMessageType.Critical);
             return;
