@@ -5,8 +5,6 @@ using Drevik.Model.Lua;
 using Drevik.Model.Processor;
 using Drevik.Save.Local;
 using Drevik.Text.L10n;
-using Drevik.UI.Root;
-using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Meta.Equipment;
@@ -31,18 +29,6 @@ public static partial class ReforgeSkillsHelper
     {
         ArgumentNullException.ThrowIfNull(data);
         return new CostValueType(LuaPrice(PolishPriceFunction, data.UniqueID), ResourceType.technology);
-    }
-
-    /// <summary>True when the player can pay a reforge; otherwise the "not enough technology" toast and false.</summary>
-    public static bool CheckReforgeCost(EquipmentData? data)
-    {
-        if (GetReforgeCost(data).Enough())
-        {
-            return true;
-        }
-
-        GameMain.ShowMessage(Locale.Get("not enough technology"), TextMessageType.Critical);
-        return false;
     }
 
     /// <summary>Every skill the item's row reforges to, as shown on this item (its grade and polish count), in row order.</summary>

@@ -121,7 +121,7 @@ public sealed class ReforgePolishInfoTool : ToolBase
 
     private void OnReforgeRequested()
     {
-        if (IsDestroying || !ReforgeSkillsHelper.CheckReforgeCost(equipData))
+        if (IsDestroying || !CheckReforgeCost(equipData))
         {
             return;
         }
@@ -145,7 +145,7 @@ public sealed class ReforgePolishInfoTool : ToolBase
             return;
         }
 
-        if (ReforgeSkillsHelper.CheckReforgeCost(equipData))
+        if (CheckReforgeCost(equipData))
         {
             ReforgeAndRefresh(QbLocalSaveAdapter.GetTechnology(), true);
         }
@@ -166,6 +166,18 @@ public sealed class ReforgePolishInfoTool : ToolBase
             form.SetupTechnologyBalance(QbLocalSaveAdapter.GetTechnology(), previousTechnology);
             onReforgeCallback?.Invoke(equipData);
         }, showNext);
+    }
+
+    /// <summary>True when the player can pay a reforge; otherwise the "not enough technology" toast and false.</summary>
+    public static bool CheckReforgeCost(EquipmentData? data)
+    {
+        if (ReforgeSkillsHelper.GetReforgeCost(data).Enough())
+        {
+            return true;
+        }
+
+        GameMain.ShowMessage(Locale.Get("not enough technology"), TextMessageType.Critical);
+        return false;
     }
 
     private void OnRandomScrollCompleted(UIReforgeAttributeRowWidget row)
