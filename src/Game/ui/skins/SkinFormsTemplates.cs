@@ -41,6 +41,10 @@ public static class SkinFormsTemplates
         UITemplates.Register<UIFormHeroSkinReward>(BuildSkinReward);
         UITemplates.Register<UIFormChooseCardHeroSkin>(BuildChooseHero);
         UITemplates.Register<UIFormChooseHeroSkin>(BuildChooseSkin);
+
+        // The lists make their rows from these by class name; each form keeps a hidden copy as its list's row kind.
+        UITemplates.Register<UIHeroSkinWidget>((b, root) => BuildSkinRow(b, root).GameObject.SetActive(true));
+        UITemplates.Register<UIChooseHeroSkinWidget>((b, root) => BuildChooseRow(b, root).GameObject.SetActive(true));
     }
 
     private static void BuildChangeSkin(TemplateBuilder b, GameObject root)
