@@ -3,6 +3,7 @@ using Drevik.Meta.Shop;
 using Drevik.UI.Equipment;
 using Drevik.UI.Root;
 using Drevik.UI.Skins;
+using Drevik.UI.Tools;
 using Engine;
 using Game.Tests.UI.Root;
 
@@ -11,11 +12,11 @@ namespace Game.Tests.UI.Skins;
 /// <summary>The skin information and skin reward pop-ups, and the hero and skin choices of a skin reward.</summary>
 public sealed class SkinPopupsTests
 {
-    // Skin 3 at level 2 of 3 shows the next level; at 3 of 3 the spare copies; not owned, level 1 as both.
+    // Skin 3 at level 2 of 3 shows the next level; at 3 of 3 the spare copies; not owned, level 1's list as both.
     [Theory]
     [InlineData(2, "SkinInfoNext", "HPMax + 140", "HPMax + 180", false)]
     [InlineData(3, "SkinInfoEnd", "HPMax + 180", null, true)]
-    [InlineData(0, "SkinInfoNext", "HPMax + 100", "HPMax + 140", false)]
+    [InlineData(0, "SkinInfoNext", "HPMax + 100", "HPMax + 100", false)]
     public void The_information_shows_the_owned_level_and_the_next_one_or_the_spare_copies(int level, string group, string now, string? next, bool copies)
     {
         using TickRig rig = SkinScreensRig.Make(level3: level == 0 ? 0 : level, count3: 4);
@@ -77,7 +78,10 @@ public sealed class SkinPopupsTests
         }
 
         Assert.True(form.RaysEffect!.ActiveSelf);
-        Assert.All(form.RaysEffect.GetComponentsInChildren<Engine.UI.Image>(true), ray => Assert.Equal(SkinsTemplates.QualityRayColors[4], ray.Color));
+        var rays = new List<Engine.UI.Image>();
+        form.RaysEffect.GetComponentsInChildren(true, rays);
+        Assert.NotEmpty(rays);
+        Assert.All(rays, ray => Assert.Equal(SkinsTemplates.QualityRayColors[4], ray.Color));
         Assert.True(form.SkinWidget!.Data!.ShineEffect);
 
         form.OnCloseClicked();
@@ -120,7 +124,7 @@ public sealed class SkinPopupsTests
     {
         using TickRig rig = SkinScreensRig.Make();
         var toasts = new List<string>();
-        void Listen(string text, Drevik.UI.Root.TextMessageType type) => toasts.Add(text);
+        void Listen(string text, TextMessageType type) => toasts.Add(text);
         GameMain.MessageShown += Listen;
         try
         {

@@ -21,6 +21,7 @@ internal static class SkinScreensRig
         """;
 
     private const string Skins = """
+        "Cards": {"1": {"code": 1, "Rarity": "Common"}, "2": {"code": 2, "Rarity": "Common"}, "3": {"code": 3, "Rarity": "Common"}},
         "EquipmentSkins": {
           "1": {"HeroId": 1, "Position": 1, "Quality": 3, "Levels": 5, "Icon": "skin_icon_1", "Attribs": ["Attack + 20"], "LvlUpAttribs": ["Attack + 10"]},
           "2": {"HeroId": 1, "Position": 1, "Quality": 4, "Levels": 3, "Icon": "skin_icon_2", "Attribs": ["Attack + 30"], "LvlUpAttribs": ["Attack + 5"]},
