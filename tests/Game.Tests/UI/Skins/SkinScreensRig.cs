@@ -7,7 +7,7 @@ namespace Game.Tests.UI.Skins;
 
 /// <summary>
 /// A home with the shipped skin rules over a small skin table: hero 1 has weapon skins 1 (five levels) and 2, body
-/// skins 3 and 4; hero 2 a body skin 6 and hero 3 a weapon skin 7. The world owns skin 1 at level 2 and skin 3 at
+/// skins 3 and 4; hero 2 a body skin 6 and hero 3 a weapon skin 7. The world owns skin 1 at level LEVEL1 (2) and skin 3 at
 /// level LEVEL3 with COUNT3 spare copies.
 /// </summary>
 internal static class SkinScreensRig
@@ -16,7 +16,7 @@ internal static class SkinScreensRig
         {"save_data": {"userInfo": {"isInit": true, "Key": 20, "KeyTrustCount": 20, "Level": 1, "Gold": 500, "Diamond": 50},
                        "tutor": {"heroes": 2, "battle": 2}},
          "cards": CARDS,
-         "skins": {"1": {"level": 2}, "3": {"level": LEVEL3, "count": COUNT3}},
+         "skins": {"1": {"level": LEVEL1}, "3": {"level": LEVEL3, "count": COUNT3}},
          "user": {"energy": {"at": 2000000}, "stats": {"level": 1}, "other": {"last_command_counter": 0}}}
         """;
 
@@ -37,9 +37,10 @@ internal static class SkinScreensRig
     // A hero card in the world at level 0 is not owned.
     private const string NoCards = """{"1": {"count": 0, "level": 0, "hero_level": 1}}""";
 
-    public static TickRig Make(int level3 = 2, int count3 = 1, bool ownsHeroes = true) =>
+    public static TickRig Make(int level3 = 2, int count3 = 1, bool ownsHeroes = true, int level1 = 2) =>
         new(
-            World.Replace("LEVEL3", level3.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            World.Replace("LEVEL1", level1.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("LEVEL3", level3.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 .Replace("COUNT3", count3.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 .Replace("CARDS", ownsHeroes ? OwnedCards : NoCards, StringComparison.Ordinal),
             shippedActions: true,
