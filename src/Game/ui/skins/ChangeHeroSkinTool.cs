@@ -106,7 +106,6 @@ public sealed class ChangeHeroSkinTool : ToolBase
     private void OnFormCreated(UIFormChangeHeroSkin form)
     {
         Subscribe(form.OnCloseEvent, OnCloseHandler, true);
-        Subscribe(form.OnClickedHeroSkinEvent, OnClickedHeroSkinHandler, true);
         Subscribe(form.OnTakeOffHeroSkinEvent, OnTakeOffHeroSkinHandler, true);
         Subscribe(form.OnPutOnHeroSkinEvent, OnPutOnHeroSkinHandler, true);
         Subscribe(form.OnClickedPlaceHeroSkinEvent, OnClickedPlaceHeroSkinHandler, true);
@@ -134,12 +133,6 @@ public sealed class ChangeHeroSkinTool : ToolBase
     }
 
     private void OnCloseHandler(UIEventArgs args) => Destroy();
-
-    // A preview changes the look only; the world stays as it is.
-    private void OnClickedHeroSkinHandler(UIEventArgs args)
-    {
-        _ = args;
-    }
 
     private void OnTakeOffHeroSkinHandler(UIEventArgs args)
     {

@@ -74,7 +74,6 @@ public static class SkinFormsTemplates
         root.AddComponent<Image>().Color = RowColor;
         UIHeroSkinWidget row = root.AddComponent<UIHeroSkinWidget>();
         row.FixedSize = true;
-        row.PreviewButton = ClearButton(b, root);
         row.SkinWidget = Icon(b, root, new Vector2(80f, -90f));
         row.SkinName = Text(rect, "SkinName", new Vector2(-40f, 60f), new Vector2(300f, 36f), 24f, Color.White);
         row.TextLevel = Text(rect, "TextLevel", new Vector2(120f, 60f), new Vector2(80f, 36f), 22f, Star);

@@ -78,7 +78,7 @@ public sealed class UIHeroSkinWidget : UIScrollItem
 
     public UISelectableItem? OtherButton { get; set; }
 
-    /// <summary>The row's body: a tap previews the skin on the hero.</summary>
+    /// <summary>The row's body: a tap raises the preview event; the layout has none until the menu hero exists.</summary>
     public UISelectableItem? PreviewButton { get; set; }
 
     public QbText? TextPlace { get; set; }
