@@ -1,11 +1,10 @@
 using System.Numerics;
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 05: a hole under the unit, sized with its body and turned at random.</summary>
-public class UnitViewController_05 : MonsterViewControllerBase
+public class UnitViewController_05 : NumberedUnitViewController
 {
     private VfxLink? hole;
 
@@ -14,7 +13,7 @@ public class UnitViewController_05 : MonsterViewControllerBase
     /// <summary>The hole while it is this view's.</summary>
     public GameObject? Hole => hole?.Target;
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
         GameObject? vfx = NumberedViewVfx.Make(HoleVfxDecs);
         hole = NumberedViewVfx.Link(vfx);
@@ -23,10 +22,10 @@ public class UnitViewController_05 : MonsterViewControllerBase
             return;
         }
 
-        vfx.Transform.LocalScale = new Vector3(actor.Config?.BodyScale ?? 1f);
-        if (actor.IsAlive())
+        vfx.Transform.LocalScale = new Vector3(owner.BodyScale);
+        if (owner.Root.IsAlive())
         {
-            vfx.Transform.Position = actor.Transform.Position;
+            vfx.Transform.Position = owner.Root.Position;
             vfx.Transform.LocalRotation = QuaternionEx.Euler(0f, PresentationRandom.Current.Range(0f, 360f), 0f);
         }
     }

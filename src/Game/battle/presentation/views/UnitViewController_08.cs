@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 08: a burst as its strike lands; it plays no sounds bound to its clips.</summary>
-public class UnitViewController_08 : MonsterViewControllerBase
+public class UnitViewController_08 : NumberedUnitViewController
 {
     public const string ATTACK_ANIMATION_NAME = "ActionAfter";
 

@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 09: smoke where its sprint strike stops.</summary>
-public class UnitViewController_09 : MonsterViewControllerBase
+public class UnitViewController_09 : NumberedUnitViewController
 {
     public const string END_SPRINT_ATTACK_ANIMATION_NAME = "ImpaleStrikeAfter";
 

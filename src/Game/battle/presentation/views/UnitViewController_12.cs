@@ -1,9 +1,8 @@
-using Drevik.Battle.Actors.Base;
 
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 12: two jet flames, named by the class when it has a pair, lit when taken and faded at death.</summary>
-public class UnitViewController_12 : MonsterViewControllerBase
+public class UnitViewController_12 : NumberedUnitViewController
 {
     public const int JET_FLAME_ENABLE = 0;
     public const int JET_FLAME_DISABLE = 1;
@@ -16,11 +15,11 @@ public class UnitViewController_12 : MonsterViewControllerBase
 
     public List<ClassIDToEffectNamePair> ClassIDJetFlameNamePairsMap { get; set; } = [];
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
         VfxInstfntiateProperties? left = JetFlameVfxDecsLeft;
         VfxInstfntiateProperties? right = JetFlameVfxDecsRight;
-        if (NumberedViewVfx.NameFor(ClassIDJetFlameNamePairsMap, actor.ClassId) is { } name)
+        if (NumberedViewVfx.NameFor(ClassIDJetFlameNamePairsMap, owner.ClassId) is { } name)
         {
             left = NumberedViewVfx.Named(left, name);
             right = NumberedViewVfx.Named(right, name);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
@@ -8,7 +7,7 @@ namespace Drevik.Battle.Presentation.Views;
 /// Model family 13, the burrower: a hole shown under it when it is taken, hidden as it goes under ("Conceal") and
 /// shown again, moved to it, turned and dusted, as it comes up ("Unveil"); hidden at death, given back at release.
 /// </summary>
-public class UnitViewController_13 : MonsterViewControllerBase
+public class UnitViewController_13 : NumberedUnitViewController
 {
     public const string SHOW_ANIMATION_NAME = "Unveil";
     public const string HIDE_ANIMATION_NAME = "Conceal";
@@ -52,10 +51,10 @@ public class UnitViewController_13 : MonsterViewControllerBase
         }
     }
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
-        entityTr = actor.IsAlive() ? actor.Transform : null;
-        scale = actor.Config?.BodyScale ?? 1f;
+        entityTr = owner.Root;
+        scale = owner.BodyScale;
         GameObject? hole = NumberedViewVfx.Make(WormHoleVfxDecs);
         holeVfxObj = NumberedViewVfx.Link(hole);
         if (hole is null)

@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 14: smoke as its first wind-up starts; nothing is made when the model is taken.</summary>
-public class UnitViewController_14 : MonsterViewControllerBase
+public class UnitViewController_14 : NumberedUnitViewController
 {
     private const string SMOKE_ANIMATION_NAME = "ActionBefore1";
 
@@ -16,7 +16,7 @@ public class UnitViewController_14 : MonsterViewControllerBase
         }
     }
 
-    protected override void AfterInstantiateImpl(Drevik.Battle.Actors.Base.QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
     }
 }

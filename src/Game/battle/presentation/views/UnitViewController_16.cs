@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
@@ -9,7 +8,7 @@ namespace Drevik.Battle.Presentation.Views;
 /// bunch of 3068 hides only while it dies; 3070's bunch and the single bombs hide while the strike lands (they were
 /// thrown) and come back on the next state.
 /// </summary>
-public class UnitViewController_16 : MonsterViewControllerBase
+public class UnitViewController_16 : NumberedUnitViewController
 {
     public const string LAY_BOMB_SOUND = "LayBomb";
     public const string CORPSE_EXPLOSION_SOUND = "CorpseExplosion";
@@ -41,9 +40,9 @@ public class UnitViewController_16 : MonsterViewControllerBase
         bomb.SetActive(state.AnimationClipName != hideOn);
     }
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
-        classId = actor.ClassId;
+        classId = owner.ClassId;
         VfxInstfntiateProperties? desc = classId switch
         {
             3068 or 3070 => BombBunchVfxDecs_3068_3070,

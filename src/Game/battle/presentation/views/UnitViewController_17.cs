@@ -1,5 +1,4 @@
 using System.Collections;
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
@@ -8,7 +7,7 @@ namespace Drevik.Battle.Presentation.Views;
 /// Model family 17: orbs of the class's colour on its orb nodes; 1.5 s into its death clip they vanish and the
 /// colour's orb-death effect plays on each node. A release before then stops that and makes no death effect.
 /// </summary>
-public class UnitViewController_17 : MonsterViewControllerBase
+public class UnitViewController_17 : NumberedUnitViewController
 {
     public const string DEATH_ANIMATION_NAME = "OnDestoy";
     public const float ORB_DEATH_START_AFTER_TIME = 1.5f;
@@ -40,11 +39,11 @@ public class UnitViewController_17 : MonsterViewControllerBase
         }
     }
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
         orbVfx = null;
         orbDeathVfx = null;
-        EffectHolder?.GetVfxNamesFromClassID(actor.ClassId, out orbVfx, out orbDeathVfx);
+        EffectHolder?.GetVfxNamesFromClassID(owner.ClassId, out orbVfx, out orbDeathVfx);
         if (string.IsNullOrEmpty(orbVfx))
         {
             return;

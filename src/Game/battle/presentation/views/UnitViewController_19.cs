@@ -1,9 +1,8 @@
-using Drevik.Battle.Actors.Base;
 
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 19: one jet flame, named by the class when it has a pair, lit when taken, faded and forgotten at death.</summary>
-public class UnitViewController_19 : MonsterViewControllerBase
+public class UnitViewController_19 : NumberedUnitViewController
 {
     public const int JET_FLAME_ENABLE = 0;
     public const int JET_FLAME_DISABLE = 1;
@@ -14,10 +13,10 @@ public class UnitViewController_19 : MonsterViewControllerBase
 
     public List<ClassIDToEffectNamePair> ClassIDJetFlameNamePairsMap { get; set; } = [];
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
         VfxInstfntiateProperties? desc = JetFlameVfxDecs;
-        if (NumberedViewVfx.NameFor(ClassIDJetFlameNamePairsMap, actor.ClassId) is { } name)
+        if (NumberedViewVfx.NameFor(ClassIDJetFlameNamePairsMap, owner.ClassId) is { } name)
         {
             desc = NumberedViewVfx.Named(desc, name);
         }

@@ -1,4 +1,3 @@
-using Drevik.Battle.Actors.Base;
 
 namespace Drevik.Battle.Presentation.Views;
 
@@ -6,7 +5,7 @@ namespace Drevik.Battle.Presentation.Views;
 /// Model family 21: a mask glowing in the class's colour, a muzzle flash of that colour at each wind-up, and the
 /// glow faded as it dies.
 /// </summary>
-public class UnitViewController_21 : MonsterViewControllerBase
+public class UnitViewController_21 : NumberedUnitViewController
 {
     public const int MASK_GLOW_ENABLE = 0;
     public const int MASK_GLOW_DISABLE = 1;
@@ -38,11 +37,11 @@ public class UnitViewController_21 : MonsterViewControllerBase
         }
     }
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
         string? mask = null;
         attackVfxName = null;
-        ColorSchemeHolder?.GetVfxNamesFromClassID(actor.ClassId, out mask, out attackVfxName);
+        ColorSchemeHolder?.GetVfxNamesFromClassID(owner.ClassId, out mask, out attackVfxName);
         maskGlow = string.IsNullOrEmpty(mask) ? null : NumberedViewVfx.AnimatorOf(NumberedViewVfx.Make(NumberedViewVfx.Named(MaskGlowVfxDecs, mask)));
     }
 }

@@ -1,4 +1,3 @@
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
@@ -7,7 +6,7 @@ namespace Drevik.Battle.Presentation.Views;
 /// Model family 24: a jet flame on each flame node, lit when taken and faded at death; class 3085 also flares its
 /// launcher as its wind-up starts.
 /// </summary>
-public class UnitViewController_24 : MonsterViewControllerBase
+public class UnitViewController_24 : NumberedUnitViewController
 {
     public const int JET_FLAME_ENABLE = 0;
     public const int JET_FLAME_DISABLE = 1;
@@ -35,9 +34,9 @@ public class UnitViewController_24 : MonsterViewControllerBase
         }
     }
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
-        classId = actor.ClassId;
+        classId = owner.ClassId;
         flames.Clear();
         if (JetFlameVfxDecs is null)
         {

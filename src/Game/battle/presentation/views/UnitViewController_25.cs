@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 25: the sound triggers of its leaps and blows.</summary>
-public class UnitViewController_25 : MonsterViewControllerBase
+public class UnitViewController_25 : NumberedUnitViewController
 {
     public const string GROUND_EXPLOSION_SOUND_TRIGGER = "ground_explosion";
     public const string JUMP_UP_SOUND_TRIGGER = "jump_up";

@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 26: a saw ring with its scratch strike.</summary>
-public class UnitViewController_26 : MonsterViewControllerBase
+public class UnitViewController_26 : NumberedUnitViewController
 {
     public const string MELEE_ATTACK_ANIMATION_NAME = "ScratchStrike";
 

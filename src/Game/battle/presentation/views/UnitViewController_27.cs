@@ -1,4 +1,3 @@
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
@@ -7,7 +6,7 @@ namespace Drevik.Battle.Presentation.Views;
 /// Model family 27: a core and a side glow, each of the class's own look when the class has a pair; at death the core
 /// fades out and the glow is given back; a release gives both back.
 /// </summary>
-public class UnitViewController_27 : MonsterViewControllerBase
+public class UnitViewController_27 : NumberedUnitViewController
 {
     public const string SUMMON_SOUND = "Summon";
     public const string RAY_CHARGE_SOUND = "Charge";
@@ -30,14 +29,14 @@ public class UnitViewController_27 : MonsterViewControllerBase
 
     public GameObject? Glow => glow?.Target;
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
-        if (NumberedViewVfx.NameFor(ClassIDCoreNamePairsMap, actor.ClassId) is { } coreName)
+        if (NumberedViewVfx.NameFor(ClassIDCoreNamePairsMap, owner.ClassId) is { } coreName)
         {
             core = NumberedViewVfx.Link(NumberedViewVfx.Make(NumberedViewVfx.Named(CoreVfxDecs, coreName)));
         }
 
-        if (NumberedViewVfx.NameFor(ClassIDGlowNamePairsMap, actor.ClassId) is { } glowName)
+        if (NumberedViewVfx.NameFor(ClassIDGlowNamePairsMap, owner.ClassId) is { } glowName)
         {
             glow = NumberedViewVfx.Link(NumberedViewVfx.Make(NumberedViewVfx.Named(GlowVfxDecs, glowName)));
         }

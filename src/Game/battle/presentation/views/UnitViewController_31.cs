@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 31: the shot of its laser as the strike lands.</summary>
-public class UnitViewController_31 : MonsterViewControllerBase
+public class UnitViewController_31 : NumberedUnitViewController
 {
     public const string ATTACK_ANIMATION_NAME = "ActionAfter";
     public const string LAZOR_CHARGE_SOUND = "LazorCharge";

@@ -1,7 +1,7 @@
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 32: a muzzle flash as it shoots and a splash as it dies.</summary>
-public class UnitViewController_32 : MonsterViewControllerBase
+public class UnitViewController_32 : NumberedUnitViewController
 {
     public const string ATTACK_ANIMATION_NAME = "ActionAfter";
     public const string DEATH_ANIMATION_NAME = "OnDestoy";

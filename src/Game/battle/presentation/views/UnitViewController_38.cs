@@ -1,11 +1,10 @@
 using System.Numerics;
-using Drevik.Battle.Actors.Base;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 38: the class's extra parts, turned a quarter to the left in their own space.</summary>
-public class UnitViewController_38 : MonsterViewControllerBase
+public class UnitViewController_38 : NumberedUnitViewController
 {
     public const string THUNDER_MARKER_PATH_NAME = "Unit_38_ThunderMarker";
     public const string FIRE_FLAMETHROWLER_LOOP_SOUND_TRIGGER = "fire_flamethrowler_loop";
@@ -16,10 +15,10 @@ public class UnitViewController_38 : MonsterViewControllerBase
 
     public VfxInstfntiateProperties? AdditionalPartsVfxDesc { get; set; }
 
-    protected override void AfterInstantiateImpl(QbActorBase actor)
+    protected override void AfterInstantiateFor(NumberedViewOwner owner)
     {
         string? name = null;
-        EffectHolder?.GetVfxNamesFromClassID(actor.ClassId, out name);
+        EffectHolder?.GetVfxNamesFromClassID(owner.ClassId, out name);
         if (string.IsNullOrEmpty(name) || NumberedViewVfx.Named(AdditionalPartsVfxDesc, name) is not { } desc)
         {
             return;

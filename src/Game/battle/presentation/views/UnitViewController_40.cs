@@ -3,7 +3,7 @@ using Engine;
 namespace Drevik.Battle.Presentation.Views;
 
 /// <summary>Model family 40, the leaper: a ground hit where it lands, facing the way it faces.</summary>
-public class UnitViewController_40 : MonsterViewControllerBase
+public class UnitViewController_40 : NumberedUnitViewController
 {
     public const string ATTACK_ANIMATION_NAME = "ActionAfter";
     public const string JUMP_UP_SOUND = "JumpUp";

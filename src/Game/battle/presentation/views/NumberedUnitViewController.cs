@@ -1,0 +1,21 @@
+using Drevik.Battle.Actors.Base;
+using Engine;
+
+namespace Drevik.Battle.Presentation.Views;
+
+/// <summary>
+/// The numbered model families' common base: the lasting effects a family makes when its model is taken, from the
+/// actor wearing it or, for a model shown alone (the unit-view gallery), from a class id and the model's own node.
+/// </summary>
+public abstract class NumberedUnitViewController : MonsterViewControllerBase
+{
+    /// <summary>The family's effects for a model shown without an actor.</summary>
+    public void AfterInstantiateWithoutEntity(int classId, float bodyScale) => AfterInstantiateFor(new NumberedViewOwner(classId, bodyScale, Transform));
+
+    protected sealed override void AfterInstantiateImpl(QbActorBase actor) =>
+        AfterInstantiateFor(new NumberedViewOwner(actor.ClassId, actor.Config?.BodyScale ?? 1f, actor.IsAlive() ? actor.Transform : null));
+
+    protected virtual void AfterInstantiateFor(NumberedViewOwner owner)
+    {
+    }
+}
