@@ -1,4 +1,5 @@
 using Drevik.Battle.Actors.Base;
+using System.Reflection;
 using Engine;
 
 namespace Drevik.Battle.Presentation.Views;
@@ -17,5 +18,25 @@ public abstract class NumberedUnitViewController : MonsterViewControllerBase
 
     protected virtual void AfterInstantiateFor(NumberedViewOwner owner)
     {
+    }
+
+    // A copy of a model must place its effects on its own nodes: descriptors naming the template's nodes are copied
+    // and pointed at the copy's.
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        foreach (PropertyInfo property in GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (property.PropertyType != typeof(VfxInstfntiateProperties) || !property.CanWrite
+                || property.GetValue(this) is not VfxInstfntiateProperties desc || (desc.ParentTransform is null && desc.VfxUser is null))
+            {
+                continue;
+            }
+
+            VfxInstfntiateProperties copy = VfxInstfntiateProperties.Clone(desc);
+            copy.ParentTransform = desc.ParentTransform is { } parent ? map.Remap(parent) : null;
+            copy.VfxUser = desc.VfxUser is { } user ? map.Remap(user) : null;
+            property.SetValue(this, copy);
+        }
     }
 }
