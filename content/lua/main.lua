@@ -1653,11 +1653,18 @@ local function pass_season()
     return model_get("pass", "season", "id")
 end
 
+-- Tokens a level (0-based index) needs; nothing readable needs none.
+local function pass_level_need(season, index)
+    local need = tonumber(get_tokens_required(season, index))
+    if need == nil then return 0 end
+    return math.max(0, math.floor(need + 0.5))
+end
+
 -- Tokens levels 1..level need together.
 local function pass_tokens_through(season, level)
     local sum = 0
     for i = 0, level - 1 do
-        sum = sum + math.max(0, math.floor(get_tokens_required(season, i) + 0.5))
+        sum = sum + pass_level_need(season, i)
     end
     return sum
 end
@@ -1668,7 +1675,7 @@ local function pass_unlocked_level(season)
     local levels = pass_levels_count()
     local sum, level = 0, 0
     while level < levels do
-        sum = sum + math.max(0, math.floor(get_tokens_required(season, level) + 0.5))
+        sum = sum + pass_level_need(season, level)
         if sum > total then break end
         level = level + 1
     end
@@ -1806,7 +1813,7 @@ function unlock_next_level(_, cmd)
     if next_level > available then
         return {code = "level_not_available", level = next_level, available = available}
     end
-    local cost = math.floor(pass_reward_diamond_cost(next_level) + 0.5)
+    local cost = math.max(0, math.floor((tonumber(pass_reward_diamond_cost(next_level)) or 0) + 0.5))
     local diamonds = model_get("save_data", "userInfo", "Diamond")
     if diamonds < cost then
         return {code = "not enough diamond", expected = cost, have = diamonds}
