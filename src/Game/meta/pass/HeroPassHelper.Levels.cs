@@ -77,8 +77,8 @@ public static partial class HeroPassHelper
             {
                 RewardId = i + 1,
                 UnlockForDiamondsCostCount = GetClaimForDiamondsCostCount(i + 1),
-                PassRewardBase = new PassRewardData { Reward = new RewardDataItem(free[i], RewardDataItem.State.None, ChestIconScale) },
-                PassRewardGolden = new PassRewardData { Reward = new RewardDataItem(i < golden.Count ? golden[i] : "", RewardDataItem.State.None, ChestIconScale) },
+                PassRewardBase = new PassRewardData { Reward = LevelReward(free[i]) },
+                PassRewardGolden = new PassRewardData { Reward = LevelReward(i < golden.Count ? golden[i] : "") },
                 NeedTokens = GetTokensRequired(season, i),
             });
         }
@@ -310,6 +310,10 @@ public static partial class HeroPassHelper
 
         return null;
     }
+
+    // A level without a reward text (a short or missing row) shows an empty reward.
+    private static RewardDataItem LevelReward(string text) =>
+        text.Length == 0 ? new RewardDataItem(RewardDataItem.State.None) : new RewardDataItem(text, RewardDataItem.State.None, ChestIconScale);
 
     /// <summary>A whole-number answer of the rules; 0 when missing or another kind.</summary>
     internal static int AnswerInt(IDictionary<string, object?> answer, string key) =>
