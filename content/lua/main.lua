@@ -94,6 +94,7 @@ function daily_play(_, cmd)
     end
     model_set("user", "ads", "day", day)
     model_set("user", "ads", "energy_remaining", const("energy_ads_per_day", 3))
+    pass_task_done(4, 1)
     return nil
 end
 
@@ -382,17 +383,20 @@ end
 
 -- Season pass
 
+-- Tokens a level needs (reward_id is the level's 0-based index): a little more for each later level.
 function get_tokens_required(season_id, reward_id)
-    return 100 * reward_id
+    return 100 + 5 * reward_id
 end
 
+-- Diamonds that unlock a level (its number, from 1) before its tokens are earned.
 function pass_reward_diamond_cost(reward_id)
-    return 20 + 10 * reward_id
+    return 20 + 2 * reward_id
 end
 
+-- The daily token tasks, as the pass screen lists them: what a completion pays, how many are left today and the
+-- progress of the current one, keyed by task type.
 function get_token_rewards_data()
-    local tokens = model_get("user", "pass", "tokens")
-    return {{tokens = 10, available_today = 5, avalilable_max = 50, value_now = tokens, value_required = 100}}
+    return pass_token_rewards_data()
 end
 
 -- Commands
@@ -441,6 +445,7 @@ function battle_in(_, cmd)
             return {code = "not_enough_energy", need = need, have = energy}
         end
         model_write_any(energy - need, {"save_data", "userInfo", "Key"})
+        pass_task_done(1, need)
     end
     model_write_any(battle, {"battle"})
     return nil
@@ -632,6 +637,8 @@ function battle_out(_, cmd)
         model_set("user", "stats", "fame", stat("fame") + fame)
     end
     reach_stage(cmd)
+    pass_task_done(10, cmd.bosses)
+    pass_task_done(11, cmd.monsters)
     model_write_any(nil, {"battle"})
     model_set("user", "reborn", "used", 0)
     if #changes == 0 then
@@ -1538,4 +1545,422 @@ function upgrade_skill(_, _)
     local changes = wallet_changes(gold - cost, nil, nil)
     changes.lua_changes_client[#changes.lua_changes_client + 1] = string.format("save_data/mCardData/mList/%s/level=%d", perk, level + 1)
     return changes
+end
+
+-- Season pass: the calendar, the daily token tasks and the pass commands.
+-- A season is one month of the pass calendar, which runs five hours behind UTC; a level opens on its day of the
+-- month. "pass/season/*" holds the season, its tokens and its golden pass (set only by the store's rule), and
+-- "pass/reward/claimed" and "claimed_golden" the last level taken on each track. The clock is always the
+-- server's: a command's own time never moves the calendar or a task's day.
+
+local PASS_DAY_SHIFT = 18000
+local PASS_DEFAULT_SEASONS = 40
+local PASS_DEFAULT_LEVELS = 31
+
+-- Daily tasks by type: tokens per completion, completions a day (-1 unlimited), the amount one completion takes.
+local PASS_TASKS = {
+    [1] = {tokens = 10, max = 10, required = 5},   -- energy_used
+    [2] = {tokens = 20, max = 2, required = 1},    -- silver_chest_opened
+    [3] = {tokens = 40, max = 1, required = 1},    -- epic_chest_opened
+    [4] = {tokens = 30, max = 1, required = 1},    -- daily_play
+    [5] = {tokens = 10, max = 3, required = 1},    -- equip_upgraded
+    [6] = {tokens = 20, max = 2, required = 1},    -- hero_upgraded
+    [7] = {tokens = 50, max = 1, required = 1},    -- diamond_purchased
+    [8] = {tokens = 20, max = 2, required = 1},    -- coop_mode_played
+    [9] = {tokens = 10, max = 3, required = 1},    -- card_donated
+    [10] = {tokens = 5, max = -1, required = 1},   -- bosses_killed
+    [11] = {tokens = 5, max = 5, required = 20},   -- monster_killed
+    [12] = {tokens = 15, max = 2, required = 1},   -- equip_fused
+    [13] = {tokens = 10, max = 2, required = 1},   -- equip_dismantled
+    [14] = {tokens = 10, max = 3, required = 1},   -- skill_purchased
+}
+
+local function pass_on()
+    return const("golden_pass", 0) == 1
+end
+
+local function pass_int(path)
+    local v = model_read_any(path)
+    if math.type(v) == "integer" then return v end
+    return 0
+end
+
+-- Year, month and day of a day count since 1970-01-01 (the proleptic Gregorian calendar).
+local function civil_from_days(z)
+    z = z + 719468
+    local era = (z >= 0 and z or z - 146096) // 146097
+    local doe = z - era * 146097
+    local yoe = (doe - doe // 1460 + doe // 36524 - doe // 146096) // 365
+    local y = yoe + era * 400
+    local doy = doe - (365 * yoe + yoe // 4 - yoe // 100)
+    local mp = (5 * doy + 2) // 153
+    local d = doy - (153 * mp + 2) // 5 + 1
+    local m = mp < 10 and mp + 3 or mp - 9
+    if m <= 2 then y = y + 1 end
+    return y, m, d
+end
+
+local function days_in_month(y, m)
+    local days = {31, 28, 31, 30, 31, 30, 31, 31, 30, 31, 30, 31}
+    if m == 2 and (y % 4 == 0 and (y % 100 ~= 0 or y % 400 == 0)) then return 29 end
+    return days[m]
+end
+
+local function pass_day_number()
+    return (server_time() - PASS_DAY_SHIFT) // 86400
+end
+
+-- The pass calendar's date now. A stage server takes the command's debug date ("_override_day", "_month",
+-- "_year"); a production server never reads them. A debug date out of range refuses the command.
+local function pass_date(cmd)
+    local y, m, d = civil_from_days(pass_day_number())
+    if cmd == nil or not is_stage() then
+        return y, m, d
+    end
+    local oy, om, od = cmd._override_year, cmd._override_month, cmd._override_day
+    if oy ~= nil then
+        if math.type(oy) ~= "integer" or oy < 2021 or oy > 9999 then return nil end
+        y = oy
+    end
+    if om ~= nil then
+        if math.type(om) ~= "integer" or om < 1 or om > 12 then return nil end
+        m = om
+    end
+    if od ~= nil then
+        if math.type(od) ~= "integer" or od < 1 or od > days_in_month(y, m) then return nil end
+        d = od
+    end
+    return y, m, d
+end
+
+local function pass_seasons_count()
+    local n = 0
+    foreach_config_val(nil, {"HeroPassRewards"}, function() n = n + 1 end)
+    if n == 0 then return PASS_DEFAULT_SEASONS end
+    return n
+end
+
+local function pass_levels_count()
+    local row = get_from_config(nil, {"HeroPassRewards", "1"})
+    if type(row) ~= "table" then return PASS_DEFAULT_LEVELS end
+    local n = 0
+    for _ in pairs(row) do n = n + 1 end
+    return math.max(0, n - 2)
+end
+
+local function pass_season()
+    if not pass_on() then return 0 end
+    return model_get("pass", "season", "id")
+end
+
+-- Tokens a level (0-based index) needs; nothing readable needs none.
+local function pass_level_need(season, index)
+    local need = tonumber(get_tokens_required(season, index))
+    if need == nil then return 0 end
+    return math.max(0, math.floor(need + 0.5))
+end
+
+-- Tokens levels 1..level need together.
+local function pass_tokens_through(season, level)
+    local sum = 0
+    for i = 0, level - 1 do
+        sum = sum + pass_level_need(season, i)
+    end
+    return sum
+end
+
+-- The last level the season's tokens have reached.
+local function pass_unlocked_level(season)
+    local total = model_get("pass", "season", "total_tokens")
+    local levels = pass_levels_count()
+    local sum, level = 0, 0
+    while level < levels do
+        sum = sum + pass_level_need(season, level)
+        if sum > total then break end
+        level = level + 1
+    end
+    return level
+end
+
+local function pass_add_tokens(amount)
+    model_set("pass", "season", "total_tokens", model_get("pass", "season", "total_tokens") + amount)
+    model_set("pass", "season", "tokens", model_get("pass", "season", "tokens") + amount)
+end
+
+-- One of the daily tasks progressed by amount: each completion within today's count pays the task's tokens.
+-- The counters start again on each day of the pass calendar. Nothing counts while no season runs.
+function pass_task_done(task_type, amount)
+    local task = PASS_TASKS[task_type]
+    if task == nil or math.type(amount) ~= "integer" or amount <= 0 or pass_season() < 1 then
+        return
+    end
+    local key = tostring(task_type)
+    local day = pass_day_number()
+    local done, value = 0, 0
+    if pass_int({"pass", "tasks", key, "day"}) == day then
+        done = pass_int({"pass", "tasks", key, "done"})
+        value = pass_int({"pass", "tasks", key, "value"})
+    end
+    if task.max >= 0 and done >= task.max then
+        return
+    end
+    value = value + amount
+    local paid = 0
+    while value >= task.required and (task.max < 0 or done < task.max) do
+        value = value - task.required
+        done = done + 1
+        paid = paid + task.tokens
+    end
+    if task.max >= 0 and done >= task.max then
+        value = 0
+    end
+    model_write_any(day, {"pass", "tasks", key, "day"})
+    model_write_any(done, {"pass", "tasks", key, "done"})
+    model_write_any(value, {"pass", "tasks", key, "value"})
+    if paid > 0 then
+        pass_add_tokens(paid)
+    end
+end
+
+function pass_token_rewards_data()
+    local result = {}
+    if pass_season() < 1 then
+        return result
+    end
+    local day = pass_day_number()
+    for task_type, task in pairs(PASS_TASKS) do
+        local key = tostring(task_type)
+        local done, value = 0, 0
+        if pass_int({"pass", "tasks", key, "day"}) == day then
+            done = pass_int({"pass", "tasks", key, "done"})
+            value = pass_int({"pass", "tasks", key, "value"})
+        end
+        local today = 1
+        if task.max >= 0 then today = math.max(0, task.max - done) end
+        result[key] = {tokens = task.tokens, available_today = today, avalilable_max = task.max,
+            value_now = value, value_required = task.required}
+    end
+    return result
+end
+
+-- "start_season": due when the pass calendar's month is not the running season's. The next season (after the
+-- last comes the first) starts with no tokens, nothing claimed and no golden pass. Not due changes nothing.
+function start_season(_, _)
+    if not pass_on() then
+        return {code = "pass_off"}
+    end
+    local y, m = pass_date(nil)
+    local month = y * 12 + m - 1
+    local season = model_get("pass", "season", "id")
+    if season >= 1 and model_get("pass", "season", "month") == month then
+        return nil
+    end
+    local next_season = season + 1
+    if season < 1 or season >= pass_seasons_count() then
+        next_season = 1
+    end
+    model_set("pass", "season", "id", next_season)
+    model_set("pass", "season", "month", month)
+    model_set("pass", "season", "tokens", 0)
+    model_set("pass", "season", "total_tokens", 0)
+    model_set("pass", "season", "golden", 0)
+    model_set("pass", "reward", "claimed", 0)
+    model_set("pass", "reward", "claimed_golden", 0)
+    return nil
+end
+
+local function pass_max_available(cmd)
+    local y, m, d = pass_date(cmd)
+    if y == nil then return nil end
+    return math.min(d, pass_levels_count())
+end
+
+-- "get_max_available_reward_id": the levels the calendar has opened, its day of the month; the command's list
+-- reads the answer into "_max_available_reward_id". Only ever asked dry.
+function max_available_reward_id(_, cmd)
+    local available = pass_max_available(cmd)
+    if available == nil then
+        return {code = "bad_param", key = "_override_day"}
+    end
+    if pass_season() < 1 then available = 0 end
+    model_set("pass", "season", "max_available", available)
+    return nil
+end
+
+-- "get_current_unlocked_level": the last level reached, in "result"/"unlocked_level".
+function current_unlocked_level(_, _)
+    local season = pass_season()
+    local level = 0
+    if season >= 1 then level = pass_unlocked_level(season) end
+    return {no_err_copy_to_cmd = true, unlocked_level = level}
+end
+
+-- "unlock_next_level": the level after the last reached, once the calendar has opened it, for its diamonds; the
+-- season's tokens then reach it.
+function unlock_next_level(_, cmd)
+    local season = pass_season()
+    if season < 1 then
+        return {code = "no_season"}
+    end
+    local available = pass_max_available(cmd)
+    if available == nil then
+        return {code = "bad_param", key = "_override_day"}
+    end
+    local next_level = pass_unlocked_level(season) + 1
+    if next_level > pass_levels_count() then
+        return {code = "max_level"}
+    end
+    if next_level > available then
+        return {code = "level_not_available", level = next_level, available = available}
+    end
+    local cost = math.max(0, math.floor((tonumber(pass_reward_diamond_cost(next_level)) or 0) + 0.5))
+    local diamonds = model_get("save_data", "userInfo", "Diamond")
+    if diamonds < cost then
+        return {code = "not enough diamond", expected = cost, have = diamonds}
+    end
+    model_write_any(diamonds - cost, {"save_data", "userInfo", "Diamond"})
+    local need = pass_tokens_through(season, next_level) - model_get("pass", "season", "total_tokens")
+    if need > 0 then
+        pass_add_tokens(need)
+    end
+    return nil
+end
+
+local PASS_CURRENCIES = {[1] = "Gold", [2] = "Diamond", [3] = "Key", [5] = "dna", [6] = "technology", [8] = "Exp"}
+local PASS_HERO_CARD_RARITIES = {[990] = "Common", [991] = "Rare", [992] = "Epic", [993] = "Legendary"}
+
+local function reward_fields(text)
+    local fields = {}
+    if type(text) ~= "string" then return fields end
+    for part in string.gmatch(text, "([^,]+)") do
+        fields[#fields + 1] = tonumber(part)
+    end
+    return fields
+end
+
+local function grant_card(key, count)
+    if model_get("cards", key, "level") < 1 then
+        model_set("cards", key, "level", 1)
+        model_set("cards", key, "hero_level", 1)
+    end
+    model_set("cards", key, "count", model_get("cards", key, "count") + count)
+    model_set("cards", key, "total_count", model_get("cards", key, "total_count") + count)
+end
+
+-- A card of the rarity; the season and level choose among several, so both sides choose alike.
+local function card_of_rarity(rarity, seed)
+    local keys = {}
+    foreach_config_val(nil, {"Cards"}, function(key, row)
+        if type(row) == "table" and row.Rarity == rarity then keys[#keys + 1] = key end
+    end)
+    if #keys == 0 then
+        foreach_config_val(nil, {"Cards"}, function(key) keys[#keys + 1] = key end)
+    end
+    if #keys == 0 then return nil end
+    return keys[rnd(seed, 1, #keys + 1)]
+end
+
+-- The skin a claim gives hero_id's card: the named one, else the first of the card's skins (by the reward's
+-- position and quality when it names them) not owned yet, else the first of them.
+local function pass_skin(code, fields, hero_id)
+    if code > 0 then
+        if get_from_config(nil, {"EquipmentSkins", tostring(code)}) == nil then return nil end
+        return tostring(code)
+    end
+    if math.type(hero_id) ~= "integer" or hero_id < 1 or not card_owned(tostring(hero_id)) then
+        return nil
+    end
+    local position, quality = fields[4] or 0, fields[5] or 0
+    local first, fresh = nil, nil
+    foreach_config_val(nil, {"EquipmentSkins"}, function(key, row)
+        if type(row) == "table" and to_int(row.HeroId, 0) == hero_id
+            and (position == 0 or to_int(row.Position, 0) == position)
+            and (quality == 0 or to_int(row.Quality, 0) == quality) then
+            first = first or key
+            if fresh == nil and model_get("skins", key, "level") < 1 then fresh = key end
+        end
+    end)
+    return fresh or first
+end
+
+local function grant_skin(key, count)
+    if model_get("skins", key, "level") < 1 then
+        model_set("skins", key, "level", 1)
+        count = count - 1
+    end
+    if count > 0 then
+        model_set("skins", key, "count", model_get("skins", key, "count") + count)
+    end
+end
+
+-- Grants one reward text; a pass chest grants its rows. A text that cannot be granted refuses the claim.
+local function grant_pass_reward(text, hero_id, seed, in_chest)
+    local f = reward_fields(text)
+    local kind, id, count = f[1], f[2], f[3]
+    if math.type(kind) ~= "integer" or math.type(id) ~= "integer" or math.type(count) ~= "integer" or count < 0 then
+        return {code = "bad_reward", reward = tostring(text)}
+    end
+    if kind == 1 and PASS_CURRENCIES[id] ~= nil then
+        local path = {"save_data", "userInfo", PASS_CURRENCIES[id]}
+        model_write_any(pass_int(path) + count, path)
+    elseif kind == 5 and card_row(tostring(id)) ~= nil then
+        grant_card(tostring(id), count)
+    elseif kind == 7 and PASS_HERO_CARD_RARITIES[id] ~= nil then
+        local key = card_of_rarity(PASS_HERO_CARD_RARITIES[id], seed)
+        if key == nil then return {code = "bad_reward", reward = text} end
+        grant_card(key, count)
+    elseif kind == 8 and not in_chest then
+        local rows = get_from_config(nil, {"PassChests", tostring(id), "rewards"})
+        if type(rows) ~= "table" then return {code = "bad_reward", reward = text} end
+        for i, row in ipairs(rows) do
+            local refused = grant_pass_reward(row, hero_id, seed * 16 + i, true)
+            if refused ~= nil then return refused end
+        end
+    elseif kind == 10 then
+        local key = pass_skin(id, f, hero_id)
+        if key == nil then return {code = "bad_param", key = "hero_id"} end
+        grant_skin(key, math.max(count, 1))
+    else
+        return {code = "bad_reward", reward = text}
+    end
+    return nil
+end
+
+-- "get_pass_reward" and "get_old_pass_reward_in_new_season": the next level of the track, once reached and
+-- opened by the calendar; the golden track only with the golden pass. A skin goes to "hero_id"'s card.
+function get_pass_reward(_, cmd)
+    local season = pass_season()
+    if season < 1 then
+        return {code = "no_season"}
+    end
+    if type(cmd.golden) ~= "boolean" or (cmd.for_diamond ~= nil and cmd.for_diamond ~= false) then
+        return {code = "bad_param", key = "golden"}
+    end
+    local golden = cmd.golden
+    if golden and model_get("pass", "season", "golden") < 1 then
+        return {code = "no_golden_pass"}
+    end
+    local available = pass_max_available(cmd)
+    if available == nil then
+        return {code = "bad_param", key = "_override_day"}
+    end
+    local name = golden and "claimed_golden" or "claimed"
+    local level = model_get("pass", "reward", name) + 1
+    if level > pass_levels_count() then
+        return {code = "all_claimed"}
+    end
+    if level > pass_unlocked_level(season) then
+        return {code = "level_locked", level = level}
+    end
+    if level > available then
+        return {code = "level_not_available", level = level, available = available}
+    end
+    local section = golden and "HeroPassRewardsGolden" or "HeroPassRewards"
+    local text = get_from_config(nil, {section, tostring(season), "r" .. level})
+    local refused = grant_pass_reward(text, cmd.hero_id, season * 100 + level, false)
+    if refused ~= nil then
+        return refused
+    end
+    model_set("pass", "reward", name, level)
+    return nil
 end

@@ -194,6 +194,34 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().NoConditionsOnMaterialDrop = value;
     }
 
+    /// <summary>Off by default. When on, the pass's calendar questions and claims carry the debug date below (a stage server reads it).</summary>
+    public static bool UsePassDebugValues
+    {
+        get => GameScope.Current.Get<State>().UsePassDebugValues;
+        set => GameScope.Current.Get<State>().UsePassDebugValues = value;
+    }
+
+    /// <summary>The pass's debug day of the month; 0 keeps the server's.</summary>
+    public static int PassDay
+    {
+        get => GameScope.Current.Get<State>().PassDay;
+        set => GameScope.Current.Get<State>().PassDay = value;
+    }
+
+    /// <summary>The pass's debug month; 0 keeps the server's.</summary>
+    public static int PassMonth
+    {
+        get => GameScope.Current.Get<State>().PassMonth;
+        set => GameScope.Current.Get<State>().PassMonth = value;
+    }
+
+    /// <summary>The pass's debug year; 2020 or below keeps the server's.</summary>
+    public static int PassYear
+    {
+        get => GameScope.Current.Get<State>().PassYear;
+        set => GameScope.Current.Get<State>().PassYear = value;
+    }
+
     private sealed class State
     {
         public bool TestBotLogic;
@@ -219,5 +247,9 @@ public static class DebugTool
         public bool MapUnits;
         public string LastRoom = "";
         public readonly List<int> SkillsList = [];
+        public bool UsePassDebugValues;
+        public int PassDay;
+        public int PassMonth;
+        public int PassYear = 2020;
     }
 }

@@ -14,8 +14,8 @@ public sealed class HeroPassTutor
 
     public static bool TutorialFinished => LibModel.instance.ReadInt("save_data", "tutor", "hero_pass") == Done;
 
-    /// <summary>Whether a pass season runs: the world's "hero_pass/season/id" names one.</summary>
-    public static bool SeasonRuns => LibModel.instance.ReadInt("hero_pass", "season", "id") > 0;
+    /// <summary>Whether a pass season runs.</summary>
+    public static bool SeasonRuns => Meta.Pass.HeroPassHelper.GetSeasonId() > 0;
 
     /// <summary>Null when the tutorial is finished or no season runs; else the one shared tutorial object.</summary>
     public static HeroPassTutor? CreateHeroPassTutorObj()

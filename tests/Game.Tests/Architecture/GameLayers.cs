@@ -152,6 +152,8 @@ internal static class GameLayers
             "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Shop.RewardDataItem", "a reward record is a row of the reward lists",
             "Drevik.UI.Scroll.IScrollItemData"),
+        new("Drevik.Meta.Pass", "the pass's levels, chests and daily tasks are rows of the pass screens' lists",
+            "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Shop.RewardDataItem", "a reward record names the kind of icon it flies into the bar as",
             "Drevik.UI.Rewards.UIRewardItem"),
         new("Drevik.Meta.Heroes.SkinData", "a skin view is a row of the skin lists and the data of a skin icon",

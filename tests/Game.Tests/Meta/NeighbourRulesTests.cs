@@ -1,3 +1,4 @@
+using Drevik.Config;
 using Drevik.Meta.Inbox;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
@@ -56,8 +57,10 @@ public sealed class NeighbourRulesTests
     [InlineData(2, 3, false)]
     public void The_hero_pass_tutorial_exists_while_unfinished_and_a_season_runs(int tutor, int season, bool exists)
     {
+        ConfigLoader.Reset();
+        Assert.True(ConfigLoader.ApplyConfig("{\"configs\":{\"constants\":{\"golden_pass\":{\"value\":1}}}}", "0123456789abcdef0123456789abcdef"));
         LibModel.instance.Set("save_data", "tutor", "hero_pass", tutor);
-        LibModel.instance.Set("hero_pass", "season", "id", season);
+        LibModel.instance.Set("pass", "season", "id", season);
 
         HeroPassTutor? made = HeroPassTutor.CreateHeroPassTutorObj();
 
@@ -95,17 +98,20 @@ public sealed class NeighbourRulesTests
         Assert.True(guides.DragEnabled);
     }
 
+    // The claim-last-season mode opens the pass once and is cleared, also when there is no page to open it under.
     [Theory]
-    [InlineData(0, true, false)]
-    [InlineData(1, false, false)]
-    [InlineData(1, true, true)]
-    public void A_previous_season_reward_opens_the_pass_only_when_one_waits(int reward, bool opener, bool shown)
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void A_previous_season_reward_opens_the_pass_only_in_the_claim_last_season_mode(bool mode, bool opener, bool shown)
     {
-        LibModel.instance.Set("hero_pass", "previous_season", "reward", reward);
+        HeroPassHelper.ClaimLastSeasonRewardMode = mode;
         int opened = 0;
-        HeroPassHelper.OpenPreviousSeasonReward = opener ? () => opened++ : null;
+        HeroPassHelper.OpenPreviousSeasonReward = opener ? () => ++opened > 0 : null;
 
         Assert.Equal(shown, HeroPassHelper.ShowClaimPreviousSeasonReward());
-        Assert.Equal(shown ? 1 : 0, opened);
+        Assert.Equal(shown && opener ? 1 : 0, opened);
+        Assert.False(HeroPassHelper.ClaimLastSeasonRewardMode);
+        Assert.False(HeroPassHelper.ShowClaimPreviousSeasonReward());
     }
 }

@@ -105,20 +105,19 @@ public sealed class StoredServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_season_started_dialog_shows_at_once_and_once_per_season()
+    public void The_season_started_dialog_shows_once_after_a_start_that_asked_for_it()
     {
         LibModel.instance.world = new JsonMap();
         LibModel.instance.our_world = LibModel.instance.world;
-        var shown = new List<int>();
-        HeroPassHelper.OpenSeasonStartedDialog = shown.Add;
+        int shown = 0;
+        HeroPassHelper.OpenSeasonStartedDialog = () => shown++;
 
         HeroPassHelper.ShowPassSeasonStartedDialog();
-        LibModel.instance.Set("hero_pass", "season", "id", 4);
+        HeroPassHelper.ShouldShowPassSeasonStartedDialog = true;
         HeroPassHelper.ShowPassSeasonStartedDialog();
-        HeroPassHelper.ShowPassSeasonStartedDialog();
-        LibModel.instance.Set("hero_pass", "season", "id", 5);
         HeroPassHelper.ShowPassSeasonStartedDialog();
 
-        Assert.Equal([4, 5], shown);
+        Assert.Equal(1, shown);
+        Assert.False(HeroPassHelper.ShouldShowPassSeasonStartedDialog);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Config;
+using Drevik.Model.Modifiers;
 using Drevik.Model.Processor;
 using Engine.Json;
 using NLua.Exceptions;
@@ -564,6 +565,9 @@ public sealed class LuaHelper : IDisposable
 
         // The server's clock as this side knows it: the server's own, or the client's estimate of it.
         sandbox.DefineFunction("server_time", _ => ProcessorHost.ServerTimeSec());
+
+        // Debug parameters (a test date, say) count only on a stage run; the program asks before reading them.
+        sandbox.DefineFunction("is_stage", _ => LibModifiers.instance.IsItStage);
         sandbox.DefineObject("lib_model", LuaHostTypes.LibModelType, model);
     }
 

@@ -3,6 +3,7 @@ using Drevik.Text.Styled;
 using Drevik.UI.Pass;
 using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
+using Drevik.UI.Widgets;
 using Engine;
 using Engine.UI;
 using static Drevik.UI.Battle.BattleTemplateParts;
@@ -82,8 +83,18 @@ public static class BattleStartTemplates
         widget.HeroPassLayout = progress;
         widget.HeroPassLogoLabel = Label(b, progress, "HeroPassLogoLabel", 22f, Gold);
         Place(LabelRect(widget.HeroPassLogoLabel), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(190f, 36f));
-        widget.HeroPassLevelCounter = Label(b, progress, "HeroPassLevelCounter", 30f, Ink);
-        Place(LabelRect(widget.HeroPassLevelCounter), new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(190f, 44f));
+        GameObject back = b.Child(progress, "HeroPassLevelBack");
+        widget.HeroPassLevelBack = Picture(back, null, new Color(0.35f, 0.4f, 0.55f));
+        Place(widget.HeroPassLevelBack.RectTransform, new Vector2(0f, 0.5f), new Vector2(34f, 4f), new Vector2(56f, 56f));
+        widget.HeroPassLevelLabel = Label(b, back, "HeroPassLevelLabel", 14f, Ink);
+        Place(LabelRect(widget.HeroPassLevelLabel), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(56f, 18f));
+        widget.HeroPassLevelCounter = Label(b, back, "HeroPassLevelCounter", 26f, Ink);
+        Place(LabelRect(widget.HeroPassLevelCounter), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(56f, 32f));
+        widget.HeroPassSlider = Bar(progress, "HeroPassSlider");
+        widget.HeroPassGoldenSlider = Bar(progress, "HeroPassGoldenSlider");
+        widget.Cooldown = Label(b, progress, "Cooldown", 16f, Ink);
+        Place(LabelRect(widget.Cooldown), new Vector2(0.5f, 0f), new Vector2(28f, 30f), new Vector2(130f, 40f));
+        widget.Cooldown.GameObject.SetActive(false);
         GameObject claim = b.Child(widget.Button.GameObject, "ClaimRewardPassLayout");
         Stretch(claim.AddComponent<RectTransform>());
         widget.ClaimRewardPassLayout = claim;
@@ -94,6 +105,14 @@ public static class BattleStartTemplates
         widget.NextSeasonLabel.GameObject.SetActive(false);
         root.SetActive(false);
         return widget;
+    }
+
+    private static UISliderWidget Bar(GameObject parent, string name)
+    {
+        UISliderWidget bar = CounterTemplates.AddSlider(parent, name);
+        Place(bar.GameObject.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(28f, 30f), new Vector2(130f, 26f));
+        bar.GameObject.SetActive(false);
+        return bar;
     }
 
     private static UISelectableItem Hidden(UISelectableItem button)

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Drevik.Meta.Pass;
-using Drevik.Model;
 using Drevik.Text.L10n;
 using Drevik.Text.Styled;
 using Drevik.UI.Selectables;
 using Drevik.UI.Widgets;
 using Engine;
+using Engine.UI;
 
 namespace Drevik.UI.Pass;
 
@@ -16,6 +16,9 @@ namespace Drevik.UI.Pass;
 /// </summary>
 public sealed partial class UIHeroPassTokensWidget : UIBase
 {
+    private static readonly Color BaseBackColor = new(0.35f, 0.4f, 0.55f);
+    private static readonly Color GoldenBackColor = new(0.95f, 0.75f, 0.25f);
+
     private States state;
 
     public UIHeroPassTokensWidget()
@@ -43,6 +46,18 @@ public sealed partial class UIHeroPassTokensWidget : UIBase
 
     public QbText? HeroPassLevelCounter { get; set; }
 
+    public QbText? HeroPassLevelLabel { get; set; }
+
+    /// <summary>The level's badge; its colour tells the golden pass.</summary>
+    public Image? HeroPassLevelBack { get; set; }
+
+    public UISliderWidget? HeroPassSlider { get; set; }
+
+    public UISliderWidget? HeroPassGoldenSlider { get; set; }
+
+    /// <summary>The countdown shown instead of the bar while the next level or season waits.</summary>
+    public QbText? Cooldown { get; set; }
+
     public UISelectableItem? Button { get; set; }
 
     public UISelectableItem? ClaimRewardButton { get; set; }
@@ -68,21 +83,88 @@ public sealed partial class UIHeroPassTokensWidget : UIBase
         }
     }
 
-    /// <summary>Shows the running season's tokens, or the wait for the next season when the season is over.</summary>
+    /// <summary>
+    /// Shows the level reached and the tokens toward the next, a claim button while some reached level can be
+    /// claimed, or the wait for the next level or season. In <paramref name="seasonIsOver"/> (the ending season
+    /// waits for its unclaimed rewards) the bar gives way to the season's end.
+    /// </summary>
     public void Refresh(bool instantly, bool seasonIsOver)
     {
-        _ = instantly;
-        State = seasonIsOver ? States.NextSeason : States.Progress;
+        HeroPassHelper.PassData data = HeroPassHelper.GetHeroPassData(false);
+        PassItemData shown = HeroPassHelper.SetPassItemsProgressAndLibModelData(data, out PassItemData next);
+        int lastId = data.Items.Count > 0 ? data.Items[^1].RewardId : 0;
+        State = StateFor(PassItemData.HasGoldenPassItemsToClaim || PassItemData.HasBasePassItemsToClaim, shown, lastId);
+        HeroPassLayout?.SetActive(State is States.Progress or States.NextSeason);
         if (HeroPassLogoLabel is not null)
         {
             HeroPassLogoLabel.text = HeroPassHelper.GoldenPassBought() ? Locale.HeroPassConstants.HeroGoldenPassLogoLabel : Locale.HeroPassConstants.HeroBasePassLogoLabel;
         }
 
+        int nextDay = HeroPassHelper.GetNextDayCooldown();
+        string countdown = string.Format(CultureInfo.InvariantCulture, Locale.FormatOneParameterTimer, nextDay);
         if (HeroPassLevelCounter is not null)
         {
-            HeroPassLevelCounter.text = string.Format(CultureInfo.InvariantCulture, "x{0}", LibModel.instance.ReadInt("pass", "season", "tokens"));
+            HeroPassLevelCounter.text = next.RewardId.ToString(CultureInfo.InvariantCulture);
+        }
+
+        bool golden = HeroPassHelper.GoldenPassBought();
+        HeroPassSlider?.GameObject.SetActive(false);
+        HeroPassGoldenSlider?.GameObject.SetActive(false);
+        Cooldown?.GameObject.SetActive(false);
+        switch (State)
+        {
+            case States.NextSeason:
+                if (NextSeasonLabel is not null)
+                {
+                    NextSeasonLabel.text = Locale.HeroPassConstants.NextSeasonWillStartAt + " " + countdown;
+                }
+
+                break;
+            case States.Progress:
+                bool seasonDone = next.RewardId == lastId && lastId == PassItemData.MaxAvailableRewardId && next.HaveTokens >= next.NeedTokens;
+                bool waiting = IsWaiting(seasonDone, seasonIsOver, PassItemData.MaxAvailableRewardId, next.RewardId, Model.Processor.ProcessorHost.ServerTimeSec(), nextDay);
+                if (HeroPassLevelBack is not null)
+                {
+                    HeroPassLevelBack.Color = golden ? GoldenBackColor : BaseBackColor;
+                }
+
+                UISliderWidget? bar = Progress;
+                if (waiting)
+                {
+                    if (Cooldown is not null)
+                    {
+                        Cooldown.GameObject.SetActive(true);
+                        Cooldown.text = seasonIsOver ? Locale.HeroPassConstants.PassSeasonIsOver
+                            : seasonDone ? Locale.HeroPassConstants.NextSeasonWillStartAt + " " + countdown
+                            : string.Format(CultureInfo.InvariantCulture, Locale.HeroPassConstants.NextLevelTimeFormat, countdown);
+                    }
+                }
+                else if (bar is not null)
+                {
+                    bar.GameObject.SetActive(true);
+                    bar.SetValue(next.HaveTokens, !instantly, 0f, Math.Max(1, next.NeedTokens), overrideProgressText: string.Format(CultureInfo.InvariantCulture, "{0}/{1}", next.HaveTokens, next.NeedTokens));
+                }
+
+                break;
         }
     }
+
+    /// <summary>The bar of the pass owned: golden with the golden pass, else the base one.</summary>
+    public UISliderWidget? Progress => HeroPassHelper.GoldenPassBought() ? HeroPassGoldenSlider : HeroPassSlider;
+
+    /// <summary>
+    /// A claim waits whenever a reached level can be claimed, whatever the next level's tokens; the season is
+    /// complete once its last level (the shown one) has all its tokens.
+    /// </summary>
+    public static States StateFor(bool claimable, PassItemData shown, int lastId) =>
+        claimable ? States.ClaimReward : shown.RewardId == lastId && lastId > 0 && shown.ProgressMaxed ? States.NextSeason : States.Progress;
+
+    /// <summary>
+    /// The bar gives way to a countdown until the next game day when the season is done or over, or the next level
+    /// waits for the calendar.
+    /// </summary>
+    public static bool IsWaiting(bool seasonDone, bool seasonIsOver, int maxAvailable, int nextLevel, int serverNow, int nextDay) =>
+        (seasonDone || seasonIsOver || maxAvailable < nextLevel) && serverNow < nextDay;
 
     public void SwitchEffects(bool on) => Effects?.SetActive(on);
 
@@ -93,6 +175,16 @@ public sealed partial class UIHeroPassTokensWidget : UIBase
     protected override void Awake()
     {
         base.Awake();
+        if (HeroPassLevelLabel is not null)
+        {
+            HeroPassLevelLabel.text = Locale.HeroPassConstants.LevelLabel;
+        }
+
+        if (ClaimRewardButton is not null)
+        {
+            ClaimRewardButton.Text = Locale.HeroPassConstants.ClaimReward;
+        }
+
         Button?.OnClickEvent.AddListener(_ => OnClicked());
         ClaimRewardButton?.OnClickEvent.AddListener(_ => ClaimReward());
     }

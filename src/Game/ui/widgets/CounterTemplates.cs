@@ -41,6 +41,14 @@ public static class CounterTemplates
         return Templates.Instantiate(UITemplates.Folder + typeof(T).Name, parent)?.GetComponent<T>();
     }
 
+    /// <summary>A progress bar built in place as a child of <paramref name="parent"/> (for templates that hold one).</summary>
+    public static UISliderWidget AddSlider(GameObject parent, string name)
+    {
+        GameObject root = Child(parent, name);
+        BuildSlider(root);
+        return root.GetComponent<UISliderWidget>()!;
+    }
+
     /// <summary>A cost counter built in place as a child of <paramref name="parent"/> (for templates that hold one).</summary>
     public static UIIconValueCostCounter AddCostCounter(GameObject parent, string name)
     {

@@ -11,10 +11,11 @@ namespace Game.Tests.Model.Lua;
 public sealed class SampleProgramTests : IDisposable
 {
     private const string World = """
-        {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"claimed":1},"pass":{"tokens":40},
+        {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"claimed":1},
                  "skills":{"time_reward":2},"purchases":{"first":0}},
          "equip":{"list":{"e1":{"EquipID":501,"Level":3,"WearIndex":0},"e2":{"EquipID":502,"Level":1,"WearIndex":-1}}},
-         "cards":{"7":{"level":8,"count":5,"w_uid":"e1"}}}
+         "cards":{"7":{"level":8,"count":5,"w_uid":"e1"}},
+         "pass":{"season":{"id":1}}}
         """;
 
     private readonly LuaHelper lua = new();
@@ -22,7 +23,7 @@ public sealed class SampleProgramTests : IDisposable
     public SampleProgramTests()
     {
         Assert.True(ConfigLoader.ApplyConfig(
-            """{"configs":{"constants":{"energy_max":{"value":40}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}},"Equipment":{"501":{"Id":501,"Quality":2,"UpgradeNeed":30102},"502":{"Id":502,"Quality":1,"UpgradeNeed":30102}},"EquipmentUpg":{"1":{"LevelId":1,"UpMaterials":1,"UpCoins":100},"2":{"LevelId":2,"UpMaterials":2,"UpCoins":200}},"Cards":{"7":{"code":7,"Rarity":"Rare"}},"RarityRare":{"1":{"Level":1,"LevelCount":10},"8":{"Level":8,"UpgradeMaterialCount":10},"9":{"Level":9,"UpgradeMaterialCount":12}}}}""", ConfigStore.Md5));
+            """{"configs":{"constants":{"energy_max":{"value":40},"golden_pass":{"value":1}},"Gold":{"31":{"code":31,"Cost":50,"Amount":1500}},"Equipment":{"501":{"Id":501,"Quality":2,"UpgradeNeed":30102},"502":{"Id":502,"Quality":1,"UpgradeNeed":30102}},"EquipmentUpg":{"1":{"LevelId":1,"UpMaterials":1,"UpCoins":100},"2":{"LevelId":2,"UpMaterials":2,"UpCoins":200}},"Cards":{"7":{"code":7,"Rarity":"Rare"}},"RarityRare":{"1":{"Level":1,"LevelCount":10},"8":{"Level":8,"UpgradeMaterialCount":10},"9":{"Level":9,"UpgradeMaterialCount":12}}}}""", ConfigStore.Md5));
         JsonMap world = ModelFixtures.Parse(World);
         LibModel.instance.world = world;
         LibModel.instance.our_world = world;
@@ -56,8 +57,8 @@ public sealed class SampleProgramTests : IDisposable
     [InlineData("rewards_received", "", 1)]
     [InlineData("diamonds_received", "", 300)]
     [InlineData("current_fund_unclaimed", "", 500)]
-    [InlineData("pass_reward_diamond_cost", "#4", 60)]
-    [InlineData("get_tokens_required", "#1|#4", 400)]
+    [InlineData("pass_reward_diamond_cost", "#4", 28)]
+    [InlineData("get_tokens_required", "#1|#4", 120)]
     public void NumberFunctionsAreFoundAndComputed(string function, string arguments, int expected)
     {
         Assert.True(lua.HasFunction(function));
@@ -95,7 +96,9 @@ public sealed class SampleProgramTests : IDisposable
         Assert.True(lua.HasFunction("get_token_rewards_data"));
         var tokens = new JsonMap();
         lua.FillResult(lua.CallLuaFunction("get_token_rewards_data"), tokens);
-        Assert.Equal(40, ((JsonMap)tokens["1"]!)["value_now"]);
+        Assert.Equal(14, tokens.Count);
+        Assert.Equal((10, 10, 0, 5), ((int)((JsonMap)tokens["1"]!)["tokens"]!, (int)((JsonMap)tokens["1"]!)["available_today"]!, (int)((JsonMap)tokens["1"]!)["value_now"]!, (int)((JsonMap)tokens["1"]!)["value_required"]!));
+        Assert.Equal(-1, ((JsonMap)tokens["10"]!)["avalilable_max"]);
 
         Assert.Equal("coop", lua.CallLuaFunctionFillResult("get_available_modes_in_squad")["2"]);
         Assert.Equal<object?>(new object?[] { 501, "e1" }, lua.CallLuaFunction("find_weapon_unique_id_for_card", [7]));
