@@ -1212,6 +1212,7 @@ function open_progress_box(_, _)
     end
     grant_equips(equips, changes)
     model_write_any(id, {"save_data", "mStage", "BoxLayerID"})
+    model_set("user", "stats", "total_box_opened", model_get("user", "stats", "total_box_opened") + 1)
     if #changes == 0 then
         return nil
     end
@@ -1688,4 +1689,140 @@ function upgrade_time_reward(_, _)
     model_write_any(diamonds, {"save_data", "userInfo", "Diamond"})
     model_set("time_reward", "data", "level", level + 1)
     return wallet_changes(gold - cost, nil, diamonds)
+end
+
+-- Inbox gifts (m7). The server's mail names a gift by its "action_id"; the "InboxGifts" row decides what it gives
+-- and when, and "user/inbox/claimed/<id>" keeps it to once.
+
+local function quest_status(id)
+    return model_get("quests", tostring(id), "status")
+end
+
+local QUEST_STARTED, QUEST_DONE = 1, 2
+
+-- "claim_inbox_gift": the row's rewards once, after its quest is done or its delay since the account was made.
+function claim_inbox_gift(_, cmd)
+    local id = to_int(cmd.action_id, nil)
+    local row = id and get_from_config(nil, {"InboxGifts", tostring(id)})
+    if type(row) ~= "table" then
+        return {code = "no_gift", key = "action_id"}
+    end
+    local claimed = {"user", "inbox", "claimed", tostring(id)}
+    if model_read_any(claimed) ~= nil then
+        return {code = "gift_claimed", id = id}
+    end
+    if row.Condition == "quest" then
+        if quest_status(to_int(row.QuestId, 0)) ~= QUEST_DONE then
+            return {code = "gift_not_due", id = id}
+        end
+    elseif row.Condition == "timed" then
+        local made = model_get("user", "stats", "created_at")
+        local due = made + to_int(row.DelaySec, 0)
+        if made <= 0 or math.type(cmd.at) ~= "integer" or cmd.at < due then
+            return {code = "gift_not_due", id = id, expected = due}
+        end
+    elseif row.Condition ~= "always" then
+        return {code = "no_gift", key = "Condition"}
+    end
+    local equips, changes = {}, {}
+    for _, text in ipairs(type(row.Reward) == "table" and row.Reward or {}) do
+        local kind, code, count = drop_fields(tostring(text))
+        if kind == DROP_CURRENCY and CURRENCY_PATHS[code] ~= nil then
+            local path = {"save_data", "userInfo", CURRENCY_PATHS[code]}
+            local have = model_get(path[1], path[2], path[3]) + count
+            model_write_any(have, path)
+            changes[#changes + 1] = string.format("save_data/userInfo/%s=%d", CURRENCY_PATHS[code], have)
+        elseif kind == DROP_EQUIP and get_from_config(nil, {"Equipment", tostring(code)}) ~= nil then
+            equips[#equips + 1] = {EquipID = code, Count = count}
+        else
+            return {code = "bad_gift", id = id}
+        end
+    end
+    grant_equips(equips, changes)
+    model_write_any(1, claimed)
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- Quests (m7). A "quests" row names the world value (P1/P2/P3) that finishes it at "Min"; the world's
+-- "quests/<id>/status" is 1 once started and 2 once done.
+
+local function quest_row(cmd)
+    local id = to_int(cmd.quest_id, nil)
+    local row = id and get_from_config(nil, {"quests", tostring(id)})
+    if type(row) ~= "table" then return nil, nil end
+    return id, row
+end
+
+function filter_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    if quest_status(id) == QUEST_DONE then
+        return {code = "quest_done", id = id}
+    end
+    return nil
+end
+
+function start_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    -- Both sides run the quest check, so the client's start may arrive for a quest the server has moved on.
+    if quest_status(id) ~= 0 then
+        return nil
+    end
+    model_set("quests", tostring(id), "status", QUEST_STARTED)
+    return nil
+end
+
+local function finish(id, at)
+    model_set("quests", tostring(id), "status", QUEST_DONE)
+    if math.type(at) == "integer" then
+        model_set("quests", tostring(id), "finished_at", at)
+    end
+end
+
+function finish_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    local status = quest_status(id)
+    if status == QUEST_DONE then
+        return nil
+    end
+    if status ~= QUEST_STARTED then
+        return {code = "quest_not_started", id = id}
+    end
+    local have = model_get(tostring(row.P1), tostring(row.P2), tostring(row.P3))
+    if have < to_int(row.Min, 1) then
+        return {code = "quest_not_done", id = id, need = to_int(row.Min, 1), have = have}
+    end
+    finish(id, cmd.at)
+    return nil
+end
+
+-- "execute_quest": a started quest done by hand (the debug panel's; a stage server only).
+function execute_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    if quest_status(id) ~= QUEST_STARTED then
+        return {code = "quest_not_started", id = id}
+    end
+    finish(id, cmd.at)
+    return nil
+end
+
+-- "see_quest": the player has looked at the quest.
+function see_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    model_set("quests", tostring(id), "seen", 1)
+    return nil
 end
