@@ -23,6 +23,9 @@ public sealed class InboxMail
     /// <summary>No mail at all.</summary>
     public static InboxMail None { get; } = new(new List<Entry>());
 
+    /// <summary>A timed gift counts from the account's creation, which a new player's world then records.</summary>
+    public bool NeedsCreationTime => entries.Exists(e => string.Equals(e.Condition, "timed", StringComparison.Ordinal));
+
     /// <summary>The action ids and command names of the mail, for the content check.</summary>
     public IEnumerable<(int ActionId, string Command)> Commands =>
         entries.Select(e => (e.ActionId, (e.Record.TryGetValue("cmd", out object? c) ? c as string : null) ?? (e.Record.TryGetValue("execute_at_cmd", out object? t) ? t as string : null) ?? ""));

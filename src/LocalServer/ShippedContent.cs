@@ -49,14 +49,23 @@ public sealed class ShippedContent
     public string StartingWorld { get; }
 
     /// <summary>
-    /// The starting world of a player made now ("user/stats/created_at"): when the rules regenerate energy
+    /// The starting world of a player made now (with "user/stats/created_at" when timed mail needs it): when the rules regenerate energy
     /// (<paramref name="energyIntervalSec"/> above 0), its first point comes one interval after <paramref name="nowSec"/>
     /// ("user/energy/at").
     /// </summary>
     public string NewPlayerWorld(long nowSec, int energyIntervalSec)
     {
+        if (energyIntervalSec <= 0 && !Mail.NeedsCreationTime)
+        {
+            return StartingWorld;
+        }
+
         var world = (JsonMap)JsonTree.Parse(StartingWorld)!;
-        Section(Section(world, "user"), "stats")["created_at"] = (int)Math.Clamp(nowSec, 0, int.MaxValue);
+        if (Mail.NeedsCreationTime)
+        {
+            Section(Section(world, "user"), "stats")["created_at"] = (int)Math.Clamp(nowSec, 0, int.MaxValue);
+        }
+
         if (energyIntervalSec > 0)
         {
             JsonMap energy = Section(Section(world, "user"), "energy");
