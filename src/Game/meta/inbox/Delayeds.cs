@@ -1,5 +1,4 @@
 using System.Globalization;
-using Drevik.Connection.Queue;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
 using Drevik.Save.Prefs;
@@ -276,11 +275,8 @@ public static partial class Delayeds
 
         if (executeAtCmd)
         {
+            // Turned into requests now; the queue sends them on its next round.
             LibProcessor.instance.ProcessRequests(true);
-            if (SyncQueue.isInstantinated)
-            {
-                SyncQueue.get?.SendAllRequestsImmediately();
-            }
         }
 
         return "";

@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Drevik.Model.Processor;
 using Drevik.Text.L10n;
-using Drevik.UI.Scroll;
 using Engine.Json;
 
 namespace Drevik.Meta.Inbox;
 
 /// <summary>One message of the inbox, filed from a delayed server record; the record itself is its command.</summary>
-public sealed partial class InboxMessage : IScrollItemData
+public sealed partial class InboxMessage
 {
     private static readonly Regex TimeMark = new(@"[@](?<time>\d+)[#]", RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100));
 
@@ -67,8 +66,6 @@ public sealed partial class InboxMessage : IScrollItemData
     public int code { get; set; }
 
     public bool subscription { get; set; }
-
-    public string Name => "";
 
     public string? GetDisplayName() => sender_name;
 
