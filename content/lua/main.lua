@@ -131,11 +131,12 @@ function need_energy_for_multiplayer_battle()
 end
 
 function get_reward_time_cap_minutes()
-    return 720 + 60 * get_time_reward_skill_lvl()
+    return 480
 end
 
+-- The reward's own level: above 0 once the first-reward command has started it.
 function get_time_reward_skill_lvl()
-    return model_get("user", "skills", "time_reward")
+    return model_get("time_reward", "data", "level")
 end
 
 -- The gold and material an item's upgrades from level 1 to its level cost, by the EquipmentUpg rows.
@@ -1218,6 +1219,7 @@ function open_progress_box(_, _)
     end
     grant_equips(equips, changes)
     model_write_any(id, {"save_data", "mStage", "BoxLayerID"})
+    model_set("user", "stats", "total_box_opened", model_get("user", "stats", "total_box_opened") + 1)
     if #changes == 0 then
         return nil
     end
@@ -1962,5 +1964,290 @@ function get_pass_reward(_, cmd)
         return refused
     end
     model_set("pass", "reward", name, level)
+    return nil
+end
+
+-- Idle time reward (m7). The pot ("time_reward/refresh", "time_reward/materials", "time_reward/equip") fills one
+-- step a minute up to the cap; every figure comes from "TimeRewardUpg" and this program, never from the command.
+
+local TIME_STEP_SEC = 60
+local TIME_CLAIM_INTERVAL_SEC = 600
+local TIME_MATERIAL_CODE = 30101
+local TIME_MATERIAL_MINUTES = 120
+
+local function time_reward_row(level)
+    local row = get_from_config(nil, {"TimeRewardUpg", tostring(level)})
+    if type(row) ~= "table" then return nil end
+    return row
+end
+
+-- The pot's equipment entries ("materials" or "equip") with a whole positive count and a known row, in key order
+-- so that both sides grant them alike.
+local function time_pot_entries(section)
+    local list = model_read_any({"time_reward", section})
+    local entries = {}
+    if type(list) ~= "table" then return entries end
+    for key, count in pairs(list) do
+        local code = to_int(key, nil)
+        if code ~= nil and math.type(count) == "integer" and count > 0
+            and get_from_config(nil, {"Equipment", tostring(code)}) ~= nil then
+            entries[#entries + 1] = {EquipID = code, Count = count}
+        end
+    end
+    table.sort(entries, function(a, b) return a.EquipID < b.EquipID end)
+    return entries
+end
+
+-- "drevik_first_time_reward": level 1 for a player without the reward; the first step a minute later, the first
+-- claim at once.
+function first_time_reward(_, cmd)
+    local now = cmd.at
+    if math.type(now) ~= "integer" then
+        return {code = "bad_param", key = "at"}
+    end
+    if model_get("time_reward", "data", "level") ~= 0 then
+        return {code = "time_reward_started"}
+    end
+    model_set("time_reward", "data", "level", 1)
+    model_set("time_reward", "refresh", "at", now + TIME_STEP_SEC)
+    model_set("time_reward", "refresh", "count", 0)
+    model_set("time_reward", "refresh", "next_claim_at", now)
+    return nil
+end
+
+-- "drevik_generate_time_reward": every whole minute since "refresh/at" in one step. The pot takes the minutes up to
+-- the cap (gold by the level's "GoldPerMinute", one DNA each "DnaMinutes", one material 30101 each two hours); the
+-- time moves on by all of them, so a full pot keeps its clock.
+function generate_time_reward(_, cmd)
+    local now = cmd.at
+    if math.type(now) ~= "integer" then
+        return {code = "bad_param", key = "at"}
+    end
+    local level = model_get("time_reward", "data", "level")
+    if level <= 0 then
+        return {code = "time_reward_not_started"}
+    end
+    local at = model_get("time_reward", "refresh", "at")
+    if at >= now then
+        return {code = "too_early_to_generate", expected = at, now = now}
+    end
+    local steps = (now - at) // TIME_STEP_SEC + 1
+    local count = model_get("time_reward", "refresh", "count")
+    local added = math.max(0, math.min(steps, get_reward_time_cap_minutes() - count))
+    if added > 0 then
+        local row = time_reward_row(level) or {}
+        local gold = to_int(row.GoldPerMinute, 0) * added
+        model_set("time_reward", "refresh", "gold", model_get("time_reward", "refresh", "gold") + gold)
+        local dna_minutes = to_int(row.DnaMinutes, 0)
+        if dna_minutes > 0 then
+            local dna = (count + added) // dna_minutes - count // dna_minutes
+            model_set("time_reward", "refresh", "dna", model_get("time_reward", "refresh", "dna") + dna)
+        end
+        local materials = (count + added) // TIME_MATERIAL_MINUTES - count // TIME_MATERIAL_MINUTES
+        if materials > 0 then
+            local path = {"time_reward", "materials", tostring(TIME_MATERIAL_CODE)}
+            model_write_any(to_int(model_read_any(path), 0) + materials, path)
+        end
+        model_set("time_reward", "refresh", "count", count + added)
+    end
+    model_set("time_reward", "refresh", "at", at + steps * TIME_STEP_SEC)
+    return nil
+end
+
+-- "drevik_get_time_reward": the pot into the wallet and the equipment list, once "next_claim_at" has come and the
+-- pot holds something; the next claim ten minutes later.
+function get_time_reward(_, cmd)
+    local now = cmd.at
+    if math.type(now) ~= "integer" then
+        return {code = "bad_param", key = "at"}
+    end
+    local next_claim = model_get("time_reward", "refresh", "next_claim_at")
+    if now < next_claim then
+        return {code = "too_early_to_claim", expected = next_claim, now = now}
+    end
+    local gold = model_get("time_reward", "refresh", "gold")
+    local dna = model_get("time_reward", "refresh", "dna")
+    local equips = time_pot_entries("materials")
+    for _, entry in ipairs(time_pot_entries("equip")) do
+        equips[#equips + 1] = entry
+    end
+    if gold <= 0 and dna <= 0 and #equips == 0 then
+        return {code = "time_reward_empty"}
+    end
+    local have_gold = model_get("save_data", "userInfo", "Gold") + math.max(gold, 0)
+    local have_dna = model_get("save_data", "userInfo", "dna") + math.max(dna, 0)
+    model_write_any(have_gold, {"save_data", "userInfo", "Gold"})
+    model_write_any(have_dna, {"save_data", "userInfo", "dna"})
+    local changes = wallet_changes(have_gold, have_dna, nil)
+    grant_equips(equips, changes.lua_changes_client)
+    model_set("time_reward", "refresh", "gold", 0)
+    model_set("time_reward", "refresh", "dna", 0)
+    model_set("time_reward", "refresh", "count", 0)
+    model_remove_key(false, "time_reward", "materials", "")
+    model_remove_key(false, "time_reward", "equip", "")
+    model_set("time_reward", "refresh", "last_claim_at", now)
+    model_set("time_reward", "refresh", "next_claim_at", now + TIME_CLAIM_INTERVAL_SEC)
+    return changes
+end
+
+-- "drevik_upgrade_time_reward_skill" and "drevik_upgrade_time_reward": one level up for the level row's "GoldCost"
+-- (0 on the last level: none), once the account has its "ReqLvl"; the row's "DiamondReward" is paid.
+function upgrade_time_reward(_, _)
+    local level = model_get("time_reward", "data", "level")
+    local row = time_reward_row(level)
+    if level <= 0 or row == nil then
+        return {code = "time_reward_not_started"}
+    end
+    local cost = to_int(row.GoldCost, 0)
+    if cost <= 0 or time_reward_row(level + 1) == nil then
+        return {code = "max_level"}
+    end
+    if model_get("save_data", "userInfo", "Level") < to_int(row.ReqLvl, 0) then
+        return {code = "higher user level required"}
+    end
+    local gold = model_get("save_data", "userInfo", "Gold")
+    if gold < cost then
+        return {code = "not enough gold", expected = cost, have = gold}
+    end
+    local diamonds = model_get("save_data", "userInfo", "Diamond") + math.max(to_int(row.DiamondReward, 0), 0)
+    model_write_any(gold - cost, {"save_data", "userInfo", "Gold"})
+    model_write_any(diamonds, {"save_data", "userInfo", "Diamond"})
+    model_set("time_reward", "data", "level", level + 1)
+    return wallet_changes(gold - cost, nil, diamonds)
+end
+
+-- Inbox gifts (m7). The server's mail names a gift by its "action_id"; the "InboxGifts" row decides what it gives
+-- and when, and "user/inbox/claimed/<id>" keeps it to once.
+
+local function quest_status(id)
+    return model_get("quests", tostring(id), "status")
+end
+
+local QUEST_STARTED, QUEST_DONE = 1, 2
+
+-- "claim_inbox_gift": the row's rewards once, after its quest is done or its delay since the account was made.
+function claim_inbox_gift(_, cmd)
+    local id = to_int(cmd.action_id, nil)
+    local row = id and get_from_config(nil, {"InboxGifts", tostring(id)})
+    if type(row) ~= "table" then
+        return {code = "no_gift", key = "action_id"}
+    end
+    local claimed = {"user", "inbox", "claimed", tostring(id)}
+    if model_read_any(claimed) ~= nil then
+        return {code = "gift_claimed", id = id}
+    end
+    if row.Condition == "quest" then
+        if quest_status(to_int(row.QuestId, 0)) ~= QUEST_DONE then
+            return {code = "gift_not_due", id = id}
+        end
+    elseif row.Condition == "timed" then
+        local made = model_get("user", "stats", "created_at")
+        local due = made + to_int(row.DelaySec, 0)
+        if made <= 0 or math.type(cmd.at) ~= "integer" or cmd.at < due then
+            return {code = "gift_not_due", id = id, expected = due}
+        end
+    elseif row.Condition ~= "always" then
+        return {code = "no_gift", key = "Condition"}
+    end
+    local equips, changes = {}, {}
+    for _, text in ipairs(type(row.Reward) == "table" and row.Reward or {}) do
+        local kind, code, count = drop_fields(tostring(text))
+        if kind == DROP_CURRENCY and CURRENCY_PATHS[code] ~= nil then
+            local path = {"save_data", "userInfo", CURRENCY_PATHS[code]}
+            local have = model_get(path[1], path[2], path[3]) + count
+            model_write_any(have, path)
+            changes[#changes + 1] = string.format("save_data/userInfo/%s=%d", CURRENCY_PATHS[code], have)
+        elseif kind == DROP_EQUIP and get_from_config(nil, {"Equipment", tostring(code)}) ~= nil then
+            equips[#equips + 1] = {EquipID = code, Count = count}
+        else
+            return {code = "bad_gift", id = id}
+        end
+    end
+    grant_equips(equips, changes)
+    model_write_any(1, claimed)
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- Quests (m7). A "quests" row names the world value (P1/P2/P3) that finishes it at "Min"; the world's
+-- "quests/<id>/status" is 1 once started and 2 once done.
+
+local function quest_row(cmd)
+    local id = to_int(cmd.quest_id, nil)
+    local row = id and get_from_config(nil, {"quests", tostring(id)})
+    if type(row) ~= "table" then return nil, nil end
+    return id, row
+end
+
+function filter_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    if quest_status(id) == QUEST_DONE then
+        return {code = "quest_done", id = id}
+    end
+    return nil
+end
+
+function start_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    -- Both sides run the quest check, so the client's start may arrive for a quest the server has moved on.
+    if quest_status(id) ~= 0 then
+        return nil
+    end
+    model_set("quests", tostring(id), "status", QUEST_STARTED)
+    return nil
+end
+
+local function finish(id, at)
+    model_set("quests", tostring(id), "status", QUEST_DONE)
+    if math.type(at) == "integer" then
+        model_set("quests", tostring(id), "finished_at", at)
+    end
+end
+
+function finish_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    local status = quest_status(id)
+    if status == QUEST_DONE then
+        return nil
+    end
+    if status ~= QUEST_STARTED then
+        return {code = "quest_not_started", id = id}
+    end
+    local have = model_get(tostring(row.P1), tostring(row.P2), tostring(row.P3))
+    if have < to_int(row.Min, 1) then
+        return {code = "quest_not_done", id = id, need = to_int(row.Min, 1), have = have}
+    end
+    finish(id, cmd.at)
+    return nil
+end
+
+-- "execute_quest": a started quest done by hand (the debug panel's; a stage server only).
+function execute_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    if quest_status(id) ~= QUEST_STARTED then
+        return {code = "quest_not_started", id = id}
+    end
+    finish(id, cmd.at)
+    return nil
+end
+
+-- "see_quest": the player has looked at the quest.
+function see_quest(_, cmd)
+    local id, row = quest_row(cmd)
+    if row == nil then
+        return {code = "no_quest"}
+    end
+    model_set("quests", tostring(id), "seen", 1)
     return nil
 end

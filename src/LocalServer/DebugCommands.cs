@@ -18,6 +18,9 @@ public static class DebugCommands
         "add_technology_test",
         "drevik_add_diamond",
         "__this_action_produce_error",
+        "drevik_upgrade_time_reward",
+        "execute_quest",
+        "see_quest",
     }.ToFrozenSet(StringComparer.Ordinal);
 
     /// <summary>Whether <paramref name="cmd"/> is one of the debug panel's commands.</summary>

@@ -23,8 +23,9 @@ public sealed class ShippedContent
     /// <summary>The same file the client warns from, so both sides judge a path alike.</summary>
     public const string WriteAllowListFile = "resources/" + ModelWriteAllowListResource.RESOURCE_NAME + ".json";
 
-    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList, IReadOnlyDictionary<string, string>? remoteConfig = null)
+    private ShippedContent(ConfigPartList parts, string packFolder, string startingWorld, ModelWriteAllowList writeAllowList, IReadOnlyDictionary<string, string>? remoteConfig = null, InboxMail? mail = null)
     {
+        Mail = mail ?? InboxMail.None;
         Parts = parts;
         PackFolder = packFolder;
         StartingWorld = startingWorld;
@@ -41,23 +42,36 @@ public sealed class ShippedContent
     /// <summary>The folder holding the packed files and the manifest.</summary>
     public string PackFolder { get; }
 
+    /// <summary>The mail every answer offers.</summary>
+    public InboxMail Mail { get; }
+
     /// <summary>The starting world as compact JSON.</summary>
     public string StartingWorld { get; }
 
     /// <summary>
-    /// The starting world of a player made now: when the rules regenerate energy (<paramref name="energyIntervalSec"/>
-    /// above 0), its first point comes one interval after <paramref name="nowSec"/> ("user/energy/at").
+    /// The starting world of a player made now (with "user/stats/created_at" when timed mail needs it): when the rules regenerate energy
+    /// (<paramref name="energyIntervalSec"/> above 0), its first point comes one interval after <paramref name="nowSec"/>
+    /// ("user/energy/at").
     /// </summary>
     public string NewPlayerWorld(long nowSec, int energyIntervalSec)
     {
-        if (energyIntervalSec <= 0)
+        if (energyIntervalSec <= 0 && !Mail.NeedsCreationTime)
         {
             return StartingWorld;
         }
 
         var world = (JsonMap)JsonTree.Parse(StartingWorld)!;
-        JsonMap energy = Section(Section(world, "user"), "energy");
-        energy["at"] = (int)Math.Clamp(nowSec + energyIntervalSec, 0, int.MaxValue);
+        if (Mail.NeedsCreationTime)
+        {
+            Section(Section(world, "user"), "stats")["created_at"] = (int)Math.Clamp(nowSec, 0, int.MaxValue);
+        }
+
+        if (energyIntervalSec > 0)
+        {
+            JsonMap energy = Section(Section(world, "user"), "energy");
+            energy["at"] = (int)Math.Clamp(nowSec + energyIntervalSec, 0, int.MaxValue);
+        }
+
         return JsonTree.Write(world);
     }
 
@@ -83,7 +97,7 @@ public sealed class ShippedContent
     {
         ArgumentNullException.ThrowIfNull(packer);
         ConfigPartList parts = packer.Pack(contentFolder, dataFolder);
-        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder), ReadRemoteConfig(contentFolder));
+        return new ShippedContent(parts, Path.Combine(Path.GetFullPath(dataFolder), ContentPacker.OutputFolder), ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder), ReadRemoteConfig(contentFolder), InboxMail.Read(contentFolder));
     }
 
     /// <summary>Reads a pack the build made: <paramref name="resourcesFolder"/>/configs/manifest.json.</summary>
@@ -102,7 +116,7 @@ public sealed class ShippedContent
             throw new ContentPackException("Cannot read the content manifest " + manifest + ": " + e.Message, e);
         }
 
-        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder), ReadRemoteConfig(contentFolder));
+        return new ShippedContent(parts, folder, ReadStartingWorld(contentFolder), ReadWriteAllowList(contentFolder), ReadRemoteConfig(contentFolder), InboxMail.Read(contentFolder));
     }
 
     /// <summary>The part list of a pack folder alone, for the command engine (no starting world, nothing on the allow-list).</summary>

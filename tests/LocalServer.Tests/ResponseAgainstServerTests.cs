@@ -159,13 +159,13 @@ public sealed class ResponseAgainstServerTests : IAsyncLifetime
     public void Once_running_an_answer_files_its_delayed_inbox_messages_once()
     {
         Qb_ServerResponse answer = Copy();
-        answer.actions_to_execute = [new JsonMap { ["id"] = 41, ["inbox"] = true, ["title"] = "Welcome back" }];
+        answer.actions_to_execute = [new JsonMap { ["action_id"] = 41, ["inbox"] = true, ["inbox_params"] = new JsonMap { ["title"] = "Welcome back" } }];
 
         Feed(answer);
         Feed(answer);
 
-        JsonMap filed = Assert.Single(Delayeds.InboxMessages);
-        Assert.Equal("Welcome back", filed["title"]);
+        InboxMessage filed = Assert.Single(Delayeds.InboxActions);
+        Assert.Equal("Welcome back", filed.title);
     }
 
     // Requests queued after the new world was applied were made on the world it replaced: the statistic names how many.

@@ -212,10 +212,16 @@ public sealed class SaveValToModelAgainstServerTests
     }
 
     // Every new player gets the shipped rules' energy clock; the rest is the starting world as written.
+    // The stamps the server gives a new player: its energy clock and the account's creation time.
     private static object? WithoutEnergyClock(string stored)
     {
         var world = (IDictionary<string, object?>)JsonTree.Parse(stored)!;
-        ((IDictionary<string, object?>)world["user"]!).Remove("energy");
+        var user = (IDictionary<string, object?>)world["user"]!;
+        user.Remove("energy");
+        if (user.TryGetValue("stats", out object? value) && value is IDictionary<string, object?> stats && stats.Remove("created_at") && stats.Count == 0)
+        {
+            user.Remove("stats");
+        }
         return world;
     }
 }

@@ -36,18 +36,20 @@ public sealed class NeighbourRulesTests
     {
         var first = new Qb_ServerResponse
         {
-            actions_to_execute = [new JsonMap { ["id"] = 1, ["inbox"] = true, ["cmd"] = "gift" }, new JsonMap { ["inbox"] = true, ["cmd"] = "note" }],
+            actions_to_execute = [new JsonMap { ["action_id"] = 1, ["inbox"] = true, ["cmd"] = "gift" }, new JsonMap { ["inbox"] = true, ["cmd"] = "note" }],
         };
         var again = new Qb_ServerResponse
         {
-            actions_to_execute = [new JsonMap { ["id"] = 1, ["inbox"] = true, ["cmd"] = "gift" }, new JsonMap { ["inbox"] = true, ["cmd"] = "note" }, new JsonMap { ["id"] = 2, ["inbox"] = true }],
+            actions_to_execute = [new JsonMap { ["action_id"] = 1, ["inbox"] = true, ["cmd"] = "gift" }, new JsonMap { ["action_id"] = 2, ["inbox"] = true }],
         };
 
         Delayeds.AddDelayedActions(first);
         Delayeds.AddDelayedActions(again);
         Delayeds.AddDelayedActions(null);
 
-        Assert.Equal(["gift", "note", null], Delayeds.InboxMessages.Select(m => m.TryGetValue("cmd", out object? c) ? c : null));
+        // Sorted by id, larger first; the id-less message has one of its own below every server id.
+        Assert.Equal([null, "gift", "note"], Delayeds.InboxActions.Select(m => m.action.TryGetValue("cmd", out object? c) ? c : null));
+        Assert.True(Delayeds.InboxActions[2].action_id < 0);
     }
 
     [Theory]

@@ -1,80 +1,293 @@
+using System.Globalization;
 using Drevik.Model.Processor;
 using Drevik.Protocol;
+using Drevik.Save.Prefs;
 using Engine.Json;
-using Quorbin.Core.Collections;
-using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
+using Quorbin.Core.Timing;
 
 namespace Drevik.Meta.Inbox;
 
 /// <summary>
-/// The commands the server asks the client to run later (a response's "actions_to_execute"): each is taken once
-/// (by its "id", or by its whole text when it has none); one marked "inbox" is filed as a message for the inbox,
-/// any other is run as the command it names.
+/// The actions the server hands over in a response's "actions_to_execute": each record runs at once as a player
+/// command, or is filed as an inbox message whose button (or whose time) runs it. Records with an "action_id" are
+/// carried out once per run; the inbox counts the messages newer than the stored seen mark.
 /// </summary>
-public static class Delayeds
+public static partial class Delayeds
 {
-    /// <summary>The messages filed for the inbox, oldest first.</summary>
-    public static IReadOnlyList<JsonMap> InboxMessages => GameScope.Current.Get<State>().Inbox;
+    /// <summary>The preference holding the newest time stamp the player has seen.</summary>
+    public const string LastSeenPrefsKey = "inbox_last_msg";
+
+    private const string Tag = nameof(Delayeds);
+
+    /// <summary>A message was filed.</summary>
+    public static event Action? InboxMessageAdded
+    {
+        add => S.Added += value;
+        remove => S.Added -= value;
+    }
+
+    /// <summary>A message ran its command and left the inbox (or its timer fired once more).</summary>
+    public static event Action? InboxMessageActionExecuted
+    {
+        add => S.Executed += value;
+        remove => S.Executed -= value;
+    }
+
+    /// <summary>The inbox, sorted after each batch.</summary>
+    public static IReadOnlyList<InboxMessage> InboxActions => S.Inbox;
+
+    /// <summary>The ids carried out in this run.</summary>
+    public static IReadOnlyList<int> ProcessedDelayedActions => S.Processed;
+
+    private static State S => GameScope.Current.Get<State>();
 
     public static void AddDelayedActions(Qb_ServerResponse? response)
     {
-        if (response?.actions_to_execute is not { Count: > 0 } actions)
+        if (response?.actions_to_execute is not { } actions)
         {
             return;
         }
 
-        State s = GameScope.Current.Get<State>();
-        foreach (JsonMap record in actions)
+        State s = S;
+        foreach (JsonMap? record in actions)
         {
-            string key = record.TryGetValue("id", out object? id) && id is not null ? "id:" + Convert.ToString(id, System.Globalization.CultureInfo.InvariantCulture) : "json:" + record.ToQbJson();
-            if (!s.Handled.Add(key))
+            if (record is null)
             {
                 continue;
             }
 
-            if (record.TryGetValue("inbox", out object? inbox) && inbox is true)
+            int id = ReadInt(record, "action_id") ?? 0;
+            if (id != 0 && s.Processed.Contains(id))
             {
-                s.Inbox.Add(record);
                 continue;
             }
 
-            if (record.TryGetValue("cmd", out object? cmd) && cmd is string name && name.Length > 0)
+            if (ReadBool(record, "inbox") == true)
             {
-                var action = new DelayedAction(name, record.TryGetValue("params", out object? p) ? p as JsonMap : null);
-                action.ExecuteAction(false);
+                AddInboxMessage(record, insert: false, raiseEvent: true);
             }
             else
             {
-                qbLog.Warn(nameof(Delayeds), "A delayed action without a command was skipped");
+                ExecuteDelayedAction(record, executeAtCmd: false, command: null);
             }
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        SortInboxActions();
+    }
+
+    /// <summary>Files one record as a message, unless its id, its quest or a passed time mark keeps it out.</summary>
+    public static void AddInboxMessage(JsonMap record, bool insert, bool raiseEvent)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        State s = S;
+        var message = new InboxMessage
+        {
+            code = ReadInt(record, "code") ?? 0,
+            subscription = ReadBool(record, "subscription") ?? false,
+        };
+        int id = ReadInt(record, "action_id") ?? 0;
+        if (id != 0)
+        {
+            if (s.Inbox.Exists(m => m.action_id == id))
+            {
+                return;
+            }
+
+            message.action_id = id;
+        }
+        else
+        {
+            // An id-less message keeps its once-only mark and its timer apart from every other one.
+            message.action_id = --s.LastLocalId;
+        }
+
+        message.action = record;
+        if (record.TryGetValue("inbox_params", out object? p) && p is IDictionary<string, object?> parameters)
+        {
+            ReadParams(message, parameters);
+            if (ReadLong(record, "apply_at") is long applied)
+            {
+                message.applied_at = applied;
+            }
+
+            message.type = ReadEnum(parameters, "type", InboxMessage.Type.DefaultMessage);
+        }
+
+        message.priority = ReadEnum(record, "priority", InboxMessage.Priority.Normal);
+        if (ReadUtcTime(record, "__delayed_apply_at") is long stamp)
+        {
+            message.applied_at = stamp;
+        }
+
+        if (message.questId.Length > 0 && s.Inbox.Exists(m => string.Equals(m.questId, message.questId, StringComparison.Ordinal)))
+        {
+            return;
+        }
+
+        if (message.HasTimeParameterAndInThePast())
+        {
+            return;
+        }
+
+        if (insert)
+        {
+            s.Inbox.Insert(0, message);
+        }
+        else
+        {
+            s.Inbox.Add(message);
+        }
+
+        if (ReadInt(record, "execute_at") is int at and > 0)
+        {
+            TimerManager.Instance.Register(message.action_id, at, () => ExecuteInboxMessage(message, executeAtCmd: true), TimerDataType.inboxMsg);
+        }
+
+        if (raiseEvent)
+        {
+            s.Added?.Invoke();
         }
     }
 
-    /// <summary>A command named by the server; it runs only as the configured command list of that name allows.</summary>
-    public sealed class DelayedAction : QbActionBase
+    /// <summary>The command a record names (its "execute_at_cmd" for its time), the whole record as parameters; null without a name or object code.</summary>
+    public static QbActionBase? CreateFromParams(JsonMap record, bool executeAtCmd)
     {
-        private readonly string name;
-
-        public DelayedAction(string name, JsonMap? parameters)
-            : base(40101, -1, 1, 0)
+        ArgumentNullException.ThrowIfNull(record);
+        string name = ReadText(record, executeAtCmd ? "execute_at_cmd" : "cmd") ?? "";
+        int objectId = ReadInt(record, "object_id") ?? 1;
+        int objectCode = ReadInt(record, "object_code") ?? 0;
+        if (name.Length == 0 || objectCode == 0)
         {
-            this.name = name;
-            if (parameters is not null)
-            {
-                foreach (KeyValuePair<string, object?> pair in parameters)
-                {
-                    AddParameter(pair.Key, pair.Value);
-                }
-            }
+            return null;
         }
 
-        public override string ActionName() => name;
+        record["at"] = ProcessorHost.ServerTimeSec();
+        return new QbBasicAction(objectCode, objectId, -1, record, name);
+    }
+
+    /// <summary>Runs a record: a dry run first, whose error text comes back; a record with an id runs once.</summary>
+    public static string ExecuteDelayedAction(JsonMap record, bool executeAtCmd, QbActionBase? command) =>
+        Execute(record, ReadInt(record, "action_id") ?? 0, executeAtCmd, command);
+
+    /// <summary>Runs a message by its button (<paramref name="executeAtCmd"/> false) or by its time.</summary>
+    public static string ExecuteInboxMessage(InboxMessage? message, bool executeAtCmd)
+    {
+        if (message is null)
+        {
+            return "";
+        }
+
+        State s = S;
+        int id = message.action_id;
+        bool keep = ReadBool(message.action, "dont_remove") ?? false;
+        string result = "";
+        if ((keep && !executeAtCmd) || !s.Processed.Contains(id))
+        {
+            s.Processed.Remove(id);
+            result = Execute(message.action, id, executeAtCmd, null);
+        }
+
+        if ((!keep || executeAtCmd) && result.Length == 0)
+        {
+            s.Processed.Add(id);
+            s.Inbox.Remove(message);
+            s.Executed?.Invoke();
+        }
+
+        return result;
+    }
+
+    /// <summary>Higher priority first, then the newer time stamp, then the larger id.</summary>
+    public static void SortInboxActions() =>
+        S.Inbox.Sort((a, b) =>
+        {
+            int order = b.priority.CompareTo(a.priority);
+            if (order == 0)
+            {
+                order = b.applied_at.CompareTo(a.applied_at);
+            }
+
+            return order != 0 ? order : b.action_id.CompareTo(a.action_id);
+        });
+
+    /// <summary>Empties the inbox and drops its timers.</summary>
+    public static void ClearInboxMessages()
+    {
+        TimerManager.Instance.ClearOfType(TimerDataType.inboxMsg);
+        S.Inbox.Clear();
+    }
+
+    /// <summary>The messages newer than the seen mark.</summary>
+    public static int GetInboxNewMessagesCount()
+    {
+        List<InboxMessage> inbox = S.Inbox;
+        if (inbox.Count == 0)
+        {
+            return 0;
+        }
+
+        long seen = GetLastInboxTimeStampFromPrefs();
+        return inbox.Count(m => m.applied_at > seen);
+    }
+
+    public static int GetNewInboxMessagesCount() => GetInboxNewMessagesCount();
+
+    public static long GetLastInboxTimeStampFromPrefs() =>
+        long.TryParse(PlayerPrefsManager.GetString(LastSeenPrefsKey) is { Length: > 0 } text ? text : "0", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long seen) ? seen : 0;
+
+    public static long GetInboxMessagesLastTimeStamp() => S.Inbox.Count == 0 ? 0 : S.Inbox.Max(m => m.applied_at);
+
+    /// <summary>Marks every listed message seen; an empty inbox leaves the mark.</summary>
+    public static void ResetInboxTimeStamp()
+    {
+        if (S.Inbox.Count > 0)
+        {
+            PlayerPrefsManager.SetString(LastSeenPrefsKey, GetInboxMessagesLastTimeStamp().ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static string Execute(JsonMap record, int id, bool executeAtCmd, QbActionBase? command)
+    {
+        command ??= CreateFromParams(record, executeAtCmd);
+        if (command is null)
+        {
+            return "";
+        }
+
+        string error = command.Execute(true, true, true, true);
+        if (error.Length > 0)
+        {
+            return error;
+        }
+
+        State s = S;
+        if (id == 0 || !s.Processed.Contains(id))
+        {
+            if (id != 0)
+            {
+                s.Processed.Add(id);
+            }
+
+            command.Execute(false, true, true, true);
+        }
+
+        if (executeAtCmd)
+        {
+            // Turned into requests now; the queue sends them on its next round.
+            LibProcessor.instance.ProcessRequests(true);
+        }
+
+        return "";
     }
 
     private sealed class State
     {
-        public readonly HashSet<string> Handled = new(StringComparer.Ordinal);
-        public readonly List<JsonMap> Inbox = new();
+        public readonly List<int> Processed = new();
+        public readonly List<InboxMessage> Inbox = new();
+        public int LastLocalId;
+        public Action? Added;
+        public Action? Executed;
     }
 }

@@ -20,15 +20,21 @@ public static partial class StageRewardHelper
     private const string Tag = nameof(StageRewardHelper);
 
     /// <summary>
-    /// The command program's "get_arena_lvl_required" for the chapter; a failing call or a non-number answer is logged
-    /// and reads 0, so a broken program never lifts a reward above what the stage earns.
+    /// The command program's "get_arena_lvl_required" for the chapter; 0 without the function; a failing call or a
+    /// non-number answer is logged and reads 0, so a broken program never lifts a reward above what the stage earns.
     /// </summary>
     public static int GetArenaLvlRequired(int arena)
     {
+        LuaHelper lua = LuaHelper.Instance;
+        if (!lua.HasFunction("get_arena_lvl_required"))
+        {
+            return 0;
+        }
+
         object? result;
         try
         {
-            result = LuaHelper.Instance.CallLuaFunction("get_arena_lvl_required", [arena]);
+            result = lua.CallLuaFunction("get_arena_lvl_required", [arena]);
         }
         catch (Exception e) when (e is NLua.Exceptions.LuaException or InvalidOperationException)
         {

@@ -12,10 +12,10 @@ public sealed class SampleProgramTests : IDisposable
 {
     private const string World = """
         {"user":{"stats":{"level":12,"reforge_count":2},"growth_fund":{"claimed":1},
-                 "skills":{"time_reward":2},"purchases":{"first":0}},
+                 "purchases":{"first":0}},
          "equip":{"list":{"e1":{"EquipID":501,"Level":3,"WearIndex":0},"e2":{"EquipID":502,"Level":1,"WearIndex":-1}}},
          "cards":{"7":{"level":8,"count":5,"w_uid":"e1"}},
-         "pass":{"season":{"id":1}}}
+         "pass":{"season":{"id":1}},"time_reward":{"data":{"level":2}}}
         """;
 
     private readonly LuaHelper lua = new();
@@ -41,7 +41,7 @@ public sealed class SampleProgramTests : IDisposable
     [InlineData("need_energy_for_battle", "", 5)]
     [InlineData("need_energy_for_multiplayer_battle", "", 5)]
     [InlineData("get_time_reward_skill_lvl", "", 2)]
-    [InlineData("get_reward_time_cap_minutes", "", 840)]
+    [InlineData("get_reward_time_cap_minutes", "", 480)]
     [InlineData("get_gold_offer", "31", 1500)]
     [InlineData("get_gold_offer", "32", 0)]
     [InlineData("reforge_price", "", 100)]

@@ -99,10 +99,12 @@ public sealed class DailyActivityTests
 
         rig.Run(240);
         Assert.Equal(2, updates);
-        string[] sent = rig.Server.Posts.SelectMany(p => p.Batch.actions).Select(a => Convert.ToString(a["cmd"], CultureInfo.InvariantCulture)!).ToArray();
-        // The first reforge and the first card are done on the first day: the reforge's flag and the owned card keep
-        // them out of the second.
-        Assert.Equal([.. DailyCommands, .. DailyCommands.Where(c => c is not "initial_reforge" and not "set_first_card")], sent);
+        string[] all = rig.Server.Posts.SelectMany(p => p.Batch.actions).Select(a => Convert.ToString(a["cmd"], CultureInfo.InvariantCulture)!).ToArray();
+        string[] sent = all.Where(c => c is not "drevik_generate_time_reward").ToArray();
+        // The first reforge, the first card and the time reward's start are done on the first day: the reforge's flag,
+        // the owned card and the reward's level keep them out of the second. The started reward fills in between.
+        Assert.Equal([.. DailyCommands, .. DailyCommands.Where(c => c is not "initial_reforge" and not "set_first_card" and not "drevik_first_time_reward")], sent);
+        Assert.Contains("drevik_generate_time_reward", all);
         Assert.Equal(1, LibModel.instance.Get("cards", "1", "level"));
         Assert.Equal(1, LibModel.instance.Get("user", "other", "init_reforge"));
     }

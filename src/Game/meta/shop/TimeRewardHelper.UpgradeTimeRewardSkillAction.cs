@@ -1,0 +1,20 @@
+using Drevik.Model.Processor;
+
+namespace Drevik.Meta.Shop;
+
+// A public nested type keeps a file of its own.
+public static partial class TimeRewardHelper
+{
+    /// <summary>Raises the time reward's level for gold (the screen's upgrade).</summary>
+    public sealed class UpgradeTimeRewardSkillAction : QbActionBase
+    {
+        public const string ACTION_NAME = "drevik_upgrade_time_reward_skill";
+
+        public UpgradeTimeRewardSkillAction()
+            : base(40101, -1, 1, 0)
+        {
+        }
+
+        public override string ActionName() => ACTION_NAME;
+    }
+}
