@@ -132,6 +132,14 @@ public static partial class ShopHelper
         }
     }
 
+    /// <summary>Refills the day's offers from the world.</summary>
+    public static void AddShopOfferItems(ShopItemData shopData)
+    {
+        ArgumentNullException.ThrowIfNull(shopData);
+        shopData.ShopOffers.Clear();
+        shopData.ShopOffers.AddRange(ShopOffersHelper.GetShopOffersData());
+    }
+
     /// <summary>The gold of a pack by the program's "get_gold_offer"; none gives 0.</summary>
     public static int GetGoldOffer(string code) => LuaNumberToInt(LuaHelper.Instance.CallLuaFunction("get_gold_offer", [code]));
 
