@@ -89,11 +89,9 @@ public sealed partial class App : MonoSingleton<App>
             Drevik.UI.Battle.UIHelper.ShowWindow(Drevik.UI.Mediators.UIID.OnGameFinished);
     }
 
-    // The price of gold (core) reads the packs through its hook: amounts and prices from the shop table, the same
-    // rows the server's rule prices "drevik_buy_gold" by.
-    internal static void FillGoldPackHook() => GoldPackHost.Pack = static index =>
-        (ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_amount(index),
-            ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_diamond(index));
+    // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.
+    internal static void FillGoldPackHook() => GoldPackHost.Pack = index =>
+        (LocalSave.Instance.mShop.get_buy_golds(index), ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_diamond(index));
 
     // The equipment display (the local save) reads the hero's upgrade bonuses from the hero configuration the battle builds.
     internal static void FillHeroBonusHook() => HeroBonusHost.UpPercent = position =>

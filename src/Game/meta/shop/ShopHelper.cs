@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using Drevik.Config;
@@ -33,14 +34,14 @@ public static partial class ShopHelper
     private const string Tag = "ShopHelper";
 
     // The gold pack icons sit alike with or without the first-purchase sticker.
-    private static readonly Dictionary<string, (float Left, float Top, float Right, float Bottom)> DefaultIconsOffsets = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (float Left, float Top, float Right, float Bottom)> DefaultIconsOffsets = new Dictionary<string, (float Left, float Top, float Right, float Bottom)>(StringComparer.Ordinal)
     {
         ["ui_shop_gold_1"] = (25.5f, 103.1f, 25.5f, 73.9f),
         ["ui_shop_gold_2"] = (8.5f, 84.7f, 8.5f, 48.3f),
         ["ui_shop_gold_3"] = (-5.1f, 72.4f, 3.1f, 47.6f),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, (float Left, float Top, float Right, float Bottom)> FirstPurchaseIconsOffsets = new(DefaultIconsOffsets, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, (float Left, float Top, float Right, float Bottom)> FirstPurchaseIconsOffsets = DefaultIconsOffsets;
 
     public static bool OpenedBoxesExist => LibModel.instance.ReadInt("user", "stats", "total_box_opened") > 0;
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Drevik.Model;
 using Drevik.Text.L10n;
@@ -14,11 +15,11 @@ public static partial class ShopOffersHelper
 
     private static readonly (float Left, float Top, float Right, float Bottom) DefaultIconOffset = (38f, 36f, 35f, 37f);
 
-    private static readonly Dictionary<string, (float Left, float Top, float Right, float Bottom)> IconsOffsets = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (float Left, float Top, float Right, float Bottom)> IconsOffsets = new Dictionary<string, (float Left, float Top, float Right, float Bottom)>(StringComparer.Ordinal)
     {
         [DnaIconId] = (38f, 36f, 35f, 37f),
         [RebornIconId] = (31f, 29f, 27f, 29f),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The world's "shop_offers", or null.</summary>
     public static IDictionary<string, object?>? GetShopOffersSectionData() =>
