@@ -641,6 +641,8 @@ function battle_out(_, cmd)
     pass_task_done(10, cmd.bosses)
     pass_task_done(11, cmd.monsters)
     model_write_any(nil, {"battle"})
+    -- The shop's battle skills last one battle.
+    model_write_any(nil, {"shop_skills", "active"})
     model_set("user", "reborn", "used", 0)
     if #changes == 0 then
         return nil
@@ -2250,4 +2252,304 @@ function see_quest(_, cmd)
     end
     model_set("quests", tostring(id), "seen", 1)
     return nil
+end
+
+-- Shop (m6: chests, gold packs, daily offers). Prices and goods come from the configuration, or from the offers
+-- this program wrote itself; no command parameter prices anything. Times are the command's (the server bounds it).
+
+local SHOP_WALLET = {gold = "Gold", diamond = "Diamond", dna = "dna"}
+local SHOP_CARD_TYPES = {card_common = "Common", card_rare = "Rare", card_epic = "Epic", card_legendary = "Legendary"}
+local MAX_GOLD_TO_BUY = 100000
+local DAY_SEC = 86400
+
+local function command_time(cmd)
+    if math.type(cmd.at) ~= "integer" then return nil end
+    return cmd.at
+end
+
+-- Takes the price from the wallet slot of the resource; an unknown resource or a short wallet refuses.
+local function pay_shop_price(resource, price)
+    if price <= 0 then return nil end
+    local slot = SHOP_WALLET[resource]
+    if slot == nil then
+        return {code = "bad_resource", resource = tostring(resource)}
+    end
+    local have = model_get("save_data", "userInfo", slot)
+    if have < price then
+        return {code = "not enough " .. resource, expected = price, have = have}
+    end
+    model_write_any(have - price, {"save_data", "userInfo", slot})
+    return nil
+end
+
+local function add_wallet(slot, amount)
+    model_write_any(model_get("save_data", "userInfo", slot) + amount, {"save_data", "userInfo", slot})
+end
+
+-- "drevik_generate_shop_packs": one "shop_boxes" entry per "Boxes" row; a new chest needing a video is free at
+-- once, any other after its interval. Entries already there keep their time.
+function generate_shop_packs(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    foreach_config_val(nil, {"Boxes"}, function(key, row)
+        if type(row) == "table" and model_read_any({"shop_boxes", key}) == nil then
+            local code = to_int(row.code, 0)
+            if code > 0 then
+                local at = now
+                if row.AdsRequired ~= true then at = now + to_int(row.FreeIntervalSec, 0) end
+                model_write_any(code, {"shop_boxes", key, "code"})
+                model_write_any(at, {"shop_boxes", key, "at"})
+            end
+        end
+    end)
+    return nil
+end
+
+-- The codes of the "Cards" rows of a rarity, in table order.
+local function cards_of_rarity(rarity)
+    local codes = {}
+    foreach_config_val(nil, {"Cards"}, function(_, row)
+        if type(row) == "table" and row.Rarity == rarity and to_int(row.code, 0) > 0 then
+            codes[#codes + 1] = to_int(row.code, 0)
+        end
+    end)
+    return codes
+end
+
+local function write_offer(n, offer)
+    local key = tostring(n)
+    for _, field in ipairs({"type", "card", "skill", "count", "cost", "resource"}) do
+        if offer[field] ~= nil then
+            model_write_any(offer[field], {"shop_offers", key, field})
+        end
+    end
+end
+
+-- One offer of a "ShopCardOffers" row drawn with seed; nil when the row has nothing to offer.
+local function draw_offer(row, seed)
+    local kind = row.Type
+    local low, high = to_int(row.CountMin, 1), to_int(row.CountMax, 1)
+    local count = high > low and rnd(seed, low, high + 1) or low
+    local offer = {type = kind, count = count, cost = count * to_int(row.Cost, 0), resource = row.Resource}
+    if SHOP_CARD_TYPES[kind] ~= nil then
+        local codes = cards_of_rarity(SHOP_CARD_TYPES[kind])
+        if #codes == 0 then return nil end
+        offer.card = codes[rnd(seed + 1, 1, #codes + 1)]
+    elseif kind == "skill" then
+        if type(row.Skills) ~= "table" or #row.Skills == 0 then return nil end
+        offer.skill = to_int(row.Skills[rnd(seed + 1, 1, #row.Skills + 1)], 0)
+        offer.count = 1
+        offer.cost = to_int(row.Cost, 0)
+    elseif kind ~= "dna" and kind ~= "reborn" then
+        return nil
+    end
+    return offer
+end
+
+-- "drevik_generate_shop_cards": once "user/stats/tech_shop_valid_till" has passed, a new offer per "ShopCardOffers"
+-- row drawn from "user/stats/tech_shop_seed", valid till the next midnight of the command's day.
+function generate_shop_cards(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    if now < stat("tech_shop_valid_till") then return nil end
+    local seed = stat("tech_shop_seed")
+    if seed == 0 then seed = now % SEED_MOD end
+    model_write_any(nil, {"shop_offers"})
+    local n = 0
+    foreach_config_val(nil, {"ShopCardOffers"}, function(_, row)
+        if type(row) == "table" then
+            local offer = draw_offer(row, (seed + 1009 * (n + 1)) % SEED_MOD)
+            if offer ~= nil then
+                n = n + 1
+                write_offer(n, offer)
+            end
+        end
+    end)
+    model_set("user", "stats", "tech_shop_seed", (seed * 48271) % SEED_MOD)
+    model_set("user", "stats", "tech_shop_valid_till", (now // DAY_SEC + 1) * DAY_SEC)
+    return nil
+end
+
+-- A "ChestLoot" row drawn with seed: each group hits by its chance in 1/10000 and gives one entry by weight
+-- ("type,id,min,max,weight"); a fixed row gives all its "type,id,count" entries.
+local function loot_entry(text)
+    local fields = {}
+    for part in string.gmatch(tostring(text), "[^,]+") do fields[#fields + 1] = math.tointeger(tonumber(part)) end
+    if #fields == 3 then return {kind = fields[1], code = fields[2], min = fields[3], max = fields[3], weight = 0} end
+    if #fields == 5 then return {kind = fields[1], code = fields[2], min = fields[3], max = fields[4], weight = fields[5]} end
+    return nil
+end
+
+local function draw_loot(row, seed)
+    local drops = {}
+    local function add(entry, s)
+        local count = entry.max > entry.min and rnd(s, entry.min, entry.max + 1) or entry.min
+        drops[#drops + 1] = {kind = entry.kind, code = entry.code, count = count}
+    end
+    if to_int(row.DropType, 1) == 2 then
+        for i, text in ipairs(row.Fixed or {}) do
+            local entry = loot_entry(text)
+            if entry ~= nil then add(entry, seed + i) end
+        end
+        return drops
+    end
+    for g, chance_text in ipairs(row.Prob or {}) do
+        local chance = to_int((string.gsub(tostring(chance_text), "%%", "")), 0)
+        local entries, total = {}, 0
+        for _, text in ipairs(row["Rand" .. g] or {}) do
+            local entry = loot_entry(text)
+            if entry ~= nil and entry.weight > 0 then
+                entries[#entries + 1] = entry
+                total = total + entry.weight
+            end
+        end
+        if total > 0 and rnd((seed + 31 * g) % SEED_MOD, 0, 10000) < chance then
+            local pick = rnd((seed + 31 * g + 7) % SEED_MOD, 0, total)
+            for _, entry in ipairs(entries) do
+                if pick < entry.weight then
+                    add(entry, (seed + 31 * g + 13) % SEED_MOD)
+                    break
+                end
+                pick = pick - entry.weight
+            end
+        end
+    end
+    return drops
+end
+
+-- Grants the drops of a chest: currencies to the wallet, items to the list; the change texts name the items.
+local function grant_loot(drops)
+    local equips, changes = {}, {}
+    for _, drop in ipairs(drops) do
+        if drop.kind == DROP_CURRENCY and CURRENCY_PATHS[drop.code] ~= nil then
+            add_wallet(CURRENCY_PATHS[drop.code], drop.count)
+        elseif drop.kind == DROP_EQUIP and get_from_config(nil, {"Equipment", tostring(drop.code)}) ~= nil then
+            equips[#equips + 1] = {EquipID = drop.code, Count = drop.count}
+        end
+    end
+    for _, item in ipairs(equips) do
+        local row = get_from_config(nil, {"Equipment", tostring(item.EquipID)})
+        if tonumber(row.Overlying) == 1 then
+            grant_equips({item}, changes)
+        else
+            local uid = new_equip_uid()
+            new_equip_record(uid, item.EquipID, item.Count)
+            changes[#changes + 1] = string.format("equip/list/%s/Count=%d", uid, item.Count)
+        end
+    end
+    return changes
+end
+
+-- "drevik_open_progress_box" aside, a shop chest: a key first, else free once its "at" has come (unless the
+-- client says it cannot show the video: "no_free" only ever narrows), else the row's diamonds. A free opening
+-- moves "at" on by the row's interval.
+function buy_box(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local code = cmd.box_code
+    if math.type(code) ~= "integer" then return {code = "bad_param", key = "box_code"} end
+    local key = tostring(code)
+    local row = get_from_config(nil, {"Boxes", key})
+    local box = model_read_any({"shop_boxes", key})
+    if type(row) ~= "table" or type(box) ~= "table" then return {code = "no_box", box_code = code} end
+    local loot = get_from_config(nil, {"ChestLoot", tostring(to_int(row.ChestLoot, 0))})
+    if type(loot) ~= "table" then return {code = "bad_box", box_code = code} end
+    local keys = to_int(model_read_any({"user", "keys", key}), 0)
+    local at = to_int(box.at, 0)
+    if keys > 0 then
+        model_write_any(keys - 1, {"user", "keys", key})
+    elseif now >= at and cmd.no_free ~= true then
+        model_write_any(now + to_int(row.FreeIntervalSec, 0), {"shop_boxes", key, "at"})
+    else
+        local refused = pay_shop_price("diamond", to_int(row.Cost, 0))
+        if refused ~= nil then return refused end
+    end
+    local opened = stat("total_box_opened")
+    local changes = grant_loot(draw_loot(loot, (now % SEED_MOD + 7907 * (opened + 1)) % SEED_MOD))
+    model_set("user", "stats", "total_box_opened", opened + 1)
+    changes[#changes + 1] = string.format("save_data/userInfo/Diamond=%d", model_get("save_data", "userInfo", "Diamond"))
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- "drevik_buy_gold_shop": a "Gold" row's gold for its price in its "BuyForResource".
+function buy_gold_shop(_, cmd)
+    local code = cmd.shop_item_id
+    if math.type(code) ~= "integer" then return {code = "bad_param", key = "shop_item_id"} end
+    local row = get_from_config(nil, {"Gold", tostring(code)})
+    if type(row) ~= "table" then return {code = "no_gold_pack", shop_item_id = code} end
+    local resource = row.BuyForResource or "diamond"
+    if resource == "gold" then return {code = "bad_resource", resource = resource} end
+    local refused = pay_shop_price(resource, to_int(row.Cost, 0))
+    if refused ~= nil then return refused end
+    add_wallet("Gold", get_gold_offer(code))
+    local diamonds = model_get("save_data", "userInfo", "Diamond")
+    return wallet_changes(model_get("save_data", "userInfo", "Gold"), nil, diamonds)
+end
+
+-- "buy_shop_card": the offer as this program wrote it, once: its price and its goods.
+function buy_shop_card(_, cmd)
+    local n = cmd.offer_number
+    if math.type(n) ~= "integer" then return {code = "bad_param", key = "offer_number"} end
+    local key = tostring(n)
+    local offer = model_read_any({"shop_offers", key})
+    if type(offer) ~= "table" then return {code = "no_offer", offer_number = n} end
+    if to_int(offer.bought, 0) == 1 then return {code = "already_bought", offer_number = n} end
+    local count = to_int(offer.count, 0)
+    local refused = pay_shop_price(offer.resource, to_int(offer.cost, 0))
+    if refused ~= nil then return refused end
+    local kind = offer.type
+    if SHOP_CARD_TYPES[kind] ~= nil then
+        local card = tostring(to_int(offer.card, 0))
+        model_write_any(model_get("cards", card, "count") + count, {"cards", card, "count"})
+        model_write_any(model_get("cards", card, "total_count") + count, {"cards", card, "total_count"})
+    elseif kind == "dna" then
+        add_wallet("dna", count)
+    elseif kind == "reborn" then
+        add_wallet("reborncount", count)
+    elseif kind == "skill" then
+        model_write_any(1, {"shop_skills", "active", tostring(to_int(offer.skill, 0))})
+    else
+        return {code = "bad_offer", offer_number = n}
+    end
+    model_write_any(1, {"shop_offers", key, "bought"})
+    return nil
+end
+
+-- The diamonds of an amount of gold along the three "RefShop" gold packs (101 to 103): the first pack's rate up to
+-- its amount, then the slope between packs, the last slope going on past the third.
+local function ceil_slope(amount, span, step)
+    if span <= 0 then return 0 end
+    return math.ceil(amount / span * step)
+end
+
+function need_diamond_for_gold(gold)
+    local g, p = {}, {}
+    for i = 1, 3 do
+        local row = get_from_config(nil, {"RefShop", tostring(100 + i)})
+        g[i] = type(row) == "table" and to_int(row.ProdNum, 0) or 0
+        p[i] = type(row) == "table" and to_int(row.Cost, 0) or 0
+    end
+    if gold <= 0 or g[1] <= 0 then return 0 end
+    local price
+    if gold <= g[1] then
+        price = ceil_slope(gold, g[1], p[1])
+    elseif gold <= g[2] then
+        price = p[1] + ceil_slope(gold - g[1], g[2] - g[1], p[2] - p[1])
+    else
+        price = p[2] + ceil_slope(gold - g[2], g[3] - g[2], p[3] - p[2])
+    end
+    return math.max(math.tointeger(price) or 0, 0)
+end
+
+-- "drevik_buy_gold": the gold a purchase lacks, 1 to 100000, for the diamonds the packs price it at.
+function buy_gold(_, cmd)
+    local gold = cmd.gold
+    if math.type(gold) ~= "integer" or gold < 1 or gold > MAX_GOLD_TO_BUY then
+        return {code = "bad_param", key = "gold"}
+    end
+    local price = need_diamond_for_gold(gold)
+    local refused = pay_shop_price("diamond", price)
+    if refused ~= nil then return refused end
+    add_wallet("Gold", gold)
+    return wallet_changes(model_get("save_data", "userInfo", "Gold"), nil, model_get("save_data", "userInfo", "Diamond"))
 end

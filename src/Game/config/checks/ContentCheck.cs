@@ -55,6 +55,7 @@ public static class ContentCheck
         new SoundClipRule(),
         new UnitSoundRule(),
         new HeroCardTablesRule(),
+        new ShopSectionsRule(),
     ];
 
     /// <summary>The findings of <paramref name="contentFolder"/> (the folder holding config/), by file, then line.</summary>

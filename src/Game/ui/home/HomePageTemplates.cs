@@ -37,7 +37,8 @@ public static class HomePageTemplates
 
     public static void Register()
     {
-        Page<UIFormShop>(UIContentType.Shop);
+        ShopTemplates.Register();
+        Page<UIFormShop>(UIContentType.Shop, (b, content, form) => ShopTemplates.BuildContent(b, content, form));
         EquipmentTemplates.Register();
         Skins.SkinsTemplates.Register();
         Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.HeroContent = EquipmentTemplates.BuildContent(b, content));

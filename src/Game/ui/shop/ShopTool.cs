@@ -1,20 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Battle.Presentation.Audio;
+using Drevik.Meta.Shop;
+using Drevik.Model.Processor;
+using Drevik.Services;
+using Drevik.Text.L10n;
+using Drevik.UI.Dialogs;
+using Drevik.UI.Forms;
 using Drevik.UI.Home;
+using Drevik.UI.Rewards;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
+using Quorbin.Core.Di;
 
 namespace Drevik.UI.Shop;
 
-/// <summary>The shop page of the home screen.</summary>
-public sealed class ShopTool : HomePageTool<UIFormShop>
+/// <summary>
+/// The shop page of the home screen: fills the page from the shop's rules, opens chests (for a key, free, after a
+/// video or for diamonds), buys the day's offers (asking first when the offer gives more hero cards than needed)
+/// and gold packs, keeps the shop button's badge and redraws what a model change touches.
+/// </summary>
+public sealed partial class ShopTool : HomePageTool<UIFormShop>
 {
+    /// <summary>How long the home input stays locked while a video plays, at most.</summary>
+    public const float AdsLockSeconds = 10f;
+
+    private readonly ShopItemData shopData = new();
+    private RewardedVideoManager? subscribedVideos;
+    private ShopData? openingForAdsItemData;
+    private int adId = -1;
+    private UIShopContentWidget? subscribedContent;
+
     public ShopTool(MainTool.CreateToolParams? toolParams)
         : base(toolParams)
     {
     }
 
-    /// <summary>
-    /// Scrolls the shop page to its widget of class <typeparamref name="TWidget"/> (or to <paramref name="widget"/>);
-    /// a page that holds no such widget stays where it is and does not call back.
-    /// </summary>
+    /// <summary>Whether the day's offers still count on the badge: until the page was first seen.</summary>
+    public bool IndicateAvailableDailyOffers { get; private set; } = true;
+
+    /// <summary>The page's lists as last filled.</summary>
+    public ShopItemData ShopData => shopData;
+
+    /// <summary>The video this page waits for; -1 for none.</summary>
+    public int AdId => adId;
+
+    private static RewardedVideoManager? Videos =>
+        ContainerHolder.Container is { } container && container.IsRegistered<RewardedVideoManager>() ? container.Resolve<RewardedVideoManager>() : null;
+
+    public UIShopContentWidget? GetShopContent() => GetForm<UIFormShop>()?.ShopContent;
+
+    public override void ShowHide(bool show, bool instantly)
+    {
+        if (show)
+        {
+            ShowPageForm(instantly, _ => OnShown());
+            return;
+        }
+
+        GetShopContent()?.StopPulseResource();
+        base.ShowHide(false, instantly);
+        GameMain.HomeTool?.SetupShopButtonBackByShopOffers(false);
+    }
+
+    /// <summary>Scrolls the page to its widget of class <typeparamref name="TWidget"/> (or to <paramref name="widget"/>).</summary>
     public void ScrollToWidgetName<TWidget>(bool smooth, Action? completedCallback, TWidget? widget = null)
         where TWidget : UIBase
     {
@@ -24,5 +74,306 @@ public sealed class ShopTool : HomePageTool<UIFormShop>
         }
 
         form.ScrollTo(target.rectTransform, smooth, completedCallback);
+    }
+
+    public void RefreshShopAndMainButtonCounter()
+    {
+        RefreshShopContentWidget();
+        RefreshMainToolMainButtonCounter();
+    }
+
+    /// <summary>Refills the lists in the page's order and redraws the page.</summary>
+    public void RefreshShopContentWidget()
+    {
+        shopData.Clear();
+        ShopHelper.AddShopBoxes(shopData);
+        ShopHelper.AddShopOfferItems(shopData);
+        ShopHelper.AddShopGold(shopData);
+        GetShopContent()?.RefreshDeck(shopData);
+    }
+
+    /// <summary>Each chest adds its keys, or 1 when it opens free now.</summary>
+    public int GetCanBeOpenedForFreeBoxesCount()
+    {
+        int count = 0;
+        foreach (ShopData box in shopData.Boxes)
+        {
+            int keys = box.BoxKeysCount;
+            count += keys > 0 ? keys : box.BoxCanBeOpenedForFree ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    /// <summary>The shop button's badge: the chests free to open, and 1 for the day's offers until the page was seen.</summary>
+    public int RefreshMainToolMainButtonCounter()
+    {
+        int count = GetCanBeOpenedForFreeBoxesCount();
+        bool offers = IndicateAvailableDailyOffers && ShopOffersHelper.HasAvailableOffers();
+        if (offers)
+        {
+            count++;
+        }
+
+        GameMain.HomeTool?.SetupShopButtonBackByShopOffers(offers);
+        GameMain.HomeTool?.RefreshShopMainButtonCounter(count);
+        return count;
+    }
+
+    /// <summary>Opens a chest: short of diamonds leads to the diamonds; a video chest after the first plays its video first.</summary>
+    public void OpenBox(ShopData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.BoxKeysCount == 0 && ProcessorHost.ServerTimeSec() < data.At && data.Cost is { } cost && !cost.Enough())
+        {
+            ShopHelper.ShowResource(ResourceType.diamond);
+            return;
+        }
+
+        if (data.ShouldOpenForAds && ShopHelper.OpenedBoxesExist)
+        {
+            if (Videos is { IsVideoAvailable: true } videos)
+            {
+                GameMain.HomeTool?.SetGuiLockCooldown(AdsLockSeconds);
+                openingForAdsItemData = data;
+                videos.ShowAd(out adId);
+                return;
+            }
+
+            BuyBox(data, true);
+            return;
+        }
+
+        BuyBox(data, false);
+    }
+
+    public void BuyBox(ShopData data, bool adsNotAvailable)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        GetShopContent()?.LockTouches();
+        ShopHelper.BuyBoxStruct? result = ShopHelper.BuyBox(data.Code, adsNotAvailable);
+        GetShopContent()?.UnlockTouches();
+        if (result is not null)
+        {
+            ShopBoxOpened(result);
+        }
+    }
+
+    /// <summary>The confirmation text of an offer giving more hero cards than needed; null when it needs none.</summary>
+    public static string? OfferConfirmation(int needed, int count, int cost, ResourceType resource)
+    {
+        if (needed <= 0 || count <= 0 || needed >= count)
+        {
+            return null;
+        }
+
+        string price = string.Format(CultureInfo.InvariantCulture, "{0} {1}", FormUtilityInline(resource), needed * (cost / count));
+        return string.Format(CultureInfo.InvariantCulture, Locale.Shop.BuyShopOfferMessageBoxContentText, needed, needed, count, price);
+    }
+
+    protected override void SubscribeToCustomEvents()
+    {
+        GameMain.OnKeysChangedEvent += OnKeysChanged;
+        GameMain.OnDiamondsChangedEvent += OnDiamondsChanged;
+        GameMain.OnGoldChangedEvent += OnGoldChanged;
+        GameMain.OnShopOffersBoughtChangedEvent += OnOfferBought;
+        GameMain.OnShopCardsOfferEvent += OnOffersChanged;
+        GameMain.UpdateDailyActivityEvent += RefreshShopAndMainButtonCounterHandler;
+        if (Videos is { } videos)
+        {
+            subscribedVideos = videos;
+            videos.OnFinished += OnVideoFinished;
+            videos.OnSkipped += OnVideoSkipped;
+            videos.OnFailed += OnVideoFailed;
+            videos.OnAvailable += OnVideoAvailable;
+        }
+    }
+
+    protected override void UnsubscribeFromCustomEvents()
+    {
+        GameMain.OnKeysChangedEvent -= OnKeysChanged;
+        GameMain.OnDiamondsChangedEvent -= OnDiamondsChanged;
+        GameMain.OnGoldChangedEvent -= OnGoldChanged;
+        GameMain.OnShopOffersBoughtChangedEvent -= OnOfferBought;
+        GameMain.OnShopCardsOfferEvent -= OnOffersChanged;
+        GameMain.UpdateDailyActivityEvent -= RefreshShopAndMainButtonCounterHandler;
+        if (subscribedVideos is { } videos)
+        {
+            videos.OnFinished -= OnVideoFinished;
+            videos.OnSkipped -= OnVideoSkipped;
+            videos.OnFailed -= OnVideoFailed;
+            videos.OnAvailable -= OnVideoAvailable;
+            subscribedVideos = null;
+        }
+    }
+
+    private static string FormUtilityInline(ResourceType resource) => resource switch
+    {
+        ResourceType.gold => "<sprite name=gold>",
+        ResourceType.diamond => "<sprite name=diamond>",
+        ResourceType.dna => "<sprite name=dna>",
+        _ => "",
+    };
+
+    private void OnShown()
+    {
+        if (GetShopContent() is { } content && !ReferenceEquals(content, subscribedContent))
+        {
+            subscribedContent = content;
+            Subscribe(content.CardClicked, OnCardClicked, true);
+            Subscribe(content.NeedRefresh, _ => RefreshShopAndMainButtonCounter(), true);
+            Subscribe(content.ChestFreeTimeCame, _ => RefreshMainToolMainButtonCounter(), true);
+        }
+
+        RefreshShopAndMainButtonCounter();
+        GetShopContent()?.PulseGold();
+    }
+
+    private void RefreshShopAndMainButtonCounterHandler() => RefreshShopAndMainButtonCounter();
+
+    private void OnCardClicked(UIEventArgs args)
+    {
+        switch (UIEventArgsWithObj.GetParameter(args))
+        {
+            case UIShopChestWidget { Data: { } box }:
+                OpenBox(box);
+                break;
+            case UIShopGoldWidget { Data: { } pack } gold:
+                BuyGold(pack, gold);
+                break;
+            case UIShopOfferWidget { Data: { } offer } card:
+                BuyOffer(offer, card);
+                break;
+        }
+    }
+
+    private void BuyGold(ShopData pack, UIShopGoldWidget card)
+    {
+        if (!new BuyGoldShopAction(pack.Code).ExecuteAction(true))
+        {
+            return;
+        }
+
+        UISoundController.PlayUISound(UISoundTags.ShopCoinsBuy);
+        Vector3 from = card.Transform.Position;
+        GameMain.ResourcesTool?.FlyReward(UIRewardItem.RewardType.gold, pack.Amount, new Vector2(from.X, from.Y));
+        LibProcessor.instance.ProcessRequests(true);
+    }
+
+    private void BuyOffer(ShopOfferItem offer, UIShopOfferWidget card)
+    {
+        int cost = offer.Cost;
+        ResourceType resource = offer.Resource;
+        if (cost != 0 && !CostValueType.EnoughResources(resource, cost))
+        {
+            ShopHelper.ShowResource(resource);
+            return;
+        }
+
+        if (card.ShownCard is { Code: > 0 } hero && offer.IsHeroCard
+            && OfferConfirmation(hero.GetCardsLeftToMax(true, true), offer.Count, cost, resource) is { } question)
+        {
+            AddMessageBoxToolHelper.AddMessageBoxTool(
+                this,
+                modal: true,
+                setupCallback: (form, _) => form.SetMessage(
+                    UIFormMessageBox.ButtonsSetup.YesNo,
+                    Locale.Shop.BuyShopOfferMessageBoxTitle,
+                    question,
+                    null,
+                    null,
+                    UIFormMessageBox.WindowMode.Normal,
+                    ResourceType.none),
+                yesCallback: _ => ShopOffersHelper.BuyShopOfferItem(offer.OfferNumber),
+                destroyOnYes: true,
+                layer: Layers.Top);
+            return;
+        }
+
+        ShopOffersHelper.BuyShopOfferItem(offer.OfferNumber);
+    }
+
+    private void ShopBoxOpened(ShopHelper.BuyBoxStruct result)
+    {
+        if (string.IsNullOrEmpty(result.NewItemUniqueId) && result.CardCode == 0)
+        {
+            GetShopContent()?.RefreshChestCards();
+            RefreshMainToolMainButtonCounter();
+            return;
+        }
+
+        GetShopContent()?.RefreshChestCards();
+        if (shopData.Boxes.Find(b => b.Code == result.ShopItemCode) is { } box)
+        {
+            AddChildTool(new ChestOpenTool(box, result, null));
+        }
+
+        RefreshMainToolMainButtonCounter();
+    }
+
+    private void OnKeysChanged()
+    {
+        GetShopContent()?.RefreshChestCards();
+        RefreshMainToolMainButtonCounter();
+    }
+
+    private void OnDiamondsChanged(int _)
+    {
+        GetShopContent()?.UpdateShopOffersCardsInfo(false);
+        GetShopContent()?.RefreshChestCards();
+    }
+
+    private void OnGoldChanged(int _) => GetShopContent()?.UpdateShopOffersCardsInfo(false);
+
+    private void OnOfferBought(int offerNumber)
+    {
+        ShopHelper.AddShopOfferItems(shopData);
+        GetShopContent()?.RefreshDeck(shopData);
+        RefreshMainToolMainButtonCounter();
+    }
+
+    private void OnOffersChanged()
+    {
+        ShopHelper.AddShopOfferItems(shopData);
+        GetShopContent()?.RefreshDeck(shopData);
+        GameMain.HomeTool?.SetupShopButtonBackByShopOffers(IndicateAvailableDailyOffers && ShopOffersHelper.HasAvailableOffers());
+    }
+
+    private void OnVideoFinished(int id)
+    {
+        if (id != adId)
+        {
+            return;
+        }
+
+        GameMain.HomeTool?.ResetGuiLockCooldown();
+        if (openingForAdsItemData is { } box)
+        {
+            BuyBox(box, false);
+        }
+    }
+
+    private void OnVideoSkipped(int id)
+    {
+        if (id == adId)
+        {
+            GameMain.ShowMessage(Locale.AdsMessages.AdsSkipped, TextMessageType.Critical);
+            GameMain.HomeTool?.ResetGuiLockCooldown();
+        }
+    }
+
+    private void OnVideoFailed(int id)
+    {
+        if (id == adId)
+        {
+            GameMain.ShowMessage(Locale.AdsMessages.AdsError, TextMessageType.Critical);
+            GameMain.HomeTool?.ResetGuiLockCooldown();
+        }
+    }
+
+    private void OnVideoAvailable(bool _)
+    {
+        GetShopContent()?.RefreshChestCards();
+        RefreshMainToolMainButtonCounter();
     }
 }

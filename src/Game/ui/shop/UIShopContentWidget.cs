@@ -1,0 +1,311 @@
+using System.Globalization;
+using Drevik.Meta.Shop;
+using Drevik.Model.Processor;
+using Drevik.Text.L10n;
+using Drevik.Text.Styled;
+using Drevik.UI.Widgets;
+using Engine;
+using Engine.UI;
+
+namespace Drevik.UI.Shop;
+
+/// <summary>
+/// The shop page's content: its sections in fixed order (chests, the day's offers with their refresh countdown,
+/// gold packs), each a title over its cards. Cards are kept between refills, queued by class, so a refill makes no
+/// new card once the page has had as many. It runs the gold cards' pulse (one card after the other) and a shine
+/// on one gold card every 2 to 6 seconds.
+/// </summary>
+public sealed class UIShopContentWidget : UIBase
+{
+    public const float SectionGap = 24f;
+
+    public const float TitleHeight = 56f;
+
+    private readonly List<UIShopItem> placed = [];
+    private readonly Dictionary<Type, Queue<UIShopItem>> pool = [];
+    private readonly List<UIShopGoldWidget> goldCards = [];
+    private readonly List<UIShopGoldWidget> shinyItems = [];
+    private int pulseIndex = -1;
+    private float effectPlayTime;
+
+    public UIShopContentWidget()
+    {
+        CardClicked = new UIAction();
+        NeedRefresh = new UIAction();
+        ChestFreeTimeCame = new UIAction();
+    }
+
+    /// <summary>A card of this page was clicked; the card is the parameter.</summary>
+    public UIAction CardClicked { get; private set; }
+
+    /// <summary>The offers' countdown ran out.</summary>
+    public UIAction NeedRefresh { get; private set; }
+
+    /// <summary>A chest card's countdown ran out; the card is the parameter.</summary>
+    public UIAction ChestFreeTimeCame { get; private set; }
+
+    public RectTransform? Content { get; set; }
+
+    public QbText? ChestsTitle { get; set; }
+
+    public QbText? HeroCardsTitle { get; set; }
+
+    public QbText? HeroCardsTimer { get; set; }
+
+    public QbText? GoldTitle { get; set; }
+
+    public GameObject? Locker { get; set; }
+
+    /// <summary>The shine's pause range, whole seconds, the upper bound excluded.</summary>
+    public (int Min, int Max) MinMaxEffectTime { get; set; } = (2, 7);
+
+    public bool PlayEffects { get; set; } = true;
+
+    public IReadOnlyList<UIShopItem> Cards => placed;
+
+    /// <summary>Cards made from the pool so far (a refill with as many cards makes none).</summary>
+    public int MadeCards { get; private set; }
+
+    public void RefreshDeck(ShopItemData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (UIShopItem card in placed)
+        {
+            card.GameObject.SetActive(false);
+            card.Transform.SetParent(null, false);
+            Queue(card.GetType()).Enqueue(card);
+        }
+
+        placed.Clear();
+        goldCards.Clear();
+        float y = 90f;
+        y = Section(ChestsTitle, Locale.Shop.ChestsSectionTitle, data.Boxes, y, 2, 340f);
+        y = Section(HeroCardsTitle, Locale.Shop.HeroCardsSectionTitle, data.ShopOffers, y, 2, 300f, HeroCardsTimer);
+        y = Section(GoldTitle, Locale.Shop.GoldSectionTitle, data.Gold, y, 3, 260f);
+        Content?.SizeDelta = new System.Numerics.Vector2(Content.SizeDelta.X, Math.Max(y + SectionGap, HomeLayoutHeight));
+        SetupTimer(data.ShopOffers.Count > 0);
+    }
+
+    /// <summary>Re-reads every offer card from the world; with <paramref name="onlyCards"/> only hero card offers.</summary>
+    public void UpdateShopOffersCardsInfo(bool onlyCards)
+    {
+        foreach (UIShopItem card in placed)
+        {
+            if (card is UIShopOfferWidget { Data: { } offer } o && (!onlyCards || offer.CardCode != 0))
+            {
+                o.RefreshBase(offer);
+            }
+        }
+    }
+
+    /// <summary>Redraws every chest card from the world (keys, times and the opened count are read again).</summary>
+    public void RefreshChestCards()
+    {
+        foreach (UIShopItem card in placed)
+        {
+            if (card is UIShopChestWidget { Data: { } box } chest)
+            {
+                chest.RefreshBase(box);
+            }
+        }
+    }
+
+    /// <summary>Starts the gold cards' pulse from the first card; the next card pulses when the one before ends.</summary>
+    public void PulseGold()
+    {
+        StopPulseResource();
+        if (goldCards.Count > 0)
+        {
+            pulseIndex = 0;
+            PulseNext();
+        }
+    }
+
+    public void StopPulseResource() => pulseIndex = -1;
+
+    /// <summary>The index of the gold card pulsing now; -1 while none.</summary>
+    public int PulsingIndex => pulseIndex;
+
+    public void LockTouches() => Locker?.SetActive(true);
+
+    public void UnlockTouches() => Locker?.SetActive(false);
+
+    /// <summary>
+    /// Shines one gold card once its time has come: a random one of those that have not shone in this pass; the
+    /// next shine waits a whole number of seconds in <see cref="MinMaxEffectTime"/>.
+    /// </summary>
+    public UIShopGoldWidget? ControlShinyAnimation(float now)
+    {
+        if (!PlayEffects || now < effectPlayTime || goldCards.Count == 0)
+        {
+            return null;
+        }
+
+        var random = new Random((int)now);
+        if (shinyItems.Count == 0)
+        {
+            shinyItems.AddRange(goldCards);
+        }
+
+        UIShopGoldWidget card = shinyItems[random.Next(shinyItems.Count)];
+        shinyItems.Remove(card);
+        card.Shine();
+        effectPlayTime = now + random.Next(MinMaxEffectTime.Min, MinMaxEffectTime.Max);
+        return card;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        ControlShinyAnimation(Time.RealtimeSinceStartup);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        QbText.TimeBecameInThePast += OnTimeBecameInThePast;
+    }
+
+    protected override void OnDisable()
+    {
+        QbText.TimeBecameInThePast -= OnTimeBecameInThePast;
+        StopPulseResource();
+        base.OnDisable();
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        CardClicked = new UIAction();
+        NeedRefresh = new UIAction();
+        ChestFreeTimeCame = new UIAction();
+    }
+
+    private const float HomeLayoutHeight = 1280f;
+
+    private Queue<UIShopItem> Queue(Type type)
+    {
+        if (!pool.TryGetValue(type, out Queue<UIShopItem>? queue))
+        {
+            queue = new Queue<UIShopItem>();
+            pool[type] = queue;
+        }
+
+        return queue;
+    }
+
+    private T? Take<T>()
+        where T : UIShopItem
+    {
+        if (Queue(typeof(T)).TryDequeue(out UIShopItem? kept))
+        {
+            kept.GameObject.SetActive(true);
+            return (T)kept;
+        }
+
+        if (Quorbin.Core.Pools.QbObjectsPool.instance.request_object(typeof(T).Name, true, false)?.GetComponent<T>() is not { } made)
+        {
+            return null;
+        }
+
+        MadeCards++;
+        made.Clicked.Subscribe(args => InvokeUIAction(CardClicked, new UIEventArgsWithObj(this, UIEventArgsWithObj.GetParameter(args))));
+        if (made is UIShopChestWidget chest)
+        {
+            chest.FreeTimeCame.Subscribe(args => InvokeUIAction(ChestFreeTimeCame, new UIEventArgsWithObj(this, UIEventArgsWithObj.GetParameter(args))));
+        }
+
+        return made;
+    }
+
+    // Lays out one section's cards in rows under its title; an empty section hides its title and takes no room.
+    private float Section<TData>(QbText? title, string caption, List<TData> entries, float y, int perRow, float cardHeight, QbText? timer = null)
+        where TData : Scroll.IScrollItemData
+    {
+        title?.GameObject.SetActive(entries.Count > 0);
+        if (entries.Count == 0 || Content is null)
+        {
+            return y;
+        }
+
+        title?.text = caption;
+        title?.GetComponent<RectTransform>()?.AnchoredPosition = new System.Numerics.Vector2(0f, -y);
+        timer?.GetComponent<RectTransform>()?.AnchoredPosition = new System.Numerics.Vector2(200f, -y);
+        y += TitleHeight;
+        float width = (ShopTemplates.PageWidth - SectionGap * (perRow + 1)) / perRow;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            UIShopItem? card = typeof(TData) == typeof(ShopOfferItem) ? Take<UIShopOfferWidget>()
+                : entries[i] is ShopData { Type: ShopData.ShopType.Box } ? Take<UIShopChestWidget>()
+                : Take<UIShopGoldWidget>();
+            if (card is null)
+            {
+                continue;
+            }
+
+            card.Transform.SetParent(Content.Transform, false);
+            RectTransform rect = card.GetComponent<RectTransform>()!;
+            rect.AnchorMin = new System.Numerics.Vector2(0f, 1f);
+            rect.AnchorMax = rect.AnchorMin;
+            rect.Pivot = new System.Numerics.Vector2(0f, 1f);
+            rect.SizeDelta = new System.Numerics.Vector2(width, cardHeight);
+            rect.AnchoredPosition = new System.Numerics.Vector2(SectionGap + (i % perRow) * (width + SectionGap), -(y + (i / perRow) * (cardHeight + SectionGap)));
+            card.RefreshBase(entries[i]);
+            placed.Add(card);
+            if (card is UIShopGoldWidget gold)
+            {
+                goldCards.Add(gold);
+            }
+        }
+
+        int rows = (entries.Count + perRow - 1) / perRow;
+        return y + rows * (cardHeight + SectionGap) + SectionGap;
+    }
+
+    private void SetupTimer(bool shown)
+    {
+        if (HeroCardsTimer is not { } timer)
+        {
+            return;
+        }
+
+        int end = ShopOffersHelper.GetHeroCardsNextRefreshTime();
+        bool ahead = shown && ProcessorHost.ServerTimeSec() < end;
+        timer.text = ahead ? string.Format(CultureInfo.InvariantCulture, Locale.DialogStrings.TimeTillRefreshFormat, end) : Locale.DialogStrings.TimeTillRefreshSomeTime;
+        timer.GameObject.SetActive(ahead);
+    }
+
+    private void PulseNext()
+    {
+        if (pulseIndex < 0 || goldCards.Count == 0)
+        {
+            return;
+        }
+
+        pulseIndex %= goldCards.Count;
+        int current = pulseIndex;
+        if (goldCards[current].Pulse is not { } pulse)
+        {
+            pulseIndex = -1;
+            return;
+        }
+
+        pulse.StartPulse(() =>
+        {
+            if (pulseIndex == current)
+            {
+                pulseIndex = current + 1;
+                PulseNext();
+            }
+        });
+    }
+
+    private void OnTimeBecameInThePast(QbText text)
+    {
+        if (ReferenceEquals(text, HeroCardsTimer))
+        {
+            text.text = Locale.DialogStrings.TimeTillRefreshSomeTime;
+            InvokeUIAction(NeedRefresh, new UIEventArgs(this));
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Drevik.UI.Scroll;
+using Drevik.UI.Selectables;
+using Drevik.UI.Widgets;
+using Engine;
+
+namespace Drevik.UI.Shop;
+
+/// <summary>
+/// The base of every shop card: its button's click goes out through <see cref="Clicked"/>, which the page's
+/// content widget forwards to the shop controller, so clicks of cards outside the page never reach it.
+/// </summary>
+public abstract class UIShopItem : UIScrollItem
+{
+    protected UIShopItem()
+    {
+        Clicked = new UIAction();
+    }
+
+    public UIAction Clicked { get; private set; }
+
+    public UISelectableItem? Button { get; set; }
+
+    public void OnItemClick() => InvokeUIAction(Clicked, new UIEventArgsWithObj(this, this));
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Button?.OnClickEvent.AddListener(_ => OnItemClick());
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        Clicked = new UIAction();
+    }
+
+    protected static void SetText(Text.Styled.QbText? text, string value, bool shown = true)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        text.text = value;
+        text.GameObject.SetActive(shown);
+    }
+}
