@@ -133,13 +133,8 @@ public static class TutorialTemplates
         form.AppearanceStyle = Resources.Load<UIFormAppearanceNoAnimationStyle>(UIFormAppearanceStyles.NoAnimation);
 
         QbMonoObject_TutorSingleController ctrl = BuildController(b, root, "GuideCtrl", ControllerArrows, withMask: true);
-        CanvasGroup group = ctrl.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
         ctrl.GameObject.SetActive(false);
         form.GuideCtrl = ctrl;
-        form.GuideGroup = group;
 
         GameObject noMask = b.Child(root, "GuideNoMaskCtrl");
         Stretch(noMask.AddComponent<RectTransform>());
