@@ -115,7 +115,7 @@ public static class TutorialTemplates
         pulse.AddEvent(PulseLength * 0.5f, UIArrowPointer.PulseEventName);
         AnimatorState still = controller.AddState(UIArrowPointer.NoPulseTrigger, null);
         AnimatorState pulsing = controller.AddState(UIArrowPointer.PulseTrigger, pulse);
-        controller.Layers[0].DefaultState = still;
+        controller.Layers[0].DefaultState = pulsing;
         controller.AddAnyStateTransition(pulsing).AddCondition(AnimatorConditionMode.If, UIArrowPointer.PulseTrigger);
         controller.AddAnyStateTransition(still).AddCondition(AnimatorConditionMode.If, UIArrowPointer.NoPulseTrigger);
         return controller;

@@ -83,10 +83,10 @@ public sealed class ModelNotificationsTests
         QbLogicGuideManager.GuideUIBase guide = QbLogicGuideManager.Instance.mEquip;
 
         GameMain.GetChangesFromModelAndApply(Batch("equip/list/u1/EquipID", []));
-        Assert.False(guide.CheckGuideInStartedState());
+        Assert.Equal(0, guide.process);
         host.Step(2);
 
-        Assert.Equal(started, guide.CheckGuideInStartedState());
+        Assert.Equal(started, guide.process != 0);
     }
 
     [Theory]
