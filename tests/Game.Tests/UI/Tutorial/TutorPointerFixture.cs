@@ -8,7 +8,7 @@ namespace Game.Tests.UI.Tutorial;
 
 /// <summary>
 /// The UI host with a page canvas holding a counting button and three small targets, and above it a canvas with a
-/// pointer controller of <paramref name="arrows"/> arrows and the dark mask, as the overlay builds it.
+/// pointer controller of a given number of arrows and the dark mask, as the overlay builds it.
 /// </summary>
 internal sealed class TutorPointerFixture : IDisposable
 {
