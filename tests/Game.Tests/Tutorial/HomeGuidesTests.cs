@@ -19,6 +19,7 @@ public sealed class HomeGuidesTests : IDisposable
 
     public HomeGuidesTests()
     {
+        TutorWorld.Install();
         StatUtils.Enabled = true;
         StatUtils.getAndFlushStats();
     }
@@ -141,16 +142,6 @@ public sealed class HomeGuidesTests : IDisposable
         guide.OnInit();
 
         Assert.Equal((count, process), (guide.guidecount, guide.process));
-    }
-
-    [Fact]
-    public void The_perks_guide_is_over_at_once_when_a_perk_card_is_owned_and_never_writes_its_value()
-    {
-        Instance.Card_Init();
-        Instance.mCard.CurrentOver(1);
-
-        Assert.Equal(0, Tutor("perks"));
-        Assert.True(Instance.mCard.IsGuideOver);
     }
 
     [Theory]

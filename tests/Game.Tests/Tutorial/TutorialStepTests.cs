@@ -3,8 +3,14 @@ using Drevik.Tutorial;
 
 namespace Game.Tests.Tutorial;
 
-public sealed class TutorialStepTests
+public sealed class TutorialStepTests : IDisposable
 {
+    private readonly Engine.Hosting.HeadlessHost host = new();
+
+    public TutorialStepTests() => TutorWorld.Install();
+
+    public void Dispose() => host.Dispose();
+
     [Fact]
     public void A_step_without_conditions_enters_updates_and_exits_in_its_first_tick()
     {

@@ -11,6 +11,7 @@ public sealed class TutorSingleControllerTests
     [Fact]
     public void A_record_with_nothing_set_points_nowhere_from_the_top_highlighted_without_motion()
     {
+        using var host = new Engine.Hosting.HeadlessHost();
         var data = new GuideData();
 
         Assert.Equal(
