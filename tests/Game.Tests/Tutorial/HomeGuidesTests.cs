@@ -225,9 +225,10 @@ public sealed class HomeGuidesTests : IDisposable
     public void A_hard_pointer_holds_the_swipes_a_soft_one_or_hiding_frees_them_and_a_battle_never_holds_them()
     {
         var guide = new ReadyGuide();
-        Drevik.UI.Input.Qb_EventSys swipes = Drevik.UI.Input.Qb_EventSys.Instance!;
+        new GameObject("Swipes").AddComponent<Drevik.UI.Input.Qb_EventSys>();
         GameMain.TutorialTool.GetGuideControl();
         ui.Step(2);
+        Drevik.UI.Input.Qb_EventSys swipes = Drevik.UI.Input.Qb_EventSys.Instance!;
 
         guide.show_guide(true, false);
         Assert.False(swipes.DragEnabled);
@@ -250,6 +251,7 @@ public sealed class HomeGuidesTests : IDisposable
     public void Init_with_the_battle_tutorial_finished_or_in_a_two_player_match_sets_the_guide_battle_process_two(int battle, bool multiplayer)
     {
         LibModel.instance.Set("save_data", "tutor", "battle", battle);
+        LibModel.instance.Set("save_data", "tutor", "perks", 2);
         if (multiplayer)
         {
             var photon = new Drevik.Online.PhotonManager();

@@ -1,4 +1,4 @@
-using Drevik.Config;
+using Game.Tests.Config;
 using Drevik.Model;
 using Drevik.Model.Lua;
 using Engine.Json;

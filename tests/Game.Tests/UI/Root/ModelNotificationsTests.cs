@@ -80,6 +80,7 @@ public sealed class ModelNotificationsTests
         LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse(
             "{\"equip\": {\"list\": {\"u1\": {\"EquipID\": " + equipId.ToString(CultureInfo.InvariantCulture) + "}}}}")!;
         GameMain.GameState = state;
+        Game.Tests.Save.Local.LocalSaveRig.Fresh();
         QbLogicGuideManager.GuideUIBase guide = QbLogicGuideManager.Instance.mEquip;
 
         GameMain.GetChangesFromModelAndApply(Batch("equip/list/u1/EquipID", []));

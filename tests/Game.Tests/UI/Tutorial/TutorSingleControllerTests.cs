@@ -38,10 +38,10 @@ public sealed class TutorSingleControllerTests
         Assert.Equal([true, false, false], f.Controller.Arrows.Select(a => a.HasTarget));
 
         f.Tap(TutorPointerFixture.ScreenOf(f.TargetRect));
-        f.Tap(new Vector2(700f, 80f));
 
         Assert.Equal(1, f.Clicks.GetValueOrDefault("Target"));
-        Assert.Equal(0, f.Clicks.GetValueOrDefault("Backdrop"));
+        Assert.False(f.Mask.IsRaycastLocationValid(TutorPointerFixture.ScreenOf(f.TargetRect), null));
+        Assert.True(f.Mask.IsRaycastLocationValid(new Vector2(700f, 80f), null));
     }
 
     [Fact]

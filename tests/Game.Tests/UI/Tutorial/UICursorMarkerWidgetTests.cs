@@ -66,13 +66,15 @@ public sealed class UICursorMarkerWidgetTests : IDisposable
 
         Time.TimeScale = 0f;
         marker.SetTargetWorldPosition(second, CursorMarkerDirection.South, true, Vector2.Zero, true);
-        Assert.Equal(first, marker.Root.Position);
-        ui.Step();
         Vector3 glided = marker.Root.Position;
+        ui.Step();
+        Vector3 further = marker.Root.Position;
         Time.TimeScale = 1f;
 
         Vector3 sixth = first + ((second - first) / 6f);
         Assert.True(Vector3.Distance(sixth, glided) < 0.5f, $"{glided} is not near {sixth}");
+        Vector3 nextSixth = glided + ((second - glided) / 6f);
+        Assert.True(Vector3.Distance(nextSixth, further) < 0.5f, $"{further} is not near {nextSixth}");
 
         marker.SetTargetWorldPosition(new Vector3(0f, 0f, 10f), CursorMarkerDirection.East, false, Vector2.Zero, false);
         Assert.Equal(new Vector2(0.5f, 0.5f), marker.Root.AnchorMin);
