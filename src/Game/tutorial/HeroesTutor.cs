@@ -4,33 +4,49 @@ using Quorbin.Core.Scope;
 namespace Drevik.Tutorial;
 
 /// <summary>
-/// The heroes tutorial of the home screen. Its steps (dialogs, the finger on a button) come with the tutorial
-/// screens; the home screen already asks it to go on and hears its step changes.
+/// The heroes tutorial of the home screen: its steps in a fixed order, the current one, and the overall state in the
+/// world's "save_data/tutor/heroes". It counts as started only while a step can start; with none it waits and the
+/// home guides are free to run. The screens report progress through <see cref="StartOrContinueHeroesTutorial"/>.
 /// </summary>
-public sealed class HeroesTutor
+public sealed class HeroesTutor : TutorialStep
 {
     /// <summary>The world's "save_data/tutor/heroes" value of a finished tutorial.</summary>
     public const int Done = 2;
 
-    /// <summary>Raised with the current step each time the running tutorial moves on.</summary>
-    public event Action<int>? StepChanged;
+    private readonly List<HeroesTutorialStep> steps = [];
+    private int currentStepIndex = -1;
+
+    /// <summary>A tutorial over the steps <paramref name="makeSteps"/> builds for it, in order.</summary>
+    public HeroesTutor(Func<HeroesTutor, IEnumerable<HeroesTutorialStep>>? makeSteps = null)
+    {
+        if (makeSteps is not null)
+        {
+            steps.AddRange(makeSteps(this));
+        }
+    }
+
+    /// <summary>Raised with a step when it finishes.</summary>
+    public event Action<HeroesTutorialStep>? StepCompleted;
+
+    /// <summary>Raised with the new current step; none after the last.</summary>
+    public event Action<HeroesTutorialStep?>? StepChanged;
 
     /// <summary>Whether the world marks the heroes tutorial finished.</summary>
     public static bool TutorialFinished => LibModel.instance.ReadInt("save_data", "tutor", "heroes") == Done;
 
-    /// <summary>The step reached; 0 before the first.</summary>
-    public int Step { get; private set; }
+    public IReadOnlyList<HeroesTutorialStep> Steps => steps;
 
-    /// <summary>True once the tutorial has been started in this run.</summary>
-    public bool Started { get; private set; }
+    public int CurrentStepIndex => currentStepIndex;
 
-    /// <summary>Whether the tutorial has been started in this run.</summary>
+    /// <summary>The current step, or none.</summary>
+    public HeroesTutorialStep? CurrentStep => currentStepIndex >= 0 && currentStepIndex < steps.Count ? steps[currentStepIndex] : null;
+
+    /// <summary>True while the tutorial runs a step.</summary>
+    public bool Started => State == StepState.Started;
+
     public bool IsStarted => Started;
 
-    /// <summary>Whether the tutorial may be started now: it is not finished and not yet started in this run.</summary>
-    public bool CanStartGuide() => !TutorialFinished && !Started;
-
-    /// <summary>Null when the heroes tutorial is finished, else the one shared tutorial object.</summary>
+    /// <summary>Null when the heroes tutorial is finished, else the one shared tutorial object of the run.</summary>
     public static HeroesTutor? CreateHeroesTutorObj()
     {
         if (TutorialFinished)
@@ -38,26 +54,105 @@ public sealed class HeroesTutor
             return null;
         }
 
-        State s = GameScope.Current.Get<State>();
+        Holder s = GameScope.Current.Get<Holder>();
         return s.Instance ??= new HeroesTutor();
     }
 
-    /// <summary>Refreshes the tutorial: while it runs, announces its current step.</summary>
-    public void Start()
+    /// <summary>Whether some step can start now (the home guides stay silent while one can).</summary>
+    public bool CanStartGuide()
     {
-        if (TutorialFinished)
+        foreach (HeroesTutorialStep step in steps)
+        {
+            if (step.CanStart())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Finds the step that can start; without one the tutorial stays waiting.</summary>
+    public new void Start()
+    {
+        SetCurrentState();
+        if (State != StepState.Started)
         {
             return;
         }
 
-        Started = true;
-        StepChanged?.Invoke(Step);
+        UpdateSteps();
+        StepChanged?.Invoke(CurrentStep);
     }
 
-    /// <summary>Starts the tutorial, or goes on with it; its steps have no screens yet, so no step is ever running.</summary>
-    public void StartOrContinueHeroesTutorial() => Start();
+    /// <summary>A screen reports progress: the current step is over, or the search begins again.</summary>
+    public void StartOrContinueHeroesTutorial()
+    {
+        if (CurrentStep is not { StepIsOver: false } step)
+        {
+            Start();
+            return;
+        }
 
-    private sealed class State
+        step.StepIsOver = true;
+        UpdateSteps();
+    }
+
+    public void UpdateSteps()
+    {
+        if (currentStepIndex == -1 || TutorialCompletedCheck())
+        {
+            return;
+        }
+
+        HeroesTutorialStep current = steps[currentStepIndex];
+        if (!current.Tick())
+        {
+            StepCompleted?.Invoke(current);
+            currentStepIndex++;
+            StepChanged?.Invoke(CurrentStep);
+        }
+
+        TutorialCompletedCheck();
+    }
+
+    public void CheckCurrentState()
+    {
+        if (State == StepState.Waiting)
+        {
+            SetCurrentState();
+        }
+    }
+
+    public void SetCurrentState()
+    {
+        SetCurrentStep();
+        State = currentStepIndex >= 0 ? StepState.Started : StepState.Waiting;
+    }
+
+    public void SetCurrentStep() => currentStepIndex = steps.FindIndex(static s => s.CanStart());
+
+    /// <summary>Finished for good once past the last step; the world is told once.</summary>
+    public bool TutorialCompletedCheck()
+    {
+        if (State == StepState.Finished)
+        {
+            return true;
+        }
+
+        if (currentStepIndex == -1 || currentStepIndex >= steps.Count)
+        {
+            State = StepState.Finished;
+            SaveCurrentState();
+            return true;
+        }
+
+        return false;
+    }
+
+    public void SaveCurrentState() => TutorModelWriter.Save((int)State, "save_data", "tutor", "heroes");
+
+    private sealed class Holder
     {
         public HeroesTutor? Instance;
     }

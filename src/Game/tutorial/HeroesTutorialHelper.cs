@@ -7,6 +7,11 @@ namespace Drevik.Tutorial;
 public static class HeroesTutorialHelper
 {
     /// <summary>The tutorial moved to <paramref name="step"/>; logged until its screens exist.</summary>
-    public static void ControlHeroesTutorialStepsOnStepChanged(int step) =>
-        qbLog.Debug(nameof(HeroesTutorialHelper), "Heroes tutorial step " + step.ToString(CultureInfo.InvariantCulture));
+    public static void ControlHeroesTutorialStepsOnStepChanged(HeroesTutorialStep? step)
+    {
+        if (step is not null)
+        {
+            qbLog.Debug(nameof(HeroesTutorialHelper), "Heroes tutorial step " + step.Id().ToString(CultureInfo.InvariantCulture));
+        }
+    }
 }

@@ -1,37 +1,81 @@
+using Drevik.Config.Remote;
 using Drevik.Model;
-using Engine.UI;
+using Drevik.Save.Local;
+using Drevik.UI.Input;
 using Quorbin.Core.Scope;
 
 namespace Drevik.Tutorial;
 
 // QbLogicGuideManager's parts, one file each beside this one:
-//   .Battle  the battle tutorial's flag and the guide step its pointer shows
-//   .Equip   the equipment guide's finished flag
+//   .Battle, .Attacks  the battle tutorial's flags and steps
+//   .GuideData         a guide step's pointer record
+//   .GuideUIBase       the home guides' common rules; .GuideEquip, .GuideBox, .GuideTimeReward, .NextBattleGuide, .GuideCard
 /// <summary>
-/// The guide manager: the battle tutorial's state, read from the world, and the home guides' progress. One per run.
+/// The guide manager: the battle tutorial's state, read from the world, and the five home guides with their
+/// progress. One per run, made on first use.
 /// </summary>
 public sealed partial class QbLogicGuideManager
 {
     /// <summary>The world's battle tutorial step that means the tutorial is finished.</summary>
     public const int BattleTutorDone = 2;
 
+    private const string NoSkipKey = "no_skip";
+    private const string NextBattleKey = "next_battle";
+
     /// <summary>The run's guide manager, made on first use.</summary>
     public static QbLogicGuideManager Instance => GameScope.Current.Get<State>().Instance ??= new QbLogicGuideManager();
 
     /// <summary>Whether the battle tutorial is finished: the world's "save_data/tutor/battle" is 2.</summary>
-    public static bool BattleTutorFinished => LibModel.instance.ReadInt("save_data", "tutor", "battle") == BattleTutorDone;
+    public static bool BattleTutorFinished => TutorValue("battle") == BattleTutorDone;
 
-    /// <summary>The equipment guide of the home screen.</summary>
-    public GuideUIBase mEquip { get; } = new();
+    public static bool CardsTutorFinished => TutorValue("cards") == BattleTutorDone;
 
-    /// <summary>The box guide of the home screen (the shop's free chest).</summary>
-    public GuideUIBase mBox { get; } = new();
+    /// <summary>Whether the equipment guide is finished: the world's "save_data/tutor/equip" is 2.</summary>
+    public static bool EquipTutorFinished => TutorValue("equip") == BattleTutorDone;
 
-    /// <summary>The next-battle guide of the home screen.</summary>
-    public GuideUIBase mNextBattle { get; } = new();
+    public static bool BoxTutorFinished => TutorValue("box") == BattleTutorDone;
 
-    /// <summary>The time-reward guide of the battle page.</summary>
-    public GuideUIBase mTimeReward { get; } = new();
+    public static bool TimeRewardTutorFinished => TutorValue("time_reward") == BattleTutorDone;
+
+    /// <summary>Finished when switched off remotely, else when the world's "save_data/tutor/next_battle" is 2.</summary>
+    public static bool NextBattleTutorFinished => NextBattleDisabled || TutorValue("next_battle") == BattleTutorDone;
+
+    /// <summary>The tutorial battle's skip button stays hidden: the remote "Tutor" section's "no_skip" above 0, read once per run.</summary>
+    public static bool SkipTutorDisabled
+    {
+        get
+        {
+            State state = GameScope.Current.Get<State>();
+            state.SkipTutorDisabled ??= LibModel.instance.RemoteExperimentsManager.GetInt(RemoteSection.Tutor, NoSkipKey) > 0;
+            return state.SkipTutorDisabled.Value;
+        }
+    }
+
+    /// <summary>The next battle guide is off: the remote "Tutor" section's "next_battle" above 0, read once per run.</summary>
+    public static bool NextBattleDisabled
+    {
+        get
+        {
+            State state = GameScope.Current.Get<State>();
+            state.NextBattleDisabled ??= LibModel.instance.RemoteExperimentsManager.GetInt(RemoteSection.Tutor, NextBattleKey) > 0;
+            return state.NextBattleDisabled.Value;
+        }
+    }
+
+    /// <summary>Whether a two-player match runs (it never runs the battle tutorial).</summary>
+    public static bool BattleMultiplayerMode => MultiplayerMode;
+
+    // The guides exist from the manager's making, so pages may report to them before the start-up's Init has read
+    // their progress.
+    public GuideCard mCard { get; set; } = new();
+
+    public GuideBox mBox { get; set; } = new();
+
+    public NextBattleGuide mNextBattle { get; set; } = new();
+
+    public GuideTimeReward mTimeReward { get; set; } = new();
+
+    public GuideEquip mEquip { get; set; } = new();
 
     /// <summary>The step the battle tutorial has reached in this run; 0 at its beginning.</summary>
     public int BattleTutorStep { get; set; }
@@ -39,116 +83,85 @@ public sealed partial class QbLogicGuideManager
     /// <summary>Set while the battle tutorial's next room is its glory-kill room: its monsters are made before the room starts.</summary>
     public bool IsNextRoomGloryKill { get; set; }
 
+    /// <summary>While the tutorial's glory-kill step runs (the same flag that makes its monsters offer one).</summary>
+    public bool IsGloryKillStep => IsNextRoomGloryKill;
+
     /// <summary>The glory-kill chance of a monster: its own once the battle tutorial is finished; during it 100 for the glory-kill room, else 0.</summary>
     public static int GloryChance(int defaultChance) =>
         BattleTutorFinished ? defaultChance : Instance.IsNextRoomGloryKill ? 100 : 0;
 
-    /// <summary>Whether dragging (the joystick, scrolling pages) is allowed; a guide step may hold it.</summary>
-    public bool DragEnabled { get; set; } = true;
-
     /// <summary>
-    /// Per world: makes the run's manager when it is not there yet; its guides keep their progress. A finished
-    /// battle tutorial is not needed again.
+    /// Once per start: a finished battle tutorial or a two-player match needs no battle tutorial (the local guide
+    /// battle process is then 2); then the five home guides are made and read their progress.
     /// </summary>
     public static void Init()
     {
         QbLogicGuideManager manager = Instance;
-        if (BattleTutorFinished)
+        if (BattleTutorFinished || BattleMultiplayerMode)
         {
             manager.ResetBattleNeedGuide();
+            LocalSave.Instance.SaveExtra.SetGuideBattleProcess(2);
         }
+
+        manager.Card_Init();
+        manager.Equip_Init();
+        manager.Box_Init();
+        manager.NextBattleInit();
+        manager.TimeReward_Init();
     }
 
     /// <summary>Returns the battle tutorial to its beginning.</summary>
     public static void ResetBattleTutor() => Instance.BattleTutorStep = 0;
 
-    /// <summary>Shuts the guides down before a battle: dragging is allowed again and every home guide's pointer ends; their progress stays.</summary>
+    /// <summary>Before a battle: swipes on again and every home guide's pointer hidden; their progress stays.</summary>
     public void DeInit()
     {
-        DragEnabled = true;
-        mEquip.DeInit();
-        mBox.DeInit();
-        mNextBattle.DeInit();
-        mTimeReward.DeInit();
+        Qb_EventSys.Instance?.SetDragEnable(true);
+        Card_DeInit();
+        Equip_DeInit();
+        Box_DeInit();
+        NextBattleDeInit();
+        TimeReward_DeInit();
     }
 
-    /// <summary>
-    /// One home guide: how far it has progressed, whether it has been started, and the step it points at
-    /// (the step's index and the button it points to). The pointer itself is drawn by the tutorial screens.
-    /// </summary>
-    public sealed class GuideUIBase
+    public void Card_Init() => mCard.Init();
+
+    public void Equip_Init() => mEquip.Init();
+
+    public void Box_Init() => mBox.Init();
+
+    public void NextBattleInit() => mNextBattle.Init();
+
+    public void TimeReward_Init() => mTimeReward.Init();
+
+    public void Card_DeInit() => mCard.DeInit();
+
+    public void Equip_DeInit() => mEquip.DeInit();
+
+    public void Box_DeInit() => mBox.DeInit();
+
+    public void NextBattleDeInit() => mNextBattle.DeInit();
+
+    public void TimeReward_DeInit() => mTimeReward.DeInit();
+
+    /// <summary>The battle page starts over with a fresh next battle guide each time it checks it.</summary>
+    public void NextBattleGuideReinit()
     {
-        /// <summary>The guide's progress; 0 while it has not started.</summary>
-        public int process { get; set; }
-
-        /// <summary>Whether the guide has been asked to start since the run began.</summary>
-        public bool Started { get; private set; }
-
-        /// <summary>The step the guide points at; -1 when it points at none.</summary>
-        public int CurrentIndex { get; private set; } = -1;
-
-        /// <summary>The rect the current step points at, or null.</summary>
-        public RectTransform? Target { get; private set; }
-
-        /// <summary>Whether the current step highlights its target.</summary>
-        public bool HighlightTarget { get; private set; }
-
-        /// <summary>Asks the guide to start; it starts once.</summary>
-        public void StartGuide() => Started = true;
-
-        public bool CheckGuideInStartedState() => Started;
-
-        /// <summary>Whether the guide starts now: it was asked to start and has made no progress yet.</summary>
-        public bool CheckGuide() => Started && process == 0;
-
-        /// <summary>Points the guide's step <paramref name="index"/> at <paramref name="target"/>.</summary>
-        public void GoNext(int index, RectTransform? target, bool highlightTarget)
-        {
-            CurrentIndex = index;
-            Target = target;
-            HighlightTarget = highlightTarget;
-        }
-
-        /// <summary>The step <paramref name="index"/> is over: the guide points at nothing until its next step.</summary>
-        public void CurrentOver(int index)
-        {
-            if (CurrentIndex == index)
-            {
-                DeInit();
-            }
-        }
-
-        /// <summary>The soft mode points without a highlight; the home guides run in full mode.</summary>
-        public bool SoftTutor() => false;
-
-        /// <summary>Starts the next-battle guide once its step points at the battle button.</summary>
-        public void CheckNextBattleTutorial()
-        {
-            if (CurrentIndex >= 0)
-            {
-                StartGuide();
-            }
-        }
-
-        internal void DeInit()
-        {
-            CurrentIndex = -1;
-            Target = null;
-            HighlightTarget = false;
-        }
+        mNextBattle = new NextBattleGuide();
+        NextBattleInit();
     }
+
+    /// <summary>The tutorial rooms set the step for the waves that teach the glory kill and clear it after.</summary>
+    public void SetIsGloryKillStepTutorV2(bool value) => IsNextRoomGloryKill = value;
+
+    // The world's "save_data/tutor/<name>"; 0 when missing.
+    internal static int TutorValue(string name) => LibModel.instance.ReadInt("save_data", "tutor", name);
 
     private sealed class State
     {
         public QbLogicGuideManager? Instance;
         public bool? TutorV2;
+        public bool? SkipTutorDisabled;
+        public bool? NextBattleDisabled;
     }
-
-    // The battle tutorial's glory-kill step: its glory kills wait for the hero without a time limit.
-
-    /// <summary>While the tutorial's glory-kill step runs (the same flag that makes its monsters offer one).</summary>
-    public bool IsGloryKillStep => IsNextRoomGloryKill;
-
-    /// <summary>The tutorial's rooms set the step for the waves that teach the glory kill and clear it after.</summary>
-    public void SetIsGloryKillStepTutorV2(bool value) => IsNextRoomGloryKill = value;
 }

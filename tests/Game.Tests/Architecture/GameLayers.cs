@@ -166,6 +166,12 @@ internal static class GameLayers
             SaveAdapter),
         new("Drevik.Meta.Equipment.EquipInfoToolData", "an opener names the layer its item popup opens on",
             "Drevik.UI.Forms.Layers"),
+        new("Drevik.Tutorial.QbLogicGuideManager", "the guides start on the player's record (items to wear, perk cards, the guide battle process) and the home page selected, show their pointer on the tutorial overlay and hold the swipes for a hard one; the next battle guide asks the battle page's energy rule",
+            LocalSave, "Drevik.UI.Root.GameMain",
+            "Drevik.UI.Tutorial.TutorialTool", "Drevik.UI.Tutorial.QbMonoObject_TutorSingleController", "Drevik.UI.Input.Qb_EventSys",
+            "Drevik.UI.Battle.BattleHelper", "Drevik.UI.Home.MainTool", "Drevik.UI.Home.UIContentType"),
+        new("Drevik.Tutorial.UICursorMarkerWidget", "the screen marker follows a battle position through the battle camera and draws with the UI camera",
+            "Drevik.Battle.Session.QbLogic_HoldersManager"),
 
         // player
         new("Drevik.Save.Local", "the battle resume and the stage record read and restore the battle in progress",

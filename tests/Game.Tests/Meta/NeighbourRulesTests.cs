@@ -70,34 +70,32 @@ public sealed class NeighbourRulesTests
         Assert.Same(made, HeroPassTutor.CreateHeroPassTutorObj());
     }
 
+    // Without a step that can start, the tutorial waits: it never counts as started and the home guides may run.
     [Fact]
-    public void The_heroes_tutorial_is_one_shared_object_until_finished()
+    public void The_heroes_tutorial_is_one_shared_object_until_finished_and_waits_without_a_startable_step()
     {
         HeroesTutor? tutor = HeroesTutor.CreateHeroesTutorObj();
         Assert.NotNull(tutor);
         Assert.Same(tutor, HeroesTutor.CreateHeroesTutorObj());
-        Assert.True(tutor.CanStartGuide());
+        Assert.False(tutor.CanStartGuide());
 
         tutor.Start();
-        Assert.True(tutor.IsStarted);
-        Assert.False(tutor.CanStartGuide());
+        Assert.False(tutor.IsStarted);
+        Assert.Equal(0, LibModel.instance.ReadInt("save_data", "tutor", "heroes"));
 
         LibModel.instance.Set("save_data", "tutor", "heroes", HeroesTutor.Done);
         Assert.Null(HeroesTutor.CreateHeroesTutorObj());
     }
 
     [Fact]
-    public void The_battle_tutor_returns_to_its_start_and_shutting_the_guides_down_allows_dragging()
+    public void The_battle_tutor_returns_to_its_start()
     {
         QbLogicGuideManager guides = QbLogicGuideManager.Instance;
         guides.BattleTutorStep = 4;
-        guides.DragEnabled = false;
 
         QbLogicGuideManager.ResetBattleTutor();
-        guides.DeInit();
 
         Assert.Equal(0, guides.BattleTutorStep);
-        Assert.True(guides.DragEnabled);
     }
 
     // The claim-last-season mode opens the pass once and is cleared, also when there is no page to open it under.

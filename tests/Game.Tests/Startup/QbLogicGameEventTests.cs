@@ -145,7 +145,9 @@ public sealed class QbLogicGameEventTests : IDisposable
         facade.RegisterMediator(listener);
         if (guideStarts)
         {
-            QbLogicGuideManager.Instance.mEquip.StartGuide();
+            // A guide just started whose first step is registered: the main page's check shows it.
+            QbLogicGuideManager.Instance.mEquip.GoNext(0, null, true);
+            QbLogicGuideManager.Instance.mEquip.process = QbLogicGuideManager.GuideUIBase.ProcessStarted;
         }
 
         try

@@ -4,7 +4,6 @@ using Drevik.Online;
 using Drevik.Services;
 using Drevik.Tutorial;
 using Engine.Hosting;
-using Engine.UI;
 using Quorbin.Core.Di;
 
 namespace Game.Tests.Tutorial;
@@ -14,27 +13,6 @@ public sealed class QbLogicGuideManagerTests : IDisposable
     private readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
-
-    // A step is over only for its own index; the battle's start ends every home guide's pointer but keeps its progress.
-    [Fact]
-    public void A_guide_points_at_its_step_until_that_step_is_over_or_the_battle_starts()
-    {
-        QbLogicGuideManager guides = QbLogicGuideManager.Instance;
-        var button = new Engine.GameObject("button").AddComponent<RectTransform>();
-        guides.mBox.GoNext(0, button, true);
-        guides.mNextBattle.GoNext(0, button, false);
-        guides.mEquip.process = 3;
-
-        guides.mBox.CurrentOver(1);
-        Assert.Same(button, guides.mBox.Target);
-
-        guides.mBox.CurrentOver(0);
-        Assert.Equal((-1, null), (guides.mBox.CurrentIndex, guides.mBox.Target));
-
-        guides.DeInit();
-        Assert.Equal(-1, guides.mNextBattle.CurrentIndex);
-        Assert.Equal(3, guides.mEquip.process);
-    }
 
     // Each tutorial room reports the step that ended with its whole seconds of game time; before the first, nothing.
     [Fact]
@@ -54,20 +32,6 @@ public sealed class QbLogicGuideManagerTests : IDisposable
         Stat step = Assert.Single(reported);
         Assert.Equal(("tutorial step completed", "Battle. Step 1", 2), (step.type, step.subtype, step.value));
         Assert.Equal(2, QbLogicGuideManager.Instance.BattleTutorStep);
-    }
-
-    [Fact]
-    public void The_next_battle_guide_starts_only_once_a_step_points_at_the_battle_button()
-    {
-        QbLogicGuideManager.GuideUIBase guide = QbLogicGuideManager.Instance.mNextBattle;
-
-        guide.CheckNextBattleTutorial();
-        Assert.False(guide.Started);
-
-        guide.GoNext(0, null, !guide.SoftTutor());
-        guide.CheckNextBattleTutorial();
-        Assert.True(guide.Started);
-        Assert.True(guide.HighlightTarget);
     }
 
     // The tutorial version comes from the remote experiment once per run: only exactly 1 is the first version.

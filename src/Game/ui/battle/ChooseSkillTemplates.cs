@@ -66,10 +66,7 @@ public static class ChooseSkillTemplates
         catcher.SetActive(false);
         form.BackgroundPopup = catcher;
 
-        GameObject arrows = b.Child(root, "ArrowsController");
-        Place(Picture(arrows, "ui_arrow_down", Gold).RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(64f, 64f));
-        form.ArrowsController = arrows.AddComponent<QbMonoObject_TutorSingleController>();
-        arrows.SetActive(false);
+        form.ArrowsController = TutorialTemplates.BuildController(b, root, "ArrowsController", TutorialTemplates.ControllerArrows, withMask: false);
     }
 
     private static void BuildTitle(TemplateBuilder b, GameObject root, UIFormChooseSkill form)

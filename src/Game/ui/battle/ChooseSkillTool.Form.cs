@@ -87,7 +87,7 @@ public sealed partial class ChooseSkillTool
     public static QbLogicGuideManager.GuideData GetSkillsGuideData(RectTransform? highlightTarget, List<RectTransform> targets) => new()
     {
         t = highlightTarget,
-        Orientation = QbLogicGuideManager.GuideData.OrientationType.Bottom,
+        Orientation = QbLogicGuideManager.GuideData.PointerOrientation.Bottom,
         ArrowPoints = targets,
         ArrowsOffset = ArrowsOffset,
         ShowArrowsType = QbLogicGuideManager.GuideData.ArrowsShowType.OneByOne,

@@ -3,6 +3,7 @@ using Drevik.Config.Constants;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Save.Local;
+using Drevik.Tutorial;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
 using Drevik.UI.Pass;
@@ -30,7 +31,11 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     /// <summary>Frames between a token gain shown and its flight to the pass widget.</summary>
     public const int TokenAnimationFrameDelay = 5;
 
+    private const float GuideDelay = 0.5f;
+    private const float SoftGuideDelay = 3f;
+
     private bool touchWas;
+    private bool guideChecking;
     private int tokensReceivedToShow;
     private bool shouldRefreshTokensWidgetOnContentInFront;
 
@@ -146,6 +151,56 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
             Refresh();
             SwitchEffects(form.Renderable);
             ShowRefreshNewTokens();
+            CheckNextBattleGuide();
+        });
+    }
+
+    /// <summary>
+    /// The next battle guide on this page, one check at a time: made afresh, and while it may start and no window
+    /// covers the page, the battle button is its first step half a second later; then, at once or after three
+    /// seconds for a soft pointer, the guide goes on if the page is still in front and nothing was opened meanwhile.
+    /// </summary>
+    public void CheckNextBattleGuide()
+    {
+        if (guideChecking || IsDestroying)
+        {
+            return;
+        }
+
+        QbLogicGuideManager guides = QbLogicGuideManager.Instance;
+        guides.NextBattleGuideReinit();
+        QbLogicGuideManager.NextBattleGuide guide = guides.mNextBattle;
+        if (QbLogicGuideManager.NextBattleTutorFinished || !guide.NextBattleGuideCanStart() || UIForm.AnyModalFormsOpened())
+        {
+            return;
+        }
+
+        guideChecking = true;
+        touchWas = false;
+        qbTimer.Wait(GuideDelay, () =>
+        {
+            if (IsDestroying || !PageInFront || GetBattleContent()?.BattleButton is not { } button || !button.GameObject.ActiveInHierarchy)
+            {
+                guideChecking = false;
+                return;
+            }
+
+            guide.GoNext(new QbLogicGuideManager.GuideData
+            {
+                index = 0,
+                t = button.Transform as Engine.UI.RectTransform,
+                HighlightTarget = !guide.SoftTutor(),
+                Orientation = QbLogicGuideManager.GuideData.PointerOrientation.Top,
+            });
+            qbTimer.Wait(guide.SoftTutor() ? SoftGuideDelay : 0f, () =>
+            {
+                guideChecking = false;
+                if (!IsDestroying && PageInFront && !touchWas && !UIForm.AnyModalFormsOpened()
+                    && MainTool.GetMainToolSelectedContentType() == UIContentType.Battle && GameMain.GameState == GameMain.State.Home)
+                {
+                    guide.CheckNextBattleTutorial();
+                }
+            });
         });
     }
 
@@ -229,6 +284,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     private void OnBattle(UIEventArgs args)
     {
         _ = args;
+        QbLogicGuideManager.Instance.NextBattleGuideReinit();
         BattleHelper.CheckBattle(static () => GameMain.ToBattle(false, false), multiplayerMode: false, showEnergyWriteOff: true);
     }
 
@@ -265,6 +321,11 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
 
     private void OnContentInFrontChanged(UIEventArgs args)
     {
+        if (UIEventArgsWithObj.GetParameter(args) is true)
+        {
+            CheckNextBattleGuide();
+        }
+
         if (UIEventArgsWithObj.GetParameter(args) is not true || !shouldRefreshTokensWidgetOnContentInFront)
         {
             return;
@@ -348,6 +409,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         if (GetForm<UIFormBattleStart>() is { Renderable: true } && !UIForm.AnyModalFormsOpened())
         {
             SwitchEffects(true);
+            CheckNextBattleGuide();
         }
     }
 
@@ -357,6 +419,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         if (GetForm<UIFormBattleStart>() is { FormIsShown: true })
         {
             RefreshBattleCost();
+            CheckNextBattleGuide();
         }
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class MainTool
         }
     }
 
-    private void HeroesTutorialStepChanged(int step) => HeroesTutorialHelper.ControlHeroesTutorialStepsOnStepChanged(step);
+    private void HeroesTutorialStepChanged(HeroesTutorialStep? step) => HeroesTutorialHelper.ControlHeroesTutorialStepsOnStepChanged(step);
 
     // The received-donations screen is tried once in the tool's life, at home, once the socket server spoke.
     private void ControlDonateInfoPlayers()

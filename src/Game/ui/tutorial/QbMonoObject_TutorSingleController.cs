@@ -1,118 +1,212 @@
-using System.Numerics;
 using Drevik.Tutorial;
+using Drevik.UI.Forms;
 using Engine;
 using Engine.UI;
+using Quorbin.Core.Scope;
+using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Tutorial;
 
 /// <summary>
-/// The tutorial pointer of one screen: given a guide step it stands an arrow at each of the step's points (above
-/// them, by the step's offset), brings them up together or one after another, and lets them bob on unscaled time,
-/// so they move while the battle is paused.
+/// The guide pointer of one form: given a step's record it points its arrows at the step's targets and, for a hard
+/// step, darkens the screen around the target with a mask that lets only the target be pressed. It can hide itself
+/// at the first released touch. All motion runs on unscaled time, so it keeps working while the battle is paused.
 /// </summary>
 public sealed class QbMonoObject_TutorSingleController : Behaviour
 {
-    private static readonly Color ArrowColor = new(1f, 0.85f, 0.2f, 1f);
-    private static readonly Vector2 ArrowSize = new(36f, 48f);
+    private bool initialized;
+    private bool destroyed;
+    private bool subscribedToEvents;
+    private QbLogicGuideManager.GuideData? data;
+    private UIHighLightMask? highlightMask;
+    private RectTransform? highlightTarget;
+    private int currentArrowIndexToShow;
+    private bool hiddenByTouches;
+    private int previousTouchesCount;
+    private bool shown;
 
-    private readonly List<RectTransform> arrows = [];
-    private float shownTime;
-
-    /// <summary>The step the pointer shows; none before the first <see cref="Init"/>.</summary>
-    public QbLogicGuideManager.GuideData? Data { get; private set; }
-
-    /// <summary>True while the pointer shows.</summary>
-    public bool Shown { get; private set; }
-
-    /// <summary>The arrows of the current step, one per point.</summary>
-    public IReadOnlyList<RectTransform> Arrows => arrows;
-
-    /// <summary>Points the pointer at <paramref name="data"/>'s points, one arrow each; it shows with <see cref="ShowOrHide"/>.</summary>
-    public void Init(QbLogicGuideManager.GuideData data)
+    /// <summary>Raised with the controller whenever one becomes enabled: pop-ups that would cover a guide close.</summary>
+    public static event Action<QbMonoObject_TutorSingleController>? OnGuideEvent
     {
-        ArgumentNullException.ThrowIfNull(data);
-        Data = data;
-        for (int i = 0; i < data.ArrowPoints.Count; i++)
-        {
-            RectTransform arrow = i < arrows.Count ? arrows[i] : AddArrow(i);
-            arrow.GameObject.SetActive(false);
-        }
-
-        for (int i = data.ArrowPoints.Count; i < arrows.Count; i++)
-        {
-            arrows[i].GameObject.SetActive(false);
-        }
-
-        shownTime = 0f;
-        Place();
+        add => GameScope.Current.Get<Events>().Guide += value;
+        remove => GameScope.Current.Get<Events>().Guide -= value;
     }
 
-    /// <summary>Shows or hides the pointer; a shown pointer brings its arrows up anew.</summary>
-    public void ShowOrHide(bool show)
+    /// <summary>The arrows, built in the layout; their number is the most one step can show.</summary>
+    public UIArrowPointer[] Arrows { get; set; } = [];
+
+    public bool ShouldHideOnAnyTouch { get; set; }
+
+    /// <summary>The form that holds the step's target; the overlay shows the pointer only while it is visible.</summary>
+    public UIForm? ParentForm { get; private set; }
+
+    /// <summary>The step shown; none before the first <see cref="Init"/>.</summary>
+    public QbLogicGuideManager.GuideData? Data => data;
+
+    public UIHighLightMask? HighlightMask => highlightMask;
+
+    public RectTransform? HighlightTarget => highlightTarget;
+
+    /// <summary>Whether the last <see cref="ShowOrHide"/> left the pointer showing.</summary>
+    public bool Shown => shown;
+
+    /// <summary>Whether a touch hid the pointer until the next <see cref="Init"/>.</summary>
+    public bool HiddenByTouches => hiddenByTouches;
+
+    /// <summary>Points the controller at a step; the arrows show once <see cref="ShowOrHide"/> asks.</summary>
+    public void Init(QbLogicGuideManager.GuideData guideData)
     {
-        Shown = show;
-        shownTime = 0f;
-        GameObject.SetActive(show);
-        if (!show)
+        ArgumentNullException.ThrowIfNull(guideData);
+        data = guideData;
+        FindMask();
+        hiddenByTouches = false;
+        ShouldHideOnAnyTouch = false;
+
+        RectTransform? t = guideData.t.IsAlive() ? guideData.t : null;
+        ParentForm = t?.GetComponentInParent<UIForm>(includeInactive: true);
+        highlightTarget = t;
+        bool highlighted = guideData.HighlightTarget && t is not null;
+        if (highlightMask is { } mask)
         {
-            foreach (RectTransform arrow in arrows)
+            mask.GameObject.SetActive(highlighted);
+            if (highlighted)
             {
-                arrow.GameObject.SetActive(false);
+                mask.SetTarget(t);
             }
         }
-        else
+
+        int n = Math.Clamp(guideData.ArrowPoints?.Count ?? 1, 0, Arrows.Length);
+        for (int i = 0; i < Arrows.Length; i++)
         {
-            Place();
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!Shown || Data is null)
-        {
-            return;
-        }
-
-        shownTime += Time.UnscaledDeltaTime;
-        Place();
-    }
-
-    private RectTransform AddArrow(int index)
-    {
-        var arrowObject = new GameObject("Arrow" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Image image = arrowObject.AddComponent<Image>();
-        image.Color = ArrowColor;
-        image.RaycastTarget = false;
-        RectTransform rect = image.RectTransform;
-        rect.SetParent(Transform, worldPositionStays: false);
-        rect.SizeDelta = ArrowSize;
-        arrows.Add(rect);
-        return rect;
-    }
-
-    // Each arrow stands above its point; one by one, arrow k comes up one bob after arrow k − 1.
-    private void Place()
-    {
-        if (Data is not { } data || !Shown)
-        {
-            return;
-        }
-
-        float loop = data.DoAnchoredPosLoopTime > 0f ? data.DoAnchoredPosLoopTime : 1f;
-        float bob = MathF.Abs(MathF.Sin(shownTime / loop * MathF.PI));
-        for (int i = 0; i < data.ArrowPoints.Count && i < arrows.Count; i++)
-        {
-            RectTransform arrow = arrows[i];
-            RectTransform? point = data.ArrowPoints[i];
-            bool up = point is not null && (data.ShowArrowsType == QbLogicGuideManager.GuideData.ArrowsShowType.All || shownTime >= i * loop);
-            arrow.GameObject.SetActive(up);
-            if (!up)
+            UIArrowPointer arrow = Arrows[i];
+            if (i >= n)
             {
+                arrow.Reset();
                 continue;
             }
 
-            Vector2 offset = data.ArrowsOffset + (data.DoAnchoredPosLoopDelta * bob);
-            arrow.Position = point!.Position + new Vector3(offset.X, offset.Y, 0f);
+            RectTransform? arrowTarget = guideData.ArrowPoints is { } points ? points[i] : t;
+            arrow.SetTarget(arrowTarget, guideData.ArrowsOffset, guideData.Orientation, guideData.DoAnchoredPosLoopDelta, guideData.DoAnchoredPosLoopTime);
         }
+
+        currentArrowIndexToShow = 0;
+        ShowOneByOne(instantly: true);
+
+        // The touch that led to this step must not hide it in the same frame.
+        qbTimer.SkipFrame(() =>
+        {
+            if (!destroyed && data == guideData)
+            {
+                ShouldHideOnAnyTouch = guideData.ShouldHideOnAnyTouchEvent;
+            }
+        });
+    }
+
+    /// <summary>Shows or hides the arrows and the mask; once a touch hid them they stay hidden until the next step.</summary>
+    public void ShowOrHide(bool show)
+    {
+        bool value = show && !hiddenByTouches;
+        shown = value;
+        if (highlightMask is { } mask)
+        {
+            mask.GameObject.SetActive(value && data is { HighlightTarget: true } && highlightTarget.IsAlive());
+        }
+
+        foreach (UIArrowPointer arrow in Arrows)
+        {
+            arrow.ShowOrHide(value);
+        }
+    }
+
+    protected override void Awake() => FindMask();
+
+    protected override void OnEnable()
+    {
+        if (Arrows.Length > 0 && !subscribedToEvents)
+        {
+            Arrows[0].OnPulseEvent += OnFirstArrowPulse;
+            subscribedToEvents = true;
+        }
+
+        GameScope.Current.Get<Events>().Raise(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedToEvents && Arrows.Length > 0)
+        {
+            Arrows[0].OnPulseEvent -= OnFirstArrowPulse;
+        }
+
+        subscribedToEvents = false;
+    }
+
+    protected override void OnDestroy() => destroyed = true;
+
+    protected override void Update()
+    {
+        if (!ShouldHideOnAnyTouch)
+        {
+            previousTouchesCount = 0;
+            return;
+        }
+
+        int touches = Engine.Input.TouchCount;
+        if (touches == 0 && !hiddenByTouches && previousTouchesCount != 0)
+        {
+            hiddenByTouches = true;
+            ShouldHideOnAnyTouch = false;
+            ShowOrHide(false);
+        }
+        else
+        {
+            previousTouchesCount = touches;
+        }
+    }
+
+    private void FindMask()
+    {
+        if (initialized)
+        {
+            return;
+        }
+
+        initialized = true;
+        highlightMask = GameObject.GetComponentInChildren<UIHighLightMask>(includeInactive: true);
+    }
+
+    private void OnFirstArrowPulse(UIArrowPointer arrow)
+    {
+        _ = arrow;
+        ShowOneByOne(instantly: false);
+    }
+
+    // Only the arrow whose turn it is stays visible; the turn moves on at every pulse of the first arrow.
+    private void ShowOneByOne(bool instantly)
+    {
+        if (data is not { ShowArrowsType: QbLogicGuideManager.GuideData.ArrowsShowType.OneByOne } step)
+        {
+            return;
+        }
+
+        int count = Math.Min(step.ArrowPoints?.Count ?? 0, Arrows.Length);
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Arrows[i].ShowByAlpha(i == currentArrowIndexToShow, instantly);
+        }
+
+        currentArrowIndexToShow = (currentArrowIndexToShow + 1) % count;
+    }
+
+    private sealed class Events
+    {
+        public event Action<QbMonoObject_TutorSingleController>? Guide;
+
+        public void Raise(QbMonoObject_TutorSingleController controller) => Guide?.Invoke(controller);
     }
 }

@@ -1,20 +1,21 @@
-using Drevik.Tutorial;
+using Drevik.UI.Forms;
 using Drevik.UI.Tools;
 
 namespace Drevik.UI.Tutorial;
 
-/// <summary>The tutorial overlay: it follows one guide at a time, the one whose pointer shows.</summary>
+/// <summary>The tool of the tutorial overlay: it shows the overlay above every layer and hands out its pointers.</summary>
 public sealed class TutorialTool : ToolBase
 {
-    /// <summary>The guide the overlay follows, or null.</summary>
-    public QbLogicGuideManager.GuideUIBase? Current { get; private set; }
+    /// <summary>The overlay's pointer with its mask; none while the overlay does not exist.</summary>
+    public QbMonoObject_TutorSingleController? GetGuideControl() => GetForm<UIFormTutorial>()?.GuideCtrl;
 
-    public void Show(QbLogicGuideManager.GuideUIBase guide) => Current = guide;
-
-    public void Hide() => Current = null;
+    /// <summary>The overlay's pointer without a mask; none while the overlay does not exist.</summary>
+    public Qb_TutorNoMask? GetGuideNoMaskControl() => GetForm<UIFormTutorial>()?.GuideNoMaskCtrl;
 
     protected override void Initialize()
     {
+        TutorialTemplates.Register();
+        ShowForm<UIFormTutorial>(modal: false, layer: Layers.Highest, instantly: true);
     }
 
     protected override void SubscribeToCustomEvents()

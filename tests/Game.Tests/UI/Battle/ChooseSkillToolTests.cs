@@ -180,7 +180,7 @@ public sealed class ChooseSkillToolTests
         rig.Step(20);
 
         Assert.True(form.ArrowsController.Shown);
-        Assert.Equal(form.ColumnSkills.Count(c => c.ActiveSelf), form.ArrowsController.Data!.ArrowPoints.Count);
+        Assert.Equal(form.ColumnSkills.Count(c => c.ActiveSelf), form.ArrowsController.Data!.ArrowPoints!.Count);
         Assert.Equal(Drevik.Tutorial.QbLogicGuideManager.GuideData.ArrowsShowType.OneByOne, form.ArrowsController.Data.ShowArrowsType);
     }
 

@@ -109,18 +109,18 @@ public sealed class MainToolTests : IDisposable
         MainTool main = Open();
         QbLogicGuideManager guides = QbLogicGuideManager.Instance;
         host.StepSeconds(0.6f);
-        Assert.NotNull(guides.mEquip.Target);
+        Assert.True(guides.mEquip.mGuideList.ContainsKey(0));
 
-        guides.DeInit();
+        guides.mEquip.mGuideList.Clear();
         Select(main, UIContentType.DualMode);
         host.StepSeconds(0.6f);
-        Assert.NotNull(guides.mEquip.Target);
-        Assert.NotNull(guides.mNextBattle.Target);
+        Assert.True(guides.mEquip.mGuideList.ContainsKey(0));
+        Assert.True(guides.mNextBattle.mGuideList.ContainsKey(0));
 
-        guides.DeInit();
+        guides.mEquip.mGuideList.Clear();
         Select(main, UIContentType.Squad);
         host.StepSeconds(0.6f);
-        Assert.Null(guides.mEquip.Target);
+        Assert.False(guides.mEquip.mGuideList.ContainsKey(0));
     }
 
     [Fact]
