@@ -67,8 +67,8 @@ public sealed class BattlePageScenarioTests(ITestOutputHelper output) : IAsyncLi
         Drevik.UI.Battle.UIFormBattleStart form = page.GetForm<Drevik.UI.Battle.UIFormBattleStart>()!;
         Drevik.UI.Pass.UIHeroPassTokensWidget widget = page.GetHeroPassTokenWidget()!;
 
-        // No season runs with the pass off: the widget stays hidden.
-        Assert.False(widget.GameObject.ActiveSelf);
+        // The first home starts season 1: the widget shows.
+        Assert.True(widget.GameObject.ActiveSelf);
 
         UIFormMain bar = main.GetForm<UIFormMain>()!;
         bar.Select(UIContentType.Items, false, true);
