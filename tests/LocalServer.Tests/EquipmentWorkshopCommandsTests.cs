@@ -83,7 +83,8 @@ public sealed class EquipmentWorkshopCommandsTests
         Assert.False(list.ContainsKey("r1") || list.ContainsKey("b2"));
         Assert.Equal((6, 7), (Map(list["ID_30103"])["Count"], Map(list["ID_30101"])["Count"]));
         IDictionary<string, object?> user = Map(Map(world["save_data"])["userInfo"]);
-        Assert.Equal((590, 10), (user["Gold"], user["technology"]));
+        // 200 technology held, 5 for each quality-1 item.
+        Assert.Equal((590, 210), (user["Gold"], user["technology"]));
     }
 
     // Every case below starts with 200 technology and the vest holding skill 903.

@@ -12,7 +12,7 @@ namespace Drevik.Meta.Equipment;
 /// skill and the item's quality, raised by the item's grade and its polish count. The world holds the skills as the
 /// keys of "equip/list/&lt;uid&gt;/skills", the polish count as "polished" and the grade as "Grade".
 /// </summary>
-public static class ReforgeSkillsHelper
+public static partial class ReforgeSkillsHelper
 {
     private const string Tag = nameof(ReforgeSkillsHelper);
 

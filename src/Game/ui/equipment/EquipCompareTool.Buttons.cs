@@ -129,6 +129,39 @@ public sealed partial class EquipCompareTool
         }
     }
 
+    // The reforge and polish screen opens over the popup; each change redraws the item's panel.
+    private void OnItemReforge(UIEquipInfoWidget panel)
+    {
+        if (Own(panel)?.Data is { } item && ChildTool is null)
+        {
+            AddChildTool(new ReforgePolishInfoTool(item, false, null, i => RefreshCountersAndButtonsAfterPolishReforge(i, true)), t => t.SetupTool());
+        }
+    }
+
+    private void OnItemPolish(UIEquipInfoWidget panel)
+    {
+        if (Own(panel)?.Data is { } item && ChildTool is null)
+        {
+            void Refresh(EquipmentData i) => RefreshCountersAndButtonsAfterPolishReforge(i, true);
+            AddChildTool(new ReforgePolishInfoTool(item, true, Refresh, Refresh), t => t.SetupTool());
+        }
+    }
+
+    /// <summary>The item's panel after a polish or reforge: its buttons, rows, title and polish subtitle.</summary>
+    public void RefreshCountersAndButtonsAfterPolishReforge(EquipmentData item, bool controlButtonsScale)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (GetEquipCompareWidget(item.UniqueID) is not { } panel)
+        {
+            return;
+        }
+
+        panel.SetupPolishReforgeButtons(item, data.NoButtons, controlButtonsScale);
+        panel.FillStatsValues(item, GetAttributesForCompare(item), true);
+        panel.ControlEquipTitle(item);
+        panel.ControlPolishReforgeStatusSubtitle(item);
+    }
+
     private void OnItemClose(UIEquipInfoWidget panel)
     {
         if (Own(panel) is not { } compare || Form is not { } form)

@@ -158,6 +158,8 @@ public sealed partial class EquipCompareTool : ToolBase
         UIEquipInfoWidget.OnItemEquipEvent += OnItemEquip;
         UIEquipInfoWidget.OnItemLockEvent += OnItemLock;
         UIEquipInfoWidget.OnItemUpgradeEvent += OnItemUpgrade;
+        UIEquipInfoWidget.OnItemReforgeEvent += OnItemReforge;
+        UIEquipInfoWidget.OnItemPolishEvent += OnItemPolish;
         UIEquipInfoWidget.OnItemCloseEvent += OnItemClose;
         GameMain.OnDismantleLockChangedEvent += OnDismantleLockChanged;
         subscribed = true;
@@ -173,6 +175,8 @@ public sealed partial class EquipCompareTool : ToolBase
         UIEquipInfoWidget.OnItemEquipEvent -= OnItemEquip;
         UIEquipInfoWidget.OnItemLockEvent -= OnItemLock;
         UIEquipInfoWidget.OnItemUpgradeEvent -= OnItemUpgrade;
+        UIEquipInfoWidget.OnItemReforgeEvent -= OnItemReforge;
+        UIEquipInfoWidget.OnItemPolishEvent -= OnItemPolish;
         UIEquipInfoWidget.OnItemCloseEvent -= OnItemClose;
         GameMain.OnDismantleLockChangedEvent -= OnDismantleLockChanged;
         subscribed = false;

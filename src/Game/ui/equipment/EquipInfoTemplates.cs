@@ -181,7 +181,7 @@ public static class EquipInfoTemplates
         return rows;
     }
 
-    private static GameObject Group(TemplateBuilder b, GameObject parent, string name, Vector2 top, Vector2 size)
+    internal static GameObject Group(TemplateBuilder b, GameObject parent, string name, Vector2 top, Vector2 size)
     {
         GameObject obj = b.Child(parent, name);
         RectTransform rect = obj.AddComponent<RectTransform>();
@@ -192,14 +192,14 @@ public static class EquipInfoTemplates
         return obj;
     }
 
-    private static UISelectableItem Button(TemplateBuilder b, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static UISelectableItem Button(TemplateBuilder b, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         UISelectableItem button = SelectableTemplates.BuildButton(b, b.Child(parent, name));
         Place(button.rectTransform!, anchor, anchor, position, size);
         return button;
     }
 
-    private static Image Picture(GameObject parent, string name, string? sprite, float inset)
+    internal static Image Picture(GameObject parent, string name, string? sprite, float inset)
     {
         GameObject obj = new(name);
         Image image = obj.AddComponent<Image>();
@@ -212,7 +212,7 @@ public static class EquipInfoTemplates
     }
 
     // A centred line of text, placed from its parent's middle (a negative y is down).
-    private static QbText Text(RectTransform parent, string name, float x, float y, float fontSize, float height, Color colour)
+    internal static QbText Text(RectTransform parent, string name, float x, float y, float fontSize, float height, Color colour)
     {
         GameObject obj = new(name);
         TextLabel label = obj.AddComponent<TextLabel>();
@@ -234,7 +234,7 @@ public static class EquipInfoTemplates
         return text;
     }
 
-    private static void Place(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    internal static void Place(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;

@@ -31,6 +31,7 @@ public static class EquipmentTemplates
     {
         UITemplates.Register<UIEquipmentWidget>(BuildCell);
         EquipInfoTemplates.Register();
+        ReforgePolishTemplates.Register();
     }
 
     /// <summary>

@@ -80,6 +80,52 @@ public sealed class ReforgeSkillsHelperTests : IDisposable
         Assert.Equal(0, new EquipmentData(1010101, "other").PolishedCount);
     }
 
+    // An integer change counts at 0.5 s per 10; any change with decimals takes 0.5 s.
+    [Theory]
+    [InlineData(0f, 100f, 5f)]
+    [InlineData(100f, 80f, 1f)]
+    [InlineData(1f, 1.5f, 0.5f)]
+    [InlineData(0.25f, 3f, 0.5f)]
+    public void A_value_counts_at_the_pace_of_its_digits(float from, float to, float seconds)
+    {
+        ReforgeSkillsHelper.GetDigitsAfterPoint(from, to, out _, out _, out int digits);
+
+        Assert.Equal(seconds, ReforgeSkillsHelper.GetDigitsAnimationDuration(digits, from, to), 4);
+    }
+
+    // The new skill is found among the candidates by name, value and kind; a near value still matches.
+    [Fact]
+    public void The_chosen_skill_is_found_by_name_value_and_kind()
+    {
+        List<MapTileTable.MapItemVisualData> candidates = [Visual("Attack", 4f, false), Visual("Crit%", 1f, true), Visual("Attack", 5f, false)];
+
+        Assert.Equal(2, ReforgeSkillsHelper.GetChosenReforgeRandomSkill(candidates, Visual("Attack", 5.00001f, false)));
+        Assert.Equal(-1, ReforgeSkillsHelper.GetChosenReforgeRandomSkill(candidates, Visual("Attack", 1f, true)));
+        Assert.Equal(-1, ReforgeSkillsHelper.GetChosenReforgeRandomSkill(null, Visual("Attack", 4f, false)));
+        Assert.Equal(-1, ReforgeSkillsHelper.GetChosenReforgeRandomSkill(candidates, null));
+    }
+
+    // A program without the price functions: each price is logged and reads 0.
+    [Fact]
+    public void A_missing_price_logs_and_reads_0()
+    {
+        SetItem("\"skills\": {\"11\": 1}");
+        using var reforge = LogExpectations.Error("reforge_price returned nil value");
+        using var polish = LogExpectations.Error("polish_price returned nil value");
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function unrelated() return 1 end");
+        try
+        {
+            Assert.Equal(0, ReforgeSkillsHelper.GetReforgeCost(null).Value);
+            Assert.Equal(0, ReforgeSkillsHelper.GetPolishCost(new EquipmentData(1010101, "r1")).Value);
+        }
+        finally
+        {
+            Drevik.Model.Lua.LuaHelper.Instance.Dispose();
+        }
+    }
+
+    private static MapTileTable.MapItemVisualData Visual(string name, float value, bool percent) => new() { MapItemType = name, DigitalValue = value, Percent = percent };
+
     private static void SetItem(string fields) =>
         LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse("{\"equip\": {\"list\": {\"r1\": {\"EquipID\": 1010101, " + fields + "}}}}")!;
 }
