@@ -67,6 +67,7 @@ public static class DebugButtonTemplate
             listRect.SizeDelta = new Vector2(EntryWidth, EntryHeight);
             listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 6.5f);
             form.SetupList = list.Transform;
+            Skins.UIDebugSkinEntries.Build(entries, list.Transform);
             entries.SetActive(false);
         });
 

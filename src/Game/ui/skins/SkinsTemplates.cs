@@ -29,6 +29,7 @@ public static class SkinsTemplates
     {
         UITemplates.Register<UIHeroIconCardWidget>((b, root) => BuildPortrait(b, root));
         UITemplates.Register<UISkinWidget>((b, root) => BuildSkinIcon(b, root));
+        SkinFormsTemplates.Register();
     }
 
     public static UIHeroIconCardWidget BuildPortrait(TemplateBuilder b, GameObject root)

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Meta.Heroes;
+using Drevik.Model.Processor;
+using Drevik.UI.Root;
+using Drevik.UI.Selectables;
+using Drevik.UI.Tools;
+using Engine;
+using Engine.Text;
+using Engine.UI;
+using Quorbin.Core.Logging;
+
+namespace Drevik.UI.Skins;
+
+/// <summary>
+/// The debug panel's skin entries: the skin reward of skin 2, the selected hero's skin screen, the two reward
+/// choices with no filter, and one level up for the selected hero's first owned skin. They sit below the panel's
+/// set-up list, two to a row.
+/// </summary>
+public sealed class UIDebugSkinEntries : Behaviour
+{
+    public const string HeroSkinRewardText = "Form HeroSkinReward";
+    public const string ChangeSkinHeroText = "Form ChangeSkinHero";
+    public const string ChooseSkinHeroText = "Form ChooseSkinHero";
+    public const string ChooseCardHeroSkinText = "Form ChooseCardHeroSkin";
+    public const string UpgradeSkinText = "Upgrade skin";
+
+    private const float Width = 295f;
+    private const float Height = 48f;
+    private const float Step = 54f;
+
+    public UITrigger? HeroSkinRewardTrigger { get; set; }
+
+    public UITrigger? ChangeSkinHeroTrigger { get; set; }
+
+    public UITrigger? ChooseSkinHeroTrigger { get; set; }
+
+    public UITrigger? ChooseCardHeroSkinTrigger { get; set; }
+
+    public UITrigger? UpgradeSkinTrigger { get; set; }
+
+    /// <summary>The list the entries follow; they move below its rows each time the panel opens.</summary>
+    public Transform? SetupList { get; set; }
+
+    public RectTransform? Holder { get; set; }
+
+    /// <summary>Builds the entries under <paramref name="parent"/>, below the list.</summary>
+    public static UIDebugSkinEntries Build(GameObject parent, Transform? setupList)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        UIDebugSkinEntries entries = parent.AddComponent<UIDebugSkinEntries>();
+        var holder = new GameObject("SkinEntries");
+        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        entries.Holder = rect;
+        entries.SetupList = setupList;
+        entries.HeroSkinRewardTrigger = Entry(rect, HeroSkinRewardText, 0);
+        entries.ChangeSkinHeroTrigger = Entry(rect, ChangeSkinHeroText, 1);
+        entries.ChooseSkinHeroTrigger = Entry(rect, ChooseSkinHeroText, 2);
+        entries.ChooseCardHeroSkinTrigger = Entry(rect, ChooseCardHeroSkinText, 3);
+        entries.UpgradeSkinTrigger = Entry(rect, UpgradeSkinText, 4);
+        return entries;
+    }
+
+    public static void ShowHeroSkinReward() => Open(new HeroSkinRewardTool(new SkinData(2)));
+
+    public static void ShowChangeSkinHero() => Open(new ChangeHeroSkinTool());
+
+    public static void ShowChooseSkinHero() => Open(new ChooseHeroSkinTool(null, null));
+
+    public static void ShowChooseCardHeroSkin() =>
+        Open(new ChooseCardHeroSkinTool(null, card => qbLog.Info(nameof(UIDebugSkinEntries), "Hero chosen for a skin: " + card.Code.ToString(CultureInfo.InvariantCulture))));
+
+    /// <summary>The selected hero's first owned skin one level up, through the upgrade rule; false when refused.</summary>
+    public static bool UpgradeFirstOwnedSkin()
+    {
+        HeroSkinData? owned = ChangeHeroSkinTool.GetHeroSkinData().Find(row => row.Skin.Level > 0);
+        if (owned is null)
+        {
+            qbLog.Info(nameof(UIDebugSkinEntries), "Upgrade skin: the selected hero owns no skin");
+            return false;
+        }
+
+        var upgrade = new UpgradeSkinAction(owned.Skin.Code);
+        if (!upgrade.ExecuteAction(false))
+        {
+            qbLog.Info(nameof(UIDebugSkinEntries), "Upgrade skin refused: " + upgrade.GetFirstError());
+            return false;
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Holder is not null)
+        {
+            // Below the set-up rows, which the panel fills when it first opens.
+            int rows = SetupList?.ChildCount ?? 0;
+            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
+            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f);
+        }
+
+        HeroSkinRewardTrigger?.OnClickEvent.AddListener(OnReward);
+        ChangeSkinHeroTrigger?.OnClickEvent.AddListener(OnChange);
+        ChooseSkinHeroTrigger?.OnClickEvent.AddListener(OnChooseSkin);
+        ChooseCardHeroSkinTrigger?.OnClickEvent.AddListener(OnChooseHero);
+        UpgradeSkinTrigger?.OnClickEvent.AddListener(OnUpgrade);
+    }
+
+    protected override void OnDisable()
+    {
+        HeroSkinRewardTrigger?.OnClickEvent.RemoveListener(OnReward);
+        ChangeSkinHeroTrigger?.OnClickEvent.RemoveListener(OnChange);
+        ChooseSkinHeroTrigger?.OnClickEvent.RemoveListener(OnChooseSkin);
+        ChooseCardHeroSkinTrigger?.OnClickEvent.RemoveListener(OnChooseHero);
+        UpgradeSkinTrigger?.OnClickEvent.RemoveListener(OnUpgrade);
+        base.OnDisable();
+    }
+
+    // The skin tools open over the items page when it is there, else over the home screen.
+    private static void Open<T>(T tool)
+        where T : ToolBase
+    {
+        ToolBase? host = GameMain.HomeTool is { } home ? home.EquipmentTool ?? (ToolBase)home : null;
+        if (host is null || host.IsDestroying)
+        {
+            qbLog.Warn(nameof(UIDebugSkinEntries), "No home screen to open " + typeof(T).Name + " over");
+            return;
+        }
+
+        host.AddChildTool(tool, opened => opened.SetupTool());
+    }
+
+    private static UITrigger Entry(RectTransform parent, string text, int index)
+    {
+        var row = new GameObject(text);
+        row.Transform.SetParent(parent, worldPositionStays: false);
+        Image back = row.AddComponent<Image>();
+        back.Color = new Color(0.2f, 0.14f, 0.28f, 0.92f);
+        RectTransform rect = back.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width, Height);
+        rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -(Width / 2f) - 5f : (Width / 2f) + 5f, -(index / 2) * Step);
+        var labelObject = new GameObject("Label");
+        labelObject.Transform.SetParent(row.Transform, worldPositionStays: false);
+        TextLabel label = labelObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 18f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+        label.RectTransform.AnchorMin = Vector2.Zero;
+        label.RectTransform.AnchorMax = Vector2.One;
+        label.RectTransform.SizeDelta = Vector2.Zero;
+        return row.AddComponent<UITrigger>();
+    }
+
+    private void OnReward(PointerEventData data) => ShowHeroSkinReward();
+
+    private void OnChange(PointerEventData data) => ShowChangeSkinHero();
+
+    private void OnChooseSkin(PointerEventData data) => ShowChooseSkinHero();
+
+    private void OnChooseHero(PointerEventData data) => ShowChooseCardHeroSkin();
+
+    private void OnUpgrade(PointerEventData data) => UpgradeFirstOwnedSkin();
+}
