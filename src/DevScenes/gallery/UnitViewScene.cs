@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Drevik.Battle.Actors.Hits;
 using Drevik.Battle.Presentation;
+using Drevik.Battle.Presentation.Views;
 using Drevik.Config;
 using Drevik.Config.Tables;
 using Drevik.DevScenes.Demo;
@@ -16,7 +17,7 @@ namespace Drevik.DevScenes.Gallery;
 /// The unit views one at a time, shown without an actor as a tool shows them: a monster model through its row's
 /// rendering set-up (texture and scale), any other through the plain body shader. Left and Right pick the model;
 /// 1 to 9 play its states ("Wait" … "OnDestoy", R back to "Wait"); H a hit flash; F and I fire and ice; E the elite
-/// rim, G the gold look, K the strengthened look; O the planar shadow off and on; T and Y add and take a head-top
+/// rim, G the gold look, K the strengthened look; S the invulnerability shield; numbered model families answer the states; O the planar shadow off and on; T and Y add and take a head-top
 /// icon; J writes an 800-px JPEG of the frame to &lt;data&gt;/screenshots/. Escape goes back.
 /// </summary>
 internal sealed class UnitViewScene : Behaviour
@@ -42,6 +43,7 @@ internal sealed class UnitViewScene : Behaviour
     private bool ice;
     private string state = "Wait";
     private string note = "";
+    private InvulnerabilityShieldCall? shieldCall;
 
     public string BackScene { get; set; } = "";
 
@@ -121,6 +123,11 @@ internal sealed class UnitViewScene : Behaviour
             }
         }
 
+        if (Input.GetKeyUp(Key.S))
+        {
+            ToggleShield(shown);
+        }
+
         if (Input.GetKeyUp(Key.R))
         {
             shown.RotateMask?.Transform.LocalPosition = Vector3.Zero;
@@ -195,7 +202,7 @@ internal sealed class UnitViewScene : Behaviour
     {
         if (view is not null)
         {
-            view._mShaderHelper?.Release();
+            view.Release();
             EngineObject.Destroy(view.GameObject);
             view = null;
         }
@@ -216,6 +223,7 @@ internal sealed class UnitViewScene : Behaviour
             return;
         }
 
+        shieldCall = null;
         int code = RowOf(models[index]);
         if (view is MonsterViewControllerBase monster && code > 0)
         {
@@ -224,6 +232,11 @@ internal sealed class UnitViewScene : Behaviour
         else
         {
             view.InitWithoutEntity();
+        }
+
+        if (view is NumberedUnitViewController numbered)
+        {
+            numbered.AfterInstantiateWithoutEntity(code, 1f);
         }
 
         if (shadow)
@@ -238,6 +251,30 @@ internal sealed class UnitViewScene : Behaviour
     {
         state = name;
         note = shown.ani?.Play(name) == true ? "" : "no clip " + name;
+
+        // A numbered family answers the state as the unit's state machine would tell it.
+        if (shown is NumberedUnitViewController)
+        {
+            shown.OnAnimationCtrlChangeState(new QbAnimationControllBase.AnimationItem(name) { AnimationClipName = name, BestMatchAnimationClipName = name });
+            if (name == "OnDestoy")
+            {
+                shown.DeadDown();
+            }
+        }
+    }
+
+    // The shield call under the model: switched on it brings the bubble, switched off it fades it.
+    private void ToggleShield(UnitViewControllerBase shown)
+    {
+        if (shieldCall is null || !shieldCall.IsAlive())
+        {
+            var node = new GameObject("ShieldCall");
+            node.SetActive(false);
+            node.Transform.SetParent(shown.Transform, false);
+            shieldCall = node.AddComponent<InvulnerabilityShieldCall>();
+        }
+
+        shieldCall.GameObject.SetActive(!shieldCall.GameObject.ActiveSelf);
     }
 
     private void Toggle(UnitViewControllerBase shown, QbLogicItemType element, ref bool on)
@@ -305,6 +342,6 @@ internal sealed class UnitViewScene : Behaviour
             + $"state {state} {note}\n"
             + $"←/→ model · 1–9 Wait Walk ActionBefore ActionAfter\n  OnDamage Ability Summon Stun OnDestoy · R revive\n"
             + $"H hit · F fire {(fire ? "on" : "off")} · I ice {(ice ? "on" : "off")} · E elite · G gold · K strength\n"
-            + $"O shadow {(shadow ? "on" : "off")} · T/Y head icons ({view.HeadTopIds.Count}) · J picture · Esc back");
+            + $"S shield {(shieldCall is { } call && call.GameObject.ActiveSelf ? "on" : "off")} · O shadow {(shadow ? "on" : "off")} · T/Y head icons ({view.HeadTopIds.Count}) · J picture · Esc back");
     }
 }

@@ -41,6 +41,7 @@ public static class BattleViewTemplates
         QbVfxCreateHelper.Register();
         Shadows.BlobShadowTemplates.Register();
         UnitEffectTemplates.Register();
+        Views.NumberedViewTemplates.Register();
         WeaponArmTemplates.Register();
         Drevik.Battle.Session.Drops.DropLootTemplates.Register();
         Drevik.Battle.Session.QbJoystickPad.Register();

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Drevik.Battle.Actors.Steps;
+using Engine;
 using Engine.Animation;
 
 namespace Drevik.Battle.Presentation;
@@ -57,6 +58,8 @@ public partial class QbAnimationControllBase
     private bool hittedCallback;
     private Action? actionHitted;
     private ClipPlayer? animation;
+    private AnimationsMap? map;
+    private bool mapLookedUp;
 
     public QbAnimationControllBase()
     {
@@ -110,8 +113,14 @@ public partial class QbAnimationControllBase
         }
     }
 
-    /// <summary>Binds the clip player and the base speeds (ten values of the actor's row; a missing one counts 1).</summary>
-    public void SetAnimatorBase(ClipPlayer? animation, IReadOnlyList<float>? actionSpeeds)
+    /// <summary>The unit view whose state renamings the first clip lookup takes; none skips the renaming.</summary>
+    public UnitViewControllerBase? View { get; set; }
+
+    /// <summary>
+    /// Binds the clip player and the base speeds (ten values of the actor's row; a missing one counts 1); a run base
+    /// from <see cref="RunAnimationBase"/> replaces the run state's.
+    /// </summary>
+    public void SetAnimatorBase(ClipPlayer? animation, IReadOnlyList<float>? actionSpeeds, float? runBaseSpeedMul = null)
     {
         this.animation = animation;
         foreach ((string name, int index, _) in StateTable)
@@ -120,11 +129,31 @@ public partial class QbAnimationControllBase
             item.InitBaseSpeedMul(index >= 0 && actionSpeeds is not null && index < actionSpeeds.Count ? actionSpeeds[index] : 1f);
         }
 
+        if (runBaseSpeedMul is { } run)
+        {
+            AnimationsStringList[Walk].InitBaseSpeedMul(run);
+        }
+
         foreach (AnimationItem item in AnimationsStringList.Values)
         {
             item.UpdateSpeed();
             item.BestMatchAnimationClipName = GetBestAnimation(item.AnimationClipName);
         }
+    }
+
+    /// <summary>
+    /// The run state's base for a view that fits its run clip to the unit: the row's speed over its body scale times
+    /// the view's reference run speed; none when the view does not ask for it or that product is not above 0.
+    /// </summary>
+    public static float? RunAnimationBase(UnitViewControllerBase? view, float bodyScale, int speed)
+    {
+        if (!view.IsAlive() || !view.RecalculateRunAnimationMul)
+        {
+            return null;
+        }
+
+        float x = bodyScale * view.ReferenceRunAnimationSpeed;
+        return x > 0f ? speed / x : null;
     }
 
     /// <summary>Stops every follow-up queue.</summary>
@@ -260,6 +289,17 @@ public partial class QbAnimationControllBase
     /// <summary>The clip to play for a bound name: the first clip whose name up to its first "_" matches, else the name.</summary>
     public string GetBestAnimation(string name)
     {
+        if (!mapLookedUp)
+        {
+            mapLookedUp = true;
+            map = View.IsAlive() ? View.AnimationsMap : null;
+        }
+
+        if (map is not null && map.Map.TryGetValue(name, out string? mapped))
+        {
+            name = mapped;
+        }
+
         if (animation is null || name.Length == 0)
         {
             return name;

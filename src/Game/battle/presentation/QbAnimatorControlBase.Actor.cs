@@ -21,7 +21,10 @@ public partial class QbAnimatorControlBase
             _ => new QbAnimationControllHero(),
         };
         ConfigTableNamespace.Actors? row = actor.Config;
-        Bind(controller, actor.Body?.ani, row?.ActionSpeed, actor.qbLogicHit is { } hit ? hit.HittedAnimationCallBack : null);
+        UnitViewControllerBase? view = actor.Body;
+        controller.View = view;
+        float? run = row is null ? null : QbAnimationControllBase.RunAnimationBase(view, row.BodyScale, row.Speed);
+        Bind(controller, view?.ani, row?.ActionSpeed, actor.qbLogicHit is { } hit ? hit.HittedAnimationCallBack : null, run);
         controller.StateChanged += actor.AnimationCtrlChangeState;
     }
 

@@ -50,7 +50,9 @@ public partial class QbAnimatorControlBase
     /// Replaces the state machine: the old one stops, the new one starts over the clip player with the
     /// actor's animation speeds and hit callback, its player enabled, in "Wait".
     /// </summary>
-    public void Bind(QbAnimationControllBase controller, ClipPlayer? animation, IReadOnlyList<float>? actionSpeeds, Action? hittedCallback)
+    public void Bind(
+        QbAnimationControllBase controller, ClipPlayer? animation, IReadOnlyList<float>? actionSpeeds, Action? hittedCallback,
+        float? runBaseSpeedMul = null)
     {
         Controller?.DeInitialize();
         Controller = controller;
@@ -61,7 +63,7 @@ public partial class QbAnimatorControlBase
         }
 
         controller.OnStart();
-        controller.SetAnimatorBase(animation, actionSpeeds);
+        controller.SetAnimatorBase(animation, actionSpeeds, runBaseSpeedMul);
         controller.SetHittedCallBack(hittedCallback);
         animation?.Enabled = true;
         SendEvent(QbAnimationControllBase.Wait, true);

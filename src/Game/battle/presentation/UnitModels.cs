@@ -51,7 +51,7 @@ public static class UnitModels
 
     private readonly record struct Part(string Name, Shape Shape, Color Color, Vector3 Position, Vector3 Scale);
 
-    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, bool GongGun = false);
+    private sealed record Model(string Name, float Height, string Clips, UnitViewControllerBase.UNIT_NATURE Nature, Part[] Parts, bool GongGun = false, int Family = 0);
 
     private static readonly Model[] Models =
     [
@@ -232,6 +232,17 @@ public static class UnitModels
             new("Glow", Shape.Sphere, new Color(0.6f, 0.85f, 1f), new Vector3(0f, 0.6f, 0f), new Vector3(0.5f)),
             new("Tail", Shape.Cone, new Color(0.4f, 0.65f, 0.95f), new Vector3(0f, 0.3f, -0.2f), new Vector3(0.25f, 0.35f, 0.25f)),
         ]),
+        new("Mon_Burrowmole", 0.9f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.ORGANIC,
+        [
+            new("Body", Shape.Sphere, new Color(0.5f, 0.38f, 0.3f), new Vector3(0f, 0.4f, 0f), new Vector3(0.9f, 0.7f, 1.1f)),
+            new("Snout", Shape.Cone, new Color(0.85f, 0.6f, 0.55f), new Vector3(0f, 0.45f, 0.55f), new Vector3(0.3f, 0.3f, 0.3f)),
+        ], Family: 13),
+        new("Mon_Jetwasp", 1.2f, UnitClipSet, UnitViewControllerBase.UNIT_NATURE.MECHANIC,
+        [
+            new("Hull", Shape.Capsule, new Color(0.85f, 0.7f, 0.2f), new Vector3(0f, 0.9f, 0f), new Vector3(0.55f, 0.5f, 0.55f)),
+            new("TankL", Shape.Cylinder, new Color(0.3f, 0.3f, 0.35f), new Vector3(-0.4f, 0.85f, -0.2f), new Vector3(0.2f, 0.3f, 0.2f)),
+            new("TankR", Shape.Cylinder, new Color(0.3f, 0.3f, 0.35f), new Vector3(0.4f, 0.85f, -0.2f), new Vector3(0.2f, 0.3f, 0.2f)),
+        ], Family: 12),
     ];
 
     /// <summary>The model names this builder makes, in table order.</summary>
@@ -263,7 +274,8 @@ public static class UnitModels
     private static void Build(TemplateBuilder b, Model model, GloryKillParts? parts)
     {
         GameObject root = b.Root(model.Name);
-        UnitViewControllerBase view = parts is not null ? root.AddComponent<MonsterViewControllerBase>()
+        UnitViewControllerBase view = model.Family != 0 ? NumberedFamily(root, model.Family)
+            : parts is not null ? root.AddComponent<MonsterViewControllerBase>()
             : model.Clips == HeroClipSet ? root.AddComponent<AvatarViewControllerBase>()
             : model.Clips == PartClipSet ? root.AddComponent<UnitViewControllerPart>()
             : root.AddComponent<UnitViewControllerBase>();
@@ -311,11 +323,45 @@ public static class UnitModels
         view.HeadTopEffect = Node(b, root, "HeadTop", new Vector3(0f, h + 0.6f, 0f));
         view.BodyCenter = Node(b, root, "BodyCenter", new Vector3(0f, h * 0.5f, 0f));
         view.BulletList.Add(view.LeftBullet);
+        FamilyEffects(view);
         if (model.GongGun)
         {
             view.Weapon1 = GongGunVC.Build(b, view.LeftWeapon);
         }
     }
+
+    private static UnitViewControllerBase NumberedFamily(GameObject root, int family) => family switch
+    {
+        12 => root.AddComponent<Views.UnitViewController_12>(),
+        _ => root.AddComponent<Views.UnitViewController_13>(),
+    };
+
+    // The family's effects: the burrower's hole and dust, the jet flames under both tanks.
+    private static void FamilyEffects(UnitViewControllerBase view)
+    {
+        switch (view)
+        {
+            case Views.UnitViewController_13 burrower:
+                burrower.WormHoleVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHole, InstAsync = true, UseAutoDisable = false };
+                burrower.WormHoleDustVfxDecs = new VfxInstfntiateProperties { Name = Views.NumberedViewTemplates.WormHoleDust, InstAsync = true };
+                break;
+            case Views.UnitViewController_12 jet:
+                jet.JetFlameVfxDecsLeft = Flame(view.LeftWeapon, view);
+                jet.JetFlameVfxDecsRight = Flame(view.RightWeapon, view);
+                break;
+        }
+    }
+
+    private static VfxInstfntiateProperties Flame(GameObject? node, UnitViewControllerBase view) => new()
+    {
+        Name = Views.NumberedViewTemplates.JetFlame,
+        InstAsync = true,
+        UseAutoDisable = false,
+        ParentTransform = node?.Transform,
+        LinkToParent = true,
+        UseParentOrientation = true,
+        VfxUser = view.GameObject,
+    };
 
     private static GameObject Node(TemplateBuilder b, GameObject parent, string name, Vector3 position)
     {

@@ -143,7 +143,7 @@ public partial class UnitViewControllerBase
     }
 
     /// <summary>The sound mapped to the clip a state change started; a delayed one runs on the view as a routine.</summary>
-    public void OnAnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state)
+    public virtual void OnAnimationCtrlChangeState(QbAnimationControllBase.AnimationItem state)
     {
         if (!_actor.IsAlive() || !UnitSoundsController.IsAlive())
         {

@@ -21,6 +21,9 @@ public partial class UnitViewControllerBase
         new(HIT_ID_METALL, "common_battle_bullet_impact_metall"),
     ];
 
+    [Drevik.Config.Checks.PlayedSounds]
+    private static IEnumerable<string> PlayedHitSounds => UNIT_NATURE_TO_VFX_DESC_MAP.Select(d => d.sound);
+
     /// <summary>
     /// The effect a bullet's hit plays on this unit: a generic weapon hit becomes the nature's own, its sound played at
     /// <paramref name="soundPos"/>; any other id stays as it is, silent.

@@ -9,7 +9,8 @@ public sealed class QbAnimationControllBaseTests
 {
     private static readonly string[] Clips = ["Wait", "Walk_loop", "OnDamage", "ActionBefore", "ActionAfter", "OnDestoy", "Ability", "Stun"];
 
-    private static (QbAnimatorControlBase Bridge, QbAnimationControllBase Machine) Machine(Action? hit = null, float[]? speeds = null)
+    private static (QbAnimatorControlBase Bridge, QbAnimationControllBase Machine) Machine(
+        Action? hit = null, float[]? speeds = null, UnitViewControllerBase? view = null, float? runBase = null)
     {
         ClipPlayer player = new GameObject("body").AddComponent<ClipPlayer>();
         foreach (string name in Clips)
@@ -18,8 +19,8 @@ public sealed class QbAnimationControllBaseTests
         }
 
         var bridge = new QbAnimatorControlBase();
-        var machine = new QbAnimationControllHero();
-        bridge.Bind(machine, player, speeds ?? [1, 1, 1, 1, 1, 1, 1, 1, 1, 1], hit);
+        var machine = new QbAnimationControllHero { View = view };
+        bridge.Bind(machine, player, speeds ?? [1, 1, 1, 1, 1, 1, 1, 1, 1, 1], hit, runBase);
         return (bridge, machine);
     }
 
@@ -37,6 +38,48 @@ public sealed class QbAnimationControllBaseTests
         Assert.Equal("WhirlStrike", machine.GetBestAnimation("WhirlStrike"));
         bridge.SendEvent("Ability", true);
         Assert.True(machine.IsCurrentState("Walk"));
+    }
+
+    [Fact]
+    public void The_views_map_renames_a_state_before_the_clips_are_searched()
+    {
+        using var host = new HeadlessHost();
+        UnitViewControllerBase view = ViewNodes.Model("unit").GetComponent<UnitViewControllerBase>()!;
+        view.AnimationsMap = AnimationsMap.FromPairs(("Ability", "Walk"), ("Summon", "Roar"), ("Ability", "Walk"));
+        (QbAnimatorControlBase bridge, QbAnimationControllBase machine) = Machine(view: view);
+
+        Assert.Equal("Walk_loop", machine.AnimationsStringList["Ability"].BestMatchAnimationClipName);
+        bridge.SendEvent("Ability", false);
+        Assert.True(machine.IsCurrentState("Ability"));
+        Assert.Equal("Roar", machine.GetBestAnimation("Summon"));
+        Assert.Equal("Wait", machine.GetBestAnimation("Wait"));
+    }
+
+    [Fact]
+    public void A_saved_map_keeps_the_later_of_two_pairs_and_saves_one_pair_per_key()
+    {
+        AnimationsMap map = AnimationsMap.FromPairs(("Walk", "Run"), ("Walk", "Crawl"));
+        map.AddPair("Wait", "Idle");
+        map.OnBeforeSerialize();
+
+        Assert.Equal("Crawl", map.Map["Walk"]);
+        Assert.Equal([new AnimationsMap.NamesPair("Walk", "Crawl"), new AnimationsMap.NamesPair("Wait", "Idle")], map._map);
+    }
+
+    [Theory]
+    [InlineData(true, 1.5f, 2f, 6, 2f)]
+    [InlineData(true, 1f, 0f, 6, 0.7f)]
+    [InlineData(false, 1f, 2f, 6, 0.7f)]
+    public void The_run_clip_fits_the_units_speed_and_body_when_the_view_asks(bool recalc, float bodyScale, float reference, int speed, float expected)
+    {
+        using var host = new HeadlessHost();
+        UnitViewControllerBase view = ViewNodes.Model("unit").GetComponent<UnitViewControllerBase>()!;
+        view.RecalculateRunAnimationMul = recalc;
+        view.ReferenceRunAnimationSpeed = reference;
+        float? run = QbAnimationControllBase.RunAnimationBase(view, bodyScale, speed);
+        (_, QbAnimationControllBase machine) = Machine(speeds: [1, 0.7f, 1, 1, 1, 1, 1, 1, 1, 1], view: view, runBase: run);
+
+        Assert.Equal(expected, machine.AnimationsStringList["Walk"].Speed, 4);
     }
 
     public enum Step
