@@ -9,7 +9,8 @@ namespace Game.Tests.Config;
 /// <summary>An engine with its own content and data folders, a loopback server, and the store pointed at them.</summary>
 internal sealed class ConfigLoadHarness : IDisposable
 {
-    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(60);
+    // Only keeps a broken test from hanging: a loaded machine has taken over a minute for a load with retries.
+    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(240);
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "drevik-config-" + Guid.NewGuid().ToString("N"));
 
