@@ -130,6 +130,37 @@ public static class EquipmentTemplates
         }
 
         deck.FilterButtons = tabs;
+        HeroesButton(b, parent, deck);
+    }
+
+    // The heroes button at the page's top right, outside the column's layout, with its upgrade mark.
+    private static void HeroesButton(TemplateBuilder b, GameObject parent, UIDeckHeroWidget deck)
+    {
+        UISelectableItem button = SelectableTemplates.BuildButton(b, b.Child(parent, "ChangeHeroButton"));
+        button.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        RectTransform rect = button.rectTransform!;
+        rect.AnchorMin = Vector2.One;
+        rect.AnchorMax = Vector2.One;
+        rect.AnchoredPosition = new Vector2(-100f, -28f);
+        rect.SizeDelta = new Vector2(170f, 52f);
+        if (button.TargetGraphic is [Image plate, ..])
+        {
+            plate.Sprite = MessagesTemplates.UiSprite("ui_input_button_blue");
+            plate.Type = ImageType.Sliced;
+            plate.Color = Color.White;
+        }
+
+        Image arrow = b.Child(button.GameObject, "CanUpgradeArrow").AddComponent<Image>();
+        arrow.Sprite = MessagesTemplates.UiSprite("ui_arrow_up");
+        arrow.Color = new Color(0.45f, 1f, 0.45f);
+        arrow.RaycastTarget = false;
+        arrow.RectTransform.AnchorMin = Vector2.One;
+        arrow.RectTransform.AnchorMax = Vector2.One;
+        arrow.RectTransform.SizeDelta = new Vector2(28f, 28f);
+        arrow.RectTransform.AnchoredPosition = new Vector2(-10f, -10f);
+        arrow.GameObject.SetActive(false);
+        deck.ChangeHeroButton = button;
+        deck.CanUpgradeArrow = arrow.GameObject;
     }
 
     // Six slots in a row, each on its kind's outline, with a marker under it for a free slot an owned item fits.

@@ -50,6 +50,7 @@ public sealed partial class EquipmentTool
         UIEquipmentWidget.WidgetClickedEvent += OnCellClicked;
         UIDeckHeroWidget.OnSortButtonClickedEvent += OnSortButtonClicked;
         UIDeckHeroWidget.OnChangedFilterEvent += OnChangedFilter;
+        UIDeckHeroWidget.OnChangeHeroButtonClickedEvent += OnChangeHeroButtonClicked;
         GameMain.OnEquipmentChangedEvent += OnItemsChanged;
         GameMain.OnTechnologyChangedEvent += OnItemsChanged;
         GameMain.OnShopCardsOfferEvent += OnItemsChanged;
@@ -77,6 +78,7 @@ public sealed partial class EquipmentTool
         UIEquipmentWidget.WidgetClickedEvent -= OnCellClicked;
         UIDeckHeroWidget.OnSortButtonClickedEvent -= OnSortButtonClicked;
         UIDeckHeroWidget.OnChangedFilterEvent -= OnChangedFilter;
+        UIDeckHeroWidget.OnChangeHeroButtonClickedEvent -= OnChangeHeroButtonClicked;
         GameMain.OnEquipmentChangedEvent -= OnItemsChanged;
         GameMain.OnTechnologyChangedEvent -= OnItemsChanged;
         GameMain.OnShopCardsOfferEvent -= OnItemsChanged;
@@ -163,13 +165,27 @@ public sealed partial class EquipmentTool
 
     private void OnPerksChanged() => RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, true, false, true);
 
-    private void OnHeroChanged() => RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, false, false, true);
+    private void OnHeroChanged()
+    {
+        if (ChangeHeroOpen)
+        {
+            heroLevelChangedForChangedHeroTool = true;
+            return;
+        }
+
+        RefreshHeroContentWidget(false, HeroContentDeckData.EquipAnimationType.None, false, false, true);
+    }
 
     private void OnSelectedCardChanged()
     {
         if (FormHeroContentInFrontOfThePlayer())
         {
             ShowHideHeroModel(true, 0.01f);
+        }
+
+        if (ChangeHeroOpen)
+        {
+            shouldForceRefreshOnChangeHeroToolCompleted = true;
         }
     }
 

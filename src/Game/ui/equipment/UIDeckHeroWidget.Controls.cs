@@ -150,10 +150,12 @@ public sealed partial class UIDeckHeroWidget
     {
         base.OnCloned(map);
         controlsSubscribed = false;
+        heroesSubscribed = false;
     }
 
     private void SubscribeControls()
     {
+        SubscribeHeroes();
         if (controlsSubscribed)
         {
             return;
@@ -170,6 +172,7 @@ public sealed partial class UIDeckHeroWidget
 
     private void UnsubscribeControls()
     {
+        UnsubscribeHeroes();
         if (!controlsSubscribed)
         {
             return;

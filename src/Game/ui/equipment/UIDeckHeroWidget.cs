@@ -108,6 +108,7 @@ public sealed partial class UIDeckHeroWidget : UIScrollItem, IDelayedUpdater
             Data = deck;
             SetControlTexts(deck);
             LibModel.instance.ExecuteOnWorld(deck.World ?? LibModel.instance.world, () => Draw(deck));
+            CheckCanUpgrade();
         }
 
         Events.Refreshed?.Invoke();

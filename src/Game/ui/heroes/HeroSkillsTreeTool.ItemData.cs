@@ -5,7 +5,7 @@ using Drevik.UI.Scroll;
 
 namespace Drevik.UI.Heroes;
 
-public static partial class HeroSkillsTreeTool
+public sealed partial class HeroSkillsTreeTool
 {
     public sealed partial class TreeData
     {

@@ -1,6 +1,6 @@
 namespace Drevik.UI.Heroes;
 
-public static partial class HeroSkillsTreeTool
+public sealed partial class HeroSkillsTreeTool
 {
     public sealed partial class TreeData
     {

@@ -1,6 +1,6 @@
 namespace Drevik.UI.Heroes;
 
-public static partial class HeroSkillsTreeTool
+public sealed partial class HeroSkillsTreeTool
 {
     /// <summary>The tree's rows by row number, in the order the section first names them.</summary>
     public sealed partial class TreeData

@@ -1,6 +1,7 @@
 using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
 using Drevik.Model.Processor;
+using Drevik.UI.Tools;
 using Quorbin.Core.Logging;
 
 namespace Drevik.UI.Heroes;
@@ -9,7 +10,7 @@ namespace Drevik.UI.Heroes;
 /// A hero card's skill tree, built from the card's tree section and the player's learned nodes: rows of up to
 /// four columns, each node hung from parents of the row above. Rebuilt on every refresh, never kept.
 /// </summary>
-public static partial class HeroSkillsTreeTool
+public sealed partial class HeroSkillsTreeTool : ToolBase
 {
     /// <summary>
     /// The card's tree. A node opens when every parent is learned and the player owns the card; a section that

@@ -15,7 +15,12 @@ public static class HeroesTemplates
     private static readonly Color PanelColor = new(0.1f, 0.12f, 0.18f, 1f);
     private static readonly Color DnaColor = new(0.55f, 0.85f, 0.45f, 1f);
 
-    public static void Register() => UITemplates.Register<UIFormBuyDNA>(BuildBuyDna);
+    public static void Register()
+    {
+        UITemplates.Register<UIFormBuyDNA>(BuildBuyDna);
+        ChangeHeroTemplates.Register();
+        TreeTemplates.Register();
+    }
 
     // A dark panel: title, description, the DNA line, the price and the buy button, a close button at the corner.
     private static void BuildBuyDna(TemplateBuilder b, GameObject root)
