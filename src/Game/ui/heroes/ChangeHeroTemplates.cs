@@ -30,7 +30,8 @@ public static class ChangeHeroTemplates
     {
         UIFormChangeHero form = FormRoot<UIFormChangeHero>(b, root, 0.97f);
         form.Deck = Deck(b, root, new Vector2(0f, 110f), Vector2.Zero, 1280f, holder => BuildDeckWidget(b, holder));
-        form.BackBtn = Button(b, root, "BackBtn", "ui_input_button_orange", new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(260f, 80f));
+        form.BackBtn = Button(b, root, "BackBtn", "ui_input_button_orange", new Vector2(0.5f, 0f), new Vector2(-150f, 55f), new Vector2(260f, 80f));
+        form.SkinsBtn = Button(b, root, "SkinsBtn", "ui_input_button_blue", new Vector2(0.5f, 0f), new Vector2(150f, 55f), new Vector2(260f, 80f));
         form.LoadingMessage = Label(b, root, "LoadingMessage", 30f, Ink, Middle, Vector2.Zero, new Vector2(400f, 60f));
     }
 

@@ -1,6 +1,7 @@
 using Drevik.Meta.Heroes;
 using Drevik.Model.Processor;
 using Drevik.UI.Root;
+using Drevik.UI.Skins;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Engine;
@@ -64,6 +65,7 @@ public sealed class ChangeHeroTool : ToolBase
             {
                 Subscribe(form.OnCloseEvent, _ => Destroy(), true);
                 Subscribe(form.OnHeroSkillItemClickEvent, OnHeroSkillItemClick, true);
+                Subscribe(form.OnSkinsClickEvent, _ => ShowSkins(), true);
                 form.ShowHideLoadingMessage(true);
             },
             completedCallback: form =>
@@ -126,12 +128,21 @@ public sealed class ChangeHeroTool : ToolBase
         }
     }
 
-    // The skin screen follows once the skins' own screen can be reached from here; until then the list refreshes.
+    // The hero of a new skin: chosen, then its skin screen, which opens on the new skin's tab.
     private void OnSelectButtonClickedWithSkinEventHandler(UIDeckChangeHeroWidget sender, int code)
     {
         if (Mine(sender) && Select(code))
         {
             RefreshForm();
+            ShowSkins();
+        }
+    }
+
+    private void ShowSkins()
+    {
+        if (ChildTool is null)
+        {
+            AddChildTool(new ChangeHeroSkinTool(RefreshForm), static tool => tool.SetupTool());
         }
     }
 

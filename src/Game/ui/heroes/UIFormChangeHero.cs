@@ -21,15 +21,21 @@ public sealed class UIFormChangeHero : UIForm
     {
         OnCloseEvent = new UIAction();
         OnHeroSkillItemClickEvent = new UIAction();
+        OnSkinsClickEvent = new UIAction();
     }
 
     public UIAction OnCloseEvent { get; private set; }
 
     public UIAction OnHeroSkillItemClickEvent { get; private set; }
 
+    /// <summary>The skins button: the skin screen of the heroes.</summary>
+    public UIAction OnSkinsClickEvent { get; private set; }
+
     public QbText? LoadingMessage { get; set; }
 
     public UISelectableItem? BackBtn { get; set; }
+
+    public UISelectableItem? SkinsBtn { get; set; }
 
     public UIDeck? Deck { get; set; }
 
@@ -44,6 +50,8 @@ public sealed class UIFormChangeHero : UIForm
     public void ShowHideLoadingMessage(bool show) => LoadingMessage?.GameObject.SetActive(show);
 
     public void OnCloseClicked() => InvokeUIAction(OnCloseEvent, new UIEventArgs(this));
+
+    public void OnSkinsClicked() => InvokeUIAction(OnSkinsClickEvent, new UIEventArgs(this));
 
     public RectTransform? GetUpgradeButtonRect() => DeckWidget?.UpgradeButton?.rectTransform;
 
@@ -62,12 +70,14 @@ public sealed class UIFormChangeHero : UIForm
     {
         base.Awake();
         BackBtn?.OnClickEvent.AddListener(_ => OnCloseClicked());
+        SkinsBtn?.OnClickEvent.AddListener(_ => OnSkinsClicked());
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
         BackBtn?.Text = Locale.Get("ffe_back_text");
+        SkinsBtn?.Text = Locale.Get("hc_skins_button_text");
         LoadingMessage?.text = Locale.Get("ds_loading");
         if (!chipsSubscribed)
         {
