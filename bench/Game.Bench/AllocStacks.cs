@@ -191,6 +191,24 @@ internal static class AllocStacks
         }
     }
 
+    // Two induced collections fence the rounds in the trace; prints what the rounds allocated, by the format's last
+    // three places (rounds, bytes, bytes a round) after any leading ones.
+    private static int Fenced(string format, int rounds, Action round, Action cleanup, params object[] lead)
+    {
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < rounds; i++)
+        {
+            round();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.Collect();
+        cleanup();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, format, [.. lead, rounds, bytes, bytes / rounds]));
+        return 0;
+    }
+
     public static int Child(string load)
     {
         if (load == NumberedLoad)
@@ -275,77 +293,32 @@ internal static class AllocStacks
     {
         var bench = new EffectFrameBenchmark();
         bench.SetupFrame();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 1200;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.Frame();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "effects: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("effects: {0} frames allocate {1} B, {2} B a frame", 1200, () => bench.Frame(), bench.Cleanup);
     }
 
     private static int EffectsRecallChild()
     {
         var bench = new EffectFrameBenchmark();
         bench.SetupRecall();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int rounds = 600;
-        for (int i = 0; i < rounds; i++)
-        {
-            bench.FillRecalled();
-            bench.Recall();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "effects recall: {0} fills and recalls allocate {1} B, {2} B a round", rounds, bytes, bytes / rounds));
-        return 0;
+        return Fenced("effects recall: {0} fills and recalls allocate {1} B, {2} B a round", 600, () =>
+            {
+                bench.FillRecalled();
+                bench.Recall();
+            }, bench.Cleanup);
     }
 
     private static int HomeIdleChild()
     {
         var bench = new HomeFrameBenchmark { EnergyRefused = false };
         bench.Setup();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 1200;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.HomeFrame();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "home idle: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("home idle: {0} frames allocate {1} B, {2} B a frame", 1200, () => bench.HomeFrame(), bench.Cleanup);
     }
 
     private static int BattleUiChild()
     {
         var bench = new BattleUiFrameBenchmark { Ui = true };
         bench.Setup();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 1200;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.Frame();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle ui: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("battle ui: {0} frames allocate {1} B, {2} B a frame", 1200, () => bench.Frame(), bench.Cleanup);
     }
 
     // The numbered bullets' frame of the bullet bench, after its set-up, fenced the same way.
@@ -353,19 +326,7 @@ internal static class AllocStacks
     {
         var bench = new BulletFlightBenchmark();
         bench.SetupNumbered();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 300;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.NumberedFrame();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "numbered bullets: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("numbered bullets: {0} frames allocate {1} B, {2} B a frame", 300, () => bench.NumberedFrame(), bench.Cleanup);
     }
 
     // The pattern-mix frame of the monster AI bench, after its set-up, fenced the same way.
@@ -373,19 +334,7 @@ internal static class AllocStacks
     {
         var bench = new MonsterAiBenchmark();
         bench.SetupPatterns();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 300;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.FramePatterns();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster patterns: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("monster patterns: {0} frames allocate {1} B, {2} B a frame", 300, () => bench.FramePatterns(), bench.Cleanup);
     }
 
     // The monster AI bench's chooser-scripts frame over 2400 frames: the rebuilding trees, summons and volleys.
@@ -393,19 +342,7 @@ internal static class AllocStacks
     {
         var bench = new MonsterAiBenchmark();
         bench.SetupChooserScripts();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 2400;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.FrameChooserScripts();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster choosers: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("monster choosers: {0} frames allocate {1} B, {2} B a frame", 2400, () => bench.FrameChooserScripts(), bench.Cleanup);
     }
 
     // The 3600195–3600212 frame over 2400 frames: four ray-building batches, several corner summons.
@@ -413,19 +350,7 @@ internal static class AllocStacks
     {
         var bench = new MonsterAiBenchmark();
         bench.SetupFinalScripts();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 2400;
-        for (int i = 0; i < frames; i++)
-        {
-            bench.FrameFinalScripts();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "monster finals: {0} frames allocate {1} B, {2} B a frame", frames, bytes, bytes / frames));
-        return 0;
+        return Fenced("monster finals: {0} frames allocate {1} B, {2} B a frame", 2400, () => bench.FrameFinalScripts(), bench.Cleanup);
     }
 
     // The map-items bench's frame after 600 warming frames (every effect pooled), over 1200 frames: five vent cycles.
@@ -458,19 +383,7 @@ internal static class AllocStacks
     {
         var bench = new EquipmentListBenchmark();
         bench.Setup();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int lists = 200;
-        for (int i = 0; i < lists; i++)
-        {
-            bench.PageSections();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "equipment list: {0} lists allocate {1} B, {2} B a list", lists, bytes, bytes / lists));
-        return 0;
+        return Fenced("equipment list: {0} lists allocate {1} B, {2} B a list", 200, () => bench.PageSections(), bench.Cleanup);
     }
 
     // The dressed hall's build after its set-up, 20 times, fenced the same way.
@@ -478,19 +391,7 @@ internal static class AllocStacks
     {
         var bench = new DressedRoomBuildBenchmark();
         bench.Setup();
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int builds = 20;
-        for (int i = 0; i < builds; i++)
-        {
-            bench.Hall315();
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.Collect();
-        bench.Cleanup();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "dressed hall: {0} builds allocate {1} B, {2} B a build", builds, bytes, bytes / builds));
-        return 0;
+        return Fenced("dressed hall: {0} builds allocate {1} B, {2} B a build", 20, () => bench.Hall315(), bench.Cleanup);
     }
 
     // One of the weapon bench's attacking frames, after its set-up, fenced the same way.

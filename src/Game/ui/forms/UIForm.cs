@@ -317,6 +317,19 @@ public abstract partial class UIForm : UIBase
     }
 
     /// <summary>Shown, active and enabled, and taking touches: the forms' usual test before they take the back key.</summary>
+    /// <summary>The back key's usual answer: with the form in front and taking input, <paramref name="close"/> runs and the key is used.</summary>
+    protected bool CloseOnEsc(Action close)
+    {
+        ArgumentNullException.ThrowIfNull(close);
+        if (!ShownActiveAndInteractable())
+        {
+            return false;
+        }
+
+        close();
+        return true;
+    }
+
     protected bool ShownActiveAndInteractable() =>
         FormIsShown && IsNotNull && GameObject.ActiveInHierarchy && Enabled && IsInteractable();
 

@@ -76,16 +76,7 @@ public sealed class UIFormBuyDNA : UIForm
 
     public void OnCloseClick() => InvokeUIAction(CloseEvent, new UIEventArgs(this));
 
-    public override bool OnInputEscEvent()
-    {
-        if (!ShownActiveAndInteractable())
-        {
-            return false;
-        }
-
-        OnCloseClick();
-        return true;
-    }
+    public override bool OnInputEscEvent() => CloseOnEsc(OnCloseClick);
 
     protected override void Awake()
     {

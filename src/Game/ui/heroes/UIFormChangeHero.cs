@@ -55,16 +55,7 @@ public sealed class UIFormChangeHero : UIForm
 
     public RectTransform? GetUpgradeButtonRect() => DeckWidget?.UpgradeButton?.rectTransform;
 
-    public override bool OnInputEscEvent()
-    {
-        if (!ShownActiveAndInteractable())
-        {
-            return false;
-        }
-
-        OnCloseClicked();
-        return true;
-    }
+    public override bool OnInputEscEvent() => CloseOnEsc(OnCloseClicked);
 
     protected override void Awake()
     {

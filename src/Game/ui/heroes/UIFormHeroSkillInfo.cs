@@ -78,16 +78,7 @@ public sealed class UIFormHeroSkillInfo : UIForm
 
     public void OnClose() => InvokeUIAction(CloseEvent, new UIEventArgs(this));
 
-    public override bool OnInputEscEvent()
-    {
-        if (!ShownActiveAndInteractable())
-        {
-            return false;
-        }
-
-        OnClose();
-        return true;
-    }
+    public override bool OnInputEscEvent() => CloseOnEsc(OnClose);
 
     protected override void Awake()
     {

@@ -48,16 +48,7 @@ public sealed class UIFormHeroSkillsTree : UIForm
 
     public void OnBackCklicked() => InvokeUIAction(OnBackClickEvent, new UIEventArgs(this));
 
-    public override bool OnInputEscEvent()
-    {
-        if (!ShownActiveAndInteractable())
-        {
-            return false;
-        }
-
-        OnBackCklicked();
-        return true;
-    }
+    public override bool OnInputEscEvent() => CloseOnEsc(OnBackCklicked);
 
     protected override void Awake()
     {

@@ -107,16 +107,7 @@ public sealed partial class UIFormChooseCardHeroSkin : UIForm
 
     public void OnCloseClicked() => InvokeUIAction(OnCloseEvent, new UIEventArgs(this));
 
-    public override bool OnInputEscEvent()
-    {
-        if (!ShownActiveAndInteractable())
-        {
-            return false;
-        }
-
-        OnCloseClicked();
-        return true;
-    }
+    public override bool OnInputEscEvent() => CloseOnEsc(OnCloseClicked);
 
     protected override void Awake()
     {

@@ -99,16 +99,7 @@ public sealed partial class UIFormHeroSkinReward : UIForm
 
     public void OnCloseClicked() => InvokeUIAction(OnCloseEvent, new UIEventArgs(this));
 
-    public override bool OnInputEscEvent()
-    {
-        if (!ShownActiveAndInteractable())
-        {
-            return false;
-        }
-
-        OnCloseClicked();
-        return true;
-    }
+    public override bool OnInputEscEvent() => CloseOnEsc(OnCloseClicked);
 
     public override void InvokeOnFormShownEvent(bool modal)
     {

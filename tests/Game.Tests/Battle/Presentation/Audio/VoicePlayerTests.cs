@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Drevik.Accounts;
 using Drevik.Battle.Presentation.Audio;
 using Drevik.Config.Constants;
@@ -104,11 +102,7 @@ public sealed class VoicePlayerTests : IDisposable
     [Fact]
     public void With_no_voice_server_listening_the_line_plays_silently_for_its_length_after_one_warning()
     {
-        // Bound but never listening: the port refuses connections, and no other test's server can take it meanwhile
-        // (a port freed for the test could be handed to a parallel listener that answers or hangs).
-        using var holder = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        holder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        int closed = ((IPEndPoint)holder.LocalEndPoint!).Port;
+        int closed = Game.Tests.Connection.Transport.LoopbackExchangeServer.ClosedPort();
         GlobalConstants.ConfigConstants.tts_route = "http://127.0.0.1:" + closed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/voice";
 
         using var log = new FacadeLog();
