@@ -213,7 +213,9 @@ public sealed class AppSessionTests : IAsyncLifetime
 
         // An ordinary command goes with the queue's timer.
         Game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        Game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+        // The jump past the timer also makes the idle time reward due: its step may be answered as well.
+        Game.WaitFor(() => SyncQueue.get!.SuccessfulRequests >= 2 && SyncQueue.get!.ActionQueueCount == 0);
+        int answered = SyncQueue.get!.SuccessfulRequests;
         IDictionary<string, object?> info = UserInfoOnServer(id);
         Assert.Equal(400, Convert.ToInt32(info["Gold"], CultureInfo.InvariantCulture));
         Assert.Equal(16, Convert.ToInt32(info["Key"], CultureInfo.InvariantCulture));
@@ -227,7 +229,7 @@ public sealed class AppSessionTests : IAsyncLifetime
         var roots = new List<App>();
         Scene.FindAll(roots);
         Assert.Single(roots);
-        Assert.Equal(2, SyncQueue.get!.SuccessfulRequests);
+        Assert.Equal(answered, SyncQueue.get!.SuccessfulRequests);
     }
 
     [Fact]

@@ -67,7 +67,28 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         Show(UIContentType.Battle);
         Assert.False(ItemsBadgeShowsNew());
         SyncQueue queue = SyncQueue.get!;
-        var lossy = new AnswerLosingTransport(queue.TransportFactory!);
+
+        // The clock's jumps make the idle time reward's minute step due meanwhile: its commands, queued behind the
+        // lost batch, are to be the only ones the world gains.
+        var queued = new List<string>();
+        Action<Qb_SystemRequest, ActionType>? forward = ProcessorHost.SendRequest;
+        ProcessorHost.SendRequest = (request, type) =>
+        {
+            lock (queued)
+            {
+                queued.AddRange(request.actions.Select(a => a["cmd"] as string ?? ""));
+            }
+
+            forward?.Invoke(request, type);
+        };
+        int queuedAtFirstPost = -1;
+        var lossy = new AnswerLosingTransport(queue.TransportFactory!, () =>
+        {
+            lock (queued)
+            {
+                queuedAtFirstPost = queued.Count;
+            }
+        });
         queue.TransportFactory = () => lossy;
 
         // The server takes the batch (the seen command among the start's), but its answer never comes back: the queue keeps it.
@@ -82,7 +103,9 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
         Game.Running.AdvanceRealTime(21);
         Game.WaitFor(() => queue.ActionQueueCount == 0 && queue.QueueState == EQueueState.Waiting);
         Assert.Equal(2, lossy.Posts);
-        Assert.True(JsonTree.DeepEquals(JsonTree.Parse(applied), ServerWorld(id)));
+        List<string> later = queued.Skip(queuedAtFirstPost).ToList();
+        Assert.All(later, cmd => Assert.Equal("drevik_generate_time_reward", cmd));
+        Assert.True(JsonTree.DeepEquals(WithoutTimeReward(JsonTree.Parse(applied), later.Count), WithoutTimeReward(ServerWorld(id), 0)));
         Assert.False(HasNew(LibModel.instance.world));
         Assert.False(ItemsBadgeShowsNew());
         Assert.Equal(0, GameMain.HomeTool!.EquipmentTool!.GetHeroContentEquipmentsEventsCounts().NewItemsCount);
@@ -145,6 +168,19 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
     private IDictionary<string, object?> ServerWorld(string id) =>
         (IDictionary<string, object?>)JsonTree.Parse(Server.Store.LoadWorld(id)!)!;
 
+    // The world without the time reward's pot, its command counter taken back by the commands that filled it.
+    private static object? WithoutTimeReward(object? world, int laterCommands)
+    {
+        var copy = (IDictionary<string, object?>)JsonTree.Parse(JsonTree.Write(world))!;
+        copy.Remove("time_reward");
+        if (At(copy, "user/other") is IDictionary<string, object?> other && other.TryGetValue("last_command_counter", out object? counter))
+        {
+            other["last_command_counter"] = Convert.ToInt64(counter, System.Globalization.CultureInfo.InvariantCulture) + laterCommands;
+        }
+
+        return copy;
+    }
+
     private static object? At(object? tree, string path)
     {
         foreach (string key in path.Split('/'))
@@ -159,7 +195,7 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
     }
 
     // Hands each post to the real transport, so the server applies it, and loses the first answer on the way back.
-    private sealed class AnswerLosingTransport(Func<IBaseHttpTransport> real) : IBaseHttpTransport
+    private sealed class AnswerLosingTransport(Func<IBaseHttpTransport> real, Action? firstPost = null) : IBaseHttpTransport
     {
         private int posts;
 
@@ -167,6 +203,11 @@ public sealed class ItemsPageScenarioTests : IAsyncLifetime
 
         public async Task<HttpResponse> SendHttpRequest(HttpRequest request, SendHttpRequestOptions? sendHttpRequestOptions)
         {
+            if (Volatile.Read(ref posts) == 0)
+            {
+                firstPost?.Invoke();
+            }
+
             HttpResponse reply = await real().SendHttpRequest(request, sendHttpRequestOptions);
             return Interlocked.Increment(ref posts) == 1 ? new HttpResponse("the connection was reset", null) : reply;
         }

@@ -52,7 +52,8 @@ public sealed class LogSecretsTests : IAsyncLifetime
         game.Tap(Key.M);
         game.Tap(Key.Return, 2);
         game.Running.AdvanceRealTime(SyncQueue.RequestsTimerTime + 1);
-        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests == 2 && SyncQueue.get!.ActionQueueCount == 0);
+        // The jump past the timer also makes the idle time reward due: its step may be answered as well.
+        game.WaitFor(() => SyncQueue.get!.SuccessfulRequests >= 2 && SyncQueue.get!.ActionQueueCount == 0);
 
         Drevik.App.App app = Drevik.App.App.get!;
         ProtocolSettings protocol = ProtocolSettings.Load();

@@ -139,9 +139,11 @@ internal sealed class CommandScene : Behaviour
         Action<Qb_SystemRequest, ActionType>? forward = live ? previousSendRequest : null;
         ProcessorHost.SendRequest = (request, type) =>
         {
-            if (entry.IsAlive() && request.actions.Count > 0)
+            // The quest checks send their own commands after the scene's; the line keeps showing the scene's.
+            IDictionary<string, object?>? bought = request.actions.LastOrDefault(a => a.TryGetValue("cmd", out object? cmd) && cmd is "buy_energy");
+            if (entry.IsAlive() && bought is not null)
             {
-                entry!.Text = "entry: " + JsonTree.Write(request.actions[^1]);
+                entry!.Text = "entry: " + JsonTree.Write(bought);
             }
 
             forward?.Invoke(request, type);

@@ -165,7 +165,7 @@ public sealed class MainToolTests : IDisposable
         MainTool main = Open();
         Drevik.UI.Shop.UIFormShop shop = main.ShopTool!.GetForm<Drevik.UI.Shop.UIFormShop>()!;
         var widgetObject = new GameObject("Chests");
-        widgetObject.AddComponent<Engine.UI.RectTransform>().AnchoredPosition = new System.Numerics.Vector2(0f, -500f);
+        widgetObject.AddComponent<Engine.UI.RectTransform>().AnchoredPosition = new System.Numerics.Vector2(0f, -300f);
         shop.FakeScrollRect!.Content!.SizeDelta = new System.Numerics.Vector2(0f, 2280f);
         widgetObject.Transform.SetParent(shop.FakeScrollRect.Content.Transform, false);
         widgetObject.AddComponent<ShopWidget>();
@@ -175,10 +175,10 @@ public sealed class MainToolTests : IDisposable
         host.Step(2);
         Assert.Equal(0, called);
 
+        // The page moves at once; the frames after may pull it back within the real sections' height.
         main.ShowShopContent<ShopWidget>(true, () => called++);
-        host.Step(2);
         Assert.Equal(1, called);
-        Assert.Equal(500f, shop.FakeScrollRect.Content.AnchoredPosition.Y);
+        Assert.Equal(300f, shop.FakeScrollRect.Content.AnchoredPosition.Y);
     }
 
     [Fact]
