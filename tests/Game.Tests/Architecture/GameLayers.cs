@@ -164,6 +164,8 @@ internal static class GameLayers
             "Drevik.UI.Root.GameMain", "Drevik.UI.Home.MainTool"),
         new("Drevik.Meta.Shop.RewardDataItem", "a reward record names the kind of icon it flies into the bar as",
             "Drevik.UI.Rewards.UIRewardItem"),
+        new("Drevik.Meta.Shop.RewardDataHelper", "a reward's info popup opens the item popup or the skin screen over the tool that asks",
+            "Drevik.UI.Tools.ToolBase", "Drevik.UI.Equipment.EquipCompareTool", "Drevik.UI.Skins.SkinInfoTool", "Drevik.UI.Forms.Layers"),
         new("Drevik.Meta.Heroes.SkinData", "a skin view is a row of the skin lists and the data of a skin icon",
             "Drevik.UI.Scroll.IScrollItemData"),
         new("Drevik.Meta.Heroes.HeroSkinData", "a skin list row is a row of the skin screens' lists and holds its shown attribute rows",

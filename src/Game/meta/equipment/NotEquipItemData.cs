@@ -15,6 +15,9 @@ public readonly record struct NotEquipItemData : IScrollItemData
 
     public QbLogicCurrencyType? Id { get; init; }
 
+    /// <summary>The reward the entry stands for when no item or currency can: a random skin.</summary>
+    public Drevik.Meta.Shop.RewardDataItem? Reward { get; init; }
+
     public string Name => "";
 
     /// <summary>Whether the record names anything at all; an empty record leaves the view an equipment view.</summary>

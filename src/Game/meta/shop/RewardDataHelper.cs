@@ -3,7 +3,7 @@ using Drevik.Meta.Equipment;
 namespace Drevik.Meta.Shop;
 
 /// <summary>The reward rules every reward display shares.</summary>
-public static class RewardDataHelper
+public static partial class RewardDataHelper
 {
     /// <summary>
     /// Whether the reward is chosen only when given: a random skin, an item of a random quality, a random material or
