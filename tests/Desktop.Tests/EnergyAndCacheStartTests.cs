@@ -91,12 +91,13 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
         WaitFor(() => SyncQueue.get!.ServerTimeSec > due);
         Assert.Equal([true, true, true, true, true], Tries(5));
 
-        // A minute on, past the queue's next batch: nothing was granted and nothing went to the server.
+        // A minute on, past the queue's next batch: no energy was granted on either side. (The minute also makes
+        // the idle time reward and the timed mail due, whose own commands may reach the server.)
         Host.Step(140);
         Assert.Equal((15, 0), (Energy, refreshed));
         Assert.Equal(GameMain.State.Home, GameMain.GameState);
         Assert.Null(GameMain.MainPopupTool);
-        Assert.Equal(stored, server.Store.LoadWorld(userId));
+        Assert.Equal(EnergyOf(stored), EnergyOf(server.Store.LoadWorld(userId)!));
     }
 
     // The world of the run before and the commands it could not send: those go at once, asking for no world,
@@ -171,6 +172,15 @@ public sealed class EnergyAndCacheStartTests : IAsyncLifetime
     }
 
     private static int Energy => LibModel.instance.Get("save_data", "userInfo", "Key");
+
+    // The stored energy and its regeneration record.
+    private static string EnergyOf(string world)
+    {
+        var tree = (IDictionary<string, object?>)JsonTree.Parse(world)!;
+        object? key = ((IDictionary<string, object?>)((IDictionary<string, object?>)tree["save_data"]!)["userInfo"]!)["Key"];
+        object? energy = ((IDictionary<string, object?>)tree["user"]!).TryGetValue("energy", out object? e) ? e : null;
+        return JsonTree.Write(key) + " " + JsonTree.Write(energy);
+    }
 
     private int StoredEnergy(string userId) => StoredInt(userId, "save_data", "userInfo", "Key");
 
