@@ -77,6 +77,10 @@ public static partial class HeldAtlases
         ("ui_brd_back_red", () => Panel(new Color32(210, 60, 52)), new Vector4(PanelBorder)),
         ("ui_brd_back_gray", () => Panel(new Color32(120, 124, 132)), new Vector4(PanelBorder)),
         ("ui_icon_reborn", RebornIcon, Vector4.Zero),
+        ("ui_back_hexa_blue", () => HexaBack(new Color32(70, 96, 200)), Vector4.Zero),
+        ("ui_back_hexa_blue_green", () => HexaBack(new Color32(44, 140, 150)), Vector4.Zero),
+        ("ui_back_hexa_purple", () => HexaBack(new Color32(130, 80, 196)), Vector4.Zero),
+        ("ui_icon_lock", LockIcon, Vector4.Zero),
     ];
 
     /// <summary>The sprite names of the "ui" atlas, in drawing order.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Drevik.Config;
 using Drevik.Config.Accessors;
 using Engine;
 using Engine.Content;
@@ -81,6 +82,7 @@ public static class ProceduralAtlases
             case SkillsAtlas:
                 AddNumbered(names, NumberedIcons);
                 AddRowIcons(names, SkillTable.TableName, SkillIconsOfRows());
+                AddRowIcons(names, "Perks", PerkIconsOfRows());
                 break;
             case HeroCardsAtlas:
                 for (int level = 1; level <= CardLevels; level++)
@@ -440,6 +442,13 @@ public static class ProceduralAtlases
 
     private static IEnumerable<Func<string?>> SkillIconsOfRows() =>
         SkillTable.AllSkills().Select(static row => (Func<string?>)(() => row.QbIcon));
+
+    // Each perk row's icon, "perk_icon_{code}".
+    private static IEnumerable<Func<string?>> PerkIconsOfRows() =>
+        (ConfigLoader.Value<IDictionary<string, object?>>("Perks")?.Values ?? []).OfType<IDictionary<string, object?>>()
+            .Select(static row => (Func<string?>)(() => ConfigLoader.GetValueFromConfigWithDefault(row, "code", 0) is int code and not 0
+                ? "perk_icon_" + code.ToString(CultureInfo.InvariantCulture)
+                : null));
 
     // An equipment row without an icon says -1.
     private static IEnumerable<Func<string?>> EquipIconsOfRows() =>

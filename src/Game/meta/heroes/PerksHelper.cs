@@ -17,7 +17,21 @@ public static partial class PerksHelper
 
     // The list lives in the game's scope, as the configuration it is read from does: two games in one process
     // (the tests run many at once) never rebuild each other's list.
-    private static List<PerkData> PerksData => GameScope.Current.Get<State>().Perks;
+    // A new configuration empties the list, as a load of the main configuration does; read on the main thread.
+    private static List<PerkData> PerksData
+    {
+        get
+        {
+            State state = GameScope.Current.Get<State>();
+            if (!ReferenceEquals(state.ConfigSeen, ConfigLoader.Config))
+            {
+                state.Perks.Clear();
+                state.ConfigSeen = ConfigLoader.Config;
+            }
+
+            return state.Perks;
+        }
+    }
 
     /// <summary>
     /// The shared perk list: rebuilt from the configuration when <paramref name="reinit"/> is set, when
@@ -115,5 +129,7 @@ public static partial class PerksHelper
     private sealed class State
     {
         public List<PerkData> Perks { get; } = [];
+
+        public object? ConfigSeen { get; set; }
     }
 }

@@ -68,6 +68,13 @@ public static class DebugButtonTemplate
             listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 6.5f);
             form.SetupList = list.Transform;
             Skins.UIDebugSkinEntries.Build(entries, list.Transform);
+            Heroes.UIDebugHeroEntries.Build(entries, list.Transform, () =>
+            {
+                if (form.EntriesShown)
+                {
+                    form.CloseMainContent();
+                }
+            });
             entries.SetActive(false);
         });
 

@@ -20,6 +20,7 @@ public static class HeroesTemplates
         UITemplates.Register<UIFormBuyDNA>(BuildBuyDna);
         ChangeHeroTemplates.Register();
         TreeTemplates.Register();
+        PerkTemplates.Register();
     }
 
     // A dark panel: title, description, the DNA line, the price and the buy button, a close button at the corner.

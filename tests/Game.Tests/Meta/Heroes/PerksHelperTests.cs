@@ -1,9 +1,13 @@
 using System.Globalization;
+using Drevik.Config;
 using Drevik.Config.Accessors;
 using Drevik.Meta.Heroes;
 using Drevik.Model;
 using Engine.Json;
 using Game.Tests.Config;
+using Game.Tests.Support;
+using Quorbin.Core.Logging;
+using TestLog;
 
 namespace Game.Tests.Meta.Heroes;
 
@@ -83,6 +87,51 @@ public sealed class PerksHelperTests : IDisposable
         ConfigStore.Load("""{"configs": {"Perks": {}}}""");
 
         Assert.Empty(PerksHelper.GetPerksData(false, false));
+    }
+
+    // An empty list is built again even when only a refresh is asked; a new configuration empties the list.
+    [Fact]
+    public void A_refresh_of_an_empty_list_builds_it_and_a_new_configuration_empties_it()
+    {
+        PerksHelper.Clear();
+        Assert.Equal([101, 102, 105], PerksHelper.GetPerksData(true, false).Select(p => p.Code));
+
+        List<PerkData> held = PerksHelper.GetPerksData(true, false);
+        ConfigStore.Reset();
+        ConfigStore.Load("""{"configs": {"Perks": {"107": {"code": 107, "T": 1, "B_Attr": ["Attack + 1"], "A_Attr": [1], "MaxLvl": 2}}}}""");
+
+        Assert.Equal([107], PerksHelper.GetPerksData(true, false).Select(p => p.Code));
+        Assert.Equal([107], held.Select(p => p.Code));
+    }
+
+    // One line per attribute at the perk's level: a whole step is cut before it is added, a percent one shows in percent.
+    [Theory]
+    [InlineData(101, 1, "A 10|A 2")]
+    [InlineData(101, 3, "A 14|A 7")]
+    [InlineData(102, 3, "A 10")]
+    public void A_perks_description_shows_each_attribute_at_its_level(int code, int level, string expected)
+    {
+        ConfigLoader.LoadLocaleFromJson("""{"l10n": {"perk_desc_101": {"EN": "A {0}"}, "perk_desc_102": {"EN": "A {0}"}}}""");
+        SetLevels(new() { [code] = level });
+
+        PerkData perk = PerksHelper.GetPerksData(true, true).Single(p => p.Code == code);
+
+        Assert.Equal(expected, PerksHelper.GetPerkPropertiesValue(perk)!.Replace("\n", "|", StringComparison.Ordinal));
+    }
+
+    // A perk without steps (or with more texts than steps) has no description, and says so once.
+    [Fact]
+    public void A_perk_whose_lists_differ_has_no_description()
+    {
+        using var expectedLog = LogExpectations.Error("[PerksHelper] GetPerkPropertiesValue -> No valid input data");
+        using var log = new FacadeLog();
+        PerkData perk = PerksHelper.GetPerksData(true, true).Single(p => p.Code == 105);
+        var uneven = new PerkData { Code = 9, B_Attr = ["Attack + 1", "HPMax + 1"], A_Attr = [1f] };
+
+        Assert.Null(PerksHelper.GetPerkPropertiesValue(perk));
+        Assert.Null(PerksHelper.GetPerkPropertiesValue(uneven));
+        Assert.Null(PerksHelper.GetPerkPropertiesValue(null));
+        Assert.Equal(3, log.Find(qbLogLevels.ERROR, "GetPerkPropertiesValue -> No valid input data").Count);
     }
 
     private static string Text(MapTileTable.MapItemData item) => item.MapItemType + " " + item.Value.ToString(CultureInfo.InvariantCulture);

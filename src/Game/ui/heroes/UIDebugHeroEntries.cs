@@ -1,0 +1,148 @@
+using System.Numerics;
+using Drevik.Meta.Heroes;
+using Drevik.UI.Root;
+using Drevik.UI.Selectables;
+using Drevik.UI.Tools;
+using Engine;
+using Engine.Text;
+using Engine.UI;
+using Quorbin.Core.Logging;
+
+namespace Drevik.UI.Heroes;
+
+/// <summary>
+/// The debug panel's hero entries: card 1's skill tree, card 1's Buy DNA popup and the perks form, none of which
+/// the normal flow opens on its own. Each closes the panel, then opens under the home screen's last tool. They sit
+/// below the skin entries, two to a row.
+/// </summary>
+public sealed class UIDebugHeroEntries : Behaviour
+{
+    public const string HeroSkillsTreeText = "Form Hero Skills Tree";
+    public const string BuyDnaText = "Form Buy DNA";
+    public const string PerksText = "Form Perks";
+
+    public const int CardCode = 1;
+
+    private const float Width = 295f;
+    private const float Height = 48f;
+    private const float Step = 54f;
+
+    // The skin entries' rows above these.
+    private const int RowsAbove = 3;
+
+    public UITrigger? HeroSkillsTreeTrigger { get; set; }
+
+    public UITrigger? BuyDnaTrigger { get; set; }
+
+    public UITrigger? PerksTrigger { get; set; }
+
+    /// <summary>Hides the debug panel; run before an entry opens its screen.</summary>
+    public Action? ClosePanel { get; set; }
+
+    /// <summary>The list the entries follow; they move below its rows each time the panel opens.</summary>
+    public Transform? SetupList { get; set; }
+
+    public RectTransform? Holder { get; set; }
+
+    /// <summary>Builds the entries under <paramref name="parent"/>, below the list and the skin entries.</summary>
+    public static UIDebugHeroEntries Build(GameObject parent, Transform? setupList, Action? closePanel)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        UIDebugHeroEntries entries = parent.AddComponent<UIDebugHeroEntries>();
+        var holder = new GameObject("HeroEntries");
+        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        entries.Holder = rect;
+        entries.SetupList = setupList;
+        entries.ClosePanel = closePanel;
+        entries.HeroSkillsTreeTrigger = Entry(rect, HeroSkillsTreeText, 0);
+        entries.BuyDnaTrigger = Entry(rect, BuyDnaText, 1);
+        entries.PerksTrigger = Entry(rect, PerksText, 2);
+        return entries;
+    }
+
+    public static bool ShowHeroSkillsTree() => Open(new HeroSkillsTreeTool(CardCode, null));
+
+    public static bool ShowBuyDna() => Open(new BuyDNATool(CardsHelper.GetCardItem(CardCode), null));
+
+    public static bool ShowPerks() => Open(new PerksTool());
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Holder is not null)
+        {
+            int rows = SetupList?.ChildCount ?? 0;
+            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
+            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f - (RowsAbove * Step));
+        }
+
+        HeroSkillsTreeTrigger?.OnClickEvent.AddListener(OnTree);
+        BuyDnaTrigger?.OnClickEvent.AddListener(OnBuyDna);
+        PerksTrigger?.OnClickEvent.AddListener(OnPerks);
+    }
+
+    protected override void OnDisable()
+    {
+        HeroSkillsTreeTrigger?.OnClickEvent.RemoveListener(OnTree);
+        BuyDnaTrigger?.OnClickEvent.RemoveListener(OnBuyDna);
+        PerksTrigger?.OnClickEvent.RemoveListener(OnPerks);
+        base.OnDisable();
+    }
+
+    // Under the last tool of the home screen's chain, as its single child.
+    private static bool Open(ToolBase tool)
+    {
+        if (GameMain.HomeTool is not { IsDestroying: false } home)
+        {
+            qbLog.Warn(nameof(UIDebugHeroEntries), "No home screen to open " + tool.GetType().Name + " over");
+            return false;
+        }
+
+        home.GetLastChildOrYourself().AddChildTool(tool, static opened => opened.SetupTool());
+        return true;
+    }
+
+    private static UITrigger Entry(RectTransform parent, string text, int index)
+    {
+        var row = new GameObject(text);
+        row.Transform.SetParent(parent, worldPositionStays: false);
+        Image back = row.AddComponent<Image>();
+        back.Color = new Color(0.14f, 0.24f, 0.2f, 0.92f);
+        RectTransform rect = back.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width, Height);
+        rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -(Width / 2f) - 5f : (Width / 2f) + 5f, -(index / 2) * Step);
+        var labelObject = new GameObject("Label");
+        labelObject.Transform.SetParent(row.Transform, worldPositionStays: false);
+        TextLabel label = labelObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 18f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+        label.RectTransform.AnchorMin = Vector2.Zero;
+        label.RectTransform.AnchorMax = Vector2.One;
+        label.RectTransform.SizeDelta = Vector2.Zero;
+        return row.AddComponent<UITrigger>();
+    }
+
+    // The panel goes first, so the screen opens with the home pages back behind it.
+    private void ClosePanelThen(Func<bool> open)
+    {
+        ClosePanel?.Invoke();
+        open();
+    }
+
+    private void OnTree(PointerEventData data) => ClosePanelThen(ShowHeroSkillsTree);
+
+    private void OnBuyDna(PointerEventData data) => ClosePanelThen(ShowBuyDna);
+
+    private void OnPerks(PointerEventData data) => ClosePanelThen(ShowPerks);
+}
