@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Drevik.Online.Socket;
 using Engine;
 using Quorbin.Core.BackOff;
