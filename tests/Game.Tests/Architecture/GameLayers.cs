@@ -60,7 +60,9 @@ internal static class GameLayers
             "Drevik.Config.Constants.QbConfigConstantsHelper"),
 
         // platform, storage
-        new("Drevik.Chat.ChatMessage", "a chat entry carries its sender's parameters (the golden pass flag) as the player's own record types them",
+        new("Drevik.Chat", "a chat entry and its JSON carry the sender's parameters (the golden pass flag) as the player's own record types them",
+            "Drevik.Accounts.UserParams"),
+        new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
             "Drevik.Accounts.UserParams"),
         new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",
             "Drevik.Model.Modifiers.Effects.SystemUrlOpener"),

@@ -63,11 +63,15 @@ public sealed class ChatClientAgainstServerTests : IAsyncLifetime
         return manager;
     }
 
-    private void PumpUntil(SmartFoxManager manager, Func<bool> condition) => host.RunUntil(() =>
+    private void PumpUntil(SmartFoxManager manager, Func<bool> condition)
     {
-        manager.Update(now);
-        return condition();
-    }, maxFrames: 2_000_000, yieldEvery: 16);
+        host.RunUntil(() =>
+        {
+            manager.Update(now);
+            return condition();
+        }, maxFrames: 200_000, yieldEvery: 16);
+        Assert.True(condition(), "never reached; heard: " + string.Join("; ", heard));
+    }
 
     // The server answers a connection's frames in order: once a translation comes back, whatever the server sent
     // before it (an echo, a page) has been dispatched too.
@@ -199,6 +203,29 @@ public sealed class ChatClientAgainstServerTests : IAsyncLifetime
         Assert.Single(heard, h => h == "squad need cards");
         ChatMessage stored = ChatMessage.FromJson(Socket.Chat.Page("squad_" + squad, null, 1).Lines[0]);
         Assert.Equal((Uid, ChatMessageMode.DonateMessage, "Wolves", 0), (stored.sender_uid, stored.type, stored.sender_squad_name, stored.sender_squad_role));
+    }
+
+    [Fact]
+    public async Task TheGhostPlayerSitsInTheTestSquadAndItsLinesReachThePlayerOnce()
+    {
+        SmartFoxManager manager = LoggedIn();
+        Task<Drevik.LocalServer.Ghost.GhostPlayer> start = Drevik.LocalServer.Ghost.GhostPlayer.StartAsync(Socket);
+        PumpUntil(manager, () => start.IsCompleted && Socket.IsLoggedIn(Drevik.LocalServer.Ghost.GhostPlayer.Uid));
+        Drevik.LocalServer.Ghost.GhostPlayer ghost = await start;
+
+        Socket.MakeTestSquad("Test squad", Uid, Drevik.LocalServer.Ghost.GhostPlayer.Uid);
+        PumpUntil(manager, () => heard.Contains("squad history") && ghost.SquadRoomId >= 0);
+        Assert.True(ghost.PostLine());
+        Assert.True(ghost.PostLine());
+        PumpUntil(manager, () => heard.Contains("squad ghost line 2"));
+        Settle(manager);
+
+        Assert.Equal(["ghost line 1", "ghost line 2"], manager.SquadMessages.Select(m => m.message));
+        Assert.Equal(2, heard.Count(h => h.StartsWith("squad ghost line", StringComparison.Ordinal)));
+        Assert.All(manager.SquadMessages, m => Assert.Equal(("ghost", "Test squad"), (m.sender_name, m.sender_squad_name)));
+
+        // Its loop ends off the frame loop, which pumps meanwhile.
+        await Off(manager, () => ghost.DisposeAsync().AsTask());
     }
 
     [Fact]
