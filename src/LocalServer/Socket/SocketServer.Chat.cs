@@ -348,6 +348,10 @@ public sealed partial class SocketServer
                 string id = parameters.KindOf("id") == SocketValueKind.Utf ? parameters.GetUtfString("id")! : "";
                 session.Send(SocketProtocol.ExtensionResponse("translate_message_reply", new SocketParams().PutUtfString("translation", "[" + target + "] " + text).PutUtfString("id", id)));
                 return true;
+            case "squad_war_donate_units":
+                // There is no squad war on this server: the request is answered, not dropped.
+                session.Send(SocketProtocol.ExtensionResponse(command, new SocketParams().PutUtfString(SocketProtocol.ErrorText, "no squad war")));
+                return true;
             default:
                 return false;
         }

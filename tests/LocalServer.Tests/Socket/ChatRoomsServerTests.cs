@@ -220,6 +220,18 @@ public sealed class ChatRoomsServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ASquadWarDonationIsAnsweredThatThereIsNoSquadWar()
+    {
+        await using RawSocketClient client = await LoggedIn("p1");
+
+        await client.SendAsync(SocketProtocol.ExtensionRequest("squad_war_donate_units", new SocketParams().PutUtfString("requester_uid", "p2").PutUtfString("unit_code", "101").PutUtfString("token", "t")));
+        SocketParams answer = (await client.ReadAsync())!;
+
+        Assert.Equal(("squad_war_donate_units", "no squad war"), (answer.GetUtfString(SocketProtocol.Command), answer.GetObject(SocketProtocol.Params)!.GetUtfString("error")));
+        Assert.NotNull(await client.PingAsync());
+    }
+
+    [Fact]
     public async Task ARemovedMemberHearsTheKickAndItsOwnExitAndTheRestHearTheExitAndTheChange()
     {
         int squad = Socket.MakeTestSquad("Wolves", "p1", "p2");
