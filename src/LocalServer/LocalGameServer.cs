@@ -95,7 +95,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         var store = new WorldStore(options.DataFolder, options.StoreTimeout);
-        builder.Services.AddSingleton(services => new SocketServer(store, key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
+        builder.Services.AddSingleton(services => new SocketServer(store, new SocketChatStore(options.DataFolder), key, iv, services.GetRequiredService<ILoggerFactory>().CreateLogger("Drevik.LocalServer.Socket"), options.SocketFrameCap, options.SocketQueueFrames));
         Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions? socketListen = null;
 
         // Loopback requests are short: a stop waits at most a second for those in flight.

@@ -15,4 +15,19 @@ internal interface IOnlineServerControls
     bool Kick(string uid);
 
     bool Ban(string uid);
+
+    /// <summary>Makes a test squad of the player and the ghost player (started once); answers what happened.</summary>
+    string MakeTestSquad(string uid);
+
+    /// <summary>Removes the player from its squad, silently or not.</summary>
+    bool KickFromSquad(string uid, bool silent);
+
+    /// <summary>Tells the player's squad that it changed.</summary>
+    bool SquadChanged(string uid);
+
+    /// <summary>Posts the test notice into the player's squad room (else its global room) and shows it the in-game notice.</summary>
+    bool Notice(string uid);
+
+    /// <summary>Asks every session to reload; answers how many were asked.</summary>
+    int ForceReload();
 }

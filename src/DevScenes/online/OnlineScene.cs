@@ -19,6 +19,7 @@ internal sealed class OnlineScene : Behaviour
     private const string KeysLine = "D: drop socket   S: stop/start socket server   K: kick   B: ban   U: toggle UDP skip   R: resolve host   W: watchdog dump   C: reconnect   Esc: back";
 
     private readonly DebugTextLines lines = new(lineHeight: 17f, fontSize: 13f, titleGap: 10f);
+    private readonly OnlineChatPanel chat = new();
     private OnlineEventLog? events;
     private string outcome = "";
 
@@ -62,6 +63,18 @@ internal sealed class OnlineScene : Behaviour
     private void Keys(SmartFoxManager manager, IOnlineServerControls? server)
     {
         string uid = manager.LoginInfo?.Invoke().UserId ?? "";
+        if (chat.Keys(manager, server, uid) is { } said)
+        {
+            outcome = said;
+            return;
+        }
+
+        // While a line is typed, its letters are not the keys below.
+        if (chat.Typing)
+        {
+            return;
+        }
+
         if (Input.GetKeyUp(Key.D))
         {
             manager.DropSocket();
@@ -129,8 +142,10 @@ internal sealed class OnlineScene : Behaviour
         text.Add("events heard (" + (events?.EventCount ?? 0).ToString(CultureInfo.InvariantCulture) + " listened to), latest first:");
         if (events is not null)
         {
-            text.AddRange(events.Lines.Select(l => "  " + l));
+            text.AddRange(events.Lines.Take(6).Select(l => "  " + l));
         }
+
+        text.AddRange(chat.Lines(manager));
 
         return text;
     }

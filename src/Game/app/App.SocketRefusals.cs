@@ -44,11 +44,31 @@ public sealed partial class App
         BuildSettings.DEVELOP_BUILD,
         GetCurrentLocale());
 
+    /// <summary>What an outgoing chat line says of the player, read at each send.</summary>
+    public static ChatSenderInfo ChatSenderValues()
+    {
+        UserInfo? user = UserInfo.isInstantinated ? UserInfo.get : null;
+        ChatSenderSquad? squad = Meta.Squads.SquadsHelper.IsInSquad() && Meta.Squads.SquadsHelper.m_ourSquadBasicInfo is { } ours
+            ? new ChatSenderSquad(Meta.Squads.SquadsHelper.squadId, ours.name, ours.role)
+            : null;
+        return new ChatSenderInfo(
+            user?.uniqueIdentifier ?? "",
+            user?.userName ?? "",
+            string.IsNullOrEmpty(user?.displayName) ? null : user.displayName,
+            Save.Local.QbLocalSaveAdapter.GetLevel(),
+            GetCurrentLocale(),
+            Meta.Pass.HeroPassHelper.GoldenPassBought(),
+            squad,
+            Model.Processor.ProcessorHost.ServerTimeSec());
+    }
+
     /// <summary>Connects the socket-server client's login values and refusal pop-ups to the game.</summary>
     public static void HookSocketServer(SmartFoxManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
         manager.LoginInfo = SocketLoginValues;
+        manager.SenderInfo = ChatSenderValues;
+        manager.CurrentLocale = GetCurrentLocale;
         manager.RenewPass = () =>
         {
             if (ProtocolCipherInst is { } cipher)

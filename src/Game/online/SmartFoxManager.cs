@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Drevik.Online.Socket;
 using Engine;
 using Quorbin.Core.BackOff;
@@ -135,12 +135,6 @@ public sealed partial class SmartFoxManager
     public SmartFoxWatchDog? WatchDog { get; private set; }
 
     public SmartFoxRetryManager smartFoxRetryManager { get; } = new();
-
-    /// <summary>The squad room the server placed the user in, or null.</summary>
-    public SocketRoom? SquadRoom { get; internal set; }
-
-    /// <summary>The global chat room the server placed the user in, or null.</summary>
-    public SocketRoom? GlobalChatRoom { get; internal set; }
 
     /// <summary>The context of the last extension command, as the dispatch tied it to a chat room.</summary>
     public CurrentContextForEvent? LastEventContext { get; private set; }
@@ -542,6 +536,9 @@ public sealed partial class SmartFoxManager
         qbLog.Warn(Tag, "Disconnecting");
         connectJob = null;
         DisconnectAndReleaseSmartFox();
+        ForgetRooms();
+        messagesSentForTranslation.Clear();
+        ResetHistoryStates();
         NotifyDisconnect();
     }
 
@@ -590,6 +587,10 @@ public sealed partial class SmartFoxManager
         c.OnLogout += () => Fire(SfTrigger.LoggedOut);
         c.OnUdpInit += (success, _) => Fire(success ? SfTrigger.UdpInited : SfTrigger.UdpFailedToInit);
         c.OnExtensionResponse += OnExtensionResponse;
+        c.OnPublicMessage += OnPublicMessage;
+        c.OnRoomJoin += OnRoomJoin;
+        c.OnUserEnterRoom += OnUserEnterRoom;
+        c.OnUserExitRoom += OnUserExitRoom;
         qbLog.Internal(Tag, "Callbacks registered");
         client = c;
 
@@ -721,8 +722,22 @@ public sealed partial class SmartFoxManager
         }
 
         LastEventContext = CurrentContextForEvent.Build(eventParams, SquadRoom, GlobalChatRoom, squadMessages, globalChatMessages);
+        if (DispatchSquadCommand(command, parameters))
+        {
+            return;
+        }
+
         switch (command)
         {
+            case "room_history":
+                ProcessRoomHistory(parameters, LastEventContext);
+                break;
+            case "message_to_room":
+                ProcessMessageToRoom(parameters, LastEventContext);
+                break;
+            case "translate_message_reply":
+                ProcessTranslateMessage(parameters);
+                break;
             case "qb_udp_ping":
                 Pinger.UdpPong();
                 break;

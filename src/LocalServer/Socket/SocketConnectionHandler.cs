@@ -170,8 +170,11 @@ public sealed class SocketConnectionHandler : ConnectionHandler
                 Extension(session, frame);
                 return;
             case SocketFrameKind.PublicMessage:
-                // The server places users in rooms; this one has placed nobody in any.
-                Refuse(session, SocketErrorCode.NotInRoom, "a public message to a room the user is not in");
+                if (server.PublicMessage(session, frame) is { } refusal)
+                {
+                    Refuse(session, refusal.Code, refusal.Text);
+                }
+
                 return;
             default:
                 // Logout.
@@ -204,18 +207,30 @@ public sealed class SocketConnectionHandler : ConnectionHandler
 
         server.Attach(session, user!);
         session.Send(SocketProtocol.Frame(SocketFrameKind.LoginAnswer).PutBool(SocketProtocol.Ok, true).PutUtfString(SocketProtocol.User, user!).PutUtfString(SocketProtocol.ZoneKey, SocketProtocol.Zone));
+        SocketParams? parameters = frame.KindOf(SocketProtocol.Params) == SocketValueKind.Object ? frame.GetObject(SocketProtocol.Params) : null;
+        server.SeatAtLogin(session, parameters?.KindOf("locale") == SocketValueKind.Utf ? parameters.GetUtfString("locale") : null);
     }
 
     private void Extension(SocketSession session, SocketParams frame)
     {
         string? command = frame.KindOf(SocketProtocol.Command) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.Command) : null;
+        SocketParams parameters = frame.KindOf(SocketProtocol.Params) == SocketValueKind.Object ? frame.GetObject(SocketProtocol.Params)! : new SocketParams();
+        if (!string.IsNullOrEmpty(command) && server.TryChatCommand(session, command, parameters, out var refusal))
+        {
+            if (refusal is { } r)
+            {
+                Refuse(session, r.Code, r.Text);
+            }
+
+            return;
+        }
+
         if (string.IsNullOrEmpty(command) || !SocketExtensionTable.TryGet(command, out var handler))
         {
             Refuse(session, SocketErrorCode.UnknownExtension, "no extension command " + (string.IsNullOrEmpty(command) ? "(none)" : "\"" + command + "\""));
             return;
         }
 
-        SocketParams parameters = frame.KindOf(SocketProtocol.Params) == SocketValueKind.Object ? frame.GetObject(SocketProtocol.Params)! : new SocketParams();
         if (handler(session, parameters) is { } answer)
         {
             session.Send(SocketProtocol.ExtensionResponse(command, answer));

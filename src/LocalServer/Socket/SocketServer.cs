@@ -12,7 +12,7 @@ namespace Drevik.LocalServer.Socket;
 /// connections themselves are Kestrel's (<see cref="SocketConnectionHandler"/>). The pass and user names are
 /// never logged; lines say only whether a uid was present.
 /// </summary>
-public sealed class SocketServer
+public sealed partial class SocketServer : IDisposable
 {
     /// <summary>How recent a live session must be for a socket login.</summary>
     public static readonly TimeSpan LiveSessionWindow = TimeSpan.FromMinutes(10);
@@ -20,14 +20,17 @@ public sealed class SocketServer
     private readonly ConcurrentDictionary<string, SocketSession> sessions = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, byte> banned = new(StringComparer.Ordinal);
     private readonly WorldStore store;
+    private readonly SocketChatStore chat;
     private readonly byte[] key;
     private readonly byte[] iv;
     private readonly Lock logins = new();
     private bool suspended;
 
-    public SocketServer(WorldStore store, byte[] key, byte[] iv, ILogger logger, int maxPayloadBytes = Engine.Net.FrameFormat.DefaultMaxPayloadBytes, int queueFrames = Engine.Net.FrameWriter.DefaultQueueFrames)
+    public SocketServer(WorldStore store, SocketChatStore chat, byte[] key, byte[] iv, ILogger logger, int maxPayloadBytes = Engine.Net.FrameFormat.DefaultMaxPayloadBytes, int queueFrames = Engine.Net.FrameWriter.DefaultQueueFrames)
     {
         this.store = store;
+        this.chat = chat;
+        MakeGlobalRooms();
         this.key = (byte[])key.Clone();
         this.iv = (byte[])iv.Clone();
         Logger = logger;
@@ -153,8 +156,18 @@ public sealed class SocketServer
         {
             // Only this session's own entry: a newer login of the same user stays.
             sessions.TryRemove(new KeyValuePair<string, SocketSession>(user, session));
+            UnseatEverywhere(session);
         }
     }
+
+    /// <summary>A login pass for <paramref name="user"/>, as the game makes one. Stage only: the ghost player's.</summary>
+    internal byte[] PassFor(string user) => CryptoUtils.EncryptStringToBytes_Aes(user + "_1", key, iv);
+
+    /// <summary>Marks a live session for a server-side player. Stage only.</summary>
+    internal void MarkLive(string user) => store.MarkSeen(user);
+
+    /// <summary>Closes the stored lines' file.</summary>
+    public void Dispose() => chat.Dispose();
 
     internal bool IsBanned(string user) => banned.ContainsKey(user);
 

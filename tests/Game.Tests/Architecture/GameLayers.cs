@@ -10,7 +10,7 @@ internal static class GameLayers
     public static readonly Layer[] Order =
     [
         new("core", "Quorbin.Core"),
-        new("platform", "Drevik.Platform", "Drevik.Settings", "Drevik.Online"),
+        new("platform", "Drevik.Platform", "Drevik.Settings", "Drevik.Online", "Drevik.Chat"),
         new("crypto", "Drevik.Crypto"),
         new("protocol", "Drevik.Protocol"),
         new("storage", "Drevik.Save.Storage", "Drevik.Save.Prefs"),
@@ -61,6 +61,10 @@ internal static class GameLayers
             "Drevik.Config.Constants.QbConfigConstantsHelper"),
 
         // platform, storage
+        new("Drevik.Chat", "a chat entry and its JSON carry the sender's parameters (the golden pass flag) as the player's own record types them",
+            "Drevik.Accounts.UserParams"),
+        new("Drevik.Online.SmartFoxManager", "an outgoing chat line is given the sender's parameters (the golden pass flag) in the player's record type",
+            "Drevik.Accounts.UserParams"),
         new("Drevik.Platform.PlatformsHelpers", "the platform's web view opens addresses through the one checked opener the command effects use",
             "Drevik.Model.Modifiers.Effects.SystemUrlOpener"),
         new("Drevik.Save.Storage.QbFileHelper", "the save blocks' pending-save markers land in the local record's own pending-save map",

@@ -1,4 +1,4 @@
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Drevik.Online.Socket;
 using Quorbin.Core.Logging;
 

@@ -40,8 +40,14 @@ internal sealed class RawSocketClient : IAsyncDisposable
         return CryptoUtils.EncryptStringToBytes_Aes(uid + "_" + version, StringUtils.HexToByteArray(protocol.KeyHex), StringUtils.HexToByteArray(protocol.IvHex));
     }
 
-    public static SocketParams Login(string uid, string zone = SocketProtocol.Zone, byte[]? pass = null) =>
-        SocketProtocol.Frame(SocketFrameKind.Login).PutUtfString(SocketProtocol.ZoneKey, zone).PutUtfString(SocketProtocol.User, uid).PutByteArray(SocketProtocol.Pass, pass ?? Pass(uid));
+    public static SocketParams Login(string uid, string zone = SocketProtocol.Zone, byte[]? pass = null, string? locale = null)
+    {
+        SocketParams login = SocketProtocol.Frame(SocketFrameKind.Login).PutUtfString(SocketProtocol.ZoneKey, zone).PutUtfString(SocketProtocol.User, uid).PutByteArray(SocketProtocol.Pass, pass ?? Pass(uid));
+        return locale is null ? login : login.PutObject(SocketProtocol.Params, new SocketParams().PutUtfString("locale", locale));
+    }
+
+    /// <summary>The room joins and first pages that followed the login, in order.</summary>
+    public List<SocketParams> Seated { get; } = [];
 
     public Task SendAsync(SocketParams frame) => SendRawAsync(FrameFormat.Encode(SocketCodec.Encode(frame)));
 
@@ -66,20 +72,45 @@ internal sealed class RawSocketClient : IAsyncDisposable
         }
     }
 
-    /// <summary>Handshake and login; answers the login answer.</summary>
-    public async Task<SocketParams> LoginAsync(string uid)
+    /// <summary>
+    /// Handshake and login; answers the login answer. A login taken is followed by a join and a first page per
+    /// room (<paramref name="rooms"/> of them: the global room, and the squad's when in one), kept in <see cref="Seated"/>.
+    /// </summary>
+    public async Task<SocketParams> LoginAsync(string uid, string? locale = null, int rooms = 1)
     {
         await SendAsync(SocketProtocol.Handshake());
         SocketParams handshake = (await ReadAsync())!;
         Assert.Equal(SocketFrameKind.Handshake, SocketProtocol.KindOf(handshake));
-        await SendAsync(Login(uid));
-        return (await ReadAsync())!;
+        await SendAsync(Login(uid, locale: locale));
+        SocketParams answer = (await ReadAsync())!;
+        if (SocketProtocol.KindOf(answer) == SocketFrameKind.LoginAnswer && answer.GetBool(SocketProtocol.Ok))
+        {
+            for (int i = 0; i < 2 * rooms; i++)
+            {
+                Seated.Add((await ReadAsync())!);
+            }
+        }
+
+        return answer;
+    }
+
+    /// <summary>The next frame that is not a room's enter or exit of another user.</summary>
+    public async Task<SocketParams?> ReadSkippingPresenceAsync()
+    {
+        while (true)
+        {
+            SocketParams? frame = await ReadAsync();
+            if (frame is null || SocketProtocol.KindOf(frame) is not (SocketFrameKind.UserEnterRoom or SocketFrameKind.UserExitRoom))
+            {
+                return frame;
+            }
+        }
     }
 
     public async Task<SocketParams?> PingAsync()
     {
         await SendAsync(SocketProtocol.ExtensionRequest("qb_tcp_ping", new SocketParams()));
-        return await ReadAsync();
+        return await ReadSkippingPresenceAsync();
     }
 
     public async ValueTask DisposeAsync()

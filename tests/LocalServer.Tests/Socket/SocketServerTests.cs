@@ -224,7 +224,7 @@ public sealed class SocketServerTests : IAsyncLifetime
         { "a server kind from a client", true, false, () => Framed(SocketProtocol.Error(SocketErrorCode.BadPayload, "x")), SocketErrorCode.UnknownKind },
         { "an unknown extension", true, false, () => Framed(SocketProtocol.ExtensionRequest("no_such_command", new SocketParams())), SocketErrorCode.UnknownExtension },
         { "a peer claiming another id", true, false, () => Framed(SocketProtocol.ExtensionRequest("qb_tcp_ping", new SocketParams()).PutUtfString(SocketProtocol.User, "victim")), SocketErrorCode.WrongUser },
-        { "a public message to no room of the user's", true, false, () => Framed(SocketProtocol.Frame(SocketFrameKind.PublicMessage).PutInt(SocketProtocol.Room, 1).PutText(SocketProtocol.Message, "{}")), SocketErrorCode.NotInRoom },
+        { "a public message to no room of the user's", true, false, () => Framed(SocketProtocol.Frame(SocketFrameKind.PublicMessage).PutInt(SocketProtocol.Room, 99).PutText(SocketProtocol.Message, "{}")), SocketErrorCode.NotInRoom },
     };
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Drevik.Online.Chat;
+using Drevik.Chat;
 using Quorbin.Core.Logging;
 
 namespace Drevik.Online.Socket;

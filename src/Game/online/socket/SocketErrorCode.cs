@@ -35,4 +35,10 @@ public enum SocketErrorCode
 
     /// <summary>A public message to a room the user is not in.</summary>
     NotInRoom = 11,
+
+    /// <summary>A chat line the server does not take from a client: too long, a server-only kind, a kind out of its room.</summary>
+    BadChatLine = 12,
+
+    /// <summary>A history request for a room that is not the user's.</summary>
+    NotYourRoom = 13,
 }

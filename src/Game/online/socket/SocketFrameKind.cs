@@ -38,4 +38,13 @@ public enum SocketFrameKind
 
     /// <summary>Server: what was wrong ("code" and "text"), then it closes.</summary>
     Error = 11,
+
+    /// <summary>Server: the user was placed in a room ("id", "name", "group", "users").</summary>
+    RoomJoin = 12,
+
+    /// <summary>Server: another user entered one of the user's rooms ("room", "who").</summary>
+    UserEnterRoom = 13,
+
+    /// <summary>Server: a user left one of the user's rooms ("room", "who"); the user's own exit too.</summary>
+    UserExitRoom = 14,
 }

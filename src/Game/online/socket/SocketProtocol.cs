@@ -4,7 +4,7 @@ namespace Drevik.Online.Socket;
 public static class SocketProtocol
 {
     /// <summary>Bumped whenever a frame's keys or meaning change; a mismatch is refused at the handshake.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const string Zone = "VelmarControl";
 
@@ -39,6 +39,38 @@ public static class SocketProtocol
     public const string Text = "text";
 
     public const string NotAvailable = "not available";
+
+    public const string RoomId = "id";
+
+    public const string RoomName = "name";
+
+    public const string Group = "group";
+
+    public const string Users = "users";
+
+    /// <summary>The user a room event is about (never "user": that key names the session's own).</summary>
+    public const string Who = "who";
+
+    /// <summary>The uid that posted a relayed public message.</summary>
+    public const string Sender = "sender";
+
+    /// <summary>The room group of squad rooms.</summary>
+    public const string SquadGroup = "squad";
+
+    /// <summary>The room group of the global chat rooms.</summary>
+    public const string GlobalGroup = "global";
+
+    /// <summary>The name prefix of the global chat rooms.</summary>
+    public const string GlobalPrefix = "global_";
+
+    /// <summary>The name prefix of a squad's room.</summary>
+    public const string SquadPrefix = "squad_";
+
+    /// <summary>The most bytes of chat JSON one public message may carry.</summary>
+    public const int MaxMessageBytes = 16 * 1024;
+
+    /// <summary>The most bytes of typed text one chat line may carry.</summary>
+    public const int MaxTextBytes = 2 * 1024;
 
     public static SocketParams Frame(SocketFrameKind kind) => new SocketParams().PutInt(Kind, (int)kind);
 

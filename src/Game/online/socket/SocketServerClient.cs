@@ -44,7 +44,17 @@ public sealed class SocketServerClient
     /// <summary>A command from the server: its name, its parameters and the whole event (where its room may be named).</summary>
     public event Action<string, SocketParams, SocketParams>? OnExtensionResponse;
 
-    public event Action<int, string>? OnPublicMessage;
+    /// <summary>A chat line relayed into a room: the room id, the chat JSON and the uid the server says posted it.</summary>
+    public event Action<int, string, string>? OnPublicMessage;
+
+    /// <summary>The server placed the user in a room; the users already sitting there come with it.</summary>
+    public event Action<SocketRoom, IReadOnlyList<string>>? OnRoomJoin;
+
+    /// <summary>A user entered one of the user's rooms (room id, user).</summary>
+    public event Action<int, SocketUser>? OnUserEnterRoom;
+
+    /// <summary>A user left one of the user's rooms (room id, user); the user's own exit too.</summary>
+    public event Action<int, SocketUser>? OnUserExitRoom;
 
     public bool IsConnected { get; private set; }
 
@@ -93,6 +103,10 @@ public sealed class SocketServerClient
     public void InitUdp() => Send(SocketProtocol.Frame(SocketFrameKind.UdpInit));
 
     public void SendExtension(string command, SocketParams parameters) => Send(SocketProtocol.ExtensionRequest(command, parameters));
+
+    /// <summary>Posts a chat line (its JSON) into a room.</summary>
+    public void SendPublicMessage(int room, string message) =>
+        Send(SocketProtocol.Frame(SocketFrameKind.PublicMessage).PutInt(SocketProtocol.Room, room).PutText(SocketProtocol.Message, message));
 
     /// <summary>Closes without raising <see cref="OnConnectionLost"/>: a release, not a loss.</summary>
     public void Disconnect()
@@ -178,7 +192,18 @@ public sealed class SocketServerClient
                 OnExtensionResponse?.Invoke(frame.GetUtfString(SocketProtocol.Command)!, frame.KindOf(SocketProtocol.Params) == SocketValueKind.Object ? frame.GetObject(SocketProtocol.Params)! : new SocketParams(), frame);
                 break;
             case SocketFrameKind.PublicMessage when frame.KindOf(SocketProtocol.Room) == SocketValueKind.Int && frame.KindOf(SocketProtocol.Message) == SocketValueKind.Text:
-                OnPublicMessage?.Invoke(frame.GetInt(SocketProtocol.Room), frame.GetText(SocketProtocol.Message)!);
+                OnPublicMessage?.Invoke(frame.GetInt(SocketProtocol.Room), frame.GetText(SocketProtocol.Message)!, frame.KindOf(SocketProtocol.Sender) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.Sender)! : "");
+                break;
+            case SocketFrameKind.RoomJoin when frame.KindOf(SocketProtocol.RoomId) == SocketValueKind.Int && frame.KindOf(SocketProtocol.RoomName) == SocketValueKind.Utf:
+                string group = frame.KindOf(SocketProtocol.Group) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.Group)! : "";
+                IReadOnlyList<string> users = frame.KindOf(SocketProtocol.Users) == SocketValueKind.UtfArray ? frame.GetUtfStringArray(SocketProtocol.Users)! : [];
+                OnRoomJoin?.Invoke(new SocketRoom(frame.GetInt(SocketProtocol.RoomId), frame.GetUtfString(SocketProtocol.RoomName)!, group), users);
+                break;
+            case SocketFrameKind.UserEnterRoom when frame.KindOf(SocketProtocol.Room) == SocketValueKind.Int:
+                OnUserEnterRoom?.Invoke(frame.GetInt(SocketProtocol.Room), new SocketUser(frame.KindOf(SocketProtocol.Who) == SocketValueKind.Utf ? frame.GetUtfString(SocketProtocol.Who)! : ""));
+                break;
+            case SocketFrameKind.UserExitRoom when frame.KindOf(SocketProtocol.Room) == SocketValueKind.Int && frame.KindOf(SocketProtocol.Who) == SocketValueKind.Utf:
+                OnUserExitRoom?.Invoke(frame.GetInt(SocketProtocol.Room), new SocketUser(frame.GetUtfString(SocketProtocol.Who)!));
                 break;
             case SocketFrameKind.Logout:
                 OnLogout?.Invoke();

@@ -1,0 +1,24 @@
+using System.Collections.Concurrent;
+
+namespace Drevik.LocalServer.Socket;
+
+/// <summary>One room of the socket server: its id, name and group, and the sessions sitting in it by uid.</summary>
+public sealed class SocketChatRoom
+{
+    public SocketChatRoom(int id, string name, string group)
+    {
+        Id = id;
+        Name = name;
+        Group = group;
+    }
+
+    public int Id { get; }
+
+    public string Name { get; }
+
+    public string Group { get; }
+
+    internal ConcurrentDictionary<string, SocketSession> Users { get; } = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<string> UserNames => (IReadOnlyCollection<string>)Users.Keys;
+}

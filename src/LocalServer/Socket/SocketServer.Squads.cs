@@ -1,0 +1,107 @@
+using Drevik.Online.Socket;
+
+namespace Drevik.LocalServer.Socket;
+
+// Squad membership moves players between rooms at once; the pushes the squad screens listen to. The admin
+// members here are for the stage build, the development scene and tests only.
+public sealed partial class SocketServer
+{
+    public const string KickedFromSquad = "kicked_from_squad";
+    public const string SquadUpdated = "squad_updated";
+    public const string ForceReload = "force_reload";
+    public const string ForceInboxReload = "force_inbox_reload";
+    public const string IngameNotice = "ingame_notice";
+
+    /// <summary>Makes a squad of the uids (the first its commander, the others recruits) and seats those logged in. Stage only.</summary>
+    public int MakeTestSquad(string name, params string[] uids)
+    {
+        int squad = Squads.Create(name);
+        for (int i = 0; i < uids.Length; i++)
+        {
+            AddToSquad(squad, uids[i], i == 0 ? 0 : 2);
+        }
+
+        return squad;
+    }
+
+    /// <summary>Makes the uid a member (leaving any other squad first) and seats it in the room when logged in.</summary>
+    public bool AddToSquad(int squad, string uid, int role)
+    {
+        if (Squads.SquadOf(uid) is { } old && old.Id != squad)
+        {
+            RemoveFromSquad(uid, silent: true);
+        }
+
+        if (!Squads.Join(squad, uid, role))
+        {
+            return false;
+        }
+
+        if (SessionOf(uid) is { } session && !SquadRoom(squad).Users.ContainsKey(uid))
+        {
+            Seat(session, SquadRoom(squad));
+        }
+
+        PushToSquad(squad, SquadUpdated, new SocketParams(), except: uid);
+        return true;
+    }
+
+    /// <summary>Removes the uid from its squad: it hears the kick and its own exit; the rest hear the exit and the change.</summary>
+    public bool RemoveFromSquad(string uid, bool silent)
+    {
+        if (Squads.Leave(uid) is not { } squad)
+        {
+            return false;
+        }
+
+        SocketChatRoom room = SquadRoom(squad);
+        SessionOf(uid)?.Send(SocketProtocol.ExtensionResponse(KickedFromSquad, new SocketParams().PutUtfString("squad_room_name", room.Name).PutBool("silent_kick", silent)));
+        Unseat(uid, room, tellUser: true);
+        PushToSquad(squad, SquadUpdated, new SocketParams(), except: null);
+        return true;
+    }
+
+    /// <summary>Tells the squad's logged-in members that it changed.</summary>
+    public void PushSquadUpdated(int squad) => PushToSquad(squad, SquadUpdated, new SocketParams(), except: null);
+
+    /// <summary>Asks every session to reload (the content or a locale was replaced).</summary>
+    public int PushForceReload()
+    {
+        SocketParams frame = SocketProtocol.ExtensionResponse(ForceReload, new SocketParams());
+        int told = 0;
+        foreach (SocketSession session in sessions.Values)
+        {
+            told += session.Send(frame) ? 1 : 0;
+        }
+
+        Logger.LogInformation("Socket sessions asked to reload: {Count}", told);
+        return told;
+    }
+
+    /// <summary>Asks one player to reload its inbox. Stage only.</summary>
+    public bool PushForceInboxReload(string uid) => SessionOf(uid)?.Send(SocketProtocol.ExtensionResponse(ForceInboxReload, new SocketParams())) ?? false;
+
+    /// <summary>Shows one player a notice: its text key, and its number when given. Stage only.</summary>
+    public bool PushIngameNotice(string uid, string key, int? number)
+    {
+        SocketParams notice = new SocketParams().PutUtfString("n", key);
+        if (number is { } p)
+        {
+            notice.PutInt("p", p);
+        }
+
+        return SessionOf(uid)?.Send(SocketProtocol.ExtensionResponse(IngameNotice, notice)) ?? false;
+    }
+
+    private void PushToSquad(int squad, string command, SocketParams parameters, string? except)
+    {
+        SocketParams frame = SocketProtocol.ExtensionResponse(command, parameters);
+        foreach (string member in Squads.Members(squad))
+        {
+            if (member != except)
+            {
+                SessionOf(member)?.Send(frame);
+            }
+        }
+    }
+}
