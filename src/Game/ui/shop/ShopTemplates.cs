@@ -101,6 +101,10 @@ public static class ShopTemplates
         Place(card.IconGlow.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(210f, 170f));
         card.ChestClosed = Chest(b, root, "ChestClosed", open: false);
         card.ChestOpened = Chest(b, root, "ChestOpened", open: true);
+        GameObject sparkle = b.Child(root, "OpenedEffect");
+        Place(Picture(sparkle, null, new Color(1f, 0.95f, 0.6f, 0.3f)).RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(120f, 40f));
+        sparkle.SetActive(false);
+        card.OpenedEffect = sparkle;
 
         card.CostLayout = b.Child(root, "CostLayout");
         card.CostLayout.AddComponent<RectTransform>();
