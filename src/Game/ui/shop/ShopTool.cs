@@ -432,7 +432,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GetShopContent()?.RefreshChestCards();
         if (shopData.Boxes.Find(b => b.Code == result.ShopItemCode) is { } box)
         {
-            AddChildTool(new ChestOpenTool(box, result, null));
+            AddChildTool(new ChestOpenTool(box, result, null), static tool => tool.SetupTool());
         }
 
         RefreshMainToolMainButtonCounter();
