@@ -91,10 +91,9 @@ public sealed partial class App : MonoSingleton<App>
             item.GetComponent<Drevik.UI.Shop.QbBattleSkills>() is { } panel && panel.Refresh();
     }
 
-    // The price of gold (core) reads the packs through its hook: the shop table's amounts and prices, the ones the
-    // rules charge by, so the quoted diamonds are what the purchase costs.
-    internal static void FillGoldPackHook() => GoldPackHost.Pack = static index =>
-        (ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_amount(index), ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_diamond(index));
+    // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.
+    internal static void FillGoldPackHook() => GoldPackHost.Pack = index =>
+        (LocalSave.Instance.mShop.get_buy_golds(index), ConfigTableRepresentationManager.Instance.RefShopRepresentation.buy_gold_diamond(index));
 
     // The equipment display (the local save) reads the hero's upgrade bonuses from the hero configuration the battle builds.
     internal static void FillHeroBonusHook() => HeroBonusHost.UpPercent = position =>
