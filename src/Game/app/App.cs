@@ -87,6 +87,8 @@ public sealed partial class App : MonoSingleton<App>
             Drevik.UI.Battle.UIHelper.ShowLoading(loading, end1, end2, Drevik.UI.Battle.QbLogicLoadBattleProxy.LoadingType.Miss);
         Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase.ShowGameFinished = static () =>
             Drevik.UI.Battle.UIHelper.ShowWindow(Drevik.UI.Mediators.UIID.OnGameFinished);
+        Drevik.Battle.Rooms.Chain.QbLogicRoomGeneratorBase.RefreshBattleSkills = static item =>
+            item.GetComponent<Drevik.UI.Shop.QbBattleSkills>() is { } panel && panel.Refresh();
     }
 
     // The price of gold (core) reads the packs through its hook: amounts from the local record, prices from the shop table.

@@ -45,6 +45,14 @@ public static partial class ShopHelper
 
     public static bool OpenedBoxesExist => LibModel.instance.ReadInt("user", "stats", "total_box_opened") > 0;
 
+    /// <summary>Whether the shop lists a chest and one of them is fit for the box guide (keys, or free now without a video).</summary>
+    public static bool AnyGuideSuitableChest()
+    {
+        var shopData = new ShopItemData();
+        AddShopBoxes(shopData);
+        return shopData.Boxes.Exists(static box => box.GuideSuitable);
+    }
+
     public static IDictionary<string, object?>? GetWorldBoxItem(int code) =>
         LibModel.instance.Read("shop_boxes", code.ToString(CultureInfo.InvariantCulture)) as IDictionary<string, object?>;
 

@@ -2,12 +2,22 @@ using Drevik.UI.Shop;
 
 namespace Drevik.UI.Home;
 
-// The resources bar's plus buttons and the buy-energy popup send the player to the shop's packs.
+// The shop's shortcuts: the resources bar's plus buttons, the buy-energy popup, notifications and rewards send the
+// player to one section of the shop page. Sections without their card yet open the page at its top.
 public sealed partial class MainTool
 {
-    /// <summary>The shop page, at its gold packs once the shop has them.</summary>
-    public void ShowShopGold() => ShowShopContent<UIFormShop>(true, null);
+    /// <summary>The shop page, at its gold packs.</summary>
+    public void ShowShopGold() => ShowShopContent<UIShopGoldWidget>(true, null);
 
-    /// <summary>The shop page, at its diamond packs once the shop has them.</summary>
+    /// <summary>The shop page, at its chests.</summary>
+    public void ShowShopChests() => ShowShopContent<UIShopChestWidget>(true, null);
+
+    /// <summary>The shop page, at its diamond packs once the page has them.</summary>
     public void ShowShopDiamonds() => ShowShopContent<UIFormShop>(true, null);
+
+    /// <summary>The shop page, at its special offer once the page has it.</summary>
+    public void ShowShopSpecialOffer() => ShowShopContent<UIFormShop>(true, null);
+
+    /// <summary>The shop page, at its first-purchase reward once the page has it.</summary>
+    public void ShowFirstPurchaseReward() => ShowShopContent<UIFormShop>(true, null);
 }

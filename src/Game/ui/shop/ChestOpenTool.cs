@@ -4,6 +4,7 @@ using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.Model.Processor;
 using Drevik.Services;
+using Drevik.UI.Equipment;
 using Drevik.UI.Forms;
 using Drevik.UI.Root;
 using Drevik.UI.Tools;
@@ -16,6 +17,7 @@ public sealed class ChestOpenTool : ToolBase
 {
     private readonly ShopData data;
     private readonly ShopHelper.BuyBoxStruct item;
+    private readonly List<Engine.GameObject> cells = [];
     private Action? destroyedCallback;
 
     public ChestOpenTool(ShopData data, ShopHelper.BuyBoxStruct item, Action? destroyedCallback)
@@ -56,24 +58,83 @@ public sealed class ChestOpenTool : ToolBase
         form.UpdateRetryButton(data, ProcessorHost.ServerTimeSec(), Videos?.IsVideoAvailable == true);
         if (item.IsEquip)
         {
-            EquipmentData equip = EquipmentHelper.GetEquipmentDataItem(item.NewItemUniqueId!, null, null);
+            EquipmentData equip = GetEquipmentDataItemForBoxOpeningEffect();
             form.UpdateItemInfo(EquipmentHelper.GetEquipmentName(equip.IdBase), EquipmentHelper.GetEquipmentQuality(equip.Quality), EquipmentHelper.GetEquipmentDescription(equip.IdBase), 0);
+            PlaceCell<UIEquipmentWidget>(form.ObtainedItem, equip, cell => cell.HideNewCounter());
+            PlaceCell<UIEquipmentWidget>(form.ObtainedItemEffect, equip, cell => cell.HideNewCounter());
         }
         else if (item.CardCode >= 1)
         {
             var card = new CardItem(item.CardCode);
-            form.UpdateItemInfo(card.GetName(), card.GetRarityName(), "", item.CardsCount);
+            form.UpdateItemInfo(card.GetName(), card.GetRarityName(), card.GetDescription(), item.CardsCount);
+            PlaceCell<Skins.UIHeroIconCardWidget>(form.ObtainedItem, new Skins.CardItemScrollData(card), null);
+            PlaceCell<Skins.UIHeroIconCardWidget>(form.ObtainedItemEffect, new Skins.CardItemScrollData(card), null);
         }
         else
         {
             form.UpdateItemInfo("", "", "", 0);
         }
 
-        form.ShowButtons(WithRetryButton);
+        form.PlayOpenBoxEffect(data.AdsRequired ? UIOpenBoxWidget.BoxType.Normal : UIOpenBoxWidget.BoxType.Large, WithRetryButton);
+    }
+
+    /// <summary>The new item as the screen's cell shows it: no combine, check or lock marks.</summary>
+    public EquipmentData GetEquipmentDataItemForBoxOpeningEffect()
+    {
+        EquipmentData equip = EquipmentHelper.GetEquipmentDataItem(item.NewItemUniqueId!, null, null);
+        equip.CanCombine = false;
+        equip.Checked = false;
+        equip.Locked = false;
+        equip.HeroContentWearItem = true;
+        return equip;
+    }
+
+    // The drop's cell from the pool, stretched over its holder; it goes back to the pool with the screen.
+    private void PlaceCell<TCell>(Engine.UI.RectTransform? holder, Scroll.IScrollItemData row, Action<TCell>? after)
+        where TCell : Scroll.UIScrollItem
+    {
+        if (holder is null || Quorbin.Core.Pools.QbObjectsPool.instance.request_object(typeof(TCell).Name, true, false) is not { } obj
+            || obj.GetComponent<TCell>() is not { } cell)
+        {
+            return;
+        }
+
+        obj.Transform.SetParent(holder.Transform, false);
+        if (obj.GetComponent<Engine.UI.RectTransform>() is { } rect)
+        {
+            rect.AnchorMin = System.Numerics.Vector2.Zero;
+            rect.AnchorMax = System.Numerics.Vector2.One;
+            rect.SizeDelta = System.Numerics.Vector2.Zero;
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+
+        obj.Transform.SetAsFirstSibling();
+        cell.RefreshBase(row);
+        after?.Invoke(cell);
+        cells.Add(obj);
+    }
+
+    // A closed chest is a good moment to ask for a review (the check decides whether it asks).
+    private static void AskForReview()
+    {
+        AskForReviewSupport.JustFromBattleAndBestResult = false;
+        _ = AskForReviewSupport.ShowRateMeDialogIfNeed(false);
+    }
+
+    private void ReturnCells()
+    {
+        foreach (Engine.GameObject cell in cells)
+        {
+            Quorbin.Core.Pools.QbObjectsPool.instance.return_object_to_pool(cell);
+        }
+
+        cells.Clear();
     }
 
     private void Close() => Destroy(() =>
     {
+        ReturnCells();
+        AskForReview();
         Action? done = destroyedCallback;
         destroyedCallback = null;
         done?.Invoke();
@@ -84,6 +145,8 @@ public sealed class ChestOpenTool : ToolBase
         ShopData again = data;
         Destroy(() =>
         {
+            ReturnCells();
+            AskForReview();
             GameMain.HomeTool?.SetGuiLockCooldown(0.5f);
             if (GameMain.HomeTool?.ShopTool is { } shop)
             {

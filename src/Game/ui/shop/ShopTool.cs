@@ -13,6 +13,7 @@ using Drevik.UI.Root;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Quorbin.Core.Di;
+using Quorbin.Core.Timing;
 
 namespace Drevik.UI.Shop;
 
@@ -26,11 +27,19 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     /// <summary>How long the home input stays locked while a video plays, at most.</summary>
     public const float AdsLockSeconds = 10f;
 
+    /// <summary>What an unseen special offer adds to the badge.</summary>
+    public const int SpecialOfferCounter = 1000;
+
+    /// <summary>How long the box guide's step waits before it looks for its chest.</summary>
+    public const float GuideDelaySeconds = 0.5f;
+
     private readonly ShopItemData shopData = new();
     private RewardedVideoManager? subscribedVideos;
     private ShopData? openingForAdsItemData;
     private int adId = -1;
     private UIShopContentWidget? subscribedContent;
+    private UIFormShop? subscribedForm;
+    private bool shouldRefreshOnBecameInFront;
 
     public ShopTool(MainTool.CreateToolParams? toolParams)
         : base(toolParams)
@@ -59,7 +68,9 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
             return;
         }
 
+        RemoveChildTool(null, false, true);
         GetShopContent()?.StopPulseResource();
+        GetForm<UIFormShop>()?.PlayEffects(false, false);
         base.ShowHide(false, instantly);
         GameMain.HomeTool?.SetupShopButtonBackByShopOffers(false);
     }
@@ -109,6 +120,11 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
     public int RefreshMainToolMainButtonCounter()
     {
         int count = GetCanBeOpenedForFreeBoxesCount();
+        if (ShopHelper.HasUnseenSpecialOffer())
+        {
+            count += SpecialOfferCounter;
+        }
+
         bool offers = IndicateAvailableDailyOffers && ShopOffersHelper.HasAvailableOffers();
         if (offers)
         {
@@ -118,6 +134,45 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.HomeTool?.SetupShopButtonBackByShopOffers(offers);
         GameMain.HomeTool?.RefreshShopMainButtonCounter(count);
         return count;
+    }
+
+    /// <summary>
+    /// The box guide's step <paramref name="index"/>: half a second on, while the home shows the shop page and the
+    /// guide is not finished, points at the first chest fit for it (scrolled into view); calls back whether it went on.
+    /// </summary>
+    public override void GuideGoNext(int index, Action<bool>? callback) =>
+        qbTimer.Wait(GuideDelaySeconds, () => callback?.Invoke(GuideStep(index)));
+
+    /// <summary>Gives the box guide its step on the first chest card fit for it; false when the step is abandoned.</summary>
+    public bool GuideStep(int index)
+    {
+        if (IsDestroying || GameMain.GameState != GameMain.State.Home || GameMain.HomeTool is not { } home
+            || home.GetSelectedContentType() != UIContentType.Shop
+            || Model.LibModel.instance.ReadInt("save_data", "tutor", "box") == Drevik.Tutorial.QbLogicGuideManager.BattleTutorDone)
+        {
+            return false;
+        }
+
+        if (GetShopContent() is not { } content)
+        {
+            return true;
+        }
+
+        foreach (UIShopItem card in content.Cards)
+        {
+            if (card is UIShopChestWidget { Data: { GuideSuitable: true } } chest)
+            {
+                Drevik.Tutorial.QbLogicGuideManager.Instance.mBox.GoNext(index, chest.rectTransform, true);
+                if (!content.CardFullyVisible(chest))
+                {
+                    ScrollToWidgetName(true, null, chest);
+                }
+
+                break;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Opens a chest: short of diamonds leads to the diamonds; a video chest after the first plays its video first.</summary>
@@ -179,6 +234,8 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.OnShopOffersBoughtChangedEvent += OnOfferBought;
         GameMain.OnShopCardsOfferEvent += OnOffersChanged;
         GameMain.UpdateDailyActivityEvent += RefreshShopAndMainButtonCounterHandler;
+        UIForm.BeforeFormOpened += OnBeforeFormOpened;
+        UIForm.FormClosed += OnFormClosed;
         if (Videos is { } videos)
         {
             subscribedVideos = videos;
@@ -197,6 +254,15 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GameMain.OnShopOffersBoughtChangedEvent -= OnOfferBought;
         GameMain.OnShopCardsOfferEvent -= OnOffersChanged;
         GameMain.UpdateDailyActivityEvent -= RefreshShopAndMainButtonCounterHandler;
+        UIForm.BeforeFormOpened -= OnBeforeFormOpened;
+        UIForm.FormClosed -= OnFormClosed;
+        if (subscribedForm is { } form)
+        {
+            form.OnContentInFrontOfThePlayerChangedEvent.Unsubscribe(OnContentInFrontChanged);
+            form.OnRenderableChangedEvent.Unsubscribe(OnRenderableChanged);
+            subscribedForm = null;
+        }
+
         if (subscribedVideos is { } videos)
         {
             videos.OnFinished -= OnVideoFinished;
@@ -225,8 +291,68 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
             Subscribe(content.ChestFreeTimeCame, _ => RefreshMainToolMainButtonCounter(), true);
         }
 
+        if (GetForm<UIFormShop>() is { } form)
+        {
+            if (!ReferenceEquals(form, subscribedForm))
+            {
+                subscribedForm?.OnContentInFrontOfThePlayerChangedEvent.Unsubscribe(OnContentInFrontChanged);
+                subscribedForm?.OnRenderableChangedEvent.Unsubscribe(OnRenderableChanged);
+                subscribedForm = form;
+                form.OnContentInFrontOfThePlayerChangedEvent.Subscribe(OnContentInFrontChanged);
+                form.OnRenderableChangedEvent.Subscribe(OnRenderableChanged);
+            }
+
+            form.PlayEffects(form.Renderable, false);
+        }
+
         RefreshShopAndMainButtonCounter();
+    }
+
+    // The page came in front of the player: the special offer counts as seen, the day's offers stop counting on
+    // the badge for this run, a deferred refresh runs and the gold cards pulse.
+    private void OnContentInFrontChanged(UIEventArgs args)
+    {
+        if (UIEventArgsWithObj.GetParameter(args) is not true)
+        {
+            return;
+        }
+
+        ShopHelper.ResetSpecialOfferAtInPrefs();
+        RefreshMainToolMainButtonCounter();
+        if (shouldRefreshOnBecameInFront)
+        {
+            shouldRefreshOnBecameInFront = false;
+            RefreshShopAndMainButtonCounter();
+        }
+
+        IndicateAvailableDailyOffers = false;
+        GameMain.HomeTool?.SetupShopButtonBackByShopOffers(false);
         GetShopContent()?.PulseGold();
+    }
+
+    private void OnRenderableChanged(UIEventArgs args)
+    {
+        if (subscribedForm is { } form)
+        {
+            form.PlayEffects(form.Renderable, false);
+        }
+    }
+
+    // A modal form over the drawn page stops its effects; the last modal closing starts them again.
+    private void OnBeforeFormOpened(UIForm opened, bool modal)
+    {
+        if (modal && !ReferenceEquals(opened, subscribedForm) && subscribedForm is { Renderable: true } form)
+        {
+            form.PlayEffects(false, true);
+        }
+    }
+
+    private void OnFormClosed(UIForm closed)
+    {
+        if (!ReferenceEquals(closed, subscribedForm) && subscribedForm is { Renderable: true } form && !UIForm.AnyModalFormsOpened())
+        {
+            form.PlayEffects(true, true);
+        }
     }
 
     private void RefreshShopAndMainButtonCounterHandler() => RefreshShopAndMainButtonCounter();
@@ -236,6 +362,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         switch (UIEventArgsWithObj.GetParameter(args))
         {
             case UIShopChestWidget { Data: { } box }:
+                Drevik.Tutorial.QbLogicGuideManager.Instance.mBox.CurrentOver(1);
                 OpenBox(box);
                 break;
             case UIShopGoldWidget { Data: { } pack } gold:
@@ -305,7 +432,7 @@ public sealed partial class ShopTool : HomePageTool<UIFormShop>
         GetShopContent()?.RefreshChestCards();
         if (shopData.Boxes.Find(b => b.Code == result.ShopItemCode) is { } box)
         {
-            AddChildTool(new ChestOpenTool(box, result, null));
+            AddChildTool(new ChestOpenTool(box, result, null), static tool => tool.SetupTool());
         }
 
         RefreshMainToolMainButtonCounter();

@@ -52,6 +52,12 @@ public sealed class UIShopChestWidget : UIShopItem
 
     public Image? ButtonPlate { get; set; }
 
+    /// <summary>The sparkle over an opened chest, shown while the page's effects play.</summary>
+    public GameObject? OpenedEffect { get; set; }
+
+    /// <summary>Whether the page itself lets the card play its effects (a form opening over it does not switch them).</summary>
+    public bool ShouldPlayEffects { get; private set; }
+
     public ShopData? Data => ScrollItemData as ShopData;
 
     /// <summary>Whether the chest is drawn open (it can be opened now).</summary>
@@ -156,6 +162,18 @@ public sealed class UIShopChestWidget : UIShopItem
         BoxVisualOpened = active;
         ChestOpened?.GameObject.SetActive(active);
         ChestClosed?.GameObject.SetActive(!active);
+        OpenedEffect?.SetActive(active && ShouldPlayEffects);
+    }
+
+    public override void SwitchEffects(bool value, bool formOpenCloseEvent)
+    {
+        if (formOpenCloseEvent)
+        {
+            return;
+        }
+
+        ShouldPlayEffects = value;
+        OpenedEffect?.SetActive(ShouldPlayEffects && BoxVisualOpened);
     }
 
     private void OnTimeBecameInThePast(QbText text)

@@ -59,7 +59,11 @@ public sealed class UIShopContentWidget : UIBase
     /// <summary>The shine's pause range, whole seconds, the upper bound excluded.</summary>
     public (int Min, int Max) MinMaxEffectTime { get; set; } = (2, 7);
 
-    public bool PlayEffects { get; set; } = true;
+    /// <summary>Whether the page's effects play now; off until the page first switches them on.</summary>
+    public bool PlayEffects { get; private set; }
+
+    /// <summary>The last switch of the page itself (not of a form opening over it), which the chest cards follow.</summary>
+    public bool PageEffects { get; private set; }
 
     public IReadOnlyList<UIShopItem> Cards => placed;
 
@@ -84,6 +88,21 @@ public sealed class UIShopContentWidget : UIBase
         y = Section(GoldTitle, Locale.Shop.GoldSectionTitle, data.Gold, y, 3, 260f);
         Content?.SizeDelta = new System.Numerics.Vector2(Content.SizeDelta.X, Math.Max(y + SectionGap, HomeLayoutHeight));
         SetupTimer(data.ShopOffers.Count > 0);
+    }
+
+    /// <summary>Switches the effects of the content and of every card placed on it.</summary>
+    public void SwitchEffects(bool value, bool formOpenCloseEvent)
+    {
+        PlayEffects = value;
+        if (!formOpenCloseEvent)
+        {
+            PageEffects = value;
+        }
+
+        foreach (UIShopItem card in placed)
+        {
+            card.SwitchEffects(value, formOpenCloseEvent);
+        }
     }
 
     /// <summary>Re-reads every offer card from the world; with <paramref name="onlyCards"/> only hero card offers.</summary>
@@ -125,6 +144,20 @@ public sealed class UIShopContentWidget : UIBase
 
     /// <summary>The index of the gold card pulsing now; -1 while none.</summary>
     public int PulsingIndex => pulseIndex;
+
+    /// <summary>Whether <paramref name="card"/> stands whole inside the page's view at the content's scroll.</summary>
+    public bool CardFullyVisible(UIShopItem card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (Content is not { } content || card.rectTransform is not { } rect)
+        {
+            return true;
+        }
+
+        float view = content.Transform.Parent?.GetComponent<RectTransform>()?.Size.Y is > 0f and var h ? h : HomeLayoutHeight;
+        float top = -rect.AnchoredPosition.Y - content.AnchoredPosition.Y;
+        return top >= 0f && top + rect.Size.Y <= view;
+    }
 
     public void LockTouches() => Locker?.SetActive(true);
 
@@ -251,6 +284,14 @@ public sealed class UIShopContentWidget : UIBase
             rect.SizeDelta = new System.Numerics.Vector2(width, cardHeight);
             rect.AnchoredPosition = new System.Numerics.Vector2(SectionGap + (i % perRow) * (width + SectionGap), -(y + (i / perRow) * (cardHeight + SectionGap)));
             card.RefreshBase(entries[i]);
+
+            // A card placed now takes the page's switches as they stand.
+            card.SwitchEffects(PageEffects, false);
+            if (PlayEffects != PageEffects)
+            {
+                card.SwitchEffects(PlayEffects, true);
+            }
+
             placed.Add(card);
             if (card is UIShopGoldWidget gold)
             {

@@ -22,6 +22,14 @@ public abstract class UIShopItem : UIScrollItem
 
     public void OnItemClick() => InvokeUIAction(Clicked, new UIEventArgsWithObj(this, this));
 
+    /// <summary>
+    /// Switches the card's decorative effects; <paramref name="formOpenCloseEvent"/> is true when the switch comes
+    /// from another form opening over the page or closing, false when the page itself shows, hides or is drawn.
+    /// </summary>
+    public virtual void SwitchEffects(bool value, bool formOpenCloseEvent)
+    {
+    }
+
     protected override void Awake()
     {
         base.Awake();

@@ -42,6 +42,9 @@ public sealed class UIShopOfferWidget : UIShopItem
 
     public CardItem? ShownCard { get; private set; }
 
+    /// <summary>Whether the card may animate (the page's effects play).</summary>
+    public bool AllowedToAnimate { get; private set; }
+
     public override void Refresh(IScrollItemData? data)
     {
         base.Refresh(data);
@@ -93,6 +96,12 @@ public sealed class UIShopOfferWidget : UIShopItem
         SetText(CostCounter, new CostValueType(cost, offer.Resource).GetCostTag(), cost != 0 && !bought);
         FreeLabel?.GameObject.SetActive(cost == 0 && !bought);
         BoughtLabel?.GameObject.SetActive(bought);
+    }
+
+    public override void SwitchEffects(bool value, bool formOpenCloseEvent)
+    {
+        CanUpgradeArrow?.SetActive(value && CanUpgrade);
+        AllowedToAnimate = value;
     }
 
     protected override void OnEnable()

@@ -1,0 +1,289 @@
+using Drevik.UI.Root;
+using Drevik.Meta.Shop;
+using Drevik.Model.Processor;
+using Drevik.UI.Dialogs;
+using Drevik.UI.Forms;
+using Drevik.UI.Home;
+using Drevik.UI.Shop;
+using Engine;
+using Game.Tests.UI.Home;
+
+namespace Game.Tests.UI.Shop;
+
+/// <summary>
+/// The shop page on the home screen's real templates: its badge, the page coming in front, the effects switch, the
+/// box guide's step, the shortcuts, the deck's card reuse, pulse and shine, the chest opening screen and the first
+/// room's battle-skills panel.
+/// </summary>
+public sealed class ShopPageTests : IDisposable
+{
+    private const int Now = 100_000;
+
+    private const string Configs = """
+        {"configs": {
+          "items": {"40101": {"code": 40101, "classes": ["base"]}},
+          "actions": {"base": {"-1": {"drevik_save_val_to_model": [], "drevik_equip_item": [], "drevik_battle_in": [], "drevik_battle_out": []}}},
+          "Boxes": {
+            "1": {"code": 1, "Name": "n1", "BoxContentKey": "c1", "AdsRequired": true, "icon_glow_color": [255, 128, 0], "Cost": 60},
+            "2": {"code": 2, "Name": "n2", "BoxContentKey": "c2", "AdsRequired": false, "icon_glow_color": [255, 128, 0], "Cost": 300},
+            "3": {"code": 3, "Name": "n3", "BoxContentKey": "c3", "AdsRequired": true, "icon_glow_color": [255, 128, 0], "Cost": 60}
+          },
+          "Gold": {
+            "101": {"code": 101, "Name": "g1", "icon_id": "ui_shop_gold_1", "BuyForResource": "diamond", "Cost": 50, "Amount": 1000, "sort_id": 1},
+            "102": {"code": 102, "Name": "g2", "icon_id": "ui_shop_gold_2", "BuyForResource": "diamond", "Cost": 250, "Amount": 5500, "sort_id": 2},
+            "103": {"code": 103, "Name": "g3", "icon_id": "ui_shop_gold_3", "BuyForResource": "diamond", "Cost": 500, "Amount": 12000, "sort_id": 3}
+          }
+        }}
+        """;
+
+    // Chest 1 has a key, chest 2 three, chest 3 is a video chest whose time has come after boxes were opened.
+    private const string World = """
+        {"save_data": {"userInfo": {"isInit": true, "ServerUserID": 77, "reborncount": REBORN}, "tutor": {"heroes": 2, "box": BOX}},
+         "shop_boxes": {"1": {"code": 1, "at": 200000}, "2": {"code": 2, "at": 200000}, "3": {"code": 3, "at": 50000}},
+         "user": {"keys": {"1": 1, "2": 3}, "stats": {"total_box_opened": OPENED}SPECIAL},
+         "shop_offers": OFFERS, "shop_skills": {"active": SKILLS}}
+        """;
+
+    private HomeHost? host;
+
+    public void Dispose()
+    {
+        GameMain.Clear();
+        Drevik.Model.Lua.LuaHelper.Instance.Dispose();
+        host?.Dispose();
+    }
+
+    [Fact]
+    public void The_badge_counts_keys_1_and_3_not_the_video_chest_and_the_unbought_offers_until_the_page_came_in_front()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "dna", "count": 1, "cost": 0}}""");
+        ShopTool shop = main.ShopTool!;
+
+        Assert.Equal(4, shop.GetCanBeOpenedForFreeBoxesCount());
+        Assert.Equal(5, shop.RefreshMainToolMainButtonCounter());
+
+        ShowShop(main);
+
+        Assert.False(shop.IndicateAvailableDailyOffers);
+        Assert.Equal(4, shop.RefreshMainToolMainButtonCounter());
+    }
+
+    [Fact]
+    public void An_unseen_special_offer_adds_1000_until_the_page_came_in_front()
+    {
+        MainTool main = Open(special: $$""", "special_offer": {"code": 7, "valid_till": {{Now + 600}}}""");
+        ShopTool shop = main.ShopTool!;
+
+        Assert.Equal(4 + ShopTool.SpecialOfferCounter, shop.RefreshMainToolMainButtonCounter());
+
+        ShowShop(main);
+
+        Assert.Equal(4, shop.RefreshMainToolMainButtonCounter());
+    }
+
+    [Fact]
+    public void A_modal_form_over_the_page_stops_its_effects_and_its_closing_starts_them_while_the_chests_keep_theirs()
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        UIShopContentWidget content = main.ShopTool!.GetShopContent()!;
+        UIShopChestWidget chest = content.Cards.OfType<UIShopChestWidget>().First();
+        Assert.True(content.PlayEffects && chest.ShouldPlayEffects);
+        Assert.True(chest.OpenedEffect!.ActiveSelf);
+
+        AddMessageBoxToolHelper.AddMessageBoxTool(main.ShopTool!, modal: true, setupCallback: null, layer: Layers.Top);
+        host!.Step(10);
+
+        Assert.False(content.PlayEffects);
+        Assert.True(chest.ShouldPlayEffects && chest.OpenedEffect.ActiveSelf);
+
+        main.ShopTool!.RemoveChildTool(null, false, true);
+        host.Step(10);
+
+        Assert.True(content.PlayEffects);
+    }
+
+    [Fact]
+    public void The_page_leaving_the_screen_switches_every_effect_off()
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        UIShopContentWidget content = main.ShopTool!.GetShopContent()!;
+        UIShopChestWidget chest = content.Cards.OfType<UIShopChestWidget>().First();
+
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Battle, true, true);
+        host!.Step(20);
+
+        Assert.False(content.PlayEffects || chest.ShouldPlayEffects || chest.OpenedEffect!.ActiveSelf);
+    }
+
+    // The box guide's saved state → whether its step goes on (a finished guide is abandoned).
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_box_guide_step_goes_on_on_the_shop_page_unless_the_guide_is_finished(int saved, bool expected)
+    {
+        MainTool main = Open(box: saved);
+        ShowShop(main);
+        bool? went = null;
+
+        main.ShopTool!.GuideGoNext(1, cb => went = cb);
+        host!.Ui.StepUntil(() => went is not null, 120);
+
+        Assert.Equal(expected, went);
+    }
+
+    [Fact]
+    public void The_box_guide_step_off_the_shop_page_is_abandoned()
+    {
+        MainTool main = Open();
+
+        Assert.False(main.ShopTool!.GuideStep(1));
+    }
+
+    [Fact]
+    public void The_gold_shortcut_scrolls_the_page_to_the_gold_packs_and_the_chests_shortcut_back_to_the_chests()
+    {
+        MainTool main = Open(offers: """{"1": {"type": "dna", "count": 1, "cost": 0}, "2": {"type": "dna", "count": 1, "cost": 0}, "3": {"type": "dna", "count": 1, "cost": 0}}""");
+        ShowShop(main);
+        UIFormShop form = main.ShopTool!.GetForm<UIFormShop>()!;
+        Engine.UI.RectTransform content = form.FakeScrollRect!.Content!;
+        UIShopContentWidget page = main.ShopTool.GetShopContent()!;
+
+        UIShopGoldWidget gold = page.Cards.OfType<UIShopGoldWidget>().First();
+        UIShopChestWidget chest = page.Cards.OfType<UIShopChestWidget>().First();
+        Assert.False(page.CardFullyVisible(gold));
+
+        main.ShowShopGold();
+        host!.Step(5);
+
+        Assert.True(content.AnchoredPosition.Y > 0f);
+        Assert.True(page.CardFullyVisible(gold));
+
+        main.ShowShopChests();
+        host.Step(5);
+
+        Assert.True(page.CardFullyVisible(chest));
+    }
+
+    [Fact]
+    public void A_refill_with_as_many_cards_makes_none_and_the_gold_cards_pulse_one_after_the_other_in_turn()
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        ShopTool shop = main.ShopTool!;
+        UIShopContentWidget content = shop.GetShopContent()!;
+        int made = content.MadeCards;
+
+        shop.RefreshShopContentWidget();
+        shop.RefreshShopContentWidget();
+
+        Assert.Equal(made, content.MadeCards);
+        content.PulseGold();
+        var order = new List<int>();
+        host!.Ui.StepUntil(
+            () =>
+            {
+                if (order.Count == 0 || order[^1] != content.PulsingIndex)
+                {
+                    order.Add(content.PulsingIndex);
+                }
+
+                return order.Count >= 4;
+            },
+            600);
+        Assert.Equal([0, 1, 2, 0], order);
+    }
+
+    [Fact]
+    public void Three_shines_hit_the_three_gold_cards_once_each_then_a_new_pass_starts()
+    {
+        MainTool main = Open();
+        ShowShop(main);
+        UIShopContentWidget content = main.ShopTool!.GetShopContent()!;
+        var shone = new List<UIShopGoldWidget>();
+        float at = 1000f;
+
+        for (int i = 0; i < 4; i++)
+        {
+            UIShopGoldWidget? card = null;
+            for (int s = 0; card is null && s < 10; s++, at += 1f)
+            {
+                card = content.ControlShinyAnimation(at);
+            }
+
+            shone.Add(Assert.IsType<UIShopGoldWidget>(card));
+        }
+
+        Assert.Equal(3, shone.Take(3).Distinct().Count());
+        Assert.Contains(shone[3], shone.Take(3));
+    }
+
+    // Boxes opened so far, the chest's video need → retry shown at the end, the clip size.
+    [Theory]
+    [InlineData(1, true, false, "BoxOpen_Normal")]
+    [InlineData(2, false, true, "BoxOpen_Large")]
+    public void The_opening_screen_plays_its_clips_and_shows_its_buttons_at_the_end_the_retry_from_the_second_box_on(
+        int opened, bool ads, bool retry, string clip)
+    {
+        MainTool main = Open(opened: opened);
+        ShowShop(main);
+        var box = new ShopData { Type = ShopData.ShopType.Box, Code = ads ? 1 : 2, AdsRequired = ads, Cost = new CostValueType(60, ResourceType.diamond) };
+        main.ShopTool!.AddChildTool(new ChestOpenTool(box, new ShopHelper.BuyBoxStruct { ShopItemCode = box.Code, CardCode = 0, NewItemUniqueId = null }, null), static tool => tool.SetupTool());
+        host!.Ui.StepUntil(() => main.ShopTool.ChildTool?.GetForm<UIFormChestOpen>() is { FormIsShown: true }, 60);
+        UIFormChestOpen form = main.ShopTool.ChildTool!.GetForm<UIFormChestOpen>()!;
+        Assert.True(form.BlockingModalClose);
+        Assert.False(form.CloseButton!.GameObject.ActiveSelf);
+
+        host.Ui.StepUntil(() => form.CloseButton.GameObject.ActiveSelf, 600);
+
+        Assert.Equal(clip, form.OpenBoxWidget!.PlayingClip);
+        Assert.True(form.OpenBoxWidget.BoxOpeningEffectShown);
+        Assert.False(form.BlockingModalClose);
+        Assert.Equal(retry, form.RetryButton!.GameObject.ActiveSelf);
+        Assert.Equal(1f, form.ItemNameCanvasGroup!.Alpha, 2);
+    }
+
+    // The active skills and the reborn tokens → the cells' counters; none hides the panel.
+    [Theory]
+    [InlineData("{\"5\": 1}", 0, new[] { "" })]
+    [InlineData("{\"5\": 1}", 3, new[] { "", "3" })]
+    [InlineData("{\"5\": 1, \"6\": 1}", 0, new[] { "", "" })]
+    [InlineData("{}", 0, new string[0])]
+    public void The_battle_skills_panel_lists_the_skills_and_reborns_left_after_this_battle(string active, int reborn, string[] counters)
+    {
+        Open(reborn: reborn, skills: active);
+        GameObject item = Templates.Instantiate(QbBattleSkills.TemplateName)!;
+        QbBattleSkills panel = item.GetComponent<QbBattleSkills>()!;
+
+        bool shows = panel.Refresh();
+
+        Assert.Equal(counters.Length > 0, shows);
+        Assert.Equal(counters.Length > 0, panel.Panel!.ActiveSelf);
+        string[] expected = counters.Select(c => c.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, Drevik.Text.L10n.Locale.Shop.OneMoreLeftFormat, int.Parse(c, System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+        Assert.Equal(expected, panel.Widgets.Select(w => w.LeftCounter!.text));
+    }
+
+    private MainTool Open(int box = 0, int opened = 2, string special = "", string offers = "{}", int reborn = 0, string skills = "{}")
+    {
+        host = new HomeHost(
+            World.Replace("BOX", box.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("OPENED", opened.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("SPECIAL", special, StringComparison.Ordinal)
+                .Replace("OFFERS", offers, StringComparison.Ordinal)
+                .Replace("REBORN", reborn.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("SKILLS", skills, StringComparison.Ordinal),
+            Configs);
+        ProcessorHost.ServerTimeSec = () => Now;
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_gold_offer(code) return 1000 end");
+        GameMain.Init();
+        host.Step(3);
+        return GameMain.HomeTool!;
+    }
+
+    private void ShowShop(MainTool main)
+    {
+        main.GetForm<UIFormMain>()!.Select(UIContentType.Shop, true, true);
+        host!.Step(20);
+    }
+}
