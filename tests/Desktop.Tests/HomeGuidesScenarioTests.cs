@@ -102,6 +102,33 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         }
     }
 
+    // Battles as the player's own world counts them; the fixture sets the count the battle ends would have made.
+    [Fact]
+    public void With_the_equipment_guide_done_and_three_battles_the_next_battle_guide_points_softly_and_ends_after_eleven()
+    {
+        string id = Boot();
+        Drevik.Tutorial.TutorModelWriter.Save(2, "save_data", "tutor", "equip");
+        LibModel.instance.Set("user", "stats", "battles", 3);
+        Drevik.Tutorial.QbLogicGuideManager.Instance.mNextBattle.Init();
+
+        Show(UIContentType.Items);
+        QbMonoObject_TutorSingleController ctrl = PointerAt(UIContentType.Battle);
+        Assert.False(ctrl.HighlightMask!.GameObject.ActiveInHierarchy);
+        Assert.True(Qb_EventSys.Instance!.DragEnabled);
+        Assert.Equal(1, Tutor(LibModel.instance.world, "next_battle"));
+
+        // The home check that next runs (as the bar runs it) on the same guide finds enough battles and ends it.
+        LibModel.instance.Set("user", "stats", "battles", 11);
+        GameMain.HomeTool!.CheckGuide();
+        Game.WaitFor(() => Tutor(LibModel.instance.world, "next_battle") == 2);
+        SendQueued(() => Tutor(ServerWorld(id), "next_battle") == 2 && Tutor(ServerWorld(id), "equip") == 2);
+        Assert.False(ctrl.GameObject.ActiveSelf);
+        lock (errors)
+        {
+            Assert.Empty(errors);
+        }
+    }
+
     private string Boot()
     {
         Game.Start();
@@ -146,9 +173,9 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         Assert.True(stored(), "the server's world has the change");
     }
 
-    private static int Tutor(IDictionary<string, object?>? world) =>
+    private static int Tutor(IDictionary<string, object?>? world, string name = "equip") =>
         world?["save_data"] is IDictionary<string, object?> save && save.TryGetValue("tutor", out object? t)
-        && t is IDictionary<string, object?> tutor && tutor.TryGetValue("equip", out object? v) && v is not null
+        && t is IDictionary<string, object?> tutor && tutor.TryGetValue(name, out object? v) && v is not null
             ? Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)
             : 0;
 
