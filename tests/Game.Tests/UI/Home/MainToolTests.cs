@@ -101,14 +101,15 @@ public sealed class MainToolTests : IDisposable
         Assert.Null(main.ChildTool);
     }
 
-    // On the battle page its tool reports the time-reward step did not go on, so the guides are asked again at
-    // the next page change; on the dual-mode page every guide goes on, so a later change asks nothing.
+    // On the battle page its tool reports, half a second after the check, that the time-reward step did not go on,
+    // so the guides are asked again at the next page change; on the dual-mode page every guide goes on, so a later
+    // change asks nothing.
     [Fact]
     public void The_guides_are_checked_again_on_a_page_change_only_when_a_guide_asked_for_it()
     {
         MainTool main = Open();
         QbLogicGuideManager guides = QbLogicGuideManager.Instance;
-        host.StepSeconds(0.6f);
+        host.StepSeconds(1.1f);
         Assert.True(guides.mEquip.mGuideList.ContainsKey(0));
 
         guides.mEquip.mGuideList.Clear();
