@@ -124,6 +124,31 @@ public sealed class MainToolTests : IDisposable
         Assert.False(guides.mEquip.mGuideList.ContainsKey(0));
     }
 
+    // A reward waiting to be claimed by hand: the battle page's button becomes the time reward guide's first step,
+    // pointed at from the right; a full pot (claimed by itself) or a hidden button registers nothing.
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(60, true, false)]
+    [InlineData(0, false, false)]
+    public void The_battle_page_registers_its_time_reward_button_as_the_time_reward_guides_first_step(int potSteps, bool buttonShown, bool registered)
+    {
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_reward_time_cap_minutes() return 60 end");
+        Drevik.Model.LibModel.instance.Set("time_reward", "refresh", "gold", 5);
+        Drevik.Model.LibModel.instance.Set("time_reward", "refresh", "count", potSteps);
+        MainTool main = Open();
+        Drevik.UI.Battle.UIBattleContentWidget content = main.StartBattleTool!.GetBattleContent()!;
+        content.ShowHideTimeRewardButton(buttonShown);
+        host.StepSeconds(1.1f);
+
+        QbLogicGuideManager.GuideTimeReward guide = QbLogicGuideManager.Instance.mTimeReward;
+        Assert.Equal(registered, guide.mGuideList.TryGetValue(0, out QbLogicGuideManager.GuideData? step));
+        if (registered)
+        {
+            Assert.Same(content.TimeRewardButton!.Transform, step!.t);
+            Assert.Equal(QbLogicGuideManager.GuideData.PointerOrientation.Right, step.Orientation);
+        }
+    }
+
     [Fact]
     public void The_back_key_walks_back_to_the_battle_page_and_there_passes_on()
     {
