@@ -29,6 +29,7 @@ public sealed class UITestScenes : Behaviour
         (Key.L, "L: name check and the first-name screen", LoginTestScene.SceneName, LoginTestScene.Register),
         (Key.C, "C: choose-skill form", ChooseSkillTestScene.SceneName, ChooseSkillTestScene.Register),
         (Key.A, "A: audio board", AudioBoardScene.SceneName, AudioBoardScene.Register),
+        (Key.T, "T: guide pointers, markers and home guides", Drevik.DevScenes.Guides.GuidesTestScene.SceneName, Drevik.DevScenes.Guides.GuidesTestScene.Register),
     ];
 
     public string BackScene { get; set; } = "";

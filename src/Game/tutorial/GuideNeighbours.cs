@@ -1,8 +1,8 @@
 namespace Drevik.Tutorial;
 
 /// <summary>
-/// The shop's and the time reward's answers the chest and time reward guides start on. Until those screens' rules
-/// are in, neither guide can start: no chest offer and no time reward counts as fit for a guide.
+/// The shop's and the time reward's answers the chest and time reward guides start on. Until the shop's chest rules
+/// are in, no chest offer counts as fit for the chest guide.
 /// </summary>
 internal static class GuideNeighbours
 {
@@ -10,5 +10,8 @@ internal static class GuideNeighbours
     public static bool AnyGuideSuitableChest() => false;
 
     /// <summary>Whether the time reward is on for the player and can be claimed now, by hand only.</summary>
-    public static bool TimeRewardClaimableByHand() => false;
+    public static bool TimeRewardClaimableByHand() =>
+        Drevik.Meta.Shop.TimeRewardHelper.HasTimeRewardSkill()
+        && Drevik.Meta.Shop.TimeRewardHelper.CanClaimReward()
+        && !Drevik.Meta.Shop.TimeRewardHelper.CanAutoClaim();
 }

@@ -298,6 +298,52 @@ public sealed class HomeGuidesTests : IDisposable
         Assert.False(GameMain.TutorialTool.GetForm<UIFormTutorial>()!.OnInputEscEvent());
     }
 
+    // On the real overlay a hard pointer's mask catches every tap but the target's; a soft pointer has no mask.
+    [Theory]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 1, 1)]
+    public void On_the_overlay_a_hard_pointer_lets_only_its_target_be_pressed(bool hard, int targetPresses, int otherPresses)
+    {
+        UiHost.Form<PageForm>(extra: f => f.GameObject.AddComponent<GraphicRaycaster>());
+        var page = new PageTool();
+        page.SetupTool();
+        ui.StepUntil(() => page.GetForm<PageForm>() is { FormIsShown: true });
+        var presses = new Dictionary<string, int>();
+        Button target = PageButton(page, "Target", new System.Numerics.Vector2(200f, 150f), presses);
+        Button other = PageButton(page, "Other", new System.Numerics.Vector2(500f, 350f), presses);
+
+        var guide = new ReadyGuide();
+        guide.Init();
+        guide.StartGuide();
+        guide.GoNext(0, (RectTransform)target.Transform, hard);
+        ui.Step(2);
+        Assert.True(GameMain.TutorialTool.GetGuideControl()!.Shown);
+
+        foreach (Button pressed in new[] { other, target })
+        {
+            ui.Host.Input.Click(RectUtility.WorldToScreenPoint(null, pressed.Transform.Position));
+            ui.Step(3);
+        }
+
+        Assert.Equal((targetPresses, otherPresses), (presses.GetValueOrDefault("Target"), presses.GetValueOrDefault("Other")));
+    }
+
+    private static Button PageButton(PageTool page, string name, System.Numerics.Vector2 at, Dictionary<string, int> presses)
+    {
+        var go = new GameObject(name);
+        Image image = go.AddComponent<Image>();
+        image.RaycastTarget = true;
+        RectTransform rect = image.RectTransform;
+        rect.SetParent(page.GetForm<PageForm>()!.Transform, worldPositionStays: false);
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.Zero;
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = new System.Numerics.Vector2(100f, 60f);
+        Button button = go.AddComponent<Button>();
+        button.Clicked += () => presses[name] = presses.GetValueOrDefault(name) + 1;
+        return button;
+    }
+
     private sealed class PageForm : UIForm
     {
         public override bool OnInputEscEvent() => false;

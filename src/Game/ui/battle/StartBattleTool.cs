@@ -92,7 +92,29 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     public void UpdateArenaInfo() => UpdateArenaInfoInternal(null);
 
     /// <summary>Goes on with the time-reward guide's step <paramref name="index"/>; without the time reward screen the page has no such step.</summary>
-    public void GuideTimeRewardGoNext(int index, Action<bool>? callback) => callback?.Invoke(false);
+    /// <summary>
+    /// Half a second from now, with the page in front and its time reward button showing, registers that button as
+    /// step <paramref name="index"/> of the time reward guide; <paramref name="callback"/> hears whether it did.
+    /// </summary>
+    public void GuideTimeRewardGoNext(int index, Action<bool>? callback) =>
+        qbTimer.Wait(GuideDelay, () =>
+        {
+            if (IsDestroying || !PageInFront || QbLogicGuideManager.TimeRewardTutorFinished || UIForm.AnyModalFormsOpened()
+                || !TimeRewardHelper.CanClaimReward() || TimeRewardHelper.CanAutoClaimAndHasRewardItems()
+                || GetBattleContent()?.TimeRewardButton is not { } button || !button.GameObject.ActiveInHierarchy)
+            {
+                callback?.Invoke(false);
+                return;
+            }
+
+            QbLogicGuideManager.Instance.mTimeReward.GoNext(new QbLogicGuideManager.GuideData
+            {
+                index = index,
+                t = button.Transform as Engine.UI.RectTransform,
+                Orientation = QbLogicGuideManager.GuideData.PointerOrientation.Right,
+            });
+            callback?.Invoke(true);
+        });
 
     /// <summary>The battle's price in energy on the battle button.</summary>
     public void RefreshBattleCost() =>
@@ -278,6 +300,16 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         Subscribe(content.OnSettingsEvent, _ => GameMain.HomeTool?.AddSettingsTool(), checkExistSubscription: true);
         Subscribe(content.OnStagesEvent, _ => AddChildTool(new StagesTool(), static tool => tool.SetupTool()), checkExistSubscription: true);
         Subscribe(content.OnStageRewardClickedEvent, OnStageRewardClicked, checkExistSubscription: true);
+        Subscribe(content.OnTimeRewardEventEvent, _ => OnTimeRewardGuideStep(), checkExistSubscription: true);
+    }
+
+    // The time reward button ends the guide's first step while the guide is unfinished.
+    private static void OnTimeRewardGuideStep()
+    {
+        if (!QbLogicGuideManager.TimeRewardTutorFinished)
+        {
+            QbLogicGuideManager.Instance.mTimeReward.CurrentOver(0);
+        }
     }
 
     // The page only checks and shows the spend; the battle-in command takes the energy.

@@ -101,14 +101,15 @@ public sealed class MainToolTests : IDisposable
         Assert.Null(main.ChildTool);
     }
 
-    // On the battle page its tool reports the time-reward step did not go on, so the guides are asked again at
-    // the next page change; on the dual-mode page every guide goes on, so a later change asks nothing.
+    // On the battle page its tool reports, half a second after the check, that the time-reward step did not go on,
+    // so the guides are asked again at the next page change; on the dual-mode page every guide goes on, so a later
+    // change asks nothing.
     [Fact]
     public void The_guides_are_checked_again_on_a_page_change_only_when_a_guide_asked_for_it()
     {
         MainTool main = Open();
         QbLogicGuideManager guides = QbLogicGuideManager.Instance;
-        host.StepSeconds(0.6f);
+        host.StepSeconds(1.1f);
         Assert.True(guides.mEquip.mGuideList.ContainsKey(0));
 
         guides.mEquip.mGuideList.Clear();
@@ -121,6 +122,31 @@ public sealed class MainToolTests : IDisposable
         Select(main, UIContentType.Squad);
         host.StepSeconds(0.6f);
         Assert.False(guides.mEquip.mGuideList.ContainsKey(0));
+    }
+
+    // A reward waiting to be claimed by hand: the battle page's button becomes the time reward guide's first step,
+    // pointed at from the right; a full pot (claimed by itself) or a hidden button registers nothing.
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(60, true, false)]
+    [InlineData(0, false, false)]
+    public void The_battle_page_registers_its_time_reward_button_as_the_time_reward_guides_first_step(int potSteps, bool buttonShown, bool registered)
+    {
+        Drevik.Model.Lua.LuaHelper.Instance.Init("function get_reward_time_cap_minutes() return 60 end");
+        Drevik.Model.LibModel.instance.Set("time_reward", "refresh", "gold", 5);
+        Drevik.Model.LibModel.instance.Set("time_reward", "refresh", "count", potSteps);
+        MainTool main = Open();
+        Drevik.UI.Battle.UIBattleContentWidget content = main.StartBattleTool!.GetBattleContent()!;
+        content.ShowHideTimeRewardButton(buttonShown);
+        host.StepSeconds(1.1f);
+
+        QbLogicGuideManager.GuideTimeReward guide = QbLogicGuideManager.Instance.mTimeReward;
+        Assert.Equal(registered, guide.mGuideList.TryGetValue(0, out QbLogicGuideManager.GuideData? step));
+        if (registered)
+        {
+            Assert.Same(content.TimeRewardButton!.Transform, step!.t);
+            Assert.Equal(QbLogicGuideManager.GuideData.PointerOrientation.Right, step.Orientation);
+        }
     }
 
     [Fact]

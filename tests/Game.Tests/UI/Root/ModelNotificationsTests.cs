@@ -69,16 +69,34 @@ public sealed class ModelNotificationsTests
         Assert.Equal(1, resources);
     }
 
+    // The record knows the four codes: a material, a wearable of a later code range, a body armour and one item of
+    // another hero's; only a wearable any hero (or the selected one) may wear starts the guide.
+    private const string GuideItems = """
+        {"Equipment": {
+          "30102": {"Id": 30102, "PropType": 1, "Overlying": 1, "Position": 0},
+          "30105": {"Id": 30105, "PropType": 0, "Overlying": 0, "Position": 5},
+          "20101": {"Id": 20101, "PropType": 0, "Overlying": 0, "Position": 2},
+          "1010101": {"Id": 1010101, "PropType": 0, "Overlying": 0, "Position": 1, "CardId": 7}
+        }}
+        """;
+
     [Theory]
     [InlineData(GameMain.State.Home, 30102, false)]
-    [InlineData(GameMain.State.Home, 30105, true, Skip = "the start now needs a wearable item and its equipment row in the record; the fixture has neither yet")]
-    [InlineData(GameMain.State.Home, 20101, true, Skip = "the start now needs a wearable item and its equipment row in the record; the fixture has neither yet")]
+    [InlineData(GameMain.State.Home, 30105, true)]
+    [InlineData(GameMain.State.Home, 20101, true)]
+    [InlineData(GameMain.State.Home, 1010101, false)]
     [InlineData(GameMain.State.Battle, 20101, false)]
     public void A_new_item_starts_the_equipment_guide_at_the_end_of_the_frame_unless_it_is_a_material(GameMain.State state, int equipId, bool started)
     {
         using var host = new Game.Tests.UI.UiHost();
-        LibModel.instance.world = (IDictionary<string, object?>)JsonTree.Parse(
-            "{\"equip\": {\"list\": {\"u1\": {\"EquipID\": " + equipId.ToString(CultureInfo.InvariantCulture) + "}}}}")!;
+        var configs = (IDictionary<string, object?>)((IDictionary<string, object?>)JsonTree.Parse(Game.Tests.Config.ConfigStore.EverySection(GuideItems))!)["configs"]!;
+        configs["items"] = JsonTree.Parse("""{"40101": {"code": 40101, "classes": ["base"]}}""");
+        configs["actions"] = JsonTree.Parse("""{"base": {"-1": {"drevik_save_val_to_model": [{"modifier": "lua", "lua_function": "save_val_to_model"}]}}}""");
+        Game.Tests.Config.ConfigStore.Load(JsonTree.Write(new JsonMap { ["configs"] = configs }));
+        Drevik.Model.Lua.LuaHelper.Instance.Init(Game.Tests.Tutorial.TutorWorld.Lua);
+        Game.Tests.Save.Local.LocalSaveRig.SetWorld(
+            "{\"save_data\": {\"tutor\": {}}, \"user\": {\"selected_card\": {\"code\": 1}}, \"equip\": {\"list\": {\"u1\": {\"EquipID\": "
+            + equipId.ToString(CultureInfo.InvariantCulture) + ", \"Count\": 1, \"Level\": 1}}}}");
         GameMain.GameState = state;
         Game.Tests.Save.Local.LocalSaveRig.Fresh();
         QbLogicGuideManager.GuideUIBase guide = QbLogicGuideManager.Instance.mEquip;
@@ -88,6 +106,7 @@ public sealed class ModelNotificationsTests
         host.Step(2);
 
         Assert.Equal(started, guide.process != 0);
+        Assert.Equal(started ? 1 : 0, LibModel.instance.ReadInt("save_data", "tutor", "equip"));
     }
 
     [Theory]

@@ -38,8 +38,12 @@ public sealed class TutorSingleControllerTests
         Assert.Equal([true, false, false], f.Controller.Arrows.Select(a => a.HasTarget));
 
         f.Tap(TutorPointerFixture.ScreenOf(f.TargetRect));
+        f.Tap(TutorPointerFixture.ScreenOf((RectTransform)f.Backdrop.Transform));
+        f.Tap(TutorPointerFixture.ScreenOf(f.Points[0]));
 
         Assert.Equal(1, f.Clicks.GetValueOrDefault("Target"));
+        Assert.Equal(0, f.Clicks.GetValueOrDefault("Backdrop"));
+        Assert.Equal(0, f.Clicks.GetValueOrDefault("Point0"));
         Assert.False(f.Mask.IsRaycastLocationValid(TutorPointerFixture.ScreenOf(f.TargetRect), null));
         Assert.True(f.Mask.IsRaycastLocationValid(new Vector2(700f, 80f), null));
     }
