@@ -7,7 +7,7 @@ namespace Drevik.Tutorial;
 internal static class GuideNeighbours
 {
     /// <summary>Whether the shop offers at least one chest and one of them is fit for the chest guide.</summary>
-    public static bool AnyGuideSuitableChest() => false;
+    public static bool AnyGuideSuitableChest() => Drevik.Meta.Shop.ShopHelper.AnyGuideSuitableChest();
 
     /// <summary>Whether the time reward is on for the player and can be claimed now, by hand only.</summary>
     public static bool TimeRewardClaimableByHand() =>
