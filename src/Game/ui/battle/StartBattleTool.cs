@@ -294,7 +294,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         Subscribe(content.OnSettingsEvent, _ => GameMain.HomeTool?.AddSettingsTool(), checkExistSubscription: true);
         Subscribe(content.OnStagesEvent, _ => AddChildTool(new StagesTool(), static tool => tool.SetupTool()), checkExistSubscription: true);
         Subscribe(content.OnStageRewardClickedEvent, OnStageRewardClicked, checkExistSubscription: true);
-        Subscribe(content.OnDailyRewardEvent, _ => AddChildTool(new DailyRewardTool(RefreshDailyRewardButton)), checkExistSubscription: true);
+        Subscribe(content.OnDailyRewardEvent, _ => AddChildTool(new DailyRewardTool(RefreshDailyRewardButton), static tool => tool.SetupTool()), checkExistSubscription: true);
     }
 
     // The page only checks and shows the spend; the battle-in command takes the energy.
