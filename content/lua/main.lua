@@ -82,13 +82,14 @@ function get_ad_energy(_, _)
 end
 
 -- "daily_play": the day's allowances come back once per UTC day of the command's time ("user/ads/day" is the
--- last day they did); a time on an earlier or the same day changes nothing.
+-- last day they did); a time on an earlier or the same day changes nothing. The day also opens the next daily reward.
 function daily_play(_, cmd)
     local now = cmd.at
     if math.type(now) ~= "integer" then
         return {code = "bad_param", key = "at"}
     end
     local day = now // 86400
+    retention_open_next(day)
     if day <= model_get("user", "ads", "day") then
         return nil
     end
@@ -111,6 +112,7 @@ function set_days_in_row_counter(_, cmd)
     end
     local next_day = stat("begin_of_the_next_day")
     if next_day > 0 and now < next_day then
+        if stat("next_day") ~= next_day then model_set("user", "stats", "next_day", next_day) end
         return nil
     end
     local counter = 1
@@ -119,6 +121,7 @@ function set_days_in_row_counter(_, cmd)
     end
     model_set("user", "stats", "days_in_row_counter", counter)
     model_set("user", "stats", "begin_of_the_next_day", (now // 86400 + 1) * 86400)
+    model_set("user", "stats", "next_day", (now // 86400 + 1) * 86400)
     return nil
 end
 
@@ -347,7 +350,8 @@ end
 
 -- Growth fund
 
-local fund_rows = {{user_level = 5, diamonds = 300}, {user_level = 10, diamonds = 500}, {user_level = 20, diamonds = 1000}}
+-- The growth fund's milestones; the fund is offered from level 1.
+local fund_rows = {{user_level = 2, diamonds = 300}, {user_level = 4, diamonds = 500}, {user_level = 6, diamonds = 1000}}
 
 function growth_fund_config()
     return fund_rows
@@ -360,7 +364,7 @@ function growth_fund_total_diamonds()
 end
 
 function growth_fund_min_user_level()
-    return fund_rows[1].user_level
+    return 1
 end
 
 function rewards_received()
@@ -2552,4 +2556,328 @@ function buy_gold(_, cmd)
     if refused ~= nil then return refused end
     add_wallet("Gold", gold)
     return wallet_changes(model_get("save_data", "userInfo", "Gold"), nil, model_get("save_data", "userInfo", "Diamond"))
+end
+
+-- Daily and paid bonuses (m8): the month's daily reward calendar, the first purchase bonus, the growth fund's
+-- claims, the special offer's rotation and the stand-in store. Every figure comes from the configuration and this
+-- program; a command names only what it asks for, never a price or a good.
+
+local RETENTION_NONE, RETENTION_OPEN, RETENTION_CLAIMED = 0, 1, 2
+local FIRST_OFFER_SEC = 3 * DAY_SEC
+local SPECIAL_OFFER_SEC = DAY_SEC
+local SPECIAL_OFFER_PRODUCT = "special_offer"
+local REWARD_CURRENCY, REWARD_EQUIP = 1, 3
+local RANDOM_EQUIP_FIRST, RANDOM_EQUIP_LAST = 101, 108
+local CHEST_KEYS = {[21] = "1", [22] = "2"}
+local EXP_CURRENCY = 8
+
+-- The whole numbers of a reward text "type,id,count[,grade]"; nil unless the first three are whole numbers.
+local function reward_numbers(text)
+    if type(text) ~= "string" or #text > 64 then return nil end
+    local fields = {}
+    for part in string.gmatch(text, "[^,]+") do
+        local n = math.tointeger(tonumber(part))
+        if n == nil then return nil end
+        fields[#fields + 1] = n
+    end
+    if #fields < 3 then return nil end
+    return fields
+end
+
+-- The keys of a table sorted as numbers, so both sides walk it alike.
+local function numeric_keys(t)
+    local keys = {}
+    for key, _ in pairs(t or {}) do
+        if math.tointeger(tonumber(key)) ~= nil then keys[#keys + 1] = math.tointeger(tonumber(key)) end
+    end
+    table.sort(keys)
+    return keys
+end
+
+-- An equipment row of the quality (not stacking), drawn with seed among the rows in code order.
+local function random_equip_code(quality, seed)
+    local codes = {}
+    foreach_config_val(nil, {"Equipment"}, function(key, row)
+        if type(row) == "table" and to_int(row.Quality, 0) == quality and to_int(row.Overlying, 0) ~= 1 and to_int(row.PropType, 0) == 0 then
+            codes[#codes + 1] = to_int(key, 0)
+        end
+    end)
+    if #codes == 0 then return nil end
+    table.sort(codes)
+    return codes[rnd(seed % SEED_MOD, 1, #codes + 1)]
+end
+
+-- Grants one reward text into changes; a text that cannot be granted refuses the command.
+local function grant_bonus_reward(text, seed, changes)
+    local f = reward_numbers(text)
+    if f == nil then return {code = "bad_reward", reward = tostring(text)} end
+    local kind, id, count = f[1], f[2], f[3]
+    if count < 1 or count > MAX_COUNT then return {code = "bad_reward", reward = text} end
+    if kind == REWARD_CURRENCY and CURRENCY_PATHS[id] ~= nil then
+        add_wallet(CURRENCY_PATHS[id], count)
+        changes[#changes + 1] = string.format("save_data/userInfo/%s=%d", CURRENCY_PATHS[id], model_get("save_data", "userInfo", CURRENCY_PATHS[id]))
+    elseif kind == REWARD_CURRENCY and id == 5 then
+        add_wallet("dna", count)
+    elseif kind == REWARD_CURRENCY and id == 6 then
+        add_wallet("technology", count)
+    elseif kind == REWARD_CURRENCY and id == EXP_CURRENCY then
+        grant_exp(count)
+    elseif kind == REWARD_CURRENCY and CHEST_KEYS[id] ~= nil then
+        local key = CHEST_KEYS[id]
+        model_write_any(to_int(model_read_any({"user", "keys", key}), 0) + count, {"user", "keys", key})
+    elseif kind == REWARD_CURRENCY and id >= RANDOM_EQUIP_FIRST and id <= RANDOM_EQUIP_LAST then
+        local quality = id - RANDOM_EQUIP_FIRST + 1
+        local code = random_equip_code(quality, seed)
+        if code == nil then return {code = "bad_reward", reward = text} end
+        local uid = new_equip_uid()
+        new_equip_record(uid, code, count)
+        changes[#changes + 1] = string.format("equip/list/%s/EquipID=%d", uid, code)
+        changes[#changes + 1] = string.format("equip/list/%s/Count=%d", uid, count)
+        changes[#changes + 1] = string.format("equip/list/%s/Grade=%d", uid, quality)
+    elseif kind == REWARD_EQUIP and get_from_config(nil, {"Equipment", tostring(id)}) ~= nil then
+        local granted = grant_loot({{kind = DROP_EQUIP, code = id, count = count}})
+        for _, line in ipairs(granted) do changes[#changes + 1] = line end
+    else
+        return {code = "bad_reward", reward = text}
+    end
+    return nil
+end
+
+local function retention_entry(section, key)
+    local entry = model_read_any({"retention", section, tostring(key)})
+    if type(entry) ~= "table" then return nil end
+    return entry
+end
+
+-- The lowest key of the section in the state; nil for none.
+local function retention_first(section, state)
+    for _, key in ipairs(numeric_keys(model_read_any({"retention", section}))) do
+        local entry = retention_entry(section, key)
+        if entry ~= nil and to_int(entry.state, RETENTION_NONE) == state then return key end
+    end
+    return nil
+end
+
+-- "generate_retention_rewards": a new UTC month of the command's time fills the month's daily rewards (one per day
+-- of the month, "RetentionRewards") and the bonus track ("RetentionBonusRewards", keyed by the days it needs), and
+-- sets the claimed count back to 0. The same month changes nothing.
+function generate_retention_rewards(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local y, m = civil_from_days(now // DAY_SEC)
+    local month = y * 100 + m
+    if to_int(model_read_any({"retention", "other", "month"}), 0) == month then return nil end
+    model_remove_key(false, "retention", "rewards", "")
+    model_remove_key(false, "retention", "bonus_rewards", "")
+    for day = 1, days_in_month(y, m) do
+        local row = get_from_config(nil, {"RetentionRewards", tostring(day)})
+        if type(row) == "table" and reward_numbers(row.Reward) ~= nil then
+            model_write_any(row.Reward, {"retention", "rewards", tostring(day), "reward"})
+            model_write_any(RETENTION_NONE, {"retention", "rewards", tostring(day), "state"})
+        end
+    end
+    foreach_config_val(nil, {"RetentionBonusRewards"}, function(_, row)
+        local need = type(row) == "table" and to_int(row.Days, 0) or 0
+        if need > 0 and reward_numbers(row.Reward) ~= nil then
+            model_write_any(row.Reward, {"retention", "bonus_rewards", tostring(need), "reward"})
+            model_write_any(RETENTION_NONE, {"retention", "bonus_rewards", tostring(need), "state"})
+        end
+    end)
+    model_write_any(month, {"retention", "other", "month"})
+    model_write_any(0, {"retention", "other", "reward_counter"})
+    model_write_any(0, {"retention", "other", "open_day"})
+    return nil
+end
+
+-- Called by "daily_play": once per UTC day the next daily reward becomes claimable, unless one still waits (a
+-- missed day never stacks claims).
+function retention_open_next(day)
+    if to_int(model_read_any({"retention", "other", "open_day"}), 0) >= day then return end
+    model_write_any(day, {"retention", "other", "open_day"})
+    if retention_first("rewards", RETENTION_OPEN) ~= nil then return end
+    local key = retention_first("rewards", RETENTION_NONE)
+    if key ~= nil then
+        model_write_any(RETENTION_OPEN, {"retention", "rewards", tostring(key), "state"})
+    end
+end
+
+-- "get_daily_reward": the claimable daily reward, counted; the bonus rewards the new count reaches open.
+function get_daily_reward(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local key = retention_first("rewards", RETENTION_OPEN)
+    if key == nil then return {code = "nothing_to_claim"} end
+    local counter = to_int(model_read_any({"retention", "other", "reward_counter"}), 0) + 1
+    local changes = {}
+    local refused = grant_bonus_reward(retention_entry("rewards", key).reward, now + 7907 * counter, changes)
+    if refused ~= nil then return refused end
+    model_write_any(RETENTION_CLAIMED, {"retention", "rewards", tostring(key), "state"})
+    model_write_any(counter, {"retention", "other", "reward_counter"})
+    for _, need in ipairs(numeric_keys(model_read_any({"retention", "bonus_rewards"}))) do
+        local entry = retention_entry("bonus_rewards", need)
+        if need <= counter and entry ~= nil and to_int(entry.state, RETENTION_NONE) == RETENTION_NONE then
+            model_write_any(RETENTION_OPEN, {"retention", "bonus_rewards", tostring(need), "state"})
+        end
+    end
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- "take_bonus_retention_reward": the bonus of "reward_id" once the month's claimed count has reached it, once.
+function take_bonus_retention_reward(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local id = cmd.reward_id
+    if math.type(id) ~= "integer" then return {code = "bad_param", key = "reward_id"} end
+    local entry = retention_entry("bonus_rewards", id)
+    if entry == nil then return {code = "no_reward", reward_id = id} end
+    if to_int(entry.state, RETENTION_NONE) == RETENTION_CLAIMED then return {code = "already_claimed", reward_id = id} end
+    local counter = to_int(model_read_any({"retention", "other", "reward_counter"}), 0)
+    if counter < id then return {code = "not_reached", reward_id = id, counter = counter} end
+    local changes = {}
+    local refused = grant_bonus_reward(entry.reward, now + 7919 * id, changes)
+    if refused ~= nil then return refused end
+    model_write_any(RETENTION_CLAIMED, {"retention", "bonus_rewards", tostring(id), "state"})
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
+end
+
+-- "set_daily_replay_shared": the player shared the day's replay; the flag only ever goes on.
+function set_daily_replay_shared(_, _)
+    model_set("user", "stats", "every_day_replay_shared", 1)
+    return nil
+end
+
+-- "is_sunday": whether the command's UTC day is a Sunday (1970-01-01 was a Thursday), in "result".
+function is_sunday(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    return {is_sunday = (now // DAY_SEC + 4) % 7 == 0}
+end
+
+-- "generate_first_purchase_reward": the first time, the first purchase bonus goes on offer for three days. Once
+-- bought or once it ran out it never comes back.
+function generate_first_purchase_reward(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    if model_get("user", "first_offer", "started") == 1 or model_get("user", "purchases", "first") == 1 then return nil end
+    model_set("user", "first_offer", "started", 1)
+    model_set("user", "first_offer", "valid_till", now + FIRST_OFFER_SEC)
+    return nil
+end
+
+-- "get_next_growth_fund_reward": the next milestone of a bought fund, once the player's level reaches it.
+function get_next_growth_fund_reward(_, _)
+    if model_get("user", "growth_fund", "enabled") ~= 1 then return {code = "fund_not_bought"} end
+    local number = rewards_received() + 1
+    local row = fund_rows[number]
+    if row == nil then return {code = "fund_complete"} end
+    if stat("level") < row.user_level then return {code = "level_not_reached", need = row.user_level} end
+    add_wallet("Diamond", row.diamonds)
+    model_set("user", "growth_fund", "claimed", number)
+    return {no_err_copy_to_cmd = true, lua_changes_client = {string.format("save_data/userInfo/Diamond=%d", model_get("save_data", "userInfo", "Diamond"))}}
+end
+
+-- Called by "drevik_generate_shop_packs": once the running special offer's day is over the next "ChestSpecialOffer"
+-- row (by ID, after the last the first) runs for a day, not yet bought.
+function rotate_special_offer(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    if now <= model_get("user", "special_offer", "valid_till") then return nil end
+    local ids = {}
+    foreach_config_val(nil, {"ChestSpecialOffer"}, function(key, row)
+        if type(row) == "table" and to_int(row.ID, 0) > 0 then ids[#ids + 1] = to_int(row.ID, 0) end
+    end)
+    if #ids == 0 then return nil end
+    table.sort(ids)
+    local current, pick = model_get("user", "special_offer", "code"), ids[1]
+    for _, id in ipairs(ids) do
+        if id > current then pick = id break end
+    end
+    model_set("user", "special_offer", "code", pick)
+    model_set("user", "special_offer", "valid_till", now + SPECIAL_OFFER_SEC)
+    model_set("user", "special_offer", "next_refresh", now + SPECIAL_OFFER_SEC)
+    model_set("user", "special_offer", "bought", 0)
+    return nil
+end
+
+-- The "Diamond" row of a product code, or nil.
+local function product_row(code)
+    local found = nil
+    foreach_config_val(nil, {"Diamond"}, function(_, row)
+        if type(row) == "table" and row.ProductCode == code then found = row end
+    end)
+    return found
+end
+
+-- The first purchase bonus: the reward texts and the materials of the first purchase functions.
+local function grant_first_purchase_bonus(now, changes)
+    for _, text in ipairs(get_first_purchase_reward(now) or {}) do
+        local refused = grant_bonus_reward(text, now, changes)
+        if refused ~= nil then return refused end
+    end
+    local codes, counts = get_first_purchase_material_reward()
+    for key, code in pairs(codes or {}) do
+        local count = to_int((counts or {})[key], 0)
+        if count > 0 and math.tointeger(code) ~= nil then
+            local refused = grant_bonus_reward(string.format("%d,%d,%d", REWARD_EQUIP, code, count), now, changes)
+            if refused ~= nil then return refused end
+        end
+    end
+    return nil
+end
+
+local function buy_diamond_pack(row, now, changes)
+    local diamonds = to_int(row.Diamonds, 0)
+    if diamonds <= 0 then return {code = "bad_product"} end
+    add_wallet("Diamond", diamonds)
+    model_set("user", "stats", "diamond_bought_total", stat("diamond_bought_total") + diamonds)
+    if model_get("user", "purchases", "first") ~= 1 then
+        model_set("user", "purchases", "first", 1)
+        if now < model_get("user", "first_offer", "valid_till") then
+            local refused = grant_first_purchase_bonus(now, changes)
+            if refused ~= nil then return refused end
+            model_set("user", "first_offer", "bonus_paid", 1)
+        end
+        model_set("user", "first_offer", "valid_till", 0)
+    end
+    changes[#changes + 1] = string.format("save_data/userInfo/Diamond=%d", model_get("save_data", "userInfo", "Diamond"))
+    return nil
+end
+
+local function buy_special_offer(now, changes)
+    local code = model_get("user", "special_offer", "code")
+    local row = get_from_config(nil, {"ChestSpecialOffer", tostring(code)})
+    if code == 0 or type(row) ~= "table" then return {code = "no_special_offer"} end
+    if model_get("user", "special_offer", "bought") == 1 then return {code = "already_bought"} end
+    if now > model_get("user", "special_offer", "valid_till") then return {code = "offer_over"} end
+    for i, text in ipairs(row.Reward or {}) do
+        local refused = grant_bonus_reward(text, now + 31 * i, changes)
+        if refused ~= nil then return refused end
+    end
+    model_set("user", "special_offer", "bought", 1)
+    return nil
+end
+
+-- "drevik_standin_purchase": a stand-in for a store purchase, run only on stage servers (its rule is stage_only).
+-- The only parameter read is "product_code": a "Diamond" row's ProductCode (a diamond pack, or the growth fund)
+-- or "special_offer" (the running offer). No money changes hands; what it gives is the server's rows alone.
+function standin_purchase(_, cmd)
+    local now = command_time(cmd)
+    if now == nil then return {code = "bad_param", key = "at"} end
+    local code = cmd.product_code
+    if type(code) ~= "string" or #code == 0 or #code > 64 then return {code = "bad_param", key = "product_code"} end
+    local changes, refused = {}, nil
+    if code == SPECIAL_OFFER_PRODUCT then
+        refused = buy_special_offer(now, changes)
+    else
+        local row = product_row(code)
+        if row == nil then return {code = "unknown_product", product_code = code} end
+        if to_int(row.Type, 0) == 1 then
+            if model_get("user", "growth_fund", "enabled") == 1 then return {code = "already_bought"} end
+            model_set("user", "growth_fund", "enabled", 1)
+        else
+            refused = buy_diamond_pack(row, now, changes)
+        end
+    end
+    if refused ~= nil then return refused end
+    return {no_err_copy_to_cmd = true, lua_changes_client = changes}
 end

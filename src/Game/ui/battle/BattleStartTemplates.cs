@@ -60,6 +60,10 @@ public static class BattleStartTemplates
         widget.InboxButton = Hidden(SideButton(b, root, "InboxButton", "", new Vector2(0f, 1f), new Vector2(90f, -150f)));
         widget.TimeRewardButton = Hidden(SideButton(b, root, "TimeRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -270f)));
         widget.DailyRewardButton = Hidden(SideButton(b, root, "DailyRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -390f)));
+        GameObject dailyMark = b.Child(widget.DailyRewardButton.GameObject, "DailyRewardButtonAttention");
+        Place(Picture(dailyMark, null, new Color(0.9f, 0.2f, 0.2f)).RectTransform, new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(24f, 24f));
+        dailyMark.SetActive(false);
+        widget.DailyRewardButtonAttention = dailyMark;
         widget.FirstPurchaseRewardButton = Hidden(SideButton(b, root, "FirstPurchaseRewardButton", "", new Vector2(0f, 0f), new Vector2(90f, 540f)));
         widget.GrowthFundButton = Hidden(SideButton(b, root, "GrowthFundButton", "", new Vector2(0f, 0f), new Vector2(90f, 420f)));
         widget.HeroPassTokensWidget = BuildTokensWidget(b, root);

@@ -3,7 +3,9 @@ using Drevik.Config.Constants;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Save.Local;
+using Drevik.Text.L10n;
 using Drevik.Tutorial;
+using Drevik.UI.DailyReward;
 using Drevik.UI.Forms;
 using Drevik.UI.Home;
 using Drevik.UI.Pass;
@@ -272,6 +274,20 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         RefreshBattleCost();
         RefreshStageRewardButton(false);
         RefreshMainToolMainButtonCounter();
+        RefreshDailyRewardButton();
+    }
+
+    /// <summary>The daily reward button, with its mark while a day's reward waits.</summary>
+    public void RefreshDailyRewardButton()
+    {
+        if (GetBattleContent() is not { } content || content.DailyRewardButton is not { } button)
+        {
+            return;
+        }
+
+        button.GameObject.SetActive(true);
+        button.Text = Locale.FormDailyReward.Title;
+        content.UpdateDailyRewardAttention(DailyRewardTool.HasClaimableReward());
     }
 
     private void UpdateArenaInfoInternal(UIFormBattleStart? form)
@@ -301,6 +317,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         Subscribe(content.OnStagesEvent, _ => AddChildTool(new StagesTool(), static tool => tool.SetupTool()), checkExistSubscription: true);
         Subscribe(content.OnStageRewardClickedEvent, OnStageRewardClicked, checkExistSubscription: true);
         Subscribe(content.OnTimeRewardEventEvent, _ => OnTimeRewardGuideStep(), checkExistSubscription: true);
+        Subscribe(content.OnDailyRewardEvent, _ => AddChildTool(new DailyRewardTool(RefreshDailyRewardButton), static tool => tool.SetupTool()), checkExistSubscription: true);
     }
 
     // The time reward button ends the guide's first step while the guide is unfinished.

@@ -362,7 +362,7 @@ public static class StagesTemplates
         form.BottomCloseText = Text(b, panel, "BottomCloseText", 22f, Ink, -490f);
     }
 
-    private static UIStageBoxRewardInfoWidget BuildRewardCell(TemplateBuilder b, GameObject root)
+    internal static UIStageBoxRewardInfoWidget BuildRewardCell(TemplateBuilder b, GameObject root)
     {
         RectTransform rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(RewardCellSide, RewardCellSide);

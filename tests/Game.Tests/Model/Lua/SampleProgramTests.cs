@@ -53,10 +53,10 @@ public sealed class SampleProgramTests : IDisposable
     [InlineData("get_card_over_limit_by_rarity", "#2", 30)]
     [InlineData("get_arena_lvl_required", "#3", 10)]
     [InlineData("growth_fund_total_diamonds", "", 1800)]
-    [InlineData("growth_fund_min_user_level", "", 5)]
+    [InlineData("growth_fund_min_user_level", "", 1)]
     [InlineData("rewards_received", "", 1)]
     [InlineData("diamonds_received", "", 300)]
-    [InlineData("current_fund_unclaimed", "", 500)]
+    [InlineData("current_fund_unclaimed", "", 1500)]
     [InlineData("pass_reward_diamond_cost", "#4", 28)]
     [InlineData("get_tokens_required", "#1|#4", 120)]
     public void NumberFunctionsAreFoundAndComputed(string function, string arguments, int expected)
@@ -91,7 +91,7 @@ public sealed class SampleProgramTests : IDisposable
         var fund = new JsonMap();
         Assert.True(lua.HasFunction("growth_fund_config"));
         lua.FillResult(lua.CallLuaFunction("growth_fund_config"), fund);
-        Assert.Equal(10, ((JsonMap)fund["2"]!)["user_level"]);
+        Assert.Equal(4, ((JsonMap)fund["2"]!)["user_level"]);
 
         Assert.True(lua.HasFunction("get_token_rewards_data"));
         var tokens = new JsonMap();

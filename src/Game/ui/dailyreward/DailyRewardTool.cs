@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Drevik.Meta.Equipment;
+using Drevik.Meta.Shop;
+using Drevik.Model;
+using Drevik.Model.Processor;
+using Drevik.UI.Forms;
+using Drevik.UI.ResourcesBar;
+using Drevik.UI.Rewards;
+using Drevik.UI.Root;
+using Drevik.UI.Tools;
+using Drevik.UI.Widgets;
+using Engine;
+
+namespace Drevik.UI.DailyReward;
+
+/// <summary>
+/// The daily reward popup's controller: reads the month's calendar from the world, claims the day's reward and the
+/// bonuses through their commands and flies what they gave. It closes on its close button, the back key, the
+/// month's end and the next daily update; it is rebuilt from the world on the next opening.
+/// </summary>
+public sealed partial class DailyRewardTool : ToolBase
+{
+    private const string RewardsPath = "rewards";
+    private const string BonusPath = "bonus_rewards";
+
+    private readonly Action? closed;
+
+    /// <param name="closed">Called once the popup is gone (the opener refreshes its attention mark).</param>
+    public DailyRewardTool(Action? closed = null)
+    {
+        this.closed = closed;
+    }
+
+    /// <summary>The form, while it exists.</summary>
+    public UIFormDailyReward? Form => GetForm<UIFormDailyReward>() is { } form && form.IsAlive() ? form : null;
+
+    /// <summary>The calendar as the popup shows it.</summary>
+    public static UIFormDailyRewardData GetData() => new()
+    {
+        RewardData = CreateRewardsData(LibModel.instance.Read("retention", RewardsPath) as IDictionary<string, object?>, animateRewardStatus: true),
+        ExtraRewardData = CreateRewardsData(LibModel.instance.Read("retention", BonusPath) as IDictionary<string, object?>, animateRewardStatus: false),
+        CurrentRewardNumber = LibModel.instance.ReadInt("retention", "other", "reward_counter"),
+        EndTimeOfEvent = GetNextMonthAt(),
+    };
+
+    /// <summary>
+    /// The entries of one calendar section whose key is a number and whose value holds a "reward", by key; the
+    /// state is the entry's, else none.
+    /// </summary>
+    public static List<ExtRewardDataItem> CreateRewardsData(IDictionary<string, object?>? rewards, bool animateRewardStatus)
+    {
+        var list = new List<ExtRewardDataItem>();
+        if (rewards is null)
+        {
+            return list;
+        }
+
+        foreach ((string key, object? value) in rewards)
+        {
+            if (value is not IDictionary<string, object?> entry || !entry.TryGetValue("reward", out object? reward)
+                || !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            {
+                continue;
+            }
+
+            var state = RewardDataItem.State.None;
+            if (entry.TryGetValue("state", out object? s) && s is int number && Enum.IsDefined((RewardDataItem.State)number))
+            {
+                state = (RewardDataItem.State)number;
+            }
+
+            list.Add(new ExtRewardDataItem(reward as string, state, id, animateRewardStatus));
+        }
+
+        list.Sort(static (a, b) => a.RewardId.CompareTo(b.RewardId));
+        return list;
+    }
+
+    /// <summary>Whether a daily reward waits to be claimed (the battle page's attention mark).</summary>
+    public static bool HasClaimableReward() =>
+        CreateRewardsData(LibModel.instance.Read("retention", RewardsPath) as IDictionary<string, object?>, true)
+            .Exists(static r => r.Item.SpecialState == RewardDataItem.State.CanBeClaimed);
+
+    /// <summary>The start of the next month on the server's clock.</summary>
+    public static int GetNextMonthAt()
+    {
+        int now = ProcessorHost.ServerTimeSec();
+        int nextDay = LibModel.instance.GetFromOurWorldNoDry("user", "stats", "next_day");
+        return (int)DailyRewardLayout.NextMonthAt(now, nextDay);
+    }
+
+    /// <summary>
+    /// What flies for a claimed reward: the piece of equipment a random-equipment reward turned into when the
+    /// command reported it whole, else the reward itself.
+    /// </summary>
+    public static RewardDataItem GetDataForAnimation(RewardDataItem item, GetDailyRewardAction? action)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        bool randomEquipment = item.Type == QbLogicPropertyType.Currency
+            && item.CurrencyType is >= QbLogicCurrencyType.QbEquipRndmQuality1 and <= QbLogicCurrencyType.QbEquipRndmQuality8;
+        return randomEquipment && action?.RewardReal is { Length: > 0 } real ? new RewardDataItem(real, RewardDataItem.State.None) : item;
+    }
+
+    /// <summary>The kind of flying icon for a currency; none for anything the bar does not count.</summary>
+    public static UIRewardItem.RewardType GetRewardType(QbLogicCurrencyType type) => type switch
+    {
+        QbLogicCurrencyType.QbGold => UIRewardItem.RewardType.gold,
+        QbLogicCurrencyType.QbDiamond => UIRewardItem.RewardType.diamond,
+        QbLogicCurrencyType.QbEnergy => UIRewardItem.RewardType.energy,
+        QbLogicCurrencyType.QbExp => UIRewardItem.RewardType.exp,
+        _ => UIRewardItem.RewardType.none,
+    };
+
+    public override void Destroy(Action? completedCallback = null, bool stopAllCustomJobs = false, bool destroyFormsImmediately = false)
+    {
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        base.Destroy(
+            () =>
+            {
+                completedCallback?.Invoke();
+                closed?.Invoke();
+            },
+            stopAllCustomJobs,
+            destroyFormsImmediately);
+    }
+
+    protected override void SubscribeToCustomEvents() => GameMain.UpdateDailyActivityEvent += UpdateDailyActivityHandler;
+
+    protected override void UnsubscribeFromCustomEvents() => GameMain.UpdateDailyActivityEvent -= UpdateDailyActivityHandler;
+
+    protected override void Initialize() =>
+        CreateShowForm<UIFormDailyReward>(modal: true, afterFormCreatedCallback: SetupFormDailyReward, layer: Layers.Top, framesToSkipBeforeAnimationStart: 3);
+
+    private void SetupFormDailyReward(UIFormDailyReward form)
+    {
+        Subscribe(form.OnCloseEvent, _ => Close(), checkExistSubscription: true);
+        Subscribe(form.OnNeedRefreshEvent, _ => Close(), checkExistSubscription: true);
+        Subscribe(form.MainRewardWidgetClickedEvent, MainRewardWidgetClickedHandler, checkExistSubscription: true);
+        Subscribe(form.ExtraRewardWidgetClickedEvent, ExtraRewardWidgetClickedHandler, checkExistSubscription: true);
+        form.SetupForm(GetData());
+    }
+
+    private void MainRewardWidgetClickedHandler(UIEventArgs args)
+    {
+        if (!UIEventArgsWithObj.Get(args, out UIDailyRewardCell? cell) || cell?.Item is not { } item
+            || item.SpecialState != RewardDataItem.State.CanBeClaimed)
+        {
+            return;
+        }
+
+        var claim = new GetDailyRewardAction();
+        if (!claim.ExecuteAction(false))
+        {
+            return;
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        cell.MarkClaimed();
+        AnimationResources(GetDataForAnimation(item, claim), cell);
+    }
+
+    private void ExtraRewardWidgetClickedHandler(UIEventArgs args)
+    {
+        if (!UIEventArgsWithObj.Get(args, out UIDailyRewardCell? cell) || cell?.Item is not { } item
+            || item.SpecialState != RewardDataItem.State.CanBeClaimed)
+        {
+            return;
+        }
+
+        if (!new TakeBonusRetentionRewardAction(cell.RewardId).ExecuteAction(false))
+        {
+            return;
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        Form?.ExtraRewardsWidget?.OnSlotClaimed(cell);
+        AnimationResources(item, cell);
+    }
+
+    // Currencies the bar counts fly to it; anything else needs its own target and is shown by the claim mark alone.
+    private static void AnimationResources(RewardDataItem item, UIDailyRewardCell cell)
+    {
+        UIRewardItem.RewardType type = GetRewardType(item.CurrencyType);
+        if (type == UIRewardItem.RewardType.none)
+        {
+            return;
+        }
+
+        Vector3 from = cell.Transform.Position;
+        GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(type, item.Count, new Vector2(from.X, from.Y));
+    }
+
+    private void UpdateDailyActivityHandler() => Close();
+
+    private void Close() => Destroy();
+}
