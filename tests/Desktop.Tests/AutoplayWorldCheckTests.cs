@@ -60,5 +60,27 @@ public sealed class AutoplayWorldCheckTests
         Assert.Equal(matches, misses.Count == 0);
     }
 
+    // Gift 1002 (300 gold) was already claimed before the battle; 1001 (200 gold, 3 energy) claimed itself meanwhile.
+    [Theory]
+    [InlineData(820, 13, true)]
+    [InlineData(620, 10, false)]
+    [InlineData(1120, 13, false)]
+    public void The_currencies_of_gifts_claimed_during_the_run_are_counted_and_earlier_ones_are_not(int gold, int energy, bool matches)
+    {
+        var before = Before with { GiftsClaimed = ["1002"] };
+        string world = Good.Replace("\"Key\": 10, \"Gold\": 620", "\"Key\": " + energy + ", \"Gold\": " + gold, StringComparison.Ordinal)
+            .Replace("\"user\": {}", "\"user\": {\"inbox\": {\"claimed\": {\"1001\": 1, \"1002\": 1}}}", StringComparison.Ordinal);
+        static IEnumerable<string> Rewards(string id) => id switch
+        {
+            "1001" => ["1,1,200", "1,3,3", "1,2,20"],
+            "1002" => ["1,1,300"],
+            _ => [],
+        };
+
+        List<string> misses = AutoplayWorldCheck.Compare(before, Expected, World(world), World(world), Rewards);
+
+        Assert.Equal(matches, misses.Count == 0);
+    }
+
     private static IDictionary<string, object?> World(string json) => (IDictionary<string, object?>)JsonTree.Parse(json)!;
 }

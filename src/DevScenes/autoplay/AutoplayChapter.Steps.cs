@@ -55,7 +55,8 @@ public sealed partial class AutoplayChapter
         before = new AutoplayWorldCheck.Before(
             AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyPath) ?? 0,
             AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.GoldPath) ?? 0,
-            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0);
+            AutoplayWorldCheck.ReadLong(server, AutoplayWorldCheck.EnergyAtPath) ?? 0,
+            AutoplayWorldCheck.GiftsClaimed(server));
         return Outcome.Ok(string.Format(CultureInfo.InvariantCulture, "home, energy {0}, gold {1}", before.Energy, before.Gold));
     }, () => IsAudioRun ? HomeMusicStep() : PageStep());
 
@@ -286,7 +287,7 @@ public sealed partial class AutoplayChapter
         }
 
         int lastLevel = ChaptersTable.GetAllMaxLevel(1);
-        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel, 2, QbLocalSaveAdapter.GetEnergyIntervalSec()), client, server);
+        List<string> misses = AutoplayWorldCheck.Compare(before, new AutoplayWorldCheck.Expected(EnergyCost, battleGold, lastLevel, 2, QbLocalSaveAdapter.GetEnergyIntervalSec()), client, server, GiftRewards);
         if (misses.Count > 0)
         {
             waitingFor = string.Join("; ", misses);
@@ -302,6 +303,12 @@ public sealed partial class AutoplayChapter
             "client and server: energy {0}, gold {1}, no battle record, MaxLevel {2}, chapter 2 open",
             before.Energy - EnergyCost, before.Gold + battleGold, lastLevel));
     }, () => null);
+
+    // An inbox gift's reward texts from the loaded configuration's rows.
+    private static IEnumerable<string> GiftRewards(string id) =>
+        Drevik.Model.Lua.LuaHelper.GetConfig(null, ["InboxGifts", id, "Reward"]) is IEnumerable<object?> texts
+            ? texts.OfType<string>()
+            : [];
 
     private Step? TakeAfter()
     {

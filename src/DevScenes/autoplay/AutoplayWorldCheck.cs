@@ -7,7 +7,8 @@ namespace Drevik.DevScenes.Autoplay;
 /// battle's energy taken once, its gold added, the battle record gone, the stage progress at the chapter's last
 /// level and the next chapter open. Each miss names its path and what each side holds. Energy that came back on
 /// its own meanwhile (a slow window run spans minutes) is read off the server's regeneration time, which moves one
-/// interval per point given.
+/// interval per point given. So are the currencies of the inbox gifts claimed meanwhile (a timed gift claims itself
+/// once its delay has passed), read off the server's claimed marks and the gifts' rows.
 /// </summary>
 public static class AutoplayWorldCheck
 {
@@ -17,9 +18,17 @@ public static class AutoplayWorldCheck
     public const string MaxLevelPath = "save_data/mStage/MaxLevel";
     public const string ChapterPath = "save_data/mStage/CurrentStage";
     public const string EnergyAtPath = "user/energy/at";
+    public const string GiftsClaimedPath = "user/inbox/claimed";
 
-    /// <summary>The player's energy, gold and energy regeneration time on the server before the battle.</summary>
-    public readonly record struct Before(long Energy, long Gold, long EnergyAt = 0);
+    private const int GoldCode = 1;
+    private const int EnergyCode = 3;
+
+    /// <summary>The player's energy, gold, energy regeneration time and claimed inbox gifts on the server before the battle.</summary>
+    public readonly record struct Before(long Energy, long Gold, long EnergyAt = 0, IReadOnlyCollection<string>? GiftsClaimed = null);
+
+    /// <summary>The ids of the inbox gifts the world marks claimed.</summary>
+    public static IReadOnlyCollection<string> GiftsClaimed(IDictionary<string, object?> world) =>
+        Read(world, GiftsClaimedPath) is IDictionary<string, object?> claimed ? claimed.Keys.ToList() : [];
 
     /// <summary>
     /// What the battle should have changed: its energy cost, the gold the result screen showed, the level reached, the
@@ -28,14 +37,21 @@ public static class AutoplayWorldCheck
     public readonly record struct Expected(int EnergyCost, long BattleGold, int MaxLevel, int Chapter, int EnergyIntervalSec = 0);
 
     /// <summary>The two sides' world trees (parsed JSON: dictionaries, lists, numbers, strings).</summary>
+    /// <param name="before">What the server held before the battle.</param>
+    /// <param name="expected">What the battle should have changed.</param>
+    /// <param name="client">The client's world.</param>
+    /// <param name="server">The server's stored world.</param>
     /// <returns>One line per miss, each beginning with its path; empty when both sides hold what was expected.</returns>
-    public static List<string> Compare(Before before, Expected expected, IDictionary<string, object?> client, IDictionary<string, object?> server)
+    /// <param name="giftRewards">The reward texts ("type,id,count") of an inbox gift by its id; none for an unknown one.</param>
+    public static List<string> Compare(Before before, Expected expected, IDictionary<string, object?> client, IDictionary<string, object?> server, Func<string, IEnumerable<string>>? giftRewards = null)
     {
         ArgumentNullException.ThrowIfNull(client);
         ArgumentNullException.ThrowIfNull(server);
         var misses = new List<string>();
-        Number(misses, EnergyPath, before.Energy - expected.EnergyCost + Regained(before, expected, server), client, server);
-        Number(misses, GoldPath, before.Gold + expected.BattleGold, client, server);
+        long giftEnergy = GiftCurrency(before, server, giftRewards, EnergyCode);
+        long giftGold = GiftCurrency(before, server, giftRewards, GoldCode);
+        Number(misses, EnergyPath, before.Energy - expected.EnergyCost + Regained(before, expected, server) + giftEnergy, client, server);
+        Number(misses, GoldPath, before.Gold + expected.BattleGold + giftGold, client, server);
         Number(misses, MaxLevelPath, expected.MaxLevel, client, server);
         Number(misses, ChapterPath, expected.Chapter, client, server);
         foreach ((string side, IDictionary<string, object?> world) in new[] { ("client", client), ("server", server) })
@@ -85,6 +101,32 @@ public static class AutoplayWorldCheck
         }
 
         return (at - before.EnergyAt) / expected.EnergyIntervalSec;
+    }
+
+    // The currency of one code that the gifts claimed since the battle began gave.
+    private static long GiftCurrency(Before before, IDictionary<string, object?> server, Func<string, IEnumerable<string>>? giftRewards, int code)
+    {
+        if (giftRewards is null)
+        {
+            return 0;
+        }
+
+        long sum = 0;
+        foreach (string id in GiftsClaimed(server).Except(before.GiftsClaimed ?? [], StringComparer.Ordinal))
+        {
+            foreach (string text in giftRewards(id))
+            {
+                string[] fields = text.Split(',');
+                if (fields.Length == 3 && fields[0].Trim() == "1"
+                    && int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int currency) && currency == code
+                    && long.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long count))
+                {
+                    sum += count;
+                }
+            }
+        }
+
+        return sum;
     }
 
     private static void Number(List<string> misses, string path, long want, IDictionary<string, object?> client, IDictionary<string, object?> server)
