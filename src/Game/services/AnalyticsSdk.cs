@@ -40,6 +40,9 @@ public static class AnalyticsSdk
     /// <summary>The design events sent this run, by event id, oldest first (at most <see cref="SdkCalls.Capacity"/>).</summary>
     public static IReadOnlyList<(string Id, float Value)> DesignEvents => S.DesignEvents;
 
+    /// <summary>How many design events were sent this run, also those no longer listed.</summary>
+    public static int DesignEventTotal => S.DesignEventTotal;
+
     /// <summary>The design-event SDK's event: an id of colon-joined keys and a value.</summary>
     public static void DesignEvent(string id, float value)
     {
@@ -50,6 +53,7 @@ public static class AnalyticsSdk
         }
 
         events.Add((id, value));
+        S.DesignEventTotal++;
     }
 
     public static void SetUserId(string? id)
@@ -91,6 +95,7 @@ public static class AnalyticsSdk
         public string? CustomId;
         public readonly List<string> Events = new();
         public readonly List<(string Id, float Value)> DesignEvents = new();
+        public int DesignEventTotal;
         public readonly List<(string Text, string? StackTrace)> ErrorLines = new();
     }
 }
