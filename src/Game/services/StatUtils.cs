@@ -246,8 +246,9 @@ public static partial class StatUtils
         }
         else
         {
+            // A lost analytics request is no fault of the game: a WARN, so the error log and its reports stay for real faults.
             s.ImmediateFailed++;
-            qbLog.Error(Tag, "Error while sending stat: " + answer.error + ";" + answer.data);
+            qbLog.Warn(Tag, "Error while sending stat: " + answer.error + ";" + answer.data);
         }
     }
 
