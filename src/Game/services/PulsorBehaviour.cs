@@ -22,6 +22,7 @@ public sealed class PulsorBehaviour : Behaviour
     public void Initialize(bool productionBuild, string endPoint, string appKey, string build, string uidStr, uint uidInt, int sessionId)
     {
         qbLog.Info(LogTag, "Initializing");
+        SdkCalls.Record("Pulsor", nameof(Initialize), "production " + (productionBuild ? "true" : "false") + ", collector " + SdkCalls.Presence(endPoint) + ", key " + SdkCalls.Presence(appKey));
         try
         {
             PulsorInstance = new Pulsor(productionBuild, endPoint, appKey, build, uidStr, uidInt, sessionId);
