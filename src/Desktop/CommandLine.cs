@@ -9,6 +9,7 @@ internal static class CommandLine
         """
         usage: drevik [--headless] [--frames N] [--screenshot FILE] [--server URL] [--data DIR] [--config-dump]
                       [--save-dump] [--test-scene NAME] [--link URL] [--autoplay chapter1|audio]
+                      [--telemetry-fault 500|hang]
           --headless         run without a window; without --frames it runs until the game quits
                              (SIGINT or SIGTERM asks it to, as the window's close button does)
           --frames N         stop after N frames
@@ -21,6 +22,9 @@ internal static class CommandLine
                              headless run then ends)
           --test-scene NAME  open the scene NAME instead of the boot screen ("list" prints the names)
           --link URL         the deep link the game is launched with
+          --telemetry-fault 500|hang
+                             the embedded server's telemetry collector answers every pack with 500, or
+                             holds it unanswered, to show the telemetry client's back-off
           --autoplay chapter1
                              a scripted player plays chapter 1 from home to home through the game's input,
                              one line a step, and the run ends: exit 0 on "Autoplay chapter1: passed", else 1
@@ -107,6 +111,20 @@ internal static class CommandLine
                     break;
                 case "--save-dump":
                     options = options with { SaveDump = true };
+                    break;
+                case "--telemetry-fault":
+                    if (!TryValue(args, ref i, flag, "500 or hang", out string fault, out error))
+                    {
+                        return false;
+                    }
+
+                    if (fault is not ("500" or "hang"))
+                    {
+                        error = $"--telemetry-fault takes 500 or hang, not '{fault}'";
+                        return false;
+                    }
+
+                    options = options with { TelemetryFault = fault == "500" ? Drevik.LocalServer.TelemetryFault.Fail : Drevik.LocalServer.TelemetryFault.Hang };
                     break;
                 case "--test-scene":
                     if (!TryValue(args, ref i, flag, "a scene name (or list)", out string scene, out error))

@@ -37,6 +37,9 @@ internal sealed record CommandLineOptions
     /// <summary>The scene to open instead of the boot screen; "list" asks for the names. Checked against <see cref="TestScenes"/> by the program.</summary>
     public string? TestScene { get; init; }
 
+    /// <summary>How the embedded server's telemetry collector answers.</summary>
+    public Drevik.LocalServer.TelemetryFault TelemetryFault { get; init; }
+
     /// <summary>The scripted run asked for (<see cref="AutoplayChapter1"/>); null for a player's run.</summary>
     public string? Autoplay { get; init; }
 

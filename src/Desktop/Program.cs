@@ -74,8 +74,16 @@ internal static class Program
 
         // Without --server the game plays against the local server: it starts while the host comes up and
         // is stopped on exit. A start that fails keeps the boot screen up with the reason; the run exits 1.
+        LocalServerStart.Starter start = flags.TelemetryFault == Drevik.LocalServer.TelemetryFault.None
+            ? startLocalServer
+            : async (folder, report, reset) =>
+            {
+                LocalGameServer started = await startLocalServer(folder, report, reset);
+                started.TelemetryFault = flags.TelemetryFault;
+                return started;
+            };
         LocalServerStart? local = flags.Server is null
-            ? LocalServerStart.Begin(startLocalServer, DataFolder.Resolve(flags.DataFolder), line => errors.WriteLine("drevik: " + line))
+            ? LocalServerStart.Begin(start, DataFolder.Resolve(flags.DataFolder), line => errors.WriteLine("drevik: " + line))
             : null;
         int code;
         try

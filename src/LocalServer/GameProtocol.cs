@@ -35,8 +35,11 @@ public sealed class GameProtocol
     private readonly TimeSpan storeTimeout;
     private readonly PopupFile? popupFile;
 
-    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null, TimeSpan? storeTimeout = null, PopupFile? popupFile = null)
+    private readonly StatsTable? stats;
+
+    public GameProtocol(ProtocolCodec codec, WorldStore store, ShippedContent content, ICommandEngine commands, ILogger logger, Func<DateTimeOffset>? clock = null, TimeSpan? storeTimeout = null, PopupFile? popupFile = null, StatsTable? stats = null)
     {
+        this.stats = stats;
         this.popupFile = popupFile;
         this.storeTimeout = storeTimeout ?? DefaultStoreTimeout;
         this.codec = codec;
@@ -92,6 +95,13 @@ public sealed class GameProtocol
         }
 
         string userId = request.user_id!;
+
+        // The batch's analytics records are kept for analytics only; they never touch the world.
+        if (stats?.Keep(userId, request.platform ?? "", LocalGameServer.ProtocolRoute, request.stats, immediate: false) is > 0)
+        {
+            logger.LogDebug("Kept {Count} analytics records of a command request", request.stats!.Count);
+        }
+
         var errors = new List<Qb_SystemResponse.Errors>();
         JsonMap? world = null;
 

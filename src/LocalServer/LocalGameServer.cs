@@ -25,9 +25,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly MaintenanceSwitch maintenance;
     private readonly ContentPacker packer;
 
-    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket)
+    private LocalGameServer(WebApplication app, Uri address, WorldStore store, PopupFile popups, ShippedContent content, ICommandEngine commands, MaintenanceSwitch maintenance, ContentPacker packer, SocketServer socket, StatsTable stats, TelemetryCollector telemetry)
     {
         this.app = app;
+        Stats = stats;
+        Telemetry = telemetry;
         Socket = socket;
         Popups = popups;
         this.packer = packer;
@@ -55,6 +57,19 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>What applies the players' commands.</summary>
     public ICommandEngine Commands { get; }
+
+    /// <summary>The analytics records received, from the stats route and the command requests.</summary>
+    public StatsTable Stats { get; }
+
+    /// <summary>The staging telemetry collector with its packs and its fault switch.</summary>
+    public TelemetryCollector Telemetry { get; }
+
+    /// <summary>How the telemetry collector answers from now on.</summary>
+    public TelemetryFault TelemetryFault
+    {
+        get => Telemetry.Fault;
+        set => Telemetry.Fault = value;
+    }
 
     /// <summary>
     /// Packs <paramref name="localeJson"/> (a locale file's text) and serves it as the locale of
@@ -131,7 +146,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         Func<DateTimeOffset> clock = options.Clock ?? (() => DateTimeOffset.UtcNow);
         commands ??= new ServerCommandEngine(content, codec, () => (int)clock().ToUnixTimeSeconds(), logger);
         var popups = new PopupFile(options.DataFolder, logger);
-        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups);
+        var stats = new StatsTable();
+        var telemetry = new TelemetryCollector { Fault = options.TelemetryFault };
+        var protocolRoute = new GameProtocol(codec, store, content, commands, logger, clock, options.StoreTimeout, popups, stats);
 
         // Requests may arrive before StartAsync returns, so the route reads the switch, not the server object.
         var maintenance = new MaintenanceSwitch { On = options.Maintenance };
@@ -167,6 +184,53 @@ public sealed class LocalGameServer : IAsyncDisposable
                 context.Response.ContentType = RequestMetadata.GameContentType;
                 await context.Response.Body.WriteAsync(answer.Body, context.RequestAborted);
             }
+        });
+        var statsRoute = new StatsRoute(codec, stats);
+        app.MapPost(StatsRoute.Route, async (HttpContext context) =>
+        {
+            if (RequestMetadata.Refusal(context.Request, post: true) is { } refused)
+            {
+                logger.LogWarning("Refused stats request: {Problem}", refused.Problem);
+                context.Response.StatusCode = refused.Status;
+                return;
+            }
+
+            byte[]? body = await ReadBody(context.Request, ProtocolCodec.MaxBodyBytes, context.RequestAborted);
+            ProtocolAnswer answer = body is null ? ProtocolAnswer.Bad("body too large") : statsRoute.Handle(body);
+            if (answer.Status == StatusCodes.Status200OK)
+            {
+                logger.LogDebug("Stats request kept");
+            }
+            else
+            {
+                logger.LogDebug("Bad stats request: {Problem}", answer.Problem);
+            }
+
+            context.Response.StatusCode = answer.Status;
+        });
+        app.MapPost(TelemetryCollector.RoutePrefix + "{key}/pack", async (HttpContext context, string key) =>
+        {
+            switch (telemetry.Fault)
+            {
+                case TelemetryFault.Fail:
+                    telemetry.CountRefused();
+                    context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                    return;
+                case TelemetryFault.Hang:
+                    // Held until the client gives up or the server stops; the client's time-out is what this shows.
+                    await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(static _ => { }, TaskScheduler.Default);
+                    return;
+            }
+
+            byte[]? body = await ReadBody(context.Request, TelemetryCollector.MaxBodyBytes, context.RequestAborted);
+            string? problem = "the pack is too large";
+            int status = body is null ? StatusCodes.Status413PayloadTooLarge : telemetry.Take(key, body, out problem);
+            if (status != StatusCodes.Status200OK)
+            {
+                logger.LogDebug("Bad telemetry pack: {Problem}", problem);
+            }
+
+            context.Response.StatusCode = status;
         });
         var voice = new VoiceRoute(options.TtsSecret);
         app.MapPost(VoiceRoute.RoutePrefix + "{file}", async (HttpContext context, string file) =>
@@ -219,7 +283,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         ServeSocketAddress(content, codec, new ContentPacker(key, iv), socket.Port);
         string bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First(a => new Uri(a).Port != socket.Port);
         root.Url ??= Loopback(new Uri(bound).Port);
-        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket);
+        var server = new LocalGameServer(app, new Uri(root.Url), store, popups, content, commands, maintenance, new ContentPacker(key, iv), socket, stats, telemetry);
         logger.LogInformation("Local game server on {Address}, socket server on port {Port}", server.RootUrl, socket.Port);
         return server;
     }

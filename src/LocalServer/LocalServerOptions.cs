@@ -38,6 +38,9 @@ public sealed class LocalServerOptions
     /// </summary>
     public TimeSpan StoreTimeout { get; set; } = GameProtocol.DefaultStoreTimeout;
 
+    /// <summary>How the telemetry collector answers from the start.</summary>
+    public TelemetryFault TelemetryFault { get; set; }
+
     /// <summary>Answer every protocol request with 503 from the start.</summary>
     public bool Maintenance { get; set; }
 

@@ -182,10 +182,13 @@ public sealed class ResponseAgainstServerTests : IAsyncLifetime
             }
         };
         StatUtils.getAndFlushStats();
+        Stat? before = StatUtils.Recent.Count == 0 ? null : StatUtils.Recent[^1].Stat;
 
         AskForTheWorld();
 
-        List<Stat> sent = StatUtils.getAndFlushStats().Where(s => s.name == "actions_in_queue").ToList();
+        // A design event only: it is routed, never collected for the next request.
+        List<Stat> routed = StatUtils.Recent.Select(r => r.Stat).ToList();
+        List<Stat> sent = routed.Skip(routed.IndexOf(before!) + 1).Where(s => s.name == "actions_in_queue_after_world").ToList();
         Assert.Equal(stats, sent.Count);
         Assert.All(sent, s => Assert.Equal(queued, s.value));
     }

@@ -187,7 +187,7 @@ public sealed partial class App
     public static void SendStatsIfWorldInResponseAndActionsInQueue(Qb_ServerResponse response)
     {
         ArgumentNullException.ThrowIfNull(response);
-        if (response.world is not null && SyncQueue.isInstantinated && SyncQueue.get is { ActionQueueCount: > 0 } queue && StatUtils.Enabled)
+        if (response.world is not null && SyncQueue.isInstantinated && SyncQueue.get is { ActionQueueCount: > 0 } queue && !StatUtils.DisableStats)
         {
             StatUtils.sendWorldInResponseAndActionsInQueue(queue.ActionQueueCount);
         }

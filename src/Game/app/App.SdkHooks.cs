@@ -137,19 +137,19 @@ public sealed partial class App
         {
             qbLog.Info(this, "In SetOrvelInitializeListener");
             string? playerId = UserInfo.instance?.uniqueIdentifier;
-            PulsorBehaviour.PulsorClient? telemetry = PulsorBehaviourInst?.Client;
+            Services.Analytics.Pulsor? telemetry = PulsorBehaviourInst?.PulsorInstance;
 
             // Another id than the SDK's: a new player on this device.
             if (!string.Equals(playerId, OrvelMasterController.UserId, StringComparison.Ordinal))
             {
                 OrvelMasterController.TrackEvent("registration");
-                telemetry?.InstallEvent(null, null, null);
+                telemetry?.TrackInstall(null, null, null);
             }
 
             OrvelMasterController.UserId = playerId;
             OrvelMasterController.TrackEvent("login");
-            telemetry?.LoginEvent();
-            telemetry?.DeviceEvent();
+            telemetry?.TrackLogin();
+            telemetry?.TrackEngineDevice();
         }
         catch (Exception e)
         {

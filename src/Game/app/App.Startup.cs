@@ -130,6 +130,7 @@ public sealed partial class App
             QBNService.getInstance().Init();
             await new TaskInitializePrefs().Run(ct);
             await new TaskInitializeFirebase().Run(ct);
+            InstallStatHooks();
             StatUtils.sendAppActivateStarted();
             ShowPreloader();
             await SetPreloaderStateAndWaitFrameAsync(PreloaderState.Initializing, ct);

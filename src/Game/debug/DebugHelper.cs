@@ -1,5 +1,3 @@
-using Drevik.Services;
-
 namespace Drevik.Debug;
 
 /// <summary>The debug panel's service: the switches of the statistics the panel shows, kept together.</summary>
@@ -8,15 +6,15 @@ public sealed class DebugHelper
     /// <summary>Logs each analytics record at DEBUG.</summary>
     public bool LogStats
     {
-        get => StatUtils.LogStats;
-        set => StatUtils.LogStats = value;
+        get => DebugTool.LogStatRequests;
+        set => DebugTool.LogStatRequests = value;
     }
 
     /// <summary>Shows each analytics record as an on-screen message.</summary>
     public bool DisplayStats
     {
-        get => StatUtils.DisplayStats;
-        set => StatUtils.DisplayStats = value;
+        get => DebugTool.MessageStatRequests;
+        set => DebugTool.MessageStatRequests = value;
     }
 
     /// <summary>Destroys the home screen's root tool on the way into a battle.</summary>

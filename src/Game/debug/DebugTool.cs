@@ -32,6 +32,20 @@ public static class DebugTool
         set => GameScope.Current.Get<State>().LongScreenDevice = value;
     }
 
+    /// <summary>Off by default. When on, the analytics hub logs every record at DEBUG.</summary>
+    public static bool LogStatRequests
+    {
+        get => GameScope.Current.Get<State>().LogStatRequests;
+        set => GameScope.Current.Get<State>().LogStatRequests = value;
+    }
+
+    /// <summary>Off by default. When on, the analytics hub shows every record as a critical toast.</summary>
+    public static bool MessageStatRequests
+    {
+        get => GameScope.Current.Get<State>().MessageStatRequests;
+        set => GameScope.Current.Get<State>().MessageStatRequests = value;
+    }
+
     /// <summary>Off by default. When on, going into a battle destroys the home screen's root tool instead of hiding it.</summary>
     public static bool DestroyMainToolInBattle
     {
@@ -225,6 +239,8 @@ public static class DebugTool
     private sealed class State
     {
         public bool TestBotLogic;
+        public bool LogStatRequests;
+        public bool MessageStatRequests;
         public bool Drop20Percent;
         public bool NoConditionsOnMaterialDrop = true;
         public bool Scroller3Room;

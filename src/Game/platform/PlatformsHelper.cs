@@ -17,4 +17,13 @@ public static class PlatformsHelper
 
     /// <summary>The console build does not exist; no console quirk ever applies.</summary>
     public static bool IsRunningOnXBox => false;
+
+    /// <summary>The desktop renders through OpenGL, never DirectX.</summary>
+    public static bool IsDXRender => false;
+
+    /// <summary>Whether a platform value is one of the Android stores' builds.</summary>
+    public static bool IsAnyAndroid(Platforms platform) => platform is Platforms.android or Platforms.amazon or Platforms.samsung or Platforms.tstore;
+
+    /// <summary>The desktop game is a player, not the engine's editor.</summary>
+    public static bool IsEditor => false;
 }

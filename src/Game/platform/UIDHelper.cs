@@ -3,7 +3,7 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Platform;
 
-/// <summary>The device identifiers the game falls back on.</summary>
+/// <summary>The device identifiers the game falls back on. None of them is ever written to the log.</summary>
 public static class UIDHelper
 {
     /// <summary>
@@ -20,4 +20,16 @@ public static class UIDHelper
             return id;
         }
     }
+
+    /// <summary>The open device id; the desktop has none, so it is empty (never a throw).</summary>
+    public static string ODIN => "";
+
+    /// <summary>The phone's advertising id; never on the desktop.</summary>
+    public static string IDFA => "";
+
+    /// <summary>The vendor id; never on the desktop.</summary>
+    public static string? VendorId => null;
+
+    /// <summary>The advertising id of the platform's ad service; never on the desktop.</summary>
+    public static string? AdvertisingId => null;
 }

@@ -37,6 +37,25 @@ public static class AnalyticsSdk
         S.Events.Add(name);
     }
 
+    /// <summary>The design events sent this run, by event id, oldest first (at most <see cref="SdkCalls.Capacity"/>).</summary>
+    public static IReadOnlyList<(string Id, float Value)> DesignEvents => S.DesignEvents;
+
+    /// <summary>How many design events were sent this run, also those no longer listed.</summary>
+    public static int DesignEventTotal => S.DesignEventTotal;
+
+    /// <summary>The design-event SDK's event: an id of colon-joined keys and a value.</summary>
+    public static void DesignEvent(string id, float value)
+    {
+        List<(string, float)> events = S.DesignEvents;
+        if (events.Count == SdkCalls.Capacity)
+        {
+            events.RemoveAt(0);
+        }
+
+        events.Add((id, value));
+        S.DesignEventTotal++;
+    }
+
     public static void SetUserId(string? id)
     {
         SdkCalls.Record(Sdk, nameof(SetUserId), SdkCalls.Presence(id));
@@ -75,6 +94,8 @@ public static class AnalyticsSdk
         public string? UserId;
         public string? CustomId;
         public readonly List<string> Events = new();
+        public readonly List<(string Id, float Value)> DesignEvents = new();
+        public int DesignEventTotal;
         public readonly List<(string Text, string? StackTrace)> ErrorLines = new();
     }
 }

@@ -61,6 +61,18 @@ public sealed class OrvelMasterController : Behaviour
 
     public static void TrackEvent(string name) => SdkCalls.Record(Sdk, nameof(TrackEvent), name);
 
+    /// <summary>The event tracker with its parameters; the desktop records the name and the parameter keys.</summary>
+    public static void TrackEvent(string name, IReadOnlyDictionary<string, string> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        SdkCalls.Record(Sdk, nameof(TrackEvent), name + " {" + string.Join(",", parameters.Keys) + "}");
+    }
+
+    /// <summary>The publisher's metrics call, recorded.</summary>
+    public static void Metrics(string code, int value, int level, int objectId) =>
+        SdkCalls.Record(Sdk, nameof(Metrics), code + ", " + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ", " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", " + objectId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     private sealed class State
     {
         public bool Initialized;

@@ -1,38 +1,58 @@
 using System.Globalization;
+using Drevik.Services.Analytics;
 using Engine;
+using Quorbin.Core.Logging;
 
 namespace Drevik.Services;
 
 /// <summary>
-/// The maker's telemetry, desktop form: <see cref="Initialize"/> makes the client, whose events are recorded and
-/// logged (the app key only as present or absent), never sent.
+/// Owns the telemetry client for the run: <see cref="Initialize"/> makes it, and once a second of real time (the
+/// game's time scale aside) a queue pass starts. Without a client nothing is sent.
 /// </summary>
 public sealed class PulsorBehaviour : Behaviour
 {
-    private const string Sdk = "Pulsor";
+    private const string LogTag = "Pulsor";
+    private static readonly TimeSpan QueueSendInterval = TimeSpan.FromSeconds(1);
+    private double nextPass = double.NaN;
 
-    /// <summary>The telemetry client; null until <see cref="Initialize"/>.</summary>
-    public PulsorClient? Client { get; private set; }
+    /// <summary>The telemetry client; null until <see cref="Initialize"/> made one.</summary>
+    public Pulsor? PulsorInstance { get; private set; }
 
-    public void Initialize(bool productionBuild, string appKey, string build, string playerId, long userId, long sessionId)
+    /// <summary>Makes the client; the collector's base address for this environment may be empty (nothing is sent).</summary>
+    public void Initialize(bool productionBuild, string endPoint, string appKey, string build, string uidStr, uint uidInt, int sessionId)
     {
-        SdkCalls.Record(
-            Sdk,
-            nameof(Initialize),
-            "production " + (productionBuild ? "true" : "false") + ", key " + SdkCalls.Presence(appKey) + ", build " + build
-            + ", player " + SdkCalls.Presence(playerId) + ", user " + userId.ToString(CultureInfo.InvariantCulture)
-            + ", session " + sessionId.ToString(CultureInfo.InvariantCulture));
-        Client = new PulsorClient();
+        qbLog.Info(LogTag, "Initializing");
+        SdkCalls.Record("Pulsor", nameof(Initialize), "production " + (productionBuild ? "true" : "false") + ", collector " + SdkCalls.Presence(endPoint) + ", key " + SdkCalls.Presence(appKey));
+        try
+        {
+            PulsorInstance = new Pulsor(productionBuild, endPoint, appKey, build, uidStr, uidInt, sessionId);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            qbLog.Error(LogTag, "The telemetry client could not be made", e);
+            return;
+        }
+
+        qbLog.Info(LogTag, string.Format(CultureInfo.InvariantCulture, "Launching queue send every {0} seconds", QueueSendInterval.TotalSeconds));
+        nextPass = Time.RealtimeSinceStartupAsDouble;
+        qbLog.Info(LogTag, "Initialized");
     }
 
-    /// <summary>The telemetry client's events.</summary>
-    public sealed class PulsorClient
+    /// <summary>Makes the client from a given one (the development scene and tests bring their own collector).</summary>
+    public void Use(Pulsor client)
     {
-        public void InstallEvent(string? mediaSource, string? campaign, string? adSet) =>
-            SdkCalls.Record(Sdk, nameof(InstallEvent), (mediaSource ?? "-") + ", " + (campaign ?? "-") + ", " + (adSet ?? "-"));
+        PulsorInstance = client ?? throw new ArgumentNullException(nameof(client));
+        nextPass = Time.RealtimeSinceStartupAsDouble;
+    }
 
-        public void LoginEvent() => SdkCalls.Record(Sdk, nameof(LoginEvent));
+    protected override void Update()
+    {
+        if (PulsorInstance is not { } client || double.IsNaN(nextPass) || Time.RealtimeSinceStartupAsDouble < nextPass)
+        {
+            return;
+        }
 
-        public void DeviceEvent() => SdkCalls.Record(Sdk, nameof(DeviceEvent));
+        nextPass = Time.RealtimeSinceStartupAsDouble + QueueSendInterval.TotalSeconds;
+        client.SendQueue();
     }
 }

@@ -1,228 +1,389 @@
 using System.Globalization;
-using Drevik.Save.Prefs;
+using Drevik.Debug;
+using Drevik.Platform;
+using Drevik.Settings;
+using Engine.Tasks;
 using Quorbin.Core.Logging;
 using Quorbin.Core.Scope;
-using Quorbin.Core.Timing;
 
 namespace Drevik.Services;
 
+// StatUtils' parts, one file each beside this one:
+//   .Events  the application, session, system, interface, social and performance senders
+//   .Battle  the tutorial, room, offer, loot and bot-match senders
+//   .Marks   the install marks, the maintenance list and the loot tally
 /// <summary>
-/// The game's analytics hub: the senders build records and collect them until the request envelope takes them
-/// (<see cref="getAndFlushStats"/>); the analytics SDK hears the events flagged for it.
+/// The game's analytics hub. Game code calls a sender; the sender builds one <see cref="Stat"/> and the hub routes
+/// it by its flags: collected for the next command request, posted at once to the stats route, or handed to the
+/// SDKs. Every record also reaches the publisher tracker and the telemetry client. Main thread only.
 /// </summary>
-public static class StatUtils
+public static partial class StatUtils
 {
-    public const string MaintenanceKey = "__stat_maintenance";
+    public const string PREFS_KEY_INSTALLED = "installed";
+    public const string PREFS_KEY_INSTALLED_FOR_RATE = "installed_for_rate";
+    public const string MAINTENANCE_STATS_KEY = "__stat_maintenance";
 
-    /// <summary>While off, nothing is collected.</summary>
-    public static bool Enabled
+    /// <summary>Most records that wait for a command request; beyond it the oldest go (a stalled queue must not grow without end).</summary>
+    public const int CollectionCapacity = 2000;
+
+    /// <summary>Records the development scene lists, newest last.</summary>
+    public const int RecentCapacity = 50;
+
+    public const string StatsRoute = "/stats";
+
+    private const string Tag = "StatUtils";
+
+    /// <summary>The process-wide off switch: while set, no sender reaches any destination.</summary>
+    public static bool DisableStats
     {
-        get => S.Enabled;
-        set => S.Enabled = value;
+        get => S.DisableStats;
+        set => S.DisableStats = value;
     }
 
-    /// <summary>Debug switch: log each record at DEBUG.</summary>
-    public static bool LogStats
+    /// <summary>What the hub reads from above it; the application fills it.</summary>
+    public static StatHooks Hooks
     {
-        get => S.LogStats;
-        set => S.LogStats = value;
+        get => S.Hooks;
+        set => S.Hooks = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Debug switch: show each record as a critical on-screen message, through <see cref="ShowMessage"/>.</summary>
-    public static bool DisplayStats
-    {
-        get => S.DisplayStats;
-        set => S.DisplayStats = value;
-    }
+    /// <summary>Records waiting for the next command request, oldest first.</summary>
+    public static IReadOnlyList<Stat> collected_stat => S.Collected;
 
-    /// <summary>Shows a critical message; filled by the application once the main state machine exists.</summary>
-    public static Action<string>? ShowMessage
+    /// <summary>The last records routed, with where each went, newest last.</summary>
+    public static IReadOnlyList<(Stat Stat, string Destinations)> Recent => S.Recent;
+
+    /// <summary>Immediate requests that answered well and that failed this run.</summary>
+    public static (int Sent, int Failed) ImmediateCounts => (S.ImmediateSent, S.ImmediateFailed);
+
+    /// <summary>"room_bot" or "room_online" while in a realtime room, "room" otherwise.</summary>
+    public static string _roomSubtype => S.Hooks.Room() switch
     {
-        get => S.ShowMessage;
-        set => S.ShowMessage = value;
-    }
+        (true, true) => "room_bot",
+        (true, false) => "room_online",
+        _ => "room",
+    };
 
     private static State S => GameScope.Current.Get<State>();
 
-    public static void sendLogin() => sendOneByFlag(new Stat("user", "sessions", "game", "login", 1));
-
-    public static void sendAppActivateStarted() => sendOneByFlag(new Stat("app", "activate", "game", "started", 1));
-
-    public static void sendAppActivateSuccess() => sendOneByFlag(new Stat("app", "activate", "game", "success", 1));
-
-    public static void trackLaunchStart() => sendOneByFlag(new Stat("app", "launch", "game", "start", 1));
-
-    public static void sendAppActivated() => sendOneByFlag(new Stat("app", "state", "game", "activated", 1));
-
-    public static void sendAppDeactivated() => sendOneByFlag(new Stat("app", "state", "game", "deactivated", 1, null, [StatFlag.IMMEDIATELY]));
-
-    public static void sendWorldInResponseAndActionsInQueue(int queued) =>
-        sendOneByFlag(new Stat("processor", "commands", "world", "actions_in_queue", queued));
-
-    public static void sendBatchSent(int count) => sendOneByFlag(new Stat("processor", "commands", "total", "batch_sent", count));
-
-    public static void sendSessionInvalid() => sendOneByFlag(new Stat("user", "sessions", "game", "invalid", 1));
-
-    public static void sendQuestFinished(int questId) =>
-        sendOneByFlag(new Stat("quests", "quest", "finished", questId.ToString(CultureInfo.InvariantCulture), 1));
-
-    /// <summary>A cleared room's door opened: the room's map id and the HP the hero lost in it, apart when a revival was needed.</summary>
-    public static void RoomCleared(string chapter_num, string room_num, string room_name, int hp_lost, bool extra_life_used)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat(extra_life_used ? "level_pass_extra" : "level_pass", chapter_num, "room", room_name, hp_lost));
-    }
-
-    /// <summary>The own hero died in a room: the room's map id and the enemies still active.</summary>
-    public static void Leveldead(string chapter_num, string room_num, string room_name, int enemiesLeft)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat("Level_dead", chapter_num, "room", room_name, enemiesLeft));
-    }
-
-    /// <summary>What killed the own hero: the killer's class id ("trap" for none) and its HP left.</summary>
-    public static void Killby(string chapter_num, string room_num, string monster_code, long monsterHPLeft)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat("kill_By", chapter_num, "room", monster_code, (int)Math.Clamp(monsterHPLeft, int.MinValue, int.MaxValue)));
-    }
-
-    /// <summary>The player chose a skill of a level-up offer: the chapter, the skill id and the own hero's HP.</summary>
-    public static void SkillAccept(string chapter_num, string room_num, string skill, int hp)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat("skill_accept", chapter_num, "room", skill, hp));
-    }
-
-    /// <summary>An offered skill the player passed over, one record per skill, with the values of the accept.</summary>
-    public static void SkillReject(string chapter_num, string room_num, string skill, int hp)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat("skill_reject", chapter_num, "room", skill, hp));
-    }
-
-    /// <summary>A bot hero died: whether for good, and whether before the player was first offered a revival.</summary>
-    public static void BotDead(bool deadEnd, bool earlier) =>
-        sendOneByFlag(new Stat("bot", "dead", deadEnd ? "end" : "reborn", earlier ? "earlier" : "later", 1));
-
-    /// <summary>A revive was accepted (bought or watched): the room's map id, the diamonds left and whether a video paid.</summary>
-    public static void RetrySuccess(string chapter_num, string room_num, string room_name, bool video, int diamonds)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat("Retry_success", chapter_num, video ? "video" : "diamond", room_name, diamonds));
-    }
-
-    /// <summary>A revive was refused: the room's map id and the diamonds left.</summary>
-    public static void RetryRefuse(string chapter_num, string room_num, string room_name, int diamonds)
-    {
-        _ = room_num;
-        sendOneByFlag(new Stat("Retry_refuse", chapter_num, "room", room_name, diamonds));
-    }
-
-    /// <summary>A tutorial step was completed: the step's name and how many whole seconds it took.</summary>
-    public static void TutorialStep(string step, int timeSec) =>
-        sendOneByFlag(new Stat("tutorial", "tutorial step completed", step, "", timeSec));
-
-    /// <summary>The battle tutorial was skipped at a step: the step as text and how many whole seconds it had run.</summary>
-    public static void TutorialSkip(string step, int timeSec) =>
-        sendOneByFlag(new Stat("tutorial", "tutorial skipped", step, "", timeSec));
-
-    /// <summary>A match against the bot ended: by how much the player's damage was below or above the bot's.</summary>
-    public static void BotGameStatistics(long damageDifference) =>
-        sendOneByFlag(new Stat("game_over", "statistics", "bot", damageDifference < 0 ? "damage_less" : "damage_more",
-            (int)Math.Clamp(Math.Abs(damageDifference), 0, int.MaxValue)));
-
-    public static void sendRemoteConfigStatEvent(string key)
-    {
-        AnalyticsSdk.LogEvent(key);
-        sendOneByFlag(new Stat("rc_stat", "remote_config", "stat", key, 1));
-    }
-
-    /// <summary>Records now as a maintenance time, for <see cref="SendMaintenanceStats"/> to send later.</summary>
-    public static void AddMaintenanceStats()
-    {
-        try
-        {
-            string? kept = PlayerPrefsManager.GetString(MaintenanceKey);
-            string now = DateTimeUtils.GetCurrentUNIXTimestamp().ToString(CultureInfo.InvariantCulture);
-            PlayerPrefsManager.SetString(MaintenanceKey, string.IsNullOrEmpty(kept) ? now : kept + "," + now);
-        }
-        catch (InvalidOperationException e)
-        {
-            qbLog.Error(nameof(StatUtils), "Error while trying to add maintenance stat: " + e);
-        }
-    }
-
-    /// <summary>One maintenance record per kept time, then the times are forgotten; a garbled time is skipped with a WARN.</summary>
-    public static void SendMaintenanceStats()
-    {
-        if (!PlayerPrefsManager.HasKey(MaintenanceKey))
-        {
-            return;
-        }
-
-        string kept = PlayerPrefsManager.GetString(MaintenanceKey) ?? "";
-        PlayerPrefsManager.DeleteKey(MaintenanceKey);
-        foreach (string part in kept.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!long.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out long at))
-            {
-                qbLog.Warn(nameof(StatUtils), "Skipped a garbled maintenance time");
-                continue;
-            }
-
-            sendOneByFlag(new Stat("app", "maintenance", "game", "maintenance", 1) { ts = at });
-        }
-    }
-
+    /// <summary>The entry of every sender: the debug switches' output, then the routing.</summary>
     public static void sendOneByFlag(Stat stat)
     {
+        ArgumentNullException.ThrowIfNull(stat);
         State s = S;
-        if (!s.Enabled)
+        if (s.DisableStats)
         {
             return;
         }
 
-        if (s.LogStats || s.DisplayStats)
+        bool log = DebugTool.LogStatRequests;
+        bool toast = DebugTool.MessageStatRequests && s.Hooks.ShowMessage is not null;
+        if (log || toast)
         {
             string text = string.Format(
                 CultureInfo.InvariantCulture,
                 "section: {0} type: {1} subtype: {2} name: {3} value: {4} data: {5} flags: {6}",
-                stat.section, stat.type, stat.subtype, stat.name, stat.value, stat.data, string.Join(",", stat.flags.Select(Stat.FlagName)));
-            if (s.LogStats)
+                stat.section, stat.type, stat.subtype, stat.name, stat.value, stat.data, stat.FlagsJson());
+            if (log)
             {
-                qbLog.Debug(nameof(StatUtils), text);
+                qbLog.Debug(Tag, text);
             }
 
-            if (s.DisplayStats)
+            if (toast)
             {
-                s.ShowMessage?.Invoke(text);
+                s.Hooks.ShowMessage!(text);
             }
         }
 
-        if (stat.flags.Contains(StatFlag.GA) || stat.flags.Contains(StatFlag.FB))
-        {
-            AnalyticsSdk.LogEvent(stat.name);
-        }
-
-        s.Collected.Add(stat);
+        sendMassByFlag([stat]);
     }
 
-    /// <summary>The records collected since the last call; the hub starts empty again.</summary>
+    /// <summary>Routes each record by its flags; all im-flagged records of one call leave in one immediate request.</summary>
+    public static void sendMassByFlag(IReadOnlyList<Stat> stats)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        State s = S;
+        if (s.DisableStats)
+        {
+            return;
+        }
+
+        List<Stat>? immediate = null;
+        foreach (Stat stat in stats)
+        {
+            sendToOrvelTracker(stat);
+            sendToPulsor(stat);
+            var went = new List<string>(3) { "tracker", "telemetry" };
+            bool design = false;
+            if (stat.HasFlag(StatFlag.COLLECT))
+            {
+                if (!s.Hooks.ShouldNotSendCollectStats())
+                {
+                    Collect(s, stat);
+                    went.Add("request");
+                }
+
+                design = true;
+            }
+
+            if (stat.HasFlag(StatFlag.IMMEDIATELY))
+            {
+                (immediate ??= new List<Stat>()).Add(stat);
+                went.Add("stats route");
+                design = true;
+            }
+
+            if (stat.HasFlag(StatFlag.APPSFLYER))
+            {
+                sendToAppsFlyer(stat);
+            }
+
+            // One design event per record, however many of its flags name the SDK: c and ga together used to count it twice.
+            if (design || stat.HasFlag(StatFlag.GA))
+            {
+                sendToGA(stat);
+                went.Add("design");
+            }
+
+            if (stat.HasFlag(StatFlag.FB) && sendToFB(stat))
+            {
+                went.Add("social");
+            }
+
+            Remember(s, stat, string.Join(", ", went));
+        }
+
+        if (immediate is not null)
+        {
+            sendMassImmediately(immediate, null);
+        }
+    }
+
+    /// <summary>A copy of the collection, which starts empty again.</summary>
     public static List<Stat> getAndFlushStats()
     {
         State s = S;
         List<Stat> taken = s.Collected;
         s.Collected = new List<Stat>();
+        s.OverflowWarned = false;
         return taken;
+    }
+
+    public static void flushCollectedStats() => _ = getAndFlushStats();
+
+    /// <summary>Sends the whole collection as one immediate request (also when it is empty).</summary>
+    public static void sendCollectedImmediately()
+    {
+        if (DisableStats)
+        {
+            return;
+        }
+
+        sendMassImmediately(getAndFlushStats(), null);
+    }
+
+    /// <summary>Posts the records at once under the given uid (the player's or device's when none).</summary>
+    public static void sendMassImmediately(IReadOnlyList<Stat> stats, string? uid)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        if (DisableStats)
+        {
+            return;
+        }
+
+        var request = new ImmediatelyStatRequest(
+            string.IsNullOrEmpty(uid) ? getStatsUID() : uid,
+            PlatformsHelper.currentPlatform(),
+            BuildSettings.IsSet ? BuildSettings.VERSION_NUMBER : 0,
+            stats);
+        sendImmediately(request).Forget();
+    }
+
+    /// <summary>Posts one immediate request; a failed one is logged and its records are gone (no retry).</summary>
+    public static async Task sendImmediately(ImmediatelyStatRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        State s = S;
+        string? address = s.Hooks.StatsServerUrl();
+        if (string.IsNullOrEmpty(address))
+        {
+            qbLog.Warn(Tag, "Skipping sending immediate state - STATS_SERVER_URL is empty");
+            return;
+        }
+
+        string json;
+        try
+        {
+            json = request.ToJson();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            qbLog.Error(Tag, "Error while serializing stat data", e);
+            return;
+        }
+
+        qbLog.Internal(Tag, "Stat request (" + address + "):\n" + json);
+        if (s.Hooks.PostRoute is not { } post)
+        {
+            qbLog.Warn(Tag, "Skipping sending immediate state - no transport yet");
+            return;
+        }
+
+        (string? error, string? data) answer;
+        try
+        {
+            answer = await post(address, StatsRoute, json);
+        }
+        catch (Exception e)
+        {
+            answer = (e.Message, null);
+        }
+
+        if (string.IsNullOrEmpty(answer.error))
+        {
+            s.ImmediateSent++;
+            qbLog.Internal(Tag, "Stat Response:\n" + answer.data);
+        }
+        else
+        {
+            // A lost analytics request is no fault of the game: a WARN, so the error log and its reports stay for real faults.
+            s.ImmediateFailed++;
+            qbLog.Warn(Tag, "Error while sending stat: " + answer.error + ";" + answer.data);
+        }
+    }
+
+    /// <summary>The player's id once known, else the per-install device id.</summary>
+    public static string getStatsUID() => S.Hooks.PlayerId() is { Length: > 0 } id ? id : UIDHelper.ODIN2;
+
+    /// <summary>The device model and graphics device, joined by "/".</summary>
+    public static string deviceId() => Engine.DeviceInfo.DeviceModel + "/" + Engine.DeviceInfo.GraphicsDeviceName;
+
+    /// <summary>The device information map with the player's (or device's) id added last.</summary>
+    public static Dictionary<string, object?> perfProfileForActivateStat()
+    {
+        var map = new Dictionary<string, object?>(S.Hooks.DeviceInfo(), StringComparer.Ordinal);
+        map.Remove("game_uid");
+        map["game_uid"] = getStatsUID();
+        return map;
+    }
+
+    public static void sendToOrvelTracker(Stat stat)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        try
+        {
+            var map = new Dictionary<string, string>(StringComparer.Ordinal)
+            {
+                ["name"] = stat.name ?? "",
+                ["type"] = stat.type ?? "",
+                ["subtype"] = stat.subtype ?? "",
+                ["section"] = stat.section ?? "",
+                ["value"] = stat.value.ToString(CultureInfo.InvariantCulture),
+            };
+            if (stat.data is not null)
+            {
+                map["data"] = stat.data;
+            }
+
+            OrvelMasterController.TrackEvent(stat.name ?? "", map);
+            OrvelMasterController.Metrics(stat.section + ":" + stat.type + ":" + stat.subtype + ":" + stat.name, stat.value, S.Hooks.PlayerLevel(), 0);
+        }
+        catch (Exception e)
+        {
+            qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "Error sending stat to Orvel: {0}", e.Message));
+        }
+    }
+
+    public static void sendToPulsor(Stat stat)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        try
+        {
+            if (S.Hooks.Telemetry() is not { } pulsor)
+            {
+                return;
+            }
+
+            pulsor.TrackEvent(stat.name, S.Hooks.PlayerLevel(), stat.section, stat.type, stat.subtype, stat.value);
+        }
+        catch (Exception e)
+        {
+            qbLog.Error(Tag, string.Format(CultureInfo.InvariantCulture, "Error sending Pulsor: {0}", e.Message));
+        }
+    }
+
+    public static void sendToGA(Stat stat)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        AnalyticsSdk.DesignEvent(JoinNonEmpty(":", stat), stat.value);
+    }
+
+    /// <summary>The social SDK's app event, only while that SDK is initialised; true when it was sent.</summary>
+    public static bool sendToFB(Stat stat)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        if (!S.SocialInitialized)
+        {
+            return false;
+        }
+
+        SdkCalls.Record("Social", "LogAppEvent", JoinNonEmpty("_", stat) + ", " + stat.value.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>The attribution hook builds its parameters and sends nothing.</summary>
+    public static void sendToAppsFlyer(Stat stat)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        if (DisableStats)
+        {
+            return;
+        }
+
+        _ = new Dictionary<string, string?>(StringComparer.Ordinal) { ["section"] = stat.section, ["type"] = stat.type, ["subtype"] = stat.subtype };
+    }
+
+    /// <summary>Told by the social SDK's start-up whether it runs.</summary>
+    public static void SetSocialInitialized(bool initialized) => S.SocialInitialized = initialized;
+
+    private static string JoinNonEmpty(string separator, Stat stat) =>
+        string.Join(separator, new[] { stat.section, stat.type, stat.subtype, stat.name }.Where(t => !string.IsNullOrEmpty(t)));
+
+    private static void Collect(State s, Stat stat)
+    {
+        s.Collected.Add(stat);
+        if (s.Collected.Count > CollectionCapacity)
+        {
+            s.Collected.RemoveAt(0);
+            if (!s.OverflowWarned)
+            {
+                s.OverflowWarned = true;
+                qbLog.Warn(Tag, string.Format(CultureInfo.InvariantCulture, "More than {0} records wait for a command request; dropping the oldest", CollectionCapacity));
+            }
+        }
+    }
+
+    private static void Remember(State s, Stat stat, string destinations)
+    {
+        if (s.Recent.Count == RecentCapacity)
+        {
+            s.Recent.RemoveAt(0);
+        }
+
+        s.Recent.Add((stat, destinations));
     }
 
     private sealed class State
     {
-        public bool Enabled = true;
-        public bool LogStats;
-        public bool DisplayStats;
-        public Action<string>? ShowMessage;
+        public bool DisableStats;
+        public bool SocialInitialized;
+        public bool OverflowWarned;
+        public bool FirstLaunch;
+        public int ImmediateSent;
+        public int ImmediateFailed;
+        public StatHooks Hooks = new();
         public List<Stat> Collected = new();
+        public readonly List<(Stat, string)> Recent = new();
+        public readonly Dictionary<string, Dictionary<string, Dictionary<string, int>>> Loot = new(StringComparer.Ordinal);
     }
 }

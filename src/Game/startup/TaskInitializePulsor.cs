@@ -10,7 +10,7 @@ using Quorbin.Core.Logging;
 
 namespace Drevik.Startup;
 
-/// <summary>Brings up the maker's telemetry client with the key of this platform and environment, then waits a frame.</summary>
+/// <summary>Brings up the maker's telemetry client with the key and collector of this platform and environment, then waits a frame.</summary>
 public sealed class TaskInitializePulsor
 {
     public async Task Run(CancellationToken ct)
@@ -27,19 +27,45 @@ public sealed class TaskInitializePulsor
         qbLog.Info("InitializePulsor", "Initializing Pulsor");
         string playerId = UserInfo.isInstantinated && UserInfo.get is { } user ? user.uniqueIdentifier : "";
         string build = BuildSettings.IsSet ? BuildSettings.VERSION_NUMBER.ToString(CultureInfo.InvariantCulture) : "0";
-        pulsor.Initialize(!config.Env.IsItStage, AppKey(config, TaskInitializeLogging.CurrentPlatform), build, playerId, 0, -1);
+        TelemetrySettings settings = TelemetrySettings.Load(AppContext.BaseDirectory);
+        bool production = !config.Env.IsItStage;
+        string gameServer = BuildSettings.IsSet ? BuildSettings.SERVER_URL : "";
+        pulsor.Initialize(production, Collector(production, settings, gameServer), AppKey(config, settings, TaskInitializeLogging.CurrentPlatform), build, playerId, 0, -1);
     }
 
-    /// <summary>The development key in a stage environment, else the production one; none on a platform other than Android and iOS.</summary>
-    public static string AppKey(RuntimeConfig config, Platforms platform)
+    /// <summary>
+    /// The production collector as set; the staging one under the game server's address, and only when that server is
+    /// on this machine, so a stage run never posts the player's metrics to a host it was merely pointed at.
+    /// </summary>
+    public static string Collector(bool production, TelemetrySettings settings, string gameServerUrl)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (production)
+        {
+            return settings.ProductionCollector.TrimEnd('/');
+        }
+
+        if (settings.StagingCollector.Length == 0 || !Uri.TryCreate(gameServerUrl, UriKind.Absolute, out Uri? server) || !server.IsLoopback)
+        {
+            return "";
+        }
+
+        return gameServerUrl.TrimEnd('/') + settings.StagingCollector.TrimEnd('/');
+    }
+
+    /// <summary>The development key in a stage environment (the settings' one when none is configured), else the production one.</summary>
+    public static string AppKey(RuntimeConfig config, TelemetrySettings settings, Platforms platform)
     {
         ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(settings);
         bool stage = config.Env.IsItStage;
         return platform switch
         {
-            Platforms.iphone => (stage ? config.Pulsor.IosDev : config.Pulsor.IosProd) ?? "",
-            Platforms.android => (stage ? config.Pulsor.AndroidDev : config.Pulsor.AndroidProd) ?? "",
+            Platforms.iphone => (stage ? Either(config.Pulsor.IosDev, settings.IosDevKey) : config.Pulsor.IosProd) ?? "",
+            Platforms.android => (stage ? Either(config.Pulsor.AndroidDev, settings.AndroidDevKey) : config.Pulsor.AndroidProd) ?? "",
             _ => "",
         };
     }
+
+    private static string Either(string? configured, string fallback) => string.IsNullOrEmpty(configured) ? fallback : configured;
 }

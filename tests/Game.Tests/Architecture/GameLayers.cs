@@ -70,6 +70,10 @@ internal static class GameLayers
         new("Drevik.Save.Storage.QbFileHelper", "the save blocks' pending-save markers land in the local record's own pending-save map",
             LocalSave),
 
+        // services
+        new("Drevik.Services.StatUtils", "the analytics hub reads the two debug switches that log or show every record",
+            "Drevik.Debug.DebugTool"),
+
         // config
         new("Drevik.Config.Accessors", "the accessors turn rows into the battle's actor configuration records and their attribute values",
             "Drevik.Battle.BehaviourEngine.ActorClassDesc", "Drevik.Battle.BehaviourEngine.ActorConfig",

@@ -1,5 +1,4 @@
 using Drevik.Debug;
-using Drevik.Services;
 using Drevik.Battle.Presentation.Audio;
 using Engine;
 using Engine.Hosting;
@@ -61,7 +60,7 @@ public sealed class DebugAidsTests : IDisposable
     {
         var helper = new DebugHelper { LogStats = true, DestroyMainToolInBattle = true };
 
-        Assert.True(StatUtils.LogStats);
+        Assert.True(DebugTool.LogStatRequests);
         Assert.True(DebugTool.DestroyMainToolInBattle);
         Assert.False(helper.DisplayStats);
     }

@@ -204,15 +204,16 @@ public sealed class SdkStandInTests : IDisposable
     [Fact]
     public void The_telemetry_client_exists_only_after_initialisation_and_its_key_is_not_logged()
     {
+        using var log = new Game.Tests.Support.FacadeLog();
         PulsorBehaviour pulsor = new GameObject("Pulsor").AddComponent<PulsorBehaviour>();
-        Assert.Null(pulsor.Client);
+        Assert.Null(pulsor.PulsorInstance);
 
-        pulsor.Initialize(false, "0123456789abcdef0123456789abcdef", "7", "uid", 0, -1);
-        pulsor.Client!.LoginEvent();
+        pulsor.Initialize(false, "", "0123456789abcdef0123456789abcdef", "7", "uid", 0, -1);
+        pulsor.PulsorInstance!.TrackLogin();
 
-        Assert.Contains(SdkCalls.Recorded, l => l.Contains("key present", StringComparison.Ordinal));
-        Assert.DoesNotContain(SdkCalls.Recorded, l => l.Contains("0123456789abcdef", StringComparison.Ordinal));
-        Assert.Contains("Pulsor.LoginEvent", SdkCalls.Recorded);
+        Assert.Equal(1, pulsor.PulsorInstance.Queue.Count);
+        Assert.Contains(log.Lines, l => l.Line.Contains("Initialized", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Line.Contains("0123456789abcdef", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -241,17 +242,21 @@ public sealed class StatUtilsTests
         Assert.Equal(name, Stat.FlagName(flag));
     }
 
-    [Fact]
-    public void An_unknown_flag_name_is_an_invalid_cast() =>
-        Assert.Throws<InvalidCastException>(() => Stat.FlagFromName("zz"));
+    [Theory]
+    [InlineData("zz")]
+    [InlineData("GA")]
+    [InlineData(" ga")]
+    [InlineData("")]
+    public void An_unknown_flag_name_is_an_invalid_cast(string name) =>
+        Assert.Throws<InvalidCastException>(() => Stat.FlagFromName(name));
 
     [Fact]
     public void Records_collect_until_flushed_and_nothing_collects_while_disabled()
     {
         StatUtils.sendBatchSent(7);
-        StatUtils.Enabled = false;
+        StatUtils.DisableStats = true;
         StatUtils.sendSessionInvalid();
-        StatUtils.Enabled = true;
+        StatUtils.DisableStats = false;
 
         Stat batch = Assert.Single(StatUtils.getAndFlushStats());
         Assert.Equal(("processor", "commands", "total", "batch_sent", 7), (batch.section, batch.type, batch.subtype, batch.name, batch.value));
@@ -263,12 +268,12 @@ public sealed class StatUtilsTests
     public void With_the_display_switch_each_record_is_shown_as_text()
     {
         var shown = new List<string>();
-        StatUtils.DisplayStats = true;
-        StatUtils.ShowMessage = shown.Add;
+        Drevik.Debug.DebugTool.MessageStatRequests = true;
+        StatUtils.Hooks = new StatHooks { ShowMessage = shown.Add };
 
         StatUtils.sendRemoteConfigStatEvent("rc_key");
 
-        Assert.Equal(["section: rc_stat type: remote_config subtype: stat name: rc_key value: 1 data:  flags: c"], shown);
+        Assert.Equal(["section: client type: firebase subtype: rc_stat name: rc_key value: 1 data:  flags: [\"c\"]"], shown);
         Assert.Contains("rc_key", AnalyticsSdk.Events);
     }
 }

@@ -10,6 +10,7 @@ using Engine.Json;
 using Game.Tests.Save.Prefs;
 using Quorbin.Core.Conversion;
 using Quorbin.Core.Di;
+using Quorbin.Core.Logging;
 
 namespace Game.Tests.Services;
 
@@ -69,18 +70,36 @@ public sealed class StoredServicesTests : IDisposable
     }
 
     [Fact]
-    public void Maintenance_times_are_kept_until_sent_as_one_record_each_and_a_garbled_one_is_skipped()
+    public void Maintenance_times_are_kept_until_sent_as_one_record_each_oldest_first()
     {
+        PlayerPrefsManager.SetString(StatUtils.MAINTENANCE_STATS_KEY, "[1700000000,1700000100]");
         StatUtils.AddMaintenanceStats();
-        PlayerPrefsManager.SetString(StatUtils.MaintenanceKey, PlayerPrefsManager.GetString(StatUtils.MaintenanceKey) + ",x,1700000000");
 
         StatUtils.SendMaintenanceStats();
         StatUtils.SendMaintenanceStats();
 
         List<Stat> sent = StatUtils.getAndFlushStats();
-        Assert.Equal(2, sent.Count);
-        Assert.Equal(1700000000, sent[1].ts);
-        Assert.False(PlayerPrefsManager.HasKey(StatUtils.MaintenanceKey));
+        Assert.Equal(3, sent.Count);
+        Assert.All(sent, s => Assert.Equal(("system", "app", "activity", "maintenance"), (s.section, s.type, s.subtype, s.name)));
+        Assert.Equal([1700000000, 1700000100], sent.Take(2).Select(s => s.value));
+        Assert.True(sent[2].value >= 1700000100);
+        Assert.False(PlayerPrefsManager.HasKey(StatUtils.MAINTENANCE_STATS_KEY));
+    }
+
+    [Theory]
+    [InlineData("1700000000,x")]
+    [InlineData("[1700000000,\"x\"]")]
+    [InlineData("{\"a\":1}")]
+    public void An_unreadable_maintenance_list_is_dropped_with_a_warning_and_sends_nothing(string stored)
+    {
+        using var log = new Game.Tests.Support.FacadeLog();
+        PlayerPrefsManager.SetString(StatUtils.MAINTENANCE_STATS_KEY, stored);
+
+        StatUtils.SendMaintenanceStats();
+
+        Assert.Empty(StatUtils.getAndFlushStats());
+        Assert.False(PlayerPrefsManager.HasKey(StatUtils.MAINTENANCE_STATS_KEY));
+        Assert.Single(log.Find(qbLogLevels.WARN, "maintenance list"));
     }
 
     [Theory]

@@ -100,7 +100,7 @@ public sealed class StartupTaskTables
         config.Pulsor.IosProd = "ios-prod";
         config.Pulsor.IosDev = "ios-dev";
 
-        Assert.Equal(expected, TaskInitializePulsor.AppKey(config, platform));
+        Assert.Equal(expected, TaskInitializePulsor.AppKey(config, new TelemetrySettings(), platform));
     }
 
     [Fact]

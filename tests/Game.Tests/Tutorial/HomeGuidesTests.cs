@@ -20,7 +20,7 @@ public sealed class HomeGuidesTests : IDisposable
     public HomeGuidesTests()
     {
         TutorWorld.Install();
-        StatUtils.Enabled = true;
+        StatUtils.DisableStats = false;
         StatUtils.getAndFlushStats();
     }
 

@@ -18,7 +18,7 @@ public sealed class QbLogicGuideManagerTests : IDisposable
     [Fact]
     public void Each_tutorial_room_reports_the_step_that_ended_with_its_seconds()
     {
-        StatUtils.Enabled = true;
+        StatUtils.DisableStats = false;
         StatUtils.getAndFlushStats();
         QbLogicGuideManager.SaveTutorialStats();
         int beforeFirst = StatUtils.getAndFlushStats().Count(s => s.section == "tutorial");

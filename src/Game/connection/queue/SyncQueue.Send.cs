@@ -9,7 +9,9 @@ using Quorbin.Core.Logging;
 using Drevik.Connection.Transport;
 using Drevik.Crypto;
 using Drevik.Protocol;
+using Drevik.Services;
 using Drevik.Settings;
+using Engine.Json;
 
 namespace Drevik.Connection.Queue;
 
@@ -125,6 +127,7 @@ public sealed partial class SyncQueue
 
         QueueState = EQueueState.Syncing;
         Qb_SystemRequest batch = BatchActions();
+        AddCollectedStats(batch);
         if (sendLastCommandsFlag)
         {
             batch.last_command = true;
@@ -146,6 +149,31 @@ public sealed partial class SyncQueue
         var source = new CancellationTokenSource();
         sendCancellationTokenSource = source;
         sendTask = Send(source.Token, new SendParams(batch));
+    }
+
+    /// <summary>
+    /// Hands the batch the analytics records collected since the last one, its own "batch_sent" last when it carries
+    /// commands. From then on the records belong to the batch; the hub keeps no copy.
+    /// </summary>
+    public static void AddCollectedStats(Qb_SystemRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (request.actions.Count > 0)
+        {
+            StatUtils.sendBatchSent(request.actions.Count);
+        }
+
+        List<Stat> taken = StatUtils.getAndFlushStats();
+        if (taken.Count == 0)
+        {
+            return;
+        }
+
+        request.stats ??= new List<JsonMap>(taken.Count);
+        foreach (Stat stat in taken)
+        {
+            request.stats.Add(stat.ToJsonMap());
+        }
     }
 
     /// <summary>Drops the send in flight (its exchange still runs to the end) and gives it a frame.</summary>
@@ -195,6 +223,7 @@ public sealed partial class SyncQueue
             UpdateServerTime(answer.system.download_time);
             restartAppShown = false;
             SendInternalProcessResponseErrors(sendParams, answer);
+            StatUtils.SendMaintenanceStats();
             QueueState = EQueueState.Waiting;
             OnServerResponse(answer, EQueueState.Waiting);
         }
@@ -209,6 +238,11 @@ public sealed partial class SyncQueue
             FailedAttempts++;
             IsOffline = true;
             bool maintenance = IsMaintenance(e.HttpResponse.Error);
+            if (maintenance)
+            {
+                StatUtils.AddMaintenanceStats();
+            }
+
             qbLog.Debug(this, "Maintenance?: " + (maintenance ? "True" : "False") + ", Failed Attempts: " + FailedAttempts.ToString(CultureInfo.InvariantCulture));
             if (!DoNotShowInfoForm && waitingForWorld && (maintenance || FailedAttempts > MaxAttemptsBeforePromptToRestart) && !restartAppShown)
             {

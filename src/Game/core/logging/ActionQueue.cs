@@ -67,6 +67,15 @@ public sealed class ActionQueue<T>
     /// <summary>Items waiting, not counting a pack in flight.</summary>
     public int Count => queue.Count;
 
+    /// <summary>True while a pack is being sent.</summary>
+    public bool InFlight => queueInFlight;
+
+    /// <summary>Failed sends in a row; a delivered pack resets it.</summary>
+    public int FailuresInARow => retryCount;
+
+    /// <summary>The real-clock second before which no pack is sent (after a failure).</summary>
+    public double NextAttemptAt => nextQueueLaunch;
+
     /// <summary>Appends the item; never sends by itself. A full queue first drops its oldest item.</summary>
     public void Enqueue(T el)
     {

@@ -1,4 +1,5 @@
 using Drevik.Model.Modifiers.Effects;
+using Drevik.Services;
 using Drevik.UI.Tools;
 
 namespace Drevik.UI.Root;
@@ -38,5 +39,10 @@ public sealed class GameClientEffects : IClientEffects
 
     public Task<string> Login(SocialLoginKind kind) => rest.Login(kind);
 
-    public void SendStat(StatEffect stat) => rest.SendStat(stat);
+    /// <summary>A configured record goes through the analytics hub like any sender's; its flags were checked by the modifier.</summary>
+    public void SendStat(StatEffect stat)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        StatUtils.sendOneByFlag(new Stat(stat.Section, stat.Type, stat.Subtype, stat.Name, stat.Value, stat.Data, [.. stat.Flags.Select(Stat.FlagFromName)]));
+    }
 }
