@@ -103,6 +103,7 @@ public static class TimeRewardTemplates
         // The claim view: a panel with the numbers, the pot and the two buttons.
         GameObject claim = b.Child(root, "ClaimRewardRoot");
         Stretch(claim.AddComponent<RectTransform>());
+        form.ClaimRewardRoot = claim;
         GameObject panel = b.Child(claim, "Panel");
         Image plate = Picture(panel, "ui_panel_dark", Color.White);
         plate.Type = ImageType.Sliced;
@@ -123,6 +124,7 @@ public static class TimeRewardTemplates
         // The result view: a tap anywhere closes it.
         GameObject result = b.Child(root, "AutoClaimRoot");
         Stretch(result.AddComponent<RectTransform>());
+        form.AutoClaimRoot = result;
         GameObject tap = b.Child(result, "TapToClose");
         UISelectableItem tapArea = SelectableTemplates.BuildButton(b, tap);
         Stretch(tapArea.rectTransform!);
