@@ -60,6 +60,9 @@ public static class BattleStartTemplates
 
         widget.InboxButton = SideButton(b, root, "InboxButton", "", new Vector2(0f, 1f), new Vector2(90f, -150f));
         widget.InboxButtonCounter = HomeTemplates.BuildBadge(b, widget.InboxButton.GameObject);
+
+        // The inbox badge counts the new mail rather than turning into a mark.
+        widget.InboxButtonCounter.MaxBeforeExclamationValue = 99;
         widget.TimeRewardButton = Hidden(SideButton(b, root, "TimeRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -270f)));
         widget.TimeRewardButtonCounter = HomeTemplates.BuildBadge(b, widget.TimeRewardButton.GameObject);
         widget.DailyRewardButton = Hidden(SideButton(b, root, "DailyRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -390f)));

@@ -28,7 +28,13 @@ public static class InboxTemplates
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.78f);
 
-    public static void Register() => UITemplates.Register<UIFormInbox>(BuildForm);
+    public static void Register()
+    {
+        UITemplates.Register<UIFormInbox>(BuildForm);
+
+        // The list takes its rows from the object pool by the row's class name.
+        UITemplates.Register<UIInboxItemWidget>((b, root) => BuildRow(b, root));
+    }
 
     private static void BuildForm(TemplateBuilder b, GameObject root)
     {
