@@ -68,6 +68,7 @@ public static class DebugButtonTemplate
             listRect.AnchoredPosition = new Vector2(0f, -EntryStep * 6.5f);
             form.SetupList = list.Transform;
             Skins.UIDebugSkinEntries.Build(entries, list.Transform);
+            Inbox.UIDebugRewardEntries.Build(entries, list.Transform);
             entries.SetActive(false);
         });
 
