@@ -105,6 +105,8 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         if (IsDestroying || QbLogicGuideManager.TimeRewardTutorFinished || !TimeRewardHelper.CanClaimReward()
             || TimeRewardHelper.CanAutoClaimAndHasRewardItems() || ChildTool is not null)
         {
+            // The home screen asks the guides again at the next page change when this step did not go on.
+            callback?.Invoke(false);
             return;
         }
 
