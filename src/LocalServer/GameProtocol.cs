@@ -215,7 +215,7 @@ public sealed class GameProtocol
             },
             remote_config = new Dictionary<string, string>(content.RemoteConfig, StringComparer.Ordinal),
             world = request.need_world == 1 ? world : null,
-            actions_to_execute = content.Mail.For(world),
+            actions_to_execute = content.Mail.For(world, clock().ToUnixTimeMilliseconds()),
         };
     }
 

@@ -66,8 +66,11 @@ public sealed class InboxMail
         return new InboxMail(list);
     }
 
-    /// <summary>The records due for this world, each a fresh copy.</summary>
-    public List<JsonMap> For(IDictionary<string, object?>? world)
+    /// <summary>
+    /// The records due for this world, each a fresh copy stamped with the answer's time (<paramref name="nowMs"/>),
+    /// which the client keeps from the first answer that brought the record and counts as new mail against its seen mark.
+    /// </summary>
+    public List<JsonMap> For(IDictionary<string, object?>? world, long nowMs)
     {
         var due = new List<JsonMap>();
         if (world is null)
@@ -101,6 +104,11 @@ public sealed class InboxMail
                     }
 
                     break;
+            }
+
+            if (!record.ContainsKey("apply_at"))
+            {
+                record["apply_at"] = nowMs;
             }
 
             due.Add(record);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Text.Styled;
+using Drevik.UI.Home;
 using Drevik.UI.Pass;
 using Drevik.UI.Selectables;
 using Drevik.UI.Stages;
@@ -57,8 +58,13 @@ public static class BattleStartTemplates
         widget.SettingsButton = SideButton(b, root, "SettingsButton", "", new Vector2(1f, 1f), new Vector2(-90f, -150f));
         widget.StageRewardButton = StagesTemplates.BuildRewardButton(b, root, new Vector2(1f, 0f), new Vector2(-100f, 420f));
 
-        widget.InboxButton = Hidden(SideButton(b, root, "InboxButton", "", new Vector2(0f, 1f), new Vector2(90f, -150f)));
+        widget.InboxButton = SideButton(b, root, "InboxButton", "", new Vector2(0f, 1f), new Vector2(90f, -150f));
+        widget.InboxButtonCounter = HomeTemplates.BuildBadge(b, widget.InboxButton.GameObject);
+
+        // The inbox badge counts the new mail rather than turning into a mark.
+        widget.InboxButtonCounter.MaxBeforeExclamationValue = 99;
         widget.TimeRewardButton = Hidden(SideButton(b, root, "TimeRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -270f)));
+        widget.TimeRewardButtonCounter = HomeTemplates.BuildBadge(b, widget.TimeRewardButton.GameObject);
         widget.DailyRewardButton = Hidden(SideButton(b, root, "DailyRewardButton", "", new Vector2(0f, 1f), new Vector2(90f, -390f)));
         GameObject dailyMark = b.Child(widget.DailyRewardButton.GameObject, "DailyRewardButtonAttention");
         Place(Picture(dailyMark, null, new Color(0.9f, 0.2f, 0.2f)).RectTransform, new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(24f, 24f));

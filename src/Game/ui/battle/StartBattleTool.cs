@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drevik.Config.Constants;
+using Drevik.Meta.Inbox;
 using Drevik.Meta.Pass;
 using Drevik.Meta.Shop;
 using Drevik.Save.Local;
@@ -7,12 +8,16 @@ using Drevik.Text.L10n;
 using Drevik.Tutorial;
 using Drevik.UI.DailyReward;
 using Drevik.UI.Forms;
+using Drevik.Model;
+using Drevik.Model.Processor;
 using Drevik.UI.Home;
+using Drevik.UI.Inbox;
 using Drevik.UI.Pass;
 using Drevik.UI.ResourcesBar;
 using Drevik.UI.Rewards;
 using Drevik.UI.Root;
 using Drevik.UI.Stages;
+using Drevik.UI.TimeReward;
 using Drevik.UI.Tools;
 using Drevik.UI.Widgets;
 using Quorbin.Core.Logging;
@@ -23,8 +28,8 @@ namespace Drevik.UI.Battle;
 /// <summary>
 /// The battle page of the home screen: it starts a battle behind the energy gate, opens the screens behind the
 /// side buttons as its single child tool, and keeps the page's texts and buttons in step with the world.
-/// The screens of the inbox, time reward, daily reward, first purchase, growth fund and hero pass do not exist
-/// yet; their buttons stay hidden. Season pass tokens gained fly to the pass widget once the page is in front.
+/// The screens of the daily reward, first purchase, growth fund and hero pass do not exist yet; their buttons stay
+/// hidden. Season pass tokens gained fly to the pass widget once the page is in front.
 /// </summary>
 public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
 {
@@ -93,37 +98,78 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     /// <summary>Shows the chapter chosen for the next battle with its texts and icon.</summary>
     public void UpdateArenaInfo() => UpdateArenaInfoInternal(null);
 
-    /// <summary>Goes on with the time-reward guide's step <paramref name="index"/>; without the time reward screen the page has no such step.</summary>
     /// <summary>
-    /// Half a second from now, with the page in front and its time reward button showing, registers that button as
-    /// step <paramref name="index"/> of the time reward guide; <paramref name="callback"/> hears whether it did.
+    /// Points the time-reward guide's step <paramref name="index"/> at the time reward button half a second later,
+    /// while the reward can be claimed (and is not full with items) and no screen is open over the page.
     /// </summary>
-    public void GuideTimeRewardGoNext(int index, Action<bool>? callback) =>
+    public void GuideTimeRewardGoNext(int index, Action<bool>? callback)
+    {
+        if (IsDestroying || QbLogicGuideManager.TimeRewardTutorFinished || !TimeRewardHelper.CanClaimReward()
+            || TimeRewardHelper.CanAutoClaimAndHasRewardItems() || ChildTool is not null)
+        {
+            // The home screen asks the guides again at the next page change when this step did not go on.
+            callback?.Invoke(false);
+            return;
+        }
+
         qbTimer.Wait(GuideDelay, () =>
         {
-            if (IsDestroying || !PageInFront || QbLogicGuideManager.TimeRewardTutorFinished || UIForm.AnyModalFormsOpened()
-                || !TimeRewardHelper.CanClaimReward() || TimeRewardHelper.CanAutoClaimAndHasRewardItems()
-                || GetBattleContent()?.TimeRewardButton is not { } button || !button.GameObject.ActiveInHierarchy)
+            if (IsDestroying)
             {
-                callback?.Invoke(false);
                 return;
             }
 
-            QbLogicGuideManager.Instance.mTimeReward.GoNext(new QbLogicGuideManager.GuideData
+            if (PageInFront && GetBattleContent()?.TimeRewardButton is { } button && button.GameObject.ActiveInHierarchy && button.Enabled)
             {
-                index = index,
-                t = button.Transform as Engine.UI.RectTransform,
-                Orientation = QbLogicGuideManager.GuideData.PointerOrientation.Right,
-            });
-            callback?.Invoke(true);
+                QbLogicGuideManager.Instance.mTimeReward.GoNext(new QbLogicGuideManager.GuideData
+                {
+                    index = index,
+                    t = button.Transform as Engine.UI.RectTransform,
+                    HighlightTarget = true,
+                    Orientation = QbLogicGuideManager.GuideData.PointerOrientation.Right,
+                });
+                callback?.Invoke(true);
+            }
+            else
+            {
+                callback?.Invoke(false);
+            }
         });
+    }
+
+    /// <summary>The time reward button, shown while the reward is on, when the page can be seen.</summary>
+    public void RefreshTimeRewardButton()
+    {
+        if (GetForm<UIFormBattleStart>() is { Renderable: true } form)
+        {
+            form.BattleContent?.ShowHideTimeRewardButton(TimeRewardHelper.HasTimeRewardSkill());
+        }
+    }
+
+    /// <summary>The time reward badge: 1 once the claim time has come with something in the pot.</summary>
+    public void RefreshTimeRewardCounter() =>
+        GetBattleContent()?.UpdateTimeRewardCounter(
+            ProcessorHost.ServerTimeSec() >= LibModel.instance.Get("time_reward", "refresh", "next_claim_at") && TimeRewardHelper.HasTimeRewardItems() ? 1 : 0);
+
+    /// <summary>The inbox badge (new messages while the page can be seen) and the home battle button's.</summary>
+    public void RefreshInboxCounter()
+    {
+        if (GetForm<UIFormBattleStart>() is not { } form)
+        {
+            return;
+        }
+
+        form.BattleContent?.UpdateInboxCounter(form.Renderable ? Delayeds.GetInboxNewMessagesCount() : 0);
+        RefreshMainToolMainButtonCounter();
+    }
 
     /// <summary>The battle's price in energy on the battle button.</summary>
     public void RefreshBattleCost() =>
         GetBattleContent()?.SetBattleCost(new CostValueType(BattleHelper.GetBattleEnergyCost(false), ResourceType.energy));
 
-    /// <summary>The home screen's battle badge: the chapter chests that can be opened now.</summary>
-    public void RefreshMainToolMainButtonCounter() => GameMain.HomeTool?.RefreshBattleMainButtonCounter(StageRewardHelper.GetChapterBoxOpenCount());
+    /// <summary>The home screen's battle badge: the new inbox messages and the chapter chests that can be opened now.</summary>
+    public void RefreshMainToolMainButtonCounter() =>
+        GameMain.HomeTool?.RefreshBattleMainButtonCounter(Delayeds.GetInboxNewMessagesCount() + StageRewardHelper.GetChapterBoxOpenCount());
 
     /// <summary>
     /// The chapter chest button: offered until every chest was taken, while chests can be opened or the next
@@ -245,6 +291,8 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     protected override void SubscribeToCustomEvents()
     {
         GameMain.OnEnergyChangedEvent += OnEnergyChanged;
+        Delayeds.InboxMessageAdded += RefreshInboxCounter;
+        GameMain.TimeRewardRefreshedEvent += OnTimeRewardRefreshed;
         GameMain.OnGoldenPassActivatedEvent += RefreshTokensWidget;
         GameMain.OnPassTokensChangedEvent += OnPassTokensChanged;
         GameMain.OnPassClaimedRewardEvent += RefreshTokensWidget;
@@ -255,6 +303,8 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     protected override void UnsubscribeFromCustomEvents()
     {
         GameMain.OnEnergyChangedEvent -= OnEnergyChanged;
+        Delayeds.InboxMessageAdded -= RefreshInboxCounter;
+        GameMain.TimeRewardRefreshedEvent -= OnTimeRewardRefreshed;
         GameMain.OnGoldenPassActivatedEvent -= RefreshTokensWidget;
         GameMain.OnPassTokensChangedEvent -= OnPassTokensChanged;
         GameMain.OnPassClaimedRewardEvent -= RefreshTokensWidget;
@@ -272,7 +322,27 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     {
         UpdateArenaInfoInternal(null);
         RefreshBattleCost();
+        RefreshTimeRewardButton();
         RefreshStageRewardButton(false);
+        RefreshInboxCounter();
+        RefreshTimeRewardCounter();
+    }
+
+    private void OnTimeRewardRefreshed()
+    {
+        if (GetForm<UIFormBattleStart>() is null || PageInFront)
+        {
+            RefreshTimeRewardButton();
+            RefreshTimeRewardCounter();
+        }
+    }
+
+    private void OnInbox(UIEventArgs args)
+    {
+        _ = args;
+        AddChildTool(new InboxTool(), static tool => tool.SetupTool());
+        Delayeds.ResetInboxTimeStamp();
+        GetBattleContent()?.UpdateInboxCounter(0);
         RefreshMainToolMainButtonCounter();
         RefreshDailyRewardButton();
     }
@@ -288,6 +358,17 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         button.GameObject.SetActive(true);
         button.Text = Locale.FormDailyReward.Title;
         content.UpdateDailyRewardAttention(DailyRewardTool.HasClaimableReward());
+    }
+
+    private void OnTimeReward(UIEventArgs args)
+    {
+        _ = args;
+        if (!QbLogicGuideManager.TimeRewardTutorFinished)
+        {
+            QbLogicGuideManager.Instance.mTimeReward.CurrentOver(0);
+        }
+
+        AddChildTool(new TimeRewardTool(RefreshTimeRewardCounter, UIFormTimeReward.FormOpenType.ClaimReward), static tool => tool.SetupTool());
     }
 
     private void UpdateArenaInfoInternal(UIFormBattleStart? form)
@@ -316,17 +397,9 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         Subscribe(content.OnSettingsEvent, _ => GameMain.HomeTool?.AddSettingsTool(), checkExistSubscription: true);
         Subscribe(content.OnStagesEvent, _ => AddChildTool(new StagesTool(), static tool => tool.SetupTool()), checkExistSubscription: true);
         Subscribe(content.OnStageRewardClickedEvent, OnStageRewardClicked, checkExistSubscription: true);
-        Subscribe(content.OnTimeRewardEventEvent, _ => OnTimeRewardGuideStep(), checkExistSubscription: true);
         Subscribe(content.OnDailyRewardEvent, _ => AddChildTool(new DailyRewardTool(RefreshDailyRewardButton), static tool => tool.SetupTool()), checkExistSubscription: true);
-    }
-
-    // The time reward button ends the guide's first step while the guide is unfinished.
-    private static void OnTimeRewardGuideStep()
-    {
-        if (!QbLogicGuideManager.TimeRewardTutorFinished)
-        {
-            QbLogicGuideManager.Instance.mTimeReward.CurrentOver(0);
-        }
+        Subscribe(content.OnInboxEvent, OnInbox, checkExistSubscription: true);
+        Subscribe(content.OnTimeRewardEventEvent, OnTimeReward, checkExistSubscription: true);
     }
 
     // The page only checks and shows the spend; the battle-in command takes the energy.
@@ -356,11 +429,16 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
     {
         if (GetForm<UIFormBattleStart>() is { FormIsShown: true } form)
         {
+            RefreshTimeRewardButton();
             RefreshStageRewardButton(false);
+            RefreshInboxCounter();
+            RefreshTimeRewardCounter();
             SwitchEffects(form.Renderable);
         }
         else
         {
+            GetBattleContent()?.UpdateInboxCounter(0);
+            GetBattleContent()?.UpdateTimeRewardCounter(0);
             SwitchEffects(false);
         }
     }

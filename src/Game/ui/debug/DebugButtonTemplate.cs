@@ -75,6 +75,7 @@ public static class DebugButtonTemplate
                     form.CloseMainContent();
                 }
             });
+            Inbox.UIDebugRewardEntries.Build(entries, list.Transform);
             entries.SetActive(false);
         });
 

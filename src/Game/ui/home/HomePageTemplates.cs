@@ -44,6 +44,8 @@ public static class HomePageTemplates
         Page<UIFormHeroContent>(UIContentType.Items, (b, content, form) => form.HeroContent = EquipmentTemplates.BuildContent(b, content));
         StagesTemplates.Register();
         DailyReward.DailyRewardTemplates.Register();
+        TimeReward.TimeRewardTemplates.Register();
+        Inbox.InboxTemplates.Register();
         Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
         Page<UIFormDualMode>(UIContentType.DualMode);
         Page<UIFormSquadControl>(UIContentType.Squad);

@@ -219,7 +219,8 @@ public static class HomeTemplates
         return button;
     }
 
-    private static UIButtonCounter BuildBadge(TemplateBuilder b, GameObject button)
+    /// <summary>A button's red badge with its count, exclamation and new marks; hidden until set.</summary>
+    public static UIButtonCounter BuildBadge(TemplateBuilder b, GameObject button)
     {
         GameObject badgeObject = b.Child(button, "Badge");
         Image plate = badgeObject.AddComponent<Image>();

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Drevik.Meta.Quests;
+using Drevik.Meta.Shop;
+using Drevik.Model.Processor;
+using Drevik.UI.Root;
+using Drevik.UI.Selectables;
+using Engine;
+using Engine.Text;
+using Engine.UI;
+using Quorbin.Core.Logging;
+
+namespace Drevik.UI.Inbox;
+
+/// <summary>
+/// The debug panel's entries for the start page's rewards: the inbox opened over the battle page, the time reward
+/// upgraded by its stage-server command, and the first quest done or marked seen by hand.
+/// </summary>
+public sealed class UIDebugRewardEntries : Behaviour
+{
+    public const string InboxText = "Form Inbox";
+    public const string UpgradeTimeRewardText = "Upgrade time reward";
+    public const string ExecuteQuestText = "Execute quest 1";
+    public const string SeeQuestText = "See quest 1";
+
+    /// <summary>Rows of the skin entries above these, which end the panel's list.</summary>
+    private const int RowsAbove = 3;
+    private const float Width = 295f;
+    private const float Height = 48f;
+    private const float Step = 54f;
+
+    public UITrigger? InboxTrigger { get; set; }
+
+    public UITrigger? UpgradeTimeRewardTrigger { get; set; }
+
+    public UITrigger? ExecuteQuestTrigger { get; set; }
+
+    public UITrigger? SeeQuestTrigger { get; set; }
+
+    public Transform? SetupList { get; set; }
+
+    public RectTransform? Holder { get; set; }
+
+    public static UIDebugRewardEntries Build(GameObject parent, Transform? setupList)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        UIDebugRewardEntries entries = parent.AddComponent<UIDebugRewardEntries>();
+        var holder = new GameObject("RewardEntries");
+        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        RectTransform rect = holder.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width * 2f + 10f, Height);
+        entries.Holder = rect;
+        entries.SetupList = setupList;
+        entries.InboxTrigger = Entry(rect, InboxText, 0);
+        entries.UpgradeTimeRewardTrigger = Entry(rect, UpgradeTimeRewardText, 1);
+        entries.ExecuteQuestTrigger = Entry(rect, ExecuteQuestText, 2);
+        entries.SeeQuestTrigger = Entry(rect, SeeQuestText, 3);
+        return entries;
+    }
+
+    /// <summary>Opens the inbox over the battle page; false without one.</summary>
+    public static bool ShowInbox()
+    {
+        if (GameMain.HomeTool?.StartBattleTool is not { IsDestroying: false } page)
+        {
+            qbLog.Warn(nameof(UIDebugRewardEntries), "No battle page to open the inbox over");
+            return false;
+        }
+
+        page.AddChildTool(new InboxTool(), static tool => tool.SetupTool());
+        return true;
+    }
+
+    /// <summary>Runs a debug command and sends it at once; false (with the refusal logged) when its rules refuse it.</summary>
+    public static bool Send(Model.Processor.QbActionBase command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        if (!command.ExecuteAction(false))
+        {
+            qbLog.Info(nameof(UIDebugRewardEntries), command.ActionName() + " refused: " + command.GetFirstError());
+            return false;
+        }
+
+        LibProcessor.instance.ProcessRequests(true);
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Holder is not null)
+        {
+            int rows = SetupList?.ChildCount ?? 0;
+            float listTop = SetupList?.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? 0f;
+            Holder.AnchoredPosition = new Vector2(0f, listTop - (rows * 60f) - 10f - (RowsAbove * Step));
+        }
+
+        InboxTrigger?.OnClickEvent.AddListener(OnInbox);
+        UpgradeTimeRewardTrigger?.OnClickEvent.AddListener(OnUpgrade);
+        ExecuteQuestTrigger?.OnClickEvent.AddListener(OnExecuteQuest);
+        SeeQuestTrigger?.OnClickEvent.AddListener(OnSeeQuest);
+    }
+
+    protected override void OnDisable()
+    {
+        InboxTrigger?.OnClickEvent.RemoveListener(OnInbox);
+        UpgradeTimeRewardTrigger?.OnClickEvent.RemoveListener(OnUpgrade);
+        ExecuteQuestTrigger?.OnClickEvent.RemoveListener(OnExecuteQuest);
+        SeeQuestTrigger?.OnClickEvent.RemoveListener(OnSeeQuest);
+        base.OnDisable();
+    }
+
+    private static UITrigger Entry(RectTransform parent, string text, int index)
+    {
+        var row = new GameObject(text);
+        row.Transform.SetParent(parent, worldPositionStays: false);
+        Image back = row.AddComponent<Image>();
+        back.Color = new Color(0.14f, 0.24f, 0.2f, 0.92f);
+        RectTransform rect = back.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(Width, Height);
+        rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -(Width / 2f) - 5f : (Width / 2f) + 5f, -(index / 2) * Step);
+        var labelObject = new GameObject("Label");
+        labelObject.Transform.SetParent(row.Transform, worldPositionStays: false);
+        TextLabel label = labelObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = 18f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Color = Color.White;
+        label.RaycastTarget = false;
+        label.RectTransform.AnchorMin = Vector2.Zero;
+        label.RectTransform.AnchorMax = Vector2.One;
+        label.RectTransform.SizeDelta = Vector2.Zero;
+        return row.AddComponent<UITrigger>();
+    }
+
+    private void OnInbox(PointerEventData data) => ShowInbox();
+
+    private void OnUpgrade(PointerEventData data) => Send(new TimeRewardHelper.UpgradeTimeRewardAction());
+
+    private void OnExecuteQuest(PointerEventData data) => Send(new ExecuteQuestAction(1));
+
+    private void OnSeeQuest(PointerEventData data) => Send(new SeeQuestAction(1));
+}
