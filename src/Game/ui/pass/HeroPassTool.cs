@@ -81,7 +81,7 @@ public sealed class HeroPassTool : ToolBase
         }
     }
 
-    /// <summary>Claims the track's reward of <paramref name="row"/>: a skin's card is chosen first, a chest opens its screen.</summary>
+    /// <summary>Claims the track's reward of <paramref name="row"/>: a skin's card is chosen first, a chest opens its screen, a hero card the reward pop-up.</summary>
     public void OnPassItemClicked(UIPassDeckItem? row, bool golden)
     {
         if (row is null || HasClaimError(row.Data, golden))
@@ -113,6 +113,8 @@ public sealed class HeroPassTool : ToolBase
         switch (shown.Type)
         {
             case QbLogicPropertyType.PassChest:
+                AddChildTool(new HeroPassChestOpenTool(shown.Id, rewards, SkipFramesAndRefreshPassDeck), static tool => tool.SetupTool());
+                break;
             case QbLogicPropertyType.HeroCard:
                 RewardTool.RewardToolData data = RewardTool.GetStageRewardData(rewards, false);
                 data.completedCallback = SkipFramesAndRefreshPassDeck;

@@ -9,6 +9,7 @@ using Drevik.UI.Styles;
 using Drevik.UI.Widgets;
 using Engine;
 using Engine.Content;
+using Engine.Text;
 using Engine.UI;
 using static Drevik.UI.Battle.BattleTemplateParts;
 
@@ -35,6 +36,7 @@ public static class PassTemplates
         UITemplates.Register<UIFormHeroPassTasks>(BuildTasks);
         UITemplates.Register<UIFormHeroPassNewLevel>(BuildNewLevel);
         UITemplates.Register<UIFormHeroPassStart>(BuildStart);
+        UITemplates.Register<UIFormHeroPassChestOpen>(BuildChestOpen);
     }
 
     private static void FormRoot(TemplateBuilder b, GameObject root, UIForm form)
@@ -277,5 +279,45 @@ public static class PassTemplates
         form.DescriptionText = Text(b, panel, "DescriptionText", 22f, Ink, top, new Vector2(0f, -560f), new Vector2(560f, 180f));
         form.ParticipateButton = Button(b, panel, "ParticipateButton", new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(250f, 80f), new Color(0.75f, 0.55f, 0.15f));
         form.OkButton = Button(b, panel, "OkButton", new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+    }
+
+    private static void BuildChestOpen(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormHeroPassChestOpen form = root.AddComponent<UIFormHeroPassChestOpen>();
+        FormRoot(b, root, form);
+        GameObject panel = Panel(b, root, new Vector2(680f, 1100f));
+        Vector2 top = new(0.5f, 1f);
+        form.ChestNameText = Text(b, panel, "ChestNameText", 36f, Gold, top, new Vector2(0f, -60f), new Vector2(620f, 56f));
+        Image chest = Picture(b.Child(panel, "ChestWidget"), null, new Color(0.72f, 0.45f, 0.2f));
+        Place(chest.RectTransform, top, new Vector2(0f, -220f), new Vector2(200f, 170f));
+        form.ChestWidget = chest.GameObject;
+        GameObject layout = b.Child(panel, "RewardItemsLayout");
+        Place(layout.AddComponent<RectTransform>(), top, new Vector2(0f, -640f), new Vector2(640f, 620f));
+        GameObject gridObject = b.Child(layout, "RewardItemsGrid");
+        Stretch(gridObject.AddComponent<RectTransform>());
+        GridLayoutGroup grid = gridObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(112f, 112f);
+        grid.Spacing = new Vector2(12f, 12f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAlignment.UpperCenter;
+        form.RewardItemsLayout = layout;
+        form.RewardItemsGrid = grid;
+
+        GameObject cellObject = b.Child(panel, nameof(UIChestOpenWidget));
+        cellObject.AddComponent<RectTransform>().SizeDelta = new Vector2(112f, 112f);
+        Stretch(Picture(b.Child(cellObject, "Back"), null, new Color(0.25f, 0.3f, 0.42f)).RectTransform);
+        UIChestOpenWidget cell = cellObject.AddComponent<UIChestOpenWidget>();
+        cell.Icon = Picture(b.Child(cellObject, "Icon"), null, Color.White);
+        Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(64f, 64f));
+        cell.CountText = Text(b, cellObject, "CountText", 18f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(108f, 28f));
+        GameObject unknown = b.Child(cellObject, "UnknownItem");
+        Stretch(Picture(unknown, null, new Color(0.18f, 0.2f, 0.3f)).RectTransform);
+        Text(b, unknown, "Mark", 60f, Gold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f)).text = "?";
+        cell.UnknownItem = unknown;
+        cellObject.SetActive(false);
+        form.CellTemplate = cell;
+        form.CollectButton = Button(b, panel, "CollectButton", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 84f), new Color(0.3f, 0.65f, 0.3f));
     }
 }

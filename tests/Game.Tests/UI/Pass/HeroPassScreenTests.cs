@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drevik.Meta.Pass;
+using Drevik.Meta.Shop;
 using Drevik.Model;
 using Drevik.UI.Pass;
 using Game.Tests.UI.Root;
@@ -15,13 +16,16 @@ public sealed class HeroPassScreenTests
     private const string World = """
         {"save_data": {"userInfo": {"isInit": true, "Key": 20, "Gold": 100, "Diamond": DIAMONDS}, "tutor": {"hero_pass": 2}},
          "user": {"energy": {"at": 0}, "stats": {"level": 1, "next_day": 2000000000}, "other": {"last_command_counter": 0}},
-         "pass": {"season": {"id": 1, "golden": GOLDEN, "total_tokens": TOKENS, "tokens": TOKENS}, "reward": {"claimed": 0, "claimed_golden": 0}}}
+         "pass": {"season": {"id": 1, "golden": GOLDEN, "total_tokens": TOKENS, "tokens": TOKENS}, "reward": {"claimed": CLAIMED, "claimed_golden": 0}}}
         """;
 
-    // One season of three levels: gold on the free track, diamonds on the golden one.
+    // One season of three levels: gold on the free track (a chest at level 3), diamonds on the golden one. The
+    // chest the season gives holds gold and diamonds; the other lists a card and a drawn hero card too.
     private const string Sections = """
-        "HeroPassRewards": {"1": {"qbid": 1, "name": "s1", "r1": "1,1,10", "r2": "1,1,20", "r3": "1,1,30"}},
-        "HeroPassRewardsGolden": {"1": {"qbid": 1, "name": "s1", "r1": "1,2,1", "r2": "1,2,2", "r3": "1,2,3"}}
+        "HeroPassRewards": {"1": {"qbid": 1, "name": "s1", "r1": "1,1,10", "r2": "1,1,20", "r3": "8,1,1"}},
+        "HeroPassRewardsGolden": {"1": {"qbid": 1, "name": "s1", "r1": "1,2,1", "r2": "1,2,2", "r3": "1,2,3"}},
+        "PassChests": {"1": {"code": 1, "name": "small", "rewards": ["1,1,300", "1,2,5"]},
+                       "2": {"code": 2, "name": "mixed", "rewards": ["1,1,300", "5,1,2", "7,990,1"]}}
         """;
 
     // Levels that need 10, 20 and 30 tokens.
@@ -78,7 +82,7 @@ public sealed class HeroPassScreenTests
         UIPassDeckItem first = deck.ActiveWidgets[0];
         Assert.True(first.PassBaseItem!.CanClaim);
         Assert.Equal(PassItemData.States.LockedNoGoldenPassBought, first.PassGoldItem!.State);
-        Assert.Equal("x10", first.PassBaseItem.CountText!.text);
+        Assert.Equal("x" + first.Data.PassRewardBase.Reward!.Count.ToString(CultureInfo.InvariantCulture), first.PassBaseItem.CountText!.text);
         Assert.True(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
         Assert.False(first.UnlockGroup!.ActiveSelf);
         Assert.Equal(2 * Row, deck.BasePassLockedBack!.SizeDelta.Y);
@@ -118,7 +122,7 @@ public sealed class HeroPassScreenTests
         Assert.Equal(5001, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
     }
 
-    // Level 2 (22 diamonds by the shipped price) is reached early; the tokens are raised to it and the level announced.
+    // Level 2 (24 diamonds by the shipped price) is reached early; the tokens are raised to it and the level announced.
     [Fact]
     public void The_next_level_is_unlocked_for_diamonds_and_announced()
     {
@@ -130,7 +134,7 @@ public sealed class HeroPassScreenTests
         rig.Run(3);
 
         Assert.Equal(2, HeroPassHelper.GetLastUnlockedRewardId());
-        Assert.Equal(5000 - 22, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
+        Assert.Equal(5000 - 24, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
         Assert.True(tool.Form!.DeckWidget!.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
         Assert.Equal(2, Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool).Level);
         Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
@@ -163,6 +167,51 @@ public sealed class HeroPassScreenTests
         Assert.True(form.Rows.Count > 0);
     }
 
+    [Theory]
+    [InlineData(9, 3)]
+    [InlineData(10, 4)]
+    [InlineData(12, 4)]
+    [InlineData(13, 5)]
+    public void The_chests_rewards_take_more_columns_as_they_grow(int rewards, int columns) =>
+        Assert.Equal(columns, UIFormHeroPassChestOpen.GridColumns(rewards));
+
+    // A level-3 chest opens its screen with what it gave, shown at once as the chest always holds it; back does
+    // nothing before the collect button shows, then collects.
+    [Fact]
+    public void A_claimed_chest_opens_its_screen_and_reveals_the_drawn_rewards_before_collect()
+    {
+        using var rig = Rig(tokens: 60, claimed: 2);
+        HeroPassTool tool = Open(rig);
+
+        tool.OnPassItemClicked(tool.Form!.DeckWidget!.ActiveWidgets[2], golden: false);
+        rig.Run(3);
+
+        Assert.Equal(3, LibModel.instance.Get("pass", "reward", "claimed"));
+        UIFormHeroPassChestOpen form = Assert.IsType<HeroPassChestOpenTool>(tool.ChildTool).Form!;
+        Assert.Equal(2, form.Cells.Count);
+        Assert.All(form.Cells, cell => Assert.False(cell.Unknown));
+        Assert.Equal(5000 + 5, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
+        Assert.False(form.OnInputEscEvent());
+
+        rig.Run(300);
+        Assert.True(form.CollectButton!.GameObject.ActiveSelf);
+        Assert.True(form.OnInputEscEvent());
+        rig.Run(3);
+        Assert.Null(tool.ChildTool);
+    }
+
+    // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
+    [Fact]
+    public void Only_the_chests_fixed_rewards_skip_the_question_mark()
+    {
+        using var rig = Rig();
+        List<RewardDataItem> received = [new("1,1,300", RewardDataItem.State.None), new("5,1,2", RewardDataItem.State.None), new("5,7,1", RewardDataItem.State.None), new("7,990,1", RewardDataItem.State.None)];
+
+        UIFormHeroPassChestOpen.SetNoRandomPassChestAnimation(2, received);
+
+        Assert.Equal([true, true, false, false], received.Select(r => r.NoRandomItemPassChestAnimation));
+    }
+
     private static (int Claimed, int ClaimedGolden, int Gold) Claims() =>
         (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("pass", "reward", "claimed_golden"), LibModel.instance.Get("save_data", "userInfo", "Gold"));
 
@@ -176,9 +225,9 @@ public sealed class HeroPassScreenTests
         return tool;
     }
 
-    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000)
+    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0)
     {
-        string world = World.Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        string world = World.Replace("CLAIMED", claimed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("GOLDEN", golden.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("TOKENS", tokens.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return new TickRig(world, shippedActions: true, ownSections: (Sections, "\"golden_pass\": {\"value\": 1}"), ownProgram: TenTwentyThirty);
