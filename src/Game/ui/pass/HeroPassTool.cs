@@ -191,6 +191,20 @@ public sealed class HeroPassTool : ToolBase
         return true;
     }
 
+    /// <summary>Shows what a chest cell's chest holds, in the reward pop-up.</summary>
+    public void OnPassItemInfoClicked(UIPassDeckItem? row, bool golden)
+    {
+        RewardDataItem? reward = row is null ? null : golden ? row.Data.PassRewardGolden.Reward : row.Data.PassRewardBase.Reward;
+        if (reward is not { Type: QbLogicPropertyType.PassChest, Id: not 0 })
+        {
+            return;
+        }
+
+        RewardTool.RewardToolData data = RewardTool.GetStageRewardData(HeroPassHelper.GetChestRewards(reward.Id, true), false);
+        data.blinkLabel = HeroPassHelper.GetChestName(reward.Id);
+        AddChildTool(new RewardTool(data), static tool => tool.SetupTool());
+    }
+
     /// <summary>Opens the daily tasks pop-up.</summary>
     public void OnTasksClicked() => AddChildTool(new HeroPassTasksInfoTool(), static tool => tool.SetupTool());
 
@@ -265,6 +279,8 @@ public sealed class HeroPassTool : ToolBase
             deck.OnPassItemClickedEvent += OnPassItemClicked;
             deck.OnUnlockLevelForEmeraldsClickedEvent -= OnUnlockLevelForEmeraldsClicked;
             deck.OnUnlockLevelForEmeraldsClickedEvent += OnUnlockLevelForEmeraldsClicked;
+            deck.OnPassItemInfoClickedEvent -= OnPassItemInfoClicked;
+            deck.OnPassItemInfoClickedEvent += OnPassItemInfoClicked;
         }
 
         form.Refresh(HeroPassHelper.GetHeroPassData(false), -1, true, claimLastSeasonReward);

@@ -200,6 +200,24 @@ public sealed class HeroPassScreenTests
         Assert.Null(tool.ChildTool);
     }
 
+    // A chest cell's info shows what the chest holds; a gold cell has no contents to show.
+    [Fact]
+    public void A_chests_info_lists_its_contents()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
+
+        tool.OnPassItemInfoClicked(rows[0], golden: false);
+        Assert.Null(tool.ChildTool);
+        Assert.True(rows[2].PassBaseItem!.InfoButton!.GameObject.ActiveSelf);
+        tool.OnPassItemInfoClicked(rows[2], golden: false);
+        rig.Run(3);
+
+        Assert.IsType<Drevik.UI.Rewards.RewardTool>(tool.ChildTool);
+        Assert.Equal((0, 100), (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("save_data", "userInfo", "Gold")));
+    }
+
     // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
     [Fact]
     public void Only_the_chests_fixed_rewards_skip_the_question_mark()
