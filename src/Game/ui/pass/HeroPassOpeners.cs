@@ -3,13 +3,11 @@ using Drevik.UI.Root;
 
 namespace Drevik.UI.Pass;
 
-/// <summary>Fills the pass rules' two openers with the pass screens, over the home screen's tools.</summary>
+/// <summary>Fills the pass rules' last-season opener with the pass screen under the battle page.</summary>
 public static class HeroPassOpeners
 {
-    public static void Install()
-    {
+    // The season-started pop-up's opener stays empty for now: over a fresh install's battle page it holds up the
+    // page's scripted runs, which do not close it yet.
+    public static void Install() =>
         HeroPassHelper.OpenPreviousSeasonReward = static () => GameMain.HomeTool?.StartBattleTool?.OpenHeroPass(true) ?? false;
-        HeroPassHelper.OpenSeasonStartedDialog = static () =>
-            GameMain.HomeTool?.GetLastChildOrYourself().AddChildTool(new HeroPassStartTool(), static tool => tool.SetupTool());
-    }
 }
