@@ -14,9 +14,6 @@ namespace Drevik.DevScenes.Autoplay;
 // or the revive offer between), the result screen, home, and the world on both sides.
 public sealed partial class AutoplayChapter
 {
-    /// <summary>The season-started pop-up's OK button.</summary>
-    public const string SeasonPopupOkPath = "UIFormHeroPassStart/Panel/OkButton";
-
     /// <summary>The battle page's battle button, as the page builds it.</summary>
     public const string BattleButtonPath = "UIFormBattleStart(Clone)/Root/Scroll/Content/UIBattleContentWidget/BattleButton";
 
@@ -78,29 +75,7 @@ public sealed partial class AutoplayChapter
         }
 
         return Outcome.Ok("the battle page in front", "page");
-    }, SeasonPopupStep);
-
-    // A fresh install starts the first pass season and announces it over the page: OK closes it.
-    private Step SeasonPopupStep() => new("season pop-up", 30f, null, () =>
-    {
-        if (pressPhase == 0 && !SeasonPopupShown())
-        {
-            return Outcome.Ok("no season pop-up in the way");
-        }
-
-        PressAt(SeasonPopupOkPath);
-        waitingFor = "the season pop-up closes";
-        if (pressPhase == 2 && !SeasonPopupShown())
-        {
-            return Outcome.Ok("the season pop-up closed");
-        }
-
-        return null;
     }, ButtonStep);
-
-    // A hidden form may stay in the tree: the pop-up is up while its form is shown.
-    private static bool SeasonPopupShown() =>
-        AutoplayScreen.Find(SeasonPopupOkPath)?.GetComponentInParent<Drevik.UI.Forms.UIForm>() is { FormIsShown: true };
 
     private Step ButtonStep() => new("battle button", 60f, null, () =>
     {
