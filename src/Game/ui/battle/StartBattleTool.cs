@@ -95,6 +95,18 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         });
     }
 
+    /// <summary>Opens the pass screen over the page's deepest tool; in <paramref name="claimLastSeasonReward"/> on the ending season.</summary>
+    public bool OpenHeroPass(bool claimLastSeasonReward)
+    {
+        if (IsDestroying)
+        {
+            return false;
+        }
+
+        GetLastChildOrYourself().AddChildTool(new HeroPassTool(claimLastSeasonReward), static tool => tool.SetupTool());
+        return true;
+    }
+
     /// <summary>Shows the chapter chosen for the next battle with its texts and icon.</summary>
     public void UpdateArenaInfo() => UpdateArenaInfoInternal(null);
 
@@ -391,6 +403,8 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         if (content.HeroPassTokensWidget is { } tokens)
         {
             Subscribe(tokens.NextSeasonWillStartTimeBecameInThePassedEvent, _ => RefreshTokensWidget(), checkExistSubscription: true);
+            Subscribe(tokens.HeroPassClickedEvent, _ => OpenHeroPass(false), checkExistSubscription: true);
+            Subscribe(tokens.HeroPassClaimRewardEvent, _ => OpenHeroPass(false), checkExistSubscription: true);
         }
 
         Subscribe(content.OnBattleEvent, OnBattle, checkExistSubscription: true);

@@ -49,11 +49,7 @@ public static class HomePageTemplates
         Page<UIFormBattleStart>(UIContentType.Battle, (b, content, form) => form.BattleContent = BattleStartTemplates.BuildContent(b, content));
         Page<UIFormDualMode>(UIContentType.DualMode);
         Page<UIFormSquadControl>(UIContentType.Squad);
-        UITemplates.Register<UIFormHeroPass>((_, root) =>
-        {
-            HomeTemplates.FormRoot(root);
-            root.AddComponent<UIFormHeroPass>().ShouldReturnToPool = true;
-        });
+        PassTemplates.Register();
 
         // A full-screen clear graphic under a modal form: every touch lands on it and goes nowhere.
         UITemplates.Register<UIFormLocker>((b, root) =>

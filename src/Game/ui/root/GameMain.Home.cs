@@ -9,6 +9,7 @@ using Drevik.Tutorial;
 using Drevik.UI.Battle;
 using Drevik.UI.Home;
 using Drevik.UI.Login;
+using Drevik.UI.Pass;
 using Drevik.UI.ResourcesBar;
 using Drevik.Battle.Presentation.Audio;
 using Drevik.UI.Tools;
@@ -124,6 +125,7 @@ public static partial class GameMain
         QbGameLogic.ResetPause();
         qbLog.Info(nameof(GameMain), "Done GameMain::Init");
         AskForReviewSupport.ShowRateMeDialogIfNeed(false).Forget();
+        HeroPassOpeners.Install();
         if (!HeroPassHelper.ShowClaimPreviousSeasonReward())
         {
             HeroPassHelper.ShowPassSeasonStartedDialog();

@@ -1,0 +1,323 @@
+using System.Numerics;
+using Drevik.Text.Styled;
+using Drevik.UI.Forms;
+using Drevik.UI.Home;
+using Drevik.UI.Root;
+using Drevik.UI.Scroll;
+using Drevik.UI.Selectables;
+using Drevik.UI.Styles;
+using Drevik.UI.Widgets;
+using Engine;
+using Engine.Content;
+using Engine.Text;
+using Engine.UI;
+using static Drevik.UI.Battle.BattleTemplateParts;
+
+namespace Drevik.UI.Pass;
+
+/// <summary>The pass screens' templates: the pass form with its deck, rows and cells, and the three pop-ups.</summary>
+public static class PassTemplates
+{
+    public const float PanelWidth = 700f;
+
+    private const float CellSide = 170f;
+
+    private static readonly Color Ink = new(0.95f, 0.95f, 0.92f);
+    private static readonly Color Gold = new(1f, 0.84f, 0.35f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.78f);
+    private static readonly Color PanelColour = new(0.16f, 0.18f, 0.24f);
+    private static readonly Color GoldColumn = new(0.45f, 0.36f, 0.12f);
+    private static readonly Color BaseColumn = new(0.22f, 0.28f, 0.4f);
+    private static readonly Color LockedBack = new(0f, 0f, 0f, 0.45f);
+
+    public static void Register()
+    {
+        UITemplates.Register<UIFormHeroPass>(BuildPassForm);
+        UITemplates.Register<UIFormHeroPassTasks>(BuildTasks);
+        UITemplates.Register<UIFormHeroPassNewLevel>(BuildNewLevel);
+        UITemplates.Register<UIFormHeroPassStart>(BuildStart);
+        UITemplates.Register<UIFormHeroPassChestOpen>(BuildChestOpen);
+    }
+
+    private static void FormRoot(TemplateBuilder b, GameObject root, UIForm form)
+    {
+        GameObject dim = b.Child(root, "Dim");
+        Image dimImage = Picture(dim, null, Dim);
+        dimImage.RaycastTarget = true;
+        Stretch(dimImage.RectTransform);
+        form.ShouldReturnToPool = true;
+        UIFormAppearanceStyles.RegisterTypes();
+        form.AppearanceStyle = Resources.Load<UIFormAppearanceNoAnimationStyle>(UIFormAppearanceStyles.NoAnimation);
+    }
+
+    private static GameObject Panel(TemplateBuilder b, GameObject root, Vector2 size)
+    {
+        GameObject panel = b.Child(root, "Panel");
+        Image plate = Picture(panel, null, PanelColour);
+        plate.RaycastTarget = true;
+        Place(plate.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return panel;
+    }
+
+    private static QbText Text(TemplateBuilder b, GameObject parent, string name, float size, Color colour, Vector2 anchor, Vector2 at, Vector2 box)
+    {
+        QbText text = Label(b, parent, name, size, colour);
+        Place(LabelRect(text), anchor, at, box);
+        return text;
+    }
+
+    private static UISelectableItem Button(TemplateBuilder b, GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Color colour)
+    {
+        GameObject obj = b.Child(parent, name);
+        UISelectableItem button = SelectableTemplates.BuildButton(b, obj);
+        Place(button.rectTransform!, anchor, at, size);
+        if (button.TargetGraphic is [Image plate, ..])
+        {
+            plate.Color = colour;
+        }
+
+        return button;
+    }
+
+    private static void BuildPassForm(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormHeroPass form = root.AddComponent<UIFormHeroPass>();
+        FormRoot(b, root, form);
+        GameObject panel = Panel(b, root, new Vector2(PanelWidth, 1240f));
+        Vector2 top = new(0.5f, 1f);
+        form.ButtonLogoHeroPass = Button(b, panel, "ButtonLogoHeroPass", top, new Vector2(0f, -40f), new Vector2(300f, 56f), new Color(0.6f, 0.45f, 0.1f));
+        form.ButtonLogoHeroPass.interactable = false;
+        form.SeasonNameText = Text(b, panel, "SeasonNameText", 34f, Gold, top, new Vector2(0f, -100f), new Vector2(600f, 44f));
+        form.SeasonNumberText = Text(b, panel, "SeasonNumberText", 22f, Ink, top, new Vector2(-180f, -145f), new Vector2(240f, 32f));
+        form.SeasonTillLabel = Text(b, panel, "SeasonTillLabel", 20f, Ink, top, new Vector2(120f, -145f), new Vector2(220f, 32f));
+        form.SeasonTillCounter = Text(b, panel, "SeasonTillCounter", 22f, Gold, top, new Vector2(270f, -145f), new Vector2(140f, 32f));
+        form.LevelLabel = Text(b, panel, "LevelLabel", 18f, Ink, top, new Vector2(-270f, -190f), new Vector2(100f, 26f));
+        form.ProgressLevelText = Text(b, panel, "ProgressLevelText", 30f, Gold, top, new Vector2(-270f, -222f), new Vector2(100f, 36f));
+        form.ProgressSlider = CounterTemplates.AddSlider(panel, "SelectedPassProgress");
+        Place(form.ProgressSlider.GameObject.GetComponent<RectTransform>()!, top, new Vector2(-20f, -210f), new Vector2(360f, 30f));
+        form.TasksButton = Button(b, panel, "TasksButton", top, new Vector2(260f, -210f), new Vector2(140f, 60f), new Color(0.3f, 0.55f, 0.35f));
+        GameObject badge = b.Child(form.TasksButton.GameObject, "TasksBadge");
+        Image badgeImage = Picture(badge, null, new Color(0.85f, 0.2f, 0.2f));
+        Place(badgeImage.RectTransform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(26f, 26f));
+        Text(b, badge, "Count", 18f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f)).text = "1";
+        form.TasksBadge = badge;
+        form.CloseButton = Button(b, panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(64f, 64f), new Color(0.6f, 0.25f, 0.25f));
+        form.CloseButton.Text = "X";
+
+        GameObject view = b.Child(panel, "HeroPassDeck");
+        RectTransform viewRect = view.AddComponent<RectTransform>();
+        Place(viewRect, new Vector2(0.5f, 0f), new Vector2(0f, 510f), new Vector2(PanelWidth - 20f, 980f));
+        view.AddComponent<RectMask2D>();
+        UIManagedScrollRect scroll = view.AddComponent<UIManagedScrollRect>();
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 40f;
+        UIDeck deck = view.AddComponent<UIDeck>();
+        view.AddComponent<EmptyGraphic>();
+
+        GameObject content = b.Child(view, nameof(UIDeckHeroPassWidget));
+        RectTransform contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.SizeDelta = new Vector2(0f, UIDeckHeroPassWidget.RowHeight);
+        UIDeckHeroPassWidget widget = content.AddComponent<UIDeckHeroPassWidget>();
+        widget.FixedSize = true;
+        Column(b, content, "GoldenPassBack", -160f, GoldColumn);
+        Column(b, content, "BasePassBack", 160f, BaseColumn);
+        widget.GoldenPassLockedBack = LockedColumn(b, content, "GoldenPassLockedBack", -160f);
+        widget.BasePassLockedBack = LockedColumn(b, content, "BasePassLockedBack", 160f);
+        GameObject rowObject = b.Child(content, nameof(UIPassDeckItem));
+        widget.RowTemplate = BuildRow(b, rowObject);
+        rowObject.SetActive(false);
+        scroll.Content = contentRect;
+        deck.Widget = widget;
+        deck.widgetTemplate = widget;
+        form.HeroPassDeck = deck;
+        form.DeckWidget = widget;
+    }
+
+    // A track's column back, the whole list high.
+    private static void Column(TemplateBuilder b, GameObject content, string name, float x, Color colour)
+    {
+        GameObject obj = b.Child(content, name);
+        Image image = Picture(obj, null, colour);
+        RectTransform rect = image.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(x, 0f);
+        rect.SizeDelta = new Vector2(CellSide + 40f, 0f);
+    }
+
+    // The darkened part of a column over the levels not reached, grown from the bottom.
+    private static RectTransform LockedColumn(TemplateBuilder b, GameObject content, string name, float x)
+    {
+        GameObject obj = b.Child(content, name);
+        Image image = Picture(obj, null, LockedBack);
+        RectTransform rect = image.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(x, 0f);
+        rect.SizeDelta = new Vector2(CellSide + 40f, 0f);
+        return rect;
+    }
+
+    private static UIPassDeckItem BuildRow(TemplateBuilder b, GameObject root)
+    {
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(0f, UIDeckHeroPassWidget.RowHeight);
+        UIPassDeckItem row = root.AddComponent<UIPassDeckItem>();
+        row.PassGoldItem = BuildCell(b, root, "PassGoldItem", -160f, new Color(0.7f, 0.55f, 0.2f));
+        row.PassBaseItem = BuildCell(b, root, "PassBaseItem", 160f, new Color(0.35f, 0.45f, 0.62f));
+
+        GameObject badge = b.Child(root, "PassLevelAlphaGroup");
+        badge.AddComponent<RectTransform>();
+        Place(badge.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        row.PassLevelAlphaGroup = badge.AddComponent<CanvasGroup>();
+        GameObject grow = b.Child(badge, "PassLevelGrow");
+        Stretch(Picture(grow, null, new Color(1f, 0.9f, 0.5f, 0.5f)).RectTransform);
+        row.PassLevelGrow = grow;
+        GameObject back = b.Child(badge, "PassLevelBack");
+        row.PassLevelBack = Picture(back, null, new Color(0.62f, 0.66f, 0.74f));
+        Place(row.PassLevelBack.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        row.PassLevel = Text(b, badge, "PassLevel", 30f, new Color(0.1f, 0.1f, 0.15f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+
+        // The unlock group sits on the row's top edge, between it and the level above.
+        GameObject group = b.Child(root, "UnlockGroup");
+        RectTransform groupRect = group.AddComponent<RectTransform>();
+        Place(groupRect, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PanelWidth - 40f, 60f));
+        Stretch(Picture(b.Child(group, "Line"), null, new Color(1f, 0.84f, 0.35f, 0.6f)).RectTransform);
+        row.UnlockLevelButton = Button(b, group, "UnlockLevelButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 56f), new Color(0.25f, 0.5f, 0.75f));
+        GameObject diamond = b.Child(row.UnlockLevelButton.GameObject, "IconDiamond");
+        Place(Picture(diamond, "ui_icon_currency_diamonds", Color.White).RectTransform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f, 36f));
+        row.IconDiamond = diamond;
+        GameObject lockIcon = b.Child(row.UnlockLevelButton.GameObject, "IconLock");
+        Place(Picture(lockIcon, null, new Color(0.3f, 0.3f, 0.35f)).RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(32f, 36f));
+        row.IconLock = lockIcon;
+        row.UnlockGroup = group;
+        group.SetActive(false);
+        return row;
+    }
+
+    private static UIPassBaseItem BuildCell(TemplateBuilder b, GameObject row, string name, float x, Color colour)
+    {
+        UISelectableItem button = Button(b, row, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(CellSide, CellSide), colour);
+        button.Text = "";
+        UIPassBaseItem cell = button.GameObject.AddComponent<UIPassBaseItem>();
+        cell.Button = button;
+        GameObject glow = b.Child(button.GameObject, "CanClaimGlow");
+        Stretch(Picture(glow, null, new Color(1f, 0.95f, 0.5f, 0.35f)).RectTransform);
+        cell.CanClaimGlow = glow;
+        GameObject icon = b.Child(button.GameObject, "Icon");
+        cell.Icon = Picture(icon, null, Color.White);
+        Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 18f), new Vector2(96f, 96f));
+        cell.CountText = Text(b, button.GameObject, "CountText", 24f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(CellSide - 10f, 40f));
+        GameObject claimed = b.Child(button.GameObject, "ClaimedImage");
+        Stretch(Picture(claimed, null, new Color(0f, 0f, 0f, 0.5f)).RectTransform);
+        Text(b, claimed, "Check", 64f, new Color(0.4f, 0.95f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f)).text = "V";
+        cell.ClaimedImage = claimed;
+        GameObject locked = b.Child(button.GameObject, "LockImage");
+        Stretch(Picture(locked, null, new Color(0f, 0f, 0f, 0.55f)).RectTransform);
+        cell.LockImage = locked;
+        cell.InfoButton = Button(b, button.GameObject, "InfoButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(36f, 36f), new Color(0.3f, 0.5f, 0.8f));
+        cell.InfoButton.Text = "i";
+        return cell;
+    }
+
+    private static void BuildTasks(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormHeroPassTasks form = root.AddComponent<UIFormHeroPassTasks>();
+        FormRoot(b, root, form);
+        GameObject panel = Panel(b, root, new Vector2(660f, 1000f));
+        Vector2 top = new(0.5f, 1f);
+        form.SubtitleText = Text(b, panel, "SubtitleText", 28f, Gold, top, new Vector2(0f, -50f), new Vector2(600f, 60f));
+        GameObject rows = b.Child(panel, "Rows");
+        Place(rows.AddComponent<RectTransform>(), top, new Vector2(0f, -110f), new Vector2(620f, 0f));
+        form.RowsRoot = rows;
+        QbText template = Text(b, rows, "TaskRow", 20f, Ink, top, Vector2.Zero, new Vector2(620f, UIFormHeroPassTasks.TasksRowHeight));
+        LabelRect(template).Pivot = new Vector2(0.5f, 1f);
+        template.GameObject.SetActive(false);
+        form.RowTemplate = template;
+        form.ContinueButton = Button(b, panel, "ContinueButton", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(280f, 80f), new Color(0.3f, 0.65f, 0.3f));
+    }
+
+    private static void BuildNewLevel(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormHeroPassNewLevel form = root.AddComponent<UIFormHeroPassNewLevel>();
+        FormRoot(b, root, form);
+        GameObject panel = Panel(b, root, new Vector2(520f, 520f));
+        Vector2 middle = new(0.5f, 0.5f);
+        form.LogoLabelText = Text(b, panel, "LogoLabelText", 30f, Gold, middle, new Vector2(0f, 190f), new Vector2(480f, 50f));
+        form.LevelUnlockedText = Text(b, panel, "LevelUnlockedText", 34f, Ink, middle, new Vector2(0f, 110f), new Vector2(480f, 60f));
+        Image plate = Picture(b.Child(panel, "LevelTransform"), null, Gold);
+        Place(plate.RectTransform, middle, new Vector2(0f, -30f), new Vector2(160f, 160f));
+        form.NewLevelText = Text(b, plate.GameObject, "NewLevelText", 72f, new Color(0.15f, 0.1f, 0.05f), middle, Vector2.Zero, new Vector2(160f, 160f));
+        form.CloseButton = Button(b, panel, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(220f, 72f), new Color(0.3f, 0.65f, 0.3f));
+        form.CloseButton.Text = "OK";
+    }
+
+    private static void BuildStart(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormHeroPassStart form = root.AddComponent<UIFormHeroPassStart>();
+        FormRoot(b, root, form);
+        GameObject panel = Panel(b, root, new Vector2(620f, 900f));
+        Vector2 top = new(0.5f, 1f);
+        form.LogoGoldenPass = Text(b, panel, "LogoGoldenPass", 30f, Gold, top, new Vector2(0f, -50f), new Vector2(560f, 50f));
+        form.SeasonStartText = Text(b, panel, "SeasonStartText", 30f, Ink, top, new Vector2(0f, -110f), new Vector2(560f, 50f));
+        form.SeasonName = Text(b, panel, "SeasonName", 38f, Gold, top, new Vector2(0f, -170f), new Vector2(560f, 56f));
+
+        // The season's logo: its number on a shield.
+        Image shield = Picture(b.Child(panel, "SeasonLogo"), null, new Color(0.55f, 0.42f, 0.15f));
+        Place(shield.RectTransform, top, new Vector2(0f, -330f), new Vector2(200f, 230f));
+        Image inner = Picture(b.Child(shield.GameObject, "Inner"), null, new Color(0.2f, 0.24f, 0.36f));
+        Place(inner.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 200f));
+        form.SeasonLogoNumber = Text(b, shield.GameObject, "SeasonLogoNumber", 96f, Gold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 200f));
+        form.DescriptionText = Text(b, panel, "DescriptionText", 22f, Ink, top, new Vector2(0f, -560f), new Vector2(560f, 180f));
+        form.ParticipateButton = Button(b, panel, "ParticipateButton", new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(250f, 80f), new Color(0.75f, 0.55f, 0.15f));
+        form.OkButton = Button(b, panel, "OkButton", new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(250f, 80f), new Color(0.3f, 0.55f, 0.35f));
+    }
+
+    private static void BuildChestOpen(TemplateBuilder b, GameObject root)
+    {
+        HomeTemplates.FormRoot(root);
+        UIFormHeroPassChestOpen form = root.AddComponent<UIFormHeroPassChestOpen>();
+        FormRoot(b, root, form);
+        GameObject panel = Panel(b, root, new Vector2(680f, 1100f));
+        Vector2 top = new(0.5f, 1f);
+        form.ChestNameText = Text(b, panel, "ChestNameText", 36f, Gold, top, new Vector2(0f, -60f), new Vector2(620f, 56f));
+        Image chest = Picture(b.Child(panel, "ChestWidget"), null, new Color(0.72f, 0.45f, 0.2f));
+        Place(chest.RectTransform, top, new Vector2(0f, -220f), new Vector2(200f, 170f));
+        form.ChestWidget = chest.GameObject;
+        GameObject layout = b.Child(panel, "RewardItemsLayout");
+        Place(layout.AddComponent<RectTransform>(), top, new Vector2(0f, -640f), new Vector2(640f, 620f));
+        GameObject gridObject = b.Child(layout, "RewardItemsGrid");
+        Stretch(gridObject.AddComponent<RectTransform>());
+        GridLayoutGroup grid = gridObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(112f, 112f);
+        grid.Spacing = new Vector2(12f, 12f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAlignment.UpperCenter;
+        form.RewardItemsLayout = layout;
+        form.RewardItemsGrid = grid;
+
+        GameObject cellObject = b.Child(panel, nameof(UIChestOpenWidget));
+        cellObject.AddComponent<RectTransform>().SizeDelta = new Vector2(112f, 112f);
+        Stretch(Picture(b.Child(cellObject, "Back"), null, new Color(0.25f, 0.3f, 0.42f)).RectTransform);
+        UIChestOpenWidget cell = cellObject.AddComponent<UIChestOpenWidget>();
+        cell.Icon = Picture(b.Child(cellObject, "Icon"), null, Color.White);
+        Place(cell.Icon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(64f, 64f));
+        cell.CountText = Text(b, cellObject, "CountText", 18f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(108f, 28f));
+        GameObject unknown = b.Child(cellObject, "UnknownItem");
+        Stretch(Picture(unknown, null, new Color(0.18f, 0.2f, 0.3f)).RectTransform);
+        Text(b, unknown, "Mark", 60f, Gold, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f)).text = "?";
+        cell.UnknownItem = unknown;
+        cellObject.SetActive(false);
+        form.CellTemplate = cell;
+        form.CollectButton = Button(b, panel, "CollectButton", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(280f, 84f), new Color(0.3f, 0.65f, 0.3f));
+    }
+}

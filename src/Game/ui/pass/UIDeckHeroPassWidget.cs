@@ -1,0 +1,196 @@
+using System.Numerics;
+using Drevik.Meta.Pass;
+using Drevik.UI.Scroll;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Drevik.UI.Pass;
+
+/// <summary>
+/// The pass deck's content: one <see cref="UIPassDeckItem"/> per level from the top, made from the row template as
+/// needed and kept for the next refresh, and the locked backs over the levels not reached yet. It relays the rows'
+/// taps to the screen and scrolls a level into the middle of its container.
+/// </summary>
+public sealed class UIDeckHeroPassWidget : UIScrollItem
+{
+    /// <summary>The height of one level's row.</summary>
+    public const float RowHeight = 220f;
+
+    /// <summary>A scroll given no time of its own lasts this long.</summary>
+    public const float DefaultScrollTime = 0.5f;
+
+    private readonly List<UIPassDeckItem> items = new();
+    private readonly List<UIPassDeckItem> activeWidgets = new();
+    private Tween? scrollTween;
+
+    /// <summary>Raised with the row and the track (true golden) when a cell is tapped.</summary>
+    public event Action<UIPassDeckItem, bool>? OnPassItemClickedEvent;
+
+    /// <summary>Raised with the row and the track when a chest's info button is tapped.</summary>
+    public event Action<UIPassDeckItem, bool>? OnPassItemInfoClickedEvent;
+
+    /// <summary>Raised with the row when its unlock-for-diamonds button is tapped.</summary>
+    public event Action<UIPassDeckItem>? OnUnlockLevelForEmeraldsClickedEvent;
+
+    /// <summary>The row every level's row is made from; kept inactive.</summary>
+    public UIPassDeckItem? RowTemplate { get; set; }
+
+    public RectTransform? GoldenPassLockedBack { get; set; }
+
+    public RectTransform? BasePassLockedBack { get; set; }
+
+    /// <summary>The rows in use, one per level in level order.</summary>
+    public IReadOnlyList<UIPassDeckItem> ActiveWidgets => activeWidgets;
+
+    /// <summary>
+    /// The locked backs' height: from the next level to reach down to the last, none when every level is reached
+    /// or there are no levels.
+    /// </summary>
+    public static float LockedBackHeight(int lastRewardId, int nextToUnlockRewardId) =>
+        lastRewardId > 0 && nextToUnlockRewardId >= 1 && nextToUnlockRewardId <= lastRewardId ? RowHeight * (lastRewardId - nextToUnlockRewardId + 1) : 0f;
+
+    /// <summary>
+    /// The scroll offset that brings row <paramref name="index"/> (its middle, or its unlock group at the row's top)
+    /// into the middle of a view <paramref name="viewHeight"/> high, within the list's ends.
+    /// </summary>
+    public static float ScrollOffsetFor(int index, int rows, float viewHeight, bool toUnlockLevelItem)
+    {
+        float target = (index * RowHeight) + (toUnlockLevelItem ? 0f : RowHeight * 0.5f);
+        float max = Math.Max(0f, (rows * RowHeight) - viewHeight);
+        return Math.Clamp(target - (viewHeight * 0.5f), 0f, max);
+    }
+
+    public override void Refresh(IScrollItemData? data)
+    {
+        base.Refresh(data);
+        if (data is not HeroPassHelper.PassData pass)
+        {
+            return;
+        }
+
+        activeWidgets.Clear();
+        int n = pass.Items.Count;
+        for (int j = n; j < items.Count; j++)
+        {
+            items[j].GameObject.SetActive(false);
+        }
+
+        for (int j = 0; j < n; j++)
+        {
+            UIPassDeckItem? row = j < items.Count ? items[j] : MakeRow();
+            if (row is null)
+            {
+                break;
+            }
+
+            row.GameObject.SetActive(true);
+            if (row.GameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchorMin = new Vector2(0f, 1f);
+                rect.AnchorMax = Vector2.One;
+                rect.Pivot = new Vector2(0.5f, 1f);
+                rect.AnchoredPosition = new Vector2(0f, -j * RowHeight);
+                rect.SizeDelta = new Vector2(0f, RowHeight);
+            }
+
+            row.Refresh(pass.Items[j]);
+            activeWidgets.Add(row);
+        }
+
+        if (rectTransform is { } own)
+        {
+            own.SizeDelta = new Vector2(own.SizeDelta.X, n * RowHeight);
+        }
+
+        int last = activeWidgets.Count > 0 ? activeWidgets[^1].Data.RewardId : 0;
+        float height = LockedBackHeight(last, PassItemData.NextToUnlockRewardId);
+        foreach (RectTransform? back in new[] { GoldenPassLockedBack, BasePassLockedBack })
+        {
+            if (back is not null)
+            {
+                back.SizeDelta = new Vector2(back.SizeDelta.X, height);
+            }
+        }
+    }
+
+    /// <summary>The row in use of level <paramref name="rewardId"/>.</summary>
+    public UIPassDeckItem? GetPassDeckItem(int rewardId) => activeWidgets.Find(row => row.Data.RewardId == rewardId);
+
+    /// <summary>
+    /// Brings row <paramref name="index"/> into view, smoothly unless <paramref name="instantly"/>; the container
+    /// is locked meanwhile. A row out of range only runs <paramref name="completed"/>; with
+    /// <paramref name="dontScrollIfCurrentUpper"/> an unlock group above the current position does not move the list.
+    /// </summary>
+    public void ScrollToIndex(int index, bool instantly, bool toUnlockLevelItem = false, Action? completed = null, float scrollTime = DefaultScrollTime, bool dontScrollIfCurrentUpper = false)
+    {
+        UIDeck? deck = GetComponentInParent<UIDeck>();
+        if (index < 0 || index >= activeWidgets.Count)
+        {
+            completed?.Invoke();
+            return;
+        }
+
+        float view = deck?.rectTransform.Rect.Height ?? 0f;
+        if (rectTransform is not { } own)
+        {
+            completed?.Invoke();
+            return;
+        }
+
+        float start = own.AnchoredPosition.Y;
+        float end = ScrollOffsetFor(index, activeWidgets.Count, view, toUnlockLevelItem);
+        if (toUnlockLevelItem && dontScrollIfCurrentUpper && start > end)
+        {
+            return;
+        }
+
+        scrollTween?.Kill();
+        deck?.Lock();
+        void Done()
+        {
+            deck?.Unlock();
+            completed?.Invoke();
+        }
+
+        if (!instantly && Math.Abs(start - end) > 0.5f)
+        {
+            scrollTween = Tween.To(start, end, scrollTime > 0 ? scrollTime : DefaultScrollTime, y =>
+            {
+                if (this.IsAlive())
+                {
+                    own.AnchoredPosition = new Vector2(own.AnchoredPosition.X, y);
+                }
+            }).SetEase(Ease.InOutSine).SetUnscaled().OnComplete(Done);
+            return;
+        }
+
+        own.AnchoredPosition = new Vector2(own.AnchoredPosition.X, end);
+        Done();
+    }
+
+    internal void RaiseItemClicked(UIPassDeckItem row, bool golden) => OnPassItemClickedEvent?.Invoke(row, golden);
+
+    internal void RaiseInfoClicked(UIPassDeckItem row, bool golden) => OnPassItemInfoClickedEvent?.Invoke(row, golden);
+
+    internal void RaiseUnlockClicked(UIPassDeckItem row) => OnUnlockLevelForEmeraldsClickedEvent?.Invoke(row);
+
+    protected override void OnDestroy()
+    {
+        scrollTween?.Kill();
+        base.OnDestroy();
+    }
+
+    private UIPassDeckItem? MakeRow()
+    {
+        if (RowTemplate is null)
+        {
+            return null;
+        }
+
+        UIPassDeckItem row = EngineObject.Instantiate(RowTemplate.GameObject, Transform).GetComponent<UIPassDeckItem>()!;
+        row.Deck = this;
+        items.Add(row);
+        return row;
+    }
+}

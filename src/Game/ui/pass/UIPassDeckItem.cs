@@ -1,0 +1,105 @@
+using System.Globalization;
+using Drevik.Meta.Pass;
+using Drevik.Text.Styled;
+using Drevik.UI.Selectables;
+using Engine;
+using Engine.UI;
+
+namespace Drevik.UI.Pass;
+
+/// <summary>
+/// One level of the pass deck: its number on a badge, the free and the golden cell, and on the next level to reach
+/// the unlock group (the diamond price while the calendar has opened the level, else a lock). Taps go to the deck.
+/// </summary>
+public sealed class UIPassDeckItem : Behaviour
+{
+    /// <summary>The badge's look of a level not yet reached and not the one being worked on.</summary>
+    public const float DimmedLevelAlpha = 0.7f;
+
+    private static readonly Color GoldBadge = new(0.95f, 0.75f, 0.25f);
+    private static readonly Color SilverBadge = new(0.62f, 0.66f, 0.74f);
+
+    public PassItemData Data { get; private set; }
+
+    /// <summary>The deck that answers this row's taps.</summary>
+    public UIDeckHeroPassWidget? Deck { get; set; }
+
+    public QbText? PassLevel { get; set; }
+
+    public Image? PassLevelBack { get; set; }
+
+    public CanvasGroup? PassLevelAlphaGroup { get; set; }
+
+    public GameObject? PassLevelGrow { get; set; }
+
+    public UIPassBaseItem? PassBaseItem { get; set; }
+
+    public UIPassBaseItem? PassGoldItem { get; set; }
+
+    public GameObject? UnlockGroup { get; set; }
+
+    public UISelectableItem? UnlockLevelButton { get; set; }
+
+    public GameObject? IconDiamond { get; set; }
+
+    public GameObject? IconLock { get; set; }
+
+    /// <summary>The unlock button's price label: a small X before the count.</summary>
+    public static string UnlockPriceLabel(int cost) => string.Format(CultureInfo.InvariantCulture, "<size=78%>X</size>{0}", cost);
+
+    /// <summary>The calendar has opened the level and its tokens are not complete: diamonds can reach it.</summary>
+    public static bool UnlockAvailable(PassItemData data) => data.RewardId <= PassItemData.MaxAvailableRewardId && data.HaveTokens < data.NeedTokens;
+
+    public void Refresh(PassItemData data)
+    {
+        Data = data;
+        if (PassLevel is not null)
+        {
+            PassLevel.text = data.RewardId.ToString(CultureInfo.InvariantCulture);
+        }
+
+        PassBaseItem?.RefreshItem(data, false);
+        PassGoldItem?.RefreshItem(data, true);
+        bool unlocked = data.RewardId < PassItemData.NextToUnlockRewardId;
+        if (PassLevelBack is not null)
+        {
+            PassLevelBack.Color = PassItemData.GoldenPassBought ? GoldBadge : SilverBadge;
+        }
+
+        if (PassLevelAlphaGroup is not null)
+        {
+            PassLevelAlphaGroup.Alpha = unlocked || data.NextToUnlockOrMaxAvailable ? 1f : DimmedLevelAlpha;
+        }
+
+        PassLevelGrow?.SetActive(unlocked);
+        bool available = UnlockAvailable(data);
+        if (UnlockLevelButton is not null)
+        {
+            UnlockLevelButton.Text = available ? UnlockPriceLabel(data.UnlockForDiamondsCostCount) : "";
+        }
+
+        IconDiamond?.SetActive(available);
+        IconLock?.SetActive(!available);
+        UnlockGroup?.SetActive(data.NextToUnlock);
+    }
+
+    public void OnPassBaseItemClicked() => Deck?.RaiseItemClicked(this, false);
+
+    public void OnPassGoldItemClicked() => Deck?.RaiseItemClicked(this, true);
+
+    public void OnPassBaseInfoClicked() => Deck?.RaiseInfoClicked(this, false);
+
+    public void OnPassGoldInfoClicked() => Deck?.RaiseInfoClicked(this, true);
+
+    public void UnlockLevelForEmeraldsClicked() => Deck?.RaiseUnlockClicked(this);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PassBaseItem?.Button?.OnClickEvent.AddListener(_ => OnPassBaseItemClicked());
+        PassGoldItem?.Button?.OnClickEvent.AddListener(_ => OnPassGoldItemClicked());
+        PassBaseItem?.InfoButton?.OnClickEvent.AddListener(_ => OnPassBaseInfoClicked());
+        PassGoldItem?.InfoButton?.OnClickEvent.AddListener(_ => OnPassGoldInfoClicked());
+        UnlockLevelButton?.OnClickEvent.AddListener(_ => UnlockLevelForEmeraldsClicked());
+    }
+}

@@ -1,0 +1,253 @@
+using System.Globalization;
+using Drevik.Meta.Pass;
+using Drevik.Meta.Shop;
+using Drevik.Model;
+using Drevik.UI.Pass;
+using Game.Tests.UI.Root;
+
+namespace Game.Tests.UI.Pass;
+
+/// <summary>
+/// The pass screen over the shipped rules: the deck it shows, claims on both tracks in order, the early unlock for
+/// diamonds, and the pop-ups it opens.
+/// </summary>
+public sealed class HeroPassScreenTests
+{
+    private const string World = """
+        {"save_data": {"userInfo": {"isInit": true, "Key": 20, "Gold": 100, "Diamond": DIAMONDS}, "tutor": {"hero_pass": 2}},
+         "user": {"energy": {"at": 0}, "stats": {"level": 1, "next_day": 2000000000}, "other": {"last_command_counter": 0}},
+         "pass": {"season": {"id": 1, "golden": GOLDEN, "total_tokens": TOKENS, "tokens": TOKENS}, "reward": {"claimed": CLAIMED, "claimed_golden": 0}}}
+        """;
+
+    // One season of three levels: gold on the free track (a chest at level 3), diamonds on the golden one. The
+    // chest the season gives holds gold and diamonds; the other lists a card and a drawn hero card too.
+    private const string Sections = """
+        "HeroPassRewards": {"1": {"qbid": 1, "name": "s1", "r1": "1,1,10", "r2": "1,1,20", "r3": "8,1,1"}},
+        "HeroPassRewardsGolden": {"1": {"qbid": 1, "name": "s1", "r1": "1,2,1", "r2": "1,2,2", "r3": "1,2,3"}},
+        "PassChests": {"1": {"code": 1, "name": "small", "rewards": ["1,1,300", "1,2,5"]},
+                       "2": {"code": 2, "name": "mixed", "rewards": ["1,1,300", "5,1,2", "7,990,1"]}}
+        """;
+
+    // Levels that need 10, 20 and 30 tokens.
+    private const string TenTwentyThirty = "\nfunction get_tokens_required(_, index) return (index + 1) * 10 end\n";
+
+    private const float Row = UIDeckHeroPassWidget.RowHeight;
+
+    // The backs darken the levels from the next to reach down to the last; none once all are reached.
+    [Theory]
+    [InlineData(3, 2, 2 * Row)]
+    [InlineData(3, 1, 3 * Row)]
+    [InlineData(3, 4, 0f)]
+    [InlineData(0, 1, 0f)]
+    public void The_locked_backs_cover_the_levels_not_reached(int last, int next, float height) =>
+        Assert.Equal(height, UIDeckHeroPassWidget.LockedBackHeight(last, next));
+
+    // A level is centred in the view, the list never scrolls past its ends.
+    [Theory]
+    [InlineData(0, 31, 880f, false, 0f)]
+    [InlineData(10, 31, 880f, false, (10 * Row) + (Row / 2) - 440f)]
+    [InlineData(10, 31, 880f, true, (10 * Row) - 440f)]
+    [InlineData(30, 31, 880f, false, (31 * Row) - 880f)]
+    [InlineData(2, 3, 880f, false, 0f)]
+    public void A_level_scrolls_into_the_middle_within_the_lists_ends(int index, int rows, float view, bool toUnlock, float offset) =>
+        Assert.Equal(offset, UIDeckHeroPassWidget.ScrollOffsetFor(index, rows, view, toUnlock), 3);
+
+    [Fact]
+    public void The_unlock_price_is_a_small_x_before_the_plain_count() =>
+        Assert.Equal("<size=78%>X</size>1200", UIPassDeckItem.UnlockPriceLabel(1200));
+
+    // Done today shows as done, no limit as such; the counts are the rules'.
+    [Theory]
+    [InlineData(0, 5, "hpc_done_label")]
+    [InlineData(2, -1, "hpc_unlimited_label")]
+    [InlineData(3, 5, "3/5")]
+    public void A_tasks_line_tells_what_is_left_today(int today, int max, string left)
+    {
+        using var rig = Rig();
+        var task = new HeroPassTasksDataRowItem { TaskTitle = "T", TokensXMultiplier = 10, AvailableToday = today, AvalilableMax = max, ValueNow = 1, ValueRequired = 4 };
+        string expected = left.Contains('/', StringComparison.Ordinal) ? left : Drevik.Text.L10n.Locale.Get(left);
+
+        Assert.Equal("T  +10  1/4  (" + expected + ")", UIFormHeroPassTasks.RowText(task));
+    }
+
+    // 25 tokens of 10/20/30: level 1 is reached, so its free cell can be claimed; the golden one waits for the pass.
+    [Fact]
+    public void The_screen_shows_the_seasons_levels_and_what_can_be_claimed()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+
+        UIDeckHeroPassWidget deck = tool.Form!.DeckWidget!;
+        Assert.Equal([1, 2, 3], deck.ActiveWidgets.Select(row => row.Data.RewardId));
+        UIPassDeckItem first = deck.ActiveWidgets[0];
+        Assert.True(first.PassBaseItem!.CanClaim);
+        Assert.Equal(PassItemData.States.LockedNoGoldenPassBought, first.PassGoldItem!.State);
+        Assert.Equal("x" + first.Data.PassRewardBase.Reward!.Count.ToString(CultureInfo.InvariantCulture), first.PassBaseItem.CountText!.text);
+        Assert.True(deck.ActiveWidgets[1].UnlockGroup!.ActiveSelf);
+        Assert.False(first.UnlockGroup!.ActiveSelf);
+        Assert.Equal(2 * Row, deck.BasePassLockedBack!.SizeDelta.Y);
+        Assert.Equal("2", tool.Form.ProgressLevelText!.text);
+    }
+
+    // The free level is taken once; the golden track without the pass, and a level short of tokens, take nothing.
+    [Fact]
+    public void Claims_go_in_order_and_the_golden_track_needs_the_pass()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
+
+        tool.OnPassItemClicked(rows[0], golden: true);
+        tool.OnPassItemClicked(rows[1], golden: false);
+        Assert.Equal((0, 0, 100), Claims());
+
+        tool.OnPassItemClicked(rows[0], golden: false);
+        rig.Run(3);
+
+        Assert.Equal((1, 0, 110), Claims());
+        Assert.True(rows[0].PassBaseItem!.State == PassItemData.States.Claimed);
+        tool.OnPassItemClicked(rows[0], golden: false);
+        Assert.Equal((1, 0, 110), Claims());
+    }
+
+    [Fact]
+    public void With_the_golden_pass_the_golden_cells_claim()
+    {
+        using var rig = Rig(tokens: 25, golden: 1);
+        HeroPassTool tool = Open(rig);
+
+        tool.OnPassItemClicked(tool.Form!.DeckWidget!.ActiveWidgets[0], golden: true);
+
+        Assert.Equal((0, 1, 100), Claims());
+        Assert.Equal(5001, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
+    }
+
+    // Level 2 (24 diamonds by the shipped price) is reached early; the tokens are raised to it and the level announced.
+    [Fact]
+    public void The_next_level_is_unlocked_for_diamonds_and_announced()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        HeroPassHelper.ShownMaxedProgressRewardId = 1;
+
+        Assert.True(tool.UnlockConfirmed(2));
+        rig.Run(3);
+
+        Assert.Equal(2, HeroPassHelper.GetLastUnlockedRewardId());
+        Assert.Equal(5000 - 24, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
+        Assert.True(tool.Form!.DeckWidget!.ActiveWidgets[2].UnlockGroup!.ActiveSelf);
+        Assert.Equal(2, Assert.IsType<HeroPassNewLevelTool>(tool.ChildTool).Level);
+        Assert.False(HeroPassHelper.CheckNewLevelUnlocked(out _));
+    }
+
+    [Fact]
+    public void Too_few_diamonds_close_the_screen_before_anything_is_bought()
+    {
+        using var rig = Rig(tokens: 25, diamonds: 3);
+        HeroPassTool tool = Open(rig);
+
+        tool.OnUnlockLevelForEmeraldsClicked(tool.Form!.DeckWidget!.ActiveWidgets[1]);
+        rig.Run(10);
+
+        Assert.True(tool.IsDestroying);
+        Assert.Equal((1, 3), (HeroPassHelper.GetLastUnlockedRewardId(), LibModel.instance.Get("save_data", "userInfo", "Diamond")));
+    }
+
+    [Fact]
+    public void The_tasks_pop_up_lists_the_rules_tasks()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+
+        tool.OnTasksClicked();
+        rig.Run(3);
+
+        UIFormHeroPassTasks form = Assert.IsType<HeroPassTasksInfoTool>(tool.ChildTool).Form!;
+        Assert.Equal(HeroPassHelper.GetHeroPassTasksData().Count, form.Rows.Count(row => row.GameObject.ActiveSelf));
+        Assert.True(form.Rows.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(9, 3)]
+    [InlineData(10, 4)]
+    [InlineData(12, 4)]
+    [InlineData(13, 5)]
+    public void The_chests_rewards_take_more_columns_as_they_grow(int rewards, int columns) =>
+        Assert.Equal(columns, UIFormHeroPassChestOpen.GridColumns(rewards));
+
+    // A level-3 chest opens its screen with what it gave, shown at once as the chest always holds it; back does
+    // nothing before the collect button shows, then collects.
+    [Fact]
+    public void A_claimed_chest_opens_its_screen_and_reveals_the_drawn_rewards_before_collect()
+    {
+        using var rig = Rig(tokens: 60, claimed: 2);
+        HeroPassTool tool = Open(rig);
+
+        tool.OnPassItemClicked(tool.Form!.DeckWidget!.ActiveWidgets[2], golden: false);
+        rig.Run(3);
+
+        Assert.Equal(3, LibModel.instance.Get("pass", "reward", "claimed"));
+        UIFormHeroPassChestOpen form = Assert.IsType<HeroPassChestOpenTool>(tool.ChildTool).Form!;
+        Assert.Equal(2, form.Cells.Count);
+        Assert.All(form.Cells, cell => Assert.False(cell.Unknown));
+        Assert.Equal(5000 + 5, LibModel.instance.Get("save_data", "userInfo", "Diamond"));
+        Assert.False(form.OnInputEscEvent());
+
+        rig.Run(300);
+        Assert.True(form.CollectButton!.GameObject.ActiveSelf);
+        Assert.True(form.OnInputEscEvent());
+        rig.Run(3);
+        Assert.Null(tool.ChildTool);
+    }
+
+    // A chest cell's info shows what the chest holds; a gold cell has no contents to show.
+    [Fact]
+    public void A_chests_info_lists_its_contents()
+    {
+        using var rig = Rig(tokens: 25);
+        HeroPassTool tool = Open(rig);
+        IReadOnlyList<UIPassDeckItem> rows = tool.Form!.DeckWidget!.ActiveWidgets;
+
+        tool.OnPassItemInfoClicked(rows[0], golden: false);
+        Assert.Null(tool.ChildTool);
+        Assert.True(rows[2].PassBaseItem!.InfoButton!.GameObject.ActiveSelf);
+        tool.OnPassItemInfoClicked(rows[2], golden: false);
+        rig.Run(3);
+
+        Assert.IsType<Drevik.UI.Rewards.RewardTool>(tool.ChildTool);
+        Assert.Equal((0, 100), (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("save_data", "userInfo", "Gold")));
+    }
+
+    // The card and gold the chest lists show at once; a card it does not list and the drawn hero card are asked.
+    [Fact]
+    public void Only_the_chests_fixed_rewards_skip_the_question_mark()
+    {
+        using var rig = Rig();
+        List<RewardDataItem> received = [new("1,1,300", RewardDataItem.State.None), new("5,1,2", RewardDataItem.State.None), new("5,7,1", RewardDataItem.State.None), new("7,990,1", RewardDataItem.State.None)];
+
+        UIFormHeroPassChestOpen.SetNoRandomPassChestAnimation(2, received);
+
+        Assert.Equal([true, true, false, false], received.Select(r => r.NoRandomItemPassChestAnimation));
+    }
+
+    private static (int Claimed, int ClaimedGolden, int Gold) Claims() =>
+        (LibModel.instance.Get("pass", "reward", "claimed"), LibModel.instance.Get("pass", "reward", "claimed_golden"), LibModel.instance.Get("save_data", "userInfo", "Gold"));
+
+    private static HeroPassTool Open(TickRig rig)
+    {
+        HeroPassHelper.ShownMaxedProgressRewardId = HeroPassHelper.GetLastUnlockedRewardId();
+        var tool = new HeroPassTool(false);
+        tool.SetupTool();
+        rig.Run(5);
+        Assert.NotNull(tool.Form);
+        return tool;
+    }
+
+    private static TickRig Rig(int tokens = 0, int golden = 0, int diamonds = 5000, int claimed = 0)
+    {
+        string world = World.Replace("CLAIMED", claimed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("DIAMONDS", diamonds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("GOLDEN", golden.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("TOKENS", tokens.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return new TickRig(world, shippedActions: true, ownSections: (Sections, "\"golden_pass\": {\"value\": 1}"), ownProgram: TenTwentyThirty);
+    }
+}
