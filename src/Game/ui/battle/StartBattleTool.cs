@@ -338,6 +338,7 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         RefreshStageRewardButton(false);
         RefreshInboxCounter();
         RefreshTimeRewardCounter();
+        RefreshDailyRewardButton();
     }
 
     private void OnTimeRewardRefreshed()
@@ -356,7 +357,6 @@ public sealed class StartBattleTool : HomePageTool<UIFormBattleStart>
         Delayeds.ResetInboxTimeStamp();
         GetBattleContent()?.UpdateInboxCounter(0);
         RefreshMainToolMainButtonCounter();
-        RefreshDailyRewardButton();
     }
 
     /// <summary>The daily reward button, with its mark while a day's reward waits.</summary>

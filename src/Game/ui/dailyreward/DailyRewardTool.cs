@@ -147,9 +147,14 @@ public sealed partial class DailyRewardTool : ToolBase
 
     private void MainRewardWidgetClickedHandler(UIEventArgs args)
     {
-        if (!UIEventArgsWithObj.Get(args, out UIDailyRewardCell? cell) || cell?.Item is not { } item
-            || item.SpecialState != RewardDataItem.State.CanBeClaimed)
+        if (!UIEventArgsWithObj.Get(args, out UIDailyRewardCell? cell) || cell?.Item is not { } item)
         {
+            return;
+        }
+
+        if (item.SpecialState != RewardDataItem.State.CanBeClaimed)
+        {
+            ShowRewardInfo(item);
             return;
         }
 
@@ -166,9 +171,14 @@ public sealed partial class DailyRewardTool : ToolBase
 
     private void ExtraRewardWidgetClickedHandler(UIEventArgs args)
     {
-        if (!UIEventArgsWithObj.Get(args, out UIDailyRewardCell? cell) || cell?.Item is not { } item
-            || item.SpecialState != RewardDataItem.State.CanBeClaimed)
+        if (!UIEventArgsWithObj.Get(args, out UIDailyRewardCell? cell) || cell?.Item is not { } item)
         {
+            return;
+        }
+
+        if (item.SpecialState != RewardDataItem.State.CanBeClaimed)
+        {
+            ShowRewardInfo(item);
             return;
         }
 
@@ -194,6 +204,9 @@ public sealed partial class DailyRewardTool : ToolBase
         Vector3 from = cell.Transform.Position;
         GameMain.ResourcesTool?.AnimateReward<UIFormResourcesAnimation>(type, item.Count, new Vector2(from.X, from.Y));
     }
+
+    /// <summary>The info popup of a reward that cannot be claimed now.</summary>
+    public void ShowRewardInfo(RewardDataItem item) => RewardDataHelper.ShowRewardInfo(this, item, Layers.Default);
 
     private void UpdateDailyActivityHandler() => Close();
 

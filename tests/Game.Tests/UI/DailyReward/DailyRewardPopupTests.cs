@@ -62,10 +62,13 @@ public sealed class DailyRewardPopupTests : IDisposable
         Assert.True(day5.ClaimedMark!.ActiveSelf);
         Assert.Equal(5, LibModel.instance.ReadInt("retention", "other", "reward_counter"));
 
-        // A claimed day answers no second claim.
+        // A claimed day answers no second claim: it shows the reward's info instead.
         day5.OnClicked();
-        host.Step(2);
+        host.Step(10);
         Assert.Equal(gold + 500, LibModel.instance.ReadInt("save_data", "userInfo", "Gold"));
+        Drevik.UI.Equipment.EquipCompareTool info = Assert.IsType<Drevik.UI.Equipment.EquipCompareTool>(tool.ChildTool);
+        Assert.True(info.Data.NoButtons);
+        Assert.Equal((Drevik.Meta.Equipment.QbLogicCurrencyType.QbGold, day5.Item.Count), (info.Data.EquipInfoItems[0].Data!.NotEquipItem.Id, info.Data.EquipInfoItems[0].Data!.NotEquipItem.Count));
 
         int diamonds = LibModel.instance.ReadInt("save_data", "userInfo", "Diamond");
         UIDailyRewardCell bonus = track.ExtraRewardWidgets[0];
