@@ -91,11 +91,15 @@ public sealed class HomeGuidesScenarioTests : IAsyncLifetime
         Assert.False(GameMain.TutorialTool.GetGuideControl() is { GameObject.ActiveInHierarchy: true });
         Assert.True(Qb_EventSys.Instance is null || Qb_EventSys.Instance.DragEnabled);
 
-        // Killed and started again: the stored 1 resumes the guide at the Items tab.
+        // Killed and started again: the stored 1 resumes the guide at the Items tab. (The minutes since make the
+        // idle time reward claimable too, whose own guide may hold the one pointer first.)
         Game.Kill();
         Boot();
         Assert.Equal(1, Tutor(LibModel.instance.world));
-        PointerAt(UIContentType.Items);
+        Game.WaitFor(() => Drevik.Tutorial.QbLogicGuideManager.Instance.mEquip.mGuideList.TryGetValue(0, out var step) && step.t is not null);
+        Assert.Same(
+            GameMain.HomeTool!.GetForm<UIFormMain>()!.Buttons![(int)UIContentType.Items].Transform,
+            Drevik.Tutorial.QbLogicGuideManager.Instance.mEquip.mGuideList[0].t);
         lock (errors)
         {
             Assert.Empty(errors);
