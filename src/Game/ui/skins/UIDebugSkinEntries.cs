@@ -6,7 +6,6 @@ using Drevik.UI.Root;
 using Drevik.UI.Selectables;
 using Drevik.UI.Tools;
 using Engine;
-using Engine.Text;
 using Engine.UI;
 using Quorbin.Core.Logging;
 
@@ -25,9 +24,9 @@ public sealed class UIDebugSkinEntries : Behaviour
     public const string ChooseCardHeroSkinText = "Form ChooseCardHeroSkin";
     public const string UpgradeSkinText = "Upgrade skin";
 
-    private const float Width = 295f;
-    private const float Height = 48f;
-    private const float Step = 54f;
+    private const float Width = Debug.DebugEntryRows.Width;
+    private const float Height = Debug.DebugEntryRows.Height;
+    private const float Step = Debug.DebugEntryRows.Step;
 
     public UITrigger? HeroSkinRewardTrigger { get; set; }
 
@@ -138,31 +137,8 @@ public sealed class UIDebugSkinEntries : Behaviour
         host.AddChildTool(tool, opened => opened.SetupTool());
     }
 
-    private static UITrigger Entry(RectTransform parent, string text, int index)
-    {
-        var row = new GameObject(text);
-        row.Transform.SetParent(parent, worldPositionStays: false);
-        Image back = row.AddComponent<Image>();
-        back.Color = new Color(0.2f, 0.14f, 0.28f, 0.92f);
-        RectTransform rect = back.RectTransform;
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(Width, Height);
-        rect.AnchoredPosition = new Vector2(index % 2 == 0 ? -(Width / 2f) - 5f : (Width / 2f) + 5f, -(index / 2) * Step);
-        var labelObject = new GameObject("Label");
-        labelObject.Transform.SetParent(row.Transform, worldPositionStays: false);
-        TextLabel label = labelObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = 18f;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Color = Color.White;
-        label.RaycastTarget = false;
-        label.RectTransform.AnchorMin = Vector2.Zero;
-        label.RectTransform.AnchorMax = Vector2.One;
-        label.RectTransform.SizeDelta = Vector2.Zero;
-        return row.AddComponent<UITrigger>();
-    }
+    private static UITrigger Entry(RectTransform parent, string text, int index) =>
+        Debug.DebugEntryRows.Entry(parent, text, index, new Color(0.2f, 0.14f, 0.28f, 0.92f));
 
     private void OnReward(PointerEventData data) => ShowHeroSkinReward();
 
