@@ -32,8 +32,10 @@ public sealed partial class AutoplayChapter
     // Limits and times count frames at the frame clock's 60 a second, never the wall clock.
     private const float FramesPerSecond = 60f;
 
-    // The whole run in the window may take this long on the wall clock (a slow renderer), no more.
-    private static readonly TimeSpan WallLimit = TimeSpan.FromMinutes(15);
+    // The whole run in the window may take this long on the wall clock, no more: it catches a hang (each step has
+    // its own frame limit). A software renderer under a virtual display plays the chapter at ~25 frames a second,
+    // close to 15 minutes.
+    private static readonly TimeSpan WallLimit = TimeSpan.FromMinutes(30);
 
     private readonly AutoplaySettings settings;
     private readonly AutoplayWalker walker = new();
